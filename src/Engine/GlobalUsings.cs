@@ -1,0 +1,3 @@
+global using System.Collections;
+global using System.Diagnostics.CodeAnalysis;
+global using System.Numerics;

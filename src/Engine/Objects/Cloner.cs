@@ -1,0 +1,118 @@
+using System.Reflection;
+
+namespace Tidehold.Engine;
+
+/// <summary>Copies a subtree. References between its own objects and components point into the copy afterwards.</summary>
+public sealed class Cloner
+{
+    private static readonly Dictionary<Type, Member[]> MembersByType = [];
+
+    private readonly Dictionary<EngineObject, EngineObject> copies = [];
+    private readonly List<(Component Original, Component Copy)> components = [];
+
+    private Cloner() { }
+
+    /// <summary>Makes a sleeping copy: a new template, or a part of the template that is given as its parent.</summary>
+    public static GameObject Clone(GameObject original, Transform? prototypeParent)
+    {
+        ObjectDisposedException.ThrowIf(original.IsDestroyed, original);
+
+        var cloner = new Cloner();
+        var root = cloner.CopyTree(original, prototypeParent);
+        foreach (var (source, copy) in cloner.components)
+            cloner.CopyMembers(source, copy);
+        foreach (var (source, copy) in cloner.components)
+            copy.ClonedFrom(source);
+        return root;
+    }
+
+    private GameObject CopyTree(GameObject original, Transform? parent)
+    {
+        var copy = parent is null ? GameObject.CreatePrototype(original.Name) : new GameObject(original.Name, parent);
+        copy.Tag = original.Tag;
+        copy.Layer = original.Layer;
+        copy.SetActive(original.ActiveSelf);
+        copy.Transform.CopyFrom(original.Transform);
+        copies[original] = copy;
+        copies[original.Transform] = copy.Transform;
+
+        for (var i = 1; i < original.Components.Count; i++)
+        {
+            var component = original.Components[i];
+            var twin = copy.AddComponent(component.GetType());
+            copies[component] = twin;
+            components.Add((component, twin));
+        }
+
+        foreach (var child in original.Transform)
+            CopyTree(child.GameObject, copy.Transform);
+        return copy;
+    }
+
+    private void CopyMembers(Component original, Component copy)
+    {
+        foreach (var member in MembersOf(original.GetType()))
+        {
+            var value = member.Get(original);
+            if (member.Set is not null)
+                member.Set(copy, Translate(value));
+            else if (value is IList items && member.Get(copy) is IList target)
+                Refill(target, items);
+        }
+    }
+
+    private object? Translate(object? value)
+    {
+        switch (value)
+        {
+            case EngineObject reference:
+                return copies.GetValueOrDefault(reference, reference);
+            case Array { Rank: 1 } array:
+                var arrayCopy = (Array)array.Clone();
+                for (var i = 0; i < array.Length && !array.GetType().GetElementType()!.IsValueType; i++)
+                    arrayCopy.SetValue(Translate(array.GetValue(i)), i);
+                return arrayCopy;
+            case IList list when IsList(list.GetType()):
+                var listCopy = (IList)Activator.CreateInstance(list.GetType())!;
+                Refill(listCopy, list);
+                return listCopy;
+            default:
+                return value;
+        }
+    }
+
+    private void Refill(IList target, IList items)
+    {
+        target.Clear();
+        foreach (var item in items)
+            target.Add(Translate(item));
+    }
+
+    private static Member[] MembersOf(Type type)
+    {
+        if (MembersByType.TryGetValue(type, out var known))
+            return known;
+
+        const BindingFlags Public = BindingFlags.Public | BindingFlags.Instance;
+        var properties = type.GetProperties(Public)
+            .Where(property => property.GetMethod is { IsPublic: true } && property.GetIndexParameters() is [])
+            .Where(property => IsCloned(property, property.PropertyType))
+            .Where(property => property.SetMethod is { IsPublic: true } || IsList(property.PropertyType))
+            .Select(property => new Member(
+                property.GetValue,
+                property.SetMethod is { IsPublic: true } ? property.SetValue : null
+            ));
+        var fields = type.GetFields(Public)
+            .Where(field => IsCloned(field, field.FieldType) && (!field.IsInitOnly || IsList(field.FieldType)))
+            .Select(field => new Member(field.GetValue, field.IsInitOnly ? null : field.SetValue));
+        return MembersByType[type] = [.. properties, .. fields];
+    }
+
+    // Listeners belong to whoever set up the original, so a copy starts without them.
+    private static bool IsCloned(MemberInfo member, Type type) =>
+        !Attribute.IsDefined(member, typeof(NotClonedAttribute)) && !type.IsAssignableTo(typeof(Delegate));
+
+    private static bool IsList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
+
+    private sealed record Member(Func<object, object?> Get, Action<object, object?>? Set);
+}

@@ -1,0 +1,140 @@
+namespace Tidehold.Engine;
+
+/// <summary>
+/// A transform with a rectangle that is anchored in its parent's. Every object has one; that of a world object is
+/// simply empty, which makes its anchored position its local position.
+/// </summary>
+public sealed class RectTransform : Transform
+{
+    private static readonly Vector2 Centre = new(0.5f);
+
+    private Vector2 anchorMin = Centre;
+    private Vector2 anchorMax = Centre;
+    private Vector2 pivot = Centre;
+    private Vector2 anchoredPosition;
+    private Vector2 sizeDelta;
+
+    internal RectTransform() { }
+
+    /// <summary>The rectangle in the object's own space, where the pivot is the origin.</summary>
+    public Rect Rect { get; private set; }
+
+    public Vector2 AnchorMin
+    {
+        get => anchorMin;
+        set => Change(ref anchorMin, value);
+    }
+
+    public Vector2 AnchorMax
+    {
+        get => anchorMax;
+        set => Change(ref anchorMax, value);
+    }
+
+    public Vector2 Pivot
+    {
+        get => pivot;
+        set => Change(ref pivot, value);
+    }
+
+    /// <summary>The pivot's offset from its point between the anchors.</summary>
+    public Vector2 AnchoredPosition
+    {
+        get => anchoredPosition;
+        set => Change(ref anchoredPosition, value);
+    }
+
+    /// <summary>How much larger the rectangle is than the span of its anchors.</summary>
+    public Vector2 SizeDelta
+    {
+        get => sizeDelta;
+        set => Change(ref sizeDelta, value);
+    }
+
+    /// <summary>The rectangle's size, whatever the anchors are.</summary>
+    public Vector2 Size
+    {
+        get => Rect.Size;
+        set => SizeDelta = value - AnchorSpan;
+    }
+
+    /// <summary>The lower left corner's offset from the lower left anchor.</summary>
+    public Vector2 OffsetMin
+    {
+        get => anchoredPosition - sizeDelta * pivot;
+        set => SetOffsets(value, OffsetMax);
+    }
+
+    /// <summary>The upper right corner's offset from the upper right anchor.</summary>
+    public Vector2 OffsetMax
+    {
+        get => anchoredPosition + sizeDelta * (Vector2.One - pivot);
+        set => SetOffsets(OffsetMin, value);
+    }
+
+    private Rect ParentRect => Parent?.Rect ?? default;
+
+    private Vector2 AnchorSpan => ParentRect.Size * (anchorMax - anchorMin);
+
+    private Vector2 AnchorPoint => ParentRect.Min + ParentRect.Size * anchorMin + AnchorSpan * pivot;
+
+    public void SetOffsets(Vector2 min, Vector2 max)
+    {
+        sizeDelta = max - min;
+        anchoredPosition = min + sizeDelta * pivot;
+        Refit();
+    }
+
+    /// <summary>Makes the rectangle cover its parent's.</summary>
+    public void Stretch()
+    {
+        (anchorMin, anchorMax) = (Vector2.Zero, Vector2.One);
+        SetOffsets(Vector2.Zero, Vector2.Zero);
+    }
+
+    /// <summary>Fills in the world corners: lower left, upper left, upper right, lower right.</summary>
+    public void GetWorldCorners(Span<Vector3> corners)
+    {
+        corners[0] = TransformPoint(new(Rect.XMin, Rect.YMin, 0));
+        corners[1] = TransformPoint(new(Rect.XMin, Rect.YMax, 0));
+        corners[2] = TransformPoint(new(Rect.XMax, Rect.YMax, 0));
+        corners[3] = TransformPoint(new(Rect.XMax, Rect.YMin, 0));
+    }
+
+    /// <summary>Takes over the other's anchors, pivot, size and local pose.</summary>
+    public void CopyFrom(RectTransform other)
+    {
+        (anchorMin, anchorMax, pivot) = (other.anchorMin, other.anchorMax, other.pivot);
+        (anchoredPosition, sizeDelta) = (other.anchoredPosition, other.sizeDelta);
+        LocalRotation = other.LocalRotation;
+        LocalScale = other.LocalScale;
+        Place(other.LocalPosition);
+        Refit();
+    }
+
+    internal void FollowLocalPosition() => anchoredPosition = LocalPosition.XY - AnchorPoint;
+
+    internal void Refit()
+    {
+        Place(new Vector3(AnchorPoint + anchoredPosition, LocalPosition.Z));
+
+        var size = AnchorSpan + sizeDelta;
+        var rect = new Rect(-size * pivot, size);
+        if (rect == Rect)
+            return;
+
+        Rect = rect;
+        for (var i = 0; i < ChildCount; i++)
+            GetChild(i).Refit();
+        GameObject.Notify(static component => component.RectChanged());
+    }
+
+    private void Change(ref Vector2 current, Vector2 value)
+    {
+        if (current == value)
+            return;
+
+        current = value;
+        Refit();
+    }
+}

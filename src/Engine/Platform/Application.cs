@@ -1,0 +1,96 @@
+namespace Tidehold.Engine;
+
+/// <summary>The running engine: the host starts, pauses and stops it, and the game asks it about the host.</summary>
+public static class Application
+{
+    private const int DefaultFrameRate = 60;
+
+    private static IHost? host;
+
+    /// <summary>Raised after every component has heard of a pause or of its end.</summary>
+    public static event Action<bool>? PauseChanged;
+
+    public static event Action? LowMemory;
+
+    /// <summary>Raised when all objects are gone, for the engine's systems to drop what they hold.</summary>
+    public static event Action? Stopped;
+
+    public static IHost Host => host ?? throw new InvalidOperationException("The engine has not been started.");
+
+    public static bool IsRunning => host is not null;
+
+    public static bool IsPaused { get; private set; }
+
+    /// <summary>Tells the host to stop after this frame.</summary>
+    public static bool IsQuitRequested { get; private set; }
+
+    public static bool IsDevelopmentBuild => host?.IsDevelopmentBuild ?? false;
+
+    public static string DataFolder => Host.DataFolder;
+
+    /// <summary>The most frames a second that the host runs. Anything but a positive number means the default.</summary>
+    public static int TargetFrameRate
+    {
+        get;
+        set => field = value > 0 ? value : DefaultFrameRate;
+    } = DefaultFrameRate;
+
+    /// <summary>Makes the calling thread the main thread of a fresh, empty engine.</summary>
+    public static void Start(IHost newHost)
+    {
+        if (IsRunning)
+            throw new InvalidOperationException("The engine is already running.");
+
+        host = newHost;
+        (IsPaused, IsQuitRequested, TargetFrameRate) = (false, false, DefaultFrameRate);
+        MainThread.Claim();
+        Time.Reset(newHost.Clock);
+        Assets.Reset(newHost.Content);
+    }
+
+    public static void SetPaused(bool paused)
+    {
+        if (IsPaused == paused)
+            return;
+
+        IsPaused = paused;
+        Broadcast(component => component.ApplicationPaused(paused));
+        Guard.Run(PauseChanged, paused);
+    }
+
+    public static void Quit() => IsQuitRequested = true;
+
+    /// <summary>Ends the run: a pause, then the quit notification, then the destruction of every object.</summary>
+    public static void Stop()
+    {
+        SetPaused(true);
+        Broadcast(component => component.ApplicationQuitting());
+        SceneManager.UnloadAll();
+        EngineObject.ForgetDoomed();
+        Updates.Reset();
+        Guard.Run(Stopped);
+        MainThread.Release();
+        host = null;
+    }
+
+    public static void ReportLowMemory() => Guard.Run(LowMemory);
+
+    /// <summary>Opens an http or https address in the browser, and refuses anything else.</summary>
+    public static bool OpenUrl(string? address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
+        {
+            Log.Warning("Only http and https addresses are opened.");
+            return false;
+        }
+
+        Host.OpenUrl(uri);
+        return true;
+    }
+
+    private static void Broadcast(Action<Component> notification)
+    {
+        foreach (var target in SceneManager.AllObjects.Where(candidate => candidate.ActiveInHierarchy).ToArray())
+            target.Notify(notification);
+    }
+}

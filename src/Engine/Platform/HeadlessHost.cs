@@ -1,0 +1,24 @@
+namespace Tidehold.Engine;
+
+/// <summary>A host without a display, for tests and tools. It draws only when a picture is asked for.</summary>
+public class HeadlessHost(string dataFolder, IContentSource content) : IHost
+{
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    public string DataFolder => dataFolder;
+
+    public IContentSource Content => content;
+
+    public bool IsDevelopmentBuild { get; init; }
+
+    public string Clipboard { get; set; } = "";
+
+    /// <summary>The addresses that a browser would have shown.</summary>
+    public List<Uri> OpenedUrls { get; } = [];
+
+    public virtual void PollInput() { }
+
+    public virtual void Draw() { }
+
+    public void OpenUrl(Uri address) => OpenedUrls.Add(address);
+}

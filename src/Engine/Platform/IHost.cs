@@ -1,0 +1,25 @@
+namespace Tidehold.Engine;
+
+/// <summary>What the engine needs of the machine. The desktop window is one host, and the headless host its twin.</summary>
+public interface IHost
+{
+    TimeProvider Clock { get; }
+
+    /// <summary>The folder in which the game may keep files between runs.</summary>
+    string DataFolder { get; }
+
+    IContentSource Content { get; }
+
+    bool IsDevelopmentBuild { get; }
+
+    string Clipboard { get; set; }
+
+    /// <summary>Hands the engine what the player did since the last frame.</summary>
+    void PollInput();
+
+    /// <summary>Paints the frame, whose layout is final by now.</summary>
+    void Draw();
+
+    /// <summary>Shows an http or https address in the player's browser.</summary>
+    void OpenUrl(Uri address);
+}
