@@ -1,0 +1,36 @@
+namespace Tidehold.Tables;
+
+/// <summary>The features that open as the player advances.</summary>
+public enum UnlockModule
+{
+    MainUI = 1,
+    Hero = 2,
+    League = 3,
+    ArmyCard = 4,
+    Backpack = 5,
+    World = 6,
+    Mission = 7,
+    Mail = 8,
+    Rank = 9,
+    Arena = 10,
+    Radar = 11,
+    Recharge = 12,
+    Activity = 13,
+    MainUIAd = 14,
+    Skip = 15,
+    Expedition = 16,
+    QuickMerge = 17,
+    DeleteArmy = 18,
+    PushNotification = 19,
+    DailyBonus = 20,
+    WeekBonus = 21,
+    Chat = 22,
+    Lottery = 23,
+    LikeUs = 24,
+    RateUs = 25,
+    Announcement = 26,
+    FirstCharge = 27,
+    BossStrike = 33,
+    BuyCoin = 34,
+    IceQueen = 35,
+}

@@ -1,0 +1,75 @@
+namespace Tidehold.Tables;
+
+/// <summary>Loads all table families into their game-wide managers.</summary>
+public static class DesignTables
+{
+    private static readonly Lock Gate = new();
+    private static ITableSource? source;
+    private static bool loaded;
+
+    /// <summary>What <see cref="ConfigManager.InitConfig()"/> reads from.</summary>
+    public static ITableSource Source
+    {
+        get => source ?? throw new InvalidOperationException("No table source has been set");
+        set => source = value;
+    }
+
+    /// <summary>The families in loading order.</summary>
+    public static IReadOnlyList<ConfigManager> Managers { get; } =
+    [
+        ItemConfigManager.Instance,
+        LevelConfigManager.Instance,
+        NPCConfigManager.Instance,
+        CommonConfigManager.Instance,
+        MissionConfigManager.Instance,
+        ArenaConfigManager.Instance,
+        ExchangeShopConfigManager.Instance,
+        GlobalConfigConfigManager.Instance,
+        ExpeditionConfigManager.Instance,
+        MailConfigManager.Instance,
+        DirtyManager.Instance,
+        AvatarConfigManager.Instance,
+        ActivityAwardConfigManager.Instance,
+        FunctionSwitchConfigManager.Instance,
+        WorldMapConfigManager.Instance,
+        WorldMonsterConfigManager.Instance,
+        WorldResourceConfigManager.Instance,
+        NotificationConfigManager.Instance,
+        LeagueConfigManager.Instance,
+        OperationalActivityConfigManager.Instance,
+        PurchaseDataConfigManager.Instance,
+        ContestConfigManager.Instance,
+        VipConfigManager.Instance,
+        ChargeConfigManager.Instance,
+        RadarConfigManager.Instance,
+        CollectionConfigManager.Instance,
+        AdConfigManager.Instance,
+        ErrorCodeConfigManager.Instance,
+        SourceConfigManager.Instance,
+        IslandLevelConfigManager.Instance,
+        BossStrikeConfigManager.Instance,
+        LotteryConfigManager.Instance,
+    ];
+
+    /// <summary>Reads every family afresh, as the client does after each return to the login.</summary>
+    public static void Load(ITableSource from)
+    {
+        lock (Gate)
+        {
+            Source = from;
+            foreach (var manager in Managers)
+                manager.InitConfig(from);
+            loaded = true;
+        }
+    }
+
+    /// <summary>Loads once per process, by default the shipped content; any thread may call it, any number of times.</summary>
+    public static void EnsureLoaded(ITableSource? from = null)
+    {
+        lock (Gate)
+        {
+            if (!loaded)
+                Load(from ?? FolderTableSource.Shipped);
+        }
+    }
+}
