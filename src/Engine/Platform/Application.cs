@@ -3,6 +3,8 @@ namespace Tidehold.Engine;
 /// <summary>The running engine: the host starts, pauses and stops it, and the game asks it about the host.</summary>
 public static class Application
 {
+    public const string ProductName = "Tidehold";
+
     private const int DefaultFrameRate = 60;
 
     private static IHost? host;
@@ -28,6 +30,9 @@ public static class Application
 
     public static string DataFolder => Host.DataFolder;
 
+    /// <summary>The version name, such as "1.0.0".</summary>
+    public static string Version { get; } = typeof(Application).Assembly.GetName().Version!.ToString(3);
+
     /// <summary>The most frames a second that the host runs. Anything but a positive number means the default.</summary>
     public static int TargetFrameRate
     {
@@ -46,6 +51,7 @@ public static class Application
         MainThread.Claim();
         Time.Reset(newHost.Clock);
         Assets.Reset(newHost.Content);
+        SettingsStore.Open(newHost.DataFolder);
     }
 
     public static void SetPaused(bool paused)
@@ -56,6 +62,7 @@ public static class Application
         IsPaused = paused;
         Broadcast(component => component.ApplicationPaused(paused));
         Guard.Run(PauseChanged, paused);
+        SettingsStore.Save();
     }
 
     public static void Quit() => IsQuitRequested = true;
@@ -69,6 +76,7 @@ public static class Application
         EngineObject.ForgetDoomed();
         Updates.Reset();
         Guard.Run(Stopped);
+        SettingsStore.Close();
         MainThread.Release();
         host = null;
     }

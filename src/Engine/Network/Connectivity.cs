@@ -1,0 +1,101 @@
+using System.Net;
+using System.Net.Sockets;
+
+namespace Tidehold.Engine;
+
+public enum NetworkReachability
+{
+    NotReachable,
+    CarrierData,
+    LocalNetwork,
+}
+
+/// <summary>What HTTP and the sockets share: the connection pool, the kind of network, and a view of the traffic.</summary>
+public static class Connectivity
+{
+    internal static readonly HttpRequestOptionsKey<TimeSpan> ConnectTimeoutOption = new("connect-timeout");
+
+    private static int underWay;
+    private static HttpMessageInvoker? invoker;
+    private static CancellationTokenSource lifetime = new();
+
+    static Connectivity() => Application.Stopped += DropEverything;
+
+    /// <summary>Raised on the main thread for each request, as it leaves.</summary>
+    public static event Action<HttpRequest>? RequestSent;
+
+    /// <summary>Raised on the main thread for each socket, before it connects.</summary>
+    public static event Action<WebSocketClient>? SocketOpening;
+
+    /// <summary>While this is <see cref="NetworkReachability.NotReachable"/>, new requests and sockets fail.</summary>
+    public static NetworkReachability Reachability { get; set; } = NetworkReachability.LocalNetwork;
+
+    /// <summary>True while a request or a socket's opening has not yet queued its outcome for the main thread.</summary>
+    public static bool IsBusy => Volatile.Read(ref underWay) > 0;
+
+    internal static CancellationToken Lifetime => lifetime.Token;
+
+    internal static HttpMessageInvoker Invoker =>
+        invoker ??= new(
+            new SocketsHttpHandler
+            {
+                UseCookies = false,
+                Proxy = new LoopbackBypass(HttpClient.DefaultProxy),
+                ConnectCallback = ConnectAsync,
+            }
+        );
+
+    internal static void Announce(HttpRequest request) => RequestSent?.Invoke(request);
+
+    internal static void Announce(WebSocketClient socket) => SocketOpening?.Invoke(socket);
+
+    internal static void BeginWork() => Interlocked.Increment(ref underWay);
+
+    internal static void EndWork() => Interlocked.Decrement(ref underWay);
+
+    internal static void RequireNetwork()
+    {
+        if (Reachability == NetworkReachability.NotReachable)
+            throw new SocketException((int)SocketError.NetworkUnreachable);
+    }
+
+    private static async ValueTask<Stream> ConnectAsync(SocketsHttpConnectionContext context, CancellationToken token)
+    {
+        var limit = context.InitialRequestMessage.Options.TryGetValue(ConnectTimeoutOption, out var timeout)
+            ? timeout
+            : Timeout.InfiniteTimeSpan;
+        var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+        try
+        {
+            await socket.ConnectAsync(context.DnsEndPoint, token).AsTask().WaitAsync(limit, Time.Clock, token);
+            return new NetworkStream(socket, ownsSocket: true);
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
+    }
+
+    private static void DropEverything()
+    {
+        lifetime.Cancel();
+        lifetime = new();
+        invoker?.Dispose();
+        invoker = null;
+        Reachability = NetworkReachability.LocalNetwork;
+    }
+
+    private sealed class LoopbackBypass(IWebProxy system) : IWebProxy
+    {
+        public ICredentials? Credentials
+        {
+            get => system.Credentials;
+            set => system.Credentials = value;
+        }
+
+        public Uri? GetProxy(Uri destination) => system.GetProxy(destination);
+
+        public bool IsBypassed(Uri host) => host.IsLoopback || system.IsBypassed(host);
+    }
+}

@@ -1,0 +1,140 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Net.WebSockets;
+
+namespace Tidehold.Engine.Tests;
+
+public sealed class NetworkTests : EngineTest
+{
+    private readonly HttpListener listener = new();
+    private readonly string address;
+    private int served;
+
+    public NetworkTests()
+    {
+        using (var probe = new TcpListener(IPAddress.Loopback, 0))
+        {
+            probe.Start();
+            address = $"127.0.0.1:{((IPEndPoint)probe.LocalEndpoint).Port}";
+        }
+        listener.Prefixes.Add($"http://{address}/");
+        listener.Start();
+        _ = Task.Run(ServeAsync);
+    }
+
+    public override void Dispose()
+    {
+        listener.Close();
+        base.Dispose();
+    }
+
+    [Fact]
+    public void A_post_without_a_body_carries_its_content_type()
+    {
+        var request = new HttpRequest($"http://{address}/echo", HttpMethod.Post)
+        {
+            Headers = { ["content-type"] = "a/b" },
+        };
+        Assert.Equal("a/b", Finish(request).Response?.Header("X-SEEN"));
+    }
+
+    [Fact]
+    public void A_body_streams_in_fragments_and_comes_from_the_cache_until_it_is_trimmed()
+    {
+        Assert.Equal([40, 40, 20], Download());
+        Assert.Equal([40, 40, 20], Download());
+        Assert.Equal(1, served);
+
+        HttpCache.Shared.Trim(TimeSpan.FromDays(7), maxBytes: 10);
+        Download();
+        Assert.Equal(2, served);
+
+        List<int> Download()
+        {
+            List<int> sizes = [];
+            var request = new HttpRequest($"http://{address}/file") { FragmentSize = 40, UseCache = true };
+            request.FragmentReceived += fragment => sizes.Add(fragment.Length);
+            Finish(request);
+            return sizes;
+        }
+    }
+
+    [Fact]
+    public void Every_way_to_fail_completes_in_a_later_frame_with_its_state()
+    {
+        var aborted = new HttpRequest($"http://{address}/silent");
+        aborted.Abort();
+        Assert.Equal(HttpState.Aborted, Finish(aborted).State);
+        Assert.Equal(HttpState.Failed, Finish(new("not an address")).State);
+        Assert.Equal(HttpState.TimedOut, Finish(new($"http://{address}/silent") { Timeout = TimeSpan.Zero }).State);
+
+        Connectivity.Reachability = NetworkReachability.NotReachable;
+        Assert.Equal(HttpState.Failed, Finish(new($"http://{address}/echo")).State);
+    }
+
+    [Theory]
+    [InlineData(true, "closed")]
+    [InlineData(false, "failed")]
+    public void A_socket_delivers_whole_messages_in_order_and_ends_once(bool orderly, string ending)
+    {
+        List<string> events = [];
+        var socket = new WebSocketClient($"ws://{address}/socket");
+        socket.Opened += () =>
+        {
+            socket.Send(new byte[100_000]);
+            socket.Send([1]);
+        };
+        socket.MessageReceived += message => events.Add($"{message.Length}");
+        socket.Closed += (_, _) => events.Add("closed");
+        socket.Failed += _ => events.Add("failed");
+        socket.Open();
+        RunUntil(() => events.Count == 2);
+
+        (orderly ? socket.Close : (Action)socket.Abort)();
+        RunUntil(() => events.Count == 3);
+        Assert.Equal(["100000", "1", ending], events);
+        Assert.False(socket.IsOpen);
+    }
+
+    private static HttpRequest Finish(HttpRequest request)
+    {
+        Assert.False(request.Send().IsDone);
+        RunUntil(() => request.IsDone);
+        return request;
+    }
+
+    private static void RunUntil(Func<bool> condition) =>
+        Assert.True(
+            SpinWait.SpinUntil(
+                () =>
+                {
+                    Frames();
+                    return condition();
+                },
+                TimeSpan.FromMinutes(1)
+            )
+        );
+
+    private async Task ServeAsync()
+    {
+        while (await listener.GetContextAsync() is var context)
+        {
+            served++;
+            if (context.Request.IsWebSocketRequest)
+                _ = EchoAsync((await context.AcceptWebSocketAsync(null)).WebSocket);
+            else if (context.Request.RawUrl != "/silent")
+            {
+                context.Response.Headers["x-seen"] = context.Request.ContentType ?? "none";
+                context.Response.Close(new byte[100], willBlock: true);
+            }
+        }
+    }
+
+    private static async Task EchoAsync(WebSocket socket)
+    {
+        var buffer = new byte[4096];
+        while (await socket.ReceiveAsync(buffer, default) is { MessageType: WebSocketMessageType.Binary } piece)
+            await socket.SendAsync(buffer.AsMemory(0, piece.Count), piece.MessageType, piece.EndOfMessage, default);
+        await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "", default);
+    }
+}

@@ -1,0 +1,140 @@
+namespace Tidehold.Engine.Tests;
+
+public sealed class LifecycleTests : EngineTest
+{
+    [Fact]
+    public void A_component_wakes_in_the_call_starts_once_and_dies_at_the_end_of_the_frame()
+    {
+        var target = new GameObject();
+        var probe = target.AddComponent<Probe>();
+        Assert.Equal("awake enable", probe.Take());
+
+        Frames();
+        Assert.Equal("start update late", probe.Take());
+
+        target.SetActive(false);
+        Frames();
+        target.SetActive(true);
+        target.Destroy();
+        Assert.True(probe.IsAlive());
+        Frames();
+        Assert.Equal("disable enable update late disable destroy", probe.Take());
+        Assert.False(target.IsAlive() || probe.IsAlive());
+    }
+
+    [Fact]
+    public void A_hidden_object_sleeps_until_its_ancestor_shows()
+    {
+        var parent = new GameObject();
+        parent.SetActive(false);
+        var probe = new GameObject("child", parent.Transform).AddComponent<Probe>();
+        Frames();
+        Assert.Equal("", probe.Take());
+
+        probe.Enabled = false;
+        parent.SetActive(true);
+        Frames();
+        Assert.Equal("awake", probe.Take());
+    }
+
+    [Fact]
+    public void An_exception_ends_only_its_own_callback()
+    {
+        new GameObject().AddComponent<Probe>().OnUpdate = () => throw new InvalidOperationException("boom");
+        var next = new GameObject().AddComponent<Probe>();
+        Frames();
+        Assert.Equal(["boom"], TakeFaults());
+        Assert.Contains("update", next.Take());
+    }
+
+    [Fact]
+    public void Closing_is_pause_then_quit_then_destruction()
+    {
+        var probe = new GameObject().AddComponent<Probe>();
+        probe.Take();
+        Application.Stop();
+        Assert.Equal("pause quit disable destroy", probe.Take());
+    }
+
+    [Fact]
+    public void A_copy_points_at_its_own_nodes_and_has_no_listeners()
+    {
+        var outside = new GameObject("outside");
+        var template = GameObject.CreatePrototype("card");
+        var icon = new GameObject("__Icon (1)", template.Transform);
+        icon.SetActive(false);
+        var original = template.Add(
+            new Probe
+            {
+                Target = icon.Transform,
+                Others = { icon, outside },
+                OnUpdate = () => { },
+            }
+        );
+
+        var copy = template.Instantiate().RequireComponent<Probe>();
+
+        var copiedIcon = copy.Transform.Require("__Icon (1)");
+        Assert.Same(copiedIcon, copy.Target);
+        Assert.Equal([copiedIcon.GameObject, outside], copy.Others);
+        Assert.False(copiedIcon.GameObject.ActiveSelf);
+        Assert.Null(copy.OnUpdate);
+        Assert.Equal(("", "awake enable"), (original.Take(), copy.Take()));
+    }
+
+    [Fact]
+    public void A_held_scene_stalls_and_then_replaces_all_but_the_survivors()
+    {
+        Content["scenes/Harbour.xml"] = """<Scene><Node name="Pier" /></Scene>""";
+        var (doomed, survivor) = (new GameObject(), new GameObject());
+        survivor.DontDestroyOnLoad();
+
+        var load = SceneManager.LoadSceneAsync("Harbour");
+        load.AllowActivation = false;
+        Frames(5);
+        Assert.Equal((0.9f, false, true), (load.Progress, load.IsDone, doomed.IsAlive()));
+
+        load.AllowActivation = true;
+        Frames(2);
+        Assert.Equal((true, false, true), (load.IsDone, doomed.IsAlive(), survivor.IsAlive()));
+        Assert.Equal("Harbour", GameObject.Find("Pier")?.Scene.Name);
+    }
+
+    private sealed class Probe : Component
+    {
+        private readonly List<string> calls = [];
+
+        public Transform? Target { get; set; }
+        public List<GameObject> Others { get; } = [];
+        public Action? OnUpdate { get; set; }
+
+        public string Take()
+        {
+            var text = string.Join(' ', calls);
+            calls.Clear();
+            return text;
+        }
+
+        protected override void Awake() => calls.Add("awake");
+
+        protected override void OnEnable() => calls.Add("enable");
+
+        protected override void Start() => calls.Add("start");
+
+        protected override void Update()
+        {
+            calls.Add("update");
+            OnUpdate?.Invoke();
+        }
+
+        protected override void LateUpdate() => calls.Add("late");
+
+        protected override void OnDisable() => calls.Add("disable");
+
+        protected override void OnDestroy() => calls.Add("destroy");
+
+        protected override void OnApplicationPause(bool paused) => calls.Add("pause");
+
+        protected override void OnApplicationQuit() => calls.Add("quit");
+    }
+}
