@@ -1,0 +1,11 @@
+namespace Tidehold.Engine;
+
+/// <summary>Reads its start value once, at its first step, and then shows that value with the progress made.</summary>
+internal sealed class ValueTween<T>(Func<T> readStart, float seconds, Action<T, float> show)
+    : Tween(seconds, Ease.OutQuad)
+    where T : struct
+{
+    private T? start;
+
+    private protected override void Apply(float progress) => show(start ??= readStart(), progress);
+}
