@@ -1,0 +1,63 @@
+using SkiaSharp;
+
+namespace Tidehold.Engine;
+
+public sealed partial class Painter
+{
+    private const int ShineBands = 6;
+
+    private static readonly PropertyId HoleCentre = "_Center";
+    private static readonly PropertyId HoleRadius = "_Silder";
+    private static readonly PropertyId HoleSoftness = "_Gradient";
+    private static readonly PropertyId HoleIsBox = "_Rect";
+    private static readonly PropertyId HoleSize = "_Extend";
+    private static readonly PropertyId ShineLocation = "_ShinyLocation";
+    private static readonly PropertyId ShineWidth = "_ShinyWidth";
+    private static readonly PropertyId ShineRotation = "_ShinyRotation";
+    private static readonly PropertyId ShineSoftness = "_ShinySoftness";
+    private static readonly PropertyId ShineBrightness = "_ShinyBrightness";
+    private static readonly PropertyId ShineColor = "_ShinyColor";
+
+    private readonly SoftHole softHole = new();
+
+    private float FindFloat(PropertyId id, float fallback = 0) => FindVector(id)?.X ?? fallback;
+
+    private void DrawSoftHole(Rect rect, Color color)
+    {
+        var centre = FindVector(HoleCentre) ?? default;
+        var size = FindVector(HoleSize) ?? default;
+        var isBox = FindFloat(HoleIsBox) > 0;
+        var shape = new SoftHole.Shape(
+            new Vector2(centre.X, -centre.Y),
+            isBox ? new Vector2(size.X, size.Y) / 2 : Vector2.Zero,
+            isBox ? 0 : FindFloat(HoleRadius),
+            FindFloat(HoleSoftness)
+        );
+        softHole.Draw(Skia(), ToSkia(rect), shape, ToSkia(Tinted(color)));
+    }
+
+    /// <summary>Adds the picture's silhouette as light within nested bands, whose overlap makes the soft edge.</summary>
+    private void DrawShine(SKImage image, SKRect source, Rect rect, float alpha)
+    {
+        var target = ToSkia(rect);
+        var span = new Vector2(rect.Width, rect.Height).Length();
+        var halfWidth = FindFloat(ShineWidth, 0.25f) * span / 2;
+        var middle = (FindFloat(ShineLocation) - 0.5f) * (span + 2 * halfWidth);
+        var softness = FindFloat(ShineSoftness, 1);
+        var light = ToSkia(FindVector(ShineColor) ?? Vector4.One);
+
+        paint.ColorFilter = ColorFilters.Tint(light, light, grey: false);
+        paint.Color = ToSkia(new Vector4(alpha * FindFloat(ShineBrightness, 1) * 0.7f / ShineBands));
+        paint.BlendMode = SKBlendMode.Plus;
+        for (var band = 0; band < ShineBands; band++)
+        {
+            var reach = halfWidth * (1 - softness * band / ShineBands);
+            canvas.Save();
+            Skia().Translate(target.MidX, target.MidY);
+            canvas.RotateDegrees(-FindFloat(ShineRotation));
+            canvas.ClipRect(new SKRect(middle - reach, -span, middle + reach, span), antialias: true);
+            Skia().DrawImage(image, source, target, Raster.Sampling(TextureFilter.Bilinear), paint);
+            canvas.Restore();
+        }
+    }
+}

@@ -1,0 +1,125 @@
+using SkiaSharp;
+
+namespace Tidehold.Engine;
+
+public sealed partial class Painter
+{
+    private static readonly Rect WholeTexture = new(0, 0, 1, 1);
+
+    /// <summary>Stretches a sprite over a rectangle.</summary>
+    public void DrawSprite(Sprite sprite, Rect rect, Color color) =>
+        DrawTexture(sprite.Texture, rect, sprite.Uv, color);
+
+    /// <summary>Stretches an area of a texture over a rectangle; an area beyond 0 to 1 wraps, and no texture is plain colour.</summary>
+    public void DrawTexture(Texture? texture, Rect rect, Rect uv, Color color)
+    {
+        if (texture is null)
+        {
+            FillRect(rect, color);
+            return;
+        }
+        uv = Material?.MapUv(uv) ?? uv;
+        if (uv.Width == 0 || uv.Height == 0 || !ShouldDraw(rect, color))
+            return;
+
+        var scale = PixelLength(rect.Width / (uv.Width * texture.Width), rect.Height / (uv.Height * texture.Height));
+        if (!IsWithinTexture(uv))
+        {
+            DrawWrapped(texture, scale, rect, uv, color);
+            return;
+        }
+
+        var raster = texture.GetRaster(scale, packed: true);
+        var source = SourceArea(raster, uv);
+        var sampling = Raster.Sampling(texture.Filter);
+        Skia().DrawImage(raster.Image, source, ToSkia(rect), sampling, Prepare(color, textured: true));
+        if (Shader == Shader.Shiny)
+            DrawShine(raster.Image, source, rect, color.A);
+    }
+
+    /// <summary>Stretches a sprite's middle and keeps its border, which shrinks evenly when the rectangle is too small for it.</summary>
+    public void DrawSliced(Sprite sprite, Rect rect, Color color, float unitsPerPixel = 1, bool fillCenter = true)
+    {
+        if (!sprite.HasBorder)
+        {
+            DrawSprite(sprite, rect, color);
+            return;
+        }
+        if (!ShouldDraw(rect, color))
+            return;
+
+        var (left, top, right, bottom) = sprite.Border;
+        var unit = MathF.Min(unitsPerPixel, MathF.Min(rect.Width / (left + right), rect.Height / (top + bottom)));
+        var raster = sprite.Texture.GetRaster(PixelLength(unit, unit), packed: true);
+        var (source, target) = (SourceArea(raster, sprite.Uv), ToSkia(rect));
+        var texel = new Vector2(source.Width, source.Height) / sprite.Size;
+
+        ReadOnlySpan<float> fromX =
+        [
+            source.Left,
+            source.Left + left * texel.X,
+            source.Right - right * texel.X,
+            source.Right,
+        ];
+        ReadOnlySpan<float> fromY =
+        [
+            source.Top,
+            source.Top + top * texel.Y,
+            source.Bottom - bottom * texel.Y,
+            source.Bottom,
+        ];
+        ReadOnlySpan<float> toX = [target.Left, target.Left + left * unit, target.Right - right * unit, target.Right];
+        ReadOnlySpan<float> toY = [target.Top, target.Top + top * unit, target.Bottom - bottom * unit, target.Bottom];
+
+        Skia();
+        Prepare(color, textured: true);
+        var sampling = Raster.Sampling(sprite.Texture.Filter);
+        for (var cell = 0; cell < 9; cell++)
+        {
+            var (row, column) = Math.DivRem(cell, 3);
+            var to = new SKRect(toX[column], toY[row], toX[column + 1], toY[row + 1]);
+            if (to.Width <= 0 || to.Height <= 0 || (cell == 4 && !fillCenter))
+                continue;
+            var from = new SKRect(fromX[column], fromY[row], fromX[column + 1], fromY[row + 1]);
+            canvas.DrawImage(raster.Image, NotEmpty(from), to, sampling, paint);
+        }
+    }
+
+    /// <summary>Repeats a sprite's texture over a rectangle, from its bottom left.</summary>
+    public void DrawTiled(Sprite sprite, Rect rect, Color color, float unitsPerPixel = 1)
+    {
+        var tile = sprite.Texture.Size * unitsPerPixel;
+        DrawTexture(sprite.Texture, rect, new Rect(0, 0, rect.Width / tile.X, rect.Height / tile.Y), color);
+    }
+
+    private static bool IsWithinTexture(Rect uv) =>
+        uv is { X: >= 0, Y: >= 0, Width: > 0, Height: > 0 }
+        && uv.X + uv.Width <= 1.0001f
+        && uv.Y + uv.Height <= 1.0001f;
+
+    private static SKRect SourceArea(Raster raster, Rect uv)
+    {
+        var area = raster.Area;
+        return SKRect.Create(
+            area.Left + uv.X * area.Width,
+            area.Top + (1 - uv.Y - uv.Height) * area.Height,
+            uv.Width * area.Width,
+            uv.Height * area.Height
+        );
+    }
+
+    // Borders that meet in the middle of a sprite leave a line to stretch, which Skia would skip.
+    private static SKRect NotEmpty(SKRect area) =>
+        SKRect.Inflate(area, area.Width < 0.01f ? 0.01f : 0, area.Height < 0.01f ? 0.01f : 0);
+
+    private void DrawWrapped(Texture texture, float scale, Rect rect, Rect uv, Color color)
+    {
+        var raster = texture.GetRaster(scale, packed: false);
+        var (source, target) = (SourceArea(raster, uv), ToSkia(rect));
+        Skia().Translate(target.Left, target.Top);
+        canvas.Scale(target.Width / source.Width, target.Height / source.Height);
+        canvas.Translate(-source.Left, -source.Top);
+        var shader = raster.GetShader(texture.WrapX, texture.WrapY, texture.Filter);
+        canvas.DrawRect(source.Standardized, Prepare(color, textured: true, shader));
+    }
+}

@@ -1,0 +1,125 @@
+using SkiaSharp;
+
+namespace Tidehold.Engine;
+
+/// <summary>Draws in an object's local xy plane (y up) onto a window or a bitmap, and skips what is out of sight.</summary>
+public sealed partial class Painter
+{
+    private readonly SKPaint paint = new();
+    private SKCanvas canvas = null!;
+    private Matrix4x4 worldToPixels;
+    private Matrix4x4 localToPixels;
+    private float pixelsPerUnit;
+
+    internal Painter() { }
+
+    /// <summary>The camera that is drawing; null for overlays and captures.</summary>
+    public Camera? Camera { get; private set; }
+
+    /// <summary>Shades, tints and scrolls all that is drawn until it is changed.</summary>
+    public Material? Material { get; set; }
+
+    /// <summary>Overrides values of the material.</summary>
+    public MaterialProperties? Properties { get; set; }
+
+    public Texture? MainTexture => Properties?.GetTexture(PropertyId.MainTexture) ?? Material?.MainTexture;
+
+    private Shader Shader => Material?.Shader ?? Shader.Sprite;
+
+    public void SetTransform(in Matrix4x4 localToWorld) => localToPixels = localToWorld * worldToPixels;
+
+    /// <summary>Starts a plane that faces the viewer at a world position, in world units, turned anticlockwise.</summary>
+    public void SetBillboard(Vector3 position, float degrees = 0)
+    {
+        var (sin, cos) = MathF.SinCos(float.DegreesToRadians(degrees));
+        (sin, cos) = (sin * pixelsPerUnit, cos * pixelsPerUnit);
+        var origin = Vector3.Transform(position, worldToPixels);
+        localToPixels = new Matrix4x4(new Matrix3x2(cos, -sin, -sin, -cos, origin.X, origin.Y));
+    }
+
+    /// <summary>Applies a further transform inside the current local plane.</summary>
+    public void Concat(in Matrix3x2 matrix) => localToPixels = new Matrix4x4(matrix) * localToPixels;
+
+    public void Scale(float x, float y) => Concat(Matrix3x2.CreateScale(x, y));
+
+    /// <summary>Whether any of a local rectangle may show, given the target's size and the clips.</summary>
+    public bool IsVisible(Rect rect) => PixelBounds(rect).IntersectsWith(clip);
+
+    /// <summary>The raw canvas, placed in the local plane but with y down: local (x, y) is its (x, -y).</summary>
+    public SKCanvas Skia()
+    {
+        ref readonly var m = ref localToPixels;
+        canvas.SetMatrix(new SKMatrix(m.M11, -m.M21, m.M41, m.M12, -m.M22, m.M42, 0, 0, 1));
+        return canvas;
+    }
+
+    public void FillRect(Rect rect, Color color)
+    {
+        if (!ShouldDraw(rect, color))
+            return;
+        Skia().DrawRect(ToSkia(rect), Prepare(color, textured: false));
+    }
+
+    internal void Begin(SKCanvas target, SKRect viewport, in Matrix4x4 view, Camera? camera)
+    {
+        (canvas, worldToPixels, Camera) = (target, view, camera);
+        pixelsPerUnit = new Vector3(view.M11, view.M21, view.M31).Length();
+        clip = viewport;
+        outerClips.Clear();
+    }
+
+    internal Vector4? FindVector(PropertyId id) => Properties?.FindVector(id) ?? Material?.FindVector(id);
+
+    private static SKRect ToSkia(Rect rect) => new(rect.X, -rect.Y - rect.Height, rect.X + rect.Width, -rect.Y);
+
+    private static SKColor ToSkia(Vector4 color)
+    {
+        var bytes = Vector4.Clamp(color, Vector4.Zero, Vector4.One) * 255 + new Vector4(0.5f);
+        return new SKColor((byte)bytes.X, (byte)bytes.Y, (byte)bytes.Z, (byte)bytes.W);
+    }
+
+    private static Vector4 ToVector(Color color) => new(color.R, color.G, color.B, color.A);
+
+    private Vector4 Tinted(Color color) => ToVector(color) * (FindVector(PropertyId.Color) ?? Vector4.One);
+
+    /// <summary>False when the rectangle is unseen, or when the material has drawn it in its own way.</summary>
+    private bool ShouldDraw(Rect rect, Color color)
+    {
+        if (color.A <= 0 || rect.Width <= 0 || rect.Height <= 0 || !IsVisible(rect))
+            return false;
+        if (Shader != Shader.SoftHole)
+            return true;
+        DrawSoftHole(rect, color);
+        return false;
+    }
+
+    private SKPaint Prepare(Color color, bool textured, SKShader? shader = null)
+    {
+        var tint = ToSkia(Tinted(color));
+        var dark = FindVector(PropertyId.Black) is { } black ? ToSkia(black) : SKColors.Black;
+        paint.Color = tint;
+        paint.Shader = shader;
+        paint.ColorFilter = ColorFilters.Tint(textured ? tint : SKColors.White, dark, Shader == Shader.Grey);
+        paint.BlendMode = Shader == Shader.Additive ? SKBlendMode.Plus : SKBlendMode.SrcOver;
+        return paint;
+    }
+
+    /// <summary>How many target pixels a local length along x and along y covers; the longer of the two.</summary>
+    private float PixelLength(float x, float y)
+    {
+        ref readonly var m = ref localToPixels;
+        var alongX = (m.M11 * m.M11 + m.M12 * m.M12) * x * x;
+        var alongY = (m.M21 * m.M21 + m.M22 * m.M22) * y * y;
+        return MathF.Sqrt(MathF.Max(alongX, alongY));
+    }
+
+    private SKRect PixelBounds(Rect rect)
+    {
+        ref readonly var m = ref localToPixels;
+        var (halfWidth, halfHeight) = (rect.Width / 2, rect.Height / 2);
+        var centre = Vector2.Transform(new Vector2(rect.X + halfWidth, rect.Y + halfHeight), m);
+        var reachX = MathF.Abs(m.M11 * halfWidth) + MathF.Abs(m.M21 * halfHeight);
+        var reachY = MathF.Abs(m.M12 * halfWidth) + MathF.Abs(m.M22 * halfHeight);
+        return new SKRect(centre.X - reachX, centre.Y - reachY, centre.X + reachX, centre.Y + reachY);
+    }
+}

@@ -1,0 +1,72 @@
+using SkiaSharp;
+
+namespace Tidehold.Engine;
+
+/// <summary>Fills a rectangle except for a hole whose edge fades outwards.</summary>
+internal sealed class SoftHole
+{
+    private const string Source = """
+        uniform float2 centre;
+        uniform float2 halfSize;
+        uniform float radius;
+        uniform float softness;
+        uniform float3 colour;
+
+        half4 main(float2 point) {
+            float outside = length(max(abs(point - centre) - halfSize, 0.0)) - radius;
+            return half4(half3(colour), 1.0) * half(smoothstep(0.0, softness, outside));
+        }
+        """;
+
+    private readonly Lazy<SKRuntimeEffect> effect = new(() =>
+        SKRuntimeEffect.CreateShader(Source, out var errors) ?? throw new InvalidOperationException(errors)
+    );
+    private readonly SKPaint plain = new();
+    private readonly SKPaint shaded = new();
+    private (Shape, SKColor)? shadedFor;
+
+    public void Draw(SKCanvas canvas, SKRect area, Shape shape, SKColor color)
+    {
+        plain.Color = shaded.Color = color;
+        if (shape.Radius <= 0 && shape.HalfSize == Vector2.Zero)
+        {
+            canvas.DrawRect(area, plain);
+            return;
+        }
+        if (shadedFor != (shape, color))
+            Shade(shape, color);
+
+        // The shader is slow without a graphics card, so it runs only around the hole.
+        var reach = shape.HalfSize + new Vector2(shape.Radius + shape.Softness + 1);
+        var (min, max) = (shape.Centre - reach, shape.Centre + reach);
+        var hole = new SKRect(min.X, min.Y, max.X, max.Y);
+        DrawClipped(canvas, area, hole, SKClipOperation.Difference, plain);
+        DrawClipped(canvas, area, hole, SKClipOperation.Intersect, shaded);
+    }
+
+    private static void DrawClipped(SKCanvas canvas, SKRect area, SKRect clip, SKClipOperation operation, SKPaint paint)
+    {
+        canvas.Save();
+        canvas.ClipRect(clip, operation);
+        canvas.DrawRect(area, paint);
+        canvas.Restore();
+    }
+
+    private void Shade(Shape shape, SKColor color)
+    {
+        using var uniforms = new SKRuntimeEffectUniforms(effect.Value)
+        {
+            ["centre"] = new SKPoint(shape.Centre.X, shape.Centre.Y),
+            ["halfSize"] = new SKPoint(shape.HalfSize.X, shape.HalfSize.Y),
+            ["radius"] = shape.Radius,
+            ["softness"] = MathF.Max(shape.Softness, 0.5f),
+            ["colour"] = new SKPoint3(color.Red / 255f, color.Green / 255f, color.Blue / 255f),
+        };
+        using var shader = effect.Value.ToShader(uniforms);
+        shaded.Shader = shader;
+        shadedFor = (shape, color);
+    }
+
+    /// <summary>A box grown by a radius: a circle has no box, and a box no radius.</summary>
+    public readonly record struct Shape(Vector2 Centre, Vector2 HalfSize, float Radius, float Softness);
+}

@@ -1,0 +1,32 @@
+namespace Tidehold.Engine;
+
+/// <summary>Draws a line through given points; its width is in world units whatever the object's scale.</summary>
+public sealed class LineRenderer : RibbonRenderer
+{
+    private Vector3[] positions = [Vector3.Zero, Vector3.Zero];
+
+    public IReadOnlyList<Vector3> Positions
+    {
+        get => positions;
+        set => positions = [.. value];
+    }
+
+    public int PositionCount
+    {
+        get => positions.Length;
+        set => Array.Resize(ref positions, value);
+    }
+
+    public bool UseWorldSpace { get; set; }
+    public bool Loop { get; set; }
+
+    private protected override int PointCount => positions.Length + (Loop && positions.Length > 2 ? 1 : 0);
+
+    public void SetPosition(int index, Vector3 position) => positions[index] = position;
+
+    private protected override Vector3 GetWorldPoint(int index)
+    {
+        var position = positions[index % positions.Length];
+        return UseWorldSpace ? position : Transform.TransformPoint(position);
+    }
+}

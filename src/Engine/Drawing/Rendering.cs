@@ -1,0 +1,88 @@
+using SkiaSharp;
+
+namespace Tidehold.Engine;
+
+/// <summary>Paints what the cameras see, for the host's window or into a texture.</summary>
+public static class Rendering
+{
+    private static readonly List<Drawable> Drawables = [];
+    private static readonly DrawQueue Queue = new();
+
+    /// <summary>Paints the whole screen, with its top left corner at the given pixel of the canvas.</summary>
+    public static void Draw(SKCanvas canvas, SKPointI corner = default)
+    {
+        TexturePages.BeginFrame(Screen.Width);
+        var viewport = SKRect.Create(corner.X, corner.Y, Screen.Width, Screen.Height);
+        var screenToPixels =
+            Matrix4x4.CreateScale(1, -1, 1) * Matrix4x4.CreateTranslation(viewport.Left, viewport.Bottom, 0);
+
+        canvas.Save();
+        canvas.ClipRect(viewport);
+        Camera.SortByDepth();
+        if (Camera.All is not [{ BackgroundColor.A: >= 1 }, ..])
+            canvas.Clear(SKColors.Black);
+        for (var i = 0; i < Camera.All.Count; i++)
+            DrawView(canvas, viewport, Camera.All[i].WorldToScreen * screenToPixels, Camera.All[i]);
+        DrawView(canvas, viewport, screenToPixels, camera: null);
+        canvas.Restore();
+    }
+
+    /// <summary>A picture of the screen as it is now.</summary>
+    public static Texture CaptureScreen() => Capture("Screen", Screen.Width, Screen.Height, canvas => Draw(canvas));
+
+    /// <summary>A picture of an object's rectangle with all that is drawn by it and below it, such as a canvas.</summary>
+    public static Texture Capture(RectTransform root, int width, int height)
+    {
+        var area = root.Rect;
+        Matrix4x4.Invert(root.LocalToWorld, out var worldToLocal);
+        Queue.Begin(
+            worldToLocal
+                * Matrix4x4.CreateTranslation(-area.XMin, -area.YMax, 0)
+                * Matrix4x4.CreateScale(width / area.Width, -height / area.Height, 1)
+        );
+        foreach (var drawable in root.GetComponentsInChildren<Drawable>())
+        {
+            if (drawable.Slot >= 0)
+                Queue.Add(drawable);
+        }
+        return Capture(root.Name, width, height, canvas => Queue.Paint(canvas, SKRect.Create(width, height), null));
+    }
+
+    internal static void Add(Drawable drawable)
+    {
+        drawable.Slot = Drawables.Count;
+        Drawables.Add(drawable);
+    }
+
+    internal static void Remove(Drawable drawable)
+    {
+        if (drawable.Slot < 0)
+            return;
+
+        var last = Drawables[drawable.Slot] = Drawables[^1];
+        last.Slot = drawable.Slot;
+        drawable.Slot = -1;
+        Drawables.RemoveAt(Drawables.Count - 1);
+    }
+
+    private static void DrawView(SKCanvas canvas, SKRect viewport, in Matrix4x4 worldToPixels, Camera? camera)
+    {
+        if (camera is { BackgroundColor.A: > 0 })
+            canvas.DrawColor(new SKColor(camera.BackgroundColor.Argb), SKBlendMode.SrcOver);
+
+        Queue.Begin(worldToPixels);
+        foreach (var drawable in Drawables)
+        {
+            if (camera is null ? drawable.IsOverlay : !drawable.IsOverlay && drawable.IsSeenBy(camera))
+                Queue.Add(drawable);
+        }
+        Queue.Paint(canvas, viewport, camera);
+    }
+
+    private static BitmapTexture Capture(string name, int width, int height, Action<SKCanvas> paint)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(width, height));
+        paint(surface.Canvas);
+        return new(name, surface.Snapshot());
+    }
+}

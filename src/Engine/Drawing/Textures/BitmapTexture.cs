@@ -1,0 +1,13 @@
+using SkiaSharp;
+
+namespace Tidehold.Engine;
+
+/// <summary>A texture of fixed pixels: a decoded file or a capture.</summary>
+internal sealed class BitmapTexture(string name, SKImage image) : Texture(name, image.Width, image.Height)
+{
+    private readonly Raster raster = new(image);
+
+    internal override Raster GetRaster(float scale, bool packed) => raster;
+
+    internal override SKImage GetExactImage() => image;
+}

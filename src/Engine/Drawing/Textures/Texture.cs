@@ -1,0 +1,50 @@
+using SkiaSharp;
+
+namespace Tidehold.Engine;
+
+/// <summary>What a texture shows beyond its edges.</summary>
+public enum TextureWrap
+{
+    Clamp,
+    Repeat,
+}
+
+/// <summary>How a texture is sampled between its pixels.</summary>
+public enum TextureFilter
+{
+    Bilinear,
+    Point,
+}
+
+/// <summary>A picture with a size in pixels; texture coordinates run from its bottom left (0, 0) to (1, 1).</summary>
+public abstract class Texture(string name, int width, int height)
+{
+    public string Name { get; set; } = name;
+    public int Width { get; } = width;
+    public int Height { get; } = height;
+    public Vector2 Size => new(Width, Height);
+    public TextureWrap WrapX { get; set; } = TextureWrap.Repeat;
+    public TextureWrap WrapY { get; set; } = TextureWrap.Repeat;
+    public TextureFilter Filter { get; set; }
+
+    /// <summary>Decodes a PNG or JPEG file; null when the bytes are neither.</summary>
+    public static Texture? Decode(ReadOnlySpan<byte> bytes, string name = "")
+    {
+        using var encoded = bytes.IsEmpty ? null : SKImage.FromEncodedData(bytes);
+        return encoded?.ToRasterImage(ensurePixelData: true) is { } image ? new BitmapTexture(name, image) : null;
+    }
+
+    public byte[] EncodeToPng()
+    {
+        using var data = GetExactImage().Encode(SKEncodedImageFormat.Png, 100);
+        return data.ToArray();
+    }
+
+    public override string ToString() => Name;
+
+    /// <summary>The pixels to draw from when one texture pixel covers <paramref name="scale"/> screen pixels.</summary>
+    internal abstract Raster GetRaster(float scale, bool packed);
+
+    /// <summary>The picture at its nominal size.</summary>
+    internal abstract SKImage GetExactImage();
+}
