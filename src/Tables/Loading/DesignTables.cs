@@ -19,6 +19,8 @@ public static class DesignTables
     [
         ItemConfigManager.Instance,
         LevelConfigManager.Instance,
+        HeroConfigManager.Instance,
+        BattleConfigManager.Instance,
         NPCConfigManager.Instance,
         CommonConfigManager.Instance,
         MissionConfigManager.Instance,
@@ -36,6 +38,7 @@ public static class DesignTables
         WorldResourceConfigManager.Instance,
         NotificationConfigManager.Instance,
         LeagueConfigManager.Instance,
+        BuffInfoConfigManager.Instance,
         OperationalActivityConfigManager.Instance,
         PurchaseDataConfigManager.Instance,
         ContestConfigManager.Instance,

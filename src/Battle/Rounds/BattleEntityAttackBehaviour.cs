@@ -1,0 +1,42 @@
+namespace Tidehold.Battle;
+
+/// <summary>An entity's turn, which a hero skill may have run a second time.</summary>
+internal sealed class BattleEntityAttackBehaviour(BattleEntity entity, BattleHeroSystem heroSystem)
+    : BattleBehaviour(heroSystem)
+{
+    private AttackBehaviourFlow? flow;
+    private AttackBehaviourFlowContext? context;
+
+    public BattleEntity Entity => entity;
+    public override double Speed => entity.Speed + entity.GetAdditionalSpeed();
+    public override bool Available => entity.Available;
+
+    public override void Enter()
+    {
+        base.Enter();
+        StartTurn(AttackBehaviourFlowContext.FirstTurn);
+    }
+
+    public override void Finish()
+    {
+        var common = BattleCommon.Instance;
+        if (context?.RestartFlag > 0 && !common.CheckAllDied(!entity.IsEnemy) && !common.CheckAllDied(entity.IsEnemy))
+            StartTurn(AttackBehaviourFlowContext.RestartedTurn);
+        else
+            base.Finish();
+    }
+
+    public override void Exit()
+    {
+        flow?.Dispose();
+        flow = null;
+    }
+
+    private void StartTurn(int restartFlag)
+    {
+        flow?.Dispose();
+        context = new AttackBehaviourFlowContext(entity, Finish) { RestartFlag = restartFlag };
+        flow = AttackBehaviourFlow.Create(context);
+        flow.Startup();
+    }
+}
