@@ -1,1 +1,6 @@
-return 0;
+using System.CommandLine;
+
+var root = new RootCommand("Checks, measures and produces Tidehold's content.");
+foreach (var type in typeof(Program).Assembly.GetTypes().Where(type => type.IsSubclassOf(typeof(Command))))
+    root.Add((Command)Activator.CreateInstance(type)!);
+return root.Parse(args).Invoke();

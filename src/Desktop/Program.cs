@@ -1,1 +1,3 @@
-return 0;
+using Tidehold.Desktop;
+
+return CommandLine.Run(args);

@@ -1,0 +1,78 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Tidehold.Desktop;
+
+/// <summary>Reads the program's arguments and runs what they ask for.</summary>
+internal static class CommandLine
+{
+    private const int Failure = 1;
+    private const int WrongUsage = 2;
+    private const int ShortestSide = 200;
+    private const int LongestSide = 8192;
+
+    private static readonly Option<string> Data = new("--data")
+    {
+        Description = "The folder in which the game keeps its files",
+        HelpName = "DIR",
+        Recursive = true,
+        DefaultValueFactory = _ => DataFolder.DefaultPath,
+    };
+
+    private static readonly Option<SKSizeI?> Size = new("--size")
+    {
+        Description = "The window's size, such as 540x960; by default it fits the display",
+        HelpName = "WxH",
+        CustomParser = ParseSize,
+    };
+
+    private static readonly Option<bool> Software = new("--software") { Description = "Draw without OpenGL" };
+    private static readonly Option<bool> Dev = new("--dev") { Description = "Run as a development build" };
+
+    public static int Run(string[] args)
+    {
+        var root = new RootCommand("Tidehold, a merge-and-battle strategy game.") { Data, Size, Software, Dev };
+        root.SetAction(given => Player.Run(ReadOptions(given)));
+
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            parsed.Invoke(new() { Output = Console.Error });
+            return WrongUsage;
+        }
+
+        try
+        {
+            return parsed.Invoke(new() { EnableDefaultExceptionHandler = false });
+        }
+        catch (StartupException exception)
+        {
+            Console.Error.WriteLine(exception.Message);
+            return Failure;
+        }
+    }
+
+    private static GameOptions ReadOptions(ParseResult given) =>
+        new(given.GetRequiredValue(Data))
+        {
+            Size = given.GetValue(Size),
+            Software = given.GetValue(Software),
+            IsDevelopmentBuild = given.GetValue(Dev),
+        };
+
+    private static SKSizeI? ParseSize(ArgumentResult argument)
+    {
+        var text = argument.Tokens[0].Value;
+        if (text.Split('x').Select(ParseSide).ToArray() is [{ } width, { } height])
+            return new(width, height);
+
+        argument.AddError($"'{text}' is not a size such as 540x960, with sides from {ShortestSide} to {LongestSide}.");
+        return null;
+    }
+
+    private static int? ParseSide(string text) =>
+        int.TryParse(text, CultureInfo.InvariantCulture, out var side) && side is >= ShortestSide and <= LongestSide
+            ? side
+            : null;
+}

@@ -1,0 +1,52 @@
+namespace Tidehold.Desktop;
+
+/// <summary>One running game's hold on its data folder. The system drops it when the process ends, however it ends.</summary>
+internal sealed class DataFolder : IDisposable
+{
+    private readonly FileStream hold;
+
+    public DataFolder(string path)
+    {
+        FullPath = PrepareForWriting(path);
+        try
+        {
+            hold = File.Open(
+                Path.Combine(FullPath, "game.lock"),
+                FileMode.OpenOrCreate,
+                FileAccess.Read,
+                FileShare.None
+            );
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException($"Another running game holds {FullPath}. Close it, or pass --data DIR.");
+        }
+    }
+
+    public static string DefaultPath =>
+        Path.Combine(
+            Environment.GetFolderPath(
+                Environment.SpecialFolder.LocalApplicationData,
+                Environment.SpecialFolderOption.DoNotVerify
+            ),
+            "Tidehold"
+        );
+
+    public string FullPath { get; }
+
+    public void Dispose() => hold.Dispose();
+
+    private static string PrepareForWriting(string path)
+    {
+        try
+        {
+            var folder = Directory.CreateDirectory(path).FullName;
+            File.Create(Path.Combine(folder, Path.GetRandomFileName()), 1, FileOptions.DeleteOnClose).Dispose();
+            return folder;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            throw new StartupException($"The data folder {path} cannot be written to: {exception.Message}");
+        }
+    }
+}

@@ -1,0 +1,110 @@
+namespace Tidehold.Desktop;
+
+/// <summary>Runs the engine in a window, with the machine's clock, input, clipboard and sound.</summary>
+internal sealed class DesktopHost : IHost, IDisposable
+{
+    private const int PausedWaitMilliseconds = 250;
+    private const string IconPath = "App/Icon";
+
+    private readonly GameOptions options;
+    private readonly GameWindow window;
+    private readonly FramePacer pacer;
+    private readonly AudioDevice? audio;
+
+    public DesktopHost(GameOptions options, IContentSource content)
+    {
+        this.options = options;
+        Content = content;
+        window = new(options);
+        pacer = new(Clock);
+        audio = AudioDevice.TryOpen();
+    }
+
+    public TimeProvider Clock => TimeProvider.System;
+
+    public string DataFolder => options.DataFolder;
+
+    public IContentSource Content { get; }
+
+    public bool IsDevelopmentBuild => options.IsDevelopmentBuild;
+
+    public bool UsesOpenGL => window.UsesOpenGL;
+
+    public string Clipboard
+    {
+        get => SDL_GetClipboardText() ?? "";
+        set => SDL_SetClipboardText(value);
+    }
+
+    public void Start()
+    {
+        window.FitScreen();
+        Application.Start(this);
+        if (Assets.BuiltIn.Load<Texture>(IconPath) is { } icon)
+            window.SetIcon(icon);
+        window.Show();
+    }
+
+    /// <summary>Runs the next frame when it is due or, while the game is paused, sleeps until something happens.</summary>
+    public unsafe void RunFrame()
+    {
+        if (Application.IsPaused)
+        {
+            SDL_WaitEventTimeout(null, PausedWaitMilliseconds);
+            PollInput();
+        }
+        else
+        {
+            FrameLoop.Step(pacer.WaitForFrame(Application.TargetFrameRate));
+        }
+    }
+
+    public unsafe void PollInput()
+    {
+        SDL_Event next;
+        while (SDL_PollEvent(&next))
+            Handle(next);
+        window.FitScreen();
+    }
+
+    public void Draw() => window.Present();
+
+    public void OpenUrl(Uri address)
+    {
+        if (!SDL_OpenURL(address.AbsoluteUri))
+            Log.Warning($"No browser could be opened: {SDL_GetError()}");
+    }
+
+    public void Dispose()
+    {
+        audio?.Dispose();
+        if (Application.IsRunning)
+            Application.Stop();
+        window.Dispose();
+    }
+
+    private void Handle(in SDL_Event next)
+    {
+        switch (next.Type)
+        {
+            case SDL_EventType.SDL_EVENT_QUIT:
+                Application.Quit();
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED:
+                SetPaused(true);
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_RESTORED or SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED:
+                SetPaused(false);
+                break;
+            case SDL_EventType.SDL_EVENT_LOW_MEMORY:
+                Application.ReportLowMemory();
+                break;
+        }
+    }
+
+    private void SetPaused(bool paused)
+    {
+        audio?.SetPaused(paused);
+        Application.SetPaused(paused);
+    }
+}

@@ -1,0 +1,12 @@
+namespace Tidehold.Desktop;
+
+/// <summary>How the player asked the game to run.</summary>
+internal sealed record GameOptions(string DataFolder)
+{
+    /// <summary>The window's size; none fits it to the display.</summary>
+    public SKSizeI? Size { get; init; }
+
+    public bool Software { get; init; }
+
+    public bool IsDevelopmentBuild { get; init; }
+}

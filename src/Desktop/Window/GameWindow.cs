@@ -1,0 +1,158 @@
+namespace Tidehold.Desktop;
+
+/// <summary>The resizable window, with the game's picture in its middle.</summary>
+internal sealed unsafe class GameWindow : IDisposable
+{
+    private const string Title = "Tidehold";
+    private const float ShareOfDisplay = 0.9f;
+    private const int SmallestSide = 200;
+
+    private static readonly SKColor BarColor = new(0xFF0E1838);
+
+    private readonly IWindowSurface surface;
+    private SDL_Window* handle;
+    private SKSizeI size;
+    private SKRectI picture;
+    private Rect? textEntryArea;
+
+    public GameWindow(GameOptions options)
+    {
+        ConnectToDisplay();
+        var wanted = options.Size ?? FitToDisplay();
+        surface = (options.Software ? null : TryOpenWithGl(wanted)) ?? OpenWithoutGl(wanted);
+        SDL_SetWindowMinimumSize(handle, SmallestSide, SmallestSide);
+    }
+
+    public bool UsesOpenGL => surface is GlSurface;
+
+    /// <summary>Pixels for each unit of the window's own coordinates.</summary>
+    private float Density => SDL_GetWindowPixelDensity(handle);
+
+    public void Show() => SDL_ShowWindow(handle);
+
+    /// <summary>Gives the engine's screen the size that the picture has now.</summary>
+    public void FitScreen()
+    {
+        int width,
+            height;
+        SDL_GetWindowSizeInPixels(handle, &width, &height);
+        size = new(Math.Max(width, 1), Math.Max(height, 1));
+        picture = Letterbox.Fit(size);
+        Screen.Resize(picture.Width, picture.Height);
+    }
+
+    public void Present()
+    {
+        var canvas = surface.BeginFrame(size);
+        if (picture.Size != size)
+            canvas.Clear(BarColor);
+        Rendering.Draw(canvas, picture.Location);
+        surface.EndFrame();
+    }
+
+    /// <summary>Turns a point in the window's coordinates into a screen point.</summary>
+    public Vector2 PointToScreen(float x, float y) => PixelToScreen(x * Density, y * Density);
+
+    /// <summary>Turns a point given as shares of the window's size into a screen point.</summary>
+    public Vector2 ShareToScreen(float x, float y) => PixelToScreen(x * size.Width, y * size.Height);
+
+    /// <summary>Turns typing on, with the input method's popup beside an area of the screen, or off.</summary>
+    public void SetTextEntry(Rect? area)
+    {
+        if (area == textEntryArea)
+            return;
+
+        textEntryArea = area;
+        if (area is not { } field)
+        {
+            SDL_StopTextInput(handle);
+            return;
+        }
+
+        var inWindow = new SDL_Rect
+        {
+            x = (int)((picture.Left + field.XMin) / Density),
+            y = (int)((picture.Bottom - field.YMax) / Density),
+            w = (int)(field.Width / Density),
+            h = (int)(field.Height / Density),
+        };
+        SDL_SetTextInputArea(handle, &inWindow, 0);
+        if (!SDL_TextInputActive(handle))
+            SDL_StartTextInput(handle);
+    }
+
+    public void SetIcon(Texture icon)
+    {
+        var info = new SKImageInfo(icon.Width, icon.Height, SKColorType.Bgra8888, SKAlphaType.Unpremul);
+        using var bitmap = SKBitmap.Decode(icon.EncodeToPng(), info);
+        var format = SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888;
+        var pixels = SDL_CreateSurfaceFrom(info.Width, info.Height, format, bitmap.GetPixels(), bitmap.RowBytes);
+        SDL_SetWindowIcon(handle, pixels);
+        SDL_DestroySurface(pixels);
+    }
+
+    public void Dispose()
+    {
+        surface.Dispose();
+        SDL_DestroyWindow(handle);
+        SDL_Quit();
+    }
+
+    private static void ConnectToDisplay()
+    {
+        SDL_SetHint(SDL_HINT_APP_NAME, Title);
+        SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
+        SDL_SetHint(SDL_HINT_TOUCH_MOUSE_EVENTS, "0");
+        SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
+        SDL_SetHint(SDL_HINT_IME_IMPLEMENTED_UI, "composition");
+
+        // Without a display SDL falls back to drivers that show nothing.
+        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO) || SDL_GetCurrentVideoDriver() is "offscreen" or "dummy" or "evdev")
+            throw new StartupException("There is no display on which to open the game's window.");
+    }
+
+    private static SKSizeI FitToDisplay()
+    {
+        SDL_Rect usable;
+        var height = SDL_GetDisplayUsableBounds(SDL_GetPrimaryDisplay(), &usable)
+            ? (int)(usable.h * ShareOfDisplay)
+            : Screen.DesignHeight;
+        return new(height * Screen.DesignWidth / Screen.DesignHeight, height);
+    }
+
+    private static SDL_Window* Open(SKSizeI wanted, SDL_WindowFlags flags = 0) =>
+        SDL_CreateWindow(
+            Title,
+            wanted.Width,
+            wanted.Height,
+            flags
+                | SDL_WindowFlags.SDL_WINDOW_RESIZABLE
+                | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY
+                | SDL_WindowFlags.SDL_WINDOW_HIDDEN
+        );
+
+    private IWindowSurface? TryOpenWithGl(SKSizeI wanted)
+    {
+        GlSurface.RequestFormat();
+        handle = Open(wanted, SDL_WindowFlags.SDL_WINDOW_OPENGL);
+        if (handle is not null && GlSurface.TryCreate(handle) is { } gl)
+            return gl;
+
+        SDL_DestroyWindow(handle);
+        return null;
+    }
+
+    private SoftwareSurface OpenWithoutGl(SKSizeI wanted)
+    {
+        // SDL would otherwise show the pixels through the very OpenGL that is being avoided.
+        if (SDL_GetCurrentVideoDriver() == "x11")
+            SDL_SetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
+
+        handle = Open(wanted);
+        return handle is null
+            ? throw new StartupException($"The game's window cannot be opened: {SDL_GetError()}")
+            : new(handle);
+    }
+
+    private Vector2 PixelToScreen(float x, float y) => new(x - picture.Left, picture.Bottom - y);
+}

@@ -1,0 +1,83 @@
+namespace Tidehold.Desktop;
+
+/// <summary>Draws with OpenGL, in step with the display.</summary>
+internal sealed unsafe class GlSurface : IWindowSurface
+{
+    private const int StencilBits = 8;
+    private const long TextureBudgetBytes = 512 << 20;
+
+    private readonly SDL_Window* window;
+    private readonly SDL_GLContextState* glContext;
+    private readonly GRContext skiaContext;
+    private GRBackendRenderTarget? target;
+    private SKSurface? surface;
+
+    private GlSurface(SDL_Window* window, SDL_GLContextState* glContext, GRContext skiaContext)
+    {
+        this.window = window;
+        this.glContext = glContext;
+        this.skiaContext = skiaContext;
+        skiaContext.SetResourceCacheLimit(TextureBudgetBytes);
+        SDL_GL_SetSwapInterval(1);
+    }
+
+    /// <summary>Says what the next window must offer.</summary>
+    public static void RequestFormat()
+    {
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 3);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, 2);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK, (int)SDL_GLProfile.SDL_GL_CONTEXT_PROFILE_CORE);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, StencilBits);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 0);
+    }
+
+    public static GlSurface? TryCreate(SDL_Window* window)
+    {
+        var glContext = SDL_GL_CreateContext(window);
+        if (glContext is null)
+            return null;
+
+        using var functions = GRGlInterface.Create(FindFunction);
+        if (functions is not null && GRContext.CreateGl(functions) is { } skiaContext)
+            return new(window, glContext, skiaContext);
+
+        SDL_GL_DestroyContext(glContext);
+        return null;
+    }
+
+    public SKCanvas BeginFrame(SKSizeI size)
+    {
+        if (surface is null || target?.Size != size)
+        {
+            ReleaseTarget();
+            var screen = new GRGlFramebufferInfo(0, SKColorType.Rgba8888.ToGlSizedFormat());
+            target = new(size.Width, size.Height, sampleCount: 0, StencilBits, screen);
+            surface = SKSurface.Create(skiaContext, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
+        }
+        return surface.Canvas;
+    }
+
+    public void EndFrame()
+    {
+        skiaContext.Flush();
+        SDL_GL_SwapWindow(window);
+    }
+
+    public void Dispose()
+    {
+        ReleaseTarget();
+        skiaContext.AbandonContext(releaseResources: true);
+        skiaContext.Dispose();
+        SDL_GL_DestroyContext(glContext);
+    }
+
+    // GLX hands out an address for any name, and Skia crashes when it calls those of EGL.
+    private static nint FindFunction(string name) =>
+        name.StartsWith("egl", StringComparison.Ordinal) ? 0 : SDL_GL_GetProcAddress(name);
+
+    private void ReleaseTarget()
+    {
+        surface?.Dispose();
+        target?.Dispose();
+    }
+}

@@ -1,0 +1,111 @@
+using SkiaSharp;
+
+namespace Tidehold.Engine.Tests;
+
+public sealed class ArtTests : DrawingTest
+{
+    [Fact]
+    public void Art_is_rasterised_once_when_first_seen_and_again_only_for_a_closer_look()
+    {
+        var renderer = Show(Drawing(Quarters));
+        var texture = (VectorTexture)renderer.Sprite!.Texture;
+        renderer.Transform.Position = new(5, 0, 0);
+        AssertShows();
+        Assert.False(texture.IsRasterised);
+
+        var raster = texture.GetRaster(1, packed: true);
+        Assert.Same(raster, texture.GetRaster(1.1f, packed: true));
+        Assert.Equal(100, raster.Area.Width);
+        Assert.Equal(200, texture.GetRaster(1.9f, packed: true).Area.Width);
+    }
+
+    [Fact]
+    public void Packed_sprites_share_a_page_and_keep_clean_edges()
+    {
+        var (red, blue) = (Show(Drawing(Box("#FF0000"))), Show(Drawing(Box("#0000FF"))));
+        (red.Transform.Position, blue.Transform.Position) = (new(-0.5f, 0.003f, 0), new(0.5f, 0.003f, 0));
+        AssertShows();
+
+        TexturePages.PackWaiting();
+
+        Assert.Same(red.Sprite!.Texture.GetRaster(1, true).Image, blue.Sprite!.Texture.GetRaster(1, true).Image);
+        AssertShows((-0.005f, 0.495f, Color.Red), (0.005f, -0.495f, Color.Blue));
+    }
+
+    [Fact]
+    public void Parts_come_with_what_they_use_and_each_use_has_its_own_colours()
+    {
+        Content["art/palettes.txt"] = "enemy = #0000FF>#FF0000";
+        Content["art/Test/Parts.svg"] = Svg(
+            $"""
+            <linearGradient id="paint"><stop stop-color="#0000ff"/></linearGradient>
+            <g id="inner">{Box("url(#paint)", width: 50, height: 50)}</g>
+            <g id="part"><use href="#inner"/></g>
+            """
+        );
+        Content["art/Test/Whole.svg"] = Svg(Box("#00FF00", 0, 50, 50, 50));
+        Show(
+            Drawing(
+                """
+                <linearGradient id="paint"><stop stop-color="#000000"/></linearGradient>
+                <use href="/Test/Parts.svg#part"/>
+                <use href="Parts.svg#part" x="50" data-recolor="enemy"/>
+                <use href="Whole.svg"/>
+                <rect x="50" y="50" width="50" height="50" fill="url(#paint)"/>
+                """
+            )
+        );
+
+        AssertShows(
+            (-0.25f, 0.25f, Color.Blue),
+            (0.25f, 0.25f, Color.Red),
+            (-0.25f, -0.25f, Color.Green),
+            (0.25f, -0.25f, Color.Black)
+        );
+    }
+
+    [Fact]
+    public void An_atlas_finds_its_files_and_aliases_by_name()
+    {
+        Content["art/SpriteAtlas/Test/own.svg"] = Svg(Box("#0000FF"), """data-pivot="0.5 0" data-ppu="200" """);
+        Content["art/SpriteAtlas/Test/aliases.txt"] = "foe rival = own #0000FF>#FF0000";
+        var atlas = Assets.Bundled.Load<SpriteAtlas>("SpriteAtlas/Test/Test")!;
+
+        Assert.Equal(["foe", "own", "rival"], atlas.SpriteNames);
+        Assert.Null(atlas.FindSprite("Own"));
+        var rival = Show(atlas.GetSprite("rival")).Sprite!;
+        Assert.Equal(("rival", new Rect(-0.25f, 0, 0.5f, 0.5f)), (rival.Name, rival.Bounds));
+        AssertShows((0, 0.25f, Color.Red));
+    }
+
+    [Theory]
+    [InlineData("<g>", "")]
+    [InlineData("", "data-border='60'")]
+    [InlineData("", "data-pivot='left'")]
+    [InlineData("<use href='Nowhere.svg#part'/>", "")]
+    [InlineData("<use href='Broken.svg'/>", "")]
+    [InlineData("", "data-recolor='unknown'")]
+    public void A_fault_names_its_file(string body, string attributes)
+    {
+        Content["art/Test/Broken.svg"] = Svg(body, attributes);
+        Show(Assets.Bundled.Load<Sprite>("Test/Broken"));
+
+        AssertShows((0, 0, Color.White));
+        Assert.Contains("art/Test/Broken.svg", Assert.Single(TakeFaults()));
+    }
+
+    [Theory]
+    [InlineData(SKEncodedImageFormat.Png)]
+    [InlineData(SKEncodedImageFormat.Jpeg)]
+    public void A_picture_file_becomes_a_texture(SKEncodedImageFormat format)
+    {
+        using var bitmap = new SKBitmap(40, 20);
+        bitmap.Erase(SKColors.Red);
+        var bytes = bitmap.Encode(format, 100).ToArray();
+
+        Show(new(Texture.Decode(bytes)!));
+
+        AssertShows((0.15f, 0, Color.Red), (0, 0.15f, Color.White));
+        Assert.Null(Texture.Decode(bytes.AsSpan(0, 10)));
+    }
+}
