@@ -48,7 +48,11 @@ public sealed class RectTransform : Transform
     public Vector2 SizeDelta
     {
         get => sizeDelta;
-        set => Change(ref sizeDelta, value);
+        set
+        {
+            Give(value);
+            Refit();
+        }
     }
 
     /// <summary>The rectangle's size, whatever the anchors are.</summary>
@@ -72,6 +76,9 @@ public sealed class RectTransform : Transform
         set => SetOffsets(OffsetMin, value);
     }
 
+    /// <summary>The size delta that markup or code asked for, before the layout had its say.</summary>
+    internal Vector2 GivenSize { get; private set; }
+
     private Rect ParentRect => Parent?.Rect ?? default;
 
     private Vector2 AnchorSpan => ParentRect.Size * (anchorMax - anchorMin);
@@ -80,7 +87,7 @@ public sealed class RectTransform : Transform
 
     public void SetOffsets(Vector2 min, Vector2 max)
     {
-        sizeDelta = max - min;
+        Give(max - min);
         anchoredPosition = min + sizeDelta * pivot;
         Refit();
     }
@@ -105,10 +112,26 @@ public sealed class RectTransform : Transform
     public void CopyFrom(RectTransform other)
     {
         (anchorMin, anchorMax, pivot) = (other.anchorMin, other.anchorMax, other.pivot);
-        (anchoredPosition, sizeDelta) = (other.anchoredPosition, other.sizeDelta);
+        (anchoredPosition, sizeDelta, GivenSize) = (other.anchoredPosition, other.sizeDelta, other.GivenSize);
         LocalRotation = other.LocalRotation;
         LocalScale = other.LocalScale;
         Place(other.LocalPosition);
+        Refit();
+    }
+
+    /// <summary>Takes a size from the layout.</summary>
+    internal void DriveSize(Vector2 size)
+    {
+        if (size != Size)
+            Change(ref sizeDelta, size - AnchorSpan);
+    }
+
+    /// <summary>Takes a size and a top left corner, measured right and down from the parent's, from the layout.</summary>
+    internal void DrivePlace(Vector2 corner, Vector2 size)
+    {
+        anchorMin = anchorMax = Vector2.UnitY;
+        sizeDelta = size;
+        anchoredPosition = new(corner.X + size.X * pivot.X, -corner.Y - size.Y * (1 - pivot.Y));
         Refit();
     }
 
@@ -124,9 +147,21 @@ public sealed class RectTransform : Transform
             return;
 
         Rect = rect;
+        Layout.MarkResized(this);
         for (var i = 0; i < ChildCount; i++)
             GetChild(i).Refit();
         GameObject.Notify(static component => component.RectChanged());
+    }
+
+    // A side that is written back unchanged stays the layout's to size.
+    private void Give(Vector2 size)
+    {
+        var given = GivenSize;
+        GivenSize = new(
+            Maths.Approximately(size.X, sizeDelta.X) ? given.X : size.X,
+            Maths.Approximately(size.Y, sizeDelta.Y) ? given.Y : size.Y
+        );
+        sizeDelta = size;
     }
 
     private void Change(ref Vector2 current, Vector2 value)

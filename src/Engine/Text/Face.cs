@@ -1,0 +1,76 @@
+using HarfBuzzSharp;
+using SkiaSharp;
+using SkiaSharp.HarfBuzz;
+
+namespace Tidehold.Engine;
+
+/// <summary>One font file, ready for shaping and drawing.</summary>
+internal sealed class Face
+{
+    private const float UnitsPerEm = 2048;
+    private const float ItalicSkew = -0.2f;
+
+    // Without ligatures every character keeps a box of its own, which carets and links need.
+    private static readonly Feature[] Features = [Feature.Parse("-liga"), Feature.Parse("-clig")];
+    private static readonly HarfBuzzSharp.Buffer Buffer = new();
+
+    private readonly HarfBuzzSharp.Font shaper;
+    private readonly SKFont font;
+
+    public Face(SKTypeface typeface)
+    {
+        using var blob = typeface.OpenStream(out var index).ToHarfBuzzBlob();
+        using var face = new HarfBuzzSharp.Face(blob, index);
+        shaper = new HarfBuzzSharp.Font(face);
+        shaper.SetScale((int)UnitsPerEm, (int)UnitsPerEm);
+        font = new SKFont(typeface)
+        {
+            Subpixel = true,
+            LinearMetrics = true,
+            BaselineSnap = true,
+            Hinting = SKFontHinting.None,
+            Edging = SKFontEdging.Antialias,
+        };
+    }
+
+    public static Face FromResource(string name)
+    {
+        using var stream = typeof(Face).Assembly.GetManifestResourceStream(name)!;
+        using var data = SKData.Create(stream);
+        return new Face(SKTypeface.FromData(data));
+    }
+
+    public bool Has(int character) => font.ContainsGlyph(character);
+
+    /// <summary>The face's one Skia font, set to a size until the next call.</summary>
+    public SKFont At(float size, bool italic)
+    {
+        font.Size = size;
+        font.SkewX = italic ? ItalicSkew : 0;
+        return font;
+    }
+
+    /// <summary>Appends the glyphs of a run of letters and gives each letter its advance.</summary>
+    public void Shape(Span<Letter> run, int firstLetter, List<Glyph> glyphs)
+    {
+        Buffer.ClearContents();
+        Buffer.ContentType = ContentType.Unicode;
+        for (var i = 0; i < run.Length; i++)
+            Buffer.Add(run[i].Character < ' ' ? ' ' : run[i].Character, i);
+        Buffer.Direction = Direction.LeftToRight;
+        Buffer.GuessSegmentProperties();
+        shaper.Shape(Buffer, Features);
+
+        var infos = Buffer.GetGlyphInfoSpan();
+        var positions = Buffer.GetGlyphPositionSpan();
+        for (var i = 0; i < infos.Length; i++)
+        {
+            var cluster = (int)infos[i].Cluster;
+            ref var letter = ref run[cluster];
+            var perUnit = letter.Scale / UnitsPerEm;
+            var offset = new SKPoint(letter.Advance + positions[i].XOffset * perUnit, -positions[i].YOffset * perUnit);
+            glyphs.Add(new Glyph((ushort)infos[i].Codepoint, firstLetter + cluster, offset));
+            letter.Advance += positions[i].XAdvance * perUnit;
+        }
+    }
+}

@@ -1,0 +1,64 @@
+using SkiaSharp;
+
+namespace Tidehold.Engine;
+
+/// <summary>A typeface that borrows the characters it lacks from the system's fonts.</summary>
+public sealed class Font
+{
+    private static readonly string[] FallbackLanguages = ["zh-Hans", "zh-CN"];
+    private static readonly Dictionary<(string Family, int Weight), Face> SystemFaces = [];
+
+    private readonly Lazy<Face> primary;
+    private readonly SKFontStyle fallbackStyle;
+    private readonly Dictionary<int, Face> faceByCharacter = [];
+
+    private Font(string name, string resource, SKFontStyle fallbackStyle)
+    {
+        Name = name;
+        primary = new(() => Face.FromResource(resource));
+        this.fallbackStyle = fallbackStyle;
+    }
+
+    /// <summary>The extra-bold face of titles, buttons and numbers.</summary>
+    public static Font Heavy { get; } = new(nameof(Heavy), "OpenSans-ExtraBold.ttf", SKFontStyle.Bold);
+
+    /// <summary>The semi-bold face of running text.</summary>
+    public static Font Body { get; } = new(nameof(Body), "OpenSans-SemiBold.ttf", SKFontStyle.Normal);
+
+    public string Name { get; }
+
+    public static Font Parse(string name) =>
+        name.ToLowerInvariant() switch
+        {
+            "heavy" => Heavy,
+            "body" => Body,
+            _ => throw new FormatException($"\"{name}\" is not a font; there are Heavy and Body."),
+        };
+
+    public override string ToString() => Name;
+
+    internal Face FaceFor(int character)
+    {
+        if (!faceByCharacter.TryGetValue(character, out var face))
+            faceByCharacter[character] = face = Find(character);
+        return face;
+    }
+
+    private Face Find(int character)
+    {
+        if (character < ' ' || primary.Value.Has(character))
+            return primary.Value;
+
+        // Asking the system is slow, and a face that served one Chinese character serves most others.
+        if (faceByCharacter.Values.Distinct().FirstOrDefault(known => known.Has(character)) is { } face)
+            return face;
+
+        if (SKFontManager.Default.MatchCharacter(null, fallbackStyle, FallbackLanguages, character) is not { } match)
+            return primary.Value;
+
+        var key = (match.FamilyName, match.FontWeight);
+        if (!SystemFaces.TryGetValue(key, out face))
+            SystemFaces[key] = face = new Face(match);
+        return face;
+    }
+}

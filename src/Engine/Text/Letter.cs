@@ -1,0 +1,27 @@
+using SkiaSharp;
+
+namespace Tidehold.Engine;
+
+/// <summary>One character or inline picture of a text. Its lengths are in ems, so they hold at any font size.</summary>
+internal struct Letter
+{
+    public const int PictureCharacter = 0xFFFC;
+
+    public int Character;
+
+    /// <summary>Where the letter stands in the source text, tags included.</summary>
+    public int Index;
+
+    public Face Face;
+    public float Scale;
+    public bool Italic;
+    public Color? Color;
+    public string? Picture;
+    public bool IsReservedSpace;
+    public float Advance;
+
+    public readonly bool IsBlank => Character is ' ' or '\t' or '\n' or '\u00A0' or '\u3000';
+}
+
+/// <summary>A shaped glyph, offset in ems from the start of its letter.</summary>
+internal readonly record struct Glyph(ushort Id, int Letter, SKPoint Offset);

@@ -1,0 +1,73 @@
+namespace Tidehold.Engine;
+
+/// <summary>A line of letters, from Start up to but not including End, measured in ems without its trailing blanks.</summary>
+internal readonly record struct TextLine(int Start, int End, float Width, float Scale, bool EndsParagraph);
+
+/// <summary>Breaks lines after spaces and hyphens, and between Chinese characters unless punctuation forbids it.</summary>
+internal static class LineBreaker
+{
+    private const float Tolerance = 0.002f;
+    private const string NeverFirst = ",.!?:;%)]}，。、！？：；％）】》」』”’…～·";
+    private const string NeverLast = "([{（【《「『“‘";
+
+    /// <returns>False when a word was too long for a line and had to be split.</returns>
+    public static bool Break(ReadOnlySpan<Letter> letters, float width, List<TextLine> lines)
+    {
+        lines.Clear();
+        var wordsAreWhole = true;
+        var (start, lastChance, x) = (0, 0, 0f);
+        for (var i = 0; i < letters.Length; i++)
+        {
+            if (letters[i].Character == '\n')
+            {
+                lines.Add(Measure(letters, start, i + 1, endsParagraph: true));
+                (start, x) = (i + 1, 0);
+                continue;
+            }
+
+            if (i > start && MayBreakBetween(letters[i - 1].Character, letters[i].Character))
+                lastChance = i;
+            x += letters[i].Advance;
+            if (x <= width + Tolerance || i == start || letters[i].IsBlank || letters[i].Advance == 0)
+                continue;
+
+            wordsAreWhole &= lastChance > start;
+            var end = lastChance > start ? lastChance : i;
+            lines.Add(Measure(letters, start, end, endsParagraph: false));
+            (start, x, i) = (end, 0, end - 1);
+        }
+
+        lines.Add(Measure(letters, start, letters.Length, endsParagraph: false));
+        return wordsAreWhole;
+    }
+
+    public static TextLine Measure(ReadOnlySpan<Letter> letters, int start, int end, bool endsParagraph)
+    {
+        var (x, width, scale) = (0f, 0f, 0f);
+        foreach (ref readonly var letter in letters[start..end])
+        {
+            x += letter.Advance;
+            if (!letter.IsBlank)
+                width = x;
+            scale = Math.Max(scale, letter.Picture is null ? letter.Scale : Math.Max(1, letter.Scale / TextLayout.LineHeight));
+        }
+
+        return new TextLine(start, end, width, scale > 0 ? scale : 1, endsParagraph);
+    }
+
+    private static bool MayBreakBetween(int before, int after)
+    {
+        if (after == ' ')
+            return false;
+        if (before is ' ' or '\t' or '\u200B' or '\u3000')
+            return true;
+        if (IsIn(NeverFirst, after) || IsIn(NeverLast, before))
+            return false;
+        return IsIdeographic(before) || IsIdeographic(after) || (before == '-' && after is not (>= '0' and <= '9'));
+    }
+
+    private static bool IsIn(string set, int character) => character <= char.MaxValue && set.Contains((char)character);
+
+    private static bool IsIdeographic(int character) =>
+        character is (>= 0x2E80 and <= 0x9FFF) or (>= 0xF900 and <= 0xFAFF) or (>= 0xFF00 and <= 0xFFEF) or >= 0x1F000;
+}

@@ -1,0 +1,139 @@
+using SkiaSharp;
+
+namespace Tidehold.Engine;
+
+public sealed partial class TextLayout
+{
+    private const string EllipsisText = "…";
+
+    private static readonly SKTextBlobBuilder Builder = new();
+    private static readonly SKPaint Fill = new() { IsAntialias = true };
+    private static readonly SKPaint Layer = new();
+    private static readonly SKPaint Outline = new()
+    {
+        IsAntialias = true,
+        Style = SKPaintStyle.StrokeAndFill,
+        StrokeJoin = SKStrokeJoin.Round,
+    };
+
+    /// <summary>One blob for each stretch of one colour.</summary>
+    private readonly List<(SKTextBlob Blob, Color? Color)> blobs = [];
+
+    private Face EllipsisFace => format.Font.FaceFor(EllipsisText[0]);
+
+    private float EllipsisWidth => EllipsisFace.At(100, italic: false).MeasureText(EllipsisText) / 100;
+
+    /// <summary>Draws the letters with the box's top left corner at a point of a y-down canvas.</summary>
+    public void Draw(SKCanvas canvas, in TextPaint paint, float x = 0, float y = 0)
+    {
+        if (Arranged.blobs.Count == 0 || paint.Color.A <= 0)
+            return;
+
+        if (paint.OutlineWidth <= 0 && paint.ShadowOffset == 0)
+        {
+            DrawFaces(canvas, paint.Color, x, y);
+            return;
+        }
+
+        // Faded one by one, the outline would show through the face.
+        var isFaded = paint.Color.A < 1;
+        if (isFaded)
+        {
+            var area = SKRect.Create(x + bounds.X, y + bounds.Y, bounds.Width, bounds.Height);
+            Layer.Color = paint.Color.Argb;
+            canvas.SaveLayer(SKRect.Inflate(area, size / 2, size / 2), Layer);
+        }
+
+        Outline.Color = paint.OutlineColor.Argb;
+        Outline.StrokeWidth = paint.OutlineWidth * size;
+        if (paint.ShadowOffset != 0)
+            DrawOutline(canvas, x, y + paint.ShadowOffset * size);
+        DrawOutline(canvas, x, y);
+        DrawFaces(canvas, paint.Color with { A = 1 }, x, y);
+
+        if (isFaded)
+            canvas.Restore();
+    }
+
+    public void Dispose()
+    {
+        ReleaseBlobs();
+        isArranged = false;
+    }
+
+    private void DrawOutline(SKCanvas canvas, float x, float y)
+    {
+        foreach (var (blob, _) in blobs)
+            canvas.DrawText(blob, x, y, Outline);
+    }
+
+    private void DrawFaces(SKCanvas canvas, Color color, float x, float y)
+    {
+        foreach (var (blob, tagged) in blobs)
+        {
+            Fill.Color = (tagged is { } own ? own with { A = own.A * color.A } : color).Argb;
+            canvas.DrawText(blob, x, y, Fill);
+        }
+    }
+
+    private void BuildBlobs(bool hasEllipsis)
+    {
+        ReleaseBlobs();
+        var shown = glyphs.Count;
+        while (shown > 0 && glyphs[shown - 1].Letter >= origins.Count)
+            shown--;
+
+        Color? color = null;
+        for (int start = 0, end; start < shown; start = end)
+        {
+            var first = letters[glyphs[start].Letter];
+            end = start + 1;
+            while (end < shown && LookAlike(first, letters[glyphs[end].Letter]))
+                end++;
+
+            if (first.Color != color)
+                FinishBlob(color);
+            color = first.Color;
+            AddRun(first, start, end);
+        }
+
+        if (hasEllipsis)
+            AddEllipsis();
+        FinishBlob(color);
+    }
+
+    private static bool LookAlike(in Letter a, in Letter b) =>
+        a.Face == b.Face && a.Scale == b.Scale && a.Italic == b.Italic && a.Color == b.Color;
+
+    private void AddRun(in Letter look, int start, int end)
+    {
+        var run = Builder.AllocateRawPositionedRun(look.Face.At(look.Scale * size, look.Italic), end - start);
+        for (var i = start; i < end; i++)
+        {
+            var (id, letter, offset) = glyphs[i];
+            run.Glyphs[i - start] = id;
+            run.Positions[i - start] = new SKPoint(origins[letter].X + offset.X * size, origins[letter].Y + offset.Y * size);
+        }
+    }
+
+    private void AddEllipsis()
+    {
+        var line = lineBoxes[^1];
+        var origin = new SKPoint(line.X + line.Width - EllipsisWidth * size, Baseline(line));
+        var font = EllipsisFace.At(size, italic: false);
+        Builder.AddPositionedRun([font.GetGlyph(EllipsisText[0])], font, [origin]);
+    }
+
+    private void FinishBlob(Color? color)
+    {
+        if (Builder.Build() is { } blob)
+            blobs.Add((blob, color));
+    }
+
+    private void ReleaseBlobs()
+    {
+        foreach (var (blob, _) in blobs)
+            blob.Dispose();
+        blobs.Clear();
+    }
+}

@@ -1,0 +1,122 @@
+namespace Tidehold.Engine;
+
+/// <summary>Shows one of a few options, and opens a list of them all when clicked. Every change is reported.</summary>
+public sealed class Dropdown : Selectable, IPointerClickHandler
+{
+    private const int ListOrder = 30000;
+    private const float ListGap = 4;
+    private const float ListPadding = 8;
+
+    private int value;
+    private GameObject? popup;
+
+    public UIEvent<int> OnValueChanged { get; } = new();
+
+    /// <summary>Raised with true when the list opens, and with false when it closes.</summary>
+    public UIEvent<bool> OnExpandedChanged { get; } = new();
+
+    public List<string> Options { get; set; } = [];
+
+    /// <summary>The index of the chosen option.</summary>
+    public int Value
+    {
+        get => value;
+        set
+        {
+            var before = this.value;
+            SetValueWithoutNotify(value);
+            if (Value != before)
+                OnValueChanged.Invoke(Value);
+        }
+    }
+
+    /// <summary>The text that shows the choice, where that is not the first on or below its object.</summary>
+    public Text? CaptionText { get; set; }
+
+    /// <summary>The background of the list, where that is not the dropdown's own.</summary>
+    public Sprite? ListSprite { get; set; }
+
+    public Color ChosenColor { get; set; } = Color.FromRgb(0x2F88F2).WithAlpha(0.2f);
+
+    public bool IsExpanded => popup is not null;
+
+    private Text? Caption => CaptionText ??= GetComponentInChildren<Text>(includeInactive: true);
+
+    public void SetValueWithoutNotify(int index) => value = Math.Clamp(index, 0, Options.Count > 0 ? Options.Count - 1 : int.MaxValue);
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (IsInteractable)
+            Show();
+    }
+
+    public void Show()
+    {
+        if (IsExpanded || Options.Count == 0 || Canvas is not { } canvas)
+            return;
+
+        // The list lies under the root canvas, where no mask around the dropdown can cut it.
+        popup = new GameObject("Dropdown Blocker", canvas.RootCanvas.Transform) { Layer = GameObject.Layer };
+        popup.Transform.Stretch();
+        popup.Add(new Canvas { OverrideSorting = true, SortingLayer = canvas.SortingLayer, SortingOrder = canvas.SortingOrder + ListOrder });
+        popup.AddComponent<Button>().OnClick.AddListener(Hide);
+        AddList(popup.Transform);
+        OnExpandedChanged.Invoke(true);
+    }
+
+    public void Hide()
+    {
+        if (popup is null)
+            return;
+
+        popup.SetActive(false);
+        popup.Destroy();
+        popup = null;
+        OnExpandedChanged.Invoke(false);
+    }
+
+    // The options are a plain list, so nothing tells of a change in them.
+    protected override void LateUpdate() => Caption?.Content = value < Options.Count ? Options[value] : "";
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        Hide();
+    }
+
+    private void AddList(RectTransform screen)
+    {
+        var onScreen = Transform.ScreenRect;
+        var own = Rect.FromCorners(screen.ScreenToLocal(onScreen.Min), screen.ScreenToLocal(onScreen.Max));
+        var height = Options.Count * own.Height + 2 * ListPadding;
+        var opensDown = own.YMin - ListGap - height >= screen.Rect.YMin;
+
+        var list = new GameObject("Dropdown List", screen);
+        list.Transform.Size = new Vector2(own.Width, height);
+        list.Transform.AnchoredPosition = own.Center + new Vector2(0, (own.Height + height) / 2 + ListGap) * (opensDown ? -1 : 1);
+        list.Add(new Image { Sprite = ListSprite ?? Face?.Sprite });
+        list.Add(new ColumnLayout { Padding = new Insets(ListPadding), Stretch = true });
+        for (var i = 0; i < Options.Count; i++)
+            AddItem(list.Transform, i);
+    }
+
+    private void AddItem(RectTransform list, int index)
+    {
+        var item = new GameObject($"Item {index}", list);
+        item.Add(new LayoutElement { Grow = 1 });
+        item.Add(new Image { Color = index == value ? ChosenColor : Color.Clear });
+        var label = item.Add(new Text { Content = Options[index] });
+        if (Caption is { } like)
+        {
+            (label.Font, label.FontSize, label.Color, label.Alignment) = (like.Font, like.FontSize, like.Color, like.Alignment);
+            (label.OutlineColor, label.OutlineWidth, label.Margin) = (like.OutlineColor, like.OutlineWidth, like.Margin);
+        }
+
+        item.AddComponent<Button>()
+            .OnClick.AddListener(() =>
+            {
+                Hide();
+                Value = index;
+            });
+    }
+}

@@ -1,0 +1,7 @@
+namespace Tidehold.Engine;
+
+/// <summary>A rectangle that catches pointers and draws nothing.</summary>
+public class HitArea : Graphic
+{
+    protected override void Draw(Painter painter, in GraphicState state) { }
+}

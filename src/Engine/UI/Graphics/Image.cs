@@ -1,0 +1,138 @@
+namespace Tidehold.Engine;
+
+/// <summary>How a sprite covers an image's rectangle. A sprite with a border keeps it in every type but Tiled.</summary>
+public enum ImageType
+{
+    Simple,
+    Sliced,
+    Tiled,
+    Filled,
+}
+
+/// <summary>Which way a filled image grows: rightwards, upwards, or clockwise from the top.</summary>
+public enum FillMethod
+{
+    Horizontal,
+    Vertical,
+    Radial,
+}
+
+/// <summary>Shows a sprite, or without one a plain colour.</summary>
+public class Image : Graphic, ILayoutContent
+{
+    public Sprite? Sprite { get; set => SetAndRelayout(ref field, value); }
+
+    public ImageType Type { get; set => SetAndRelayout(ref field, value); }
+
+    /// <summary>Whether the sprite keeps its shape, centred. Such an image is empty while it has no sprite.</summary>
+    public bool PreserveAspect { get; set; }
+
+    /// <summary>Scales the border of a sliced sprite and the tiles of a tiled one.</summary>
+    public float BorderScale { get; set; } = 1;
+
+    public FillMethod FillMethod { get; set; }
+
+    /// <summary>Whether the fill grows the other way.</summary>
+    public bool FillReversed { get; set; }
+
+    public float FillAmount { get; set => field = Fraction(value); } = 1;
+
+    public float PreferredWidth => NativeSize.X;
+
+    /// <summary>A background has no size of its own.</summary>
+    private Vector2 NativeSize =>
+        Sprite is { HasBorder: false } && Type is ImageType.Simple or ImageType.Filled ? Sprite.Size : Vector2.Zero;
+
+    public float PreferredHeightAt(float width) => NativeSize.X > 0 ? NativeSize.Y * width / NativeSize.X : 0;
+
+    public float PreferredWidthAt(float height) => NativeSize.Y > 0 ? NativeSize.X * height / NativeSize.Y : 0;
+
+    public void SetNativeSize()
+    {
+        if (Sprite is not null)
+            Transform.Size = Sprite.Size;
+    }
+
+    /// <summary>Progress is often a quotient, and nothing out of nothing counts as none.</summary>
+    internal static float Fraction(float value) => float.IsNaN(value) ? 0 : Maths.Clamp01(value);
+
+    /// <summary>Draws the first part of a bar: a sliced sprite keeps its round end, and any other is cut off.</summary>
+    internal static void DrawBar(Painter painter, Sprite? sprite, Rect whole, Rect part, Color color, float borderScale = 1)
+    {
+        if (part.IsEmpty)
+            return;
+
+        if (sprite is null)
+        {
+            painter.FillRect(part, color);
+        }
+        else if (sprite.HasBorder)
+        {
+            painter.DrawSliced(sprite, part, color, borderScale);
+        }
+        else
+        {
+            painter.PushClip(part);
+            painter.DrawSprite(sprite, whole, color);
+            painter.PopClip();
+        }
+    }
+
+    internal static Rect PartOf(Rect whole, int axis, float amount, bool reversed)
+    {
+        var size = whole.Size;
+        size[axis] *= amount;
+        return new Rect(reversed ? whole.Max - size : whole.Min, size);
+    }
+
+    protected override void Draw(Painter painter, in GraphicState state)
+    {
+        var (sprite, color) = state.Control is { } control && control.Face == this ? control.Dress(Sprite, Color) : (Sprite, Color);
+        if (sprite is null && PreserveAspect)
+            return;
+
+        color = state.Fade(color);
+        var rect = PreserveAspect ? Fit(sprite!.Size, Transform.Rect) : Transform.Rect;
+        if (Type != ImageType.Filled || FillAmount >= 1)
+            DrawWhole(painter, sprite, rect, color);
+        else if (FillMethod == FillMethod.Radial)
+            DrawSector(painter, sprite, rect, color);
+        else
+            DrawBar(painter, sprite, rect, PartOf(rect, (int)FillMethod, FillAmount, FillReversed), color, BorderScale);
+    }
+
+    private static Rect Fit(Vector2 shape, Rect room)
+    {
+        var size = shape * Math.Min(room.Width / shape.X, room.Height / shape.Y);
+        return new Rect(room.Center - size / 2, size);
+    }
+
+    private void DrawWhole(Painter painter, Sprite? sprite, Rect rect, Color color)
+    {
+        if (sprite is null)
+            painter.FillRect(rect, color);
+        else if (Type == ImageType.Tiled)
+            painter.DrawTiled(sprite, rect, color, BorderScale);
+        else
+            painter.DrawSliced(sprite, rect, color, BorderScale);
+    }
+
+    private void DrawSector(Painter painter, Sprite? sprite, Rect rect, Color color)
+    {
+        const int Steps = 4;
+        if (FillAmount <= 0)
+            return;
+
+        Span<Vector2> sector = stackalloc Vector2[Steps + 2];
+        sector[^1] = rect.Center;
+        for (var i = 0; i <= Steps; i++)
+        {
+            var (sin, cos) = MathF.SinCos(MathF.Tau * FillAmount * i / Steps);
+            sector[i] = rect.Center + new Vector2(FillReversed ? -sin : sin, cos) * rect.Size * 2;
+        }
+
+        painter.PushClip(sector);
+        DrawWhole(painter, sprite, rect, color);
+        painter.PopClip();
+    }
+}
