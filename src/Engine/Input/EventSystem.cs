@@ -84,7 +84,9 @@ public static class EventSystem
         if (Raycast(position) is not { } hit)
             return false;
 
-        var target = ScrollRect.Taker<IScrollHandler>(hit.GameObject, Vector2.UnitY) ?? ScrollRect.Taker<IScrollHandler>(hit.GameObject, Vector2.UnitX);
+        var target =
+            ScrollRect.Taker<IScrollHandler>(hit.GameObject, Vector2.UnitY)
+            ?? ScrollRect.Taker<IScrollHandler>(hit.GameObject, Vector2.UnitX);
         var data = new PointerEventData
         {
             Position = position,

@@ -73,7 +73,12 @@ internal sealed class TouchTracker
         }
 
         if (phase == TouchPhase.Ended || position != touch.Position)
-            Touches[index] = new Touch(touch.FingerId, position, touch.DeltaPosition + position - touch.Position, phase);
+            Touches[index] = new Touch(
+                touch.FingerId,
+                position,
+                touch.DeltaPosition + position - touch.Position,
+                phase
+            );
         return true;
     }
 }

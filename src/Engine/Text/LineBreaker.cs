@@ -49,7 +49,10 @@ internal static class LineBreaker
             x += letter.Advance;
             if (!letter.IsBlank)
                 width = x;
-            scale = Math.Max(scale, letter.Picture is null ? letter.Scale : Math.Max(1, letter.Scale / TextLayout.LineHeight));
+            scale = Math.Max(
+                scale,
+                letter.Picture is null ? letter.Scale : Math.Max(1, letter.Scale / TextLayout.LineHeight)
+            );
         }
 
         return new TextLine(start, end, width, scale > 0 ? scale : 1, endsParagraph);

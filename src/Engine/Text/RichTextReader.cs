@@ -35,7 +35,12 @@ internal sealed partial class RichTextReader(TextFormat format, List<Letter> let
     {
         for (var index = 0; index < text.Length; )
         {
-            if (format.RichText && text[index] == '<' && Tag().Match(text, index) is { Success: true } tag && Apply(tag))
+            if (
+                format.RichText
+                && text[index] == '<'
+                && Tag().Match(text, index) is { Success: true } tag
+                && Apply(tag)
+            )
             {
                 index += tag.Length;
                 continue;

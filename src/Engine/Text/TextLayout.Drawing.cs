@@ -112,7 +112,10 @@ public sealed partial class TextLayout
         {
             var (id, letter, offset) = glyphs[i];
             run.Glyphs[i - start] = id;
-            run.Positions[i - start] = new SKPoint(origins[letter].X + offset.X * size, origins[letter].Y + offset.Y * size);
+            run.Positions[i - start] = new SKPoint(
+                origins[letter].X + offset.X * size,
+                origins[letter].Y + offset.Y * size
+            );
         }
     }
 

@@ -62,7 +62,9 @@ public sealed partial class TextLayout
     private float CaretX(int line, int letter)
     {
         var previous = Math.Min(letter, lines[line].End) - 1;
-        return previous < lines[line].Start ? lineBoxes[line].X : origins[previous].X + letters[previous].Advance * size;
+        return previous < lines[line].Start
+            ? lineBoxes[line].X
+            : origins[previous].X + letters[previous].Advance * size;
     }
 
     private void Place()
@@ -94,7 +96,12 @@ public sealed partial class TextLayout
         {
             var width = letter.Advance * size;
             var height = letter.Picture is null ? lineBox.Height : letter.Scale * size;
-            var glyphBox = new GlyphBox(letter.Index, lineBoxes.Count, new Rect(x, middle - height / 2, width, height), letter.Picture);
+            var glyphBox = new GlyphBox(
+                letter.Index,
+                lineBoxes.Count,
+                new Rect(x, middle - height / 2, width, height),
+                letter.Picture
+            );
             if (!letter.IsBlank)
                 glyphBoxes.Add(glyphBox);
             if (letter is { Picture: not null, IsReservedSpace: false })

@@ -34,7 +34,11 @@ public sealed partial class Canvas
 
     private static void CollectUnder(RectTransform node, Vector2 screenPoint, Camera? camera, List<RectTransform> under)
     {
-        if (HitArea(node) is { } area && node.TryScreenToLocal(screenPoint, camera, out var point) && area.Contains(point))
+        if (
+            HitArea(node) is { } area
+            && node.TryScreenToLocal(screenPoint, camera, out var point)
+            && area.Contains(point)
+        )
             under.Add(node);
 
         foreach (var child in node)

@@ -102,5 +102,6 @@ public sealed partial class Canvas : Drawable
 
     /// <summary>Whether a child is left to the canvas around it.</summary>
     private static bool IsDrawnInline(RectTransform child) =>
-        child.GameObject.ActiveSelf && child.GetComponent<Canvas>() is null or { Enabled: true, OverrideSorting: false };
+        child.GameObject.ActiveSelf
+        && child.GetComponent<Canvas>() is null or { Enabled: true, OverrideSorting: false };
 }

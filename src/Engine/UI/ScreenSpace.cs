@@ -25,12 +25,18 @@ public static class ScreenSpace
             return local;
         }
 
-        public Vector2 LocalToScreen(Vector2 local) => Project(rect.TransformPoint(local.WithZ()), Canvas.Of(rect)?.Camera);
+        public Vector2 LocalToScreen(Vector2 local) =>
+            Project(rect.TransformPoint(local.WithZ()), Canvas.Of(rect)?.Camera);
 
         /// <summary>The screen rectangle around a local one.</summary>
         public Rect LocalToScreen(Rect local) =>
             Rect.FromCorners(rect.LocalToScreen(local.Min), rect.LocalToScreen(local.Max))
-                .Union(Rect.FromCorners(rect.LocalToScreen(new Vector2(local.XMin, local.YMax)), rect.LocalToScreen(new Vector2(local.XMax, local.YMin))));
+                .Union(
+                    Rect.FromCorners(
+                        rect.LocalToScreen(new Vector2(local.XMin, local.YMax)),
+                        rect.LocalToScreen(new Vector2(local.XMax, local.YMin))
+                    )
+                );
 
         public Rect ScreenRect => rect.LocalToScreen(rect.Rect);
 

@@ -42,7 +42,8 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
 
     private Text? Caption => CaptionText ??= GetComponentInChildren<Text>(includeInactive: true);
 
-    public void SetValueWithoutNotify(int index) => value = Math.Clamp(index, 0, Options.Count > 0 ? Options.Count - 1 : int.MaxValue);
+    public void SetValueWithoutNotify(int index) =>
+        value = Math.Clamp(index, 0, Options.Count > 0 ? Options.Count - 1 : int.MaxValue);
 
     public void OnPointerClick(PointerEventData eventData)
     {
@@ -58,7 +59,14 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         // The list lies under the root canvas, where no mask around the dropdown can cut it.
         popup = new GameObject("Dropdown Blocker", canvas.RootCanvas.Transform) { Layer = GameObject.Layer };
         popup.Transform.Stretch();
-        popup.Add(new Canvas { OverrideSorting = true, SortingLayer = canvas.SortingLayer, SortingOrder = canvas.SortingOrder + ListOrder });
+        popup.Add(
+            new Canvas
+            {
+                OverrideSorting = true,
+                SortingLayer = canvas.SortingLayer,
+                SortingOrder = canvas.SortingOrder + ListOrder,
+            }
+        );
         popup.AddComponent<Button>().OnClick.AddListener(Hide);
         AddList(popup.Transform);
         OnExpandedChanged.Invoke(true);
@@ -93,7 +101,8 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
 
         var list = new GameObject("Dropdown List", screen);
         list.Transform.Size = new Vector2(own.Width, height);
-        list.Transform.AnchoredPosition = own.Center + new Vector2(0, (own.Height + height) / 2 + ListGap) * (opensDown ? -1 : 1);
+        list.Transform.AnchoredPosition =
+            own.Center + new Vector2(0, (own.Height + height) / 2 + ListGap) * (opensDown ? -1 : 1);
         list.Add(new Image { Sprite = ListSprite ?? Face?.Sprite });
         list.Add(new ColumnLayout { Padding = new Insets(ListPadding), Stretch = true });
         for (var i = 0; i < Options.Count; i++)
@@ -108,8 +117,17 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         var label = item.Add(new Text { Content = Options[index] });
         if (Caption is { } like)
         {
-            (label.Font, label.FontSize, label.Color, label.Alignment) = (like.Font, like.FontSize, like.Color, like.Alignment);
-            (label.OutlineColor, label.OutlineWidth, label.Margin) = (like.OutlineColor, like.OutlineWidth, like.Margin);
+            (label.Font, label.FontSize, label.Color, label.Alignment) = (
+                like.Font,
+                like.FontSize,
+                like.Color,
+                like.Alignment
+            );
+            (label.OutlineColor, label.OutlineWidth, label.Margin) = (
+                like.OutlineColor,
+                like.OutlineWidth,
+                like.Margin
+            );
         }
 
         item.AddComponent<Button>()

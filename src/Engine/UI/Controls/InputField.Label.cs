@@ -21,7 +21,12 @@ public sealed partial class InputField
         if (label.Content.Length == 0)
         {
             hint.Set(Placeholder, label.Format with { MinSize = label.MinFontSize }, box.Size);
-            hint.Draw(painter.Skia(), new TextPaint(PlaceholderColor.WithAlpha(PlaceholderColor.A * paint.Color.A)), box.X, -box.YMax);
+            hint.Draw(
+                painter.Skia(),
+                new TextPaint(PlaceholderColor.WithAlpha(PlaceholderColor.A * paint.Color.A)),
+                box.X,
+                -box.YMax
+            );
         }
 
         painter.Concat(Matrix3x2.CreateTranslation(-scroll.X, scroll.Y));
@@ -65,7 +70,10 @@ public sealed partial class InputField
     private Vector2 ScrollToCaret(Text label)
     {
         var (caret, bounds, room) = (label.Laid.CaretAt(ShownCaret), label.Laid.Bounds, label.Box.Size);
-        var tight = Vector2.Min(Vector2.Max(scroll, Vector2.Min(bounds.Min, Vector2.Zero)), Vector2.Max(bounds.Max - room, Vector2.Zero));
+        var tight = Vector2.Min(
+            Vector2.Max(scroll, Vector2.Min(bounds.Min, Vector2.Zero)),
+            Vector2.Max(bounds.Max - room, Vector2.Zero)
+        );
         var shown = Vector2.Min(Vector2.Max(tight, caret.Max - room), caret.Min);
         return MultiLine ? shown with { X = 0 } : shown with { Y = 0 };
     }

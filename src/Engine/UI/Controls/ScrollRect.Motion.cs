@@ -87,7 +87,8 @@ public partial class ScrollRect
         return wasFlung;
     }
 
-    private Vector2 Stretch(Vector2 distance) => distance * Stretchiness / (Vector2.One + Vector2.Abs(distance) * Stretchiness / Reach);
+    private Vector2 Stretch(Vector2 distance) =>
+        distance * Stretchiness / (Vector2.One + Vector2.Abs(distance) * Stretchiness / Reach);
 
     private Vector2 Unstretch(Vector2 distance) =>
         distance / Stretchiness / Vector2.Max(Vector2.One - Vector2.Abs(distance) / Reach, new Vector2(Tiny));

@@ -93,7 +93,9 @@ public partial class ScrollRect : UIComponent, IBeginDragHandler, IDragHandler, 
         StopMovement();
         var area = Rect.FromCorners(InViewport(target.Rect.Min), InViewport(target.Rect.Max));
         var view = Viewport.Rect;
-        var move = (Vector2.Max(view.Min - area.Min, Vector2.Zero) + Vector2.Min(view.Max - area.Max, Vector2.Zero)) * FreeAxes;
+        var move =
+            (Vector2.Max(view.Min - area.Min, Vector2.Zero) + Vector2.Min(view.Max - area.Max, Vector2.Zero))
+            * FreeAxes;
         Content.AnchoredPosition += move + Correction(move);
 
         Vector2 InViewport(Vector2 point) => Viewport.InverseTransformPoint(target.TransformPoint(point.WithZ())).XY;
@@ -128,7 +130,9 @@ public partial class ScrollRect : UIComponent, IBeginDragHandler, IDragHandler, 
             return Vector2.Zero;
 
         var (view, area) = (Viewport.Rect, ContentArea);
-        var correction = Vector2.Min(view.Min - area.Min - move, Vector2.Zero) + Vector2.Max(view.Max - area.Max - move, Vector2.Zero);
+        var correction =
+            Vector2.Min(view.Min - area.Min - move, Vector2.Zero)
+            + Vector2.Max(view.Max - area.Max - move, Vector2.Zero);
         return correction * FreeAxes;
     }
 

@@ -1,7 +1,12 @@
 namespace Tidehold.Engine;
 
 /// <summary>A control: it can be pressed or disabled, and shows that on its image and on the texts in it.</summary>
-public abstract class Selectable : UIComponent, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
+public abstract class Selectable
+    : UIComponent,
+        IPointerDownHandler,
+        IPointerUpHandler,
+        IPointerEnterHandler,
+        IPointerExitHandler
 {
     private const float SinkSeconds = 0.06f;
     private const float RiseSeconds = 0.12f;
@@ -72,9 +77,16 @@ public abstract class Selectable : UIComponent, IPointerDownHandler, IPointerUpH
     {
         var state = outer with { Control = this };
         var rect = Transform.Rect;
-        if (Depth == 0 || PressedSprite is not null || PressOffset != 0 || Math.Max(rect.Width, rect.Height) > LargestShrinkingSide)
+        if (
+            Depth == 0
+            || PressedSprite is not null
+            || PressOffset != 0
+            || Math.Max(rect.Width, rect.Height) > LargestShrinkingSide
+        )
             return state;
-        return state.Displaced(Matrix4x4.CreateScale(Maths.Lerp(1, PressScale, Depth), Transform.TransformPoint(rect.Center.WithZ())));
+        return state.Displaced(
+            Matrix4x4.CreateScale(Maths.Lerp(1, PressScale, Depth), Transform.TransformPoint(rect.Center.WithZ()))
+        );
     }
 
     internal GraphicState ContentState(GraphicState face) =>

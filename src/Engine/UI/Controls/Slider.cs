@@ -13,11 +13,23 @@ public class Slider : Selectable, IDragHandler, ICanvasElement
 
     public UIEvent<float> OnValueChanged { get; } = new();
 
-    public float MinValue { get; set => ChangeRange(ref field, value); }
+    public float MinValue
+    {
+        get;
+        set => ChangeRange(ref field, value);
+    }
 
-    public float MaxValue { get; set => ChangeRange(ref field, value); } = 1;
+    public float MaxValue
+    {
+        get;
+        set => ChangeRange(ref field, value);
+    } = 1;
 
-    public bool WholeNumbers { get; set => ChangeRange(ref field, value); }
+    public bool WholeNumbers
+    {
+        get;
+        set => ChangeRange(ref field, value);
+    }
 
     public float Value
     {
@@ -85,7 +97,11 @@ public class Slider : Selectable, IDragHandler, ICanvasElement
 
         var space = HandleRect?.Parent ?? Transform;
         var track = HandleRect is null ? Track : space.Rect;
-        NormalizedValue = Maths.InverseLerp(track.Min[Axis], track.Max[Axis], space.ScreenToLocal(eventData.Position)[Axis]);
+        NormalizedValue = Maths.InverseLerp(
+            track.Min[Axis],
+            track.Max[Axis],
+            space.ScreenToLocal(eventData.Position)[Axis]
+        );
     }
 
     void ICanvasElement.Paint(Painter painter, in GraphicState state)
@@ -95,8 +111,16 @@ public class Slider : Selectable, IDragHandler, ICanvasElement
         if (FillSprite is not null)
         {
             var whole = Transform.Rect.Inflate(-FillInset);
-            var amount = HandleSprite is null ? NormalizedValue : Maths.InverseLerp(whole.Min[Axis], whole.Max[Axis], handle[Axis]);
-            Image.DrawBar(painter, FillSprite, whole, Image.PartOf(whole, Axis, amount, reversed: false), state.Fade(FillColor));
+            var amount = HandleSprite is null
+                ? NormalizedValue
+                : Maths.InverseLerp(whole.Min[Axis], whole.Max[Axis], handle[Axis]);
+            Image.DrawBar(
+                painter,
+                FillSprite,
+                whole,
+                Image.PartOf(whole, Axis, amount, reversed: false),
+                state.Fade(FillColor)
+            );
         }
 
         if (HandleSprite is not null)
@@ -114,7 +138,9 @@ public class Slider : Selectable, IDragHandler, ICanvasElement
     protected override void OnEnable() => ShowValue();
 
     private float Constrain(float raw) =>
-        float.IsNaN(raw) ? MinValue : Maths.Clamp(WholeNumbers ? MathF.Round(raw) : raw, MinValue, Math.Max(MinValue, MaxValue));
+        float.IsNaN(raw)
+            ? MinValue
+            : Maths.Clamp(WholeNumbers ? MathF.Round(raw) : raw, MinValue, Math.Max(MinValue, MaxValue));
 
     private void ChangeRange<T>(ref T setting, T newSetting)
     {

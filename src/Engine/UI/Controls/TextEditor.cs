@@ -24,7 +24,9 @@ internal sealed class TextEditor
 
     /// <summary>The start of a text, no longer than a length and not ending inside a character.</summary>
     public static string Truncate(string text, int length) =>
-        text.Length <= length ? text : text[..StringInfo.ParseCombiningCharacters(text).LastOrDefault(index => index <= length)];
+        text.Length <= length
+            ? text
+            : text[..StringInfo.ParseCombiningCharacters(text).LastOrDefault(index => index <= length)];
 
     public void Reset(string text) => (Text, Caret, Anchor) = (text, text.Length, text.Length);
 

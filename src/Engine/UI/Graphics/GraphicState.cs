@@ -16,7 +16,11 @@ public readonly record struct GraphicState
 
     public Color Fade(Color color) => color.WithAlpha(color.A * Alpha);
 
-    internal GraphicState Displaced(in Matrix4x4 by) => this with { Displacement = by * (Displacement ?? Matrix4x4.Identity) };
+    internal GraphicState Displaced(in Matrix4x4 by) =>
+        this with
+        {
+            Displacement = by * (Displacement ?? Matrix4x4.Identity),
+        };
 
     internal void Enter(Painter painter, Transform node) =>
         painter.SetTransform(Displacement is { } by ? node.LocalToWorld * by : node.LocalToWorld);

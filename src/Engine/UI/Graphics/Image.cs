@@ -20,9 +20,17 @@ public enum FillMethod
 /// <summary>Shows a sprite, or without one a plain colour.</summary>
 public class Image : Graphic, ILayoutContent
 {
-    public Sprite? Sprite { get; set => SetAndRelayout(ref field, value); }
+    public Sprite? Sprite
+    {
+        get;
+        set => SetAndRelayout(ref field, value);
+    }
 
-    public ImageType Type { get; set => SetAndRelayout(ref field, value); }
+    public ImageType Type
+    {
+        get;
+        set => SetAndRelayout(ref field, value);
+    }
 
     /// <summary>Whether the sprite keeps its shape, centred. Such an image is empty while it has no sprite.</summary>
     public bool PreserveAspect { get; set; }
@@ -35,7 +43,11 @@ public class Image : Graphic, ILayoutContent
     /// <summary>Whether the fill grows the other way.</summary>
     public bool FillReversed { get; set; }
 
-    public float FillAmount { get; set => field = Fraction(value); } = 1;
+    public float FillAmount
+    {
+        get;
+        set => field = Fraction(value);
+    } = 1;
 
     public float PreferredWidth => NativeSize.X;
 
@@ -57,7 +69,14 @@ public class Image : Graphic, ILayoutContent
     internal static float Fraction(float value) => float.IsNaN(value) ? 0 : Maths.Clamp01(value);
 
     /// <summary>Draws the first part of a bar: a sliced sprite keeps its round end, and any other is cut off.</summary>
-    internal static void DrawBar(Painter painter, Sprite? sprite, Rect whole, Rect part, Color color, float borderScale = 1)
+    internal static void DrawBar(
+        Painter painter,
+        Sprite? sprite,
+        Rect whole,
+        Rect part,
+        Color color,
+        float borderScale = 1
+    )
     {
         if (part.IsEmpty)
             return;
@@ -87,7 +106,8 @@ public class Image : Graphic, ILayoutContent
 
     protected override void Draw(Painter painter, in GraphicState state)
     {
-        var (sprite, color) = state.Control is { } control && control.Face == this ? control.Dress(Sprite, Color) : (Sprite, Color);
+        var (sprite, color) =
+            state.Control is { } control && control.Face == this ? control.Dress(Sprite, Color) : (Sprite, Color);
         if (sprite is null && PreserveAspect)
             return;
 

@@ -21,15 +21,31 @@ public class Text : Graphic, ILayoutContent
         }
     } = "";
 
-    public Font Font { get; set => SetAndRelayout(ref field, value); } = Font.Body;
+    public Font Font
+    {
+        get;
+        set => SetAndRelayout(ref field, value);
+    } = Font.Body;
 
-    public float FontSize { get; set => SetAndRelayout(ref field, Math.Max(1, value)); } = 26;
+    public float FontSize
+    {
+        get;
+        set => SetAndRelayout(ref field, Math.Max(1, value));
+    } = 26;
 
     public TextAnchor Alignment { get; set; } = TextAnchor.Center;
 
-    public bool Wrap { get; set => SetAndRelayout(ref field, value); } = true;
+    public bool Wrap
+    {
+        get;
+        set => SetAndRelayout(ref field, value);
+    } = true;
 
-    public bool RichText { get; set => SetAndRelayout(ref field, value); } = true;
+    public bool RichText
+    {
+        get;
+        set => SetAndRelayout(ref field, value);
+    } = true;
 
     /// <summary>Whether a text that is too large for its rectangle gets smaller, down to <see cref="MinFontSize"/>.</summary>
     public bool ShrinkToFit { get; set; } = true;
@@ -39,10 +55,18 @@ public class Text : Graphic, ILayoutContent
     /// <summary>Whether a text that still does not fit ends in "…" instead of spilling over.</summary>
     public bool Ellipsis { get; set; }
 
-    public TextSpacing Spacing { get; set => SetAndRelayout(ref field, value); }
+    public TextSpacing Spacing
+    {
+        get;
+        set => SetAndRelayout(ref field, value);
+    }
 
     /// <summary>Room kept free inside the rectangle.</summary>
-    public Insets Margin { get; set => SetAndRelayout(ref field, value); }
+    public Insets Margin
+    {
+        get;
+        set => SetAndRelayout(ref field, value);
+    }
 
     public Color OutlineColor { get; set; } = Color.FromRgb(0x1B2A55);
 

@@ -10,9 +10,17 @@ public enum FitMode
 /// <summary>Sizes its object to its content, whatever size or anchors it was given.</summary>
 public sealed class ContentSizeFitter : UIComponent
 {
-    public FitMode HorizontalFit { get; set => SetAndRelayout(ref field, value); }
+    public FitMode HorizontalFit
+    {
+        get;
+        set => SetAndRelayout(ref field, value);
+    }
 
-    public FitMode VerticalFit { get; set => SetAndRelayout(ref field, value); }
+    public FitMode VerticalFit
+    {
+        get;
+        set => SetAndRelayout(ref field, value);
+    }
 
     protected override void OnEnable() => Layout.MarkDirty(Transform);
 }

@@ -4,16 +4,32 @@ namespace Tidehold.Engine;
 public sealed class GridLayout : LayoutGroup
 {
     /// <summary>The size of a cell; a side of 0 is that of the largest child.</summary>
-    public Vector2 CellSize { get; set => SetAndRelayout(ref field, value); }
+    public Vector2 CellSize
+    {
+        get;
+        set => SetAndRelayout(ref field, value);
+    }
 
     /// <summary>Cells in a row; 0 takes as many as fit.</summary>
-    public int Columns { get; set => SetAndRelayout(ref field, value); }
+    public int Columns
+    {
+        get;
+        set => SetAndRelayout(ref field, value);
+    }
 
     /// <summary>The gap between rows, where it differs from that between columns.</summary>
-    public float? RowGap { get; set => SetAndRelayout(ref field, value); }
+    public float? RowGap
+    {
+        get;
+        set => SetAndRelayout(ref field, value);
+    }
 
     /// <summary>Whether the cells widen to fill the rows.</summary>
-    public bool Stretch { get; set => SetAndRelayout(ref field, value); }
+    public bool Stretch
+    {
+        get;
+        set => SetAndRelayout(ref field, value);
+    }
 
     private Vector2 Gaps => new(Gap, RowGap ?? Gap);
 
@@ -48,7 +64,10 @@ public sealed class GridLayout : LayoutGroup
                 cell.Y = Math.Max(cell.Y, child.Node.HeightAt(cell.X));
         }
 
-        var count = new Vector2(Stretch ? columns : Math.Min(columns, children.Length), (children.Length + columns - 1) / columns);
+        var count = new Vector2(
+            Stretch ? columns : Math.Min(columns, children.Length),
+            (children.Length + columns - 1) / columns
+        );
         return (columns, cell, Vector2.Max(Vector2.Zero, count * (cell + Gaps) - Gaps));
     }
 

@@ -7,11 +7,23 @@ public abstract class LayoutGroup : UIComponent, ILayoutContent
 {
     private readonly List<Slot> slots = [];
 
-    public float Gap { get; set => SetAndRelayout(ref field, value); }
+    public float Gap
+    {
+        get;
+        set => SetAndRelayout(ref field, value);
+    }
 
-    public Insets Padding { get; set => SetAndRelayout(ref field, value); }
+    public Insets Padding
+    {
+        get;
+        set => SetAndRelayout(ref field, value);
+    }
 
-    public TextAnchor Alignment { get; set => SetAndRelayout(ref field, value); } = TextAnchor.Center;
+    public TextAnchor Alignment
+    {
+        get;
+        set => SetAndRelayout(ref field, value);
+    } = TextAnchor.Center;
 
     public float PreferredWidth => MeasureWidth(Collect()) + Padding.Size.X;
 

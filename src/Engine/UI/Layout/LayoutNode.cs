@@ -40,16 +40,20 @@ internal readonly struct LayoutNode
     public float Width => LimitWidth(GivenWidth > 0 ? GivenWidth : ContentWidth);
 
     private float ContentWidth =>
-        content is Image picture && GivenHeight > 0 ? picture.PreferredWidthAt(GivenHeight) : content?.PreferredWidth ?? 0;
+        content is Image picture && GivenHeight > 0
+            ? picture.PreferredWidthAt(GivenHeight)
+            : content?.PreferredWidth ?? 0;
 
     public static bool TakesPart(RectTransform rect) =>
         rect.GameObject.ActiveSelf && rect.GetComponent<LayoutElement>() is not { Enabled: true, IgnoreLayout: true };
 
-    public float HeightAt(float width) => LimitHeight(GivenHeight > 0 ? GivenHeight : content?.PreferredHeightAt(width) ?? 0);
+    public float HeightAt(float width) =>
+        LimitHeight(GivenHeight > 0 ? GivenHeight : content?.PreferredHeightAt(width) ?? 0);
 
     public float LimitWidth(float width) => element is null ? width : Limit(width, element.MinWidth, element.MaxWidth);
 
-    public float LimitHeight(float height) => element is null ? height : Limit(height, element.MinHeight, element.MaxHeight);
+    public float LimitHeight(float height) =>
+        element is null ? height : Limit(height, element.MinHeight, element.MaxHeight);
 
     /// <summary>Sizes a rectangle that no group sizes.</summary>
     public void FitToContent()
@@ -65,12 +69,14 @@ internal readonly struct LayoutNode
         Rect.DriveSize(size);
     }
 
-    private static bool Fits(FitMode? fit, bool isFree, float given) => fit == FitMode.PreferredSize || (isFree && given == 0);
+    private static bool Fits(FitMode? fit, bool isFree, float given) =>
+        fit == FitMode.PreferredSize || (isFree && given == 0);
 
     private static float Given(float? preferred, FitMode? fit, float size) =>
         preferred > 0 ? preferred.Value
         : fit == FitMode.PreferredSize ? 0
         : Math.Max(0, size);
 
-    private static float Limit(float value, float min, float max) => Math.Max(min, max > 0 ? Math.Min(value, max) : value);
+    private static float Limit(float value, float min, float max) =>
+        Math.Max(min, max > 0 ? Math.Min(value, max) : value);
 }

@@ -7,7 +7,11 @@ public abstract class LinearLayout : LayoutGroup
     private protected const int Vertical = 1;
 
     /// <summary>Whether children that have no size across the axis fill it. Plain pictures keep their own size.</summary>
-    public bool Stretch { get; set => SetAndRelayout(ref field, value); }
+    public bool Stretch
+    {
+        get;
+        set => SetAndRelayout(ref field, value);
+    }
 
     private protected bool Stretches(in LayoutNode child, float given) =>
         child.AlwaysStretches || (Stretch && given == 0 && !child.IsRigid);
