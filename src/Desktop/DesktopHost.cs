@@ -8,6 +8,7 @@ internal sealed class DesktopHost : IHost, IDisposable
 
     private readonly GameOptions options;
     private readonly GameWindow window;
+    private readonly InputTranslator input;
     private readonly FramePacer pacer;
     private readonly AudioDevice? audio;
 
@@ -16,6 +17,7 @@ internal sealed class DesktopHost : IHost, IDisposable
         this.options = options;
         Content = content;
         window = new(options);
+        input = new(window);
         pacer = new(Clock);
         audio = AudioDevice.TryOpen();
     }
@@ -56,6 +58,7 @@ internal sealed class DesktopHost : IHost, IDisposable
         else
         {
             FrameLoop.Step(pacer.WaitForFrame(Application.TargetFrameRate));
+            window.SetTextEntry(Input.TextEntryArea);
         }
     }
 
@@ -98,6 +101,10 @@ internal sealed class DesktopHost : IHost, IDisposable
                 break;
             case SDL_EventType.SDL_EVENT_LOW_MEMORY:
                 Application.ReportLowMemory();
+                break;
+            default:
+                if (input.Translate(next) is { } inputEvent)
+                    Input.Post(inputEvent);
                 break;
         }
     }

@@ -177,4 +177,13 @@ public sealed class RenderingTests : DrawingTest
         AssertShows((0, 0, Color.Red));
         Assert.Single(TakeFaults());
     }
+
+    [Fact]
+    public void World_text_is_centred_on_its_object()
+    {
+        var text = Add<WorldText>(new(0.5f, 0, 0));
+        (text.Content, text.FontSize, text.Color) = ("I", 100, Color.Red);
+
+        AssertShows((0.5f, 0, Color.Red), (0.2f, 0, Color.White), (0.5f, 0.6f, Color.White));
+    }
 }

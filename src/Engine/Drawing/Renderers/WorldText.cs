@@ -1,0 +1,44 @@
+namespace Tidehold.Engine;
+
+/// <summary>Draws a text in the world without a canvas. Its lines break only where the text does.</summary>
+public sealed class WorldText : Renderer
+{
+    private readonly TextLayout layout = new();
+    private (string, TextFormat) shaped;
+    private Vector2 size;
+
+    public string Content { get; set; } = "";
+    public Font Font { get; set; } = Font.Heavy;
+    public float FontSize { get; set; } = 28;
+    public float PixelsPerUnit { get; set; } = Sprite.DefaultPixelsPerUnit;
+
+    /// <summary>The point of the text that lies on the object, as shares of its size from the bottom left.</summary>
+    public Vector2 Pivot { get; set; } = new(0.5f);
+    public Color Color { get; set; } = Color.White;
+    public Color OutlineColor { get; set; }
+
+    /// <summary>As a share of the font size.</summary>
+    public float OutlineWidth { get; set; }
+
+    /// <summary>How far below the text its dark copy lies, as a share of the font size.</summary>
+    public float ShadowOffset { get; set; }
+
+    public override void Draw(Painter painter)
+    {
+        var format = new TextFormat(Font, FontSize) { Wrap = false };
+        if (shaped != (Content, format))
+        {
+            shaped = (Content, format);
+            layout.Set(Content, format, Vector2.Zero);
+            size = layout.Measure();
+            layout.Set(Content, format, size);
+        }
+
+        var box = new Rect(-Pivot * size, size);
+        painter.Scale(1 / PixelsPerUnit, 1 / PixelsPerUnit);
+        if (painter.IsVisible(box.Inflate(FontSize)))
+            layout.Draw(painter.Skia(), new(Color, OutlineColor, OutlineWidth, ShadowOffset), box.XMin, -box.YMax);
+    }
+
+    protected override void OnDestroy() => layout.Dispose();
+}

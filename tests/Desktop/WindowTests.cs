@@ -1,0 +1,74 @@
+using System.Numerics;
+using SDL;
+using SkiaSharp;
+using Tidehold.Engine;
+
+namespace Tidehold.Desktop.Tests;
+
+public sealed class WindowTests
+{
+    [LinuxTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_real_window_takes_clicks_and_typing_and_shows_the_result(bool software)
+    {
+        using var display = new VirtualDisplay(600, 640);
+        SDL3.SDL_setenv_unsafe("DISPLAY", display.Name, 1);
+        SDL3.SDL_SetHint(SDL3.SDL_HINT_VIDEO_DRIVER, "x11");
+        using var data = new TemporaryFolder();
+        var options = new GameOptions(data.Path) { Size = new(600, 640), Software = software };
+        using var host = new DesktopHost(options, new ContentFolder(ContentFolder.Locate()));
+        host.Start();
+        Assert.Equal((!software, 360, 640), (host.UsesOpenGL, Screen.Width, Screen.Height));
+
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        var top = AddHalf(canvas, bottom: 0.5f, Color.Red);
+        top.GameObject.AddComponent<Button>().OnClick.AddListener(() => top.Color = Color.Green);
+        var bottom = AddHalf(canvas, bottom: 0, Color.Blue).GameObject;
+        bottom.AddComponent<Text>();
+        var field = bottom.AddComponent<InputField>();
+        RunUntil(host, () => display.PixelAt(130, 100) == SKColors.Red);
+
+        display.Send("mousemove 130 100 click 1");
+        RunUntil(host, () => display.PixelAt(130, 100) == SKColors.Lime);
+        display.Send("mousemove 470 500 click 1");
+        RunUntil(host, () => Input.TextEntryArea is not null);
+        display.Send("search --name Tidehold windowfocus --sync key A h o x BackSpace y");
+        RunUntil(host, () => field.Text == "Ahoy");
+
+        Assert.Equal(SKColors.Blue, display.PixelAt(470, 630));
+        Assert.NotEqual(SKColors.Blue, display.PixelAt(490, 630));
+    }
+
+    [Theory]
+    [InlineData(750, 1334, 0, 0, 750, 1334)]
+    [InlineData(1920, 1080, 656, 0, 608, 1080)]
+    [InlineData(360, 1000, 0, 100, 360, 800)]
+    public void The_picture_keeps_a_portrait_shape(
+        int windowWidth,
+        int windowHeight,
+        int x,
+        int y,
+        int width,
+        int height
+    ) => Assert.Equal(SKRectI.Create(x, y, width, height), Letterbox.Fit(new(windowWidth, windowHeight)));
+
+    private static Image AddHalf(Canvas canvas, float bottom, Color color)
+    {
+        var half = new GameObject("Half", canvas.Transform).AddComponent<Image>();
+        half.Color = color;
+        half.Transform.AnchorMin = new(0, bottom);
+        half.Transform.AnchorMax = new(1, bottom + 0.5f);
+        half.Transform.SizeDelta = Vector2.Zero;
+        return half;
+    }
+
+    private static void RunUntil(DesktopHost host, Func<bool> condition)
+    {
+        for (var frame = 0; !condition(); frame++)
+        {
+            Assert.True(frame < 600, "The window never got there.");
+            host.RunFrame();
+        }
+    }
+}
