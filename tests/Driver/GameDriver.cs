@@ -1,0 +1,163 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Runtime.CompilerServices;
+
+namespace Tidehold.Driver;
+
+/// <summary>
+/// The player's hands and eyes in one run of the headless client. Time moves only through this, and stands still
+/// while a request is under way.
+/// </summary>
+public sealed partial class GameDriver
+{
+    private const float DefaultTimeout = 30;
+    private const int Seed = 20270301;
+
+    private readonly ConcurrentQueue<LogEntry> faults = [];
+    private readonly ConcurrentQueue<LogEntry> log = [];
+
+    private GameDriver(Journey journey)
+    {
+        Journey = journey;
+        var content = new MemoryContent(new ContentFolder(ContentFolder.Locate()));
+        foreach (var (file, text) in journey.ContentOverrides)
+            content[file] = text;
+        Host = new(Directory.CreateDirectory(journey.DataFolder).FullName, content)
+        {
+            Clock = journey.Clock,
+            IsDevelopmentBuild = journey.IsDevelopmentBuild,
+        };
+        Log.Written += Record;
+    }
+
+    public Journey Journey { get; }
+
+    public HeadlessHost Host { get; }
+
+    public Wire Wire { get; } = new();
+
+    /// <summary>The virtual length of a frame, in seconds.</summary>
+    public float FrameTime { get; set; } = 1 / 30f;
+
+    /// <summary>How long, in real time, the clock waits for an answer. Zero lets it run on past a silent server.</summary>
+    public TimeSpan Patience { get; set; } = TimeSpan.FromSeconds(60);
+
+    /// <summary>Everything that was logged in this run.</summary>
+    public IEnumerable<LogEntry> LogEntries => log;
+
+    public void Frames(int count = 1)
+    {
+        for (var i = 0; i < count; i++)
+            Step(FrameTime);
+    }
+
+    /// <summary>Lets the game run for a while, frame by frame.</summary>
+    public void Wait(float seconds) => Frames((int)MathF.Ceiling(seconds / FrameTime));
+
+    /// <summary>Lets a long time pass in a single frame, as when the machine has slept.</summary>
+    public void Skip(TimeSpan span) => Step((float)span.TotalSeconds);
+
+    /// <summary>Runs frames until the condition holds, and fails when it does not within the virtual time-out.</summary>
+    public void WaitUntil(
+        Func<bool> condition,
+        float timeout = DefaultTimeout,
+        [CallerArgumentExpression(nameof(condition))] string what = ""
+    )
+    {
+        if (!TryWaitUntil(condition, timeout))
+            throw new JourneyException($"Waited {timeout} s in vain for: {what}");
+    }
+
+    public bool TryWaitUntil(Func<bool> condition, float timeout)
+    {
+        for (var waited = 0f; waited < timeout; waited += FrameTime)
+        {
+            if (condition())
+                return true;
+            Frames();
+        }
+        return condition();
+    }
+
+    /// <summary>Minimises the window for a while.</summary>
+    public void Minimise(TimeSpan span)
+    {
+        Application.SetPaused(true);
+        AwaitAnswers();
+        Journey.Clock.Advance(span);
+        Application.SetPaused(false);
+        Frames();
+    }
+
+    /// <summary>Runs steps that are meant to cause faults, and gives their messages instead of failing.</summary>
+    public string[] ExpectFaults(Action steps)
+    {
+        ToleratesFaults = true;
+        steps();
+        ToleratesFaults = false;
+        string[] messages = [.. faults.Select(fault => fault.Message)];
+        faults.Clear();
+        return messages;
+    }
+
+    private bool ToleratesFaults { get; set; }
+
+    internal static void Play(Journey journey, Action<GameDriver> steps)
+    {
+        CultureInfo.CurrentCulture = CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
+        var game = new GameDriver(journey);
+        Rng.Source = new(Seed);
+        Application.Start(game.Host);
+        try
+        {
+            steps(game);
+            game.FailOnRawKeys();
+            game.FailOnFaults();
+        }
+        catch
+        {
+            game.LeaveEvidence();
+            throw;
+        }
+        finally
+        {
+            game.Close();
+        }
+        game.FailOnFaults();
+    }
+
+    private void Close()
+    {
+        // What the pause handlers send must reach the server before the connections are dropped.
+        Application.SetPaused(true);
+        SpinWait.SpinUntil(() => Wire.IsQuiet, Patience);
+        Application.Stop();
+    }
+
+    private void Step(float seconds)
+    {
+        AwaitAnswers();
+        Journey.Clock.Advance(TimeSpan.FromSeconds(seconds));
+        FrameLoop.Step(seconds);
+        FailOnFaults();
+    }
+
+    private void AwaitAnswers()
+    {
+        if (!Wire.IsQuiet && !SpinWait.SpinUntil(() => Wire.IsQuiet, Patience) && Patience > TimeSpan.Zero)
+            throw new JourneyException("The server did not answer.");
+    }
+
+    private void FailOnFaults()
+    {
+        if (!faults.IsEmpty && !ToleratesFaults)
+            throw new JourneyException(string.Join('\n', faults.Take(5)));
+    }
+
+    private void Record(LogEntry entry)
+    {
+        log.Enqueue(entry);
+        if (entry.Level == LogLevel.Fault)
+            faults.Enqueue(entry);
+    }
+}

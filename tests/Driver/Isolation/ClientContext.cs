@@ -1,0 +1,21 @@
+using System.Reflection;
+using System.Runtime.Loader;
+
+namespace Tidehold.Driver;
+
+/// <summary>
+/// A private copy of the client's code, and so of all its singletons. The server, the messages and every library
+/// stay shared with the process.
+/// </summary>
+internal sealed class ClientContext() : AssemblyLoadContext("Tidehold client", isCollectible: true)
+{
+    public static bool IsCopied(AssemblyName assembly) =>
+        assembly.Name is { } name
+        && name.StartsWith("Tidehold.", StringComparison.Ordinal)
+        && name is not ("Tidehold.Server" or "Tidehold.Protocol");
+
+    protected override Assembly? Load(AssemblyName assembly) =>
+        IsCopied(assembly)
+            ? LoadFromAssemblyPath(Path.Combine(AppContext.BaseDirectory, $"{assembly.Name}.dll"))
+            : null;
+}

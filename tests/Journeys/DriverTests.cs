@@ -1,0 +1,63 @@
+namespace Tidehold.Journeys;
+
+/// <summary>Every journey is only as honest as the driver, so the ways in which it must fail are proved here.</summary>
+public sealed class DriverTests
+{
+    private static int runs;
+
+    [Fact]
+    public void A_restart_has_fresh_statics_and_keeps_the_data_folder_and_the_captured_variables()
+    {
+        using var journey = new Journey();
+        var (sum, stored) = (0, "");
+        journey.Play(game =>
+        {
+            sum += ++runs;
+            SettingsStore.SetString("flag", "anchor");
+        });
+        journey.Play(game =>
+        {
+            sum += ++runs;
+            stored = SettingsStore.GetString("flag");
+        });
+        Assert.Equal((0, 2, "anchor"), (runs, sum, stored));
+    }
+
+    [Theory]
+    [InlineData("plain", null)]
+    [InlineData("hidden", "it is not shown")]
+    [InlineData("covered", "it is covered by 'Canvas/Cover'")]
+    [InlineData("outside", "it lies off screen")]
+    [InlineData("throwing", "boom")]
+    [InlineData("untranslated", "raw text \"UI_ok\"")]
+    public void A_tap_succeeds_only_as_a_players_would(string state, string? failure)
+    {
+        var clicks = 0;
+        var thrown = Record.Exception(() =>
+            Journey.Run(game =>
+            {
+                var canvas = new GameObject("Canvas").AddComponent<Canvas>().Transform;
+                var button = Box("Ok", canvas).AddComponent<Button>();
+                button.OnClick.AddListener(() =>
+                    clicks += state == "throwing" ? throw new InvalidOperationException("boom") : 1
+                );
+                button.GameObject.AddComponent<Text>().Content = state == "untranslated" ? "UI_ok" : "OK";
+                button.GameObject.SetActive(state != "hidden");
+                button.Transform.AnchoredPosition = new(state == "outside" ? 900 : 0, 0);
+                Box("Cover", canvas).SetActive(state == "covered");
+                game.Tap("Canvas/Ok");
+            })
+        );
+
+        Assert.Equal(failure is null ? 1 : 0, clicks);
+        Assert.Contains(failure ?? "none", thrown?.Message ?? "none");
+    }
+
+    private static GameObject Box(string name, Transform parent)
+    {
+        var box = new GameObject(name, parent);
+        box.Transform.Size = new(200, 80);
+        box.AddComponent<Image>();
+        return box;
+    }
+}

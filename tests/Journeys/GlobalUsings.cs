@@ -1,0 +1,3 @@
+global using System.Numerics;
+global using Tidehold.Driver;
+global using Tidehold.Engine;
