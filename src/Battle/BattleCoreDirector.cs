@@ -12,6 +12,7 @@ public sealed class BattleCoreDirector
     public CombatOutput? Output { get; private set; }
 
     public bool IsRunning => brain is not null;
+    public int CompletedRounds => brain?.RoundCount ?? 0;
 
     /// <summary>Starts the fight that the JSON form of a <see cref="CombatComputeInput"/> describes.</summary>
     /// <exception cref="BattleException">The launch is refused; nothing of it is left behind.</exception>

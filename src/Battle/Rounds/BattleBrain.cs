@@ -14,8 +14,10 @@ public sealed class BattleBrain
     private List<BattleBehaviour> behaviours = [];
     private int current = -1;
     private bool ended;
-    private int roundCount;
     private Action<CombatOutput>? onEnd;
+
+    /// <summary>The rounds completed so far.</summary>
+    public int RoundCount { get; private set; }
 
     public void SetEntities(
         List<BattleEntity> selfEntities,
@@ -28,7 +30,7 @@ public sealed class BattleBrain
         this.selfEntities = selfEntities;
         this.enemyEntities = enemyEntities;
         this.onEnd = onEnd;
-        roundCount = 0;
+        RoundCount = 0;
         InitEntities();
         InitBehaviourQueue(selfHeroes, enemyHeroes);
     }
@@ -54,7 +56,7 @@ public sealed class BattleBrain
 
         behaviour.Exit();
         CheckNewRound();
-        if (roundCount > MAX_ROUND_CNT)
+        if (RoundCount > MAX_ROUND_CNT)
         {
             SetBattleEnd(win: false);
             return;
@@ -107,7 +109,7 @@ public sealed class BattleBrain
     {
         if (behaviours.Exists(IsWaiting))
             return;
-        roundCount++;
+        RoundCount++;
         foreach (var behaviour in behaviours)
             behaviour.OnNewRound();
     }

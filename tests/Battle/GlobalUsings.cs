@@ -1,0 +1,2 @@
+global using static Tidehold.Battle.Tests.Fixture;
+global using Tidehold.Tables;
