@@ -23,18 +23,11 @@ public sealed class AssetLibrary(IContentSource content)
     public bool IsKnown(string path) => IsKnown<object>(path);
 
     public bool IsKnown<T>(string path)
-        where T : class => LoaderFor(typeof(T), path) is not null;
+        where T : class => IsKnown(typeof(T), path);
 
     /// <summary>The asset, kept for as long as the library lives. A missing or damaged one is reported and gives none.</summary>
     public T? Load<T>(string path)
-        where T : class
-    {
-        if (Fetch(typeof(T), path) is not { } entry)
-            return null;
-
-        entry.IsPinned = true;
-        return (T)entry.Asset;
-    }
+        where T : class => (T?)Load(typeof(T), path);
 
     /// <summary>Like <see cref="Load"/>, for an asset that may rightly be absent.</summary>
     public T? LoadIfKnown<T>(string path)
@@ -66,6 +59,15 @@ public sealed class AssetLibrary(IContentSource content)
             if (entry is { IsPinned: false, Holders: 0 })
                 entries.Remove(key);
         }
+    }
+
+    internal bool IsKnown(Type kind, string path) => LoaderFor(kind, path) is not null;
+
+    internal object? Load(Type kind, string path)
+    {
+        var entry = Fetch(kind, path);
+        entry?.IsPinned = true;
+        return entry?.Asset;
     }
 
     internal Entry? Fetch(Type kind, string path)

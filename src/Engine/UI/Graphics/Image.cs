@@ -35,6 +35,9 @@ public class Image : Graphic, ILayoutContent
     /// <summary>Whether the sprite keeps its shape, centred. Such an image is empty while it has no sprite.</summary>
     public bool PreserveAspect { get; set; }
 
+    /// <summary>Whether it is empty while it has no sprite, instead of a plain colour.</summary>
+    public bool Blank { get; set; }
+
     /// <summary>Scales the border of a sliced sprite and the tiles of a tiled one.</summary>
     public float BorderScale { get; set; } = 1;
 
@@ -108,7 +111,7 @@ public class Image : Graphic, ILayoutContent
     {
         var (sprite, color) =
             state.Control is { } control && control.Face == this ? control.Dress(Sprite, Color) : (Sprite, Color);
-        if (sprite is null && PreserveAspect)
+        if (sprite is null && (PreserveAspect || Blank))
             return;
 
         color = state.Fade(color);

@@ -1,0 +1,5 @@
+global using System.Globalization;
+global using System.Numerics;
+global using Tidehold.Engine;
+global using Tidehold.Launcher;
+global using Tidehold.Tables;

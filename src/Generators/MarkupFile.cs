@@ -1,0 +1,47 @@
+using Tidehold.Engine;
+
+namespace Tidehold.Generators;
+
+/// <summary>A parsed template or style sheet. A parse fault is kept until the markup is asked for.</summary>
+internal sealed class MarkupFile
+{
+    private const string TemplateFolder = "/content/templates/";
+    private const string BuiltInFolder = "UpdateResPanel/";
+    private const string WindowFolder = "UI/";
+
+    private MarkupElement? root;
+    private MarkupException? fault;
+
+    public string AssetPath { get; private set; } = "";
+    public bool IsStyleSheet { get; private set; }
+    public bool IsBuiltIn => AssetPath.StartsWith(BuiltInFolder);
+    public MarkupElement Root => root ?? throw fault!;
+
+    public string WindowPath =>
+        IsBuiltIn ? BehaviourPath
+        : AssetPath.StartsWith(WindowFolder) ? AssetPath.Substring(WindowFolder.Length)
+        : $"Assets/Export/{AssetPath}";
+
+    public string BehaviourPath => IsBuiltIn ? $"Assets/Resources/{AssetPath}" : AssetPath;
+
+    public static MarkupFile Read(string fullPath, string text)
+    {
+        var path = Path.GetFullPath(fullPath).Replace('\\', '/');
+        var file = new MarkupFile { IsStyleSheet = path.EndsWith("/content/" + StyleSheet.ContentPath) };
+        if (!file.IsStyleSheet)
+            file.AssetPath = Path.ChangeExtension(
+                path.Substring(path.LastIndexOf(TemplateFolder) + TemplateFolder.Length),
+                null
+            );
+
+        try
+        {
+            file.root = MarkupElement.Parse(fullPath, text);
+        }
+        catch (MarkupException fault)
+        {
+            file.fault = fault;
+        }
+        return file;
+    }
+}

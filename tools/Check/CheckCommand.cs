@@ -1,0 +1,30 @@
+using System.CommandLine;
+
+namespace Tidehold.Tools;
+
+internal sealed class CheckCommand : Command
+{
+    public CheckCommand()
+        : base("check", "Proves that all content loads, and that all that is named exists.")
+    {
+        var prune = new Option<bool>("--prune")
+        {
+            Description = $"Remove the entries of {PendingAssets.FileName} that are no longer needed.",
+        };
+        Add(prune);
+        SetAction(given => Run(given.GetValue(prune)));
+    }
+
+    private static int Run(bool prune)
+    {
+        var folder = ContentFolder.Locate();
+        using var studio = new Studio(new ContentFolder(folder));
+        var check = new ContentCheck(studio, CodeReferences.SourcesIn(Path.Combine(folder, "..", "src")));
+        check.Run(prune ? kept => File.WriteAllLines(Path.Combine(folder, PendingAssets.FileName), kept) : null);
+
+        foreach (var fault in studio.Faults)
+            Console.Error.WriteLine(fault);
+        Console.WriteLine(studio.Faults.Count == 0 ? "The content is sound." : $"{studio.Faults.Count} faults.");
+        return studio.Faults.Count == 0 ? 0 : 1;
+    }
+}

@@ -1,0 +1,38 @@
+using System.Text.RegularExpressions;
+
+namespace Tidehold.Tools;
+
+/// <summary>Each key is written once, in every language, with the same placeholders.</summary>
+internal static partial class LocaleCheck
+{
+    /// <summary>Gives the keys that exist, and adds those that texts refer to.</summary>
+    public static HashSet<string> Run(IContentSource content, List<AssetReference> references)
+    {
+        var places = new Dictionary<string, MarkupPlace>();
+        foreach (var (key, texts, place) in LocaleSheet.Read(content))
+        {
+            if (!places.TryAdd(key, place))
+                Log.Fault($"{place}: '{key}' is already at {places[key]}.");
+            if (texts.Contains(""))
+                Log.Fault($"{place}: '{key}' lacks a text.");
+            else if (texts.Select(PlaceholdersOf).Distinct().Count() > 1)
+                Log.Fault($"{place}: the texts of '{key}' differ in their placeholders.");
+
+            references.AddRange(
+                texts
+                    .SelectMany(text => KeyReference.Matches(text))
+                    .Select(match => AssetReference.ToKey(match.Groups[1].Value, place))
+            );
+        }
+        return [.. places.Keys];
+    }
+
+    [GeneratedRegex(@"%\{(.+?)\}")]
+    private static partial Regex KeyReference { get; }
+
+    [GeneratedRegex(@"%[sS]|\{\d+\}")]
+    private static partial Regex Placeholder { get; }
+
+    private static string PlaceholdersOf(string text) =>
+        string.Concat(Placeholder.Matches(text).Select(match => match.Value.ToLowerInvariant()).Order());
+}

@@ -1,0 +1,4 @@
+global using System.Numerics;
+global using Tidehold.Engine;
+global using Tidehold.Game;
+global using Tidehold.Launcher;
