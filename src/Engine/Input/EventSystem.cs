@@ -34,12 +34,8 @@ public static class EventSystem
     /// <summary>Whether a touch (or the idle mouse) is over the interface, as it was before this frame's handlers ran.</summary>
     public static bool IsPointerOverUI(int fingerId = 0)
     {
-        foreach (var (id, press) in Presses)
-        {
-            if (id == fingerId && press.Frame == Time.FrameCount)
-                return press.Data.CurrentObject is not null;
-        }
-
+        if (Presses.TryGetValue(fingerId, out var press) && press.Frame == Time.FrameCount)
+            return press.IsOverUI;
         return fingerId == 0 && Raycast(Input.PointerPosition) is not null;
     }
 

@@ -9,6 +9,7 @@ internal sealed class Press
     private GameObject? upTarget;
     private GameObject? clickTarget;
     private GameObject? dragTarget;
+    private bool isResting;
 
     public Press(Touch touch)
     {
@@ -28,8 +29,11 @@ internal sealed class Press
     /// <summary>The last frame in which the touch existed.</summary>
     public int Frame { get; private set; }
 
+    public bool IsOverUI => isResting ? EventSystem.Raycast(Data.Position) is not null : Data.CurrentObject is not null;
+
     public void Follow(Touch touch)
     {
+        isResting = touch.Phase == TouchPhase.Stationary;
         (Data.Position, Data.Delta, Frame) = (touch.Position, touch.DeltaPosition, Time.FrameCount);
         if (touch.Phase is TouchPhase.Moved or TouchPhase.Ended)
             Data.CurrentObject = EventSystem.Raycast(touch.Position)?.GameObject;

@@ -25,6 +25,8 @@ internal sealed class Face
         shaper.SetScale((int)UnitsPerEm, (int)UnitsPerEm);
         font = new SKFont(typeface)
         {
+            // A system's regular weight looks frail beside the game's semi-bold.
+            Embolden = typeface.FontWeight < (int)SKFontStyleWeight.Medium,
             Subpixel = true,
             LinearMetrics = true,
             BaselineSnap = true,

@@ -53,7 +53,10 @@ internal sealed partial class RichTextReader(TextFormat format, List<Letter> let
         }
     }
 
-    [GeneratedRegex("""\G<(?<name>/?[a-z]+)(?:=(?<value>[^<>]+?))?(?:\s+(?<key>[a-z]+)=(?<argument>[^<>]+?))*\s*/?>""")]
+    // Values hold no blanks, so that an unclosed tag in a chat message has only one reading to try.
+    [GeneratedRegex(
+        """\G<(?<name>/?[a-z]+)(?:=(?<value>[^<>\s]+?))?(?:\s+(?<key>[a-z]+)=(?<argument>[^<>\s]+?))*\s*/?>"""
+    )]
     private static partial Regex Tag();
 
     private bool Apply(Match tag)

@@ -6,7 +6,7 @@ public sealed partial class Canvas
     {
         var state = GraphicState.Plain;
         var clips = 0;
-        for (var outer = Transform.Parent; outer is not null; outer = outer.Parent)
+        for (var outer = Enclosing(Transform); outer is not null; outer = Enclosing(outer))
         {
             if (outer.GetComponent<CanvasGroup>() is { Enabled: true } group)
                 state = state with { Alpha = state.Alpha * group.Alpha };

@@ -24,13 +24,14 @@ public sealed partial class Canvas
         }
     }
 
-    private (float CameraDepth, int Layer, int Order, float Nearness, int Age) HitRank =>
-        Camera is { } camera
-            ? (camera.Depth, SortingLayer, SortingOrder, -DistanceFrom(camera), Age)
-            : (float.PositiveInfinity, SortingLayer, SortingOrder, 0, Age);
-
-    private float DistanceFrom(Camera camera) =>
-        Vector3.Dot(Transform.Position - camera.Transform.Position, camera.Transform.Forward);
+    private (float CameraDepth, int Layer, int Order, int Nearness, int Age) HitRank =>
+        (
+            Camera?.Depth ?? float.PositiveInfinity,
+            SortingLayer,
+            SortingOrder,
+            DrawQueue.Nearness((Camera?.WorldToScreenPoint(Transform.Position) ?? Transform.Position).Z),
+            Age
+        );
 
     private static void CollectUnder(RectTransform node, Vector2 screenPoint, Camera? camera, List<RectTransform> under)
     {
@@ -65,7 +66,7 @@ public sealed partial class Canvas
 
     private static bool PassesFilters(RectTransform target, Vector2 screenPoint, Camera? camera)
     {
-        for (var node = target; node is not null; node = node.Parent)
+        for (var node = target; node is not null; node = Enclosing(node))
         {
             foreach (var filter in node.GetComponents<IRaycastFilter>())
             {

@@ -42,6 +42,9 @@ public sealed partial class Canvas : Drawable
 
     public override bool IsOverlay => SortsItself && RootCanvas is { RenderMode: RenderMode.Screen, Camera: null };
 
+    /// <summary>Whether it escapes the masks, groups and filters above it, as the list of a dropdown does.</summary>
+    internal bool Floats { get; init; }
+
     private bool IsRoot => Of(Transform.Parent) is null;
 
     private bool SortsItself => OverrideSorting || IsRoot;
@@ -99,6 +102,9 @@ public sealed partial class Canvas : Drawable
             Transform.SetWorldPose((Screen.Size / 2).WithZ(), Quaternion.Identity, new Vector3(ScaleFactor));
         }
     }
+
+    private static RectTransform? Enclosing(RectTransform node) =>
+        node.GetComponent<Canvas>() is { Floats: true } ? null : node.Parent;
 
     /// <summary>Whether a child is left to the canvas around it.</summary>
     private static bool IsDrawnInline(RectTransform child) =>

@@ -14,6 +14,8 @@ internal sealed class DrawQueue
     private readonly List<Place> places = [];
     private Matrix4x4 worldToPixels;
 
+    public static int Nearness(float distance) => (int)MathF.Round(-distance * DepthSteps);
+
     /// <summary>Starts a view whose matrix gives target pixels, with y down, and the distance as z.</summary>
     public void Begin(in Matrix4x4 view)
     {
@@ -30,7 +32,7 @@ internal sealed class DrawQueue
                 drawable.SortingLayer,
                 drawable.SortingOrder,
                 drawable.RenderQueue,
-                (int)MathF.Round(-distance * DepthSteps),
+                Nearness(distance),
                 drawable.Age,
                 drawables.Count
             )

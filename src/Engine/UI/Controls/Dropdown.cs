@@ -4,6 +4,7 @@ namespace Tidehold.Engine;
 public sealed class Dropdown : Selectable, IPointerClickHandler
 {
     private const int ListOrder = 30000;
+    private const float BlockerSide = 20000;
     private const float ListGap = 4;
     private const float ListPadding = 8;
 
@@ -56,18 +57,19 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         if (IsExpanded || Options.Count == 0 || Canvas is not { } canvas)
             return;
 
-        // The list lies under the root canvas, where no mask around the dropdown can cut it.
-        popup = new GameObject("Dropdown Blocker", canvas.RootCanvas.Transform) { Layer = GameObject.Layer };
+        popup = new GameObject("Dropdown List", Transform) { Layer = GameObject.Layer };
         popup.Transform.Stretch();
+        popup.Add(new LayoutElement { IgnoreLayout = true });
         popup.Add(
             new Canvas
             {
                 OverrideSorting = true,
+                Floats = true,
                 SortingLayer = canvas.SortingLayer,
                 SortingOrder = canvas.SortingOrder + ListOrder,
             }
         );
-        popup.AddComponent<Button>().OnClick.AddListener(Hide);
+        AddBlocker(popup.Transform);
         AddList(popup.Transform);
         OnExpandedChanged.Invoke(true);
     }
@@ -92,17 +94,22 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         Hide();
     }
 
-    private void AddList(RectTransform screen)
+    private void AddBlocker(RectTransform parent)
     {
-        var onScreen = Transform.ScreenRect;
-        var own = Rect.FromCorners(screen.ScreenToLocal(onScreen.Min), screen.ScreenToLocal(onScreen.Max));
-        var height = Options.Count * own.Height + 2 * ListPadding;
-        var opensDown = own.YMin - ListGap - height >= screen.Rect.YMin;
+        var blocker = new GameObject("Blocker", parent);
+        blocker.Transform.Size = new Vector2(BlockerSide);
+        blocker.AddComponent<Button>().OnClick.AddListener(Hide);
+    }
 
-        var list = new GameObject("Dropdown List", screen);
+    private void AddList(RectTransform parent)
+    {
+        var own = Transform.Rect;
+        var height = Options.Count * own.Height + 2 * ListPadding;
+        var opensDown = Transform.LocalToScreen(new Vector2(0, own.YMin - ListGap - height)).Y >= 0;
+
+        var list = new GameObject("Items", parent);
         list.Transform.Size = new Vector2(own.Width, height);
-        list.Transform.AnchoredPosition =
-            own.Center + new Vector2(0, (own.Height + height) / 2 + ListGap) * (opensDown ? -1 : 1);
+        list.Transform.AnchoredPosition = new Vector2(0, (own.Height + height) / 2 + ListGap) * (opensDown ? -1 : 1);
         list.Add(new Image { Sprite = ListSprite ?? Face?.Sprite });
         list.Add(new ColumnLayout { Padding = new Insets(ListPadding), Stretch = true });
         for (var i = 0; i < Options.Count; i++)

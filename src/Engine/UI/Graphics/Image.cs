@@ -56,7 +56,7 @@ public class Image : Graphic, ILayoutContent
 
     /// <summary>A background has no size of its own.</summary>
     private Vector2 NativeSize =>
-        Sprite is { HasBorder: false } && Type is ImageType.Simple or ImageType.Filled ? Sprite.Size : Vector2.Zero;
+        Sprite is { HasBorder: false } && Type != ImageType.Tiled ? Sprite.Size : Vector2.Zero;
 
     public float PreferredHeightAt(float width) => NativeSize.X > 0 ? NativeSize.Y * width / NativeSize.X : 0;
 

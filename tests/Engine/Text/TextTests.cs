@@ -1,0 +1,61 @@
+namespace Tidehold.Engine.Tests;
+
+public class TextTests : UITest
+{
+    [Theory]
+    [InlineData("the tide turns", 90, "thetide|turns")]
+    [InlineData("the\u00A0tide turns", 60, "theti|de|turns")]
+    [InlineData("潮起潮落，海风吹", 82, "潮起潮|落，海风|吹")]
+    [InlineData("获得「金币」100个", 62, "获得|「金|币」|100个")]
+    [InlineData("a\r\nb<br>c", 500, "a|b|c")]
+    [InlineData("<color=\"red\">a</color><color=#00FF0080><b>b</b></color><size=150%>c</size>", 500, "abc")]
+    [InlineData("1<2 <color=nope>x</color> <u>", 900, "1<2<color=nope>x</color><u>")]
+    public void Lines_break_where_a_reader_expects_and_only_good_tags_vanish(string content, float width, string lines)
+    {
+        var text = Label(content, width, 900);
+        text.ShrinkToFit = false;
+        var shown = text
+            .GlyphBoxes.GroupBy(glyph => glyph.Line, glyph => content[glyph.Index])
+            .Select(line => string.Concat(line));
+        Assert.Equal(lines, string.Join('|', shown));
+    }
+
+    [Fact]
+    public void A_text_shrinks_before_it_splits_a_word_and_tells_when_it_is_cut()
+    {
+        var text = Label("Upgrade", 70, 100);
+        Assert.Equal((1, false), (text.LineCount, text.IsCut));
+        Assert.InRange(text.ShownFontSize, 14, 19);
+
+        (text.Content, text.Wrap) = ("Upgrade the harbour", false);
+        Assert.True(text.IsCut);
+        Assert.True(text.Bounds.Width > 70);
+        text.Ellipsis = true;
+        Assert.True(text.IsCut);
+        Assert.InRange(text.Bounds.Width, 50, 70.5f);
+    }
+
+    [Fact]
+    public void A_range_has_a_box_on_each_line_and_a_quad_reserves_its_size()
+    {
+        var text = Label("go <color=blue>far away</color> <quad name=Coin size=30 width=1 />", 90, 200);
+        text.Alignment = TextAnchor.TopLeft;
+        var boxes = text.BoxesOf(text.Content.IndexOf("far"), "far away".Length);
+        Assert.Equal(2, boxes.Count);
+        Assert.Equal((100, -45), (boxes[0].YMax, boxes[1].X));
+        AssertNear(new(30, 30), text.GlyphBoxes.Single(glyph => glyph.Picture == "Coin").Box.Size);
+    }
+
+    [Fact]
+    public void Tags_colour_the_face_the_outline_lies_around_it_and_both_fade_as_one()
+    {
+        var text = Label("<color=#FF0000>I</color>", 400, 400);
+        (text.Font, text.FontSize, text.OutlineWidth, text.OutlineColor) = (Font.Heavy, 200, 0.2f, Color.Blue);
+        AssertShows((0, 0, Color.Red), (30, 0, Color.Blue), (60, 0, Color.White));
+        text.Alpha = 0.5f;
+        AssertShows((0, 0, new(1, 0.5f, 0.5f)), (30, 0, new(0.5f, 0.5f, 1)));
+    }
+
+    private Text Label(string content, float width, float height) =>
+        Node(Root, width, height, new Text { Content = content, FontSize = 20 }).RequireComponent<Text>();
+}

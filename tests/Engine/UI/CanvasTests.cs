@@ -1,0 +1,114 @@
+namespace Tidehold.Engine.Tests;
+
+public class CanvasTests : UITest
+{
+    [Theory]
+    [InlineData(375, 667, 750, 1334)]
+    [InlineData(750, 1600, 750, 1600)]
+    [InlineData(1000, 1334, 1000, 1334)]
+    public void A_screen_canvas_covers_the_screen_and_holds_the_design_size(
+        int width,
+        int height,
+        float wide,
+        float high
+    )
+    {
+        Screen.Resize(width, height);
+        Frames();
+        AssertNear(new(wide, high), Root.Size);
+        AssertNear(Screen.Size, Root.ScreenRect.Max, 0.1f);
+    }
+
+    [Fact]
+    public void Drawing_and_hits_agree_on_the_order_of_siblings_and_nested_canvases()
+    {
+        var raised = Node(
+            Root,
+            100,
+            100,
+            new Canvas { OverrideSorting = true, SortingOrder = 5 },
+            new Image { Color = Color.Red }
+        );
+        var first = Node(Root, 300, 300, new Image { Color = Color.Green });
+        var second = Node(Root, 200, 200, new Canvas { SortingOrder = 99 }, new Image { Color = Color.Blue });
+        AssertShows((0, 0, Color.Red), (80, 0, Color.Blue), (130, 0, Color.Green));
+        Assert.Equal([raised, second, first], EventSystem.RaycastAll(At(0, 0)).Select(hit => hit.GameObject.Transform));
+    }
+
+    [Fact]
+    public void A_mirrored_mask_cuts_both_the_picture_and_the_hits()
+    {
+        var mask = Node(Root, 200, 200, new RectMask());
+        mask.LocalScale = new(-1, 1, 0);
+        var child = Node(mask, 200, 100, new Image { Color = Color.Red });
+        child.AnchoredPosition = new(150, 0);
+        AssertShows((-75, 0, Color.Red), (75, 0, Color.White), (-150, 0, Color.White));
+        Assert.Equal(
+            [true, false, false],
+            new[] { -75, 75, -150 }.Select(x => EventSystem.Raycast(At(x, 0)) is not null)
+        );
+    }
+
+    [Fact]
+    public void A_canvas_group_fades_disables_and_opens_even_a_canvas_with_its_own_order()
+    {
+        var group = new CanvasGroup { Alpha = 0.5f, Interactable = false };
+        var button = new Button();
+        Node(
+            Node(Root, 0, 0, group),
+            100,
+            100,
+            new Canvas { OverrideSorting = true },
+            new Image { Color = Color.Black },
+            button
+        );
+        AssertShows((0, 0, Color.Gray));
+        Assert.False(button.IsInteractable);
+        group.BlocksRaycasts = false;
+        Assert.Null(EventSystem.Raycast(At(0, 0)));
+    }
+
+    [Theory]
+    [InlineData(FillMethod.Horizontal, false, -40, 0, -10, 0)]
+    [InlineData(FillMethod.Vertical, true, 0, 40, 0, 10)]
+    [InlineData(FillMethod.Radial, false, 45, 45, -45, 45)]
+    [InlineData(FillMethod.Radial, true, -45, 45, -45, -45)]
+    public void A_filled_image_shows_its_share(
+        FillMethod method,
+        bool reversed,
+        float x,
+        float y,
+        float emptyX,
+        float emptyY
+    )
+    {
+        Node(
+            Root,
+            100,
+            100,
+            new Image
+            {
+                Color = Color.Red,
+                Type = ImageType.Filled,
+                FillMethod = method,
+                FillReversed = reversed,
+                FillAmount = 0.25f,
+            }
+        );
+        AssertShows((x, y, Color.Red), (emptyX, emptyY, Color.White));
+    }
+
+    [Fact]
+    public void A_world_canvas_is_hit_through_a_tilted_camera_and_under_the_screen_canvas()
+    {
+        var camera = new GameObject { Tag = Camera.MainTag }.Add(new Camera { Depth = -1 });
+        camera.Transform.EulerAngles = new(48.6f, 45, 0);
+        var sign = new GameObject().Add(new Canvas { RenderMode = RenderMode.World, SortingOrder = 100 }).Transform;
+        (sign.Position, sign.LocalScale) = (camera.Transform.Forward * 20, new(0.01f));
+        var button = Node(sign, 100, 100, new Button());
+        var cover = Node(Root, 10, 10, new HitArea());
+        Assert.Equal([cover, button], EventSystem.RaycastAll(At(0, 0)).Select(hit => hit.GameObject.Transform));
+        Assert.NotNull(EventSystem.Raycast(button.LocalToScreen(new Vector2(48, 48))));
+        Assert.Null(EventSystem.Raycast(button.LocalToScreen(new Vector2(52, 48))));
+    }
+}
