@@ -19,6 +19,7 @@ internal sealed unsafe class AudioDevice : IDisposable
     /// <summary>The device, or none on a machine without sound.</summary>
     public static AudioDevice? TryOpen()
     {
+        HushSoundLibrary();
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
             return null;
 
@@ -36,6 +37,19 @@ internal sealed unsafe class AudioDevice : IDisposable
         _ = paused ? SDL_PauseAudioStreamDevice(stream) : SDL_ResumeAudioStreamDevice(stream);
 
     public void Dispose() => SDL_DestroyAudioStream(stream);
+
+    // On a Linux machine without a sound card, ALSA fills the terminal with complaints.
+    private static void HushSoundLibrary()
+    {
+        if (
+            NativeLibrary.TryLoad("libasound.so.2", out var library)
+            && NativeLibrary.TryGetExport(library, "snd_lib_error_set_handler", out var setHandler)
+        )
+            ((delegate* unmanaged<delegate* unmanaged<void>, int>)setHandler)(&Ignore);
+
+        [UnmanagedCallersOnly]
+        static void Ignore() { }
+    }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void Feed(nint userData, SDL_AudioStream* stream, int bytesNeeded, int bytesInAll)

@@ -38,6 +38,7 @@ public sealed class WindowTests
 
         Assert.Equal(SKColors.Blue, display.PixelAt(470, 630));
         Assert.NotEqual(SKColors.Blue, display.PixelAt(490, 630));
+        AssertMinimisingPauses(host);
     }
 
     [Theory]
@@ -52,6 +53,25 @@ public sealed class WindowTests
         int width,
         int height
     ) => Assert.Equal(SKRectI.Create(x, y, width, height), Letterbox.Fit(new(windowWidth, windowHeight)));
+
+    // A virtual display has no window manager to minimise the window, so its events are made up.
+    private static void AssertMinimisingPauses(DesktopHost host)
+    {
+        Raise(SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED);
+        RunUntil(host, () => Application.IsPaused);
+        var frames = Time.FrameCount;
+        host.RunFrame();
+        Assert.Equal(frames, Time.FrameCount);
+
+        Raise(SDL_EventType.SDL_EVENT_WINDOW_RESTORED);
+        RunUntil(host, () => Time.FrameCount > frames);
+    }
+
+    private static unsafe void Raise(SDL_EventType type)
+    {
+        var raised = new SDL_Event { type = (uint)type };
+        SDL3.SDL_PushEvent(&raised);
+    }
 
     private static Image AddHalf(Canvas canvas, float bottom, Color color)
     {

@@ -140,10 +140,7 @@ internal sealed class EngineBenchmark : Benchmark
     private sealed class BareScene(SKCanvas canvas, Sprite[] sprites)
     {
         private readonly SKPaint paint = new() { Color = SKColors.White, IsAntialias = true };
-        private readonly SKImage[] images = Array.ConvertAll(
-            sprites,
-            sprite => SKImage.FromEncodedData(sprite.Texture.EncodeToPng()).ToRasterImage(ensurePixelData: true)
-        );
+        private readonly SKImage[] images = Array.ConvertAll(sprites, ToNativeImage);
         private readonly SKTextBlob[] labels = ShapeLabels();
 
         public void Draw()
@@ -161,6 +158,12 @@ internal sealed class EngineBenchmark : Benchmark
             }
             for (var i = 0; i < LabelCount; i++)
                 canvas.DrawText(labels[i], LabelPosition(i).X - 45, Height - LabelPosition(i).Y, paint);
+        }
+
+        private static SKImage ToNativeImage(Sprite sprite)
+        {
+            var info = new SKImageInfo(sprite.Texture.Width, sprite.Texture.Height);
+            return SKImage.FromBitmap(SKBitmap.Decode(sprite.Texture.EncodeToPng(), info));
         }
 
         private static SKTextBlob[] ShapeLabels()

@@ -30,7 +30,7 @@ public static class Rendering
     /// <summary>A picture of the screen as it is now.</summary>
     public static Texture CaptureScreen() => Capture("Screen", Screen.Width, Screen.Height, canvas => Draw(canvas));
 
-    /// <summary>A picture of an object's rectangle with all that is drawn by it and below it, such as a canvas.</summary>
+    /// <summary>A picture of an object's rectangle, with the canvases and renderers on it and below it.</summary>
     public static Texture Capture(RectTransform root, int width, int height)
     {
         var area = root.Rect;
@@ -42,7 +42,7 @@ public static class Rendering
         );
         foreach (var drawable in root.GetComponentsInChildren<Drawable>())
         {
-            if (drawable.Slot >= 0)
+            if (drawable.Slot >= 0 && (drawable.SortsItself || drawable.Transform == root))
                 Queue.Add(drawable);
         }
         return Capture(root.Name, width, height, canvas => Queue.Paint(canvas, SKRect.Create(width, height), null));

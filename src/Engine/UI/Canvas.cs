@@ -47,7 +47,7 @@ public sealed partial class Canvas : Drawable
 
     private bool IsRoot => Of(Transform.Parent) is null;
 
-    private bool SortsItself => OverrideSorting || IsRoot;
+    internal override bool SortsItself => OverrideSorting || IsRoot;
 
     /// <summary>The nearest canvas, on an object or above it.</summary>
     public static Canvas? Of(Transform? node)

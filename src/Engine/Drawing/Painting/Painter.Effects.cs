@@ -4,7 +4,7 @@ namespace Tidehold.Engine;
 
 public sealed partial class Painter
 {
-    private const int ShineBands = 6;
+    private const int ShineBands = 12;
 
     private static readonly PropertyId HoleCentre = "_Center";
     private static readonly PropertyId HoleRadius = "_Silder";

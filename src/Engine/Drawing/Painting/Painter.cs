@@ -5,6 +5,8 @@ namespace Tidehold.Engine;
 /// <summary>Draws in an object's local xy plane (y up) onto a window or a bitmap, and skips what is out of sight.</summary>
 public sealed partial class Painter
 {
+    private static readonly PropertyId FirstTexture = "_Texture0";
+
     private readonly SKPaint paint = new();
     private SKCanvas canvas = null!;
     private Matrix4x4 worldToPixels;
@@ -22,7 +24,8 @@ public sealed partial class Painter
     /// <summary>Overrides values of the material.</summary>
     public MaterialProperties? Properties { get; set; }
 
-    public Texture? MainTexture => Properties?.GetTexture(PropertyId.MainTexture) ?? Material?.MainTexture;
+    public Texture? MainTexture =>
+        Properties?.GetTexture(PropertyId.MainTexture) ?? Material?.MainTexture ?? Material?.GetTexture(FirstTexture);
 
     private Shader Shader => Material?.Shader ?? Shader.Sprite;
 

@@ -16,6 +16,9 @@ public abstract class Drawable : Component
     internal int Slot = -1;
     internal virtual int RenderQueue => Material.DefaultRenderQueue;
 
+    /// <summary>False for one that is painted as a part of another.</summary>
+    internal virtual bool SortsItself => true;
+
     public virtual bool IsSeenBy(Camera camera) => camera.Sees(GameObject);
 
     /// <summary>Paints it; the painter is already in this object's local space.</summary>

@@ -16,13 +16,13 @@ internal static class TexturePages
     private static readonly List<Raster> Waiting = [];
     private static int framesWaited;
 
+    static TexturePages() => Application.Stopped += () => Reset(Density);
+
     /// <summary>Screen pixels per design pixel, rounded up so that resizing the window seldom changes it.</summary>
     public static float Density { get; private set; } = 1;
 
     /// <summary>Grows whenever all rasters are thrown away.</summary>
     public static int Generation { get; private set; }
-
-    public static int PageCount => Pages.Count;
 
     public static Raster Add(SKImage image, bool packed)
     {
