@@ -186,4 +186,20 @@ public sealed class RenderingTests : DrawingTest
 
         AssertShows((0.5f, 0, Color.Red), (0.2f, 0, Color.White), (0.5f, 0.6f, Color.White));
     }
+
+    [Fact]
+    public void Markup_sets_up_renderers()
+    {
+        Content["materials/Test/Red.xml"] = """<Material _Color="#FF0000" />""";
+        Content["templates/Test/Shapes.xml"] = """
+            <Object>
+              <Camera name="Eye" cullingMask="!UI Default" depth="1" />
+              <QuadRenderer name="Quad" material="Test/Red" />
+              <LineRenderer name="Line" positions="-1 0.8 0, 1 0.8 0" material="Test/Red" />
+            </Object>
+            """;
+        Assets.Bundled.Load<GameObject>("Test/Shapes")!.Instantiate();
+
+        AssertShows((0, 0, Color.Red), (0, 0.8f, Color.Red), (0, 0.6f, Color.White));
+    }
 }

@@ -5,7 +5,7 @@ public sealed class LineRenderer : RibbonRenderer
 {
     private Vector3[] positions = [Vector3.Zero, Vector3.Zero];
 
-    public IReadOnlyList<Vector3> Positions
+    public Vector3[] Positions
     {
         get => positions;
         set => positions = [.. value];
