@@ -1,2 +1,3 @@
+global using System.Collections;
 global using System.Numerics;
 global using Tidehold.Engine;

@@ -19,6 +19,9 @@ public sealed class Font
         this.fallbackStyle = fallbackStyle;
     }
 
+    /// <summary>A font has taken on another system face, so that it can draw more characters than before.</summary>
+    public static event Action<Font>? Rebuilt;
+
     /// <summary>The extra-bold face of titles, buttons and numbers.</summary>
     public static Font Heavy { get; } = new(nameof(Heavy), "OpenSans-ExtraBold.ttf", SKFontStyle.Bold);
 
@@ -59,6 +62,7 @@ public sealed class Font
         var key = (match.FamilyName, match.FontWeight);
         if (!SystemFaces.TryGetValue(key, out face))
             SystemFaces[key] = face = new Face(match);
+        MainThread.Post(() => Rebuilt?.Invoke(this));
         return face;
     }
 }

@@ -33,3 +33,27 @@ public class UIEvent<T>
 
     public void Invoke(T value) => listeners?.Invoke(value);
 }
+
+/// <inheritdoc cref="UIEvent"/>
+public class UIEvent<T1, T2>
+{
+    private Action<T1, T2>? listeners;
+
+    public void AddListener(Action<T1, T2> listener) => listeners += listener;
+
+    public void RemoveListener(Action<T1, T2> listener) => listeners -= listener;
+
+    public void Invoke(T1 first, T2 second) => listeners?.Invoke(first, second);
+}
+
+/// <inheritdoc cref="UIEvent"/>
+public class UIEvent<T1, T2, T3>
+{
+    private Action<T1, T2, T3>? listeners;
+
+    public void AddListener(Action<T1, T2, T3> listener) => listeners += listener;
+
+    public void RemoveListener(Action<T1, T2, T3> listener) => listeners -= listener;
+
+    public void Invoke(T1 first, T2 second, T3 third) => listeners?.Invoke(first, second, third);
+}

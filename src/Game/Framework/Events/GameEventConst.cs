@@ -1,0 +1,13 @@
+namespace Tidehold.Game;
+
+/// <summary>The keys of the <see cref="GameEventDispatcher"/>.</summary>
+public static class GameEventConst
+{
+    public const string C_GameStart = "GameStart";
+    public const string C_GameEnd = "GameEnd";
+    public const string C_GamePause = "GamePause";
+    public const string C_GameResume = "GameResume";
+    public const string C_UseBoost = "UseBoost";
+    public const string C_UseVideoBoost = "UseVideoBoost";
+    public const string C_GameReset = "GameReset";
+}
