@@ -71,9 +71,11 @@ public sealed class UpdateEventScheduler : IExternalEventScheduler
             Walk(halfSecondIntervalUpdateableList);
     }
 
-    public void LateUpdate() => Walk(lateUpdateableList, static item => item.IsEnabled(), static item => item.LateUpdate());
+    public void LateUpdate() =>
+        Walk(lateUpdateableList, static item => item.IsEnabled(), static item => item.LateUpdate());
 
-    public void FixedUpdate() => Walk(fixedUpdateableList, static item => item.IsEnabled(), static item => item.FixedUpdate());
+    public void FixedUpdate() =>
+        Walk(fixedUpdateableList, static item => item.IsEnabled(), static item => item.FixedUpdate());
 
     private static void AddOnce<T>(List<T> list, T item)
     {
@@ -90,7 +92,8 @@ public sealed class UpdateEventScheduler : IExternalEventScheduler
         return true;
     }
 
-    private static void Walk(List<IUpdateable> list) => Walk(list, static item => item.IsEnabled(), static item => item.Update());
+    private static void Walk(List<IUpdateable> list) =>
+        Walk(list, static item => item.IsEnabled(), static item => item.Update());
 
     private static void Walk<T>(List<T> list, Func<T, bool> isEnabled, Action<T> call)
     {

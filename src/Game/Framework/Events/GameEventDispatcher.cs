@@ -29,11 +29,14 @@ public sealed class GameEventDispatcher : Singleton<GameEventDispatcher>
 
     public void Dispatch<T1>(string key, T1 first) => Call<Action<T1>>(key, listener => listener(first));
 
-    public void Dispatch<T1, T2>(string key, T1 first, T2 second) => Call<Action<T1, T2>>(key, listener => listener(first, second));
+    public void Dispatch<T1, T2>(string key, T1 first, T2 second) =>
+        Call<Action<T1, T2>>(key, listener => listener(first, second));
 
-    public void Dispatch<T1, T2, T3>(string key, T1 first, T2 second, T3 third) => Call<Action<T1, T2, T3>>(key, listener => listener(first, second, third));
+    public void Dispatch<T1, T2, T3>(string key, T1 first, T2 second, T3 third) =>
+        Call<Action<T1, T2, T3>>(key, listener => listener(first, second, third));
 
-    public void Dispatch<T1, T2, T3, T4>(string key, T1 first, T2 second, T3 third, T4 fourth) => Call<Action<T1, T2, T3, T4>>(key, listener => listener(first, second, third, fourth));
+    public void Dispatch<T1, T2, T3, T4>(string key, T1 first, T2 second, T3 third, T4 fourth) =>
+        Call<Action<T1, T2, T3, T4>>(key, listener => listener(first, second, third, fourth));
 
     public Delegate[]? GetMethods(string key) => ListenersMap.GetValueOrDefault(key)?.GetInvocationList();
 
@@ -60,7 +63,7 @@ public sealed class GameEventDispatcher : Singleton<GameEventDispatcher>
             }
             catch (Exception exception)
             {
-                DebugUtil.LogError(exception.ToString());
+                Log.Error(exception.ToString());
             }
         }
     }

@@ -61,14 +61,16 @@ public sealed class PopAnnouncementEvent(string mailId) : BaseEvent(EventTypes.P
 
 public sealed class ActivityUpdateEvent() : BaseEvent(EventTypes.ActivityUpdate);
 
-public sealed class EnergyChangedEvent(bool isEnergyUnlimited, double currentNumber, double changedNumber) : NumberAnimationEvent(EventTypes.EnergyChanged)
+public sealed class EnergyChangedEvent(bool isEnergyUnlimited, double currentNumber, double changedNumber)
+    : NumberAnimationEvent(EventTypes.EnergyChanged)
 {
     public bool IsEnergyUnlimited => isEnergyUnlimited;
     public double CurrentNumber => currentNumber;
     public double ChangedNumber => changedNumber;
 }
 
-public sealed class ResChangeEvent(int resId, double currentNumber, double changedNumber) : NumberAnimationEvent(EventTypes.ResChanged)
+public sealed class ResChangeEvent(int resId, double currentNumber, double changedNumber)
+    : NumberAnimationEvent(EventTypes.ResChanged)
 {
     public int ResId => resId;
     public double CurrentNumber => currentNumber;
@@ -79,4 +81,3 @@ public sealed class RefreshTokenBundleEvent(int rewardId) : NumberAnimationEvent
 {
     public int RewardID => rewardId;
 }
-

@@ -113,4 +113,3 @@ public sealed class GarageSelectArmyEvent : UIEvent;
 
 /// <summary>A silent re-login has succeeded.</summary>
 public sealed class ReconnectEvent : UIEvent;
-
