@@ -21,10 +21,18 @@ internal sealed class CheckCommand : Command
         using var studio = new Studio(new ContentFolder(folder));
         var check = new ContentCheck(studio, CodeReferences.SourcesIn(Path.Combine(folder, "..", "src")));
         check.Run(prune ? kept => File.WriteAllLines(Path.Combine(folder, PendingAssets.FileName), kept) : null);
+        if (studio.Faults.Count == 0)
+            CheckFormulas(Path.Combine(folder, "tables"));
 
         foreach (var fault in studio.Faults)
             Console.Error.WriteLine(fault);
         Console.WriteLine(studio.Faults.Count == 0 ? "The content is sound." : $"{studio.Faults.Count} faults.");
         return studio.Faults.Count == 0 ? 0 : 1;
+    }
+
+    private static void CheckFormulas(string tables)
+    {
+        foreach (var (file, _) in TableWriter.Outdated(tables))
+            Log.Fault($"{Path.GetRelativePath(tables, file)}: rows differ from their formula; change tools/Tables and run the tables command.");
     }
 }

@@ -11,7 +11,7 @@ public sealed class AdConfigManager() : ConfigManager<AdConfigManager>("Configs/
 
     public AdGlobal AdGlobal => First<AdGlobal>();
 
-    internal override IEnumerable<Type> RowTypes => base.RowTypes.Prepend(typeof(AdGlobal));
+    public override IEnumerable<Type> RowTypes => base.RowTypes.Prepend(typeof(AdGlobal));
 
     /// <summary>Loads the given text in place of the resource, unless it is empty.</summary>
     public void InitConfig(string? configJson)

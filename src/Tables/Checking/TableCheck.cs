@@ -15,6 +15,8 @@ public sealed partial class TableCheck
         [EntityKind.Item] = typeof(Prop),
         [EntityKind.Army] = typeof(Item.Army),
         [EntityKind.Building] = typeof(Item.Building),
+        [EntityKind.Hero] = typeof(HeroBase),
+        [EntityKind.ArmyCard] = typeof(ArmyCard),
         [EntityKind.Decoration] = typeof(Decoration),
         [EntityKind.TreasureBox] = typeof(TreasureBox),
         [EntityKind.Collection] = typeof(CollectionBase),

@@ -3,7 +3,7 @@ namespace Tidehold.Tables;
 /// <summary>A pool of rewards with their weights.</summary>
 public sealed class RewardsGroup : KeyedRow
 {
-    public int type { get; init; }
+    public RewardsGroupType type { get; init; }
 
     [References(typeof(RewardsList))]
     public IReadOnlyList<int> rewardsList { get; init; } = [];

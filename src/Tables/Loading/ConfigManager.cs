@@ -13,7 +13,7 @@ public abstract class ConfigManager(string resourcePath)
 
     protected virtual string EmptyTextError => $"Load {ResourcePath} error!";
 
-    internal virtual IEnumerable<Type> RowTypes =>
+    public virtual IEnumerable<Type> RowTypes =>
         GetType()
             .GetProperties()
             .Select(property => property.PropertyType)

@@ -1,0 +1,125 @@
+namespace Tidehold.Tables.Tests;
+
+/// <summary>The rules that the game's code relies on and that no single reference expresses.</summary>
+public class ShippedTablesTests
+{
+    public ShippedTablesTests() => DesignTables.EnsureLoaded();
+
+    private static ItemConfigManager Items => ItemConfigManager.Instance;
+    private static LevelConfigManager Levels => LevelConfigManager.Instance;
+    private static IslandLevelConfigManager Island => IslandLevelConfigManager.Instance;
+    private static Global Global => GlobalConfigConfigManager.Instance.Global;
+
+    [Fact]
+    public void The_strict_reading_finds_no_fault() => Assert.Empty(TableCheck.Run(FolderTableSource.Shipped).Faults);
+
+    [Fact]
+    public void Every_named_prop_and_module_has_a_row()
+    {
+        Assert.All(typeof(PropId).GetFields(), id => Assert.Contains((int)id.GetValue(null)!, Items.PropDictionary));
+        Assert.All(Enum.GetValues<UnlockModule>(), module => Assert.Contains((int)module, CommonConfigManager.Instance.ModuleUnlockDictionary));
+    }
+
+    [Fact]
+    public void Tables_read_by_number_run_from_1_without_gaps()
+    {
+        IReadOnlyList<KeyedRow>[] tables =
+        [
+            Levels.LevelInfoList,
+            Island.IslandAreaList,
+            Island.IslandBlockList,
+            ExpeditionConfigManager.Instance.ExLevelBattleList,
+            ActivityAwardConfigManager.Instance.WeekBonusList,
+            ContestConfigManager.Instance.ContestRewardList,
+            ContestConfigManager.Instance.ContestLeagueRewardList,
+            VipConfigManager.Instance.VIPList,
+        ];
+        Assert.All(tables, rows => Assert.Equal(Enumerable.Range(1, rows.Count), rows.Select(row => row.id)));
+    }
+
+    [Fact]
+    public void Price_lists_cover_every_purchase()
+    {
+        Assert.True(Global.EnergyPrice.Count > Global.dailyEnergyPurchases);
+        Assert.True(Global.garageExpansionItemCost.Count >= Global.garageExpansionTimeLimit);
+    }
+
+    [Fact]
+    public void Every_line_up_fits_the_field_and_has_a_card_for_each_of_its_army_types()
+    {
+        var battle = BattleConfigManager.Instance;
+        Assert.All(
+            WorldMonsterConfigManager.Instance.WorldEnemyConfigList,
+            lineUp =>
+            {
+                var cardTypes = lineUp.armyCard.Select(id => battle.ArmyCardDictionary[battle.ArmyCardLevelDictionary[id].cardId].armyType);
+                Assert.Empty(lineUp.enemyFormation.Select(troop => Items.ArmyDictionary[troop[0]].typeId).Except(cardTypes));
+                Assert.InRange(lineUp.enemyFormation.Count, 1, 9);
+                Assert.InRange(lineUp.hero.Count, 0, 2);
+            }
+        );
+    }
+
+    [Fact]
+    public void Campaign_lands_float_clear_then_join_and_carry_their_grants()
+    {
+        var land = Global.SelfInitBlockCoords.ToHashSet();
+        foreach (var (cells, path, standing, granted) in CampaignBlocks())
+        {
+            Assert.Empty(cells.Intersect(land));
+            Assert.Empty(standing.SelectMany(Footprint).Except(cells));
+
+            var joined = cells.Select(cell => cell + path).ToList();
+            Assert.Contains(joined, cell => land.Any(own => (own - cell).magnitude == 1));
+            Assert.All(joined, cell => Assert.True(land.Add(cell)));
+
+            var free = joined.ToHashSet();
+            Assert.All(granted.SelectMany(Footprint), cell => Assert.True(free.Remove(cell)));
+            Assert.Contains(new Coord((int)Math.Round(land.Average(cell => cell.x)), (int)Math.Round(land.Average(cell => cell.y))), land);
+        }
+
+        var (start, end) = (Island.IslandAreaList[0].StartCoord, Island.IslandAreaList[0].EndCoord);
+        Assert.DoesNotContain(land, cell => cell.x < start.x || cell.y < start.y || cell.x > end.x || cell.y > end.y);
+    }
+
+    [Fact]
+    public void Every_building_is_granted_and_none_more_often_than_allowed()
+    {
+        var granted = CampaignBlocks()
+            .SelectMany(block => block.Granted)
+            .Concat(Island.IslandBlockList.SelectMany(block => block.mergedItemIds))
+            .Select(id => Levels.ItemCoordDictionary[id].itemId)
+            .ToList();
+
+        Assert.All(Items.BuildingList.Where(row => row.level == 1), row => Assert.InRange(granted.Count(id => id == row.id), 1, row.maxCount));
+    }
+
+    [Fact]
+    public void No_upgrade_waits_for_itself()
+    {
+        var reached = Items.BuildingList.Where(row => row.level == 1).Select(row => row.id).ToHashSet();
+        while (Items.BuildingList.FirstOrDefault(row => row.upgradeCost != "" && reached.Contains(row.id) && !reached.Contains(row.id + 1) && row.upgradeNeedBuildings.All(reached.Contains)) is { } next)
+            reached.Add(next.id + 1);
+
+        Assert.Empty(Items.BuildingDictionary.Keys.Except(reached));
+    }
+
+    private static IEnumerable<(IReadOnlyList<Coord> Cells, Coord Path, IReadOnlyList<int> Standing, IReadOnlyList<int> Granted)> CampaignBlocks() =>
+        Levels
+            .LevelInfoList.SelectMany(level => level.blockIds)
+            .Select(id =>
+                Levels.LevelBlockDictionary.TryGetValue(id, out var block)
+                    ? (block.EnemyBlockCoords, block.CollidePath, block.enemyItemIds, block.mergedItemIds)
+                    : Picked(Levels.LevelBlockPickDictionary[id])
+            );
+
+    private static (IReadOnlyList<Coord>, Coord, IReadOnlyList<int>, IReadOnlyList<int>) Picked(LevelBlockPick pick) =>
+        (pick.BlockCoords, pick.CollidePath, pick.enemyItemIds, pick.mergedItemIds);
+
+    private static IEnumerable<Coord> Footprint(int placementId)
+    {
+        var item = Levels.ItemCoordDictionary[placementId];
+        var (width, height) = Items.BuildingDictionary.TryGetValue(item.itemId, out var row) ? (row.width, row.height) : (1, 1);
+        return from x in Enumerable.Range(item.x, width) from y in Enumerable.Range(item.y, height) select new Coord(x, y);
+    }
+}

@@ -1,0 +1,113 @@
+using Tidehold.Tables;
+using static Tidehold.Tools.CampaignPlan;
+
+namespace Tidehold.Tools;
+
+/// <summary>Turns <see cref="CampaignPlan"/> into levels, lands, placed items and fights.</summary>
+internal sealed class CampaignFormula : FightFormula
+{
+    private const int StartItem = 1;
+    private const int FirstLevelWithCards = 11;
+    private const int FirstLevelWithTanks = 12;
+
+    public override IEnumerable<TableRows> Produce()
+    {
+        HashSet<Coord> taken = [Start.Cell];
+        var lands = Blocks.Select(block => new Land(block, [.. Rectangle(block).Where(taken.Add)])).ToList();
+        return
+        [
+            Whole(Blocks.GroupBy(block => block.Level).Select(Level)),
+            Whole(lands.Where(land => land.Block.IsPick).Select(PickBlock)),
+            Whole(lands.Where(land => !land.Block.IsPick).Select(BattleBlock)),
+            Within(1, 99_999, lands.SelectMany(land => Granted(land.Block).Concat(Standing(land))).Append(Placed(StartItem, Start))),
+            .. Tables(1000, 99_999, [.. Blocks.SelectMany(Fights)]),
+        ];
+    }
+
+    private static IEnumerable<Coord> Rectangle(Block block) =>
+        from x in Enumerable.Range(block.First.x, block.Last.x - block.First.x + 1)
+        from y in Enumerable.Range(block.First.y, block.Last.y - block.First.y + 1)
+        select new Coord(x, y);
+
+    private static LevelInfo Level(IGrouping<int, Block> blocks) =>
+        new()
+        {
+            id = blocks.Key,
+            type = blocks.First().IsPick ? 1 : 0,
+            blockIds = [.. blocks.Select(block => block.Id)],
+            leadership = 2 + blocks.Key / 2,
+            cellCount = blocks.Key < 5 ? 2 : 3,
+        };
+
+    private static LevelBlockPick PickBlock(Land land) =>
+        new()
+        {
+            id = land.Block.Id,
+            blockCoordsList = [.. land.Afloat.Select(Pair)],
+            collidePathXY = Pair(land.Path),
+            cameraFocusAtXY = Pair(land.Block.Level == 1 ? Start.Cell : land.Middle),
+            enemyItemIds = [.. Standing(land).Select(row => row.id)],
+            mergedItemIds = [.. Granted(land.Block).Select(row => row.id)],
+        };
+
+    private static LevelBlock BattleBlock(Land land) =>
+        new()
+        {
+            id = land.Block.Id,
+            canCollide = 1,
+            enemyBlockCoordsList = [.. land.Afloat.Select(Pair)],
+            collidePathXY = Pair(land.Path),
+            cameraFocusAtXY = Pair(land.Middle),
+            effectAtXY = Pair(land.Afloat.MinBy(cell => (cell - land.Middle).magnitude)),
+            effectType = land.Cells.Count switch { <= 6 => 1, <= 10 => 2, _ => 3 },
+            bounceBackRatio = 0.6f,
+            enemyItemIds = [.. Standing(land).Select(row => row.id)],
+            mergedItemIds = [.. Granted(land.Block).Select(row => row.id)],
+            battleIds = [.. Fights(land.Block).Select(fight => fight.Id)],
+        };
+
+    private static IEnumerable<ItemCoord> Granted(Block block) =>
+        block.Grants.Select((grant, i) => Placed(block.Id * 10 + i, grant));
+
+    /// <summary>What stands on a land while it is afloat: the prize of a pick, or the first defenders.</summary>
+    private static IEnumerable<ItemCoord> Standing(Land land)
+    {
+        var items = land.Block.IsPick
+            ? land.Block.Grants.Select(grant => grant with { Cell = grant.Cell - land.Path })
+            : Fights(land.Block).Last().LineUp.enemyFormation.Take(3).Zip(land.Afloat.Where(cell => (cell.x + cell.y) % 2 == 0), (troop, cell) => new Grant(troop[0], cell));
+        return items.Select((item, i) => Placed(land.Block.Id * 10 + 5 + i, item));
+    }
+
+    private static IEnumerable<Fight> Fights(Block block) =>
+        UpTo(block.IsPick ? 0 : block.Battles)
+            .Select(battle => new Fight(
+                block.Id * 10 + battle,
+                Leading(block.Strength, battle, block.Battles),
+                Cells: 2 + block.Level / 7,
+                Families: block.Level < FirstLevelWithTanks ? 1 : 2,
+                Loot: [.. Loot(block.Level), .. battle == block.Battles ? block.Bonus : []]
+            ));
+
+    private static IEnumerable<RewardEntry> Loot(int level)
+    {
+        yield return Props(PropId.Coins, Grown(150, 1.18, level - 1));
+        if (level < FirstLevelWithCards)
+            yield break;
+        yield return Props(PropId.HeroExperience, Grown(100, 1.15, level - FirstLevelWithCards));
+        yield return Props(PropId.ArmyCardMaterial, level);
+    }
+
+    private static ItemCoord Placed(int id, Grant grant) => new() { id = id, itemId = grant.ItemId, x = grant.Cell.x, y = grant.Cell.y };
+
+    private static int[] Pair(Coord cell) => [cell.x, cell.y];
+
+    /// <summary>A block with the cells that it adds to the player's land.</summary>
+    private sealed record Land(Block Block, List<Coord> Cells)
+    {
+        private int Gap => Block.IsPick ? 2 : 3;
+
+        public Coord Path => new(-Block.Side.x * Gap, -Block.Side.y * Gap);
+        public IEnumerable<Coord> Afloat => Cells.Select(cell => cell - Path);
+        public Coord Middle => new((Block.First.x + Block.Last.x) / 2, (Block.First.y + Block.Last.y) / 2);
+    }
+}
