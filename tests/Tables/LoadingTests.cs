@@ -7,7 +7,9 @@ public class LoadingTests
     [Fact]
     public void The_list_keeps_a_repeated_id_and_the_map_takes_the_later_row()
     {
-        var items = Load<ItemConfigManager>("""{"prop": [{"id": 2}, {"id": 1, "quality": 3}, {"id": 1, "quality": 4}], "army": null}""");
+        var items = Load<ItemConfigManager>(
+            """{"prop": [{"id": 2}, {"id": 1, "quality": 3}, {"id": 1, "quality": 4}], "army": null}"""
+        );
 
         Assert.Equal([2, 1, 1], items.PropList.Select(row => row.id));
         Assert.Same(items.PropList[2], items.PropDictionary[1]);
@@ -18,7 +20,9 @@ public class LoadingTests
     [Fact]
     public void Only_members_of_the_exact_name_fill_a_column()
     {
-        var items = Load<ItemConfigManager>("""{"other": 1, "prop": [{"Quality": 3, "PropType": 2, "extra": {"id": [9]}, "id": 7}]}""");
+        var items = Load<ItemConfigManager>(
+            """{"other": 1, "prop": [{"Quality": 3, "PropType": 2, "extra": {"id": [9]}, "id": 7}]}"""
+        );
 
         var prop = Assert.Single(items.PropList);
         Assert.Equal((7, 0, PropType.None), (prop.id, prop.quality, prop.PropType));
@@ -36,7 +40,9 @@ public class LoadingTests
     {
         var items = Load<ItemConfigManager>("""{"prop": [{"id": 5}]}""");
 
-        var fault = Assert.Throws<TableFormatException>(() => items.InitConfig(new MemorySource { [items.ResourcePath] = json }));
+        var fault = Assert.Throws<TableFormatException>(() =>
+            items.InitConfig(new MemorySource { [items.ResourcePath] = json })
+        );
 
         Assert.StartsWith($"Configs/ItemConfig/item({line},", fault.Message);
         Assert.Equal([5], items.PropDictionary.Keys);
@@ -52,7 +58,10 @@ public class LoadingTests
         lottery.InitConfig(source);
         global.InitConfig(source);
 
-        Assert.Equal(["Load Configs/LotteryConfig/lottery error!", "Load Configs/GlobalConfigConfig/globalconfig error!"], source.Errors);
+        Assert.Equal(
+            ["Load Configs/LotteryConfig/lottery error!", "Load Configs/GlobalConfigConfig/globalconfig error!"],
+            source.Errors
+        );
         Assert.Empty(lottery.LotteryConfigList);
         Assert.Contains("no row in \"global\"", Assert.Throws<InvalidOperationException>(() => global.Global).Message);
     }
@@ -73,7 +82,9 @@ public class LoadingTests
     {
         var ads = new AdConfigManager();
 
-        ads.InitConfig("""{"adglobal": [{"adRewardLevel": 3}, {"adRewardLevel": 4}], "rewardadconfig": [{"placeId": 1}]}""");
+        ads.InitConfig(
+            """{"adglobal": [{"adRewardLevel": 3}, {"adRewardLevel": 4}], "rewardadconfig": [{"placeId": 1}]}"""
+        );
 
         Assert.Equal(3, ads.AdGlobal.adRewardLevel);
         Assert.Null(ads.RewardAdConfigList[0].adBonusList);
@@ -83,7 +94,12 @@ public class LoadingTests
     [InlineData("""{"a": [{"loop": true}], "bad": 3, "b": []}""", "", "a,b", "NPCConfigManager.InitConfigs bad ")]
     [InlineData("""{"a": []}""", """{"remote": []}""", "remote", null)]
     [InlineData("", """{"remote": []}""", "", "Load npc config error!")]
-    public void Characters_come_from_the_remote_text_or_the_file(string file, string remote, string names, string? error)
+    public void Characters_come_from_the_remote_text_or_the_file(
+        string file,
+        string remote,
+        string names,
+        string? error
+    )
     {
         var npcs = new NPCConfigManager();
         var source = new MemorySource { Remote = remote, [npcs.ResourcePath] = file };

@@ -41,7 +41,9 @@ public class LookupTests
     [Fact]
     public void Pairs_become_coordinates()
     {
-        var block = Load<LevelConfigManager>("""{"levelblock": [{"enemyBlockCoordsList": [[3, 4], [3, 5]], "effectAtXY": [2, 7, 9]}]}""").LevelBlockList[0];
+        var block = Load<LevelConfigManager>(
+            """{"levelblock": [{"enemyBlockCoordsList": [[3, 4], [3, 5]], "effectAtXY": [2, 7, 9]}]}"""
+        ).LevelBlockList[0];
 
         Assert.Equal([new(3, 4), new(3, 5)], block.EnemyBlockCoords);
         Assert.Same(block.EnemyBlockCoords, block.EnemyBlockCoords);
@@ -52,7 +54,9 @@ public class LookupTests
     [Fact]
     public void A_score_outside_every_tier_falls_to_the_first()
     {
-        var arena = Load<ArenaConfigManager>("""{"score": [{"id": 1, "maxScore": 999}, {"id": 2, "minScore": 1000, "maxScore": 1999}]}""");
+        var arena = Load<ArenaConfigManager>(
+            """{"score": [{"id": 1, "maxScore": 999}, {"id": 2, "minScore": 1000, "maxScore": 1999}]}"""
+        );
 
         Assert.Equal([1, 2, 2, 1], new[] { 999, 1000, 1999, 5000 }.Select(score => arena.GetScore(score).id));
     }
@@ -63,7 +67,12 @@ public class LookupTests
     [InlineData("friend", "high", true, false)]
     [InlineData("high", "low", true, false)]
     [InlineData("unordered", "high", true, false)]
-    public void A_window_conflicts_with_an_open_one_of_higher_order(string opening, string other, bool isOpen, bool conflicts)
+    public void A_window_conflicts_with_an_open_one_of_higher_order(
+        string opening,
+        string other,
+        bool isOpen,
+        bool conflicts
+    )
     {
         var common = Load<CommonConfigManager>(
             """
@@ -72,13 +81,18 @@ public class LookupTests
             """
         );
 
-        Assert.Equal(conflicts, common.CheckConflict(opening, new Dictionary<string, bool> { [other] = isOpen }, open => open));
+        Assert.Equal(
+            conflicts,
+            common.CheckConflict(opening, new Dictionary<string, bool> { [other] = isOpen }, open => open)
+        );
     }
 
     [Fact]
     public void Goods_have_a_price_of_their_own_in_the_members_shop()
     {
-        var goods = Load<ExchangeShopConfigManager>("""{"exchangegoods": [{"goods": "4,12;1,2001,0.5;1,2002,7", "price": "1,1001,50", "price2": "1,1001,30"}]}""").ExchangeGoodsList[0];
+        var goods = Load<ExchangeShopConfigManager>(
+            """{"exchangegoods": [{"goods": "4,12;1,2001,0.5;1,2002,7", "price": "1,1001,50", "price2": "1,1001,30"}]}"""
+        ).ExchangeGoodsList[0];
 
         Assert.Equal(new(1, 2001, 0.5), goods.Goods);
         Assert.Equal(30, goods.LeaguePrice((int)ExchangeShopType.LeagueSelfBuy).Amount);
@@ -88,8 +102,12 @@ public class LookupTests
     [Fact]
     public void Derived_lists_skip_empty_and_short_entries()
     {
-        var quest = Load<MissionConfigManager>("""{"missioninfo": [{"jumpParam": ",5,,-6,", "conditionSubtypeList": [9]}]}""").MissionInfoList[0];
-        var star = Load<CollectionConfigManager>("""{"collectionupgrade": [{"nextStarMaterials": [[2001, 5], [7], [2002, 1]]}]}""").CollectionUpgradeList[0];
+        var quest = Load<MissionConfigManager>(
+            """{"missioninfo": [{"jumpParam": ",5,,-6,", "conditionSubtypeList": [9]}]}"""
+        ).MissionInfoList[0];
+        var star = Load<CollectionConfigManager>(
+            """{"collectionupgrade": [{"nextStarMaterials": [[2001, 5], [7], [2002, 1]]}]}"""
+        ).CollectionUpgradeList[0];
 
         Assert.Equal([5, -6], quest.conditionSubtypeList);
         Assert.Equal([new(2001, 5), new(2002, 1)], star.UpgradeCostMaterials);
@@ -98,7 +116,9 @@ public class LookupTests
     [Fact]
     public void Defeat_tips_stay_sorted_once_they_were()
     {
-        var tips = Load<FunctionSwitchConfigManager>("""{"failinterface": [{"id": 1, "priority": 5}, {"id": 2, "priority": 9}], "failinterfaceconfig": [{"id": 1}]}""");
+        var tips = Load<FunctionSwitchConfigManager>(
+            """{"failinterface": [{"id": 1, "priority": 5}, {"id": 2, "priority": 9}], "failinterfaceconfig": [{"id": 1}]}"""
+        );
 
         tips.SortFailinterfacesByPriority();
 

@@ -17,7 +17,10 @@ public class ShippedTablesTests
     public void Every_named_prop_and_module_has_a_row()
     {
         Assert.All(typeof(PropId).GetFields(), id => Assert.Contains((int)id.GetValue(null)!, Items.PropDictionary));
-        Assert.All(Enum.GetValues<UnlockModule>(), module => Assert.Contains((int)module, CommonConfigManager.Instance.ModuleUnlockDictionary));
+        Assert.All(
+            Enum.GetValues<UnlockModule>(),
+            module => Assert.Contains((int)module, CommonConfigManager.Instance.ModuleUnlockDictionary)
+        );
     }
 
     [Fact]
@@ -52,8 +55,12 @@ public class ShippedTablesTests
             WorldMonsterConfigManager.Instance.WorldEnemyConfigList,
             lineUp =>
             {
-                var cardTypes = lineUp.armyCard.Select(id => battle.ArmyCardDictionary[battle.ArmyCardLevelDictionary[id].cardId].armyType);
-                Assert.Empty(lineUp.enemyFormation.Select(troop => Items.ArmyDictionary[troop[0]].typeId).Except(cardTypes));
+                var cardTypes = lineUp.armyCard.Select(id =>
+                    battle.ArmyCardDictionary[battle.ArmyCardLevelDictionary[id].cardId].armyType
+                );
+                Assert.Empty(
+                    lineUp.enemyFormation.Select(troop => Items.ArmyDictionary[troop[0]].typeId).Except(cardTypes)
+                );
                 Assert.InRange(lineUp.enemyFormation.Count, 1, 9);
                 Assert.InRange(lineUp.hero.Count, 0, 2);
             }
@@ -75,7 +82,10 @@ public class ShippedTablesTests
 
             var free = joined.ToHashSet();
             Assert.All(granted.SelectMany(Footprint), cell => Assert.True(free.Remove(cell)));
-            Assert.Contains(new Coord((int)Math.Round(land.Average(cell => cell.x)), (int)Math.Round(land.Average(cell => cell.y))), land);
+            Assert.Contains(
+                new Coord((int)Math.Round(land.Average(cell => cell.x)), (int)Math.Round(land.Average(cell => cell.y))),
+                land
+            );
         }
 
         var (start, end) = (Island.IslandAreaList[0].StartCoord, Island.IslandAreaList[0].EndCoord);
@@ -91,20 +101,36 @@ public class ShippedTablesTests
             .Select(id => Levels.ItemCoordDictionary[id].itemId)
             .ToList();
 
-        Assert.All(Items.BuildingList.Where(row => row.level == 1), row => Assert.InRange(granted.Count(id => id == row.id), 1, row.maxCount));
+        Assert.All(
+            Items.BuildingList.Where(row => row.level == 1),
+            row => Assert.InRange(granted.Count(id => id == row.id), 1, row.maxCount)
+        );
     }
 
     [Fact]
     public void No_upgrade_waits_for_itself()
     {
         var reached = Items.BuildingList.Where(row => row.level == 1).Select(row => row.id).ToHashSet();
-        while (Items.BuildingList.FirstOrDefault(row => row.upgradeCost != "" && reached.Contains(row.id) && !reached.Contains(row.id + 1) && row.upgradeNeedBuildings.All(reached.Contains)) is { } next)
+        while (
+            Items.BuildingList.FirstOrDefault(row =>
+                row.upgradeCost != ""
+                && reached.Contains(row.id)
+                && !reached.Contains(row.id + 1)
+                && row.upgradeNeedBuildings.All(reached.Contains)
+            )
+                is { } next
+        )
             reached.Add(next.id + 1);
 
         Assert.Empty(Items.BuildingDictionary.Keys.Except(reached));
     }
 
-    private static IEnumerable<(IReadOnlyList<Coord> Cells, Coord Path, IReadOnlyList<int> Standing, IReadOnlyList<int> Granted)> CampaignBlocks() =>
+    private static IEnumerable<(
+        IReadOnlyList<Coord> Cells,
+        Coord Path,
+        IReadOnlyList<int> Standing,
+        IReadOnlyList<int> Granted
+    )> CampaignBlocks() =>
         Levels
             .LevelInfoList.SelectMany(level => level.blockIds)
             .Select(id =>
@@ -119,7 +145,11 @@ public class ShippedTablesTests
     private static IEnumerable<Coord> Footprint(int placementId)
     {
         var item = Levels.ItemCoordDictionary[placementId];
-        var (width, height) = Items.BuildingDictionary.TryGetValue(item.itemId, out var row) ? (row.width, row.height) : (1, 1);
-        return from x in Enumerable.Range(item.x, width) from y in Enumerable.Range(item.y, height) select new Coord(x, y);
+        var (width, height) = Items.BuildingDictionary.TryGetValue(item.itemId, out var row)
+            ? (row.width, row.height)
+            : (1, 1);
+        return from x in Enumerable.Range(item.x, width)
+            from y in Enumerable.Range(item.y, height)
+            select new Coord(x, y);
     }
 }

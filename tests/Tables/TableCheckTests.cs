@@ -25,7 +25,9 @@ public class TableCheckTests
     [Fact]
     public void The_assets_of_a_row_are_listed_with_their_places()
     {
-        var report = Check("""{"prop": [{"name": "Key", "uiImage": "gem", "uiAtlas": "A/A"}], "army": [{"battleSelfRes": "tank"}]}""");
+        var report = Check(
+            """{"prop": [{"name": "Key", "uiImage": "gem", "uiAtlas": "A/A"}], "army": [{"battleSelfRes": "tank"}]}"""
+        );
 
         Assert.Empty(report.Faults);
         Assert.Equal(

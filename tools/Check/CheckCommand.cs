@@ -33,6 +33,8 @@ internal sealed class CheckCommand : Command
     private static void CheckFormulas(string tables)
     {
         foreach (var (file, _) in TableWriter.Outdated(tables))
-            Log.Fault($"{Path.GetRelativePath(tables, file)}: rows differ from their formula; change tools/Tables and run the tables command.");
+            Log.Fault(
+                $"{Path.GetRelativePath(tables, file)}: rows differ from their formula; change tools/Tables and run the tables command."
+            );
     }
 }

@@ -10,7 +10,9 @@ internal sealed class ArmyFormula : TableFormula
 
     public override IEnumerable<TableRows> Produce()
     {
-        var armies = ArmyFamily.All.SelectMany(family => UpTo(ArmyFamily.TopLevel).Select(level => Troop(family, level))).ToList();
+        var armies = ArmyFamily
+            .All.SelectMany(family => UpTo(ArmyFamily.TopLevel).Select(level => Troop(family, level)))
+            .ToList();
         yield return Whole(armies.Concat(ArmyFamily.All.Select(Boss)));
         yield return BoardSprites.Of(ItemType.Army, "ArmyAtlas", armies.Select(army => (army.id, army.uiImage)));
     }

@@ -17,6 +17,14 @@ internal static class BoardSprites
             typeof(SpriteCollection),
             ItemId.Of(type, 0, 0),
             ItemId.Of(type, 999, 999),
-            [.. pictures.Select(picture => new SpriteCollection { id = picture.Id, name = picture.Name, atlas = $"{atlas}/{atlas}", renderingLayer = UnitLayer })]
+            [
+                .. pictures.Select(picture => new SpriteCollection
+                {
+                    id = picture.Id,
+                    name = picture.Name,
+                    atlas = $"{atlas}/{atlas}",
+                    renderingLayer = UnitLayer,
+                }),
+            ]
         );
 }

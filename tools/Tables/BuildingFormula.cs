@@ -32,7 +32,11 @@ internal sealed class BuildingFormula : TableFormula
     {
         var buildings = Kinds.SelectMany(kind => UpTo(kind.Levels).Select(level => Row(kind, level))).ToList();
         yield return Whole(buildings);
-        yield return BoardSprites.Of(ItemType.Building, "UIBuildingAtlas", buildings.Select(row => (row.id, row.uiImage)));
+        yield return BoardSprites.Of(
+            ItemType.Building,
+            "UIBuildingAtlas",
+            buildings.Select(row => (row.id, row.uiImage))
+        );
         yield return Whole(Training());
         yield return Whole(Production(GoldOre, PropId.Coins, 3600).Concat(Production(OilWell, PropId.Oil, 360)));
     }
@@ -70,17 +74,22 @@ internal sealed class BuildingFormula : TableFormula
         );
 
     private static int[] Needs(BuildingType type, int level) =>
-        type == City ? [ItemId.Building(Barrack, level), ItemId.Building(GoldOre, level)] : [ItemId.Building(City, level + 1)];
+        type == City
+            ? [ItemId.Building(Barrack, level), ItemId.Building(GoldOre, level)]
+            : [ItemId.Building(City, level + 1)];
 
     private static IEnumerable<TrainingBuilding> Training() =>
         ArmyFamily
-            .All.SelectMany(family => UpTo(TopLevel).Select(level => new TrainingBuilding
-            {
-                id = ItemId.Building(family.Trainer, level),
-                trainArmyType = family.Type,
-                trainQueueCount = 5 + level,
-                trainingTechnologyType = TechnologyType.Training(family.Type),
-            }))
+            .All.SelectMany(family =>
+                UpTo(TopLevel)
+                    .Select(level => new TrainingBuilding
+                    {
+                        id = ItemId.Building(family.Trainer, level),
+                        trainArmyType = family.Type,
+                        trainQueueCount = 5 + level,
+                        trainingTechnologyType = TechnologyType.Training(family.Type),
+                    })
+            )
             .Append(new() { id = ItemId.Building(ActivityCenter, 1), trainQueueCount = 4 });
 
     private static IEnumerable<ProductionBuilding> Production(BuildingType type, int propId, int firstPerHour) =>

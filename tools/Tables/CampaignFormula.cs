@@ -19,7 +19,11 @@ internal sealed class CampaignFormula : FightFormula
             Whole(Blocks.GroupBy(block => block.Level).Select(Level)),
             Whole(lands.Where(land => land.Block.IsPick).Select(PickBlock)),
             Whole(lands.Where(land => !land.Block.IsPick).Select(BattleBlock)),
-            Within(1, 99_999, lands.SelectMany(land => Granted(land.Block).Concat(Standing(land))).Append(Placed(StartItem, Start))),
+            Within(
+                1,
+                99_999,
+                lands.SelectMany(land => Granted(land.Block).Concat(Standing(land))).Append(Placed(StartItem, Start))
+            ),
             .. Tables(1000, 99_999, [.. Blocks.SelectMany(Fights)]),
         ];
     }
@@ -59,7 +63,12 @@ internal sealed class CampaignFormula : FightFormula
             collidePathXY = Pair(land.Path),
             cameraFocusAtXY = Pair(land.Middle),
             effectAtXY = Pair(land.Afloat.MinBy(cell => (cell - land.Middle).magnitude)),
-            effectType = land.Cells.Count switch { <= 6 => 1, <= 10 => 2, _ => 3 },
+            effectType = land.Cells.Count switch
+            {
+                <= 6 => 1,
+                <= 10 => 2,
+                _ => 3,
+            },
             bounceBackRatio = 0.6f,
             enemyItemIds = [.. Standing(land).Select(row => row.id)],
             mergedItemIds = [.. Granted(land.Block).Select(row => row.id)],
@@ -74,7 +83,10 @@ internal sealed class CampaignFormula : FightFormula
     {
         var items = land.Block.IsPick
             ? land.Block.Grants.Select(grant => grant with { Cell = grant.Cell - land.Path })
-            : Fights(land.Block).Last().LineUp.enemyFormation.Take(3).Zip(land.Afloat.Where(cell => (cell.x + cell.y) % 2 == 0), (troop, cell) => new Grant(troop[0], cell));
+            : Fights(land.Block)
+                .Last()
+                .LineUp.enemyFormation.Take(3)
+                .Zip(land.Afloat.Where(cell => (cell.x + cell.y) % 2 == 0), (troop, cell) => new Grant(troop[0], cell));
         return items.Select((item, i) => Placed(land.Block.Id * 10 + 5 + i, item));
     }
 
@@ -97,7 +109,14 @@ internal sealed class CampaignFormula : FightFormula
         yield return Props(PropId.ArmyCardMaterial, level);
     }
 
-    private static ItemCoord Placed(int id, Grant grant) => new() { id = id, itemId = grant.ItemId, x = grant.Cell.x, y = grant.Cell.y };
+    private static ItemCoord Placed(int id, Grant grant) =>
+        new()
+        {
+            id = id,
+            itemId = grant.ItemId,
+            x = grant.Cell.x,
+            y = grant.Cell.y,
+        };
 
     private static int[] Pair(Coord cell) => [cell.x, cell.y];
 

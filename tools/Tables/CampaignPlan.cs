@@ -32,11 +32,18 @@ internal static class CampaignPlan
         new(801, new(12, 16), new(13, 19), West, Strength: 12),
         new(901, new(19, 12), new(20, 14), East) { Grants = [Build(Expedition, 19, 12)] },
         new(1001, new(19, 15), new(20, 16), East) { Grants = [new(TreasureBoxFormula.Id(1), new(19, 15))] },
-        new(1101, new(19, 17), new(20, 19), East, Strength: 16) { Grants = [Build(Factory, 19, 18)], Bonus = [new(EntityKind.Hero, TutorialHero, 1)] },
+        new(1101, new(19, 17), new(20, 19), East, Strength: 16)
+        {
+            Grants = [Build(Factory, 19, 18)],
+            Bonus = [new(EntityKind.Hero, TutorialHero, 1)],
+        },
         new(1201, new(12, 20), new(14, 21), North, Strength: 22),
         new(1301, new(15, 20), new(17, 21), North, Strength: 32, Battles: 2) { Grants = [Build(Shop, 15, 20)] },
         new(1401, new(18, 20), new(20, 21), North, Strength: 44, Battles: 2) { Grants = [Build(Collection, 18, 20)] },
-        new(1501, new(21, 12), new(23, 14), East, Strength: 58, Battles: 2) { Grants = [Build(ActivityCenter, 22, 12)] },
+        new(1501, new(21, 12), new(23, 14), East, Strength: 58, Battles: 2)
+        {
+            Grants = [Build(ActivityCenter, 22, 12)],
+        },
         new(1601, new(21, 15), new(23, 17), East, Strength: 76, Battles: 2) { Grants = [Build(Garage, 22, 15)] },
         new(1701, new(21, 18), new(23, 21), East, Strength: 96) { Grants = [Build(Hospital, 22, 19)] },
         new(1801, new(12, 22), new(17, 23), North, Strength: 120, Battles: 3),

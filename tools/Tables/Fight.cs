@@ -11,7 +11,14 @@ internal sealed record Fight(int Id, double Strength, int Cells, int Families, I
     public int CardLevel { get; init; } = 1;
 
     public LevelBattle Battle =>
-        new() { id = Id, enemyFormation = Id, battleReward = Id, selfBgImage = "ground_own", enemyBgImage = "ground_enemy" };
+        new()
+        {
+            id = Id,
+            enemyFormation = Id,
+            battleReward = Id,
+            selfBgImage = "ground_own",
+            enemyBgImage = "ground_enemy",
+        };
 
     public WorldEnemyConfig LineUp
     {
@@ -22,7 +29,9 @@ internal sealed record Fight(int Id, double Strength, int Cells, int Families, I
             var cells = Math.Min(Cells, units);
             var troops = Enumerable
                 .Range(0, cells)
-                .Select(cell => (Family: ArmyFamily.All[cell % Families], Count: units / cells + (cell < units % cells ? 1 : 0)))
+                .Select(cell =>
+                    (Family: ArmyFamily.All[cell % Families], Count: units / cells + (cell < units % cells ? 1 : 0))
+                )
                 .ToList();
             return new()
             {

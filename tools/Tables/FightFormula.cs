@@ -14,5 +14,6 @@ internal abstract class FightFormula : TableFormula
     }
 
     /// <summary>The battles of one block lead up to its full strength.</summary>
-    protected static double Leading(double strength, int battle, int battles) => strength * Math.Pow(0.85, battles - battle);
+    protected static double Leading(double strength, int battle, int battles) =>
+        strength * Math.Pow(0.85, battles - battle);
 }

@@ -32,7 +32,14 @@ internal sealed class IslandFormula : FightFormula
         [34] = GoldOre,
     };
 
-    private static readonly Dictionary<int, int> CardByBlock = new() { [2] = 202, [6] = 302, [10] = 103, [15] = 203, [20] = 303 };
+    private static readonly Dictionary<int, int> CardByBlock = new()
+    {
+        [2] = 202,
+        [6] = 302,
+        [10] = 103,
+        [15] = 203,
+        [20] = 303,
+    };
 
     public override IEnumerable<TableRows> Produce()
     {
@@ -51,7 +58,17 @@ internal sealed class IslandFormula : FightFormula
     private static IslandArea Area(int id)
     {
         var (start, end) = (CoreStart - (id - 1) * BlockSize, CoreEnd + (id - 1) * BlockSize);
-        return new() { id = id, areaRange = [[start, start], [end, end]], containsAreaId = id - 1, prevAreaId = id - 1 };
+        return new()
+        {
+            id = id,
+            areaRange =
+            [
+                [start, start],
+                [end, end],
+            ],
+            containsAreaId = id - 1,
+            prevAreaId = id - 1,
+        };
     }
 
     private static IEnumerable<Coord> BaseCells(IslandArea area)
@@ -85,7 +102,13 @@ internal sealed class IslandFormula : FightFormula
         if (BuildingByBlock.TryGetValue(ordinal, out var type))
             yield return new() { id = Ids + ordinal * 10, itemId = ItemId.Building(type, 1) };
         else if (ordinal % 3 == 0)
-            yield return new() { id = Ids + ordinal * 10, itemId = TreasureBoxFormula.Id(1 + ordinal / 20), x = 1, y = 1 };
+            yield return new()
+            {
+                id = Ids + ordinal * 10,
+                itemId = TreasureBoxFormula.Id(1 + ordinal / 20),
+                x = 1,
+                y = 1,
+            };
     }
 
     private static IEnumerable<Fight> Fights(int ordinal)

@@ -33,7 +33,10 @@ internal abstract class TableFormula
     /// <summary>A pool that pays all its entries, whose rows take the ids from ten times its own.</summary>
     protected static (RewardsGroup Group, RewardsList[] Entries) FixedReward(int id, IEnumerable<RewardEntry> entries)
     {
-        RewardsList[] rows = [.. entries.Select((entry, i) => new RewardsList { id = id * 10 + i, reward = Text(entry) })];
+        RewardsList[] rows =
+        [
+            .. entries.Select((entry, i) => new RewardsList { id = id * 10 + i, reward = Text(entry) }),
+        ];
         return (new() { id = id, rewardsList = [.. rows.Select(row => row.id)] }, rows);
     }
 }

@@ -9,7 +9,10 @@ namespace Tidehold.Tools;
 /// <summary>Puts the rows of all formulas into the table files, one row a line, and keeps every other row.</summary>
 internal static class TableWriter
 {
-    private static readonly JsonSerializerOptions OneLine = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly JsonSerializerOptions OneLine = new()
+    {
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
 
     public static void Write(string folder)
     {
@@ -23,9 +26,13 @@ internal static class TableWriter
     /// <summary>The files whose rows differ from what the formulas give, each with the text that it should have.</summary>
     public static IEnumerable<(string File, string Text)> Outdated(string folder)
     {
-        var formulas = typeof(TableFormula).Assembly.GetTypes().Where(type => type.IsSubclassOf(typeof(TableFormula)) && !type.IsAbstract);
+        var formulas = typeof(TableFormula)
+            .Assembly.GetTypes()
+            .Where(type => type.IsSubclassOf(typeof(TableFormula)) && !type.IsAbstract);
         var produced = formulas.SelectMany(type => ((TableFormula)Activator.CreateInstance(type)!).Produce());
-        foreach (var family in produced.GroupBy(rows => DesignTables.Managers.Single(m => m.RowTypes.Contains(rows.RowType))))
+        foreach (
+            var family in produced.GroupBy(rows => DesignTables.Managers.Single(m => m.RowTypes.Contains(rows.RowType)))
+        )
         {
             var file = Path.Combine(folder, family.Key.ResourcePath + ".json");
             var tables = JsonNode.Parse(File.ReadAllText(file))!.AsObject();
@@ -52,7 +59,9 @@ internal static class TableWriter
     private static JsonNode ToJson(KeyedRow row)
     {
         var json = new JsonObject { ["id"] = row.id };
-        foreach (var column in row.GetType().GetProperties().Where(property => property.SetMethod is { IsPublic: true }))
+        foreach (
+            var column in row.GetType().GetProperties().Where(property => property.SetMethod is { IsPublic: true })
+        )
         {
             var value = column.GetValue(row);
             if (!IsDefault(value))
@@ -69,8 +78,12 @@ internal static class TableWriter
         };
 
     private static string Format(JsonObject tables) =>
-        "{\n" + string.Join(",\n", tables.Select(table => $"  \"{table.Key}\": {Format(table.Value?.AsArray() ?? [])}")) + "\n}\n";
+        "{\n"
+        + string.Join(",\n", tables.Select(table => $"  \"{table.Key}\": {Format(table.Value?.AsArray() ?? [])}"))
+        + "\n}\n";
 
     private static string Format(JsonArray rows) =>
-        rows.Count == 0 ? "[]" : "[\n" + string.Join(",\n", rows.Select(row => "    " + row!.ToJsonString(OneLine))) + "\n  ]";
+        rows.Count == 0
+            ? "[]"
+            : "[\n" + string.Join(",\n", rows.Select(row => "    " + row!.ToJsonString(OneLine))) + "\n  ]";
 }

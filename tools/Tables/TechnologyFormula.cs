@@ -10,8 +10,20 @@ internal sealed class TechnologyFormula : TableFormula
 
     public override IEnumerable<TableRows> Produce()
     {
-        yield return Whole(ArmyFamily.All.SelectMany(family => UpTo(ArmyFamily.TopLevel).SelectMany(level => new[] { Merging(family, level), Training(family, level) })));
-        yield return Whole(UpTo(10).Select(step => new TechnologyCombination { id = step, totalLevel = 10 + 10 * step, trainingTimeReduction = 5 }));
+        yield return Whole(
+            ArmyFamily.All.SelectMany(family =>
+                UpTo(ArmyFamily.TopLevel).SelectMany(level => new[] { Merging(family, level), Training(family, level) })
+            )
+        );
+        yield return Whole(
+            UpTo(10)
+                .Select(step => new TechnologyCombination
+                {
+                    id = step,
+                    totalLevel = 10 + 10 * step,
+                    trainingTimeReduction = 5,
+                })
+        );
     }
 
     private static Technology Merging(ArmyFamily family, int level) =>
@@ -21,7 +33,11 @@ internal sealed class TechnologyFormula : TableFormula
             level,
             FirstMergeCap,
             coins: Grown(300, 1.7, level - FirstMergeCap),
-            buildings: [ItemId.Building(BuildingType.City, Math.Max(1, level + 1 - FirstMergeCap)), ItemId.Building(family.Trainer, 1)]
+            buildings:
+            [
+                ItemId.Building(BuildingType.City, Math.Max(1, level + 1 - FirstMergeCap)),
+                ItemId.Building(family.Trainer, 1),
+            ]
         );
 
     // Training stays two levels below the merge cap, so that there is always something to merge.
@@ -33,10 +49,22 @@ internal sealed class TechnologyFormula : TableFormula
             initLevel: 1,
             coins: Grown(250, 1.7, level - 1),
             buildings: [ItemId.Building(family.Trainer, level)],
-            technology: ItemId.Technology(Group, TechnologyType.Merging(family.Type), Math.Min(ArmyFamily.TopLevel, level + FirstMergeCap))
+            technology: ItemId.Technology(
+                Group,
+                TechnologyType.Merging(family.Type),
+                Math.Min(ArmyFamily.TopLevel, level + FirstMergeCap)
+            )
         );
 
-    private static Technology Row(ArmyFamily family, int type, int level, int initLevel, int coins, int[] buildings, int technology = 0)
+    private static Technology Row(
+        ArmyFamily family,
+        int type,
+        int level,
+        int initLevel,
+        int coins,
+        int[] buildings,
+        int technology = 0
+    )
     {
         var isTop = level == ArmyFamily.TopLevel;
         return new()

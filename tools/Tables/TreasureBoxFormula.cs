@@ -15,7 +15,11 @@ internal sealed class TreasureBoxFormula : TableFormula
         var boxes = UpTo(TopLevel).Select(Box).ToList();
         var rewards = boxes.Select(box => FixedReward(box.reward, Contents(box.level))).ToList();
         yield return Whole(boxes);
-        yield return BoardSprites.Of(ItemType.TreasureBox, "TreasureBoxAtlas", boxes.Select(box => (box.id, box.uiImage)));
+        yield return BoardSprites.Of(
+            ItemType.TreasureBox,
+            "TreasureBoxAtlas",
+            boxes.Select(box => (box.id, box.uiImage))
+        );
         yield return Within(Id(1), Id(999), boxes.Select(Counter));
         yield return Within(RewardIds, RewardIds + 999, rewards.Select(reward => reward.Group));
         yield return Within(RewardIds * 10, RewardIds * 10 + 9999, rewards.SelectMany(reward => reward.Entries));
