@@ -7,7 +7,7 @@ public readonly record struct SchemaRoute(string RequestName, string Path, strin
 public static class SchemaRoutes
 {
     private static readonly List<SchemaRoute> Announced = [];
-    private static Action<SchemaRoute>? _observers;
+    private static Action<SchemaRoute>? observers;
 
     /// <summary>Calls the observer once for each route, announced before or after.</summary>
     public static void Observe(Action<SchemaRoute> observer)
@@ -15,7 +15,7 @@ public static class SchemaRoutes
         lock (Announced)
         {
             Announced.ForEach(observer);
-            _observers += observer;
+            observers += observer;
         }
     }
 
@@ -25,7 +25,7 @@ public static class SchemaRoutes
         {
             Announced.AddRange(routes);
             foreach (var route in routes)
-                _observers?.Invoke(route);
+                observers?.Invoke(route);
         }
         return routes;
     }

@@ -1,0 +1,21 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Tidehold.Sdk;
+
+/// <summary>Reads the JSON assets that are shipped in content/settings.</summary>
+public static class SettingsAsset
+{
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        Converters = { new JsonStringEnumConverter() },
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+    };
+
+    /// <summary>A missing asset is reported as a fault and gives the defaults.</summary>
+    public static T Load<T>(string path)
+        where T : class, new() =>
+        Assets.BuiltIn.Load<TextAsset>(path) is { } asset
+            ? JsonSerializer.Deserialize<T>(asset.Text, Options) ?? new()
+            : new();
+}

@@ -1,0 +1,46 @@
+namespace Tidehold.Sdk;
+
+/// <summary>Hands outcomes to their callers: at most one push, one success and one failure a frame.</summary>
+/// <param name="report">Tells analytics of an exception, with the name of the message that was being handled.</param>
+public sealed class DeliveryQueue(Action<Exception, string> report)
+{
+    private readonly Queue<(string Name, Action Call)> pushCallbackQueue = [];
+    private readonly Queue<(string Name, Action Call)> respCallbakQueue = [];
+    private readonly Queue<(string Name, Action Call)> errorCallbackQueue = [];
+
+    /// <summary>A queue that reports to the SDK's own analytics.</summary>
+    public DeliveryQueue()
+        : this((exception, name) => BIManager.Instance.SendException(exception, 0, name)) { }
+
+    public void AddPush(string name, Action call) => pushCallbackQueue.Enqueue((name, call));
+
+    public void AddSuccess(string name, Action call) => respCallbakQueue.Enqueue((name, call));
+
+    public void AddFailure(string name, Action call) => errorCallbackQueue.Enqueue((name, call));
+
+    public void Report(Exception exception, string name) => report(exception, name);
+
+    /// <summary>Call once a frame. A callback that throws is reported and holds nothing up.</summary>
+    public void Deliver()
+    {
+        DeliverOne(pushCallbackQueue);
+        DeliverOne(respCallbakQueue);
+        DeliverOne(errorCallbackQueue);
+    }
+
+    private void DeliverOne(Queue<(string Name, Action Call)> queue)
+    {
+        if (!queue.TryDequeue(out var delivery))
+            return;
+
+        try
+        {
+            delivery.Call();
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception);
+            report(exception, delivery.Name);
+        }
+    }
+}
