@@ -4,8 +4,7 @@ namespace Tidehold.Tools;
 internal static class KitSheet
 {
     private const string KitPath = "UI/Gallery/Kit";
-    private const int SpriteBox = 128;
-    private const int SpriteColumns = 12;
+    private const int FewSprites = 30;
     private const int SpritesPerSheet = 120;
 
     /// <summary>Writes the sheets, and gives what is wrong with them.</summary>
@@ -30,22 +29,25 @@ internal static class KitSheet
 
     public static byte[] OfSprites(IReadOnlyList<string> paths)
     {
+        var (box, columns) = paths.Count > FewSprites ? (128, 12) : (256, 6);
         var frame = new GameObject("Sprite");
         frame.Add(new Canvas { RenderMode = RenderMode.World });
-        frame.Transform.Size = new(SpriteBox);
-        var image = frame.Add(new Image { PreserveAspect = true, BorderScale = 0 });
+        frame.Transform.Size = new(box);
+        var image = frame.Add(new Image { PreserveAspect = true });
 
         Shot Shoot(string path)
         {
             image.Sprite = Assets.Bundled.Load<Sprite>(path);
+            var size = image.Sprite?.Size ?? Vector2.One;
+            image.BorderScale = box / Math.Max(size.X, size.Y);
             var name = string.Join('/', path.Split('/').TakeLast(2));
-            return new(name, Rendering.Capture(frame.Transform, SpriteBox, SpriteBox).EncodeToPng(), []);
+            return new(name, Rendering.Capture(frame.Transform, box, box).EncodeToPng(), []);
         }
 
         var sheet = ContactSheet.Compose(
             [.. paths.Select(Shoot)],
-            new(SpriteBox, SpriteBox),
-            Math.Min(paths.Count, SpriteColumns)
+            new(box, box),
+            Math.Min(paths.Count, columns)
         );
         frame.DestroyImmediate();
         return sheet;

@@ -5,11 +5,11 @@ namespace Tidehold.Tools;
 internal sealed class PreviewCommand : Command
 {
     public PreviewCommand()
-        : base("preview", "Draws templates side by side into a PNG, without starting the game.")
+        : base("preview", "Draws templates, or sprites, side by side into a PNG, without starting the game.")
     {
         var paths = new Argument<string[]>("paths")
         {
-            Description = "Asset paths of templates or of their folders, then the PNG to write",
+            Description = "Asset paths or folders, then the PNG to write",
             Arity = new(2, ArgumentArity.OneOrMore.MaximumNumberOfValues),
         };
         var chinese = new Option<bool>("--zh") { Description = "In Chinese" };
@@ -45,23 +45,28 @@ internal sealed class PreviewCommand : Command
         }
 
         using var studio = new Studio(new ContentFolder(ContentFolder.Locate()), language);
-        var shots = paths[..^1]
-            .SelectMany(path => Expand(studio.Content, path))
-            .Select(stage.Shoot)
-            .OfType<Shot>()
-            .ToList();
-        foreach (var line in studio.Faults.Concat(shots.SelectMany(shot => shot.Report)))
-            Console.Error.WriteLine(line);
+        var templates = Select(TemplateFolder.Of(studio.Content).TemplatePaths, paths[..^1]);
+        var sprites = Select(ArtFolder.Of(studio.Content).List(), paths[..^1]);
+        foreach (var path in paths[..^1].Where(path => Select([.. templates, .. sprites], [path]) is []))
+            Log.Fault($"There is no template or sprite '{path}'.");
+
+        var shots = templates.Select(stage.Shoot).OfType<Shot>().ToList();
         if (shots.Count > 0)
             File.WriteAllBytes(paths[^1], shots is [var only] ? only.Png : ContactSheet.OfScreens(shots));
+        else if (sprites.Length > 0)
+            File.WriteAllBytes(paths[^1], KitSheet.OfSprites(sprites));
+
+        foreach (var line in studio.Faults.Concat(shots.SelectMany(shot => shot.Report)))
+            Console.Error.WriteLine(line);
         return studio.Faults.Count == 0 ? 0 : 1;
     }
 
-    private static IEnumerable<string> Expand(IContentSource content, string path) =>
-        TemplateFolder
-            .Of(content)
-            .TemplatePaths.Where(known =>
-                known == path || known == $"UI/{path}" || known.StartsWith(path.TrimEnd('/') + '/')
-            )
-            .DefaultIfEmpty(path);
+    private static string[] Select(IEnumerable<string> known, string[] wanted) =>
+        [
+            .. wanted.SelectMany(path =>
+                known.Where(candidate =>
+                    candidate == path || candidate == $"UI/{path}" || candidate.StartsWith(path.TrimEnd('/') + '/')
+                )
+            ),
+        ];
 }

@@ -41,10 +41,17 @@ internal sealed class PrototypeBuilder(AssetLibrary library)
                     ?? throw new MarkupException(component.Place, $"'{component.Type}' is no element or component.")
             );
         }
+        if (IsBareWrapper(node) && parent?.GetComponent<LayoutGroup>() is not null)
+            created.Add(new ColumnLayout { Stretch = true });
         foreach (var child in node.Children)
             Create(child, created);
         return created;
     }
+
+    /// <summary>A node that is there only for the path. In a group it would have no size, so it acts as a column.</summary>
+    private static bool IsBareWrapper(TemplateNode node) =>
+        node is { IsRect: true, Components: [], Children: [_, ..] }
+        && node.Settings.All(setting => setting.Attribute.Key == "active");
 
     // The picture is the background of whatever else the node shows.
     private static IEnumerable<NodeComponent> InDrawingOrder(TemplateNode node) =>

@@ -1,10 +1,12 @@
 namespace Tidehold.Engine;
 
-/// <summary>Opens a popup: its backdrop fades in while its panel swells, overshoots and settles.</summary>
+/// <summary>A popup's opening, in which its backdrop fades in while its panel swells and settles, and its closing.</summary>
 public sealed class PopupMotion : Component
 {
     private const float FadeSeconds = 0.15f;
     private const float SwellSeconds = 0.24f;
+    private const float CloseSeconds = 0.12f;
+    private const float ClosedScale = 0.9f;
 
     private static readonly Curve Swell = Curve.Parse("0.85 1.04 1");
 
@@ -17,6 +19,35 @@ public sealed class PopupMotion : Component
     public Transform? Panel { get; set; }
 
     private Image? Backdrop => GetComponent<Image>();
+
+    /// <summary>Call it before hiding or destroying the popup. A picture of it stays behind, shrinks and fades.</summary>
+    public void PlayClosing()
+    {
+        // Without a display nobody would see the picture, which costs a whole frame of drawing.
+        if (IsActiveAndEnabled && Application.Host is not HeadlessHost)
+            LeaveAfterimage();
+    }
+
+    internal void LeaveAfterimage()
+    {
+        var shade = Backdrop?.Color ?? Color.Clear;
+        Backdrop?.Alpha = 0;
+        var texture = Rendering.Capture(Transform, Screen.Width, Screen.Height);
+        Backdrop?.Color = shade;
+
+        var afterimage = new GameObject("Afterimage", Transform.Parent) { Layer = GameObject.Layer };
+        afterimage.Transform.Stretch();
+        afterimage.Add(new Canvas { OverrideSorting = true, SortingOrder = Canvas.Of(Transform)?.SortingOrder ?? 0 });
+        afterimage.Add(new Image { Color = shade });
+        var group = afterimage.Add(new CanvasGroup { BlocksRaycasts = false });
+        var picture = new GameObject("Picture", afterimage.Transform).Add(new RawImage { Texture = texture });
+        picture.Transform.Stretch();
+
+        void Show(float left) =>
+            (group.Alpha, picture.Transform.LocalScale) = (left, new(Maths.Lerp(ClosedScale, 1, left)));
+
+        Tween.Value(1, 0, CloseSeconds, Show).WithTarget(afterimage).Unscaled().OnComplete(() => afterimage.Destroy());
+    }
 
     protected override void Awake()
     {

@@ -1,0 +1,64 @@
+namespace Tidehold.Tools.Tests;
+
+public sealed class ContentCheckTests
+{
+    private readonly MemoryContent content = new(new ContentFolder(ContentFolder.Locate()));
+
+    [Fact]
+    public void Each_kind_of_fault_is_reported_once_at_its_line()
+    {
+        content["locale/zz.txt"] = "zz_a | %s | 无\nzz_a | A | 甲\nzz_b | only English\nzz_c | %{zz_gone} | 丙";
+        content["templates/UI/zz.xml"] = "<Template>\n<Label name='UI_zz_node' term='zz_term' />\n</Template>";
+        content["art/zz.svg"] = "<svg width='1' height='1'>\n<g></svg>";
+        content[PendingAssets.FileName] = "sound sfx_zz_later\nkey zz_a";
+        const string Code = """
+            Show("&key.zz_a", "&key.zz_code", "UI_zz_node", "UI_zz_prefix" + id, $"UI_zz{id}");
+            Play("sfx_zz", "sfx_zz_later"); // and a path:
+            Load("UI/zz", "UI/zz_typo", "Root/zz");
+            GetSprite("ZzAtlas/ZzAtlas", "zz");
+            """;
+
+        using var studio = new Studio(content);
+        new ContentCheck(studio, [("zz.cs", Code)]).Run();
+
+        string[] expected =
+        [
+            "art/zz.svg(2): ",
+            "locale/zz.txt(1): the texts of 'zz_a' differ",
+            "locale/zz.txt(2): 'zz_a' is already at",
+            "locale/zz.txt(3): expected",
+            "locale/zz.txt(4): missing key zz_gone",
+            "pending-assets.txt(2): 'key zz_a' is no longer pending",
+            "templates/UI/zz.xml(2): missing key zz_term",
+            "zz.cs(1): missing key zz_code",
+            "zz.cs(2): missing sound sfx_zz",
+            "zz.cs(3): missing asset UI/zz_typo",
+            "zz.cs(4): missing sprite SpriteAtlas/ZzAtlas/zz",
+        ];
+        var faults = studio.Faults.Where(fault => fault.Contains("zz.") || fault.Contains("zz_")).Order(StringComparer.Ordinal);
+        Assert.Equal(expected, faults, (start, fault) => fault.StartsWith(start));
+    }
+
+    [Fact]
+    public void A_picture_is_searched_for_cut_text_overlaps_and_lost_controls()
+    {
+        content["templates/UI/Blemished.xml"] = """
+            <Template style="window">
+              <Label name="Cut" style="heading" text="Far too long for this" size="40 30" pos="0 300" />
+              <Label name="A" text="One" pos="0 0" />
+              <Label name="B" text="Two" pos="5 5" />
+              <Label name="Below" text="Clear" pos="0 -36" />
+              <Button name="Lost" size="50" pos="900 0" />
+              <Scroll size="100" pos="0 -300"><Button height="900" repeat="3" /></Scroll>
+            </Template>
+            """;
+        using var studio = new Studio(content);
+
+        Assert.Collection(
+            new TemplateStage().Shoot("UI/Blemished")!.Blemishes,
+            blemish => Assert.EndsWith("/Cut) is cut", blemish),
+            blemish => Assert.Matches("/A.* overlaps .*/B", blemish),
+            blemish => Assert.EndsWith("/Lost lies off screen", blemish)
+        );
+    }
+}

@@ -1,0 +1,4 @@
+global using Tidehold.Engine;
+
+// A process has one engine.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
