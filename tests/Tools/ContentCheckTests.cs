@@ -35,7 +35,9 @@ public sealed class ContentCheckTests
             "zz.cs(3): missing asset UI/zz_typo",
             "zz.cs(4): missing sprite SpriteAtlas/ZzAtlas/zz",
         ];
-        var faults = studio.Faults.Where(fault => fault.Contains("zz.") || fault.Contains("zz_")).Order(StringComparer.Ordinal);
+        var faults = studio
+            .Faults.Where(fault => fault.Contains("zz.") || fault.Contains("zz_"))
+            .Order(StringComparer.Ordinal);
         Assert.Equal(expected, faults, (start, fault) => fault.StartsWith(start));
     }
 

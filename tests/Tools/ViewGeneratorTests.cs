@@ -59,7 +59,11 @@ public sealed class ViewGeneratorTests
     [Theory]
     [InlineData("UI/Mail/Inbox", "Mail/Inbox", "UI/Mail/Inbox")]
     [InlineData("World/March", "Assets/Export/World/March", "World/March")]
-    [InlineData("UpdateResPanel/Panel", "Assets/Resources/UpdateResPanel/Panel", "Assets/Resources/UpdateResPanel/Panel")]
+    [InlineData(
+        "UpdateResPanel/Panel",
+        "Assets/Resources/UpdateResPanel/Panel",
+        "Assets/Resources/UpdateResPanel/Panel"
+    )]
     public void A_view_knows_its_paths(string path, string window, string behaviour)
     {
         content[TemplateFolder.FileOf(path)] = "<Template view='SomeView' />";
@@ -107,7 +111,10 @@ public sealed class ViewGeneratorTests
             options: new(OutputKind.DynamicallyLinkedLibrary)
         );
         CSharpGeneratorDriver
-            .Create([new ViewGenerator().AsSourceGenerator()], files.Select(file => new Markup($"/content/{file}", content.ReadText(file))))
+            .Create(
+                [new ViewGenerator().AsSourceGenerator()],
+                files.Select(file => new Markup($"/content/{file}", content.ReadText(file)))
+            )
             .RunGeneratorsAndUpdateCompilation(empty, out var generated, out var diagnostics);
         faults = diagnostics;
         return generated;

@@ -29,7 +29,9 @@ internal sealed class GalleryCommand : Command
         var tours = Tour.All.Where(tour => IsWanted(tour.Name)).ToArray();
         if (tours is [] && !IsWanted(KitName))
         {
-            Console.Error.WriteLine($"Choose one of {string.Join(", ", Tour.All.Select(tour => tour.Name).Append(KitName))}.");
+            Console.Error.WriteLine(
+                $"Choose one of {string.Join(", ", Tour.All.Select(tour => tour.Name).Append(KitName))}."
+            );
             return 2;
         }
 
@@ -44,7 +46,13 @@ internal sealed class GalleryCommand : Command
         foreach (var (tour, language, (shots, failure)) in walks)
         {
             Save(folder, $"{tour.Name}-{language}", shots);
-            report.AddRange(shots.SelectMany(shot => shot.Report).Append(failure).OfType<string>().Select(line => $"{tour.Name}-{language}/{line}"));
+            report.AddRange(
+                shots
+                    .SelectMany(shot => shot.Report)
+                    .Append(failure)
+                    .OfType<string>()
+                    .Select(line => $"{tour.Name}-{language}/{line}")
+            );
         }
 
         report.ForEach(Console.Error.WriteLine);

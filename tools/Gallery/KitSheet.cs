@@ -44,11 +44,7 @@ internal static class KitSheet
             return new(name, Rendering.Capture(frame.Transform, box, box).EncodeToPng(), []);
         }
 
-        var sheet = ContactSheet.Compose(
-            [.. paths.Select(Shoot)],
-            new(box, box),
-            Math.Min(paths.Count, columns)
-        );
+        var sheet = ContactSheet.Compose([.. paths.Select(Shoot)], new(box, box), Math.Min(paths.Count, columns));
         frame.DestroyImmediate();
         return sheet;
     }

@@ -13,7 +13,9 @@ internal static class ScreenAudit
     }
 
     private static IEnumerable<string> Cut(Text[] texts) =>
-        texts.Where(text => text is { IsCut: true, Ellipsis: false } && text.GetComponentInParent<InputField>() is null).Select(text => $"{Describe(text)} is cut");
+        texts
+            .Where(text => text is { IsCut: true, Ellipsis: false } && text.GetComponentInParent<InputField>() is null)
+            .Select(text => $"{Describe(text)} is cut");
 
     private static IEnumerable<string> Overlaps(Text[] texts)
     {

@@ -50,7 +50,10 @@ public sealed class TemplateTests : EngineTest
         );
 
         var own = root.Require("Own");
-        Assert.Equal((new Vector2(99, 66), "Coin", 0), (own.Size, own.RequireComponent<Image>().Sprite?.Name, own.ChildCount));
+        Assert.Equal(
+            (new Vector2(99, 66), "Coin", 0),
+            (own.Size, own.RequireComponent<Image>().Sprite?.Name, own.ChildCount)
+        );
         Assert.Equal(Color.Parse("#6B1830"), root.Require<Text>("Outer/Plain").OutlineColor);
         Assert.Equal(0, root.Require<Text>("Outer/Styled").OutlineWidth);
         Assert.True(root.Require<Image>("Cell").RaycastTarget);
@@ -75,13 +78,19 @@ public sealed class TemplateTests : EngineTest
         );
 
         var (first, second) = (root.Require<Text>("Frame/Bar/Title"), root.Require<Text>("Second/Bar/Title"));
-        Assert.Equal(("Untitled {0}", 26, "Mail {0}", 11), (first.Content, first.FontSize, second.Content, second.FontSize));
+        Assert.Equal(
+            ("Untitled {0}", 26, "Mail {0}", 11),
+            (first.Content, first.FontSize, second.Content, second.FontSize)
+        );
         Assert.Equal(new(50, 10), root.Require("Second/Extra").Size);
     }
 
     [Theory]
     [InlineData("<Node name='T{copy}' repeat='3' />", "T,T (1),T (2)")]
-    [InlineData("<Repeat count='2' from='0' index='row'><Node name='{row}-{i}' repeat='2' /></Repeat>", "0-1,0-2,1-1,1-2")]
+    [InlineData(
+        "<Repeat count='2' from='0' index='row'><Node name='{row}-{i}' repeat='2' /></Repeat>",
+        "0-1,0-2,1-1,1-2"
+    )]
     [InlineData("<Repeat each='a, b'><Node name='{item}{i}' /><Space /></Repeat>", "a1,Space,b2,Space")]
     [InlineData("<Repeat as='x, y' each='a, b; c, d;'><Node name='{y}{x}' /></Repeat>", "ba,dc")]
     public void Blocks_repeat(string markup, string names) =>
@@ -110,7 +119,10 @@ public sealed class TemplateTests : EngineTest
         );
 
         var probe = root.Require<MarkupProbe>("A");
-        Assert.Equal((new Vector2(2, 3), root.Require("B"), TextAnchor.TopLeft), (probe.Size, probe.Target, probe.Mode));
+        Assert.Equal(
+            (new Vector2(2, 3), root.Require("B"), TextAnchor.TopLeft),
+            (probe.Size, probe.Target, probe.Mode)
+        );
         Assert.Equal([1, 2.5f], probe.Weights);
         AssertNear(Vector3.UnitX, probe.Transform.Forward);
         Assert.Equal([4, -1], root.Require("B").GetComponents<MarkupProbe>().SelectMany(each => each.Weights));
