@@ -11,8 +11,8 @@ internal sealed class Studio : IDisposable
         Content = content;
         Log.Written += Record;
         Application.Start(new HeadlessHost(dataFolder, content));
-        var texts = LocaleSheet.Read(content).ToLookup(row => row.Key, row => row.Texts[language == "en" ? 0 : 1]);
-        LocalizationManagerTool.Instance.FuncGetLocalizedString = key => texts[key].LastOrDefault(key);
+        LocalizationManager.Instance.SetCurrentLocale(language);
+        LocaleConfigManager.Instance.InitConfigs();
     }
 
     public IContentSource Content { get; }

@@ -3,3 +3,4 @@ global using System.Numerics;
 global using Tidehold.Engine;
 global using Tidehold.Launcher;
 global using Tidehold.Tables;
+global using Tidehold.Sdk;

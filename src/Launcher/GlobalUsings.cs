@@ -1,3 +1,4 @@
 global using System.Collections;
 global using System.Numerics;
 global using Tidehold.Engine;
+global using Tidehold.Sdk;

@@ -24,7 +24,7 @@ public sealed class LocalizedText : AbstractLocalize
         var text = Locale.GetLocalizedString(Term);
         SetText(text ?? "");
         if (string.IsNullOrEmpty(text))
-            Log.Error($"Term error: '{Name}' has no text for '{Term}'");
+            DebugUtil.LogError($"Term error: '{Name}' has no text for '{Term}'");
     }
 
     /// <summary>Shows a text that is already localized; null leaves the present one.</summary>
@@ -34,7 +34,7 @@ public sealed class LocalizedText : AbstractLocalize
             return;
         if (Renderer is null)
         {
-            Log.Error($"Component error: there is no Text to show '{text}'");
+            DebugUtil.LogError($"Component error: there is no Text to show '{text}'");
             return;
         }
 
@@ -45,7 +45,7 @@ public sealed class LocalizedText : AbstractLocalize
     public void SetColor(Color color)
     {
         if (Renderer is null)
-            Log.Error($"Component error: '{Name}' has no Text");
+            DebugUtil.LogError($"Component error: '{Name}' has no Text");
         else
             Renderer.Color = color;
     }
@@ -77,7 +77,7 @@ public sealed class LocalizedText : AbstractLocalize
         if (Locale.GetLocaleMaterial(Material) is { } material)
             Renderer?.Material = material;
         else
-            Log.Error($"{Name}  ######  {Material}");
+            DebugUtil.LogError($"{Name}  ######  {Material}");
     }
 
     private void LocalizeTextStyleSetting()
