@@ -2,5 +2,5 @@ global using System.Globalization;
 global using System.Numerics;
 global using Tidehold.Engine;
 global using Tidehold.Launcher;
-global using Tidehold.Tables;
 global using Tidehold.Sdk;
+global using Tidehold.Tables;

@@ -59,6 +59,9 @@ public sealed class LocalizationTests
 
             LocalizationManager.Instance.MatchLanguage();
 
-            Assert.Equal((expected, expected), (LocalizationManager.Instance.GetCurrentLocale(), StorageManager.Common.Locale));
+            Assert.Equal(
+                (expected, expected),
+                (LocalizationManager.Instance.GetCurrentLocale(), StorageManager.Common.Locale)
+            );
         });
 }

@@ -21,21 +21,24 @@ public sealed record AddedI18nConfig
     public string? Zh { get; init; }
     public string? Zht { get; init; }
 
-    public string? GetI18nString(string? locale) => locale switch {
-"de" => De,
-"fr" => Fr,
-"kr" => Kr,
-"jp" => Jp,
-"pt" => Pt,
-"es" => Es,
-"it" => It,
-"id" => Id,
-"ru" => Ru,
-"vi" => Vi,
-"tr" => Tr,
-"th" => Th,
-"nl" => Nl,
-"zh" => Zh,
-"zht" => Zht,
-_ => En, };
+    public string? GetI18nString(string? locale) =>
+        locale switch
+        {
+            "de" => De,
+            "fr" => Fr,
+            "kr" => Kr,
+            "jp" => Jp,
+            "pt" => Pt,
+            "es" => Es,
+            "it" => It,
+            "id" => Id,
+            "ru" => Ru,
+            "vi" => Vi,
+            "tr" => Tr,
+            "th" => Th,
+            "nl" => Nl,
+            "zh" => Zh,
+            "zht" => Zht,
+            _ => En,
+        };
 }

@@ -29,7 +29,8 @@ public sealed partial class LocaleConfigManager : Singleton<LocaleConfigManager>
     }
 
     /// <summary>Reads the tables from an export folder on disk, without the remote override.</summary>
-    public void InitConfigsByEditor() => LoadTables(name => System.IO.File.ReadAllText($"Assets/Export/{Folder}{name}.json"));
+    public void InitConfigsByEditor() =>
+        LoadTables(name => System.IO.File.ReadAllText($"Assets/Export/{Folder}{name}.json"));
 
     /// <summary>The expanded text of a key, or the key itself when it has none.</summary>
     public string GetLocalString(string key, string locale) => Lookup(key, locale, []);

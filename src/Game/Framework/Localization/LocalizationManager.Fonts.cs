@@ -43,7 +43,9 @@ public sealed partial class LocalizationManager
             return;
 
         textStyleSettings = [];
-        var paths = SupportedLocale.Select(locale => $"TextSettings/Text Settings {LocalizeDefine.Local2Suffix[locale]}");
+        var paths = SupportedLocale.Select(locale =>
+            $"TextSettings/Text Settings {LocalizeDefine.Local2Suffix[locale]}"
+        );
         foreach (var path in paths.Where(Assets.BuiltIn.IsKnown<TextAsset>))
         foreach (var setting in SettingsAsset.Load<TextStyleSettings>(path).List)
             textStyleSettings[setting.Name] = setting;
