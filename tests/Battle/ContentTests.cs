@@ -62,6 +62,51 @@ public class ContentTests
     }
 
     [Fact]
+    public void Every_cell_of_every_shipped_enemy_fights()
+    {
+        var enemies = WorldMonsterConfigManager.Instance.WorldEnemyConfigList;
+        Assert.NotEmpty(enemies);
+        foreach (var enemy in enemies)
+        {
+            var side = new LineUp
+            {
+                line =
+                [
+                    .. enemy.enemyFormation.Select(
+                        (cell, i) =>
+                            new CombatUnit
+                            {
+                                dataId = cell[0],
+                                num = cell[1],
+                                serial = i + 1,
+                            }
+                    ),
+                ],
+                armyCardLevelId = [.. enemy.armyCard],
+                heroes =
+                [
+                    .. enemy.hero.Select(hero => new CombatHero
+                    {
+                        heroId = hero[0] / 100,
+                        heroStarId = hero[0],
+                        heroLevel = hero[1],
+                    }),
+                ],
+                globalBuffs = [.. enemy.buff],
+            };
+
+            var unopposed = HeadlessBattle.Decide(new LineUp().Against(side));
+            var mirrored = HeadlessBattle.Decide(side.Against(side, new Random(enemy.id).NextInt64()));
+
+            Assert.True(
+                side.line.Count(cell => !cell.Empty) == unopposed.lineUp[1]?.line?.Count,
+                $"Enemy {enemy.id} lacks a card."
+            );
+            Assert.Equal(2, mirrored.lineUp.Count(survivors => survivors is not null));
+        }
+    }
+
+    [Fact]
     public void Every_special_skill_has_a_hero() =>
         Assert.Subset(
             FirstStars.Select(star => star.mainSkillId).ToHashSet(),

@@ -25,6 +25,7 @@ public class DirectorTests
     public void Bad_input_is_refused_by_name_and_the_next_fight_runs(string json, string cause)
     {
         var director = new BattleCoreDirector();
+        director.Release(); // Another test may have left a fight on this thread.
 
         var error = Assert.Throws<BattleException>(() =>
             director.Launch(json, _ => Assert.Fail("A refused fight ended."))
