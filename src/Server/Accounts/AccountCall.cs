@@ -1,0 +1,21 @@
+using Tidehold.Protocol;
+
+namespace Tidehold.Server;
+
+/// <summary>One request to the account side.</summary>
+public sealed class AccountCall(Realm realm, Account? account, string host)
+{
+    public Realm Realm => realm;
+
+    public Account Account => account ?? throw new InvalidOperationException("This route has no login.");
+
+    /// <summary>The host and port by which the caller reached the server, for the addresses in a reply.</summary>
+    public string Host => host;
+
+    /// <summary>An error that, unlike a refusal, still commits and still carries the reply.</summary>
+    public ErrorCode Outcome { get; set; }
+
+    /// <summary>The caller's own state of a type.</summary>
+    public T State<T>()
+        where T : SharedState, new() => realm.Shared<T>(Account.Key);
+}

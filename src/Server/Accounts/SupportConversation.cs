@@ -1,0 +1,50 @@
+namespace Tidehold.Server;
+
+using Tidehold.Protocol;
+
+/// <summary>A player's newest messages to the support team.</summary>
+[Stored("support")]
+public sealed class SupportConversation : SharedState
+{
+    public const string Path = "/api/user_complain";
+
+    private const int KeptMessages = 100;
+    private const int MaxMessageLength = 16 * 1024;
+
+    private readonly List<UserComplainMessage> messages = [];
+
+    public IReadOnlyList<UserComplainMessage> Messages => messages;
+
+    public void Add(UserComplainMessage message)
+    {
+        if (message.Message == "" || message.CalculateSize() > MaxMessageLength)
+            throw new Refusal(ErrorCode.ParameterError);
+
+        message.CreatedAt = (ulong)Realm.Now;
+        messages.Add(message);
+        if (messages.Count > KeptMessages)
+            messages.RemoveAt(0);
+    }
+}
+
+public sealed class SendSupportMessageHandler : IAccountHandler<CSendUserComplainMessage, SSendUserComplainMessage>
+{
+    public Route Route => new("POST", SupportConversation.Path);
+
+    public SSendUserComplainMessage Handle(AccountCall call, CSendUserComplainMessage request)
+    {
+        var message = request.Message ?? throw new Refusal(ErrorCode.ParameterError);
+        message.PlayerId = call.Account.Id;
+        message.MessageType = UserComplainMessage.Types.MessageType.Complain;
+        call.State<SupportConversation>().Add(message);
+        return new();
+    }
+}
+
+public sealed class ListSupportMessagesHandler : IAccountHandler<CListUserComplainMessage, SListUserComplainMessage>
+{
+    public Route Route => new("GET", SupportConversation.Path);
+
+    public SListUserComplainMessage Handle(AccountCall call, CListUserComplainMessage request) =>
+        new() { Messages = { call.State<SupportConversation>().Messages } };
+}

@@ -1,0 +1,34 @@
+namespace Tidehold.Server;
+
+/// <summary>The player's level in each technology type.</summary>
+[Stored("technologies")]
+public sealed class Technologies : PlayerState<Technologies>
+{
+    // Only what was raised, so that a type added to the table later starts at its own first level.
+    private readonly Dictionary<int, int> raised = [];
+
+    /// <summary>The row of the present level of every type.</summary>
+    public IEnumerable<Technology> Rows =>
+        Design.Items.TechnologyList.Where(row => row.level == raised.GetValueOrDefault(row.type, row.initLevel));
+
+    /// <summary>0 for a type that the table lacks.</summary>
+    public int LevelOf(int type) => Rows.FirstOrDefault(row => row.type == type)?.level ?? 0;
+
+    public void SetLevel(int type, int level) => raised[type] = level;
+
+    public Dictionary<int, Tech> Describe() =>
+        Rows.ToDictionary(row => row.type, row => new Tech { TypeId = row.type, Level = row.level });
+
+    protected internal override void WriteSnapshot(SLoginVRK snapshot) => snapshot.Techs.Techs_.Add(Describe());
+}
+
+public sealed class TechQueryHandler : IHandler<CTechQuery, STechQuery>
+{
+    public STechQuery Handle(Player player, CTechQuery request) =>
+        new() { Techs = { player.State<Technologies>().Describe() } };
+}
+
+public sealed class TechnologyPower : IPowerSource
+{
+    public double PowerOf(Player player) => player.State<Technologies>().Rows.Sum(row => row.combatPower);
+}

@@ -1,0 +1,101 @@
+using System.Net.WebSockets;
+using BodyCodec = Tidehold.Protocol.BodyCodec;
+using MessageCatalog = Tidehold.Protocol.MessageCatalog;
+
+namespace Tidehold.Server;
+
+/// <summary>The game socket of a <see cref="BackEndClient"/>. It sends one request at a time.</summary>
+public sealed class GameClient(WebSocket socket, byte[] key, ulong playerId) : IDisposable
+{
+    private readonly byte[] chunk = new byte[4096];
+    private long lastRequest;
+
+    public ulong PlayerId => playerId;
+
+    public WebSocket Socket => socket;
+
+    /// <summary>The snapshot of the last login; pushes do not change it.</summary>
+    public SLoginVRK Snapshot { get; private set; } = new();
+
+    /// <summary>The pushes that came between the last two replies, in their order.</summary>
+    public IReadOnlyList<IMessage> Pushes { get; private set; } = [];
+
+    /// <summary>Fetches the snapshot, and lets the server begin to push.</summary>
+    public async Task<SLoginVRK> LogInAsync()
+    {
+        Snapshot = await SendAsync<SLoginVRK>(new CLoginVRK()).ConfigureAwait(false);
+        await CollectPushesAsync().ConfigureAwait(false);
+        return Snapshot;
+    }
+
+    /// <summary>What the server has pushed unprompted since the last reply.</summary>
+    public async Task<IReadOnlyList<IMessage>> CollectPushesAsync()
+    {
+        await SendAsync<SSyncTime>(new CSyncTime()).ConfigureAwait(false);
+        return Pushes;
+    }
+
+    /// <summary>Runs a line such as "give 1001 500".</summary>
+    public async Task<string> DebugAsync(string token, string line)
+    {
+        var words = line.Split(' ');
+        var command = new CDebugCmd
+        {
+            Token = token,
+            Cmd = words[0],
+            Params = { words[1..] },
+        };
+        return (await SendAsync<SDebugCmd>(command).ConfigureAwait(false)).Result;
+    }
+
+    /// <exception cref="Refusal">The server answered with an error.</exception>
+    public async Task<TReply> SendAsync<TReply>(IMessage request)
+        where TReply : IMessage
+    {
+        var payload = BodyCodec.Encode(request.ToByteArray(), key, compress: true);
+        var reply = await ExchangeAsync(request.GetType().Name, payload).ConfigureAwait(false);
+        return reply.Errno == 0 ? (TReply)Open(reply) : throw new Refusal((ECode)reply.Errno, reply.Errmsg);
+    }
+
+    /// <summary>Sends a payload as it is, and gives the reply's envelope.</summary>
+    public async Task<WebsocketMessage> ExchangeAsync(string messageType, byte[] payload)
+    {
+        var request = new WebsocketMessage
+        {
+            MessageType = messageType,
+            MessagePayload = ByteString.CopyFrom(payload),
+            Uuid = Invariant($"{++lastRequest}"),
+        };
+        await socket
+            .SendAsync(request.ToByteArray(), WebSocketMessageType.Binary, true, CancellationToken.None)
+            .ConfigureAwait(false);
+
+        List<IMessage> pushes = [];
+        WebsocketMessage envelope;
+        while ((envelope = await ReceiveAsync().ConfigureAwait(false)).Uuid != request.Uuid)
+            pushes.Add(Open(envelope));
+        Pushes = pushes;
+        return envelope;
+    }
+
+    public void Dispose() => socket.Dispose();
+
+    private IMessage Open(WebsocketMessage envelope) =>
+        MessageCatalog
+            .Game.Find(envelope.MessageType)!
+            .ParseFrom(BodyCodec.Decode(envelope.MessagePayload.ToByteArray(), key, compress: true));
+
+    private async Task<WebsocketMessage> ReceiveAsync()
+    {
+        var bytes = new MemoryStream();
+        WebSocketReceiveResult part;
+        do
+        {
+            part = await socket.ReceiveAsync(chunk, CancellationToken.None).ConfigureAwait(false);
+            if (part.MessageType == WebSocketMessageType.Close)
+                throw new WebSocketException(WebSocketError.ConnectionClosedPrematurely);
+            bytes.Write(chunk, 0, part.Count);
+        } while (!part.EndOfMessage);
+        return WebsocketMessage.Parser.ParseFrom(bytes.ToArray());
+    }
+}

@@ -1,0 +1,134 @@
+namespace Tidehold.Server;
+
+/// <summary>Runs requests and timers one at a time, each as one transaction.</summary>
+internal sealed class Dispatcher : IDisposable
+{
+    private const long FailedTimerDelay = GameTime.Minute;
+    private const long LongestSleep = GameTime.Day;
+
+    private readonly Lock turn = new();
+    private readonly TimerTable timers;
+    private readonly ITimer alarm;
+    private bool stopped;
+
+    public Dispatcher(ServerOptions options, ServerSettings settings)
+    {
+        Options = options;
+        Settings = settings;
+        Random = options.Seed is { } seed ? new Random(seed) : new Random();
+        Database = Database.Open(options.DataFolder, Migrations.All);
+        timers = new TimerTable(Database);
+        alarm = options.Time.CreateTimer(_ => RunDueTimers(), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+    }
+
+    public ServerOptions Options { get; }
+
+    public ServerSettings Settings { get; }
+
+    public Random Random { get; }
+
+    public Database Database { get; }
+
+    public Connections Connections { get; } = new();
+
+    public long RealTime => Options.Time.GetUtcNow().ToUnixTimeMilliseconds();
+
+    /// <summary>
+    /// Runs the work in a transaction, between the timers that are due before and after it. <paramref name="then"/>
+    /// takes the result when all pushes have gone out, and before any other transaction begins.
+    /// </summary>
+    public T Run<T>(Func<Realm, T> work, Action<T>? then = null)
+    {
+        lock (turn)
+        {
+            ObjectDisposedException.ThrowIf(stopped, this);
+            RunDueTimers();
+            var result = Transact(work);
+            RunDueTimers();
+            then?.Invoke(result);
+            return result;
+        }
+    }
+
+    public void RunDueTimers()
+    {
+        lock (turn)
+        {
+            if (stopped)
+                return;
+            try
+            {
+                var sleep = FireDueTimers();
+                alarm.Change(TimeSpan.FromMilliseconds(sleep), Timeout.InfiniteTimeSpan);
+            }
+            catch (Exception fault)
+            {
+                // This may be the alarm's own thread, where an exception would end the process.
+                Report("Reading the timers", fault);
+            }
+        }
+    }
+
+    public void Report(string what, Exception fault) => Options.LogError($"{what} failed: {fault}");
+
+    public void Dispose()
+    {
+        lock (turn)
+        {
+            stopped = true;
+            alarm.Dispose();
+            Database.Dispose();
+        }
+    }
+
+    private T Transact<T>(Func<Realm, T> work, long? time = null)
+    {
+        var (realm, result) = Database.InTransaction(() =>
+        {
+            var realm = new Realm(this, time);
+            var result = work(realm);
+            realm.Save();
+            return (realm, result);
+        });
+        realm.Committed();
+        return result;
+    }
+
+    /// <summary>Gives the milliseconds until the next timer.</summary>
+    private long FireDueTimers()
+    {
+        if (timers.Next() is null)
+            return LongestSleep;
+
+        var now = new Realm(this, time: null).Now;
+        while (timers.Next() is var (row, due))
+        {
+            if (due > now)
+                return Math.Min(due - now, LongestSleep);
+            try
+            {
+                Transact(realm => Fire(realm, row), due);
+            }
+            catch (Exception fault)
+            {
+                Report($"The timer {row.Kind}", fault);
+                timers.Set(row, now + FailedTimerDelay);
+            }
+        }
+        return LongestSleep;
+    }
+
+    private bool Fire(Realm realm, TimerRow row)
+    {
+        // A second server on the same data folder may have been quicker.
+        if (!timers.Delete(row))
+            return false;
+
+        var timer = StateJson.Read(row.Json, Features.StoredTypes[row.Kind]);
+        if (timer is PlayerTimer own)
+            own.Fire(realm.Player((ulong)row.Owner));
+        else
+            ((SharedTimer)timer).Fire(realm);
+        return true;
+    }
+}

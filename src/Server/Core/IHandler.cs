@@ -1,0 +1,21 @@
+namespace Tidehold.Server;
+
+/// <summary>Answers one type of game request. It is found by itself, shared by all players, and holds no state.</summary>
+public interface IHandler<in TRequest, out TReply> : IHandler
+    where TRequest : IMessage
+    where TReply : IMessage
+{
+    TReply Handle(Player player, TRequest request);
+
+    Type IHandler.RequestType => typeof(TRequest);
+
+    IMessage IHandler.Answer(Player player, IMessage request) => Handle(player, (TRequest)request);
+}
+
+/// <summary>A handler as the dispatcher sees it.</summary>
+public interface IHandler
+{
+    Type RequestType { get; }
+
+    IMessage Answer(Player player, IMessage request);
+}

@@ -1,0 +1,127 @@
+using System.Globalization;
+
+namespace Tidehold.Server;
+
+/// <summary>Everything that the server holds, as one transaction sees it. Nothing taken from it outlives that.</summary>
+public sealed class Realm
+{
+    private const ulong NoOwner = 0;
+
+    private readonly Dispatcher dispatcher;
+    private readonly Dictionary<ulong, Player> players = [];
+    private readonly List<(ulong PlayerId, IMessage Message, int Order)> pushes = [];
+    private readonly List<Action> afterCommit = [];
+
+    internal Realm(Dispatcher dispatcher, long? time)
+    {
+        this.dispatcher = dispatcher;
+        Store = new StateStore(Database);
+        Now = time ?? RealTime + Shared<ClockShift>().Milliseconds;
+    }
+
+    /// <summary>The transaction's time, in milliseconds since 1970.</summary>
+    public long Now { get; private set; }
+
+    public Random Random => dispatcher.Random;
+
+    public ServerSettings Settings => dispatcher.Settings;
+
+    public Timers<SharedTimer> Timers => new(new TimerTable(Database), NoOwner);
+
+    /// <summary>Everyone who has ever entered the game.</summary>
+    public IEnumerable<Player> Players =>
+        Store.Keys(typeof(PlayerProfile)).Select(key => Player(ulong.Parse(key, CultureInfo.InvariantCulture)));
+
+    public IEnumerable<Player> OnlinePlayers => Connections.OnlineIds.Select(Player);
+
+    /// <summary>The time without the shift that debug commands have added.</summary>
+    internal long RealTime => dispatcher.RealTime;
+
+    internal ServerOptions Options => dispatcher.Options;
+
+    internal Database Database => dispatcher.Database;
+
+    internal Connections Connections => dispatcher.Connections;
+
+    internal StateStore Store { get; }
+
+    public static string KeyOf(ulong id) => id.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The player of an id that the server itself handed out. For an id from a request use <see cref="FindPlayer"/>.</summary>
+    public Player Player(ulong id) => players.TryGetValue(id, out var known) ? known : players[id] = new(this, id);
+
+    public Player? FindPlayer(ulong id) => Store.Find(typeof(PlayerProfile), KeyOf(id)) is null ? null : Player(id);
+
+    /// <summary>The state under a key, created when there is none.</summary>
+    public T Shared<T>(string key = "")
+        where T : SharedState, new()
+    {
+        if (Find<T>(key) is { } stored)
+            return stored;
+
+        var created = new T { Realm = this, Key = key };
+        Store.Put(typeof(T), key, created);
+        created.Create();
+        return created;
+    }
+
+    public T? Find<T>(string key)
+        where T : SharedState
+    {
+        var state = (T?)Store.Find(typeof(T), key);
+        state?.Realm = this;
+        state?.Key = key;
+        return state;
+    }
+
+    /// <summary>All states of a type, oldest first.</summary>
+    public IEnumerable<T> All<T>()
+        where T : SharedState => Store.Keys(typeof(T)).Select(Find<T>).OfType<T>();
+
+    public void Delete<T>(string key)
+        where T : SharedState => Store.Put(typeof(T), key, null);
+
+    /// <summary>The next number of a named sequence, from 1.</summary>
+    public ulong NextId(string sequence) => ++Shared<Sequence>(sequence).Last;
+
+    /// <summary>Moves the clock forward for good. What falls due happens right after this transaction.</summary>
+    internal void AdvanceClock(long milliseconds)
+    {
+        Shared<ClockShift>().Milliseconds += milliseconds;
+        Now += milliseconds;
+        foreach (var player in OnlinePlayers)
+            player.Push(new SSyncTime { CurrentTime = Now });
+    }
+
+    internal void Push(ulong playerId, IMessage message, int order) => pushes.Add((playerId, message, order));
+
+    internal void AfterCommit(Action action) => afterCommit.Add(action);
+
+    internal void Save() =>
+        Store.Save(
+            (state, before) =>
+            {
+                if (state is PlayerState { Player.IsOnline: true } own && own.ChangesSince(before) is { } push)
+                    Push(own.Player.Id, push, own.PushOrder);
+            }
+        );
+
+    internal void Committed()
+    {
+        foreach (var (playerId, message, _) in pushes.OrderBy(push => push.Order))
+            Connections.Push(playerId, message);
+        afterCommit.ForEach(action => action());
+    }
+
+    [Stored("clock")]
+    private sealed class ClockShift : SharedState
+    {
+        public long Milliseconds { get; set; }
+    }
+
+    [Stored("sequence")]
+    private sealed class Sequence : SharedState
+    {
+        public ulong Last { get; set; }
+    }
+}

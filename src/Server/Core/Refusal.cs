@@ -1,0 +1,13 @@
+namespace Tidehold.Server;
+
+/// <summary>Ends a request with an error number, and undoes whatever it had changed.</summary>
+public sealed class Refusal : Exception
+{
+    public Refusal(ECode code, string? reason = null)
+        : base(reason ?? code.ToString()) => Number = (uint)code;
+
+    public Refusal(Protocol.ErrorCode code)
+        : base(code.ToString()) => Number = (uint)code;
+
+    public uint Number { get; }
+}

@@ -1,0 +1,16 @@
+using System.Text.Json.Serialization;
+
+namespace Tidehold.Server;
+
+/// <summary>Stored state that belongs to no one player, such as an alliance or a ranking, found by a key.</summary>
+public abstract class SharedState
+{
+    [field: JsonIgnore]
+    public Realm Realm { get; internal set; } = null!;
+
+    [field: JsonIgnore]
+    public string Key { get; internal set; } = "";
+
+    /// <summary>Sets up a state that did not exist yet.</summary>
+    protected internal virtual void Create() { }
+}

@@ -1,0 +1,103 @@
+namespace Tidehold.Server;
+
+public sealed class HelpCommand : IDebugCommand
+{
+    public string Usage => "help";
+
+    public string Summary => "lists the commands";
+
+    public string Run(Player player, DebugArguments arguments) =>
+        string.Join(
+            '\n',
+            Features
+                .All<IDebugCommand>()
+                .Select(command => $"{command.Usage}: {command.Summary}")
+                .Order(StringComparer.Ordinal)
+        );
+}
+
+public sealed class GiveCommand : IDebugCommand
+{
+    public string Usage => "give ID [AMOUNT] [KIND]";
+
+    public string Summary => "grants a prop, or a reward of another kind (4 hero, 5 army card, 8 collection)";
+
+    public string Run(Player player, DebugArguments arguments)
+    {
+        var id = arguments.Number();
+        var amount = arguments.HasMore ? arguments.Number(min: 1) : 1;
+        var kind = arguments.HasMore ? arguments.Number() : EntityKind.Item;
+        if (!Economy.Exists(kind, id))
+            throw new Refusal(ECode.Param, "No such reward");
+
+        player.Grant([new RewardEntry(kind, id, amount)]);
+        return Invariant($"Gave {amount} of {id}");
+    }
+}
+
+public sealed class TakeCommand : IDebugCommand
+{
+    public string Usage => "take PROP [AMOUNT]";
+
+    public string Summary => "takes some of a prop away, or all of it";
+
+    public string Run(Player player, DebugArguments arguments)
+    {
+        var id = arguments.Number();
+        var amount = arguments.HasMore ? arguments.Number(min: 1) : player.Bag[id];
+        player.Bag.Change(id, -amount);
+        return Invariant($"Took {amount} of {id}");
+    }
+}
+
+public sealed class PutCommand : IDebugCommand
+{
+    public string Usage => "put ITEM [X Y]";
+
+    public string Summary => "puts an item on the board, on the free place nearest to a cell or to the city";
+
+    public string Run(Player player, DebugArguments arguments)
+    {
+        const int Last = CellSet.Side - 1;
+        var itemId = arguments.Number();
+        var near = arguments.HasMore
+            ? new(arguments.Number(max: Last), arguments.Number(max: Last))
+            : player.Board.Centre;
+        if (BoardItems.FindSize(itemId) is null)
+            throw new Refusal(ECode.Param, "No such item");
+
+        var item = player.Board.Give(itemId, near) ?? throw new Refusal(ECode.InnerMapBlockNoneEmpty);
+        return Invariant($"Put {itemId} at {item.Corner} as {item.InstanceId}");
+    }
+}
+
+public sealed class LevelCommand : IDebugCommand
+{
+    public string Usage => "level LEVEL";
+
+    public string Summary => "moves the campaign forward, with the land and items of every level on the way";
+
+    public string Run(Player player, DebugArguments arguments)
+    {
+        var campaign = player.State<Campaign>();
+        var target = arguments.Number(min: campaign.Progress.LevelId, max: Design.Levels.MaxLevel + 1);
+        while (campaign.Progress.LevelId < target)
+            campaign.TakeBlock(campaign.Level!.blockIds.First(id => !campaign.HasTaken(id)));
+        return Invariant($"At level {target} from the next login");
+    }
+}
+
+public sealed class ClockCommand : IDebugCommand
+{
+    private const int MaxSeconds = 366 * 24 * 60 * 60;
+
+    public string Usage => "clock SECONDS";
+
+    public string Summary => "moves the server's clock forward, for everyone and for good";
+
+    public string Run(Player player, DebugArguments arguments)
+    {
+        player.Realm.AdvanceClock(arguments.Number(max: MaxSeconds) * GameTime.Second);
+        return Invariant($"It is {DateTimeOffset.FromUnixTimeMilliseconds(player.Now):u}");
+    }
+}

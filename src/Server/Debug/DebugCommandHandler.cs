@@ -1,0 +1,23 @@
+using System.Collections.Frozen;
+
+namespace Tidehold.Server;
+
+public sealed class DebugCommandHandler : IHandler<CDebugCmd, SDebugCmd>
+{
+    private static readonly FrozenDictionary<string, IDebugCommand> Commands = Features.Index(
+        Features.All<IDebugCommand>(),
+        command => command.Usage.Split(' ')[0]
+    );
+
+    public SDebugCmd Handle(Player player, CDebugCmd request)
+    {
+        if (!Secrets.Match(player.Realm.Options.DebugToken, request.Token))
+            throw new Refusal(ECode.Condition, "Debug commands need the server's debug token");
+
+        var command =
+            Commands.GetValueOrDefault(request.Cmd) ?? throw new Refusal(ECode.Param, "Unknown command; try help");
+        var arguments = new DebugArguments(command.Usage, request.Params);
+        var result = command.Run(player, arguments);
+        return arguments.HasMore ? throw arguments.Misuse() : new() { Result = result };
+    }
+}

@@ -1,0 +1,5 @@
+global using static System.FormattableString;
+global using Google.Protobuf;
+global using Tidehold.ILProtocol;
+global using Tidehold.Tables;
+global using File = System.IO.File;

@@ -1,0 +1,71 @@
+using System.Collections.Frozen;
+using Microsoft.AspNetCore.Http;
+using Tidehold.Protocol;
+
+namespace Tidehold.Server;
+
+/// <summary>The account side's frame: a POST with the real method in a header, and the outcome in the reply's headers.</summary>
+internal static class AccountEndpoint
+{
+    private static readonly FrozenDictionary<(string Method, string Path), IAccountHandler> Handlers = Features.Index(
+        Features.All<IAccountHandler>(),
+        handler => (handler.Route.Method, handler.Route.Path)
+    );
+
+    public static async Task ServeAsync(HttpContext context, Dispatcher dispatcher)
+    {
+        var body = new MemoryStream();
+        await context.Request.Body.CopyToAsync(body, context.RequestAborted);
+        var (outcome, reply) = Answer(context.Request, body.ToArray(), dispatcher);
+
+        var plain = reply?.ToByteArray() ?? [];
+        var compress =
+            plain.Length > BodyCodec.CompressionThreshold && context.Request.Headers.ContainsKey("x-accept-gzip");
+        var coded = BodyCodec.Encode(plain, dispatcher.Settings.CipherKey, compress);
+
+        var response = context.Response;
+        response.Headers["x-errno"] = Invariant($"{(int)outcome}");
+        response.Headers["x-errmsg"] = outcome.ToString();
+        if (compress)
+            response.Headers["x-gzip"] = "1";
+        response.ContentType = "application/octet-stream";
+        response.ContentLength = coded.Length;
+        await response.Body.WriteAsync(coded, context.RequestAborted);
+    }
+
+    private static (ErrorCode Outcome, IMessage? Reply) Answer(HttpRequest http, byte[] body, Dispatcher dispatcher)
+    {
+        if (!Handlers.TryGetValue((http.Headers["x-method"].ToString(), http.Path.Value ?? ""), out var handler))
+            return (ErrorCode.ApiNotExistsError, null);
+
+        var parser = MessageCatalog.Sdk.Find(handler.RequestType.Name)!;
+        if (
+            Wire.Parse(parser, body, dispatcher.Settings.CipherKey, http.Headers.ContainsKey("x-gzip"))
+            is not { } request
+        )
+            return (ErrorCode.ParameterError, null);
+
+        try
+        {
+            return dispatcher.Run(realm =>
+            {
+                var account = handler.Route.NeedsLogin
+                    ? Account.OfToken(realm, http.Headers["x-token"].ToString())
+                        ?? throw new Refusal(ErrorCode.TokenExpireError)
+                    : null;
+                var call = new AccountCall(realm, account, http.Host.ToUriComponent());
+                var reply = handler.Answer(call, request);
+                return (call.Outcome, reply);
+            });
+        }
+        catch (Refusal refusal)
+        {
+            return ((ErrorCode)refusal.Number, null);
+        }
+        catch (Exception fault)
+        {
+            dispatcher.Report(handler.RequestType.Name, fault);
+            return (ErrorCode.UnknownError, null);
+        }
+    }
+}

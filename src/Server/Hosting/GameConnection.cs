@@ -1,0 +1,130 @@
+using System.Collections.Frozen;
+using Microsoft.AspNetCore.Http;
+using MessageCatalog = Tidehold.Protocol.MessageCatalog;
+
+namespace Tidehold.Server;
+
+/// <summary>One client's game session: its requests, its replies, and the rule of when it may be pushed to.</summary>
+internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, ulong playerId)
+{
+    private const int MaxHeldPushes = 4096;
+
+    private static readonly FrozenDictionary<string, IHandler> Handlers = Features.Index(
+        Features.All<IHandler>(),
+        handler => handler.RequestType.Name
+    );
+
+    // Between a login and the next other request the client has no push handlers, or is about to replace its state.
+    private List<WebsocketMessage>? heldPushes;
+
+    public ulong PlayerId => playerId;
+
+    public bool HasEntered { get; private set; }
+
+    public static async Task ServeAsync(HttpContext context, Dispatcher dispatcher)
+    {
+        var token = context.Request.Headers["x-token"].ToString();
+        if (dispatcher.Run(realm => Account.OfToken(realm, token)?.Id) is not { } playerId)
+        {
+            context.Response.StatusCode = StatusCodes.Status401Unauthorized;
+            return;
+        }
+
+        using var webSocket = await context.WebSockets.AcceptWebSocketAsync();
+        var socket = new GameSocket(webSocket, dispatcher.Settings.CipherKey);
+        var connection = new GameConnection(dispatcher, socket, playerId);
+        dispatcher.Connections.Add(connection);
+        try
+        {
+            await socket.RunAsync(connection.Handle);
+        }
+        finally
+        {
+            dispatcher.Connections.Remove(connection);
+            connection.Leave();
+        }
+    }
+
+    public void Push(IMessage message)
+    {
+        if (!HasEntered)
+            return;
+        if (heldPushes is null)
+            socket.Send(GameSocket.Wrap(message));
+        else if (heldPushes.Count < MaxHeldPushes)
+            heldPushes.Add(GameSocket.Wrap(message));
+        else
+            Close();
+    }
+
+    public void Close() => socket.Abort();
+
+    private void Handle(WebsocketMessage envelope)
+    {
+        try
+        {
+            var (handler, request) = Read(envelope);
+            dispatcher.Run(
+                realm => Answer(realm, handler, request),
+                reply => socket.Send(GameSocket.Wrap(reply, envelope.Uuid))
+            );
+        }
+        catch (Refusal refusal)
+        {
+            Refuse(envelope, refusal);
+        }
+        catch (Exception fault) when (fault is not ObjectDisposedException)
+        {
+            dispatcher.Report(envelope.MessageType, fault);
+            Refuse(envelope, new Refusal(ECode.InternalError));
+        }
+    }
+
+    private (IHandler Handler, IMessage Request) Read(WebsocketMessage envelope)
+    {
+        var type = envelope.MessageType;
+        Require.That(HasEntered || type == nameof(CLoginVRK), ECode.NotLogin);
+        var handler = Handlers.GetValueOrDefault(type) ?? throw new Refusal(ECode.Param, "Unknown request");
+        var payload = envelope.MessagePayload.ToByteArray();
+        var request = Wire.Parse(
+            MessageCatalog.Game.Find(type)!,
+            payload,
+            dispatcher.Settings.CipherKey,
+            compressed: true
+        );
+        return (handler, request ?? throw new Refusal(ECode.Param, "Malformed request"));
+    }
+
+    private IMessage Answer(Realm realm, IHandler handler, IMessage request)
+    {
+        if (request is CLoginVRK)
+        {
+            // The snapshot already holds whatever the login itself changes, so its pushes are dropped.
+            heldPushes = [];
+            realm.AfterCommit(() => (HasEntered, heldPushes) = (true, []));
+        }
+        else if (heldPushes is { } held)
+        {
+            heldPushes = null;
+            held.ForEach(socket.Send);
+            Push(new SSyncTime { CurrentTime = realm.Now });
+        }
+        return handler.Answer(realm.Player(playerId), request);
+    }
+
+    private void Refuse(WebsocketMessage request, Refusal refusal) =>
+        socket.Send(
+            new WebsocketMessage
+            {
+                Uuid = request.Uuid,
+                Errno = refusal.Number,
+                Errmsg = refusal.Message,
+            }
+        );
+
+    private void Leave()
+    {
+        if (HasEntered)
+            dispatcher.Run(realm => realm.Player(playerId).Profile.LastLogout = realm.Now);
+    }
+}

@@ -1,0 +1,64 @@
+namespace Tidehold.Server;
+
+/// <summary>The account back end and the game server, on one port. Any number may run in one process.</summary>
+public sealed class LocalServer : IAsyncDisposable
+{
+    private readonly Dispatcher dispatcher;
+    private readonly HttpHost host;
+
+    private LocalServer(Dispatcher dispatcher, HttpHost host) => (this.dispatcher, this.host) = (dispatcher, host);
+
+    /// <summary>The base of all requests, without a closing slash.</summary>
+    public string Address => host.Address;
+
+    /// <summary>The base of the resource bundles, with a closing slash.</summary>
+    public string ResourceAddress => Paths.ResourceAddress(Address);
+
+    public ServerSettings Settings => dispatcher.Settings;
+
+    /// <exception cref="ServerStartException">The content, the database or the address cannot be used.</exception>
+    public static async Task<LocalServer> StartAsync(ServerOptions options)
+    {
+        var tables = Task.Run(() => LoadTables(options));
+        var dispatcher = new Dispatcher(options, options.Settings ?? ServerSettings.Load(options.ContentFolder));
+        try
+        {
+            await tables.ConfigureAwait(false);
+            dispatcher.RunDueTimers();
+            var host = await HttpHost
+                .StartAsync(options.Listen, new Router(dispatcher).ServeAsync)
+                .ConfigureAwait(false);
+            return new LocalServer(dispatcher, host);
+        }
+        catch
+        {
+            dispatcher.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Fires what has fallen due, for a clock that was moved without ringing its own timers.</summary>
+    public void RunDueTimers() => dispatcher.RunDueTimers();
+
+    /// <summary>Reads or changes the server's state in a transaction, as a request would.</summary>
+    public T Run<T>(Func<Realm, T> work) => dispatcher.Run(work);
+
+    public async ValueTask DisposeAsync()
+    {
+        dispatcher.Connections.CloseAll();
+        await host.DisposeAsync().ConfigureAwait(false);
+        dispatcher.Dispose();
+    }
+
+    private static void LoadTables(ServerOptions options)
+    {
+        try
+        {
+            DesignTables.EnsureLoaded(new FolderTableSource(Path.Combine(options.ContentFolder, "tables")));
+        }
+        catch (TableFormatException fault)
+        {
+            throw new ServerStartException("The design tables cannot be used", fault);
+        }
+    }
+}

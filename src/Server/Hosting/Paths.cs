@@ -1,0 +1,18 @@
+namespace Tidehold.Server;
+
+/// <summary>Where things lie beneath the server's address. The client joins the pieces without adding a separator.</summary>
+public static class Paths
+{
+    public const string Version = "/version";
+    public const string Resources = "/res/";
+    public const string ResourceVersion = "1/";
+    public const string Bundles = Resources + ResourceVersion + "Bundles/";
+    public const string Pictures = "/pictures/";
+    public const string Uploads = "/uploads/";
+    public const string ServerVersion = "v1";
+
+    public static string ResourceAddress(string address) => address.TrimEnd('/') + Resources;
+
+    /// <summary>The WebSocket path of an entry of the server list, to which the client appends the server version.</summary>
+    public static string Game(int serverIndex) => Invariant($"/game/{serverIndex + 1}/");
+}

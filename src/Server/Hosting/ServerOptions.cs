@@ -1,0 +1,39 @@
+using System.Net;
+
+namespace Tidehold.Server;
+
+/// <summary>Everything that one server takes from outside.</summary>
+public sealed record ServerOptions
+{
+    /// <summary>Holds the database and uploaded pictures.</summary>
+    public required string DataFolder { get; init; }
+
+    /// <summary>The content folder. Its tables are read once per process, by the first server.</summary>
+    public string ContentFolder
+    {
+        get => field ?? Path.GetDirectoryName(FolderTableSource.Shipped.Folder)!;
+        init;
+    }
+
+    /// <summary>Served beneath the bundle address; without one, that address holds no files.</summary>
+    public string? BundleFolder { get; init; }
+
+    /// <summary>Port 0 takes a free one.</summary>
+    public IPEndPoint Listen { get; init; } = new(IPAddress.Loopback, 0);
+
+    public TimeProvider Time { get; init; } = TimeProvider.System;
+
+    /// <summary>Makes the game's chance repeatable. Tokens never depend on it.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>What a debug command must carry; without one, all are refused.</summary>
+    public string? DebugToken { get; init; }
+
+    /// <summary>Used in place of the content folder's settings.</summary>
+    public ServerSettings? Settings { get; init; }
+
+    /// <summary>Takes the server's own faults, on any thread. A refused request is none.</summary>
+    public Action<string> LogError { get; init; } = Console.Error.WriteLine;
+
+    public override string ToString() => nameof(ServerOptions);
+}

@@ -1,0 +1,90 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Tidehold.Server;
+
+/// <summary>What an operator decides: content/server/settings.json, and the identities of the stand-in sign-in services.</summary>
+public sealed record ServerSettings
+{
+    private static readonly JsonSerializerOptions Json = new(JsonSerializerDefaults.Web)
+    {
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+    };
+
+    /// <summary>The key of the body cipher and of the device checksum; the client's settings hold the same.</summary>
+    public required string ApiSecret { get; init; }
+
+    /// <summary>The lowest application version code that may start.</summary>
+    public int MinClientVersion { get; init; }
+
+    /// <summary>The entries of the server list. All of them lead to the same game.</summary>
+    public IReadOnlyList<ListedServer> Servers { get; init; } = [];
+
+    /// <summary>The answers to configuration requests, by key.</summary>
+    public IReadOnlyDictionary<string, JsonElement> ClientConfig { get; init; } = new Dictionary<string, JsonElement>();
+
+    public IReadOnlyList<AnnouncementOffer> Announcements { get; init; } = [];
+
+    public IReadOnlyList<CouponOffer> Coupons { get; init; } = [];
+
+    [JsonIgnore]
+    public StandInIdentities Identities { get; init; } = new([], []);
+
+    internal byte[] CipherKey => Encoding.UTF8.GetBytes(ApiSecret);
+
+    public static ServerSettings Load(string contentFolder)
+    {
+        var path = Path.Combine(contentFolder, "server", "settings.json");
+        var settings = Read<ServerSettings>(path, Json);
+        if (string.IsNullOrEmpty(settings.ApiSecret))
+            throw new ServerStartException(
+                $"{path} cannot be used",
+                new InvalidDataException("The API secret is empty.")
+            );
+
+        var identities = Path.Combine(contentFolder, "services", "identities.json");
+        return settings with { Identities = Read<StandInIdentities>(identities, JsonSerializerOptions.Web) };
+    }
+
+    public override string ToString() => nameof(ServerSettings);
+
+    private static T Read<T>(string path, JsonSerializerOptions options)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<T>(File.ReadAllBytes(path), options)
+                ?? throw new JsonException("It is null.");
+        }
+        catch (Exception fault) when (fault is JsonException or IOException or UnauthorizedAccessException)
+        {
+            throw new ServerStartException($"{path} cannot be used", fault);
+        }
+    }
+}
+
+/// <summary>An entry of the server list: the locale key of its name, and 0 normal, 1 warning, 2 busy or 3 closed.</summary>
+public sealed record ListedServer(string Name, int State = 0, bool Recommend = false);
+
+/// <summary>An announcement: a file of content/server/pictures, and a text for each locale code.</summary>
+public sealed record AnnouncementOffer(
+    string Id,
+    string Picture,
+    Dictionary<string, string> Texts,
+    ulong CooldownSeconds
+);
+
+/// <summary>A code that each player may redeem once, for a reward text.</summary>
+public sealed record CouponOffer(
+    string Code,
+    string Title,
+    string Message,
+    string Rewards,
+    DateTimeOffset? Expires = null,
+    int? Stock = null
+);
+
+/// <summary>The people whom the stand-in sign-in services know.</summary>
+public sealed record StandInIdentities(IReadOnlyList<StandInIdentity> Social, IReadOnlyList<StandInIdentity> Apple);
+
+public sealed record StandInIdentity(string Id, string Token, string Name = "", string Email = "");

@@ -1,0 +1,54 @@
+namespace Tidehold.Server;
+
+/// <summary>The switches and texts that the client keeps on the server. They are stored unread, within a bound.</summary>
+[Stored("client-settings")]
+public sealed class ClientSettings : PlayerState<ClientSettings>
+{
+    private const int MaxEntries = 64;
+    private const int MaxKeyLength = 64;
+    private const int MaxStorageLength = 128 * 1024;
+
+    private readonly Dictionary<string, bool> switches = [];
+    private readonly Dictionary<string, string> storage = [];
+
+    public void SetSwitches(IReadOnlyDictionary<string, bool> changes) => Merge(switches, changes);
+
+    public void Store(IReadOnlyDictionary<string, string> changes)
+    {
+        Merge(storage, changes);
+        Require.That(storage.Values.Sum(text => text.Length) <= MaxStorageLength);
+    }
+
+    protected internal override void WriteSnapshot(SLoginVRK snapshot)
+    {
+        snapshot.Switches.Add(switches);
+        snapshot.ClientStorage.Add(storage);
+    }
+
+    private static void Merge<T>(Dictionary<string, T> entries, IReadOnlyDictionary<string, T> changes)
+    {
+        foreach (var (key, value) in changes)
+        {
+            entries[key] = value;
+            Require.That(key.Length <= MaxKeyLength && entries.Count <= MaxEntries);
+        }
+    }
+}
+
+public sealed class SwitchHandler : IHandler<CUpdateSwitch, SUpdateSwitch>
+{
+    public SUpdateSwitch Handle(Player player, CUpdateSwitch request)
+    {
+        player.State<ClientSettings>().SetSwitches(request.Switches);
+        return new();
+    }
+}
+
+public sealed class ClientStorageHandler : IHandler<CUpdateClientStorage, SUpdateClientStorage>
+{
+    public SUpdateClientStorage Handle(Player player, CUpdateClientStorage request)
+    {
+        player.State<ClientSettings>().Store(request.Storages);
+        return new();
+    }
+}

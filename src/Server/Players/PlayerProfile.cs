@@ -1,0 +1,68 @@
+namespace Tidehold.Server;
+
+/// <summary>Who a player is to others, and when he was last here.</summary>
+[Stored("profile")]
+public sealed class PlayerProfile : PlayerState<PlayerProfile>
+{
+    public string Name { get; set; } = "";
+
+    public int Head { get; set; }
+
+    public int HeadFrame { get; set; }
+
+    public SexType Sex { get; set; }
+
+    public long CreatedAt { get; private set; }
+
+    public long LastLogin { get; set; }
+
+    public long LastLogout { get; set; }
+
+    public bool HasClaimedBindReward { get; set; }
+
+    // TODO(Alliance): set AllianceId to the player's alliance.
+    /// <summary>The player as lists show him.</summary>
+    public SimpleProfile Summary() =>
+        new()
+        {
+            PlayerId = Player.Id,
+            Name = Name,
+            Head = PictureText(Head),
+            HeadFrame = PictureText(HeadFrame),
+            Level = Player.Board.HighestLevel(BuildingType.City),
+            Bp = Player.Power,
+            LoginTimestamp = LastLogin,
+            LogoutTimestamp = ShownLogout,
+            Sex = Sex,
+        };
+
+    // Clients take a logout before the login as "online", which a server that was killed would leave standing.
+    private long ShownLogout => Player.IsOnline ? Math.Min(LastLogout, LastLogin - 1) : Math.Max(LastLogout, LastLogin);
+
+    protected internal override void Create()
+    {
+        CreatedAt = Player.Now;
+        Name = Invariant($"Sailor{Player.Id}");
+        Head = AnyOf(Design.Global.randomHeadIcon);
+        HeadFrame = AnyOf(Design.Global.randomHeadFrame);
+    }
+
+    protected internal override void WriteSnapshot(SLoginVRK snapshot) =>
+        snapshot.Profile.MergeFrom(
+            new ProfileVRK
+            {
+                Name = Name,
+                Head = PictureText(Head),
+                HeadFrame = PictureText(HeadFrame),
+                Sex = Sex,
+                Bp = Player.Power,
+                LoginTimestamp = LastLogin,
+                LogoutTimestamp = LastLogout,
+                IsClaimedBindReward = HasClaimedBindReward,
+            }
+        );
+
+    private static string PictureText(int id) => id > 0 ? Invariant($"{id}") : "";
+
+    private int AnyOf(IReadOnlyList<int> ids) => ids.Count == 0 ? 0 : ids[Player.Realm.Random.Next(ids.Count)];
+}

@@ -1,0 +1,46 @@
+using System.Globalization;
+using System.Text;
+
+namespace Tidehold.Server;
+
+public sealed record Renamed : Deed;
+
+public sealed class PlayerSettingHandler : IHandler<CUpdatePlayerSetting, SUpdatePlayerSetting>
+{
+    private const int MinNameBytes = 2;
+    private const int MaxNameBytes = 12;
+
+    public SUpdatePlayerSetting Handle(Player player, CUpdatePlayerSetting request)
+    {
+        var profile = player.Profile;
+        Require.That(Enum.IsDefined(request.Sex));
+        if (request.Sex != SexType.SexDefault)
+            profile.Sex = request.Sex;
+        if (request.Head != "")
+            profile.Head = PictureId(request.Head, AvatarType.avatar);
+        if (request.HeadFrame != "")
+            profile.HeadFrame = PictureId(request.HeadFrame, AvatarType.avatarBox);
+        if (request.Name != "" && request.Name != profile.Name)
+            Rename(player, request.Name);
+        return new();
+    }
+
+    private static int PictureId(string text, AvatarType type)
+    {
+        Require.That(int.TryParse(text, CultureInfo.InvariantCulture, out var id));
+        Require.That(Require.Row(AvatarConfigManager.Instance.AvatarBoxDictionary, id).avatarType == type);
+        return id;
+    }
+
+    private static void Rename(Player player, string name)
+    {
+        Require.That(Encoding.UTF8.GetByteCount(name) is >= MinNameBytes and <= MaxNameBytes);
+        Require.That(!name.Any(IsForbidden) && !DirtyManager.Instance.IsDirty(name));
+        player.Pay(PropId.RenameCard, 1);
+        player.Profile.Name = name;
+        player.Did(new Renamed());
+    }
+
+    private static bool IsForbidden(char letter) =>
+        letter is ' ' or '\uFFFD' || char.IsSurrogate(letter) || char.IsControl(letter);
+}

@@ -1,0 +1,75 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
+
+namespace Tidehold.Server;
+
+/// <summary>
+/// The stored form of states and timers: every field, private or behind a property, so that nothing a class holds is
+/// lost for want of a setter. Computed properties are left out, and protocol messages are kept in their wire form.
+/// </summary>
+internal static class StateJson
+{
+    private const BindingFlags Declared =
+        BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { UseFields } },
+        Converters = { new MessageConverter() },
+    };
+
+    public static string Write(object value) => JsonSerializer.Serialize(value, value.GetType(), Options);
+
+    public static object Read(string json, Type type) => JsonSerializer.Deserialize(json, type, Options)!;
+
+    private static void UseFields(JsonTypeInfo contract)
+    {
+        var type = contract.Type;
+        if (contract.Kind != JsonTypeInfoKind.Object || Nullable.GetUnderlyingType(type) != null)
+            return;
+        if (type.IsAbstract)
+            throw new NotSupportedException($"A stored field cannot have the abstract type {type.Name}.");
+
+        contract.CreateObject ??= () => RuntimeHelpers.GetUninitializedObject(type);
+        contract.Properties.Clear();
+        foreach (var field in FieldsOf(type).Where(field => !field.IsDefined(typeof(JsonIgnoreAttribute))))
+        {
+            var property = contract.CreateJsonPropertyInfo(field.FieldType, NameOf(field));
+            property.Get = field.GetValue;
+            property.Set = field.SetValue;
+            contract.Properties.Add(property);
+        }
+    }
+
+    private static IEnumerable<FieldInfo> FieldsOf(Type? type) =>
+        type is null ? [] : FieldsOf(type.BaseType).Concat(type.GetFields(Declared));
+
+    // The compiler's "<Level>k__BackingField" is stored as "level".
+    private static string NameOf(FieldInfo field) =>
+        JsonNamingPolicy.CamelCase.ConvertName(field.Name.TrimStart('<').Split('>')[0]);
+
+    private sealed class MessageConverter : JsonConverterFactory
+    {
+        public override bool CanConvert(Type type) => type.IsAssignableTo(typeof(IMessage));
+
+        public override JsonConverter CreateConverter(Type type, JsonSerializerOptions options) =>
+            (JsonConverter)Activator.CreateInstance(typeof(MessageConverter<>).MakeGenericType(type))!;
+    }
+
+    private sealed class MessageConverter<T> : JsonConverter<T>
+        where T : IMessage, new()
+    {
+        public override T Read(ref Utf8JsonReader reader, Type type, JsonSerializerOptions options)
+        {
+            var message = new T();
+            message.MergeFrom(reader.GetBytesFromBase64());
+            return message;
+        }
+
+        public override void Write(Utf8JsonWriter writer, T message, JsonSerializerOptions options) =>
+            writer.WriteBase64StringValue(message.ToByteArray());
+    }
+}

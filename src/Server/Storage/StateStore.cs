@@ -1,0 +1,71 @@
+namespace Tidehold.Server;
+
+/// <summary>
+/// The states that one transaction has touched. Each is read afresh and forgotten afterwards, so a transaction that
+/// fails leaves nothing behind in memory.
+/// </summary>
+internal sealed class StateStore(Database database)
+{
+    private readonly OrderedDictionary<(Type Type, string Key), (object? State, string? Json)> touched = [];
+
+    public object? Find(Type type, string key)
+    {
+        if (touched.TryGetValue((type, key), out var known))
+            return known.State;
+
+        var json = (string?)
+            database.Scalar("SELECT json FROM states WHERE kind = $1 AND key = $2", StoredAttribute.KindOf(type), key);
+        var state = json is null ? null : StateJson.Read(json, type);
+        touched[(type, key)] = (state, json);
+        return state;
+    }
+
+    /// <summary>Replaces the state under a key; null deletes it.</summary>
+    public void Put(Type type, string key, object? state)
+    {
+        Find(type, key);
+        touched[(type, key)] = touched[(type, key)] with { State = state };
+    }
+
+    public List<string> Keys(Type type) =>
+        [
+            .. database
+                .Query(
+                    "SELECT key FROM states WHERE kind = $1 ORDER BY rowid",
+                    row => row.GetString(0),
+                    StoredAttribute.KindOf(type)
+                )
+                .Union(touched.Keys.Where(id => id.Type == type).Select(id => id.Key))
+                .Where(key => touched.GetValueOrDefault((type, key), (State: key, null)).State != null),
+        ];
+
+    /// <summary>Writes what differs from the database, and reports each such state with its former stored form.</summary>
+    public void Save(Action<object, string?> changed)
+    {
+        // By index, because a report may read further states.
+        for (var i = 0; i < touched.Count; i++)
+        {
+            var ((type, key), (state, before)) = touched.GetAt(i);
+            var json = state is null ? null : StateJson.Write(state);
+            if (json == before)
+                continue;
+
+            Write(StoredAttribute.KindOf(type), key, json);
+            if (state != null)
+                changed(state, before);
+        }
+    }
+
+    private void Write(string kind, string key, string? json)
+    {
+        if (json is null)
+            database.Execute("DELETE FROM states WHERE kind = $1 AND key = $2", kind, key);
+        else
+            database.Execute(
+                "INSERT INTO states VALUES ($1, $2, $3) ON CONFLICT DO UPDATE SET json = $3",
+                kind,
+                key,
+                json
+            );
+    }
+}

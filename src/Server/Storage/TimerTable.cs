@@ -1,0 +1,31 @@
+namespace Tidehold.Server;
+
+internal sealed record TimerRow(long Owner, string Kind, string Json)
+{
+    public static TimerRow Of(ulong owner, StoredTimer timer) =>
+        new((long)owner, StoredAttribute.KindOf(timer.GetType()), StateJson.Write(timer));
+}
+
+internal sealed class TimerTable(Database database)
+{
+    private const string Matching = "WHERE owner = $1 AND kind = $2 AND json = $3";
+
+    public (TimerRow Row, long Due)? Next() =>
+        database.Query(
+            "SELECT owner, kind, json, due FROM timers ORDER BY due, rowid LIMIT 1",
+            row => (new TimerRow(row.GetInt64(0), row.GetString(1), row.GetString(2)), row.GetInt64(3))
+        )
+            is [var next]
+            ? next
+            : null;
+
+    public long? DueTime(TimerRow row) =>
+        (long?)database.Scalar($"SELECT due FROM timers {Matching}", row.Owner, row.Kind, row.Json);
+
+    public void Set(TimerRow row, long due) =>
+        database.Execute("INSERT OR REPLACE INTO timers VALUES ($1, $2, $3, $4)", row.Owner, row.Kind, row.Json, due);
+
+    /// <summary>Whether the timer was pending.</summary>
+    public bool Delete(TimerRow row) =>
+        database.Execute($"DELETE FROM timers {Matching}", row.Owner, row.Kind, row.Json) > 0;
+}

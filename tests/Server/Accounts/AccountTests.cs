@@ -1,0 +1,222 @@
+using System.Net.WebSockets;
+using System.Text;
+using System.Text.Json.Nodes;
+
+namespace Tidehold.Server.Tests;
+
+using Tidehold.Protocol;
+
+public class AccountTests : ServerTest
+{
+    private string SocialToken => Server.Settings.Identities.Social[0].Token;
+
+    [Fact]
+    public async Task A_device_keeps_its_player_and_token_across_a_restart_and_no_secret_is_stored()
+    {
+        var device = Device("a-device-id");
+        Assert.Equal(ErrorCode.ChecksumError, await device.LogInAsync(new() { Checksum = "0" }));
+        Assert.Equal(ErrorCode.TokenExpireError, await HeartBeat(device));
+        await device.LogInAsync();
+        var login = device.Login;
+
+        await Restart();
+        var stored = Encoding.Latin1.GetString(
+            System.IO.File.ReadAllBytes(Path.Combine(Options.DataFolder, Database.FileName))
+        );
+        Assert.All([login.Token, login.RefreshToken, device.DeviceId], secret => Assert.DoesNotContain(secret, stored));
+
+        device = Device("a-device-id");
+        device.Login = login;
+        Assert.Equal(ErrorCode.Success, await HeartBeat(device));
+        await device.LogInAsync();
+        Assert.Equal(login.PlayerId, device.Login.PlayerId);
+    }
+
+    [Fact]
+    public async Task An_expired_token_is_renewed_until_the_refresh_token_expires_too()
+    {
+        var device = Device();
+        await device.LogInAsync();
+        Assert.Equal(
+            ErrorCode.RefreshTokenExpireError,
+            await device.LogInAsync(new() { RefreshToken = device.Login.Token })
+        );
+
+        await Restart(offFor: TimeSpan.FromMilliseconds(device.Login.Expire));
+        device = Moved(device);
+        Assert.Equal(ErrorCode.TokenExpireError, await HeartBeat(device));
+        await Assert.ThrowsAsync<WebSocketException>(device.ConnectAsync);
+        Assert.Equal(ErrorCode.Success, await Renew(device));
+        Assert.Equal(ErrorCode.Success, await HeartBeat(device));
+
+        await Restart(offFor: TimeSpan.FromMilliseconds(Account.RefreshTokenLifetime));
+        Assert.Equal(ErrorCode.RefreshTokenExpireError, await Renew(Moved(device)));
+    }
+
+    [Fact]
+    public async Task A_bound_identity_moves_its_player_to_another_device_and_ends_the_first()
+    {
+        var (phone, tablet) = (Device("phone"), Device("tablet"));
+        var game = Kept(await phone.EnterAsync());
+        var bindReward = new CClaimBindOAuthReward();
+        await AssertRefused(ECode.Condition, game, bindReward);
+        Assert.Equal(ErrorCode.FacebookAuthExpireError, await Bind(phone, "forged"));
+        Assert.Equal(ErrorCode.Success, await Bind(phone, SocialToken));
+        Assert.NotEmpty((await game.SendAsync<SClaimBindOAuthReward>(bindReward)).RewardList.LootUnit);
+        await AssertRefused(ECode.BindRewardAlreadyClaimed, game, bindReward);
+        await phone.PostAsync<SCreateProfile>(
+            new CCreateProfile
+            {
+                Profile = new() { Json = "phone", Version = 3 },
+            }
+        );
+
+        await tablet.LogInAsync();
+        Assert.Equal(ErrorCode.FacebookAlreadyBindedError, await Bind(tablet, SocialToken));
+        await tablet.LogInAsync(new() { FacebookToken = SocialToken });
+        Assert.Equal(
+            (phone.Login.PlayerId, Server.Settings.Identities.Social[0].Id),
+            (tablet.Login.PlayerId, tablet.Login.FacebookId)
+        );
+
+        var (outcome, reply) = await tablet.PostAsync<SGetProfile>(new CGetProfile { OldVersion = 3 });
+        Assert.Equal(
+            (ErrorCode.ProfileVersionConflictionError, true, "phone"),
+            (outcome, reply.Profile.Force, reply.Profile.Json)
+        );
+        Assert.Equal(
+            ErrorCode.Success,
+            (await tablet.PostAsync<SGetProfile>(new CGetProfile { OldVersion = 3 })).Outcome
+        );
+
+        await Assert.ThrowsAsync<WebSocketException>(game.CollectPushesAsync);
+        Assert.Equal(ErrorCode.TokenExpireError, await HeartBeat(phone));
+        Assert.Equal(ErrorCode.RefreshTokenExpireError, await Renew(phone));
+    }
+
+    [Fact]
+    public async Task The_cloud_profile_keeps_the_clients_versions_and_answers_a_stale_one_with_its_copy()
+    {
+        var device = Device();
+        await device.LogInAsync();
+        Profile first = new() { Json = "{}", Version = 4 },
+            second = new() { Json = "{ \"a\": null }", Version = 9 };
+
+        Assert.Equal(ErrorCode.ProfileNotExistsError, (await device.PostAsync<SGetProfile>(new CGetProfile())).Outcome);
+        await device.PostAsync<SCreateProfile>(new CCreateProfile { Profile = first });
+        Assert.Equal(
+            new(ErrorCode.Success, new() { Profile = second }),
+            await device.PostAsync<SUpdateProfile>(new CUpdateProfile { Profile = second, OldVersion = 4 })
+        );
+        Assert.Equal(
+            new(ErrorCode.ProfileVersionConflictionError, new() { Profile = second }),
+            await device.PostAsync<SUpdateProfile>(new CUpdateProfile { Profile = first, OldVersion = 4 })
+        );
+        Assert.Equal(
+            new(ErrorCode.ProfileVersionConflictionError, new() { Profile = second }),
+            await device.PostAsync<SGetProfile>(new CGetProfile())
+        );
+    }
+
+    [Fact]
+    public async Task The_listed_server_joined_with_the_version_answer_is_the_game_socket()
+    {
+        using var http = new HttpClient();
+        var version = JsonNode.Parse(await http.GetStringAsync(Server.Address + "/version?id=0&deviceId=x"))!;
+        var device = Device();
+        var list = JsonNode.Parse(
+            (await device.PostAsync<SGetConfig>(new CGetConfig { Route = "serverList" })).Reply.Config.Json
+        )!;
+        await device.LogInAsync();
+
+        using var socket = new ClientWebSocket();
+        socket.Options.SetRequestHeader("x-token", device.Login.Token);
+        await socket.ConnectAsync(new((string)list[0]!["path"]! + (string)version["server-android-version"]!), default);
+        await http.GetStringAsync(Server.ResourceAddress + (string)version["resource-android-version"]! + "Bundles/");
+    }
+
+    [Fact]
+    public async Task A_coupon_pays_each_player_once_while_it_lasts()
+    {
+        CouponOffer[] offers =
+        [
+            new("ONE", "", "", "1,1001,7", Stock: 1),
+            new("OLD", "", "", "1,1001,7", Clock.GetUtcNow()),
+        ];
+        Options = Options with { Settings = Server.Settings with { Coupons = offers } };
+        await Restart();
+        var (ada, bo) = (Device("ada"), Device("bo"));
+        var game = Kept(await ada.EnterAsync());
+        await bo.LogInAsync();
+        var gems = With(game, player => player.Bag[PropId.Gems]);
+
+        foreach (
+            var (device, code, expected) in new[]
+            {
+                (ada, "one", ErrorCode.Success),
+                (ada, "ONE", ErrorCode.CouponAlreadyClaimedError),
+                (bo, "ONE", ErrorCode.CouponNoMoreError),
+                (ada, "OLD", ErrorCode.CouponExpireError),
+                (ada, "NEW", ErrorCode.CouponNotExistsError),
+            }
+        )
+            Assert.Equal(
+                expected,
+                (await device.PostAsync<SClaimCoupon>(new CClaimCoupon { CouponId = code })).Outcome
+            );
+
+        await game.CollectPushesAsync();
+        Assert.Equal(gems + 7, Pushed<SBagQuery>(game).Package.Items.Values.Single().Num);
+    }
+
+    [Fact]
+    public async Task A_support_message_belongs_to_the_tokens_player()
+    {
+        var (ada, bo) = (Device("ada"), Device("bo"));
+        await ada.LogInAsync();
+        await bo.LogInAsync();
+        var text = new string('x', 2000);
+        await ada.PostAsync<SSendUserComplainMessage>(
+            new CSendUserComplainMessage
+            {
+                Message = new() { PlayerId = bo.Login.PlayerId, Message = text },
+            }
+        );
+
+        var list = new CListUserComplainMessage();
+        Assert.Empty((await bo.PostAsync<SListUserComplainMessage>(list)).Reply.Messages);
+        var message = Assert.Single((await ada.PostAsync<SListUserComplainMessage>(list)).Reply.Messages);
+        Assert.Equal((ada.Login.PlayerId, text, (ulong)Now), (message.PlayerId, message.Message, message.CreatedAt));
+    }
+
+    [Fact]
+    public async Task Only_the_newest_analytics_events_are_kept()
+    {
+        var events = Enumerable
+            .Range(0, AnalyticsHandler.KeptEvents + 10)
+            .Select(n => new BiEvent { PayloadType = $"{n}" })
+            .ToList();
+        var device = Device();
+        foreach (var batch in events.Chunk(1000))
+            await device.PostAsync<SSendEvents>(new CSendEvents { BiEvents = { batch } });
+
+        Assert.Equal(events.Skip(10), Server.Run(AnalyticsHandler.Received));
+    }
+
+    private static async Task<ErrorCode> HeartBeat(BackEndClient device) =>
+        (await device.PostAsync<SHeartBeat>(new CHeartBeat())).Outcome;
+
+    private static Task<ErrorCode> Renew(BackEndClient device) =>
+        device.LogInAsync(new() { RefreshToken = device.Login.RefreshToken });
+
+    private static async Task<ErrorCode> Bind(BackEndClient device, string token) =>
+        (await device.PostAsync<SBindFacebook>(new CBindFacebook { FacebookToken = token })).Outcome;
+
+    /// <summary>The same device with the same tokens, at the restarted server's address.</summary>
+    private BackEndClient Moved(BackEndClient device)
+    {
+        var moved = Device(device.DeviceId);
+        moved.Login = device.Login;
+        return moved;
+    }
+}

@@ -1,0 +1,76 @@
+namespace Tidehold.Server.Tests;
+
+public class TimeTests : ServerTest
+{
+    private static int Shield =>
+        BuffInfoConfigManager.Instance.BuffListList.First(row => row.id / 100 == BuffType.Shield).id;
+
+    [Fact]
+    public async Task A_lengthened_buff_ends_unprompted_at_its_new_time()
+    {
+        var ada = await Enter();
+        With(ada, player => player.Buffs.Add(Shield, GameTime.Minute));
+        With(ada, player => player.Buffs.Add(Shield, GameTime.Minute));
+        await ada.CollectPushesAsync();
+        Assert.Equal(2 * GameTime.Minute, ada.Pushes.OfType<SBuffUpdate>().Last().AddBuffs.Single().Duration);
+
+        Clock.Advance(TimeSpan.FromSeconds(119));
+        Assert.Empty((await ada.CollectPushesAsync()).OfType<SBuffUpdate>());
+
+        Clock.Advance(TimeSpan.FromSeconds(1));
+        var frame = new byte[1024];
+        var length = (
+            await ada.Socket.ReceiveAsync(frame, CancellationToken.None).WaitAsync(TimeSpan.FromMinutes(1))
+        ).Count;
+        Assert.Equal(nameof(SBuffUpdate), WebsocketMessage.Parser.ParseFrom(frame, 0, length).MessageType);
+        Assert.DoesNotContain(With(ada, player => player.Buffs.Active), buff => buff.Id == Shield);
+    }
+
+    [Fact]
+    public async Task What_fell_due_while_the_server_was_off_happens_at_its_start()
+    {
+        With(await Enter(), player => player.Buffs.Add(Shield, GameTime.Hour));
+        await Restart(offFor: TimeSpan.FromDays(3));
+
+        var ada = await Enter();
+        Assert.DoesNotContain((await ada.SendAsync<SBuffInfo>(new CBuffInfo())).Buffs, buff => buff.Id == Shield);
+    }
+
+    [Fact]
+    public async Task Moving_the_clock_past_midnight_tells_everyone_and_lasts()
+    {
+        var (ada, bo) = (await Enter("ada"), await Enter("bo"));
+        await Debug(ada, "clock 43199");
+        Assert.Empty(ada.Pushes.OfType<PNewDay>());
+        await Debug(ada, "clock 1");
+        Pushed<PNewDay>(ada);
+
+        await bo.CollectPushesAsync();
+        Pushed<PNewDay>(bo);
+        var midnight = Now + 12 * GameTime.Hour;
+        Assert.Equal(midnight, bo.Pushes.OfType<SSyncTime>().Last().CurrentTime);
+
+        await Restart();
+        var device = Device();
+        await device.LogInAsync();
+        Assert.Equal(
+            midnight,
+            (long)(await device.PostAsync<Protocol.SHeartBeat>(new Protocol.CHeartBeat())).Reply.Timestamp
+        );
+    }
+
+    [Fact]
+    public async Task A_timer_that_fails_is_reported_and_put_off_without_stopping_the_others()
+    {
+        var ada = await Enter();
+        With(ada, player => player.Buffs.Add(Shield, 2 * GameTime.Second));
+        Server.Run(realm => realm.Database.Execute("INSERT INTO timers VALUES (0, 'unheard-of', '{}', $1)", Now + 1));
+
+        Clock.Advance(TimeSpan.FromSeconds(2));
+        await ada.CollectPushesAsync();
+
+        Assert.Equal([Shield], ada.Pushes.OfType<SBuffUpdate>().Last().RemoveBuffIds);
+        Assert.Contains("unheard-of", Assert.Single(Faults));
+        Faults.Clear();
+    }
+}

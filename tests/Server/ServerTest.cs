@@ -1,0 +1,96 @@
+using System.Collections.Concurrent;
+using Microsoft.Extensions.Time.Testing;
+
+namespace Tidehold.Server.Tests;
+
+/// <summary>Gives each test a server of its own with a clock that stands still. A fault in the server fails the test.</summary>
+public abstract class ServerTest : IAsyncLifetime
+{
+    protected const string DebugToken = "test";
+
+    private readonly List<IDisposable> clients = [];
+
+    protected ServerTest() =>
+        Options = new()
+        {
+            DataFolder = Directory.CreateTempSubdirectory("tidehold-server-").FullName,
+            Time = Clock,
+            Seed = 1,
+            DebugToken = DebugToken,
+            LogError = Faults.Enqueue,
+        };
+
+    /// <summary>Starts at noon.</summary>
+    protected FakeTimeProvider Clock { get; } = new(new DateTimeOffset(2030, 1, 7, 12, 0, 0, TimeSpan.Zero));
+
+    protected long Now => Clock.GetUtcNow().ToUnixTimeMilliseconds();
+
+    protected ConcurrentQueue<string> Faults { get; } = new();
+
+    protected ServerOptions Options { get; set; }
+
+    protected LocalServer Server { get; private set; } = null!;
+
+    public async Task InitializeAsync() => Server = await LocalServer.StartAsync(Options);
+
+    public async Task DisposeAsync()
+    {
+        clients.ForEach(client => client.Dispose());
+        await Server.DisposeAsync();
+        Directory.Delete(Options.DataFolder, recursive: true);
+        Assert.True(Faults.IsEmpty, string.Join('\n', Faults));
+    }
+
+    protected async Task Restart(TimeSpan offFor = default)
+    {
+        await Server.DisposeAsync();
+        Clock.Advance(offFor);
+        await InitializeAsync();
+    }
+
+    protected BackEndClient Device(string id = "ada") =>
+        Kept(new BackEndClient(Server.Address, Server.Settings.ApiSecret, id));
+
+    /// <summary>Enters the game as the player of a device, after which the debug commands prepare him.</summary>
+    protected async Task<GameClient> Enter(string device = "ada", params string[] commands)
+    {
+        var game = Kept(await Device(device).EnterAsync());
+        foreach (var command in commands)
+            await Debug(game, command);
+        if (commands is not [])
+            await game.LogInAsync();
+        return game;
+    }
+
+    protected static Task<string> Debug(GameClient game, string line) => game.DebugAsync(DebugToken, line);
+
+    /// <summary>Reads or changes a player on the server, in a transaction.</summary>
+    protected T With<T>(GameClient game, Func<Player, T> work) =>
+        Server.Run(realm => work(realm.Player(game.PlayerId)));
+
+    protected void With(GameClient game, Action<Player> work) =>
+        With(
+            game,
+            player =>
+            {
+                work(player);
+                return 0;
+            }
+        );
+
+    protected static async Task AssertRefused(ECode expected, GameClient game, IMessage request)
+    {
+        var refusal = await Assert.ThrowsAsync<Refusal>(() => game.SendAsync<IMessage>(request));
+        Assert.Equal(expected, (ECode)refusal.Number);
+    }
+
+    /// <summary>The one push of a type that came with the last reply.</summary>
+    protected static T Pushed<T>(GameClient game) => Assert.Single(game.Pushes.OfType<T>());
+
+    protected T Kept<T>(T client)
+        where T : IDisposable
+    {
+        clients.Add(client);
+        return client;
+    }
+}
