@@ -88,6 +88,9 @@ internal sealed class DesktopHost : IHost, IDisposable
 
     private void Handle(in SDL_Event next)
     {
+        if (next.Type is SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED or SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST)
+            Application.HasFocus = next.Type == SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED;
+
         switch (next.Type)
         {
             case SDL_EventType.SDL_EVENT_QUIT:

@@ -8,6 +8,9 @@ public sealed partial class MarkupElement
         init;
     }
 
+    /// <summary>Where the asset paths of this element are looked up.</summary>
+    public AssetLibrary Library => Scope.Library;
+
     /// <summary>A copy whose asset paths are looked up in the library, and its node paths from the node.</summary>
     public MarkupElement In(AssetLibrary library, Transform? node = null) =>
         new(Name, Place, Attributes, [.. Children.Select(child => child.In(library, node))])

@@ -23,6 +23,9 @@ public static class Application
 
     public static bool IsPaused { get; private set; }
 
+    /// <summary>Whether the window has the keyboard focus. The host sets it.</summary>
+    public static bool HasFocus { get; set; } = true;
+
     /// <summary>Tells the host to stop after this frame.</summary>
     public static bool IsQuitRequested { get; private set; }
 

@@ -9,7 +9,7 @@ public enum SpriteDrawMode
 }
 
 /// <summary>Draws a sprite in its object's xy plane.</summary>
-public sealed class SpriteRenderer : Renderer
+public sealed class SpriteRenderer : Renderer, ISpriteHolder
 {
     public Sprite? Sprite { get; set; }
     public Color Color { get; set; } = Color.White;

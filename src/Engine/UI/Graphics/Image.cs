@@ -18,7 +18,7 @@ public enum FillMethod
 }
 
 /// <summary>Shows a sprite, or without one a plain colour.</summary>
-public class Image : Graphic, ILayoutContent
+public class Image : Graphic, ISpriteHolder, ILayoutContent
 {
     public Sprite? Sprite
     {

@@ -1,0 +1,165 @@
+using System.Runtime.InteropServices;
+
+namespace Tidehold.Engine;
+
+/// <summary>
+/// Emits small pictures, and starts over whenever it is shown. Lengths are design pixels; in the world 100 of them make a
+/// unit and the plane faces the camera, so that one effect serves both there and in the interface.
+/// </summary>
+public sealed partial class ParticleSystem : Renderer
+{
+    private const int MaxParticles = 256;
+    private static readonly Curve Steady = Curve.Constant(1);
+    private static readonly Curve FadeAway = Curve.Parse("1 0.6:1 0");
+
+    // Its own source of chance, so that what is on screen never changes what the game draws from Rng.
+    private static readonly Random Chance = new(1);
+
+    private readonly List<Particle> particles = [];
+    private float clock;
+    private float particlesOwed;
+    private int burstsDone;
+    private bool isEmitting;
+
+    public Sprite? Picture { get; set; }
+
+    /// <summary>Seconds for which it emits, or of one round when it loops.</summary>
+    public float Duration { get; set; } = 1;
+    public bool Loop { get; set; }
+    public float Delay { get; set; }
+    public bool AutoPlay { get; set; } = true;
+
+    /// <summary>Particles a second.</summary>
+    public float Rate { get; set; }
+
+    /// <summary>Particles at the start of each round.</summary>
+    public int Burst { get; set; }
+
+    public FloatRange Lifetime { get; set; } = 1;
+    public FloatRange Speed { get; set; }
+
+    /// <summary>The width of a particle.</summary>
+    public FloatRange Diameter { get; set; } = 32;
+
+    /// <summary>Degrees by which a particle starts turned.</summary>
+    public FloatRange Angle { get; set; }
+
+    /// <summary>Degrees a second.</summary>
+    public FloatRange Spin { get; set; }
+
+    /// <summary>The middle of the fan in which particles leave, in degrees: 0 is right and 90 is up.</summary>
+    public float Direction { get; set; } = 90;
+
+    /// <summary>The width of that fan in degrees.</summary>
+    public float Spread { get; set; } = 360;
+
+    /// <summary>The box, around the object, in which particles are born.</summary>
+    public Vector2 Area { get; set; }
+
+    public float Gravity { get; set; }
+
+    /// <summary>How fast a particle slows down: at 1 it keeps about a third of its speed after a second.</summary>
+    public float Drag { get; set; }
+
+    /// <summary>Turns each picture's right side to where it flies.</summary>
+    public bool FacesFlight { get; set; }
+
+    /// <summary>Leaves particles where they were born when the object moves on.</summary>
+    public bool LeavesTrail { get; set; }
+
+    /// <summary>The tints of which each particle takes one.</summary>
+    public Color[] Colors { get; set; } = [];
+
+    /// <summary>The factor of the size over a particle's life.</summary>
+    public Curve SizeCurve { get; set; } = Steady;
+
+    /// <summary>The opacity over a particle's life.</summary>
+    public Curve AlphaCurve { get; set; } = FadeAway;
+
+    public int ParticleCount => particles.Count;
+
+    public bool IsPlaying => isEmitting || particles.Count > 0;
+
+    /// <summary>Starts emitting from the beginning. Particles that are in flight fly on.</summary>
+    public void Play() => (isEmitting, clock, particlesOwed, burstsDone) = (true, -Delay, 0, 0);
+
+    /// <summary>Stops emitting, and either lets the particles fly on or removes them.</summary>
+    public void Stop(bool clear = false)
+    {
+        isEmitting = false;
+        if (clear)
+            particles.Clear();
+    }
+
+    public void Emit(int count)
+    {
+        for (var i = 0; i < count && particles.Count < MaxParticles; i++)
+            particles.Add(NewParticle());
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        JoinCanvas();
+        if (AutoPlay)
+            Play();
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        Stop(clear: true);
+    }
+
+    protected override void LateUpdate()
+    {
+        foreach (ref var particle in CollectionsMarshal.AsSpan(particles))
+            Move(ref particle, Time.DeltaTime);
+        particles.RemoveAll(static particle => particle.Age >= particle.Lifetime);
+        if (isEmitting)
+            EmitDue(Time.DeltaTime);
+    }
+
+    private void EmitDue(float seconds)
+    {
+        clock += seconds;
+        if (clock < 0)
+            return;
+
+        var round = Loop && Duration > 0 ? (int)(clock / Duration) : 0;
+        if (round >= burstsDone)
+            Emit(Burst);
+        burstsDone = round + 1;
+
+        particlesOwed += Rate * seconds;
+        Emit((int)particlesOwed);
+        particlesOwed %= 1;
+        isEmitting = Loop || clock < Duration;
+    }
+
+    private Particle NewParticle()
+    {
+        FloatRange aroundZero = new(-0.5f, 0.5f);
+        var (sin, cos) = MathF.SinCos(float.DegreesToRadians(Direction + Spread * aroundZero.Pick(Chance)));
+        return new()
+        {
+            Birthplace = Transform.Position,
+            Position = Area * new Vector2(aroundZero.Pick(Chance), aroundZero.Pick(Chance)),
+            Velocity = new Vector2(cos, sin) * Speed.Pick(Chance),
+            Degrees = Angle.Pick(Chance),
+            Spin = Spin.Pick(Chance),
+            Diameter = Diameter.Pick(Chance),
+            Lifetime = Lifetime.Pick(Chance),
+            Color = Colors is [] ? Color.White : Colors[Chance.Next(Colors.Length)],
+        };
+    }
+
+    private void Move(ref Particle particle, float seconds)
+    {
+        particle.Age += seconds;
+        particle.Velocity.Y -= Gravity * seconds;
+        particle.Velocity *= MathF.Exp(-Drag * seconds);
+        particle.Position += particle.Velocity * seconds;
+        particle.Degrees += particle.Spin * seconds;
+    }
+}
