@@ -7,7 +7,11 @@ internal abstract class MotionLoader<T>(string kind) : AssetLoader<T>
     public sealed override bool Knows(IContentSource content, string path) => content.Exists(FileOf(path));
 
     public sealed override T Load(AssetLibrary library, string path) =>
-        Read(MarkupElement.Parse(FileOf(path), library.Content.ReadText(FileOf(path))), library, Path.GetFileName(path));
+        Read(
+            MarkupElement.Parse(FileOf(path), library.Content.ReadText(FileOf(path))),
+            library,
+            Path.GetFileName(path)
+        );
 
     protected abstract T Read(MarkupElement root, AssetLibrary library, string name);
 

@@ -95,7 +95,10 @@ public sealed class TweenTests : EngineTest
     public void Destroyed_target_ends_its_tweens_and_sequences_silently()
     {
         node.TweenScale(2, 1).OnComplete(Note("tween"));
-        var endless = new Sequence().Append(node.TweenLocalX(1, 1)).AppendCallback(Note("step")).WithLoops(Tween.Forever);
+        var endless = new Sequence()
+            .Append(node.TweenLocalX(1, 1))
+            .AppendCallback(Note("step"))
+            .WithLoops(Tween.Forever);
 
         node.GameObject.Destroy();
         Seconds(2);

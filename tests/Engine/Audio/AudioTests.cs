@@ -53,7 +53,7 @@ public sealed class AudioTests : EngineTest
     [Fact]
     public void Note_sounds_at_its_pitch_when_its_beat_comes()
     {
-        var samples = SamplesOf(AudioClip.FromRecipe("a.sound", "tempo 120\nstrings: . . Bb3 - - -"));
+        var samples = SamplesOf(AudioClip.FromRecipe("a.sound", "tempo 120\nhorn: . . Bb3 - - -"));
 
         var second = samples.AsSpan(AudioMixer.SampleRate * 3 / 2, AudioMixer.SampleRate).ToArray();
         Assert.InRange(second.Zip(second.Skip(1)).Count(pair => pair.First < 0 && pair.Second >= 0), 231, 235);
@@ -64,5 +64,12 @@ public sealed class AudioTests : EngineTest
     private static float[] SamplesOf(AudioClip clip) => clip.Samples.Result;
 
     private static AudioSource Play(AudioClip clip, bool loop = false) =>
-        new GameObject().Add(new AudioSource { Clip = clip, Loop = loop, PlayOnEnable = true });
+        new GameObject().Add(
+            new AudioSource
+            {
+                Clip = clip,
+                Loop = loop,
+                PlayOnEnable = true,
+            }
+        );
 }

@@ -18,7 +18,6 @@ public sealed class SoundContentTests
         var steps = samples.Zip(samples.Skip(1), (a, b) => b - a).ToArray();
         var loudness = RootMeanSquare(samples);
         var meanHertz = RootMeanSquare(steps) / loudness * AudioMixer.SampleRate / MathF.Tau;
-        Console.WriteLine($"MEASURE {clip.Name} len {clip.Length:F2} rms {loudness:F3} hz {meanHertz:F0} step {steps.Max(MathF.Abs):F3} seam {samples[0] - samples[^1]:F4} dc {samples.Average():F4}");
 
         Assert.Equal(clip.Length, (float)samples.Length / AudioMixer.SampleRate, 1e-3f);
         Assert.True(samples.Max(MathF.Abs) <= 0.501f, $"{clip.Name} is too loud.");
@@ -26,7 +25,9 @@ public sealed class SoundContentTests
         Assert.True(meanHertz < 3000, $"{clip.Name} is too shrill.");
         Assert.True(steps.Max(MathF.Abs) < 0.15f, $"{clip.Name} has a click.");
 
-        var seam = clip.Name.StartsWith("bgm_") ? MathF.Abs(samples[0] - samples[^1]) : MathF.Abs(samples[0]) + MathF.Abs(samples[^1]);
+        var seam = clip.Name.StartsWith("bgm_")
+            ? MathF.Abs(samples[0] - samples[^1])
+            : MathF.Abs(samples[0]) + MathF.Abs(samples[^1]);
         Assert.True(seam < 0.005f, $"{clip.Name} clicks at its ends.");
     }
 

@@ -12,7 +12,13 @@ public enum WrapMode
 public readonly record struct ClipEvent(float Time, string Name);
 
 /// <summary>Key-framed motion of an object and the nodes below it, relative to how they stand at rest.</summary>
-public sealed class AnimationClip(string name, float length, bool loop, IReadOnlyList<ClipTrack> tracks, IReadOnlyList<ClipEvent> events)
+public sealed class AnimationClip(
+    string name,
+    float length,
+    bool loop,
+    IReadOnlyList<ClipTrack> tracks,
+    IReadOnlyList<ClipEvent> events
+)
 {
     public string Name { get; } = name;
     public float Length { get; } = length;

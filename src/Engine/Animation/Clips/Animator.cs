@@ -82,7 +82,8 @@ public sealed class Animator : ClipPlayer, IMarkupContent
         if (ended.Next is null)
             return null;
 
-        return Controller?.Find(ended.Next) ?? throw new InvalidOperationException($"'{Transform.Path}' has no state '{ended.Next}'.");
+        return Controller?.Find(ended.Next)
+            ?? throw new InvalidOperationException($"'{Transform.Path}' has no state '{ended.Next}'.");
     }
 
     private bool Enter(AnimatorState? next, float normalizedTime = 0)

@@ -18,13 +18,18 @@ public abstract class ClipPlayer : Component
     /// <summary>Moves on by seconds of clip time; 0 only shows the current pose.</summary>
     public abstract void Advance(float seconds);
 
-    protected sealed override void LateUpdate() => Advance(Speed * (Unscaled ? Time.UnscaledDeltaTime : Time.DeltaTime));
+    protected sealed override void LateUpdate() =>
+        Advance(Speed * (Unscaled ? Time.UnscaledDeltaTime : Time.DeltaTime));
 
     protected override void OnCloned(Component original)
     {
         foreach (var (key, originals) in ((ClipPlayer)original).dials)
         {
-            if (NodeAt(key.Path) is { } node && Dial.Of(node, key.Channel) is var twins && twins.Length == originals.Length)
+            if (
+                NodeAt(key.Path) is { } node
+                && Dial.Of(node, key.Channel) is var twins
+                && twins.Length == originals.Length
+            )
             {
                 foreach (var (dial, twin) in originals.Zip(twins))
                     dial.PassRestTo(twin);
@@ -81,7 +86,10 @@ public abstract class ClipPlayer : Component
     private void Raise(string name)
     {
         foreach (var component in GetComponents<Component>())
-            component.GetType().GetMethod(name, Type.EmptyTypes)?.Invoke(component, BindingFlags.DoNotWrapExceptions, null, null, null);
+            component
+                .GetType()
+                .GetMethod(name, Type.EmptyTypes)
+                ?.Invoke(component, BindingFlags.DoNotWrapExceptions, null, null, null);
         EventPassed?.Invoke(name);
     }
 }

@@ -21,8 +21,15 @@ internal static class ClipReader
             element["name"] ?? name ?? used?.Name ?? "",
             element.Get("length", used?.Length ?? 1),
             element.Get("loop", used?.IsLooping ?? false),
-            [.. element.Children.Select(child => Expect(child, "Track")).Prepend(own).SelectMany(track => ReadTracks(track, library))],
-            element.Attribute("events") is { } events ? [.. Words(events.Value).Select(word => ReadEvent(word, events))] : []
+            [
+                .. element
+                    .Children.Select(child => Expect(child, "Track"))
+                    .Prepend(own)
+                    .SelectMany(track => ReadTracks(track, library)),
+            ],
+            element.Attribute("events") is { } events
+                ? [.. Words(events.Value).Select(word => ReadEvent(word, events))]
+                : []
         );
     }
 
@@ -38,10 +45,13 @@ internal static class ClipReader
     {
         var path = element["path"] ?? "";
         var ease = element.Get("ease", Ease.InOutSine);
-        var borrowed = Used(element, library)?.Tracks.Select(track => track with { Path = $"{path}/{track.Path}".Trim('/') });
+        var borrowed = Used(element, library)
+            ?.Tracks.Select(track => track with { Path = $"{path}/{track.Path}".Trim('/') });
         var written = element
             .Attributes.Where(attribute => !TrackAttributes.Contains(attribute.Key))
-            .SelectMany(attribute => ChannelsOf(attribute).Select(channel => ReadTrack(path, channel, ease, attribute, library)));
+            .SelectMany(attribute =>
+                ChannelsOf(attribute).Select(channel => ReadTrack(path, channel, ease, attribute, library))
+            );
         return (borrowed ?? []).Concat(written);
     }
 
@@ -50,19 +60,34 @@ internal static class ClipReader
         : Enum.TryParse(attribute.Key, ignoreCase: true, out ClipChannel channel) ? [channel]
         : throw attribute.Fault($"A clip cannot move '{attribute.Name}'.");
 
-    private static ClipTrack ReadTrack(string path, ClipChannel channel, Ease ease, MarkupAttribute attribute, AssetLibrary library)
+    private static ClipTrack ReadTrack(
+        string path,
+        ClipChannel channel,
+        Ease ease,
+        MarkupAttribute attribute,
+        AssetLibrary library
+    )
     {
         if (channel == ClipChannel.Active && path == "")
             throw attribute.Fault("A clip cannot hide the object that plays it.");
         if (channel != ClipChannel.Frames)
-            return new(path, channel, ReadCurve(attribute.Value, channel == ClipChannel.Active ? Ease.Step : ease, attribute));
+            return new(
+                path,
+                channel,
+                ReadCurve(attribute.Value, channel == ClipChannel.Active ? Ease.Step : ease, attribute)
+            );
 
         Sprite?[] frames = [.. Words(attribute.Value).Select(library.Load<Sprite>)];
-        return new(path, channel, new(new CurveKey(0, 0), new CurveKey(1, frames.Length, Ease.Linear))) { Frames = frames };
+        return new(path, channel, new(new CurveKey(0, 0), new CurveKey(1, frames.Length, Ease.Linear)))
+        {
+            Frames = frames,
+        };
     }
 
     private static ClipEvent ReadEvent(string word, MarkupAttribute attribute) =>
-        word.Split(':') is [var time, var name] ? new(ReadCurve(time, Ease.Linear, attribute).Keys[0].Value, name) : new(1, word);
+        word.Split(':') is [var time, var name]
+            ? new(ReadCurve(time, Ease.Linear, attribute).Keys[0].Value, name)
+            : new(1, word);
 
     private static Curve ReadCurve(string text, Ease ease, MarkupAttribute attribute)
     {

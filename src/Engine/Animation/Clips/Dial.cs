@@ -7,18 +7,46 @@ internal abstract class Dial
     public static Dial[] Of(RectTransform node, ClipChannel channel) =>
         channel switch
         {
-            ClipChannel.X => [Offset(() => node.AnchoredPosition.X, x => node.AnchoredPosition = node.AnchoredPosition with { X = x })],
-            ClipChannel.Y => [Offset(() => node.AnchoredPosition.Y, y => node.AnchoredPosition = node.AnchoredPosition with { Y = y })],
-            ClipChannel.Z => [Offset(() => node.LocalPosition.Z, z => node.LocalPosition = node.LocalPosition with { Z = z })],
-            ClipChannel.ScaleX => [Factor(() => node.LocalScale.X, x => node.LocalScale = node.LocalScale with { X = x })],
-            ClipChannel.ScaleY => [Factor(() => node.LocalScale.Y, y => node.LocalScale = node.LocalScale with { Y = y })],
+            ClipChannel.X =>
+            [
+                Offset(
+                    () => node.AnchoredPosition.X,
+                    x => node.AnchoredPosition = node.AnchoredPosition with { X = x }
+                ),
+            ],
+            ClipChannel.Y =>
+            [
+                Offset(
+                    () => node.AnchoredPosition.Y,
+                    y => node.AnchoredPosition = node.AnchoredPosition with { Y = y }
+                ),
+            ],
+            ClipChannel.Z =>
+            [
+                Offset(() => node.LocalPosition.Z, z => node.LocalPosition = node.LocalPosition with { Z = z }),
+            ],
+            ClipChannel.ScaleX =>
+            [
+                Factor(() => node.LocalScale.X, x => node.LocalScale = node.LocalScale with { X = x }),
+            ],
+            ClipChannel.ScaleY =>
+            [
+                Factor(() => node.LocalScale.Y, y => node.LocalScale = node.LocalScale with { Y = y }),
+            ],
             ClipChannel.Rotate => [Turn(node)],
             ClipChannel.Alpha => [.. Opacities(node)],
             ClipChannel.Fill when node.GetComponent<Image>() is { } image =>
             [
                 new Dial<float>(() => image.FillAmount, fill => image.FillAmount = fill, (_, _, value) => value),
             ],
-            ClipChannel.Active => [new Dial<bool>(() => node.GameObject.ActiveSelf, node.GameObject.SetActive, (_, _, value) => value >= 0.5f)],
+            ClipChannel.Active =>
+            [
+                new Dial<bool>(
+                    () => node.GameObject.ActiveSelf,
+                    node.GameObject.SetActive,
+                    (_, _, value) => value >= 0.5f
+                ),
+            ],
             ClipChannel.Frames when node.GetComponent<ISpriteHolder>() is { } holder => [Frames(holder)],
             _ => [],
         };
@@ -30,15 +58,25 @@ internal abstract class Dial
     /// <summary>Puts the same dial of a copy, which was taken in mid-motion, at this one's rest value.</summary>
     public abstract void PassRestTo(Dial twin);
 
-    private static Dial<float> Offset(Func<float> read, Action<float> write) => new(read, write, (rest, _, value) => rest + value);
+    private static Dial<float> Offset(Func<float> read, Action<float> write) =>
+        new(read, write, (rest, _, value) => rest + value);
 
-    private static Dial<float> Factor(Func<float> read, Action<float> write) => new(read, write, (rest, _, value) => rest * value);
+    private static Dial<float> Factor(Func<float> read, Action<float> write) =>
+        new(read, write, (rest, _, value) => rest * value);
 
     private static Dial<Quaternion> Turn(Transform node) =>
-        new(() => node.LocalRotation, rotation => node.LocalRotation = rotation, (rest, _, degrees) => rest * Quaternion.Euler(0, 0, degrees));
+        new(
+            () => node.LocalRotation,
+            rotation => node.LocalRotation = rotation,
+            (rest, _, degrees) => rest * Quaternion.Euler(0, 0, degrees)
+        );
 
     private static Dial<Sprite?> Frames(ISpriteHolder holder) =>
-        new(() => holder.Sprite, sprite => holder.Sprite = sprite, (_, track, index) => track.Frames[Math.Min((int)index, track.Frames.Count - 1)]);
+        new(
+            () => holder.Sprite,
+            sprite => holder.Sprite = sprite,
+            (_, track, index) => track.Frames[Math.Min((int)index, track.Frames.Count - 1)]
+        );
 
     private static IEnumerable<Dial> Opacities(Transform node)
     {
@@ -62,7 +100,8 @@ internal sealed class Dial<T>(Func<T> read, Action<T> write, Func<T, ClipTrack, 
     private float? mixStart;
 
     // A value that is no longer the one written here was set by a layout or by code, and is the new rest value.
-    private T Rest => turned is var (rest, written) && EqualityComparer<T>.Default.Equals(read(), written) ? rest : read();
+    private T Rest =>
+        turned is var (rest, written) && EqualityComparer<T>.Default.Equals(read(), written) ? rest : read();
 
     public override void Show(ClipTrack track, float value, float mixWeight)
     {

@@ -45,5 +45,6 @@ public sealed class Playback(AnimationClip clip, bool loop)
 
     /// <summary>Whether the last step went over this share of the clip, in any pass.</summary>
     internal bool JustPassed(float share) =>
-        passes >= share && (passesBefore < share || (Loop && Math.Floor(passes - share) > Math.Floor(passesBefore - share)));
+        passes >= share
+        && (passesBefore < share || (Loop && Math.Floor(passes - share) > Math.Floor(passesBefore - share)));
 }

@@ -9,7 +9,9 @@ public readonly record struct FloatRange(float Min, float Max)
 
     /// <summary>Reads "2" or "2 5".</summary>
     public static FloatRange Parse(string text) =>
-        text.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(word => float.Parse(word, CultureInfo.InvariantCulture)).ToArray() switch
+        text.Split(' ', StringSplitOptions.RemoveEmptyEntries)
+            .Select(word => float.Parse(word, CultureInfo.InvariantCulture))
+            .ToArray() switch
         {
             [var value] => value,
             [var min, var max] => new FloatRange(min, max),

@@ -45,7 +45,11 @@ public sealed partial class ParticleSystem
                     * Matrix3x2.CreateRotation(radians)
                     * Matrix3x2.CreateTranslation(particle.Position)
             );
-            painter.DrawSprite(picture, bounds, particle.Color.WithAlpha(particle.Color.A * alpha * AlphaCurve.Evaluate(life)));
+            painter.DrawSprite(
+                picture,
+                bounds,
+                particle.Color.WithAlpha(particle.Color.A * alpha * AlphaCurve.Evaluate(life))
+            );
         }
     }
 

@@ -15,6 +15,12 @@ public sealed record SkeletonData(IReadOnlyList<AnimationClip> Clips, IReadOnlyL
 
     internal SkeletonData With(MarkupElement element, AssetLibrary library) =>
         element.Name == "Skin"
-            ? this with { Skins = [.. Skins, SkeletonSkin.Read(element, library)] }
-            : this with { Clips = [.. Clips, ClipReader.Read(element, library)] };
+            ? this with
+            {
+                Skins = [.. Skins, SkeletonSkin.Read(element, library)],
+            }
+            : this with
+            {
+                Clips = [.. Clips, ClipReader.Read(element, library)],
+            };
 }

@@ -49,7 +49,8 @@ public sealed class SkeletonPlayer : ClipPlayer, IMarkupContent
     /// <exception cref="ArgumentException">The figure has no such clip.</exception>
     public Playback SetAnimation(int track, string name, bool loop)
     {
-        var clip = Data.FindAnimation(name) ?? throw new ArgumentException($"'{Transform.Path}' has no animation '{name}'.");
+        var clip =
+            Data.FindAnimation(name) ?? throw new ArgumentException($"'{Transform.Path}' has no animation '{name}'.");
         ReturnToRest();
         return tracks[track] = new Playback(clip, loop);
     }

@@ -10,7 +10,8 @@ public sealed class SkeletonSkin(string name)
     public Sprite? GetAttachment(string slot, string attachment) => attachments.GetValueOrDefault((slot, attachment));
 
     /// <summary>Changes the skin for every figure that wears it, from its next <see cref="SkeletonPlayer.SetSkin"/>.</summary>
-    public void SetAttachment(string slot, string attachment, Sprite? sprite) => attachments[(slot, attachment)] = sprite;
+    public void SetAttachment(string slot, string attachment, Sprite? sprite) =>
+        attachments[(slot, attachment)] = sprite;
 
     internal static SkeletonSkin Read(MarkupElement element, AssetLibrary library)
     {

@@ -15,7 +15,16 @@ public sealed class Audio
     private float fadeInterpolater;
     private float onFadeStartVolume;
 
-    public Audio(AudioType audioType, AudioClip? clip, bool loop, bool persist, float volume, float fadeInValue, float fadeOutValue, Transform? sourceTransform)
+    public Audio(
+        AudioType audioType,
+        AudioClip? clip,
+        bool loop,
+        bool persist,
+        float volume,
+        float fadeInValue,
+        float fadeOutValue,
+        Transform? sourceTransform
+    )
     {
         (this.audioType, initClip, this.loop, this.persist) = (audioType, clip, loop, persist);
         (initTargetVolume, fadeInSeconds, fadeOutSeconds) = (volume, fadeInValue, fadeOutValue);
@@ -51,7 +60,8 @@ public sealed class Audio
 
     public AudioClip? clip => audioSource.IsDestroyed ? initClip : audioSource.Clip;
 
-    private float CategoryVolume => audioType == AudioType.Music ? AudioManager.globalMusicVolume : AudioManager.globalSoundsVolume;
+    private float CategoryVolume =>
+        audioType == AudioType.Music ? AudioManager.globalMusicVolume : AudioManager.globalSoundsVolume;
 
     public void Play() => Play(initTargetVolume);
 
@@ -124,7 +134,13 @@ public sealed class Audio
 
     private AudioSource CreateAudiosource(AudioClip? clip, bool loop) =>
         sourceTransform.GameObject.Add(
-            new AudioSource { Clip = clip, Loop = loop, Volume = 0, SpatialBlend = sourceTransform.GameObject == AudioManager.hostObject ? 0 : 1 }
+            new AudioSource
+            {
+                Clip = clip,
+                Loop = loop,
+                Volume = 0,
+                SpatialBlend = sourceTransform.GameObject == AudioManager.hostObject ? 0 : 1,
+            }
         );
 
     private void FadeTo(float target) => (targetVolume, fadeInterpolater, onFadeStartVolume) = (target, 0, volume);
@@ -134,8 +150,14 @@ public sealed class Audio
         if (volume != targetVolume)
         {
             fadeInterpolater += Time.UnscaledDeltaTime;
-            var seconds = tempFadeSeconds != NoFade ? tempFadeSeconds : volume > targetVolume ? fadeOutSeconds : fadeInSeconds;
-            volume = fadeInterpolater < seconds ? Maths.Lerp(onFadeStartVolume, targetVolume, fadeInterpolater / seconds) : targetVolume;
+            var seconds =
+                tempFadeSeconds != NoFade ? tempFadeSeconds
+                : volume > targetVolume ? fadeOutSeconds
+                : fadeInSeconds;
+            volume =
+                fadeInterpolater < seconds
+                    ? Maths.Lerp(onFadeStartVolume, targetVolume, fadeInterpolater / seconds)
+                    : targetVolume;
         }
         if (volume == targetVolume)
             tempFadeSeconds = NoFade;

@@ -80,14 +80,25 @@ public sealed class AudioManager : Component
     private static AudioManager Instance =>
         _instance.IsAlive()
             ? _instance
-            : _instance = GameObject.FindComponent<AudioManager>() ?? new GameObject(nameof(AudioManager)).AddComponent<AudioManager>();
+            : _instance =
+                GameObject.FindComponent<AudioManager>()
+                ?? new GameObject(nameof(AudioManager)).AddComponent<AudioManager>();
 
     private static IEnumerable<Audio> Music => Instance.musicAudio.Values;
 
     private static IEnumerable<Audio> Sounds => Instance.soundsAudio.Values;
 
     /// <summary>Fades the current music out and the clip in, and gives the id of its entry.</summary>
-    public static int PlayMusic(AudioClip? clip, float volume = 1, bool loop = false, bool persist = false, float fadeInSeconds = 1, float fadeOutSeconds = 1, float currentMusicfadeOutSeconds = OwnFadeOut, Transform? sourceTransform = null)
+    public static int PlayMusic(
+        AudioClip? clip,
+        float volume = 1,
+        bool loop = false,
+        bool persist = false,
+        float fadeInSeconds = 1,
+        float fadeOutSeconds = 1,
+        float currentMusicfadeOutSeconds = OwnFadeOut,
+        Transform? sourceTransform = null
+    )
     {
         if (clip is null)
             DebugUtil.LogWarning(NoClipWarning);
@@ -95,7 +106,16 @@ public sealed class AudioManager : Component
             return duplicate.audioID;
 
         StopAllMusic(currentMusicfadeOutSeconds);
-        var music = new Audio(Audio.AudioType.Music, clip, loop, persist, volume, fadeInSeconds, fadeOutSeconds, sourceTransform);
+        var music = new Audio(
+            Audio.AudioType.Music,
+            clip,
+            loop,
+            persist,
+            volume,
+            fadeInSeconds,
+            fadeOutSeconds,
+            sourceTransform
+        );
         Instance.musicAudio.Add(music.audioID, music);
         if (MusicClose)
             music.Pause();
@@ -103,7 +123,13 @@ public sealed class AudioManager : Component
     }
 
     /// <summary>Gives the id of the sound's entry, or <see cref="NoAudio"/> while sounds are off.</summary>
-    public static int PlaySound(AudioClip? clip, float volume = 1, bool loop = false, Transform? sourceTransform = null, float pitch = 1)
+    public static int PlaySound(
+        AudioClip? clip,
+        float volume = 1,
+        bool loop = false,
+        Transform? sourceTransform = null,
+        float pitch = 1
+    )
     {
         if (clip is null)
             DebugUtil.LogWarning(NoClipWarning);

@@ -17,6 +17,6 @@ public sealed class QualityManager : Component
             || DeviceInfo.MemoryMegabytes is > 0 and < SmallestFullMegabytes;
         IsSDTexture |= isWeak && OperatingSystem.IsAndroid();
         Application.TargetFrameRate = IsSDTexture ? 30 : 60;
-        // TODO(Assets): ResourcesManager.Instance.useSdAtlas = IsSDTexture;
+        ResourcesManager.Instance.useSdAtlas = IsSDTexture;
     }
 }

@@ -3,12 +3,13 @@ namespace Tidehold.Sdk;
 /// <summary>Walks over all that lies below an object, each child before its own children.</summary>
 public static class SceneNodeVisitor
 {
-    public delegate bool condition(GameObject candidate);
+    public delegate bool @condition(GameObject candidate);
 
     public static GameObject? FindChildInCondition(this GameObject? root, condition predicate) =>
         Descendants(root).FirstOrDefault(predicate.Invoke);
 
-    public static GameObject? FindChild(this GameObject? root, string name) => root.FindChildInCondition(child => child.Name == name);
+    public static GameObject? FindChild(this GameObject? root, string name) =>
+        root.FindChildInCondition(child => child.Name == name);
 
     public static void FindChildrenInCondition(this GameObject? root, List<GameObject> found, condition predicate) =>
         found.AddRange(Descendants(root).Where(predicate.Invoke));
@@ -17,9 +18,11 @@ public static class SceneNodeVisitor
         root.FindChildrenInCondition(found, child => child.Name == name);
 
     public static T? FindComponentInChildren<T>(this GameObject? root)
-        where T : class => Descendants(root).Select(child => child.GetComponent<T>()).FirstOrDefault(found => found is not null);
+        where T : class =>
+        Descendants(root).Select(child => child.GetComponent<T>()).FirstOrDefault(found => found is not null);
 
-    public static void VisitChildren(this GameObject root, Action<GameObject> action) => Descendants(root).ToList().ForEach(action);
+    public static void VisitChildren(this GameObject root, Action<GameObject> action) =>
+        Descendants(root).ToList().ForEach(action);
 
     /// <summary>Destroys the direct children at the end of the frame.</summary>
     public static void RemoveAllChildren(this GameObject root)

@@ -39,5 +39,6 @@ public static class StringExtension
     }
 
     private static T Parse<T>(string? text, NumberStyles styles = NumberStyles.Number)
-        where T : INumberBase<T> => T.TryParse(text, styles, CultureInfo.InvariantCulture, out var value) ? value : T.Zero;
+        where T : INumberBase<T> =>
+        T.TryParse(text, styles, CultureInfo.InvariantCulture, out var value) ? value : T.Zero;
 }

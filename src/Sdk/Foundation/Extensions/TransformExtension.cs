@@ -19,10 +19,15 @@ public static class TransformExtension
     public static void Reset(this Transform? transform)
     {
         if (transform.IsAlive())
-            (transform.LocalScale, transform.LocalRotation, transform.LocalPosition) = (Vector3.One, Quaternion.Identity, Vector3.Zero);
+            (transform.LocalScale, transform.LocalRotation, transform.LocalPosition) = (
+                Vector3.One,
+                Quaternion.Identity,
+                Vector3.Zero
+            );
     }
 
-    public static int GetActiveChildCount(this Transform transform) => transform.Count(child => child.GameObject.ActiveSelf);
+    public static int GetActiveChildCount(this Transform transform) =>
+        transform.Count(child => child.GameObject.ActiveSelf);
 }
 
 /// <summary>Re-parenting of objects.</summary>

@@ -17,10 +17,18 @@ public static partial class FilePathTools
         TryListing("files", path, () => SelectEntries(Directory.GetFiles(path, "*", searchOption), regexPattern));
 
     public static List<string> GetDirectories(string path, string regexPattern, SearchOption searchOption) =>
-        TryListing("directories", path, () => SelectEntries(Directory.GetDirectories(path, "*", searchOption), regexPattern));
+        TryListing(
+            "directories",
+            path,
+            () => SelectEntries(Directory.GetDirectories(path, "*", searchOption), regexPattern)
+        );
 
     public static List<string> GetDirectoriesEx(string path, string regexPatternPath, SearchOption searchOption) =>
-        TryListing("directories", path, () => SelectEntriesEx(Directory.GetDirectories(path, "*", searchOption), regexPatternPath));
+        TryListing(
+            "directories",
+            path,
+            () => SelectEntriesEx(Directory.GetDirectories(path, "*", searchOption), regexPatternPath)
+        );
 
     /// <summary>The entries whose last part the pattern matches.</summary>
     public static List<string> SelectEntries(IEnumerable<string> entries, string selectPattern) =>

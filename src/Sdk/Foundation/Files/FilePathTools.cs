@@ -29,7 +29,8 @@ public static partial class FilePathTools
     {
         var path = $"{persistentDataPath_Platform}/{relativePath}";
         var root = Path.GetFullPath($"{persistentDataPath_Platform}/");
-        var isInside = !path.Contains('\0') && Path.GetFullPath(NormalizePath(path)).StartsWith(root, StringComparison.Ordinal);
+        var isInside =
+            !path.Contains('\0') && Path.GetFullPath(NormalizePath(path)).StartsWith(root, StringComparison.Ordinal);
         return isInside ? path : "";
     }
 
@@ -39,7 +40,8 @@ public static partial class FilePathTools
 
     public static string GetAssetEditorResPath(string path) => $"Assets/Res/{path}";
 
-    public static string GetRelativePath(string fullPath) => ReplaceFirst(NormalizePath(fullPath), ApplicationFolder, "Assets");
+    public static string GetRelativePath(string fullPath) =>
+        ReplaceFirst(NormalizePath(fullPath), ApplicationFolder, "Assets");
 
     public static string NormalizePath(string path) => path.Replace('\\', '/');
 
@@ -51,7 +53,9 @@ public static partial class FilePathTools
         };
 
     public static string ReplaceFirst(string str, string oldValue, string newValue) =>
-        str.IndexOf(oldValue, StringComparison.Ordinal) is >= 0 and var at ? str[..at] + newValue + str[(at + oldValue.Length)..] : str;
+        str.IndexOf(oldValue, StringComparison.Ordinal) is >= 0 and var at
+            ? str[..at] + newValue + str[(at + oldValue.Length)..]
+            : str;
 
     public static string GetDirectoryName(string path) => path[..Math.Max(path.LastIndexOf('/'), 0)];
 

@@ -53,7 +53,8 @@ public sealed class NetworkFileIOManager : Manager<NetworkFileIOManager>
         return null;
     }
 
-    public bool IsImageDownloaded(string? url) => FileMemoryCacheManager.Instance.GetDataFromMemoryCache(Url2Key(url)) is not null;
+    public bool IsImageDownloaded(string? url) =>
+        FileMemoryCacheManager.Instance.GetDataFromMemoryCache(Url2Key(url)) is not null;
 
     /// <summary>Drops the callbacks of all who wait for the address. The download goes on.</summary>
     public void RemoveGetFileBytesResponse(string? url) => TakeCallbacks(url);
@@ -61,7 +62,12 @@ public sealed class NetworkFileIOManager : Manager<NetworkFileIOManager>
     private IEnumerator DownloadFile(string url)
     {
         List<byte> received = [];
-        var request = new HttpRequest(url) { FragmentSize = streamFragmentSize, UseCache = true, Timeout = TimeSpan.FromSeconds(timeout) };
+        var request = new HttpRequest(url)
+        {
+            FragmentSize = streamFragmentSize,
+            UseCache = true,
+            Timeout = TimeSpan.FromSeconds(timeout),
+        };
         request.FragmentReceived += received.AddRange;
         request.Completed += () => Finish(url, request.Response, [.. received]);
         request.Send();
@@ -73,7 +79,9 @@ public sealed class NetworkFileIOManager : Manager<NetworkFileIOManager>
         if (response is null)
             DebugUtil.LogError($"download unfinished : {url}");
         else
-            DebugUtil.Log($"download finished : {url} , isSuccess : {response.IsSuccess} , StatusCode : {response.StatusCode}");
+            DebugUtil.Log(
+                $"download finished : {url} , isSuccess : {response.IsSuccess} , StatusCode : {response.StatusCode}"
+            );
 
         // An error page is not kept, since bytes in the cache mean that the picture is ready.
         var success = response is { IsSuccess: true };

@@ -54,7 +54,9 @@ public static partial class Utils
         transform.LocalEulerAngles = angles;
     }
 
-    // TODO(Sdk): JumpToAnimation(animator, state, normalizedTime, layer), once the engine has its Animator.
+    /// <summary>An animator has a single layer, so the layer plays no part.</summary>
+    public static void JumpToAnimation(Animator animator, string stateName, float normalizedTime, int layer = 0) =>
+        animator.Play(stateName, normalizedTime);
 
     /// <summary>Holds its caller until the body has arrived. A request that fails gives the empty text.</summary>
     public static string WWWLoadText(string address)
