@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Runtime.CompilerServices;
+using Tidehold.Sdk;
 
 namespace Tidehold.Driver;
 
@@ -13,8 +14,12 @@ public sealed partial class GameDriver
     private const float DefaultTimeout = 30;
     private const int Seed = 20270301;
 
+    private static readonly TimeSpan PushPatience = TimeSpan.FromSeconds(0.5);
+
     private readonly ConcurrentQueue<LogEntry> faults = [];
     private readonly ConcurrentQueue<LogEntry> log = [];
+    private int pushesAccountedFor;
+    private bool toleratesFaults;
 
     private GameDriver(Journey journey)
     {
@@ -92,15 +97,13 @@ public sealed partial class GameDriver
     /// <summary>Runs steps that are meant to cause faults, and gives their messages instead of failing.</summary>
     public string[] ExpectFaults(Action steps)
     {
-        ToleratesFaults = true;
+        toleratesFaults = true;
         steps();
-        ToleratesFaults = false;
+        toleratesFaults = false;
         string[] messages = [.. faults.Select(fault => fault.Message)];
         faults.Clear();
         return messages;
     }
-
-    private bool ToleratesFaults { get; set; }
 
     internal static void Play(Journey journey, Action<GameDriver> steps)
     {
@@ -108,6 +111,7 @@ public sealed partial class GameDriver
         var game = new GameDriver(journey);
         Rng.Source = new(Seed);
         Application.Start(game.Host);
+        ConfigurationController.Instance.UseServer(journey.ServerAddress);
         try
         {
             steps(game);
@@ -138,6 +142,7 @@ public sealed partial class GameDriver
     {
         AwaitAnswers();
         Journey.Clock.Advance(TimeSpan.FromSeconds(seconds));
+        AwaitPushes();
         FrameLoop.Step(seconds);
         FailOnFaults();
     }
@@ -148,9 +153,20 @@ public sealed partial class GameDriver
             throw new JourneyException("The server did not answer.");
     }
 
+    /// <summary>Pushes that no request caused are on their way too. Those for other players never come.</summary>
+    private void AwaitPushes()
+    {
+        var expected = pushesAccountedFor + Journey.TakePushCount();
+        if (Wire.PushCount < expected && Wire.IsConnected)
+            SpinWait.SpinUntil(() => Wire.PushCount >= expected, PushPatience);
+        pushesAccountedFor = Math.Min(expected, Wire.PushCount);
+    }
+
     private void FailOnFaults()
     {
-        if (!faults.IsEmpty && !ToleratesFaults)
+        while (Journey.ServerFaults.TryDequeue(out var fault))
+            Record(new(LogLevel.Fault, $"Server: {fault}"));
+        if (!faults.IsEmpty && !toleratesFaults)
             throw new JourneyException(string.Join('\n', faults.Take(5)));
     }
 

@@ -44,6 +44,9 @@ public sealed partial class Journey([CallerMemberName] string name = "journey") 
     /// <summary>Starts a fresh, empty engine, takes the steps in it, and closes it as a player would.</summary>
     public void Play(Action<GameDriver> steps)
     {
+        if (port == 0)
+            StartServer();
+
         var context = new ClientContext();
         var mirror = new Mirror(context);
         var play = mirror
@@ -77,6 +80,7 @@ public sealed partial class Journey([CallerMemberName] string name = "journey") 
 
     public void Dispose()
     {
+        StopServer();
         Directory.Delete(folder, recursive: true);
     }
 }

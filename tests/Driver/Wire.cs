@@ -10,6 +10,7 @@ public sealed class Wire
     private readonly List<(WebSocketClient Socket, ConcurrentDictionary<string, bool> Unanswered)> sockets = [];
     private readonly List<Envelope> sent = [];
     private readonly List<HttpRequest> requests = [];
+    private int pushCount;
 
     internal Wire()
     {
@@ -22,6 +23,10 @@ public sealed class Wire
 
     /// <summary>Every HTTP request of this run.</summary>
     public IReadOnlyList<HttpRequest> HttpRequests => requests;
+
+    public bool IsConnected => sockets.Exists(link => link.Socket.IsOpen);
+
+    internal int PushCount => Volatile.Read(ref pushCount);
 
     internal bool IsQuiet => !Connectivity.IsBusy && sockets.TrueForAll(link => link.Unanswered.IsEmpty);
 
@@ -70,7 +75,11 @@ public sealed class Wire
                 Volatile.Write(ref hasEnded, true);
                 unanswered.Clear();
             }
-            else if (Read(message) is { } envelope)
+            else if (Read(message) is not { } envelope)
+                return;
+            else if (envelope.Uuid == "")
+                Interlocked.Increment(ref pushCount);
+            else
                 unanswered.TryRemove(envelope.Uuid, out _);
         };
     }

@@ -23,6 +23,28 @@ public sealed class DriverTests
         Assert.Equal((0, 2, "anchor"), (runs, sum, stored));
     }
 
+    [Fact]
+    public void The_server_comes_back_at_its_address_with_its_player()
+    {
+        using var journey = new Journey();
+        journey.Command("take 1001", "give 1001 77");
+        journey.Play(game =>
+        {
+            game.Journey.StopServer();
+            Assert.Equal(HttpState.Failed, Probe());
+            game.Journey.StartServer();
+            Assert.Equal(HttpState.Finished, Probe());
+
+            HttpState Probe()
+            {
+                var request = new HttpRequest(game.Journey.ServerAddress).Send();
+                game.Frames();
+                return request.State;
+            }
+        });
+        Assert.Contains("77", journey.Command("take 1001"));
+    }
+
     [Theory]
     [InlineData("plain", null)]
     [InlineData("hidden", "it is not shown")]

@@ -28,17 +28,16 @@ public static class DeviceInfo
             : "English";
 
     /// <summary>A random id that stays the same for as long as the data folder does.</summary>
-    public static string DeviceId
-    {
-        get
-        {
-            var path = Path.Combine(Application.DataFolder, "device-id");
-            if (File.Exists(path) && File.ReadAllText(path).Trim() is { Length: > 0 } stored)
-                return stored;
+    public static string DeviceId => DeviceIdOf(Application.DataFolder);
 
-            var id = Guid.NewGuid().ToString("N");
-            AtomicFile.Write(path, Encoding.ASCII.GetBytes(id));
-            return id;
-        }
+    public static string DeviceIdOf(string dataFolder)
+    {
+        var path = Path.Combine(dataFolder, "device-id");
+        if (File.Exists(path) && File.ReadAllText(path).Trim() is { Length: > 0 } stored)
+            return stored;
+
+        var id = Guid.NewGuid().ToString("N");
+        AtomicFile.Write(path, Encoding.ASCII.GetBytes(id));
+        return id;
     }
 }

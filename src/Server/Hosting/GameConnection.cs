@@ -50,7 +50,10 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
         if (!HasEntered)
             return;
         if (heldPushes is null)
+        {
+            dispatcher.Options.Pushing?.Invoke(playerId);
             socket.Send(GameSocket.Wrap(message));
+        }
         else if (heldPushes.Count < MaxHeldPushes)
             heldPushes.Add(GameSocket.Wrap(message));
         else

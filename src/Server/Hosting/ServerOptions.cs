@@ -35,5 +35,8 @@ public sealed record ServerOptions
     /// <summary>Takes the server's own faults, on any thread. A refused request is none.</summary>
     public Action<string> LogError { get; init; } = Console.Error.WriteLine;
 
+    /// <summary>Hears the player's id whenever a push leaves, on any thread, so that a test can wait for it.</summary>
+    public Action<ulong>? Pushing { get; init; }
+
     public override string ToString() => nameof(ServerOptions);
 }

@@ -1,0 +1,101 @@
+using System.Collections.Concurrent;
+using System.Net;
+using Tidehold.Server;
+
+namespace Tidehold.Driver;
+
+public sealed partial class Journey
+{
+    public const string DebugToken = "journey";
+
+    private readonly ConcurrentQueue<ulong> pushes = [];
+    private LocalServer? server;
+    private int port;
+
+    /// <summary>Adjusts the options before the server starts.</summary>
+    public Func<ServerOptions, ServerOptions> ConfigureServer { get; set; } = options => options;
+
+    /// <summary>The running server, which starts with its first use.</summary>
+    public LocalServer Server
+    {
+        get
+        {
+            if (port == 0)
+                StartServer();
+            return server ?? throw new JourneyException("The server is stopped.");
+        }
+    }
+
+    /// <summary>Where the server listens, or would if it ran.</summary>
+    public string ServerAddress => $"http://{new IPEndPoint(IPAddress.Loopback, port)}";
+
+    internal ConcurrentQueue<string> ServerFaults { get; } = [];
+
+    /// <summary>Starts the server; after a stop, on its former port and with its former data.</summary>
+    public void StartServer()
+    {
+        var options = new ServerOptions
+        {
+            DataFolder = Path.Combine(folder, "server"),
+            Listen = new(IPAddress.Loopback, port),
+            Time = Clock,
+            Seed = 1,
+            DebugToken = DebugToken,
+            LogError = ServerFaults.Enqueue,
+            Pushing = pushes.Enqueue,
+        };
+        server = Await(() => LocalServer.StartAsync(ConfigureServer(options)));
+        port = new Uri(server.Address).Port;
+    }
+
+    public void StopServer()
+    {
+        if (server is { } running)
+            Task.Run(() => running.DisposeAsync().AsTask()).Wait();
+        server = null;
+    }
+
+    /// <summary>Runs debug commands such as "level 5" for this machine's player, and gives the last answer.</summary>
+    public string Command(params string[] lines) =>
+        AsPlayer(async game =>
+        {
+            var answer = "";
+            foreach (var line in lines)
+                answer = await game.DebugAsync(DebugToken, line);
+            return answer;
+        });
+
+    /// <summary>Speaks to the server beside the client: as this machine's player, or as that of another device.</summary>
+    public T AsPlayer<T>(Func<GameClient, Task<T>> talk, string? deviceId = null)
+    {
+        using var device = new BackEndClient(
+            Server.Address,
+            Server.Settings.ApiSecret,
+            deviceId ?? DeviceInfo.DeviceIdOf(DataFolder)
+        );
+        return Await(async () =>
+        {
+            using var game = await device.EnterAsync();
+            try
+            {
+                return await talk(game);
+            }
+            finally
+            {
+                // This connection got its own copy of each push, which the client need not wait for.
+                pushes.Clear();
+            }
+        });
+    }
+
+    internal int TakePushCount()
+    {
+        var count = 0;
+        while (pushes.TryDequeue(out _))
+            count++;
+        return count;
+    }
+
+    // Off the calling thread, whose own continuations would only run in the next frame.
+    private static T Await<T>(Func<Task<T>> work) => Task.Run(work).GetAwaiter().GetResult();
+}
