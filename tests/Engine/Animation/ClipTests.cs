@@ -124,7 +124,7 @@ public sealed class ClipTests : EngineTest
 
     private GameObject Spawn(string markup)
     {
-        Content["templates/Figure.xml"] = $"<Template plain=\"true\">{markup}</Template>";
+        Content["templates/Figure.xml"] = $"<Object>{markup}</Object>";
         return Assets.Bundled.Load<GameObject>("Figure")!.Instantiate();
     }
 

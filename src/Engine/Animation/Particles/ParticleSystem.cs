@@ -9,6 +9,7 @@ namespace Tidehold.Engine;
 public sealed partial class ParticleSystem : Renderer
 {
     private const int MaxParticles = 256;
+    private const float PrewarmStep = 0.1f;
     private static readonly Curve Steady = Curve.Constant(1);
     private static readonly Curve FadeAway = Curve.Parse("1 0.6:1 0");
 
@@ -28,6 +29,9 @@ public sealed partial class ParticleSystem : Renderer
     public bool Loop { get; set; }
     public float Delay { get; set; }
     public bool AutoPlay { get; set; } = true;
+
+    /// <summary>Is shown as if it had been playing for a while.</summary>
+    public bool Prewarm { get; set; }
 
     /// <summary>Particles a second.</summary>
     public float Rate { get; set; }
@@ -103,6 +107,8 @@ public sealed partial class ParticleSystem : Renderer
         JoinCanvas();
         if (AutoPlay)
             Play();
+        for (var warmed = 0f; Prewarm && warmed < Lifetime.Max; warmed += PrewarmStep)
+            Simulate(PrewarmStep);
     }
 
     protected override void OnDisable()
@@ -111,13 +117,15 @@ public sealed partial class ParticleSystem : Renderer
         Stop(clear: true);
     }
 
-    protected override void LateUpdate()
+    protected override void LateUpdate() => Simulate(Time.DeltaTime);
+
+    private void Simulate(float seconds)
     {
         foreach (ref var particle in CollectionsMarshal.AsSpan(particles))
-            Move(ref particle, Time.DeltaTime);
+            Move(ref particle, seconds);
         particles.RemoveAll(static particle => particle.Age >= particle.Lifetime);
         if (isEmitting)
-            EmitDue(Time.DeltaTime);
+            EmitDue(seconds);
     }
 
     private void EmitDue(float seconds)
