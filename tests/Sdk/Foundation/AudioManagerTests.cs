@@ -55,7 +55,7 @@ public sealed class AudioManagerTests
             var passing = AudioManager.PlayMusic(Clip(60));
             game.Frames();
             var (sound, fresh) = (AudioManager.PlaySound(Clip(9)), AudioManager.PlayMusic(Clip(60)));
-            SceneManager.Activate(new SceneAsset("Empty", []));
+            SceneManager.Activate(new SceneAsset("Empty", GameObject.CreatePrototype("Empty")));
             Assert.Equal([lasting, fresh], Known(lasting, passing, sound, fresh));
         });
 

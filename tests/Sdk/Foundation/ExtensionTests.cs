@@ -18,7 +18,10 @@ public sealed class ExtensionTests
     [InlineData(90061, "25:01:01", "1D:01:01:01", "1970/1/2 01:01:01")]
     [InlineData(-5, "00:00:00", "0D:00:00:00", "1969/12/31 23:59:55")]
     public void Seconds_become_clock_texts(long seconds, string hours, string days, string date) =>
-        Assert.Equal((hours, days, date), (seconds.GetTimeStringByHourMinSec(), seconds.GetTimeStringBy_DHMS(), seconds.GetDateTimeString()));
+        Assert.Equal(
+            (hours, days, date),
+            (seconds.GetTimeStringByHourMinSec(), seconds.GetTimeStringBy_DHMS(), seconds.GetDateTimeString())
+        );
 
     [Fact]
     public void A_colour_needs_six_hexadecimal_digits()
@@ -31,7 +34,12 @@ public sealed class ExtensionTests
     [Fact]
     public void Of_equal_values_the_last_is_found_and_removed()
     {
-        Dictionary<string, int> values = new() { ["a"] = 1, ["b"] = 1, ["c"] = 2 };
+        Dictionary<string, int> values = new()
+        {
+            ["a"] = 1,
+            ["b"] = 1,
+            ["c"] = 2,
+        };
         Assert.Equal("b", values.FindKeyByValue(1));
         Assert.True(values.RemoveByValue(1));
         values.RemoveAllByValue(2);

@@ -25,7 +25,7 @@ public sealed class FileTests
             files.GetFileBytesWithUrl(url, Note);
             files.GetFileBytesWithUrl(url, Note);
             game.WaitUntil(() => answers.Count == 3);
-            Assert.Equal("body"u8, files.GetFileBytesWithUrl(url, Note));
+            Assert.Equal("body"u8.ToArray(), files.GetFileBytesWithUrl(url, Note));
 
             listener.Stop();
             files.GetFileBytesWithUrl($"{url}?other", Note);
@@ -44,7 +44,10 @@ public sealed class FileTests
         cache.AddDataToMemoryCache("k", data);
         cache.AddDataToMemoryCache("l", new byte[Largest + 1]);
 
-        Assert.Equal("acdefghijk", string.Concat("abcdefghijkl".Where(key => cache.GetDataFromMemoryCache($"{key}") is not null)));
+        Assert.Equal(
+            "acdefghijk",
+            string.Concat("abcdefghijkl".Where(key => cache.GetDataFromMemoryCache($"{key}") is not null))
+        );
         Assert.Equal(10 * Largest, cache.CurrentMemoryCacheSize);
     }
 
@@ -52,7 +55,10 @@ public sealed class FileTests
     public void A_bundle_name_cannot_lead_out_of_the_download_root() =>
         Journey.Run(game =>
         {
-            Assert.Equal($"{game.Host.DataFolder}/DownLoad/android/ui/a.ab", FilePathTools.GetBundleLoadPath("ui/a.ab"));
+            Assert.Equal(
+                $"{game.Host.DataFolder}/DownLoad/android/ui/a.ab",
+                FilePathTools.GetBundleLoadPath("ui/a.ab")
+            );
             string[] escapes = ["../a.ab", @"ui\..\..\a.ab", "../android2/a.ab", "a\0.ab"];
             Assert.All(escapes, name => Assert.Equal("", FilePathTools.GetBundleLoadPath(name)));
         });
@@ -84,7 +90,11 @@ public sealed class FileTests
             using var client = listener.AcceptTcpClient();
             using var reader = new StreamReader(client.GetStream());
             while (reader.ReadLine() is { Length: > 0 }) { }
-            client.GetStream().Write(Encoding.ASCII.GetBytes($"HTTP/1.1 {status}\r\nConnection: close\r\nContent-Length: 4\r\n\r\nbody"));
+            client
+                .GetStream()
+                .Write(
+                    Encoding.ASCII.GetBytes($"HTTP/1.1 {status}\r\nConnection: close\r\nContent-Length: 4\r\n\r\nbody")
+                );
         }
     }
 }

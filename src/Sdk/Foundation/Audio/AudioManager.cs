@@ -144,7 +144,9 @@ public sealed class AudioManager : Component
         return sound.audioID;
     }
 
-    public static int PlaySound(AudioClip? clip, bool loop, float pitch = 1) => PlaySound(clip, 1, loop, null, pitch);
+    public static int PlaySound(AudioClip? clip, bool loop) => PlaySound(clip, 1, loop);
+
+    public static int PlaySound(AudioClip? clip, bool loop, float pitch) => PlaySound(clip, 1, loop, null, pitch);
 
     /// <summary>Plays the built-in clip at a path.</summary>
     public static int PlaySound(string soundName) => PlaySound(Assets.BuiltIn.Load<AudioClip>(soundName));
