@@ -27,12 +27,27 @@ internal static class CommandLine
         CustomParser = ParseSize,
     };
 
+    private static readonly Option<Uri?> Server = new("--server")
+    {
+        Description = "Join a running back end, such as http://127.0.0.1:7350, in place of starting one",
+        HelpName = "URL",
+        CustomParser = ParseServer,
+    };
+
     private static readonly Option<bool> Software = new("--software") { Description = "Draw without OpenGL" };
     private static readonly Option<bool> Dev = new("--dev") { Description = "Run as a development build" };
 
     public static int Run(string[] args)
     {
-        var root = new RootCommand("Tidehold, a merge-and-battle strategy game.") { Data, Size, Software, Dev };
+        var root = new RootCommand("Tidehold, a merge-and-battle strategy game.")
+        {
+            Data,
+            Size,
+            Software,
+            Dev,
+            Server,
+            new ServerCommand(Data),
+        };
         root.SetAction(given => Player.Run(ReadOptions(given)));
 
         var parsed = root.Parse(args);
@@ -59,6 +74,7 @@ internal static class CommandLine
             Size = given.GetValue(Size),
             Software = given.GetValue(Software),
             IsDevelopmentBuild = given.GetValue(Dev),
+            Server = given.GetValue(Server),
         };
 
     private static SKSizeI? ParseSize(ArgumentResult argument)
@@ -68,6 +84,16 @@ internal static class CommandLine
             return new(width, height);
 
         argument.AddError($"'{text}' is not a size such as 540x960, with sides from {ShortestSide} to {LongestSide}.");
+        return null;
+    }
+
+    private static Uri? ParseServer(ArgumentResult argument)
+    {
+        var text = argument.Tokens[0].Value;
+        if (Uri.TryCreate(text, UriKind.Absolute, out var address) && address.Scheme is "http" or "https")
+            return address;
+
+        argument.AddError($"'{text}' is not an address such as http://127.0.0.1:7350.");
         return null;
     }
 

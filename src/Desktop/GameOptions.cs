@@ -6,6 +6,9 @@ internal sealed record GameOptions(string DataFolder)
     /// <summary>The window's size; none fits it to the display.</summary>
     public SKSizeI? Size { get; init; }
 
+    /// <summary>The back end to join; none starts the game's own.</summary>
+    public Uri? Server { get; init; }
+
     public bool Software { get; init; }
 
     public bool IsDevelopmentBuild { get; init; }

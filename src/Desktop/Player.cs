@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Tidehold.Sdk;
 
 namespace Tidehold.Desktop;
 
@@ -10,6 +11,8 @@ internal static class Player
     public static void Run(GameOptions options)
     {
         using var data = new DataFolder(options.DataFolder);
+        // TODO(Debug): in a development build, pass the console's debug token to ServerProcess.
+        using var server = options.Server is null ? new ServerProcess(data.FullPath) : null;
         using var host = new DesktopHost(
             options with
             {
@@ -22,6 +25,7 @@ internal static class Player
         Log.Written += entry => Console.Error.WriteLine(entry);
 
         host.Start();
+        ConfigurationController.Instance.UseServer(server?.WaitForAddress() ?? options.Server!.AbsoluteUri);
         SceneManager.LoadSceneAsync(FirstScene, Assets.BuiltIn);
         while (!Application.IsQuitRequested)
             host.RunFrame();

@@ -62,7 +62,7 @@ internal static class AccountEndpoint
         {
             return ((ErrorCode)refusal.Number, null);
         }
-        catch (Exception fault)
+        catch (Exception fault) when (fault is not ObjectDisposedException)
         {
             dispatcher.Report(handler.RequestType.Name, fault);
             return (ErrorCode.UnknownError, null);

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tidehold.Server;
 
 public class PropReward : IRewardKind
@@ -8,8 +10,15 @@ public class PropReward : IRewardKind
 
     public IReadOnlyList<RewardEntry> Give(Player player, RewardEntry reward)
     {
+        var row = Design.Items.PropDictionary[reward.Id];
+        if (row.propType == (int)Tables.PropType.ArmyCard)
+            return new ArmyCardReward().Give(
+                player,
+                new(EntityKind.ArmyCard, int.Parse(row.propTypeParam, CultureInfo.InvariantCulture), reward.Amount)
+            );
+
         // Such a prop lies outside the bag: the feature that keeps it listens for the Gained deed.
-        if (Design.Items.PropDictionary[reward.Id].location != (int)PropLocation.Filed)
+        if (row.location != (int)PropLocation.Filed)
             player.Bag.Change(reward.Id, reward.Amount);
         return [reward];
     }

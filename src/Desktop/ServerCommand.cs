@@ -1,0 +1,95 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Net;
+using System.Runtime.InteropServices;
+using Tidehold.Server;
+
+namespace Tidehold.Desktop;
+
+/// <summary>Runs the back end without a window, until it is told to end.</summary>
+internal sealed class ServerCommand : Command
+{
+    public const string Word = "server";
+    public const string ListenOption = "--listen";
+    public const string AttachedOption = "--attached";
+
+    /// <summary>Followed by the address, this is the first line that the command prints.</summary>
+    public const string Ready = "Listening on ";
+
+    /// <summary>The token is read from the environment, because every user of a machine can read a command line.</summary>
+    public const string DebugTokenVariable = "TIDEHOLD_DEBUG_TOKEN";
+
+    private const int DefaultPort = 7350;
+
+    public ServerCommand(Option<string> data)
+        : base(Word, "Runs the back end alone, for games that join it with --server")
+    {
+        var listen = new Option<IPEndPoint>(ListenOption)
+        {
+            Description = "The IP address and port; 0.0.0.0 lets other machines in, and port 0 takes a free one",
+            HelpName = "ADDRESS",
+            DefaultValueFactory = _ => new(IPAddress.Loopback, DefaultPort),
+            CustomParser = ParseAddress,
+        };
+        var attached = new Option<bool>(AttachedOption) { Description = "End when the input closes", Hidden = true };
+        Add(listen);
+        Add(attached);
+        SetAction(given => Run(given.GetRequiredValue(data), given.GetRequiredValue(listen), given.GetValue(attached)));
+    }
+
+    private static void Run(string dataFolder, IPEndPoint listen, bool attached)
+    {
+        var ending = new ManualResetEventSlim();
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, End);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, End);
+
+        var server = Start(dataFolder, listen);
+        Console.WriteLine(Ready + server.Address);
+        if (attached)
+            new Thread(EndWithInput) { IsBackground = true }.Start();
+        ending.Wait();
+        server.DisposeAsync().AsTask().Wait();
+
+        void End(PosixSignalContext signal)
+        {
+            signal.Cancel = !ending.IsSet;
+            ending.Set();
+        }
+
+        void EndWithInput()
+        {
+            Console.OpenStandardInput().CopyTo(Stream.Null);
+            ending.Set();
+        }
+    }
+
+    private static LocalServer Start(string dataFolder, IPEndPoint listen)
+    {
+        // TODO(Launcher): set BundleFolder to the folder of the packed bundles.
+        var options = new ServerOptions
+        {
+            DataFolder = Path.Combine(dataFolder, "server"),
+            ContentFolder = ContentFolder.Locate(),
+            Listen = listen,
+            DebugToken = Environment.GetEnvironmentVariable(DebugTokenVariable),
+        };
+        try
+        {
+            return LocalServer.StartAsync(options).GetAwaiter().GetResult();
+        }
+        catch (ServerStartException exception)
+        {
+            throw new StartupException(exception.Message);
+        }
+    }
+
+    private static IPEndPoint? ParseAddress(ArgumentResult argument)
+    {
+        var text = argument.Tokens[0].Value;
+        if (text.AsSpan().ContainsAny('.', '[') && IPEndPoint.TryParse(text, out var address))
+            return text.LastIndexOf(':') > text.LastIndexOf(']') ? address : new(address.Address, DefaultPort);
+
+        argument.AddError($"'{text}' is not an address such as 127.0.0.1:{DefaultPort}.");
+        return null;
+    }
+}

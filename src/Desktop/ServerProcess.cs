@@ -1,0 +1,70 @@
+using System.Diagnostics;
+
+namespace Tidehold.Desktop;
+
+/// <summary>
+/// The game's own back end, in a child process so that the two share nothing but the wire. It ends when its input
+/// closes, and so with the game, however the game ends.
+/// </summary>
+public sealed class ServerProcess : IDisposable
+{
+    private static readonly TimeSpan EndGrace = TimeSpan.FromSeconds(5);
+
+    private readonly Process process;
+
+    public ServerProcess(string dataFolder, string? debugToken = null)
+    {
+        string[] arguments =
+        [
+            typeof(ServerProcess).Assembly.Location,
+            ServerCommand.Word,
+            ServerCommand.AttachedOption,
+            ServerCommand.ListenOption,
+            "127.0.0.1:0",
+            "--data",
+            dataFolder,
+        ];
+        var start = new ProcessStartInfo(DotnetHost, arguments)
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        if (debugToken != null)
+            start.Environment[ServerCommand.DebugTokenVariable] = debugToken;
+        process = Process.Start(start)!;
+    }
+
+    private static string DotnetHost =>
+        Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? Environment.ProcessPath! : "dotnet";
+
+    /// <summary>Waits until the server listens. From then on its faults appear among the game's.</summary>
+    public string WaitForAddress()
+    {
+        if (process.StandardOutput.ReadLine() is not { } ready)
+            throw new StartupException(process.StandardError.ReadToEnd().Trim());
+
+        process.ErrorDataReceived += (_, fault) =>
+        {
+            if (fault.Data != null)
+                Console.Error.WriteLine($"Server: {fault.Data}");
+        };
+        process.BeginErrorReadLine();
+        return ready[ServerCommand.Ready.Length..];
+    }
+
+    /// <summary>Ends the server at once, as a crash would.</summary>
+    public void Kill()
+    {
+        process.Kill();
+        process.WaitForExit();
+    }
+
+    public void Dispose()
+    {
+        process.StandardInput.Close();
+        if (!process.WaitForExit(EndGrace))
+            Kill();
+        process.Dispose();
+    }
+}

@@ -1,0 +1,92 @@
+using System.Net.WebSockets;
+using Tidehold.Engine;
+using Tidehold.ILProtocol;
+using Tidehold.Server;
+using Tidehold.Tables;
+
+namespace Tidehold.Desktop.Tests;
+
+public sealed class ServerProcessTests : IDisposable
+{
+    private const int Players = 6;
+    private const int Kills = 3;
+    private const int RenameCards = 1_000_000;
+    private const string DebugToken = "crash-test";
+
+    private readonly TemporaryFolder data = new();
+    private readonly string apiSecret = ServerSettings.Load(ContentFolder.Locate()).ApiSecret;
+
+    public void Dispose() => data.Dispose();
+
+    /// <summary>A rename changes two states, the profile and the bag: name number N must have cost N cards.</summary>
+    [Fact]
+    public async Task A_server_killed_under_load_keeps_every_answered_request_and_half_of_none()
+    {
+        var answered = new int[Players];
+        for (var life = 0; life <= Kills; life++)
+        {
+            using var server = new ServerProcess(data.Path, DebugToken);
+            var address = server.WaitForAddress();
+            var games = new List<GameClient>();
+            for (var player = 0; player < Players; player++)
+            {
+                games.Add(await new BackEndClient(address, apiSecret, $"device {player}").EnterAsync());
+                if (life == 0)
+                    await StockUp(games[player]);
+                else
+                    answered[player] = AssertWhole(games[player].Snapshot, answered[player]);
+            }
+
+            var untilKill = Random.Shared.Next(50, 300);
+            await Task.WhenAll(games.Select(RenameUntilKilled));
+
+            async Task RenameUntilKilled(GameClient game, int player)
+            {
+                try
+                {
+                    while (true)
+                    {
+                        await game.SendAsync<SUpdatePlayerSetting>(
+                            new CUpdatePlayerSetting { Name = $"N{answered[player] + 1}" }
+                        );
+                        answered[player]++;
+                        if (Interlocked.Decrement(ref untilKill) == 0)
+                            server.Kill();
+                    }
+                }
+                catch (WebSocketException)
+                {
+                    game.Dispose();
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void A_damaged_database_stops_the_game_with_one_line()
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(data.Path, "server")).FullName;
+        System.IO.File.WriteAllText(Path.Combine(folder, "server.db"), "a message in a bottle");
+        using var server = new ServerProcess(data.Path);
+
+        Assert.Matches(
+            @"\A.*server\.db cannot be used.*\z",
+            Assert.Throws<StartupException>(server.WaitForAddress).Message
+        );
+    }
+
+    private static async Task StockUp(GameClient game)
+    {
+        await game.DebugAsync(DebugToken, $"take {PropId.RenameCard}");
+        await game.DebugAsync(DebugToken, $"give {PropId.RenameCard} {RenameCards + 1}");
+        await game.SendAsync<SUpdatePlayerSetting>(new CUpdatePlayerSetting { Name = "N0" });
+    }
+
+    private static int AssertWhole(SLoginVRK snapshot, int answered)
+    {
+        var stored = int.Parse(snapshot.Profile.Name[1..]);
+        Assert.InRange(stored, answered, answered + 1);
+        Assert.Equal(RenameCards - stored, snapshot.Package.Items[$"{PropId.RenameCard}"].Num);
+        return stored;
+    }
+}

@@ -1,0 +1,116 @@
+using System.Diagnostics;
+using Google.Protobuf;
+using Tidehold.Desktop;
+using Tidehold.ILProtocol;
+using Tidehold.Server;
+using Tidehold.Tables;
+
+namespace Tidehold.Tools;
+
+/// <summary>Measures the back end as the game runs it: in a process of its own, over real sockets.</summary>
+internal sealed class ServerBenchmark : Benchmark
+{
+    private const int Starts = 5;
+    private const int Players = 100;
+    private const int WarmUpRequests = 30;
+    private const int MeasuredRequests = 100;
+    private const string DebugToken = "bench";
+
+    private static readonly TimeSpan RequestInterval = TimeSpan.FromMilliseconds(100);
+
+    public override string Group => "server";
+
+    public override IEnumerable<Figure> Measure()
+    {
+        DesignTables.EnsureLoaded();
+        var secret = ServerSettings.Load(Path.GetDirectoryName(FolderTableSource.Shipped.Folder)!).ApiSecret;
+
+        var starts = Enumerable
+            .Range(0, Starts)
+            .Select(_ => OnFreshServer((address, began) => FirstAnswer(address, secret, began)));
+        yield return new("start_ms", starts.Order().ElementAt(Starts / 2), "ms");
+
+        var times = OnFreshServer((address, _) => Load(address, secret));
+        yield return new("request_p99_ms", times[times.Count * 99 / 100], "ms");
+    }
+
+    private static async Task<double> FirstAnswer(string address, string secret, long began)
+    {
+        using var device = new BackEndClient(address, secret, "first");
+        await device.LogInAsync();
+        return Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+    }
+
+    /// <summary>Every player has finished the campaign, and by turns moves a soldier and pays for a new name.</summary>
+    private static async Task<List<double>> Load(string address, string secret)
+    {
+        var players = new List<(GameClient Game, Func<int, IMessage> Request)>();
+        for (var index = 0; index < Players; index++)
+            players.Add(await Prepare(new BackEndClient(address, secret, $"player {index}")));
+
+        var times = await Task.WhenAll(
+            players.Select((player, index) => Play(player.Game, player.Request, RequestInterval * index / Players))
+        );
+        return [.. times.SelectMany(own => own.Skip(WarmUpRequests)).Order()];
+    }
+
+    private static async Task<(GameClient, Func<int, IMessage>)> Prepare(BackEndClient device)
+    {
+        var game = await device.EnterAsync();
+        await game.DebugAsync(DebugToken, $"level {LevelConfigManager.Instance.MaxLevel + 1}");
+        await game.DebugAsync(DebugToken, $"give {PropId.RenameCard} {WarmUpRequests + MeasuredRequests}");
+        await game.DebugAsync(DebugToken, $"put {ItemId.Army(armyType: 1, level: 1)}");
+        var soldier = game.Pushes.OfType<SInnerMapUpdate>().Single().UpdateCell[0];
+        var spare = FreeCell((await game.LogInAsync()).InnerMap);
+        return (game, Request);
+
+        IMessage Request(int number)
+        {
+            if (number % 2 == 1)
+                return new CUpdatePlayerSetting { Name = $"Name{number}" };
+            var target = number % 4 == 0 ? spare : soldier;
+            return new CInnerMapMove
+            {
+                InstanceId = soldier.InstanceId,
+                PosX = target.PosX,
+                PosY = target.PosY,
+            };
+        }
+    }
+
+    private static BlockCell FreeCell(InnerMap board)
+    {
+        var items = board.Blocks.Where(cell => cell.Id > 0);
+        var taken = items.SelectMany(item => CellSet.Area(item.Corner, BoardItems.SizeOf(item.Id))).ToHashSet();
+        return board.Blocks.First(cell => !taken.Contains(cell.Corner));
+    }
+
+    private static async Task<List<double>> Play(GameClient game, Func<int, IMessage> request, TimeSpan offset)
+    {
+        await Task.Delay(offset);
+        using var beat = new PeriodicTimer(RequestInterval);
+        var times = new List<double>();
+        while (times.Count < WarmUpRequests + MeasuredRequests && await beat.WaitForNextTickAsync())
+        {
+            var began = Stopwatch.GetTimestamp();
+            await game.SendAsync<IMessage>(request(times.Count));
+            times.Add(Stopwatch.GetElapsedTime(began).TotalMilliseconds);
+        }
+        return times;
+    }
+
+    private static T OnFreshServer<T>(Func<string, long, Task<T>> measure)
+    {
+        var data = Directory.CreateTempSubdirectory("tidehold-bench-");
+        try
+        {
+            var began = Stopwatch.GetTimestamp();
+            using var server = new ServerProcess(data.FullName, DebugToken);
+            return measure(server.WaitForAddress(), began).GetAwaiter().GetResult();
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+}
