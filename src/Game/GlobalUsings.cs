@@ -1,6 +1,12 @@
+global using System.Collections;
 global using System.Globalization;
 global using System.Numerics;
+global using Google.Protobuf;
 global using Tidehold.Engine;
+global using Tidehold.ILProtocol;
 global using Tidehold.Launcher;
 global using Tidehold.Sdk;
 global using Tidehold.Tables;
+global using ErrorCode = Tidehold.Protocol.ErrorCode;
+global using GameEventType = Tidehold.ILProtocol.BiEventZelk.Types.GameEventType;
+global using MessageCatalog = Tidehold.Protocol.MessageCatalog;

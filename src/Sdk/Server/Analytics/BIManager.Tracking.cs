@@ -18,7 +18,7 @@ public sealed partial class BIManager
         // config.adjustEventToken, SDK.GetInstance().adjustPlugin?.TrackEventWithToken(that token).
     }
 
-    private static string TrackingKey(string eventName) => eventName.Replace("_", "").ToLowerInvariant();
+    public static string TrackingKey(string eventName) => eventName.Replace("_", "").ToLowerInvariant();
 
     /// <summary>The SDK does not know a game's records, so it finds their game event by the members' names.</summary>
     private void onSendEvent(IMessage record)

@@ -7,16 +7,13 @@ using IDataMessage = SocketIOClient.Common.Messages.IDataMessage;
 namespace Tidehold.Sdk;
 
 /// <summary>The channel over Socket.IO: requests are named events with acknowledgements, and pushes the event "/push".</summary>
-/// <param name="replies">The protocol whose requests it carries.</param>
+/// <param name="replies">The protocol whose replies and pushes it reads.</param>
 /// <param name="deliveries">Its own queue, which decides who hears of exceptions.</param>
 /// <param name="report">Tells analytics of a connection, a disconnection or an error.</param>
-public sealed class SocketIOManager(
-    MessageCatalog replies,
-    DeliveryQueue deliveries,
-    Action<CommonGameEventType> report
-) : WebsocketManagerInterface
+public class SocketIOManager(MessageCatalog replies, DeliveryQueue deliveries, Action<CommonGameEventType> report)
+    : WebsocketManagerInterface
 {
-    private readonly PushHandlers pushes = new(MessageCatalog.Sdk);
+    private readonly PushHandlers pushes = new(replies);
     private SocketIO? socketManager;
 
     public SocketIOManager()

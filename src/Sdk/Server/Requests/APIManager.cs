@@ -36,7 +36,7 @@ public sealed class APIManager : Manager<APIManager>
         where TRequest : IMessage
         where TResponse : class, IMessage
     {
-        var (requestName, responseName) = (typeof(TRequest).Name, typeof(TResponse).Name);
+        var (requestName, responseName) = (request.GetType().Name, typeof(TResponse).Name);
         if (typeof(TResponse) == typeof(IMessage))
             DebugUtil.LogWarning("sending {0} without its response type is deprecated", requestName);
         else if (!requestName.StartsWith('C') || responseName != MessageCatalog.ReplyName(requestName))
@@ -46,9 +46,8 @@ public sealed class APIManager : Manager<APIManager>
             return null;
         }
 
-        var name = request.GetType().Name;
-        if (!APIConfig.APIEntries.TryGetValue(name, out var route))
-            onError?.Invoke(ErrorCode.ApiNotExistsError, APIConfig.NoRouteMessage(name), null);
+        if (!APIConfig.APIEntries.TryGetValue(requestName, out var route))
+            onError?.Invoke(ErrorCode.ApiNotExistsError, APIConfig.NoRouteMessage(requestName), null);
         return route;
     }
 

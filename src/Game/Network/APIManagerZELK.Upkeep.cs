@@ -1,0 +1,85 @@
+namespace Tidehold.Game;
+
+public sealed partial class APIManagerZELK
+{
+    internal const string ReconnectSpinner = "wsreconnect";
+
+    private const float ReconnectSpinnerSeconds = 60;
+    private const float ReopenInterval = 1;
+    private const float TimeSyncInterval = 30;
+    private const ulong LongestClockDrift = 2 * 60 * 60 * 1000;
+
+    private bool websocektInitCalled;
+    private float websocketAutoReconnectTimer;
+    private float heartBeatTimer;
+    private long serverTimeOffset;
+    private ulong lastSyncServerTime;
+    private ulong lastSyncLocalTime;
+
+    /// <summary>Asks for a reconnection: the socket is opened again every second, behind a spinner, until it is up.</summary>
+    public void CallWebsocektInit()
+    {
+        websocektInitCalled = true;
+        // TODO(Framework): WaitingManager.Instance.OpenWindow(ReconnectSpinner, ReconnectSpinnerSeconds);
+    }
+
+    public void SyncServerTime()
+    {
+        if (WebsocketConnected)
+            new CSyncTime().Send(RefreshServerTime);
+    }
+
+    public void RefreshServerTime(SSyncTime sync)
+    {
+        (lastSyncLocalTime, lastSyncServerTime) = (DeviceHelper.CurrentTimeMillis(), (ulong)sync.CurrentTime);
+        serverTimeOffset = sync.CurrentTime - (long)lastSyncLocalTime;
+    }
+
+    /// <summary>In milliseconds. It stands at the last sync when the device's clock was set back, or after two hours without one.</summary>
+    public ulong GetServerTime()
+    {
+        var now = DeviceHelper.CurrentTimeMillis();
+        var wasSetBack = now < lastSyncLocalTime;
+        if (wasSetBack || (lastSyncLocalTime != 0 && now - lastSyncLocalTime > LongestClockDrift))
+        {
+            DebugUtil.LogError(wasSetBack ? "时间前调" : "时间后调");
+            now = lastSyncLocalTime;
+        }
+        return (ulong)((long)now + serverTimeOffset);
+    }
+
+    public ulong GetLastSyncServerTime() => lastSyncServerTime;
+
+    private void ReconnectWhenDue()
+    {
+        if (!websocektInitCalled && HasNetwork)
+            return;
+
+        if (WebsocketConnected)
+        {
+            websocektInitCalled = false;
+            // TODO(Framework): WaitingManager.Instance.CloseWindow(ReconnectSpinner);
+        }
+        else if (FallsDue(ref websocketAutoReconnectTimer, ReopenInterval))
+        {
+            CloseWebsocket();
+            InitWebsocket();
+        }
+    }
+
+    private void SyncServerTimeWhenDue()
+    {
+        if (FallsDue(ref heartBeatTimer, TimeSyncInterval))
+            SyncServerTime();
+    }
+
+    private static bool FallsDue(ref float timer, float interval)
+    {
+        timer += Time.DeltaTime;
+        if (timer <= interval)
+            return false;
+
+        timer = 0;
+        return true;
+    }
+}

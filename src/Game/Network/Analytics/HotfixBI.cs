@@ -1,0 +1,101 @@
+using static Tidehold.ILProtocol.BiEventCommon.Types;
+using Records = Tidehold.ILProtocol.BiEventZelk.Types;
+
+namespace Tidehold.Game;
+
+/// <summary>Where features report analytics. Events wait here until the profile store is ready.</summary>
+public sealed class HotfixBI : MonoHotfix
+{
+    private readonly Queue<BiEventZelk> messages = [];
+
+    public HotfixBI(GameObject root)
+        : base(root) => UpdateEventScheduler.HookUpdate(this);
+
+    public static HotfixBI Instance { get; private set; } = null!;
+
+    public override void Awake()
+    {
+        Instance = this;
+        InitThirdPartyTrackingConfig();
+    }
+
+    public override void Update()
+    {
+        if (StorageManager.Instance.Inited && messages.TryDequeue(out var held))
+            BIManagerZELK.Instance.SendEvent(held);
+    }
+
+    public void SendGameEvent(GameEventType type, Dictionary<string, string>? extras = null, bool isAuto = false)
+    {
+        var gameEvent = new Records.GameEvent
+        {
+            GameEventType = type,
+            IsAuto = isAuto,
+            Extras = { extras ?? [] },
+        };
+        _sendEventByQueue(new() { Common = getCommon(), GameEvent = gameEvent });
+        // TODO(Plugins): SDK.GetInstance().firebasePlugin?.TrackEvent(type.ToString(), 0, "{}");
+    }
+
+    public void SendOpsEvent(Records.OpsEvent opsEvent) =>
+        _sendEventByQueue(new() { Common = getCommon(), OpsEvent = opsEvent });
+
+    public void SendOpsEvent(
+        Records.OpsEventType eventType,
+        Records.OpsEventAction eventAction,
+        string data1 = "",
+        string data2 = "",
+        string eventId = "",
+        bool isAuto = false
+    ) =>
+        SendOpsEvent(
+            new()
+            {
+                EventType = eventType,
+                EventAction = eventAction,
+                Data1 = data1,
+                Data2 = data2,
+                EventId = eventId,
+                IsAuto = isAuto,
+            }
+        );
+
+    public void SendBattle(Records.BattleInfo battleInfo) => _sendEventByQueue(new() { BattleInfo = battleInfo });
+
+    public void SendCommonMonetizationAdEvent(
+        CommonMonetizationAdEventType eventType,
+        string placement,
+        CommonMonetizationAdEventFailedReason reason = default,
+        params IEnumerable<string> parameters
+    ) => BIManagerZELK.Instance.SendCommonMonetizationAdEvent(eventType, placement, reason, parameters);
+
+    /// <summary>The player's economy, or none before the login.</summary>
+    private static Records.Common? getCommon()
+    {
+        // TODO(Framework): the amounts and the main city's level from the login snapshot.
+        return null;
+    }
+
+    private static void InitThirdPartyTrackingConfig()
+    {
+        foreach (var (name, token) in SettingsAsset.Load<Attribution>("Settings/Attribution").Tokens)
+            BIManagerZELK.Instance.AddThirdPartyTrackingConfig(
+                name,
+                new(name, enableAttribution: true, enableAnalytics: true, token)
+            );
+    }
+
+    private void _sendEventByQueue(BiEventZelk message)
+    {
+        if (StorageManager.Instance.Inited)
+            BIManagerZELK.Instance.SendEvent(message);
+        else
+            messages.Enqueue(message);
+    }
+
+    /// <summary>The milestone events, each with the token that the attribution service has issued for it.</summary>
+    private sealed class Attribution
+    {
+        public Dictionary<string, string> Tokens { get; init; } = [];
+    }
+}

@@ -1,0 +1,25 @@
+namespace Tidehold.Game;
+
+/// <summary>The socket's address and small helpers of the protocol.</summary>
+public static class ProtocolUtils
+{
+    public const string ServerUrlKey = "wsServerUrl";
+
+    public static string GetWSPath() => SettingsStore.GetString(ServerUrlKey);
+
+    public static Platform GetPlatform() => Platform.Google;
+
+    public static AnyStruct ToAnyStruct(IMessage message) =>
+        new() { Type = message.GetType().Name, Data = message.ToByteString() };
+
+    /// <summary>None when the type is no game message's name.</summary>
+    public static IMessage? GetAnyStruct(AnyStruct any) => MessageCatalog.Game.Find(any.Type)?.ParseFrom(any.Data);
+
+    public static T GetAnyStruct<T>(AnyStruct any)
+        where T : IMessage, new()
+    {
+        var message = new T();
+        message.MergeFrom(any.Data);
+        return message;
+    }
+}

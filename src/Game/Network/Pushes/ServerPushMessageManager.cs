@@ -1,0 +1,83 @@
+namespace Tidehold.Game;
+
+/// <summary>Hands the server's pushes to the models that own their data. Each login makes a new one.</summary>
+public sealed partial class ServerPushMessageManager : MonoHotfix
+{
+    public ServerPushMessageManager(GameObject root)
+        : base(root)
+    {
+        var client = APIManagerZELK.Instance;
+        client.OnPush<SSyncTime>(client.RefreshServerTime);
+        // TODO(Social): client.OnPush<SGetMails>(MailModel.Instance.AddMails);
+        // TODO(Store): client.OnPush<SGetShop>(ShopModel.Instance.OnGetShop);
+        // TODO(Items): client.OnPush<SBagQuery>(BackpackModel.Instance.OnSBagQuery);
+        // TODO(Arena): client.OnPush<SExpedition>(ProcessSExpedition), which closes and destroys the expedition's open
+        // windows in this order: reward view, reward, memorial, challenge, main.
+        // TODO(Activities): client.OnPush<SQueryQuest>(MissionModel.Instance.RefreshByServer);
+        // TODO(Social): client.OnPush<SSendChatMessage>(ChatModel.Instance.RefreshChatMessage);
+        client.OnPush<SNoticeMessage>(ProcessSNoticeMessage);
+        client.OnPush<SInnerMapUpdate>(ProcessInnerMapUpdate);
+        // TODO(World): client.OnPush<PRadarUpdates>(RadarMissionModel.Instance.OnUpdateRadarMissionData);
+        // TODO(Alliance): client.OnPush<SUpdateAllianceMember>(ProcessSUpdateAllianceMember), in a partial file here.
+        // TODO(Alliance): client.OnPush<SAllianceMinInfo>(ProcessSAllianceMinInfo), in a partial file here.
+        // TODO(Alliance): client.OnPush<SAllianceChestsHelpList>(LeagueModel.Instance.RefreshChestsHelpByServer);
+        // TODO(Alliance): client.OnPush<SAllianceMyChests>(LeagueModel.Instance.RefreshMyChestsByServer);
+        // TODO(Alliance): client.OnPush<SAllianceKickByManager>(LeagueModel.Instance.SAllianceKickByManager);
+        // TODO(Alliance): client.OnPush<SAllianceTechnologyInfo>(ProcessSAllianceTechnologyInfo), in a partial file here.
+        // TODO(World): client.OnPush<PUnitUpdates>: in the world scene only, WorldSceneItemManager.OnPushWorldUnits(push).
+        // TODO(World): client.OnPush<PExiledUpdates>: in the world scene only, WorldSceneItemManager.OnPushSelfFly(push).
+        // TODO(World): client.OnPush<PMarchUpdates>: in the world scene only, WorldSceneItemManager.OnPushWorldMarches(push).
+        // TODO(World): client.OnPush<SListMarches>(WorldMarchListModel.Instance.OnPushMarchList);
+        // TODO(Heroes): client.OnPush<SHeroUpdate>(HeroManager.Instance.OnHeroUpdated);
+        // TODO(Heroes): client.OnPush<PArmyCardUpgrade>(push => ArmyCardManager.Instance.OnArmyCardUpdate(push.ArmyCardLevelIds));
+        // TODO(Account): client.OnPush<SBuffUpdate>(PlayerInfoModel.Instance.UpdateBuff);
+        client.OnPush<PNewDay>(OnPNewDay);
+        // TODO(Store): client.OnPush<POpActivityChange>(_ => OPActivityManager.Instance.RefreshActivityTimeInfo());
+        // TODO(Alliance): client.OnPush<PContestIslandInfo>(OnPContestIslandInfo), in a partial file here.
+        // TODO(Alliance): client.OnPush<PContestPlayerDefence>(OnPContestPlayerDefence), in a partial file here.
+        // TODO(Alliance): client.OnPush<SAllianceInfo>(push => LeagueModel.Instance.SetSAllianceInfo(push, open: false));
+        // TODO(Activities): client.OnPush<SCollectionUpdate>(CollectionManager.Instance.OnCollectionUpdated);
+        // TODO(Items): client.OnPush<SGetAdInfos>(AdModel.Instance.SetAdInfos);
+        // TODO(Store): client.OnPush<SBundleInfo>(CommercModel.Instance.UpdateBundleInfo);
+        // TODO(Store): client.OnPush<SQueryOpActivityInfo>(OPActivityManager.Instance.UpdateActivityInfo);
+        // TODO(Arena): client.OnPush<PBossStrikeUpdates>(push => BossStrikeManager.Instance.OnPushBossStrike(push.PlayerBossStrike));
+        // TODO(Store): client.OnPush<SListMonetizationInfo>(CommercModel.Instance.RefreshPermanentActivity);
+    }
+
+    /// <summary>None before the first login.</summary>
+    public static ServerPushMessageManager? Instance { get; private set; }
+
+    /// <summary>The stored profile, whose player id is the local player's.</summary>
+    public StorageCommon? StorageCommon { get; } = StorageManager.Common;
+
+    public override void Awake() => Instance = this;
+
+    /// <summary>Shows a refusal as the error table says. A failure of the network starts a reconnection instead.</summary>
+    public void ShowErrorMessage(ErrorCode error)
+    {
+        if (error is ErrorCode.NetworkError or ErrorCode.HttpError or ErrorCode.HttpTimeoutError)
+            APIManagerZELK.Instance.CallWebsocektInit();
+        // TODO(Framework): the error table's toast or notice.
+    }
+
+    private static void ProcessSNoticeMessage(SNoticeMessage notice)
+    {
+        // TODO(Framework): the notice.
+    }
+
+    private static void ProcessInnerMapUpdate(SInnerMapUpdate update)
+    {
+        // TODO(Home): on the snapshot's sceneData, AddOrUpdateItem(cell) for each of update.UpdateCell, then
+        // RemoveItem(id) for each of update.DeleteInstanceId.
+        if (update.UpdateCell.Count + update.DeleteInstanceId.Count > 0)
+            TypedEventManager.Instance.SceneItemChangeEvent.Invoke();
+    }
+
+    private static void OnPNewDay(PNewDay _)
+    {
+        // TODO(Alliance): LeagueModel.Instance.ResetNewDay(); LeagueContestModel.Instance.ResetNewDay();
+        // TODO(Items): AdModel.Instance.ResetNewDay();
+        // TODO(Store): OPActivityManager.Instance.RefreshActivityTimeInfo(); LotteryModel.Instance.CheckAllLotteryInfo(null);
+        // ShopModel.Instance.GetShop(-1), keeping the current goods.
+    }
+}
