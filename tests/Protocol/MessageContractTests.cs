@@ -27,6 +27,23 @@ public class MessageContractTests
     }
 
     [Fact]
+    public void What_the_game_writes_its_twin_in_the_sdk_reads_whole()
+    {
+        foreach (var name in MessageCatalog.Game.Types.Select(type => type.Name))
+        {
+            // The game's BiEventCommon could hold all its records at once, where the SDK's holds one.
+            if (name == nameof(BiEventCommon) || MessageCatalog.Sdk.Find(name) is not { } parser)
+                continue;
+
+            var bytes = Fill(MessageCatalog.Game.Find(name)!.ParseFrom([]), depth: 0).ToByteArray();
+            Assert.True(
+                bytes.SequenceEqual(parser.WithDiscardUnknownFields(true).ParseFrom(bytes).ToByteArray()),
+                name
+            );
+        }
+    }
+
+    [Fact]
     public void Sdk_messages_keep_unknown_fields_and_write_them_last()
     {
         var gift = MessageCatalog.Sdk.Find("Gift")!.ParseFrom([16, 7, 64, 1]);

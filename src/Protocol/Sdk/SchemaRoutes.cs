@@ -19,6 +19,12 @@ public static class SchemaRoutes
         }
     }
 
+    public static void Forget(Action<SchemaRoute> observer)
+    {
+        lock (Announced)
+            observers -= observer;
+    }
+
     internal static SchemaRoute[] Announce(params SchemaRoute[] routes)
     {
         lock (Announced)

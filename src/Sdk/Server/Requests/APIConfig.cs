@@ -6,7 +6,12 @@ public class APIConfig
     static APIConfig()
     {
         Load();
-        SchemaRoutes.Observe(route => APIEntries.Add(route.RequestName, new(route.Path, route.Method)));
+
+        // Another thread may be the first to use a schema, and must not have to wait for this constructor.
+        var entries = APIEntries;
+        Action<SchemaRoute> add = route => entries.Add(route.RequestName, new(route.Path, route.Method));
+        SchemaRoutes.Observe(add);
+        Application.Stopped += () => SchemaRoutes.Forget(add);
 
         var provider = ConfigurationController.Instance.APIConfigClassName;
         if (provider is "" or nameof(LeaderboardAPIConfig))
