@@ -33,11 +33,14 @@ internal sealed class ViewClass(string name, TemplateNode root, MarkupFile? file
         foreach (var node in bound.OrderBy(HasOwnView))
             BindChild(node);
 
-        source.Append($"\npublic sealed partial class {name} : CodeGenView\n{{\n");
+        var bases = file is null ? "CodeGenView" : "CodeGenView, ITemplateView";
+        source.Append($"\npublic sealed partial class {name} : {bases}\n{{\n");
         if (file is not null)
         {
             source.Append($"    public const string AssetPath4UIWindow = {Quote(file.WindowPath)};\n");
             source.Append($"    public const string AssetPath4Behaviour = {Quote(file.BehaviourPath)};\n\n");
+            source.Append("    static string ITemplateView.WindowPath => AssetPath4UIWindow;\n");
+            source.Append("    static string ITemplateView.TemplatePath => AssetPath4Behaviour;\n\n");
         }
         source
             .Append(fields)

@@ -16,6 +16,8 @@ public sealed class SceneLoad : AsyncOperation
 
     public bool AllowActivation { get; set; } = true;
 
+    public bool IsAdditive { get; init; }
+
     public bool Failed { get; private set; }
 
     /// <summary>One step a frame: read, activate, and report once the new scene's objects have started.</summary>
@@ -31,7 +33,7 @@ public sealed class SceneLoad : AsyncOperation
         else if (AllowActivation)
         {
             isActivated = true;
-            SceneManager.Activate(asset);
+            SceneManager.Activate(asset, IsAdditive);
         }
     }
 

@@ -18,19 +18,22 @@ public static class SceneManager
         Roots.SelectMany(root => root.Transform.Subtree()).Select(transform => transform.GameObject);
 
     /// <summary>Loads a scene over the coming frames. Loads happen in the order in which they were asked for.</summary>
-    public static SceneLoad LoadSceneAsync(string name, AssetLibrary? library = null)
+    public static SceneLoad LoadSceneAsync(string name, AssetLibrary? library = null, bool additive = false)
     {
-        var load = new SceneLoad(name, library ?? Assets.Bundled);
+        var load = new SceneLoad(name, library ?? Assets.Bundled) { IsAdditive = additive };
         Loads.Enqueue(load);
         return load;
     }
 
-    /// <summary>Replaces the active scene inside the call.</summary>
-    public static void Activate(SceneAsset asset)
+    /// <summary>Replaces the active scene inside the call, or adds the asset's objects to it.</summary>
+    public static void Activate(SceneAsset asset, bool additive = false)
     {
-        var former = ActiveScene;
-        ActiveScene = new(asset.Name);
-        former.Unload();
+        if (!additive)
+        {
+            var former = ActiveScene;
+            ActiveScene = new(asset.Name);
+            former.Unload();
+        }
 
         // All roots are in place before the first wakes, so that they can find each other.
         var roots = Cloner.Clone(asset.Prototype, null).Transform.ToArray();

@@ -1,0 +1,39 @@
+namespace Tidehold.Game;
+
+/// <summary>Warms up, once a run, what a scene is about to need.</summary>
+public sealed class ResPreloadPool : Singleton<ResPreloadPool>
+{
+    private const string LeagueFolder = "UI/League/";
+
+    public bool IsInitDone { get; private set; }
+    public bool IsPreloadHomeDone { get; private set; }
+    public bool IsPreloadWorldDone { get; private set; }
+    public bool IsPreloadLoginDone { get; private set; }
+    public GameObject? BaseItem { get; set; }
+    public GameObject? RenderQuad { get; set; }
+
+    public void TryInit() => IsInitDone = true;
+
+    public void AsyncPreloadLogin()
+    {
+        if (IsPreloadLoginDone)
+            return;
+
+        ResManager.Instance.LoadSpriteAtlasAsync(AtlasUtils.common);
+        IsPreloadLoginDone = true;
+    }
+
+    public void AsyncPreloadHome()
+    {
+        if (IsPreloadHomeDone)
+            return;
+
+        ResManager.Instance.LoadSpriteAtlasAsync("LeagueIconAtlas/LeagueIconAtlas");
+        var mainWindow = CommonUtils.IsLE_16_10() ? "UILeagueMain_IPad.prefab" : "UILeagueMain.prefab";
+        foreach (var template in (string[])["UILeagueJoin.prefab", "UILeagueTreasurePanel.prefab", mainWindow])
+            ResManager.Instance.LoadAsync<GameObject>(LeagueFolder + template);
+        IsPreloadHomeDone = true;
+    }
+
+    public void AsyncPreloadWorld() => IsPreloadWorldDone = true;
+}

@@ -1,0 +1,143 @@
+using System.Collections;
+using Tidehold.ILProtocol;
+
+namespace Tidehold.Game;
+
+/// <summary>
+/// Knows which scene the game is in and changes it. The parameters of a change are always the target scene and then
+/// that scene's entry parameter; the loading scene hands them on unchanged.
+/// </summary>
+public sealed class SceneFsm : MonoHotfix
+{
+    private const float OwnCityTimeOut = 10;
+
+    private readonly FsmStateMachine mFsm = new();
+    private readonly Dictionary<SceneType, FsmState> mStateDictionary = new()
+    {
+        [SceneType.Loading] = new SceneFsmLoading(),
+        [SceneType.Home] = new SceneFsmHome(),
+        [SceneType.World] = new SceneFsmWorld(),
+        [SceneType.Login] = new SceneFsmLogin(),
+        [SceneType.WorldDebug] = new SceneFsmWorldTerrainDebug(),
+    };
+
+    public SceneFsm(GameObject obj)
+        : base(obj) => UpdateEventScheduler.HookUpdate(this);
+
+    public static SceneFsm Instance { get; private set; } = null!;
+
+    public static IReadOnlyDictionary<SceneType, string> SceneNames { get; } =
+        new Dictionary<SceneType, string>
+        {
+            [SceneType.Loading] = "LoadingScene",
+            [SceneType.Home] = "HomeScene",
+            [SceneType.World] = "WorldScene",
+            [SceneType.Login] = "LoginScene",
+            [SceneType.WorldDebug] = "WorldTerrainDebugScene",
+        };
+
+    /// <summary>Whether the loading flow has set up the tables, red dots and guides.</summary>
+    public bool ClientInited { get; set; }
+
+    public override void Awake() => Instance = this;
+
+    public override void Update() => mFsm.FsmUpdate(Time.DeltaTime);
+
+    public void InitState() => mFsm.InitCurrentState(mStateDictionary[SceneType.Loading], [SceneType.Login]);
+
+    /// <summary>Goes home behind the clouds, through the loading scene.</summary>
+    public void GoHome(EnterHomeParam? parameter = null) => ChangeScene(SceneType.Loading, SceneType.Home, parameter ?? new());
+
+    /// <summary>Goes to the world map behind the clouds, through the loading scene.</summary>
+    public void GoToWorld(EnterWorldParam? parameter = null) =>
+        ChangeScene(SceneType.Loading, SceneType.World, parameter ?? new());
+
+    /// <summary>Asks for a change, which happens some frames later. Changes are neither queued nor refused.</summary>
+    public void ChangeScene(SceneType type, params object?[] parameters)
+    {
+        // TODO(Account): for SceneType.Loading, call UIRoot.Instance.CloudWindowController.Show(Begin) instead.
+        Begin();
+
+        void Begin() => IEnumeratorTool.Instance.StartRoutine(ChangeState(type, parameters));
+    }
+
+    public SceneType GetCurrSceneType() => TypeOf(mFsm.GetCurrentState());
+
+    public SceneType GetPreSceneType() => TypeOf(mFsm.GetPreviousState());
+
+    public bool IsInHome() => GetCurrSceneType() == SceneType.Home;
+
+    public bool IsInWorld() => GetCurrSceneType() == SceneType.World;
+
+    private IEnumerator ChangeState(SceneType type, object?[] parameters)
+    {
+        yield return TwoFrames();
+        if (type == SceneType.World)
+        {
+            var isAnswered = false;
+            FetchOwnCity(parameters, () => isAnswered = true);
+            for (var waited = 0f; !isAnswered && waited < OwnCityTimeOut; waited += Time.DeltaTime)
+                yield return new WaitForEndOfFrame();
+            if (!isAnswered)
+            {
+                DebugUtil.LogError("CGetPlayer 没有返回，退回内城");
+                GoHome();
+                yield break;
+            }
+        }
+        else if (type == SceneType.Home)
+        {
+            yield return new WaitUntil(() => Camera.Main is not null);
+            yield return TwoFrames();
+        }
+
+        mFsm.ChangeState(mStateDictionary.GetValueOrDefault(type), parameters);
+
+        // Also from Loading to Loading, where it releases a loading whose scene was never entered.
+        if (GetPreSceneType() == SceneType.Loading)
+            FinishLoading();
+    }
+
+    private static void FetchOwnCity(object?[] parameters, Action answered)
+    {
+        // TODO(Network): APIManagerZELK.Send<SGetPlayer>(new CGetPlayer(), OnReply, on an error OnError).
+
+        void OnReply(SGetPlayer reply)
+        {
+            answered();
+            if (parameters is [_, EnterWorldParam entry, ..])
+                entry.myUnit = reply.Player;
+            DebugUtil.LogError("CGetPlayer 成功返回");
+        }
+
+        void OnError()
+        {
+            answered();
+            DebugUtil.LogError("CGetPlayer 返回错误");
+        }
+
+        _ = (Action<SGetPlayer>)OnReply;
+        OnError();
+    }
+
+    private static void FinishLoading()
+    {
+        // TODO(Account): UIRoot.Instance.LoadingController.SetLoadingDone(UIRoot.Instance.CloudWindowController.Hide).
+    }
+
+    private static IEnumerator TwoFrames()
+    {
+        yield return new WaitForEndOfFrame();
+        yield return new WaitForEndOfFrame();
+    }
+
+    private SceneType TypeOf(FsmState? state)
+    {
+        foreach (var (type, candidate) in mStateDictionary)
+        {
+            if (candidate == state)
+                return type;
+        }
+        return SceneType.Non;
+    }
+}

@@ -1,0 +1,45 @@
+namespace Tidehold.Game;
+
+/// <summary>Where the camera goes when the home island is entered.</summary>
+public sealed class EnterHomeParam
+{
+    /// <summary>The building to focus on; the default leaves the camera where it is.</summary>
+    public BuildingType selectBuildingType { get; set; }
+}
+
+/// <summary>The home island.</summary>
+public sealed class SceneFsmHome : PlaySceneState
+{
+    public override void Enter(object?[] parameters)
+    {
+        base.Enter(parameters);
+        var entry = EntryParameter<EnterHomeParam>("enter home parm error!!");
+        BuildIsland();
+        // TODO(Hud): NewMainUIController.Open().
+        // TODO(Alliance): LeagueModel.ForbidUI = false.
+        OnEntered();
+        if (entry is { selectBuildingType: not 0 })
+        {
+            // TODO(Home): CameraManager.FocusBuilding(entry.selectBuildingType).
+        }
+    }
+
+    private static void BuildIsland()
+    {
+        // TODO(Home): Items.LoadItems(), then Sprites.LoadSprites().
+        // TODO(Home): new CameraManager(SceneObject("Main Camera")).
+        var managers = SceneObject("SceneManager");
+        // TODO(Home): on managers: new GroundManager and its Init, new SceneItemManager, SceneBlockManager.Init, new SceneGridManager.
+        _ = new SceneGridDebugManager(managers);
+        // TODO(Home): add CameraBoundTool to SceneObject("CameraBound") and AutoChangeBound(); new SceneBaseManager(managers).
+    }
+
+    private static void OnEntered()
+    {
+        // TODO(Hud): WorldCheckModel.SetUpWorldCheckController().
+        // TODO(Account): SetModel.ResetAudio().
+        // TODO(Hud): WorldCheckModel.ResetData().
+        Layout.Update();
+        // TODO(Network): HotfixBI.SendGameEvent(GameEventLoginScene), without extras and not automatic.
+    }
+}

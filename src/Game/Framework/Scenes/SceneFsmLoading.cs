@@ -1,0 +1,22 @@
+namespace Tidehold.Game;
+
+/// <summary>The scene between all others, in which the loading flow fetches the target.</summary>
+public sealed class SceneFsmLoading : FsmState
+{
+    public override void Enter(object?[] parameters)
+    {
+        base.Enter(parameters);
+        ResManager.Instance.UnLoadAllCache();
+        ResManager.Instance.LoadScene(SceneFsm.SceneNames[SceneType.Loading], StartLoadingFlow);
+    }
+
+    public override void Exit()
+    {
+        // TODO(Assets): DownloadManager.Instance.AbortAllDownloadTask().
+    }
+
+    private void StartLoadingFlow()
+    {
+        // TODO(Account): UIRoot.Instance.LoadingController.SetLoadingStart(parmObjs).
+    }
+}

@@ -1,0 +1,11 @@
+namespace Tidehold.Game;
+
+public enum SceneType
+{
+    Non,
+    Loading,
+    Home,
+    World,
+    Login,
+    WorldDebug,
+}

@@ -1,0 +1,11 @@
+namespace Tidehold.Game;
+
+/// <summary>A bar at the edge of the screen that would have to make way for a notch.</summary>
+public sealed class AdaptNoachInfo
+{
+    public Transform? trans { get; init; }
+    public RectTransform? rect { get; init; }
+    public bool top { get; init; }
+    public bool bottom { get; init; }
+    public float ratio { get; init; } = 1;
+}

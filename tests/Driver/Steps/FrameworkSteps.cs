@@ -1,0 +1,45 @@
+using Tidehold.Game;
+using Tidehold.Launcher;
+using Tidehold.Tables;
+
+namespace Tidehold.Driver;
+
+public static class FrameworkSteps
+{
+    /// <summary>
+    /// Starts only what windows stand on: the tools, scheduler, tables, texts, interface root, pools and scene machine.
+    /// There is no launcher, no login and no scene.
+    /// </summary>
+    public static void StartFramework(this GameDriver game)
+    {
+        var main = Survivor("GameMain");
+        main.AddComponent<UpdateEventTool>();
+        main.AddComponent<IEnumeratorTool>();
+        main.AddComponent<ApplicationTool>();
+        new UpdateEventScheduler().AttachToListener();
+
+        LocalizationManager.Instance.MatchLanguage();
+        LocaleConfigManager.Instance.InitConfigs();
+        DesignTables.Load(new ResourceTableSource());
+
+        new GameObject("Backdrop").Add(new Camera { BackgroundColor = Color.FromRgb(0x2FB4EC), CullingMask = LayerMask.Parse("!UI") });
+        UIRoot.Create().transform.Require("Canvas/UILoading").SetActive(false);
+        _ = new ObjectPoolManager(Survivor("ObjectPoolManager"));
+        _ = new PoolManager(Survivor("PoolManager"));
+        _ = new SceneFsm(main) { ClientInited = true };
+        game.Frames();
+    }
+
+    public static void WaitForScene(this GameDriver game, SceneType scene) =>
+        game.WaitUntil(
+            () => SceneFsm.Instance?.GetCurrSceneType() == scene && !UIRoot.Instance.IsForbiddingTouch(),
+            what: $"the {scene} scene"
+        );
+
+    private static GameObject Survivor(string name)
+    {
+        var survivor = new GameObject(name);
+        survivor.DontDestroyOnLoad();
+        return survivor;
+    }
+}
