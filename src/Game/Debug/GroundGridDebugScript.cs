@@ -48,6 +48,6 @@ public sealed class GroundGridDebugScript(GameObject obj) : MonoHotfix(obj)
         label.Transform.LocalPosition = new(0, 0.066f, 0);
         label.Transform.LocalEulerAngles = new(90, 0, 0);
         label.Transform.Size = new(0.9f, 0.5f);
-        return label.Add(new WorldText { FontSize = 2, Alignment = TextAnchor.Center, SortingOrder = 2 });
+        return label.Add(new WorldText { FontSize = 20, SortingOrder = 2 });
     }
 }

@@ -18,11 +18,14 @@ public static class FrameworkSteps
         main.AddComponent<ApplicationTool>();
         new UpdateEventScheduler().AttachToListener();
 
+        _ = new HotfixBI(main);
         LocalizationManager.Instance.MatchLanguage();
         LocaleConfigManager.Instance.InitConfigs();
-        DesignTables.Load(new ResourceTableSource());
+        DesignTables.EnsureLoaded();
 
-        new GameObject("Backdrop").Add(new Camera { BackgroundColor = Color.FromRgb(0x2FB4EC), CullingMask = LayerMask.Parse("!UI") });
+        new GameObject("Backdrop").Add(
+            new Camera { BackgroundColor = Color.FromRgb(0x2FB4EC), CullingMask = LayerMask.Parse("!UI") }
+        );
         UIRoot.Create().transform.Require("Canvas/UILoading").SetActive(false);
         _ = new ObjectPoolManager(Survivor("ObjectPoolManager"));
         _ = new PoolManager(Survivor("PoolManager"));

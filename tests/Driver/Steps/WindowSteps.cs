@@ -7,7 +7,8 @@ public static class WindowSteps
     extension(GameDriver game)
     {
         /// <summary>The texts of the toasts on screen, oldest first.</summary>
-        public string[] Toasts => [.. game.FindAll("FloatingNotice/__TopText").Select(node => node.RequireComponent<Text>().Content)];
+        public string[] Toasts =>
+            [.. game.FindAll("FloatingNotice/__TopText").Select(node => node.RequireComponent<Text>().Content)];
 
         public bool IsOpen<T>()
             where T : UIWindow => OpenWindow<T>() is not null;
@@ -46,5 +47,6 @@ public static class WindowSteps
     }
 
     private static T? OpenWindow<T>()
-        where T : UIWindow => UIManager.Instance.MemoryWindows.Values.OfType<T>().LastOrDefault(window => window.mIsOpen);
+        where T : UIWindow =>
+        UIManager.Instance.MemoryWindows.Values.OfType<T>().LastOrDefault(window => window.mIsOpen);
 }

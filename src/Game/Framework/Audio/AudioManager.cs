@@ -1,4 +1,4 @@
-using Player = Tidehold.Sdk.AudioManager;
+using Player = Tidehold.Sdk.Audio.AudioManager;
 
 namespace Tidehold.Game;
 

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Tidehold.Game;
 
 /// <summary>One toast, which its template animates. Features call <see cref="CommonUtils.OpenFloatingNotice"/>.</summary>

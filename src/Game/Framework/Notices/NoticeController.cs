@@ -14,7 +14,8 @@ public sealed class NoticeController : UIWindow<NoticeView>
 
     public bool ClickedBackButton { get; private set; }
 
-    public static NoticeController? Open(NoticeUIData data) => UIManager.Open<NoticeController>(notice => notice.Init(data));
+    public static NoticeController? Open(NoticeUIData data) =>
+        UIManager.Open<NoticeController>(notice => notice.Init(data));
 
     protected override void PrivateAwake()
     {
@@ -33,9 +34,10 @@ public sealed class NoticeController : UIWindow<NoticeView>
         View.__DesTextTextMesh.SetText(data.DescString);
         ShowButtons();
 
-        ReleaseBackKey();
         if (data.IsNeedListenPhoneBack)
             HoldBackKey(BackButtonCallback);
+        else
+            ReleaseBackKey();
     }
 
     public void OnClickOKButton()

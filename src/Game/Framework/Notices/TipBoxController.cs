@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Tidehold.Game;
 
 /// <summary>A bubble of text beside a node. A press outside it closes it, and still reaches what lies below.</summary>
@@ -21,7 +19,13 @@ public sealed class TipBoxController : UIWindow, IRaycastFilter
 
     public bool StartRemove { get; private set; }
 
-    public static TipBoxController? Open(string msg, Transform node, UiStyle uiStyle = UiStyle.Top, int offsetX = 0, int offsetY = 0)
+    public static TipBoxController? Open(
+        string msg,
+        Transform node,
+        UiStyle uiStyle = UiStyle.Top,
+        int offsetX = 0,
+        int offsetY = 0
+    )
     {
         var path = uiStyle == UiStyle.Bottom ? TipBoxBottomView.AssetPath4UIWindow : TipBoxTopView.AssetPath4UIWindow;
         var box = UIManager.Instance.OpenWindow<TipBoxController>(path, UIWindowType.PopupTip);
@@ -66,6 +70,7 @@ public sealed class TipBoxController : UIWindow, IRaycastFilter
     /// <summary>The engine asks only components.</summary>
     private sealed class Filter(IRaycastFilter owner) : Component, IRaycastFilter
     {
-        public bool IsRaycastLocationValid(Vector2 screenPoint, Camera? camera) => owner.IsRaycastLocationValid(screenPoint, camera);
+        public bool IsRaycastLocationValid(Vector2 screenPoint, Camera? camera) =>
+            owner.IsRaycastLocationValid(screenPoint, camera);
     }
 }

@@ -6,13 +6,14 @@ public sealed class UICommonProtocolNoticeController : UIWindow<UICommonProtocol
     private Action? _action;
     private string _key = "";
 
-    // TODO(Network): APIManagerZELK.GetServerTime().
-    private static long ServerTime => Time.UtcNow.ToUnixTimeMilliseconds();
+    private static long ServerTime => (long)APIManagerZELK.Instance.GetServerTime();
 
     /// <summary>Gives null when the question is switched off today; the caller then goes ahead by itself.</summary>
     /// <param name="key">The question's locale key, under which the choice is also stored.</param>
     public static UICommonProtocolNoticeController? Open(string key, Action? okCallback) =>
-        IsSkippedToday(key) ? null : UIManager.Open<UICommonProtocolNoticeController>(notice => notice.Init(key, okCallback));
+        IsSkippedToday(key)
+            ? null
+            : UIManager.Open<UICommonProtocolNoticeController>(notice => notice.Init(key, okCallback));
 
     protected override void PrivateAwake()
     {

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Tidehold.Game;
 
 /// <summary>The spinner's overlay, which the <see cref="WaitingManager"/> opens with a time-out and a delay in seconds.</summary>

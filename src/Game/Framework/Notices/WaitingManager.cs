@@ -16,11 +16,12 @@ public sealed class WaitingManager : Singleton<WaitingManager>
     /// <summary>When the first wait wants the symbol shown.</summary>
     public long ImageDisplayTime { get; private set; } = long.MaxValue;
 
-    // TODO(Framework): DateTimeUtils.GetTimeStamp().
-    private static long Now => Time.UtcNow.ToUnixTimeMilliseconds();
+    private static long Now => (long)APIManagerZELK.Instance.GetServerTime();
 
     public void OpenWindow(float timeOut = DefaultTimeOut, float delayTime = 0) =>
         OpenWindow(new WaitingData { TimeOut = timeOut, DelayTime = delayTime });
+
+    public void OpenWindow(string key, float timeOut) => OpenWindow(new WaitingData { Key = key, TimeOut = timeOut });
 
     public void OpenWindow(WaitingData data)
     {
@@ -33,7 +34,12 @@ public sealed class WaitingManager : Singleton<WaitingManager>
         var timeOut = (TimeOutTime - now) / MillisecondsPerSecond;
         var delay = (ImageDisplayTime - now) / MillisecondsPerSecond;
         DebugUtil.Log($"timeOutTime = {timeOut}, imageDisplayTime = {delay}");
-        UIManager.Instance.OpenWindow<WaitingController>(WaitingController.WindowPath, UIWindowType.Fixed, timeOut, delay);
+        UIManager.Instance.OpenWindow<WaitingController>(
+            WaitingController.WindowPath,
+            UIWindowType.Fixed,
+            timeOut,
+            delay
+        );
     }
 
     public void CloseWindow(string waitingDataKey = DefaultKey)
@@ -46,7 +52,8 @@ public sealed class WaitingManager : Singleton<WaitingManager>
     }
 
     public bool IsOpening() =>
-        UIManager.Instance.GetUIWindow<WaitingController>(WaitingController.WindowPath) is { boundObject.ActiveSelf: true };
+        UIManager.Instance.GetUIWindow<WaitingController>(WaitingController.WindowPath)
+            is { boundObject.ActiveSelf: true };
 
     public void ResetTimeData()
     {

@@ -3,9 +3,15 @@ namespace Tidehold.Game;
 // In these forms a component stands for its object.
 public sealed partial class ObjectPoolManager
 {
-    public static void CreatePool(Component template, int initialPoolSize) => CreatePool(template.GameObject, initialPoolSize);
+    public static void CreatePool(Component template, int initialPoolSize) =>
+        CreatePool(template.GameObject, initialPoolSize);
 
-    public static T? Spawn<T>(T template, Transform? parent = null, Vector3 position = default, Quaternion? rotation = null)
+    public static T? Spawn<T>(
+        T template,
+        Transform? parent = null,
+        Vector3 position = default,
+        Quaternion? rotation = null
+    )
         where T : Component => Spawn(template.GameObject, parent, position, rotation).GetComponent<T>();
 
     /// <summary>Hands out an object and gives its component of this kind, which is added if it has none.</summary>

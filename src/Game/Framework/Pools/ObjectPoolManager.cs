@@ -106,11 +106,17 @@ public sealed partial class ObjectPoolManager : MonoHotfix
 
     public static int CountAllPooled() => Instance.pooledObjects.Values.Sum(idle => idle.Count);
 
-    public static List<GameObject> GetPooled(GameObject template, List<GameObject>? list = null, bool appendList = false) =>
-        Collect(IdleOf(template), list, appendList);
+    public static List<GameObject> GetPooled(
+        GameObject template,
+        List<GameObject>? list = null,
+        bool appendList = false
+    ) => Collect(IdleOf(template), list, appendList);
 
-    public static List<GameObject> GetSpawned(GameObject template, List<GameObject>? list = null, bool appendList = false) =>
-        Collect(SpawnedOf(template), list, appendList);
+    public static List<GameObject> GetSpawned(
+        GameObject template,
+        List<GameObject>? list = null,
+        bool appendList = false
+    ) => Collect(SpawnedOf(template), list, appendList);
 
     public static void DestroyPooled(GameObject template)
     {
@@ -137,7 +143,8 @@ public sealed partial class ObjectPoolManager : MonoHotfix
         return null;
     }
 
-    private static List<GameObject> IdleOf(GameObject template) => Instance.pooledObjects.GetValueOrDefault(template) ?? [];
+    private static List<GameObject> IdleOf(GameObject template) =>
+        Instance.pooledObjects.GetValueOrDefault(template) ?? [];
 
     private static IEnumerable<GameObject> SpawnedOf(GameObject template) =>
         Instance.spawnedObjects.Where(entry => entry.Value == template).Select(entry => entry.Key);

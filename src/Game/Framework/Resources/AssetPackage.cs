@@ -6,10 +6,11 @@ namespace Tidehold.Game;
 /// </summary>
 internal static class AssetPackage
 {
-    private const string ExportRoot = "Assets/Export/";
-    private const string ResRoot = "Assets/Res/";
+    private static readonly string ExportRoot = AddressOf("");
+    private static readonly string ResRoot = AddressOf("", inResPath: true);
 
-    public static string AddressOf(string path, bool inResPath = false) => (inResPath ? ResRoot : ExportRoot) + path;
+    public static string AddressOf(string path, bool inResPath = false) =>
+        inResPath ? FilePathTools.GetAssetEditorResPath(path) : FilePathTools.GetAssetEditorPath(path);
 
     public static bool Knows<T>(string address)
         where T : class => Assets.Bundled.IsKnown<T>(LibraryPath(address));

@@ -49,7 +49,9 @@ public sealed partial class ResManager
             return false;
         if (!_InstantiateMap.Remove(instance, out var handle))
         {
-            DebugUtil.LogWarning($"资源释放出错：{instance.Name}，应该是重复释放或者接口调用错误,尝试使用ReleaseMemory");
+            DebugUtil.LogWarning(
+                $"资源释放出错：{instance.Name}，应该是重复释放或者接口调用错误,尝试使用ReleaseMemory"
+            );
             return false;
         }
 

@@ -48,13 +48,15 @@ public sealed class SpriteData
     {
         id = row.id;
         renderingLayer = (RenderingLayer)row.renderingLayer;
-        bottomTexture.Sprite = row.GetSprite();
+        bottomTexture.Sprite = ResManager.Instance.GetSprite(row.atlas, row.name);
         bottomTexture.SpriteName = row.name;
         bottomTexture.AtlasName = row.atlas;
         bottomTexture.AnimationObject = ResManager.Instance.Get<GameObject>(row.animationPath);
         bottomTexture.offsetX = row.offsetX;
         bottomTexture.offsetY = row.offsetY;
-        foreach (var side in (TextureData[])[bottomTexture, bottomRightTexture, rightTexture, topRightTexture, topTexture])
+        foreach (
+            var side in (TextureData[])[bottomTexture, bottomRightTexture, rightTexture, topRightTexture, topTexture]
+        )
             side.parent = id;
     }
 

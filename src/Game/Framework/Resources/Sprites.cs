@@ -22,8 +22,6 @@ public static class Sprites
 
     public static SpriteData? GetSprite(int spriteId) => sprites.GetValueOrDefault(spriteId);
 
-    public static Sprite? GetSprite(this SpriteCollection row) => ResManager.Instance.GetSprite(row.atlas, row.name);
-
     /// <summary>The one material of a texture, moved to the render queue of the layer and order.</summary>
     public static Material GetTextureMaterial(Texture texture, RenderingLayer layer, int order)
     {

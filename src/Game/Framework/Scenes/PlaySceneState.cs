@@ -16,7 +16,7 @@ public abstract class PlaySceneState : FsmState
         // Completing the tweens runs pending close callbacks while their windows still exist.
         Tween.KillAll(complete: true);
         UIManager.Instance.ClearAllWindows();
-        // TODO(Assets): DownloadManager.Instance.AbortAllDownloadTask().
+        DownloadManager.Instance.AbortAllDownloadTask();
     }
 
     protected static GameObject SceneObject(string path) =>

@@ -1,6 +1,3 @@
-using System.Collections;
-using Tidehold.ILProtocol;
-
 namespace Tidehold.Game;
 
 /// <summary>
@@ -46,7 +43,8 @@ public sealed class SceneFsm : MonoHotfix
     public void InitState() => mFsm.InitCurrentState(mStateDictionary[SceneType.Loading], [SceneType.Login]);
 
     /// <summary>Goes home behind the clouds, through the loading scene.</summary>
-    public void GoHome(EnterHomeParam? parameter = null) => ChangeScene(SceneType.Loading, SceneType.Home, parameter ?? new());
+    public void GoHome(EnterHomeParam? parameter = null) =>
+        ChangeScene(SceneType.Loading, SceneType.Home, parameter ?? new());
 
     /// <summary>Goes to the world map behind the clouds, through the loading scene.</summary>
     public void GoToWorld(EnterWorldParam? parameter = null) =>
@@ -98,27 +96,22 @@ public sealed class SceneFsm : MonoHotfix
             FinishLoading();
     }
 
-    private static void FetchOwnCity(object?[] parameters, Action answered)
-    {
-        // TODO(Network): APIManagerZELK.Send<SGetPlayer>(new CGetPlayer(), OnReply, on an error OnError).
-
-        void OnReply(SGetPlayer reply)
-        {
-            answered();
-            if (parameters is [_, EnterWorldParam entry, ..])
-                entry.myUnit = reply.Player;
-            DebugUtil.LogError("CGetPlayer 成功返回");
-        }
-
-        void OnError()
-        {
-            answered();
-            DebugUtil.LogError("CGetPlayer 返回错误");
-        }
-
-        _ = (Action<SGetPlayer>)OnReply;
-        OnError();
-    }
+    /// <summary>On a failure the change goes on with whatever unit the caller gave.</summary>
+    private static void FetchOwnCity(object?[] parameters, Action answered) =>
+        new CGetPlayer().Send(
+            reply =>
+            {
+                answered();
+                if (parameters is [_, EnterWorldParam entry, ..])
+                    entry.myUnit = reply.Player;
+                DebugUtil.LogError("CGetPlayer 成功返回");
+            },
+            (_, _, _) =>
+            {
+                answered();
+                DebugUtil.LogError("CGetPlayer 返回错误");
+            }
+        );
 
     private static void FinishLoading()
     {

@@ -40,6 +40,6 @@ public sealed class SceneFsmHome : PlaySceneState
         // TODO(Account): SetModel.ResetAudio().
         // TODO(Hud): WorldCheckModel.ResetData().
         Layout.Update();
-        // TODO(Network): HotfixBI.SendGameEvent(GameEventLoginScene), without extras and not automatic.
+        HotfixBI.Instance.SendGameEvent(GameEventType.GameEventLoginScene);
     }
 }

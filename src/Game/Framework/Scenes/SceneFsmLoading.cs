@@ -10,10 +10,7 @@ public sealed class SceneFsmLoading : FsmState
         ResManager.Instance.LoadScene(SceneFsm.SceneNames[SceneType.Loading], StartLoadingFlow);
     }
 
-    public override void Exit()
-    {
-        // TODO(Assets): DownloadManager.Instance.AbortAllDownloadTask().
-    }
+    public override void Exit() => DownloadManager.Instance.AbortAllDownloadTask();
 
     private void StartLoadingFlow()
     {

@@ -1,5 +1,3 @@
-using Tidehold.ILProtocol;
-
 namespace Tidehold.Game;
 
 /// <summary>Where the camera goes when the world map is entered: to a cell if one is given, or else to the own city.</summary>

@@ -8,7 +8,10 @@ public abstract class CloseWithTouchOutside : UIWindow
 
     public void OnPointerDown(PointerEventData eventData)
     {
-        if (GetTouchCheckRect() is { } frame && !frame.Rect.Contains(CommonUtils.ScreenToCanvasPos(frame, eventData.Position)))
+        if (
+            GetTouchCheckRect() is { } frame
+            && !frame.Rect.Contains(CommonUtils.ScreenToCanvasPos(frame, eventData.Position))
+        )
             CloseWindow();
     }
 

@@ -68,5 +68,7 @@ public sealed partial class UIRoot
     private static float? TabletScaleOf(GameObject template) =>
         DebugDataManager.Instance.WindowScale is > 0 and var forced
             ? forced
-            : CommonConfigManager.Instance.PadScaleList.FirstOrDefault(row => row.prefabName == template.Name)?.prefabScale;
+            : CommonConfigManager
+                .Instance.PadScaleList.FirstOrDefault(row => row.prefabName == template.Name)
+                ?.prefabScale;
 }

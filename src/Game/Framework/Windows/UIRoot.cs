@@ -103,7 +103,13 @@ public sealed partial class UIRoot(GameObject obj) : MonoHotfix(obj), ILateUpdat
     {
         var (eye, halfHeight) = (camera.Transform, camera.OrthographicSize);
         var halfWidth = halfHeight * camera.Aspect;
-        return [Side(eye.Right, halfWidth), Side(-eye.Right, halfWidth), Side(eye.Up, halfHeight), Side(-eye.Up, halfHeight)];
+        return
+        [
+            Side(eye.Right, halfWidth),
+            Side(-eye.Right, halfWidth),
+            Side(eye.Up, halfHeight),
+            Side(-eye.Up, halfHeight),
+        ];
 
         Plane Side(Vector3 inwards, float distance) => new(inwards, distance - Vector3.Dot(inwards, eye.Position));
     }

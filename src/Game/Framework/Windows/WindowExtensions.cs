@@ -19,7 +19,12 @@ public static class WindowExtensions
             var template =
                 ResManager.Instance.Get<GameObject>(TView.TemplatePath)
                 ?? throw new InvalidOperationException($"The template '{TView.TemplatePath}' cannot be loaded.");
-            var instance = MonoTool.CreateInstance(template, parent.GameObject, active: true, worldPositionStays: false);
+            var instance = MonoTool.CreateInstance(
+                template,
+                parent.GameObject,
+                active: true,
+                worldPositionStays: false
+            );
             return CodeGenView.Bind<TView>(instance.Transform, resetPosition: false);
         }
     }

@@ -1,0 +1,46 @@
+namespace Tidehold.Game;
+
+public static partial class CommonUtils
+{
+    private const float WideScreenRatio = 1.5f;
+    private const float TabletRatio = 1.605f;
+
+    // TODO(Framework): UIRoot.mUICamera.
+    private static Camera? UICamera => GameObject.Find("UICamera")?.GetComponent<Camera>();
+
+    /// <summary>A screen point in the local space of an interface rectangle, or zero when it misses its plane.</summary>
+    public static Vector2 ScreenToCanvasPos(RectTransform rect, Vector2 screenPoint) =>
+        rect.TryScreenToLocal(screenPoint, UICamera, out var local) ? local : Vector2.Zero;
+
+    public static Vector2 ScreenToCanvasPos(RectTransform rect, Vector3 screenPoint) =>
+        ScreenToCanvasPos(rect, screenPoint.XY);
+
+    /// <summary>Tests a screen point against the unscaled rectangle, centred on the object.</summary>
+    public static bool CheckIsClickObject(RectTransform rect, Vector2 screenPoint)
+    {
+        if (UICamera is not { } camera)
+            return false;
+
+        var centre = camera.WorldToScreenPoint(rect.Position).XY;
+        var (min, max) = (centre - rect.Size / 2, centre + rect.Size / 2);
+        return RectContainsPoint(min.X, min.Y, max.X, max.Y, screenPoint.X, screenPoint.Y);
+    }
+
+    /// <summary>Where the home island's camera shows a world position.</summary>
+    // TODO(Home): project with CameraManager.MainCamera.
+    public static Vector2 GetScreenPosition(Vector3 world) => Camera.Main?.WorldToScreenPoint(world).XY ?? Vector2.Zero;
+
+    public static bool IsWideScreenDevice() => (float)Screen.Width / Screen.Height <= WideScreenRatio;
+
+    /// <summary>True for the shape of a tablet, 16:10 or squarer.</summary>
+    public static bool IsLE_16_10() =>
+        (float)Math.Max(Screen.Width, Screen.Height) / Math.Min(Screen.Width, Screen.Height) <= TabletRatio;
+
+    public static bool IsEditor() => false;
+
+    /// <summary>The hook for a platform whose plain texts need another font; none does.</summary>
+    public static void AdaptArialFont(Text? text) { }
+
+    /// <summary>The hook for a screen with a notch; a window has none.</summary>
+    public static void AdaptNoach(AdaptNoachInfo? info) { }
+}
