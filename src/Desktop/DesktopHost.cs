@@ -11,6 +11,7 @@ internal sealed class DesktopHost : IHost, IDisposable
     private readonly InputTranslator input;
     private readonly FramePacer pacer;
     private readonly AudioDevice? audio;
+    private double lastInputTime;
 
     public DesktopHost(GameOptions options, IContentSource content)
     {
@@ -59,6 +60,7 @@ internal sealed class DesktopHost : IHost, IDisposable
         {
             FrameLoop.Step(pacer.WaitForFrame(Application.TargetFrameRate));
             window.SetTextEntry(Input.TextEntryArea);
+            KeepDisplayAwake(Time.UnscaledElapsedExact - lastInputTime < Screen.SleepTimeout);
         }
     }
 
@@ -86,6 +88,12 @@ internal sealed class DesktopHost : IHost, IDisposable
         window.Dispose();
     }
 
+    private static void KeepDisplayAwake(bool awake)
+    {
+        if (awake == SDL_ScreenSaverEnabled())
+            _ = awake ? SDL_DisableScreenSaver() : SDL_EnableScreenSaver();
+    }
+
     private void Handle(in SDL_Event next)
     {
         if (next.Type is SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED or SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST)
@@ -107,7 +115,10 @@ internal sealed class DesktopHost : IHost, IDisposable
                 break;
             default:
                 if (input.Translate(next) is { } inputEvent)
+                {
+                    lastInputTime = Time.UnscaledElapsedExact;
                     Input.Post(inputEvent);
+                }
                 break;
         }
     }

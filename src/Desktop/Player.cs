@@ -1,13 +1,11 @@
 using System.Runtime.InteropServices;
-using Tidehold.Sdk;
+using Tidehold.Launcher;
 
 namespace Tidehold.Desktop;
 
 /// <summary>Plays the game in a window, from its first scene until the player leaves.</summary>
 internal static class Player
 {
-    private const string FirstScene = "LauncherScene";
-
     public static void Run(GameOptions options)
     {
         using var data = new DataFolder(options.DataFolder);
@@ -25,8 +23,10 @@ internal static class Player
         Log.Written += entry => Console.Error.WriteLine(entry);
 
         host.Start();
-        ConfigurationController.Instance.UseServer(server?.WaitForAddress() ?? options.Server!.AbsoluteUri);
-        SceneManager.LoadSceneAsync(FirstScene, Assets.BuiltIn);
+        // A server of the game's own has packed the bundles by the time that it listens.
+        if (server is null)
+            ServerCommand.PackBundles();
+        LauncherBoot.Start(server?.WaitForAddress() ?? options.Server!.AbsoluteUri);
         while (!Application.IsQuitRequested)
             host.RunFrame();
     }

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Net;
 using System.Runtime.InteropServices;
+using Tidehold.Launcher;
 using Tidehold.Server;
 
 namespace Tidehold.Desktop;
@@ -32,18 +33,36 @@ internal sealed class ServerCommand : Command
             CustomParser = ParseAddress,
         };
         var attached = new Option<bool>(AttachedOption) { Description = "End when the input closes", Hidden = true };
+        var bundles = new Option<string?>("--bundles")
+        {
+            Description = "Offer the packed update in this folder instead of the game's own content",
+            HelpName = "DIR",
+        };
         Add(listen);
+        Add(bundles);
         Add(attached);
-        SetAction(given => Run(given.GetRequiredValue(data), given.GetRequiredValue(listen), given.GetValue(attached)));
+        SetAction(given => Run(given.GetRequiredValue(data), given.GetRequiredValue(listen), given.GetValue(bundles), given.GetValue(attached)));
     }
 
-    private static void Run(string dataFolder, IPEndPoint listen, bool attached)
+    public static string PackBundles()
+    {
+        try
+        {
+            return ShippedBundles.Pack();
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException($"The content cannot be packed: {fault.Message}");
+        }
+    }
+
+    private static void Run(string dataFolder, IPEndPoint listen, string? bundles, bool attached)
     {
         var ending = new ManualResetEventSlim();
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, End);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, End);
 
-        var server = Start(dataFolder, listen);
+        var server = Start(dataFolder, listen, bundles);
         Console.WriteLine(Ready + server.Address);
         if (attached)
             new Thread(EndWithInput) { IsBackground = true }.Start();
@@ -63,13 +82,14 @@ internal sealed class ServerCommand : Command
         }
     }
 
-    private static LocalServer Start(string dataFolder, IPEndPoint listen)
+    private static LocalServer Start(string dataFolder, IPEndPoint listen, string? bundles)
     {
-        // TODO(Launcher): set BundleFolder to the folder of the packed bundles.
+        var shipped = PackBundles();
         var options = new ServerOptions
         {
             DataFolder = Path.Combine(dataFolder, "server"),
             ContentFolder = ContentFolder.Locate(),
+            BundleFolder = bundles ?? shipped,
             Listen = listen,
             DebugToken = Environment.GetEnvironmentVariable(DebugTokenVariable),
         };

@@ -1,4 +1,5 @@
 global using System.Collections;
+global using System.Globalization;
 global using System.Numerics;
 global using Tidehold.Engine;
 global using Tidehold.Sdk;

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Net;
+using Tidehold.Launcher;
 using Tidehold.Server;
 
 namespace Tidehold.Driver;
@@ -7,6 +8,8 @@ namespace Tidehold.Driver;
 public sealed partial class Journey
 {
     public const string DebugToken = "journey";
+
+    private static readonly Lazy<string> Bundles = new(ShippedBundles.Pack);
 
     private readonly ConcurrentQueue<ulong> pushes = [];
     private LocalServer? server;
@@ -37,6 +40,7 @@ public sealed partial class Journey
         var options = new ServerOptions
         {
             DataFolder = Path.Combine(folder, "server"),
+            BundleFolder = Bundles.Value,
             Listen = new(IPAddress.Loopback, port),
             Time = Clock,
             Seed = 1,

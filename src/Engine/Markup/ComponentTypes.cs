@@ -4,7 +4,7 @@ using System.Runtime.Loader;
 namespace Tidehold.Engine;
 
 /// <summary>Finds component classes by their short names, in every assembly that is built on this engine.</summary>
-internal static class ComponentTypes
+public static class ComponentTypes
 {
     private static readonly Assembly Engine = typeof(Component).Assembly;
     private static readonly Dictionary<string, Type> ByName = [];
@@ -19,6 +19,13 @@ internal static class ComponentTypes
         foreach (var assembly in AssemblyLoadContext.GetLoadContext(Engine)!.Assemblies.Prepend(Engine).ToArray())
             Search(assembly);
         return ByName.GetValueOrDefault(name);
+    }
+
+    /// <summary>Lets an assembly's components take the place of all others of the same names.</summary>
+    public static void Prefer(Assembly assembly)
+    {
+        foreach (var type in assembly.GetExportedTypes().Where(IsComponent))
+            ByName[type.Name] = type;
     }
 
     private static void Search(Assembly assembly)

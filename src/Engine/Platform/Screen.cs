@@ -1,5 +1,12 @@
 namespace Tidehold.Engine;
 
+public enum DeviceOrientation
+{
+    Unknown,
+    Portrait,
+    Landscape,
+}
+
 /// <summary>The picture's size in pixels. Screen points have their origin at its bottom left.</summary>
 public static class Screen
 {
@@ -16,6 +23,11 @@ public static class Screen
 
     /// <summary>The whole picture, since a window has no notch.</summary>
     public static Rect SafeArea => new(Vector2.Zero, Size);
+
+    public static DeviceOrientation Orientation => Width > Height ? DeviceOrientation.Landscape : DeviceOrientation.Portrait;
+
+    /// <summary>For how many seconds after the player's last input the host keeps the display awake.</summary>
+    public static int SleepTimeout { get; set; }
 
     /// <summary>Called by the host.</summary>
     public static void Resize(int width, int height)

@@ -8,6 +8,5 @@ public sealed class SystemInfomation : Manager<SystemInfomation>
 
     public static string? GetADID() => ADID;
 
-    // TODO(Launcher): call SystemInfomation.RequestADID() once, before the first scene.
     public static void RequestADID() => Utils.GetADIDByPlatformAsync(id => ADID = id ?? ADID);
 }

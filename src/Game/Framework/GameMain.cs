@@ -1,0 +1,89 @@
+using System.Collections;
+
+namespace Tidehold.Game;
+
+/// <summary>The root of the game. It brings the global services to life, in the order in which they need each other.</summary>
+public sealed class GameMain(GameObject root) : MonoHotfix(root)
+{
+    private const int SleepTimeoutSeconds = 1800;
+
+    private static List<IExternalEventScheduler> _externalEventScheduler = [];
+
+    public static GameMain Instance { get; private set; } = null!;
+
+    public DeviceOrientation DeviceOrientation { get; private set; }
+
+    public static void InitializeExternalEventScheduler() => _externalEventScheduler = [new UpdateEventScheduler()];
+
+    public static void AttachExternalEventSchedulerToListener() =>
+        _externalEventScheduler.ForEach(scheduler => scheduler.AttachToListener());
+
+    public static void DetachExternalEventSchedulerFromListener() =>
+        _externalEventScheduler.ForEach(scheduler => scheduler.DetachFromListener());
+
+    public override void Awake()
+    {
+        Instance = this;
+        Log.Enabled = false;
+        InitializeExternalEventScheduler();
+        AttachExternalEventSchedulerToListener();
+        Screen.SleepTimeout = SleepTimeoutSeconds;
+        ApplicationTool.instance.ActionOnApplicationQuit += OnLowMemory;
+        boundObject.AddComponent<QualityManager>();
+        _ = new HotfixBI(boundObject);
+        // TODO(Plugins): SDK.GetInstance().Initialize(QualityManager.IsSDTexture);
+        // TODO(Framework): ResManager.Instance.UseSDAtlas(QualityManager.IsSDTexture);
+        LocalizationManager.Instance.MatchLanguage();
+        AccountManager.Instance.Init();
+        // TODO(Framework): initUIRoot();
+        // TODO(Framework): initManagers();
+        // TODO(Framework): _ = new SceneFsm(boundObject);
+        // TODO(Network): _ = new SDKEventsHandler(boundObject);
+        // TODO(Store): AdModel.Instance.Init();
+        // TODO(Account): IDFAManager.Instance.GetServerConfig();
+        _ = ChangeableConfig.Instance.FetchDataAsync();
+    }
+
+    public override void Start()
+    {
+        // TODO(Framework): SceneFsm.Instance.InitState();
+        if (DeviceHelper.IsFullScreenIOS())
+            IEnumeratorTool.Instance.StartRoutine(WatchOrientation());
+    }
+
+    public override void OnApplicationPause(bool paused)
+    {
+        if (!paused)
+            return;
+
+        // TODO(Store): AdModel.Instance.RecordBackgroundTime();
+        // TODO(Account): NotificationManager.PushLocalNotifications
+        SettingsStore.Save();
+    }
+
+    public override void OnApplicationQuit()
+    {
+        ApplicationTool.instance.ActionOnApplicationQuit -= OnLowMemory;
+        // TODO(Account): NotificationManager.PushLocalNotifications
+    }
+
+    private static void OnLowMemory()
+    {
+        Assets.BuiltIn.UnloadUnused();
+        Assets.Bundled.UnloadUnused();
+        GC.Collect();
+    }
+
+    private IEnumerator WatchOrientation()
+    {
+        while (true)
+        {
+            if (Screen.Orientation != DeviceOrientation)
+            {
+                EventDispatcher.Instance.DispatchEvent(new ScreenOrientationChangedEvent());
+                DeviceOrientation = Screen.Orientation;
+            }
+            yield return null;
+        }
+    }
+}

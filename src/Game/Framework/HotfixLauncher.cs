@@ -1,0 +1,25 @@
+namespace Tidehold.Game;
+
+/// <summary>The game module's entry, which the launcher finds by name.</summary>
+public static class HotfixLauncher
+{
+    /// <summary>The lowest <see cref="CoreLauncher.CoreVersion"/> with which this module works.</summary>
+    public static int SupportMinCoreVersion() => 1;
+
+    public static int HotfixCodeVersion() => 1;
+
+    public static void Start(bool isFirst)
+    {
+        try
+        {
+            var root = GameObject.Find(LauncherBoot.RootName)!;
+            if (isFirst)
+                _ = new GameMain(root);
+        }
+        catch (Exception failure)
+        {
+            DebugUtil.LogError(failure);
+            throw;
+        }
+    }
+}

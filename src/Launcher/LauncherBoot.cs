@@ -1,0 +1,19 @@
+namespace Tidehold.Launcher;
+
+/// <summary>Where every host starts the client, once the engine runs and the shipped bundles are packed.</summary>
+public static class LauncherBoot
+{
+    /// <summary>The object of the first scene that carries the launcher's tools and the game's root objects.</summary>
+    public const string RootName = "GameMain";
+
+    private const string FirstScene = "LauncherScene";
+
+    /// <summary>Opens the first scene. Without an address the client talks to the server of its settings.</summary>
+    public static void Start(string? serverAddress)
+    {
+        if (serverAddress is not null)
+            ConfigurationController.Instance.UseServer(serverAddress);
+        SystemInfomation.RequestADID();
+        SceneManager.LoadSceneAsync(FirstScene, Assets.BuiltIn);
+    }
+}

@@ -1,0 +1,119 @@
+namespace Tidehold.Launcher;
+
+/// <summary>The first screen. It checks the versions, brings the bundles up to date and has the game module started.</summary>
+public sealed partial class UpdateResPanel : Component
+{
+    private const float SquarishRatio = 1.605f;
+    private const float SquarishTipScale = 0.8f;
+    private const string Okay = "Okay";
+    private const string Retry = "Retry";
+
+    private static readonly Vector3 LoneButtonPlace = new(0, -127, 0);
+    private static readonly Vector3 PairedButtonPlace = new(-161, -127, 0);
+
+    private Text _ProgressText = null!;
+    private Text _ConnectText = null!;
+    private Text _VersionText = null!;
+    private Button _LeftButton = null!;
+    private Button _RightButton = null!;
+    private Text _LeftText = null!;
+    private Text _RightText = null!;
+    private GameObject _Tip = null!;
+    private Text _TipContent = null!;
+    private Slider _Slider = null!;
+    private Action? _LeftCallBack;
+    private Action? _RightCallBack;
+
+    private static AssetBundles Bundles => AssetBundles.Instance;
+
+    /// <summary>The versions of the three manifests, such as "c12.s40.d7".</summary>
+    public static string GetVRKVersionText() =>
+        $"c{Bundles.VersionOf(Manifest.Code)}.s{Bundles.VersionOf(Manifest.NoReferences)}.d{Bundles.VersionOf(Manifest.WithReferences)}";
+
+    public void ShowTip(string content, string leftLabel, string? rightLabel, Action? leftAction, Action? rightAction)
+    {
+        _Tip.SetActive(true);
+        _TipContent.Content = content;
+        _LeftText.Content = leftLabel;
+        _RightText.Content = rightLabel ?? "";
+        _RightButton.GameObject.SetActive(rightLabel is not null);
+        _LeftButton.Transform.LocalPosition = rightLabel is null ? LoneButtonPlace : PairedButtonPlace;
+        (_LeftCallBack, _RightCallBack) = (leftAction, rightAction);
+    }
+
+    protected override void Awake()
+    {
+        FindWidgets();
+        _LeftButton.OnClick.AddListener(LeftButtonClick);
+        _RightButton.OnClick.AddListener(RightButtonClick);
+        _Tip.SetActive(false);
+        _Slider.Value = 0;
+        _Slider.GameObject.SetActive(false);
+        if ((float)Math.Max(Screen.Width, Screen.Height) / Math.Min(Screen.Width, Screen.Height) <= SquarishRatio)
+            _Tip.Transform.LocalScale = new(SquarishTipScale);
+    }
+
+    protected override void Start()
+    {
+        StorageManager.Instance.Init([new StorageCommon()]);
+        RefreshVersionText();
+        CheckRes();
+    }
+
+    private void FindWidgets()
+    {
+        T Widget<T>(string path)
+            where T : Component => Transform.Find(path)!.GameObject.RequireComponent<T>();
+
+        _ProgressText = Widget<Text>("Slider/ProgressText");
+        _ConnectText = Widget<Text>("ConnectText");
+        _VersionText = Widget<Text>("VersionText");
+        _LeftButton = Widget<Button>("Tip/LeftButton");
+        _RightButton = Widget<Button>("Tip/RightButton");
+        _LeftText = Widget<Text>("Tip/LeftButton/Text");
+        _RightText = Widget<Text>("Tip/RightButton/Text");
+        _Tip = Transform.Find("Tip")!.GameObject;
+        _TipContent = Widget<Text>("Tip/Content");
+        _Slider = Widget<Slider>("Slider");
+    }
+
+    private void LeftButtonClick() => Answer(_LeftCallBack);
+
+    private void RightButtonClick() => Answer(_RightCallBack);
+
+    // A tip that the action opens is hidden too, so an action may show one only in a later frame.
+    private void Answer(Action? action)
+    {
+        action?.Invoke();
+        _Tip.SetActive(false);
+    }
+
+    private void ShowTip(string content, string label, Action action) => ShowTip(content, label, null, action, null);
+
+    private void ShowNoNetworkTip(Action retry) =>
+        ShowTip("No network connection. Please connect to the Internet and try again.", Retry, retry);
+
+    private void RefreshVersionText() => _VersionText.Content = GetVRKVersionText();
+
+    private void PrepareLaunch()
+    {
+        _ConnectText.GameObject.SetActive(false);
+        _Slider.GameObject.SetActive(false);
+        Bundles.Activate();
+        CoreLauncher(useModuleHost: true);
+    }
+
+    private void CoreLauncher(bool useModuleHost)
+    {
+        GameObject.SetActive(false);
+        var launcher = GameObject.Find(LauncherBoot.RootName)!.AddComponent<CoreLauncher>();
+        launcher.Failed += ShowLaunchFailure;
+        launcher.LaunchGame(first: true, useModuleHost);
+    }
+
+    private void ShowLaunchFailure(Exception failure)
+    {
+        GameObject.SetActive(true);
+        ShowTip($"The game could not be started.\n{failure.Message}", Okay, EditorTool.EditorQuitGame);
+    }
+}
