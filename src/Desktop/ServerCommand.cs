@@ -41,7 +41,14 @@ internal sealed class ServerCommand : Command
         Add(listen);
         Add(bundles);
         Add(attached);
-        SetAction(given => Run(given.GetRequiredValue(data), given.GetRequiredValue(listen), given.GetValue(bundles), given.GetValue(attached)));
+        SetAction(given =>
+            Run(
+                given.GetRequiredValue(data),
+                given.GetRequiredValue(listen),
+                given.GetValue(bundles),
+                given.GetValue(attached)
+            )
+        );
     }
 
     public static string PackBundles()

@@ -5,7 +5,9 @@ public sealed class LauncherSettings
 {
     public const string AssetPath = "Settings/Launcher";
 
-    private static readonly PerRun<LauncherSettings> Current = new(() => SettingsAsset.Load<LauncherSettings>(AssetPath));
+    private static readonly PerRun<LauncherSettings> Current = new(() =>
+        SettingsAsset.Load<LauncherSettings>(AssetPath)
+    );
 
     public static LauncherSettings Instance => Current.Value;
 

@@ -24,7 +24,8 @@ public static class Screen
     /// <summary>The whole picture, since a window has no notch.</summary>
     public static Rect SafeArea => new(Vector2.Zero, Size);
 
-    public static DeviceOrientation Orientation => Width > Height ? DeviceOrientation.Landscape : DeviceOrientation.Portrait;
+    public static DeviceOrientation Orientation =>
+        Width > Height ? DeviceOrientation.Landscape : DeviceOrientation.Portrait;
 
     /// <summary>For how many seconds after the player's last input the host keeps the display awake.</summary>
     public static int SleepTimeout { get; set; }

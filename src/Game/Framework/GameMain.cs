@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Tidehold.Game;
 
 /// <summary>The root of the game. It brings the global services to life, in the order in which they need each other.</summary>
@@ -32,12 +30,12 @@ public sealed class GameMain(GameObject root) : MonoHotfix(root)
         boundObject.AddComponent<QualityManager>();
         _ = new HotfixBI(boundObject);
         // TODO(Plugins): SDK.GetInstance().Initialize(QualityManager.IsSDTexture);
-        // TODO(Framework): ResManager.Instance.UseSDAtlas(QualityManager.IsSDTexture);
+        ResManager.Instance.UseSDAtlas(QualityManager.IsSDTexture);
         LocalizationManager.Instance.MatchLanguage();
         AccountManager.Instance.Init();
-        // TODO(Framework): initUIRoot();
-        // TODO(Framework): initManagers();
-        // TODO(Framework): _ = new SceneFsm(boundObject);
+        initUIRoot();
+        initManagers();
+        _ = new SceneFsm(boundObject);
         // TODO(Network): _ = new SDKEventsHandler(boundObject);
         // TODO(Store): AdModel.Instance.Init();
         // TODO(Account): IDFAManager.Instance.GetServerConfig();
@@ -46,7 +44,7 @@ public sealed class GameMain(GameObject root) : MonoHotfix(root)
 
     public override void Start()
     {
-        // TODO(Framework): SceneFsm.Instance.InitState();
+        SceneFsm.Instance.InitState();
         if (DeviceHelper.IsFullScreenIOS())
             IEnumeratorTool.Instance.StartRoutine(WatchOrientation());
     }
@@ -65,6 +63,21 @@ public sealed class GameMain(GameObject root) : MonoHotfix(root)
     {
         ApplicationTool.instance.ActionOnApplicationQuit -= OnLowMemory;
         // TODO(Account): NotificationManager.PushLocalNotifications
+    }
+
+    private static void initUIRoot() => UIRoot.Create();
+
+    private static void initManagers()
+    {
+        _ = new ObjectPoolManager(Survivor(nameof(ObjectPoolManager)));
+        _ = new PoolManager(Survivor(nameof(PoolManager)));
+    }
+
+    private static GameObject Survivor(string name)
+    {
+        var survivor = new GameObject(name);
+        survivor.DontDestroyOnLoad();
+        return survivor;
     }
 
     private static void OnLowMemory()

@@ -38,7 +38,7 @@ public sealed class SDKEventsHandlerTool : Component
         Relay<ProfileCreatedEvent>(_ => ProfileCreatedAction?.Invoke());
         Relay<ProfileResolvedEvent>(_ => ProfileResolvedAction?.Invoke());
         Relay<ProfileConflictEvent>(_ => ProfileConflictAction?.Invoke());
-        Relay<CheckUpdateEvent>(e => CheckUpdateAction?.Invoke(e.checkUpdateEventType));
+        Relay<CheckUpdateEvent>(e => CheckUpdateAction?.Invoke((int)e.checkUpdateEventType));
         Relay<AdjustIdUpdatedEvent>(_ => AdjustIdUpdatedAction?.Invoke());
         Relay<DownloadFileEvent>(e => DownloadFileAction?.Invoke(e));
         Relay<DeepLinkEvent>(e => DeepLinkAction?.Invoke(e));

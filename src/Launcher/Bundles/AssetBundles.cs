@@ -55,7 +55,9 @@ public sealed class AssetBundles
             if (OfflineMode)
                 return 0;
 
-            var index = await BundleDownload.SendAsync(new(DownloadAddress + Release.IndexName) { Timeout = IndexTimeout });
+            var index = await BundleDownload.SendAsync(
+                new(DownloadAddress + Release.IndexName) { Timeout = IndexTimeout }
+            );
             changedManifests = [.. Release.ParseIndex(index.Text).Where(file => file != wanted?.Find(file.Name)?.File)];
             return changedManifests.Sum(file => file.Size);
         });
@@ -92,11 +94,15 @@ public sealed class AssetBundles
             Install(wanted);
         BundleFile[] outdated = [.. ShippedBundleFiles.Except(wanted.Bundles)];
         if (outdated.Length > 0 || NewBundles.Any())
-            Assets.Mount(new UpdatedContent(Assets.BuiltIn.Content, outdated, NewBundles.Select(downloads.Read).OfType<byte[]>()));
+            Assets.Mount(
+                new UpdatedContent(Assets.BuiltIn.Content, outdated, NewBundles.Select(downloads.Read).OfType<byte[]>())
+            );
     }
 
     private void Want(Manifest manifest) =>
-        wanted = new([.. Manifest.Names.Select(name => name == manifest.Name ? manifest : wanted?.Find(name)).OfType<Manifest>()]);
+        wanted = new([
+            .. Manifest.Names.Select(name => name == manifest.Name ? manifest : wanted?.Find(name)).OfType<Manifest>(),
+        ]);
 
     private void Install(Release release)
     {
@@ -108,7 +114,9 @@ public sealed class AssetBundles
         }
         catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"The version files could not be stored, so the next start fetches them again: {fault.Message}");
+            Log.Warning(
+                $"The version files could not be stored, so the next start fetches them again: {fault.Message}"
+            );
         }
     }
 }

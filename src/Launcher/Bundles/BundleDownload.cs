@@ -11,7 +11,12 @@ public sealed class BundleDownload : BundleOperation
     private readonly float startedAt = Time.UnscaledElapsed;
     private long received;
 
-    internal BundleDownload(string address, IEnumerable<BundleFile> files, Action<BundleFile, byte[]> keep, long? total = null)
+    internal BundleDownload(
+        string address,
+        IEnumerable<BundleFile> files,
+        Action<BundleFile, byte[]> keep,
+        long? total = null
+    )
     {
         (this.address, missing, this.keep) = (address, new(files), keep);
         DownloadSize = total ?? MissingBytes;

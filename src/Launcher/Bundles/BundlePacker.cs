@@ -17,13 +17,17 @@ public static class BundlePacker
             .Where(group => group.Key is not null)
             .Select(group => WriteBundle(group.Key!, Zip(content, group), folder))
             .ToLookup(bundle => BundleLayout.ManifestOf(bundle.Name));
-        var release = new Release([.. Manifest.Names.Select(name => Follow(former?.Find(name), name, [.. bundles[name]]))]);
+        var release = new Release([
+            .. Manifest.Names.Select(name => Follow(former?.Find(name), name, [.. bundles[name]])),
+        ]);
         release.Write(folder);
         return release;
     }
 
     private static Manifest Follow(Manifest? former, string name, BundleFile[] bundles) =>
-        former is not null && former.Bundles.SequenceEqual(bundles) ? former : new(name, (former?.Version ?? 0) + 1, bundles);
+        former is not null && former.Bundles.SequenceEqual(bundles)
+            ? former
+            : new(name, (former?.Version ?? 0) + 1, bundles);
 
     private static BundleFile WriteBundle(string name, byte[] bytes, BundleFolder folder)
     {

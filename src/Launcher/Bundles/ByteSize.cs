@@ -12,6 +12,8 @@ public static class ByteSize
             >= 1 << 10 => (10, "KB"),
             _ => (0, "B"),
         };
-        return bytes == 0 ? "0 B" : string.Format(CultureInfo.InvariantCulture, "{0:##.##} {1}", (double)bytes / (1 << shift), unit);
+        return bytes == 0
+            ? "0 B"
+            : string.Format(CultureInfo.InvariantCulture, "{0:##.##} {1}", (double)bytes / (1 << shift), unit);
     }
 }

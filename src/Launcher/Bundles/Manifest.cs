@@ -19,7 +19,10 @@ public sealed class Manifest(string name, int version, IReadOnlyList<BundleFile>
 
     public byte[] Bytes =>
         field ??= Encoding.UTF8.GetBytes(
-            string.Join('\n', [version.ToString(CultureInfo.InvariantCulture), .. bundles.Select(bundle => $"{bundle}")])
+            string.Join(
+                '\n',
+                [version.ToString(CultureInfo.InvariantCulture), .. bundles.Select(bundle => $"{bundle}")]
+            )
         );
 
     public BundleFile File => field ??= BundleFile.Of(name, Bytes);

@@ -28,7 +28,10 @@ public sealed class Release(IReadOnlyList<Manifest> manifests)
     public static Release? Read(BundleFolder folder)
     {
         Manifest ReadManifest(BundleFile file) =>
-            Manifest.Parse(file.Name, folder.Read(file) ?? throw new InvalidDataException($"'{file.Name}' is damaged."));
+            Manifest.Parse(
+                file.Name,
+                folder.Read(file) ?? throw new InvalidDataException($"'{file.Name}' is damaged.")
+            );
 
         try
         {

@@ -32,7 +32,8 @@ public static class ModuleImage
                 ? image
                 : throw new CryptographicException("Its signature does not match.");
         }
-        catch (Exception fault) when (fault is CryptographicException or FormatException or IOException or InvalidDataException)
+        catch (Exception fault)
+            when (fault is CryptographicException or FormatException or IOException or InvalidDataException)
         {
             Log.Error($"The module image is refused, and the built-in module runs. {fault.Message}");
             return null;

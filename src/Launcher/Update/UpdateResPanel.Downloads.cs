@@ -70,7 +70,8 @@ public sealed partial class UpdateResPanel
         _Slider.GameObject.SetActive(true);
         (displayProgress, toProgress) = (0, 0);
         ShowProgress(0, "");
-        download.Updated += () => (max, speed, toProgress) = (download.DownloadSize, download.Bandwidth, download.Progress);
+        download.Updated += () =>
+            (max, speed, toProgress) = (download.DownloadSize, download.Bandwidth, download.Progress);
         yield return download;
         if (!download.Succeeded)
         {

@@ -2,7 +2,8 @@ namespace Tidehold.Tools;
 
 internal sealed class LauncherTour : Tour
 {
-    protected override void Prepare(Journey journey) => journey.OfferUpdate(content => content["tables/news.txt"] = "Fair winds");
+    protected override void Prepare(Journey journey) =>
+        journey.OfferUpdate(content => content["tables/news.txt"] = "Fair winds");
 
     protected override void Walk(GameDriver game)
     {

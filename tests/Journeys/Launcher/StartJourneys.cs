@@ -1,0 +1,98 @@
+using Tidehold.Game;
+using Tidehold.Launcher;
+using Tidehold.Sdk;
+using Tidehold.Server;
+
+namespace Tidehold.Journeys;
+
+public sealed class StartJourneys
+{
+    internal const string NoNetwork = "No network connection.";
+
+    [Fact]
+    public void A_first_start_downloads_nothing_and_needs_no_tap() =>
+        Journey.Run(game =>
+        {
+            game.OpenLauncher();
+            game.WaitForText("Init version file ......");
+            game.WaitForText("Connecting server ......");
+            game.WaitForText("Checking version file ......");
+            Assert.Matches(@"^c[1-9]\d*\.s[1-9]\d*\.d[1-9]\d*$", game.TextOf("VersionText"));
+            game.WaitForText("Checking resource ......");
+            game.WaitForLaunch();
+
+            var bundles = SettingsStore.GetString("resUrl");
+            var fetched = game.Wire.HttpRequests.Select(request => request.Url).Where(url => url.StartsWith(bundles));
+            Assert.Equal([bundles, bundles + Release.IndexName], fetched);
+            Assert.Equal("v1", SettingsStore.GetString("wsServerUrlSuffix"));
+            Assert.Same(Assets.BuiltIn, Assets.Bundled);
+            game.WaitUntil(() => SceneManager.ActiveScene.Name == "LoadingScene");
+            Assert.True(game.IsShown("UILoading"));
+        });
+
+    [Fact]
+    public void Retry_brings_the_tip_back_until_the_server_is_up()
+    {
+        using var journey = new Journey();
+        journey.StartServer();
+        journey.StopServer();
+        journey.Play(game =>
+        {
+            game.OpenLauncher();
+            game.AnswerLauncherTip(NoNetwork);
+            game.WaitForText(NoNetwork);
+            game.Journey.StartServer();
+            game.AnswerLauncherTip(NoNetwork);
+            game.WaitForLaunch();
+            game.Journey.StopServer();
+        });
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void An_application_that_is_too_old_is_sent_to_the_store(int versionsBehind, bool starts)
+    {
+        using var journey = new Journey();
+        var settings = ServerSettings.Load(ContentFolder.Locate()) with
+        {
+            MinClientVersion = QuenmarNativeBridge.AndroidVersionCode + versionsBehind,
+        };
+        journey.ConfigureServer = options => options with { Settings = settings };
+        journey.Play(game =>
+        {
+            game.OpenLauncher();
+            if (!starts)
+            {
+                game.AnswerLauncherTip("Please update to the latest version and restart the game.");
+                Assert.Equal([new(ConfigurationController.Instance.UPDATE_URL)], game.Host.OpenedUrls);
+            }
+            Assert.Equal(starts, game.TryWaitUntil(() => GameMain.Instance is not null, timeout: 3));
+        });
+    }
+
+    [Fact]
+    public void Offline_mode_leaves_the_bundle_server_alone()
+    {
+        using var journey = new Journey();
+        journey.ContentOverrides[$"settings/{LauncherSettings.AssetPath}.json"] = """{ "OfflineMode": true }""";
+        journey.Play(game =>
+        {
+            game.Launch();
+            Assert.DoesNotContain(game.Wire.HttpRequests, request => request.Url.Contains("Bundles/"));
+        });
+    }
+
+    [Fact]
+    public void A_module_that_fails_to_start_is_shown_to_the_player()
+    {
+        using var journey = new Journey();
+        journey.ContentOverrides["templates/UI/Root/UIRoot.xml"] = "<Template";
+        journey.Play(game =>
+        {
+            game.OpenLauncher();
+            game.ExpectFaults(() => game.AnswerLauncherTip("The game could not be started."));
+            Assert.True(Application.IsQuitRequested);
+        });
+    }
+}
