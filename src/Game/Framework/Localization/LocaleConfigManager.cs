@@ -25,7 +25,7 @@ public sealed partial class LocaleConfigManager : Singleton<LocaleConfigManager>
             var text = Assets.Bundled.Load<TextAsset>(Folder + name)?.Text;
             return ChangeableConfig.Instance.AddChangeableConfig(name, text);
         });
-        // TODO(Framework): GameTextUtils.PickupLocale().
+        GameTextUtils.PickupLocale();
     }
 
     /// <summary>Reads the tables from an export folder on disk, without the remote override.</summary>

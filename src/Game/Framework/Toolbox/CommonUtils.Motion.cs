@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Tidehold.Game;
 
 public static partial class CommonUtils

@@ -5,8 +5,7 @@ public static partial class CommonUtils
     private const float WideScreenRatio = 1.5f;
     private const float TabletRatio = 1.605f;
 
-    // TODO(Framework): UIRoot.mUICamera.
-    private static Camera? UICamera => GameObject.Find("UICamera")?.GetComponent<Camera>();
+    private static Camera UICamera => UIRoot.Instance.mUICamera;
 
     /// <summary>A screen point in the local space of an interface rectangle, or zero when it misses its plane.</summary>
     public static Vector2 ScreenToCanvasPos(RectTransform rect, Vector2 screenPoint) =>
@@ -18,10 +17,7 @@ public static partial class CommonUtils
     /// <summary>Tests a screen point against the unscaled rectangle, centred on the object.</summary>
     public static bool CheckIsClickObject(RectTransform rect, Vector2 screenPoint)
     {
-        if (UICamera is not { } camera)
-            return false;
-
-        var centre = camera.WorldToScreenPoint(rect.Position).XY;
+        var centre = UICamera.WorldToScreenPoint(rect.Position).XY;
         var (min, max) = (centre - rect.Size / 2, centre + rect.Size / 2);
         return RectContainsPoint(min.X, min.Y, max.X, max.Y, screenPoint.X, screenPoint.Y);
     }

@@ -1,0 +1,4 @@
+namespace Tidehold.Game;
+
+/// <summary>An array of <see cref="JSONConvert"/>: texts, objects and arrays.</summary>
+public class JSONArray : List<object?>;

@@ -1,0 +1,9 @@
+namespace Tidehold.Game;
+
+/// <summary>An object of <see cref="JSONConvert"/>: texts, objects and arrays by key, in order of insertion.</summary>
+public class JSONObject : OrderedDictionary<string, object?>
+{
+    public void put(string key, string value) => this[key] = value;
+
+    public void put(string key, int value) => this[key] = value.ToInvariant();
+}

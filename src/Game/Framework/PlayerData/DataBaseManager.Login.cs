@@ -1,0 +1,46 @@
+namespace Tidehold.Game;
+
+public sealed partial class DataBaseManager
+{
+    /// <summary>The key of the wait that the login flow opens.</summary>
+    public const string LoginWait = "login";
+
+    /// <summary>Fetches a new snapshot. A failure offers a retry, so the callback runs only once there is one.</summary>
+    public void CLoginVRK(Action? onLoggedIn, bool isReconnect = false) =>
+        new CLoginVRK().Send(
+            reply =>
+            {
+                TakeSnapshot(reply);
+                onLoggedIn?.Invoke();
+            },
+            (error, _, _) =>
+            {
+                OfferRetry(onLoggedIn);
+                if (isReconnect && error == ErrorCode.ParameterError)
+                    SceneFsm.Instance.ChangeScene(SceneType.Loading, SceneType.Login);
+            }
+        );
+
+    /// <summary>Replaces the snapshot. It is in place while it is filled, as the features that it feeds read it.</summary>
+    public void TakeSnapshot(SLoginVRK reply)
+    {
+        GameData = new();
+        foreach (var tech in reply.Techs?.Techs_.Values ?? [])
+            GameData.Technologys[tech.TypeId.ToInvariant()] = tech.Level;
+        GameData.Update(reply);
+    }
+
+    private void OfferRetry(Action? onLoggedIn)
+    {
+        HotfixBI.Instance.SendGameEvent(GameEventType.GameEventLoginState, new() { ["login_result"] = "fail" });
+        WaitingManager.Instance.CloseWindow(LoginWait);
+        NoticeController.Open(
+            new()
+            {
+                DescString = CommonUtils.Localize("UI_no_internet_tips"),
+                OKButtonText = CommonUtils.Localize("UI_button_retry_text"),
+                OKCallback = () => CLoginVRK(onLoggedIn),
+            }
+        );
+    }
+}

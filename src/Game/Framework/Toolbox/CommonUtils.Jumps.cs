@@ -1,0 +1,47 @@
+namespace Tidehold.Game;
+
+public static partial class CommonUtils
+{
+    /// <summary>Shows a cell of the world map, from any scene.</summary>
+    public static void JumpToWorldByLogicCoord(int x, int y, bool tapGround = false)
+    {
+        if (!SceneFsm.Instance.IsInWorld())
+        {
+            SceneFsm.Instance.GoToWorld(new() { LogicX = x, LogicY = y, TapGround = tapGround });
+            return;
+        }
+
+        // TODO(World): WorldCameraManager.JumpToLogicCoord(x, y, tapGround).
+    }
+
+    /// <summary>Shows a unit of this kind on the world map, from any scene.</summary>
+    public static void JumpToWorldBySelectUnit(WorldUnitType type)
+    {
+        if (!SceneFsm.Instance.IsInWorld())
+        {
+            SceneFsm.Instance.GoToWorld(new() { JumpWorldUnitType = type });
+            return;
+        }
+
+        // TODO(World): WorldSceneItemManager.JumpToUnitType = type, then WorldSceneItemManager.TryJumpToUnit().
+    }
+
+    /// <summary>Shows a building of the home island, from any scene.</summary>
+    public static void JumpToHomeBySelectBuilding(BuildingType building)
+    {
+        if (!SceneFsm.Instance.IsInHome())
+        {
+            SceneFsm.Instance.GoHome(new() { selectBuildingType = building });
+            return;
+        }
+
+        // TODO(Home): CameraManager.FocusBuilding(building).
+    }
+
+    /// <summary>Points a tutorial hand at a button, for as long as the button lives.</summary>
+    public static void ShowGuide(Transform button, bool trackTarget = false)
+    {
+        // TODO(Hud): copy the object of WorldGuideManager.GuideArrowComponent under button, bind a new GuideArrow to it
+        // and keep that in a static _guideArrow, AddChild(button, the copy), then GuideArrow.Show(trackTarget).
+    }
+}

@@ -1,0 +1,23 @@
+namespace Tidehold.Game;
+
+/// <summary>Empties the loading bar and its text whenever they are hidden.</summary>
+public sealed class SliderZero(GameObject obj) : MonoHotfix(obj)
+{
+    private Slider? m_Slider;
+    private LocalizedText? m_Text;
+
+    public override void Awake()
+    {
+        m_Slider = boundObject.GetComponent<Slider>();
+        m_Text = boundObject.GetComponent<LocalizedText>("progressinfo");
+        Reset();
+    }
+
+    public override void OnDisable() => Reset();
+
+    private void Reset()
+    {
+        m_Slider?.Value = 0;
+        m_Text?.SetText("");
+    }
+}
