@@ -21,7 +21,7 @@ public static class FrameworkSteps
         _ = new HotfixBI(main);
         LocalizationManager.Instance.MatchLanguage();
         LocaleConfigManager.Instance.InitConfigs();
-        DesignTables.EnsureLoaded();
+        DesignTables.Load(new ResourceTableSource());
 
         new GameObject("Backdrop").Add(
             new Camera { BackgroundColor = Color.FromRgb(0x2FB4EC), CullingMask = LayerMask.Parse("!UI") }

@@ -61,11 +61,17 @@ public sealed class FormatTests
 
     [Theory]
     [InlineData("x{a :1 , b:'x', a :true}y", """{"a ":"true","b":"x"}""")]
-    [InlineData("""{'s':'a\'b',"n":{},'l':[1 , "x", [2], {k:v}]}""", """{"s":"a\'b","n":{},"l":["1","x",["2"],{"k":"v"}]}""")]
+    [InlineData(
+        """{'s':'a\'b',"n":{},'l':[1 , "x", [2], {k:v}]}""",
+        """{"s":"a\'b","n":{},"l":["1","x",["2"],{"k":"v"}]}"""
+    )]
     [InlineData("{}", null)]
     [InlineData("{'a':1", null)]
     public void Lenient_json_keeps_every_leaf_as_a_text(string text, string? rewritten) =>
-        Assert.Equal(rewritten, JSONConvert.DeserializeObject(text) is { } read ? JSONConvert.SerializeObject(read) : null);
+        Assert.Equal(
+            rewritten,
+            JSONConvert.DeserializeObject(text) is { } read ? JSONConvert.SerializeObject(read) : null
+        );
 
     [Theory]
     [InlineData("{'a' :1}")]
@@ -78,7 +84,14 @@ public sealed class FormatTests
     public void Json_numbers_are_written_only_as_members() =>
         Assert.Equal(
             """{"n":5,"b":"","l":[""]}""",
-            JSONConvert.SerializeObject(new() { ["n"] = 5, ["b"] = true, ["l"] = new JSONArray { 5 } })
+            JSONConvert.SerializeObject(
+                new()
+                {
+                    ["n"] = 5,
+                    ["b"] = true,
+                    ["l"] = new JSONArray { 5 },
+                }
+            )
         );
 
     private static string AllForms(long milliseconds) =>
@@ -91,14 +104,23 @@ public sealed class FormatTests
         );
 
     private static int LocalHourAtNoonOfMonth(int month) =>
-        DateTimeUtils.ConvertToDateTimeLocal(new DateTimeOffset(2030, month, 1, 12, 0, 0, default).ToUnixTimeMilliseconds()).Hour;
+        DateTimeUtils
+            .ConvertToDateTimeLocal(new DateTimeOffset(2030, month, 1, 12, 0, 0, default).ToUnixTimeMilliseconds())
+            .Hour;
 
     private static TimeZoneInfo ZoneWithSummerTime()
     {
         var hour = TimeSpan.FromHours(1);
-        var summer = TimeZoneInfo.AdjustmentRule.CreateAdjustmentRule(new(2000, 1, 1), new(2099, 1, 1), hour, FirstOf(4), FirstOf(10));
+        var summer = TimeZoneInfo.AdjustmentRule.CreateAdjustmentRule(
+            new(2000, 1, 1),
+            new(2099, 1, 1),
+            hour,
+            FirstOf(4),
+            FirstOf(10)
+        );
         return TimeZoneInfo.CreateCustomTimeZone("Isle", hour, "Isle", "Winter", "Summer", [summer]);
 
-        static TimeZoneInfo.TransitionTime FirstOf(int month) => TimeZoneInfo.TransitionTime.CreateFixedDateRule(default, month, 1);
+        static TimeZoneInfo.TransitionTime FirstOf(int month) =>
+            TimeZoneInfo.TransitionTime.CreateFixedDateRule(default, month, 1);
     }
 }

@@ -17,7 +17,12 @@ public sealed class PlayerDataTests
             var lost = new LevelBlockInfo { CompleteBattle = { [$"{block.battleIds[0]}"] = false } };
             Assert.Equal(-1, Player.GetLevel());
 
-            Player.TakeSnapshot(new() { LevelProgress = new() { LevelId = level.id, LevelBlock = { [$"{block.id}"] = lost } } });
+            Player.TakeSnapshot(
+                new()
+                {
+                    LevelProgress = new() { LevelId = level.id, LevelBlock = { [$"{block.id}"] = lost } },
+                }
+            );
             Assert.Empty(Player.GetCurBlockWinBattles(block.id));
             foreach (var battle in block.battleIds)
             {
@@ -67,7 +72,16 @@ public sealed class PlayerDataTests
     {
         var statistics = new DBStatistics();
         statistics.Update(new() { ConditionCount = { [key] = 2 } });
-        statistics.Add(new() { condition = condition, id = id, entityType = 1, redId = PropId.Coins, count = 3 });
+        statistics.Add(
+            new()
+            {
+                condition = condition,
+                id = id,
+                entityType = 1,
+                redId = PropId.Coins,
+                count = 3,
+            }
+        );
         Assert.Equal(new() { [key] = 5 }, statistics.ConditionCount);
     }
 

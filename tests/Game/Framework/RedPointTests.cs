@@ -8,7 +8,10 @@ public sealed class RedPointTests
         {
             var tree = StartTree(game);
             List<string> heard = [];
-            EventDispatcher.Instance.AddEventListener(EventTypes.RedPoint, raised => heard.Add(((RedPointEvent)raised).Key));
+            EventDispatcher.Instance.AddEventListener(
+                EventTypes.RedPoint,
+                raised => heard.Add(((RedPointEvent)raised).Key)
+            );
 
             tree.Set("league.main.treasure.my", 2);
             tree.Set("league.main.treasure.my", 2);
@@ -43,7 +46,9 @@ public sealed class RedPointTests
         });
 
     private static int EntranceMarkersBefore(int entrance) =>
-        OperationalActivityConfigManager.Instance.ActivityEntranceDictionary.Values.TakeWhile(row => row.id != entrance).Sum(row => 1 + row.activityIds.Count);
+        OperationalActivityConfigManager
+            .Instance.ActivityEntranceDictionary.Values.TakeWhile(row => row.id != entrance)
+            .Sum(row => 1 + row.activityIds.Count);
 
     private static RedPointCenter StartTree(GameDriver game)
     {

@@ -25,7 +25,8 @@ public sealed class ToolboxTests
         Assert.Equal("123 45 67", Lines(CommonUtils.RewardDoubleListToLineRewardDicListReverse(ids, ids, 3)));
         Assert.Empty(CommonUtils.RewardDoubleListToLineRewardDicList([], [], 3));
 
-        static string Lines(List<Dictionary<int, int>> lines) => string.Join(' ', lines.Select(line => string.Concat(line.Keys)));
+        static string Lines(List<Dictionary<int, int>> lines) =>
+            string.Join(' ', lines.Select(line => string.Concat(line.Keys)));
     }
 
     [Fact]
@@ -40,9 +41,28 @@ public sealed class ToolboxTests
     [Fact]
     public void A_line_up_numbers_its_cells_from_one()
     {
-        var lineUp = CommonUtils.ConstructLineUp([[10203, 15]], null, [[101, 5], [102, 3]]);
+        var lineUp = CommonUtils.ConstructLineUp(
+            [
+                [10203, 15],
+            ],
+            null,
+            [
+                [101, 5],
+                [102, 3],
+            ]
+        );
         Assert.Equal([(1, 101, 5), (2, 102, 3)], lineUp.Line.Select(unit => (unit.Serial, unit.DataId, unit.Num)));
-        Assert.Equal([new() { HeroId = 102, HeroStarId = 10203, HeroLevel = 15 }], lineUp.Heroes);
+        Assert.Equal(
+            [
+                new()
+                {
+                    HeroId = 102,
+                    HeroStarId = 10203,
+                    HeroLevel = 15,
+                },
+            ],
+            lineUp.Heroes
+        );
     }
 
     [Fact]

@@ -20,11 +20,8 @@ public sealed partial class LocaleConfigManager : Singleton<LocaleConfigManager>
     public void InitConfigs()
     {
         LoadTables(name =>
-        {
-            // TODO(Framework): load through ResManager.
-            var text = Assets.Bundled.Load<TextAsset>(Folder + name)?.Text;
-            return ChangeableConfig.Instance.AddChangeableConfig(name, text);
-        });
+            ChangeableConfig.Instance.AddChangeableConfig(name, ResManager.Instance.ReadText(Folder + name))
+        );
         GameTextUtils.PickupLocale();
     }
 

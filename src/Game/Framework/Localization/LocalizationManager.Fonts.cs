@@ -53,7 +53,6 @@ public sealed partial class LocalizationManager
 
     private string FontPath(string name) => $"UI/Fonts/{Suffix}/{name}";
 
-    // TODO(Framework): load through ResManager, as an asset that may be absent.
     private T? LoadFromFontFolder<T>(string name)
-        where T : class => Assets.Bundled.LoadIfKnown<T>(FontPath(name));
+        where T : class => ResManager.Instance.Find<T>(FontPath(name));
 }

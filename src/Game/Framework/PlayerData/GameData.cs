@@ -70,7 +70,10 @@ public sealed class GameData
             return;
 
         level = progress.LevelId;
-        CurrentLevelData.WinBattlesMap = progress.LevelBlock.ToDictionary(block => block.Key, block => WonBattles(block.Value));
+        CurrentLevelData.WinBattlesMap = progress.LevelBlock.ToDictionary(
+            block => block.Key,
+            block => WonBattles(block.Value)
+        );
         // TODO(Home): EntryLandManager.Init(progress.EntryIds).
         _levelProgressInited = true;
     }

@@ -24,7 +24,8 @@ internal static class StoredJson
     public static void SaveToServer<T>(string key, T record) =>
         DataBaseManager.Instance.GameData?.DBCommon.SetValue(key, JsonSerializer.Serialize(record));
 
-    public static Dictionary<string, T> LoadMap<T>(string key) => Parse<Dictionary<string, T>>(SettingsStore.GetString(key));
+    public static Dictionary<string, T> LoadMap<T>(string key) =>
+        Parse<Dictionary<string, T>>(SettingsStore.GetString(key));
 
     public static void SaveMap<T>(string key, Dictionary<string, T> map) =>
         SettingsStore.SetString(key, JsonSerializer.Serialize(map));

@@ -12,7 +12,10 @@ public sealed class UnlockModel : Singleton<UnlockModel>
 
     /// <summary>The level that must be passed, or 0 when no level decides.</summary>
     public int GetUnlockLevel(UnlockModule module) =>
-        RulesOf(module).Select(rule => rule.unlockType == UnlockType.Level ? rule.unlockValue : 0).DefaultIfEmpty().Max();
+        RulesOf(module)
+            .Select(rule => rule.unlockType == UnlockType.Level ? rule.unlockValue : 0)
+            .DefaultIfEmpty()
+            .Max();
 
     public int GetUnlockLevel(int module) => GetUnlockLevel((UnlockModule)module);
 

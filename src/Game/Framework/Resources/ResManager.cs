@@ -41,6 +41,15 @@ public sealed partial class ResManager : Singleton<ResManager>
     public T? Find<T>(string path)
         where T : class => Candidates<T>(AssetPackage.AddressOf(path)).Any(AssetPackage.Knows<T>) ? Get<T>(path) : null;
 
+    /// <summary>The content of a text asset, which is not kept.</summary>
+    public string? ReadText(string path)
+    {
+        var record = Load<TextAsset>(path);
+        var text = record?.Obj?.Text;
+        ReleaseLoad(record);
+        return text;
+    }
+
     /// <summary>Loads by a path without suffix. Each call gives a record of its own, to be released once.</summary>
     public ResInfo<T>? Load<T>(string? path, bool inResPath = false)
         where T : class

@@ -48,10 +48,10 @@ public sealed class SpriteData
     {
         id = row.id;
         renderingLayer = (RenderingLayer)row.renderingLayer;
-        bottomTexture.Sprite = ResManager.Instance.GetSprite(row.atlas, row.name);
+        bottomTexture.Sprite = row.GetSprite();
         bottomTexture.SpriteName = row.name;
         bottomTexture.AtlasName = row.atlas;
-        bottomTexture.AnimationObject = ResManager.Instance.Get<GameObject>(row.animationPath);
+        bottomTexture.AnimationObject = row.GetAnimationObject();
         bottomTexture.offsetX = row.offsetX;
         bottomTexture.offsetY = row.offsetY;
         foreach (

@@ -47,6 +47,23 @@ public static class ItemConversions
             icon = Atlas.Sprite(Atlas.TreasureBoxes, row.uiImage),
         };
 
-    private static ItemConfig Basics(ItemType type, int id, string name, int level, int width, int height, IReadOnlyList<int> idles) =>
-        new() { itemType = type, id = id, name = name, level = level, xGrid = width, zGrid = height, idleSprites = idles };
+    private static ItemConfig Basics(
+        ItemType type,
+        int id,
+        string name,
+        int level,
+        int width,
+        int height,
+        IReadOnlyList<int> idles
+    ) =>
+        new()
+        {
+            itemType = type,
+            id = id,
+            name = name,
+            level = level,
+            xGrid = width,
+            zGrid = height,
+            idleSprites = idles,
+        };
 }

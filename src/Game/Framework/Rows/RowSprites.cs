@@ -58,15 +58,22 @@ public static class RowSprites
 
     public static Sprite? GetSprite(this WorldSprites picture) => Icons.Find(picture, picture.atlas, picture.name);
 
-    public static Sprite? GetSprite(this WorldEnemyInfo monster) => Icons.Find(monster, Atlas.WorldResources, monster.icon);
+    public static Sprite? GetSprite(this WorldEnemyInfo monster) =>
+        Icons.Find(monster, Atlas.WorldResources, monster.icon);
 
-    public static Sprite? GetWorldSprite(this RadarMissionList mission) => Icons.Find(mission, Atlas.Radar, mission.imageWorld);
+    public static Sprite? GetWorldSprite(this RadarMissionList mission) =>
+        Icons.Find(mission, Atlas.Radar, mission.imageWorld);
 
     private static Sprite? QualitySprite(KeyedRow row, string kind, int quality) =>
         Frames.Find(row, Atlas.Props, QualityFrame + quality)
         ?? Missing($"{kind} id {row.id} quality icon \"{QualityFrame}{quality}\" not found in UIPropAtlas");
 
-    private static Sprite? Find(this ConditionalWeakTable<DesignRow, Sprite> cache, DesignRow row, string atlas, string name)
+    private static Sprite? Find(
+        this ConditionalWeakTable<DesignRow, Sprite> cache,
+        DesignRow row,
+        string atlas,
+        string name
+    )
     {
         if (!cache.TryGetValue(row, out var sprite) && (sprite = Atlas.Sprite(atlas, name)) is not null)
             cache.Add(row, sprite);

@@ -3,7 +3,13 @@ namespace Tidehold.Game;
 public static partial class CommonUtils
 {
     /// <summary>Rolls to the value when the change came with an animation time, and otherwise shows it at once.</summary>
-    public static void SetOrTweenNumberByEvent(LocalizedText? text, double value, NumberAnimationEvent? change, string? format = null, Action<RectTransform>? completion = null)
+    public static void SetOrTweenNumberByEvent(
+        LocalizedText? text,
+        double value,
+        NumberAnimationEvent? change,
+        string? format = null,
+        Action<RectTransform>? completion = null
+    )
     {
         if (!text.IsAlive())
             return;
@@ -20,7 +26,15 @@ public static partial class CommonUtils
     }
 
     /// <summary>Counts on the text itself, in place of whatever routine it was running.</summary>
-    public static void NumberChangeTo(LocalizedText? text, int from, int to, float duration, string suffix = "", Action<int>? perFrame = null, Action? finish = null)
+    public static void NumberChangeTo(
+        LocalizedText? text,
+        int from,
+        int to,
+        float duration,
+        string suffix = "",
+        Action<int>? perFrame = null,
+        Action? finish = null
+    )
     {
         if (text.IsAlive())
             Restart(text, __NumberChangeTo(text, from, to, duration, suffix, perFrame, finish));
@@ -28,11 +42,25 @@ public static partial class CommonUtils
             DebugUtil.LogError("NumberChangeTo() : The text is null !!!");
     }
 
-    public static IEnumerator DoNumberJump(LocalizedText text, int from, int to, float time, string suffix = "", Action? finish = null) =>
-        __NumberChangeTo(text, from, to, time, suffix, null, finish);
+    public static IEnumerator DoNumberJump(
+        LocalizedText text,
+        int from,
+        int to,
+        float time,
+        string suffix = "",
+        Action? finish = null
+    ) => __NumberChangeTo(text, from, to, time, suffix, null, finish);
 
     /// <summary>A count whose last value is already shown when it is reported.</summary>
-    public static IEnumerator DoNumberJumpCallInt(LocalizedText text, int from, int to, float time, string suffix, Action<int>? perFrame, Action? finish = null) =>
+    public static IEnumerator DoNumberJumpCallInt(
+        LocalizedText text,
+        int from,
+        int to,
+        float time,
+        string suffix,
+        Action<int>? perFrame,
+        Action? finish = null
+    ) =>
         Animate(
             time,
             share => ShowCount(text, CountAt(from, to, share), suffix, perFrame),
@@ -60,10 +88,23 @@ public static partial class CommonUtils
     {
         var start = text.Text.Color;
         var end = start.WithAlpha(0);
-        return Animate(duration, share => text.SetColor(Color.Lerp(start, end, share)), () => text.SetColor(end), callback);
+        return Animate(
+            duration,
+            share => text.SetColor(Color.Lerp(start, end, share)),
+            () => text.SetColor(end),
+            callback
+        );
     }
 
-    private static IEnumerator __NumberChangeTo(LocalizedText text, int from, int to, float duration, string suffix, Action<int>? perFrame, Action? finish) =>
+    private static IEnumerator __NumberChangeTo(
+        LocalizedText text,
+        int from,
+        int to,
+        float duration,
+        string suffix,
+        Action<int>? perFrame,
+        Action? finish
+    ) =>
         Animate(
             duration,
             share => ShowCount(text, CountAt(from, to, share), suffix, perFrame),

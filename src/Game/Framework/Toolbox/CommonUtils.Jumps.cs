@@ -7,7 +7,14 @@ public static partial class CommonUtils
     {
         if (!SceneFsm.Instance.IsInWorld())
         {
-            SceneFsm.Instance.GoToWorld(new() { LogicX = x, LogicY = y, TapGround = tapGround });
+            SceneFsm.Instance.GoToWorld(
+                new()
+                {
+                    LogicX = x,
+                    LogicY = y,
+                    TapGround = tapGround,
+                }
+            );
             return;
         }
 

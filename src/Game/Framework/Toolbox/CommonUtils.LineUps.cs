@@ -11,7 +11,11 @@ public static partial class CommonUtils
     /// <param name="heroes">Pairs of star id and level.</param>
     /// <param name="armyCards">Card level ids.</param>
     /// <param name="formation">Pairs of army id and count, for the cells from 1 on.</param>
-    public static LineUp ConstructLineUp(IEnumerable<IReadOnlyList<int>>? heroes, IEnumerable<int>? armyCards, IEnumerable<IReadOnlyList<int>>? formation) =>
+    public static LineUp ConstructLineUp(
+        IEnumerable<IReadOnlyList<int>>? heroes,
+        IEnumerable<int>? armyCards,
+        IEnumerable<IReadOnlyList<int>>? formation
+    ) =>
         new()
         {
             Line = { formation?.Select(ToCombatUnit) ?? [] },
@@ -20,8 +24,18 @@ public static partial class CommonUtils
         };
 
     private static CombatUnit ToCombatUnit(IReadOnlyList<int> stack, int index) =>
-        new() { DataId = stack[0], Num = stack[1], Serial = index + 1 };
+        new()
+        {
+            DataId = stack[0],
+            Num = stack[1],
+            Serial = index + 1,
+        };
 
     private static CombatHero ToCombatHero(IReadOnlyList<int> hero) =>
-        new() { HeroId = hero[0] / StarIdsPerHero, HeroStarId = hero[0], HeroLevel = hero[1] };
+        new()
+        {
+            HeroId = hero[0] / StarIdsPerHero,
+            HeroStarId = hero[0],
+            HeroLevel = hero[1],
+        };
 }

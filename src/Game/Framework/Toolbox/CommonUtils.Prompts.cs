@@ -48,7 +48,14 @@ public static partial class CommonUtils
 
     private static void OfferGemShop(Action? beforeShop)
     {
-        NoticeController.Open(new() { DescString = Localize(LackOfGemsKey), HasCancelButton = true, OKCallback = GoToShop });
+        NoticeController.Open(
+            new()
+            {
+                DescString = Localize(LackOfGemsKey),
+                HasCancelButton = true,
+                OKCallback = GoToShop,
+            }
+        );
 
         void GoToShop()
         {

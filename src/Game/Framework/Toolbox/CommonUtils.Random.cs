@@ -19,7 +19,10 @@ public static partial class CommonUtils
     {
         var values = (long)max - min;
         if (values <= 0 || count < 0 || values < count)
-            throw new ArgumentOutOfRangeException(null, $"Range {min} to {max} ({values} values), or count {count} is illegal");
+            throw new ArgumentOutOfRangeException(
+                null,
+                $"Range {min} to {max} ({values} values), or count {count} is illegal"
+            );
 
         HashSet<int> drawn = [];
         for (var top = max - count; top < max; top++)
@@ -31,7 +34,8 @@ public static partial class CommonUtils
         return [.. drawn];
     }
 
-    public static string RandomSplitString(string? text, char separator) => text?.Split(separator).RandromPickOne() ?? "";
+    public static string RandomSplitString(string? text, char separator) =>
+        text?.Split(separator).RandromPickOne() ?? "";
 
     internal static Random ClockSeededRandom() => new((int)Time.UtcNow.Ticks);
 }

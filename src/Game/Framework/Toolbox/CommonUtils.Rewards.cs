@@ -8,17 +8,27 @@ public static partial class CommonUtils
         Dictionary<int, int> rewards = [];
         foreach (var pair in (text ?? "").Split(pairSeparator))
         {
-            if (Array.ConvertAll(pair.Split(idSeparator), part => part.ToInt()) is [>= 0 and var id, .. { Length: 1 or 2 } amount])
+            if (
+                Array.ConvertAll(pair.Split(idSeparator), part => part.ToInt())
+                is [>= 0 and var id, .. { Length: 1 or 2 } amount]
+            )
                 rewards[id] = Rng.Range(amount[0], amount[^1]);
         }
         return rewards;
     }
 
     /// <summary>Pairs ids with amounts; an id without one counts once.</summary>
-    public static Dictionary<int, int> RewardDoubleListToDictionary(IReadOnlyList<int>? ids, IReadOnlyList<int>? amounts) =>
-        RewardDoubleListToDictionary(ids ?? [], amounts, 0, (ids?.Count ?? 0) - 1);
+    public static Dictionary<int, int> RewardDoubleListToDictionary(
+        IReadOnlyList<int>? ids,
+        IReadOnlyList<int>? amounts
+    ) => RewardDoubleListToDictionary(ids ?? [], amounts, 0, (ids?.Count ?? 0) - 1);
 
-    public static Dictionary<int, int> RewardDoubleListToDictionary(IReadOnlyList<int> ids, IReadOnlyList<int>? amounts, int first, int last)
+    public static Dictionary<int, int> RewardDoubleListToDictionary(
+        IReadOnlyList<int> ids,
+        IReadOnlyList<int>? amounts,
+        int first,
+        int last
+    )
     {
         Dictionary<int, int> rewards = [];
         for (var index = first; index <= last; index++)
@@ -27,14 +37,23 @@ public static partial class CommonUtils
     }
 
     /// <summary>Spreads rewards evenly over as few lines as they need, the longer lines last.</summary>
-    public static List<Dictionary<int, int>> RewardDoubleListToLineRewardDicList(IReadOnlyList<int>? ids, IReadOnlyList<int>? amounts, int lineLength) =>
-        SpreadOverLines(ids ?? [], amounts, lineLength, longerFirst: false);
+    public static List<Dictionary<int, int>> RewardDoubleListToLineRewardDicList(
+        IReadOnlyList<int>? ids,
+        IReadOnlyList<int>? amounts,
+        int lineLength
+    ) => SpreadOverLines(ids ?? [], amounts, lineLength, longerFirst: false);
 
-    public static List<Dictionary<int, int>> RewardDoubleListToLineRewardDicListReverse(IReadOnlyList<int>? ids, IReadOnlyList<int>? amounts, int lineLength) =>
-        SpreadOverLines(ids ?? [], amounts, lineLength, longerFirst: true);
+    public static List<Dictionary<int, int>> RewardDoubleListToLineRewardDicListReverse(
+        IReadOnlyList<int>? ids,
+        IReadOnlyList<int>? amounts,
+        int lineLength
+    ) => SpreadOverLines(ids ?? [], amounts, lineLength, longerFirst: true);
 
     /// <summary>Adds to the first map the entries whose keys it lacks.</summary>
-    public static void Merge<TKey, TValue>(IDictionary<TKey, TValue>? first, IEnumerable<KeyValuePair<TKey, TValue>>? second)
+    public static void Merge<TKey, TValue>(
+        IDictionary<TKey, TValue>? first,
+        IEnumerable<KeyValuePair<TKey, TValue>>? second
+    )
     {
         foreach (var (key, value) in second ?? [])
             first?.TryAdd(key, value);
@@ -50,7 +69,12 @@ public static partial class CommonUtils
             _ => 20,
         };
 
-    private static List<Dictionary<int, int>> SpreadOverLines(IReadOnlyList<int> ids, IReadOnlyList<int>? amounts, int lineLength, bool longerFirst)
+    private static List<Dictionary<int, int>> SpreadOverLines(
+        IReadOnlyList<int> ids,
+        IReadOnlyList<int>? amounts,
+        int lineLength,
+        bool longerFirst
+    )
     {
         List<Dictionary<int, int>> lines = [];
         var lineCount = lineLength > 0 ? (ids.Count + lineLength - 1) / lineLength : 0;

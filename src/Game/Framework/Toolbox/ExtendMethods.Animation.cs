@@ -62,7 +62,11 @@ public static partial class ExtendMethods
         if (delay <= 0)
             completion(animator);
         else
-            CommonUtils.DelayedCall(delay > CompletionLead ? delay - CompletionLead : delay, Complete, animator.Unscaled);
+            CommonUtils.DelayedCall(
+                delay > CompletionLead ? delay - CompletionLead : delay,
+                Complete,
+                animator.Unscaled
+            );
 
         void Complete()
         {

@@ -40,7 +40,13 @@ public sealed class UITweenNumber(GameObject obj) : MonoHotfix(obj)
         };
 
     /// <summary>A roll from the number that is shown now. The target is a text, or the rectangle of one.</summary>
-    public static UITweenNumber? Create(Component? target, int to, float duration, bool autoPlay = true, Action<RectTransform>? onComplete = null)
+    public static UITweenNumber? Create(
+        Component? target,
+        int to,
+        float duration,
+        bool autoPlay = true,
+        Action<RectTransform>? onComplete = null
+    )
     {
         var roller = Create(target, 0, to, duration, autoPlay, onComplete);
         roller?.currentAsFrom = true;
@@ -48,7 +54,14 @@ public sealed class UITweenNumber(GameObject obj) : MonoHotfix(obj)
     }
 
     /// <summary>A target without a text is destroyed.</summary>
-    public static UITweenNumber? Create(Component? target, int from, int to, float duration, bool autoPlay = true, Action<RectTransform>? onComplete = null)
+    public static UITweenNumber? Create(
+        Component? target,
+        int from,
+        int to,
+        float duration,
+        bool autoPlay = true,
+        Action<RectTransform>? onComplete = null
+    )
     {
         if (!target.IsAlive())
             return null;

@@ -21,6 +21,8 @@ public sealed partial class UIRoot(GameObject obj) : MonoHotfix(obj), ILateUpdat
     /// <summary>The sides of what the camera saw at start-up, facing inwards.</summary>
     public Plane[] CameraPlanes { get; private set; } = [];
 
+    public SliderZero SliderZero { get; private set; } = null!;
+
     public DebugButtonController DebugButtonController { get; private set; } = null!;
 
     public FpsButtonController FpsButtonController { get; private set; } = null!;
@@ -49,7 +51,7 @@ public sealed partial class UIRoot(GameObject obj) : MonoHotfix(obj), ILateUpdat
 
         // TODO(Hud): WorldGuideManager = new(Layer("GuideRoot")), kept in a property of that name.
         // TODO(Account): CloudWindowController = new SceneEnteringWindowController(Layer("UILoading")), kept in a property.
-        // TODO(Framework): SliderZero = new(Layer("UILoading/Slider")), kept in a property of that name.
+        SliderZero = new(Layer("UILoading/Slider"));
         // TODO(Account): LoadingController = new(Layer("UILoading/Slider")), kept in a property of that name.
         DebugButtonController = new(Layer("DebugButton"));
         FpsButtonController = new(Layer("FpsButton"));
