@@ -54,7 +54,7 @@ public sealed class ToolboxTests
         Assert.Equal([(1, 101, 5), (2, 102, 3)], lineUp.Line.Select(unit => (unit.Serial, unit.DataId, unit.Num)));
         Assert.Equal(
             [
-                new()
+                new CombatHero
                 {
                     HeroId = 102,
                     HeroStarId = 10203,
