@@ -59,7 +59,7 @@ public sealed class UIManager : Singleton<UIManager>
     {
         while (mStackWindows is [.., { m_WindowType: not UIWindowType.Fixed } top])
         {
-            Guard.Run(() => top.CloseWindow(destroy));
+            top.CloseWindow(destroy);
             Forget(top, destroy);
         }
     }
@@ -111,7 +111,7 @@ public sealed class UIManager : Singleton<UIManager>
             return;
 
         if (type == UIWindowType.Normal)
-            Guard.Run(() => CloseTopUnlessFriendOf(window));
+            CloseTopUnlessFriendOf(window);
         mStackWindows.Add(window);
     }
 

@@ -80,7 +80,8 @@ public abstract class UIWindow : MonoHotfix
     /// <summary>The manager's side of a closing; windows themselves call <see cref="Close"/>.</summary>
     public void CloseWindow(bool destroy)
     {
-        OnCloseWindow(destroy);
+        // A hook that fails must not leave the window on screen.
+        Guard.Run(OnCloseWindow, destroy);
         CloseWindowAudio();
         if (mIsOpen)
             boundObject.GetComponent<PopupMotion>()?.PlayClosing();
