@@ -11,7 +11,8 @@ public sealed class NoticeTests
         {
             game.StartFramework();
             List<string> calls = [];
-            Action Note(string name) => () => calls.Add($"{name} {(game.IsOpen<NoticeController>() ? "open" : "closed")}");
+            Action Note(string name) =>
+                () => calls.Add($"{name} {(game.IsOpen<NoticeController>() ? "open" : "closed")}");
             var notice = NoticeController.Open(
                 new()
                 {
@@ -36,8 +37,23 @@ public sealed class NoticeTests
         {
             game.StartFramework();
             var calls = "";
-            NoticeController.Open(new() { IsNeedListenPhoneBack = true, IsLockSystemBack = true, OKCallback = () => calls += "old" });
-            NoticeController.Open(new() { UseRedOk = true, OKButtonText = "Sink", ClickOKIsCloseWindow = false, OKCallback = () => calls += "new " });
+            NoticeController.Open(
+                new()
+                {
+                    IsNeedListenPhoneBack = true,
+                    IsLockSystemBack = true,
+                    OKCallback = () => calls += "old",
+                }
+            );
+            NoticeController.Open(
+                new()
+                {
+                    UseRedOk = true,
+                    OKButtonText = "Sink",
+                    ClickOKIsCloseWindow = false,
+                    OKCallback = () => calls += "new ",
+                }
+            );
             Assert.False(NoticeController.IsLockSystemBack || game.IsShown("OKBtn") || game.IsShown("CancelBtn"));
 
             game.Back();
@@ -46,7 +62,14 @@ public sealed class NoticeTests
             game.Wait(1);
             Assert.True(game.IsOpen<NoticeController>());
 
-            NoticeController.Open(new() { HasOkButton = false, IsNeedListenPhoneBack = true, CancelCallback = () => calls += "back" });
+            NoticeController.Open(
+                new()
+                {
+                    HasOkButton = false,
+                    IsNeedListenPhoneBack = true,
+                    CancelCallback = () => calls += "back",
+                }
+            );
             game.Back();
             game.Back();
             game.WaitUntilClosed<NoticeController>();
@@ -61,8 +84,17 @@ public sealed class NoticeTests
         Journey.Run(game =>
         {
             game.StartFramework();
-            var next = new NoticeUIData { DescString = "next", IsLockSystemBack = true, OKCallback = () => Assert.Fail("Not pressed.") };
-            var first = new NoticeUIData { TweenClose = bounces, OKCallback = fromCallback ? () => NoticeController.Open(next) : null };
+            var next = new NoticeUIData
+            {
+                DescString = "next",
+                IsLockSystemBack = true,
+                OKCallback = () => Assert.Fail("Not pressed."),
+            };
+            var first = new NoticeUIData
+            {
+                TweenClose = bounces,
+                OKCallback = fromCallback ? () => NoticeController.Open(next) : null,
+            };
             NoticeController.Open(first)!.OnClickOKButton();
             if (!fromCallback)
                 NoticeController.Open(next);

@@ -8,7 +8,10 @@ public sealed class SceneFsmTests
         {
             game.StartFramework();
             var scenes = SceneFsm.Instance;
-            ResManager.Instance.LoadScene(SceneFsm.SceneNames[SceneType.WorldDebug], () => scenes.ChangeScene(SceneType.WorldDebug));
+            ResManager.Instance.LoadScene(
+                SceneFsm.SceneNames[SceneType.WorldDebug],
+                () => scenes.ChangeScene(SceneType.WorldDebug)
+            );
             Assert.Equal(SceneType.Non, scenes.GetCurrSceneType());
             game.WaitForScene(SceneType.WorldDebug);
 
@@ -33,7 +36,10 @@ public sealed class SceneFsmTests
         journey.Play(game =>
         {
             game.StartFramework();
-            Assert.Equal((isDevelopmentBuild, isDevelopmentBuild), (game.CanTap("DebugButton"), game.IsShown("FpsButton")));
+            Assert.Equal(
+                (isDevelopmentBuild, isDevelopmentBuild),
+                (game.CanTap("DebugButton"), game.IsShown("FpsButton"))
+            );
         });
     }
 
@@ -44,7 +50,7 @@ public sealed class SceneFsmTests
         journey.ContentOverrides["scenes/Board.xml"] = """
             <Scene>
               <Camera name="Eye" tag="MainCamera" pos="3.2 10 6.8" rotation="90 0 0" />
-              <Collider name="Ground" layer="GroundCollider" rotation="90 0 0" />
+              <Collider name="Ground" layer="GroundCollider" plane="XZ" endless="true" />
               <Object name="SceneManager"><Object name="SelfContainer"><Object name="Grids" /></Object></Object>
             </Scene>
             """;

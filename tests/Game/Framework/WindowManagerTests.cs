@@ -2,7 +2,8 @@ namespace Tidehold.Game.Tests;
 
 public sealed class WindowManagerTests
 {
-    private const string Plain = "<Template style='popup'><Node name='Root' size='400'><Button name='Go' size='100' /></Node></Template>";
+    private const string Plain =
+        "<Template style='popup'><Node name='Root' size='400'><Button name='Go' size='100' /></Node></Template>";
 
     private static string Stack => string.Concat(UIManager.Instance.StackWindows.Select(window => window.WindowName));
 
@@ -15,7 +16,10 @@ public sealed class WindowManagerTests
             Assert.True(ui.IsInMainUI() && !ui.HasOpenedWindow());
 
             var (a, b, c) = (Open("A"), Open("B"), Open("C"));
-            Assert.Equal([10, 20, 30, 40], new[] { bar, a, b, c }.Select(window => Canvas.Of(window.transform)!.SortingOrder));
+            Assert.Equal(
+                [10, 20, 30, 40],
+                new[] { bar, a, b, c }.Select(window => Canvas.Of(window.transform)!.SortingOrder)
+            );
             b.Close();
             Assert.Equal("AC", Stack);
             Assert.Same(a, Open("A"));

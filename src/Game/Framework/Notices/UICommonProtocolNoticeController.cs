@@ -24,7 +24,7 @@ public sealed class UICommonProtocolNoticeController : UIWindow<UICommonProtocol
     public void Init(string key, Action? okCallback)
     {
         (_key, _action) = (key, okCallback);
-        View.__DesTextTextMesh.SetText(LocalizationManager.Instance.GetLocalizedString(key));
+        CommonUtils.SetLocaleText(View.__DesTextTextMesh, key);
     }
 
     public void OnOkClick()

@@ -16,7 +16,7 @@ public sealed class WaitingManager : Singleton<WaitingManager>
     /// <summary>When the first wait wants the symbol shown.</summary>
     public long ImageDisplayTime { get; private set; } = long.MaxValue;
 
-    private static long Now => (long)APIManagerZELK.Instance.GetServerTime();
+    private static long Now => DateTimeUtils.GetTimeStamp();
 
     public void OpenWindow(float timeOut = DefaultTimeOut, float delayTime = 0) =>
         OpenWindow(new WaitingData { TimeOut = timeOut, DelayTime = delayTime });
