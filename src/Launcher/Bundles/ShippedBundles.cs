@@ -5,7 +5,7 @@ namespace Tidehold.Launcher;
 /// <summary>The bundles of the application's own content, beside the program. The local server serves the same ones.</summary>
 public static class ShippedBundles
 {
-    private const string StampName = "packed-from.txt";
+    private const string StampName = ".packed-from";
 
     public static BundleFolder Folder { get; } = new(Path.Combine(AppContext.BaseDirectory, "bundles"));
 

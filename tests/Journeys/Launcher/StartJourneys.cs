@@ -71,6 +71,22 @@ public sealed class StartJourneys
         });
     }
 
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("""{"client-android-version":"0","resource-android-version":"1/"}""", false)]
+    [InlineData(
+        """{"client-android-version":"x","resource-android-version":"#ADDRESS/res/1/","server-android-version":"v1"}""",
+        true
+    )]
+    public void An_error_status_falls_back_on_the_stored_answer(string stored, bool starts) =>
+        Journey.Run(game =>
+        {
+            SettingsStore.SetString("ServerInfo", stored.Replace("ADDRESS", game.Journey.ServerAddress));
+            LauncherBoot.Start($"{game.Journey.ServerAddress}/nowhere");
+            game.WaitUntil(() => GameMain.Instance is not null || game.Shows(NoNetwork));
+            Assert.Equal(starts, GameMain.Instance is not null);
+        });
+
     [Fact]
     public void Offline_mode_leaves_the_bundle_server_alone()
     {
