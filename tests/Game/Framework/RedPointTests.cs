@@ -23,7 +23,8 @@ public sealed class RedPointTests
             tree.Set("league.join", true);
             tree.Init();
             Assert.Equal([3, 2, 0], new[] { "league", "league.main", "menu.set.contact_us" }.Select(tree.Get));
-            Assert.Equal(68, tree.FindKey("OPActivityGroup3")!.Index - EntranceMarkersBefore(3));
+            Assert.Equal(68, tree.FindKey("OPActivityGroup")!.Index);
+            Assert.NotNull(tree.FindKey("OPActivityGroup3"));
         });
 
     [Fact]
@@ -44,11 +45,6 @@ public sealed class RedPointTests
                 Assert.Equal((shown, text), (badge.ActiveSelf, count.Content));
             }
         });
-
-    private static int EntranceMarkersBefore(int entrance) =>
-        OperationalActivityConfigManager
-            .Instance.ActivityEntranceDictionary.Values.TakeWhile(row => row.id != entrance)
-            .Sum(row => 1 + row.activityIds.Count);
 
     private static RedPointCenter StartTree(GameDriver game)
     {

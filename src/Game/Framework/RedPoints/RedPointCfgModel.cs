@@ -37,7 +37,6 @@ public sealed class RedPointCfgModel : Singleton<RedPointCfgModel>
         "VipDailyGift",
         "bossstrike",
         "currencyCoin",
-        EntranceKey,
     ];
 
     public OrderedDictionary<string, RedPointConfig> Cfg { get; private set; } = [];
@@ -51,6 +50,7 @@ public sealed class RedPointCfgModel : Singleton<RedPointCfgModel>
     /// <summary>Adds a marker for each activity entrance of the design tables, and one below it for each activity.</summary>
     public void OPActivityGroupRegister()
     {
+        Add([EntranceKey]);
         foreach (var (id, entrance) in OperationalActivityConfigManager.Instance.ActivityEntranceDictionary)
             Add(Branch(EntranceKey + id, entrance.activityIds.Select(activity => activity.ToInvariant())));
     }
