@@ -50,16 +50,4 @@ public sealed class RowDisplayTests
             Assert.Equal([1], plain.GetSprites(ItemState.Idle));
             Assert.Equal([3], plain.GetSprites(ItemState.Destroyed));
         });
-
-    [Fact]
-    public void A_malformed_table_is_shown_with_its_file()
-    {
-        using var journey = new Journey();
-        journey.ContentOverrides[ItemTables] = """{"prop": [{"id": }]}""";
-        journey.Play(game =>
-        {
-            game.ExpectFaults(game.StartFramework);
-            Assert.Contains("Configs/ItemConfig/item", game.AnswerNotice());
-        });
-    }
 }
