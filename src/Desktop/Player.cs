@@ -27,8 +27,12 @@ internal static class Player
         if (server is null)
             ServerCommand.PackBundles();
         LauncherBoot.Start(server?.WaitForAddress() ?? options.Server!.AbsoluteUri);
+        var trace = StartTrace.IfAskedFor();
         while (!Application.IsQuitRequested)
+        {
             host.RunFrame();
+            trace?.AfterFrame();
+        }
     }
 
     // A second signal is let through, so that a game that hangs can still be ended.

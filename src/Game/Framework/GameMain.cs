@@ -36,9 +36,9 @@ public sealed class GameMain(GameObject root) : MonoHotfix(root)
         initUIRoot();
         initManagers();
         _ = new SceneFsm(boundObject);
-        // TODO(Network): _ = new SDKEventsHandler(boundObject);
+        _ = new SDKEventsHandler(boundObject);
         // TODO(Store): AdModel.Instance.Init();
-        // TODO(Account): IDFAManager.Instance.GetServerConfig();
+        IDFAManager.Instance.GetServerConfig();
         _ = ChangeableConfig.Instance.FetchDataAsync();
     }
 

@@ -20,7 +20,7 @@ public sealed partial class APIManagerZELK
     public void CallWebsocektInit()
     {
         websocektInitCalled = true;
-        // TODO(Framework): WaitingManager.Instance.OpenWindow(ReconnectSpinner, ReconnectSpinnerSeconds);
+        WaitingManager.Instance.OpenWindow(ReconnectSpinner, ReconnectSpinnerSeconds);
     }
 
     public void SyncServerTime()
@@ -58,7 +58,7 @@ public sealed partial class APIManagerZELK
         if (WebsocketConnected)
         {
             websocektInitCalled = false;
-            // TODO(Framework): WaitingManager.Instance.CloseWindow(ReconnectSpinner);
+            WaitingManager.Instance.CloseWindow(ReconnectSpinner);
         }
         else if (FallsDue(ref websocketAutoReconnectTimer, ReopenInterval))
         {

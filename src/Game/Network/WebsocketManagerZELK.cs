@@ -115,8 +115,8 @@ public sealed class WebsocketManagerZELK : WebsocketManagerInterface
     private void OnOpened()
     {
         DebugUtil.Log("websocket opened {0}", socket!.Url);
-        // TODO(Framework): WaitingManager.Instance.CloseWindow(APIManagerZELK.ReconnectSpinner);
-        // TODO(Account): LoginController.AfterReconnect();
+        WaitingManager.Instance.CloseWindow(APIManagerZELK.ReconnectSpinner);
+        LoginController.AfterReconnect();
     }
 
     private void OnLost(string cause)

@@ -21,5 +21,14 @@ public static partial class QuenmarNativeBridge
 
     public static string getDeivceId() => DeviceInfo.DeviceId;
 
+    /// <summary>This platform has no permission to track, and so no status of it.</summary>
+    public static int ATTStatus() => -1;
+
+    public static bool NeedTrackingAuthorization() => false;
+
+    public static void RequestTrackingAuthorization(string gameObjectName) { }
+
+    public static void OpenSettingIOS() { }
+
     // TODO(Plugins): the other operations.
 }

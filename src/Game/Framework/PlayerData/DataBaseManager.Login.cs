@@ -32,15 +32,8 @@ public sealed partial class DataBaseManager
 
     private void OfferRetry(Action? onLoggedIn)
     {
-        HotfixBI.Instance.SendGameEvent(GameEventType.GameEventLoginState, new() { ["login_result"] = "fail" });
+        LoginController.ReportLoginState("fail");
         WaitingManager.Instance.CloseWindow(LoginWait);
-        NoticeController.Open(
-            new()
-            {
-                DescString = CommonUtils.Localize("UI_no_internet_tips"),
-                OKButtonText = CommonUtils.Localize("UI_button_retry_text"),
-                OKCallback = () => CLoginVRK(onLoggedIn),
-            }
-        );
+        LoginController.OfferRetry(() => CLoginVRK(onLoggedIn));
     }
 }

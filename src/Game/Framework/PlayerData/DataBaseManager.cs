@@ -15,6 +15,9 @@ public sealed partial class DataBaseManager : MonoHotfix, ILateUpdateable
     /// <summary>The manager of the latest login; before the first, one that knows no player.</summary>
     public static DataBaseManager Instance { get; private set; } = new();
 
+    /// <summary>Whether a login has begun in this run.</summary>
+    public static bool Exists => Instance.boundObject is not null;
+
     /// <summary>Null until the login reply. Every reconnection replaces it, so never keep it.</summary>
     public GameData? GameData { get; private set; }
 

@@ -53,8 +53,10 @@ public sealed class SceneFsm : MonoHotfix
     /// <summary>Asks for a change, which happens some frames later. Changes are neither queued nor refused.</summary>
     public void ChangeScene(SceneType type, params object?[] parameters)
     {
-        // TODO(Account): for SceneType.Loading, call UIRoot.Instance.CloudWindowController.Show(Begin) instead.
-        Begin();
+        if (type == SceneType.Loading)
+            UIRoot.Instance.CloudWindowController.Show(Begin);
+        else
+            Begin();
 
         void Begin() => IEnumeratorTool.Instance.StartRoutine(ChangeState(type, parameters));
     }
@@ -93,7 +95,7 @@ public sealed class SceneFsm : MonoHotfix
 
         // Also from Loading to Loading, where it releases a loading whose scene was never entered.
         if (GetPreSceneType() == SceneType.Loading)
-            FinishLoading();
+            UIRoot.Instance.LoadingController.SetLoadingDone(UIRoot.Instance.CloudWindowController.Hide);
     }
 
     /// <summary>On a failure the change goes on with whatever unit the caller gave.</summary>
@@ -112,11 +114,6 @@ public sealed class SceneFsm : MonoHotfix
                 DebugUtil.LogError("CGetPlayer 返回错误");
             }
         );
-
-    private static void FinishLoading()
-    {
-        // TODO(Account): UIRoot.Instance.LoadingController.SetLoadingDone(UIRoot.Instance.CloudWindowController.Hide).
-    }
 
     private static IEnumerator TwoFrames()
     {

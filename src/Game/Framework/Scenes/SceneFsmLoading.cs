@@ -12,8 +12,5 @@ public sealed class SceneFsmLoading : FsmState
 
     public override void Exit() => DownloadManager.Instance.AbortAllDownloadTask();
 
-    private void StartLoadingFlow()
-    {
-        // TODO(Account): UIRoot.Instance.LoadingController.SetLoadingStart(parmObjs).
-    }
+    private void StartLoadingFlow() => UIRoot.Instance.LoadingController.SetLoadingStart(parmObjs);
 }

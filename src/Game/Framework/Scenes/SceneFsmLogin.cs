@@ -8,7 +8,7 @@ public sealed class SceneFsmLogin : FsmState
         base.Enter(parameters);
         if (parameters.Length < 2)
             DebugUtil.LogError("enter login parm error!!");
-        // TODO(Account): LoginController.Open().
+        LoginController.Open();
     }
 
     public override void Exit() => UIManager.Instance.ClearAllWindows();

@@ -22,6 +22,9 @@ public sealed partial class UIRoot(GameObject obj) : MonoHotfix(obj), ILateUpdat
     public Plane[] CameraPlanes { get; private set; } = [];
 
     public SliderZero SliderZero { get; private set; } = null!;
+    public SceneEnteringWindowController CloudWindowController { get; private set; } = null!;
+
+    public LoadingController LoadingController { get; private set; } = null!;
 
     public DebugButtonController DebugButtonController { get; private set; } = null!;
 
@@ -50,9 +53,9 @@ public sealed partial class UIRoot(GameObject obj) : MonoHotfix(obj), ILateUpdat
         ApplicationTool.instance.ActionFontRebuild += OnFontRebuilt;
 
         // TODO(Hud): WorldGuideManager = new(Layer("GuideRoot")), kept in a property of that name.
-        // TODO(Account): CloudWindowController = new SceneEnteringWindowController(Layer("UILoading")), kept in a property.
+        CloudWindowController = new(Layer("UILoading"));
         SliderZero = new(Layer("UILoading/Slider"));
-        // TODO(Account): LoadingController = new(Layer("UILoading/Slider")), kept in a property of that name.
+        LoadingController = new(Layer("UILoading/Slider"));
         DebugButtonController = new(Layer("DebugButton"));
         FpsButtonController = new(Layer("FpsButton"));
         Layer("FPS").SetActive(false);

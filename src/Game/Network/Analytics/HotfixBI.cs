@@ -72,8 +72,18 @@ public sealed class HotfixBI : MonoHotfix
     /// <summary>The player's economy, or none before the login.</summary>
     private static Records.Common? getCommon()
     {
-        // TODO(Framework): the amounts and the main city's level from the login snapshot.
-        return null;
+        var player = DataBaseManager.Instance;
+        if (player.GameData is null)
+            return null;
+
+        return new()
+        {
+            CurrentDiamond = Math.Truncate(player.GetPropNum(PropId.Gems)),
+            CurrentCoin = Math.Truncate(player.GetPropNum(PropId.Coins)),
+            CurrentEnergy = Math.Truncate(player.GetPropNum(PropId.Energy)),
+            // TODO(Store): CurrentVipLevel = CommercModel.Instance's current VIP level,
+            // TODO(Home): CurrentMainBuildingLevel = the highest level among player.GetScene()'s buildings of type 1 (the main city),
+        };
     }
 
     private static void InitThirdPartyTrackingConfig()

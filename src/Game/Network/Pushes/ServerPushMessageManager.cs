@@ -57,12 +57,30 @@ public sealed partial class ServerPushMessageManager : MonoHotfix
     {
         if (error is ErrorCode.NetworkError or ErrorCode.HttpError or ErrorCode.HttpTimeoutError)
             APIManagerZELK.Instance.CallWebsocektInit();
-        // TODO(Framework): the error table's toast or notice.
+        else if (ErrorCodeConfigManager.Instance.ErrorCodeTableDictionary.TryGetValue((int)error, out var row))
+            Show(CommonUtils.Localize(row.key), (ErrorLevel)row.level);
+    }
+
+    private static void Show(string text, ErrorLevel level)
+    {
+        if (level == ErrorLevel.Toast)
+            CommonUtils.OpenFloatingNotice(text);
+        else if (level == ErrorLevel.Notice)
+            NoticeController.Open(new() { DescString = text });
+        else if (level == ErrorLevel.Fatal)
+            NoticeController.Open(new() { DescString = text, OKCallback = EditorTool.EditorQuitGame });
     }
 
     private static void ProcessSNoticeMessage(SNoticeMessage notice)
     {
-        // TODO(Framework): the notice.
+        if (
+            notice is not { ErrorNo: (int)ECode.AllianceQuitCd, Params: [var first, ..] }
+            || !long.TryParse(first, CultureInfo.InvariantCulture, out var millisecondsLeft)
+        )
+            return;
+
+        var minutes = (long)((float)millisecondsLeft / DateTimeUtils.MINUTE_MS) + 1;
+        CommonUtils.PopMsg(CommonUtils.Localize("UI_league_exit_tips_text", minutes), asDialog: true);
     }
 
     private static void ProcessInnerMapUpdate(SInnerMapUpdate update)
@@ -79,5 +97,12 @@ public sealed partial class ServerPushMessageManager : MonoHotfix
         // TODO(Items): AdModel.Instance.ResetNewDay();
         // TODO(Store): OPActivityManager.Instance.RefreshActivityTimeInfo(); LotteryModel.Instance.CheckAllLotteryInfo(null);
         // ShopModel.Instance.GetShop(-1), keeping the current goods.
+    }
+
+    private enum ErrorLevel
+    {
+        Toast = 1,
+        Notice,
+        Fatal,
     }
 }

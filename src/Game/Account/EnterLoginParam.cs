@@ -1,0 +1,4 @@
+namespace Tidehold.Game;
+
+/// <summary>Marks a return to the login scene.</summary>
+public sealed class EnterLoginParam;

@@ -1,0 +1,102 @@
+namespace Tidehold.Game;
+
+/// <summary>Covers every scene change: with the loading picture around the login, and with clouds in play.</summary>
+public sealed class SceneEnteringWindowController : MonoHotfix
+{
+    private const float ClosingSeconds = 0.7f;
+    private const float OpeningSeconds = 0.45f;
+    private const string OpenTrigger = "open";
+
+    private readonly Transform[] plainNodes;
+    private readonly Transform bgNode;
+    private readonly SceneEnteringWindowView _view;
+    private Routine? hiding;
+
+    public SceneEnteringWindowController(GameObject panel)
+        : base(panel)
+    {
+        plainNodes = [transform.Require("Logo"), transform.Require("BG"), transform.Require("Slider")];
+        bgNode = transform.Require("bgNode");
+        _view = SceneEnteringWindowView.Create(transform);
+
+        var clipEvents = Clouds.RequireComponent<AnimCallBackTool>();
+        clipEvents.ActionCallBack1 = ShowAnimEnd;
+        clipEvents.ActionCallBack2 = clipEvents.ActionCallBack3 = HideAnimEnd;
+        ShowDefaultNodes();
+    }
+
+    /// <summary>The clouds have been shown at least once in this run.</summary>
+    public bool CloudShowAnimStart { get; private set; }
+
+    /// <summary>The last clouds have finished closing.</summary>
+    public bool CloudShowAnimEnd { get; private set; }
+
+    private Animator Clouds => _view.ep_UI_yun01Animator;
+
+    /// <summary>Blocks touches, and calls back when the screen is covered.</summary>
+    public void Show(Action? callback)
+    {
+        UIRoot.Instance.ForbidTouch(true);
+
+        // A change that follows hard on the last one must not lose its cover to that one's hiding.
+        hiding?.Stop();
+        if (SceneFsm.Instance is { ClientInited: true } scenes && scenes.GetCurrSceneType() != SceneType.Login)
+        {
+            IEnumeratorTool.Instance.StartRoutine(CloseClouds(callback));
+            return;
+        }
+
+        ShowDefaultNodes();
+        callback?.Invoke();
+    }
+
+    public void Hide()
+    {
+        UIRoot.Instance.ForbidTouch(false);
+        hiding = IEnumeratorTool.Instance.StartRoutine(Uncover());
+    }
+
+    public void ShowDefaultNodes() => ShowNodes(plain: true);
+
+    public void ShowCloudNodes()
+    {
+        // Clouds that are still parting start over when they are shown anew.
+        _view.SetActive(false);
+        Clouds.ResetTrigger(OpenTrigger);
+        ShowNodes(plain: false);
+    }
+
+    public void ShowAnimEnd() => CloudShowAnimEnd = true;
+
+    public void HideAnimEnd() { }
+
+    private void ShowNodes(bool plain)
+    {
+        foreach (var node in plainNodes)
+            node.SetActive(plain);
+        bgNode.SetActive(false);
+        _view.SetActive(!plain);
+        boundObject.SetActive(true);
+    }
+
+    private IEnumerator CloseClouds(Action? callback)
+    {
+        ShowCloudNodes();
+        (CloudShowAnimStart, CloudShowAnimEnd) = (true, false);
+        yield return new WaitForSeconds(ClosingSeconds);
+        CloudShowAnimEnd = true;
+        callback?.Invoke();
+    }
+
+    private IEnumerator Uncover()
+    {
+        if (CloudShowAnimStart)
+        {
+            while (!CloudShowAnimEnd)
+                yield return null;
+            Clouds.SetTrigger(OpenTrigger);
+            yield return new WaitForSeconds(OpeningSeconds);
+        }
+        boundObject.SetActive(false);
+    }
+}

@@ -1,0 +1,41 @@
+namespace Tidehold.Game;
+
+public sealed partial class LoginController
+{
+    public static void RequestActivityInfoAfterLogin()
+    {
+        if (isFirstLogin)
+            return;
+
+        // TODO(Store): OPActivityManager.Instance.GetAllActivityTimeInfo();
+    }
+
+    /// <summary>Has every feature ask for its data, in this order and without waiting for replies.</summary>
+    public static void RequestAfterLogin()
+    {
+        if (isFirstLogin)
+            return;
+
+        // TODO(Social): MailModel.Instance.RequestMailHeaders();
+        // TODO(Items): BackpackModel.Instance.BagQuery();
+        // TODO(Arena): ArenaModel.Instance.GetRankList();
+        // TODO(Arena): ExpeditionModel.Instance.ProtoAutoRewardRedPoint();
+        // TODO(Activities): MissionModel.Instance.QueryMission();
+        // TODO(Activities): DailyBonusModel.Instance.RequestDailyBonus_Day();
+        // TODO(Activities): WeekBonusModel.Instance.RequestDailyBonus_Week();
+        // TODO(Social): ChatModel.Instance.ReceiveChatMessage();
+        // TODO(Store): LotteryModel.Instance.CheckAllLotteryInfo(), without a callback.
+        // TODO(Heroes): HeroManager.Instance.RequestHeroes();
+        // TODO(Activities): CollectionManager.Instance.Init();
+        // TODO(Store): CommercModel.Instance.GetPermanentActivity();
+        // TODO(Store): CommercModel.Instance.RequestVipInfo(), without opening the window.
+        // TODO(Store): CommercModel.Instance.RequestBundleInfo();
+        // TODO(Items): AdModel.Instance.GetAdInfos();
+        // TODO(Alliance): LeagueModel.Instance.CAllianceOpen(), without opening the window.
+        // TODO(Alliance): LeagueModel.Instance.CAllianceOpenChestPanel(), with the panel type None.
+        // TODO(Alliance): LeagueModel.Instance.CAllianceTechnologyInfo(), without opening the panel.
+        // TODO(Store): ShopModel.Instance.GetShop(-1), keeping the cached shops.
+        // TODO(Account): PlayerInfoModel.Instance.GetAllBuff();
+        // TODO(Arena): BossStrikeManager.Instance.RequestBossInfo(), without a callback.
+    }
+}

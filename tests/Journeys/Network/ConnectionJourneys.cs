@@ -1,0 +1,158 @@
+using Google.Protobuf;
+using Tidehold.Game;
+using Tidehold.ILProtocol;
+using Tidehold.Server;
+using GameEventType = Tidehold.ILProtocol.BiEventZelk.Types.GameEventType;
+
+namespace Tidehold.Journeys;
+
+public class ConnectionJourneys
+{
+    private static readonly byte[] Noise = [0xFF, 0xFF, 0xFF, 0x01];
+
+    [Fact]
+    public void A_server_that_restarts_is_waited_for_behind_the_spinner() =>
+        Journey.Run(
+            Players.AtLevel(2),
+            game =>
+            {
+                var before = DataBaseManager.Instance.GameData;
+                game.Journey.StopServer();
+                game.WaitForWindow<WaitingController>();
+                game.Wait(5);
+                Assert.Equal("5 network error, can't send to server", Outcome(game, new CSyncTime()));
+
+                game.WaitForRelogin(game.Journey.StartServer);
+                Assert.False(WaitingManager.Instance.IsOpening() || game.IsOpen<NoticeController>());
+                Assert.NotSame(before, DataBaseManager.Instance.GameData);
+                Assert.Equal(2, DataBaseManager.Instance.GetLevel());
+                Assert.Equal(2, game.Wire.Count<CLoginVRK>());
+                Assert.Equal("ok", Outcome(game, new CSyncTime()));
+            }
+        );
+
+    [Fact]
+    public void Every_request_gets_one_outcome_whatever_the_server_sends() =>
+        Journey.Run(
+            Players.New,
+            game =>
+            {
+                using var meddler = new Meddler();
+                game.Reconnect();
+                game.Wait(2);
+
+                Assert.Equal("ok", Answered(reply => [Frame(reply, payload: [])]));
+                Assert.Equal("ok", Answered(reply => [reply.ToByteArray(), reply.ToByteArray()]));
+                Assert.StartsWith("1 ", Answered(reply => [Frame(reply, Noise)]));
+
+                var badPush = Frame(new() { MessageType = nameof(SSyncTime) }, Noise);
+                var faults = game.ExpectFaults(() =>
+                    Assert.Equal("ok", Answered(reply => [Noise, badPush, reply.ToByteArray()]))
+                );
+                Assert.Equal(2, faults.Length);
+
+                game.WaitForRelogin(() =>
+                    Assert.Equal("5 websocket timeout", Answered(_ => throw new IOException("The server dies.")))
+                );
+                game.Wait(2);
+
+                game.Patience = TimeSpan.Zero;
+                Assert.Equal("7 websocket timeout", Answered(_ => []));
+                Assert.False(WaitingManager.Instance.IsOpening());
+
+                string Answered(Func<WebsocketMessage, byte[][]> frames)
+                {
+                    meddler.ReplaceNextReply(frames);
+                    return Outcome(game, new CSyncTime());
+                }
+            }
+        );
+
+    [Fact]
+    public void Refusals_and_notices_are_shown_as_the_tables_say() =>
+        Journey.Run(
+            Players.New,
+            game =>
+            {
+                Assert.StartsWith("4 ", Outcome(game, new CTrainingCancel()));
+                var refusal = Outcome(game, new CInnerMapMove { InstanceId = -1 }).Split(' ')[0];
+                Assert.Equal(CommonUtils.Localize($"Tips_ErCode_{refusal}"), game.WaitForToast());
+
+                using var meddler = new Meddler();
+                game.Reconnect();
+                var notice = new SNoticeMessage { ErrorNo = (int)ECode.AllianceQuitCd, Params = { "60000" } };
+                var push = Frame(
+                    new() { MessageType = nameof(SNoticeMessage) },
+                    APIManagerZELK.Instance.encode(notice.ToByteArray(), true, true)
+                );
+                meddler.ReplaceNextReply(reply => [push, reply.ToByteArray()]);
+                APIManagerZELK.Instance.SyncServerTime();
+                Assert.Contains("in 2 min", game.AnswerNotice());
+            }
+        );
+
+    [Fact]
+    public void The_clock_follows_the_server_and_stands_after_two_hours_without_it() =>
+        Journey.Run(
+            Players.New.After($"clock 90000"),
+            game =>
+            {
+                var client = APIManagerZELK.Instance;
+                Assert.InRange(
+                    (long)client.GetServerTime() - Time.UtcNow.ToUnixTimeMilliseconds(),
+                    89_999_000,
+                    90_000_000
+                );
+
+                var lastSync = client.GetLastSyncServerTime();
+                game.Wait(31);
+                Assert.True(client.GetLastSyncServerTime() > lastSync);
+
+                game.Journey.StopServer();
+                game.WaitUntil(() => !client.WebsocketConnected);
+                game.Skip(TimeSpan.FromMinutes(119));
+                Assert.True(client.GetServerTime() > client.GetLastSyncServerTime() + 119 * 60_000);
+                game.Skip(TimeSpan.FromMinutes(2));
+                Assert.Equal(client.GetLastSyncServerTime(), client.GetServerTime());
+            }
+        );
+
+    [Fact]
+    public void Analytics_outlast_a_failing_server_and_a_restart_and_arrive_once()
+    {
+        using var journey = new Journey();
+        journey.PlayAtHome(game =>
+        {
+            game.Journey.StopServer();
+            HotfixBI.Instance.SendGameEvent(GameEventType.GameEventMerge, new() { ["when"] = "offline" });
+            game.Wait(9);
+            game.Journey.StartServer();
+            game.Wait(17);
+            HotfixBI.Instance.SendGameEvent(GameEventType.GameEventMerge, new() { ["when"] = "leaving" });
+            BIManagerZELK.Instance.LocalBackupImmediately();
+        });
+        journey.PlayAtHome(game => game.Wait(17));
+
+        var merges = journey
+            .Server.Run(AnalyticsHandler.Received)
+            .Where(sent => sent.PayloadType == nameof(BiEventZelk))
+            .Select(sent => (sent.Common.PlayerId, Record: BiEventZelk.Parser.ParseFrom(sent.Payload)))
+            .Where(sent => sent.Record.GameEvent?.GameEventType == GameEventType.GameEventMerge)
+            .ToList();
+        Assert.Equal(["offline", "leaving"], merges.Select(merge => merge.Record.GameEvent.Extras["when"]));
+        Assert.All(merges, merge => Assert.True(merge is { PlayerId: > 0, Record.Common: not null }));
+    }
+
+    private static byte[] Frame(WebsocketMessage envelope, byte[] payload) =>
+        new WebsocketMessage(envelope) { MessagePayload = ByteString.CopyFrom(payload) }.ToByteArray();
+
+    private static string Outcome<TReply>(GameDriver game, IRequest<TReply> request)
+        where TReply : class, IMessage
+    {
+        List<string> outcomes = [];
+        request.Send(_ => outcomes.Add("ok"), (error, text, _) => outcomes.Add($"{(int)error} {text}"));
+        game.WaitUntil(() => outcomes.Count > 0);
+        game.Frames(3);
+        return Assert.Single(outcomes);
+    }
+}

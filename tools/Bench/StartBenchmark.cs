@@ -1,0 +1,77 @@
+using System.Diagnostics;
+using Tidehold.Desktop;
+using Tidehold.Game;
+
+namespace Tidehold.Tools;
+
+/// <summary>A second start of the built game with its own server, from the start of the process.</summary>
+internal sealed class StartBenchmark : Benchmark
+{
+    private const int Rounds = 3;
+
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(1);
+
+    public override string Group => "start";
+
+    public override IEnumerable<Figure> Measure()
+    {
+        using var journey = new Journey();
+        journey.DataFolder = journey.NewDataFolder();
+        journey.Play(_ => PrivacyModel.Instance.SetPrivacyAgreed(true));
+        TimeStart(journey.DataFolder);
+
+        var starts = Enumerable.Range(0, Rounds).Select(_ => TimeStart(journey.DataFolder)).ToArray();
+        yield return new("first_frame_s", Median(StartTrace.FirstFrame), "s");
+        yield return new("home_s", Median(StartTrace.Home), "s");
+        yield return new("scripted_s", ScriptedSeconds(), "s");
+
+        double Median(string mark) => starts.Select(marks => marks[mark]).Order().ElementAt(Rounds / 2);
+    }
+
+    /// <summary>The seconds at which each mark of the trace came.</summary>
+    private static Dictionary<string, double> TimeStart(string dataFolder)
+    {
+        var program = new ProcessStartInfo("dotnet", [typeof(StartTrace).Assembly.Location, "--data", dataFolder])
+        {
+            RedirectStandardOutput = true,
+            Environment = { [StartTrace.Variable] = "1", ["SDL_AUDIO_DRIVER"] = "dummy" },
+        };
+        if (
+            OperatingSystem.IsLinux()
+            && !program.Environment.ContainsKey("DISPLAY")
+            && !program.Environment.ContainsKey("WAYLAND_DISPLAY")
+        )
+        {
+            program.Environment["SDL_VIDEO_DRIVER"] = "dummy";
+            program.ArgumentList.Add("--software");
+        }
+
+        var watch = Stopwatch.StartNew();
+        using var game = Process.Start(program)!;
+        using var deadline = new CancellationTokenSource(Patience);
+        deadline.Token.Register(game.Kill);
+
+        Dictionary<string, double> marks = [];
+        while (game.StandardOutput.ReadLine() is { } mark)
+            marks[mark] = watch.Elapsed.TotalSeconds;
+        game.WaitForExit();
+        return marks.ContainsKey(StartTrace.Home)
+            ? marks
+            : throw new InvalidOperationException("The game did not reach its home scene.");
+    }
+
+    /// <summary>The waits and the progress animation alone: the same start on a clock that stands while anything works.</summary>
+    private static double ScriptedSeconds()
+    {
+        using var journey = new Journey();
+        journey.Play(game => game.EnterHome());
+
+        var start = journey.Clock.GetUtcNow();
+        journey.Play(game =>
+        {
+            game.FrameTime = 1 / 60f;
+            game.EnterHome();
+        });
+        return (journey.Clock.GetUtcNow() - start).TotalSeconds;
+    }
+}
