@@ -13,8 +13,20 @@ internal sealed class StartBenchmark : Benchmark
 
     public override string Group => "start";
 
+    private static bool HasDisplay =>
+        !OperatingSystem.IsLinux()
+        || (Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            is not null;
+
     public override IEnumerable<Figure> Measure()
     {
+        yield return new("scripted_s", ScriptedSeconds(), "s");
+        if (!HasDisplay)
+        {
+            Console.Error.WriteLine("The other start figures need a display: run this under xvfb-run.");
+            yield break;
+        }
+
         using var journey = new Journey();
         journey.DataFolder = journey.NewDataFolder();
         journey.Play(_ => PrivacyModel.Instance.SetPrivacyAgreed(true));
@@ -23,7 +35,6 @@ internal sealed class StartBenchmark : Benchmark
         var starts = Enumerable.Range(0, Rounds).Select(_ => TimeStart(journey.DataFolder)).ToArray();
         yield return new("first_frame_s", Median(StartTrace.FirstFrame), "s");
         yield return new("home_s", Median(StartTrace.Home), "s");
-        yield return new("scripted_s", ScriptedSeconds(), "s");
 
         double Median(string mark) => starts.Select(marks => marks[mark]).Order().ElementAt(Rounds / 2);
     }
@@ -36,15 +47,6 @@ internal sealed class StartBenchmark : Benchmark
             RedirectStandardOutput = true,
             Environment = { [StartTrace.Variable] = "1", ["SDL_AUDIO_DRIVER"] = "dummy" },
         };
-        if (
-            OperatingSystem.IsLinux()
-            && !program.Environment.ContainsKey("DISPLAY")
-            && !program.Environment.ContainsKey("WAYLAND_DISPLAY")
-        )
-        {
-            program.Environment["SDL_VIDEO_DRIVER"] = "dummy";
-            program.ArgumentList.Add("--software");
-        }
 
         var watch = Stopwatch.StartNew();
         using var game = Process.Start(program)!;
