@@ -30,6 +30,9 @@ public static class Connectivity
     /// <summary>While this is <see cref="NetworkReachability.NotReachable"/>, new requests and sockets fail.</summary>
     public static NetworkReachability Reachability { get; set; } = NetworkReachability.LocalNetwork;
 
+    /// <summary>Sent with every request that names no user agent of its own.</summary>
+    public static string? UserAgent { get; set; }
+
     /// <summary>True while a request or a socket's opening has not yet queued its outcome for the main thread.</summary>
     public static bool IsBusy => Volatile.Read(ref underWay) > 0;
 
@@ -83,6 +86,7 @@ public static class Connectivity
         lifetime = new();
         invoker?.Dispose();
         invoker = null;
+        UserAgent = null;
         Reachability = NetworkReachability.LocalNetwork;
     }
 

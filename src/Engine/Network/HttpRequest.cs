@@ -54,6 +54,8 @@ public sealed class HttpRequest(string url, HttpMethod? method = null) : AsyncOp
             throw new InvalidOperationException("A request is sent once.");
 
         State = HttpState.Sending;
+        if (Connectivity.UserAgent is { } userAgent)
+            Headers.TryAdd("User-Agent", userAgent);
         Connectivity.Announce(this);
         Connectivity.BeginWork();
         var cache = UseCache && Method == HttpMethod.Get && !Headers.ContainsKey("Range") ? HttpCache.Shared : null;

@@ -1,7 +1,7 @@
 namespace Tidehold.Services;
 
-/// <summary>The answer to a graph request: its JSON text, and an error text if it failed.</summary>
-public sealed record GraphResult(string RawResult, string? Error = null);
+/// <summary>The answer to a graph request or a dialog: its JSON text, and an error text if it failed.</summary>
+public sealed record GraphResult(string RawResult, string? Error = null, bool IsCancelled = false);
 
 /// <summary>The social network's token, graph and dialogs. Answers come on the main thread.</summary>
 public interface ISocialNetwork

@@ -40,6 +40,9 @@ public sealed class ConfigurationController
     public string AndroidKeyStoreAliasPass { get; init; } = "";
     public string _AesKey { get; init; } = "";
     public string _RC4Key { get; init; } = "";
+
+    /// <summary>The sixteen letters under which the plug-in configuration is enciphered.</summary>
+    public string PluginsConfigKey { get; init; } = "";
     public bool kUserPermissionLoginToken { get; init; } = true;
     public bool kUserPermissionBasicInfo { get; init; } = true;
     public bool kUserPermissionPublish { get; init; }

@@ -8,4 +8,7 @@ public sealed class FirebaseState
     public static FirebaseState Instance => Current.Value;
 
     public bool Initialized { get; set; }
+
+    /// <summary>The analytics and crash-report service, once it is ready.</summary>
+    public IAnalytics? Analytics => Initialized ? OutsideServices.Analytics : null;
 }

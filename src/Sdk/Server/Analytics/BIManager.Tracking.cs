@@ -13,9 +13,11 @@ public sealed partial class BIManager
 
     public void onThirdPartyTracking(string eventName)
     {
-        // TODO(Plugins): with config = GetThirdPartyTrackingConfig(eventName), if any: on config.enableFirebase,
-        // SDK.GetInstance().firebasePlugin?.TrackEvent(eventName, 0, "{}"); on config.enableAdjust with a non-empty
-        // config.adjustEventToken, SDK.GetInstance().adjustPlugin?.TrackEventWithToken(that token).
+        var config = GetThirdPartyTrackingConfig(eventName);
+        if (config is { enableFirebase: true })
+            SDK.GetInstance().firebasePlugin?.TrackEvent(eventName, 0, "{}");
+        if (config is { enableAdjust: true, adjustEventToken: { Length: > 0 } token })
+            SDK.GetInstance().adjustPlugin?.TrackEventWithToken(token);
     }
 
     public static string TrackingKey(string eventName) => eventName.Replace("_", "").ToLowerInvariant();

@@ -115,7 +115,7 @@ public sealed partial class BIManager : Manager<BIManager>
                 Protocol = protocol ?? "",
             }
         );
-        // TODO(Plugins): if FirebaseState.Instance.Initialized, hand the exception to the crash-report service.
+        FirebaseState.Instance.Analytics?.LogException(exception);
         if (depth < DeepestInnerException && exception.InnerException is { } inner)
             SendException(inner, depth + 1, protocol);
     }

@@ -100,7 +100,7 @@ public sealed class APIManager : Manager<APIManager>
             SyncClock,
             (error, message, _) => DebugUtil.LogWarning("heart beat failed: {0} {1}", error, message)
         );
-        // TODO(Plugins): SDK.GetInstance().adjustPlugin?.TrackEvent("heart_beat", 0, "{}");
+        SDK.GetInstance().adjustPlugin?.TrackEvent("heart_beat", 0, "{}");
     }
 
     /// <summary>In milliseconds. It stands still when the device's clock was set back, or after two hours without a heartbeat.</summary>

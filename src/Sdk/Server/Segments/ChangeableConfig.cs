@@ -79,7 +79,8 @@ public sealed class ChangeableConfig
 
     public void SetDataTrakerGroupId(string? groupId)
     {
-        // TODO(Plugins): if groupId is not empty, SDK.GetInstance().adjustPlugin?.SetPartnerParameter("abtests", groupId);
+        if (!string.IsNullOrEmpty(groupId))
+SDK.GetInstance().adjustPlugin?.SetPartnerParameter("abtests", groupId);
     }
 
     /// <summary>The fetch and the taking over of its values, or none while the service is not ready.</summary>
@@ -124,8 +125,8 @@ public sealed class ChangeableConfig
     private void onFetchSuccess()
     {
         var group = m_groupId = GetGroups();
-        // TODO(Plugins): if Remote?.GetBoolean(REMOTE_CONFIG_PREDICT_KEY_FOR_MARKETING) is true, log the event
-        // "prediction_payer", without parameters, with the analytics service.
+        if (Remote?.GetBoolean(REMOTE_CONFIG_PREDICT_KEY_FOR_MARKETING) == true)
+            OutsideServices.Analytics.LogEvent("prediction_payer");
         if (group.Length > 0)
             DelayActionManager.Instance.DebounceInMainThread(Guid.NewGuid().ToString(), 1, () => ConfirmGroup(group));
         if (RemoteText(REMOTE_CONFIG_TAICHI_CONFIGS) is { } thresholds)

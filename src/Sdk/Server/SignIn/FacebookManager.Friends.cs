@@ -107,7 +107,7 @@ public sealed partial class FacebookManager
 
             if (access == DataAccessRenewed)
                 Announce<ReauthFacebookDataAccessSuccessEvent>(CommonGameEventType.ReauthFacebookDataAccessSuccess);
-            Network?.Graph(path, HttpMethod.Get, OnAnswer);
+            Network.Graph(path, HttpMethod.Get, OnAnswer);
         }
 
         void OnAnswer(GraphResult result)

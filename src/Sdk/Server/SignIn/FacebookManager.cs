@@ -23,7 +23,7 @@ public sealed partial class FacebookManager : SignInManager<FacebookManager>
         }
     }
 
-    private static ISocialNetwork? Network => OutsideServices.SocialNetwork;
+    private static ISocialNetwork Network => OutsideServices.SocialNetwork;
 
     public void ReauthFacebookToken(UserLoginDispatcher.UserLoginCallback? callback = null) =>
         Begin(service => service.ReauthToken(Permissions), callback);
@@ -34,14 +34,14 @@ public sealed partial class FacebookManager : SignInManager<FacebookManager>
         if (userIds is [var first, ..])
         {
             Dictionary<string, string> form = new() { ["action_type"] = "SEND", ["message"] = "Come play" };
-            Network?.Graph($"{first}/apprequests", HttpMethod.Post, LogResult, form);
+            Network.Graph($"{first}/apprequests", HttpMethod.Post, LogResult, form);
         }
         return false;
     }
 
     public bool AppRequest(string message)
     {
-        Network?.AppRequest(message, LogResult);
+        Network.AppRequest(message, LogResult);
         return true;
     }
 
@@ -54,7 +54,7 @@ public sealed partial class FacebookManager : SignInManager<FacebookManager>
         string mediaSource
     )
     {
-        Network?.ShareLink(link, linkName, linkDescription, picture);
+        Network.ShareLink(link, linkName, linkDescription, picture);
         return true;
     }
 

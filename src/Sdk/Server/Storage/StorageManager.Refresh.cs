@@ -20,11 +20,32 @@ public sealed partial class StorageManager
             return;
 
         common.Platform = (int)DeviceHelper.GetPlatform();
-        // TODO(Plugins): with SDK.GetInstance().adjustPlugin: fill AdjustId (GetTrackeeID), InviteCode (GetInviteCode) and
-        // Idfa (GetIdfa) by `.Or(...)`; if PlayerId is not 0, SetSessionParameter("playerId", PlayerId); if
-        // FirebaseInstanceId is not empty, SetPushToken(it); fill each empty Marketing field from GetAdjustAttribution().
+        if (SDK.GetInstance().adjustPlugin is { } attribution)
+ RefreshAttribution(common, attribution);
         RefreshDevice(common);
         RefreshNativeVersion(common);
+    }
+
+    private static void RefreshAttribution(StorageCommon common, AdjustPlugin plugin)
+    {
+        common.AdjustId = common.AdjustId.Or(plugin.GetTrackeeID());
+        common.InviteCode = common.InviteCode.Or(plugin.GetInviteCode());
+        common.Idfa = common.Idfa.Or(plugin.GetIdfa());
+        if (common.PlayerId != 0)
+            plugin.SetSessionParameter("playerId", common.PlayerId.ToInvariant());
+        plugin.SetPushToken(common.FirebaseInstanceId);
+        if (plugin.GetAdjustAttribution() is { } origin)
+            RefreshMarketing(common.Marketing, origin);
+    }
+
+    private static void RefreshMarketing(StorageMarketing marketing, AttributionRecord origin)
+    {
+        marketing.Tracker = marketing.Tracker.Or(origin.TrackerName);
+        marketing.Network = marketing.Network.Or(origin.Network);
+        marketing.Campaign = marketing.Campaign.Or(origin.Campaign);
+        marketing.AdGroup = marketing.AdGroup.Or(origin.AdGroup);
+        marketing.Creative = marketing.Creative.Or(origin.Creative);
+        marketing.ClickLabel = marketing.ClickLabel.Or(origin.ClickLabel);
     }
 
     private static void RefreshDevice(StorageCommon common)

@@ -1,0 +1,33 @@
+namespace Tidehold.Services;
+
+/// <summary>Gives the device a lasting push token, and passes on what it is handed.</summary>
+public sealed class LocalMessaging : IMessaging
+{
+    private Action<string>? tokenListeners;
+
+    public event Action<string> TokenReceived
+    {
+        add
+        {
+            tokenListeners += value;
+            MainThread.Post(() => value(Token));
+        }
+        remove => tokenListeners -= value;
+    }
+
+    public event Action<PushMessage>? MessageReceived;
+
+    public event Action<Uri>? DynamicLinkReceived;
+
+    public string Token { get; private set; } = LocalIds.Of("push");
+
+    public void IssueToken(string token)
+    {
+        Token = token;
+        tokenListeners?.Invoke(token);
+    }
+
+    public void Push(PushMessage message) => MessageReceived?.Invoke(message);
+
+    public void OpenDynamicLink(Uri link) => DynamicLinkReceived?.Invoke(link);
+}

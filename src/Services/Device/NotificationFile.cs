@@ -1,0 +1,23 @@
+namespace Tidehold.Services;
+
+/// <summary>Keeps the pending notifications in "notifications.json". Nothing shows them.</summary>
+internal sealed class NotificationFile : ILocalNotifications
+{
+    private const int MostPending = 64;
+
+    private readonly ServiceFile file = new("notifications.json");
+
+    public IReadOnlyList<ScheduledNotification> Pending =>
+        file.Read<List<ScheduledNotification>>()?.FindAll(entry => entry.Due > Time.UtcNow) ?? [];
+
+    public void Schedule(LocalNotification notification) =>
+        file.Write(
+            Pending
+                .Where(entry => entry.Notification.Id != notification.Id)
+                .Append(new(Time.UtcNow.AddMilliseconds(notification.DelayMilliseconds), notification))
+                .OrderBy(entry => entry.Due)
+                .Take(MostPending)
+        );
+
+    public void ClearAll() => file.Use(File.Delete);
+}
