@@ -34,6 +34,13 @@ internal static class CommandLine
         CustomParser = ParseServer,
     };
 
+    private static readonly Option<Uri?> Link = new("--link")
+    {
+        Description = "Open the game with a deep link, such as tidehold://open?route=coupon&couponId=CODE",
+        HelpName = "URL",
+        CustomParser = ParseLink,
+    };
+
     private static readonly Option<bool> Software = new("--software") { Description = "Draw without OpenGL" };
     private static readonly Option<bool> Dev = new("--dev") { Description = "Run as a development build" };
 
@@ -46,6 +53,7 @@ internal static class CommandLine
             Software,
             Dev,
             Server,
+            Link,
             new ServerCommand(Data),
         };
         root.SetAction(given => Player.Run(ReadOptions(given)));
@@ -75,6 +83,7 @@ internal static class CommandLine
             Software = given.GetValue(Software),
             IsDevelopmentBuild = given.GetValue(Dev),
             Server = given.GetValue(Server),
+            Link = given.GetValue(Link),
         };
 
     private static SKSizeI? ParseSize(ArgumentResult argument)
@@ -94,6 +103,16 @@ internal static class CommandLine
             return address;
 
         argument.AddError($"'{text}' is not an address such as http://127.0.0.1:7350.");
+        return null;
+    }
+
+    private static Uri? ParseLink(ArgumentResult argument)
+    {
+        var text = argument.Tokens[0].Value;
+        if (Uri.TryCreate(text, UriKind.Absolute, out var link) && !link.IsFile)
+            return link;
+
+        argument.AddError($"'{text}' is not a link such as tidehold://open?route=coupon.");
         return null;
     }
 

@@ -9,6 +9,9 @@ internal sealed record GameOptions(string DataFolder)
     /// <summary>The back end to join; none starts the game's own.</summary>
     public Uri? Server { get; init; }
 
+    /// <summary>A deep link, which is delivered once the player is at home.</summary>
+    public Uri? Link { get; init; }
+
     public bool Software { get; init; }
 
     public bool IsDevelopmentBuild { get; init; }

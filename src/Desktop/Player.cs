@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Tidehold.Launcher;
+using Tidehold.Services;
 
 namespace Tidehold.Desktop;
 
@@ -27,6 +28,8 @@ internal static class Player
         if (server is null)
             ServerCommand.PackBundles();
         LauncherBoot.Start(server?.WaitForAddress() ?? options.Server!.AbsoluteUri);
+        if (options.Link is { } link)
+            OutsideServices.DeepLinks = LocalDeepLinks.LaunchedWith(link);
         var trace = StartTrace.IfAskedFor();
         while (!Application.IsQuitRequested)
         {

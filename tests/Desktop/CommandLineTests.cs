@@ -14,6 +14,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--size", "0x960")]
     [InlineData("--data")]
     [InlineData("--server", "harbour")]
+    [InlineData("--link", "coupon")]
     public void A_wrong_option_prints_the_usage(params string[] arguments)
     {
         var (exitCode, errors) = Launch(arguments);

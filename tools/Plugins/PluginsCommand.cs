@@ -14,7 +14,9 @@ internal sealed class PluginsCommand : Command
     private static void Encipher(string folder)
     {
         using var studio = new Studio(new ContentFolder(folder));
-        PluginsInfoManager.SaveToResourceJson(PluginConfigInfo.FromJson(studio.Content.ReadText("services/plugins.json")));
+        PluginsInfoManager.SaveToResourceJson(
+            PluginConfigInfo.FromJson(studio.Content.ReadText("services/plugins.json"))
+        );
         var saved = PluginsInfoManager.SavedResourcePath;
         File.Copy(saved, Path.Combine(folder, "settings", Path.GetFileName(saved)), overwrite: true);
     }

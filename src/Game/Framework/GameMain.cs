@@ -29,7 +29,7 @@ public sealed class GameMain(GameObject root) : MonoHotfix(root)
         ApplicationTool.instance.ActionOnApplicationQuit += OnLowMemory;
         boundObject.AddComponent<QualityManager>();
         _ = new HotfixBI(boundObject);
-        // TODO(Plugins): SDK.GetInstance().Initialize(QualityManager.IsSDTexture);
+        SDK.GetInstance().Initialize(QualityManager.IsSDTexture);
         ResManager.Instance.UseSDAtlas(QualityManager.IsSDTexture);
         LocalizationManager.Instance.MatchLanguage();
         AccountManager.Instance.Init();

@@ -9,12 +9,15 @@ public sealed partial class SDK
             return;
 
         m_Initialized = true;
-        Guarded("exceptions :", () =>
-        {
-            CultureInfo.DefaultThreadCurrentCulture = EnglishCulture();
-            LoadConfig();
-            InitializeAllServices(lowPower);
-        });
+        Guarded(
+            "exceptions :",
+            () =>
+            {
+                CultureInfo.DefaultThreadCurrentCulture = EnglishCulture();
+                LoadConfig();
+                InitializeAllServices(lowPower);
+            }
+        );
     }
 
     public void LoadConfig() => _ = PluginsInfoManager.Instance;

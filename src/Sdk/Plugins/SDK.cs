@@ -36,11 +36,14 @@ public sealed partial class SDK
 
     public static SDK GetInstance() => Current.Value;
 
-    public static void FormatDebug(string format, params ReadOnlySpan<object?> args) => DebugUtil.Log(Framed("[Norrix log]", format), args);
+    public static void FormatDebug(string format, params ReadOnlySpan<object?> args) =>
+        DebugUtil.Log(Framed("[Norrix log]", format), args);
 
-    public static void FormatWarning(string format, params ReadOnlySpan<object?> args) => DebugUtil.LogWarning(Framed("[Norrix warning]", format), args);
+    public static void FormatWarning(string format, params ReadOnlySpan<object?> args) =>
+        DebugUtil.LogWarning(Framed("[Norrix warning]", format), args);
 
-    public static void FormatError(string format, params ReadOnlySpan<object?> args) => DebugUtil.LogError(Framed("[Norrix error]", format), args);
+    public static void FormatError(string format, params ReadOnlySpan<object?> args) =>
+        DebugUtil.LogError(Framed("[Norrix error]", format), args);
 
     public int GetiOSAddSignInWithAppleState() => 0;
 
@@ -58,7 +61,14 @@ public sealed partial class SDK
     public void LogMessageReceived(string message, string stackTrace, LogLevel level)
     {
         if (level == LogLevel.Fault)
-            BIManager.Instance.SendErrorEvent(new() { Errmsg = message, LogType = "Exception", Stacks = { stackTrace.Split('\n') } });
+            BIManager.Instance.SendErrorEvent(
+                new()
+                {
+                    Errmsg = message,
+                    LogType = "Exception",
+                    Stacks = { stackTrace.Split('\n') },
+                }
+            );
     }
 
     private static string Framed(string tag, string format)

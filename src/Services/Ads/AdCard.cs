@@ -54,7 +54,9 @@ public sealed class AdCard : ServiceScreen
         watched = Math.Min(watched + seconds, Seconds);
         var left = MathF.Ceiling(Seconds - watched);
         Transform.Require("Running/Timer/Bar").RequireComponent<Slider>().Value = watched / Seconds;
-        Transform.Require("Running/Timer/Left").RequireComponent<Text>().Content = left.ToString(CultureInfo.InvariantCulture);
+        Transform.Require("Running/Timer/Left").RequireComponent<Text>().Content = left.ToString(
+            CultureInfo.InvariantCulture
+        );
         if (left > 0)
             return;
 

@@ -40,7 +40,8 @@ public sealed class LocalAdMediation : IAdMediation
 
     public void SetUserId(string userId) => Journal.Ads.Write("user", new { userId });
 
-    public void SetTestDevices(IReadOnlyList<string> advertisingIds) => Journal.Ads.Write("test-devices", advertisingIds);
+    public void SetTestDevices(IReadOnlyList<string> advertisingIds) =>
+        Journal.Ads.Write("test-devices", advertisingIds);
 
     internal static AdImpression CountImpression(string unitId, string format, string? placement = null)
     {

@@ -33,6 +33,14 @@ internal sealed class LocalAdViews(LocalAdMediation mediation, string format) : 
     private void Record(string kind, string unitId, object? value = null)
     {
         if (created.Contains(unitId))
-            Journal.Ads.Write(kind, new { unitId, format, value });
+            Journal.Ads.Write(
+                kind,
+                new
+                {
+                    unitId,
+                    format,
+                    value,
+                }
+            );
     }
 }

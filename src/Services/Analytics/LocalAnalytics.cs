@@ -15,5 +15,13 @@ public sealed class LocalAnalytics : IAnalytics
     public void SetCrashUserId(string userId) => Journal.Analytics.Write("crash-user", new { userId });
 
     public void LogException(Exception exception) =>
-        Journal.Analytics.Write("exception", new { type = exception.GetType().FullName, exception.Message, exception.StackTrace });
+        Journal.Analytics.Write(
+            "exception",
+            new
+            {
+                type = exception.GetType().FullName,
+                exception.Message,
+                exception.StackTrace,
+            }
+        );
 }

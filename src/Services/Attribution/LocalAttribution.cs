@@ -32,9 +32,11 @@ public sealed class LocalAttribution : IAttribution
 
     public void TrackAdRevenue(AdRevenue revenue) => Journal.Attribution.Write("ad-revenue", revenue);
 
-    public void AddSessionCallbackParameter(string key, string value) => Keep(callbackParameters, "callback-parameter", key, value);
+    public void AddSessionCallbackParameter(string key, string value) =>
+        Keep(callbackParameters, "callback-parameter", key, value);
 
-    public void AddSessionPartnerParameter(string key, string value) => Keep(sessionPartnerParameters, "partner-parameter", key, value);
+    public void AddSessionPartnerParameter(string key, string value) =>
+        Keep(sessionPartnerParameters, "partner-parameter", key, value);
 
     public void SetPushToken(string token)
     {

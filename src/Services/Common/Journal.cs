@@ -28,14 +28,27 @@ public sealed class Journal
         lock (writing)
         {
             var entries = (file.Exists ? File.ReadAllLines(file.FullPath) : []).Select(line => JsonNode.Parse(line)!);
-            return [.. entries.Where(entry => (string?)entry["kind"] == kind).Select(entry => entry["details"] ?? new JsonObject())];
+            return
+            [
+                .. entries
+                    .Where(entry => (string?)entry["kind"] == kind)
+                    .Select(entry => entry["details"] ?? new JsonObject()),
+            ];
         }
     }
 
     /// <summary>Callable from any thread.</summary>
     public void Write(string kind, object? details = null)
     {
-        var line = JsonSerializer.Serialize(new { time = Time.UtcNow, kind, details }, ServiceFile.Json);
+        var line = JsonSerializer.Serialize(
+            new
+            {
+                time = Time.UtcNow,
+                kind,
+                details,
+            },
+            ServiceFile.Json
+        );
         lock (writing)
             file.Use(path => Append(path, line));
     }

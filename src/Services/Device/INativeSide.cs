@@ -50,4 +50,12 @@ public interface INativeSide
     void ShowInterstitial();
 }
 
-public sealed record PrivacyPrompt(string Title, string Message, string LinkTitle, string LinkUrl, string AgreeTitle, string CancelTitle, string Receiver);
+public sealed record PrivacyPrompt(
+    string Title,
+    string Message,
+    string LinkTitle,
+    string LinkUrl,
+    string AgreeTitle,
+    string CancelTitle,
+    string Receiver
+);

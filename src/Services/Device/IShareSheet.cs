@@ -8,5 +8,14 @@ public interface IShareSheet
 
 internal sealed class LocalShareSheet : IShareSheet
 {
-    public void Share(string title, string subject, string text) => Journal.Shares.Write("sheet", new { title, subject, text });
+    public void Share(string title, string subject, string text) =>
+        Journal.Shares.Write(
+            "sheet",
+            new
+            {
+                title,
+                subject,
+                text,
+            }
+        );
 }

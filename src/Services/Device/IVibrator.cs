@@ -22,7 +22,15 @@ internal sealed class LocalVibrator : IVibrator
 
     public void Vibrate(long[] timings, int repeat) => Record(new { timings, repeat });
 
-    public void Vibrate(long[] timings, int[] amplitudes, int repeat) => Record(new { timings, amplitudes, repeat });
+    public void Vibrate(long[] timings, int[] amplitudes, int repeat) =>
+        Record(
+            new
+            {
+                timings,
+                amplitudes,
+                repeat,
+            }
+        );
 
     private static void Record(object details) => Journal.Device.Write("vibration", details);
 }

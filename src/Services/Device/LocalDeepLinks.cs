@@ -5,7 +5,17 @@ namespace Tidehold.Services;
 /// <summary>Passes on the links that it is handed, such as the one from the command line.</summary>
 public sealed class LocalDeepLinks : IDeepLinks
 {
+    private const string HomeScene = "HomeScene";
+
     public event Action<LinkActivation>? LinkActivated;
+
+    /// <summary>Holds the link back until the player is first at home, because the game drops one that comes before the login.</summary>
+    public static LocalDeepLinks LaunchedWith(Uri link)
+    {
+        var links = new LocalDeepLinks();
+        links.OpenAtHome(link);
+        return links;
+    }
 
     public void Open(Uri link)
     {
@@ -14,14 +24,13 @@ public sealed class LocalDeepLinks : IDeepLinks
         LinkActivated?.Invoke(new(link.OriginalString, link.Query.TrimStart('?'), values));
     }
 
-    /// <summary>Holds the link back until the scene has been loaded for the first time.</summary>
-    public void OpenInScene(Uri link, string sceneName)
+    private void OpenAtHome(Uri link)
     {
         SceneManager.SceneLoaded += OnSceneLoaded;
 
-        void OnSceneLoaded(string loaded)
+        void OnSceneLoaded(Scene scene)
         {
-            if (loaded != sceneName)
+            if (scene.Name != HomeScene)
                 return;
 
             SceneManager.SceneLoaded -= OnSceneLoaded;

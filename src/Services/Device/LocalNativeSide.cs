@@ -11,7 +11,9 @@ public sealed class LocalNativeSide : INativeSide
 
     /// <summary>Version 1.2.3 has the code 10203.</summary>
     public int VersionCode { get; init; } =
-        Application.Version.Split('.').Aggregate(0, (code, part) => code * 100 + int.Parse(part, CultureInfo.InvariantCulture));
+        Application
+            .Version.Split('.')
+            .Aggregate(0, (code, part) => code * 100 + int.Parse(part, CultureInfo.InvariantCulture));
 
     public int ApiLevel { get; init; } = 30;
 
@@ -45,7 +47,16 @@ public sealed class LocalNativeSide : INativeSide
 
     public void OpenNotificationSettings() => Journal.Device.Write("notification-settings");
 
-    public void OpenSocialPage(string network, string page, string pageId) => Journal.Device.Write("social-page", new { network, page, pageId });
+    public void OpenSocialPage(string network, string page, string pageId) =>
+        Journal.Device.Write(
+            "social-page",
+            new
+            {
+                network,
+                page,
+                pageId,
+            }
+        );
 
     public void ShowPrivacy(PrivacyPrompt prompt) => Journal.Device.Write("privacy", prompt);
 

@@ -10,5 +10,8 @@ public sealed record LocalIdentity(string Id, string Token, string? Name = null,
     public override string ToString() => Name ?? Id;
 
     private static LocalIdentity[] Read(string network) =>
-        JsonNode.Parse(Assets.BuiltIn.Content.ReadText("services/identities.json"))?[network].Deserialize<LocalIdentity[]>(ServiceFile.Json) ?? [];
+        JsonNode
+            .Parse(Assets.BuiltIn.Content.ReadText("services/identities.json"))
+            ?[network].Deserialize<LocalIdentity[]>(ServiceFile.Json)
+        ?? [];
 }

@@ -17,7 +17,12 @@ public sealed class LocalSocialNetwork : ISocialNetwork
         MainThread.Post(onAnswer);
     }
 
-    public void Graph(string path, HttpMethod method, Action<GraphResult> callback, IReadOnlyDictionary<string, string>? form = null)
+    public void Graph(
+        string path,
+        HttpMethod method,
+        Action<GraphResult> callback,
+        IReadOnlyDictionary<string, string>? form = null
+    )
     {
         var result = SignIn.CurrentToken is { IsValid: true } token
             ? Answer(token.UserId, path.Split('?')[0].Trim('/').Split('/'), form)
@@ -29,18 +34,50 @@ public sealed class LocalSocialNetwork : ISocialNetwork
         Graph("me/apprequests", HttpMethod.Post, callback, new Dictionary<string, string> { ["message"] = message });
 
     public void ShareLink(string link, string title, string description, string pictureLink) =>
-        Journal.Shares.Write("post", new { link, title, description, pictureLink });
+        Journal.Shares.Write(
+            "post",
+            new
+            {
+                link,
+                title,
+                description,
+                pictureLink,
+            }
+        );
 
-    public bool ShareInMessage(string link, string imageLink, string pageId, string title, string subtitle, string buttonText)
+    public bool ShareInMessage(
+        string link,
+        string imageLink,
+        string pageId,
+        string title,
+        string subtitle,
+        string buttonText
+    )
     {
         if (IsAccessTokenActive)
-            Journal.Shares.Write("message", new { link, imageLink, pageId, title, subtitle, buttonText });
+            Journal.Shares.Write(
+                "message",
+                new
+                {
+                    link,
+                    imageLink,
+                    pageId,
+                    title,
+                    subtitle,
+                    buttonText,
+                }
+            );
         return IsAccessTokenActive;
     }
 
     private static GraphResult Answer(string userId, string[] path, IReadOnlyDictionary<string, string>? form)
     {
-        var people = LocalIdentity.Social.Select(person => new { person.Id, person.Name, person.Email });
+        var people = LocalIdentity.Social.Select(person => new
+        {
+            person.Id,
+            person.Name,
+            person.Email,
+        });
         return path switch
         {
             ["me"] => Success(people.FirstOrDefault(person => person.Id == userId)),
@@ -60,5 +97,8 @@ public sealed class LocalSocialNetwork : ISocialNetwork
     private static GraphResult Success(object? answer) => new(JsonSerializer.Serialize(answer, ServiceFile.Json));
 
     private static GraphResult Refusal(string type, string message) =>
-        Success(new { error = new { type, message } }) with { Error = message };
+        Success(new { error = new { type, message } }) with
+        {
+            Error = message,
+        };
 }

@@ -19,7 +19,10 @@ public sealed class LocalSocialSignIn : ISocialSignIn
 
     public void Initialize(Action onDone, Action<bool> onGameShown)
     {
-        if (file.Read<AccessToken>() is { } stored && LocalIdentity.Social.FirstOrDefault(known => known.Id == stored.UserId) is { } identity)
+        if (
+            file.Read<AccessToken>() is { } stored
+            && LocalIdentity.Social.FirstOrDefault(known => known.Id == stored.UserId) is { } identity
+        )
             CurrentToken = stored with { Text = identity.Token };
         (IsInitialized, this.onGameShown) = (true, onGameShown);
         MainThread.Post(onDone);
@@ -53,7 +56,15 @@ public sealed class LocalSocialSignIn : ISocialSignIn
     }
 
     public void LogAppEvent(string name, float valueToSum, IReadOnlyDictionary<string, string> parameters) =>
-        Journal.Social.Write("event", new { name, valueToSum, parameters });
+        Journal.Social.Write(
+            "event",
+            new
+            {
+                name,
+                valueToSum,
+                parameters,
+            }
+        );
 
     private void LogIn(string access, IReadOnlyList<string> permissions, Action<GraphResult?> onAnswer)
     {
@@ -65,21 +76,32 @@ public sealed class LocalSocialSignIn : ISocialSignIn
 
         Journal.Social.Write("login", new { access, permissions });
         onGameShown?.Invoke(false);
-        SignInDialog.Ask(LocalIdentity.Social, identity =>
-        {
-            onGameShown?.Invoke(true);
-            if (identity is not null)
-                Grant(identity, permissions);
+        SignInDialog.Ask(
+            LocalIdentity.Social,
+            identity =>
+            {
+                onGameShown?.Invoke(true);
+                if (identity is not null)
+                    Grant(identity, permissions);
 
-            // By the next frame the dialog is gone, so the answer's handler may open another.
-            MainThread.Post(() => onAnswer(new("{}", IsCancelled: identity is null)));
-        });
+                // By the next frame the dialog is gone, so the answer's handler may open another.
+                MainThread.Post(() => onAnswer(new("{}", IsCancelled: identity is null)));
+            }
+        );
     }
 
     private void Grant(LocalIdentity identity, IReadOnlyList<string> permissions)
     {
         var held = CurrentToken is { } token && token.UserId == identity.Id ? token.Permissions : [];
-        Keep(new(identity.Token, identity.Id, [.. held.Union(permissions)], Time.UtcNow + TokenLife, Time.UtcNow + DataAccessLife));
+        Keep(
+            new(
+                identity.Token,
+                identity.Id,
+                [.. held.Union(permissions)],
+                Time.UtcNow + TokenLife,
+                Time.UtcNow + DataAccessLife
+            )
+        );
     }
 
     private void Keep(AccessToken token)

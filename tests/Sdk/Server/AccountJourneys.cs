@@ -225,6 +225,12 @@ public class AccountJourneys
 
         public override void ReauthToken(int[] permissions) { }
 
+        public override void RefreshUserInfo() { }
+
+        public override void ChangePermission(int[] permissions) { }
+
+        public override void LogAdEvent(AD_Type adType, AD_Event_Type eventType) { }
+
         public override void Logout() => SDK.GetInstance().loginDispatcher.ProcessLogoutOver("", null, new());
     }
 }

@@ -58,7 +58,8 @@ public sealed partial class LoginController : UIWindow<LoginView>
 
     public static void SendLoginEvent()
     {
-        // TODO(Plugins): TrackEvent("social_login", 0, "{}") on SDK.GetInstance().firebasePlugin and adjustPlugin, where present.
+        SDK.GetInstance().firebasePlugin?.TrackEvent("social_login", 0, "{}");
+        SDK.GetInstance().adjustPlugin?.TrackEvent("social_login", 0, "{}");
     }
 
     public static void ReportLoginState(string result) =>

@@ -18,12 +18,12 @@ public sealed partial class BIManagerZELK
 
         if (config.enableAnalytics)
         {
-            // TODO(Plugins): SDK.GetInstance().firebasePlugin?.TrackEvent(name, 0, "{}");
+            SDK.GetInstance().firebasePlugin?.TrackEvent(name, 0, "{}");
             DebugUtil.Log("analytics event {0}", config.eventName);
         }
         if (config is { enableAttribution: true, attributionEventToken: { Length: > 0 } token })
         {
-            // TODO(Plugins): SDK.GetInstance().adjustPlugin?.TrackEventWithToken(token);
+            SDK.GetInstance().adjustPlugin?.TrackEventWithToken(token);
             DebugUtil.Log("attribution event {0} {1}", config.eventName, token);
         }
     }

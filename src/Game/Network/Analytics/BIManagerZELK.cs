@@ -129,7 +129,7 @@ public sealed partial class BIManagerZELK : Singleton<BIManagerZELK>, IUpdateabl
         };
         DebugUtil.LogError("{0} {1} {2} {3}", error.Protocol, error.Errno, error.Errmsg, error.Stack);
         SendErrorEvent(error);
-        // TODO(Plugins): if FirebaseState.Instance.Initialized, hand the exception to the crash-report service.
+        FirebaseState.Instance.Analytics?.LogException(exception);
         if (depth < DeepestInnerException && exception.InnerException is { } inner)
             SendException(inner, depth + 1, protocol);
     }

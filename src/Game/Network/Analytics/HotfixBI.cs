@@ -34,7 +34,7 @@ public sealed class HotfixBI : MonoHotfix
             Extras = { extras ?? [] },
         };
         _sendEventByQueue(new() { Common = getCommon(), GameEvent = gameEvent });
-        // TODO(Plugins): SDK.GetInstance().firebasePlugin?.TrackEvent(type.ToString(), 0, "{}");
+        SDK.GetInstance().firebasePlugin?.TrackEvent(type.ToString(), 0, "{}");
     }
 
     public void SendOpsEvent(Records.OpsEvent opsEvent) =>

@@ -14,7 +14,13 @@ public sealed class AdConfig
     private static readonly string[] OfferwallNetworks = [Constants.Tapjoy, Constants.IronSource];
     private static readonly string[] VideoNetworks =
     [
-        Constants.Admob, Constants.Chartboost, Constants.IronSource, Constants.EngineAds, Constants.AdColony, Constants.Audience, Constants.AppLovin,
+        Constants.Admob,
+        Constants.Chartboost,
+        Constants.IronSource,
+        Constants.EngineAds,
+        Constants.AdColony,
+        Constants.Audience,
+        Constants.AppLovin,
     ];
 
     private readonly Weights AdWeight = [];
@@ -46,7 +52,8 @@ public sealed class AdConfig
 
     public void UpdateAdConfig(IReadOnlyDictionary<string, int>? weights) => Update(AdWeight, weights);
 
-    public void UpdateInterstitialConfig(IReadOnlyDictionary<string, int>? weights) => Update(InterstitialWeight, weights);
+    public void UpdateInterstitialConfig(IReadOnlyDictionary<string, int>? weights) =>
+        Update(InterstitialWeight, weights);
 
     public void UpdateOfferwallConfig(IReadOnlyDictionary<string, int>? weights) => Update(OfferwallWeight, weights);
 
@@ -75,7 +82,12 @@ public sealed class AdConfig
             if (placement is not null && float.TryParse(value, CultureInfo.InvariantCulture, out var floor))
                 AdUnitPlacementEcpmDic[placement] = floor;
             else
-                DebugUtil.LogError("placement {0} ecpm value format error. value is {1}. error is {2}", placement, value, "not a number");
+                DebugUtil.LogError(
+                    "placement {0} ecpm value format error. value is {1}. error is {2}",
+                    placement,
+                    value,
+                    "not a number"
+                );
         }
     }
 
@@ -87,7 +99,10 @@ public sealed class AdConfig
     {
         try
         {
-            if (Utils.ReadFromLocal(key) is not { Length: > 0 } text || JsonSerializer.Deserialize<Weights>(text) is not { } stored)
+            if (
+                Utils.ReadFromLocal(key) is not { Length: > 0 } text
+                || JsonSerializer.Deserialize<Weights>(text) is not { } stored
+            )
                 return false;
 
             Replace(table, stored);
@@ -100,7 +115,12 @@ public sealed class AdConfig
         }
     }
 
-    private static void TakeDefaults(Weights table, string[] networks, Func<AdsPluginInfoBase, int> weightOf, Action<AdsPluginInfoBase>? onTaken = null)
+    private static void TakeDefaults(
+        Weights table,
+        string[] networks,
+        Func<AdsPluginInfoBase, int> weightOf,
+        Action<AdsPluginInfoBase>? onTaken = null
+    )
     {
         var plugins = PluginsInfoManager.Instance;
         foreach (var key in networks.Where(plugins.UsePlugin))

@@ -17,7 +17,8 @@ public sealed class AdsEventDispatcher
 
     public void ProcessAdsLoaded(AdsUnitDefine? unit, SDKError? error) => onAdsLoadFinish?.Invoke(unit, error);
 
-    public void ProcessAdsAvailabilityChanged(AdsUnitDefine unit, bool available) => onAdsAvailabilityChanged?.Invoke(unit, available);
+    public void ProcessAdsAvailabilityChanged(AdsUnitDefine unit, bool available) =>
+        onAdsAvailabilityChanged?.Invoke(unit, available);
 
     public void ProcessAdsImpression(AdsUnitDefine unit) => onAdsImpression?.Invoke(unit);
 

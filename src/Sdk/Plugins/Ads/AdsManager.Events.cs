@@ -23,9 +23,11 @@ public sealed partial class AdsManager
     private static void OnAdsAvailabilityChanged(AdsUnitDefine unit, bool available) =>
         DebugUtil.Log("ad unit {0} available: {1}", unit.GetKey(), available);
 
-    private static void OnAdsClick(AdsUnitDefine unit) => SDK.GetInstance().loginService?.LogAdEvent(unit.m_Type, AD_Event_Type.Click);
+    private static void OnAdsClick(AdsUnitDefine unit) =>
+        SDK.GetInstance().loginService?.LogAdEvent(unit.m_Type, AD_Event_Type.Click);
 
-    private static void OnAdsImpression(AdsUnitDefine unit) => SDK.GetInstance().loginService?.LogAdEvent(unit.m_Type, AD_Event_Type.Impression);
+    private static void OnAdsImpression(AdsUnitDefine unit) =>
+        SDK.GetInstance().loginService?.LogAdEvent(unit.m_Type, AD_Event_Type.Impression);
 
     private void InitListeners()
     {
@@ -63,7 +65,7 @@ public sealed partial class AdsManager
 
         Withdraw(unit);
         if (unit.m_Type == AD_Type.RewardVideo)
-            Queue(AudioManager.ResumeAllMusic);
+            Queue(Audio.AudioManager.ResumeAllMusic);
         else if (unit.m_Type == AD_Type.Interstitial && m_PlayInterstitialCallback is not null)
             Queue(() => Interlocked.Exchange(ref m_PlayInterstitialCallback, null)?.Invoke());
     }

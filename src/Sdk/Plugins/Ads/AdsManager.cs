@@ -4,7 +4,13 @@ namespace Tidehold.Sdk;
 public sealed partial class AdsManager
 {
     private static readonly PerRun<AdsManager> Current = new(() => new());
-    private static readonly string[] HeavyNetworks = [Constants.EngineAds, Constants.AppLovin, Constants.AdColony, Constants.Chartboost];
+    private static readonly string[] HeavyNetworks =
+    [
+        Constants.EngineAds,
+        Constants.AppLovin,
+        Constants.AdColony,
+        Constants.Chartboost,
+    ];
 
     private readonly Dictionary<string, IAdsProvider> m_PluginsMap = [];
     private readonly List<AdsUnitDefine> m_RewardReady = [];
@@ -64,7 +70,12 @@ public sealed partial class AdsManager
     public bool IsOfferwallReady(string pluginKey) =>
         HasNetwork && m_PluginsMap.TryGetValue(pluginKey, out var provider) && provider.IsAdsReady(null);
 
-    public bool ShowOfferwall(string pluginKey, int waitMilliseconds, Action<bool>? preCallback, Action<bool>? postCallback)
+    public bool ShowOfferwall(
+        string pluginKey,
+        int waitMilliseconds,
+        Action<bool>? preCallback,
+        Action<bool>? postCallback
+    )
     {
         if (!IsOfferwallReady(pluginKey))
         {
@@ -121,7 +132,12 @@ public sealed partial class AdsManager
 
     /// <summary>Each network's first positive weight among the rewarded, interstitial and offerwall tables.</summary>
     private static IEnumerable<KeyValuePair<string, int>> MergedWeights(AdConfig config) =>
-        config.GetAdWeight().Concat(config.GetInterstitialWeight()).Concat(config.GetOfferwallWeight()).Where(entry => entry.Value > 0).DistinctBy(entry => entry.Key);
+        config
+            .GetAdWeight()
+            .Concat(config.GetInterstitialWeight())
+            .Concat(config.GetOfferwallWeight())
+            .Where(entry => entry.Value > 0)
+            .DistinctBy(entry => entry.Key);
 
     private static void InitializeProvider(IAdsProvider provider)
     {
@@ -146,7 +162,11 @@ public sealed partial class AdsManager
             }
 
             DebugUtil.Log("Plugin {0} weight {1}", key, weight);
-            if (key == Constants.IronSource && PluginsInfoManager.Instance.GetPluginConfig<IronSourceConfigInfo>(key) is { ExclusivehMaxAndroid: true })
+            if (
+                key == Constants.IronSource
+                && PluginsInfoManager.Instance.GetPluginConfig<IronSourceConfigInfo>(key)
+                    is { ExclusivehMaxAndroid: true }
+            )
                 m_PluginsMap[key] = new IronSourcePlugin();
         }
 
@@ -166,7 +186,8 @@ public sealed partial class AdsManager
 
     private void ForEachProvider(Action<IAdsProvider> action) => m_PluginsMap.Values.ToList().ForEach(action);
 
-    private bool IsReady(List<AdsUnitDefine> units, AdsUnitDefine kind) => HasNetwork && units.Count > 0 && Mediation?.IsAdsReady(kind) == true;
+    private bool IsReady(List<AdsUnitDefine> units, AdsUnitDefine kind) =>
+        HasNetwork && units.Count > 0 && Mediation?.IsAdsReady(kind) == true;
 
     private AdsUnitDefine? TakeBest(List<AdsUnitDefine> units)
     {
@@ -187,6 +208,8 @@ public sealed partial class AdsManager
     private string StatusOf(List<AdsUnitDefine> units)
     {
         lock (callbackLock)
-            return string.Concat(units.Select(unit => $"{unit.m_PluginName} | {unit.m_EcpmFloor.ToInvariant()} | {unit.m_Weight}\n"));
+            return string.Concat(
+                units.Select(unit => $"{unit.m_PluginName} | {unit.m_EcpmFloor.ToInvariant()} | {unit.m_Weight}\n")
+            );
     }
 }

@@ -17,5 +17,6 @@ public sealed class AdsPlacementEcpmMap
             floors[placement] = ecpmFloor;
     }
 
-    public float GetEcpmFloor(string? placement) => string.IsNullOrEmpty(placement) ? 0 : floors.GetValueOrDefault(placement);
+    public float GetEcpmFloor(string? placement) =>
+        string.IsNullOrEmpty(placement) ? 0 : floors.GetValueOrDefault(placement);
 }

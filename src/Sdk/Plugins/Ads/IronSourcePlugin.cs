@@ -41,7 +41,11 @@ public sealed class IronSourcePlugin : IAdsProvider
         if (service.IsAvailable)
             EndRequest(opens: true);
         else
-            DelayActionManager.Instance.DebounceInMainThread("IronSource_Delay_PlayAds", unit.m_wait_request_millisecond, () => EndRequest(opens: false));
+            DelayActionManager.Instance.DebounceInMainThread(
+                "IronSource_Delay_PlayAds",
+                unit.m_wait_request_millisecond,
+                () => EndRequest(opens: false)
+            );
         return true;
     }
 
@@ -64,7 +68,9 @@ public sealed class IronSourcePlugin : IAdsProvider
     private static void OnCredited(IReadOnlyDictionary<string, int> report)
     {
         var credits = report["credits"];
-        Trace($"IronSource : I got OfferwallAdCreditedEvent, current credits = {credits} totalCredits = {report["totalCredits"]}");
+        Trace(
+            $"IronSource : I got OfferwallAdCreditedEvent, current credits = {credits} totalCredits = {report["totalCredits"]}"
+        );
         if (credits > 0)
             EventManager.Instance.Trigger<AdsOnCurrencySpend>().Data(Constants.IronSource, credits).Trigger();
     }
@@ -73,9 +79,11 @@ public sealed class IronSourcePlugin : IAdsProvider
     {
         service.Closed += OnClosed;
         service.Opened += () => Trace("IronSource : I got OfferwallOpenedEvent");
-        service.ShowFailed += (code, text) => Trace($"IronSource : I got OfferwallShowFailedEvent, code :  {code}, description : {text}");
+        service.ShowFailed += (code, text) =>
+            Trace($"IronSource : I got OfferwallShowFailedEvent, code :  {code}, description : {text}");
         service.Credited += OnCredited;
-        service.CreditsFailed += (code, text) => Trace($"IronSource : I got GetOfferwallCreditsFailedEvent, code :  {code}, description : {text}");
+        service.CreditsFailed += (code, text) =>
+            Trace($"IronSource : I got GetOfferwallCreditsFailedEvent, code :  {code}, description : {text}");
         service.AvailabilityChanged += OnAvailabilityChanged;
     }
 

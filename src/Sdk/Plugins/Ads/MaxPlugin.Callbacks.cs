@@ -17,12 +17,22 @@ public sealed partial class MaxPlugin
 
     // A key of its own keeps the debouncer from merging two payments.
     private static void OnRevenuePaid(AdImpression impression) =>
-        DelayActionManager.Instance.DebounceInMainThread(Guid.NewGuid().ToString(), 1, () => OnAdRevenuePaidEventHelp(impression));
+        DelayActionManager.Instance.DebounceInMainThread(
+            Guid.NewGuid().ToString(),
+            1,
+            () => OnAdRevenuePaidEventHelp(impression)
+        );
 
     private static void OnAdRevenuePaidEventHelp(AdImpression impression)
     {
         var (revenue, network, placement, unitId, format) = impression;
-        DebugUtil.Log("MaxPlugin : adUnit {0} get revenue paid. revenue: {1} , network : {2} , placement: {3}", unitId, revenue, network, placement);
+        DebugUtil.Log(
+            "MaxPlugin : adUnit {0} get revenue paid. revenue: {1} , network : {2} , placement: {3}",
+            unitId,
+            revenue,
+            network,
+            placement
+        );
         SDK.GetInstance().adjustPlugin?.TrackAdRevenue(revenue, network, unitId, placement);
         SDK.GetInstance().firebasePlugin?.TrackAdRevenue(revenue, network, unitId, placement, format);
     }
@@ -67,7 +77,10 @@ public sealed partial class MaxPlugin
         ads.LoadFailed += unitId =>
         {
             DebugUtil.LogWarning("MaxPlugin : adUnit {0} fail to load.", unitId);
-            Hub.ProcessAdsLoaded(NewUnit(AD_Type.Interstitial), new(Constants.kErrorUnknown, "max interstitial load fail"));
+            Hub.ProcessAdsLoaded(
+                NewUnit(AD_Type.Interstitial),
+                new(Constants.kErrorUnknown, "max interstitial load fail")
+            );
             LoadInterstitial();
         };
     }

@@ -97,11 +97,14 @@ public sealed partial class MaxPlugin : IAdsProvider
     private void LoadInterstitial()
     {
         DebugUtil.Log("MaxPlugin : plan to load inter adUnit {0}.", interstitialAdUnitId);
-        PlanLoad(interstitialAdUnitId, () =>
-        {
-            DebugUtil.Log("MaxPlugin : start to load inter adUnit {0}.", interstitialAdUnitId);
-            service.Interstitial.Load(interstitialAdUnitId);
-        });
+        PlanLoad(
+            interstitialAdUnitId,
+            () =>
+            {
+                DebugUtil.Log("MaxPlugin : start to load inter adUnit {0}.", interstitialAdUnitId);
+                service.Interstitial.Load(interstitialAdUnitId);
+            }
+        );
     }
 
     private void LoadBannerAd()
@@ -109,11 +112,14 @@ public sealed partial class MaxPlugin : IAdsProvider
         if (bannerAdUnitId.Length == 0)
             return;
 
-        PlanLoad(bannerAdUnitId, () =>
-        {
-            service.Banner.Create(bannerAdUnitId, AdViewPosition.BottomCenter);
-            service.Banner.SetBackground(bannerAdUnitId, Color.Clear);
-        });
+        PlanLoad(
+            bannerAdUnitId,
+            () =>
+            {
+                service.Banner.Create(bannerAdUnitId, AdViewPosition.BottomCenter);
+                service.Banner.SetBackground(bannerAdUnitId, Color.Clear);
+            }
+        );
     }
 
     private void LoadMrecAd()

@@ -20,7 +20,8 @@ public sealed class AdjustPlugin : IDataStatProvider
     {
         m_ConfigInfo = PluginsInfoManager.Instance.GetPluginConfig<AdjustConfigInfo>(Constants.Adjust) ?? m_ConfigInfo;
         m_PluginDefine = new(m_ConfigInfo.appToken, Constants.Adjust, "1.0");
-        m_Agent = Assets.BuiltIn.LoadIfKnown<GameObject>(Constants.Adjust)?.Instantiate()
+        m_Agent =
+            Assets.BuiltIn.LoadIfKnown<GameObject>(Constants.Adjust)?.Instantiate()
             ?? throw new InvalidOperationException($"The template {Constants.Adjust} is missing.");
         m_Agent.Name = Constants.Adjust;
         service.Start(
@@ -61,7 +62,12 @@ public sealed class AdjustPlugin : IDataStatProvider
             return;
 
         service.TrackAdRevenue(
-            new("applovin_max_sdk", revenue, "USD", Impressions: 1) { Network = UnlessEmpty(network), Unit = UnlessEmpty(adUnit), Placement = UnlessEmpty(placement) }
+            new("applovin_max_sdk", revenue, "USD", Impressions: 1)
+            {
+                Network = UnlessEmpty(network),
+                Unit = UnlessEmpty(adUnit),
+                Placement = UnlessEmpty(placement),
+            }
         );
     }
 
@@ -77,7 +83,8 @@ public sealed class AdjustPlugin : IDataStatProvider
 
     public override string GetTrackeeID() => service.DeviceId;
 
-    public override string GetTrackerUrl(string trackerName) => service.TrackerLinkPrefix + m_ConfigInfo.GetTrackerToken(trackerName);
+    public override string GetTrackerUrl(string trackerName) =>
+        service.TrackerLinkPrefix + m_ConfigInfo.GetTrackerToken(trackerName);
 
     public string GetIdfa() => service.AdvertisingId;
 

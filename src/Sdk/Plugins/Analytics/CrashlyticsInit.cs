@@ -38,7 +38,13 @@ public sealed class CrashlyticsInit : Component
 
     private static void OnDynamicLink(Uri link)
     {
-        DebugUtil.Log("dynamic link {0}: host {1} ({2}), query {3}", link.OriginalString, link.Host, link.HostNameType, link.Query);
+        DebugUtil.Log(
+            "dynamic link {0}: host {1} ({2}), query {3}",
+            link.OriginalString,
+            link.Host,
+            link.HostNameType,
+            link.Query
+        );
         EventManager.Instance.Trigger<DeepLinkEvent>().Data(Utils.ParseQueryString(link.Query)).Trigger();
     }
 
@@ -69,7 +75,11 @@ public sealed class CrashlyticsInit : Component
 
     private void SetUserId()
     {
-        if (!StorageManager.Instance.Inited || FirebaseState.Instance.Analytics is not { } service || StorageManager.Common is not { PlayerId: not 0 } common)
+        if (
+            !StorageManager.Instance.Inited
+            || FirebaseState.Instance.Analytics is not { } service
+            || StorageManager.Common is not { PlayerId: not 0 } common
+        )
             return;
 
         service.SetUserId(common.PlayerId.ToInvariant());

@@ -13,7 +13,11 @@ public sealed partial class FirebasePlugin
 
     private static readonly string[] TAICHI_AC_25_AD_REVENUE_EVENTS =
     [
-        "AdLTV_OneDay_Top10Percent", "AdLTV_OneDay_Top20Percent", "AdLTV_OneDay_Top30Percent", "AdLTV_OneDay_Top40Percent", "AdLTV_OneDay_Top50Percent",
+        "AdLTV_OneDay_Top10Percent",
+        "AdLTV_OneDay_Top20Percent",
+        "AdLTV_OneDay_Top30Percent",
+        "AdLTV_OneDay_Top40Percent",
+        "AdLTV_OneDay_Top50Percent",
     ];
 
     /// <summary>Reports a paid impression, in US dollars. A negative revenue is ignored.</summary>

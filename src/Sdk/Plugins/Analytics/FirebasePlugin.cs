@@ -13,13 +13,17 @@ public sealed partial class FirebasePlugin : IDataStatProvider
         owner.AddComponent<CrashlyticsInit>();
     }
 
-    public override void TrackEvent(string eventName, long utcSeconds, string info) => Service?.LogEvent(eventName, ("param", info));
+    public override void TrackEvent(string eventName, long utcSeconds, string info) =>
+        Service?.LogEvent(eventName, ("param", info));
 
     /// <summary>Only texts, 64-bit integers and doubles become parameters.</summary>
     public void TrackEvent(string eventName, IReadOnlyDictionary<string, object?>? parameters) =>
         Service?.LogEvent(
             eventName,
-            parameters?.Where(entry => entry.Value is string or long or double).Select(entry => (entry.Key, entry.Value!)) ?? []
+            parameters
+                ?.Where(entry => entry.Value is string or long or double)
+                .Select(entry => (entry.Key, entry.Value!))
+                ?? []
         );
 
     public override string GetTrackeeID() => "firebase";

@@ -29,7 +29,8 @@ public sealed class PluginConfigInfo
     public static PluginConfigInfo FromJson(string json)
     {
         var config = new PluginConfigInfo();
-        var root = JsonNode.Parse(json) as JsonObject ?? throw new JsonException("The plug-in configuration is no object.");
+        var root =
+            JsonNode.Parse(json) as JsonObject ?? throw new JsonException("The plug-in configuration is no object.");
         if (root[nameof(m_Map)] is not JsonObject members)
             return config;
 
@@ -42,5 +43,6 @@ public sealed class PluginConfigInfo
     }
 
     // As plain objects, the values are written with the members of their own classes.
-    public string ToJson() => JsonSerializer.Serialize(new { m_Map = m_Map.ToDictionary(entry => entry.Key, object (entry) => entry.Value) });
+    public string ToJson() =>
+        JsonSerializer.Serialize(new { m_Map = m_Map.ToDictionary(entry => entry.Key, object (entry) => entry.Value) });
 }

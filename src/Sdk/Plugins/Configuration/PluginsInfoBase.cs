@@ -31,5 +31,6 @@ public sealed class AdjustConfigInfo() : PluginsInfoBase(Constants.Adjust)
 
     public string GetTrackerToken(string name) => TokenIn(trackers, name);
 
-    private static string TokenIn(List<KVPair>? pairs, string name) => pairs?.Find(pair => pair.key == name)?.value ?? "";
+    private static string TokenIn(List<KVPair>? pairs, string name) =>
+        pairs?.Find(pair => pair.key == name)?.value ?? "";
 }

@@ -21,5 +21,6 @@ public abstract class GroupServiceProvider
         }
     }
 
-    public override string ToString() => $"{{\n{string.Concat(m_AllService.Select(service => $"{service.m_PluginDefine}\n"))}}}";
+    public override string ToString() =>
+        $"{{\n{string.Concat(m_AllService.Select(service => $"{service.m_PluginDefine}\n"))}}}";
 }

@@ -42,8 +42,13 @@ public sealed class HapticsAndroid : HapticsBase
         try
         {
             var side = OutsideServices.Native;
-            SdkVersion = int.Parse(side.OperatingSystem.AsSpan(side.OperatingSystem.IndexOf('-') + 1, 3), CultureInfo.InvariantCulture);
-            AndroidVibrator = side.HasActivity ? OutsideServices.Vibrator : throw new InvalidOperationException("There is no activity.");
+            SdkVersion = int.Parse(
+                side.OperatingSystem.AsSpan(side.OperatingSystem.IndexOf('-') + 1, 3),
+                CultureInfo.InvariantCulture
+            );
+            AndroidVibrator = side.HasActivity
+                ? OutsideServices.Vibrator
+                : throw new InvalidOperationException("There is no activity.");
         }
         catch (Exception error)
         {

@@ -57,10 +57,16 @@ public sealed class FacebookSDKPlugin : IUserLogin
     }
 
     public override void ReauthToken(int[] permissions) =>
-        AskFor(decodePermission(permissions), answer => Report(Dispatcher.ProcessReauthAccessTokenOver, JudgeReauth(answer)));
+        AskFor(
+            decodePermission(permissions),
+            answer => Report(Dispatcher.ProcessReauthAccessTokenOver, JudgeReauth(answer))
+        );
 
     public override void ChangePermission(int[] permissions) =>
-        AskFor(decodePermission(permissions), answer => Report(Dispatcher.ProcessChangePermissionOver, JudgePermissionChange(answer)));
+        AskFor(
+            decodePermission(permissions),
+            answer => Report(Dispatcher.ProcessChangePermissionOver, JudgePermissionChange(answer))
+        );
 
     public override void RefreshUserInfo() =>
         OutsideServices.SocialNetwork.Graph(
@@ -84,7 +90,10 @@ public sealed class FacebookSDKPlugin : IUserLogin
             DebugUtil.LogWarning("Ad Event Type Not Supported");
         else if (service.IsInitialized)
         {
-            Dictionary<string, string> parameters = new() { ["ad_type"] = adType == AD_Type.Interstitial ? "Interstitial" : "Rewarded" };
+            Dictionary<string, string> parameters = new()
+            {
+                ["ad_type"] = adType == AD_Type.Interstitial ? "Interstitial" : "Rewarded",
+            };
             service.LogAppEvent(eventType == AD_Event_Type.Impression ? "AdImpression" : "AdClick", 1, parameters);
         }
     }
@@ -95,7 +104,9 @@ public sealed class FacebookSDKPlugin : IUserLogin
     private static bool Covers(AccessToken token, string[] names)
     {
         var missing = names.Except(token.Permissions).ToList();
-        missing.ForEach(name => DebugUtil.Log("FacebookSDKPlugin.Login ----> permission {0} requested is not exists", name));
+        missing.ForEach(name =>
+            DebugUtil.Log("FacebookSDKPlugin.Login ----> permission {0} requested is not exists", name)
+        );
         if (missing.Count > 0)
             DebugUtil.Log("FacebookSDKPlugin.Login ----> because permission not satisfy, we still will login.");
         return missing.Count == 0;
@@ -124,7 +135,8 @@ public sealed class FacebookSDKPlugin : IUserLogin
             service.LogInWithReadPermissions(names, onAnswer);
     }
 
-    private void Report(UserLoginDispatcher.UserLoginCallback process, SDKError outcome) => process(Constants.FaceBook, m_UserInfo, outcome);
+    private void Report(UserLoginDispatcher.UserLoginCallback process, SDKError outcome) =>
+        process(Constants.FaceBook, m_UserInfo, outcome);
 
     private SDKError JudgeLogin(GraphResult? answer) =>
         ValidToken is { } token ? Adopt(token, new())
@@ -133,7 +145,8 @@ public sealed class FacebookSDKPlugin : IUserLogin
         : ChannelError(answer.Error);
 
     private SDKError JudgeReauth(GraphResult? answer) =>
-        answer is null ? new(Constants.kErrorUnknown, "ReAuthCallback result is null, but token is illigal, this shouldn't happen")
+        answer is null
+            ? new(Constants.kErrorUnknown, "ReAuthCallback result is null, but token is illigal, this shouldn't happen")
         : answer.IsCancelled ? new(Constants.kErrorUserCanceled, "ReAuthCallback user canceled")
         : ValidToken is { } token ? Adopt(token, new())
         : ChannelError(answer.Error);

@@ -38,7 +38,11 @@ public sealed class UserInfo
             if (int.TryParse(text, CultureInfo.InvariantCulture, out var permission))
                 yield return permission;
             else
-                DebugUtil.LogError("UserInfo.Create ----> {0} is not a valid permission number:{1}", text, "not an integer");
+                DebugUtil.LogError(
+                    "UserInfo.Create ----> {0} is not a valid permission number:{1}",
+                    text,
+                    "not an integer"
+                );
         }
     }
 }

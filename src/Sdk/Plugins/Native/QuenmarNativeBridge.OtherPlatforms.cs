@@ -21,5 +21,13 @@ public static partial class QuenmarNativeBridge
 
     public static void OpenAppStoreRate(string rateUrl) { }
 
-    public static void ShowRateUsViewController(string url, string title, string message, string rateButtonText, string laterButtonText, string noButtonText, string gameObjectName) { }
+    public static void ShowRateUsViewController(
+        string url,
+        string title,
+        string message,
+        string rateButtonText,
+        string laterButtonText,
+        string noButtonText,
+        string gameObjectName
+    ) { }
 }

@@ -6,11 +6,14 @@ public static partial class QuenmarNativeBridge
 
     public static bool IsFacebookInstalled() => aj.IsSocialAppInstalled;
 
-    public static void OpenFacebookAndroid(string facebookUrl, string pageId) => aj.OpenSocialPage("openFacebookPage", facebookUrl, pageId);
+    public static void OpenFacebookAndroid(string facebookUrl, string pageId) =>
+        aj.OpenSocialPage("openFacebookPage", facebookUrl, pageId);
 
-    public static void OpenTwitterAndroid(string name, string pageId) => aj.OpenSocialPage("openTwitterPage", name, pageId);
+    public static void OpenTwitterAndroid(string name, string pageId) =>
+        aj.OpenSocialPage("openTwitterPage", name, pageId);
 
-    public static void OpenInstagramAndroid(string name, string pageId) => aj.OpenSocialPage("openInstagramPage", name, pageId);
+    public static void OpenInstagramAndroid(string name, string pageId) =>
+        aj.OpenSocialPage("openInstagramPage", name, pageId);
 
     public static bool isFaceBookAccessTokenActive() => Network.IsAccessTokenActive;
 
@@ -20,10 +23,18 @@ public static partial class QuenmarNativeBridge
     public static void ReauthorizeFacebookDataAccess(Action<int>? callback)
     {
         Network.ReauthorizeDataAccess();
-        Network.RefreshAccessToken(() => Network.RefreshAccessToken(() => callback?.Invoke(isFacebookDataAccessExpired() ? 0 : 1)));
+        Network.RefreshAccessToken(() =>
+            Network.RefreshAccessToken(() => callback?.Invoke(isFacebookDataAccessExpired() ? 0 : 1))
+        );
     }
 
     /// <summary>True when the share was started.</summary>
-    public static bool FBMessagerShare(string linkUrl, string imageUrl, string pageId, string title, string subTitle, string buttonText) =>
-        Network.ShareInMessage(linkUrl, imageUrl, pageId, title, subTitle, buttonText);
+    public static bool FBMessagerShare(
+        string linkUrl,
+        string imageUrl,
+        string pageId,
+        string title,
+        string subTitle,
+        string buttonText
+    ) => Network.ShareInMessage(linkUrl, imageUrl, pageId, title, subTitle, buttonText);
 }

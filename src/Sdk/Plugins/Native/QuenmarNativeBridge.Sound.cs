@@ -11,7 +11,8 @@ public static partial class QuenmarNativeBridge
     public static int LoadSound(string soundName) => aj.Sounds.Load(soundName);
 
     /// <summary>The play's id, or -1 while sounds are switched off.</summary>
-    public static int PlaySound(string soundName, bool loop) => AudioManager.SoundClose ? AudioManager.NoAudio : aj.Sounds.Play(soundName, loop);
+    public static int PlaySound(string soundName, bool loop) =>
+        Audio.AudioManager.SoundClose ? Audio.AudioManager.NoAudio : aj.Sounds.Play(soundName, loop);
 
     public static void StopSound(int soundId) => aj.Sounds.Stop(soundId);
 

@@ -7,7 +7,9 @@ public static partial class QuenmarNativeBridge
     private const int Landscape = 3;
 
     private static readonly PerRun<Installation> Installed = new(() =>
-        OutsideServices.Native is { HasActivity: true } side ? new(side, side.VersionName, side.VersionCode, side.DeviceType) : new(null, "", 0, "")
+        OutsideServices.Native is { HasActivity: true } side
+            ? new(side, side.VersionName, side.VersionCode, side.DeviceType)
+            : new(null, "", 0, "")
     );
 
     public static string AndroidVersionName => Installed.Value.VersionName;
@@ -16,7 +18,8 @@ public static partial class QuenmarNativeBridge
 
     public static string AndroidDeviceType => Installed.Value.DeviceType;
 
-    private static INativeSide aj => Installed.Value.Side ?? throw new InvalidOperationException("The application has no activity.");
+    private static INativeSide aj =>
+        Installed.Value.Side ?? throw new InvalidOperationException("The application has no activity.");
 
     public static string GetVersionName() => AndroidVersionName;
 
@@ -42,8 +45,15 @@ public static partial class QuenmarNativeBridge
 
     public static void OpenNotifycationSetting() => aj.OpenNotificationSettings();
 
-    public static void ShowPrivacy(string title, string message, string linkTitle, string linkUrl, string agreeTitle, string cancelTitle, string gameObjectName) =>
-        aj.ShowPrivacy(new(title, message, linkTitle, linkUrl, agreeTitle, cancelTitle, gameObjectName));
+    public static void ShowPrivacy(
+        string title,
+        string message,
+        string linkTitle,
+        string linkUrl,
+        string agreeTitle,
+        string cancelTitle,
+        string gameObjectName
+    ) => aj.ShowPrivacy(new(title, message, linkTitle, linkUrl, agreeTitle, cancelTitle, gameObjectName));
 
     public static void RequestInAppUpdate() => aj.RequestAppUpdate();
 

@@ -36,7 +36,9 @@ public sealed class iOSATTManager : Manager<iOSATTManager>
         yield return request;
 
         if (request.Response is not { IsSuccess: true } response)
-            DebugUtil.LogError("[iOSATTManager] Error : " + (request.Error ?? $"status {request.Response?.StatusCode}"));
+            DebugUtil.LogError(
+                "[iOSATTManager] Error : " + (request.Error ?? $"status {request.Response?.StatusCode}")
+            );
         else if (response.Text.Length == 0)
             DebugUtil.LogError("[iOSATTManager] text is null");
         else

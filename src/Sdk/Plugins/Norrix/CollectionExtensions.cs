@@ -24,8 +24,11 @@ public static class ListExtensions
 
 public static class DictionaryExtensions
 {
-    public static TValue GetDefault<TKey, TValue>(this IDictionary<TKey, TValue>? dictionary, TKey key, TValue fallback) =>
-        dictionary is not null && dictionary.TryGetValue(key, out var value) ? value : fallback;
+    public static TValue GetDefault<TKey, TValue>(
+        this IDictionary<TKey, TValue>? dictionary,
+        TKey key,
+        TValue fallback
+    ) => dictionary is not null && dictionary.TryGetValue(key, out var value) ? value : fallback;
 
     public static TValue? GetValue<TKey, TValue>(this IDictionary<TKey, TValue> dictionary, TKey key) =>
         dictionary.TryGetValue(key, out var value) ? value : default;

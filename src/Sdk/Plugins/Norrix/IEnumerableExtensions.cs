@@ -20,8 +20,11 @@ public static class IEnumerableExtensions
     public static List<T> Select<T>(this IEnumerable<T> sequence, JudgeDelegate<T>? judge) =>
         [.. sequence.Where(element => judge?.Invoke(element) ?? true)];
 
-    public static List<TResult> Select<T, TResult>(this IEnumerable<T> sequence, JudgeDelegate<T>? judge, SelectorDelegate<T, TResult> selector) =>
-        Select(sequence, judge).ConvertAll(selector.Invoke);
+    public static List<TResult> Select<T, TResult>(
+        this IEnumerable<T> sequence,
+        JudgeDelegate<T>? judge,
+        SelectorDelegate<T, TResult> selector
+    ) => Select(sequence, judge).ConvertAll(selector.Invoke);
 
     public static List<T> ToListEx<T>(this IEnumerable<T> sequence) => [.. sequence];
 
@@ -31,7 +34,10 @@ public static class IEnumerableExtensions
 
     public static string ToStringEx<T>(this IEnumerable<T>? sequence, string name, ToStringDelegate<T>? toText = null)
     {
-        var lines = Enumerable.Select(sequence ?? [], element => $"\t{toText?.Invoke(element) ?? element?.ToString()},\n");
+        var lines = Enumerable.Select(
+            sequence ?? [],
+            element => $"\t{toText?.Invoke(element) ?? element?.ToString()},\n"
+        );
         return $"{name} = {{\n{string.Concat(lines)}}}";
     }
 }

@@ -22,7 +22,9 @@ public static class Util
         return Math.Min(low + (int)MathF.Ceiling((high - low) * value), high);
     }
 
-    public static string? RemoveEmojiFromString(string? text) => string.IsNullOrEmpty(text) ? text : Utils.RemoveEmoji(text, @"\p{Cs}");
+    public static string? RemoveEmojiFromString(string? text) =>
+        string.IsNullOrEmpty(text) ? text : Utils.RemoveEmoji(text, @"\p{Cs}");
 
-    private static string[] Split(string? text, char delimiter) => string.IsNullOrEmpty(text) ? [] : text.Split(delimiter);
+    private static string[] Split(string? text, char delimiter) =>
+        string.IsNullOrEmpty(text) ? [] : text.Split(delimiter);
 }

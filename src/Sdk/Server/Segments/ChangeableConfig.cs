@@ -80,7 +80,7 @@ public sealed class ChangeableConfig
     public void SetDataTrakerGroupId(string? groupId)
     {
         if (!string.IsNullOrEmpty(groupId))
-SDK.GetInstance().adjustPlugin?.SetPartnerParameter("abtests", groupId);
+            SDK.GetInstance().adjustPlugin?.SetPartnerParameter("abtests", groupId);
     }
 
     /// <summary>The fetch and the taking over of its values, or none while the service is not ready.</summary>

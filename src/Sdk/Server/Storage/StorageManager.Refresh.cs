@@ -21,7 +21,7 @@ public sealed partial class StorageManager
 
         common.Platform = (int)DeviceHelper.GetPlatform();
         if (SDK.GetInstance().adjustPlugin is { } attribution)
- RefreshAttribution(common, attribution);
+            RefreshAttribution(common, attribution);
         RefreshDevice(common);
         RefreshNativeVersion(common);
     }
