@@ -37,7 +37,8 @@ public sealed class Board : PlayerState<Board>
     public Coord? FindRoom(int itemId, Coord near)
     {
         var (land, occupied) = (Player.Land.Owned, Occupied(ignoring: null));
-        return Rings(near)
+        return Coord
+            .Rings(near, CellSet.Side)
             .Where(corner =>
                 land.Contains(corner)
                 && Footprint(itemId, corner).All(cell => land.Contains(cell) && !occupied.Contains(cell))
@@ -109,14 +110,6 @@ public sealed class Board : PlayerState<Board>
 
     private static IEnumerable<Coord> Footprint(int itemId, Coord corner) =>
         CellSet.Area(corner, BoardItems.SizeOf(itemId));
-
-    private static IEnumerable<Coord> Rings(Coord centre)
-    {
-        for (var ring = 0; ring < CellSet.Side; ring++)
-        for (var dx = -ring; dx <= ring; dx++)
-        for (var dy = -ring; dy <= ring; dy += Math.Abs(dx) == ring ? 1 : 2 * ring)
-            yield return centre + new Coord(dx, dy);
-    }
 
     private CellSet Occupied(BlockCell? ignoring)
     {

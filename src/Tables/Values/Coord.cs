@@ -13,6 +13,15 @@ public readonly record struct Coord(int x, int y)
 
     public static Coord operator -(Coord a, Coord b) => new(a.x - b.x, a.y - b.y);
 
+    /// <summary>The cells around a centre: ring by ring from the centre itself, and within a ring column by column.</summary>
+    public static IEnumerable<Coord> Rings(Coord centre, int count)
+    {
+        for (var ring = 0; ring < count; ring++)
+        for (var dx = -ring; dx <= ring; dx++)
+        for (var dy = -ring; dy <= ring; dy += Math.Abs(dx) == ring ? 1 : 2 * ring)
+            yield return centre + new Coord(dx, dy);
+    }
+
     public System.Numerics.Vector3 ToVector3() => new(x, y, 0);
 
     public override string ToString() => FormattableString.Invariant($"({x}, {y})");

@@ -113,8 +113,11 @@ public sealed partial class LoginController : UIWindow<LoginView>
 
     private static void ResynchroniseScene()
     {
-        // TODO(Home): if SceneFsm.Instance.IsInHome(): SceneItemManager.Instance.CheckInnerMapItemChanged(), then
-        // ForceRefreshInnerMapUnits().
+        if (SceneFsm.Instance.IsInHome() && SceneItemManager.Current is { } board)
+        {
+            board.CheckInnerMapItemChanged();
+            board.ForceRefreshInnerMapUnits();
+        }
         // TODO(World): if SceneFsm.Instance.IsInWorld(): WorldSceneItemManager.Instance.ReconnectServer(), then
         // WorldMarchListModel.Instance.ReconnectServer().
     }

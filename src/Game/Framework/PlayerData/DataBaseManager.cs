@@ -53,7 +53,7 @@ public sealed partial class DataBaseManager : MonoHotfix, ILateUpdateable
     /// <summary>The campaign level, or -1 without a snapshot.</summary>
     public int GetLevel() => GameData?.level ?? NoLevel;
 
-    // TODO(Home): add GetScene(), which gives GameData?.SceneData.
+    public SceneData? GetScene() => GameData?.SceneData;
 
     public int GetTechnologyLevel(int type) => GameData?.Technologys.GetValueOrDefault(type.ToInvariant(), 1) ?? 1;
 

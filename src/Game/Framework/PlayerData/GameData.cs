@@ -13,7 +13,7 @@ public sealed class GameData
 
     private bool _levelProgressInited;
 
-    // TODO(Home): add the property SceneData, created empty.
+    public SceneData SceneData { get; } = new();
 
     public int level { get; set; } = 1;
 
@@ -44,10 +44,7 @@ public sealed class GameData
     internal LevelBlockData CurrentLevelData =>
         LevelData[level.ToInvariant()] = LevelData.GetValueOrDefault(level.ToInvariant()) ?? new();
 
-    public void Update()
-    {
-        // TODO(Home): SceneData.Update().
-    }
+    public void Update() => SceneData.Update();
 
     public void Update(SLoginVRK reply)
     {
@@ -59,7 +56,7 @@ public sealed class GameData
         DBStatistics.Update(reply.Statistics);
         DBPlayerInfo.Update(reply.Profile);
         ReadProgress(reply);
-        // TODO(Home): SceneData.AddOrUpdateItem for each of reply.InnerMap.Blocks with InstanceId and Id above 0, then SceneBlockManager.InitBlockCoords with all of them.
+        ReadBoard(reply.InnerMap ?? new());
         // TODO(Heroes): ArmyCardManager.Init(reply.ArmyCardLevelIds), then DefenceManager.Init(reply.DefenceLineUp).
         // TODO(Items): BackpackModel.ClearAccountData(), then BackpackModel.UpdateData(reply.Package).
     }
@@ -88,6 +85,13 @@ public sealed class GameData
 
     private static List<int> WonBattles(LevelBlockInfo block) =>
         [.. block.CompleteBattle.Where(battle => battle.Value).Select(battle => battle.Key.ToInt())];
+
+    private void ReadBoard(InnerMap board)
+    {
+        foreach (var cell in board.Blocks.Where(cell => cell is { InstanceId: > 0, Id: > 0 }))
+            SceneData.AddOrUpdateItem(cell);
+        // TODO(Home): SceneBlockManager.Instance.InitBlockCoords(board.Blocks).
+    }
 
     private void ReadStoredRecords()
     {

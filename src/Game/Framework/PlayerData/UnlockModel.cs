@@ -43,8 +43,7 @@ public sealed class UnlockModel : Singleton<UnlockModel>
     private static bool Holds(ModuleUnlock rule) =>
         rule.unlockType switch
         {
-            // TODO(Home): DataBaseManager.Instance.GetScene()?.HasBuilding((BuildingType)rule.unlockValue) ?? false.
-            UnlockType.Building => false,
+            UnlockType.Building => SceneData.Current.HasBuilding((BuildingType)rule.unlockValue),
             UnlockType.Level => rule.unlockValue < DataBaseManager.Instance.GetLevel(),
             _ => true,
         };

@@ -37,6 +37,10 @@ public sealed partial class ResManager : Singleton<ResManager>
         return asset;
     }
 
+    /// <summary>Like <see cref="Get"/>, for an asset without which the caller cannot go on.</summary>
+    public T Require<T>(string path)
+        where T : class => Get<T>(path) ?? throw new InvalidOperationException($"The asset '{path}' cannot be loaded.");
+
     /// <summary>Like <see cref="Get"/>, for an asset that may rightly be absent.</summary>
     public T? Find<T>(string path)
         where T : class => Candidates<T>(AssetPackage.AddressOf(path)).Any(AssetPackage.Knows<T>) ? Get<T>(path) : null;

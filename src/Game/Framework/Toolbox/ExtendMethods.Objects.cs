@@ -12,6 +12,13 @@ public static partial class ExtendMethods
                 obj.SetActive(active);
         }
 
+        /// <summary>Destroys the object, and hides it now, so that it is not drawn one last time.</summary>
+        public void Discard()
+        {
+            obj.SafeActive(false);
+            obj?.Destroy();
+        }
+
         public T? GetComponent<T>(string path)
             where T : class => obj.ChildAt(path)?.GetComponent<T>();
 

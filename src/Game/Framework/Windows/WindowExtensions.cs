@@ -16,9 +16,7 @@ public static class WindowExtensions
         /// <summary>Makes an active instance of this view's template under the parent, and binds the view to it.</summary>
         public static TView Create(Transform parent)
         {
-            var template =
-                ResManager.Instance.Get<GameObject>(TView.TemplatePath)
-                ?? throw new InvalidOperationException($"The template '{TView.TemplatePath}' cannot be loaded.");
+            var template = ResManager.Instance.Require<GameObject>(TView.TemplatePath);
             var instance = MonoTool.CreateInstance(
                 template,
                 parent.GameObject,

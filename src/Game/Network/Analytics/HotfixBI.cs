@@ -82,7 +82,7 @@ public sealed class HotfixBI : MonoHotfix
             CurrentCoin = Math.Truncate(player.GetPropNum(PropId.Coins)),
             CurrentEnergy = Math.Truncate(player.GetPropNum(PropId.Energy)),
             // TODO(Store): CurrentVipLevel = CommercModel.Instance's current VIP level,
-            // TODO(Home): CurrentMainBuildingLevel = the highest level among player.GetScene()'s buildings of type 1 (the main city),
+            CurrentMainBuildingLevel = SceneData.Current.MainCityLevel,
         };
     }
 

@@ -85,8 +85,11 @@ public sealed partial class ServerPushMessageManager : MonoHotfix
 
     private static void ProcessInnerMapUpdate(SInnerMapUpdate update)
     {
-        // TODO(Home): on the snapshot's sceneData, AddOrUpdateItem(cell) for each of update.UpdateCell, then
-        // RemoveItem(id) for each of update.DeleteInstanceId.
+        var board = SceneData.Current;
+        foreach (var cell in update.UpdateCell)
+            board.AddOrUpdateItem(cell);
+        foreach (var instanceId in update.DeleteInstanceId)
+            board.RemoveItem(instanceId);
         if (update.UpdateCell.Count + update.DeleteInstanceId.Count > 0)
             TypedEventManager.Instance.SceneItemChangeEvent.Invoke();
     }

@@ -8,7 +8,7 @@ public static class SettingsAsset
 {
     private static readonly JsonSerializerOptions Options = new()
     {
-        Converters = { new JsonStringEnumConverter() },
+        Converters = { new JsonStringEnumConverter(), new CurveConverter() },
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
     };
 
@@ -18,4 +18,13 @@ public static class SettingsAsset
         Assets.BuiltIn.Load<TextAsset>(path) is { } asset
             ? JsonSerializer.Deserialize<T>(asset.Text, Options) ?? new()
             : new();
+
+    private sealed class CurveConverter : JsonConverter<Curve>
+    {
+        public override Curve Read(ref Utf8JsonReader reader, Type type, JsonSerializerOptions options) =>
+            Curve.Parse(reader.GetString() ?? "");
+
+        public override void Write(Utf8JsonWriter writer, Curve value, JsonSerializerOptions options) =>
+            throw new NotSupportedException("Settings are only read.");
+    }
 }

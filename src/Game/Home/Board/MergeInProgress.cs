@@ -1,0 +1,60 @@
+namespace Tidehold.Game;
+
+/// <summary>
+/// A merge that waits for both the server's reply and the end of its animation. Only a reply that comes first is
+/// celebrated; a late one brings the board in line quietly, and without one the items simply stand where they stood.
+/// </summary>
+internal sealed class MergeInProgress
+{
+    private readonly SceneItemManager board;
+    private readonly BaseItemScript source;
+    private readonly int mergedId;
+    private bool mergeResponsed;
+    private bool mergeAnimationEnd;
+
+    /// <param name="board">The owner of the items.</param>
+    /// <param name="items">The dragged item, its target, and any others that join them.</param>
+    public MergeInProgress(SceneItemManager board, List<BaseItemScript> items)
+    {
+        this.board = board;
+        source = items[0];
+        mergedId = source.GetNextLevelId();
+        mergeableItems = [.. items.Select(item => item.instanceId)];
+        items.ForEach(item => item.BeginMerging());
+    }
+
+    public IReadOnlyList<long> mergeableItems { get; }
+
+    private List<BaseItemScript> ItemsLeft => [.. mergeableItems.Select(board.GetItem).OfType<BaseItemScript>()];
+
+    public void OnReply()
+    {
+        mergeResponsed = true;
+        if (mergeAnimationEnd && board.boundObject.IsAlive())
+            board.CheckInnerMapItemChanged();
+    }
+
+    public void OnAnimationEnd()
+    {
+        mergeAnimationEnd = true;
+        var items = ItemsLeft;
+        items.ForEach(item => item.EndMerging());
+        if (items.Contains(source))
+            source.StandAt(source.GetOldPosition());
+        if (!mergeResponsed)
+            return;
+
+        items.ForEach(TakeResult);
+        var result = $"{mergedId},{mergeableItems.Count / 2}";
+        HotfixBI.Instance.SendGameEvent(GameEventType.GameEventMerge, new() { ["resid"] = result });
+        AudioManager.Instance.PlaySound("sfx_itemmerge");
+    }
+
+    private void TakeResult(BaseItemScript item)
+    {
+        if (item.Entry is null)
+            board.RemoveItem(item);
+        else
+            item.OnLevelUp();
+    }
+}

@@ -1,0 +1,96 @@
+namespace Tidehold.Game;
+
+public sealed partial class SceneItemManager
+{
+    public const int GUIDE_BUILDING_BARRACKS_ID = 2002001;
+    public const int GUIDE_BUILDING_GOLD_ID = 2005001;
+    public const int GUIDE_BUILDING_FACTORY_ID = 2003001;
+    public const int GUIDE_BUILDING_ACTIVITY_CENTER_ID = 2103001;
+    public const int GUIDE_BUILDING_SHOP_ID = 2099001;
+    public const int GUIDE_BUILDING_COLLECTION_ID = 2010001;
+    public const int GUIDE_BUILDING_EXPEDITION_ID = 2101001;
+
+    private const float MovedDistanceSquared = 0.0001f;
+
+    private Action? _guideMergeArmyCallback;
+    private BaseItemScript? _item0;
+    private BaseItemScript? _item1;
+    private Vector3 _oldPos0;
+    private Vector3 _oldPos2;
+
+    public bool GuidingMergeArmy { get; private set; }
+
+    /// <summary>Starts the tutorial that goes with an item won in a level.</summary>
+    public void OnGetItemFromLevel(BaseItemScript item)
+    {
+        if (item is TreasureBoxItemScript box)
+            box.Guide();
+        if (item.RealItemData.itemType != ItemType.Building)
+            return;
+
+        AudioManager.Instance.PlaySound("sfx_itemmerge");
+        TypedEventManager.Instance.SceneItemChangeEvent.Invoke();
+        // TODO(Buildings): by item.RealItemData.id. GUIDE_BUILDING_BARRACKS_ID: ((BuildingItemScript)item).GuideTrainArmy().
+        // GUIDE_BUILDING_EXPEDITION_ID: GuideExpedition() of GetBuildingByType(BuildingType.Expedition)?.InfoUI, if that is an
+        // ExpeditionBuildingItemInfoUIScript. GUIDE_BUILDING_COLLECTION_ID: if GetBuildingByType(BuildingType.Collection)?.InfoUI is
+        // an EntryBuildingItemInfoUIScript, clear LevelLogicBase.CanFocusToLand and GuideClick(COLLECTION_CLICK_BUILDING_2001010,
+        // callback); when the UICollectionPanel is open, the callback runs its GuideUpgrade() and sets CanFocusToLand again.
+    }
+
+    /// <summary>Shows an arrow between two equal armies until they are merged. Without two it finishes at once.</summary>
+    public void GuideMergeArmy(int armyId, GuideStepEnum step, Action? onFinish)
+    {
+        _guideMergeArmyCallback = onFinish;
+        if (GuidingMergeArmy)
+            return;
+
+        // TODO(Hud): WorldGuideManager.SendBiEventOnShowGuide(step).
+        var armies = OwnedItems.Where(item => item.RealItemData.id == armyId).ToList();
+        (_item0, _item1) = (armies.ElementAtOrDefault(0), armies.ElementAtOrDefault(1));
+        if (_item0 is null || _item1 is null)
+        {
+            FinishGuideMergeArmy(null, null);
+            return;
+        }
+
+        // TODO(Hud): _guideComponent = a GuideMergeArmyArrow on "LandBlock/GuideMergeArrow" under SceneBlockManager.SelfBlockContainer.
+        PointGuide(_item0, _item1);
+        GuidingMergeArmy = true;
+        UpdateEventScheduler.HookUpdate(this);
+    }
+
+    /// <summary>A merge of other armies than the guided ones leaves the guide running.</summary>
+    public void FinishGuideMergeArmy(BaseItemScript? source, BaseItemScript? target)
+    {
+        if (source is not null && target is not null && source.RealItemData.id != _item0?.RealItemData.id)
+            return;
+
+        GuidingMergeArmy = false;
+        // TODO(Hud): destroy the object of _guideComponent, if there is one.
+        UpdateEventScheduler.UnhookUpdate(this);
+        var onFinish = _guideMergeArmyCallback;
+        _guideMergeArmyCallback = null;
+        onFinish?.Invoke();
+    }
+
+    /// <summary>Keeps the guide's arrow on its armies when the player moves them.</summary>
+    public override void Update()
+    {
+        if (
+            GuidingMergeArmy
+            && _item0 is { IsDragging: false }
+            && _item1 is { IsDragging: false }
+            && (HasLeft(_item0, _oldPos0) || HasLeft(_item1, _oldPos2))
+        )
+            PointGuide(_item0, _item1);
+    }
+
+    private static bool HasLeft(BaseItemScript item, Vector3 place) =>
+        Vector3.DistanceSquared(item.transform.LocalPosition, place) > MovedDistanceSquared;
+
+    private void PointGuide(BaseItemScript to, BaseItemScript from)
+    {
+        (_oldPos0, _oldPos2) = (to.transform.LocalPosition, from.transform.LocalPosition);
+        // TODO(Hud): _guideComponent.SetPos(from.transform.Position, to.transform.Position).
+    }
+}

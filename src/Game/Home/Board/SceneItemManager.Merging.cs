@@ -1,0 +1,44 @@
+namespace Tidehold.Game;
+
+public sealed partial class SceneItemManager
+{
+    private const float QuickMergeSeconds = 0.4f;
+
+    private static bool IsQuickMergeUnlocked => UnlockModel.Instance.IsUnlock(UnlockModule.QuickMerge);
+
+    public void Merge(BaseItemScript source, BaseItemScript target)
+    {
+        EndPreview();
+        selectedItem = null;
+        if (IsQuickMergeUnlocked)
+            QuickMerge(source, target);
+        else
+            SingleMerge(source, target);
+        if (GuidingMergeArmy)
+            FinishGuideMergeArmy(source, target);
+    }
+
+    public void SingleMerge(BaseItemScript source, BaseItemScript target)
+    {
+        var (x, z) = (target.GetPositionX(), target.GetPositionZ());
+        var merge = new MergeInProgress(this, [source, target]);
+        source.DoAnimationForMerging(x, z, -1, null);
+        target.DoAnimationForMerging(x, z, 1, merge.OnAnimationEnd);
+        RequestMergeUnits(x, z, merge.mergeableItems, merge.OnReply, recursion: false);
+    }
+
+    /// <summary>Merges the two, and with them every other item that could merge with the source.</summary>
+    public void QuickMerge(BaseItemScript source, BaseItemScript target)
+    {
+        var (x, z) = (target.GetPositionX(), target.GetPositionZ());
+        List<BaseItemScript> others =
+        [
+            .. _itemInstances.Values.Where(item => item != target && source.CanMergeWith(item)),
+        ];
+        var merge = new MergeInProgress(this, [source, target, .. others]);
+        others.ForEach(item => item.PlayMergeToDestPosition(x, z));
+        RequestMergeUnits(x, z, merge.mergeableItems, merge.OnReply, recursion: false);
+        source.PlayMergeToDestPosition(x, z);
+        MonoCore.StartRoutine(CommonUtils.DelayWork(QuickMergeSeconds, merge.OnAnimationEnd));
+    }
+}

@@ -1,0 +1,27 @@
+namespace Tidehold.Game;
+
+/// <summary>An army's level badge, and the marks of a dead or badly injured one.</summary>
+public sealed class ArmyItemInfoUIScript : BaseItemInfoUIScript
+{
+    private readonly ArmyItemInfoUIView _view;
+
+    private ArmyItemInfoUIScript(ArmyItemInfoUIView view, BaseItemScript item)
+        : base(view.boundObject, item)
+    {
+        _view = view;
+        if (item.itemGroup == ItemGroup.Enemy)
+            view.__BadgeSpriteRenderer.Sprite = ResManager.Instance.Get<Sprite>("Kit/BadgeFoe");
+        Refresh();
+    }
+
+    public static new ArmyItemInfoUIScript Create(GameObject parent, BaseItemScript item) =>
+        new(ArmyItemInfoUIView.Create(parent.Transform), item);
+
+    public override void Refresh()
+    {
+        var state = _baseItem.GetState();
+        _view.__DieTransform.SetActive(state == InnerStateType.Death);
+        _view.__InjuryTransform.SetActive(state == InnerStateType.Badly);
+        _view.__LevelWorldText.Content = _baseItem.itemData.level.ToInvariant();
+    }
+}

@@ -1,0 +1,55 @@
+using CameraEvent = Tidehold.Game.CameraManager.CameraEvent;
+
+namespace Tidehold.Game;
+
+/// <summary>The panel of a selected item: its name, its level and what can be done with it.</summary>
+public abstract class BaseItemSelectionInfoUIBaseScript(GameObject obj, BaseItemScript item) : MonoHotfix(obj)
+{
+    protected BaseItemScript _baseItem { get; } = item;
+    protected LocalizedText? _name { get; init; }
+    protected LocalizedText? _level { get; init; }
+
+    public static BaseItemSelectionInfoUIBaseScript? Create(GameObject parent, BaseItemScript item)
+    {
+        BaseItemSelectionInfoUIBaseScript? panel = item.itemData.itemType switch
+        {
+            ItemType.Building => CreateForBuilding(parent, item),
+            ItemType.TreasureBox => BoxSelectionInfoUIScript.Create(parent, item),
+            _ => BaseItemSelectionInfoUIScript.Create(parent, item),
+        };
+        panel?.Refresh();
+        return panel;
+    }
+
+    public virtual void Refresh()
+    {
+        _name?.SetText(_baseItem.itemData.Name);
+        _level?.SetText($"{CommonUtils.Localize("&key.Level")} {_baseItem.itemData.level}");
+    }
+
+    public virtual void OnItemTouchBegin(CameraEvent evt) { }
+
+    public virtual void OnItemTap(CameraEvent evt) { }
+
+    public virtual void OnItemDragStart(CameraEvent evt) { }
+
+    public virtual void OnItemDrag(CameraEvent evt) { }
+
+    public virtual void OnItemDragStop(CameraEvent? evt) { }
+
+    private static BaseItemSelectionInfoUIBaseScript? CreateForBuilding(GameObject parent, BaseItemScript item) =>
+        (BuildingType)item.itemData.GetItemSubType() switch
+        {
+            // TODO(Buildings): BuildingItemSelectionInfoUIScript.Create(parent, item).
+            >= BuildingType.City and <= BuildingType.OilWell => null,
+            // TODO(Home): EntryBuildingItemSelectionInfoUIScript.Create(parent, item).
+            BuildingType.BattleHall
+            or BuildingType.Hospital
+            or BuildingType.Collection
+            or BuildingType.Arena
+            or BuildingType.Shop
+            or BuildingType.Expedition
+            or BuildingType.ActivityCenter => null,
+            _ => null,
+        };
+}

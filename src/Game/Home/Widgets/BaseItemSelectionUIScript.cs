@@ -1,0 +1,70 @@
+using CameraEvent = Tidehold.Game.CameraManager.CameraEvent;
+
+namespace Tidehold.Game;
+
+/// <summary>What a selected item shows: arrows around it, the cells under it while it is dragged, and its info panel.</summary>
+public sealed class BaseItemSelectionUIScript : MonoHotfix
+{
+    public BaseItemSelectionUIScript(GameObject obj, BaseItemScript item)
+        : base(obj)
+    {
+        SelectionInfo = BaseItemSelectionInfoUIBaseScript.Create(ItemInfoContainer.GameObject, item);
+
+        // The item is scaled to its footprint, but its widgets are to keep their size.
+        var size = item.GetSize();
+        foreach (
+            var part in (Transform[])[ArrowRight, ArrowLeft, ArrowTop, ArrowBottom, ItemInfoContainer, Grid.Transform]
+        )
+            part.LocalScale /= size.X;
+        Grid.Size = size.XZ;
+        ShowGrid(false);
+    }
+
+    public Transform ArrowRight => transform.Require("ArrowsContainer/ArrowRight");
+    public Transform ArrowLeft => transform.Require("ArrowsContainer/ArrowLeft");
+    public Transform ArrowTop => transform.Require("ArrowsContainer/ArrowTop");
+    public Transform ArrowBottom => transform.Require("ArrowsContainer/ArrowBottom");
+    public Transform ItemInfoContainer => transform.Require("ItemInfoContainer");
+    public SpriteRenderer Grid => transform.Require<SpriteRenderer>("Grid");
+    public Sprite? GridGreen => transform.Require<SpriteRenderer>("Green").Sprite;
+    public Sprite? GridRed => transform.Require<SpriteRenderer>("Red").Sprite;
+
+    /// <summary>Null for an item that has nothing to tell, such as the garage.</summary>
+    public BaseItemSelectionInfoUIBaseScript? SelectionInfo { get; }
+
+    public override void Awake() => CommonUtils.SetRenderingOrder(boundObject, InnerMapLayers.Selection);
+
+    public void ShowGrid(bool show)
+    {
+        Grid.SetActive(show);
+        Grid.Transform.LocalPosition = Vector3.Zero;
+    }
+
+    /// <summary>Takes green or red; any other colour changes nothing.</summary>
+    public void SetGridColor(Color color)
+    {
+        if (color == Color.Green)
+            Grid.Sprite = GridGreen;
+        else if (color == Color.Red)
+            Grid.Sprite = GridRed;
+    }
+
+    /// <summary>Moves the grid away from the item, by parts of a cell.</summary>
+    public void SetGridPosition(float x, float z)
+    {
+        var grid = Grid.Transform;
+        grid.LocalPosition = new(grid.LocalScale.X * x, 0, grid.LocalScale.Y * z);
+    }
+
+    public void Refresh() => SelectionInfo?.Refresh();
+
+    public void OnItemTouchBegin(CameraEvent evt) => SelectionInfo?.OnItemTouchBegin(evt);
+
+    public void OnItemTap(CameraEvent evt) => SelectionInfo?.OnItemTap(evt);
+
+    public void OnItemDragStart(CameraEvent evt) => SelectionInfo?.OnItemDragStart(evt);
+
+    public void OnItemDrag(CameraEvent evt) => SelectionInfo?.OnItemDrag(evt);
+
+    public void OnItemDragStop(CameraEvent? evt) => SelectionInfo?.OnItemDragStop(evt);
+}
