@@ -15,6 +15,8 @@ public sealed partial class Journey
     {
         if (player.Commands.Length > 0)
             Command(player.Commands);
+        if (player.FinishedSteps.Length > 0)
+            this.FinishSteps(player.FinishedSteps);
         return this;
     }
 

@@ -1,3 +1,4 @@
+using Tidehold.Game;
 using static System.FormattableString;
 
 namespace Tidehold.Driver;
@@ -14,7 +15,14 @@ public static class Players
 /// <summary>A player as the server's debug commands make him. Features add their own preparations as extension members.</summary>
 public sealed record PreparedPlayer(string[] Commands)
 {
-    public PreparedPlayer After(FormattableString command) => new([.. Commands, Invariant(command)]);
+    /// <summary>All of them, so that the tutorial keeps out of the way, unless a journey asks for it.</summary>
+    public GuideStepEnum[] FinishedSteps { get; init; } = Enum.GetValues<GuideStepEnum>();
+
+    public PreparedPlayer After(FormattableString command) =>
+        this with
+        {
+            Commands = [.. Commands, Invariant(command)],
+        };
 
     /// <summary>With this many more of a prop.</summary>
     public PreparedPlayer With(int propId, int amount = 1) => After($"give {propId} {amount}");

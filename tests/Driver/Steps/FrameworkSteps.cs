@@ -27,6 +27,7 @@ public static class FrameworkSteps
             new Camera { BackgroundColor = Color.FromRgb(0x2FB4EC), CullingMask = LayerMask.Parse("!UI") }
         );
         UIRoot.Create().transform.Require("Canvas/UILoading").SetActive(false);
+        WorldGuideManager.Instance.Init();
         _ = new ObjectPoolManager(Survivor("ObjectPoolManager"));
         _ = new PoolManager(Survivor("PoolManager"));
         _ = new SceneFsm(main) { ClientInited = true };

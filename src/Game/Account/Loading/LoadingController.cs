@@ -117,7 +117,7 @@ public sealed partial class LoadingController(GameObject obj) : MonoHotfix(obj)
             yield break;
 
         // TODO(Activities): NewEventModel.Instance.GetUpdateInfo();
-        // TODO(Hud): UIRoot.Instance.WorldGuideManager.HideGuide();
+        WorldGuideManager.Instance.HideGuide();
         yield return LoadNextScene();
     }
 
@@ -132,7 +132,8 @@ public sealed partial class LoadingController(GameObject obj) : MonoHotfix(obj)
         RedPointCenter.Instance.Init();
         // TODO(Hud): GGConfigManager.Instance.ReadData();
         // TODO(Account): LanguageModel.Instance.Init();
-        // TODO(Hud): WorldCheckModel.Instance.Init(); UIRoot.Instance.WorldGuideManager.Init();
+        // TODO(Hud): WorldCheckModel.Instance.Init();
+        WorldGuideManager.Instance.Init();
         SceneFsm.Instance.ClientInited = true;
         return true;
     }

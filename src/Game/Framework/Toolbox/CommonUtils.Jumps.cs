@@ -2,6 +2,8 @@ namespace Tidehold.Game;
 
 public static partial class CommonUtils
 {
+    private static GuideArrow? _guideArrow;
+
     /// <summary>Shows a cell of the world map, from any scene.</summary>
     public static void JumpToWorldByLogicCoord(int x, int y, bool tapGround = false)
     {
@@ -45,10 +47,10 @@ public static partial class CommonUtils
         // TODO(Home): CameraManager.FocusBuilding(building).
     }
 
-    /// <summary>Points a tutorial hand at a button, for as long as the button lives.</summary>
+    /// <summary>Points a tutorial hand at a button, for as long as the button lives or else until the next touch.</summary>
     public static void ShowGuide(Transform button, bool trackTarget = false)
     {
-        // TODO(Hud): copy the object of WorldGuideManager.GuideArrowComponent under button, bind a new GuideArrow to it
-        // and keep that in a static _guideArrow, AddChild(button, the copy), then GuideArrow.Show(trackTarget).
+        _guideArrow = GuideArrow.CreateUnder(button);
+        _guideArrow.Show(trackTarget);
     }
 }

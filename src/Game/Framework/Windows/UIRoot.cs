@@ -21,6 +21,8 @@ public sealed partial class UIRoot(GameObject obj) : MonoHotfix(obj), ILateUpdat
     /// <summary>The sides of what the camera saw at start-up, facing inwards.</summary>
     public Plane[] CameraPlanes { get; private set; } = [];
 
+    public WorldGuideManager WorldGuideManager { get; private set; } = null!;
+
     public SliderZero SliderZero { get; private set; } = null!;
     public SceneEnteringWindowController CloudWindowController { get; private set; } = null!;
 
@@ -52,7 +54,7 @@ public sealed partial class UIRoot(GameObject obj) : MonoHotfix(obj), ILateUpdat
         CameraPlanes = SidesOf(mUICamera);
         ApplicationTool.instance.ActionFontRebuild += OnFontRebuilt;
 
-        // TODO(Hud): WorldGuideManager = new(Layer("GuideRoot")), kept in a property of that name.
+        WorldGuideManager = new(Layer("GuideRoot"));
         CloudWindowController = new(Layer("UILoading"));
         SliderZero = new(Layer("UILoading/Slider"));
         LoadingController = new(Layer("UILoading/Slider"));

@@ -1,0 +1,153 @@
+using System.Numerics;
+using Tidehold.Engine;
+using Tidehold.Game;
+using static Tidehold.Game.GuideStepEnum;
+
+namespace Tidehold.Journeys;
+
+public class TutorialJourneys
+{
+    // Steps of features that a new player has not met, so that nothing but the test starts them.
+    private const GuideStepEnum Speech = RADAR_MAIN_SELF_NPC_2003010;
+    private const GuideStepEnum Pointer = RADAR_MAIN_CLICK_ACCEPT_2003030;
+
+    private static WorldGuideManager Guide => WorldGuideManager.Instance;
+
+    private static Vector2 Corner => new(5, 5);
+
+    [Fact]
+    public void Finished_steps_do_not_return_after_a_restart()
+    {
+        using var journey = new Journey();
+        journey
+            .Prepare(Players.AtLevel(5).Before(Speech, Pointer))
+            .PlayAtHome(game =>
+            {
+                var (clicks, taps) = (0, 0);
+                var button = NewButton(() => clicks++);
+                Guide.TryGuideNpc(Speech, () => Guide.TryPointAt(Pointer, button, () => taps++));
+                game.WaitForText("The radar has found");
+                game.WaitForText("Signaller");
+                game.FollowSteps(Speech);
+
+                game.Tap(Corner);
+                Assert.Equal(Pointer, Guide.CurrentStep);
+                Assert.Equal([Pointer], game.FollowTutorial());
+                Assert.Equal((0, 1), (clicks, taps));
+            });
+        journey.PlayAtHome(game =>
+        {
+            Assert.False(Guide.TryGuideNpc(Speech, null));
+            Assert.False(game.IsShown("GuideTouchAnywhere"));
+            Assert.True(Guide.IsFinished(Pointer));
+            Assert.True(Guide.TryGuideNpc(Speech, null, ignoreFinished: true));
+        });
+    }
+
+    [Fact]
+    public void A_step_ends_as_its_request_says() =>
+        Run(game =>
+        {
+            List<string> calls = [];
+            var button = NewButton(() => { });
+            WorldGuideData Step() =>
+                new()
+                {
+                    step = Pointer,
+                    target = button,
+                    callbackInside = () => calls.Add("inside"),
+                    callbackOutside = () => calls.Add("outside"),
+                    postCallback = () => calls.Add("post"),
+                    timeoutCallback = () => calls.Add("late"),
+                };
+            void Show(Action<WorldGuideData> change)
+            {
+                var step = Step();
+                change(step);
+                Assert.True(Guide.TryShowGuide(step));
+            }
+
+            Show(step => step.forceGuide = false);
+            game.Tap(Corner);
+            Show(step => step.isSave = false);
+            game.FollowSteps(Pointer);
+            Show(step => step.maxWaitTime = 1);
+            game.Wait(1.1f);
+
+            Assert.Equal(["outside", "inside", "post", "late"], calls);
+            Assert.False(Guide.IsRunning);
+            Assert.False(Guide.TryShowGuide(Step()));
+        });
+
+    [Fact]
+    public void A_refused_request_leaves_the_running_speech_dismissable() =>
+        Run(game =>
+        {
+            Assert.False(Guide.TryShowGuide(new() { step = Pointer }));
+            Guide.TryGuideNpc(Speech, null);
+            Assert.False(Guide.TryPointAt(Pointer, NewButton(() => { }), () => { }));
+            game.Tap(Corner);
+            Assert.False(Guide.IsRunning);
+        });
+
+    [Fact]
+    public void A_hint_copied_during_a_step_points_at_its_own_button_until_a_touch() =>
+        Run(game =>
+        {
+            var button = NewButton(() => { });
+            Guide.TryPointAt(Pointer, button, () => { });
+            var other = NewButton(() => { });
+            other.AnchoredPosition = new(-200, -300);
+            CommonUtils.ShowGuide(other, trackTarget: true);
+
+            var hand = game.Find("UIShow/Hand");
+            Assert.True(Vector2.Distance(other.ScreenRect.Center, hand.LocalToScreen(Vector2.Zero)) < 1);
+            game.Tap(Corner);
+            Assert.False(game.IsShown("UIShow/Hand"));
+            Assert.True(game.IsShown("GuideRoot/Hand"));
+        });
+
+    [Fact]
+    public void The_blocker_ends_at_a_press_beside_its_target_or_at_one_that_its_owner_accepts() =>
+        Run(game =>
+        {
+            var (clicks, ends, accepts) = (0, 0, false);
+            var button = NewButton(() => clicks++);
+            UIBlockTarget.Create(button, _ => ends++, onRayCast: _ => false, onBlockClick: _ => accepts);
+            game.Tap(button.ScreenRect.Center);
+            Assert.Equal((1, 0), (clicks, ends));
+            accepts = true;
+            game.Tap(button.ScreenRect.Center);
+            Assert.Equal((2, 1), (clicks, ends));
+
+            UIBlockTarget.Create(button, _ => ends++);
+            game.Tap(Corner);
+            Assert.Equal(2, ends);
+            Assert.False(game.IsShown("Block"));
+        });
+
+    [Fact]
+    public void Every_step_has_an_analytics_event_of_its_own()
+    {
+        var events = Enum.GetValues<GuideStepEnum>().Select(GuideBiEventSender.EventOf).ToArray();
+        Assert.DoesNotContain(null, events);
+        Assert.Equal(84, events.Distinct().Count());
+        Assert.Null(GuideBiEventSender.EventOf(0));
+    }
+
+    private static void Run(Action<GameDriver> steps) =>
+        Journey.Run(game =>
+        {
+            game.StartFramework();
+            DataBaseManager.Instance.TakeSnapshot(new());
+            steps(game);
+        });
+
+    private static RectTransform NewButton(Action clicked)
+    {
+        var button = new GameObject("Sample", UIRoot.Instance.mRoot.Transform);
+        (button.Transform.Size, button.Transform.AnchoredPosition) = (new(200, 80), new(100, 200));
+        button.AddComponent<Button>().OnClick.AddListener(clicked);
+        return button.Transform;
+    }
+}
