@@ -10,6 +10,7 @@ internal static class Player
     public static void Run(GameOptions options)
     {
         using var data = new DataFolder(options.DataFolder);
+        EarlyCompilation.Begin(data.FullPath, "game");
         // TODO(Debug): in a development build, pass the console's debug token to ServerProcess.
         using var server = options.Server is null ? new ServerProcess(data.FullPath) : null;
         using var host = new DesktopHost(

@@ -65,6 +65,7 @@ internal sealed class ServerCommand : Command
 
     private static void Run(string dataFolder, IPEndPoint listen, string? bundles, bool attached)
     {
+        EarlyCompilation.Begin(dataFolder, Word);
         var ending = new ManualResetEventSlim();
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, End);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, End);

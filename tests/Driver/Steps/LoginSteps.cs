@@ -38,6 +38,16 @@ public static class LoginSteps
             );
         }
 
+        /// <summary>Skips a long time in play. The game's clock stands after two hours without a sync, so this waits for one.</summary>
+        public void SkipAndSync(TimeSpan span)
+        {
+            game.Skip(span);
+            var client = APIManagerZELK.Instance;
+            var lastSync = client.GetLastSyncServerTime();
+            client.SyncServerTime();
+            game.WaitUntil(() => client.GetLastSyncServerTime() > lastSync, what: "the server's time");
+        }
+
         /// <summary>Breaks the connection, and waits until the game has logged in again by itself.</summary>
         public void Reconnect() => game.WaitForRelogin(game.Wire.Cut);
 

@@ -46,7 +46,7 @@ public class SocketIOManager(MessageCatalog replies, DeliveryQueue deliveries, A
         };
         var socket = socketManager = new(new Uri(APIManager.Instance.Host), options);
         socket.OnConnected += (_, _) =>
-            Post(socket, () => Announce<SocketIOConnected>(CommonGameEventType.SocketIoConnected));
+            Post(socket, () => Announce<SocketIOConnected>(CommonGameEventType.SocketIoConnected, "SocketIO Connect"));
         socket.OnDisconnected += (_, _) => Post(socket, OnDisconnected);
         socket.OnError += (_, _) => Post(socket, OnError);
         socket.On("/debug", packet => Post(socket, () => DebugUtil.Log("websocket debug: " + packet.RawText)));
@@ -171,16 +171,16 @@ public class SocketIOManager(MessageCatalog replies, DeliveryQueue deliveries, A
 
     private void OnDisconnected()
     {
-        Announce<SocketIODisconnected>(CommonGameEventType.SocketIoDisconnected);
+        Announce<SocketIODisconnected>(CommonGameEventType.SocketIoDisconnected, "SocketIO Disconnect");
         InitWebsocket();
     }
 
-    private void OnError() => Announce<SocketIOError>(CommonGameEventType.SocketIoError);
+    private void OnError() => Announce<SocketIOError>(CommonGameEventType.SocketIoError, "SocketIO Error");
 
-    private void Announce<TEvent>(CommonGameEventType type)
+    private void Announce<TEvent>(CommonGameEventType type, string logLine)
         where TEvent : Subject<TEvent>, new()
     {
-        DebugUtil.Log(type);
+        DebugUtil.Log(logLine);
         EventManager.Raise<TEvent>();
         report(type);
     }
