@@ -17,7 +17,7 @@ public sealed partial class LoginController
             return;
 
         // TODO(Social): MailModel.Instance.RequestMailHeaders();
-        // TODO(Items): BackpackModel.Instance.BagQuery();
+        BackpackModel.Instance.BagQuery();
         // TODO(Arena): ArenaModel.Instance.GetRankList();
         // TODO(Arena): ExpeditionModel.Instance.ProtoAutoRewardRedPoint();
         // TODO(Activities): MissionModel.Instance.QueryMission();
@@ -35,7 +35,7 @@ public sealed partial class LoginController
         // TODO(Alliance): LeagueModel.Instance.CAllianceOpenChestPanel(), with the panel type None.
         // TODO(Alliance): LeagueModel.Instance.CAllianceTechnologyInfo(), without opening the panel.
         // TODO(Store): ShopModel.Instance.GetShop(-1), keeping the cached shops.
-        // TODO(Account): PlayerInfoModel.Instance.GetAllBuff();
+        PlayerInfoModel.Instance.GetAllBuff();
         // TODO(Arena): BossStrikeManager.Instance.RequestBossInfo(), without a callback.
     }
 }

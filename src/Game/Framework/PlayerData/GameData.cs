@@ -58,7 +58,8 @@ public sealed class GameData
         ReadProgress(reply);
         ReadBoard(reply.InnerMap ?? new());
         // TODO(Heroes): ArmyCardManager.Init(reply.ArmyCardLevelIds), then DefenceManager.Init(reply.DefenceLineUp).
-        // TODO(Items): BackpackModel.ClearAccountData(), then BackpackModel.UpdateData(reply.Package).
+        BackpackModel.Instance.ClearAccountData();
+        BackpackModel.Instance.UpdateData(reply.Package);
     }
 
     public void InitLevelProgress(SLoginVRK reply)

@@ -30,7 +30,7 @@ public sealed class SceneFsmWorld : PlaySceneState
             PlaceCamera(entry);
         // TODO(Hud): NewMainUIController.Open().
         // TODO(World): WorldMainUIController.Open(), then UIWorldLocatePlayerController.Open().
-        // TODO(Items): EnergyModel.QueryServer().
+        EnergyModel.Instance.QueryServer();
         // TODO(Alliance): LeagueModel.ForbidUI = false.
         // TODO(Account): SetModel.ResetAudio().
     }

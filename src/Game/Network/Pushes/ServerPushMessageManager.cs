@@ -10,7 +10,7 @@ public sealed partial class ServerPushMessageManager : MonoHotfix
         client.OnPush<SSyncTime>(client.RefreshServerTime);
         // TODO(Social): client.OnPush<SGetMails>(MailModel.Instance.AddMails);
         // TODO(Store): client.OnPush<SGetShop>(ShopModel.Instance.OnGetShop);
-        // TODO(Items): client.OnPush<SBagQuery>(BackpackModel.Instance.OnSBagQuery);
+        client.OnPush<SBagQuery>(BackpackModel.Instance.OnSBagQuery);
         // TODO(Arena): client.OnPush<SExpedition>(ProcessSExpedition), which closes and destroys the expedition's open
         // windows in this order: reward view, reward, memorial, challenge, main.
         // TODO(Activities): client.OnPush<SQueryQuest>(MissionModel.Instance.RefreshByServer);
@@ -30,7 +30,7 @@ public sealed partial class ServerPushMessageManager : MonoHotfix
         // TODO(World): client.OnPush<SListMarches>(WorldMarchListModel.Instance.OnPushMarchList);
         // TODO(Heroes): client.OnPush<SHeroUpdate>(HeroManager.Instance.OnHeroUpdated);
         // TODO(Heroes): client.OnPush<PArmyCardUpgrade>(push => ArmyCardManager.Instance.OnArmyCardUpdate(push.ArmyCardLevelIds));
-        // TODO(Account): client.OnPush<SBuffUpdate>(PlayerInfoModel.Instance.UpdateBuff);
+        client.OnPush<SBuffUpdate>(PlayerInfoModel.Instance.UpdateBuff);
         client.OnPush<PNewDay>(OnPNewDay);
         // TODO(Store): client.OnPush<POpActivityChange>(_ => OPActivityManager.Instance.RefreshActivityTimeInfo());
         // TODO(Alliance): client.OnPush<PContestIslandInfo>(OnPContestIslandInfo), in a partial file here.
