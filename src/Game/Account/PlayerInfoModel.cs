@@ -36,7 +36,8 @@ public sealed partial class PlayerInfoModel : Singleton<PlayerInfoModel>
     public AvatarBox? FindAvatar(int id) => GetAvatarIcon().GetValueOrDefault(id) ?? _avatarList.FirstOrDefault();
 
     /// <summary>The frame of this id, or else the table's first.</summary>
-    public AvatarBox? FindAvatarFrame(int id) => GetAvatarBoxIcon().GetValueOrDefault(id) ?? _avatarBoxList.FirstOrDefault();
+    public AvatarBox? FindAvatarFrame(int id) =>
+        GetAvatarBoxIcon().GetValueOrDefault(id) ?? _avatarBoxList.FirstOrDefault();
 
     public void SetAvatarIconById(Image? image, int id) => Draw(image, FindAvatar(id));
 
@@ -52,7 +53,14 @@ public sealed partial class PlayerInfoModel : Singleton<PlayerInfoModel>
 
     /// <summary>The server leaves alone whatever is given empty.</summary>
     public void ChangePlayerSetting(string head, string headFrame, string name) =>
-        SendSetting(new() { Head = head, HeadFrame = headFrame, Name = name });
+        SendSetting(
+            new()
+            {
+                Head = head,
+                HeadFrame = headFrame,
+                Name = name,
+            }
+        );
 
     public void ChangeUserName(string name) => ChangePlayerSetting("", "", name);
 

@@ -130,8 +130,7 @@ public sealed class SceneData
     private static double CoinBonus()
     {
         var tables = BuffInfoConfigManager.Instance;
-        // TODO(Account): the id of the first of PlayerInfoModel.Instance.GetBuffsByGroup(BuffType.CoinProduction), or 0.
-        var buffId = 0;
+        var buffId = PlayerInfoModel.Instance.GetBuffsByGroup(BuffType.CoinProduction).Keys.FirstOrDefault();
         return (tables.BuffListDictionary.GetValueOrDefault(buffId)?.effect ?? [])
             .Select(tables.BuffEffectDictionary.GetValueOrDefault)
             .Sum(effect => effect is { type: BuffType.CoinProduction } ? effect.param1 : 0);

@@ -62,7 +62,10 @@ public sealed partial class DataBaseManager : MonoHotfix, ILateUpdateable
     /// <summary>How many of an item the player holds, whatever its entity type.</summary>
     public double GetResourceNum(int entityType, int itemId) => GetPropNum(itemId);
 
-    public double GetPropNum(int itemId) => ItemConfigManager.Instance.PropDictionary.TryGetValue(itemId, out var prop) ? BackpackModel.Instance.ItemNum(prop.PropLocation, itemId) : 0;
+    public double GetPropNum(int itemId) =>
+        ItemConfigManager.Instance.PropDictionary.TryGetValue(itemId, out var prop)
+            ? BackpackModel.Instance.ItemNum(prop.PropLocation, itemId)
+            : 0;
 
     public void FinishGuide(GuideStepEnum step) => GameData?.DBGuide.FinishGuide(step);
 

@@ -23,7 +23,7 @@ public sealed class BoxSelectionInfoUIScript : BaseItemSelectionInfoUIBaseScript
             reply =>
             {
                 SceneItemManager.Instance.RemoveItem(_baseItem.instanceId);
-                // TODO(Items): UICommonRewardPanelController.Open(new RewardData { LootRewards = reply.Rewards }).
+                UICommonRewardPanelController.Open(new() { LootRewards = reply.Rewards });
             }
         );
 }

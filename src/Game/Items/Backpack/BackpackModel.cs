@@ -34,7 +34,8 @@ public sealed class BackpackModel : Singleton<BackpackModel>
     public static string TabRedPointKey(int showType) => "backpack.tab" + showType.ToInvariant();
 
     /// <summary>Empty for <see cref="PropLocation.Filed"/>, whose values other models keep.</summary>
-    public IReadOnlyDictionary<int, Item> ItemsByLocation(PropLocation location) => _allItems.GetValueOrDefault(location) ?? [];
+    public IReadOnlyDictionary<int, Item> ItemsByLocation(PropLocation location) =>
+        _allItems.GetValueOrDefault(location) ?? [];
 
     public double ItemNum(PropLocation location, int id) =>
         location == PropLocation.Filed ? DerivedNum(id) : ItemsByLocation(location).GetValueOrDefault(id)?.Num ?? 0;
@@ -115,8 +116,7 @@ public sealed class BackpackModel : Singleton<BackpackModel>
     // LeagueModel.Instance.LeaguePurchaseScore, MyActivationScore, LeagueTechChip and LeagueTechStone.
     private static double DerivedNum(int id) => 0;
 
-    // TODO(Home): DataBaseManager.Instance.GetScene()?.GetItemNum(id) ?? 0.
-    private static int CountOnBoard(int id) => 0;
+    private static int CountOnBoard(int id) => SceneData.Current.GetItemNum(id);
 
     private static void LogError(ErrorCode error, string message, IMessage? reply) => DebugUtil.Log("Error " + message);
 

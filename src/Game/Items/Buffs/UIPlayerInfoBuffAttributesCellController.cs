@@ -21,6 +21,8 @@ public sealed class UIPlayerInfoBuffAttributesCellController(UIPlayerInfoBuffAtt
 
         var total = PlayerInfoModel.Instance.GetEffectTotal(_buffShow.id);
         View.__TextTextMesh.SetString(_buffShow.name);
-        View.__AddTextTextMesh.SetText(_buffShow.valueType == PlainNumber ? total.ToInvariant() : (total / 100d).ToInvariant() + "%");
+        View.__AddTextTextMesh.SetText(
+            _buffShow.valueType == PlainNumber ? total.ToInvariant() : (total / 100d).ToInvariant() + "%"
+        );
     }
 }

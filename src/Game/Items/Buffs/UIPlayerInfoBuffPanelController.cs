@@ -10,7 +10,7 @@ public sealed class UIPlayerInfoBuffPanelController : UIWindow<UIPlayerInfoBuffP
     private bool isRecord;
     private long recordEndTime;
 
-    private static long Now => APIManager.Instance.GetServerTime();
+    private static long Now => (long)APIManager.Instance.GetServerTime();
 
     public static UIPlayerInfoBuffPanelController? Open() => UIManager.Open<UIPlayerInfoBuffPanelController>();
 
@@ -75,6 +75,8 @@ public sealed class UIPlayerInfoBuffPanelController : UIWindow<UIPlayerInfoBuffP
     {
         var remaining = recordEndTime - Now;
         isRecord = remaining > 0;
-        View.__StateTextTextMesh.SetText(isRecord ? CommonUtils.FormatLongToTimeStr(remaining, false) : CommonUtils.Localize("UI_common_unused_text"));
+        View.__StateTextTextMesh.SetText(
+            isRecord ? CommonUtils.FormatLongToTimeStr(remaining, false) : CommonUtils.Localize("UI_common_unused_text")
+        );
     }
 }

@@ -9,7 +9,9 @@ public sealed class EnergyModel : Singleton<EnergyModel>
     /// <summary>The server time of the next restore.</summary>
     public long RestoreTime { get; private set; }
 
-    public int MaxEnergy() => GlobalConfigConfigManager.Instance.Global.maxEnergy + PlayerInfoModel.Instance.GetEffectTotal(BuffEffectType.MaxEnergy);
+    public int MaxEnergy() =>
+        GlobalConfigConfigManager.Instance.Global.maxEnergy
+        + PlayerInfoModel.Instance.GetEffectTotal(BuffEffectType.MaxEnergy);
 
     public void QueryServer() => new CEnergyQuery().Send(OnEnergyQuery, LogError);
 
@@ -19,7 +21,8 @@ public sealed class EnergyModel : Singleton<EnergyModel>
         // TODO(World): UIWorldBuyRecoveryPropsPanelController.Get()?.OnEnergyQuery(reply).
     }
 
-    public void Buy(int itemId, int count) => new CEnergyPurchase { ItemId = itemId, Count = count }.Send(_ => QueryServer(), LogError);
+    public void Buy(int itemId, int count) =>
+        new CEnergyPurchase { ItemId = itemId, Count = count }.Send(_ => QueryServer(), LogError);
 
     private static void LogError(ErrorCode error, string message, IMessage? reply) => DebugUtil.Log("code : " + error);
 }

@@ -159,5 +159,6 @@ public sealed class UICommonCurrencyGroupController : Widget<UICommonCurrencyGro
         );
     }
 
-    private UICommonCurrencyGroupCellView? SlotOf(int id) => _currencyObjs.ElementAtOrDefault(_showCurrency.IndexOf(id));
+    private UICommonCurrencyGroupCellView? SlotOf(int id) =>
+        _currencyObjs.ElementAtOrDefault(_showCurrency.IndexOf(id));
 }

@@ -40,5 +40,6 @@ public sealed class FlyRewardModel : Singleton<FlyRewardModel>
         return top;
     }
 
-    private List<FlyRewardTargetCell> TargetsOf(RewardTargetType type) => TargetList[type] = TargetList.GetValueOrDefault(type) ?? [];
+    private List<FlyRewardTargetCell> TargetsOf(RewardTargetType type) =>
+        TargetList[type] = TargetList.GetValueOrDefault(type) ?? [];
 }

@@ -28,7 +28,11 @@ public sealed class UICommonRewardPanelController : UIWindow<UICommonRewardPanel
         if (data.CloseWindowCallback is { } callback)
             closeCallbacks.Enqueue(callback);
 
-        var loot = data.LootRewards?.LootUnit.Select(unit => new RewardEntry((int)unit.Type, unit.Id, Math.Truncate(unit.Num)));
+        var loot = data.LootRewards?.LootUnit.Select(unit => new RewardEntry(
+            (int)unit.Type,
+            unit.Id,
+            Math.Truncate(unit.Num)
+        ));
         foreach (var (position, reward) in (loot ?? []).Concat(data.RewardList ?? []).Index())
             AddCell(reward, Math.Min(FirstPopDelay + position * SecondsBetweenPops, LongestPopDelay));
 
@@ -54,6 +58,9 @@ public sealed class UICommonRewardPanelController : UIWindow<UICommonRewardPanel
         var cell = UICommonRewardPanelCellController.Create(List.Content, reward.Kind, reward.Id, reward.Amount);
         cells.Add(cell);
         cell.transform.LocalScale = Vector3.Zero;
-        new Sequence().AppendInterval(popDelay).Append(cell.transform.TweenScale(1, PopSeconds).WithEase(Ease.OutBack)).WithTarget(cell.transform);
+        new Sequence()
+            .AppendInterval(popDelay)
+            .Append(cell.transform.TweenScale(1, PopSeconds).WithEase(Ease.OutBack))
+            .WithTarget(cell.transform);
     }
 }
