@@ -23,6 +23,9 @@ public sealed class Camera : Component
     /// <summary>Painted first; clear, as by default, it leaves the earlier cameras' picture.</summary>
     public Color BackgroundColor { get; set; } = Color.Clear;
 
+    /// <summary>A wish that the painter, which sorts instead of keeping depths, has no use for.</summary>
+    public bool WantsDepthTexture { get; set; }
+
     public float Aspect => (float)Screen.Width / Screen.Height;
 
     public float PixelsPerUnit => Screen.Height / (2 * OrthographicSize);

@@ -34,11 +34,9 @@ public abstract class Texture(string name, int width, int height)
         return encoded?.ToRasterImage(ensurePixelData: true) is { } image ? new BitmapTexture(name, image) : null;
     }
 
-    public byte[] EncodeToPng()
-    {
-        using var data = GetExactImage().Encode(SKEncodedImageFormat.Png, 100);
-        return data.ToArray();
-    }
+    public byte[] EncodeToPng() => Encode(SKEncodedImageFormat.Png, 100);
+
+    public byte[] EncodeToJpeg(int quality) => Encode(SKEncodedImageFormat.Jpeg, quality);
 
     public override string ToString() => Name;
 
@@ -47,4 +45,10 @@ public abstract class Texture(string name, int width, int height)
 
     /// <summary>The picture at its nominal size.</summary>
     internal abstract SKImage GetExactImage();
+
+    private byte[] Encode(SKEncodedImageFormat format, int quality)
+    {
+        using var data = GetExactImage().Encode(format, quality);
+        return data.ToArray();
+    }
 }

@@ -18,6 +18,9 @@ public class UITableViewController<T> : MonoHotfix, IUITableViewDataSource, IUIG
         TableView = new(scrollView) { dataSource = this, @delegate = this };
     }
 
+    public UITableViewController(ScrollRect scrollView, string cellTemplatePath)
+        : this(scrollView.GameObject, ResManager.Instance.Get<GameObject>(cellTemplatePath)!) { }
+
     public UITableView TableView { get; }
 
     public int cellNum { get; set; }

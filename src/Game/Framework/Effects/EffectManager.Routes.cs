@@ -1,0 +1,56 @@
+namespace Tidehold.Game;
+
+public sealed partial class EffectManager
+{
+    private const string GemTemplate = "Effects/EF_UI_Zuanshi";
+    private const string TrailingGemTemplate = "Effects/EF_UI_Zuanshi_Trails";
+
+    // TODO(Hud): whether NewMainUIController's static currency group controller exists.
+    private static bool HasCurrencyBar => false;
+
+    // TODO(Hud): NewMainUIController.GetWindow()?.BackpackTransform.
+    private static Transform? BackpackButton => null;
+
+    // TODO(Home): ItemId.LevelOf the item id of SceneData.GetBuildingOfMaxLevel(BuildingType.City), or 0 without one.
+    private static int CityLevel => 0;
+
+    /// <summary>Flies every unit of a reward from a node of the interface.</summary>
+    public void FlyRewards(LootRewards? loot, Transform source)
+    {
+        foreach (var unit in loot?.LootUnit ?? [])
+            FlyReward(unit.Id, new() { srcPos = source.Position, count = unit.Num });
+    }
+
+    /// <returns>False when its target is not on screen; then nothing flies and the action never runs.</returns>
+    public bool FlyReward(int rewardId, FlyEffectParam param) =>
+        rewardId switch
+        {
+            PropId.Gems => FlyDiamonds(param),
+            PropId.Coins => FlyCoins(param),
+            PropId.Oil or PropId.Energy => FlyCommon(param),
+            _ => FlyCommonToBackpack(param),
+        };
+
+    public bool FlyDiamonds(FlyEffectParam param) =>
+        HasCurrencyBar && Aim(param, CounterOf(PropId.Gems) ?? BackpackButton) && FlyDiamondsToPos(param);
+
+    public bool FlyCoins(FlyEffectParam param) =>
+        HasCurrencyBar && Aim(param, CounterOf(PropId.Coins) ?? BackpackButton) && FlyCoinsToPos(param);
+
+    public bool FlyTrailsDiamond(FlyEffectParam param) =>
+        HasCurrencyBar && Aim(param, CounterOf(PropId.Gems)) && FlyDiamondsToPos(param, TrailingGemTemplate);
+
+    public bool FlyCommonToBackpack(FlyEffectParam param) => Aim(param, BackpackButton) && FlyCommon(param);
+
+    // TODO(Hud): GetTarget(currencyId) of NewMainUIController's static currency group controller.
+    private static Transform? CounterOf(int currencyId) => null;
+
+    private static bool Aim(FlyEffectParam param, Transform? target)
+    {
+        if (!target.IsAlive())
+            return false;
+
+        param.destPos = target.Position.XY;
+        return true;
+    }
+}

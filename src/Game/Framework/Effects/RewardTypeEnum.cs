@@ -1,0 +1,10 @@
+namespace Tidehold.Game;
+
+/// <summary>The kinds of reward that differ in how many icons an amount is worth.</summary>
+public enum RewardTypeEnum
+{
+    Common,
+    Gem,
+    Coin,
+    Oil,
+}

@@ -1,0 +1,11 @@
+namespace Tidehold.Game;
+
+/// <summary>Catches touches without a picture, and passes on the clicks of a button on its object.</summary>
+public sealed class EmptyButton : HitArea
+{
+    public event Action? OnPointClick;
+
+    public void OnClick() => OnPointClick?.Invoke();
+
+    protected override void Start() => GetComponent<Button>()?.OnClick.AddListener(OnClick);
+}

@@ -1,0 +1,4 @@
+namespace Tidehold.Game;
+
+/// <summary>Catches touches without a picture.</summary>
+public sealed class EmptyRaycast : HitArea;

@@ -1,0 +1,19 @@
+namespace Tidehold.Game;
+
+/// <summary>Shows a building's picture, name and level in the frame that the building windows share.</summary>
+public sealed class UI_common_PanelController(UICommonPanelView buildingCommonView)
+{
+    private readonly float room = buildingCommonView.__IconImage.Transform.Size.Y;
+
+    public void Update(ItemConfig building)
+    {
+        var icon = buildingCommonView.__IconImage;
+        icon.Sprite = building.icon;
+        icon.SetNativeSize();
+
+        // A tall building would reach over the title.
+        icon.Transform.LocalScale = new(Math.Min(1, room / icon.Transform.Size.Y));
+        buildingCommonView.__TitleTextTextMesh.SetText(building.Name);
+        buildingCommonView.__LevelTextTextMesh.SetText($"Lv.{building.level}");
+    }
+}

@@ -1,0 +1,32 @@
+namespace Tidehold.Game;
+
+/// <summary>A recycling table over a list of items, for rows that need no class of their own.</summary>
+public sealed class TableList<TItem, TView> : UITableViewController<UITableViewCell<TView>>
+    where TView : CodeGenView, ITemplateView, new()
+{
+    private readonly Action<TView, TItem, int> fill;
+    private readonly int perRow;
+
+    /// <param name="fill">Shows an item, with its index, in a view that may have shown another.</param>
+    public TableList(ScrollRect scroll, Action<TView, TItem, int> fill, int perRow = 1)
+        : base(scroll, TView.TemplatePath)
+    {
+        (this.fill, this.perRow) = (fill, perRow);
+        if (scroll.Horizontal)
+            TableView.direction = UITableViewDirection.LeftToRight;
+    }
+
+    public IReadOnlyList<TItem> Items { get; private set; } = [];
+
+    /// <summary>Shows a copy of the list, and keeps the scroll position.</summary>
+    public void Show(IEnumerable<TItem> items)
+    {
+        Items = [.. items];
+        SetTotalCellNum(Items.Count, forceReload: true);
+    }
+
+    public override int NumberOfCellsAtRowOrColumnInGrid(UITableView tableView) => perRow;
+
+    public override void CellAtIndexInTableViewWillAppear(UITableView tableView, int index) =>
+        fill(tableView.GetLoadedCell<UITableViewCell<TView>>(index)!.View, Items[index], index);
+}

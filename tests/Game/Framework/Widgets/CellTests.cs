@@ -1,0 +1,75 @@
+using Tidehold.ILProtocol;
+
+namespace Tidehold.Game.Tests;
+
+public sealed class CellTests
+{
+    [Fact]
+    public void A_reward_row_reuses_its_cells_and_a_tap_explains_one() =>
+        Stage.RunInFramework(
+            "<Row />",
+            (game, root) =>
+            {
+                var row = new RewardRow(root);
+                row.Show("1,1001,5;1,1002,20;1,1010,1");
+                row.ShowMarks(true);
+                row.Show("1,1002,1500;4,99999,0");
+                Assert.Equal((2, 3), (row.Count, root.ChildCount));
+                Assert.Equal(
+                    ["1.50K"],
+                    game.FindAll("Stage/__Label").Select(label => label.RequireComponent<Text>().Content)
+                );
+                Assert.False(game.IsShown("__Mask"));
+
+                game.Tap(row[0].View.__FGButton);
+                game.WaitForText(CommonUtils.GetEntityResInfo(EntityKind.Item, PropId.Coins)!.Desc);
+                game.Wait(0.5f);
+                game.Tap(game.Find("ResName").ScreenRect.Center);
+                game.Tap(game.Find("IconPoint").ScreenRect.Center);
+                Assert.NotNull(UICommonRewardPanelTipsController.Get());
+                game.Tap(new Vector2(20, 20));
+                Assert.Null(UICommonRewardPanelTipsController.Get());
+            }
+        );
+
+    [Theory]
+    [InlineData(QuestState.Lock)]
+    [InlineData(QuestState.Accept, "__UnReceiveButton")]
+    [InlineData(QuestState.Complete, "__ReceiveButton")]
+    [InlineData(QuestState.Rewarded, "__ReceivedButton")]
+    public void A_quest_row_shows_the_button_of_its_state(QuestState state, params string[] buttons) =>
+        Stage.RunInFramework(
+            "<Use template='Commerc/UICommonTaskCell' />",
+            (game, root) =>
+            {
+                var mission = MissionConfigManager.Instance.MissionInfoList[0];
+                var cell = new UICommonTaskCellController(root.GameObject);
+                cell.SetQuestData(0, new() { Id = mission.id, State = QuestState.Rewarded }, "Before");
+                cell.SetQuestData(0, new() { Id = mission.id, State = state }, "Now");
+
+                Assert.Equal(
+                    buttons,
+                    root.Require("Root/ButtonGroup").GetComponentsInChildren<Button>().Select(button => button.Name)
+                );
+                Assert.Equal(RewardText.Parse(mission.reward).Count, game.FindAll("__FG").Count());
+                Assert.Equal(state == QuestState.Rewarded, game.IsShown("__Mask"));
+            }
+        );
+
+    [Fact]
+    public void A_table_list_shows_its_items_in_views() =>
+        Stage.RunInFramework(
+            "<Table size='700 500' />",
+            (game, root) =>
+            {
+                var list = new TableList<string, UICommonTaskCellView>(
+                    root.RequireComponent<ScrollRect>(),
+                    (row, text, _) => row.__TaskTextTextMesh.SetText(text)
+                );
+                list.Show(Enumerable.Range(0, 100).Select(number => $"Quest {number}."));
+                game.Frames();
+                list.ScrollTo(99);
+                Assert.True(game.Shows("Quest 99.") && !game.Shows("Quest 0."));
+            }
+        );
+}

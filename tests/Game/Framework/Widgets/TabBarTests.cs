@@ -1,0 +1,75 @@
+namespace Tidehold.Game.Tests;
+
+public sealed class TabBarTests
+{
+    private const string LongGroup = "<Use template='ButtonPrefab/UICommonBottomLongGroup' />";
+
+    [Fact]
+    public void Tabs_report_their_value_only_when_the_choice_changes() =>
+        Stage.RunInFramework(
+            LongGroup,
+            (game, root) =>
+            {
+                var (chosen, closed) = (new List<int>(), false);
+                var tabs = new UICommonBottomLongGroupController(root.GameObject);
+                var titles = new Dictionary<string, int>
+                {
+                    ["Ships"] = 3,
+                    ["Guns"] = 7,
+                    ["Sails"] = 12,
+                };
+                tabs.Init(titles, ["", "mission.daily"], chosen.Add, () => closed = true, 12);
+                var row = tabs.View.ScrollViewScrollRect;
+                Assert.Equal(
+                    [false, true, false],
+                    row.Content.Select(tab => tab.Require("__Reminder").GameObject.ActiveSelf)
+                );
+
+                tabs.SwitchToggle(12);
+                tabs.SwitchToggle(1);
+                tabs.SwitchToggle(7);
+                game.TapText("Guns");
+                game.TapText("Ships");
+                game.Tap("BackButton");
+
+                Assert.Equal([7, 3], chosen);
+                Assert.Equal([true, false, false], row.Content.Select(tab => tab.RequireComponent<Toggle>().IsOn));
+                Assert.True(closed && !row.Horizontal);
+            }
+        );
+
+    [Fact]
+    public void A_long_bar_scrolls_to_the_tab_that_code_chooses() =>
+        Stage.RunInFramework(
+            LongGroup,
+            (game, root) =>
+            {
+                var tabs = new UICommonBottomLongGroupController(root.GameObject);
+                tabs.Init([.. "ABCDEFGH".Select(letter => $"{letter}")], null, null, null);
+                tabs.SwitchToggle(7, alsoSnapTo: true);
+                game.Frames();
+
+                var row = tabs.View.ScrollViewScrollRect;
+                Assert.True(row.Viewport.ContainsScreenPoint(row.Content.GetChild(7).ScreenRect.Center));
+            }
+        );
+
+    [Fact]
+    public void Fixed_buttons_report_every_choice_but_the_default() =>
+        Stage.RunInFramework(
+            "<Use template='ButtonPrefab/UICommonWindowBackButton' count='3' />",
+            (game, root) =>
+            {
+                var chosen = new List<int>();
+                var bar = new UICommonWindowBackButtonController(root.GameObject);
+                bar.Init(["&key.UI_button_ok", "Guns", "Sails"], null, chosen.Add, null);
+                Assert.Equal("OK", game.TextOf("__SelectedIcon"));
+
+                bar.SwitchButton(5);
+                game.Tap("button2");
+                bar.SwitchButton(1);
+                Assert.Equal([1, 1], chosen);
+                Assert.Equal("button2", Assert.Single(game.FindAll("__SelectedIcon")).Parent!.Name);
+            }
+        );
+}
