@@ -18,6 +18,8 @@ public sealed class Board : PlayerState<Board>
 
     protected internal override int PushOrder => -2;
 
+    private IEnumerable<BlockCell> Patients => items.Where(item => item.StateType == InnerStateType.Badly);
+
     public BlockCell? Find(long instanceId) => items.Find(item => item.InstanceId == instanceId);
 
     /// <summary>The item that a request names; the request is refused when the player has none such.</summary>
@@ -96,7 +98,13 @@ public sealed class Board : PlayerState<Board>
     protected override IMessage? ChangesSince(Board before)
     {
         var former = before.items.ToDictionary(item => item.InstanceId);
-        var changed = items.Where(item => !(former.Remove(item.InstanceId, out var old) && old.Equals(item))).ToList();
+        var patientsChanged = !Patients.SequenceEqual(before.Patients);
+        var changed = items
+            .Where(item =>
+                !(former.Remove(item.InstanceId, out var old) && old.Equals(item))
+                || (patientsChanged && item.Is(BuildingType.Hospital))
+            )
+            .ToList();
         if (changed.Count + former.Count == 0)
             return null;
 
