@@ -17,7 +17,9 @@ public sealed class MessageCatalog
         types = typeof(MessageCatalog)
             .Assembly.GetExportedTypes()
             .Where(type =>
-                type.Namespace == messageNamespace && !type.IsNested && type.IsAssignableTo(typeof(IMessage))
+                type.Namespace == messageNamespace
+                && type is { IsClass: true, IsNested: false }
+                && type.IsAssignableTo(typeof(IMessage))
             )
             .ToFrozenDictionary(type => type.Name);
     }
