@@ -8,4 +8,6 @@ internal static class Design
     public static ItemConfigManager Items => ItemConfigManager.Instance;
 
     public static LevelConfigManager Levels => LevelConfigManager.Instance;
+
+    public static IslandLevelConfigManager Island => IslandLevelConfigManager.Instance;
 }

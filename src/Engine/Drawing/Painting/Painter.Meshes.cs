@@ -16,7 +16,7 @@ public sealed partial class Painter
     private ushort[] indexBuffer = [];
 
     /// <summary>Draws a mesh given in local space.</summary>
-    public void DrawMesh(Mesh mesh, Texture? texture, Color color)
+    public void DrawMesh(Mesh mesh, Texture? texture, Color color, bool oneSided = false)
     {
         var count = mesh.Vertices.Length;
         if (count == 0 || mesh.Triangles.Length < 3)
@@ -40,7 +40,10 @@ public sealed partial class Painter
             ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)mesh.Triangles[i], (uint)count);
             indices[i] = (ushort)mesh.Triangles[i];
         }
-        DrawVertices(SKVertexMode.Triangles, count, indices, texture);
+        if (oneSided)
+            indices = KeepClockwise(indices, positions);
+        if (!indices.IsEmpty)
+            DrawVertices(SKVertexMode.Triangles, count, indices, texture);
     }
 
     /// <summary>Draws a band through world points, facing the viewer.</summary>
@@ -73,6 +76,21 @@ public sealed partial class Painter
     {
         var projected = Vector3.Transform(point, toPixels);
         return new Vector2(projected.X, projected.Y);
+    }
+
+    private static Span<ushort> KeepClockwise(Span<ushort> indices, ReadOnlySpan<Vector2> pixels)
+    {
+        var kept = 0;
+        for (var i = 0; i + 2 < indices.Length; i += 3)
+        {
+            var corner = pixels[indices[i]];
+            var (first, second) = (pixels[indices[i + 1]] - corner, pixels[indices[i + 2]] - corner);
+            if (first.X * second.Y <= first.Y * second.X)
+                continue;
+            indices.Slice(i, 3).CopyTo(indices[kept..]);
+            kept += 3;
+        }
+        return indices[..kept];
     }
 
     private static Vector2 Mitre(Vector2 incoming, Vector2 outgoing)

@@ -72,7 +72,7 @@ public sealed class GameData
             block => block.Key,
             block => WonBattles(block.Value)
         );
-        // TODO(Home): EntryLandManager.Init(progress.EntryIds).
+        EntryLandManager.Instance.Init(progress.EntryIds);
         _levelProgressInited = true;
     }
 
@@ -91,7 +91,7 @@ public sealed class GameData
     {
         foreach (var cell in board.Blocks.Where(cell => cell is { InstanceId: > 0, Id: > 0 }))
             SceneData.AddOrUpdateItem(cell);
-        // TODO(Home): SceneBlockManager.Instance.InitBlockCoords(board.Blocks).
+        SceneBlockManager.Instance.InitBlockCoords(board.Blocks);
     }
 
     private void ReadStoredRecords()

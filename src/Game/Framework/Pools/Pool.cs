@@ -36,6 +36,8 @@ public class Pool
         }
         else
         {
+            // What was out when its scene ended never comes back.
+            Spawned.RemoveAll(spawned => !spawned.IsAlive());
             obj = Create(position, rotation);
         }
         Spawned.Add(obj);

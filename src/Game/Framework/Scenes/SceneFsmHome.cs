@@ -19,19 +19,23 @@ public sealed class SceneFsmHome : PlaySceneState
         // TODO(Alliance): LeagueModel.ForbidUI = false.
         OnEntered();
         if (entry is { selectBuildingType: not 0 })
-        {
-            // TODO(Home): CameraManager.FocusBuilding(entry.selectBuildingType).
-        }
+            CameraManager.instance.FocusBuilding(entry.selectBuildingType);
     }
 
     private static void BuildIsland()
     {
-        // TODO(Home): Items.LoadItems(), then Sprites.LoadSprites().
-        // TODO(Home): new CameraManager(SceneObject("Main Camera")).
+        Items.LoadItems();
+        Sprites.LoadSprites();
+        _ = new CameraManager(SceneObject("Main Camera"));
+
         var managers = SceneObject("SceneManager");
-        // TODO(Home): on managers: new GroundManager and its Init, new SceneItemManager, SceneBlockManager.Init, new SceneGridManager.
+        new GroundManager(managers).Init();
+        _ = new SceneItemManager(managers);
+        SceneBlockManager.Instance.Init(managers);
+        _ = new SceneGridManager(managers);
         _ = new SceneGridDebugManager(managers);
-        // TODO(Home): add CameraBoundTool to SceneObject("CameraBound") and AutoChangeBound(); new SceneBaseManager(managers).
+        SceneObject("CameraBound").AddComponent<CameraBoundTool>();
+        _ = new SceneBaseManager(managers);
     }
 
     private static void OnEntered()

@@ -44,7 +44,7 @@ public static partial class CommonUtils
             return;
         }
 
-        // TODO(Home): CameraManager.FocusBuilding(building).
+        CameraManager.instance.FocusBuilding(building);
     }
 
     /// <summary>Points a tutorial hand at a button, for as long as the button lives or else until the next touch.</summary>

@@ -23,8 +23,7 @@ public static partial class CommonUtils
     }
 
     /// <summary>Where the home island's camera shows a world position.</summary>
-    // TODO(Home): project with CameraManager.MainCamera.
-    public static Vector2 GetScreenPosition(Vector3 world) => Camera.Main?.WorldToScreenPoint(world).XY ?? Vector2.Zero;
+    public static Vector2 GetScreenPosition(Vector3 world) => CameraManager.instance.MainCamera.WorldToScreenPoint(world).XY;
 
     public static bool IsWideScreenDevice() => (float)Screen.Width / Screen.Height <= WideScreenRatio;
 

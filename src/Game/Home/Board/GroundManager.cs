@@ -27,8 +27,7 @@ public sealed class GroundManager(GameObject obj) : MonoHotfix(obj)
 
     public static bool IsOnBoard(int x, int z) => x is >= 0 and < nodeWidth && z is >= 0 and < nodeHeight;
 
-    // TODO(Home): SceneBlockManager.Instance.ExistsLandBlock(x, z).
-    public static bool IsLand(int x, int z) => false;
+    public static bool IsLand(int x, int z) => SceneBlockManager.Instance.ExistsLandBlock(x, z);
 
     /// <summary>Lays the sea around the island.</summary>
     public void Init()

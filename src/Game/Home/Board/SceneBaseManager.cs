@@ -23,8 +23,9 @@ public sealed class SceneBaseManager(GameObject obj) : MonoHotfix(obj)
     public void EnterNormalMode()
     {
         SceneItemManager.Instance.LoadItems();
-        // TODO(Home): EntryLandManager.Instance.InitEntryBlocks().
-        // TODO(Battle): unless DataBaseManager.Instance.IsLanded, LevelManager.Instance.Init().
+        EntryLandManager.Instance.InitEntryBlocks();
+        // TODO(Battle): unless DataBaseManager.Instance.IsLanded, LevelManager.Instance.Init(), in place of the next line.
+        SceneBlockManager.Instance.LoadSelfLand();
         // TODO(Buildings): TechnologyCore.Init(), then TechnologyCore.RequestAllTechnologies().
         AudioManager.Instance.StopAllSound();
     }

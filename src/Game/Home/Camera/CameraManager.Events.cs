@@ -1,4 +1,3 @@
-#pragma warning disable CS0067 // TODO(Home): drop this line once the camera raises its events.
 namespace Tidehold.Game;
 
 public sealed partial class CameraManager

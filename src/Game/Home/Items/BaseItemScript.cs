@@ -56,6 +56,10 @@ public partial class BaseItemScript : MonoHotfix, ILandBlockDeformEventReceiver
 
     private static GroundManager Ground => GroundManager.Instance;
 
+    /// <summary>Lifts a container along the line of sight, and gives its new local position.</summary>
+    public static Vector3 RaiseTowardsCamera(Transform container) =>
+        container.LocalPosition += container.InverseTransformDirection(TowardsCamera).Normalized * RaiseDistance;
+
     public override void Awake()
     {
         Container = transform.Require("Container").GameObject;
@@ -64,7 +68,7 @@ public partial class BaseItemScript : MonoHotfix, ILandBlockDeformEventReceiver
         ParticlesRoot = transform.Require("Container/ParticlesRoot").GameObject;
         collider = boundObject.GetComponent<Collider>();
         Renderer = new(boundObject);
-        RaiseContainer();
+        _originLocalPosition = RaiseTowardsCamera(Container.Transform);
         _localPosition = transform.LocalPosition;
         this.Listen(TypedEventManager.Instance.InnerMapItemUpdateEvent, OnStateChanged);
         InitUI();
@@ -201,12 +205,5 @@ public partial class BaseItemScript : MonoHotfix, ILandBlockDeformEventReceiver
         effect.Transform.LocalScale = new(1 / GetSize().X);
         effect.SetActive(false);
         effect.SetActive(true);
-    }
-
-    private void RaiseContainer()
-    {
-        var container = Container.Transform;
-        var direction = container.InverseTransformDirection(TowardsCamera).Normalized;
-        container.LocalPosition = _originLocalPosition = container.LocalPosition + direction * RaiseDistance;
     }
 }

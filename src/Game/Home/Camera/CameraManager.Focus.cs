@@ -1,0 +1,117 @@
+namespace Tidehold.Game;
+
+public sealed partial class CameraManager
+{
+    private const float _focusTime = 0.5f;
+    private const float FocusSnapDistance = 0.2f;
+    private const float ShortestJump = 0.1f;
+    private const float Moment = 0.01f;
+
+    private Vector3 _focusPoint;
+    private float _focusLeftTime;
+    private float _shakeAmount = 5;
+    private float _shakeDuration = 1;
+    private bool _isShaking;
+    private Vector3 _shakeOriginalPos;
+
+    /// <summary>Looks at a world point, at once or gliding.</summary>
+    public void FocusToGroundPos(Vector3 groundPos, bool immediate = false)
+    {
+        var ray = new Ray(groundPos, -transform.Forward);
+        if (!Collider.Raycast(ray, out var hit, LongestRay, _layerMaskMap[CameraRaycastTarget.Camera]))
+            return;
+
+        _BreakDragItem();
+        BreakPanning();
+        (_focusPoint, _focusLeftTime) = immediate ? (Vector3.Zero, 0) : (hit.Point, _focusTime);
+        if (immediate)
+            MoveTo(hit.Point);
+    }
+
+    /// <summary>Centres a point of the board at once.</summary>
+    public void MoveCameraToGroundPos(Vector3 endPos)
+    {
+        if (!TryGetGround(Screen.Size / 2, out var centre))
+            return;
+
+        var offset = (endPos - centre) with { Y = 0 };
+        if (offset.Length() >= ShortestJump)
+            MoveTo(transform.Position + offset);
+    }
+
+    public void FocusBaseItem(int itemId) => FocusItem(SceneItemManager.Instance.GetItemByType(itemId));
+
+    public void FocusArmy(ArmyType armyType) => FocusItem(SceneItemManager.Instance.GetArmyByType(armyType));
+
+    public void FocusBuilding(BuildingType buildingType) =>
+        FocusItem(SceneItemManager.Instance.GetBuildingByType(buildingType));
+
+    /// <summary>Closes the windows, centres the item and selects it.</summary>
+    public void FocusItem(BaseItemScript? item)
+    {
+        if (item is null)
+            return;
+
+        UIManager.Instance.CloseAllWindows();
+        UIRoot.Instance.MonoCore.StartRoutine(CommonUtils.DelayWork(Moment, () => ShowAndSelect(item)));
+    }
+
+    public void ShakeCamera(float amount, float duration)
+    {
+        (_shakeOriginalPos, _shakeAmount, _shakeDuration) = (transform.LocalPosition, amount, duration);
+        if (!_isShaking)
+            IEnumeratorTool.Instance.StartRoutine(Shake());
+    }
+
+    private static Vector3 RandomPointInUnitSphere()
+    {
+        while (true)
+        {
+            var point = new Vector3(Rng.Value, Rng.Value, Rng.Value) * 2 - Vector3.One;
+            if (point.LengthSquared() <= 1)
+                return point;
+        }
+    }
+
+    private void ShowAndSelect(BaseItemScript item)
+    {
+        if (!item.boundObject.IsAlive())
+            return;
+
+        MoveCameraToGroundPos(item.transform.LocalPosition);
+        ForceSelectItem(item);
+    }
+
+    private bool UpdateFocus()
+    {
+        if (_focusLeftTime <= 0)
+            return false;
+
+        _focusLeftTime -= Time.DeltaTime;
+        var position = Vector3.Lerp(transform.Position, _focusPoint, Maths.Clamp01(1 - _focusLeftTime / _focusTime));
+        if (Vector3.Distance(position, _focusPoint) < FocusSnapDistance)
+            (position, _focusLeftTime) = (_focusPoint, 0);
+        MoveTo(position);
+        return true;
+    }
+
+    private void MoveTo(Vector3 position)
+    {
+        transform.Position = position;
+        ClampCamera();
+    }
+
+    private IEnumerator Shake()
+    {
+        _isShaking = true;
+        while (_shakeDuration > Moment && boundObject.IsAlive())
+        {
+            transform.LocalPosition = _shakeOriginalPos + RandomPointInUnitSphere() * _shakeAmount;
+            _shakeDuration -= Time.DeltaTime;
+            yield return null;
+        }
+
+        (_shakeDuration, _isShaking) = (0, false);
+        transform.LocalPosition = _shakeOriginalPos;
+    }
+}

@@ -1,0 +1,108 @@
+namespace Tidehold.Game;
+
+public enum IslandBlockState
+{
+    Locked,
+
+    /// <summary>Its battles are open.</summary>
+    Unlocked,
+
+    /// <summary>Its cells are land.</summary>
+    Owned,
+}
+
+/// <summary>Three by three cells of the island.</summary>
+public sealed class IslandBlockController
+{
+    public const int DIM_X = IslandArea.BlockSide;
+    public const int DIM_Y = IslandArea.BlockSide;
+
+    private readonly IslandAreaController _parentCtrl;
+
+    public IslandBlockController(Coord baseCoord, IslandAreaController parentArea)
+    {
+        _parentCtrl = parentArea;
+        Coords = IslandArea.CellsOfBlock(baseCoord);
+        CreateItemScript();
+    }
+
+    public IslandBlockState State { get; private set; }
+
+    /// <summary>Row by row from the base cell.</summary>
+    public Coord[] Coords { get; }
+
+    /// <summary>Its place in the order of unlocking, which chooses its battles; 0 while it is locked.</summary>
+    public int Times { get; private set; }
+
+    public int BattleCount { get; private set; }
+
+    /// <summary>What stands on it until it is owned.</summary>
+    public IslandBlockGroundItemScript? ItemScript { get; private set; }
+
+    private static IReadOnlyDictionary<int, IslandBlock> Rows => IslandLevelConfigManager.Instance.IslandBlockDictionary;
+
+    public Vector3 GetCenterPosition() => Coords[Coords.Length / 2].OnGround();
+
+    public bool CanUnlock(bool showTip)
+    {
+        var island = IslandBlockProcessor.Instance;
+        if (State != IslandBlockState.Locked || _parentCtrl.GetPrevArea()?.IsAllBlockOccupied() == false)
+            return false;
+        if (!IslandArea.CellsBesideBlock(Coords[0]).Any(cell => island.ExistsBlock(cell.x, cell.y)))
+            return false;
+
+        if (!Rows.TryGetValue(island.CurrUnlockTimes + 1, out var next))
+        {
+            DebugUtil.LogError("IslandBlock not found, Times={0}!!!", Times);
+            return false;
+        }
+
+        var hasEnough = island.OccupiedCount >= next.needOccupyCount;
+        if (!hasEnough && showTip)
+            CommonUtils.OpenFloatingNotice("Tips_island_unable_unclock_desc", parseLocalizedText: true);
+        return hasEnough;
+    }
+
+    public void SetUnlocked(int times)
+    {
+        (Times, State) = (times, IslandBlockState.Unlocked);
+        // TODO(Battle): keep a new IslandBattleLogic(this) in a field _logic.
+        SetBattleCount(0);
+    }
+
+    public void SetBattleCount(int count)
+    {
+        BattleCount = count;
+        ItemScript?.ShowUnlocked(count, Rows.GetValueOrDefault(Times)?.battleIds.Count ?? 0);
+    }
+
+    public void SetOccupied()
+    {
+        State = IslandBlockState.Owned;
+        ItemScript?.Release();
+        ItemScript = null;
+    }
+
+    public void OnClick()
+    {
+        if (State == IslandBlockState.Locked)
+            ItemScript?.OnClick();
+    }
+
+    public void OnBattle()
+    {
+        // TODO(Battle): _logic?.OnBattle().
+    }
+
+    public GameObject? GetDecoration(bool isLocked) =>
+        isLocked ? IslandDecorationProvider.Instance.ObtainLockedDecoration(Coords[0].x, Coords[0].y)
+        : Times < 1 ? null
+        : IslandDecorationProvider.Instance.ObtainUnlockedDecoration(Times);
+
+    private void CreateItemScript()
+    {
+        ItemScript = new(IslandGroundProcessor.CreateItemObject(), this);
+        ItemScript.ShowLocked();
+        ItemScript.SetPosition(GetCenterPosition());
+    }
+}

@@ -1,0 +1,12 @@
+namespace Tidehold.Game;
+
+/// <summary>Scenery outside the island's blocks.</summary>
+public sealed class IslandBlockGroundItemDecorationScript : IslandGroundItem
+{
+    public IslandBlockGroundItemDecorationScript(GameObject obj, GameObject? decoration)
+        : base(obj)
+    {
+        obj.Name = "IslandBlockGroundDecoration";
+        PlayIdle(Attach(decoration));
+    }
+}

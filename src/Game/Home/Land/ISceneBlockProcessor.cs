@@ -1,0 +1,15 @@
+namespace Tidehold.Game;
+
+/// <summary>Draws the ground of the home board and answers taps on it.</summary>
+public interface ISceneBlockProcessor
+{
+    void Init(Transform sceneRoot, Transform selfBlockContainer);
+
+    List<List<Coord>>? GetEnemyBlockCoords();
+
+    bool ExistsBlock(int x, int y);
+
+    void OnTapGround(CameraManager.CameraEvent tap);
+
+    void Release();
+}

@@ -1,0 +1,81 @@
+namespace Tidehold.Game;
+
+/// <summary>The button over an enemy land: crossed swords with the battles won, or an arrow on a land that is only picked.</summary>
+public sealed class LandAttackInfoController : MonoHotfix
+{
+    private const string CanvasPath = "Container/Rotation/UICanvas";
+
+    private readonly int enemyBlockId;
+    private GuideArrow? _guideArrow;
+
+    private LandAttackInfoController(GameObject obj, int enemyBlockId)
+        : base(obj) => this.enemyBlockId = enemyBlockId;
+
+    public Transform Container { get; private set; } = null!;
+    public Button AttackBtn { get; private set; } = null!;
+    public Button ArrowBtn { get; private set; } = null!;
+    public Transform ProgressBarRoot { get; private set; } = null!;
+    public Slider ProgressSlider { get; private set; } = null!;
+    public Text ProgressText { get; private set; } = null!;
+
+    private static LevelConfigManager Levels => LevelConfigManager.Instance;
+
+    private LevelBlock? BattleBlock => Levels.LevelBlockDictionary.GetValueOrDefault(enemyBlockId);
+
+    public static LandAttackInfoController Create(Transform holder, Coord centre, int enemyBlockId)
+    {
+        var widget = ResManager.Instance.Require<GameObject>("LandBlock/LandAttackInfo").Instantiate(holder);
+        var offset =
+            Levels.LevelBlockDictionary.GetValueOrDefault(enemyBlockId)?.btnOffsetXY
+            ?? Levels.LevelBlockPickDictionary.GetValueOrDefault(enemyBlockId)?.btnOffsetXY;
+        widget.Transform.LocalPosition = centre.OnGround() + (offset is [var x, var y, ..] ? new(x, 0, y) : Vector3.Zero);
+        return new(widget, enemyBlockId);
+    }
+
+    public override void Awake()
+    {
+        var canvas = transform.Require(CanvasPath);
+        Container = transform.Require("Container");
+        AttackBtn = canvas.Require<Button>("LandAttackButton");
+        ArrowBtn = canvas.Require<Button>("Arrow/ArrowButton");
+        ProgressBarRoot = canvas.Require("__ProgressBarGroup");
+        ProgressSlider = ProgressBarRoot.Require<Slider>("__Slider");
+        ProgressText = ProgressBarRoot.Require<Text>("__Slider/__ProgressText");
+
+        BaseItemScript.RaiseTowardsCamera(Container);
+        AttackBtn.OnClick.AddListener(OnClickAttackBtn);
+        ArrowBtn.OnClick.AddListener(OnClickAttackBtn);
+    }
+
+    public void Show()
+    {
+        boundObject.SetActive(true);
+        var total = BattleBlock?.battleIds.Count ?? 0;
+        AttackBtn.SetActive(BattleBlock is not null);
+        ArrowBtn.SetActive(BattleBlock is null);
+        ProgressBarRoot.SetActive(total > 1);
+        if (total <= 1)
+            return;
+
+        var won = DataBaseManager.Instance.GetCurBlockWinBattles(enemyBlockId).Count;
+        ProgressSlider.Value = (float)won / total;
+        ProgressText.Content = $"{won.ToInvariant()}/{total.ToInvariant()}";
+    }
+
+    public void Hide() => boundObject.SetActive(false);
+
+    public void OnClickAttackBtn()
+    {
+        // TODO(Battle): LevelManager.Instance.OnBattle(enemyBlockId).
+    }
+
+    public void OnClickLand() => OnClickAttackBtn();
+
+    public RectTransform GetGuideRect() => BattleBlock is null ? ArrowBtn.Transform.Parent! : AttackBtn.Transform;
+
+    public Action GetGuideClickCallback() => BattleBlock is null ? OnClickLand : OnClickAttackBtn;
+
+    public void ShowWeakGuide() => (_guideArrow ??= GuideArrow.CreateUnder(GetGuideRect())).Show();
+
+    public void HideWeakGuide() => _guideArrow?.Hide();
+}

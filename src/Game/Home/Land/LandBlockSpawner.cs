@@ -1,0 +1,86 @@
+namespace Tidehold.Game;
+
+/// <summary>Hands out the pooled pieces of lands, dressed in their materials.</summary>
+public sealed class LandBlockSpawner : Singleton<LandBlockSpawner>
+{
+    private const string EdgeEffectName = "EdgeEffect";
+    private const int ReadyPieces = 5;
+    private const float SurfaceCells = 25;
+
+    private readonly Pool basePool = CreatePool("[LandBlockBase0Pool]", "LandBlock/LandBlockBase");
+    private readonly Pool edgePool = CreatePool("[LandBlockEdgePool]", "LandBlock/LandBlockEdge");
+    private readonly Pool cornerPool = CreatePool("[LandBlockCornerPool]", "LandBlock/LandBlockCorner");
+    private readonly GameObject edgeEffect = Load<GameObject>("Effects/ep_dikuaihebing");
+    private readonly GameObject shore = Load<GameObject>("LandBlock/Shore");
+    private readonly Material blue = Load<Material>("LandBlock/LandBlock_Blue_Mat");
+    private readonly Material red = Load<Material>("LandBlock/LandBlock_Red_Mat");
+    private readonly Material yellow = Load<Material>("LandBlock/LandBlock_Yellow_Mat");
+    private readonly Material surface = Load<Material>("LandBlock/LandBlock_Surface_Mat");
+
+    public GameObject ObtainLandBlockBaseObj(Coord coord, LandNode.LandColor color)
+    {
+        var block = basePool.Spawn();
+        ChangeLandSurface(block, coord, color);
+        return block;
+    }
+
+    public void ReturnLandBlockBaseObj(GameObject block) => basePool.Recycle(block);
+
+    public GameObject ObtainLandBlockEdgeObj(LandNode.LandColor color) => Obtain(edgePool, color);
+
+    public void ReturnLandBlockEdgeObj(GameObject edge)
+    {
+        edge.Transform.Find(EdgeEffectName)?.GameObject.DestroyImmediate();
+        edgePool.Recycle(edge);
+    }
+
+    public GameObject ObtainLandBlockCornerObj(LandNode.LandColor color) => Obtain(cornerPool, color);
+
+    public void ReturnLandBlockCornerObj(GameObject corner) => cornerPool.Recycle(corner);
+
+    public GameObject ObtainEdgeEffect()
+    {
+        var effect = edgeEffect.Instantiate();
+        effect.Name = EdgeEffectName;
+        return effect;
+    }
+
+    /// <summary>The sand, foam and shallows around the blocks of a holder.</summary>
+    public Coast ObtainShore(Transform holder) => shore.Instantiate(holder).RequireComponent<Coast>();
+
+    /// <summary>Each block shows its own cell of one surface, which is scorched while the enemy holds it.</summary>
+    public void ChangeLandSurface(GameObject block, Coord coord, LandNode.LandColor color)
+    {
+        var piece = LandPiece.Of(block);
+        var (far, near) = (new Vector2(coord.x, coord.y), new Vector2(coord.x - 1, coord.y - 1));
+        (far, near) = (far / SurfaceCells, near / SurfaceCells);
+        piece.Renderer.Material = surface;
+        piece.Renderer.Mesh!.Uvs = [far, near, new(near.X, far.Y), new(far.X, near.Y)];
+        piece.Scorch(color == LandNode.LandColor.Red);
+    }
+
+    public void ChangeEdgeOrCornerMat(GameObject piece, LandNode.LandColor color) =>
+        LandPiece.Of(piece).Renderer.Material = GetMat(color);
+
+    public Material GetMat(LandNode.LandColor color) =>
+        color switch
+        {
+            LandNode.LandColor.Yellow => yellow,
+            LandNode.LandColor.Red => red,
+            _ => blue,
+        };
+
+    private static T Load<T>(string path)
+        where T : class =>
+        ResManager.Instance.Require<T>(path);
+
+    private static Pool CreatePool(string name, string template) =>
+        PoolManager.Instance.CreatePool(name, Load<GameObject>(template), ReadyPieces)!;
+
+    private GameObject Obtain(Pool pool, LandNode.LandColor color)
+    {
+        var piece = pool.Spawn();
+        ChangeEdgeOrCornerMat(piece, color);
+        return piece;
+    }
+}

@@ -1,0 +1,11 @@
+namespace Tidehold.Game;
+
+/// <summary>A land or a block, with the scene object that shows it.</summary>
+public abstract class ObjectNode(GameObject obj)
+{
+    public virtual GameObject Obj => obj;
+
+    protected Transform Transform => Obj.Transform;
+
+    public virtual void Release() => Obj.Destroy();
+}

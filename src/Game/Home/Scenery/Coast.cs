@@ -1,0 +1,38 @@
+using System.Runtime.InteropServices;
+
+namespace Tidehold.Game;
+
+/// <summary>A set of cells in this object's xy plane, around which the <see cref="CoastBand"/>s below it draw.</summary>
+public sealed class Coast : Component
+{
+    private List<Coord> cells = [];
+    private List<Coord> latest = [];
+
+    /// <summary>Lists the cells anew in every frame, for a land that changes.</summary>
+    public Action<List<Coord>>? Source { get; set; }
+
+    public ReadOnlySpan<Coord> Cells => CollectionsMarshal.AsSpan(cells);
+
+    /// <summary>Rises with each change of the cells.</summary>
+    public int Version { get; private set; }
+
+    public void Show(IEnumerable<Coord> fixedCells)
+    {
+        cells = [.. fixedCells];
+        Version++;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (Source is null)
+            return;
+
+        latest.Clear();
+        Source(latest);
+        if (Cells.SequenceEqual(CollectionsMarshal.AsSpan(latest)))
+            return;
+
+        (cells, latest) = (latest, cells);
+        Version++;
+    }
+}

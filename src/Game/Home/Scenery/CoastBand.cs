@@ -1,0 +1,87 @@
+using SkiaSharp;
+
+namespace Tidehold.Game;
+
+/// <summary>One layer of a <see cref="Coast"/>, such as sand or foam: its cells, grown and rounded, in one colour.</summary>
+public sealed class CoastBand : Renderer
+{
+    private const float FadeTime = 0.35f;
+    private const float LappingRate = 1.3f;
+
+    private readonly SKPaint paint = new() { IsAntialias = true };
+    private SKPath? shape;
+    private SKPath? former;
+    private int version;
+    private float changedAt = float.NegativeInfinity;
+
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>How far beyond the cells it reaches, in cells, as are all lengths here.</summary>
+    public float Reach { get; set; }
+
+    /// <summary>How far its edge wanders.</summary>
+    public float Wobble { get; set; }
+
+    /// <summary>Chooses the edge's bends, and the moment in the lapping.</summary>
+    public float Phase { get; set; }
+
+    /// <summary>How far the water moves it to and fro.</summary>
+    public float Lapping { get; set; }
+
+    /// <summary>Leaves out the cells themselves, which saves painting what others cover.</summary>
+    public bool Hollow { get; set; }
+
+    /// <summary>Draws only its edge, as a broken line.</summary>
+    public bool Dashed { get; set; }
+
+    private Coast Coast => field ??= GetComponentInParent<Coast>()!;
+
+    public override void Draw(Painter painter)
+    {
+        if (version != Coast.Version)
+            Reshape();
+
+        var (sin, cos) = MathF.SinCos(Time.Elapsed * LappingRate + Phase);
+        var canvas = painter.Skia();
+        canvas.Translate(sin * Lapping, cos * Lapping);
+        canvas.Scale(1f / CoastLine.UnitsPerCell);
+
+        // The new coast is there before the old one has gone, so what they share stays solid.
+        var change = (Time.Elapsed - changedAt) / FadeTime;
+        Fill(canvas, former, 2 - 2 * change);
+        Fill(canvas, shape, 2 * change);
+    }
+
+    protected override void OnDestroy()
+    {
+        shape?.Dispose();
+        former?.Dispose();
+        paint.Dispose();
+    }
+
+    private void Reshape()
+    {
+        if (version > 0)
+            changedAt = Time.Elapsed;
+        version = Coast.Version;
+        former?.Dispose();
+        former = shape;
+
+        using var land = CoastLine.Around(Coast.Cells);
+        using var grown = CoastLine.Grow(land, Reach);
+        using var edge = Wobble > 0 ? CoastLine.Bend(grown, Wobble, Phase) : new(grown);
+        shape =
+            Dashed ? CoastLine.Dash(edge)
+            : Hollow ? CoastLine.Without(edge, land)
+            : new(edge);
+    }
+
+    private void Fill(SKCanvas canvas, SKPath? path, float opacity)
+    {
+        if (path is null || opacity <= 0)
+            return;
+
+        paint.Color = Color.WithAlpha(Color.A * Maths.Clamp01(opacity)).Argb;
+        canvas.DrawPath(path, paint);
+    }
+}
