@@ -4,7 +4,8 @@ public sealed class LandCommand : IDebugCommand
 {
     public string Usage => "land [BLOCKS]";
 
-    public string Summary => "passes all levels and lands on the island, with some of its blocks owned but not their grants";
+    public string Summary =>
+        "passes all levels and lands on the island, with some of its blocks owned but not their grants";
 
     public string Run(Player player, DebugArguments arguments)
     {
@@ -15,7 +16,9 @@ public sealed class LandCommand : IDebugCommand
         new LandingHandler().Handle(player, new());
 
         var island = campaign.Island;
-        var wild = Design.Island.IslandAreaList.SelectMany(area => area.BaseCells()).Where(cell => !land.Contains(cell));
+        var wild = Design
+            .Island.IslandAreaList.SelectMany(area => area.BaseCells())
+            .Where(cell => !land.Contains(cell));
         while (island.OccupyTimes < blocks)
         {
             land.Add(IslandArea.CellsOfBlock(wild.First(cell => IslandArea.CellsBesideBlock(cell).Any(land.Contains))));

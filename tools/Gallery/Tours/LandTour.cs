@@ -18,7 +18,11 @@ internal sealed class GrownLandTour : Tour
     protected override void Walk(GameDriver game)
     {
         game.EnterHome();
-        var e = SceneBlockManager.Instance.LoadEnemyLand(Tidehold.Tables.LevelConfigManager.Instance.LevelBlockDictionary[1301].EnemyBlockCoords, 1301, LandNode.LandColor.Red);
+        var e = SceneBlockManager.Instance.LoadEnemyLand(
+            Tidehold.Tables.LevelConfigManager.Instance.LevelBlockDictionary[1301].EnemyBlockCoords,
+            1301,
+            LandNode.LandColor.Red
+        );
         game.LookAtCell(16, 20);
         Shoot("enemy-land", after: 1);
     }

@@ -28,7 +28,10 @@ public sealed class EntryLandLogic
         var rows = Config.itemIds.Select(LevelConfigManager.Instance.ItemCoordDictionary.GetValueOrDefault);
         foreach (var row in rows.OfType<ItemCoord>())
         {
-            if (SceneItemManager.Instance.AddItem(row.itemId, -1, row.x, row.y, false, ItemGroup.Self, 0, false) is { } item)
+            if (
+                SceneItemManager.Instance.AddItem(row.itemId, -1, row.x, row.y, false, ItemGroup.Self, 0, false) is
+                { } item
+            )
                 _items.Add(item);
         }
     }

@@ -26,11 +26,13 @@ public sealed class IslandAreaController
     public bool TryGetIslandBlock(int x, int y, [NotNullWhen(true)] out IslandBlockController? block)
     {
         block = null;
-        return _cfgArea.Spans(new(x, y)) && _blockDataDict.TryGetValue(new(x / DIM_X * DIM_X, y / DIM_Y * DIM_Y), out block);
+        return _cfgArea.Spans(new(x, y))
+            && _blockDataDict.TryGetValue(new(x / DIM_X * DIM_X, y / DIM_Y * DIM_Y), out block);
     }
 
     public bool IsAllBlockOccupied() =>
-        _isAllBlockOwned = _isAllBlockOwned || _blockDataDict.Values.All(block => block.State == IslandBlockState.Owned);
+        _isAllBlockOwned =
+            _isAllBlockOwned || _blockDataDict.Values.All(block => block.State == IslandBlockState.Owned);
 
     public IslandAreaController? GetPrevArea() =>
         _cfgArea.prevAreaId < 1 ? null : IslandBlockProcessor.Instance.GetArea(_cfgArea.prevAreaId);

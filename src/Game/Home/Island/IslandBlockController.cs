@@ -39,7 +39,8 @@ public sealed class IslandBlockController
     /// <summary>What stands on it until it is owned.</summary>
     public IslandBlockGroundItemScript? ItemScript { get; private set; }
 
-    private static IReadOnlyDictionary<int, IslandBlock> Rows => IslandLevelConfigManager.Instance.IslandBlockDictionary;
+    private static IReadOnlyDictionary<int, IslandBlock> Rows =>
+        IslandLevelConfigManager.Instance.IslandBlockDictionary;
 
     public Vector3 GetCenterPosition() => Coords[Coords.Length / 2].OnGround();
 

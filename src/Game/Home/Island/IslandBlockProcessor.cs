@@ -141,12 +141,14 @@ public sealed class IslandBlockProcessor : ISceneBlockProcessor
         );
 
     private void InitAreas() =>
-        _areaDatas.AddRange(IslandLevelConfigManager.Instance.IslandAreaList.Select(row => new IslandAreaController(row)));
+        _areaDatas.AddRange(
+            IslandLevelConfigManager.Instance.IslandAreaList.Select(row => new IslandAreaController(row))
+        );
 
     private void LoadIslandObj(Transform holder)
     {
         var load = ResManager.Instance.Load<GameObject>("Island/IslandMain")!;
-        var island = load.Asset!.Instantiate(holder).Transform;
+        var island = load.Obj!.Instantiate(holder).Transform;
         ResManager.Instance.ReleaseLoad(load);
         island.LocalPosition = IslandPosition;
 

@@ -19,6 +19,8 @@ public sealed class IslandGroundProcessor
     private static void GenGroundDecoration(IslandGround row)
     {
         var decoration = IslandDecorationProvider.Instance.ObtainLockedDecoration(row.x, row.y);
-        new IslandBlockGroundItemDecorationScript(CreateItemObject(), decoration).SetPosition(new(row.x + 1, 0, row.y + 1));
+        new IslandBlockGroundItemDecorationScript(CreateItemObject(), decoration).SetPosition(
+            new(row.x + 1, 0, row.y + 1)
+        );
     }
 }

@@ -9,7 +9,16 @@ internal static class IslandGuide
         WorldGuideManager.Instance.TryGuideNpc(step, then, ignoreFinished: true);
 
     public static void PointAt(GuideStepEnum step, Vector3 position, Action then) =>
-        Show(step, new() { position = position, radius = BlockRadius, radiusScale = 1 }, then);
+        Show(
+            step,
+            new()
+            {
+                position = position,
+                radius = BlockRadius,
+                radiusScale = 1,
+            },
+            then
+        );
 
     public static void PointAt(GuideStepEnum step, RectTransform target, Action then) =>
         Show(step, new() { target = target, rectSize = target.Size }, then);

@@ -28,7 +28,8 @@ public sealed class LandAttackInfoController : MonoHotfix
         var offset =
             Levels.LevelBlockDictionary.GetValueOrDefault(enemyBlockId)?.btnOffsetXY
             ?? Levels.LevelBlockPickDictionary.GetValueOrDefault(enemyBlockId)?.btnOffsetXY;
-        widget.Transform.LocalPosition = centre.OnGround() + (offset is [var x, var y, ..] ? new(x, 0, y) : Vector3.Zero);
+        widget.Transform.LocalPosition =
+            centre.OnGround() + (offset is [var x, var y, ..] ? new(x, 0, y) : Vector3.Zero);
         return new(widget, enemyBlockId);
     }
 

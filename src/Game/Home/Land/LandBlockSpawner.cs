@@ -71,8 +71,7 @@ public sealed class LandBlockSpawner : Singleton<LandBlockSpawner>
         };
 
     private static T Load<T>(string path)
-        where T : class =>
-        ResManager.Instance.Require<T>(path);
+        where T : class => ResManager.Instance.Require<T>(path);
 
     private static Pool CreatePool(string name, string template) =>
         PoolManager.Instance.CreatePool(name, Load<GameObject>(template), ReadyPieces)!;

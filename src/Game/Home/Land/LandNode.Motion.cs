@@ -45,7 +45,10 @@ public sealed partial class LandNode
             return;
 
         var origin = impact.Obj.Transform.Position - new Vector3(direction.X > 0 ? 1 : -1, 0, direction.Y > 0 ? 1 : -1);
-        var reach = MathF.Max(BlockNodes.Max(block => Vector3.Distance(origin, block.Obj.Transform.Position)), WaveReach);
+        var reach = MathF.Max(
+            BlockNodes.Max(block => Vector3.Distance(origin, block.Obj.Transform.Position)),
+            WaveReach
+        );
         var (heading, speed) = (new Vector3(direction.X, 0, direction.Y), transmitSpeed / WaveReach * reach);
         foreach (var block in BlockNodes)
             block.StartDeform(floatingCurve, shapeCurve, origin, heading, reach, speed, deformDuration);

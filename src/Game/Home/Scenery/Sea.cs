@@ -44,7 +44,14 @@ public sealed class Sea : Renderer
 
     protected override void OnDestroy() => paint.Dispose();
 
-    private static void DrawComingAndGoing(Painter painter, Rect view, Sprite sprite, float spacing, float life, bool twinkles)
+    private static void DrawComingAndGoing(
+        Painter painter,
+        Rect view,
+        Sprite sprite,
+        float spacing,
+        float life,
+        bool twinkles
+    )
     {
         var area = view.Inflate(1);
         for (var column = Maths.FloorToInt(area.XMin / spacing); column * spacing < area.XMax; column++)

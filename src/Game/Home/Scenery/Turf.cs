@@ -38,7 +38,15 @@ public sealed class Turf : Renderer
         {
             var isCornerOfSquare = x % Side == 0 && y % Side == 0 && (x + y) / Side % 2 == 0;
             if (isCornerOfSquare && painter.IsVisible(new(x, y, Side, Side)))
-                canvas.DrawRoundRect(x + Gap, Gap - y - Side, Side - 2 * Gap, Side - 2 * Gap, Rounding, Rounding, paint);
+                canvas.DrawRoundRect(
+                    x + Gap,
+                    Gap - y - Side,
+                    Side - 2 * Gap,
+                    Side - 2 * Gap,
+                    Rounding,
+                    Rounding,
+                    paint
+                );
         }
     }
 
