@@ -14,8 +14,13 @@ public sealed class Campaign : PlayerState<Campaign>
     public LevelInfo? Level => Design.Levels.LevelInfoDictionary.GetValueOrDefault(Progress.LevelId);
 
     public bool HasTaken(int blockId) =>
-        Progress.LevelBlock.TryGetValue(Invariant($"{blockId}"), out var block)
-        && BattlesOf(blockId).All(battleId => block.CompleteBattle.ContainsKey(Invariant($"{battleId}")));
+        Progress.LevelBlock.ContainsKey(Key(blockId)) && BattlesOf(blockId).All(battleId => HasWon(blockId, battleId));
+
+    /// <summary>Like <see cref="HasTaken"/>, it knows only the present level.</summary>
+    public bool HasWon(int blockId, int battleId) =>
+        Progress.LevelBlock.TryGetValue(Key(blockId), out var block) && block.CompleteBattle.ContainsKey(Key(battleId));
+
+    public void Win(int blockId, int battleId) => Enter(blockId).CompleteBattle[Key(battleId)] = true;
 
     /// <summary>
     /// Joins a block of the present level to the land with its items, which are returned. The last block passes the
@@ -31,8 +36,9 @@ public sealed class Campaign : PlayerState<Campaign>
             .OfType<BlockCell>()
             .ToList();
 
-        var won = BattlesOf(blockId).ToDictionary(battleId => Invariant($"{battleId}"), _ => true);
-        Progress.LevelBlock[Invariant($"{blockId}")] = new() { CompleteBattle = { won } };
+        Enter(blockId);
+        foreach (var battleId in BattlesOf(blockId))
+            Win(blockId, battleId);
         OccupyEntries(level);
         if (level.blockIds.All(HasTaken))
             Pass(level);
@@ -41,6 +47,14 @@ public sealed class Campaign : PlayerState<Campaign>
 
     protected internal override void WriteSnapshot(SLoginVRK snapshot) =>
         (snapshot.LevelProgress, snapshot.IslandProgress) = (Progress, Island);
+
+    private static string Key(int id) => Invariant($"{id}");
+
+    private LevelBlockInfo Enter(int blockId)
+    {
+        Progress.LevelBlock.TryAdd(Key(blockId), new());
+        return Progress.LevelBlock[Key(blockId)];
+    }
 
     private IReadOnlyList<int> BattlesOf(int blockId) =>
         Level!.IsBattleLevel ? Design.Levels.LevelBlockDictionary[blockId].battleIds : [];

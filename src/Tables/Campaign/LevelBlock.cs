@@ -3,6 +3,9 @@ namespace Tidehold.Tables;
 /// <summary>An enemy land that joins the player's once its battles are won.</summary>
 public sealed class LevelBlock : KeyedRow
 {
+    /// <summary>The blocks that are fought out on the land, without a line-up, and always won.</summary>
+    public static IReadOnlyList<int> SkirmishIds { get; } = [201, 301];
+
     public int canCollide { get; init; }
     public IReadOnlyList<IReadOnlyList<int>> enemyBlockCoordsList { get; init; } = [];
     public IReadOnlyList<int> collidePathXY { get; init; } = [];

@@ -1,0 +1,105 @@
+namespace Tidehold.Server;
+
+/// <summary>Decides fights with the simulation that the client replays them in.</summary>
+public static class Fights
+{
+    private const int StarIdsPerHero = 100;
+
+    /// <summary>The side that a row of the enemy table describes, as the client shows it, with the row's bonuses.</summary>
+    public static LineUp Enemy(int formationId)
+    {
+        var row = WorldMonsterConfigManager.Instance.WorldEnemyConfigDictionary[formationId];
+        var side = new LineUp { ArmyCardLevelId = { row.armyCard.Select(id => (long)id) }, GlobalBuffs = { row.buff } };
+        foreach (var (index, stack) in row.enemyFormation.Index())
+            side.Line.Add(
+                new CombatUnit
+                {
+                    Serial = index + 1,
+                    DataId = stack[0],
+                    Num = stack[1],
+                }
+            );
+        foreach (var hero in row.hero)
+            side.Heroes.Add(
+                new CombatHero
+                {
+                    HeroId = hero[0] / StarIdsPerHero,
+                    HeroStarId = hero[0],
+                    HeroLevel = hero[1],
+                }
+            );
+        return side;
+    }
+
+    /// <summary>Fights two sides to the end. Nobody's troops are touched: losses are the caller's matter.</summary>
+    /// <param name="seed">That of an earlier fight, to repeat it.</param>
+    /// <param name="defenderViews">Listeners such as a <see cref="Battle.DamageMeter"/>.</param>
+    public static CombatResult Fight(
+        this Realm realm,
+        LineUp attacker,
+        LineUp defender,
+        long? seed = null,
+        IReadOnlyList<Battle.IBattleItemView?>? defenderViews = null
+    )
+    {
+        var input = new CombatComputeInput
+        {
+            LineUp = { attacker, defender },
+            RandomSeed = seed ?? realm.Random.NextInt64(long.MinValue, long.MaxValue),
+            CurrentTime = realm.Now,
+        };
+        var outcome = Decide(input, defenderViews);
+        return new()
+        {
+            Input = input,
+            Output = new()
+            {
+                Win = outcome.win,
+                AttackerDeaths = { outcome.attackerDeaths },
+                DefenceDeaths = { outcome.defenceDeaths },
+                LineUp = { attacker, defender },
+            },
+        };
+    }
+
+    private static Battle.CombatOutput Decide(CombatComputeInput input, IReadOnlyList<Battle.IBattleItemView?>? views)
+    {
+        try
+        {
+            return Battle.HeadlessBattle.Decide(
+                new() { lineUp = [.. input.LineUp.Select(ToSimulated)], randomSeed = input.RandomSeed },
+                views
+            );
+        }
+        catch (Battle.BattleException error)
+        {
+            throw new Refusal(ECode.LineUpNotValid, error.Message);
+        }
+    }
+
+    private static Battle.LineUp ToSimulated(LineUp side) =>
+        new()
+        {
+            line = [.. side.Line.Where(unit => unit is { Num: > 0, DataId: > 0 }).Select(ToSimulated)],
+            armyCardLevelId = [.. side.ArmyCardLevelId.Select(id => (int)id)],
+            heroes = [.. side.Heroes.Select(ToSimulated)],
+            globalBuffs = [.. side.GlobalBuffs],
+        };
+
+    private static Battle.CombatUnit ToSimulated(CombatUnit unit) =>
+        new()
+        {
+            dataId = (int)unit.DataId,
+            serial = (int)unit.Serial,
+            num = unit.Num,
+            totalHealth = unit.TotalHealth,
+        };
+
+    private static Battle.CombatHero ToSimulated(CombatHero hero) =>
+        new()
+        {
+            heroId = hero.HeroId,
+            heroStarId = hero.HeroStarId,
+            heroLevel = hero.HeroLevel,
+        };
+}
