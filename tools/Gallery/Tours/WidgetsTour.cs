@@ -144,12 +144,8 @@ internal sealed class WidgetsTour : Tour
 
         public override void Refresh(int index)
         {
-            var mission = MissionConfigManager.Instance.MissionInfoList[index];
-            row.SetQuestData(
-                0,
-                new() { Id = mission.id, State = QuestState.Accept + index % 3 },
-                "(3/5) Win 5 battles"
-            );
+            row.SetReward(new() { reward = Rewards });
+            row.SetQuestData(0, new() { State = QuestState.Accept + index % 3 }, "(3/5) Win 5 battles");
         }
     }
 }

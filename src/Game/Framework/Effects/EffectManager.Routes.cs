@@ -11,8 +11,7 @@ public sealed partial class EffectManager
     // TODO(Hud): NewMainUIController.GetWindow()?.BackpackTransform.
     private static Transform? BackpackButton => null;
 
-    // TODO(Home): ItemId.LevelOf the item id of SceneData.GetBuildingOfMaxLevel(BuildingType.City), or 0 without one.
-    private static int CityLevel => 0;
+    private static int CityLevel => SceneData.Current.GetMaxBuildingLevel(BuildingType.City);
 
     /// <summary>Flies every unit of a reward from a node of the interface.</summary>
     public void FlyRewards(LootRewards? loot, Transform source)

@@ -42,16 +42,16 @@ public sealed class CellTests
             "<Use template='Commerc/UICommonTaskCell' />",
             (game, root) =>
             {
-                var mission = MissionConfigManager.Instance.MissionInfoList[0];
                 var cell = new UICommonTaskCellController(root.GameObject);
-                cell.SetQuestData(0, new() { Id = mission.id, State = QuestState.Rewarded }, "Before");
-                cell.SetQuestData(0, new() { Id = mission.id, State = state }, "Now");
+                cell.SetReward(new() { reward = "1,1001,5;1,1002,20" });
+                cell.SetQuestData(0, new() { State = QuestState.Rewarded }, "Before");
+                cell.SetQuestData(0, new() { State = state }, "Now");
 
                 Assert.Equal(
                     buttons,
                     root.Require("Root/ButtonGroup").GetComponentsInChildren<Button>().Select(button => button.Name)
                 );
-                Assert.Equal(RewardText.Parse(mission.reward).Count, game.FindAll("__FG").Count());
+                Assert.Equal(2, game.FindAll("__FG").Count());
                 Assert.Equal(state == QuestState.Rewarded, game.IsShown("__Mask"));
             }
         );

@@ -1,0 +1,32 @@
+namespace Tidehold.Game;
+
+/// <summary>Counts the orders of all renderers below it from that of the canvas around it, as that changes.</summary>
+public sealed class ParticalOrderInLayer : Component
+{
+    private Dictionary<Renderer, int> renderSortingOrderDic = [];
+    private Canvas? parentCanvas;
+    private int parentOrder;
+
+    public void RefreshSortingOrder()
+    {
+        parentCanvas = GetComponentInParent<Canvas>();
+        if (parentCanvas is null)
+            return;
+
+        parentOrder = parentCanvas.SortingOrder;
+        foreach (var (renderer, ownOrder) in renderSortingOrderDic)
+            renderer.SortingOrder = parentOrder + ownOrder;
+    }
+
+    protected override void Awake() =>
+        renderSortingOrderDic = GetComponentsInChildren<Renderer>(includeInactive: true)
+            .ToDictionary(renderer => renderer, renderer => renderer.SortingOrder);
+
+    protected override void OnEnable() => RefreshSortingOrder();
+
+    protected override void Update()
+    {
+        if (parentCanvas is not null && parentCanvas.SortingOrder != parentOrder)
+            RefreshSortingOrder();
+    }
+}

@@ -1,0 +1,4 @@
+namespace Tidehold.Game;
+
+/// <summary>Marks an object as an effect; it does nothing by itself.</summary>
+public sealed class ParticleActive : Component;

@@ -1,0 +1,15 @@
+namespace Tidehold.Game;
+
+/// <summary>On an item of a <see cref="LoopScrollView"/>: hears which entry the item shows.</summary>
+public class ReuseItemBase : Component
+{
+    private LoopScrollView? ownerScrollView;
+
+    public int Index { get; private set; } = int.MinValue;
+
+    public LoopScrollView? GetScrollView() => ownerScrollView;
+
+    public virtual void Reload(LoopScrollView scrollView, int index) => (ownerScrollView, Index) = (scrollView, index);
+
+    public virtual void SelfReload() { }
+}
