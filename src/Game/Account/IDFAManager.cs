@@ -109,7 +109,7 @@ public sealed class IDFAManager : Singleton<IDFAManager>
 
     private void RequestPermission()
     {
-        // TODO(Items): AdLogicManager.Instance.specialOrder = true;
+        AdLogicManager.Instance.specialOrder = true;
         QuenmarNativeBridge.RequestTrackingAuthorization(AnswerTarget);
         UpdatePopTracking();
     }

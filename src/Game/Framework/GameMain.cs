@@ -37,7 +37,7 @@ public sealed class GameMain(GameObject root) : MonoHotfix(root)
         initManagers();
         _ = new SceneFsm(boundObject);
         _ = new SDKEventsHandler(boundObject);
-        // TODO(Store): AdModel.Instance.Init();
+        AdModel.Instance.Init();
         IDFAManager.Instance.GetServerConfig();
         _ = ChangeableConfig.Instance.FetchDataAsync();
     }
@@ -54,7 +54,7 @@ public sealed class GameMain(GameObject root) : MonoHotfix(root)
         if (!paused)
             return;
 
-        // TODO(Store): AdModel.Instance.RecordBackgroundTime();
+        AdModel.Instance.RecordBackgroundTime();
         // TODO(Account): NotificationManager.PushLocalNotifications
         SettingsStore.Save();
     }

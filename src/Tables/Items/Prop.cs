@@ -35,5 +35,11 @@ public sealed class Prop : KeyedRow
     public PropUseType PropUseType => (PropUseType)useType;
     public PropLocation PropLocation => (PropLocation)location;
 
+    /// <summary>What one prop of the kind <see cref="PropType.Gain"/> gives; null for any other.</summary>
+    public RewardEntry? Gain =>
+        PropType == PropType.Gain && propTypeParam.Split(',') is [var amount, var propId, ..]
+            ? RewardText.First($"{EntityKind.Item},{propId},{amount}")
+            : null;
+
     public string NumToText(double number) => number.ToString(CultureInfo.InvariantCulture);
 }

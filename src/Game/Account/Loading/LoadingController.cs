@@ -73,7 +73,7 @@ public sealed partial class LoadingController(GameObject obj) : MonoHotfix(obj)
 
     public void ReadRemoteConfig()
     {
-        // TODO(Items): AdModel.Instance.GetRemotoConfig();
+        AdModel.Instance.GetRemotoConfig();
     }
 
     private static void Run(IEnumerator steps) => IEnumeratorTool.Instance.StartRoutine(steps);

@@ -30,7 +30,7 @@ public sealed partial class LoginController
         // TODO(Store): CommercModel.Instance.GetPermanentActivity();
         // TODO(Store): CommercModel.Instance.RequestVipInfo(), without opening the window.
         // TODO(Store): CommercModel.Instance.RequestBundleInfo();
-        // TODO(Items): AdModel.Instance.GetAdInfos();
+        AdModel.Instance.GetAdInfos();
         // TODO(Alliance): LeagueModel.Instance.CAllianceOpen(), without opening the window.
         // TODO(Alliance): LeagueModel.Instance.CAllianceOpenChestPanel(), with the panel type None.
         // TODO(Alliance): LeagueModel.Instance.CAllianceTechnologyInfo(), without opening the panel.

@@ -23,6 +23,14 @@ public static partial class CommonUtils
         return found is not null;
     }
 
+    /// <summary>Draws an entity's icon, corner badge and frame. What it lacks stays as the template has it.</summary>
+    public static void ShowEntity(EntityInfo? info, Image icon, Image frame)
+    {
+        icon.Sprite = info?.Icon ?? icon.Sprite;
+        frame.Sprite = info?.QualityIcon ?? frame.Sprite;
+        AddCornerSprite(icon.Transform, info);
+    }
+
     /// <summary>Shows the entity's corner badge at the top left of its icon, or hides the one that is there.</summary>
     public static void AddCornerSprite(RectTransform? icon, EntityInfo? info)
     {

@@ -37,7 +37,7 @@ public sealed partial class ServerPushMessageManager : MonoHotfix
         // TODO(Alliance): client.OnPush<PContestPlayerDefence>(OnPContestPlayerDefence), in a partial file here.
         // TODO(Alliance): client.OnPush<SAllianceInfo>(push => LeagueModel.Instance.SetSAllianceInfo(push, open: false));
         // TODO(Activities): client.OnPush<SCollectionUpdate>(CollectionManager.Instance.OnCollectionUpdated);
-        // TODO(Items): client.OnPush<SGetAdInfos>(AdModel.Instance.SetAdInfos);
+        client.OnPush<SGetAdInfos>(AdModel.Instance.SetAdInfos);
         // TODO(Store): client.OnPush<SBundleInfo>(CommercModel.Instance.UpdateBundleInfo);
         // TODO(Store): client.OnPush<SQueryOpActivityInfo>(OPActivityManager.Instance.UpdateActivityInfo);
         // TODO(Arena): client.OnPush<PBossStrikeUpdates>(push => BossStrikeManager.Instance.OnPushBossStrike(push.PlayerBossStrike));
@@ -97,7 +97,7 @@ public sealed partial class ServerPushMessageManager : MonoHotfix
     private static void OnPNewDay(PNewDay _)
     {
         // TODO(Alliance): LeagueModel.Instance.ResetNewDay(); LeagueContestModel.Instance.ResetNewDay();
-        // TODO(Items): AdModel.Instance.ResetNewDay();
+        AdModel.Instance.ResetNewDay();
         // TODO(Store): OPActivityManager.Instance.RefreshActivityTimeInfo(); LotteryModel.Instance.CheckAllLotteryInfo(null);
         // ShopModel.Instance.GetShop(-1), keeping the current goods.
     }

@@ -1,0 +1,66 @@
+namespace Tidehold.Game;
+
+/// <summary>Offers a bundle for the price of a video.</summary>
+public sealed class UICommonAdsNoticeController : UIWindow<UICommonAdsNoticeView>
+{
+    private const RewardAdPos Placement = RewardAdPos.MainLevel;
+    private const int JustAboveMainInterface = 2;
+
+    private static int _bundleId;
+
+    private List<RewardEntry>? contents;
+
+    // TODO(World): in the world scene, UIWorldLocatePlayerController.Get().
+    // TODO(Hud): in the home scene, NewMainUIController.Get().
+    private static UIWindow? MainInterface => null;
+
+    public static void Open(int bundleId, int layer)
+    {
+        if (!AdModel.Instance.ShouldShowRV(Placement, withBI: true))
+            return;
+
+        _bundleId = bundleId;
+        UIManager.Open<UICommonAdsNoticeController>(UIWindowType.PopupTip, layer);
+    }
+
+    public override void OnOpenWindow(object?[] args)
+    {
+        // While it is being built the manager does not know the window yet, and could not close it.
+        if (contents is null)
+            Close();
+        else if (args is [JustAboveMainInterface] && MainInterface is { } below)
+            PlaceAbove(below);
+        else
+            transform.SetAsLastSibling();
+    }
+
+    protected override void PrivateAwake()
+    {
+        if (!PurchaseDataConfigManager.Instance.BundleDictionary.TryGetValue(_bundleId, out var bundle))
+            return;
+
+        contents = BackpackModel.StrToList3($"{bundle.commodity};{bundle.firstDoubleReward}");
+        foreach (var reward in contents)
+            UICommonCommercRewardItemController.Create(View.__RewardGroupTransform, UICommonCommercRewardItemView.TemplatePath, reward.Kind, reward.Id, reward.Amount);
+        View.NotAdsButtonButton.OnTap(Close);
+        View.BackButtonView.Button.OnTap(Close);
+        View.AdsButtonButton.OnTap(() => AdModel.Instance.Offer(Placement, OnVideoEarned));
+        HotfixBI.Instance.SendGameEvent(GameEventType.GameEventAdPopReward, new() { ["place_id"] = ((int)Placement).ToInvariant() });
+    }
+
+    // TODO(Store): claim through CommercModel.Instance.BuyShop with pay type 3 and parameter 5, which makes this call.
+    private static void Claim() => AdModel.Instance.WatchAd(Placement);
+
+    private void PlaceAbove(UIWindow below)
+    {
+        transform.SetAsLastSibling();
+        transform.SiblingIndex = below.transform.SiblingIndex + 1;
+        boundObject.RequireComponent<Canvas>().SortingOrder = below.boundObject.RequireComponent<Canvas>().SortingOrder + 1;
+    }
+
+    private void OnVideoEarned()
+    {
+        UICommonRewardPanelController.Open(new() { RewardList = contents, CloseWindowCallback = Claim });
+        Close();
+    }
+}

@@ -1,0 +1,8 @@
+namespace Tidehold.Game;
+
+/// <summary>The backpack's grid of props.</summary>
+public sealed class UIBackpackTableView(ScrollRect scroll)
+    : UITableViewController<UIBackpackItemCellController>(scroll, UIBackpackItemCellView.TemplatePath)
+{
+    public override int NumberOfCellsAtRowOrColumnInGrid(UITableView tableView) => 5;
+}

@@ -1,0 +1,93 @@
+namespace Tidehold.Game;
+
+/// <summary>Takes the player to the place where something can be had.</summary>
+public sealed class SourceJumpModel : Singleton<SourceJumpModel>
+{
+    private enum Source
+    {
+        GoldMine = 101,
+        Barracks = 102,
+        Factory = 103,
+        Airport = 104,
+        City = 105,
+        Expedition = 201,
+        Alliance = 202,
+        Radar = 203,
+        ExchangeShop = 204,
+        AllianceAgain = 205,
+        Lottery = 206,
+        GemShop = 207,
+        Monster = 301,
+        WorldResource = 302,
+        Event = 402,
+        Battle = 501,
+        Tasks = 601,
+    }
+
+    public void JumpToSource(int sourceId, IReadOnlyList<int> parameters)
+    {
+        switch ((Source)sourceId)
+        {
+            case Source.GoldMine:
+                SelectBuilding(BuildingType.GoldOre);
+                break;
+            case Source.Barracks:
+                SelectBuilding(BuildingType.Barrack);
+                break;
+            case Source.Factory:
+                SelectBuilding(BuildingType.Factory);
+                break;
+            case Source.Airport:
+                SelectBuilding(BuildingType.Airport);
+                break;
+            case Source.City:
+                SelectBuilding(BuildingType.City);
+                break;
+            case Source.Expedition:
+                // TODO(Arena): ExpeditionModel.Instance.ProtoOpenExpedition().
+                break;
+            case Source.Alliance or Source.AllianceAgain:
+                // TODO(Alliance): LeagueModel.Instance.CAllianceOpen(open: true).
+                break;
+            case Source.Radar:
+                // TODO(World): RadarMissionModel.Instance.OpenRadarPanel().
+                break;
+            case Source.ExchangeShop:
+                // TODO(Store): ShopController.Open on the tab parameters.FirstOrDefault((int)ExchangeShopType.Normal).
+                break;
+            case Source.Lottery:
+                // TODO(Store): UILotteryPanelController.Open(parameters.FirstOrDefault(1)).
+                break;
+            case Source.GemShop:
+                // TODO(Store): UICommonOPActivityController.OpenDiamondShop().
+                break;
+            case Source.Monster:
+                SelectWorldUnit(WorldUnitType.Monster);
+                break;
+            case Source.WorldResource:
+                SelectWorldUnit(WorldUnitType.Resource);
+                break;
+            case Source.Event when parameters.Count > 0:
+                OpenFirstRunningEvent(parameters);
+                break;
+            case Source.Battle when SceneFsm.Instance.IsInHome():
+                // TODO(Battle): LevelManager.Instance.OnBattle().
+                break;
+            case Source.Tasks:
+                // TODO(Activities): UITaskPanelController.Open(parameters.FirstOrDefault(1)).
+                break;
+        }
+    }
+
+    public void SelectBuilding(BuildingType type) => CommonUtils.JumpToHomeBySelectBuilding(type);
+
+    public void SelectWorldUnit(WorldUnitType type) => CommonUtils.JumpToWorldBySelectUnit(type);
+
+    private static void OpenFirstRunningEvent(IReadOnlyList<int> eventIds)
+    {
+        // TODO(Store): take the first of eventIds whose OPActivityManager.Instance.GetActivityState is Open, and return after
+        // opening it: UICommonOPActivityController.Open(id) when its ActivityList row's group is below 1, else
+        // UICommonOPActivityGroupPanelController.Open(group, id); nothing when it has no row.
+        CommonUtils.OpenFloatingNotice("activity_state_unopen", parseLocalizedText: true);
+    }
+}
