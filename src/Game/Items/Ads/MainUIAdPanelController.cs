@@ -58,4 +58,4 @@ public sealed class MainUIAdPanelController : UIWindow<MainUIAdPanelView>
         );
 }
 
-public sealed class MainUIAdTableView(ScrollRect scroll) : UITableViewController<MainUIAdCell>(scroll, MainUIAdCellView.TemplatePath);
+public sealed class MainUIAdTableView(ScrollRect scroll) : UITableViewController<MainUIAdCell>(scroll, MainUIAdCellView.AssetPath4Behaviour);

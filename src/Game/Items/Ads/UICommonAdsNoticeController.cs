@@ -41,7 +41,7 @@ public sealed class UICommonAdsNoticeController : UIWindow<UICommonAdsNoticeView
 
         contents = BackpackModel.StrToList3($"{bundle.commodity};{bundle.firstDoubleReward}");
         foreach (var reward in contents)
-            UICommonCommercRewardItemController.Create(View.__RewardGroupTransform, UICommonCommercRewardItemView.TemplatePath, reward.Kind, reward.Id, reward.Amount);
+            UICommonCommercRewardItemController.Create(View.__RewardGroupTransform, UICommonCommercRewardItemView.AssetPath4Behaviour, reward.Kind, reward.Id, reward.Amount);
         View.NotAdsButtonButton.OnTap(Close);
         View.BackButtonView.Button.OnTap(Close);
         View.AdsButtonButton.OnTap(() => AdModel.Instance.Offer(Placement, OnVideoEarned));
@@ -54,7 +54,7 @@ public sealed class UICommonAdsNoticeController : UIWindow<UICommonAdsNoticeView
     private void PlaceAbove(UIWindow below)
     {
         transform.SetAsLastSibling();
-        transform.SiblingIndex = below.transform.SiblingIndex + 1;
+        transform.SetSiblingIndex(below.transform.GetSiblingIndex() + 1);
         boundObject.RequireComponent<Canvas>().SortingOrder = below.boundObject.RequireComponent<Canvas>().SortingOrder + 1;
     }
 

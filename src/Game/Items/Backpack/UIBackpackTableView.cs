@@ -2,7 +2,7 @@ namespace Tidehold.Game;
 
 /// <summary>The backpack's grid of props.</summary>
 public sealed class UIBackpackTableView(ScrollRect scroll)
-    : UITableViewController<UIBackpackItemCellController>(scroll, UIBackpackItemCellView.TemplatePath)
+    : UITableViewController<UIBackpackItemCellController>(scroll, UIBackpackItemCellView.AssetPath4Behaviour)
 {
     public override int NumberOfCellsAtRowOrColumnInGrid(UITableView tableView) => 5;
 }

@@ -13,7 +13,7 @@ public sealed class UICommonBoxPanelController : UIWindow<UICommonBoxPanelView>
     public void Init(BaseItemScript box)
     {
         _baseItem = box;
-        if (!ItemConfigManager.Instance.PropDictionary.TryGetValue(box.Entry.BlockCell.Id, out var prop))
+        if (!ItemConfigManager.Instance.PropDictionary.TryGetValue(box.RealItemData.id, out var prop))
             return;
 
         View.__BoxImage.Sprite = prop.GetSprite();

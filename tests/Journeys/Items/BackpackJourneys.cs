@@ -1,0 +1,174 @@
+using Tidehold.Game;
+using Tidehold.ILProtocol;
+using Tidehold.Tables;
+
+namespace Tidehold.Journeys;
+
+public sealed class BackpackJourneys
+{
+    private const int CoinPouch = 30101;
+    private const int ChoiceCrate = 30201;
+    private const int Shield = 30301;
+    private const int CardMaterial = 2004;
+
+    private static PreparedPlayer Sailor => Players.AtLevel(8).Without(PropId.Coins);
+
+    [Fact]
+    public void New_boxes_are_marked_and_two_of_them_are_opened_with_the_slider() =>
+        Journey.Run(
+            Sailor,
+            game =>
+            {
+                game.Journey.Command($"give {CoinPouch} 3");
+                game.WaitUntil(() => RedPointCenter.Instance.Get("backpack.tab1") == 1);
+                OpenBackpack(game);
+                game.Find("UIBackpackItemCell/__Reminder");
+                game.Tap("UIBackpackItemCell/__FG");
+                Assert.Equal(0, RedPointCenter.Instance.Get("backpack.tab1"));
+
+                const string count = "__SliderGroup/__NumberText";
+                Assert.Equal("3", game.TextOf(count));
+                var slider = game.Find("__SliderGroup/Slider").ScreenRect;
+                game.Drag(slider.Center, slider.Center - new Vector2(slider.Width, 0));
+                Assert.Equal("1", game.TextOf(count));
+                game.Tap("__SliderGroup/PlusButton");
+                game.Tap("UIBackpackPanel/OKButton");
+                Assert.Equal([(PropId.Coins, 2000)], game.CollectRewards());
+                Assert.Equal(("1", "1"), (game.TextOf("UIBackpackItemCell/__Count"), game.TextOf(count)));
+                Assert.Equal("2.00K", game.TextOf("UIBackpackPanel/**Cell1/__NumberText"));
+
+                game.Tap("UIBackpackPanel/OKButton");
+                game.CollectRewards();
+                Assert.True(game.IsShown("__NoItemTip"));
+                Assert.False(game.IsShown("__ProgressBarGroup"));
+            }
+        );
+
+    [Fact]
+    public void A_choice_box_pays_the_picked_option_into_the_backpack() =>
+        Journey.Run(
+            Sailor.With(ChoiceCrate, 2),
+            game =>
+            {
+                var backpack = OpenBackpack(game);
+                game.Tap("UIBackpackPanel/OKButton");
+                game.WaitForWindow<UIBackpackSelectedGiftPanelController>();
+                game.Tap(game.FindAll("UIBackpackSelectedGiftItem/__FG").Last());
+                game.WaitForWindow<UICommonRewardPanelTipsController>();
+                game.Tap(new Vector2(20, Screen.Height / 2f));
+                game.Tap("SelectedButton");
+                Assert.Equal([(CardMaterial, 100)], game.CollectRewards());
+
+                game.ChooseBackpackTab(2);
+                Assert.Equal((CardMaterial, 100), backpack.Items.Select(item => (item.Id, item.Num)).Single());
+                Assert.Equal(1, RedPointCenter.Instance.Get("backpack.tab2"));
+                game.Tap("UIBackpackPanel/BackButton");
+                game.WaitUntil(() => RedPointCenter.Instance.Get("backpack.tab2") == 0);
+            }
+        );
+
+    [Fact]
+    public void A_prop_is_new_whenever_it_rises_above_the_amount_last_seen() =>
+        Journey.Run(
+            Players.New,
+            game =>
+            {
+                var bag = BackpackModel.Instance;
+                List<double> changes = [];
+                TypedEventManager.Instance.PropUpdateEvent.AddListener((_, _, change) => changes.Add(change));
+                bool IsNewAt(double amount)
+                {
+                    Item[] items = [new() { Id = 7, Num = 1 }, new() { Id = PropId.Power, Num = 1 }, new() { Id = CoinPouch, Num = amount }];
+                    bag.UpdateData(new() { Items = { items.ToDictionary(item => $"key{item.Id}") } });
+                    return bag.IsNew(CoinPouch);
+                }
+
+                Assert.Equal([true, true], [IsNewAt(5), IsNewAt(3)]);
+                bag.MarkSeen(CoinPouch);
+                Assert.Equal([false, true, false], [IsNewAt(3), IsNewAt(4), IsNewAt(-1)]);
+                Assert.Equal([5, -2, 0, 1, -4], changes);
+
+                Assert.Null(UIBackpackPanelController.Open());
+                game.WaitForToast();
+            }
+        );
+
+    [Fact]
+    public void A_reward_popup_that_is_opened_twice_shows_both_and_runs_both_callbacks() =>
+        Journey.Run(game =>
+        {
+            game.StartFramework();
+            List<string> closed = [];
+            var loot = new LootRewards { LootUnit = { new LootUnit { Type = EntityType.EtItem, Id = PropId.Gems, Num = 25.7 } } };
+            UICommonRewardPanelController.Open(new() { RewardList = RewardText.Parse("1,1002,5"), LootRewards = loot, CloseWindowCallback = () => closed.Add("first") });
+            UICommonRewardPanelController.Open(new() { RewardList = RewardText.Parse("2,1001001,1"), CloseWindowCallback = () => closed.Add("second") });
+
+            Assert.Equal([(PropId.Gems, 25), (PropId.Coins, 5), (1001001, 1)], game.CollectRewards());
+            Assert.Equal(["first", "second"], closed);
+        });
+
+    [Fact]
+    public void Bought_energy_fills_the_bar_whose_maximum_follows_a_buff() =>
+        Journey.Run(
+            Players.New.Without(PropId.Energy).Without(PropId.Gems).With(PropId.Gems, 100),
+            game =>
+            {
+                var energy = EnergyModel.Instance;
+                var bar = UICommonCurrencyGroupController.Create(UIRoot.Instance.EffectRoot);
+                bar.SetShowType([PropId.Energy, PropId.Gems], [PropLocation.Currency, PropLocation.Currency], new Dictionary<int, double> { [PropId.Energy] = energy.MaxEnergy() });
+                var fill = bar.View.xxCell1View.__SliderSlider;
+
+                energy.Buy(PropId.Gems, 1);
+                game.WaitUntil(() => energy.PurchaseCount == 1);
+                Assert.Equal((0.5f, "70"), (fill.Value, bar.View.xxCell2View.__NumberTextTextMesh.Text.Content));
+
+                game.Journey.Command("buff 101305");
+                game.WaitUntil(() => energy.MaxEnergy() == 125);
+                Assert.Equal(0.4f, fill.Value);
+            }
+        );
+
+    [Fact]
+    public void A_shield_counts_down_in_the_buff_window_beside_the_summed_bonuses() =>
+        Journey.Run(
+            Sailor.With(Shield).WithBuff(100507).WithBuff(100502).After($"buff 100902 3600"),
+            game =>
+            {
+                BackpackModel.Instance.UseItem(Shield, 1);
+                PlayerInfoModel.Instance.GetBuffInfo();
+                game.WaitForText("9%");
+                Assert.StartsWith("08:59", game.TextOf("__StateText"));
+
+                game.SkipAndSync(TimeSpan.FromHours(8));
+                game.WaitForText("Not active");
+                Assert.Empty(PlayerInfoModel.Instance.GetBuffsByGroup(BuffType.Shield));
+
+                game.Journey.Command("buff 101101");
+                game.WaitUntil(() => PlayerInfoModel.Instance.GetBuffsByGroup(BuffType.WarFever).Count == 1);
+                game.Tap("UesButton");
+                Assert.Contains("war fever", game.WaitForToast());
+            }
+        );
+
+    [Fact]
+    public void The_sources_of_a_lacking_item_leave_out_locked_ones_and_going_there_closes_all_windows() =>
+        Journey.Run(
+            Sailor.With(PropId.Coins, 40),
+            game =>
+            {
+                OpenBackpack(game);
+                UICommonPropsGetEntryPanelController.Open()!.Init(EntityKind.Item, PropId.Coins, 1500);
+                Assert.Equal("40/1.50K", game.TextOf("__CurrentText") + game.TextOf("__NeedText"));
+                Assert.Equal(2, game.FindAll("__TaskButton").Count());
+
+                game.Tap("__TaskButton");
+                Assert.True(UIManager.Instance.IsInMainUI());
+            }
+        );
+
+    private static UIBackpackPanelController OpenBackpack(GameDriver game)
+    {
+        UIBackpackPanelController.Open();
+        return game.WaitForWindow<UIBackpackPanelController>();
+    }
+}
