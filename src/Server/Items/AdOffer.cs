@@ -15,7 +15,11 @@ public sealed class AdOfferReward : IAdReward
     public LootRewards Grant(Player player, string parameter)
     {
         var offer = player.State<AdOffer>();
-        var bundle = Require.Row(PurchaseDataConfigManager.Instance.BundleDictionary, offer.BundleId, ECode.AdReachLimit);
+        var bundle = Require.Row(
+            PurchaseDataConfigManager.Instance.BundleDictionary,
+            offer.BundleId,
+            ECode.AdReachLimit
+        );
         offer.BundleId = 0;
         return player.Grant($"{bundle.commodity};{bundle.firstDoubleReward}");
     }

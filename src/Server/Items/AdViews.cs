@@ -13,7 +13,8 @@ public sealed class AdViews : PlayerState<AdViews>
 
     public AdInfo this[RewardAdPos placement] => views.GetValueOrDefault((int)placement) ?? new() { Pos = placement };
 
-    public SGetAdInfos All() => new() { Group = Group, Infos = { Enum.GetValues<RewardAdPos>().Select(placement => this[placement]) } };
+    public SGetAdInfos All() =>
+        new() { Group = Group, Infos = { Enum.GetValues<RewardAdPos>().Select(placement => this[placement]) } };
 
     /// <summary>
     /// Counts a video as payment, or refuses the request when the placement is locked, used up or cooling down. The
@@ -21,12 +22,19 @@ public sealed class AdViews : PlayerState<AdViews>
     /// </summary>
     public void Watch(RewardAdPos placement)
     {
-        var rule = AdConfigManager.Instance.RewardAdConfigList.FirstOrDefault(row => row.userGroup == Group && row.placeId == (int)placement);
+        var rule = AdConfigManager.Instance.RewardAdConfigList.FirstOrDefault(row =>
+            row.userGroup == Group && row.placeId == (int)placement
+        );
         Require.That(rule is not null);
         var info = this[placement];
         Require.That(IsUnlocked(placement) && info.TodayCount < rule.limitPerDay, ECode.AdReachLimit);
         Require.That(Player.Now - info.LastTs >= rule.showInterval * GameTime.Second, ECode.AdReachLimit);
-        views[(int)placement] = new() { Pos = placement, TodayCount = info.TodayCount + 1, LastTs = Player.Now };
+        views[(int)placement] = new()
+        {
+            Pos = placement,
+            TodayCount = info.TodayCount + 1,
+            LastTs = Player.Now,
+        };
         Player.Did(new AdWatched(placement));
     }
 

@@ -19,7 +19,8 @@ public sealed class BattleBonusReward : IAdReward
         return player.Grant(bonus.reward);
     }
 
-    private static bool HasWon(Campaign campaign, int battleId) => WonBattles(campaign.Progress).Concat(WonBattles(campaign.Island)).Contains(battleId);
+    private static bool HasWon(Campaign campaign, int battleId) =>
+        WonBattles(campaign.Progress).Concat(WonBattles(campaign.Island)).Contains(battleId);
 
     private static IEnumerable<int> WonBattles(LevelProgress progress) =>
         from level in Design.Levels.LevelInfoList
@@ -33,5 +34,7 @@ public sealed class BattleBonusReward : IAdReward
     private static IEnumerable<int> WonBattles(IslandProgress island) =>
         IslandLevelConfigManager
             .Instance.IslandBlockList.Where(block => block.id <= island.UnlockTimes)
-            .SelectMany(block => block.battleIds.Take(island.IslandBlock.GetValueOrDefault(block.id)?.BattleCount ?? int.MaxValue));
+            .SelectMany(block =>
+                block.battleIds.Take(island.IslandBlock.GetValueOrDefault(block.id)?.BattleCount ?? int.MaxValue)
+            );
 }

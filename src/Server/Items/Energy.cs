@@ -35,13 +35,21 @@ public sealed class Energy : PlayerState<Energy>
         public override void Fire(Player player)
         {
             var energy = player.State<Energy>();
-            player.Bag.Change(PropId.Energy, Math.Clamp(energy.Maximum - energy.Amount, 0, Design.Global.addEnergyValue));
+            player.Bag.Change(
+                PropId.Energy,
+                Math.Clamp(energy.Maximum - energy.Amount, 0, Design.Global.addEnergyValue)
+            );
             energy.Reschedule();
         }
     }
 }
 
-public sealed class EnergyKeeper : IListener<Spent>, IListener<Gained>, IListener<BuffsChanged>, IListener<LoggedIn>, IListener<DayBegan>
+public sealed class EnergyKeeper
+    : IListener<Spent>,
+        IListener<Gained>,
+        IListener<BuffsChanged>,
+        IListener<LoggedIn>,
+        IListener<DayBegan>
 {
     public void On(Player player, Spent deed)
     {
@@ -68,7 +76,12 @@ public sealed class EnergyQueryHandler : IHandler<CEnergyQuery, SEnergyQuery>
     {
         var energy = player.State<Energy>();
         energy.Reschedule();
-        return new() { PurchaseCount = energy.PurchasesToday, RestoreTime = energy.RestoreTime, CurrentEnergyCount = energy.Amount };
+        return new()
+        {
+            PurchaseCount = energy.PurchasesToday,
+            RestoreTime = energy.RestoreTime,
+            CurrentEnergyCount = energy.Amount,
+        };
     }
 }
 

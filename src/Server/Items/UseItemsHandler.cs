@@ -29,7 +29,11 @@ public sealed class UseItemsHandler : IHandler<CUseItems, SUseItems>
         {
             Tables.PropType.Box => player.Grant(prop.propTypeParam, count),
             Tables.PropType.Gain => Gain(player, prop, count),
-            Tables.PropType.AddBuff => StartBuff(player, int.Parse(prop.propTypeParam, CultureInfo.InvariantCulture), count),
+            Tables.PropType.AddBuff => StartBuff(
+                player,
+                int.Parse(prop.propTypeParam, CultureInfo.InvariantCulture),
+                count
+            ),
             _ => throw new Refusal(ECode.ItemCantUse),
         };
     }
@@ -37,7 +41,9 @@ public sealed class UseItemsHandler : IHandler<CUseItems, SUseItems>
     private static LootRewards Gain(Player player, Prop prop, int count)
     {
         var gain = prop.Gain!;
-        return gain.Id == PropId.Energy ? player.State<Energy>().TopUp(gain.Amount * count) : player.Grant(gain.Id, gain.Amount * count);
+        return gain.Id == PropId.Energy
+            ? player.State<Energy>().TopUp(gain.Amount * count)
+            : player.Grant(gain.Id, gain.Amount * count);
     }
 
     private static LootRewards StartBuff(Player player, int buffId, int count)

@@ -14,7 +14,10 @@ public interface IAdReward
 // TODO(Store): add an IAdReward for RewardAdPos.Store, the monthly panel's video.
 public sealed class WatchAdHandler : IHandler<CWatchAd, SWatchAd>
 {
-    private static readonly FrozenDictionary<RewardAdPos, IAdReward> Rewards = Features.Index(Features.All<IAdReward>(), reward => reward.Placement);
+    private static readonly FrozenDictionary<RewardAdPos, IAdReward> Rewards = Features.Index(
+        Features.All<IAdReward>(),
+        reward => reward.Placement
+    );
 
     public SWatchAd Handle(Player player, CWatchAd request)
     {

@@ -12,7 +12,9 @@ public static class ItemSteps
         /// <summary>Waits for the reward popup, closes it, and gives what it showed.</summary>
         public (int Id, double Count)[] CollectRewards()
         {
-            var shown = game.WaitForWindow<UICommonRewardPanelController>().Cells.Select(cell => (cell.ResId, cell.Count)).ToArray();
+            var shown = game.WaitForWindow<UICommonRewardPanelController>()
+                .Cells.Select(cell => (cell.ResId, cell.Count))
+                .ToArray();
             game.Tap("UICommonRewardPanel/OKButton");
             game.WaitUntilClosed<UICommonRewardPanelController>();
             return shown;
@@ -20,7 +22,11 @@ public static class ItemSteps
 
         /// <summary>Chooses one of the open backpack's tabs, counted from 1.</summary>
         public void ChooseBackpackTab(int tab) =>
-            game.Tap(UIBackpackPanelController.Get()!.View.UICommonBottomLongGroupView.ScrollViewScrollRectContent.GetChild(tab - 1));
+            game.Tap(
+                UIBackpackPanelController
+                    .Get()!
+                    .View.UICommonBottomLongGroupView.ScrollViewScrollRectContent.GetChild(tab - 1)
+            );
     }
 
     public static PreparedPlayer WithBuff(this PreparedPlayer player, int buffId) => player.After($"buff {buffId}");

@@ -77,7 +77,12 @@ public sealed class AdJourneys
     [InlineData(AdsReceiveType.OnlyWatch, false, 1, AdsReceiveType.OnlyWatch)]
     [InlineData(AdsReceiveType.NormalAndWatch, false, 3, AdsReceiveType.NormalAndWatch)]
     [InlineData(AdsReceiveType.NormalAndWatch, true, 3, AdsReceiveType.Normal)]
-    public void The_bonus_notice_hands_back_the_way_that_was_taken(AdsReceiveType offered, bool declines, int cells, AdsReceiveType expected) =>
+    public void The_bonus_notice_hands_back_the_way_that_was_taken(
+        AdsReceiveType offered,
+        bool declines,
+        int cells,
+        AdsReceiveType expected
+    ) =>
         Journey.Run(
             Viewer,
             game =>
@@ -149,12 +154,16 @@ public sealed class AdJourneys
         journey.PlayAtHome(game =>
         {
             var promotions = PromotionManager.Instance;
-            string? Pop(bool ignoreCD = false) => promotions.TryPopPromotion(ignoreCD) ? PromoController.Get()!.PromotionApp!.appName : null;
-            FileMemoryCacheManager.Instance.AddDataToMemoryCache(NetworkFileIOManager.Url2Key("picture"), Rendering.CaptureScreen().EncodeToPng());
+            string? Pop(bool ignoreCD = false) =>
+                promotions.TryPopPromotion(ignoreCD) ? PromoController.Get()!.PromotionApp!.appName : null;
+            FileMemoryCacheManager.Instance.AddDataToMemoryCache(
+                NetworkFileIOManager.Url2Key("picture"),
+                Rendering.CaptureScreen().EncodeToPng()
+            );
             promotions.RequestPromotionConfig();
             game.WaitUntil(() => promotions.IsOpen);
 
-            Assert.Equal(["a", "b", null, "a"], new[] { Pop(), Pop(), Pop(), Pop(ignoreCD: true) });
+            Assert.Equal(("a", "b", null, "a"), (Pop(), Pop(), Pop(), Pop(ignoreCD: true)));
             game.Tap("Promotion/Play");
             Assert.Equal("/a", game.Host.OpenedUrls.Single().AbsolutePath);
             foreach (var expected in new[] { "b", "a", null })
@@ -173,5 +182,9 @@ public sealed class AdJourneys
     }
 
     private static void TapNextRung(GameDriver game) =>
-        game.Tap(game.FindAll("MainUIAdCell").Single(cell => cell.RequireComponent<Animation>().IsPlaying).Require("__WatchButton"));
+        game.Tap(
+            game.FindAll("MainUIAdCell")
+                .Single(cell => cell.RequireComponent<Animation>().IsPlaying)
+                .Require("__WatchButton")
+        );
 }

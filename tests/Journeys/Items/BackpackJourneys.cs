@@ -78,7 +78,12 @@ public sealed class BackpackJourneys
                 TypedEventManager.Instance.PropUpdateEvent.AddListener((_, _, change) => changes.Add(change));
                 bool IsNewAt(double amount)
                 {
-                    Item[] items = [new() { Id = 7, Num = 1 }, new() { Id = PropId.Power, Num = 1 }, new() { Id = CoinPouch, Num = amount }];
+                    Item[] items =
+                    [
+                        new() { Id = 7, Num = 1 },
+                        new() { Id = PropId.Power, Num = 1 },
+                        new() { Id = CoinPouch, Num = amount },
+                    ];
                     bag.UpdateData(new() { Items = { items.ToDictionary(item => $"key{item.Id}") } });
                     return bag.IsNew(CoinPouch);
                 }
@@ -99,9 +104,29 @@ public sealed class BackpackJourneys
         {
             game.StartFramework();
             List<string> closed = [];
-            var loot = new LootRewards { LootUnit = { new LootUnit { Type = EntityType.EtItem, Id = PropId.Gems, Num = 25.7 } } };
-            UICommonRewardPanelController.Open(new() { RewardList = RewardText.Parse("1,1002,5"), LootRewards = loot, CloseWindowCallback = () => closed.Add("first") });
-            UICommonRewardPanelController.Open(new() { RewardList = RewardText.Parse("2,1001001,1"), CloseWindowCallback = () => closed.Add("second") });
+            var loot = new LootRewards
+            {
+                LootUnit =
+                {
+                    new LootUnit
+                    {
+                        Type = EntityType.EtItem,
+                        Id = PropId.Gems,
+                        Num = 25.7,
+                    },
+                },
+            };
+            UICommonRewardPanelController.Open(
+                new()
+                {
+                    RewardList = RewardText.Parse("1,1002,5"),
+                    LootRewards = loot,
+                    CloseWindowCallback = () => closed.Add("first"),
+                }
+            );
+            UICommonRewardPanelController.Open(
+                new() { RewardList = RewardText.Parse("2,1001001,1"), CloseWindowCallback = () => closed.Add("second") }
+            );
 
             Assert.Equal([(PropId.Gems, 25), (PropId.Coins, 5), (1001001, 1)], game.CollectRewards());
             Assert.Equal(["first", "second"], closed);
@@ -115,7 +140,11 @@ public sealed class BackpackJourneys
             {
                 var energy = EnergyModel.Instance;
                 var bar = UICommonCurrencyGroupController.Create(UIRoot.Instance.EffectRoot);
-                bar.SetShowType([PropId.Energy, PropId.Gems], [PropLocation.Currency, PropLocation.Currency], new Dictionary<int, double> { [PropId.Energy] = energy.MaxEnergy() });
+                bar.SetShowType(
+                    [PropId.Energy, PropId.Gems],
+                    [PropLocation.Currency, PropLocation.Currency],
+                    new Dictionary<int, double> { [PropId.Energy] = energy.MaxEnergy() }
+                );
                 var fill = bar.View.xxCell1View.__SliderSlider;
 
                 energy.Buy(PropId.Gems, 1);

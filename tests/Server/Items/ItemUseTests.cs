@@ -15,7 +15,10 @@ public class ItemUseTests : ServerTest
 
         var used = await ada.SendAsync<SUseItems>(Use(CoinPouch, 3));
         Assert.Equal((PropId.Coins, 3000), used.Rewards.LootUnit.Select(unit => (unit.Id, unit.Num)).Single());
-        Assert.Equal([(PropId.Coins, 3000), (CoinPouch, 0)], Pushed<SBagQuery>(ada).Package.Items.Values.Select(item => (item.Id, item.Num)).Order());
+        Assert.Equal(
+            [(PropId.Coins, 3000), (CoinPouch, 0)],
+            Pushed<SBagQuery>(ada).Package.Items.Values.Select(item => (item.Id, item.Num)).Order()
+        );
 
         var chosen = await ada.SendAsync<SOpenChoiceBox>(Choose(ChoiceCrate, 2, PropId.Oil));
         Assert.Equal((PropId.Oil, 2000), chosen.Rewards.LootUnit.Select(unit => (unit.Id, unit.Num)).Single());
@@ -24,13 +27,24 @@ public class ItemUseTests : ServerTest
     [Fact]
     public async Task A_bad_use_is_refused_and_takes_nothing()
     {
-        var ada = await Enter("ada", $"give {CoinPouch} 2", $"give {ChoiceCrate}", $"give {Shield} 2", $"give {TreasureBox}", "buff 101101");
+        var ada = await Enter(
+            "ada",
+            $"give {CoinPouch} 2",
+            $"give {ChoiceCrate}",
+            $"give {Shield} 2",
+            $"give {TreasureBox}",
+            "buff 101101"
+        );
         var before = With(ada, player => player.Bag.Contents());
 
         foreach (var count in new[] { 0, -1, 1.5, double.NaN })
             await AssertRefused(ECode.Param, ada, Use(CoinPouch, count));
         await AssertRefused(ECode.ItemNotEnough, ada, Use(CoinPouch, 3));
-        await AssertRefused(ECode.ItemNotEnough, ada, new CUseItems { Items = { Use(CoinPouch, 2).Items, Use(CoinPouch, 1).Items } });
+        await AssertRefused(
+            ECode.ItemNotEnough,
+            ada,
+            new CUseItems { Items = { Use(CoinPouch, 2).Items, Use(CoinPouch, 1).Items } }
+        );
         foreach (var id in new[] { 7, PropId.Gems, PropId.RenameCard, ChoiceCrate, TreasureBox })
             await AssertRefused(ECode.ItemCantUse, ada, Use(id, 1));
         await AssertRefused(ECode.ItemCantMultiUse, ada, Use(Shield, 2));
@@ -77,7 +91,10 @@ public class ItemUseTests : ServerTest
             await Debug(ada, "take 1010");
             await ada.SendAsync<SEnergyPurchase>(withGems);
         }
-        Assert.Equal((500 - 30 - 50 - 80 - 120, 50), With(ada, player => (player.Bag[PropId.Gems], player.Bag[PropId.Energy])));
+        Assert.Equal(
+            (500 - 30 - 50 - 80 - 120, 50),
+            With(ada, player => (player.Bag[PropId.Gems], player.Bag[PropId.Energy]))
+        );
         await AssertRefused(ECode.EnergyPurchaseLimited, ada, withGems);
 
         await AssertRefused(ECode.EnergyPurchaseItemNotEnough, ada, new CEnergyPurchase { ItemId = Potion, Count = 4 });
@@ -91,7 +108,20 @@ public class ItemUseTests : ServerTest
 
     private static Task<SEnergyQuery> Query(GameClient game) => game.SendAsync<SEnergyQuery>(new CEnergyQuery());
 
-    private static CUseItems Use(int id, double count) => new() { Items = { new Item { Id = id, Num = count } } };
+    private static CUseItems Use(int id, double count) =>
+        new()
+        {
+            Items =
+            {
+                new Item { Id = id, Num = count },
+            },
+        };
 
-    private static COpenChoiceBox Choose(int box, int count, params int[] options) => new() { Id = box, Num = count, SelectedIds = { options } };
+    private static COpenChoiceBox Choose(int box, int count, params int[] options) =>
+        new()
+        {
+            Id = box,
+            Num = count,
+            SelectedIds = { options },
+        };
 }

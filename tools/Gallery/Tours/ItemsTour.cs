@@ -8,10 +8,29 @@ internal sealed class ItemsTour : Tour
 {
     private const int ChoiceCrate = 30201;
 
-    private static readonly int[] Props = [30101, 30102, ChoiceCrate, 30401, 30402, 2004, 10101, 10102, 10105, 2103, 30301];
+    private static readonly int[] Props =
+    [
+        30101,
+        30102,
+        ChoiceCrate,
+        30401,
+        30402,
+        2004,
+        10101,
+        10102,
+        10105,
+        2103,
+        30301,
+    ];
 
     protected override void Prepare(Journey journey) =>
-        journey.Prepare(Props.Aggregate(Players.AtLevel(14), (player, id) => player.With(id, 12)).WithBuff(100901).WithBuff(100507).WithBuff(101302));
+        journey.Prepare(
+            Props
+                .Aggregate(Players.AtLevel(14), (player, id) => player.With(id, 12))
+                .WithBuff(100901)
+                .WithBuff(100507)
+                .WithBuff(101302)
+        );
 
     protected override void Walk(GameDriver game)
     {
@@ -20,7 +39,13 @@ internal sealed class ItemsTour : Tour
         Shoot("backpack");
         game.ChooseBackpackTab(3);
         Shoot("backpack-heroes");
-        Show("choice", () => UIBackpackSelectedGiftPanelController.Open()?.Init(ItemConfigManager.Instance.PropDictionary[ChoiceCrate], 2));
+        Show(
+            "choice",
+            () =>
+                UIBackpackSelectedGiftPanelController
+                    .Open()
+                    ?.Init(ItemConfigManager.Instance.PropDictionary[ChoiceCrate], 2)
+        );
         Show("reward", () => Reward("1,1002,5000;1,30102,2"));
         Show("rewards", () => Reward("1,1001,50;1,1002,5000;4,101,1;1,10102,10;1,2004,20;1,30401,3"));
         Show("sources", () => UICommonPropsGetEntryPanelController.Open()?.Init(EntityKind.Item, PropId.Coins, 25_000));
@@ -35,7 +60,8 @@ internal sealed class ItemsTour : Tour
         Show("video-bonus", OfferBonus);
     }
 
-    private static void Reward(string text) => UICommonRewardPanelController.Open(new() { RewardList = RewardText.Parse(text) });
+    private static void Reward(string text) =>
+        UICommonRewardPanelController.Open(new() { RewardList = RewardText.Parse(text) });
 
     private static void OfferBonus() =>
         UICommonAdsRewardNoticeController.Open(

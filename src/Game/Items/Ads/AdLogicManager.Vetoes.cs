@@ -13,7 +13,11 @@ public sealed partial class AdLogicManager
     private readonly Dictionary<AD_Type, VetoTable> fails = new()
     {
         [AD_Type.RewardVideo] = new("激励", "不能曝光激励视频", Reasons),
-        [AD_Type.Interstitial] = new("插屏", "不能曝光插屏", [.. Reasons.OrderBy(reason => reason != CommonMonetizationEventReasonAdMysteryPower)]),
+        [AD_Type.Interstitial] = new(
+            "插屏",
+            "不能曝光插屏",
+            [.. Reasons.OrderBy(reason => reason != CommonMonetizationEventReasonAdMysteryPower)]
+        ),
         [AD_Type.Banner] = new("Banner", "不能曝banner", Reasons),
         [AD_Type.Mrec] = new("Mrec", "不能曝Mrec", Reasons),
         [AD_Type.OfferWall] = new("OfferWall", "不能曝OfferWall", Reasons),
@@ -36,7 +40,12 @@ public sealed partial class AdLogicManager
             return true;
 
         if (withBI)
-            ReportVeto(AdEventType.CommonMonetizationEventRewardVideoShouldNotDisplay, placementId, reason, VideoReportDelay(reason));
+            ReportVeto(
+                AdEventType.CommonMonetizationEventRewardVideoShouldNotDisplay,
+                placementId,
+                reason,
+                VideoReportDelay(reason)
+            );
         return false;
     }
 
@@ -46,15 +55,23 @@ public sealed partial class AdLogicManager
             return true;
 
         if (withBI)
-            ReportVeto(AdEventType.CommonMonetizationEventInterstitialAdShouldNotDisplay, placementId, reason, InterstitialReportDelay(reason));
+            ReportVeto(
+                AdEventType.CommonMonetizationEventInterstitialAdShouldNotDisplay,
+                placementId,
+                reason,
+                InterstitialReportDelay(reason)
+            );
         return false;
     }
 
-    public bool ShouldShowBanner(string placementId, bool withBI = false) => fails[AD_Type.Banner].FirstVeto(placementId) is null;
+    public bool ShouldShowBanner(string placementId, bool withBI = false) =>
+        fails[AD_Type.Banner].FirstVeto(placementId) is null;
 
-    public bool ShouldShowMrec(string placementId, bool withBI = false) => fails[AD_Type.Mrec].FirstVeto(placementId) is null;
+    public bool ShouldShowMrec(string placementId, bool withBI = false) =>
+        fails[AD_Type.Mrec].FirstVeto(placementId) is null;
 
-    public bool ShouldShowOfferWall(string placementId, bool withBI = false) => fails[AD_Type.OfferWall].FirstVeto(placementId) is null;
+    public bool ShouldShowOfferWall(string placementId, bool withBI = false) =>
+        fails[AD_Type.OfferWall].FirstVeto(placementId) is null;
 
     /// <summary>Has interstitials loaded as soon as the player is found not to have paid.</summary>
     public IEnumerator CheckInterstitialLoad()
@@ -68,7 +85,9 @@ public sealed partial class AdLogicManager
     private static int VideoReportDelay(AdFailReason reason) =>
         reason switch
         {
-            CommonMonetizationEventReasonAdNewuserlevel or CommonMonetizationEventReasonAdOverdisplay or CommonMonetizationEventReasonAdSeperateCooldown => 5100,
+            CommonMonetizationEventReasonAdNewuserlevel
+            or CommonMonetizationEventReasonAdOverdisplay
+            or CommonMonetizationEventReasonAdSeperateCooldown => 5100,
             CommonMonetizationEventReasonAdNofill => 5200,
             _ => 0,
         };
@@ -76,13 +95,21 @@ public sealed partial class AdLogicManager
     private static int InterstitialReportDelay(AdFailReason reason) =>
         reason switch
         {
-            CommonMonetizationEventReasonAdPaid or CommonMonetizationEventReasonAdNewuserlevel or CommonMonetizationEventReasonAdSeperateCooldown or CommonMonetizationEventReasonAdNofill or CommonMonetizationEventReasonAdMysteryPower => 1000,
+            CommonMonetizationEventReasonAdPaid
+            or CommonMonetizationEventReasonAdNewuserlevel
+            or CommonMonetizationEventReasonAdSeperateCooldown
+            or CommonMonetizationEventReasonAdNofill
+            or CommonMonetizationEventReasonAdMysteryPower => 1000,
             _ => 0,
         };
 
     /// <summary>A run of vetoes at one placement makes one report, with the last reason.</summary>
     private static void ReportVeto(AdEventType type, string placementId, AdFailReason reason, int delayMilliseconds) =>
-        DelayActionManager.Instance.DebounceInMainThread(placementId, delayMilliseconds, () => HotfixBI.Instance.SendCommonMonetizationAdEvent(type, placementId, reason));
+        DelayActionManager.Instance.DebounceInMainThread(
+            placementId,
+            delayMilliseconds,
+            () => HotfixBI.Instance.SendCommonMonetizationAdEvent(type, placementId, reason)
+        );
 
     /// <summary>The checks of one kind of ad, in the order in which they are asked. None vetoes at first.</summary>
     private sealed class VetoTable(string kindName, string refusal, AdFailReason[] order)

@@ -89,7 +89,13 @@ public sealed partial class AdLogicManager : Singleton<AdLogicManager>
         return true;
     }
 
-    public bool TryShowOfferWallInternal(string placementId, string offerWallName, int waitMilliseconds, Action<bool>? preShow, Action<bool> postShow)
+    public bool TryShowOfferWallInternal(
+        string placementId,
+        string offerWallName,
+        int waitMilliseconds,
+        Action<bool>? preShow,
+        Action<bool> postShow
+    )
     {
         DebugUtil.Log("尝试展示OfferWall ：" + placementId);
         if (!ShouldShowOfferWall(placementId))
@@ -97,7 +103,13 @@ public sealed partial class AdLogicManager : Singleton<AdLogicManager>
 
         ReportDisplay(CommonMonetizationEventOfferwallAdDisplay, placementId);
         offerWallCallback = postShow;
-        return Ads?.ShowOfferwall(offerWallName, waitMilliseconds, preShow, shown => OnOfferWallEnded(placementId, shown)) ?? false;
+        return Ads?.ShowOfferwall(
+                offerWallName,
+                waitMilliseconds,
+                preShow,
+                shown => OnOfferWallEnded(placementId, shown)
+            )
+            ?? false;
     }
 
     public void RegisterPlacementMonitor(AdPlacementMonitor monitor)
@@ -150,7 +162,8 @@ public sealed partial class AdLogicManager : Singleton<AdLogicManager>
         BIManagerZELK.Instance.onThirdPartyTracking(name);
     }
 
-    private static void Report(AdEventType type, string placementId) => HotfixBI.Instance.SendCommonMonetizationAdEvent(type, placementId);
+    private static void Report(AdEventType type, string placementId) =>
+        HotfixBI.Instance.SendCommonMonetizationAdEvent(type, placementId);
 
     private static void ReportDisplay(AdEventType type, string placementId)
     {
@@ -173,7 +186,10 @@ public sealed partial class AdLogicManager : Singleton<AdLogicManager>
 
     private void OnRewardedVideoEnded(string placementId, bool earned)
     {
-        Report(earned ? CommonMonetizationEventRewardVideoDisplaySuccess : CommonMonetizationEventRewardVideoUserCanceled, placementId);
+        Report(
+            earned ? CommonMonetizationEventRewardVideoDisplaySuccess : CommonMonetizationEventRewardVideoUserCanceled,
+            placementId
+        );
         if (earned)
             AddRewardWatchCount();
         Interlocked.Exchange(ref rewardedVideoCallback, null)?.Invoke(earned, "");

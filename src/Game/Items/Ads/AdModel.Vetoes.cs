@@ -20,9 +20,12 @@ public sealed partial class AdModel
     public void ResetAdCD() => lastInterstitialTime = 0;
 
     public bool IsRVUnlock(RewardAdPos pos) =>
-        pos == RewardAdPos.MainUi ? UnlockModel.Instance.IsUnlock(UnlockModule.MainUIAd) : DataBaseManager.Instance.GetLevel() > Tuning.adRewardLevel;
+        pos == RewardAdPos.MainUi
+            ? UnlockModel.Instance.IsUnlock(UnlockModule.MainUIAd)
+            : DataBaseManager.Instance.GetLevel() > Tuning.adRewardLevel;
 
-    public bool IsRVMeetCap(RewardAdPos pos) => Infos.GetValueOrDefault(pos)?.TodayCount >= GetRewardAdConfig(pos)?.limitPerDay;
+    public bool IsRVMeetCap(RewardAdPos pos) =>
+        Infos.GetValueOrDefault(pos)?.TodayCount >= GetRewardAdConfig(pos)?.limitPerDay;
 
     public bool IsRVInCD(RewardAdPos pos) => Infos.GetValueOrDefault(pos) is { LastTs: not 0 } && GetCDTime(pos) > 0;
 
@@ -30,11 +33,14 @@ public sealed partial class AdModel
 
     /// <summary>The whole seconds left of the placement's cool-down; 0 or less once it has passed.</summary>
     public int GetCDTime(RewardAdPos pos) =>
-        Infos.TryGetValue(pos, out var info) && GetRewardAdConfig(pos) is { } row ? SecondsUntil(info.LastTs + row.showInterval * 1000L) : 0;
+        Infos.TryGetValue(pos, out var info) && GetRewardAdConfig(pos) is { } row
+            ? SecondsUntil(info.LastTs + row.showInterval * 1000L)
+            : 0;
 
     public bool IsIVUnlock(InterstitialAdPos pos) => DataBaseManager.Instance.GetLevel() > Tuning.adSettingLevel;
 
-    public bool IsIVInCommonCD(InterstitialAdPos pos) => pos == InterstitialAdPos.Background && Now - backgroundStartTime < backgroundCD;
+    public bool IsIVInCommonCD(InterstitialAdPos pos) =>
+        pos == InterstitialAdPos.Background && Now - backgroundStartTime < backgroundCD;
 
     public bool IsIVInCD(InterstitialAdPos pos)
     {
@@ -54,7 +60,11 @@ public sealed partial class AdModel
     /// <summary>A name that is no placement is vetoed by every check.</summary>
     private static void Veto<TPos>(AD_Type kind, AdFailReason reason, Func<TPos, bool> when)
         where TPos : struct, Enum =>
-        AdLogicManager.Instance.RegisterFailDelegate(kind, reason, name => !Enum.IsDefined(typeof(TPos), name) || when(Enum.Parse<TPos>(name)));
+        AdLogicManager.Instance.RegisterFailDelegate(
+            kind,
+            reason,
+            name => !Enum.IsDefined(typeof(TPos), name) || when(Enum.Parse<TPos>(name))
+        );
 
     private void RegisterVetoes()
     {
@@ -62,9 +72,17 @@ public sealed partial class AdModel
         Veto<RewardAdPos>(AD_Type.RewardVideo, CommonMonetizationEventReasonAdOverdisplay, IsRVMeetCap);
         Veto<RewardAdPos>(AD_Type.RewardVideo, CommonMonetizationEventReasonAdSeperateCooldown, IsRVInCD);
         Veto<RewardAdPos>(AD_Type.RewardVideo, CommonMonetizationEventReasonAdNofill, pos => !IsRVReady(pos));
-        Veto<InterstitialAdPos>(AD_Type.Interstitial, CommonMonetizationEventReasonAdNewuserlevel, pos => !IsIVUnlock(pos));
+        Veto<InterstitialAdPos>(
+            AD_Type.Interstitial,
+            CommonMonetizationEventReasonAdNewuserlevel,
+            pos => !IsIVUnlock(pos)
+        );
         Veto<InterstitialAdPos>(AD_Type.Interstitial, CommonMonetizationEventReasonAdCommonCooldown, IsIVInCommonCD);
-        Veto<InterstitialAdPos>(AD_Type.Interstitial, CommonMonetizationEventReasonAdSeperateCooldown, pos => pos != InterstitialAdPos.Background && IsIVInCD(pos));
+        Veto<InterstitialAdPos>(
+            AD_Type.Interstitial,
+            CommonMonetizationEventReasonAdSeperateCooldown,
+            pos => pos != InterstitialAdPos.Background && IsIVInCD(pos)
+        );
         Veto<InterstitialAdPos>(AD_Type.Interstitial, CommonMonetizationEventReasonAdNofill, pos => !IsIVReady(pos));
     }
 }

@@ -20,7 +20,8 @@ public sealed partial class AdModel : Singleton<AdModel>
 
     public int GroupId { get; private set; }
 
-    public IReadOnlyDictionary<RewardAdPos, RewardAdConfig> AdRewardConfigs { get; private set; } = new Dictionary<RewardAdPos, RewardAdConfig>();
+    public IReadOnlyDictionary<RewardAdPos, RewardAdConfig> AdRewardConfigs { get; private set; } =
+        new Dictionary<RewardAdPos, RewardAdConfig>();
 
     /// <summary>Sends a claim again a little later when the network has lost it, so that a watched ad is always paid.</summary>
     public static void ResendIfLost(ErrorCode error, Action resend)
@@ -81,7 +82,8 @@ public sealed partial class AdModel : Singleton<AdModel>
 
     public int GetAdDayWatchCount(RewardAdPos pos) => GetRewardAdConfig(pos)?.limitPerDay ?? 0;
 
-    public bool ShouldShowRV(RewardAdPos pos, bool withBI) => AdLogicManager.Instance.ShouldShowRV(pos.ToString(), withBI);
+    public bool ShouldShowRV(RewardAdPos pos, bool withBI) =>
+        AdLogicManager.Instance.ShouldShowRV(pos.ToString(), withBI);
 
     /// <summary>Plays a video. The caller claims its reward, when it was earned, through <see cref="WatchAd"/> or its own request.</summary>
     public bool TryShowRewardedVideo(RewardAdPos pos, Action<bool, string>? callback)
@@ -91,7 +93,12 @@ public sealed partial class AdModel : Singleton<AdModel>
 
         rewardedVideoCB = callback;
         AudioManager.Instance.PauseAllMusic();
-        if (!AdLogicManager.Instance.TryShowRewardedVideoInternal(pos.ToString(), (earned, extra) => OnVideoEnded(pos, earned, extra)))
+        if (
+            !AdLogicManager.Instance.TryShowRewardedVideoInternal(
+                pos.ToString(),
+                (earned, extra) => OnVideoEnded(pos, earned, extra)
+            )
+        )
             return false;
 
         WatchAdCount++;
@@ -143,7 +150,8 @@ public sealed partial class AdModel : Singleton<AdModel>
             reason
         );
 
-    public string GetRVDebugStr() => string.Concat(Infos.Values.Select(info => $"{info.Pos} 今日次数:{info.TodayCount}\n"));
+    public string GetRVDebugStr() =>
+        string.Concat(Infos.Values.Select(info => $"{info.Pos} 今日次数:{info.TodayCount}\n"));
 
     /// <summary>The limits come from the design tables and the server, so there is nothing to fetch.</summary>
     public void GetRemotoConfig() { }
@@ -151,7 +159,9 @@ public sealed partial class AdModel : Singleton<AdModel>
     private void UseGroup(int group)
     {
         GroupId = group;
-        AdRewardConfigs = AdConfigManager.Instance.RewardAdConfigList.Where(row => row.userGroup == group).ToDictionary(row => (RewardAdPos)row.placeId);
+        AdRewardConfigs = AdConfigManager
+            .Instance.RewardAdConfigList.Where(row => row.userGroup == group)
+            .ToDictionary(row => (RewardAdPos)row.placeId);
     }
 
     private void OnVideoEnded(RewardAdPos pos, bool earned, string extra)

@@ -9,7 +9,9 @@ public interface AdPlacementMonitor
 }
 
 /// <summary>Watches a button that offers an ad, and reports each time that it comes into view once.</summary>
-public abstract class AdButtonMonitor(GameObject button, AdEventType exposure, string kindName) : MonoHotfix(button), AdPlacementMonitor
+public abstract class AdButtonMonitor(GameObject button, AdEventType exposure, string kindName)
+    : MonoHotfix(button),
+        AdPlacementMonitor
 {
     private const float CheckInterval = 0.1f;
 
@@ -90,9 +92,12 @@ public sealed class AdRewardedVideoPlacementMonitor(GameObject button)
     }
 
     public bool InsideScree() =>
-        camera?.WorldToScreenPoint(transform.Position) is { X: > 0, Y: > 0 } point && point.X < Screen.Width && point.Y < Screen.Height;
+        camera?.WorldToScreenPoint(transform.Position) is { X: > 0, Y: > 0 } point
+        && point.X < Screen.Width
+        && point.Y < Screen.Height;
 
-    protected override bool IsOnOffer() => InsideScree() && AdLogicManager.Instance.ShouldShowRV(placementId, withBI: false);
+    protected override bool IsOnOffer() =>
+        InsideScree() && AdLogicManager.Instance.ShouldShowRV(placementId, withBI: false);
 }
 
 /// <summary>Counts an offer wall's button as seen while it can be pressed.</summary>

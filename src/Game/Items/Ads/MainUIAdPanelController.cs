@@ -21,7 +21,10 @@ public sealed class MainUIAdPanelController : UIWindow<MainUIAdPanelView>
             return;
 
         _time = 0;
-        View.__TimeTextTextMesh.SetString("UI_main_ui_ad_cooldown", CommonUtils.FormatLongToTimeStr(DateTimeUtils.GetServerDayLeftTimeStamp()));
+        View.__TimeTextTextMesh.SetString(
+            "UI_main_ui_ad_cooldown",
+            CommonUtils.FormatLongToTimeStr(DateTimeUtils.GetServerDayLeftTimeStamp())
+        );
     }
 
     public void OnClickWatch()
@@ -32,7 +35,9 @@ public sealed class MainUIAdPanelController : UIWindow<MainUIAdPanelView>
     }
 
     public void OnClickFinish() =>
-        CommonUtils.OpenFloatingNotice(CommonUtils.Localize(Watched < DailyLimit ? "UI_main_ui_ad_tip1" : "UI_main_ui_ad_tip2"));
+        CommonUtils.OpenFloatingNotice(
+            CommonUtils.Localize(Watched < DailyLimit ? "UI_main_ui_ad_tip1" : "UI_main_ui_ad_tip2")
+        );
 
     protected override void PrivateAwake()
     {
@@ -48,7 +53,9 @@ public sealed class MainUIAdPanelController : UIWindow<MainUIAdPanelView>
         // TODO(Hud): NewMainUIController.Get()?.RefreshAdButton().
         var slots = AdConfigManager.Instance.MainUIAdList;
         var reward = slots[Math.Min(Watched, slots.Count - 1)].reward;
-        UICommonRewardPanelController.Open(new() { RewardList = BackpackModel.StrToList3(reward), CloseWindowCallback = ClaimRewardFromServer });
+        UICommonRewardPanelController.Open(
+            new() { RewardList = BackpackModel.StrToList3(reward), CloseWindowCallback = ClaimRewardFromServer }
+        );
     }
 
     private static void ClaimRewardFromServer() =>
@@ -58,4 +65,5 @@ public sealed class MainUIAdPanelController : UIWindow<MainUIAdPanelView>
         );
 }
 
-public sealed class MainUIAdTableView(ScrollRect scroll) : UITableViewController<MainUIAdCell>(scroll, MainUIAdCellView.AssetPath4Behaviour);
+public sealed class MainUIAdTableView(ScrollRect scroll)
+    : UITableViewController<MainUIAdCell>(scroll, MainUIAdCellView.AssetPath4Behaviour);

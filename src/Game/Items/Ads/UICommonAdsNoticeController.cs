@@ -41,11 +41,20 @@ public sealed class UICommonAdsNoticeController : UIWindow<UICommonAdsNoticeView
 
         contents = BackpackModel.StrToList3($"{bundle.commodity};{bundle.firstDoubleReward}");
         foreach (var reward in contents)
-            UICommonCommercRewardItemController.Create(View.__RewardGroupTransform, UICommonCommercRewardItemView.AssetPath4Behaviour, reward.Kind, reward.Id, reward.Amount);
+            UICommonCommercRewardItemController.Create(
+                View.__RewardGroupTransform,
+                UICommonCommercRewardItemView.AssetPath4Behaviour,
+                reward.Kind,
+                reward.Id,
+                reward.Amount
+            );
         View.NotAdsButtonButton.OnTap(Close);
         View.BackButtonView.Button.OnTap(Close);
         View.AdsButtonButton.OnTap(() => AdModel.Instance.Offer(Placement, OnVideoEarned));
-        HotfixBI.Instance.SendGameEvent(GameEventType.GameEventAdPopReward, new() { ["place_id"] = ((int)Placement).ToInvariant() });
+        HotfixBI.Instance.SendGameEvent(
+            GameEventType.GameEventAdPopReward,
+            new() { ["place_id"] = ((int)Placement).ToInvariant() }
+        );
     }
 
     // TODO(Store): claim through CommercModel.Instance.BuyShop with pay type 3 and parameter 5, which makes this call.
@@ -55,7 +64,8 @@ public sealed class UICommonAdsNoticeController : UIWindow<UICommonAdsNoticeView
     {
         transform.SetAsLastSibling();
         transform.SetSiblingIndex(below.transform.GetSiblingIndex() + 1);
-        boundObject.RequireComponent<Canvas>().SortingOrder = below.boundObject.RequireComponent<Canvas>().SortingOrder + 1;
+        boundObject.RequireComponent<Canvas>().SortingOrder =
+            below.boundObject.RequireComponent<Canvas>().SortingOrder + 1;
     }
 
     private void OnVideoEarned()

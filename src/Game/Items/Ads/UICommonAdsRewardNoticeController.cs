@@ -48,12 +48,19 @@ public sealed class UICommonAdsRewardNoticeController : UIWindow<UICommonAdsRewa
                 return ([], []);
         }
 
-        static List<RewardEntry> FromLists(IReadOnlyList<IReadOnlyList<int>>? lists) => [.. lists?.Select(RewardEntry.FromTriple) ?? []];
+        static List<RewardEntry> FromLists(IReadOnlyList<IReadOnlyList<int>>? lists) =>
+            [.. lists?.Select(RewardEntry.FromTriple) ?? []];
 
-        static List<RewardEntry> FromLoot(LootRewards? loot) => [.. loot?.LootUnit.Select(unit => new RewardEntry((int)unit.Type, unit.Id, unit.Num)) ?? []];
+        static List<RewardEntry> FromLoot(LootRewards? loot) =>
+            [.. loot?.LootUnit.Select(unit => new RewardEntry((int)unit.Type, unit.Id, unit.Num)) ?? []];
     }
 
-    private static void Fill(UICommonRewardPanelCellView[] slots, List<RewardEntry> rewards, bool shown, string overflowMessage)
+    private static void Fill(
+        UICommonRewardPanelCellView[] slots,
+        List<RewardEntry> rewards,
+        bool shown,
+        string overflowMessage
+    )
     {
         if (rewards.Count > slots.Length)
             DebugUtil.LogError(overflowMessage);
@@ -94,7 +101,10 @@ public sealed class UICommonAdsRewardNoticeController : UIWindow<UICommonAdsRewa
         if (_rewardData.isPreview)
             return;
 
-        var way = _rewardData.receiveType == AdsReceiveType.OnlyWatch ? AdsReceiveType.OnlyWatch : AdsReceiveType.NormalAndWatch;
+        var way =
+            _rewardData.receiveType == AdsReceiveType.OnlyWatch
+                ? AdsReceiveType.OnlyWatch
+                : AdsReceiveType.NormalAndWatch;
         AdModel.Instance.Offer(_rewardData.rewardAdPos, () => Finish(way));
     }
 

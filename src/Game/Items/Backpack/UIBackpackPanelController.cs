@@ -44,7 +44,8 @@ public sealed class UIBackpackPanelController : UIWindow<UIBackpackPanelView>
         return null;
     }
 
-    public override void CheckNoach() => CommonUtils.AdaptNoach(new() { trans = transform.Require("Root"), top = true });
+    public override void CheckNoach() =>
+        CommonUtils.AdaptNoach(new() { trans = transform.Require("Root"), top = true });
 
     public override void OnDestroy()
     {

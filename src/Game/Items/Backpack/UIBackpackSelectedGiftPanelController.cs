@@ -9,7 +9,8 @@ public sealed class UIBackpackSelectedGiftPanelController : UIWindow<UIBackpackS
     private int _selectPropId;
     private bool isOpeningBoxes;
 
-    public static UIBackpackSelectedGiftPanelController? Open() => UIManager.Open<UIBackpackSelectedGiftPanelController>();
+    public static UIBackpackSelectedGiftPanelController? Open() =>
+        UIManager.Open<UIBackpackSelectedGiftPanelController>();
 
     public void Init(Prop prop, double num)
     {
@@ -43,7 +44,12 @@ public sealed class UIBackpackSelectedGiftPanelController : UIWindow<UIBackpackS
             return;
 
         isOpeningBoxes = true;
-        new COpenChoiceBox { Id = _prop.id, Num = (int)_num, SelectedIds = { _selectPropId } }.Send(
+        new COpenChoiceBox
+        {
+            Id = _prop.id,
+            Num = (int)_num,
+            SelectedIds = { _selectPropId },
+        }.Send(
             reply =>
             {
                 Close();

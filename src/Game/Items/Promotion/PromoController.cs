@@ -12,7 +12,11 @@ public sealed class PromoController : UIWindow<PromoView>
     public override void OnOpenWindow(object?[] args)
     {
         PromotionApp = args.FirstOrDefault() as PromotionManager.PromotionApp;
-        if (PromotionApp is null || NetworkFileIOManager.Instance.GetFileBytesWithUrl(PromotionApp.iconURL) is not { } bytes || Texture.Decode(bytes) is not { } picture)
+        if (
+            PromotionApp is null
+            || NetworkFileIOManager.Instance.GetFileBytesWithUrl(PromotionApp.iconURL) is not { } bytes
+            || Texture.Decode(bytes) is not { } picture
+        )
             return;
 
         picture.Filter = TextureFilter.Point;

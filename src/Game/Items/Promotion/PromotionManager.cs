@@ -19,7 +19,11 @@ public sealed class PromotionManager : Singleton<PromotionManager>
     private static DBPlayerInfoOld? Counters => DataBaseManager.Instance.GameData?.DBPlayerInfoOld;
 
     public void RequestPromotionConfig() =>
-        ConfigValue.Fetch("crossPromo", Configure, (error, message) => DebugUtil.LogError($"CGetConfig crossPromo error : {error} {message}"));
+        ConfigValue.Fetch(
+            "crossPromo",
+            Configure,
+            (error, message) => DebugUtil.LogError($"CGetConfig crossPromo error : {error} {message}")
+        );
 
     public bool TryPopPromotion(bool ignoreCD = false)
     {
@@ -36,7 +40,8 @@ public sealed class PromotionManager : Singleton<PromotionManager>
         return true;
     }
 
-    public bool IsHavePromotionCanPop(bool ignoreCD = false) => PromotionApps.Any(app => IsPromotionEnabled(app, ignoreCD));
+    public bool IsHavePromotionCanPop(bool ignoreCD = false) =>
+        PromotionApps.Any(app => IsPromotionEnabled(app, ignoreCD));
 
     /// <summary>Asking for a picture that is not in the cache starts its download.</summary>
     public bool IsPromotionEnabled(PromotionApp? app, bool ignoreCD) =>
@@ -90,14 +95,20 @@ public sealed class PromotionManager : Singleton<PromotionManager>
         IsOpen = config["popUpLevel"].Number == 1;
         CoolDownTime = (config["cooldownMinutes"].Number ?? 0) * MillisecondsPerMinute;
         MaxPopTimes = config["maxPopTimes"].Number ?? 0;
-        PromotionApps = [.. (config["apps"].As<List<PromotionApp?>>() ?? []).OfType<PromotionApp>().OrderBy(app => app.priority)];
+        PromotionApps =
+        [
+            .. (config["apps"].As<List<PromotionApp?>>() ?? []).OfType<PromotionApp>().OrderBy(app => app.priority),
+        ];
         CheckDownloadImage();
     }
 
     private bool IsWithinLimits(PromotionApp app) =>
         Counters is not { } counters
         || !counters.PromotionDataNew.TryGetValue(app.appName, out var shown)
-        || (shown.WatchCount < MaxPopTimes && DateTimeUtils.GetTimeStamp() - counters.LastPromotionPopTime >= CoolDownTime);
+        || (
+            shown.WatchCount < MaxPopTimes
+            && DateTimeUtils.GetTimeStamp() - counters.LastPromotionPopTime >= CoolDownTime
+        );
 
     /// <summary>An app as the configuration describes it.</summary>
     public sealed class PromotionApp

@@ -30,5 +30,6 @@ public sealed class CouponController : UIWindow<CouponView>
             DescText.SetText(DescStr);
     }
 
-    protected override void PrivateAwake() => Button.OnTap(() => CommonUtils.TweenClose(transform.Require("Coupon"), Close));
+    protected override void PrivateAwake() =>
+        Button.OnTap(() => CommonUtils.TweenClose(transform.Require("Coupon"), Close));
 }

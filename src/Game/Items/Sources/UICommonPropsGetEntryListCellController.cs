@@ -12,7 +12,8 @@ public sealed class UICommonPropsGetEntryListCellController : Widget<UICommonPro
         view.__TaskButtonButton.OnTap(OnJumpClick);
     }
 
-    public static UICommonPropsGetEntryListCellController Create(Transform parent) => new(UICommonPropsGetEntryListCellView.Create(parent));
+    public static UICommonPropsGetEntryListCellController Create(Transform parent) =>
+        new(UICommonPropsGetEntryListCellView.Create(parent));
 
     public void Init(int sourceClassId)
     {

@@ -5,7 +5,8 @@ public sealed class UICommonPropsGetEntryPanelController : UIWindow<UICommonProp
 {
     private static SourceConfigManager Sources => SourceConfigManager.Instance;
 
-    public static UICommonPropsGetEntryPanelController? Open() => UIManager.Open<UICommonPropsGetEntryPanelController>();
+    public static UICommonPropsGetEntryPanelController? Open() =>
+        UIManager.Open<UICommonPropsGetEntryPanelController>();
 
     public void Init(int entityType, int itemId, double need)
     {
@@ -27,8 +28,14 @@ public sealed class UICommonPropsGetEntryPanelController : UIWindow<UICommonProp
     protected override void PrivateAwake() => View.BackButtonView.Button.OnTap(OnCloseClick);
 
     private static IReadOnlyList<int> SourcesOf(int entityType, int itemId) =>
-        Sources.SourceConfigList.FirstOrDefault(row => row.item.Split(',') is [var type, var id, ..] && type.ToInt() == entityType && id.ToInt() == itemId)?.list ?? [];
+        Sources
+            .SourceConfigList.FirstOrDefault(row =>
+                row.item.Split(',') is [var type, var id, ..] && type.ToInt() == entityType && id.ToInt() == itemId
+            )
+            ?.list
+        ?? [];
 
     private static bool IsOpenToPlayer(int classId) =>
-        Sources.SourceClassDictionary.TryGetValue(classId, out var source) && UnlockModel.Instance.IsUnlock(source.showCondition);
+        Sources.SourceClassDictionary.TryGetValue(classId, out var source)
+        && UnlockModel.Instance.IsUnlock(source.showCondition);
 }

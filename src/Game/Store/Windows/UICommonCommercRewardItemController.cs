@@ -3,8 +3,6 @@ namespace Tidehold.Game;
 /// <summary>One reward of an offer, as a tile with its name and amount.</summary>
 public sealed class UICommonCommercRewardItemController : Widget<UICommonCommercRewardItemView>
 {
-    private const string TilePrefix = "UI/CommonNew/Gift/ui_common_reward_Item_BG";
-
     private Action? action;
 
     private UICommonCommercRewardItemController(UICommonCommercRewardItemView view)
@@ -16,10 +14,19 @@ public sealed class UICommonCommercRewardItemController : Widget<UICommonCommerc
 
     public double Count { get; private set; }
 
-    public static UICommonCommercRewardItemController Create(Transform parent, string templatePath, int entityType, int resId, double count, Action? action = null)
+    public static UICommonCommercRewardItemController Create(
+        Transform parent,
+        string templatePath,
+        int entityType,
+        int resId,
+        double count,
+        Action? action = null
+    )
     {
         var tile = ResManager.Instance.Require<GameObject>(templatePath).Instantiate(parent);
-        var item = new UICommonCommercRewardItemController(CodeGenView.Bind<UICommonCommercRewardItemView>(tile.Transform, resetPosition: false));
+        var item = new UICommonCommercRewardItemController(
+            CodeGenView.Bind<UICommonCommercRewardItemView>(tile.Transform, resetPosition: false)
+        );
         item.Refresh(entityType, resId, count, action);
         return item;
     }
@@ -30,7 +37,9 @@ public sealed class UICommonCommercRewardItemController : Widget<UICommonCommerc
         var info = CommonUtils.GetEntityResInfo(entityType, resId);
         CommonUtils.ShowEntity(info, View.__FGImage, View.__BGImage);
         if (entityType == EntityKind.Item && ItemConfigManager.Instance.PropDictionary.TryGetValue(resId, out var prop))
-            View.__BGImage.Sprite = ResManager.Instance.Get<Sprite>(TilePrefix + prop.quality.ToInvariant());
+            View.__BGImage.Sprite = ResManager.Instance.Get<Sprite>(
+                $"UI/CommonNew/Gift/ui_common_reward_Item_BG{prop.quality}"
+            );
         View.__NumberTextTextMesh.SetText("x" + NumberFormatter.Format(count));
         View.__LabelTextMesh.SetText(info?.Name ?? "");
     }
