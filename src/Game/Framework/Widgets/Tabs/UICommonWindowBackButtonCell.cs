@@ -3,6 +3,7 @@ namespace Tidehold.Game;
 /// <summary>One button of a <see cref="UICommonWindowBackButtonController"/>.</summary>
 public sealed class UICommonWindowBackButtonCell
 {
+    private readonly LocalizedText _label;
     private readonly Transform _select;
     private readonly Action<int> _clickAction;
     private readonly int _index;
@@ -11,7 +12,8 @@ public sealed class UICommonWindowBackButtonCell
     {
         (_select, _index, _clickAction) = (cell.Require("__SelectedIcon"), index, click);
         var title = LocalizationManager.Instance.GetLocalizedString(key);
-        cell.Require<LocalizedText>("__DefaultBG/Label").SetText(title);
+        _label = cell.Require<LocalizedText>("__DefaultBG/Label");
+        _label.SetText(title);
         cell.Require<LocalizedText>("__SelectedIcon/Label").SetText(title);
         cell.RequireComponent<Button>().OnClick.AddListener(OnClick);
     }
@@ -24,5 +26,9 @@ public sealed class UICommonWindowBackButtonCell
 
     public void InvokeClick() => _clickAction(_index);
 
-    public void SetSelected(bool selected) => _select.SetActive(selected);
+    public void SetSelected(bool selected)
+    {
+        _select.SetActive(selected);
+        _label.SetActive(!selected);
+    }
 }
