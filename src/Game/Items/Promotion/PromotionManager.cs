@@ -48,6 +48,7 @@ public sealed class PromotionManager : Singleton<PromotionManager>
         app is not null
         && IsPlatformSupport(app)
         && !IsAppInstalled(app)
+        // TODO(Battle): MapModel.Instance.IsLevelUnlockedByLevelId(app.minLevel).
         && DataBaseManager.Instance.GetLevel() >= app.minLevel
         && (ignoreCD || IsWithinLimits(app))
         && NetworkFileIOManager.Instance.GetFileBytesWithUrl(app.iconURL) is not null;
