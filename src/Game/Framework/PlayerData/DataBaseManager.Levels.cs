@@ -8,7 +8,9 @@ public sealed partial class DataBaseManager
     public bool AddWinBattle(int blockId, int battleId)
     {
         var won = EnterBlock(blockId);
-        won.Add(battleId);
+        // A reconnection during the battle has listed it already.
+        if (!won.Contains(battleId))
+            won.Add(battleId);
         return AreAllWon(blockId, won);
     }
 

@@ -22,6 +22,12 @@ public sealed class SceneFsmHome : PlaySceneState
             CameraManager.instance.FocusBuilding(entry.selectBuildingType);
     }
 
+    public override void Exit()
+    {
+        Tween.KillAll(LevelManager.TweenId, complete: false);
+        base.Exit();
+    }
+
     private static void BuildIsland()
     {
         Items.LoadItems();

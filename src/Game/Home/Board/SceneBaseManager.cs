@@ -24,8 +24,8 @@ public sealed class SceneBaseManager(GameObject obj) : MonoHotfix(obj)
     {
         SceneItemManager.Instance.LoadItems();
         EntryLandManager.Instance.InitEntryBlocks();
-        // TODO(Battle): unless DataBaseManager.Instance.IsLanded, LevelManager.Instance.Init(), in place of the next line.
-        SceneBlockManager.Instance.LoadSelfLand();
+        if (!DataBaseManager.Instance.IsLanded)
+            LevelManager.Instance.Init();
         // TODO(Buildings): TechnologyCore.Init(), then TechnologyCore.RequestAllTechnologies().
         AudioManager.Instance.StopAllSound();
     }

@@ -36,6 +36,9 @@ public sealed class IslandBlockController
 
     public int BattleCount { get; private set; }
 
+    /// <summary>Its battles, once it is unlocked.</summary>
+    public IslandBattleLogic? Logic { get; private set; }
+
     /// <summary>What stands on it until it is owned.</summary>
     public IslandBlockGroundItemScript? ItemScript { get; private set; }
 
@@ -67,14 +70,14 @@ public sealed class IslandBlockController
     public void SetUnlocked(int times)
     {
         (Times, State) = (times, IslandBlockState.Unlocked);
-        // TODO(Battle): keep a new IslandBattleLogic(this) in a field _logic.
+        Logic = new(this);
         SetBattleCount(0);
     }
 
     public void SetBattleCount(int count)
     {
         BattleCount = count;
-        ItemScript?.ShowUnlocked(count, Rows.GetValueOrDefault(Times)?.battleIds.Count ?? 0);
+        ItemScript?.ShowUnlocked(count, Logic?.TotalBattleCount ?? 0);
     }
 
     public void SetOccupied()
@@ -90,10 +93,7 @@ public sealed class IslandBlockController
             ItemScript?.OnClick();
     }
 
-    public void OnBattle()
-    {
-        // TODO(Battle): _logic?.OnBattle().
-    }
+    public void OnBattle() => Logic?.OnBattle();
 
     public GameObject? GetDecoration(bool isLocked) =>
         isLocked ? IslandDecorationProvider.Instance.ObtainLockedDecoration(Coords[0].x, Coords[0].y)

@@ -56,7 +56,7 @@ public sealed partial class SceneBlockManager
     private static void GuideBattle(IslandBlockController block)
     {
         block.OnBattle();
-        // TODO(Battle): UIBattleLevelPanelController.Get()?.GuideClickBattle().
+        UIBattleLevelPanelController.GetWindow()?.GuideClickBattle();
     }
 
     private void OnLanded()

@@ -65,10 +65,7 @@ public sealed class LandAttackInfoController : MonoHotfix
 
     public void Hide() => boundObject.SetActive(false);
 
-    public void OnClickAttackBtn()
-    {
-        // TODO(Battle): LevelManager.Instance.OnBattle(enemyBlockId).
-    }
+    public void OnClickAttackBtn() => LevelManager.Instance.OnBattle(enemyBlockId);
 
     public void OnClickLand() => OnClickAttackBtn();
 

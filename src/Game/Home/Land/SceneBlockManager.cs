@@ -56,9 +56,11 @@ public sealed partial class SceneBlockManager : Singleton<SceneBlockManager>, IU
         _blockCoords.AddRange(InnerMapLandCells);
     }
 
-    public void AddLandBlockCoord(Coord coord) => _blockCoords.Add(coord);
+    public void AddLandBlockCoord(Coord coord) => AddLandBlockCoords([coord]);
 
-    public void AddLandBlockCoords(IEnumerable<Coord> coords) => _blockCoords.AddRange(coords);
+    /// <summary>Skips the cells that a reconnection during the battle has brought already.</summary>
+    public void AddLandBlockCoords(IEnumerable<Coord> coords) =>
+        _blockCoords.AddRange([.. coords.Except(_blockCoords)]);
 
     public List<Coord> GetSelfBlockCoords() => _blockCoords;
 

@@ -71,7 +71,7 @@ public sealed class SourceJumpModel : Singleton<SourceJumpModel>
                 OpenFirstRunningEvent(parameters);
                 break;
             case Source.Battle when SceneFsm.Instance.IsInHome():
-                // TODO(Battle): LevelManager.Instance.OnBattle().
+                LevelManager.Instance.OnBattle();
                 break;
             case Source.Tasks:
                 // TODO(Activities): UITaskPanelController.Open(parameters.FirstOrDefault(1)).

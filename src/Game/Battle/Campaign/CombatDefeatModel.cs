@@ -1,0 +1,92 @@
+namespace Tidehold.Game;
+
+/// <summary>Where a piece of advice leads.</summary>
+public sealed class DefeatCellData
+{
+    public BaseItemScript? build { get; init; }
+    public Transform? guideParent { get; init; }
+    public List<BaseItemScript>? guidePos { get; init; }
+}
+
+/// <summary>Decides which advice applies after a lost fight, and leads the player to where he can follow it.</summary>
+public sealed class CombatDefeatModel : Singleton<CombatDefeatModel>
+{
+    private const int Research = 101;
+    private const int UpgradeCards = 201;
+    private const int ChangeFormation = 301;
+    private const int MergeTroops = 401;
+    private const int CollectTroops = 501;
+    private const int StrengthenHeroes = 601;
+    private const int UpgradeCity = 701;
+
+    private static SceneItemManager? Board => SceneItemManager.Current;
+
+    /// <returns>Null when the advice does not apply now.</returns>
+    public DefeatCellData? FindDefeatCause(int condition) =>
+        condition switch
+        {
+            Research or UpgradeCity when ResearchNeedsBuildings() => LeadTo(
+                Board?.GetBuildingByType(BuildingType.City)
+            ),
+            // TODO(Heroes): UpgradeCards when ArmyCardManager.IsArmyCardUnlocked and not IsAllMaxLevel => PointAt(MainUI?.ArmyCardButtonButton).
+            ChangeFormation => new(),
+            MergeTroops => LeadTo(Board?.GetRecommendedArmy()),
+            CollectTroops => LeadTo(SceneData.Current.GetArmyBuildingOfMaxLevel()),
+            // TODO(Heroes): StrengthenHeroes when HeroManager.ModuleUnlocked => PointAt(MainUI?.HeroButtonButton).
+            _ => null,
+        };
+
+    public void SelectDefeatCause(int condition, DefeatCellData data)
+    {
+        switch (condition)
+        {
+            case Research or MergeTroops or CollectTroops or UpgradeCity:
+                ToBuild(data.build, upgrade: condition == UpgradeCity);
+                break;
+            case UpgradeCards or StrengthenHeroes when data.guideParent is { } button:
+                CommonUtils.ShowGuide(button);
+                break;
+            case ChangeFormation:
+                // TODO(Battle): UIManager.Instance.GetUIWindow<UIBattle>("Battle/UIBattle")?.ReOpen()?.GuideChangeFormation().
+                break;
+        }
+    }
+
+    public void ToBuild(BaseItemScript? item, bool upgrade)
+    {
+        if (SceneFsm.Instance.IsInWorld())
+        {
+            // TODO(Hud): CommonUtils.ShowGuide on the home button of the open NewMainUIController.
+            return;
+        }
+        if (item is null || !item.boundObject.IsAlive())
+        {
+            CommonUtils.OpenFloatingNotice(CommonUtils.Localize("&key.Tips_system_unclock"));
+            return;
+        }
+
+        CameraManager.instance.MoveCameraToGroundPos(item.transform.Position);
+        CameraManager.instance.ForceSelectItem(item);
+        if (
+            item.UI?.selectionUIInstance?.SelectionInfo?.transform.Find(
+                upgrade ? "__BottomGroup/LevelUpButton" : "__BottomGroup/__UIPoint"
+            ) is
+            { } target
+        )
+            CommonUtils.ShowGuide(target);
+    }
+
+    private static DefeatCellData? LeadTo(BaseItemScript? item) => item is null ? null : new() { build = item };
+
+    private static bool ResearchNeedsBuildings() =>
+        DataBaseManager.Instance.GameData?.Technologys.Any(entry => NeedsBuildings(entry.Key.ToInt(), entry.Value))
+        == true;
+
+    private static bool NeedsBuildings(int type, int level)
+    {
+        var rows = ItemConfigManager.Instance;
+        return rows.GetTechnologyGroup(type) is >= 1 and var group
+            && rows.TechnologyDictionary.GetValueOrDefault(ItemId.Technology(group, type, level))
+                is { upgradeNeedBuildings.Count: > 0 };
+    }
+}

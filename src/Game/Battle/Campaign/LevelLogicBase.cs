@@ -1,0 +1,163 @@
+namespace Tidehold.Game;
+
+/// <summary>Runs one level: lays out its enemy blocks, starts their battles, and ends when all have joined the own land.</summary>
+public abstract class LevelLogicBase
+{
+    private const int HeroIntroLevel = 12;
+
+    protected LevelLogicBase(int level, LandNode selfLand)
+    {
+        (Level, _selfLand) = (level, selfLand);
+        SetLevelEnv();
+    }
+
+    public enum State
+    {
+        /// <summary>The blocks are not laid out, or the level is over.</summary>
+        None,
+        Searched,
+        Battling,
+    }
+
+    /// <summary>A tutorial clears it while it points at something else.</summary>
+    public static bool CanFocusToLand { get; set; } = true;
+
+    public int Level { get; }
+    public List<BlockData> BlockDatas { get; } = [];
+    public State CurrState { get; protected set; }
+
+    /// <summary>Also true when a reconnection has brought the news before the last battle's result was applied.</summary>
+    public bool IsPassed => Level < DataBaseManager.Instance.GetLevel();
+
+    protected static LevelConfigManager Rows => LevelConfigManager.Instance;
+
+    protected LandNode _selfLand { get; }
+
+    private bool _levelAllWin { get; set; }
+
+    public abstract void OnSearch();
+
+    /// <returns>False unless the level waits for a tap on this block.</returns>
+    public abstract bool OnBattle(int blockId);
+
+    /// <summary>A block's result is known, and its land has not moved yet.</summary>
+    public virtual void OnBattleEnd(bool blockAllWin, int blockId, IReadOnlyList<BlockCell>? cells)
+    {
+        if (!blockAllWin || GetEnemyBlockData(blockId) is not { } block)
+            return;
+
+        block._enemyLandItems.ForEach(SceneItemManager.Instance.RemoveItem);
+        block._enemyLandItems.Clear();
+        var config = block._blockConfig;
+        SceneBlockManager.Instance.AddLandBlockCoords(
+            config.mergeType != 0
+                ? config.MergeBlockCoords!
+                : config.BlockCoords.Select(cell => cell + config.CollidePath)
+        );
+        CheckLevelAllWin();
+        GrantedItems.Hide(cells);
+    }
+
+    public virtual void CheckLevelAllWin()
+    {
+        if (!IsPassed && BlockDatas.TrueForAll(HasWon))
+            DataBaseManager.Instance.GameData!.level++;
+        _levelAllWin = IsPassed;
+    }
+
+    /// <summary>The land has come to rest after a block's result.</summary>
+    public virtual void OnEatEnemyEnd(
+        bool blockAllWin,
+        int blockId,
+        IReadOnlyList<BlockCell>? cells,
+        IEnumerable<ulong>? entryIds
+    )
+    {
+        if (blockAllWin)
+        {
+            GetEnemyBlockData(blockId)?._enemyLand = null;
+            GrantedItems.Reveal(cells);
+            if (entryIds is not null)
+                EntryLandManager.Instance.OnUpdateEntryIds(entryIds);
+            if (Level == HeroIntroLevel)
+                WorldGuideManager.Instance.TryGuideNpc(GuideStepEnum.HERO_INTRO_SELF_NPC_13060, PointAtHeroButton);
+        }
+        LevelManager.Instance.StartCheckWeakGuide();
+    }
+
+    public BlockData? GetEnemyBlockData(int blockId) => BlockDatas.Find(block => block._blockConfig.id == blockId);
+
+    public bool HasWon(BlockData block) => DataBaseManager.Instance.HasWinLevelBlock(Level, block._blockConfig.id);
+
+    public void CameraFocus(int wonCount)
+    {
+        if (!CanFocusToLand)
+            return;
+
+        if (Level >= Rows.MaxLevel && wonCount == BlockDatas.Count)
+            CameraManager.instance.FocusToGroundPos(_selfLand.GetCenterWorldPos(), immediate: true);
+        else
+            CameraManager.instance.FocusToGroundPos(
+                _selfLand.Obj.Transform.TransformPoint(BlockDatas[0]._blockConfig.CameraFocusAt.OnGround())
+            );
+    }
+
+    protected static LandNode LoadLand(BlockData block, LandNode.LandColor color) =>
+        block._enemyLand = SceneBlockManager.Instance.LoadEnemyLand(
+            block._blockConfig.BlockCoords,
+            block._blockConfig.id,
+            color
+        )!;
+
+    protected static void PlaceEnemyItems(BlockData block)
+    {
+        foreach (var id in block._blockConfig.enemyItemIds)
+        {
+            if (Rows.ItemCoordDictionary.TryGetValue(id, out var row) && Place(row) is { } item)
+                block._enemyLandItems.Add(item);
+        }
+
+        BaseItemScript? Place(ItemCoord row) =>
+            SceneItemManager.Instance.AddItem(
+                row.itemId,
+                SceneItemManager.NewLocalId,
+                row.x,
+                row.y,
+                owned: false,
+                ItemGroup.Enemy,
+                block._blockConfig.id
+            );
+    }
+
+    /// <summary>The block, if it can be attacked now.</summary>
+    protected BlockData? FindOpenBlock(int blockId) =>
+        CurrState == State.Searched && GetEnemyBlockData(blockId) is { _enemyLand: not null } block ? block : null;
+
+    protected void StartBlock(BlockData block)
+    {
+        CurrState = State.Battling;
+        block.CurrBlockLogic!.StartBattle();
+    }
+
+    /// <summary>Goes on to the next level, or waits for the next tap.</summary>
+    protected void Proceed()
+    {
+        CurrState = _levelAllWin ? State.None : State.Searched;
+        if (_levelAllWin)
+            LevelManager.Instance.GoToNextLevel();
+    }
+
+    private static void PointAtHeroButton()
+    {
+        // TODO(Hud): step 13070 on the hero button of the open NewMainUIController.
+    }
+
+    private void SetLevelEnv()
+    {
+        var level = Rows.LevelInfoDictionary[Level];
+        foreach (var id in level.blockIds)
+            BlockDatas.Add(
+                new(level.IsBattleLevel ? new(Rows.LevelBlockDictionary[id]) : new(Rows.LevelBlockPickDictionary[id]))
+            );
+    }
+}

@@ -1,0 +1,146 @@
+namespace Tidehold.Game;
+
+/// <summary>Leads the player from level to level until the landing, and points at the next block when he is idle.</summary>
+public sealed partial class LevelManager : Singleton<LevelManager>, IUpdateable
+{
+    /// <summary>Marks the tweens that go on with the campaign when they end, which the end of the scene must not complete.</summary>
+    public const string TweenId = "campaign";
+
+    private const float WeakGuideSeconds = 3;
+
+    private LandNode _selfLand = null!;
+    private bool _needCheckWeakGuide;
+    private float _checkWeakGuideStartTime;
+    private bool _showingWeakGuide;
+    private bool _showingCoords;
+
+    public int CurrLevel { get; private set; }
+
+    /// <summary>Null past the last level.</summary>
+    public LevelLogicBase? LevelLogic { get; private set; }
+
+    private static bool IsPlayerBusy =>
+        UIManager.Instance.HasOpenedWindow(containWaiting: true)
+        || Guide.IsRunning
+        || SceneItemManager.Instance.GuidingMergeArmy;
+
+    private BlockData? NextBlock => LevelLogic?.BlockDatas.Find(block => !LevelLogic.HasWon(block));
+
+    public bool IsEnabled() => true;
+
+    public void Init()
+    {
+        (_needCheckWeakGuide, _showingWeakGuide, _checkWeakGuideStartTime) = (false, false, 0);
+        _selfLand = SceneBlockManager.Instance.LoadSelfLand()!;
+        CurrLevel = DataBaseManager.Instance.GetLevel();
+        InitLevelLogic();
+        UpdateEventScheduler.HookHalfSecondUpdate(this);
+    }
+
+    public void InitLevelLogic()
+    {
+        var events = TypedEventManager.Instance;
+        if (!LevelConfigManager.Instance.LevelInfoDictionary.TryGetValue(CurrLevel, out var row))
+        {
+            LevelLogic = null;
+            events.InnerMapBlockChangedEvent.Invoke();
+            SceneBlockManager.Instance.GotoIsland();
+            return;
+        }
+
+        HotfixBI.Instance.SendGameEvent(
+            GameEventType.GameEventLevelSart,
+            new() { ["level_id"] = CurrLevel.ToInvariant() }
+        );
+        LevelLogic = row.IsBattleLevel
+            ? new LevelLogicBattle(CurrLevel, _selfLand)
+            : new LevelLogicPick(CurrLevel, _selfLand);
+        StartLevel();
+        StartCheckWeakGuide();
+        events.NewLevelEvent.Level = CurrLevel;
+        events.NewLevelEvent.Invoke();
+        events.InnerMapBlockChangedEvent.Invoke();
+    }
+
+    public void GoToNextLevel()
+    {
+        CurrLevel = DataBaseManager.Instance.GetLevel();
+        InitLevelLogic();
+    }
+
+    /// <returns>False when no block can be attacked now.</returns>
+    public bool OnBattle(int blockId)
+    {
+        if (LevelLogic is null)
+            return false;
+
+        StopCheckWeakGuide();
+        HideWeakGuide(forBattle: true);
+        return LevelLogic.OnBattle(blockId);
+    }
+
+    /// <summary>Attacks the first block that is not won.</summary>
+    public bool OnBattle() => NextBlock is { } block && OnBattle(block._blockConfig.id);
+
+    public void StartCheckWeakGuide() => (_needCheckWeakGuide, _checkWeakGuideStartTime) = (true, Time.Elapsed);
+
+    public void StopCheckWeakGuide() => _needCheckWeakGuide = false;
+
+    public void Update()
+    {
+        if (!SceneFsm.Instance.IsInHome() || !_selfLand.Obj.IsAlive())
+            return;
+
+        if (_showingWeakGuide)
+        {
+            if (IsPlayerBusy)
+                HideWeakGuide(forBattle: false);
+        }
+        else if (_needCheckWeakGuide)
+        {
+            if (IsPlayerBusy)
+                _checkWeakGuideStartTime = Time.Elapsed;
+            else if (Time.Elapsed - _checkWeakGuideStartTime > WeakGuideSeconds)
+                ShowWeakGuide();
+        }
+    }
+
+    public void ShowWeakGuide()
+    {
+        _showingWeakGuide = true;
+        if (NextBlock is not { _enemyLand.LandAttackInfo: { } widget } block)
+            return;
+
+        widget.ShowWeakGuide();
+        ReportHint(GameEventType.GameEventLevelHint, block);
+    }
+
+    public void HideWeakGuide(bool forBattle)
+    {
+        if (!_showingWeakGuide)
+            return;
+
+        _showingWeakGuide = false;
+        if (NextBlock is not { _enemyLand.LandAttackInfo: { } widget } block)
+            return;
+
+        widget.HideWeakGuide();
+        if (forBattle)
+            ReportHint(GameEventType.GameEventLevelHintClk, block);
+    }
+
+    /// <summary>Turns the debug labels of all land blocks on or off.</summary>
+    public void ShowLandBlockCoords()
+    {
+        _showingCoords = !_showingCoords;
+        var enemyNodes = LevelLogic?.BlockDatas.SelectMany(block => block._enemyLand?.BlockNodes ?? []) ?? [];
+        foreach (var node in _selfLand.BlockNodes.Concat(enemyNodes))
+            node.ShowLandBlockCoords(_showingCoords);
+    }
+
+    private void ReportHint(GameEventType type, BlockData block) =>
+        HotfixBI.Instance.SendGameEvent(
+            type,
+            new() { ["level_id"] = CurrLevel.ToInvariant(), ["block_id"] = block._blockConfig.id.ToInvariant() }
+        );
+}

@@ -1,0 +1,59 @@
+namespace Tidehold.Game;
+
+/// <summary>Shows how far the player has come through a block's battles, before the next one.</summary>
+public sealed class UIBattleLevelPanelController : UIWindow<UIBattleLevelPanelView>
+{
+    private const float GuideDelay = 0.5f;
+
+    private Action? onBattle;
+    private Action? onClose;
+
+    public static UIBattleLevelPanelController? Open() => UIManager.Open<UIBattleLevelPanelController>();
+
+    public static UIBattleLevelPanelController? GetWindow() => UIBattleLevelPanelController.Get();
+
+    public void SetData(string title, int total, int won, Action? onBattle, Action? onClose)
+    {
+        (this.onBattle, this.onClose) = (onBattle, onClose);
+        View.UI_common_SecondaryPanelView.__TitleTextTextMesh.SetText(title);
+        foreach (var (index, cell) in View.LevelGroupTransform.Index())
+        {
+            cell.SetActive(index < total);
+            cell.Require("boss").SetActive(false);
+            cell.Require("win").SetActive(index < won);
+            cell.Require("current").SetActive(index == won);
+            cell.Require("gray").SetActive(index > won);
+        }
+    }
+
+    public void OnClickBattle()
+    {
+        Close();
+        onBattle?.Invoke();
+    }
+
+    public void OnClickCloseButton()
+    {
+        Close();
+        onClose?.Invoke();
+    }
+
+    public void GuideClickBattle() =>
+        TouchLock.Pause(
+            boundObject,
+            GuideDelay,
+            () =>
+                WorldGuideManager.Instance.TryPointAt(
+                    GuideStepEnum.GOTO_ISLAND_CLK_BATTLE_BTN_1006080,
+                    View.BattleButtonRectTransform,
+                    OnClickBattle,
+                    ignoreFinished: true
+                )
+        );
+
+    protected override void PrivateAwake()
+    {
+        View.BackButtonView.Button.OnTap(OnClickCloseButton);
+        View.BattleButtonButton.OnTap(OnClickBattle);
+    }
+}

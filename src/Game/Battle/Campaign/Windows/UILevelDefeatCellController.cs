@@ -1,0 +1,20 @@
+namespace Tidehold.Game;
+
+/// <summary>One piece of advice after a defeat.</summary>
+public sealed class UILevelDefeatCellController(UILevelDefeatCellView view) : Widget<UILevelDefeatCellView>(view)
+{
+    public void Init(Failinterface row, DefeatCellData data)
+    {
+        View.__IconImage.Sprite = Atlas.Sprite("DefeatCellAtlas/DefeatCellAtlas", row.icon);
+        View.__TitleTextTextMesh.SetString(row.name);
+        View.__DescTextTextMesh.SetString(row.desc);
+        View.GoToButtonButton.OnTap(() => GoToOtherUI(row.condition, data));
+    }
+
+    public void GoToOtherUI(int condition, DefeatCellData data)
+    {
+        // TODO(Arena): when UIExpeditionMainPanelController.Get() is open, run its close action.
+        UILevelDefeatController.Get()?.OnClickBack();
+        CombatDefeatModel.Instance.SelectDefeatCause(condition, data);
+    }
+}

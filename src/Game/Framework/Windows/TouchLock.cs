@@ -1,0 +1,37 @@
+namespace Tidehold.Game;
+
+/// <summary>Blocks all touches during an animation, until it is released or its object is hidden or destroyed.</summary>
+public sealed class TouchLock : Component
+{
+    private bool isHeld;
+
+    public static TouchLock Hold(GameObject owner)
+    {
+        var held = owner.AddComponent<TouchLock>();
+        held.isHeld = true;
+        UIRoot.Instance.ForbidTouch(true);
+        return held;
+    }
+
+    /// <summary>Blocks for a while and then goes on, unless the object is gone by then.</summary>
+    public static void Pause(GameObject owner, float seconds, Action then)
+    {
+        var held = Hold(owner);
+        held.StartRoutine(CommonUtils.DelayWork(seconds, held.Release + then));
+    }
+
+    public void Release()
+    {
+        Allow();
+        Destroy();
+    }
+
+    protected override void OnDisable() => Allow();
+
+    private void Allow()
+    {
+        if (isHeld && UIRoot.Instance.boundObject.IsAlive())
+            UIRoot.Instance.ForbidTouch(false);
+        isHeld = false;
+    }
+}

@@ -1,0 +1,119 @@
+using Tidehold.Game;
+using Tidehold.Tables;
+
+namespace Tidehold.Driver;
+
+/// <summary>The levels before the landing, played by pointer.</summary>
+public static class CampaignSteps
+{
+    private const float LevelSeconds = 300;
+
+    /// <summary>A forced step may follow the last one after a short pause, in which a player does not tap ahead.</summary>
+    private const float SettleSeconds = 1;
+
+    private static WorldGuideManager Guide => WorldGuideManager.Instance;
+
+    private static LevelLogicBase? Level => LevelManager.Instance.LevelLogic;
+
+    extension(GameDriver game)
+    {
+        /// <summary>The level on the screen, which changes once its last block has been eaten.</summary>
+        public int Level => LevelManager.Instance.CurrLevel;
+
+        /// <summary>The cells of the own land before the landing, in a fixed order.</summary>
+        public string[] LandCells =>
+            [
+                .. new Coord(0, 0)
+                    .Through(new(GroundManager.nodeWidth - 1, GroundManager.nodeHeight - 1))
+                    .Where(cell => GroundManager.IsLand(cell.x, cell.y))
+                    .Select(cell => cell.ToString()),
+            ];
+
+        /// <summary>Taps the button over the level's first block that is not won.</summary>
+        public void AttackNextBlock()
+        {
+            game.WaitUntil(
+                () => Level?.CurrState == LevelLogicBase.State.Searched,
+                what: "the level to wait for a tap"
+            );
+            var widget = Level!.BlockDatas.First(block => !Level.HasWon(block))._enemyLand!.LandAttackInfo!;
+            game.Tap(Level is LevelLogicBattle ? widget.AttackBtn : widget.ArrowBtn);
+        }
+
+        /// <summary>Plays the present level to its end, doing whatever the tutorial asks; gives the steps taken.</summary>
+        public List<GuideStepEnum> PlayLevel()
+        {
+            List<GuideStepEnum> taken = [];
+            var (level, start) = (game.Level, Time.UnscaledElapsed);
+            while (game.Level == level)
+            {
+                if (Time.UnscaledElapsed - start > LevelSeconds)
+                    throw new JourneyException($"Level {level} does not end.");
+
+                if (Guide.IsRunning)
+                    taken.Add(Guide.CurrentStep);
+                game.TakeTurn(() => game.Level != level);
+            }
+            return taken;
+        }
+
+        /// <summary>Plays until this level has begun.</summary>
+        public List<GuideStepEnum> PlayUntilLevel(int level)
+        {
+            List<GuideStepEnum> taken = [];
+            while (game.Level < level)
+                taken.AddRange(game.PlayLevel());
+            return taken;
+        }
+
+        private bool AsksForSomething => Guide.IsRunning || game.ShowsDragHint || UIManager.Instance.HasOpenedWindow();
+
+        private void TakeTurn(Func<bool> isOver)
+        {
+            if (Guide.IsRunning)
+                game.FollowSteps(Guide.CurrentStep);
+            else if (UIRoot.Instance.IsForbiddingTouch() || game.AnswerWindow())
+                game.Frames();
+            else if (game.ShowsDragHint)
+                game.FollowDragHintToItsEnd();
+            else if (
+                !game.TryWaitUntil(() => game.AsksForSomething || isOver(), SettleSeconds)
+                && Level?.CurrState == LevelLogicBase.State.Searched
+            )
+                game.AttackNextBlock();
+        }
+
+        private void FollowDragHintToItsEnd()
+        {
+            game.Wait(SettleSeconds);
+            game.FollowDragHint();
+            game.Wait(SettleSeconds);
+        }
+
+        /// <returns>False when no window is open.</returns>
+        private bool AnswerWindow()
+        {
+            switch (UIManager.Instance.StackWindows.LastOrDefault())
+            {
+                case null:
+                    return false;
+                case UICommonNewGetController:
+                    game.Tap("UICommonNewGet/OKButton");
+                    game.WaitUntilClosed<UICommonNewGetController>();
+                    break;
+                case UIBattleLevelPanelController panel:
+                    game.Tap(panel.View.BattleButtonButton);
+                    break;
+                case UILevelVictoryController { View: var popup }:
+                    game.Tap(
+                        popup.NextButtonButton.GameObject.ActiveSelf ? popup.NextButtonButton : popup.BackButtonButton
+                    );
+                    break;
+                case UILevelDefeatController:
+                    throw new JourneyException($"A battle of level {game.Level} was lost.");
+                // TODO(Battle): case UIBattle: in state None tap auto-format and Battle, and then wait for the result.
+            }
+            return true;
+        }
+    }
+}

@@ -1,0 +1,85 @@
+using Tidehold.Game;
+using Tidehold.ILProtocol;
+using static Tidehold.Game.GuideStepEnum;
+
+namespace Tidehold.Journeys;
+
+public class OpeningJourneys
+{
+    private const int Barracks = 2002001;
+
+    [Fact]
+    public void A_new_player_follows_the_tutorial_through_the_first_levels()
+    {
+        using var journey = new Journey();
+        string[] land = [];
+        journey.Play(game =>
+        {
+            game.EnterHome();
+            Assert.Single(game.LandCells);
+            Assert.Equal(
+                [SELF_NPC_1000, PICK_LAND_NPC_1010, CLICK_PICK_BUTTON_1020, CLICK_PICK_BUTTON_1030],
+                game.PlayLevel()
+            );
+            Assert.Equal((6, 3), (game.LandCells.Length, game.CellsOf(1001001).Length));
+
+            Assert.Equal([CLICK_LAND_BUTTON_2020], game.PlayLevel());
+            Assert.Equal(12, game.LandCells.Length);
+
+            Assert.Equal([MERGE_SOLDIER_NPC_2040], game.PlayLevel());
+            Assert.Equal((1001001, 1001002, Barracks), (game.ItemAt(16, 14), game.ItemAt(15, 14), game.ItemAt(14, 12)));
+            game.AssertBoardIsSound();
+            land = game.LandCells;
+        });
+        journey.PlayAtHome(game =>
+        {
+            Assert.Equal((4, Barracks), (game.Level, game.ItemAt(14, 12)));
+            Assert.Equal(land, game.LandCells);
+        });
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_block_is_taken_although_its_request_is_cut_off(int level) =>
+        Journey.Run(
+            Players.AtLevel(level),
+            game =>
+            {
+                game.AttackNextBlock();
+                game.WaitUntil(() => game.Wire.Count<CLevelCombat>() > 0);
+                game.Wire.Cut();
+                game.PlayLevel();
+                game.AssertBoardIsSound();
+                var land = game.LandCells;
+
+                SceneFsm.Instance.GoHome(new());
+                game.WaitForScene(SceneType.Loading);
+                game.WaitForScene(SceneType.Home);
+                Assert.Equal(level + 1, game.Level);
+                Assert.Equal(land, game.LandCells);
+            }
+        );
+
+    [Fact]
+    public void An_idle_player_is_pointed_at_the_next_block_until_a_window_opens() =>
+        Journey.Run(
+            Players.AtLevel(13),
+            game =>
+            {
+                const string Hint = "LandAttackButton/GuideArrow";
+                game.WaitUntil(() => game.IsShown(Hint), timeout: 4);
+                NoticeController.Open(new());
+                game.WaitUntilGone(Hint);
+                game.AnswerNotice();
+                game.Wait(2);
+                Assert.False(game.IsShown(Hint));
+                game.WaitUntil(() => game.IsShown(Hint), timeout: 2);
+
+                game.AttackNextBlock();
+                game.WaitForText("Level 13");
+                Assert.True(game.IsShown("LevelButtonCell1/current") && game.IsShown("LevelButtonCell2/gray"));
+                Assert.False(game.IsShown("LevelButtonCell3"));
+            }
+        );
+}
