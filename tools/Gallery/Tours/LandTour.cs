@@ -1,4 +1,5 @@
 using Tidehold.Game;
+using Tidehold.Tables;
 
 namespace Tidehold.Tools;
 
@@ -18,13 +19,8 @@ internal sealed class GrownLandTour : Tour
     protected override void Walk(GameDriver game)
     {
         game.EnterHome();
-        var e = SceneBlockManager.Instance.LoadEnemyLand(
-            Tidehold.Tables.LevelConfigManager.Instance.LevelBlockDictionary[1301].EnemyBlockCoords,
-            1301,
-            LandNode.LandColor.Red
-        );
         game.LookAtCell(16, 20);
-        Shoot("enemy-land", after: 1);
+        Shoot("grown-land", after: 1);
     }
 }
 
@@ -41,5 +37,24 @@ internal sealed class IslandTour : Tour
         Shoot("enemy-camp", after: 1);
         game.LookAtCell(10, 3);
         Shoot("coast");
+        CameraManager.instance.FocusBuilding(BuildingType.Hospital);
+        Shoot("feature-buildings");
+    }
+}
+
+internal sealed class LandingTour : Tour
+{
+    protected override void Prepare(Journey journey) => journey.Prepare(Players.AtLevel(20));
+
+    protected override void Walk(GameDriver game)
+    {
+        game.EnterHome();
+        SceneBlockManager.Instance.GotoIsland(); // TODO(Battle): drop this line; LevelManager.Init starts the landing.
+        game.FollowSteps(GuideStepEnum.GOTO_ISLAND_SELF_NPC_1006020);
+        game.WaitForStep(GuideStepEnum.GOTO_ISLAND_SELF_NPC_1006030);
+        Shoot("landed", after: 1.1f);
+        game.FollowSteps(GuideStepEnum.GOTO_ISLAND_SELF_NPC_1006030, GuideStepEnum.GOTO_ISLAND_SELF_NPC_1006040);
+        game.FollowSteps(GuideStepEnum.GOTO_ISLAND_CLICK_BLOCK_1006050);
+        Shoot("first-block");
     }
 }

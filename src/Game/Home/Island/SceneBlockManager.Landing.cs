@@ -3,6 +3,7 @@ namespace Tidehold.Game;
 public sealed partial class SceneBlockManager
 {
     private const float GlideToBlockTime = 0.8f;
+    private const float FireworksTime = 4;
 
     public void GotoIsland() => GotoIslandFlow.Create().Start(OnLanded);
 
@@ -59,6 +60,13 @@ public sealed partial class SceneBlockManager
         UIBattleLevelPanelController.GetWindow()?.GuideClickBattle();
     }
 
+    private static void Celebrate()
+    {
+        var fireworks = ResManager.Instance.Require<GameObject>("Effects/EF_Island_Landing").Instantiate(UIRoot.Instance.EffectRoot);
+        CommonUtils.DelayedCall(FireworksTime, () => fireworks.Destroy());
+        AudioManager.Instance.PlaySound("sfx_islandmerge");
+    }
+
     private void OnLanded()
     {
         // The holder that this destroys lasts until the end of the frame, which is long enough for the island.
@@ -81,11 +89,4 @@ public sealed partial class SceneBlockManager
         TypedEventManager.Instance.NewLevelEvent.Invoke();
     }
 
-    private void Celebrate()
-    {
-        var land = SelfBlockContainer.Parent!;
-        var fireworks = ResManager.Instance.Require<GameObject>("Effects/EF_Island_Landing").Instantiate(land);
-        fireworks.Transform.LocalPosition = CameraManager.instance._TryGetRaycastHitGround(Screen.Size / 2);
-        AudioManager.Instance.PlaySound("sfx_islandmerge");
-    }
 }

@@ -16,8 +16,8 @@ public sealed class LandPiece : Component
     private const int CornerSteps = 4;
 
     // Multiplied and then lifted by these, the grass turns the colour of brick dust.
-    private static readonly Color ScorchTint = new(1, 0.45f, 0.7f);
-    private static readonly Color ScorchShade = Color.FromRgb(0xF0A496);
+    private static readonly Color ScorchTint = new(1, 0.66f, 1);
+    private static readonly Color ScorchShade = Color.FromRgb(0xF07880);
 
     // Cuts through the cliff and then the rim, which covers its top; V runs up the material's picture.
     private static readonly (Cut From, Cut To)[] Strips =

@@ -8,7 +8,7 @@ public class BaseItemInfoUIScript(GameObject obj, BaseItemScript item) : MonoHot
     public static BaseItemInfoUIScript? Create(GameObject parent, BaseItemScript item) =>
         item.itemData.itemType switch
         {
-            // TODO(Buildings): ItemType.Building => BuildingItemInfoUIScript.Create(parent, item),
+            ItemType.Building => BuildingItemInfoUIScript.Create(parent, item),
             ItemType.Army => ArmyItemInfoUIScript.Create(parent, item),
             _ => null,
         };

@@ -42,14 +42,13 @@ public abstract class BaseItemSelectionInfoUIBaseScript(GameObject obj, BaseItem
         {
             // TODO(Buildings): BuildingItemSelectionInfoUIScript.Create(parent, item).
             >= BuildingType.City and <= BuildingType.OilWell => null,
-            // TODO(Home): EntryBuildingItemSelectionInfoUIScript.Create(parent, item).
             BuildingType.BattleHall
             or BuildingType.Hospital
             or BuildingType.Collection
             or BuildingType.Arena
             or BuildingType.Shop
             or BuildingType.Expedition
-            or BuildingType.ActivityCenter => null,
+            or BuildingType.ActivityCenter => EntryBuildingItemSelectionInfoUIScript.Create(parent, item),
             _ => null,
         };
 }

@@ -1,0 +1,102 @@
+namespace Tidehold.Game;
+
+/// <summary>The bubble over a feature building, which opens the feature.</summary>
+public class EntryBuildingItemInfoUIScript : BuildingItemInfoUIScript
+{
+    private const float GlideTime = 0.5f;
+
+    public EntryBuildingItemInfoUIScript(EntryBuildingItemInfoUIView view, BaseItemScript item)
+        : base(view.boundObject, item)
+    {
+        View = view;
+        EntryButton.OnClick.AddListener(OnClick);
+        BindBadge();
+        if (ItemConfigManager.Instance.BuildingIconDictionary.TryGetValue((int)Type, out var icon))
+            view.__ImageImage.Sprite = Atlas.Sprite(Atlas.Common, icon.image);
+        EntryButton.SetActive(item.ownedItem);
+    }
+
+    public EntryBuildingItemInfoUIView View { get; }
+
+    public Button EntryButton => View.EntryButtonButton;
+
+    private BuildingType Type => (BuildingType)_baseItem.RealItemData.GetItemSubType();
+
+    public virtual void OnClick()
+    {
+        switch (Type)
+        {
+            case BuildingType.City:
+                // TODO(Buildings): open UITechnologyPanelController and give it _baseItem.
+                break;
+            case BuildingType.BattleHall:
+                // TODO(Heroes): open UIDefenseCityPanel for DefenceType.City.
+                break;
+            case BuildingType.Hospital:
+                // TODO(Buildings): open UIWorldHospitalPanelController and give it _baseItem.
+                break;
+            case BuildingType.Garage:
+                // TODO(Buildings): open UIWorldGaragePanelController and give it _baseItem.instanceId and ArmyType.Soldier.
+                break;
+            case BuildingType.Collection:
+                // TODO(Activities): open UICollectionPanel.
+                break;
+            case BuildingType.Arena:
+                // TODO(Arena): open UIArenaMainUIController.
+                break;
+            case BuildingType.Shop:
+                // TODO(Store): open ShopController at ExchangeShopType.Normal.
+                break;
+            case BuildingType.ActivityCenter:
+                // TODO(Activities): open UICommonActivityController with UIActivityType.None.
+                break;
+        }
+    }
+
+    /// <summary>Points the tutorial at the bubble. The callback follows the tap, or comes at once if the step is refused.</summary>
+    public void GuideClick(GuideStepEnum step, Action? callback)
+    {
+        CameraManager.instance.FocusToGroundPos(_baseItem.GetWorldCenterPosition());
+        UIRoot.Instance.ForbidTouch(true);
+        CommonUtils.DelayedCall(GlideTime, () => Guide(step, callback));
+    }
+
+    private void Guide(GuideStepEnum step, Action? callback)
+    {
+        UIRoot.Instance.ForbidTouch(false);
+        var pointer = new WorldGuideData
+        {
+            step = step,
+            target = EntryButton.Transform,
+            rectSize = EntryButton.Transform.Size,
+            radiusScale = 1,
+            isWorldTarget = true,
+            callbackInside = OnClick + callback,
+        };
+        if (!WorldGuideManager.Instance.TryShowGuide(pointer))
+            callback?.Invoke();
+    }
+
+    private void BindBadge()
+    {
+        if (Type == BuildingType.Hospital)
+        {
+            var needsCure = SceneData.Current.ItemData.Values.Any(item =>
+                item.BlockCell is { StateType: InnerStateType.Badly, StateParam: 0 }
+            );
+            RedPointCenter.Instance.Set("hospital", needsCure);
+        }
+
+        var key = Type switch
+        {
+            BuildingType.City => "technology",
+            BuildingType.Hospital => "hospital",
+            BuildingType.Collection => "collection",
+            BuildingType.Arena => "arena",
+            _ => null,
+        };
+        View.__ReminderImage.SetActive(key is not null && Type != BuildingType.City);
+        if (key is not null)
+            RedPointController.Bind(Type == BuildingType.City ? EntryButton.Transform : View.__ReminderImage.Transform, key);
+    }
+}

@@ -1,0 +1,86 @@
+using Tidehold.Game;
+using Tidehold.Tables;
+
+namespace Tidehold.Journeys;
+
+public class CameraJourneys
+{
+    private static CameraManager Manager => CameraManager.instance;
+
+    private static Vector2 Middle => Screen.Size / 2;
+
+    [Fact]
+    public void The_ground_follows_the_pointer_glides_on_and_stays_inside_the_bound() =>
+        Journey.Run(
+            Players.Landed(),
+            game =>
+            {
+                game.LookAtCell(13, 17);
+ var held = Manager._TryGetRaycastHitGround(Middle);
+                game.Press(Middle);
+                game.MoveTo(Middle - new Vector2(0, 100));
+                game.MoveTo(Middle - new Vector2(0, 104), steps: 1);
+                Assert.True(Vector3.Distance(held, Manager._TryGetRaycastHitGround(Input.PointerPosition)) < 0.01f);
+
+                game.MoveTo(Middle - new Vector2(0, 160), steps: 1);
+                game.Release();
+                var released = Manager.transform.Position;
+                game.Wait(3);
+                var rested = Manager.transform.Position;
+                game.Wait(1);
+                Assert.True(rested.X > released.X + 0.5f);
+                Assert.Equal(rested, Manager.transform.Position);
+
+                for (var i = 0; i < 4; i++)
+                    game.Drag(Middle, Middle + new Vector2(0, 300));
+                game.Wait(3);
+                var corner = game.ScreenPointOf(CameraBoundTool.instance.CameraClampBottomRightPosition);
+                Assert.InRange(corner.Y, -10, 1);
+            }
+        );
+
+    [Fact]
+    public void The_wheel_zooms_a_little_past_the_limit_and_springs_back() =>
+        Journey.Run(
+            Players.Landed(),
+            game =>
+            {
+                game.Wheel(Middle, 12);
+                game.WaitUntil(() => Manager.MainCamera.OrthographicSize < 5.5f);
+                Assert.True(Manager.MainCamera.OrthographicSize >= 5);
+                game.Wait(5);
+                Assert.Equal(6, Manager.MainCamera.OrthographicSize, 0.01f);
+            }
+        );
+
+    [Fact]
+    public void A_tap_on_a_button_neither_reaches_the_ground_nor_spoils_the_next_pan() =>
+        Journey.Run(
+            Players.Landed(),
+            game =>
+            {
+                var taps = 0;
+                Manager.OnTapGround += _ => taps++;
+                game.UnlockBlock(13, 10);
+                Assert.Equal(1, taps);
+
+                var before = Manager.transform.Position;
+                game.Drag(Middle, Middle - new Vector2(0, 200));
+                Assert.True(Manager.transform.Position.X > before.X + 1);
+            }
+        );
+
+    [Fact]
+    public void Focusing_a_building_centres_and_selects_it() =>
+        Journey.Run(
+            Players.Landed(),
+            game =>
+            {
+                var hospital = SceneItemManager.Instance.GetBuildingByType(BuildingType.Hospital)!;
+                CommonUtils.JumpToHomeBySelectBuilding(BuildingType.Hospital);
+                game.WaitForText(hospital.itemData.Name);
+                Assert.True(hospital.IsSelected);
+                Assert.True(Vector2.Distance(Middle, game.ScreenPointOf(hospital.transform.Position)) < 2);
+            }
+        );
+}

@@ -1,0 +1,86 @@
+using Tidehold.Game;
+using Tidehold.ILProtocol;
+using static Tidehold.Game.GuideStepEnum;
+
+namespace Tidehold.Journeys;
+
+public class IslandJourneys
+{
+    private const string Frame = "IslandBlockSelectBound";
+
+    private static IslandBlockProcessor Island => IslandBlockProcessor.Instance;
+
+    [Fact]
+    public void The_landing_keeps_every_item_and_leads_to_the_first_block()
+    {
+        using var journey = new Journey().Prepare(Players.AtLevel(20));
+        journey.PlayAtHome(game =>
+        {
+            SceneBlockManager.Instance.GotoIsland(); // TODO(Battle): drop this line; LevelManager.Init starts the landing.
+            game.FollowSteps(
+                GOTO_ISLAND_SELF_NPC_1006020,
+                GOTO_ISLAND_SELF_NPC_1006030,
+                GOTO_ISLAND_SELF_NPC_1006040,
+                GOTO_ISLAND_CLICK_BLOCK_1006050,
+                GOTO_ISLAND_CLICK_UNLOCK_1006060,
+                GOTO_ISLAND_CLK_UNLOCKED_1006070
+            );
+            game.AssertBoardIsSound();
+            Assert.Equal(IslandBlockState.Unlocked, Island.GetBlock(9, 12)!.State);
+            Assert.Equal((-28, 11), BoundLessItsMargin());
+        });
+        journey.PlayAtHome(game =>
+        {
+            Assert.Equal((IslandBlockState.Unlocked, 1), (Island.GetBlock(9, 12)!.State, Island.CurrUnlockTimes));
+            Assert.Equal("0/2", game.TextOf("IslandBlockGround/__SliderText"));
+            Assert.False(Island.ExistsBlock(9, 12));
+        });
+
+        static (int, int) BoundLessItsMargin()
+        {
+            var bound = CameraBoundTool.instance.Bound;
+            return (Maths.RoundToInt(bound.X + (bound.Width - 57) / 2), Maths.RoundToInt(bound.Y + (bound.Height - 43) / 2));
+        }
+    }
+
+    [Fact]
+    public void A_landing_that_keeps_failing_lifts_the_clouds_and_can_be_tried_again() =>
+        Journey.Run(
+            Players.AtLevel(19),
+            game =>
+            {
+                SceneBlockManager.Instance.GotoIsland();
+                game.FollowSteps(GOTO_ISLAND_SELF_NPC_1006020);
+                game.WaitUntil(() => game.Wire.Count<CIslandLanding>() == 5);
+                game.WaitForText(CommonUtils.Localize("UI_no_internet_tips"));
+
+                game.Journey.Command("level 20");
+                game.AnswerNotice(ok: true);
+                game.WaitForStep(GOTO_ISLAND_SELF_NPC_1006030);
+                Assert.True(Island.ExistsBlock(23, 23));
+            }
+        );
+
+    [Fact]
+    public void Only_a_block_that_may_be_unlocked_gets_the_frame() =>
+        Journey.Run(
+            Players.Landed(blocks: 1),
+            game =>
+            {
+                Assert.Equal((1, IslandBlockState.Owned), (Island.OccupiedCount, Island.GetBlock(9, 12)!.State));
+                game.TapGround(25, 25);
+                game.TapGround(7, 13);
+                Assert.False(game.IsShown(Frame));
+
+                game.TapGround(13, 10);
+                Assert.True(game.IsShown(Frame));
+                game.TapGround(12, 16);
+                Assert.False(game.IsShown(Frame));
+
+                game.UnlockBlock(13, 10);
+                game.TapGround(16, 10);
+                game.WaitForText(CommonUtils.Localize("Tips_island_unable_unclock_desc"));
+                Assert.False(game.IsShown(Frame));
+            }
+        );
+}
