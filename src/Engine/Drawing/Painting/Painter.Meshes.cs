@@ -121,7 +121,11 @@ public sealed partial class Painter
         Prepare(Color.White, textured: false, texture is null ? null : MapToTexels(texture, positions, texels));
         paint.Color = SKColors.White;
         canvas.ResetMatrix();
-        SkiaVertices.Draw(canvas, mode, positions, texels, colorBuffer.AsSpan(0, count), indices, paint);
+
+        // Blending a picture with white changes nothing, but takes most of the time.
+        var colors = colorBuffer.AsSpan(0, count);
+        var isPlain = texture is not null && !colors.ContainsAnyExcept(SKColors.White);
+        SkiaVertices.Draw(canvas, mode, positions, texels, isPlain ? [] : colors, indices, paint);
     }
 
     /// <summary>Turns texture coordinates into pixels of a fitting raster, and returns that raster's shader.</summary>

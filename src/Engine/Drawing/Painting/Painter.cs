@@ -5,6 +5,8 @@ namespace Tidehold.Engine;
 /// <summary>Draws in an object's local xy plane (y up) onto a window or a bitmap, and skips what is out of sight.</summary>
 public sealed partial class Painter
 {
+    private const float NegligibleSkew = 1e-4f;
+
     private static readonly PropertyId FirstTexture = "_Texture0";
 
     private readonly SKPaint paint = new();
@@ -52,7 +54,11 @@ public sealed partial class Painter
     public SKCanvas Skia()
     {
         ref readonly var m = ref localToPixels;
-        canvas.SetMatrix(new SKMatrix(m.M11, -m.M21, m.M41, m.M12, -m.M22, m.M42, 0, 0, 1));
+
+        // A plane that is turned to the camera keeps a trace of skew from rounding, and Skia is far slower with any.
+        var isUpright = MathF.Abs(m.M21) + MathF.Abs(m.M12) < NegligibleSkew * (MathF.Abs(m.M11) + MathF.Abs(m.M22));
+        var (skewX, skewY) = isUpright ? (0, 0) : (-m.M21, m.M12);
+        canvas.SetMatrix(new SKMatrix(m.M11, skewX, m.M41, skewY, -m.M22, m.M42, 0, 0, 1));
         return canvas;
     }
 

@@ -5,7 +5,6 @@ public sealed class LandBlockSpawner : Singleton<LandBlockSpawner>
 {
     private const string EdgeEffectName = "EdgeEffect";
     private const int ReadyPieces = 5;
-    private const float SurfaceCells = 25;
 
     private readonly Pool basePool = CreatePool("[LandBlockBase0Pool]", "LandBlock/LandBlockBase");
     private readonly Pool edgePool = CreatePool("[LandBlockEdgePool]", "LandBlock/LandBlockEdge");
@@ -53,10 +52,10 @@ public sealed class LandBlockSpawner : Singleton<LandBlockSpawner>
     {
         var piece = LandPiece.Of(block);
         var (far, near) = (new Vector2(coord.x, coord.y), new Vector2(coord.x - 1, coord.y - 1));
-        (far, near) = (far / SurfaceCells, near / SurfaceCells);
+        (far, near) = (far / LandSurface.Cells, near / LandSurface.Cells);
         piece.Renderer.Material = surface;
         piece.Renderer.Mesh!.Uvs = [far, near, new(near.X, far.Y), new(far.X, near.Y)];
-        piece.Scorch(color == LandNode.LandColor.Red);
+        piece.RequireComponent<LandSurface>().IsScorched = color == LandNode.LandColor.Red;
     }
 
     public void ChangeEdgeOrCornerMat(GameObject piece, LandNode.LandColor color) =>

@@ -15,10 +15,6 @@ public sealed class LandPiece : Component
     private const float UnseenBelow = -1.4f;
     private const int CornerSteps = 4;
 
-    // Multiplied and then lifted by these, the grass turns the colour of brick dust.
-    private static readonly Color ScorchTint = new(1, 0.66f, 1);
-    private static readonly Color ScorchShade = Color.FromRgb(0xF07880);
-
     // Cuts through the cliff and then the rim, which covers its top; V runs up the material's picture.
     private static readonly (Cut From, Cut To)[] Strips =
     [
@@ -26,19 +22,12 @@ public sealed class LandPiece : Component
         (new(-0.03f, Top, 1), new(0.12f, Top, 0.69f)),
     ];
 
-    private Color tint = Color.White;
-
     public LandShape Shape { get; set; }
+    public float Opacity { get; private set; } = 1;
 
     public MeshRenderer Renderer => field ??= RequireComponent<MeshRenderer>();
 
     public static LandPiece Of(GameObject piece) => piece.Transform.Require<LandPiece>("Obj");
-
-    public void Scorch(bool isScorched)
-    {
-        Renderer.Properties.SetColor(PropertyId.Black, isScorched ? ScorchShade : Color.Black);
-        Paint((isScorched ? ScorchTint : Color.White).WithAlpha(tint.A));
-    }
 
     protected override void Awake() =>
         Renderer.Mesh = Shape switch
@@ -55,8 +44,8 @@ public sealed class LandPiece : Component
     protected override void LateUpdate()
     {
         var alpha = Maths.InverseLerp(UnseenBelow, WetBelow, Transform.Position.Y);
-        if (alpha != tint.A)
-            Paint(tint.WithAlpha(alpha));
+        if (alpha != Opacity)
+            Renderer.Properties.SetColor(PropertyId.Color, Color.White.WithAlpha(Opacity = alpha));
     }
 
     private static (Vector2 Point, Vector2 Outwards) AroundCorner(int step)
@@ -93,8 +82,6 @@ public sealed class LandPiece : Component
             Triangles = [.. triangles],
         };
     }
-
-    private void Paint(Color color) => Renderer.Properties.SetColor(PropertyId.Color, tint = color);
 
     private readonly record struct Cut(float Out, float Height, float V);
 }

@@ -23,45 +23,34 @@ public sealed class Turf : Renderer
 
     public override void Draw(Painter painter)
     {
-        DrawSquares(painter);
-        if (Plants.Length > 0)
-            DrawPlants(painter);
+        var canvas = painter.Skia();
+        paint.Color = Color.Argb;
+        foreach (var cell in Coast.Cells)
+        {
+            var startsSquare = cell.x % Side == 0 && cell.y % Side == 0 && (cell.x + cell.y) / Side % 2 == 0;
+            if (startsSquare && painter.IsVisible(new(cell.x, cell.y, Side, Side)))
+                DrawSquare(canvas, cell, Side, paint);
+        }
+
+        foreach (var cell in Coast.Cells)
+            DrawPlant(painter, Plants, cell, new(cell.x, cell.y), Transform.LocalToWorld);
+    }
+
+    internal static void DrawSquare(SKCanvas canvas, Coord corner, int side, SKPaint paint) =>
+        canvas.DrawRoundRect(corner.x + Gap, Gap - corner.y - side, side - 2 * Gap, side - 2 * Gap, Rounding, Rounding, paint);
+
+    /// <summary>Draws whatever grows on a cell, whose corner is given in the plane that the matrix takes to the world.</summary>
+    internal static void DrawPlant(Painter painter, Sprite[] plants, Coord cell, Vector2 corner, in Matrix4x4 toWorld)
+    {
+        var luck = new Scatter(cell.x, cell.y);
+        if (plants.Length == 0 || luck.Next() > PlantedShare)
+            return;
+
+        var plant = plants[(int)(luck.Next() * plants.Length)];
+        var place = corner + new Vector2(0.2f) + 0.6f * new Vector2(luck.Next(), luck.Next());
+        painter.SetBillboard(Vector3.Transform(place.WithZ(), toWorld));
+        painter.DrawSprite(plant, plant.Bounds, Color.White);
     }
 
     protected override void OnDestroy() => paint.Dispose();
-
-    private void DrawSquares(Painter painter)
-    {
-        var canvas = painter.Skia();
-        paint.Color = Color.Argb;
-        foreach (var (x, y) in Coast.Cells)
-        {
-            var isCornerOfSquare = x % Side == 0 && y % Side == 0 && (x + y) / Side % 2 == 0;
-            if (isCornerOfSquare && painter.IsVisible(new(x, y, Side, Side)))
-                canvas.DrawRoundRect(
-                    x + Gap,
-                    Gap - y - Side,
-                    Side - 2 * Gap,
-                    Side - 2 * Gap,
-                    Rounding,
-                    Rounding,
-                    paint
-                );
-        }
-    }
-
-    private void DrawPlants(Painter painter)
-    {
-        foreach (var cell in Coast.Cells)
-        {
-            var luck = new Scatter(cell.x, cell.y);
-            if (luck.Next() > PlantedShare)
-                continue;
-
-            var plant = Plants[(int)(luck.Next() * Plants.Length)];
-            var place = new Vector2(cell.x, cell.y) + new Vector2(0.2f) + 0.6f * new Vector2(luck.Next(), luck.Next());
-            painter.SetBillboard(Transform.TransformPoint(place.WithZ()));
-            painter.DrawSprite(plant, plant.Bounds, Color.White);
-        }
-    }
 }
