@@ -82,7 +82,9 @@ internal sealed class IslandFormula : FightFormula
         new()
         {
             id = IslandGround.IdOf(cell),
-            lockedDecoration = LockedScenery[(cell.x * 7 + cell.y * 11 + cell.x * cell.y / 5) / 3 % LockedScenery.Length],
+            lockedDecoration = LockedScenery[
+                (cell.x * 7 + cell.y * 11 + cell.x * cell.y / 5) / 3 % LockedScenery.Length
+            ],
             x = cell.x,
             y = cell.y,
         };

@@ -16,7 +16,7 @@ public class CameraJourneys
             game =>
             {
                 game.LookAtCell(13, 17);
- var held = Manager._TryGetRaycastHitGround(Middle);
+                var held = Manager._TryGetRaycastHitGround(Middle);
                 game.Press(Middle);
                 game.MoveTo(Middle - new Vector2(0, 100));
                 game.MoveTo(Middle - new Vector2(0, 104), steps: 1);

@@ -16,7 +16,6 @@ public class IslandJourneys
         using var journey = new Journey().Prepare(Players.AtLevel(20));
         journey.PlayAtHome(game =>
         {
-            SceneBlockManager.Instance.GotoIsland(); // TODO(Battle): drop this line; LevelManager.Init starts the landing.
             game.FollowSteps(
                 GOTO_ISLAND_SELF_NPC_1006020,
                 GOTO_ISLAND_SELF_NPC_1006030,
@@ -39,7 +38,10 @@ public class IslandJourneys
         static (int, int) BoundLessItsMargin()
         {
             var bound = CameraBoundTool.instance.Bound;
-            return (Maths.RoundToInt(bound.X + (bound.Width - 57) / 2), Maths.RoundToInt(bound.Y + (bound.Height - 43) / 2));
+            return (
+                Maths.RoundToInt(bound.X + (bound.Width - 57) / 2),
+                Maths.RoundToInt(bound.Y + (bound.Height - 43) / 2)
+            );
         }
     }
 

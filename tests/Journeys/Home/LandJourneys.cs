@@ -15,7 +15,10 @@ public class LandJourneys
         Journey.Run(game =>
         {
             game.StartFramework();
-            var land = Afloat(LandColor.Blue, [new(5, 5), .. neighbours.Chunk(2).Select(n => new Coord(5 + n[0], 5 + n[1]))]);
+            var land = Afloat(
+                LandColor.Blue,
+                [new(5, 5), .. neighbours.Chunk(2).Select(n => new Coord(5 + n[0], 5 + n[1]))]
+            );
             var block = land.BlockNodes[0];
             Assert.Equal((edges, corners), (Pieces(block, LandShape.Edge), Pieces(block, LandShape.Corner)));
         });

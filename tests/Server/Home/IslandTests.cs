@@ -59,6 +59,9 @@ public class IslandTests : ServerTest
         new()
         {
             Times = times,
-            Positions = { IslandArea.CellsOfBlock(new(x, y)).Select(cell => new BlockPosition { PosX = cell.x, PosY = cell.y }) },
+            Positions =
+            {
+                IslandArea.CellsOfBlock(new(x, y)).Select(cell => new BlockPosition { PosX = cell.x, PosY = cell.y }),
+            },
         };
 }

@@ -5,6 +5,8 @@ namespace Tidehold.Tools;
 
 internal sealed class FirstLandTour : Tour
 {
+    protected override void Prepare(Journey journey) => journey.Prepare(Players.New);
+
     protected override void Walk(GameDriver game)
     {
         game.EnterHome();
@@ -49,7 +51,6 @@ internal sealed class LandingTour : Tour
     protected override void Walk(GameDriver game)
     {
         game.EnterHome();
-        SceneBlockManager.Instance.GotoIsland(); // TODO(Battle): drop this line; LevelManager.Init starts the landing.
         game.FollowSteps(GuideStepEnum.GOTO_ISLAND_SELF_NPC_1006020);
         game.WaitForStep(GuideStepEnum.GOTO_ISLAND_SELF_NPC_1006030);
         Shoot("landed", after: 1.1f);

@@ -97,6 +97,9 @@ public class EntryBuildingItemInfoUIScript : BuildingItemInfoUIScript
         };
         View.__ReminderImage.SetActive(key is not null && Type != BuildingType.City);
         if (key is not null)
-            RedPointController.Bind(Type == BuildingType.City ? EntryButton.Transform : View.__ReminderImage.Transform, key);
+            RedPointController.Bind(
+                Type == BuildingType.City ? EntryButton.Transform : View.__ReminderImage.Transform,
+                key
+            );
     }
 }

@@ -62,7 +62,9 @@ public sealed partial class SceneBlockManager
 
     private static void Celebrate()
     {
-        var fireworks = ResManager.Instance.Require<GameObject>("Effects/EF_Island_Landing").Instantiate(UIRoot.Instance.EffectRoot);
+        var fireworks = ResManager
+            .Instance.Require<GameObject>("Effects/EF_Island_Landing")
+            .Instantiate(UIRoot.Instance.EffectRoot);
         CommonUtils.DelayedCall(FireworksTime, () => fireworks.Destroy());
         AudioManager.Instance.PlaySound("sfx_islandmerge");
     }
@@ -88,5 +90,4 @@ public sealed partial class SceneBlockManager
         TypedEventManager.Instance.InnerMapBlockChangedEvent.Invoke();
         TypedEventManager.Instance.NewLevelEvent.Invoke();
     }
-
 }

@@ -36,7 +36,12 @@ public sealed class LandSurface : Renderer
         var cell = new Coord(Maths.RoundToInt(uv.X * Cells), Maths.RoundToInt(uv.Y * Cells));
         var (canvas, tones) = (painter.Skia(), IsScorched ? Dust : Grass);
         canvas.DrawRect(-Overlap, -1 - Overlap, 1 + 2 * Overlap, 1 + 2 * Overlap, Tone(tones.Seam, smooth: false));
-        Turf.DrawSquare(canvas, Coord.zero, 1, Tone((cell.x + cell.y) % 2 == 0 ? tones.Light : tones.Dark, smooth: true));
+        Turf.DrawSquare(
+            canvas,
+            Coord.zero,
+            1,
+            Tone((cell.x + cell.y) % 2 == 0 ? tones.Light : tones.Dark, smooth: true)
+        );
         if (!IsScorched && Piece.Opacity == 1)
             Turf.DrawPlant(painter, Plants, cell, Vector2.Zero, cellToWorld);
 

@@ -37,7 +37,15 @@ public sealed class Turf : Renderer
     }
 
     internal static void DrawSquare(SKCanvas canvas, Coord corner, int side, SKPaint paint) =>
-        canvas.DrawRoundRect(corner.x + Gap, Gap - corner.y - side, side - 2 * Gap, side - 2 * Gap, Rounding, Rounding, paint);
+        canvas.DrawRoundRect(
+            corner.x + Gap,
+            Gap - corner.y - side,
+            side - 2 * Gap,
+            side - 2 * Gap,
+            Rounding,
+            Rounding,
+            paint
+        );
 
     /// <summary>Draws whatever grows on a cell, whose corner is given in the plane that the matrix takes to the world.</summary>
     internal static void DrawPlant(Painter painter, Sprite[] plants, Coord cell, Vector2 corner, in Matrix4x4 toWorld)
