@@ -151,7 +151,7 @@ public sealed class AdJourneys
             "crossPromo",
             $$"""{"popUpLevel":"1","cooldownMinutes":1,"maxPopTimes":2,"apps":[{{App("b", 3)}},{{App("a", 2)}},{{App("elsewhere", 0, platform: 1)}},{{App("later", 1, level: 9)}}]}"""
         );
-        journey.PlayAtHome(game =>
+        journey.Prepare(Players.New).PlayAtHome(game =>
         {
             var promotions = PromotionManager.Instance;
             string? Pop(bool ignoreCD = false) =>

@@ -48,8 +48,7 @@ public sealed class PromotionManager : Singleton<PromotionManager>
         app is not null
         && IsPlatformSupport(app)
         && !IsAppInstalled(app)
-        // TODO(Battle): MapModel.Instance.IsLevelUnlockedByLevelId(app.minLevel).
-        && DataBaseManager.Instance.GetLevel() >= app.minLevel
+        && MapModel.Instance.IsLevelUnlockedByLevelId(app.minLevel)
         && (ignoreCD || IsWithinLimits(app))
         && NetworkFileIOManager.Instance.GetFileBytesWithUrl(app.iconURL) is not null;
 
