@@ -151,27 +151,29 @@ public sealed class AdJourneys
             "crossPromo",
             $$"""{"popUpLevel":"1","cooldownMinutes":1,"maxPopTimes":2,"apps":[{{App("b", 3)}},{{App("a", 2)}},{{App("elsewhere", 0, platform: 1)}},{{App("later", 1, level: 9)}}]}"""
         );
-        journey.Prepare(Players.New).PlayAtHome(game =>
-        {
-            var promotions = PromotionManager.Instance;
-            string? Pop(bool ignoreCD = false) =>
-                promotions.TryPopPromotion(ignoreCD) ? PromoController.Get()!.PromotionApp!.appName : null;
-            FileMemoryCacheManager.Instance.AddDataToMemoryCache(
-                NetworkFileIOManager.Url2Key("picture"),
-                Rendering.CaptureScreen().EncodeToPng()
-            );
-            promotions.RequestPromotionConfig();
-            game.WaitUntil(() => promotions.IsOpen);
-
-            Assert.Equal(("a", "b", null, "a"), (Pop(), Pop(), Pop(), Pop(ignoreCD: true)));
-            game.Tap("Promotion/Play");
-            Assert.Equal("/a", game.Host.OpenedUrls.Single().AbsolutePath);
-            foreach (var expected in new[] { "b", "a", null })
+        journey
+            .Prepare(Players.New)
+            .PlayAtHome(game =>
             {
-                game.Skip(TimeSpan.FromSeconds(61));
-                Assert.Equal(expected, Pop());
-            }
-        });
+                var promotions = PromotionManager.Instance;
+                string? Pop(bool ignoreCD = false) =>
+                    promotions.TryPopPromotion(ignoreCD) ? PromoController.Get()!.PromotionApp!.appName : null;
+                FileMemoryCacheManager.Instance.AddDataToMemoryCache(
+                    NetworkFileIOManager.Url2Key("picture"),
+                    Rendering.CaptureScreen().EncodeToPng()
+                );
+                promotions.RequestPromotionConfig();
+                game.WaitUntil(() => promotions.IsOpen);
+
+                Assert.Equal(("a", "b", null, "a"), (Pop(), Pop(), Pop(), Pop(ignoreCD: true)));
+                game.Tap("Promotion/Play");
+                Assert.Equal("/a", game.Host.OpenedUrls.Single().AbsolutePath);
+                foreach (var expected in new[] { "b", "a", null })
+                {
+                    game.Skip(TimeSpan.FromSeconds(61));
+                    Assert.Equal(expected, Pop());
+                }
+            });
     }
 
     private static void OpenLadder(GameDriver game)
