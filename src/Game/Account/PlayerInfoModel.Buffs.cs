@@ -20,16 +20,13 @@ public sealed partial class PlayerInfoModel
             .Keys.SelectMany(EffectIdsOf)
             .Sum(id => Effects.TryGetValue(id, out var effect) && effect.type == group ? effect.param1 : 0);
 
-    /// <summary>Adds the server's buffs to those that are held.</summary>
-    public void GetAllBuff() => QueryBuffs(reply => AddBuffs(reply.Buffs));
+    public void GetAllBuff() => QueryBuffs(ReplaceBuffs);
 
     /// <summary>Replaces the buffs by the server's, and opens the window that shows them.</summary>
     public void GetBuffInfo() =>
         QueryBuffs(reply =>
         {
-            _buffs.Clear();
-            _buffsByGroup.Clear();
-            AddBuffs(reply.Buffs);
+            ReplaceBuffs(reply);
             UIPlayerInfoBuffPanelController.Open();
         });
 
@@ -71,6 +68,13 @@ public sealed partial class PlayerInfoModel
 
     private static void QueryBuffs(Action<SBuffInfo> onReply) =>
         new CBuffInfo().Send(onReply, (error, message, _) => DebugUtil.Log($"CBuffInfo error : {error} : {message}"));
+
+    private void ReplaceBuffs(SBuffInfo reply)
+    {
+        _buffs.Clear();
+        _buffsByGroup.Clear();
+        AddBuffs(reply.Buffs);
+    }
 
     private void AddBuffs(IEnumerable<Buff> buffs)
     {

@@ -51,6 +51,20 @@ public sealed partial class PlayerInfoModel : Singleton<PlayerInfoModel>
 
     public void SetMyAvatarFrameIcon(Image? image) => Draw(image, selectAvatarBox);
 
+    /// <summary>Goes back from whatever was tried on to the portrait and frame of the profile.</summary>
+    public void SelectStoredAvatar()
+    {
+        var profile = DataBaseManager.Instance.GameData?.DBPlayerInfo;
+        selectAvatar = FindAvatar(profile?.AvatarIcon ?? 0);
+        selectAvatarBox = FindAvatarFrame(profile?.AvatarBoxIcon ?? 0);
+    }
+
+    public void DrawSelection(UICommonHeadGroupView head)
+    {
+        SetMyAvatarIcon(head.__HeadIconImage);
+        SetMyAvatarFrameIcon(head.__HeadMaskImage);
+    }
+
     /// <summary>The server leaves alone whatever is given empty.</summary>
     public void ChangePlayerSetting(string head, string headFrame, string name) =>
         SendSetting(

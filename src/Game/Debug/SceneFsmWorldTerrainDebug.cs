@@ -11,6 +11,6 @@ public sealed class SceneFsmWorldTerrainDebug : PlaySceneState
         // TODO(Debug): add WorldTerrainDebugCameraManager to SceneObject("Main Camera"), WorldCameraBoundTool to
         // "CameraBound", and WorldSceneBaseManager, WorldGroundManager and WorldTerrainDebugSceneManager to "SceneManager".
         // TODO(Alliance): LeagueModel.ForbidUI = false.
-        // TODO(Account): SetModel.ResetAudio().
+        SetModel.Instance.ResetAudio();
     }
 }

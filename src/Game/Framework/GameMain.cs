@@ -55,14 +55,14 @@ public sealed class GameMain(GameObject root) : MonoHotfix(root)
             return;
 
         AdModel.Instance.RecordBackgroundTime();
-        // TODO(Account): NotificationManager.PushLocalNotifications
+        NotificationManager.Instance.PushLocalNotifications();
         SettingsStore.Save();
     }
 
     public override void OnApplicationQuit()
     {
         ApplicationTool.instance.ActionOnApplicationQuit -= OnLowMemory;
-        // TODO(Account): NotificationManager.PushLocalNotifications
+        NotificationManager.Instance.PushLocalNotifications();
     }
 
     private static void initUIRoot() => UIRoot.Create();

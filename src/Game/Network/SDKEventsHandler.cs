@@ -112,7 +112,7 @@ public sealed class SDKEventsHandler(GameObject root) : MonoHotfix(root)
     private static void DeepLinkEvent(DeepLinkEvent link)
     {
         DebugUtil.Log("DeepLinkEvent : path = {0} title = {1} content = {2}", link.route, link.title, link.content);
-        // TODO(Account): DeepLinkModel.Instance.OnWorking(link);
+        DeepLinkModel.Instance.OnWorking(link);
     }
 
     private static void FirebaseInstanceIdReceived() =>

@@ -7,7 +7,6 @@ public class SignInTests
 {
     private static IUserLogin Plugin => Facade.loginService!;
 
-    // TODO(Account): also bind from the profile window, and see that the reopened binding window shows the account as bound.
     [Fact]
     public void A_picked_identity_is_bound_by_the_server_and_signs_in_again_unasked()
     {

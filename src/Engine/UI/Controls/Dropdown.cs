@@ -18,7 +18,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
 
     public List<string> Options { get; set; } = [];
 
-    /// <summary>The index of the chosen option.</summary>
+    /// <summary>The index of the chosen option, or -1 while none is chosen.</summary>
     public int Value
     {
         get => value;
@@ -44,7 +44,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     private Text? Caption => CaptionText ??= GetComponentInChildren<Text>(includeInactive: true);
 
     public void SetValueWithoutNotify(int index) =>
-        value = Math.Clamp(index, 0, Options.Count > 0 ? Options.Count - 1 : int.MaxValue);
+        value = Math.Clamp(index, -1, Options.Count > 0 ? Options.Count - 1 : int.MaxValue);
 
     public void OnPointerClick(PointerEventData eventData)
     {
@@ -86,7 +86,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     }
 
     // The options are a plain list, so nothing tells of a change in them.
-    protected override void LateUpdate() => Caption?.Content = value < Options.Count ? Options[value] : "";
+    protected override void LateUpdate() => Caption?.Content = Options.ElementAtOrDefault(value) ?? "";
 
     protected override void OnDisable()
     {

@@ -34,6 +34,9 @@ public sealed partial class InputField : Selectable, IDragHandler, ISelectHandle
 
     public InputContent ContentType { get; set; }
 
+    /// <summary>A further test for each typed or pasted character.</summary>
+    public Func<char, bool>? Accepts { get; set; }
+
     [AllowNull]
     public string Text
     {
@@ -208,7 +211,7 @@ public sealed partial class InputField : Selectable, IDragHandler, ISelectHandle
 
     private void Insert(string text)
     {
-        var allowed = string.Concat(text.ReplaceLineEndings(MultiLine ? "\n" : " ").Where(IsAllowed));
+        var allowed = string.Concat(text.ReplaceLineEndings(MultiLine ? "\n" : " ").Where(IsAllowed).Where(Accepts ?? (_ => true)));
         if (allowed.Length > 0)
             editor.Insert(allowed, Limit);
     }

@@ -65,7 +65,7 @@ public sealed partial class LoadingController(GameObject obj) : MonoHotfix(obj)
         if (!ResourceTableSource.TryLoadTables())
             return false;
 
-        // TODO(Account): NotificationManager.Instance.InitConfigDic(NotificationConfigManager.Instance.NotificationConfigList);
+        NotificationManager.Instance.InitConfigDic(NotificationConfigManager.Instance.NotificationConfigList);
         return true;
     }
 
@@ -131,7 +131,7 @@ public sealed partial class LoadingController(GameObject obj) : MonoHotfix(obj)
         ReadRemoteConfig();
         RedPointCenter.Instance.Init();
         // TODO(Hud): GGConfigManager.Instance.ReadData();
-        // TODO(Account): LanguageModel.Instance.Init();
+        LanguageModel.Instance.Init();
         // TODO(Hud): WorldCheckModel.Instance.Init();
         WorldGuideManager.Instance.Init();
         SceneFsm.Instance.ClientInited = true;

@@ -47,7 +47,7 @@ public sealed class SceneFsmHome : PlaySceneState
     private static void OnEntered()
     {
         // TODO(Hud): WorldCheckModel.SetUpWorldCheckController().
-        // TODO(Account): SetModel.ResetAudio().
+        SetModel.Instance.ResetAudio();
         // TODO(Hud): WorldCheckModel.ResetData().
         Layout.Update();
         HotfixBI.Instance.SendGameEvent(GameEventType.GameEventLoginScene);

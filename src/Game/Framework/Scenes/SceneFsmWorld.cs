@@ -32,7 +32,7 @@ public sealed class SceneFsmWorld : PlaySceneState
         // TODO(World): WorldMainUIController.Open(), then UIWorldLocatePlayerController.Open().
         EnergyModel.Instance.QueryServer();
         // TODO(Alliance): LeagueModel.ForbidUI = false.
-        // TODO(Account): SetModel.ResetAudio().
+        SetModel.Instance.ResetAudio();
     }
 
     private static void PlaceCamera(EnterWorldParam entry)

@@ -110,11 +110,11 @@ public sealed class UIBackpackPanelController : UIWindow<UIBackpackPanelView>
         {
             case (PropUseType.Goto, Tables.PropType.ChangeName):
                 UIManager.Instance.CloseAllWindows();
-                // TODO(Account): UIPlayerInfoNameChangeController.Open().
+                UIPlayerInfoNameChangeController.Open();
                 break;
             case (PropUseType.Goto, Tables.PropType.AddBuff):
                 UIManager.Instance.CloseAllWindows();
-                // TODO(Account): UIPlayerInfoProtectUsingPanelController.Open(prop.id).
+                UIPlayerInfoProtectUsingPanelController.Open(prop.id);
                 break;
             case (_, Tables.PropType.SelectBox):
                 UIBackpackSelectedGiftPanelController.Open()?.Init(prop, _selectNum);

@@ -40,13 +40,10 @@ public sealed class UIPlayerInfoBuffPanelController : UIWindow<UIPlayerInfoBuffP
             return;
         }
 
-        // TODO(Account): UIPlayerInfoProtectUsingPanelController.Open(0).
+        UIPlayerInfoProtectUsingPanelController.Open(0);
     }
 
-    public void OnClickRecord()
-    {
-        // TODO(Account): UIPlayerInfoProtectRecordPanelController.Open().
-    }
+    public void OnClickRecord() => UIPlayerInfoProtectRecordPanelController.Open();
 
     public void OnClickBack() => Close();
 

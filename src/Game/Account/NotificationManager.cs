@@ -1,0 +1,171 @@
+using Tidehold.Services;
+
+namespace Tidehold.Game;
+
+/// <summary>Hands the device the reminders that call the player back while the game is away.</summary>
+public sealed class NotificationManager : Singleton<NotificationManager>
+{
+    public const string APP_OPEN_COUNT_KEY = "NotificationManager_APP_OPEN_COUNT_KEY";
+
+    private const long LeadMilliseconds = 18000;
+    private const int LastApiLevelWithoutEmoji = 22;
+
+    private static bool isInit;
+
+    private enum Group
+    {
+        AppOpen = 1,
+        Trained = 2,
+        Expedition = 3,
+        ArmyBack = 4,
+        LeagueContest = 5,
+        GoldMineFull = 6,
+        ArmyCured = 8,
+    }
+
+    /// <summary>Whether the reminders of this start have been registered.</summary>
+    public static bool Enabled { get; private set; }
+
+    /// <summary>The table's rows by their type.</summary>
+    public ILookup<int, NotificationConfig>? ConfigDic { get; private set; }
+
+    public int AppOpenCount
+    {
+        get => SettingsStore.GetInt(APP_OPEN_COUNT_KEY);
+        set => SettingsStore.SetInt(APP_OPEN_COUNT_KEY, value);
+    }
+
+    public bool IsFirstOpen => AppOpenCount < 1;
+
+    private static long ServerTime => (long)APIManagerZELK.Instance.GetServerTime();
+
+    private bool MayNotify =>
+        AccountManager.Instance.HasLogin
+        && APIManagerZELK.Instance.WebsocketConnected
+        && ConfigDic is not null
+        && SetModel.Instance.IsOn(SwitchKey.PushNotification)
+        && UnlockModel.Instance.IsUnlock(UnlockModule.PushNotification);
+
+    public static string FilterEmoji(string text) =>
+        QuenmarNativeBridge.GetAndroidSDKVersion() > LastApiLevelWithoutEmoji
+            ? text
+            : string.Concat(text.Where(unit => !CommonUtils.IsEmoji(unit.ToString())));
+
+    public void InitConfigDic(IEnumerable<NotificationConfig>? rows)
+    {
+        ConfigDic = (rows ?? []).ToLookup(row => row.type);
+        InitNotification();
+    }
+
+    public void InitNotification()
+    {
+        if (isInit)
+            return;
+
+        if (!IsFirstOpen)
+            CommonUtils.DelayedCall(0.01f, RegisterAtStart, ignoreTimeScale: true);
+        AppOpenCount = Math.Min(AppOpenCount, int.MaxValue - 2) + 1;
+        isInit = true;
+    }
+
+    /// <summary>Replaces all reminders. When the player may not be reminded, the earlier ones stay.</summary>
+    public void PushLocalNotifications()
+    {
+        if (!MayNotify)
+            return;
+
+        OutsideServices.Notifications.ClearAll();
+        RegisterAppOpenNotification();
+        RegisterTrainedNotification();
+        RegisterExpeditionNotification();
+        RegisterLeagueContestNotification();
+        RegisterGoldMineFullNotification();
+        RegisterArmyBackNotification();
+        RegisterArmyCuredNotification();
+    }
+
+    public void RegisterAppOpenNotification()
+    {
+        long delay = 0;
+        foreach (var row in RowsOf(Group.AppOpen))
+            Schedule(row, delay += MinimumDelay(row));
+    }
+
+    public void RegisterTrainedNotification()
+    {
+        if (SceneItemManager.Instance.GetTrainingInfo() is { Item1: true, Item2: var remaining })
+            ScheduleNoSoonerThanTheTable(Group.Trained, [remaining]);
+    }
+
+    public void RegisterExpeditionNotification()
+    {
+        // TODO(Arena): while ExpeditionModel.expeditionRewardBeginTime >= 1, ScheduleNoSoonerThanTheTable(Group.Expedition,
+        // [that time + Global.ExAutoTimeMax * 1000L - ServerTime]).
+    }
+
+    public void RegisterLeagueContestNotification()
+    {
+        // TODO(Alliance): with LeagueModel.MyLeague and LeagueContestModel.ContestInfo both set, Schedule each row of
+        // Group.LeagueContest after beginTimestamp - ServerTime - LeadMilliseconds unless that is negative. A failure is
+        // logged as "联盟战 Error {0}" and skips only this group.
+    }
+
+    public void RegisterGoldMineFullNotification()
+    {
+        try
+        {
+            var times = DataBaseManager.Instance.GetScene()?.GetGoldMineFullTime() ?? [];
+            ScheduleNoSoonerThanTheTable(Group.GoldMineFull, times, LeadMilliseconds);
+        }
+        catch (Exception exception)
+        {
+            DebugUtil.LogError($"金矿满 Error {exception.Message}");
+        }
+    }
+
+    public void RegisterArmyBackNotification()
+    {
+        // TODO(World): ScheduleNoSoonerThanTheTable(Group.ArmyBack, each of WorldMarchListModel.NotificationTimes - ServerTime).
+    }
+
+    public void RegisterArmyCuredNotification()
+    {
+        var curedAt = SceneItemManager.Instance.GetLastArmyCuredTime();
+        if (curedAt < 1)
+            return;
+
+        foreach (var row in RowsOf(Group.ArmyCured))
+            Schedule(row, curedAt - ServerTime);
+    }
+
+    private static long MinimumDelay(NotificationConfig row) => row.notificationTime * 1000L;
+
+    private static void Schedule(NotificationConfig row, long delay) =>
+        OutsideServices.Notifications.Schedule(
+            new(row.id, delay, CommonUtils.Localize(row.title), FilterEmoji(CommonUtils.Localize(row.text)))
+            {
+                AccentColor = "#FF4444FF",
+                Sound = true,
+                Vibration = true,
+                Lights = true,
+                Channel = "default",
+            }
+        );
+
+    private void RegisterAtStart()
+    {
+        Enabled = true;
+        RegisterAppOpenNotification();
+    }
+
+    private IEnumerable<NotificationConfig> RowsOf(Group group) => ConfigDic?[(int)group] ?? [];
+
+    private void ScheduleNoSoonerThanTheTable(Group group, IReadOnlyList<long> delays, long lead = 0)
+    {
+        foreach (var row in RowsOf(group))
+        {
+            foreach (var delay in delays)
+                Schedule(row, Math.Max(MinimumDelay(row), delay) - lead);
+        }
+    }
+}

@@ -1,0 +1,79 @@
+namespace Tidehold.Game;
+
+/// <summary>Offers the supported languages. A new one reloads the home scene, so that every window is built in it.</summary>
+public sealed class ChooseLanguageController : UIWindow<ChooseLanguageView>
+{
+    private int UpdateWaitAction;
+
+    public LanguageItemController? SelectLanguage { get; private set; }
+
+    private ScrollRect ScrollView => View.ScrollViewScrollRect;
+
+    public static ChooseLanguageController? Open(UIWindowType type = UIWindowType.PopupTip) =>
+        UIManager.Open<ChooseLanguageController>(type);
+
+    protected override void PrivateAwake()
+    {
+        View.OKtButtonButton.OnClick.AddListener(OnClickOk);
+        View.BackButtonView.Button.OnClick.AddListener(OnClickBack);
+        UpdateEventScheduler.HookUpdate(this);
+    }
+
+    public override void OnOpenWindow(object?[] args)
+    {
+        UpdateWaitAction = 1;
+        ReloadUi();
+    }
+
+    public override void Update()
+    {
+        if (UpdateWaitAction-- == 1)
+            SetScrollviewOffset();
+    }
+
+    public void ReloadUi()
+    {
+        var locale = LanguageModel.Instance.GetLocale();
+        foreach (var language in LanguageModel.Instance.GetCfg().Values.Where(language => language.IsEnabled))
+        {
+            var row = new LanguageItemController(LanguageView.Create(ScrollView.Content));
+            row.SetData(this, language);
+            row.SetState(language.LKey == locale);
+            if (SelectLanguage is null || language.LKey == locale)
+                SelectLanguage = row;
+        }
+    }
+
+    /// <summary>Brings the chosen row to the middle, as far as the list can scroll.</summary>
+    public void SetScrollviewOffset()
+    {
+        if (SelectLanguage is null)
+            return;
+
+        Layout.Rebuild(ScrollView.Content);
+        var viewHeight = ScrollView.Viewport.Size.Y;
+        var centred = -SelectLanguage.transform.LocalPosition.Y - viewHeight / 2;
+        ScrollView.Content.AnchoredPosition = new(0, Math.Clamp(centred, 0, Math.Max(ScrollView.Content.Size.Y - viewHeight, 0)));
+        ScrollView.StopMovement();
+    }
+
+    public void ClickLanguageButton(LanguageItemController row)
+    {
+        SelectLanguage?.SetState(false);
+        SelectLanguage = row;
+        row.SetState(true);
+    }
+
+    public void OnClickOk()
+    {
+        Close();
+        if (SelectLanguage?.ItemData?.LKey is not { } code || code == LocalizationManager.Instance.GetCurrentLocale())
+            return;
+
+        LanguageModel.Instance.SetLocale(code);
+        LocalizationManager.Instance.SetCurrentLocale(code);
+        SceneFsm.Instance.GoHome(new());
+    }
+
+    public void OnClickBack() => Close();
+}
