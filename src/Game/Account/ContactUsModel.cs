@@ -52,5 +52,6 @@ public sealed class ContactUsModel : Singleton<ContactUsModel>
         );
     }
 
-    public string GetSubscribeEmailAddress() => string.IsNullOrEmpty(Common.Email) ? Common.FacebookEmail : Common.Email;
+    public string GetSubscribeEmailAddress() =>
+        string.IsNullOrEmpty(Common.Email) ? Common.FacebookEmail : Common.Email;
 }

@@ -63,7 +63,14 @@ public sealed class DeepLinkModel : Singleton<DeepLinkModel>
     private void OnClaimed(SClaimCoupon reply)
     {
         if (reply.Coupon is { Rewards: [.., var last] } coupon)
-            Settle(new() { Items = { [0] = (int)last.RewardValue }, title = coupon.Title, desc = coupon.Message });
+            Settle(
+                new()
+                {
+                    Items = { [0] = (int)last.RewardValue },
+                    title = coupon.Title,
+                    desc = coupon.Message,
+                }
+            );
     }
 
     private void OnRefused(ErrorCode error)

@@ -53,7 +53,12 @@ public sealed class OAuthModel : Singleton<OAuthModel>
             new() { AppleIdentityToken = identityToken, AppleAuthorizationCode = authorizationCode },
             Account.UpdateStorageAfterBindApple,
             ErrorCode.AppleIdAlreadyBindedError,
-            () => OfferSwitch("UI_apple_replace_tip", done => Account.LoginWithApple(identityToken, authorizationCode, done), result),
+            () =>
+                OfferSwitch(
+                    "UI_apple_replace_tip",
+                    done => Account.LoginWithApple(identityToken, authorizationCode, done),
+                    result
+                ),
             result
         );
 

@@ -13,36 +13,51 @@ public sealed class ProfileJourneys
     {
         using var journey = new Journey();
         var chosen = (Portrait: 0, Frame: 0);
-        journey.Prepare(Players.AtLevel(8)).PlayAtHome(game =>
-        {
-            OpenProfile(game);
-            game.Tap("NameGroup");
-            foreach (var (name, objection) in new[] { ("a", "2 to 12"), ("港口港口港", "2 to 12"), ("a b", "not allowed") })
+        journey
+            .Prepare(Players.AtLevel(8))
+            .PlayAtHome(game =>
             {
-                Rename(game, name);
-                Assert.Contains(objection, game.WaitForToast());
-                game.Wait(2);
-            }
-            Rename(game, "港口港口");
-            game.WaitUntil(() => DataBaseManager.Instance.GetPropNum(PropId.RenameCard) == 0);
+                OpenProfile(game);
+                game.Tap("NameGroup");
+                foreach (
+                    var (name, objection) in new[]
+                    {
+                        ("a", "2 to 12"),
+                        ("港口港口港", "2 to 12"),
+                        ("a b", "not allowed"),
+                    }
+                )
+                {
+                    Rename(game, name);
+                    Assert.Contains(objection, game.WaitForToast());
+                    game.Wait(2);
+                }
+                Rename(game, "港口港口");
+                game.WaitUntil(() => DataBaseManager.Instance.GetPropNum(PropId.RenameCard) == 0);
 
-            game.Tap("TopGroup/UICommonHeadGroup");
-            foreach (var tab in new[] { "button1", "button2" })
-            {
-                game.Tap($"UIPlayerInfoHeadPanel/{tab}");
-                game.Tap(game.FindAll("Content/UICommonHeadGroup").ElementAt(1));
-            }
-            game.Tap("OKButton");
-            chosen = (PlayerInfoModel.Instance.GetAvatarIconList()[1].id, PlayerInfoModel.Instance.GetAvatarBoxIconList()[1].id);
+                game.Tap("TopGroup/UICommonHeadGroup");
+                foreach (var tab in new[] { "button1", "button2" })
+                {
+                    game.Tap($"UIPlayerInfoHeadPanel/{tab}");
+                    game.Tap(game.FindAll("Content/UICommonHeadGroup").ElementAt(1));
+                }
+                game.Tap("OKButton");
+                chosen = (
+                    PlayerInfoModel.Instance.GetAvatarIconList()[1].id,
+                    PlayerInfoModel.Instance.GetAvatarBoxIconList()[1].id
+                );
 
-            game.Tap("__Dropdown");
-            game.TapText("Man");
-        });
+                game.Tap("__Dropdown");
+                game.TapText("Man");
+            });
         journey.PlayAtHome(game =>
         {
             OpenProfile(game);
             Assert.Equal(("港口港口", "Man"), (game.TextOf("NameGroup/__NameText"), game.TextOf("__Dropdown")));
-            Assert.Equal(chosen, (PlayerInfoModel.Instance.selectAvatar!.id, PlayerInfoModel.Instance.selectAvatarBox!.id));
+            Assert.Equal(
+                chosen,
+                (PlayerInfoModel.Instance.selectAvatar!.id, PlayerInfoModel.Instance.selectAvatarBox!.id)
+            );
         });
     }
 
@@ -50,18 +65,20 @@ public sealed class ProfileJourneys
     public void Silence_and_Chinese_survive_a_restart()
     {
         using var journey = new Journey();
-        journey.Prepare(Players.AtLevel(8)).PlayAtHome(game =>
-        {
-            OpenSettings(game);
-            game.Tap("MusicButton");
-            Assert.True(game.IsShown("MusicButton/SwitchOn"));
-            game.Tap("LanguageButton");
-            game.TapText("简体中文");
-            game.Tap("OKtButton");
-            game.WaitUntil(() => !SceneFsm.Instance.IsInHome());
-            game.WaitForScene(SceneType.Home);
-            game.Wait(2);
-        });
+        journey
+            .Prepare(Players.AtLevel(8))
+            .PlayAtHome(game =>
+            {
+                OpenSettings(game);
+                game.Tap("MusicButton");
+                Assert.True(game.IsShown("MusicButton/SwitchOn"));
+                game.Tap("LanguageButton");
+                game.TapText("简体中文");
+                game.Tap("OKtButton");
+                game.WaitUntil(() => !SceneFsm.Instance.IsInHome());
+                game.WaitForScene(SceneType.Home);
+                game.Wait(2);
+            });
         journey.PlayAtHome(game =>
         {
             Assert.True(AudioManager.Instance.MusicClose);
@@ -75,116 +92,135 @@ public sealed class ProfileJourneys
     {
         using var journey = new Journey();
         var owner = 0UL;
-        journey.Prepare(Players.AtLevel(8)).PlayAtHome(game =>
-        {
-            var gems = DataBaseManager.Instance.GetPropNum(PropId.Gems);
-            OpenSettings(game);
-            game.Tap("OAuthButton");
-            game.Tap("FBButton");
-            game.PickIdentity();
-            game.WaitForWindow<UICommonRewardPanelController>().Close();
-            Assert.True(DataBaseManager.Instance.GetPropNum(PropId.Gems) > gems);
+        journey
+            .Prepare(Players.AtLevel(8))
+            .PlayAtHome(game =>
+            {
+                var gems = DataBaseManager.Instance.GetPropNum(PropId.Gems);
+                OpenSettings(game);
+                game.Tap("OAuthButton");
+                game.Tap("FBButton");
+                game.PickIdentity();
+                game.WaitForWindow<UICommonRewardPanelController>().Close();
+                Assert.True(DataBaseManager.Instance.GetPropNum(PropId.Gems) > gems);
 
-            game.Tap("OAuthButton");
-            Assert.Equal(("Linked", false), (game.TextOf("__FBText"), game.IsShown("__FBRewardGroup")));
-            owner = StorageManager.Common!.PlayerId;
-        });
+                game.Tap("OAuthButton");
+                Assert.Equal(("Linked", false), (game.TextOf("__FBText"), game.IsShown("__FBRewardGroup")));
+                owner = StorageManager.Common!.PlayerId;
+            });
 
         journey.DataFolder = journey.NewDataFolder();
-        journey.Prepare(Players.AtLevel(9)).PlayAtHome(game =>
-        {
-            OpenSettings(game);
-            game.Tap("OAuthButton");
-            game.Tap("FBButton");
-            game.PickIdentity();
-            game.AnswerNotice(ok: false);
-            game.WaitUntil(() => !WaitingManager.Instance.IsOpening(), timeout: 2);
+        journey
+            .Prepare(Players.AtLevel(9))
+            .PlayAtHome(game =>
+            {
+                OpenSettings(game);
+                game.Tap("OAuthButton");
+                game.Tap("FBButton");
+                game.PickIdentity();
+                game.AnswerNotice(ok: false);
+                game.WaitUntil(() => !WaitingManager.Instance.IsOpening(), timeout: 2);
 
-            game.Tap("FBButton");
-            game.AnswerNotice();
-            game.WaitForScene(SceneType.Login);
-            game.WaitForScene(SceneType.Home);
-            Assert.Equal((owner, 8), (StorageManager.Common!.PlayerId, DataBaseManager.Instance.GetLevel()));
-        });
+                game.Tap("FBButton");
+                game.AnswerNotice();
+                game.WaitForScene(SceneType.Login);
+                game.WaitForScene(SceneType.Home);
+                Assert.Equal((owner, 8), (StorageManager.Common!.PlayerId, DataBaseManager.Instance.GetLevel()));
+            });
     }
 
     [Fact]
     public void A_second_shield_asks_first()
     {
         using var journey = new Journey();
-        journey.Prepare(Players.AtLevel(8)).PlayAtHome(game =>
-        {
-            var shield = GlobalConfigConfigManager.Instance.Global.ProtectedCoverPropID[2];
-            game.Journey.Command($"give {shield} 2");
-            OpenProfile(game);
-            game.Tap("BuffButton");
-            foreach (var (answer, text) in new[] { (true, "is up."), (false, "up already") })
+        journey
+            .Prepare(Players.AtLevel(8))
+            .PlayAtHome(game =>
             {
-                game.Tap("UesButton");
-                game.Tap("ProtectiveCover3");
-                game.Tap("UseButton");
-                Assert.Contains(text, game.AnswerNotice(answer));
-            }
+                var shield = GlobalConfigConfigManager.Instance.Global.ProtectedCoverPropID[2];
+                game.Journey.Command($"give {shield} 2");
+                OpenProfile(game);
+                game.Tap("BuffButton");
+                foreach (var (answer, text) in new[] { (true, "is up."), (false, "up already") })
+                {
+                    game.Tap("UesButton");
+                    game.Tap("ProtectiveCover3");
+                    game.Tap("UseButton");
+                    Assert.Contains(text, game.AnswerNotice(answer));
+                }
 
-            Assert.Single(PlayerInfoModel.Instance.GetBuffsByGroup(BuffEffectType.Shield));
-            Assert.Equal(1, DataBaseManager.Instance.GetPropNum(shield));
-        });
+                Assert.Single(PlayerInfoModel.Instance.GetBuffsByGroup(BuffEffectType.Shield));
+                Assert.Equal(1, DataBaseManager.Instance.GetPropNum(shield));
+            });
     }
 
     [Fact]
     public void Support_refuses_a_bad_address_drops_emoji_and_keeps_the_conversation() =>
-        Journey.Run(Players.AtLevel(8), game =>
-        {
-            RateUsModel.Instance.PopUpRateUs();
-            game.Tap("LaterButton");
-            game.Fill("Button/InputField", "Ahoy😀");
-            Assert.Equal("4/2000", game.TextOf("Text1"));
-            game.Fill("GameObject/InputField", "nobody");
-            game.Tap("UpgradeButton");
-            Assert.Contains("e-mail", game.AnswerNotice());
+        Journey.Run(
+            Players.AtLevel(8),
+            game =>
+            {
+                RateUsModel.Instance.PopUpRateUs();
+                game.Tap("LaterButton");
+                game.Fill("Button/InputField", "Ahoy😀");
+                Assert.Equal("4/2000", game.TextOf("Text1"));
+                game.Fill("GameObject/InputField", "nobody");
+                game.Tap("UpgradeButton");
+                Assert.Contains("e-mail", game.AnswerNotice());
 
-            game.Fill("GameObject/InputField", "ada@example.org");
-            game.Tap("UpgradeButton");
-            game.WaitForText("0/2000");
-            game.Tap("ContactUs/close");
+                game.Fill("GameObject/InputField", "ada@example.org");
+                game.Tap("UpgradeButton");
+                game.WaitForText("0/2000");
+                game.Tap("ContactUs/close");
 
-            ContactUsController.Open();
-            game.WaitForText("Ahoy");
-            game.WaitForText("ada@example.org");
-            Assert.True(RateUsModel.Record!.Finished);
-        });
+                ContactUsController.Open();
+                game.WaitForText("Ahoy");
+                game.WaitForText("ada@example.org");
+                Assert.True(RateUsModel.Record!.Finished);
+            }
+        );
 
     [Fact]
     public void A_coupon_link_pays_once_and_its_outcomes_wait_their_turn() =>
-        Journey.Run(Players.AtLevel(8), game =>
-        {
-            var (links, gems) = (DeepLinkModel.Instance, DataBaseManager.Instance.GetPropNum(PropId.Gems));
-            for (var round = 1; round <= 2; round++)
+        Journey.Run(
+            Players.AtLevel(8),
+            game =>
             {
-                ((LocalDeepLinks)OutsideServices.DeepLinks).Open(new("tidehold://open?route=coupon&couponId=HIGHTIDE"));
-                game.WaitUntil(() => links.CouponList.Count == round);
-            }
+                var (links, gems) = (DeepLinkModel.Instance, DataBaseManager.Instance.GetPropNum(PropId.Gems));
+                for (var round = 1; round <= 2; round++)
+                {
+                    ((LocalDeepLinks)OutsideServices.DeepLinks).Open(
+                        new("tidehold://open?route=coupon&couponId=HIGHTIDE")
+                    );
+                    game.WaitUntil(() => links.CouponList.Count == round);
+                }
 
-            Assert.Equal(gems + 200, DataBaseManager.Instance.GetPropNum(PropId.Gems));
-            Assert.True(links.GiveCoupon());
-            Assert.False(links.GiveCoupon());
-            Assert.Contains("already", game.AnswerNotice());
-        });
+                Assert.Equal(gems + 200, DataBaseManager.Instance.GetPropNum(PropId.Gems));
+                Assert.True(links.GiveCoupon());
+                Assert.False(links.GiveCoupon());
+                Assert.Contains("already", game.AnswerNotice());
+            }
+        );
 
     [Fact]
     public void Leaving_schedules_reminders_only_while_the_switch_is_on() =>
-        Journey.Run(Players.AtLevel(18), game =>
-        {
-            game.Minimise(TimeSpan.Zero);
-            var reminder = OutsideServices.Notifications.Pending.Single(pending => pending.Notification.Id == 1).Notification;
-            Assert.Equal((86_400_000, "The tide is in"), (reminder.DelayMilliseconds, reminder.Title));
+        Journey.Run(
+            Players.AtLevel(18),
+            game =>
+            {
+                game.Minimise(TimeSpan.Zero);
+                var reminder = OutsideServices
+                    .Notifications.Pending.Single(pending => pending.Notification.Id == 1)
+                    .Notification;
+                Assert.Equal((86_400_000, "The tide is in"), (reminder.DelayMilliseconds, reminder.Title));
 
-            OpenSettings(game);
-            game.Tap("PushButton");
-            OutsideServices.Notifications.ClearAll();
-            game.Minimise(TimeSpan.Zero);
-            Assert.Empty(OutsideServices.Notifications.Pending);
-        });
+                OpenSettings(game);
+                game.Tap("PushButton");
+                OutsideServices.Notifications.ClearAll();
+                game.Minimise(TimeSpan.Zero);
+                Assert.Empty(OutsideServices.Notifications.Pending);
+            }
+        );
 
     private static void OpenProfile(GameDriver game)
     {

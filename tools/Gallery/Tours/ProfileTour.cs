@@ -31,7 +31,9 @@ internal sealed class ProfileTour : Tour
         game.Fill("Button/InputField", "A gull has made off with my hat, and it will not give it back.");
         game.Tap("UpgradeButton");
         game.Wait(1);
-        support?.AddCell(new() { MessageType = ILProtocol.UserComplainMessage.Types.MessageType.Reply, Message = "Offer it a fish!" });
+        support?.AddCell(
+            new() { MessageType = ILProtocol.UserComplainMessage.Types.MessageType.Reply, Message = "Offer it a fish!" }
+        );
         Show("support", support);
     }
 

@@ -211,7 +211,9 @@ public sealed partial class InputField : Selectable, IDragHandler, ISelectHandle
 
     private void Insert(string text)
     {
-        var allowed = string.Concat(text.ReplaceLineEndings(MultiLine ? "\n" : " ").Where(IsAllowed).Where(Accepts ?? (_ => true)));
+        var allowed = string.Concat(
+            text.ReplaceLineEndings(MultiLine ? "\n" : " ").Where(IsAllowed).Where(Accepts ?? (_ => true))
+        );
         if (allowed.Length > 0)
             editor.Insert(allowed, Limit);
     }

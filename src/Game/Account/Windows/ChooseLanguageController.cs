@@ -53,7 +53,10 @@ public sealed class ChooseLanguageController : UIWindow<ChooseLanguageView>
         Layout.Rebuild(ScrollView.Content);
         var viewHeight = ScrollView.Viewport.Size.Y;
         var centred = -SelectLanguage.transform.LocalPosition.Y - viewHeight / 2;
-        ScrollView.Content.AnchoredPosition = new(0, Math.Clamp(centred, 0, Math.Max(ScrollView.Content.Size.Y - viewHeight, 0)));
+        ScrollView.Content.AnchoredPosition = new(
+            0,
+            Math.Clamp(centred, 0, Math.Max(ScrollView.Content.Size.Y - viewHeight, 0))
+        );
         ScrollView.StopMovement();
     }
 

@@ -11,7 +11,8 @@ public abstract class ContactUsCellController(GameObject obj) : MonoHotfix(obj)
 
     private Text TimeText => transform.Require<Text>("Image/Text/Time");
 
-    public void SetData(ContactUsController parent, UserComplainMessage message) => (Parent, ItemData) = (parent, message);
+    public void SetData(ContactUsController parent, UserComplainMessage message) =>
+        (Parent, ItemData) = (parent, message);
 
     public override void Start() => ReloadFromData();
 

@@ -68,8 +68,12 @@ public sealed class ContactUsController : UIWindow<ContactUsView>
 
         ContactUsCellController? cell = message.MessageType switch
         {
-            UserComplainMessage.Types.MessageType.Reply => new ContactUsOtherCellController(ContactUsItemView.Create(ScrollView.Content).boundObject),
-            UserComplainMessage.Types.MessageType.Complain => new ContactUsMyCellController(ContactUsItem2View.Create(ScrollView.Content).boundObject),
+            UserComplainMessage.Types.MessageType.Reply => new ContactUsOtherCellController(
+                ContactUsItemView.Create(ScrollView.Content).boundObject
+            ),
+            UserComplainMessage.Types.MessageType.Complain => new ContactUsMyCellController(
+                ContactUsItem2View.Create(ScrollView.Content).boundObject
+            ),
             _ => null,
         };
         cell?.SetData(this, message);

@@ -31,15 +31,32 @@ public sealed class OAuthLoginController : UIWindow<OAuthLoginView>
     public void RefreshState()
     {
         var (hasSocial, hasApple) = (AccountManager.Instance.HasBindFacebook(), AccountManager.Instance.HasBindApple());
-        ShowState(View.FBButtonButton, View.__FBTextTextMesh, View.__FBSelectedIconImage, hasSocial, "&key.UI_oauth_fb_login_btn");
-        ShowState(View.AppleButtonButton, View.__AppleTextTextMesh, View.__AppleSelectedIconImage, hasApple, "&key.UI_oauth_apple_login_btn");
+        ShowState(
+            View.FBButtonButton,
+            View.__FBTextTextMesh,
+            View.__FBSelectedIconImage,
+            hasSocial,
+            "&key.UI_oauth_fb_login_btn"
+        );
+        ShowState(
+            View.AppleButtonButton,
+            View.__AppleTextTextMesh,
+            View.__AppleSelectedIconImage,
+            hasApple,
+            "&key.UI_oauth_apple_login_btn"
+        );
         View.AppleTransform.SetActive(AppleLoginManager.Instance.IsCurrentPlatformSupported());
         View.__FBRewardGroupTransform.SetActive(!hasSocial && !hasApple);
         View.__AppleRewardGroupTransform.SetActive(!hasSocial && !hasApple);
     }
 
     public void OnBindFacebookClick() =>
-        Bind(OAuthModel.Instance.BindFacebook, "&key.UI_oauth_fb_bind_fail", "&key.UI_fb_already_bind", RefreshInvitations);
+        Bind(
+            OAuthModel.Instance.BindFacebook,
+            "&key.UI_oauth_fb_bind_fail",
+            "&key.UI_fb_already_bind",
+            RefreshInvitations
+        );
 
     public void OnBindAppleClick() =>
         Bind(OAuthModel.Instance.BindApple, "&key.UI_oauth_apple_bind_fail", "&key.UI_apple_already_bind");
@@ -76,7 +93,10 @@ public sealed class OAuthLoginController : UIWindow<OAuthLoginView>
 
     private static void ShowReward(Image icon, LocalizedText amount)
     {
-        if (BackpackModel.StrToList3(GlobalConfigConfigManager.Instance.Global.accountBindReward) is not [var (kind, id, count), ..])
+        if (
+            BackpackModel.StrToList3(GlobalConfigConfigManager.Instance.Global.accountBindReward)
+            is not [var (kind, id, count), ..]
+        )
             return;
 
         var info = CommonUtils.GetEntityResInfo(kind, id);

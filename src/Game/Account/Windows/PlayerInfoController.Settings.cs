@@ -4,17 +4,22 @@ public sealed partial class PlayerInfoController
 {
     public void OnClickOAuth() => OAuthLoginController.Open();
 
-    public void OnClickServer() => ClientConfigModel.Instance.GetServerListConfig(LoginController.OnClickPlayButton, fromLogin: false);
+    public void OnClickServer() =>
+        ClientConfigModel.Instance.GetServerListConfig(LoginController.OnClickPlayButton, fromLogin: false);
 
     public void OnClickLanguage() => ChooseLanguageController.Open();
 
-    public void OnClickMusic() => Flip(View.MusicButtonButton, SwitchKey.Music, GameEventType.GameEventSettingBgmSwitch);
+    public void OnClickMusic() =>
+        Flip(View.MusicButtonButton, SwitchKey.Music, GameEventType.GameEventSettingBgmSwitch);
 
-    public void OnClickSound() => Flip(View.SoundButtonButton, SwitchKey.Sound, GameEventType.GameEventSettingBgsSwitch);
+    public void OnClickSound() =>
+        Flip(View.SoundButtonButton, SwitchKey.Sound, GameEventType.GameEventSettingBgsSwitch);
 
-    public void OnClickFastDrag() => Flip(View.FastDragButtonButton, SwitchKey.FastDarg, GameEventType.GameEventSettingQuickdragSwitch);
+    public void OnClickFastDrag() =>
+        Flip(View.FastDragButtonButton, SwitchKey.FastDarg, GameEventType.GameEventSettingQuickdragSwitch);
 
-    public void OnClickPushNotification() => Flip(View.PushButtonButton, SwitchKey.PushNotification, GameEventType.GameEventSettingSubscriptionSwitch);
+    public void OnClickPushNotification() =>
+        Flip(View.PushButtonButton, SwitchKey.PushNotification, GameEventType.GameEventSettingSubscriptionSwitch);
 
     public void OnBtnPrivacy() => Application.OpenUrl(ConfigurationController.Instance.PrivacyPolicyURL);
 
@@ -38,7 +43,10 @@ public sealed partial class PlayerInfoController
     {
         SetModel.Instance.Flip(key);
         ShowSwitch(button, key);
-        HotfixBI.Instance.SendGameEvent(report, new() { ["Switch_type"] = SetModel.Instance.IsOn(key) ? "open" : "close" });
+        HotfixBI.Instance.SendGameEvent(
+            report,
+            new() { ["Switch_type"] = SetModel.Instance.IsOn(key) ? "open" : "close" }
+        );
     }
 
     // The two pictures are named after what a tap will do, not after the state that they show.

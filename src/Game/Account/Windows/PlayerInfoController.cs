@@ -13,7 +13,9 @@ public sealed partial class PlayerInfoController : UIWindow<UIPlayerInfoPanelVie
     protected override void PrivateAwake()
     {
         CommonUtils.AdaptArialFont(View.__NameTextTextMesh.Text);
-        new UICommonWindowBackButtonController(transform.Require("Root/BackRoot/UICommonWindowBackButton").GameObject).Init(
+        new UICommonWindowBackButtonController(
+            transform.Require("Root/BackRoot/UICommonWindowBackButton").GameObject
+        ).Init(
             ["&key.UI_player_backmark", "&key.UI_setting_backmark"],
             redPointKeys: null,
             index => SelectTab(index + 1),
@@ -84,7 +86,12 @@ public sealed partial class PlayerInfoController : UIWindow<UIPlayerInfoPanelVie
     private void BindGender()
     {
         var dropdown = View.__DropdownDropdown;
-        dropdown.Options = [CommonUtils.Localize("UI_player_sex_man"), CommonUtils.Localize("UI_player_sex_woman"), CommonUtils.Localize("UI_player_sex_secret")];
+        dropdown.Options =
+        [
+            CommonUtils.Localize("UI_player_sex_man"),
+            CommonUtils.Localize("UI_player_sex_woman"),
+            CommonUtils.Localize("UI_player_sex_secret"),
+        ];
         dropdown.Value = (int)Profile.SexType - 1;
         dropdown.OnValueChanged.AddListener(DropdownOnValueChanged);
     }

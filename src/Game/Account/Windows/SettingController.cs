@@ -18,7 +18,9 @@ public sealed class SettingController : UIWindow<SettingView>
         View.AppleButtonButton.SetActive(hasApple);
         View.FBButtonButton.SetActive(!hasApple);
         View.facebookcheckedImage.SetActive(AccountManager.Instance.HasBindFacebook());
-        View.UserIDTextMesh.SetText($"{CommonUtils.Localize("UI_setting_user_id")} {Utils.PlayerIdToString(StorageManager.Common!.PlayerId)}");
+        View.UserIDTextMesh.SetText(
+            $"{CommonUtils.Localize("UI_setting_user_id")} {Utils.PlayerIdToString(StorageManager.Common!.PlayerId)}"
+        );
         View.VersionTextMesh.SetText(UpdateResPanel.GetVRKVersionText());
     }
 

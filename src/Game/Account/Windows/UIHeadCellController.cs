@@ -1,7 +1,8 @@
 namespace Tidehold.Game;
 
 /// <summary>A portrait or a frame on offer.</summary>
-public sealed class UIHeadCellController(UIPlayerInfoHeadPanelCellView view) : Widget<UIPlayerInfoHeadPanelCellView>(view)
+public sealed class UIHeadCellController(UIPlayerInfoHeadPanelCellView view)
+    : Widget<UIPlayerInfoHeadPanelCellView>(view)
 {
     private AvatarBox? _avatarBox;
 
@@ -41,5 +42,6 @@ public sealed class UIHeadCellController(UIPlayerInfoHeadPanelCellView view) : W
         AnnounceSelection();
     }
 
-    private void AnnounceSelection() => EventDispatcher.Instance.DispatchEvent(EventTypes.PlayerInfoSelectAvatarBox, this);
+    private void AnnounceSelection() =>
+        EventDispatcher.Instance.DispatchEvent(EventTypes.PlayerInfoSelectAvatarBox, this);
 }

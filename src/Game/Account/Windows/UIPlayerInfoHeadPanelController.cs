@@ -15,8 +15,12 @@ public sealed class UIPlayerInfoHeadPanelController : UIWindow<UIPlayerInfoHeadP
 
     protected override void PrivateAwake()
     {
-        Cells = CellList.Of(() => new UIHeadCellController(UIPlayerInfoHeadPanelCellView.Create(View.ScrollViewScrollRectContent)));
-        new UICommonWindowBackButtonController(transform.Require("Root/BackRoot/UICommonWindowBackButton").GameObject).Init(
+        Cells = CellList.Of(() =>
+            new UIHeadCellController(UIPlayerInfoHeadPanelCellView.Create(View.ScrollViewScrollRectContent))
+        );
+        new UICommonWindowBackButtonController(
+            transform.Require("Root/BackRoot/UICommonWindowBackButton").GameObject
+        ).Init(
             ["&key.UI_player_avatar_backmark", "&key.UI_player_avatarbox_backmark"],
             redPointKeys: null,
             index => SelectTab(index + 1),
@@ -34,7 +38,10 @@ public sealed class UIPlayerInfoHeadPanelController : UIWindow<UIPlayerInfoHeadP
             return;
 
         _selectTab = tab;
-        Cells.Show(tab == PortraitTab ? Model.GetAvatarIconList() : Model.GetAvatarBoxIconList(), (cell, row) => cell.Refresh(row));
+        Cells.Show(
+            tab == PortraitTab ? Model.GetAvatarIconList() : Model.GetAvatarBoxIconList(),
+            (cell, row) => cell.Refresh(row)
+        );
     }
 
     public void OnUpdate(BaseEvent selection)

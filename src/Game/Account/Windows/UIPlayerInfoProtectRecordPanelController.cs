@@ -3,7 +3,9 @@ namespace Tidehold.Game;
 /// <summary>The frame of a shield record, which nothing fills.</summary>
 public sealed class UIPlayerInfoProtectRecordPanelController : UIWindow<UIPlayerInfoProtectRecordPanelView>
 {
-    public static UIPlayerInfoProtectRecordPanelController? Open() => UIManager.Open<UIPlayerInfoProtectRecordPanelController>();
+    public static UIPlayerInfoProtectRecordPanelController? Open() =>
+        UIManager.Open<UIPlayerInfoProtectRecordPanelController>();
 
-    protected override void PrivateAwake() => View.UICommonBackBottomView.BackButtonView.Button.OnClick.AddListener(Close);
+    protected override void PrivateAwake() =>
+        View.UICommonBackBottomView.BackButtonView.Button.OnClick.AddListener(Close);
 }

@@ -8,7 +8,9 @@ public sealed class UIPlayerInfoProtectUsingPanelController : UIWindow<UIPlayerI
 
     /// <param name="itemId">The shield to select; with any other id the first is.</param>
     public static UIPlayerInfoProtectUsingPanelController? Open(int itemId) =>
-        UIManager.Open<UIPlayerInfoProtectUsingPanelController>(window => window.SelectUseItem(Math.Max(window.itemids.IndexOf(itemId), 0) + 1));
+        UIManager.Open<UIPlayerInfoProtectUsingPanelController>(window =>
+            window.SelectUseItem(Math.Max(window.itemids.IndexOf(itemId), 0) + 1)
+        );
 
     protected override void PrivateAwake()
     {
@@ -32,7 +34,8 @@ public sealed class UIPlayerInfoProtectUsingPanelController : UIWindow<UIPlayerI
         icon.Sprite = info?.Icon;
         CommonUtils.AddCornerSprite(icon.Transform, info);
         slot.Require<LocalizedText>("NameText").SetText(info?.Name);
-        slot.Require<LocalizedText>("NumberText").SetText(DataBaseManager.Instance.GetPropNum(itemids[index]).ToInvariant());
+        slot.Require<LocalizedText>("NumberText")
+            .SetText(DataBaseManager.Instance.GetPropNum(itemids[index]).ToInvariant());
     }
 
     /// <param name="slot">Counted from 1.</param>
@@ -69,7 +72,9 @@ public sealed class UIPlayerInfoProtectUsingPanelController : UIWindow<UIPlayerI
             (success, _) =>
             {
                 if (success)
-                    NoticeController.Open(new() { DescString = CommonUtils.Localize("UI_shield_use_desc", name), OKCallback = Close });
+                    NoticeController.Open(
+                        new() { DescString = CommonUtils.Localize("UI_shield_use_desc", name), OKCallback = Close }
+                    );
             }
         );
 
