@@ -16,6 +16,9 @@ public sealed class Coast : Component
     /// <summary>Rises with each change of the cells.</summary>
     public int Version { get; private set; }
 
+    /// <summary>When cells that were already shown last changed.</summary>
+    public float ChangedAt { get; private set; } = float.NegativeInfinity;
+
     public void Show(IEnumerable<Coord> fixedCells)
     {
         cells = [.. fixedCells];
@@ -33,6 +36,7 @@ public sealed class Coast : Component
             return;
 
         (cells, latest) = (latest, cells);
-        Version++;
+        if (Version++ > 0)
+            ChangedAt = Time.Elapsed;
     }
 }

@@ -12,7 +12,6 @@ public sealed class CoastBand : Renderer
     private SKPath? shape;
     private SKPath? former;
     private int version;
-    private float changedAt = float.NegativeInfinity;
 
     public Color Color { get; set; } = Color.White;
 
@@ -47,7 +46,7 @@ public sealed class CoastBand : Renderer
         canvas.Scale(1f / CoastLine.UnitsPerCell);
 
         // The new coast is there before the old one has gone, so what they share stays solid.
-        var change = (Time.Elapsed - changedAt) / FadeTime;
+        var change = (Time.Elapsed - Coast.ChangedAt) / FadeTime;
         Fill(canvas, former, 2 - 2 * change);
         Fill(canvas, shape, 2 * change);
     }
@@ -61,8 +60,6 @@ public sealed class CoastBand : Renderer
 
     private void Reshape()
     {
-        if (version > 0)
-            changedAt = Time.Elapsed;
         version = Coast.Version;
         former?.Dispose();
         former = shape;
