@@ -7,8 +7,8 @@ namespace Tidehold.Tools;
 /// <summary>A whole frame of 500 moving sprites and 100 labels, against the same picture from bare Skia calls.</summary>
 internal sealed class EngineBenchmark : Benchmark
 {
-    private const int Width = 720;
-    private const int Height = 1280;
+    public const int Width = 720;
+    public const int Height = 1280;
     private const int SpriteCount = 500;
     private const int LabelCount = 100;
     private const int HiddenCount = 10_000;
@@ -44,9 +44,14 @@ internal sealed class EngineBenchmark : Benchmark
         }
     }
 
+    /// <summary>Draws the picture of bare Skia calls that whole frames are measured against.</summary>
+    public static Action Yardstick(SKCanvas canvas) => new BareScene(canvas, LoadSprites()).Draw;
+
+    private static Sprite[] LoadSprites() => Array.ConvertAll(SpritePaths, path => Assets.Bundled.Load<Sprite>(path)!);
+
     private static Figure[] MeasureOn(SKCanvas canvas)
     {
-        var sprites = Array.ConvertAll(SpritePaths, path => Assets.Bundled.Load<Sprite>(path)!);
+        var sprites = LoadSprites();
         BuildScene(sprites);
         var bare = new BareScene(canvas, sprites);
         MedianMilliseconds(Rounds, Frame, bare.Draw);

@@ -11,12 +11,11 @@ public static class BoardSteps
     extension(GameDriver game)
     {
         /// <summary>The middle of a cell on the screen.</summary>
-        public Vector2 Cell(int x, int y) =>
-            game.ScreenPointOf(
-                SceneItemManager.Instance.SelfItemContainer.Transform.TransformPoint(new(x + 0.5f, 0, y + 0.5f))
-            );
+        public Vector2 Cell(int x, int y) => game.ScreenPointOf(game.WorldPointOfCell(x, y));
 
         public Vector2 Cell(Coord cell) => game.Cell(cell.x, cell.y);
+
+        public void LookAt(Coord cell) => game.LookAtCell(cell.x, cell.y);
 
         /// <summary>The id of the item that covers a cell, or 0.</summary>
         public int ItemAt(int x, int y) => GroundManager.Instance.GetItemInPosition(x, y)?.RealItemData.id ?? 0;
@@ -50,10 +49,7 @@ public static class BoardSteps
         {
             game.Select(from);
             game.Press(game.Cell(from));
-            // An item keeps its distance from the pointer as it was when the drag began, so begin with a short step.
-            var start = Vector2.Lerp(game.Cell(from), game.Cell(from + new Coord(1, 0)), 0.25f);
-            game.MoveTo(start, steps: 1);
-            game.MoveTo(game.Cell(to) + start - game.Cell(from));
+            game.MoveTo(game.Cell(to));
         }
 
         /// <summary>Drags an item to a cell, and waits until a merge there would be over.</summary>

@@ -13,6 +13,7 @@ public sealed partial class SceneItemManager
     private const float MovedDistanceSquared = 0.0001f;
 
     private Action? _guideMergeArmyCallback;
+    private GuideMergeArmyArrow? _guideComponent;
     private BaseItemScript? _item0;
     private BaseItemScript? _item1;
     private Vector3 _oldPos0;
@@ -44,7 +45,7 @@ public sealed partial class SceneItemManager
         if (GuidingMergeArmy)
             return;
 
-        // TODO(Hud): WorldGuideManager.SendBiEventOnShowGuide(step).
+        WorldGuideManager.Instance.SendBiEventOnShowGuide(step);
         var armies = OwnedItems.Where(item => item.RealItemData.id == armyId).ToList();
         (_item0, _item1) = (armies.ElementAtOrDefault(0), armies.ElementAtOrDefault(1));
         if (_item0 is null || _item1 is null)
@@ -53,7 +54,8 @@ public sealed partial class SceneItemManager
             return;
         }
 
-        // TODO(Hud): _guideComponent = a GuideMergeArmyArrow on "LandBlock/GuideMergeArrow" under SceneBlockManager.SelfBlockContainer.
+        var arrow = ResManager.Instance.Require<GameObject>("LandBlock/GuideMergeArrow");
+        _guideComponent = new(arrow.Instantiate(transform.Require("SelfContainer/Blocks")));
         PointGuide(_item0, _item1);
         GuidingMergeArmy = true;
         UpdateEventScheduler.HookUpdate(this);
@@ -66,7 +68,8 @@ public sealed partial class SceneItemManager
             return;
 
         GuidingMergeArmy = false;
-        // TODO(Hud): destroy the object of _guideComponent, if there is one.
+        Destroy(_guideComponent?.boundObject);
+        _guideComponent = null;
         UpdateEventScheduler.UnhookUpdate(this);
         var onFinish = _guideMergeArmyCallback;
         _guideMergeArmyCallback = null;
@@ -91,6 +94,6 @@ public sealed partial class SceneItemManager
     private void PointGuide(BaseItemScript to, BaseItemScript from)
     {
         (_oldPos0, _oldPos2) = (to.transform.LocalPosition, from.transform.LocalPosition);
-        // TODO(Hud): _guideComponent.SetPos(from.transform.Position, to.transform.Position).
+        _guideComponent?.SetPos(from.transform.Position, to.transform.Position);
     }
 }

@@ -83,13 +83,13 @@ public sealed partial class CameraManager
         if (!_isDraggingBaseItem && Vector3.Distance(point, _tapItemStartPos) <= DragThreshold)
             return;
 
-        var drag = new CameraEvent { point = point, baseItem = item };
         if (!_isDraggingBaseItem)
         {
             _isDraggingBaseItem = true;
-            OnItemDragStart?.Invoke(drag);
+            // The item is held where it was pressed, however far a fast pointer has gone by now.
+            OnItemDragStart?.Invoke(new() { point = _tapItemStartPos, baseItem = item });
         }
-        OnItemDraging?.Invoke(drag);
+        OnItemDraging?.Invoke(new() { point = point, baseItem = item });
     }
 
     private void _BreakDragItem()

@@ -3,12 +3,29 @@ namespace Tidehold.Game;
 /// <summary>A box on the board, which the player opens, or merges into a richer one.</summary>
 public sealed class TreasureBoxItemScript(GameObject obj) : MergingItemScript(obj)
 {
+    private const float GuideRadius = 100;
+
+    private BoxSelectionInfoUIScript? Panel => UI?.selectionUIInstance?.SelectionInfo as BoxSelectionInfoUIScript;
+
     public override GameObject? CreateSpoilEffect() => CreateEffect("Effects/EF_Spoils_House");
 
     /// <summary>Teaches the player to select the box and open it.</summary>
     public void Guide()
     {
-        // TODO(Hud): the two tutorial steps TREASURE_BOX_CLICK_1003010 and TREASURE_BOX_CLICK_ICON_1003020.
+        var tutorial = WorldGuideManager.Instance;
+        if (!tutorial.IsFinished(GuideStepEnum.TREASURE_BOX_CLICK_1003010))
+            LevelLogicBase.CanFocusToLand = false;
+        tutorial.TryShowGuide(
+            new()
+            {
+                step = GuideStepEnum.TREASURE_BOX_CLICK_1003010,
+                position = GetWorldCenterPosition(),
+                radius = GuideRadius,
+                radiusScale = 1,
+                isWorldTarget = true,
+                callbackInside = GuideOpening,
+            }
+        );
     }
 
     protected override MergeableDetection JudgeEqual(BaseItemScript other) =>
@@ -21,4 +38,25 @@ public sealed class TreasureBoxItemScript(GameObject obj) : MergingItemScript(ob
         && Rows.TreasureBoxDictionary.ContainsKey(row.mergedId)
             ? row.mergedId
             : 0;
+
+    private void GuideOpening()
+    {
+        LevelLogicBase.CanFocusToLand = true;
+        CameraManager.instance.OnTapItem(this);
+        if (Panel?.View.BoxButtonImage.Transform is not { } button)
+            return;
+
+        Layout.Update();
+        WorldGuideManager.Instance.TryShowGuide(
+            new()
+            {
+                step = GuideStepEnum.TREASURE_BOX_CLICK_ICON_1003020,
+                target = button,
+                rectSize = button.Size,
+                radiusScale = 1,
+                isWorldTarget = true,
+                callbackInside = () => Panel?.OnOpenBox(),
+            }
+        );
+    }
 }

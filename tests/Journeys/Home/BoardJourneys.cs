@@ -1,0 +1,267 @@
+using Tidehold.Game;
+using Tidehold.ILProtocol;
+using Tidehold.Tables;
+
+namespace Tidehold.Journeys;
+
+public class BoardJourneys
+{
+    private const int Soldier = 1001001;
+    private const int Tank = 1002001;
+    private const int Plane = 1003001;
+    private const int Box = 3001002;
+
+    private static SceneItemManager Board => SceneItemManager.Instance;
+
+    [Fact]
+    public void A_merge_is_previewed_presented_once_and_kept()
+    {
+        using var journey = new Journey();
+        journey
+            .Prepare(WithMany(Players.AtLevel(6), Tank, 4))
+            .PlayAtHome(game =>
+            {
+                var tanks = game.CellsOf(Tank);
+                game.LookAt(tanks[0]);
+                game.Carry(tanks[0], tanks[1]);
+                Assert.Equal(Tank + 1, ObjectAt(tanks[1]).itemData.id);
+                game.MoveTo(game.Cell(tanks[2]));
+                Assert.Equal((Tank, Tank + 1), (ObjectAt(tanks[1]).itemData.id, ObjectAt(tanks[2]).itemData.id));
+                game.Release();
+
+                game.WaitForWindow<UICommonNewGetController>();
+                var armies = ItemConfigManager.Instance.ArmyDictionary;
+                game.WaitForText($"+{armies[Tank + 1].attack - armies[Tank].attack}");
+                game.Tap("UICommonNewGet/OKButton");
+                Assert.Equal([0, Tank, Tank + 1, Tank], tanks.Select(game.ItemAt));
+                game.AssertBoardIsSound();
+            });
+        journey.PlayAtHome(game =>
+        {
+            var tanks = game.CellsOf(Tank);
+            game.LookAt(tanks[0]);
+            game.Drag(tanks[0], tanks[1]);
+            Assert.Equal(2, game.CellsOf(Tank + 1).Length);
+            Assert.False(game.IsOpen<UICommonNewGetController>());
+        });
+    }
+
+    [Fact]
+    public void A_quick_merge_takes_all_equal_items_along_and_leaves_the_odd_one() =>
+        Journey.Run(
+            WithMany(Players.Landed(), Plane, 5),
+            game =>
+            {
+                game.LookAt(game.CellsOf(Plane)[0]);
+                game.Merge(Plane);
+
+                Assert.Equal((1, 2), (game.CellsOf(Plane).Length, game.CellsOf(Plane + 1).Length));
+                Assert.Equal(1, game.Wire.Count<CInnerMapMerge>());
+                game.AssertBoardIsSound();
+            }
+        );
+
+    [Fact]
+    public void An_army_follows_the_pointer_to_free_land_and_springs_back_from_anywhere_else() =>
+        Journey.Run(
+            Players.Landed().WithItem(Plane, 12, 12).WithItem(Tank, 12, 14),
+            game =>
+            {
+                var (start, home) = (game.CellsOf(Plane)[0], game.FreeCellNear(new(14, 12)));
+                var plane = ObjectAt(start);
+                game.LookAt(start);
+                game.Press(game.Cell(start));
+                game.MoveTo(game.Cell(home), steps: 1);
+                Assert.Equal(
+                    0,
+                    Vector3.Distance(new(home.x, 0, home.y), plane.transform.LocalPosition),
+                    tolerance: 0.01
+                );
+                game.Release();
+                game.Frames(2);
+                game.AssertBoardIsSound();
+
+                foreach (
+                    var refused in (Vector2[])[game.Cell(10, 10), game.Cell(game.CellsOf(Tank)[0]), new(-900, 600)]
+                )
+                {
+                    game.Carry(home, start);
+                    game.MoveTo(refused);
+                    game.Release();
+                    Assert.Equal(Plane, game.ItemAt(home));
+                    game.AssertBoardIsSound();
+                }
+                Assert.Equal(1, game.Wire.Count<CInnerMapMove>());
+            }
+        );
+
+    [Fact]
+    public void What_the_server_refuses_is_undone() =>
+        Journey.Run(
+            WithMany(Players.Landed(), Plane, 2),
+            game =>
+            {
+                var planes = game.CellsOf(Plane);
+                var taken = game.FreeCellNear(planes[0]);
+                game.LookAt(planes[0]);
+                game.Journey.Command($"put {Tank} {taken.x} {taken.y}");
+                game.Drag(planes[0], taken);
+                Assert.Equal(planes, game.CellsOf(Plane));
+                Board.CheckLoadItems();
+
+                // The client believes in a technology that the server knows nothing of.
+                game.Journey.Command($"put {Plane + 2}", $"put {Plane + 2}");
+                game.Frames(2);
+                Board.CheckLoadItems();
+                DataBaseManager.Instance.GameData!.Technologys["5"] = 9;
+                var veterans = game.CellsOf(Plane + 2);
+                game.Drag(veterans[0], veterans[1]);
+                Assert.Equal(1, game.Wire.Count<CInnerMapMerge>());
+                Assert.Equal(veterans, game.CellsOf(Plane + 2));
+                game.AssertBoardIsSound();
+            }
+        );
+
+    [Fact]
+    public void A_drag_that_is_cut_off_leaves_the_item_on_one_cell() =>
+        Journey.Run(
+            WithMany(Players.Landed(), Plane, 2),
+            game =>
+            {
+                var planes = game.CellsOf(Plane);
+                game.LookAt(planes[0]);
+                game.Carry(planes[0], game.FreeCellNear(planes[0]));
+                BigNoticeController.Open("Ahoy");
+                game.Frames(2);
+                game.Release();
+                game.Tap("BigNotice/OK");
+                game.AssertBoardIsSound();
+
+                planes = game.CellsOf(Plane);
+                game.Carry(planes[0], planes[1]);
+                game.Reconnect();
+                game.Release();
+                game.Wait(1);
+                game.AssertBoardIsSound();
+            }
+        );
+
+    [Fact]
+    public void Armies_at_the_last_level_say_so_and_do_not_merge() =>
+        Journey.Run(
+            WithMany(Players.Landed(), Soldier + 19, 2),
+            game =>
+            {
+                var veterans = game.CellsOf(Soldier + 19);
+                game.LookAt(veterans[0]);
+                game.Drag(veterans[0], veterans[1]);
+
+                Assert.Equal(CommonUtils.Localize("&key.UI_common_max_text"), game.WaitForToast());
+                Assert.Equal(0, game.Wire.Count<CInnerMapMerge>());
+                game.AssertBoardIsSound();
+            }
+        );
+
+    // TODO(Buildings): a journey in which a drop of two level-3 soldiers opens UITechnologyUpgradeController.
+
+    [Fact]
+    public void A_long_press_on_a_selected_army_offers_to_delete_it() =>
+        Journey.Run(
+            WithMany(Players.Landed(), Plane, 3),
+            game =>
+            {
+                var cell = game.CellsOf(Plane)[0];
+                game.LookAt(cell);
+                game.Select(cell);
+                Assert.Equal("3", game.TextOf("BaseItemSelectionInfoUI/__Number"));
+                Hold(1);
+                Assert.False(game.IsShown("DeleteButton"));
+                Hold(1.5f);
+                game.Tap("DeleteButton");
+
+                game.WaitUntil(() => game.ItemAt(cell) == 0);
+                game.AssertBoardIsSound();
+
+                void Hold(float seconds)
+                {
+                    game.Press(game.Cell(cell));
+                    game.Wait(seconds);
+                    game.Release();
+                }
+            }
+        );
+
+    [Fact]
+    public void The_tutorial_opens_a_won_box() =>
+        Journey.Run(
+            Players.Landed().WithItem(Box).Before(BoxSteps),
+            game =>
+            {
+                var cell = game.CellsOf(Box)[0];
+                game.LookAt(cell);
+                Board.OnGetItemFromLevel(ObjectAt(cell));
+                game.FollowSteps(BoxSteps);
+
+                game.WaitForWindow<UICommonRewardPanelController>();
+                Assert.Equal(0, game.ItemAt(cell));
+                game.AssertBoardIsSound();
+            }
+        );
+
+    [Fact]
+    public void The_merge_hint_stays_until_its_own_armies_merge() =>
+        Journey.Run(
+            WithMany(WithMany(Players.Landed(), Plane, 2), Box, 2),
+            game =>
+            {
+                var finished = 0;
+                game.LookAt(game.CellsOf(Plane)[0]);
+                Board.GuideMergeArmy(Plane + 5, GuideStepEnum.MERGE_SOLDIER_DRAG_2050, () => finished++);
+                Board.GuideMergeArmy(Plane, GuideStepEnum.MERGE_SOLDIER_DRAG_2050, () => finished++);
+                game.Merge(Box);
+                game.Drag(game.CellsOf(Plane)[0], game.FreeCellNear(game.CellsOf(Plane)[0]));
+                Assert.Equal(1, finished);
+
+                game.FollowDragHint();
+                game.WaitUntil(() => game.CellsOf(Plane + 1).Length == 1);
+                Assert.Equal((2, false), (finished, game.ShowsDragHint));
+            }
+        );
+
+    [Fact]
+    public void The_ground_finds_room_ring_by_ring_and_local_items_count_down() =>
+        Journey.Run(
+            Players.Landed(),
+            _ =>
+            {
+                var ground = GroundManager.Instance;
+                Board.ClearItems();
+                ground.UpdateAllNodes();
+                var first = Board.AddItem(Soldier, SceneItemManager.NewLocalId, 12, 12, owned: false, ItemGroup.Self)!;
+                Board.AddItem(Soldier, first.instanceId - 8, 12, 13, owned: false, ItemGroup.Self);
+
+                Assert.Equal(
+                    first.instanceId - 9,
+                    Board
+                        .AddItem(Soldier, SceneItemManager.NewLocalId, 20, 20, owned: false, ItemGroup.Self)!
+                        .instanceId
+                );
+                Assert.Equal(new(13, 0, 12), ground.GetFreePositionForItemFromStartPoint(12, 12, 1, 1));
+                Assert.Equal(new(-1, 0, -1), ground.GetFreePositionForItemFromStartPoint(12, 12, 13, 13));
+                Assert.True(ground.IsPositionPlacable(new(12.5f, 0, 11.5f), 1, 1, first.instanceId));
+                Assert.False(ground.IsPositionPlacable(new(12.5f, 0, 11.5f), 1, 1, -1));
+                Assert.Equal(12 * 12 - 3, ground.CanPlaceNum(12, 12, [.. Enumerable.Repeat(Soldier, 200)]));
+                Assert.InRange(ground.CanPlaceNum(12, 12, [.. Enumerable.Repeat(2002001, 200)]), 25, 34);
+                Assert.NotNull(Board.AddItem(2001001, 1, 14, 14, owned: true, ItemGroup.Self));
+                Assert.Null(Board.AddItem(2001001, 2, 16, 16, owned: true, ItemGroup.Self));
+            }
+        );
+
+    private static GuideStepEnum[] BoxSteps =>
+        [GuideStepEnum.TREASURE_BOX_CLICK_1003010, GuideStepEnum.TREASURE_BOX_CLICK_ICON_1003020];
+
+    private static PreparedPlayer WithMany(PreparedPlayer player, int itemId, int count) =>
+        Enumerable.Repeat(itemId, count).Aggregate(player, (prepared, id) => prepared.WithItem(id));
+
+    private static BaseItemScript ObjectAt(Coord cell) => GroundManager.Instance.GetItemInPosition(cell.x, cell.y)!;
+}

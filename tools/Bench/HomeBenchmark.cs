@@ -1,0 +1,86 @@
+using System.Numerics;
+using SkiaSharp;
+using Tidehold.Engine;
+using Tidehold.Game;
+using Tidehold.ILProtocol;
+using Tidehold.Tables;
+
+namespace Tidehold.Tools;
+
+/// <summary>The landed island with 400 items under a panning camera, drawn in software.</summary>
+internal sealed class HomeBenchmark : Benchmark
+{
+    private const int Side = 20;
+    private const int FirstCell = 8;
+    private const int Rounds = 200;
+    private const float FrameTime = 1 / 60f;
+
+    public override string Group => "home";
+
+    public override IEnumerable<Figure> Measure()
+    {
+        double[] results = [];
+        Journey.Run(Players.Landed(blocks: 84), game => results = MeasureIn(game));
+        return
+        [
+            new("frame", results[0], "ms"),
+            new("frame_ratio", results[0] / results[1], "x"),
+            new("update_ms", results[2], "ms"),
+            new("alloc_per_frame", results[3], "bytes"),
+            // The server and this program live in the same process, so the game alone needs less.
+            new("memory_mb", results[4], "MB"),
+        ];
+    }
+
+    private static double[] MeasureIn(GameDriver game)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(EngineBenchmark.Width, EngineBenchmark.Height));
+        Screen.Resize(EngineBenchmark.Width, EngineBenchmark.Height);
+        FillBoard();
+        game.Wait(3);
+
+        var yardstick = EngineBenchmark.Yardstick(surface.Canvas);
+        MedianMilliseconds(Rounds, PanningFrame, yardstick);
+        var times = MedianMilliseconds(Rounds, PanningFrame, yardstick, Pan);
+        return [.. times, AllocatedBytes(Rounds, IdleFrame), Environment.WorkingSet / 1e6];
+
+        void PanningFrame()
+        {
+            Pan();
+            Rendering.Draw(surface.Canvas);
+        }
+
+        void IdleFrame()
+        {
+            FrameLoop.Step(FrameTime);
+            Rendering.Draw(surface.Canvas);
+        }
+    }
+
+    private static void Pan()
+    {
+        var circle = 3 * new Vector3(MathF.Cos(Time.Elapsed), 0, MathF.Sin(Time.Elapsed));
+        CameraManager.instance.FocusToGroundPos(new Vector3(1, 0, 1) * (FirstCell + Side / 2) + circle, true);
+        FrameLoop.Step(FrameTime);
+    }
+
+    private static void FillBoard()
+    {
+        var board = SceneData.Current;
+        board.ItemData.Clear();
+        for (var i = 0; i < Side * Side; i++)
+        {
+            board.AddOrUpdateItem(
+                new()
+                {
+                    InstanceId = i + 1,
+                    Type = EntityType.EtArmy,
+                    Id = ItemId.Army(1 + i % 3, 1 + i % 10),
+                    PosX = FirstCell + i / Side,
+                    PosY = FirstCell + i % Side,
+                }
+            );
+        }
+        SceneItemManager.Instance.LoadItems();
+    }
+}
