@@ -49,7 +49,7 @@ internal sealed class CampaignFormula : FightFormula
             id = land.Block.Id,
             blockCoordsList = [.. land.Afloat.Select(Pair)],
             collidePathXY = Pair(land.Path),
-            cameraFocusAtXY = Pair(land.Block.Level == 1 ? Start.Cell : land.Middle),
+            cameraFocusAtXY = Pair(land.Block.Level == 1 ? Start.Cell : land.Strait),
             enemyItemIds = [.. Standing(land).Select(row => row.id)],
             mergedItemIds = [.. Granted(land.Block).Select(row => row.id)],
         };
@@ -61,7 +61,7 @@ internal sealed class CampaignFormula : FightFormula
             canCollide = 1,
             enemyBlockCoordsList = [.. land.Afloat.Select(Pair)],
             collidePathXY = Pair(land.Path),
-            cameraFocusAtXY = Pair(land.Middle),
+            cameraFocusAtXY = Pair(land.Strait),
             effectAtXY = Pair(land.Afloat.MinBy(cell => (cell - land.Middle).magnitude)),
             effectType = land.Cells.Count switch
             {
@@ -128,5 +128,8 @@ internal sealed class CampaignFormula : FightFormula
         public Coord Path => new(-Block.Side.x * Gap, -Block.Side.y * Gap);
         public IEnumerable<Coord> Afloat => Cells.Select(cell => cell - Path);
         public Coord Middle => new((Block.First.x + Block.Last.x) / 2, (Block.First.y + Block.Last.y) / 2);
+
+        /// <summary>A cell short of the floating land's middle, from which both shores are in view.</summary>
+        public Coord Strait => Middle - Path - Block.Side;
     }
 }

@@ -11,7 +11,7 @@ internal sealed class OpeningTour : Tour
     protected override void Walk(GameDriver game)
     {
         game.EnterHome();
-        game.Find("WorldHelp");
+        game.Wait(0.6f);
         Shoot("castaway");
         game.FollowSteps(SELF_NPC_1000, PICK_LAND_NPC_1010);
         game.WaitForStep(CLICK_PICK_BUTTON_1020);

@@ -20,7 +20,7 @@ public enum ItemDirection
 }
 
 /// <summary>A board item's picture from one side.</summary>
-public sealed class TextureData
+public sealed record TextureData
 {
     /// <summary>The id of the owning <see cref="SpriteData"/>.</summary>
     public int parent { get; set; }

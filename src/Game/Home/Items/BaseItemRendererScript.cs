@@ -113,7 +113,13 @@ public sealed class BaseItemRendererScript(GameObject obj) : MonoHotfix(obj)
     private IEnumerable<TextureData?> _GetCurrentImageLayers() =>
         BaseItem
             .itemData.GetSprites(BaseItem.itemState)
-            .Select(id => Sprites.GetSprite(id)?.GetTextureData(BaseItem.itemDirection));
+            .Select(id => Sprites.GetSprite(id)?.GetTextureData(BaseItem.itemDirection))
+            .Select(InOwnersColours);
+
+    private TextureData? InOwnersColours(TextureData? picture) =>
+        BaseItem.IsHostile && picture?.AtlasName == Atlas.Armies
+            ? picture with { Sprite = ResManager.Instance.Get<Sprite>($"Troops/Enemy/{picture.SpriteName}") }
+            : picture;
 
     private void _FlipRenderers(bool flip) =>
         Picture.LocalScale = Picture.LocalScale with { X = MathF.CopySign(Picture.LocalScale.X, flip ? -1 : 1) };

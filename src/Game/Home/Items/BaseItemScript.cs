@@ -42,6 +42,9 @@ public partial class BaseItemScript : MonoHotfix, ILandBlockDeformEventReceiver
     public ItemGroup itemGroup { get; set; }
     public bool ownedItem { get; set; }
 
+    /// <summary>Defends an enemy land. What waits on a land that is only picked is a friend.</summary>
+    public bool IsHostile => itemGroup == ItemGroup.Enemy && LevelManager.Instance.LevelLogic is not LevelLogicPick;
+
     /// <summary>What the item shows, which under a dragged partner is its next level. Scenery has none.</summary>
     public ItemConfig itemData { get; private set; } = null!;
 

@@ -9,7 +9,7 @@ public sealed class ArmyItemInfoUIScript : BaseItemInfoUIScript
         : base(view.boundObject, item)
     {
         _view = view;
-        if (item.itemGroup == ItemGroup.Enemy)
+        if (item.IsHostile)
             view.__BadgeSpriteRenderer.Sprite = ResManager.Instance.Get<Sprite>("Kit/BadgeFoe");
         Refresh();
     }
