@@ -54,8 +54,8 @@ public class OpeningJourneys
                 var land = game.LandCells;
 
                 SceneFsm.Instance.GoHome(new());
-                game.WaitForScene(SceneType.Loading);
-                game.WaitForScene(SceneType.Home);
+                game.WaitUntil(() => !SceneFsm.Instance.IsInHome());
+                game.WaitForHome();
                 Assert.Equal(level + 1, game.Level);
                 Assert.Equal(land, game.LandCells);
             }

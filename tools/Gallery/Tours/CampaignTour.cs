@@ -10,9 +10,10 @@ internal sealed class OpeningTour : Tour
 {
     protected override void Walk(GameDriver game)
     {
-        game.EnterHome();
-        game.Wait(0.6f);
+        game.StartLoading();
+        game.Find("WorldHelp");
         Shoot("castaway");
+        Shoot("rescue", after: 1.1f);
         game.FollowSteps(SELF_NPC_1000, PICK_LAND_NPC_1010);
         game.WaitForStep(CLICK_PICK_BUTTON_1020);
         Shoot("pick");

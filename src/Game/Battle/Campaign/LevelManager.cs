@@ -91,17 +91,14 @@ public sealed partial class LevelManager : Singleton<LevelManager>, IUpdateable
         if (!SceneFsm.Instance.IsInHome() || !_selfLand.Obj.IsAlive())
             return;
 
-        if (_showingWeakGuide)
+        if (IsPlayerBusy)
         {
-            if (IsPlayerBusy)
-                HideWeakGuide(forBattle: false);
+            HideWeakGuide(forBattle: false);
+            _checkWeakGuideStartTime = Time.Elapsed;
         }
-        else if (_needCheckWeakGuide)
+        else if (_needCheckWeakGuide && !_showingWeakGuide && Time.Elapsed - _checkWeakGuideStartTime > WeakGuideSeconds)
         {
-            if (IsPlayerBusy)
-                _checkWeakGuideStartTime = Time.Elapsed;
-            else if (Time.Elapsed - _checkWeakGuideStartTime > WeakGuideSeconds)
-                ShowWeakGuide();
+            ShowWeakGuide();
         }
     }
 

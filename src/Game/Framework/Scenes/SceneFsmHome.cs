@@ -25,6 +25,9 @@ public sealed class SceneFsmHome : PlaySceneState
     public override void Exit()
     {
         Tween.KillAll(LevelManager.TweenId, complete: false);
+
+        // A step left standing would cover the next scene, and go on with a land that is gone.
+        WorldGuideManager.Instance.HideGuide();
         base.Exit();
     }
 

@@ -1,0 +1,145 @@
+using Tidehold.Game;
+using Tidehold.ILProtocol;
+using Tidehold.Tables;
+
+namespace Tidehold.Journeys;
+
+// TODO(Battle): fight in the battle window by pointer, in place of Fight and the calls of the logics' handlers.
+public class BattleSeriesJourneys
+{
+    private const int Recruit = 1001001;
+    private const int Champion = 1001015;
+
+    private static LevelBlockLogicBattle Block =>
+        (LevelBlockLogicBattle)LevelManager.Instance.LevelLogic!.BlockDatas[0].CurrBlockLogic!;
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_block_joins_the_land_with_its_last_battle(bool reconnectInEachBattle) =>
+        Journey.Run(
+            Players.AtLevel(13).WithItem(Champion),
+            game =>
+            {
+                var cells = game.LandCells.Length;
+                Ram(game);
+                Fight(game, Champion, Block.PreOnBattleEnd, Block._OnBattleEnd, reconnectInEachBattle);
+                game.WaitForText("1/2");
+                game.Tap("UILevelVictory/NextButton");
+                Assert.Equal((cells, "1/2"), (game.LandCells.Length, game.TextOf("__ProgressText")));
+
+                Fight(game, Champion, Block.PreOnBattleEnd, Block._OnBattleEnd, reconnectInEachBattle);
+                game.WaitForText("2/2");
+                Assert.False(game.IsShown("UILevelVictory/NextButton"));
+                game.Tap("UILevelVictory/BackButton");
+                game.WaitUntil(() => game.Level == 14);
+                Assert.Equal(cells + 6, game.LandCells.Length);
+                Assert.Equal(cells + 6, SceneBlockManager.Instance.GetSelfBlockCoords().Count);
+                Assert.Equal(ItemId.Building(BuildingType.Shop, 1), game.ItemAt(15, 20));
+                game.AssertBoardIsSound();
+            }
+        );
+
+    [Fact]
+    public void A_defeat_gives_advice_and_leaves_the_block_open() =>
+        Journey.Run(
+            Players.AtLevel(13),
+            game =>
+            {
+                Ram(game);
+                Fight(game, Recruit, Block.PreOnBattleEnd, Block._OnBattleEnd);
+                var advice = game.FindAll("UILevelDefeat/__TitleText").Select(title => title.RequireComponent<Text>().Content);
+                Assert.Equal(["Merge troops", "Collect troops", "Research"], advice.Take(3));
+                game.Tap(game.FindAll("GoToButton").ElementAt(2));
+                game.WaitUntilClosed<UILevelDefeatController>();
+                Assert.Equal(SceneItemManager.Instance.GetBuildingByType(BuildingType.City), SceneItemManager.Instance.selectedItem);
+                Assert.True(LevelManager.Instance.OnBattle());
+            }
+        );
+
+    [Fact]
+    public void A_refused_line_up_offers_to_reload_the_island() =>
+        Journey.Run(
+            Players.AtLevel(13),
+            game =>
+            {
+                Ram(game);
+                Assert.Null(Request(game, Champion, Block.PreOnBattleEnd));
+                Assert.EndsWith(":40004", game.AnswerNotice());
+                game.WaitUntil(() => !SceneFsm.Instance.IsInHome());
+                game.WaitForHome();
+                game.AttackNextBlock();
+                game.WaitForWindow<UIBattleLevelPanelController>();
+            }
+        );
+
+    [Fact]
+    public void A_finished_video_pays_the_bonus_of_a_battle() =>
+        Journey.Run(
+            Players.AtLevel(17).WithItem(Champion),
+            game =>
+            {
+                Ram(game);
+                Fight(game, Champion, Block.PreOnBattleEnd, Block._OnBattleEnd);
+                var gems = game.Owned(PropId.Gems);
+                game.Tap("AdButton");
+                game.WatchAd();
+                game.WaitUntil(() => game.Owned(PropId.Gems) == gems + 10);
+                Assert.False(game.IsShown("__AdsGroup"));
+            }
+        );
+
+    [Fact]
+    public void An_island_block_is_conquered_and_stays_so()
+    {
+        using var journey = new Journey();
+        journey
+            .Prepare(Players.Landed().WithItem(Champion))
+            .PlayAtHome(game =>
+            {
+                var logic = game.UnlockBlock(10, 13).Logic!;
+                game.TapGround(10, 13);
+                game.WaitForText("Frontier 1");
+                game.Tap("UIBattleLevelPanel/BattleButton");
+                Fight(game, Champion, logic.PreOnBattleEnd, logic._OnBattleEnd);
+                game.Tap("UILevelVictory/NextButton");
+                Assert.False(GroundManager.IsLand(10, 13));
+                Fight(game, Champion, logic.PreOnBattleEnd, logic._OnBattleEnd);
+                game.Tap("UILevelVictory/BackButton");
+                AssertConquered(game);
+            });
+        journey.PlayAtHome(AssertConquered);
+
+        static void AssertConquered(GameDriver game)
+        {
+            Assert.True(GroundManager.IsLand(11, 14));
+            Assert.Equal(1, IslandBlockProcessor.Instance.OccupiedCount);
+            Assert.Equal(ItemId.Building(BuildingType.Airport, 1), game.ItemAt(9, 12));
+        }
+    }
+
+    private static void Ram(GameDriver game)
+    {
+        game.AttackNextBlock();
+        if (game.IsOpen<UIBattleLevelPanelController>())
+            game.Tap("UIBattleLevelPanel/BattleButton");
+        game.WaitUntil(() => !UIRoot.Instance.IsForbiddingTouch());
+    }
+
+    private static CombatResult? Request(GameDriver game, int armyId, UIBattleParam.PreBattleHandler send)
+    {
+        var troop = new CombatUnit { DataId = armyId, Num = 1, Serial = 1 };
+        List<CombatResult?> answers = [];
+        send(new() { LineUp = { new LineUp { Line = { troop }, ArmyCardLevelId = { 10101 } } } }, answers.Add);
+        game.WaitUntil(() => answers.Count > 0);
+        return answers[0];
+    }
+
+    private static void Fight(GameDriver game, int armyId, UIBattleParam.PreBattleHandler send, UIBattleParam.BattleOverHandler over, bool reconnect = false)
+    {
+        var result = Request(game, armyId, send)!;
+        if (reconnect)
+            game.Reconnect();
+        over(result.Output.Win ? UIBattle.BattleResult.Win : UIBattle.BattleResult.Lose, result.Input, null);
+    }
+}
