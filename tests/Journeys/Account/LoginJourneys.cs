@@ -57,6 +57,7 @@ public class LoginJourneys
             "serverNotice",
             """{"google": {"show": "true", "title": "Storm warning", "time": 9, "content": "Batten down."}}"""
         );
+        journey.Prepare(Players.New);
         journey.Play(game =>
         {
             game.StartLoading();

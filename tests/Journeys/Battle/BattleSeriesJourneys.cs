@@ -48,11 +48,15 @@ public class BattleSeriesJourneys
             {
                 Ram(game);
                 Fight(game, Recruit, Block.PreOnBattleEnd, Block._OnBattleEnd);
-                var advice = game.FindAll("UILevelDefeat/__TitleText").Select(title => title.RequireComponent<Text>().Content);
+                var advice = game.FindAll("UILevelDefeat/__TitleText")
+                    .Select(title => title.RequireComponent<Text>().Content);
                 Assert.Equal(["Merge troops", "Collect troops", "Research"], advice.Take(3));
                 game.Tap(game.FindAll("GoToButton").ElementAt(2));
                 game.WaitUntilClosed<UILevelDefeatController>();
-                Assert.Equal(SceneItemManager.Instance.GetBuildingByType(BuildingType.City), SceneItemManager.Instance.selectedItem);
+                Assert.Equal(
+                    SceneItemManager.Instance.GetBuildingByType(BuildingType.City),
+                    SceneItemManager.Instance.selectedItem
+                );
                 Assert.True(LevelManager.Instance.OnBattle());
             }
         );
@@ -128,14 +132,34 @@ public class BattleSeriesJourneys
 
     private static CombatResult? Request(GameDriver game, int armyId, UIBattleParam.PreBattleHandler send)
     {
-        var troop = new CombatUnit { DataId = armyId, Num = 1, Serial = 1 };
+        var troop = new CombatUnit
+        {
+            DataId = armyId,
+            Num = 1,
+            Serial = 1,
+        };
         List<CombatResult?> answers = [];
-        send(new() { LineUp = { new LineUp { Line = { troop }, ArmyCardLevelId = { 10101 } } } }, answers.Add);
+        send(
+            new()
+            {
+                LineUp =
+                {
+                    new LineUp { Line = { troop }, ArmyCardLevelId = { 10101 } },
+                },
+            },
+            answers.Add
+        );
         game.WaitUntil(() => answers.Count > 0);
         return answers[0];
     }
 
-    private static void Fight(GameDriver game, int armyId, UIBattleParam.PreBattleHandler send, UIBattleParam.BattleOverHandler over, bool reconnect = false)
+    private static void Fight(
+        GameDriver game,
+        int armyId,
+        UIBattleParam.PreBattleHandler send,
+        UIBattleParam.BattleOverHandler over,
+        bool reconnect = false
+    )
     {
         var result = Request(game, armyId, send)!;
         if (reconnect)

@@ -1,5 +1,4 @@
 using Tidehold.Game;
-using Tidehold.ILProtocol;
 using static Tidehold.Game.GuideStepEnum;
 
 namespace Tidehold.Journeys;
@@ -41,14 +40,16 @@ public class OpeningJourneys
     [Theory]
     [InlineData(1)]
     [InlineData(3)]
-    public void A_block_is_taken_although_its_request_is_cut_off(int level) =>
+    public void A_block_is_taken_once_the_server_is_back(int level) =>
         Journey.Run(
             Players.AtLevel(level),
             game =>
             {
                 game.AttackNextBlock();
-                game.WaitUntil(() => game.Wire.Count<CLevelCombat>() > 0);
-                game.Wire.Cut();
+                game.Journey.StopServer();
+                game.Wait(8);
+                Assert.Equal(level, game.Level);
+                game.WaitForRelogin(game.Journey.StartServer);
                 game.PlayLevel();
                 game.AssertBoardIsSound();
                 var land = game.LandCells;

@@ -96,7 +96,11 @@ public sealed partial class LevelManager : Singleton<LevelManager>, IUpdateable
             HideWeakGuide(forBattle: false);
             _checkWeakGuideStartTime = Time.Elapsed;
         }
-        else if (_needCheckWeakGuide && !_showingWeakGuide && Time.Elapsed - _checkWeakGuideStartTime > WeakGuideSeconds)
+        else if (
+            _needCheckWeakGuide
+            && !_showingWeakGuide
+            && Time.Elapsed - _checkWeakGuideStartTime > WeakGuideSeconds
+        )
         {
             ShowWeakGuide();
         }

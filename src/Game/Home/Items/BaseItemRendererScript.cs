@@ -118,7 +118,10 @@ public sealed class BaseItemRendererScript(GameObject obj) : MonoHotfix(obj)
 
     private TextureData? InOwnersColours(TextureData? picture) =>
         BaseItem.IsHostile && picture?.AtlasName == Atlas.Armies
-            ? picture with { Sprite = ResManager.Instance.Get<Sprite>($"Troops/Enemy/{picture.SpriteName}") }
+            ? picture with
+            {
+                Sprite = ResManager.Instance.Get<Sprite>($"Troops/Enemy/{picture.SpriteName}"),
+            }
             : picture;
 
     private void _FlipRenderers(bool flip) =>
