@@ -1,0 +1,37 @@
+namespace Tidehold.Game;
+
+/// <summary>What starts a scripted guide or ends one of its steps.</summary>
+public enum GGEventTypeEnum
+{
+    None = 0,
+    LevelStart = 1,
+    LevelFailed = 2,
+    LevelSuccess = 3,
+    CustomerShowOrder = 11,
+    CustomerProduced = 12,
+    AreaWorkFinished = 21,
+    AreaWorkStart = 22,
+    FoodDone = 31,
+    FoodBurn = 32,
+    DropFood = 33,
+    GuideFinished = 34,
+    Immediately = 41,
+    TouchAny = 42,
+    TouchBroomButton = 43,
+    TouchWindmillButton = 44,
+    TouchArea = 45,
+    TouchHole = 47,
+    PopLevelFailedUI = 48,
+    ProvideFood = 49,
+    TouchLeftHand = 50,
+    TouchRightHand = 51,
+    CustomerShowLike = 52,
+    CustomerLeaveRoom = 53,
+    TouchAreaName = 54,
+    ReachArea = 55,
+    ReachAreaName = 56,
+    CustomerQueueFirst = 57,
+    TouchEs2021Rabbit = 58,
+    ReachEs2021Rabbit = 59,
+    BornEs2021Rabbit = 60,
+}

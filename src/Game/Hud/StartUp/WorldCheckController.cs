@@ -1,0 +1,51 @@
+namespace Tidehold.Game;
+
+/// <summary>Asks whether to quit at the back key, and offers an ad on the return from the background.</summary>
+public sealed class WorldCheckController(GameObject obj) : MonoHotfix(obj)
+{
+    private Device? device;
+
+    public override void Start()
+    {
+        device = Device.Instance;
+        device.AddBackButtonCallback(OnBackKey);
+    }
+
+    public override void OnDisable() => device?.RemoveBackButtonCallback(OnBackKey);
+
+    public override void OnApplicationPause(bool paused)
+    {
+        if (!paused)
+            MonoCore.StartRoutine(OnReturn());
+    }
+
+    private static IEnumerator OnReturn()
+    {
+        yield return new WaitForEndOfFrame();
+        // TODO(Items): in the world, tell AdModel that the interstitial Background (0) should not show, reason "IsInWorld"; elsewhere have it try that interstitial, not for the queue.
+    }
+
+    private void OnBackKey()
+    {
+        if (NoticeController.IsLockSystemBack || WaitingManager.Instance.IsOpening())
+            return;
+
+        NoticeController.Open(
+            new()
+            {
+                DescString = CommonUtils.Localize("&key.UI_quit_game_tips_text"),
+                OKButtonText = CommonUtils.Localize("&key.UI_button_yes"),
+                CancelButtonText = CommonUtils.Localize("&key.UI_common_cancel_btn"),
+                HasCancelButton = true,
+                UseRedOk = true,
+                OKCallback = Quit,
+            }
+        );
+    }
+
+    private static void Quit()
+    {
+        // TODO(Account): NotificationManager.Instance.PushLocalNotifications();
+        Application.Quit();
+    }
+}
