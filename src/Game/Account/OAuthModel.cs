@@ -65,7 +65,7 @@ public sealed class OAuthModel : Singleton<OAuthModel>
     /// <summary>Returns to the login scene, and has the client initialised afresh on the way.</summary>
     public void RestartGame(EnterLoginParam parameter)
     {
-        // TODO(Hud): WorldCheckModel.Instance.StopWorldCheck = true;
+        WorldCheckModel.Instance.StopWorldCheck = true;
         SceneFsm.Instance.ClientInited = false;
         SceneFsm.Instance.ChangeScene(SceneType.Loading, SceneType.Login, parameter);
     }

@@ -16,11 +16,4 @@ public sealed class EmptyQueryQuest : IHandler<CQueryQuest, SQueryQuest>
 }
 
 // TODO(Activities): replace with the real answer.
-public sealed class EmptyDailyBonusInfo : IHandler<CDailyBonusInfo, SDailyBonusInfo>
-{
-    public SDailyBonusInfo Handle(Player player, CDailyBonusInfo request) =>
-        new() { ReceiveIdx = -1, LastReceiveTs = player.Now };
-}
-
-// TODO(Activities): replace with the real answer.
 public sealed class EmptyWeeklyBonusInfo : EmptyAnswer<CWeeklyBonusInfo, SWeeklyBonusInfo>;

@@ -130,9 +130,9 @@ public sealed partial class LoadingController(GameObject obj) : MonoHotfix(obj)
         ReadOtherJson();
         ReadRemoteConfig();
         RedPointCenter.Instance.Init();
-        // TODO(Hud): GGConfigManager.Instance.ReadData();
+        GGConfigManager.Instance.ReadData();
         LanguageModel.Instance.Init();
-        // TODO(Hud): WorldCheckModel.Instance.Init();
+        WorldCheckModel.Instance.Init();
         WorldGuideManager.Instance.Init();
         SceneFsm.Instance.ClientInited = true;
         return true;

@@ -21,7 +21,7 @@ public sealed partial class LoginController
         // TODO(Arena): ArenaModel.Instance.GetRankList();
         // TODO(Arena): ExpeditionModel.Instance.ProtoAutoRewardRedPoint();
         // TODO(Activities): MissionModel.Instance.QueryMission();
-        // TODO(Activities): DailyBonusModel.Instance.RequestDailyBonus_Day();
+        DailyBonusModel.Instance.RequestDailyBonus_Day();
         // TODO(Activities): WeekBonusModel.Instance.RequestDailyBonus_Week();
         // TODO(Social): ChatModel.Instance.ReceiveChatMessage();
         // TODO(Store): LotteryModel.Instance.CheckAllLotteryInfo(), without a callback.

@@ -91,7 +91,7 @@ public sealed partial class LoginController : UIWindow<LoginView>
         PlayerPropertiesManager.Instance.Init();
         SceneFsm.Instance.GoHome();
         ReportLoginState("success");
-        // TODO(Hud): WorldCheckModel.Instance.StopWorldCheck = false;
+        WorldCheckModel.Instance.StopWorldCheck = false;
         WaitingManager.Instance.CloseWindow(DataBaseManager.LoginWait);
         isFirstLogin = false;
         APIManagerZELK.Instance.SyncServerTime();

@@ -5,11 +5,9 @@ public sealed partial class EffectManager
     private const string GemTemplate = "Effects/EF_UI_Zuanshi";
     private const string TrailingGemTemplate = "Effects/EF_UI_Zuanshi_Trails";
 
-    // TODO(Hud): whether NewMainUIController's static currency group controller exists.
-    private static bool HasCurrencyBar => false;
+    private static bool HasCurrencyBar => NewMainUIController.CurrencyGroupController is not null;
 
-    // TODO(Hud): NewMainUIController.GetWindow()?.BackpackTransform.
-    private static Transform? BackpackButton => null;
+    private static Transform? BackpackButton => NewMainUIController.GetWindow()?.BackpackTransform;
 
     private static int CityLevel => SceneData.Current.GetMaxBuildingLevel(BuildingType.City);
 
@@ -41,8 +39,7 @@ public sealed partial class EffectManager
 
     public bool FlyCommonToBackpack(FlyEffectParam param) => Aim(param, BackpackButton) && FlyCommon(param);
 
-    // TODO(Hud): GetTarget(currencyId) of NewMainUIController's static currency group controller.
-    private static Transform? CounterOf(int currencyId) => null;
+    private static Transform? CounterOf(int currencyId) => NewMainUIController.CurrencyGroupController?.GetTarget(currencyId);
 
     private static bool Aim(FlyEffectParam param, Transform? target)
     {

@@ -20,7 +20,7 @@ public sealed class DBStatistics
         // TODO(Activities): MissionModel.Add(deed).
         var key = KeyOf(deed.condition, SubConditionsOf(deed));
         ConditionCount[key] = ConditionCount.GetValueOrDefault(key) + deed.count;
-        // TODO(Hud): refresh the task display of NewMainUIController when that window exists.
+        NewMainUIController.GetWindow()?.RefreshTaskUI();
     }
 
     private static string KeyOf(ConditionType condition, IEnumerable<int> subConditions) =>

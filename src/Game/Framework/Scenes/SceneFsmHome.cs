@@ -15,7 +15,7 @@ public sealed class SceneFsmHome : PlaySceneState
         base.Enter(parameters);
         var entry = EntryParameter<EnterHomeParam>("enter home parm error!!");
         BuildIsland();
-        // TODO(Hud): NewMainUIController.Open().
+        NewMainUIController.Open();
         // TODO(Alliance): LeagueModel.ForbidUI = false.
         OnEntered();
         if (entry is { selectBuildingType: not 0 })
@@ -49,9 +49,9 @@ public sealed class SceneFsmHome : PlaySceneState
 
     private static void OnEntered()
     {
-        // TODO(Hud): WorldCheckModel.SetUpWorldCheckController().
+        WorldCheckModel.Instance.SetUpWorldCheckController();
         SetModel.Instance.ResetAudio();
-        // TODO(Hud): WorldCheckModel.ResetData().
+        WorldCheckModel.Instance.ResetData();
         Layout.Update();
         HotfixBI.Instance.SendGameEvent(GameEventType.GameEventLoginScene);
     }

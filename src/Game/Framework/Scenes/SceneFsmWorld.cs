@@ -28,7 +28,7 @@ public sealed class SceneFsmWorld : PlaySceneState
         // to "SceneManager/SelfContainer/HudRoot".
         if (entry is not null)
             PlaceCamera(entry);
-        // TODO(Hud): NewMainUIController.Open().
+        NewMainUIController.Open();
         // TODO(World): WorldMainUIController.Open(), then UIWorldLocatePlayerController.Open().
         EnergyModel.Instance.QueryServer();
         // TODO(Alliance): LeagueModel.ForbidUI = false.

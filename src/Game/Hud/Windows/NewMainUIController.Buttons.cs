@@ -1,0 +1,164 @@
+namespace Tidehold.Game;
+
+public sealed partial class NewMainUIController
+{
+    private const float LeagueClickSeconds = 1;
+
+    private DateTime lastClickLeague = Utils.Now().AddSeconds(-LeagueClickSeconds);
+
+    /// <summary>What the tutorial does for a tap on the hero button.</summary>
+    // TODO(Heroes): return UIHeroPanel.Open().
+    public void GuideClickHero() => AudioManager.Instance.PlayButtonSound();
+
+    private void BindButtons()
+    {
+        View.UICommonHeadGroupView.Button.OnTap(OnClickPlayerInfo);
+        View.VipGroupButton.OnTap(OnClickVip);
+        View.CoordinateButton.OnClick.AddListener(OnClickCoordinate);
+        View.__FirstPayQuestButtonButton.OnTap(OnClickFirstPackage);
+        View.__OnlineTimerGiftButton.OnClick.AddListener(OnClickDailyBonus);
+        BindRightButtons();
+        BindBottomButtons();
+    }
+
+    private void BindRightButtons()
+    {
+        View.HideButtonButton.OnClick.AddListener(AudioManager.Instance.PlayButtonSound);
+        View.__ShopButtonButton.OnTap(OnClickShop);
+        View.OPActivityButtonButton.OnTap(OnClickOPActivity);
+        View.ActivityButtonButton.OnTap(OnClickActivity);
+        View.__AdButtonButton.OnTap(OnClickAd);
+        View.PackageButtonButton.OnTap(OnClickTriggerPackage);
+        View.__BossStrikeButtonButton.OnClick.AddListener(OnClickBossStrike);
+        View.LotteryActivityButtonButton.OnClick.AddListener(OnClickLotteryActivity);
+        View.__RadarButtonButton.OnTap(OnClickRadar);
+        View.ArenaButtonButton.OnTap(OnClickArena);
+        View.RankButtonButton.OnTap(OnClickRank);
+        View.MailButtonButton.OnTap(OnClickMailButton);
+        View.__FindButtonButton.OnClick.AddListener(OnClickFind);
+    }
+
+    private void BindBottomButtons()
+    {
+        View.xxEventButtonView.Button.OnTap(OnEventTipClick);
+        View.MissionAcceptIconButtonButton.OnTap(OpenTasks);
+        View.MissionFinishIconButtonButton.OnTap(OpenTasks);
+        View.MissionAcceptBGButtonButton.OnTap(OnClickMission);
+        View.MissionFinishBGButtonButton.OnTap(OnClickMission);
+        View.__TalkMaskButton.OnTap(OnClickChat);
+        View.HeroButtonButton.OnTap(OnClickHero);
+        View.ArmyCardButtonButton.OnTap(OnClickArmyCard);
+        View.BackpackButtonButton.OnTap(OnClickBackpack);
+        View.LeagueButtonButton.OnClick.AddListener(OnClickLeague);
+        View.BackButtonButton.OnTap(OnClickBackButton);
+    }
+
+    private void BindRedPoints()
+    {
+        (Transform Dot, string Key)[] dots =
+        [
+            (View.__VipDailyGiftReminderTransform, "VipDailyGift"),
+            (View.__MissionReminderTransform, "mission"),
+            (View.__heroReminderTransform, "hero"),
+            (View.__leagueReminderTransform, "league"),
+            (View.__armyCardReminderTransform, "armycard"),
+            (View.__backpackReminderTransform, "backpack"),
+            (View.__FirstPayReminderTransform, "FirstPackage"),
+            (View.__OPActivityReminderTransform, "OPActivity"),
+            (View.__ActivityReminderTransform, "Activity"),
+            (View.__AdReminderTransform, AdRedPoint),
+            (View.__LotteryActivityReminderTransform, "OPActivityGroup3"),
+            (View.__RadarReminderTransform, "radar"),
+            (View.__ArenaReminderTransform, "arena"),
+            (View.__MailReminderTransform, "mail"),
+        ];
+        foreach (var (dot, key) in dots)
+            RedPointController.Bind(dot, key);
+    }
+
+    private static void OnClickBackButton()
+    {
+        // TODO(World): open module 6 in moduleunlock (type 5, value 19).
+        if (!IsUnlock(UnlockModule.World))
+        {
+            UnlockModel.Instance.ShowUnlockMsg(UnlockModule.World);
+            return;
+        }
+
+        // TODO(Alliance): LeagueModel.Instance.ForbidUI = true;
+        if (SceneFsm.Instance.IsInHome())
+            SceneFsm.Instance.GoToWorld();
+        else if (IsInWorld)
+            SceneFsm.Instance.GoHome();
+    }
+
+    private void OnClickLeague()
+    {
+        AudioManager.Instance.PlaySound("SFX_open_alliance");
+        if (CommonUtils.IsInClickCD(ref lastClickLeague, LeagueClickSeconds))
+            return;
+
+        // TODO(Alliance): LeagueModel.Instance.CAllianceOpen(open: true) in place of this message; open module 3 in moduleunlock (type 5, value 19).
+        UnlockModel.Instance.ShowUnlockMsg(UnlockModule.League);
+    }
+
+    private static void OnClickPlayerInfo()
+    {
+        // TODO(Account): PlayerInfoController.Open();
+    }
+
+    private static void OnClickHero()
+    {
+        // TODO(Heroes): UIHeroPanel.Open();
+    }
+
+    private static void OnClickArmyCard()
+    {
+        // TODO(Heroes): UIArmyCardPanel.Open();
+    }
+
+    private static void OnClickBackpack()
+    {
+        // TODO(Items): UIBackpackPanelController.Open();
+    }
+
+    private static void OnClickActivity()
+    {
+        // TODO(Activities): UICommonActivityController.Open(None); open module 13 in moduleunlock (type 5, value 15).
+    }
+
+    private static void OnClickRadar()
+    {
+        // TODO(World): make View.__RadarButtonButton not interactable, RadarMissionModel.QueryMissions; on either answer make it interactable, and on success UIRadarMainPanelController.Open().
+    }
+
+    private static void OnClickFind()
+    {
+        // TODO(World): UIWorldFindPanelController.Open();
+    }
+
+    private static void OnClickCoordinate()
+    {
+        // TODO(World): UIWorldFingCoordinatePanelController.Open();
+    }
+
+    private static void OnClickArena()
+    {
+        // TODO(Arena): UIArenaMainUIController.Open();
+    }
+
+    private static void OnClickRank()
+    {
+        // TODO(Arena): UIRankPanelController.Open(Power); open module 9 in moduleunlock (type 5, value 19).
+    }
+
+    private static void OnClickBossStrike()
+    {
+        // TODO(Arena): BossStrikeManager.Instance.OpenMainPanel(request: true);
+    }
+
+    private static void OnClickMailButton()
+    {
+        // TODO(Social): UIMailController.Open(); open module 8 in moduleunlock (type 5, value 12).
+    }
+}

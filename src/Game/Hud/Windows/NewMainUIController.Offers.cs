@@ -1,0 +1,102 @@
+namespace Tidehold.Game;
+
+public sealed partial class NewMainUIController
+{
+    private const string AdRedPoint = "MainUIAd";
+    private const int FirstPackageRewards = 3;
+    private const int LotteryEntrance = 3;
+
+    // TODO(Store): the number of claimed rewards in CommercModel.GetFirstChargeActivityInfo(), or null without that record.
+    private static int? ClaimedFirstPackageRewards => null;
+
+    // TODO(Arena): BossStrikeManager.Instance.IsOpening.
+    private static bool IsBossStrikeOpen => false;
+
+    public void RefreshTriggerPackageButton(int count)
+    {
+        View.PackageButtonButton.SetActive(count > 0);
+        if (count > 0)
+            View.__PackageCountTextMesh.SetText(count.ToInvariant());
+    }
+
+    public void RefreshFirstPackageUI()
+    {
+        if (ClaimedFirstPackageRewards is { } claimed)
+        {
+            View.__FirstPayQuestButtonButton.SetActive(
+                IsUnlock(UnlockModule.FirstCharge) && !IsInWorld && claimed < FirstPackageRewards
+            );
+        }
+    }
+
+    public void RefreshOPActivityGroupButtonState()
+    {
+        var entrance = OperationalActivityConfigManager.Instance.ActivityEntranceDictionary.GetValueOrDefault(LotteryEntrance);
+        View.LotteryActivityButtonButton.SetActive(
+            entrance?.activityIds.Any(IsActivityOpen) == true && IsUnlock(UnlockModule.IceQueen)
+        );
+    }
+
+    public void RefreshBossStrikeEntry() => View.__BossStrikeButtonButton.SetActive(IsBossStrikeOpen);
+
+    public void RefreshAdButton()
+    {
+        var isUnlocked = IsUnlock(UnlockModule.MainUIAd);
+        // TODO(Items): whether AdModel says that the rewarded placement MainUi may show, asked with its analytics flag set.
+        var isReady = isUnlocked && false;
+        View.__AdButtonButton.SetActive(isUnlocked);
+        RedPointCenter.Instance.Set(AdRedPoint, isReady);
+        View.__BofangTransform.SetActive(isReady);
+        View.__ep_dianshiTransform.SetActive(isReady);
+
+        var wiggle = View.__AdButtonButton.RequireComponent<Animation>();
+        if (!isReady)
+            wiggle.Stop();
+        else if (!wiggle.IsPlaying)
+            wiggle.Play();
+    }
+
+    // TODO(Store): OPActivityManager.Instance.GetActivityState(activityId) is Open.
+    private static bool IsActivityOpen(int activityId) => false;
+
+    private void InitOffers()
+    {
+        // TODO(Store): RefreshVipLevel(CommercModel's vipLevel), and the count of CommercModel.GetAllTriggerPackage() below.
+        RefreshTriggerPackageButton(0);
+    }
+
+    private static void OnClickAd()
+    {
+        // TODO(Items): MainUIAdPanelController.Open();
+    }
+
+    private static void OnClickShop()
+    {
+        // TODO(Store): ShopController.Open(ExchangeShopType.Normal); let "__ShopButton" start active in NewMainUI.xml.
+    }
+
+    private static void OnClickVip()
+    {
+        // TODO(Store): CommercModel.Instance.RequestVipInfo(open: true); let "VipGroup" start active in NewMainUI.xml.
+    }
+
+    private static void OnClickOPActivity()
+    {
+        // TODO(Store): UICommonOPActivityController.Open(0); open module 12 in moduleunlock (type 5, value 13).
+    }
+
+    private static void OnClickLotteryActivity()
+    {
+        // TODO(Store): UICommonOPActivityGroupPanelController.Open(LotteryEntrance, 0);
+    }
+
+    private static void OnClickFirstPackage()
+    {
+        // TODO(Store): if IsUnlock(UnlockModule.FirstCharge), UICommercFirstPackagePanelController.Open();
+    }
+
+    private static void OnClickTriggerPackage()
+    {
+        // TODO(Store): UICommercGiftBagPanelController.Open(bundleId: 0, layer: 1);
+    }
+}

@@ -1,0 +1,57 @@
+namespace Tidehold.Game;
+
+public sealed partial class NewMainUIController
+{
+    private const float CurrencyBarShift = 216;
+
+    public void RefreshVipLevel(int level) => View.__VIPTextTextMesh.SetText(level.ToInvariant());
+
+    /// <summary>Also gives a player who has chosen no portrait or frame the first of each.</summary>
+    public void RefreshPlayerIcon()
+    {
+        if (DataBaseManager.Instance.GameData?.DBPlayerInfo is not { } player)
+            return;
+
+        var looks = PlayerInfoModel.Instance;
+        looks.selectAvatarBox = looks.FindAvatarFrame(player.AvatarBoxIcon);
+        looks.selectAvatar = looks.FindAvatar(player.AvatarIcon);
+        if (player.AvatarBoxIcon < 1)
+            player.AvatarBoxIcon = looks.selectAvatarBox?.id ?? 0;
+        if (player.AvatarIcon < 1)
+            player.AvatarIcon = looks.selectAvatar?.id ?? 0;
+        looks.SetMyAvatarFrameIcon(View.UICommonHeadGroupView.__HeadMaskImage);
+        looks.SetMyAvatarIcon(View.UICommonHeadGroupView.__HeadIconImage);
+    }
+
+    private void OnCombatPowerUpdate(double total, double change) =>
+        View.__NumberTextTextMesh.SetText(NumberFormatter.Format(total));
+
+    private void CreateCurrencyBar()
+    {
+        var bar = CurrencyGroupController = UICommonCurrencyGroupController.Create(View.__CurrencyPointTransform);
+        bar.transform.AnchoredPosition -= new Vector2(CurrencyBarShift, 0);
+        PropLocation[] locations = [PropLocation.Currency, PropLocation.Currency];
+        if (IsInWorld)
+        {
+            var maxima = new Dictionary<int, double> { [PropId.Energy] = EnergyModel.Instance.MaxEnergy() };
+            bar.SetShowType([PropId.Energy, PropId.Gems], locations, maxima);
+            bar.SetAddButtonVisible(PropId.Energy, true);
+            // TODO(World): add OnCameraMoved to WorldCameraManager's position-changed notification.
+            OnCameraMoved();
+        }
+        else
+        {
+            bar.SetShowType([PropId.Coins, PropId.Gems], locations, redPointKeys: ["currencyCoin"]);
+            bar.SetAddButtonVisible(PropId.Coins, true);
+            // TODO(Store): ShopModel.Instance.GetShop((int)ExchangeShopType.QuickBuy, reset: false);
+        }
+    }
+
+    private void OnCameraMoved()
+    {
+        // TODO(World): WorldSceneBaseManager.RealCoordToLogicCoord of WorldCameraManager.ScreenCenterToWorldPosition.
+        var centre = default(Coord);
+        View.__XTextMesh.SetFormat("X:{0}", centre.x);
+        View.__YTextMesh.SetFormat("Y:{0}", centre.y);
+    }
+}

@@ -1,0 +1,168 @@
+namespace Tidehold.Game;
+
+/// <summary>The main interface over the home island and the world map, from which most features are opened.</summary>
+public sealed partial class NewMainUIController : UIWindow<NewMainUIView>
+{
+    private const float AdRefreshSeconds = 3;
+    private const float ButtonListNotchRatio = 0.5f;
+
+    private float TickTime;
+
+    /// <summary>The bar of the latest main interface, on which flying rewards land.</summary>
+    public static UICommonCurrencyGroupController? CurrencyGroupController { get; private set; }
+
+    /// <summary>Whether the player is far enough for the interface to show at all.</summary>
+    public bool rootUIIsOPen { get; private set; }
+
+    public RectTransform BackpackTransform => View.BackpackButtonRectTransform;
+
+    private static bool IsInWorld => SceneFsm.Instance.IsInWorld();
+
+    public static NewMainUIController? Open() => UIManager.Open<NewMainUIController>(UIWindowType.Fixed);
+
+    public static NewMainUIController? GetWindow() => NewMainUIController.Get();
+
+    protected override void PrivateAwake()
+    {
+        isPlayDefaultOpenAudio = isPlayDefaultCloseAudio = false;
+        BindButtons();
+        BindRedPoints();
+        ShowForScene();
+        RefreshBossStrikeEntry();
+        InitOffers();
+        OnBackpackUpdate();
+        CreateCurrencyBar();
+        Subscribe();
+        RefreshTalkTable();
+        UpdateEventScheduler.HookUpdate(this);
+        IEnumeratorTool.Instance.StartRoutine(BeginCheck());
+        // TODO(Heroes): TypedEventManager.Instance.CombatPowerChangeEvent.Invoke(CombatPowerManager's totalPower, 0).
+        RefreshPlayerIcon();
+        OnLevelChange();
+    }
+
+    public override void Update()
+    {
+        // TODO(Store): CommercModel.RefreshVipGiftReminder(), then the per-frame CommercModel.RefreshTriggerPackageList.
+        if (dailyBonus)
+            CountDownDailyBonus();
+
+        TickTime -= Time.DeltaTime;
+        if (TickTime > 0)
+            return;
+
+        TickTime += AdRefreshSeconds;
+        RefreshAdButton();
+    }
+
+    public override void CheckNoach()
+    {
+        Transform[] bars = [View.__CurrencyPointTransform, View.__TopGroupTransform, View.__LeftTopGroupTransform];
+        foreach (var bar in bars)
+            CommonUtils.AdaptNoach(new() { trans = bar, top = true });
+        CommonUtils.AdaptNoach(
+            new()
+            {
+                trans = View.__RightTopButtonListTransform,
+                top = true,
+                ratio = ButtonListNotchRatio,
+            }
+        );
+    }
+
+    public void OnLevelChange()
+    {
+        rootUIIsOPen = IsUnlock(UnlockModule.MainUI);
+        View.RootTransform.SetActive(rootUIIsOPen);
+        View.ActivityButtonButton.SetActive(IsUnlock(UnlockModule.Activity));
+        View.OPActivityButtonButton.SetActive(IsUnlock(UnlockModule.Recharge));
+        RefreshAdButton();
+        View.MailButtonButton.SetActive(IsUnlock(UnlockModule.Mail));
+        View.RankButtonButton.SetActive(IsUnlock(UnlockModule.Rank));
+        View.__RadarButtonButton.SetActive(IsUnlock(UnlockModule.Radar));
+        RefreshDailyBonus();
+        View.__TalkGroupTransform.SetActive(IsUnlock(UnlockModule.Chat));
+        // TODO(Alliance): LeagueModel.Instance.TryRecommend();
+        RefreshOPActivityGroupButtonState();
+        RefreshFirstPackageUI();
+        RefreshLocks();
+        RefreshTaskUI();
+        // TODO(Arena): ArenaModel.Instance.UpdateRedPoints();
+    }
+
+    /// <summary>A newer release cannot be loaded into the running game, so its notice can only quit.</summary>
+    private static IEnumerator BeginCheck()
+    {
+        // The home scene resets the check queue only after it has opened this window.
+        yield return new WaitForEndOfFrame();
+        var check = AssetBundles.Instance.CheckForUpdate();
+        yield return check;
+        if (check is not { Succeeded: true, DownloadSize: > 0 })
+        {
+            WorldCheckModel.Instance.TryContinueCheck();
+            yield break;
+        }
+
+        NoticeController.Open(
+            new()
+            {
+                DescString = CommonUtils.Localize("&key.UI_update_res_desc_text"),
+                OKCallback = Application.Quit,
+                ClickOKIsCloseWindow = false,
+            }
+        );
+    }
+
+    private static bool IsUnlock(UnlockModule module) => UnlockModel.Instance.IsUnlock(module);
+
+    private void Subscribe()
+    {
+        var events = TypedEventManager.Instance;
+        this.Listen(events.BossStrikeStateChangedEvent, RefreshBossStrikeEntry);
+        this.Listen(events.CombatPowerChangeEvent, OnCombatPowerUpdate);
+        this.Listen(events.BackpackUpdateEvent, OnBackpackUpdate);
+        this.Listen(events.NewLevelEvent, OnLevelChange);
+        this.Listen(events.SceneItemChangeEvent, OnSceneItemChange);
+        this.Listen(EventTypes.RefreshDailyBonusTime, _ => RefreshDailyBonus());
+    }
+
+    private void ShowForScene()
+    {
+        var isHome = SceneFsm.Instance.IsInHome();
+        View.__HomeTransform.SetActive(!isHome);
+        View.__WorldTransform.SetActive(isHome);
+        View.__FindButtonButton.SetActive(IsInWorld);
+        View.__CoordinateGroupTransform.SetActive(IsInWorld);
+    }
+
+    private void RefreshLocks()
+    {
+        ShowLock(UnlockModule.Hero, View.__heroNormalIconTransform, View.__heroLockIconTransform);
+        ShowLock(UnlockModule.League, View.__leagueNormalIconTransform, View.__leagueLockIconTransform);
+        ShowLock(UnlockModule.ArmyCard, View.__armyCardNormalIconTransform, View.__armyCardLockIconTransform);
+        ShowLock(UnlockModule.Backpack, View.__backpackNormalIconTransform, View.__backpackLockIconTransform);
+        ShowLock(UnlockModule.World, View.__worldNormalIconTransform, View.__worldLockIconTransform);
+
+        static void ShowLock(UnlockModule module, Transform normal, Transform locked)
+        {
+            normal.SetActive(IsUnlock(module));
+            locked.SetActive(!IsUnlock(module));
+        }
+    }
+
+    private void OnSceneItemChange()
+    {
+        if (
+            !WorldGuideManager.Instance.IsRunning
+            && IsUnlock(UnlockModule.WeekBonus)
+            && DataBaseManager.Instance.GameData?.DBSwitch is { } switches
+            && !switches.GetSwitchValue(SwitchKey.WeekBonus)
+        )
+        {
+            HotfixBI.Instance.SendGameEvent(GameEventType.GameEventWeekbonusPopup);
+            switches.SetSwitchValue(SwitchKey.WeekBonus, true);
+            // TODO(Activities): UICommonActivityController.Open(SevenSign); open module 21 in moduleunlock (type 5, value 19).
+        }
+        RefreshBossStrikeEntry();
+    }
+}
