@@ -79,7 +79,7 @@ public sealed class SDKEventsHandler(GameObject root) : MonoHotfix(root)
     private static void ProfileReplacedEvent(bool clear)
     {
         DebugUtil.Log("profile replaced by server");
-        // TODO(Hud): UIRoot.Instance.WorldGuideManager.HideGuide();
+        WorldGuideManager.Instance.HideGuide();
         if (SceneFsm.Instance.GetCurrSceneType() == SceneType.Login)
             SceneFsm.Instance.ClientInited = false;
         else if (clear)

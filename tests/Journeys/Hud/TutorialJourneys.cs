@@ -1,5 +1,3 @@
-using System.Numerics;
-using Tidehold.Engine;
 using Tidehold.Game;
 using static Tidehold.Game.GuideStepEnum;
 

@@ -1,0 +1,148 @@
+using Tidehold.Game;
+using Tidehold.ILProtocol;
+using Tidehold.Tables;
+
+namespace Tidehold.Journeys;
+
+public class MainInterfaceJourneys
+{
+    [Fact]
+    public void It_appears_and_drops_its_locks_as_the_levels_pass() =>
+        Journey.Run(
+            Players.New,
+            game =>
+            {
+                Assert.False(game.IsShown("NewMainUI/Root"));
+
+                Reach(5);
+                Assert.True(game.IsShown("__backpackLockIcon"));
+                game.Tap("LeagueButton");
+                var locked = game.WaitForToast();
+                game.Tap("LeagueButton");
+                Assert.Equal([locked, CommonUtils.Localize("UI_common_operation_tips_text")], game.Toasts);
+
+                // The tutorial points at the hero button in this level.
+                Reach(12);
+                Assert.True(game.IsShown("__backpackNormalIcon") && game.IsShown("__heroNormalIcon"));
+                Assert.False(game.IsShown("__backpackLockIcon") || game.IsShown("ArenaButton"));
+
+                static void Reach(int level)
+                {
+                    DataBaseManager.Instance.GameData!.level = level;
+                    TypedEventManager.Instance.NewLevelEvent.Invoke();
+                }
+            }
+        );
+
+    [Fact]
+    public void The_online_gift_shows_its_tip_until_it_is_ready_and_then_pays_once() =>
+        Journey.Run(
+            Players.AtLevel(15),
+            game =>
+            {
+                var gift = DailyBonusModel.Instance.GetDailyBonus()!;
+                var (id, count) = (gift.reward![1], gift.reward[2]);
+                var before = DataBaseManager.Instance.GetPropNum(id);
+                game.Tap("__OnlineTimerGift");
+                game.WaitForWindow<UICommonRewardPanelTipsController>().Close();
+                Assert.Equal(0, game.Wire.Count<CDailyBonusReceive>());
+
+                game.Skip(TimeSpan.FromSeconds(gift.needTime));
+                game.WaitForText("Ready!");
+                game.Tap("__OnlineTimerGift");
+                Assert.Contains($"x{count}", game.WaitForToast());
+                game.WaitUntil(() => gift.curIdx == 1 && !game.Shows("Ready!"));
+                Assert.Equal(before + count, DataBaseManager.Instance.GetPropNum(id));
+                Assert.True(game.CanTap("__OnlineTimerGift"));
+                Assert.False(game.IsShown("__OnlineTimerGiftSelete"));
+            }
+        );
+
+    [Fact]
+    public void A_waiting_box_is_placed_by_its_button() =>
+        Journey.Run(
+            Players.AtLevel(10).With(WaitingBox),
+            game =>
+            {
+                Assert.Equal("1", game.TextOf("**EventButton/__Label"));
+                game.Tap("**EventButton");
+                game.WaitUntilGone("**EventButton");
+                Assert.Equal(1, game.Wire.Count<CPlaceTreasureBox>());
+            }
+        );
+
+    [Fact]
+    public void Escape_asks_before_it_quits_and_is_ignored_behind_the_spinner() =>
+        Journey.Run(
+            Players.AtLevel(5),
+            game =>
+            {
+                WaitingManager.Instance.OpenWindow();
+                game.Back();
+                Assert.False(game.IsOpen<NoticeController>());
+                WaitingManager.Instance.CloseWindow();
+
+                game.Back();
+                game.AnswerNotice(ok: false);
+                Assert.False(Application.IsQuitRequested);
+                game.Back();
+                game.AnswerNotice();
+                Assert.True(Application.IsQuitRequested);
+            }
+        );
+
+    [Fact]
+    public void An_update_found_on_arrival_holds_back_the_checks_and_can_only_quit() =>
+        Journey.Run(
+            Players.AtLevel(5),
+            game =>
+            {
+                game.WaitUntil(() => WorldCheckModel.Instance.CurWorldCheckData?.CheckDesc == "CheckDailyBonus");
+                game.WaitForRelogin(() => game.Journey.OfferUpdate(content => content["locale/new.txt"] = "new | a | b"));
+                SceneFsm.Instance.GoHome();
+
+                game.WaitForText("An update has arrived");
+                game.Tap("Notice/OKBtn");
+                Assert.True(Application.IsQuitRequested && game.IsOpen<NoticeController>());
+                Assert.Equal(-1, WorldCheckModel.Instance.CheckIndex);
+            }
+        );
+
+    [Fact]
+    public void The_checks_wait_for_windows_and_skip_all_but_the_forced_after_a_break() =>
+        Journey.Run(
+            Players.AtLevel(5),
+            game =>
+            {
+                List<string> ran = [];
+                var queue = new WorldCheckModel();
+                foreach (var (name, breaks, forced) in new[] { ("a", true, false), ("b", false, false), ("c", false, true) })
+                    queue.AddData(name, () => Note(name), breaks, forced);
+                queue.ResetData();
+
+                NoticeController.Open(new());
+                queue.TryContinueCheck();
+                Assert.Empty(ran);
+                game.AnswerNotice();
+                queue.TryContinueCheck();
+                queue.TryContinueCheck();
+                Assert.Equal(["a", "c"], ran);
+
+                // The shipped queue is held by its last row; from there it runs out, and wakes for a late action.
+                var shipped = WorldCheckModel.Instance;
+                shipped.TryContinueCheck();
+                Assert.False(shipped.IsChecking);
+                shipped.AddBottomCheck(() => Note("late"));
+                Assert.Equal("late", ran[^1]);
+
+                bool Note(string name)
+                {
+                    ran.Add(name);
+                    return true;
+                }
+            }
+        );
+
+    // TODO(Activities): a complete quest is claimed from the strip without a window, and the strip shows the next.
+    // TODO(World): the switch to the world shows energy, gems and coordinates that follow a drag; back home, coins and the gift.
+}
