@@ -6,6 +6,8 @@ namespace Tidehold.Journeys;
 
 public class MainInterfaceJourneys
 {
+    private const int WaitingBox = 3001001;
+
     [Fact]
     public void It_appears_and_drops_its_locks_as_the_levels_pass() =>
         Journey.Run(
@@ -61,7 +63,7 @@ public class MainInterfaceJourneys
     [Fact]
     public void A_waiting_box_is_placed_by_its_button() =>
         Journey.Run(
-            Players.AtLevel(10).With(WaitingBox),
+            Players.Landed(0).With(WaitingBox),
             game =>
             {
                 Assert.Equal("1", game.TextOf("**EventButton/__Label"));

@@ -5,6 +5,9 @@ namespace Tidehold.Journeys;
 
 public class TutorialJourneys
 {
+    private const int Tank = 1002002;
+    private const int Box = 3001001;
+
     // Steps of features that a new player has not met, so that nothing but the test starts them.
     private const GuideStepEnum Speech = RADAR_MAIN_SELF_NPC_2003010;
     private const GuideStepEnum Pointer = RADAR_MAIN_CLICK_ACCEPT_2003030;
@@ -41,6 +44,27 @@ public class TutorialJourneys
             Assert.True(Guide.TryGuideNpc(Speech, null, ignoreFinished: true));
         });
     }
+
+    [Fact]
+    public void The_board_teaches_merging_and_opening_a_box() =>
+        Journey.Run(
+            Players.Landed(0).WithItem(Tank).WithItem(Tank).WithItem(Box).Before(TREASURE_BOX_CLICK_1003010, TREASURE_BOX_CLICK_ICON_1003020),
+            game =>
+            {
+                var isMerged = false;
+                SceneItemManager.Instance.GuideMergeArmy(Tank, MERGE_SOLDIER_DRAG_2050, () => isMerged = true);
+                game.Wait(0.3f); game.Screenshot("/tmp/hudg/merge.png");
+                Assert.Empty(game.FollowTutorial());
+                Assert.True(isMerged);
+
+                var cell = game.CellsOf(Box)[0];
+                ((TreasureBoxItemScript)GroundManager.Instance.GetItemInPosition(cell.x, cell.y)!).Guide();
+                game.FollowSteps(TREASURE_BOX_CLICK_1003010);
+                game.Wait(0.8f); game.Screenshot("/tmp/hudg/box.png");
+                game.FollowSteps(TREASURE_BOX_CLICK_ICON_1003020);
+                game.WaitForWindow<UICommonRewardPanelController>();
+            }
+        );
 
     [Fact]
     public void A_step_ends_as_its_request_says() =>
