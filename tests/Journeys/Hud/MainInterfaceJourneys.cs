@@ -27,6 +27,8 @@ public class MainInterfaceJourneys
                 Reach(12);
                 Assert.True(game.IsShown("__backpackNormalIcon") && game.IsShown("__heroNormalIcon"));
                 Assert.False(game.IsShown("__backpackLockIcon") || game.IsShown("ArenaButton"));
+                game.Tap("BackpackButton");
+                game.WaitForWindow<UIBackpackPanelController>();
 
                 static void Reach(int level)
                 {

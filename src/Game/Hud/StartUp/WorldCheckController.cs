@@ -22,7 +22,10 @@ public sealed class WorldCheckController(GameObject obj) : MonoHotfix(obj)
     private static IEnumerator OnReturn()
     {
         yield return new WaitForEndOfFrame();
-        // TODO(Items): in the world, tell AdModel that the interstitial Background (0) should not show, reason "IsInWorld"; elsewhere have it try that interstitial, not for the queue.
+        if (SceneFsm.Instance.IsInWorld())
+            AdModel.Instance.ShouldShowInterstitialFailEvent(InterstitialAdPos.Background, "IsInWorld");
+        else
+            AdModel.Instance.TryShowInterstitial(InterstitialAdPos.Background);
     }
 
     private void OnBackKey()

@@ -107,7 +107,7 @@ public sealed class WorldCheckModel : Singleton<WorldCheckModel>
 
     private bool TopChcek()
     {
-        // TODO(Items): AdModel.Instance.GetRemotoConfig();
+        AdModel.Instance.GetRemotoConfig();
         TryContinueCheck();
         return true;
     }

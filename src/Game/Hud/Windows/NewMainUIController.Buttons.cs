@@ -117,10 +117,7 @@ public sealed partial class NewMainUIController
         // TODO(Heroes): UIArmyCardPanel.Open();
     }
 
-    private static void OnClickBackpack()
-    {
-        // TODO(Items): UIBackpackPanelController.Open();
-    }
+    private static void OnClickBackpack() => UIBackpackPanelController.Open();
 
     private static void OnClickActivity()
     {

@@ -42,8 +42,7 @@ public sealed partial class NewMainUIController
     public void RefreshAdButton()
     {
         var isUnlocked = IsUnlock(UnlockModule.MainUIAd);
-        // TODO(Items): whether AdModel says that the rewarded placement MainUi may show, asked with its analytics flag set.
-        var isReady = isUnlocked && false;
+        var isReady = isUnlocked && AdModel.Instance.ShouldShowRV(RewardAdPos.MainUi, withBI: true);
         View.__AdButtonButton.SetActive(isUnlocked);
         RedPointCenter.Instance.Set(AdRedPoint, isReady);
         View.__BofangTransform.SetActive(isReady);
@@ -65,10 +64,7 @@ public sealed partial class NewMainUIController
         RefreshTriggerPackageButton(0);
     }
 
-    private static void OnClickAd()
-    {
-        // TODO(Items): MainUIAdPanelController.Open();
-    }
+    private static void OnClickAd() => MainUIAdPanelController.Open();
 
     private static void OnClickShop()
     {

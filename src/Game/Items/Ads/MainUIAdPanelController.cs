@@ -50,7 +50,7 @@ public sealed class MainUIAdPanelController : UIWindow<MainUIAdPanelView>
 
     private static void OnVideoEarned()
     {
-        // TODO(Hud): NewMainUIController.Get()?.RefreshAdButton().
+        NewMainUIController.GetWindow()?.RefreshAdButton();
         var slots = AdConfigManager.Instance.MainUIAdList;
         var reward = slots[Math.Min(Watched, slots.Count - 1)].reward;
         UICommonRewardPanelController.Open(

@@ -11,8 +11,7 @@ public sealed class UICommonAdsNoticeController : UIWindow<UICommonAdsNoticeView
     private List<RewardEntry>? contents;
 
     // TODO(World): in the world scene, UIWorldLocatePlayerController.Get().
-    // TODO(Hud): in the home scene, NewMainUIController.Get().
-    private static UIWindow? MainInterface => null;
+    private static UIWindow? MainInterface => SceneFsm.Instance.IsInHome() ? NewMainUIController.GetWindow() : null;
 
     public static void Open(int bundleId, int layer)
     {
