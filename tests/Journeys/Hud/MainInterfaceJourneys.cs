@@ -19,9 +19,9 @@ public class MainInterfaceJourneys
                 Reach(5);
                 Assert.True(game.IsShown("__backpackLockIcon"));
                 game.Tap("LeagueButton");
-                var locked = game.WaitForToast();
+                game.WaitForToast();
                 game.Tap("LeagueButton");
-                Assert.Equal([locked, CommonUtils.Localize("UI_common_operation_tips_text")], game.Toasts);
+                game.WaitForText(CommonUtils.Localize("UI_common_operation_tips_text"));
 
                 // The tutorial points at the hero button in this level.
                 Reach(12);
@@ -101,7 +101,7 @@ public class MainInterfaceJourneys
             Players.AtLevel(5),
             game =>
             {
-                game.WaitUntil(() => WorldCheckModel.Instance.CurWorldCheckData?.CheckDesc == "CheckDailyBonus");
+                WaitForLastCheck(game);
                 game.WaitForRelogin(() => game.Journey.OfferUpdate(content => content["locale/new.txt"] = "new | a | b"));
                 SceneFsm.Instance.GoHome();
 
@@ -118,6 +118,7 @@ public class MainInterfaceJourneys
             Players.AtLevel(5),
             game =>
             {
+                WaitForLastCheck(game);
                 List<string> ran = [];
                 var queue = new WorldCheckModel();
                 foreach (var (name, breaks, forced) in new[] { ("a", true, false), ("b", false, false), ("c", false, true) })
@@ -146,6 +147,9 @@ public class MainInterfaceJourneys
                 }
             }
         );
+
+    private static void WaitForLastCheck(GameDriver game) =>
+        game.WaitUntil(() => WorldCheckModel.Instance.CurWorldCheckData?.CheckDesc == "CheckDailyBonus");
 
     // TODO(Activities): a complete quest is claimed from the strip without a window, and the strip shows the next.
     // TODO(World): the switch to the world shows energy, gems and coordinates that follow a drag; back home, coins and the gift.

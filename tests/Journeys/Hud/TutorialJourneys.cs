@@ -53,14 +53,12 @@ public class TutorialJourneys
             {
                 var isMerged = false;
                 SceneItemManager.Instance.GuideMergeArmy(Tank, MERGE_SOLDIER_DRAG_2050, () => isMerged = true);
-                game.Wait(0.3f); game.Screenshot("/tmp/hudg/merge.png");
                 Assert.Empty(game.FollowTutorial());
                 Assert.True(isMerged);
 
                 var cell = game.CellsOf(Box)[0];
                 ((TreasureBoxItemScript)GroundManager.Instance.GetItemInPosition(cell.x, cell.y)!).Guide();
                 game.FollowSteps(TREASURE_BOX_CLICK_1003010);
-                game.Wait(0.8f); game.Screenshot("/tmp/hudg/box.png");
                 game.FollowSteps(TREASURE_BOX_CLICK_ICON_1003020);
                 game.WaitForWindow<UICommonRewardPanelController>();
             }
