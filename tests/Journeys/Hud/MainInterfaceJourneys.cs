@@ -102,7 +102,9 @@ public class MainInterfaceJourneys
             game =>
             {
                 WaitForLastCheck(game);
-                game.WaitForRelogin(() => game.Journey.OfferUpdate(content => content["locale/new.txt"] = "new | a | b"));
+                game.WaitForRelogin(() =>
+                    game.Journey.OfferUpdate(content => content["locale/new.txt"] = "new | a | b")
+                );
                 SceneFsm.Instance.GoHome();
 
                 game.WaitForText("An update has arrived");
@@ -121,7 +123,9 @@ public class MainInterfaceJourneys
                 WaitForLastCheck(game);
                 List<string> ran = [];
                 var queue = new WorldCheckModel();
-                foreach (var (name, breaks, forced) in new[] { ("a", true, false), ("b", false, false), ("c", false, true) })
+                foreach (
+                    var (name, breaks, forced) in new[] { ("a", true, false), ("b", false, false), ("c", false, true) }
+                )
                     queue.AddData(name, () => Note(name), breaks, forced);
                 queue.ResetData();
 

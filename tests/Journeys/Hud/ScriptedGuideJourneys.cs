@@ -18,7 +18,13 @@ public class ScriptedGuideJourneys
     [InlineData(LevelFailed, "5", "17", 5, false)]
     [InlineData(GuideFinished, "2", "", 3, false)]
     [InlineData(LevelSuccess, "", "", 1, false)]
-    public void A_group_matches_by_its_trigger_values(GGEventTypeEnum type, string first, string second, int id, bool matches)
+    public void A_group_matches_by_its_trigger_values(
+        GGEventTypeEnum type,
+        string first,
+        string second,
+        int id,
+        bool matches
+    )
     {
         var group = new GGGroup
         {
@@ -36,9 +42,21 @@ public class ScriptedGuideJourneys
             var guide = Start(
                 game,
                 FoodBurn,
-                new() { StepId = 3, FinishType = TouchAreaName, FinishParm1 = "pier,mast" },
+                new()
+                {
+                    StepId = 3,
+                    FinishType = TouchAreaName,
+                    FinishParm1 = "pier,mast",
+                },
                 new() { StepId = 1, DelayEndTime = 2 },
-                new() { StepId = 2, FinishType = TouchHole, FixedDuration = 1, HasMask = true, HoleRadius = 50 }
+                new()
+                {
+                    StepId = 2,
+                    FinishType = TouchHole,
+                    FixedDuration = 1,
+                    HasMask = true,
+                    HoleRadius = 50,
+                }
             );
             var ends = 0;
             guide.OnGameEvent(new(FoodBurn) { EndAction = () => ends++ });
@@ -81,7 +99,14 @@ public class ScriptedGuideJourneys
     {
         game.StartFramework();
         DataBaseManager.Instance.TakeSnapshot(new());
-        GGConfigManager.Instance.GuideGroups.Add(new() { Id = 1, TriggerType = trigger, RunOnce = true });
+        GGConfigManager.Instance.GuideGroups.Add(
+            new()
+            {
+                Id = 1,
+                TriggerType = trigger,
+                RunOnce = true,
+            }
+        );
         GGConfigManager.Instance.GuideSteps.AddRange(steps.Select(step => step with { GroupId = 1 }));
         var guide = new GameGuideManager(UIRoot.Instance.mRoot);
         guide.InitGameGuideManager(new(Map));

@@ -48,7 +48,12 @@ public class TutorialJourneys
     [Fact]
     public void The_board_teaches_merging_and_opening_a_box() =>
         Journey.Run(
-            Players.Landed(0).WithItem(Tank).WithItem(Tank).WithItem(Box).Before(TREASURE_BOX_CLICK_1003010, TREASURE_BOX_CLICK_ICON_1003020),
+            Players
+                .Landed(0)
+                .WithItem(Tank)
+                .WithItem(Tank)
+                .WithItem(Box)
+                .Before(TREASURE_BOX_CLICK_1003010, TREASURE_BOX_CLICK_ICON_1003020),
             game =>
             {
                 var isMerged = false;

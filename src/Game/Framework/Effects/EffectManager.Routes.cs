@@ -39,7 +39,8 @@ public sealed partial class EffectManager
 
     public bool FlyCommonToBackpack(FlyEffectParam param) => Aim(param, BackpackButton) && FlyCommon(param);
 
-    private static Transform? CounterOf(int currencyId) => NewMainUIController.CurrencyGroupController?.GetTarget(currencyId);
+    private static Transform? CounterOf(int currencyId) =>
+        NewMainUIController.CurrencyGroupController?.GetTarget(currencyId);
 
     private static bool Aim(FlyEffectParam param, Transform? target)
     {

@@ -34,7 +34,9 @@ public sealed record GGGroup
             LevelStart => TriggerValue1 != "" && StartsAtLevel(trigger.ParamId),
             LevelFailed => TriggerValue1 == ""
                 || TriggerValue2 == ""
-                || (TriggerValue1.ToInt() == trigger.ParamId && TriggerValue2.Split(',').Contains(mapId?.ToInvariant())),
+                || (
+                    TriggerValue1.ToInt() == trigger.ParamId && TriggerValue2.Split(',').Contains(mapId?.ToInvariant())
+                ),
             AreaWorkStart or FoodBurn or DropFood or GuideFinished or PopLevelFailedUI or BornEs2021Rabbit =>
                 TriggerValue1 == "" || TriggerValue1.ToInt() == trigger.ParamId,
             _ => false,

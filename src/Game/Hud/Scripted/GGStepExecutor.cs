@@ -98,7 +98,10 @@ public sealed class GGStepExecutor(GGStep step, GameGuideManager manager)
 
     private Vector3 RevealAnchor()
     {
-        if (step.HoleBindType != GGHoleBindTypeEnum.CustomerPatience || manager.TriggerEventData?.Trigger is not { } anchor)
+        if (
+            step.HoleBindType != GGHoleBindTypeEnum.CustomerPatience
+            || manager.TriggerEventData?.Trigger is not { } anchor
+        )
             return Vector3.Zero;
 
         anchor.SetActive(true);
@@ -107,7 +110,12 @@ public sealed class GGStepExecutor(GGStep step, GameGuideManager manager)
 
     private void PlaceWidgets(Vector2 centre)
     {
-        manager.GuideMaskComponent.ChangeTargetInGame(centre, step.HoleRadius, step.HoleGradient, step.IsTransparentMask);
+        manager.GuideMaskComponent.ChangeTargetInGame(
+            centre,
+            step.HoleRadius,
+            step.HoleGradient,
+            step.IsTransparentMask
+        );
         manager.ShowMask(step.HasMask, step.HasArrow);
         manager.InitArrow(step.HasMask, step.HasArrow);
     }

@@ -95,9 +95,11 @@ public sealed class GameGuideManager(GameObject obj) : MonoHotfix(obj)
 
     public bool IfCanTouchAreaName(string areaName) => GuideStepExecutor?.IfCanTouchAreaName(areaName) ?? true;
 
-    public void SendTouchEvent(int areaId, string areaName) => SendAreaEvents(TouchArea, TouchAreaName, areaId, areaName);
+    public void SendTouchEvent(int areaId, string areaName) =>
+        SendAreaEvents(TouchArea, TouchAreaName, areaId, areaName);
 
-    public void SendReachEvent(int areaId, string areaName) => SendAreaEvents(ReachArea, ReachAreaName, areaId, areaName);
+    public void SendReachEvent(int areaId, string areaName) =>
+        SendAreaEvents(ReachArea, ReachAreaName, areaId, areaName);
 
     public void SetGameGuideActionType(GameGuideActionType type) => GameGuideActionType = type;
 

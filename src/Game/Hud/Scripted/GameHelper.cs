@@ -6,7 +6,8 @@ public sealed class GameHelper : Singleton<GameHelper>
     private static Dictionary<string, bool> Marks =>
         DataBaseManager.Instance.GameData?.DBPlayerInfoOld.GameGuideData ?? [];
 
-    public bool GetGameGuideState(int groupId) => !Marks.TryAdd(groupId.ToInvariant(), false) && Marks[groupId.ToInvariant()];
+    public bool GetGameGuideState(int groupId) =>
+        !Marks.TryAdd(groupId.ToInvariant(), false) && Marks[groupId.ToInvariant()];
 
     public void SaveGameGuide(int groupId, bool isDone) => Marks[groupId.ToInvariant()] = isDone;
 }

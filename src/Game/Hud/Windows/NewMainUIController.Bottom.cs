@@ -21,7 +21,8 @@ public sealed partial class NewMainUIController
     public void RefreshTalkTable() => View.xxTalkCellView.HyperlinkText.Content = "";
 
     public void ShowTalk(string sender, string content, string allianceName = "") =>
-        View.xxTalkCellView.HyperlinkText.Content = $"{(allianceName == "" ? "" : $"[{allianceName}]")}{sender}:{content}";
+        View.xxTalkCellView.HyperlinkText.Content =
+            $"{(allianceName == "" ? "" : $"[{allianceName}]")}{sender}:{content}";
 
     private void OnBackpackUpdate()
     {

@@ -59,6 +59,9 @@ public sealed partial class NewMainUIController
         DailyBonusModel.Instance.ReceiveDailyBonus();
         HighlightDailyBonus(false);
         View.__OnlineTimerGiftImage.RaycastTarget = false;
-        EffectManager.Instance.FlyReward(id, new() { srcPos = View.__OnlineTimerGiftTransform.Position, count = count });
+        EffectManager.Instance.FlyReward(
+            id,
+            new() { srcPos = View.__OnlineTimerGiftTransform.Position, count = count }
+        );
     }
 }

@@ -31,7 +31,9 @@ public sealed partial class NewMainUIController
 
     public void RefreshOPActivityGroupButtonState()
     {
-        var entrance = OperationalActivityConfigManager.Instance.ActivityEntranceDictionary.GetValueOrDefault(LotteryEntrance);
+        var entrance = OperationalActivityConfigManager.Instance.ActivityEntranceDictionary.GetValueOrDefault(
+            LotteryEntrance
+        );
         View.LotteryActivityButtonButton.SetActive(
             entrance?.activityIds.Any(IsActivityOpen) == true && IsUnlock(UnlockModule.IceQueen)
         );
