@@ -68,7 +68,7 @@ public sealed class UIPlayerInfoHeadPanelController : UIWindow<UIPlayerInfoHeadP
         profile.AvatarIcon = Model.selectAvatar?.id ?? 0;
         profile.AvatarBoxIcon = Model.selectAvatarBox?.id ?? 0;
         EventDispatcher.Instance.DispatchEvent(EventTypes.PlayerInfoRefresh);
-        // TODO(Hud): NewMainUIController.Get()?.RefreshPlayerIcon();
+        NewMainUIController.Get()?.RefreshPlayerIcon();
         Model.ChangeUserAvatar();
         if (isNewFrame)
             Model.ChangeUserAvatarFrameIcon();

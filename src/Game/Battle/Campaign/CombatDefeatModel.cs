@@ -56,7 +56,8 @@ public sealed class CombatDefeatModel : Singleton<CombatDefeatModel>
     {
         if (SceneFsm.Instance.IsInWorld())
         {
-            // TODO(Hud): CommonUtils.ShowGuide on the home button of the open NewMainUIController.
+            if (NewMainUIController.GetWindow() is { } main)
+                CommonUtils.ShowGuide(main.View.__HomeTransform);
             return;
         }
         if (item is null || !item.boundObject.IsAlive())

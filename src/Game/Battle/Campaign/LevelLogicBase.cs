@@ -149,7 +149,20 @@ public abstract class LevelLogicBase
 
     private static void PointAtHeroButton()
     {
-        // TODO(Hud): step 13070 on the hero button of the open NewMainUIController.
+        if (NewMainUIController.GetWindow() is not { } main)
+            return;
+
+        WorldGuideManager.Instance.TryShowGuide(
+            new()
+            {
+                step = GuideStepEnum.HERO_INTRO_CLK_HERO_ENTRY_13070,
+                target = main.View.HeroButtonRectTransform,
+                arrowRotation = 90,
+                rectSize = new(280),
+                // TODO(Store): when LotteryModel.Instance.IsFreeDraw(2), GuideRecruit() of the window that this gives.
+                callbackInside = () => main.GuideClickHero(),
+            }
+        );
     }
 
     private void SetLevelEnv()

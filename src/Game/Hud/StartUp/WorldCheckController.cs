@@ -48,7 +48,7 @@ public sealed class WorldCheckController(GameObject obj) : MonoHotfix(obj)
 
     private static void Quit()
     {
-        // TODO(Account): NotificationManager.Instance.PushLocalNotifications();
+        NotificationManager.Instance.PushLocalNotifications();
         Application.Quit();
     }
 }

@@ -102,10 +102,7 @@ public sealed partial class NewMainUIController
         UnlockModel.Instance.ShowUnlockMsg(UnlockModule.League);
     }
 
-    private static void OnClickPlayerInfo()
-    {
-        // TODO(Account): PlayerInfoController.Open();
-    }
+    private static void OnClickPlayerInfo() => PlayerInfoController.Open();
 
     private static void OnClickHero()
     {
