@@ -1,6 +1,5 @@
 namespace Tidehold.Server;
 
-// TODO(Heroes): add an IPowerSource that sums the attack and health attributes of Owned.
 /// <summary>The heroes whom the player owns. Change a hero's record in place: the push follows by itself.</summary>
 [Stored("heroes")]
 public sealed class HeroRoster : PlayerState<HeroRoster>
@@ -14,6 +13,14 @@ public sealed class HeroRoster : PlayerState<HeroRoster>
         HeroConfigManager
             .Instance.HeroBaseList.Where(row => !row.isBossHero)
             .Select(row => owned.GetValueOrDefault(row.id) ?? Fresh(row.id, unlocked: false));
+
+    /// <summary>The row of a hero that a request names; any but a playable one is refused.</summary>
+    public static HeroBase PlayableRow(int heroId)
+    {
+        var row = Require.Row(HeroConfigManager.Instance.HeroBaseDictionary, heroId);
+        Require.That(!row.isBossHero);
+        return row;
+    }
 
     public bool TryUnlock(int heroId) => owned.TryAdd(heroId, Fresh(heroId, unlocked: true));
 

@@ -29,8 +29,6 @@ public sealed class GameLoginHandler : IHandler<CLoginVRK, SLoginVRK>
             Statistics = new(),
             LevelProgress = new(),
             IslandProgress = new(),
-            // TODO(Heroes): fill DefenceLineUp in the defence state's WriteSnapshot.
-            DefenceLineUp = new(),
             LoginTimestamp = now,
             DayEndTimestamp = GameTime.EndOfDay(now),
         };

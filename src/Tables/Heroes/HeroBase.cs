@@ -52,4 +52,21 @@ public sealed class HeroBase : KeyedRow
 
     [References(typeof(SourceClass))]
     public int source { get; init; }
+
+    /// <summary>The star at which he is recruited, and at which he is shown until then.</summary>
+    public HeroStar? FirstStar => StarAt(10);
+
+    public HeroStar? TopStar => StarAt(50);
+
+    public int AttackAt(HeroStar? star, int level) => attackBase + Growth(attackGrow, level, star?.attackRate ?? 0);
+
+    public int HealthAt(HeroStar? star, int level) => healthBase + Growth(healthGrow, level, star?.healthRate ?? 0);
+
+    public double PowerAt(HeroStar? star, int level) => AttackAt(star, level) + HealthAt(star, level);
+
+    private static int Growth(int perLevel, int level, int thousandths) =>
+        (int)(unchecked(perLevel * level * thousandths) * 0.001);
+
+    private HeroStar? StarAt(int step) =>
+        HeroConfigManager.Instance.HeroStarDictionary.GetValueOrDefault(id * 100 + step);
 }

@@ -25,4 +25,6 @@ public sealed class HeroStar : KeyedRow
     public int mainSkillId { get; init; }
 
     public int overallSkillId { get; init; }
+
+    public HeroSkill MainSkill => HeroConfigManager.Instance.HeroSkillDictionary[mainSkillId];
 }

@@ -25,7 +25,7 @@ public sealed partial class LoginController
         // TODO(Activities): WeekBonusModel.Instance.RequestDailyBonus_Week();
         // TODO(Social): ChatModel.Instance.ReceiveChatMessage();
         // TODO(Store): LotteryModel.Instance.CheckAllLotteryInfo(), without a callback.
-        // TODO(Heroes): HeroManager.Instance.RequestHeroes();
+        HeroManager.Instance.RequestHeroes();
         // TODO(Activities): CollectionManager.Instance.Init();
         // TODO(Store): CommercModel.Instance.GetPermanentActivity();
         // TODO(Store): CommercModel.Instance.RequestVipInfo(), without opening the window.

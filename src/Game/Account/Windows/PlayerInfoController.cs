@@ -77,7 +77,7 @@ public sealed partial class PlayerInfoController : UIWindow<UIPlayerInfoPanelVie
     private void ShowFacts()
     {
         View.__IDTextTextMesh.SetText(StorageManager.Common!.PlayerId.ToInvariant());
-        // TODO(Heroes): View.__PowerTextTextMesh.SetText(NumberFormatter.Format(CombatPowerManager's total power)).
+        View.__PowerTextTextMesh.SetText(NumberFormatter.Format(CombatPowerManager.Instance.GetTotalPower()));
         // TODO(Alliance): the name in the editable information of LeagueModel's own alliance, when there is one.
         View.__LeagueTextTextMesh.SetString("UI_league_not_joined_text");
         View.__ServerTextTextMesh.SetText(SettingsStore.GetString(ClientConfigModel.ServerNameKey));

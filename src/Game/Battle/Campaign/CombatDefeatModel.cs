@@ -21,6 +21,8 @@ public sealed class CombatDefeatModel : Singleton<CombatDefeatModel>
 
     private static SceneItemManager? Board => SceneItemManager.Current;
 
+    private static NewMainUIView? MainUI => NewMainUIController.GetWindow()?.View;
+
     /// <returns>Null when the advice does not apply now.</returns>
     public DefeatCellData? FindDefeatCause(int condition) =>
         condition switch
@@ -28,11 +30,18 @@ public sealed class CombatDefeatModel : Singleton<CombatDefeatModel>
             Research or UpgradeCity when ResearchNeedsBuildings() => LeadTo(
                 Board?.GetBuildingByType(BuildingType.City)
             ),
-            // TODO(Heroes): UpgradeCards when ArmyCardManager.IsArmyCardUnlocked and not IsAllMaxLevel => PointAt(MainUI?.ArmyCardButtonButton).
+            UpgradeCards
+                when ArmyCardManager.Instance.IsArmyCardUnlocked() && !ArmyCardManager.Instance.IsAllMaxLevel() => new()
+            {
+                guideParent = MainUI?.ArmyCardButtonTransform,
+            },
             ChangeFormation => new(),
             MergeTroops => LeadTo(Board?.GetRecommendedArmy()),
             CollectTroops => LeadTo(SceneData.Current.GetArmyBuildingOfMaxLevel()),
-            // TODO(Heroes): StrengthenHeroes when HeroManager.ModuleUnlocked => PointAt(MainUI?.HeroButtonButton).
+            StrengthenHeroes when HeroManager.Instance.ModuleUnlocked => new()
+            {
+                guideParent = MainUI?.HeroButtonTransform,
+            },
             _ => null,
         };
 

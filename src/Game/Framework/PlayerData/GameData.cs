@@ -49,7 +49,7 @@ public sealed class GameData
     public void Update(SLoginVRK reply)
     {
         ServerDayEndTimeStamp = reply.DayEndTimestamp;
-        // TODO(Heroes): CombatPowerManager.totalPower = reply.Profile.Bp.
+        CombatPowerManager.Instance.Init(reply.Profile?.Bp ?? 0);
         DBSwitch.Update(reply);
         DBCommon.Update(reply);
         ReadStoredRecords();
@@ -57,7 +57,8 @@ public sealed class GameData
         DBPlayerInfo.Update(reply.Profile);
         ReadProgress(reply);
         ReadBoard(reply.InnerMap ?? new());
-        // TODO(Heroes): ArmyCardManager.Init(reply.ArmyCardLevelIds), then DefenceManager.Init(reply.DefenceLineUp).
+        ArmyCardManager.Instance.Init(reply.ArmyCardLevelIds);
+        DefenceManager.Instance.Init(reply.DefenceLineUp);
         BackpackModel.Instance.ClearAccountData();
         BackpackModel.Instance.UpdateData(reply.Package);
     }

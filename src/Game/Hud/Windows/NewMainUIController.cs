@@ -36,7 +36,7 @@ public sealed partial class NewMainUIController : UIWindow<NewMainUIView>
         RefreshTalkTable();
         UpdateEventScheduler.HookUpdate(this);
         IEnumeratorTool.Instance.StartRoutine(BeginCheck());
-        // TODO(Heroes): TypedEventManager.Instance.CombatPowerChangeEvent.Invoke(CombatPowerManager's totalPower, 0).
+        TypedEventManager.Instance.CombatPowerChangeEvent.Invoke(CombatPowerManager.Instance.GetTotalPower(), 0);
         RefreshPlayerIcon();
         OnLevelChange();
     }

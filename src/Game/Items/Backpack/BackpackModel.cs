@@ -111,10 +111,9 @@ public sealed class BackpackModel : Singleton<BackpackModel>
             items.Clear();
     }
 
-    // TODO(Heroes): PropId.Power is CombatPowerManager.Instance's total power.
     // TODO(Alliance): PropId.LeagueBuyCoin, LeagueActiveCoin, LeagueTechnologyChip and LeagueTechnologyStone are
     // LeagueModel.Instance.LeaguePurchaseScore, MyActivationScore, LeagueTechChip and LeagueTechStone.
-    private static double DerivedNum(int id) => 0;
+    private static double DerivedNum(int id) => id == PropId.Power ? CombatPowerManager.Instance.GetTotalPower() : 0;
 
     private static int CountOnBoard(int id) => SceneData.Current.GetItemNum(id);
 

@@ -28,8 +28,8 @@ public sealed partial class ServerPushMessageManager : MonoHotfix
         // TODO(World): client.OnPush<PExiledUpdates>: in the world scene only, WorldSceneItemManager.OnPushSelfFly(push).
         // TODO(World): client.OnPush<PMarchUpdates>: in the world scene only, WorldSceneItemManager.OnPushWorldMarches(push).
         // TODO(World): client.OnPush<SListMarches>(WorldMarchListModel.Instance.OnPushMarchList);
-        // TODO(Heroes): client.OnPush<SHeroUpdate>(HeroManager.Instance.OnHeroUpdated);
-        // TODO(Heroes): client.OnPush<PArmyCardUpgrade>(push => ArmyCardManager.Instance.OnArmyCardUpdate(push.ArmyCardLevelIds));
+        client.OnPush<SHeroUpdate>(HeroManager.Instance.OnHeroUpdated);
+        client.OnPush<PArmyCardUpgrade>(push => ArmyCardManager.Instance.OnArmyCardUpdate(push.ArmyCardLevelIds));
         client.OnPush<SBuffUpdate>(PlayerInfoModel.Instance.UpdateBuff);
         client.OnPush<PNewDay>(OnPNewDay);
         // TODO(Store): client.OnPush<POpActivityChange>(_ => OPActivityManager.Instance.RefreshActivityTimeInfo());

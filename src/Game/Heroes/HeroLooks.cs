@@ -1,0 +1,38 @@
+namespace Tidehold.Game;
+
+/// <summary>How heroes are drawn, wherever they appear.</summary>
+public static class HeroLooks
+{
+    private const float StepsPerStar = 5;
+
+    extension(HeroBase hero)
+    {
+        /// <summary>Draws the face, with the background, frame and band of the hero's rarity.</summary>
+        public void ShowPortrait(Image face, Image background, Image frame, Image? band = null)
+        {
+            face.Sprite = Atlas.Sprite(Atlas.HeroAvatars, hero.avatar);
+            background.Sprite = Atlas.Sprite(Atlas.HeroAvatars, $"ui_hero_head_BG{hero.rarity}");
+            frame.Sprite = Atlas.Sprite(Atlas.HeroAvatars, $"ui_hero_head_Frame{hero.rarity}");
+            band?.Sprite = Atlas.Sprite(Atlas.HeroAvatars, $"ui_hero_head_bottom_FG{hero.rarity}");
+        }
+
+        /// <summary>Stands the animated figure on a node.</summary>
+        public GameObject? CreateFigure(Transform holder) =>
+            ResManager.Instance.Get<GameObject>($"UI/HeroSpine/{hero.spineRes}")?.Instantiate(holder);
+    }
+
+    extension(HeroSkill skill)
+    {
+        public Sprite? Icon => Atlas.Sprite(Atlas.HeroSkills, skill.icon);
+    }
+
+    /// <summary>Shows the first few of a group's children.</summary>
+    public static void ShowStars(Transform group, int stars)
+    {
+        for (var i = 0; i < group.ChildCount; i++)
+            group.GetChild(i).SetActive(i < stars);
+    }
+
+    /// <summary>Fills a bar by the steps taken towards the next star.</summary>
+    public static void ShowStarSteps(Slider bar, int steps) => bar.Value = steps / StepsPerStar;
+}

@@ -1,0 +1,96 @@
+using static Tidehold.Game.GuideStepEnum;
+
+namespace Tidehold.Game;
+
+/// <summary>Lets the player choose which card of one army type goes into a line-up.</summary>
+public sealed class UIArmyCardSelectPanel : UIWindow<UIArmyCardSelectPanelView>
+{
+    private const int TutorialCardId = 102;
+
+    private UIArmyCardItemSelectable[] cells = [];
+    private UIArmyCardItemSelectable[] _armyCardItems = [];
+    private ArmyType _armyType;
+    private int _armyCardId;
+    private Action<int>? _closeCallback;
+
+    /// <param name="onSelect">Hears the chosen card's id, unless the player goes back.</param>
+    public static UIArmyCardSelectPanel? Open(ArmyType armyType, int armyCardId, Action<int>? onSelect) =>
+        UIManager.Open<UIArmyCardSelectPanel>(UIWindowType.PopupTip, armyType, armyCardId, onSelect);
+
+    protected override void PrivateAwake()
+    {
+        cells = [.. View.__ArmyCardGroupTransform.Select(cell => new UIArmyCardItemSelectable(cell.GameObject))];
+        View.SelectButtonButton.OnClick.AddListener(OnClickSelect);
+        View.BackButtonView.Button.OnClick.AddListener(Close);
+    }
+
+    public override void OnOpenWindow(object?[] args)
+    {
+        (_armyType, _armyCardId, _closeCallback) = ((ArmyType)args[0]!, (int)args[1]!, args[2] as Action<int>);
+        RefreshItems();
+        RefreshSelecting();
+        CheckGuide();
+    }
+
+    private void RefreshItems()
+    {
+        ArmyCard[] owned =
+        [
+            .. BattleConfigManager.Instance.ArmyCardList.Where(card =>
+                card.armyType == (int)_armyType && ArmyCardManager.Instance.HasArmyCard(card.id)
+            ),
+        ];
+        _armyCardItems = [.. cells.Take(owned.Length)];
+        foreach (var cell in cells)
+            cell.boundObject.SetActive(_armyCardItems.Contains(cell));
+        foreach (var (cell, card) in _armyCardItems.Zip(owned))
+            cell.Init(card.id, OnClickItem);
+    }
+
+    private void RefreshSelecting()
+    {
+        foreach (var cell in _armyCardItems)
+            cell.SetSelected(cell.Id == _armyCardId);
+    }
+
+    private void OnClickItem(UIArmyCardItem cell)
+    {
+        if (cell.Id == _armyCardId)
+            return;
+
+        AudioManager.Instance.PlayButtonSound();
+        _armyCardId = cell.Id;
+        RefreshSelecting();
+    }
+
+    private void OnClickSelect()
+    {
+        _closeCallback?.Invoke(_armyCardId);
+        Close();
+    }
+
+    private void CheckGuide()
+    {
+        var guide = WorldGuideManager.Instance;
+        if (
+            _armyType != ArmyType.Soldier
+            || !guide.IsFinished(UIBATTLE_ARMYCARD_NPC_11030)
+            || _armyCardItems.FirstOrDefault(each => each.Id == TutorialCardId) is not { } cell
+        )
+            return;
+
+        guide.TryPointAt(UIBATTLE_CARD_CLK_MACHINE_GUN_11050, cell.transform, GuideSelect);
+
+        void GuideSelect()
+        {
+            cell.ClickByGuide();
+            guide.TryPointAt(UIBATTLE_ARMYCARD_CLICK_OK_11060, View.SelectButtonRectTransform, GuideBattle);
+        }
+    }
+
+    private void GuideBattle()
+    {
+        OnClickSelect();
+        // TODO(Battle): UIBattleLevel.GetUIWindow()?.GuideClickBattleAfterChooseArmyCard();
+    }
+}
