@@ -111,7 +111,9 @@ public static class CampaignSteps
                     break;
                 case UILevelDefeatController:
                     throw new JourneyException($"A battle of level {game.Level} was lost.");
-                // TODO(Battle): case UIBattle: in state None tap auto-format and Battle, and then wait for the result.
+                case UIBattle { CurrentState: UIBattle.State.None }:
+                    game.DeployAndFight();
+                    break;
             }
             return true;
         }

@@ -56,7 +56,7 @@ public sealed class CombatDefeatModel : Singleton<CombatDefeatModel>
                 CommonUtils.ShowGuide(button);
                 break;
             case ChangeFormation:
-                // TODO(Battle): UIManager.Instance.GetUIWindow<UIBattle>("Battle/UIBattle")?.ReOpen()?.GuideChangeFormation().
+                UIManager.Instance.GetUIWindow<UIBattle>(UIBattle.WindowPath)?.ReOpen()?.GuideChangeFormation();
                 break;
         }
     }

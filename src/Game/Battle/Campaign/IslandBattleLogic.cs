@@ -38,7 +38,7 @@ public sealed class IslandBattleLogic(IslandBlockController _block)
                 OnPreBattle = PreOnBattleEnd,
                 OnBattleOver = _OnBattleEnd,
             };
-            // TODO(Battle): UIBattleIslandLevel.Open(param).
+            UIBattleIslandLevel.Open(param);
         }
         catch (Exception error)
         {

@@ -64,7 +64,7 @@ public class LevelBlockLogicBattle(
             OnPreBattle = PreOnBattleEnd,
             OnBattleOver = _OnBattleEnd,
         };
-        // TODO(Battle): UIBattleLevel.Open(param).
+        UIBattleLevel.Open(param);
     }
 
     public void PreOnBattleEnd(CombatComputeInput input, Action<CombatResult?> callback) =>

@@ -1,7 +1,7 @@
 namespace Tidehold.Game;
 
 /// <summary>A hero's slot in a line-up. It shows the caller's record, and keeps that in step with the roster.</summary>
-public sealed class UIHeroChangeEntry : UIHeroCellBase
+public class UIHeroChangeEntry : UIHeroCellBase
 {
     private readonly CombatHero _hero;
     private readonly Action? _onClick;

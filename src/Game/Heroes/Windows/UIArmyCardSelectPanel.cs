@@ -91,6 +91,6 @@ public sealed class UIArmyCardSelectPanel : UIWindow<UIArmyCardSelectPanelView>
     private void GuideBattle()
     {
         OnClickSelect();
-        // TODO(Battle): UIBattleLevel.GetUIWindow()?.GuideClickBattleAfterChooseArmyCard();
+        UIBattleLevel.Get()?.GuideClickBattleAfterChooseArmyCard();
     }
 }

@@ -26,8 +26,7 @@ public sealed class UICommonCurrencyGroupController : Widget<UICommonCurrencyGro
         this.Listen(events.BuffEffectChangedEvent, OnBuffEffectChanged);
     }
 
-    // TODO(Battle): whether the level battle window (UIBattleLevel) is open.
-    private static bool IsInLevelBattle => false;
+    private static bool IsInLevelBattle => UIBattleLevel.Get() is not null;
 
     public static UICommonCurrencyGroupController Create(Transform parent)
     {

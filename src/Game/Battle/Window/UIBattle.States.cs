@@ -9,4 +9,13 @@ public abstract partial class UIBattle
         Win,
         Lose,
     }
+
+    public enum State
+    {
+        /// <summary>Deploying: the only state in which the board can be edited.</summary>
+        None,
+        WaitingResponse,
+        Battling,
+        Resulting,
+    }
 }

@@ -1,0 +1,22 @@
+namespace Tidehold.Game;
+
+/// <summary>One side's heroes during the fight; a side without any shows one empty frame.</summary>
+public sealed class UIBattleBottomHeroGroup(GameObject obj) : MonoHotfix(obj)
+{
+    private const int Places = 2;
+
+    public void SetHero(IReadOnlyList<CombatHero> heroes)
+    {
+        for (var place = 0; place < Places; place++)
+        {
+            var holder = transform.Require($"Bg/HeroDisplay{place + 1}Holder");
+            holder.Parent!.SetActive(place == 0 || place < heroes.Count);
+            CommonUtils.DestroyAllChildren(holder);
+            if (place < heroes.Count)
+                _ = new UIBattleBottomHeroCell(heroes[place], UIHeroChangeEntryView.Create(holder).boundObject);
+        }
+    }
+}
+
+/// <summary>A hero slot that only shows its hero.</summary>
+public sealed class UIBattleBottomHeroCell(CombatHero hero, GameObject obj) : UIHeroChangeEntry(hero.Clone(), obj, null);

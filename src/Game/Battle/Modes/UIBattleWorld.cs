@@ -1,0 +1,39 @@
+namespace Tidehold.Game;
+
+public sealed class UIBattleWorldParam : UIBattleParam
+{
+    /// <summary>Called once: with true and the line-up after Battle, or with false and none after Exit.</summary>
+    public Action<bool, LineUp?>? CloseCallback { get; init; }
+}
+
+/// <summary>Composes a march. It shows the enemy as far as he is known, but fights nothing.</summary>
+public sealed class UIBattleWorld : UIBattle
+{
+    private UIBattleWorldParam March => (UIBattleWorldParam)Param;
+
+    public static UIBattleWorld? Open(UIBattleWorldParam param) => Open<UIBattleWorld>(param);
+
+    public override void OnClickBattle()
+    {
+        AudioManager.Instance.PlaySound("sfx_battlestart");
+        if (!IsDeployedAnyEntity())
+            return;
+
+        March.CloseCallback?.Invoke(true, ComposeLineUp());
+        Close();
+    }
+
+    public override void OnClickExit()
+    {
+        March.CloseCallback?.Invoke(false, null);
+        Close();
+    }
+
+    protected override UIBattle? OpenAgain() => Open(March);
+
+    protected override void InitOwnedItems() => ListIdleArmies();
+
+    protected override PreviousBattleData? GetPreviousBattleData() => null;
+
+    protected override void DeployPreviousHero() => _selfHeroEntryGroup.SetUseNotMarchLockedHeroes();
+}

@@ -1,0 +1,117 @@
+namespace Tidehold.Game;
+
+/// <summary>A stack of troops on the battle board. Once it is gone, it ignores the simulation's calls.</summary>
+public partial class UIBattleItem(GameObject obj) : MonoHotfix(obj), Battle.IBattleItemView
+{
+    private const float DyingSeconds = 1;
+    private const float LatestMoveStart = 0.6f;
+
+    private readonly DamageTips tips = new(obj.Transform.Require<Text>("TxtTip"));
+    private double _singleItemHP;
+    private UIBattleCell _cell = null!;
+    private Action<UIBattleItem>? _onItemDie;
+    private Action<double>? _onReceiveDamage;
+    private bool isDying;
+    private bool isGone;
+
+    public ItemConfig ItemConfig { get; private set; } = null!;
+
+    public int ItemCount { get; private set; }
+
+    protected UIHPLevel _hpLevel { get; } = new(obj.Transform.Require("HPBar").GameObject);
+
+    private RectTransform Icon => transform.Require("ImgItemIcon");
+
+    public override void Awake() => UpdateEventScheduler.HookUpdate(this);
+
+    public override void Update() => tips.Update();
+
+    public override void OnDestroy()
+    {
+        base.OnDestroy();
+        isGone = true;
+    }
+
+    public void Init(int itemId, int capacity, int count, bool isEnemy, UIBattleCell cell, Action<UIBattleItem>? onItemDie)
+    {
+        ItemConfig = Items.GetItem(itemId) ?? throw new ArgumentException($"There is no army {itemId}.");
+        (_singleItemHP, _cell, _onItemDie) = (ItemConfig.healthPoints, cell, onItemDie);
+        SetItemCount(count);
+        ShowLook(isEnemy ? $"BattleItem/Enemy/{ItemConfig.battleEnemyRes}" : $"BattleItem/Self/{ItemConfig.battleSelfRes}");
+    }
+
+    public void SetReceiveDamageCallback(Action<double> onReceiveDamage) => _onReceiveDamage = onReceiveDamage;
+
+    public void SetItemCount(int count)
+    {
+        ItemCount = count;
+        SetSingleItemHP(_singleItemHP);
+    }
+
+    public void SetSingleItemHP(double hp)
+    {
+        _singleItemHP = hp;
+        if (!isGone)
+            _hpLevel.Init(hp, ItemCount, _cell.RefreshItemCount);
+    }
+
+    public void RefreshHP(int leftCount, double currLevelHP, double currShield, double totalShield)
+    {
+        if (!isGone)
+            _hpLevel.RefreshHPBar(leftCount, currLevelHP, currShield, totalShield);
+    }
+
+    public void SetShield(double currShield, double totalShield)
+    {
+        if (!isGone)
+            _hpLevel.SetShield(currShield);
+    }
+
+    public void ShowTip(string text) => tips.Add(text);
+
+    public void Die()
+    {
+        _onItemDie?.Invoke(this);
+        DestroySelf();
+        _cell.OnDie();
+    }
+
+    public void DestroySelf()
+    {
+        isGone = true;
+        ReturnEffects();
+        boundObject.Destroy();
+    }
+
+    private void ShowLook(string path)
+    {
+        if (ResManager.Instance.Get<GameObject>(path)?.Instantiate(Icon) is not { } look)
+            return;
+
+        foreach (var image in look.GetComponentsInChildren<Image>(includeInactive: true))
+            image.SetNativeSize();
+        look.GetComponent<Animator>()?.Play("move", Rng.Range(0, LatestMoveStart));
+    }
+
+    private void StartDying()
+    {
+        if (isDying)
+            return;
+
+        isDying = true;
+        transform.GetComponent<Animation>()?.Play("die");
+        After(DyingSeconds, Die);
+    }
+
+    private void After(float seconds, Action work) => MonoCore.StartRoutine(CommonUtils.DelayWork(seconds, work));
+}
+
+/// <summary>A boss, whose health the damage bar shows instead.</summary>
+public sealed class UIBattleItemBoss(GameObject obj) : UIBattleItem(obj)
+{
+    public override void Awake()
+    {
+        base.Awake();
+        _hpLevel.boundObject.SetActive(false);
+    }
+}

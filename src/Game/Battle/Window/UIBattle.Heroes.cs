@@ -1,0 +1,34 @@
+namespace Tidehold.Game;
+
+public abstract partial class UIBattle : Battle.IBattleHeroView
+{
+    private const float DefaultFlashSeconds = 1.5f;
+
+    private UIBattleBottomHeroGroup _selfBottomHeroGroup = null!;
+    private UIBattleBottomHeroGroup _enemyBottomHeroGroup = null!;
+    private Routine? flashing;
+
+    public double ShowHeroFlashing(int heroId, int skillId)
+    {
+        var (flash, rows) = (View.__HeroFlashTransform, HeroConfigManager.Instance);
+        if (rows.HeroBaseDictionary.GetValueOrDefault(heroId) is { halfPic.Length: > 0 } hero)
+            View.__HeroFlashIconImage.Sprite = ResManager.Instance.Get<Sprite>($"UI/Hero/HeroHalfPic/{hero.halfPic}");
+        if (rows.HeroSkillDictionary.TryGetValue(skillId, out var skill))
+            View.__SkillNameTextMesh.SetString(skill.name);
+
+        // A second hero may act before the first one's banner has been taken down.
+        flashing?.Stop();
+        Hide(flash);
+        Show(flash);
+        var seconds = flash.GetComponent<Animation>()?.Clip?.Length ?? DefaultFlashSeconds;
+        flashing = MonoCore.StartRoutine(CommonUtils.DelayWork(seconds, () => Hide(flash)));
+        return seconds;
+    }
+
+    private void InitBottomHeroes()
+    {
+        _selfBottomHeroGroup = new(View.__BottomSelfHeroGroupTransform.GameObject);
+        _enemyBottomHeroGroup = new(View.__BottomEnemyHeroGroupTransform.GameObject);
+        Hide(View.__BottomHeroDisplayGroupTransform);
+    }
+}

@@ -1,0 +1,54 @@
+namespace Tidehold.Game;
+
+public abstract partial class UIBattle
+{
+    /// <summary>Points twice at a filled cell and then at the troop list, until the player does something.</summary>
+    public void GuideChangeFormation()
+    {
+        var hand = GuideArrow.CreateUnder(transform);
+        var sequence = new Sequence();
+        MonoHotfix?[] stops = [_selfCells.FirstOrDefault(cell => cell.HasItem), _ownedItems.FirstOrDefault()];
+        foreach (var stop in stops.OfType<MonoHotfix>())
+            sequence.AppendCallback(() => PointAt(stop)).AppendInterval(1).AppendCallback(hand.Hide).AppendInterval(0.5f);
+        sequence.WithLoops(2).WithTarget(transform);
+
+        var cardClicks = ArmyCards.Select(card => card.transform.RequireComponent<Button>().OnClick).ToList();
+        cardClicks.ForEach(click => click.AddListener(End));
+        AnyOperationEvent += End;
+
+        void PointAt(MonoHotfix stop)
+        {
+            hand.transform.Position = stop.transform.Position;
+            hand.Show();
+        }
+
+        void End()
+        {
+            sequence.Kill();
+            hand.Hide();
+            cardClicks.ForEach(click => click.RemoveListener(End));
+            AnyOperationEvent -= End;
+        }
+    }
+
+    /// <summary>Leads to the auto-format button and then to Battle.</summary>
+    protected void GuideDeployAndFight(GuideStepEnum deploy, GuideStepEnum fight) =>
+        WorldGuideManager.Instance.TryPointAt(
+            deploy,
+            View.BtnAutoFormatRectTransform,
+            () =>
+            {
+                OnClickQuickDeploy();
+                GuideFight(fight);
+            }
+        );
+
+    protected void GuideFight(GuideStepEnum step) =>
+        WorldGuideManager.Instance.TryPointAt(step, View.BtnBattleRectTransform, OnClickBattle);
+
+    protected void GuideWeakArmy() =>
+        WorldGuideManager.Instance.TryGuideNpc(
+            GuideStepEnum.UIBATTLE_WEAK_SELF_NPC_2005010,
+            () => GuideDeployAndFight(GuideStepEnum.UIBATTLE_WEAK_CLK_DEPLOY_2005020, GuideStepEnum.UIBATTLE_WEAK_CLICK_BATTLE_2005030)
+        );
+}

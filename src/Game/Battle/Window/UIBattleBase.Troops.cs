@@ -1,0 +1,57 @@
+namespace Tidehold.Game;
+
+public abstract partial class UIBattleBase
+{
+    private static readonly (ArmyType Type, BuildingType Building)[] TrainingBuildings =
+    [
+        (ArmyType.Soldier, BuildingType.Barrack),
+        (ArmyType.Tank, BuildingType.Factory),
+        (ArmyType.Plane, BuildingType.Airport),
+    ];
+
+    /// <summary>The troops on offer, strongest first.</summary>
+    protected readonly List<UIBattleOwnedItem> _ownedItems = [];
+
+    protected abstract void InitOwnedItems();
+
+    protected abstract void OnDeploy(UIBattleOwnedItem troop);
+
+    /// <summary>Offers the armies that stand idle on the home board.</summary>
+    protected void ListIdleArmies() =>
+        List(
+            (DataBaseManager.Instance.GetScene()?.ItemData.Values.AsEnumerable() ?? [])
+                .Where(item => item.BlockCell is { Type: EntityType.EtArmy, StateType: InnerStateType.Normal })
+                .CountBy(item => item.ItemId)
+        );
+
+    /// <summary>Lends the best troops of each type that the player could train.</summary>
+    protected void ListLentArmies(int count) =>
+        List(
+            TrainingBuildings
+                .Where(pair => DataBaseManager.Instance.GetScene()?.HasBuilding(pair.Building) ?? false)
+                .Select(pair => KeyValuePair.Create(BestArmyOf(pair.Type), count))
+        );
+
+    protected UIBattleOwnedItem? FirstTroopLeft(Func<ItemConfig, bool> matches) =>
+        _ownedItems.Find(troop => troop.Count > 0 && matches(troop.Config));
+
+    // TODO(Buildings): the level is TechnologyCore.GetMaxUnlockedArmyLevel(type).
+    private static int BestArmyOf(ArmyType type) =>
+        Items.ConstructItemId(ItemType.Army, (int)type, DataBaseManager.Instance.GetTechnologyLevel((int)type));
+
+    private void List(IEnumerable<KeyValuePair<int, int>> stock)
+    {
+        var kinds = stock
+            .Select(entry => (Kind: Items.GetItem(entry.Key), Count: entry.Value))
+            .Where(entry => entry.Kind is not null)
+            .OrderByDescending(entry => (entry.Kind!.level, entry.Count, entry.Kind.id));
+        foreach (var (kind, count) in kinds)
+        {
+            var troop = GenOwnedItem();
+            troop.Init(kind!, count, OnDeploy);
+            _ownedItems.Add(troop);
+        }
+    }
+
+    private UIBattleOwnedItem GenOwnedItem() => new(Copy(View.__OwnedItemPrefabTransform, View.__OwnedItemsScrollViewScrollRectContent));
+}
