@@ -17,15 +17,33 @@ public static class Reports
         {
             Line =
             {
-                Enumerable.Range(0, stacks).Select(i => new CombatUnit { Serial = i + 1, DataId = ItemId.Army(1 + i % 3, level + i / 3), Num = 3 + i % 4 }),
+                Enumerable
+                    .Range(0, stacks)
+                    .Select(i => new CombatUnit
+                    {
+                        Serial = i + 1,
+                        DataId = ItemId.Army(1 + i % 3, level + i / 3),
+                        Num = 3 + i % 4,
+                    }),
             },
             ArmyCardLevelId = { 10101, 20101, 30101 },
-            Heroes = { heroes.Select(id => new CombatHero { HeroId = id, HeroStarId = id * 100 + 10, HeroLevel = 1 }) },
+            Heroes =
+            {
+                heroes.Select(id => new CombatHero
+                {
+                    HeroId = id,
+                    HeroStarId = id * 100 + 10,
+                    HeroLevel = 1,
+                }),
+            },
         };
 
     public static CombatResult Fight(LineUp attacker, LineUp defender, long seed = 0x5EED_1234_5678_9ABC)
     {
-        var result = new CombatResult { Input = new() { LineUp = { attacker, defender }, RandomSeed = seed } };
+        var result = new CombatResult
+        {
+            Input = new() { LineUp = { attacker, defender }, RandomSeed = seed },
+        };
         result.Output = new() { Win = Decide(result).win };
         return result;
     }
@@ -35,7 +53,11 @@ public static class Reports
 
     public static UIBattlePlayback Replay(params CombatResult[] fights) =>
         UIBattlePlayback.Open(
-            new() { CombatReport = new() { CombatResult = { fights }, IsWin = fights[^1].Output.Win }, reportOriginalIsAttacker = true },
+            new()
+            {
+                CombatReport = new() { CombatResult = { fights }, IsWin = fights[^1].Output.Win },
+                reportOriginalIsAttacker = true,
+            },
             isMessageReport: true
         )!;
 }

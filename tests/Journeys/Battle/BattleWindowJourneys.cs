@@ -14,148 +14,186 @@ public sealed class BattleWindowJourneys
     [InlineData(7, true)]
     [InlineData(90, true)]
     public void A_replay_ends_with_the_decided_survivors_at_any_speed(int framesPerSecond, bool isDouble) =>
-        Journey.Run(Veteran, game =>
-        {
-            var fight = Reports.Fight(Reports.Side(5, 3, 101, 102), Reports.Side(4, 3, 103, 104));
-            var decided = Reports.Decide(fight);
-            var replay = Reports.Replay(fight);
-            if (isDouble)
-                game.Tap("BtnX2");
-            game.FrameTime = 1f / framesPerSecond;
-            game.WatchFight();
+        Journey.Run(
+            Veteran,
+            game =>
+            {
+                var fight = Reports.Fight(Reports.Side(5, 3, 101, 102), Reports.Side(4, 3, 103, 104));
+                var decided = Reports.Decide(fight);
+                var replay = Reports.Replay(fight);
+                if (isDouble)
+                    game.Tap("BtnX2");
+                game.FrameTime = 1f / framesPerSecond;
+                game.WatchFight();
 
-            Assert.Equal((decided.win, 1), (replay.ReplayOutput!.win, Time.Scale));
-            Assert.Equal(decided.lineUp.SelectMany(side => side!.line!), replay.ReplayOutput.lineUp.SelectMany(side => side!.line!));
-        });
+                Assert.Equal((decided.win, 1), (replay.ReplayOutput!.win, Time.Scale));
+                Assert.Equal(
+                    decided.lineUp.SelectMany(side => side!.line!),
+                    replay.ReplayOutput.lineUp.SelectMany(side => side!.line!)
+                );
+            }
+        );
 
     [Fact]
     public void A_skipped_fight_shows_the_servers_result_and_the_next_opens_with_the_same_formation() =>
-        Journey.Run(Veteran, game =>
-        {
-            OpenLevelBattle(game);
-            game.DeployAndFight();
-            var deployed = game.TextOf("__BattleCellSelfPrefab/TxtItemCount");
-            Assert.Equal(2, game.FindAll("__BottomSelfHeroGroup/UIHeroChangeEntry").Count());
-            game.Tap("BtnX2");
-            Assert.Equal(2, Time.Scale);
-            game.Tap("BtnSkip");
-            var victory = game.WaitForWindow<UILevelVictoryController>();
-            Assert.Equal(1, Time.Scale);
+        Journey.Run(
+            Veteran,
+            game =>
+            {
+                OpenLevelBattle(game);
+                game.DeployAndFight();
+                var deployed = game.TextOf("__BattleCellSelfPrefab/TxtItemCount");
+                Assert.Equal(2, game.FindAll("__BottomSelfHeroGroup/UIHeroChangeEntry").Count());
+                game.Tap("BtnX2");
+                Assert.Equal(2, Time.Scale);
+                game.Tap("BtnSkip");
+                var victory = game.WaitForWindow<UILevelVictoryController>();
+                Assert.Equal(1, Time.Scale);
 
-            game.Tap(victory.View.NextButtonButton);
-            game.WaitUntil(() => game.WaitForBattle().CurrentState == UIBattle.State.None);
-            Assert.Equal(deployed, game.TextOf("__BattleCellSelfPrefab/TxtItemCount"));
-            Assert.Equal(2, game.FindAll("__SelfHeroGroup/UIHeroChangeEntry").Count());
-            game.Tap("BtnBattle");
-            game.WaitUntil(() => Time.Scale == 2);
-        });
+                game.Tap(victory.View.NextButtonButton);
+                game.WaitUntil(() => game.WaitForBattle().CurrentState == UIBattle.State.None);
+                Assert.Equal(deployed, game.TextOf("__BattleCellSelfPrefab/TxtItemCount"));
+                Assert.Equal(2, game.FindAll("__SelfHeroGroup/UIHeroChangeEntry").Count());
+                game.Tap("BtnBattle");
+                game.WaitUntil(() => Time.Scale == 2);
+            }
+        );
 
     [Fact]
     public void The_feature_hears_one_outcome_and_it_is_the_servers() =>
-        Journey.Run(Veteran, game =>
-        {
-            List<UIBattle.BattleResult> heard = [];
-            Action<CombatResult?> answer = null!;
-            var overwhelming = Reports.Side(3, 15);
-            UIBattleArenaParam Param() =>
-                new()
-                {
-                    EnemyLineUp = overwhelming,
-                    OnPreBattle = (_, callback) => answer = callback,
-                    OnBattleOver = (result, _, close) =>
+        Journey.Run(
+            Veteran,
+            game =>
+            {
+                List<UIBattle.BattleResult> heard = [];
+                Action<CombatResult?> answer = null!;
+                var overwhelming = Reports.Side(3, 15);
+                UIBattleArenaParam Param() =>
+                    new()
                     {
-                        heard.Add(result);
-                        close?.Invoke();
-                    },
+                        EnemyLineUp = overwhelming,
+                        OnPreBattle = (_, callback) => answer = callback,
+                        OnBattleOver = (result, _, close) =>
+                        {
+                            heard.Add(result);
+                            close?.Invoke();
+                        },
+                    };
+                var win = new CombatResult
+                {
+                    Input = new(),
+                    Output = new() { Win = true },
                 };
-            var win = new CombatResult { Input = new(), Output = new() { Win = true } };
 
-            var battle = UIBattleArena.Open(Param())!;
-            Assert.Equal("x999", game.TextOf("__OwnedItemPrefab/TxtItemCount"));
-            game.Tap("BtnAutoFormat");
-            Assert.True(game.IsShown("__WeakTips"));
-            game.Tap("BtnBattle");
-            game.Tap("BtnExit");
-            answer(null);
-            game.Tap("BtnBattle");
-            answer(win);
-            game.WaitUntil(() => !battle.mIsOpen, 120);
+                var battle = UIBattleArena.Open(Param())!;
+                Assert.Equal("x999", game.TextOf("__OwnedItemPrefab/TxtItemCount"));
+                game.Tap("BtnAutoFormat");
+                Assert.True(game.IsShown("__WeakTips"));
+                game.Tap("BtnBattle");
+                game.Tap("BtnExit");
+                answer(null);
+                game.Tap("BtnBattle");
+                answer(win);
+                game.WaitUntil(() => !battle.mIsOpen, 120);
 
-            // Closed from outside in mid-fight, and then while the answer is still on its way.
-            battle = UIBattleArena.Open(Param())!;
-            game.Tap("BtnBattle");
-            answer(win);
-            game.Tap("BtnX2");
-            battle.Close();
-            battle = UIBattleArena.Open(Param())!;
-            game.Tap("BtnBattle");
-            battle.Close();
-            answer(win);
-            game.Wait(5);
+                // Closed from outside in mid-fight, and then while the answer is still on its way.
+                battle = UIBattleArena.Open(Param())!;
+                game.Tap("BtnBattle");
+                answer(win);
+                game.Tap("BtnX2");
+                battle.Close();
+                battle = UIBattleArena.Open(Param())!;
+                game.Tap("BtnBattle");
+                battle.Close();
+                answer(win);
+                game.Wait(5);
 
-            Assert.Equal([UIBattle.BattleResult.Win, UIBattle.BattleResult.NoBattle, UIBattle.BattleResult.NoBattle], heard);
-            Assert.Equal(1, Time.Scale);
-        });
+                Assert.Equal(
+                    [UIBattle.BattleResult.Win, UIBattle.BattleResult.NoBattle, UIBattle.BattleResult.NoBattle],
+                    heard
+                );
+                Assert.Equal(1, Time.Scale);
+            }
+        );
 
     [Fact]
     public void A_report_plays_its_fights_in_turn_and_ends_in_one_popup() =>
-        Journey.Run(Veteran, game =>
-        {
-            var cardless = Reports.Side(1, 1);
-            cardless.ArmyCardLevelId.Clear();
-            var first = Reports.Replay(Reports.Fight(Reports.Side(1, 4), cardless), Reports.Fight(Reports.Side(1, 1), Reports.Side(1, 4)));
-            game.WaitUntil(() => game.WaitForBattle() != first);
-            Assert.False(game.IsOpen<UILevelVictoryController>() || game.IsOpen<UILevelDefeatController>());
-            game.WatchFight();
-            game.WaitForWindow<UILevelDefeatController>();
-        });
+        Journey.Run(
+            Veteran,
+            game =>
+            {
+                var cardless = Reports.Side(1, 1);
+                cardless.ArmyCardLevelId.Clear();
+                var first = Reports.Replay(
+                    Reports.Fight(Reports.Side(1, 4), cardless),
+                    Reports.Fight(Reports.Side(1, 1), Reports.Side(1, 4))
+                );
+                game.WaitUntil(() => game.WaitForBattle() != first);
+                Assert.False(game.IsOpen<UILevelVictoryController>() || game.IsOpen<UILevelDefeatController>());
+                game.WatchFight();
+                game.WaitForWindow<UILevelDefeatController>();
+            }
+        );
 
     [Fact]
     public void A_defence_is_handed_back_only_when_it_has_troops_and_has_changed() =>
-        Journey.Run(Veteran, game =>
-        {
-            List<LineUp?> answers = [];
-            void Open(LineUp? old) => UIBattleSetDefenseArena.Open(new() { OldDefenseLineUp = old, CloseCallback = (_, lineUp) => answers.Add(lineUp) });
+        Journey.Run(
+            Veteran,
+            game =>
+            {
+                List<LineUp?> answers = [];
+                void Open(LineUp? old) =>
+                    UIBattleSetDefenseArena.Open(
+                        new() { OldDefenseLineUp = old, CloseCallback = (_, lineUp) => answers.Add(lineUp) }
+                    );
 
-            Open(null);
-            game.Tap("BtnArenaSetDefense");
-            game.AnswerNotice();
-            game.Tap("__OwnedItemPrefab");
-            game.Tap("BtnArenaSetDefense");
-            Open(answers[0]);
-            game.Tap("BtnArenaSetDefense");
-            Open(answers[0]);
-            game.Tap("__OwnedItemPrefab");
-            game.Tap("BtnArenaSetDefense");
+                Open(null);
+                game.Tap("BtnArenaSetDefense");
+                game.AnswerNotice();
+                game.Tap("__OwnedItemPrefab");
+                game.Tap("BtnArenaSetDefense");
+                Open(answers[0]);
+                game.Tap("BtnArenaSetDefense");
+                Open(answers[0]);
+                game.Tap("__OwnedItemPrefab");
+                game.Tap("BtnArenaSetDefense");
 
-            Assert.Equal([1, null, 2], answers.Select(lineUp => lineUp?.Line.Count));
-            Assert.Equal(answers[0]!.Line[0], answers[2]!.Line[0]);
-        });
+                Assert.Equal([1, null, 2], answers.Select(lineUp => lineUp?.Line.Count));
+                Assert.Equal(answers[0]!.Line[0], answers[2]!.Line[0]);
+            }
+        );
 
     [Fact]
     public void A_reinforcement_stays_within_the_allys_room_and_a_march_returns_its_line_up() =>
-        Journey.Run(Veteran.WithItem(Soldier, 15, 15).WithItem(Soldier, 15, 15), game =>
-        {
-            LineUp? sent = null;
-            UIBattleReinforceAlly.Open(
-                new()
-                {
-                    PlayerWorldUnit = new(),
-                    PlayerBereinforcedInfo = new() { BereinforcedSoldierCapacity = 10, CurrentBereinforcedSoldierCount = 9 },
-                    CloseCallback = (_, lineUp) => sent = lineUp,
-                }
-            );
-            game.Tap("__OwnedItemPrefab");
-            game.Tap("__OwnedItemPrefab");
-            Assert.Contains("no room", game.WaitForToast());
-            game.Tap("BtnArenaSetDefense");
-            Assert.Equal(1, sent!.Line.Single().Num);
+        Journey.Run(
+            Veteran.WithItem(Soldier, 15, 15).WithItem(Soldier, 15, 15),
+            game =>
+            {
+                LineUp? sent = null;
+                UIBattleReinforceAlly.Open(
+                    new()
+                    {
+                        PlayerWorldUnit = new(),
+                        PlayerBereinforcedInfo = new()
+                        {
+                            BereinforcedSoldierCapacity = 10,
+                            CurrentBereinforcedSoldierCount = 9,
+                        },
+                        CloseCallback = (_, lineUp) => sent = lineUp,
+                    }
+                );
+                game.Tap("__OwnedItemPrefab");
+                game.Tap("__OwnedItemPrefab");
+                Assert.Contains("no room", game.WaitForToast());
+                game.Tap("BtnArenaSetDefense");
+                Assert.Equal(1, sent!.Line.Single().Num);
 
-            UIBattleWorld.Open(new() { CloseCallback = (_, lineUp) => sent = lineUp });
-            game.Tap("BtnAutoFormat");
-            game.Tap("BtnBattle");
-            Assert.Equal((2, 0), (sent.Heroes.Count, game.Wire.Count<CLevelCombat>()));
-        });
+                UIBattleWorld.Open(new() { CloseCallback = (_, lineUp) => sent = lineUp });
+                game.Tap("BtnAutoFormat");
+                game.Tap("BtnBattle");
+                Assert.Equal((2, 0), (sent.Heroes.Count, game.Wire.Count<CLevelCombat>()));
+            }
+        );
 
     private static void OpenLevelBattle(GameDriver game)
     {

@@ -27,7 +27,14 @@ internal sealed class BattleTour : Tour
         replay.Close();
 
         var boss = Reports.Side(0, 1);
-        boss.Line.Add(new ILProtocol.CombatUnit { Serial = 2, DataId = 1002101, Num = 1 });
+        boss.Line.Add(
+            new ILProtocol.CombatUnit
+            {
+                Serial = 2,
+                DataId = 1002101,
+                Num = 1,
+            }
+        );
         UIBattleBossStrike.Open(new() { EnemyLineUp = boss });
         game.Tap("BtnAutoFormat");
         Shoot("boss");

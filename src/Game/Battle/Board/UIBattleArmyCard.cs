@@ -25,7 +25,11 @@ public sealed class UIBattleArmyCard(GameObject obj) : MonoHotfix(obj)
     public void Init(ArmyType armyType, Action onArmyCardChanged, Func<bool> isEditable)
     {
         (ArmyType, _onArmyCardChanged, this.isEditable) = (armyType, onArmyCardChanged, isEditable);
-        Take(Rows.ArmyCardList.FirstOrDefault(card => card.armyType == (int)armyType && ArmyCardManager.Instance.HasArmyCard(card.id)));
+        Take(
+            Rows.ArmyCardList.FirstOrDefault(card =>
+                card.armyType == (int)armyType && ArmyCardManager.Instance.HasArmyCard(card.id)
+            )
+        );
         Hide();
     }
 
@@ -62,6 +66,9 @@ public sealed class UIBattleArmyCard(GameObject obj) : MonoHotfix(obj)
 
         var level = ArmyCardManager.Instance.GetArmyCard(card.id)!.Level;
         _levelConfig = Rows.ArmyCardLevelDictionary.GetValueOrDefault(BattleLineUps.CardLevelId(card.id, level));
-        transform.Require<Image>("Icon").Sprite = ResManager.Instance.GetSprite("ArmyCardAtlas/ArmyCardAtlas", card.uiImage);
+        transform.Require<Image>("Icon").Sprite = ResManager.Instance.GetSprite(
+            "ArmyCardAtlas/ArmyCardAtlas",
+            card.uiImage
+        );
     }
 }

@@ -19,4 +19,5 @@ public sealed class UIBattleBottomHeroGroup(GameObject obj) : MonoHotfix(obj)
 }
 
 /// <summary>A hero slot that only shows its hero.</summary>
-public sealed class UIBattleBottomHeroCell(CombatHero hero, GameObject obj) : UIHeroChangeEntry(hero.Clone(), obj, null);
+public sealed class UIBattleBottomHeroCell(CombatHero hero, GameObject obj)
+    : UIHeroChangeEntry(hero.Clone(), obj, null);

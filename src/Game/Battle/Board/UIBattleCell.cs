@@ -22,7 +22,8 @@ public sealed class UIBattleCell(GameObject obj) : MonoHotfix(obj)
 
     public void OnClick() => _onClick?.Invoke(this);
 
-    public void RefreshItemCount(int count) => _txtItemCount.Content = $"{count.ToInvariant()}/{_capacity.ToInvariant()}";
+    public void RefreshItemCount(int count) =>
+        _txtItemCount.Content = $"{count.ToInvariant()}/{_capacity.ToInvariant()}";
 
     public void PutIn(UIBattleItem item, int count)
     {

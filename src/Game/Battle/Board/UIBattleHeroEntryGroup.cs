@@ -66,13 +66,19 @@ public sealed class UIBattleHeroEntryGroup(bool isEnemy, Action? onHeroChanged, 
     private void SetHero(int slot, CombatHero? hero)
     {
         entries[slot]?.boundObject.Destroy();
-        entries[slot] = hero is null ? null : new(hero, UIHeroChangeEntryView.Create(Holder(slot)).boundObject, () => OnClickEntry(slot));
+        entries[slot] = hero is null
+            ? null
+            : new(hero, UIHeroChangeEntryView.Create(Holder(slot)).boundObject, () => OnClickEntry(slot));
     }
 
     private void OnClickEntry(int slot)
     {
         if (!isEnemy && IsEditable())
-            UIHeroChangePanel.Open(entries[slot]?.Config, heroId => OnChangeHero(slot, heroId), _useNotMarchLockedHeroes);
+            UIHeroChangePanel.Open(
+                entries[slot]?.Config,
+                heroId => OnChangeHero(slot, heroId),
+                _useNotMarchLockedHeroes
+            );
     }
 
     private void OnChangeHero(int slot, int heroId)

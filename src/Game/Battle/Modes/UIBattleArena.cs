@@ -16,8 +16,12 @@ public sealed class UIBattleArena : UIBattleWithLentTroops
 
     protected override UIBattle? OpenAgain() => Open(Arena);
 
-    protected override PreviousBattleData? GetPreviousBattleData() => DataBaseManager.Instance.GameData?.ArenaBattleFormationData;
+    protected override PreviousBattleData? GetPreviousBattleData() =>
+        DataBaseManager.Instance.GameData?.ArenaBattleFormationData;
 
     protected override BiEventZelk.Types.BattleInfo GetBiInfo(BattleResult result) =>
-        new(base.GetBiInfo(result)) { BattleType = Arena.IsRevenge ? BattleType.ArenaRevenge : BattleType.ArenaChallenge };
+        new(base.GetBiInfo(result))
+        {
+            BattleType = Arena.IsRevenge ? BattleType.ArenaRevenge : BattleType.ArenaChallenge,
+        };
 }

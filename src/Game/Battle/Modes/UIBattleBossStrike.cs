@@ -26,7 +26,8 @@ public sealed class UIBattleBossStrike : UIBattle
 
     protected override void InitOwnedItems() => ListIdleArmies();
 
-    protected override PreviousBattleData? GetPreviousBattleData() => DataBaseManager.Instance.GameData?.BossStrikeBattleFormationData;
+    protected override PreviousBattleData? GetPreviousBattleData() =>
+        DataBaseManager.Instance.GameData?.BossStrikeBattleFormationData;
 
     protected override IEnumerable<HeroModel> GetAvailableHeroes() => HeroManager.Instance.GetOwnedHeroes();
 

@@ -13,7 +13,8 @@ public abstract class UIBattleCampaign : UIBattle
 
     protected override void InitOwnedItems() => ListIdleArmies();
 
-    protected override PreviousBattleData? GetPreviousBattleData() => DataBaseManager.Instance.GameData?.LevelBattleFormationData;
+    protected override PreviousBattleData? GetPreviousBattleData() =>
+        DataBaseManager.Instance.GameData?.LevelBattleFormationData;
 
     protected override void DeployPreviousHero()
     {

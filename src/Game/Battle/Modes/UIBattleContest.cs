@@ -15,7 +15,8 @@ public sealed class UIBattleContest : UIBattle
 
     protected override int RememberedAs(ItemConfig kind) => (int)kind.armyType;
 
-    protected override PreviousBattleData? GetPreviousBattleData() => DataBaseManager.Instance.GameData?.ContestBattleFormationData;
+    protected override PreviousBattleData? GetPreviousBattleData() =>
+        DataBaseManager.Instance.GameData?.ContestBattleFormationData;
 
     protected override void DeployPreviousHero()
     {

@@ -17,11 +17,13 @@ public sealed class UIBattleExpedition : UIBattleWithLentTroops
         _closeCallback?.Invoke();
     }
 
-    public void Guide() => GuideDeployAndFight(GuideStepEnum.EXPEDITION_CLK_DEPLOY_1002100, GuideStepEnum.EXPEDITION_CLICK_BATTLE_1002110);
+    public void Guide() =>
+        GuideDeployAndFight(GuideStepEnum.EXPEDITION_CLK_DEPLOY_1002100, GuideStepEnum.EXPEDITION_CLICK_BATTLE_1002110);
 
     protected override UIBattle? OpenAgain() => Open(Param);
 
-    protected override PreviousBattleData? GetPreviousBattleData() => DataBaseManager.Instance.GameData?.ExpeditionBattleFormationData;
+    protected override PreviousBattleData? GetPreviousBattleData() =>
+        DataBaseManager.Instance.GameData?.ExpeditionBattleFormationData;
 
     protected override BiEventZelk.Types.BattleInfo GetBiInfo(BattleResult result) =>
         new(base.GetBiInfo(result)) { BattleType = BattleType.Expedition };

@@ -18,5 +18,10 @@ public sealed class UIBattleIslandLevel : UIBattleCampaign
     }
 
     protected override BiEventZelk.Types.BattleInfo GetBiInfo(BattleResult result) =>
-        new(base.GetBiInfo(result)) { BattleType = BattleType.IslandLevel, LevelId = (uint)Island.LevelId, BattleId = (uint)Island.BattleId };
+        new(base.GetBiInfo(result))
+        {
+            BattleType = BattleType.IslandLevel,
+            LevelId = (uint)Island.LevelId,
+            BattleId = (uint)Island.BattleId,
+        };
 }

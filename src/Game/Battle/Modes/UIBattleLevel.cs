@@ -23,7 +23,12 @@ public sealed class UIBattleLevel : UIBattleCampaign
     public override void Update()
     {
         base.Update();
-        if (IsEditable && _needCheckWeakGuide && !_showingWeakGuide && Time.Elapsed - _checkWeakGuideStartTime > IdleSeconds)
+        if (
+            IsEditable
+            && _needCheckWeakGuide
+            && !_showingWeakGuide
+            && Time.Elapsed - _checkWeakGuideStartTime > IdleSeconds
+        )
             ShowWeakGuide();
     }
 
@@ -121,7 +126,8 @@ public sealed class UIBattleLevel : UIBattleCampaign
                 tutorialId = (int)UIBATTLE_NPC_6010,
                 showArrow = false,
                 canTouchAnywhere2FinishCurrentSubStep = true,
-                callbackInside = () => GuideDeployAndFight(UIBATTLE_CLK_QUICK_DEPLOY_BTN_6020, UIBATTLE_CLK_BATTLE_BTN_6021),
+                callbackInside = () =>
+                    GuideDeployAndFight(UIBATTLE_CLK_QUICK_DEPLOY_BTN_6020, UIBATTLE_CLK_BATTLE_BTN_6021),
             }
         );
 
@@ -135,7 +141,10 @@ public sealed class UIBattleLevel : UIBattleCampaign
         Guide.TryPointAt(
             UIBATTLE_HERO_CLICK_ENTRY_12020,
             _selfHeroEntryGroup.Holder(0),
-            () => _selfHeroEntryGroup.Guide(() => GuideDeployAndFight(UIBATTLE_HERO_CLK_DEPLOY_12035, UIBATTLE_HERO_CLICK_BATTLE_12040))
+            () =>
+                _selfHeroEntryGroup.Guide(() =>
+                    GuideDeployAndFight(UIBATTLE_HERO_CLK_DEPLOY_12035, UIBATTLE_HERO_CLICK_BATTLE_12040)
+                )
         );
 
     private void ReportHint(GameEventType type) =>

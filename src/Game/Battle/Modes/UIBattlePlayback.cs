@@ -23,7 +23,8 @@ public sealed class UIBattlePlayback : UIBattle
     private LineUp Attacker => fight.Input.LineUp[0];
 
     /// <param name="isMessageReport">Opened from the mail, where a defeat needs no advice.</param>
-    public static UIBattlePlayback? Open(UIBattlePlaybackParam param, bool isMessageReport) => Open<UIBattlePlayback>(param, isMessageReport);
+    public static UIBattlePlayback? Open(UIBattlePlaybackParam param, bool isMessageReport) =>
+        Open<UIBattlePlayback>(param, isMessageReport);
 
     public override void OnOpenWindow(object?[] args)
     {
@@ -73,7 +74,12 @@ public sealed class UIBattlePlayback : UIBattle
         var (shown, stored) = (base.GetLineUp(isEnemy), fight.Input.LineUp[isEnemy ? 1 : 0]);
         foreach (var unit in isEnemy ? [] : shown.Line)
             unit.TotalHealth = stored.Line.First(other => other.Serial == unit.Serial).TotalHealth;
-        return new() { Line = { shown.Line }, ArmyCardLevelId = { stored.ArmyCardLevelId }, Heroes = { stored.Heroes } };
+        return new()
+        {
+            Line = { shown.Line },
+            ArmyCardLevelId = { stored.ArmyCardLevelId },
+            Heroes = { stored.Heroes },
+        };
     }
 
     private void OnBattleOver(BattleResult result, CombatComputeInput? input, Action? close)

@@ -25,7 +25,8 @@ public sealed class UIBattleReinforceAlly : UIBattleSetDefense
 
     protected override void OnDeploy(UIBattleOwnedItem troop)
     {
-        var room = Garrison.BereinforcedSoldierCapacity - Garrison.CurrentBereinforcedSoldierCount - GetCurrInBattleItemNum();
+        var room =
+            Garrison.BereinforcedSoldierCapacity - Garrison.CurrentBereinforcedSoldierCount - GetCurrInBattleItemNum();
         if (room < 1 && FirstEmptyCell() >= 0)
             CommonUtils.OpenFloatingNotice(CommonUtils.Localize("Tips_soldier_max_text"));
         else

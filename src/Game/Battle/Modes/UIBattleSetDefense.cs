@@ -15,7 +15,8 @@ public class UIBattleSetDefense : UIBattleBase
 
     protected UIBattleSetDefenseParam _param = null!;
 
-    public static UIBattleSetDefense? Open(UIBattleSetDefenseParam param) => UIManager.Open<UIBattleSetDefense>(UIWindowType.PopupTip, param);
+    public static UIBattleSetDefense? Open(UIBattleSetDefenseParam param) =>
+        UIManager.Open<UIBattleSetDefense>(UIWindowType.PopupTip, param);
 
     public override void OnOpenWindow(object?[] args)
     {
@@ -89,10 +90,15 @@ public class UIBattleSetDefense : UIBattleBase
     }
 
     protected virtual bool CheckArmyCardChanged() =>
-        _param.OldDefenseLineUp?.ArmyCardLevelId.Any(id => PickerOfCard(id) is { } picker && picker.ArmyCardLevelId != id) ?? true;
+        _param.OldDefenseLineUp?.ArmyCardLevelId.Any(id =>
+            PickerOfCard(id) is { } picker && picker.ArmyCardLevelId != id
+        )
+        ?? true;
 
     protected virtual bool CheckHeroChanged() =>
-        !_selfHeroEntryGroup.GetHeroList().SequenceEqual(_param.OldDefenseLineUp?.Heroes.Select(hero => hero.HeroId) ?? []);
+        !_selfHeroEntryGroup
+            .GetHeroList()
+            .SequenceEqual(_param.OldDefenseLineUp?.Heroes.Select(hero => hero.HeroId) ?? []);
 
     private void DeployOldDefenseHero(IReadOnlyList<CombatHero> old)
     {

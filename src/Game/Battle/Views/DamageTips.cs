@@ -25,10 +25,11 @@ public sealed class DamageTips(Text first)
         tip.Content = text;
         tip.Transform.LocalPosition = tip.Transform.LocalPosition with { Y = StartHeight };
         tip.SetActive(true);
-        tip.Transform.TweenLocalY(EndHeight, RiseSeconds).OnComplete(() =>
-        {
-            tip.SetActive(false);
-            _tipObjPool.Enqueue(tip);
-        });
+        tip.Transform.TweenLocalY(EndHeight, RiseSeconds)
+            .OnComplete(() =>
+            {
+                tip.SetActive(false);
+                _tipObjPool.Enqueue(tip);
+            });
     }
 }

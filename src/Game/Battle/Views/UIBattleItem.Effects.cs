@@ -34,7 +34,10 @@ public partial class UIBattleItem
         if (isGone)
             return 0;
 
-        if (Borrow(Spawner.ObtainArmyEffectObj(attackerArmyId, isAttack: false), "BeAttackEffectHolder") is not { } effect)
+        if (
+            Borrow(Spawner.ObtainArmyEffectObj(attackerArmyId, isAttack: false), "BeAttackEffectHolder")
+            is not { } effect
+        )
         {
             TakeDamage();
             callback?.Invoke();
@@ -47,7 +50,11 @@ public partial class UIBattleItem
 
         IEnumerator Hit()
         {
-            var flight = effect.Transform.Where(part => part.Name.Contains("BattleHitEff_Fly")).Select(part => DurationOf(part.GameObject)).DefaultIfEmpty().Max();
+            var flight = effect
+                .Transform.Where(part => part.Name.Contains("BattleHitEff_Fly"))
+                .Select(part => DurationOf(part.GameObject))
+                .DefaultIfEmpty()
+                .Max();
             yield return new WaitForSeconds(delay + ShotTravelSeconds);
             Play(effect, duration, ArmyRow(attackerArmyId)?.battleBoomSound);
             yield return new WaitForSeconds(flight);
@@ -88,7 +95,8 @@ public partial class UIBattleItem
         borrowedEffects.Clear();
     }
 
-    private static Tables.Item.Army? ArmyRow(int armyId) => ItemConfigManager.Instance.ArmyDictionary.GetValueOrDefault(armyId);
+    private static Tables.Item.Army? ArmyRow(int armyId) =>
+        ItemConfigManager.Instance.ArmyDictionary.GetValueOrDefault(armyId);
 
     private static float DurationOf(GameObject effect) => effect.GetComponent<ParticleSystem>()?.Duration ?? 0;
 

@@ -32,12 +32,21 @@ public partial class UIBattleItem(GameObject obj) : MonoHotfix(obj), Battle.IBat
         isGone = true;
     }
 
-    public void Init(int itemId, int capacity, int count, bool isEnemy, UIBattleCell cell, Action<UIBattleItem>? onItemDie)
+    public void Init(
+        int itemId,
+        int capacity,
+        int count,
+        bool isEnemy,
+        UIBattleCell cell,
+        Action<UIBattleItem>? onItemDie
+    )
     {
         ItemConfig = Items.GetItem(itemId) ?? throw new ArgumentException($"There is no army {itemId}.");
         (_singleItemHP, _cell, _onItemDie) = (ItemConfig.healthPoints, cell, onItemDie);
         SetItemCount(count);
-        ShowLook(isEnemy ? $"BattleItem/Enemy/{ItemConfig.battleEnemyRes}" : $"BattleItem/Self/{ItemConfig.battleSelfRes}");
+        ShowLook(
+            isEnemy ? $"BattleItem/Enemy/{ItemConfig.battleEnemyRes}" : $"BattleItem/Self/{ItemConfig.battleSelfRes}"
+        );
     }
 
     public void SetReceiveDamageCallback(Action<double> onReceiveDamage) => _onReceiveDamage = onReceiveDamage;

@@ -105,7 +105,12 @@ public abstract partial class UIBattle
     {
         var enemy = Param.EnemyLineUp;
         var cellCount = (int)enemy.Line.Select(unit => unit.Serial).DefaultIfEmpty().Max();
-        var holders = HoldersFor(cellCount, View.__EnemyCells3Transform, View.__EnemyCells6Transform, View.__EnemyCells9Transform);
+        var holders = HoldersFor(
+            cellCount,
+            View.__EnemyCells3Transform,
+            View.__EnemyCells6Transform,
+            View.__EnemyCells9Transform
+        );
 
         // The enemy's first row is the lowest on screen, so it is drawn last.
         foreach (var holder in holders)
@@ -113,7 +118,11 @@ public abstract partial class UIBattle
         _enemyCells = [.. holders.Take(cellCount).Select(holder => GenBattleCell(holder, isEnemy: true))];
         _enemyItems = StandLineUp(enemy, _enemyCells, _enemyEntities, isEnemy: true);
 
-        var slots = new UIBattleHeroEntryGroup(isEnemy: true, onHeroChanged: null, View.__EnemyHeroGroupTransform.GameObject);
+        var slots = new UIBattleHeroEntryGroup(
+            isEnemy: true,
+            onHeroChanged: null,
+            View.__EnemyHeroGroupTransform.GameObject
+        );
         slots.SetShown(enemy.Heroes.Count > 0 && AreHeroesUnlocked);
         slots.SetHero(enemy.Heroes.ElementAtOrDefault(0)?.Clone(), enemy.Heroes.ElementAtOrDefault(1)?.Clone());
     }
@@ -123,5 +132,7 @@ public abstract partial class UIBattle
         ArmyCards
             .Select(picker => picker.ArmyType)
             .Where(type => !onlyWithTroops || _enemyItems.Any(item => item?.ItemConfig.armyType == type))
-            .SelectMany(type => Param.EnemyLineUp.ArmyCardLevelId.Where(id => BattleLineUps.ArmyTypeOfCard(id) == type).Take(1));
+            .SelectMany(type =>
+                Param.EnemyLineUp.ArmyCardLevelId.Where(id => BattleLineUps.ArmyTypeOfCard(id) == type).Take(1)
+            );
 }

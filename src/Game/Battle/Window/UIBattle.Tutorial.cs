@@ -9,7 +9,11 @@ public abstract partial class UIBattle
         var sequence = new Sequence();
         MonoHotfix?[] stops = [_selfCells.FirstOrDefault(cell => cell.HasItem), _ownedItems.FirstOrDefault()];
         foreach (var stop in stops.OfType<MonoHotfix>())
-            sequence.AppendCallback(() => PointAt(stop)).AppendInterval(1).AppendCallback(hand.Hide).AppendInterval(0.5f);
+            sequence
+                .AppendCallback(() => PointAt(stop))
+                .AppendInterval(1)
+                .AppendCallback(hand.Hide)
+                .AppendInterval(0.5f);
         sequence.WithLoops(2).WithTarget(transform);
 
         var cardClicks = ArmyCards.Select(card => card.transform.RequireComponent<Button>().OnClick).ToList();
@@ -49,6 +53,10 @@ public abstract partial class UIBattle
     protected void GuideWeakArmy() =>
         WorldGuideManager.Instance.TryGuideNpc(
             GuideStepEnum.UIBATTLE_WEAK_SELF_NPC_2005010,
-            () => GuideDeployAndFight(GuideStepEnum.UIBATTLE_WEAK_CLK_DEPLOY_2005020, GuideStepEnum.UIBATTLE_WEAK_CLICK_BATTLE_2005030)
+            () =>
+                GuideDeployAndFight(
+                    GuideStepEnum.UIBATTLE_WEAK_CLK_DEPLOY_2005020,
+                    GuideStepEnum.UIBATTLE_WEAK_CLICK_BATTLE_2005030
+                )
         );
 }

@@ -147,11 +147,22 @@ public abstract partial class UIBattle : UIBattleBase
     protected void EnterBattle(CombatResult result, ILProtocol.LineUp own, bool showsHeroes)
     {
         _combatResult = result;
-        _combatComputeInputProto = new() { LineUp = { own, Param.EnemyLineUp }, RandomSeed = result.Input?.RandomSeed ?? 0 };
+        _combatComputeInputProto = new()
+        {
+            LineUp = { own, Param.EnemyLineUp },
+            RandomSeed = result.Input?.RandomSeed ?? 0,
+        };
         CurrentState = State.Battling;
 
         Show(View.BtnX2Button, View.__MidLineEffectsTransform);
-        Hide(View.BtnBattleButton, View.BtnAutoFormatButton, View.__OwnedItemsScrollViewTransform, View.__HeroTransform, View.__WeakTipsTransform, ArmyCardGroup);
+        Hide(
+            View.BtnBattleButton,
+            View.BtnAutoFormatButton,
+            View.__OwnedItemsScrollViewTransform,
+            View.__HeroTransform,
+            View.__WeakTipsTransform,
+            ArmyCardGroup
+        );
         foreach (var cell in _enemyCells.Concat(_selfCells))
             cell.HideContainer();
         foreach (var card in ArmyCards)
@@ -251,7 +262,8 @@ public abstract partial class UIBattle : UIBattleBase
             CloseAndRelease();
     }
 
-    private static BattleResult OutcomeOf(CombatResult result) => result.Output is { Win: true } ? BattleResult.Win : BattleResult.Lose;
+    private static BattleResult OutcomeOf(CombatResult result) =>
+        result.Output is { Win: true } ? BattleResult.Win : BattleResult.Lose;
 
     /// <summary>The handler hears one outcome, and so not the closing of the window after it.</summary>
     private UIBattleParam.BattleOverHandler? TakeHandler()

@@ -41,7 +41,9 @@ public abstract partial class UIBattleBase
         var levels = LevelConfigManager.Instance;
         var cityId = DataBaseManager.Instance.GetScene()?.GetBuildingOfMaxLevel(BuildingType.City) ?? 0;
         var city = ItemConfigManager.Instance.BuildingDictionary.GetValueOrDefault(cityId);
-        var level = levels.LevelInfoDictionary.GetValueOrDefault(Math.Min(DataBaseManager.Instance.GetLevel(), levels.MaxLevel));
+        var level = levels.LevelInfoDictionary.GetValueOrDefault(
+            Math.Min(DataBaseManager.Instance.GetLevel(), levels.MaxLevel)
+        );
         _leadership = (city?.leadership ?? 0) + (level?.leadership ?? 0);
         _cellCount = Math.Min((city?.cellCount ?? 0) + (level?.cellCount ?? 0), MostCells);
     }
@@ -60,19 +62,34 @@ public abstract partial class UIBattleBase
 
     protected void GenSelfCells()
     {
-        var holders = HoldersFor(_cellCount, View.__SelfCells3Transform, View.__SelfCells6Transform, View.__SelfCells9Transform);
+        var holders = HoldersFor(
+            _cellCount,
+            View.__SelfCells3Transform,
+            View.__SelfCells6Transform,
+            View.__SelfCells9Transform
+        );
         _selfCells = [.. holders.Take(_cellCount).Select(holder => GenBattleCell(holder, isEnemy: false))];
         _selfItems = new UIBattleItem?[_selfCells.Length];
     }
 
     protected void GenSelfHeroSlots(Action? changed)
     {
-        _selfHeroEntryGroup = new(isEnemy: false, changed, View.__SelfHeroGroupTransform.GameObject) { IsEditable = () => IsEditable };
+        _selfHeroEntryGroup = new(isEnemy: false, changed, View.__SelfHeroGroupTransform.GameObject)
+        {
+            IsEditable = () => IsEditable,
+        };
         _selfHeroEntryGroup.SetShown(AreHeroesUnlocked);
     }
 
     protected static RectTransform[] HoldersFor(int cellCount, Transform three, Transform six, Transform nine) =>
-        [.. cellCount switch { < 4 => three, < 7 => six, _ => nine }];
+        [
+            .. cellCount switch
+            {
+                < 4 => three,
+                < 7 => six,
+                _ => nine,
+            },
+        ];
 
     protected UIBattleCell GenBattleCell(Transform holder, bool isEnemy) =>
         new(Copy(isEnemy ? View.__BattleCellEnemyPrefabTransform : View.__BattleCellSelfPrefabTransform, holder));
@@ -91,12 +108,19 @@ public abstract partial class UIBattleBase
     }
 
     /// <summary>Fills cells with a finished line-up, which nobody can change.</summary>
-    protected UIBattleItem?[] StandLineUp(LineUp lineUp, UIBattleCell[] cells, List<BattleEntityData> contents, bool isEnemy)
+    protected UIBattleItem?[] StandLineUp(
+        LineUp lineUp,
+        UIBattleCell[] cells,
+        List<BattleEntityData> contents,
+        bool isEnemy
+    )
     {
         var items = new UIBattleItem?[cells.Length];
         foreach (var (index, cell) in cells.Index())
         {
-            var unit = lineUp.Line.FirstOrDefault(unit => unit is { DataId: > 0, Num: > 0 } && unit.Serial == index + 1);
+            var unit = lineUp.Line.FirstOrDefault(unit =>
+                unit is { DataId: > 0, Num: > 0 } && unit.Serial == index + 1
+            );
             cell.Init(unit?.Num ?? 0, onClick: null);
             if (unit is not null)
             {

@@ -53,5 +53,6 @@ public abstract partial class UIBattleBase
         }
     }
 
-    private UIBattleOwnedItem GenOwnedItem() => new(Copy(View.__OwnedItemPrefabTransform, View.__OwnedItemsScrollViewScrollRectContent));
+    private UIBattleOwnedItem GenOwnedItem() =>
+        new(Copy(View.__OwnedItemPrefabTransform, View.__OwnedItemsScrollViewScrollRectContent));
 }

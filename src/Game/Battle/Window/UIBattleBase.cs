@@ -23,8 +23,19 @@ public abstract partial class UIBattleBase : UIWindow<UIBattleView>
     public override void OnOpenWindow(object?[] args)
     {
         View.BtnExitButton.OnClick.SetListener(OnClickExit);
-        Hide(View.BtnBattleButton, View.BtnArenaSetDefenseButton, View.BtnX2Button, View.BtnSkipButton, View.BtnAutoFormatButton);
-        Hide(View.__OwnedItemPrefabTransform, View.__BattleCellEnemyPrefabTransform, View.__BattleCellSelfPrefabTransform, View.__BattleItemPrefabTransform);
+        Hide(
+            View.BtnBattleButton,
+            View.BtnArenaSetDefenseButton,
+            View.BtnX2Button,
+            View.BtnSkipButton,
+            View.BtnAutoFormatButton
+        );
+        Hide(
+            View.__OwnedItemPrefabTransform,
+            View.__BattleCellEnemyPrefabTransform,
+            View.__BattleCellSelfPrefabTransform,
+            View.__BattleItemPrefabTransform
+        );
         View.__EnemyBgTransform.GameObject.GetOrAddComponent<UIRawImageScroller>().Init(0, -ScrollSpeed);
         View.__SelfBgTransform.GameObject.GetOrAddComponent<UIRawImageScroller>().Init(0, ScrollSpeed);
 
@@ -53,7 +64,11 @@ public abstract partial class UIBattleBase : UIWindow<UIBattleView>
     /// <summary>Fills the slots with the two strongest heroes; of equals, the earlier one.</summary>
     public void QuickDeployHeroes()
     {
-        var best = GetAvailableHeroes().OrderByDescending(hero => hero.GetCombatPower()).Take(2).Select(BattleLineUps.ToCombatHero).ToArray();
+        var best = GetAvailableHeroes()
+            .OrderByDescending(hero => hero.GetCombatPower())
+            .Take(2)
+            .Select(BattleLineUps.ToCombatHero)
+            .ToArray();
         _selfHeroEntryGroup.SetHero(best.ElementAtOrDefault(0), best.ElementAtOrDefault(1));
     }
 
