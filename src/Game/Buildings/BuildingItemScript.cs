@@ -1,5 +1,51 @@
 namespace Tidehold.Game;
 
-/// <summary>A building on the home board.</summary>
-// TODO(Buildings): its effects, _IsInMergeablePosition, LevelUp and OnLevelUp, and BuildingItemFactory to make it.
-public class BuildingItemScript(GameObject obj) : BaseItemScript(obj);
+public static class BuildingItemFactory
+{
+    public static BuildingItemScript CreateBuilding(BuildingType type, GameObject obj) =>
+        type >= BuildingType.EntryStart ? new EntryBuildingItemScript(obj) : new BuildingItemScript(obj);
+}
+
+/// <summary>A building on the home board. It never merges: the player pays for its levels.</summary>
+public partial class BuildingItemScript(GameObject obj) : BaseItemScript(obj)
+{
+    public override GameObject? CreateSpoilEffect() => CreateEffect("Effects/EF_Spoils_House");
+
+    public override GameObject? CreateDragStopEffect() => CreateEffect("Effects/EF_Move_House");
+
+    public override void LevelUp()
+    {
+        var refusal = new UpgradeRefusal(GameEventType.GameEventUpdateBuilding, itemData.id);
+        if (IsMaxLevel())
+        {
+            refusal.MaxLevel("&key.UI_common_building_max_text");
+            return;
+        }
+
+        var row = ItemConfigManager.Instance.BuildingDictionary[itemData.id];
+        if (UpgradeNeeds.MissingBuilding(row.upgradeNeedBuildings) is { } need)
+            refusal.Needs(need);
+        else if (UpgradeNeeds.Lacking(row.upgradeCost) is [var lack, ..])
+            refusal.Lacks(lack, "resid");
+        else
+            SceneItemManager.Instance.UpgradeBuilding(instanceId, () => OnLevelUp());
+    }
+
+    public override bool OnLevelUp()
+    {
+        if (!boundObject.IsAlive() || !base.OnLevelUp())
+            return false;
+
+        AudioManager.Instance.PlaySound("sfx_itemmerge");
+        CommonUtils.OpenFloatingNotice(
+            CommonUtils.Localize("&key.Tips_build_complete", itemData.level.ToInvariant(), itemData.Name)
+        );
+        HotfixBI.Instance.SendGameEvent(
+            GameEventType.GameEventUpdateBuilding,
+            new() { ["build_id"] = itemData.id.ToInvariant() }
+        );
+        return true;
+    }
+
+    public override bool _IsInMergeablePosition() => false;
+}

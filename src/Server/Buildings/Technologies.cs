@@ -11,6 +11,19 @@ public sealed class Technologies : PlayerState<Technologies>
     public IEnumerable<Technology> Rows =>
         Design.Items.TechnologyList.Where(row => row.level == raised.GetValueOrDefault(row.type, row.initLevel));
 
+    /// <summary>The bonuses that the sum of all levels has reached.</summary>
+    public IEnumerable<TechnologyCombination> Combinations
+    {
+        get
+        {
+            var total = Rows.Sum(row => row.level);
+            return Design.Items.TechnologyCombinationList.Where(row => row.totalLevel <= total);
+        }
+    }
+
+    /// <summary>Whether the type of a row id is at that row's level or above. 0 asks for nothing.</summary>
+    public bool HasReached(int rowId) => LevelOf(ItemId.SubTypeOf(rowId)) >= ItemId.LevelOf(rowId);
+
     /// <summary>0 for a type that the table lacks.</summary>
     public int LevelOf(int type) => Rows.FirstOrDefault(row => row.type == type)?.level ?? 0;
 

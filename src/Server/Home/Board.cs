@@ -30,6 +30,10 @@ public sealed class Board : PlayerState<Board>
     /// <summary>0 when the player has no such building.</summary>
     public int HighestLevel(BuildingType type) => Buildings(type).Select(item => item.Level).DefaultIfEmpty().Max();
 
+    /// <summary>Whether a building of this id's type is at its level or above.</summary>
+    public bool HasReached(int buildingId) =>
+        HighestLevel((BuildingType)ItemId.SubTypeOf(buildingId)) >= ItemId.LevelOf(buildingId);
+
     public bool IsLand(int itemId, Coord corner) => Footprint(itemId, corner).All(Player.Land.Owned.Contains);
 
     public bool IsVacant(int itemId, Coord corner, BlockCell? ignoring = null) =>

@@ -162,8 +162,6 @@ public class BoardJourneys
             }
         );
 
-    // TODO(Buildings): a journey in which a drop of two level-3 soldiers opens UITechnologyUpgradeController.
-
     [Fact]
     public void A_long_press_on_a_selected_army_offers_to_delete_it() =>
         Journey.Run(

@@ -6,7 +6,6 @@ namespace Tidehold.Journeys;
 
 // TODO(World): buy energy through the plus button of the bar on the world map.
 // TODO(Account): open the buff window from the profile.
-// TODO(Buildings): open the sources from an upgrade that lacks coins, and see the mine come into focus.
 public sealed class BackpackJourneys
 {
     private const int CoinPouch = 30101;

@@ -33,7 +33,9 @@ public sealed partial class LevelManager
                     Guide.TryGuideNpc(MERGE_SOLDIER_NPC_2040, GuideMergeArmy);
                 break;
             case 7:
-                // TODO(Buildings): (SceneItemManager.Instance.GetBuildingByType(BuildingType.City) as BuildingItemScript)?.GuideTechnology().
+                (
+                    SceneItemManager.Instance.GetBuildingByType(BuildingType.City) as BuildingItemScript
+                )?.GuideTechnology();
                 break;
             case 8:
                 Guide.TryGuideNpc(ENEMY_NPC_8020, () => Guide.TryGuideNpc(SELF_NPC_8030, null));

@@ -3,13 +3,18 @@ namespace Tidehold.Game;
 /// <summary>The widget over a building that is not selected.</summary>
 public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : BaseItemInfoUIScript(obj, item)
 {
-    public static new BuildingItemInfoUIScript? Create(GameObject parent, BaseItemScript item) =>
-        (BuildingType)item.RealItemData.GetItemSubType() switch
+    public static new BuildingItemInfoUIScript Create(GameObject parent, BaseItemScript item) =>
+        item.BuildingType switch
         {
             BuildingType.City or (>= BuildingType.BattleHall and <= BuildingType.Arena) or BuildingType.Shop =>
                 new EntryBuildingItemInfoUIScript(EntryBuildingItemInfoUIView.Create(parent.Transform), item),
             // TODO(Arena): for Expedition, an ExpeditionBuildingItemInfoUIScript on an EntryBuildingItemInfoUIView.
-            // TODO(Buildings): the training, production and plain widgets.
-            _ => null,
+            BuildingType.Barrack or BuildingType.Factory or BuildingType.Airport or BuildingType.ActivityCenter =>
+                new TrainingBuildingItemInfoUIScript(TrainingBuildingItemInfoUIView.Create(parent.Transform), item),
+            BuildingType.GoldOre or BuildingType.OilWell => new ProductionBuildingItemInfoUIScript(
+                ProductionBuildingItemInfoUIView.Create(parent.Transform),
+                item
+            ),
+            _ => new BuildingItemInfoUIScript(BuildingItemInfoUIView.Create(parent.Transform).boundObject, item),
         };
 }

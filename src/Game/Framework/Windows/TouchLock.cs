@@ -14,7 +14,7 @@ public sealed class TouchLock : Component
     }
 
     /// <summary>Blocks for a while and then goes on, unless the object is gone by then.</summary>
-    public static void Pause(GameObject owner, float seconds, Action then)
+    public static void Pause(GameObject owner, float seconds, Action? then = null)
     {
         var held = Hold(owner);
         held.StartRoutine(CommonUtils.DelayWork(seconds, held.Release + then));

@@ -26,7 +26,8 @@ public sealed class SceneBaseManager(GameObject obj) : MonoHotfix(obj)
         EntryLandManager.Instance.InitEntryBlocks();
         if (!DataBaseManager.Instance.IsLanded)
             LevelManager.Instance.Init();
-        // TODO(Buildings): TechnologyCore.Init(), then TechnologyCore.RequestAllTechnologies().
+        TechnologyCore.Instance.Init();
+        TechnologyCore.Instance.RequestAllTechnologies();
         AudioManager.Instance.StopAllSound();
     }
 

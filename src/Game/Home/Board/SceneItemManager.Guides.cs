@@ -31,10 +31,12 @@ public sealed partial class SceneItemManager
 
         AudioManager.Instance.PlaySound("sfx_itemmerge");
         TypedEventManager.Instance.SceneItemChangeEvent.Invoke();
-        // TODO(Buildings): by item.RealItemData.id. GUIDE_BUILDING_BARRACKS_ID: ((BuildingItemScript)item).GuideTrainArmy().
-        // GUIDE_BUILDING_EXPEDITION_ID: GuideExpedition() of GetBuildingByType(BuildingType.Expedition)?.InfoUI, if that is an
-        // ExpeditionBuildingItemInfoUIScript. GUIDE_BUILDING_COLLECTION_ID: if GetBuildingByType(BuildingType.Collection)?.InfoUI is
-        // an EntryBuildingItemInfoUIScript, clear LevelLogicBase.CanFocusToLand and GuideClick(COLLECTION_CLICK_BUILDING_2001010,
+        if (item is BuildingItemScript { RealItemData.id: GUIDE_BUILDING_BARRACKS_ID } barracks)
+            barracks.GuideTrainArmy();
+        // TODO(Arena): for GUIDE_BUILDING_EXPEDITION_ID, GuideExpedition() of GetBuildingByType(BuildingType.Expedition)?.InfoUI, if
+        // that is an ExpeditionBuildingItemInfoUIScript.
+        // TODO(Activities): for GUIDE_BUILDING_COLLECTION_ID, if GetBuildingByType(BuildingType.Collection)?.InfoUI is an
+        // EntryBuildingItemInfoUIScript, clear LevelLogicBase.CanFocusToLand and GuideClick(COLLECTION_CLICK_BUILDING_2001010,
         // callback); when the UICollectionPanel is open, the callback runs its GuideUpgrade() and sets CanFocusToLand again.
     }
 

@@ -35,7 +35,7 @@ public sealed partial class SceneItemManager
         item.OnItemTap(evt);
         if (item.IsCanCollectProduction())
         {
-            // TODO(Buildings): item.Production!.Collect().
+            item.Production!.Collect();
             if (!evt.forceSelect)
                 return;
         }

@@ -151,7 +151,7 @@ public sealed partial class SceneItemManager(GameObject obj) : MonoHotfix(obj)
         {
             ItemType.TreasureBox => new TreasureBoxItemScript(obj),
             ItemType.Army => new ArmyItemScript(obj),
-            // TODO(Buildings): ItemType.Building => BuildingItemFactory.CreateBuilding((BuildingType)config.GetItemSubType(), obj),
+            ItemType.Building => BuildingItemFactory.CreateBuilding((BuildingType)config.GetItemSubType(), obj),
             _ => new BaseItemScript(obj),
         };
 

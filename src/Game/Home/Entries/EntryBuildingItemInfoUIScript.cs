@@ -20,14 +20,14 @@ public class EntryBuildingItemInfoUIScript : BuildingItemInfoUIScript
 
     public Button EntryButton => View.EntryButtonButton;
 
-    private BuildingType Type => (BuildingType)_baseItem.RealItemData.GetItemSubType();
+    private BuildingType Type => _baseItem.BuildingType;
 
     public virtual void OnClick()
     {
         switch (Type)
         {
             case BuildingType.City:
-                // TODO(Buildings): open UITechnologyPanelController and give it _baseItem.
+                UITechnologyPanelController.Open()?.Init(_baseItem);
                 break;
             case BuildingType.BattleHall:
                 // TODO(Heroes): open UIDefenseCityPanel for DefenceType.City.

@@ -147,7 +147,9 @@ public partial class BaseItemScript
         {
             case MergeableDetection.TechnologyLimit:
                 ReportRefusal("technology_not_enough");
-                // TODO(Buildings): for the army row of RealItemData.id, UITechnologyUpgradeController.Open() and Init(row.mergeTechnologyType).
+                UITechnologyUpgradeController
+                    .Open()
+                    ?.Init(ItemConfigManager.Instance.ArmyDictionary[RealItemData.id].mergeTechnologyType);
                 break;
             case MergeableDetection.LevelLimit:
                 ReportRefusal("max_level");

@@ -31,7 +31,8 @@ public partial class BaseItemScript : MonoHotfix, ILandBlockDeformEventReceiver
     public GameObject ParticlesRoot { get; private set; } = null!;
     public BaseItemRendererScript Renderer { get; private set; } = null!;
 
-    // TODO(Buildings): add the properties ProductionScript? Production and TrainingScript? Training.
+    public ProductionScript? Production { get; private set; }
+    public TrainingScript? Training { get; private set; }
     public UIScript? UI { get; private set; }
     public BaseItemInfoUIScript? InfoUI { get; private set; }
 
@@ -53,6 +54,12 @@ public partial class BaseItemScript : MonoHotfix, ILandBlockDeformEventReceiver
 
     /// <summary>What the item is, whatever it shows.</summary>
     public ItemConfig RealItemData => savedItemData ?? itemData;
+
+    /// <summary><see cref="BuildingType.None"/> for all that is no building.</summary>
+    public BuildingType BuildingType =>
+        RealItemData is { itemType: ItemType.Building } building
+            ? (BuildingType)building.GetItemSubType()
+            : BuildingType.None;
 
     /// <summary>The server's word on this item; null for a local one, and for one that is gone.</summary>
     public ItemData? Entry => SceneData.Current.TryGetItemData(instanceId);
@@ -112,18 +119,13 @@ public partial class BaseItemScript : MonoHotfix, ILandBlockDeformEventReceiver
         RefreshUI();
     }
 
-    public void SetTrainingData()
-    {
-        // TODO(Buildings): (Training ??= TrainingScript.TryAddTrainingScript(boundObject, this))?.SetData(this).
-    }
+    public void SetTrainingData() =>
+        (Training ??= TrainingScript.TryAddTrainingScript(boundObject, this))?.SetData(this);
 
-    public void SetProductionData()
-    {
-        // TODO(Buildings): (Production ??= ProductionScript.TryAddProductionScript(boundObject, this))?.SetData(this).
-    }
+    public void SetProductionData() =>
+        (Production ??= ProductionScript.TryAddProductionScript(boundObject, this))?.SetData(this);
 
-    // TODO(Buildings): Production?.CanCollect() ?? false.
-    public bool IsCanCollectProduction() => false;
+    public bool IsCanCollectProduction() => Production?.CanCollect() ?? false;
 
     public bool IsOfFamily(int itemId) => ItemId.FamilyOf(RealItemData.id) == ItemId.FamilyOf(itemId);
 

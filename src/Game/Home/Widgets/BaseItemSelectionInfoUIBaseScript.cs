@@ -38,10 +38,9 @@ public abstract class BaseItemSelectionInfoUIBaseScript(GameObject obj, BaseItem
     public virtual void OnItemDragStop(CameraEvent? evt) { }
 
     private static BaseItemSelectionInfoUIBaseScript? CreateForBuilding(GameObject parent, BaseItemScript item) =>
-        (BuildingType)item.itemData.GetItemSubType() switch
+        item.BuildingType switch
         {
-            // TODO(Buildings): BuildingItemSelectionInfoUIScript.Create(parent, item).
-            >= BuildingType.City and <= BuildingType.OilWell => null,
+            >= BuildingType.City and <= BuildingType.OilWell => BuildingItemSelectionInfoUIScript.Create(parent, item),
             BuildingType.BattleHall
             or BuildingType.Hospital
             or BuildingType.Collection

@@ -16,7 +16,7 @@ public sealed class BaseItemSelectionInfoUIButtonScript
     /// <summary>Null for an item that has no such button.</summary>
     public static BaseItemSelectionInfoUIButtonScript? Create(GameObject parent, BaseItemScript item)
     {
-        if (item.RealItemData.itemType != ItemType.Building || TemplateFor(TypeOf(item)) is not { } path)
+        if (TemplateFor(item.BuildingType) is not { } path)
             return null;
 
         var template = ResManager.Instance.Require<GameObject>(path);
@@ -30,19 +30,21 @@ public sealed class BaseItemSelectionInfoUIButtonScript
     public void Init(BaseItemScript item)
     {
         _itemScript = item;
-        if (TypeOf(item) is BuildingType.GoldOre or BuildingType.OilWell)
+        if (item.BuildingType is BuildingType.GoldOre or BuildingType.OilWell)
             Button.Interactable = false;
     }
 
     public void OnClick()
     {
-        // TODO(Buildings): by TypeOf(_itemScript). Barrack, Factory, Airport: with _itemScript.Training?.TtrainingBuildingInfo,
-        // Training.Collect() when its trainedCompletedQueue has a unit, else OpenFloatingNotice("Tips_no_soldier_training_text", true).
-        // GoldOre, OilWell: if _itemScript.IsCanCollectProduction(), Production.Collect().
-        // City: UITechnologyPanelController.Open(), then Init(_itemScript).
+        if (_itemScript.BuildingType == BuildingType.City)
+            UITechnologyPanelController.Open()?.Init(_itemScript);
+        else if (_itemScript.IsCanCollectProduction())
+            _itemScript.Production!.Collect();
+        else if (_itemScript.Training is { NumberOfWaitingForCollect: > 0 } training)
+            training.Collect();
+        else if (_itemScript.Training is not null)
+            CommonUtils.OpenFloatingNotice("Tips_no_soldier_training_text", parseLocalizedText: true);
     }
-
-    private static BuildingType TypeOf(BaseItemScript item) => (BuildingType)item.RealItemData.GetItemSubType();
 
     private static string? TemplateFor(BuildingType type) =>
         type switch

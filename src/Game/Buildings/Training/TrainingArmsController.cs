@@ -1,0 +1,101 @@
+namespace Tidehold.Game;
+
+/// <summary>The queue of one training building, with the button that adds a unit to it.</summary>
+public sealed class TrainingArmsController : UIWindow<UITrainingArmsView>
+{
+    /// <summary>Keeps a countdown from showing a second less than the bar.</summary>
+    private const long ClockLead = 50;
+
+    private readonly List<ArmsQueuesCellController> _queueCells = [];
+    private UI_common_ResourceNeedController _resourceNeed = null!;
+    private TrainingScript? training;
+
+    public static TrainingArmsController? Open() => UIManager.Open<TrainingArmsController>();
+
+    public void Init(BaseItemScript building)
+    {
+        training?.OnQueueChanged -= Refresh;
+        training = building.Training;
+        new UI_common_PanelController(View.UI_common_PanelView).Update(building.itemData);
+        if (training?.GetTrainingArmyConfig() is { } army)
+            _resourceNeed.UpdateInfo(army.trainCost, showDissatisfied: false);
+        training?.OnQueueChanged += Refresh;
+        Refresh();
+    }
+
+    public override void Update()
+    {
+        if (training is { TtrainingBuildingInfo.trainingQueue.Count: > 0 })
+            ShowTimes(
+                training.HeadShareLeft,
+                training.HeadTimeLeft + ClockLead,
+                training.GetTotalNeedTime() + ClockLead
+            );
+    }
+
+    public override void OnDestroy()
+    {
+        base.OnDestroy();
+        training?.OnQueueChanged -= Refresh;
+    }
+
+    protected override void PrivateAwake()
+    {
+        _resourceNeed = new(View.UICommonResourceNeedView);
+        View.TrainingButtonButton.OnTap(() => training?.AddToTrainingQueue());
+        View.ClearButtonButton.OnTap(() => training?.ClearTrainingQueue());
+        View.__TotalButton.OnTap(() => training?.CollectAll());
+        View.QuickOneButton.OnTap(() => { });
+        View.QuickAllButton.OnTap(() => training?.CompleteAll());
+        View.BackButtonView.Button.OnClick.AddListener(Close);
+        View.ClearButtonButton.SetActive(false);
+        ShowTimes(0, 0, 0);
+        UpdateEventScheduler.HookUpdate(this);
+    }
+
+    private void Refresh()
+    {
+        if (training is not { Config: { } row, TtrainingBuildingInfo: var info })
+            return;
+
+        var (queue, finished) = (info.trainingQueue, info.trainedCompletedQueue);
+        View.__NumberTextTextMesh.SetFormat("{0}/{1}", finished.Count + queue.Count, row.trainQueueCount);
+        View.__LabelTextMesh.SetText(finished.Count.ToInvariant());
+        View.__ArmsIconGroupTransform.SetActive(queue.Count + finished.Count > 0);
+        View.__TimerTransform.SetActive(queue.Count > 0);
+        if (
+            queue.Select(unit => unit.itemId).Concat(finished).Select(id => Items.GetItem(id)).FirstOrDefault() is
+            { } shown
+        )
+            View.__ArmsIconImage.Sprite = shown.icon;
+        ShowTimes(0, 0, 0);
+        Update();
+        View.QuickAllButton.SetActive(false);
+        UpdateQueueCells(training, [.. queue.Skip(1)]);
+    }
+
+    private void ShowTimes(float headShare, long headTime, long totalTime)
+    {
+        View.__TimeSliderSlider.Value = headShare;
+        View.__TimeTextTextMesh.SetText(CommonUtils.FormatLongToTimeStr(headTime, full: false));
+        View.__TimerTextTextMesh.SetText(CommonUtils.FormatLongToTimeStr(totalTime, full: false));
+        View.__SaleTextTextMesh.SetText((training?.GetNeedDiamondsOfCompleteAll() ?? 0).ToInvariant());
+    }
+
+    private void UpdateQueueCells(TrainingScript script, List<TrainingItemInfo> waiting)
+    {
+        var row = View.__ArmsQueuesGroupRectTransform;
+        while (_queueCells.Count < waiting.Count)
+            _queueCells.Add(ArmsQueuesCellController.Create(row));
+        foreach (var (index, cell) in _queueCells.Index())
+        {
+            cell.View.SetActive(index < waiting.Count);
+            if (index < waiting.Count)
+                cell.Init(waiting[index].itemId, index + 1, script);
+        }
+
+        // The icons overlap as far as they must to fit.
+        var excess = waiting.Count > 1 ? waiting.Count * _queueCells[0].transform.Size.X - row.Size.X : 0;
+        row.RequireComponent<RowLayout>().Gap = excess > 0 ? -excess / (waiting.Count - 1) : 0;
+    }
+}

@@ -1,0 +1,34 @@
+namespace Tidehold.Game;
+
+/// <summary>The bubble over a mine or well that holds enough to be collected.</summary>
+public sealed class ProductionBuildingItemInfoUIScript : BuildingItemInfoUIScript
+{
+    private double shownAmount;
+
+    public ProductionBuildingItemInfoUIScript(ProductionBuildingItemInfoUIView view, BaseItemScript item)
+        : base(view.boundObject, item)
+    {
+        View = view;
+        view.CollectProductionButtonButton.SetActive(false);
+        view.CollectProductionButtonButton.OnClick.AddListener(OnCollectProductionClick);
+        var propId = item.BuildingType == BuildingType.OilWell ? PropId.Oil : PropId.Coins;
+        view.__ProductionImageImage.Sprite = ItemConfigManager.Instance.PropDictionary[propId].GetSprite();
+    }
+
+    public ProductionBuildingItemInfoUIView View { get; }
+
+    public override void Refresh()
+    {
+        if (_baseItem.Production is not { ProductionInfo: { } stock } production)
+            return;
+
+        View.CollectProductionButtonButton.SetActive(production.CanCollect());
+
+        // This runs in every frame, and only whole units are paid.
+        var amount = Math.Floor(stock.Storage);
+        if (amount != shownAmount)
+            View.__LabelTextMesh.SetText($"x{NumberFormatter.Format(shownAmount = amount)}");
+    }
+
+    public void OnCollectProductionClick() => _baseItem.Production?.Collect();
+}

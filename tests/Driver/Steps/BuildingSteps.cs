@@ -1,0 +1,66 @@
+using Tidehold.Game;
+using Tidehold.Tables;
+
+namespace Tidehold.Driver;
+
+public static class BuildingSteps
+{
+    extension(GameDriver game)
+    {
+        /// <summary>The player's best building of a type, brought to the middle of the screen.</summary>
+        public BaseItemScript LookAtBuilding(BuildingType type)
+        {
+            var building =
+                SceneItemManager.Instance.GetBuildingByType(type) ?? throw new JourneyException($"There is no {type}.");
+            game.LookAtCell(building.GetPositionX(), building.GetPositionZ());
+            return building;
+        }
+
+        /// <summary>Selects a building. A mine that holds enough takes the first tap as a collection.</summary>
+        public BaseItemScript SelectBuilding(BuildingType type)
+        {
+            var building = game.LookAtBuilding(type);
+            if (building.IsCanCollectProduction())
+                game.CollectFrom(type);
+            game.Select(new(building.GetPositionX(), building.GetPositionZ()));
+            return building;
+        }
+
+        /// <summary>Waits for the bubble over a mine, well or training building, and taps it once.</summary>
+        public void CollectFrom(BuildingType type)
+        {
+            var building = game.LookAtBuilding(type);
+            game.WaitUntil(
+                () => building.IsCanCollectProduction() || building.Training?.NumberOfWaitingForCollect > 0,
+                timeout: 60
+            );
+            var before = building.Entry!.BlockCell;
+            game.Tap(building.InfoUI!.boundObject.GetComponentsInChildren<Button>().Single());
+            game.WaitUntil(() => building.Entry!.BlockCell != before, what: $"the {type} to be collected from");
+            game.Frames(2);
+        }
+
+        public void UpgradeBuilding(BuildingType type)
+        {
+            var building = game.SelectBuilding(type);
+            var level = building.itemData.level;
+            game.Tap("LevelUpButton");
+            game.Tap("UpGradeButton");
+            game.WaitUntil(() => building.itemData.level > level);
+            if (game.IsOpen<UIBuildingUpGradeController>())
+                game.Tap("UIBuildingUpGrade/BackButton");
+        }
+
+        /// <summary>Raises a technology through the city's windows.</summary>
+        public void Research(int type)
+        {
+            var level = DataBaseManager.Instance.GetTechnologyLevel(type);
+            var city = game.SelectBuilding(BuildingType.City);
+            game.Tap(((BuildingItemSelectionInfoUIScript)city.UI!.selectionUIInstance!.SelectionInfo!).TechButton!);
+            game.Tap($"**TechnologyCell{type}");
+            game.Tap(game.WaitForWindow<UITechnologyUpgradeController>().View.UpgradeButton);
+            game.WaitUntil(() => DataBaseManager.Instance.GetTechnologyLevel(type) > level);
+            game.Tap("UITechnologyPanel/BackButton");
+        }
+    }
+}

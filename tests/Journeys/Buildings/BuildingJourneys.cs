@@ -1,0 +1,129 @@
+using Tidehold.Game;
+using Tidehold.ILProtocol;
+using Tidehold.Tables;
+using static Tidehold.Game.GuideStepEnum;
+using static Tidehold.Tables.BuildingType;
+
+namespace Tidehold.Journeys;
+
+public class BuildingJourneys
+{
+    private const int Recruit = 1001001;
+    private const int Veteran = 1001003;
+
+    [Fact]
+    public void The_barracks_teaches_collecting_and_goes_on_training_after_a_reconnection() =>
+        Journey.Run(
+            Players.AtLevel(3).Before(BARRACK_NPC_1001010, BARRACK_CLK_COLLECT_BTN_1001060),
+            game =>
+            {
+                game.PlayLevel();
+                game.FollowSteps(BARRACK_NPC_1001010, BARRACK_CLK_COLLECT_BTN_1001060);
+                game.WaitUntil(() => game.CellsOf(Recruit).Length == 4);
+                game.Wait(1);
+                Assert.True(game.CanTap("LandAttackButton"));
+
+                game.Reconnect();
+                for (var i = 0; i < 3; i++)
+                    game.CollectFrom(Barrack);
+                Assert.Equal(7, game.CellsOf(Recruit).Length);
+                game.AssertBoardIsSound();
+            }
+        );
+
+    [Fact]
+    public void A_mine_shows_its_bubble_and_pays_at_a_tap() =>
+        Journey.Run(
+            Players.AtLevel(5).Without(PropId.Coins),
+            game =>
+            {
+                Assert.False(game.IsShown("CollectProductionButton"));
+                game.CollectFrom(GoldOre);
+                Assert.InRange(game.Owned(PropId.Coins), 27, 28);
+                Assert.Equal($"Received Coins x{game.Owned(PropId.Coins)}", game.WaitForToast());
+                Assert.False(game.IsShown("CollectProductionButton"));
+            }
+        );
+
+    [Fact]
+    public void An_upgrade_leads_to_the_building_that_it_needs_and_then_to_what_it_costs() =>
+        Journey.Run(
+            Players.AtLevel(7).Without(PropId.Coins).With(PropId.Coins, 600),
+            game =>
+            {
+                game.SelectBuilding(Barrack);
+                game.Tap("LevelUpButton");
+                game.WaitForText("Lv.2 Harbour Hall");
+                Assert.False(game.IsShown("UpGradeButton") || game.IsShown("UnButton"));
+                game.Tap("GoToButton");
+                Assert.Equal(City, SceneItemManager.Instance.selectedItem?.BuildingType);
+
+                game.UpgradeBuilding(City);
+                game.UpgradeBuilding(Barrack);
+                Assert.Equal((2002002, 0), (game.ItemAt(14, 12), game.Owned(PropId.Coins)));
+
+                game.SelectBuilding(GoldOre);
+                game.Tap("LevelUpButton");
+                game.Tap("UnButton");
+                game.WaitForWindow<UICommonPropsGetEntryPanelController>();
+            }
+        );
+
+    [Fact]
+    public void A_merge_that_lacks_research_opens_it() =>
+        Journey.Run(
+            Players.AtLevel(7).With(PropId.Coins, 550),
+            game =>
+            {
+                var pair = game.CellsOf(Veteran);
+                game.LookAtCell(pair[0].x, pair[0].y);
+                game.Drag(pair[0], pair[1]);
+                game.Tap(game.WaitForWindow<UITechnologyUpgradeController>().View.UpgradeButton);
+                Assert.Equal("Level 4 of Soldier Merging is researched!", game.WaitForToast());
+                Assert.Equal(Veteran + 1, game.ItemAt(game.Merge(Veteran)));
+
+                game.Research(TechnologyType.Training(1));
+                Assert.Equal(2, game.Wire.Count<CTechUpgrade>());
+            }
+        );
+
+    [Fact]
+    public void The_city_teaches_research_and_the_merge_that_it_allows() =>
+        Journey.Run(
+            Players.AtLevel(7).InTutorial().With(PropId.Coins, 300),
+            game =>
+            {
+                game.FollowSteps(
+                    TECH_SELF_NPC_7010,
+                    TECH_CLICK_CITY_7020,
+                    TECH_CLICK_TECH_BUTTON_7030,
+                    TECH_CLICK_SODIER_7040,
+                    TECH_CLICK_UPGRADE_BUTTON_7050,
+                    TECH_CLICK_TECH_CLOSE_BUTTON_7060,
+                    TECH_MERGE_SOLDER_SELF_NPC_7070
+                );
+                game.FollowDragHint();
+                game.Tap("UICommonNewGet/OKButton");
+                Assert.Single(game.CellsOf(Veteran + 1));
+                game.WaitUntil(() => game.CanTap("LandAttackButton"));
+            }
+        );
+
+    [Fact]
+    public void The_training_window_follows_its_queue_and_collects_all() =>
+        Journey.Run(
+            Players.AtLevel(7),
+            game =>
+            {
+                TrainingArmsController.Open()!.Init(game.LookAtBuilding(Barrack));
+                game.Tap("TrainingButton");
+                Assert.Equal("The training queue is full", game.WaitForToast());
+                game.WaitUntil(() => game.TextOf("__Total/__Label") == "3");
+                Assert.Equal(2, game.FindAll("__ArmsQueuesGroup/__ArmsIcon").Count());
+
+                game.Tap("__Total");
+                game.WaitUntil(() => game.TextOf("__Total/__Label") == "0");
+                Assert.Equal((6, "6/6"), (game.CellsOf(Recruit).Length, game.TextOf("UITrainingArms/__NumberText")));
+            }
+        );
+}
