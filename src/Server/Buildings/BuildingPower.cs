@@ -1,6 +1,5 @@
 namespace Tidehold.Server;
 
-// TODO(Buildings): listen to Placed, and give item.Building its Hospital or Garage part.
 public sealed class BuildingPower : IPowerSource
 {
     public double PowerOf(Player player) =>

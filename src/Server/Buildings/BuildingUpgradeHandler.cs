@@ -28,5 +28,9 @@ public sealed class NewBuildings : IListener<Placed>
     {
         Production.Settle(player, deed.Item);
         TrainingQueue.Of(player, deed.Item)?.Open();
+        if (deed.Item.Is(BuildingType.Hospital))
+            deed.Item.Building.Hospital = new();
+        else if (deed.Item.Is(BuildingType.Garage))
+            deed.Item.Building.Garage = new();
     }
 }

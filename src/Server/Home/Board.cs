@@ -25,6 +25,9 @@ public sealed class Board : PlayerState<Board>
     /// <summary>The item that a request names; the request is refused when the player has none such.</summary>
     public BlockCell Named(long instanceId) => Find(instanceId) ?? throw new Refusal(ECode.InnerMapNoneInstanceId);
 
+    public BlockCell NamedBuilding(long instanceId, BuildingType type, ECode otherwise) =>
+        Find(instanceId) is { } item && item.Is(type) ? item : throw new Refusal(otherwise);
+
     public IEnumerable<BlockCell> Buildings(BuildingType type) => items.Where(item => item.Is(type));
 
     /// <summary>0 when the player has no such building.</summary>

@@ -8,6 +8,18 @@ public static class Injuries
 {
     extension(Player player)
     {
+        /// <summary>Makes an army a badly injured one that waits in the hospital; false when no bed is free.</summary>
+        public bool TryAdmit(BlockCell army)
+        {
+            var hospital = player.Board.Buildings(BuildingType.Hospital).FirstOrDefault()?.Building.Hospital;
+            if (hospital is null || hospital.InstanceIds.Count >= Design.Global.hospitalCapacity + hospital.BuyCount)
+                return false;
+
+            (army.StateType, army.StateParam) = (InnerStateType.Badly, 0);
+            hospital.InstanceIds.Add(army.InstanceId);
+            return true;
+        }
+
         /// <summary>Starts the cure of a badly injured army, unless it is under way.</summary>
         public void StartCure(BlockCell army)
         {
@@ -24,7 +36,7 @@ public static class Injuries
             (army.StateType, army.StateParam) = (InnerStateType.Normal, 0);
             player.Timers.Cancel(new CureEnds(army.InstanceId));
             foreach (var hospital in player.Board.Buildings(BuildingType.Hospital))
-                hospital.Building.Hospital?.InstanceIds.Remove(army.InstanceId);
+                hospital.Building.Hospital.InstanceIds.Remove(army.InstanceId);
             player.Did(new Cured(army));
         }
     }

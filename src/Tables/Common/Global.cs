@@ -246,4 +246,7 @@ public sealed class Global : KeyedRow
     public IReadOnlyList<int> BossStrikeBuyCost { get; init; } = [];
 
     public IReadOnlyList<Coord> SelfInitBlockCoords => field ??= [.. selfInitBlockCoordsList.Select(Coord.FromPair)];
+
+    /// <summary>The price of the hospital's next bed, after so many have been bought.</summary>
+    public static int HospitalExpansionCost(int bought) => Math.Max(bought * 5, 1);
 }

@@ -5,6 +5,8 @@ namespace Tidehold.Tables;
 /// <summary>Everything that stands on the board or lies in the backpack, with technology and reward pools.</summary>
 public sealed class ItemConfigManager() : ConfigManager<ItemConfigManager>("Configs/ItemConfig/item")
 {
+    private const int CureSpeedUpType = 2;
+
     // Kept per list, so that a reload starts a new map.
     private readonly ConditionalWeakTable<IReadOnlyList<Technology>, Dictionary<int, int>> technologyGroups = [];
 
@@ -44,6 +46,10 @@ public sealed class ItemConfigManager() : ConfigManager<ItemConfigManager>("Conf
     public IReadOnlyDictionary<int, RewardsGroup> RewardsGroupDictionary => ById<RewardsGroup>();
     public IReadOnlyList<RewardsList> RewardsListList => Rows<RewardsList>();
     public IReadOnlyDictionary<int, RewardsList> RewardsListDictionary => ById<RewardsList>();
+
+    /// <summary>What a gem takes off a cure.</summary>
+    public TrainingAcceleration? CureSpeedUp =>
+        TrainingAccelerationList.FirstOrDefault(row => row is { id: PropId.Gems, type: CureSpeedUpType });
 
     /// <summary>The group of the first row of a technology type, or -1 when it has none.</summary>
     public int GetTechnologyGroup(int type) =>

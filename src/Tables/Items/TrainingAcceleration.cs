@@ -7,4 +7,7 @@ public sealed class TrainingAcceleration : KeyedRow
 
     /// <summary>Seconds that one unit removes.</summary>
     public int time { get; init; }
+
+    /// <summary>How many of the item buy this much time; a part of one counts as one.</summary>
+    public double PriceOf(long milliseconds) => Math.Ceiling(milliseconds / (time * 1000.0));
 }

@@ -40,6 +40,18 @@ public static class BuildingSteps
             game.Frames(2);
         }
 
+        /// <summary>Taps the bubble that opens a building's own window.</summary>
+        public void EnterBuilding(BuildingType type) =>
+            game.Tap(((EntryBuildingItemInfoUIScript)game.LookAtBuilding(type).InfoUI!).EntryButton);
+
+        /// <summary>Taps a slot of the open garage or hospital.</summary>
+        public void TapSlot(int index)
+        {
+            game.Frames();
+            var slots = game.FindAll("UIWorldGarageCell").Concat(game.FindAll("UIWorldHospitalCell"));
+            game.Tap(slots.OrderBy(slot => (-MathF.Round(slot.ScreenRect.Y), slot.ScreenRect.X)).ElementAt(index));
+        }
+
         public void UpgradeBuilding(BuildingType type)
         {
             var building = game.SelectBuilding(type);

@@ -33,10 +33,10 @@ public class EntryBuildingItemInfoUIScript : BuildingItemInfoUIScript
                 // TODO(Heroes): open UIDefenseCityPanel for DefenceType.City.
                 break;
             case BuildingType.Hospital:
-                // TODO(Buildings): open UIWorldHospitalPanelController and give it _baseItem.
+                UIWorldHospitalPanelController.Open()?.Init(_baseItem);
                 break;
             case BuildingType.Garage:
-                // TODO(Buildings): open UIWorldGaragePanelController and give it _baseItem.instanceId and ArmyType.Soldier.
+                UIWorldGaragePanelController.Open()?.Init(_baseItem.instanceId, ArmyType.Soldier);
                 break;
             case BuildingType.Collection:
                 // TODO(Activities): open UICollectionPanel.
@@ -77,14 +77,20 @@ public class EntryBuildingItemInfoUIScript : BuildingItemInfoUIScript
             callback?.Invoke();
     }
 
+    private static void MarkWaitingPatients() =>
+        RedPointCenter.Instance.Set(
+            "hospital",
+            SceneData.Current.ItemData.Values.Any(item =>
+                item.BlockCell is { StateType: InnerStateType.Badly, StateParam: 0 }
+            )
+        );
+
     private void BindBadge()
     {
         if (Type == BuildingType.Hospital)
         {
-            var needsCure = SceneData.Current.ItemData.Values.Any(item =>
-                item.BlockCell is { StateType: InnerStateType.Badly, StateParam: 0 }
-            );
-            RedPointCenter.Instance.Set("hospital", needsCure);
+            MarkWaitingPatients();
+            this.Listen(TypedEventManager.Instance.SceneItemChangeEvent, MarkWaitingPatients);
         }
 
         var key = Type switch

@@ -153,10 +153,8 @@ public partial class BaseItemScript
         Ground.UpdateBaseItemNodes(this, ItemAction.Merge);
     }
 
-    private void DropOnGarage(long garageId)
-    {
-        // TODO(Buildings): GarageModel.PutAway(garageId, instanceId, (ArmyType)RealItemData.GetItemSubType()).
-    }
+    private void DropOnGarage(long garageId) =>
+        GarageModel.Instance.PutAway(garageId, instanceId, RealItemData.armyType);
 
     private void TouchDown()
     {

@@ -1,0 +1,98 @@
+using Tidehold.Game;
+using Tidehold.Tables;
+
+namespace Tidehold.Journeys;
+
+public class GarageJourneys
+{
+    private const int Plane = 1003001;
+
+    [Fact]
+    public void Stored_armies_merge_as_previewed_and_the_result_is_released() =>
+        Journey.Run(
+            Players.Landed().After($"give {Plane} 5 2"),
+            game =>
+            {
+                var garage = game.LookAtBuilding(BuildingType.Garage);
+                var door = new Coord(garage.GetPositionX(), garage.GetPositionZ());
+                foreach (var plane in game.CellsOf(Plane))
+                {
+                    game.LookAt(plane);
+                    game.Drag(plane, door);
+                }
+                Assert.Empty(game.CellsOf(Plane));
+
+                game.EnterBuilding(BuildingType.Garage);
+                game.WaitForText("5/10");
+                game.Tap("__MergeButton");
+                Assert.Equal(CommonUtils.Localize("Tips_merge_no_target_text"), game.WaitForToast());
+                game.TapText("Planes");
+                game.Tap("__MergeButton");
+                Assert.Equal([Plane + 2], GarageModel.Instance.ExpectMergeArmies);
+                Assert.Equal(4, GarageModel.Instance.ConsumeArmies.Count);
+                game.Tap("UIWorldGarageMergePanel/MergeButton");
+                game.WaitForText("2/10");
+
+                game.Tap("__EditButton");
+                foreach (var slot in (int[])[1, 0, 1])
+                    game.TapSlot(slot);
+                game.Tap("__ReleaseButton");
+                game.WaitForText("1/10");
+                Assert.Single(game.CellsOf(Plane + 2));
+
+                game.Tap("__EditButton");
+                game.TapSlot(0);
+                game.Tap("__DeleteButon");
+                game.AnswerNotice();
+                game.WaitForText("0/10");
+                game.AssertBoardIsSound();
+            }
+        );
+
+    [Fact]
+    public void A_bought_slot_is_free_and_the_offer_moves_on() =>
+        Journey.Run(
+            Players.Landed().With(PropId.Gems, 100),
+            game =>
+            {
+                var gems = game.Owned(PropId.Gems);
+                foreach (
+                    var (building, price, count) in new[]
+                    {
+                        (BuildingType.Garage, 20, "0/11"),
+                        (BuildingType.Hospital, 1, "0/5"),
+                    }
+                )
+                {
+                    game.EnterBuilding(building);
+                    game.Tap("__AddGroup");
+                    game.WaitForText($"/{price}");
+                    Assert.Equal(NumberFormatter.Format(gems), game.TextOf("UIWorldHospitalNoticeCell/__Label"));
+                    game.Tap("OKBtn");
+                    game.WaitForText(count);
+                    Assert.Equal(gems -= price, game.Owned(PropId.Gems));
+                    Assert.Single(game.FindAll("__AddGroup"));
+                    game.Tap($"UIWorld{building}Panel/BackButton");
+                }
+            }
+        );
+
+    [Fact]
+    public void One_cure_is_finished_for_a_gem_and_the_other_ends_by_itself() =>
+        Journey.Run(
+            Players.Landed().With(PropId.Gems, 10).After($"injure 2"),
+            game =>
+            {
+                var gems = game.Owned(PropId.Gems);
+                game.EnterBuilding(BuildingType.Hospital);
+                game.WaitForText("2/4");
+                game.Tap("__FixAll");
+                game.Tap("__UpSpeedOne");
+                game.WaitForText("1/4");
+                Assert.Equal(gems - 1, game.Owned(PropId.Gems));
+
+                game.WaitForText("0/4", timeout: 60);
+                game.WaitUntilGone("__UpSpeedOne");
+            }
+        );
+}

@@ -1,0 +1,35 @@
+using Tidehold.Game;
+using Tidehold.Tables;
+
+namespace Tidehold.Tools;
+
+/// <summary>The garage and the hospital.</summary>
+internal sealed class GarageTour : Tour
+{
+    protected override void Prepare(Journey journey) =>
+        journey.Prepare(Players.Landed().After($"injure 2").After($"give 1001001 5 2"));
+
+    protected override void Walk(GameDriver game)
+    {
+        game.EnterHome();
+        game.EnterBuilding(BuildingType.Garage);
+        game.Tap("__PutButon");
+        Shoot("garage");
+        game.Tap("__MergeButton");
+        Shoot("merge");
+        game.Tap("UIWorldGarageMergePanel/BackButton");
+        game.Tap("__EditButton");
+        game.TapSlot(1);
+        Shoot("select");
+        game.Tap("__CancelButton");
+        game.Tap("__AddGroup");
+        Shoot("extend");
+        game.Tap("CloseBtn");
+        game.Tap("UIWorldGaragePanel/BackButton");
+
+        game.EnterBuilding(BuildingType.Hospital);
+        Shoot("hospital");
+        game.Tap("__FixOne");
+        Shoot("healing", after: 5);
+    }
+}
