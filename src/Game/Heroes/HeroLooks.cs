@@ -1,6 +1,6 @@
 namespace Tidehold.Game;
 
-/// <summary>How heroes are drawn, wherever they appear.</summary>
+/// <summary>What all windows that show heroes share.</summary>
 public static class HeroLooks
 {
     private const float StepsPerStar = 5;
@@ -14,6 +14,13 @@ public static class HeroLooks
             background.Sprite = Atlas.Sprite(Atlas.HeroAvatars, $"ui_hero_head_BG{hero.rarity}");
             frame.Sprite = Atlas.Sprite(Atlas.HeroAvatars, $"ui_hero_head_Frame{hero.rarity}");
             band?.Sprite = Atlas.Sprite(Atlas.HeroAvatars, $"ui_hero_head_bottom_FG{hero.rarity}");
+        }
+
+        /// <summary>Goes to where the hero can be had.</summary>
+        public void JumpToSource()
+        {
+            if (SourceConfigManager.Instance.SourceClassDictionary.TryGetValue(hero.source, out var source))
+                SourceJumpModel.Instance.JumpToSource(source.jump, source.jumpTypeParam);
         }
 
         /// <summary>Stands the animated figure on a node.</summary>

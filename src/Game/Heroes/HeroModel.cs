@@ -25,6 +25,9 @@ public sealed class HeroModel
     /// <summary>How many of the hero's own shards the backpack holds.</summary>
     public double Fragments => BackpackModel.Instance.ItemNum(PropLocation.Backpack, BaseConfig.fragmentId);
 
+    /// <summary>How many universal shards of his rarity it holds.</summary>
+    public double GodFragments => BackpackModel.Instance.ItemNum(PropLocation.Backpack, BaseConfig.godFragmentId);
+
     public long NextLevelCost => HeroConfigManager.Instance.GetUpgradeExp(BaseConfig.rarity, Level);
 
     public void Init(int heroId, int starId, int level, bool owned, long exp, bool marchLocked)

@@ -9,7 +9,7 @@ public sealed class Defences : PlayerState<Defences>
     // TODO(Alliance): answer this in SContestIslandsInfo.LineUp.
     public LineUp? Contest { get; set; }
 
-    protected internal override void WriteSnapshot(SLoginVRK snapshot) => snapshot.DefenceLineUp = City ?? new();
+    protected internal override void WriteSnapshot(SLoginVRK snapshot) => snapshot.DefenceLineUp = City;
 }
 
 public sealed class SetDefenceHandler : IHandler<CSetDefence, SSetDefence>

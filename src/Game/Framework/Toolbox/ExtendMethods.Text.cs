@@ -12,6 +12,9 @@ public static partial class ExtendMethods
         /// <summary>Shows a text with "{0}" placeholders for good, in place of the template's term.</summary>
         public void SetFormat(string? format, params object?[] arguments) => label.Replace(Fill(format, arguments));
 
+        /// <summary>Shows the template's own term with its "%s" filled.</summary>
+        public void FillTerm(params object?[] arguments) => CommonUtils.SetLocaleText(label, label?.Term, arguments);
+
         private void Replace(string text)
         {
             if (!label.IsAlive())

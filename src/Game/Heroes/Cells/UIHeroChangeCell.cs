@@ -22,7 +22,7 @@ public class UIHeroChangeCell(int heroId, GameObject obj, Action<HeroBase>? onCl
             return;
 
         _pointerDownTime = null;
-        // TODO(Heroes): UIHeroDetailPanel.Open()?.Init(BaseConfig);
+        UIHeroDetailPanel.Open()?.Init(BaseConfig);
     }
 
     public override void Refresh()

@@ -30,7 +30,7 @@ public class EntryBuildingItemInfoUIScript : BuildingItemInfoUIScript
                 UITechnologyPanelController.Open()?.Init(_baseItem);
                 break;
             case BuildingType.BattleHall:
-                // TODO(Heroes): open UIDefenseCityPanel for DefenceType.City.
+                UIDefenseCityPanel.Open(DefenceType.City);
                 break;
             case BuildingType.Hospital:
                 UIWorldHospitalPanelController.Open()?.Init(_baseItem);

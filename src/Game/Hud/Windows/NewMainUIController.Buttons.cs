@@ -7,8 +7,11 @@ public sealed partial class NewMainUIController
     private DateTime lastClickLeague = Utils.Now().AddSeconds(-LeagueClickSeconds);
 
     /// <summary>What the tutorial does for a tap on the hero button.</summary>
-    // TODO(Heroes): return UIHeroPanel.Open().
-    public void GuideClickHero() => AudioManager.Instance.PlayButtonSound();
+    public UIHeroPanel? GuideClickHero()
+    {
+        AudioManager.Instance.PlayButtonSound();
+        return UIHeroPanel.Open();
+    }
 
     private void BindButtons()
     {
@@ -104,15 +107,9 @@ public sealed partial class NewMainUIController
 
     private static void OnClickPlayerInfo() => PlayerInfoController.Open();
 
-    private static void OnClickHero()
-    {
-        // TODO(Heroes): UIHeroPanel.Open();
-    }
+    private static void OnClickHero() => UIHeroPanel.Open();
 
-    private static void OnClickArmyCard()
-    {
-        // TODO(Heroes): UIArmyCardPanel.Open();
-    }
+    private static void OnClickArmyCard() => UIArmyCardPanel.Open();
 
     private static void OnClickBackpack() => UIBackpackPanelController.Open();
 
