@@ -1,0 +1,171 @@
+using Tidehold.Game;
+using Tidehold.ILProtocol;
+using Tidehold.Tables;
+
+namespace Tidehold.Journeys;
+
+public class HeroJourneys
+{
+    private const int Marlo = 101;
+    private const int Pip = 105;
+    private const int MarloShard = 10101;
+    private const int PipShard = 10105;
+    private const int LegendaryShard = 2105;
+    private const int ArmyCardMaterial = 2004;
+
+    private static PreparedPlayer Captain => Players.AtLevel(15).WithHero(Marlo);
+
+    private static HeroModel Hero(int id) => HeroManager.Instance.Heroes[id];
+
+    [Fact]
+    public void Enough_shards_put_a_hero_first_and_a_tap_recruits_him() =>
+        Journey.Run(
+            Captain.With(PipShard, 10),
+            game =>
+            {
+                var power = CombatPowerManager.Instance.GetTotalPower();
+                game.Find("NewMainUI/__heroReminder");
+                game.Tap("HeroButton");
+                TapFirstHero(game);
+
+                var close = game.WaitForWindow<UIHeroDisplayPanel>().View.CloseButtonButton;
+                game.Tap(close);
+                Assert.True(game.IsOpen<UIHeroDisplayPanel>());
+                game.Wait(1);
+                game.Tap(close);
+                game.WaitUntilClosed<UIHeroDisplayPanel>();
+
+                Assert.Equal("Lv 1", FirstHero(game).Require<Text>("Root/AvatarGroup/__LvGroup/__LvText").Content);
+                Assert.False(game.IsShown("NewMainUI/__heroReminder"));
+                var total = power + Hero(Pip).GetCombatPower();
+                Assert.Equal(NumberFormatter.Format(total), game.TextOf("PowerCell/__NumberText"));
+                Assert.Equal(total, Enum.GetValues<CombatPowerType>().Sum(CombatPowerManager.Instance.GetPowerOf));
+            }
+        );
+
+    [Fact]
+    public void The_details_page_around_and_a_quick_level_up_gives_what_its_label_says() =>
+        Journey.Run(
+            Captain.With(PropId.HeroExperience, 500),
+            game =>
+            {
+                game.Tap("HeroButton");
+                TapFirstHero(game);
+                game.Tap("LetfButton");
+                Assert.True(game.IsShown("__NotGetHeroGroup"));
+                game.Drag(Screen.Size * new Vector2(0.3f, 0.7f), Screen.Size * new Vector2(0.7f, 0.7f));
+                Assert.Equal("Marlo", game.TextOf("UIHeroDetailPanel/__NameText"));
+
+                game.Tap("Skill1Button");
+                Assert.Matches(@"deals \d+\.\d%", game.TextOf("__DescText"));
+                game.Tap("CloseButton");
+
+                game.Tap("ExpAdd");
+                var levels = game.TextOf("__QuickUpgradeLabel").Split('+')[1].ToInt();
+                game.Tap("__QuickUpgradeButton");
+                game.WaitUntil(() => Hero(Marlo).Level > 1);
+                Assert.Equal(1 + levels, Hero(Marlo).Level);
+                Assert.Equal(NumberFormatter.Format(game.Owned(PropId.HeroExperience)), game.TextOf("__TotalExpText"));
+                Assert.True(game.IsShown("AddButton"));
+            }
+        );
+
+    [Fact]
+    public void Exchanged_shards_pay_for_a_star() =>
+        Journey.Run(
+            Captain.Without(MarloShard).With(LegendaryShard, 3),
+            game =>
+            {
+                game.Tap("HeroButton");
+                TapFirstHero(game);
+                game.Tap("AddIcon");
+                game.Tap("__StarUpgradeButton");
+                Assert.Contains("Not enough shards", game.WaitForToast());
+
+                game.Tap("__FragExchangeButton");
+                foreach (var button in new[] { "Minus", "Plus", "Plus", "Plus", "Plus", "Minus" })
+                    game.Tap($"ProgressBarGroup/{button}Button");
+                game.Tap("UICommonButtonBlue");
+                game.WaitUntil(() => game.TextOf("__OwnedHeroFragNumberText") == "2");
+                Assert.Equal("1", game.TextOf("__OwnedGodFragNumberText"));
+
+                game.Tap("__StarUpgradeButton");
+                var result = game.WaitForWindow<UIHeroUpgradeSuccessPanel>().View;
+                Assert.Equal((0, 0.2f), (result.__FromStarBarSliderSlider.Value, result.__ToStarBarSliderSlider.Value));
+                Assert.Equal(1, game.Wire.Count<CHeroUpStar>());
+            }
+        );
+
+    [Fact]
+    public void A_gained_card_is_marked_until_it_is_seen_and_its_upgrade_raises_the_power() =>
+        Journey.Run(
+            Players.AtLevel(15).Without(ArmyCardMaterial),
+            game =>
+            {
+                game.Journey.Command($"give 103 1 {EntityKind.ArmyCard}");
+                game.Find("__armyCardReminder");
+                game.Journey.Command("give 20103 2", $"give {ArmyCardMaterial} 20");
+                game.Tap("ArmyCardButton");
+                game.Find("**ArmyCardCell3/__Reminder");
+                var (levels, power) = (game.TextOf("__AllLevelText").ToInt(), CombatPowerManager.Instance.GetTotalPower());
+
+                game.Tap("**ArmyCardCell3");
+                game.Tap("UpgradeButton");
+                game.Find("UnButton");
+                Assert.Equal("2", game.TextOf("**ArmyCardCellUpgrade/__ArmyCardLevelText"));
+                Assert.Equal(levels + 1, game.TextOf("__AllLevelText").ToInt());
+                game.WaitUntil(() => CombatPowerManager.Instance.GetTotalPower() > power);
+                Assert.False(game.IsShown("**ArmyCardCell3/__Reminder") || game.IsShown("__armyCardReminder"));
+            }
+        );
+
+    [Fact]
+    public void The_picker_chooses_on_a_tap_but_not_on_a_scroll_or_a_long_press() =>
+        Journey.Run(
+            Captain,
+            game =>
+            {
+                List<int> chosen = [];
+                UIHeroChangePanel.Open(null, chosen.Add);
+                game.Wait(0.5f);
+                var cell = game.FindAll("UIHeroChangeCell").First().ScreenRect.Center;
+                game.Drag(cell, cell - new Vector2(0, 80));
+                game.Wait(1.5f);
+                Assert.False(game.IsOpen<UIHeroDetailPanel>());
+
+                game.Press(cell);
+                game.WaitForWindow<UIHeroDetailPanel>();
+                game.Release();
+                Assert.False(game.IsShown("LetfButton"));
+                game.Tap("UIHeroDetailPanel/BackButton");
+                Assert.Empty(chosen);
+
+                game.Tap(cell);
+                Assert.Equal([Marlo], chosen);
+                Assert.False(game.IsOpen<UIHeroChangePanel>());
+            }
+        );
+
+    [Fact]
+    public void Another_players_list_takes_away_the_heroes_of_the_last() =>
+        Journey.Run(
+            Captain,
+            game =>
+            {
+                var roster = HeroManager.Instance;
+                Assert.Contains(Hero(Marlo), roster.GetOwnedHeroes());
+                roster.OnReceiveHeroList(new() { Heros = { new Hero { HeroId = Marlo, Level = 1, StarId = 10110 } } });
+                Assert.DoesNotContain(Hero(Marlo), roster.GetOwnedHeroes());
+            }
+        );
+
+    // TODO(Battle): set a defence with a hero and a card from the battle hall, and find it again after a restart.
+
+    private static RectTransform FirstHero(GameDriver game)
+    {
+        game.WaitForWindow<UIHeroPanel>();
+        return game.FindAll("UIHeroCell").First();
+    }
+
+    private static void TapFirstHero(GameDriver game) => game.Tap(FirstHero(game));
+}
