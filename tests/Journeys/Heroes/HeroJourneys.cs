@@ -1,5 +1,6 @@
 using Tidehold.Game;
 using Tidehold.ILProtocol;
+using Tidehold.Sdk;
 using Tidehold.Tables;
 
 namespace Tidehold.Journeys;
@@ -107,7 +108,10 @@ public class HeroJourneys
                 game.Journey.Command("give 20103 2", $"give {ArmyCardMaterial} 20");
                 game.Tap("ArmyCardButton");
                 game.Find("**ArmyCardCell3/__Reminder");
-                var (levels, power) = (game.TextOf("__AllLevelText").ToInt(), CombatPowerManager.Instance.GetTotalPower());
+                var (levels, power) = (
+                    game.TextOf("__AllLevelText").ToInt(),
+                    CombatPowerManager.Instance.GetTotalPower()
+                );
 
                 game.Tap("**ArmyCardCell3");
                 game.Tap("UpgradeButton");
@@ -154,12 +158,69 @@ public class HeroJourneys
             {
                 var roster = HeroManager.Instance;
                 Assert.Contains(Hero(Marlo), roster.GetOwnedHeroes());
-                roster.OnReceiveHeroList(new() { Heros = { new Hero { HeroId = Marlo, Level = 1, StarId = 10110 } } });
+                roster.OnReceiveHeroList(
+                    new()
+                    {
+                        Heros =
+                        {
+                            new Hero
+                            {
+                                HeroId = Marlo,
+                                Level = 1,
+                                StarId = 10110,
+                            },
+                        },
+                    }
+                );
                 Assert.DoesNotContain(Hero(Marlo), roster.GetOwnedHeroes());
             }
         );
 
-    // TODO(Battle): set a defence with a hero and a card from the battle hall, and find it again after a restart.
+    [Fact]
+    public void A_defence_set_in_the_battle_hall_is_shown_again_after_a_restart()
+    {
+        using var journey = new Journey();
+        journey
+            .Prepare(
+                Players
+                    .Landed(0)
+                    .WithHero(Marlo)
+                    .WithArmyCard(103)
+                    .WithItem(ItemId.Building(BuildingType.BattleHall, 1))
+            )
+            .PlayAtHome(game =>
+            {
+                OpenDefence(game);
+                Assert.True(game.IsShown("__NotHero1") && game.IsShown("__NotArmy1"));
+                game.Tap("SettingsButton");
+                game.Tap("__OwnedItemPrefab");
+                game.Tap("__SelfHeroGroup/HeroChangeEntry1Holder");
+                game.Tap("UIHeroChangeCell");
+                game.Tap("__ArmyCardSoldier");
+                game.TapText("Old Salts");
+                game.Tap("SelectButton");
+                game.Tap("BtnArenaSetDefense");
+                AssertDefence(game);
+            });
+        journey.PlayAtHome(game =>
+        {
+            OpenDefence(game);
+            AssertDefence(game);
+        });
+
+        static void OpenDefence(GameDriver game)
+        {
+            game.Tap(((EntryBuildingItemInfoUIScript)game.LookAtBuilding(BuildingType.BattleHall).InfoUI!).EntryButton);
+            game.WaitForWindow<UIDefenseCityPanel>();
+        }
+
+        static void AssertDefence(GameDriver game)
+        {
+            game.WaitForWindow<UIDefenseCityPanel>();
+            Assert.Equal("Marlo", game.TextOf("__Hero1/__NameText"));
+            Assert.True(game.Shows("Old Salts") && game.IsShown("UIMaillBattleReportListCell"));
+        }
+    }
 
     private static RectTransform FirstHero(GameDriver game)
     {

@@ -24,7 +24,9 @@ public class HeroTests : ServerTest
         Assert.Equal(before + Row.PowerAt(Row.FirstStar, 1), await Power(ada));
         await AssertRefused(ECode.HeroFragmentNotEnough, ada, StarUp);
 
-        var steps = HeroConfigManager.Instance.HeroStarList.Where(star => star.heroId == HeroId && star.nextStarId != 0);
+        var steps = HeroConfigManager.Instance.HeroStarList.Where(star =>
+            star.heroId == HeroId && star.nextStarId != 0
+        );
         await Debug(ada, $"give {Row.fragmentId} {steps.Sum(star => star.nextFragNum)}");
         foreach (var star in steps)
             Assert.Equal(star.nextStarId, (await ada.SendAsync<SHeroUpStar>(StarUp)).Hero.StarId);
@@ -40,7 +42,9 @@ public class HeroTests : ServerTest
         await Debug(ada, $"give {HeroId} 1 {EntityKind.Hero}");
         await AssertRefused(ECode.HeroUpgradeExpNotEnough, ada, LevelUp(2));
 
-        var threeLevels = Enumerable.Range(1, 3).Sum(level => HeroConfigManager.Instance.GetUpgradeExp(Row.rarity, level));
+        var threeLevels = Enumerable
+            .Range(1, 3)
+            .Sum(level => HeroConfigManager.Instance.GetUpgradeExp(Row.rarity, level));
         await Debug(ada, $"give {PropId.HeroExperience} {threeLevels + 1}");
         await AssertRefused(ECode.Param, ada, LevelUp(3));
         Assert.Equal(2, (await ada.SendAsync<SHeroUpgrade>(LevelUp(1))).Hero.Level);
@@ -89,11 +93,27 @@ public class HeroTests : ServerTest
     public async Task A_defence_is_checked_and_comes_back_at_the_login()
     {
         var ada = await Enter();
-        var soldier = new CombatUnit { DataId = 1001001, Serial = 1, Num = 1 };
+        var soldier = new CombatUnit
+        {
+            DataId = 1001001,
+            Serial = 1,
+            Num = 1,
+        };
         var lineUp = new LineUp { Line = { soldier } };
         LineUp[] lacking =
         [
-            new(lineUp) { Heroes = { new CombatHero { HeroId = HeroId, HeroStarId = 10110, HeroLevel = 1 } } },
+            new(lineUp)
+            {
+                Heroes =
+                {
+                    new CombatHero
+                    {
+                        HeroId = HeroId,
+                        HeroStarId = 10110,
+                        HeroLevel = 1,
+                    },
+                },
+            },
             new(lineUp) { ArmyCardLevelId = { 10301 } },
             new() { Line = { new CombatUnit(soldier) { DataId = 1002009 } } },
         ];
@@ -111,5 +131,6 @@ public class HeroTests : ServerTest
 
     private static CExchangeHeroShard Exchange(int count) => new() { HeroId = HeroId, Count = count };
 
-    private static async Task<double> Power(GameClient game) => (await game.SendAsync<SGetPlayerBp>(new CGetPlayerBp())).Bp;
+    private static async Task<double> Power(GameClient game) =>
+        (await game.SendAsync<SGetPlayerBp>(new CGetPlayerBp())).Bp;
 }

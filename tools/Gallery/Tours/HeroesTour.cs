@@ -12,8 +12,17 @@ internal sealed class HeroesTour : Tour
 
     protected override void Prepare(Journey journey) =>
         journey.Prepare(
-            Players.AtLevel(15).WithHero(Marlo).WithHero(Juno).WithArmyCard(102).With(10101, 12).With(10102, 10).With(2105, 5)
-                .With(PropId.HeroExperience, 900).With(20101, 30).With(2004, 300)
+            Players
+                .AtLevel(15)
+                .WithHero(Marlo)
+                .WithHero(Juno)
+                .WithArmyCard(102)
+                .With(10101, 12)
+                .With(10102, 10)
+                .With(2105, 5)
+                .With(PropId.HeroExperience, 900)
+                .With(20101, 30)
+                .With(2004, 300)
         );
 
     protected override void Walk(GameDriver game)

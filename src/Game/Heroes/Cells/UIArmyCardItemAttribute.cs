@@ -14,7 +14,9 @@ public sealed class UIArmyCardItemAttribute(ArmyCardAttributeView view) : Widget
     {
         var next = BattleConfigManager.Instance.ArmyCardLevelDictionary.GetValueOrDefault(level.nextId);
         View.__UpgradeCurrentTextTextMesh.SetText(ValueOf(type, level));
-        View.__UpgradeNextLevelTextTextMesh.SetText(next is null ? CommonUtils.Localize("UI_common_max_text") : ValueOf(type, next));
+        View.__UpgradeNextLevelTextTextMesh.SetText(
+            next is null ? CommonUtils.Localize("UI_common_max_text") : ValueOf(type, next)
+        );
         View.ArrowImageTransform.SetActive(next is not null);
     }
 

@@ -12,6 +12,9 @@ public sealed class UIArmyCardUpgradeUnlockAttribute(ArmyCardUnlockCellView view
         if (isLocked)
             View.__LockedTextTextMesh.SetString("UI_common_unclock_text", bonus.unlockLevel);
         else
-            View.__UnlockNameTextMesh.SetString(ItemConfigManager.Instance.AttributeNameDictionary[bonus.attributeId].des, bonus.attributeValue);
+            View.__UnlockNameTextMesh.SetString(
+                ItemConfigManager.Instance.AttributeNameDictionary[bonus.attributeId].des,
+                bonus.attributeValue
+            );
     }
 }

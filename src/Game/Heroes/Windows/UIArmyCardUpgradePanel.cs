@@ -30,8 +30,11 @@ public sealed class UIArmyCardUpgradePanel : UIWindow<UIArmyCardUpgradePanelView
         ];
         _unlockAttributeItems =
         [
-            .. View.__UnlockGroupTransform.Reverse()
-                .Select(cell => new UIArmyCardUpgradeUnlockAttribute(CodeGenView.Bind<ArmyCardUnlockCellView>(cell, resetPosition: false))),
+            .. View
+                .__UnlockGroupTransform.Reverse()
+                .Select(cell => new UIArmyCardUpgradeUnlockAttribute(
+                    CodeGenView.Bind<ArmyCardUnlockCellView>(cell, resetPosition: false)
+                )),
         ];
         View.UpgradeButtonButton.OnClick.AddListener(OnClickUpgrade);
         View.BackButtonView.Button.OnClick.AddListener(Close);
@@ -49,7 +52,9 @@ public sealed class UIArmyCardUpgradePanel : UIWindow<UIArmyCardUpgradePanelView
         cell.__AmountRightTextTextMesh.SetFormat("/{0}", cost);
         cell.__SliderSlider.Value = (float)held / cost;
         cell.MoreButton.SetActive(held < cost);
-        cell.MoreButton.OnClick.SetListener(() => UICommonPropsGetEntryPanelController.Open()?.Init(EntityKind.Item, propId, cost));
+        cell.MoreButton.OnClick.SetListener(() =>
+            UICommonPropsGetEntryPanelController.Open()?.Init(EntityKind.Item, propId, cost)
+        );
         cell.__ResourceIconBgButton.OnClick.SetListener(() =>
             UICommonRewardPanelTipsController.Open(EntityKind.Item, propId, DataBaseManager.Instance.GetPropNum(propId))
         );
@@ -111,7 +116,10 @@ public sealed class UIArmyCardUpgradePanel : UIWindow<UIArmyCardUpgradePanelView
         if (_upgradeWaitingServer || _data.IsMaxLevel)
             return;
 
-        CommonUtils.TryGetPropResInfo(_data.IsPropEnough ? ArmyCardManager.MaterialId : _data.BaseCfg.costPropId, out var lacking);
+        CommonUtils.TryGetPropResInfo(
+            _data.IsPropEnough ? ArmyCardManager.MaterialId : _data.BaseCfg.costPropId,
+            out var lacking
+        );
         CommonUtils.OpenFloatingNotice(CommonUtils.Localize("Tips_expedition_cion", lacking.Name));
     }
 

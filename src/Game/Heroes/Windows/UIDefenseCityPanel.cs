@@ -58,13 +58,15 @@ public sealed class UIDefenseCityPanel : UIWindow<UIDefenseCityPanelView>
     private void InitArmyCard()
     {
         _armyCardCells.Show(_lineUp?.ArmyCardLevelId ?? [], (cell, levelId) => cell.Init(levelId));
-        foreach (var placeholder in new[] { View.__NotArmy1Transform, View.__NotArmy2Transform, View.__NotArmy3Transform })
+        foreach (
+            var placeholder in new[] { View.__NotArmy1Transform, View.__NotArmy2Transform, View.__NotArmy3Transform }
+        )
             placeholder.SetActive(_lineUp is null);
     }
 
     private void OnClickSetting()
     {
-        // TODO(Battle): UIBattleSetDefense.Open(new() { OldDefenseLineUp = _lineUp, CloseCallback = OnComposed });
+        UIBattleSetDefense.Open(new() { OldDefenseLineUp = _lineUp, CloseCallback = OnComposed });
         OnClickExit();
     }
 
@@ -72,7 +74,10 @@ public sealed class UIDefenseCityPanel : UIWindow<UIDefenseCityPanelView>
     private void OnComposed(bool isChanged, LineUp? lineUp)
     {
         if (isChanged)
-            new CSetDefence { LineUp = lineUp, DefenceType = DefenceType }.Send(OnSaved, (_, _, _) => Open(DefenceType));
+            new CSetDefence { LineUp = lineUp, DefenceType = DefenceType }.Send(
+                OnSaved,
+                (_, _, _) => Open(DefenceType)
+            );
     }
 
     private void OnSaved(SSetDefence reply)

@@ -28,7 +28,9 @@ public sealed class UIHeroDetailPanel : UIWindow<UIHeroDetailPanelView>
         View.LetfButtonButton.OnClick.AddListener(() => Page(_onClickLeft));
         View.RightButtonButton.OnClick.AddListener(() => Page(_onClickRight));
         View.Skill1ButtonButton.OnTap(() => UIHeroSkillShow.Open(_baseConfig.id, MainSkill.id, transform));
-        View.Skill2ButtonButton.OnTap(() => CommonUtils.OpenFloatingNotice(CommonUtils.Localize("Tips_system_notopen")));
+        View.Skill2ButtonButton.OnTap(() =>
+            CommonUtils.OpenFloatingNotice(CommonUtils.Localize("Tips_system_notopen"))
+        );
         View.InfoButtonButton.OnTap(() => UIHeroDisplayPanel.Open(_baseConfig.id));
         OpenUpgradeAt(View.TacticGroupButton, State.AttributeInfo);
         OpenUpgradeAt(View.CmdGroupButton, State.AttributeInfo);
@@ -78,12 +80,17 @@ public sealed class UIHeroDetailPanel : UIWindow<UIHeroDetailPanelView>
 
     public void RefreshRedPoint() => View.__RedPointTransform.SetActive(Hero.CanUpgradeStar());
 
-    private void OpenUpgradeAt(Button button, State tab) => button.OnTap(() => UIHeroUpgradePanel.Open(tab, _baseConfig));
+    private void OpenUpgradeAt(Button button, State tab) =>
+        button.OnTap(() => UIHeroUpgradePanel.Open(tab, _baseConfig));
 
     private void ShowNames()
     {
         View.__NameTextTextMesh.SetString(_baseConfig.name);
-        var (plain, epic, rare) = (View.__NickNameTextTextMesh, View.__NickNameText2TextMesh, View.__NickNameText3TextMesh);
+        var (plain, epic, rare) = (
+            View.__NickNameTextTextMesh,
+            View.__NickNameText2TextMesh,
+            View.__NickNameText3TextMesh
+        );
         var shown = _baseConfig.rarity switch
         {
             RareRarity => rare,

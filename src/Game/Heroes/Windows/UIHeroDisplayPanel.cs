@@ -9,7 +9,12 @@ public sealed class UIHeroDisplayPanel : UIWindow<UIHeroDisplayPanelView>
     private Action? _onClose;
 
     /// <param name="reward">What was granted in place of a hero who is not new.</param>
-    public static UIHeroDisplayPanel? Open(int heroId, EntityInfo? reward = null, bool isNewHero = true, Action? onClose = null)
+    public static UIHeroDisplayPanel? Open(
+        int heroId,
+        EntityInfo? reward = null,
+        bool isNewHero = true,
+        Action? onClose = null
+    )
     {
         if (isNewHero)
             AudioManager.Instance.PlaySound("SFX_recruit_heroes");

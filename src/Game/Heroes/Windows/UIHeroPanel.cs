@@ -35,7 +35,9 @@ public sealed class UIHeroPanel : UIWindow<UIHeroPanelView>
         _orderedCells.ForEach(cell => cell.boundObject.Discard());
         _orderedCells.Clear();
         foreach (var hero in InListOrder(HeroManager.Instance.Heroes.Values))
-            _orderedCells.Add(new(hero.Id, UIHeroCellView.Create(View.ScrollViewScrollRectContent).boundObject, OnClickCell));
+            _orderedCells.Add(
+                new(hero.Id, UIHeroCellView.Create(View.ScrollViewScrollRectContent).boundObject, OnClickCell)
+            );
     }
 
     public override void CheckNoach() => CommonUtils.AdaptNoach(new() { trans = transform.Find("Root"), top = true });
@@ -56,7 +58,9 @@ public sealed class UIHeroPanel : UIWindow<UIHeroPanelView>
     }
 
     private void OnHeroUpdated() =>
-        _orderedCells.Find(cell => cell.BaseConfig.id == TypedEventManager.Instance.HeroUpdateEvent.HeroId)?.OnHeroUpdated();
+        _orderedCells
+            .Find(cell => cell.BaseConfig.id == TypedEventManager.Instance.HeroUpdateEvent.HeroId)
+            ?.OnHeroUpdated();
 
     private void OnClickCell(HeroBase row)
     {

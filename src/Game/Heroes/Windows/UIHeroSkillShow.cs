@@ -31,6 +31,8 @@ public sealed class UIHeroSkillShow(UIHeroSkillShowView view) : Widget<UIHeroSki
         View.__TypeNameTextTextMesh.SetString(skill.typeName);
         View.__DescTextTextMesh.SetText(SkillTexts.Fill(CommonUtils.Localize(skill.desc), now));
         View.__AttributeTextTextMesh.SetString(skill.atbDesc);
-        View.__FullAttributeTextTextMesh.SetText(SkillTexts.Fill(CommonUtils.Localize(skill.fullLevelAtbDesc), atFullLevel));
+        View.__FullAttributeTextTextMesh.SetText(
+            SkillTexts.Fill(CommonUtils.Localize(skill.fullLevelAtbDesc), atFullLevel)
+        );
     }
 }

@@ -1,9 +1,11 @@
 namespace Tidehold.Game;
 
 /// <summary>So many troops of one kind, in a report or a line-up.</summary>
-public sealed class UICommonSoldierCellController(UIMaillBattleReportListCellView view) : Widget<UIMaillBattleReportListCellView>(view)
+public sealed class UICommonSoldierCellController(UIMaillBattleReportListCellView view)
+    : Widget<UIMaillBattleReportListCellView>(view)
 {
-    public static UICommonSoldierCellController Create(Transform parent) => new(UIMaillBattleReportListCellView.Create(parent));
+    public static UICommonSoldierCellController Create(Transform parent) =>
+        new(UIMaillBattleReportListCellView.Create(parent));
 
     /// <param name="damageLevel">Above 0 it shows the mark of such casualties.</param>
     public void Init(long itemId, int count, int damageLevel = 0)

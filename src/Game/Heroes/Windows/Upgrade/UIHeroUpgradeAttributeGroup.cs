@@ -1,7 +1,8 @@
 namespace Tidehold.Game;
 
 /// <summary>A hero's attack and health, and what they add to the troops.</summary>
-public sealed class UIHeroUpgradeAttributeGroup(UIHeroUpgradePanelView view) : UIHeroUpgradeGroupBase(view, view.__AttributeGroupTransform)
+public sealed class UIHeroUpgradeAttributeGroup(UIHeroUpgradePanelView view)
+    : UIHeroUpgradeGroupBase(view, view.__AttributeGroupTransform)
 {
     public override void Refresh()
     {

@@ -34,8 +34,18 @@ public sealed class UIHeroUpgradeExchangeFragPanel : UIWindow<UIHeroUpgradeExcha
     private void Init(HeroBase hero, Action<bool>? callback)
     {
         (_heroBase, _callback) = (hero, callback);
-        ShowShard(hero.fragmentId, View.__HeroFragIconImage, View.__HeroFragIconBgImage, View.__HeroFragNameTextTextMesh);
-        ShowShard(hero.godFragmentId, View.__GodHeroFragIconImage, View.__GodHeroFragIconBgImage, View.__GodHeroFragNameTextTextMesh);
+        ShowShard(
+            hero.fragmentId,
+            View.__HeroFragIconImage,
+            View.__HeroFragIconBgImage,
+            View.__HeroFragNameTextTextMesh
+        );
+        ShowShard(
+            hero.godFragmentId,
+            View.__GodHeroFragIconImage,
+            View.__GodHeroFragIconBgImage,
+            View.__GodHeroFragNameTextTextMesh
+        );
 
         var model = HeroManager.Instance.Heroes[hero.id];
         (_totalGodFragNum, _ownedHeroFragNum) = ((int)model.GodFragments, (int)model.Fragments);
@@ -62,7 +72,10 @@ public sealed class UIHeroUpgradeExchangeFragPanel : UIWindow<UIHeroUpgradeExcha
         if (_totalGodFragNum < 1)
             CommonUtils.OpenFloatingNotice(CommonUtils.Localize("Tips_universal_hero_shards_insufficient"));
         if (_exchangeNum > 0)
-            new CExchangeHeroShard { HeroId = _heroBase.id, Count = _exchangeNum }.Send(OnExchanged, (_, _, _) => _callback?.Invoke(false));
+            new CExchangeHeroShard { HeroId = _heroBase.id, Count = _exchangeNum }.Send(
+                OnExchanged,
+                (_, _, _) => _callback?.Invoke(false)
+            );
         else
             _callback?.Invoke(false);
         OnClickExit();

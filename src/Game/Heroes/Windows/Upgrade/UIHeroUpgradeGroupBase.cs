@@ -1,7 +1,8 @@
 namespace Tidehold.Game;
 
 /// <summary>One tab of the hero's upgrade window.</summary>
-public abstract class UIHeroUpgradeGroupBase(UIHeroUpgradePanelView view, Transform group) : MonoHotfix(group.GameObject)
+public abstract class UIHeroUpgradeGroupBase(UIHeroUpgradePanelView view, Transform group)
+    : MonoHotfix(group.GameObject)
 {
     protected UIHeroUpgradePanelView View { get; } = view;
 

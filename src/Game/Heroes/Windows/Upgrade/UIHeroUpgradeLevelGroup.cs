@@ -1,7 +1,8 @@
 namespace Tidehold.Game;
 
 /// <summary>Spends the shared experience on a hero's levels.</summary>
-public sealed class UIHeroUpgradeLevelGroup(UIHeroUpgradePanelView view) : UIHeroUpgradeGroupBase(view, view.__LevelGroupTransform)
+public sealed class UIHeroUpgradeLevelGroup(UIHeroUpgradePanelView view)
+    : UIHeroUpgradeGroupBase(view, view.__LevelGroupTransform)
 {
     private long _upgradeToNextLevelNeedExp;
 
@@ -35,7 +36,10 @@ public sealed class UIHeroUpgradeLevelGroup(UIHeroUpgradePanelView view) : UIHer
     private int GetMaxUpgradeLevel()
     {
         var (level, left) = (Hero.Level, Pool);
-        while (level < Hero.StarConfig!.maxLevel && (left -= HeroConfigManager.Instance.GetUpgradeExp(Hero.BaseConfig.rarity, level)) >= 0)
+        while (
+            level < Hero.StarConfig!.maxLevel
+            && (left -= HeroConfigManager.Instance.GetUpgradeExp(Hero.BaseConfig.rarity, level)) >= 0
+        )
             level++;
         return level;
     }
@@ -50,5 +54,7 @@ public sealed class UIHeroUpgradeLevelGroup(UIHeroUpgradePanelView view) : UIHer
     }
 
     private void OnClickAddExp() =>
-        UICommonPropsGetEntryPanelController.Open()?.Init(EntityKind.Item, PropId.HeroExperience, _upgradeToNextLevelNeedExp);
+        UICommonPropsGetEntryPanelController
+            .Open()
+            ?.Init(EntityKind.Item, PropId.HeroExperience, _upgradeToNextLevelNeedExp);
 }

@@ -22,9 +22,21 @@ public sealed class UIHeroUpgradePanel : UIWindow<UIHeroUpgradePanelView>
     {
         tabs = new()
         {
-            [State.AttributeInfo] = new(new UIHeroUpgradeAttributeGroup(View), View.__AttributeBlueButtonButton, View.__AttributeGreyButtonButton),
-            [State.UpgradeLevel] = new(new UIHeroUpgradeLevelGroup(View), View.__LevelBlueButtonButton, View.__LevelGreyButtonButton),
-            [State.UpgradeStar] = new(new UIHeroUpgradeStarGroup(View), View.__StarBlueButtonButton, View.__StarGreyButtonButton),
+            [State.AttributeInfo] = new(
+                new UIHeroUpgradeAttributeGroup(View),
+                View.__AttributeBlueButtonButton,
+                View.__AttributeGreyButtonButton
+            ),
+            [State.UpgradeLevel] = new(
+                new UIHeroUpgradeLevelGroup(View),
+                View.__LevelBlueButtonButton,
+                View.__LevelGreyButtonButton
+            ),
+            [State.UpgradeStar] = new(
+                new UIHeroUpgradeStarGroup(View),
+                View.__StarBlueButtonButton,
+                View.__StarGreyButtonButton
+            ),
         };
         View.__AttributeGreyButtonButton.OnClick.AddListener(OnClickAttributeGroup);
         View.__LevelGreyButtonButton.OnClick.AddListener(OnClickLevelGroup);

@@ -1,7 +1,8 @@
 namespace Tidehold.Game;
 
 /// <summary>Spends a hero's shards on the steps towards his next star.</summary>
-public sealed class UIHeroUpgradeStarGroup(UIHeroUpgradePanelView view) : UIHeroUpgradeGroupBase(view, view.__StarGroupTransform)
+public sealed class UIHeroUpgradeStarGroup(UIHeroUpgradePanelView view)
+    : UIHeroUpgradeGroupBase(view, view.__StarGroupTransform)
 {
     private int _oldStarId;
     private bool _isUpgrading;
@@ -9,7 +10,9 @@ public sealed class UIHeroUpgradeStarGroup(UIHeroUpgradePanelView view) : UIHero
     public override void Awake()
     {
         View.__StarUpgradeButtonButton.OnClick.AddListener(OnClickUpgrade);
-        View.__FragExchangeButtonButton.OnClick.AddListener(() => UIHeroUpgradeExchangeFragPanel.Open(Hero.BaseConfig, OnExchangeFinish));
+        View.__FragExchangeButtonButton.OnClick.AddListener(() =>
+            UIHeroUpgradeExchangeFragPanel.Open(Hero.BaseConfig, OnExchangeFinish)
+        );
         View.GetHeroFragButtonButton.OnTap(() => Hero.BaseConfig.JumpToSource());
     }
 

@@ -23,9 +23,18 @@ public sealed class UIHeroUpgradeSuccessPanel : UIWindow<UIHeroUpgradeSuccessPan
         steps.Transform.Parent!.SetActive(star.starLevel < MostStars);
     }
 
-    private static void ShowAttributes(HeroBase hero, HeroStar star, LocalizedText power, LocalizedText attack, LocalizedText health)
+    private static void ShowAttributes(
+        HeroBase hero,
+        HeroStar star,
+        LocalizedText power,
+        LocalizedText attack,
+        LocalizedText health
+    )
     {
-        var (atk, hp) = (HeroManager.Instance.GetAttributeAtk(hero, star), HeroManager.Instance.GetAttributeHp(hero, star));
+        var (atk, hp) = (
+            HeroManager.Instance.GetAttributeAtk(hero, star),
+            HeroManager.Instance.GetAttributeHp(hero, star)
+        );
         power.SetText((atk + hp).ToInvariant());
         attack.SetText(atk.ToInvariant());
         health.SetText(hp.ToInvariant());
@@ -38,7 +47,8 @@ public sealed class UIHeroUpgradeSuccessPanel : UIWindow<UIHeroUpgradeSuccessPan
             AllowClosing(true);
     }
 
-    private void AllowClosing(bool allowed) => View.CloseButtonButton.Interactable = View.__TipTextTextMesh.Text.Enabled = allowed;
+    private void AllowClosing(bool allowed) =>
+        View.CloseButtonButton.Interactable = View.__TipTextTextMesh.Text.Enabled = allowed;
 
     private void Show(HeroBase hero, int fromStarId, int toStarId)
     {
@@ -48,8 +58,20 @@ public sealed class UIHeroUpgradeSuccessPanel : UIWindow<UIHeroUpgradeSuccessPan
         hero.ShowPortrait(View.__ToHeroIconImage, View.__ToBgImage, View.__ToFrameImage);
         ShowStar(from, View.__FromStarFgsTransform, View.__FromStarBarSliderSlider);
         ShowStar(to, View.__ToStarFgsTransform, View.__ToStarBarSliderSlider);
-        ShowAttributes(hero, from, View.__PowerFromNumberTextTextMesh, View.__TacticFromNumberTextTextMesh, View.__CmdFromNumberTextTextMesh);
-        ShowAttributes(hero, to, View.__PowerToNumberTextTextMesh, View.__TacticToNumberTextTextMesh, View.__CmdToNumberTextTextMesh);
+        ShowAttributes(
+            hero,
+            from,
+            View.__PowerFromNumberTextTextMesh,
+            View.__TacticFromNumberTextTextMesh,
+            View.__CmdFromNumberTextTextMesh
+        );
+        ShowAttributes(
+            hero,
+            to,
+            View.__PowerToNumberTextTextMesh,
+            View.__TacticToNumberTextTextMesh,
+            View.__CmdToNumberTextTextMesh
+        );
         AudioManager.Instance.PlaySound(to.smallLevel != 0 ? "SFX_hero_rising_star" : "SFX_star_upgrade");
     }
 }
