@@ -90,10 +90,11 @@ public partial class BuildingItemScript
                     () =>
                         SceneItemManager.Instance.GuideMergeArmy(GuidedArmy, TECH_MERGE_SOLDIER_DRAG_7080, LookAtEnemy)
                 );
-            }
+            },
+            handRotation: 90
         );
 
-    private static void PointAt(GuideStepEnum step, Button button, Action tapped, bool inWorld = false) =>
+    private static void PointAt(GuideStepEnum step, Button button, Action tapped, bool inWorld = false, float handRotation = 0) =>
         Tutorial.TryShowGuide(
             new()
             {
@@ -102,6 +103,7 @@ public partial class BuildingItemScript
                 rectSize = button.Transform.Size,
                 radiusScale = 1,
                 isWorldTarget = inWorld,
+ arrowRotation = handRotation,
                 callbackInside = tapped,
             }
         );

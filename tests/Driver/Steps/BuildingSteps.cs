@@ -26,7 +26,7 @@ public static class BuildingSteps
             return building;
         }
 
-        /// <summary>Waits for the bubble over a mine, well or training building, and taps it once.</summary>
+        /// <summary>Waits for the bubble over a mine, well or training building, and collects once. A selected building has no bubble.</summary>
         public void CollectFrom(BuildingType type)
         {
             var building = game.LookAtBuilding(type);
@@ -35,7 +35,12 @@ public static class BuildingSteps
                 timeout: 60
             );
             var before = building.Entry!.BlockCell;
-            game.Tap(building.InfoUI!.boundObject.GetComponentsInChildren<Button>().Single());
+            if (!building.IsSelected)
+                game.Tap(building.InfoUI!.boundObject.GetComponentsInChildren<Button>().Single());
+            else if (building.Training is not null)
+                game.Tap(ButtonOf(building));
+            else
+                game.Tap(game.Cell(building.GetPositionX(), building.GetPositionZ()));
             game.WaitUntil(() => building.Entry!.BlockCell != before, what: $"the {type} to be collected from");
             game.Frames(2);
         }
@@ -67,12 +72,13 @@ public static class BuildingSteps
         public void Research(int type)
         {
             var level = DataBaseManager.Instance.GetTechnologyLevel(type);
-            var city = game.SelectBuilding(BuildingType.City);
-            game.Tap(((BuildingItemSelectionInfoUIScript)city.UI!.selectionUIInstance!.SelectionInfo!).TechButton!);
+            game.Tap(ButtonOf(game.SelectBuilding(BuildingType.City)));
             game.Tap($"**TechnologyCell{type}");
             game.Tap(game.WaitForWindow<UITechnologyUpgradeController>().View.UpgradeButton);
             game.WaitUntil(() => DataBaseManager.Instance.GetTechnologyLevel(type) > level);
             game.Tap("UITechnologyPanel/BackButton");
         }
     }
+
+    private static Button ButtonOf(BaseItemScript selected) => ((BuildingItemSelectionInfoUIScript)selected.UI!.selectionUIInstance!.SelectionInfo!).TechButton!;
 }

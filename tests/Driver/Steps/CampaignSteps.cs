@@ -36,7 +36,10 @@ public static class CampaignSteps
                 () => Level?.CurrState == LevelLogicBase.State.Searched,
                 what: "the level to wait for a tap"
             );
-            var widget = Level!.BlockDatas.First(block => !Level.HasWon(block))._enemyLand!.LandAttackInfo!;
+            var land = Level!.BlockDatas.First(block => !Level.HasWon(block))._enemyLand!;
+            var widget = land.LandAttackInfo!;
+            if (!game.CanTap("LandAttackButton") && !game.CanTap("ArrowButton"))
+                game.LookAt(land.CenterCoord);
             game.Tap(Level is LevelLogicBattle ? widget.AttackBtn : widget.ArrowBtn);
         }
 
@@ -64,6 +67,18 @@ public static class CampaignSteps
             while (game.Level < level)
                 taken.AddRange(game.PlayLevel());
             return taken;
+        }
+
+        /// <summary>Follows the tutorial and answers windows, until nothing has asked for the player for a moment.</summary>
+        public void Settle()
+        {
+            var start = Time.UnscaledElapsed;
+            while (game.TryWaitUntil(() => game.AsksForSomething || UIRoot.Instance.IsForbiddingTouch(), SettleSeconds))
+            {
+                if (Time.UnscaledElapsed - start > LevelSeconds)
+                    throw new JourneyException("The game does not come to rest.");
+                game.TakeTurn(() => true);
+            }
         }
 
         private bool AsksForSomething => Guide.IsRunning || game.ShowsDragHint || UIManager.Instance.HasOpenedWindow();
@@ -111,8 +126,18 @@ public static class CampaignSteps
                     break;
                 case UILevelDefeatController:
                     throw new JourneyException($"A battle of level {game.Level} was lost.");
+                case UIBattle { CurrentState: UIBattle.State.Battling } when game.CanTap("BtnSkip"):
+                    game.Tap("BtnSkip");
+                    break;
                 case UIBattle { CurrentState: UIBattle.State.None }:
-                    game.DeployAndFight();
+                    if (!game.TryWaitUntil(() => Guide.IsRunning, SettleSeconds))
+                        game.DeployAndFight();
+                    break;
+                case UICommonRewardPanelController:
+                    game.CollectRewards();
+                    break;
+                case { WindowName: var name } when game.CanTap($"{name.Split('/')[^1]}/BackButton"):
+                    game.Tap($"{name.Split('/')[^1]}/BackButton");
                     break;
             }
             return true;

@@ -1,17 +1,11 @@
 using Tidehold.Game;
-using Tidehold.ILProtocol;
 using Tidehold.Tables;
 
 namespace Tidehold.Journeys;
 
-// TODO(Battle): fight in the battle window by pointer, in place of Fight and the calls of the logics' handlers.
 public class BattleSeriesJourneys
 {
-    private const int Recruit = 1001001;
     private const int Champion = 1001015;
-
-    private static LevelBlockLogicBattle Block =>
-        (LevelBlockLogicBattle)LevelManager.Instance.LevelLogic!.BlockDatas[0].CurrBlockLogic!;
 
     [Theory]
     [InlineData(false)]
@@ -23,12 +17,12 @@ public class BattleSeriesJourneys
             {
                 var cells = game.LandCells.Length;
                 Ram(game);
-                Fight(game, Champion, Block.PreOnBattleEnd, Block._OnBattleEnd, reconnectInEachBattle);
+                Fight(game, reconnectInEachBattle);
                 game.WaitForText("1/2");
                 game.Tap("UILevelVictory/NextButton");
-                Assert.Equal((cells, "1/2"), (game.LandCells.Length, game.TextOf("__ProgressText")));
+                Assert.Equal(cells, game.LandCells.Length);
 
-                Fight(game, Champion, Block.PreOnBattleEnd, Block._OnBattleEnd, reconnectInEachBattle);
+                Fight(game, reconnectInEachBattle);
                 game.WaitForText("2/2");
                 Assert.False(game.IsShown("UILevelVictory/NextButton"));
                 game.Tap("UILevelVictory/BackButton");
@@ -47,7 +41,7 @@ public class BattleSeriesJourneys
             game =>
             {
                 Ram(game);
-                Fight(game, Recruit, Block.PreOnBattleEnd, Block._OnBattleEnd);
+                Fight(game);
                 var advice = game.FindAll("UILevelDefeat/__TitleText")
                     .Select(title => title.RequireComponent<Text>().Content);
                 Assert.Equal(["Merge troops", "Collect troops", "Research"], advice.Take(3));
@@ -57,7 +51,8 @@ public class BattleSeriesJourneys
                     SceneItemManager.Instance.GetBuildingByType(BuildingType.City),
                     SceneItemManager.Instance.selectedItem
                 );
-                Assert.True(LevelManager.Instance.OnBattle());
+                Assert.True(game.IsShown("__UIPoint/GuideArrow") && !UIManager.Instance.HasOpenedWindow());
+                Ram(game);
             }
         );
 
@@ -67,8 +62,11 @@ public class BattleSeriesJourneys
             Players.AtLevel(13),
             game =>
             {
+                // The client believes in an army that the server has never given.
+                SceneData.Current.AddOrUpdateItem(new() { Id = Champion, InstanceId = 999, Type = ILProtocol.EntityType.EtArmy, PosX = ItemData.GarageColumn });
                 Ram(game);
-                Assert.Null(Request(game, Champion, Block.PreOnBattleEnd));
+                game.Tap("BtnAutoFormat");
+                game.Tap("BtnBattle");
                 Assert.EndsWith(":40004", game.AnswerNotice());
                 game.WaitUntil(() => !SceneFsm.Instance.IsInHome());
                 game.WaitForHome();
@@ -84,7 +82,7 @@ public class BattleSeriesJourneys
             game =>
             {
                 Ram(game);
-                Fight(game, Champion, Block.PreOnBattleEnd, Block._OnBattleEnd);
+                Fight(game);
                 var gems = game.Owned(PropId.Gems);
                 game.Tap("AdButton");
                 game.WatchAd();
@@ -105,10 +103,10 @@ public class BattleSeriesJourneys
                 game.TapGround(10, 13);
                 game.WaitForText("Frontier 1");
                 game.Tap("UIBattleLevelPanel/BattleButton");
-                Fight(game, Champion, logic.PreOnBattleEnd, logic._OnBattleEnd);
+                Fight(game);
                 game.Tap("UILevelVictory/NextButton");
                 Assert.False(GroundManager.IsLand(10, 13));
-                Fight(game, Champion, logic.PreOnBattleEnd, logic._OnBattleEnd);
+                Fight(game);
                 game.Tap("UILevelVictory/BackButton");
                 AssertConquered(game);
             });
@@ -127,43 +125,14 @@ public class BattleSeriesJourneys
         game.AttackNextBlock();
         if (game.IsOpen<UIBattleLevelPanelController>())
             game.Tap("UIBattleLevelPanel/BattleButton");
-        game.WaitUntil(() => !UIRoot.Instance.IsForbiddingTouch());
+        game.WaitForBattle();
     }
 
-    private static CombatResult? Request(GameDriver game, int armyId, UIBattleParam.PreBattleHandler send)
+    private static void Fight(GameDriver game, bool reconnect = false)
     {
-        var troop = new CombatUnit
-        {
-            DataId = armyId,
-            Num = 1,
-            Serial = 1,
-        };
-        List<CombatResult?> answers = [];
-        send(
-            new()
-            {
-                LineUp =
-                {
-                    new LineUp { Line = { troop }, ArmyCardLevelId = { 10101 } },
-                },
-            },
-            answers.Add
-        );
-        game.WaitUntil(() => answers.Count > 0);
-        return answers[0];
-    }
-
-    private static void Fight(
-        GameDriver game,
-        int armyId,
-        UIBattleParam.PreBattleHandler send,
-        UIBattleParam.BattleOverHandler over,
-        bool reconnect = false
-    )
-    {
-        var result = Request(game, armyId, send)!;
+        game.DeployAndFight();
         if (reconnect)
             game.Reconnect();
-        over(result.Output.Win ? UIBattle.BattleResult.Win : UIBattle.BattleResult.Lose, result.Input, null);
+        game.WatchFight();
     }
 }

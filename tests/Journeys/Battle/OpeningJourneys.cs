@@ -1,4 +1,5 @@
 using Tidehold.Game;
+using Tidehold.Tables;
 using static Tidehold.Game.GuideStepEnum;
 
 namespace Tidehold.Journeys;
@@ -35,6 +36,35 @@ public class OpeningJourneys
             Assert.Equal((4, Barracks), (game.Level, game.ItemAt(14, 12)));
             Assert.Equal(land, game.LandCells);
         });
+    }
+
+    [Fact]
+    public void A_player_who_collects_merges_and_upgrades_wins_every_level_and_five_island_blocks() =>
+        Journey.Run(game =>
+        {
+            game.EnterHome();
+            while (!DataBaseManager.Instance.IsLanded)
+                PlayOn(game);
+            Assert.InRange(Time.Elapsed, 0, TimeSpan.FromMinutes(40).TotalSeconds);
+
+            while (IslandBlockProcessor.Instance.OccupiedCount < 5)
+                game.ConquerNextBlock();
+            Assert.True(SceneData.Current.HasBuilding(BuildingType.OilWell));
+            game.AssertBoardIsSound();
+        });
+
+    [Fact]
+    public void The_opening_goes_on_after_a_restart_at_every_level()
+    {
+        using var journey = new Journey();
+        var isLanded = false;
+        while (!isLanded)
+            journey.PlayAtHome(game =>
+            {
+                PlayOn(game);
+                game.AssertBoardIsSound();
+                isLanded = DataBaseManager.Instance.IsLanded;
+            });
     }
 
     [Theory]
@@ -83,4 +113,15 @@ public class OpeningJourneys
                 Assert.False(game.IsShown("LevelButtonCell3"));
             }
         );
+
+    /// <summary>One level; after the last, the landing and the block that its tutorial leads to.</summary>
+    private static void PlayOn(GameDriver game)
+    {
+        const int LastLevelWonByTheTutorial = 7;
+        if (game.Level > LastLevelWonByTheTutorial)
+            game.GetReady();
+        game.PlayLevel();
+        if (game.Level > LevelConfigManager.Instance.MaxLevel)
+            game.Settle();
+    }
 }

@@ -35,9 +35,8 @@ public abstract partial class UIBattleBase
     protected UIBattleOwnedItem? FirstTroopLeft(Func<ItemConfig, bool> matches) =>
         _ownedItems.Find(troop => troop.Count > 0 && matches(troop.Config));
 
-    // TODO(Buildings): the level is TechnologyCore.GetMaxUnlockedArmyLevel(type).
     private static int BestArmyOf(ArmyType type) =>
-        Items.ConstructItemId(ItemType.Army, (int)type, DataBaseManager.Instance.GetTechnologyLevel((int)type));
+        Items.ConstructItemId(ItemType.Army, (int)type, TechnologyCore.Instance.GetMaxUnlockedArmyLevel(type));
 
     private void List(IEnumerable<KeyValuePair<int, int>> stock)
     {
