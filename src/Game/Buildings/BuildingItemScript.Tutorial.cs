@@ -94,7 +94,13 @@ public partial class BuildingItemScript
             handRotation: 90
         );
 
-    private static void PointAt(GuideStepEnum step, Button button, Action tapped, bool inWorld = false, float handRotation = 0) =>
+    private static void PointAt(
+        GuideStepEnum step,
+        Button button,
+        Action tapped,
+        bool inWorld = false,
+        float handRotation = 0
+    ) =>
         Tutorial.TryShowGuide(
             new()
             {
@@ -103,7 +109,7 @@ public partial class BuildingItemScript
                 rectSize = button.Transform.Size,
                 radiusScale = 1,
                 isWorldTarget = inWorld,
- arrowRotation = handRotation,
+                arrowRotation = handRotation,
                 callbackInside = tapped,
             }
         );

@@ -80,5 +80,6 @@ public static class BuildingSteps
         }
     }
 
-    private static Button ButtonOf(BaseItemScript selected) => ((BuildingItemSelectionInfoUIScript)selected.UI!.selectionUIInstance!.SelectionInfo!).TechButton!;
+    private static Button ButtonOf(BaseItemScript selected) =>
+        ((BuildingItemSelectionInfoUIScript)selected.UI!.selectionUIInstance!.SelectionInfo!).TechButton!;
 }

@@ -22,7 +22,8 @@ public static class GrowthSteps
 
     private static ItemConfigManager Rows => ItemConfigManager.Instance;
 
-    private static List<ArmyItemScript> Armies => [.. Board.GetAllItems().OfType<ArmyItemScript>().Where(army => army.ownedItem)];
+    private static List<ArmyItemScript> Armies =>
+        [.. Board.GetAllItems().OfType<ArmyItemScript>().Where(army => army.ownedItem)];
 
     extension(GameDriver game)
     {
@@ -48,7 +49,9 @@ public static class GrowthSteps
         public void ConquerNextBlock()
         {
             var island = IslandBlockProcessor.Instance;
-            game.GetReadyFor(IslandLevelConfigManager.Instance.IslandBlockDictionary[island.CurrUnlockTimes + 1].battleIds[^1]);
+            game.GetReadyFor(
+                IslandLevelConfigManager.Instance.IslandBlockDictionary[island.CurrUnlockTimes + 1].battleIds[^1]
+            );
             var middle = island.GetCanUnlockBlock()!.Coords[0] + new Coord(1, 1);
             var block = game.UnlockBlock(middle.x, middle.y);
             game.TapGround(middle.x, middle.y);
@@ -98,7 +101,9 @@ public static class GrowthSteps
             {
                 if (Rows.TechnologyList.OrderBy(row => row.level).FirstOrDefault(CanResearch) is { } technology)
                     game.Research(technology.type);
-                else if (((BuildingType[])[City, GoldOre, .. Trainers]).FirstOrDefault(CanUpgrade) is not None and var type)
+                else if (
+                    ((BuildingType[])[City, GoldOre, .. Trainers]).FirstOrDefault(CanUpgrade) is not None and var type
+                )
                     game.UpgradeBuilding(type);
                 else
                     return;
@@ -110,13 +115,18 @@ public static class GrowthSteps
 
     private static (ArmyItemScript Source, ArmyItemScript Target)? NearestPair() =>
         Armies
-            .SelectMany(source => Armies.Where(target => target != source && source.CanMergeWith(target)).Select(target => (source, target)))
+            .SelectMany(source =>
+                Armies
+                    .Where(target => target != source && source.CanMergeWith(target))
+                    .Select(target => (source, target))
+            )
             .OrderBy(pair => (CellOf(pair.source) - CellOf(pair.target)).magnitude)
             .Cast<(ArmyItemScript, ArmyItemScript)?>()
             .FirstOrDefault();
 
     private static bool CanResearch(Technology row) =>
-        row.level == DataBaseManager.Instance.GetTechnologyLevel(row.type) && TechnologyCore.Instance.CanUpgrade(row.group, row.type, row.level);
+        row.level == DataBaseManager.Instance.GetTechnologyLevel(row.type)
+        && TechnologyCore.Instance.CanUpgrade(row.group, row.type, row.level);
 
     private static bool CanUpgrade(BuildingType type) =>
         Board.GetBuildingByType(type) is { } building
@@ -134,6 +144,8 @@ public static class GrowthSteps
 
     private static double EnemyPower(int battleId) =>
         WorldMonsterConfigManager
-            .Instance.WorldEnemyConfigDictionary[LevelConfigManager.Instance.LevelBattleDictionary[battleId].enemyFormation]
+            .Instance.WorldEnemyConfigDictionary[
+                LevelConfigManager.Instance.LevelBattleDictionary[battleId].enemyFormation
+            ]
             .enemyFormation.Sum(stack => Rows.ArmyDictionary[stack[0]].combatPower * stack[1]);
 }

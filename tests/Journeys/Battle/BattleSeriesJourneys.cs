@@ -63,7 +63,15 @@ public class BattleSeriesJourneys
             game =>
             {
                 // The client believes in an army that the server has never given.
-                SceneData.Current.AddOrUpdateItem(new() { Id = Champion, InstanceId = 999, Type = ILProtocol.EntityType.EtArmy, PosX = ItemData.GarageColumn });
+                SceneData.Current.AddOrUpdateItem(
+                    new()
+                    {
+                        Id = Champion,
+                        InstanceId = 999,
+                        Type = ILProtocol.EntityType.EtArmy,
+                        PosX = ItemData.GarageColumn,
+                    }
+                );
                 Ram(game);
                 game.Tap("BtnAutoFormat");
                 game.Tap("BtnBattle");
