@@ -37,7 +37,7 @@ public sealed class BattleWindowJourneys
     [Fact]
     public void A_skipped_fight_shows_the_servers_result_and_the_next_opens_with_the_same_formation() =>
         Journey.Run(
-            Veteran,
+            Veteran.WithItem(1001010, 15, 15),
             game =>
             {
                 OpenLevelBattle(game);
