@@ -16,6 +16,9 @@ public sealed partial class Journey([CallerMemberName] string name = "journey") 
 
     private readonly string folder = Directory.CreateTempSubdirectory("tidehold-journey-").FullName;
 
+    // Each running test blocks a pool thread, and the servers would wait for the pool to grow at its leisure.
+    static Journey() => ThreadPool.SetMinThreads(8 * Environment.ProcessorCount, 1);
+
     /// <summary>Names the folder in which a failure leaves its screenshot and object tree.</summary>
     public string Name => name;
 

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Tidehold.Battle.Tests;
 
@@ -48,6 +49,11 @@ internal sealed class Fixture : ITableSource
         "groupDie every 0",
     ];
 
+    private static readonly JsonSerializerOptions ColumnsOnly = new()
+    {
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver().WithAddedModifier(DropDerivedValues),
+    };
+
     private readonly FolderTableSource shipped = FolderTableSource.Shipped;
 
     [ModuleInitializer]
@@ -66,7 +72,7 @@ internal sealed class Fixture : ITableSource
             return text;
 
         var root = JsonNode.Parse(text!)!;
-        foreach (var (table, rows) in JsonSerializer.SerializeToNode(extra)!.AsObject())
+        foreach (var (table, rows) in JsonSerializer.SerializeToNode(extra, ColumnsOnly)!.AsObject())
         {
             foreach (var row in rows!.AsArray())
                 root[table]!.AsArray().Add(row!.DeepClone());
@@ -86,6 +92,12 @@ internal sealed class Fixture : ITableSource
               <effect type="damage" value="1" />
             </skill>
             """;
+    }
+
+    private static void DropDerivedValues(JsonTypeInfo type)
+    {
+        foreach (var derived in type.Properties.Where(property => property.Set is null && type.Type.IsAssignableTo(typeof(KeyedRow))).ToList())
+            type.Properties.Remove(derived);
     }
 
     private static object? ExtraRows(string path) =>

@@ -144,8 +144,14 @@ public sealed class ToolboxTests
         });
 
     [Fact]
-    public void A_lack_of_gems_offers_the_shop_once_that_is_open() =>
-        Journey.Run(game =>
+    public void A_lack_of_gems_offers_the_shop_once_that_is_open()
+    {
+        const string Modules = "tables/Configs/CommonConfig/common.json";
+        using var journey = new Journey();
+        journey.ContentOverrides[Modules] = new ContentFolder(ContentFolder.Locate())
+            .ReadText(Modules)
+            .Replace("\"id\":12,\"unlockType\":4,\"unlockValue\":999", "\"id\":12,\"unlockType\":5,\"unlockValue\":13");
+        journey.Play(game =>
         {
             game.StartFramework();
             var leftForShop = 0;
@@ -160,4 +166,5 @@ public sealed class ToolboxTests
                 Assert.Equal(ok ? 1 : 0, leftForShop);
             }
         });
+    }
 }
