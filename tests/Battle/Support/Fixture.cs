@@ -96,7 +96,11 @@ internal sealed class Fixture : ITableSource
 
     private static void DropDerivedValues(JsonTypeInfo type)
     {
-        foreach (var derived in type.Properties.Where(property => property.Set is null && type.Type.IsAssignableTo(typeof(KeyedRow))).ToList())
+        foreach (
+            var derived in type
+                .Properties.Where(property => property.Set is null && type.Type.IsAssignableTo(typeof(KeyedRow)))
+                .ToList()
+        )
             type.Properties.Remove(derived);
     }
 
