@@ -12,7 +12,7 @@ public interface IAnalytics
     const string CurrencyParameter = "currency";
     const string ValueParameter = "value";
 
-    /// <summary>Starts the service, and answers in a later frame.</summary>
+    /// <summary>Starts the service, and answers on the main thread.</summary>
     void CheckDependencies(Action<DependencyStatus> onAnswer);
 
     void LogEvent(string name, params IEnumerable<(string Name, object Value)> parameters);

@@ -5,7 +5,8 @@ public sealed class LocalAnalytics : IAnalytics
 {
     public DependencyStatus Status { get; init; }
 
-    public void CheckDependencies(Action<DependencyStatus> onAnswer) => MainThread.Post(() => onAnswer(Status));
+    /// <summary>Answers at once: the game reads its texts in its first frames, and takes remote ones only when ready.</summary>
+    public void CheckDependencies(Action<DependencyStatus> onAnswer) => onAnswer(Status);
 
     public void LogEvent(string name, params IEnumerable<(string Name, object Value)> parameters) =>
         Journal.Analytics.Write("event", new { name, parameters = parameters.ToDictionary() });

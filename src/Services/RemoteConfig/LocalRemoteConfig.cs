@@ -4,9 +4,12 @@ namespace Tidehold.Services;
 public sealed class LocalRemoteConfig : IRemoteConfig
 {
     private readonly ServiceFile file = new("remote-config.json");
-    private volatile Dictionary<string, JsonElement> active = [];
+    private volatile Dictionary<string, JsonElement> active;
     private Dictionary<string, JsonElement> fetched = [];
     private DateTimeOffset fetchedAt = DateTimeOffset.MinValue;
+
+    /// <summary>The file's values hold from the start, because the game reads its texts before a fetch can end.</summary>
+    public LocalRemoteConfig() => active = file.Read<Dictionary<string, JsonElement>>() ?? [];
 
     public string GetString(string key) => active.GetValueOrDefault(key).ToString();
 

@@ -35,6 +35,29 @@ public sealed class AdJourneys
             }
         );
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_music_comes_back_after_a_video_that_is_left_or_cannot_be_shown(bool canDisplay) =>
+        Journey.Run(
+            Viewer,
+            game =>
+            {
+                OpenLadder(game);
+                game.Ads.CanDisplay = canDisplay;
+                TapNextRung(game);
+                if (canDisplay)
+                {
+                    Assert.False(Sdk.Audio.AudioManager.AnyMusicPlaying());
+                    game.CloseAd();
+                }
+
+                Assert.Contains("not finished", game.WaitForToast());
+                Assert.True(Sdk.Audio.AudioManager.AnyMusicPlaying());
+                Assert.Equal(0, game.Wire.Count<CWatchMainUIAd>());
+            }
+        );
+
     [Fact]
     public void A_claim_outlasts_a_broken_connection() =>
         Journey.Run(

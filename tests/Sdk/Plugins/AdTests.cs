@@ -6,7 +6,6 @@ public class AdTests
 {
     private static AdsManager Manager => AdsManager.Instance;
 
-    // TODO(Store): also start a video from a watch button, and hear the game's own music again after a failed show.
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

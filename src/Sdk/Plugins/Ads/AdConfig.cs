@@ -100,7 +100,7 @@ public sealed class AdConfig
         try
         {
             if (
-                Utils.ReadFromLocal(key) is not { Length: > 0 } text
+                Utils.TryReadFromLocal(key) is not { Length: > 0 } text
                 || JsonSerializer.Deserialize<Weights>(text) is not { } stored
             )
                 return false;

@@ -1,0 +1,109 @@
+using Tidehold.Game;
+using Tidehold.Sdk;
+using Tidehold.Server;
+using Profile = Tidehold.Protocol.Profile;
+
+namespace Tidehold.Journeys;
+
+/// <summary>What the player sees of the SDK's account, profile and settings.</summary>
+public sealed class SdkJourneys
+{
+    [Theory]
+    [InlineData("the key")]
+    [InlineData("token refreshToken")]
+    [InlineData("StorageVersion RemoteStorageVersion RemoteVersionLocal tokenExpire")]
+    [InlineData("PlayerPropertiesPb local_bi session_state ad/global ad/globalinterstitial ad/globalofferwall")]
+    public void Unreadable_stored_values_cost_neither_the_island_nor_the_ads(string damaged)
+    {
+        using var journey = new Journey();
+        ulong player = 0;
+        journey
+            .Prepare(Players.AtLevel(8))
+            .PlayAtHome(game =>
+            {
+                game.Wait(35);
+                player = StorageManager.Common!.PlayerId;
+            });
+        journey.Play(_ =>
+        {
+            if (damaged == "the key")
+                File.Delete(Path.Combine(Application.DataFolder, "storage.key"));
+            else
+                Array.ForEach(damaged.Split(' '), key => SettingsStore.SetString(key, "{damaged"));
+        });
+        journey.PlayAtHome(game =>
+        {
+            Assert.Equal((player, 8), (StorageManager.Common!.PlayerId, DataBaseManager.Instance.GetLevel()));
+            game.WaitForAd();
+            game.Wait(70);
+            Assert.True(AccountManager.Instance.HasLogin);
+            Assert.False(game.IsOpen<NoticeController>());
+        });
+    }
+
+    [Fact]
+    public void An_unreadable_profile_comes_back_from_the_cloud()
+    {
+        using var journey = new Journey();
+        journey
+            .Prepare(Players.AtLevel(8))
+            .PlayAtHome(game =>
+            {
+                StorageManager.Common!.Email = "ada@example.org";
+                game.Wait(35);
+            });
+        journey.Play(_ => SettingsStore.SetString("StorageData", "{damaged"));
+        journey.PlayAtHome(game => game.WaitUntil(() => StorageManager.Common!.Email != "", timeout: 31));
+    }
+
+    [Fact]
+    public void A_token_that_ends_in_play_is_renewed_unseen() =>
+        Journey.Run(
+            Players.AtLevel(8),
+            game =>
+            {
+                var (account, player) = (AccountManager.Instance, StorageManager.Common!.PlayerId);
+                var ended = account.Token;
+                game.Journey.Server.Run(realm => Account.Of(realm, player).IssueToken());
+                game.WaitUntil(() => account.HasLogin && account.Token != ended, timeout: 70);
+
+                game.Reconnect();
+                Assert.False(game.IsOpen<NoticeController>());
+            }
+        );
+
+    [Fact]
+    public void A_newer_cloud_profile_is_announced_and_the_game_starts_over_with_it() =>
+        Journey.Run(
+            Players.AtLevel(8),
+            game =>
+            {
+                var common = StorageManager.Common!;
+                var newer = new Profile { Json = StorageManager.Instance.ToJson(), Version = 500 };
+                game.Journey.Server.Run(realm =>
+                    realm.Shared<CloudProfile>(Realm.KeyOf(common.PlayerId)).Replace(newer)
+                );
+
+                common.Locale = "zh";
+                game.WaitUntil(game.IsOpen<NoticeController>, timeout: 31);
+                game.AnswerNotice();
+                game.WaitForScene(SceneType.Login);
+                game.WaitForHome();
+                Assert.Equal("en", common.Locale);
+            }
+        );
+
+    [Fact]
+    public void A_remote_value_overrides_the_packaged_texts()
+    {
+        using var journey = new Journey();
+        var services = Directory.CreateDirectory(Path.Combine(journey.DataFolder, "services"));
+        File.WriteAllText(
+            Path.Combine(services.FullName, "remote-config.json"),
+            """{ "locale_zh": [{ "key": "greeting", "value": "你好" }] }"""
+        );
+        journey
+            .Prepare(Players.New)
+            .PlayAtHome(_ => Assert.Equal("你好", LocaleConfigManager.Instance.GetLocalString("greeting", "zh")));
+    }
+}
