@@ -11,4 +11,5 @@ dotnet tool restore >/dev/null
 dotnet csharpier check .
 dotnet build --verbosity quiet
 dotnet run --project tools --no-build -- check
-dotnet test --no-build
+dotnet test --no-build --filter 'FullyQualifiedName!~Tidehold.Journeys'
+scripts/journeys.sh

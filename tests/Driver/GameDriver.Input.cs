@@ -24,7 +24,10 @@ public sealed partial class GameDriver
     }
 
     /// <summary>Whether a tap at the node's centre would reach it now.</summary>
-    public bool CanTap(string path) => FindAll(path).Any(node => ObstacleTo(node) is null);
+    public bool CanTap(string path) => FindAll(path).Any(CanTap);
+
+    /// <inheritdoc cref="CanTap(string)"/>
+    public bool CanTap(RectTransform node) => ObstacleTo(node) is null;
 
     public void Press(Vector2 point)
     {

@@ -50,6 +50,9 @@ public sealed partial class GameDriver
     /// <summary>Everything that was logged in this run.</summary>
     public IEnumerable<LogEntry> LogEntries => log;
 
+    /// <summary>Raised before each frame, for trouble that strikes in the middle of other steps.</summary>
+    public event Action? FrameStarting;
+
     public void Frames(int count = 1)
     {
         for (var i = 0; i < count; i++)
@@ -140,6 +143,7 @@ public sealed partial class GameDriver
 
     private void Step(float seconds)
     {
+        FrameStarting?.Invoke();
         AwaitAnswers();
         Journey.Clock.Advance(TimeSpan.FromSeconds(seconds));
         AwaitPushes();

@@ -84,6 +84,8 @@ public static class Application
         host = null;
     }
 
+    public static void CollectGarbage() => Host.CollectGarbage();
+
     public static void ReportLowMemory() => Guard.Run(LowMemory);
 
     /// <summary>Opens an http or https address in the browser, and refuses anything else.</summary>

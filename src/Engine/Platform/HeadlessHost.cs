@@ -20,5 +20,8 @@ public class HeadlessHost(string dataFolder, IContentSource content) : IHost
 
     public virtual void Draw() { }
 
+    /// <summary>Does nothing, since a full collection would stop every other game in the process.</summary>
+    public void CollectGarbage() { }
+
     public void OpenUrl(Uri address) => OpenedUrls.Add(address);
 }

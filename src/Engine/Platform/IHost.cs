@@ -20,6 +20,9 @@ public interface IHost
     /// <summary>Paints the frame, whose layout is final by now.</summary>
     void Draw();
 
+    /// <summary>The game has just let go of a lot, at a moment when a pause goes unnoticed.</summary>
+    void CollectGarbage() => GC.Collect();
+
     /// <summary>Shows an http or https address in the player's browser.</summary>
     void OpenUrl(Uri address);
 }

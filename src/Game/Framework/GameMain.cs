@@ -84,7 +84,7 @@ public sealed class GameMain(GameObject root) : MonoHotfix(root)
     {
         Assets.BuiltIn.UnloadUnused();
         Assets.Bundled.UnloadUnused();
-        GC.Collect();
+        Application.CollectGarbage();
     }
 
     private IEnumerator WatchOrientation()

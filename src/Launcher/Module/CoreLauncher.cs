@@ -36,7 +36,7 @@ public sealed class CoreLauncher : Component
     protected override void OnApplicationQuit()
     {
         HotfixRuntimeHelp.Dispose();
-        GC.Collect();
+        Application.CollectGarbage();
     }
 
     private IEnumerator Launch(bool first, bool useModuleHost)

@@ -60,6 +60,31 @@ public static class CampaignSteps
             return taken;
         }
 
+        /// <summary>Gets ready and plays one level; after the last, the landing and the block that its tutorial leads to.</summary>
+        public void PlayOn()
+        {
+            const int LastLevelWonByTheTutorial = 7;
+            if (game.Level > LastLevelWonByTheTutorial)
+                game.GetReady();
+            game.PlayLevel();
+            if (game.Level > LevelConfigManager.Instance.MaxLevel)
+                game.Settle();
+        }
+
+        /// <summary>Fails unless the board and the bag on screen are what the server holds.</summary>
+        public void AssertInStepWithServer()
+        {
+            game.AssertBoardIsSound();
+            var stored = game.Journey.AsPlayer(player => Task.FromResult(player.Snapshot));
+            var board = stored.InnerMap.Blocks.Where(cell => cell.InstanceId != 0 && cell.Id != 0).Select(Describe).ToHashSet();
+            board.SymmetricExceptWith(SceneData.Current.ItemData.Values.Select(item => Describe(item.BlockCell)));
+            var bag = stored.Package.Items.Where(item => DataBaseManager.Instance.GetPropNum(item.Id) != item.Num).Select(item => $"prop {item.Id}");
+            if (string.Join(", ", board.Concat(bag)) is { Length: > 0 } differences)
+                throw new JourneyException($"Client and server differ in {differences}.");
+
+            static string Describe(ILProtocol.BlockCell cell) => $"{cell.Id} #{cell.InstanceId} at {cell.PosX}/{cell.PosY}";
+        }
+
         /// <summary>Plays until this level has begun.</summary>
         public List<GuideStepEnum> PlayUntilLevel(int level)
         {

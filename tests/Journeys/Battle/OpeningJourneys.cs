@@ -44,7 +44,7 @@ public class OpeningJourneys
         {
             game.EnterHome();
             while (!DataBaseManager.Instance.IsLanded)
-                PlayOn(game);
+                game.PlayOn();
             Assert.InRange(Time.Elapsed, 0, TimeSpan.FromMinutes(40).TotalSeconds);
 
             while (IslandBlockProcessor.Instance.OccupiedCount < 5)
@@ -52,20 +52,6 @@ public class OpeningJourneys
             Assert.True(SceneData.Current.HasBuilding(BuildingType.OilWell));
             game.AssertBoardIsSound();
         });
-
-    [Fact]
-    public void The_opening_goes_on_after_a_restart_at_every_level()
-    {
-        using var journey = new Journey();
-        var isLanded = false;
-        while (!isLanded)
-            journey.PlayAtHome(game =>
-            {
-                PlayOn(game);
-                game.AssertBoardIsSound();
-                isLanded = DataBaseManager.Instance.IsLanded;
-            });
-    }
 
     [Theory]
     [InlineData(1)]
@@ -113,15 +99,4 @@ public class OpeningJourneys
                 Assert.False(game.IsShown("LevelButtonCell3"));
             }
         );
-
-    /// <summary>One level; after the last, the landing and the block that its tutorial leads to.</summary>
-    private static void PlayOn(GameDriver game)
-    {
-        const int LastLevelWonByTheTutorial = 7;
-        if (game.Level > LastLevelWonByTheTutorial)
-            game.GetReady();
-        game.PlayLevel();
-        if (game.Level > LevelConfigManager.Instance.MaxLevel)
-            game.Settle();
-    }
 }

@@ -108,7 +108,7 @@ public sealed partial class ResManager : Singleton<ResManager>
     public void UnLoadAllCache()
     {
         Assets.Bundled.UnloadUnused();
-        GC.Collect();
+        Application.CollectGarbage();
     }
 
     public void AddSuffix(Type kind, string path, List<string> candidates) =>
