@@ -77,6 +77,10 @@ public sealed partial class Journey
             Server.Settings.ApiSecret,
             deviceId ?? DeviceInfo.DeviceIdOf(DataFolder)
         );
+
+        // A login of its own would end the running client's.
+        if (deviceId is null && Application.IsRunning && Sdk.AccountManager.Instance.Token is { Length: > 0 } token)
+            device.Login = new() { Token = token, PlayerId = Sdk.StorageManager.Common!.PlayerId };
         return Await(async () =>
         {
             using var game = await device.EnterAsync();

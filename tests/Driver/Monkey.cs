@@ -7,7 +7,17 @@ public sealed class Monkey(GameDriver game, int seed)
 {
     private const float WayOutSeconds = 120;
 
-    private static readonly string[] WaysOut = ["BackButton", "BtnExit", "CancelBtn", "OKBtn", "OKButton", "Close", "close", "CloseButton"];
+    private static readonly string[] WaysOut =
+    [
+        "BackButton",
+        "BtnExit",
+        "CancelBtn",
+        "OKBtn",
+        "OKButton",
+        "Close",
+        "close",
+        "CloseButton",
+    ];
 
     private readonly Random random = new(seed);
 
@@ -31,7 +41,9 @@ public sealed class Monkey(GameDriver game, int seed)
         while (game.TryWaitUntil(() => !IsAtRest, timeout: 3))
         {
             if (Time.UnscaledElapsed - start > WayOutSeconds)
-                throw new JourneyException($"There is no way out of {UIManager.Instance.StackWindows.LastOrDefault()?.WindowName ?? "this screen"}.");
+                throw new JourneyException(
+                    $"There is no way out of {UIManager.Instance.StackWindows.LastOrDefault()?.WindowName ?? "this screen"}."
+                );
 
             game.Wait(0.5f);
             if (WorldGuideManager.Instance.IsRunning)
@@ -90,10 +102,18 @@ public sealed class Monkey(GameDriver game, int seed)
 
     private Vector2 AnyItem()
     {
-        if (Camera.Main is null || !SceneFsm.Instance.IsInHome() || DataBaseManager.Instance.GetScene() is not { } board)
+        if (
+            Camera.Main is null
+            || !SceneFsm.Instance.IsInHome()
+            || DataBaseManager.Instance.GetScene() is not { } board
+        )
             return AnyPoint();
 
-        var points = board.ItemData.Values.Where(item => !item.IsInGarage).Select(item => game.Cell(item.BlockCell.PosX, item.BlockCell.PosY)).Where(Screen.SafeArea.Contains).ToArray();
+        var points = board
+            .ItemData.Values.Where(item => !item.IsInGarage)
+            .Select(item => game.Cell(item.BlockCell.PosX, item.BlockCell.PosY))
+            .Where(Screen.SafeArea.Contains)
+            .ToArray();
         return points is [] ? AnyPoint() : points[random.Next(points.Length)];
     }
 }

@@ -76,13 +76,19 @@ public static class CampaignSteps
         {
             game.AssertBoardIsSound();
             var stored = game.Journey.AsPlayer(player => Task.FromResult(player.Snapshot));
-            var board = stored.InnerMap.Blocks.Where(cell => cell.InstanceId != 0 && cell.Id != 0).Select(Describe).ToHashSet();
+            var board = stored
+                .InnerMap.Blocks.Where(cell => cell.InstanceId != 0 && cell.Id != 0)
+                .Select(Describe)
+                .ToHashSet();
             board.SymmetricExceptWith(SceneData.Current.ItemData.Values.Select(item => Describe(item.BlockCell)));
-            var bag = stored.Package.Items.Where(item => DataBaseManager.Instance.GetPropNum(item.Id) != item.Num).Select(item => $"prop {item.Id}");
+            var bag = stored
+                .Package.Items.Values.Where(item => DataBaseManager.Instance.GetPropNum(item.Id) != item.Num)
+                .Select(item => $"prop {item.Id}");
             if (string.Join(", ", board.Concat(bag)) is { Length: > 0 } differences)
                 throw new JourneyException($"Client and server differ in {differences}.");
 
-            static string Describe(ILProtocol.BlockCell cell) => $"{cell.Id} #{cell.InstanceId} at {cell.PosX}/{cell.PosY}";
+            static string Describe(ILProtocol.BlockCell cell) =>
+                $"{cell.Id} #{cell.InstanceId} at {cell.PosX}/{cell.PosY}";
         }
 
         /// <summary>Plays until this level has begun.</summary>

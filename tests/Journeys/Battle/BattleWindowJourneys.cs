@@ -42,7 +42,7 @@ public sealed class BattleWindowJourneys
             {
                 OpenLevelBattle(game);
                 game.DeployAndFight();
-                var deployed = game.TextOf("__BattleCellSelfPrefab/TxtItemCount");
+                var deployed = game.WaitForBattle().GetCurrInBattleItemNum();
                 Assert.Equal(2, game.FindAll("__BottomSelfHeroGroup/UIHeroChangeEntry").Count());
                 game.Tap("BtnX2");
                 Assert.Equal(2, Time.Scale);
@@ -52,7 +52,7 @@ public sealed class BattleWindowJourneys
 
                 game.Tap(victory.View.NextButtonButton);
                 game.WaitUntil(() => game.WaitForBattle().CurrentState == UIBattle.State.None);
-                Assert.Equal(deployed, game.TextOf("__BattleCellSelfPrefab/TxtItemCount"));
+                Assert.Equal(deployed, game.WaitForBattle().GetCurrInBattleItemNum());
                 Assert.Equal(2, game.FindAll("__SelfHeroGroup/UIHeroChangeEntry").Count());
                 game.Tap("BtnBattle");
                 game.WaitUntil(() => Time.Scale == 2);

@@ -18,32 +18,3 @@ public sealed class InterruptedJourneys
             });
     }
 }
-
-public sealed class UnsteadyConnectionJourneys
-{
-    [Fact]
-    public void The_opening_goes_on_over_a_connection_that_keeps_breaking() =>
-        Journey.Run(game =>
-        {
-            const int FramesPerCut = 300;
-            var (chance, cuts, isStormy) = (new Random(int.Parse(Environment.GetEnvironmentVariable("TIDEHOLD_STORM") ?? "1")), 0, false);
-            game.EnterHome();
-            game.FrameStarting += () =>
-            {
-                if (!isStormy || !game.Wire.IsConnected || chance.Next(FramesPerCut) > 0)
-                    return;
-                cuts++;
-                game.Wire.Cut();
-            };
-
-            while (!DataBaseManager.Instance.IsLanded)
-            {
-                isStormy = true;
-                game.PlayOn();
-                isStormy = false;
-                game.Wait(3);
-                game.AssertInStepWithServer();
-            }
-            Assert.InRange(cuts, 10, int.MaxValue);
-        });
-}

@@ -70,5 +70,13 @@ public sealed class MonkeyJourneys
         );
 
     private static PreparedPlayer Rich(PreparedPlayer player) =>
-        player.With(PropId.Coins, 1_000_000).With(PropId.Gems, 5000).With(2004, 500).With(10104, 200).With(30101, 5).With(30201, 5).WithHero(104).WithHero(103);
+        player
+            .With(PropId.Coins, 1_000_000)
+            .With(PropId.Gems, 5000)
+            .With(2004, 500)
+            .With(10104, 200)
+            .With(30101, 5)
+            .With(30201, 5)
+            .WithHero(104)
+            .WithHero(103);
 }

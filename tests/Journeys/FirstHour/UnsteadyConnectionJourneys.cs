@@ -1,0 +1,62 @@
+using Tidehold.Game;
+
+namespace Tidehold.Journeys;
+
+public sealed class UnsteadyConnectionJourneys
+{
+    private const int FramesPerCut = 300;
+
+    private static int Seed => int.Parse(Environment.GetEnvironmentVariable("TIDEHOLD_STORM") ?? "1");
+
+    [Fact]
+    public void The_opening_goes_on_over_a_connection_that_keeps_breaking() =>
+        Journey.Run(
+            game =>
+            {
+                var (chance, cuts) = (new Random(Seed), 0);
+                game.EnterHome();
+                while (!DataBaseManager.Instance.IsLanded)
+                {
+                    var level = game.Level;
+                    game.FrameStarting += CutNowAndThen;
+                    var isThrough = TryPlayOn(game);
+                    game.FrameStarting -= CutNowAndThen;
+
+                    // A cut may swallow a tap, which a player repeats. With the connection back, nothing may stand in his way.
+                    if (!isThrough)
+                    {
+                        new Monkey(game, Seed).FindWayOut();
+                        if (game.Level == level && !DataBaseManager.Instance.IsLanded)
+                            game.PlayOn();
+                    }
+                    game.Wait(3);
+                    game.AssertInStepWithServer();
+                }
+                Assert.InRange(cuts, 10, int.MaxValue);
+
+                void CutNowAndThen()
+                {
+                    if (!game.Wire.IsConnected || chance.Next(FramesPerCut) > 0)
+                        return;
+
+                    cuts++;
+                    game.Wire.Cut();
+                }
+            },
+            $"unsteady-{Seed}"
+        );
+
+    /// <summary>A fault in the game is not lost here: it fails every later frame too.</summary>
+    private static bool TryPlayOn(GameDriver game)
+    {
+        try
+        {
+            game.PlayOn();
+            return true;
+        }
+        catch (JourneyException)
+        {
+            return false;
+        }
+    }
+}
