@@ -94,6 +94,33 @@ public sealed class SdkJourneys
         );
 
     [Fact]
+    public void A_changed_social_password_asks_for_the_sign_in_again_until_it_is_given() =>
+        Journey.Run(
+            Players.AtLevel(8),
+            game =>
+            {
+                var player = StorageManager.Common!.PlayerId;
+                AccountManager.Instance.BindFacebook(callback: null);
+                game.PickIdentity();
+                game.WaitUntil(AccountManager.Instance.HasBindFacebook);
+
+                FacebookManager.Instance.CheckGraphAPIError(
+                    new("""{ "error": { "type": "OAuthException", "code": 190, "error_subcode": 460 } }""", "refused")
+                );
+                game.AnswerNotice();
+                game.CancelSignIn();
+                game.AnswerNotice();
+                game.PickIdentity();
+                game.WaitForHome();
+
+                Assert.Equal(
+                    (player, 0, 1f),
+                    (StorageManager.Common!.PlayerId, SettingsStore.GetInt(AccountManager.ReauthKey), Time.Scale)
+                );
+            }
+        );
+
+    [Fact]
     public void A_remote_value_overrides_the_packaged_texts()
     {
         using var journey = new Journey();

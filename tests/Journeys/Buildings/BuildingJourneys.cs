@@ -46,6 +46,25 @@ public class BuildingJourneys
         );
 
     [Fact]
+    public void Collecting_twice_at_once_asks_the_server_once() =>
+        Journey.Run(
+            Players.AtLevel(5),
+            game =>
+            {
+                var mine = game.LookAtBuilding(GoldOre).Production!;
+                for (var round = 1; round <= 2; round++)
+                {
+                    game.WaitUntil(mine.CanCollect, timeout: 60);
+                    mine.Collect();
+                    game.Frames(5);
+                    mine.Collect();
+                    game.Wait(1);
+                    Assert.Equal(round, game.Wire.Count<CBuildingGather>());
+                }
+            }
+        );
+
+    [Fact]
     public void An_upgrade_leads_to_the_building_that_it_needs_and_then_to_what_it_costs() =>
         Journey.Run(
             Players.AtLevel(7).Without(PropId.Coins).With(PropId.Coins, 600),
