@@ -32,7 +32,12 @@ internal sealed class ProfileTour : Tour
         game.Tap("UpgradeButton");
         game.Wait(1);
         support?.AddCell(
-            new() { MessageType = ILProtocol.UserComplainMessage.Types.MessageType.Reply, Message = "Offer it a fish!" }
+            new()
+            {
+                MessageType = ILProtocol.UserComplainMessage.Types.MessageType.Reply,
+                Message = "Offer it a fish!",
+                CreatedAt = (ulong)DateTimeUtils.GetTimeStamp(),
+            }
         );
         Show("support", support);
     }

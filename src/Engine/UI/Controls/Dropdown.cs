@@ -34,6 +34,9 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     /// <summary>The text that shows the choice, where that is not the first on or below its object.</summary>
     public Text? CaptionText { get; set; }
 
+    /// <summary>The caption while no option is chosen.</summary>
+    public string Placeholder { get; set; } = "";
+
     /// <summary>The background of the list, where that is not the dropdown's own.</summary>
     public Sprite? ListSprite { get; set; }
 
@@ -86,7 +89,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     }
 
     // The options are a plain list, so nothing tells of a change in them.
-    protected override void LateUpdate() => Caption?.Content = Options.ElementAtOrDefault(value) ?? "";
+    protected override void LateUpdate() => Caption?.Content = Options.ElementAtOrDefault(value) ?? Placeholder;
 
     protected override void OnDisable()
     {

@@ -92,6 +92,7 @@ public sealed partial class PlayerInfoController : UIWindow<UIPlayerInfoPanelVie
             CommonUtils.Localize("UI_player_sex_woman"),
             CommonUtils.Localize("UI_player_sex_secret"),
         ];
+        dropdown.Placeholder = CommonUtils.Localize("UI_player_sex_unset");
         dropdown.Value = (int)Profile.SexType - 1;
         dropdown.OnValueChanged.AddListener(DropdownOnValueChanged);
     }
