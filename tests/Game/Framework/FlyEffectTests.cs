@@ -41,4 +41,20 @@ public sealed class FlyEffectTests
             game.Wait(0.5f);
             Assert.Equal((0, 1), (layer.ChildCount, ended));
         });
+
+    [Fact]
+    public void A_source_in_any_scene_is_where_its_main_camera_shows_it() =>
+        Journey.Run(game =>
+        {
+            game.StartFramework();
+            var camera = new GameObject("Map") { Tag = "MainCamera" }.Add(new Camera());
+            camera.Transform.Position = new(400, 300, -10);
+            var source = new Vector3(401, 302, 0);
+            var param = new FlyEffectParam { srcPos = source, is3DWorldPos = true };
+
+            EffectManager.Instance.FlyCommon(param);
+
+            var shown = UIRoot.Instance.mUICamera.WorldToScreenPoint(param.srcPos).XY;
+            Assert.InRange(Vector2.Distance(camera.WorldToScreenPoint(source).XY, shown), 0, 1);
+        });
 }

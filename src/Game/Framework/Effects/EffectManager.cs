@@ -106,7 +106,8 @@ public sealed partial class EffectManager : Singleton<EffectManager>, IUpdateabl
     }
 
     private Vector3 ToEffectLayer(Vector3 scenePoint) =>
-        EffectRoot.TryScreenToLocal(CommonUtils.GetScreenPosition(scenePoint), UIRoot.Instance.mUICamera, out var local)
+        Camera.Main?.WorldToScreenPoint(scenePoint).XY is { } onScreen
+        && EffectRoot.TryScreenToLocal(onScreen, UIRoot.Instance.mUICamera, out var local)
             ? EffectRoot.TransformPoint(local.WithZ())
             : Vector3.Zero;
 
