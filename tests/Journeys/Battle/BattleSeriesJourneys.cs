@@ -35,6 +35,20 @@ public class BattleSeriesJourneys
         );
 
     [Fact]
+    public void A_win_is_kept_when_the_game_is_quit_during_its_replay()
+    {
+        using var journey = new Journey();
+        journey
+            .Prepare(Players.AtLevel(17).WithItem(Champion))
+            .PlayAtHome(game =>
+            {
+                Ram(game);
+                game.DeployAndFight();
+            });
+        journey.PlayAtHome(game => Assert.Equal(18, game.Level));
+    }
+
+    [Fact]
     public void A_defeat_gives_advice_and_leaves_the_block_open() =>
         Journey.Run(
             Players.AtLevel(13),
@@ -99,8 +113,10 @@ public class BattleSeriesJourneys
             }
         );
 
-    [Fact]
-    public void An_island_block_is_conquered_and_stays_so()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_island_block_is_conquered_and_stays_so(bool reconnectInEachBattle)
     {
         using var journey = new Journey();
         journey
@@ -111,10 +127,10 @@ public class BattleSeriesJourneys
                 game.TapGround(10, 13);
                 game.WaitForText("Frontier 1");
                 game.Tap("UIBattleLevelPanel/BattleButton");
-                Fight(game);
+                Fight(game, reconnectInEachBattle);
                 game.Tap("UILevelVictory/NextButton");
                 Assert.False(GroundManager.IsLand(10, 13));
-                Fight(game);
+                Fight(game, reconnectInEachBattle);
                 game.Tap("UILevelVictory/BackButton");
                 AssertConquered(game);
             });

@@ -1,13 +1,15 @@
 using Tidehold.Game;
 using Tidehold.ILProtocol;
+using Tidehold.Tables;
 
 namespace Tidehold.Journeys;
 
 public sealed class BattleWindowJourneys
 {
     private const int Soldier = 1001001;
+    private const int SoldierAttackBonus = 1100520;
 
-    private static PreparedPlayer Veteran => Players.AtLevel(14).After($"give {104} 1 4").After($"give {103} 1 4");
+    private static PreparedPlayer Veteran => Players.AtLevel(14).WithHero(104).WithHero(103);
 
     [Theory]
     [InlineData(30, false)]
@@ -35,6 +37,95 @@ public sealed class BattleWindowJourneys
         );
 
     [Fact]
+    public void A_live_fight_with_heroes_and_bonuses_loses_the_troops_that_the_server_counted() =>
+        Journey.Run(
+            Veteran.WithItem(1001004).WithItem(1002004).WithItem(1003004).WithBuff(SoldierAttackBonus),
+            game =>
+            {
+                var (block, row) = (1401, LevelConfigManager.Instance.LevelBattleDictionary[14011]);
+                CombatResult decided = null!;
+                UIBattleContest.Open(
+                    new()
+                    {
+                        EnemyLineUp = CommonUtils.ConstructLineUp(
+                            WorldMonsterConfigManager.Instance.WorldEnemyConfigDictionary[row.enemyFormation]
+                        ),
+                        OnPreBattle = (input, callback) =>
+                            new CLevelCombat
+                            {
+                                LevelId = game.Level,
+                                BlockId = block,
+                                BattleId = row.id,
+                                LineUp = input.LineUp[0],
+                            }.Send(reply => callback(decided = reply.Result)),
+                        OnBattleOver = (_, _, _) => { },
+                    }
+                );
+                var battle = game.DeployAndFight();
+                game.Tap("BtnX2");
+                game.WatchFight();
+
+                var (server, replay) = (decided.Output, battle.ReplayOutput!);
+                Assert.Contains(SoldierAttackBonus, server.LineUp[0].GlobalBuffs);
+                Assert.Equal(server.Win, replay.win);
+                Assert.Equal(server.AttackerDeaths.ToDictionary(), replay.attackerDeaths);
+                Assert.Equal(server.DefenceDeaths.ToDictionary(), replay.defenceDeaths);
+            }
+        );
+
+    [Fact]
+    public void Auto_deploy_fills_the_cells_kind_by_kind_and_a_tap_takes_a_stack_back() =>
+        Journey.Run(
+            Enumerable.Repeat(1002009, 4).Aggregate(Veteran.WithItem(1001009), (player, id) => player.WithItem(id)),
+            game =>
+            {
+                LineUp sent = null!;
+                UIBattleWorld.Open(new() { CloseCallback = (_, lineUp) => sent = lineUp! });
+                game.Tap("BtnAutoFormat");
+                Assert.True(game.IsShown("__ArmyCardTank"));
+                game.Tap("__SelfCells6/Holder4/__BattleCellSelfPrefab");
+                game.Tap("BtnBattle");
+
+                Assert.Equal(
+                    [(1, 1002009, 3), (2, 1002009, 1), (3, 1001009, 1)],
+                    sent.Line.Select(unit => ((int)unit.Serial, (int)unit.DataId, unit.Num))
+                );
+                Assert.Equal([10101, 20101], sent.ArmyCardLevelId);
+            }
+        );
+
+    [Fact]
+    public void The_contest_remembers_army_types_and_restores_the_strongest_troops_after_a_restart()
+    {
+        using var journey = new Journey();
+        long[] sent = [];
+        journey.Prepare(Veteran.WithItem(1002002));
+        journey.PlayAtHome(game =>
+        {
+            UIBattleContest.Open(
+                new()
+                {
+                    EnemyLineUp = Reports.Side(1, 1),
+                    OnPreBattle = (_, callback) => callback(new() { Input = new(), Output = new() }),
+                }
+            );
+            game.Tap(game.FindAll("__OwnedItemPrefab").ElementAt(1));
+            game.Tap("BtnBattle");
+            game.Tap("BtnExit");
+            game.WaitUntil(() => game.Wire.Count<CUpdateClientStorage>() > 0, 60);
+        });
+        journey.Command($"put {1002009}");
+        journey.PlayAtHome(game =>
+        {
+            UIBattleContest.Open(
+                new() { OnPreBattle = (input, _) => sent = [.. input.LineUp[0].Line.Select(unit => unit.DataId)] }
+            );
+            game.Tap("BtnBattle");
+        });
+        Assert.Equal([1002009], sent);
+    }
+
+    [Fact]
     public void A_skipped_fight_shows_the_servers_result_and_the_next_opens_with_the_same_formation() =>
         Journey.Run(
             Veteran.WithItem(1001010, 15, 15),
@@ -42,7 +133,7 @@ public sealed class BattleWindowJourneys
             {
                 OpenLevelBattle(game);
                 game.DeployAndFight();
-                var deployed = game.WaitForBattle().GetCurrInBattleItemNum();
+                var deployed = OwnStacks(game);
                 Assert.Equal(2, game.FindAll("__BottomSelfHeroGroup/UIHeroChangeEntry").Count());
                 game.Tap("BtnX2");
                 Assert.Equal(2, Time.Scale);
@@ -52,7 +143,8 @@ public sealed class BattleWindowJourneys
 
                 game.Tap(victory.View.NextButtonButton);
                 game.WaitUntil(() => game.WaitForBattle().CurrentState == UIBattle.State.None);
-                Assert.Equal(deployed, game.WaitForBattle().GetCurrInBattleItemNum());
+                Assert.NotEmpty(deployed);
+                Assert.Equal(deployed, OwnStacks(game));
                 Assert.Equal(2, game.FindAll("__SelfHeroGroup/UIHeroChangeEntry").Count());
                 game.Tap("BtnBattle");
                 game.WaitUntil(() => Time.Scale == 2);
@@ -136,6 +228,25 @@ public sealed class BattleWindowJourneys
         );
 
     [Fact]
+    public void Leaving_a_report_skips_its_other_fights_and_shows_the_viewers_outcome() =>
+        Journey.Run(
+            Veteran,
+            game =>
+            {
+                var lost = Reports.Fight(Reports.Side(1, 1), Reports.Side(1, 4));
+                var first = UIBattlePlayback.Open(
+                    new() { CombatReport = new() { CombatResult = { lost, lost, lost } } },
+                    isMessageReport: true
+                );
+                game.Tap("BtnExit");
+                var victory = game.WaitForWindow<UILevelVictoryController>();
+                Assert.Same(first, game.WaitForBattle());
+                game.Tap(victory.View.BackButtonButton);
+                Assert.False(UIManager.Instance.HasOpenedWindow());
+            }
+        );
+
+    [Fact]
     public void A_defence_is_handed_back_only_when_it_has_troops_and_has_changed() =>
         Journey.Run(
             Veteran,
@@ -194,6 +305,13 @@ public sealed class BattleWindowJourneys
                 Assert.Equal((2, 0), (sent.Heroes.Count, game.Wire.Count<CLevelCombat>()));
             }
         );
+
+    private static string[] OwnStacks(GameDriver game) =>
+        [
+            .. game.FindAll("__BattleCellSelfPrefab/TxtItemCount")
+                .Select(label => label.RequireComponent<Text>().Content)
+                .Where(count => !count.StartsWith('0')),
+        ];
 
     private static void OpenLevelBattle(GameDriver game)
     {

@@ -54,19 +54,27 @@ public class OpeningJourneys
         });
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(3)]
-    public void A_block_is_taken_once_the_server_is_back(int level) =>
+    [InlineData(1, true)]
+    [InlineData(3, true)]
+    [InlineData(1, false)]
+    [InlineData(9, false)]
+    public void A_block_is_taken_once_the_server_is_back(int level, bool stopsAfterTheTap) =>
         Journey.Run(
             Players.AtLevel(level),
             game =>
             {
-                game.AttackNextBlock();
+                if (stopsAfterTheTap)
+                    game.AttackNextBlock();
                 game.Journey.StopServer();
+                if (!stopsAfterTheTap)
+                    Assert.True(LevelManager.Instance.OnBattle());
                 game.Wait(8);
                 Assert.Equal(level, game.Level);
                 game.WaitForRelogin(game.Journey.StartServer);
-                game.PlayLevel();
+                game.Wait(8);
+                Assert.Equal(level + (level == 1 ? 0 : 1), game.Level);
+                if (game.Level == level)
+                    game.PlayLevel();
                 game.AssertBoardIsSound();
                 var land = game.LandCells;
 

@@ -4,7 +4,7 @@ namespace Tidehold.Tools;
 
 internal sealed class BattleTour : Tour
 {
-    protected override void Prepare(Journey journey) => journey.Prepare(Players.AtLevel(14).After($"give {104} 1 4"));
+    protected override void Prepare(Journey journey) => journey.Prepare(Players.AtLevel(14).WithHero(104));
 
     protected override void Walk(GameDriver game)
     {
@@ -17,14 +17,16 @@ internal sealed class BattleTour : Tour
         Shoot("deployed");
         game.Tap("BtnExit");
 
-        var replay = Reports.Replay(Reports.Fight(Reports.Side(9, 4, 101, 102), Reports.Side(9, 4, 103, 104)));
+        Reports.Replay(Reports.Fight(Reports.Side(9, 4, 101, 102), Reports.Side(9, 4, 103, 104)));
         game.WaitUntil(() => game.IsShown("__HeroFlash"), 120);
         Shoot("skill", after: 0.5f);
         game.WaitUntil(() => game.IsShown("AttackEffectHolder/Muzzle"), 120);
-        Shoot("shot", after: 0.05f);
+        Shoot("shot", after: 0.3f);
         game.WaitUntil(() => game.IsShown("TxtTip"), 120);
         Shoot("hit", after: 0.15f);
-        replay.Close();
+        game.Tap("BtnExit");
+        Shoot("outcome", after: 1);
+        game.Tap("BackButton");
 
         var boss = Reports.Side(0, 1);
         boss.Line.Add(

@@ -46,5 +46,16 @@ public sealed class UIBattleCell(GameObject obj) : MonoHotfix(obj)
         _txtItemCount.SetActive(_count > 0);
     }
 
+    public void MarkAsShooter() => Flash("ShooterMark");
+
+    public void MarkAsTarget() => Flash("TargetMark");
+
     public void OnDie() => boundObject.Destroy();
+
+    private void Flash(string mark)
+    {
+        var node = transform.Require(mark);
+        node.SetActive(true);
+        node.RequireComponent<Animation>().Play();
+    }
 }

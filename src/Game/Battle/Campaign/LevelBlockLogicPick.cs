@@ -15,12 +15,11 @@ public sealed class LevelBlockLogicPick(
 
     private void OnBattleEnd()
     {
-        var allWin = DataBaseManager.Instance.AddWinPick(_enemyBlockId);
         SendUntilAnswered(
             new() { LevelId = _levelLogic.Level, BlockId = _enemyBlockId },
             reply => _serverResponse = reply
         );
-        _levelLogic.OnBattleEnd(allWin, _enemyBlockId, null);
+        RecordPick();
         _enemyLand!.LandAttackInfo!.Hide();
         DockAndEat(
             Coord2Pos(_cfg.CollidePath),
@@ -33,11 +32,19 @@ public sealed class LevelBlockLogicPick(
         );
     }
 
+    private void RecordPick() =>
+        _levelLogic.OnBattleEnd(DataBaseManager.Instance.AddWinPick(_enemyBlockId), _enemyBlockId, null);
+
     private IEnumerator WaitResponse()
     {
         while (IsOnStage && _serverResponse is null)
             yield return null;
-        if (IsOnStage && _serverResponse is { } reply)
-            _levelLogic.OnEatEnemyEnd(true, _enemyBlockId, reply.BlockCells, reply.LevelProgress?.EntryIds);
+        if (!IsOnStage || _serverResponse is not { } reply)
+            yield break;
+
+        // A reconnection before the request got through has replaced the record by one without this pick.
+        if (!_levelLogic.IsPassed)
+            RecordPick();
+        _levelLogic.OnEatEnemyEnd(true, _enemyBlockId, reply.BlockCells, reply.LevelProgress?.EntryIds);
     }
 }

@@ -14,6 +14,7 @@ public partial class UIBattleItem
         if (isGone)
             return 0;
 
+        _cell.MarkAsShooter();
         MonoCore.StartRoutine(Volley(fireCount, interval));
         return fireCount * interval;
     }
@@ -45,6 +46,7 @@ public partial class UIBattleItem
         }
 
         var duration = DurationOf(effect);
+        _cell.MarkAsTarget();
         MonoCore.StartRoutine(Hit());
         return delay + ShotTravelSeconds + duration;
 

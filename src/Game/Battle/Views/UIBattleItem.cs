@@ -44,6 +44,8 @@ public partial class UIBattleItem(GameObject obj) : MonoHotfix(obj), Battle.IBat
         ItemConfig = Items.GetItem(itemId) ?? throw new ArgumentException($"There is no army {itemId}.");
         (_singleItemHP, _cell, _onItemDie) = (ItemConfig.healthPoints, cell, onItemDie);
         SetItemCount(count);
+        if (isEnemy)
+            _hpLevel.ShowAsEnemy();
         ShowLook(
             isEnemy ? $"BattleItem/Enemy/{ItemConfig.battleEnemyRes}" : $"BattleItem/Self/{ItemConfig.battleSelfRes}"
         );

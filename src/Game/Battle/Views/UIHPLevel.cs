@@ -23,6 +23,8 @@ public sealed class UIHPLevel(GameObject obj) : MonoHotfix(obj)
         _onRefreshLeftCount?.Invoke(leftCount);
     }
 
+    public void ShowAsEnemy() => _sldHPBar.FillSprite = ResManager.Instance.Get<Sprite>("Kit/BarRed");
+
     public void SetShield(double currShield) => Show(isShielded: true, currShield);
 
     private void Show(bool isShielded, double amount)

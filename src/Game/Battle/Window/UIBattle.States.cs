@@ -16,6 +16,9 @@ public abstract partial class UIBattle
         None,
         WaitingResponse,
         Battling,
+
+        /// <summary>The replay has stopped without an outcome for the feature, because the window was closed.</summary>
+        BattleOver,
         Resulting,
     }
 }

@@ -68,7 +68,7 @@ public abstract partial class UIBattle : UIBattleBase
         if (CurrentState == State.Battling)
         {
             StopReplay();
-            CurrentState = State.Resulting;
+            CurrentState = State.BattleOver;
             Time.Scale = 1;
         }
         Param.OnBattleOver?.Invoke(BattleResult.NoBattle, _combatComputeInputProto, null);
