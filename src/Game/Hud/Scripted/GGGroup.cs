@@ -28,7 +28,7 @@ public sealed record GGGroup
     public IReadOnlyList<int> SupportBoostList { get; init; } = [];
 
     public bool IsTriggeredBy(GuideGameEvent trigger, int? mapId) =>
-        trigger.EventType == TriggerType
+        trigger.GuideEventType == TriggerType
         && TriggerType switch
         {
             LevelStart => TriggerValue1 != "" && StartsAtLevel(trigger.ParamId),

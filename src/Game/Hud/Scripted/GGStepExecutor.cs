@@ -33,7 +33,7 @@ public sealed class GGStepExecutor(GGStep step, GameGuideManager manager)
 
     public void OnGameEvent(GuideGameEvent raised)
     {
-        if (!IfPassDuration(step.FinishType) || raised.EventType != step.FinishType || !Accepts(raised))
+        if (!IfPassDuration(step.FinishType) || raised.GuideEventType != step.FinishType || !Accepts(raised))
             return;
 
         IsStepFinished = true;
@@ -73,7 +73,7 @@ public sealed class GGStepExecutor(GGStep step, GameGuideManager manager)
                 or ReachEs2021Rabbit;
 
     private bool Accepts(GuideGameEvent raised) =>
-        raised.EventType switch
+        raised.GuideEventType switch
         {
             None or TouchAny or TouchHole or PopLevelFailedUI or BornEs2021Rabbit => false,
             TouchAreaName or ReachAreaName => Lists(raised.AreaName),
@@ -100,7 +100,7 @@ public sealed class GGStepExecutor(GGStep step, GameGuideManager manager)
     {
         if (
             step.HoleBindType != GGHoleBindTypeEnum.CustomerPatience
-            || manager.TriggerEventData?.Trigger is not { } anchor
+            || manager.TriggerEventData?.TriggerTS is not { } anchor
         )
             return Vector3.Zero;
 

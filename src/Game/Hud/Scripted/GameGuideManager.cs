@@ -162,13 +162,14 @@ public sealed class GameGuideManager(GameObject obj) : MonoHotfix(obj)
 
     private static void EndGameAfterFailure(GuideGameEvent? trigger)
     {
-        if (trigger?.EventType == LevelFailed)
+        if (trigger?.GuideEventType == LevelFailed)
             GameEventDispatcher.Instance.Dispatch(GameEventConst.C_GameEnd);
     }
 
     private GGGroup? ChooseGroup(GuideGameEvent raised) =>
         GGConfigManager.Instance.GuideGroups.Find(group =>
-            group.IsTriggeredBy(raised, LevelCollection?.MapId) && (raised.EventType == LevelFailed || MayStart(group))
+            group.IsTriggeredBy(raised, LevelCollection?.MapId)
+            && (raised.GuideEventType == LevelFailed || MayStart(group))
         );
 
     private bool MayStart(GGGroup group) =>
@@ -212,7 +213,7 @@ public sealed class GameGuideManager(GameObject obj) : MonoHotfix(obj)
         Stop();
         TriggerEventData?.EndAction?.Invoke();
         var trigger = TriggerEventData;
-        if (trigger?.EventType != LevelFailed)
+        if (trigger?.GuideEventType != LevelFailed)
             GameHelper.Instance.SaveGameGuide(CurrentGuideId, true);
         EventDispatcher.Instance.DispatchEvent(new GuideGameEvent(GuideFinished, CurrentGuideId));
         (TriggerEventData, CurrentGuideId, CurrentStepId) = (null, 0, 0);

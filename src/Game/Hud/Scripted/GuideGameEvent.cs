@@ -3,12 +3,12 @@ namespace Tidehold.Game;
 /// <summary>Something that may start a scripted guide or end its step.</summary>
 public sealed class GuideGameEvent(GGEventTypeEnum eventType, int paramId = 0) : BaseEvent(EventTypes.GuideGameEvent)
 {
-    public GGEventTypeEnum EventType => eventType;
+    public GGEventTypeEnum GuideEventType => eventType;
     public int ParamId => paramId;
     public int DropItemId { get; init; }
     public int DropAreaId { get; init; }
     public string AreaName { get; init; } = "";
-    public Transform? Trigger { get; init; }
+    public Transform? TriggerTS { get; init; }
 
     /// <summary>Runs when the guide that it starts is over, or at once when it starts none.</summary>
     public Action? EndAction { get; init; }
