@@ -71,6 +71,11 @@ public partial class BuildingItemScript
             return;
 
         window.Init(group: 1, GuidedTechnology);
+
+        // The window tells a player who cannot pay what he lacks, and has no button to point at.
+        if (!window.View.UpgradeButton.GameObject.ActiveSelf)
+            return;
+
         TouchLock.Pause(
             window.boundObject,
             SettleSeconds,

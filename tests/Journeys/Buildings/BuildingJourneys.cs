@@ -145,4 +145,58 @@ public class BuildingJourneys
                 Assert.Equal((6, "6/6"), (game.CellsOf(Recruit).Length, game.TextOf("UITrainingArms/__NumberText")));
             }
         );
+
+    [Fact]
+    public void The_button_of_a_selected_well_wakes_when_there_is_oil_to_collect() =>
+        Journey.Run(
+            Players.Landed().WithItem(ItemId.Building(OilWell, 1)).Without(PropId.Oil),
+            game =>
+            {
+                var well = game.SelectBuilding(OilWell);
+                var button = (
+                    (BuildingItemSelectionInfoUIScript)well.UI!.selectionUIInstance!.SelectionInfo!
+                ).TechButton!;
+                Assert.False(button.Interactable);
+                game.WaitUntil(() => button.Interactable, timeout: 40);
+                game.Tap(button);
+                Assert.Equal("Received Oil x2", game.WaitForToast());
+                Assert.False(button.Interactable);
+            }
+        );
+
+    [Fact]
+    public void The_activity_centre_makes_boxes() =>
+        Journey.Run(
+            Players.Landed(),
+            game =>
+            {
+                var box = ItemConfigManager.Instance.TreasureBoxList[0];
+                var before = game.CellsOf(box.id).Length;
+                game.SkipAndSync(TimeSpan.FromMilliseconds(box.trainTime));
+                game.CollectFrom(ActivityCenter);
+                Assert.Equal(before + 1, game.CellsOf(box.id).Length);
+                game.AssertBoardIsSound();
+            }
+        );
+
+    [Fact]
+    public void The_lesson_on_research_lets_a_player_go_who_has_spent_his_coins() =>
+        Journey.Run(
+            Players.AtLevel(7).InTutorial().Without(PropId.Coins),
+            game =>
+            {
+                game.FollowSteps(
+                    TECH_SELF_NPC_7010,
+                    TECH_CLICK_CITY_7020,
+                    TECH_CLICK_TECH_BUTTON_7030,
+                    TECH_CLICK_SODIER_7040
+                );
+                game.Wait(1);
+                Assert.False(WorldGuideManager.Instance.IsRunning);
+                game.Tap("UITechnologyUpgrade/BackButton");
+                game.Tap("UITechnologyPanel/BackButton");
+                game.Wait(1);
+                Assert.True(game.CanTap("LandAttackButton"));
+            }
+        );
 }

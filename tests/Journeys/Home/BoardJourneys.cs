@@ -255,6 +255,43 @@ public class BoardJourneys
             }
         );
 
+    [Fact]
+    public void A_merge_survives_a_late_reply_and_a_newcomer_on_the_cell_that_it_frees() =>
+        Journey.Run(
+            WithMany(Players.Landed(), Plane, 4),
+            game =>
+            {
+                var planes = game.CellsOf(Plane);
+                Board.SingleMerge(ObjectAt(planes[0]), ObjectAt(planes[1]));
+                Tween.KillAll(complete: true);
+                game.Tap("UICommonNewGet/OKButton");
+                Assert.Equal([0, Plane + 1, Plane, Plane], planes.Select(game.ItemAt));
+
+                Board.SingleMerge(ObjectAt(planes[2]), ObjectAt(planes[3]));
+                game.Frames(2);
+                game.Journey.Command($"put {Tank} {planes[2].x} {planes[2].y}");
+                game.Frames(2);
+                Board.CheckLoadItems();
+                game.Wait(1);
+                Assert.Equal([0, Plane + 1, Tank, Plane + 1], planes.Select(game.ItemAt));
+                game.AssertBoardIsSound();
+            }
+        );
+
+    [Fact]
+    public void The_merge_hint_ends_when_one_of_its_armies_is_deleted() =>
+        Journey.Run(
+            WithMany(Players.Landed(), Plane, 2),
+            game =>
+            {
+                var finished = 0;
+                Board.GuideMergeArmy(Plane, GuideStepEnum.MERGE_SOLDIER_DRAG_2050, () => finished++);
+                Board.RemoveUnit(Board.GetItemById(Plane)!.instanceId, Plane);
+                game.Wait(0.5f);
+                Assert.Equal((1, false), (finished, game.ShowsDragHint));
+            }
+        );
+
     private static GuideStepEnum[] BoxSteps =>
         [GuideStepEnum.TREASURE_BOX_CLICK_1003010, GuideStepEnum.TREASURE_BOX_CLICK_ICON_1003020];
 

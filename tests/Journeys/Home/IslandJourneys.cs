@@ -85,4 +85,25 @@ public class IslandJourneys
                 Assert.False(game.IsShown(Frame));
             }
         );
+
+    [Fact]
+    public void An_unlock_whose_reply_was_lost_shows_after_the_reconnection() =>
+        Journey.Run(
+            Players.Landed(),
+            game =>
+            {
+                var block = Island.GetCanUnlockBlock()!;
+                new CIslandUnlock
+                {
+                    Times = 1,
+                    Positions = { block.Coords.Select(cell => new BlockPosition { PosX = cell.x, PosY = cell.y }) },
+                }.Send();
+                game.Frames(2);
+                game.Reconnect();
+
+                Assert.Equal((IslandBlockState.Unlocked, 1, 1), (block.State, block.Times, Island.CurrUnlockTimes));
+                game.TapGround(block.Coords[0].x, block.Coords[0].y);
+                game.WaitForWindow<UIBattleLevelPanelController>();
+            }
+        );
 }

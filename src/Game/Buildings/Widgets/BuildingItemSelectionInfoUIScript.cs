@@ -13,12 +13,15 @@ public sealed class BuildingItemSelectionInfoUIScript : BaseItemSelectionInfoUIB
         view.LevelUpButtonButton.OnClick.AddListener(OnLevelUpClick);
         view.InfoButtonButton.OnClick.AddListener(OnInfoClick);
         _buttonScript = BaseItemSelectionInfoUIButtonScript.Create(view.__UIPointTransform.GameObject, item);
+        UpdateEventScheduler.HookUpdate(this);
     }
 
     public Button? TechButton => _buttonScript?.Button;
 
     public static new BuildingItemSelectionInfoUIScript Create(GameObject parent, BaseItemScript item) =>
         new(BuildingItemSelectionInfoUIView.Create(parent.Transform), item);
+
+    public override void Update() => _buttonScript?.Refresh();
 
     public override void Refresh()
     {

@@ -39,7 +39,8 @@ internal sealed class MergeInProgress
         mergeAnimationEnd = true;
         var items = ItemsLeft;
         items.ForEach(item => item.EndMerging());
-        if (items.Contains(source))
+        // A source that the server has used up has no cell any more: another item may stand there by now.
+        if (items.Contains(source) && source.Entry is not null)
             source.StandAt(source.GetOldPosition());
         if (!mergeResponsed)
             return;

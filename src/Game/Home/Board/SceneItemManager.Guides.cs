@@ -78,12 +78,16 @@ public sealed partial class SceneItemManager
         onFinish?.Invoke();
     }
 
-    /// <summary>Keeps the guide's arrow on its armies when the player moves them.</summary>
+    /// <summary>Keeps the guide's arrow on its armies when the player moves them, and ends it when one is gone.</summary>
     public override void Update()
     {
-        if (
-            GuidingMergeArmy
-            && _item0 is { IsDragging: false }
+        if (!GuidingMergeArmy)
+            return;
+
+        if (_item0?.Entry is not { IsInGarage: false } || _item1?.Entry is not { IsInGarage: false })
+            FinishGuideMergeArmy(null, null);
+        else if (
+            _item0 is { IsDragging: false }
             && _item1 is { IsDragging: false }
             && (HasLeft(_item0, _oldPos0) || HasLeft(_item1, _oldPos2))
         )

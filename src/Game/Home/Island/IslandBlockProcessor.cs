@@ -40,6 +40,7 @@ public sealed class IslandBlockProcessor : ISceneBlockProcessor
         background.LocalPosition = background.LocalPosition with { Y = SeaLevel };
 
         CreateSelectBound(land);
+        Frame.Listen(TypedEventManager.Instance.ReconnectEvent, CatchUpWithUnlocks);
         new IslandGroundProcessor().Init();
         AddCoords(SceneBlockManager.Instance.InnerMapLandCells);
     }
@@ -155,6 +156,24 @@ public sealed class IslandBlockProcessor : ISceneBlockProcessor
         var outermost = IslandLevelConfigManager.Instance.IslandAreaList[^1];
         island.Require<Coast>("Coast").Show(outermost.StartCoord.Through(outermost.EndCoord));
         island.Require<Coast>("Lawn").Source = cells => cells.AddRange(_blockCoordsDict.Values);
+    }
+
+    /// <summary>The server may have made an unlock whose reply was lost, and would refuse its number from then on.</summary>
+    private void CatchUpWithUnlocks()
+    {
+        CurrUnlockTimes = Progress.UnlockTimes;
+        foreach (var (times, cell) in Progress.IslandBlock)
+        {
+            if (
+                cell.BlockPositions is [var first, ..]
+                && GetBlock(first.PosX, first.PosY) is { State: IslandBlockState.Locked } block
+            )
+            {
+                block.SetUnlocked(times);
+                block.SetBattleCount(cell.BattleCount);
+                Frame.Hide();
+            }
+        }
     }
 
     private void OnUnlocked(IslandBlockController block, CIslandUnlock request)

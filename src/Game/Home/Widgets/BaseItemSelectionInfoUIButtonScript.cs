@@ -30,8 +30,18 @@ public sealed class BaseItemSelectionInfoUIButtonScript
     public void Init(BaseItemScript item)
     {
         _itemScript = item;
-        if (item.BuildingType is BuildingType.GoldOre or BuildingType.OilWell)
-            Button.Interactable = false;
+        if (item.BuildingType == BuildingType.OilWell)
+            Button.Transform.Require<Image>("icon").Sprite = ItemConfigManager
+                .Instance.PropDictionary[PropId.Oil]
+                .GetSprite();
+        Refresh();
+    }
+
+    /// <summary>The button of a mine or well works only while there is enough to collect.</summary>
+    public void Refresh()
+    {
+        if (_itemScript.BuildingType is BuildingType.GoldOre or BuildingType.OilWell)
+            Button.Interactable = _itemScript.IsCanCollectProduction();
     }
 
     public void OnClick()
