@@ -164,6 +164,10 @@ public static class CampaignSteps
                     if (!game.TryWaitUntil(() => Guide.IsRunning, SettleSeconds))
                         game.DeployAndFight();
                     break;
+                case UITechnologyUpgradeController research when game.ShowsDragHint:
+                    game.Tap(research.View.UpgradeButton);
+                    game.Wait(SettleSeconds);
+                    break;
                 case UICommonRewardPanelController:
                     game.CollectRewards();
                     break;
