@@ -152,6 +152,22 @@ public sealed class BattleWindowJourneys
         );
 
     [Fact]
+    public void The_first_battle_is_deployed_and_a_hand_points_a_hesitant_player_at_its_button() =>
+        Journey.Run(
+            Players.AtLevel(4),
+            game =>
+            {
+                game.AttackNextBlock();
+                Assert.True(game.WaitForBattle().IsDeployedAnyEntity());
+                var hand = game.Find("BtnBattle/Hand");
+                game.Wait(0.3f);
+                Assert.True(game.Find("BtnBattle").ScreenRect.Contains(hand.LocalToScreen(Vector2.Zero)));
+                game.Tap("BtnBattle");
+                Assert.False(game.IsShown("BtnBattle/Hand"));
+            }
+        );
+
+    [Fact]
     public void The_feature_hears_one_outcome_and_it_is_the_servers() =>
         Journey.Run(
             Veteran,

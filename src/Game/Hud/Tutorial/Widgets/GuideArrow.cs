@@ -3,6 +3,7 @@ namespace Tidehold.Game;
 /// <summary>The bobbing hand that points at what to tap.</summary>
 public sealed class GuideArrow(GameObject obj) : MonoHotfix(obj)
 {
+    private const float RoomBelow = 130;
     private const float BobSeconds = 0.6f;
 
     private static readonly Vector2 Bob = new(30, -50);
@@ -24,6 +25,7 @@ public sealed class GuideArrow(GameObject obj) : MonoHotfix(obj)
         var copy = WorldGuideManager.Instance.GuideArrowComponent.boundObject.Instantiate(parent);
         var arrow = new GuideArrow(copy);
         CommonUtils.AddChild(parent, arrow.transform);
+        arrow.transform.LocalPosition = parent.Transform.Rect.Center.WithZ();
 
         // The original may be in the middle of a step.
         CommonUtils.AddChild(arrow.transform, arrow.Hand);
@@ -51,6 +53,10 @@ public sealed class GuideArrow(GameObject obj) : MonoHotfix(obj)
         if (isDetect)
             UpdateEventScheduler.HookUpdate(this);
         boundObject.SetActive(true);
+
+        // The hand comes from below, where a target at the screen's lower edge leaves it no room.
+        var isCramped = Hand.LocalRotation.IsIdentity && Hand.LocalToScreen(Vector2.Zero).Y < RoomBelow * Canvas.ScaleFactor;
+        Hand.LocalScale = Hand.LocalScale with { Y = isCramped ? -1 : 1 };
 
         tween?.Kill();
         handImage.LocalPosition = Vector3.Zero;
