@@ -95,7 +95,10 @@ public static class BoardSteps
             var ground = GroundManager.Instance;
             var cells = ground.instanceNodes.Cast<long>().ToList();
             ground.UpdateAllNodes();
-            var wrong = cells.Zip(ground.instanceNodes.Cast<long>()).Where(cell => cell.First != cell.Second).Select(cell => $"#{cell.First} for #{cell.Second}");
+            var wrong = cells
+                .Zip(ground.instanceNodes.Cast<long>())
+                .Where(cell => cell.First != cell.Second)
+                .Select(cell => $"#{cell.First} for #{cell.Second}");
             if (string.Join(", ", wrong) is { Length: > 0 } differences)
                 throw new JourneyException($"The ground grid differs from where the items stand: {differences}.");
         }

@@ -55,7 +55,8 @@ public sealed class GuideArrow(GameObject obj) : MonoHotfix(obj)
         boundObject.SetActive(true);
 
         // The hand comes from below, where a target at the screen's lower edge leaves it no room.
-        var isCramped = Hand.LocalRotation.IsIdentity && Hand.LocalToScreen(Vector2.Zero).Y < RoomBelow * Canvas.ScaleFactor;
+        var isCramped =
+            Hand.LocalRotation.IsIdentity && Hand.LocalToScreen(Vector2.Zero).Y < RoomBelow * Canvas.ScaleFactor;
         Hand.LocalScale = Hand.LocalScale with { Y = isCramped ? -1 : 1 };
 
         tween?.Kill();
