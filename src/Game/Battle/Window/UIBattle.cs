@@ -176,7 +176,8 @@ public abstract partial class UIBattle : UIBattleBase
     protected void Launch()
     {
         var input = BattleLineUps.ForReplay(GetLineUp(isEnemy: false), GetLineUp(isEnemy: true), _combatResult!);
-        BattleLog.ErrorSink = message => DebugUtil.LogError(message);
+        BattleLog.InfoSink = Log.Enabled ? Log.Info : null;
+        BattleLog.ErrorSink = Log.Error;
         try
         {
             _director.Launch(input.ToJson(), _ => OnBattleEnd(), [.. _selfItems], [.. _enemyItems], this);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tidehold.Game;
 
 /// <summary>Makes the island's decorations, and keeps their templates for the whole run.</summary>
@@ -18,13 +20,17 @@ public sealed class IslandDecorationProvider : Singleton<IslandDecorationProvide
             ? Obtain(_unlockedPrefabDict, row.unlockedDecoration)
             : null;
 
-    private static GameObject Obtain(Dictionary<string, GameObject> templates, string name)
+    private static GameObject Obtain(
+        Dictionary<string, GameObject> templates,
+        string name,
+        [CallerMemberName] string caller = ""
+    )
     {
         if (!templates.TryGetValue(name, out var template))
         {
             templates[name] = template =
                 ResManager.Instance.Find<GameObject>($"Island/{name}")
-                ?? throw new InvalidOperationException($"The decoration 'Island/{name}' is missing.");
+                ?? throw new InvalidOperationException($"{caller}(): Prefab not found: {name}");
         }
         return template.Instantiate();
     }
