@@ -46,7 +46,7 @@ public sealed class Monkey(GameDriver game, int seed)
                 );
 
             game.Wait(0.5f);
-            if (WorldGuideManager.Instance.IsRunning)
+            if (WorldGuideManager.Instance.IsRunning && NoticeController.Get() is null)
                 game.FollowSteps(WorldGuideManager.Instance.CurrentStep);
             else if (WaysOut.SelectMany(game.FindAll).FirstOrDefault(game.CanTap) is { } exit)
                 game.Tap(exit.ScreenRect.Center);
