@@ -9,6 +9,8 @@ public sealed class StartTrace
 
     private bool hasDrawn;
 
+    public static bool IsHome => SceneManager.ActiveScene.Name == "HomeScene" && GameObject.Find("UILoading") is null;
+
     /// <summary>None unless the environment asks for it.</summary>
     internal static StartTrace? IfAskedFor() => Environment.GetEnvironmentVariable(Variable) is null ? null : new();
 
@@ -18,7 +20,7 @@ public sealed class StartTrace
             Console.WriteLine(FirstFrame);
         hasDrawn = true;
 
-        if (SceneManager.ActiveScene.Name == "HomeScene" && GameObject.Find("UILoading") is null)
+        if (IsHome)
         {
             Console.WriteLine(Home);
             Application.Quit();

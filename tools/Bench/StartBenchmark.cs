@@ -72,7 +72,8 @@ internal sealed class StartBenchmark : Benchmark
         journey.Play(game =>
         {
             game.FrameTime = 1 / 60f;
-            game.EnterHome();
+            game.StartLoading();
+            game.WaitUntil(() => StartTrace.IsHome);
         });
         return (journey.Clock.GetUtcNow() - start).TotalSeconds;
     }

@@ -225,6 +225,49 @@ public sealed class BattleWindowJourneys
         );
 
     [Fact]
+    public void The_boss_bar_counts_damage_towards_the_next_box()
+    {
+        const string Table = "tables/Configs/BossStrikeConfig/bossstrike.json";
+        using var journey = new Journey();
+        journey.ContentOverrides[Table] = new ContentFolder(ContentFolder.Locate())
+            .ReadText(Table)
+            .Replace(
+                "\"personreward\": []",
+                """ "personreward": [{"id":1,"damage":100},{"id":2,"damage":300},{"id":3,"damage":600}] """
+            );
+        journey
+            .Prepare(Veteran)
+            .PlayAtHome(game =>
+            {
+                var boss = Reports.Side(0, 1);
+                boss.Line.Add(
+                    new CombatUnit
+                    {
+                        Serial = 1,
+                        DataId = 1002101,
+                        Num = 1,
+                    }
+                );
+                var strike = UIBattleBossStrike.Open(
+                    new()
+                    {
+                        EnemyLineUp = boss,
+                        OnPreBattle = (input, answer) => answer(Reports.Fight(input.LineUp[0], boss)),
+                    }
+                )!;
+                Assert.False(game.IsShown("__BattleCellEnemyPrefab/HPBar"));
+
+                strike.OnReceiveDamage(350);
+                Assert.Equal(("50/300", "x2"), (game.TextOf("__SliderText"), game.TextOf("__BoxText")));
+                strike.OnReceiveDamage(350);
+                Assert.Equal(("400/300", "x3"), (game.TextOf("__SliderText"), game.TextOf("__BoxText")));
+
+                game.DeployAndFight();
+                game.WaitUntil(() => game.TextOf("__SliderText") != "400/300");
+            });
+    }
+
+    [Fact]
     public void A_report_plays_its_fights_in_turn_and_ends_in_one_popup() =>
         Journey.Run(
             Veteran,
