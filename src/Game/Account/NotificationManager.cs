@@ -93,7 +93,7 @@ public sealed class NotificationManager : Singleton<NotificationManager>
 
     public void RegisterTrainedNotification()
     {
-        if (SceneItemManager.Instance.GetTrainingInfo() is { Item1: true, Item2: var remaining })
+        if (SceneItemManager.Current?.GetTrainingInfo() is { Item1: true, Item2: var remaining })
             ScheduleNoSoonerThanTheTable(Group.Trained, [remaining]);
     }
 
@@ -130,7 +130,7 @@ public sealed class NotificationManager : Singleton<NotificationManager>
 
     public void RegisterArmyCuredNotification()
     {
-        var curedAt = SceneItemManager.Instance.GetLastArmyCuredTime();
+        var curedAt = SceneItemManager.Current?.GetLastArmyCuredTime() ?? 0;
         if (curedAt < 1)
             return;
 

@@ -20,10 +20,8 @@ public sealed class Bag : PlayerState<Bag>
     {
         var amount = this[propId] + by;
         Require.That(amount >= 0, ECode.ItemNotEnough);
-        if (amount == 0)
-            amounts.Remove(propId);
-        else
-            amounts[propId] = Math.Min(amount, MaxAmount);
+        // An emptied prop stays listed: a client that missed the push shows the old amount until it is told another.
+        amounts[propId] = Math.Min(amount, MaxAmount);
     }
 
     protected internal override void Create()

@@ -38,6 +38,12 @@ public static class LoginSteps
             );
         }
 
+        public void OpenProfile()
+        {
+            game.Tap(NewMainUIController.Get()!.View.UICommonHeadGroupView.Button);
+            game.WaitForWindow<PlayerInfoController>();
+        }
+
         /// <summary>Skips a long time in play. The game's clock stands after two hours without a sync, so this waits for one.</summary>
         public void SkipAndSync(TimeSpan span)
         {

@@ -8,6 +8,8 @@ namespace Tidehold.Journeys;
 
 public sealed class ProfileJourneys
 {
+    private const int ShortShield = 30301;
+
     [Fact]
     public void Name_portrait_frame_and_gender_survive_a_restart()
     {
@@ -17,7 +19,7 @@ public sealed class ProfileJourneys
             .Prepare(Players.AtLevel(8))
             .PlayAtHome(game =>
             {
-                OpenProfile(game);
+                game.OpenProfile();
                 game.Tap("NameGroup");
                 foreach (
                     var (name, objection) in new[]
@@ -52,7 +54,7 @@ public sealed class ProfileJourneys
             });
         journey.PlayAtHome(game =>
         {
-            OpenProfile(game);
+            game.OpenProfile();
             Assert.Equal(("港口港口", "Man"), (game.TextOf("NameGroup/__NameText"), game.TextOf("__Dropdown")));
             Assert.Equal(
                 chosen,
@@ -139,7 +141,7 @@ public sealed class ProfileJourneys
             {
                 var shield = GlobalConfigConfigManager.Instance.Global.ProtectedCoverPropID[2];
                 game.Journey.Command($"give {shield} 2");
-                OpenProfile(game);
+                game.OpenProfile();
                 game.Tap("BuffButton");
                 foreach (var (answer, text) in new[] { (true, "is up."), (false, "up already") })
                 {
@@ -153,6 +155,20 @@ public sealed class ProfileJourneys
                 Assert.Equal(1, DataBaseManager.Instance.GetPropNum(shield));
             });
     }
+
+    [Fact]
+    public void A_double_tap_raises_one_shield() =>
+        Journey.Run(
+            Players.AtLevel(8).With(ShortShield, 2),
+            game =>
+            {
+                var window = UIPlayerInfoProtectUsingPanelController.Open(ShortShield)!;
+                window.OnClickUse();
+                window.OnClickUse();
+                Assert.Contains("is up.", game.AnswerNotice());
+                Assert.Equal(1, game.Owned(ShortShield));
+            }
+        );
 
     [Fact]
     public void Support_refuses_a_bad_address_drops_emoji_and_keeps_the_conversation() =>
@@ -203,6 +219,22 @@ public sealed class ProfileJourneys
         );
 
     [Fact]
+    public void Leaving_between_the_login_and_the_island_schedules_reminders_too()
+    {
+        using var journey = new Journey();
+        journey
+            .Prepare(Players.AtLevel(18))
+            .Play(game =>
+            {
+                game.StartLoading();
+                game.WaitUntil(() => DataBaseManager.Instance.GameData is not null);
+                OutsideServices.Notifications.ClearAll();
+                game.Minimise(TimeSpan.Zero);
+                Assert.NotEmpty(OutsideServices.Notifications.Pending);
+            });
+    }
+
+    [Fact]
     public void Leaving_schedules_reminders_only_while_the_switch_is_on() =>
         Journey.Run(
             Players.AtLevel(18),
@@ -222,15 +254,9 @@ public sealed class ProfileJourneys
             }
         );
 
-    private static void OpenProfile(GameDriver game)
-    {
-        PlayerInfoController.Open();
-        game.Frames();
-    }
-
     private static void OpenSettings(GameDriver game)
     {
-        OpenProfile(game);
+        game.OpenProfile();
         game.Tap("UIPlayerInfoPanel/button2");
     }
 

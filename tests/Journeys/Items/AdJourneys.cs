@@ -35,6 +35,31 @@ public sealed class AdJourneys
             }
         );
 
+    [Fact]
+    public void A_new_day_starts_the_ladder_and_its_countdown_anew() =>
+        Journey.Run(
+            Viewer,
+            game =>
+            {
+                OpenLadder(game);
+                TapNextRung(game);
+                game.WatchAd();
+                game.CollectRewards();
+                game.Find("__FinishedIcon");
+
+                game.Journey.Command($"clock {DateTimeUtils.GetServerDayLeftTimeStamp() / 1000 + 90}");
+                game.WaitUntil(() => AdModel.Instance.GetToDayCount(RewardAdPos.MainUi) == 0);
+                game.WaitForText("23:58");
+
+                game.Tap("MainUIAdPanel/BackButton");
+                OpenLadder(game);
+                TapNextRung(game);
+                game.WatchAd();
+                game.CollectRewards();
+                game.WaitUntil(() => game.Owned(PropId.Gems) == 20);
+            }
+        );
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -202,7 +227,7 @@ public sealed class AdJourneys
     private static void OpenLadder(GameDriver game)
     {
         game.WaitForAd();
-        MainUIAdPanelController.Open();
+        game.Tap("__AdButton");
         game.Find("MainUIAdCell");
     }
 

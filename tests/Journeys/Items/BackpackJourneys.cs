@@ -5,7 +5,6 @@ using Tidehold.Tables;
 namespace Tidehold.Journeys;
 
 // TODO(World): buy energy through the plus button of the bar on the world map.
-// TODO(Account): open the buff window from the profile.
 public sealed class BackpackJourneys
 {
     private const int CoinPouch = 30101;
@@ -23,6 +22,7 @@ public sealed class BackpackJourneys
             {
                 game.Journey.Command($"give {CoinPouch} 3");
                 game.WaitUntil(() => RedPointCenter.Instance.Get("backpack.tab1") == 1);
+                game.Find("__backpackReminder");
                 OpenBackpack(game);
                 game.Find("UIBackpackItemCell/__Reminder");
                 game.Tap("UIBackpackItemCell/__FG");
@@ -165,8 +165,15 @@ public sealed class BackpackJourneys
             Sailor.With(Shield).WithBuff(100507).WithBuff(100502).After($"buff 100902 3600"),
             game =>
             {
-                BackpackModel.Instance.UseItem(Shield, 1);
-                PlayerInfoModel.Instance.GetBuffInfo();
+                OpenBackpack(game);
+                game.ChooseBackpackTab(4);
+                game.Tap(game.FindAll("UIBackpackItemCell/__FG").Last());
+                game.Tap("UIBackpackPanel/OKButton");
+                game.Tap("UseButton");
+                Assert.Contains("up already", game.AnswerNotice());
+
+                game.OpenProfile();
+                game.Tap("BuffButton");
                 game.WaitForText("9%");
                 Assert.StartsWith("08:59", game.TextOf("__StateText"));
 
@@ -182,24 +189,44 @@ public sealed class BackpackJourneys
         );
 
     [Fact]
-    public void The_sources_of_a_lacking_item_leave_out_locked_ones_and_going_there_closes_all_windows() =>
+    public void An_upgrade_that_lacks_coins_lists_their_open_sources_and_leads_to_the_mine() =>
         Journey.Run(
-            Sailor.With(PropId.Coins, 40),
+            Players.AtLevel(14).Without(PropId.Coins).With(PropId.Coins, 40),
             game =>
             {
-                OpenBackpack(game);
-                UICommonPropsGetEntryPanelController.Open()!.Init(EntityKind.Item, PropId.Coins, 1500);
-                Assert.Equal("40/1.50K", game.TextOf("__CurrentText") + game.TextOf("__NeedText"));
+                game.SelectBuilding(BuildingType.City);
+                game.Tap("LevelUpButton");
+                game.Tap("UnButton");
+                game.WaitForWindow<UICommonPropsGetEntryPanelController>();
+                Assert.Equal("40/", game.TextOf("UICommonPropsGetEntryPanel/__CurrentText"));
                 Assert.Equal(2, game.FindAll("__TaskButton").Count());
 
-                game.Tap("__TaskButton");
+                game.Tap(game.FindAll("__TaskButton").First());
                 Assert.True(UIManager.Instance.IsInMainUI());
+                game.WaitUntil(() => SceneItemManager.Instance.selectedItem?.BuildingType == BuildingType.GoldOre);
+            }
+        );
+
+    [Fact]
+    public void Coins_that_ran_out_while_the_connection_was_down_leave_the_bar() =>
+        Journey.Run(
+            Sailor.With(PropId.Coins, 777),
+            game =>
+            {
+                game.WaitForText("777");
+                game.WaitForRelogin(() =>
+                {
+                    game.Wire.Cut();
+                    game.Journey.Command($"take {PropId.Coins}");
+                });
+                game.Wait(1);
+                Assert.False(game.Shows("777"));
             }
         );
 
     private static UIBackpackPanelController OpenBackpack(GameDriver game)
     {
-        UIBackpackPanelController.Open();
+        game.Tap("BackpackButton");
         return game.WaitForWindow<UIBackpackPanelController>();
     }
 }

@@ -2,21 +2,25 @@ using Google.Protobuf;
 using Tidehold.Game;
 using Tidehold.ILProtocol;
 using Tidehold.Server;
+using Tidehold.Tables;
 using GameEventType = Tidehold.ILProtocol.BiEventZelk.Types.GameEventType;
 
 namespace Tidehold.Journeys;
 
 public class ConnectionJourneys
 {
+    private const int Recruit = 1001001;
+
     private static readonly byte[] Noise = [0xFF, 0xFF, 0xFF, 0x01];
 
     [Fact]
     public void A_server_that_restarts_is_waited_for_behind_the_spinner() =>
         Journey.Run(
-            Players.AtLevel(2),
+            Players.AtLevel(2).WithItem(Recruit).WithItem(Recruit),
             game =>
             {
                 var before = DataBaseManager.Instance.GameData;
+                var recruits = game.CellsOf(Recruit);
                 game.Journey.StopServer();
                 game.WaitForWindow<WaitingController>();
                 game.Wait(5);
@@ -27,7 +31,41 @@ public class ConnectionJourneys
                 Assert.NotSame(before, DataBaseManager.Instance.GameData);
                 Assert.Equal(2, DataBaseManager.Instance.GetLevel());
                 Assert.Equal(2, game.Wire.Count<CLoginVRK>());
-                Assert.Equal("ok", Outcome(game, new CSyncTime()));
+                Assert.Equivalent(recruits, game.CellsOf(Recruit), strict: true);
+                game.Merge(Recruit);
+                game.AssertBoardIsSound();
+            }
+        );
+
+    [Fact]
+    public void No_request_that_follows_a_login_fails() =>
+        Journey.Run(
+            Players.AtLevel(18),
+            game =>
+            {
+                using var meddler = new Meddler();
+                game.Reconnect();
+                game.Wait(2);
+                Assert.Contains(meddler.Replies, reply => reply.MessageType == nameof(SBuffInfo));
+                Assert.All(meddler.Replies, reply => Assert.Equal(0, (int)reply.Errno));
+            }
+        );
+
+    [Fact]
+    public void The_board_and_the_bar_show_an_upgrade_by_the_time_of_its_reply() =>
+        Journey.Run(
+            Players.AtLevel(7).Without(PropId.Coins).With(PropId.Coins, 999),
+            game =>
+            {
+                using var meddler = new Meddler();
+                game.Reconnect();
+                game.UpgradeBuilding(BuildingType.City);
+                var frames = meddler.Frames.Select(frame => frame.MessageType).ToList();
+                var reply = frames.FindIndex(name => name.Contains("Upgrade"));
+                Assert.Equal([nameof(SInnerMapUpdate), nameof(SBagQuery)], frames[(reply - 2)..reply]);
+                Assert.InRange(game.Owned(PropId.Coins), 1, 998);
+                game.WaitForText($"{game.Owned(PropId.Coins)}");
+                game.AssertBoardIsSound();
             }
         );
 
@@ -121,8 +159,12 @@ public class ConnectionJourneys
     public void Analytics_outlast_a_failing_server_and_a_restart_and_arrive_once()
     {
         using var journey = new Journey();
+        journey.Prepare(
+            Players.AtLevel(2).WithItem(Recruit).WithItem(Recruit).Without(PropId.Coins).With(PropId.Coins, 77)
+        );
         journey.PlayAtHome(game =>
         {
+            game.Merge(Recruit);
             game.Journey.StopServer();
             HotfixBI.Instance.SendGameEvent(GameEventType.GameEventMerge, new() { ["when"] = "offline" });
             game.Wait(9);
@@ -139,8 +181,11 @@ public class ConnectionJourneys
             .Select(sent => (sent.Common.PlayerId, Record: BiEventZelk.Parser.ParseFrom(sent.Payload)))
             .Where(sent => sent.Record.GameEvent?.GameEventType == GameEventType.GameEventMerge)
             .ToList();
-        Assert.Equal(["offline", "leaving"], merges.Select(merge => merge.Record.GameEvent.Extras["when"]));
-        Assert.All(merges, merge => Assert.True(merge is { PlayerId: > 0, Record.Common: not null }));
+        Assert.Equal(
+            ["in play", "offline", "leaving"],
+            merges.Select(merge => merge.Record.GameEvent.Extras.GetValueOrDefault("when", "in play"))
+        );
+        Assert.All(merges, merge => Assert.True(merge is { PlayerId: > 0, Record.Common.CurrentCoin: 77 }));
     }
 
     private static byte[] Frame(WebsocketMessage envelope, byte[] payload) =>

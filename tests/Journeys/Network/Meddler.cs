@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 using System.Net.WebSockets;
@@ -15,6 +16,7 @@ internal sealed class Meddler : IDisposable
 
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
     private readonly Uri server = new(ProtocolUtils.GetWSPath());
+    private readonly ConcurrentQueue<WebsocketMessage> frames = [];
     private Func<WebsocketMessage, byte[][]>? tamper;
 
     public Meddler()
@@ -24,8 +26,13 @@ internal sealed class Meddler : IDisposable
         _ = Task.Run(ServeAsync);
     }
 
+    /// <summary>What the server has sent, in its order.</summary>
+    public IEnumerable<WebsocketMessage> Frames => frames;
+
+    public IEnumerable<WebsocketMessage> Replies => frames.Where(frame => frame.Uuid.Length > 0);
+
     /// <summary>Has these frames sent in place of the next reply. Throwing breaks the connection.</summary>
-    public void ReplaceNextReply(Func<WebsocketMessage, byte[][]> frames) => tamper = frames;
+    public void ReplaceNextReply(Func<WebsocketMessage, byte[][]> replacement) => tamper = replacement;
 
     public void Dispose() => listener.Dispose();
 
@@ -81,6 +88,7 @@ internal sealed class Meddler : IDisposable
     private byte[][] Tamper(byte[] frame)
     {
         var envelope = WebsocketMessage.Parser.ParseFrom(frame);
+        frames.Enqueue(envelope);
         return envelope.Uuid.Length > 0 && Interlocked.Exchange(ref tamper, null) is { } change
             ? change(envelope)
             : [frame];

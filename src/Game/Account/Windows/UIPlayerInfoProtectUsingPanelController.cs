@@ -5,6 +5,7 @@ public sealed class UIPlayerInfoProtectUsingPanelController : UIWindow<UIPlayerI
 {
     private List<int> itemids = [];
     private int selectIdx;
+    private bool isRaising;
 
     /// <param name="itemId">The shield to select; with any other id the first is.</param>
     public static UIPlayerInfoProtectUsingPanelController? Open(int itemId) =>
@@ -48,6 +49,10 @@ public sealed class UIPlayerInfoProtectUsingPanelController : UIWindow<UIPlayerI
 
     public void OnClickUse()
     {
+        // Until the buff arrives, a second tap would spend another shield without asking.
+        if (isRaising)
+            return;
+
         var id = itemids[selectIdx - 1];
         var name = CommonUtils.GetEntityResInfo(EntityKind.Item, id)?.Name ?? "";
         if (DataBaseManager.Instance.GetPropNum(id) <= 0)
@@ -65,18 +70,22 @@ public sealed class UIPlayerInfoProtectUsingPanelController : UIWindow<UIPlayerI
 
     private RectTransform Slot(int slot) => transform.Require($"Root/AnimatRoot/ProtectiveCover{slot}");
 
-    private void Raise(int id, string name) =>
+    private void Raise(int id, string name)
+    {
+        isRaising = true;
         BackpackModel.Instance.UseItem(
             id,
             1,
             (success, _) =>
             {
+                isRaising = false;
                 if (success)
                     NoticeController.Open(
                         new() { DescString = CommonUtils.Localize("UI_shield_use_desc", name), OKCallback = Close }
                     );
             }
         );
+    }
 
     private void AskToReplace(int id, string name) =>
         NoticeController.Open(

@@ -44,7 +44,7 @@ public sealed class SourceJumpModel : Singleton<SourceJumpModel>
                 SelectBuilding(BuildingType.City);
                 break;
             case Source.Expedition:
-                // TODO(Arena): ExpeditionModel.Instance.ProtoOpenExpedition().
+                // TODO(Arena): ExpeditionModel.Instance.ProtoOpenExpedition(); open module 16 in moduleunlock (type 5, value 9).
                 break;
             case Source.Alliance or Source.AllianceAgain:
                 // TODO(Alliance): LeagueModel.Instance.CAllianceOpen(open: true).
@@ -56,7 +56,7 @@ public sealed class SourceJumpModel : Singleton<SourceJumpModel>
                 // TODO(Store): ShopController.Open on the tab parameters.FirstOrDefault((int)ExchangeShopType.Normal).
                 break;
             case Source.Lottery:
-                // TODO(Store): UILotteryPanelController.Open(parameters.FirstOrDefault(1)).
+                // TODO(Store): UILotteryPanelController.Open(parameters.FirstOrDefault(1)); open module 23 in moduleunlock (type 5, value 11).
                 break;
             case Source.GemShop:
                 // TODO(Store): UICommonOPActivityController.OpenDiamondShop().
@@ -74,7 +74,7 @@ public sealed class SourceJumpModel : Singleton<SourceJumpModel>
                 LevelManager.Instance.OnBattle();
                 break;
             case Source.Tasks:
-                // TODO(Activities): UITaskPanelController.Open(parameters.FirstOrDefault(1)).
+                // TODO(Activities): UITaskPanelController.Open(parameters.FirstOrDefault(1)); open module 7 in moduleunlock (type 5, value 8).
                 break;
         }
     }
