@@ -16,11 +16,16 @@ public static class HeroLooks
             band?.Sprite = Atlas.Sprite(Atlas.HeroAvatars, $"ui_hero_head_bottom_FG{hero.rarity}");
         }
 
-        /// <summary>Goes to where the hero can be had.</summary>
+        /// <summary>Goes to where the hero can be had, or tells that the place is still shut.</summary>
         public void JumpToSource()
         {
-            if (SourceConfigManager.Instance.SourceClassDictionary.TryGetValue(hero.source, out var source))
+            if (!SourceConfigManager.Instance.SourceClassDictionary.TryGetValue(hero.source, out var source))
+                return;
+
+            if (UnlockModel.Instance.IsUnlock(source.showCondition))
                 SourceJumpModel.Instance.JumpToSource(source.jump, source.jumpTypeParam);
+            else
+                UnlockModel.Instance.ShowUnlockMsg(source.showCondition);
         }
 
         /// <summary>Stands the animated figure on a node.</summary>

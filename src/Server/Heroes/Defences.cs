@@ -4,6 +4,7 @@ namespace Tidehold.Server;
 [Stored("defences")]
 public sealed class Defences : PlayerState<Defences>
 {
+    // TODO(World): before a fight, bring its heroes and cards to their present levels, then player.WithBonuses(it).
     public LineUp? City { get; set; }
 
     // TODO(Alliance): answer this in SContestIslandsInfo.LineUp.

@@ -222,6 +222,67 @@ public class HeroJourneys
         }
     }
 
+    [Fact]
+    public void A_defence_shown_anew_keeps_nothing_of_the_last() =>
+        Journey.Run(
+            Captain.WithHero(Pip),
+            game =>
+            {
+                Show(Marlo, troops: 3);
+                var (face, frame) = Portrait(Show(Pip, troops: 1));
+
+                var row = Hero(Pip).BaseConfig;
+                Assert.Same(Atlas.Sprite(Atlas.HeroAvatars, row.avatar), face);
+                Assert.Same(Atlas.Sprite(Atlas.HeroAvatars, $"ui_hero_head_Frame{row.rarity}"), frame);
+                Assert.Single(game.FindAll("UIMaillBattleReportListCell"));
+                Assert.True(game.IsShown("__NotHero2"));
+                Assert.False(game.IsShown("__NotArmy1"));
+
+                UIDefenseCityPanel Show(int heroId, int troops)
+                {
+                    var line = Enumerable.Repeat(new CombatUnit { DataId = 1001001, Num = 1 }, troops);
+                    DefenceManager.Instance.UpdateLineUp(
+                        new() { Heroes = { new CombatHero { HeroId = heroId } }, Line = { line } }
+                    );
+                    UIDefenseCityPanel.Open(DefenceType.City);
+                    return game.WaitForWindow<UIDefenseCityPanel>();
+                }
+
+                static (Sprite? Face, Sprite? Frame) Portrait(UIDefenseCityPanel panel)
+                {
+                    var avatar = panel.View.__Hero1View.AvatarGroupView;
+                    return (avatar.__AvatarIconImage.Sprite, avatar.__AvatarFrameImage.Sprite);
+                }
+            }
+        );
+
+    [Fact]
+    public void A_level_that_cannot_be_paid_is_refused_in_words_and_takes_nothing() =>
+        Journey.Run(
+            Captain.Without(PropId.HeroExperience).With(PropId.HeroExperience, 1),
+            game =>
+            {
+                game.Tap("HeroButton");
+                TapFirstHero(game);
+                game.Tap("ExpAdd");
+                game.Tap("__UpgradeButton");
+                game.WaitForText("Not enough hero experience.");
+                Assert.Equal((1, 1), (Hero(Marlo).Level, HeroManager.Instance.TotalExp));
+            }
+        );
+
+    [Fact]
+    public void The_way_to_a_heros_shards_says_so_while_it_is_shut() =>
+        Journey.Run(
+            Players.AtLevel(5),
+            game =>
+            {
+                UIHeroDetailPanel.Open()!.Init(Hero(Pip).BaseConfig);
+                game.Tap("GetHeroButton");
+                game.WaitForToast();
+            }
+        );
+
     private static RectTransform FirstHero(GameDriver game)
     {
         game.WaitForWindow<UIHeroPanel>();
