@@ -85,7 +85,9 @@ public sealed class UICommonCurrencyGroupController : Widget<UICommonCurrencyGro
 
     public void OnAddClick(int index)
     {
-        // TODO(Store): when _showCurrency[index] is PropId.Coins, open the coin purchase window.
+        // TODO(Store): when _showCurrency[index] is PropId.Coins, open the coin purchase window in place of this message.
+        UnlockModel.Instance.ShowUnlockMsg(UnlockModule.Recharge);
+
         // TODO(World): when _showCurrency[index] is PropId.Energy, UIWorldBuyRecoveryPropsPanelController.Open().
     }
 
@@ -138,7 +140,8 @@ public sealed class UICommonCurrencyGroupController : Widget<UICommonCurrencyGro
 
     private static void OpenExchangeShop()
     {
-        // TODO(Store): ShopController.Open(ExchangeShopType.Normal), unless a shop window is open already.
+        // TODO(Store): ShopController.Open(ExchangeShopType.Normal), unless a shop window is open already, in place of this message.
+        UnlockModel.Instance.ShowUnlockMsg(UnlockModule.Recharge);
     }
 
     private static void PlayGainSound(int id)
