@@ -96,6 +96,20 @@ public class MainInterfaceJourneys
         );
 
     [Fact]
+    public void Escape_leaves_a_notice_whose_button_is_the_only_way_on() =>
+        Journey.Run(
+            Players.AtLevel(5),
+            game =>
+            {
+                var retries = 0;
+                LoginController.OfferRetry(() => retries++);
+                game.Back();
+                game.AnswerNotice();
+                Assert.Equal((1, false), (retries, Application.IsQuitRequested));
+            }
+        );
+
+    [Fact]
     public void An_update_found_on_arrival_holds_back_the_checks_and_can_only_quit() =>
         Journey.Run(
             Players.AtLevel(5),

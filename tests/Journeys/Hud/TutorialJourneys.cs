@@ -5,6 +5,7 @@ namespace Tidehold.Journeys;
 
 public class TutorialJourneys
 {
+    private const int Recruit = 1001001;
     private const int Tank = 1002002;
     private const int Box = 3001001;
 
@@ -15,6 +16,35 @@ public class TutorialJourneys
     private static WorldGuideManager Guide => WorldGuideManager.Instance;
 
     private static Vector2 Corner => new(5, 5);
+
+    [Fact]
+    public void A_new_player_is_held_to_the_first_land_and_can_still_be_asked_to_quit()
+    {
+        using var journey = new Journey();
+        journey
+            .Prepare(Players.New.InTutorial())
+            .PlayAtHome(game =>
+            {
+                game.FollowSteps(SELF_NPC_1000, PICK_LAND_NPC_1010);
+                game.WaitForStep(CLICK_PICK_BUTTON_1020);
+                game.Tap(Corner);
+                game.Back();
+                game.AnswerNotice(ok: false);
+                Assert.Equal((CLICK_PICK_BUTTON_1020, 1), (Guide.CurrentStep, OwnSoldiers()));
+
+                game.FollowSteps(CLICK_PICK_BUTTON_1020);
+                game.WaitForStep(CLICK_PICK_BUTTON_1030);
+                Assert.Equal(2, OwnSoldiers());
+
+                int OwnSoldiers() => game.CellsOf(Recruit).Length;
+            });
+        journey.PlayAtHome(game =>
+        {
+            Assert.Empty(game.FollowTutorial().Intersect([SELF_NPC_1000, PICK_LAND_NPC_1010, CLICK_PICK_BUTTON_1020]));
+            game.PlayLevel();
+            Assert.Equal(2, DataBaseManager.Instance.GameData!.level);
+        });
+    }
 
     [Fact]
     public void Finished_steps_do_not_return_after_a_restart()

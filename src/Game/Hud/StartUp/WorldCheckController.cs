@@ -5,6 +5,10 @@ public sealed class WorldCheckController(GameObject obj) : MonoHotfix(obj)
 {
     private Device? device;
 
+    /// <summary>The question would replace such a notice, and with it the only way on: a retry, say.</summary>
+    private static bool IsNoticeAwaitingOk =>
+        NoticeController.Get() is { mIsOpen: true, Data: { HasCancelButton: false, OKCallback: not null } };
+
     public override void Start()
     {
         device = Device.Instance;
@@ -30,7 +34,7 @@ public sealed class WorldCheckController(GameObject obj) : MonoHotfix(obj)
 
     private void OnBackKey()
     {
-        if (NoticeController.IsLockSystemBack || WaitingManager.Instance.IsOpening())
+        if (NoticeController.IsLockSystemBack || IsNoticeAwaitingOk || WaitingManager.Instance.IsOpening())
             return;
 
         NoticeController.Open(
