@@ -132,6 +132,56 @@ public sealed class ProfileJourneys
     }
 
     [Fact]
+    public void An_apple_account_is_offered_only_where_the_platform_has_one_and_moves_its_island_too()
+    {
+        using var journey = new Journey();
+        var owner = 0UL;
+        journey
+            .Prepare(Players.AtLevel(8))
+            .PlayAtHome(game =>
+            {
+                OpenSettings(game);
+                game.Tap("OAuthButton");
+                Assert.False(game.IsShown("AnimatRoot/Apple"));
+                game.Tap("UICommonSecondaryPanel/Close");
+
+                game.OfferAppleSignIn();
+                var gems = game.Owned(PropId.Gems);
+                game.Tap("OAuthButton");
+                game.Tap("AppleButton");
+                game.CancelSignIn();
+                Assert.Equal("The Apple account was not linked.", game.AnswerNotice());
+                game.Tap("AppleButton");
+                game.PickAppleIdentity();
+                game.WaitForWindow<UICommonRewardPanelController>().Close();
+                Assert.True(game.Owned(PropId.Gems) > gems);
+
+                game.Tap("OAuthButton");
+                Assert.Equal(
+                    ("Linked", false, false),
+                    (game.TextOf("__AppleText"), game.IsShown("__AppleRewardGroup"), game.IsShown("__FBRewardGroup"))
+                );
+                owner = StorageManager.Common!.PlayerId;
+            });
+
+        journey.DataFolder = journey.NewDataFolder();
+        journey
+            .Prepare(Players.AtLevel(9))
+            .PlayAtHome(game =>
+            {
+                game.OfferAppleSignIn();
+                OpenSettings(game);
+                game.Tap("OAuthButton");
+                game.Tap("AppleButton");
+                game.PickAppleIdentity();
+                Assert.Contains("Apple account has an island", game.AnswerNotice());
+                game.WaitForScene(SceneType.Login);
+                game.WaitForScene(SceneType.Home);
+                Assert.Equal((owner, 8), (StorageManager.Common!.PlayerId, DataBaseManager.Instance.GetLevel()));
+            });
+    }
+
+    [Fact]
     public void A_second_shield_asks_first()
     {
         using var journey = new Journey();
