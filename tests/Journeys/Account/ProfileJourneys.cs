@@ -77,8 +77,11 @@ public sealed class ProfileJourneys
                 game.Tap("LanguageButton");
                 game.TapText("简体中文");
                 game.Tap("OKtButton");
-                game.WaitUntil(() => !SceneFsm.Instance.IsInHome());
+                game.WaitUntil(() => game.IsShown("ep_UI_yun01") && !game.IsShown("UILoading/Logo"));
                 game.WaitForScene(SceneType.Home);
+                game.WaitUntil(() => !game.IsShown("UILoading"));
+                game.Find("BackpackButton");
+                Assert.Equal("zh", LocalizationManager.Instance.GetCurrentLocale());
                 game.Wait(2);
             });
         journey.PlayAtHome(game =>
@@ -205,6 +208,22 @@ public sealed class ProfileJourneys
                 Assert.Equal(1, DataBaseManager.Instance.GetPropNum(shield));
             });
     }
+
+    [Fact]
+    public void A_shield_that_ended_while_the_server_was_down_is_gone_after_the_reconnection() =>
+        Journey.Run(
+            Players.AtLevel(8).After($"buff 100902 60"),
+            game =>
+            {
+                var buffs = PlayerInfoModel.Instance;
+                Assert.Single(buffs.GetBuffsByGroup(BuffEffectType.Shield));
+                game.Journey.StopServer();
+                game.Skip(TimeSpan.FromMinutes(2));
+                game.WaitForRelogin(game.Journey.StartServer);
+                game.Wait(2);
+                Assert.Empty(buffs.GetBuffsByGroup(BuffEffectType.Shield));
+            }
+        );
 
     [Fact]
     public void A_double_tap_raises_one_shield() =>

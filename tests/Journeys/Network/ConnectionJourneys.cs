@@ -3,6 +3,7 @@ using Google.Protobuf;
 using Tidehold.Game;
 using Tidehold.ILProtocol;
 using Tidehold.Server;
+using Tidehold.Services;
 using Tidehold.Tables;
 using GameEventType = Tidehold.ILProtocol.BiEventZelk.Types.GameEventType;
 
@@ -261,6 +262,27 @@ public class ConnectionJourneys
         );
         Assert.True(merge is { PlayerId: > 0, Record.Common.CurrentCoin: 77 });
     }
+
+    [Fact]
+    public void A_milestone_reaches_the_analytics_service_twice_and_the_attribution_service_once() =>
+        Journey.Run(
+            Players.AtLevel(2).WithItem(Recruit).WithItem(Recruit),
+            game =>
+            {
+                game.Merge(Recruit);
+                HotfixBI.Instance.SendGameEvent(GameEventType.GameEventCompleteHeadquarterLevel5);
+
+                var names = Journal.Analytics.Read("event").Select(entry => (string?)entry["name"]).ToList();
+                Assert.Equal(
+                    (1, 2),
+                    (
+                        names.Count(nameof(GameEventType.GameEventMerge).Equals),
+                        names.Count(nameof(GameEventType.GameEventCompleteHeadquarterLevel5).Equals)
+                    )
+                );
+                Assert.Single(Journal.Attribution.Read("event"), entry => (string?)entry["token"] == "p3eiw8");
+            }
+        );
 
     private static string ErrorTableWith(ECode error, int level)
     {
