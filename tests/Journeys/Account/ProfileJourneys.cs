@@ -92,8 +92,10 @@ public sealed class ProfileJourneys
         });
     }
 
-    [Fact]
-    public void A_first_binding_pays_and_a_second_device_can_switch_to_that_account()
+    [Theory]
+    [InlineData("FB", "social")]
+    [InlineData("Apple", "Apple")]
+    public void A_first_binding_pays_and_a_second_device_can_switch_to_that_account(string service, string account)
     {
         using var journey = new Journey();
         var owner = 0UL;
@@ -101,68 +103,30 @@ public sealed class ProfileJourneys
             .Prepare(Players.AtLevel(8))
             .PlayAtHome(game =>
             {
-                var gems = DataBaseManager.Instance.GetPropNum(PropId.Gems);
-                OpenSettings(game);
-                game.Tap("OAuthButton");
-                game.Tap("FBButton");
-                game.PickIdentity();
-                game.WaitForWindow<UICommonRewardPanelController>().Close();
-                Assert.True(DataBaseManager.Instance.GetPropNum(PropId.Gems) > gems);
-
-                game.Tap("OAuthButton");
-                Assert.Equal(("Linked", false), (game.TextOf("__FBText"), game.IsShown("__FBRewardGroup")));
-                owner = StorageManager.Common!.PlayerId;
-            });
-
-        journey.DataFolder = journey.NewDataFolder();
-        journey
-            .Prepare(Players.AtLevel(9))
-            .PlayAtHome(game =>
-            {
-                OpenSettings(game);
-                game.Tap("OAuthButton");
-                game.Tap("FBButton");
-                game.PickIdentity();
-                game.AnswerNotice(ok: false);
-                game.WaitUntil(() => !WaitingManager.Instance.IsOpening(), timeout: 2);
-
-                game.Tap("FBButton");
-                game.AnswerNotice();
-                game.WaitForScene(SceneType.Login);
-                game.WaitForScene(SceneType.Home);
-                Assert.Equal((owner, 8), (StorageManager.Common!.PlayerId, DataBaseManager.Instance.GetLevel()));
-            });
-    }
-
-    [Fact]
-    public void An_apple_account_is_offered_only_where_the_platform_has_one_and_moves_its_island_too()
-    {
-        using var journey = new Journey();
-        var owner = 0UL;
-        journey
-            .Prepare(Players.AtLevel(8))
-            .PlayAtHome(game =>
-            {
+                var gems = game.Owned(PropId.Gems);
                 OpenSettings(game);
                 game.Tap("OAuthButton");
                 Assert.False(game.IsShown("AnimatRoot/Apple"));
                 game.Tap("UICommonSecondaryPanel/Close");
 
-                game.OfferAppleSignIn();
-                var gems = game.Owned(PropId.Gems);
+                OfferSignIn(game, service);
                 game.Tap("OAuthButton");
-                game.Tap("AppleButton");
+                game.Tap($"{service}Button");
                 game.CancelSignIn();
-                Assert.Equal("The Apple account was not linked.", game.AnswerNotice());
-                game.Tap("AppleButton");
-                game.PickAppleIdentity();
+                Assert.Equal($"The {account} account was not linked.", game.AnswerNotice());
+                game.Tap($"{service}Button");
+                PickIdentity(game, service);
                 game.WaitForWindow<UICommonRewardPanelController>().Close();
                 Assert.True(game.Owned(PropId.Gems) > gems);
 
                 game.Tap("OAuthButton");
                 Assert.Equal(
                     ("Linked", false, false),
-                    (game.TextOf("__AppleText"), game.IsShown("__AppleRewardGroup"), game.IsShown("__FBRewardGroup"))
+                    (
+                        game.TextOf($"__{service}Text"),
+                        game.IsShown("__FBRewardGroup"),
+                        game.IsShown("__AppleRewardGroup")
+                    )
                 );
                 owner = StorageManager.Common!.PlayerId;
             });
@@ -172,12 +136,16 @@ public sealed class ProfileJourneys
             .Prepare(Players.AtLevel(9))
             .PlayAtHome(game =>
             {
-                game.OfferAppleSignIn();
+                OfferSignIn(game, service);
                 OpenSettings(game);
                 game.Tap("OAuthButton");
-                game.Tap("AppleButton");
-                game.PickAppleIdentity();
-                Assert.Contains("Apple account has an island", game.AnswerNotice());
+                game.Tap($"{service}Button");
+                PickIdentity(game, service);
+                game.AnswerNotice(ok: false);
+                game.WaitUntil(() => !WaitingManager.Instance.IsOpening(), timeout: 2);
+
+                game.Tap($"{service}Button");
+                Assert.Contains($"That {account} account has an island", game.AnswerNotice());
                 game.WaitForScene(SceneType.Login);
                 game.WaitForScene(SceneType.Home);
                 Assert.Equal((owner, 8), (StorageManager.Common!.PlayerId, DataBaseManager.Instance.GetLevel()));
@@ -322,6 +290,21 @@ public sealed class ProfileJourneys
                 Assert.Empty(OutsideServices.Notifications.Pending);
             }
         );
+
+    // No platform that the game runs on has Apple accounts, so the journey brings the sign-in along.
+    private static void OfferSignIn(GameDriver game, string service)
+    {
+        if (service == "Apple")
+            game.OfferAppleSignIn();
+    }
+
+    private static void PickIdentity(GameDriver game, string service)
+    {
+        if (service == "Apple")
+            game.PickAppleIdentity();
+        else
+            game.PickIdentity();
+    }
 
     private static void OpenSettings(GameDriver game)
     {

@@ -18,6 +18,9 @@ public class ConnectionJourneys
 
     private static readonly byte[] Noise = [0xFF, 0xFF, 0xFF, 0x01];
 
+    private static PreparedPlayer Merger =>
+        Players.AtLevel(2).WithItem(Recruit).WithItem(Recruit).Without(PropId.Coins).With(PropId.Coins, 77);
+
     [Fact]
     public void A_server_that_restarts_is_waited_for_behind_the_spinner() =>
         Journey.Run(
@@ -199,9 +202,7 @@ public class ConnectionJourneys
     public void Analytics_outlast_a_failing_server_and_a_restart_and_arrive_once()
     {
         using var journey = new Journey();
-        journey.Prepare(
-            Players.AtLevel(2).WithItem(Recruit).WithItem(Recruit).Without(PropId.Coins).With(PropId.Coins, 77)
-        );
+        journey.Prepare(Merger);
         journey.PlayAtHome(game =>
         {
             game.Merge(Recruit);
@@ -215,12 +216,7 @@ public class ConnectionJourneys
         });
         journey.PlayAtHome(game => game.Wait(17));
 
-        var merges = journey
-            .Server.Run(AnalyticsHandler.Received)
-            .Where(sent => sent.PayloadType == nameof(BiEventZelk))
-            .Select(sent => (sent.Common.PlayerId, Record: BiEventZelk.Parser.ParseFrom(sent.Payload)))
-            .Where(sent => sent.Record.GameEvent?.GameEventType == GameEventType.GameEventMerge)
-            .ToList();
+        var merges = MergesReceived(journey);
         Assert.Equal(
             ["in play", "offline", "leaving"],
             merges.Select(merge => merge.Record.GameEvent.Extras.GetValueOrDefault("when", "in play"))
@@ -232,9 +228,7 @@ public class ConnectionJourneys
     public void A_merge_made_while_the_analytics_address_fails_arrives_once_after_it_recovers()
     {
         using var journey = new Journey();
-        journey.Prepare(
-            Players.AtLevel(2).WithItem(Recruit).WithItem(Recruit).Without(PropId.Coins).With(PropId.Coins, 77)
-        );
+        journey.Prepare(Merger);
         journey.PlayAtHome(game =>
         {
             var refused = 0;
@@ -253,13 +247,7 @@ public class ConnectionJourneys
             game.Wait(20);
         });
 
-        var merge = Assert.Single(
-            journey
-                .Server.Run(AnalyticsHandler.Received)
-                .Where(sent => sent.PayloadType == nameof(BiEventZelk))
-                .Select(sent => (sent.Common.PlayerId, Record: BiEventZelk.Parser.ParseFrom(sent.Payload))),
-            sent => sent.Record.GameEvent?.GameEventType == GameEventType.GameEventMerge
-        );
+        var merge = Assert.Single(MergesReceived(journey));
         Assert.True(merge is { PlayerId: > 0, Record.Common.CurrentCoin: 77 });
     }
 
@@ -283,6 +271,16 @@ public class ConnectionJourneys
                 Assert.Single(Journal.Attribution.Read("event"), entry => (string?)entry["token"] == "p3eiw8");
             }
         );
+
+    /// <summary>The merges that the server's analytics hold, with the player whose context they came in.</summary>
+    private static List<(ulong PlayerId, BiEventZelk Record)> MergesReceived(Journey journey) =>
+        [
+            .. journey
+                .Server.Run(AnalyticsHandler.Received)
+                .Where(sent => sent.PayloadType == nameof(BiEventZelk))
+                .Select(sent => (sent.Common.PlayerId, Record: BiEventZelk.Parser.ParseFrom(sent.Payload)))
+                .Where(sent => sent.Record.GameEvent?.GameEventType == GameEventType.GameEventMerge),
+        ];
 
     private static string ErrorTableWith(ECode error, int level)
     {
