@@ -63,7 +63,7 @@ public class AccountTests : ServerTest
         Assert.Equal(ErrorCode.FacebookAuthExpireError, await Bind(phone, "forged"));
         Assert.Equal(ErrorCode.Success, await Bind(phone, SocialToken));
         Assert.NotEmpty((await game.SendAsync<SClaimBindOAuthReward>(bindReward)).RewardList.LootUnit);
-        await AssertRefused(ECode.BindRewardAlreadyClaimed, game, bindReward);
+        Assert.Empty((await game.SendAsync<SClaimBindOAuthReward>(bindReward)).RewardList.LootUnit);
         await phone.PostAsync<SCreateProfile>(
             new CCreateProfile
             {
