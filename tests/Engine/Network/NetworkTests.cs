@@ -70,6 +70,20 @@ public sealed class NetworkTests : EngineTest
 
         Connectivity.Reachability = NetworkReachability.NotReachable;
         Assert.Equal(HttpState.Failed, Finish(new($"http://{address}/echo")).State);
+
+        // A tap sends before the frame's network events, and its request may have failed by then.
+        var early = new HttpRequest($"http://{address}/echo");
+        Action tap = () =>
+        {
+            early.Send();
+            SpinWait.SpinUntil(() => !Connectivity.IsBusy);
+        };
+        FrameLoop.Hook(FramePhase.Input, tap);
+        Frames();
+        FrameLoop.Unhook(FramePhase.Input, tap);
+        Assert.False(early.IsDone);
+        Frames();
+        Assert.Equal(HttpState.Failed, early.State);
     }
 
     [Theory]
