@@ -110,6 +110,28 @@ public sealed class NetworkTests : EngineTest
         Assert.False(socket.IsOpen);
     }
 
+    [Fact]
+    public void A_socket_fails_when_pings_go_unanswered_and_stays_open_while_they_are()
+    {
+        var (live, mute) = (Ping("socket"), Ping("mute"));
+        List<string> ends = [];
+        live.Failed += _ => ends.Add("live");
+        mute.Failed += _ => ends.Add("mute");
+        live.Open();
+        mute.Open();
+        RunUntil(() => ends.Count > 0);
+
+        Assert.Equal(["mute"], ends);
+        Assert.True(live.IsOpen);
+
+        WebSocketClient Ping(string path) =>
+            new($"ws://{address}/{path}")
+            {
+                PingInterval = TimeSpan.FromMilliseconds(250),
+                SilenceLimit = TimeSpan.FromSeconds(1),
+            };
+    }
+
     private static HttpRequest Finish(HttpRequest request)
     {
         Assert.False(request.Send().IsDone);
@@ -135,7 +157,12 @@ public sealed class NetworkTests : EngineTest
         {
             served++;
             if (context.Request.IsWebSocketRequest)
-                _ = EchoAsync((await context.AcceptWebSocketAsync(null)).WebSocket);
+            {
+                // A peer that never reads never answers a ping either.
+                var socket = (await context.AcceptWebSocketAsync(null)).WebSocket;
+                if (context.Request.RawUrl != "/mute")
+                    _ = EchoAsync(socket);
+            }
             else if (context.Request.RawUrl != "/silent")
             {
                 context.Response.Headers["x-seen"] = context.Request.ContentType ?? "none";
