@@ -39,6 +39,44 @@ public class MainInterfaceJourneys
         );
 
     [Fact]
+    public void Its_buttons_click_the_alliance_answers_in_its_own_voice_and_it_opens_in_silence() =>
+        Journey.Run(
+            Players.Landed(),
+            game =>
+            {
+                foreach (
+                    var (button, sound) in new[]
+                    {
+                        ("UICommonHeadGroup", "sfx_button_s"),
+                        ("__AdButton", "sfx_button_s"),
+                        ("TagGroup/HeroButton", "sfx_button_s"),
+                        ("TagGroup/ArmyCardButton", "sfx_button_s"),
+                        ("TagGroup/BackpackButton", "sfx_button_s"),
+                        ("TagGroup/LeagueButton", "SFX_open_alliance"),
+                    }
+                )
+                {
+                    Assert.Equal(sound, game.Heard(() => game.Tap(button)).FirstOrDefault());
+                    game.Frames(2);
+                    UIManager.Instance.CloseAllWindows(destroy: true);
+                    game.Frames(2);
+                }
+                Assert.Equal(
+                    "sfx_button_s",
+                    game.Heard(() => NewMainUIController.GetWindow()!.GuideClickHero()).FirstOrDefault()
+                );
+
+                UIManager.Instance.CloseAllWindows(destroy: true);
+                var heard = game.Heard(() =>
+                {
+                    SceneFsm.Instance.GoHome();
+                    game.WaitForHome();
+                });
+                Assert.DoesNotContain("sfx_panel_in", heard);
+            }
+        );
+
+    [Fact]
     public void The_online_gift_shows_its_tip_until_it_is_ready_and_then_pays_once() =>
         Journey.Run(
             Players.AtLevel(15),
