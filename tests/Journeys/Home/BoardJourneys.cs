@@ -282,6 +282,9 @@ public class BoardJourneys
                 game.Wait(1);
                 Assert.Equal([0, Plane + 1, Tank, Plane + 1], planes.Select(game.ItemAt));
                 game.AssertBoardIsSound();
+
+                // Only the merge whose reply came before the end of its animation is reported.
+                Assert.Equal([$"GameEventMerge resid={Plane + 1},1"], game.Reported(GameEventType.GameEventMerge));
             }
         );
 
@@ -334,6 +337,7 @@ public class BoardJourneys
                     Assert.Equal(item == city, heard.Contains("SFX_building_movement"));
                 }
                 Assert.Equal(0, game.Wire.Count<CInnerMapMove>());
+                Assert.Equal(["sfx_itemmerge"], game.Heard(() => Board.OnGetItemFromLevel(Board.GetItemById(city)!)));
 
                 Assert.Contains("sfx_itemmerge", game.Heard(() => game.Merge(Tank)));
                 foreach (var refused in (int[])[Soldier + 19, Veteran])

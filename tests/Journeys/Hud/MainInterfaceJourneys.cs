@@ -1,6 +1,7 @@
 using Tidehold.Game;
 using Tidehold.ILProtocol;
 using Tidehold.Tables;
+using GameEventType = Tidehold.ILProtocol.BiEventZelk.Types.GameEventType;
 
 namespace Tidehold.Journeys;
 
@@ -75,6 +76,35 @@ public class MainInterfaceJourneys
                 Assert.DoesNotContain("sfx_panel_in", heard);
             }
         );
+
+    [Fact]
+    public void The_weekly_sign_in_is_offered_once_at_a_change_of_the_board_and_never_during_a_step()
+    {
+        const string Modules = "tables/Configs/CommonConfig/common.json";
+        using var journey = new Journey();
+        journey.ContentOverrides[Modules] = new ContentFolder(ContentFolder.Locate())
+            .ReadText(Modules)
+            .Replace("\"id\":21,\"unlockType\":4,\"unlockValue\":999", "\"id\":21,\"unlockType\":5,\"unlockValue\":1");
+        journey
+            .Prepare(Players.Landed().Before(GuideStepEnum.RADAR_MAIN_SELF_NPC_2003010))
+            .PlayAtHome(game =>
+            {
+                var changes = TypedEventManager.Instance.SceneItemChangeEvent;
+                Assert.True(
+                    WorldGuideManager.Instance.TryGuideNpc(GuideStepEnum.RADAR_MAIN_SELF_NPC_2003010, () => { })
+                );
+                changes.Invoke();
+                game.FollowSteps(GuideStepEnum.RADAR_MAIN_SELF_NPC_2003010);
+                changes.Invoke();
+                changes.Invoke();
+                Assert.Equal(["GameEventWeekbonusPopup"], game.Reported(GameEventType.GameEventWeekbonusPopup));
+            });
+        journey.PlayAtHome(game =>
+        {
+            TypedEventManager.Instance.SceneItemChangeEvent.Invoke();
+            Assert.Equal(["GameEventWeekbonusPopup"], game.Reported(GameEventType.GameEventWeekbonusPopup));
+        });
+    }
 
     [Fact]
     public void The_online_gift_shows_its_tip_until_it_is_ready_and_then_pays_once() =>
