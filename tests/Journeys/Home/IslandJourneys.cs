@@ -103,11 +103,7 @@ public class IslandJourneys
 
                 // Another device has taken the first unlock, so this one is refused.
                 var block = Island.GetCanUnlockBlock()!;
-                new CIslandUnlock
-                {
-                    Times = 1,
-                    Positions = { block.Coords.Select(cell => new BlockPosition { PosX = cell.x, PosY = cell.y }) },
-                }.Send();
+                UnlockBehindTheClientsBack(block);
                 game.Frames(2);
                 var outcomes = new List<bool>();
                 Island.OnUnlockBlock(block, outcomes.Add);
@@ -125,11 +121,7 @@ public class IslandJourneys
             game =>
             {
                 var block = Island.GetCanUnlockBlock()!;
-                new CIslandUnlock
-                {
-                    Times = 1,
-                    Positions = { block.Coords.Select(cell => new BlockPosition { PosX = cell.x, PosY = cell.y }) },
-                }.Send();
+                UnlockBehindTheClientsBack(block);
                 game.Frames(2);
                 game.Reconnect();
 
@@ -138,4 +130,12 @@ public class IslandJourneys
                 game.WaitForWindow<UIBattleLevelPanelController>();
             }
         );
+
+    /// <summary>Takes the first unlock for a block as another device would, without this client's knowing.</summary>
+    private static void UnlockBehindTheClientsBack(IslandBlockController block) =>
+        new CIslandUnlock
+        {
+            Times = 1,
+            Positions = { block.Coords.Select(cell => new BlockPosition { PosX = cell.x, PosY = cell.y }) },
+        }.Send();
 }
