@@ -6,6 +6,14 @@ namespace Tidehold.Driver;
 
 public static class FrameworkSteps
 {
+    /// <summary>Starts listening: the names of the sounds that begin from now on, in order.</summary>
+    public static List<string> Listen(this GameDriver game)
+    {
+        List<string> heard = [];
+        AudioSource.Started += source => heard.Add(source.Clip!.Name);
+        return heard;
+    }
+
     /// <summary>
     /// Starts only what windows stand on: the tools, scheduler, tables, texts, interface root, pools and scene machine.
     /// There is no launcher, no login and no scene.
