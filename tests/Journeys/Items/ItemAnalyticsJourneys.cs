@@ -221,6 +221,36 @@ public sealed class ItemAnalyticsJourneys
             });
     }
 
+    [Fact]
+    public void A_gain_on_the_bar_is_heard_by_its_kind_but_neither_a_loss_nor_a_gain_during_a_level_battle() =>
+        Journey.Run(
+            Players.AtLevel(14),
+            game =>
+            {
+                var heard = game.Listen();
+                void Change(string command)
+                {
+                    game.Journey.Command(command);
+                    game.Wait(0.5f);
+                }
+
+                Change($"give {PropId.Coins} 500");
+                Change($"give {PropId.Gems} 5");
+                Change($"take {PropId.Gems} 2");
+                UIBattleLevel.Open(
+                    new()
+                    {
+                        LevelBattleConfig = LevelConfigManager.Instance.LevelBattleDictionary[14011],
+                        LevelId = 14,
+                        LevelBlockId = 1401,
+                        BattleId = 14011,
+                    }
+                );
+                Change($"give {PropId.Coins} 500");
+                Assert.Equal(["sfx_coin_add", "sfx_add_diamond"], heard.Where(sound => sound.Contains("_add")));
+            }
+        );
+
     private static void TapNextRung(GameDriver game) =>
         game.Tap(
             game.FindAll("MainUIAdCell")
