@@ -84,8 +84,13 @@ public sealed class ProfileJourneys
                 Assert.Equal("zh", LocalizationManager.Instance.GetCurrentLocale());
                 game.Wait(2);
             });
-        journey.PlayAtHome(game =>
+        journey.Play(game =>
         {
+            // The launcher and the loading bar speak the chosen language before the game's texts are loaded.
+            game.OpenLauncher();
+            game.WaitForText("正在检查资源……");
+            game.WaitForText("加载中…");
+            game.WaitForHome();
             Assert.True(AudioManager.Instance.MusicClose);
             OpenSettings(game);
             game.WaitForText("音乐");
