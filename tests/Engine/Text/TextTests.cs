@@ -66,6 +66,7 @@ public class TextTests : UITest
     [InlineData("AB 12.5%", "12.5%BA")]
     [InlineData("crew: ABC 7", "crew:7CBA")]
     [InlineData("AB (C)\nab", ")C(BA|ab")]
+    [InlineData("\uFEFFab cd.", "\uFEFFabcd.")]
     public void Right_to_left_letters_read_from_the_right_and_numbers_among_them_from_the_left(
         string written,
         string shown
