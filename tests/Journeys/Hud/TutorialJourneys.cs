@@ -182,6 +182,40 @@ public class TutorialJourneys
         });
 
     [Fact]
+    public void The_hole_stays_on_its_target_when_the_window_changes_shape()
+    {
+        var taps = 0;
+        Run(game =>
+        {
+            var button = NewButton(() => { });
+            (button.AnchorMin, button.AnchorMax) = (Vector2.Zero, Vector2.Zero);
+            Guide.TryPointAt(Pointer, button, () => taps++);
+            Reshape(game);
+            game.Tap(button.ScreenRect.Center);
+        });
+        Assert.Equal(1, taps);
+
+        Journey.Run(
+            Players.AtLevel(2).Before(CLICK_LAND_BUTTON_2020),
+            game =>
+            {
+                game.WaitForStep(CLICK_LAND_BUTTON_2020);
+                Reshape(game);
+                var widget = LevelManager.Instance.LevelLogic!.BlockDatas[0]._enemyLand!.LandAttackInfo!;
+                game.Tap(widget.AttackBtn.Transform.ScreenRect.Center);
+                Assert.True(Guide.IsFinished(CLICK_LAND_BUTTON_2020));
+            }
+        );
+
+        // From the squattest picture that the window shows to the tallest, which moves what is pinned to an edge.
+        static void Reshape(GameDriver game)
+        {
+            Screen.Resize(Screen.Height * 9 / 20, Screen.Height);
+            game.Frames(2);
+        }
+    }
+
+    [Fact]
     public void Every_step_has_an_analytics_event_of_its_own()
     {
         var events = Enum.GetValues<GuideStepEnum>().Select(GuideBiEventSender.EventOf).ToArray();

@@ -13,6 +13,10 @@ public sealed class WorldGuideManager(GameObject obj) : MonoHotfix(obj)
     private Action? GuidePostCallback;
     private Action? TimeoutCallback;
 
+    // The step on show, and the shape of the screen that its hole was cut for.
+    private WorldGuideData? shown;
+    private Vector2 shownOn;
+
     public static WorldGuideManager Instance { get; private set; } = null!;
 
     public GuideArrow GuideArrowComponent { get; private set; } = null!;
@@ -62,6 +66,9 @@ public sealed class WorldGuideManager(GameObject obj) : MonoHotfix(obj)
 
     public override void Update()
     {
+        if (shown is { } step && Screen.Size != shownOn && step.target?.IsAlive() != false)
+            Aim(step);
+
         if (TickTime >= MaxWaitTime)
             return;
 
@@ -111,11 +118,7 @@ public sealed class WorldGuideManager(GameObject obj) : MonoHotfix(obj)
 
         GuideTouchAnywhere.SetActive(data.canTouchAnywhere2FinishCurrentSubStep);
         ShowSpeech(data);
-        if (data.target is { } target)
-            PointAtTarget(data, target);
-        else
-            PointAtPosition(data);
-        ShowOnlyWanted(data);
+        Aim(data);
         TakeOver(data);
         SendBiEventOnShowGuide();
         return true;
@@ -127,7 +130,7 @@ public sealed class WorldGuideManager(GameObject obj) : MonoHotfix(obj)
         if (HasWidgets)
             HideWidgets();
         GuideInsideTargetCallBack = TimeoutCallback = null;
-        (IsRunning, TickTime, CurrentStep) = (false, MaxWaitTime, 0);
+        (IsRunning, TickTime, CurrentStep, shown) = (false, MaxWaitTime, 0, null);
     }
 
     public bool IsFinished(GuideStepEnum step) =>
@@ -166,9 +169,20 @@ public sealed class WorldGuideManager(GameObject obj) : MonoHotfix(obj)
             DebugUtil.Log("Guide tutorial not found of {0}", data.tutorialId);
     }
 
+    /// <summary>Cuts the hole and places the hand; again when the window changes shape, which moves the target.</summary>
+    private void Aim(WorldGuideData data)
+    {
+        if (data.target is { } target)
+            PointAtTarget(data, target);
+        else
+            PointAtPosition(data);
+        ShowOnlyWanted(data);
+        (shown, shownOn) = (data, Screen.Size);
+    }
+
     private void PointAtTarget(WorldGuideData data, RectTransform target)
     {
-        // The hole is placed only once, and its target may have been made in this very frame.
+        // Its target may have been made in this very frame.
         Layout.Update();
         GuideArrowComponent.WorldPointTo(
             target,
