@@ -40,7 +40,12 @@ public class TutorialJourneys
             });
         journey.PlayAtHome(game =>
         {
-            Assert.Empty(game.FollowTutorial().Intersect([SELF_NPC_1000, PICK_LAND_NPC_1010, CLICK_PICK_BUTTON_1020]));
+            // The hand comes back to the second block, and the speech before it is not said again.
+            game.WaitUntil(() => Guide.IsRunning);
+            Assert.Equal(CLICK_PICK_BUTTON_1030, Guide.CurrentStep);
+            var widget = LevelManager.Instance.LevelLogic!.BlockDatas[1]._enemyLand!.LandAttackInfo!;
+            game.Tap(widget.ArrowBtn.Transform.ScreenRect.Center);
+            Assert.True(Guide.IsFinished(CLICK_PICK_BUTTON_1030));
             game.PlayLevel();
             Assert.Equal(2, DataBaseManager.Instance.GameData!.level);
         });

@@ -95,6 +95,18 @@ public sealed class WorldGuideManager(GameObject obj) : MonoHotfix(obj)
             ignoreFinished
         );
 
+    /// <summary>
+    /// Shows a speech and then the rest of its lesson. A speech that was heard before a restart is not said again, but the
+    /// rest of the lesson follows at once, where <see cref="TryGuideNpc"/> would end the lesson.
+    /// </summary>
+    public void TryGuideNpcOrGoOn(GuideStepEnum step, Action then)
+    {
+        if (IsFinished(step))
+            then();
+        else
+            TryGuideNpc(step, then);
+    }
+
     /// <summary>Shows the usual step: a hole and a hand on one element of the interface.</summary>
     public bool TryPointAt(GuideStepEnum step, RectTransform target, Action tapped, bool ignoreFinished = false) =>
         TryShowGuide(
