@@ -13,14 +13,7 @@ public class GarageJourneys
             Players.Landed().After($"give {Plane} 5 2"),
             game =>
             {
-                var garage = game.LookAtBuilding(BuildingType.Garage);
-                var door = new Coord(garage.GetPositionX(), garage.GetPositionZ());
-                foreach (var plane in game.CellsOf(Plane))
-                {
-                    game.LookAt(plane);
-                    game.Drag(plane, door);
-                }
-                Assert.Empty(game.CellsOf(Plane));
+                StorePlanes(game);
 
                 game.EnterBuilding(BuildingType.Garage);
                 game.WaitForText("5/10");
@@ -48,6 +41,34 @@ public class GarageJourneys
                 game.AssertBoardIsSound();
             }
         );
+
+    [Fact]
+    public void A_tap_buries_a_dead_stored_army_and_heals_a_lightly_wounded_one()
+    {
+        using var journey = new Journey();
+        journey.Prepare(Players.Landed().After($"give {Plane} 3 2")).PlayAtHome(StorePlanes);
+        journey.Command($"injure 1 death {Plane}", $"injure 1 minor {Plane}");
+        journey.PlayAtHome(game =>
+        {
+            game.EnterBuilding(BuildingType.Garage);
+            game.TapText("Planes");
+            game.WaitForText("3/10");
+            Assert.Equal((2, 1), (game.FindAll("__Injury").Count(), Idle()));
+
+            // The dead one is listed first, then the wounded one.
+            game.TapSlot(0);
+            game.WaitForText("2/10");
+            Assert.Equal((1, 1), (game.FindAll("__Injury").Count(), Idle()));
+            game.TapSlot(0);
+            game.WaitUntil(() => Idle() == 2);
+            Assert.False(game.IsShown("__Injury"));
+
+            game.Tap("UIWorldGaragePanel/BackButton");
+            game.AssertInStepWithServer();
+
+            int Idle() => game.FindAll("__IdleText").Count();
+        });
+    }
 
     [Fact]
     public void A_bought_slot_is_free_and_the_offer_moves_on() =>
@@ -95,4 +116,16 @@ public class GarageJourneys
                 game.WaitUntilGone("__UpSpeedOne");
             }
         );
+
+    private static void StorePlanes(GameDriver game)
+    {
+        var garage = game.LookAtBuilding(BuildingType.Garage);
+        var door = new Coord(garage.GetPositionX(), garage.GetPositionZ());
+        foreach (var plane in game.CellsOf(Plane))
+        {
+            game.LookAt(plane);
+            game.Drag(plane, door);
+        }
+        Assert.Empty(game.CellsOf(Plane));
+    }
 }
