@@ -71,6 +71,58 @@ public class GarageJourneys
     }
 
     [Fact]
+    public void The_speed_up_panel_spends_what_the_player_owns_and_what_the_cure_still_needs()
+    {
+        const string Table = "tables/Configs/ItemConfig/item.json";
+        const int TenSeconds = 30501;
+        List<(int, int)> spent = [];
+        using var journey = new Journey();
+        journey.ContentOverrides[Table] = System
+            .IO.File.ReadAllText(Path.Combine(ContentFolder.Locate(), Table))
+            .Replace(
+                """{"id":1001,"type":2,"time":60}""",
+                $$"""{"id":1001,"type":2,"time":60},{"id":{{TenSeconds}},"type":2,"time":10}"""
+            );
+        journey
+            .Prepare(Players.Landed().With(TenSeconds, 2).After($"injure 1"))
+            .PlayAtHome(game =>
+            {
+                game.EnterBuilding(BuildingType.Hospital);
+                game.Tap("__FixOne");
+                var army = SceneData.Current.TryGetItemData(UIWorldHospitalPanelController.Get()!.Patients[0])!;
+                SpeedUp();
+
+                // A cure of at least 15 s takes both items; one fewer leaves at least 5 s.
+                game.WaitForText(CommonUtils.FormatLongToTimeStr(10_000, full: false));
+                Assert.Single(game.FindAll("__Selected"));
+                Assert.Equal("2", game.TextOf("__KeyNumberText"));
+                game.Tap("AddButton");
+                game.Tap("ReduceButton");
+                Assert.Equal("1", game.TextOf("__KeyNumberText"));
+                game.Tap("TrainingButton");
+                game.WaitUntilClosed<UICommonSpeedUpController>();
+
+                SpeedUp();
+                Assert.Equal("1", game.TextOf("UICommonSpeedUp/__SaleText"));
+                game.Tap("QuickButton");
+                SpeedUp();
+                game.Tap("UICommonSpeedUp/BackButton");
+                game.WaitUntilClosed<UICommonSpeedUpController>();
+
+                void SpeedUp() =>
+                    UICommonSpeedUpController.Open(
+                        new(
+                            ItemConfigManager.CureSpeedUpType,
+                            (long)army.BlockCell.StateParam,
+                            ItemConfigManager.Instance.ArmyDictionary[army.ItemId].cureTime,
+                            (id, count) => spent.Add((id, count))
+                        )
+                    );
+            });
+        Assert.Equal([(TenSeconds, 1), (PropId.Gems, 1)], spent);
+    }
+
+    [Fact]
     public void A_bought_slot_is_free_and_the_offer_moves_on() =>
         Journey.Run(
             Players.Landed().With(PropId.Gems, 100),
