@@ -57,6 +57,32 @@ public sealed class SdkJourneys
     }
 
     [Fact]
+    public void With_only_the_profile_unreadable_the_player_is_known_from_the_first_screen()
+    {
+        using var journey = new Journey();
+        ulong player = 0;
+        journey
+            .Prepare(Players.AtLevel(8))
+            .PlayAtHome(game =>
+            {
+                player = StorageManager.Common!.PlayerId;
+                game.Wait(35);
+            });
+        journey.Play(_ => SettingsStore.SetString("StorageData", "{damaged"));
+        var sent = journey.Server.Run(realm => AnalyticsHandler.Received(realm).Count);
+        journey.PlayAtHome(game =>
+        {
+            game.OpenProfile();
+            Assert.Equal(player.ToInvariant(), game.TextOf("UIPlayerInfoPanel/__IDText"));
+            game.Wait(70);
+        });
+        var players = journey.Server.Run(realm =>
+            AnalyticsHandler.Received(realm).Skip(sent).Select(received => received.Common.PlayerId).ToArray()
+        );
+        Assert.Equal([player], players.Distinct());
+    }
+
+    [Fact]
     public void A_token_that_ends_in_play_is_renewed_unseen() =>
         Journey.Run(
             Players.AtLevel(8),
@@ -119,6 +145,30 @@ public sealed class SdkJourneys
                 );
             }
         );
+
+    [Theory]
+    [InlineData("\"{not a list\"")]
+    [InlineData("[]")]
+    [InlineData("""[{ "key": 3, "value": [] }]""")]
+    [InlineData("""[null, { "key": "", "value": "空" }]""")]
+    public void A_malformed_remote_value_leaves_the_packaged_texts(string value)
+    {
+        using var journey = new Journey();
+        journey
+            .Prepare(Players.AtLevel(8))
+            .PlayAtHome(game =>
+            {
+                StorageManager.Common!.Locale = "zh";
+                game.Wait(2);
+            });
+        var services = Directory.CreateDirectory(Path.Combine(journey.DataFolder, "services"));
+        File.WriteAllText(Path.Combine(services.FullName, "remote-config.json"), $$"""{ "locale_zh": {{value}} }""");
+        journey.PlayAtHome(game =>
+        {
+            game.OpenProfile();
+            game.WaitForText("玩家编号");
+        });
+    }
 
     [Fact]
     public void A_remote_value_overrides_the_packaged_texts()
