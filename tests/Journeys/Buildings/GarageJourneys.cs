@@ -1,10 +1,13 @@
 using Tidehold.Game;
 using Tidehold.Tables;
+using GameEventType = Tidehold.ILProtocol.BiEventZelk.Types.GameEventType;
 
 namespace Tidehold.Journeys;
 
 public class GarageJourneys
 {
+    private const int Soldier = 1001001;
+    private const int Tank = 1002001;
     private const int Plane = 1003001;
 
     [Fact]
@@ -74,6 +77,46 @@ public class GarageJourneys
                     Assert.Single(game.FindAll("__AddGroup"));
                     game.Tap($"UIWorld{building}Panel/BackButton");
                 }
+                Assert.Equal(
+                    ["GameEventBuildingPlaygroundAdd", "GameEventBuildingHospitalAdd"],
+                    game.Reported(
+                        GameEventType.GameEventBuildingPlaygroundAdd,
+                        GameEventType.GameEventBuildingHospitalAdd
+                    )
+                );
+            }
+        );
+
+    [Fact]
+    public void Each_kind_of_army_goes_into_the_garage_with_a_sound_of_its_own() =>
+        Journey.Run(
+            Players.Landed().WithItem(Soldier).WithItem(Tank).WithItem(Plane),
+            game =>
+            {
+                var garage = game.LookAtBuilding(BuildingType.Garage);
+                var door = new Coord(garage.GetPositionX(), garage.GetPositionZ());
+                foreach (
+                    var (army, sound) in new[]
+                    {
+                        (Soldier, "SFX_collect_infantry"),
+                        (Tank, "SFX_collect_tanks"),
+                        (Plane, "SFX_collection_of_planes"),
+                    }
+                )
+                {
+                    var cell = game.CellsOf(army)[^1];
+                    game.LookAt(cell);
+                    var heard = game.Heard(() =>
+                    {
+                        game.Drag(cell, door);
+                        game.WaitUntil(() => game.ItemAt(cell) != army);
+                    });
+                    Assert.Equal([sound], heard.Where(name => name.StartsWith("SFX_collect")));
+                }
+
+                Assert.Contains("sfx_panel_in", game.Heard(() => game.EnterBuilding(BuildingType.Garage)));
+                game.WaitForText("3/10");
+                Assert.Contains("sfx_panel_out", game.Heard(() => game.Tap("UIWorldGaragePanel/BackButton")));
             }
         );
 
@@ -93,6 +136,7 @@ public class GarageJourneys
 
                 game.WaitForText("0/4", timeout: 60);
                 game.WaitUntilGone("__UpSpeedOne");
+                Assert.Equal(["GameEventForceTreat force_number=2"], game.Reported(GameEventType.GameEventForceTreat));
             }
         );
 }

@@ -2,6 +2,7 @@ using Google.Protobuf;
 using Tidehold.Game;
 using Tidehold.ILProtocol;
 using BuildingType = Tidehold.Tables.BuildingType;
+using GameEventType = Tidehold.ILProtocol.BiEventZelk.Types.GameEventType;
 
 namespace Tidehold.Journeys;
 
@@ -37,6 +38,10 @@ public class SceneJourneys
                 game.WaitForHome();
                 Assert.True(UIManager.Instance.IsInMainUI());
                 Assert.False(UIRoot.Instance.IsForbiddingTouch());
+                Assert.Equal(
+                    Enumerable.Repeat("GameEventLoginScene", 2),
+                    game.Reported(GameEventType.GameEventLoginScene)
+                );
             }
         );
 

@@ -33,11 +33,15 @@ public class LandJourneys
             var own = Afloat(LandColor.Blue, [new(5, 5), new(5, 6)]);
             var enemy = Afloat(LandColor.Red, [new(9, 5), new(9, 6)]);
             var isEaten = false;
-            if (scattered)
-                own.Eat(enemy, [new(6, 5), new(6, 6)], () => isEaten = true);
-            else
-                own.Eat(enemy, new Coord(-3, 0), () => isEaten = true);
-            game.WaitUntil(() => isEaten);
+            var heard = game.Heard(() =>
+            {
+                if (scattered)
+                    own.Eat(enemy, [new(6, 5), new(6, 6)], () => isEaten = true);
+                else
+                    own.Eat(enemy, new Coord(-3, 0), () => isEaten = true);
+                game.WaitUntil(() => isEaten);
+            });
+            Assert.Equal(scattered ? ["sfx_islandcrack", "SFX_puzzle", "SFX_puzzle"] : [], heard);
 
             Assert.Empty(enemy.BlockNodes);
             Assert.Equal([new(5, 5), new(5, 6), new(6, 5), new(6, 6)], own.BlockCoords);

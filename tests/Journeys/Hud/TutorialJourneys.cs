@@ -1,5 +1,6 @@
 using Tidehold.Game;
 using static Tidehold.Game.GuideStepEnum;
+using GameEventType = Tidehold.ILProtocol.BiEventZelk.Types.GameEventType;
 
 namespace Tidehold.Journeys;
 
@@ -96,6 +97,16 @@ public class TutorialJourneys
                 game.FollowSteps(TREASURE_BOX_CLICK_1003010);
                 game.FollowSteps(TREASURE_BOX_CLICK_ICON_1003020);
                 game.WaitForWindow<UICommonRewardPanelController>();
+
+                // A finished step that is asked for again is refused, and so is not reported again.
+                Assert.False(Guide.TryGuideNpc(TREASURE_BOX_CLICK_1003010, () => { }));
+                GameEventType[] shown =
+                [
+                    GameEventType.GameEventFteMergeSoldierDrag2050,
+                    GameEventType.GameEventFteTreasureBoxClick1003010,
+                    GameEventType.GameEventFteTreasureBoxClickIcon1003020,
+                ];
+                Assert.Equal(shown.Select(type => $"{type}"), game.Reported(shown));
             }
         );
 

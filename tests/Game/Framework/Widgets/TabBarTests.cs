@@ -25,11 +25,16 @@ public sealed class TabBarTests
                     row.Content.Select(tab => tab.Require("__Reminder").GameObject.ActiveSelf)
                 );
 
-                tabs.SwitchToggle(12);
-                tabs.SwitchToggle(1);
-                tabs.SwitchToggle(7);
-                game.TapText("Guns");
-                game.TapText("Ships");
+                Assert.Empty(
+                    game.Heard(() =>
+                    {
+                        tabs.SwitchToggle(12);
+                        tabs.SwitchToggle(1);
+                    })
+                );
+                Assert.Equal(["sfx_button_s"], game.Heard(() => tabs.SwitchToggle(7)));
+                Assert.Empty(game.Heard(() => game.TapText("Guns")));
+                Assert.Equal(["sfx_button_s"], game.Heard(() => game.TapText("Ships")));
                 game.Tap("BackButton");
 
                 Assert.Equal([7, 3], chosen);
@@ -62,12 +67,15 @@ public sealed class TabBarTests
             {
                 var chosen = new List<int>();
                 var bar = new UICommonWindowBackButtonController(root.GameObject);
-                bar.Init(["&key.UI_button_ok", "Guns", "Sails"], null, chosen.Add, null);
+                Assert.Equal(
+                    ["sfx_button_s"],
+                    game.Heard(() => bar.Init(["&key.UI_button_ok", "Guns", "Sails"], null, chosen.Add, null))
+                );
                 Assert.Equal("OK", game.TextOf("__SelectedIcon"));
 
-                bar.SwitchButton(5);
-                game.Tap("button2");
-                bar.SwitchButton(1);
+                Assert.Empty(game.Heard(() => bar.SwitchButton(5)));
+                Assert.Equal(["sfx_button_s", "sfx_button_s"], game.Heard(() => game.Tap("button2")));
+                Assert.Equal(["sfx_button_s"], game.Heard(() => bar.SwitchButton(1)));
                 Assert.Equal([1, 1], chosen);
                 Assert.Equal("button2", Assert.Single(game.FindAll("__SelectedIcon")).Parent!.Name);
             }
