@@ -45,35 +45,23 @@ public sealed class SdkJourneys
     public void An_unreadable_profile_comes_back_from_the_cloud()
     {
         using var journey = new Journey();
-        journey
-            .Prepare(Players.AtLevel(8))
-            .PlayAtHome(game =>
-            {
-                StorageManager.Common!.Email = "ada@example.org";
-                game.Wait(35);
-            });
-        journey.Play(_ => SettingsStore.SetString("StorageData", "{damaged"));
-        journey.PlayAtHome(game => game.WaitUntil(() => StorageManager.Common!.Email != "", timeout: 31));
-    }
-
-    [Fact]
-    public void With_only_the_profile_unreadable_the_player_is_known_from_the_first_screen()
-    {
-        using var journey = new Journey();
         ulong player = 0;
         journey
             .Prepare(Players.AtLevel(8))
             .PlayAtHome(game =>
             {
-                player = StorageManager.Common!.PlayerId;
+                StorageManager.Common!.Email = "ada@example.org";
+                player = StorageManager.Common.PlayerId;
                 game.Wait(35);
             });
         journey.Play(_ => SettingsStore.SetString("StorageData", "{damaged"));
         var sent = journey.Server.Run(realm => AnalyticsHandler.Received(realm).Count);
         journey.PlayAtHome(game =>
         {
+            // The login that outlived the profile says at once whose the island is, to the player and to analytics.
             game.OpenProfile();
             Assert.Equal(player.ToInvariant(), game.TextOf("UIPlayerInfoPanel/__IDText"));
+            game.WaitUntil(() => StorageManager.Common!.Email != "", timeout: 31);
             game.Wait(70);
         });
         var players = journey.Server.Run(realm =>
