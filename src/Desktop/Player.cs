@@ -28,13 +28,15 @@ internal static class Player
         // A server of the game's own has packed the bundles by the time that it listens.
         if (server is null)
             ServerCommand.PackBundles();
-        LauncherBoot.Start(server?.WaitForAddress() ?? options.Server!.AbsoluteUri);
+        // The first scene loads and draws while the server starts; the first request waits for what remains.
+        LauncherBoot.Start(server is null ? () => options.Server!.AbsoluteUri : server.WaitForAddress);
         if (options.Link is { } link)
             OutsideServices.DeepLinks = LocalDeepLinks.LaunchedWith(link);
         var trace = StartTrace.IfAskedFor();
         while (!Application.IsQuitRequested)
         {
             host.RunFrame();
+            server?.ThrowIfFailed();
             trace?.AfterFrame();
         }
     }
