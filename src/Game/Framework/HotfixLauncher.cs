@@ -13,8 +13,11 @@ public static class HotfixLauncher
         try
         {
             var root = GameObject.Find(LauncherBoot.RootName)!;
-            if (isFirst)
-                _ = new GameMain(root);
+            if (!isFirst)
+                return;
+            // Other cores parse the design tables while the framework starts; the loading then only installs them.
+            ResourceTableSource.PrepareTables();
+            _ = new GameMain(root);
         }
         catch (Exception failure)
         {

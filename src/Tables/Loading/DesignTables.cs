@@ -66,6 +66,17 @@ public static class DesignTables
         }
     }
 
+    /// <summary>
+    /// Reads every family's text and parses them, in loading order, on another thread while the caller goes on, so that
+    /// a later <see cref="Load"/> of the same texts only installs the rows. A text that changes in between is simply
+    /// parsed again at the load. One thread is enough, and leaves the other cores to the caller.
+    /// </summary>
+    public static void Prepare(ITableSource from)
+    {
+        Task[] parses = [.. Managers.Select(manager => manager.Prepare(from)).OfType<Task>()];
+        Task.Run(() => Array.ForEach(parses, parse => parse.RunSynchronously()));
+    }
+
     /// <summary>Loads once per process, by default the shipped content; any thread may call it, any number of times.</summary>
     public static void EnsureLoaded(ITableSource? from = null)
     {
