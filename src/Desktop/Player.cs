@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Tidehold.Launcher;
+using Tidehold.Protocol;
 using Tidehold.Services;
 
 namespace Tidehold.Desktop;
@@ -11,6 +12,8 @@ internal static class Player
     {
         using var data = new DataFolder(options.DataFolder);
         EarlyCompilation.Begin(data.FullPath, "game");
+        // Finding the messages loads every one of their classes, which another core does while the window opens.
+        EarlyCompilation.Warm(() => MessageCatalog.Game);
         // TODO(Debug): in a development build, pass the console's debug token to ServerProcess.
         using var server = options.Server is null ? new ServerProcess(data.FullPath) : null;
         using var host = new DesktopHost(
