@@ -2,18 +2,23 @@ using System.Runtime.InteropServices;
 using Tidehold.Launcher;
 using Tidehold.Protocol;
 using Tidehold.Services;
+using Tidehold.Tables;
 
 namespace Tidehold.Desktop;
 
 /// <summary>Plays the game in a window, from its first scene until the player leaves.</summary>
 internal static class Player
 {
+    private const int TableThreads = 2;
+
     public static void Run(GameOptions options)
     {
         using var data = new DataFolder(options.DataFolder);
         EarlyCompilation.Begin(data.FullPath, "game");
         // Finding the messages loads every one of their classes, which another core does while the window opens.
         EarlyCompilation.Warm(() => MessageCatalog.Game);
+        // The shipped tables are parsed while the window opens; the loading takes them if the bundles hold the same.
+        Task.Run(() => DesignTables.Prepare(FolderTableSource.Shipped, TableThreads));
         // TODO(Debug): in a development build, pass the console's debug token to ServerProcess.
         using var server = options.Server is null ? new ServerProcess(data.FullPath) : null;
         using var host = new DesktopHost(

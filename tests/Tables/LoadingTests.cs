@@ -54,6 +54,7 @@ public class LoadingTests
         var items = new ItemConfigManager();
         var source = new MemorySource { [items.ResourcePath] = """{"prop": [{"id": 1}]}""" };
         var parse = items.Prepare(source)!;
+        Assert.Null(items.Prepare(source));
 
         var load = Task.Run(() => items.InitConfig(source));
         await Task.Delay(100);

@@ -41,11 +41,12 @@ public abstract class ConfigManager(string resourcePath)
 
     /// <summary>
     /// Reads the family's text and gives the parse for the caller to run on another thread, changing nothing yet. The
-    /// next load of that same text takes these rows, waiting for them if need be, in place of parsing it again.
+    /// next load of that same text takes these rows, waiting for them if need be, in place of parsing it again. A text
+    /// that is already being prepared gives nothing more to run.
     /// </summary>
     public virtual Task? Prepare(ITableSource source)
     {
-        if (source.ReadText(ResourcePath) is not { Length: > 0 } text)
+        if (source.ReadText(ResourcePath) is not { Length: > 0 } text || Volatile.Read(ref preparation)?.Text == text)
             return null;
 
         var parse = new Task<Dictionary<Type, object>>(() => Parse(text));
