@@ -17,7 +17,11 @@ internal sealed class DataFolder : IDisposable
                 FileShare.None
             );
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        catch (UnauthorizedAccessException exception)
+        {
+            throw new StartupException($"The data folder {FullPath} cannot be written to: {exception.Message}");
+        }
+        catch (IOException)
         {
             throw new StartupException($"Another running game holds {FullPath}. Close it, or pass --data DIR.");
         }

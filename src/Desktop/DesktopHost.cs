@@ -42,7 +42,14 @@ internal sealed class DesktopHost : IHost, IDisposable
     public void Start()
     {
         window.FitScreen();
-        Application.Start(this);
+        try
+        {
+            Application.Start(this);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException($"The game's files in {DataFolder} cannot be read: {exception.Message}");
+        }
         if (Assets.BuiltIn.Load<Texture>(IconPath) is { } icon)
             window.SetIcon(icon);
         window.Show();

@@ -5,6 +5,7 @@ public sealed partial class GameDriver
     private const int DragSteps = 8;
 
     private Vector2 pointer;
+    private bool hasMoved;
 
     /// <summary>Taps the node as soon as it is shown, stands still and takes a press at its place on screen.</summary>
     public void Tap(string path) => Tap(() => FindAll(path), $"'{path}'");
@@ -35,12 +36,14 @@ public sealed partial class GameDriver
             throw new JourneyException($"The point {point} lies off screen.");
 
         FailOnRawKeys();
+        hasMoved = false;
         Feed(new InputEvent.PointerDown(pointer = point));
     }
 
     public void MoveTo(Vector2 point, int steps = DragSteps)
     {
         var from = pointer;
+        hasMoved = true;
         for (var step = 1; step <= steps; step++)
             Feed(new InputEvent.PointerMove(pointer = Vector2.Lerp(from, point, (float)step / steps)));
     }
@@ -49,6 +52,7 @@ public sealed partial class GameDriver
     {
         Feed(new InputEvent.PointerUp(pointer));
         Frames();
+        Wait(hasMoved ? Pace.DragSeconds : Pace.TapSeconds);
     }
 
     /// <summary>Presses, moves, comes to rest and lets go, so that nothing is flung.</summary>

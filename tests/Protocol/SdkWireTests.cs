@@ -68,6 +68,25 @@ public class SdkWireTests
                 "1203F00101"
             },
             {
+                new PlayerProperties { FirstPayDate = 1, InterstitialAdsCount = 1 },
+                "C00101800201"
+            },
+            {
+                new SListInvited
+                {
+                    Invited =
+                    {
+                        new SListInvited.Types.Invited { PlayerId = 1 },
+                        new SListInvited.Types.Invited { Finished = 2 },
+                    },
+                },
+                "0A0208010A021802"
+            },
+            {
+                new CGetConfig { Route = "campaigns_group" },
+                "0A0F63616D706169676E735F67726F7570"
+            },
+            {
                 new Personas { RevenueAdsTotal = 0.5f },
                 "E5020000003F"
             },
@@ -116,6 +135,10 @@ public class SdkWireTests
             {
                 new BiEvent { Common = new() { AdjustId = "a" } },
                 "0A0482020161"
+            },
+            {
+                new CSendEvents { BiEvents = { new BiEvent { Common = new() } }, SentAt = 1 },
+                "0A020A001001"
             },
             {
                 new Mail { ExtraInfo = new(), ValidTime = 5 },
@@ -181,4 +204,41 @@ public class SdkWireTests
     [MemberData(nameof(Examples))]
     public void A_message_has_its_agreed_bytes(IMessage message, string hex) =>
         Assert.Equal(hex, Convert.ToHexString(message.ToByteArray()));
+
+    /// <summary>
+    /// The numbers that a schema skips belong to no field: what arrives there is kept aside and goes back out after the
+    /// known fields, so a gap that someone fills by mistake shows here.
+    /// </summary>
+    [Theory]
+    [InlineData("CLogin", "4A01780A0164", "0A0164", "0A01644A0178")]
+    [InlineData("SBindApple", "0A0161", "", "0A0161")]
+    [InlineData("SGetPlayerProperties", "0A00", "", "0A00")]
+    [InlineData("File", "120101", "", "120101")]
+    [InlineData("CGetProfile", "0805", "", "0805")]
+    [InlineData("SUpdateProfile", "0A021801", "", "0A021801")]
+    [InlineData("BiEvent", "0A05900101080712017A", "0A02080712017A", "0A05080790010112017A")]
+    [InlineData("CHeartBeat", "0801", "", "0801")]
+    public void A_number_in_a_gap_is_kept_aside_and_written_last(
+        string name,
+        string received,
+        string known,
+        string written
+    )
+    {
+        var bytes = Convert.FromHexString(received);
+        var parser = MessageCatalog.Sdk.Find(name)!;
+
+        Assert.Equal(known, Convert.ToHexString(parser.WithDiscardUnknownFields(true).ParseFrom(bytes).ToByteArray()));
+        Assert.Equal(written, Convert.ToHexString(parser.ParseFrom(bytes).ToByteArray()));
+    }
+
+    [Fact]
+    public void A_later_member_of_a_choice_replaces_an_earlier_one_and_a_repeated_one_merges()
+    {
+        var replaced = Response.Parser.ParseFrom(Convert.FromHexString("42020801" + "820400"));
+        var merged = BiEventCommon.Parser.ParseFrom(Convert.FromHexString("6A03120161" + "6A03120162"));
+
+        Assert.Equal((Response.PayloadOneofCase.SHeartBeat, null), (replaced.PayloadCase, replaced.SLogin));
+        Assert.Equal(["a", "b"], merged.CommonGameEvent.Params);
+    }
 }

@@ -71,7 +71,7 @@ public class ShippedTablesTests
     public void Campaign_lands_float_clear_then_join_and_carry_their_grants()
     {
         var land = Global.SelfInitBlockCoords.ToHashSet();
-        foreach (var (cells, path, standing, granted) in CampaignBlocks())
+        foreach (var (cells, path, standing, granted, _) in CampaignBlocks())
         {
             Assert.Empty(cells.Intersect(land));
             Assert.Empty(standing.SelectMany(Footprint).Except(cells));
@@ -108,6 +108,75 @@ public class ShippedTablesTests
     }
 
     [Fact]
+    public void Battles_pay_whatever_the_sources_say_that_battles_pay()
+    {
+        const int Battles = 3;
+        var promised = SourceConfigManager
+            .Instance.SourceConfigList.Where(row => row.list.Contains(Battles))
+            .Select(row => row.item)
+            .Concat(
+                HeroConfigManager
+                    .Instance.HeroBaseList.Where(hero => hero.source == Battles)
+                    .Select(hero => $"{EntityKind.Item},{hero.fragmentId}")
+            );
+        var paid = Loot(Levels.LevelBattleList).Select(reward => $"{reward.Kind},{reward.Id}");
+
+        Assert.Empty(promised.Except(paid));
+        Assert.Equal(PropId.ArmyCardMaterial, Global.armyCardMaterialPropId);
+    }
+
+    [Fact]
+    public void The_campaign_pays_for_levels_of_the_cards_that_it_trains_for_and_stars_for_its_heroes()
+    {
+        const int CardLevel = 5;
+        var battle = BattleConfigManager.Instance;
+        var loot = Loot(
+                CampaignBlocks().SelectMany(block => block.Battles).Select(id => Levels.LevelBattleDictionary[id])
+            )
+            .ToList();
+        var paid = loot.Where(reward => reward.Kind == EntityKind.Item)
+            .GroupBy(reward => reward.Id)
+            .ToDictionary(rewards => rewards.Key, rewards => rewards.Sum(reward => reward.Amount));
+        var material = paid.GetValueOrDefault(Global.armyCardMaterialPropId);
+        var trained = CampaignBlocks()
+            .SelectMany(block => block.Granted)
+            .Select(id => Levels.ItemCoordDictionary[id].itemId)
+            .Where(Items.TrainingBuildingDictionary.ContainsKey)
+            .Select(id => Items.TrainingBuildingDictionary[id].trainArmyType);
+        foreach (
+            var card in Global.initArmyCardIds.Where(id => trained.Contains(battle.ArmyCardDictionary[id].armyType))
+        )
+        {
+            var (level, chips) = (1, paid.GetValueOrDefault(battle.ArmyCardDictionary[card].costPropId));
+            while (
+                level < CardLevel
+                && battle.ArmyCardLevelDictionary[card * 100 + level] is var row
+                && row.costPropNum <= chips
+            )
+                (level, chips, material) = (level + 1, chips - row.costPropNum, material - row.costMaterialNum);
+            Assert.True(level == CardLevel, $"The campaign pays for card {card} up to level {level}.");
+        }
+        Assert.True(material >= 0, "The campaign pays too little material for the card levels.");
+
+        var heroes = HeroConfigManager.Instance;
+        var given = loot.Where(reward => reward.Kind == EntityKind.Hero)
+            .Select(reward => heroes.HeroBaseDictionary[reward.Id])
+            .ToList();
+        var others = heroes.HeroBaseList.Where(hero => !hero.isBossHero).Except(given);
+        Assert.NotEmpty(given);
+        Assert.All(given, hero => Assert.True(StarSteps(hero) >= 2, $"Hero {hero.id} gains too few stars."));
+        Assert.Contains(others, hero => paid.GetValueOrDefault(hero.fragmentId) >= hero.unlockFragNum);
+
+        int StarSteps(HeroBase hero)
+        {
+            var (steps, shards) = (0, paid.GetValueOrDefault(hero.fragmentId));
+            for (var star = heroes.HeroStarDictionary[hero.id * 100 + 10]; shards >= star.nextFragNum; steps++)
+                (shards, star) = (shards - star.nextFragNum, heroes.HeroStarDictionary[star.nextStarId]);
+            return steps;
+        }
+    }
+
+    [Fact]
     public void No_upgrade_waits_for_itself()
     {
         var reached = Items.BuildingList.Where(row => row.level == 1).Select(row => row.id).ToHashSet();
@@ -129,18 +198,32 @@ public class ShippedTablesTests
         IReadOnlyList<Coord> Cells,
         Coord Path,
         IReadOnlyList<int> Standing,
-        IReadOnlyList<int> Granted
+        IReadOnlyList<int> Granted,
+        IReadOnlyList<int> Battles
     )> CampaignBlocks() =>
         Levels
             .LevelInfoList.SelectMany(level => level.blockIds)
             .Select(id =>
                 Levels.LevelBlockDictionary.TryGetValue(id, out var block)
-                    ? (block.EnemyBlockCoords, block.CollidePath, block.enemyItemIds, block.mergedItemIds)
+                    ? (
+                        block.EnemyBlockCoords,
+                        block.CollidePath,
+                        block.enemyItemIds,
+                        block.mergedItemIds,
+                        block.battleIds
+                    )
                     : Picked(Levels.LevelBlockPickDictionary[id])
             );
 
-    private static (IReadOnlyList<Coord>, Coord, IReadOnlyList<int>, IReadOnlyList<int>) Picked(LevelBlockPick pick) =>
-        (pick.BlockCoords, pick.CollidePath, pick.enemyItemIds, pick.mergedItemIds);
+    private static (IReadOnlyList<Coord>, Coord, IReadOnlyList<int>, IReadOnlyList<int>, IReadOnlyList<int>) Picked(
+        LevelBlockPick pick
+    ) => (pick.BlockCoords, pick.CollidePath, pick.enemyItemIds, pick.mergedItemIds, []);
+
+    /// <summary>Every entry that the battles pay, as often as they pay it.</summary>
+    private static IEnumerable<RewardEntry> Loot(IEnumerable<LevelBattle> battles) =>
+        battles
+            .SelectMany(battle => Items.RewardsGroupDictionary[battle.battleReward].rewardsList)
+            .SelectMany(id => RewardText.Parse(Items.RewardsListDictionary[id].reward));
 
     private static IEnumerable<Coord> Footprint(int placementId)
     {

@@ -7,15 +7,18 @@ public sealed class ContentCheckTests
     [Fact]
     public void Each_kind_of_fault_is_reported_once_at_its_line()
     {
-        content["locale/zz.txt"] = "zz_a | %s | 无\nzz_a | A | 甲\nzz_b | only English\nzz_c | %{zz_gone} | 丙";
+        content["locale/zz.txt"] =
+            "zz_a | %s | 无\nzz_a | A | 甲\nzz_b | only English\nzz_c | %{zz_gone} | 丙\nUI_zz_kind_1 | One | 一\nzz_d | Lv.%s | Lv.%s\nzz_e | %{zz_a} OK | %{zz_a}";
         content["templates/UI/zz.xml"] = "<Template>\n<Label name='UI_zz_node' term='zz_term' />\n</Template>";
         content["art/zz.svg"] = "<svg width='1' height='1'>\n<g></svg>";
         content[PendingAssets.FileName] = "sound sfx_zz_later\nkey zz_a";
+        // Joined and interpolated names stand for families, of which one must exist; constants count as their values.
         const string Code = """
-            Show("&key.zz_a", "&key.zz_code", "UI_zz_node", "UI_zz_prefix" + id, $"UI_zz{id}");
+            Show("&key.zz_a", "&key.zz_code", "UI_zz_node", "UI_zz_kind_" + (id + 1), $"UI_zz_gone{id}", Localize(Zz.Key));
             Play("sfx_zz", "sfx_zz_later"); // and a path:
-            Load("UI/zz", "UI/zz_typo", "Root/zz");
-            GetSprite("ZzAtlas/ZzAtlas", "zz");
+            Load("UI/zz", "UI/zz_typo", "Root/zz", $"UI/z{id}", $"Kit/Zz{id}", $"{id}/zz");
+            GetSprite("ZzAtlas/ZzAtlas", "zz"); Icons.Find(row, Zz.Atlas, $"zz_{id}");
+            class Zz { const string Atlas = "ZzAtlas/ZzAtlas"; const string Key = "zz_taken"; }
             """;
 
         using var studio = new Studio(content);
@@ -28,12 +31,17 @@ public sealed class ContentCheckTests
             "locale/zz.txt(2): 'zz_a' is already at",
             "locale/zz.txt(3): expected",
             "locale/zz.txt(4): missing key zz_gone",
+            "locale/zz.txt(6): the Chinese text of 'zz_d' has words but no Chinese",
             "pending-assets.txt(2): 'key zz_a' is no longer pending",
             "templates/UI/zz.xml(2): missing key zz_term",
+            "zz.cs(1): missing key UI_zz_gone*",
             "zz.cs(1): missing key zz_code",
+            "zz.cs(1): missing key zz_taken",
             "zz.cs(2): missing sound sfx_zz",
+            "zz.cs(3): missing asset Kit/Zz*",
             "zz.cs(3): missing asset UI/zz_typo",
             "zz.cs(4): missing sprite SpriteAtlas/ZzAtlas/zz",
+            "zz.cs(4): missing sprite SpriteAtlas/ZzAtlas/zz_*",
         ];
         var faults = studio
             .Faults.Where(fault => fault.Contains("zz.") || fault.Contains("zz_"))

@@ -7,6 +7,8 @@ namespace Tidehold.Tools;
 /// <summary>Loads all content and follows every reference to it. What is wrong is logged as a fault.</summary>
 internal sealed class ContentCheck(Studio studio, IEnumerable<(string File, string Code)> sources)
 {
+    private const string WindowFolder = "UI/";
+
     private readonly AssetLibrary library = Assets.Bundled;
     private readonly List<AssetReference> references = [];
 
@@ -18,13 +20,21 @@ internal sealed class ContentCheck(Studio studio, IEnumerable<(string File, stri
         CheckArt();
         CheckTables();
         references.AddRange(new CodeReferences(studio.Content, nodePaths).In(sources));
+        if (Environment.GetEnvironmentVariable("DUMP_REFS") is { } dump)
+            File.WriteAllLines(
+                dump,
+                references.Where(r => r.Place.File.StartsWith("src")).Select(r => $"{r.Place} {r.Entry}")
+            );
 
         var missing = references.Where(reference => !Exists(reference, keys));
         PendingAssets.Settle(studio.Content, [.. missing], rewritePending);
     }
 
-    private bool Exists(AssetReference reference, HashSet<string> keys) =>
-        reference.Kind switch
+    private bool Exists(AssetReference reference, HashSet<string> keys)
+    {
+        if (reference.IsFamily)
+            return NamesOf(reference.Kind, keys).Any(reference.Pattern.IsMatch);
+        return reference.Kind switch
         {
             AssetKind.Key => keys.Contains(reference.Name),
             AssetKind.Sprite => library.IsKnown<Sprite>(reference.Name),
@@ -32,6 +42,28 @@ internal sealed class ContentCheck(Studio studio, IEnumerable<(string File, stri
             AssetKind.Template => library.IsKnown<GameObject>(reference.Name),
             _ => library.IsKnown(reference.Name),
         };
+    }
+
+    /// <summary>Every name of a kind, against which a family is matched.</summary>
+    private IEnumerable<string> NamesOf(AssetKind kind, HashSet<string> keys) =>
+        kind switch
+        {
+            AssetKind.Key => keys,
+            AssetKind.Sprite => SpritePaths,
+            AssetKind.Sound => Sounds,
+            AssetKind.Template => TemplatePaths,
+            // A path in the code may also leave out the "UI/" of a window's template.
+            _ => [.. SpritePaths, .. TemplatePaths, .. WindowPaths],
+        };
+
+    private string[] SpritePaths => field ??= [.. ArtFolder.Of(studio.Content).List()];
+
+    private string[] TemplatePaths => field ??= [.. TemplateFolder.Of(studio.Content).TemplatePaths];
+
+    private IEnumerable<string> WindowPaths =>
+        TemplatePaths
+            .Where(path => path.StartsWith(WindowFolder, StringComparison.Ordinal))
+            .Select(path => path[WindowFolder.Length..]);
 
     /// <summary>Sounds are named with or without their folder.</summary>
     private HashSet<string> Sounds =>

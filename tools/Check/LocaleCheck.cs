@@ -17,6 +17,8 @@ internal static partial class LocaleCheck
                 Log.Fault($"{place}: '{key}' lacks a text.");
             else if (texts.Select(PlaceholdersOf).Distinct().Count() > 1)
                 Log.Fault($"{place}: the texts of '{key}' differ in their placeholders.");
+            else if (IsUntranslated(texts[ChineseColumn]))
+                Log.Fault($"{place}: the Chinese text of '{key}' has words but no Chinese.");
 
             references.AddRange(
                 texts
@@ -26,6 +28,21 @@ internal static partial class LocaleCheck
         }
         return [.. places.Keys];
     }
+
+    private static readonly int ChineseColumn = LocaleSheet.Languages.ToList().IndexOf("zh");
+
+    /// <summary>Latin words, with nothing in Chinese, once placeholders and references to other texts are gone.</summary>
+    private static bool IsUntranslated(string text)
+    {
+        var own = Placeholder.Replace(KeyReference.Replace(text, ""), "");
+        return LatinWord.IsMatch(own) && !ChineseCharacter.IsMatch(own);
+    }
+
+    [GeneratedRegex("[A-Za-z]{2,}")]
+    private static partial Regex LatinWord { get; }
+
+    [GeneratedRegex(@"[\u3000-\u9FFF\uFF00-\uFFEF]")]
+    private static partial Regex ChineseCharacter { get; }
 
     [GeneratedRegex(@"%\{(.+?)\}")]
     private static partial Regex KeyReference { get; }

@@ -9,13 +9,51 @@ internal static class ScreenAudit
     public static IEnumerable<string> Run()
     {
         Text[] texts = [.. GameObject.FindComponents<Text>().Where(IsShown)];
-        return [.. Cut(texts), .. texts.GroupBy(WindowOf).SelectMany(window => Overlaps([.. window])), .. OffScreen()];
+        return
+        [
+            .. Cut(texts),
+            .. texts.Where(LeavesOneCharacterAlone).Select(text => $"{Describe(text)} leaves one character on a line"),
+            .. texts.GroupBy(WindowOf).SelectMany(window => Overlaps([.. window])),
+            .. OffScreen(),
+        ];
     }
 
     private static IEnumerable<string> Cut(Text[] texts) =>
         texts
             .Where(text => text is { IsCut: true, Ellipsis: false } && text.GetComponentInParent<InputField>() is null)
             .Select(text => $"{Describe(text)} is cut");
+
+    /// <summary>A wrapped Chinese paragraph whose last line holds a single character, punctuation aside, looks broken.</summary>
+    private static bool LeavesOneCharacterAlone(Text text)
+    {
+        var content = text.Content;
+        var lines = text
+            .GlyphBoxes.Where(glyph => glyph.Picture is null && glyph.Index < content.Length)
+            .GroupBy(glyph => glyph.Line, glyph => glyph.Index)
+            .Select(line =>
+                (Letters: line.Select(at => content[at]).ToArray(), EndsParagraph: EndsParagraph(content, line.Max()))
+            )
+            .ToArray();
+        return lines
+            .Skip(1)
+            .Where((line, i) => line.EndsParagraph && !lines[i].EndsParagraph)
+            .Any(line =>
+                line.Letters.Where(letter => !char.IsPunctuation(letter)).ToArray() is [var only] && IsIdeograph(only)
+            );
+    }
+
+    private static bool EndsParagraph(string content, int last)
+    {
+        var next = last + 1;
+        while (next < content.Length && content[next] is ' ' or '\u3000')
+            next++;
+        return next >= content.Length
+            || content[next] is '\n' or '\r'
+            || content.AsSpan(next).StartsWith("<br", StringComparison.OrdinalIgnoreCase);
+    }
+
+    private static bool IsIdeograph(char character) =>
+        char.GetUnicodeCategory(character) == System.Globalization.UnicodeCategory.OtherLetter;
 
     private static IEnumerable<string> Overlaps(Text[] texts)
     {

@@ -7,6 +7,7 @@ internal sealed class ArmyCardFormula : TableFormula
 {
     private const int TopLevel = 20;
     private const int LevelsPerRank = 7;
+    private const int Chips = 20_000;
 
     private static readonly Dictionary<int, (CardAttribute Attribute, int Value)> Unlocks = new()
     {
@@ -16,6 +17,9 @@ internal sealed class ArmyCardFormula : TableFormula
         [16] = (CardAttribute.PercentAtk, 10),
         [20] = (CardAttribute.PercentHp, 10),
     };
+
+    /// <summary>The card's own item, which its upgrades cost.</summary>
+    public static int ChipsOf(int card) => Chips + card;
 
     public override IEnumerable<TableRows> Produce()
     {

@@ -97,16 +97,29 @@ internal sealed class CampaignFormula : FightFormula
                 Leading(block.Strength, battle, block.Battles),
                 Cells: 2 + block.Level / 7,
                 Families: block.Level < FirstLevelWithTanks ? 1 : 2,
-                Loot: [.. Loot(block.Level), .. battle == block.Battles ? block.Bonus : []]
+                Loot:
+                [
+                    .. Loot(block.Level, BattlesWithCardsBefore(block) + battle - 1),
+                    .. battle == block.Battles ? block.Bonus : [],
+                ]
             ));
 
-    private static IEnumerable<RewardEntry> Loot(int level)
+    private static int BattlesWithCardsBefore(Block block) =>
+        Blocks
+            .Where(other => other.Id < block.Id && other.Level >= FirstLevelWithCards && !other.IsPick)
+            .Sum(other => other.Battles);
+
+    /// <param name="battleWithCards">How many battles since the cards came before this one.</param>
+    private static IEnumerable<RewardEntry> Loot(int level, int battleWithCards)
     {
         yield return Props(PropId.Coins, Grown(150, 1.18, level - 1));
         if (level < FirstLevelWithCards)
             yield break;
         yield return Props(PropId.HeroExperience, Grown(100, 1.15, level - FirstLevelWithCards));
-        yield return Props(PropId.ArmyCardMaterial, level);
+        yield return Props(PropId.ArmyCardMaterial, 2 * level);
+        yield return Props(ArmyCardFormula.ChipsOf(Cards[battleWithCards % Cards.Length]), 2 + level / 4);
+        if (Shards.LastOrDefault(shards => shards.FromLevel <= level) is (> 0, var hero))
+            yield return Props(HeroFormula.ShardsOf(hero), 2);
     }
 
     private static ItemCoord Placed(int id, Grant grant) =>

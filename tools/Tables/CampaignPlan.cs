@@ -10,6 +10,7 @@ namespace Tidehold.Tools;
 internal static class CampaignPlan
 {
     private const int TutorialHero = 104;
+    private const int SecondHero = 105;
 
     private static readonly Coord East = new(1, 0);
     private static readonly Coord West = new(-1, 0);
@@ -17,6 +18,12 @@ internal static class CampaignPlan
     private static readonly Coord South = new(0, -1);
 
     public static readonly Grant Start = Soldier(1, 15, 15);
+
+    /// <summary>The cards of the troops that the campaign trains, whose chips its battles pay in turn.</summary>
+    public static readonly int[] Cards = [102, 101, 201];
+
+    /// <summary>From which level on the battles pay shards of which hero: first of the one given, then of one to recruit.</summary>
+    public static readonly (int FromLevel, int HeroId)[] Shards = [(12, TutorialHero), (15, SecondHero)];
 
     // The tutorial relies on the grants of levels 1 to 11, and on (15, 14) and (16, 14) being free land at level 3.
     public static readonly Block[] Blocks =

@@ -9,7 +9,8 @@ internal sealed class HeroFormula : TableFormula
     private const int TopStep = 4 * StepsPerStar;
     private const int ShardBase = 10_000;
     private const int UniversalShardBase = 2100;
-    private const int HeroSource = 1;
+    private const int Recruitment = 1;
+    private const int Battles = 3;
 
     private static readonly Hero[] Roster =
     [
@@ -40,6 +41,8 @@ internal sealed class HeroFormula : TableFormula
         Debuff,
     }
 
+    public static int ShardsOf(int heroId) => ShardBase + heroId;
+
     public override IEnumerable<TableRows> Produce()
     {
         yield return Whole(Roster.Select(hero => hero.IsBoss ? Boss(hero) : Playable(hero)));
@@ -62,7 +65,7 @@ internal sealed class HeroFormula : TableFormula
             nickName = $"Hero_Title_{hero.Id}",
             des = $"Hero_Des_{hero.Id}",
             rarity = hero.Rarity,
-            fragmentId = ShardBase + hero.Id,
+            fragmentId = ShardsOf(hero.Id),
             unlockFragNum = 10,
             equalFragNum = 10,
             godFragmentId = UniversalShardBase + hero.Rarity,
@@ -76,7 +79,7 @@ internal sealed class HeroFormula : TableFormula
             attackGrow = sturdy ? minorGrowth : mainGrowth,
             healthGrow = sturdy ? mainGrowth : minorGrowth,
             mainAttribute = sturdy ? 1 : 0,
-            source = HeroSource,
+            source = CampaignPlan.Shards.Any(shards => shards.HeroId == hero.Id) ? Battles : Recruitment,
         };
     }
 

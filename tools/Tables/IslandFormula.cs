@@ -11,9 +11,10 @@ internal sealed class IslandFormula : FightFormula
     private const int CoreStart = 12;
     private const int CoreEnd = 23;
     private const int Ids = 100_000;
-    private const int RareShard = 2103;
-    private const int CardChips = 20_000;
     private const int CardProps = 21_000;
+
+    /// <summary>The cards that a new player holds, whose chips the island pays in turn with those of the cards it gives.</summary>
+    private static readonly int[] StartingCards = [101, 102, 201, 301];
 
     private static readonly string[] LockedScenery = ["locked_palms", "locked_rocks", "locked_pines", "locked_wreck"];
 
@@ -133,7 +134,14 @@ internal sealed class IslandFormula : FightFormula
     {
         yield return Props(PropId.HeroExperience, Grown(600, 1.06, ordinal - 1));
         yield return Props(PropId.ArmyCardMaterial, 30 + 5 * ordinal);
-        yield return Props(CardChips + ArmyFamily.All[ordinal % 3].StarterCard, 5 + ordinal / 2);
-        yield return CardByBlock.TryGetValue(ordinal, out var card) ? Props(CardProps + card, 1) : Props(RareShard, 5);
+        int[] cards =
+        [
+            .. StartingCards,
+            .. CardByBlock.Where(given => given.Key < ordinal).Select(given => given.Value),
+        ];
+        yield return Props(ArmyCardFormula.ChipsOf(cards[ordinal % cards.Length]), 5 + ordinal / 2);
+        yield return CardByBlock.TryGetValue(ordinal, out var card)
+            ? Props(CardProps + card, 1)
+            : Props(HeroFormula.ShardsOf(CampaignPlan.Shards[ordinal % CampaignPlan.Shards.Length].HeroId), 5);
     }
 }

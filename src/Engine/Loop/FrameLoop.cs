@@ -18,6 +18,7 @@ public static class FrameLoop
     public static void Step(float seconds)
     {
         Time.Advance(seconds);
+        MainThread.BeginFrame(Time.FrameCount);
         foreach (var phase in Phases)
         {
             Phase = phase;

@@ -5,18 +5,22 @@ namespace Tidehold.Engine;
 /// <summary>Brings work from any thread, and the rest of every <c>await</c>, into the next frame.</summary>
 public static class MainThread
 {
-    private static readonly ConcurrentQueue<Action> Posted = [];
+    private static readonly ConcurrentQueue<(Action Work, int Frame)> Posted = [];
     private static int threadId;
+    private static volatile int frame;
     private static SynchronizationContext? outerContext;
 
     public static bool IsCurrent => Environment.CurrentManagedThreadId == threadId;
 
-    /// <summary>Queues the work for the network phase; it never runs inside this call.</summary>
-    public static void Post(Action work) => Posted.Enqueue(work);
+    /// <summary>Queues the work for the network phase of the next frame; it never runs in the frame of this call.</summary>
+    public static void Post(Action work) => Posted.Enqueue((work, frame));
+
+    internal static void BeginFrame(int frameCount) => frame = frameCount;
 
     internal static void Claim()
     {
         Posted.Clear();
+        frame = 0;
         threadId = Environment.CurrentManagedThreadId;
         outerContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(new FrameContext());
@@ -24,10 +28,11 @@ public static class MainThread
 
     internal static void Release() => SynchronizationContext.SetSynchronizationContext(outerContext);
 
+    /// <summary>Runs what was posted before this frame began, so that work made early in a frame waits for the next.</summary>
     internal static void RunPosted()
     {
-        for (var count = Posted.Count; count > 0 && Posted.TryDequeue(out var work); count--)
-            Guard.Run(work);
+        while (Posted.TryPeek(out var next) && next.Frame < frame && Posted.TryDequeue(out _))
+            Guard.Run(next.Work);
     }
 
     private sealed class FrameContext : SynchronizationContext

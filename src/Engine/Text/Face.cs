@@ -52,14 +52,17 @@ internal sealed class Face
         return font;
     }
 
-    /// <summary>Appends the glyphs of a run of letters and gives each letter its advance.</summary>
-    public void Shape(Span<Letter> run, int firstLetter, List<Glyph> glyphs)
+    /// <summary>
+    /// Appends the glyphs of a run of letters, in the order in which they show from the left, and gives each letter its
+    /// advance. A glyph's offset is measured from the left edge of its letter.
+    /// </summary>
+    public void Shape(Span<Letter> run, int firstLetter, List<Glyph> glyphs, bool rightToLeft)
     {
         Buffer.ClearContents();
         Buffer.ContentType = ContentType.Unicode;
         for (var i = 0; i < run.Length; i++)
             Buffer.Add(run[i].Character < ' ' ? ' ' : run[i].Character, i);
-        Buffer.Direction = Direction.LeftToRight;
+        Buffer.Direction = rightToLeft ? Direction.RightToLeft : Direction.LeftToRight;
         Buffer.GuessSegmentProperties();
         shaper.Shape(Buffer, Features);
 

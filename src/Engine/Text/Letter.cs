@@ -20,6 +20,14 @@ internal struct Letter
     public bool IsReservedSpace;
     public float Advance;
 
+    /// <summary>Its direction: an odd level runs right to left. Set only in texts that hold right-to-left letters.</summary>
+    public byte Level;
+
+    /// <summary>The level of its paragraph: 1 where the first strong letter runs right to left, else 0.</summary>
+    public byte ParagraphLevel;
+
+    public readonly bool IsRightToLeft => Level % 2 == 1;
+
     public readonly bool IsBlank => Character is ' ' or '\t' or '\n' or '\u00A0' or '\u3000';
 }
 

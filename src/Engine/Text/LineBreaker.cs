@@ -3,7 +3,10 @@ namespace Tidehold.Engine;
 /// <summary>A line of letters, from Start up to but not including End, measured in ems without its trailing blanks.</summary>
 internal readonly record struct TextLine(int Start, int End, float Width, float Scale, bool EndsParagraph);
 
-/// <summary>Breaks lines after spaces and hyphens, and between Chinese characters unless punctuation forbids it.</summary>
+/// <summary>
+/// Breaks lines after spaces and hyphens, and between Chinese characters unless punctuation forbids it. A paragraph
+/// never ends on a line of one Chinese character while the line above can spare it company.
+/// </summary>
 internal static class LineBreaker
 {
     private const float Tolerance = 0.002f;
@@ -38,6 +41,7 @@ internal static class LineBreaker
         }
 
         lines.Add(Measure(letters, start, letters.Length, endsParagraph: false));
+        KeepCompany(letters, width, lines);
         return wordsAreWhole;
     }
 
@@ -56,6 +60,42 @@ internal static class LineBreaker
         }
 
         return new TextLine(start, end, width, scale > 0 ? scale : 1, endsParagraph);
+    }
+
+    /// <summary>Moves the last piece of a line down to a lone character below it, where that piece fits there.</summary>
+    private static void KeepCompany(ReadOnlySpan<Letter> letters, float width, List<TextLine> lines)
+    {
+        for (var i = 1; i < lines.Count; i++)
+        {
+            var (above, below) = (lines[i - 1], lines[i]);
+            if (above.EndsParagraph || !(below.EndsParagraph || i == lines.Count - 1) || !IsLone(letters, below))
+                continue;
+
+            var split = above.End - 1;
+            while (split > above.Start + 1 && !MayBreakBetween(letters[split - 1].Character, letters[split].Character))
+                split--;
+            var joined = Measure(letters, split, below.End, below.EndsParagraph);
+            if (split <= above.Start + 1 || joined.Width > width + Tolerance)
+                continue;
+
+            lines[i - 1] = Measure(letters, above.Start, split, endsParagraph: false);
+            lines[i] = joined;
+        }
+    }
+
+    /// <summary>Whether a line holds one Chinese character and nothing but blanks and the punctuation that follows it.</summary>
+    private static bool IsLone(ReadOnlySpan<Letter> letters, TextLine line)
+    {
+        var ideographs = 0;
+        foreach (ref readonly var letter in letters[line.Start..line.End])
+        {
+            if (letter.IsBlank || IsIn(NeverFirst, letter.Character))
+                continue;
+            if (!IsIdeographic(letter.Character) || ++ideographs > 1)
+                return false;
+        }
+
+        return ideographs == 1;
     }
 
     private static bool MayBreakBetween(int before, int after)

@@ -79,16 +79,15 @@ public sealed partial class TextLayout
     private void BuildBlobs(bool hasEllipsis)
     {
         ReleaseBlobs();
-        var shown = glyphs.Count;
-        while (shown > 0 && glyphs[shown - 1].Letter >= origins.Count)
-            shown--;
-
         Color? color = null;
-        for (int start = 0, end; start < shown; start = end)
+        for (int start = 0, end; start < glyphs.Count; start = end)
         {
-            var first = letters[glyphs[start].Letter];
             end = start + 1;
-            while (end < shown && LookAlike(first, letters[glyphs[end].Letter]))
+            if (!IsShown(glyphs[start]))
+                continue;
+
+            var first = letters[glyphs[start].Letter];
+            while (end < glyphs.Count && IsShown(glyphs[end]) && LookAlike(first, letters[glyphs[end].Letter]))
                 end++;
 
             if (first.Color != color)
@@ -101,6 +100,9 @@ public sealed partial class TextLayout
             AddEllipsis();
         FinishBlob(color);
     }
+
+    /// <summary>Whether its letter has a place; those that an ellipsis or the box's end cut off have none.</summary>
+    private bool IsShown(in Glyph glyph) => glyph.Letter < origins.Count;
 
     private static bool LookAlike(in Letter a, in Letter b) =>
         a.Face == b.Face && a.Scale == b.Scale && a.Italic == b.Italic && a.Color == b.Color;
@@ -122,7 +124,10 @@ public sealed partial class TextLayout
     private void AddEllipsis()
     {
         var line = lineBoxes[^1];
-        var origin = new SKPoint(line.X + line.Width - EllipsisWidth * size, Baseline(line));
+        var origin = new SKPoint(
+            isEllipsisOnLeft ? line.X : line.X + line.Width - EllipsisWidth * size,
+            Baseline(line)
+        );
         var font = EllipsisFace.At(size, italic: false);
         Builder.AddPositionedRun([font.GetGlyph(EllipsisText[0])], font, [origin]);
     }

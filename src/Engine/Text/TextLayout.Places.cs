@@ -1,7 +1,11 @@
+using System.Runtime.InteropServices;
+
 namespace Tidehold.Engine;
 
 public sealed partial class TextLayout
 {
+    private const float FarAway = 1e6f;
+
     private readonly List<Rect> lineBoxes = [];
     private readonly List<GlyphBox> glyphBoxes = [];
     private readonly List<GlyphBox> sprites = [];
@@ -9,7 +13,13 @@ public sealed partial class TextLayout
     /// <summary>For each shown letter, its left edge and its baseline.</summary>
     private readonly List<Vector2> origins = [];
 
+    /// <summary>The letters of a line in the order in which they show from the left.</summary>
+    private readonly List<int> visualOrder = [];
+
     private Rect bounds;
+
+    /// <summary>Whether a right-to-left paragraph ends in an ellipsis, which then stands at its left.</summary>
+    private bool isEllipsisOnLeft;
 
     /// <summary>The rectangle around all lines.</summary>
     public Rect Bounds => Arranged.bounds;
@@ -37,18 +47,41 @@ public sealed partial class TextLayout
         while (line > 0 && point.Y < lineBoxes[line].Y)
             line--;
 
-        var last = line < lines.Count - 1 ? lines[line].End - 1 : lines[line].End;
-        var letter = lines[line].Start;
-        while (letter < last && point.X > origins[letter].X + letters[letter].Advance * size / 2)
-            letter++;
+        // Home and End ask for the ends of the line with infinite points.
+        var x = Math.Clamp(point.X, -FarAway, FarAway);
+        var (start, end) = (lines[line].Start, lines[line].End);
+        var (nearest, distance) = (-1, float.PositiveInfinity);
+        for (var i = start; i < end; i++)
+        {
+            var away = Math.Max(Math.Max(origins[i].X - x, x - RightEdge(i)), 0);
+            if (away < distance)
+                (nearest, distance) = (i, away);
+        }
+
+        var letter = start;
+        if (nearest >= 0)
+        {
+            var isLeftHalf = x < (origins[nearest].X + RightEdge(nearest)) / 2;
+            letter = isLeftHalf != letters[nearest].IsRightToLeft ? nearest : nearest + 1;
+        }
+
+        // A caret after the last letter of a wrapped line is the one before the first of the next.
+        var last = line < lines.Count - 1 ? end - 1 : end;
+        letter = Math.Max(start, Math.Min(letter, last));
         return letter < letters.Count ? letters[letter].Index : text.Length;
     }
 
     /// <summary>The part of a line that a range of the source text covers; its width is 0 when there is none.</summary>
     public Rect RangeOn(int line, int start, int end)
     {
-        var left = CaretX(line, Arranged.LetterAt(start));
-        return new Rect(left, lineBoxes[line].Y, CaretX(line, LetterAt(end)) - left, lineBoxes[line].Height);
+        var (from, to) = (Arranged.LetterAt(start), LetterAt(end));
+        var (first, last) = (lines[line].Start, lines[line].End);
+        (from, to) = (Math.Clamp(from, first, last), Math.Clamp(to, first, last));
+        var left = CaretX(line, from);
+        var right = left;
+        for (var i = from; i < to; i++)
+            (left, right) = (Math.Min(left, origins[i].X), Math.Max(right, RightEdge(i)));
+        return new Rect(left, lineBoxes[line].Y, right - left, lineBoxes[line].Height);
     }
 
     private int LetterAt(int index)
@@ -59,15 +92,20 @@ public sealed partial class TextLayout
         return letter;
     }
 
+    /// <summary>Where the caret stands before a letter: on the side from which the letter is read.</summary>
     private float CaretX(int line, int letter)
     {
-        var previous = Math.Min(letter, lines[line].End) - 1;
-        return previous < lines[line].Start
-            ? lineBoxes[line].X
-            : origins[previous].X + letters[previous].Advance * size;
+        var (start, end) = (lines[line].Start, lines[line].End);
+        if (letter < end)
+            return letters[letter].IsRightToLeft ? RightEdge(letter) : origins[letter].X;
+        if (end > start)
+            return letters[end - 1].IsRightToLeft ? origins[end - 1].X : RightEdge(end - 1);
+        return lineBoxes[line].X;
     }
 
-    private void Place()
+    private float RightEdge(int letter) => origins[letter].X + letters[letter].Advance * size;
+
+    private void Place(bool hasEllipsis)
     {
         lineBoxes.Clear();
         glyphBoxes.Clear();
@@ -79,38 +117,61 @@ public sealed partial class TextLayout
         var corner = (box - extent) * shares;
         bounds = new Rect(corner.X, corner.Y, extent.X, extent.Y);
 
+        var last = lines[^1];
+        isEllipsisOnLeft = hasEllipsis && last.End > last.Start && letters[last.Start].ParagraphLevel == 1;
+
         var top = corner.Y;
         foreach (var line in lines)
         {
             var (width, height) = (line.Width * size, line.Scale * LineHeight * size);
-            PlaceLine(line, new Rect((box.X - width) * shares.X, top, width, height));
+            var lead = isEllipsisOnLeft && line == last ? EllipsisWidth * size : 0;
+            PlaceLine(line, new Rect((box.X - width) * shares.X, top, width, height), lead);
             top += height + GapAfter(line) * size;
         }
     }
 
-    private void PlaceLine(TextLine line, Rect lineBox)
+    private void PlaceLine(TextLine line, Rect lineBox, float lead)
     {
-        var x = lineBox.X;
-        var middle = lineBox.Y + lineBox.Height / 2;
-        foreach (ref readonly var letter in Letters[line.Start..line.End])
+        CollectionsMarshal.SetCount(origins, line.End);
+        var (x, baseline) = (lineBox.X + lead, Baseline(lineBox));
+        if (hasRightToLeft)
         {
-            var width = letter.Advance * size;
+            CollectionsMarshal.SetCount(visualOrder, line.End - line.Start);
+            Bidi.Order(Letters[line.Start..line.End], CollectionsMarshal.AsSpan(visualOrder));
+            foreach (var place in visualOrder)
+                x = PlaceLetter(line.Start + place, x, baseline);
+        }
+        else
+        {
+            for (var i = line.Start; i < line.End; i++)
+                x = PlaceLetter(i, x, baseline);
+        }
+
+        var middle = lineBox.Y + lineBox.Height / 2;
+        for (var i = line.Start; i < line.End; i++)
+        {
+            ref readonly var letter = ref Letters[i];
             var height = letter.Picture is null ? lineBox.Height : letter.Scale * size;
             var glyphBox = new GlyphBox(
                 letter.Index,
                 lineBoxes.Count,
-                new Rect(x, middle - height / 2, width, height),
+                new Rect(origins[i].X, middle - height / 2, letter.Advance * size, height),
                 letter.Picture
             );
             if (!letter.IsBlank)
                 glyphBoxes.Add(glyphBox);
             if (letter is { Picture: not null, IsReservedSpace: false })
                 sprites.Add(glyphBox);
-            origins.Add(new Vector2(x, Baseline(lineBox)));
-            x += width;
         }
 
         lineBoxes.Add(lineBox);
+    }
+
+    /// <returns>Where the next letter on the screen begins.</returns>
+    private float PlaceLetter(int letter, float x, float baseline)
+    {
+        origins[letter] = new Vector2(x, baseline);
+        return x + letters[letter].Advance * size;
     }
 
     /// <summary>Puts capitals, digits and Chinese characters in the middle of the line.</summary>

@@ -24,6 +24,7 @@ public sealed partial class TextLayout : IDisposable
     private bool isArranged;
     private float size;
     private bool isCut;
+    private bool hasRightToLeft;
 
     /// <summary>The font size after shrinking.</summary>
     public float Size => Arranged.size;
@@ -73,6 +74,7 @@ public sealed partial class TextLayout : IDisposable
         letters.Clear();
         glyphs.Clear();
         new RichTextReader(format, letters).Read(text);
+        hasRightToLeft = Bidi.Resolve(Letters);
 
         var all = Letters;
         for (int start = 0, end; start < all.Length; start = end)
@@ -80,9 +82,9 @@ public sealed partial class TextLayout : IDisposable
             end = start + 1;
             if (all[start].Picture is not null)
                 continue;
-            while (end < all.Length && all[end].Face == all[start].Face && all[end].Picture is null)
+            while (end < all.Length && IsSameRun(all[start], all[end]))
                 end++;
-            all[start].Face.Shape(all[start..end], start, glyphs);
+            all[start].Face.Shape(all[start..end], start, glyphs, all[start].IsRightToLeft);
         }
 
         foreach (ref var letter in all)
@@ -97,9 +99,12 @@ public sealed partial class TextLayout : IDisposable
         var hasEllipsis = isCut && format.Ellipsis;
         if (hasEllipsis)
             DropWhatSpills();
-        Place();
+        Place(hasEllipsis);
         BuildBlobs(hasEllipsis);
     }
+
+    private static bool IsSameRun(in Letter first, in Letter next) =>
+        next.Face == first.Face && next.Picture is null && next.IsRightToLeft == first.IsRightToLeft;
 
     private bool ShrinkToFit(bool keepWordsWhole)
     {

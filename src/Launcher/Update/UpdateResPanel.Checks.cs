@@ -28,7 +28,7 @@ public sealed partial class UpdateResPanel
         if (versions is null)
             ShowNoNetworkTip(CheckRes);
         else if (versions.Refuses(QuenmarNativeBridge.AndroidVersionCode))
-            ShowTip("Please update to the latest version and restart the game.", Okay, OpenStorePage);
+            ShowTip(texts.Get("UI_launcher_update_app"), Okay, OpenStorePage);
         else
         {
             SettingsStore.SetString(LauncherKeys.WsServerUrlSuffix, versions.ServerVersion);
@@ -54,12 +54,12 @@ public sealed partial class UpdateResPanel
         else if (thereIsLocalBundle)
             ShowNoNetworkTip(CheckRes);
         else
-            ShowTip("Can not find local resource", Retry, CheckRes);
+            ShowTip(texts.Get("UI_launcher_no_local_resource"), Retry, CheckRes);
     }
 
     private IEnumerator CheckLocalBundles()
     {
-        _ConnectText.Content = "Init version file ......";
+        ShowStatus("UI_launcher_init_version");
         var initialization = Bundles.Initialize();
         yield return initialization;
         Bundles.DownloadAddress = BundleAddress;
@@ -68,7 +68,7 @@ public sealed partial class UpdateResPanel
 
     private IEnumerator ProbeServer()
     {
-        _ConnectText.Content = "Connecting server ......";
+        ShowStatus("UI_launcher_connecting");
         var probe = new HttpRequest(BundleAddress) { Timeout = ProbeTimeout }.Send();
         yield return probe;
         serverIsOn = probe.Response is not null;
@@ -76,7 +76,7 @@ public sealed partial class UpdateResPanel
 
     private IEnumerator VersionUpdate()
     {
-        _ConnectText.Content = "Checking version file ......";
+        ShowStatus("UI_launcher_checking_version");
         var check = Bundles.CheckForUpdate();
         yield return check;
         if (!check.Succeeded)
@@ -90,7 +90,7 @@ public sealed partial class UpdateResPanel
     private IEnumerator DownloadAssetBundleAsync()
     {
         RefreshVersionText();
-        _ConnectText.Content = "Checking resource ......";
+        ShowStatus("UI_launcher_checking_resource");
         var check = Bundles.GetDownloadSize();
         yield return check;
         if (check.Error is { } error)
@@ -100,7 +100,7 @@ public sealed partial class UpdateResPanel
         else
         {
             ShowTip(
-                $"Need Download ({ByteSize.Format(check.DownloadSize)}), Start Now?",
+                texts.Get("UI_launcher_need_download", ByteSize.Format(check.DownloadSize)),
                 Okay,
                 () => ReDownloadAB(Bundles.DownloadBundles, checkCarrierData: true)
             );

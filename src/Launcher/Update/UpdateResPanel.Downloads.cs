@@ -28,7 +28,7 @@ public sealed partial class UpdateResPanel
 
     private IEnumerator ReDownloadVersionFile(BundleDownload download)
     {
-        _ConnectText.Content = "Updating version file ......";
+        ShowStatus("UI_launcher_updating_version");
         _Slider.GameObject.SetActive(true);
         download.Updated += () =>
             ShowProgress(download.Progress, Share(download.Progress, download.DownloadSize) + Rate(download.Bandwidth));
@@ -49,10 +49,10 @@ public sealed partial class UpdateResPanel
     {
         void Download() => StartRoutine(DownloadingAB(start()));
 
-        _ConnectText.Content = "Updating resource ......";
+        ShowStatus("UI_launcher_updating_resource");
         if (checkCarrierData && Connectivity.Reachability == NetworkReachability.CarrierData)
         {
-            ShowTip("Please note that your network is reachable via carrier data network.", Okay, Download);
+            ShowTip(texts.Get("UI_launcher_carrier_data"), Okay, Download);
             StartRoutine(ShowTipAgain());
         }
         else

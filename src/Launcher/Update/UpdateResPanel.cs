@@ -5,8 +5,6 @@ public sealed partial class UpdateResPanel : Component
 {
     private const float SquarishRatio = 1.605f;
     private const float SquarishTipScale = 0.8f;
-    private const string Okay = "Okay";
-    private const string Retry = "Retry";
 
     private static readonly Vector3 LoneButtonPlace = new(0, -127, 0);
     private static readonly Vector3 PairedButtonPlace = new(-161, -127, 0);
@@ -21,6 +19,8 @@ public sealed partial class UpdateResPanel : Component
     private GameObject _Tip = null!;
     private Text _TipContent = null!;
     private Slider _Slider = null!;
+    private Text _TipTitle = null!;
+    private LauncherTexts texts = null!;
     private Action? _LeftCallBack;
     private Action? _RightCallBack;
 
@@ -56,6 +56,8 @@ public sealed partial class UpdateResPanel : Component
     protected override void Start()
     {
         StorageManager.Instance.Init([new StorageCommon()]);
+        texts = new(StorageManager.Common?.Locale ?? "", DeviceInfo.Language);
+        _TipTitle.Content = texts.Get("UI_launcher_tip_title");
         RefreshVersionText();
         CheckRes();
     }
@@ -75,6 +77,7 @@ public sealed partial class UpdateResPanel : Component
         _Tip = Transform.Find("Tip")!.GameObject;
         _TipContent = Widget<Text>("Tip/Content");
         _Slider = Widget<Slider>("Slider");
+        _TipTitle = Widget<Text>("Tip/Frame/Title");
     }
 
     private void LeftButtonClick() => Answer(_LeftCallBack);
@@ -88,10 +91,15 @@ public sealed partial class UpdateResPanel : Component
         _Tip.SetActive(false);
     }
 
+    private string Okay => texts.Get("UI_launcher_okay");
+
+    private string Retry => texts.Get("UI_launcher_retry");
+
     private void ShowTip(string content, string label, Action action) => ShowTip(content, label, null, action, null);
 
-    private void ShowNoNetworkTip(Action retry) =>
-        ShowTip("No network connection. Please connect to the Internet and try again.", Retry, retry);
+    private void ShowNoNetworkTip(Action retry) => ShowTip(texts.Get("UI_launcher_no_network"), Retry, retry);
+
+    private void ShowStatus(string key) => _ConnectText.Content = texts.Get(key);
 
     private void RefreshVersionText() => _VersionText.Content = GetVRKVersionText();
 
@@ -114,6 +122,6 @@ public sealed partial class UpdateResPanel : Component
     private void ShowLaunchFailure(Exception failure)
     {
         GameObject.SetActive(true);
-        ShowTip($"The game could not be started.\n{failure.Message}", Okay, EditorTool.EditorQuitGame);
+        ShowTip(texts.Get("UI_launcher_launch_failed", failure.Message), Okay, EditorTool.EditorQuitGame);
     }
 }

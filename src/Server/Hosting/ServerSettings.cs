@@ -7,9 +7,18 @@ namespace Tidehold.Server;
 /// <summary>What an operator decides: content/server/settings.json, and the identities of the stand-in sign-in services.</summary>
 public sealed record ServerSettings
 {
+    // A member that is missing or null would otherwise fail requests one by one, long after the start.
     private static readonly JsonSerializerOptions Json = new(JsonSerializerDefaults.Web)
     {
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        RespectRequiredConstructorParameters = true,
+        RespectNullableAnnotations = true,
+    };
+
+    private static readonly JsonSerializerOptions IdentitiesJson = new(JsonSerializerDefaults.Web)
+    {
+        RespectRequiredConstructorParameters = true,
+        RespectNullableAnnotations = true,
     };
 
     /// <summary>The key of the body cipher and of the device checksum; the client's settings hold the same.</summary>
@@ -38,16 +47,18 @@ public sealed record ServerSettings
         var path = Path.Combine(contentFolder, "server", "settings.json");
         var settings = Read<ServerSettings>(path, Json);
         if (string.IsNullOrEmpty(settings.ApiSecret))
-            throw new ServerStartException(
-                $"{path} cannot be used",
-                new InvalidDataException("The API secret is empty.")
-            );
+            throw Unusable(path, "The API secret is empty.");
+        if (settings.Servers.Count == 0)
+            throw Unusable(path, "The server list is empty, so no game can be joined.");
 
         var identities = Path.Combine(contentFolder, "services", "identities.json");
-        return settings with { Identities = Read<StandInIdentities>(identities, JsonSerializerOptions.Web) };
+        return settings with { Identities = Read<StandInIdentities>(identities, IdentitiesJson) };
     }
 
     public override string ToString() => nameof(ServerSettings);
+
+    private static ServerStartException Unusable(string path, string reason) =>
+        new($"{path} cannot be used", new InvalidDataException(reason));
 
     private static T Read<T>(string path, JsonSerializerOptions options)
     {

@@ -12,7 +12,7 @@ public static class PropId
     public const int ContestCoin = 1012;
     public const int VipScore = 1013;
     public const int HeroExperience = 1014;
-    public const int ArmyCardMaterial = 2001;
+    public const int ArmyCardMaterial = 2004;
     public const int ArenaTicket = 2003;
     public const int LeagueMemberCoin = 2005;
     public const int LeagueBuyCoin = 2006;

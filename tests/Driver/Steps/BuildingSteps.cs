@@ -5,6 +5,9 @@ namespace Tidehold.Driver;
 
 public static class BuildingSteps
 {
+    /// <summary>Longer than anybody waits for a unit or a coin, so that a journey may tell how long it was.</summary>
+    private const float LongestWait = 600;
+
     extension(GameDriver game)
     {
         /// <summary>The player's best building of a type, brought to the middle of the screen.</summary>
@@ -29,11 +32,12 @@ public static class BuildingSteps
         /// <summary>Waits for the bubble over a mine, well or training building, and collects once. A selected building has no bubble.</summary>
         public void CollectFrom(BuildingType type)
         {
-            var building = game.LookAtBuilding(type);
+            var (building, start) = (game.LookAtBuilding(type), Time.UnscaledElapsed);
             game.WaitUntil(
                 () => building.IsCanCollectProduction() || building.Training?.NumberOfWaitingForCollect > 0,
-                timeout: 60
+                timeout: LongestWait
             );
+            game.StandIdle(Time.UnscaledElapsed - start);
             var before = building.Entry!.BlockCell;
             if (!building.IsSelected)
                 game.Tap(building.InfoUI!.boundObject.GetComponentsInChildren<Button>().Single());

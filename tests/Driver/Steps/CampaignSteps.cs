@@ -6,7 +6,8 @@ namespace Tidehold.Driver;
 /// <summary>The levels before the landing, played by pointer.</summary>
 public static class CampaignSteps
 {
-    private const float LevelSeconds = 300;
+    /// <summary>Long enough for a person who reads every speech and watches every fight of a level.</summary>
+    private const float LevelSeconds = 900;
 
     /// <summary>A forced step may follow the last one after a short pause, in which a player does not tap ahead.</summary>
     private const float SettleSeconds = 1;
@@ -157,6 +158,8 @@ public static class CampaignSteps
                     break;
                 case UILevelDefeatController:
                     throw new JourneyException($"A battle of level {game.Level} was lost.");
+                case UIBattle { CurrentState: UIBattle.State.Battling } when game.Pace.WatchesFights:
+                    break;
                 case UIBattle { CurrentState: UIBattle.State.Battling } when game.CanTap("BtnSkip"):
                     game.Tap("BtnSkip");
                     break;

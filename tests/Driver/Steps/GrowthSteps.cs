@@ -43,6 +43,8 @@ public static class GrowthSteps
                     throw new JourneyException($"The troops do not grow strong enough for battle {id}.");
                 game.GrowStronger();
             }
+            if (battleId is { } battle)
+                game.EndIdleness(battle);
         }
 
         /// <summary>Grows strong enough for the island's next block, unlocks it and wins its battles.</summary>

@@ -75,6 +75,8 @@ public static class TutorialSteps
         private void TapStep()
         {
             var step = Guide.CurrentStep;
+            if (Guide.GuideNpcSayComponent.boundObject.ActiveInHierarchy)
+                game.Wait(game.Pace.ReadingSeconds(WordsOf(Guide.GuideNpcSayComponent.transform)));
             var point = Guide.GuideTouchAnywhere.Root.ActiveSelf
                 ? Screen.Size / 2
                 : Guide.GuideArrowComponent.Hand.LocalToScreen(Vector2.Zero);
@@ -87,6 +89,11 @@ public static class TutorialSteps
                 throw new JourneyException($"A tap at {point} did not complete {step}.");
         }
     }
+
+    private static int WordsOf(Transform speech) =>
+        speech
+            .GetComponentsInChildren<Text>()
+            .Sum(label => label.Content.Split(' ', StringSplitOptions.RemoveEmptyEntries).Length);
 
     /// <summary>Stores the tutorial's progress on the server, as the client would have.</summary>
     internal static void FinishSteps(this Journey journey, GuideStepEnum[] steps)

@@ -70,6 +70,20 @@ public sealed class NetworkTests : EngineTest
 
         Connectivity.Reachability = NetworkReachability.NotReachable;
         Assert.Equal(HttpState.Failed, Finish(new($"http://{address}/echo")).State);
+
+        // A tap sends before the frame's network events, and its request may have failed by then.
+        var early = new HttpRequest($"http://{address}/echo");
+        Action tap = () =>
+        {
+            early.Send();
+            SpinWait.SpinUntil(() => !Connectivity.IsBusy);
+        };
+        FrameLoop.Hook(FramePhase.Input, tap);
+        Frames();
+        FrameLoop.Unhook(FramePhase.Input, tap);
+        Assert.False(early.IsDone);
+        Frames();
+        Assert.Equal(HttpState.Failed, early.State);
     }
 
     [Theory]
@@ -94,6 +108,28 @@ public sealed class NetworkTests : EngineTest
         RunUntil(() => events.Count == 3);
         Assert.Equal(["100000", "1", ending], events);
         Assert.False(socket.IsOpen);
+    }
+
+    [Fact]
+    public void A_socket_fails_when_pings_go_unanswered_and_stays_open_while_they_are()
+    {
+        var (live, mute) = (Ping("socket"), Ping("mute"));
+        List<string> ends = [];
+        live.Failed += _ => ends.Add("live");
+        mute.Failed += _ => ends.Add("mute");
+        live.Open();
+        mute.Open();
+        RunUntil(() => ends.Count > 0);
+
+        Assert.Equal(["mute"], ends);
+        Assert.True(live.IsOpen);
+
+        WebSocketClient Ping(string path) =>
+            new($"ws://{address}/{path}")
+            {
+                PingInterval = TimeSpan.FromMilliseconds(250),
+                SilenceLimit = TimeSpan.FromSeconds(1),
+            };
     }
 
     private static HttpRequest Finish(HttpRequest request)
@@ -121,7 +157,12 @@ public sealed class NetworkTests : EngineTest
         {
             served++;
             if (context.Request.IsWebSocketRequest)
-                _ = EchoAsync((await context.AcceptWebSocketAsync(null)).WebSocket);
+            {
+                // A peer that never reads never answers a ping either.
+                var socket = (await context.AcceptWebSocketAsync(null)).WebSocket;
+                if (context.Request.RawUrl != "/mute")
+                    _ = EchoAsync(socket);
+            }
             else if (context.Request.RawUrl != "/silent")
             {
                 context.Response.Headers["x-seen"] = context.Request.ContentType ?? "none";

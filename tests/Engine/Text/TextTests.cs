@@ -5,7 +5,8 @@ public class TextTests : UITest
     [Theory]
     [InlineData("the tide turns", 90, "thetide|turns")]
     [InlineData("the\u00A0tide turns", 60, "theti|de|turns")]
-    [InlineData("潮起潮落，海风吹", 82, "潮起潮|落，海风|吹")]
+    [InlineData("潮起潮落，海风吹", 82, "潮起潮|落，海|风吹")]
+    [InlineData("潮起潮落，海风吹。\n起", 82, "潮起潮|落，海|风吹。|起")]
     [InlineData("获得「金币」100个", 62, "获得|「金|币」|100个")]
     [InlineData("a\r\nb<br>c", 500, "a|b|c")]
     [InlineData("<color=\"red\">a</color><color=#00FF0080><b>b</b></color><size=150%>c</size>", 500, "abc")]
@@ -55,6 +56,52 @@ public class TextTests : UITest
         text.Alpha = 0.5f;
         AssertShows((0, 0, new(1, 0.5f, 0.5f)), (30, 0, new(0.5f, 0.5f, 1)));
     }
+
+    // Shaping mirrors the brackets of a right-to-left run, so that ")C(" shows as "(C)".
+    [Theory]
+    [InlineData("ab ABC cd", "abCBAcd")]
+    [InlineData("ABC ab", "abCBA")]
+    [InlineData("AB 12.5%", "12.5%BA")]
+    [InlineData("crew: ABC 7", "crew:7CBA")]
+    [InlineData("AB (C)\nab", ")C(BA|ab")]
+    public void Right_to_left_letters_read_from_the_right_and_numbers_among_them_from_the_left(
+        string written,
+        string shown
+    )
+    {
+        var text = Label(Hebrew(written), 900, 900);
+        var lines = text
+            .GlyphBoxes.GroupBy(glyph => glyph.Line)
+            .Select(line => string.Concat(line.OrderBy(glyph => glyph.Box.X).Select(glyph => written[glyph.Index])));
+        Assert.Equal(shown, string.Join('|', lines));
+    }
+
+    [Fact]
+    public void A_caret_in_right_to_left_text_goes_leftwards_and_its_ellipsis_stands_at_the_left()
+    {
+        using var layout = new TextLayout();
+        layout.Set(Hebrew("ABCD"), new TextFormat(Font.Body, 20), new Vector2(900, 100));
+        float[] carets = [.. Enumerable.Range(0, 5).Select(index => layout.CaretAt(index).X)];
+        Assert.Equal(carets.OrderDescending(), carets);
+        Assert.Equal(layout.GlyphBoxes.Max(glyph => glyph.Box.XMax), carets[0], 0.01f);
+        var middle = layout.CaretAt(0).Center.Y;
+        Assert.Equal(
+            [0, 1, 4],
+            new[] { carets[0] + 5, carets[1] - 1, carets[4] - 5 }.Select(x => layout.IndexAt(new(x, middle)))
+        );
+
+        foreach (var (written, ellipsisOnLeft) in new[] { ("ABCDEFGH ABCDEFGH", true), ("harbour harbour", false) })
+        {
+            layout.Set(Hebrew(written), new TextFormat(Font.Body, 20) { Wrap = false, Ellipsis = true }, new(80, 30));
+            var lead = layout.GlyphBoxes.Min(glyph => glyph.Box.X) - layout.Bounds.X;
+            Assert.True(layout.IsCut);
+            Assert.Equal(ellipsisOnLeft, lead > 5);
+        }
+    }
+
+    /// <summary>Hebrew letters for the capitals, so that the cases read the way they are stored.</summary>
+    private static string Hebrew(string written) =>
+        string.Concat(written.Select(letter => letter is >= 'A' and <= 'Z' ? (char)(0x05D0 + letter - 'A') : letter));
 
     private Text Label(string content, float width, float height) =>
         Node(Root, width, height, new Text { Content = content, FontSize = 20 }).RequireComponent<Text>();

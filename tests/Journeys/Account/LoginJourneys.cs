@@ -22,8 +22,11 @@ public class LoginJourneys
             Assert.Equal(["/privacy", "/terms"], game.Host.OpenedUrls.Select(url => url.AbsolutePath));
             Assert.Equal("Loading...0.0%", game.TextOf("progressinfo"));
 
+            var filled = 0;
+            EventDispatcher.Instance.AddEventListener(EventTypes.SpeedUpLoadingAnimation, _ => filled++);
             game.Tap("AgreeButton");
             game.WaitForHome();
+            Assert.Equal(2, filled);
             Assert.Equal(["CLoginVRK", "CSyncTime"], game.Wire.Envelopes.Take(2).Select(sent => sent.MessageType));
             Assert.Equal(1, game.Wire.Count<CLoginVRK>());
             Assert.False(WaitingManager.Instance.IsOpening());

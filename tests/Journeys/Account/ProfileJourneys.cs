@@ -77,20 +77,30 @@ public sealed class ProfileJourneys
                 game.Tap("LanguageButton");
                 game.TapText("简体中文");
                 game.Tap("OKtButton");
-                game.WaitUntil(() => !SceneFsm.Instance.IsInHome());
+                game.WaitUntil(() => game.IsShown("ep_UI_yun01") && !game.IsShown("UILoading/Logo"));
                 game.WaitForScene(SceneType.Home);
+                game.WaitUntil(() => !game.IsShown("UILoading"));
+                game.Find("BackpackButton");
+                Assert.Equal("zh", LocalizationManager.Instance.GetCurrentLocale());
                 game.Wait(2);
             });
-        journey.PlayAtHome(game =>
+        journey.Play(game =>
         {
+            // The launcher and the loading bar speak the chosen language before the game's texts are loaded.
+            game.OpenLauncher();
+            game.WaitForText("正在检查资源……");
+            game.WaitForText("加载中…");
+            game.WaitForHome();
             Assert.True(AudioManager.Instance.MusicClose);
             OpenSettings(game);
             game.WaitForText("音乐");
         });
     }
 
-    [Fact]
-    public void A_first_binding_pays_and_a_second_device_can_switch_to_that_account()
+    [Theory]
+    [InlineData("FB", "social")]
+    [InlineData("Apple", "Apple")]
+    public void A_first_binding_pays_and_a_second_device_can_switch_to_that_account(string service, string account)
     {
         using var journey = new Journey();
         var owner = 0UL;
@@ -98,16 +108,31 @@ public sealed class ProfileJourneys
             .Prepare(Players.AtLevel(8))
             .PlayAtHome(game =>
             {
-                var gems = DataBaseManager.Instance.GetPropNum(PropId.Gems);
+                var gems = game.Owned(PropId.Gems);
                 OpenSettings(game);
                 game.Tap("OAuthButton");
-                game.Tap("FBButton");
-                game.PickIdentity();
+                Assert.False(game.IsShown("AnimatRoot/Apple"));
+                game.Tap("UICommonSecondaryPanel/Close");
+
+                OfferSignIn(game, service);
+                game.Tap("OAuthButton");
+                game.Tap($"{service}Button");
+                game.CancelSignIn();
+                Assert.Equal($"The {account} account was not linked.", game.AnswerNotice());
+                game.Tap($"{service}Button");
+                PickIdentity(game, service);
                 game.WaitForWindow<UICommonRewardPanelController>().Close();
-                Assert.True(DataBaseManager.Instance.GetPropNum(PropId.Gems) > gems);
+                Assert.True(game.Owned(PropId.Gems) > gems);
 
                 game.Tap("OAuthButton");
-                Assert.Equal(("Linked", false), (game.TextOf("__FBText"), game.IsShown("__FBRewardGroup")));
+                Assert.Equal(
+                    ("Linked", false, false),
+                    (
+                        game.TextOf($"__{service}Text"),
+                        game.IsShown("__FBRewardGroup"),
+                        game.IsShown("__AppleRewardGroup")
+                    )
+                );
                 owner = StorageManager.Common!.PlayerId;
             });
 
@@ -116,15 +141,16 @@ public sealed class ProfileJourneys
             .Prepare(Players.AtLevel(9))
             .PlayAtHome(game =>
             {
+                OfferSignIn(game, service);
                 OpenSettings(game);
                 game.Tap("OAuthButton");
-                game.Tap("FBButton");
-                game.PickIdentity();
+                game.Tap($"{service}Button");
+                PickIdentity(game, service);
                 game.AnswerNotice(ok: false);
                 game.WaitUntil(() => !WaitingManager.Instance.IsOpening(), timeout: 2);
 
-                game.Tap("FBButton");
-                game.AnswerNotice();
+                game.Tap($"{service}Button");
+                Assert.Contains($"That {account} account has an island", game.AnswerNotice());
                 game.WaitForScene(SceneType.Login);
                 game.WaitForScene(SceneType.Home);
                 Assert.Equal((owner, 8), (StorageManager.Common!.PlayerId, DataBaseManager.Instance.GetLevel()));
@@ -155,6 +181,22 @@ public sealed class ProfileJourneys
                 Assert.Equal(1, DataBaseManager.Instance.GetPropNum(shield));
             });
     }
+
+    [Fact]
+    public void A_shield_that_ended_while_the_server_was_down_is_gone_after_the_reconnection() =>
+        Journey.Run(
+            Players.AtLevel(8).After($"buff 100902 60"),
+            game =>
+            {
+                var buffs = PlayerInfoModel.Instance;
+                Assert.Single(buffs.GetBuffsByGroup(BuffEffectType.Shield));
+                game.Journey.StopServer();
+                game.Skip(TimeSpan.FromMinutes(2));
+                game.WaitForRelogin(game.Journey.StartServer);
+                game.Wait(2);
+                Assert.Empty(buffs.GetBuffsByGroup(BuffEffectType.Shield));
+            }
+        );
 
     [Fact]
     public void A_double_tap_raises_one_shield() =>
@@ -253,6 +295,21 @@ public sealed class ProfileJourneys
                 Assert.Empty(OutsideServices.Notifications.Pending);
             }
         );
+
+    // No platform that the game runs on has Apple accounts, so the journey brings the sign-in along.
+    private static void OfferSignIn(GameDriver game, string service)
+    {
+        if (service == "Apple")
+            game.OfferAppleSignIn();
+    }
+
+    private static void PickIdentity(GameDriver game, string service)
+    {
+        if (service == "Apple")
+            game.PickAppleIdentity();
+        else
+            game.PickIdentity();
+    }
 
     private static void OpenSettings(GameDriver game)
     {

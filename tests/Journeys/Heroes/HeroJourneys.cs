@@ -272,14 +272,19 @@ public class HeroJourneys
         );
 
     [Fact]
-    public void The_way_to_a_heros_shards_says_so_while_it_is_shut() =>
+    public void The_way_to_a_heros_shards_says_so_while_it_is_shut_and_else_leads_there() =>
         Journey.Run(
             Players.AtLevel(5),
             game =>
             {
-                UIHeroDetailPanel.Open()!.Init(Hero(Pip).BaseConfig);
+                var details = UIHeroDetailPanel.Open()!;
+                details.Init(Hero(Marlo).BaseConfig);
                 game.Tap("GetHeroButton");
                 game.WaitForToast();
+
+                details.Init(Hero(Pip).BaseConfig);
+                game.Tap("GetHeroButton");
+                game.WaitForBattle();
             }
         );
 

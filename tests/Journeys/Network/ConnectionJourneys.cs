@@ -1,7 +1,9 @@
+using System.Text.Json.Nodes;
 using Google.Protobuf;
 using Tidehold.Game;
 using Tidehold.ILProtocol;
 using Tidehold.Server;
+using Tidehold.Services;
 using Tidehold.Tables;
 using GameEventType = Tidehold.ILProtocol.BiEventZelk.Types.GameEventType;
 
@@ -10,8 +12,14 @@ namespace Tidehold.Journeys;
 public class ConnectionJourneys
 {
     private const int Recruit = 1001001;
+    private const int Shield = 30301;
+    private const int WarFever = 101101;
+    private const string ErrorTable = "tables/Configs/ErrorCodeConfig/errorcode.json";
 
     private static readonly byte[] Noise = [0xFF, 0xFF, 0xFF, 0x01];
+
+    private static PreparedPlayer Merger =>
+        Players.AtLevel(2).WithItem(Recruit).WithItem(Recruit).Without(PropId.Coins).With(PropId.Coins, 77);
 
     [Fact]
     public void A_server_that_restarts_is_waited_for_behind_the_spinner() =>
@@ -129,6 +137,41 @@ public class ConnectionJourneys
             }
         );
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_shield_refused_in_war_fever_is_told_at_the_level_that_the_error_table_gives(int level)
+    {
+        const string Refusal = "This effect cannot be applied now.";
+        using var journey = new Journey();
+        journey.ContentOverrides[ErrorTable] = ErrorTableWith(ECode.ItemAddBuffFailed, level);
+        journey
+            .Prepare(Players.AtLevel(8).With(Shield).WithBuff(WarFever))
+            .PlayAtHome(game =>
+            {
+                game.Tap("BackpackButton");
+                game.ChooseBackpackTab(4);
+                game.Tap(game.FindAll("UIBackpackItemCell/__FG").Last());
+                game.Tap("UIBackpackPanel/OKButton");
+                game.Tap("UseButton");
+
+                Assert.Equal(Refusal, level == 1 ? game.WaitForToast() : game.AnswerNotice());
+                Assert.Equal(level == 3, Application.IsQuitRequested);
+                if (level == 3)
+                    return;
+
+                game.Wait(1);
+                Assert.False(game.IsOpen<NoticeController>());
+                Assert.Equal(1, game.Owned(Shield));
+                game.Tap("UIPlayerInfoProtectUsingPanel/BackButton");
+                game.OpenProfile();
+                game.Tap("BuffButton");
+                game.Tap("UesButton");
+                Assert.Contains("war fever", game.WaitForToast());
+            });
+    }
+
     [Fact]
     public void The_clock_follows_the_server_and_stands_after_two_hours_without_it() =>
         Journey.Run(
@@ -159,9 +202,7 @@ public class ConnectionJourneys
     public void Analytics_outlast_a_failing_server_and_a_restart_and_arrive_once()
     {
         using var journey = new Journey();
-        journey.Prepare(
-            Players.AtLevel(2).WithItem(Recruit).WithItem(Recruit).Without(PropId.Coins).With(PropId.Coins, 77)
-        );
+        journey.Prepare(Merger);
         journey.PlayAtHome(game =>
         {
             game.Merge(Recruit);
@@ -175,17 +216,77 @@ public class ConnectionJourneys
         });
         journey.PlayAtHome(game => game.Wait(17));
 
-        var merges = journey
-            .Server.Run(AnalyticsHandler.Received)
-            .Where(sent => sent.PayloadType == nameof(BiEventZelk))
-            .Select(sent => (sent.Common.PlayerId, Record: BiEventZelk.Parser.ParseFrom(sent.Payload)))
-            .Where(sent => sent.Record.GameEvent?.GameEventType == GameEventType.GameEventMerge)
-            .ToList();
+        var merges = MergesReceived(journey);
         Assert.Equal(
             ["in play", "offline", "leaving"],
             merges.Select(merge => merge.Record.GameEvent.Extras.GetValueOrDefault("when", "in play"))
         );
         Assert.All(merges, merge => Assert.True(merge is { PlayerId: > 0, Record.Common.CurrentCoin: 77 }));
+    }
+
+    [Fact]
+    public void A_merge_made_while_the_analytics_address_fails_arrives_once_after_it_recovers()
+    {
+        using var journey = new Journey();
+        journey.Prepare(Merger);
+        journey.PlayAtHome(game =>
+        {
+            var refused = 0;
+            Connectivity.RequestSent += request =>
+            {
+                if (refused < 2 && new Uri(request.Url).AbsolutePath == "/bi")
+                {
+                    refused++;
+                    request.Abort();
+                }
+            };
+            game.Wait(9);
+            game.Merge(Recruit);
+            game.WaitUntil(() => refused == 2, timeout: 20);
+            Assert.True(game.Wire.IsConnected);
+            game.Wait(20);
+        });
+
+        var merge = Assert.Single(MergesReceived(journey));
+        Assert.True(merge is { PlayerId: > 0, Record.Common.CurrentCoin: 77 });
+    }
+
+    [Fact]
+    public void A_milestone_reaches_the_analytics_service_twice_and_the_attribution_service_once() =>
+        Journey.Run(
+            Players.AtLevel(2).WithItem(Recruit).WithItem(Recruit),
+            game =>
+            {
+                game.Merge(Recruit);
+                HotfixBI.Instance.SendGameEvent(GameEventType.GameEventCompleteHeadquarterLevel5);
+
+                var names = Journal.Analytics.Read("event").Select(entry => (string?)entry["name"]).ToList();
+                Assert.Equal(
+                    (1, 2),
+                    (
+                        names.Count(nameof(GameEventType.GameEventMerge).Equals),
+                        names.Count(nameof(GameEventType.GameEventCompleteHeadquarterLevel5).Equals)
+                    )
+                );
+                Assert.Single(Journal.Attribution.Read("event"), entry => (string?)entry["token"] == "p3eiw8");
+            }
+        );
+
+    /// <summary>The merges that the server's analytics hold, with the player whose context they came in.</summary>
+    private static List<(ulong PlayerId, BiEventZelk Record)> MergesReceived(Journey journey) =>
+        [
+            .. journey
+                .Server.Run(AnalyticsHandler.Received)
+                .Where(sent => sent.PayloadType == nameof(BiEventZelk))
+                .Select(sent => (sent.Common.PlayerId, Record: BiEventZelk.Parser.ParseFrom(sent.Payload)))
+                .Where(sent => sent.Record.GameEvent?.GameEventType == GameEventType.GameEventMerge),
+        ];
+
+    private static string ErrorTableWith(ECode error, int level)
+    {
+        var table = JsonNode.Parse(System.IO.File.ReadAllText(Path.Combine(ContentFolder.Locate(), ErrorTable)))!;
+        table["errorcodetable"]!.AsArray().Single(row => (int)row!["id"]! == (int)error)!["level"] = level;
+        return table.ToJsonString();
     }
 
     private static byte[] Frame(WebsocketMessage envelope, byte[] payload) =>

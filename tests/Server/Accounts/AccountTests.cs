@@ -63,7 +63,7 @@ public class AccountTests : ServerTest
         Assert.Equal(ErrorCode.FacebookAuthExpireError, await Bind(phone, "forged"));
         Assert.Equal(ErrorCode.Success, await Bind(phone, SocialToken));
         Assert.NotEmpty((await game.SendAsync<SClaimBindOAuthReward>(bindReward)).RewardList.LootUnit);
-        await AssertRefused(ECode.BindRewardAlreadyClaimed, game, bindReward);
+        Assert.Empty((await game.SendAsync<SClaimBindOAuthReward>(bindReward)).RewardList.LootUnit);
         await phone.PostAsync<SCreateProfile>(
             new CCreateProfile
             {
@@ -92,6 +92,56 @@ public class AccountTests : ServerTest
         await Assert.ThrowsAsync<WebSocketException>(game.CollectPushesAsync);
         Assert.Equal(ErrorCode.TokenExpireError, await HeartBeat(phone));
         Assert.Equal(ErrorCode.RefreshTokenExpireError, await Renew(phone));
+    }
+
+    [Theory]
+    [InlineData(SignInService.Social)]
+    [InlineData(SignInService.Apple)]
+    public async Task An_identity_follows_its_player_to_another_device_and_once_unbound_leaves_him_there(
+        SignInService service
+    )
+    {
+        StandInIdentity first = new("9001", "first-token"),
+            second = new("9002", "second-token");
+        Options = Options with
+        {
+            Settings = Server.Settings with { Identities = new([first, second], [first, second]) },
+        };
+        await Restart();
+        var (phone, tablet, stranger) = (Device("phone"), Device("tablet"), Device("stranger"));
+        var game = Kept(await phone.EnterAsync());
+        await tablet.LogInAsync();
+        var player = phone.Login.PlayerId;
+        var (taken, forged) =
+            service == SignInService.Social
+                ? (ErrorCode.FacebookAlreadyBindedError, ErrorCode.FacebookAuthExpireError)
+                : (ErrorCode.AppleIdAlreadyBindedError, ErrorCode.AppleIdAuthExpireError);
+
+        foreach (
+            var (device, token, expected) in new[]
+            {
+                (phone, "forged", forged),
+                (phone, first.Token, ErrorCode.Success),
+                (phone, first.Token, ErrorCode.Success),
+                (phone, second.Token, ErrorCode.ParameterError),
+                (tablet, first.Token, taken),
+            }
+        )
+            Assert.Equal(expected, await Bind(device, service, token));
+        Assert.NotEmpty((await game.SendAsync<SClaimBindOAuthReward>(new CClaimBindOAuthReward())).RewardList.LootUnit);
+
+        await tablet.LogInAsync(LoginWith(service, first.Token));
+        Assert.Equal((player, first.Id), (tablet.Login.PlayerId, BoundId(tablet.Login, service)));
+        Assert.Equal(ErrorCode.ParameterError, await Unbind(tablet, service, stranger.DeviceId));
+        Assert.Equal(ErrorCode.Success, await Unbind(tablet, service, tablet.DeviceId));
+        Assert.Equal(ErrorCode.ParameterError, await Unbind(tablet, service, tablet.DeviceId));
+
+        await tablet.LogInAsync();
+        Assert.Equal((player, ""), (tablet.Login.PlayerId, BoundId(tablet.Login, service)));
+        await stranger.LogInAsync(LoginWith(service, first.Token));
+        Assert.Equal(ErrorCode.Success, await Bind(tablet, service, second.Token));
+        Assert.NotEqual(player, stranger.Login.PlayerId);
+        Assert.Equal(first.Id, BoundId(stranger.Login, service));
     }
 
     [Fact]
@@ -190,6 +240,70 @@ public class AccountTests : ServerTest
     }
 
     [Fact]
+    public async Task Personas_belong_to_the_tokens_player_and_are_kept_within_a_bound()
+    {
+        var (ada, bo) = (Device("ada"), Device("bo"));
+        await ada.LogInAsync();
+        await bo.LogInAsync();
+        var sent = new Personas
+        {
+            PlayerId = bo.Login.PlayerId,
+            Country = "NZ",
+            Extras = { ["tide"] = "high" },
+        };
+        Assert.Equal(
+            ErrorCode.Success,
+            (await ada.PostAsync<SUpdatePersonas>(new CUpdatePersonas { Personas = sent })).Outcome
+        );
+        foreach (
+            var refused in new[]
+            {
+                new CUpdatePersonas(),
+                new CUpdatePersonas
+                {
+                    Personas = new() { Extras = { ["x"] = new string('x', ReportedPersonas.MaxLength) } },
+                },
+            }
+        )
+            Assert.Equal(ErrorCode.ParameterError, (await ada.PostAsync<SUpdatePersonas>(refused)).Outcome);
+
+        await Restart();
+        sent.PlayerId = ada.Login.PlayerId;
+        Assert.Equal(sent, (await Moved(ada).PostAsync<SGetPersonas>(new CGetPersonas())).Reply.Personas);
+        Assert.Equal(new Personas(), (await Moved(bo).PostAsync<SGetPersonas>(new CGetPersonas())).Reply.Personas);
+    }
+
+    [Fact]
+    public async Task Announcements_need_no_login_and_lead_to_their_picture_on_the_callers_host()
+    {
+        var content = Directory.CreateDirectory(Path.Combine(Options.DataFolder, "content")).FullName;
+        var pictures = Directory.CreateDirectory(Path.Combine(content, "server", "pictures")).FullName;
+        System.IO.File.WriteAllText(Path.Combine(pictures, "tide.png"), "picture");
+        AnnouncementOffer offer = new("spring", "tide.png", new() { ["en"] = "Spring tide", ["zh"] = "大潮" }, 3600);
+        Options = Options with { ContentFolder = content, Settings = Server.Settings with { Announcements = [offer] } };
+        await Restart();
+
+        var (outcome, reply) = await Device().PostAsync<SListAnnouncements>(new CListAnnouncements());
+        var announcement = Assert.Single(reply.Announcement);
+        Assert.Equal(
+            (ErrorCode.Success, offer.Id, offer.CooldownSeconds),
+            (outcome, announcement.AnnouncementId, announcement.CdSeconds)
+        );
+        Assert.Equal(offer.Texts, announcement.LocaleMsgInfos);
+        Assert.Equal("picture", await Kept(new HttpClient()).GetStringAsync(announcement.ImgUrl));
+    }
+
+    [Fact]
+    public async Task The_group_that_the_client_holds_is_the_one_that_it_is_confirmed_in()
+    {
+        var device = Device();
+        var checksum = Secrets.DeviceChecksum(device.DeviceId, Server.Settings.ApiSecret);
+        await device.LogInAsync(new() { GroupId = "b7", Checksum = checksum });
+        var (outcome, reply) = await device.PostAsync<SGetTestGroups>(new CGetTestGroups { GroupId = "b7" });
+        Assert.Equal((ErrorCode.Success, "b7", "b7"), (outcome, device.Login.GroupId, Assert.Single(reply.GroupIds)));
+    }
+
+    [Fact]
     public async Task Only_the_newest_analytics_events_are_kept()
     {
         var events = Enumerable
@@ -211,6 +325,28 @@ public class AccountTests : ServerTest
 
     private static async Task<ErrorCode> Bind(BackEndClient device, string token) =>
         (await device.PostAsync<SBindFacebook>(new CBindFacebook { FacebookToken = token })).Outcome;
+
+    private static async Task<ErrorCode> Bind(BackEndClient device, SignInService service, string token) =>
+        service == SignInService.Social
+            ? await Bind(device, token)
+            : (
+                await device.PostAsync<SBindApple>(
+                    new CBindApple { AppleIdentityToken = token, AppleAuthorizationCode = "code" }
+                )
+            ).Outcome;
+
+    private static async Task<ErrorCode> Unbind(BackEndClient device, SignInService service, string deviceId) =>
+        service == SignInService.Social
+            ? (await device.PostAsync<SUnbindFacebook>(new CUnbindFacebook { DeviceId = deviceId })).Outcome
+            : (await device.PostAsync<SUnbindApple>(new CUnbindApple { DeviceId = deviceId })).Outcome;
+
+    private static CLogin LoginWith(SignInService service, string token) =>
+        service == SignInService.Social
+            ? new() { FacebookToken = token }
+            : new() { AppleIdentityToken = token, AppleAuthorizationCode = "code" };
+
+    private static string BoundId(SLogin login, SignInService service) =>
+        service == SignInService.Social ? login.FacebookId : login.AppleAccountId;
 
     /// <summary>The same device with the same tokens, at the restarted server's address.</summary>
     private BackEndClient Moved(BackEndClient device)

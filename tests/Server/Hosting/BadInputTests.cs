@@ -8,6 +8,9 @@ public class BadInputTests : ServerTest
 {
     private const int Rounds = 30;
 
+    // Silence would otherwise hang the test instead of failing it.
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
     private byte[] Key => Server.Settings.CipherKey;
 
     [Fact]
@@ -38,7 +41,8 @@ public class BadInputTests : ServerTest
             foreach (var type in requests)
             {
                 var request = mutator.Fill((IMessage)Activator.CreateInstance(type)!);
-                var reply = await ada.ExchangeAsync(type.Name, Coded(request, mutator, round, compress: true));
+                var reply = await ada.ExchangeAsync(type.Name, Coded(request, mutator, round, compress: true))
+                    .WaitAsync(Patience);
                 Assert.True(
                     reply.Errno is 0 or > 40_000,
                     $"{type.Name} was answered with error {reply.Errno}: {Faults.FirstOrDefault()}"
@@ -65,7 +69,9 @@ public class BadInputTests : ServerTest
             foreach (var handler in Features.All<IAccountHandler>())
             {
                 var request = mutator.Fill((IMessage)Activator.CreateInstance(handler.RequestType)!);
-                var answer = await device.PostAsync(handler.Route, Coded(request, mutator, round, compress: false));
+                var answer = await device
+                    .PostAsync(handler.Route, Coded(request, mutator, round, compress: false))
+                    .WaitAsync(Patience);
                 Assert.NotEqual(Protocol.ErrorCode.UnknownError, answer.Outcome);
             }
         }

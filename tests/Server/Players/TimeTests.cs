@@ -60,6 +60,19 @@ public class TimeTests : ServerTest
     }
 
     [Fact]
+    public async Task Every_midnight_tells_a_player_who_plays_through_it_unprompted()
+    {
+        var ada = await Enter();
+        foreach (var untilMidnight in new[] { TimeSpan.FromHours(12), TimeSpan.FromDays(1) })
+        {
+            Clock.Advance(untilMidnight - TimeSpan.FromSeconds(1));
+            Assert.DoesNotContain((await ada.CollectPushesAsync()), push => push is PNewDay);
+            Clock.Advance(TimeSpan.FromSeconds(1));
+            await AwaitUnprompted<PNewDay>(ada);
+        }
+    }
+
+    [Fact]
     public async Task A_timer_that_fails_is_reported_and_put_off_without_stopping_the_others()
     {
         var ada = await Enter();
@@ -72,5 +85,19 @@ public class TimeTests : ServerTest
         Assert.Equal([Shield], ada.Pushes.OfType<SBuffUpdate>().Last().RemoveBuffIds);
         Assert.Contains("unheard-of", Assert.Single(Faults));
         Faults.Clear();
+    }
+
+    /// <summary>Waits for a push of a type that comes without a request, passing over the others.</summary>
+    private static async Task AwaitUnprompted<T>(GameClient game)
+    {
+        var frame = new byte[64 * 1024];
+        while (true)
+        {
+            var length = (
+                await game.Socket.ReceiveAsync(frame, CancellationToken.None).WaitAsync(TimeSpan.FromMinutes(1))
+            ).Count;
+            if (WebsocketMessage.Parser.ParseFrom(frame, 0, length).MessageType == typeof(T).Name)
+                return;
+        }
     }
 }

@@ -13,6 +13,8 @@ internal sealed class BuildingsTour : Tour
     {
         game.EnterHome();
         game.Skip(TimeSpan.FromSeconds(28));
+        game.LookAtBuilding(Barrack);
+        Shoot("ready");
         game.SelectBuilding(Barrack);
         Shoot("board");
         TrainingArmsController.Open()!.Init(game.LookAtBuilding(Barrack));

@@ -31,6 +31,9 @@ internal sealed class OpeningTour : Tour
         Shoot("merge");
         game.PlayLevel();
         Shoot("barracks");
+        game.FollowSteps(BARRACK_NPC_1001010);
+        game.WaitForStep(BARRACK_CLK_COLLECT_BTN_1001060);
+        Shoot("collect", after: 1);
     }
 }
 

@@ -2,15 +2,18 @@ namespace Tidehold.Tools;
 
 internal sealed class LauncherTour : Tour
 {
+    private const string Tip = "UpdateResPanel/Tip";
+
     protected override void Prepare(Journey journey) =>
         journey.OfferUpdate(content => content["tables/news.txt"] = "Fair winds");
 
     protected override void Walk(GameDriver game)
     {
         game.OpenLauncher();
-        game.WaitForText("Need Download");
+        game.Find(Tip);
         Shoot("Tip");
-        game.AnswerLauncherTip("Need Download");
+        game.Tap("UpdateResPanel/LeftButton");
+        game.WaitUntilGone(Tip);
         Shoot("Download", after: 4);
     }
 }

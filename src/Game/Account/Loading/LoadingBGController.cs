@@ -35,8 +35,8 @@ public sealed class LoadingBGController(GameObject panel) : MonoHotfix(panel)
         if (raised is not SpeedUpLoadingAnimation speedUp)
             return;
 
-        Skeleton?.Speed = speedUp.SkeletonTimeScale;
-        Animator?.Speed = speedUp.SkeletonTimeScale;
+        Skeleton?.Speed = speedUp.SkeletalTimeScale;
+        Animator?.Speed = speedUp.SkeletalTimeScale;
     }
 
     private void ShowRandomPicture(Transform bgNode)

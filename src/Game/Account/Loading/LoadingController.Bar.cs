@@ -30,7 +30,10 @@ public sealed partial class LoadingController
     public void SetLoadingPrecentage(float value)
     {
         slider.Value = value / NEXT_SCENE_INIT_OVER;
-        loadingText.Content = string.Create(CultureInfo.InvariantCulture, $"Loading...{value:#0.0}%");
+        loadingText.Content = CommonUtils.Localize(
+            "UI_loading_progress",
+            value.ToString("#0.0", CultureInfo.InvariantCulture)
+        );
     }
 
     private void SetUpBar()

@@ -15,7 +15,7 @@ public sealed class UIBattleOwnedItem(GameObject obj) : MonoHotfix(obj)
     {
         (Config, Count, _onClick) = (config, count, onClick);
         transform.RequireComponent<Button>().OnTap(OnClick);
-        transform.Require<Text>("TxtLevel").Content = $"Lv{config.level.ToInvariant()}";
+        transform.Require<Text>("TxtLevel").Content = CommonUtils.Localize("UI_battle_item_level", config.level);
         transform.Require<Image>("Mask/ImgItemIcon").Sprite = config.icon;
         RefreshCount();
     }

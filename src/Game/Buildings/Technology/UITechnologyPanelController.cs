@@ -58,7 +58,7 @@ public sealed class UITechnologyPanelTechnologyCell(UITechnologyPanelTechnologyC
         if (TechnologyCore.RowOf(Group, TechnologyType, level) is not { } row)
             return;
 
-        View.__TechnologyLevelTextMesh.SetText($"Lv. {level.ToInvariant()}");
+        View.__TechnologyLevelTextMesh.SetString("UI_technology_cell_level", level);
         View.__TechnologyNameTextMesh.SetString(row.name);
         View.__ReminderImage.SetActive(TechnologyCore.Instance.CanUpgrade(Group, TechnologyType, level));
         View.__ArmyIconImage.Sprite = row.Icon;

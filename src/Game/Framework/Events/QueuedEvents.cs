@@ -12,9 +12,9 @@ public sealed class PrivacyAcceptedEvent() : BaseEvent(EventTypes.PrivacyAccepte
 
 public sealed class PrivacyRefusedEvent() : BaseEvent(EventTypes.PrivacyRefused);
 
-public sealed class SpeedUpLoadingAnimation(float skeletonTimeScale) : BaseEvent(EventTypes.SpeedUpLoadingAnimation)
+public sealed class SpeedUpLoadingAnimation(float skeletalTimeScale) : BaseEvent(EventTypes.SpeedUpLoadingAnimation)
 {
-    public float SkeletonTimeScale => skeletonTimeScale;
+    public float SkeletalTimeScale => skeletalTimeScale;
 }
 
 public sealed class ScreenOrientationChangedEvent() : BaseEvent(EventTypes.ScreenOrientationChanged);

@@ -7,10 +7,10 @@ public sealed partial class ServerPushMessageManager : MonoHotfix
         : base(root)
     {
         var client = APIManagerZELK.Instance;
-        client.OnPush<SSyncTime>(client.RefreshServerTime);
+        client.OnPush<SSyncTime>(ProcessSSyncTime);
         // TODO(Social): client.OnPush<SGetMails>(MailModel.Instance.AddMails);
         // TODO(Store): client.OnPush<SGetShop>(ShopModel.Instance.OnGetShop);
-        client.OnPush<SBagQuery>(BackpackModel.Instance.OnSBagQuery);
+        client.OnPush<SBagQuery>(ProcessSBagQuery);
         // TODO(Arena): client.OnPush<SExpedition>(ProcessSExpedition), which closes and destroys the expedition's open
         // windows in this order: reward view, reward, memorial, challenge, main.
         // TODO(Activities): client.OnPush<SQueryQuest>(MissionModel.Instance.RefreshByServer);
@@ -28,16 +28,16 @@ public sealed partial class ServerPushMessageManager : MonoHotfix
         // TODO(World): client.OnPush<PExiledUpdates>: in the world scene only, WorldSceneItemManager.OnPushSelfFly(push).
         // TODO(World): client.OnPush<PMarchUpdates>: in the world scene only, WorldSceneItemManager.OnPushWorldMarches(push).
         // TODO(World): client.OnPush<SListMarches>(WorldMarchListModel.Instance.OnPushMarchList);
-        client.OnPush<SHeroUpdate>(HeroManager.Instance.OnHeroUpdated);
-        client.OnPush<PArmyCardUpgrade>(push => ArmyCardManager.Instance.OnArmyCardUpdate(push.ArmyCardLevelIds));
-        client.OnPush<SBuffUpdate>(PlayerInfoModel.Instance.UpdateBuff);
+        client.OnPush<SHeroUpdate>(OnPushHeroUpdate);
+        client.OnPush<PArmyCardUpgrade>(OnPushArmyCardUpdate);
+        client.OnPush<SBuffUpdate>(OnPushSBuffUpdate);
         client.OnPush<PNewDay>(OnPNewDay);
         // TODO(Store): client.OnPush<POpActivityChange>(_ => OPActivityManager.Instance.RefreshActivityTimeInfo());
         // TODO(Alliance): client.OnPush<PContestIslandInfo>(OnPContestIslandInfo), in a partial file here.
         // TODO(Alliance): client.OnPush<PContestPlayerDefence>(OnPContestPlayerDefence), in a partial file here.
         // TODO(Alliance): client.OnPush<SAllianceInfo>(push => LeagueModel.Instance.SetSAllianceInfo(push, open: false));
         // TODO(Activities): client.OnPush<SCollectionUpdate>(CollectionManager.Instance.OnCollectionUpdated);
-        client.OnPush<SGetAdInfos>(AdModel.Instance.SetAdInfos);
+        client.OnPush<SGetAdInfos>(OnPushSGetAdInfos);
         // TODO(Store): client.OnPush<SBundleInfo>(CommercModel.Instance.UpdateBundleInfo);
         // TODO(Store): client.OnPush<SQueryOpActivityInfo>(OPActivityManager.Instance.UpdateActivityInfo);
         // TODO(Arena): client.OnPush<PBossStrikeUpdates>(push => BossStrikeManager.Instance.OnPushBossStrike(push.PlayerBossStrike));
@@ -70,6 +70,19 @@ public sealed partial class ServerPushMessageManager : MonoHotfix
         else if (level == ErrorLevel.Fatal)
             NoticeController.Open(new() { DescString = text, OKCallback = EditorTool.EditorQuitGame });
     }
+
+    private static void ProcessSSyncTime(SSyncTime sync) => APIManagerZELK.Instance.RefreshServerTime(sync);
+
+    private static void ProcessSBagQuery(SBagQuery bag) => BackpackModel.Instance.OnSBagQuery(bag);
+
+    private static void OnPushHeroUpdate(SHeroUpdate update) => HeroManager.Instance.OnHeroUpdated(update);
+
+    private static void OnPushArmyCardUpdate(PArmyCardUpgrade upgrade) =>
+        ArmyCardManager.Instance.OnArmyCardUpdate(upgrade.ArmyCardLevelIds);
+
+    private static void OnPushSBuffUpdate(SBuffUpdate update) => PlayerInfoModel.Instance.UpdateBuff(update);
+
+    private static void OnPushSGetAdInfos(SGetAdInfos infos) => AdModel.Instance.SetAdInfos(infos);
 
     private static void ProcessSNoticeMessage(SNoticeMessage notice)
     {

@@ -12,7 +12,7 @@ public sealed class UICommonSoldierCellController(UIMaillBattleReportListCellVie
     {
         if (Items.GetItem(itemId) is { } army)
         {
-            View.__LvTextTextMesh.SetFormat("Lv:{0}", army.level);
+            View.__LvTextTextMesh.SetString("UI_report_army_level", army.level);
             View.__IconImage.Sprite = army.icon;
         }
         View.__NumberTextTextMesh.SetText(count.ToInvariant());

@@ -67,7 +67,7 @@ public abstract class AnalyticsOutbox<TEvent>
         if (eventSendTimer > EVENT_SENT_INTERVAL && eventQueue.Count > 0 && HasNetwork && IsReady)
         {
             eventSendTimer = 0;
-            StartRoutine(sendEventsWithRetry(TakeBatch(), retry: 0));
+            StartRoutine(sendEventsWithRetry(TakeBatch(), retryCount: 0));
         }
     }
 
@@ -96,24 +96,24 @@ public abstract class AnalyticsOutbox<TEvent>
         return batch;
     }
 
-    private IEnumerator sendEventsWithRetry(List<TEvent> batch, int retry)
+    private IEnumerator sendEventsWithRetry(List<TEvent> batch, int retryCount)
     {
-        if (retry > 0)
-            yield return new WaitForSeconds(1 << retry);
+        if (retryCount > 0)
+            yield return new WaitForSeconds(1 << retryCount);
 
         // Waiting for the network uses up no further retries.
         while (!HasNetwork)
         {
-            retry = Math.Max(retry, 1);
-            yield return new WaitForSeconds(1 << retry);
+            retryCount = Math.Max(retryCount, 1);
+            yield return new WaitForSeconds(1 << retryCount);
         }
 
         Upload(
             batch,
             onFailure: () =>
             {
-                if (retry < SEND_MAX_RETRY)
-                    StartRoutine(sendEventsWithRetry(batch, retry + 1));
+                if (retryCount < SEND_MAX_RETRY)
+                    StartRoutine(sendEventsWithRetry(batch, retryCount + 1));
             }
         );
     }

@@ -14,6 +14,6 @@ public sealed class UI_common_PanelController(UICommonPanelView buildingCommonVi
         // A tall building would reach over the title.
         icon.Transform.LocalScale = new(Math.Min(1, room / icon.Transform.Size.Y));
         buildingCommonView.__TitleTextTextMesh.SetText(building.Name);
-        buildingCommonView.__LevelTextTextMesh.SetText($"Lv.{building.level}");
+        buildingCommonView.__LevelTextTextMesh.SetText(CommonUtils.Localize("UI_building_panel_level", building.level));
     }
 }
