@@ -15,8 +15,9 @@ public static class HotfixLauncher
             var root = GameObject.Find(LauncherBoot.RootName)!;
             if (!isFirst)
                 return;
-            // Other cores parse the design tables while the framework starts; the loading then only installs them.
+            // Other cores parse the design and text tables while the framework starts; the loading only installs them.
             ResourceTableSource.PrepareTables();
+            LocaleConfigManager.Instance.Prepare();
             _ = new GameMain(root);
         }
         catch (Exception failure)

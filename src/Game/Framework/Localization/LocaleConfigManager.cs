@@ -13,9 +13,20 @@ public sealed partial class LocaleConfigManager : Singleton<LocaleConfigManager>
 
     private readonly Dictionary<string, Dictionary<string, string?>> localeConfigs = [];
     private readonly Dictionary<string, Dictionary<string, string?>> bakLocaleConfigs = [];
+    private readonly Dictionary<string, (string Text, Task<Dictionary<string, string?>?> Table)> prepared = [];
 
     [GeneratedRegex(@"%\{(.+?)\}")]
     private static partial Regex Reference { get; }
+
+    /// <summary>Reads the texts now and parses them on another thread, for the next load of the same texts.</summary>
+    public void Prepare()
+    {
+        foreach (var name in MissingTables())
+        {
+            if (ResManager.Instance.ReadText(Folder + name) is { Length: > 0 } text)
+                prepared[name] = (text, Task.Run(() => Read(text)));
+        }
+    }
 
     public void InitConfigs()
     {
@@ -39,10 +50,22 @@ public sealed partial class LocaleConfigManager : Singleton<LocaleConfigManager>
     {
         foreach (var locale in LocalizationManager.Instance.SupportedLocale.Except(localeConfigs.Keys).ToArray())
         {
-            if (Parse(readResource($"locale_{locale}")) is [_, ..] rows)
-                localeConfigs[locale] = ToTable(rows);
+            var name = NameOf(locale);
+            var text = readResource(name);
+            var table = prepared.Remove(name, out var ahead) && ahead.Text == text ? ahead.Table.Result : Read(text);
+            if (table is not null)
+                localeConfigs[locale] = table;
         }
     }
+
+    private IEnumerable<string> MissingTables() =>
+        LocalizationManager.Instance.SupportedLocale.Except(localeConfigs.Keys).Select(NameOf);
+
+    private static string NameOf(string locale) => $"locale_{locale}";
+
+    /// <summary>Null for a text without rows.</summary>
+    private static Dictionary<string, string?>? Read(string? json) =>
+        Parse(json) is [_, ..] rows ? ToTable(rows) : null;
 
     private static LocaleItemConfig?[]? Parse(string? json)
     {
