@@ -32,10 +32,10 @@ public sealed class FlyEffectTests
             Assert.False(EffectManager.Instance.FlyReward(PropId.RenameCard, param));
             Assert.True(EffectManager.Instance.FlyReward(PropId.Energy, param));
 
-            game.Wait(0.95f);
+            Assert.Empty(game.Heard(() => game.Wait(0.95f)));
             Assert.Equal((5, 0), (layer.ChildCount, ended));
             Assert.InRange(Vector3.Distance(layer.GetChild(0).Position, target), 0, 0.8f);
-            game.Wait(0.25f);
+            Assert.Equal(["sfx_flyreward"], game.Heard(() => game.Wait(0.25f)));
             Assert.Equal(1, ended);
             Assert.InRange(layer.ChildCount, 1, 4);
             game.Wait(0.5f);

@@ -155,7 +155,10 @@ public sealed class ToolboxTests
         {
             game.StartFramework();
             var leftForShop = 0;
-            CommonUtils.ShowLackRes(EntityType.EtItem, PropId.Gems, () => leftForShop++);
+            Assert.Equal(
+                ["SFX_mistake"],
+                game.Heard(() => CommonUtils.ShowLackRes(EntityType.EtItem, PropId.Gems, () => leftForShop++))
+            );
             Assert.Equal("You need more gems for that.", game.WaitForToast());
 
             DataBaseManager.Instance.TakeSnapshot(new() { LevelProgress = new() { LevelId = 99 } });

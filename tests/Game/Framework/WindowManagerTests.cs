@@ -58,6 +58,23 @@ public sealed class WindowManagerTests
         });
 
     [Fact]
+    public void A_window_sounds_as_it_opens_and_closes_unless_it_is_told_not_to() =>
+        Play(game =>
+        {
+            List<string> heard = [];
+            heard.AddRange(game.Heard(() => Open("A")));
+            heard.AddRange(game.Heard(() => UIManager.Instance.CloseWindow("A", destroy: false)));
+            heard.AddRange(game.Heard(() => Open("A").CloseWindow(destroy: false)));
+            Assert.Equal(["sfx_panel_in", "sfx_panel_out", "sfx_panel_in", "sfx_panel_out"], heard);
+
+            // A window that is hidden already closes in silence.
+            Assert.Empty(game.Heard(() => UIManager.Instance.GetUIWindow<Probe>("A")!.CloseWindow(destroy: true)));
+            var quiet = Open("B");
+            quiet.isPlayDefaultOpenAudio = quiet.isPlayDefaultCloseAudio = false;
+            Assert.Empty(game.Heard(() => Open("B").Close()));
+        });
+
+    [Fact]
     public void A_tablet_gets_the_variant_or_a_smaller_window() =>
         Play(_ =>
         {

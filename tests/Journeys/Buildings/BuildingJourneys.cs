@@ -3,6 +3,7 @@ using Tidehold.ILProtocol;
 using Tidehold.Tables;
 using static Tidehold.Game.GuideStepEnum;
 using static Tidehold.Tables.BuildingType;
+using GameEventType = Tidehold.ILProtocol.BiEventZelk.Types.GameEventType;
 
 namespace Tidehold.Journeys;
 
@@ -42,6 +43,10 @@ public class BuildingJourneys
                 Assert.InRange(game.Owned(PropId.Coins), 27, 28);
                 Assert.Equal($"Received Coins x{game.Owned(PropId.Coins)}", game.WaitForToast());
                 Assert.False(game.IsShown("CollectProductionButton"));
+                Assert.Equal(
+                    [$"GameEventBuildingGoldReceive res_id={game.Owned(PropId.Coins)}"],
+                    game.Reported(GameEventType.GameEventBuildingGoldReceive)
+                );
             }
         );
 
@@ -85,6 +90,79 @@ public class BuildingJourneys
                 game.Tap("LevelUpButton");
                 game.Tap("UnButton");
                 game.WaitForWindow<UICommonPropsGetEntryPanelController>();
+            }
+        );
+
+    [Fact]
+    public void An_upgrade_reports_why_it_cannot_be_made_and_what_it_made() =>
+        Journey.Run(
+            Players
+                .Landed()
+                .After($"put {CityAt(4)}")
+                .After($"put {ItemId.Building(Barrack, 4)}")
+                .After($"put {ItemId.Building(GoldOre, 4)}")
+                .Without(PropId.Coins)
+                .With(PropId.Coins, 1600),
+            game =>
+            {
+                BaseItemScript Building(int id) => SceneItemManager.Instance.GetItemById(id)!;
+
+                // The barracks wait for a city of their level, which the upgrade window shows them.
+                Assert.Empty(game.Heard(() => Building(ItemId.Building(Barrack, 4)).LevelUp()));
+                Building(ItemId.Building(BuildingType.Hospital, 1)).LevelUp();
+                Assert.Equal(CommonUtils.Localize("&key.UI_common_building_max_text"), game.AnswerNotice());
+                Assert.Contains("sfx_itemmerge", game.Heard(() => game.UpgradeBuilding(City)));
+                Assert.Equal(["SFX_mistake"], game.Heard(() => Building(ItemId.Building(Barrack, 4)).LevelUp()));
+                Assert.Equal(1, game.Wire.Count<CBuildingUpgrade>());
+
+                Assert.Equal(
+                    [
+                        $"GameEventUpdateBuilding building_id={ItemId.Building(BuildingType.Hospital, 1)} fail_reason=max_level",
+                        $"GameEventUpdateBuilding build_id={CityAt(5)}",
+                        "GameEventCompleteHeadquarterLevel5",
+                        $"GameEventUpdateBuilding building_id={ItemId.Building(Barrack, 4)} fail_reason=resource_not_enough resid=1,{PropId.Coins}",
+                    ],
+                    game.Reported(
+                        GameEventType.GameEventUpdateBuilding,
+                        GameEventType.GameEventCompleteHeadquarterLevel5
+                    )
+                );
+            }
+        );
+
+    [Fact]
+    public void Research_reports_why_it_cannot_be_made_and_what_it_reached() =>
+        Journey.Run(
+            Players.Landed().After($"put {CityAt(4)}").Without(PropId.Coins).With(PropId.Coins, 300),
+            game =>
+            {
+                var (merging, training) = (TechnologyType.Merging(1), TechnologyType.Training(1));
+                var research = TechnologyCore.Instance;
+                Assert.Equal((3, 1), (Levels.GetTechnologyLevel(merging), Levels.GetTechnologyLevel(training)));
+
+                research.LevelUp(1, merging, 20);
+                Assert.Equal(CommonUtils.Localize("&key.UI_common_technology_max_text"), game.AnswerNotice());
+                research.LevelUp(1, training, 1);
+                Assert.Contains("Soldier Merging", game.AnswerNotice());
+                Assert.Contains("SFX_technology_upgrade", game.Heard(() => game.Research(merging)));
+                Assert.Equal(["SFX_mistake"], game.Heard(() => research.LevelUp(1, merging, 4)));
+                game.Journey.Command("give 1002 510");
+                game.Research(merging);
+
+                Assert.Equal(
+                    [
+                        "GameEventUpdateBuildingTechnology building_id=1001020 fail_reason=max_level",
+                        "GameEventUpdateBuildingTechnology building_id=1002001 fail_reason=technology_not_enough",
+                        "GameEventUpdateBuildingTechnology technology_id=1001004",
+                        "GameEventUpdateBuildingTechnology building_id=1001004 fail_reason=resource_not_enough redid=1,1002",
+                        "GameEventUpdateBuildingTechnology technology_id=1001005",
+                        "GameEventUpgrademergeInfantryLv5",
+                    ],
+                    game.Reported(
+                        GameEventType.GameEventUpdateBuildingTechnology,
+                        GameEventType.GameEventUpgrademergeInfantryLv5
+                    )
+                );
             }
         );
 
@@ -134,15 +212,36 @@ public class BuildingJourneys
             Players.AtLevel(7),
             game =>
             {
-                TrainingArmsController.Open()!.Init(game.LookAtBuilding(Barrack));
-                game.Tap("TrainingButton");
+                Assert.Equal(
+                    ["sfx_panel_in"],
+                    game.Heard(() => TrainingArmsController.Open()!.Init(game.LookAtBuilding(Barrack)))
+                );
+                Assert.Equal("sfx_button_s", game.Heard(() => game.Tap("TrainingButton"))[0]);
                 Assert.Equal("The training queue is full", game.WaitForToast());
                 game.WaitUntil(() => game.TextOf("__Total/__Label") == "3");
                 Assert.Equal(2, game.FindAll("__ArmsQueuesGroup/__ArmsIcon").Count());
+                Assert.Equal(["sfx_button_s"], game.Heard(() => game.Tap("__Timer/QuickButton")));
 
-                game.Tap("__Total");
+                Assert.Equal("sfx_button_s", game.Heard(() => game.Tap("__Total"))[0]);
                 game.WaitUntil(() => game.TextOf("__Total/__Label") == "0");
                 Assert.Equal((6, "6/6"), (game.CellsOf(Recruit).Length, game.TextOf("UITrainingArms/__NumberText")));
+                Assert.Equal("sfx_panel_out", game.Heard(() => game.Tap("UITrainingArms/BackButton"))[0]);
+                Assert.Empty(game.Reported(GameEventType.GameEventBuildingForceReceive));
+            }
+        );
+
+    [Fact]
+    public void A_recruit_collected_alone_is_reported_by_its_kind() =>
+        Journey.Run(
+            Players.AtLevel(7),
+            game =>
+            {
+                game.CollectFrom(Barrack);
+                game.CollectFrom(Barrack);
+                Assert.Equal(
+                    Enumerable.Repeat($"GameEventBuildingForceReceive res_id={Recruit}", 2),
+                    game.Reported(GameEventType.GameEventBuildingForceReceive)
+                );
             }
         );
 
@@ -199,4 +298,8 @@ public class BuildingJourneys
                 Assert.True(game.CanTap("LandAttackButton"));
             }
         );
+
+    private static DataBaseManager Levels => DataBaseManager.Instance;
+
+    private static int CityAt(int level) => ItemId.Building(City, level);
 }

@@ -1,6 +1,7 @@
 using Tidehold.Game;
 using Tidehold.ILProtocol;
 using Tidehold.Tables;
+using GameEventType = Tidehold.ILProtocol.BiEventZelk.Types.GameEventType;
 
 namespace Tidehold.Journeys;
 
@@ -10,6 +11,7 @@ public class BoardJourneys
     private const int Tank = 1002001;
     private const int Plane = 1003001;
     private const int Box = 3001002;
+    private const int Veteran = 1001003;
 
     private static SceneItemManager Board => SceneItemManager.Instance;
 
@@ -58,6 +60,7 @@ public class BoardJourneys
                 Assert.Equal((1, 2), (game.CellsOf(Plane).Length, game.CellsOf(Plane + 1).Length));
                 Assert.Equal(1, game.Wire.Count<CInnerMapMerge>());
                 game.AssertBoardIsSound();
+                Assert.Equal([$"GameEventMerge resid={Plane + 1},2"], game.Reported(GameEventType.GameEventMerge));
             }
         );
 
@@ -179,6 +182,10 @@ public class BoardJourneys
 
                 game.WaitUntil(() => game.ItemAt(cell) == 0);
                 game.AssertBoardIsSound();
+                Assert.Equal(
+                    [$"GameEventForceDelete force_id={Plane}"],
+                    game.Reported(GameEventType.GameEventForceDelete)
+                );
 
                 void Hold(float seconds)
                 {
@@ -275,6 +282,9 @@ public class BoardJourneys
                 game.Wait(1);
                 Assert.Equal([0, Plane + 1, Tank, Plane + 1], planes.Select(game.ItemAt));
                 game.AssertBoardIsSound();
+
+                // Only the merge whose reply came before the end of its animation is reported.
+                Assert.Equal([$"GameEventMerge resid={Plane + 1},1"], game.Reported(GameEventType.GameEventMerge));
             }
         );
 
@@ -292,6 +302,105 @@ public class BoardJourneys
             }
         );
 
+    [Fact]
+    public void Every_touch_sounds_by_what_is_touched_and_every_merge_is_reported() =>
+        Journey.Run(
+            WithMany(Players.AtLevel(7), Tank, 2)
+                .WithItem(Plane)
+                .WithItem(Box)
+                .WithItem(Soldier + 19)
+                .WithItem(Soldier + 19),
+            game =>
+            {
+                var city = Board.GetBuildingByType(BuildingType.City)!.RealItemData.id;
+                (int Item, string Picked, string Dropped)[] touches =
+                [
+                    (Tank, "sfx_clicktank", "sfx_clickrelease"),
+                    (Plane, "sfx_clickplane", "sfx_clickrelease"),
+                    (Soldier + 19, "sfx_clicksoilder", "sfx_clickrelease"),
+                    (Box, "sfx_button_s", "sfx_boxdown"),
+                    (city, "sfx_button_s", "sfx_builddown"),
+                ];
+                foreach (var (item, picked, dropped) in touches)
+                {
+                    var cell = game.CellsOf(item)[0];
+                    game.LookAt(cell);
+                    Assert.Equal([picked], game.Heard(() => game.Select(cell)));
+                    var heard = game.Heard(() =>
+                    {
+                        game.Carry(cell, new(cell.x - 1, cell.y));
+                        game.MoveTo(game.Cell(cell));
+                        game.Release();
+                        game.Wait(0.5f);
+                    });
+                    Assert.Equal(dropped, heard[^1]);
+                    Assert.Equal(item == city, heard.Contains("SFX_building_movement"));
+                }
+                Assert.Equal(0, game.Wire.Count<CInnerMapMove>());
+                Assert.Equal(["sfx_itemmerge"], game.Heard(() => Board.OnGetItemFromLevel(Board.GetItemById(city)!)));
+
+                Assert.Contains("sfx_itemmerge", game.Heard(() => game.Merge(Tank)));
+                foreach (var refused in (int[])[Soldier + 19, Veteran])
+                {
+                    var pair = game.CellsOf(refused);
+                    game.LookAt(pair[0]);
+                    game.Drag(pair[0], pair[1]);
+                }
+                game.WaitForWindow<UITechnologyUpgradeController>();
+                game.Tap("UITechnologyUpgrade/BackButton");
+
+                Assert.Equal(
+                    [
+                        $"GameEventMerge resid={Tank + 1},1",
+                        $"GameEventMerge fail_reason=max_level resid={Soldier + 19}",
+                        $"GameEventMerge fail_reason=technology_not_enough resid={Veteran}",
+                    ],
+                    game.Reported(GameEventType.GameEventMerge)
+                );
+                game.AssertBoardIsSound();
+            }
+        );
+
+    [Fact]
+    public void A_touch_on_a_fallen_or_wounded_army_tends_all_of_its_kind_and_says_how_many() =>
+        Journey.Run(
+            WithMany(Players.Landed(), Plane, 4),
+            game =>
+            {
+                var planes = game.CellsOf(Plane);
+                var ids = planes.Select(cell => ObjectAt(cell).instanceId).ToArray();
+                var player = DataBaseManager.Instance.PlayerId;
+                InnerStateType[] states = [InnerStateType.Death, InnerStateType.Death, InnerStateType.Minor];
+                game.Journey.Server.Run(realm =>
+                {
+                    foreach (var (id, state) in ids.Zip(states))
+                        realm.Player(player).Board.Named(id).StateType = state;
+                    return 0;
+                });
+                game.Reconnect();
+
+                foreach (var cell in (Coord[])[planes[0], planes[2], planes[3]])
+                {
+                    game.LookAt(cell);
+                    game.Tap(game.Cell(cell));
+                    game.Wait(0.5f);
+                }
+                Board.FixArmys(InnerStateType.Normal);
+                Board.FixArmys(InnerStateType.Death);
+
+                Assert.Equal(
+                    [
+                        "GameEventForceDie force_number=2",
+                        "GameEventForceDie force_number=1",
+                        "GameEventForceDie force_number=0",
+                    ],
+                    game.Reported(GameEventType.GameEventForceDie)
+                );
+                Assert.Equal(3, game.Wire.Count<CFixArmy>());
+                game.AssertBoardIsSound();
+            }
+        );
+
     private static GuideStepEnum[] BoxSteps =>
         [GuideStepEnum.TREASURE_BOX_CLICK_1003010, GuideStepEnum.TREASURE_BOX_CLICK_ICON_1003020];
 
@@ -299,4 +408,64 @@ public class BoardJourneys
         Enumerable.Repeat(itemId, count).Aggregate(player, (prepared, id) => prepared.WithItem(id));
 
     private static BaseItemScript ObjectAt(Coord cell) => GroundManager.Instance.GetItemInPosition(cell.x, cell.y)!;
+
+    [Fact]
+    public void The_spare_item_widgets_count_down_fill_and_mark_what_there_is_to_collect() =>
+        Journey.Run(
+            Players.AtLevel(8),
+            game =>
+            {
+                var item = Board.GetRecommendedArmy()!;
+                var (ui, side) = (item.UI!, item.GetSize().X);
+                Items.items[item.itemData.id] = item.itemData with { buildTime = 3 };
+                item.SetItemData(item.itemData.id);
+
+                ui.ShowProgressUI(true);
+                var progress = ui.progressUIInstance!;
+                var full = progress.ProgressFiller.Size.X;
+                Assert.Equal(1 / side, progress.ProgressContainer.LocalScale.X, 0.001f);
+                game.Wait(0.5f);
+                ui.ShowProgressUI(true);
+                Assert.Same(progress, ui.progressUIInstance);
+                Assert.Equal("2", progress.TimerLabel.Content);
+                Assert.InRange(progress.ProgressFiller.Size.X / full, 0.15f, 0.2f);
+                game.Wait(2.6f);
+                Assert.Null(ui.progressUIInstance);
+                Assert.False(progress.boundObject.IsAlive());
+
+                Items.items[item.itemData.id] = item.itemData with { buildTime = 0 };
+                item.SetItemData(item.itemData.id);
+                ui.ShowProgressUI(true);
+                game.Frames(2);
+                Assert.Null(ui.progressUIInstance);
+
+                ui.ShowEnergyBarUI(true);
+                var energy = ui.energyBarUIInstance!;
+                var length = energy.ProgressFiller.Size.X;
+                Assert.Equal(
+                    [(Color.Green, 0.9f), (Color.Green, 0.8f), (Color.Yellow, 0.5f), (Color.Red, 0.49f)],
+                    new[] { 0.9f, 0.8f, 0.5f, 0.49f }.Select(share =>
+                    {
+                        energy.SetProgress(share);
+                        return (energy.ProgressFiller.Color, MathF.Round(energy.ProgressFiller.Size.X / length, 2));
+                    })
+                );
+                ui.ShowEnergyBarUI(false);
+                game.Frames();
+                Assert.False(energy.boundObject.IsAlive());
+
+                Assert.Equal(
+                    [(true, false), (false, true), (false, false)],
+                    new[] { PropId.Coins, PropId.Oil, PropId.Gems }.Select(currency =>
+                    {
+                        ui.ShowCollectNotificationUI(true, currency);
+                        var mark = ui.collectNotificationUIInstance!;
+                        return (mark.GoldIcon.GameObject.ActiveSelf, mark.ElixirIcon.GameObject.ActiveSelf);
+                    })
+                );
+                Assert.Equal(1 / side, ui.collectNotificationUIInstance!.Container.LocalScale.X, 0.001f);
+                ui.ShowCollectNotificationUI(false, 0);
+                Assert.Null(ui.collectNotificationUIInstance);
+            }
+        );
 }

@@ -1,6 +1,7 @@
 using Tidehold.Game;
 using Tidehold.ILProtocol;
 using static Tidehold.Game.GuideStepEnum;
+using GameEventType = Tidehold.ILProtocol.BiEventZelk.Types.GameEventType;
 
 namespace Tidehold.Journeys;
 
@@ -83,6 +84,33 @@ public class IslandJourneys
                 game.TapGround(16, 10);
                 game.WaitForText(CommonUtils.Localize("Tips_island_unable_unclock_desc"));
                 Assert.False(game.IsShown(Frame));
+                Assert.Equal(["GameEventLevelIslandSart id=2"], game.Reported(GameEventType.GameEventLevelIslandSart));
+            }
+        );
+
+    [Fact]
+    public void The_sea_is_heard_while_no_window_covers_it_and_an_unlock_is_reported() =>
+        Journey.Run(
+            Players.Landed(),
+            game =>
+            {
+                const string Sea = "sfx_seawave";
+                var round = AudioManager.Instance.LoadAudio(AudioType.SOUND, Sea)!.Length + 5.5f;
+                Assert.Contains(Sea, game.Heard(() => game.Wait(round)));
+                BigNoticeController.Open("Ahoy");
+                Assert.DoesNotContain(Sea, game.Heard(() => game.Wait(round)));
+                Assert.Contains(Sea, game.Heard(() => game.Tap("BigNotice/OK")));
+
+                // Another device has taken the first unlock, so this one is refused.
+                var block = Island.GetCanUnlockBlock()!;
+                UnlockBehindTheClientsBack(block);
+                game.Frames(2);
+                var outcomes = new List<bool>();
+                Island.OnUnlockBlock(block, outcomes.Add);
+                game.WaitUntil(() => outcomes.Count > 0);
+                Assert.Equal([false], outcomes);
+                Assert.Equal(IslandBlockState.Locked, block.State);
+                Assert.Empty(game.Reported(GameEventType.GameEventLevelIslandSart));
             }
         );
 
@@ -93,11 +121,7 @@ public class IslandJourneys
             game =>
             {
                 var block = Island.GetCanUnlockBlock()!;
-                new CIslandUnlock
-                {
-                    Times = 1,
-                    Positions = { block.Coords.Select(cell => new BlockPosition { PosX = cell.x, PosY = cell.y }) },
-                }.Send();
+                UnlockBehindTheClientsBack(block);
                 game.Frames(2);
                 game.Reconnect();
 
@@ -106,4 +130,42 @@ public class IslandJourneys
                 game.WaitForWindow<UIBattleLevelPanelController>();
             }
         );
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_guided_tap_on_a_feature_bubble_opens_it_before_the_callback(bool stepFinished) =>
+        Journey.Run(
+            stepFinished ? Players.AtLevel(8) : Players.AtLevel(8).Before(COLLECTION_CLICK_BUILDING_2001010),
+            game =>
+            {
+                var city = SceneItemManager.Instance.GetBuildingByType(Tables.BuildingType.City)!;
+                var bubble = (EntryBuildingItemInfoUIScript)city.InfoUI!;
+                List<bool> calls = [];
+                bubble.GuideClick(
+                    COLLECTION_CLICK_BUILDING_2001010,
+                    () => calls.Add(game.IsOpen<UITechnologyPanelController>())
+                );
+                Assert.True(UIRoot.Instance.IsForbiddingTouch());
+                game.Wait(0.6f);
+                Assert.False(UIRoot.Instance.IsForbiddingTouch());
+
+                if (!stepFinished)
+                {
+                    Assert.Empty(calls);
+                    game.FollowSteps(COLLECTION_CLICK_BUILDING_2001010);
+                }
+                game.Frames(2);
+                Assert.Equal([!stepFinished], calls);
+                Assert.Equal(!stepFinished, game.IsOpen<UITechnologyPanelController>());
+            }
+        );
+
+    /// <summary>Takes the first unlock for a block as another device would, without this client's knowing.</summary>
+    private static void UnlockBehindTheClientsBack(IslandBlockController block) =>
+        new CIslandUnlock
+        {
+            Times = 1,
+            Positions = { block.Coords.Select(cell => new BlockPosition { PosX = cell.x, PosY = cell.y }) },
+        }.Send();
 }

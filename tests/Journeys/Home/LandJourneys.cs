@@ -33,11 +33,15 @@ public class LandJourneys
             var own = Afloat(LandColor.Blue, [new(5, 5), new(5, 6)]);
             var enemy = Afloat(LandColor.Red, [new(9, 5), new(9, 6)]);
             var isEaten = false;
-            if (scattered)
-                own.Eat(enemy, [new(6, 5), new(6, 6)], () => isEaten = true);
-            else
-                own.Eat(enemy, new Coord(-3, 0), () => isEaten = true);
-            game.WaitUntil(() => isEaten);
+            var heard = game.Heard(() =>
+            {
+                if (scattered)
+                    own.Eat(enemy, [new(6, 5), new(6, 6)], () => isEaten = true);
+                else
+                    own.Eat(enemy, new Coord(-3, 0), () => isEaten = true);
+                game.WaitUntil(() => isEaten);
+            });
+            Assert.Equal(scattered ? ["sfx_islandcrack", "SFX_puzzle", "SFX_puzzle"] : [], heard);
 
             Assert.Empty(enemy.BlockNodes);
             Assert.Equal([new(5, 5), new(5, 6), new(6, 5), new(6, 6)], own.BlockCoords);
@@ -109,4 +113,27 @@ public class LandJourneys
 
     private static int Pieces(LandBlockNode block, LandShape shape) =>
         block.Obj.GetComponentsInChildren<LandPiece>().Count(piece => piece.Shape == shape);
+
+    [Fact]
+    public void The_collision_before_a_battle_lifts_the_armies_on_the_own_land() =>
+        Journey.Run(
+            Players.AtLevel(3),
+            game =>
+            {
+                var highest = 0f;
+                game.FrameStarting += () =>
+                {
+                    if (SceneFsm.Instance.IsInHome() && SceneItemManager.Instance is { } board)
+                        foreach (var item in board.GetAllItems().Where(item => item.boundObject.IsAlive()))
+                            highest = MathF.Max(highest, item.transform.LocalPosition.Y);
+                };
+                game.PlayLevel();
+                game.WaitForHome();
+                Assert.True(highest > 0.1f, $"The armies rose {highest}.");
+                Assert.All(
+                    SceneItemManager.Instance.GetAllItems(),
+                    item => Assert.Equal(0, item.transform.LocalPosition.Y)
+                );
+            }
+        );
 }

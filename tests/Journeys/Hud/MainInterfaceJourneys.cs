@@ -1,6 +1,7 @@
 using Tidehold.Game;
 using Tidehold.ILProtocol;
 using Tidehold.Tables;
+using GameEventType = Tidehold.ILProtocol.BiEventZelk.Types.GameEventType;
 
 namespace Tidehold.Journeys;
 
@@ -37,6 +38,73 @@ public class MainInterfaceJourneys
                 }
             }
         );
+
+    [Fact]
+    public void Its_buttons_click_the_alliance_answers_in_its_own_voice_and_it_opens_in_silence() =>
+        Journey.Run(
+            Players.Landed(),
+            game =>
+            {
+                foreach (
+                    var (button, sound) in new[]
+                    {
+                        ("UICommonHeadGroup", "sfx_button_s"),
+                        ("__AdButton", "sfx_button_s"),
+                        ("TagGroup/HeroButton", "sfx_button_s"),
+                        ("TagGroup/ArmyCardButton", "sfx_button_s"),
+                        ("TagGroup/BackpackButton", "sfx_button_s"),
+                        ("TagGroup/LeagueButton", "SFX_open_alliance"),
+                    }
+                )
+                {
+                    Assert.Equal(sound, game.Heard(() => game.Tap(button)).FirstOrDefault());
+                    game.Frames(2);
+                    UIManager.Instance.CloseAllWindows(destroy: true);
+                    game.Frames(2);
+                }
+                Assert.Equal(
+                    "sfx_button_s",
+                    game.Heard(() => NewMainUIController.GetWindow()!.GuideClickHero()).FirstOrDefault()
+                );
+
+                UIManager.Instance.CloseAllWindows(destroy: true);
+                var heard = game.Heard(() =>
+                {
+                    SceneFsm.Instance.GoHome();
+                    game.WaitForHome();
+                });
+                Assert.DoesNotContain("sfx_panel_in", heard);
+            }
+        );
+
+    [Fact]
+    public void The_weekly_sign_in_is_offered_once_at_a_change_of_the_board_and_never_during_a_step()
+    {
+        const string Modules = "tables/Configs/CommonConfig/common.json";
+        using var journey = new Journey();
+        journey.ContentOverrides[Modules] = new ContentFolder(ContentFolder.Locate())
+            .ReadText(Modules)
+            .Replace("\"id\":21,\"unlockType\":4,\"unlockValue\":999", "\"id\":21,\"unlockType\":5,\"unlockValue\":1");
+        journey
+            .Prepare(Players.Landed().Before(GuideStepEnum.RADAR_MAIN_SELF_NPC_2003010))
+            .PlayAtHome(game =>
+            {
+                var changes = TypedEventManager.Instance.SceneItemChangeEvent;
+                Assert.True(
+                    WorldGuideManager.Instance.TryGuideNpc(GuideStepEnum.RADAR_MAIN_SELF_NPC_2003010, () => { })
+                );
+                changes.Invoke();
+                game.FollowSteps(GuideStepEnum.RADAR_MAIN_SELF_NPC_2003010);
+                changes.Invoke();
+                changes.Invoke();
+                Assert.Equal(["GameEventWeekbonusPopup"], game.Reported(GameEventType.GameEventWeekbonusPopup));
+            });
+        journey.PlayAtHome(game =>
+        {
+            TypedEventManager.Instance.SceneItemChangeEvent.Invoke();
+            Assert.Equal(["GameEventWeekbonusPopup"], game.Reported(GameEventType.GameEventWeekbonusPopup));
+        });
+    }
 
     [Fact]
     public void The_online_gift_shows_its_tip_until_it_is_ready_and_then_pays_once() =>

@@ -11,6 +11,7 @@ public sealed class BackpackJourneys
     private const int ChoiceCrate = 30201;
     private const int Shield = 30301;
     private const int CardMaterial = 2004;
+    private const int Box = 3001002;
 
     private static PreparedPlayer Sailor => Players.AtLevel(8).Without(PropId.Coins);
 
@@ -221,6 +222,33 @@ public sealed class BackpackJourneys
                 });
                 game.Wait(1);
                 Assert.False(game.Shows("777"));
+            }
+        );
+
+    [Fact]
+    public void A_box_on_the_board_previews_its_contents_and_only_its_ok_button_opens_it() =>
+        Journey.Run(
+            Players.Landed().WithItem(Box),
+            game =>
+            {
+                var cell = game.CellsOf(Box)[0];
+                var box = GroundManager.Instance.GetItemInPosition(cell.x, cell.y)!;
+                UICommonBoxPanelController.Open()!.Init(box);
+                Assert.Equal(
+                    ["1.20K", "240", "12"],
+                    game.FindAll("UICommonBoxPanel/UICommonRewardPanelCell/__Label")
+                        .Select(label => label.RequireComponent<Text>().Content)
+                );
+                game.Tap("UICommonBoxPanel/BackButton");
+                game.WaitUntilClosed<UICommonBoxPanelController>();
+
+                UICommonBoxPanelController.Open()!.Init(box);
+                Assert.Equal(0, game.Wire.Count<CInnerMapTrigger>());
+                game.Tap("UICommonBoxPanel/OKButton");
+                Assert.False(game.IsOpen<UICommonBoxPanelController>());
+                Assert.NotEmpty(game.CollectRewards());
+                Assert.Equal((1, 0), (game.Wire.Count<CInnerMapTrigger>(), game.ItemAt(cell)));
+                game.AssertBoardIsSound();
             }
         );
 

@@ -115,6 +115,32 @@ public class ConnectionJourneys
         );
 
     [Fact]
+    public void A_login_that_fails_is_reported_and_offered_again() =>
+        Journey.Run(
+            Players.New,
+            game =>
+            {
+                using var meddler = new Meddler();
+                game.Reconnect();
+                game.Wait(2);
+                meddler.ReplaceNextReply(reply => [Frame(reply, Noise)]);
+                var logins = 0;
+                DataBaseManager.Instance.CLoginVRK(() => logins++);
+                Assert.Equal(CommonUtils.Localize("UI_no_internet_tips"), game.AnswerNotice());
+                game.WaitUntil(() => logins == 1);
+
+                Assert.Equal(
+                    [
+                        "GameEventLoginState login_result=success",
+                        "GameEventLoginState login_result=relogin_success",
+                        "GameEventLoginState login_result=fail",
+                    ],
+                    game.Reported(GameEventType.GameEventLoginState)
+                );
+            }
+        );
+
+    [Fact]
     public void Refusals_and_notices_are_shown_as_the_tables_say() =>
         Journey.Run(
             Players.New,

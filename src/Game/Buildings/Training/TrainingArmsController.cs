@@ -23,7 +23,38 @@ public sealed class TrainingArmsController : UIWindow<UITrainingArmsView>
         Refresh();
     }
 
-    public override void Update()
+    public override void Update() => UpdateTimeInfo();
+
+    public bool OnTrainClick()
+    {
+        AudioManager.Instance.PlayButtonSound();
+        return training?.AddToTrainingQueue() ?? false;
+    }
+
+    public void OnClearQueueClick()
+    {
+        AudioManager.Instance.PlayButtonSound();
+        training?.ClearTrainingQueue();
+    }
+
+    public void OnCollectAllClick()
+    {
+        AudioManager.Instance.PlayButtonSound();
+        training?.CollectAll();
+    }
+
+    /// <summary>Finishing the head for gems is not offered: the button only clicks.</summary>
+    public void OnQuickSingleClick() => AudioManager.Instance.PlayButtonSound();
+
+    public void OnQuickAllClick()
+    {
+        AudioManager.Instance.PlayButtonSound();
+        training?.CompleteAll();
+    }
+
+    public void OnCloseClick() => Close();
+
+    private void UpdateTimeInfo()
     {
         if (training is { TtrainingBuildingInfo.trainingQueue.Count: > 0 })
             ShowTimes(
@@ -42,16 +73,18 @@ public sealed class TrainingArmsController : UIWindow<UITrainingArmsView>
     protected override void PrivateAwake()
     {
         _resourceNeed = new(View.UICommonResourceNeedView);
-        View.TrainingButtonButton.OnTap(() => training?.AddToTrainingQueue());
-        View.ClearButtonButton.OnTap(() => training?.ClearTrainingQueue());
-        View.__TotalButton.OnTap(() => training?.CollectAll());
-        View.QuickOneButton.OnTap(() => { });
-        View.QuickAllButton.OnTap(() => training?.CompleteAll());
-        View.BackButtonView.Button.OnClick.AddListener(Close);
+        View.TrainingButtonButton.OnClick.AddListener(() => OnTrainClick());
+        View.ClearButtonButton.OnClick.AddListener(OnClearQueueClick);
+        View.__TotalButton.OnClick.AddListener(OnCollectAllClick);
+        View.QuickOneButton.OnClick.AddListener(OnQuickSingleClick);
+        View.QuickAllButton.OnClick.AddListener(OnQuickAllClick);
+        View.BackButtonView.Button.OnClick.AddListener(OnCloseClick);
         View.ClearButtonButton.SetActive(false);
-        ShowTimes(0, 0, 0);
+        InitWindow();
         UpdateEventScheduler.HookUpdate(this);
     }
+
+    private void InitWindow() => ShowTimes(0, 0, 0);
 
     private void Refresh()
     {

@@ -18,7 +18,7 @@ public sealed partial class LocaleConfigManager : Singleton<LocaleConfigManager>
     [GeneratedRegex(@"%\{(.+?)\}")]
     private static partial Regex Reference { get; }
 
-    /// <summary>Reads the texts now and parses them on another thread, for the next load of the same texts.</summary>
+    /// <summary>Reads the packaged texts now and parses them on another thread, for the next load of the same texts.</summary>
     public void Prepare()
     {
         foreach (var name in MissingTables())
@@ -28,17 +28,21 @@ public sealed partial class LocaleConfigManager : Singleton<LocaleConfigManager>
         }
     }
 
+    /// <summary>A remote value replaces the packaged texts, unless it holds none: then the packaged ones stay.</summary>
     public void InitConfigs()
     {
         LoadTables(name =>
-            ChangeableConfig.Instance.AddChangeableConfig(name, ResManager.Instance.ReadText(Folder + name))
-        );
+        {
+            var packaged = ResManager.Instance.ReadText(Folder + name);
+            var chosen = ChangeableConfig.Instance.AddChangeableConfig(name, packaged);
+            return chosen is null || chosen == packaged ? [packaged] : [chosen, packaged];
+        });
         GameTextUtils.PickupLocale();
     }
 
     /// <summary>Reads the tables from an export folder on disk, without the remote override.</summary>
     public void InitConfigsByEditor() =>
-        LoadTables(name => System.IO.File.ReadAllText($"Assets/Export/{Folder}{name}.json"));
+        LoadTables(name => [System.IO.File.ReadAllText($"Assets/Export/{Folder}{name}.json")]);
 
     /// <summary>The expanded text of a key, or the key itself when it has none.</summary>
     public string GetLocalString(string key, string locale) => Lookup(key, locale, []);
@@ -46,15 +50,25 @@ public sealed partial class LocaleConfigManager : Singleton<LocaleConfigManager>
     /// <summary>Replaces each "%{key}" in a text by that key's text.</summary>
     public string ReplaceKeyVlaue(string? text, string locale) => Expand(text, locale, []);
 
-    private void LoadTables(Func<string, string?> readResource)
+    /// <param name="readResource">The texts that a locale's table may come from, the preferred first.</param>
+    private void LoadTables(Func<string, string?[]> readResource)
     {
         foreach (var locale in LocalizationManager.Instance.SupportedLocale.Except(localeConfigs.Keys).ToArray())
         {
             var name = NameOf(locale);
-            var text = readResource(name);
-            var table = prepared.Remove(name, out var ahead) && ahead.Text == text ? ahead.Table.Result : Read(text);
-            if (table is not null)
-                localeConfigs[locale] = table;
+            var sources = readResource(name);
+            prepared.Remove(name, out var ahead);
+            foreach (var (index, text) in sources.Index())
+            {
+                var read = ahead.Text is { } aheadText && aheadText == text ? ahead.Table.Result : Read(text);
+                if (read is { Count: > 0 } table)
+                {
+                    localeConfigs[locale] = table;
+                    break;
+                }
+                if (index < sources.Length - 1)
+                    DebugUtil.LogError($"{name}: the remote value holds no texts, so the packaged ones are kept");
+            }
         }
     }
 
@@ -63,9 +77,7 @@ public sealed partial class LocaleConfigManager : Singleton<LocaleConfigManager>
 
     private static string NameOf(string locale) => $"locale_{locale}";
 
-    /// <summary>Null for a text without rows.</summary>
-    private static Dictionary<string, string?>? Read(string? json) =>
-        Parse(json) is [_, ..] rows ? ToTable(rows) : null;
+    private static Dictionary<string, string?>? Read(string? json) => Parse(json) is { } rows ? ToTable(rows) : null;
 
     private static LocaleItemConfig?[]? Parse(string? json)
     {

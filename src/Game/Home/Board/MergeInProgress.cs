@@ -8,16 +8,19 @@ internal sealed class MergeInProgress
 {
     private readonly SceneItemManager board;
     private readonly BaseItemScript source;
+    private readonly BaseItemScript target;
+    private readonly bool quick;
     private readonly int mergedId;
     private bool mergeResponsed;
     private bool mergeAnimationEnd;
 
     /// <param name="board">The owner of the items.</param>
     /// <param name="items">The dragged item, its target, and any others that join them.</param>
-    public MergeInProgress(SceneItemManager board, List<BaseItemScript> items)
+    /// <param name="quick">Whether the others join in: a quick merge reports the level that it aimed at.</param>
+    public MergeInProgress(SceneItemManager board, List<BaseItemScript> items, bool quick)
     {
         this.board = board;
-        source = items[0];
+        (source, target, this.quick) = (items[0], items[1], quick);
         mergedId = source.GetNextLevelId();
         mergeableItems = [.. items.Select(item => item.instanceId)];
         items.ForEach(item => item.BeginMerging());
@@ -46,7 +49,9 @@ internal sealed class MergeInProgress
             return;
 
         items.ForEach(TakeResult);
-        var result = $"{mergedId},{mergeableItems.Count / 2}";
+        // A single merge reports what its target has become, as the server made it.
+        var made = quick ? mergedId : target.RealItemData.id;
+        var result = $"{made.ToInvariant()},{(mergeableItems.Count / 2).ToInvariant()}";
         HotfixBI.Instance.SendGameEvent(GameEventType.GameEventMerge, new() { ["resid"] = result });
         AudioManager.Instance.PlaySound("sfx_itemmerge");
     }

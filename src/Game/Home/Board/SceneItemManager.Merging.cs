@@ -21,7 +21,7 @@ public sealed partial class SceneItemManager
     public void SingleMerge(BaseItemScript source, BaseItemScript target)
     {
         var (x, z) = (target.GetPositionX(), target.GetPositionZ());
-        var merge = new MergeInProgress(this, [source, target]);
+        var merge = new MergeInProgress(this, [source, target], quick: false);
         source.DoAnimationForMerging(x, z, -1, null);
         target.DoAnimationForMerging(x, z, 1, merge.OnAnimationEnd);
         RequestMergeUnits(x, z, merge.mergeableItems, merge.OnReply, recursion: false);
@@ -35,7 +35,7 @@ public sealed partial class SceneItemManager
         [
             .. _itemInstances.Values.Where(item => item != target && source.CanMergeWith(item)),
         ];
-        var merge = new MergeInProgress(this, [source, target, .. others]);
+        var merge = new MergeInProgress(this, [source, target, .. others], quick: true);
         others.ForEach(item => item.PlayMergeToDestPosition(x, z));
         RequestMergeUnits(x, z, merge.mergeableItems, merge.OnReply, recursion: false);
         source.PlayMergeToDestPosition(x, z);

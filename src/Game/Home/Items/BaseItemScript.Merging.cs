@@ -147,9 +147,8 @@ public partial class BaseItemScript
         {
             case MergeableDetection.TechnologyLimit:
                 ReportRefusal("technology_not_enough");
-                UITechnologyUpgradeController
-                    .Open()
-                    ?.Init(ItemConfigManager.Instance.ArmyDictionary[RealItemData.id].mergeTechnologyType);
+                if (ItemConfigManager.Instance.ArmyDictionary.TryGetValue(RealItemData.id, out var army))
+                    UITechnologyUpgradeController.Open()?.Init(army.mergeTechnologyType);
                 break;
             case MergeableDetection.LevelLimit:
                 ReportRefusal("max_level");

@@ -25,11 +25,16 @@ public sealed class TabBarTests
                     row.Content.Select(tab => tab.Require("__Reminder").GameObject.ActiveSelf)
                 );
 
-                tabs.SwitchToggle(12);
-                tabs.SwitchToggle(1);
-                tabs.SwitchToggle(7);
-                game.TapText("Guns");
-                game.TapText("Ships");
+                Assert.Empty(
+                    game.Heard(() =>
+                    {
+                        tabs.SwitchToggle(12);
+                        tabs.SwitchToggle(1);
+                    })
+                );
+                Assert.Equal(["sfx_button_s"], game.Heard(() => tabs.SwitchToggle(7)));
+                Assert.Empty(game.Heard(() => game.TapText("Guns")));
+                Assert.Equal(["sfx_button_s"], game.Heard(() => game.TapText("Ships")));
                 game.Tap("BackButton");
 
                 Assert.Equal([7, 3], chosen);
@@ -62,14 +67,38 @@ public sealed class TabBarTests
             {
                 var chosen = new List<int>();
                 var bar = new UICommonWindowBackButtonController(root.GameObject);
-                bar.Init(["&key.UI_button_ok", "Guns", "Sails"], null, chosen.Add, null);
+                Assert.Equal(
+                    ["sfx_button_s"],
+                    game.Heard(() => bar.Init(["&key.UI_button_ok", "Guns", "Sails"], null, chosen.Add, null))
+                );
                 Assert.Equal("OK", game.TextOf("__SelectedIcon"));
 
-                bar.SwitchButton(5);
-                game.Tap("button2");
-                bar.SwitchButton(1);
+                Assert.Empty(game.Heard(() => bar.SwitchButton(5)));
+                Assert.Equal(["sfx_button_s", "sfx_button_s"], game.Heard(() => game.Tap("button2")));
+                Assert.Equal(["sfx_button_s"], game.Heard(() => bar.SwitchButton(1)));
                 Assert.Equal([1, 1], chosen);
                 Assert.Equal("button2", Assert.Single(game.FindAll("__SelectedIcon")).Parent!.Name);
+            }
+        );
+
+    [Fact]
+    public void A_fixed_bar_of_three_tabs_keeps_one_on_and_names_each() =>
+        Stage.RunInFramework(
+            "<Use template='ButtonPrefab/UICommonBottomGroup' title1='UI_button_ok' title2='UI_button_cancel' title3='UI_over_victory' />",
+            (game, root) =>
+            {
+                var bar = CodeGenView.Bind<UICommonBottomGroupView>(root);
+                UICommonBottomGroupToggleView[] tabs = [bar.xxToggle1View, bar.xxToggle2View, bar.xxToggle3View];
+                var closed = 0;
+                bar.BackButtonButton.OnClick.AddListener(() => closed++);
+                Assert.Equal([true, false, false], tabs.Select(tab => tab.Toggle.IsOn));
+                Assert.All(tabs, tab => Assert.False(tab.__ReminderImage.GameObject.ActiveSelf));
+
+                game.TapText("Victory");
+                game.TapText("Cancel");
+                Assert.Equal([false, true, false], tabs.Select(tab => tab.Toggle.IsOn));
+                game.Tap(bar.BackButtonButton);
+                Assert.Equal(1, closed);
             }
         );
 }
