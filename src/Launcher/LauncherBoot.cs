@@ -25,6 +25,8 @@ public static class LauncherBoot
 
     private static void Open()
     {
+        // Another core parses the first screen's texts while the screen loads.
+        LauncherTexts.ReadAhead();
         SystemInfomation.RequestADID();
         SceneManager.LoadSceneAsync(FirstScene, Assets.BuiltIn);
     }
