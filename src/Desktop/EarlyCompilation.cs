@@ -11,4 +11,7 @@ internal static class EarlyCompilation
         ProfileOptimization.SetProfileRoot(dataFolder);
         ProfileOptimization.StartProfile($"{role}.jit");
     }
+
+    /// <summary>Has another core build, while this one goes on, what takes long to build and is needed soon.</summary>
+    public static void Warm(Func<object> build) => Task.Run(build);
 }

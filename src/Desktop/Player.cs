@@ -1,16 +1,24 @@
 using System.Runtime.InteropServices;
 using Tidehold.Launcher;
+using Tidehold.Protocol;
 using Tidehold.Services;
+using Tidehold.Tables;
 
 namespace Tidehold.Desktop;
 
 /// <summary>Plays the game in a window, from its first scene until the player leaves.</summary>
 internal static class Player
 {
+    private const int TableThreads = 2;
+
     public static void Run(GameOptions options)
     {
         using var data = new DataFolder(options.DataFolder);
         EarlyCompilation.Begin(data.FullPath, "game");
+        // Finding the messages loads every one of their classes, which another core does while the window opens.
+        EarlyCompilation.Warm(() => MessageCatalog.Game);
+        // The shipped tables are parsed while the window opens; the loading takes them if the bundles hold the same.
+        Task.Run(() => DesignTables.Prepare(FolderTableSource.Shipped, TableThreads));
         // TODO(Debug): in a development build, pass the console's debug token to ServerProcess.
         using var server = options.Server is null ? new ServerProcess(data.FullPath) : null;
         using var host = new DesktopHost(
@@ -28,13 +36,15 @@ internal static class Player
         // A server of the game's own has packed the bundles by the time that it listens.
         if (server is null)
             ServerCommand.PackBundles();
-        LauncherBoot.Start(server?.WaitForAddress() ?? options.Server!.AbsoluteUri);
+        // The first scene loads and draws while the server starts; the first request waits for what remains.
+        LauncherBoot.Start(server is null ? () => options.Server!.AbsoluteUri : server.WaitForAddress);
         if (options.Link is { } link)
             OutsideServices.DeepLinks = LocalDeepLinks.LaunchedWith(link);
         var trace = StartTrace.IfAskedFor();
         while (!Application.IsQuitRequested)
         {
             host.RunFrame();
+            server?.ThrowIfFailed();
             trace?.AfterFrame();
         }
     }

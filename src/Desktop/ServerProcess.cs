@@ -11,6 +11,7 @@ public sealed class ServerProcess : IDisposable
     private static readonly TimeSpan EndGrace = TimeSpan.FromSeconds(5);
 
     private readonly Process process;
+    private readonly Task<string> address;
 
     public ServerProcess(string dataFolder, string? debugToken = null)
     {
@@ -33,13 +34,23 @@ public sealed class ServerProcess : IDisposable
         if (debugToken != null)
             start.Environment[ServerCommand.DebugTokenVariable] = debugToken;
         process = Process.Start(start)!;
+        address = Task.Run(ReadAddress);
     }
 
     private static string DotnetHost =>
         Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? Environment.ProcessPath! : "dotnet";
 
     /// <summary>Waits until the server listens. From then on its faults appear among the game's.</summary>
-    public string WaitForAddress()
+    public string WaitForAddress() => address.GetAwaiter().GetResult();
+
+    /// <summary>Throws the server's own complaint once it has ended without listening, and otherwise returns at once.</summary>
+    public void ThrowIfFailed()
+    {
+        if (address.IsFaulted)
+            WaitForAddress();
+    }
+
+    private string ReadAddress()
     {
         if (process.StandardOutput.ReadLine() is not { } ready)
             throw new StartupException(process.StandardError.ReadToEnd().Trim());

@@ -13,6 +13,20 @@ public static class LauncherBoot
     {
         if (serverAddress is not null)
             ConfigurationController.Instance.UseServer(serverAddress);
+        Open();
+    }
+
+    /// <summary>Opens the first scene for a server that may still be starting: its address is asked for at the first request.</summary>
+    public static void Start(Func<string> serverAddress)
+    {
+        ConfigurationController.Instance.UseServer(serverAddress);
+        Open();
+    }
+
+    private static void Open()
+    {
+        // Another core parses the first screen's texts while the screen loads.
+        LauncherTexts.ReadAhead();
         SystemInfomation.RequestADID();
         SceneManager.LoadSceneAsync(FirstScene, Assets.BuiltIn);
     }

@@ -49,6 +49,40 @@ public class LoadingTests
     }
 
     [Fact]
+    public async Task A_load_waits_for_the_prepared_rows_of_its_own_text_and_parses_any_other()
+    {
+        var items = new ItemConfigManager();
+        var source = new MemorySource { [items.ResourcePath] = """{"prop": [{"id": 1}]}""" };
+        var parse = items.Prepare(source)!;
+        Assert.Null(items.Prepare(source));
+
+        var load = Task.Run(() => items.InitConfig(source));
+        await Task.Delay(100);
+        Assert.False(load.IsCompleted);
+        parse.RunSynchronously();
+        await load;
+        Assert.Equal([1], items.PropDictionary.Keys);
+
+        items.Prepare(source)!.RunSynchronously();
+        source[items.ResourcePath] = """{"prop": [{"id": 2}]}""";
+        items.InitConfig(source);
+        Assert.Equal([2], items.PropDictionary.Keys);
+    }
+
+    [Fact]
+    public void A_prepared_malformed_file_fails_at_its_load_and_changes_nothing()
+    {
+        var items = Load<ItemConfigManager>("""{"prop": [{"id": 5}]}""");
+        var source = new MemorySource { [items.ResourcePath] = "{\n\"prop\": [\n{\"id\": 1,}]}" };
+        items.Prepare(source)!.RunSynchronously();
+
+        var fault = Assert.Throws<TableFormatException>(() => items.InitConfig(source));
+
+        Assert.StartsWith("Configs/ItemConfig/item(3,", fault.Message);
+        Assert.Equal([5], items.PropDictionary.Keys);
+    }
+
+    [Fact]
     public void A_missing_file_writes_the_error_line_and_leaves_the_family_empty()
     {
         var source = new MemorySource();

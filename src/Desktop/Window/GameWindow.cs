@@ -83,10 +83,9 @@ internal sealed unsafe class GameWindow : IDisposable
 
     public void SetIcon(Texture icon)
     {
-        var info = new SKImageInfo(icon.Width, icon.Height, SKColorType.Bgra8888, SKAlphaType.Unpremul);
-        using var bitmap = SKBitmap.Decode(icon.EncodeToPng(), info);
+        using var bitmap = icon.ToBitmap(SKColorType.Bgra8888, SKAlphaType.Unpremul);
         var format = SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888;
-        var pixels = SDL_CreateSurfaceFrom(info.Width, info.Height, format, bitmap.GetPixels(), bitmap.RowBytes);
+        var pixels = SDL_CreateSurfaceFrom(bitmap.Width, bitmap.Height, format, bitmap.GetPixels(), bitmap.RowBytes);
         SDL_SetWindowIcon(handle, pixels);
         SDL_DestroySurface(pixels);
     }

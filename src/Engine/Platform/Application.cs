@@ -55,6 +55,7 @@ public static class Application
         Time.Reset(newHost.Clock);
         Assets.Reset(newHost.Content);
         SettingsStore.Open(newHost.DataFolder);
+        RasterCache.Open(newHost.DataFolder);
     }
 
     public static void SetPaused(bool paused)
@@ -80,6 +81,7 @@ public static class Application
         Updates.Reset();
         Guard.Run(Stopped);
         SettingsStore.Close();
+        RasterCache.Close();
         MainThread.Release();
         host = null;
     }

@@ -13,8 +13,12 @@ public static class HotfixLauncher
         try
         {
             var root = GameObject.Find(LauncherBoot.RootName)!;
-            if (isFirst)
-                _ = new GameMain(root);
+            if (!isFirst)
+                return;
+            // Other cores parse the design and text tables while the framework starts; the loading only installs them.
+            ResourceTableSource.PrepareTables();
+            LocaleConfigManager.Instance.Prepare();
+            _ = new GameMain(root);
         }
         catch (Exception failure)
         {

@@ -13,6 +13,9 @@ internal sealed class LauncherTexts
     private const string English = "en";
     private const string Chinese = "zh";
 
+    // Parses begun ahead, by language, with the text that each is of. Only the main thread uses it.
+    private static readonly Dictionary<string, (string Json, Task<Dictionary<string, string>> Texts)> Ahead = [];
+
     private readonly Dictionary<string, string> chosen;
     private readonly Dictionary<string, string> english;
 
@@ -37,11 +40,26 @@ internal sealed class LauncherTexts
         : deviceLanguage == "Chinese" ? Chinese
         : English;
 
+    /// <summary>Starts parsing the English table on another thread, for the next texts that need it.</summary>
+    public static void ReadAhead()
+    {
+        if (TableText(English) is { } json)
+            Ahead[English] = (json, Task.Run(() => Parse(json)));
+    }
+
+    private static string? TableText(string locale) =>
+        Assets.BuiltIn.LoadIfKnown<TextAsset>(TablePrefix + locale)?.Text;
+
     private static Dictionary<string, string> Load(string locale)
     {
+        if (TableText(locale) is not { } json)
+            return new(StringComparer.Ordinal);
+        return Ahead.Remove(locale, out var ahead) && ahead.Json == json ? ahead.Texts.Result : Parse(json);
+    }
+
+    private static Dictionary<string, string> Parse(string json)
+    {
         var texts = new Dictionary<string, string>(StringComparer.Ordinal);
-        if (Assets.BuiltIn.LoadIfKnown<TextAsset>(TablePrefix + locale)?.Text is not { } json)
-            return texts;
 
         // A repeated key takes its later text, as in the game.
         foreach (var row in JsonSerializer.Deserialize<List<Row>>(json) ?? [])

@@ -3,6 +3,9 @@ namespace Tidehold.Server;
 /// <summary>The account back end and the game server, on one port. Any number may run in one process.</summary>
 public sealed class LocalServer : IAsyncDisposable
 {
+    // The first requests wait for the tables, and nothing else needs the cores yet.
+    private const int TableThreads = 4;
+
     private readonly Dispatcher dispatcher;
     private readonly HttpHost host;
 
@@ -54,7 +57,10 @@ public sealed class LocalServer : IAsyncDisposable
     {
         try
         {
-            DesignTables.EnsureLoaded(new FolderTableSource(Path.Combine(options.ContentFolder, "tables")));
+            DesignTables.EnsureLoaded(
+                new FolderTableSource(Path.Combine(options.ContentFolder, "tables")),
+                TableThreads
+            );
         }
         catch (TableFormatException fault)
         {

@@ -8,6 +8,7 @@ public abstract class ConfigManager(string resourcePath)
 {
     // Replaced whole by a load, so that a reader on another thread never meets half a table.
     private volatile Dictionary<Type, object> tables = [];
+    private Preparation? preparation;
 
     public string ResourcePath => resourcePath;
 
@@ -38,10 +39,32 @@ public abstract class ConfigManager(string resourcePath)
         Load(text);
     }
 
-    protected void Load(string text)
+    /// <summary>
+    /// Reads the family's text and gives the parse for the caller to run on another thread, changing nothing yet. The
+    /// next load of that same text takes these rows, waiting for them if need be, in place of parsing it again. A text
+    /// that is already being prepared gives nothing more to run.
+    /// </summary>
+    public virtual Task? Prepare(ITableSource source)
+    {
+        if (source.ReadText(ResourcePath) is not { Length: > 0 } text || Volatile.Read(ref preparation)?.Text == text)
+            return null;
+
+        var parse = new Task<Dictionary<Type, object>>(() => Parse(text));
+        Volatile.Write(ref preparation, new(text, parse));
+        return parse;
+    }
+
+    protected void Load(string text) => tables = TakePrepared(text) ?? Parse(text);
+
+    private Dictionary<Type, object>? TakePrepared(string text) =>
+        Interlocked.Exchange(ref preparation, null) is { } prepared && prepared.Text == text
+            ? prepared.Tables.GetAwaiter().GetResult()
+            : null;
+
+    private Dictionary<Type, object> Parse(string text)
     {
         var file = new TableFile(ResourcePath, text);
-        tables = RowTypes.ToDictionary(type => type, type => ReadTable(file, type));
+        return RowTypes.ToDictionary(type => type, type => ReadTable(file, type));
     }
 
     protected IReadOnlyList<TRow> Rows<TRow>()
@@ -71,6 +94,9 @@ public abstract class ConfigManager(string resourcePath)
         return Activator.CreateInstance(typeof(Table<>).MakeGenericType(rowType), rows)!;
     }
 }
+
+/// <summary>The rows that a text gives, or the fault that it has, once its parse ends.</summary>
+internal sealed record Preparation(string Text, Task<Dictionary<Type, object>> Tables);
 
 /// <summary>A family with one game-wide instance; tests may construct and load instances of their own.</summary>
 public abstract class ConfigManager<TSelf>(string resourcePath) : ConfigManager(resourcePath)

@@ -66,13 +66,32 @@ public static class DesignTables
         }
     }
 
-    /// <summary>Loads once per process, by default the shipped content; any thread may call it, any number of times.</summary>
-    public static void EnsureLoaded(ITableSource? from = null)
+    /// <summary>
+    /// Reads every family's text and parses them, in loading order, on other threads while the caller goes on, so that
+    /// a later <see cref="Load"/> of the same texts only installs the rows. A text that changes in between is simply
+    /// parsed again at the load. By default one thread does it all, and leaves the other cores to the caller.
+    /// </summary>
+    public static void Prepare(ITableSource from, int threads = 1)
+    {
+        Task[] parses = [.. Managers.Select(manager => manager.Prepare(from)).OfType<Task>()];
+        var options = new ParallelOptions { MaxDegreeOfParallelism = threads };
+        Task.Run(() => Parallel.ForEach(parses, options, parse => parse.RunSynchronously()));
+    }
+
+    /// <summary>
+    /// Loads once per process, by default the shipped content; any thread may call it, any number of times. The parse
+    /// is spread over the given number of threads.
+    /// </summary>
+    public static void EnsureLoaded(ITableSource? from = null, int threads = 1)
     {
         lock (Gate)
         {
-            if (!loaded)
-                Load(from ?? FolderTableSource.Shipped);
+            if (loaded)
+                return;
+            from ??= FolderTableSource.Shipped;
+            if (threads > 1)
+                Prepare(from, threads);
+            Load(from);
         }
     }
 }

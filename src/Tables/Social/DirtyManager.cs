@@ -7,6 +7,9 @@ public sealed class DirtyManager() : ConfigManager<DirtyManager>(Folder + "FileN
 
     private volatile List<string> dirtyList = [];
 
+    /// <summary>Word lists are no rows: they are split at the load, which takes no time to speak of.</summary>
+    public override Task? Prepare(ITableSource source) => null;
+
     public override void InitConfig(ITableSource source)
     {
         List<string> words = [];

@@ -33,6 +33,26 @@ public sealed class ArtTests : DrawingTest
     }
 
     [Fact]
+    public void A_few_newcomers_wait_long_for_a_page_and_many_join_one_soon()
+    {
+        SpriteRenderer[] few = [.. Enumerable.Range(0, 2).Select(i => Show(Drawing(Box($"#0000{i:X2}"))))];
+        Draw(frames: 40);
+        Assert.NotSame(ImageOf(few[0]), ImageOf(few[1]));
+
+        SpriteRenderer[] many = [.. Enumerable.Range(0, 8).Select(i => Show(Drawing(Box($"#00{i:X2}00"))))];
+        Draw(frames: 40);
+        Assert.All(many.Concat(few), renderer => Assert.Same(ImageOf(few[0]), ImageOf(renderer)));
+
+        static void Draw(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+                Rendering.CaptureScreen();
+        }
+
+        static SKImage ImageOf(SpriteRenderer renderer) => renderer.Sprite!.Texture.GetRaster(1, packed: true).Image;
+    }
+
+    [Fact]
     public void Parts_come_with_what_they_use_and_each_use_has_its_own_colours()
     {
         Content["art/palettes.txt"] = "enemy = #0000FF>#FF0000";

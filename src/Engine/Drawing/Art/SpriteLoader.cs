@@ -1,6 +1,4 @@
 using System.Xml.Linq;
-using SkiaSharp;
-using Svg.Skia;
 
 namespace Tidehold.Engine;
 
@@ -13,31 +11,21 @@ internal sealed class SpriteLoader : AssetLoader<Sprite>
     {
         var art = ArtFolder.Of(library.Content);
         var header = art.ReadHeader(path);
-        var texture = new VectorTexture(path, (int)header.Size.X, (int)header.Size.Y, () => Record(art, path));
+        var texture = new VectorTexture(path, (int)header.Size.X, (int)header.Size.Y, () => Compose(art, path));
         return new(texture, new Rect(Vector2.Zero, header.Size), header.Pivot, header.PixelsPerUnit, header.Border);
     }
 
-    private static SKPicture? Record(ArtFolder art, string path)
+    private static string? Compose(ArtFolder art, string path)
     {
         try
         {
-            using var svg = new SKSvg();
-            var picture = svg.FromSvg(art.Compose(path).ToString(SaveOptions.DisableFormatting));
-            return Detach(picture ?? throw new InvalidDataException("it is not a drawing"));
+            return art.Compose(path).ToString(SaveOptions.DisableFormatting);
         }
         catch (Exception exception)
         {
             Log.Fault($"{ArtFolder.FileOf(path)} cannot be drawn: {exception.Message}", exception);
             return null;
         }
-    }
-
-    // The reader owns its picture, and holds a document many times its size.
-    private static SKPicture Detach(SKPicture picture)
-    {
-        using var recorder = new SKPictureRecorder();
-        recorder.BeginRecording(picture.CullRect).DrawPicture(picture);
-        return recorder.EndRecording();
     }
 }
 

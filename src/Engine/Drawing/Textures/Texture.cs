@@ -36,6 +36,15 @@ public abstract class Texture(string name, int width, int height)
 
     public byte[] EncodeToPng() => Encode(SKEncodedImageFormat.Png, 100);
 
+    /// <summary>The picture at its nominal size, in the given pixel format.</summary>
+    public SKBitmap ToBitmap(SKColorType colorType, SKAlphaType alphaType)
+    {
+        var image = GetExactImage();
+        var bitmap = new SKBitmap(new SKImageInfo(image.Width, image.Height, colorType, alphaType));
+        image.ReadPixels(bitmap.Info, bitmap.GetPixels(), bitmap.RowBytes, 0, 0);
+        return bitmap;
+    }
+
     public byte[] EncodeToJpeg(int quality) => Encode(SKEncodedImageFormat.Jpeg, quality);
 
     public override string ToString() => Name;

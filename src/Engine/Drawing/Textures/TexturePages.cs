@@ -9,7 +9,10 @@ internal static class TexturePages
     private const float DensityStep = 0.25f;
 
     // Changing a page uploads all of it again, so newcomers wait for company and draw from their own image meanwhile.
+    // A few of them, such as a loading screen brings, are not worth an upload for a good while.
     private const int FramesBetweenPackings = 30;
+    private const int FewNewcomers = 8;
+    private const int FramesBetweenPackingsOfFew = 600;
 
     private static readonly List<TexturePage> Pages = [];
     private static readonly List<Raster> Rasters = [];
@@ -38,7 +41,8 @@ internal static class TexturePages
         var density = Math.Max(1, MathF.Ceiling(screenWidth / (Screen.DesignWidth * DensityStep) - 0.1f)) * DensityStep;
         if (density != Density)
             Reset(density);
-        if (Waiting.Count > 0 && ++framesWaited >= FramesBetweenPackings)
+        var patience = Waiting.Count < FewNewcomers ? FramesBetweenPackingsOfFew : FramesBetweenPackings;
+        if (Waiting.Count > 0 && ++framesWaited >= patience)
             PackWaiting();
     }
 

@@ -1,9 +1,14 @@
 using SkiaSharp;
+using Svg.Skia;
 
 namespace Tidehold.Engine;
 
-/// <summary>A drawing that becomes pixels only when it is first shown, at the resolution at which it is shown.</summary>
-internal sealed class VectorTexture(string name, int width, int height, Func<SKPicture?> record)
+/// <summary>
+/// A drawing that becomes pixels only when it is first shown, at the resolution at which it is shown. Pixels that an
+/// earlier run kept are taken from the raster cache, and then the drawing is never read.
+/// </summary>
+/// <param name="compose">The drawing as one self-contained SVG document, or null when it cannot be read.</param>
+internal sealed class VectorTexture(string name, int width, int height, Func<string?> compose)
     : Texture(name, width, height)
 {
     // Levels double in resolution; level 0 matches a picture shown at its design size.
@@ -15,7 +20,11 @@ internal sealed class VectorTexture(string name, int width, int height, Func<SKP
     // Slight magnification is invisible, and keeps a bouncing button from being rasterised again.
     private const float TolerableMagnification = 1.2f;
 
-    private readonly Lazy<SKPicture?> drawing = new(record);
+    private readonly string file = ArtFolder.FileOf(name);
+    private readonly Lazy<string?> source = new(compose);
+    private SKPicture? drawing;
+    private bool isRecorded;
+    private string? key;
     private Raster?[]? rasters;
     private int generation;
 
@@ -54,14 +63,56 @@ internal sealed class VectorTexture(string name, int width, int height, Func<SKP
     private SKImage Rasterise(float density)
     {
         var info = new SKImageInfo(Pixels(Width), Pixels(Height), SKImageInfo.PlatformColorType, SKAlphaType.Premul);
+        if (source.Value is not { } svg)
+            return Blank(info);
+
+        var cache = RasterCache.Current;
+        key ??= RasterCache.KeyOf(svg);
+        if (cache?.TryRead(key, info.Width, info.Height) is { } kept)
+            return kept;
+        if (Record(svg) is not { } picture)
+            return Blank(info);
+
         using var surface = SKSurface.Create(info);
-        if (drawing.Value is { } picture)
-        {
-            surface.Canvas.Scale(info.Width / picture.CullRect.Width, info.Height / picture.CullRect.Height);
-            surface.Canvas.DrawPicture(picture);
-        }
-        return surface.Snapshot();
+        surface.Canvas.Scale(info.Width / picture.CullRect.Width, info.Height / picture.CullRect.Height);
+        surface.Canvas.DrawPicture(picture);
+        var image = surface.Snapshot();
+        cache?.WriteSoon(key, image);
+        return image;
 
         int Pixels(int length) => Math.Max(1, (int)MathF.Round(length * density));
+    }
+
+    private static SKImage Blank(SKImageInfo info)
+    {
+        using var surface = SKSurface.Create(info);
+        return surface.Snapshot();
+    }
+
+    private SKPicture? Record(string svg)
+    {
+        if (isRecorded)
+            return drawing;
+
+        isRecorded = true;
+        try
+        {
+            using var reader = new SKSvg();
+            var picture = reader.FromSvg(svg) ?? throw new InvalidDataException("it is not a drawing");
+            return drawing = Detach(picture);
+        }
+        catch (Exception exception)
+        {
+            Log.Fault($"{file} cannot be drawn: {exception.Message}", exception);
+            return null;
+        }
+    }
+
+    // The reader owns its picture, and holds a document many times its size.
+    private static SKPicture Detach(SKPicture picture)
+    {
+        using var recorder = new SKPictureRecorder();
+        recorder.BeginRecording(picture.CullRect).DrawPicture(picture);
+        return recorder.EndRecording();
     }
 }

@@ -13,9 +13,20 @@ public sealed partial class LocaleConfigManager : Singleton<LocaleConfigManager>
 
     private readonly Dictionary<string, Dictionary<string, string?>> localeConfigs = [];
     private readonly Dictionary<string, Dictionary<string, string?>> bakLocaleConfigs = [];
+    private readonly Dictionary<string, (string Text, Task<Dictionary<string, string?>?> Table)> prepared = [];
 
     [GeneratedRegex(@"%\{(.+?)\}")]
     private static partial Regex Reference { get; }
+
+    /// <summary>Reads the packaged texts now and parses them on another thread, for the next load of the same texts.</summary>
+    public void Prepare()
+    {
+        foreach (var name in MissingTables())
+        {
+            if (ResManager.Instance.ReadText(Folder + name) is { Length: > 0 } text)
+                prepared[name] = (text, Task.Run(() => Read(text)));
+        }
+    }
 
     /// <summary>A remote value replaces the packaged texts, unless it holds none: then the packaged ones stay.</summary>
     public void InitConfigs()
@@ -44,11 +55,13 @@ public sealed partial class LocaleConfigManager : Singleton<LocaleConfigManager>
     {
         foreach (var locale in LocalizationManager.Instance.SupportedLocale.Except(localeConfigs.Keys).ToArray())
         {
-            var name = $"locale_{locale}";
+            var name = NameOf(locale);
             var sources = readResource(name);
+            prepared.Remove(name, out var ahead);
             foreach (var (index, text) in sources.Index())
             {
-                if (Parse(text) is { } rows && ToTable(rows) is { Count: > 0 } table)
+                var read = ahead.Text is { } aheadText && aheadText == text ? ahead.Table.Result : Read(text);
+                if (read is { Count: > 0 } table)
                 {
                     localeConfigs[locale] = table;
                     break;
@@ -58,6 +71,13 @@ public sealed partial class LocaleConfigManager : Singleton<LocaleConfigManager>
             }
         }
     }
+
+    private IEnumerable<string> MissingTables() =>
+        LocalizationManager.Instance.SupportedLocale.Except(localeConfigs.Keys).Select(NameOf);
+
+    private static string NameOf(string locale) => $"locale_{locale}";
+
+    private static Dictionary<string, string?>? Read(string? json) => Parse(json) is { } rows ? ToTable(rows) : null;
 
     private static LocaleItemConfig?[]? Parse(string? json)
     {

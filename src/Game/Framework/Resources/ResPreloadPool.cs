@@ -5,6 +5,22 @@ public sealed class ResPreloadPool : Singleton<ResPreloadPool>
 {
     private const string LeagueFolder = "UI/League/";
 
+    // What the island and its main window build first, in that order. Each takes a frame of its own, so that the
+    // loading bar keeps moving while they are read.
+    private static readonly string[] HomeTemplates =
+    [
+        "LandBlock/NewSea",
+        "UI/Home/BaseItem",
+        "UI/Home/BaseGrid",
+        "UI/Home/ArmyItemInfoUI",
+        "LandBlock/LandBlockEdge",
+        "LandBlock/Shore",
+        "Effects/ep_dikuaihebing",
+        "Effects/ep_shuihua",
+        "UI/CommonNew/NewMainUI",
+        "UI/CommonNew/UICommonCurrencyGroup",
+    ];
+
     public bool IsInitDone { get; private set; }
     public bool IsPreloadHomeDone { get; private set; }
     public bool IsPreloadWorldDone { get; private set; }
@@ -32,8 +48,18 @@ public sealed class ResPreloadPool : Singleton<ResPreloadPool>
         var mainWindow = CommonUtils.IsLE_16_10() ? "UILeagueMain_IPad.prefab" : "UILeagueMain.prefab";
         foreach (var template in (string[])["UILeagueJoin.prefab", "UILeagueTreasurePanel.prefab", mainWindow])
             ResManager.Instance.LoadAsync<GameObject>(LeagueFolder + template);
+        IEnumeratorTool.Instance.StartRoutine(LoadOneAFrame(HomeTemplates));
         IsPreloadHomeDone = true;
     }
 
     public void AsyncPreloadWorld() => IsPreloadWorldDone = true;
+
+    private static IEnumerator LoadOneAFrame(string[] templates)
+    {
+        foreach (var template in templates)
+        {
+            ResManager.Instance.LoadAsync<GameObject>(template);
+            yield return null;
+        }
+    }
 }

@@ -19,6 +19,9 @@ public sealed class ResourceTableSource : ITableSource
         }
     }
 
+    /// <summary>Starts parsing the tables of the mounted bundles on other threads, for the next <see cref="TryLoadTables"/>.</summary>
+    public static void PrepareTables() => DesignTables.Prepare(new ResourceTableSource());
+
     public string? ReadText(string path) => ResManager.Instance.ReadText(path);
 
     public void LogError(string message) => DebugUtil.LogError(message);

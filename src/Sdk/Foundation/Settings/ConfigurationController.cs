@@ -18,7 +18,7 @@ public sealed class ConfigurationController
         SettingsAsset.Load<ConfigurationController>(ConfigurationControllerPath)
     );
 
-    private string? hostedServer;
+    private Lazy<string>? hostedServer;
 
     public static ConfigurationController Instance => Current.Value;
 
@@ -62,7 +62,7 @@ public sealed class ConfigurationController
     public string WebsocketToken { get; init; } = "";
 
     /// <summary>Never ends in "/": paths that begin with one are appended.</summary>
-    public string APIServerURL => hostedServer ?? (IsRelease ? API_Server_URL_Release : API_Server_URL_Beta);
+    public string APIServerURL => hostedServer?.Value ?? (IsRelease ? API_Server_URL_Release : API_Server_URL_Beta);
 
     public string APIServerSecret => IsRelease ? API_Server_Secret_Release : API_Server_Secret_Beta;
 
@@ -71,7 +71,7 @@ public sealed class ConfigurationController
 
     /// <summary>Always ends in "/".</summary>
     public string ResServerURL =>
-        hostedServer is not null ? hostedServer + ResourcePath
+        hostedServer is not null ? hostedServer.Value + ResourcePath
         : IsRelease ? Res_Server_URL_Release
         : Res_Server_URL_Beta;
 
@@ -84,5 +84,8 @@ public sealed class ConfigurationController
     private bool IsRelease => version == VersionStatus.RELEASE;
 
     /// <summary>Replaces the asset's addresses. The host calls it before the first scene, as its server's port varies.</summary>
-    public void UseServer(string address) => hostedServer = address.TrimEnd('/');
+    public void UseServer(string address) => UseServer(() => address);
+
+    /// <summary>Replaces the asset's addresses with one that is looked up, and perhaps waited for, when first needed.</summary>
+    public void UseServer(Func<string> address) => hostedServer = new(() => address().TrimEnd('/'));
 }
