@@ -17,7 +17,7 @@ internal enum AssetKind
 /// <param name="IsFamily">The name has holes, written "*", and stands for every name that fills them.</param>
 internal sealed record AssetReference(AssetKind Kind, string Name, MarkupPlace Place, bool IsFamily = false)
 {
-    private const string KeyPrefix = "&key.";
+    public const string KeyPrefix = "&key.";
 
     public AssetReference(AssetKind kind, CodeName name, MarkupPlace place)
         : this(kind, name.Text, place, name.HasHoles) { }

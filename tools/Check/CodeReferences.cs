@@ -11,7 +11,6 @@ namespace Tidehold.Tools;
 /// </summary>
 internal sealed partial class CodeReferences(IContentSource content, HashSet<string> nodePaths)
 {
-    private const string KeyPrefix = "&key.";
     private static readonly string[] ClientProjects = ["Game", "Launcher"];
     private static readonly string[] AssetFolders = ["templates", "art"];
 
@@ -78,7 +77,7 @@ internal sealed partial class CodeReferences(IContentSource content, HashSet<str
     private AssetReference? Classify(CodeName name, Taker? taker, Constants constants, MarkupPlace place)
     {
         // A family must begin with text of its own, or it could be anything.
-        if (name.HasHoles && name.Prefix.Replace(KeyPrefix, "").Length == 0)
+        if (name.HasHoles && name.Prefix.Replace(AssetReference.KeyPrefix, "").Length == 0)
             return null;
 
         if (AtlasOf(taker, constants) is { } atlas)

@@ -20,11 +20,6 @@ internal sealed class ContentCheck(Studio studio, IEnumerable<(string File, stri
         CheckArt();
         CheckTables();
         references.AddRange(new CodeReferences(studio.Content, nodePaths).In(sources));
-        if (Environment.GetEnvironmentVariable("DUMP_REFS") is { } dump)
-            File.WriteAllLines(
-                dump,
-                references.Where(r => r.Place.File.StartsWith("src")).Select(r => $"{r.Place} {r.Entry}")
-            );
 
         var missing = references.Where(reference => !Exists(reference, keys));
         PendingAssets.Settle(studio.Content, [.. missing], rewritePending);

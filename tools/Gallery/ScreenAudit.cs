@@ -52,8 +52,9 @@ internal static class ScreenAudit
             || content.AsSpan(next).StartsWith("<br", StringComparison.OrdinalIgnoreCase);
     }
 
+    /// <summary>A Chinese character, unlike the Hebrew and Arabic letters that share its Unicode category.</summary>
     private static bool IsIdeograph(char character) =>
-        char.GetUnicodeCategory(character) == System.Globalization.UnicodeCategory.OtherLetter;
+        character is (>= '\u3400' and <= '\u9FFF') or (>= '\uF900' and <= '\uFAFF');
 
     private static IEnumerable<string> Overlaps(Text[] texts)
     {

@@ -80,11 +80,12 @@ internal static class Bidi
         }
     }
 
+    // The Arabic forms end before U+FEFF, the invisible mark that some files begin with.
     public static bool IsRightToLeft(int character) =>
         character
             is (>= 0x0590 and <= 0x08FF)
                 or (>= 0xFB1D and <= 0xFDFF)
-                or (>= 0xFE70 and <= 0xFEFF)
+                or (>= 0xFE70 and <= 0xFEFC)
                 or (>= 0x10800 and <= 0x10FFF)
                 or (>= 0x1E800 and <= 0x1EFFF);
 

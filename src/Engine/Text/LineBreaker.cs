@@ -71,11 +71,12 @@ internal static class LineBreaker
             if (above.EndsParagraph || !(below.EndsParagraph || i == lines.Count - 1) || !IsLone(letters, below))
                 continue;
 
+            // The line above keeps at least its first letter.
             var split = above.End - 1;
-            while (split > above.Start + 1 && !MayBreakBetween(letters[split - 1].Character, letters[split].Character))
+            while (split > above.Start && !MayBreakBetween(letters[split - 1].Character, letters[split].Character))
                 split--;
             var joined = Measure(letters, split, below.End, below.EndsParagraph);
-            if (split <= above.Start + 1 || joined.Width > width + Tolerance)
+            if (split <= above.Start || joined.Width > width + Tolerance)
                 continue;
 
             lines[i - 1] = Measure(letters, above.Start, split, endsParagraph: false);
@@ -83,13 +84,13 @@ internal static class LineBreaker
         }
     }
 
-    /// <summary>Whether a line holds one Chinese character and nothing but blanks and the punctuation that follows it.</summary>
+    /// <summary>Whether a line holds one Chinese character and nothing but blanks and the punctuation around it.</summary>
     private static bool IsLone(ReadOnlySpan<Letter> letters, TextLine line)
     {
         var ideographs = 0;
         foreach (ref readonly var letter in letters[line.Start..line.End])
         {
-            if (letter.IsBlank || IsIn(NeverFirst, letter.Character))
+            if (letter.IsBlank || IsIn(NeverFirst, letter.Character) || IsIn(NeverLast, letter.Character))
                 continue;
             if (!IsIdeographic(letter.Character) || ++ideographs > 1)
                 return false;

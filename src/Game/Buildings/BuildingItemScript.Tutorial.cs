@@ -31,8 +31,29 @@ public partial class BuildingItemScript
             );
     }
 
-    /// <summary>Teaches the player to research, and to merge what the research allows.</summary>
-    public void GuideTechnology() => Introduce(TECH_SELF_NPC_7010, GuideClickSelf);
+    /// <summary>
+    /// Whether the research that the city's lesson leads to is still to be done. Nothing of the way there outlasts a
+    /// restart, so until then the lesson leads from the city again, including the steps already taken.
+    /// </summary>
+    private static bool IsResearchLessonOpen => !Tutorial.IsFinished(TECH_CLICK_UPGRADE_BUTTON_7050);
+
+    /// <summary>Teaches the player to research, and to merge what the research allows; after a restart, from where he left.</summary>
+    public void GuideTechnology()
+    {
+        if (!Tutorial.IsFinished(TECH_SELF_NPC_7010))
+        {
+            Introduce(TECH_SELF_NPC_7010, GuideClickSelf);
+        }
+        else if (IsResearchLessonOpen)
+        {
+            CameraManager.instance.FocusToGroundPos(GetWorldCenterPosition());
+            TouchLock.Pause(boundObject, SettleSeconds, GuideClickSelf);
+        }
+        else
+        {
+            GuideMergeResearched();
+        }
+    }
 
     public void GuideClickSelf() =>
         Tutorial.TryShowGuide(
@@ -44,7 +65,8 @@ public partial class BuildingItemScript
                 radiusScale = 1,
                 isWorldTarget = true,
                 callbackInside = GuideTechButton,
-            }
+            },
+            ignoreFinished: IsResearchLessonOpen
         );
 
     public void GuideTechUpgradePanel()
@@ -60,7 +82,8 @@ public partial class BuildingItemScript
                 PointAt(
                     TECH_CLICK_SODIER_7040,
                     panel.View.xxTechnologyCell1View.Button,
-                    () => GuideTechUpgradeButton(() => GuideBack(panel))
+                    () => GuideTechUpgradeButton(() => GuideBack(panel)),
+                    again: IsResearchLessonOpen
                 )
         );
     }
@@ -79,7 +102,13 @@ public partial class BuildingItemScript
         TouchLock.Pause(
             window.boundObject,
             SettleSeconds,
-            () => PointAt(TECH_CLICK_UPGRADE_BUTTON_7050, window.View.UpgradeButton, window.OnUpgradeClick + then)
+            () =>
+                PointAt(
+                    TECH_CLICK_UPGRADE_BUTTON_7050,
+                    window.View.UpgradeButton,
+                    window.OnUpgradeClick + then,
+                    again: IsResearchLessonOpen
+                )
         );
     }
 
@@ -90,13 +119,15 @@ public partial class BuildingItemScript
             () =>
             {
                 panel.View.BackButtonView.Button.OnClick.Invoke();
-                Tutorial.TryGuideNpc(
-                    TECH_MERGE_SOLDER_SELF_NPC_7070,
-                    () =>
-                        SceneItemManager.Instance.GuideMergeArmy(GuidedArmy, TECH_MERGE_SOLDIER_DRAG_7080, LookAtEnemy)
-                );
+                GuideMergeResearched();
             },
             handRotation: 90
+        );
+
+    private static void GuideMergeResearched() =>
+        Tutorial.TryGuideNpcOrGoOn(
+            TECH_MERGE_SOLDER_SELF_NPC_7070,
+            () => SceneItemManager.Instance.GuideMergeArmy(GuidedArmy, TECH_MERGE_SOLDIER_DRAG_7080, LookAtEnemy)
         );
 
     private static void PointAt(
@@ -104,7 +135,8 @@ public partial class BuildingItemScript
         Button button,
         Action tapped,
         bool inWorld = false,
-        float handRotation = 0
+        float handRotation = 0,
+        bool again = false
     ) =>
         Tutorial.TryShowGuide(
             new()
@@ -116,7 +148,8 @@ public partial class BuildingItemScript
                 isWorldTarget = inWorld,
                 arrowRotation = handRotation,
                 callbackInside = tapped,
-            }
+            },
+            again
         );
 
     private static void LookAtEnemy() => LevelManager.Instance.LevelLogic?.CameraFocus(wonCount: 0);
@@ -136,6 +169,12 @@ public partial class BuildingItemScript
     {
         CameraManager.instance.OnTapItem(this);
         if (UI?.selectionUIInstance?.SelectionInfo is BuildingItemSelectionInfoUIScript { TechButton: { } button })
-            PointAt(TECH_CLICK_TECH_BUTTON_7030, button, GuideTechUpgradePanel, inWorld: true);
+            PointAt(
+                TECH_CLICK_TECH_BUTTON_7030,
+                button,
+                GuideTechUpgradePanel,
+                inWorld: true,
+                again: IsResearchLessonOpen
+            );
     }
 }

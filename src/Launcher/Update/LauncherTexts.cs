@@ -28,18 +28,8 @@ internal sealed class LauncherTexts
     public string Locale { get; }
 
     /// <summary>The text of a key with its "%s" filled in order; the English text, or the key, where it has none.</summary>
-    public string Get(string key, params string[] arguments)
-    {
-        var text = chosen.GetValueOrDefault(key) ?? english.GetValueOrDefault(key) ?? key;
-        foreach (var argument in arguments)
-        {
-            var at = text.IndexOf("%s", StringComparison.Ordinal);
-            if (at < 0)
-                break;
-            text = string.Concat(text.AsSpan(0, at), argument, text.AsSpan(at + 2));
-        }
-        return text;
-    }
+    public string Get(string key, params object?[] arguments) =>
+        Placeholders.Fill(chosen.GetValueOrDefault(key) ?? english.GetValueOrDefault(key) ?? key, arguments);
 
     /// <summary>As the game picks it: a stored choice that has texts, else Chinese on a Chinese device, else English.</summary>
     private static string LocaleOf(string stored, string deviceLanguage) =>

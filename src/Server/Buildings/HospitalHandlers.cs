@@ -39,13 +39,39 @@ public sealed class HospitalExtendHandler : IHandler<CHospitalExtend, SHospitalE
 
 public sealed class InjureCommand : IDebugCommand
 {
-    public string Usage => "injure COUNT";
+    private static readonly InnerStateType[] Injuries =
+    [
+        InnerStateType.Minor,
+        InnerStateType.Badly,
+        InnerStateType.Death,
+    ];
 
-    public string Summary => "sends idle armies to the hospital, as far as it has beds";
+    public string Usage => "injure COUNT [minor|badly|death] [ARMY]";
+
+    public string Summary =>
+        "wounds idle armies, on the board or stored, of one kind if given; the badly injured go to the hospital, as far as it has beds";
 
     public string Run(Player player, DebugArguments arguments)
     {
-        var armies = player.Board.Items.Where(item => item.IsIdleArmy).Take(arguments.Number()).ToList();
-        return Invariant($"Injured {armies.Count(army => player.TryAdmit(army))}");
+        var count = arguments.Number();
+        var state = arguments.HasMore ? Parse(arguments) : InnerStateType.Badly;
+        var kind = arguments.HasMore ? arguments.Number() : (int?)null;
+        var armies = player
+            .Board.Items.Where(item => item.IsIdleArmy && (kind is null || item.Id == kind))
+            .Take(count)
+            .ToList();
+        if (state == InnerStateType.Badly)
+            return Invariant($"Injured {armies.Count(player.TryAdmit)}");
+
+        armies.ForEach(army => army.StateType = state);
+        return Invariant($"Injured {armies.Count}");
+    }
+
+    private static InnerStateType Parse(DebugArguments arguments)
+    {
+        var word = arguments.Word();
+        return Injuries.Any(state => state.ToString().Equals(word, StringComparison.OrdinalIgnoreCase))
+            ? Enum.Parse<InnerStateType>(word, ignoreCase: true)
+            : throw arguments.Misuse();
     }
 }

@@ -5,7 +5,8 @@ namespace Tidehold.Tables;
 /// <summary>Everything that stands on the board or lies in the backpack, with technology and reward pools.</summary>
 public sealed class ItemConfigManager() : ConfigManager<ItemConfigManager>("Configs/ItemConfig/item")
 {
-    private const int CureSpeedUpType = 2;
+    /// <summary>The rows of "trainingacceleration" that shorten a cure.</summary>
+    public const int CureSpeedUpType = 2;
 
     // Kept per list, so that a reload starts a new map.
     private readonly ConditionalWeakTable<IReadOnlyList<Technology>, Dictionary<int, int>> technologyGroups = [];

@@ -50,14 +50,6 @@ public static class AnalyticsSteps
             }
             return heard;
         }
-
-        /// <summary>Starts listening: the names of the sounds that begin from now on, in order.</summary>
-        public List<string> Listen()
-        {
-            List<string> heard = [];
-            AudioSource.Started += source => heard.Add(source.Clip?.Name ?? "");
-            return heard;
-        }
     }
 
     private static string? Describe(Protocol.BiEvent sent) =>

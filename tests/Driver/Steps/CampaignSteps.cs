@@ -65,10 +65,14 @@ public static class CampaignSteps
         public void PlayOn()
         {
             const int LastLevelWonByTheTutorial = 7;
-            if (game.Level > LastLevelWonByTheTutorial)
-                game.GetReady();
-            game.PlayLevel();
-            if (game.Level > LevelConfigManager.Instance.MaxLevel)
+            var isCampaignOver = () => game.Level > LevelConfigManager.Instance.MaxLevel;
+            if (!isCampaignOver())
+            {
+                if (game.Level > LastLevelWonByTheTutorial)
+                    game.GetReady();
+                game.PlayLevel();
+            }
+            if (isCampaignOver())
                 game.Settle();
         }
 

@@ -7,6 +7,8 @@ public class TextTests : UITest
     [InlineData("the\u00A0tide turns", 60, "theti|de|turns")]
     [InlineData("潮起潮落，海风吹", 82, "潮起潮|落，海|风吹")]
     [InlineData("潮起潮落，海风吹。\n起", 82, "潮起潮|落，海|风吹。|起")]
+    [InlineData("潮起潮落「吹」", 82, "潮起潮|落「吹」")]
+    [InlineData("潮起，落", 62, "潮|起，落")]
     [InlineData("获得「金币」100个", 62, "获得|「金|币」|100个")]
     [InlineData("a\r\nb<br>c", 500, "a|b|c")]
     [InlineData("<color=\"red\">a</color><color=#00FF0080><b>b</b></color><size=150%>c</size>", 500, "abc")]
@@ -64,6 +66,7 @@ public class TextTests : UITest
     [InlineData("AB 12.5%", "12.5%BA")]
     [InlineData("crew: ABC 7", "crew:7CBA")]
     [InlineData("AB (C)\nab", ")C(BA|ab")]
+    [InlineData("\uFEFFab cd.", "\uFEFFabcd.")]
     public void Right_to_left_letters_read_from_the_right_and_numbers_among_them_from_the_left(
         string written,
         string shown

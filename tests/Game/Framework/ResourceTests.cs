@@ -30,6 +30,32 @@ public sealed class ResourceTests
         });
 
     [Fact]
+    public void A_low_memory_warning_frees_released_assets_until_the_game_quits()
+    {
+        using var journey = new Journey();
+        journey.ContentOverrides["tables/Configs/tide.json"] = "{}";
+        journey.Play(game =>
+        {
+            game.StartLoading();
+            game.WaitUntil(() => GameMain.Instance is not null);
+            var kept = new List<bool> { SurvivesTheWarning() };
+            GameMain.Instance.OnApplicationQuit();
+            kept.Add(SurvivesTheWarning());
+            Assert.Equal([false, true], kept);
+        });
+
+        static bool SurvivesTheWarning()
+        {
+            var handle = Assets.Bundled.Acquire<TextAsset>("Configs/tide");
+            var asset = handle.Asset;
+            handle.Release();
+            Application.ReportLowMemory();
+            using var again = Assets.Bundled.Acquire<TextAsset>("Configs/tide");
+            return ReferenceEquals(asset, again.Asset);
+        }
+    }
+
+    [Fact]
     public void Instances_are_made_at_once_or_later_and_released_once() =>
         Journey.Run(game =>
         {

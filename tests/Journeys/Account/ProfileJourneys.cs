@@ -261,6 +261,25 @@ public sealed class ProfileJourneys
         );
 
     [Fact]
+    public void A_link_given_at_launch_is_claimed_at_home_and_its_outcome_waits_for_the_world_map()
+    {
+        using var journey = new Journey();
+        journey.Prepare(Players.AtLevel(8).Without(PropId.Gems).With(PropId.Gems, 7));
+        for (var run = 1; run <= 2; run++)
+            journey.Play(game =>
+            {
+                // As the desktop window does with "--link".
+                OutsideServices.DeepLinks = LocalDeepLinks.LaunchedWith(
+                    new("tidehold://open?route=coupon&couponId=hightide")
+                );
+                game.EnterHome();
+                game.WaitUntil(() => DeepLinkModel.Instance.CouponList.Count == 1);
+                game.WaitForText("207");
+                Assert.False(game.IsOpen<NoticeController>() || game.IsOpen<CouponController>());
+            });
+    }
+
+    [Fact]
     public void Leaving_between_the_login_and_the_island_schedules_reminders_too()
     {
         using var journey = new Journey();

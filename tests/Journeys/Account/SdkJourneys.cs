@@ -45,15 +45,29 @@ public sealed class SdkJourneys
     public void An_unreadable_profile_comes_back_from_the_cloud()
     {
         using var journey = new Journey();
+        ulong player = 0;
         journey
             .Prepare(Players.AtLevel(8))
             .PlayAtHome(game =>
             {
                 StorageManager.Common!.Email = "ada@example.org";
+                player = StorageManager.Common.PlayerId;
                 game.Wait(35);
             });
         journey.Play(_ => SettingsStore.SetString("StorageData", "{damaged"));
-        journey.PlayAtHome(game => game.WaitUntil(() => StorageManager.Common!.Email != "", timeout: 31));
+        var sent = journey.Server.Run(realm => AnalyticsHandler.Received(realm).Count);
+        journey.PlayAtHome(game =>
+        {
+            // The login that outlived the profile says at once whose the island is, to the player and to analytics.
+            game.OpenProfile();
+            Assert.Equal(player.ToInvariant(), game.TextOf("UIPlayerInfoPanel/__IDText"));
+            game.WaitUntil(() => StorageManager.Common!.Email != "", timeout: 31);
+            game.Wait(70);
+        });
+        var players = journey.Server.Run(realm =>
+            AnalyticsHandler.Received(realm).Skip(sent).Select(received => received.Common.PlayerId).ToArray()
+        );
+        Assert.Equal([player], players.Distinct());
     }
 
     [Fact]
@@ -119,6 +133,30 @@ public sealed class SdkJourneys
                 );
             }
         );
+
+    [Theory]
+    [InlineData("\"{not a list\"")]
+    [InlineData("[]")]
+    [InlineData("""[{ "key": 3, "value": [] }]""")]
+    [InlineData("""[null, { "key": "", "value": "空" }]""")]
+    public void A_malformed_remote_value_leaves_the_packaged_texts(string value)
+    {
+        using var journey = new Journey();
+        journey
+            .Prepare(Players.AtLevel(8))
+            .PlayAtHome(game =>
+            {
+                StorageManager.Common!.Locale = "zh";
+                game.Wait(2);
+            });
+        var services = Directory.CreateDirectory(Path.Combine(journey.DataFolder, "services"));
+        File.WriteAllText(Path.Combine(services.FullName, "remote-config.json"), $$"""{ "locale_zh": {{value}} }""");
+        journey.PlayAtHome(game =>
+        {
+            game.OpenProfile();
+            game.WaitForText("玩家编号");
+        });
+    }
 
     [Fact]
     public void A_remote_value_overrides_the_packaged_texts()

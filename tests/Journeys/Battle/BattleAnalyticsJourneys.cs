@@ -14,18 +14,20 @@ public sealed class BattleAnalyticsJourneys
             Veteran.WithItem(1001010, 15, 15),
             game =>
             {
-                var heard = game.Listen();
-                game.Wait(3.5f);
-                game.AttackNextBlock();
-                game.Tap(game.WaitForWindow<UIBattleLevelPanelController>().View.BattleButtonButton);
-                game.WaitForBattle();
-                game.Wait(2.5f);
-                Assert.True(game.IsShown("BtnBattle/Hand"));
-                game.Tap("BtnAutoFormat");
-                game.Tap("BtnBattle");
-                game.WaitUntil(() => game.WaitForBattle().CurrentState == UIBattle.State.Battling);
-                game.Tap("BtnSkip");
-                game.WaitForWindow<UILevelVictoryController>();
+                var heard = game.Heard(() =>
+                {
+                    game.Wait(3.5f);
+                    game.AttackNextBlock();
+                    game.Tap(game.WaitForWindow<UIBattleLevelPanelController>().View.BattleButtonButton);
+                    game.WaitForBattle();
+                    game.Wait(2.5f);
+                    Assert.True(game.IsShown("BtnBattle/Hand"));
+                    game.Tap("BtnAutoFormat");
+                    game.Tap("BtnBattle");
+                    game.WaitUntil(() => game.WaitForBattle().CurrentState == UIBattle.State.Battling);
+                    game.Tap("BtnSkip");
+                    game.WaitForWindow<UILevelVictoryController>();
+                });
 
                 const string ids = "block_id=1401 level_id=14";
                 Assert.Equal(

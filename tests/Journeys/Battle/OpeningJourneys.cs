@@ -1,4 +1,5 @@
 using Tidehold.Game;
+using Tidehold.ILProtocol;
 using Tidehold.Tables;
 using static Tidehold.Game.GuideStepEnum;
 
@@ -85,6 +86,40 @@ public class OpeningJourneys
                 Assert.Equal(land, game.LandCells);
             }
         );
+
+    /// <summary>The first level has two blocks, so its first pick is not the end of the level.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pick_whose_answer_is_lost_leaves_the_other_block_to_take(bool quits)
+    {
+        using var journey = new Journey();
+        journey
+            .Prepare(Players.AtLevel(1))
+            .PlayAtHome(game =>
+            {
+                using var meddler = new Meddler();
+                game.Reconnect();
+                meddler.ReplaceNextReply(_ => throw new IOException("The line drops."), nameof(SLevelCombat));
+                game.AttackNextBlock();
+                game.WaitUntil(() => meddler.Replies.Any(reply => reply.MessageType == nameof(SLevelCombat)));
+                if (!quits)
+                    TakeTheOther(game);
+            });
+        if (quits)
+            journey.PlayAtHome(TakeTheOther);
+
+        static void TakeTheOther(GameDriver game)
+        {
+            game.Wait(3);
+            Assert.Equal(1, game.Level);
+            game.AssertInStepWithServer();
+            game.PlayLevel();
+            Assert.Equal(2, game.Level);
+            Assert.Equal(6, game.LandCells.Length);
+            game.AssertInStepWithServer();
+        }
+    }
 
     [Fact]
     public void An_idle_player_is_pointed_at_the_next_block_until_a_window_opens() =>

@@ -16,14 +16,7 @@ public class GarageJourneys
             Players.Landed().After($"give {Plane} 5 2"),
             game =>
             {
-                var garage = game.LookAtBuilding(BuildingType.Garage);
-                var door = new Coord(garage.GetPositionX(), garage.GetPositionZ());
-                foreach (var plane in game.CellsOf(Plane))
-                {
-                    game.LookAt(plane);
-                    game.Drag(plane, door);
-                }
-                Assert.Empty(game.CellsOf(Plane));
+                StorePlanes(game);
 
                 game.EnterBuilding(BuildingType.Garage);
                 game.WaitForText("5/10");
@@ -51,6 +44,86 @@ public class GarageJourneys
                 game.AssertBoardIsSound();
             }
         );
+
+    [Fact]
+    public void A_tap_buries_a_dead_stored_army_and_heals_a_lightly_wounded_one()
+    {
+        using var journey = new Journey();
+        journey.Prepare(Players.Landed().After($"give {Plane} 3 2")).PlayAtHome(StorePlanes);
+        journey.Command($"injure 1 death {Plane}", $"injure 1 minor {Plane}");
+        journey.PlayAtHome(game =>
+        {
+            game.EnterBuilding(BuildingType.Garage);
+            game.TapText("Planes");
+            game.WaitForText("3/10");
+            Assert.Equal((2, 1), (game.FindAll("__Injury").Count(), Idle()));
+
+            // The dead one is listed first, then the wounded one.
+            game.TapSlot(0);
+            game.WaitForText("2/10");
+            Assert.Equal((1, 1), (game.FindAll("__Injury").Count(), Idle()));
+            game.TapSlot(0);
+            game.WaitUntil(() => Idle() == 2);
+            Assert.False(game.IsShown("__Injury"));
+
+            game.Tap("UIWorldGaragePanel/BackButton");
+            game.AssertInStepWithServer();
+
+            int Idle() => game.FindAll("__IdleText").Count();
+        });
+    }
+
+    [Fact]
+    public void The_speed_up_panel_spends_what_the_player_owns_and_what_the_cure_still_needs()
+    {
+        const string Table = "tables/Configs/ItemConfig/item.json";
+        const int TenSeconds = 30501;
+        List<(int, int)> spent = [];
+        using var journey = new Journey();
+        journey.ContentOverrides[Table] = System
+            .IO.File.ReadAllText(Path.Combine(ContentFolder.Locate(), Table))
+            .Replace(
+                """{"id":1001,"type":2,"time":60}""",
+                $$"""{"id":1001,"type":2,"time":60},{"id":{{TenSeconds}},"type":2,"time":10}"""
+            );
+        journey
+            .Prepare(Players.Landed().With(TenSeconds, 2).After($"injure 1"))
+            .PlayAtHome(game =>
+            {
+                game.EnterBuilding(BuildingType.Hospital);
+                game.Tap("__FixOne");
+                var army = SceneData.Current.TryGetItemData(UIWorldHospitalPanelController.Get()!.Patients[0])!;
+                SpeedUp();
+
+                // A cure of at least 15 s takes both items; one fewer leaves at least 5 s.
+                game.WaitForText(CommonUtils.FormatLongToTimeStr(10_000, full: false));
+                Assert.Single(game.FindAll("__Selected"));
+                Assert.Equal("2", game.TextOf("__KeyNumberText"));
+                game.Tap("AddButton");
+                game.Tap("ReduceButton");
+                Assert.Equal("1", game.TextOf("__KeyNumberText"));
+                game.Tap("TrainingButton");
+                game.WaitUntilClosed<UICommonSpeedUpController>();
+
+                SpeedUp();
+                Assert.Equal("1", game.TextOf("UICommonSpeedUp/__SaleText"));
+                game.Tap("QuickButton");
+                SpeedUp();
+                game.Tap("UICommonSpeedUp/BackButton");
+                game.WaitUntilClosed<UICommonSpeedUpController>();
+
+                void SpeedUp() =>
+                    UICommonSpeedUpController.Open(
+                        new(
+                            ItemConfigManager.CureSpeedUpType,
+                            (long)army.BlockCell.StateParam,
+                            ItemConfigManager.Instance.ArmyDictionary[army.ItemId].cureTime,
+                            (id, count) => spent.Add((id, count))
+                        )
+                    );
+            });
+        Assert.Equal([(TenSeconds, 1), (PropId.Gems, 1)], spent);
+    }
 
     [Fact]
     public void A_bought_slot_is_free_and_the_offer_moves_on() =>
@@ -139,4 +212,16 @@ public class GarageJourneys
                 Assert.Equal(["GameEventForceTreat force_number=2"], game.Reported(GameEventType.GameEventForceTreat));
             }
         );
+
+    private static void StorePlanes(GameDriver game)
+    {
+        var garage = game.LookAtBuilding(BuildingType.Garage);
+        var door = new Coord(garage.GetPositionX(), garage.GetPositionZ());
+        foreach (var plane in game.CellsOf(Plane))
+        {
+            game.LookAt(plane);
+            game.Drag(plane, door);
+        }
+        Assert.Empty(game.CellsOf(Plane));
+    }
 }

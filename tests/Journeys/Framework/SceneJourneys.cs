@@ -66,14 +66,47 @@ public class SceneJourneys
             }
         );
 
-    private static Meddler AnswerCityRequest(GameDriver game, Func<WebsocketMessage, byte[][]> frames)
+    [Fact]
+    public void A_world_entered_without_an_entry_parameter_takes_the_answer_and_opens() =>
+        Journey.Run(
+            Players.New,
+            game =>
+            {
+                var answer = new SGetPlayer
+                {
+                    Player = new()
+                    {
+                        Position = new() { X = 5, Y = 6 },
+                    },
+                }.ToByteArray();
+                var payload = ByteString.CopyFrom(
+                    APIManagerZELK.Instance.encode(answer, compress: true, encrypt: true)
+                );
+                using var meddler = AnswerCityRequest(
+                    game,
+                    reply => [new WebsocketMessage { Uuid = reply.Uuid, MessagePayload = payload }.ToByteArray()],
+                    from: SceneType.Home
+                );
+
+                SceneFsm.Instance.ChangeScene(SceneType.World);
+                game.WaitForScene(SceneType.World);
+                game.Find("NewMainUI");
+                Assert.Equal(1, game.Wire.Count<CGetPlayer>());
+            }
+        );
+
+    private static Meddler AnswerCityRequest(
+        GameDriver game,
+        Func<WebsocketMessage, byte[][]> frames,
+        SceneType from = SceneType.Loading
+    )
     {
         var meddler = new Meddler();
         game.Reconnect();
         game.Wait(2);
         game.FrameStarting += () =>
         {
-            if (SceneFsm.Instance.GetCurrSceneType() == SceneType.Loading && game.Wire.Count<CGetPlayer>() == 0)
+            if (SceneFsm.Instance.GetCurrSceneType() == from && game.Wire.Count<CGetPlayer>() == 0)
                 meddler.ReplaceNextReply(frames);
         };
         return meddler;

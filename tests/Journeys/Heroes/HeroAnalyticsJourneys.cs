@@ -11,7 +11,6 @@ public sealed class HeroAnalyticsJourneys
     private const int LegendaryShard = 2105;
     private const int RifleDrill = 101;
     private const int RifleDrillChip = 20101;
-    private const int ArmyCardMaterial = 2004;
 
     [Fact]
     public void A_level_an_exchange_and_a_star_are_each_reported_with_the_hero_and_sound_as_they_should() =>
@@ -24,25 +23,30 @@ public sealed class HeroAnalyticsJourneys
                 .With(PropId.HeroExperience, 500),
             game =>
             {
-                var heard = game.Listen();
-                game.Tap("HeroButton");
-                game.WaitForWindow<UIHeroPanel>();
-                game.Tap(game.FindAll("UIHeroCell").First());
-                game.Tap("ExpAdd");
-                game.Tap("__UpgradeButton");
-                game.WaitUntil(() => HeroManager.Instance.Heroes[Marlo].Level == 2);
-                game.Frames();
-                Assert.Equal("SFX_role_upgrade", heard[^1]);
+                var levelled = game.Heard(() =>
+                {
+                    game.Tap("HeroButton");
+                    game.WaitForWindow<UIHeroPanel>();
+                    game.Tap(game.FindAll("UIHeroCell").First());
+                    game.Tap("ExpAdd");
+                    game.Tap("__UpgradeButton");
+                    game.WaitUntil(() => HeroManager.Instance.Heroes[Marlo].Level == 2);
+                    game.Frames();
+                });
+                Assert.Equal("SFX_role_upgrade", levelled[^1]);
 
-                game.Tap("__StarGreyButton");
-                game.Tap("__FragExchangeButton");
-                game.Tap("ProgressBarGroup/PlusButton");
-                game.Tap("ProgressBarGroup/PlusButton");
-                game.Tap("UICommonButtonBlue");
-                game.WaitUntil(() => game.TextOf("__OwnedHeroFragNumberText") == "2");
-                game.Tap("__StarUpgradeButton");
-                game.WaitForWindow<UIHeroUpgradeSuccessPanel>();
-                Assert.Equal("SFX_hero_rising_star", heard[^1]);
+                var starred = game.Heard(() =>
+                {
+                    game.Tap("__StarGreyButton");
+                    game.Tap("__FragExchangeButton");
+                    game.Tap("ProgressBarGroup/PlusButton");
+                    game.Tap("ProgressBarGroup/PlusButton");
+                    game.Tap("UICommonButtonBlue");
+                    game.WaitUntil(() => game.TextOf("__OwnedHeroFragNumberText") == "2");
+                    game.Tap("__StarUpgradeButton");
+                    game.WaitForWindow<UIHeroUpgradeSuccessPanel>();
+                });
+                Assert.Equal("SFX_hero_rising_star", starred[^1]);
 
                 Assert.Equal(
                     [
@@ -62,18 +66,20 @@ public sealed class HeroAnalyticsJourneys
                 .AtLevel(15)
                 .WithArmyCard(RifleDrill)
                 .With(RifleDrillChip, 20)
-                .With(ArmyCardMaterial, 200)
+                .With(PropId.ArmyCardMaterial, 200)
                 .WithItem(ItemId.Army(1, 3)),
             game =>
             {
-                var heard = game.Listen();
                 game.Tap("ArmyCardButton");
                 game.Tap("**ArmyCardCell1");
-                for (var level = 2; level <= 5; level++)
+                var heard = game.Heard(() =>
                 {
-                    game.Tap("UpgradeButton");
-                    game.WaitUntil(() => ArmyCardManager.Instance.GetArmyCard(RifleDrill)!.Level == level);
-                }
+                    for (var level = 2; level <= 5; level++)
+                    {
+                        game.Tap("UpgradeButton");
+                        game.WaitUntil(() => ArmyCardManager.Instance.GetArmyCard(RifleDrill)!.Level == level);
+                    }
+                });
                 Assert.Equal(4, heard.Count(sound => sound == "sfx_itemmerge"));
                 UIManager.Instance.CloseAllWindows();
 

@@ -12,7 +12,6 @@ public class HeroJourneys
     private const int MarloShard = 10101;
     private const int PipShard = 10105;
     private const int LegendaryShard = 2105;
-    private const int ArmyCardMaterial = 2004;
 
     private static PreparedPlayer Captain => Players.AtLevel(15).WithHero(Marlo);
 
@@ -100,12 +99,12 @@ public class HeroJourneys
     [Fact]
     public void A_gained_card_is_marked_until_it_is_seen_and_its_upgrade_raises_the_power() =>
         Journey.Run(
-            Players.AtLevel(15).Without(ArmyCardMaterial),
+            Players.AtLevel(15).Without(PropId.ArmyCardMaterial),
             game =>
             {
                 game.Journey.Command($"give 103 1 {EntityKind.ArmyCard}");
                 game.Find("__armyCardReminder");
-                game.Journey.Command("give 20103 2", $"give {ArmyCardMaterial} 20");
+                game.Journey.Command("give 20103 2", $"give {PropId.ArmyCardMaterial} 20");
                 game.Tap("ArmyCardButton");
                 game.Find("**ArmyCardCell3/__Reminder");
                 var (levels, power) = (

@@ -426,4 +426,64 @@ public class BoardJourneys
         Enumerable.Repeat(itemId, count).Aggregate(player, (prepared, id) => prepared.WithItem(id));
 
     private static BaseItemScript ObjectAt(Coord cell) => GroundManager.Instance.GetItemInPosition(cell.x, cell.y)!;
+
+    [Fact]
+    public void The_spare_item_widgets_count_down_fill_and_mark_what_there_is_to_collect() =>
+        Journey.Run(
+            Players.AtLevel(8),
+            game =>
+            {
+                var item = Board.GetRecommendedArmy()!;
+                var (ui, side) = (item.UI!, item.GetSize().X);
+                Items.items[item.itemData.id] = item.itemData with { buildTime = 3 };
+                item.SetItemData(item.itemData.id);
+
+                ui.ShowProgressUI(true);
+                var progress = ui.progressUIInstance!;
+                var full = progress.ProgressFiller.Size.X;
+                Assert.Equal(1 / side, progress.ProgressContainer.LocalScale.X, 0.001f);
+                game.Wait(0.5f);
+                ui.ShowProgressUI(true);
+                Assert.Same(progress, ui.progressUIInstance);
+                Assert.Equal("2", progress.TimerLabel.Content);
+                Assert.InRange(progress.ProgressFiller.Size.X / full, 0.15f, 0.2f);
+                game.Wait(2.6f);
+                Assert.Null(ui.progressUIInstance);
+                Assert.False(progress.boundObject.IsAlive());
+
+                Items.items[item.itemData.id] = item.itemData with { buildTime = 0 };
+                item.SetItemData(item.itemData.id);
+                ui.ShowProgressUI(true);
+                game.Frames(2);
+                Assert.Null(ui.progressUIInstance);
+
+                ui.ShowEnergyBarUI(true);
+                var energy = ui.energyBarUIInstance!;
+                var length = energy.ProgressFiller.Size.X;
+                Assert.Equal(
+                    [(Color.Green, 0.9f), (Color.Green, 0.8f), (Color.Yellow, 0.5f), (Color.Red, 0.49f)],
+                    new[] { 0.9f, 0.8f, 0.5f, 0.49f }.Select(share =>
+                    {
+                        energy.SetProgress(share);
+                        return (energy.ProgressFiller.Color, MathF.Round(energy.ProgressFiller.Size.X / length, 2));
+                    })
+                );
+                ui.ShowEnergyBarUI(false);
+                game.Frames();
+                Assert.False(energy.boundObject.IsAlive());
+
+                Assert.Equal(
+                    [(true, false), (false, true), (false, false)],
+                    new[] { PropId.Coins, PropId.Oil, PropId.Gems }.Select(currency =>
+                    {
+                        ui.ShowCollectNotificationUI(true, currency);
+                        var mark = ui.collectNotificationUIInstance!;
+                        return (mark.GoldIcon.GameObject.ActiveSelf, mark.ElixirIcon.GameObject.ActiveSelf);
+                    })
+                );
+                Assert.Equal(1 / side, ui.collectNotificationUIInstance!.Container.LocalScale.X, 0.001f);
+                ui.ShowCollectNotificationUI(false, 0);
+                Assert.Null(ui.collectNotificationUIInstance);
+            }
+        );
 }

@@ -83,4 +83,32 @@ public class CameraJourneys
                 Assert.True(Vector2.Distance(Middle, game.ScreenPointOf(hospital.transform.Position)) < 2);
             }
         );
+
+    [Fact]
+    public void A_shake_renewed_in_mid_shake_still_ends_where_the_camera_rested() =>
+        Journey.Run(
+            Players.Landed(),
+            game =>
+            {
+                var camera = Manager.transform;
+                var rest = camera.LocalPosition;
+                var farthest = 0f;
+                game.FrameStarting += () =>
+                    farthest = MathF.Max(farthest, Vector3.Distance(rest, camera.LocalPosition));
+
+                Manager.ShakeCamera(0.3f, 0.5f);
+                game.Wait(0.25f);
+                Assert.NotEqual(rest, camera.LocalPosition);
+                Manager.ShakeCamera(0.3f, 0.5f);
+                game.Wait(0.4f);
+                Assert.NotEqual(rest, camera.LocalPosition);
+                game.Wait(0.3f);
+
+                Assert.Equal(rest, camera.LocalPosition);
+                Assert.InRange(farthest, 0.01f, 0.3f);
+                Manager.ShakeCamera(1, 0.01f);
+                game.Frames(2);
+                Assert.Equal(rest, camera.LocalPosition);
+            }
+        );
 }

@@ -131,6 +131,36 @@ public class IslandJourneys
             }
         );
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_guided_tap_on_a_feature_bubble_opens_it_before_the_callback(bool stepFinished) =>
+        Journey.Run(
+            stepFinished ? Players.AtLevel(8) : Players.AtLevel(8).Before(COLLECTION_CLICK_BUILDING_2001010),
+            game =>
+            {
+                var city = SceneItemManager.Instance.GetBuildingByType(Tables.BuildingType.City)!;
+                var bubble = (EntryBuildingItemInfoUIScript)city.InfoUI!;
+                List<bool> calls = [];
+                bubble.GuideClick(
+                    COLLECTION_CLICK_BUILDING_2001010,
+                    () => calls.Add(game.IsOpen<UITechnologyPanelController>())
+                );
+                Assert.True(UIRoot.Instance.IsForbiddingTouch());
+                game.Wait(0.6f);
+                Assert.False(UIRoot.Instance.IsForbiddingTouch());
+
+                if (!stepFinished)
+                {
+                    Assert.Empty(calls);
+                    game.FollowSteps(COLLECTION_CLICK_BUILDING_2001010);
+                }
+                game.Frames(2);
+                Assert.Equal([!stepFinished], calls);
+                Assert.Equal(!stepFinished, game.IsOpen<UITechnologyPanelController>());
+            }
+        );
+
     /// <summary>Takes the first unlock for a block as another device would, without this client's knowing.</summary>
     private static void UnlockBehindTheClientsBack(IslandBlockController block) =>
         new CIslandUnlock

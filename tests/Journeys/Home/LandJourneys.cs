@@ -113,4 +113,27 @@ public class LandJourneys
 
     private static int Pieces(LandBlockNode block, LandShape shape) =>
         block.Obj.GetComponentsInChildren<LandPiece>().Count(piece => piece.Shape == shape);
+
+    [Fact]
+    public void The_collision_before_a_battle_lifts_the_armies_on_the_own_land() =>
+        Journey.Run(
+            Players.AtLevel(3),
+            game =>
+            {
+                var highest = 0f;
+                game.FrameStarting += () =>
+                {
+                    if (SceneFsm.Instance.IsInHome() && SceneItemManager.Instance is { } board)
+                        foreach (var item in board.GetAllItems().Where(item => item.boundObject.IsAlive()))
+                            highest = MathF.Max(highest, item.transform.LocalPosition.Y);
+                };
+                game.PlayLevel();
+                game.WaitForHome();
+                Assert.True(highest > 0.1f, $"The armies rose {highest}.");
+                Assert.All(
+                    SceneItemManager.Instance.GetAllItems(),
+                    item => Assert.Equal(0, item.transform.LocalPosition.Y)
+                );
+            }
+        );
 }

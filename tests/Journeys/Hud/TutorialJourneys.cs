@@ -41,7 +41,12 @@ public class TutorialJourneys
             });
         journey.PlayAtHome(game =>
         {
-            Assert.Empty(game.FollowTutorial().Intersect([SELF_NPC_1000, PICK_LAND_NPC_1010, CLICK_PICK_BUTTON_1020]));
+            // The hand comes back to the second block, and the speech before it is not said again.
+            game.WaitUntil(() => Guide.IsRunning);
+            Assert.Equal(CLICK_PICK_BUTTON_1030, Guide.CurrentStep);
+            var widget = LevelManager.Instance.LevelLogic!.BlockDatas[1]._enemyLand!.LandAttackInfo!;
+            game.Tap(widget.ArrowBtn.Transform.ScreenRect.Center);
+            Assert.True(Guide.IsFinished(CLICK_PICK_BUTTON_1030));
             game.PlayLevel();
             Assert.Equal(2, DataBaseManager.Instance.GameData!.level);
         });
@@ -211,6 +216,40 @@ public class TutorialJourneys
             Assert.Equal(2, ends);
             Assert.False(game.IsShown("Block"));
         });
+
+    [Fact]
+    public void The_hole_stays_on_its_target_when_the_window_changes_shape()
+    {
+        var taps = 0;
+        Run(game =>
+        {
+            var button = NewButton(() => { });
+            (button.AnchorMin, button.AnchorMax) = (Vector2.Zero, Vector2.Zero);
+            Guide.TryPointAt(Pointer, button, () => taps++);
+            Reshape(game);
+            game.Tap(button.ScreenRect.Center);
+        });
+        Assert.Equal(1, taps);
+
+        Journey.Run(
+            Players.AtLevel(2).Before(CLICK_LAND_BUTTON_2020),
+            game =>
+            {
+                game.WaitForStep(CLICK_LAND_BUTTON_2020);
+                Reshape(game);
+                var widget = LevelManager.Instance.LevelLogic!.BlockDatas[0]._enemyLand!.LandAttackInfo!;
+                game.Tap(widget.AttackBtn.Transform.ScreenRect.Center);
+                Assert.True(Guide.IsFinished(CLICK_LAND_BUTTON_2020));
+            }
+        );
+
+        // From the squattest picture that the window shows to the tallest, which moves what is pinned to an edge.
+        static void Reshape(GameDriver game)
+        {
+            Screen.Resize(Screen.Height * 9 / 20, Screen.Height);
+            game.Frames(2);
+        }
+    }
 
     [Fact]
     public void Every_step_has_an_analytics_event_of_its_own()

@@ -10,7 +10,6 @@ public sealed class BackpackJourneys
     private const int CoinPouch = 30101;
     private const int ChoiceCrate = 30201;
     private const int Shield = 30301;
-    private const int CardMaterial = 2004;
     private const int Box = 3001002;
 
     private static PreparedPlayer Sailor => Players.AtLevel(8).Without(PropId.Coins);
@@ -60,10 +59,13 @@ public sealed class BackpackJourneys
                 game.WaitForWindow<UICommonRewardPanelTipsController>();
                 game.Tap(new Vector2(20, Screen.Height / 2f));
                 game.Tap("SelectedButton");
-                Assert.Equal([(CardMaterial, 100)], game.CollectRewards());
+                Assert.Equal([(PropId.ArmyCardMaterial, 100)], game.CollectRewards());
 
                 game.ChooseBackpackTab(2);
-                Assert.Equal((CardMaterial, 100), backpack.Items.Select(item => (item.Id, item.Num)).Single());
+                Assert.Equal(
+                    (PropId.ArmyCardMaterial, 100),
+                    backpack.Items.Select(item => (item.Id, item.Num)).Single()
+                );
                 Assert.Equal(1, RedPointCenter.Instance.Get("backpack.tab2"));
                 game.Tap("UIBackpackPanel/BackButton");
                 game.WaitUntil(() => RedPointCenter.Instance.Get("backpack.tab2") == 0);

@@ -21,15 +21,16 @@ public sealed class ItemAnalyticsJourneys
             Players.AtLevel(8).With(CoinPouch, 2),
             game =>
             {
-                var heard = game.Listen();
                 game.Tap("BackpackButton");
                 game.WaitForWindow<UIBackpackPanelController>();
-                var opened = heard.Count;
-                game.Tap("UIBackpackPanel/OKButton");
-                game.WaitForWindow<UICommonRewardPanelController>();
-                Assert.Contains("SFX_open_the_box", heard.Skip(opened));
-                Assert.Contains("SFX_bonus_bullet_version", heard.Skip(opened));
-                Assert.DoesNotContain("sfx_panel_in", heard.Skip(opened));
+                var heard = game.Heard(() =>
+                {
+                    game.Tap("UIBackpackPanel/OKButton");
+                    game.WaitForWindow<UICommonRewardPanelController>();
+                });
+                Assert.Contains("SFX_open_the_box", heard);
+                Assert.Contains("SFX_bonus_bullet_version", heard);
+                Assert.DoesNotContain("sfx_panel_in", heard);
                 game.CollectRewards();
                 game.ChooseBackpackTab(2);
                 game.ChooseBackpackTab(2);
@@ -227,26 +228,28 @@ public sealed class ItemAnalyticsJourneys
             Players.AtLevel(14),
             game =>
             {
-                var heard = game.Listen();
                 void Change(string command)
                 {
                     game.Journey.Command(command);
                     game.Wait(0.5f);
                 }
 
-                Change($"give {PropId.Coins} 500");
-                Change($"give {PropId.Gems} 5");
-                Change($"take {PropId.Gems} 2");
-                UIBattleLevel.Open(
-                    new()
-                    {
-                        LevelBattleConfig = LevelConfigManager.Instance.LevelBattleDictionary[14011],
-                        LevelId = 14,
-                        LevelBlockId = 1401,
-                        BattleId = 14011,
-                    }
-                );
-                Change($"give {PropId.Coins} 500");
+                var heard = game.Heard(() =>
+                {
+                    Change($"give {PropId.Coins} 500");
+                    Change($"give {PropId.Gems} 5");
+                    Change($"take {PropId.Gems} 2");
+                    UIBattleLevel.Open(
+                        new()
+                        {
+                            LevelBattleConfig = LevelConfigManager.Instance.LevelBattleDictionary[14011],
+                            LevelId = 14,
+                            LevelBlockId = 1401,
+                            BattleId = 14011,
+                        }
+                    );
+                    Change($"give {PropId.Coins} 500");
+                });
                 Assert.Equal(["sfx_coin_add", "sfx_add_diamond"], heard.Where(sound => sound.Contains("_add")));
             }
         );

@@ -18,6 +18,7 @@ internal sealed class Meddler : IDisposable
     private readonly Uri server = new(ProtocolUtils.GetWSPath());
     private readonly ConcurrentQueue<WebsocketMessage> frames = [];
     private Func<WebsocketMessage, byte[][]>? tamper;
+    private string? tamperedType;
 
     public Meddler()
     {
@@ -31,8 +32,9 @@ internal sealed class Meddler : IDisposable
 
     public IEnumerable<WebsocketMessage> Replies => frames.Where(frame => frame.Uuid.Length > 0);
 
-    /// <summary>Has these frames sent in place of the next reply. Throwing breaks the connection.</summary>
-    public void ReplaceNextReply(Func<WebsocketMessage, byte[][]> replacement) => tamper = replacement;
+    /// <summary>Has these frames sent in place of the next reply, or of the next of one type. Throwing breaks the connection.</summary>
+    public void ReplaceNextReply(Func<WebsocketMessage, byte[][]> replacement, string? ofType = null) =>
+        (tamperedType, tamper) = (ofType, replacement);
 
     public void Dispose() => listener.Dispose();
 
@@ -89,7 +91,10 @@ internal sealed class Meddler : IDisposable
     {
         var envelope = WebsocketMessage.Parser.ParseFrom(frame);
         frames.Enqueue(envelope);
-        return envelope.Uuid.Length > 0 && Interlocked.Exchange(ref tamper, null) is { } change
+        return
+            envelope.Uuid.Length > 0
+            && (tamperedType ?? envelope.MessageType) == envelope.MessageType
+            && Interlocked.Exchange(ref tamper, null) is { } change
             ? change(envelope)
             : [frame];
     }

@@ -31,5 +31,17 @@ internal sealed class GarageTour : Tour
         Shoot("hospital");
         game.Tap("__FixOne");
         Shoot("healing", after: 5);
+
+        var hospital = UIWorldHospitalPanelController.Get()!;
+        var army = SceneData.Current.TryGetItemData(hospital.Patients[hospital.SelectIndex])!;
+        UICommonSpeedUpController.Open(
+            new(
+                ItemConfigManager.CureSpeedUpType,
+                (long)army.BlockCell.StateParam,
+                ItemConfigManager.Instance.ArmyDictionary[army.ItemId].cureTime,
+                (_, _) => { }
+            )
+        );
+        Shoot("speed-up");
     }
 }

@@ -21,16 +21,13 @@ public sealed partial class LevelManager
         switch (CurrLevel)
         {
             case IntroLevel:
-                Guide.TryGuideNpc(PICK_LAND_NPC_1010, ForceGuideClickEnemyLand);
+                Guide.TryGuideNpcOrGoOn(PICK_LAND_NPC_1010, ForceGuideClickEnemyLand);
                 break;
             case 2:
                 ForceGuideClickEnemyLand();
                 break;
             case MergeLevel when !Guide.IsFinished(MERGE_SOLDIER_DRAG_2050):
-                if (Guide.IsFinished(MERGE_SOLDIER_NPC_2040))
-                    GuideMergeArmy();
-                else
-                    Guide.TryGuideNpc(MERGE_SOLDIER_NPC_2040, GuideMergeArmy);
+                Guide.TryGuideNpcOrGoOn(MERGE_SOLDIER_NPC_2040, GuideMergeArmy);
                 break;
             case 7:
                 (
@@ -38,13 +35,16 @@ public sealed partial class LevelManager
                 )?.GuideTechnology();
                 break;
             case 8:
-                Guide.TryGuideNpc(ENEMY_NPC_8020, () => Guide.TryGuideNpc(SELF_NPC_8030, null));
+                Guide.TryGuideNpcOrGoOn(ENEMY_NPC_8020, () => Guide.TryGuideNpc(SELF_NPC_8030, null));
                 break;
             case 9:
-                Guide.TryGuideNpc(EXPEDITION_ENEMY_NPC_9010, ForceGuideClickEnemyLand);
+                Guide.TryGuideNpcOrGoOn(EXPEDITION_ENEMY_NPC_9010, ForceGuideClickEnemyLand);
                 break;
             case 12:
-                Guide.TryGuideNpc(FACTORY_COWBOY_NPC_12001, () => Guide.TryGuideNpc(FACTORY_SELF_NPC_12002, null));
+                Guide.TryGuideNpcOrGoOn(
+                    FACTORY_COWBOY_NPC_12001,
+                    () => Guide.TryGuideNpc(FACTORY_SELF_NPC_12002, null)
+                );
                 break;
             case 19:
                 Guide.TryGuideNpc(GOTO_ISLAND_ENEMY_NPC_1006010, null);

@@ -18,6 +18,15 @@ public sealed class UIBattleLevel : UIBattleCampaign
 
     private static WorldGuideManager Guide => WorldGuideManager.Instance;
 
+    /// <summary>
+    /// Whether the lesson on army cards is still to be finished. A chosen card and a line-up are not kept over a restart,
+    /// so until Battle has been pressed the lesson begins again at each opening, including the steps already taken.
+    /// </summary>
+    public static bool IsArmyCardLessonOpen => !Guide.IsFinished(UIBATTLE_CLICK_BATTLE_BUTTON_11070);
+
+    /// <inheritdoc cref="IsArmyCardLessonOpen"/>
+    public static bool IsHeroLessonOpen => !Guide.IsFinished(UIBATTLE_HERO_CLICK_BATTLE_12040);
+
     public static UIBattleLevel? Open(UIBattleLevelParam param) => Open<UIBattleLevel>(param);
 
     public override void Update()
@@ -84,18 +93,22 @@ public sealed class UIBattleLevel : UIBattleCampaign
                 StartCheckWeakGuide();
                 break;
             case 6:
-                GuideDeploying();
+                Guide.TryGuideNpcOrGoOn(
+                    UIBATTLE_NPC_6010,
+                    () => GuideDeployAndFight(UIBATTLE_CLK_QUICK_DEPLOY_BTN_6020, UIBATTLE_CLK_BATTLE_BTN_6021)
+                );
                 break;
             case 7:
                 if (_ownedItems.Exists(troop => troop.Config.id == FirstUpgradedSoldier))
                     GuideDeployAndFight(UIBATTLE_CLK_QUICK_DEPLOY_BTN_7210, UIBATTLE_CLK_BATTLE_BTN_7220);
                 break;
             case 11:
-                Guide.TryGuideNpc(UIBATTLE_ARMYCARD_NPC_11030, GuideArmyCard);
+                if (IsArmyCardLessonOpen)
+                    Guide.TryGuideNpcOrGoOn(UIBATTLE_ARMYCARD_NPC_11030, GuideArmyCard);
                 break;
             case 12:
-                if (!_selfHeroEntryGroup.HasDeployedHero)
-                    Guide.TryGuideNpc(UIBATTLE_HERO_SELF_NPC_12010, GuideHero);
+                if (IsHeroLessonOpen && !_selfHeroEntryGroup.HasDeployedHero)
+                    Guide.TryGuideNpcOrGoOn(UIBATTLE_HERO_SELF_NPC_12010, GuideHero);
                 break;
             case 17:
                 GuideDeployAndFight(UIBATTLE_CLK_QUICK_DEPLOY_BTN_17010, UIBATTLE_CLK_BATTLE_BTN_17020);
@@ -118,23 +131,15 @@ public sealed class UIBattleLevel : UIBattleCampaign
             background.RequireComponent<RawImage>().Texture = sprite.Texture;
     }
 
-    private void GuideDeploying() =>
-        Guide.TryShowGuide(
-            new()
-            {
-                step = UIBATTLE_NPC_6010,
-                tutorialId = (int)UIBATTLE_NPC_6010,
-                showArrow = false,
-                canTouchAnywhere2FinishCurrentSubStep = true,
-                callbackInside = () =>
-                    GuideDeployAndFight(UIBATTLE_CLK_QUICK_DEPLOY_BTN_6020, UIBATTLE_CLK_BATTLE_BTN_6021),
-            }
-        );
-
     private void GuideArmyCard()
     {
         OnClickQuickDeploy();
-        Guide.TryPointAt(UIBATTLE_ARMYCARD_CLICK_11040, _armyCardSoldier.transform, _armyCardSoldier.OnClick);
+        Guide.TryPointAt(
+            UIBATTLE_ARMYCARD_CLICK_11040,
+            _armyCardSoldier.transform,
+            _armyCardSoldier.OnClick,
+            ignoreFinished: true
+        );
     }
 
     private void GuideHero() =>
@@ -144,7 +149,8 @@ public sealed class UIBattleLevel : UIBattleCampaign
             () =>
                 _selfHeroEntryGroup.Guide(() =>
                     GuideDeployAndFight(UIBATTLE_HERO_CLK_DEPLOY_12035, UIBATTLE_HERO_CLICK_BATTLE_12040)
-                )
+                ),
+            ignoreFinished: true
         );
 
     private void ReportHint(GameEventType type) =>

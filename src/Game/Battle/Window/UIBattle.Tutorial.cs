@@ -35,7 +35,10 @@ public abstract partial class UIBattle
         }
     }
 
-    /// <summary>Leads to the auto-format button and then to Battle.</summary>
+    /// <summary>
+    /// Leads to the auto-format button and then to Battle. A line-up is not kept over a restart, so until Battle has been
+    /// pressed the lesson begins again with the auto-format button.
+    /// </summary>
     protected void GuideDeployAndFight(GuideStepEnum deploy, GuideStepEnum fight) =>
         WorldGuideManager.Instance.TryPointAt(
             deploy,
@@ -44,14 +47,15 @@ public abstract partial class UIBattle
             {
                 OnClickQuickDeploy();
                 GuideFight(fight);
-            }
+            },
+            ignoreFinished: !WorldGuideManager.Instance.IsFinished(fight)
         );
 
     protected void GuideFight(GuideStepEnum step) =>
         WorldGuideManager.Instance.TryPointAt(step, View.BtnBattleRectTransform, OnClickBattle);
 
     protected void GuideWeakArmy() =>
-        WorldGuideManager.Instance.TryGuideNpc(
+        WorldGuideManager.Instance.TryGuideNpcOrGoOn(
             GuideStepEnum.UIBATTLE_WEAK_SELF_NPC_2005010,
             () =>
                 GuideDeployAndFight(

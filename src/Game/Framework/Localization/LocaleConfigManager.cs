@@ -17,17 +17,21 @@ public sealed partial class LocaleConfigManager : Singleton<LocaleConfigManager>
     [GeneratedRegex(@"%\{(.+?)\}")]
     private static partial Regex Reference { get; }
 
+    /// <summary>A remote value replaces the packaged texts, unless it holds none: then the packaged ones stay.</summary>
     public void InitConfigs()
     {
         LoadTables(name =>
-            ChangeableConfig.Instance.AddChangeableConfig(name, ResManager.Instance.ReadText(Folder + name))
-        );
+        {
+            var packaged = ResManager.Instance.ReadText(Folder + name);
+            var chosen = ChangeableConfig.Instance.AddChangeableConfig(name, packaged);
+            return chosen is null || chosen == packaged ? [packaged] : [chosen, packaged];
+        });
         GameTextUtils.PickupLocale();
     }
 
     /// <summary>Reads the tables from an export folder on disk, without the remote override.</summary>
     public void InitConfigsByEditor() =>
-        LoadTables(name => System.IO.File.ReadAllText($"Assets/Export/{Folder}{name}.json"));
+        LoadTables(name => [System.IO.File.ReadAllText($"Assets/Export/{Folder}{name}.json")]);
 
     /// <summary>The expanded text of a key, or the key itself when it has none.</summary>
     public string GetLocalString(string key, string locale) => Lookup(key, locale, []);
@@ -35,12 +39,23 @@ public sealed partial class LocaleConfigManager : Singleton<LocaleConfigManager>
     /// <summary>Replaces each "%{key}" in a text by that key's text.</summary>
     public string ReplaceKeyVlaue(string? text, string locale) => Expand(text, locale, []);
 
-    private void LoadTables(Func<string, string?> readResource)
+    /// <param name="readResource">The texts that a locale's table may come from, the preferred first.</param>
+    private void LoadTables(Func<string, string?[]> readResource)
     {
         foreach (var locale in LocalizationManager.Instance.SupportedLocale.Except(localeConfigs.Keys).ToArray())
         {
-            if (Parse(readResource($"locale_{locale}")) is [_, ..] rows)
-                localeConfigs[locale] = ToTable(rows);
+            var name = $"locale_{locale}";
+            var sources = readResource(name);
+            foreach (var (index, text) in sources.Index())
+            {
+                if (Parse(text) is { } rows && ToTable(rows) is { Count: > 0 } table)
+                {
+                    localeConfigs[locale] = table;
+                    break;
+                }
+                if (index < sources.Length - 1)
+                    DebugUtil.LogError($"{name}: the remote value holds no texts, so the packaged ones are kept");
+            }
         }
     }
 

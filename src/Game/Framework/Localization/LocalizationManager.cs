@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Tidehold.Game;
 
 public delegate void LocalizationAction();
@@ -32,23 +30,7 @@ public sealed partial class LocalizationManager
     public IReadOnlyList<string> SupportedLocale { get; } = [DefaultLocale, "zh"];
 
     /// <summary>Fills the "%s" placeholders in order. Those beyond the last argument stay as written.</summary>
-    public static string Format(string? text, params object?[]? arguments)
-    {
-        if (string.IsNullOrEmpty(text) || arguments is null or [])
-            return text ?? "";
-
-        var result = new StringBuilder();
-        var rest = text.AsSpan();
-        foreach (var argument in arguments)
-        {
-            var at = rest.IndexOf("%s", StringComparison.OrdinalIgnoreCase);
-            if (at < 0)
-                break;
-            result.Append(rest[..at]).Append(CultureInfo.InvariantCulture, $"{argument}");
-            rest = rest[(at + 2)..];
-        }
-        return result.Append(rest).ToString();
-    }
+    public static string Format(string? text, params object?[]? arguments) => Placeholders.Fill(text, arguments);
 
     public string GetLocalizedString(string? key) => GetLocalizedString(key, currentLocale);
 

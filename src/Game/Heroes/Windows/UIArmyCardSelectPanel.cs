@@ -79,12 +79,13 @@ public sealed class UIArmyCardSelectPanel : UIWindow<UIArmyCardSelectPanelView>
         )
             return;
 
-        guide.TryPointAt(UIBATTLE_CARD_CLK_MACHINE_GUN_11050, cell.transform, GuideSelect);
+        var again = UIBattleLevel.IsArmyCardLessonOpen;
+        guide.TryPointAt(UIBATTLE_CARD_CLK_MACHINE_GUN_11050, cell.transform, GuideSelect, again);
 
         void GuideSelect()
         {
             cell.ClickByGuide();
-            guide.TryPointAt(UIBATTLE_ARMYCARD_CLICK_OK_11060, View.SelectButtonRectTransform, GuideBattle);
+            guide.TryPointAt(UIBATTLE_ARMYCARD_CLICK_OK_11060, View.SelectButtonRectTransform, GuideBattle, again);
         }
     }
 

@@ -28,7 +28,8 @@ public sealed class UIHeroChangePanel : UIWindow<UIHeroChangePanelView>
             WorldGuideManager.Instance.TryPointAt(
                 GuideStepEnum.UIBATTLE_HERO_CLICK_HERO_12030,
                 first.transform,
-                first.GuideClick
+                first.GuideClick,
+                ignoreFinished: UIBattleLevel.IsHeroLessonOpen
             );
     }
 

@@ -56,11 +56,16 @@ public sealed partial class CameraManager
         UIRoot.Instance.MonoCore.StartRoutine(CommonUtils.DelayWork(Moment, () => ShowAndSelect(item)));
     }
 
+    /// <summary>A shake asked for during another renews its strength and length, but keeps the first one's rest position.</summary>
     public void ShakeCamera(float amount, float duration)
     {
-        (_shakeOriginalPos, _shakeAmount, _shakeDuration) = (transform.LocalPosition, amount, duration);
-        if (!_isShaking)
-            IEnumeratorTool.Instance.StartRoutine(Shake());
+        (_shakeAmount, _shakeDuration) = (amount, duration);
+        if (_isShaking)
+            return;
+
+        // Only now does the camera stand at its rest; in mid-shake it stands off it.
+        _shakeOriginalPos = transform.LocalPosition;
+        IEnumeratorTool.Instance.StartRoutine(Shake());
     }
 
     private static Vector3 RandomPointInUnitSphere()

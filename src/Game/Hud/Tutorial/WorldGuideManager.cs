@@ -13,6 +13,10 @@ public sealed class WorldGuideManager(GameObject obj) : MonoHotfix(obj)
     private Action? GuidePostCallback;
     private Action? TimeoutCallback;
 
+    // The step on show, and the shape of the screen that its hole was cut for.
+    private WorldGuideData? shown;
+    private Vector2 shownOn;
+
     public static WorldGuideManager Instance { get; private set; } = null!;
 
     public GuideArrow GuideArrowComponent { get; private set; } = null!;
@@ -62,6 +66,9 @@ public sealed class WorldGuideManager(GameObject obj) : MonoHotfix(obj)
 
     public override void Update()
     {
+        if (shown is { } step && Screen.Size != shownOn && step.target?.IsAlive() != false)
+            Aim(step);
+
         if (TickTime >= MaxWaitTime)
             return;
 
@@ -88,6 +95,18 @@ public sealed class WorldGuideManager(GameObject obj) : MonoHotfix(obj)
             ignoreFinished
         );
 
+    /// <summary>
+    /// Shows a speech and then the rest of its lesson. A speech that was heard before a restart is not said again, but the
+    /// rest of the lesson follows at once, where <see cref="TryGuideNpc"/> would end the lesson.
+    /// </summary>
+    public void TryGuideNpcOrGoOn(GuideStepEnum step, Action then)
+    {
+        if (IsFinished(step))
+            then();
+        else
+            TryGuideNpc(step, then);
+    }
+
     /// <summary>Shows the usual step: a hole and a hand on one element of the interface.</summary>
     public bool TryPointAt(GuideStepEnum step, RectTransform target, Action tapped, bool ignoreFinished = false) =>
         TryShowGuide(
@@ -111,11 +130,7 @@ public sealed class WorldGuideManager(GameObject obj) : MonoHotfix(obj)
 
         GuideTouchAnywhere.SetActive(data.canTouchAnywhere2FinishCurrentSubStep);
         ShowSpeech(data);
-        if (data.target is { } target)
-            PointAtTarget(data, target);
-        else
-            PointAtPosition(data);
-        ShowOnlyWanted(data);
+        Aim(data);
         TakeOver(data);
         SendBiEventOnShowGuide();
         return true;
@@ -127,7 +142,7 @@ public sealed class WorldGuideManager(GameObject obj) : MonoHotfix(obj)
         if (HasWidgets)
             HideWidgets();
         GuideInsideTargetCallBack = TimeoutCallback = null;
-        (IsRunning, TickTime, CurrentStep) = (false, MaxWaitTime, 0);
+        (IsRunning, TickTime, CurrentStep, shown) = (false, MaxWaitTime, 0, null);
     }
 
     public bool IsFinished(GuideStepEnum step) =>
@@ -166,9 +181,20 @@ public sealed class WorldGuideManager(GameObject obj) : MonoHotfix(obj)
             DebugUtil.Log("Guide tutorial not found of {0}", data.tutorialId);
     }
 
+    /// <summary>Cuts the hole and places the hand; again when the window changes shape, which moves the target.</summary>
+    private void Aim(WorldGuideData data)
+    {
+        if (data.target is { } target)
+            PointAtTarget(data, target);
+        else
+            PointAtPosition(data);
+        ShowOnlyWanted(data);
+        (shown, shownOn) = (data, Screen.Size);
+    }
+
     private void PointAtTarget(WorldGuideData data, RectTransform target)
     {
-        // The hole is placed only once, and its target may have been made in this very frame.
+        // Its target may have been made in this very frame.
         Layout.Update();
         GuideArrowComponent.WorldPointTo(
             target,

@@ -168,7 +168,13 @@ public sealed partial class BIManagerZELK : Singleton<BIManagerZELK>, IUpdateabl
                 SettingsStore.DeleteKey(LOCAL_BI_LOG_KEY);
         }
 
-        protected override void Complete(BiEvent item) => item.Common ??= getCommon();
+        /// <summary>An event queued before the login said whose the profile is takes the player that is known now.</summary>
+        protected override void Complete(BiEvent item)
+        {
+            item.Common ??= getCommon();
+            if (item.Common is { PlayerId: 0 } && StorageManager.Common is { PlayerId: not 0 } profile)
+                item.Common.PlayerId = profile.PlayerId;
+        }
 
         protected override void Upload(IReadOnlyList<BiEvent> batch, Action onFailure) =>
             new CSendEvents { BiEvents = { batch }, SentAt = DeviceHelper.CurrentTimeMillis() }.Send(

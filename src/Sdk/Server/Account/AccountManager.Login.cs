@@ -8,6 +8,9 @@ public sealed partial class AccountManager
         loginCalled = true;
         if (HasLogin && SettingsStore.GetInt(ReauthKey) == 1)
             LoginAfterReauth(callback);
+        else if (HasLogin && Common is { PlayerId: 0 } && RefreshToken is { Length: > 0 } refreshToken)
+            // The profile was lost and the login kept: only a login says whose it is and brings the cloud copy back.
+            Relogin(refreshToken, callback);
         else if (HasLogin)
             callback?.Invoke(true);
         else if (HasBindFacebook())

@@ -56,6 +56,40 @@ public sealed class CellTests
             }
         );
 
+    [Theory]
+    [InlineData(5, "questId = 77")]
+    [InlineData(6)]
+    [InlineData(9)]
+    public void Claiming_a_quest_of_the_winter_event_is_reported(int activity, params string[] reported)
+    {
+        using var journey = new Journey();
+        journey.ContentOverrides["tables/Configs/OperationalActivityConfig/operationalactivity.json"] = """
+            {"activitylist": [{"id": 5, "group": 3}, {"id": 6, "group": 1}],
+             "activityentrance": [{"id": 1}, {"id": 3}]}
+            """;
+        journey
+            .Prepare(Players.AtLevel(8))
+            .PlayAtHome(game =>
+            {
+                var row = Assets.Bundled.Load<GameObject>(UICommonTaskCellView.AssetPath4Behaviour)!;
+                var cell = new UICommonTaskCellController(row.Instantiate(UIRoot.Instance.mRoot.Transform));
+                cell.SetQuestData(activity, new() { Id = 77, State = QuestState.Complete }, "Done");
+                game.Tap(cell.View.__ReceiveButtonButton);
+                game.Wait(20);
+            });
+
+        var sent = journey
+            .Server.Run(Server.AnalyticsHandler.Received)
+            .Where(received => received.PayloadType == nameof(BiEventZelk))
+            .Select(received => BiEventZelk.Parser.ParseFrom(received.Payload).OpsEvent)
+            .Where(ops => ops?.EventType == BiEventZelk.Types.OpsEventType.SnowQueen);
+        Assert.Equal(
+            reported,
+            sent.Where(ops => ops.EventAction == BiEventZelk.Types.OpsEventAction.SnowQueenMissionSuccess)
+                .Select(ops => ops.Data1)
+        );
+    }
+
     [Fact]
     public void A_table_list_shows_its_items_in_views() =>
         Stage.RunInFramework(

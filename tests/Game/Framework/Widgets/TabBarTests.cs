@@ -80,4 +80,25 @@ public sealed class TabBarTests
                 Assert.Equal("button2", Assert.Single(game.FindAll("__SelectedIcon")).Parent!.Name);
             }
         );
+
+    [Fact]
+    public void A_fixed_bar_of_three_tabs_keeps_one_on_and_names_each() =>
+        Stage.RunInFramework(
+            "<Use template='ButtonPrefab/UICommonBottomGroup' title1='UI_button_ok' title2='UI_button_cancel' title3='UI_over_victory' />",
+            (game, root) =>
+            {
+                var bar = CodeGenView.Bind<UICommonBottomGroupView>(root);
+                UICommonBottomGroupToggleView[] tabs = [bar.xxToggle1View, bar.xxToggle2View, bar.xxToggle3View];
+                var closed = 0;
+                bar.BackButtonButton.OnClick.AddListener(() => closed++);
+                Assert.Equal([true, false, false], tabs.Select(tab => tab.Toggle.IsOn));
+                Assert.All(tabs, tab => Assert.False(tab.__ReminderImage.GameObject.ActiveSelf));
+
+                game.TapText("Victory");
+                game.TapText("Cancel");
+                Assert.Equal([false, true, false], tabs.Select(tab => tab.Toggle.IsOn));
+                game.Tap(bar.BackButtonButton);
+                Assert.Equal(1, closed);
+            }
+        );
 }
