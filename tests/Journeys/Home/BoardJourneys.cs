@@ -11,6 +11,7 @@ public class BoardJourneys
     private const int Tank = 1002001;
     private const int Plane = 1003001;
     private const int Box = 3001002;
+    private const int FirstBox = 3001001;
     private const int Veteran = 1001003;
 
     private static SceneItemManager Board => SceneItemManager.Instance;
@@ -210,6 +211,23 @@ public class BoardJourneys
                 game.WaitForWindow<UICommonRewardPanelController>();
                 Assert.Equal(0, game.ItemAt(cell));
                 game.AssertBoardIsSound();
+            }
+        );
+
+    // The box of level 10 lands just behind the gold mine, whose bubble stood in front of the box's button.
+    [Fact]
+    public void A_selected_item_shows_its_buttons_above_the_bubbles_of_its_neighbours() =>
+        Journey.Run(
+            Players.AtLevel(11),
+            game =>
+            {
+                var cell = game.CellsOf(FirstBox)[0];
+                game.LookAt(cell);
+                game.WaitUntil(() => game.IsShown("CollectProductionButton"), timeout: 120);
+                game.Select(cell);
+                var button = game.Find("BoxButton").ScreenRect;
+                game.Tap(new Vector2(button.XMax - 12, button.Center.Y));
+                game.WaitForWindow<UICommonRewardPanelController>();
             }
         );
 

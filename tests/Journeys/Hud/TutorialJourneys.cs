@@ -115,6 +115,26 @@ public class TutorialJourneys
             }
         );
 
+    // The land of a picked block moves while the player may still tap, so the box can arrive behind a window.
+    [Fact]
+    public void The_box_lesson_clears_the_way_to_a_box_behind_a_window_or_out_of_sight() =>
+        Journey.Run(
+            Players.Landed(0).WithItem(Box).Before(TREASURE_BOX_CLICK_1003010, TREASURE_BOX_CLICK_ICON_1003020),
+            game =>
+            {
+                var cell = game.CellsOf(Box)[0];
+                game.LookAtCell(cell.x + 12, cell.y + 12);
+                UIBackpackPanelController.Open();
+                game.WaitForWindow<UIBackpackPanelController>();
+
+                ((TreasureBoxItemScript)GroundManager.Instance.GetItemInPosition(cell.x, cell.y)!).Guide();
+                game.WaitForStep(TREASURE_BOX_CLICK_1003010);
+                Assert.False(UIManager.Instance.HasOpenedWindow());
+                game.FollowSteps(TREASURE_BOX_CLICK_1003010, TREASURE_BOX_CLICK_ICON_1003020);
+                game.WaitForWindow<UICommonRewardPanelController>();
+            }
+        );
+
     [Fact]
     public void A_step_ends_as_its_request_says() =>
         Run(game =>

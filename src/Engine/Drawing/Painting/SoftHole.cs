@@ -36,18 +36,36 @@ internal sealed class SoftHole
         if (shadedFor != (shape, color))
             Shade(shape, color);
 
-        // The shader is slow without a graphics card, so it runs only around the hole.
+        // The shader is slow without a graphics card, so it runs only around the hole. Both parts meet on whole
+        // pixels of the screen, or a row that neither paints shows as a bright line.
         var reach = shape.HalfSize + new Vector2(shape.Radius + shape.Softness + 1);
         var (min, max) = (shape.Centre - reach, shape.Centre + reach);
-        var hole = new SKRect(min.X, min.Y, max.X, max.Y);
-        DrawClipped(canvas, area, hole, SKClipOperation.Difference, plain);
-        DrawClipped(canvas, area, hole, SKClipOperation.Intersect, shaded);
+        var matrix = canvas.TotalMatrix;
+        var onScreen = matrix.MapRect(new SKRect(min.X, min.Y, max.X, max.Y));
+        var hole = new SKRect(
+            MathF.Floor(onScreen.Left),
+            MathF.Floor(onScreen.Top),
+            MathF.Ceiling(onScreen.Right),
+            MathF.Ceiling(onScreen.Bottom)
+        );
+        DrawClipped(canvas, matrix, area, hole, SKClipOperation.Difference, plain);
+        DrawClipped(canvas, matrix, area, hole, SKClipOperation.Intersect, shaded);
     }
 
-    private static void DrawClipped(SKCanvas canvas, SKRect area, SKRect clip, SKClipOperation operation, SKPaint paint)
+    /// <summary>Clips by a rectangle of the screen's pixels, and draws in the canvas's own units.</summary>
+    private static void DrawClipped(
+        SKCanvas canvas,
+        SKMatrix matrix,
+        SKRect area,
+        SKRect clip,
+        SKClipOperation operation,
+        SKPaint paint
+    )
     {
         canvas.Save();
+        canvas.ResetMatrix();
         canvas.ClipRect(clip, operation);
+        canvas.SetMatrix(matrix);
         canvas.DrawRect(area, paint);
         canvas.Restore();
     }

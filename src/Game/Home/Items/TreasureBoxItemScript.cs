@@ -14,7 +14,12 @@ public sealed class TreasureBoxItemScript(GameObject obj) : MergingItemScript(ob
     {
         var tutorial = WorldGuideManager.Instance;
         if (!tutorial.IsFinished(GuideStepEnum.TREASURE_BOX_CLICK_1003010))
+        {
             LevelLogicBase.CanFocusToLand = false;
+            // A picked block's land moves while the player may tap on, so a window or the camera can hide the box.
+            UIManager.Instance.CloseAllWindows();
+            CameraManager.instance.FocusToGroundPos(transform.Position, immediate: true);
+        }
         tutorial.TryShowGuide(
             new()
             {
