@@ -1,3 +1,5 @@
+using SkiaSharp;
+
 namespace Tidehold.Engine.Tests;
 
 public class TextTests : UITest
@@ -59,6 +61,25 @@ public class TextTests : UITest
         AssertShows((0, 0, new(1, 0.5f, 0.5f)), (30, 0, new(0.5f, 0.5f, 1)));
     }
 
+    // "一" has no glyph in the game's own font, so a borrowed system face draws it.
+    [Theory]
+    [InlineData("I")]
+    [InlineData("一")]
+    public void The_outline_and_its_lower_copy_frame_borrowed_faces_as_well(string letter)
+    {
+        var text = Label($"<color=#FF0000>{letter}</color>", 400, 400);
+        (text.Font, text.FontSize, text.OutlineColor) = (Font.Heavy, 200, Color.Blue);
+        (text.OutlineWidth, text.ShadowOffset) = (0.2f, 0.07f);
+        var face = ExtentOf(Color.Red);
+        var outline = ExtentOf(Color.Blue);
+        var pixels = At(1, 0).X - At(0, 0).X;
+
+        // Half the stroke lies outside the face, and the lower copy reaches a further 7% down.
+        Assert.Equal(20 * pixels, face.Left - outline.Left, tolerance: 3);
+        Assert.Equal(20 * pixels, face.Top - outline.Top, tolerance: 3);
+        Assert.Equal((20 + 14) * pixels, outline.Bottom - face.Bottom, tolerance: 3);
+    }
+
     // Shaping mirrors the brackets of a right-to-left run, so that ")C(" shows as "(C)".
     [Theory]
     [InlineData("ab ABC cd", "abCBAcd")]
@@ -100,6 +121,26 @@ public class TextTests : UITest
             Assert.True(layout.IsCut);
             Assert.Equal(ellipsisOnLeft, lead > 5);
         }
+    }
+
+    /// <summary>The screen's box, in pixels from its top left, of those pixels that show a colour.</summary>
+    private static SKRectI ExtentOf(Color color)
+    {
+        Frames();
+        using var picture = SKBitmap.Decode(Rendering.CaptureScreen().EncodeToPng());
+        var (left, top, right, bottom) = (int.MaxValue, int.MaxValue, int.MinValue, int.MinValue);
+        for (var y = 0; y < picture.Height; y++)
+        for (var x = 0; x < picture.Width; x++)
+        {
+            var pixel = picture.GetPixel(x, y);
+            var shown = new Vector3(pixel.Red, pixel.Green, pixel.Blue) / 255;
+            if (Vector3.Distance(shown, new(color.R, color.G, color.B)) > 0.1f)
+                continue;
+            (left, top) = (Math.Min(left, x), Math.Min(top, y));
+            (right, bottom) = (Math.Max(right, x), Math.Max(bottom, y));
+        }
+        Assert.True(left <= right, $"Nothing on the screen shows {color}.");
+        return new(left, top, right, bottom);
     }
 
     /// <summary>Hebrew letters for the capitals, so that the cases read the way they are stored.</summary>
