@@ -20,7 +20,7 @@ internal static class Player
         // The shipped tables are parsed while the window opens; the loading takes them if the bundles hold the same.
         Task.Run(() => DesignTables.Prepare(FolderTableSource.Shipped, TableThreads));
         // TODO(Debug): in a development build, pass the console's debug token to ServerProcess.
-        using var server = options.Server is null ? new ServerProcess(data.FullPath) : null;
+        using var server = options.Server is null ? new BackEndKeeper(data.FullPath) : null;
         using var host = new DesktopHost(
             options with
             {
@@ -44,7 +44,7 @@ internal static class Player
         while (!Application.IsQuitRequested)
         {
             host.RunFrame();
-            server?.ThrowIfFailed();
+            server?.KeepUp();
             trace?.AfterFrame();
         }
     }

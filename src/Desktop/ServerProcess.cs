@@ -13,7 +13,8 @@ public sealed class ServerProcess : IDisposable
     private readonly Process process;
     private readonly Task<string> address;
 
-    public ServerProcess(string dataFolder, string? debugToken = null)
+    /// <param name="port">The loopback port to listen on; 0 takes a free one.</param>
+    public ServerProcess(string dataFolder, string? debugToken = null, int port = 0)
     {
         string[] arguments =
         [
@@ -21,7 +22,7 @@ public sealed class ServerProcess : IDisposable
             ServerCommand.Word,
             ServerCommand.AttachedOption,
             ServerCommand.ListenOption,
-            "127.0.0.1:0",
+            $"127.0.0.1:{port}",
             "--data",
             dataFolder,
         ];
@@ -39,6 +40,15 @@ public sealed class ServerProcess : IDisposable
 
     private static string DotnetHost =>
         Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? Environment.ProcessPath! : "dotnet";
+
+    /// <summary>Whether the process has ended, for whatever reason.</summary>
+    public bool HasEnded => process.HasExited;
+
+    /// <summary>Whether the server has come to listen; <see cref="WaitForAddress"/> then returns at once.</summary>
+    public bool IsListening => address.IsCompletedSuccessfully;
+
+    /// <summary>Whether it ended without ever listening; <see cref="WaitForAddress"/> then throws its complaint.</summary>
+    public bool HasFailed => address.IsFaulted;
 
     /// <summary>Waits until the server listens. From then on its faults appear among the game's.</summary>
     public string WaitForAddress() => address.GetAwaiter().GetResult();
@@ -73,7 +83,14 @@ public sealed class ServerProcess : IDisposable
 
     public void Dispose()
     {
-        process.StandardInput.Close();
+        try
+        {
+            process.StandardInput.Close();
+        }
+        catch (IOException)
+        {
+            // A server that has died took its end of the pipe with it.
+        }
         if (!process.WaitForExit(EndGrace))
             Kill();
         process.Dispose();
