@@ -134,6 +134,8 @@ internal sealed class Dispatcher : IDisposable
             : timer.AfterFault(fault, now, (ulong)row.Owner, Options.LogError);
         if (retry is { } due)
             timers.Set(row, due);
+        else if (timer is { DropsItsKind: true })
+            timers.DeleteKind(row.Owner, row.Kind);
         else
             timers.Delete(row);
     }
