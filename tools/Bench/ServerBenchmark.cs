@@ -113,17 +113,40 @@ internal sealed class ServerBenchmark : Benchmark
         return Stopwatch.GetElapsedTime(began).TotalMilliseconds;
     }
 
-    /// <summary>Every player has finished the campaign, and by turns moves a soldier and pays for a new name.</summary>
+    /// <summary>
+    /// Every player has finished the campaign, and by turns moves a soldier and pays for a new name. Meanwhile the
+    /// clock runs a minute a second, so that the computer-run players act sixty times as often as they would.
+    /// </summary>
     private static async Task<List<double>> Load(string address, string secret)
     {
         var players = new List<(GameClient Game, Func<int, IMessage> Request)>();
         for (var index = 0; index < Players; index++)
             players.Add(await Prepare(new BackEndClient(address, secret, $"player {index}")));
 
+        using var keeper = new BackEndClient(address, secret, "time keeper");
+        var clock = await keeper.EnterAsync();
+        using var stop = new CancellationTokenSource();
+        var ticking = RunClock(clock, stop.Token);
         var times = await Task.WhenAll(
             players.Select((player, index) => Play(player.Game, player.Request, RequestInterval * index / Players))
         );
+        await stop.CancelAsync();
+        await ticking;
         return [.. times.SelectMany(own => own.Skip(WarmUpRequests)).Order()];
+    }
+
+    private static async Task RunClock(GameClient game, CancellationToken stop)
+    {
+        using var beat = new PeriodicTimer(TimeSpan.FromSeconds(1));
+        try
+        {
+            while (await beat.WaitForNextTickAsync(stop))
+                await game.DebugAsync(DebugToken, "clock 60");
+        }
+        catch (OperationCanceledException)
+        {
+            // The measurement is over.
+        }
     }
 
     private static async Task<(GameClient, Func<int, IMessage>)> Prepare(BackEndClient device)
