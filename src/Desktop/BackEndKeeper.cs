@@ -69,7 +69,7 @@ internal sealed class BackEndKeeper : IDisposable
     private void StartAgain()
     {
         current.Dispose();
-        current = new(dataFolder, port: port);
+        current = new(dataFolder, listen: $"127.0.0.1:{port}");
         isReported = false;
     }
 }
