@@ -50,6 +50,7 @@ internal sealed class DesktopHost : IHost, IDisposable
         {
             throw new StartupException($"The game's files in {DataFolder} cannot be read: {exception.Message}");
         }
+        Log.Info($"The window draws {(UsesOpenGL ? "with OpenGL" : "in software")}: {window.PathReason}.");
         if (Assets.BuiltIn.Load<Texture>(IconPath) is { } icon)
             window.SetIcon(icon);
         window.Show();
