@@ -54,7 +54,12 @@ public sealed class ArtTests : DrawingTest
         var (x, y) = ((int)middle.X, Screen.Height - (int)middle.Y);
         Assert.Equal(
             [SKColors.Red, SKColors.Lime, SKColors.Blue, SKColors.Black],
-            [picture.GetPixel(x - 1, y - 1), picture.GetPixel(x, y - 1), picture.GetPixel(x - 1, y), picture.GetPixel(x, y)]
+            [
+                picture.GetPixel(x - 1, y - 1),
+                picture.GetPixel(x, y - 1),
+                picture.GetPixel(x - 1, y),
+                picture.GetPixel(x, y),
+            ]
         );
     }
 

@@ -66,7 +66,8 @@ internal static class TexturePages
     /// <summary>Whether this frame has time left to rasterise art.</summary>
     public static bool MayRasterise() => unlimited > 0 || rasterisingMilliseconds < RasterisingMillisecondsPerFrame;
 
-    public static void Spent(long began) => rasterisingMilliseconds += Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+    public static void Spent(long began) =>
+        rasterisingMilliseconds += Stopwatch.GetElapsedTime(began).TotalMilliseconds;
 
     /// <summary>Lifts the limit on rasterising while a picture is taken, which must show everything as it is.</summary>
     public static void Unlimited(Action draw)

@@ -102,7 +102,12 @@ internal sealed class VectorTexture(string name, int width, int height, Func<str
 
     private SKImage Rasterise(float density, bool keep)
     {
-        var info = new SKImageInfo(Pixels(Width, density), Pixels(Height, density), SKImageInfo.PlatformColorType, SKAlphaType.Premul);
+        var info = new SKImageInfo(
+            Pixels(Width, density),
+            Pixels(Height, density),
+            SKImageInfo.PlatformColorType,
+            SKAlphaType.Premul
+        );
         if (source.Value is not { } svg)
             return Blank(info);
 
