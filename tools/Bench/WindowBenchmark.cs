@@ -76,7 +76,7 @@ internal sealed class WindowBenchmark : Benchmark
 
     private static PreparedPlayer Landed() => Players.Landed();
 
-    private static PreparedPlayer Full()
+    public static PreparedPlayer Full()
     {
         var player = Players.Landed(blocks: 84);
         for (var i = 0; i < FullBoardItems; i++)
