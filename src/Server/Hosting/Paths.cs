@@ -9,6 +9,9 @@ public static class Paths
     public const string Bundles = Resources + ResourceVersion + "Bundles/";
     public const string Pictures = "/pictures/";
     public const string Uploads = "/uploads/";
+
+    /// <summary>The pages that the game opens in a browser, such as its privacy policy.</summary>
+    public const string Pages = "/pages/";
     public const string ServerVersion = "v1";
 
     public static string ResourceAddress(string address) => address.TrimEnd('/') + Resources;

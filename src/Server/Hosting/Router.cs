@@ -11,6 +11,7 @@ internal sealed class Router(Dispatcher dispatcher)
         new(Paths.Bundles, dispatcher.Options.BundleFolder),
         new(Paths.Pictures, Path.Combine(dispatcher.Options.ContentFolder, "server", "pictures")),
         new(Paths.Uploads, UploadHandler.FolderOf(dispatcher.Options)),
+        new(Paths.Pages, Path.Combine(dispatcher.Options.ContentFolder, "server", "pages")),
     ];
 
     public Task ServeAsync(HttpContext context)
