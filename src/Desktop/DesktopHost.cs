@@ -31,6 +31,8 @@ internal sealed class DesktopHost : IHost, IDisposable
 
     public bool IsDevelopmentBuild => options.IsDevelopmentBuild;
 
+    public string DebugToken => options.DebugToken;
+
     public bool UsesOpenGL => window.UsesOpenGL;
 
     public string Clipboard

@@ -15,4 +15,7 @@ internal sealed record GameOptions(string DataFolder)
     public bool Software { get; init; }
 
     public bool IsDevelopmentBuild { get; init; }
+
+    /// <summary>The token of debug commands, which a development build shares with its back end.</summary>
+    public string DebugToken { get; init; } = "";
 }
