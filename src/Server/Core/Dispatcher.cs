@@ -111,11 +111,37 @@ internal sealed class Dispatcher : IDisposable
             }
             catch (Exception fault)
             {
-                Report($"The timer {row.Kind}", fault);
-                timers.Set(row, now + FailedTimerDelay);
+                AfterFault(row, fault, now);
             }
         }
         return LongestSleep;
+    }
+
+    private void AfterFault(TimerRow row, Exception fault, long now)
+    {
+        StoredTimer? timer = null;
+        try
+        {
+            timer = (StoredTimer)StateJson.Read(row.Json, Features.StoredTypes[row.Kind]);
+        }
+        catch (Exception unreadable) when (unreadable is not OutOfMemoryException)
+        {
+            // A timer that cannot be read is reported as it stands.
+        }
+
+        var retry = timer is null
+            ? ReportAndRetry(row, fault, now)
+            : timer.AfterFault(fault, now, (ulong)row.Owner, Options.LogError);
+        if (retry is { } due)
+            timers.Set(row, due);
+        else
+            timers.Delete(row);
+    }
+
+    private long ReportAndRetry(TimerRow row, Exception fault, long now)
+    {
+        Report($"The timer {row.Kind}", fault);
+        return now + FailedTimerDelay;
     }
 
     private bool Fire(Realm realm, TimerRow row)
