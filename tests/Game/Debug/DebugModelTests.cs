@@ -7,7 +7,7 @@ public sealed class DebugModelTests
     [InlineData("A,1#B,2#", "A,1#B,2#")]
     [InlineData("a,1#b#c,3,4#a,9#", "a,9#")]
     [InlineData("x,1#y,2#x,3", "x,3#y,2#")]
-    [InlineData(",5#,#", ",5#,#")]
+    [InlineData("a,1,#b,2#", "b,2#")]
     public void A_stored_account_list_loses_only_its_damaged_pieces(string stored, string kept)
     {
         var accounts = new OrderedDictionary<string, string>();
@@ -23,7 +23,8 @@ public sealed class DebugModelTests
     public void A_command_line_is_split_on_every_space(string line, string command, string[] parameters)
     {
         var request = DebugModel.CommandOf(line);
-        Assert.Equal((command, parameters), (request.Cmd, request.Params.ToArray()));
+        Assert.Equal(command, request.Cmd);
+        Assert.Equal(parameters, request.Params);
     }
 
     [Theory]

@@ -48,11 +48,6 @@ public sealed partial class UIRoot(GameObject obj) : MonoHotfix(obj), ILateUpdat
         AddLayers();
         Layer("FPS").SetActive(false);
         Layer("Info").SetActive(false);
-        if (Application.IsDevelopmentBuild)
-        {
-            _ = new ShowFPS(Layer("FPS"));
-            _ = new ShowNetwork(Layer("Info"));
-        }
     }
 
     public override void OnDestroy()
