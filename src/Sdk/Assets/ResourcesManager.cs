@@ -1,7 +1,7 @@
 namespace Tidehold.Sdk;
 
 /// <summary>The loader of assets from downloaded bundles.</summary>
-public sealed class ResourcesManager : Manager<ResourcesManager>
+public sealed partial class ResourcesManager : Manager<ResourcesManager>
 {
     /// <summary>Takes the low-resolution atlases; the quality level sets it.</summary>
     public bool useSdAtlas { get; set; }

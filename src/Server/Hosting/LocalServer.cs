@@ -28,8 +28,9 @@ public sealed class LocalServer : IAsyncDisposable
         {
             await tables.ConfigureAwait(false);
             dispatcher.RunDueTimers();
+            var assets = AssetFolder.Prepare(options);
             var host = await HttpHost
-                .StartAsync(options.Listen, new Router(dispatcher).ServeAsync)
+                .StartAsync(options.Listen, new Router(dispatcher, assets).ServeAsync)
                 .ConfigureAwait(false);
             return new LocalServer(dispatcher, host);
         }
