@@ -18,6 +18,9 @@ public static class AssetPacker
     /// <summary>A file in a bundle's folder that lists the bundles it needs, one a line. Dot files are not packed.</summary>
     public const string DependencyFile = ".dependencies";
 
+    /// <summary>The asset settings, below the settings folder.</summary>
+    public static readonly string SettingsFile = Path.Combine("Settings", "AssetConfigController.json");
+
     private static readonly DateTimeOffset NoTime = new(2000, 1, 1, 0, 0, 0, TimeSpan.Zero);
 
     /// <summary>One bundle: its folder below the export root and that folder's own files, by name.</summary>
@@ -62,7 +65,7 @@ public static class AssetPacker
     /// <summary>The root version, the version code and the groups of a settings folder on disk.</summary>
     public static (string Version, string VersionCode, List<Group> Groups) ReadSettingsFolder(string settingsFolder)
     {
-        var json = System.IO.File.ReadAllText(Path.Combine(settingsFolder, "Settings", "AssetConfigController.json"));
+        var json = System.IO.File.ReadAllText(Path.Combine(settingsFolder, SettingsFile));
         var export = Path.Combine(settingsFolder, ExportFolder);
         var root = JsonNode.Parse(json);
         return (

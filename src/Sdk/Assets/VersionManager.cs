@@ -57,6 +57,8 @@ public sealed partial class VersionManager : Manager<VersionManager>
 
     public void SetRemoteVersion(VersionInfo? versionInfo) => remoteVersionFile = versionInfo;
 
+    internal void SetLocalVersion(VersionInfo? versionInfo) => localVersionFile = versionInfo;
+
     public float GetLastDownloadRemoteVersionTime() => lastDownloadRemoteVersionTime;
 
     public string? GetResRootVersion() => remoteVersionFile?.Version;

@@ -8,13 +8,15 @@ namespace Tidehold.Server;
 /// </summary>
 internal static class AssetFolder
 {
-    /// <summary>The folder to serve: the one given, or a fresh packing in the data folder.</summary>
-    public static string Prepare(ServerOptions options)
+    /// <summary>The folder to serve: the one given, or a fresh packing in the data folder; none without asset settings.</summary>
+    public static string? Prepare(ServerOptions options)
     {
         if (options.AssetFolder is { } given)
             return given;
 
         var settings = Path.Combine(options.ContentFolder, "settings");
+        if (!File.Exists(Path.Combine(settings, AssetPacker.SettingsFile)))
+            return null;
         var folder = Path.Combine(options.DataFolder, "assets", Paths.AssetPlatform);
         Pack(settings, folder);
         return folder;

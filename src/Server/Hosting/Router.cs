@@ -4,7 +4,7 @@ using Microsoft.AspNetCore.Http;
 namespace Tidehold.Server;
 
 /// <summary>Hands each HTTP request to the game socket, the account side, the version answer or a served folder.</summary>
-internal sealed class Router(Dispatcher dispatcher, string assetFolder)
+internal sealed class Router(Dispatcher dispatcher, string? assetFolder)
 {
     private readonly ServedFolder[] folders =
     [

@@ -51,6 +51,15 @@ internal static class AssetSteps
             return game.Await<DownloadInfo>(done => DownloadManager.Instance.DownloadInSeconds(name, md5, done));
         }
 
+        /// <summary>Loads the version files and downloads every listed bundle, but the one named, and records them.</summary>
+        public void DownloadAll(string? except = null)
+        {
+            Assert.True(game.LoadVersions());
+            var names = game.Outdated().Where(name => name != except).ToArray();
+            Assert.All(names, name => Assert.Equal(DownloadResult.Success, game.Download(name).result));
+            VersionManager.Instance.RefreshRemoteToLocal(names);
+        }
+
         /// <summary>The remote bundles that the local copy lacks or holds in another state, over all groups.</summary>
         public string[] Outdated()
         {
