@@ -25,7 +25,6 @@ public sealed class GameLoginHandler : IHandler<CLoginVRK, SLoginVRK>
             InnerMap = new(),
             Techs = new(),
             Package = new(),
-            // TODO(Activities): fill Statistics.ConditionCount in the quest state's WriteSnapshot.
             Statistics = new(),
             LevelProgress = new(),
             IslandProgress = new(),

@@ -68,7 +68,11 @@ public class ConnectionJourneys
                 using var meddler = new Meddler();
                 game.Reconnect();
                 game.UpgradeBuilding(BuildingType.City);
-                var frames = meddler.Frames.Select(frame => frame.MessageType).ToList();
+                // The quests that the spending advanced follow the board and the bag.
+                var frames = meddler
+                    .Frames.Select(frame => frame.MessageType)
+                    .Where(name => name != nameof(SQueryQuest))
+                    .ToList();
                 var reply = frames.FindIndex(name => name.Contains("Upgrade"));
                 Assert.Equal([nameof(SInnerMapUpdate), nameof(SBagQuery)], frames[(reply - 2)..reply]);
                 Assert.InRange(game.Owned(PropId.Coins), 1, 998);

@@ -8,8 +8,12 @@ public sealed partial class EffectManager : Singleton<EffectManager>, IUpdateabl
     private const float EndDelayPerIcon = 0.02f;
     private const float CoinGrowthPerCityLevel = 1.3f;
     private const int MostItemIcons = 10;
+    private const string GemTemplate = "Effects/EF_UI_Zuanshi";
 
     public RectTransform EffectRoot => UIRoot.Instance.EffectRoot;
+
+    /// <summary>The level of the home island's city: the higher, the fewer coins fly for the same sum.</summary>
+    private static partial int CityLevel { get; }
 
     public List<EndCallback> Callbacks { get; } = [];
 

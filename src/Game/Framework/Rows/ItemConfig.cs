@@ -8,7 +8,7 @@ public enum ItemState
 }
 
 /// <summary>The look, footprint and figures that all board items of one id share.</summary>
-public sealed record ItemConfig
+public sealed partial record ItemConfig
 {
     public int id { get; init; }
     public string? name { get; init; }
@@ -35,13 +35,4 @@ public sealed record ItemConfig
     public string Name => CommonUtils.Localize(name);
 
     public int GetItemSubType() => ItemId.SubTypeOf(id);
-
-    /// <summary>The ids of the sprite-collection rows to draw.</summary>
-    public IReadOnlyList<int> GetSprites(ItemState itemState) =>
-        itemState switch
-        {
-            ItemState.Destroyed => destroyedSprites,
-            ItemState.Idle when islandSprites.Count > 0 && DataBaseManager.Instance.IsLanded => islandSprites,
-            _ => idleSprites,
-        };
 }

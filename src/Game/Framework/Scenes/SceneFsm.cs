@@ -2,21 +2,15 @@ namespace Tidehold.Game;
 
 /// <summary>
 /// Knows which scene the game is in and changes it. The parameters of a change are always the target scene and then
-/// that scene's entry parameter; the loading scene hands them on unchanged.
+/// that scene's entry parameter; the loading scene hands them on unchanged. The game's start-up gives the scenes and
+/// what covers a change.
 /// </summary>
-public sealed class SceneFsm : MonoHotfix
+public sealed partial class SceneFsm : MonoHotfix
 {
     private const float OwnCityTimeOut = 10;
 
     private readonly FsmStateMachine mFsm = new();
-    private readonly Dictionary<SceneType, FsmState> mStateDictionary = new()
-    {
-        [SceneType.Loading] = new SceneFsmLoading(),
-        [SceneType.Home] = new SceneFsmHome(),
-        [SceneType.World] = new SceneFsmWorld(),
-        [SceneType.Login] = new SceneFsmLogin(),
-        [SceneType.WorldDebug] = new SceneFsmWorldTerrainDebug(),
-    };
+    private readonly Dictionary<SceneType, FsmState> mStateDictionary = CreateStates();
 
     public SceneFsm(GameObject obj)
         : base(obj) => UpdateEventScheduler.HookUpdate(this);
@@ -54,7 +48,7 @@ public sealed class SceneFsm : MonoHotfix
     public void ChangeScene(SceneType type, params object?[] parameters)
     {
         if (type == SceneType.Loading)
-            UIRoot.Instance.CloudWindowController.Show(Begin);
+            Cover(Begin);
         else
             Begin();
 
@@ -95,8 +89,17 @@ public sealed class SceneFsm : MonoHotfix
 
         // Also from Loading to Loading, where it releases a loading whose scene was never entered.
         if (GetPreSceneType() == SceneType.Loading)
-            UIRoot.Instance.LoadingController.SetLoadingDone(UIRoot.Instance.CloudWindowController.Hide);
+            Uncover();
     }
+
+    /// <summary>The states of the scenes, by their type.</summary>
+    private static partial Dictionary<SceneType, FsmState> CreateStates();
+
+    /// <summary>Covers the screen for a change through the loading scene, and then begins it.</summary>
+    private static partial void Cover(Action begin);
+
+    /// <summary>Shows the entered scene, once a change through the loading scene is done.</summary>
+    private static partial void Uncover();
 
     /// <summary>On a failure the change goes on with whatever unit the caller gave.</summary>
     private static void FetchOwnCity(object?[] parameters, Action answered) =>

@@ -22,10 +22,6 @@ public static partial class CommonUtils
         return RectContainsPoint(min.X, min.Y, max.X, max.Y, screenPoint.X, screenPoint.Y);
     }
 
-    /// <summary>Where the home island's camera shows a world position.</summary>
-    public static Vector2 GetScreenPosition(Vector3 world) =>
-        CameraManager.instance.MainCamera.WorldToScreenPoint(world).XY;
-
     public static bool IsWideScreenDevice() => (float)Screen.Width / Screen.Height <= WideScreenRatio;
 
     /// <summary>True for the shape of a tablet, 16:10 or squarer.</summary>

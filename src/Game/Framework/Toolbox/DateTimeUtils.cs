@@ -1,7 +1,7 @@
 namespace Tidehold.Game;
 
 /// <summary>Server time, the ends of days, and local dates. All timestamps are milliseconds since 1970.</summary>
-public static class DateTimeUtils
+public static partial class DateTimeUtils
 {
     public const long SECOND_MS = 1000;
     public const long MINUTE_MS = 60 * SECOND_MS;
@@ -16,14 +16,6 @@ public static class DateTimeUtils
 
     /// <summary>The server's time.</summary>
     public static long GetTimeStamp() => (long)APIManagerZELK.Instance.GetServerTime();
-
-    /// <summary>The time until the server's day ends; 0 before the login.</summary>
-    public static long GetServerDayLeftTimeStamp()
-    {
-        var left = DataBaseManager.Instance.GameData?.ServerDayEndTimeStamp - GetTimeStamp() ?? 0;
-        // Only the login tells when a day ends, and play may go on into the next ones.
-        return left < 0 ? left % TimeSpan.MillisecondsPerDay + TimeSpan.MillisecondsPerDay : left;
-    }
 
     /// <summary>The time until the device's midnight.</summary>
     public static long GerLocalDayLeftTimeStamp() =>

@@ -21,16 +21,7 @@ public sealed partial class UIRoot(GameObject obj) : MonoHotfix(obj), ILateUpdat
     /// <summary>The sides of what the camera saw at start-up, facing inwards.</summary>
     public Plane[] CameraPlanes { get; private set; } = [];
 
-    public WorldGuideManager WorldGuideManager { get; private set; } = null!;
-
     public SliderZero SliderZero { get; private set; } = null!;
-    public SceneEnteringWindowController CloudWindowController { get; private set; } = null!;
-
-    public LoadingController LoadingController { get; private set; } = null!;
-
-    public DebugButtonController DebugButtonController { get; private set; } = null!;
-
-    public FpsButtonController FpsButtonController { get; private set; } = null!;
 
     /// <summary>Builds the root from its template and keeps it across scenes.</summary>
     public static UIRoot Create()
@@ -54,12 +45,7 @@ public sealed partial class UIRoot(GameObject obj) : MonoHotfix(obj), ILateUpdat
         CameraPlanes = SidesOf(mUICamera);
         ApplicationTool.instance.ActionFontRebuild += OnFontRebuilt;
 
-        WorldGuideManager = new(Layer("GuideRoot"));
-        CloudWindowController = new(Layer("UILoading"));
-        SliderZero = new(Layer("UILoading/Slider"));
-        LoadingController = new(Layer("UILoading/Slider"));
-        DebugButtonController = new(Layer("DebugButton"));
-        FpsButtonController = new(Layer("FpsButton"));
+        AddLayers();
         Layer("FPS").SetActive(false);
         Layer("Info").SetActive(false);
     }
@@ -101,6 +87,9 @@ public sealed partial class UIRoot(GameObject obj) : MonoHotfix(obj), ILateUpdat
         else
             DebugUtil.LogError($"ERROR [{name}]图集");
     }
+
+    /// <summary>Brings the layers above the windows to life, which the game's start-up gives.</summary>
+    private partial void AddLayers();
 
     private GameObject Layer(string path) => Canvas.Transform.Require(path).GameObject;
 

@@ -1,6 +1,9 @@
 namespace Tidehold.Game;
 
-/// <summary>Hands the server's pushes to the models that own their data. Each login makes a new one.</summary>
+/// <summary>
+/// Hands the server's pushes to the models that own their data. Each login makes a new one. A feature announces its
+/// own pushes through an <see cref="IPushReceiver"/>; the ones here are the connection's, or fan out to several features.
+/// </summary>
 public sealed partial class ServerPushMessageManager : MonoHotfix
 {
     public ServerPushMessageManager(GameObject root)
@@ -10,13 +13,11 @@ public sealed partial class ServerPushMessageManager : MonoHotfix
         client.OnPush<SSyncTime>(ProcessSSyncTime);
         // TODO(Social): client.OnPush<SGetMails>(MailModel.Instance.AddMails);
         // TODO(Store): client.OnPush<SGetShop>(ShopModel.Instance.OnGetShop);
-        client.OnPush<SBagQuery>(ProcessSBagQuery);
         // TODO(Arena): client.OnPush<SExpedition>(ProcessSExpedition), which closes and destroys the expedition's open
         // windows in this order: reward view, reward, memorial, challenge, main.
         // TODO(Activities): client.OnPush<SQueryQuest>(MissionModel.Instance.RefreshByServer);
         // TODO(Social): client.OnPush<SSendChatMessage>(ChatModel.Instance.RefreshChatMessage);
         client.OnPush<SNoticeMessage>(ProcessSNoticeMessage);
-        client.OnPush<SInnerMapUpdate>(ProcessInnerMapUpdate);
         // TODO(World): client.OnPush<PRadarUpdates>(RadarMissionModel.Instance.OnUpdateRadarMissionData);
         // TODO(Alliance): client.OnPush<SUpdateAllianceMember>(ProcessSUpdateAllianceMember), in a partial file here.
         // TODO(Alliance): client.OnPush<SAllianceMinInfo>(ProcessSAllianceMinInfo), in a partial file here.
@@ -28,20 +29,18 @@ public sealed partial class ServerPushMessageManager : MonoHotfix
         // TODO(World): client.OnPush<PExiledUpdates>: in the world scene only, WorldSceneItemManager.OnPushSelfFly(push).
         // TODO(World): client.OnPush<PMarchUpdates>: in the world scene only, WorldSceneItemManager.OnPushWorldMarches(push).
         // TODO(World): client.OnPush<SListMarches>(WorldMarchListModel.Instance.OnPushMarchList);
-        client.OnPush<SHeroUpdate>(OnPushHeroUpdate);
-        client.OnPush<PArmyCardUpgrade>(OnPushArmyCardUpdate);
-        client.OnPush<SBuffUpdate>(OnPushSBuffUpdate);
         client.OnPush<PNewDay>(OnPNewDay);
         // TODO(Store): client.OnPush<POpActivityChange>(_ => OPActivityManager.Instance.RefreshActivityTimeInfo());
         // TODO(Alliance): client.OnPush<PContestIslandInfo>(OnPContestIslandInfo), in a partial file here.
         // TODO(Alliance): client.OnPush<PContestPlayerDefence>(OnPContestPlayerDefence), in a partial file here.
         // TODO(Alliance): client.OnPush<SAllianceInfo>(push => LeagueModel.Instance.SetSAllianceInfo(push, open: false));
         // TODO(Activities): client.OnPush<SCollectionUpdate>(CollectionManager.Instance.OnCollectionUpdated);
-        client.OnPush<SGetAdInfos>(OnPushSGetAdInfos);
         // TODO(Store): client.OnPush<SBundleInfo>(CommercModel.Instance.UpdateBundleInfo);
         // TODO(Store): client.OnPush<SQueryOpActivityInfo>(OPActivityManager.Instance.UpdateActivityInfo);
         // TODO(Arena): client.OnPush<PBossStrikeUpdates>(push => BossStrikeManager.Instance.OnPushBossStrike(push.PlayerBossStrike));
         // TODO(Store): client.OnPush<SListMonetizationInfo>(CommercModel.Instance.RefreshPermanentActivity);
+        foreach (var receiver in IPushReceiver.All())
+            receiver.Listen(client);
     }
 
     /// <summary>None before the first login.</summary>
@@ -73,17 +72,6 @@ public sealed partial class ServerPushMessageManager : MonoHotfix
 
     private static void ProcessSSyncTime(SSyncTime sync) => APIManagerZELK.Instance.RefreshServerTime(sync);
 
-    private static void ProcessSBagQuery(SBagQuery bag) => BackpackModel.Instance.OnSBagQuery(bag);
-
-    private static void OnPushHeroUpdate(SHeroUpdate update) => HeroManager.Instance.OnHeroUpdated(update);
-
-    private static void OnPushArmyCardUpdate(PArmyCardUpgrade upgrade) =>
-        ArmyCardManager.Instance.OnArmyCardUpdate(upgrade.ArmyCardLevelIds);
-
-    private static void OnPushSBuffUpdate(SBuffUpdate update) => PlayerInfoModel.Instance.UpdateBuff(update);
-
-    private static void OnPushSGetAdInfos(SGetAdInfos infos) => AdModel.Instance.SetAdInfos(infos);
-
     private static void ProcessSNoticeMessage(SNoticeMessage notice)
     {
         if (
@@ -94,17 +82,6 @@ public sealed partial class ServerPushMessageManager : MonoHotfix
 
         var minutes = (long)((float)millisecondsLeft / DateTimeUtils.MINUTE_MS) + 1;
         CommonUtils.PopMsg(CommonUtils.Localize("UI_league_exit_tips_text", minutes), asDialog: true);
-    }
-
-    private static void ProcessInnerMapUpdate(SInnerMapUpdate update)
-    {
-        var board = SceneData.Current;
-        foreach (var cell in update.UpdateCell)
-            board.AddOrUpdateItem(cell);
-        foreach (var instanceId in update.DeleteInstanceId)
-            board.RemoveItem(instanceId);
-        if (update.UpdateCell.Count + update.DeleteInstanceId.Count > 0)
-            TypedEventManager.Instance.SceneItemChangeEvent.Invoke();
     }
 
     private static void OnPNewDay(PNewDay _)

@@ -2,8 +2,6 @@ namespace Tidehold.Game;
 
 public static partial class CommonUtils
 {
-    private static GuideArrow? _guideArrow;
-
     /// <summary>Shows a cell of the world map, from any scene.</summary>
     public static void JumpToWorldByLogicCoord(int x, int y, bool tapGround = false)
     {
@@ -45,12 +43,5 @@ public static partial class CommonUtils
         }
 
         CameraManager.instance.FocusBuilding(building);
-    }
-
-    /// <summary>Points a tutorial hand at a button, for as long as the button lives or else until the next touch.</summary>
-    public static void ShowGuide(Transform button, bool trackTarget = false)
-    {
-        _guideArrow = GuideArrow.CreateUnder(button);
-        _guideArrow.Show(trackTarget);
     }
 }

@@ -1,12 +1,5 @@
 namespace Tidehold.Game;
 
-/// <summary>Where the camera goes when the home island is entered.</summary>
-public sealed class EnterHomeParam
-{
-    /// <summary>The building to focus on; the default leaves the camera where it is.</summary>
-    public BuildingType selectBuildingType { get; set; }
-}
-
 /// <summary>The home island.</summary>
 public sealed class SceneFsmHome : PlaySceneState
 {

@@ -1,21 +1,5 @@
 namespace Tidehold.Game;
 
-/// <summary>Where the camera goes when the world map is entered: to a cell if one is given, or else to the own city.</summary>
-public sealed class EnterWorldParam
-{
-    /// <summary>The player's own city, which the scene change fetches from the server.</summary>
-    public WorldUnit? myUnit { get; set; }
-
-    public int LogicX { get; set; } = -1;
-    public int LogicY { get; set; } = -1;
-
-    /// <summary>Whether the cell is tapped once the camera is there.</summary>
-    public bool TapGround { get; set; }
-
-    /// <summary>The kind of unit to look for from the own city; the default looks for none.</summary>
-    public WorldUnitType JumpWorldUnitType { get; set; }
-}
-
 /// <summary>The world map.</summary>
 public sealed class SceneFsmWorld : PlaySceneState
 {

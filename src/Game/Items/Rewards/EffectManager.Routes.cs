@@ -2,14 +2,13 @@ namespace Tidehold.Game;
 
 public sealed partial class EffectManager
 {
-    private const string GemTemplate = "Effects/EF_UI_Zuanshi";
     private const string TrailingGemTemplate = "Effects/EF_UI_Zuanshi_Trails";
 
     private static bool HasCurrencyBar => NewMainUIController.CurrencyGroupController is not null;
 
     private static Transform? BackpackButton => NewMainUIController.GetWindow()?.BackpackTransform;
 
-    private static int CityLevel => SceneData.Current.GetMaxBuildingLevel(BuildingType.City);
+    private static partial int CityLevel => SceneData.Current.GetMaxBuildingLevel(BuildingType.City);
 
     /// <summary>Flies every unit of a reward from a node of the interface.</summary>
     public void FlyRewards(LootRewards? loot, Transform source)

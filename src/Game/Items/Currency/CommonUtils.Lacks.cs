@@ -1,0 +1,38 @@
+namespace Tidehold.Game;
+
+public static partial class CommonUtils
+{
+    private const string LackOfGemsKey = "&key.UI_tips_diamond_not_enough_desc";
+
+    /// <summary>Tells that a cost cannot be paid. For gems it offers the shop, and runs the action before that opens.</summary>
+    public static void ShowLackRes(EntityType type, int id, Action? beforeShop = null)
+    {
+        if (id != PropId.Gems)
+            Refuse(Localize("Tips_expedition_cion", GetEntityResInfo(type, id)?.Name ?? ""));
+        else if (UnlockModel.Instance.IsUnlock(UnlockModule.Recharge))
+            OfferGemShop(beforeShop);
+        else
+            Refuse(Localize(LackOfGemsKey));
+    }
+
+    public static void ShowLackRes(int type, int id, Action? beforeShop = null) =>
+        ShowLackRes((EntityType)type, id, beforeShop);
+
+    private static void OfferGemShop(Action? beforeShop)
+    {
+        NoticeController.Open(
+            new()
+            {
+                DescString = Localize(LackOfGemsKey),
+                HasCancelButton = true,
+                OKCallback = GoToShop,
+            }
+        );
+
+        void GoToShop()
+        {
+            beforeShop?.Invoke();
+            // TODO(Store): UICommonOPActivityController.OpenDiamondShop().
+        }
+    }
+}

@@ -1,0 +1,19 @@
+namespace Tidehold.Game;
+
+public sealed partial class SceneFsm
+{
+    private static partial Dictionary<SceneType, FsmState> CreateStates() =>
+        new()
+        {
+            [SceneType.Loading] = new SceneFsmLoading(),
+            [SceneType.Home] = new SceneFsmHome(),
+            [SceneType.World] = new SceneFsmWorld(),
+            [SceneType.Login] = new SceneFsmLogin(),
+            [SceneType.WorldDebug] = new SceneFsmWorldTerrainDebug(),
+        };
+
+    private static partial void Cover(Action begin) => UIRoot.Instance.CloudWindowController.Show(begin);
+
+    private static partial void Uncover() =>
+        UIRoot.Instance.LoadingController.SetLoadingDone(UIRoot.Instance.CloudWindowController.Hide);
+}

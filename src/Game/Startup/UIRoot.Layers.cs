@@ -1,0 +1,25 @@
+namespace Tidehold.Game;
+
+/// <summary>The layers that the features lay above the windows: the tutorial, the scene cover, the loading and debug.</summary>
+public sealed partial class UIRoot
+{
+    public WorldGuideManager WorldGuideManager { get; private set; } = null!;
+
+    public SceneEnteringWindowController CloudWindowController { get; private set; } = null!;
+
+    public LoadingController LoadingController { get; private set; } = null!;
+
+    public DebugButtonController DebugButtonController { get; private set; } = null!;
+
+    public FpsButtonController FpsButtonController { get; private set; } = null!;
+
+    private partial void AddLayers()
+    {
+        WorldGuideManager = new(Layer("GuideRoot"));
+        CloudWindowController = new(Layer("UILoading"));
+        SliderZero = new(Layer("UILoading/Slider"));
+        LoadingController = new(Layer("UILoading/Slider"));
+        DebugButtonController = new(Layer("DebugButton"));
+        FpsButtonController = new(Layer("FpsButton"));
+    }
+}
