@@ -277,6 +277,10 @@ public sealed class AssetCheck : Component
                 case null:
                     Fail($"null in bundle load : {bundle.name}");
                     break;
+                case var other
+                    when other is not Tidehold.Engine.GameObject && name.EndsWith(".prefab", StringComparison.Ordinal):
+                    Fail($"{name} convert Prefab fail in bundle ：{bundle.name}");
+                    break;
                 case GameObject template:
                     if (HasMissingComponent(template))
                         Fail($"{name} prefab exist null component in bundle ：{bundle.name}");

@@ -42,7 +42,7 @@ public sealed class AtlasConfigController
 
     private void Visit(string folder)
     {
-        foreach (var file in Directory.GetFiles(folder, "*" + AtlasEnding).Where(file => !file.Contains(".SD")))
+        foreach (var file in Directory.GetFiles(folder, "*.spriteatlas").Where(file => !file.Contains(".SD")))
         {
             Log.Info(file);
             Add(file);

@@ -264,12 +264,17 @@ public sealed partial class ResourcesManager : Manager<ResourcesManager>, IEvent
         {
             var loader = _requestQueue[0];
             _requestQueue.RemoveAt(0);
-            if (loader.IsComplete)
-                continue;
-            reading.Add(loader);
-            loader.LoadBundle();
-            _requestRemain -= 1;
+            LoadBundleAsync(loader);
         }
+    }
+
+    private void LoadBundleAsync(AssetBundleAsyncLoader loader)
+    {
+        if (loader.IsComplete)
+            return;
+        reading.Add(loader);
+        loader.LoadBundle();
+        _requestRemain -= 1;
     }
 
     private IEnumerator LoadFromAssetBundle<T>(AssetBundle? bundle, string assetName, Action<T?> done)

@@ -114,9 +114,10 @@ public sealed class VersionInfo
             : "";
 
     public string GetAssetBundleHash(string key, string name) =>
-        Lookup(key, name, "GetAssetBundleHash")?.HashString ?? "";
+        Lookup(key, name, "GetAssetBundleHash error:", "GetAssetBundleHash error2:")?.HashString ?? "";
 
-    public string GetAssetBundleMd5(string key, string name) => Lookup(key, name, "GetAssetBundleMd5")?.Md5 ?? "";
+    public string GetAssetBundleMd5(string key, string name) =>
+        Lookup(key, name, "GetAssetBundleMd5 error:", "GetAssetBundleMd5 error2:")?.Md5 ?? "";
 
     public bool GetAssetBundleFromOutside(string name) => FirstHolding(name)?.FromOutside ?? false;
 
@@ -147,16 +148,16 @@ public sealed class VersionInfo
         return null;
     }
 
-    private AssetBundleInfo? Lookup(string key, string name, string operation)
+    private AssetBundleInfo? Lookup(string key, string name, string noGroup, string noBundle)
     {
         if (name is not { Length: > 0 } || GetVersionItemInfo(key) is not { } group)
         {
-            DebugUtil.LogError(operation + " error:" + key + "->" + name);
+            DebugUtil.LogError(noGroup + key + "->" + name);
             return null;
         }
         if (!group.AssetBundles.TryGetValue(name, out var info))
         {
-            DebugUtil.LogError(operation + " error2:" + key + "->" + name);
+            DebugUtil.LogError(noBundle + key + "->" + name);
             return null;
         }
         return info;
