@@ -36,9 +36,13 @@ public sealed record AgentTurn(string Behaviour) : PlayerTimer
             log(Invariant($"The deed {Behaviour} of the computer-run player {owner} was refused: {refusal.Message}"));
             return now + GameTime.Day;
         }
-        log(Invariant($"The computer-run player {owner} stops {Behaviour}: {fault.GetType().Name}: {fault.Message}"));
+        log(
+            Invariant($"The computer-run player {owner} stops, at {Behaviour}: {fault.GetType().Name}: {fault.Message}")
+        );
         return null;
     }
+
+    protected internal override bool DropsItsKind => true;
 
     public override void Fire(Player player)
     {

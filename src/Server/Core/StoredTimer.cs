@@ -15,6 +15,9 @@ public abstract record StoredTimer
         log($"The timer {StoredAttribute.KindOf(GetType())} failed: {fault}");
         return now + GameTime.Minute;
     }
+
+    /// <summary>Whether a timer that is dropped after a fault takes all the owner's timers of its kind with it.</summary>
+    protected internal virtual bool DropsItsKind => false;
 }
 
 /// <summary>A timer of one player.</summary>
