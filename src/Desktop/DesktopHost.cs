@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Tidehold.Desktop;
 
 /// <summary>Runs the engine in a window, with the machine's clock, input, clipboard and sound.</summary>
@@ -31,7 +33,12 @@ internal sealed class DesktopHost : IHost, IDisposable
 
     public bool IsDevelopmentBuild => options.IsDevelopmentBuild;
 
+    public string DebugToken => options.DebugToken;
+
     public bool UsesOpenGL => window.UsesOpenGL;
+
+    /// <summary>How long the last frame worked, from the end of its wait until its picture was shown.</summary>
+    public TimeSpan LastFrameWork { get; private set; }
 
     public string Clipboard
     {
@@ -50,6 +57,7 @@ internal sealed class DesktopHost : IHost, IDisposable
         {
             throw new StartupException($"The game's files in {DataFolder} cannot be read: {exception.Message}");
         }
+        Log.Info($"The window draws {(UsesOpenGL ? "with OpenGL" : "in software")}: {window.PathReason}.");
         if (Assets.BuiltIn.Load<Texture>(IconPath) is { } icon)
             window.SetIcon(icon);
         window.Show();
@@ -65,7 +73,10 @@ internal sealed class DesktopHost : IHost, IDisposable
         }
         else
         {
-            FrameLoop.Step(pacer.WaitForFrame(Application.TargetFrameRate));
+            var elapsed = pacer.WaitForFrame(Application.TargetFrameRate);
+            var start = Stopwatch.GetTimestamp();
+            FrameLoop.Step(elapsed);
+            LastFrameWork = Stopwatch.GetElapsedTime(start);
             window.SetTextEntry(Input.TextEntryArea);
             KeepDisplayAwake(Time.UnscaledElapsedExact - lastInputTime < Screen.SleepTimeout);
         }

@@ -73,7 +73,11 @@ public static class Rendering
         Queue.Begin(worldToPixels);
         foreach (var drawable in Drawables)
         {
-            if (camera is null ? drawable.IsOverlay : !drawable.IsOverlay && drawable.IsSeenBy(camera))
+            if (
+                camera is null
+                    ? drawable.IsOverlay
+                    : !drawable.IsOverlay && drawable.IsSeenBy(camera) && !drawable.IsOutside(worldToPixels, viewport)
+            )
                 Queue.Add(drawable);
         }
         Queue.Paint(canvas, viewport, camera);
@@ -82,7 +86,7 @@ public static class Rendering
     private static BitmapTexture Capture(string name, int width, int height, Action<SKCanvas> paint)
     {
         using var surface = SKSurface.Create(new SKImageInfo(width, height));
-        paint(surface.Canvas);
+        TexturePages.Unlimited(() => paint(surface.Canvas));
         return new(name, surface.Snapshot());
     }
 }
