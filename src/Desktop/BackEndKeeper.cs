@@ -10,14 +10,15 @@ namespace Tidehold.Desktop;
 internal sealed class BackEndKeeper : IDisposable
 {
     private readonly string dataFolder;
+    private readonly string? debugToken;
     private ServerProcess current;
     private int port;
     private bool isReported;
 
-    public BackEndKeeper(string dataFolder)
+    public BackEndKeeper(string dataFolder, string? debugToken = null)
     {
-        this.dataFolder = dataFolder;
-        current = new(dataFolder);
+        (this.dataFolder, this.debugToken) = (dataFolder, debugToken);
+        current = new(dataFolder, debugToken);
     }
 
     /// <summary>The back end's process of the moment.</summary>
@@ -69,7 +70,7 @@ internal sealed class BackEndKeeper : IDisposable
     private void StartAgain()
     {
         current.Dispose();
-        current = new(dataFolder, listen: $"127.0.0.1:{port}");
+        current = new(dataFolder, debugToken, $"127.0.0.1:{port}");
         isReported = false;
     }
 }
