@@ -76,6 +76,9 @@ public sealed class WindowTests
     [InlineData("/tmp")]
     public void The_libraries_find_a_private_runtime_folder(string? given)
     {
+        if (!OperatingSystem.IsLinux())
+            return;
+
         var before = SDL3.SDL_getenv("XDG_RUNTIME_DIR");
         try
         {
