@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+
 namespace Tidehold.Sdk;
 
 /// <summary>
@@ -13,6 +15,9 @@ public sealed class BreakPointDownloader : IDisposable
     private readonly DownloadInfo m_DownloadInfo;
     private readonly List<byte[]> received = [];
     private HttpRequest? m_HttpRequest;
+
+    /// <summary>The MD5 of the temporary file so far, kept up as bytes are appended, so that the end reads nothing again.</summary>
+    private IncrementalHash? written;
 
     /// <summary>Set once this attempt was handed back; what its request reports afterwards is ignored.</summary>
     private bool isHandedBack;
@@ -41,6 +46,7 @@ public sealed class BreakPointDownloader : IDisposable
             $"bytes={info.downloadedSize}-{info.downloadSize}"
         );
         request.Headers["Connection"] = "keep-alive";
+        written = HashOfTemporary(info);
         request.FragmentReceived += received.Add;
         request.Completed += () => OnCompleted(request);
         m_HttpRequest = request;
@@ -72,6 +78,8 @@ public sealed class BreakPointDownloader : IDisposable
 
     public void Dispose()
     {
+        written?.Dispose();
+        written = null;
         isHandedBack = true;
         m_HttpRequest?.Abort();
         m_HttpRequest = null;
@@ -95,6 +103,8 @@ public sealed class BreakPointDownloader : IDisposable
                 foreach (var fragment in batch)
                     file.Write(fragment);
             }
+            foreach (var fragment in batch)
+                written?.AppendData(fragment);
             info.downloadedSize += batch.Sum(fragment => fragment.Length);
             info.OnProgressChange();
         }
@@ -187,6 +197,35 @@ public sealed class BreakPointDownloader : IDisposable
             info.fileName,
             info.downloadedSize.ToInvariant()
         );
+    }
+
+    /// <summary>Starts the running MD5 with what the temporary file holds already; none when it cannot be read.</summary>
+    private static IncrementalHash? HashOfTemporary(DownloadInfo info)
+    {
+        var hash = IncrementalHash.CreateHash(HashAlgorithmName.MD5);
+        try
+        {
+            using var file = new FileStream(
+                info.tempPath,
+                FileMode.Open,
+                FileAccess.Read,
+                FileShare.ReadWrite,
+                1 << 20
+            );
+            var buffer = new byte[1 << 20];
+            while (file.Read(buffer) is > 0 and var count)
+                hash.AppendData(buffer, 0, count);
+            if (file.Length == info.downloadedSize)
+                return hash;
+            hash.Dispose();
+            return null;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            DebugUtil.LogError(error.Message);
+            hash.Dispose();
+            return null;
+        }
     }
 
     private void OnWriteFailed(Exception error, int before)
