@@ -10,10 +10,14 @@ public sealed class BreakPointDownloader : IDisposable
 {
     private const int FragmentBytes = 10240;
 
+    /// <summary>Received bytes are appended once this many wait, or when the transfer ends, not in every frame.</summary>
+    private const int BatchBytes = 512 * 1024;
+
     private static readonly HashSet<DownloadInfo> WriteFailures = [];
 
     private readonly DownloadInfo m_DownloadInfo;
     private readonly List<byte[]> received = [];
+    private int receivedBytes;
     private HttpRequest? m_HttpRequest;
 
     /// <summary>The MD5 of the temporary file so far, kept up as bytes are appended, so that the end reads nothing again.</summary>
@@ -47,7 +51,11 @@ public sealed class BreakPointDownloader : IDisposable
         );
         request.Headers["Connection"] = "keep-alive";
         written = HashOfTemporary(info);
-        request.FragmentReceived += received.Add;
+        request.FragmentReceived += fragment =>
+        {
+            received.Add(fragment);
+            receivedBytes += fragment.Length;
+        };
         request.Completed += () => OnCompleted(request);
         m_HttpRequest = request;
         BIManager.Instance.SendCommonGameEvent(
@@ -63,6 +71,7 @@ public sealed class BreakPointDownloader : IDisposable
     {
         DebugUtil.Log("Cancelling download: {0}", m_DownloadInfo.fileName);
         received.Clear();
+        receivedBytes = 0;
         if (retry)
         {
             isHandedBack = true;
@@ -86,14 +95,17 @@ public sealed class BreakPointDownloader : IDisposable
     }
 
     /// <summary>Appends the fragments that came since the last call; the manager calls it each frame.</summary>
-    public void ReadHttpStream()
+    public void ReadHttpStream() => ReadHttpStream(whole: false);
+
+    private void ReadHttpStream(bool whole)
     {
-        if (isHandedBack || received.Count == 0)
+        if (isHandedBack || received.Count == 0 || (!whole && receivedBytes < BatchBytes))
             return;
 
         var info = m_DownloadInfo;
         var batch = received.ToArray();
         received.Clear();
+        receivedBytes = 0;
         var before = info.downloadedSize;
         try
         {
@@ -124,14 +136,14 @@ public sealed class BreakPointDownloader : IDisposable
         var info = m_DownloadInfo;
         if (request.Response is { StatusCode: >= 200 and < 300 })
         {
-            ReadHttpStream();
+            ReadHttpStream(whole: true);
             if (!isHandedBack)
                 Finish();
             return;
         }
 
         // Bytes that came before a cut are kept, so that the next attempt resumes after them.
-        ReadHttpStream();
+        ReadHttpStream(whole: true);
         if (isHandedBack)
             return;
 
