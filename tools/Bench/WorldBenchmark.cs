@@ -27,6 +27,7 @@ internal sealed class WorldBenchmark : Benchmark
                 DataFolder = data.FullName,
                 Time = clock,
                 Seed = 1,
+                PopulationDelay = TimeSpan.Zero,
                 Settings = settings with { Population = new(Seed: 1, Players, Alliances) },
             };
 

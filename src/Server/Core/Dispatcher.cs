@@ -10,6 +10,7 @@ internal sealed class Dispatcher : IDisposable
     private readonly TimerTable timers;
     private readonly ITimer alarm;
     private bool stopped;
+    private TaskCompletionSource? firstWork;
 
     public Dispatcher(ServerOptions options, ServerSettings settings)
     {
@@ -31,6 +32,9 @@ internal sealed class Dispatcher : IDisposable
 
     public Connections Connections { get; } = new();
 
+    /// <summary>Completes when a transaction has run after <see cref="WatchForWork"/>.</summary>
+    public Task FirstWork => firstWork?.Task ?? Task.CompletedTask;
+
     public long RealTime => Options.Time.GetUtcNow().ToUnixTimeMilliseconds();
 
     /// <summary>
@@ -46,9 +50,12 @@ internal sealed class Dispatcher : IDisposable
             var result = Transact(work);
             RunDueTimers();
             then?.Invoke(result);
+            firstWork?.TrySetResult();
             return result;
         }
     }
+
+    public void WatchForWork() => firstWork = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     public void RunDueTimers()
     {

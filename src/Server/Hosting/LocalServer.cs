@@ -9,10 +9,10 @@ public sealed class LocalServer : IAsyncDisposable
     private readonly Dispatcher dispatcher;
     private readonly HttpHost host;
 
-    private LocalServer(Dispatcher dispatcher, HttpHost host)
+    private LocalServer(Dispatcher dispatcher, HttpHost host, bool isPopulated)
     {
         (this.dispatcher, this.host) = (dispatcher, host);
-        Populated = Task.Run(Populate);
+        Populated = isPopulated ? Task.CompletedTask : Task.Run(PopulateAsync);
     }
 
     /// <summary>The base of all requests, without a closing slash.</summary>
@@ -35,11 +35,12 @@ public sealed class LocalServer : IAsyncDisposable
         {
             await tables.ConfigureAwait(false);
             dispatcher.RunDueTimers();
-            dispatcher.Run(realm => Population.Begin(realm).IsComplete);
+            var isPopulated = dispatcher.Run(realm => Population.Begin(realm).IsComplete);
+            dispatcher.WatchForWork();
             var host = await HttpHost
                 .StartAsync(options.Listen, new Router(dispatcher).ServeAsync)
                 .ConfigureAwait(false);
-            return new LocalServer(dispatcher, host);
+            return new LocalServer(dispatcher, host, isPopulated);
         }
         catch
         {
@@ -62,10 +63,13 @@ public sealed class LocalServer : IAsyncDisposable
         await Populated.ConfigureAwait(false);
     }
 
-    private void Populate()
+    private async Task PopulateAsync()
     {
         try
         {
+            var delay = dispatcher.Options.PopulationDelay;
+            if (delay > TimeSpan.Zero)
+                await Task.WhenAny(dispatcher.FirstWork, Task.Delay(delay)).ConfigureAwait(false);
             while (!dispatcher.Run(Population.MakeSome)) { }
         }
         catch (ObjectDisposedException)
