@@ -12,6 +12,9 @@ internal sealed class Dispatcher : IDisposable
     private bool stopped;
     private TaskCompletionSource? firstWork;
 
+    // A full disk fails every write until there is room again: the log tells when that began and when it ended.
+    private bool cannotSave;
+
     public Dispatcher(ServerOptions options, ServerSettings settings)
     {
         Options = options;
@@ -34,6 +37,9 @@ internal sealed class Dispatcher : IDisposable
 
     /// <summary>Completes when a transaction has run after <see cref="WatchForWork"/>.</summary>
     public Task FirstWork => firstWork?.Task ?? Task.CompletedTask;
+
+    /// <summary>The base of the addresses that the server hands out for others to fetch, set once it listens.</summary>
+    public string PublicAddress { get; set; } = "";
 
     public long RealTime => Options.Time.GetUtcNow().ToUnixTimeMilliseconds();
 
@@ -90,13 +96,34 @@ internal sealed class Dispatcher : IDisposable
 
     private T Transact<T>(Func<Realm, T> work, long? time = null)
     {
-        var (realm, result) = Database.InTransaction(() =>
+        var written = Database.TotalChanges;
+        Realm realm;
+        T result;
+        try
         {
-            var realm = new Realm(this, time);
-            var result = work(realm);
-            realm.Save();
-            return (realm, result);
-        });
+            (realm, result) = Database.InTransaction(() =>
+            {
+                var realm = new Realm(this, time);
+                var result = work(realm);
+                realm.Save();
+                return (realm, result);
+            });
+        }
+        catch (CannotSaveException fault)
+        {
+            if (!cannotSave)
+                Options.LogError(
+                    $"{fault.Message}, and refuses what would change its state: {fault.InnerException!.Message}"
+                );
+            cannotSave = true;
+            throw;
+        }
+
+        if (cannotSave && Database.TotalChanges != written)
+        {
+            cannotSave = false;
+            Options.LogError("The server can save again");
+        }
         realm.Committed();
         return result;
     }
@@ -115,6 +142,11 @@ internal sealed class Dispatcher : IDisposable
             try
             {
                 Transact(realm => Fire(realm, row), due);
+            }
+            catch (CannotSaveException)
+            {
+                // The timer stays due, and is tried again at the next request or in a while.
+                return FailedTimerDelay;
             }
             catch (Exception fault)
             {

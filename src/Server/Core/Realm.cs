@@ -42,6 +42,9 @@ public sealed class Realm
 
     internal ServerOptions Options => dispatcher.Options;
 
+    /// <summary>The server's own address, without a closing slash, for links that others may follow.</summary>
+    internal string PublicAddress => dispatcher.PublicAddress;
+
     internal Database Database => dispatcher.Database;
 
     internal Connections Connections => dispatcher.Connections;

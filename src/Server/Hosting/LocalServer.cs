@@ -18,6 +18,12 @@ public sealed class LocalServer : IAsyncDisposable
     /// <summary>The base of all requests, without a closing slash.</summary>
     public string Address => host.Address;
 
+    /// <summary>The address that is bound, such as http://0.0.0.0:7350 for all of the machine's addresses.</summary>
+    public string BoundAddress => host.BoundAddress;
+
+    /// <summary>Whether it listens on an address that other machines can reach.</summary>
+    public bool IsReachableFromOtherMachines => host.IsReachableFromOtherMachines;
+
     /// <summary>The base of the resource bundles, with a closing slash.</summary>
     public string ResourceAddress => Paths.ResourceAddress(Address);
 
@@ -40,6 +46,7 @@ public sealed class LocalServer : IAsyncDisposable
             var host = await HttpHost
                 .StartAsync(options.Listen, new Router(dispatcher).ServeAsync)
                 .ConfigureAwait(false);
+            dispatcher.PublicAddress = host.PublicAddress;
             return new LocalServer(dispatcher, host, isPopulated);
         }
         catch
