@@ -6,6 +6,8 @@ public sealed class LocalServer : IAsyncDisposable
     // The first requests wait for the tables, and nothing else needs the cores yet.
     private const int TableThreads = 4;
 
+    private static readonly TimeSpan BatchPause = TimeSpan.FromMilliseconds(2);
+
     private readonly Dispatcher dispatcher;
     private readonly HttpHost host;
 
@@ -77,7 +79,9 @@ public sealed class LocalServer : IAsyncDisposable
             var delay = dispatcher.Options.PopulationDelay;
             if (delay > TimeSpan.Zero)
                 await Task.WhenAny(dispatcher.FirstWork, Task.Delay(delay)).ConfigureAwait(false);
-            while (!dispatcher.Run(Population.MakeSome)) { }
+            // A pause between batches lets waiting requests in, since the lock serves no one in turn.
+            while (!dispatcher.Run(Population.MakeSome))
+                await Task.Delay(BatchPause).ConfigureAwait(false);
         }
         catch (ObjectDisposedException)
         {
