@@ -43,10 +43,11 @@ public sealed class LocalServer : IAsyncDisposable
         {
             await tables.ConfigureAwait(false);
             dispatcher.RunDueTimers();
+            var assets = AssetFolder.Prepare(options);
             var isPopulated = dispatcher.Run(realm => Population.Begin(realm).IsComplete);
             dispatcher.WatchForWork();
             var host = await HttpHost
-                .StartAsync(options.Listen, new Router(dispatcher).ServeAsync)
+                .StartAsync(options.Listen, new Router(dispatcher, assets).ServeAsync)
                 .ConfigureAwait(false);
             dispatcher.PublicAddress = host.PublicAddress;
             return new LocalServer(dispatcher, host, isPopulated);
