@@ -14,8 +14,11 @@ internal sealed class ServerCommand : Command
     public const string ListenOption = "--listen";
     public const string AttachedOption = "--attached";
 
-    /// <summary>Followed by the address, this is the first line that the command prints.</summary>
+    /// <summary>Followed by the bound address, this is the first line that the command prints.</summary>
     public const string Ready = "Listening on ";
+
+    /// <summary>Ends the first line when other machines can connect.</summary>
+    public const string Reachable = ", reachable from other machines";
 
     /// <summary>The token is read from the environment, because every user of a machine can read a command line.</summary>
     public const string DebugTokenVariable = "TIDEHOLD_DEBUG_TOKEN";
@@ -71,7 +74,7 @@ internal sealed class ServerCommand : Command
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, End);
 
         var server = Start(dataFolder, listen, bundles);
-        Console.WriteLine(Ready + server.Address);
+        Console.WriteLine(Ready + server.BoundAddress + (server.IsReachableFromOtherMachines ? Reachable : ""));
         if (attached)
             new Thread(EndWithInput) { IsBackground = true }.Start();
         ending.Wait();

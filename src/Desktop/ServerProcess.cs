@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
 
 namespace Tidehold.Desktop;
 
@@ -13,7 +15,8 @@ public sealed class ServerProcess : IDisposable
     private readonly Process process;
     private readonly Task<string> address;
 
-    public ServerProcess(string dataFolder, string? debugToken = null)
+    /// <param name="listen">The address to bind, such as 127.0.0.1:0 for a free port that only this machine reaches.</param>
+    public ServerProcess(string dataFolder, string? debugToken = null, string listen = "127.0.0.1:0")
     {
         string[] arguments =
         [
@@ -21,7 +24,7 @@ public sealed class ServerProcess : IDisposable
             ServerCommand.Word,
             ServerCommand.AttachedOption,
             ServerCommand.ListenOption,
-            "127.0.0.1:0",
+            listen,
             "--data",
             dataFolder,
         ];
@@ -40,7 +43,13 @@ public sealed class ServerProcess : IDisposable
     private static string DotnetHost =>
         Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? Environment.ProcessPath! : "dotnet";
 
-    /// <summary>Waits until the server listens. From then on its faults appear among the game's.</summary>
+    /// <summary>The id of the server's process, to watch what it costs.</summary>
+    public int ProcessId => process.Id;
+
+    /// <summary>The first line that the server printed, once it listens.</summary>
+    public string ReadyLine { get; private set; } = "";
+
+    /// <summary>Waits until the server listens, and gives its address on this machine. From then on its faults appear among the game's.</summary>
     public string WaitForAddress() => address.GetAwaiter().GetResult();
 
     /// <summary>Throws the server's own complaint once it has ended without listening, and otherwise returns at once.</summary>
@@ -61,7 +70,14 @@ public sealed class ServerProcess : IDisposable
                 Console.Error.WriteLine($"Server: {fault.Data}");
         };
         process.BeginErrorReadLine();
-        return ready[ServerCommand.Ready.Length..];
+        ReadyLine = ready;
+
+        // A server that listens on all of the machine's addresses is reached here by the loopback one.
+        var bound = IPEndPoint.Parse(new Uri(ready[ServerCommand.Ready.Length..].Split(',')[0]).Authority);
+        if (bound.Address.Equals(IPAddress.Any) || bound.Address.Equals(IPAddress.IPv6Any))
+            bound.Address =
+                bound.AddressFamily == AddressFamily.InterNetwork ? IPAddress.Loopback : IPAddress.IPv6Loopback;
+        return $"http://{bound}";
     }
 
     /// <summary>Ends the server at once, as a crash would.</summary>

@@ -62,6 +62,23 @@ public sealed class ServerProcessTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("127.0.0.1", "")]
+    [InlineData("0.0.0.0", ServerCommand.Reachable)]
+    public async Task The_first_line_gives_the_bound_address_and_says_whether_other_machines_can_reach_it(
+        string ip,
+        string reach
+    )
+    {
+        using var server = new ServerProcess(data.Path, listen: $"{ip}:0");
+        var address = server.WaitForAddress();
+
+        var port = new Uri(address).Port;
+        Assert.Equal(FormattableString.Invariant($"{ServerCommand.Ready}http://{ip}:{port}{reach}"), server.ReadyLine);
+        using var device = new BackEndClient(address, apiSecret, "ada");
+        Assert.Equal(Protocol.ErrorCode.Success, await device.LogInAsync());
+    }
+
     [Fact]
     public void A_damaged_database_stops_the_game_with_one_line()
     {

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.IO.Compression;
 
 namespace Tidehold.Protocol.Tests;
@@ -41,5 +42,21 @@ public class BodyCodecTests
         Assert.Throws<InvalidDataException>(() => BodyCodec.Decode(body, [1], compress: true));
         Assert.Throws<InvalidDataException>(() => BodyCodec.Decode(body[..^10], Key, compress: true));
         Assert.Throws<InvalidDataException>(() => BodyCodec.Decode(bomb, Key, compress: true));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_body_that_inflates_beyond_its_bound_is_refused_having_cost_at_most_the_bound(bool liesAboutItsLength)
+    {
+        const int Bound = 4 * 1024 * 1024;
+        var packed = RC4.Decrypt(Key, BodyCodec.Encode(new byte[8 * Bound], Key, compress: true));
+        if (liesAboutItsLength)
+            BinaryPrimitives.WriteInt32LittleEndian(packed.AsSpan(^4), Bound);
+        var bomb = RC4.Encrypt(Key, packed);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Throws<InvalidDataException>(() => BodyCodec.Decode(bomb, Key, compress: true, maxLength: Bound));
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, Bound + Bound / 4);
     }
 }

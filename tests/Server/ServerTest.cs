@@ -8,6 +8,10 @@ public abstract class ServerTest : IAsyncLifetime
 {
     protected const string DebugToken = "test";
 
+    private static readonly Lazy<ServerSettings> ShippedSettings = new(() =>
+        ServerSettings.Load(new ServerOptions { DataFolder = "" }.ContentFolder)
+    );
+
     private readonly List<IDisposable> clients = [];
 
     protected ServerTest() =>
@@ -18,6 +22,7 @@ public abstract class ServerTest : IAsyncLifetime
             Seed = 1,
             DebugToken = DebugToken,
             LogError = Faults.Enqueue,
+            Settings = WithPopulation(new(Players: 0, Alliances: 0)),
         };
 
     /// <summary>Starts at noon.</summary>
@@ -31,7 +36,19 @@ public abstract class ServerTest : IAsyncLifetime
 
     protected LocalServer Server { get; private set; } = null!;
 
-    public async Task InitializeAsync() => Server = await LocalServer.StartAsync(Options);
+    /// <summary>Waits for the computer-run players too.</summary>
+    public async Task InitializeAsync()
+    {
+        Server = await LocalServer.StartAsync(Options);
+        await Server.Populated;
+    }
+
+    /// <summary>The shipped settings with another population; a test server has none of its own unless it asks.</summary>
+    protected static ServerSettings WithPopulation(PopulationSettings population) =>
+        ShippedSettings.Value with
+        {
+            Population = population,
+        };
 
     public async Task DisposeAsync()
     {

@@ -50,6 +50,51 @@ public sealed class ContentCheckTests
     }
 
     [Fact]
+    public void A_node_path_in_the_code_is_followed_into_its_template()
+    {
+        const string Template = """
+            <Template>
+              <Node name="ZzRoot"><Label name="ZzTitle" /><Image name="ZzIcon" /></Node>
+            </Template>
+            """;
+        // A class's own lookups meet one template; a window's are looked up in the template of its view.
+        const string Code = """
+            class ZzPanel : MonoHotfix
+            {
+                private Transform Root => transform.Require("ZzRoot");
+                void Awake() { transform.Require<Text>("ZzRoot/ZzTitle"); Root.Require<Image>("ZzIcon"); }
+                void Show() { Root.Require<Slider>("ZzIcon"); transform.Require("ZzRoot/ZzGone"); }
+            }
+            class ZzNotice : UIWindow<NoticeView> { void Awake() => transform.Require("Root/AnimatRoot/notice/ZzOK"); }
+            """;
+        string[] expected =
+        [
+            "zz.cs(5): UI/Zz: node 'ZzRoot/ZzGone' is missing",
+            "zz.cs(5): UI/Zz: node 'ZzRoot/ZzIcon' has no Slider",
+            "zz.cs(7): UI/CommonNew/Notice: node 'Root/AnimatRoot/notice/ZzOK' is missing",
+        ];
+        Assert.Equal(expected, NodeFaults(Template, Code));
+        Assert.Equal(
+            ["zz.cs(4): UI/Zz: node 'ZzRoot/ZzTitle' is missing", .. expected],
+            NodeFaults(Template.Replace("ZzTitle", "ZzHeading"), Code)
+        );
+    }
+
+    private static string[] NodeFaults(string template, string code)
+    {
+        var content = new MemoryContent(new ContentFolder(ContentFolder.Locate()));
+        content["templates/UI/Zz.xml"] = template;
+        using var studio = new Studio(content);
+        new ContentCheck(studio, [("zz.cs", code)]).Run();
+        return
+        [
+            .. studio
+                .Faults.Where(fault => fault.StartsWith("zz.cs", StringComparison.Ordinal))
+                .Order(StringComparer.Ordinal),
+        ];
+    }
+
+    [Fact]
     public void A_picture_is_searched_for_cut_text_overlaps_and_lost_controls()
     {
         content["templates/UI/Blemished.xml"] = """

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.IO.Compression;
 using Google.Protobuf;
 using Tidehold.Desktop;
 using Tidehold.ILProtocol;
@@ -15,6 +16,9 @@ internal sealed class ServerBenchmark : Benchmark
     private const int WarmUpRequests = 30;
     private const int MeasuredRequests = 100;
     private const string DebugToken = "bench";
+    private const int Bombers = 16;
+    private const int BombsEach = 5;
+    private const int BombLength = 31 * 1024 * 1024;
 
     private static readonly TimeSpan RequestInterval = TimeSpan.FromMilliseconds(100);
 
@@ -27,11 +31,79 @@ internal sealed class ServerBenchmark : Benchmark
 
         var starts = Enumerable
             .Range(0, Starts)
-            .Select(_ => OnFreshServer((address, began) => FirstAnswer(address, secret, began)));
+            .Select(_ => OnFreshServer((address, began, _) => FirstAnswer(address, secret, began)));
         yield return new("start_ms", starts.Order().ElementAt(Starts / 2), "ms");
 
-        var times = OnFreshServer((address, _) => Load(address, secret));
+        var times = OnFreshServer((address, _, _) => Load(address, secret));
         yield return new("request_p99_ms", times[times.Count * 99 / 100], "ms");
+
+        yield return new("bomb_mb", OnFreshServer((address, _, server) => Bombard(address, secret, server)), "MB");
+    }
+
+    /// <summary>
+    /// The server's peak growth in memory while connections without a login each send small bodies that inflate a
+    /// thousandfold, beyond what any request may be.
+    /// </summary>
+    private static async Task<double> Bombard(string address, string secret, int processId)
+    {
+        using var server = Process.GetProcessById(processId);
+        var bomb = Protocol.RC4.Encrypt(System.Text.Encoding.UTF8.GetBytes(secret), Packed(new byte[BombLength]));
+        var devices = Enumerable
+            .Range(0, Bombers)
+            .Select(index => new BackEndClient(address, secret, $"b{index}"))
+            .ToList();
+        try
+        {
+            return await Bombard(server, devices, bomb);
+        }
+        finally
+        {
+            devices.ForEach(device => device.Dispose());
+        }
+    }
+
+    private static async Task<double> Bombard(Process server, List<BackEndClient> devices, byte[] bomb)
+    {
+        var login = new AccountLoginHandler().Route;
+        // Each connection is open, and the refusal's path has run, before the measurement begins.
+        await Task.WhenAll(devices.Select(device => device.PostAsync(login, [1, 2, 3])));
+        var baseline = ResidentBytes(server);
+        var peak = baseline;
+        using var measuring = new CancellationTokenSource();
+        var sampler = Task.Run(async () =>
+        {
+            while (!measuring.IsCancellationRequested)
+            {
+                peak = Math.Max(peak, ResidentBytes(server));
+                await Task.Delay(1);
+            }
+        });
+
+        await Task.WhenAll(
+            devices.Select(async device =>
+            {
+                for (var sent = 0; sent < BombsEach; sent++)
+                    await device.PostAsync(login, bomb, compressed: true);
+            })
+        );
+        await Task.Delay(100);
+        await measuring.CancelAsync();
+        await sampler;
+        return (Math.Max(peak, ResidentBytes(server)) - baseline) / (1024.0 * 1024);
+    }
+
+    private static long ResidentBytes(Process process)
+    {
+        process.Refresh();
+        return process.WorkingSet64;
+    }
+
+    private static byte[] Packed(byte[] plain)
+    {
+        var packed = new MemoryStream();
+        using (var gzip = new GZipStream(packed, CompressionLevel.SmallestSize))
+            gzip.Write(plain);
+        return packed.ToArray();
     }
 
     private static async Task<double> FirstAnswer(string address, string secret, long began)
@@ -41,17 +113,40 @@ internal sealed class ServerBenchmark : Benchmark
         return Stopwatch.GetElapsedTime(began).TotalMilliseconds;
     }
 
-    /// <summary>Every player has finished the campaign, and by turns moves a soldier and pays for a new name.</summary>
+    /// <summary>
+    /// Every player has finished the campaign, and by turns moves a soldier and pays for a new name. Meanwhile the
+    /// clock runs a minute a second, so that the computer-run players act sixty times as often as they would.
+    /// </summary>
     private static async Task<List<double>> Load(string address, string secret)
     {
         var players = new List<(GameClient Game, Func<int, IMessage> Request)>();
         for (var index = 0; index < Players; index++)
             players.Add(await Prepare(new BackEndClient(address, secret, $"player {index}")));
 
+        using var keeper = new BackEndClient(address, secret, "time keeper");
+        var clock = await keeper.EnterAsync();
+        using var stop = new CancellationTokenSource();
+        var ticking = RunClock(clock, stop.Token);
         var times = await Task.WhenAll(
             players.Select((player, index) => Play(player.Game, player.Request, RequestInterval * index / Players))
         );
+        await stop.CancelAsync();
+        await ticking;
         return [.. times.SelectMany(own => own.Skip(WarmUpRequests)).Order()];
+    }
+
+    private static async Task RunClock(GameClient game, CancellationToken stop)
+    {
+        using var beat = new PeriodicTimer(TimeSpan.FromSeconds(1));
+        try
+        {
+            while (await beat.WaitForNextTickAsync(stop))
+                await game.DebugAsync(DebugToken, "clock 60");
+        }
+        catch (OperationCanceledException)
+        {
+            // The measurement is over.
+        }
     }
 
     private static async Task<(GameClient, Func<int, IMessage>)> Prepare(BackEndClient device)
@@ -99,14 +194,14 @@ internal sealed class ServerBenchmark : Benchmark
         return times;
     }
 
-    private static T OnFreshServer<T>(Func<string, long, Task<T>> measure)
+    private static T OnFreshServer<T>(Func<string, long, int, Task<T>> measure)
     {
         var data = Directory.CreateTempSubdirectory("tidehold-bench-");
         try
         {
             var began = Stopwatch.GetTimestamp();
             using var server = new ServerProcess(data.FullName, DebugToken);
-            return measure(server.WaitForAddress(), began).GetAwaiter().GetResult();
+            return measure(server.WaitForAddress(), began, server.ProcessId).GetAwaiter().GetResult();
         }
         finally
         {

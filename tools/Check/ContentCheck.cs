@@ -12,14 +12,19 @@ internal sealed class ContentCheck(Studio studio, IEnumerable<(string File, stri
     private readonly AssetLibrary library = Assets.Bundled;
     private readonly List<AssetReference> references = [];
 
+    /// <summary>How many lookups of nodes by path the code makes, each followed into the templates.</summary>
+    public int NodePathsFollowed { get; private set; }
+
     /// <param name="rewritePending">Takes the pending list without its stale entries, which are then no faults.</param>
     public void Run(Action<IEnumerable<string>>? rewritePending = null)
     {
+        var code = sources.ToArray();
         var keys = LocaleCheck.Run(studio.Content, references);
         var nodePaths = TemplateCheck.Run(library, references);
+        NodePathsFollowed = new NodeLookups(library).Check(code);
         CheckArt();
         CheckTables();
-        references.AddRange(new CodeReferences(studio.Content, nodePaths).In(sources));
+        references.AddRange(new CodeReferences(studio.Content, nodePaths).In(code));
 
         var missing = references.Where(reference => !Exists(reference, keys));
         PendingAssets.Settle(studio.Content, [.. missing], rewritePending);

@@ -20,7 +20,10 @@ public sealed class Account : SharedState
     /// <summary>The bound identity's id for each sign-in service.</summary>
     public Dictionary<SignInService, string> Bindings { get; } = [];
 
-    public static Account Open(Realm realm) => Of(realm, IdBase + realm.NextId("account"));
+    public static Account Open(Realm realm) => Of(realm, NewPlayerId(realm));
+
+    /// <summary>Sets aside the next player id, for an account or for a computer-run player.</summary>
+    internal static ulong NewPlayerId(Realm realm) => IdBase + realm.NextId("account");
 
     public static Account Of(Realm realm, ulong id) => realm.Shared<Account>(Realm.KeyOf(id));
 

@@ -40,6 +40,12 @@ public sealed class OnlineGift : PlayerState<OnlineGift>
     private bool IsReadyAt(long time) => HasStage && time >= Since + Chain.collectionTime[Stage] * GameTime.Second;
 }
 
+/// <summary>The client counts the first wait of a day from its login, so a claim that was never asked about does too.</summary>
+public sealed class OnlineGiftAtLogin : IListener<LoggedIn>
+{
+    public void On(Player player, LoggedIn deed) => player.State<OnlineGift>().RestartOnNewDay(player.Now);
+}
+
 public sealed class OnlineGiftInfoHandler : IHandler<CDailyBonusInfo, SDailyBonusInfo>
 {
     public SDailyBonusInfo Handle(Player player, CDailyBonusInfo request)

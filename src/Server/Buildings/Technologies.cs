@@ -4,6 +4,8 @@ namespace Tidehold.Server;
 [Stored("technologies")]
 public sealed class Technologies : PlayerState<Technologies>
 {
+    protected internal override bool CountsInPower => true;
+
     // Only what was raised, so that a type added to the table later starts at its own first level.
     private readonly Dictionary<int, int> raised = [];
 

@@ -43,8 +43,8 @@ public sealed class BackEndClient(string address, string apiSecret, string devic
         return new(outcome, reply);
     }
 
-    /// <summary>Posts a body as it is, and deciphers the answer's.</summary>
-    public async Task<AccountAnswer<byte[]>> PostAsync(Route route, byte[] body)
+    /// <summary>Posts a body as it is, saying that it is compressed if asked, and deciphers the answer's.</summary>
+    public async Task<AccountAnswer<byte[]>> PostAsync(Route route, byte[] body, bool compressed = false)
     {
         using var post = new HttpRequestMessage(HttpMethod.Post, address + route.Path)
         {
@@ -56,6 +56,8 @@ public sealed class BackEndClient(string address, string apiSecret, string devic
                 { "x-accept-gzip", "1" },
             },
         };
+        if (compressed)
+            post.Headers.Add("x-gzip", "1");
         using var answer = await http.SendAsync(post).ConfigureAwait(false);
         var coded = await answer.EnsureSuccessStatusCode().Content.ReadAsByteArrayAsync().ConfigureAwait(false);
         return new(

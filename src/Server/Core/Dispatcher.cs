@@ -11,6 +11,9 @@ internal sealed class Dispatcher : IDisposable
     private readonly ITimer alarm;
     private bool stopped;
 
+    // A full disk fails every write until there is room again: the log tells when that began and when it ended.
+    private bool cannotSave;
+
     public Dispatcher(ServerOptions options, ServerSettings settings)
     {
         Options = options;
@@ -30,6 +33,9 @@ internal sealed class Dispatcher : IDisposable
     public Database Database { get; }
 
     public Connections Connections { get; } = new();
+
+    /// <summary>The base of the addresses that the server hands out for others to fetch, set once it listens.</summary>
+    public string PublicAddress { get; set; } = "";
 
     public long RealTime => Options.Time.GetUtcNow().ToUnixTimeMilliseconds();
 
@@ -83,13 +89,34 @@ internal sealed class Dispatcher : IDisposable
 
     private T Transact<T>(Func<Realm, T> work, long? time = null)
     {
-        var (realm, result) = Database.InTransaction(() =>
+        var written = Database.TotalChanges;
+        Realm realm;
+        T result;
+        try
         {
-            var realm = new Realm(this, time);
-            var result = work(realm);
-            realm.Save();
-            return (realm, result);
-        });
+            (realm, result) = Database.InTransaction(() =>
+            {
+                var realm = new Realm(this, time);
+                var result = work(realm);
+                realm.Save();
+                return (realm, result);
+            });
+        }
+        catch (CannotSaveException fault)
+        {
+            if (!cannotSave)
+                Options.LogError(
+                    $"{fault.Message}, and refuses what would change its state: {fault.InnerException!.Message}"
+                );
+            cannotSave = true;
+            throw;
+        }
+
+        if (cannotSave && Database.TotalChanges != written)
+        {
+            cannotSave = false;
+            Options.LogError("The server can save again");
+        }
         realm.Committed();
         return result;
     }
@@ -109,13 +136,46 @@ internal sealed class Dispatcher : IDisposable
             {
                 Transact(realm => Fire(realm, row), due);
             }
+            catch (CannotSaveException)
+            {
+                // The timer stays due, and is tried again at the next request or in a while.
+                return FailedTimerDelay;
+            }
             catch (Exception fault)
             {
-                Report($"The timer {row.Kind}", fault);
-                timers.Set(row, now + FailedTimerDelay);
+                AfterFault(row, fault, now);
             }
         }
         return LongestSleep;
+    }
+
+    private void AfterFault(TimerRow row, Exception fault, long now)
+    {
+        StoredTimer? timer = null;
+        try
+        {
+            timer = (StoredTimer)StateJson.Read(row.Json, Features.StoredTypes[row.Kind]);
+        }
+        catch (Exception unreadable) when (unreadable is not OutOfMemoryException)
+        {
+            // A timer that cannot be read is reported as it stands.
+        }
+
+        var retry = timer is null
+            ? ReportAndRetry(row, fault, now)
+            : timer.AfterFault(fault, now, (ulong)row.Owner, Options.LogError);
+        if (retry is { } due)
+            timers.Set(row, due);
+        else if (timer is { DropsItsKind: true })
+            timers.DeleteKind(row.Owner, row.Kind);
+        else
+            timers.Delete(row);
+    }
+
+    private long ReportAndRetry(TimerRow row, Exception fault, long now)
+    {
+        Report($"The timer {row.Kind}", fault);
+        return now + FailedTimerDelay;
     }
 
     private bool Fire(Realm realm, TimerRow row)

@@ -26,6 +26,9 @@ public abstract class PlayerState
     /// <summary>Where this state's push goes among those of one transaction; lower is earlier.</summary>
     protected internal virtual int PushOrder => 0;
 
+    /// <summary>Whether an <see cref="IPowerSource"/> reads this state, so that a change of it moves the power ranking.</summary>
+    protected internal virtual bool CountsInPower => false;
+
     /// <summary>Gives a player what he starts with. Runs once, at the first use or the next login, whichever is first.</summary>
     protected internal virtual void Create() { }
 

@@ -16,7 +16,7 @@ public sealed class Realm
     {
         this.dispatcher = dispatcher;
         Store = new StateStore(Database);
-        Now = time ?? RealTime + Shared<ClockShift>().Milliseconds;
+        Now = time ?? Present;
     }
 
     /// <summary>The transaction's time, in milliseconds since 1970.</summary>
@@ -34,10 +34,16 @@ public sealed class Realm
 
     public IEnumerable<Player> OnlinePlayers => Connections.OnlineIds.Select(Player);
 
+    /// <summary>The clock's time, which in a timer's transaction may lie after its <see cref="Now"/>.</summary>
+    internal long Present => RealTime + Shared<ClockShift>().Milliseconds;
+
     /// <summary>The time without the shift that debug commands have added.</summary>
     internal long RealTime => dispatcher.RealTime;
 
     internal ServerOptions Options => dispatcher.Options;
+
+    /// <summary>The server's own address, without a closing slash, for links that others may follow.</summary>
+    internal string PublicAddress => dispatcher.PublicAddress;
 
     internal Database Database => dispatcher.Database;
 
@@ -93,11 +99,20 @@ public sealed class Realm
             player.Push(new SSyncTime { CurrentTime = Now });
     }
 
+    /// <summary>Lets a timer that fell due while the server was off act at the present time instead.</summary>
+    internal void CatchUp() => Now = Math.Max(Now, Present);
+
     internal void Push(ulong playerId, IMessage message, int order) => pushes.Add((playerId, message, order));
 
     internal void AfterCommit(Action action) => afterCommit.Add(action);
 
-    internal void Save() =>
+    internal void Save()
+    {
+        // Before the states are written, because the power may read states that the transaction has not touched.
+        var recounted = Store.TouchedKeys(state => state is PlayerState { CountsInPower: true });
+        foreach (var key in recounted)
+            PowerRanks.Follow(Player(ulong.Parse(key, CultureInfo.InvariantCulture)));
+
         Store.Save(
             (state, before) =>
             {
@@ -105,6 +120,7 @@ public sealed class Realm
                     Push(own.Player.Id, push, own.PushOrder);
             }
         );
+    }
 
     internal void Committed()
     {

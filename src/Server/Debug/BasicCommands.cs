@@ -39,14 +39,23 @@ public sealed class TakeCommand : IDebugCommand
 {
     public string Usage => "take PROP [AMOUNT]";
 
-    public string Summary => "takes some of a prop away, or all of it";
+    public string Summary =>
+        "takes some of a prop away, or all of it; boxes that wait go first, then those on the board";
 
     public string Run(Player player, DebugArguments arguments)
     {
         var id = arguments.Number();
         var amount = arguments.HasMore ? arguments.Number(min: 1) : player.Bag[id];
         player.Bag.Change(id, -amount);
-        return Invariant($"Took {amount} of {id}");
+        if (!Design.Items.TreasureBoxDictionary.ContainsKey(id))
+            return Invariant($"Took {amount} of {id}");
+
+        // The bag counts the boxes on the board too, and one that it no longer counts could never be opened or merged.
+        var board = player.Board;
+        var standing = board.Items.Where(item => item.Id == id).ToList();
+        var removed = standing.Count - (int)player.Bag[id];
+        standing.TakeLast(Math.Max(removed, 0)).ToList().ForEach(board.Remove);
+        return Invariant($"Took {amount} of {id}, {Math.Max(removed, 0)} of them from the board");
     }
 }
 

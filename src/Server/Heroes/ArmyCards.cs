@@ -3,6 +3,8 @@ namespace Tidehold.Server;
 [Stored("army-cards")]
 public sealed class ArmyCards : PlayerState<ArmyCards>
 {
+    protected internal override bool CountsInPower => true;
+
     /// <summary>The id of the present level's row, for each card that the player owns.</summary>
     public Dictionary<int, int> LevelIds { get; } = [];
 

@@ -4,6 +4,8 @@ namespace Tidehold.Server;
 [Stored("heroes")]
 public sealed class HeroRoster : PlayerState<HeroRoster>
 {
+    protected internal override bool CountsInPower => true;
+
     private readonly Dictionary<int, Hero> owned = [];
 
     public IReadOnlyDictionary<int, Hero> Owned => owned;

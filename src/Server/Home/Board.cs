@@ -7,6 +7,8 @@ public sealed record Placed(BlockCell Item) : Deed;
 [Stored("board")]
 public sealed class Board : PlayerState<Board>
 {
+    protected internal override bool CountsInPower => true;
+
     private readonly List<BlockCell> items = [];
     private readonly List<int> waitingForRoom = [];
     private long lastInstanceId;

@@ -16,7 +16,7 @@ internal static class AccountEndpoint
     {
         var body = new MemoryStream();
         await context.Request.Body.CopyToAsync(body, context.RequestAborted);
-        var (outcome, reply) = Answer(context.Request, body.ToArray(), dispatcher);
+        var (outcome, reply, message) = Answer(context.Request, body.ToArray(), dispatcher);
 
         var plain = reply?.ToByteArray() ?? [];
         var compress =
@@ -25,7 +25,7 @@ internal static class AccountEndpoint
 
         var response = context.Response;
         response.Headers["x-errno"] = Invariant($"{(int)outcome}");
-        response.Headers["x-errmsg"] = outcome.ToString();
+        response.Headers["x-errmsg"] = message ?? outcome.ToString();
         if (compress)
             response.Headers["x-gzip"] = "1";
         response.ContentType = "application/octet-stream";
@@ -33,17 +33,21 @@ internal static class AccountEndpoint
         await response.Body.WriteAsync(coded, context.RequestAborted);
     }
 
-    private static (ErrorCode Outcome, IMessage? Reply) Answer(HttpRequest http, byte[] body, Dispatcher dispatcher)
+    private static (ErrorCode Outcome, IMessage? Reply, string? Message) Answer(
+        HttpRequest http,
+        byte[] body,
+        Dispatcher dispatcher
+    )
     {
         if (!Handlers.TryGetValue((http.Headers["x-method"].ToString(), http.Path.Value ?? ""), out var handler))
-            return (ErrorCode.ApiNotExistsError, null);
+            return (ErrorCode.ApiNotExistsError, null, null);
 
         var parser = MessageCatalog.Sdk.Find(handler.RequestType.Name)!;
         if (
             Wire.Parse(parser, body, dispatcher.Settings.CipherKey, http.Headers.ContainsKey("x-gzip"))
             is not { } request
         )
-            return (ErrorCode.ParameterError, null);
+            return (ErrorCode.ParameterError, null, null);
 
         try
         {
@@ -55,17 +59,21 @@ internal static class AccountEndpoint
                     : null;
                 var call = new AccountCall(realm, account, http.Host.ToUriComponent());
                 var reply = handler.Answer(call, request);
-                return (call.Outcome, reply);
+                return (call.Outcome, reply, (string?)null);
             });
         }
         catch (Refusal refusal)
         {
-            return ((ErrorCode)refusal.Number, null);
+            return ((ErrorCode)refusal.Number, null, null);
+        }
+        catch (CannotSaveException)
+        {
+            return (ErrorCode.UnknownError, null, CannotSaveException.Refusal);
         }
         catch (Exception fault) when (fault is not ObjectDisposedException)
         {
             dispatcher.Report(handler.RequestType.Name, fault);
-            return (ErrorCode.UnknownError, null);
+            return (ErrorCode.UnknownError, null, null);
         }
     }
 }

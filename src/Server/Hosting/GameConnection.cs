@@ -76,6 +76,10 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
         {
             Refuse(envelope, refusal);
         }
+        catch (CannotSaveException)
+        {
+            Refuse(envelope, new Refusal(ECode.InternalError, CannotSaveException.Refusal));
+        }
         catch (Exception fault) when (fault is not ObjectDisposedException)
         {
             dispatcher.Report(envelope.MessageType, fault);

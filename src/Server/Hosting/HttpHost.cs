@@ -18,7 +18,16 @@ internal sealed class HttpHost(KestrelServer kestrel, IPEndPoint bound) : IAsync
     private const int MaxBodyLength = 4 * 1024 * 1024;
     private static readonly TimeSpan StopGrace = TimeSpan.FromSeconds(1);
 
+    /// <summary>Where this machine reaches the server.</summary>
     public string Address => $"http://{new IPEndPoint(IsWildcard ? IPAddress.Loopback : bound.Address, bound.Port)}";
+
+    /// <summary>The address that is bound, which may stand for all of the machine's addresses.</summary>
+    public string BoundAddress => $"http://{bound}";
+
+    /// <summary>Where other machines reach the server: by the machine's name when it listens on all its addresses.</summary>
+    public string PublicAddress => IsWildcard ? Invariant($"http://{Dns.GetHostName()}:{bound.Port}") : Address;
+
+    public bool IsReachableFromOtherMachines => !IPAddress.IsLoopback(bound.Address);
 
     private bool IsWildcard => bound.Address.Equals(IPAddress.Any) || bound.Address.Equals(IPAddress.IPv6Any);
 

@@ -9,15 +9,28 @@ public sealed class LocalServer : IAsyncDisposable
     private readonly Dispatcher dispatcher;
     private readonly HttpHost host;
 
-    private LocalServer(Dispatcher dispatcher, HttpHost host) => (this.dispatcher, this.host) = (dispatcher, host);
+    private LocalServer(Dispatcher dispatcher, HttpHost host)
+    {
+        (this.dispatcher, this.host) = (dispatcher, host);
+        Populated = Task.Run(Populate);
+    }
 
     /// <summary>The base of all requests, without a closing slash.</summary>
     public string Address => host.Address;
+
+    /// <summary>The address that is bound, such as http://0.0.0.0:7350 for all of the machine's addresses.</summary>
+    public string BoundAddress => host.BoundAddress;
+
+    /// <summary>Whether it listens on an address that other machines can reach.</summary>
+    public bool IsReachableFromOtherMachines => host.IsReachableFromOtherMachines;
 
     /// <summary>The base of the resource bundles, with a closing slash.</summary>
     public string ResourceAddress => Paths.ResourceAddress(Address);
 
     public ServerSettings Settings => dispatcher.Settings;
+
+    /// <summary>Completes when the computer-run players of a new realm have all been made, which follows the start.</summary>
+    public Task Populated { get; }
 
     /// <exception cref="ServerStartException">The content, the database or the address cannot be used.</exception>
     public static async Task<LocalServer> StartAsync(ServerOptions options)
@@ -28,9 +41,11 @@ public sealed class LocalServer : IAsyncDisposable
         {
             await tables.ConfigureAwait(false);
             dispatcher.RunDueTimers();
+            dispatcher.Run(realm => Population.Begin(realm).IsComplete);
             var host = await HttpHost
                 .StartAsync(options.Listen, new Router(dispatcher).ServeAsync)
                 .ConfigureAwait(false);
+            dispatcher.PublicAddress = host.PublicAddress;
             return new LocalServer(dispatcher, host);
         }
         catch
@@ -51,6 +66,23 @@ public sealed class LocalServer : IAsyncDisposable
         dispatcher.Connections.CloseAll();
         await host.DisposeAsync().ConfigureAwait(false);
         dispatcher.Dispose();
+        await Populated.ConfigureAwait(false);
+    }
+
+    private void Populate()
+    {
+        try
+        {
+            while (!dispatcher.Run(Population.MakeSome)) { }
+        }
+        catch (ObjectDisposedException)
+        {
+            // The server stopped first; its next start goes on where this one was.
+        }
+        catch (Exception fault)
+        {
+            dispatcher.Report("Making the computer-run players", fault);
+        }
     }
 
     private static void LoadTables(ServerOptions options)

@@ -37,6 +37,9 @@ public sealed record ServerSettings
 
     public IReadOnlyList<CouponOffer> Coupons { get; init; } = [];
 
+    /// <summary>The computer-run players that a new realm is given.</summary>
+    public PopulationSettings Population { get; init; } = new();
+
     [JsonIgnore]
     public StandInIdentities Identities { get; init; } = new([], []);
 
@@ -50,6 +53,8 @@ public sealed record ServerSettings
             throw Unusable(path, "The API secret is empty.");
         if (settings.Servers.Count == 0)
             throw Unusable(path, "The server list is empty, so no game can be joined.");
+        if (settings.Population is { Players: < 0 or > 100_000 } or { Alliances: < 0 or > 1000 })
+            throw Unusable(path, "The population needs 0 to 100,000 players and 0 to 1,000 alliances.");
 
         var identities = Path.Combine(contentFolder, "services", "identities.json");
         return settings with { Identities = Read<StandInIdentities>(identities, IdentitiesJson) };
@@ -94,6 +99,9 @@ public sealed record CouponOffer(
     DateTimeOffset? Expires = null,
     int? Stock = null
 );
+
+/// <summary>How many computer-run players and alliances a new realm has; the same seed makes the same world.</summary>
+public sealed record PopulationSettings(int Seed = 1, int Players = 600, int Alliances = 25);
 
 /// <summary>The people whom the stand-in sign-in services know.</summary>
 public sealed record StandInIdentities(IReadOnlyList<StandInIdentity> Social, IReadOnlyList<StandInIdentity> Apple);

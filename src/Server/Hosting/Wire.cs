@@ -5,7 +5,8 @@ namespace Tidehold.Server;
 /// <summary>The server's side of the body coding.</summary>
 internal static class Wire
 {
-    private const int MaxRequestLength = 4 * 1024 * 1024;
+    /// <summary>The most that a request may be, also after it has been inflated.</summary>
+    public const int MaxRequestLength = 4 * 1024 * 1024;
 
     private static readonly byte[] EmptyGzip = Convert.FromHexString("1F8B080000000000000303000000000000000000");
 
@@ -14,7 +15,7 @@ internal static class Wire
     {
         try
         {
-            var plain = BodyCodec.Decode(body, key, compressed);
+            var plain = BodyCodec.Decode(body, key, compressed, MaxRequestLength);
             return plain.Length <= MaxRequestLength ? parser.ParseFrom(plain) : null;
         }
         catch (Exception fault) when (fault is InvalidDataException or InvalidProtocolBufferException)

@@ -20,7 +20,9 @@ public sealed class PlayerProfile : PlayerState<PlayerProfile>
 
     public bool HasClaimedBindReward { get; set; }
 
-    // TODO(Alliance): set AllianceId to the player's alliance.
+    /// <summary>The alliance that the player belongs to, or 0. Only <see cref="Alliance"/> changes it.</summary>
+    public long AllianceId { get; internal set; }
+
     /// <summary>The player as lists show him.</summary>
     public SimpleProfile Summary() =>
         new()
@@ -34,6 +36,7 @@ public sealed class PlayerProfile : PlayerState<PlayerProfile>
             LoginTimestamp = LastLogin,
             LogoutTimestamp = ShownLogout,
             Sex = Sex,
+            AllianceId = AllianceId,
         };
 
     // Clients take a logout before the login as "online", which a server that was killed would leave standing.

@@ -20,7 +20,11 @@ internal sealed class Database : IDisposable
         var database = new Database(path);
         try
         {
-            Directory.CreateDirectory(folder);
+            // SQLite gives its journal files the mode of the database.
+            OwnerOnly.Folder(folder);
+            OwnerOnly.Create(path);
+            OwnerOnly.Close(path + "-wal");
+            OwnerOnly.Close(path + "-shm");
             database.connection.Open();
             database.CheckIntegrity();
             database.Migrate(migrations);
@@ -34,6 +38,10 @@ internal sealed class Database : IDisposable
         }
     }
 
+    /// <summary>How many rows all statements so far have written.</summary>
+    public long TotalChanges => SQLitePCL.raw.sqlite3_total_changes(connection.Handle);
+
+    /// <exception cref="CannotSaveException">The disk took no write, and the transaction was undone.</exception>
     public T InTransaction<T>(Func<T> work)
     {
         Execute("BEGIN IMMEDIATE");
@@ -43,11 +51,13 @@ internal sealed class Database : IDisposable
             Execute("COMMIT");
             return result;
         }
-        catch
+        catch (Exception fault)
         {
             // After some faults, such as a full disk, SQLite has already rolled back.
             if (SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle) == 0)
                 Execute("ROLLBACK");
+            if (fault is SqliteException storage && CannotSaveException.Describes(storage))
+                throw new CannotSaveException(storage);
             throw;
         }
     }

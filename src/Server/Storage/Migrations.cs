@@ -13,5 +13,11 @@ internal static class Migrations
             CREATE INDEX timers_by_due ON timers (due);
             CREATE TABLE analytics (id INTEGER PRIMARY KEY, received INTEGER NOT NULL, event BLOB NOT NULL);
             """,
+        """
+            CREATE TABLE ranks (
+                board TEXT NOT NULL, owner INTEGER NOT NULL, score REAL NOT NULL, since INTEGER NOT NULL,
+                PRIMARY KEY (board, owner));
+            CREATE INDEX ranks_by_place ON ranks (board, score DESC, since, owner);
+            """,
     ];
 }

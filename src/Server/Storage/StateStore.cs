@@ -39,6 +39,15 @@ internal sealed class StateStore(Database database)
                 .Where(key => touched.GetValueOrDefault((type, key), (State: key, null)).State != null),
         ];
 
+    /// <summary>The distinct keys of the touched states that pass the test, in the order in which they were first read.</summary>
+    public List<string> TouchedKeys(Func<object, bool> test) =>
+        [
+            .. touched
+                .Where(entry => entry.Value.State is { } state && test(state))
+                .Select(entry => entry.Key.Key)
+                .Distinct(),
+        ];
+
     /// <summary>Writes what differs from the database, and reports each such state with its former stored form.</summary>
     public void Save(Action<object, string?> changed)
     {

@@ -25,6 +25,9 @@ internal sealed class TimerTable(Database database)
     public void Set(TimerRow row, long due) =>
         database.Execute("INSERT OR REPLACE INTO timers VALUES ($1, $2, $3, $4)", row.Owner, row.Kind, row.Json, due);
 
+    public void DeleteKind(long owner, string kind) =>
+        database.Execute("DELETE FROM timers WHERE owner = $1 AND kind = $2", owner, kind);
+
     /// <summary>Whether the timer was pending.</summary>
     public bool Delete(TimerRow row) =>
         database.Execute($"DELETE FROM timers {Matching}", row.Owner, row.Kind, row.Json) > 0;

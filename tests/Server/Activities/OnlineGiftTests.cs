@@ -24,6 +24,20 @@ public class OnlineGiftTests : ServerTest
         Assert.Equal(new SDailyBonusInfo { ReceiveIdx = 0, LastReceiveTs = Now }, await Ask(await Enter()));
     }
 
+    [Fact]
+    public async Task A_claim_that_was_never_asked_about_waits_from_the_login()
+    {
+        for (var day = 0; day < 2; day++)
+        {
+            var ada = await Enter();
+            await AssertRefused(ECode.DailyBonusNotReady, ada, new CDailyBonusReceive());
+            Clock.Advance(TimeSpan.FromSeconds(Chain.collectionTime[0]));
+            Assert.Equal((1, Chain.reward[0][1]), await Claim(ada));
+            await Restart(offFor: TimeSpan.FromDays(1));
+        }
+    }
+
+    /// <summary>The player stays online over midnight, when the client restarts a countdown but keeps a ready gift.</summary>
     [Theory]
     [InlineData(3600, 0, 1)]
     [InlineData(10, 1, 0)]
@@ -33,12 +47,13 @@ public class OnlineGiftTests : ServerTest
         int paidStage
     )
     {
-        await Ask(await Enter());
-        await Restart(offFor: TimeSpan.FromMilliseconds(GameTime.EndOfDay(Now) - Now - secondsBeforeMidnight * 1000));
-        await Claim(await Enter());
+        var ada = await Enter();
+        await Ask(ada);
+        Clock.Advance(TimeSpan.FromMilliseconds(GameTime.EndOfDay(Now) - Now - secondsBeforeMidnight * 1000));
+        await Claim(ada);
 
-        await Restart(offFor: TimeSpan.FromSeconds(secondsBeforeMidnight + Chain.collectionTime[0]));
-        Assert.Equal((nextStage, Chain.reward[paidStage][1]), await Claim(await Enter()));
+        Clock.Advance(TimeSpan.FromSeconds(secondsBeforeMidnight + Chain.collectionTime[0]));
+        Assert.Equal((nextStage, Chain.reward[paidStage][1]), await Claim(ada));
     }
 
     private static Task<SDailyBonusInfo> Ask(GameClient game) => game.SendAsync<SDailyBonusInfo>(new CDailyBonusInfo());

@@ -44,6 +44,27 @@ public class BoardRequestTests : BoardTest
         );
     }
 
+    [Theory]
+    [InlineData("1", 3)]
+    [InlineData("2", 2)]
+    [InlineData("", 0)]
+    public async Task Taking_boxes_takes_those_that_wait_first_and_leaves_every_other_one_to_open(
+        string amount,
+        int left
+    )
+    {
+        var ada = await EnterWithRoom();
+        await Give(ada, Box, Box, Box);
+        await Debug(ada, $"give {Box} 1");
+
+        await Debug(ada, $"take {Box} {amount}".Trim());
+        var standing = With(ada, player => player.Board.Items.Where(item => item.Id == Box).ToArray());
+        Assert.Equal(left, standing.Length);
+        Assert.Equal(left, With(ada, player => player.Bag[Box]));
+        foreach (var box in standing)
+            await ada.SendAsync<SInnerMapTrigger>(new CInnerMapTrigger { InstanceIds = { box.InstanceId } });
+    }
+
     [Fact]
     public async Task Tending_heals_buries_or_starts_a_cure_that_ends_by_itself()
     {

@@ -1,6 +1,8 @@
+using System.IO.Compression;
 using System.Net.WebSockets;
 using BodyCodec = Tidehold.Protocol.BodyCodec;
 using MessageCatalog = Tidehold.Protocol.MessageCatalog;
+using RC4 = Tidehold.Protocol.RC4;
 
 namespace Tidehold.Server.Tests;
 
@@ -78,6 +80,27 @@ public class BadInputTests : ServerTest
         Assert.Equal(Protocol.ErrorCode.ApiNotExistsError, (await device.PostAsync(new("PUT", "/bi"), [])).Outcome);
     }
 
+    [Fact]
+    public async Task A_body_that_inflates_beyond_the_request_bound_is_refused_without_being_inflated()
+    {
+        const int Bombs = 12;
+        var bomb = RC4.Encrypt(Key, Packed(new byte[8 * Wire.MaxRequestLength]));
+        var (ada, stranger) = (await Enter("ada"), Device("stranger"));
+        var login = new AccountLoginHandler().Route;
+
+        var before = GC.GetTotalAllocatedBytes(precise: true);
+        for (var sent = 0; sent < Bombs; sent++)
+        {
+            var answer = await stranger.PostAsync(login, bomb, compressed: true);
+            Assert.Equal(Protocol.ErrorCode.ParameterError, answer.Outcome);
+            Assert.Equal(ECode.Param, (ECode)(await ada.ExchangeAsync(nameof(CSyncTime), bomb)).Errno);
+        }
+
+        // Inflating them would have cost more than a gigabyte; other tests allocate beside this one.
+        Assert.InRange(GC.GetTotalAllocatedBytes(precise: true) - before, 0, 8 * Wire.MaxRequestLength);
+        Assert.Equal(Protocol.ErrorCode.Success, await stranger.LogInAsync());
+    }
+
     [Theory]
     [InlineData("garbage")]
     [InlineData("text")]
@@ -123,6 +146,14 @@ public class BadInputTests : ServerTest
             }
         });
         await bo.CollectPushesAsync();
+    }
+
+    private static byte[] Packed(byte[] plain)
+    {
+        var packed = new MemoryStream();
+        using (var gzip = new GZipStream(packed, CompressionLevel.SmallestSize))
+            gzip.Write(plain);
+        return packed.ToArray();
     }
 
     // Most requests arrive whole; every fifth is damaged inside its coding, and the one after it outside.

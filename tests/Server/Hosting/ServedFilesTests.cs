@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Net;
 
 namespace Tidehold.Server.Tests;
@@ -39,19 +40,109 @@ public class ServedFilesTests : ServerTest
     }
 
     [Fact]
-    public async Task An_uploaded_picture_is_served_at_the_address_that_comes_back()
+    public async Task An_uploaded_picture_is_served_at_an_unguessable_address_of_the_server_until_it_is_replaced()
+    {
+        // The client names the server otherwise than the server names itself.
+        var device = Kept(
+            new BackEndClient(Server.Address.Replace("127.0.0.1", "localhost"), Server.Settings.ApiSecret, "ada")
+        );
+        await device.LogInAsync();
+        var http = Kept(new HttpClient());
+        var folder = UploadHandler.FolderOf(Options);
+
+        var first = await Upload(device, "png", Png(640, 480));
+        var second = await Upload(device, "png", Png(640, 480));
+        var photo = await Upload(device, "jpg", [0xFF, 0xD8, 0xFF, 0xE0, 1, 2, 3]);
+        Assert.All([first, second, photo], address => Assert.StartsWith(Server.Address + Paths.Uploads, address));
+        Assert.DoesNotContain($"{device.Login.PlayerId}.", first);
+        Assert.NotEqual(first, second);
+
+        Assert.Equal(HttpStatusCode.NotFound, (await http.GetAsync(first)).StatusCode);
+        Assert.Equal(Png(640, 480), await http.GetByteArrayAsync(second));
+        Assert.Equal(
+            new[] { second, photo }.Order(),
+            Directory.GetFiles(folder).Select(file => Server.Address + Paths.Uploads + Path.GetFileName(file)).Order()
+        );
+        if (!OperatingSystem.IsWindows())
+            Assert.All(Directory.GetFiles(folder), file => Assert.Equal(OwnerOnlyFile, File.GetUnixFileMode(file)));
+    }
+
+    [Theory]
+    [InlineData("jpg", "text")]
+    [InlineData("png", "text")]
+    [InlineData("jpg", "png")]
+    [InlineData("png", "jpg")]
+    [InlineData("png", "png 0x1")]
+    [InlineData("png", "png 9000x9000")]
+    [InlineData("/../../server.db", "png")]
+    public async Task An_upload_that_is_no_picture_of_its_type_is_refused_and_leaves_nothing(
+        string type,
+        string content
+    )
     {
         var device = Device();
         await device.LogInAsync();
-        Task<AccountAnswer<SUploadFile>> Upload(string type) =>
-            device.PostAsync<SUploadFile>(
-                new CUploadFile
-                {
-                    File = new() { FileType = type, FileData = ByteString.CopyFromUtf8("picture") },
-                }
-            );
+        byte[] data = content switch
+        {
+            "text" => "picture"u8.ToArray(),
+            "jpg" => [0xFF, 0xD8, 0xFF, 0xE0],
+            "png 0x1" => Png(0, 1),
+            "png 9000x9000" => Png(9000, 9000),
+            _ => Png(1, 1),
+        };
 
-        Assert.Equal("picture", await Kept(new HttpClient()).GetStringAsync((await Upload("jpg")).Reply.FileRul));
-        Assert.Equal(Protocol.ErrorCode.ParameterError, (await Upload("/../../server.db")).Outcome);
+        var answer = await device.PostAsync<SUploadFile>(
+            new CUploadFile
+            {
+                File = new() { FileType = type, FileData = ByteString.CopyFrom(data) },
+            }
+        );
+        Assert.Equal(Protocol.ErrorCode.ParameterError, answer.Outcome);
+        Assert.False(
+            Directory.Exists(UploadHandler.FolderOf(Options))
+                && Directory.EnumerateFileSystemEntries(UploadHandler.FolderOf(Options)).Any()
+        );
+    }
+
+    private const UnixFileMode OwnerOnlyFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
+    private static async Task<string> Upload(BackEndClient device, string type, byte[] data)
+    {
+        var answer = await device.PostAsync<SUploadFile>(
+            new CUploadFile
+            {
+                File = new() { FileType = type, FileData = ByteString.CopyFrom(data) },
+            }
+        );
+        Assert.Equal(Protocol.ErrorCode.Success, answer.Outcome);
+        return answer.Reply.FileRul;
+    }
+
+    // The signature, then the header chunk's length, type, width and height, and a little of the rest.
+    private static byte[] Png(uint width, uint height)
+    {
+        byte[] png =
+        [
+            0x89,
+            .. "PNG"u8,
+            0x0D,
+            0x0A,
+            0x1A,
+            0x0A,
+            0,
+            0,
+            0,
+            13,
+            .. "IHDR"u8,
+            .. new byte[8],
+            8,
+            6,
+            0,
+            0,
+            0,
+        ];
+        BinaryPrimitives.WriteUInt32BigEndian(png.AsSpan(16), width);
+        BinaryPrimitives.WriteUInt32BigEndian(png.AsSpan(20), height);
+        return png;
     }
 }

@@ -14,6 +14,7 @@ public sealed class SettingsTests : IDisposable
         """{ "apiSecret": "s", "announcements": [{ "id": "a", "picture": null, "texts": {}, "cooldownSeconds": 0 }] }"""
     )]
     [InlineData("""{ "apiSecret": "s", "sever": [] }""")]
+    [InlineData("""{ "apiSecret": "s", "population": { "players": -1 } }""")]
     public void A_settings_file_that_lacks_something_stops_the_start_with_one_line(string json)
     {
         var servers = json.Contains("\"servers\"", StringComparison.Ordinal)

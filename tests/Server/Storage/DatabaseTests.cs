@@ -1,4 +1,5 @@
 using System.Net;
+using System.Security.Cryptography;
 
 namespace Tidehold.Server.Tests;
 
@@ -38,11 +39,66 @@ public class DatabaseTests : ServerTest
         Assert.Equal(damaged, File.ReadAllBytes(DatabaseFile));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_database_and_its_folder_are_for_their_owner_only(bool madeOpenBefore)
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        if (madeOpenBefore)
+        {
+            Database.Open(Folder, Migrations.All).Dispose();
+            File.SetUnixFileMode(Folder, (UnixFileMode)0b111_101_101);
+            File.SetUnixFileMode(DatabaseFile, (UnixFileMode)0b110_100_100);
+        }
+
+        using var database = Database.Open(Folder, Migrations.All);
+        Assert.Equal((UnixFileMode)0b111_000_000, File.GetUnixFileMode(Folder));
+        Assert.All(
+            Directory.GetFiles(Folder),
+            file =>
+                Assert.Equal(
+                    (Path.GetFileName(file), (UnixFileMode)0b110_000_000),
+                    (Path.GetFileName(file), File.GetUnixFileMode(file))
+                )
+        );
+        Assert.Equal(3, Directory.GetFiles(Folder).Length);
+    }
+
     [Fact]
     public async Task A_port_in_use_gives_one_line()
     {
         var taken = IPEndPoint.Parse(new Uri(Server.Address).Authority);
         Assert.Contains($"{taken}", await StartFailure(Options with { DataFolder = Folder, Listen = taken }));
+    }
+
+    [Fact]
+    public async Task A_full_disk_refuses_writes_with_one_line_at_each_end_and_loses_nothing_acknowledged()
+    {
+        var ada = await Enter("ada");
+        await Store(ada, "kept", 10);
+        var pages = Server.Run(realm => (long)realm.Database.Scalar("PRAGMA page_count")!);
+        Server.Run(realm => realm.Database.Scalar(FormattableString.Invariant($"PRAGMA max_page_count = {pages}")));
+
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            var refusal = await Assert.ThrowsAsync<Refusal>(() => Store(ada, "big", 100_000));
+            Assert.Equal((ECode.InternalError, CannotSaveException.Refusal), ((ECode)refusal.Number, refusal.Message));
+        }
+        await ada.SendAsync<SBagQuery>(new CBagQuery());
+        var began = Assert.Single(Faults);
+        Assert.Contains(CannotSaveException.Refusal, began);
+        Assert.DoesNotContain('\n', began);
+
+        Server.Run(realm => realm.Database.Scalar("PRAGMA max_page_count = 1000000"));
+        await Store(ada, "big", 100_000);
+        Assert.Equal([began, "The server can save again"], Faults);
+        Faults.Clear();
+
+        await Restart();
+        var storage = (await Enter("ada")).Snapshot.ClientStorage;
+        Assert.Equal((10, 100_000), (storage["kept"].Length, storage["big"].Length));
     }
 
     [Fact]
@@ -63,6 +119,12 @@ public class DatabaseTests : ServerTest
         Assert.DoesNotContain("computed", json, StringComparison.OrdinalIgnoreCase);
         Assert.Empty(((Sample)StateJson.Read("{}", typeof(Sample))).Visits);
     }
+
+    // Random text, so that each write needs pages of its own.
+    private static Task<SUpdateClientStorage> Store(GameClient game, string key, int length) =>
+        game.SendAsync<SUpdateClientStorage>(
+            new CUpdateClientStorage { Storages = { [key] = RandomNumberGenerator.GetHexString(length) } }
+        );
 
     private static async Task<string> StartFailure(ServerOptions options)
     {

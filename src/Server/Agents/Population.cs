@@ -1,0 +1,142 @@
+namespace Tidehold.Server;
+
+/// <summary>
+/// The computer-run players and alliances of the realm. They are planned when the realm is new, with their ids set
+/// aside, and made a few at a time while the server already answers, each from the seed and his index alone.
+/// </summary>
+[Stored("population")]
+public sealed class Population : SharedState
+{
+    /// <summary>How many are made in one transaction, so that requests wait for no more than those.</summary>
+    public const int Batch = 20;
+
+    private const int OfficersOfEach = 6;
+    private const int AllianceMemberShare = 80;
+
+    public int Seed { get; private set; }
+
+    public int Planned { get; private set; }
+
+    public int Made { get; private set; }
+
+    public ulong FirstId { get; private set; }
+
+    /// <summary>The alliances, in the order of the plan.</summary>
+    public List<long> Alliances { get; private set; } = [];
+
+    public bool IsComplete => Made >= Planned;
+
+    public ulong IdOf(int index) => FirstId + (ulong)index;
+
+    /// <summary>Plans the population of a new realm; a realm that has one keeps it.</summary>
+    internal static Population Begin(Realm realm)
+    {
+        if (realm.Find<Population>("") is { } known)
+            return known;
+
+        var settings = realm.Settings.Population;
+        var population = realm.Shared<Population>();
+        (population.Seed, population.Planned) = (settings.Seed, settings.Players);
+        if (settings.Players > 0)
+        {
+            population.FirstId = Account.NewPlayerId(realm);
+            for (var i = 1; i < settings.Players; i++)
+                Account.NewPlayerId(realm);
+        }
+        population.Alliances =
+        [
+            .. Enumerable.Range(0, settings.Alliances).Select(index => Plan(realm, population, index)),
+        ];
+        return population;
+    }
+
+    /// <summary>Makes the next batch, and says whether the population is complete.</summary>
+    internal static bool MakeSome(Realm realm)
+    {
+        var population = realm.Shared<Population>();
+        var end = Math.Min(population.Planned, population.Made + Batch);
+        for (; population.Made < end; population.Made++)
+            Make(realm.Player(population.IdOf(population.Made)), population, population.Made);
+        return population.IsComplete;
+    }
+
+    private static long Plan(Realm realm, Population population, int index)
+    {
+        var random = new Random(unchecked(population.Seed * 7919 + index));
+        var (name, code, language) = AgentNames.Alliance(index);
+        var alliance = Alliance.Plan(
+            realm,
+            new AllianceEditableInfo
+            {
+                Name = name,
+                Code = code,
+                Language = language,
+                Icon = LeagueConfigManager
+                    .Instance
+                    .LeagueIconList[random.Next(LeagueConfigManager.Instance.LeagueIconList.Count)]
+                    .id,
+                Declaration = "",
+                // The second asks for approval, the third wants strong members, and a few more ask as well.
+                RequireType =
+                    index == 1 || (index > 3 && random.Next(3) == 0)
+                        ? AllianceRequireType.Ask
+                        : AllianceRequireType.NoAsk,
+                BpLimit = index == 2 ? 1_000_000 : 0,
+            }
+        );
+        return alliance.Id;
+    }
+
+    // The first alliance of the plan is filled to the brim; the others take about four in five players between them.
+    private static int? AllianceIndexOf(Population population, int index, Realm realm)
+    {
+        if (population.Alliances.Count == 0)
+            return null;
+        var random = new Random(unchecked(population.Seed * 104_729 + index));
+        if (random.Next(100) >= AllianceMemberShare)
+            return null;
+        var pick = random.Next(population.Alliances.Count);
+        var full = Alliance.Find(realm, population.Alliances[0]);
+        if (full is { IsFull: false } && index % 4 == 0)
+            return 0;
+        return pick;
+    }
+
+    private static int AnyOf(IReadOnlyList<int> ids, Random random) => ids.Count == 0 ? 0 : ids[random.Next(ids.Count)];
+
+    private static void Make(Player agent, Population population, int index)
+    {
+        var random = new Random(unchecked(population.Seed * 31_337 + index));
+        var marker = agent.Realm.Shared<ComputerRun>(Realm.KeyOf(agent.Id));
+        (marker.Index, marker.Seed) = (index, random.Next());
+
+        var profile = agent.Profile;
+        profile.Name = AgentNames.Player(random);
+        profile.Head = AnyOf(Design.Global.randomHeadIcon, random);
+        profile.HeadFrame = AnyOf(Design.Global.randomHeadFrame, random);
+        profile.Sex = random.Next(2) == 0 ? SexType.SexMan : SexType.SexWoman;
+        profile.LastLogin = agent.Now - random.NextInt64(GameTime.Day * 3);
+        profile.LastLogout = profile.LastLogin + GameTime.Minute * random.Next(5, 120);
+
+        AgentGrowth.Raise(agent, random);
+        agent.State<WorldCity>().Cell = WorldCity.CellOfComputerRun(index);
+
+        if (
+            AllianceIndexOf(population, index, agent.Realm) is { } allianceIndex
+            && Alliance.Find(agent.Realm, population.Alliances[allianceIndex]) is { IsFull: false } alliance
+        )
+            alliance.Join(
+                agent,
+                alliance.Members.Count switch
+                {
+                    0 => AllianceAuthority.Boss,
+                    1 or 2 => AllianceAuthority.Vp,
+                    3 or 4 => AllianceAuthority.Manager,
+                    < OfficersOfEach + 3 => AllianceAuthority.Elite,
+                    _ => AllianceAuthority.Member,
+                }
+            );
+
+        AgentTurn.StartAll(agent);
+    }
+}

@@ -1,0 +1,120 @@
+namespace Tidehold.Server;
+
+/// <summary>A place on a board, counted from 0, with the owner's id and score.</summary>
+public readonly record struct RankEntry(int Place, ulong Owner, double Score);
+
+/// <summary>
+/// One leaderboard of players or alliances, kept in the database beside the states. Places are unique: a higher score
+/// comes first, then the one that reached it earlier, then the lower id.
+/// </summary>
+public sealed class Ranking
+{
+    /// <summary>Players by combat power. It follows every change of a player by itself.</summary>
+    public const string Power = "power";
+
+    public const string Arena = "arena";
+
+    public const string BossDamage = "boss-damage";
+
+    /// <summary>Alliances by the power of their members. It follows the members' power by itself.</summary>
+    public const string Alliance = "alliance";
+
+    /// <summary>The most that one page may hold.</summary>
+    public const int MaxPage = 100;
+
+    private const string Before = "(score > $2 OR (score = $2 AND (since < $3 OR (since = $3 AND owner < $4))))";
+
+    private readonly Realm realm;
+    private readonly string board;
+
+    internal Ranking(Realm realm, string board) => (this.realm, this.board) = (realm, board);
+
+    /// <summary>Players by power within one new-server event, which fills it.</summary>
+    public static string NewServerPower(string activityId) => $"new-server-power:{activityId}";
+
+    public int Count => (int)(long)realm.Database.Scalar("SELECT COUNT(*) FROM ranks WHERE board = $1", board)!;
+
+    public double? ScoreOf(ulong owner) =>
+        (double?)realm.Database.Scalar("SELECT score FROM ranks WHERE board = $1 AND owner = $2", board, (long)owner);
+
+    /// <summary>Enters or moves an owner. An unchanged score keeps its place among equals.</summary>
+    public void Set(ulong owner, double score)
+    {
+        if (!double.IsFinite(score))
+            throw new ArgumentOutOfRangeException(nameof(score), score, "A rank needs a finite score.");
+        if (ScoreOf(owner) == score)
+            return;
+        realm.Database.Execute(
+            "INSERT OR REPLACE INTO ranks VALUES ($1, $2, $3, $4)",
+            board,
+            (long)owner,
+            score,
+            realm.Now
+        );
+    }
+
+    /// <summary>Adds to an owner's score, entering him at 0 when he has none.</summary>
+    public void Add(ulong owner, double amount) => Set(owner, (ScoreOf(owner) ?? 0) + amount);
+
+    public void Remove(ulong owner) =>
+        realm.Database.Execute("DELETE FROM ranks WHERE board = $1 AND owner = $2", board, (long)owner);
+
+    public void Clear() => realm.Database.Execute("DELETE FROM ranks WHERE board = $1", board);
+
+    /// <summary>The owner's place, or null when he is not on the board.</summary>
+    public RankEntry? Find(ulong owner)
+    {
+        var rows = realm.Database.Query(
+            "SELECT score, since FROM ranks WHERE board = $1 AND owner = $2",
+            row => (Score: row.GetDouble(0), Since: row.GetInt64(1)),
+            board,
+            (long)owner
+        );
+        if (rows is not [var (score, since)])
+            return null;
+        var place = (long)
+            realm.Database.Scalar(
+                $"SELECT COUNT(*) FROM ranks WHERE board = $1 AND {Before}",
+                board,
+                score,
+                since,
+                (long)owner
+            )!;
+        return new((int)place, owner, score);
+    }
+
+    /// <summary>
+    /// The entries from place <paramref name="begin"/> on, as many as <paramref name="count"/> asks and there are.
+    /// Both come from a request, which is refused unless <paramref name="begin"/> is at least 0 and
+    /// <paramref name="count"/> between 1 and <see cref="MaxPage"/>.
+    /// </summary>
+    public IReadOnlyList<RankEntry> Page(int begin, int count)
+    {
+        Require.That(begin >= 0 && count is >= 1 and <= MaxPage);
+        var owners = realm.Database.Query(
+            "SELECT owner, score FROM ranks WHERE board = $1 ORDER BY score DESC, since, owner LIMIT $2 OFFSET $3",
+            row => (Owner: (ulong)row.GetInt64(0), Score: row.GetDouble(1)),
+            board,
+            count,
+            begin
+        );
+        return [.. owners.Select((entry, index) => new RankEntry(begin + index, entry.Owner, entry.Score))];
+    }
+}
+
+public static class Rankings
+{
+    extension(Realm realm)
+    {
+        public Ranking Ranking(string board) => new(realm, board);
+    }
+
+    /// <summary>A player's entry as the rank lists show it.</summary>
+    public static PlayerRankInfo ToPlayerRow(this RankEntry entry, Realm realm) =>
+        new()
+        {
+            Rank = entry.Place,
+            Player = realm.Player(entry.Owner).Profile.Summary(),
+            Score = entry.Score,
+        };
+}

@@ -1,0 +1,116 @@
+using static System.FormattableString;
+
+namespace Tidehold.Server.Tests;
+
+public sealed class BehaviourTests : ServerTest
+{
+    private const int Players = 30;
+
+    public BehaviourTests() =>
+        Options = Options with { Settings = WithPopulation(new(Seed: 3, Players, Alliances: 3)) };
+
+    [Fact]
+    public async Task A_computer_run_player_signs_in_every_day_and_grows_through_the_rules_of_a_person()
+    {
+        var ada = await Enter();
+        var (id, name, power) = Server.Run(realm =>
+        {
+            var agent = realm.ComputerRunPlayers.First();
+            return (agent.Id, agent.Profile.Name, agent.Power);
+        });
+
+        Assert.Contains(name, await Debug(ada, $"act {id} sign-in"));
+        Assert.Equal(Now, Server.Run(realm => realm.Player(id).Profile.LastLogin));
+
+        await Debug(ada, $"clock {7 * 24 * 60 * 60}");
+        var (lastLogin, later) = Server.Run(realm => (realm.Player(id).Profile.LastLogin, realm.Player(id).Power));
+        Assert.InRange(lastLogin, Now + 6 * GameTime.Day, Now + 7 * GameTime.Day);
+        Assert.True(later > power);
+        Assert.Equal(later, Server.Run(realm => realm.Ranking(Ranking.Power).ScoreOf(id)));
+    }
+
+    [Fact]
+    public async Task After_a_month_off_each_computer_run_player_takes_each_turn_once_and_goes_on_from_the_present()
+    {
+        var before = Server.Run(realm =>
+            realm.ComputerRunPlayers.ToDictionary(agent => agent.Id, agent => agent.ComputerRun!.Draws)
+        );
+        await Restart(TimeSpan.FromDays(30));
+
+        Server.Run(realm =>
+        {
+            foreach (var agent in realm.ComputerRunPlayers)
+            {
+                // A sign-in draws twice and a day's growth once, whatever the days missed.
+                Assert.Equal(before[agent.Id] + 3, agent.ComputerRun!.Draws);
+                Assert.Equal(realm.Now, agent.Profile.LastLogin);
+                foreach (var behaviour in AgentTurn.Names)
+                    Assert.InRange(
+                        agent.Timers.DueTime(new AgentTurn(behaviour))!.Value,
+                        realm.Now + 1,
+                        realm.Now + 2 * GameTime.Day
+                    );
+            }
+            return 0;
+        });
+    }
+
+    [Fact]
+    public async Task A_damaged_computer_run_player_stops_alone_with_one_line_in_the_log()
+    {
+        var (broken, other) = Server.Run(realm =>
+        {
+            var agents = realm.ComputerRunPlayers.Take(2).ToList();
+            realm.Database.Execute(
+                "UPDATE states SET json = '{' WHERE kind = 'board' AND key = $1",
+                Realm.KeyOf(agents[0].Id)
+            );
+            return (agents[0].Id, agents[1].Id);
+        });
+        await Restart(TimeSpan.FromDays(2));
+
+        var line = Assert.Single(Faults);
+        Assert.Contains(Invariant($"{broken}"), line);
+        Assert.DoesNotContain('\n', line);
+        Faults.Clear();
+        Server.Run(realm =>
+        {
+            Assert.Null(realm.Player(broken).Timers.DueTime(new AgentTurn("growth")));
+            Assert.NotNull(realm.Player(other).Timers.DueTime(new AgentTurn("growth")));
+            Assert.Equal(realm.Now, realm.Player(other).Profile.LastLogin);
+            return 0;
+        });
+    }
+
+    [Theory]
+    [InlineData("act nobody", "No computer-run player")]
+    [InlineData("act 100001 dancing", "No behaviour")]
+    [InlineData("mail 1", "no row 1")]
+    [InlineData("players 0", "Usage: players")]
+    public async Task A_test_control_refuses_an_unknown_player_or_a_bad_parameter_with_a_text_that_says_so(
+        string line,
+        string text
+    )
+    {
+        var ada = await Enter();
+        var refusal = await Assert.ThrowsAsync<Refusal>(() => Debug(ada, line));
+        Assert.Contains(text, refusal.Message);
+    }
+
+    [Fact]
+    public async Task The_test_controls_list_the_players_and_mail_the_caller()
+    {
+        var ada = await Enter();
+        var list = (await Debug(ada, "players"))
+            .Split('\n')
+            .Concat((await Debug(ada, "players 2")).Split('\n'))
+            .ToList();
+        Assert.Equal(Players + 1, list.Count);
+        Assert.Single(list, row => row.Contains("(person, online)"));
+        Assert.StartsWith("Page 9 is past", await Debug(ada, "players 9"));
+
+        await Debug(ada, "mail 10001 Ahoy");
+        var mail = Pushed<SGetMails>(ada).Mails.Single();
+        Assert.Equal(("Ahoy", 10001), (mail.Body.Params.Single(), mail.Body.TempId));
+    }
+}

@@ -1,0 +1,96 @@
+using System.Text;
+using static System.FormattableString;
+
+namespace Tidehold.Server.Tests;
+
+public sealed class PopulationTests : ServerTest
+{
+    private const int Players = 120;
+    private const int Alliances = 8;
+
+    public PopulationTests() => Options = Options with { Settings = WithPopulation(new(Seed: 5, Players, Alliances)) };
+
+    [Fact]
+    public async Task A_new_realm_is_peopled_from_its_seed_alike_each_time_and_once()
+    {
+        var world = Server.Run(Describe);
+        Assert.Equal(Players + Alliances, world.Count);
+
+        var twin = Options with { DataFolder = Directory.CreateTempSubdirectory("tidehold-twin-").FullName, Seed = 99 };
+        await using (var other = await LocalServer.StartAsync(twin))
+        {
+            await other.Populated;
+            Assert.Equal(world, other.Run(Describe));
+        }
+        Directory.Delete(twin.DataFolder, recursive: true);
+
+        await Restart();
+        Assert.Equal(world, Server.Run(Describe));
+    }
+
+    [Fact]
+    public void Every_computer_run_player_is_a_whole_player_who_can_defend_his_city()
+    {
+        Server.Run(realm =>
+        {
+            var agents = realm.ComputerRunPlayers.ToList();
+            Assert.All(
+                agents,
+                agent =>
+                {
+                    var name = agent.Profile.Name;
+                    Assert.InRange(Encoding.UTF8.GetByteCount(name), 2, 12);
+                    Assert.False(name.Contains(' ') || DirtyManager.Instance.IsDirty(name), name);
+                    Assert.NotEqual(0, agent.Profile.Head);
+                    Assert.True(agent.Profile.Summary().Level >= 1);
+                    var defence = agent.State<Defences>().City;
+                    Assert.NotNull(defence);
+                    agent.Field(defence);
+                    Assert.Equal(agent.Power, realm.Ranking(Ranking.Power).ScoreOf(agent.Id));
+                }
+            );
+            Assert.Equal(agents.Count, agents.Select(agent => agent.State<WorldCity>().Cell).Distinct().Count());
+            Assert.All(
+                agents.Select(agent => agent.State<WorldCity>().Cell!),
+                cell => Assert.True(cell.X < WorldCity.Width && cell.Y < WorldCity.Height && (cell.X + cell.Y) % 2 == 0)
+            );
+            Assert.True(agents.Count(agent => agent.Profile.AllianceId != 0) > Players / 2);
+            return 0;
+        });
+    }
+
+    [Fact]
+    public void The_alliances_hold_their_members_with_one_leader_and_rank_by_their_power()
+    {
+        Server.Run(realm =>
+        {
+            var alliances = realm.All<Alliance>().ToList();
+            Assert.Equal(Alliances, alliances.Count);
+            Assert.Contains(alliances, alliance => alliance.IsFull);
+            Assert.Contains(alliances, alliance => alliance.PowerLimit > 0);
+            Assert.Contains(alliances, alliance => alliance.JoinRule == AllianceRequireType.Ask);
+            Assert.Contains(alliances, alliance => alliance.JoinRule == AllianceRequireType.NoAsk && !alliance.IsFull);
+            foreach (var alliance in alliances)
+            {
+                Assert.Single(alliance.Members, member => member.Value == AllianceAuthority.Boss);
+                Assert.True(alliance.Members.Count(member => member.Value == AllianceAuthority.Vp) <= 2);
+                Assert.All(alliance.Members.Keys, id => Assert.Equal(alliance.Id, realm.Player(id).Profile.AllianceId));
+                Assert.Equal(alliance.Members.Keys.Sum(id => realm.Player(id).Power), alliance.Power, 6);
+                Assert.Equal(alliance.LeaderId, alliance.Summary().Admins[0].Member.PlayerId);
+            }
+            return 0;
+        });
+    }
+
+    private static List<string> Describe(Realm realm) =>
+        [
+            .. realm.ComputerRunPlayers.Select(agent =>
+                Invariant(
+                    $"{agent.Id} {agent.Profile.Name} {agent.Profile.Head} {agent.Power} {agent.Profile.AllianceId} {agent.State<WorldCity>().Cell}"
+                )
+            ),
+            .. realm
+                .All<Alliance>()
+                .Select(alliance => Invariant($"{alliance.Id} {alliance.Name} {alliance.Members.Count}")),
+        ];
+}

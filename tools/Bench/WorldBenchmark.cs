@@ -1,0 +1,104 @@
+using System.Diagnostics;
+using Tidehold.Server;
+using Tidehold.Tables;
+
+namespace Tidehold.Tools;
+
+/// <summary>Measures the computer-run players in a server of this process, on a clock that the benchmark moves.</summary>
+internal sealed class WorldBenchmark : Benchmark
+{
+    private const int Players = 600;
+    private const int Alliances = 25;
+    private const int MinutesMeasured = 24 * 60;
+
+    public override string Group => "world";
+
+    public override IEnumerable<Figure> Measure()
+    {
+        DesignTables.EnsureLoaded();
+        var clock = new BenchClock(new DateTimeOffset(2030, 1, 7, 12, 0, 0, TimeSpan.Zero));
+        var data = Directory.CreateTempSubdirectory("tidehold-bench-world-");
+        var empty = Directory.CreateTempSubdirectory("tidehold-bench-empty-");
+        try
+        {
+            var settings = ServerSettings.Load(Path.GetDirectoryName(FolderTableSource.Shipped.Folder)!);
+            var options = new ServerOptions
+            {
+                DataFolder = data.FullName,
+                Time = clock,
+                Seed = 1,
+                Settings = settings with { Population = new(Seed: 1, Players, Alliances) },
+            };
+
+            var tick = Run(async () =>
+            {
+                await using var server = await LocalServer.StartAsync(options);
+                await server.Populated;
+                var elapsed = TimeSpan.Zero;
+                for (var minute = 0; minute < MinutesMeasured; minute++)
+                {
+                    clock.Advance(TimeSpan.FromMinutes(1));
+                    var began = Stopwatch.GetTimestamp();
+                    server.RunDueTimers();
+                    elapsed += Stopwatch.GetElapsedTime(began);
+                }
+                return elapsed.TotalMilliseconds / MinutesMeasured;
+            });
+            yield return new("agents_tick_ms", tick, "ms");
+
+            clock.Advance(TimeSpan.FromDays(30));
+            var catchUp = Run(async () =>
+            {
+                var began = Stopwatch.GetTimestamp();
+                await using var server = await LocalServer.StartAsync(options);
+                return Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+            });
+            yield return new("catch_up_ms", catchUp, "ms");
+
+            var none = options with
+            {
+                DataFolder = empty.FullName,
+                Settings = options.Settings! with { Population = new(Players: 0, Alliances: 0) },
+            };
+            Run(async () =>
+            {
+                await using var server = await LocalServer.StartAsync(none);
+                return 0;
+            });
+            var perPlayer = (SizeOf(data) - SizeOf(empty)) / 1024.0 / Players;
+            yield return new("db_kb_per_player", perPlayer, "KB");
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+            empty.Delete(recursive: true);
+        }
+    }
+
+    private static T Run<T>(Func<Task<T>> work) => Task.Run(work).GetAwaiter().GetResult();
+
+    private static long SizeOf(DirectoryInfo folder) =>
+        folder.EnumerateFiles("*", SearchOption.AllDirectories).Sum(file => file.Length);
+
+    /// <summary>A clock that stands still until it is moved; its timers never ring by themselves.</summary>
+    private sealed class BenchClock(DateTimeOffset start) : TimeProvider
+    {
+        private DateTimeOffset now = start;
+
+        public override DateTimeOffset GetUtcNow() => now;
+
+        public void Advance(TimeSpan by) => now += by;
+
+        public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period) =>
+            new Silent();
+
+        private sealed class Silent : ITimer
+        {
+            public bool Change(TimeSpan dueTime, TimeSpan period) => true;
+
+            public void Dispose() { }
+
+            public ValueTask DisposeAsync() => ValueTask.CompletedTask;
+        }
+    }
+}
