@@ -26,7 +26,7 @@ public sealed partial class LoginController
         // TODO(Social): ChatModel.Instance.ReceiveChatMessage();
         // TODO(Store): LotteryModel.Instance.CheckAllLotteryInfo(), without a callback.
         HeroManager.Instance.RequestHeroes();
-        // TODO(Activities): CollectionManager.Instance.Init();
+        CollectionManager.Instance.Init();
         // TODO(Store): CommercModel.Instance.GetPermanentActivity();
         // TODO(Store): CommercModel.Instance.RequestVipInfo(), without opening the window.
         // TODO(Store): CommercModel.Instance.RequestBundleInfo();

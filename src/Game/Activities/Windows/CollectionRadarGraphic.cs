@@ -18,8 +18,7 @@ public sealed class CollectionRadarGraphic : Graphic
         var mesh = Outline ? OutlineMesh() : Mesh;
         var placed = new Mesh
         {
-            // The chart's units point up; the canvas counts its y downwards.
-            Vertices = [.. mesh.Vertices.Select(vertex => new Vector3(centre.X + vertex.X, centre.Y - vertex.Y, 0))],
+            Vertices = [.. mesh.Vertices.Select(vertex => new Vector3(centre.X + vertex.X, centre.Y + vertex.Y, 0))],
             Uvs = mesh.Uvs,
             Triangles = mesh.Triangles,
         };
@@ -36,7 +35,12 @@ public sealed class CollectionRadarGraphic : Graphic
             var along = Vector3.Normalize(to - from);
             var side = new Vector3(-along.Y, along.X, 0) * (OutlineWidth / 2);
             var first = vertices.Count;
-            vertices.AddRange([from - side - along * 2, from + side - along * 2, to + side + along * 2, to - side + along * 2]);
+            vertices.AddRange([
+                from - side - along * 2,
+                from + side - along * 2,
+                to + side + along * 2,
+                to - side + along * 2,
+            ]);
             triangles.AddRange([first, first + 1, first + 2, first, first + 2, first + 3]);
         }
         return new Mesh { Vertices = [.. vertices], Triangles = [.. triangles] };
@@ -53,8 +57,18 @@ public sealed class UIRadarChart
 
     public UIRadarChart(Transform chart)
     {
-        _fill = chart.GameObject.GetComponent<CollectionRadarGraphic>() ?? chart.GameObject.AddComponent<CollectionRadarGraphic>();
+        _fill =
+            chart.GameObject.GetComponent<CollectionRadarGraphic>()
+            ?? chart.GameObject.AddComponent<CollectionRadarGraphic>();
         _line = chart.Find("line")?.GameObject.GetComponent<CollectionRadarGraphic>();
+        if (_line is not null)
+            _line.Outline = true;
+        // The reach of the full values, drawn faintly behind the chart.
+        if (chart.Parent?.Find("frame")?.GameObject.GetComponent<CollectionRadarGraphic>() is { } frame)
+        {
+            frame.Outline = true;
+            frame.Corners = [Corner(0, 100), Corner(-120, 100), Corner(-240, 100)];
+        }
     }
 
     public Mesh Mesh => _fill.Mesh;
@@ -64,12 +78,7 @@ public sealed class UIRadarChart
 
     public void Refresh(float military, float science, float economy)
     {
-        Vector3[] corners =
-        [
-            Corner(0, military),
-            Corner(-120, science),
-            Corner(-240, economy),
-        ];
+        Vector3[] corners = [Corner(0, military), Corner(-120, science), Corner(-240, economy)];
         _fill.Mesh = new Mesh
         {
             Vertices = [Vector3.Zero, .. corners],

@@ -191,7 +191,9 @@ public sealed class UICollectionItem
         Model = model;
         var row = model.BaseConfig!;
         View.__ReminderImage.SetActive(false);
-        View.__IconImage.Sprite = ResManager.Instance.Find<Sprite>($"UI/Collection/CollectionIcons/Icon{row.type}/{row.icon}");
+        View.__IconImage.Sprite = ResManager.Instance.Find<Sprite>(
+            $"UI/Collection/CollectionIcons/Icon{row.type}/{row.icon}"
+        );
         View.__ItemBottomFG3Image.SetActive(row.rarity == 3);
         View.__ItemBottomFG4Image.SetActive(row.rarity == 4);
         View.__ItemBottomFG5Image.SetActive(row.rarity == 5);
@@ -229,7 +231,11 @@ public sealed class UICollectionItem
 
     private void OnCollectionUpdate()
     {
-        if (View.boundObject.ActiveInHierarchy && Model is { } model && model.Id == TypedEventManager.Instance.CollectionUpdateEvent.CollectionId)
+        if (
+            View.boundObject.ActiveInHierarchy
+            && Model is { } model
+            && model.Id == TypedEventManager.Instance.CollectionUpdateEvent.CollectionId
+        )
             Refresh(model);
     }
 }

@@ -78,13 +78,21 @@ public sealed class UICollectionUpgradePanel : UIWindow<UICollectionUpgradePanel
         View.UpgradeButtonButton.OnTap(OnClickUpgrade);
         _header = new UICollectionItem(this, View.UICollectionItemView, withRedPoint: false);
         _chart = new UIRadarChart(View.__RadarChartTransform);
-        foreach (var cell in (UICollectionItemAttributeCellView[])[View.UICollectionItemAttributeCellView, View.UICollectionItemAttributeCell1View, View.UICollectionItemAttributeCell2View])
+        foreach (
+            var cell in (UICollectionItemAttributeCellView[])
+                [
+                    View.UICollectionItemAttributeCellView,
+                    View.UICollectionItemAttributeCell1View,
+                    View.UICollectionItemAttributeCell2View,
+                ]
+        )
             cell.boundObject.SetActive(false);
     }
 
     private void BuildAttributes(int buffListId)
     {
-        var effects = BuffInfoConfigManager.Instance.BuffListDictionary.GetValueOrDefault(buffListId)?.effect.Count ?? 0;
+        var effects =
+            BuffInfoConfigManager.Instance.BuffListDictionary.GetValueOrDefault(buffListId)?.effect.Count ?? 0;
         if (effects == 0)
             return;
         UICollectionItemAttributeCellView[] views =
@@ -93,7 +101,10 @@ public sealed class UICollectionUpgradePanel : UIWindow<UICollectionUpgradePanel
             View.UICollectionItemAttributeCell1View,
             View.UICollectionItemAttributeCell2View,
         ];
-        _attributes = [.. views.Take(Math.Min(effects, views.Length)).Select(view => new UICollectionItemAttributeCell(view))];
+        _attributes =
+        [
+            .. views.Take(Math.Min(effects, views.Length)).Select(view => new UICollectionItemAttributeCell(view)),
+        ];
         foreach (var cell in _attributes)
             cell.View.boundObject.SetActive(true);
     }
@@ -104,9 +115,27 @@ public sealed class UICollectionUpgradePanel : UIWindow<UICollectionUpgradePanel
             return;
         View.UICommonSecondaryPanelView.__TitleTextTextMesh.SetString(row.name);
         _header.Refresh(model);
-        DrawAttributeLine(View.__Attributes1TextTextMesh, CollectionType.Military, upgrade.military, _nextUpgrade?.military, upgrade);
-        DrawAttributeLine(View.__Attributes2TextTextMesh, CollectionType.Science, upgrade.science, _nextUpgrade?.science, upgrade);
-        DrawAttributeLine(View.__Attributes3TextTextMesh, CollectionType.Economy, upgrade.economy, _nextUpgrade?.economy, upgrade);
+        DrawAttributeLine(
+            View.__Attributes1TextTextMesh,
+            CollectionType.Military,
+            upgrade.military,
+            _nextUpgrade?.military,
+            upgrade
+        );
+        DrawAttributeLine(
+            View.__Attributes2TextTextMesh,
+            CollectionType.Science,
+            upgrade.science,
+            _nextUpgrade?.science,
+            upgrade
+        );
+        DrawAttributeLine(
+            View.__Attributes3TextTextMesh,
+            CollectionType.Economy,
+            upgrade.economy,
+            _nextUpgrade?.economy,
+            upgrade
+        );
         _chart.Refresh(upgrade.military, upgrade.science, upgrade.economy);
         foreach (var (index, cell) in (_attributes ?? []).Index())
             cell.Init(model.PropertyConfig, _nextProperty, index);
@@ -117,9 +146,19 @@ public sealed class UICollectionUpgradePanel : UIWindow<UICollectionUpgradePanel
             DrawCosts(row, upgrade);
     }
 
-    private static void DrawAttributeLine(LocalizedText line, CollectionType type, int value, int? next, CollectionUpgrade upgrade)
+    private static void DrawAttributeLine(
+        LocalizedText line,
+        CollectionType type,
+        int value,
+        int? next,
+        CollectionUpgrade upgrade
+    )
     {
-        var text = CommonUtils.Localize("UI_collection_attribute_text", CommonUtils.Localize($"UI_collection_type_{(int)type}_text"), value);
+        var text = CommonUtils.Localize(
+            "UI_collection_attribute_text",
+            CommonUtils.Localize($"UI_collection_type_{(int)type}_text"),
+            value
+        );
         if (next is { } later)
             text += $"<color=\"green\"> +{later - value}</color>";
         line.SetText(text);
@@ -137,7 +176,11 @@ public sealed class UICollectionUpgradePanel : UIWindow<UICollectionUpgradePanel
             _costs.Clear();
         }
         while (_costs.Count < needed)
-            _costs.Add(new UICollectionUpgradeCostCell(UICollectionUpgradeCostCellView.Create(View.__UpgradeCostGroupTransform)));
+            _costs.Add(
+                new UICollectionUpgradeCostCell(
+                    UICollectionUpgradeCostCellView.Create(View.__UpgradeCostGroupTransform)
+                )
+            );
         foreach (var (index, cost) in materials.Index())
             _costs[index].Init(cost.PropId, cost.PropNum);
         if (upgrade.nextStarFragments > 0)
@@ -180,7 +223,9 @@ public sealed class UICollectionUpgradeCostCell
         }
         _owned = (int)CollectionModel.Owns(itemId);
         View.PropsGetButtonButton.SetActive(_owned < needed);
-        View.__NumberTextTextMesh.SetText(_owned < needed ? $"<color=\"red\">{_owned}</color>/{needed}" : $"{_owned}/{needed}");
+        View.__NumberTextTextMesh.SetText(
+            _owned < needed ? $"<color=\"red\">{_owned}</color>/{needed}" : $"{_owned}/{needed}"
+        );
     }
 
     public void Destroy() => View.boundObject.Destroy();
@@ -204,9 +249,14 @@ public sealed class UICollectionItemAttributeCell(UICollectionItemAttributeCellV
         var later = Lookup(next, index)?.Effect;
         View.__AddTextTextMesh.SetText(
             show.valueType != 0
-                ? $"<color=\"white\">{effect.param1}</color>" + (later is null ? "" : $" +{later.param1 - effect.param1}")
+                ? $"<color=\"white\">{effect.param1}</color>"
+                    + (later is null ? "" : $" +{later.param1 - effect.param1}")
                 : FormattableString.Invariant($"<color=\"white\">{effect.param1 * 0.01:F2}%</color>")
-                    + (later is null ? "" : FormattableString.Invariant($" +{(later.param1 - effect.param1) * 0.01:F2}%"))
+                    + (
+                        later is null
+                            ? ""
+                            : FormattableString.Invariant($" +{(later.param1 - effect.param1) * 0.01:F2}%")
+                    )
         );
     }
 
@@ -268,7 +318,9 @@ public sealed class UICollectionUpgradeSuccessPanel : UIWindow<UICollectionUpgra
             return;
         var item = View.UICollectionItemView;
         item.__ReminderImage.SetActive(false);
-        item.__IconImage.Sprite = ResManager.Instance.Find<Sprite>($"UI/Collection/CollectionIcons/Icon{row.type}/{row.icon}");
+        item.__IconImage.Sprite = ResManager.Instance.Find<Sprite>(
+            $"UI/Collection/CollectionIcons/Icon{row.type}/{row.icon}"
+        );
         item.__MaskTextTextMesh.SetActive(false);
         View.__ItemNameTextTextMesh.SetString(row.name);
         var stars = item.__StarGroupTransform;

@@ -35,9 +35,21 @@ public sealed partial class SceneItemManager
             barracks.GuideTrainArmy();
         // TODO(Arena): for GUIDE_BUILDING_EXPEDITION_ID, GuideExpedition() of GetBuildingByType(BuildingType.Expedition)?.InfoUI, if
         // that is an ExpeditionBuildingItemInfoUIScript.
-        // TODO(Activities): for GUIDE_BUILDING_COLLECTION_ID, if GetBuildingByType(BuildingType.Collection)?.InfoUI is an
-        // EntryBuildingItemInfoUIScript, clear LevelLogicBase.CanFocusToLand and GuideClick(COLLECTION_CLICK_BUILDING_2001010,
-        // callback); when the UICollectionPanel is open, the callback runs its GuideUpgrade() and sets CanFocusToLand again.
+        if (
+            item.RealItemData.id == GUIDE_BUILDING_COLLECTION_ID
+            && GetBuildingByType(BuildingType.Collection)?.InfoUI is EntryBuildingItemInfoUIScript museum
+        )
+        {
+            LevelLogicBase.CanFocusToLand = false;
+            museum.GuideClick(
+                GuideStepEnum.COLLECTION_CLICK_BUILDING_2001010,
+                () =>
+                {
+                    UICollectionPanel.Get()?.GuideUpgrade();
+                    LevelLogicBase.CanFocusToLand = true;
+                }
+            );
+        }
     }
 
     /// <summary>Shows an arrow between two equal armies until they are merged. Without two it finishes at once.</summary>

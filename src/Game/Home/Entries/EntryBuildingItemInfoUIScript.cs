@@ -39,7 +39,7 @@ public class EntryBuildingItemInfoUIScript : BuildingItemInfoUIScript
                 UIWorldGaragePanelController.Open()?.Init(_baseItem.instanceId, ArmyType.Soldier);
                 break;
             case BuildingType.Collection:
-                // TODO(Activities): open UICollectionPanel.
+                UICollectionPanel.Open();
                 break;
             case BuildingType.Arena:
                 // TODO(Arena): open UIArenaMainUIController.
