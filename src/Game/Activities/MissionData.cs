@@ -77,7 +77,7 @@ public sealed class MissionData(MissionInfo infoConfig, Quest serverInfo)
     public void GoToMission()
     {
         UITaskPanelController.Get()?.Close();
-        // TODO(Activities): UICommonActivityController.Get()?.Close().
+        UICommonActivityController.Get()?.Close();
         // TODO(Store): UICommonOPActivityGroupPanelController.Get()?.Close().
         var p = Params;
         switch (InfoConfig.condition)

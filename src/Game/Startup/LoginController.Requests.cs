@@ -22,7 +22,7 @@ public sealed partial class LoginController
         // TODO(Arena): ExpeditionModel.Instance.ProtoAutoRewardRedPoint();
         MissionModel.Instance.QueryMission();
         DailyBonusModel.Instance.RequestDailyBonus_Day();
-        // TODO(Activities): WeekBonusModel.Instance.RequestDailyBonus_Week();
+        WeekBonusModel.Instance.RequestDailyBonus_Week();
         // TODO(Social): ChatModel.Instance.ReceiveChatMessage();
         // TODO(Store): LotteryModel.Instance.CheckAllLotteryInfo(), without a callback.
         HeroManager.Instance.RequestHeroes();

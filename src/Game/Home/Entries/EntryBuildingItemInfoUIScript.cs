@@ -48,7 +48,7 @@ public class EntryBuildingItemInfoUIScript : BuildingItemInfoUIScript
                 // TODO(Store): open ShopController at ExchangeShopType.Normal.
                 break;
             case BuildingType.ActivityCenter:
-                // TODO(Activities): open UICommonActivityController with UIActivityType.None.
+                UICommonActivityController.Open(UIActivityType.None);
                 break;
         }
     }
