@@ -35,8 +35,8 @@ public sealed class UICommonActivityController : UIWindow<UICommonActivityView>
             if (tab <= 0)
                 return;
             window.SelectTab(tab);
-            if (window._titles.Values.ToList().IndexOf(tab) is >= 0 and var index)
-                window._tabs.SwitchToggle(index);
+            // The tabs are keyed by their values.
+            window._tabs.SwitchToggle(tab);
         });
 
     public override void CheckNoach() =>
