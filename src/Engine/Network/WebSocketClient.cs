@@ -131,6 +131,8 @@ public sealed class WebSocketClient(string url)
         }
         finally
         {
+            // Whatever is still under way ends with the connection: a late handshake, the pings, the sending.
+            cut.Cancel();
             socket?.Dispose();
             saidGoodbye.TrySetResult();
         }
