@@ -42,6 +42,10 @@ internal static class CommandLine
     };
 
     private static readonly Option<bool> Software = new("--software") { Description = "Draw without OpenGL" };
+    private static readonly Option<bool> Gl = new("--gl")
+    {
+        Description = "Draw with OpenGL, also where it has no graphics card behind it",
+    };
     private static readonly Option<bool> Dev = new("--dev") { Description = "Run as a development build" };
 
     public static int Run(string[] args)
@@ -51,12 +55,18 @@ internal static class CommandLine
             Data,
             Size,
             Software,
+            Gl,
             Dev,
             Server,
             Link,
             new ServerCommand(Data),
         };
         root.SetAction(given => Player.Run(ReadOptions(given)));
+        root.Validators.Add(given =>
+        {
+            if (given.GetValue(Software) && given.GetValue(Gl))
+                given.AddError("--software and --gl exclude each other.");
+        });
 
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
@@ -80,7 +90,10 @@ internal static class CommandLine
         new(given.GetRequiredValue(Data))
         {
             Size = given.GetValue(Size),
-            Software = given.GetValue(Software),
+            DrawingPath =
+                given.GetValue(Software) ? DrawingPath.Software
+                : given.GetValue(Gl) ? DrawingPath.OpenGL
+                : DrawingPath.Chosen,
             IsDevelopmentBuild = given.GetValue(Dev),
             Server = given.GetValue(Server),
             Link = given.GetValue(Link),

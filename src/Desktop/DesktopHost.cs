@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Tidehold.Desktop;
 
 /// <summary>Runs the engine in a window, with the machine's clock, input, clipboard and sound.</summary>
@@ -33,6 +35,9 @@ internal sealed class DesktopHost : IHost, IDisposable
 
     public bool UsesOpenGL => window.UsesOpenGL;
 
+    /// <summary>How long the last frame worked, from the end of its wait until its picture was shown.</summary>
+    public TimeSpan LastFrameWork { get; private set; }
+
     public string Clipboard
     {
         get => SDL_GetClipboardText() ?? "";
@@ -50,6 +55,7 @@ internal sealed class DesktopHost : IHost, IDisposable
         {
             throw new StartupException($"The game's files in {DataFolder} cannot be read: {exception.Message}");
         }
+        Log.Info($"The window draws {(UsesOpenGL ? "with OpenGL" : "in software")}: {window.PathReason}.");
         if (Assets.BuiltIn.Load<Texture>(IconPath) is { } icon)
             window.SetIcon(icon);
         window.Show();
@@ -65,7 +71,10 @@ internal sealed class DesktopHost : IHost, IDisposable
         }
         else
         {
-            FrameLoop.Step(pacer.WaitForFrame(Application.TargetFrameRate));
+            var elapsed = pacer.WaitForFrame(Application.TargetFrameRate);
+            var start = Stopwatch.GetTimestamp();
+            FrameLoop.Step(elapsed);
+            LastFrameWork = Stopwatch.GetElapsedTime(start);
             window.SetTextEntry(Input.TextEntryArea);
             KeepDisplayAwake(Time.UnscaledElapsedExact - lastInputTime < Screen.SleepTimeout);
         }

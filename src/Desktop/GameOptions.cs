@@ -12,7 +12,17 @@ internal sealed record GameOptions(string DataFolder)
     /// <summary>A deep link, which is delivered once the player is at home.</summary>
     public Uri? Link { get; init; }
 
-    public bool Software { get; init; }
+    /// <summary>How the picture reaches the window; by default the faster of the two for this machine.</summary>
+    public DrawingPath DrawingPath { get; init; }
 
     public bool IsDevelopmentBuild { get; init; }
+}
+
+/// <summary>The way the window's picture is painted.</summary>
+public enum DrawingPath
+{
+    /// <summary>OpenGL where it has a graphics card behind it and is faster, software elsewhere.</summary>
+    Chosen,
+    Software,
+    OpenGL,
 }

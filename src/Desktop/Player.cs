@@ -41,11 +41,13 @@ internal static class Player
         if (options.Link is { } link)
             OutsideServices.DeepLinks = LocalDeepLinks.LaunchedWith(link);
         var trace = StartTrace.IfAskedFor();
+        var frames = FrameTrace.IfAskedFor();
         while (!Application.IsQuitRequested)
         {
             host.RunFrame();
             server?.ThrowIfFailed();
             trace?.AfterFrame();
+            frames?.AfterFrame(host.LastFrameWork);
         }
     }
 

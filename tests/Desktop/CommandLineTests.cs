@@ -15,6 +15,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--data")]
     [InlineData("--server", "harbour")]
     [InlineData("--link", "coupon")]
+    [InlineData("--software", "--gl")]
     public void A_wrong_option_prints_the_usage(params string[] arguments)
     {
         var (exitCode, errors) = Launch(arguments);

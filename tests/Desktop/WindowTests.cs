@@ -8,18 +8,20 @@ namespace Tidehold.Desktop.Tests;
 public sealed class WindowTests
 {
     [LinuxTheory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_real_window_takes_clicks_and_typing_and_shows_the_result(bool software)
+    [InlineData(DrawingPath.OpenGL)]
+    [InlineData(DrawingPath.Software)]
+    [InlineData(DrawingPath.Chosen)]
+    public void The_real_window_takes_clicks_and_typing_and_shows_the_result(DrawingPath path)
     {
         using var display = new VirtualDisplay(600, 640);
         SDL3.SDL_setenv_unsafe("DISPLAY", display.Name, 1);
         SDL3.SDL_SetHint(SDL3.SDL_HINT_VIDEO_DRIVER, "x11");
         using var data = new TemporaryFolder();
-        var options = new GameOptions(data.Path) { Size = new(600, 640), Software = software };
+        var options = new GameOptions(data.Path) { Size = new(600, 640), DrawingPath = path };
         using var host = new DesktopHost(options, new ContentFolder(ContentFolder.Locate()));
         host.Start();
-        Assert.Equal((!software, 360, 640), (host.UsesOpenGL, Screen.Width, Screen.Height));
+        // The virtual display's OpenGL is a software rasteriser, which the window passes by when it may choose.
+        Assert.Equal((path == DrawingPath.OpenGL, 360, 640), (host.UsesOpenGL, Screen.Width, Screen.Height));
 
         var canvas = new GameObject("Canvas").AddComponent<Canvas>();
         var top = AddHalf(canvas, bottom: 0.5f, Color.Red);

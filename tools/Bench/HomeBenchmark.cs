@@ -1,5 +1,7 @@
+using System.Diagnostics;
 using System.Numerics;
 using SkiaSharp;
+using Tidehold.Desktop;
 using Tidehold.Engine;
 using Tidehold.Game;
 using Tidehold.ILProtocol;
@@ -20,7 +22,15 @@ internal sealed class HomeBenchmark : Benchmark
     public override IEnumerable<Figure> Measure()
     {
         double[] results = [];
-        Journey.Run(Players.Landed(blocks: 84), game => results = MeasureIn(game));
+        var drag = 0.0;
+        Journey.Run(
+            Players.Landed(blocks: 84),
+            game =>
+            {
+                results = MeasureIn(game);
+                drag = DragAllocation(game);
+            }
+        );
         return
         [
             new("frame", results[0], "ms"),
@@ -29,7 +39,68 @@ internal sealed class HomeBenchmark : Benchmark
             new("alloc_per_frame", results[3], "bytes"),
             // The server and this program live in the same process, so the game alone needs less.
             new("memory_mb", results[4], "MB"),
+            new("drag_alloc_per_frame", drag, "bytes"),
+            new("enter_max_frame_ms", LongestArrivalFrame(), "ms"),
         ];
+    }
+
+    /// <summary>The longest frame on arriving at a full island, in the real window where there is a display to open it on.</summary>
+    private static double LongestArrivalFrame()
+    {
+        if (WindowBenchmark.CanRun)
+            return WindowBenchmark.EnterMaxFrameMilliseconds();
+
+        using var journey = new Journey();
+        journey.Prepare(WindowBenchmark.Full());
+        var longest = 0.0;
+        journey.Play(game =>
+        {
+            game.StartLoading();
+            var start = 0L;
+            void Begin() => start = Stopwatch.GetTimestamp();
+            void End()
+            {
+                if (SceneManager.ActiveScene.Name == "HomeScene")
+                    longest = Math.Max(longest, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            }
+            FrameLoop.Hook(FramePhase.Input, Begin);
+            FrameLoop.Hook(FramePhase.Destruction, End);
+            game.WaitUntil(() => StartTrace.IsHome);
+            game.Wait(2);
+            FrameLoop.Unhook(FramePhase.Input, Begin);
+            FrameLoop.Unhook(FramePhase.Destruction, End);
+        });
+        return longest;
+    }
+
+    /// <summary>Drags a soldier in circles across a full board.</summary>
+    private static double DragAllocation(GameDriver game)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(EngineBenchmark.Width, EngineBenchmark.Height));
+        const int Middle = FirstCell + Side / 2;
+        game.LookAtCell(Middle, Middle);
+        var start = game.ScreenPointOf(game.WorldPointOfCell(Middle, Middle));
+        game.Tap(start);
+        Input.Post(new InputEvent.PointerDown(start));
+        var (step, moves) = (0, 0);
+        CameraManager.instance.OnItemDraging += _ => moves++;
+        for (var i = 0; i < 60; i++)
+            DragFrame();
+        if (moves == 0)
+            throw new InvalidOperationException("The drag moved no item.");
+        var bytes = AllocatedBytes(Rounds, DragFrame);
+        Input.Post(new InputEvent.PointerUp(start));
+        FrameLoop.Step(FrameTime);
+        return bytes;
+
+        void DragFrame()
+        {
+            step++;
+            var circle = 60 * new Vector2(MathF.Cos(step * 0.05f), MathF.Sin(step * 0.05f));
+            Input.Post(new InputEvent.PointerMove(start + new Vector2(60, 0) + circle));
+            FrameLoop.Step(FrameTime);
+            Rendering.Draw(surface.Canvas);
+        }
     }
 
     private static double[] MeasureIn(GameDriver game)

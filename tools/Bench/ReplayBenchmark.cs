@@ -14,7 +14,12 @@ internal sealed class ReplayBenchmark : Benchmark
     {
         double[] times = [];
         Journey.Run(Players.AtLevel(14), game => times = MeasureIn(game));
-        return [new("frame", times[0], "ms"), new("frame_ratio", times[0] / times[1], "x")];
+        return
+        [
+            new("frame", times[0], "ms"),
+            new("frame_ratio", times[0] / times[1], "x"),
+            new("alloc_per_frame", times[2], "bytes"),
+        ];
     }
 
     private static double[] MeasureIn(GameDriver game)
@@ -26,7 +31,7 @@ internal sealed class ReplayBenchmark : Benchmark
 
         var yardstick = EngineBenchmark.Yardstick(surface.Canvas);
         MedianMilliseconds(Rounds, Frame, yardstick);
-        return MedianMilliseconds(Rounds, Frame, yardstick);
+        return [.. MedianMilliseconds(Rounds, Frame, yardstick), AllocatedBytes(Rounds, Frame)];
 
         void Frame()
         {

@@ -19,9 +19,14 @@ internal sealed unsafe class GameWindow : IDisposable
     {
         ConnectToDisplay();
         var wanted = options.Size ?? FitToDisplay();
-        surface = (options.Software ? null : TryOpenWithGl(wanted)) ?? OpenWithoutGl(wanted);
+        surface =
+            (options.DrawingPath == DrawingPath.Software ? null : TryOpenWithGl(wanted, options.DrawingPath))
+            ?? OpenWithoutGl(wanted);
         SDL_SetWindowMinimumSize(handle, SmallestSide, SmallestSide);
     }
+
+    /// <summary>Why the window draws as it does, for the log.</summary>
+    public string PathReason { get; private set; } = "software drawing was asked for";
 
     public bool UsesOpenGL => surface is GlSurface;
 
@@ -130,14 +135,25 @@ internal sealed unsafe class GameWindow : IDisposable
                 | SDL_WindowFlags.SDL_WINDOW_HIDDEN
         );
 
-    private IWindowSurface? TryOpenWithGl(SKSizeI wanted)
+    private IWindowSurface? TryOpenWithGl(SKSizeI wanted, DrawingPath path)
     {
         GlSurface.RequestFormat();
         handle = Open(wanted, SDL_WindowFlags.SDL_WINDOW_OPENGL);
-        if (handle is not null && GlSurface.TryCreate(handle) is { } gl)
+        var gl = handle is null ? null : GlSurface.TryCreate(handle);
+        var refusal =
+            gl is null ? "OpenGL cannot be had"
+            : path == DrawingPath.OpenGL ? null
+            : gl.ReasonToDrawInSoftware();
+        if (gl is not null && refusal is null)
+        {
+            PathReason = $"OpenGL draws with {gl.Renderer}";
             return gl;
+        }
 
+        PathReason = refusal!;
+        gl?.Dispose();
         SDL_DestroyWindow(handle);
+        handle = null;
         return null;
     }
 

@@ -5,6 +5,9 @@ internal sealed unsafe class GlSurface : IWindowSurface
 {
     private const int StencilBits = 8;
     private const long TextureBudgetBytes = 512 << 20;
+    private const uint RendererName = 0x1F01;
+
+    private static readonly string[] SoftwareRasterisers = ["llvmpipe", "softpipe", "swrast"];
 
     private readonly SDL_Window* window;
     private readonly SDL_GLContextState* glContext;
@@ -14,6 +17,7 @@ internal sealed unsafe class GlSurface : IWindowSurface
 
     private GlSurface(SDL_Window* window, SDL_GLContextState* glContext, GRContext skiaContext)
     {
+        Renderer = ReadRenderer();
         this.window = window;
         this.glContext = glContext;
         this.skiaContext = skiaContext;
@@ -29,6 +33,18 @@ internal sealed unsafe class GlSurface : IWindowSurface
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK, (int)SDL_GLProfile.SDL_GL_CONTEXT_PROFILE_CORE);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, StencilBits);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 0);
+    }
+
+    /// <summary>What the driver calls the device that draws.</summary>
+    public string Renderer { get; }
+
+    /// <summary>Why OpenGL would draw slower than the game's own software path here, or null when it is faster.</summary>
+    public string? ReasonToDrawInSoftware()
+    {
+        if (SoftwareRasterisers.Any(name => Renderer.Contains(name, StringComparison.OrdinalIgnoreCase)))
+            return $"OpenGL draws with {Renderer}, a software rasteriser";
+        var (gl, software) = DrawingRace.Run(skiaContext);
+        return gl > software ? $"OpenGL drew a test picture in {gl:0.#} ms and software in {software:0.#} ms" : null;
     }
 
     public static GlSurface? TryCreate(SDL_Window* window)
@@ -74,6 +90,13 @@ internal sealed unsafe class GlSurface : IWindowSurface
     // GLX hands out an address for any name, and Skia crashes when it calls those of EGL.
     private static nint FindFunction(string name) =>
         name.StartsWith("egl", StringComparison.Ordinal) ? 0 : SDL_GL_GetProcAddress(name);
+
+    private static string ReadRenderer()
+    {
+        var getString = (delegate* unmanaged<uint, byte*>)(nint)SDL_GL_GetProcAddress("glGetString");
+        var name = getString is null ? null : getString(RendererName);
+        return name is null ? "an unknown device" : new string((sbyte*)name);
+    }
 
     private void ReleaseTarget()
     {

@@ -82,7 +82,7 @@ public static class Rendering
     private static BitmapTexture Capture(string name, int width, int height, Action<SKCanvas> paint)
     {
         using var surface = SKSurface.Create(new SKImageInfo(width, height));
-        paint(surface.Canvas);
+        TexturePages.Unlimited(() => paint(surface.Canvas));
         return new(name, surface.Snapshot());
     }
 }

@@ -5,7 +5,7 @@ namespace Tidehold.Engine.Tests;
 public sealed class ArtTests : DrawingTest
 {
     [Fact]
-    public void Art_is_rasterised_once_when_first_seen_and_again_only_for_a_closer_look()
+    public void Art_is_rasterised_when_first_seen_at_the_size_that_it_settles_at()
     {
         var renderer = Show(Drawing(Quarters));
         var texture = (VectorTexture)renderer.Sprite!.Texture;
@@ -14,9 +14,53 @@ public sealed class ArtTests : DrawingTest
         Assert.False(texture.IsRasterised);
 
         var raster = texture.GetRaster(1, packed: true);
-        Assert.Same(raster, texture.GetRaster(1.1f, packed: true));
         Assert.Equal(100, raster.Area.Width);
-        Assert.Equal(200, texture.GetRaster(1.9f, packed: true).Area.Width);
+        Assert.Equal(190, texture.GetRaster(1.9f, packed: true).Area.Width);
+
+        // A size that passes, as in a bounce, borrows the nearest pixels; one that is kept gets its own.
+        Assert.Same(raster, texture.GetRaster(1.1f, packed: true));
+        Rendering.CaptureScreen();
+        Assert.Equal(110, texture.GetRaster(1.1f, packed: true).Area.Width);
+        Assert.Same(raster, texture.GetRaster(1, packed: true));
+    }
+
+    [Fact]
+    public void Pixels_of_a_size_that_is_no_longer_shown_are_thrown_away_and_made_again_when_needed()
+    {
+        var texture = (VectorTexture)Drawing(Quarters).Texture;
+        var (designed, passing) = (texture.GetRaster(1, packed: true), texture.GetRaster(0.3f, packed: true));
+        for (var frame = 0; frame < 700; frame++)
+        {
+            Rendering.CaptureScreen();
+            texture.GetRaster(1, packed: true);
+        }
+
+        Assert.True(passing.IsEvicted);
+        Assert.False(designed.IsEvicted);
+        Assert.Equal(30, texture.GetRaster(0.3f, packed: true).Area.Width);
+        Assert.Equal(0, TexturePages.PassingBytes - 30 * 30 * 4);
+    }
+
+    [Fact]
+    public void A_sprite_at_its_own_size_lands_on_whole_pixels()
+    {
+        var sprite = Drawing(Quarters);
+        var renderer = Show(sprite);
+        renderer.Transform.Position = new(0.004f, 0.003f, 0);
+
+        // Filtering half a pixel off would blend the quarters' edges into one another.
+        using var picture = SKBitmap.Decode(Rendering.CaptureScreen().EncodeToPng());
+        var middle = Camera.WorldToScreenPoint(Vector3.Zero);
+        var (x, y) = ((int)middle.X, Screen.Height - (int)middle.Y);
+        Assert.Equal(
+            [SKColors.Red, SKColors.Lime, SKColors.Blue, SKColors.Black],
+            [
+                picture.GetPixel(x - 1, y - 1),
+                picture.GetPixel(x, y - 1),
+                picture.GetPixel(x - 1, y),
+                picture.GetPixel(x, y),
+            ]
+        );
     }
 
     [Fact]

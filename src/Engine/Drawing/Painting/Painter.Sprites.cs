@@ -6,6 +6,9 @@ public sealed partial class Painter
 {
     private static readonly Rect WholeTexture = new(0, 0, 1, 1);
 
+    // Rasters are made at whole pixels, so a picture at its own size may miss them by a rounding.
+    private const float AlignmentSlack = 1;
+
     /// <summary>Stretches a sprite over a rectangle.</summary>
     public void DrawSprite(Sprite sprite, Rect rect, Color color) =>
         DrawTexture(sprite.Texture, rect, sprite.Uv, color);
@@ -32,7 +35,15 @@ public sealed partial class Painter
         var raster = texture.GetRaster(scale, packed: true);
         var source = SourceArea(raster, uv);
         var sampling = Raster.Sampling(texture.Filter);
-        Skia().DrawImage(raster.Image, source, ToSkia(rect), sampling, Prepare(color, textured: true));
+        if (PixelAligned(source, ToSkia(rect)) is { } pixels)
+        {
+            canvas.ResetMatrix();
+            canvas.DrawImage(raster.Image, source, pixels, sampling, Prepare(color, textured: true));
+        }
+        else
+        {
+            Skia().DrawImage(raster.Image, source, ToSkia(rect), sampling, Prepare(color, textured: true));
+        }
         if (Shader == Shader.Shiny)
             DrawShine(raster.Image, source, rect, color.A);
     }
@@ -90,6 +101,38 @@ public sealed partial class Painter
     {
         var tile = sprite.Texture.Size * unitsPerPixel;
         DrawTexture(sprite.Texture, rect, new Rect(0, 0, rect.Width / tile.X, rect.Height / tile.Y), color);
+    }
+
+    /// <summary>
+    /// Where pixels that are shown at their own size fall on whole pixels of the target, so that they are copied rather
+    /// than filtered; null for pixels that are scaled, turned or mirrored.
+    /// </summary>
+    private SKRect? PixelAligned(SKRect source, SKRect target)
+    {
+        ref readonly var m = ref localToPixels;
+        var (width, height) = (m.M11 * target.Width, -m.M22 * target.Height);
+        if (
+            m.M11 <= 0
+            || m.M22 >= 0
+            || MathF.Abs(m.M21) + MathF.Abs(m.M12) >= NegligibleSkew * (m.M11 - m.M22)
+            || MathF.Abs(width - source.Width) > AlignmentSlack
+            || MathF.Abs(height - source.Height) > AlignmentSlack
+            || !IsWhole(source.Left)
+            || !IsWhole(source.Top)
+            || !IsWhole(source.Width)
+            || !IsWhole(source.Height)
+        )
+            return null;
+
+        var centre = new Vector2(m.M11 * target.MidX + m.M41, -m.M22 * target.MidY + m.M42);
+        return SKRect.Create(
+            MathF.Round(centre.X - source.Width / 2),
+            MathF.Round(centre.Y - source.Height / 2),
+            source.Width,
+            source.Height
+        );
+
+        static bool IsWhole(float value) => MathF.Abs(value - MathF.Round(value)) < 1e-3f;
     }
 
     private static bool IsWithinTexture(Rect uv) =>

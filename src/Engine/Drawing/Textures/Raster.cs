@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Tidehold.Engine;
 
 /// <summary>The pixels of a texture at one resolution: an image of their own, or an area of a shared page.</summary>
-internal sealed class Raster(SKImage image) : IDisposable
+internal sealed class Raster(SKImage image, bool isPackable = false) : IDisposable
 {
     private TexturePage? home;
     private SKShader? shader;
@@ -11,6 +11,20 @@ internal sealed class Raster(SKImage image) : IDisposable
 
     public SKImage Image => home?.Image ?? image;
     public SKRect Area { get; private set; } = SKRect.Create(image.Width, image.Height);
+
+    /// <summary>Its width in pixels.</summary>
+    public int Width { get; } = image.Width;
+
+    public long Bytes { get; } = 4L * image.Width * image.Height;
+
+    /// <summary>Whether it may move to a shared page, where it stays for good.</summary>
+    public bool IsPackable { get; } = isPackable;
+
+    /// <summary>The last frame that drew from it.</summary>
+    public int LastUse { get; set; }
+
+    /// <summary>Thrown away for want of use; its texture makes new pixels when it is shown again.</summary>
+    public bool IsEvicted { get; private set; }
 
     public static SKSamplingOptions Sampling(TextureFilter filter) =>
         new(filter == TextureFilter.Point ? SKFilterMode.Nearest : SKFilterMode.Linear);
@@ -36,6 +50,7 @@ internal sealed class Raster(SKImage image) : IDisposable
 
     public void Dispose()
     {
+        IsEvicted = true;
         shader?.Dispose();
         image.Dispose();
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using SkiaSharp;
 
 namespace Tidehold.Engine;
@@ -14,10 +15,21 @@ internal static class TexturePages
     private const int FewNewcomers = 8;
     private const int FramesBetweenPackingsOfFew = 600;
 
+    // Pixels of a passing size that have not been drawn for this many frames are thrown away, and the oldest beyond
+    // the budget at once.
+    private const int FramesUnused = 600;
+    private const long PassingBytesBudget = 256L << 20;
+
+    // Rasterising past this share of a frame lets the rest of the art borrow the nearest pixels it has for a frame.
+    private const double RasterisingMillisecondsPerFrame = 6;
+
     private static readonly List<TexturePage> Pages = [];
     private static readonly List<Raster> Rasters = [];
     private static readonly List<Raster> Waiting = [];
     private static int framesWaited;
+    private static long passingBytes;
+    private static double rasterisingMilliseconds;
+    private static int unlimited;
 
     static TexturePages() => Application.Stopped += () => Reset(Density);
 
@@ -27,17 +39,55 @@ internal static class TexturePages
     /// <summary>Grows whenever all rasters are thrown away.</summary>
     public static int Generation { get; private set; }
 
+    /// <summary>Counts the frames that are drawn to the screen.</summary>
+    public static int Frame { get; private set; }
+
+    /// <summary>The bytes of the pixels that may be thrown away.</summary>
+    public static long PassingBytes => passingBytes;
+
+    /// <summary>Keeps new pixels; packed ones move to a shared page in a while and stay for good.</summary>
     public static Raster Add(SKImage image, bool packed)
     {
-        var raster = new Raster(image);
+        var raster = new Raster(image, packed) { LastUse = Frame };
         Rasters.Add(raster);
         if (packed && Math.Max(image.Width, image.Height) <= LongestPackedSide)
             Waiting.Add(raster);
+        if (!packed)
+            passingBytes += raster.Bytes;
         return raster;
+    }
+
+    public static Raster Use(Raster raster)
+    {
+        raster.LastUse = Frame;
+        return raster;
+    }
+
+    /// <summary>Whether this frame has time left to rasterise art.</summary>
+    public static bool MayRasterise() => unlimited > 0 || rasterisingMilliseconds < RasterisingMillisecondsPerFrame;
+
+    public static void Spent(long began) =>
+        rasterisingMilliseconds += Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+
+    /// <summary>Lifts the limit on rasterising while a picture is taken, which must show everything as it is.</summary>
+    public static void Unlimited(Action draw)
+    {
+        unlimited++;
+        try
+        {
+            draw();
+        }
+        finally
+        {
+            unlimited--;
+        }
     }
 
     public static void BeginFrame(int screenWidth)
     {
+        Frame++;
+        rasterisingMilliseconds = 0;
+        Evict();
         var density = Math.Max(1, MathF.Ceiling(screenWidth / (Screen.DesignWidth * DensityStep) - 0.1f)) * DensityStep;
         if (density != Density)
             Reset(density);
@@ -59,8 +109,39 @@ internal static class TexturePages
         framesWaited = 0;
     }
 
+    private static void Evict()
+    {
+        if (Frame % 16 != 0 && passingBytes <= PassingBytesBudget)
+            return;
+
+        Rasters.RemoveAll(static raster =>
+        {
+            if (raster.IsPackable || Frame - raster.LastUse < FramesUnused)
+                return false;
+            Forget(raster);
+            return true;
+        });
+        if (passingBytes <= PassingBytesBudget)
+            return;
+
+        foreach (var raster in Rasters.Where(r => !r.IsPackable && r.LastUse < Frame).OrderBy(r => r.LastUse).ToList())
+        {
+            Rasters.Remove(raster);
+            Forget(raster);
+            if (passingBytes <= PassingBytesBudget * 3 / 4)
+                break;
+        }
+    }
+
+    private static void Forget(Raster raster)
+    {
+        passingBytes -= raster.Bytes;
+        raster.Dispose();
+    }
+
     private static void Reset(float density)
     {
+        passingBytes = 0;
         Rasters.ForEach(raster => raster.Dispose());
         Pages.ForEach(page => page.Dispose());
         Rasters.Clear();

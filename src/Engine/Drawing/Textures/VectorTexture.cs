@@ -1,68 +1,113 @@
+using System.Diagnostics;
 using SkiaSharp;
 using Svg.Skia;
 
 namespace Tidehold.Engine;
 
 /// <summary>
-/// A drawing that becomes pixels only when it is first shown, at the resolution at which it is shown. Pixels that an
-/// earlier run kept are taken from the raster cache, and then the drawing is never read.
+/// A drawing that becomes pixels only when it is shown, at the size at which it is shown, so that a picture at rest is
+/// copied to the screen without scaling. A size that changes from frame to frame, as in a bounce or a zoom, borrows the
+/// nearest pixels within a tolerance until it settles. Pixels that an earlier run kept are taken from the raster cache,
+/// and then the drawing is never read.
 /// </summary>
 /// <param name="compose">The drawing as one self-contained SVG document, or null when it cannot be read.</param>
 internal sealed class VectorTexture(string name, int width, int height, Func<string?> compose)
     : Texture(name, width, height)
 {
-    // Levels double in resolution; level 0 matches a picture shown at its design size.
-    private const int LowestLevel = -3;
-    private const int HighestLevel = 3;
-    private const int LevelCount = HighestLevel - LowestLevel + 1;
     private const int LongestSide = 4096;
 
-    // Slight magnification is invisible, and keeps a bouncing button from being rasterised again.
+    // Slight magnification is invisible, and keeps a bouncing button from being rasterised on every frame.
     private const float TolerableMagnification = 1.2f;
+    private const float TolerableReduction = 2;
+
+    // A size that was asked for on this many frames in a row has settled, and gets pixels of its own.
+    private const int SettlingFrames = 2;
 
     private readonly string file = ArtFolder.FileOf(name);
     private readonly Lazy<string?> source = new(compose);
+    private readonly List<Raster> rasters = [];
     private SKPicture? drawing;
     private bool isRecorded;
     private string? key;
-    private Raster?[]? rasters;
     private int generation;
+    private (int Width, bool Packed, int Frame, int Frames) asked;
 
-    internal bool IsRasterised => rasters is not null;
+    internal bool IsRasterised => rasters.Count > 0;
 
     internal override Raster GetRaster(float scale, bool packed)
     {
-        if (rasters is null || generation != TexturePages.Generation)
+        if (generation != TexturePages.Generation)
         {
-            rasters = new Raster?[LevelCount * 2];
+            rasters.Clear();
             generation = TexturePages.Generation;
         }
+        rasters.RemoveAll(static raster => raster.IsEvicted);
 
-        var level = LevelFor(scale);
-        return rasters[(level - LowestLevel) * 2 + (packed ? 1 : 0)] ??= TexturePages.Add(
-            Rasterise(MathF.ScaleB(TexturePages.Density, level)),
-            packed
-        );
+        var density = MathF.Min(scale, (float)LongestSide / Math.Max(Width, Height));
+        var wanted = Pixels(Width, density);
+        var (exact, near, any) = Find(wanted, packed);
+        if (exact is not null)
+            return TexturePages.Use(exact);
+        if (near is not null && !Settles(wanted, packed))
+            return TexturePages.Use(near);
+        if ((near ?? any) is { } standIn && !TexturePages.MayRasterise())
+            return TexturePages.Use(standIn);
+
+        // Packed pixels are kept for the size at which the interface is designed, which most of it keeps.
+        var isDesignSize = wanted == Pixels(Width, TexturePages.Density);
+        var raster = TexturePages.Add(Rasterise(density, keep: isDesignSize), packed && isDesignSize);
+        rasters.Add(raster);
+        return raster;
     }
 
-    internal override SKImage GetExactImage() => Rasterise(1);
+    internal override SKImage GetExactImage() => Rasterise(1, keep: true);
 
-    private int LevelFor(float scale)
+    private static int Pixels(int length, float density) => Math.Max(1, (int)MathF.Round(length * density));
+
+    /// <summary>
+    /// The raster of the wanted width, the nearest that may stand in for it for a while, and the nearest of all. Only
+    /// pixels of their own serve where no page may be used.
+    /// </summary>
+    private (Raster? Exact, Raster? Near, Raster? Any) Find(int wanted, bool packed)
     {
-        var level = LowestLevel;
-        var density = MathF.ScaleB(TexturePages.Density, level);
-        var highestDensity = (float)LongestSide / Math.Max(Width, Height);
-        while (level < HighestLevel && density * TolerableMagnification < scale && density * 2 <= highestDensity)
+        (Raster? Raster, float Distance) near = (null, float.MaxValue);
+        (Raster? Raster, float Distance) any = (null, float.MaxValue);
+        foreach (var raster in rasters)
         {
-            level++;
-            density *= 2;
+            if (!packed && raster.IsPackable)
+                continue;
+            if (raster.Width == wanted)
+                return (raster, null, null);
+
+            var ratio = (float)raster.Width / wanted;
+            var distance = MathF.Abs(MathF.Log(ratio));
+            if (distance < any.Distance)
+                any = (raster, distance);
+            if (ratio >= 1 / TolerableMagnification && ratio <= TolerableReduction && distance < near.Distance)
+                near = (raster, distance);
         }
-        return level;
+        return (null, near.Raster, any.Raster);
     }
 
-    private SKImage Rasterise(float density)
+    /// <summary>Whether the size has been asked for on enough frames in a row.</summary>
+    private bool Settles(int wanted, bool packed)
     {
-        var info = new SKImageInfo(Pixels(Width), Pixels(Height), SKImageInfo.PlatformColorType, SKAlphaType.Premul);
+        var frame = TexturePages.Frame;
+        if (asked.Width != wanted || asked.Packed != packed || frame - asked.Frame > 1)
+            asked = (wanted, packed, frame, 0);
+        if (asked.Frame != frame)
+            asked = asked with { Frame = frame, Frames = asked.Frames + 1 };
+        return asked.Frames + 1 >= SettlingFrames;
+    }
+
+    private SKImage Rasterise(float density, bool keep)
+    {
+        var info = new SKImageInfo(
+            Pixels(Width, density),
+            Pixels(Height, density),
+            SKImageInfo.PlatformColorType,
+            SKAlphaType.Premul
+        );
         if (source.Value is not { } svg)
             return Blank(info);
 
@@ -73,14 +118,15 @@ internal sealed class VectorTexture(string name, int width, int height, Func<str
         if (Record(svg) is not { } picture)
             return Blank(info);
 
+        var began = Stopwatch.GetTimestamp();
         using var surface = SKSurface.Create(info);
         surface.Canvas.Scale(info.Width / picture.CullRect.Width, info.Height / picture.CullRect.Height);
         surface.Canvas.DrawPicture(picture);
         var image = surface.Snapshot();
-        cache?.WriteSoon(key, image);
+        if (keep)
+            cache?.WriteSoon(key, image);
+        TexturePages.Spent(began);
         return image;
-
-        int Pixels(int length) => Math.Max(1, (int)MathF.Round(length * density));
     }
 
     private static SKImage Blank(SKImageInfo info)

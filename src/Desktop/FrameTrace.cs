@@ -1,0 +1,145 @@
+using System.Diagnostics;
+using System.Globalization;
+using Tidehold.Game;
+
+namespace Tidehold.Desktop;
+
+/// <summary>
+/// Lets the benchmark measure the window. Once the player is at home it times the frames while nothing moves and while
+/// the camera pans, and the cores that the game uses meanwhile; on request it then plays on and weighs the memory at two
+/// moments. It prints one line "name value" for each figure, and ends the game.
+/// </summary>
+public sealed class FrameTrace
+{
+    /// <summary>The seconds of each measurement, and optionally two moments of play to weigh the memory at.</summary>
+    public const string Variable = "TIDEHOLD_TRACE_FRAMES";
+
+    private const double SettlingSeconds = 3;
+    private const double PlayStretchSeconds = 5;
+
+    private readonly double seconds;
+    private double[] weighings;
+    private readonly List<double> times = [];
+    private Stage stage = Stage.Arriving;
+    private long stageStart;
+    private TimeSpan stageCores;
+    private double longestArrival;
+
+    private FrameTrace(double seconds, double[] weighings) => (this.seconds, this.weighings) = (seconds, weighings);
+
+    private enum Stage
+    {
+        Arriving,
+        Settling,
+        Idle,
+        Panning,
+        Playing,
+    }
+
+    private static double Now => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+
+    /// <summary>None unless the environment asks for it, as "SECONDS" or "SECONDS EARLY LATE".</summary>
+    internal static FrameTrace? IfAskedFor()
+    {
+        if (Environment.GetEnvironmentVariable(Variable) is not { } asked)
+            return null;
+        var numbers = asked
+            .Split(' ', StringSplitOptions.RemoveEmptyEntries)
+            .Select(word => double.Parse(word, CultureInfo.InvariantCulture))
+            .ToArray();
+        return new(numbers[0], numbers[1..]);
+    }
+
+    internal void AfterFrame(TimeSpan work)
+    {
+        var milliseconds = work.TotalMilliseconds;
+        var elapsed = Now - stageStart / (double)Stopwatch.Frequency;
+        switch (stage)
+        {
+            case Stage.Arriving:
+                // The first picture stands apart: it comes before anything could be spread.
+                if (SceneManager.ActiveScene.Name == "HomeScene")
+                    longestArrival = Math.Max(longestArrival, milliseconds);
+                if (StartTrace.IsHome)
+                    Begin(Stage.Settling);
+                break;
+            case Stage.Settling:
+                longestArrival = Math.Max(longestArrival, milliseconds);
+                if (elapsed >= SettlingSeconds)
+                {
+                    Print("enter_max_ms", longestArrival);
+                    Begin(Stage.Idle);
+                }
+                break;
+            case Stage.Idle:
+                times.Add(milliseconds);
+                if (elapsed >= seconds)
+                {
+                    PrintStage("idle", elapsed);
+                    Begin(Stage.Panning);
+                }
+                break;
+            case Stage.Panning:
+                times.Add(milliseconds);
+                if (elapsed >= seconds)
+                {
+                    PrintStage("pan", elapsed);
+                    if (weighings.Length == 0)
+                        Application.Quit();
+                    Begin(Stage.Playing);
+                }
+                else
+                {
+                    Pan(elapsed);
+                }
+                break;
+            case Stage.Playing:
+                Play(elapsed);
+                break;
+        }
+    }
+
+    /// <summary>Pans and rests by turns, and weighs the memory at the asked moments.</summary>
+    private void Play(double elapsed)
+    {
+        if (elapsed % (2 * PlayStretchSeconds) < PlayStretchSeconds)
+            Pan(elapsed);
+        if (elapsed < weighings[0])
+            return;
+
+        using var process = Process.GetCurrentProcess();
+        Print($"memory_mb_at_{weighings[0]:0}", process.WorkingSet64 / 1e6);
+        weighings = weighings[1..];
+        if (weighings.Length == 0)
+            Application.Quit();
+    }
+
+    private static void Pan(double elapsed)
+    {
+        const float Middle = 18;
+        const float Reach = 3;
+        var turn = (float)elapsed;
+        var circle = Reach * new Vector3(MathF.Cos(turn), 0, MathF.Sin(turn));
+        CameraManager.instance.FocusToGroundPos(new Vector3(Middle, 0, Middle) + circle, immediate: true);
+    }
+
+    private void Begin(Stage next)
+    {
+        stage = next;
+        stageStart = Stopwatch.GetTimestamp();
+        stageCores = Process.GetCurrentProcess().TotalProcessorTime;
+        times.Clear();
+    }
+
+    private void PrintStage(string name, double elapsed)
+    {
+        var cores = (Process.GetCurrentProcess().TotalProcessorTime - stageCores).TotalSeconds / elapsed;
+        times.Sort();
+        Print($"{name}_ms", times[times.Count / 2]);
+        Print($"{name}_fps", times.Count / elapsed);
+        Print($"{name}_cores", cores);
+    }
+
+    private static void Print(string name, double value) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} {value:0.###}"));
+}

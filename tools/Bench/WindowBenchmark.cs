@@ -1,0 +1,175 @@
+using System.Diagnostics;
+using System.Globalization;
+using SkiaSharp;
+using Tidehold.Desktop;
+using Tidehold.Engine;
+using Tidehold.Tables;
+
+namespace Tidehold.Tools;
+
+/// <summary>
+/// The built game in its real window on a virtual display without a graphics card, at home on a landed island of a few
+/// items and on a full one. Its frames are taken against the bare Skia scene of the same run, timed in this process.
+/// </summary>
+internal sealed class WindowBenchmark : Benchmark
+{
+    /// <summary>"EARLY LATE": the seconds of play after which the memory is weighed; "120 600" for the long figure.</summary>
+    public const string PlayVariable = "TIDEHOLD_BENCH_PLAY";
+
+    /// <summary>"landed|full PATH WxH", such as "full --gl 1920x1080": only that run's figures, for comparing paths.</summary>
+    public const string OneRunVariable = "TIDEHOLD_BENCH_WINDOW";
+
+    private const string Portrait = "720x1280";
+    private const int MeasuredSeconds = 6;
+    private const int FullBoardItems = 850;
+    private const int YardstickRounds = 200;
+
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(4);
+
+    public override string Group => "window";
+
+    public static bool CanRun => File.Exists("/usr/bin/Xvfb") || File.Exists("/usr/local/bin/Xvfb");
+
+    public override IEnumerable<Figure> Measure()
+    {
+        if (!CanRun)
+        {
+            Console.Error.WriteLine("The window figures need Xvfb.");
+            yield break;
+        }
+
+        using var display = new Display();
+        var yardstick = YardstickMilliseconds();
+        if (Environment.GetEnvironmentVariable(OneRunVariable)?.Split(' ') is [var island, var path, var size])
+        {
+            var figures = Run(display, island == "full" ? Full() : Landed(), path, size);
+            yield return new("yardstick_ms", yardstick, "ms");
+            foreach (var (name, value) in figures)
+                yield return new(name, value, name.EndsWith("_ms", StringComparison.Ordinal) ? "ms" : "");
+            yield break;
+        }
+
+        var landed = Run(display, Landed(), "--software", Portrait);
+        var full = Run(display, Full(), "--software", Portrait);
+        yardstick = (yardstick + YardstickMilliseconds()) / 2;
+
+        yield return new("yardstick_ms", yardstick, "ms");
+        yield return new("home_ratio", landed["pan_ms"] / yardstick, "x");
+        yield return new("full_ratio", full["pan_ms"] / yardstick, "x");
+        yield return new("idle_cores", landed["idle_cores"], "cores");
+        yield return new("home_idle_fps", landed["idle_fps"], "fps");
+        yield return new("home_pan_fps", landed["pan_fps"], "fps");
+        yield return new("full_pan_fps", full["pan_fps"], "fps");
+
+        var play = (Environment.GetEnvironmentVariable(PlayVariable) ?? "30 90").Split(' ');
+        var played = Run(display, Landed(), "--software", Portrait, string.Join(' ', play));
+        var (early, late) = (played[$"memory_mb_at_{play[0]}"], played[$"memory_mb_at_{play[1]}"]);
+        yield return new("memory_growth_pct", 100 * (late - early) / early, "%");
+    }
+
+    /// <summary>The longest frame on arriving at home on the full island, in the real window.</summary>
+    public static double EnterMaxFrameMilliseconds()
+    {
+        using var display = new Display();
+        return Run(display, Full(), "--software", Portrait)["enter_max_ms"];
+    }
+
+    private static PreparedPlayer Landed() => Players.Landed();
+
+    public static PreparedPlayer Full()
+    {
+        var player = Players.Landed(blocks: 84);
+        for (var i = 0; i < FullBoardItems; i++)
+            player = player.WithItem(ItemId.Army(1 + i % 3, 1 + i / 3 % 10));
+        return player;
+    }
+
+    private static double YardstickMilliseconds()
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(EngineBenchmark.Width, EngineBenchmark.Height));
+        var dataFolder = Directory.CreateTempSubdirectory("tidehold-");
+        Screen.Resize(EngineBenchmark.Width, EngineBenchmark.Height);
+        Application.Start(new HeadlessHost(dataFolder.FullName, new ContentFolder(ContentFolder.Locate())));
+        try
+        {
+            var draw = EngineBenchmark.Yardstick(surface.Canvas);
+            MedianMilliseconds(YardstickRounds, draw);
+            return MedianMilliseconds(YardstickRounds, draw)[0];
+        }
+        finally
+        {
+            Application.Stop();
+            dataFolder.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>Prepares the player on a server of this process, and lets the game join it and trace its frames.</summary>
+    private static Dictionary<string, double> Run(
+        Display display,
+        PreparedPlayer player,
+        string path,
+        string size,
+        string play = ""
+    )
+    {
+        using var journey = new Journey();
+        journey.DataFolder = journey.NewDataFolder();
+        journey.Prepare(player).PlayAtHome(_ => { });
+
+        var arguments = new[] { "--data", journey.DataFolder, "--server", journey.ServerAddress, "--size", size, path };
+        var program = new ProcessStartInfo("dotnet", [typeof(FrameTrace).Assembly.Location, .. arguments])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            Environment =
+            {
+                [FrameTrace.Variable] = $"{MeasuredSeconds} {play}",
+                ["DISPLAY"] = display.Name,
+                ["SDL_VIDEO_DRIVER"] = "x11",
+                ["SDL_AUDIO_DRIVER"] = "dummy",
+            },
+        };
+
+        using var game = Process.Start(program)!;
+        using var deadline = new CancellationTokenSource(Patience);
+        deadline.Token.Register(game.Kill);
+        game.ErrorDataReceived += (_, _) => { };
+        game.BeginErrorReadLine();
+
+        Dictionary<string, double> figures = [];
+        while (game.StandardOutput.ReadLine() is { } line)
+        {
+            if (
+                line.Split(' ') is [var name, var value]
+                && double.TryParse(value, CultureInfo.InvariantCulture, out var number)
+            )
+                figures[name] = number;
+        }
+        game.WaitForExit();
+        return figures.ContainsKey("pan_ms")
+            ? figures
+            : throw new InvalidOperationException($"The game's window gave no figures at {size} with {path}.");
+    }
+
+    /// <summary>An X server without a monitor, large enough for either shape of window.</summary>
+    private sealed class Display : IDisposable
+    {
+        private readonly Process server = Process.Start(
+            new ProcessStartInfo("Xvfb", "-displayfd 1 -noreset -screen 0 1920x1280x24")
+            {
+                RedirectStandardOutput = true,
+            }
+        )!;
+
+        public Display() => Name = $":{server.StandardOutput.ReadLine()}";
+
+        public string Name { get; }
+
+        public void Dispose()
+        {
+            server.Kill();
+            server.WaitForExit();
+            server.Dispose();
+        }
+    }
+}
