@@ -11,7 +11,7 @@ namespace Tidehold.Engine;
 /// One WebSocket connection for binary messages. Its events come on the main thread, in order and in a later frame,
 /// and it ends with exactly one of <see cref="Closed"/> and <see cref="Failed"/>.
 /// </summary>
-public sealed class WebSocketClient(string url)
+public sealed class WebSocketClient(string url) : IDisposable
 {
     private const int LargestMessage = 32 * 1024 * 1024;
     private const string HandshakeSalt = "258EAFA5-E914-47DA-95CA-C5AB0DC85B11";
@@ -22,6 +22,7 @@ public sealed class WebSocketClient(string url)
     private readonly TaskCompletionSource saidGoodbye = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private bool wasOpened;
     private volatile bool isClosing;
+    private bool isDisposed;
     private volatile TimeoutException? silence;
 
     public event Action? Opened;
@@ -95,8 +96,18 @@ public sealed class WebSocketClient(string url)
     /// <summary>Closes the connection, and completes once the goodbye has gone out or cannot.</summary>
     internal Task SayGoodbye()
     {
+        if (isDisposed)
+            return Task.CompletedTask;
         Close();
         return saidGoodbye.Task;
+    }
+
+    /// <summary>Lets the means of cutting the connection go, once it is over.</summary>
+    public void Dispose()
+    {
+        isDisposed = true;
+        Connectivity.Forget(this);
+        cut.Dispose();
     }
 
     private async Task RunAsync(HttpMessageInvoker invoker, CancellationToken lifetime)
@@ -132,7 +143,7 @@ public sealed class WebSocketClient(string url)
         finally
         {
             // Whatever is still under way ends with the connection: a late handshake, the pings, the sending.
-            cut.Cancel();
+            stop.Cancel();
             socket?.Dispose();
             saidGoodbye.TrySetResult();
         }
