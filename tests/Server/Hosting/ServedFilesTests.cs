@@ -64,7 +64,10 @@ public class ServedFilesTests : ServerTest
             Directory.GetFiles(folder).Select(file => Server.Address + Paths.Uploads + Path.GetFileName(file)).Order()
         );
         if (!OperatingSystem.IsWindows())
-            Assert.All(Directory.GetFiles(folder), file => Assert.Equal(OwnerOnlyFile, File.GetUnixFileMode(file)));
+            Assert.All(
+                Directory.GetFiles(folder).Select(File.GetUnixFileMode),
+                mode => Assert.Equal(OwnerOnlyFile, mode)
+            );
     }
 
     [Theory]
