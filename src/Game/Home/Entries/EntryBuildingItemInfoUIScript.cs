@@ -39,8 +39,7 @@ public class EntryBuildingItemInfoUIScript : BuildingItemInfoUIScript
                 UIWorldGaragePanelController.Open()?.Init(_baseItem.instanceId, ArmyType.Soldier);
                 break;
             case BuildingType.Collection:
-                // TODO(Activities): open, in place of the notice, UICollectionPanel.
-                ShowNotOpenYet();
+                UICollectionPanel.Open();
                 break;
             case BuildingType.Arena:
                 // TODO(Arena): open, in place of the notice, UIArenaMainUIController.
@@ -51,8 +50,7 @@ public class EntryBuildingItemInfoUIScript : BuildingItemInfoUIScript
                 ShowNotOpenYet();
                 break;
             case BuildingType.ActivityCenter:
-                // TODO(Activities): open, in place of the notice, UICommonActivityController with UIActivityType.None.
-                ShowNotOpenYet();
+                UICommonActivityController.Open(UIActivityType.None);
                 break;
         }
     }
