@@ -7,7 +7,7 @@ internal sealed class BitmapTexture(string name, SKImage image) : Texture(name, 
 {
     private readonly Raster raster = new(image);
 
-    internal override Raster GetRaster(float scale, bool packed) => raster;
+    internal override Raster? GetRaster(float scale, bool packed) => raster;
 
     internal override SKImage GetExactImage() => image;
 }

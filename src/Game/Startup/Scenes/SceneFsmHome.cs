@@ -3,17 +3,20 @@ namespace Tidehold.Game;
 /// <summary>The home island.</summary>
 public sealed class SceneFsmHome : PlaySceneState
 {
+    /// <summary>
+    /// The rest of the arrival, which the scene change plays behind the loading bar before it lifts: the items, the
+    /// main window and what follows them each take frames of their own, so that no frame of the arrival stalls.
+    /// </summary>
+    public IEnumerator? Arrival { get; private set; }
+
     public override void Enter(object?[] parameters)
     {
         base.Enter(parameters);
         var entry = EntryParameter<EnterHomeParam>("enter home parm error!!");
         BuildIsland();
-        NewMainUIController.Open();
-        // TODO(Alliance): LeagueModel.ForbidUI = false.
-        OnEntered();
-        if (entry is { selectBuildingType: not 0 })
-            CameraManager.instance.FocusBuilding(entry.selectBuildingType);
+        Arrival = Arrive(entry);
     }
+
 
     public override void Exit()
     {
@@ -23,6 +26,28 @@ public sealed class SceneFsmHome : PlaySceneState
         WorldGuideManager.Instance.HideGuide();
         base.Exit();
     }
+
+    private IEnumerator Arrive(EnterHomeParam? entry)
+    {
+        foreach (var _ in SceneBaseManager.Instance.EnterNormalMode())
+        {
+            yield return null;
+            if (!IsCurrent)
+                yield break;
+        }
+        NewMainUIController.Open();
+        yield return null;
+        if (!IsCurrent)
+            yield break;
+
+        // TODO(Alliance): LeagueModel.ForbidUI = false.
+        OnEntered();
+        if (entry is { selectBuildingType: not 0 })
+            CameraManager.instance.FocusBuilding(entry.selectBuildingType);
+        Arrival = null;
+    }
+
+    private bool IsCurrent => SceneFsm.Instance.GetCurrSceneType() == SceneType.Home && SceneBaseManager.Instance.boundObject.IsAlive();
 
     private static void BuildIsland()
     {
