@@ -17,7 +17,6 @@ public sealed class SceneFsmHome : PlaySceneState
         Arrival = Arrive(entry);
     }
 
-
     public override void Exit()
     {
         Tween.KillAll(LevelManager.TweenId, complete: false);
@@ -47,7 +46,8 @@ public sealed class SceneFsmHome : PlaySceneState
         Arrival = null;
     }
 
-    private bool IsCurrent => SceneFsm.Instance.GetCurrSceneType() == SceneType.Home && SceneBaseManager.Instance.boundObject.IsAlive();
+    private bool IsCurrent =>
+        SceneFsm.Instance.GetCurrSceneType() == SceneType.Home && SceneBaseManager.Instance.boundObject.IsAlive();
 
     private static void BuildIsland()
     {
