@@ -3,8 +3,10 @@ namespace Tidehold.Sdk;
 /// <summary>The settings asset of the asset pipeline. Changes to it last only for the run.</summary>
 public sealed class AssetConfigController
 {
+    public const string ResourcePath = "Settings/AssetConfigController";
+
     private static readonly PerRun<AssetConfigController> Current = new(() =>
-        SettingsAsset.Load<AssetConfigController>("Settings/AssetConfigController")
+        SettingsAsset.Load<AssetConfigController>(ResourcePath)
     );
 
     public static AssetConfigController Instance => Current.Value;
@@ -18,12 +20,24 @@ public sealed class AssetConfigController
     public bool UseAssetBundle { get; set; }
     public bool CopyBundleToDownloadPath { get; set; }
     public bool ResPubLibraryUseAssetBundle { get; init; } = true;
-    public string[]? ActivityResPaths { get; init; }
-    public string EnhancedEncryptionSecret { get; init; } = "";
 
-    // TODO(Assets): add Groups, ProjectPretreatmentDelegate and IsPathsNoRepetition with the bundle groups.
+    /// <summary>The bundle groups with their paths; <see cref="AssetConfigPrototype.Modify"/> rewrites them.</summary>
+    public BundleGroup[]? Groups { get; set; }
+    public string[]? ActivityResPaths { get; init; }
+    public PretreatmentStreamDelegate? ProjectPretreatmentDelegate { get; init; }
+    public string EnhancedEncryptionSecret { get; init; } = "";
 
     public bool LocalMode => CopyBundleToDownloadPath;
 
     public bool BundleMode => !CopyBundleToDownloadPath || UseAssetBundle;
+
+    /// <summary>No bundle path stands twice over all groups.</summary>
+    public bool IsPathsNoRepetition
+    {
+        get
+        {
+            var paths = (Groups ?? []).SelectMany(group => group.Paths).Select(state => state.Path).ToList();
+            return paths.Count == paths.Distinct().Count();
+        }
+    }
 }

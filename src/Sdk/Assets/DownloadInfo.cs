@@ -11,13 +11,23 @@ public enum DownloadResult
     ForceAbort,
 }
 
+/// <summary>Selects the server folder of an activity download.</summary>
+public enum ActivityResType
+{
+    Non = -1,
+    Activity,
+    Bundle,
+}
+
 /// <summary>One file to download, shared by the caller, the manager and the downloader.</summary>
 public sealed class DownloadInfo
 {
-    /// <summary>The path below the download root.</summary>
+    /// <summary>The path below the download root, with "/" separators.</summary>
     public string fileName { get; init; } = "";
     public string fileMd5 { get; init; } = "";
     public string? url { get; init; } = "";
+
+    /// <summary>The empty text for a name that leads out of the download folder.</summary>
     public string savePath => FilePathTools.GetBundleLoadPath(fileName);
     public string tempPath => savePath is "" ? "" : $"{savePath}.temp";
     public float timeout { get; set; } = 20;
@@ -33,4 +43,6 @@ public sealed class DownloadInfo
     public DownloadResult result { get; set; } = DownloadResult.Unknown;
 
     public void OnProgressChange() => onProgressChange?.Invoke(downloadedSize, downloadSize);
+
+    public override string ToString() => fileName;
 }

@@ -41,9 +41,10 @@ public sealed class LocalServer : IAsyncDisposable
         {
             await tables.ConfigureAwait(false);
             dispatcher.RunDueTimers();
+            var assets = AssetFolder.Prepare(options);
             dispatcher.Run(realm => Population.Begin(realm).IsComplete);
             var host = await HttpHost
-                .StartAsync(options.Listen, new Router(dispatcher).ServeAsync)
+                .StartAsync(options.Listen, new Router(dispatcher, assets).ServeAsync)
                 .ConfigureAwait(false);
             dispatcher.PublicAddress = host.PublicAddress;
             return new LocalServer(dispatcher, host);

@@ -8,6 +8,10 @@ public static class Paths
     public const string ResourceVersion = "1/";
     public const string Bundles = Resources + ResourceVersion + "Bundles/";
     public const string Pictures = "/pictures/";
+
+    /// <summary>The platform folder of the SDK's resources, beneath <see cref="Resources"/>.</summary>
+    public const string AssetPlatform = "android";
+    public const string Assets = Resources + AssetPlatform + "/";
     public const string Uploads = "/uploads/";
     public const string ServerVersion = "v1";
 

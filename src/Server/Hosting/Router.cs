@@ -4,11 +4,12 @@ using Microsoft.AspNetCore.Http;
 namespace Tidehold.Server;
 
 /// <summary>Hands each HTTP request to the game socket, the account side, the version answer or a served folder.</summary>
-internal sealed class Router(Dispatcher dispatcher)
+internal sealed class Router(Dispatcher dispatcher, string? assetFolder)
 {
     private readonly ServedFolder[] folders =
     [
         new(Paths.Bundles, dispatcher.Options.BundleFolder),
+        new(Paths.Assets, assetFolder),
         new(Paths.Pictures, Path.Combine(dispatcher.Options.ContentFolder, "server", "pictures")),
         new(Paths.Uploads, UploadHandler.FolderOf(dispatcher.Options)),
     ];

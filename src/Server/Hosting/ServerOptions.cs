@@ -18,6 +18,12 @@ public sealed record ServerOptions
     /// <summary>Served beneath the bundle address; without one, that address holds no files.</summary>
     public string? BundleFolder { get; init; }
 
+    /// <summary>
+    /// Served beneath the SDK's resource address: "Version.CODE.txt" and the bundles below their version. Without one,
+    /// the server packs the bundle groups of the content's asset settings into its data folder.
+    /// </summary>
+    public string? AssetFolder { get; init; }
+
     /// <summary>Port 0 takes a free one.</summary>
     public IPEndPoint Listen { get; init; } = new(IPAddress.Loopback, 0);
 

@@ -1,0 +1,255 @@
+namespace Tidehold.Sdk;
+
+/// <summary>
+/// One attempt of one download: asks only for the bytes that the temporary file lacks, appends what arrives, checks the
+/// MD5 at the end and moves the file into place. Every failure hands the item back to the manager's retry rule.
+/// </summary>
+public sealed class BreakPointDownloader : IDisposable
+{
+    private const int FragmentBytes = 10240;
+
+    private static readonly HashSet<DownloadInfo> WriteFailures = [];
+
+    private readonly DownloadInfo m_DownloadInfo;
+    private readonly List<byte[]> received = [];
+    private HttpRequest? m_HttpRequest;
+
+    /// <summary>Set once this attempt was handed back; what its request reports afterwards is ignored.</summary>
+    private bool isHandedBack;
+
+    public BreakPointDownloader(DownloadInfo info, IReadOnlyDictionary<string, DownloadingTask> running)
+    {
+        _ = running;
+        m_DownloadInfo = info;
+    }
+
+    /// <summary>Raised instead of a write to the named file: how tests make a disk full.</summary>
+    internal static Func<string, Exception?>? WriteFault { get; set; }
+
+    public void StartDownload()
+    {
+        var info = m_DownloadInfo;
+        var request = new HttpRequest(info.url!)
+        {
+            UseCache = false,
+            FragmentSize = FragmentBytes,
+            ConnectTimeout = TimeSpan.FromSeconds(5),
+            Timeout = TimeSpan.FromSeconds(info.timeout),
+        };
+        request.Headers["Range"] = string.Create(
+            CultureInfo.InvariantCulture,
+            $"bytes={info.downloadedSize}-{info.downloadSize}"
+        );
+        request.Headers["Connection"] = "keep-alive";
+        request.FragmentReceived += received.Add;
+        request.Completed += () => OnCompleted(request);
+        m_HttpRequest = request;
+        BIManager.Instance.SendCommonGameEvent(
+            CommonGameEventType.DownloadFileStart,
+            info.fileName,
+            info.downloadedSize.ToInvariant()
+        );
+        request.Send();
+    }
+
+    /// <summary>Aborts the transfer; with retry the item goes back to the queue, without it it ends as aborted.</summary>
+    public void CancelDownload(bool retry)
+    {
+        DebugUtil.Log("Cancelling download: {0}", m_DownloadInfo.fileName);
+        received.Clear();
+        if (retry)
+        {
+            isHandedBack = true;
+            m_HttpRequest?.Abort();
+            DownloadManager.Instance.RetryDownload(m_DownloadInfo);
+        }
+        else
+        {
+            m_HttpRequest?.Abort();
+            m_DownloadInfo.result = DownloadResult.ForceAbort;
+        }
+    }
+
+    public void Dispose()
+    {
+        isHandedBack = true;
+        m_HttpRequest?.Abort();
+        m_HttpRequest = null;
+    }
+
+    /// <summary>Appends the fragments that came since the last call; the manager calls it each frame.</summary>
+    public void ReadHttpStream()
+    {
+        if (isHandedBack || received.Count == 0)
+            return;
+
+        var info = m_DownloadInfo;
+        var batch = received.ToArray();
+        received.Clear();
+        var before = info.downloadedSize;
+        try
+        {
+            CheckWrite(info.tempPath);
+            using (var file = new FileStream(info.tempPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
+            {
+                foreach (var fragment in batch)
+                    file.Write(fragment);
+            }
+            info.downloadedSize += batch.Sum(fragment => fragment.Length);
+            info.OnProgressChange();
+        }
+        catch (Exception error)
+        {
+            OnWriteFailed(error, before);
+            return;
+        }
+        info.currProgress = info.downloadSize > 0 ? (float)info.downloadedSize / info.downloadSize : 0;
+    }
+
+    private void OnCompleted(HttpRequest request)
+    {
+        if (isHandedBack)
+            return;
+
+        var info = m_DownloadInfo;
+        if (request.Response is { StatusCode: >= 200 and < 300 })
+        {
+            ReadHttpStream();
+            if (!isHandedBack)
+                Finish();
+            return;
+        }
+
+        // Bytes that came before a cut are kept, so that the next attempt resumes after them.
+        ReadHttpStream();
+        if (isHandedBack)
+            return;
+
+        if (request.Response is { } response)
+        {
+            DebugUtil.LogError("Unexpected response from server: {0}, StatusCode = {1}", info.url, response.StatusCode);
+            if (response.StatusCode == 416 && File.Exists(info.tempPath))
+                File.Delete(info.tempPath);
+            info.result = DownloadResult.Failed;
+            SendFailure(info.downloadedSize.ToInvariant(), response.StatusCode.ToInvariant());
+        }
+        else
+        {
+            DebugUtil.LogError("Response null. Server unreachable? Try again later. {0}", info.fileName);
+            if (info.result != DownloadResult.ForceAbort)
+                info.result = DownloadResult.ServerUnreachable;
+            SendFailure("0", "rep=null");
+        }
+        CancelDownload(true);
+    }
+
+    private void Finish()
+    {
+        var info = m_DownloadInfo;
+        DebugUtil.Log("Download finished : {0}", info.savePath);
+        info.currProgress = 1;
+        try
+        {
+            var md5 =
+                AssetUtils.BuildFileMd5(info.tempPath) ?? throw new IOException($"{info.tempPath} cannot be read");
+            if (md5.Trim() != info.fileMd5.Trim())
+            {
+                if (File.Exists(info.tempPath))
+                    File.Delete(info.tempPath);
+                DebugUtil.LogError("md5 error, retry download:" + info.tempPath + " =>" + md5 + " ## " + info.fileMd5);
+                info.result = DownloadResult.Md5Error;
+                info.currProgress = 0;
+                CancelDownload(true);
+            }
+            else
+            {
+                DebugUtil.Log("md5 check success, move temp to final :" + info.fileName);
+                File.Move(info.tempPath, info.savePath, overwrite: true);
+                info.result = DownloadResult.Success;
+                isHandedBack = true;
+                DownloadManager.Instance.FinishDownloadTask(info);
+            }
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            DebugUtil.LogError("An error occured while finishing {0} due to {1}", info.fileName, error.Message);
+            info.result = DownloadResult.Failed;
+            CancelDownload(true);
+            return;
+        }
+
+        EventManager
+            .Instance.Trigger<DownloadFileEvent>()
+            .Data(info.fileName, "finish", info.downloadedSize, "")
+            .Trigger();
+        BIManager.Instance.SendCommonGameEvent(
+            CommonGameEventType.DownloadFileSuccess,
+            info.fileName,
+            info.downloadedSize.ToInvariant()
+        );
+    }
+
+    private void OnWriteFailed(Exception error, int before)
+    {
+        var info = m_DownloadInfo;
+        if (error.GetType() == typeof(IOException))
+        {
+            var stage = Utils.IsDiskFull(error) ? "DiskFullException" : "IOException";
+            EventManager
+                .Instance.Trigger<DownloadFileEvent>()
+                .Data(info.fileName, stage, info.downloadedSize, "")
+                .Trigger();
+            SendFailure(info.downloadedSize.ToInvariant(), stage);
+        }
+        else
+            SendFailure(info.downloadedSize.ToInvariant(), error.Message);
+
+        // A batch that was written in part is taken back, so that the file ends where the next attempt resumes.
+        Truncate(info.tempPath, before);
+        WriteFailures.Add(info);
+        DebugUtil.LogError("An error occured while downloading {0} due to {1}.Cancelling!", info.tempPath, error);
+        info.result = DownloadResult.Failed;
+        CancelDownload(true);
+    }
+
+    private void SendFailure(params IEnumerable<string> values) =>
+        BIManager.Instance.SendCommonGameEvent(
+            CommonGameEventType.DownloadFileFailure,
+            [m_DownloadInfo.fileName, .. values]
+        );
+
+    /// <summary>An item that failed for good after a failed write leaves no temporary file to fill the disk.</summary>
+    internal static void ForgetDamagedTemporary(DownloadInfo info)
+    {
+        if (!WriteFailures.Remove(info) || info.tempPath.Length == 0)
+            return;
+        try
+        {
+            File.Delete(info.tempPath);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            DebugUtil.LogError(error.Message);
+        }
+    }
+
+    internal static void CheckWrite(string path)
+    {
+        if (WriteFault?.Invoke(path) is { } fault)
+            throw fault;
+    }
+
+    private static void Truncate(string path, int length)
+    {
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
+            if (file.Length > length)
+                file.SetLength(length);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            DebugUtil.LogError(error.Message);
+        }
+    }
+}
