@@ -86,7 +86,7 @@ public sealed partial class SceneFsm : MonoHotfix
         }
 
         mFsm.ChangeState(mStateDictionary.GetValueOrDefault(type), parameters);
-        if (mFsm.GetCurrentState() is SceneFsmHome { Arrival: { } arrival })
+        if (mFsm.GetCurrentState()?.Arrival is { } arrival)
             yield return arrival;
 
         // Also from Loading to Loading, where it releases a loading whose scene was never entered.

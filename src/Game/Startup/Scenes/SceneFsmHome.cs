@@ -3,18 +3,17 @@ namespace Tidehold.Game;
 /// <summary>The home island.</summary>
 public sealed class SceneFsmHome : PlaySceneState
 {
-    /// <summary>
-    /// The rest of the arrival, which the scene change plays behind the loading bar before it lifts: the items, the
-    /// main window and what follows them each take frames of their own, so that no frame of the arrival stalls.
-    /// </summary>
-    public IEnumerator? Arrival { get; private set; }
+    private IEnumerator? arrival;
+
+    /// <summary>The items, the main window and what follows them each take frames of their own, so that none stalls.</summary>
+    public override IEnumerator? Arrival => arrival;
 
     public override void Enter(object?[] parameters)
     {
         base.Enter(parameters);
         var entry = EntryParameter<EnterHomeParam>("enter home parm error!!");
         BuildIsland();
-        Arrival = Arrive(entry);
+        arrival = Arrive(entry);
     }
 
     public override void Exit()
@@ -43,7 +42,7 @@ public sealed class SceneFsmHome : PlaySceneState
         OnEntered();
         if (entry is { selectBuildingType: not 0 })
             CameraManager.instance.FocusBuilding(entry.selectBuildingType);
-        Arrival = null;
+        arrival = null;
     }
 
     private bool IsCurrent =>
