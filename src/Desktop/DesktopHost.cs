@@ -33,6 +33,8 @@ internal sealed class DesktopHost : IHost, IDisposable
 
     public bool IsDevelopmentBuild => options.IsDevelopmentBuild;
 
+    public string DebugToken => options.DebugToken;
+
     public bool UsesOpenGL => window.UsesOpenGL;
 
     /// <summary>How long the last frame worked, from the end of its wait until its picture was shown.</summary>

@@ -16,6 +16,9 @@ internal sealed record GameOptions(string DataFolder)
     public DrawingPath DrawingPath { get; init; }
 
     public bool IsDevelopmentBuild { get; init; }
+
+    /// <summary>The token of debug commands, which a development build shares with its back end.</summary>
+    public string DebugToken { get; init; } = "";
 }
 
 /// <summary>The way the window's picture is painted.</summary>

@@ -19,12 +19,13 @@ internal static class Player
         EarlyCompilation.Warm(() => MessageCatalog.Game);
         // The shipped tables are parsed while the window opens; the loading takes them if the bundles hold the same.
         Task.Run(() => DesignTables.Prepare(FolderTableSource.Shipped, TableThreads));
-        // TODO(Debug): in a development build, pass the console's debug token to ServerProcess.
-        using var server = options.Server is null ? new ServerProcess(data.FullPath) : null;
+        var debugToken = options.IsDevelopmentBuild ? ServerCommand.DebugTokenOfThisRun() : "";
+        using var server = options.Server is null ? new ServerProcess(data.FullPath, NullIfEmpty(debugToken)) : null;
         using var host = new DesktopHost(
             options with
             {
                 DataFolder = data.FullPath,
+                DebugToken = debugToken,
             },
             new ContentFolder(ContentFolder.Locate())
         );
@@ -50,6 +51,8 @@ internal static class Player
             frames?.AfterFrame(host.LastFrameWork);
         }
     }
+
+    private static string? NullIfEmpty(string text) => text.Length == 0 ? null : text;
 
     // A second signal is let through, so that a game that hangs can still be ended.
     private static void CloseInOrder(PosixSignalContext signal)

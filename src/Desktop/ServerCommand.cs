@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Net;
 using System.Runtime.InteropServices;
+using System.Security.Cryptography;
 using Tidehold.Launcher;
 using Tidehold.Server;
 
@@ -24,6 +25,8 @@ internal sealed class ServerCommand : Command
     public const string DebugTokenVariable = "TIDEHOLD_DEBUG_TOKEN";
 
     private const int DefaultPort = 7350;
+    private const int DebugTokenLength = 32;
+    private const string DebugTokenLetters = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789";
 
     public ServerCommand(Option<string> data)
         : base(Word, "Runs the back end alone, for games that join it with --server")
@@ -53,6 +56,16 @@ internal sealed class ServerCommand : Command
             )
         );
     }
+
+    /// <summary>
+    /// The token that a development build and its back end share: the one set in the environment, so that a game can
+    /// join a server of its own with --server, or else a new one for this run, which only the game and its own back
+    /// end learn.
+    /// </summary>
+    public static string DebugTokenOfThisRun() =>
+        Environment.GetEnvironmentVariable(DebugTokenVariable) is { Length: > 0 } given
+            ? given
+            : RandomNumberGenerator.GetString(DebugTokenLetters, DebugTokenLength);
 
     public static string PackBundles()
     {

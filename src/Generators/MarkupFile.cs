@@ -14,12 +14,12 @@ internal sealed class MarkupFile
 
     public string AssetPath { get; private set; } = "";
     public bool IsStyleSheet { get; private set; }
-    public bool IsBuiltIn => AssetPath.StartsWith(BuiltInFolder);
+    public bool IsBuiltIn => AssetPath.StartsWith(BuiltInFolder, StringComparison.Ordinal);
     public MarkupElement Root => root ?? throw fault!;
 
     public string WindowPath =>
         IsBuiltIn ? BehaviourPath
-        : AssetPath.StartsWith(WindowFolder) ? AssetPath.Substring(WindowFolder.Length)
+        : AssetPath.StartsWith(WindowFolder, StringComparison.Ordinal) ? AssetPath.Substring(WindowFolder.Length)
         : $"Assets/Export/{AssetPath}";
 
     public string BehaviourPath => IsBuiltIn ? $"Assets/Resources/{AssetPath}" : AssetPath;
@@ -27,10 +27,13 @@ internal sealed class MarkupFile
     public static MarkupFile Read(string fullPath, string text)
     {
         var path = Path.GetFullPath(fullPath).Replace('\\', '/');
-        var file = new MarkupFile { IsStyleSheet = path.EndsWith("/content/" + StyleSheet.ContentPath) };
+        var file = new MarkupFile
+        {
+            IsStyleSheet = path.EndsWith("/content/" + StyleSheet.ContentPath, StringComparison.Ordinal),
+        };
         if (!file.IsStyleSheet)
             file.AssetPath = Path.ChangeExtension(
-                path.Substring(path.LastIndexOf(TemplateFolder) + TemplateFolder.Length),
+                path.Substring(path.LastIndexOf(TemplateFolder, StringComparison.Ordinal) + TemplateFolder.Length),
                 null
             );
 

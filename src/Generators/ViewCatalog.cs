@@ -43,9 +43,11 @@ internal sealed class ViewCatalog(string rootNamespace)
 
     private static List<TemplateNode> NameParts(TemplateNode root, string view)
     {
-        var outer = view.EndsWith("View") ? view.Substring(0, view.Length - "View".Length) : view;
+        var outer = view.EndsWith("View", StringComparison.Ordinal)
+            ? view.Substring(0, view.Length - "View".Length)
+            : view;
         var inline = root.Descendants().Where(node => node.Template is null).ToList();
-        foreach (var node in inline.Where(node => node.Name.StartsWith(PartPrefix)))
+        foreach (var node in inline.Where(node => node.Name.StartsWith(PartPrefix, StringComparison.Ordinal)))
         {
             var block = Numbering.Replace(node.Name.Substring(PartPrefix.Length), "");
             node.View ??= ViewClass.Identifier($"{outer}{block}View");

@@ -66,7 +66,10 @@ internal sealed class ViewClass(string name, TemplateNode root, MarkupFile? file
     private static bool IsBound(TemplateNode node) =>
         node.Bind is { } bind
             ? bind != "false"
-            : node.Name.StartsWith("__") || node.Template is not null || HasOwnView(node) || Controls.Any(node.Has);
+            : node.Name.StartsWith("__", StringComparison.Ordinal)
+                || node.Template is not null
+                || HasOwnView(node)
+                || Controls.Any(node.Has);
 
     private void BindChild(TemplateNode node)
     {
@@ -103,7 +106,7 @@ internal sealed class ViewClass(string name, TemplateNode root, MarkupFile? file
 
         var declaration = $"    public {type} {field} = null!;\n";
         // A component that does not exist is then reported at its line of the template.
-        if (place is { } written && !written.File.EndsWith(StyleSheet.ContentPath))
+        if (place is { } written && !written.File.EndsWith(StyleSheet.ContentPath, StringComparison.Ordinal))
             declaration = $"#line {written.Line} \"{written.File}\"\n{declaration}#line default\n";
         fields.Append(declaration);
         binding.Append($"        {field} = {value};\n");

@@ -22,7 +22,7 @@ public sealed class ViewGenerator : IIncrementalGenerator
     {
         // Nothing here depends on the compilation, so editing code never runs the generator again.
         var files = context
-            .AdditionalTextsProvider.Where(file => file.Path.EndsWith(".xml"))
+            .AdditionalTextsProvider.Where(file => file.Path.EndsWith(".xml", StringComparison.Ordinal))
             .Select((file, token) => MarkupFile.Read(file.Path, file.GetText(token)?.ToString() ?? ""))
             .Collect();
         var rootNamespace = context.AnalyzerConfigOptionsProvider.Select(

@@ -122,7 +122,8 @@ public class ContentTests
         {
             var definition = string.Concat(XmlHeroSkill.Instance.GetSkillInfos(skill.id)).Replace(" ", "");
             var texts = lines.Where(line =>
-                line.StartsWith($"{skill.desc} ") || line.StartsWith($"{skill.fullLevelAtbDesc} ")
+                line.StartsWith($"{skill.desc} ", StringComparison.Ordinal)
+                || line.StartsWith($"{skill.fullLevelAtbDesc} ", StringComparison.Ordinal)
             );
             var formulas = Regex
                 .Matches(string.Concat(texts), "{(.*?)}%")

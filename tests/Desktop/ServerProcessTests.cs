@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net.WebSockets;
 using Tidehold.Engine;
 using Tidehold.ILProtocol;
@@ -101,7 +102,7 @@ public sealed class ServerProcessTests : IDisposable
 
     private static int AssertWhole(SLoginVRK snapshot, int answered)
     {
-        var stored = int.Parse(snapshot.Profile.Name[1..]);
+        var stored = int.Parse(snapshot.Profile.Name[1..], CultureInfo.InvariantCulture);
         Assert.InRange(stored, answered, answered + 1);
         Assert.Equal(RenameCards - stored, snapshot.Package.Items[$"{PropId.RenameCard}"].Num);
         return stored;

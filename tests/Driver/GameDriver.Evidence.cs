@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
 
@@ -29,7 +30,10 @@ public sealed partial class GameDriver
                 .Components.Skip(1)
                 .Select(part => part is Text label ? $"\"{label.Content}\"" : part.GetType().Name);
             tree.Append(' ', 2 * depth)
-                .AppendLine($"{node.Name}{(node.ActiveSelf ? "" : " (hidden)")}  {string.Join(' ', parts)}");
+                .AppendLine(
+                    CultureInfo.InvariantCulture,
+                    $"{node.Name}{(node.ActiveSelf ? "" : " (hidden)")}  {string.Join(' ', parts)}"
+                );
             if (!node.ActiveSelf)
                 return;
             foreach (var child in node.Transform)

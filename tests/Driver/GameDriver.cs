@@ -31,6 +31,7 @@ public sealed partial class GameDriver
         {
             Clock = journey.Clock,
             IsDevelopmentBuild = journey.IsDevelopmentBuild,
+            DebugToken = journey.IsDevelopmentBuild ? Journey.DebugToken : "",
         };
         Log.Written += Record;
     }

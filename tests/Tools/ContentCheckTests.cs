@@ -46,7 +46,7 @@ public sealed class ContentCheckTests
         var faults = studio
             .Faults.Where(fault => fault.Contains("zz.") || fault.Contains("zz_"))
             .Order(StringComparer.Ordinal);
-        Assert.Equal(expected, faults, (start, fault) => fault.StartsWith(start));
+        Assert.Equal(expected, faults, (start, fault) => fault.StartsWith(start, StringComparison.Ordinal));
     }
 
     [Fact]

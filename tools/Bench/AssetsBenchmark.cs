@@ -9,6 +9,7 @@ internal sealed class AssetsBenchmark : Benchmark
 {
     private const int Megabytes = 64;
     private const string Name = "bench/blob.ab";
+    private const float FrameTime = 1 / 60f;
 
     public override string Group => "assets";
 
@@ -37,10 +38,13 @@ internal sealed class AssetsBenchmark : Benchmark
             DownloadInfo? done = null;
             var watch = Stopwatch.StartNew();
             DownloadManager.Instance.DownloadInSeconds(Name, md5, info => done = info);
-            game.WaitUntil(() => done is not null, timeout: 600);
+
+            // Frames go on while the bytes come, as in the game, so that they are written as they arrive.
+            while (done is null && watch.Elapsed < TimeSpan.FromMinutes(2))
+                FrameLoop.Step(FrameTime);
             seconds = watch.Elapsed.TotalSeconds;
-            if (done!.result != DownloadResult.Success)
-                throw new InvalidOperationException($"The download ended as {done.result}.");
+            if (done?.result != DownloadResult.Success)
+                throw new InvalidOperationException($"The download ended as {done?.result}.");
         });
         var size = new FileInfo(Path.Combine(folder, version, Name)).Length / (double)(1 << 20);
         yield return new("download_mb_s", size / seconds, "MB/s");

@@ -53,7 +53,7 @@ internal sealed class EngineBenchmark : Benchmark
     {
         var sprites = LoadSprites();
         BuildScene(sprites);
-        var bare = new BareScene(canvas, sprites);
+        using var bare = new BareScene(canvas, sprites);
         MedianMilliseconds(Rounds, Frame, bare.Draw);
 
         var plain = MedianMilliseconds(Rounds, Frame, bare.Draw);
@@ -142,11 +142,20 @@ internal sealed class EngineBenchmark : Benchmark
         public override void Draw() => Rendering.Draw(canvas);
     }
 
-    private sealed class BareScene(SKCanvas canvas, Sprite[] sprites)
+    private sealed class BareScene(SKCanvas canvas, Sprite[] sprites) : IDisposable
     {
         private readonly SKPaint paint = new() { Color = SKColors.White, IsAntialias = true };
         private readonly SKImage[] images = Array.ConvertAll(sprites, ToNativeImage);
         private readonly SKTextBlob[] labels = ShapeLabels();
+
+        public void Dispose()
+        {
+            paint.Dispose();
+            foreach (var image in images)
+                image.Dispose();
+            foreach (var label in labels)
+                label.Dispose();
+        }
 
         public void Draw()
         {

@@ -76,7 +76,7 @@ internal sealed class ContentCheck(Studio studio, IEnumerable<(string File, stri
 
     private void CheckArt()
     {
-        foreach (var file in studio.Content.List("art").Where(file => file.EndsWith(".svg")))
+        foreach (var file in studio.Content.List("art").Where(file => file.EndsWith(".svg", StringComparison.Ordinal)))
         {
             try
             {

@@ -38,7 +38,7 @@ internal sealed class PreviewCommand : Command
 
     private static int Run(string[] paths, string language, TemplateStage stage)
     {
-        if (!paths[^1].EndsWith(".png"))
+        if (!paths[^1].EndsWith(".png", StringComparison.Ordinal))
         {
             Console.Error.WriteLine("The last argument is the PNG to write.");
             return 2;
@@ -65,7 +65,9 @@ internal sealed class PreviewCommand : Command
         [
             .. wanted.SelectMany(path =>
                 known.Where(candidate =>
-                    candidate == path || candidate == $"UI/{path}" || candidate.StartsWith(path.TrimEnd('/') + '/')
+                    candidate == path
+                    || candidate == $"UI/{path}"
+                    || candidate.StartsWith(path.TrimEnd('/') + '/', StringComparison.Ordinal)
                 )
             ),
         ];

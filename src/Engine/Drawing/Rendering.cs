@@ -81,7 +81,11 @@ public static class Rendering
         Queue.Begin(worldToPixels);
         foreach (var drawable in Drawables)
         {
-            if (camera is null ? drawable.IsOverlay : !drawable.IsOverlay && drawable.IsSeenBy(camera))
+            if (
+                camera is null
+                    ? drawable.IsOverlay
+                    : !drawable.IsOverlay && drawable.IsSeenBy(camera) && !drawable.IsOutside(worldToPixels, viewport)
+            )
                 Queue.Add(drawable);
         }
         Queue.Paint(canvas, viewport, camera);

@@ -14,7 +14,7 @@ public enum HttpState
 }
 
 /// <summary>One HTTP exchange. Its fragments and its completion come on the main thread, in a later frame.</summary>
-public sealed class HttpRequest(string url, HttpMethod? method = null) : AsyncOperation
+public sealed class HttpRequest(string url, HttpMethod? method = null) : AsyncOperation, IDisposable
 {
     private readonly CancellationTokenSource abort = new();
 
@@ -67,6 +67,9 @@ public sealed class HttpRequest(string url, HttpMethod? method = null) : AsyncOp
 
     /// <summary>Gives the request up. No more fragments come, and it completes as aborted.</summary>
     public void Abort() => abort.Cancel();
+
+    /// <summary>Lets the means of aborting go, once the request is over.</summary>
+    public void Dispose() => abort.Dispose();
 
     private async Task RunAsync(
         HttpMessageInvoker invoker,

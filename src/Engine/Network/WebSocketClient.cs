@@ -7,7 +7,7 @@ namespace Tidehold.Engine;
 /// One WebSocket connection for binary messages. Its events come on the main thread, in order and in a later frame,
 /// and it ends with exactly one of <see cref="Closed"/> and <see cref="Failed"/>.
 /// </summary>
-public sealed class WebSocketClient(string url)
+public sealed class WebSocketClient(string url) : IDisposable
 {
     private const int LargestMessage = 32 * 1024 * 1024;
     private static readonly TimeSpan ClosingPatience = TimeSpan.FromSeconds(5);
@@ -84,6 +84,9 @@ public sealed class WebSocketClient(string url)
 
     /// <summary>Breaks the connection without a goodbye, as a lost network would.</summary>
     public void Abort() => cut.Cancel();
+
+    /// <summary>Lets the means of cutting the connection go, once it is over.</summary>
+    public void Dispose() => cut.Dispose();
 
     private async Task RunAsync(HttpMessageInvoker invoker, CancellationToken lifetime)
     {

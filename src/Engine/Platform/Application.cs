@@ -31,6 +31,9 @@ public static class Application
 
     public static bool IsDevelopmentBuild => host?.IsDevelopmentBuild ?? false;
 
+    /// <summary>The debug-command token of a development build, which is never written anywhere.</summary>
+    public static string DebugToken => host is { IsDevelopmentBuild: true } running ? running.DebugToken : "";
+
     public static string DataFolder => Host.DataFolder;
 
     /// <summary>The version name, such as "1.0.0".</summary>

@@ -11,6 +11,8 @@ public class HeadlessHost(string dataFolder, IContentSource content) : IHost
 
     public bool IsDevelopmentBuild { get; init; }
 
+    public string DebugToken { get; init; } = "";
+
     public string Clipboard { get; set; } = "";
 
     /// <summary>The addresses that a browser would have shown.</summary>

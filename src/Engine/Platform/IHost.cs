@@ -12,6 +12,9 @@ public interface IHost
 
     bool IsDevelopmentBuild { get; }
 
+    /// <summary>What a development build shows the back end to be let run debug commands; empty otherwise.</summary>
+    string DebugToken => "";
+
     string Clipboard { get; set; }
 
     /// <summary>Hands the engine what the player did since the last frame.</summary>

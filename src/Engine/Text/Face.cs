@@ -5,7 +5,7 @@ using SkiaSharp.HarfBuzz;
 namespace Tidehold.Engine;
 
 /// <summary>One font file, ready for shaping and drawing.</summary>
-internal sealed class Face
+internal sealed class Face : IDisposable
 {
     private const float UnitsPerEm = 2048;
     private const float ItalicSkew = -0.2f;
@@ -33,6 +33,12 @@ internal sealed class Face
             Hinting = SKFontHinting.None,
             Edging = SKFontEdging.Antialias,
         };
+    }
+
+    public void Dispose()
+    {
+        shaper.Dispose();
+        font.Dispose();
     }
 
     public static Face FromResource(string name)

@@ -3,7 +3,7 @@ namespace Tidehold.Game;
 /// <summary>The button of development builds that opens the debug console.</summary>
 public sealed class DebugButtonController(GameObject obj) : MonoHotfix(obj)
 {
-    public static DebugButtonController Instance { get; private set; } = null!;
+    public static DebugButtonController? Instance { get; private set; }
 
     public override void Awake() => Instance = this;
 
@@ -15,6 +15,7 @@ public sealed class DebugButtonController(GameObject obj) : MonoHotfix(obj)
 
     private static void OpenConsole()
     {
-        // TODO(Debug): unless DebugUiController.GetWindow() finds it, open "CommonNew/DebugUi" as a PopupTip.
+        if (DebugModel.Instance.ShowsButtons && DebugUiController.GetWindow() is null)
+            UIManager.Open<DebugUiController>(UIWindowType.PopupTip);
     }
 }

@@ -5,15 +5,17 @@ public sealed class FpsButtonController(GameObject obj) : MonoHotfix(obj)
 {
     public const string CloseFPSSaveKey = "CloseFPSSaveKey";
 
-    public static FpsButtonController Instance { get; private set; } = null!;
+    public static FpsButtonController? Instance { get; private set; }
 
     public override void Awake() => Instance = this;
 
     public override void Start()
     {
         boundObject.RequireComponent<Button>().OnClick.AddListener(SwitchOverlays);
-        if (SettingsStore.GetInt(CloseFPSSaveKey, fallback: 1) == 0)
-            DebugModel.Instance.CloseFPS = true;
+        // A development build shows the overlays again at start when they were shown at the end of the last run.
+        if (SettingsStore.HasKey(CloseFPSSaveKey))
+            DebugModel.Instance.CloseFPS =
+                SettingsStore.GetInt(CloseFPSSaveKey) == 0 || !Application.IsDevelopmentBuild;
         boundObject.SetActive(DebugModel.Instance.ShowsButtons);
     }
 

@@ -15,6 +15,8 @@ public sealed class SceneGridDebugManager(GameObject obj) : MonoHotfix(obj)
 
     public static SceneGridDebugManager? Instance { get; private set; }
 
+    public bool IsShowing => _showing;
+
     public override void Awake() => Instance = this;
 
     public override void OnDestroy()

@@ -23,10 +23,20 @@ public sealed partial class APIManagerZELK
         WaitingManager.Instance.OpenWindow(ReconnectSpinner, ReconnectSpinnerSeconds);
     }
 
+    /// <summary>The seconds that the last time sync, the connection's heartbeat, took to come back.</summary>
+    public float HeartBeatDelay { get; private set; }
+
     public void SyncServerTime()
     {
-        if (WebsocketConnected)
-            new CSyncTime().Send(RefreshServerTime);
+        if (!WebsocketConnected)
+            return;
+
+        var sentAt = DeviceHelper.CurrentTimeMillis();
+        new CSyncTime().Send(sync =>
+        {
+            HeartBeatDelay = ((long)DeviceHelper.CurrentTimeMillis() - (long)sentAt) / 1000f;
+            RefreshServerTime(sync);
+        });
     }
 
     public void RefreshServerTime(SSyncTime sync)

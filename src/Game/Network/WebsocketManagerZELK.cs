@@ -4,7 +4,7 @@ namespace Tidehold.Game;
 /// The one socket to the game server. Pushes are handled as they arrive, and replies one a frame. The engine raises
 /// the socket's events on the main thread, so nothing here is locked.
 /// </summary>
-public sealed class WebsocketManagerZELK : WebsocketManagerInterface
+public sealed class WebsocketManagerZELK : WebsocketManagerInterface, IDisposable
 {
     private const int PingSeconds = 30;
     private const int SilenceSeconds = 24 * 60 * 60;
@@ -16,6 +16,8 @@ public sealed class WebsocketManagerZELK : WebsocketManagerInterface
     private WebSocketClient? socket;
 
     public bool Connected => socket is { IsOpen: true };
+
+    public void Dispose() => socket?.Dispose();
 
     public void Update() => finishedContexts.Deliver();
 

@@ -17,7 +17,7 @@ public sealed class DBStatistics
 
     public void Add(ConditionParam deed)
     {
-        // TODO(Activities): MissionModel.Add(deed).
+        MissionModel.Instance.Add(deed);
         var key = KeyOf(deed.condition, SubConditionsOf(deed));
         ConditionCount[key] = ConditionCount.GetValueOrDefault(key) + deed.count;
         NewMainUIController.GetWindow()?.RefreshTaskUI();

@@ -20,7 +20,7 @@ public sealed partial class LoginController
         BackpackModel.Instance.BagQuery();
         // TODO(Arena): ArenaModel.Instance.GetRankList();
         // TODO(Arena): ExpeditionModel.Instance.ProtoAutoRewardRedPoint();
-        // TODO(Activities): MissionModel.Instance.QueryMission();
+        MissionModel.Instance.QueryMission();
         DailyBonusModel.Instance.RequestDailyBonus_Day();
         // TODO(Activities): WeekBonusModel.Instance.RequestDailyBonus_Week();
         // TODO(Social): ChatModel.Instance.ReceiveChatMessage();

@@ -21,5 +21,11 @@ public sealed partial class UIRoot
         LoadingController = new(Layer("UILoading/Slider"));
         DebugButtonController = new(Layer("DebugButton"));
         FpsButtonController = new(Layer("FpsButton"));
+        // Both overlays tick while hidden, which is how they show themselves again; the root hides them at first.
+        if (Application.IsDevelopmentBuild)
+        {
+            _ = new ShowFPS(Layer("FPS"));
+            _ = new ShowNetwork(Layer("Info"));
+        }
     }
 }

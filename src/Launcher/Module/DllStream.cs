@@ -140,7 +140,11 @@ public sealed class DllStream : Stream
     /// <summary>A copy of the bytes as they are stored, not deciphered.</summary>
     public byte[] ToArray() => Raw.ToArray();
 
-    protected override void Dispose(bool disposing) => _isOpen = false;
+    protected override void Dispose(bool disposing)
+    {
+        _isOpen = false;
+        base.Dispose(disposing);
+    }
 
     private static void Require(bool condition, string complaint)
     {

@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+
 namespace Tidehold.Sdk;
 
 /// <summary>
@@ -8,11 +10,18 @@ public sealed class BreakPointDownloader : IDisposable
 {
     private const int FragmentBytes = 10240;
 
+    /// <summary>Received bytes are appended once this many wait, or when the transfer ends, not in every frame.</summary>
+    private const int BatchBytes = 512 * 1024;
+
     private static readonly HashSet<DownloadInfo> WriteFailures = [];
 
     private readonly DownloadInfo m_DownloadInfo;
     private readonly List<byte[]> received = [];
+    private int receivedBytes;
     private HttpRequest? m_HttpRequest;
+
+    /// <summary>The MD5 of the temporary file so far, kept up as bytes are appended, so that the end reads nothing again.</summary>
+    private IncrementalHash? written;
 
     /// <summary>Set once this attempt was handed back; what its request reports afterwards is ignored.</summary>
     private bool isHandedBack;
@@ -41,7 +50,12 @@ public sealed class BreakPointDownloader : IDisposable
             $"bytes={info.downloadedSize}-{info.downloadSize}"
         );
         request.Headers["Connection"] = "keep-alive";
-        request.FragmentReceived += received.Add;
+        written = HashOfTemporary(info);
+        request.FragmentReceived += fragment =>
+        {
+            received.Add(fragment);
+            receivedBytes += fragment.Length;
+        };
         request.Completed += () => OnCompleted(request);
         m_HttpRequest = request;
         BIManager.Instance.SendCommonGameEvent(
@@ -57,6 +71,7 @@ public sealed class BreakPointDownloader : IDisposable
     {
         DebugUtil.Log("Cancelling download: {0}", m_DownloadInfo.fileName);
         received.Clear();
+        receivedBytes = 0;
         if (retry)
         {
             isHandedBack = true;
@@ -72,20 +87,25 @@ public sealed class BreakPointDownloader : IDisposable
 
     public void Dispose()
     {
+        written?.Dispose();
+        written = null;
         isHandedBack = true;
         m_HttpRequest?.Abort();
         m_HttpRequest = null;
     }
 
     /// <summary>Appends the fragments that came since the last call; the manager calls it each frame.</summary>
-    public void ReadHttpStream()
+    public void ReadHttpStream() => ReadHttpStream(whole: false);
+
+    private void ReadHttpStream(bool whole)
     {
-        if (isHandedBack || received.Count == 0)
+        if (isHandedBack || received.Count == 0 || (!whole && receivedBytes < BatchBytes))
             return;
 
         var info = m_DownloadInfo;
         var batch = received.ToArray();
         received.Clear();
+        receivedBytes = 0;
         var before = info.downloadedSize;
         try
         {
@@ -95,6 +115,8 @@ public sealed class BreakPointDownloader : IDisposable
                 foreach (var fragment in batch)
                     file.Write(fragment);
             }
+            foreach (var fragment in batch)
+                written?.AppendData(fragment);
             info.downloadedSize += batch.Sum(fragment => fragment.Length);
             info.OnProgressChange();
         }
@@ -114,14 +136,14 @@ public sealed class BreakPointDownloader : IDisposable
         var info = m_DownloadInfo;
         if (request.Response is { StatusCode: >= 200 and < 300 })
         {
-            ReadHttpStream();
+            ReadHttpStream(whole: true);
             if (!isHandedBack)
                 Finish();
             return;
         }
 
         // Bytes that came before a cut are kept, so that the next attempt resumes after them.
-        ReadHttpStream();
+        ReadHttpStream(whole: true);
         if (isHandedBack)
             return;
 
@@ -187,6 +209,35 @@ public sealed class BreakPointDownloader : IDisposable
             info.fileName,
             info.downloadedSize.ToInvariant()
         );
+    }
+
+    /// <summary>Starts the running MD5 with what the temporary file holds already; none when it cannot be read.</summary>
+    private static IncrementalHash? HashOfTemporary(DownloadInfo info)
+    {
+        var hash = IncrementalHash.CreateHash(HashAlgorithmName.MD5);
+        try
+        {
+            using var file = new FileStream(
+                info.tempPath,
+                FileMode.Open,
+                FileAccess.Read,
+                FileShare.ReadWrite,
+                1 << 20
+            );
+            var buffer = new byte[1 << 20];
+            while (file.Read(buffer) is > 0 and var count)
+                hash.AppendData(buffer, 0, count);
+            if (file.Length == info.downloadedSize)
+                return hash;
+            hash.Dispose();
+            return null;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            DebugUtil.LogError(error.Message);
+            hash.Dispose();
+            return null;
+        }
     }
 
     private void OnWriteFailed(Exception error, int before)

@@ -25,7 +25,7 @@ public sealed class SoundContentTests
         Assert.True(meanHertz < 3000, $"{clip.Name} is too shrill.");
         Assert.True(steps.Max(MathF.Abs) < 0.15f, $"{clip.Name} has a click.");
 
-        var seam = clip.Name.StartsWith("bgm_")
+        var seam = clip.Name.StartsWith("bgm_", StringComparison.Ordinal)
             ? MathF.Abs(samples[0] - samples[^1])
             : MathF.Abs(samples[0]) + MathF.Abs(samples[^1]);
         Assert.True(seam < 0.005f, $"{clip.Name} clicks at its ends.");

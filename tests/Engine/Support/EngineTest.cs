@@ -26,6 +26,7 @@ public abstract class EngineTest : IDisposable
             Application.Stop();
         Log.Written -= Record;
         Directory.Delete(Host.DataFolder, recursive: true);
+        GC.SuppressFinalize(this);
         Assert.True(faults.Count == 0, string.Join('\n', faults));
     }
 

@@ -45,7 +45,7 @@ public class TextTests : UITest
     {
         var text = Label("go <color=blue>far away</color> <quad name=Coin size=30 width=1 />", 90, 200);
         text.Alignment = TextAnchor.TopLeft;
-        var boxes = text.BoxesOf(text.Content.IndexOf("far"), "far away".Length);
+        var boxes = text.BoxesOf(text.Content.IndexOf("far", StringComparison.Ordinal), "far away".Length);
         Assert.Equal(2, boxes.Count);
         Assert.Equal((100, -45), (boxes[0].YMax, boxes[1].X));
         AssertNear(new(30, 30), text.GlyphBoxes.Single(glyph => glyph.Picture == "Coin").Box.Size);

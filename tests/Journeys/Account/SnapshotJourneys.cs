@@ -26,7 +26,7 @@ public class SnapshotJourneys
             var sent = game.Wire.Envelopes.Skip(sentBefore).Select(envelope => envelope.MessageType);
             Assert.Equal(
                 [nameof(CUpdateSwitch), nameof(CUpdateClientStorage)],
-                sent.Where(type => type.StartsWith("CUpdate"))
+                sent.Where(type => type.StartsWith("CUpdate", StringComparison.Ordinal))
             );
         });
         journey.PlayAtHome(_ =>

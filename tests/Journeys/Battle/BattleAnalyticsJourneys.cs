@@ -40,7 +40,10 @@ public sealed class BattleAnalyticsJourneys
                         "battle pass MainLevel level=14 block=1401 battle=14011",
                     ],
                     game.ReceivedAnalytics()
-                        .Where(sent => sent.StartsWith("GameEventLevel") || sent.StartsWith("battle "))
+                        .Where(sent =>
+                            sent.StartsWith("GameEventLevel", StringComparison.Ordinal)
+                            || sent.StartsWith("battle ", StringComparison.Ordinal)
+                        )
                 );
                 Assert.Equal(
                     ["SFX_battle_ready", "sfx_battlestart", "SFX_battle_victory"],
@@ -65,7 +68,10 @@ public sealed class BattleAnalyticsJourneys
                     "GameEventLevelSart level_id=4",
                 ],
                 game.ReceivedAnalytics()
-                    .Where(sent => sent.StartsWith("GameEventLevelSart") || sent.StartsWith("battle "))
+                    .Where(sent =>
+                        sent.StartsWith("GameEventLevelSart", StringComparison.Ordinal)
+                        || sent.StartsWith("battle ", StringComparison.Ordinal)
+                    )
             );
         });
 
@@ -177,12 +183,12 @@ public sealed class BattleAnalyticsJourneys
                 foreach (var (open, steps, _) in cases)
                 {
                     var battle = open()!;
-                    if (steps.StartsWith("fight"))
+                    if (steps.StartsWith("fight", StringComparison.Ordinal))
                     {
                         game.Tap("BtnAutoFormat");
                         game.Tap("BtnBattle");
                     }
-                    if (steps.EndsWith("leave"))
+                    if (steps.EndsWith("leave", StringComparison.Ordinal))
                         game.Tap("BtnExit");
                     battle.Close();
                     UIManager.Instance.CloseAllWindows();
@@ -191,7 +197,7 @@ public sealed class BattleAnalyticsJourneys
 
                 Assert.Equal(
                     cases.Select(fight => fight.Sent).OfType<string>(),
-                    game.ReceivedAnalytics().Where(sent => sent.StartsWith("battle "))
+                    game.ReceivedAnalytics().Where(sent => sent.StartsWith("battle ", StringComparison.Ordinal))
                 );
             }
         );

@@ -184,7 +184,10 @@ public class GarageJourneys
                         game.Drag(cell, door);
                         game.WaitUntil(() => game.ItemAt(cell) != army);
                     });
-                    Assert.Equal([sound], heard.Where(name => name.StartsWith("SFX_collect")));
+                    Assert.Equal(
+                        [sound],
+                        heard.Where(name => name.StartsWith("SFX_collect", StringComparison.Ordinal))
+                    );
                 }
 
                 Assert.Contains("sfx_panel_in", game.Heard(() => game.EnterBuilding(BuildingType.Garage)));

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tidehold.Game;
 
 namespace Tidehold.Journeys;
@@ -6,7 +7,8 @@ public sealed class UnsteadyConnectionJourneys
 {
     private const int FramesPerCut = 300;
 
-    private static int Seed => int.Parse(Environment.GetEnvironmentVariable("TIDEHOLD_STORM") ?? "1");
+    private static int Seed =>
+        int.Parse(Environment.GetEnvironmentVariable("TIDEHOLD_STORM") ?? "1", CultureInfo.InvariantCulture);
 
     [Fact]
     public void The_opening_goes_on_over_a_connection_that_keeps_breaking() =>

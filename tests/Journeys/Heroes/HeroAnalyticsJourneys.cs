@@ -54,7 +54,7 @@ public sealed class HeroAnalyticsJourneys
                         "GameEventHeroExchange hero_id=101",
                         "GameEventHeroUpgradeStar hero_id=101",
                     ],
-                    game.ReceivedAnalytics().Where(sent => sent.StartsWith("GameEventHero"))
+                    game.ReceivedAnalytics().Where(sent => sent.StartsWith("GameEventHero", StringComparison.Ordinal))
                 );
             }
         );
@@ -101,8 +101,8 @@ public sealed class HeroAnalyticsJourneys
                     ],
                     game.ReceivedAnalytics()
                         .Where(sent =>
-                            sent.StartsWith("GameEventArmycard")
-                            || sent.StartsWith("GameEventUnitcard")
+                            sent.StartsWith("GameEventArmycard", StringComparison.Ordinal)
+                            || sent.StartsWith("GameEventUnitcard", StringComparison.Ordinal)
                             || sent.Contains("SetDefense")
                         )
                 );

@@ -48,8 +48,9 @@ public sealed class ItemAnalyticsJourneys
                     ],
                     game.ReceivedAnalytics()
                         .Where(sent =>
-                            sent.StartsWith("GameEventBackpack")
-                            || sent.StartsWith("GameEventP") && !sent.StartsWith("GameEventPrivacy")
+                            sent.StartsWith("GameEventBackpack", StringComparison.Ordinal)
+                            || sent.StartsWith("GameEventP", StringComparison.Ordinal)
+                                && !sent.StartsWith("GameEventPrivacy", StringComparison.Ordinal)
                         )
                 );
             }
@@ -112,13 +113,14 @@ public sealed class ItemAnalyticsJourneys
                     ],
                     game.ReceivedAnalytics()
                         .Where(sent =>
-                            !sent.StartsWith("GameEvent")
-                            || sent.StartsWith("GameEventAd")
-                            || sent.StartsWith("GameEventCompleteAdbonus")
+                            !sent.StartsWith("GameEvent", StringComparison.Ordinal)
+                            || sent.StartsWith("GameEventAd", StringComparison.Ordinal)
+                            || sent.StartsWith("GameEventCompleteAdbonus", StringComparison.Ordinal)
                         )
                         // The main interface asks about its own button all the time.
                         .Where(sent =>
-                            !sent.StartsWith("battle ") && !sent.StartsWith("RewardVideoShouldNotDisplay MainUi")
+                            !sent.StartsWith("battle ", StringComparison.Ordinal)
+                            && !sent.StartsWith("RewardVideoShouldNotDisplay MainUi", StringComparison.Ordinal)
                         )
                 );
             }
@@ -159,7 +161,7 @@ public sealed class ItemAnalyticsJourneys
                         "InterstitialAdDisplay EnterHome",
                         "InterstitialAdDisplaySuccess EnterHome",
                     ],
-                    game.ReceivedAnalytics().Where(sent => sent.StartsWith("Interstitial"))
+                    game.ReceivedAnalytics().Where(sent => sent.StartsWith("Interstitial", StringComparison.Ordinal))
                 );
             });
     }
@@ -217,7 +219,10 @@ public sealed class ItemAnalyticsJourneys
                         "OfferwallAdDisplay Offers",
                         "OfferwallAdDisplaySuccess Offers",
                     ],
-                    game.ReceivedAnalytics().Where(sent => sent.StartsWith("Offerwall") || sent.Contains("Banner"))
+                    game.ReceivedAnalytics()
+                        .Where(sent =>
+                            sent.StartsWith("Offerwall", StringComparison.Ordinal) || sent.Contains("Banner")
+                        )
                 );
             });
     }

@@ -22,7 +22,9 @@ public sealed class StartJourneys
             game.WaitForLaunch();
 
             var bundles = SettingsStore.GetString("resUrl");
-            var fetched = game.Wire.HttpRequests.Select(request => request.Url).Where(url => url.StartsWith(bundles));
+            var fetched = game
+                .Wire.HttpRequests.Select(request => request.Url)
+                .Where(url => url.StartsWith(bundles, StringComparison.Ordinal));
             Assert.Equal([bundles, bundles + Release.IndexName], fetched);
             Assert.Equal("v1", SettingsStore.GetString("wsServerUrlSuffix"));
             Assert.Same(Assets.BuiltIn, Assets.Bundled);

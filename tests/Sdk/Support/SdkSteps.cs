@@ -43,7 +43,8 @@ internal static class SdkSteps
         public HttpRequest[] Sent(string path, string? method = null) =>
             [
                 .. game.Wire.HttpRequests.Where(request =>
-                    request.Url.EndsWith(path) && (method is null || request.Headers["x-method"] == method)
+                    request.Url.EndsWith(path, StringComparison.Ordinal)
+                    && (method is null || request.Headers["x-method"] == method)
                 ),
             ];
 

@@ -40,6 +40,41 @@ public class ServedFilesTests : ServerTest
     }
 
     [Fact]
+    public async Task The_sdk_resources_are_packed_at_start_and_served_by_head_and_clamped_ranges_uncompressed()
+    {
+        var http = Kept(new HttpClient(new HttpClientHandler { AutomaticDecompression = DecompressionMethods.All }));
+        var address = Server.Address + Paths.Assets;
+
+        var version = await http.GetStringAsync(address + "Version.1.txt");
+        Assert.Contains("\"ui/start.ab\"", version);
+        Assert.Equal(
+            File.ReadAllText(Path.Combine(Options.ContentFolder, "settings", "versionfile", "Version.json")),
+            version
+        );
+        var bundle = address + "v1_0_0/ui/start.ab";
+        var whole = await http.GetByteArrayAsync(bundle);
+
+        var head = await http.SendAsync(
+            new(HttpMethod.Head, bundle) { Headers = { { "Accept-Encoding", "gzip, br" } } }
+        );
+        Assert.Equal((HttpStatusCode.OK, whole.Length), (head.StatusCode, (int)head.Content.Headers.ContentLength!));
+        Assert.Empty(head.Content.Headers.ContentEncoding);
+
+        // The client asks up to the size, one past the last byte; the end is clamped to the last byte.
+        var rest = await http.SendAsync(new(HttpMethod.Get, bundle) { Headers = { Range = new(10, whole.Length) } });
+        Assert.Equal(HttpStatusCode.PartialContent, rest.StatusCode);
+        Assert.Equal(whole[10..], await rest.Content.ReadAsByteArrayAsync());
+        var past = await http.SendAsync(new(HttpMethod.Get, bundle) { Headers = { Range = new(whole.Length, null) } });
+        Assert.Equal(HttpStatusCode.RequestedRangeNotSatisfiable, past.StatusCode);
+
+        foreach (var way in new[] { "../", "%2e%2e/", "v1_0_0/../../", "..%2f" })
+        {
+            var answer = await http.GetAsync(new Uri(address + way + "server/" + Database.FileName, AsWritten));
+            Assert.Equal((way, HttpStatusCode.NotFound), (way, answer.StatusCode));
+        }
+    }
+
+    [Fact]
     public async Task An_uploaded_picture_is_served_at_an_unguessable_address_of_the_server_until_it_is_replaced()
     {
         // The client names the server otherwise than the server names itself.
@@ -64,7 +99,10 @@ public class ServedFilesTests : ServerTest
             Directory.GetFiles(folder).Select(file => Server.Address + Paths.Uploads + Path.GetFileName(file)).Order()
         );
         if (!OperatingSystem.IsWindows())
-            Assert.All(Directory.GetFiles(folder), file => Assert.Equal(OwnerOnlyFile, File.GetUnixFileMode(file)));
+            Assert.All(
+                Directory.GetFiles(folder).Select(File.GetUnixFileMode),
+                mode => Assert.Equal(OwnerOnlyFile, mode)
+            );
     }
 
     [Theory]

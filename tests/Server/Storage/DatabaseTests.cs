@@ -1,4 +1,5 @@
 using System.Net;
+using System.Runtime.Versioning;
 using System.Security.Cryptography;
 
 namespace Tidehold.Server.Tests;
@@ -42,6 +43,7 @@ public class DatabaseTests : ServerTest
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
+    [UnsupportedOSPlatform("windows")]
     public void The_database_and_its_folder_are_for_their_owner_only(bool madeOpenBefore)
     {
         if (OperatingSystem.IsWindows())

@@ -41,7 +41,10 @@ internal sealed partial class SvgComposer(Func<string, XElement> loadFile, Func<
             attribute.Value = attribute.Name.LocalName switch
             {
                 "id" => scope.Prefix + attribute.Value,
-                "href" when !attribute.Value.StartsWith("data:") => Link(attribute.Value, attribute.Parent!),
+                "href" when !attribute.Value.StartsWith("data:", StringComparison.Ordinal) => Link(
+                    attribute.Value,
+                    attribute.Parent!
+                ),
                 "d" or "points" or "transform" or "data-recolor" => attribute.Value,
                 _ => UrlReference()
                     .Replace(palette.Apply(attribute.Value), url => $"url({Link(url.Groups[1].Value, null)})"),

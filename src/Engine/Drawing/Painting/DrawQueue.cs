@@ -4,7 +4,7 @@ using SkiaSharp;
 namespace Tidehold.Engine;
 
 /// <summary>What one view shows, painted back to front.</summary>
-internal sealed class DrawQueue
+internal sealed class DrawQueue : IDisposable
 {
     // Things in one plane differ in depth by rounding noise, which must not decide their order.
     private const float DepthSteps = 512;
@@ -15,6 +15,8 @@ internal sealed class DrawQueue
     private Matrix4x4 worldToPixels;
 
     public static int Nearness(float distance) => (int)MathF.Round(-distance * DepthSteps);
+
+    public void Dispose() => painter.Dispose();
 
     /// <summary>Starts a view whose matrix gives target pixels, with y down, and the distance as z.</summary>
     public void Begin(in Matrix4x4 view)

@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Tidehold.Engine;
 
 /// <summary>Draws in an object's local xy plane (y up) onto a window or a bitmap, and skips what is out of sight.</summary>
-public sealed partial class Painter
+public sealed partial class Painter : IDisposable
 {
     private const float NegligibleSkew = 1e-4f;
 
@@ -16,6 +16,15 @@ public sealed partial class Painter
     private float pixelsPerUnit;
 
     internal Painter() { }
+
+    public void Dispose()
+    {
+        paint.Dispose();
+        keepInside.Dispose();
+        keepOutside.Dispose();
+        pathBuilder.Dispose();
+        softHole.Dispose();
+    }
 
     /// <summary>The camera that is drawing; null for overlays and captures.</summary>
     public Camera? Camera { get; private set; }

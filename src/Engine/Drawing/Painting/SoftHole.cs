@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Tidehold.Engine;
 
 /// <summary>Fills a rectangle except for a hole whose edge fades outwards.</summary>
-internal sealed class SoftHole
+internal sealed class SoftHole : IDisposable
 {
     private const string Source = """
         uniform float2 centre;
@@ -24,6 +24,14 @@ internal sealed class SoftHole
     private readonly SKPaint plain = new();
     private readonly SKPaint shaded = new();
     private (Shape, SKColor)? shadedFor;
+
+    public void Dispose()
+    {
+        plain.Dispose();
+        shaded.Dispose();
+        if (effect.IsValueCreated)
+            effect.Value.Dispose();
+    }
 
     public void Draw(SKCanvas canvas, SKRect area, Shape shape, SKColor color)
     {

@@ -1,3 +1,5 @@
+using SkiaSharp;
+
 namespace Tidehold.Engine;
 
 /// <summary>Anything that takes one place in the drawing order: a renderer or a whole canvas.</summary>
@@ -20,6 +22,25 @@ public abstract class Drawable : Component
     internal virtual bool SortsItself => true;
 
     public virtual bool IsSeenBy(Camera camera) => camera.Sees(GameObject);
+
+    /// <summary>A rectangle of the local plane that holds all that it paints; none when that is not known.</summary>
+    internal virtual Rect? LocalBounds => null;
+
+    /// <summary>Whether it surely paints nothing inside the viewport, so that a view can leave it out before sorting.</summary>
+    internal bool IsOutside(in Matrix4x4 worldToPixels, SKRect viewport)
+    {
+        if (LocalBounds is not { } bounds)
+            return false;
+
+        var toPixels = Transform.LocalToWorld * worldToPixels;
+        var a = Vector2.Transform(bounds.Min, toPixels);
+        var b = Vector2.Transform(bounds.Max, toPixels);
+        var c = Vector2.Transform(new Vector2(bounds.XMin, bounds.YMax), toPixels);
+        var d = Vector2.Transform(new Vector2(bounds.XMax, bounds.YMin), toPixels);
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        return max.X < viewport.Left || min.X > viewport.Right || max.Y < viewport.Top || min.Y > viewport.Bottom;
+    }
 
     /// <summary>Paints it; the painter is already in this object's local space.</summary>
     public abstract void Draw(Painter painter);

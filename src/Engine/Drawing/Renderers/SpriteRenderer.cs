@@ -23,6 +23,22 @@ public sealed class SpriteRenderer : Renderer, ISpriteHolder
     /// <summary>Turns the picture to the camera, whatever the object's rotation.</summary>
     public bool FacesCamera { get; set; }
 
+    internal override Rect? LocalBounds
+    {
+        get
+        {
+            if (Sprite is not { } sprite || FacesCamera)
+                return null;
+
+            var bounds = DrawMode == SpriteDrawMode.Simple ? sprite.Bounds : sprite.BoundsAt(Size);
+            if (FlipX)
+                bounds = bounds with { X = -bounds.XMax };
+            if (FlipY)
+                bounds = bounds with { Y = -bounds.YMax };
+            return bounds;
+        }
+    }
+
     public override void Draw(Painter painter)
     {
         if (Sprite is not { } sprite)

@@ -23,6 +23,11 @@ public sealed class WorldText : Renderer
     /// <summary>How far below the text its dark copy lies, as a share of the font size.</summary>
     public float ShadowOffset { get; set; }
 
+    internal override Rect? LocalBounds =>
+        shaped == (Content, new TextFormat(Font, FontSize) { Wrap = false })
+            ? ScaledBy(new Rect(-Pivot * size, size).Inflate(FontSize), 1 / PixelsPerUnit)
+            : null;
+
     public override void Draw(Painter painter)
     {
         var format = new TextFormat(Font, FontSize) { Wrap = false };
@@ -39,6 +44,8 @@ public sealed class WorldText : Renderer
         if (painter.IsVisible(box.Inflate(FontSize)))
             layout.Draw(painter.Skia(), new(Color, OutlineColor, OutlineWidth, ShadowOffset), box.XMin, -box.YMax);
     }
+
+    private static Rect ScaledBy(Rect rect, float scale) => new(rect.Min * scale, rect.Size * scale);
 
     protected override void OnDestroy() => layout.Dispose();
 }

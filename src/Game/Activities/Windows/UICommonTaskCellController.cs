@@ -19,7 +19,9 @@ public sealed class UICommonTaskCellController : Widget<UICommonTaskCellView>
         View.__UnReceiveButtonButton.OnClick.AddListener(OnClickGoTo);
     }
 
-    // TODO(Activities): add SetQuestData(activityId, MissionData mission), passing mission.ServerInfo and mission.GetProgressStr().
+    public void SetQuestData(int activityId, MissionData mission) =>
+        SetQuestData(activityId, mission.ServerInfo, mission.GetProgressStr());
+
     public void SetQuestData(int activityId, Quest quest, string progressText)
     {
         (this.activityId, _quest) = (activityId, quest);
@@ -39,13 +41,13 @@ public sealed class UICommonTaskCellController : Widget<UICommonTaskCellView>
     public void OnClickGoTo()
     {
         AudioManager.Instance.PlayButtonSound();
-        // TODO(Activities): MissionModel.Instance.GoToMissionById(_quest.Id).
+        MissionModel.Instance.GoToMissionById(_quest.Id);
     }
 
     public void OnClickReceive()
     {
         AudioManager.Instance.PlayButtonSound();
-        // TODO(Activities): MissionModel.Instance.ClaimReward(_quest.Id, transform, isAd: false).
+        MissionModel.Instance.ClaimReward(_quest.Id, View.__ReceiveButtonTransform, watchedAd: false);
         SendBI();
     }
 

@@ -2,11 +2,22 @@ namespace Tidehold.Game;
 
 public sealed partial class NewMainUIController
 {
+    /// <summary>The quest that the strip shows, or null.</summary>
+    public MissionData? MissionData { get; private set; }
+
     public void RefreshTaskUI()
     {
         View.__MissionGroupTransform.SetActive(false);
-        // TODO(Activities): when IsUnlock(UnlockModule.Mission) and MissionModel.GetCurrentShowTask() gives one, keep it in a field
-        // MissionData, ShowMission (accepted: GetProgressStr; complete: GetRewardStr with the claim phrase), then MissionModel.RefreshRedPoint().
+        MissionData = IsUnlock(UnlockModule.Mission) ? MissionModel.Instance.GetCurrentShowTask() : null;
+        if (MissionData is { } mission)
+        {
+            var isComplete = mission.State == QuestState.Complete;
+            ShowMission(
+                isComplete ? mission.GetRewardStr(withClaimPrefix: true) : mission.GetProgressStr(),
+                isComplete
+            );
+        }
+        MissionModel.Instance.RefreshRedPoint();
     }
 
     public void ShowMission(string text, bool isComplete)
@@ -46,16 +57,18 @@ public sealed partial class NewMainUIController
         static void OnNoRoom() => CommonUtils.OpenFloatingNotice(CommonUtils.Localize("&key.UI_common_space_text"));
     }
 
-    private static void OnClickMission()
+    private void OnClickMission()
     {
-        // TODO(Activities): if MissionData's server state is complete, MissionData.ClaimReward(View.__MissionFinishRootTransform) instead.
-        OpenTasks();
+        if (MissionData is { State: QuestState.Complete } mission)
+            mission.ClaimReward(View.__MissionFinishRootTransform);
+        else
+            OpenTasks();
     }
 
-    private static void OpenTasks()
-    {
-        // TODO(Activities): UITaskPanelController.Open(2 if MissionData's mission type is 3, else 1);
-    }
+    private void OpenTasks() =>
+        UITaskPanelController.Open(
+            MissionData?.InfoConfig.missionType == MissionType.Daily ? TaskPanelType.Daily : TaskPanelType.Main
+        );
 
     private static void OnClickChat()
     {

@@ -16,6 +16,9 @@ public sealed partial class NewMainUIController : UIWindow<NewMainUIView>
 
     public RectTransform BackpackTransform => View.BackpackButtonRectTransform;
 
+    /// <summary>The button to the world map, at which quests of the world point.</summary>
+    public Transform WorldButtonTransform => View.__WorldTransform;
+
     private static bool IsInWorld => SceneFsm.Instance.IsInWorld();
 
     public static NewMainUIController? Open() => UIManager.Open<NewMainUIController>(UIWindowType.Fixed);

@@ -74,7 +74,7 @@ public sealed class SourceJumpModel : Singleton<SourceJumpModel>
                 LevelManager.Instance.OnBattle();
                 break;
             case Source.Tasks:
-                // TODO(Activities): UITaskPanelController.Open(parameters.FirstOrDefault(1)); open module 7 in moduleunlock (type 5, value 8).
+                UITaskPanelController.Open((TaskPanelType)parameters.FirstOrDefault(1));
                 break;
         }
     }

@@ -15,7 +15,7 @@ public sealed partial class ServerPushMessageManager : MonoHotfix
         // TODO(Store): client.OnPush<SGetShop>(ShopModel.Instance.OnGetShop);
         // TODO(Arena): client.OnPush<SExpedition>(ProcessSExpedition), which closes and destroys the expedition's open
         // windows in this order: reward view, reward, memorial, challenge, main.
-        // TODO(Activities): client.OnPush<SQueryQuest>(MissionModel.Instance.RefreshByServer);
+        client.OnPush<SQueryQuest>(MissionModel.Instance.RefreshByServer);
         // TODO(Social): client.OnPush<SSendChatMessage>(ChatModel.Instance.RefreshChatMessage);
         client.OnPush<SNoticeMessage>(ProcessSNoticeMessage);
         // TODO(World): client.OnPush<PRadarUpdates>(RadarMissionModel.Instance.OnUpdateRadarMissionData);

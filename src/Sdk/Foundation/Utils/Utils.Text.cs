@@ -52,7 +52,8 @@ public static partial class Utils
         RemoveEmoji(RemoveEmoji(text, @"[^\u1F300-\u1F5FF]"), @"[^\u1F910-\u1F918\u1F980-\u1F984\u1F9C0]");
 
     /// <summary>The id as players see it.</summary>
-    public static string PlayerIdToString(ulong playerId) => (playerId + PlayerIdOffset).ToString("x");
+    public static string PlayerIdToString(ulong playerId) =>
+        (playerId + PlayerIdOffset).ToString("x", CultureInfo.InvariantCulture);
 
     public static ulong StringToPlayerId(string text) =>
         ulong.Parse(text, NumberStyles.HexNumber, CultureInfo.InvariantCulture) - PlayerIdOffset;

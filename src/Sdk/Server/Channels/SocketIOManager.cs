@@ -11,7 +11,8 @@ namespace Tidehold.Sdk;
 /// <param name="deliveries">Its own queue, which decides who hears of exceptions.</param>
 /// <param name="report">Tells analytics of a connection, a disconnection or an error.</param>
 public class SocketIOManager(MessageCatalog replies, DeliveryQueue deliveries, Action<CommonGameEventType> report)
-    : WebsocketManagerInterface
+    : WebsocketManagerInterface,
+        IDisposable
 {
     private readonly PushHandlers pushes = new(replies);
     private SocketIO? socketManager;
@@ -20,6 +21,13 @@ public class SocketIOManager(MessageCatalog replies, DeliveryQueue deliveries, A
         : this(MessageCatalog.Sdk, new(), type => BIManager.Instance.SendCommonGameEvent(type)) { }
 
     public bool Connected => socketManager is { Connected: true };
+
+    /// <summary>Drops the connection, as the application's end does.</summary>
+    public void Dispose()
+    {
+        Drop();
+        GC.SuppressFinalize(this);
+    }
 
     public void Update() => deliveries.Deliver();
 

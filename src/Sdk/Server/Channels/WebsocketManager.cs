@@ -1,7 +1,7 @@
 namespace Tidehold.Sdk;
 
 /// <summary>The channel over a plain WebSocket, whose messages are envelopes. The engine raises its events on the main thread.</summary>
-public sealed class WebsocketManager : WebsocketManagerInterface
+public sealed class WebsocketManager : WebsocketManagerInterface, IDisposable
 {
     private readonly PushHandlers pushes = new(MessageCatalog.Sdk);
     private readonly DeliveryQueue deliveries = new();
@@ -9,6 +9,8 @@ public sealed class WebsocketManager : WebsocketManagerInterface
     private WebSocketClient? socket;
 
     public bool Connected => socket is { IsOpen: true };
+
+    public void Dispose() => socket?.Dispose();
 
     public void Update() => deliveries.Deliver();
 

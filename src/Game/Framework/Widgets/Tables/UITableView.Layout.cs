@@ -91,7 +91,7 @@ public sealed partial class UITableView
 
         var perRow = _numberOfCellsAtRowOrColumn;
         if (index >= _holders.Count / perRow * perRow && !Enum.IsDefined(_alignment))
-            throw new ArgumentOutOfRangeException();
+            throw new ArgumentOutOfRangeException(nameof(index), index, "The last row has no known alignment.");
 
         var breadth = _content.Size[1 - Axis] / perRow;
         var across = breadth * (index % perRow);

@@ -1,0 +1,263 @@
+namespace Tidehold.Game;
+
+/// <summary>One quest: its design row and the server's record of it, with its text and the way to it.</summary>
+public sealed class MissionData(MissionInfo infoConfig, Quest serverInfo)
+{
+    public MissionInfo InfoConfig { get; } = infoConfig;
+
+    public Quest ServerInfo { get; set; } = serverInfo;
+
+    public QuestState State => ServerInfo.State;
+
+    private IReadOnlyList<int> Params => InfoConfig.conditionSubtypeList;
+
+    private static MissionModel Model => MissionModel.Instance;
+
+    /// <summary>A quest that the server did not report, and which therefore counts as done.</summary>
+    public static MissionData Placeholder(MissionInfo row) =>
+        new(
+            row,
+            new Quest
+            {
+                Id = row.id,
+                State = QuestState.Rewarded,
+                Count = row.count,
+            }
+        );
+
+    public QuestState GetMissionState() => ServerInfo.State;
+
+    /// <summary>Sets a state ahead of the server; a claimed side quest leaves its list at once.</summary>
+    public void SetMissionState(QuestState state)
+    {
+        ServerInfo = new Quest(ServerInfo) { State = state };
+        if (state == QuestState.Rewarded && InfoConfig.missionType == MissionType.Branch)
+            Model.BranchList.Remove(this);
+        MissionModel.RefreshViews();
+    }
+
+    /// <summary>Claims a complete quest, shown claimed at once; a refusal puts it back as it was.</summary>
+    public void ClaimReward(Transform? source)
+    {
+        if (State != QuestState.Complete)
+            return;
+
+        var before = ServerInfo;
+        var index = InfoConfig.missionType == MissionType.Branch ? Model.BranchList.IndexOf(this) : -1;
+        SetMissionState(QuestState.Rewarded);
+        Model.ClaimReward(InfoConfig.id, source, watchedAd: false, onRefused: () => Restore(before, index));
+    }
+
+    public double GetDoneCount() => Math.Min(ServerInfo.Count, InfoConfig.count);
+
+    public string GetPureDoneProgress() => $"{NumberFormatter.Format(GetDoneCount())}/{InfoConfig.formatCount}";
+
+    public string GetRewardStr(bool withClaimPrefix) =>
+        withClaimPrefix ? CommonUtils.Localize("&key.UI_mission_claim", GetProgressStr()) : GetProgressStr();
+
+    /// <summary>Statistics conditions count nothing here: the server counts every quest.</summary>
+    public void Add(ConditionParam deed) { }
+
+    public string GetProgressStr()
+    {
+        var condition = InfoConfig.condition;
+        var prefix =
+            State == QuestState.Accept
+            && condition is not (ConditionType.Rename or ConditionType.SpecificQuestPass or ConditionType.LeagueJoin)
+                ? GetPureDoneProgress() + " "
+                : "";
+        if (condition == ConditionType.SpecificQuestPass)
+            return Params is [var other, ..] && Model.GetMissionData(other) is { } quest && quest != this
+                ? Name(MissionModel.GetMissionTypeName(quest.InfoConfig.missionType), quest.GetProgressStr())
+                : "";
+        return Arguments() is { } arguments ? prefix + Name(arguments) : prefix;
+    }
+
+    /// <summary>Leaves the quest windows and takes the player where the quest is advanced.</summary>
+    public void GoToMission()
+    {
+        UITaskPanelController.Get()?.Close();
+        // TODO(Activities): UICommonActivityController.Get()?.Close().
+        // TODO(Store): UICommonOPActivityGroupPanelController.Get()?.Close().
+        var p = Params;
+        switch (InfoConfig.condition)
+        {
+            case ConditionType.CollectFromBuilding
+            or ConditionType.Cost
+            or ConditionType.Collect when p.Contains(EntityKind.Item) && p.Contains(PropId.Coins):
+                CameraManager.instance.FocusBuilding(BuildingType.GoldOre);
+                break;
+            case ConditionType.TrainingArmy when FirstArmyType(p) is { } type:
+                CameraManager.instance.FocusBuilding(
+                    type switch
+                    {
+                        ArmyType.Soldier => BuildingType.Barrack,
+                        ArmyType.Tank => BuildingType.Factory,
+                        _ => BuildingType.Airport,
+                    }
+                );
+                break;
+            case ConditionType.MergeArmy when FirstArmyType(p) is { } type:
+                CameraManager.instance.FocusArmy(type);
+                break;
+            case ConditionType.MergeSpecificArmy or ConditionType.OwnArmy when p is [var itemId, ..]:
+                CameraManager.instance.FocusBaseItem(itemId);
+                break;
+            case ConditionType.Rename:
+                PlayerInfoController.Open();
+                break;
+            case ConditionType.Defence:
+                UIDefenseCityPanel.Open(DefenceType.City);
+                break;
+            case ConditionType.ExpeditionPass:
+                // TODO(Arena): ExpeditionModel.Instance.ProtoOpenExpedition, then UIExpeditionChallengePanelController.Open().
+                break;
+            case ConditionType.ExpeditionClaim:
+                // TODO(Arena): ExpeditionModel.Instance.ProtoOpenExpedition, then ExpeditionModel.Instance.ProtoOpenReward().
+                break;
+            case ConditionType.ArenaChallenge or ConditionType.ArenaScore:
+                // TODO(Arena): UIArenaMainUIController.Open().
+                break;
+            case ConditionType.Buy when p is [var shop, ..]:
+                // TODO(Store): ShopController.Open(shop).
+                _ = shop;
+                break;
+            case ConditionType.BuildingUpgrade or ConditionType.BuildingOwn when p is [var building, ..]:
+                GoToBuilding(building);
+                break;
+            case ConditionType.ArmyCardUpgrade or ConditionType.ArmyCardUpgradeCount:
+                UIArmyCardPanel.Open();
+                break;
+            case ConditionType.DailyQuestPass:
+                UITaskPanelController.Open(TaskPanelType.Daily);
+                break;
+            case ConditionType.SpecificQuestPass when p is [var other, ..] && other != InfoConfig.id:
+                Model.GoToMissionById(other);
+                break;
+            case ConditionType.Jungle or ConditionType.CollectWorldTimes or ConditionType.CollectWorld:
+                if (SceneFsm.Instance.IsInHome() && NewMainUIController.GetWindow() is { } main)
+                    CommonUtils.ShowGuide(main.WorldButtonTransform);
+                break;
+            case >= ConditionType.LeagueJoin
+            and <= ConditionType.LeagueTreasureHelp
+            or >= ConditionType.ContestSelfWin_Total
+            and <= ConditionType.ContestSelfWin:
+                // TODO(Alliance): LeagueModel.Instance.CAllianceOpen(open: true).
+                break;
+            case ConditionType.HeroLevel or ConditionType.HeroStar or ConditionType.HeroOwn:
+                UIHeroPanel.Open();
+                break;
+            case ConditionType.Lottery or ConditionType.ActivityLottery:
+                // TODO(Store): UILotteryPanelController.Open(tab) for 1 to 3, else the event-group window of the activity.
+                break;
+            case ConditionType.Radar:
+                // TODO(World): RadarMissionModel.Instance.OpenRadarPanel().
+                break;
+            case ConditionType.CollectionUpgrade or ConditionType.CollectionCount:
+                // TODO(Activities): UICollectionPanel.Open().
+                break;
+            case ConditionType.WatchAd:
+                MainUIAdPanelController.Open();
+                break;
+        }
+    }
+
+    /// <summary>Brings the player's best building of the family into view and selects it.</summary>
+    public static void GoToBuilding(int buildingId)
+    {
+        if (SceneItemManager.Instance.GetItemByType(buildingId) is not { } building)
+        {
+            CommonUtils.OpenFloatingNotice(CommonUtils.Localize("&key.Tips_system_unclock"));
+            return;
+        }
+
+        UIManager.Instance.CloseAllWindows();
+        IEnumeratorTool.Instance.StartRoutine(
+            CommonUtils.DelayWork(
+                0.01f,
+                () =>
+                {
+                    CameraManager.instance.MoveCameraToGroundPos(building.transform.LocalPosition);
+                    CameraManager.instance.ForceSelectItem(building);
+                }
+            )
+        );
+    }
+
+    private static ArmyType? FirstArmyType(IReadOnlyList<int> p) =>
+        p.Contains(1) ? ArmyType.Soldier
+        : p.Contains(2) ? ArmyType.Tank
+        : p.Contains(3) ? ArmyType.Plane
+        : null;
+
+    private string Name(params object?[] arguments) =>
+        LocalizationManager.Instance.GetLocalizedStringWithFormats(InfoConfig.name, arguments);
+
+    /// <summary>The arguments of the quest's text, or null when the row lacks what its condition needs.</summary>
+    private object?[]? Arguments()
+    {
+        var count = InfoConfig.formatCount;
+        var p = Params;
+        var items = ItemConfigManager.Instance;
+        switch (InfoConfig.condition)
+        {
+            case ConditionType.CollectFromBuilding or ConditionType.Cost or ConditionType.Collect:
+                return p is [var type, var id, ..] ? [count, CommonUtils.GetEntityResInfo(type, id)?.Name ?? ""] : null;
+            case ConditionType.TrainingArmy or ConditionType.RecoverArmy or ConditionType.MergeArmy:
+                return p is [var armyType, ..]
+                    ? [count, ArmyCardManager.Instance.GetArmyTypeName((ArmyType)armyType)]
+                    : [count];
+            case ConditionType.MergeSpecificArmy or ConditionType.OwnArmy:
+                return p is [var armyId, ..] && items.ArmyDictionary.TryGetValue(armyId, out var army)
+                    ? [army.level, CommonUtils.Localize(army.name), count]
+                    : null;
+            case ConditionType.Rename or ConditionType.LeagueJoin:
+                return [];
+            case ConditionType.ExpeditionPass:
+                return [CommonUtils.Localize("UI_common_expedition_level"), count];
+            case ConditionType.TechnologyUpgrade:
+                return p is [var techId, ..] && items.TechnologyDictionary.TryGetValue(techId, out var tech)
+                    ? [CommonUtils.Localize(tech.name), tech.level]
+                    : [count];
+            case ConditionType.Buy:
+                // TODO(Store): ShopModel.GetExchangeShopTypeName(p1) in place of the plain number.
+                return p is [var shop, ..] ? [shop.ToInvariant(), count] : null;
+            case ConditionType.BuildingUpgrade:
+                return p is [var upgraded, ..] && items.BuildingDictionary.TryGetValue(upgraded, out var building)
+                    ? [CommonUtils.Localize(building.name), building.level]
+                    : null;
+            case ConditionType.BuildingOwn:
+                return p is [var owned, ..] && items.BuildingDictionary.TryGetValue(owned, out var kind)
+                    ? [count, kind.level, CommonUtils.Localize(kind.name)]
+                    : null;
+            case ConditionType.ArmyCardUpgrade:
+                return
+                    p is [var cardId, ..]
+                    && BattleConfigManager.Instance.ArmyCardDictionary.TryGetValue(cardId, out var card)
+                    ? [CommonUtils.Localize(card.name), count]
+                    : null;
+            case ConditionType.MainLevelPass:
+                return [CommonUtils.Localize("UI_common_main_level"), count];
+            case ConditionType.DailyQuestPass:
+                return p is [var missionType, ..]
+                    ? [MissionModel.GetMissionTypeName((MissionType)missionType), count]
+                    : null;
+            case ConditionType.Jungle:
+                return p is [var number, ..] ? [number] : [];
+            case ConditionType.Radar or ConditionType.CollectionUpgrade or ConditionType.CollectionCount:
+                return p is [var shown, ..] ? [count, shown.ToInvariant()] : [count];
+            default:
+                return [count];
+        }
+    }
+
+    private void Restore(Quest before, int index)
+    {
+        if (ServerInfo.State != QuestState.Rewarded)
+            return;
+        ServerInfo = before;
+        if (index >= 0 && !Model.BranchList.Contains(this))
+            Model.BranchList.Insert(Math.Min(index, Model.BranchList.Count), this);
+        MissionModel.RefreshViews();
+    }
+}
