@@ -39,7 +39,7 @@ public class EntryBuildingItemInfoUIScript : BuildingItemInfoUIScript
                 UIWorldGaragePanelController.Open()?.Init(_baseItem.instanceId, ArmyType.Soldier);
                 break;
             case BuildingType.Collection:
-                // TODO(Activities): open UICollectionPanel.
+                UICollectionPanel.Open();
                 break;
             case BuildingType.Arena:
                 // TODO(Arena): open UIArenaMainUIController.
@@ -48,7 +48,7 @@ public class EntryBuildingItemInfoUIScript : BuildingItemInfoUIScript
                 // TODO(Store): open ShopController at ExchangeShopType.Normal.
                 break;
             case BuildingType.ActivityCenter:
-                // TODO(Activities): open UICommonActivityController with UIActivityType.None.
+                UICommonActivityController.Open(UIActivityType.None);
                 break;
         }
     }
