@@ -9,8 +9,8 @@ using Microsoft.CodeAnalysis.Text;
 namespace Tidehold.Tools.Tests;
 
 /// <summary>
-/// The game's folders depend one way: Framework and Network serve the features and know none of them, and only
-/// Startup, which composes the game, knows them all.
+/// The game's folders depend one way: Framework serves the features and knows none of them, nor the player's data or
+/// the start-up, which composes the game.
 /// </summary>
 public sealed class GameFolderTests
 {
