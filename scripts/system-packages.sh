@@ -18,9 +18,11 @@ require_dotnet() {
 install_missing() {
   command -v dpkg-query >/dev/null || return 0
 
-  local package missing=() as_root=()
+  # One query for all of them: each line is the status and the name of a package that dpkg knows.
+  local package missing=() as_root=() installed
+  installed=$(dpkg-query -W -f='${db:Status-Abbrev} ${Package}\n' "$@" 2>/dev/null || true)
   for package in "$@"; do
-    [[ $(dpkg-query -W -f='${db:Status-Abbrev}' "$package" 2>/dev/null) == ii* ]] || missing+=("$package")
+    grep -qE "^ii +${package}\$" <<<"$installed" || missing+=("$package")
   done
   ((${#missing[@]})) || return 0
 

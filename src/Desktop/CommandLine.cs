@@ -82,6 +82,8 @@ internal static class CommandLine
         catch (StartupException exception)
         {
             Console.Error.WriteLine(exception.Message);
+            if (exception.IsShownInADialog)
+                GameWindow.ShowMessage(exception.Message);
             return Failure;
         }
     }

@@ -23,7 +23,10 @@ internal sealed class DataFolder : IDisposable
         }
         catch (IOException)
         {
-            throw new StartupException($"Another running game holds {FullPath}. Close it, or pass --data DIR.");
+            throw new StartupException($"Another running game holds {FullPath}. Close it, or pass --data DIR.")
+            {
+                IsShownInADialog = true,
+            };
         }
     }
 

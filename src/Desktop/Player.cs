@@ -20,7 +20,7 @@ internal static class Player
         // The shipped tables are parsed while the window opens; the loading takes them if the bundles hold the same.
         Task.Run(() => DesignTables.Prepare(FolderTableSource.Shipped, TableThreads));
         var debugToken = options.IsDevelopmentBuild ? ServerCommand.DebugTokenOfThisRun() : "";
-        using var server = options.Server is null ? new ServerProcess(data.FullPath, NullIfEmpty(debugToken)) : null;
+        using var server = options.Server is null ? new BackEndKeeper(data.FullPath, NullIfEmpty(debugToken)) : null;
         using var host = new DesktopHost(
             options with
             {
@@ -46,7 +46,7 @@ internal static class Player
         while (!Application.IsQuitRequested)
         {
             host.RunFrame();
-            server?.ThrowIfFailed();
+            server?.KeepUp();
             trace?.AfterFrame();
             frames?.AfterFrame(host.LastFrameWork);
         }

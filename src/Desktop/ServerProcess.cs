@@ -43,6 +43,15 @@ public sealed class ServerProcess : IDisposable
     private static string DotnetHost =>
         Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? Environment.ProcessPath! : "dotnet";
 
+    /// <summary>Whether the process has ended, for whatever reason.</summary>
+    public bool HasEnded => process.HasExited;
+
+    /// <summary>Whether the server has come to listen; <see cref="WaitForAddress"/> then returns at once.</summary>
+    public bool IsListening => address.IsCompletedSuccessfully;
+
+    /// <summary>Whether it ended without ever listening; <see cref="WaitForAddress"/> then throws its complaint.</summary>
+    public bool HasFailed => address.IsFaulted;
+
     /// <summary>The id of the server's process, to watch what it costs.</summary>
     public int ProcessId => process.Id;
 
@@ -89,7 +98,14 @@ public sealed class ServerProcess : IDisposable
 
     public void Dispose()
     {
-        process.StandardInput.Close();
+        try
+        {
+            process.StandardInput.Close();
+        }
+        catch (IOException)
+        {
+            // A server that has died took its end of the pipe with it.
+        }
         if (!process.WaitForExit(EndGrace))
             Kill();
         process.Dispose();

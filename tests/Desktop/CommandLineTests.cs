@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using SkiaSharp;
 
 namespace Tidehold.Desktop.Tests;
 
@@ -41,6 +42,32 @@ public sealed class CommandLineTests : IDisposable
             AssertRefused("Another running game", data.Path);
 
         new DataFolder(data.Path).Dispose();
+    }
+
+    [LinuxFact]
+    public void A_second_window_on_a_data_folder_is_refused_in_a_dialog_too()
+    {
+        using var display = new VirtualDisplay(600, 400);
+        using var held = new DataFolder(data.Path);
+        var start = new ProcessStartInfo("dotnet", [typeof(DataFolder).Assembly.Location, "--data", data.Path])
+        {
+            RedirectStandardError = true,
+            Environment = { ["DISPLAY"] = display.Name, ["SDL_VIDEO_DRIVER"] = "x11" },
+        };
+        using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadLineAsync();
+
+        // The dialog is the one window, in the middle of the empty screen, and it stays until it is answered.
+        for (var wait = 0; display.PixelAt(300, 200) == SKColors.Black; wait++)
+        {
+            Assert.False(process.HasExited || wait > 300, "No dialog came.");
+            Thread.Sleep(100);
+        }
+        Assert.False(process.WaitForExit(TimeSpan.FromSeconds(1)));
+        display.Send("mousemove 300 200 key Return");
+        Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), "The dialog was never answered.");
+        Assert.Equal(1, process.ExitCode);
+        Assert.Contains("Another running game", errors.Result);
     }
 
     private static void AssertRefused(string reason, string dataFolder)

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Net.WebSockets;
 using Tidehold.Engine;
 using Tidehold.ILProtocol;
+using Tidehold.Launcher;
 using Tidehold.Server;
 using Tidehold.Tables;
 
@@ -78,6 +79,53 @@ public sealed class ServerProcessTests : IDisposable
         Assert.Equal(FormattableString.Invariant($"{ServerCommand.Ready}http://{ip}:{port}{reach}"), server.ReadyLine);
         using var device = new BackEndClient(address, apiSecret, "ada");
         Assert.Equal(Protocol.ErrorCode.Success, await device.LogInAsync());
+    }
+
+    [Fact]
+    public async Task A_back_end_that_ends_starts_again_at_its_address_and_says_so_when_it_cannot()
+    {
+        using var keeper = new BackEndKeeper(data.Path);
+        var address = keeper.WaitForAddress();
+        keeper.KeepUp();
+        var database = Path.Combine(data.Path, "server", "server.db");
+        for (var life = 0; life < 3; life++)
+        {
+            var before = keeper.Current;
+            before.Kill();
+            if (life == 2)
+                Damage(database);
+            KeepUpUntil(() => keeper.Current != before && (keeper.Current.IsListening || keeper.Current.HasFailed));
+            if (life < 2)
+            {
+                Assert.Equal(address, keeper.Current.WaitForAddress());
+                using var game = await new BackEndClient(address, apiSecret, "device").EnterAsync();
+            }
+        }
+
+        KeepUpUntil(() => HostedBackEnd.Failure is not null);
+        Assert.Contains("server.db cannot be used", HostedBackEnd.Failure);
+        System.IO.File.Delete(database);
+        HostedBackEnd.StartAgain();
+        KeepUpUntil(() => keeper.Current.IsListening);
+        Assert.Equal((address, null), (keeper.Current.WaitForAddress(), HostedBackEnd.Failure));
+
+        static void Damage(string database)
+        {
+            System.IO.File.WriteAllText(database, "a message in a bottle");
+            System.IO.File.Delete(database + "-wal");
+            System.IO.File.Delete(database + "-shm");
+        }
+
+        void KeepUpUntil(Func<bool> condition)
+        {
+            for (var wait = 0; !condition(); wait++)
+            {
+                Assert.True(wait < 300, "The back end never got there.");
+                keeper.KeepUp();
+                Thread.Sleep(100);
+            }
+            keeper.KeepUp();
+        }
     }
 
     [Fact]

@@ -43,6 +43,68 @@ public sealed class WindowTests
         AssertMinimisingPauses(host);
     }
 
+    [LinuxFact]
+    public void A_click_whose_press_and_release_come_together_clicks_once()
+    {
+        using var display = new VirtualDisplay(600, 640);
+        SDL3.SDL_setenv_unsafe("DISPLAY", display.Name, 1);
+        SDL3.SDL_SetHint(SDL3.SDL_HINT_VIDEO_DRIVER, "x11");
+        using var data = new TemporaryFolder();
+        using var host = new DesktopHost(
+            new GameOptions(data.Path) { Size = new(600, 640) },
+            new ContentFolder(ContentFolder.Locate())
+        );
+        host.Start();
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        var half = AddHalf(canvas, bottom: 0.5f, Color.Red);
+        var clicks = 0;
+        half.GameObject.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+        RunUntil(host, () => display.PixelAt(130, 100) == SKColors.Red);
+
+        for (var i = 1; i <= 20; i++)
+        {
+            display.Send("mousemove 130 100 click 1");
+            for (var frame = 0; frame < 5; frame++)
+                host.RunFrame();
+            Assert.Equal(i, clicks);
+        }
+    }
+
+    [LinuxTheory]
+    [InlineData(null)]
+    [InlineData("/nonexistent")]
+    [InlineData("/tmp")]
+    public void The_libraries_find_a_private_runtime_folder(string? given)
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+
+        var before = SDL3.SDL_getenv("XDG_RUNTIME_DIR");
+        try
+        {
+            if (given is null)
+                SDL3.SDL_unsetenv_unsafe("XDG_RUNTIME_DIR");
+            else
+                SDL3.SDL_setenv_unsafe("XDG_RUNTIME_DIR", given, 1);
+            GameWindow.GiveRuntimeFolder();
+            var folder = SDL3.SDL_getenv("XDG_RUNTIME_DIR")!;
+            Assert.Equal(
+                UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute,
+                File.GetUnixFileMode(folder)
+            );
+
+            GameWindow.GiveRuntimeFolder();
+            Assert.Equal(folder, SDL3.SDL_getenv("XDG_RUNTIME_DIR"));
+        }
+        finally
+        {
+            if (before is null)
+                SDL3.SDL_unsetenv_unsafe("XDG_RUNTIME_DIR");
+            else
+                SDL3.SDL_setenv_unsafe("XDG_RUNTIME_DIR", before, 1);
+        }
+    }
+
     [Theory]
     [InlineData(750, 1334, 0, 0, 750, 1334)]
     [InlineData(1920, 1080, 656, 0, 608, 1080)]

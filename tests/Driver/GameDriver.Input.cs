@@ -24,6 +24,24 @@ public sealed partial class GameDriver
         Release();
     }
 
+    /// <summary>
+    /// Clicks the node as a mouse or a touchpad's tap often does: press and release reach the game in the same frame.
+    /// </summary>
+    public void Click(string path) => Tap(() => FindAll(path), $"'{path}'", Click);
+
+    /// <inheritdoc cref="Click(string)"/>
+    public void Click(Vector2 point)
+    {
+        if (!Screen.SafeArea.Contains(point))
+            throw new JourneyException($"The point {point} lies off screen.");
+
+        FailOnRawKeys();
+        Input.Post(new InputEvent.PointerDown(pointer = point));
+        Feed(new InputEvent.PointerUp(point));
+        Frames();
+        Wait(Pace.TapSeconds);
+    }
+
     /// <summary>Whether a tap at the node's centre would reach it now.</summary>
     public bool CanTap(string path) => FindAll(path).Any(CanTap);
 
@@ -139,7 +157,7 @@ public sealed partial class GameDriver
         return isReached ? null : $"it is covered by '{hit.Transform.Path}'";
     }
 
-    private void Tap(Func<IEnumerable<RectTransform>> candidates, string description)
+    private void Tap(Func<IEnumerable<RectTransform>> candidates, string description, Action<Vector2>? tap = null)
     {
         // A popup that is still opening would slip from under the pointer, so the target must have stopped moving.
         const float Stillness = 1.5f;
@@ -151,7 +169,7 @@ public sealed partial class GameDriver
                 : "it is not shown";
             throw new JourneyException($"Cannot tap {description}: {reason}.");
         }
-        Tap(point!.Value);
+        (tap ?? Tap)(point!.Value);
 
         bool IsReady()
         {

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Tidehold.ILProtocol;
 
 namespace Tidehold.Driver;
 
@@ -17,6 +18,11 @@ public sealed partial class Journey
             Command(player.Commands);
         if (player.FinishedSteps.Length > 0)
             this.FinishSteps(player.FinishedSteps);
+        if (player.SawWeeklySignIn)
+        {
+            var seen = new CUpdateSwitch { Switches = { [nameof(SwitchKey.WeekBonus)] = true } };
+            AsPlayer(game => game.SendAsync<SUpdateSwitch>(seen));
+        }
         return this;
     }
 

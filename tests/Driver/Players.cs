@@ -18,6 +18,9 @@ public sealed record PreparedPlayer(string[] Commands)
     /// <summary>All of them, so that the tutorial keeps out of the way, unless a journey asks for it.</summary>
     public GuideStepEnum[] FinishedSteps { get; init; } = Enum.GetValues<GuideStepEnum>();
 
+    /// <summary>Whether the weekly sign-in has presented itself once already, as it does on the first change of the board.</summary>
+    public bool SawWeeklySignIn { get; init; } = true;
+
     public PreparedPlayer After(FormattableString command) =>
         this with
         {

@@ -23,6 +23,7 @@ public abstract class ServerTest : IAsyncLifetime
             DebugToken = DebugToken,
             LogError = Faults.Enqueue,
             Settings = WithPopulation(new(Players: 0, Alliances: 0)),
+            PopulationDelay = TimeSpan.Zero,
         };
 
     /// <summary>Starts at noon.</summary>

@@ -4,12 +4,14 @@ using Tidehold.Game;
 
 namespace Tidehold.Tools;
 
-/// <summary>The home frame with the frame-rate, network and grid overlays of a development build, against one without.</summary>
+/// <summary>
+/// The frame of the home benchmark with the frame-rate, network and grid overlays of a development build, against the
+/// same frame without them.
+/// </summary>
 internal sealed class DebugBenchmark : Benchmark
 {
     private const int Rounds = 100;
     private const int Blocks = 4;
-    private const float FrameTime = 1 / 60f;
 
     public override string Group => "debug";
 
@@ -25,6 +27,7 @@ internal sealed class DebugBenchmark : Benchmark
     {
         using var surface = SKSurface.Create(new SKImageInfo(EngineBenchmark.Width, EngineBenchmark.Height));
         Screen.Resize(EngineBenchmark.Width, EngineBenchmark.Height);
+        HomeBenchmark.FillBoard();
         game.Wait(3);
 
         // The two cases take turns in blocks, since switching the 1,936 markers is no part of a frame.
@@ -47,7 +50,7 @@ internal sealed class DebugBenchmark : Benchmark
 
         void Frame()
         {
-            FrameLoop.Step(FrameTime);
+            HomeBenchmark.Pan();
             Rendering.Draw(surface.Canvas);
         }
     }

@@ -128,14 +128,14 @@ internal sealed class HomeBenchmark : Benchmark
         }
     }
 
-    private static void Pan()
+    internal static void Pan()
     {
         var circle = 3 * new Vector3(MathF.Cos(Time.Elapsed), 0, MathF.Sin(Time.Elapsed));
         CameraManager.instance.FocusToGroundPos(new Vector3(1, 0, 1) * (FirstCell + Side / 2) + circle, true);
         FrameLoop.Step(FrameTime);
     }
 
-    private static void FillBoard()
+    internal static void FillBoard()
     {
         var board = SceneData.Current;
         board.ItemData.Clear();

@@ -33,16 +33,26 @@ internal sealed class StartBenchmark : Benchmark
         TimeStart(journey.DataFolder);
 
         var starts = Enumerable.Range(0, Rounds).Select(_ => TimeStart(journey.DataFolder)).ToArray();
-        yield return new("first_frame_s", Median(StartTrace.FirstFrame), "s");
-        yield return new("home_s", Median(StartTrace.Home), "s");
+        yield return new("first_frame_s", Median(starts, StartTrace.FirstFrame), "s");
+        yield return new("home_s", Median(starts, StartTrace.Home), "s");
 
-        double Median(string mark) => starts.Select(marks => marks[mark]).Order().ElementAt(Rounds / 2);
+        // The command as a player types it, on a tree that is built and unchanged since.
+        var script = Path.Combine(Path.GetDirectoryName(ContentFolder.Locate())!, "run.sh");
+        TimeStart(journey.DataFolder, script);
+        var commands = Enumerable.Range(0, Rounds).Select(_ => TimeStart(journey.DataFolder, script)).ToArray();
+        yield return new("command_s", Median(commands, StartTrace.FirstFrame), "s");
+
+        static double Median(Dictionary<string, double>[] starts, string mark) =>
+            starts.Select(marks => marks[mark]).Order().ElementAt(Rounds / 2);
     }
 
-    /// <summary>The seconds at which each mark of the trace came.</summary>
-    private static Dictionary<string, double> TimeStart(string dataFolder)
+    /// <summary>The seconds at which each mark of the trace came, from the start of the program or of the script.</summary>
+    private static Dictionary<string, double> TimeStart(string dataFolder, string? script = null)
     {
-        var program = new ProcessStartInfo("dotnet", [typeof(StartTrace).Assembly.Location, "--data", dataFolder])
+        var program = new ProcessStartInfo(
+            script ?? "dotnet",
+            script is null ? [typeof(StartTrace).Assembly.Location, "--data", dataFolder] : ["--data", dataFolder]
+        )
         {
             RedirectStandardOutput = true,
             Environment = { [StartTrace.Variable] = "1", ["SDL_AUDIO_DRIVER"] = "dummy" },

@@ -27,13 +27,16 @@ internal sealed class WorldBenchmark : Benchmark
                 DataFolder = data.FullName,
                 Time = clock,
                 Seed = 1,
+                PopulationDelay = TimeSpan.Zero,
                 Settings = settings with { Population = new(Seed: 1, Players, Alliances) },
             };
 
-            var tick = Run(async () =>
+            var populating = Stopwatch.GetTimestamp();
+            var (populate, tick) = Run(async () =>
             {
                 await using var server = await LocalServer.StartAsync(options);
                 await server.Populated;
+                var populated = Stopwatch.GetElapsedTime(populating).TotalMilliseconds;
                 var elapsed = TimeSpan.Zero;
                 for (var minute = 0; minute < MinutesMeasured; minute++)
                 {
@@ -42,8 +45,9 @@ internal sealed class WorldBenchmark : Benchmark
                     server.RunDueTimers();
                     elapsed += Stopwatch.GetElapsedTime(began);
                 }
-                return elapsed.TotalMilliseconds / MinutesMeasured;
+                return (populated, elapsed.TotalMilliseconds / MinutesMeasured);
             });
+            yield return new("populate_ms", populate, "ms");
             yield return new("agents_tick_ms", tick, "ms");
 
             clock.Advance(TimeSpan.FromDays(30));

@@ -30,6 +30,10 @@ internal sealed unsafe class GameWindow : IDisposable
 
     public bool UsesOpenGL => surface is GlSurface;
 
+    /// <summary>Shows a message in a dialog of its own and waits until it is closed; without a display it does nothing.</summary>
+    public static void ShowMessage(string message) =>
+        SDL_ShowSimpleMessageBox(SDL_MessageBoxFlags.SDL_MESSAGEBOX_ERROR, Title, message, null);
+
     /// <summary>Pixels for each unit of the window's own coordinates.</summary>
     private float Density => SDL_GetWindowPixelDensity(handle);
 
@@ -104,6 +108,7 @@ internal sealed unsafe class GameWindow : IDisposable
 
     private static void ConnectToDisplay()
     {
+        GiveRuntimeFolder();
         SDL_SetHint(SDL_HINT_APP_NAME, Title);
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
         SDL_SetHint(SDL_HINT_TOUCH_MOUSE_EVENTS, "0");
@@ -113,6 +118,46 @@ internal sealed unsafe class GameWindow : IDisposable
         // Without a display SDL falls back to drivers that show nothing.
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO) || SDL_GetCurrentVideoDriver() is "offscreen" or "dummy" or "evdev")
             throw new StartupException("There is no display on which to open the game's window.");
+    }
+
+    /// <summary>
+    /// The libraries behind the window and the sound look for the user's runtime folder, and complain on the terminal
+    /// when it is missing, as it is in a container or under a bare display server. A private one in the temporary
+    /// folder quiets them.
+    /// </summary>
+    internal static void GiveRuntimeFolder()
+    {
+        const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+        if (!OperatingSystem.IsLinux() || IsPrivateFolder(SDL_getenv("XDG_RUNTIME_DIR")))
+            return;
+
+        var folder = Path.Combine(Path.GetTempPath(), $"tidehold-runtime-{Environment.UserName}");
+        try
+        {
+            Directory.CreateDirectory(folder, OwnerOnly);
+            if (IsPrivateFolder(folder))
+                SDL_setenv_unsafe("XDG_RUNTIME_DIR", folder, 1);
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            // Then the libraries say what they will.
+        }
+
+        // Only its owner can write into a folder that only its owner may enter.
+        static bool IsPrivateFolder(string? path)
+        {
+            try
+            {
+                if (path is not { Length: > 0 } || !Directory.Exists(path) || File.GetUnixFileMode(path) != OwnerOnly)
+                    return false;
+                File.Create(Path.Combine(path, Path.GetRandomFileName()), 1, FileOptions.DeleteOnClose).Dispose();
+                return true;
+            }
+            catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+            {
+                return false;
+            }
+        }
     }
 
     private static SKSizeI FitToDisplay()

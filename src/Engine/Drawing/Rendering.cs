@@ -21,9 +21,17 @@ public static class Rendering
         Camera.SortByDepth();
         if (Camera.All is not [{ BackgroundColor.A: >= 1 }, ..])
             canvas.Clear(SKColors.Black);
-        for (var i = 0; i < Camera.All.Count; i++)
-            DrawView(canvas, viewport, Camera.All[i].WorldToScreen * screenToPixels, Camera.All[i]);
-        DrawView(canvas, viewport, screenToPixels, camera: null);
+        TexturePages.IsDrawingFrame = true;
+        try
+        {
+            for (var i = 0; i < Camera.All.Count; i++)
+                DrawView(canvas, viewport, Camera.All[i].WorldToScreen * screenToPixels, Camera.All[i]);
+            DrawView(canvas, viewport, screenToPixels, camera: null);
+        }
+        finally
+        {
+            TexturePages.IsDrawingFrame = false;
+        }
         canvas.Restore();
     }
 

@@ -15,6 +15,10 @@ public static class Connectivity
 {
     internal static readonly HttpRequestOptionsKey<TimeSpan> ConnectTimeoutOption = new("connect-timeout");
 
+    // A socket has this long to say goodbye when the application stops.
+    private static readonly TimeSpan GoodbyePatience = TimeSpan.FromSeconds(1);
+
+    private static readonly HashSet<WebSocketClient> openSockets = [];
     private static int underWay;
     private static HttpMessageInvoker? invoker;
     private static CancellationTokenSource lifetime = new();
@@ -52,6 +56,10 @@ public static class Connectivity
 
     internal static void Announce(WebSocketClient socket) => SocketOpening?.Invoke(socket);
 
+    internal static void Track(WebSocketClient socket) => openSockets.Add(socket);
+
+    internal static void Forget(WebSocketClient socket) => openSockets.Remove(socket);
+
     internal static void BeginWork() => Interlocked.Increment(ref underWay);
 
     internal static void EndWork() => Interlocked.Decrement(ref underWay);
@@ -82,6 +90,9 @@ public static class Connectivity
 
     private static void DropEverything()
     {
+        // A peer that hears the goodbye knows at once that this player has left.
+        Task.WaitAll([.. openSockets.Select(socket => socket.SayGoodbye())], GoodbyePatience);
+        openSockets.Clear();
         lifetime.Cancel();
         lifetime = new();
         invoker?.Dispose();

@@ -1,4 +1,8 @@
+using System.Net;
+using System.Net.Http.Headers;
 using System.Net.WebSockets;
+using System.Security.Cryptography;
+using System.Text;
 using System.Threading.Channels;
 
 namespace Tidehold.Engine;
@@ -10,12 +14,16 @@ namespace Tidehold.Engine;
 public sealed class WebSocketClient(string url) : IDisposable
 {
     private const int LargestMessage = 32 * 1024 * 1024;
+    private const string HandshakeSalt = "258EAFA5-E914-47DA-95CA-C5AB0DC85B11";
     private static readonly TimeSpan ClosingPatience = TimeSpan.FromSeconds(5);
 
     private readonly Channel<byte[]> outbox = Channel.CreateUnbounded<byte[]>();
     private readonly CancellationTokenSource cut = new(Timeout.InfiniteTimeSpan, Time.Clock);
+    private readonly TaskCompletionSource saidGoodbye = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private bool wasOpened;
     private volatile bool isClosing;
+    private bool isDisposed;
+    private volatile TimeoutException? silence;
 
     public event Action? Opened;
 
@@ -39,10 +47,10 @@ public sealed class WebSocketClient(string url) : IDisposable
 
     public TimeSpan ConnectTimeout { get; set; } = TimeSpan.FromSeconds(20);
 
-    /// <summary>How often the connection is pinged, off the main thread. Read when it opens.</summary>
+    /// <summary>How often a ping goes out, however busy the connection is, in real time and off the main thread. Read when it opens.</summary>
     public TimeSpan PingInterval { get; set; } = TimeSpan.FromSeconds(30);
 
-    /// <summary>The connection fails when a ping stays unanswered for this long. Read when it opens.</summary>
+    /// <summary>The connection fails when the peer sends nothing, not even the answer to a ping, for this long. Read when it opens.</summary>
     public TimeSpan SilenceLimit { get; set; } = Timeout.InfiniteTimeSpan;
 
     public bool IsOpen { get; private set; }
@@ -85,22 +93,39 @@ public sealed class WebSocketClient(string url) : IDisposable
     /// <summary>Breaks the connection without a goodbye, as a lost network would.</summary>
     public void Abort() => cut.Cancel();
 
+    /// <summary>Closes the connection, and completes once the goodbye has gone out or cannot.</summary>
+    internal Task SayGoodbye()
+    {
+        if (isDisposed)
+            return Task.CompletedTask;
+        Close();
+        return saidGoodbye.Task;
+    }
+
     /// <summary>Lets the means of cutting the connection go, once it is over.</summary>
-    public void Dispose() => cut.Dispose();
+    public void Dispose()
+    {
+        isDisposed = true;
+        Connectivity.Forget(this);
+        cut.Dispose();
+    }
 
     private async Task RunAsync(HttpMessageInvoker invoker, CancellationToken lifetime)
     {
         using var stop = CancellationTokenSource.CreateLinkedTokenSource(cut.Token, lifetime);
-        using var socket = new ClientWebSocket();
+        WebSocket? socket = null;
         var isConnecting = true;
         try
         {
-            await ConnectAsync(socket, invoker, stop.Token);
+            Connectivity.RequireNetwork();
+            (socket, var link) = await ConnectAsync(invoker, stop.Token)
+                .WaitAsync(ConnectTimeout, Time.Clock, stop.Token);
             Post(RaiseOpened, lifetime);
             isConnecting = false;
             Connectivity.EndWork();
 
             _ = SendQueuedAsync(socket, stop.Token);
+            _ = PingAsync(socket, link, stop.Token);
             await ReceiveAsync(socket, lifetime, stop.Token);
             var code = (int)(socket.CloseStatus ?? WebSocketCloseStatus.Empty);
             var reason = socket.CloseStatusDescription ?? "";
@@ -112,24 +137,90 @@ public sealed class WebSocketClient(string url) : IDisposable
         }
         catch (Exception exception)
         {
-            End(() => Failed?.Invoke(exception), lifetime);
+            var cause = silence ?? exception;
+            End(() => Failed?.Invoke(cause), lifetime);
+        }
+        finally
+        {
+            // Whatever is still under way ends with the connection: a late handshake, the pings, the sending.
+            stop.Cancel();
+            socket?.Dispose();
+            saidGoodbye.TrySetResult();
         }
 
         if (isConnecting)
             Connectivity.EndWork();
     }
 
-    private Task ConnectAsync(ClientWebSocket socket, HttpMessageInvoker invoker, CancellationToken token)
+    /// <summary>The opening handshake, done here so that the connection beneath the socket can carry pings.</summary>
+    private async Task<(WebSocket, SocketLink)> ConnectAsync(HttpMessageInvoker invoker, CancellationToken token)
     {
-        Connectivity.RequireNetwork();
-        socket.Options.KeepAliveInterval = PingInterval;
-        socket.Options.KeepAliveTimeout = SilenceLimit;
+        var key = Convert.ToBase64String(RandomNumberGenerator.GetBytes(16));
+        var address = new UriBuilder(url);
+        address.Scheme = address.Scheme == "wss" ? Uri.UriSchemeHttps : Uri.UriSchemeHttp;
+        using var request = new HttpRequestMessage(HttpMethod.Get, address.Uri)
+        {
+            Version = HttpVersion.Version11,
+            VersionPolicy = HttpVersionPolicy.RequestVersionExact,
+        };
+        request.Headers.Connection.Add("Upgrade");
+        request.Headers.Upgrade.Add(new ProductHeaderValue("websocket"));
+        request.Headers.Add("Sec-WebSocket-Version", "13");
+        request.Headers.Add("Sec-WebSocket-Key", key);
         foreach (var (name, value) in Headers)
-            socket.Options.SetRequestHeader(name, value);
-        return socket.ConnectAsync(new Uri(url), invoker, token).WaitAsync(ConnectTimeout, Time.Clock, token);
+            request.Headers.TryAddWithoutValidation(name, value);
+
+        var response = await invoker.SendAsync(request, token);
+        try
+        {
+            var accept = Convert.ToBase64String(SHA1.HashData(Encoding.ASCII.GetBytes(key + HandshakeSalt)));
+            if (
+                response.StatusCode != HttpStatusCode.SwitchingProtocols
+                || !response.Headers.TryGetValues("Sec-WebSocket-Accept", out var given)
+                || given.SingleOrDefault() != accept
+            )
+                throw new WebSocketException(
+                    WebSocketError.NotAWebSocket,
+                    $"The server answered {(int)response.StatusCode} instead of opening a WebSocket."
+                );
+
+            // The socket's own keep-alive would only ping a quiet connection; the pings here go out whatever comes in.
+            var link = new SocketLink(await response.Content.ReadAsStreamAsync(token));
+            var options = new WebSocketCreationOptions { KeepAliveInterval = TimeSpan.Zero };
+            return (WebSocket.CreateFromStream(link, options), link);
+        }
+        catch
+        {
+            response.Dispose();
+            throw;
+        }
     }
 
-    private async Task SendQueuedAsync(ClientWebSocket socket, CancellationToken token)
+    private async Task PingAsync(WebSocket socket, SocketLink link, CancellationToken token)
+    {
+        if (PingInterval <= TimeSpan.Zero)
+            return;
+        try
+        {
+            using var beat = new PeriodicTimer(PingInterval);
+            while (await beat.WaitForNextTickAsync(token))
+            {
+                if (SilenceLimit > TimeSpan.Zero && link.Silence > SilenceLimit)
+                {
+                    silence = new TimeoutException($"The peer has sent nothing for {link.Silence}.");
+                    socket.Abort();
+                    return;
+                }
+                await link.PingAsync(token);
+            }
+        }
+        catch (Exception)
+        {
+            // A broken connection is the receiving side's to report.
+        }
+    }
+
+    private async Task SendQueuedAsync(WebSocket socket, CancellationToken token)
     {
         try
         {
@@ -142,9 +233,10 @@ public sealed class WebSocketClient(string url) : IDisposable
             // The receiving side then fails too, and it is the one that reports.
             socket.Abort();
         }
+        saidGoodbye.TrySetResult();
     }
 
-    private async Task ReceiveAsync(ClientWebSocket socket, CancellationToken lifetime, CancellationToken token)
+    private async Task ReceiveAsync(WebSocket socket, CancellationToken lifetime, CancellationToken token)
     {
         var buffer = new byte[16 * 1024];
         using var pieces = new MemoryStream();
@@ -172,6 +264,7 @@ public sealed class WebSocketClient(string url) : IDisposable
             return;
 
         IsOpen = true;
+        Connectivity.Track(this);
         Opened?.Invoke();
     }
 
@@ -182,6 +275,7 @@ public sealed class WebSocketClient(string url) : IDisposable
             () =>
             {
                 IsOpen = false;
+                Connectivity.Forget(this);
                 report();
             },
             lifetime

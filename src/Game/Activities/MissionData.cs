@@ -77,7 +77,7 @@ public sealed class MissionData(MissionInfo infoConfig, Quest serverInfo)
     public void GoToMission()
     {
         UITaskPanelController.Get()?.Close();
-        // TODO(Activities): UICommonActivityController.Get()?.Close().
+        UICommonActivityController.Get()?.Close();
         // TODO(Store): UICommonOPActivityGroupPanelController.Get()?.Close().
         var p = Params;
         switch (InfoConfig.condition)
@@ -154,7 +154,7 @@ public sealed class MissionData(MissionInfo infoConfig, Quest serverInfo)
                 // TODO(World): RadarMissionModel.Instance.OpenRadarPanel().
                 break;
             case ConditionType.CollectionUpgrade or ConditionType.CollectionCount:
-                // TODO(Activities): UICollectionPanel.Open().
+                UICollectionPanel.Open();
                 break;
             case ConditionType.WatchAd:
                 MainUIAdPanelController.Open();

@@ -10,6 +10,7 @@ public sealed partial class APIManagerZELK
     private const ulong LongestClockDrift = 2 * 60 * 60 * 1000;
 
     private bool websocektInitCalled;
+    private bool isBackEndOfferShown;
     private float websocketAutoReconnectTimer;
     private float heartBeatTimer;
     private long serverTimeOffset;
@@ -70,10 +71,43 @@ public sealed partial class APIManagerZELK
             websocektInitCalled = false;
             WaitingManager.Instance.CloseWindow(ReconnectSpinner);
         }
+        else if (HostedBackEnd.Failure is { } failure)
+            OfferToStartBackEndAgain(failure);
         else if (FallsDue(ref websocketAutoReconnectTimer, ReopenInterval))
         {
             CloseWebsocket();
             InitWebsocket();
+        }
+    }
+
+    // Reopening the socket cannot help while the host's own server is down for good, so the player decides.
+    private void OfferToStartBackEndAgain(string failure)
+    {
+        if (isBackEndOfferShown)
+            return;
+
+        isBackEndOfferShown = true;
+        WaitingManager.Instance.CloseWindow(ReconnectSpinner);
+        NoticeController.Open(
+            new()
+            {
+                DescString = CommonUtils.Localize("UI_server_stopped_tips", failure),
+                OKButtonText = CommonUtils.Localize("UI_button_retry_text"),
+                OKCallback = StartBackEndAgain,
+                HasCancelButton = true,
+                CancelButtonText = CommonUtils.Localize("UI_button_quit_text"),
+                CancelCallback = EditorTool.EditorQuitGame,
+                IsHighSortingOrder = true,
+                IsLockSystemBack = true,
+                IsNeedListenPhoneBack = true,
+            }
+        );
+
+        void StartBackEndAgain()
+        {
+            isBackEndOfferShown = false;
+            HostedBackEnd.StartAgain();
+            CallWebsocektInit();
         }
     }
 

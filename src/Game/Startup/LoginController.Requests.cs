@@ -22,11 +22,11 @@ public sealed partial class LoginController
         // TODO(Arena): ExpeditionModel.Instance.ProtoAutoRewardRedPoint();
         MissionModel.Instance.QueryMission();
         DailyBonusModel.Instance.RequestDailyBonus_Day();
-        // TODO(Activities): WeekBonusModel.Instance.RequestDailyBonus_Week();
+        WeekBonusModel.Instance.RequestDailyBonus_Week();
         // TODO(Social): ChatModel.Instance.ReceiveChatMessage();
         // TODO(Store): LotteryModel.Instance.CheckAllLotteryInfo(), without a callback.
         HeroManager.Instance.RequestHeroes();
-        // TODO(Activities): CollectionManager.Instance.Init();
+        CollectionManager.Instance.Init();
         // TODO(Store): CommercModel.Instance.GetPermanentActivity();
         // TODO(Store): CommercModel.Instance.RequestVipInfo(), without opening the window.
         // TODO(Store): CommercModel.Instance.RequestBundleInfo();

@@ -12,6 +12,10 @@ public sealed partial class UpdateResPanel
 
     protected override void Update()
     {
+        // The back key leaves the game from any tip, as there is nothing behind it to go back to.
+        if (_Tip.ActiveSelf && Input.BackPressed)
+            EditorTool.EditorQuitGame();
+
         if (displayProgress >= toProgress)
             return;
 

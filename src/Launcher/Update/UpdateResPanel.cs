@@ -97,11 +97,35 @@ public sealed partial class UpdateResPanel : Component
 
     private void ShowTip(string content, string label, Action action) => ShowTip(content, label, null, action, null);
 
-    private void ShowNoNetworkTip(Action retry) => ShowTip(texts.Get("UI_launcher_no_network"), Retry, retry);
+    // With a network at hand, the one thing known is that the server did not answer, and at which address.
+    private void ShowNoNetworkTip(Action retry)
+    {
+        if (Connectivity.Reachability == NetworkReachability.NotReachable)
+            ShowTip(texts.Get("UI_launcher_no_network"), Retry, retry);
+        else
+            ShowTip(
+                texts.Get("UI_launcher_server_silent", ServerName),
+                Retry,
+                texts.Get("UI_launcher_quit"),
+                retry,
+                EditorTool.EditorQuitGame
+            );
+    }
+
+    private static string ServerName =>
+        Uri.TryCreate(ConfigurationController.Instance.APIServerURL, UriKind.Absolute, out var address)
+            ? address.Authority
+            : ConfigurationController.Instance.APIServerURL;
 
     private void ShowStatus(string key) => _ConnectText.Content = texts.Get(key);
 
-    private void RefreshVersionText() => _VersionText.Content = GetVRKVersionText();
+    // Before any manifest is read there is no version to tell.
+    private void RefreshVersionText() =>
+        _VersionText.Content = new[] { Manifest.Code, Manifest.NoReferences, Manifest.WithReferences }.Any(manifest =>
+            Bundles.VersionOf(manifest) > 0
+        )
+            ? GetVRKVersionText()
+            : "";
 
     private void PrepareLaunch()
     {

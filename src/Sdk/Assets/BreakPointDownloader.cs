@@ -53,6 +53,9 @@ public sealed class BreakPointDownloader : IDisposable
         written = HashOfTemporary(info);
         request.FragmentReceived += fragment =>
         {
+            // Only the body of a successful answer belongs to the file; an error page is never appended.
+            if (request.Response is not { StatusCode: >= 200 and < 300 })
+                return;
             received.Add(fragment);
             receivedBytes += fragment.Length;
         };
@@ -173,7 +176,9 @@ public sealed class BreakPointDownloader : IDisposable
         try
         {
             var md5 =
-                AssetUtils.BuildFileMd5(info.tempPath) ?? throw new IOException($"{info.tempPath} cannot be read");
+                TakeWrittenMd5()
+                ?? AssetUtils.BuildFileMd5(info.tempPath)
+                ?? throw new IOException($"{info.tempPath} cannot be read");
             if (md5.Trim() != info.fileMd5.Trim())
             {
                 if (File.Exists(info.tempPath))
@@ -209,6 +214,16 @@ public sealed class BreakPointDownloader : IDisposable
             info.fileName,
             info.downloadedSize.ToInvariant()
         );
+    }
+
+    /// <summary>The MD5 kept up while appending, so that the end need not read the file again; none without it.</summary>
+    private string? TakeWrittenMd5()
+    {
+        if (written is not { } hash)
+            return null;
+        written = null;
+        using (hash)
+            return AssetUtils.FormatMD5(hash.GetHashAndReset());
     }
 
     /// <summary>Starts the running MD5 with what the temporary file holds already; none when it cannot be read.</summary>

@@ -8,6 +8,9 @@ internal static class AgentGrowth
     private const int DefenceHeroes = 2;
     private const int SpareArmies = 6;
 
+    // The tables never change while the process runs, and a catch-up asks for the same rows thousands of times.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, double> UpgradeCoins = new();
+
     /// <summary>Gives a new computer-run player what a person of his level would have built up.</summary>
     public static void Raise(Player agent, Random random)
     {
@@ -61,7 +64,9 @@ internal static class AgentGrowth
                 && Design.Items.BuildingDictionary.ContainsKey(item.Id + 1)
                 && row.upgradeNeedBuildings.All(agent.Board.HasReached)
             )
-            .OrderBy(item => CoinsOf(Design.Items.BuildingDictionary[item.Id].upgradeCost))
+            .OrderBy(item =>
+                UpgradeCoins.GetOrAdd(item.Id, id => CoinsOf(Design.Items.BuildingDictionary[id].upgradeCost))
+            )
             .ThenBy(item => item.InstanceId)
             .FirstOrDefault();
 

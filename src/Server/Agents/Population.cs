@@ -8,7 +8,7 @@ namespace Tidehold.Server;
 public sealed class Population : SharedState
 {
     /// <summary>How many are made in one transaction, so that requests wait for no more than those.</summary>
-    public const int Batch = 20;
+    public const int Batch = 5;
 
     private const int OfficersOfEach = 6;
     private const int AllianceMemberShare = 80;
@@ -115,8 +115,10 @@ public sealed class Population : SharedState
         profile.Head = AnyOf(Design.Global.randomHeadIcon, random);
         profile.HeadFrame = AnyOf(Design.Global.randomHeadFrame, random);
         profile.Sex = random.Next(2) == 0 ? SexType.SexMan : SexType.SexWoman;
-        profile.LastLogin = agent.Now - random.NextInt64(GameTime.Day * 3);
-        profile.LastLogout = profile.LastLogin + GameTime.Minute * random.Next(5, 120);
+        // About one in four is playing right now.
+        var isPlaying = random.Next(4) == 0;
+        profile.LastLogin = agent.Now - random.NextInt64(isPlaying ? GameTime.Hour / 2 : GameTime.Day * 3);
+        profile.LastLogout = profile.LastLogin + GameTime.Minute * random.Next(isPlaying ? 60 : 5, 120);
 
         AgentGrowth.Raise(agent, random);
         agent.State<WorldCity>().Cell = WorldCity.CellOfComputerRun(index);

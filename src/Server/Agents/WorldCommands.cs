@@ -1,7 +1,5 @@
 namespace Tidehold.Server;
 
-// TODO(Social): a "say NAME TEXT" command that posts a chat line as that computer-run player, through the chat's own operation.
-
 public sealed class PlayersCommand : IDebugCommand
 {
     private const int PageSize = 30;
@@ -76,5 +74,38 @@ public sealed class MailCommand : IDebugCommand
             parameters.Add(arguments.Word());
         var mail = player.Send(new Letter(template) { Params = parameters });
         return $"Sent mail {mail.Header.Id}";
+    }
+}
+
+public sealed class SayCommand : IDebugCommand
+{
+    public string Usage => "say PLAYER world|alliance|me TEXT ...";
+
+    public string Summary =>
+        "posts a chat line as a computer-run player, by name or id: in the world, in his alliance, or to the caller alone";
+
+    public string Run(Player player, DebugArguments arguments)
+    {
+        var agent = ActCommand.Named(player.Realm, arguments.Word());
+        var channel = arguments.Word();
+        var words = new List<string> { arguments.Word() };
+        while (arguments.HasMore)
+            words.Add(arguments.Word());
+        var message = new SendChatMessage
+        {
+            Content = string.Join(' ', words),
+            Language = Alliance.Of(agent)?.Language is { Length: > 0 } language ? language : "en",
+        };
+        (message.Type, message.ReceiveId) = channel switch
+        {
+            "world" => (MessageType.World, ""),
+            "alliance" => (MessageType.Alliance, ""),
+            "me" => (MessageType.Normal, Realm.KeyOf(player.Id)),
+            _ => throw arguments.Misuse(),
+        };
+        if (message.Type == MessageType.Alliance && Alliance.Of(agent) is null)
+            throw new Refusal(ECode.AllianceNotIn, $"{agent.Profile.Name} is in no alliance");
+        var sent = agent.Post(message);
+        return Invariant($"{agent.Profile.Name} said it at {sent.SendTime}");
     }
 }

@@ -97,7 +97,8 @@ public sealed class Alliance : SharedState
     /// <summary>Takes a player in, who must be in no alliance, while there is room.</summary>
     public void Join(Player player, AllianceAuthority title = AllianceAuthority.Member)
     {
-        Require.That(player.Profile.AllianceId == 0 && !IsFull, ECode.Condition);
+        Require.That(player.Profile.AllianceId == 0, ECode.AllianceHaveInAlliance);
+        Require.That(!IsFull, ECode.AllianceMaxMember);
         members[player.Id] = title;
         player.Profile.AllianceId = Id;
         Realm.Ranking(Ranking.Alliance).Add((ulong)Id, RankedPower(player));
@@ -105,14 +106,15 @@ public sealed class Alliance : SharedState
 
     public void Leave(Player player)
     {
-        Require.That(members.Remove(player.Id), ECode.Condition);
+        Require.That(members.Remove(player.Id), ECode.AllianceNotIn);
         player.Profile.AllianceId = 0;
         Realm.Ranking(Ranking.Alliance).Add((ulong)Id, -RankedPower(player));
     }
 
     public void SetTitle(ulong memberId, AllianceAuthority title)
     {
-        Require.That(members.ContainsKey(memberId) && title != AllianceAuthority.Idle, ECode.Condition);
+        Require.That(members.ContainsKey(memberId), ECode.AllianceNotIn);
+        Require.That(Enum.IsDefined(title) && title != AllianceAuthority.Idle);
         members[memberId] = title;
     }
 

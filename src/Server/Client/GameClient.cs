@@ -36,6 +36,7 @@ public sealed class GameClient(WebSocket socket, byte[] key, ulong playerId) : I
     }
 
     /// <summary>Runs a line such as "give 1001 500".</summary>
+    /// <exception cref="Refusal">The server refused the command, or the token.</exception>
     public async Task<string> DebugAsync(string token, string line)
     {
         var words = line.Split(' ');
@@ -45,7 +46,10 @@ public sealed class GameClient(WebSocket socket, byte[] key, ulong playerId) : I
             Cmd = words[0],
             Params = { words[1..] },
         };
-        return (await SendAsync<SDebugCmd>(command).ConfigureAwait(false)).Result;
+        var result = (await SendAsync<SDebugCmd>(command).ConfigureAwait(false)).Result;
+        return result.StartsWith(DebugCommandHandler.RefusedPrefix, StringComparison.Ordinal)
+            ? throw new Refusal(ECode.Param, result)
+            : result;
     }
 
     /// <exception cref="Refusal">The server answered with an error.</exception>

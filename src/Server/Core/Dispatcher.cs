@@ -10,6 +10,7 @@ internal sealed class Dispatcher : IDisposable
     private readonly TimerTable timers;
     private readonly ITimer alarm;
     private bool stopped;
+    private TaskCompletionSource? firstWork;
 
     // A full disk fails every write until there is room again: the log tells when that began and when it ended.
     private bool cannotSave;
@@ -34,6 +35,9 @@ internal sealed class Dispatcher : IDisposable
 
     public Connections Connections { get; } = new();
 
+    /// <summary>Completes when a transaction has run after <see cref="WatchForWork"/>.</summary>
+    public Task FirstWork => firstWork?.Task ?? Task.CompletedTask;
+
     /// <summary>The base of the addresses that the server hands out for others to fetch, set once it listens.</summary>
     public string PublicAddress { get; set; } = "";
 
@@ -52,9 +56,12 @@ internal sealed class Dispatcher : IDisposable
             var result = Transact(work);
             RunDueTimers();
             then?.Invoke(result);
+            firstWork?.TrySetResult();
             return result;
         }
     }
+
+    public void WatchForWork() => firstWork = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     public void RunDueTimers()
     {

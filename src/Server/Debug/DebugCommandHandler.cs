@@ -2,8 +2,14 @@ using System.Collections.Frozen;
 
 namespace Tidehold.Server;
 
-public sealed class DebugCommandHandler : IHandler<CDebugCmd, SDebugCmd>
+/// <summary>
+/// Runs a command for the holder of the debug token. A refused command is undone and answered with a text that begins
+/// with <see cref="RefusedPrefix"/>, because the console shows only answers; a wrong token is refused as an error.
+/// </summary>
+public sealed class DebugCommandHandler : IHandler<CDebugCmd, SDebugCmd>, IRefusalAnswer
 {
+    public const string RefusedPrefix = "Refused: ";
+
     private static readonly FrozenDictionary<string, IDebugCommand> Commands = Features.Index(
         Features.All<IDebugCommand>(),
         command => command.Usage.Split(' ')[0]
@@ -20,4 +26,9 @@ public sealed class DebugCommandHandler : IHandler<CDebugCmd, SDebugCmd>
         var result = command.Run(player, arguments);
         return arguments.HasMore ? throw arguments.Misuse() : new() { Result = result };
     }
+
+    public IMessage? AnswerRefusal(ServerOptions options, IMessage request, Refusal refusal) =>
+        Secrets.Match(options.DebugToken, ((CDebugCmd)request).Token)
+            ? new SDebugCmd { Result = RefusedPrefix + refusal.Message }
+            : null;
 }

@@ -18,7 +18,7 @@ public sealed class Board : PlayerState<Board>
     /// <summary>Where an item goes that has no place of its own: beside the city, once there is one.</summary>
     public Coord Centre => Buildings(BuildingType.City).FirstOrDefault()?.Corner ?? Player.Land.Owned.Cells.First();
 
-    protected internal override int PushOrder => -2;
+    protected internal override int PushOrder => -3;
 
     private IEnumerable<BlockCell> Patients => items.Where(item => item.StateType == InnerStateType.Badly);
 

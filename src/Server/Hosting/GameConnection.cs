@@ -64,13 +64,22 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
 
     private void Handle(WebsocketMessage envelope)
     {
+        (IHandler Handler, IMessage Request)? read = null;
         try
         {
-            var (handler, request) = Read(envelope);
+            var (handler, request) = (read = Read(envelope)).Value;
             dispatcher.Run(
                 realm => Answer(realm, handler, request),
                 reply => socket.Send(GameSocket.Wrap(reply, envelope.Uuid))
             );
+        }
+        catch (Refusal refusal)
+            when (read is ({ } handler, { } request)
+                && handler is IRefusalAnswer answering
+                && answering.AnswerRefusal(dispatcher.Options, request, refusal) is { } reply
+            )
+        {
+            socket.Send(GameSocket.Wrap(reply, envelope.Uuid));
         }
         catch (Refusal refusal)
         {

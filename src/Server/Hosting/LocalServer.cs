@@ -6,13 +6,15 @@ public sealed class LocalServer : IAsyncDisposable
     // The first requests wait for the tables, and nothing else needs the cores yet.
     private const int TableThreads = 4;
 
+    private static readonly TimeSpan BatchPause = TimeSpan.FromMilliseconds(2);
+
     private readonly Dispatcher dispatcher;
     private readonly HttpHost host;
 
-    private LocalServer(Dispatcher dispatcher, HttpHost host)
+    private LocalServer(Dispatcher dispatcher, HttpHost host, bool isPopulated)
     {
         (this.dispatcher, this.host) = (dispatcher, host);
-        Populated = Task.Run(Populate);
+        Populated = isPopulated ? Task.CompletedTask : Task.Run(PopulateAsync);
     }
 
     /// <summary>The base of all requests, without a closing slash.</summary>
@@ -42,12 +44,13 @@ public sealed class LocalServer : IAsyncDisposable
             await tables.ConfigureAwait(false);
             dispatcher.RunDueTimers();
             var assets = AssetFolder.Prepare(options);
-            dispatcher.Run(realm => Population.Begin(realm).IsComplete);
+            var isPopulated = dispatcher.Run(realm => Population.Begin(realm).IsComplete);
+            dispatcher.WatchForWork();
             var host = await HttpHost
                 .StartAsync(options.Listen, new Router(dispatcher, assets).ServeAsync)
                 .ConfigureAwait(false);
             dispatcher.PublicAddress = host.PublicAddress;
-            return new LocalServer(dispatcher, host);
+            return new LocalServer(dispatcher, host, isPopulated);
         }
         catch
         {
@@ -70,11 +73,16 @@ public sealed class LocalServer : IAsyncDisposable
         await Populated.ConfigureAwait(false);
     }
 
-    private void Populate()
+    private async Task PopulateAsync()
     {
         try
         {
-            while (!dispatcher.Run(Population.MakeSome)) { }
+            var delay = dispatcher.Options.PopulationDelay;
+            if (delay > TimeSpan.Zero)
+                await Task.WhenAny(dispatcher.FirstWork, Task.Delay(delay)).ConfigureAwait(false);
+            // A pause between batches lets waiting requests in, since the lock serves no one in turn.
+            while (!dispatcher.Run(Population.MakeSome))
+                await Task.Delay(BatchPause).ConfigureAwait(false);
         }
         catch (ObjectDisposedException)
         {

@@ -13,6 +13,9 @@ public static class Paths
     public const string AssetPlatform = "android";
     public const string Assets = Resources + AssetPlatform + "/";
     public const string Uploads = "/uploads/";
+
+    /// <summary>The pages that the game opens in a browser, such as its privacy policy.</summary>
+    public const string Pages = "/pages/";
     public const string ServerVersion = "v1";
 
     public static string ResourceAddress(string address) => address.TrimEnd('/') + Resources;

@@ -12,6 +12,7 @@ internal sealed class Router(Dispatcher dispatcher, string? assetFolder)
         new(Paths.Assets, assetFolder),
         new(Paths.Pictures, Path.Combine(dispatcher.Options.ContentFolder, "server", "pictures")),
         new(Paths.Uploads, UploadHandler.FolderOf(dispatcher.Options)),
+        new(Paths.Pages, Path.Combine(dispatcher.Options.ContentFolder, "server", "pages")),
     ];
 
     public Task ServeAsync(HttpContext context)

@@ -35,12 +35,22 @@ internal sealed class ServedFolder(string prefix, string? folder)
             response.GetTypedHeaders().ContentRange = new ContentRangeHeaderValue(from, to, file.Length);
         }
 
-        response.ContentType = "application/octet-stream";
+        response.ContentType = TypeOf(file.Extension);
         response.Headers.AcceptRanges = "bytes";
         response.ContentLength = length;
         if (!HttpMethods.IsHead(context.Request.Method))
             await response.SendFileAsync(file.FullName, offset, length, context.RequestAborted);
     }
+
+    // A browser shows a page only when it is told that it is one.
+    private static string TypeOf(string extension) =>
+        extension.ToLowerInvariant() switch
+        {
+            ".html" => "text/html; charset=utf-8",
+            ".png" => "image/png",
+            ".jpg" or ".jpeg" => "image/jpeg",
+            _ => "application/octet-stream",
+        };
 
     private FileInfo? Find(string relativePath)
     {

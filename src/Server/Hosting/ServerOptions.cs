@@ -41,6 +41,12 @@ public sealed record ServerOptions
     /// <summary>Takes the server's own faults, on any thread. A refused request is none.</summary>
     public Action<string> LogError { get; init; } = Console.Error.WriteLine;
 
+    /// <summary>
+    /// How long a new realm waits before its computer-run players are made, unless a request comes first, so that the
+    /// first answers are as quick as ever.
+    /// </summary>
+    public TimeSpan PopulationDelay { get; init; } = TimeSpan.FromSeconds(2);
+
     /// <summary>Hears the player's id whenever a push leaves, on any thread, so that a test can wait for it.</summary>
     public Action<ulong>? Pushing { get; init; }
 

@@ -10,7 +10,9 @@ public sealed class Calendar : PlayerState<Calendar>
 
     public void CatchUp()
     {
-        Player.Timers.Set(new Midnight(), GameTime.EndOfDay(Player.Now));
+        // A computer-run player is never online at midnight, so his day begins at his next visit.
+        if (!Player.IsComputerRun)
+            Player.Timers.Set(new Midnight(), GameTime.EndOfDay(Player.Now));
         if (GameTime.DayOf(Player.Now) <= day)
             return;
 

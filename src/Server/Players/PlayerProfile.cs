@@ -39,8 +39,13 @@ public sealed class PlayerProfile : PlayerState<PlayerProfile>
             AllianceId = AllianceId,
         };
 
-    // Clients take a logout before the login as "online", which a server that was killed would leave standing.
-    private long ShownLogout => Player.IsOnline ? Math.Min(LastLogout, LastLogin - 1) : Math.Max(LastLogout, LastLogin);
+    // Clients take a logout before the login as "online", which a server that was killed would leave standing. A
+    // computer-run player is online from his sign-in until the logout that it planned.
+    private long ShownLogout =>
+        IsPresent ? Math.Min(LastLogout, LastLogin - 1) : Math.Max(Math.Min(LastLogout, Player.Now), LastLogin);
+
+    private bool IsPresent =>
+        Player.IsOnline || (Player.IsComputerRun && LastLogin <= Player.Now && Player.Now < LastLogout);
 
     protected internal override void Create()
     {

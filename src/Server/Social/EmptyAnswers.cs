@@ -3,13 +3,6 @@ namespace Tidehold.Server;
 // TODO(Social): replace with the real answer.
 public sealed class EmptyMailList : EmptyAnswer<CGetMailList, SGetMailList>;
 
-// TODO(Social): replace with the real answer.
-public sealed class EmptyChatMessage : IHandler<CGetChatMessage, SGetChatMessage>
-{
-    public SGetChatMessage Handle(Player player, CGetChatMessage request) =>
-        new() { MessagesMap = { ["2"] = new() }, ReadTimestamp = { ["2"] = 0 } };
-}
-
 // TODO(Social): replace with the real answer, and serve "/api/gift/send", "claim", "ask" and "reply".
 public sealed class EmptyGiftList : IAccountHandler<Protocol.CListGifts, Protocol.SListGifts>
 {

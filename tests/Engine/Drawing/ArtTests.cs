@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using SkiaSharp;
 
 namespace Tidehold.Engine.Tests;
@@ -13,14 +14,14 @@ public sealed class ArtTests : DrawingTest
         AssertShows();
         Assert.False(texture.IsRasterised);
 
-        var raster = texture.GetRaster(1, packed: true);
+        var raster = texture.GetRaster(1, packed: true)!;
         Assert.Equal(100, raster.Area.Width);
-        Assert.Equal(190, texture.GetRaster(1.9f, packed: true).Area.Width);
+        Assert.Equal(190, texture.GetRaster(1.9f, packed: true)!.Area.Width);
 
         // A size that passes, as in a bounce, borrows the nearest pixels; one that is kept gets its own.
         Assert.Same(raster, texture.GetRaster(1.1f, packed: true));
         Rendering.CaptureScreen();
-        Assert.Equal(110, texture.GetRaster(1.1f, packed: true).Area.Width);
+        Assert.Equal(110, texture.GetRaster(1.1f, packed: true)!.Area.Width);
         Assert.Same(raster, texture.GetRaster(1, packed: true));
     }
 
@@ -28,7 +29,7 @@ public sealed class ArtTests : DrawingTest
     public void Pixels_of_a_size_that_is_no_longer_shown_are_thrown_away_and_made_again_when_needed()
     {
         var texture = (VectorTexture)Drawing(Quarters).Texture;
-        var (designed, passing) = (texture.GetRaster(1, packed: true), texture.GetRaster(0.3f, packed: true));
+        var (designed, passing) = (texture.GetRaster(1, packed: true)!, texture.GetRaster(0.3f, packed: true)!);
         for (var frame = 0; frame < 700; frame++)
         {
             Rendering.CaptureScreen();
@@ -37,8 +38,30 @@ public sealed class ArtTests : DrawingTest
 
         Assert.True(passing.IsEvicted);
         Assert.False(designed.IsEvicted);
-        Assert.Equal(30, texture.GetRaster(0.3f, packed: true).Area.Width);
+        Assert.Equal(30, texture.GetRaster(0.3f, packed: true)!.Area.Width);
         Assert.Equal(0, TexturePages.PassingBytes - 30 * 30 * 4);
+    }
+
+    [Fact]
+    public void A_frame_that_has_spent_its_time_on_new_art_leaves_the_rest_to_the_next()
+    {
+        var (early, late) = ((VectorTexture)Drawing(Quarters).Texture, (VectorTexture)Drawing(Quarters).Texture);
+        TexturePages.BeginFrame(Screen.Width);
+        TexturePages.IsDrawingFrame = true;
+        try
+        {
+            early.GetRaster(1, packed: true);
+            TexturePages.Spent(Stopwatch.GetTimestamp() - Stopwatch.Frequency);
+
+            Assert.Null(late.GetRaster(1, packed: true));
+            Assert.Equal(100, early.GetRaster(0.3f, packed: true)!.Area.Width);
+            TexturePages.BeginFrame(Screen.Width);
+            Assert.Equal(100, late.GetRaster(1, packed: true)!.Area.Width);
+        }
+        finally
+        {
+            TexturePages.IsDrawingFrame = false;
+        }
     }
 
     [Fact]
@@ -72,7 +95,7 @@ public sealed class ArtTests : DrawingTest
 
         TexturePages.PackWaiting();
 
-        Assert.Same(red.Sprite!.Texture.GetRaster(1, true).Image, blue.Sprite!.Texture.GetRaster(1, true).Image);
+        Assert.Same(red.Sprite!.Texture.GetRaster(1, true)!.Image, blue.Sprite!.Texture.GetRaster(1, true)!.Image);
         AssertShows((-0.005f, 0.495f, Color.Red), (0.005f, -0.495f, Color.Blue));
     }
 
@@ -93,7 +116,7 @@ public sealed class ArtTests : DrawingTest
                 Rendering.CaptureScreen();
         }
 
-        static SKImage ImageOf(SpriteRenderer renderer) => renderer.Sprite!.Texture.GetRaster(1, packed: true).Image;
+        static SKImage ImageOf(SpriteRenderer renderer) => renderer.Sprite!.Texture.GetRaster(1, packed: true)!.Image;
     }
 
     [Fact]

@@ -132,6 +132,33 @@ public sealed class NetworkTests : EngineTest
             };
     }
 
+    [Fact]
+    public void A_busy_socket_still_pings_at_its_interval_and_says_goodbye_when_the_application_stops()
+    {
+        using var capture = new FrameCapture(beat: TimeSpan.FromMilliseconds(50));
+        var socket = new WebSocketClient(capture.Url)
+        {
+            PingInterval = TimeSpan.FromMilliseconds(400),
+            SilenceLimit = TimeSpan.FromDays(1),
+        };
+        var heard = 0;
+        socket.MessageReceived += _ => heard++;
+        socket.Open();
+        RunUntil(() => capture.Frames.Count(frame => frame.Opcode == FrameCapture.Ping) >= 3);
+        Application.Stop();
+        Assert.True(SpinWait.SpinUntil(() => capture.Frames.Any(frame => frame.Opcode == FrameCapture.Close), 5000));
+
+        var frames = capture.Frames;
+        var pings = frames.Where(frame => frame.Opcode == FrameCapture.Ping).Select(frame => frame.At).ToList();
+        Assert.InRange(
+            (pings[^1] - pings[0]) / (pings.Count - 1),
+            TimeSpan.FromMilliseconds(250),
+            TimeSpan.FromSeconds(1.5)
+        );
+        Assert.InRange(heard, 10, int.MaxValue);
+        Assert.Equal(FrameCapture.Close, frames[^1].Opcode);
+    }
+
     private static HttpRequest Finish(HttpRequest request)
     {
         Assert.False(request.Send().IsDone);

@@ -19,7 +19,18 @@ public class LoginJourneys
             game.Launch();
             game.Tap("UI/PrivacyPolicy");
             game.Tap("Service");
-            Assert.Equal(["/privacy", "/terms"], game.Host.OpenedUrls.Select(url => url.AbsolutePath));
+            Assert.Equal(
+                ["/pages/privacy.html", "/pages/terms.html"],
+                game.Host.OpenedUrls.Select(url => url.AbsolutePath)
+            );
+            // The pages come with the game, and its own server shows them in the browser.
+            foreach (var (url, title) in game.Host.OpenedUrls.Zip(["Privacy Policy", "Terms of Service"]))
+            {
+                using var client = new HttpClient();
+                using var page = Task.Run(() => client.GetAsync(url)).Result;
+                Assert.Equal("text/html", page.EnsureSuccessStatusCode().Content.Headers.ContentType?.MediaType);
+                Assert.Contains($"<h1>{title}</h1>", Task.Run(() => page.Content.ReadAsStringAsync()).Result);
+            }
             Assert.Equal("Loading...0.0%", game.TextOf("progressinfo"));
 
             var filled = 0;

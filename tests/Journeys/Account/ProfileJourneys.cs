@@ -21,6 +21,10 @@ public sealed class ProfileJourneys
             {
                 game.OpenProfile();
                 game.Tap("NameGroup");
+                var field = game.Find("UIPlayerInfoNameChangePanel/__NameText").RequireComponent<InputField>();
+                Assert.Contains("2 to 12", field.Placeholder);
+                game.Fill("UIPlayerInfoNameChangePanel/__NameText", "Abcdefghijklmn");
+                Assert.Equal("Abcdefghijkl", field.Text);
                 foreach (
                     var (name, objection) in new[]
                     {
@@ -209,6 +213,19 @@ public sealed class ProfileJourneys
                 window.OnClickUse();
                 Assert.Contains("is up.", game.AnswerNotice());
                 Assert.Equal(1, game.Owned(ShortShield));
+            }
+        );
+
+    [Fact]
+    public void Use_without_a_shield_says_that_none_is_held() =>
+        Journey.Run(
+            Players.AtLevel(8).Without(ShortShield),
+            game =>
+            {
+                UIPlayerInfoProtectUsingPanelController.Open(ShortShield);
+                game.Tap("UIPlayerInfoProtectUsingPanel/UseButton");
+                Assert.StartsWith("Not enough:", game.WaitForToast());
+                Assert.Empty(PlayerInfoModel.Instance.GetBuffsByGroup(BuffType.Shield));
             }
         );
 

@@ -135,6 +135,7 @@ public sealed class BattleWindowJourneys
                 game.DeployAndFight();
                 var deployed = OwnStacks(game);
                 Assert.Equal(2, game.FindAll("__BottomSelfHeroGroup/UIHeroChangeEntry").Count());
+                Assert.False(game.IsShown("__BottomEnemyHeroGroup/Bg"));
                 game.Tap("BtnX2");
                 Assert.Equal(2, Time.Scale);
                 game.Tap("BtnSkip");

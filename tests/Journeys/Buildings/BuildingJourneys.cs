@@ -33,6 +33,17 @@ public class BuildingJourneys
         );
 
     [Fact]
+    public void The_bubble_of_a_feature_still_to_come_says_so() =>
+        Journey.Run(
+            Players.Landed(),
+            game =>
+            {
+                game.EnterBuilding(BuildingType.Shop);
+                Assert.Equal("This is not open yet", game.WaitForToast());
+            }
+        );
+
+    [Fact]
     public void A_mine_shows_its_bubble_and_pays_at_a_tap() =>
         Journey.Run(
             Players.AtLevel(5).Without(PropId.Coins),

@@ -214,6 +214,25 @@ public class BoardJourneys
             }
         );
 
+    // Troops gather around their buildings, whose collect bubbles stood in front of their level badges.
+    [Fact]
+    public void The_level_badges_of_troops_are_drawn_above_the_bubbles_of_buildings() =>
+        Journey.Run(
+            Players.AtLevel(11),
+            game =>
+            {
+                game.WaitUntil(() => game.IsShown("CollectProductionButton"), timeout: 120);
+                var bubble = game.Find("CollectProductionButton").GetComponentInParent<Canvas>()!;
+                var badges = Board
+                    .GetAllItems()
+                    .SelectMany(item => item.transform.GetComponentsInChildren<SpriteRenderer>())
+                    .Where(sprite => sprite.GameObject.Name == "__Badge")
+                    .ToList();
+                Assert.NotEmpty(badges);
+                Assert.All(badges, badge => Assert.True(badge.SortingOrder > bubble.SortingOrder));
+            }
+        );
+
     // The box of level 10 lands just behind the gold mine, whose bubble stood in front of the box's button.
     [Fact]
     public void A_selected_item_shows_its_buttons_above_the_bubbles_of_its_neighbours() =>

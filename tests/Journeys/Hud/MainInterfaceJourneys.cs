@@ -84,9 +84,14 @@ public class MainInterfaceJourneys
         using var journey = new Journey();
         journey.ContentOverrides[Modules] = new ContentFolder(ContentFolder.Locate())
             .ReadText(Modules)
-            .Replace("\"id\":21,\"unlockType\":4,\"unlockValue\":999", "\"id\":21,\"unlockType\":5,\"unlockValue\":1");
+            .Replace("\"id\":21,\"unlockType\":5,\"unlockValue\":19", "\"id\":21,\"unlockType\":5,\"unlockValue\":1");
         journey
-            .Prepare(Players.Landed().Before(GuideStepEnum.RADAR_MAIN_SELF_NPC_2003010))
+            .Prepare(
+                Players.Landed().Before(GuideStepEnum.RADAR_MAIN_SELF_NPC_2003010) with
+                {
+                    SawWeeklySignIn = false,
+                }
+            )
             .PlayAtHome(game =>
             {
                 var changes = TypedEventManager.Instance.SceneItemChangeEvent;

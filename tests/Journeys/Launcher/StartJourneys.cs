@@ -7,7 +7,10 @@ namespace Tidehold.Journeys;
 
 public sealed class StartJourneys
 {
-    internal const string NoNetwork = "No network connection.";
+    /// <summary>What the first screen says of a server that does not answer, while the machine has a network.</summary>
+    internal const string NoNetwork = "does not answer.";
+
+    internal const string Offline = "No network connection.";
 
     [Fact]
     public void A_first_start_downloads_nothing_and_needs_no_tap() =>
@@ -41,12 +44,47 @@ public sealed class StartJourneys
         journey.Play(game =>
         {
             game.OpenLauncher();
+            game.WaitForText($"The server at {new Uri(game.Journey.ServerAddress).Authority} does not answer.");
+            Assert.Equal("", game.TextOf("VersionText"));
             game.AnswerLauncherTip(NoNetwork);
             game.WaitForText(NoNetwork);
             game.Journey.StartServer();
             game.AnswerLauncherTip(NoNetwork);
             game.WaitForLaunch();
             game.Journey.StopServer();
+        });
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_server_that_does_not_answer_is_left_with_quit_or_the_back_key(bool byKey)
+    {
+        using var journey = new Journey();
+        journey.StartServer();
+        journey.StopServer();
+        journey.Play(game =>
+        {
+            game.OpenLauncher();
+            game.WaitForText(NoNetwork);
+            if (byKey)
+                game.Back();
+            else
+                game.Tap("UpdateResPanel/RightButton");
+            Assert.True(Application.IsQuitRequested);
+        });
+    }
+
+    [Fact]
+    public void Without_a_network_the_first_screen_says_so()
+    {
+        using var journey = new Journey();
+        journey.Play(game =>
+        {
+            Connectivity.Reachability = NetworkReachability.NotReachable;
+            game.OpenLauncher();
+            game.WaitForText(Offline);
+            Assert.False(game.IsShown("UpdateResPanel/RightButton"));
         });
     }
 

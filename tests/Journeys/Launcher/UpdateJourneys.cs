@@ -99,9 +99,9 @@ public sealed class UpdateJourneys
             game.WaitForText("reachable via carrier data network");
             Connectivity.Reachability = NetworkReachability.NotReachable;
             game.AnswerLauncherTip("reachable via carrier data network");
-            game.WaitForText(NoNetwork);
+            game.WaitForText(StartJourneys.Offline);
             Connectivity.Reachability = NetworkReachability.CarrierData;
-            game.AnswerLauncherTip(NoNetwork);
+            game.AnswerLauncherTip(StartJourneys.Offline);
             game.WaitForLaunch();
         });
     }

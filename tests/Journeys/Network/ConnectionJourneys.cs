@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Google.Protobuf;
 using Tidehold.Game;
 using Tidehold.ILProtocol;
+using Tidehold.Launcher;
 using Tidehold.Server;
 using Tidehold.Services;
 using Tidehold.Tables;
@@ -42,6 +43,33 @@ public class ConnectionJourneys
                 Assert.Equivalent(recruits, game.CellsOf(Recruit), strict: true);
                 game.Merge(Recruit);
                 game.AssertBoardIsSound();
+            }
+        );
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_hosts_server_that_will_not_start_again_is_tried_once_more_or_left(bool retries) =>
+        Journey.Run(
+            Players.AtLevel(2),
+            game =>
+            {
+                game.Journey.StopServer();
+                game.WaitForWindow<WaitingController>();
+                HostedBackEnd.ReportFailure("The database cannot be used.", game.Journey.StartServer);
+                game.WaitForText("could not be started again.\nThe database cannot be used.");
+                Assert.False(WaitingManager.Instance.IsOpening());
+                if (!retries)
+                {
+                    game.Back();
+                    game.WaitUntil(() => Application.IsQuitRequested);
+                    return;
+                }
+
+                game.WaitForRelogin(() => game.TapText("Retry"));
+                Assert.Null(HostedBackEnd.Failure);
+                Assert.False(WaitingManager.Instance.IsOpening() || game.IsOpen<NoticeController>());
+                Assert.Equal(2, DataBaseManager.Instance.GetLevel());
             }
         );
 

@@ -94,6 +94,29 @@ public class DownloadJourneys
     }
 
     [Fact]
+    public void An_error_page_is_not_appended_and_the_next_attempt_resumes_where_the_file_ended()
+    {
+        using var journey = new Journey();
+        journey.Serve(BlobGroup());
+        journey.Play(game =>
+        {
+            using var relay = new ResourceRelay(game.Journey.ServerAddress);
+            Assert.True(game.LoadVersions());
+            var temporary = FilePathTools.GetBundleLoadPath(BlobName) + ".temp";
+            Directory.CreateDirectory(Path.GetDirectoryName(temporary)!);
+            File.WriteAllBytes(temporary, BlobFile[..1000]);
+            relay.SpoilNext("blob.ab", Spoil.Unavailable);
+
+            var info = game.Download(BlobName);
+
+            Assert.Equal(DownloadResult.Success, info.result);
+            Assert.Equal(BlobFile, File.ReadAllBytes(info.savePath));
+            var resumed = $"bytes=1000-{BlobFile.Length}";
+            Assert.Equal(new[] { resumed, resumed }, relay.Gets(BlobName).Select(get => get.Range).ToArray());
+        });
+    }
+
+    [Fact]
     public void A_name_that_leads_out_of_the_download_folder_fails_at_once_and_writes_nothing()
     {
         using var journey = new Journey();

@@ -17,6 +17,9 @@ internal enum Spoil
 
     /// <summary>Answers 416 without asking the server.</summary>
     Refuse,
+
+    /// <summary>Answers 503 with a short error page, without asking the server.</summary>
+    Unavailable,
 }
 
 /// <summary>
@@ -76,6 +79,12 @@ internal sealed class ResourceRelay : IDisposable
         if (spoil == Spoil.Refuse)
         {
             response.StatusCode = StatusCodes.Status416RangeNotSatisfiable;
+            return;
+        }
+        if (spoil == Spoil.Unavailable)
+        {
+            response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+            await response.WriteAsync("The resource server is busy, try again later.");
             return;
         }
 

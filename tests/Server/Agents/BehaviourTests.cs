@@ -87,6 +87,8 @@ public sealed class BehaviourTests : ServerTest
     [InlineData("act 100001 dancing", "No behaviour")]
     [InlineData("mail 1", "no row 1")]
     [InlineData("players 0", "Usage: players")]
+    [InlineData("say nobody world Hi", "No computer-run player")]
+    [InlineData("say 100001 sea Hi", "Usage: say")]
     public async Task A_test_control_refuses_an_unknown_player_or_a_bad_parameter_with_a_text_that_says_so(
         string line,
         string text

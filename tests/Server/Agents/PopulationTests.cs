@@ -55,6 +55,9 @@ public sealed class PopulationTests : ServerTest
                 cell => Assert.True(cell.X < WorldCity.Width && cell.Y < WorldCity.Height && (cell.X + cell.Y) % 2 == 0)
             );
             Assert.True(agents.Count(agent => agent.Profile.AllianceId != 0) > Players / 2);
+            var shown = agents.Select(agent => agent.Profile.Summary()).ToList();
+            Assert.Contains(shown, profile => profile.LogoutTimestamp < profile.LoginTimestamp);
+            Assert.Contains(shown, profile => profile.LogoutTimestamp > profile.LoginTimestamp);
             return 0;
         });
     }

@@ -22,7 +22,11 @@ public class EconomyTests : ServerTest
         );
         await ada.CollectPushesAsync();
 
-        Assert.Equal([typeof(SInnerMapUpdate), typeof(SBagQuery)], ada.Pushes.Take(2).Select(push => push.GetType()));
+        // A collection's push comes between the board's and the bag's, so that its window sees the fragments as new.
+        Assert.Equal(
+            [typeof(SInnerMapUpdate), typeof(SCollectionUpdate), typeof(SBagQuery)],
+            ada.Pushes.Take(3).Select(push => push.GetType())
+        );
         Assert.Equal([Soldier, Soldier], Pushed<SInnerMapUpdate>(ada).UpdateCell.Select(cell => cell.Army.DataId));
         Assert.Equal(boxes + 2, Pushed<SBagQuery>(ada).Package.Items[$"{box.id}"].Num);
         Assert.Equal(hero.id, Assert.Single(Pushed<SHeroUpdate>(ada).Heros).HeroId);

@@ -118,7 +118,10 @@ public sealed partial class Painter
             return;
 
         var texels = uvBuffer.AsSpan(0, texture is null ? 0 : count);
-        Prepare(Color.White, textured: false, texture is null ? null : MapToTexels(texture, positions, texels));
+        var shader = texture is null ? null : MapToTexels(texture, positions, texels);
+        if (texture is not null && shader is null)
+            return;
+        Prepare(Color.White, textured: false, shader);
         paint.Color = SKColors.White;
         canvas.ResetMatrix();
 
@@ -128,8 +131,8 @@ public sealed partial class Painter
         SkiaVertices.Draw(canvas, mode, positions, texels, isPlain ? [] : colors, indices, paint);
     }
 
-    /// <summary>Turns texture coordinates into pixels of a fitting raster, and returns that raster's shader.</summary>
-    private SKShader MapToTexels(Texture texture, ReadOnlySpan<Vector2> positions, Span<Vector2> uvs)
+    /// <summary>Turns texture coordinates into pixels of a fitting raster, and returns that raster's shader; none while it has no pixels.</summary>
+    private SKShader? MapToTexels(Texture texture, ReadOnlySpan<Vector2> positions, Span<Vector2> uvs)
     {
         var map = Material?.MapUv(WholeTexture) ?? WholeTexture;
         foreach (ref var uv in uvs)
@@ -147,7 +150,8 @@ public sealed partial class Painter
         var wrapX = used is { Left: >= 0, Right: <= 1 } ? TextureWrap.Clamp : texture.WrapX;
         var wrapY = used is { Top: >= 0, Bottom: <= 1 } ? TextureWrap.Clamp : texture.WrapY;
 
-        var raster = texture.GetRaster(pixels / texels, packed: false);
+        if (texture.GetRaster(pixels / texels, packed: false) is not { } raster)
+            return null;
         foreach (ref var uv in uvs)
             uv *= new Vector2(raster.Area.Width, raster.Area.Height);
         return raster.GetShader(wrapX, wrapY, texture.Filter);

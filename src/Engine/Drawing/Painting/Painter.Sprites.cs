@@ -32,7 +32,8 @@ public sealed partial class Painter
             return;
         }
 
-        var raster = texture.GetRaster(scale, packed: true);
+        if (texture.GetRaster(scale, packed: true) is not { } raster)
+            return;
         var source = SourceArea(raster, uv);
         var sampling = Raster.Sampling(texture.Filter);
         if (PixelAligned(source, ToSkia(rect)) is { } pixels)
@@ -61,7 +62,8 @@ public sealed partial class Painter
 
         var (left, top, right, bottom) = sprite.Border;
         var unit = MathF.Min(unitsPerPixel, MathF.Min(rect.Width / (left + right), rect.Height / (top + bottom)));
-        var raster = sprite.Texture.GetRaster(PixelLength(unit, unit), packed: true);
+        if (sprite.Texture.GetRaster(PixelLength(unit, unit), packed: true) is not { } raster)
+            return;
         var (source, target) = (SourceArea(raster, sprite.Uv), ToSkia(rect));
         var texel = new Vector2(source.Width, source.Height) / sprite.Size;
 
@@ -157,7 +159,8 @@ public sealed partial class Painter
 
     private void DrawWrapped(Texture texture, float scale, Rect rect, Rect uv, Color color)
     {
-        var raster = texture.GetRaster(scale, packed: false);
+        if (texture.GetRaster(scale, packed: false) is not { } raster)
+            return;
         var (source, target) = (SourceArea(raster, uv), ToSkia(rect));
         Skia().Translate(target.Left, target.Top);
         canvas.Scale(target.Width / source.Width, target.Height / source.Height);

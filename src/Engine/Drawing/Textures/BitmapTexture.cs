@@ -9,7 +9,7 @@ internal sealed class BitmapTexture(string name, SKImage image) : Texture(name, 
 
     public void Dispose() => raster.Dispose();
 
-    internal override Raster GetRaster(float scale, bool packed) => raster;
+    internal override Raster? GetRaster(float scale, bool packed) => raster;
 
     internal override SKImage GetExactImage() => image;
 }

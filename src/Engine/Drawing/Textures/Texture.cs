@@ -49,8 +49,11 @@ public abstract class Texture(string name, int width, int height)
 
     public override string ToString() => Name;
 
-    /// <summary>The pixels to draw from when one texture pixel covers <paramref name="scale"/> screen pixels.</summary>
-    internal abstract Raster GetRaster(float scale, bool packed);
+    /// <summary>
+    /// The pixels to draw from when one texture pixel covers <paramref name="scale"/> screen pixels; none while a frame
+    /// on the screen has spent its time for rasterising and the texture has no pixels yet, so that it shows a frame later.
+    /// </summary>
+    internal abstract Raster? GetRaster(float scale, bool packed);
 
     /// <summary>The picture at its nominal size.</summary>
     internal abstract SKImage GetExactImage();

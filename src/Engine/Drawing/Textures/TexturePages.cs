@@ -64,7 +64,11 @@ internal static class TexturePages
     }
 
     /// <summary>Whether this frame has time left to rasterise art.</summary>
-    public static bool MayRasterise() => unlimited > 0 || rasterisingMilliseconds < RasterisingMillisecondsPerFrame;
+    public static bool MayRasterise() =>
+        unlimited > 0 || !IsDrawingFrame || rasterisingMilliseconds < RasterisingMillisecondsPerFrame;
+
+    /// <summary>Whether a frame for the screen is being drawn, which must not stall on new art.</summary>
+    public static bool IsDrawingFrame { get; set; }
 
     public static void Spent(long began) =>
         rasterisingMilliseconds += Stopwatch.GetElapsedTime(began).TotalMilliseconds;

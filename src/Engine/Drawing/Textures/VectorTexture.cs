@@ -34,7 +34,7 @@ internal sealed class VectorTexture(string name, int width, int height, Func<str
 
     internal bool IsRasterised => rasters.Count > 0;
 
-    internal override Raster GetRaster(float scale, bool packed)
+    internal override Raster? GetRaster(float scale, bool packed)
     {
         if (generation != TexturePages.Generation)
         {
@@ -50,8 +50,8 @@ internal sealed class VectorTexture(string name, int width, int height, Func<str
             return TexturePages.Use(exact);
         if (near is not null && !Settles(wanted, packed))
             return TexturePages.Use(near);
-        if ((near ?? any) is { } standIn && !TexturePages.MayRasterise())
-            return TexturePages.Use(standIn);
+        if (!TexturePages.MayRasterise())
+            return (near ?? any) is { } standIn ? TexturePages.Use(standIn) : null;
 
         // Packed pixels are kept for the size at which the interface is designed, which most of it keeps.
         var isDesignSize = wanted == Pixels(Width, TexturePages.Density);

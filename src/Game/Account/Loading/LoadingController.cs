@@ -116,7 +116,7 @@ public sealed partial class LoadingController(GameObject obj) : MonoHotfix(obj)
         if (!SceneFsm.Instance.ClientInited && !InitClient())
             yield break;
 
-        // TODO(Activities): NewEventModel.Instance.GetUpdateInfo();
+        NewEventModel.Instance.GetUpdateInfo();
         WorldGuideManager.Instance.HideGuide();
         yield return LoadNextScene();
     }

@@ -21,9 +21,15 @@ public sealed partial class PlayerInfoController
     public void OnClickPushNotification() =>
         Flip(View.PushButtonButton, SwitchKey.PushNotification, GameEventType.GameEventSettingSubscriptionSwitch);
 
-    public void OnBtnPrivacy() => Application.OpenUrl(ConfigurationController.Instance.PrivacyPolicyURL);
+    public void OnBtnPrivacy() =>
+        Application.OpenUrl(
+            ConfigurationController.Instance.AddressOf(ConfigurationController.Instance.PrivacyPolicyURL)
+        );
 
-    public void OnBtnService() => Application.OpenUrl(ConfigurationController.Instance.TermsOfServiceURL);
+    public void OnBtnService() =>
+        Application.OpenUrl(
+            ConfigurationController.Instance.AddressOf(ConfigurationController.Instance.TermsOfServiceURL)
+        );
 
     public void RegisterNotification()
     {

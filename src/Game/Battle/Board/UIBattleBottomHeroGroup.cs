@@ -1,7 +1,10 @@
 namespace Tidehold.Game;
 
-/// <summary>One side's heroes during the fight; a side without any shows one empty frame.</summary>
-public sealed class UIBattleBottomHeroGroup(GameObject obj) : MonoHotfix(obj)
+/// <summary>
+/// One side's heroes during the fight. The player's side without any shows one empty frame; the enemy's shows nothing,
+/// since an empty frame there reads as a hero that failed to appear.
+/// </summary>
+public sealed class UIBattleBottomHeroGroup(GameObject obj, bool isEnemy) : MonoHotfix(obj)
 {
     private const int Places = 2;
 
@@ -10,7 +13,7 @@ public sealed class UIBattleBottomHeroGroup(GameObject obj) : MonoHotfix(obj)
         for (var place = 0; place < Places; place++)
         {
             var holder = transform.Require($"Bg/HeroDisplay{place + 1}Holder");
-            holder.Parent!.SetActive(place == 0 || place < heroes.Count);
+            holder.Parent!.SetActive(place < heroes.Count || (place == 0 && !isEnemy));
             CommonUtils.DestroyAllChildren(holder);
             if (place < heroes.Count)
                 _ = new UIBattleBottomHeroCell(heroes[place], UIHeroChangeEntryView.Create(holder).boundObject);

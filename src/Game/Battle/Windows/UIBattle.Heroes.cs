@@ -27,8 +27,8 @@ public abstract partial class UIBattle : Battle.IBattleHeroView
 
     private void InitBottomHeroes()
     {
-        _selfBottomHeroGroup = new(View.__BottomSelfHeroGroupTransform.GameObject);
-        _enemyBottomHeroGroup = new(View.__BottomEnemyHeroGroupTransform.GameObject);
+        _selfBottomHeroGroup = new(View.__BottomSelfHeroGroupTransform.GameObject, isEnemy: false);
+        _enemyBottomHeroGroup = new(View.__BottomEnemyHeroGroupTransform.GameObject, isEnemy: true);
         Hide(View.__BottomHeroDisplayGroupTransform);
     }
 }

@@ -39,7 +39,18 @@ public abstract partial class UIBattle
     /// Leads to the auto-format button and then to Battle. A line-up is not kept over a restart, so until Battle has been
     /// pressed the lesson begins again with the auto-format button.
     /// </summary>
-    protected void GuideDeployAndFight(GuideStepEnum deploy, GuideStepEnum fight) =>
+    /// <remarks>
+    /// With every troop on the board already, as the remembered formation leaves it, the lesson goes straight to Battle.
+    /// </remarks>
+    protected void GuideDeployAndFight(GuideStepEnum deploy, GuideStepEnum fight)
+    {
+        if (FirstTroopLeft(_ => true) is null && !WorldGuideManager.Instance.IsFinished(fight))
+        {
+            WorldGuideManager.Instance.SaveStep(deploy);
+            GuideFight(fight);
+            return;
+        }
+
         WorldGuideManager.Instance.TryPointAt(
             deploy,
             View.BtnAutoFormatRectTransform,
@@ -50,6 +61,7 @@ public abstract partial class UIBattle
             },
             ignoreFinished: !WorldGuideManager.Instance.IsFinished(fight)
         );
+    }
 
     protected void GuideFight(GuideStepEnum step) =>
         WorldGuideManager.Instance.TryPointAt(step, View.BtnBattleRectTransform, OnClickBattle);

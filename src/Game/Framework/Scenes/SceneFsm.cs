@@ -86,6 +86,8 @@ public sealed partial class SceneFsm : MonoHotfix
         }
 
         mFsm.ChangeState(mStateDictionary.GetValueOrDefault(type), parameters);
+        if (mFsm.GetCurrentState()?.Arrival is { } arrival)
+            yield return arrival;
 
         // Also from Loading to Loading, where it releases a loading whose scene was never entered.
         if (GetPreSceneType() == SceneType.Loading)

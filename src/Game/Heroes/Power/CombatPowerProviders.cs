@@ -56,6 +56,5 @@ public sealed class HeroCombatPowerProvider : ICombatPowerProvider
 
 public sealed class CollectionCombatPowerProvider : ICombatPowerProvider
 {
-    // TODO(Activities): CollectionManager.Instance.GetTotalCombatPower().
-    public double GetCombatPower() => 0;
+    public double GetCombatPower() => CollectionManager.Instance.GetTotalCombatPower();
 }

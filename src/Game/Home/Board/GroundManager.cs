@@ -47,15 +47,14 @@ public sealed class GroundManager(GameObject obj) : MonoHotfix(obj)
     public void UpdateBaseItemNodes(BaseItemScript item, ItemAction action)
     {
         var size = item.GetSize();
-        var cells = FootprintOnBoard(item.GetPosition(), (int)size.X, (int)size.Z);
         if (action == ItemAction.Merge)
         {
-            if (FindPartner(item, cells) is { } partner)
+            if (FindPartner(item, item.GetPosition(), (int)size.X, (int)size.Z) is { } partner)
                 SceneItemManager.Instance.Merge(item, partner);
             return;
         }
 
-        foreach (var (x, z) in cells)
+        foreach (var (x, z) in FootprintOnBoard(item.GetPosition(), (int)size.X, (int)size.Z))
         {
             if (action == ItemAction.Add)
                 instanceNodes[x, z] = item.instanceId;
@@ -65,18 +64,21 @@ public sealed class GroundManager(GameObject obj) : MonoHotfix(obj)
     }
 
     /// <summary>The cells of the item with the given id count as free; -1 asks for cells that are really free.</summary>
-    public bool IsPositionPlacable(Vector3 position, int sizeX, int sizeZ, long instanceId) =>
-        Footprint(position, sizeX, sizeZ)
-            .All(cell =>
-                IsOnBoard(cell.x, cell.y)
-                && (instanceNodes[cell.x, cell.y] == Free || instanceNodes[cell.x, cell.y] == instanceId)
-                && IsLand(cell.x, cell.y)
-            );
+    public bool IsPositionPlacable(Vector3 position, int sizeX, int sizeZ, long instanceId)
+    {
+        // A dragged item asks on every frame, so the cells are walked without a sequence.
+        var corner = Corner(position);
+        for (var x = corner.x; x < corner.x + sizeX; x++)
+        for (var z = corner.y; z < corner.y + sizeZ; z++)
+        {
+            if (!IsOnBoard(x, z) || instanceNodes[x, z] != Free && instanceNodes[x, z] != instanceId || !IsLand(x, z))
+                return false;
+        }
+        return true;
+    }
 
     public BaseItemScript? GetPositionMergeableItem(Vector3 position, int sizeX, int sizeZ, long instanceId) =>
-        GetItemInPosition(instanceId) is { } moving
-            ? FindPartner(moving, FootprintOnBoard(position, sizeX, sizeZ))
-            : null;
+        GetItemInPosition(instanceId) is { } moving ? FindPartner(moving, position, sizeX, sizeZ) : null;
 
     public bool IsPositionMergeable(Vector3 position, int sizeX, int sizeZ, long instanceId) =>
         GetPositionMergeableItem(position, sizeX, sizeZ, instanceId) is not null;
@@ -89,11 +91,17 @@ public sealed class GroundManager(GameObject obj) : MonoHotfix(obj)
     /// <summary>Unlike a footprint's position, which is rounded, a point is cut down to its cell.</summary>
     public BaseItemScript? GetItemInPosition(Vector3 point) => GetItemInPosition((int)point.X, (int)point.Z);
 
-    public BaseItemScript? GetItemInPosition(Vector3 position, int sizeX, int sizeZ) =>
-        FootprintOnBoard(position, sizeX, sizeZ)
-            .Where(cell => instanceNodes[cell.x, cell.y] != Free)
-            .Select(cell => GetItemInPosition(cell.x, cell.y))
-            .FirstOrDefault();
+    public BaseItemScript? GetItemInPosition(Vector3 position, int sizeX, int sizeZ)
+    {
+        var corner = Corner(position);
+        for (var x = corner.x; x < corner.x + sizeX; x++)
+        for (var z = corner.y; z < corner.y + sizeZ; z++)
+        {
+            if (IsOnBoard(x, z) && instanceNodes[x, z] != Free)
+                return GetItemInPosition(x, z);
+        }
+        return null;
+    }
 
     /// <summary>The nearest free place, or (-1, 0, -1) when there is none.</summary>
     public Vector3 GetFreePositionForItemFromStartPoint(int startX, int startZ, int sizeX, int sizeZ) =>
@@ -127,9 +135,11 @@ public sealed class GroundManager(GameObject obj) : MonoHotfix(obj)
         return grid;
     }
 
+    private static Coord Corner(Vector3 position) => new(Maths.RoundToInt(position.X), Maths.RoundToInt(position.Z));
+
     private static IEnumerable<Coord> Footprint(Vector3 position, int sizeX, int sizeZ)
     {
-        var corner = new Coord(Maths.RoundToInt(position.X), Maths.RoundToInt(position.Z));
+        var corner = Corner(position);
         for (var x = 0; x < sizeX; x++)
         for (var z = 0; z < sizeZ; z++)
             yield return corner + new Coord(x, z);
@@ -144,8 +154,15 @@ public sealed class GroundManager(GameObject obj) : MonoHotfix(obj)
         return Coord.Rings(new(startX, startZ), rings).Select(cell => new Vector3(cell.x, 0, cell.y));
     }
 
-    private BaseItemScript? FindPartner(BaseItemScript moving, IEnumerable<Coord> cells) =>
-        cells
-            .Select(cell => GetItemInPosition(cell.x, cell.y))
-            .FirstOrDefault(other => other is not null && other != moving && moving.CanMergeWith(other));
+    private BaseItemScript? FindPartner(BaseItemScript moving, Vector3 position, int sizeX, int sizeZ)
+    {
+        var corner = Corner(position);
+        for (var x = corner.x; x < corner.x + sizeX; x++)
+        for (var z = corner.y; z < corner.y + sizeZ; z++)
+        {
+            if (GetItemInPosition(x, z) is { } other && other != moving && moving.CanMergeWith(other))
+                return other;
+        }
+        return null;
+    }
 }

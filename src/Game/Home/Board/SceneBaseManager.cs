@@ -17,12 +17,13 @@ public sealed class SceneBaseManager(GameObject obj) : MonoHotfix(obj)
     {
         Instance = this;
         GroundCollider = transform.Require("SelfContainer/GroundCollider").GameObject;
-        EnterNormalMode();
     }
 
-    public void EnterNormalMode()
+    /// <summary>Lays out the board, a share of its items on each step, and then starts the play.</summary>
+    public IEnumerable<bool> EnterNormalMode()
     {
-        SceneItemManager.Instance.LoadItems();
+        foreach (var step in SceneItemManager.Instance.LoadItemsInSteps())
+            yield return step;
         EntryLandManager.Instance.InitEntryBlocks();
         if (!DataBaseManager.Instance.IsLanded)
             LevelManager.Instance.Init();

@@ -35,9 +35,9 @@ public sealed partial class SceneItemManager
             barracks.GuideTrainArmy();
         // TODO(Arena): for GUIDE_BUILDING_EXPEDITION_ID, GuideExpedition() of GetBuildingByType(BuildingType.Expedition)?.InfoUI, if
         // that is an ExpeditionBuildingItemInfoUIScript.
-        // TODO(Activities): for GUIDE_BUILDING_COLLECTION_ID, if GetBuildingByType(BuildingType.Collection)?.InfoUI is an
-        // EntryBuildingItemInfoUIScript, clear LevelLogicBase.CanFocusToLand and GuideClick(COLLECTION_CLICK_BUILDING_2001010,
-        // callback); when the UICollectionPanel is open, the callback runs its GuideUpgrade() and sets CanFocusToLand again.
+        // TODO(Activities): for GUIDE_BUILDING_COLLECTION_ID, clear LevelLogicBase.CanFocusToLand and GuideClick the museum's
+        // EntryBuildingItemInfoUIScript with COLLECTION_CLICK_BUILDING_2001010, whose callback runs UICollectionPanel.GuideUpgrade
+        // and sets CanFocusToLand again, once the lesson's steps survive a restart and let the opening come to rest.
     }
 
     /// <summary>Shows an arrow between two equal armies until they are merged. Without two it finishes at once.</summary>

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Tidehold.Game;
 
 /// <summary>Owns the objects of the home board, and keeps them in step with the <see cref="SceneData"/>.</summary>
@@ -5,6 +7,9 @@ public sealed partial class SceneItemManager(GameObject obj) : MonoHotfix(obj)
 {
     /// <summary>The instance id that asks <c>AddItem</c> for a new local one.</summary>
     public const long NewLocalId = -1;
+
+    // Loading the board takes steps of this length, which leave room for a frame at the loading bar's pace.
+    private const double MillisecondsPerStep = 12;
 
     private Dictionary<long, BaseItemScript> _itemInstances = [];
 
@@ -99,8 +104,22 @@ public sealed partial class SceneItemManager(GameObject obj) : MonoHotfix(obj)
 
     public void LoadItems()
     {
+        foreach (var _ in LoadItemsInSteps()) { }
+    }
+
+    /// <summary>Like <see cref="LoadItems"/>, stopping after each few milliseconds of work.</summary>
+    public IEnumerable<bool> LoadItemsInSteps()
+    {
         ClearItems();
-        AddMissingItems(playSpoilEffect: false);
+        var start = Stopwatch.GetTimestamp();
+        foreach (var entry in SceneData.Current.ItemData.Values.Where(entry => !entry.IsInGarage).ToList())
+        {
+            AddItem(entry, playSpoilEffect: false);
+            if (Stopwatch.GetElapsedTime(start).TotalMilliseconds < MillisecondsPerStep)
+                continue;
+            yield return true;
+            start = Stopwatch.GetTimestamp();
+        }
         Ground.UpdateAllNodes();
     }
 

@@ -39,19 +39,24 @@ public class EntryBuildingItemInfoUIScript : BuildingItemInfoUIScript
                 UIWorldGaragePanelController.Open()?.Init(_baseItem.instanceId, ArmyType.Soldier);
                 break;
             case BuildingType.Collection:
-                // TODO(Activities): open UICollectionPanel.
+                UICollectionPanel.Open();
                 break;
             case BuildingType.Arena:
-                // TODO(Arena): open UIArenaMainUIController.
+                // TODO(Arena): open, in place of the notice, UIArenaMainUIController.
+                ShowNotOpenYet();
                 break;
             case BuildingType.Shop:
-                // TODO(Store): open ShopController at ExchangeShopType.Normal.
+                // TODO(Store): open, in place of the notice, ShopController at ExchangeShopType.Normal.
+                ShowNotOpenYet();
                 break;
             case BuildingType.ActivityCenter:
-                // TODO(Activities): open UICommonActivityController with UIActivityType.None.
+                UICommonActivityController.Open(UIActivityType.None);
                 break;
         }
     }
+
+    // A bubble whose feature is still to come says so, rather than doing nothing.
+    private static void ShowNotOpenYet() => CommonUtils.OpenFloatingNotice(CommonUtils.Localize("Tips_system_notopen"));
 
     /// <summary>Points the tutorial at the bubble. The callback follows the tap, or comes at once if the step is refused.</summary>
     public void GuideClick(GuideStepEnum step, Action? callback)

@@ -88,7 +88,11 @@ public sealed class BaseItemRendererScript(GameObject obj) : MonoHotfix(obj)
 
     public void SetSelect(bool select) => _renderQuads.ForEach(quad => quad.SetSelect(select));
 
-    public void SetDrag(bool drag) => _renderQuads.ForEach(quad => quad.SetDrag(drag));
+    public void SetDrag(bool drag)
+    {
+        foreach (var quad in _renderQuads)
+            quad.SetDrag(drag);
+    }
 
     public void Jump() =>
         new Sequence()

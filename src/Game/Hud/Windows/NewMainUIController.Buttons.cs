@@ -115,7 +115,7 @@ public sealed partial class NewMainUIController
 
     private static void OnClickActivity()
     {
-        // TODO(Activities): UICommonActivityController.Open(None); open module 13 in moduleunlock (type 5, value 15).
+        UICommonActivityController.Open(UIActivityType.None);
     }
 
     private static void OnClickRadar()

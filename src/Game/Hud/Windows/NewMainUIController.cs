@@ -164,7 +164,7 @@ public sealed partial class NewMainUIController : UIWindow<NewMainUIView>
         {
             HotfixBI.Instance.SendGameEvent(GameEventType.GameEventWeekbonusPopup);
             switches.SetSwitchValue(SwitchKey.WeekBonus, true);
-            // TODO(Activities): UICommonActivityController.Open(SevenSign); open module 21 in moduleunlock (type 5, value 19).
+            UICommonActivityController.Open(UIActivityType.SevenSign);
         }
         RefreshBossStrikeEntry();
     }

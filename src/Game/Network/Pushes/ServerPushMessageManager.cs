@@ -15,7 +15,6 @@ public sealed partial class ServerPushMessageManager : MonoHotfix
         // TODO(Store): client.OnPush<SGetShop>(ShopModel.Instance.OnGetShop);
         // TODO(Arena): client.OnPush<SExpedition>(ProcessSExpedition), which closes and destroys the expedition's open
         // windows in this order: reward view, reward, memorial, challenge, main.
-        client.OnPush<SQueryQuest>(MissionModel.Instance.RefreshByServer);
         // TODO(Social): client.OnPush<SSendChatMessage>(ChatModel.Instance.RefreshChatMessage);
         client.OnPush<SNoticeMessage>(ProcessSNoticeMessage);
         // TODO(World): client.OnPush<PRadarUpdates>(RadarMissionModel.Instance.OnUpdateRadarMissionData);
@@ -34,7 +33,6 @@ public sealed partial class ServerPushMessageManager : MonoHotfix
         // TODO(Alliance): client.OnPush<PContestIslandInfo>(OnPContestIslandInfo), in a partial file here.
         // TODO(Alliance): client.OnPush<PContestPlayerDefence>(OnPContestPlayerDefence), in a partial file here.
         // TODO(Alliance): client.OnPush<SAllianceInfo>(push => LeagueModel.Instance.SetSAllianceInfo(push, open: false));
-        // TODO(Activities): client.OnPush<SCollectionUpdate>(CollectionManager.Instance.OnCollectionUpdated);
         // TODO(Store): client.OnPush<SBundleInfo>(CommercModel.Instance.UpdateBundleInfo);
         // TODO(Store): client.OnPush<SQueryOpActivityInfo>(OPActivityManager.Instance.UpdateActivityInfo);
         // TODO(Arena): client.OnPush<PBossStrikeUpdates>(push => BossStrikeManager.Instance.OnPushBossStrike(push.PlayerBossStrike));

@@ -3,16 +3,17 @@ namespace Tidehold.Game;
 /// <summary>The home island.</summary>
 public sealed class SceneFsmHome : PlaySceneState
 {
+    private IEnumerator? arrival;
+
+    /// <summary>The items, the main window and what follows them each take frames of their own, so that none stalls.</summary>
+    public override IEnumerator? Arrival => arrival;
+
     public override void Enter(object?[] parameters)
     {
         base.Enter(parameters);
         var entry = EntryParameter<EnterHomeParam>("enter home parm error!!");
         BuildIsland();
-        NewMainUIController.Open();
-        // TODO(Alliance): LeagueModel.ForbidUI = false.
-        OnEntered();
-        if (entry is { selectBuildingType: not 0 })
-            CameraManager.instance.FocusBuilding(entry.selectBuildingType);
+        arrival = Arrive(entry);
     }
 
     public override void Exit()
@@ -23,6 +24,29 @@ public sealed class SceneFsmHome : PlaySceneState
         WorldGuideManager.Instance.HideGuide();
         base.Exit();
     }
+
+    private IEnumerator Arrive(EnterHomeParam? entry)
+    {
+        foreach (var _ in SceneBaseManager.Instance.EnterNormalMode())
+        {
+            yield return null;
+            if (!IsCurrent)
+                yield break;
+        }
+        NewMainUIController.Open();
+        yield return null;
+        if (!IsCurrent)
+            yield break;
+
+        // TODO(Alliance): LeagueModel.ForbidUI = false.
+        OnEntered();
+        if (entry is { selectBuildingType: not 0 })
+            CameraManager.instance.FocusBuilding(entry.selectBuildingType);
+        arrival = null;
+    }
+
+    private bool IsCurrent =>
+        SceneFsm.Instance.GetCurrSceneType() == SceneType.Home && SceneBaseManager.Instance.boundObject.IsAlive();
 
     private static void BuildIsland()
     {

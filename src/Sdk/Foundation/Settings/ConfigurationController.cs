@@ -83,6 +83,9 @@ public sealed class ConfigurationController
 
     private bool IsRelease => version == VersionStatus.RELEASE;
 
+    /// <summary>An address of the settings as it is, or one that begins with "/" beneath the server's, which serves it.</summary>
+    public string AddressOf(string address) => address.StartsWith('/') ? APIServerURL + address : address;
+
     /// <summary>Replaces the asset's addresses. The host calls it before the first scene, as its server's port varies.</summary>
     public void UseServer(string address) => UseServer(() => address);
 

@@ -1,0 +1,97 @@
+namespace Tidehold.Game;
+
+/// <summary>The value that the activities window is opened with. Only None and SevenSign are passed.</summary>
+public enum UIActivityType
+{
+    None = 0,
+    SevenSign = 1,
+    SevenQuest = 2,
+    PowerRank = 3,
+}
+
+/// <summary>
+/// The time-limited activities, one bottom tab each: the weekly sign-in, and each open seven-day event and power race.
+/// The tabs are fixed when the window is made; a sub-panel is made the first time that its tab is chosen.
+/// </summary>
+public sealed class UICommonActivityController : UIWindow<UICommonActivityView>
+{
+    public const string WeekBonusPanel = "UI/SevenSign/SevenSignPanel";
+
+    private readonly Dictionary<string, GameObject> _panels = [];
+    private readonly Dictionary<string, int> _titles = [];
+    private UICommonBottomLongGroupController _tabs = null!;
+    private WeekBonusController? _weekBonus;
+
+    public bool HasTabs { get; private set; }
+
+    public WeekBonusController? WeekBonus => _weekBonus;
+
+    public static UICommonActivityController? Open(UIActivityType type) => Open((int)type);
+
+    /// <summary>Opens on the tab of an activity id, or of the weekly sign-in for 1; 0 chooses none.</summary>
+    public static UICommonActivityController? Open(int tab) =>
+        UIManager.Open<UICommonActivityController>(window =>
+        {
+            if (tab <= 0)
+                return;
+            window.SelectTab(tab);
+            // The tabs are keyed by their values.
+            window._tabs.SwitchToggle(tab);
+        });
+
+    public override void CheckNoach() =>
+        CommonUtils.AdaptNoach(new() { trans = transform.Require("Root"), top = true });
+
+    public void SelectTab(int tab)
+    {
+        if (tab == (int)UIActivityType.SevenSign)
+        {
+            if (_weekBonus is null)
+            {
+                var view = SevenSignPanelView.Create(View.__RootTransform);
+                _panels[WeekBonusPanel] = view.boundObject;
+                _weekBonus = new WeekBonusController(view);
+                view.boundObject.Transform.AnchoredPosition = Vector2.Zero;
+            }
+            _weekBonus.Init();
+            CloseOtherUI(WeekBonusPanel);
+            return;
+        }
+        if (!OperationalActivityConfigManager.Instance.ActivityListDictionary.ContainsKey(tab))
+            return;
+        // TODO(Store): for an event of type 1, the seven-day page "UI/Commerc/SevenDaySignPanel"
+        // (UICommercSevenDaySignPanelController.Init with the activity, or Reset when it exists), then CloseOtherUI.
+        // TODO(Arena): for an event of type 5, NewServerPowerRankModel.GetBPRank(tab, first page); its answer calls
+        // ResetPowerRankInfo, which shows "UI/Rank/PowerMainPanel" (UINewServerPowerMainPanelController.Reset).
+    }
+
+    /// <summary>Shows the kept sub-panel of a template and hides the others.</summary>
+    public void CloseOtherUI(string path)
+    {
+        foreach (var (key, panel) in _panels)
+            panel.SetActive(key == path);
+    }
+
+    public void OnBackClick() => Close();
+
+    protected override void PrivateAwake()
+    {
+        List<string> keys = [];
+        var week = WeekBonusModel.Instance.GetDailyBonus_Week();
+        if (
+            UnlockModel.Instance.IsUnlock(UnlockModule.WeekBonus)
+            && (week.curIdx >= 0 || week.reward_AdWatch.Count <= 6)
+        )
+        {
+            _titles[CommonUtils.Localize("UI_weekbonus_sevenday_title")] = (int)UIActivityType.SevenSign;
+            keys.Add(WeekBonusModel.RedPoint);
+        }
+        // TODO(Store): a tab "UI_activity_daily_active_new_server_title" ("Activity.sevendays") for each DailyActiveConfig
+        // row, and "UI_activity_power_rank_new_server_title" ("Activity.newServerRank") for each NewSeverPowerRankConfig
+        // row, whose event OPActivityManager.GetActivityState reports open.
+        HasTabs = _titles.Count > 0;
+        View.__DescTextMesh.SetActive(!HasTabs);
+        _tabs = new UICommonBottomLongGroupController(View.UICommonBottomLongGroupView.boundObject);
+        _tabs.Init(_titles, keys, SelectTab, OnBackClick, defaultSelectToggle: -1);
+    }
+}

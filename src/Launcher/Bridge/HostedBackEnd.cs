@@ -1,0 +1,40 @@
+namespace Tidehold.Launcher;
+
+/// <summary>
+/// What a host that runs the game's back end itself tells the game: that the back end has stopped and would not start
+/// again. The game then says so, and offers to try once more or to quit.
+/// </summary>
+public static class HostedBackEnd
+{
+    private static readonly Lock Gate = new();
+    private static Action? restart;
+
+    /// <summary>Why the back end is down for good, or null while it runs, is starting again, or is no host's own.</summary>
+    public static string? Failure
+    {
+        get
+        {
+            lock (Gate)
+                return field;
+        }
+        private set
+        {
+            lock (Gate)
+                field = value;
+        }
+    }
+
+    /// <summary>Called by the host, with the way to start the back end once more.</summary>
+    public static void ReportFailure(string reason, Action startAgain)
+    {
+        restart = startAgain;
+        Failure = reason;
+    }
+
+    /// <summary>Clears the failure and has the host start its back end again.</summary>
+    public static void StartAgain()
+    {
+        Failure = null;
+        restart?.Invoke();
+    }
+}

@@ -1,0 +1,194 @@
+using System.Globalization;
+
+namespace Tidehold.Server;
+
+/// <summary>The messages of one conversation, the newest last, as many as are kept.</summary>
+[Stored("chat")]
+public sealed class ChatLog : SharedState
+{
+    public const int Kept = 100;
+
+    private readonly List<RecvChatMessage> messages = [];
+
+    public IReadOnlyList<RecvChatMessage> Messages => messages;
+
+    public static string WorldKey => "world";
+
+    public static string AllianceKey(long allianceId) => Invariant($"alliance:{allianceId}");
+
+    public static string PrivateKey(ulong one, ulong other) =>
+        Invariant($"private:{Math.Min(one, other)}:{Math.Max(one, other)}");
+
+    internal void Add(RecvChatMessage message)
+    {
+        messages.Add(message);
+        if (messages.Count > Kept)
+            messages.RemoveAt(0);
+    }
+
+    /// <summary>The conversation as a load lists it, the newest first.</summary>
+    public ChatMessages NewestFirst() => new() { Messages = { Enumerable.Reverse(messages) } };
+}
+
+/// <summary>What a player has read, and with whom he has a private conversation.</summary>
+[Stored("chat-reader")]
+public sealed class ChatReader : PlayerState<ChatReader>
+{
+    private const int MostPartners = 100;
+
+    public Dictionary<string, long> ReadMarks { get; } = [];
+
+    /// <summary>The partners of his private conversations, the latest last.</summary>
+    public List<ulong> Partners { get; } = [];
+
+    internal void Meet(ulong partner)
+    {
+        Partners.Remove(partner);
+        Partners.Add(partner);
+        if (Partners.Count > MostPartners)
+        {
+            ReadMarks.Remove(KeyOf(Partners[0]));
+            Partners.RemoveAt(0);
+        }
+    }
+
+    /// <summary>The client's key of a private conversation: the partner's id.</summary>
+    public static string KeyOf(ulong partner) => partner.ToString(CultureInfo.InvariantCulture);
+}
+
+/// <summary>The one way in which players, people or computer-run, speak in chat.</summary>
+public static class Chat
+{
+    /// <summary>The longest text, as the chat window allows it.</summary>
+    public const int MaxLength = 200;
+
+    private const string AllianceChannel = "1";
+    private const string WorldChannel = "2";
+
+    extension(Player sender)
+    {
+        /// <summary>
+        /// Posts a message, checked as a request: stored with its conversation and pushed to everyone in it who is
+        /// online, the sender too. Send times rise strictly, so that a window that shows the latest misses none.
+        /// </summary>
+        public RecvChatMessage Post(SendChatMessage message)
+        {
+            var realm = sender.Realm;
+            Require.That(message.Content.Length is >= 1 and <= MaxLength && Enum.IsDefined(message.Type));
+            var alliance = Alliance.Of(sender);
+            var (log, receivers) = message.Type switch
+            {
+                MessageType.World => (
+                    realm.Shared<ChatLog>(ChatLog.WorldKey),
+                    realm.OnlinePlayers.Select(player => player.Id)
+                ),
+                MessageType.Alliance => (
+                    realm.Shared<ChatLog>(ChatLog.AllianceKey((alliance ?? throw new Refusal(ECode.AllianceNotIn)).Id)),
+                    alliance.Members.Keys
+                ),
+                _ => PrivateTo(sender, message.ReceiveId),
+            };
+
+            var clock = realm.Shared<ChatClock>();
+            clock.Last = Math.Max(realm.Now, clock.Last + 1);
+            var sent = new RecvChatMessage
+            {
+                Type = message.Type,
+                Language = message.Language,
+                Content = message.Content,
+                SendPlayer = sender.Profile.Summary(),
+                AllianceName = alliance?.Name ?? "",
+                SendTime = clock.Last,
+                Annex = message.Annex,
+            };
+            log.Add(sent);
+            foreach (var id in receivers.Append(sender.Id).Distinct())
+                if (realm.Player(id) is { IsOnline: true } online)
+                    online.Push(new SSendChatMessage { Message = sent });
+            return sent;
+        }
+
+        /// <summary>All his conversations, each the newest first, and his read marks; the world's is always there.</summary>
+        public SGetChatMessage ChatState()
+        {
+            var realm = sender.Realm;
+            var reader = sender.State<ChatReader>();
+            var reply = new SGetChatMessage
+            {
+                MessagesMap = { [WorldChannel] = realm.Shared<ChatLog>(ChatLog.WorldKey).NewestFirst() },
+                ReadTimestamp = { [WorldChannel] = reader.ReadMarks.GetValueOrDefault(WorldChannel) },
+            };
+            if (Alliance.Of(sender) is { } alliance)
+            {
+                reply.MessagesMap[AllianceChannel] = realm
+                    .Shared<ChatLog>(ChatLog.AllianceKey(alliance.Id))
+                    .NewestFirst();
+                reply.ReadTimestamp[AllianceChannel] = reader.ReadMarks.GetValueOrDefault(AllianceChannel);
+            }
+            foreach (var partner in reader.Partners)
+            {
+                var key = ChatReader.KeyOf(partner);
+                if (realm.Find<ChatLog>(ChatLog.PrivateKey(sender.Id, partner)) is { } log)
+                    reply.MessagesMap[key] = log.NewestFirst();
+                reply.ReadTimestamp[key] = reader.ReadMarks.GetValueOrDefault(key);
+            }
+            return reply;
+        }
+    }
+
+    private static (ChatLog, IEnumerable<ulong>) PrivateTo(Player sender, string receiveId)
+    {
+        var realm = sender.Realm;
+        Require.That(
+            ulong.TryParse(receiveId, NumberStyles.None, CultureInfo.InvariantCulture, out var id) && id != sender.Id
+        );
+        var receiver = realm.FindPlayer(id) ?? throw new Refusal(ECode.Param);
+        sender.State<ChatReader>().Meet(receiver.Id);
+        receiver.State<ChatReader>().Meet(sender.Id);
+        return (realm.Shared<ChatLog>(ChatLog.PrivateKey(sender.Id, receiver.Id)), [receiver.Id]);
+    }
+
+    [Stored("chat-clock")]
+    private sealed class ChatClock : SharedState
+    {
+        public long Last { get; set; }
+    }
+}
+
+public sealed class ChatLoadHandler : IHandler<CGetChatMessage, SGetChatMessage>
+{
+    public SGetChatMessage Handle(Player player, CGetChatMessage request) => player.ChatState();
+}
+
+public sealed class ChatSendHandler : IHandler<CSendChatMessage, SSendChatMessage>
+{
+    public SSendChatMessage Handle(Player player, CSendChatMessage request) =>
+        new() { Message = player.Post(request.Message ?? throw new Refusal(ECode.Param)) };
+}
+
+public sealed class ChatReadHandler : IHandler<CSetReadTimestamp, SSetReadTimestamp>
+{
+    public SSetReadTimestamp Handle(Player player, CSetReadTimestamp request)
+    {
+        var reader = player.State<ChatReader>();
+        var known = reader.Partners.Select(ChatReader.KeyOf).Append("1").Append("2").ToHashSet();
+        foreach (var (key, time) in request.ReadTimestamp)
+            if (known.Contains(key) && time >= 0)
+                reader.ReadMarks[key] = time;
+        return new();
+    }
+}
+
+public sealed class ChatForgetHandler : IHandler<CDelPrivateChat, SDelPrivateChat>
+{
+    public SDelPrivateChat Handle(Player player, CDelPrivateChat request)
+    {
+        var reader = player.State<ChatReader>();
+        Require.That(
+            ulong.TryParse(request.PlayerId, NumberStyles.None, CultureInfo.InvariantCulture, out var partner)
+        );
+        reader.Partners.Remove(partner);
+        reader.ReadMarks.Remove(ChatReader.KeyOf(partner));
+        return new();
+    }
+}

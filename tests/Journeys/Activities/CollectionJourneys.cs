@@ -1,0 +1,48 @@
+using Tidehold.Game;
+using Tidehold.Tables;
+
+namespace Tidehold.Journeys;
+
+public sealed class CollectionJourneys
+{
+    private const int Cutlass = 1;
+    private const int CutlassFragments = 40001;
+    private const int Polish = 2201;
+
+    [Fact]
+    public void A_collection_is_unlocked_by_its_fragments_and_its_new_star_grows_the_chart_and_the_power() =>
+        Journey.Run(
+            Players.AtLevel(15).With(CutlassFragments, 20).With(Polish, 10),
+            game =>
+            {
+                game.EnterBuilding(BuildingType.Collection);
+                var museum = game.WaitForWindow<UICollectionPanel>();
+                Assert.Equal(CollectionType.Military, museum.Tab);
+                var power = CombatPowerManager.Instance.GetTotalPower();
+
+                game.Tap("UICollectionItem/__ItemButton");
+                var success = game.WaitForWindow<UICollectionUpgradeSuccessPanel>();
+                game.Tap("UICollectionUpgradeSuccessPanel/OKButton");
+                game.Wait(0.6f);
+                game.Tap("UICollectionUpgradeSuccessPanel/OKButton");
+                game.WaitUntilClosed<UICollectionUpgradeSuccessPanel>();
+                _ = success;
+
+                game.Tap("UICollectionItem/__ItemButton");
+                var upgrade = game.WaitForWindow<UICollectionUpgradePanel>();
+                var before = UIRadarChart.RadiusOf(0);
+                Assert.Equal(UIRadarChart.RadiusOf(10), upgrade.Chart.Mesh.Vertices[1].Y, 3);
+                game.Tap("UpgradeButton");
+                game.WaitForWindow<UICollectionUpgradeSuccessPanel>();
+                game.Wait(0.6f);
+                Assert.True(
+                    game.Find("UICollectionUpgradeSuccessPanel/__StarGroup/Star1/Lit").GameObject.ActiveInHierarchy
+                );
+                game.Tap("UICollectionUpgradeSuccessPanel/OKButton");
+                game.WaitUntilClosed<UICollectionUpgradeSuccessPanel>();
+                Assert.Equal(UIRadarChart.RadiusOf(20), upgrade.Chart.Mesh.Vertices[1].Y, 3);
+                Assert.True(before < UIRadarChart.RadiusOf(20));
+                game.WaitUntil(() => CombatPowerManager.Instance.GetTotalPower() > power, what: "the power to rise");
+            }
+        );
+}

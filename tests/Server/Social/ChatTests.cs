@@ -1,0 +1,106 @@
+namespace Tidehold.Server.Tests;
+
+public sealed class ChatTests : ServerTest
+{
+    public ChatTests() => Options = Options with { Settings = WithPopulation(new(Seed: 2, Players: 12, Alliances: 2)) };
+
+    [Fact]
+    public async Task A_world_line_reaches_everyone_online_once_the_sender_too_and_later_loads_newest_first()
+    {
+        var ada = await Enter("ada");
+        var bob = await Enter("bob");
+        var agent = Server.Run(realm => realm.ComputerRunPlayers.First().Profile.Name);
+
+        await Debug(ada, $"say {agent} world Fair winds");
+        await ada.SendAsync<SSendChatMessage>(
+            new CSendChatMessage
+            {
+                Message = new()
+                {
+                    Type = MessageType.World,
+                    Content = "Ahoy",
+                    Language = "en",
+                },
+            }
+        );
+        var echo = Pushed<SSendChatMessage>(ada).Message;
+        var heard = (await bob.CollectPushesAsync()).OfType<SSendChatMessage>().Select(push => push.Message).ToList();
+
+        Assert.Equal(["Fair winds", "Ahoy"], heard.Select(message => message.Content));
+        Assert.Equal(agent, heard[0].SendPlayer.Name);
+        Assert.Equal(ada.PlayerId, echo.SendPlayer.PlayerId);
+        Assert.Equal(heard[1], echo);
+        Assert.True(heard[1].SendTime > heard[0].SendTime);
+
+        var load = await bob.SendAsync<SGetChatMessage>(new CGetChatMessage());
+        Assert.Equal(["Ahoy", "Fair winds"], load.MessagesMap["2"].Messages.Select(message => message.Content));
+        Assert.Equal(0, load.ReadTimestamp["2"]);
+        Assert.False(load.MessagesMap.ContainsKey("1"));
+    }
+
+    [Fact]
+    public async Task The_alliance_channel_is_for_members_only_and_a_private_line_opens_a_conversation()
+    {
+        var ada = await Enter();
+        var (agentId, allianceId) = Server.Run(realm =>
+        {
+            var member = realm.ComputerRunPlayers.First(agent => agent.Profile.AllianceId != 0);
+            return (member.Id, member.Profile.AllianceId);
+        });
+        var toAlliance = new CSendChatMessage
+        {
+            Message = new() { Type = MessageType.Alliance, Content = "Hi" },
+        };
+        await AssertRefused(ECode.AllianceNotIn, ada, toAlliance);
+
+        With(ada, player => Alliance.Find(player.Realm, allianceId)!.Join(player));
+        await ada.SendAsync<SSendChatMessage>(toAlliance);
+        await Debug(ada, $"say {agentId} me Welcome aboard");
+        var load = await ada.SendAsync<SGetChatMessage>(new CGetChatMessage());
+
+        Assert.Equal("Hi", Assert.Single(load.MessagesMap["1"].Messages).Content);
+        var key = Realm.KeyOf(agentId);
+        Assert.Equal("Welcome aboard", Assert.Single(load.MessagesMap[key].Messages).Content);
+        Assert.Equal(MessageType.Normal, load.MessagesMap[key].Messages[0].Type);
+
+        await ada.SendAsync<SSetReadTimestamp>(
+            new CSetReadTimestamp
+            {
+                ReadTimestamp =
+                {
+                    [key] = 5,
+                    ["2"] = 7,
+                    ["999"] = 9,
+                },
+            }
+        );
+        var marks = (await ada.SendAsync<SGetChatMessage>(new CGetChatMessage())).ReadTimestamp;
+        Assert.Equal((5, 7, false), (marks[key], marks["2"], marks.ContainsKey("999")));
+    }
+
+    [Theory]
+    [InlineData(MessageType.World, "", "")]
+    [InlineData(MessageType.World, "201", "")]
+    [InlineData(MessageType.Normal, "Hi", "12345")]
+    [InlineData(MessageType.Normal, "Hi", "me")]
+    [InlineData((MessageType)7, "Hi", "")]
+    public async Task A_line_that_is_empty_too_long_or_to_nobody_is_refused(MessageType type, string content, string to)
+    {
+        var ada = await Enter();
+        var text = content == "201" ? new string('a', Chat.MaxLength + 1) : content;
+        var receiver = to == "me" ? Realm.KeyOf(ada.PlayerId) : to;
+        await AssertRefused(
+            ECode.Param,
+            ada,
+            new CSendChatMessage
+            {
+                Message = new()
+                {
+                    Type = type,
+                    Content = text,
+                    ReceiveId = receiver,
+                },
+            }
+        );
+    }
+}
