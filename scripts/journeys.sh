@@ -10,5 +10,5 @@ run=(dotnet test "$assembly" --settings tests/test.runsettings --nologo)
 
 "${run[@]}" --list-tests |
   grep -oE '^ +Tidehold\.Journeys\.\w+' | tr -d ' ' | sort -ru | grep -E "${1:-.}" |
-  xargs -P "$(getconf _NPROCESSORS_ONLN)" -I CLASS "${run[@]}" --filter 'FullyQualifiedName~CLASS.' |
+  xargs -P "${JOURNEY_JOBS:-$(getconf _NPROCESSORS_ONLN)}" -I CLASS "${run[@]}" --filter 'FullyQualifiedName~CLASS.' |
   grep -vE '^(Test run for|A total of|$)'
