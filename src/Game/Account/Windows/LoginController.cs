@@ -118,7 +118,8 @@ public sealed partial class LoginController : UIWindow<LoginView>
             board.CheckInnerMapItemChanged();
             board.ForceRefreshInnerMapUnits();
         }
-        // TODO(World): if SceneFsm.Instance.IsInWorld(): WorldSceneItemManager.Instance.ReconnectServer(), then
-        // WorldMarchListModel.Instance.ReconnectServer().
+        if (SceneFsm.Instance.IsInWorld() && WorldSceneItemManager.Instance is { } map)
+            map.ReconnectServer();
+        // TODO(World): then WorldMarchListModel.Instance.ReconnectServer().
     }
 }

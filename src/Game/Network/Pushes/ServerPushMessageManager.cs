@@ -24,9 +24,6 @@ public sealed partial class ServerPushMessageManager : MonoHotfix
         // TODO(Alliance): client.OnPush<SAllianceMyChests>(LeagueModel.Instance.RefreshMyChestsByServer);
         // TODO(Alliance): client.OnPush<SAllianceKickByManager>(LeagueModel.Instance.SAllianceKickByManager);
         // TODO(Alliance): client.OnPush<SAllianceTechnologyInfo>(ProcessSAllianceTechnologyInfo), in a partial file here.
-        // TODO(World): client.OnPush<PUnitUpdates>: in the world scene only, WorldSceneItemManager.OnPushWorldUnits(push).
-        // TODO(World): client.OnPush<PExiledUpdates>: in the world scene only, WorldSceneItemManager.OnPushSelfFly(push).
-        // TODO(World): client.OnPush<PMarchUpdates>: in the world scene only, WorldSceneItemManager.OnPushWorldMarches(push).
         // TODO(World): client.OnPush<SListMarches>(WorldMarchListModel.Instance.OnPushMarchList);
         client.OnPush<PNewDay>(OnPNewDay);
         // TODO(Store): client.OnPush<POpActivityChange>(_ => OPActivityManager.Instance.RefreshActivityTimeInfo());
