@@ -28,6 +28,7 @@ public sealed class WorldMainUIController : UIWindow<WorldMainUIView>
 
         SetMiniMapVisible(true);
         OnUpdateMainCityPos();
+        OnCameraViewChanged();
         RefreshMarchList();
         RefreshExtraMarchList();
         // TODO(World): WorldMarchListModel.Instance.GetMarchList().
