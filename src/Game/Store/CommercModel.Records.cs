@@ -1,0 +1,6 @@
+namespace Tidehold.Game;
+
+public sealed partial class CommercModel
+{
+    private void UpdateRecordDots() { }
+}
