@@ -99,7 +99,7 @@ public sealed class MailTests : ServerTest
         {
             player.Send(new Letter(10101) { Rewards = [Economy.Prop(PropId.Gems, 5)] });
             player.Send(new Letter(10101) { Rewards = [Economy.Prop(PropId.Coins, 7)] });
-            player.Send(new Letter(30001) { Params = ["x"], Rewards = [Economy.Prop(PropId.Gems, 9)] });
+            player.Send(new Letter(30001) { Params = ["x"], Type = MailType.Alliance, Rewards = [Economy.Prop(PropId.Gems, 9)] });
         });
 
         var reply = await ada.SendAsync<SReceiveAllMail>(new CReceiveAllMail { Type = MailType.System });
