@@ -36,11 +36,21 @@ public sealed class ReceiveAllMailHandler : IHandler<CReceiveAllMail, SReceiveAl
     {
         Require.That(request.Type is >= MailType.System and <= MailType.Favorites);
         var box = player.State<Mailbox>();
-        var rewards = new LootRewards();
-        foreach (var mail in box.Live.Where(mail => InTab(mail.Header, request.Type)).ToList())
-            if (box.Open(mail) is { } paid)
-                rewards.LootUnit.Add(paid.LootUnit);
-        return new() { Rewards = rewards };
+        var paid = box
+            .Live.Where(mail => InTab(mail.Header, request.Type))
+            .ToList()
+            .Select(box.Open)
+            .OfType<LootRewards>()
+            .SelectMany(loot => loot.LootUnit);
+        // One popup shows it all, so each kind of reward comes once.
+        var merged = paid.GroupBy(unit => (unit.Type, unit.Id))
+            .Select(kind => new LootUnit
+            {
+                Type = kind.Key.Type,
+                Id = kind.Key.Id,
+                Num = kind.Sum(unit => unit.Num),
+            });
+        return new() { Rewards = new() { LootUnit = { merged } } };
     }
 
     internal static bool InTab(MailHeader header, MailType tab) =>

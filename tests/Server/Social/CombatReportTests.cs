@@ -30,7 +30,11 @@ public sealed class CombatReportTests : ServerTest
         var defenderMail = With(ada, player => player.Realm.Player(agent).State<Mailbox>().Mails[^1]);
         Assert.Equal(
             (CombatReports.DefenceTemplate, false, !report.IsWin),
-            (defenderMail.Body.TempId, defenderMail.Body.ReportSimpleInfo.IsSelfAttacker, defenderMail.Body.ReportSimpleInfo.IsWin)
+            (
+                defenderMail.Body.TempId,
+                defenderMail.Body.ReportSimpleInfo.IsSelfAttacker,
+                defenderMail.Body.ReportSimpleInfo.IsWin
+            )
         );
 
         var fetch = new CGetCombatReport { CombatIds = { info.CombatId } };
@@ -60,7 +64,10 @@ public sealed class CombatReportTests : ServerTest
         var ada = await Enter("ada", "level 5");
         await Debug(ada, "report monster 1");
         var mail = Assert.Single(Assert.Single(ada.Pushes.OfType<SGetMails>()).Mails);
-        Assert.Equal((GladiatorType.Npc, "1"), (mail.Body.ReportSimpleInfo.EnemyType, mail.Body.ReportSimpleInfo.EnemyTitle));
+        Assert.Equal(
+            (GladiatorType.Npc, "1"),
+            (mail.Body.ReportSimpleInfo.EnemyType, mail.Body.ReportSimpleInfo.EnemyTitle)
+        );
 
         var refusal = await Assert.ThrowsAsync<Refusal>(() => Debug(ada, "report monster 99999"));
         Assert.Contains("no row", refusal.Message);

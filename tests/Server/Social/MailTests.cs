@@ -86,7 +86,8 @@ public sealed class MailTests : ServerTest
         Assert.Equal(gems + 50, With(ada, player => player.Bag[PropId.Gems]));
         Assert.Equal(
             [MailState.MailReceive, MailState.MailRead],
-            With(ada, player => player.State<Mailbox>().Named([mail.Header.Id, plain.Header.Id])).Select(m => m.Header.State)
+            With(ada, player => player.State<Mailbox>().Named([mail.Header.Id, plain.Header.Id]))
+                .Select(m => m.Header.State)
         );
         Assert.Empty((await ada.CollectPushesAsync()).OfType<SGetMails>());
     }
@@ -95,25 +96,37 @@ public sealed class MailTests : ServerTest
     public async Task Claiming_a_tab_pays_all_its_rewards_and_marks_all_read()
     {
         var ada = await Enter();
-        With(ada, player =>
-        {
-            player.Send(new Letter(10101) { Rewards = [Economy.Prop(PropId.Gems, 5)] });
-            player.Send(new Letter(10101) { Rewards = [Economy.Prop(PropId.Coins, 7)] });
-            player.Send(new Letter(30001) { Params = ["x"], Type = MailType.Alliance, Rewards = [Economy.Prop(PropId.Gems, 9)] });
-        });
+        With(
+            ada,
+            player =>
+            {
+                player.Send(new Letter(10101) { Rewards = [Economy.Prop(PropId.Gems, 5)] });
+                player.Send(new Letter(10101) { Rewards = [Economy.Prop(PropId.Coins, 7)] });
+                player.Send(
+                    new Letter(30001)
+                    {
+                        Params = ["x"],
+                        Type = MailType.Alliance,
+                        Rewards = [Economy.Prop(PropId.Gems, 9)],
+                    }
+                );
+            }
+        );
 
         var reply = await ada.SendAsync<SReceiveAllMail>(new CReceiveAllMail { Type = MailType.System });
         var empty = await ada.SendAsync<SReceiveAllMail>(new CReceiveAllMail { Type = MailType.System });
 
-        // The welcome mail's gift is among them.
+        // The welcome mail's gift is among them, each kind of reward once.
         Assert.Equal(
-            [(PropId.Gems, 5.0), (PropId.Coins, 7.0)],
-            reply.Rewards.LootUnit.Where(unit => unit.Num is 5 or 7).Select(unit => (unit.Id, unit.Num)).Order()
+            [(PropId.Gems, 105.0), (PropId.Coins, 1007.0)],
+            reply.Rewards.LootUnit.Select(unit => (unit.Id, unit.Num))
         );
-        Assert.True(reply.Rewards.LootUnit.Count > 2);
         Assert.NotNull(empty.Rewards);
         Assert.Empty(empty.Rewards.LootUnit);
-        var states = With(ada, player => player.State<Mailbox>().Mails.Select(m => (m.Header.Type, m.Header.State)).ToList());
+        var states = With(
+            ada,
+            player => player.State<Mailbox>().Mails.Select(m => (m.Header.Type, m.Header.State)).ToList()
+        );
         Assert.All(states.Where(s => s.Type == MailType.System), s => Assert.Equal(MailState.MailReceive, s.State));
         Assert.Equal(MailState.MailNormal, states.Single(s => s.Type == MailType.Alliance).State);
     }
@@ -160,7 +173,13 @@ public sealed class MailTests : ServerTest
                     .Realm.Report(
                         CombatReports.Gladiator(player),
                         CombatReports.Npc(1),
-                        [new CombatResult { Input = new(), Output = new() { Win = true } }]
+                        [
+                            new CombatResult
+                            {
+                                Input = new(),
+                                Output = new() { Win = true },
+                            },
+                        ]
                     )
                     .CombatId
         );
@@ -173,7 +192,10 @@ public sealed class MailTests : ServerTest
         var fetched = await ada.SendAsync<SGetCombatReport>(new CGetCombatReport { CombatIds = { report } });
 
         var favourite = Assert.Single(listed);
-        Assert.Equal((mail, MailState.MailDelete, true, Now), (favourite.Id, favourite.State, favourite.IsCollected, favourite.CollectTime));
+        Assert.Equal(
+            (mail, MailState.MailDelete, true, Now),
+            (favourite.Id, favourite.State, favourite.IsCollected, favourite.CollectTime)
+        );
         Assert.Equal(report, Assert.Single(fetched.CombatReports).CombatId);
         Assert.Null(agent);
 
@@ -190,13 +212,21 @@ public sealed class MailTests : ServerTest
         Clock.Advance(TimeSpan.FromDays(31));
         Assert.Empty((await ada.SendAsync<SGetMailList>(new CGetMailList())).Headers);
 
-        var send = new CSendMail { Type = MailType.Alliance, Title = "Muster", Content = "All hands {0}" };
-        await AssertRefused(ECode.AllianceNotIn, ada, send);
-        With(ada, player =>
+        var send = new CSendMail
         {
-            var alliance = Alliance.Found(player, new() { Name = "Gulls", Code = "GUL" });
-            alliance.Join(player.Realm.Player(bob.PlayerId));
-        });
+            Type = MailType.Alliance,
+            Title = "Muster",
+            Content = "All hands {0}",
+        };
+        await AssertRefused(ECode.AllianceNotIn, ada, send);
+        With(
+            ada,
+            player =>
+            {
+                var alliance = Alliance.Found(player, new() { Name = "Gulls", Code = "GUL" });
+                alliance.Join(player.Realm.Player(bob.PlayerId));
+            }
+        );
         await AssertRefused(ECode.AllianceOperateNotAuth, bob, send);
         await ada.SendAsync<SSendMail>(send);
 
