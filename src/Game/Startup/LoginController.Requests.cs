@@ -16,7 +16,7 @@ public sealed partial class LoginController
         if (isFirstLogin)
             return;
 
-        // TODO(Social): MailModel.Instance.RequestMailHeaders();
+        MailModel.Instance.RequestMailHeaders();
         BackpackModel.Instance.BagQuery();
         // TODO(Arena): ArenaModel.Instance.GetRankList();
         // TODO(Arena): ExpeditionModel.Instance.ProtoAutoRewardRedPoint();

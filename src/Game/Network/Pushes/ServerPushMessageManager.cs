@@ -11,7 +11,6 @@ public sealed partial class ServerPushMessageManager : MonoHotfix
     {
         var client = APIManagerZELK.Instance;
         client.OnPush<SSyncTime>(ProcessSSyncTime);
-        // TODO(Social): client.OnPush<SGetMails>(MailModel.Instance.AddMails);
         // TODO(Store): client.OnPush<SGetShop>(ShopModel.Instance.OnGetShop);
         // TODO(Arena): client.OnPush<SExpedition>(ProcessSExpedition), which closes and destroys the expedition's open
         // windows in this order: reward view, reward, memorial, challenge, main.
