@@ -1,5 +1,6 @@
 using Tidehold.Game;
 using Tidehold.ILProtocol;
+using Tidehold.Tables;
 
 namespace Tidehold.Journeys;
 
@@ -76,6 +77,76 @@ public sealed class OfferJourneys
                 game.WaitUntil(() =>
                     RedPointCenter.Instance.Get(OPActivityManager.GroupKey(EventGroup, QuestEvent)) == 0
                 );
+            }
+        );
+
+    [Fact]
+    public void After_a_purchase_day_one_of_the_first_gift_shows_its_hero_then_its_rewards_and_day_two_waits() =>
+        Journey.Run(
+            Players.AtLevel(15).After($"purchase 10"),
+            game =>
+            {
+                // The window pops up by itself when a day's gift waits; the button opens it otherwise.
+                if (!game.TryWaitUntil(() => game.IsOpen<UICommercFirstPackagePanelController>(), timeout: 4))
+                    game.Tap("__FirstPayQuestButton");
+                var window = game.WaitForWindow<UICommercFirstPackagePanelController>();
+                Assert.Equal(0, window.SelectedDay);
+                game.Tap("UICommercFirstPackagePanel/__ReceiveButton");
+                game.WaitForWindow<UIHeroDisplayPanel>();
+                game.Wait(1.2f);
+                game.Tap("UIHeroDisplayPanel/CloseButton");
+                game.WaitForWindow<UICommonRewardPanelController>();
+                Assert.Equal(2, game.FindAll("UICommonRewardPanel/UICommonRewardPanelCell").Count());
+                game.Tap("UICommonRewardPanel/OKButton");
+                game.WaitUntilClosed<UICommonRewardPanelController>();
+                Assert.True(game.Find("UICommercFirstPackagePanel/__ReceiveedButton").GameObject.ActiveSelf);
+
+                game.Tap("Day2Reward/__RewardIcon/UICommonRewardPanelCell");
+                game.WaitUntil(() => window.SelectedDay == 1);
+                Assert.True(game.Find("UICommercFirstPackagePanel/__NotReceiveButton").GameObject.ActiveSelf);
+                Assert.Single(CommercModel.Instance.GetFirstChargeActivityInfo()!.ClaimedReward);
+            }
+        );
+
+    [Fact]
+    public void An_active_monthly_card_is_claimed_and_its_dot_goes_out() =>
+        Journey.Run(
+            Players.AtLevel(15).After($"purchase 300"),
+            game =>
+            {
+                game.WaitUntil(() => CommercModel.Instance.GetSubscriptions()?.GetValueOrDefault(1)?.ActiveTime > 0);
+                game.Tap("OPActivityButton");
+                var window = game.WaitForWindow<UICommonOPActivityController>();
+                var dots = RedPointCenter.Instance.Get(CommercModel.MonthlyRedPoint);
+                Assert.True(dots >= 1);
+                UICommonOPActivityController.OpenMonthlyCard();
+                game.WaitUntil(() => window.Monthly is not null);
+                game.Tap("VipMonthly1/ButtonGroup/__ReceiveButton");
+                game.WaitUntil(
+                    () => game.Find("VipMonthly1/ButtonGroup/__ReceivedButton").GameObject.ActiveSelf,
+                    what: "the card to show claimed"
+                );
+                game.WaitUntil(() => RedPointCenter.Instance.Get(CommercModel.MonthlyRedPoint) == dots - 1);
+            }
+        );
+
+    [Fact]
+    public void The_vip_window_shows_the_level_of_the_score_and_pays_its_daily_gift_once() =>
+        Journey.Run(
+            Players.AtLevel(5).After($"purchase 400"),
+            game =>
+            {
+                game.Tap("VipGroup");
+                var window = game.WaitForWindow<UICommercVipPanelController>();
+                Assert.Equal(2, CommercModel.Instance.vipLevel);
+                game.WaitUntil(() => window.IsPending);
+                var gems = BackpackModel.Instance.ItemNum(PropLocation.Currency, PropId.Gems);
+                game.Tap("UICommercVipPanel/DailyGiftPack");
+                game.WaitForWindow<UICommonRewardPanelController>();
+                game.Tap("UICommonRewardPanel/OKButton");
+                game.WaitUntil(() => !window.IsPending, what: "the gift to be claimed");
+                game.WaitUntil(() => BackpackModel.Instance.ItemNum(PropLocation.Currency, PropId.Gems) > gems);
+                game.WaitUntil(() => RedPointCenter.Instance.Get(CommercModel.VipGiftRedPoint) == 0);
             }
         );
 }
