@@ -1,0 +1,134 @@
+using System.Text.Json;
+
+namespace Tidehold.Server;
+
+/// <summary>
+/// The cells of the world map and its blocks. A unit stands with its anchor on a cell whose X and Y add up to an even
+/// number, because only those are ever tapped, and covers the cells of its kind's footprint from there.
+/// </summary>
+public static class WorldGrid
+{
+    public const int Width = 256;
+    public const int Height = 512;
+    public const int BlockWidth = 8;
+    public const int BlockHeight = 16;
+    public const int BlocksAcross = Width / BlockWidth;
+    public const int BlockCount = BlocksAcross * (Height / BlockHeight);
+
+    public static uint BlockOf(int x, int y) => (uint)(x / BlockWidth + y / BlockHeight * BlocksAcross);
+
+    public static uint BlockOf(Position cell) => BlockOf((int)cell.X, (int)cell.Y);
+
+    public static bool IsCell(int x, int y) => x is >= 0 and < Width && y is >= 0 and < Height;
+
+    /// <summary>A cell on which a unit may have its anchor.</summary>
+    public static bool IsAnchor(int x, int y) => IsCell(x, y) && (x + y) % 2 == 0;
+
+    public static ulong KeyOf(int x, int y) => ((ulong)(uint)x << 32) | (uint)y;
+
+    public static double Distance(Position from, Position to)
+    {
+        var dx = (double)to.X - from.X;
+        var dy = (double)to.Y - from.Y;
+        return Math.Sqrt(dx * dx + dy * dy);
+    }
+
+    /// <summary>How long a march takes between two cells: the client counts the same whole seconds.</summary>
+    public static long TravelTime(Position from, Position to) =>
+        Math.Max(1, (long)(Distance(from, to) / Math.Max(1, Design.Global.marchBaseSpeed))) * GameTime.Second;
+
+    /// <summary>The cells that a kind of unit covers with its anchor on a cell.</summary>
+    public static IEnumerable<(int X, int Y)> Footprint(int unitId, int x, int y)
+    {
+        var cover = WorldMapConfigManager.Instance.UnitsDictionary.GetValueOrDefault(unitId)?.coverArea;
+        if (cover is null or [])
+        {
+            yield return (x, y);
+            yield break;
+        }
+        foreach (var pair in cover)
+            if (pair is [var dx, var dy])
+                yield return (x + dx, y + dy);
+    }
+
+    public static Position Cell(int x, int y) => new() { X = (uint)x, Y = (uint)y };
+}
+
+/// <summary>
+/// The fixed terrain of the map, from the same file from which the client draws it. Units stay off the cells of its
+/// obstacles; decorations give way to units, and the other kinds take no cells.
+/// </summary>
+public static class WorldTerrain
+{
+    private const string FilePath = "Configs/WorldMapTerrain/worldmapterrain";
+    private const int ObstacleKind = 101;
+
+    private static readonly Lock Loading = new();
+    private static IReadOnlyList<WorldTerrainUnit>? pieces;
+    private static HashSet<ulong> obstacles = [];
+
+    public static IReadOnlyList<WorldTerrainUnit> Pieces(Realm realm)
+    {
+        Load(realm);
+        return pieces!;
+    }
+
+    public static bool IsObstacle(Realm realm, int x, int y)
+    {
+        Load(realm);
+        return obstacles.Contains(WorldGrid.KeyOf(x, y));
+    }
+
+    private static void Load(Realm realm)
+    {
+        if (pieces != null)
+            return;
+        lock (Loading)
+        {
+            if (pieces != null)
+                return;
+            var text = new FolderTableSource(Path.Combine(realm.Options.ContentFolder, "tables")).ReadText(FilePath);
+            var read = Parse(text);
+            var cells = new HashSet<ulong>();
+            foreach (var piece in read)
+                if (WorldMapConfigManager.Instance.UnitsDictionary.GetValueOrDefault((int)piece.ConfigId) is
+                    { UnitType: ObstacleKind })
+                    foreach (var (x, y) in WorldGrid.Footprint((int)piece.ConfigId, (int)piece.X, (int)piece.Y))
+                        cells.Add(WorldGrid.KeyOf(x, y));
+            obstacles = cells;
+            pieces = read;
+        }
+    }
+
+    // A missing or damaged file leaves the map without terrain, as the client then draws it.
+    private static List<WorldTerrainUnit> Parse(string? text)
+    {
+        if (string.IsNullOrWhiteSpace(text))
+            return [];
+        try
+        {
+            using var document = JsonDocument.Parse(text);
+            if (document.RootElement.ValueKind != JsonValueKind.Array)
+                return [];
+            return
+            [
+                .. document
+                    .RootElement.EnumerateArray()
+                    .Where(entry => entry.ValueKind == JsonValueKind.Object)
+                    .Select(entry => new WorldTerrainUnit
+                    {
+                        ConfigId = (uint)Member(entry, "ConfigId"),
+                        X = (uint)Member(entry, "X"),
+                        Y = (uint)Member(entry, "Y"),
+                    }),
+            ];
+        }
+        catch (JsonException)
+        {
+            return [];
+        }
+    }
+
+    private static int Member(JsonElement entry, string name) =>
+        entry.TryGetProperty(name, out var value) && value.TryGetInt32(out var number) ? Math.Max(0, number) : 0;
+}
