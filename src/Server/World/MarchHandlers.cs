@@ -5,7 +5,10 @@ public sealed class AttackMonsterHandler : IHandler<CAttackMonster, SAttackMonst
     public SAttackMonster Handle(Player player, CAttackMonster request)
     {
         var target = MarchTargets.Unit(player, request.TargetId);
-        Require.That(target is { Type: WorldUnitType.Monster, UnitId: WorldUnitId.Monster }, ECode.WorldUnitTypeNotMatch);
+        Require.That(
+            target is { Type: WorldUnitType.Monster, UnitId: WorldUnitId.Monster },
+            ECode.WorldUnitTypeNotMatch
+        );
         return new() { March = player.StartMarch(MarchType.AttackMonster, target, request.LineUp).March.Clone() };
     }
 }
@@ -33,7 +36,8 @@ public sealed class WorldGatherHandler : IHandler<CGather, SGather>
         Require.That(request.TargetMarchType is MarchType.Gather or MarchType.None, ECode.WorldMarchTypeNotExist);
         var target = MarchTargets.Unit(player, request.TargetId);
         Require.That(
-            target is { Type: WorldUnitType.Resource, WorldUnitResourceData: not null } && !WorldRadar.IsRadarTarget(target.UnitId),
+            target is { Type: WorldUnitType.Resource, WorldUnitResourceData: not null }
+                && !WorldRadar.IsRadarTarget(target.UnitId),
             ECode.WorldUnitTypeNotMatch
         );
         var data = target.WorldUnitResourceData;

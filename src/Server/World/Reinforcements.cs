@@ -115,12 +115,15 @@ public sealed class CreateReinforceHandler : IHandler<CCreateReinforce, SCreateR
         Require.That(request.LineUp is { Line.Count: > 0 }, ECode.WorldLineupNil);
         var mine = player.Realm.LiveMarches.OwnedBy(player.Id);
         Require.That(
-            mine.All(record => record.March.Type != MarchType.Reinforce || record.March.BereinforcedPlayerId != host.Id),
+            mine.All(record =>
+                record.March.Type != MarchType.Reinforce || record.March.BereinforcedPlayerId != host.Id
+            ),
             ECode.WorldRepeatReinforce
         );
         var info = ReinforcementRules.InfoOf(host, player);
         Require.That(
-            ReinforcementRules.Soldiers(request.LineUp) <= info.BereinforcedSoldierCapacity - info.CurrentBereinforcedSoldierCount,
+            ReinforcementRules.Soldiers(request.LineUp)
+                <= info.BereinforcedSoldierCapacity - info.CurrentBereinforcedSoldierCount,
             ECode.WorldSoldierCountExceedTotalCapacity
         );
         var record = player.StartMarch(MarchType.Reinforce, target, request.LineUp, bereinforced: host.Id);

@@ -44,7 +44,11 @@ public sealed class WorldCity : PlayerState<WorldCity>
         var first = Cell is null;
         Cell = cell;
         realm.PutUnit(Unit);
-        if (first && !Player.IsComputerRun && BuffInfoConfigManager.Instance.BuffListDictionary.ContainsKey(Design.Global.freshmanSheild))
+        if (
+            first
+            && !Player.IsComputerRun
+            && BuffInfoConfigManager.Instance.BuffListDictionary.ContainsKey(Design.Global.freshmanSheild)
+        )
             Player.Buffs.Add(Design.Global.freshmanSheild);
     }
 

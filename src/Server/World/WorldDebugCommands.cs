@@ -103,7 +103,11 @@ public sealed class IncomingCommand : IDebugCommand
                 break;
             case "gather":
                 agent = named ?? WorldDebug.Nearest(player, _ => true);
-                if (!realm.WorldIndex.Units.Values.Any(entry => entry.UnitId == WorldUnitId.Resource && WorldGrid.Distance(city, entry.Cell) < 8))
+                if (
+                    !realm.WorldIndex.Units.Values.Any(entry =>
+                        entry.UnitId == WorldUnitId.Resource && WorldGrid.Distance(city, entry.Cell) < 8
+                    )
+                )
                     realm.SpawnResource(WorldSearch.ResourceLevels().FirstOrDefault(1), city, from: 3);
                 march = WorldDeeds.Gather(agent, city);
                 break;
@@ -112,7 +116,9 @@ public sealed class IncomingCommand : IDebugCommand
         }
         if (march is null)
             throw new Refusal(ECode.Param, $"{agent.Profile.Name} cannot march now");
-        return Invariant($"{agent.Profile.Name} sent march {march.March.MarchId}, arriving at {march.March.MarchArriveTime}");
+        return Invariant(
+            $"{agent.Profile.Name} sent march {march.March.MarchId}, arriving at {march.March.MarchArriveTime}"
+        );
     }
 }
 
@@ -147,7 +153,7 @@ internal static class WorldDebug
         var city = City(player);
         return player
                 .Realm.ComputerRunPlayers.Where(agent => agent.State<WorldCity>().Cell != null && fits(agent))
-                .Where(agent => agent.State<Defences>().City != null)
+                .Where(agent => agent.State<Defences>().City != null && WorldDeeds.CanMarch(agent))
                 .MinBy(agent => WorldGrid.Distance(city, agent.State<WorldCity>().Cell!))
             ?? throw new Refusal(ECode.Param, "No computer-run player can march");
     }

@@ -17,7 +17,9 @@ public static class WorldDeeds
         if (!CanMarch(agent) || agent.State<Defences>().City is not { } lineUp)
             return null;
         var point = realm
-            .WorldIndex.Units.Where(entry => entry.Value is { Type: WorldUnitType.Resource, UnitId: WorldUnitId.Resource })
+            .WorldIndex.Units.Where(entry =>
+                entry.Value is { Type: WorldUnitType.Resource, UnitId: WorldUnitId.Resource }
+            )
             .OrderBy(entry => WorldGrid.Distance(near, entry.Value.Cell))
             .Select(entry => realm.FindUnit(entry.Key))
             .FirstOrDefault(unit =>
@@ -62,7 +64,7 @@ public static class WorldDeeds
         return sent.Line.Count == 0 ? null : agent.StartMarch(MarchType.Reinforce, city, sent, bereinforced: ally.Id);
     }
 
-    private static bool CanMarch(Player agent) =>
+    internal static bool CanMarch(Player agent) =>
         agent.State<WorldCity>().Cell != null
         && agent.Realm.LiveMarches.OwnedBy(agent.Id).Count(record => record.IsCommon) < WorldMarches.SlotsOf(agent);
 
@@ -132,7 +134,10 @@ public sealed class WorldNeighbours : IAgentBehaviour
         );
         if (ally != null)
             WorldDeeds.Reinforce(agent, ally);
-        else if (near.FirstOrDefault(person => !MarchTargets.AreAllies(agent, person) && Shields.HasWarFever(person)) is { } foe)
+        else if (
+            near.FirstOrDefault(person => !MarchTargets.AreAllies(agent, person) && Shields.HasWarFever(person)) is
+            { } foe
+        )
             WorldDeeds.Attack(agent, foe);
         return agent.Now + GameTime.Day;
     }

@@ -15,7 +15,10 @@ public sealed class MonsterFight : IMarchArrival
         var realm = owner.Realm;
         var row = WorldStock.MonsterRow(target.Level) ?? WorldStock.MonsterRow(1);
         var formation = WorldRadar.EnemyOf(target) ?? row?.enemyId;
-        if (formation is not { } enemyId || !WorldMonsterConfigManager.Instance.WorldEnemyConfigDictionary.ContainsKey(enemyId))
+        if (
+            formation is not { } enemyId
+            || !WorldMonsterConfigManager.Instance.WorldEnemyConfigDictionary.ContainsKey(enemyId)
+        )
             return null;
         var enemy = Fights.Enemy(enemyId);
         var fight = realm.Fight(record.Side, enemy);
@@ -119,14 +122,21 @@ public sealed class Gathering : IMarchArrival
 
     public void Leave(Player owner, MarchRecord record)
     {
-        if (record.March.Type != MarchType.Gather || owner.Realm.FindUnit(record.TargetUnitId) is not { } point || !IsPoint(point))
+        if (
+            record.March.Type != MarchType.Gather
+            || owner.Realm.FindUnit(record.TargetUnitId) is not { } point
+            || !IsPoint(point)
+        )
             return;
         var data = point.WorldUnitResourceData;
         var slot = data.Slots.FirstOrDefault(slot => slot.MarchId == record.March.MarchId);
         if (slot is null || WorldStock.ResourceRow(point.Level) is not { } row)
             return;
         var realm = owner.Realm;
-        var gathered = Math.Min(data.Amount, RateOf(row) * Math.Max(0, realm.Now - (long)record.March.MarchArriveTime) / GameTime.Second);
+        var gathered = Math.Min(
+            data.Amount,
+            RateOf(row) * Math.Max(0, realm.Now - (long)record.March.MarchArriveTime) / GameTime.Second
+        );
         gathered = Math.Floor(gathered);
         record.Gathered = gathered;
         record.March.CollectAmount = gathered;
@@ -142,7 +152,8 @@ public sealed class Gathering : IMarchArrival
     }
 
     private static bool IsPoint(WorldUnit unit) =>
-        unit is { Type: WorldUnitType.Resource, WorldUnitResourceData: not null } && !WorldRadar.IsRadarTarget(unit.UnitId);
+        unit is { Type: WorldUnitType.Resource, WorldUnitResourceData: not null }
+        && !WorldRadar.IsRadarTarget(unit.UnitId);
 
     /// <summary>Units gathered a second: the row's rate, or the whole capacity in ten minutes.</summary>
     private static double RateOf(Resource row) =>

@@ -91,8 +91,10 @@ public static class WorldTerrain
             var read = Parse(text);
             var cells = new HashSet<ulong>();
             foreach (var piece in read)
-                if (WorldMapConfigManager.Instance.UnitsDictionary.GetValueOrDefault((int)piece.ConfigId) is
-                    { UnitType: ObstacleKind })
+                if (
+                    WorldMapConfigManager.Instance.UnitsDictionary.GetValueOrDefault((int)piece.ConfigId) is
+                    { UnitType: ObstacleKind }
+                )
                     foreach (var (x, y) in WorldGrid.Footprint((int)piece.ConfigId, (int)piece.X, (int)piece.Y))
                         cells.Add(WorldGrid.KeyOf(x, y));
             obstacles = cells;

@@ -14,7 +14,9 @@ public sealed class BlocksHandler : IHandler<CListBlockInfos, SListBlockInfos>
         foreach (var blockId in request.BlockIds.Distinct())
         {
             var block = new BlockInfo { BlockId = blockId };
-            foreach (var unit in (IEnumerable<WorldUnit>?)realm.Find<WorldBlock>(Realm.KeyOf(blockId))?.Units.Values ?? [])
+            foreach (
+                var unit in (IEnumerable<WorldUnit>?)realm.Find<WorldBlock>(Realm.KeyOf(blockId))?.Units.Values ?? []
+            )
                 block.Units[unit.Id] = view.Of(unit);
             reply.Blocks.Add(block);
         }
@@ -111,7 +113,10 @@ public static class WorldSearch
     {
         var realm = player.Realm;
         var city = player.State<WorldCity>().Cell ?? WorldGrid.Cell(WorldGrid.Width / 2, WorldGrid.Height / 2);
-        var wanted = type == WorldUnitType.Monster ? (long)level + Math.Max(1, player.Board.HighestLevel(BuildingType.City)) : level;
+        var wanted =
+            type == WorldUnitType.Monster
+                ? (long)level + Math.Max(1, player.Board.HighestLevel(BuildingType.City))
+                : level;
         if (wanted is < int.MinValue or > int.MaxValue)
             return [];
         var kind = type == WorldUnitType.Monster ? WorldUnitId.Monster : WorldUnitId.Resource;

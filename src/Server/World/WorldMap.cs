@@ -88,10 +88,16 @@ public static class WorldMap
                 return false;
             var taken = new HashSet<ulong>();
             foreach (var blockId in BlocksAround(cells))
-                foreach (var other in realm.Block(blockId).Units.Values)
-                    if (other.Id != ignoring)
-                        foreach (var (ox, oy) in WorldGrid.Footprint((int)other.UnitId, (int)other.Position.X, (int)other.Position.Y))
-                            taken.Add(WorldGrid.KeyOf(ox, oy));
+            foreach (var other in realm.Block(blockId).Units.Values)
+                if (other.Id != ignoring)
+                    foreach (
+                        var (ox, oy) in WorldGrid.Footprint(
+                            (int)other.UnitId,
+                            (int)other.Position.X,
+                            (int)other.Position.Y
+                        )
+                    )
+                        taken.Add(WorldGrid.KeyOf(ox, oy));
             return cells.All(cell => !taken.Contains(WorldGrid.KeyOf(cell.X, cell.Y)));
         }
 
@@ -142,9 +148,9 @@ public static class WorldMap
         var blocks = new HashSet<uint>();
         foreach (var (x, y) in cells)
             for (var dx = -2; dx <= 2; dx += 2)
-                for (var dy = -2; dy <= 2; dy += 2)
-                    if (WorldGrid.IsCell(x + dx, y + dy))
-                        blocks.Add(WorldGrid.BlockOf(x + dx, y + dy));
+            for (var dy = -2; dy <= 2; dy += 2)
+                if (WorldGrid.IsCell(x + dx, y + dy))
+                    blocks.Add(WorldGrid.BlockOf(x + dx, y + dy));
         return blocks;
     }
 
@@ -157,9 +163,9 @@ public static class WorldMap
             yield break;
         }
         for (var dx = -ring; dx <= ring; dx++)
-            for (var dy = -ring; dy <= ring; dy++)
-                if ((Math.Abs(dx) == ring || Math.Abs(dy) == ring) && (x + dx + y + dy) % 2 == 0)
-                    yield return (x + dx, y + dy);
+        for (var dy = -ring; dy <= ring; dy++)
+            if ((Math.Abs(dx) == ring || Math.Abs(dy) == ring) && (x + dx + y + dy) % 2 == 0)
+                yield return (x + dx, y + dy);
     }
 }
 
@@ -180,7 +186,9 @@ public sealed class WorldView(Player viewer)
         else if (unit.Type == WorldUnitType.Player)
         {
             var owner = viewer.Realm.Player(unit.WorldUnitPlayerData.PlayerId);
-            unit.WorldUnitPlayerData = owners.TryGetValue(owner.Id, out var known) ? known : owners[owner.Id] = Owner(owner);
+            unit.WorldUnitPlayerData = owners.TryGetValue(owner.Id, out var known)
+                ? known
+                : owners[owner.Id] = Owner(owner);
             unit.Level = Math.Max(1, owner.Board.HighestLevel(BuildingType.City));
         }
         return unit;

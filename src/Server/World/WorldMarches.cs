@@ -73,8 +73,9 @@ public static class WorldMarches
     public static int EnergyCost(MarchType type) =>
         type switch
         {
-            MarchType.AttackMonster or MarchType.RadarAttackSmallMonster or MarchType.RadarAssembled =>
-                Design.Global.energyCostAttackMonster,
+            MarchType.AttackMonster or MarchType.RadarAttackSmallMonster or MarchType.RadarAssembled => Design
+                .Global
+                .energyCostAttackMonster,
             MarchType.AttackPlayer or MarchType.GatherAttack => Design.Global.energyCostSiege,
             MarchType.Gather or MarchType.RadarExchange => Design.Global.energyCostCollect,
             MarchType.Reinforce => Design.Global.energyCostReinforce,
@@ -116,10 +117,7 @@ public static class WorldMarches
             if (lineUp != null)
             {
                 record.Side = player.Field(lineUp);
-                var marching = marches
-                    .OwnedBy(player.Id)
-                    .SelectMany(other => other.Heroes)
-                    .ToHashSet();
+                var marching = marches.OwnedBy(player.Id).SelectMany(other => other.Heroes).ToHashSet();
                 Require.That(lineUp.Heroes.All(hero => !marching.Contains(hero.HeroId)), ECode.LineUpNotValid);
             }
             player.Pay(PropId.Energy, EnergyCost(type), ECode.WorldMarchNotEnoughEnergy);
@@ -188,7 +186,10 @@ public static class WorldMarches
     public static void Accelerate(Realm realm, MarchRecord record, int percentage)
     {
         var march = record.March;
-        Require.That(march.State is MarchState.Started or MarchState.ReturnStarted, ECode.WorldMarchAccelerateStateNotMatch);
+        Require.That(
+            march.State is MarchState.Started or MarchState.ReturnStarted,
+            ECode.WorldMarchAccelerateStateNotMatch
+        );
         var now = realm.Now;
         var returning = march.State == MarchState.ReturnStarted;
         var (start, end) = returning
@@ -213,7 +214,12 @@ public static class WorldMarches
     {
         double Fraction(ulong start, ulong end) =>
             end <= start ? 1 : Math.Clamp((double)(now - (long)start) / (end - start), 0, 1);
-        var (bx, by, tx, ty) = ((double)march.Begin.X, (double)march.Begin.Y, (double)march.Target.X, (double)march.Target.Y);
+        var (bx, by, tx, ty) = (
+            (double)march.Begin.X,
+            (double)march.Begin.Y,
+            (double)march.Target.X,
+            (double)march.Target.Y
+        );
         return march.State switch
         {
             MarchState.Started => Lerp(bx, by, tx, ty, Fraction(march.MarchStartTime, march.MarchArriveTime)),
@@ -253,7 +259,12 @@ public static class WorldMarches
         march.State = MarchState.Arrived;
         var target = record.TargetUnitId == 0 ? null : realm.FindUnit(record.TargetUnitId);
         var owner = realm.Player(record.Owner);
-        var stay = target is null ? null : Features.All<IMarchArrival>().Select(arrival => arrival.Arrive(owner, record, target)).FirstOrDefault(stay => stay != null);
+        var stay = target is null
+            ? null
+            : Features
+                .All<IMarchArrival>()
+                .Select(arrival => arrival.Arrive(owner, record, target))
+                .FirstOrDefault(stay => stay != null);
         if (stay is null)
         {
             // Nothing to do there: the army turns home at once.

@@ -50,7 +50,10 @@ public sealed class Radar : PlayerState<Radar>
         var row = Row;
         if (row is null)
             return offered;
-        while (Stock > 0 && Missions.Values.Count(mission => mission.State == RadarMissionState.New) < Math.Max(1, row.showLimit))
+        while (
+            Stock > 0
+            && Missions.Values.Count(mission => mission.State == RadarMissionState.New) < Math.Max(1, row.showLimit)
+        )
         {
             if (Draw(row) is not { } mission)
                 break;
@@ -66,19 +69,26 @@ public sealed class Radar : PlayerState<Radar>
     {
         var rows = RadarConfigManager.Instance;
         RadarMissionList? kind = null;
-        if (!HasOffered && rows.RadarMissionListDictionary.TryGetValue(Design.Global.RadarMissionFirstDefault, out var first))
+        if (
+            !HasOffered
+            && rows.RadarMissionListDictionary.TryGetValue(Design.Global.RadarMissionFirstDefault, out var first)
+        )
             kind = first;
         else
         {
-            var pools = row.refreshLib.Select(id => rows.RadarMissionGroupDictionary.GetValueOrDefault(id)).OfType<RadarMissionGroup>().ToList();
+            var pools = row
+                .refreshLib.Select(id => rows.RadarMissionGroupDictionary.GetValueOrDefault(id))
+                .OfType<RadarMissionGroup>()
+                .ToList();
             if (pools.Count == 0)
                 return null;
             var pool = pools[Player.Realm.Random.Next(pools.Count)];
             if (pool.missionGroup.Count == 0)
                 return null;
-            var pick = pool.weight.Count == pool.missionGroup.Count && pool.weight.Sum() > 0
-                ? Player.Realm.Random.IndexByWeight(pool.weight)
-                : Player.Realm.Random.Next(pool.missionGroup.Count);
+            var pick =
+                pool.weight.Count == pool.missionGroup.Count && pool.weight.Sum() > 0
+                    ? Player.Realm.Random.IndexByWeight(pool.weight)
+                    : Player.Realm.Random.Next(pool.missionGroup.Count);
             kind = rows.RadarMissionListDictionary.GetValueOrDefault(pool.missionGroup[pick]);
         }
         if (kind is null || Player.State<WorldCity>().Cell is not { } city)
@@ -167,7 +177,8 @@ public sealed class RadarDayKeeper : IListener<DayBegan>
 
 public static class WorldRadar
 {
-    public static bool IsRadarTarget(WorldUnitId unitId) => unitId is >= WorldUnitId.RadarRescue and <= WorldUnitId.RadarStronghold;
+    public static bool IsRadarTarget(WorldUnitId unitId) =>
+        unitId is >= WorldUnitId.RadarRescue and <= WorldUnitId.RadarStronghold;
 
     /// <summary>The unit that stands for a mission of a kind of the mission table.</summary>
     public static WorldUnitId UnitIdOf(int missionType) =>
@@ -192,8 +203,12 @@ public static class WorldRadar
     {
         if (!IsRadarTarget(target.UnitId) || target.WorldUnitMonsterData is not { } data)
             return null;
-        return RadarConfigManager.Instance.RadarMissionListDictionary.GetValueOrDefault((int)data.RadarMissionConfigId)
-            ?.param is [var enemyId, ..] && WorldMonsterConfigManager.Instance.WorldEnemyConfigDictionary.ContainsKey(enemyId)
+        return
+            RadarConfigManager
+                .Instance.RadarMissionListDictionary.GetValueOrDefault((int)data.RadarMissionConfigId)
+                ?.param
+                is [var enemyId, ..]
+            && WorldMonsterConfigManager.Instance.WorldEnemyConfigDictionary.ContainsKey(enemyId)
             ? enemyId
             : null;
     }
@@ -293,7 +308,10 @@ public sealed class RadarArrival : IMarchArrival
     public void Home(Player owner, MarchRecord record)
     {
         var radar = owner.State<Radar>();
-        if (record.RadarMissionId != 0 && radar.Missions.GetValueOrDefault(record.RadarMissionId) is { State: RadarMissionState.Doing } mission)
+        if (
+            record.RadarMissionId != 0
+            && radar.Missions.GetValueOrDefault(record.RadarMissionId) is { State: RadarMissionState.Doing } mission
+        )
         {
             mission.State = RadarMissionState.Ceceive;
             radar.Tell([mission], []);
@@ -312,7 +330,10 @@ public sealed class QueryRadarHandler : IHandler<CQueryRadarData, SQueryRadarDat
         return new()
         {
             RadarRartData = radar.PartData,
-            RadarMissios = { radar.Missions.Values.OrderBy(mission => mission.MissionId).Select(mission => mission.Clone()) },
+            RadarMissios =
+            {
+                radar.Missions.Values.OrderBy(mission => mission.MissionId).Select(mission => mission.Clone()),
+            },
         };
     }
 }
@@ -323,9 +344,14 @@ public sealed class ReceiveRadarMissionHandler : IHandler<CReceiveRadarMission, 
     public SReceiveRadarMission Handle(Player player, CReceiveRadarMission request)
     {
         var radar = player.State<Radar>();
-        var mission = radar.Missions.GetValueOrDefault(request.MissionId) ?? throw new Refusal(ECode.RadarMissionNotExist);
+        var mission =
+            radar.Missions.GetValueOrDefault(request.MissionId) ?? throw new Refusal(ECode.RadarMissionNotExist);
         Require.That(mission.State == RadarMissionState.New, ECode.RadarMissionStateNotMatch);
-        var row = Require.Row(RadarConfigManager.Instance.RadarMissionListDictionary, mission.ConfigId, ECode.RadarMissionNotExist);
+        var row = Require.Row(
+            RadarConfigManager.Instance.RadarMissionListDictionary,
+            mission.ConfigId,
+            ECode.RadarMissionNotExist
+        );
         player.Realm.EnsureWorld();
         var target = WorldRadar.PlaceTarget(player, mission, row);
         radar.Targets[mission.MissionId] = target.Id;
@@ -340,8 +366,12 @@ public sealed class GiveUpRadarMissionHandler : IHandler<CGiveUpRadarMission, SG
     public SGiveUpRadarMission Handle(Player player, CGiveUpRadarMission request)
     {
         var radar = player.State<Radar>();
-        var mission = radar.Missions.GetValueOrDefault(request.MissionId) ?? throw new Refusal(ECode.RadarMissionNotExist);
-        Require.That(mission.State is RadarMissionState.New or RadarMissionState.Ceceive, ECode.RadarMissionStateNotMatch);
+        var mission =
+            radar.Missions.GetValueOrDefault(request.MissionId) ?? throw new Refusal(ECode.RadarMissionNotExist);
+        Require.That(
+            mission.State is RadarMissionState.New or RadarMissionState.Ceceive,
+            ECode.RadarMissionStateNotMatch
+        );
         radar.Drop(mission.MissionId);
         radar.Tell(radar.Offer(), [mission.MissionId]);
         return new();
@@ -353,17 +383,26 @@ public sealed class ClaimRadarMissionHandler : IHandler<CReceiveRadarMissionRewa
     public SReceiveRadarMissionReward Handle(Player player, CReceiveRadarMissionReward request)
     {
         var radar = player.State<Radar>();
-        var mission = radar.Missions.GetValueOrDefault(request.MissionId) ?? throw new Refusal(ECode.RadarMissionNotExist);
+        var mission =
+            radar.Missions.GetValueOrDefault(request.MissionId) ?? throw new Refusal(ECode.RadarMissionNotExist);
         Require.That(mission.State == RadarMissionState.Done, ECode.RadarMissionStateNotMatch);
         var row = RadarConfigManager.Instance.RadarMissionListDictionary.GetValueOrDefault(mission.ConfigId);
         var loot = player.Grant(row?.reward.SelectMany(pool => RewardPool.Draw(pool, player.Realm.Random)) ?? []);
         radar.Drop(mission.MissionId);
         radar.Done++;
-        if (radar.Row is { nextLevel: > 0 } level && radar.Done >= level.nextLevel
-            && RadarConfigManager.Instance.RadarConfigList.Any(next => next.radarLevel == radar.Level + 1))
+        if (
+            radar.Row is { nextLevel: > 0 } level
+            && radar.Done >= level.nextLevel
+            && RadarConfigManager.Instance.RadarConfigList.Any(next => next.radarLevel == radar.Level + 1)
+        )
             (radar.Level, radar.Done) = (radar.Level + 1, 0);
         radar.Tell(radar.Offer(), [mission.MissionId]);
-        return new() { MissionId = mission.MissionId, LootRewards = loot, RadarLevel = (uint)radar.Level };
+        return new()
+        {
+            MissionId = mission.MissionId,
+            LootRewards = loot,
+            RadarLevel = (uint)radar.Level,
+        };
     }
 }
 
@@ -373,7 +412,10 @@ public sealed class RadarSearchHandler : IHandler<CRadarSearch, SRadarSearch>
     public SRadarSearch Handle(Player player, CRadarSearch request)
     {
         var radar = player.State<Radar>();
-        var offered = radar.Missions.Values.Where(mission => mission.State == RadarMissionState.New).Select(mission => mission.MissionId).ToList();
+        var offered = radar
+            .Missions.Values.Where(mission => mission.State == RadarMissionState.New)
+            .Select(mission => mission.MissionId)
+            .ToList();
         Require.That(offered.Count > 0 && radar.Row != null, ECode.RadarSearchNoReplacedMission);
         if (radar.SearchesToday > 0 && Design.Global.RadarRefreshCost is [var kind, var propId, var each])
         {

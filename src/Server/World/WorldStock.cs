@@ -51,7 +51,13 @@ public static class WorldStock
         }
 
         /// <summary>A monster of a level at a free cell near one, or anywhere; null when the level has no row or room.</summary>
-        public WorldUnit? SpawnMonster(int level, Position? near, int radius = NearbyRadius, int from = 0, bool tell = true)
+        public WorldUnit? SpawnMonster(
+            int level,
+            Position? near,
+            int radius = NearbyRadius,
+            int from = 0,
+            bool tell = true
+        )
         {
             if (MonsterRow(level) is not { } row)
                 return null;
@@ -73,7 +79,13 @@ public static class WorldStock
         }
 
         /// <summary>A full resource point of a level at a free cell near one, or anywhere.</summary>
-        public WorldUnit? SpawnResource(int level, Position? near, int radius = NearbyRadius, int from = 0, bool tell = true)
+        public WorldUnit? SpawnResource(
+            int level,
+            Position? near,
+            int radius = NearbyRadius,
+            int from = 0,
+            bool tell = true
+        )
         {
             if (ResourceRow(level) is not { } row)
                 return null;
@@ -143,8 +155,13 @@ public static class WorldStock
         private Position? FreeCell(WorldUnitId kind, Position? near, int radius, int from) =>
             near is null
                 ? realm.RandomFreeCell(kind, realm.Random)
-                : realm.FreeCellNear((int)near.X + realm.Random.Next(-2, 3), (int)near.Y + realm.Random.Next(-2, 3), kind, radius, from: from)
-                    ?? realm.RandomFreeCell(kind, realm.Random);
+                : realm.FreeCellNear(
+                    (int)near.X + realm.Random.Next(-2, 3),
+                    (int)near.Y + realm.Random.Next(-2, 3),
+                    kind,
+                    radius,
+                    from: from
+                ) ?? realm.RandomFreeCell(kind, realm.Random);
     }
 
     [Stored("world-unit-ends")]

@@ -12,7 +12,9 @@ public sealed class MarchTests : ServerTest
         await ada.SendAsync<SGetPlayer>(new CGetPlayer());
         var monster = await Monster(ada, level: 1, distance: 10);
 
-        var sent = (await ada.SendAsync<SAttackMonster>(new CAttackMonster { TargetId = monster.Id, LineUp = Side() })).March;
+        var sent = (
+            await ada.SendAsync<SAttackMonster>(new CAttackMonster { TargetId = monster.Id, LineUp = Side() })
+        ).March;
         Assert.Equal(MarchState.Started, sent.State);
         Assert.Equal(sent, Assert.Single(Pushed<PMarchUpdates>(ada).UpdatedMarches));
         Assert.Equal(sent, Assert.Single(Pushed<SListMarches>(ada).Marches));
@@ -27,7 +29,10 @@ public sealed class MarchTests : ServerTest
 
         var returning = await Step(ada, WorldMarches.FightShown);
         Assert.Equal(MarchState.ReturnStarted, returning.State);
-        Assert.Contains(ada.Pushes.OfType<PUnitUpdates>(), push => push.DeletedUnits.Any(unit => unit.Id == monster.Id));
+        Assert.Contains(
+            ada.Pushes.OfType<PUnitUpdates>(),
+            push => push.DeletedUnits.Any(unit => unit.Id == monster.Id)
+        );
 
         Clock.Advance(TimeSpan.FromMilliseconds((long)(returning.ReturnArriveTime - returning.ReturnStartTime)));
         Server.RunDueTimers();
@@ -44,18 +49,26 @@ public sealed class MarchTests : ServerTest
         var ada = await Enter("ada", "level 4", $"put {Champion}", "energy 50");
         await ada.SendAsync<SGetPlayer>(new CGetPlayer());
         var monster = await Monster(ada, level: 1, distance: 6);
-        var sent = (await ada.SendAsync<SAttackMonster>(new CAttackMonster { TargetId = monster.Id, LineUp = Side() })).March;
+        var sent = (
+            await ada.SendAsync<SAttackMonster>(new CAttackMonster { TargetId = monster.Id, LineUp = Side() })
+        ).March;
 
         await Restart(TimeSpan.FromSeconds(2));
         Server.RunDueTimers();
         ada = await Enter();
-        Assert.Equal(MarchState.Started, Assert.Single((await ada.SendAsync<SListMarches>(new CListMarches())).Marches).State);
+        Assert.Equal(
+            MarchState.Started,
+            Assert.Single((await ada.SendAsync<SListMarches>(new CListMarches())).Marches).State
+        );
 
         await Restart(TimeSpan.FromHours(1));
         Server.RunDueTimers();
         ada = await Enter();
         Assert.Empty((await ada.SendAsync<SListMarches>(new CListMarches())).Marches);
-        Assert.All(With(ada, player => player.Board.Items.Where(item => item.Id == Champion).ToList()), army => Assert.True(army.IsIdleArmy));
+        Assert.All(
+            With(ada, player => player.Board.Items.Where(item => item.Id == Champion).ToList()),
+            army => Assert.True(army.IsIdleArmy)
+        );
         Assert.Null(Server.Run(realm => realm.FindUnit(monster.Id)));
         Assert.NotEqual(0UL, sent.MarchId);
     }
@@ -70,13 +83,29 @@ public sealed class MarchTests : ServerTest
 
         await AssertRefused(ECode.WorldMarchNotEnoughEnergy, ada, attack);
         await Debug(ada, "energy 50");
-        await AssertRefused(ECode.WorldMarchTargetNotExists, ada, new CAttackMonster { TargetId = 12345, LineUp = Side() });
-        await AssertRefused(ECode.WorldUnitTypeNotMatch, ada, new CAttackMonster { TargetId = ada.PlayerId, LineUp = Side() });
-        await AssertRefused(ECode.LineUpNotValid, ada, new CAttackMonster { TargetId = monster.Id, LineUp = Side(count: 3) });
+        await AssertRefused(
+            ECode.WorldMarchTargetNotExists,
+            ada,
+            new CAttackMonster { TargetId = 12345, LineUp = Side() }
+        );
+        await AssertRefused(
+            ECode.WorldUnitTypeNotMatch,
+            ada,
+            new CAttackMonster { TargetId = ada.PlayerId, LineUp = Side() }
+        );
+        await AssertRefused(
+            ECode.LineUpNotValid,
+            ada,
+            new CAttackMonster { TargetId = monster.Id, LineUp = Side(count: 3) }
+        );
 
         var march = (await ada.SendAsync<SAttackMonster>(attack)).March;
         await AssertRefused(ECode.WorldMarchQueueFull, ada, attack);
-        await AssertRefused(ECode.WorldCantMoveCityWhenMarching, ada, new CMovePlayer { Target = WorldGrid.Cell(10, 10) });
+        await AssertRefused(
+            ECode.WorldCantMoveCityWhenMarching,
+            ada,
+            new CMovePlayer { Target = WorldGrid.Cell(10, 10) }
+        );
         await AssertRefused(ECode.ItemCantUse, ada, new CAccelerateMarch { MarchId = march.MarchId, ItemId = 1 });
         await AssertRefused(ECode.ItemNotEnough, ada, new CAccelerateMarch { MarchId = march.MarchId, ItemId = 30501 });
 
@@ -85,7 +114,11 @@ public sealed class MarchTests : ServerTest
         await AssertRefused(ECode.WorldMarchNotExists, bob, new CRecallMarch { MarchId = march.MarchId + 1 });
         await Debug(bob, "energy 50");
         await bob.SendAsync<SGetPlayer>(new CGetPlayer());
-        await AssertRefused(ECode.PlayerShieldEnabled, ada, new CAttackPlayer { TargetId = bob.PlayerId, LineUp = Side() });
+        await AssertRefused(
+            ECode.PlayerShieldEnabled,
+            ada,
+            new CAttackPlayer { TargetId = bob.PlayerId, LineUp = Side() }
+        );
 
         await ada.SendAsync<SRecallMarch>(new CRecallMarch { MarchId = march.MarchId });
         await AssertRefused(ECode.WorldMarchStateNotMatch, ada, new CRecallMarch { MarchId = march.MarchId });
@@ -97,11 +130,15 @@ public sealed class MarchTests : ServerTest
         var ada = await Enter("ada", "level 4", $"put {Champion}", "energy 50", "give 30502 1");
         await ada.SendAsync<SGetPlayer>(new CGetPlayer());
         var monster = await Monster(ada, level: 1, distance: 20);
-        var sent = (await ada.SendAsync<SAttackMonster>(new CAttackMonster { TargetId = monster.Id, LineUp = Side() })).March;
+        var sent = (
+            await ada.SendAsync<SAttackMonster>(new CAttackMonster { TargetId = monster.Id, LineUp = Side() })
+        ).March;
         var travel = (long)(sent.MarchArriveTime - sent.MarchStartTime);
 
         Clock.Advance(TimeSpan.FromMilliseconds(travel / 4));
-        var quick = (await ada.SendAsync<SAccelerateMarch>(new CAccelerateMarch { MarchId = sent.MarchId, ItemId = 30502 })).March;
+        var quick = (
+            await ada.SendAsync<SAccelerateMarch>(new CAccelerateMarch { MarchId = sent.MarchId, ItemId = 30502 })
+        ).March;
         AssertNear(WorldMarches.PositionAt(sent, Now), WorldMarches.PositionAt(quick, Now));
         Assert.Equal(Now + travel * 3 / 8, (long)quick.MarchArriveTime, tolerance: 2);
 
@@ -120,7 +157,16 @@ public sealed class MarchTests : ServerTest
         var point = Unit(await Debug(ada, "resource 1 6"));
         var coins = With(ada, player => player.Bag[PropId.Coins]);
 
-        var sent = (await ada.SendAsync<SGather>(new CGather { TargetId = point, LineUp = Side(), TargetMarchType = MarchType.Gather })).March;
+        var sent = (
+            await ada.SendAsync<SGather>(
+                new CGather
+                {
+                    TargetId = point,
+                    LineUp = Side(),
+                    TargetMarchType = MarchType.Gather,
+                }
+            )
+        ).March;
         var there = await Step(ada, (long)(sent.MarchArriveTime - sent.MarchStartTime));
         Assert.Equal(MarchState.Arrived, there.State);
         Assert.True(there.ReturnStartTime > there.MarchArriveTime && there.RemainCollectTime > 0);
@@ -148,11 +194,20 @@ public sealed class MarchTests : ServerTest
         var reply = await ada.SendAsync<SListBlockInfos>(new CListBlockInfos { BlockIds = { ids } });
         Assert.Equal(ids.Distinct(), reply.Blocks.Select(block => block.BlockId));
         var seen = reply.Blocks.SelectMany(block => block.Units.Values).ToDictionary(unit => unit.Id);
-        Assert.Equal(2 - With(ada, player => Math.Max(1, player.Board.HighestLevel(BuildingType.City))), seen[monster.Id].Level);
+        Assert.Equal(
+            2 - With(ada, player => Math.Max(1, player.Board.HighestLevel(BuildingType.City))),
+            seen[monster.Id].Level
+        );
         Assert.Equal(ada.PlayerId, seen[ada.PlayerId].WorldUnitPlayerData.PlayerId);
         Assert.True(seen[ada.PlayerId].WorldUnitPlayerData.ShieldEnabled);
 
-        foreach (var bad in new[] { new CListBlockInfos(), new CListBlockInfos { BlockIds = { 1024 } } })
+        foreach (
+            var bad in new[]
+            {
+                new CListBlockInfos(),
+                new CListBlockInfos { BlockIds = { 1024 } },
+            }
+        )
             await AssertRefused(ECode.Param, ada, bad);
     }
 
@@ -176,7 +231,8 @@ public sealed class MarchTests : ServerTest
         return Server.Run(realm => realm.FindUnit(id))!;
     }
 
-    private static ulong Unit(string answer) => ulong.Parse(answer.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture);
+    private static ulong Unit(string answer) =>
+        ulong.Parse(answer.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Moves the clock to the march's next step and gives the one march of the owner's list.</summary>
     private async Task<March> Step(GameClient game, long milliseconds, bool expectMarch = true)
@@ -184,7 +240,9 @@ public sealed class MarchTests : ServerTest
         Clock.Advance(TimeSpan.FromMilliseconds(milliseconds));
         Server.RunDueTimers();
         await game.CollectPushesAsync();
-        return expectMarch ? Assert.Single(game.Pushes.OfType<PMarchUpdates>().SelectMany(push => push.UpdatedMarches)) : new();
+        return expectMarch
+            ? Assert.Single(game.Pushes.OfType<PMarchUpdates>().SelectMany(push => push.UpdatedMarches))
+            : new();
     }
 
     private static void AssertNear((double X, double Y) expected, (double X, double Y) actual, double within = 0.01)
@@ -196,7 +254,15 @@ public sealed class MarchTests : ServerTest
     private static LineUp Side(int count = 1) =>
         new()
         {
-            Line = { new CombatUnit { DataId = Champion, Num = count, Serial = 1 } },
+            Line =
+            {
+                new CombatUnit
+                {
+                    DataId = Champion,
+                    Num = count,
+                    Serial = 1,
+                },
+            },
             ArmyCardLevelId = { StarterCard },
         };
 }
