@@ -163,24 +163,10 @@ public sealed class Gathering : IMarchArrival
 /// <summary>Fight reports of the world map, through the mail's report of fights.</summary>
 public static class WorldReports
 {
-    public static Gladiator Side(Player player) =>
-        new()
-        {
-            Type = GladiatorType.Player,
-            Id = (long)player.Id,
-            Name = player.Profile.Name,
-            Pos = player.State<WorldCity>().Cell?.Clone(),
-        };
+    public static Gladiator Side(Player player) => CombatReports.Gladiator(player);
 
-    public static Gladiator Monster(int enemyInfoId, Position place) =>
-        new()
-        {
-            Type = GladiatorType.Npc,
-            Name = Invariant($"{enemyInfoId}"),
-            Pos = place.Clone(),
-        };
+    public static Gladiator Monster(int enemyInfoId, Position place) => CombatReports.Npc(enemyInfoId, place.Clone());
 
-    // TODO(Social): realm.Report(attacker, defender, [fight], loot, place), the stored report and its mails.
     public static void Mail(
         Realm realm,
         Gladiator attacker,
@@ -188,5 +174,5 @@ public static class WorldReports
         CombatResult fight,
         LootRewards? loot,
         Position place
-    ) { }
+    ) => realm.Report(attacker, defender, [fight], loot, place.Clone());
 }

@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Tidehold.Server;
 
 /// <summary>
@@ -60,17 +58,19 @@ public static class WorldGrid
 /// </summary>
 public static class WorldTerrain
 {
-    private const string FilePath = "Configs/WorldMapTerrain/worldmapterrain";
-    private const int ObstacleKind = 101;
-
     private static readonly Lock Loading = new();
-    private static IReadOnlyList<WorldTerrainUnit>? pieces;
+    private static IReadOnlyList<TerrainUnitStruct>? pieces;
     private static HashSet<ulong> obstacles = [];
 
-    public static IReadOnlyList<WorldTerrainUnit> Pieces(Realm realm)
+    public static IEnumerable<WorldTerrainUnit> Pieces(Realm realm)
     {
         Load(realm);
-        return pieces!;
+        return pieces!.Select(piece => new WorldTerrainUnit
+        {
+            ConfigId = (uint)Math.Max(0, piece.ConfigId),
+            X = (uint)Math.Max(0, piece.X),
+            Y = (uint)Math.Max(0, piece.Y),
+        });
     }
 
     public static bool IsObstacle(Realm realm, int x, int y)
@@ -87,50 +87,9 @@ public static class WorldTerrain
         {
             if (pieces != null)
                 return;
-            var text = new FolderTableSource(Path.Combine(realm.Options.ContentFolder, "tables")).ReadText(FilePath);
-            var read = Parse(text);
-            var cells = new HashSet<ulong>();
-            foreach (var piece in read)
-                if (
-                    WorldMapConfigManager.Instance.UnitsDictionary.GetValueOrDefault((int)piece.ConfigId) is
-                    { UnitType: ObstacleKind }
-                )
-                    foreach (var (x, y) in WorldGrid.Footprint((int)piece.ConfigId, (int)piece.X, (int)piece.Y))
-                        cells.Add(WorldGrid.KeyOf(x, y));
-            obstacles = cells;
+            var read = WorldMapTerrain.Read(new FolderTableSource(Path.Combine(realm.Options.ContentFolder, "tables")));
+            obstacles = WorldMapTerrain.ObstacleCells(read);
             pieces = read;
         }
     }
-
-    // A missing or damaged file leaves the map without terrain, as the client then draws it.
-    private static List<WorldTerrainUnit> Parse(string? text)
-    {
-        if (string.IsNullOrWhiteSpace(text))
-            return [];
-        try
-        {
-            using var document = JsonDocument.Parse(text);
-            if (document.RootElement.ValueKind != JsonValueKind.Array)
-                return [];
-            return
-            [
-                .. document
-                    .RootElement.EnumerateArray()
-                    .Where(entry => entry.ValueKind == JsonValueKind.Object)
-                    .Select(entry => new WorldTerrainUnit
-                    {
-                        ConfigId = (uint)Member(entry, "ConfigId"),
-                        X = (uint)Member(entry, "X"),
-                        Y = (uint)Member(entry, "Y"),
-                    }),
-            ];
-        }
-        catch (JsonException)
-        {
-            return [];
-        }
-    }
-
-    private static int Member(JsonElement entry, string name) =>
-        entry.TryGetProperty(name, out var value) && value.TryGetInt32(out var number) ? Math.Max(0, number) : 0;
 }

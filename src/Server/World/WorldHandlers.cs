@@ -75,14 +75,14 @@ public sealed class SearchUnitsHandler : IHandler<CSearchUnits, SSearchUnits>
 public sealed class TerrainInfoHandler : IHandler<CGetWorldTerrainInfo, SGetWorldTerrainInfo>
 {
     public SGetWorldTerrainInfo Handle(Player player, CGetWorldTerrainInfo request) =>
-        new() { WorldTerrainUnits = { WorldTerrain.Pieces(player.Realm).Select(piece => piece.Clone()) } };
+        new() { WorldTerrainUnits = { WorldTerrain.Pieces(player.Realm) } };
 }
 
 /// <summary>The terrain is drawn by hand, so the debug scene's generation answers with the map's own.</summary>
 public sealed class GenerateTerrainHandler : IHandler<CGenerateWorldTerrainInfo, SGenerateWorldTerrainInfo>
 {
     public SGenerateWorldTerrainInfo Handle(Player player, CGenerateWorldTerrainInfo request) =>
-        new() { WorldTerrainUnits = { WorldTerrain.Pieces(player.Realm).Select(piece => piece.Clone()) } };
+        new() { WorldTerrainUnits = { WorldTerrain.Pieces(player.Realm) } };
 }
 
 /// <summary>What the search finds and what levels it offers, as the search window counts them.</summary>

@@ -26,6 +26,8 @@ public sealed class MarchTests : ServerTest
         var arrived = await Step(ada, travel);
         Assert.Equal((MarchState.Arrived, true), (arrived.State, arrived.CombatResult));
         Assert.Equal(arrived, Assert.Single(Pushed<SListMarches>(ada).Marches));
+        var report = Assert.Single(Pushed<SGetMails>(ada).Mails).Body.ReportSimpleInfo;
+        Assert.True(report is { IsSelfAttacker: true, IsWin: true, EnemyType: GladiatorType.Npc });
 
         var returning = await Step(ada, WorldMarches.FightShown);
         Assert.Equal(MarchState.ReturnStarted, returning.State);
