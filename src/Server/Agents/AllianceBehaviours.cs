@@ -107,10 +107,7 @@ public sealed class AllianceAnswering : IAgentBehaviour, IListener<AppliedToAlli
         {
             var applicant = agent.Realm.Player(application.Member.PlayerId);
             var agree = !alliance.IsFull && Alliance.Of(applicant) is null && applicant.AllianceSide.CooldownLeft == 0;
-            Answer.Handle(
-                agent,
-                new CAllianceProcAskJoin { PlayerId = Realm.KeyOf(applicant.Id), IsAgree = agree }
-            );
+            Answer.Handle(agent, new CAllianceProcAskJoin { PlayerId = Realm.KeyOf(applicant.Id), IsAgree = agree });
         }
         return null;
     }

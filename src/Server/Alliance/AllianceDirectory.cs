@@ -53,8 +53,14 @@ public static class AllianceDirectory
         {
             if (other.Id == except?.Id)
                 continue;
-            Require.That(!string.Equals(other.Name, settings.Name, StringComparison.OrdinalIgnoreCase), ECode.AllianceRepeatName);
-            Require.That(!string.Equals(other.Code, settings.Code, StringComparison.OrdinalIgnoreCase), ECode.AllianceRepeatCode);
+            Require.That(
+                !string.Equals(other.Name, settings.Name, StringComparison.OrdinalIgnoreCase),
+                ECode.AllianceRepeatName
+            );
+            Require.That(
+                !string.Equals(other.Code, settings.Code, StringComparison.OrdinalIgnoreCase),
+                ECode.AllianceRepeatCode
+            );
         }
     }
 

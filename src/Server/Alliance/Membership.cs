@@ -25,8 +25,7 @@ public static class Membership
         public AllianceMembership AllianceSide => player.State<AllianceMembership>();
 
         /// <summary>His title, or idle without an alliance.</summary>
-        public AllianceAuthority AllianceTitle =>
-            Alliance.Of(player)?.TitleOf(player.Id) ?? AllianceAuthority.Idle;
+        public AllianceAuthority AllianceTitle => Alliance.Of(player)?.TitleOf(player.Id) ?? AllianceAuthority.Idle;
 
         /// <summary>His alliance and title, refused when he has none or his title lacks the right.</summary>
         public (Alliance Alliance, AllianceAuthority Title) Demand(AllianceOperate? operation = null)

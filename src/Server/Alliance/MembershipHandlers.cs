@@ -25,7 +25,11 @@ public sealed class AllianceSearchHandler : IHandler<CAllianceSearch, SAllianceS
             .Skip(request.Begin)
             .Take(request.GetCount)
             .ToList();
-        return new() { Alliances = { found.Select(alliance => alliance.Summary()) }, Cursor = request.Begin + found.Count };
+        return new()
+        {
+            Alliances = { found.Select(alliance => alliance.Summary()) },
+            Cursor = request.Begin + found.Count,
+        };
     }
 }
 

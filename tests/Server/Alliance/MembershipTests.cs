@@ -76,7 +76,9 @@ public sealed class MembershipTests : ServerTest
     public async Task Of_two_crossing_hand_overs_only_the_first_goes_through_so_one_leader_remains()
     {
         var (leader, bob, cat) = await ThreeInOneAlliance();
-        var toBob = leader.SendAsync<SAllianceDemise>(new CAllianceDemise { AccedePlayerId = Realm.KeyOf(bob.PlayerId) });
+        var toBob = leader.SendAsync<SAllianceDemise>(
+            new CAllianceDemise { AccedePlayerId = Realm.KeyOf(bob.PlayerId) }
+        );
         var toCat = Assert.ThrowsAsync<Refusal>(() =>
             leader.SendAsync<SAllianceDemise>(new CAllianceDemise { AccedePlayerId = Realm.KeyOf(cat.PlayerId) })
         );
@@ -143,7 +145,13 @@ public sealed class MembershipTests : ServerTest
         Assert.Null(told.OfType<SAllianceInfo>().Single().Info);
         var log = await leader.SendAsync<SAllianceLog>(new CAllianceLog { EventType = 1 });
         Assert.Equal(
-            [AllianceLogType.Join, AllianceLogType.Join, AllianceLogType.Join, AllianceLogType.Join, AllianceLogType.Kick],
+            [
+                AllianceLogType.Join,
+                AllianceLogType.Join,
+                AllianceLogType.Join,
+                AllianceLogType.Join,
+                AllianceLogType.Kick,
+            ],
             log.Logs.Select(entry => (AllianceLogType)entry.LogType)
         );
     }
