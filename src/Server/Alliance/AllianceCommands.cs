@@ -1,9 +1,12 @@
+using System.Globalization;
+
 namespace Tidehold.Server;
 
 /// <summary>Test controls of alliances: they set up cases that a person would need days or other people for.</summary>
 public sealed class AllianceCommand : IDebugCommand
 {
-    public string Usage => "alliance found [ask] | join ID | title TITLE | kick | absent | apply COUNT | leave";
+    public string Usage =>
+        "alliance found [ask] | join ID|recommended | title TITLE | kick | absent | apply COUNT | leave";
 
     public string Summary =>
         "founds an alliance led by the player (ask: with approval), puts him into one, gives him a title (1 to 5), "
@@ -36,7 +39,14 @@ public sealed class AllianceCommand : IDebugCommand
             }
             case "join":
             {
-                var alliance = AllianceDirectory.Named(realm, arguments.Number(min: 1));
+                var word = arguments.Word();
+                var alliance =
+                    word == "recommended"
+                        ? AllianceDirectory.Recommended(player)
+                            ?? throw new Refusal(ECode.Param, "No alliance would take the player in")
+                    : long.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out var id)
+                        ? AllianceDirectory.Named(realm, id)
+                    : throw arguments.Misuse();
                 if (Alliance.Of(player) is { } own)
                     player.Quit(own, AllianceLogType.Quit);
                 player.AllianceSide.LeftAt = 0;

@@ -12,6 +12,16 @@ public static class AllianceSteps
             player.After($"land").After($"alliance found{(ask ? " ask" : "")}");
     }
 
+    extension(Journey journey)
+    {
+        /// <summary>Waits until the server has made all its computer-run players and alliances.</summary>
+        public Journey WithPopulation()
+        {
+            journey.Server.Populated.GetAwaiter().GetResult();
+            return journey;
+        }
+    }
+
     extension(GameDriver game)
     {
         /// <summary>Taps the alliance button and waits for the main window.</summary>

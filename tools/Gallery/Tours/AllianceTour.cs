@@ -7,8 +7,7 @@ internal sealed class AllianceTour : Tour
 {
     protected override void Prepare(Journey journey)
     {
-        journey.Server.Populated.Wait();
-        journey.Prepare(Players.New.LeadingAnAlliance(ask: true).After($"alliance apply 8"));
+        journey.WithPopulation().Prepare(Players.New.LeadingAnAlliance(ask: true).After($"alliance apply 8"));
     }
 
     protected override void Walk(GameDriver game)
