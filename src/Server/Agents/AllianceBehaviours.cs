@@ -25,7 +25,7 @@ public sealed class AllianceSeeking : IAgentBehaviour
             if (wanted is not null)
                 Arrive(agent, wanted);
         }
-        return agent.Now + GameTime.Hour * (1 + agent.ComputerRun!.NextRandom().Next(3));
+        return agent.Now + GameTime.Hour * (1 + Math.Abs(agent.ComputerRun!.Seed % 3));
     }
 
     /// <summary>Has up to so many computer-run players without an alliance ask to join this one now; says how many did.</summary>
@@ -97,29 +97,35 @@ public sealed class AllianceAnswering : IAgentBehaviour, IListener<AppliedToAlli
 
     public string Name => "alliance-answer";
 
-    public long? FirstTurn(Player agent) => null;
+    // A daily look covers applications that came while the server was off.
+    public long? FirstTurn(Player agent) => agent.Now + GameTime.Day;
 
     public long? Act(Player agent, int missedDays)
     {
-        if (Alliance.Of(agent) is not { } alliance)
-            return null;
+        var next = agent.Now + GameTime.Day;
+        if (Alliance.Of(agent) is not { } alliance || !Answers(alliance, agent))
+            return next;
         foreach (var application in alliance.Applications.ToList())
         {
             var applicant = agent.Realm.Player(application.Member.PlayerId);
             var agree = !alliance.IsFull && Alliance.Of(applicant) is null && applicant.AllianceSide.CooldownLeft == 0;
             Answer.Handle(agent, new CAllianceProcAskJoin { PlayerId = Realm.KeyOf(applicant.Id), IsAgree = agree });
         }
-        return null;
+        return next;
     }
+
+    private static bool Answers(Alliance alliance, Player agent) =>
+        alliance.LeaderId == agent.Id
+        && agent.Realm.Find<Population>("") is { Alliances: [_, var answering, ..] }
+        && answering == alliance.Id;
 
     public void On(Player player, AppliedToAlliance deed)
     {
         var realm = player.Realm;
         if (
-            realm.Find<Population>("") is { Alliances: [_, var answering, ..] }
-            && answering == deed.AllianceId
-            && Alliance.Find(realm, answering)?.LeaderId is { } leaderId
+            Alliance.Find(realm, deed.AllianceId) is { LeaderId: { } leaderId } alliance
             && realm.Player(leaderId) is { IsComputerRun: true } leader
+            && Answers(alliance, leader)
         )
             leader.Timers.Set(new AgentTurn(Name), player.Now + Delay);
     }
