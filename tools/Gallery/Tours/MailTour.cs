@@ -12,7 +12,8 @@ internal sealed class MailTour : Tour
                 .WithMail(MailSteps.GiftMail, 2)
                 .After($"mail 30501 Ada 3")
                 .After($"mail 10102 3")
-                .After($"clock 60").After($"report monster 1")
+                .After($"clock 60")
+                .After($"report monster 1")
         );
 
     protected override void Walk(GameDriver game)
