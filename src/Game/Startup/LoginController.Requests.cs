@@ -7,7 +7,7 @@ public sealed partial class LoginController
         if (isFirstLogin)
             return;
 
-        // TODO(Store): OPActivityManager.Instance.GetAllActivityTimeInfo();
+        OPActivityManager.Instance.GetAllActivityTimeInfo();
     }
 
     /// <summary>Has every feature ask for its data, in this order and without waiting for replies.</summary>
@@ -27,8 +27,8 @@ public sealed partial class LoginController
         // TODO(Store): LotteryModel.Instance.CheckAllLotteryInfo(), without a callback.
         HeroManager.Instance.RequestHeroes();
         CollectionManager.Instance.Init();
-        // TODO(Store): CommercModel.Instance.GetPermanentActivity();
-        // TODO(Store): CommercModel.Instance.RequestVipInfo(), without opening the window.
+        CommercModel.Instance.GetPermanentActivity();
+        CommercModel.Instance.RequestVipInfo(open: false);
         // TODO(Store): CommercModel.Instance.RequestBundleInfo();
         AdModel.Instance.GetAdInfos();
         // TODO(Alliance): LeagueModel.Instance.CAllianceOpen(), without opening the window.

@@ -28,14 +28,11 @@ public sealed partial class ServerPushMessageManager : MonoHotfix
         // TODO(World): client.OnPush<PMarchUpdates>: in the world scene only, WorldSceneItemManager.OnPushWorldMarches(push).
         // TODO(World): client.OnPush<SListMarches>(WorldMarchListModel.Instance.OnPushMarchList);
         client.OnPush<PNewDay>(OnPNewDay);
-        // TODO(Store): client.OnPush<POpActivityChange>(_ => OPActivityManager.Instance.RefreshActivityTimeInfo());
         // TODO(Alliance): client.OnPush<PContestIslandInfo>(OnPContestIslandInfo), in a partial file here.
         // TODO(Alliance): client.OnPush<PContestPlayerDefence>(OnPContestPlayerDefence), in a partial file here.
         // TODO(Alliance): client.OnPush<SAllianceInfo>(push => LeagueModel.Instance.SetSAllianceInfo(push, open: false));
         // TODO(Store): client.OnPush<SBundleInfo>(CommercModel.Instance.UpdateBundleInfo);
-        // TODO(Store): client.OnPush<SQueryOpActivityInfo>(OPActivityManager.Instance.UpdateActivityInfo);
         // TODO(Arena): client.OnPush<PBossStrikeUpdates>(push => BossStrikeManager.Instance.OnPushBossStrike(push.PlayerBossStrike));
-        // TODO(Store): client.OnPush<SListMonetizationInfo>(CommercModel.Instance.RefreshPermanentActivity);
         foreach (var receiver in IPushReceiver.All())
             receiver.Listen(client);
     }
@@ -85,8 +82,8 @@ public sealed partial class ServerPushMessageManager : MonoHotfix
     {
         // TODO(Alliance): LeagueModel.Instance.ResetNewDay(); LeagueContestModel.Instance.ResetNewDay();
         AdModel.Instance.ResetNewDay();
-        // TODO(Store): OPActivityManager.Instance.RefreshActivityTimeInfo(); LotteryModel.Instance.CheckAllLotteryInfo(null);
-        // ShopModel.Instance.GetShop(-1), keeping the current goods.
+        OPActivityManager.Instance.RefreshActivityTimeInfo();
+        // TODO(Store): LotteryModel.Instance.CheckAllLotteryInfo(null); ShopModel.Instance.GetShop(-1), keeping the current goods.
     }
 
     private enum ErrorLevel
