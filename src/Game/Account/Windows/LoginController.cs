@@ -118,8 +118,9 @@ public sealed partial class LoginController : UIWindow<LoginView>
             board.CheckInnerMapItemChanged();
             board.ForceRefreshInnerMapUnits();
         }
-        if (SceneFsm.Instance.IsInWorld() && WorldSceneItemManager.Instance is { } map)
-            map.ReconnectServer();
-        // TODO(World): then WorldMarchListModel.Instance.ReconnectServer().
+        if (!SceneFsm.Instance.IsInWorld())
+            return;
+        WorldSceneItemManager.Instance?.ReconnectServer();
+        WorldMarchListModel.Instance.ReconnectServer();
     }
 }

@@ -20,7 +20,7 @@ public sealed class SceneFsmWorld : PlaySceneState
         WorldMainUIController.Open();
         UIWorldLocatePlayerController.Open();
         EnergyModel.Instance.QueryServer();
-        // TODO(Alliance): LeagueModel.ForbidUI = false.
+        LeagueModel.Instance.ForbidUI = false;
         SetModel.Instance.ResetAudio();
     }
 
