@@ -124,7 +124,12 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
 
     public void OnMoveCityClick()
     {
-        // TODO(World): when WorldMarchListModel.Instance holds any common march, toast "&key.Tips_teleport_march_exist" and stop.
+        if (WorldMarchListModel.Instance.Marches.Count > 0)
+        {
+            CommonUtils.OpenFloatingNotice("&key.Tips_teleport_march_exist");
+            return;
+        }
+
         var item = GlobalConfigConfigManager.Instance.Global.moveCityPropID;
         var held = BackpackModel.Instance.ItemNum(PropLocation.Backpack, item);
         if (held <= 0)

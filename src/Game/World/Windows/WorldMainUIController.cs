@@ -31,7 +31,7 @@ public sealed class WorldMainUIController : UIWindow<WorldMainUIView>
         OnCameraViewChanged();
         RefreshMarchList();
         RefreshExtraMarchList();
-        // TODO(World): WorldMarchListModel.Instance.GetMarchList().
+        WorldMarchListModel.Instance.GetMarchList();
     }
 
     public override void CheckNoach() => CommonUtils.AdaptNoach(new() { trans = View.transform, top = true });
