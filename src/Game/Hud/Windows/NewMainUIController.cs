@@ -46,7 +46,8 @@ public sealed partial class NewMainUIController : UIWindow<NewMainUIView>
 
     public override void Update()
     {
-        // TODO(Store): CommercModel.RefreshVipGiftReminder(), then the per-frame CommercModel.RefreshTriggerPackageList.
+        CommercModel.Instance.RefreshVipGiftReminder();
+        // TODO(Store): the per-frame CommercModel.RefreshTriggerPackageList.
         if (dailyBonus)
             CountDownDailyBonus();
 
@@ -85,7 +86,7 @@ public sealed partial class NewMainUIController : UIWindow<NewMainUIView>
         View.__RadarButtonButton.SetActive(IsUnlock(UnlockModule.Radar));
         RefreshDailyBonus();
         View.__TalkGroupTransform.SetActive(IsUnlock(UnlockModule.Chat));
-        // TODO(Alliance): LeagueModel.Instance.TryRecommend();
+        LeagueModel.Instance.TryRecommend();
         RefreshOPActivityGroupButtonState();
         RefreshFirstPackageUI();
         RefreshLocks();
