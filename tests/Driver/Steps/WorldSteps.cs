@@ -16,7 +16,7 @@ public static class WorldSteps
     /// <summary>Goes to the world map by the main interface's button, and waits for the map to show.</summary>
     public static void EnterWorld(this GameDriver game)
     {
-        game.Tap("BackButton/__World");
+        game.Tap("__World");
         game.WaitForScene(SceneType.World);
         game.WaitUntilGone("UILoading");
         game.Frames(2);
