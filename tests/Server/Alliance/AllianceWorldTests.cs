@@ -60,3 +60,29 @@ public sealed class AllianceWorldTests : ServerTest
         Assert.Equal(answering, pushes.OfType<SAllianceInfo>().Last().Info.AllianceId);
     }
 }
+
+public sealed class ShippedAlliancesTests : ServerTest
+{
+    public ShippedAlliancesTests() =>
+        Options = Options with
+        {
+            Settings = WithPopulation(new(Seed: 1, Players: 0, Alliances: 25)),
+        };
+
+    [Fact]
+    public void The_realm_has_a_full_alliance_a_strong_one_and_more_silent_ones_that_ask_than_a_player_may_apply_to()
+    {
+        var (silent, strong, recommended) = Server.Run(realm =>
+        {
+            var planned = realm.Find<Population>("")!.Alliances.Select(id => Alliance.Find(realm, id)!).ToList();
+            return (
+                planned.Skip(2).Count(alliance => alliance.JoinRule == AllianceRequireType.Ask),
+                planned.Count(alliance => alliance.PowerLimit > 0),
+                AllianceHistory.Recommended(realm)!.JoinRule
+            );
+        });
+        Assert.True(silent > Design.Global.LeagueInviteLimit, $"{silent} alliances ask and never answer");
+        Assert.Equal(1, strong);
+        Assert.Equal(AllianceRequireType.NoAsk, recommended);
+    }
+}
