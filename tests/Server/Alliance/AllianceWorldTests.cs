@@ -64,10 +64,7 @@ public sealed class AllianceWorldTests : ServerTest
 public sealed class ShippedAlliancesTests : ServerTest
 {
     public ShippedAlliancesTests() =>
-        Options = Options with
-        {
-            Settings = WithPopulation(new(Seed: 1, Players: 0, Alliances: 25)),
-        };
+        Options = Options with { Settings = WithPopulation(new(Seed: 1, Players: 0, Alliances: 25)) };
 
     [Fact]
     public void The_realm_has_a_full_alliance_a_strong_one_and_more_silent_ones_that_ask_than_a_player_may_apply_to()
