@@ -9,6 +9,9 @@ public static partial class CommonUtils
         VipLevel = 3,
     }
 
+    /// <summary>The player's arena score, which the arena feature gives.</summary>
+    private static partial int ArenaScore { get; }
+
     /// <summary>Tests the pairs of type and value that unlock exchange-shop goods.</summary>
     public static bool IsSatisfyCondition(IEnumerable<IReadOnlyList<int>>? conditions) =>
         conditions?.All(condition => IsMet((ShopCondition)condition[0], condition[1])) ?? true;
@@ -29,8 +32,7 @@ public static partial class CommonUtils
     private static bool IsMet(ShopCondition condition, int required) =>
         condition switch
         {
-            // TODO(Arena): compare with ArenaModel.Score in place of 0.
-            ShopCondition.ArenaScore => required <= 0,
+            ShopCondition.ArenaScore => required <= ArenaScore,
             // TODO(Store): compare with CommercModel.vipLevel in place of 0.
             ShopCondition.VipLevel => required <= 0,
             _ => true,

@@ -9,8 +9,7 @@ public sealed partial class NewMainUIController
     // TODO(Store): the number of claimed rewards in CommercModel.GetFirstChargeActivityInfo(), or null without that record.
     private static int? ClaimedFirstPackageRewards => null;
 
-    // TODO(Arena): BossStrikeManager.Instance.IsOpening.
-    private static bool IsBossStrikeOpen => false;
+    private static bool IsBossStrikeOpen => BossStrikeManager.Instance.IsOpening;
 
     public void RefreshTriggerPackageButton(int count)
     {

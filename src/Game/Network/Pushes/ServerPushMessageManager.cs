@@ -35,7 +35,7 @@ public sealed partial class ServerPushMessageManager : MonoHotfix
         // TODO(Alliance): client.OnPush<SAllianceInfo>(push => LeagueModel.Instance.SetSAllianceInfo(push, open: false));
         // TODO(Store): client.OnPush<SBundleInfo>(CommercModel.Instance.UpdateBundleInfo);
         // TODO(Store): client.OnPush<SQueryOpActivityInfo>(OPActivityManager.Instance.UpdateActivityInfo);
-        // TODO(Arena): client.OnPush<PBossStrikeUpdates>(push => BossStrikeManager.Instance.OnPushBossStrike(push.PlayerBossStrike));
+        client.OnPush<PBossStrikeUpdates>(push => BossStrikeManager.Instance.OnPushBossStrike(push.PlayerBossStrike));
         // TODO(Store): client.OnPush<SListMonetizationInfo>(CommercModel.Instance.RefreshPermanentActivity);
         foreach (var receiver in IPushReceiver.All())
             receiver.Listen(client);
