@@ -61,13 +61,14 @@ public sealed class NewServerPowerRankModel : Singleton<NewServerPowerRankModel>
         );
     }
 
-    internal void OnPage(SGetOPActivityBPRank reply, NewSeverPowerRankConfig config)
+    private void OnPage(SGetOPActivityBPRank reply, NewSeverPowerRankConfig config)
     {
         selfPowerRankInfo = reply.Self;
         foreach (var entry in reply.Players)
             _powerRankInfos[GetShowRank(entry, entry.Rank + limit)] = entry;
         // An empty page ends the loading: there is nothing more to ask for.
-        requestFinish = reply.Players.Count == 0
+        requestFinish =
+            reply.Players.Count == 0
             || reply.Players[^1].Rank < PageSize - 1
             || config.rankShowLimit == reply.Players[^1].Rank + 1;
         UICommonActivityController.Get()?.ResetPowerRankInfo(config.id);
@@ -105,13 +106,5 @@ public sealed class NewServerPowerRankModel : Singleton<NewServerPowerRankModel>
             return place;
         }
         return place;
-    }
-
-    /// <summary>Fills the ranking from a page without a request, as a reply would; for previews.</summary>
-    internal void Show(SGetOPActivityBPRank page, NewSeverPowerRankConfig config)
-    {
-        (loadCount, limit) = (0, 0);
-        _powerRankInfos.Clear();
-        OnPage(page, config);
     }
 }

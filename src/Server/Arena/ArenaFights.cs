@@ -26,7 +26,9 @@ public static class ArenaFights
             if (player.Board.HighestLevel(building) < 1)
                 continue;
             var first = Design.Items.ArmyDictionary.GetValueOrDefault(ItemId.Army((int)type, 1));
-            var level = first is null ? 1 : Math.Max(1, player.State<Technologies>().LevelOf(first.mergeTechnologyType));
+            var level = first is null
+                ? 1
+                : Math.Max(1, player.State<Technologies>().LevelOf(first.mergeTechnologyType));
             stock[ItemId.Army((int)type, level)] = LentTroops;
         }
         return stock;
@@ -90,7 +92,10 @@ public static class ArenaFights
         their.Remember(
             new ArenaCombatResult
             {
-                ChallengeType = type == ChallengeType.ChallengeNormal ? ChallengeType.ChallengeNormal : ChallengeType.ChallengeRevenged,
+                ChallengeType =
+                    type == ChallengeType.ChallengeNormal
+                        ? ChallengeType.ChallengeNormal
+                        : ChallengeType.ChallengeRevenged,
                 CombatReport = report,
                 ScoreChanged = theirs,
             }

@@ -15,7 +15,9 @@ public sealed class ArenaRankHandler : IHandler<CArenaRankList, SArenaRankList>
             Rank = record.Rank,
             LineUp = record.Defence,
         };
-        reply.RankItem.Add(realm.Ranking(Ranking.Arena).Page(0, ArenaSeason.TopCount).Select(entry => Listed(realm, entry)));
+        reply.RankItem.Add(
+            realm.Ranking(Ranking.Arena).Page(0, ArenaSeason.TopCount).Select(entry => Listed(realm, entry))
+        );
         return reply;
     }
 
@@ -44,16 +46,39 @@ public sealed class ArenaMatchHandler : IHandler<CMatchArenaOpponent, SMatchAren
     {
         var record = player.State<ArenaRecord>();
         Require.That(record.IsRanked, ECode.LineUpNotSettle);
-        var board = player.Realm.Ranking(Ranking.Arena);
-        var place = board.Find(player.Id)?.Place ?? 0;
-        var near = board
-            .Page(Math.Max(0, place - Around), 2 * Around + 1)
-            .Where(entry => entry.Owner != player.Id)
+        var realm = player.Realm;
+        var random = realm.Random;
+        var chosen = Near(realm, Ranking.Power, player.Id)
+            .Where(owner => realm.Ranking(Ranking.Arena).ScoreOf(owner) is not null)
+            .OrderBy(_ => random.Next())
+            .Take(Offered)
             .ToList();
-        var random = player.Realm.Random;
-        var chosen = near.OrderBy(_ => random.Next()).Take(Offered).OrderBy(entry => entry.Place).ToList();
-        record.Offered = [.. chosen.Select(entry => entry.Owner)];
-        return new() { Opponents = { chosen.Select(entry => ArenaRankHandler.Listed(player.Realm, entry)) } };
+        // Those of like power first; the ladder's neighbours make up the rest.
+        chosen.AddRange(
+            Near(realm, Ranking.Arena, player.Id)
+                .Where(owner => !chosen.Contains(owner))
+                .OrderBy(_ => random.Next())
+                .Take(Offered - chosen.Count)
+        );
+        var board = realm.Ranking(Ranking.Arena);
+        var listed = chosen
+            .Select(owner => board.Find(owner))
+            .OfType<RankEntry>()
+            .OrderBy(entry => entry.Score)
+            .ToList();
+        record.Offered = [.. listed.Select(entry => entry.Owner)];
+        return new() { Opponents = { listed.Select(entry => ArenaRankHandler.Listed(realm, entry)) } };
+    }
+
+    /// <summary>The others around a player's place on a board.</summary>
+    private static IEnumerable<ulong> Near(Realm realm, string name, ulong id)
+    {
+        var board = realm.Ranking(name);
+        var place = board.Find(id)?.Place ?? 0;
+        return board
+            .Page(Math.Max(0, place - Around), 2 * Around + 1)
+            .Select(entry => entry.Owner)
+            .Where(owner => owner != id);
     }
 }
 
@@ -95,9 +120,10 @@ public sealed class ArenaChallengeHandler : IHandler<CChallengeOpponent, SChalle
         else
             record.Offered.Remove(defender.Id);
 
-        var loots = fight.CombatReport.IsWin && Design.Global.arenaBattleReward > 0
-            ? player.Grant(RewardPool.Draw(Design.Global.arenaBattleReward, player.Realm.Random))
-            : new LootRewards();
+        var loots =
+            fight.CombatReport.IsWin && Design.Global.arenaBattleReward > 0
+                ? player.Grant(RewardPool.Draw(Design.Global.arenaBattleReward, player.Realm.Random))
+                : new LootRewards();
         return new()
         {
             ScoreChange = fight.ScoreChanged,

@@ -27,7 +27,8 @@ public sealed class ArenaRecord : PlayerState<ArenaRecord>
     public bool IsRanked => Score > 0 && Defence is not null;
 
     /// <summary>The free challenges left today.</summary>
-    public int FreeLeft => Math.Max(0, Design.Global.arenaDailyFreeTime - (Day == GameTime.DayOf(Player.Now) ? FreeUsed : 0));
+    public int FreeLeft =>
+        Math.Max(0, Design.Global.arenaDailyFreeTime - (Day == GameTime.DayOf(Player.Now) ? FreeUsed : 0));
 
     /// <summary>Spends a free challenge, or else a ticket when the request says so; refused when there is neither.</summary>
     public void SpendChallenge(bool useTicket)
@@ -53,7 +54,8 @@ public sealed class ArenaRecord : PlayerState<ArenaRecord>
     }
 
     /// <summary>The player's place from 1, or 0 when he is not on the ladder.</summary>
-    public int Rank => IsRanked && Player.Realm.Ranking(Ranking.Arena).Find(Player.Id) is { } entry ? entry.Place + 1 : 0;
+    public int Rank =>
+        IsRanked && Player.Realm.Ranking(Ranking.Arena).Find(Player.Id) is { } entry ? entry.Place + 1 : 0;
 
     internal void Remember(ArenaCombatResult fight)
     {

@@ -69,7 +69,10 @@ public sealed class ArenaChallenges : IAgentBehaviour
     {
         var board = agent.Realm.Ranking(Ranking.Arena);
         var place = board.Find(agent.Id)?.Place ?? 0;
-        var near = board.Page(Math.Max(0, place - Around), 2 * Around + 1).Where(entry => entry.Owner != agent.Id).ToList();
+        var near = board
+            .Page(Math.Max(0, place - Around), 2 * Around + 1)
+            .Where(entry => entry.Owner != agent.Id)
+            .ToList();
         return near.Count == 0 ? null : agent.Realm.Player(near[random.Next(near.Count)].Owner);
     }
 }
@@ -96,6 +99,45 @@ public sealed class ArenaAttackCommand : IDebugCommand
                 ?? throw new Refusal(ECode.Param, "No computer-run player is in the arena");
         var fight = ArenaChallenges.Attack(agent, player);
         var outcome = fight.CombatReport.IsWin ? "won" : "lost";
-        return Invariant($"{agent.Profile.Name} attacked and {outcome}; your score moved by {player.State<ArenaRecord>().History[0].ScoreChanged}");
+        return Invariant(
+            $"{agent.Profile.Name} attacked and {outcome}; your score moved by {player.State<ArenaRecord>().History[0].ScoreChanged}"
+        );
+    }
+}
+
+public sealed class ArenaJoinCommand : IDebugCommand
+{
+    public string Usage => "arena-join";
+
+    public string Summary =>
+        "sets the arena defence to the lent troops of the caller's first army card, all cells full";
+
+    public string Run(Player player, DebugArguments arguments)
+    {
+        var stock = ArenaFights.LentStock(player);
+        var cards = BattleConfigManager.Instance.ArmyCardDictionary;
+        var (cardId, levelId) = player
+            .State<ArmyCards>()
+            .LevelIds.FirstOrDefault(card =>
+                stock.Keys.Any(army => ItemId.SubTypeOf(army) == cards[card.Key].armyType)
+            );
+        Require.That(levelId != 0, ECode.LineUpNotValid);
+        var army = stock.Keys.First(id => ItemId.SubTypeOf(id) == cards[cardId].armyType);
+        var deployment = Deployment.Of(player);
+        var lineUp = new LineUp { ArmyCardLevelId = { levelId } };
+        for (var serial = 1; serial <= deployment.Cells; serial++)
+            if (deployment.CapacityOf(serial) > 0)
+                lineUp.Line.Add(
+                    new CombatUnit
+                    {
+                        Serial = serial,
+                        DataId = army,
+                        Num = deployment.CapacityOf(serial),
+                    }
+                );
+        new ArenaDefenceHandler().Handle(player, new CSetDefenceArena { LineUp = lineUp });
+        return Invariant(
+            $"Defending the arena with {lineUp.Line.Count} cells of {army}, at score {player.State<ArenaRecord>().Score}"
+        );
     }
 }

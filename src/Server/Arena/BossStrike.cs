@@ -39,7 +39,9 @@ public static class BossStrike
 
     /// <summary>A time of day such as "23:30" or "23:30:00", in milliseconds.</summary>
     public static long TimeOfDay(string text) =>
-        TimeSpan.TryParse(text, CultureInfo.InvariantCulture, out var span) && span >= TimeSpan.Zero && span <= TimeSpan.FromDays(1)
+        TimeSpan.TryParse(text, CultureInfo.InvariantCulture, out var span)
+        && span >= TimeSpan.Zero
+        && span <= TimeSpan.FromDays(1)
             ? (long)span.TotalMilliseconds
             : GameTime.Day;
 
@@ -63,7 +65,8 @@ public static class BossStrike
         };
     }
 
-    public static BossStrikeDay Day(Realm realm) => realm.Shared<BossStrikeDay>(Realm.KeyOf((ulong)GameTime.DayOf(realm.Now)));
+    public static BossStrikeDay Day(Realm realm) =>
+        realm.Shared<BossStrikeDay>(Realm.KeyOf((ulong)GameTime.DayOf(realm.Now)));
 
     /// <summary>Fights the boss with a side that was checked before, and books the damage.</summary>
     public static SBossStrikeAttack Attack(Player player, LineUp side)
@@ -76,7 +79,11 @@ public static class BossStrike
 
         var realm = player.Realm;
         var meter = new Battle.DamageMeter();
-        var result = realm.Fight(side, Fights.Enemy(RowOf(player.Now)!.enemyId), defenderViews: [.. Enumerable.Repeat(meter, Cells)]);
+        var result = realm.Fight(
+            side,
+            Fights.Enemy(RowOf(player.Now)!.enemyId),
+            defenderViews: [.. Enumerable.Repeat(meter, Cells)]
+        );
         var damage = Math.Floor(meter.Total);
         record.Attack(damage);
         var day = Day(realm);
@@ -103,14 +110,22 @@ public static class BossStrike
         var board = realm.Ranking(Ranking.BossDamage);
         var total = realm.Find<BossStrikeDay>(Realm.KeyOf((ulong)day))?.TotalDamage ?? 0;
         var rows = BossStrikeConfigManager.Instance;
-        List<RewardEntry> reached = [.. rows.DamageRewardList.Where(row => row.damage <= total).SelectMany(row => Triples(row.reward))];
+        List<RewardEntry> reached =
+        [
+            .. rows.DamageRewardList.Where(row => row.damage <= total).SelectMany(row => Triples(row.reward)),
+        ];
         foreach (var entry in ArenaSeason.Everyone(board).ToList())
         {
             var player = realm.Player(entry.Owner);
             if (player.IsComputerRun)
                 continue;
             var place = entry.Place + 1;
-            if (rows.RankRewardList.FirstOrDefault(row => row.rankup <= place && (place <= row.rankdown || row == rows.RankRewardList[^1])) is { } tier)
+            if (
+                rows.RankRewardList.FirstOrDefault(row =>
+                    row.rankup <= place && (place <= row.rankdown || row == rows.RankRewardList[^1])
+                ) is
+                { } tier
+            )
                 player.Send(new Letter(RankMail) { Params = [Invariant($"{place}")], Rewards = Triples(tier.reward) });
             if (reached.Count > 0)
                 player.Send(new Letter(DamageMail) { Rewards = reached });
@@ -150,7 +165,8 @@ public sealed class BossStrikeRecord : PlayerState<BossStrikeRecord>
 
     public double DamageToday => IsToday ? Damage : 0;
 
-    public int AttemptsLeft => Math.Max(0, Design.Global.BossStrikeFreeTimes + PurchasesToday - (IsToday ? Attacks : 0));
+    public int AttemptsLeft =>
+        Math.Max(0, Design.Global.BossStrikeFreeTimes + PurchasesToday - (IsToday ? Attacks : 0));
 
     public void Attack(double damage)
     {
@@ -226,7 +242,10 @@ public sealed class BossStrikeRankHandler : IHandler<CBossStrikeRank, SBossStrik
         var board = player.Realm.Ranking(Ranking.BossDamage);
         return new()
         {
-            RankInfos = { board.Page((int)request.Begin, (int)request.Count).Select(entry => entry.ToPlayerRow(player.Realm)) },
+            RankInfos =
+            {
+                board.Page((int)request.Begin, (int)request.Count).Select(entry => entry.ToPlayerRow(player.Realm)),
+            },
             Self = board.Find(player.Id)?.ToPlayerRow(player.Realm),
         };
     }
@@ -237,7 +256,8 @@ public sealed class BossStrikeAttempts : IAgentBehaviour
 {
     public string Name => "boss-strike";
 
-    public long? FirstTurn(Player agent) => agent.Now + GameTime.Minute * (10 + agent.ComputerRun!.NextRandom().Next(180));
+    public long? FirstTurn(Player agent) =>
+        agent.Now + GameTime.Minute * (10 + agent.ComputerRun!.NextRandom().Next(180));
 
     public long? Act(Player agent, int missedDays)
     {

@@ -25,8 +25,13 @@ public sealed class NewServerPowerRankHandler : IHandler<CGetOPActivityBPRank, S
     public static NewSeverPowerRankConfig? ConfigOf(string activityId)
     {
         var rows = OperationalActivityConfigManager.Instance;
-        return int.TryParse(activityId, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var id)
-            && rows.NewSeverPowerRankConfigDictionary.GetValueOrDefault(id) is { } row
+        return
+            int.TryParse(
+                activityId,
+                System.Globalization.NumberStyles.None,
+                System.Globalization.CultureInfo.InvariantCulture,
+                out var id
+            ) && rows.NewSeverPowerRankConfigDictionary.GetValueOrDefault(id) is { } row
             ? row
             : rows.NewSeverPowerRankConfigList.FirstOrDefault();
     }

@@ -29,7 +29,12 @@ public static class CombatReports
             var dash = combatId.LastIndexOf('-');
             if (
                 combatId.Length > 64
-                || !ulong.TryParse(combatId.AsSpan(dash + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var n)
+                || !ulong.TryParse(
+                    combatId.AsSpan(dash + 1),
+                    NumberStyles.None,
+                    CultureInfo.InvariantCulture,
+                    out var n
+                )
             )
                 return null;
             return realm.Find<StoredReport>(Realm.KeyOf(n))?.Report is { } report && report.CombatId == combatId

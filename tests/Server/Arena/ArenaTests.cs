@@ -19,7 +19,15 @@ public sealed class ArenaTests : ServerTest
         var soldier = With(game, player => ArenaFights.LentStock(player).Keys.Min());
         return new()
         {
-            Line = { new CombatUnit { Serial = 1, DataId = soldier, Num = count } },
+            Line =
+            {
+                new CombatUnit
+                {
+                    Serial = 1,
+                    DataId = soldier,
+                    Num = count,
+                },
+            },
             ArmyCardLevelId = { StarterCard },
         };
     }
@@ -40,9 +48,30 @@ public sealed class ArenaTests : ServerTest
         Assert.Equal(5, offer.Opponents.Count);
         Assert.All(offer.Opponents, row => Assert.NotNull(row.DefLineUp));
         var target = offer.Opponents[0];
-        var stranger = before.RankItem.First(row => offer.Opponents.All(o => o.Profile.PlayerId != row.Profile.PlayerId) && row.Profile.PlayerId != ada.PlayerId);
+        var stranger = before.RankItem.First(row =>
+            offer.Opponents.All(o => o.Profile.PlayerId != row.Profile.PlayerId) && row.Profile.PlayerId != ada.PlayerId
+        );
         await AssertRefused(ECode.OpponentNotValid, ada, Challenge(ada, stranger.Profile.PlayerId));
-        await AssertRefused(ECode.LineUpNotValid, ada, new CChallengeOpponent { PlayerId = target.Profile.PlayerId, Lineup = new() { Line = { new CombatUnit { Serial = 1, DataId = 1001099, Num = 1 } } } });
+        await AssertRefused(
+            ECode.LineUpNotValid,
+            ada,
+            new CChallengeOpponent
+            {
+                PlayerId = target.Profile.PlayerId,
+                Lineup = new()
+                {
+                    Line =
+                    {
+                        new CombatUnit
+                        {
+                            Serial = 1,
+                            DataId = 1001099,
+                            Num = 1,
+                        },
+                    },
+                },
+            }
+        );
 
         var theirs = With(ada, player => player.Realm.Player(target.Profile.PlayerId).State<ArenaRecord>().Score);
         var fought = await ada.SendAsync<SChallengeOpponent>(Challenge(ada, target.Profile.PlayerId));
@@ -52,7 +81,10 @@ public sealed class ArenaTests : ServerTest
         Assert.Equal(fight.IsWin, fight.CombatResult[0].Output.Win);
         var after = await ada.SendAsync<SArenaRankList>(new CArenaRankList());
         Assert.Equal((1200 + fought.ScoreChange, 4), (after.Score, after.LeftChallenge));
-        Assert.NotEqual(theirs, With(ada, player => player.Realm.Player(target.Profile.PlayerId).State<ArenaRecord>().Score));
+        Assert.NotEqual(
+            theirs,
+            With(ada, player => player.Realm.Player(target.Profile.PlayerId).State<ArenaRecord>().Score)
+        );
 
         // The rest of the day's free challenges, then a ticket, then nothing.
         for (var left = 4; left > 0; left--)
@@ -84,7 +116,10 @@ public sealed class ArenaTests : ServerTest
 
         var lost = history.Result[0];
         var attacker = (ulong)lost.CombatReport.Gladiators[0].Id;
-        Assert.Equal((ChallengeType.ChallengeNormal, (long)ada.PlayerId), (lost.ChallengeType, lost.CombatReport.Gladiators[1].Id));
+        Assert.Equal(
+            (ChallengeType.ChallengeNormal, (long)ada.PlayerId),
+            (lost.ChallengeType, lost.CombatReport.Gladiators[1].Id)
+        );
         Assert.True(lost.ScoreChanged < 0);
         Assert.True(lost.CombatReport.CombatResult[0].Input.CurrentTime > 0);
         Assert.Equal(lost.CombatReport.CombatResult[0].Input.LineUp[0], history.RevLineUps[attacker]);
@@ -96,7 +131,10 @@ public sealed class ArenaTests : ServerTest
         await AssertRefused(ECode.CantBeRevenge, ada, new CChallengeOpponent(revenge) { PlayerId = stranger });
         await ada.SendAsync<SChallengeOpponent>(revenge);
         var marked = await ada.SendAsync<SArenaChallengeHistory>(new CArenaChallengeHistory());
-        Assert.Equal(ChallengeType.ChallengeRevenged, marked.Result.Single(fight => fight.CombatReport.CombatId == lost.CombatReport.CombatId).ChallengeType);
+        Assert.Equal(
+            ChallengeType.ChallengeRevenged,
+            marked.Result.Single(fight => fight.CombatReport.CombatId == lost.CombatReport.CombatId).ChallengeType
+        );
         Assert.Equal(ChallengeType.ChallengeRevenge, marked.Result[0].ChallengeType);
         await AssertRefused(ECode.CantBeRevenge, ada, revenge);
         Assert.Equal(4, (await ada.SendAsync<SArenaRankList>(new CArenaRankList())).LeftChallenge);
@@ -111,7 +149,10 @@ public sealed class ArenaTests : ServerTest
         Clock.Advance(TimeSpan.FromMilliseconds(untilSeasonEnd + GameTime.Minute));
         var days = (int)Math.Ceiling(untilSeasonEnd / (double)GameTime.Day);
         await ada.SendAsync<SArenaRankList>(new CArenaRankList());
-        var received = With(ada, player => player.State<Mailbox>().Mails.Skip(mails).Select(mail => mail.Body.TempId).ToList());
+        var received = With(
+            ada,
+            player => player.State<Mailbox>().Mails.Skip(mails).Select(mail => mail.Body.TempId).ToList()
+        );
         Assert.Equal(days, received.Count(id => id == 10101));
         Assert.Equal(1, received.Count(id => id == 10102));
     }

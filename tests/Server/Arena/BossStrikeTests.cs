@@ -8,7 +8,19 @@ public sealed class BossStrikeTests : ServerTest
     private static CBossStrikeAttack Attack =>
         new()
         {
-            LineUp = new() { Line = { new CombatUnit { Serial = 1, DataId = Champion, Num = 1 } }, ArmyCardLevelId = { StarterCard } },
+            LineUp = new()
+            {
+                Line =
+                {
+                    new CombatUnit
+                    {
+                        Serial = 1,
+                        DataId = Champion,
+                        Num = 1,
+                    },
+                },
+                ArmyCardLevelId = { StarterCard },
+            },
         };
 
     [Fact]
@@ -68,8 +80,18 @@ public sealed class BossStrikeTests : ServerTest
         var mails = With(ada, player => player.State<Mailbox>().Mails.Count);
         Clock.Advance(TimeSpan.FromHours(1));
         var next = await WaitForPush(ada);
-        Assert.Equal((BossStrikeState.CanAttack, 0.0, 3), (next.PlayerBossStrike.State, next.PlayerBossStrike.PlayerSumAttackValue, next.PlayerBossStrike.CanAttackCount));
-        var sent = With(ada, player => player.State<Mailbox>().Mails.Skip(mails).Select(mail => mail.Body.TempId).ToList());
+        Assert.Equal(
+            (BossStrikeState.CanAttack, 0.0, 3),
+            (
+                next.PlayerBossStrike.State,
+                next.PlayerBossStrike.PlayerSumAttackValue,
+                next.PlayerBossStrike.CanAttackCount
+            )
+        );
+        var sent = With(
+            ada,
+            player => player.State<Mailbox>().Mails.Skip(mails).Select(mail => mail.Body.TempId).ToList()
+        );
         Assert.Contains(BossStrike.RankMail, sent);
         Assert.Empty((await ada.SendAsync<SBossStrikeRank>(new CBossStrikeRank { Count = 20 })).RankInfos);
     }

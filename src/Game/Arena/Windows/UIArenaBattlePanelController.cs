@@ -16,6 +16,8 @@ public sealed class UIArenaBattlePanelController : UIWindow<UIArenaBattlePanelVi
 
     public IReadOnlyList<ArenaPlayer> Opponents => _opponents;
 
+    public IReadOnlyList<UIArenaBattlePanelBattleCellView> Rows => _rows;
+
     public static UIArenaBattlePanelController? Open() => UIManager.Open<UIArenaBattlePanelController>();
 
     public override void OnOpenWindow(object?[] args) => Model.MatchPlayer();

@@ -75,7 +75,9 @@ public sealed class UIArenaRecordCellController : MonoHotfix
         View.__DownTextTextMesh.SetText(fight.ScoreChanged.ToInvariant());
 
         var at = fight.CombatReport?.CombatResult.FirstOrDefault()?.Input?.CurrentTime ?? 0;
-        View.__TimerTextTextMesh.SetText(CommonUtils.FormatLongToTimeStr(Math.Max(0, Utils.TotalMilliseconds() - at), full: false));
+        View.__TimerTextTextMesh.SetText(
+            CommonUtils.FormatLongToTimeStr(Math.Max(0, Utils.TotalMilliseconds() - at), full: false)
+        );
 
         var target = GetTarget(fight.CombatReport?.Gladiators ?? []);
         View.__NameTextTextMesh.SetText(ArenaModel.ParsePlayerName(target?.Name ?? ""));

@@ -3,7 +3,11 @@ namespace Tidehold.Game;
 /// <summary>What the arena pays: each tier's daily reward on one tab, each range of places' season reward on the other.</summary>
 public sealed class UIArenaRewardController : UIWindow<UIArenaRewardView>
 {
-    private static readonly string[] TabTitles = ["&key.UI_arena_daily_reward_title", "&key.UI_arena_season_reward_title"];
+    private static readonly string[] TabTitles =
+    [
+        "&key.UI_arena_daily_reward_title",
+        "&key.UI_arena_season_reward_title",
+    ];
 
     private readonly List<UIArenaRewardListCellController> _daily = [];
     private readonly List<UIArenaRewardListCell_SeasonController> _season = [];
@@ -61,7 +65,10 @@ public sealed class UIArenaRewardController : UIWindow<UIArenaRewardView>
                 _daily[index].boundObject.SetActive(true);
                 _daily[index].InitWithRankId(row.id, row.rewards);
             }
-            View.__RankTextTextMesh.SetString("&key.UI_arena_reward_fraction_text", ArenaModel.Instance.Score.ToInvariant());
+            View.__RankTextTextMesh.SetString(
+                "&key.UI_arena_reward_fraction_text",
+                ArenaModel.Instance.Score.ToInvariant()
+            );
         }
         foreach (var spare in _season.Skip(_isSeason ? rows.SeasonRewardList.Count : 0))
             spare.boundObject.SetActive(false);
@@ -95,7 +102,9 @@ public sealed class UIArenaRewardController : UIWindow<UIArenaRewardView>
 /// <summary>The rewards of one row, as icons with their amounts.</summary>
 internal sealed class ArenaRewardCells(Transform parent)
 {
-    private readonly CellList<UIArenaRewardListRewardCellView> _cells = CellList.Of<UIArenaRewardListRewardCellView>(parent);
+    private readonly CellList<UIArenaRewardListRewardCellView> _cells = CellList.Of<UIArenaRewardListRewardCellView>(
+        parent
+    );
 
     public void Show(string rewards) =>
         _cells.Show(
@@ -121,7 +130,8 @@ public sealed class UIArenaRewardListCellController : MonoHotfix
 
     public UIArenaRewardListCellView View { get; }
 
-    public static UIArenaRewardListCellController Create(Transform parent) => new(UIArenaRewardListCellView.Create(parent));
+    public static UIArenaRewardListCellController Create(Transform parent) =>
+        new(UIArenaRewardListCellView.Create(parent));
 
     public void InitWithRankId(int id, string rewards)
     {

@@ -22,7 +22,9 @@ public sealed class UIArenaVictoryController : UIWindow<UIArenaVictoryView>
     {
         ArenaPopups.ShowLoot(View.ScrollViewScrollRect.Content, reply);
         var score = ArenaModel.Instance.Score;
-        View.__NowNumberTextMesh.SetText((score < 1 ? GlobalConfigConfigManager.Instance.Global.arenaDefaultScore : score).ToInvariant());
+        View.__NowNumberTextMesh.SetText(
+            (score < 1 ? GlobalConfigConfigManager.Instance.Global.arenaDefaultScore : score).ToInvariant()
+        );
         View.__NextNumberTextMesh.SetText($"+{reply.ScoreChange.ToInvariant()}");
     }
 

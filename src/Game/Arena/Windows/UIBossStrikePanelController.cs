@@ -1,5 +1,5 @@
-using OpsEventType = Tidehold.ILProtocol.BiEventZelk.Types.OpsEventType;
 using OpsEventAction = Tidehold.ILProtocol.BiEventZelk.Types.OpsEventAction;
+using OpsEventType = Tidehold.ILProtocol.BiEventZelk.Types.OpsEventType;
 
 namespace Tidehold.Game;
 
@@ -19,7 +19,9 @@ public sealed class UIBossStrikePanelController : UIWindow<UIBossStrikePanelView
     {
         View.__SelfDamageNumberTextTextMesh.SetText(NumberFormatter.Format(Model.SelfTotalDamage));
         View.__SliderTextTextMesh.SetText(NumberFormatter.Format(Model.TotalDamage));
-        var next = BossStrikeConfigManager.Instance.DamageRewardList.FirstOrDefault(row => row.damage > Model.TotalDamage);
+        var next = BossStrikeConfigManager.Instance.DamageRewardList.FirstOrDefault(row =>
+            row.damage > Model.TotalDamage
+        );
         var divisor = next?.damage ?? Model.TotalDamage;
         View.RewardSliderSlider.Value = divisor > 0 ? (float)(Model.TotalDamage / divisor) : 0;
 
@@ -104,7 +106,10 @@ public sealed class UIBossStrikePanelController : UIWindow<UIBossStrikePanelView
             CommonUtils.OpenFloatingNotice(CommonUtils.Localize("Tips_boss_buy_time_limit"));
             return;
         }
-        if (BackpackModel.Instance.ItemNum(PropLocation.Currency, PropId.Gems) < BossStrikeManager.PriceOf(Model.PurchaseCnt))
+        if (
+            BackpackModel.Instance.ItemNum(PropLocation.Currency, PropId.Gems)
+            < BossStrikeManager.PriceOf(Model.PurchaseCnt)
+        )
         {
             CommonUtils.ShowLackRes(EntityType.EtItem, PropId.Gems);
             return;

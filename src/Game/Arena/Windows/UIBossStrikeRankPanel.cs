@@ -1,5 +1,5 @@
-using OpsEventType = Tidehold.ILProtocol.BiEventZelk.Types.OpsEventType;
 using OpsEventAction = Tidehold.ILProtocol.BiEventZelk.Types.OpsEventAction;
+using OpsEventType = Tidehold.ILProtocol.BiEventZelk.Types.OpsEventType;
 
 namespace Tidehold.Game;
 
@@ -83,9 +83,10 @@ public sealed class UIBossStrikeRankPanel : UIWindow<UIBossStrikeRankPanelView>
         var tiers = BossStrikeConfigManager.Instance.RankRewardList;
         foreach (var (index, tier) in tiers.Index())
         {
-            var text = index == tiers.Count - 1
-                ? $"{tier.rankup.ToInvariant()}+"
-                : $"{tier.rankup.ToInvariant()}-{tier.rankdown.ToInvariant()}";
+            var text =
+                index == tiers.Count - 1
+                    ? $"{tier.rankup.ToInvariant()}+"
+                    : $"{tier.rankup.ToInvariant()}-{tier.rankdown.ToInvariant()}";
             UIBossStrikeRewardCell.Create(View.__RewardScrollRootScrollRect.Content).Init(text, index + 1, tier.reward);
         }
     }
@@ -162,7 +163,9 @@ public sealed class UIBossStrikeRewardInfoPanel : UIWindow<UIBossStrikeRewardInf
         var content = View.ScrollRootScrollRect.Content;
         CommonUtils.DestroyAllChildren(content);
         foreach (var (index, row) in BossStrikeConfigManager.Instance.DamageRewardList.Index())
-            UIBossStrikeRewardInfoCell.Create(content).Init(NumberFormatter.Format(row.damage), index % 2 == 0, row.reward);
+            UIBossStrikeRewardInfoCell
+                .Create(content)
+                .Init(NumberFormatter.Format(row.damage), index % 2 == 0, row.reward);
     }
 
     protected override void PrivateAwake()
@@ -181,7 +184,8 @@ public sealed class UIBossStrikeRewardInfoCell : MonoHotfix
 
     public UIBossStrikeRewardInfoCellView View { get; }
 
-    public static UIBossStrikeRewardInfoCell Create(Transform parent) => new(UIBossStrikeRewardInfoCellView.Create(parent));
+    public static UIBossStrikeRewardInfoCell Create(Transform parent) =>
+        new(UIBossStrikeRewardInfoCellView.Create(parent));
 
     public void Init(string text, bool light, IReadOnlyList<IReadOnlyList<int>> rewards)
     {

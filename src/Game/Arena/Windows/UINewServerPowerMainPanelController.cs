@@ -1,5 +1,5 @@
-using OpsEventType = Tidehold.ILProtocol.BiEventZelk.Types.OpsEventType;
 using OpsEventAction = Tidehold.ILProtocol.BiEventZelk.Types.OpsEventAction;
+using OpsEventType = Tidehold.ILProtocol.BiEventZelk.Types.OpsEventType;
 
 namespace Tidehold.Game;
 

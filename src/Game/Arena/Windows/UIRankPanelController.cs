@@ -120,7 +120,9 @@ public sealed class UIRankPanelController : UIWindow<UIRankPanelView>
         row.__RankTextTextMesh.SetText(mine is null ? "-" : shown.ToInvariant());
         row.__RankTextTextMesh.SetActive(mine is null || shown > 3);
         ArenaCells.ShowMedal(row.__RankIcon1Image, row.__RankIcon2Image, row.__RankIcon3Image, shown);
-        row.__ValueTextTextMesh.SetText(NumberFormatter.Format(mine?.Score ?? CombatPowerManager.Instance.GetTotalPower()));
+        row.__ValueTextTextMesh.SetText(
+            NumberFormatter.Format(mine?.Score ?? CombatPowerManager.Instance.GetTotalPower())
+        );
         row.__ValueLabelTextMesh.SetString("Power");
         row.__NameTextTextMesh.SetText(ArenaModel.MyName);
         ArenaCells.ShowMyAvatar(row.HeadGroupView);
