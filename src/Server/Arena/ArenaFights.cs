@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tidehold.Server;
 
 /// <summary>
@@ -71,16 +73,19 @@ public static class ArenaFights
         own.SetScore(own.Score + change);
         their.SetScore(their.Score + theirs);
 
-        var report = realm.KeepReport(
-            new CombatReport
-            {
-                CombatResult = { result },
-                Gladiators = { GladiatorOf(attacker), GladiatorOf(defender) },
-                CombatEndTime = realm.Now,
-                IsWin = won,
-            },
-            "arena"
-        );
+        // People get the report by mail; a fight among computer-run players is only kept in their records.
+        var (one, other) = (CombatReports.Gladiator(attacker), CombatReports.Gladiator(defender));
+        var report =
+            attacker.IsComputerRun && defender.IsComputerRun
+                ? new CombatReport
+                {
+                    CombatId = realm.NextId("combat").ToString(CultureInfo.InvariantCulture),
+                    CombatResult = { result },
+                    Gladiators = { one, other },
+                    CombatEndTime = realm.Now,
+                    IsWin = won,
+                }
+                : realm.Report(one, other, [result]);
         var mine = new ArenaCombatResult
         {
             ChallengeType = type,
@@ -113,19 +118,6 @@ public static class ArenaFights
     /// <summary>The line-up with which the record's attacker fought, as the revenge meets it.</summary>
     public static LineUp? AttackerLineUp(ArenaCombatResult fight) =>
         fight.CombatReport.CombatResult.FirstOrDefault()?.Input.LineUp.FirstOrDefault();
-
-    private static Gladiator GladiatorOf(Player player)
-    {
-        var profile = player.Profile.Summary();
-        return new()
-        {
-            Type = GladiatorType.Player,
-            Id = (long)player.Id,
-            Name = profile.Name,
-            Head = profile.Head,
-            HeadFrame = profile.HeadFrame,
-        };
-    }
 }
 
 /// <summary>The player fought an arena challenge or a revenge.</summary>
