@@ -2,6 +2,9 @@ namespace Tidehold.Game;
 
 public static partial class CommonUtils
 {
+    /// <summary>The player's VIP level, which the store gives.</summary>
+    private static partial int VipLevel { get; }
+
     private enum ShopCondition
     {
         ArenaScore = 1,
@@ -33,8 +36,7 @@ public static partial class CommonUtils
         condition switch
         {
             ShopCondition.ArenaScore => required <= ArenaScore,
-            // TODO(Store): compare with CommercModel.vipLevel in place of 0.
-            ShopCondition.VipLevel => required <= 0,
+            ShopCondition.VipLevel => VipLevel >= required,
             _ => true,
         };
 
