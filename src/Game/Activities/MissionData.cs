@@ -78,7 +78,7 @@ public sealed class MissionData(MissionInfo infoConfig, Quest serverInfo)
     {
         UITaskPanelController.Get()?.Close();
         UICommonActivityController.Get()?.Close();
-        // TODO(Store): UICommonOPActivityGroupPanelController.Get()?.Close().
+        UICommonOPActivityGroupPanelController.Get()?.Close();
         var p = Params;
         switch (InfoConfig.condition)
         {
@@ -116,7 +116,7 @@ public sealed class MissionData(MissionInfo infoConfig, Quest serverInfo)
                 // TODO(Arena): ExpeditionModel.Instance.ProtoOpenExpedition, then ExpeditionModel.Instance.ProtoOpenReward().
                 break;
             case ConditionType.ArenaChallenge or ConditionType.ArenaScore:
-                // TODO(Arena): UIArenaMainUIController.Open().
+                UIArenaMainUIController.Open();
                 break;
             case ConditionType.Buy when p is [var shop, ..]:
                 // TODO(Store): ShopController.Open(shop).

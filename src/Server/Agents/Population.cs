@@ -55,8 +55,11 @@ public sealed class Population : SharedState
     {
         var population = realm.Shared<Population>();
         var end = Math.Min(population.Planned, population.Made + Batch);
+        var wasComplete = population.IsComplete;
         for (; population.Made < end; population.Made++)
             Make(realm.Player(population.IdOf(population.Made)), population, population.Made);
+        if (population.IsComplete && !wasComplete)
+            AllianceHistory.Write(realm);
         return population.IsComplete;
     }
 
@@ -121,7 +124,7 @@ public sealed class Population : SharedState
         profile.LastLogout = profile.LastLogin + GameTime.Minute * random.Next(isPlaying ? 60 : 5, 120);
 
         AgentGrowth.Raise(agent, random);
-        agent.State<WorldCity>().Cell = WorldCity.CellOfComputerRun(index);
+        agent.State<WorldCity>().Settle(WorldCity.CellOfComputerRun(index));
 
         if (
             AllianceIndexOf(population, index, agent.Realm) is { } allianceIndex

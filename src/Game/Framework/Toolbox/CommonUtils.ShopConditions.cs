@@ -2,12 +2,18 @@ namespace Tidehold.Game;
 
 public static partial class CommonUtils
 {
+    /// <summary>The player's VIP level, which the store gives.</summary>
+    private static partial int VipLevel { get; }
+
     private enum ShopCondition
     {
         ArenaScore = 1,
         Expedition = 2,
         VipLevel = 3,
     }
+
+    /// <summary>The player's arena score, which the arena feature gives.</summary>
+    private static partial int ArenaScore { get; }
 
     /// <summary>Tests the pairs of type and value that unlock exchange-shop goods.</summary>
     public static bool IsSatisfyCondition(IEnumerable<IReadOnlyList<int>>? conditions) =>
@@ -29,10 +35,8 @@ public static partial class CommonUtils
     private static bool IsMet(ShopCondition condition, int required) =>
         condition switch
         {
-            // TODO(Arena): compare with ArenaModel.Score in place of 0.
-            ShopCondition.ArenaScore => required <= 0,
-            // TODO(Store): compare with CommercModel.vipLevel in place of 0.
-            ShopCondition.VipLevel => required <= 0,
+            ShopCondition.ArenaScore => required <= ArenaScore,
+            ShopCondition.VipLevel => VipLevel >= required,
             _ => true,
         };
 

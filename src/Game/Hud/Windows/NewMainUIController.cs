@@ -46,7 +46,8 @@ public sealed partial class NewMainUIController : UIWindow<NewMainUIView>
 
     public override void Update()
     {
-        // TODO(Store): CommercModel.RefreshVipGiftReminder(), then the per-frame CommercModel.RefreshTriggerPackageList.
+        CommercModel.Instance.RefreshVipGiftReminder();
+        // TODO(Store): the per-frame CommercModel.RefreshTriggerPackageList.
         if (dailyBonus)
             CountDownDailyBonus();
 
@@ -90,7 +91,7 @@ public sealed partial class NewMainUIController : UIWindow<NewMainUIView>
         RefreshFirstPackageUI();
         RefreshLocks();
         RefreshTaskUI();
-        // TODO(Arena): ArenaModel.Instance.UpdateRedPoints();
+        ArenaModel.Instance.UpdateRedPoints();
     }
 
     /// <summary>A newer release cannot be loaded into the running game, so its notice can only quit.</summary>
