@@ -119,8 +119,7 @@ public sealed class MissionData(MissionInfo infoConfig, Quest serverInfo)
                 // TODO(Arena): UIArenaMainUIController.Open().
                 break;
             case ConditionType.Buy when p is [var shop, ..]:
-                // TODO(Store): ShopController.Open(shop).
-                _ = shop;
+                ShopController.Open((ExchangeShopType)shop);
                 break;
             case ConditionType.BuildingUpgrade or ConditionType.BuildingOwn when p is [var building, ..]:
                 GoToBuilding(building);
@@ -220,8 +219,7 @@ public sealed class MissionData(MissionInfo infoConfig, Quest serverInfo)
                     ? [CommonUtils.Localize(tech.name), tech.level]
                     : [count];
             case ConditionType.Buy:
-                // TODO(Store): ShopModel.GetExchangeShopTypeName(p1) in place of the plain number.
-                return p is [var shop, ..] ? [shop.ToInvariant(), count] : null;
+                return p is [var shop, ..] ? [ShopModel.GetExchangeShopTypeName(shop), count] : null;
             case ConditionType.BuildingUpgrade:
                 return p is [var upgraded, ..] && items.BuildingDictionary.TryGetValue(upgraded, out var building)
                     ? [CommonUtils.Localize(building.name), building.level]

@@ -24,17 +24,17 @@ public sealed partial class LoginController
         DailyBonusModel.Instance.RequestDailyBonus_Day();
         WeekBonusModel.Instance.RequestDailyBonus_Week();
         // TODO(Social): ChatModel.Instance.ReceiveChatMessage();
-        // TODO(Store): LotteryModel.Instance.CheckAllLotteryInfo(), without a callback.
+        LotteryModel.Instance.CheckAllLotteryInfo();
         HeroManager.Instance.RequestHeroes();
         CollectionManager.Instance.Init();
         // TODO(Store): CommercModel.Instance.GetPermanentActivity();
         // TODO(Store): CommercModel.Instance.RequestVipInfo(), without opening the window.
-        // TODO(Store): CommercModel.Instance.RequestBundleInfo();
+        CommercModel.Instance.RequestBundleInfo();
         AdModel.Instance.GetAdInfos();
         // TODO(Alliance): LeagueModel.Instance.CAllianceOpen(), without opening the window.
         // TODO(Alliance): LeagueModel.Instance.CAllianceOpenChestPanel(), with the panel type None.
         // TODO(Alliance): LeagueModel.Instance.CAllianceTechnologyInfo(), without opening the panel.
-        // TODO(Store): ShopModel.Instance.GetShop(-1), keeping the cached shops.
+        ShopModel.Instance.GetShop(ShopModel.AllShops);
         PlayerInfoModel.Instance.GetAllBuff();
         // TODO(Arena): BossStrikeManager.Instance.RequestBossInfo(), without a callback.
     }

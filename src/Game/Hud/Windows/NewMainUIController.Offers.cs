@@ -62,15 +62,15 @@ public sealed partial class NewMainUIController
 
     private void InitOffers()
     {
-        // TODO(Store): RefreshVipLevel(CommercModel's vipLevel), and the count of CommercModel.GetAllTriggerPackage() below.
-        RefreshTriggerPackageButton(0);
+        // TODO(Store): RefreshVipLevel(CommercModel's vipLevel).
+        RefreshTriggerPackageButton(CommercModel.Instance.GetAllTriggerPackage().Count);
     }
 
     private static void OnClickAd() => MainUIAdPanelController.Open();
 
     private static void OnClickShop()
     {
-        // TODO(Store): ShopController.Open(ExchangeShopType.Normal); let "__ShopButton" start active in NewMainUI.xml.
+        ShopController.Open(ExchangeShopType.Normal);
     }
 
     private static void OnClickVip()
@@ -95,6 +95,6 @@ public sealed partial class NewMainUIController
 
     private static void OnClickTriggerPackage()
     {
-        // TODO(Store): UICommercGiftBagPanelController.Open(bundleId: 0, layer: 1);
+        UICommercGiftBagPanelController.Open(bundleId: 0, layer: 1);
     }
 }

@@ -46,7 +46,8 @@ public sealed partial class NewMainUIController : UIWindow<NewMainUIView>
 
     public override void Update()
     {
-        // TODO(Store): CommercModel.RefreshVipGiftReminder(), then the per-frame CommercModel.RefreshTriggerPackageList.
+        // TODO(Store): CommercModel.RefreshVipGiftReminder(), ahead of the expiry pass.
+        CommercModel.Instance.RefreshTriggerPackageList();
         if (dailyBonus)
             CountDownDailyBonus();
 

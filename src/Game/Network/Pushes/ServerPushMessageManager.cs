@@ -12,7 +12,6 @@ public sealed partial class ServerPushMessageManager : MonoHotfix
         var client = APIManagerZELK.Instance;
         client.OnPush<SSyncTime>(ProcessSSyncTime);
         // TODO(Social): client.OnPush<SGetMails>(MailModel.Instance.AddMails);
-        // TODO(Store): client.OnPush<SGetShop>(ShopModel.Instance.OnGetShop);
         // TODO(Arena): client.OnPush<SExpedition>(ProcessSExpedition), which closes and destroys the expedition's open
         // windows in this order: reward view, reward, memorial, challenge, main.
         // TODO(Social): client.OnPush<SSendChatMessage>(ChatModel.Instance.RefreshChatMessage);
@@ -33,7 +32,6 @@ public sealed partial class ServerPushMessageManager : MonoHotfix
         // TODO(Alliance): client.OnPush<PContestIslandInfo>(OnPContestIslandInfo), in a partial file here.
         // TODO(Alliance): client.OnPush<PContestPlayerDefence>(OnPContestPlayerDefence), in a partial file here.
         // TODO(Alliance): client.OnPush<SAllianceInfo>(push => LeagueModel.Instance.SetSAllianceInfo(push, open: false));
-        // TODO(Store): client.OnPush<SBundleInfo>(CommercModel.Instance.UpdateBundleInfo);
         // TODO(Store): client.OnPush<SQueryOpActivityInfo>(OPActivityManager.Instance.UpdateActivityInfo);
         // TODO(Arena): client.OnPush<PBossStrikeUpdates>(push => BossStrikeManager.Instance.OnPushBossStrike(push.PlayerBossStrike));
         // TODO(Store): client.OnPush<SListMonetizationInfo>(CommercModel.Instance.RefreshPermanentActivity);
@@ -86,8 +84,9 @@ public sealed partial class ServerPushMessageManager : MonoHotfix
     {
         // TODO(Alliance): LeagueModel.Instance.ResetNewDay(); LeagueContestModel.Instance.ResetNewDay();
         AdModel.Instance.ResetNewDay();
-        // TODO(Store): OPActivityManager.Instance.RefreshActivityTimeInfo(); LotteryModel.Instance.CheckAllLotteryInfo(null);
-        // ShopModel.Instance.GetShop(-1), keeping the current goods.
+        // TODO(Store): OPActivityManager.Instance.RefreshActivityTimeInfo();
+        LotteryModel.Instance.CheckAllLotteryInfo();
+        ShopModel.Instance.GetShop(ShopModel.AllShops);
     }
 
     private enum ErrorLevel
