@@ -147,7 +147,18 @@ public sealed class MissionData(MissionInfo infoConfig, Quest serverInfo)
                 UIHeroPanel.Open();
                 break;
             case ConditionType.Lottery or ConditionType.ActivityLottery:
-                // TODO(Store): UILotteryPanelController.Open(tab) for 1 to 3, else the event-group window of the activity.
+                if (p is [var tab and >= 1 and <= 3, ..])
+                    UILotteryPanelController.Open((LotteryType)tab);
+                else if (
+                    p is [var activity, ..]
+                    && OperationalActivityConfigManager.Instance.ActivityListDictionary.TryGetValue(
+                        activity,
+                        out var row
+                    )
+                )
+                    UICommonOPActivityGroupPanelController.Open(row.group, activity);
+                else
+                    UILotteryPanelController.Open(LotteryType.LtSilver);
                 break;
             case ConditionType.Radar:
                 // TODO(World): RadarMissionModel.Instance.OpenRadarPanel().

@@ -7,7 +7,7 @@ public sealed partial class LoginController
         if (isFirstLogin)
             return;
 
-        // TODO(Store): OPActivityManager.Instance.GetAllActivityTimeInfo();
+        OPActivityManager.Instance.GetAllActivityTimeInfo();
     }
 
     /// <summary>Has every feature ask for its data, in this order and without waiting for replies.</summary>
@@ -16,7 +16,7 @@ public sealed partial class LoginController
         if (isFirstLogin)
             return;
 
-        // TODO(Social): MailModel.Instance.RequestMailHeaders();
+        MailModel.Instance.RequestMailHeaders();
         BackpackModel.Instance.BagQuery();
         // TODO(Arena): ArenaModel.Instance.GetRankList();
         // TODO(Arena): ExpeditionModel.Instance.ProtoAutoRewardRedPoint();
@@ -27,8 +27,8 @@ public sealed partial class LoginController
         LotteryModel.Instance.CheckAllLotteryInfo();
         HeroManager.Instance.RequestHeroes();
         CollectionManager.Instance.Init();
-        // TODO(Store): CommercModel.Instance.GetPermanentActivity();
-        // TODO(Store): CommercModel.Instance.RequestVipInfo(), without opening the window.
+        CommercModel.Instance.GetPermanentActivity();
+        CommercModel.Instance.RequestVipInfo(open: false);
         CommercModel.Instance.RequestBundleInfo();
         AdModel.Instance.GetAdInfos();
         // TODO(Alliance): LeagueModel.Instance.CAllianceOpen(), without opening the window.

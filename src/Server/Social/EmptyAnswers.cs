@@ -1,8 +1,5 @@
 namespace Tidehold.Server;
 
-// TODO(Social): replace with the real answer.
-public sealed class EmptyMailList : EmptyAnswer<CGetMailList, SGetMailList>;
-
 // TODO(Social): replace with the real answer, and serve "/api/gift/send", "claim", "ask" and "reply".
 public sealed class EmptyGiftList : IAccountHandler<Protocol.CListGifts, Protocol.SListGifts>
 {

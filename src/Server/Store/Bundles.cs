@@ -3,12 +3,6 @@ using BundleRow = Tidehold.Tables.PurchaseData.Bundle;
 namespace Tidehold.Server;
 
 /// <summary>
-/// A bundle was bought. <paramref name="Points"/> is what the purchase counts for the cards, the purchase challenges
-/// and the VIP score: the gems that it cost.
-/// </summary>
-public sealed record BundleBought(BundleRow Row, int Points) : Deed;
-
-/// <summary>
 /// How often the player bought each bundle, and when each trigger offer began. Only gems and videos pay: a bundle of
 /// the money kind is never sold here.
 /// </summary>
@@ -54,9 +48,8 @@ public sealed class Bundles : PlayerState<Bundles>
             StartOffer(next);
 
         var loot = Player.Grant($"{row.commodity};{(count == 0 ? row.firstDoubleReward : row.extraReward)}");
-        if (row.param > 0)
-            loot.LootUnit.AddRange(Player.Grant(PropId.VipScore, row.param).LootUnit);
-        Player.Did(new BundleBought(row, row.param));
+        // A purchase counts for the cards, the purchase events and the VIP score by the gems that it cost.
+        Player.Did(new BundleBought(row.id, row.param));
         return loot;
     }
 

@@ -20,7 +20,7 @@ public class StoreTests : ServerTest
         Assert.Equal(gems - 180, Bag(ada, PropId.Gems));
         // The first purchase doubles, and the VIP points are the gems paid.
         Assert.Equal(2, reply.Loots.LootUnit.Where(unit => unit.Id == 50001).Sum(unit => unit.Num));
-        Assert.Equal(180, reply.Loots.LootUnit.Single(unit => unit.Id == PropId.VipScore).Num);
+        Assert.Equal(180, Bag(ada, PropId.VipScore));
         Assert.Equal(1, Pushed<SBundleInfo>(ada).Bundles[GemPack].Count);
 
         await Debug(ada, FormattableString.Invariant($"take 1001 {Bag(ada, PropId.Gems) - 100}"));

@@ -31,8 +31,7 @@ public static partial class CommonUtils
         {
             // TODO(Arena): compare with ArenaModel.Score in place of 0.
             ShopCondition.ArenaScore => required <= 0,
-            // TODO(Store): compare with CommercModel.vipLevel in place of 0.
-            ShopCondition.VipLevel => required <= 0,
+            ShopCondition.VipLevel => CommercModel.Instance.vipLevel >= required,
             _ => true,
         };
 

@@ -148,8 +148,5 @@ public sealed partial class NewMainUIController
         // TODO(Arena): BossStrikeManager.Instance.OpenMainPanel(request: true);
     }
 
-    private static void OnClickMailButton()
-    {
-        // TODO(Social): UIMailController.Open(); open module 8 in moduleunlock (type 5, value 12).
-    }
+    private static void OnClickMailButton() => UIMailController.Open();
 }

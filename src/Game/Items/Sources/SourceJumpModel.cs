@@ -59,7 +59,7 @@ public sealed class SourceJumpModel : Singleton<SourceJumpModel>
                 UILotteryPanelController.Open((LotteryType)parameters.FirstOrDefault(1));
                 break;
             case Source.GemShop:
-                // TODO(Store): UICommonOPActivityController.OpenDiamondShop().
+                UICommonOPActivityController.OpenDiamondShop();
                 break;
             case Source.Monster:
                 SelectWorldUnit(WorldUnitType.Monster);

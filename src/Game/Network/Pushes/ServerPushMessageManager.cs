@@ -11,7 +11,6 @@ public sealed partial class ServerPushMessageManager : MonoHotfix
     {
         var client = APIManagerZELK.Instance;
         client.OnPush<SSyncTime>(ProcessSSyncTime);
-        // TODO(Social): client.OnPush<SGetMails>(MailModel.Instance.AddMails);
         // TODO(Arena): client.OnPush<SExpedition>(ProcessSExpedition), which closes and destroys the expedition's open
         // windows in this order: reward view, reward, memorial, challenge, main.
         // TODO(Social): client.OnPush<SSendChatMessage>(ChatModel.Instance.RefreshChatMessage);
@@ -28,13 +27,10 @@ public sealed partial class ServerPushMessageManager : MonoHotfix
         // TODO(World): client.OnPush<PMarchUpdates>: in the world scene only, WorldSceneItemManager.OnPushWorldMarches(push).
         // TODO(World): client.OnPush<SListMarches>(WorldMarchListModel.Instance.OnPushMarchList);
         client.OnPush<PNewDay>(OnPNewDay);
-        // TODO(Store): client.OnPush<POpActivityChange>(_ => OPActivityManager.Instance.RefreshActivityTimeInfo());
         // TODO(Alliance): client.OnPush<PContestIslandInfo>(OnPContestIslandInfo), in a partial file here.
         // TODO(Alliance): client.OnPush<PContestPlayerDefence>(OnPContestPlayerDefence), in a partial file here.
         // TODO(Alliance): client.OnPush<SAllianceInfo>(push => LeagueModel.Instance.SetSAllianceInfo(push, open: false));
-        // TODO(Store): client.OnPush<SQueryOpActivityInfo>(OPActivityManager.Instance.UpdateActivityInfo);
         // TODO(Arena): client.OnPush<PBossStrikeUpdates>(push => BossStrikeManager.Instance.OnPushBossStrike(push.PlayerBossStrike));
-        // TODO(Store): client.OnPush<SListMonetizationInfo>(CommercModel.Instance.RefreshPermanentActivity);
         foreach (var receiver in IPushReceiver.All())
             receiver.Listen(client);
     }
@@ -84,7 +80,7 @@ public sealed partial class ServerPushMessageManager : MonoHotfix
     {
         // TODO(Alliance): LeagueModel.Instance.ResetNewDay(); LeagueContestModel.Instance.ResetNewDay();
         AdModel.Instance.ResetNewDay();
-        // TODO(Store): OPActivityManager.Instance.RefreshActivityTimeInfo();
+        OPActivityManager.Instance.RefreshActivityTimeInfo();
         LotteryModel.Instance.CheckAllLotteryInfo();
         ShopModel.Instance.GetShop(ShopModel.AllShops);
     }
