@@ -31,9 +31,9 @@ public sealed partial class LoginController
         CommercModel.Instance.RequestVipInfo(open: false);
         CommercModel.Instance.RequestBundleInfo();
         AdModel.Instance.GetAdInfos();
-        // TODO(Alliance): LeagueModel.Instance.CAllianceOpen(), without opening the window.
-        // TODO(Alliance): LeagueModel.Instance.CAllianceOpenChestPanel(), with the panel type None.
-        // TODO(Alliance): LeagueModel.Instance.CAllianceTechnologyInfo(), without opening the panel.
+        LeagueModel.Instance.CAllianceOpen(open: false);
+        LeagueModel.Instance.CAllianceOpenChestPanel(LeagueTreasurePanelType.None);
+        LeagueModel.Instance.CAllianceTechnologyInfo(openPanel: false);
         ShopModel.Instance.GetShop(ShopModel.AllShops);
         PlayerInfoModel.Instance.GetAllBuff();
         // TODO(Arena): BossStrikeManager.Instance.RequestBossInfo(), without a callback.

@@ -21,7 +21,23 @@ public static class MailSteps
         public void ChooseMailTab(MailType type)
         {
             var mail = game.WaitForWindow<UIMailController>();
-            game.Tap(mail.View.UICommonBottomLongGroupView.ScrollViewScrollRectContent.GetChild((int)type - 1));
+            var tab = mail.View.UICommonBottomLongGroupView.ScrollViewScrollRectContent.GetChild((int)type - 1);
+            var row = mail.View.UICommonBottomLongGroupView.ScrollViewScrollRect.Viewport!;
+            // The bar holds three tabs at rest: turn the wheel over it until the tab is in sight.
+            game.WaitUntil(
+                () =>
+                {
+                    var (area, centre) = (row.ScreenRect, tab.ScreenRect.Center);
+                    if (area.Contains(centre))
+                        return true;
+                    game.Wheel(area.Center, centre.X < area.XMin ? 1 : -1);
+                    game.Wait(0.2f);
+                    return false;
+                },
+                what: "the mail tab to scroll into sight"
+            );
+            game.Wait(0.5f);
+            game.Tap(tab);
             game.WaitUntil(() => mail.curSelectMailType == type, what: "the mail tab");
         }
 
@@ -31,6 +47,25 @@ public static class MailSteps
             var mail = game.WaitForWindow<UIMailController>();
             game.WaitUntil(() => mail.RowAt(row)?.mail is not null, what: "the mail row");
             game.Tap(mail.RowAt(row)!.View.CellButtonButton);
+        }
+
+        /// <summary>The id of a computer-run player, once the server has made one.</summary>
+        public string ComputerRunPlayer()
+        {
+            string? found = null;
+            game.WaitUntil(
+                () =>
+                    (
+                        found = game
+                            .Journey.Command("players")
+                            .Split('\n')
+                            .FirstOrDefault(line => line.EndsWith("(computer)", StringComparison.Ordinal))
+                            ?.Split(' ')[1]
+                    )
+                        is not null,
+                what: "a computer-run player"
+            );
+            return found!;
         }
 
         /// <summary>Whether the main interface's mail button shows its red dot.</summary>

@@ -59,4 +59,60 @@ public sealed class MailJourneys
                 Assert.Equal(0, mail.ShownCount);
             }
         );
+
+    [Fact]
+    public void A_monster_report_names_both_sides_shows_loot_and_losses_and_its_replay_ends_as_the_fight_did() =>
+        Journey.Run(
+            Reader.After($"clock 60").After($"report monster 1"),
+            game =>
+            {
+                var mail = game.OpenMail();
+                Assert.Equal(MailType.Report, mail.curSelectMailType);
+                game.OpenMailRow(0);
+                game.WaitForWindow<UIMailReportPanelController>();
+                var report = UIMailReportPanelController._mailCombatReport;
+                game.WaitForText(CommonUtils.Localize("Monster_Name_1"));
+                game.WaitForText(DataBaseManager.Instance.GameData!.DBPlayerInfo.Name);
+                var panel = UIMailReportPanelController.Get()!.View;
+                Assert.Equal(report.IsWin, panel.__ListGroupTransform.ChildCount > 0);
+                Assert.True(panel.__CasualtiesGroupTransform.GameObject.ActiveInHierarchy);
+                Assert.Equal(0, RedPointCenter.Instance.Get("mail.type2"));
+
+                game.Tap("UICommonButtonBlue");
+                game.WatchFight();
+                if (report.IsWin)
+                    game.WaitForWindow<UILevelVictoryController>();
+                else
+                    game.WaitForWindow<UILevelDefeatController>();
+            }
+        );
+
+    [Fact]
+    public void A_favourite_report_stays_in_the_favourites_after_its_mail_is_deleted_and_after_a_restart()
+    {
+        using var journey = new Journey();
+        journey
+            .Prepare(Reader.After($"clock 60").After($"report monster 1"))
+            .PlayAtHome(game =>
+            {
+                game.OpenMail();
+                game.OpenMailRow(0);
+                game.WaitForWindow<UIMailReportPanelController>();
+                game.Tap("UICommonButtonBlue2");
+                game.WaitForToast();
+                game.Tap("UICommonButtonRedMax");
+                game.WaitUntilClosed<UIMailReportPanelController>();
+                game.WaitForText(CommonUtils.Localize("UI_mail_main_empty_text"));
+            });
+        journey.PlayAtHome(game =>
+        {
+            var mail = game.OpenMail();
+            game.ChooseMailTab(MailType.Favorites);
+            game.WaitUntil(() => mail.ShownCount == 1, what: "the favourite");
+            game.OpenMailRow(0);
+            game.WaitForWindow<UIMailReportPanelController>();
+            game.WaitForText(CommonUtils.Localize("Monster_Name_1"));
+            Assert.False(UIMailReportPanelController.Get()!.View.UICommonButtonRedMaxButton.GameObject.ActiveSelf);
+        });
+    }
 }

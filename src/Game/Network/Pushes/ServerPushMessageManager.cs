@@ -16,12 +16,6 @@ public sealed partial class ServerPushMessageManager : MonoHotfix
         // TODO(Social): client.OnPush<SSendChatMessage>(ChatModel.Instance.RefreshChatMessage);
         client.OnPush<SNoticeMessage>(ProcessSNoticeMessage);
         // TODO(World): client.OnPush<PRadarUpdates>(RadarMissionModel.Instance.OnUpdateRadarMissionData);
-        // TODO(Alliance): client.OnPush<SUpdateAllianceMember>(ProcessSUpdateAllianceMember), in a partial file here.
-        // TODO(Alliance): client.OnPush<SAllianceMinInfo>(ProcessSAllianceMinInfo), in a partial file here.
-        // TODO(Alliance): client.OnPush<SAllianceChestsHelpList>(LeagueModel.Instance.RefreshChestsHelpByServer);
-        // TODO(Alliance): client.OnPush<SAllianceMyChests>(LeagueModel.Instance.RefreshMyChestsByServer);
-        // TODO(Alliance): client.OnPush<SAllianceKickByManager>(LeagueModel.Instance.SAllianceKickByManager);
-        // TODO(Alliance): client.OnPush<SAllianceTechnologyInfo>(ProcessSAllianceTechnologyInfo), in a partial file here.
         // TODO(World): client.OnPush<PUnitUpdates>: in the world scene only, WorldSceneItemManager.OnPushWorldUnits(push).
         // TODO(World): client.OnPush<PExiledUpdates>: in the world scene only, WorldSceneItemManager.OnPushSelfFly(push).
         // TODO(World): client.OnPush<PMarchUpdates>: in the world scene only, WorldSceneItemManager.OnPushWorldMarches(push).
@@ -29,7 +23,6 @@ public sealed partial class ServerPushMessageManager : MonoHotfix
         client.OnPush<PNewDay>(OnPNewDay);
         // TODO(Alliance): client.OnPush<PContestIslandInfo>(OnPContestIslandInfo), in a partial file here.
         // TODO(Alliance): client.OnPush<PContestPlayerDefence>(OnPContestPlayerDefence), in a partial file here.
-        // TODO(Alliance): client.OnPush<SAllianceInfo>(push => LeagueModel.Instance.SetSAllianceInfo(push, open: false));
         // TODO(Arena): client.OnPush<PBossStrikeUpdates>(push => BossStrikeManager.Instance.OnPushBossStrike(push.PlayerBossStrike));
         foreach (var receiver in IPushReceiver.All())
             receiver.Listen(client);
@@ -78,7 +71,8 @@ public sealed partial class ServerPushMessageManager : MonoHotfix
 
     private static void OnPNewDay(PNewDay _)
     {
-        // TODO(Alliance): LeagueModel.Instance.ResetNewDay(); LeagueContestModel.Instance.ResetNewDay();
+        LeagueModel.Instance.ResetNewDay();
+        // TODO(Alliance): LeagueContestModel.Instance.ResetNewDay();
         AdModel.Instance.ResetNewDay();
         OPActivityManager.Instance.RefreshActivityTimeInfo();
         LotteryModel.Instance.CheckAllLotteryInfo();
