@@ -46,7 +46,7 @@ public sealed partial class NewMainUIController : UIWindow<NewMainUIView>
 
     public override void Update()
     {
-        // TODO(Store): CommercModel.RefreshVipGiftReminder(), ahead of the expiry pass.
+        CommercModel.Instance.RefreshVipGiftReminder();
         CommercModel.Instance.RefreshTriggerPackageList();
         if (dailyBonus)
             CountDownDailyBonus();
