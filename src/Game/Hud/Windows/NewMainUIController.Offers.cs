@@ -61,14 +61,8 @@ public sealed partial class NewMainUIController
 
     private void InitOffers()
     {
-<<<<<<< HEAD
-        // TODO(Store): RefreshVipLevel(CommercModel's vipLevel).
-        RefreshTriggerPackageButton(CommercModel.Instance.GetAllTriggerPackage().Count);
-=======
         RefreshVipLevel(CommercModel.Instance.vipLevel);
-        // TODO(Store): the count of CommercModel.GetAllTriggerPackage() below.
-        RefreshTriggerPackageButton(0);
->>>>>>> main
+        RefreshTriggerPackageButton(CommercModel.Instance.GetAllTriggerPackage().Count);
     }
 
     private static void OnClickAd() => MainUIAdPanelController.Open();
