@@ -11,7 +11,7 @@ internal sealed class WorldWindowsTour : Tour
     protected override void Prepare(Journey journey) =>
         journey.Prepare(
             Players
-                .AtLevel(8)
+                .Landed(blocks: 1)
                 .With(PropId.Gems, 500)
                 .With(30401, 3)
                 .With(30402, 2)
@@ -33,5 +33,17 @@ internal sealed class WorldWindowsTour : Tour
         UIManager.Instance.CloseAllWindows();
         UIWorldUsePropsPanelController.Open()?.InitInfo((EntityKind.Item, MoveCity, 2), null);
         Shoot("use-props", after: 2);
+
+        UIManager.Instance.CloseAllWindows();
+        game.Tap("__World");
+        game.WaitForScene(SceneType.World);
+        game.WaitUntilGone("UILoading");
+        game.Tap("__FindButton");
+        game.WaitForWindow<UIWorldFindPanelController>();
+        Shoot("search", after: 2);
+        UIManager.Instance.CloseAllWindows();
+        game.Tap("__CoordinateGroup/Button");
+        game.WaitForWindow<UIWorldFingCoordinatePanelController>();
+        Shoot("coordinates", after: 2);
     }
 }
