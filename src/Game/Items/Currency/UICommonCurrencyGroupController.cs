@@ -85,10 +85,13 @@ public sealed class UICommonCurrencyGroupController : Widget<UICommonCurrencyGro
 
     public void OnAddClick(int index)
     {
+        if (_showCurrency.ElementAtOrDefault(index) == PropId.Energy)
+        {
+            UIWorldBuyRecoveryPropsPanelController.Open();
+            return;
+        }
         // TODO(Store): when _showCurrency[index] is PropId.Coins, open the coin purchase window in place of this message.
         UnlockModel.Instance.ShowUnlockMsg(UnlockModule.Recharge);
-
-        // TODO(World): when _showCurrency[index] is PropId.Energy, UIWorldBuyRecoveryPropsPanelController.Open().
     }
 
     public void OnCurrencyChanged(int id, double amount, double change)

@@ -17,14 +17,11 @@ public sealed partial class ServerPushMessageManager : MonoHotfix
         // TODO(Social): client.OnPush<SSendChatMessage>(ChatModel.Instance.RefreshChatMessage);
         client.OnPush<SNoticeMessage>(ProcessSNoticeMessage);
         // TODO(World): client.OnPush<PRadarUpdates>(RadarMissionModel.Instance.OnUpdateRadarMissionData);
-        // TODO(World): client.OnPush<PUnitUpdates>: in the world scene only, WorldSceneItemManager.OnPushWorldUnits(push).
-        // TODO(World): client.OnPush<PExiledUpdates>: in the world scene only, WorldSceneItemManager.OnPushSelfFly(push).
-        // TODO(World): client.OnPush<PMarchUpdates>: in the world scene only, WorldSceneItemManager.OnPushWorldMarches(push).
         client.OnPush<PNewDay>(OnPNewDay);
         // TODO(Alliance): client.OnPush<PContestIslandInfo>(OnPContestIslandInfo), in a partial file here.
         // TODO(Alliance): client.OnPush<PContestPlayerDefence>(OnPContestPlayerDefence), in a partial file here.
         // TODO(Store): client.OnPush<SBundleInfo>(CommercModel.Instance.UpdateBundleInfo);
-        // TODO(Arena): client.OnPush<PBossStrikeUpdates>(push => BossStrikeManager.Instance.OnPushBossStrike(push.PlayerBossStrike));
+        client.OnPush<PBossStrikeUpdates>(push => BossStrikeManager.Instance.OnPushBossStrike(push.PlayerBossStrike));
         foreach (var receiver in IPushReceiver.All())
             receiver.Listen(client);
     }
