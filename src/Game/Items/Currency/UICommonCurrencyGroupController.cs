@@ -85,10 +85,11 @@ public sealed class UICommonCurrencyGroupController : Widget<UICommonCurrencyGro
 
     public void OnAddClick(int index)
     {
-        if (_showCurrency.ElementAtOrDefault(index) == PropId.Coins)
+        var shown = _showCurrency.ElementAtOrDefault(index);
+        if (shown == PropId.Energy)
+            UIWorldBuyRecoveryPropsPanelController.Open();
+        else if (shown == PropId.Coins)
             UICommonBuyCoinPanelController.Open();
-
-        // TODO(World): when _showCurrency[index] is PropId.Energy, UIWorldBuyRecoveryPropsPanelController.Open().
     }
 
     public void OnCurrencyChanged(int id, double amount, double change)
