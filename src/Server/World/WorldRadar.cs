@@ -38,6 +38,9 @@ public sealed class Radar : PlayerState<Radar>
             DoneMissionNum = (uint)Done,
         };
 
+    /// <summary>How long the stock takes to gain one mission.</summary>
+    public long RecoverTime => Math.Max(60, Row?.recoverTime ?? 3600) * GameTime.Second;
+
     protected internal override void Create()
     {
         Stock = Row?.limit ?? 0;
@@ -142,7 +145,7 @@ public sealed class Radar : PlayerState<Radar>
         if (Stock >= (Row?.limit ?? 0))
             Player.Timers.Cancel(new Restock());
         else if (Player.Timers.DueTime(new Restock()) is null)
-            Player.Timers.Set(new Restock(), Player.Now + Math.Max(60, Row?.recoverTime ?? 3600) * GameTime.Second);
+            Player.Timers.Set(new Restock(), Player.Now + RecoverTime);
     }
 
     [Stored("radar-restock")]
@@ -150,8 +153,12 @@ public sealed class Radar : PlayerState<Radar>
     {
         public override void Fire(Player player)
         {
+            // One mission for each period that has passed, also while the server was off, counted from the present.
             var radar = player.State<Radar>();
-            radar.Stock = Math.Min(radar.Stock + 1, radar.Row?.limit ?? 0);
+            var due = player.Now;
+            player.Realm.CatchUp();
+            var missed = (player.Now - due) / radar.RecoverTime;
+            radar.Stock = (int)Math.Min(radar.Stock + 1 + missed, radar.Row?.limit ?? 0);
             radar.Tell(radar.Offer(), []);
         }
     }
@@ -161,6 +168,7 @@ public sealed class Radar : PlayerState<Radar>
     {
         public override void Fire(Player player)
         {
+            player.Realm.CatchUp();
             var radar = player.State<Radar>();
             if (!radar.Missions.ContainsKey(MissionId))
                 return;
