@@ -17,6 +17,9 @@ public sealed class Radar : PlayerState<Radar>
 
     public int SearchesToday { get; set; }
 
+    /// <summary>Searches since the last that drew from the guaranteed pools.</summary>
+    public int SearchesSinceGuarantee { get; set; }
+
     /// <summary>Whether the first mission, the one of the tuning row, has been offered.</summary>
     public bool HasOffered { get; set; }
 
@@ -68,7 +71,8 @@ public sealed class Radar : PlayerState<Radar>
     }
 
     /// <summary>A new mission on offer, drawn from the level's pools; the very first is the tuning row's.</summary>
-    public RadarMission? Draw(RadarConfig row)
+    /// <param name="guaranteed">Draw from the level's guaranteed pools rather than its usual ones.</param>
+    public RadarMission? Draw(RadarConfig row, bool guaranteed = false)
     {
         var rows = RadarConfigManager.Instance;
         RadarMissionList? kind = null;
@@ -79,8 +83,8 @@ public sealed class Radar : PlayerState<Radar>
             kind = first;
         else
         {
-            var pools = row
-                .refreshLib.Select(id => rows.RadarMissionGroupDictionary.GetValueOrDefault(id))
+            var pools = (guaranteed && row.guaranteedLib.Count > 0 ? row.guaranteedLib : row.refreshLib)
+                .Select(id => rows.RadarMissionGroupDictionary.GetValueOrDefault(id))
                 .OfType<RadarMissionGroup>()
                 .ToList();
             if (pools.Count == 0)
@@ -433,7 +437,15 @@ public sealed class RadarSearchHandler : IHandler<CRadarSearch, SRadarSearch>
         radar.SearchesToday++;
         foreach (var missionId in offered)
             radar.Drop(missionId);
-        var drawn = offered.Select(_ => radar.Draw(radar.Row!)).OfType<RadarMission>().ToList();
+        // Every so many searches, the first new mission comes from the level's guaranteed pools.
+        var every = Design.Global.RadarMissionLibGuaranteedTimes is [var times, ..] ? times : 0;
+        var guaranteed = every > 0 && ++radar.SearchesSinceGuarantee >= every;
+        if (guaranteed)
+            radar.SearchesSinceGuarantee = 0;
+        var drawn = offered
+            .Select((_, index) => radar.Draw(radar.Row!, guaranteed: guaranteed && index == 0))
+            .OfType<RadarMission>()
+            .ToList();
         radar.Tell(drawn, offered);
         return new();
     }
