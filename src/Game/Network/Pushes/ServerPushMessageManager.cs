@@ -15,7 +15,6 @@ public sealed partial class ServerPushMessageManager : MonoHotfix
         // TODO(Store): client.OnPush<SGetShop>(ShopModel.Instance.OnGetShop);
         // TODO(Arena): client.OnPush<SExpedition>(ProcessSExpedition), which closes and destroys the expedition's open
         // windows in this order: reward view, reward, memorial, challenge, main.
-        // TODO(Social): client.OnPush<SSendChatMessage>(ChatModel.Instance.RefreshChatMessage);
         client.OnPush<SNoticeMessage>(ProcessSNoticeMessage);
         // TODO(World): client.OnPush<PRadarUpdates>(RadarMissionModel.Instance.OnUpdateRadarMissionData);
         // TODO(Alliance): client.OnPush<SUpdateAllianceMember>(ProcessSUpdateAllianceMember), in a partial file here.
