@@ -77,7 +77,7 @@ public static class FriendGifts
     {
         var realm = call.Realm;
         var own = OwnIdentity(call);
-        Require.That(targets.Count is >= 1 and <= MostTargets && targets.Distinct().Count() == targets.Count);
+        Check(targets.Count is >= 1 and <= MostTargets && targets.Distinct().Count() == targets.Count);
         var today = Current(realm, own)
             .Where(gift => gift.SenderId == own && GameTime.DayOf(gift.SentAt) == GameTime.DayOf(realm.Now))
             .Where(gift => IsOffer(gift.Status) == IsOffer(status))
@@ -85,8 +85,8 @@ public static class FriendGifts
             .ToHashSet();
         foreach (var target in targets)
         {
-            Require.That(target != own && Binding.PlayerOf(realm, SignInService.Social, target) is not null);
-            Require.That(!today.Contains(target));
+            Check(target != own && Binding.PlayerOf(realm, SignInService.Social, target) is not null);
+            Check(!today.Contains(target));
             Add(realm, own, target, status);
         }
     }
@@ -99,7 +99,7 @@ public static class FriendGifts
         var book = BookOf(realm, own);
         if (book.ClaimDay != GameTime.DayOf(realm.Now))
             (book.ClaimDay, book.ClaimedThatDay) = (GameTime.DayOf(realm.Now), 0);
-        Require.That(book.ClaimedThatDay + gifts.Count <= Design.Global.fBFriendEnergyDailyClaimLimitation);
+        Check(book.ClaimedThatDay + gifts.Count <= Design.Global.fBFriendEnergyDailyClaimLimitation);
         book.ClaimedThatDay += gifts.Count;
         foreach (var gift in gifts)
             gift.Status = GiftStatus.Claimed;
@@ -122,7 +122,7 @@ public static class FriendGifts
 
     private static List<FriendGift> Owned(Realm realm, string own, IReadOnlyList<string> giftIds, GiftStatus status)
     {
-        Require.That(giftIds.Count is >= 1 and <= MostTargets && giftIds.Distinct().Count() == giftIds.Count);
+        Check(giftIds.Count is >= 1 and <= MostTargets && giftIds.Distinct().Count() == giftIds.Count);
         var current = Current(realm, own).ToDictionary(gift => gift.Key);
         return
         [
@@ -141,6 +141,13 @@ public static class FriendGifts
         (gift.SentAt, gift.Expires) = (realm.Now, realm.Now + KeptDays * GameTime.Day);
         BookOf(realm, sender).GiftIds.Add(gift.Key);
         BookOf(realm, receiver).GiftIds.Add(gift.Key);
+    }
+
+    // The account side answers in the SDK's own error numbers.
+    private static void Check([System.Diagnostics.CodeAnalysis.DoesNotReturnIf(false)] bool condition)
+    {
+        if (!condition)
+            throw new Refusal(ErrorCode.ParameterError);
     }
 
     private static bool IsOffer(GiftStatus status) => status is GiftStatus.Sent or GiftStatus.Claimed;

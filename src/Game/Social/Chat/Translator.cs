@@ -77,12 +77,25 @@ public sealed class Translator : Component
         try
         {
             return JSONConvert.DeserializeArray(body) is [JSONArray and [JSONArray and [string first, ..], ..], ..]
-                ? first
+                ? Unescape(first)
                 : null;
         }
         catch (FormatException)
         {
             return null;
+        }
+    }
+
+    // The reader keeps a string's escapes as written; a translation may hold quotes, and any letter as \u0000.
+    private static string Unescape(string raw)
+    {
+        try
+        {
+            return System.Text.Json.JsonSerializer.Deserialize<string>("\"" + raw + "\"") ?? raw;
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return raw;
         }
     }
 }

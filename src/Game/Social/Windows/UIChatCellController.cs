@@ -46,7 +46,7 @@ public sealed class UIChatCellController : UITableViewCell<UIChatCellView>
         );
         // TODO(Alliance): LeagueModel.Instance.SetLeagueIcon(View.__LeagueIconImage, the alliance's icon).
         View.__LeagueIconImage.SetActive(alliance && Model.HasAlliance);
-        View.__WorldIconImage.SetActive(!View.__LeagueIconImage.GameObject.ActiveSelf);
+        View.__WorldIconImage.SetActive(world || (alliance && !Model.HasAlliance));
 
         var messages = Model.GetAllChatMessage(cell.userId);
         View.__ReminderImage.SetActive(

@@ -30,6 +30,9 @@ public sealed partial class UIChatPanelController
 
     public bool isOpenSelectCell { get; private set; }
 
+    /// <summary>The rows of the message list that are laid out now.</summary>
+    public IReadOnlyList<UITableViewCell> LoadedRows => scroller.GetAllLoadedCellsList();
+
     private static ChatModel Model => ChatModel.Instance;
 
     /// <summary>The longest line, as the server takes it.</summary>
@@ -163,6 +166,7 @@ public sealed partial class UIChatPanelController
         if (clean != text)
             View.__InputFieldInputField.Text = clean;
         View.__NotSendButtonButton.SetActive(clean.Length == 0);
+        View.__SendButtonButton.SetActive(clean.Length > 0);
     }
 
     public void OnClickBack()
@@ -207,23 +211,31 @@ public sealed partial class UIChatPanelController
 
     public UITableViewCell CellAtIndexInTableView(UITableView tableView, int index)
     {
+        if (Model.GetChatMessage(Model.CurrentKey, index) is { isReportMessage: true })
+        {
+            cellView_ButtonGo ??= ResManager.Instance.Require<GameObject>(ChatModel.ReportRowPath);
+            return tableView.ReuseOrCreateCell<CellView_Button>(cellView_ButtonGo, isAutoResize: false);
+        }
+        cellViewGo ??= ResManager.Instance.Require<GameObject>(ChatModel.MessageRowPath);
+        return tableView.ReuseOrCreateCell<CellView>(cellViewGo, isAutoResize: false);
+    }
+
+    /// <summary>Fills a row once the list has placed it, since placing it undoes its mirroring.</summary>
+    public void CellAtIndexInTableViewWillAppear(UITableView tableView, int index)
+    {
         var message = Model.GetChatMessage(Model.CurrentKey, index);
         if (index == Model.GetChatMessageCount(Model.CurrentKey) - 1)
             View.ButtonButton.SetActive(false);
-        if (message is { isReportMessage: true })
+        switch (tableView.GetLoadedCell<UITableViewCell>(index))
         {
-            cellView_ButtonGo ??= ResManager.Instance.Require<GameObject>(ChatModel.ReportRowPath);
-            var report = tableView.ReuseOrCreateCell<CellView_Button>(cellView_ButtonGo, isAutoResize: false);
-            report.SetData(message, message.IsOwn);
-            return report;
+            case CellView_Button report:
+                report.SetData(message, message?.IsOwn ?? false);
+                break;
+            case CellView row:
+                row.SetData(message, message?.IsOwn ?? false);
+                break;
         }
-        cellViewGo ??= ResManager.Instance.Require<GameObject>(ChatModel.MessageRowPath);
-        var row = tableView.ReuseOrCreateCell<CellView>(cellViewGo, isAutoResize: false);
-        row.SetData(message, message?.IsOwn ?? false);
-        return row;
     }
-
-    public void CellAtIndexInTableViewWillAppear(UITableView tableView, int index) { }
 
     public void CellAtIndexInTableViewDidDisappear(UITableView tableView, int index) { }
 }
