@@ -1,7 +1,7 @@
 # Sourced by run.sh and test.sh: finds and installs the Debian packages that the game needs.
 
 GAME_PACKAGES=(
-  libfontconfig1 fonts-noto-cjk
+  libfontconfig1 fonts-noto-cjk xfonts-base
   libx11-6 libxext6 libxcursor1 libxi6 libxrandr2 libxfixes3 libxss1 libxtst6
   libgl1 libglx-mesa0 libgl1-mesa-dri
 )

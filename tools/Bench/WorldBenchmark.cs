@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Tidehold.ILProtocol;
 using Tidehold.Server;
 using Tidehold.Tables;
 
@@ -10,6 +11,8 @@ internal sealed class WorldBenchmark : Benchmark
     private const int Players = 600;
     private const int Alliances = 25;
     private const int MinutesMeasured = 24 * 60;
+    private const int BlockWarmUps = 20;
+    private const int BlockRequests = 200;
 
     public override string Group => "world";
 
@@ -32,7 +35,7 @@ internal sealed class WorldBenchmark : Benchmark
             };
 
             var populating = Stopwatch.GetTimestamp();
-            var (populate, tick) = Run(async () =>
+            var (populate, tick, blocks) = Run(async () =>
             {
                 await using var server = await LocalServer.StartAsync(options);
                 await server.Populated;
@@ -45,10 +48,15 @@ internal sealed class WorldBenchmark : Benchmark
                     server.RunDueTimers();
                     elapsed += Stopwatch.GetElapsedTime(began);
                 }
-                return (populated, elapsed.TotalMilliseconds / MinutesMeasured);
+                return (
+                    populated,
+                    elapsed.TotalMilliseconds / MinutesMeasured,
+                    await BlocksP99(server, settings.ApiSecret)
+                );
             });
             yield return new("populate_ms", populate, "ms");
             yield return new("agents_tick_ms", tick, "ms");
+            yield return new("block_p99_ms", blocks, "ms");
 
             clock.Advance(TimeSpan.FromDays(30));
             var catchUp = Run(async () =>
@@ -77,6 +85,35 @@ internal sealed class WorldBenchmark : Benchmark
             data.Delete(recursive: true);
             empty.Delete(recursive: true);
         }
+    }
+
+    /// <summary>The answer to nine blocks around a person's city, the view moving a block each time, over a socket.</summary>
+    private static async Task<double> BlocksP99(LocalServer server, string secret)
+    {
+        using var device = new BackEndClient(server.Address, secret, "bench-world");
+        using var game = await device.EnterAsync();
+        var city = (await game.SendAsync<SGetPlayer>(new CGetPlayer())).Player.Position;
+        var (centreX, centreY) = ((int)city.X / WorldGrid.BlockWidth, (int)city.Y / WorldGrid.BlockHeight);
+        var times = new List<double>();
+        for (var request = 0; request < BlockWarmUps + BlockRequests; request++)
+        {
+            var (x, y) = (centreX + request % 5 - 2, centreY + request / 5 % 5 - 2);
+            var ids = new CListBlockInfos();
+            for (var dx = -1; dx <= 1; dx++)
+            for (var dy = -1; dy <= 1; dy++)
+                ids.BlockIds.Add(
+                    (uint)(
+                        Math.Clamp(x + dx, 0, WorldGrid.BlocksAcross - 1)
+                        + Math.Clamp(y + dy, 0, WorldGrid.BlocksAcross - 1) * WorldGrid.BlocksAcross
+                    )
+                );
+            var began = Stopwatch.GetTimestamp();
+            await game.SendAsync<SListBlockInfos>(ids);
+            if (request >= BlockWarmUps)
+                times.Add(Stopwatch.GetElapsedTime(began).TotalMilliseconds);
+        }
+        times.Sort();
+        return times[times.Count * 99 / 100];
     }
 
     private static T Run<T>(Func<Task<T>> work) => Task.Run(work).GetAwaiter().GetResult();

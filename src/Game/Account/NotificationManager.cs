@@ -125,7 +125,11 @@ public sealed class NotificationManager : Singleton<NotificationManager>
 
     public void RegisterArmyBackNotification()
     {
-        // TODO(World): ScheduleNoSoonerThanTheTable(Group.ArmyBack, each of WorldMarchListModel.NotificationTimes - ServerTime).
+        var now = ServerTime;
+        ScheduleNoSoonerThanTheTable(
+            Group.ArmyBack,
+            [.. WorldMarchListModel.Instance.NotificationTimes.Select(time => time - now)]
+        );
     }
 
     public void RegisterArmyCuredNotification()

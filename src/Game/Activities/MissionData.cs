@@ -142,7 +142,7 @@ public sealed class MissionData(MissionInfo infoConfig, Quest serverInfo)
             and <= ConditionType.LeagueTreasureHelp
             or >= ConditionType.ContestSelfWin_Total
             and <= ConditionType.ContestSelfWin:
-                // TODO(Alliance): LeagueModel.Instance.CAllianceOpen(open: true).
+                LeagueModel.Instance.CAllianceOpen(open: true);
                 break;
             case ConditionType.HeroLevel or ConditionType.HeroStar or ConditionType.HeroOwn:
                 UIHeroPanel.Open();

@@ -90,7 +90,8 @@ public sealed class MissionModel : Singleton<MissionModel>
                 known.ServerInfo = quest;
             else
                 Place(new MissionData(row, quest));
-            // TODO(Store): for mission type 4, CommercModel.Instance.RefreshActivityQuest(quest).
+            if (row.missionType == MissionType.Activity)
+                CommercModel.Instance.RefreshActivityQuest(quest);
         }
         AfterUpdate();
     }
@@ -205,8 +206,17 @@ public sealed class MissionModel : Singleton<MissionModel>
 
     public void SetActivityMissionRedPoint()
     {
-        // TODO(Store): for each ActivityQuest row whose event OPActivityManager reports open, set
-        // "OPActivityGroup" + its ActivityList group + "." + the activity id to whether one of its questIds is complete.
+        var events = OPActivityManager.Instance;
+        var rows = OperationalActivityConfigManager.Instance;
+        foreach (var quests in rows.ActivityQuestList)
+        {
+            if (!events.IsOpen(quests.id) || !rows.ActivityListDictionary.TryGetValue(quests.id, out var activity))
+                continue;
+            RedPointCenter.Instance.Set(
+                OPActivityManager.GroupKey(activity.group, quests.id),
+                quests.questIds.Any(id => GetMissionData(id)?.State == QuestState.Complete)
+            );
+        }
     }
 
     /// <summary>Redraws every open view of the quests, as after an update.</summary>

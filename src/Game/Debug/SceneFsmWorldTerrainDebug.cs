@@ -13,7 +13,7 @@ public sealed class SceneFsmWorldTerrainDebug : PlaySceneState
         // then WorldTerrainDebugSceneManager, to "SceneManager". The scene needs the world scene's camera slant and its
         // "SelfContainer/Ground" and "SelfContainer/GroundCollider", and the templates "World/WorldTerrainUnit" and
         // "World/WorldRenderQuard", all of which come with the world map's ground manager and camera.
-        // TODO(Alliance): LeagueModel.ForbidUI = false.
+        LeagueModel.Instance.ForbidUI = false;
         SetModel.Instance.ResetAudio();
     }
 }

@@ -7,7 +7,7 @@ public sealed partial class LoginController
         if (isFirstLogin)
             return;
 
-        // TODO(Store): OPActivityManager.Instance.GetAllActivityTimeInfo();
+        OPActivityManager.Instance.GetAllActivityTimeInfo();
     }
 
     /// <summary>Has every feature ask for its data, in this order and without waiting for replies.</summary>
@@ -16,7 +16,7 @@ public sealed partial class LoginController
         if (isFirstLogin)
             return;
 
-        // TODO(Social): MailModel.Instance.RequestMailHeaders();
+        MailModel.Instance.RequestMailHeaders();
         BackpackModel.Instance.BagQuery();
         // TODO(Arena): ArenaModel.Instance.GetRankList();
         // TODO(Arena): ExpeditionModel.Instance.ProtoAutoRewardRedPoint();
@@ -27,13 +27,13 @@ public sealed partial class LoginController
         // TODO(Store): LotteryModel.Instance.CheckAllLotteryInfo(), without a callback.
         HeroManager.Instance.RequestHeroes();
         CollectionManager.Instance.Init();
-        // TODO(Store): CommercModel.Instance.GetPermanentActivity();
-        // TODO(Store): CommercModel.Instance.RequestVipInfo(), without opening the window.
+        CommercModel.Instance.GetPermanentActivity();
+        CommercModel.Instance.RequestVipInfo(open: false);
         // TODO(Store): CommercModel.Instance.RequestBundleInfo();
         AdModel.Instance.GetAdInfos();
-        // TODO(Alliance): LeagueModel.Instance.CAllianceOpen(), without opening the window.
-        // TODO(Alliance): LeagueModel.Instance.CAllianceOpenChestPanel(), with the panel type None.
-        // TODO(Alliance): LeagueModel.Instance.CAllianceTechnologyInfo(), without opening the panel.
+        LeagueModel.Instance.CAllianceOpen(open: false);
+        LeagueModel.Instance.CAllianceOpenChestPanel(LeagueTreasurePanelType.None);
+        LeagueModel.Instance.CAllianceTechnologyInfo(openPanel: false);
         // TODO(Store): ShopModel.Instance.GetShop(-1), keeping the cached shops.
         PlayerInfoModel.Instance.GetAllBuff();
         // TODO(Arena): BossStrikeManager.Instance.RequestBossInfo(), without a callback.

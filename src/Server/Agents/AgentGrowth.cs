@@ -76,6 +76,18 @@ internal static class AgentGrowth
     /// <summary>Sets the strongest defence that his troops, cards and heroes allow, checked as a person's would be.</summary>
     public static void SetDefence(Player agent)
     {
+        var lineUp = StrongestLineUp(agent);
+        if (lineUp.Line.Count == 0)
+            return;
+
+        agent.Field(lineUp);
+        agent.State<Defences>().City = lineUp;
+        agent.Did(new DefenceSet(DefenceType.City));
+    }
+
+    /// <summary>The highest troops on all cells, with a card of each army type and the first heroes; maybe no troops.</summary>
+    public static LineUp StrongestLineUp(Player agent)
+    {
         var deployment = Deployment.Of(agent);
         var troops = agent.IdleTroops.OrderByDescending(kind => kind.Key).ToList();
         var lineUp = new LineUp();
@@ -101,7 +113,7 @@ internal static class AgentGrowth
             }
         }
         if (lineUp.Line.Count == 0)
-            return;
+            return lineUp;
 
         var cards = agent
             .State<ArmyCards>()
@@ -119,10 +131,7 @@ internal static class AgentGrowth
                     HeroLevel = hero.Level,
                 })
         );
-
-        agent.Field(lineUp);
-        agent.State<Defences>().City = lineUp;
-        agent.Did(new DefenceSet(DefenceType.City));
+        return lineUp;
     }
 
     private static void RecruitHeroes(Player agent, Random random, int count)

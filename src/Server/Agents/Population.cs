@@ -121,7 +121,7 @@ public sealed class Population : SharedState
         profile.LastLogout = profile.LastLogin + GameTime.Minute * random.Next(isPlaying ? 60 : 5, 120);
 
         AgentGrowth.Raise(agent, random);
-        agent.State<WorldCity>().Cell = WorldCity.CellOfComputerRun(index);
+        agent.State<WorldCity>().Settle(WorldCity.CellOfComputerRun(index));
 
         if (
             AllianceIndexOf(population, index, agent.Realm) is { } allianceIndex

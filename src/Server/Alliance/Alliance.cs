@@ -12,6 +12,8 @@ public sealed class Alliance : SharedState
     private const ulong IdBase = 1000;
 
     private readonly Dictionary<ulong, AllianceAuthority> members = [];
+    private readonly List<AllianceAskJoinPlayer> applications = [];
+    private readonly List<AllianceLog> log = [];
 
     public long Id => long.Parse(Key, CultureInfo.InvariantCulture);
 
@@ -39,6 +41,15 @@ public sealed class Alliance : SharedState
 
     public long FoundedAt { get; private set; }
 
+    /// <summary>The text that greets a new member by mail.</summary>
+    public string WelcomeMail { get; set; } = "";
+
+    /// <summary>The players who wait for an officer's answer, the oldest first; each profile is as it was at asking.</summary>
+    public IReadOnlyList<AllianceAskJoinPlayer> Applications => applications;
+
+    /// <summary>What happened, the oldest first, as many as the log keeps.</summary>
+    public IReadOnlyList<AllianceLog> Log => log;
+
     /// <summary>Every member's title, in the order in which they joined.</summary>
     public IReadOnlyDictionary<ulong, AllianceAuthority> Members => members;
 
@@ -52,6 +63,12 @@ public sealed class Alliance : SharedState
         ?? 0;
 
     public bool IsFull => members.Count >= Capacity;
+
+    /// <summary>How many managers the present level allows.</summary>
+    public int OfficerSpace =>
+        LeagueConfigManager.Instance.LeagueInfoDictionary.GetValueOrDefault(Level)?.officerSpace
+        ?? LeagueConfigManager.Instance.LeagueInfoList.LastOrDefault()?.officerSpace
+        ?? 0;
 
     /// <summary>The members' power together, as the alliance ranking holds it.</summary>
     public double Power => Realm.Ranking(Ranking.Alliance).ScoreOf((ulong)Id) ?? 0;
@@ -101,6 +118,8 @@ public sealed class Alliance : SharedState
         Require.That(!IsFull, ECode.AllianceMaxMember);
         members[player.Id] = title;
         player.Profile.AllianceId = Id;
+        RemoveApplication(player.Id);
+        Write(AllianceLogType.Join, player.Profile.Name);
         Realm.Ranking(Ranking.Alliance).Add((ulong)Id, RankedPower(player));
     }
 
@@ -109,6 +128,42 @@ public sealed class Alliance : SharedState
         Require.That(members.Remove(player.Id), ECode.AllianceNotIn);
         player.Profile.AllianceId = 0;
         Realm.Ranking(Ranking.Alliance).Add((ulong)Id, -RankedPower(player));
+    }
+
+    public int CountOf(AllianceAuthority title) => members.Values.Count(held => held == title);
+
+    internal void AddApplication(Player player, string message)
+    {
+        applications.RemoveAll(application => application.Member.PlayerId == player.Id);
+        applications.Add(
+            new()
+            {
+                Member = player.Profile.Summary(),
+                Msg = message,
+                Timestamp = Realm.Now,
+            }
+        );
+    }
+
+    internal bool RemoveApplication(ulong playerId) =>
+        applications.RemoveAll(application => application.Member.PlayerId == playerId) > 0;
+
+    public bool HasApplicationOf(ulong playerId) =>
+        applications.Any(application => application.Member.PlayerId == playerId);
+
+    internal void Write(AllianceLogType type, params string[] parameters)
+    {
+        log.Add(
+            new()
+            {
+                LogType = (int)type,
+                Params = { parameters },
+                LogTimestamp = Realm.Now,
+            }
+        );
+        var kept = Math.Max(1, Design.Global.LeagueBehaviorLogNumberLimit);
+        if (log.Count > kept)
+            log.RemoveRange(0, log.Count - kept);
     }
 
     public void SetTitle(ulong memberId, AllianceAuthority title)

@@ -1,9 +1,6 @@
 namespace Tidehold.Server;
 
 // TODO(Alliance): replace with the real answer.
-public sealed class EmptyAllianceInfo : EmptyAnswer<CAllianceInfo, SAllianceInfo>;
-
-// TODO(Alliance): replace with the real answer.
 public sealed class EmptyAllianceChestsInfo : EmptyAnswer<CAllianceChestsInfo, SAllianceChestsInfo>;
 
 // TODO(Alliance): replace with the real answer.

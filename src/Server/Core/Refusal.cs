@@ -10,4 +10,7 @@ public sealed class Refusal : Exception
         : base(code.ToString()) => Number = (uint)code;
 
     public uint Number { get; }
+
+    /// <summary>A push that goes to the refused player ahead of the error, such as the time left of a wait.</summary>
+    public IMessage? Notice { get; init; }
 }

@@ -4,13 +4,44 @@ namespace Tidehold.Server;
 [Stored("defences")]
 public sealed class Defences : PlayerState<Defences>
 {
-    // TODO(World): before a fight, bring its heroes and cards to their present levels, then player.WithBonuses(it).
     public LineUp? City { get; set; }
 
     // TODO(Alliance): answer this in SContestIslandsInfo.LineUp.
     public LineUp? Contest { get; set; }
 
     protected internal override void WriteSnapshot(SLoginVRK snapshot) => snapshot.DefenceLineUp = City;
+
+    /// <summary>
+    /// The city's defence as it fights now: its heroes and cards at their present levels, only the troops that are
+    /// still at home, and the bonuses of this moment. Null without a defence or without troops left.
+    /// </summary>
+    public LineUp? CitySide()
+    {
+        if (City is null)
+            return null;
+        var side = City.Clone();
+        var roster = Player.State<HeroRoster>();
+        foreach (var hero in side.Heroes)
+            if (roster.Owned.TryGetValue(hero.HeroId, out var owned))
+                (hero.HeroStarId, hero.HeroLevel) = (owned.StarId, owned.Level);
+        var cards = Player.State<ArmyCards>().LevelIds;
+        for (var i = 0; i < side.ArmyCardLevelId.Count; i++)
+            if (cards.TryGetValue((int)(side.ArmyCardLevelId[i] / ArmyCardLevelsPerCard), out var present))
+                side.ArmyCardLevelId[i] = present;
+        var troops = Player.IdleTroops;
+        foreach (var unit in side.Line)
+        {
+            var left = troops.GetValueOrDefault((int)unit.DataId);
+            unit.Num = Math.Min(unit.Num, left);
+            troops[(int)unit.DataId] = left - unit.Num;
+        }
+        var fielded = side.Line.Where(unit => unit.Num > 0).ToList();
+        side.Line.Clear();
+        side.Line.Add(fielded);
+        return fielded.Count == 0 ? null : Player.WithBonuses(side);
+    }
+
+    private const int ArmyCardLevelsPerCard = 100;
 }
 
 public sealed class SetDefenceHandler : IHandler<CSetDefence, SSetDefence>

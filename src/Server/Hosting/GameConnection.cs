@@ -128,7 +128,10 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
         return handler.Answer(realm.Player(playerId), request);
     }
 
-    private void Refuse(WebsocketMessage request, Refusal refusal) =>
+    private void Refuse(WebsocketMessage request, Refusal refusal)
+    {
+        if (refusal.Notice is { } notice)
+            Push(notice);
         socket.Send(
             new WebsocketMessage
             {
@@ -137,6 +140,7 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
                 Errmsg = refusal.Message,
             }
         );
+    }
 
     private void Leave()
     {

@@ -29,7 +29,10 @@ public sealed record Letter(int TemplateId)
     public ReportSimpleInfo? Report { get; init; }
 }
 
-/// <summary>The mails that a player has received. A new mail is pushed once, when it arrives, and never again.</summary>
+/// <summary>
+/// The mails that a player has received. A new mail is pushed once, when it arrives, and never again. A deleted
+/// favourite stays, marked deleted, until it stops being a favourite.
+/// </summary>
 [Stored("mailbox")]
 public sealed class Mailbox : PlayerState<Mailbox>
 {
@@ -39,6 +42,9 @@ public sealed class Mailbox : PlayerState<Mailbox>
     /// <summary>The most mails kept; the oldest give way, favourites last.</summary>
     public const int Capacity = 200;
 
+    /// <summary>The most mails that one request may name, as the client asks for them.</summary>
+    public const int MostPerRequest = 20;
+
     private const long DefaultLifetime = 30 * GameTime.Day;
 
     private readonly List<MailVRK> mails = [];
@@ -46,13 +52,56 @@ public sealed class Mailbox : PlayerState<Mailbox>
     /// <summary>Every kept mail, the oldest first, expired ones included.</summary>
     public IReadOnlyList<MailVRK> Mails => mails;
 
-    /// <summary>The mails that have not expired, the oldest first.</summary>
-    public IEnumerable<MailVRK> Live => mails.Where(mail => !HasExpired(mail));
+    /// <summary>The mails that the list shows, the oldest first: those that have not expired, and every favourite.</summary>
+    public IEnumerable<MailVRK> Live =>
+        mails.Where(mail =>
+            mail.Header.IsCollected || (!HasExpired(mail) && mail.Header.State != MailState.MailDelete)
+        );
 
     /// <summary>The player's own mail of an id from a request, or null.</summary>
     public MailVRK? Find(string id) => mails.Find(mail => mail.Header.Id == id);
 
-    public void Delete(MailVRK mail) => mails.Remove(mail);
+    /// <summary>The player's own live mails of a request's ids, in its order; another's or an unknown id refuses it.</summary>
+    public IReadOnlyList<MailVRK> Named(IReadOnlyList<string> ids, int most = Capacity)
+    {
+        Require.That(ids.Count <= most, ECode.MailGetMailsMaxCount);
+        var live = Live.ToDictionary(mail => mail.Header.Id);
+        return [.. Require.Distinct(ids).Select(id => live.GetValueOrDefault(id) ?? throw new Refusal(ECode.Param))];
+    }
+
+    /// <summary>Marks a mail read, and pays its attachment the first time that it carries the reward flag.</summary>
+    /// <returns>What was paid, or null.</returns>
+    public LootRewards? Open(MailVRK mail)
+    {
+        var header = mail.Header;
+        if (header.State is MailState.MailReceive or MailState.MailDelete)
+            return null;
+        if (!header.Flag.HasFlag(MailFlag.Reward) || mail.Body.Attachment is not { LootUnit.Count: > 0 } attachment)
+        {
+            header.State = MailState.MailRead;
+            return null;
+        }
+
+        header.State = MailState.MailReceive;
+        return Player.Grant(attachment.LootUnit.Select(unit => new RewardEntry((int)unit.Type, unit.Id, unit.Num)));
+    }
+
+    /// <summary>Removes a mail; a favourite only turns deleted, and keeps its report.</summary>
+    public void Delete(MailVRK mail)
+    {
+        if (mail.Header.IsCollected)
+            mail.Header.State = MailState.MailDelete;
+        else
+            Forget(mail);
+    }
+
+    public void Collect(MailVRK mail, bool collected)
+    {
+        mail.Header.IsCollected = collected;
+        mail.Header.CollectTime = collected ? Player.Now : 0;
+        if (!collected && mail.Header.State == MailState.MailDelete)
+            Forget(mail);
+    }
 
     internal MailVRK Receive(Letter letter)
     {
@@ -62,6 +111,7 @@ public sealed class Mailbox : PlayerState<Mailbox>
         var rewards = letter.Rewards ?? RewardText.Parse(row.reward);
         var type = letter.Type ?? (row.typeId is >= 1 and <= 4 ? (MailType)row.typeId : MailType.System);
         var lifetime = row.timeLimit > 0 ? row.timeLimit * GameTime.Day : DefaultLifetime;
+        Require.That(type is >= MailType.System and <= MailType.Collect);
         foreach (var reward in rewards)
             Require.That(Economy.Exists(reward.Kind, reward.Id) && reward.Amount > 0 && double.IsFinite(reward.Amount));
 
@@ -74,7 +124,7 @@ public sealed class Mailbox : PlayerState<Mailbox>
                 Type = type,
                 Flag = rewards.Count > 0 ? MailFlag.Reward : MailFlag.Default,
                 SubType = (MailSubType)type,
-                SendTime = Player.Now,
+                SendTime = Math.Max(1, Player.Now),
                 ExpiryTime = Player.Now + lifetime,
             },
             Body = new()
@@ -102,12 +152,20 @@ public sealed class Mailbox : PlayerState<Mailbox>
 
     private bool HasExpired(MailVRK mail) => mail.Header.ExpiryTime > 0 && mail.Header.ExpiryTime <= Player.Now;
 
+    private void Forget(MailVRK mail)
+    {
+        mails.Remove(mail);
+        if (mail.Body.ReportSimpleInfo is { CombatId.Length: > 0 } report)
+            CombatReports.Release(Player, report.CombatId);
+    }
+
     // Expired mails go first, then the oldest that are not favourites, then the oldest.
     private void MakeRoom()
     {
-        mails.RemoveAll(mail => HasExpired(mail) && !mail.Header.IsCollected);
+        foreach (var expired in mails.Where(mail => HasExpired(mail) && !mail.Header.IsCollected).ToList())
+            Forget(expired);
         while (mails.Count > Capacity)
-            mails.Remove(mails.Find(mail => !mail.Header.IsCollected) ?? mails[0]);
+            Forget(mails.Find(mail => !mail.Header.IsCollected) ?? mails[0]);
     }
 }
 

@@ -242,6 +242,5 @@ public class MainInterfaceJourneys
     private static void WaitForLastCheck(GameDriver game) =>
         game.WaitUntil(() => WorldCheckModel.Instance.CurWorldCheckData?.CheckDesc == "CheckDailyBonus");
 
-    // TODO(Activities): a complete quest is claimed from the strip without a window, and the strip shows the next.
     // TODO(World): the switch to the world shows energy, gems and coordinates that follow a drag; back home, coins and the gift.
 }

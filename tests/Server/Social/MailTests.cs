@@ -67,4 +67,174 @@ public sealed class MailTests : ServerTest
         Assert.Equal(Invariant($"{Mailbox.Capacity + 4}"), kept[^1].Body.Params[0]);
         Assert.Equal(MailFlag.Default, kept[^1].Header.Flag);
     }
+
+    [Fact]
+    public async Task Opening_pays_a_reward_mail_once_and_pushes_the_bag_ahead_of_the_reply()
+    {
+        var ada = await Enter();
+        var gems = With(ada, player => player.Bag[PropId.Gems]);
+        var mail = With(ada, player => player.Send(new Letter(10101) { Rewards = [Economy.Prop(PropId.Gems, 50)] }));
+        var plain = With(ada, player => player.Send(new Letter(10001) { Params = ["hi"] }));
+        var open = new CReceiveMailAttachment { MailId = { mail.Header.Id, plain.Header.Id } };
+
+        var first = await ada.SendAsync<SReceiveMailAttachment>(open);
+        Assert.Contains(ada.Pushes, push => push is SBagQuery);
+        var again = await ada.SendAsync<SReceiveMailAttachment>(open);
+
+        Assert.Equal(50, Assert.Single(Assert.Single(first.Rewards).LootUnit).Num);
+        Assert.Empty(again.Rewards);
+        Assert.Equal(gems + 50, With(ada, player => player.Bag[PropId.Gems]));
+        Assert.Equal(
+            [MailState.MailReceive, MailState.MailRead],
+            With(ada, player => player.State<Mailbox>().Named([mail.Header.Id, plain.Header.Id]))
+                .Select(m => m.Header.State)
+        );
+        Assert.Empty((await ada.CollectPushesAsync()).OfType<SGetMails>());
+    }
+
+    [Fact]
+    public async Task Claiming_a_tab_pays_all_its_rewards_and_marks_all_read()
+    {
+        var ada = await Enter();
+        With(
+            ada,
+            player =>
+            {
+                player.Send(new Letter(10101) { Rewards = [Economy.Prop(PropId.Gems, 5)] });
+                player.Send(new Letter(10101) { Rewards = [Economy.Prop(PropId.Coins, 7)] });
+                player.Send(
+                    new Letter(30001)
+                    {
+                        Params = ["x"],
+                        Type = MailType.Alliance,
+                        Rewards = [Economy.Prop(PropId.Gems, 9)],
+                    }
+                );
+            }
+        );
+
+        var reply = await ada.SendAsync<SReceiveAllMail>(new CReceiveAllMail { Type = MailType.System });
+        var empty = await ada.SendAsync<SReceiveAllMail>(new CReceiveAllMail { Type = MailType.System });
+
+        // The welcome mail's gift is among them, each kind of reward once.
+        Assert.Equal(
+            [(PropId.Gems, 105.0), (PropId.Coins, 1007.0)],
+            reply.Rewards.LootUnit.Select(unit => (unit.Id, unit.Num))
+        );
+        Assert.NotNull(empty.Rewards);
+        Assert.Empty(empty.Rewards.LootUnit);
+        var states = With(
+            ada,
+            player => player.State<Mailbox>().Mails.Select(m => (m.Header.Type, m.Header.State)).ToList()
+        );
+        Assert.All(states.Where(s => s.Type == MailType.System), s => Assert.Equal(MailState.MailReceive, s.State));
+        Assert.Equal(MailState.MailNormal, states.Single(s => s.Type == MailType.Alliance).State);
+    }
+
+    [Fact]
+    public async Task Another_players_mail_is_refused_whole_and_changes_nothing()
+    {
+        var ada = await Enter("ada");
+        var bob = await Enter("bob");
+        var own = With(ada, player => player.State<Mailbox>().Mails[0].Header.Id);
+        var his = With(bob, player => player.State<Mailbox>().Mails[0].Header.Id);
+
+        foreach (
+            IMessage request in (IMessage[])
+                [
+                    new CGetMails { MailId = { own, his } },
+                    new CReceiveMailAttachment { MailId = { own, his } },
+                    new CDelMails { MailId = { own, his } },
+                    new CCollectMail { MailIds = { his } },
+                    new CGetMails { MailId = { own, own } },
+                    new CReceiveAllMail { Type = MailType.Default },
+                ]
+        )
+            await AssertRefused(ECode.Param, ada, request);
+
+        await AssertRefused(
+            ECode.MailGetMailsMaxCount,
+            ada,
+            new CGetMails { MailId = { Enumerable.Range(0, 21).Select(i => Invariant($"{i}")) } }
+        );
+        Assert.Equal(MailState.MailNormal, With(ada, player => player.State<Mailbox>().Mails[0].Header.State));
+    }
+
+    [Fact]
+    public async Task A_deleted_favourite_stays_listed_as_deleted_until_it_is_no_favourite_and_its_report_with_it()
+    {
+        var ada = await Enter();
+        var agent = Server.Run(realm => realm.ComputerRunPlayers.FirstOrDefault()?.Profile.Name);
+        var plain = With(ada, player => player.State<Mailbox>().Mails[0].Header.Id);
+        var report = With(
+            ada,
+            player =>
+                player
+                    .Realm.Report(
+                        CombatReports.Gladiator(player),
+                        CombatReports.Npc(1),
+                        [
+                            new CombatResult
+                            {
+                                Input = new(),
+                                Output = new() { Win = true },
+                            },
+                        ]
+                    )
+                    .CombatId
+        );
+        var mail = With(ada, player => player.State<Mailbox>().Mails[^1].Header.Id);
+
+        await ada.SendAsync<SReceiveMailAttachment>(new CReceiveMailAttachment { MailId = { plain, mail } });
+        await ada.SendAsync<SCollectMail>(new CCollectMail { MailIds = { mail } });
+        await ada.SendAsync<SDelMails>(new CDelMails { MailId = { plain, mail } });
+        var listed = (await ada.SendAsync<SGetMailList>(new CGetMailList())).Headers;
+        var fetched = await ada.SendAsync<SGetCombatReport>(new CGetCombatReport { CombatIds = { report } });
+
+        var favourite = Assert.Single(listed);
+        Assert.Equal(
+            (mail, MailState.MailDelete, true, Now),
+            (favourite.Id, favourite.State, favourite.IsCollected, favourite.CollectTime)
+        );
+        Assert.Equal(report, Assert.Single(fetched.CombatReports).CombatId);
+        Assert.Null(agent);
+
+        await ada.SendAsync<SCollectCancelMail>(new CCollectCancelMail { MailIds = { mail } });
+        Assert.Empty((await ada.SendAsync<SGetMailList>(new CGetMailList())).Headers);
+        await AssertRefused(ECode.Param, ada, new CGetCombatReport { CombatIds = { report } });
+    }
+
+    [Fact]
+    public async Task Expired_mails_are_not_listed_and_an_officer_mails_his_whole_alliance()
+    {
+        var ada = await Enter("ada");
+        var bob = await Enter("bob");
+        Clock.Advance(TimeSpan.FromDays(31));
+        Assert.Empty((await ada.SendAsync<SGetMailList>(new CGetMailList())).Headers);
+
+        var send = new CSendMail
+        {
+            Type = MailType.Alliance,
+            Title = "Muster",
+            Content = "All hands {0}",
+        };
+        await AssertRefused(ECode.AllianceNotIn, ada, send);
+        With(
+            ada,
+            player =>
+            {
+                var alliance = Alliance.Found(player, new() { Name = "Gulls", Code = "GUL" });
+                alliance.Join(player.Realm.Player(bob.PlayerId));
+            }
+        );
+        await AssertRefused(ECode.AllianceOperateNotAuth, bob, send);
+        await ada.SendAsync<SSendMail>(send);
+
+        var mail = Assert.Single(Assert.Single((await bob.CollectPushesAsync()).OfType<SGetMails>()).Mails);
+        Assert.Equal(
+            (MailType.Alliance, SendMailHandler.AllianceTemplate, "Muster", "All hands {0}"),
+            (mail.Header.Type, mail.Body.TempId, mail.Body.Title, mail.Body.Content)
+        );
+        Assert.Single(With(ada, player => player.State<Mailbox>().Live));
+    }
 }

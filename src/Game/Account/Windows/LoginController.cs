@@ -118,7 +118,9 @@ public sealed partial class LoginController : UIWindow<LoginView>
             board.CheckInnerMapItemChanged();
             board.ForceRefreshInnerMapUnits();
         }
-        // TODO(World): if SceneFsm.Instance.IsInWorld(): WorldSceneItemManager.Instance.ReconnectServer(), then
-        // WorldMarchListModel.Instance.ReconnectServer().
+        if (!SceneFsm.Instance.IsInWorld())
+            return;
+        // TODO(World): WorldSceneItemManager.Instance.ReconnectServer(), before the own marches.
+        WorldMarchListModel.Instance.ReconnectServer();
     }
 }

@@ -78,8 +78,10 @@ public sealed partial class PlayerInfoController : UIWindow<UIPlayerInfoPanelVie
     {
         View.__IDTextTextMesh.SetText(StorageManager.Common!.PlayerId.ToInvariant());
         View.__PowerTextTextMesh.SetText(NumberFormatter.Format(CombatPowerManager.Instance.GetTotalPower()));
-        // TODO(Alliance): the name in the editable information of LeagueModel's own alliance, when there is one.
-        View.__LeagueTextTextMesh.SetString("UI_league_not_joined_text");
+        if (LeagueModel.Instance.MyLeague?.EditableInfo is { } alliance)
+            View.__LeagueTextTextMesh.SetText(alliance.Name);
+        else
+            View.__LeagueTextTextMesh.SetString("UI_league_not_joined_text");
         View.__ServerTextTextMesh.SetText(SettingsStore.GetString(ClientConfigModel.ServerNameKey));
     }
 

@@ -40,11 +40,12 @@ public sealed class UICollectionPanel : UIWindow<UICollectionPanelView>
         Show((CollectionType)tab);
     }
 
-    public void ShowMilitary() => Show(CollectionType.Military);
+    /// <summary>Chooses a tab as its toggle would, so that the bar shows it chosen.</summary>
+    public void ShowMilitary() => _tabs.SwitchToggle((int)CollectionType.Military - 1);
 
-    public void ShowScience() => Show(CollectionType.Science);
+    public void ShowScience() => _tabs.SwitchToggle((int)CollectionType.Science - 1);
 
-    public void ShowEconomy() => Show(CollectionType.Economy);
+    public void ShowEconomy() => _tabs.SwitchToggle((int)CollectionType.Economy - 1);
 
     public CollectionModel? GetModel(int index) => Models.ElementAtOrDefault(index);
 

@@ -21,10 +21,13 @@ public sealed class UICommonActivityController : UIWindow<UICommonActivityView>
     private readonly Dictionary<string, int> _titles = [];
     private UICommonBottomLongGroupController _tabs = null!;
     private WeekBonusController? _weekBonus;
+    private UICommercSevenDaySignPanelController? _sevenDays;
 
     public bool HasTabs { get; private set; }
 
     public WeekBonusController? WeekBonus => _weekBonus;
+
+    public UICommercSevenDaySignPanelController? SevenDays => _sevenDays;
 
     public static UICommonActivityController? Open(UIActivityType type) => Open((int)type);
 
@@ -59,8 +62,24 @@ public sealed class UICommonActivityController : UIWindow<UICommonActivityView>
         }
         if (!OperationalActivityConfigManager.Instance.ActivityListDictionary.ContainsKey(tab))
             return;
-        // TODO(Store): for an event of type 1, the seven-day page "UI/Commerc/SevenDaySignPanel"
-        // (UICommercSevenDaySignPanelController.Init with the activity, or Reset when it exists), then CloseOtherUI.
+        if (
+            OperationalActivityConfigManager.Instance.ActivityListDictionary[tab].type
+            == (int)OpActivityType.OpsEventTypeSevenDays
+        )
+        {
+            if (_sevenDays is null)
+            {
+                var view = SevenDaySignPanelView.Create(View.__RootTransform);
+                _panels[UICommercSevenDaySignPanelController.Template] = view.boundObject;
+                view.boundObject.Transform.AnchoredPosition = Vector2.Zero;
+                _sevenDays = new UICommercSevenDaySignPanelController(view);
+                _sevenDays.Init(tab);
+            }
+            else
+                _sevenDays.Reset();
+            CloseOtherUI(UICommercSevenDaySignPanelController.Template);
+            return;
+        }
         // TODO(Arena): for an event of type 5, NewServerPowerRankModel.GetBPRank(tab, first page); its answer calls
         // ResetPowerRankInfo, which shows "UI/Rank/PowerMainPanel" (UINewServerPowerMainPanelController.Reset).
     }
@@ -86,9 +105,21 @@ public sealed class UICommonActivityController : UIWindow<UICommonActivityView>
             _titles[CommonUtils.Localize("UI_weekbonus_sevenday_title")] = (int)UIActivityType.SevenSign;
             keys.Add(WeekBonusModel.RedPoint);
         }
-        // TODO(Store): a tab "UI_activity_daily_active_new_server_title" ("Activity.sevendays") for each DailyActiveConfig
-        // row, and "UI_activity_power_rank_new_server_title" ("Activity.newServerRank") for each NewSeverPowerRankConfig
-        // row, whose event OPActivityManager.GetActivityState reports open.
+        var events = OPActivityManager.Instance;
+        foreach (var row in OperationalActivityConfigManager.Instance.DailyActiveConfigList)
+        {
+            if (events.GetActivityState(row.id) != ActivityState.Open)
+                continue;
+            _titles[CommonUtils.Localize("UI_activity_daily_active_new_server_title")] = row.id;
+            keys.Add(CommercModel.SevenDaysRedPoint);
+        }
+        foreach (var row in OperationalActivityConfigManager.Instance.NewSeverPowerRankConfigList)
+        {
+            if (events.GetActivityState(row.id) != ActivityState.Open)
+                continue;
+            _titles[CommonUtils.Localize("UI_activity_power_rank_new_server_title")] = row.id;
+            keys.Add("Activity.newServerRank");
+        }
         HasTabs = _titles.Count > 0;
         View.__DescTextMesh.SetActive(!HasTabs);
         _tabs = new UICommonBottomLongGroupController(View.UICommonBottomLongGroupView.boundObject);

@@ -88,7 +88,7 @@ public sealed partial class NewMainUIController
             return;
         }
 
-        // TODO(Alliance): LeagueModel.Instance.ForbidUI = true;
+        LeagueModel.Instance.ForbidUI = true;
         if (SceneFsm.Instance.IsInHome())
             SceneFsm.Instance.GoToWorld();
         else if (IsInWorld)
@@ -101,8 +101,7 @@ public sealed partial class NewMainUIController
         if (CommonUtils.IsInClickCD(ref lastClickLeague, LeagueClickSeconds))
             return;
 
-        // TODO(Alliance): LeagueModel.Instance.CAllianceOpen(open: true) in place of this message; open module 3 in moduleunlock (type 5, value 19).
-        UnlockModel.Instance.ShowUnlockMsg(UnlockModule.League);
+        LeagueModel.Instance.CAllianceOpen(open: true);
     }
 
     private static void OnClickPlayerInfo() => PlayerInfoController.Open();
@@ -148,8 +147,5 @@ public sealed partial class NewMainUIController
         // TODO(Arena): BossStrikeManager.Instance.OpenMainPanel(request: true);
     }
 
-    private static void OnClickMailButton()
-    {
-        // TODO(Social): UIMailController.Open(); open module 8 in moduleunlock (type 5, value 12).
-    }
+    private static void OnClickMailButton() => UIMailController.Open();
 }

@@ -85,7 +85,7 @@ public sealed partial class NewMainUIController : UIWindow<NewMainUIView>
         View.__RadarButtonButton.SetActive(IsUnlock(UnlockModule.Radar));
         RefreshDailyBonus();
         View.__TalkGroupTransform.SetActive(IsUnlock(UnlockModule.Chat));
-        // TODO(Alliance): LeagueModel.Instance.TryRecommend();
+        LeagueModel.Instance.TryRecommend();
         RefreshOPActivityGroupButtonState();
         RefreshFirstPackageUI();
         RefreshLocks();

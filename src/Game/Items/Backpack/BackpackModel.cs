@@ -111,9 +111,16 @@ public sealed class BackpackModel : Singleton<BackpackModel>
             items.Clear();
     }
 
-    // TODO(Alliance): PropId.LeagueBuyCoin, LeagueActiveCoin, LeagueTechnologyChip and LeagueTechnologyStone are
-    // LeagueModel.Instance.LeaguePurchaseScore, MyActivationScore, LeagueTechChip and LeagueTechStone.
-    private static double DerivedNum(int id) => id == PropId.Power ? CombatPowerManager.Instance.GetTotalPower() : 0;
+    private static double DerivedNum(int id) =>
+        id switch
+        {
+            PropId.Power => CombatPowerManager.Instance.GetTotalPower(),
+            PropId.LeagueBuyCoin => LeagueModel.Instance.LeaguePurchaseScore,
+            PropId.LeagueActiveCoin => LeagueModel.Instance.MyActivationScore,
+            PropId.LeagueTechnologyChip => LeagueModel.Instance.LeagueTechChip,
+            PropId.LeagueTechnologyStone => LeagueModel.Instance.LeagueTechStone,
+            _ => 0,
+        };
 
     private static int CountOnBoard(int id) => SceneData.Current.GetItemNum(id);
 

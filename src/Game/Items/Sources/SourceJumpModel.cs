@@ -47,7 +47,7 @@ public sealed class SourceJumpModel : Singleton<SourceJumpModel>
                 // TODO(Arena): ExpeditionModel.Instance.ProtoOpenExpedition(); open module 16 in moduleunlock (type 5, value 9).
                 break;
             case Source.Alliance or Source.AllianceAgain:
-                // TODO(Alliance): LeagueModel.Instance.CAllianceOpen(open: true).
+                LeagueModel.Instance.CAllianceOpen(open: true);
                 break;
             case Source.Radar:
                 // TODO(World): RadarMissionModel.Instance.OpenRadarPanel().

@@ -11,31 +11,19 @@ public sealed partial class ServerPushMessageManager : MonoHotfix
     {
         var client = APIManagerZELK.Instance;
         client.OnPush<SSyncTime>(ProcessSSyncTime);
-        // TODO(Social): client.OnPush<SGetMails>(MailModel.Instance.AddMails);
         // TODO(Store): client.OnPush<SGetShop>(ShopModel.Instance.OnGetShop);
         // TODO(Arena): client.OnPush<SExpedition>(ProcessSExpedition), which closes and destroys the expedition's open
         // windows in this order: reward view, reward, memorial, challenge, main.
         client.OnPush<SNoticeMessage>(ProcessSNoticeMessage);
         // TODO(World): client.OnPush<PRadarUpdates>(RadarMissionModel.Instance.OnUpdateRadarMissionData);
-        // TODO(Alliance): client.OnPush<SUpdateAllianceMember>(ProcessSUpdateAllianceMember), in a partial file here.
-        // TODO(Alliance): client.OnPush<SAllianceMinInfo>(ProcessSAllianceMinInfo), in a partial file here.
-        // TODO(Alliance): client.OnPush<SAllianceChestsHelpList>(LeagueModel.Instance.RefreshChestsHelpByServer);
-        // TODO(Alliance): client.OnPush<SAllianceMyChests>(LeagueModel.Instance.RefreshMyChestsByServer);
-        // TODO(Alliance): client.OnPush<SAllianceKickByManager>(LeagueModel.Instance.SAllianceKickByManager);
-        // TODO(Alliance): client.OnPush<SAllianceTechnologyInfo>(ProcessSAllianceTechnologyInfo), in a partial file here.
         // TODO(World): client.OnPush<PUnitUpdates>: in the world scene only, WorldSceneItemManager.OnPushWorldUnits(push).
         // TODO(World): client.OnPush<PExiledUpdates>: in the world scene only, WorldSceneItemManager.OnPushSelfFly(push).
         // TODO(World): client.OnPush<PMarchUpdates>: in the world scene only, WorldSceneItemManager.OnPushWorldMarches(push).
-        // TODO(World): client.OnPush<SListMarches>(WorldMarchListModel.Instance.OnPushMarchList);
         client.OnPush<PNewDay>(OnPNewDay);
-        // TODO(Store): client.OnPush<POpActivityChange>(_ => OPActivityManager.Instance.RefreshActivityTimeInfo());
         // TODO(Alliance): client.OnPush<PContestIslandInfo>(OnPContestIslandInfo), in a partial file here.
         // TODO(Alliance): client.OnPush<PContestPlayerDefence>(OnPContestPlayerDefence), in a partial file here.
-        // TODO(Alliance): client.OnPush<SAllianceInfo>(push => LeagueModel.Instance.SetSAllianceInfo(push, open: false));
         // TODO(Store): client.OnPush<SBundleInfo>(CommercModel.Instance.UpdateBundleInfo);
-        // TODO(Store): client.OnPush<SQueryOpActivityInfo>(OPActivityManager.Instance.UpdateActivityInfo);
         // TODO(Arena): client.OnPush<PBossStrikeUpdates>(push => BossStrikeManager.Instance.OnPushBossStrike(push.PlayerBossStrike));
-        // TODO(Store): client.OnPush<SListMonetizationInfo>(CommercModel.Instance.RefreshPermanentActivity);
         foreach (var receiver in IPushReceiver.All())
             receiver.Listen(client);
     }
@@ -83,10 +71,11 @@ public sealed partial class ServerPushMessageManager : MonoHotfix
 
     private static void OnPNewDay(PNewDay _)
     {
-        // TODO(Alliance): LeagueModel.Instance.ResetNewDay(); LeagueContestModel.Instance.ResetNewDay();
+        LeagueModel.Instance.ResetNewDay();
+        // TODO(Alliance): LeagueContestModel.Instance.ResetNewDay();
         AdModel.Instance.ResetNewDay();
-        // TODO(Store): OPActivityManager.Instance.RefreshActivityTimeInfo(); LotteryModel.Instance.CheckAllLotteryInfo(null);
-        // ShopModel.Instance.GetShop(-1), keeping the current goods.
+        OPActivityManager.Instance.RefreshActivityTimeInfo();
+        // TODO(Store): LotteryModel.Instance.CheckAllLotteryInfo(null); ShopModel.Instance.GetShop(-1), keeping the current goods.
     }
 
     private enum ErrorLevel

@@ -57,6 +57,27 @@ public sealed class ReportModel : Singleton<ReportModel>
     }
 
     /// <summary>
+    /// Opens the report of the mail at a place of the current tab's list, fetching it first when it is not cached. A
+    /// report mail without its summary opens nothing.
+    /// </summary>
+    public void GetCombatReportInfo(int index)
+    {
+        var mail = MailModel.Instance.GetMailByIdx(index, MailType.Default);
+        if (mail is null)
+        {
+            DebugUtil.Log("mail is null");
+            return;
+        }
+        if (mail.CombatId is not { } combatId)
+            return;
+
+        if (Cached(combatId) is { } report)
+            Show(mail, report, index);
+        else
+            GetCombatReport([combatId], forMail: true, fetched => Show(mail, fetched, index));
+    }
+
+    /// <summary>
     /// What a side is called. A computer side's title is a world enemy's id; one that names no enemy is shown as it is.
     /// </summary>
     public static string GetName(GladiatorType type, string title)
@@ -69,6 +90,12 @@ public sealed class ReportModel : Singleton<ReportModel>
             && WorldMonsterConfigManager.Instance.WorldEnemyInfoDictionary.TryGetValue(id, out var enemy)
             ? CommonUtils.Localize(enemy.name)
             : title;
+    }
+
+    private static void Show(MailModel.SystemMail mail, CombatReport report, int index)
+    {
+        UIMailReportPanelController.Get()?.OnClickBackButton();
+        UIMailReportPanelController.Open(mail, report, index);
     }
 
     // Keeps the cache's order: ids still cached keep their place, new ones go last.

@@ -142,8 +142,7 @@ public sealed class UIMailCombatDetailsCellController : Widget<UIMaillBattleRepo
                 .Where(loss => loss.Item2 >= 1),
         ];
 
-    // TODO(Social): UIMailBattleReportNoticeController.Open(), the battle report's help notice.
-    private static void OpenHelp() { }
+    private static void OpenHelp() => UIMailBattleReportNoticeController.Open();
 
     private sealed class Side
     {

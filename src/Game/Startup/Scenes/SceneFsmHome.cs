@@ -38,7 +38,7 @@ public sealed class SceneFsmHome : PlaySceneState
         if (!IsCurrent)
             yield break;
 
-        // TODO(Alliance): LeagueModel.ForbidUI = false.
+        LeagueModel.Instance.ForbidUI = false;
         OnEntered();
         if (entry is { selectBuildingType: not 0 })
             CameraManager.instance.FocusBuilding(entry.selectBuildingType);

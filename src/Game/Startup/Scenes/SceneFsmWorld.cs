@@ -15,7 +15,7 @@ public sealed class SceneFsmWorld : PlaySceneState
         NewMainUIController.Open();
         // TODO(World): WorldMainUIController.Open(), then UIWorldLocatePlayerController.Open().
         EnergyModel.Instance.QueryServer();
-        // TODO(Alliance): LeagueModel.ForbidUI = false.
+        LeagueModel.Instance.ForbidUI = false;
         SetModel.Instance.ResetAudio();
     }
 

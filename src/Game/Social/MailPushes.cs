@@ -1,0 +1,7 @@
+namespace Tidehold.Game;
+
+/// <summary>New mails arrive by push, once each.</summary>
+internal sealed class MailPushes : IPushReceiver
+{
+    public void Listen(APIManagerZELK client) => client.OnPush<SGetMails>(mails => MailModel.Instance.AddMails(mails));
+}

@@ -1,0 +1,12 @@
+namespace Tidehold.Game;
+
+/// <summary>The operational events and the store's records follow the server's pushes.</summary>
+internal sealed class OfferPushes : IPushReceiver
+{
+    public void Listen(APIManagerZELK client)
+    {
+        client.OnPush<POpActivityChange>(_ => OPActivityManager.Instance.RefreshActivityTimeInfo());
+        client.OnPush<SQueryOpActivityInfo>(OPActivityManager.Instance.UpdateActivityInfo);
+        client.OnPush<SListMonetizationInfo>(CommercModel.Instance.RefreshPermanentActivity);
+    }
+}

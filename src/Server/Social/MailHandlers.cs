@@ -1,0 +1,127 @@
+namespace Tidehold.Server;
+
+public sealed class MailListHandler : IHandler<CGetMailList, SGetMailList>
+{
+    public SGetMailList Handle(Player player, CGetMailList request) =>
+        new() { Headers = { player.State<Mailbox>().Live.Select(mail => mail.Header) } };
+}
+
+public sealed class GetMailsHandler : IHandler<CGetMails, SGetMails>
+{
+    public SGetMails Handle(Player player, CGetMails request) =>
+        new() { Mails = { player.State<Mailbox>().Named(request.MailId, Mailbox.MostPerRequest) } };
+}
+
+/// <summary>Opening a mail marks it read; one with the reward flag pays once. The bag is pushed ahead of the reply.</summary>
+public sealed class ReceiveMailHandler : IHandler<CReceiveMailAttachment, SReceiveMailAttachment>
+{
+    public SReceiveMailAttachment Handle(Player player, CReceiveMailAttachment request)
+    {
+        var box = player.State<Mailbox>();
+        var reply = new SReceiveMailAttachment();
+        foreach (var mail in box.Named(request.MailId))
+        {
+            if (box.Open(mail) is { } paid)
+                reply.Rewards.Add(paid);
+            reply.Mail.Add(mail.Header);
+        }
+        return reply;
+    }
+}
+
+/// <summary>Marks every mail of a tab read and pays those with rewards; the reply always holds the rewards, maybe none.</summary>
+public sealed class ReceiveAllMailHandler : IHandler<CReceiveAllMail, SReceiveAllMail>
+{
+    public SReceiveAllMail Handle(Player player, CReceiveAllMail request)
+    {
+        Require.That(request.Type is >= MailType.System and <= MailType.Favorites);
+        var box = player.State<Mailbox>();
+        var paid = box
+            .Live.Where(mail => InTab(mail.Header, request.Type))
+            .ToList()
+            .Select(box.Open)
+            .OfType<LootRewards>()
+            .SelectMany(loot => loot.LootUnit);
+        // One popup shows it all, so each kind of reward comes once.
+        var merged = paid.GroupBy(unit => (unit.Type, unit.Id))
+            .Select(kind => new LootUnit
+            {
+                Type = kind.Key.Type,
+                Id = kind.Key.Id,
+                Num = kind.Sum(unit => unit.Num),
+            });
+        return new() { Rewards = new() { LootUnit = { merged } } };
+    }
+
+    internal static bool InTab(MailHeader header, MailType tab) =>
+        tab == MailType.Favorites ? header.IsCollected : header.Type == tab && header.State != MailState.MailDelete;
+}
+
+/// <summary>Deletes read mails. An unread one, which the client never deletes, is kept.</summary>
+public sealed class DeleteMailsHandler : IHandler<CDelMails, SDelMails>
+{
+    public SDelMails Handle(Player player, CDelMails request)
+    {
+        var box = player.State<Mailbox>();
+        foreach (var mail in box.Named(request.MailId))
+            if (mail.Header.State != MailState.MailNormal)
+                box.Delete(mail);
+        return new();
+    }
+}
+
+public sealed class CollectMailHandler : IHandler<CCollectMail, SCollectMail>
+{
+    public SCollectMail Handle(Player player, CCollectMail request)
+    {
+        var box = player.State<Mailbox>();
+        foreach (var mail in box.Named(request.MailIds).Where(mail => !mail.Header.IsCollected))
+            box.Collect(mail, collected: true);
+        return new();
+    }
+}
+
+/// <summary>A favourite that was deleted before goes for good.</summary>
+public sealed class CancelCollectMailHandler : IHandler<CCollectCancelMail, SCollectCancelMail>
+{
+    public SCollectCancelMail Handle(Player player, CCollectCancelMail request)
+    {
+        var box = player.State<Mailbox>();
+        foreach (var mail in box.Named(request.MailIds).Where(mail => mail.Header.IsCollected))
+            box.Collect(mail, collected: false);
+        return new();
+    }
+}
+
+/// <summary>
+/// An alliance officer's mail to all members, himself included. The title and text are his; the template is the
+/// alliance mail's, and nothing else of the request is taken.
+/// </summary>
+public sealed class SendMailHandler : IHandler<CSendMail, SSendMail>
+{
+    public const int AllianceTemplate = 30001;
+    private const int MostTitle = 60;
+
+    public SSendMail Handle(Player player, CSendMail request)
+    {
+        var alliance = Alliance.Of(player) ?? throw new Refusal(ECode.AllianceNotIn);
+        Require.That(alliance.TitleOf(player.Id) >= AllianceAuthority.Manager, ECode.AllianceOperateNotAuth);
+        Require.That(
+            request.Type == MailType.Alliance
+                && request.Title.Length is >= 1 and <= MostTitle
+                && request.Content.Length is >= 1 and <= Chat.MaxLength * 5
+        );
+        player.Realm.Send(
+            new Letter(AllianceTemplate)
+            {
+                Type = MailType.Alliance,
+                Title = request.Title,
+                Content = request.Content,
+                Sender = player.Profile.Name,
+                Rewards = [],
+            },
+            alliance.Members.Keys
+        );
+        return new();
+    }
+}

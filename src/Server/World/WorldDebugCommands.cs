@@ -1,0 +1,184 @@
+namespace Tidehold.Server;
+
+public sealed class MonsterCommand : IDebugCommand
+{
+    public string Usage => "monster LEVEL [DISTANCE]";
+
+    public string Summary => "puts a monster of the level that the map shows next to the city, or at that distance";
+
+    public string Run(Player player, DebugArguments arguments)
+    {
+        var level = arguments.Number(min: 1);
+        var distance = arguments.HasMore ? arguments.Number(min: 2, max: 100) : 2;
+        var city = WorldDebug.City(player);
+        var unit =
+            player.Realm.SpawnMonster(level, city, radius: distance + 20, from: distance)
+            ?? throw new Refusal(ECode.Param, Invariant($"The monster table has no level {level}"));
+        return Invariant($"Monster {unit.Id} of level {level} at {unit.Position.X} {unit.Position.Y}");
+    }
+}
+
+public sealed class ResourceCommand : IDebugCommand
+{
+    public string Usage => "resource LEVEL [DISTANCE]";
+
+    public string Summary => "puts a full resource point of a level next to the city, or at that distance";
+
+    public string Run(Player player, DebugArguments arguments)
+    {
+        var level = arguments.Number(min: 1);
+        var distance = arguments.HasMore ? arguments.Number(min: 2, max: 100) : 2;
+        var city = WorldDebug.City(player);
+        var unit =
+            player.Realm.SpawnResource(level, city, radius: distance + 20, from: distance)
+            ?? throw new Refusal(ECode.Param, Invariant($"The resource table has no level {level}"));
+        return Invariant($"Resource {unit.Id} of level {level} at {unit.Position.X} {unit.Position.Y}");
+    }
+}
+
+public sealed class EnergyCommand : IDebugCommand
+{
+    public string Usage => "energy AMOUNT";
+
+    public string Summary => "sets the energy, which then comes back by itself up to its maximum";
+
+    public string Run(Player player, DebugArguments arguments)
+    {
+        var amount = arguments.Number(max: 100_000);
+        player.Bag.Change(PropId.Energy, amount - player.Bag[PropId.Energy]);
+        player.State<Energy>().Reschedule();
+        return Invariant($"Energy {amount} of {player.State<Energy>().Maximum}");
+    }
+}
+
+public sealed class CityCommand : IDebugCommand
+{
+    public string Usage => "city [X Y]";
+
+    public string Summary => "tells where the city stands, or moves it there without an item";
+
+    public string Run(Player player, DebugArguments arguments)
+    {
+        WorldDebug.City(player);
+        var city = player.State<WorldCity>();
+        if (arguments.HasMore)
+        {
+            var x = arguments.Number(max: WorldGrid.Width - 1);
+            var y = arguments.Number(max: WorldGrid.Height - 1);
+            Require.That(!player.Realm.LiveMarches.OwnedBy(player.Id).Any(), ECode.WorldCantMoveCityWhenMarching);
+            city.MoveTo(WorldGrid.Cell(x, y));
+        }
+        return Invariant($"City {player.Id} at {city.Cell!.X} {city.Cell.Y}");
+    }
+}
+
+public sealed class IncomingCommand : IDebugCommand
+{
+    public string Usage => "incoming attack|reinforce|gather [PLAYER]";
+
+    public string Summary =>
+        "makes a computer-run player near the city attack it, reinforce it (an ally, who is moved near) or gather beside it";
+
+    public string Run(Player player, DebugArguments arguments)
+    {
+        var deed = arguments.Word();
+        var city = WorldDebug.City(player);
+        var realm = player.Realm;
+        var named = arguments.HasMore ? ActCommand.Named(realm, arguments.Word()) : null;
+        MarchRecord? march;
+        Player agent;
+        switch (deed)
+        {
+            case "attack":
+                agent = named ?? WorldDebug.Nearest(player, agent => !MarchTargets.AreAllies(agent, player));
+                foreach (var buffId in player.Buffs.Active.Select(buff => buff.Id).ToList())
+                    if (BuffInfoConfigManager.Instance.BuffListDictionary[buffId].group == Shields.ShieldGroup)
+                        player.Buffs.Remove(buffId);
+                march = WorldDeeds.Attack(agent, player);
+                break;
+            case "reinforce":
+                agent = named ?? WorldDebug.Ally(player);
+                WorldDebug.MoveNear(agent, city);
+                march = WorldDeeds.Reinforce(agent, player);
+                break;
+            case "gather":
+                agent = named ?? WorldDebug.Nearest(player, _ => true);
+                if (
+                    !realm.WorldIndex.Units.Values.Any(entry =>
+                        entry.UnitId == WorldUnitId.Resource && WorldGrid.Distance(city, entry.Cell) < 8
+                    )
+                )
+                    realm.SpawnResource(WorldSearch.ResourceLevels().FirstOrDefault(1), city, from: 3);
+                march = WorldDeeds.Gather(agent, city);
+                break;
+            default:
+                throw arguments.Misuse();
+        }
+        if (march is null)
+            throw new Refusal(ECode.Param, $"{agent.Profile.Name} cannot march now");
+        return Invariant(
+            $"{agent.Profile.Name} sent march {march.March.MarchId}, arriving at {march.March.MarchArriveTime}"
+        );
+    }
+}
+
+public sealed class AllyCommand : IDebugCommand
+{
+    public string Usage => "ally";
+
+    public string Summary =>
+        "brings a computer-run player of the caller's alliance next to his city, joining an alliance of theirs first if he has none";
+
+    public string Run(Player player, DebugArguments arguments)
+    {
+        var city = WorldDebug.City(player);
+        var ally = WorldDebug.Ally(player);
+        WorldDebug.MoveNear(ally, city);
+        var cell = ally.State<WorldCity>().Cell!;
+        return Invariant($"{ally.Profile.Name} ({ally.Id}) of alliance {ally.Profile.AllianceId} at {cell.X} {cell.Y}");
+    }
+}
+
+internal static class WorldDebug
+{
+    public static Position City(Player player)
+    {
+        player.Realm.EnsureWorld();
+        player.Realm.EnsureCity(player);
+        return player.State<WorldCity>().Cell!;
+    }
+
+    public static Player Nearest(Player player, Func<Player, bool> fits)
+    {
+        var city = City(player);
+        return player
+                .Realm.ComputerRunPlayers.Where(agent => agent.State<WorldCity>().Cell != null && fits(agent))
+                .Where(agent => agent.State<Defences>().City != null && WorldDeeds.CanMarch(agent))
+                .MinBy(agent => WorldGrid.Distance(city, agent.State<WorldCity>().Cell!))
+            ?? throw new Refusal(ECode.Param, "No computer-run player can march");
+    }
+
+    /// <summary>A computer-run player of the caller's alliance; one without an alliance joins that of the nearest.</summary>
+    public static Player Ally(Player player)
+    {
+        if (Alliance.Of(player) is null)
+        {
+            var host = Nearest(player, agent => Alliance.Of(agent) is { IsFull: false });
+            Alliance.Of(host)!.Join(player);
+        }
+        return Nearest(player, agent => MarchTargets.AreAllies(agent, player));
+    }
+
+    public static void MoveNear(Player agent, Position city)
+    {
+        var realm = agent.Realm;
+        if (agent.State<WorldCity>().Cell is { } cell && WorldGrid.Distance(cell, city) <= 12)
+            return;
+        if (realm.LiveMarches.OwnedBy(agent.Id).Any())
+            return;
+        var near =
+            realm.FreeCellNear((int)city.X, (int)city.Y, WorldUnitId.Player, radius: 20, ignoring: agent.Id, from: 4)
+            ?? throw new Refusal(ECode.WorldPositionOccupied);
+        agent.State<WorldCity>().MoveTo(near);
+    }
+}

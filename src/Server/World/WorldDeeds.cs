@@ -1,0 +1,144 @@
+namespace Tidehold.Server;
+
+/// <summary>
+/// The world deeds of computer-run players, each through the same march rules as a person's request: they gather at
+/// points near their cities, reinforce people of their alliance, and strike back at people in war fever.
+/// </summary>
+public static class WorldDeeds
+{
+    /// <summary>How far from his city a computer-run player looks for a point, an ally or a foe.</summary>
+    public const int Reach = 40;
+
+    /// <summary>Sends the agent's defence to gather at the nearest free point near a cell; null when he cannot.</summary>
+    public static MarchRecord? Gather(Player agent, Position near)
+    {
+        var realm = agent.Realm;
+        realm.EnsureWorld();
+        if (!CanMarch(agent) || agent.State<Defences>().City is not { } lineUp)
+            return null;
+        var point = realm
+            .WorldIndex.Units.Where(entry =>
+                entry.Value is { Type: WorldUnitType.Resource, UnitId: WorldUnitId.Resource }
+            )
+            .OrderBy(entry => WorldGrid.Distance(near, entry.Value.Cell))
+            .Select(entry => realm.FindUnit(entry.Key))
+            .FirstOrDefault(unit =>
+                unit?.WorldUnitResourceData is { Slots.Count: 0, Amount: >= 1 } && !WorldMarches.IsBusy(realm, unit)
+            );
+        return point is null ? null : agent.StartMarch(MarchType.Gather, point, Fieldable(agent, lineUp));
+    }
+
+    /// <summary>Sends the agent's defence against a person's city; null when he cannot or the city is shielded.</summary>
+    public static MarchRecord? Attack(Player agent, Player person)
+    {
+        if (!CanMarch(agent) || agent.State<Defences>().City is not { } lineUp || Shields.IsShielded(person))
+            return null;
+        if (agent.Realm.FindUnit(person.Id) is not { } city || MarchTargets.AreAllies(agent, person))
+            return null;
+        var record = agent.StartMarch(MarchType.AttackPlayer, city, Fieldable(agent, lineUp));
+        Shields.Attacked(agent);
+        return record;
+    }
+
+    /// <summary>Sends part of the agent's defence into an ally's city, within its room; null when he cannot.</summary>
+    public static MarchRecord? Reinforce(Player agent, Player ally)
+    {
+        if (!CanMarch(agent) || agent.State<Defences>().City is not { } lineUp || !MarchTargets.AreAllies(agent, ally))
+            return null;
+        if (agent.Realm.FindUnit(ally.Id) is not { } city)
+            return null;
+        var info = ReinforcementRules.InfoOf(ally, agent);
+        var room = info.BereinforcedSoldierCapacity - info.CurrentBereinforcedSoldierCount;
+        var troops = Fieldable(agent, lineUp);
+        var sent = new LineUp();
+        foreach (var unit in troops.Line)
+        {
+            var number = Math.Min(unit.Num, room);
+            if (number <= 0)
+                break;
+            var part = unit.Clone();
+            part.Num = number;
+            sent.Line.Add(part);
+            room -= number;
+        }
+        return sent.Line.Count == 0 ? null : agent.StartMarch(MarchType.Reinforce, city, sent, bereinforced: ally.Id);
+    }
+
+    internal static bool CanMarch(Player agent) =>
+        agent.State<WorldCity>().Cell != null
+        && agent.Realm.LiveMarches.OwnedBy(agent.Id).Count(record => record.IsCommon) < WorldMarches.SlotsOf(agent);
+
+    // His defence without the troops that are out on another march, since the rules refuse those.
+    private static LineUp Fieldable(Player agent, LineUp lineUp)
+    {
+        var side = lineUp.Clone();
+        var idle = agent.IdleTroops;
+        var kept = new List<CombatUnit>();
+        foreach (var unit in side.Line)
+        {
+            var left = idle.GetValueOrDefault((int)unit.DataId);
+            unit.Num = Math.Min(unit.Num, left);
+            idle[(int)unit.DataId] = left - unit.Num;
+            if (unit.Num > 0)
+                kept.Add(unit);
+        }
+        side.Line.Clear();
+        side.Line.Add(kept);
+        side.GlobalBuffs.Clear();
+        return side;
+    }
+}
+
+/// <summary>Now and then a computer-run player gathers at a point near his city: the foreign gatherers of the map.</summary>
+public sealed class WorldGathering : IAgentBehaviour
+{
+    public string Name => "world-gather";
+
+    public long? FirstTurn(Player agent) => agent.Now + GameTime.Hour + agent.ComputerRun!.Seed % (6 * GameTime.Hour);
+
+    public long? Act(Player agent, int missedDays)
+    {
+        // From his seed and the hour, so that the other deeds draw as they did before the world had gatherers.
+        var random = new Random(unchecked(agent.ComputerRun!.Seed * 17 + (int)(agent.Now / GameTime.Hour)));
+        if (agent.State<WorldCity>().Cell is { } city && random.Next(3) == 0)
+            WorldDeeds.Gather(agent, city);
+        return agent.Now + GameTime.Hour * (2 + random.Next(6));
+    }
+}
+
+/// <summary>
+/// Once a day a computer-run player looks near his city: he reinforces a person of his alliance who has no troops of
+/// his there yet, and strikes back at a stranger in war fever.
+/// </summary>
+public sealed class WorldNeighbours : IAgentBehaviour
+{
+    public string Name => "world-neighbours";
+
+    public long? FirstTurn(Player agent) => agent.Now + GameTime.Day + agent.ComputerRun!.Seed % GameTime.Hour;
+
+    public long? Act(Player agent, int missedDays)
+    {
+        var realm = agent.Realm;
+        if (agent.State<WorldCity>().Cell is not { } home)
+            return agent.Now + GameTime.Day;
+        var near = realm
+            .WorldIndex.Units.Where(pair =>
+                pair.Value.Type == WorldUnitType.Player && WorldGrid.Distance(home, pair.Value.Cell) <= WorldDeeds.Reach
+            )
+            .Select(pair => realm.Player(pair.Key))
+            .Where(player => !player.IsComputerRun)
+            .ToList();
+        var ally = near.FirstOrDefault(person =>
+            MarchTargets.AreAllies(agent, person)
+            && realm.Reinforcements(person.Id).All(record => record.Owner != agent.Id)
+        );
+        if (ally != null)
+            WorldDeeds.Reinforce(agent, ally);
+        else if (
+            near.FirstOrDefault(person => !MarchTargets.AreAllies(agent, person) && Shields.HasWarFever(person)) is
+            { } foe
+        )
+            WorldDeeds.Attack(agent, foe);
+        return agent.Now + GameTime.Day;
+    }
+}

@@ -1,0 +1,178 @@
+namespace Tidehold.Server;
+
+/// <summary>An army that reaches a monster fights it; a win pays the monster's rewards, and each fight is reported by mail.</summary>
+public sealed class MonsterFight : IMarchArrival
+{
+    public long? Arrive(Player owner, MarchRecord record, WorldUnit target)
+    {
+        var march = record.March;
+        if (
+            march.Type is not (MarchType.AttackMonster or MarchType.RadarAttackSmallMonster or MarchType.RadarAssembled)
+            || target.Type != WorldUnitType.Monster
+            || record.Side is null
+        )
+            return null;
+        var realm = owner.Realm;
+        var row = WorldStock.MonsterRow(target.Level) ?? WorldStock.MonsterRow(1);
+        var formation = WorldRadar.EnemyOf(target) ?? row?.enemyId;
+        if (
+            formation is not { } enemyId
+            || !WorldMonsterConfigManager.Instance.WorldEnemyConfigDictionary.ContainsKey(enemyId)
+        )
+            return null;
+        var enemy = Fights.Enemy(enemyId);
+        var fight = realm.Fight(record.Side, enemy);
+        march.CombatResult = fight.Output.Win;
+        march.TargetLineUp = enemy;
+        var loot = new LootRewards();
+        if (fight.Output.Win && row != null && !WorldRadar.IsRadarTarget(target.UnitId))
+            loot = owner.Grant(row.rewardRegular.SelectMany(pool => RewardPool.Draw(pool, realm.Random)));
+        WorldReports.Mail(
+            realm,
+            WorldReports.Side(owner),
+            WorldReports.Monster(row?.id ?? 0, target.Position),
+            fight,
+            loot,
+            target.Position
+        );
+        return WorldMarches.FightShown;
+    }
+
+    /// <summary>A beaten monster leaves the map once the fight has been shown.</summary>
+    public void Leave(Player owner, MarchRecord record)
+    {
+        var march = record.March;
+        if (
+            march.Type is not (MarchType.AttackMonster or MarchType.RadarAttackSmallMonster or MarchType.RadarAssembled)
+            || !march.CombatResult
+            || owner.Realm.FindUnit(record.TargetUnitId) is not { } target
+        )
+            return;
+        if (WorldRadar.IsRadarTarget(target.UnitId))
+            WorldRadar.TargetDone(owner, record, target);
+        else
+            owner.Realm.Replace(target.Id);
+        record.TargetUnitId = 0;
+    }
+}
+
+/// <summary>An attack on a city fights its defence; a city without troops at home falls without a fight.</summary>
+public sealed class CityFight : IMarchArrival
+{
+    public long? Arrive(Player owner, MarchRecord record, WorldUnit target)
+    {
+        var march = record.March;
+        if (march.Type != MarchType.AttackPlayer || target.Type != WorldUnitType.Player || record.Side is null)
+            return null;
+        var realm = owner.Realm;
+        var defender = realm.Player(target.WorldUnitPlayerData.PlayerId);
+        if (Shields.IsShielded(defender))
+            return null;
+        if (defender.State<Defences>().CitySide() is not { } defence)
+        {
+            march.CombatResult = true;
+            return WorldMarches.FightShown;
+        }
+        var fight = realm.Fight(record.Side, defence);
+        march.CombatResult = fight.Output.Win;
+        march.TargetLineUp = defence;
+        WorldReports.Mail(realm, WorldReports.Side(owner), WorldReports.Side(defender), fight, null, target.Position);
+        return WorldMarches.FightShown;
+    }
+}
+
+/// <summary>
+/// An army that reaches a free resource point gathers there, in the point's first slot, until the point is empty, its
+/// time is up or the army is called back; it brings home what it gathered.
+/// </summary>
+public sealed class Gathering : IMarchArrival
+{
+    public long? Arrive(Player owner, MarchRecord record, WorldUnit target)
+    {
+        if (record.March.Type != MarchType.Gather || !IsPoint(target))
+            return null;
+        var data = target.WorldUnitResourceData;
+        if (data.Slots.Count > 0 || data.Amount < 1 || WorldStock.ResourceRow(target.Level) is not { } row)
+            return null;
+        var realm = owner.Realm;
+        var rate = RateOf(row);
+        var seconds = data.Amount / rate;
+        if (data.ExpireTime > 0)
+            seconds = Math.Min(seconds, Math.Max(1, ((long)data.ExpireTime - realm.Now) / (double)GameTime.Second));
+        var stay = Math.Max(GameTime.Second, (long)(seconds * GameTime.Second));
+        data.Slots.Add(
+            new ResourceSlot
+            {
+                PlayerId = owner.Id,
+                MarchId = record.March.MarchId,
+                LineUp = record.March.LineUp.Clone(),
+                CollectableAmount = data.Amount,
+                Head = record.March.Head,
+                Name = owner.Profile.Name,
+            }
+        );
+        data.AllianceId = (ulong)Math.Max(0, owner.Profile.AllianceId);
+        data.AllianceName = Alliance.Of(owner)?.Name ?? "";
+        realm.PutUnit(target);
+        record.March.RemainCollectTime = stay / (double)GameTime.Second;
+        if (row.resType is [var kind, var propId])
+            (record.GatherKind, record.GatherPropId) = (kind, propId);
+        return stay;
+    }
+
+    public void Leave(Player owner, MarchRecord record)
+    {
+        if (
+            record.March.Type != MarchType.Gather
+            || owner.Realm.FindUnit(record.TargetUnitId) is not { } point
+            || !IsPoint(point)
+        )
+            return;
+        var data = point.WorldUnitResourceData;
+        var slot = data.Slots.FirstOrDefault(slot => slot.MarchId == record.March.MarchId);
+        if (slot is null || WorldStock.ResourceRow(point.Level) is not { } row)
+            return;
+        var realm = owner.Realm;
+        var gathered = Math.Min(
+            data.Amount,
+            RateOf(row) * Math.Max(0, realm.Now - (long)record.March.MarchArriveTime) / GameTime.Second
+        );
+        gathered = Math.Floor(gathered);
+        record.Gathered = gathered;
+        record.March.CollectAmount = gathered;
+        data.Amount -= gathered;
+        data.Slots.Remove(slot);
+        if (data.Slots.Count == 0)
+            (data.AllianceId, data.AllianceName) = (0, "");
+        record.TargetUnitId = 0;
+        if (data.Amount < 1)
+            realm.Replace(point.Id);
+        else
+            realm.PutUnit(point);
+    }
+
+    private static bool IsPoint(WorldUnit unit) =>
+        unit is { Type: WorldUnitType.Resource, WorldUnitResourceData: not null }
+        && !WorldRadar.IsRadarTarget(unit.UnitId);
+
+    /// <summary>Units gathered a second: the row's rate, or the whole capacity in ten minutes.</summary>
+    private static double RateOf(Resource row) =>
+        row.getrate > 0 ? row.getrate : Math.Max(1, row.capacity) / (double)(10 * 60);
+}
+
+/// <summary>Fight reports of the world map, through the mail's report of fights.</summary>
+public static class WorldReports
+{
+    public static Gladiator Side(Player player) => CombatReports.Gladiator(player);
+
+    public static Gladiator Monster(int enemyInfoId, Position place) => CombatReports.Npc(enemyInfoId, place.Clone());
+
+    public static void Mail(
+        Realm realm,
+        Gladiator attacker,
+        Gladiator defender,
+        CombatResult fight,
+        LootRewards? loot,
+        Position place
+    ) => realm.Report(attacker, defender, [fight], loot, place.Clone());
+}

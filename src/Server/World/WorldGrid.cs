@@ -1,0 +1,95 @@
+namespace Tidehold.Server;
+
+/// <summary>
+/// The cells of the world map and its blocks. A unit stands with its anchor on a cell whose X and Y add up to an even
+/// number, because only those are ever tapped, and covers the cells of its kind's footprint from there.
+/// </summary>
+public static class WorldGrid
+{
+    public const int Width = 256;
+    public const int Height = 512;
+    public const int BlockWidth = 8;
+    public const int BlockHeight = 16;
+    public const int BlocksAcross = Width / BlockWidth;
+    public const int BlockCount = BlocksAcross * (Height / BlockHeight);
+
+    public static uint BlockOf(int x, int y) => (uint)(x / BlockWidth + y / BlockHeight * BlocksAcross);
+
+    public static uint BlockOf(Position cell) => BlockOf((int)cell.X, (int)cell.Y);
+
+    public static bool IsCell(int x, int y) => x is >= 0 and < Width && y is >= 0 and < Height;
+
+    /// <summary>A cell on which a unit may have its anchor.</summary>
+    public static bool IsAnchor(int x, int y) => IsCell(x, y) && (x + y) % 2 == 0;
+
+    public static ulong KeyOf(int x, int y) => ((ulong)(uint)x << 32) | (uint)y;
+
+    public static double Distance(Position from, Position to)
+    {
+        var dx = (double)to.X - from.X;
+        var dy = (double)to.Y - from.Y;
+        return Math.Sqrt(dx * dx + dy * dy);
+    }
+
+    /// <summary>How long a march takes between two cells: the client counts the same whole seconds.</summary>
+    public static long TravelTime(Position from, Position to) =>
+        Math.Max(1, (long)(Distance(from, to) / Math.Max(1, Design.Global.marchBaseSpeed))) * GameTime.Second;
+
+    /// <summary>The cells that a kind of unit covers with its anchor on a cell.</summary>
+    public static IEnumerable<(int X, int Y)> Footprint(int unitId, int x, int y)
+    {
+        var cover = WorldMapConfigManager.Instance.UnitsDictionary.GetValueOrDefault(unitId)?.coverArea;
+        if (cover is null or [])
+        {
+            yield return (x, y);
+            yield break;
+        }
+        foreach (var pair in cover)
+            if (pair is [var dx, var dy])
+                yield return (x + dx, y + dy);
+    }
+
+    public static Position Cell(int x, int y) => new() { X = (uint)x, Y = (uint)y };
+}
+
+/// <summary>
+/// The fixed terrain of the map, from the same file from which the client draws it. Units stay off the cells of its
+/// obstacles; decorations give way to units, and the other kinds take no cells.
+/// </summary>
+public static class WorldTerrain
+{
+    private static readonly Lock Loading = new();
+    private static IReadOnlyList<TerrainUnitStruct>? pieces;
+    private static HashSet<ulong> obstacles = [];
+
+    public static IEnumerable<WorldTerrainUnit> Pieces(Realm realm)
+    {
+        Load(realm);
+        return pieces!.Select(piece => new WorldTerrainUnit
+        {
+            ConfigId = (uint)Math.Max(0, piece.ConfigId),
+            X = (uint)Math.Max(0, piece.X),
+            Y = (uint)Math.Max(0, piece.Y),
+        });
+    }
+
+    public static bool IsObstacle(Realm realm, int x, int y)
+    {
+        Load(realm);
+        return obstacles.Contains(WorldGrid.KeyOf(x, y));
+    }
+
+    private static void Load(Realm realm)
+    {
+        if (pieces != null)
+            return;
+        lock (Loading)
+        {
+            if (pieces != null)
+                return;
+            var read = WorldMapTerrain.Read(new FolderTableSource(Path.Combine(realm.Options.ContentFolder, "tables")));
+            obstacles = WorldMapTerrain.ObstacleCells(read);
+            pieces = read;
+        }
+    }
+}

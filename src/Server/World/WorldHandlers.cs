@@ -1,0 +1,144 @@
+namespace Tidehold.Server;
+
+/// <summary>Every block asked for, empty ones too, with every live march, as the player sees them.</summary>
+public sealed class BlocksHandler : IHandler<CListBlockInfos, SListBlockInfos>
+{
+    public SListBlockInfos Handle(Player player, CListBlockInfos request)
+    {
+        Require.That(request.BlockIds.Count is >= 1 and <= WorldGrid.BlockCount);
+        Require.That(request.BlockIds.All(id => id < WorldGrid.BlockCount));
+        var realm = player.Realm;
+        realm.EnsureWorld();
+        var view = new WorldView(player);
+        var reply = new SListBlockInfos();
+        foreach (var blockId in request.BlockIds.Distinct())
+        {
+            var block = new BlockInfo { BlockId = blockId };
+            foreach (
+                var unit in (IEnumerable<WorldUnit>?)realm.Find<WorldBlock>(Realm.KeyOf(blockId))?.Units.Values ?? []
+            )
+                block.Units[unit.Id] = view.Of(unit);
+            reply.Blocks.Add(block);
+        }
+        foreach (var march in realm.LiveMarches.Records.Values)
+            reply.Marches[march.March.MarchId] = march.March.Clone();
+        return reply;
+    }
+}
+
+/// <summary>The own city, put on the map the first time that a person enters the world.</summary>
+public sealed class GetPlayerHandler : IHandler<CGetPlayer, SGetPlayer>
+{
+    public SGetPlayer Handle(Player player, CGetPlayer request)
+    {
+        var realm = player.Realm;
+        realm.EnsureWorld();
+        realm.EnsureCity(player);
+        return new() { Player = new WorldView(player).Of(player.State<WorldCity>().Unit) };
+    }
+}
+
+/// <summary>Moves the own city with a move-city item, while no march of the player's is out.</summary>
+public sealed class MovePlayerHandler : IHandler<CMovePlayer, SMovePlayer>
+{
+    public SMovePlayer Handle(Player player, CMovePlayer request)
+    {
+        Require.That(request.Target is { } target && WorldGrid.IsAnchor((int)target.X, (int)target.Y));
+        var city = player.State<WorldCity>();
+        Require.That(city.Cell != null, ECode.WorldPlayerNotExists);
+        Require.That(!player.Realm.LiveMarches.OwnedBy(player.Id).Any(), ECode.WorldCantMoveCityWhenMarching);
+        Require.That(!player.Realm.Reinforcements(player.Id).Any(), ECode.WorldHaveReinforceCannotMoveCity);
+        city.MoveTo(request.Target);
+        player.Pay(Design.Global.moveCityPropID, 1, ECode.ItemNotEnough);
+        return new();
+    }
+}
+
+/// <summary>The nearest monsters or resource points of a level; a level that the map lacks near the city is made there.</summary>
+public sealed class SearchUnitsHandler : IHandler<CSearchUnits, SSearchUnits>
+{
+    private const int MostUnits = 20;
+
+    public SSearchUnits Handle(Player player, CSearchUnits request)
+    {
+        Require.That(request.Type is WorldUnitType.Monster or WorldUnitType.Resource);
+        Require.That(request.MaxUnits <= MostUnits);
+        var realm = player.Realm;
+        realm.EnsureWorld();
+        var view = new WorldView(player);
+        var found = WorldSearch.Nearest(player, request.Type, request.Level, Math.Max(1, (int)request.MaxUnits));
+        return new() { Units = { found.Select(view.Of) } };
+    }
+}
+
+/// <summary>The terrain that the client draws from its own file; nothing in the client asks for it.</summary>
+public sealed class TerrainInfoHandler : IHandler<CGetWorldTerrainInfo, SGetWorldTerrainInfo>
+{
+    public SGetWorldTerrainInfo Handle(Player player, CGetWorldTerrainInfo request) =>
+        new() { WorldTerrainUnits = { WorldTerrain.Pieces(player.Realm) } };
+}
+
+/// <summary>The terrain is drawn by hand, so the debug scene's generation answers with the map's own.</summary>
+public sealed class GenerateTerrainHandler : IHandler<CGenerateWorldTerrainInfo, SGenerateWorldTerrainInfo>
+{
+    public SGenerateWorldTerrainInfo Handle(Player player, CGenerateWorldTerrainInfo request) =>
+        new() { WorldTerrainUnits = { WorldTerrain.Pieces(player.Realm) } };
+}
+
+/// <summary>What the search finds and what levels it offers, as the search window counts them.</summary>
+public static class WorldSearch
+{
+    /// <summary>How near the city a missing level is made.</summary>
+    private const int MakeRadius = 20;
+
+    public static IEnumerable<int> MonsterLevels(Player player)
+    {
+        var range = Design.Global.searchMonsterLevel;
+        if (range is not [var low, var high])
+            return [];
+        var city = Math.Max(1, player.Board.HighestLevel(BuildingType.City));
+        return Enumerable
+            .Range(Math.Max(1, low + city), Math.Max(0, high + city - Math.Max(1, low + city) + 1))
+            .Where(level => WorldStock.MonsterRow(level) != null);
+    }
+
+    public static IEnumerable<int> ResourceLevels() =>
+        Design.Global.searchResourceLevel is [var low, var high]
+            ? Enumerable.Range(low, Math.Max(0, high - low + 1)).Where(level => WorldStock.ResourceRow(level) != null)
+            : [];
+
+    /// <summary>The stored units of a kind and level nearest to the player's city, the nearest first.</summary>
+    /// <param name="level">For a monster, the offset from the player's city level, as the map shows it.</param>
+    public static IReadOnlyList<WorldUnit> Nearest(Player player, WorldUnitType type, int level, int count)
+    {
+        var realm = player.Realm;
+        var city = player.State<WorldCity>().Cell ?? WorldGrid.Cell(WorldGrid.Width / 2, WorldGrid.Height / 2);
+        var wanted =
+            type == WorldUnitType.Monster
+                ? (long)level + Math.Max(1, player.Board.HighestLevel(BuildingType.City))
+                : level;
+        if (wanted is < int.MinValue or > int.MaxValue)
+            return [];
+        var kind = type == WorldUnitType.Monster ? WorldUnitId.Monster : WorldUnitId.Resource;
+        var hits = realm
+            .WorldIndex.Units.Where(entry =>
+                entry.Value.Type == type && entry.Value.UnitId == kind && entry.Value.Level == wanted
+            )
+            .OrderBy(entry => WorldGrid.Distance(city, entry.Value.Cell))
+            .ThenBy(entry => entry.Key)
+            .Take(count)
+            .Select(entry => realm.FindUnit(entry.Key))
+            .OfType<WorldUnit>()
+            .ToList();
+        if (hits.Count == 0)
+        {
+            var made =
+                type == WorldUnitType.Monster
+                    ? realm.SpawnMonster((int)wanted, city, MakeRadius, from: 2)
+                    : realm.SpawnResource((int)wanted, city, MakeRadius, from: 2);
+            if (made != null)
+                hits.Add(made);
+        }
+        return hits;
+    }
+}

@@ -1,0 +1,210 @@
+namespace Tidehold.Server;
+
+/// <summary>The units of one block of the world map, as stored: a monster's level is its own, not the viewer's offset.</summary>
+[Stored("world-block")]
+public sealed class WorldBlock : SharedState
+{
+    public Dictionary<ulong, WorldUnit> Units { get; set; } = [];
+}
+
+/// <summary>Where each unit of the map stands, so that a unit of a request and a search need not read every block.</summary>
+[Stored("world-index")]
+public sealed class WorldIndex : SharedState
+{
+    public Dictionary<ulong, IndexedUnit> Units { get; set; } = [];
+}
+
+/// <summary>What the index keeps of a unit: its block, cell, kind and stored level.</summary>
+public sealed record IndexedUnit(uint Block, int X, int Y, WorldUnitType Type, WorldUnitId UnitId, int Level)
+{
+    public Position Cell => WorldGrid.Cell(X, Y);
+}
+
+/// <summary>
+/// The one way in which the world map changes. Each change is told to every player online in <c>PUnitUpdates</c>,
+/// since the client fetches a block only once and keeps it current by these pushes alone.
+/// </summary>
+public static class WorldMap
+{
+    /// <summary>Units other than cities take ids above every player id.</summary>
+    private const ulong UnitIdBase = 1UL << 48;
+
+    extension(Realm realm)
+    {
+        public WorldBlock Block(uint blockId) => realm.Shared<WorldBlock>(Realm.KeyOf(blockId));
+
+        public WorldIndex WorldIndex => realm.Shared<WorldIndex>();
+
+        public ulong NewUnitId() => UnitIdBase + realm.NextId("world-unit");
+
+        public WorldUnit? FindUnit(ulong unitId) =>
+            realm.WorldIndex.Units.TryGetValue(unitId, out var entry)
+                ? realm.Block(entry.Block).Units.GetValueOrDefault(unitId)
+                : null;
+
+        /// <summary>Adds a unit or replaces it, also when it moved to another block, and tells everyone unless asked not to.</summary>
+        public void PutUnit(WorldUnit unit, bool tell = true)
+        {
+            var index = realm.WorldIndex;
+            var block = WorldGrid.BlockOf(unit.Position);
+            if (index.Units.TryGetValue(unit.Id, out var before) && before.Block != block)
+                realm.Block(before.Block).Units.Remove(unit.Id);
+            realm.Block(block).Units[unit.Id] = unit;
+            index.Units[unit.Id] = new(
+                block,
+                (int)unit.Position.X,
+                (int)unit.Position.Y,
+                unit.Type,
+                unit.UnitId,
+                unit.Level
+            );
+            if (tell)
+                realm.TellUnits(updated: [unit], deleted: []);
+        }
+
+        /// <summary>Takes a unit off the map and tells everyone; an unknown id changes nothing.</summary>
+        public WorldUnit? RemoveUnit(ulong unitId)
+        {
+            var index = realm.WorldIndex;
+            if (!index.Units.Remove(unitId, out var entry))
+                return null;
+            var block = realm.Block(entry.Block);
+            if (!block.Units.Remove(unitId, out var unit))
+                return null;
+            realm.TellUnits(updated: [], deleted: [unit]);
+            return unit;
+        }
+
+        /// <summary>
+        /// Whether a unit of a kind may stand with its anchor on a cell: every cell of its footprint on the map, off
+        /// the obstacles and off every other unit's footprint.
+        /// </summary>
+        public bool IsFree(int x, int y, WorldUnitId kind, ulong ignoring = 0)
+        {
+            if (!WorldGrid.IsAnchor(x, y))
+                return false;
+            var cells = WorldGrid.Footprint((int)kind, x, y).ToList();
+            if (cells.Any(cell => !WorldGrid.IsCell(cell.X, cell.Y) || WorldTerrain.IsObstacle(realm, cell.X, cell.Y)))
+                return false;
+            var taken = new HashSet<ulong>();
+            foreach (var blockId in BlocksAround(cells))
+            foreach (var other in realm.Block(blockId).Units.Values)
+                if (other.Id != ignoring)
+                    foreach (
+                        var (ox, oy) in WorldGrid.Footprint(
+                            (int)other.UnitId,
+                            (int)other.Position.X,
+                            (int)other.Position.Y
+                        )
+                    )
+                        taken.Add(WorldGrid.KeyOf(ox, oy));
+            return cells.All(cell => !taken.Contains(WorldGrid.KeyOf(cell.X, cell.Y)));
+        }
+
+        /// <summary>The free anchor nearest to a cell within a distance, ring by ring, or null.</summary>
+        public Position? FreeCellNear(int x, int y, WorldUnitId kind, int radius, ulong ignoring = 0, int from = 0)
+        {
+            for (var ring = from; ring <= radius; ring++)
+                foreach (var (cx, cy) in Ring(x, y, ring))
+                    if (realm.IsFree(cx, cy, kind, ignoring))
+                        return WorldGrid.Cell(cx, cy);
+            return null;
+        }
+
+        /// <summary>A free anchor anywhere on the map, or null after many tries.</summary>
+        public Position? RandomFreeCell(WorldUnitId kind, Random random)
+        {
+            for (var attempt = 0; attempt < 200; attempt++)
+            {
+                var x = random.Next(WorldGrid.Width);
+                var y = random.Next(WorldGrid.Height);
+                y -= (x + y) % 2;
+                if (realm.IsFree(x, y, kind))
+                    return WorldGrid.Cell(x, y);
+            }
+            return null;
+        }
+
+        /// <summary>Pushes unit changes to each player online, each seeing monster levels from his own city.</summary>
+        internal void TellUnits(IReadOnlyList<WorldUnit> updated, IReadOnlyList<WorldUnit> deleted)
+        {
+            foreach (var viewer in realm.OnlinePlayers)
+            {
+                var view = new WorldView(viewer);
+                viewer.Push(
+                    new PUnitUpdates
+                    {
+                        UpdatedUnits = { updated.Select(view.Of) },
+                        DeletedUnits = { deleted.Select(view.Of) },
+                    }
+                );
+            }
+        }
+    }
+
+    // The blocks that hold the footprints of all units that could overlap these cells: footprints reach two cells.
+    private static IEnumerable<uint> BlocksAround(IEnumerable<(int X, int Y)> cells)
+    {
+        var blocks = new HashSet<uint>();
+        foreach (var (x, y) in cells)
+            for (var dx = -2; dx <= 2; dx += 2)
+            for (var dy = -2; dy <= 2; dy += 2)
+                if (WorldGrid.IsCell(x + dx, y + dy))
+                    blocks.Add(WorldGrid.BlockOf(x + dx, y + dy));
+        return blocks;
+    }
+
+    /// <summary>The anchors on the square ring at a distance from a cell.</summary>
+    private static IEnumerable<(int X, int Y)> Ring(int x, int y, int ring)
+    {
+        if (ring == 0)
+        {
+            yield return (x, y - (x + y) % 2);
+            yield break;
+        }
+        for (var dx = -ring; dx <= ring; dx++)
+        for (var dy = -ring; dy <= ring; dy++)
+            if ((Math.Abs(dx) == ring || Math.Abs(dy) == ring) && (x + dx + y + dy) % 2 == 0)
+                yield return (x + dx, y + dy);
+    }
+}
+
+/// <summary>How units look to one player: monsters by their offset from his city level, cities with their owners' names.</summary>
+public sealed class WorldView(Player viewer)
+{
+    private readonly Dictionary<ulong, WorldUnitPlayerData> owners = [];
+
+    public Player Viewer => viewer;
+
+    public int CityLevel { get; } = Math.Max(1, viewer.Board.HighestLevel(BuildingType.City));
+
+    public WorldUnit Of(WorldUnit stored)
+    {
+        var unit = stored.Clone();
+        if (unit is { Type: WorldUnitType.Monster, UnitId: WorldUnitId.Monster })
+            unit.Level -= CityLevel;
+        else if (unit.Type == WorldUnitType.Player)
+        {
+            var owner = viewer.Realm.Player(unit.WorldUnitPlayerData.PlayerId);
+            unit.WorldUnitPlayerData = owners.TryGetValue(owner.Id, out var known)
+                ? known
+                : owners[owner.Id] = Owner(owner);
+            unit.Level = Math.Max(1, owner.Board.HighestLevel(BuildingType.City));
+        }
+        return unit;
+    }
+
+    private static WorldUnitPlayerData Owner(Player owner)
+    {
+        var profile = owner.Profile;
+        return new()
+        {
+            PlayerId = owner.Id,
+            PlayerName = profile.Name,
+            Bp = owner.Realm.Ranking(Ranking.Power).Find(owner.Id)?.Score ?? 0,
+            ShieldEnabled = Shields.IsShielded(owner),
+            AllianceId = (ulong)Math.Max(0, profile.AllianceId),
+            Head = profile.Head > 0 ? Invariant($"{profile.Head}") : "",
+        };
+    }
+}

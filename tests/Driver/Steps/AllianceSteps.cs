@@ -1,0 +1,34 @@
+using Tidehold.Game;
+
+namespace Tidehold.Driver;
+
+/// <summary>Alliance cases that the server's test controls set up, and the alliance's windows.</summary>
+public static class AllianceSteps
+{
+    extension(PreparedPlayer player)
+    {
+        /// <summary>Has landed, which opens the alliance, and leads an alliance of his own, which asks for approval when <paramref name="ask"/> is set.</summary>
+        public PreparedPlayer LeadingAnAlliance(bool ask = false) =>
+            player.After($"land").After($"alliance found{(ask ? " ask" : "")}");
+    }
+
+    extension(Journey journey)
+    {
+        /// <summary>Waits until the server has made all its computer-run players and alliances.</summary>
+        public Journey WithPopulation()
+        {
+            journey.Server.Populated.GetAwaiter().GetResult();
+            return journey;
+        }
+    }
+
+    extension(GameDriver game)
+    {
+        /// <summary>Taps the alliance button and waits for the main window.</summary>
+        public UILeagueMainController OpenAlliance()
+        {
+            game.Tap("LeagueButton");
+            return game.WaitForWindow<UILeagueMainController>();
+        }
+    }
+}

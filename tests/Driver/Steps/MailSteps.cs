@@ -1,0 +1,83 @@
+using Tidehold.Game;
+using Tidehold.ILProtocol;
+
+namespace Tidehold.Driver;
+
+public static class MailSteps
+{
+    /// <summary>The template of a mail with a gift, as new players find it.</summary>
+    public const int GiftMail = 10002;
+
+    extension(GameDriver game)
+    {
+        /// <summary>Opens the mailbox from the main interface.</summary>
+        public UIMailController OpenMail()
+        {
+            game.Tap("MailButton");
+            return game.WaitForWindow<UIMailController>();
+        }
+
+        /// <summary>Chooses a tab of the open mailbox.</summary>
+        public void ChooseMailTab(MailType type)
+        {
+            var mail = game.WaitForWindow<UIMailController>();
+            var tab = mail.View.UICommonBottomLongGroupView.ScrollViewScrollRectContent.GetChild((int)type - 1);
+            var row = mail.View.UICommonBottomLongGroupView.ScrollViewScrollRect.Viewport!;
+            // The bar holds three tabs at rest: turn the wheel over it until the tab is in sight.
+            game.WaitUntil(
+                () =>
+                {
+                    var (area, centre) = (row.ScreenRect, tab.ScreenRect.Center);
+                    if (area.Contains(centre))
+                        return true;
+                    game.Wheel(area.Center, centre.X < area.XMin ? 1 : -1);
+                    game.Wait(0.2f);
+                    return false;
+                },
+                what: "the mail tab to scroll into sight"
+            );
+            game.Wait(0.5f);
+            game.Tap(tab);
+            game.WaitUntil(() => mail.curSelectMailType == type, what: "the mail tab");
+        }
+
+        /// <summary>Taps a row of the open list, counted from 0.</summary>
+        public void OpenMailRow(int row)
+        {
+            var mail = game.WaitForWindow<UIMailController>();
+            game.WaitUntil(() => mail.RowAt(row)?.mail is not null, what: "the mail row");
+            game.Tap(mail.RowAt(row)!.View.CellButtonButton);
+        }
+
+        /// <summary>The id of a computer-run player, once the server has made one.</summary>
+        public string ComputerRunPlayer()
+        {
+            string? found = null;
+            game.WaitUntil(
+                () =>
+                    (
+                        found = game
+                            .Journey.Command("players")
+                            .Split('\n')
+                            .FirstOrDefault(line => line.EndsWith("(computer)", StringComparison.Ordinal))
+                            ?.Split(' ')[1]
+                    )
+                        is not null,
+                what: "a computer-run player"
+            );
+            return found!;
+        }
+
+        /// <summary>Whether the main interface's mail button shows its red dot.</summary>
+        public bool MailDotLit =>
+            NewMainUIController.GetWindow()?.View.__MailReminderTransform.GameObject.ActiveInHierarchy ?? false;
+    }
+
+    /// <summary>A player who has reached the mailbox.</summary>
+    public static PreparedPlayer WithMail(this PreparedPlayer player, int template, int count = 1)
+    {
+        for (var i = 0; i < count; i++)
+            player = player.After($"mail {template}");
+        return player;
+    }
+}

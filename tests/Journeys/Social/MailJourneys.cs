@@ -1,0 +1,118 @@
+using Tidehold.Game;
+using Tidehold.ILProtocol;
+using Tidehold.Tables;
+
+namespace Tidehold.Journeys;
+
+public sealed class MailJourneys
+{
+    private static readonly PreparedPlayer Reader = Players.AtLevel(13);
+
+    [Fact]
+    public void A_claimed_gift_flies_to_its_counters_the_dot_goes_out_and_a_deleted_mail_stays_gone()
+    {
+        using var journey = new Journey();
+        journey
+            .Prepare(Reader)
+            .PlayAtHome(game =>
+            {
+                game.WaitUntil(() => game.MailDotLit, what: "the mail's red dot");
+                var gems = game.Owned(PropId.Gems);
+                var mail = game.OpenMail();
+                Assert.Equal(MailType.System, mail.curSelectMailType);
+                game.OpenMailRow(0);
+                game.WaitForWindow<UIMailSecondaryPanelController>();
+                game.Tap("UIMailSecondaryPanel/RefreshButton");
+                game.WaitUntil(() => game.Owned(PropId.Gems) > gems, what: "the gems of the gift");
+                game.Tap("UIMailSecondaryPanel/DeleteButton");
+                game.WaitUntilClosed<UIMailSecondaryPanelController>();
+                game.WaitForText(CommonUtils.Localize("UI_mail_main_empty_text"));
+                game.Tap("UICommonBottomLongGroup/BackButton");
+                game.WaitUntil(() => !game.MailDotLit, what: "the red dot to go out");
+            });
+        journey.PlayAtHome(game =>
+        {
+            var mail = game.OpenMail();
+            Assert.Equal(MailType.Default, mail.curSelectMailType);
+            game.ChooseMailTab(MailType.System);
+            game.Frames(10);
+            Assert.Equal(0, mail.ShownCount);
+            game.WaitForText(CommonUtils.Localize("UI_mail_main_empty_text"));
+        });
+    }
+
+    [Fact]
+    public void Claiming_all_shows_one_reward_popup_and_deleting_all_leaves_the_empty_list() =>
+        Journey.Run(
+            Reader.WithMail(MailSteps.GiftMail, 2),
+            game =>
+            {
+                var mail = game.OpenMail();
+                game.WaitUntil(() => mail.ShownCount == 3, what: "three mails");
+                game.Tap("UIMailMainUI/ReceiveButton");
+                var shown = game.CollectRewards();
+                Assert.Contains(shown, reward => reward.Id == PropId.Gems && reward.Count == 300);
+                Assert.False(game.IsOpen<UICommonRewardPanelController>());
+                Assert.Equal(0, RedPointCenter.Instance.Get("mail"));
+                game.Tap("UIMailMainUI/DeleteButton");
+                game.WaitForText(CommonUtils.Localize("UI_mail_main_empty_text"));
+                Assert.Equal(0, mail.ShownCount);
+            }
+        );
+
+    [Fact]
+    public void A_monster_report_names_both_sides_shows_loot_and_losses_and_its_replay_ends_as_the_fight_did() =>
+        Journey.Run(
+            Reader.After($"clock 60").After($"report monster 1"),
+            game =>
+            {
+                var mail = game.OpenMail();
+                Assert.Equal(MailType.Report, mail.curSelectMailType);
+                game.OpenMailRow(0);
+                game.WaitForWindow<UIMailReportPanelController>();
+                var report = UIMailReportPanelController._mailCombatReport;
+                game.WaitForText(CommonUtils.Localize("Monster_Name_1"));
+                game.WaitForText(DataBaseManager.Instance.GameData!.DBPlayerInfo.Name);
+                var panel = UIMailReportPanelController.Get()!.View;
+                Assert.Equal(report.IsWin, panel.__ListGroupTransform.ChildCount > 0);
+                Assert.True(panel.__CasualtiesGroupTransform.GameObject.ActiveInHierarchy);
+                Assert.Equal(0, RedPointCenter.Instance.Get("mail.type2"));
+
+                game.Tap("UICommonButtonBlue");
+                game.WatchFight();
+                if (report.IsWin)
+                    game.WaitForWindow<UILevelVictoryController>();
+                else
+                    game.WaitForWindow<UILevelDefeatController>();
+            }
+        );
+
+    [Fact]
+    public void A_favourite_report_stays_in_the_favourites_after_its_mail_is_deleted_and_after_a_restart()
+    {
+        using var journey = new Journey();
+        journey
+            .Prepare(Reader.After($"clock 60").After($"report monster 1"))
+            .PlayAtHome(game =>
+            {
+                game.OpenMail();
+                game.OpenMailRow(0);
+                game.WaitForWindow<UIMailReportPanelController>();
+                game.Tap("UICommonButtonBlue2");
+                game.WaitForToast();
+                game.Tap("UICommonButtonRedMax");
+                game.WaitUntilClosed<UIMailReportPanelController>();
+                game.WaitForText(CommonUtils.Localize("UI_mail_main_empty_text"));
+            });
+        journey.PlayAtHome(game =>
+        {
+            var mail = game.OpenMail();
+            game.ChooseMailTab(MailType.Favorites);
+            game.WaitUntil(() => mail.ShownCount == 1, what: "the favourite");
+            game.OpenMailRow(0);
+            game.WaitForWindow<UIMailReportPanelController>();
+            game.WaitForText(CommonUtils.Localize("Monster_Name_1"));
+            Assert.False(UIMailReportPanelController.Get()!.View.UICommonButtonRedMaxButton.GameObject.ActiveSelf);
+        });
+    }
+}

@@ -1,0 +1,73 @@
+using static System.FormattableString;
+
+namespace Tidehold.Server.Tests;
+
+public class MonetizationTests : ServerTest
+{
+    private const int CardActivity = 300001;
+
+    [Fact]
+    public async Task The_first_purchase_gift_pays_a_day_a_calendar_day()
+    {
+        var ada = await Enter();
+        var info = await ada.SendAsync<SListMonetizationInfo>(new CListMonetizationInfo());
+        Assert.Equal(0, info.FirstPurchase.PurchaseTime);
+        Assert.Equal(4, info.Subscriptions.Count);
+        var gift = ChargeConfigManager.Instance.FirstChargeDictionary[info.FirstPurchase.ActivityId];
+        ClaimActivityReward Day(int day) => new(info.FirstPurchase.ActivityId, gift.reward[day]);
+        await AssertRefused(ECode.ActivityRewardCantClaimed, ada, Day(0).Request);
+
+        await Debug(ada, "purchase 10");
+        Assert.Equal(Now, Pushed<SListMonetizationInfo>(ada).FirstPurchase.PurchaseTime);
+        var claimed = await ada.SendAsync<SClaimActivityReward>(Day(0).Request);
+        Assert.NotEmpty(claimed.Rewards.LootUnit);
+        // The window records the claim itself, so no record is pushed with it.
+        Assert.Empty(ada.Pushes.OfType<SListMonetizationInfo>());
+        await AssertRefused(ECode.ActivityRewardClaimed, ada, Day(0).Request);
+        await AssertRefused(ECode.ActivityRewardCantClaimed, ada, Day(1).Request);
+        await Debug(ada, Invariant($"clock {GameTime.Day / 1000}"));
+        await ada.SendAsync<SClaimActivityReward>(Day(1).Request);
+        Assert.Equal(
+            [gift.reward[0], gift.reward[1]],
+            (await ada.SendAsync<SListMonetizationInfo>(new CListMonetizationInfo())).FirstPurchase.ClaimedReward
+        );
+    }
+
+    [Fact]
+    public async Task Purchase_points_activate_a_card_that_pays_once_a_day_and_raise_the_vip_level()
+    {
+        var ada = await Enter();
+        var card = ChargeConfigManager.Instance.SubscriptionDictionary[1];
+        var claim = new CClaimActivityReward { ActivityId = CardActivity, RewardId = card.id };
+        await AssertRefused(ECode.ActivityRewardCantClaimed, ada, claim);
+        Assert.Equal(0, (await ada.SendAsync<SVipInfo>(new CVipInfo())).VipLevel);
+
+        await Debug(ada, Invariant($"purchase {card.totalScore}"));
+        var record = (await ada.SendAsync<SListMonetizationInfo>(new CListMonetizationInfo())).Subscriptions[card.id];
+        Assert.Equal(Now, record.ActiveTime);
+        var reply = await ada.SendAsync<SClaimActivityReward>(claim);
+        Assert.Equal(Now, reply.ClaimTs);
+        await AssertRefused(ECode.ActivityRewardClaimed, ada, claim);
+        Assert.True((await ada.SendAsync<SVipInfo>(new CVipInfo())).VipLevel > 0);
+
+        // The card's days end; it then pays nothing until purchases fill it again.
+        await Debug(ada, Invariant($"clock {card.receiveTime * GameTime.Day / 1000}"));
+        await AssertRefused(ECode.ActivityRewardCantClaimed, ada, claim);
+    }
+
+    [Fact]
+    public async Task The_vip_gift_is_paid_once_a_day()
+    {
+        var ada = await Enter();
+        await ada.SendAsync<SClaimVipDailyReward>(new CClaimVipDailyReward());
+        await AssertRefused(ECode.ActivityRewardClaimed, ada, new CClaimVipDailyReward());
+        Assert.Equal(Now, (await ada.SendAsync<SVipInfo>(new CVipInfo())).LastDailyRewardTime);
+        await Debug(ada, Invariant($"clock {GameTime.Day / 1000}"));
+        await ada.SendAsync<SClaimVipDailyReward>(new CClaimVipDailyReward());
+    }
+
+    private sealed record ClaimActivityReward(int Activity, int Reward)
+    {
+        public CClaimActivityReward Request => new() { ActivityId = Activity, RewardId = Reward };
+    }
+}

@@ -1,0 +1,270 @@
+namespace Tidehold.Server.Tests;
+
+public sealed class MarchTests : ServerTest
+{
+    private const int Champion = 1001015;
+    private const int StarterCard = 10101;
+
+    [Fact]
+    public async Task An_attack_runs_on_its_timers_fights_and_returns_with_every_change_pushed_to_both_lists()
+    {
+        var ada = await Enter("ada", "level 4", $"put {Champion}", "energy 50");
+        await ada.SendAsync<SGetPlayer>(new CGetPlayer());
+        var monster = await Monster(ada, level: 1, distance: 10);
+
+        var sent = (
+            await ada.SendAsync<SAttackMonster>(new CAttackMonster { TargetId = monster.Id, LineUp = Side() })
+        ).March;
+        Assert.Equal(MarchState.Started, sent.State);
+        Assert.Equal(sent, Assert.Single(Pushed<PMarchUpdates>(ada).UpdatedMarches));
+        Assert.Equal(sent, Assert.Single(Pushed<SListMarches>(ada).Marches));
+        Assert.Equal(InnerStateType.March, Assert.Single(Pushed<SInnerMapUpdate>(ada).UpdateCell).StateType);
+        Assert.Equal(50 - Design.Global.energyCostAttackMonster, With(ada, player => player.Bag[PropId.Energy]));
+        var travel = (long)(sent.MarchArriveTime - sent.MarchStartTime);
+        Assert.Equal((long)WorldGrid.Distance(sent.Begin, sent.Target) * GameTime.Second, travel);
+
+        var arrived = await Step(ada, travel);
+        Assert.Equal((MarchState.Arrived, true), (arrived.State, arrived.CombatResult));
+        Assert.Equal(arrived, Assert.Single(Pushed<SListMarches>(ada).Marches));
+        var report = Assert.Single(Pushed<SGetMails>(ada).Mails).Body.ReportSimpleInfo;
+        Assert.True(report is { IsSelfAttacker: true, IsWin: true, EnemyType: GladiatorType.Npc });
+
+        var returning = await Step(ada, WorldMarches.FightShown);
+        Assert.Equal(MarchState.ReturnStarted, returning.State);
+        Assert.Contains(
+            ada.Pushes.OfType<PUnitUpdates>(),
+            push => push.DeletedUnits.Any(unit => unit.Id == monster.Id)
+        );
+
+        Clock.Advance(TimeSpan.FromMilliseconds((long)(returning.ReturnArriveTime - returning.ReturnStartTime)));
+        Server.RunDueTimers();
+        await ada.CollectPushesAsync();
+        Assert.Equal(sent.MarchId, Assert.Single(Pushed<PMarchUpdates>(ada).DeletedMarches).MarchId);
+        Assert.Equal(sent.MarchId, Assert.Single(Pushed<SListMarches>(ada).RemovedMarches).MarchId);
+        Assert.Equal(InnerStateType.Normal, Assert.Single(Pushed<SInnerMapUpdate>(ada).UpdateCell).StateType);
+        Assert.Empty((await ada.SendAsync<SListMarches>(new CListMarches())).Marches);
+    }
+
+    [Fact]
+    public async Task A_march_goes_on_while_the_server_is_off_and_ends_on_the_first_start_after_its_time()
+    {
+        var ada = await Enter("ada", "level 4", $"put {Champion}", "energy 50");
+        await ada.SendAsync<SGetPlayer>(new CGetPlayer());
+        var monster = await Monster(ada, level: 1, distance: 6);
+        var sent = (
+            await ada.SendAsync<SAttackMonster>(new CAttackMonster { TargetId = monster.Id, LineUp = Side() })
+        ).March;
+
+        await Restart(TimeSpan.FromSeconds(2));
+        Server.RunDueTimers();
+        ada = await Enter();
+        Assert.Equal(
+            MarchState.Started,
+            Assert.Single((await ada.SendAsync<SListMarches>(new CListMarches())).Marches).State
+        );
+
+        await Restart(TimeSpan.FromHours(1));
+        Server.RunDueTimers();
+        ada = await Enter();
+        Assert.Empty((await ada.SendAsync<SListMarches>(new CListMarches())).Marches);
+        Assert.All(
+            With(ada, player => player.Board.Items.Where(item => item.Id == Champion).ToList()),
+            army => Assert.True(army.IsIdleArmy)
+        );
+        Assert.Null(Server.Run(realm => realm.FindUnit(monster.Id)));
+        Assert.NotEqual(0UL, sent.MarchId);
+    }
+
+    [Fact]
+    public async Task The_server_refuses_what_the_client_does_not_check()
+    {
+        var ada = await Enter("ada", "level 4", $"put {Champion}", $"put {Champion}", "energy 0");
+        await ada.SendAsync<SGetPlayer>(new CGetPlayer());
+        var monster = await Monster(ada, level: 1, distance: 4);
+        var attack = new CAttackMonster { TargetId = monster.Id, LineUp = Side() };
+
+        await AssertRefused(ECode.WorldMarchNotEnoughEnergy, ada, attack);
+        await Debug(ada, "energy 50");
+        await AssertRefused(
+            ECode.WorldMarchTargetNotExists,
+            ada,
+            new CAttackMonster { TargetId = 12345, LineUp = Side() }
+        );
+        await AssertRefused(
+            ECode.WorldUnitTypeNotMatch,
+            ada,
+            new CAttackMonster { TargetId = ada.PlayerId, LineUp = Side() }
+        );
+        await AssertRefused(
+            ECode.LineUpNotValid,
+            ada,
+            new CAttackMonster { TargetId = monster.Id, LineUp = Side(count: 3) }
+        );
+
+        var march = (await ada.SendAsync<SAttackMonster>(attack)).March;
+        await AssertRefused(ECode.WorldMarchQueueFull, ada, attack);
+        await AssertRefused(
+            ECode.WorldCantMoveCityWhenMarching,
+            ada,
+            new CMovePlayer { Target = WorldGrid.Cell(10, 10) }
+        );
+        await AssertRefused(ECode.ItemCantUse, ada, new CAccelerateMarch { MarchId = march.MarchId, ItemId = 1 });
+        await AssertRefused(ECode.ItemNotEnough, ada, new CAccelerateMarch { MarchId = march.MarchId, ItemId = 30501 });
+
+        var bob = await Enter("bob");
+        await AssertRefused(ECode.WorldMarchNotMatchPlayerId, bob, new CRecallMarch { MarchId = march.MarchId });
+        await AssertRefused(ECode.WorldMarchNotExists, bob, new CRecallMarch { MarchId = march.MarchId + 1 });
+        await Debug(bob, "energy 50");
+        await bob.SendAsync<SGetPlayer>(new CGetPlayer());
+        await AssertRefused(
+            ECode.PlayerShieldEnabled,
+            ada,
+            new CAttackPlayer { TargetId = bob.PlayerId, LineUp = Side() }
+        );
+
+        await ada.SendAsync<SRecallMarch>(new CRecallMarch { MarchId = march.MarchId });
+        await AssertRefused(ECode.WorldMarchStateNotMatch, ada, new CRecallMarch { MarchId = march.MarchId });
+    }
+
+    [Fact]
+    public async Task A_recalled_march_turns_where_it_stands_and_a_speed_up_keeps_it_there()
+    {
+        var ada = await Enter("ada", "level 4", $"put {Champion}", "energy 50", "give 30502 1");
+        await ada.SendAsync<SGetPlayer>(new CGetPlayer());
+        var monster = await Monster(ada, level: 1, distance: 20);
+        var sent = (
+            await ada.SendAsync<SAttackMonster>(new CAttackMonster { TargetId = monster.Id, LineUp = Side() })
+        ).March;
+        var travel = (long)(sent.MarchArriveTime - sent.MarchStartTime);
+
+        Clock.Advance(TimeSpan.FromMilliseconds(travel / 4));
+        var quick = (
+            await ada.SendAsync<SAccelerateMarch>(new CAccelerateMarch { MarchId = sent.MarchId, ItemId = 30502 })
+        ).March;
+        AssertNear(WorldMarches.PositionAt(sent, Now), WorldMarches.PositionAt(quick, Now));
+        Assert.Equal(Now + travel * 3 / 8, (long)quick.MarchArriveTime, tolerance: 2);
+
+        Clock.Advance(TimeSpan.FromMilliseconds(travel / 8));
+        var back = (await ada.SendAsync<SRecallMarch>(new CRecallMarch { MarchId = sent.MarchId })).March;
+        Assert.Equal(MarchState.ReturnStarted, back.State);
+        AssertNear(WorldMarches.PositionAt(quick, Now), (back.Target.X, back.Target.Y), within: 1);
+        Assert.NotNull(Server.Run(realm => realm.FindUnit(monster.Id)));
+    }
+
+    [Fact]
+    public async Task A_gatherer_fills_the_point_s_slot_and_brings_home_what_it_gathered_when_called_back()
+    {
+        var ada = await Enter("ada", "level 4", $"put {Champion}", "energy 50");
+        await ada.SendAsync<SGetPlayer>(new CGetPlayer());
+        var point = Unit(await Debug(ada, "resource 1 6"));
+        var coins = With(ada, player => player.Bag[PropId.Coins]);
+
+        var sent = (
+            await ada.SendAsync<SGather>(
+                new CGather
+                {
+                    TargetId = point,
+                    LineUp = Side(),
+                    TargetMarchType = MarchType.Gather,
+                }
+            )
+        ).March;
+        var there = await Step(ada, (long)(sent.MarchArriveTime - sent.MarchStartTime));
+        Assert.Equal(MarchState.Arrived, there.State);
+        Assert.True(there.ReturnStartTime > there.MarchArriveTime && there.RemainCollectTime > 0);
+        var slot = Assert.Single(Assert.Single(Pushed<PUnitUpdates>(ada).UpdatedUnits).WorldUnitResourceData.Slots);
+        Assert.Equal((ada.PlayerId, sent.MarchId), (slot.PlayerId, slot.MarchId));
+        await AssertRefused(ECode.WorldRepeatGather, ada, new CGather { TargetId = point, LineUp = Side() });
+
+        Clock.Advance(TimeSpan.FromSeconds(60));
+        var back = (await ada.SendAsync<SRecallMarch>(new CRecallMarch { MarchId = sent.MarchId })).March;
+        Assert.True(back.CollectAmount > 0);
+        Assert.Empty(Assert.Single(Pushed<PUnitUpdates>(ada).UpdatedUnits).WorldUnitResourceData.Slots);
+        await Step(ada, (long)(back.ReturnArriveTime - back.ReturnStartTime), expectMarch: false);
+        Assert.Equal(coins + back.CollectAmount, With(ada, player => player.Bag[PropId.Coins]));
+    }
+
+    [Fact]
+    public async Task Blocks_answer_every_id_asked_for_and_show_monster_levels_from_the_viewer_s_city()
+    {
+        var ada = await Enter("ada", "level 4");
+        var city = (await ada.SendAsync<SGetPlayer>(new CGetPlayer())).Player;
+        Assert.True((city.Position.X + city.Position.Y) % 2 == 0);
+        var monster = await Monster(ada, level: 2, distance: 4);
+        var ids = new[] { WorldGrid.BlockOf(city.Position), WorldGrid.BlockOf(monster.Position), 1023u };
+
+        var reply = await ada.SendAsync<SListBlockInfos>(new CListBlockInfos { BlockIds = { ids } });
+        Assert.Equal(ids.Distinct(), reply.Blocks.Select(block => block.BlockId));
+        var seen = reply.Blocks.SelectMany(block => block.Units.Values).ToDictionary(unit => unit.Id);
+        Assert.Equal(
+            2 - With(ada, player => Math.Max(1, player.Board.HighestLevel(BuildingType.City))),
+            seen[monster.Id].Level
+        );
+        Assert.Equal(ada.PlayerId, seen[ada.PlayerId].WorldUnitPlayerData.PlayerId);
+        Assert.True(seen[ada.PlayerId].WorldUnitPlayerData.ShieldEnabled);
+
+        foreach (
+            var bad in new[]
+            {
+                new CListBlockInfos(),
+                new CListBlockInfos { BlockIds = { 1024 } },
+            }
+        )
+            await AssertRefused(ECode.Param, ada, bad);
+    }
+
+    [Fact]
+    public async Task A_city_move_is_one_updated_unit_that_frees_the_old_cell_and_costs_the_item()
+    {
+        var ada = await Enter("ada", "level 4", $"give {Design.Global.moveCityPropID} 1");
+        var from = (await ada.SendAsync<SGetPlayer>(new CGetPlayer())).Player.Position;
+        var to = Server.Run(realm => realm.FreeCellNear((int)from.X, (int)from.Y, WorldUnitId.Player, 30, from: 5))!;
+
+        await AssertRefused(ECode.Param, ada, new CMovePlayer { Target = WorldGrid.Cell((int)to.X, (int)to.Y + 1) });
+        await ada.SendAsync<SMovePlayer>(new CMovePlayer { Target = to });
+        Assert.Equal(to, Assert.Single(Pushed<PUnitUpdates>(ada).UpdatedUnits).Position);
+        Assert.True(Server.Run(realm => realm.IsFree((int)from.X, (int)from.Y, WorldUnitId.Player)));
+        await AssertRefused(ECode.ItemNotEnough, ada, new CMovePlayer { Target = from });
+    }
+
+    private async Task<WorldUnit> Monster(GameClient game, int level, int distance)
+    {
+        var id = Unit(await Debug(game, $"monster {level} {distance}"));
+        return Server.Run(realm => realm.FindUnit(id))!;
+    }
+
+    private static ulong Unit(string answer) =>
+        ulong.Parse(answer.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Moves the clock to the march's next step and gives the one march of the owner's list.</summary>
+    private async Task<March> Step(GameClient game, long milliseconds, bool expectMarch = true)
+    {
+        Clock.Advance(TimeSpan.FromMilliseconds(milliseconds));
+        Server.RunDueTimers();
+        await game.CollectPushesAsync();
+        return expectMarch
+            ? Assert.Single(game.Pushes.OfType<PMarchUpdates>().SelectMany(push => push.UpdatedMarches))
+            : new();
+    }
+
+    private static void AssertNear((double X, double Y) expected, (double X, double Y) actual, double within = 0.01)
+    {
+        Assert.InRange(actual.X, expected.X - within, expected.X + within);
+        Assert.InRange(actual.Y, expected.Y - within, expected.Y + within);
+    }
+
+    private static LineUp Side(int count = 1) =>
+        new()
+        {
+            Line =
+            {
+                new CombatUnit
+                {
+                    DataId = Champion,
+                    Num = count,
+                    Serial = 1,
+                },
+            },
+            ArmyCardLevelId = { StarterCard },
+        };
+}

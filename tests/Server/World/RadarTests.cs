@@ -1,0 +1,181 @@
+namespace Tidehold.Server.Tests;
+
+public sealed class RadarTests : ServerTest
+{
+    private const int Champion = 1001015;
+
+    [Fact]
+    public async Task A_rescue_is_offered_first_accepted_with_its_target_pushed_before_the_reply_done_by_a_march_and_claimed()
+    {
+        var ada = await Enter("ada", "level 4", "energy 50");
+        var radar = await ada.SendAsync<SQueryRadarData>(new CQueryRadarData());
+        var offered = radar.RadarMissios;
+        Assert.Equal(RadarOf(1).showLimit, offered.Count);
+        Assert.Equal(201, RowOf(offered[0]).type);
+        Assert.Equal((uint)(RadarOf(1).limit - offered.Count), radar.RadarRartData.MissionStorageNum);
+        Assert.True(radar.RadarRartData.MissionRecoverTime > (ulong)Now);
+
+        var rescue = offered[0];
+        // The pushes that came with the reply came before it.
+        await ada.SendAsync<SReceiveRadarMission>(new CReceiveRadarMission { MissionId = rescue.MissionId });
+        var target = Assert.Single(Pushed<PUnitUpdates>(ada).UpdatedUnits);
+        Assert.Equal((WorldUnitId.RadarRescue, ada.PlayerId), (target.UnitId, target.OwnerPlayerId));
+        var accepted = Assert.Single(Pushed<PRadarUpdates>(ada).UpdatedRadarMissions);
+        Assert.Equal(RadarMissionState.Ceceive, accepted.State);
+        Assert.NotNull(Pushed<PRadarUpdates>(ada).RadarPartData);
+
+        var bob = await Enter("bob");
+        await AssertRefused(ECode.WorldPlayerNotUnitOwner, bob, Rescue(target.Id));
+        await AssertRefused(
+            ECode.RadarMissionStateNotMatch,
+            ada,
+            new CReceiveRadarMission { MissionId = rescue.MissionId }
+        );
+        await AssertRefused(
+            ECode.RadarMissionStateNotMatch,
+            ada,
+            new CReceiveRadarMissionReward { MissionId = rescue.MissionId }
+        );
+
+        var march = (await ada.SendAsync<SDoingRadarMission>(Rescue(target.Id))).March;
+        Assert.Equal(MarchType.RadarRescue, march.Type);
+        Assert.Equal(RadarMissionState.Doing, Assert.Single(Pushed<PRadarUpdates>(ada).UpdatedRadarMissions).State);
+
+        Clock.Advance(TimeSpan.FromMilliseconds((long)(march.MarchArriveTime - march.MarchStartTime)));
+        Server.RunDueTimers();
+        await ada.CollectPushesAsync();
+        Assert.Equal(
+            RadarMissionState.Done,
+            Assert.Single(ada.Pushes.OfType<PRadarUpdates>().SelectMany(push => push.UpdatedRadarMissions)).State
+        );
+        Assert.Contains(ada.Pushes.OfType<PUnitUpdates>(), push => push.DeletedUnits.Any(unit => unit.Id == target.Id));
+
+        var claim = await ada.SendAsync<SReceiveRadarMissionReward>(
+            new CReceiveRadarMissionReward { MissionId = rescue.MissionId }
+        );
+        Assert.NotEmpty(claim.LootRewards.LootUnit);
+        var after = Pushed<PRadarUpdates>(ada);
+        Assert.Equal(rescue.MissionId, Assert.Single(after.RemovedMissionIds));
+        Assert.Equal(1u, after.RadarPartData.DoneMissionNum);
+    }
+
+    [Fact]
+    public async Task The_first_search_of_a_day_is_free_and_later_ones_cost_gems_for_each_mission_replaced()
+    {
+        var ada = await Enter("ada", "level 4", "give 1001 1000");
+        var offered = (await ada.SendAsync<SQueryRadarData>(new CQueryRadarData()))
+            .RadarMissios.Select(m => m.MissionId)
+            .ToList();
+        var gems = With(ada, player => player.Bag[PropId.Gems]);
+
+        await ada.SendAsync<SRadarSearch>(new CRadarSearch());
+        var first = Pushed<PRadarUpdates>(ada);
+        Assert.Equal(offered, first.RemovedMissionIds);
+        Assert.Equal(offered.Count, first.UpdatedRadarMissions.Count);
+        Assert.Equal(gems, With(ada, player => player.Bag[PropId.Gems]));
+
+        await ada.SendAsync<SRadarSearch>(new CRadarSearch());
+        Assert.Equal(
+            gems - offered.Count * Design.Global.RadarRefreshCost[2],
+            With(ada, player => player.Bag[PropId.Gems])
+        );
+        Assert.Equal(2u, Pushed<PRadarUpdates>(ada).RadarPartData.TodaySearchNum);
+    }
+
+    [Fact]
+    public async Task Missions_expire_and_the_stock_refills_by_themselves()
+    {
+        var ada = await Enter("ada", "level 4");
+        var radar = await ada.SendAsync<SQueryRadarData>(new CQueryRadarData());
+        var stock = radar.RadarRartData.MissionStorageNum;
+
+        Clock.Advance(TimeSpan.FromSeconds(RadarOf(1).recoverTime));
+        Server.RunDueTimers();
+        await ada.CollectPushesAsync();
+        Assert.Equal(stock + 1, Assert.Single(ada.Pushes.OfType<PRadarUpdates>()).RadarPartData.MissionStorageNum);
+
+        Clock.Advance(TimeSpan.FromSeconds(RowOf(radar.RadarMissios[0]).ExpireDate));
+        Server.RunDueTimers();
+        await ada.CollectPushesAsync();
+        var removed = ada.Pushes.OfType<PRadarUpdates>().SelectMany(push => push.RemovedMissionIds);
+        Assert.Equal(radar.RadarMissios.Select(mission => mission.MissionId).Order(), removed.Order());
+    }
+
+    private static CDoingRadarMission Rescue(ulong targetId) =>
+        new() { TargetId = targetId, RadarMissionType = RadarMissionType.Rescue };
+
+    private static RadarConfig RadarOf(int level) =>
+        RadarConfigManager.Instance.RadarConfigList.Single(row => row.radarLevel == level);
+
+    private static RadarMissionList RowOf(RadarMission mission) =>
+        RadarConfigManager.Instance.RadarMissionListDictionary[mission.ConfigId];
+}
+
+public sealed class ReinforcementTests : ServerTest
+{
+    private const int Champion = 1001015;
+
+    public ReinforcementTests() =>
+        Options = Options with { Settings = WithPopulation(new(Seed: 5, Players: 20, Alliances: 2)) };
+
+    [Fact]
+    public async Task Reinforcements_stay_in_an_ally_s_city_until_sent_home_and_are_listed_there()
+    {
+        var ada = await Enter("ada", "level 4", $"put {Champion}", "energy 50");
+        await ada.SendAsync<SGetPlayer>(new CGetPlayer());
+        await Debug(ada, "ally");
+
+        var sent = await Debug(ada, "incoming reinforce");
+        var marchId = ulong.Parse(
+            sent.Split("march ")[1].Split(',')[0],
+            System.Globalization.CultureInfo.InvariantCulture
+        );
+        var march = Server.Run(realm => realm.LiveMarches.Records[marchId].March.Clone());
+        Clock.Advance(TimeSpan.FromMilliseconds((long)(march.MarchArriveTime - march.MarchStartTime)));
+        Server.RunDueTimers();
+
+        var info = (
+            await ada.SendAsync<STargetBereinforcedInfo>(new CTargetBereinforcedInfo { PlayerId = ada.PlayerId })
+        ).BereinforcedInfo;
+        var row = Assert.Single(info.ReinforceInfos);
+        Assert.Equal((marchId, march.PlayerId), (row.MarchId, row.PlayerId));
+        Assert.Equal(info.CurrentBereinforcedSoldierCount, row.LineUp.Line.Sum(unit => unit.Num));
+        Assert.Single((await ada.SendAsync<SReinforceHistory>(new CReinforceHistory())).ReinforceHistory);
+        await AssertRefused(
+            ECode.WorldHaveReinforceCannotMoveCity,
+            ada,
+            new CMovePlayer { Target = WorldGrid.Cell(100, 100) }
+        );
+
+        var home = await ada.SendAsync<SReinforceRepatriate>(new CReinforceRepatriate { MarchId = marchId });
+        Assert.Empty(home.BereinforcedInfo.ReinforceInfos);
+        await AssertRefused(ECode.WorldReinforceNotExists, ada, new CReinforceRepatriate { MarchId = marchId });
+    }
+
+    [Fact]
+    public async Task Computer_run_players_attack_and_gather_through_the_rules_of_a_person()
+    {
+        var ada = await Enter("ada", "level 4");
+        var city = (await ada.SendAsync<SGetPlayer>(new CGetPlayer())).Player.Position;
+
+        await Debug(ada, "incoming attack");
+        var attack = Assert.Single(Pushed<PMarchUpdates>(ada).UpdatedMarches);
+        Assert.Equal((MarchType.AttackPlayer, city), (attack.Type, attack.Target));
+        Assert.NotEqual(ada.PlayerId, attack.PlayerId);
+        Assert.Empty((await ada.SendAsync<SListMarches>(new CListMarches())).Marches);
+
+        await Debug(ada, "incoming gather");
+        var gather = Assert.Single(Pushed<PMarchUpdates>(ada).UpdatedMarches);
+        Assert.Equal(MarchType.Gather, gather.Type);
+        Assert.InRange(WorldGrid.Distance(city, gather.Target), 0, 12);
+
+        Clock.Advance(TimeSpan.FromMilliseconds((long)(attack.MarchArriveTime - attack.MarchStartTime)));
+        Server.RunDueTimers();
+        await ada.CollectPushesAsync();
+        var fought = ada
+            .Pushes.OfType<PMarchUpdates>()
+            .SelectMany(push => push.UpdatedMarches)
+            .First(march => march.MarchId == attack.MarchId);
+        Assert.Equal(MarchState.Arrived, fought.State);
+    }
+}

@@ -1,0 +1,47 @@
+using Tidehold.Game;
+using Tidehold.ILProtocol;
+
+namespace Tidehold.Tools;
+
+internal sealed class MailTour : Tour
+{
+    protected override void Prepare(Journey journey) =>
+        journey.Prepare(
+            Players
+                .AtLevel(13)
+                .WithMail(MailSteps.GiftMail, 2)
+                .After($"mail 30501 Ada 3")
+                .After($"mail 10102 3")
+                .After($"clock 60")
+                .After($"report monster 1")
+        );
+
+    protected override void Walk(GameDriver game)
+    {
+        game.EnterHome();
+        game.Journey.Command($"report {game.ComputerRunPlayer()}");
+        Shoot("main-button");
+        game.OpenMail();
+        game.ChooseMailTab(MailType.System);
+        Shoot("system");
+        game.OpenMailRow(0);
+        game.WaitForWindow<UIMailSecondaryPanelController>();
+        Shoot("reading");
+        UIMailSecondaryPanelController.Get()!.Close();
+        game.ChooseMailTab(MailType.Report);
+        Shoot("reports");
+        game.OpenMailRow(0);
+        game.WaitForWindow<UIMailReportPanelController>();
+        Shoot("report-player");
+        var first = UIMailReportPanelController.curMail;
+        game.Tap("__RightButton");
+        game.WaitUntil(() => UIMailReportPanelController.curMail != first, what: "the next report");
+        Shoot("report-monster");
+        UIMailBattleReportNoticeController.Open();
+        Shoot("report-help");
+        UIMailBattleReportNoticeController.Get()!.Close();
+        UIMailReportPanelController.Get()!.Close();
+        game.ChooseMailTab(MailType.Favorites);
+        Shoot("favourites-empty");
+    }
+}
