@@ -65,10 +65,6 @@ public sealed class Binding : SharedState
         device.GuestId = account.Id;
     }
 
-    /// <summary>The player to whom an identity is bound, or null.</summary>
-    public static ulong? PlayerOf(Realm realm, SignInService service, string identityId) =>
-        realm.Find<Binding>(KeyOf(service, identityId))?.playerId;
-
     private static string KeyOf(SignInService service, string identityId) => $"{service}:{identityId}";
 
     private static IReadOnlyList<StandInIdentity> KnownTo(Realm realm, SignInService service) =>

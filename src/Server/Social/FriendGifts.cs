@@ -43,7 +43,7 @@ public sealed class FriendGiftBook : SharedState
 }
 
 /// <summary>
-/// The rules of friend gifts. Both sides must have bound the social network, and a friend is anyone else who has. A
+/// The rules of friend gifts. The giver must have bound the social network, and a friend is anyone else whom it knows. A
 /// friend is sent to, or asked, once a day; a gift is claimed once, within a week, and the claims of a day are limited
 /// as the tuning row says. The energy is granted here.
 /// </summary>
@@ -85,7 +85,7 @@ public static class FriendGifts
             .ToHashSet();
         foreach (var target in targets)
         {
-            Check(target != own && Binding.PlayerOf(realm, SignInService.Social, target) is not null);
+            Check(target != own && realm.Settings.Identities.Social.Any(identity => identity.Id == target));
             Check(!today.Contains(target));
             Add(realm, own, target, status);
         }

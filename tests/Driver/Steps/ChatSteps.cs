@@ -48,3 +48,22 @@ public static class ChatSteps
     private static IEnumerable<CellView> VisibleRows() =>
         UIChatPanelController.Get()?.LoadedRows.OfType<CellView>() ?? [];
 }
+
+public static class FriendSteps
+{
+    extension(GameDriver game)
+    {
+        /// <summary>Links the first local identity of the social network in the settings, and closes what opened.</summary>
+        public void BindSocialAccount()
+        {
+            game.OpenProfile();
+            game.Tap("UIPlayerInfoPanel/button2");
+            game.Tap("OAuthButton");
+            game.Tap("FBButton");
+            game.PickIdentity();
+            game.WaitForWindow<UICommonRewardPanelController>().Close();
+            UIManager.Instance.CloseAllWindows();
+            game.Frames(5);
+        }
+    }
+}

@@ -1,5 +1,6 @@
 using Tidehold.Game;
 using Tidehold.ILProtocol;
+using GameEventType = Tidehold.ILProtocol.BiEventZelk.Types.GameEventType;
 
 namespace Tidehold.Journeys;
 
@@ -42,4 +43,63 @@ public sealed class ChatJourneys
                 Assert.Contains("各位船长", NewMainUIController.Get()!.View.xxTalkCellView.HyperlinkText.Content);
             });
     }
+
+    [Fact]
+    public void A_member_swipes_to_the_alliance_channel_and_a_chest_link_opens_the_chests_help()
+    {
+        using var journey = new Journey();
+        journey
+            .Prepare(LandSteps.Landed().After($"alliance join recommended"))
+            .PlayAtHome(game =>
+            {
+                game.WaitUntil(() => ChatModel.Instance.FindChatCell(ChatModel.AllianceKey) is not null);
+                game.Journey.Command("chesthelp");
+                var window = game.OpenChat();
+
+                // A mainly vertical drag does nothing; a swipe to the right opens the list.
+                var middle = window.View.__MiddleGroupRectTransform.LocalToScreen(Vector2.Zero);
+                game.Drag(middle, middle + new Vector2(10, 260));
+                game.Frames(20);
+                Assert.False(window.isOpenSelectCell);
+                game.Drag(middle, middle + new Vector2(220, 0));
+                game.WaitUntil(() => window.isOpenSelectCell);
+                game.Frames(20);
+
+                var rows = game.FindAll("UIChatCell").ToList();
+                game.Tap(rows[0]);
+                game.WaitUntil(() =>
+                    !window.isOpenSelectCell && ChatModel.Instance.CurrentKey == ChatModel.AllianceKey
+                );
+                Assert.Equal(CommonUtils.Localize("UI_main_label_alliance_title"), game.TextOf("BGGroup/__TitleText"));
+
+                var label = CommonUtils.Localize("UI_chat_league_request", CommonUtils.Localize("UI_box_title"));
+                var row = game.WaitForChatRow(ChatModel.Link(ShareType.ShareAllianceBox, label));
+                Assert.False(row.View.__ButtonTransitionButton.GameObject.ActiveSelf);
+                var text = row.View.__ContectTextHyperlinkText;
+                var box = text.BoxesOf(text.GetHyperlinkInfo()[0]).First();
+                game.Tap(text.Transform.LocalToScreen(box.Center));
+                Assert.Single(game.Reported(GameEventType.GameEventChatJumpLeagueTreasure));
+            });
+    }
+
+    [Fact]
+    public void A_line_is_held_to_its_limit_and_what_cannot_be_drawn_or_sent_stays_out() =>
+        Journey.Run(
+            LandSteps.Landed(),
+            game =>
+            {
+                game.OpenChat();
+                game.Tap("__InputField");
+                game.Type(new string('w', 10_000));
+                var field = UIChatPanelController.Get()!.View.__InputFieldInputField;
+                Assert.Equal(UIChatPanelController.ChatLimit, field.Text.Length);
+                game.Fill("__InputField", "שלום 😀 <size=90>big</size>");
+                Assert.Equal("שלום  <size=90>big</size>", field.Text);
+                game.Tap("__SendButton");
+                var row = game.WaitForChatRow("שלום  <size=90>big</size>");
+                Assert.True(row.message!.size < 300);
+                Assert.Equal("", field.Text);
+                Assert.True(game.IsShown("__NotSendButton"));
+            }
+        );
 }

@@ -36,10 +36,7 @@ public sealed partial class ChatModel
                 ReportModel.Instance.GetCombatReport(
                     [report.Params[4]],
                     forMail: false,
-                    _ =>
-                    {
-                        // TODO(Social): UIMailReportPanelController.Open(combatReport, report.Params[1]), the report panel.
-                    }
+                    combatReport => UIMailReportPanelController.Open(combatReport, report.Params[1])
                 );
                 HotfixBI.Instance.SendGameEvent(
                     GameEventType.GameEventChatCheckReport,
@@ -47,8 +44,8 @@ public sealed partial class ChatModel
                 );
                 break;
             case ShareType.ShareAllianceBox:
-                // TODO(Alliance): LeagueModel.Instance.CAllianceOpen(open: true), then
-                // LeagueModel.Instance.CAllianceOpenChestPanel(LeagueTreasurePanelType.Help).
+                LeagueModel.Instance.CAllianceOpen(open: true);
+                LeagueModel.Instance.CAllianceOpenChestPanel(LeagueTreasurePanelType.Help);
                 HotfixBI.Instance.SendGameEvent(GameEventType.GameEventChatJumpLeagueTreasure);
                 break;
         }

@@ -24,10 +24,6 @@ public sealed partial class ChatModel : Singleton<ChatModel>
     private string curKey = WorldKey;
     private int loadSerial;
 
-    // TODO(Alliance): read LeagueModel.Instance.myLeague instead; until then the last load tells, since it lists the
-    // alliance channel exactly for members.
-    private bool inAlliance;
-
     /// <summary>The selected conversation; a key without one is an empty conversation.</summary>
     public ChatCellInfo? curCellInfo => FindChatCell(curKey);
 
@@ -36,7 +32,7 @@ public sealed partial class ChatModel : Singleton<ChatModel>
     /// <summary>What the chat line of the main interface shows.</summary>
     public ChatMessage? LastMessage { get; private set; }
 
-    public bool HasAlliance => inAlliance;
+    public static bool HasAlliance => LeagueModel.Instance.MyLeague is not null;
 
     public override void InitImmediately()
     {
@@ -49,7 +45,7 @@ public sealed partial class ChatModel : Singleton<ChatModel>
         allChatList.Clear();
         allChatCellInfos.Clear();
         disPlayTime.Clear();
-        if (inAlliance)
+        if (HasAlliance)
             AddChannel(AllianceKey, MessageType.Alliance);
         AddChannel(WorldKey, MessageType.World);
     }
@@ -71,7 +67,6 @@ public sealed partial class ChatModel : Singleton<ChatModel>
 
     private void OnLoaded(SGetChatMessage reply)
     {
-        inAlliance = reply.MessagesMap.ContainsKey(AllianceKey) || reply.ReadTimestamp.ContainsKey(AllianceKey);
         ResetData();
         unansweredPrivate.Clear();
         if (FindChatCell(curKey) is null)

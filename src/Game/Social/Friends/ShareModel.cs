@@ -12,6 +12,7 @@ public sealed class ShareModel : Singleton<ShareModel>
     public const string APP_NAME_KEY = "&key.NAME";
     public const string InviteImage = "share_invite_1";
     private const string ImageResourceFolder = "Share/";
+    private const int JpegQuality = 90;
 
     public static string APP_NAME => CommonUtils.Localize(APP_NAME_KEY);
 
@@ -197,13 +198,15 @@ public sealed class ShareModel : Singleton<ShareModel>
 
     public static string LocalImagePath(string imageName) => GetLocalShareImageSavePath() + imageName + ".jpg";
 
+    /// <summary>Writes the picture of the game's art as a JPEG file into the share folder.</summary>
     public static bool LoadImageToLocalPath(string imageName)
     {
-        if (ResManager.Instance.Find<TextAsset>(ImageResourceFolder + imageName) is not { } image)
+        if (ResManager.Instance.Find<Texture>(ImageResourceFolder + imageName) is not { } image)
             return false;
+        var bytes = image.EncodeToJpeg(JpegQuality);
         using var file = new FileStream(LocalImagePath(imageName), FileMode.OpenOrCreate, FileAccess.Write);
-        file.Write(image.Bytes);
-        file.SetLength(image.Bytes.Length);
+        file.Write(bytes);
+        file.SetLength(bytes.Length);
         return true;
     }
 

@@ -44,9 +44,11 @@ public sealed class UIChatCellController : UITableViewCell<UIChatCellView>
             : alliance ? CommonUtils.Localize("UI_main_label_alliance_title")
             : cell.chatCellName
         );
-        // TODO(Alliance): LeagueModel.Instance.SetLeagueIcon(View.__LeagueIconImage, the alliance's icon).
-        View.__LeagueIconImage.SetActive(alliance && Model.HasAlliance);
-        View.__WorldIconImage.SetActive(world || (alliance && !Model.HasAlliance));
+        var league = alliance ? LeagueModel.Instance.MyLeague : null;
+        if (league is not null)
+            LeagueModel.Instance.SetLeagueIcon(View.__LeagueIconImage, league.EditableInfo?.Icon ?? 0);
+        View.__LeagueIconImage.SetActive(league is not null);
+        View.__WorldIconImage.SetActive(world || (alliance && league is null));
 
         var messages = Model.GetAllChatMessage(cell.userId);
         View.__ReminderImage.SetActive(
