@@ -78,7 +78,7 @@ public sealed class MissionData(MissionInfo infoConfig, Quest serverInfo)
     {
         UITaskPanelController.Get()?.Close();
         UICommonActivityController.Get()?.Close();
-        // TODO(Store): UICommonOPActivityGroupPanelController.Get()?.Close().
+        UICommonOPActivityGroupPanelController.Get()?.Close();
         var p = Params;
         switch (InfoConfig.condition)
         {

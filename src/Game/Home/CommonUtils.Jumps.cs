@@ -18,7 +18,7 @@ public static partial class CommonUtils
             return;
         }
 
-        // TODO(World): WorldCameraManager.JumpToLogicCoord(x, y, tapGround).
+        WorldCameraManager.Instance?.JumpToLogicCoord(x, y, tapGround);
     }
 
     /// <summary>Shows a unit of this kind on the world map, from any scene.</summary>
@@ -30,7 +30,10 @@ public static partial class CommonUtils
             return;
         }
 
-        // TODO(World): WorldSceneItemManager.JumpToUnitType = type, then WorldSceneItemManager.TryJumpToUnit().
+        if (WorldSceneItemManager.Instance is not { } map)
+            return;
+        map.JumpToUnitType = type;
+        map.TryJumpToUnit();
     }
 
     /// <summary>Shows a building of the home island, from any scene.</summary>

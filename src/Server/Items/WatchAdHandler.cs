@@ -11,7 +11,7 @@ public interface IAdReward
     LootRewards Grant(Player player, string parameter);
 }
 
-// TODO(Store): add an IAdReward for RewardAdPos.Store, the monthly panel's video.
+// The store's video is claimed with the monthly card that it earns, through CClaimActivityReward.
 public sealed class WatchAdHandler : IHandler<CWatchAd, SWatchAd>
 {
     private static readonly FrozenDictionary<RewardAdPos, IAdReward> Rewards = Features.Index(

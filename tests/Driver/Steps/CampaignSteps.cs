@@ -178,6 +178,10 @@ public static class CampaignSteps
                 case UICommonRewardPanelController:
                     game.CollectRewards();
                     break;
+                case UICollectionUpgradeSuccessPanel:
+                    game.Tap("UICollectionUpgradeSuccessPanel/OKButton");
+                    game.Wait(SettleSeconds);
+                    break;
                 case { WindowName: var name } when game.CanTap($"{name.Split('/')[^1]}/BackButton"):
                     game.Tap($"{name.Split('/')[^1]}/BackButton");
                     break;

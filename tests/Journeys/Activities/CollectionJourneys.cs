@@ -1,5 +1,6 @@
 using Tidehold.Game;
 using Tidehold.Tables;
+using static Tidehold.Game.GuideStepEnum;
 
 namespace Tidehold.Journeys;
 
@@ -8,6 +9,8 @@ public sealed class CollectionJourneys
     private const int Cutlass = 1;
     private const int CutlassFragments = 40001;
     private const int Polish = 2201;
+    private const int SextantFragments = 40002;
+    private const int Magnifier = 2202;
 
     [Fact]
     public void A_collection_is_unlocked_by_its_fragments_and_its_new_star_grows_the_chart_and_the_power() =>
@@ -43,6 +46,35 @@ public sealed class CollectionJourneys
                 Assert.Equal(UIRadarChart.RadiusOf(20), upgrade.Chart.Mesh.Vertices[1].Y, 3);
                 Assert.True(before < UIRadarChart.RadiusOf(20));
                 game.WaitUntil(() => CombatPowerManager.Instance.GetTotalPower() > power, what: "the power to rise");
+            }
+        );
+
+    [Fact]
+    public void The_won_museum_teaches_its_first_star_from_the_bubble_to_the_upgrade() =>
+        Journey.Run(
+            Players
+                .AtLevel(14)
+                .WithHero(104)
+                .WithHero(103)
+                .WithItem(1001010, 15, 15)
+                .Before(
+                    COLLECTION_CLICK_BUILDING_2001010,
+                    COLLECTION_CLICK_ITEM_2001020,
+                    COLLECTION_CLICK_UPGRADE_2001030
+                )
+                .With(SextantFragments, 20)
+                .With(Magnifier, 10),
+            game =>
+            {
+                game.PlayLevel();
+                game.FollowSteps(COLLECTION_CLICK_BUILDING_2001010);
+                var museum = game.WaitForWindow<UICollectionPanel>();
+                game.FollowSteps(COLLECTION_CLICK_ITEM_2001020);
+                Assert.Equal(CollectionType.Science, museum.Tab);
+                game.WaitForWindow<UICollectionUpgradePanel>();
+                game.FollowSteps(COLLECTION_CLICK_UPGRADE_2001030);
+                game.WaitForWindow<UICollectionUpgradeSuccessPanel>();
+                Assert.True(LevelLogicBase.CanFocusToLand);
             }
         );
 }

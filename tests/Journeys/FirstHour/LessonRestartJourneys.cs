@@ -20,6 +20,9 @@ public sealed class LessonRestartJourneys
         GOTO_ISLAND_CLICK_UNLOCK_1006060,
         GOTO_ISLAND_CLK_UNLOCKED_1006070,
         GOTO_ISLAND_CLK_BATTLE_BTN_1006080,
+        COLLECTION_CLICK_BUILDING_2001010,
+        COLLECTION_CLICK_ITEM_2001020,
+        COLLECTION_CLICK_UPGRADE_2001030,
     ];
 
     private sealed class Restart : Exception;

@@ -84,11 +84,10 @@ public class SceneJourneys
                 );
                 using var meddler = AnswerCityRequest(
                     game,
-                    reply => [new WebsocketMessage { Uuid = reply.Uuid, MessagePayload = payload }.ToByteArray()],
-                    from: SceneType.Home
+                    reply => [new WebsocketMessage { Uuid = reply.Uuid, MessagePayload = payload }.ToByteArray()]
                 );
 
-                SceneFsm.Instance.ChangeScene(SceneType.World);
+                SceneFsm.Instance.ChangeScene(SceneType.Loading, SceneType.World);
                 game.WaitForScene(SceneType.World);
                 game.Find("NewMainUI");
                 Assert.Equal(1, game.Wire.Count<CGetPlayer>());

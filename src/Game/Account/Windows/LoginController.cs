@@ -120,7 +120,7 @@ public sealed partial class LoginController : UIWindow<LoginView>
         }
         if (!SceneFsm.Instance.IsInWorld())
             return;
-        // TODO(World): WorldSceneItemManager.Instance.ReconnectServer(), before the own marches.
+        WorldSceneItemManager.Instance?.ReconnectServer();
         WorldMarchListModel.Instance.ReconnectServer();
     }
 }

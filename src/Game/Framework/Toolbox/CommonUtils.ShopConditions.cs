@@ -2,6 +2,9 @@ namespace Tidehold.Game;
 
 public static partial class CommonUtils
 {
+    /// <summary>The player's VIP level, which the store gives.</summary>
+    private static partial int VipLevel { get; }
+
     private enum ShopCondition
     {
         ArenaScore = 1,
@@ -31,8 +34,7 @@ public static partial class CommonUtils
         {
             // TODO(Arena): compare with ArenaModel.Score in place of 0.
             ShopCondition.ArenaScore => required <= 0,
-            // TODO(Store): compare with CommercModel.vipLevel in place of 0.
-            ShopCondition.VipLevel => required <= 0,
+            ShopCondition.VipLevel => VipLevel >= required,
             _ => true,
         };
 

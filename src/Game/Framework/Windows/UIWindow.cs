@@ -1,7 +1,7 @@
 namespace Tidehold.Game;
 
 /// <summary>The controller of one window, bound to an instance of its template by the <see cref="UIManager"/>.</summary>
-public abstract class UIWindow : MonoHotfix
+public abstract partial class UIWindow : MonoHotfix
 {
     private bool isBouncingShut;
     private Action? releaseBackKey;
@@ -130,8 +130,12 @@ public abstract class UIWindow : MonoHotfix
     /// <summary>Makes the world's camera ignore the touch that this window has taken.</summary>
     public void OnClickButton()
     {
-        // TODO(World): if SceneFsm.Instance.IsInWorld(), set WorldCameraManager.BanOnce.
+        if (SceneFsm.Instance.IsInWorld())
+            BanWorldCameraOnce();
     }
+
+    /// <summary>Keeps the world's camera from taking the next frame's touches; the world map fills it in.</summary>
+    private static partial void BanWorldCameraOnce();
 
     /// <summary>Gives the back key to this callback until it is released, replaced, or the window is destroyed.</summary>
     protected void HoldBackKey(Action callback)

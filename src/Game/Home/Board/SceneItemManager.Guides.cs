@@ -33,11 +33,23 @@ public sealed partial class SceneItemManager
         TypedEventManager.Instance.SceneItemChangeEvent.Invoke();
         if (item is BuildingItemScript { RealItemData.id: GUIDE_BUILDING_BARRACKS_ID } barracks)
             barracks.GuideTrainArmy();
+        else if (
+            item.RealItemData.id == GUIDE_BUILDING_COLLECTION_ID
+            && GetBuildingByType(BuildingType.Collection)?.InfoUI is EntryBuildingItemInfoUIScript museum
+        )
+        {
+            LevelLogicBase.CanFocusToLand = false;
+            museum.GuideClick(
+                GuideStepEnum.COLLECTION_CLICK_BUILDING_2001010,
+                () =>
+                {
+                    UICollectionPanel.Get()?.GuideUpgrade();
+                    LevelLogicBase.CanFocusToLand = true;
+                }
+            );
+        }
         // TODO(Arena): for GUIDE_BUILDING_EXPEDITION_ID, GuideExpedition() of GetBuildingByType(BuildingType.Expedition)?.InfoUI, if
         // that is an ExpeditionBuildingItemInfoUIScript.
-        // TODO(Activities): for GUIDE_BUILDING_COLLECTION_ID, clear LevelLogicBase.CanFocusToLand and GuideClick the museum's
-        // EntryBuildingItemInfoUIScript with COLLECTION_CLICK_BUILDING_2001010, whose callback runs UICollectionPanel.GuideUpgrade
-        // and sets CanFocusToLand again, once the lesson's steps survive a restart and let the opening come to rest.
     }
 
     /// <summary>Shows an arrow between two equal armies until they are merged. Without two it finishes at once.</summary>

@@ -56,7 +56,8 @@ public sealed partial class NewMainUIController
         var waiting = IsInWorld ? 0 : BackpackModel.Instance.GetItemsWaitingToAddToGroundNum();
         View.EventGroupTransform.SetActive(waiting > 0);
         View.xxEventButtonView.__LabelTextMesh.SetText(waiting.ToInvariant());
-        // TODO(Store): unless IsInWorld, CommercModel.Instance.RefreshVipLevel();
+        if (!IsInWorld)
+            CommercModel.Instance.RefreshVipLevel();
     }
 
     private void OnEventTipClick()

@@ -81,7 +81,6 @@ public sealed partial class NewMainUIController
 
     private static void OnClickBackButton()
     {
-        // TODO(World): open module 6 in moduleunlock (type 5, value 19).
         if (!IsUnlock(UnlockModule.World))
         {
             UnlockModel.Instance.ShowUnlockMsg(UnlockModule.World);

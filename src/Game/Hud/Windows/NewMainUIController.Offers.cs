@@ -6,8 +6,8 @@ public sealed partial class NewMainUIController
     private const int FirstPackageRewards = 3;
     private const int LotteryEntrance = 3;
 
-    // TODO(Store): the number of claimed rewards in CommercModel.GetFirstChargeActivityInfo(), or null without that record.
-    private static int? ClaimedFirstPackageRewards => null;
+    private static int? ClaimedFirstPackageRewards =>
+        CommercModel.Instance.GetFirstChargeActivityInfo()?.ClaimedReward.Count;
 
     // TODO(Arena): BossStrikeManager.Instance.IsOpening.
     private static bool IsBossStrikeOpen => false;
@@ -57,12 +57,12 @@ public sealed partial class NewMainUIController
             wiggle.Play();
     }
 
-    // TODO(Store): OPActivityManager.Instance.GetActivityState(activityId) is Open.
-    private static bool IsActivityOpen(int activityId) => false;
+    private static bool IsActivityOpen(int activityId) => OPActivityManager.Instance.IsOpen(activityId);
 
     private void InitOffers()
     {
-        // TODO(Store): RefreshVipLevel(CommercModel's vipLevel), and the count of CommercModel.GetAllTriggerPackage() below.
+        RefreshVipLevel(CommercModel.Instance.vipLevel);
+        // TODO(Store): the count of CommercModel.GetAllTriggerPackage() below.
         RefreshTriggerPackageButton(0);
     }
 
@@ -75,22 +75,23 @@ public sealed partial class NewMainUIController
 
     private static void OnClickVip()
     {
-        // TODO(Store): CommercModel.Instance.RequestVipInfo(open: true); let "VipGroup" start active in NewMainUI.xml.
+        CommercModel.Instance.RequestVipInfo(open: true);
     }
 
     private static void OnClickOPActivity()
     {
-        // TODO(Store): UICommonOPActivityController.Open(0); open module 12 in moduleunlock (type 5, value 13).
+        UICommonOPActivityController.Open(0);
     }
 
     private static void OnClickLotteryActivity()
     {
-        // TODO(Store): UICommonOPActivityGroupPanelController.Open(LotteryEntrance, 0);
+        UICommonOPActivityGroupPanelController.Open(LotteryEntrance, 0);
     }
 
     private static void OnClickFirstPackage()
     {
-        // TODO(Store): if IsUnlock(UnlockModule.FirstCharge), UICommercFirstPackagePanelController.Open();
+        if (IsUnlock(UnlockModule.FirstCharge))
+            UICommercFirstPackagePanelController.Open();
     }
 
     private static void OnClickTriggerPackage()

@@ -36,7 +36,11 @@ public sealed partial class NewMainUIController
             var maxima = new Dictionary<int, double> { [PropId.Energy] = EnergyModel.Instance.MaxEnergy() };
             bar.SetShowType([PropId.Energy, PropId.Gems], locations, maxima);
             bar.SetAddButtonVisible(PropId.Energy, true);
-            // TODO(World): add OnCameraMoved to WorldCameraManager's position-changed notification.
+            if (WorldCameraManager.Instance is { } camera)
+            {
+                camera.OnCameraPosChanged += OnCameraMoved;
+                MonoCore.ActionOnDestroy += () => camera.OnCameraPosChanged -= OnCameraMoved;
+            }
             OnCameraMoved();
         }
         else
@@ -49,9 +53,12 @@ public sealed partial class NewMainUIController
 
     private void OnCameraMoved()
     {
-        // TODO(World): WorldSceneBaseManager.RealCoordToLogicCoord of WorldCameraManager.ScreenCenterToWorldPosition.
-        var centre = default(Coord);
-        View.__XTextMesh.SetFormat("X:{0}", centre.x);
-        View.__YTextMesh.SetFormat("Y:{0}", centre.y);
+        var ground =
+            WorldCameraManager.Instance?.ScreenCenterToWorldPosition() ?? WorldCameraManager.positiveInfinityVector;
+        var centre = WorldCameraManager.IsHit(ground)
+            ? WorldSceneBaseManager.RealCoordToLogicCoord(ground.X, ground.Z)
+            : Vector2.Zero;
+        View.__XTextMesh.SetFormat("X:{0}", (int)centre.X);
+        View.__YTextMesh.SetFormat("Y:{0}", (int)centre.Y);
     }
 }

@@ -46,7 +46,8 @@ public sealed partial class NewMainUIController : UIWindow<NewMainUIView>
 
     public override void Update()
     {
-        // TODO(Store): CommercModel.RefreshVipGiftReminder(), then the per-frame CommercModel.RefreshTriggerPackageList.
+        CommercModel.Instance.RefreshVipGiftReminder();
+        // TODO(Store): the per-frame CommercModel.RefreshTriggerPackageList.
         if (dailyBonus)
             CountDownDailyBonus();
 

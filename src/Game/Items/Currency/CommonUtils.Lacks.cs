@@ -32,7 +32,7 @@ public static partial class CommonUtils
         void GoToShop()
         {
             beforeShop?.Invoke();
-            // TODO(Store): UICommonOPActivityController.OpenDiamondShop().
+            UICommonOPActivityController.OpenDiamondShop();
         }
     }
 }

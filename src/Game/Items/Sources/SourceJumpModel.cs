@@ -59,7 +59,7 @@ public sealed class SourceJumpModel : Singleton<SourceJumpModel>
                 // TODO(Store): UILotteryPanelController.Open(parameters.FirstOrDefault(1)); open module 23 in moduleunlock (type 5, value 11).
                 break;
             case Source.GemShop:
-                // TODO(Store): UICommonOPActivityController.OpenDiamondShop().
+                UICommonOPActivityController.OpenDiamondShop();
                 break;
             case Source.Monster:
                 SelectWorldUnit(WorldUnitType.Monster);
@@ -85,9 +85,19 @@ public sealed class SourceJumpModel : Singleton<SourceJumpModel>
 
     private static void OpenFirstRunningEvent(IReadOnlyList<int> eventIds)
     {
-        // TODO(Store): take the first of eventIds whose OPActivityManager.Instance.GetActivityState is Open, and return after
-        // opening it: UICommonOPActivityController.Open(id) when its ActivityList row's group is below 1, else
-        // UICommonOPActivityGroupPanelController.Open(group, id); nothing when it has no row.
+        foreach (var id in eventIds)
+        {
+            if (OPActivityManager.Instance.GetActivityState(id) != ActivityState.Open)
+                continue;
+            if (OperationalActivityConfigManager.Instance.ActivityListDictionary.GetValueOrDefault(id) is { } row)
+            {
+                if (row.group < 1)
+                    UICommonOPActivityController.Open(id);
+                else
+                    UICommonOPActivityGroupPanelController.Open(row.group, id);
+            }
+            return;
+        }
         CommonUtils.OpenFloatingNotice("activity_state_unopen", parseLocalizedText: true);
     }
 }

@@ -10,8 +10,10 @@ public sealed class UICommonAdsNoticeController : UIWindow<UICommonAdsNoticeView
 
     private List<RewardEntry>? contents;
 
-    // TODO(World): in the world scene, UIWorldLocatePlayerController.Get().
-    private static UIWindow? MainInterface => SceneFsm.Instance.IsInHome() ? NewMainUIController.GetWindow() : null;
+    private static UIWindow? MainInterface =>
+        SceneFsm.Instance.IsInHome() ? NewMainUIController.GetWindow()
+        : SceneFsm.Instance.IsInWorld() ? UIWorldLocatePlayerController.Get()
+        : null;
 
     public static void Open(int bundleId, int layer)
     {

@@ -81,7 +81,7 @@ public sealed class HotfixBI : MonoHotfix
             CurrentDiamond = Math.Truncate(player.GetPropNum(PropId.Gems)),
             CurrentCoin = Math.Truncate(player.GetPropNum(PropId.Coins)),
             CurrentEnergy = Math.Truncate(player.GetPropNum(PropId.Energy)),
-            // TODO(Store): CurrentVipLevel = CommercModel.Instance's current VIP level,
+            CurrentVipLevel = (uint)CommercModel.Instance.GetCurVIPLevel(),
             CurrentMainBuildingLevel = SceneData.Current.MainCityLevel,
         };
     }

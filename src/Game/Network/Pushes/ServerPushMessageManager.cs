@@ -16,9 +16,6 @@ public sealed partial class ServerPushMessageManager : MonoHotfix
         // windows in this order: reward view, reward, memorial, challenge, main.
         client.OnPush<SNoticeMessage>(ProcessSNoticeMessage);
         // TODO(World): client.OnPush<PRadarUpdates>(RadarMissionModel.Instance.OnUpdateRadarMissionData);
-        // TODO(World): client.OnPush<PUnitUpdates>: in the world scene only, WorldSceneItemManager.OnPushWorldUnits(push).
-        // TODO(World): client.OnPush<PExiledUpdates>: in the world scene only, WorldSceneItemManager.OnPushSelfFly(push).
-        // TODO(World): client.OnPush<PMarchUpdates>: in the world scene only, WorldSceneItemManager.OnPushWorldMarches(push).
         client.OnPush<PNewDay>(OnPNewDay);
         // TODO(Alliance): client.OnPush<PContestIslandInfo>(OnPContestIslandInfo), in a partial file here.
         // TODO(Alliance): client.OnPush<PContestPlayerDefence>(OnPContestPlayerDefence), in a partial file here.

@@ -7,13 +7,18 @@ public sealed class SceneFsmWorld : PlaySceneState
     {
         base.Enter(parameters);
         var entry = EntryParameter<EnterWorldParam>("enter world parm error!!");
-        // TODO(World): add WorldCameraManager to SceneObject("Main Camera"), WorldCameraBoundTool to "CameraBound",
-        // WorldSceneBaseManager, WorldGroundManager and WorldSceneItemManager to "SceneManager", and WorldHudManager
-        // to "SceneManager/SelfContainer/HudRoot".
+        _ = new WorldCameraManager(SceneObject("Main Camera"));
+        SceneObject("CameraBound").AddComponent<WorldCameraBoundTool>();
+        var managers = SceneObject("SceneManager");
+        _ = new WorldSceneBaseManager(managers);
+        _ = new WorldGroundManager(managers);
+        _ = new WorldSceneItemManager(managers);
+        _ = new WorldHudManager(SceneObject("SceneManager/SelfContainer/HudRoot"));
         if (entry is not null)
             PlaceCamera(entry);
         NewMainUIController.Open();
-        // TODO(World): WorldMainUIController.Open(), then UIWorldLocatePlayerController.Open().
+        WorldMainUIController.Open();
+        UIWorldLocatePlayerController.Open();
         EnergyModel.Instance.QueryServer();
         LeagueModel.Instance.ForbidUI = false;
         SetModel.Instance.ResetAudio();
@@ -21,14 +26,23 @@ public sealed class SceneFsmWorld : PlaySceneState
 
     private static void PlaceCamera(EnterWorldParam entry)
     {
+        var map = WorldSceneItemManager.Instance!;
+        var camera = WorldCameraManager.Instance;
         if (entry.myUnit?.Position is { } city)
         {
             DebugUtil.Log("玩家主城位置: {0}, {1}", city.X, city.Y);
-            // TODO(World): WorldSceneItemManager.MainCityPos = city.
+            map.MainCityPos = new(city.X, city.Y);
         }
 
-        // TODO(World): with LogicX and LogicY both 0 or more, WorldCameraManager.JumpToLogicCoord(LogicX, LogicY, TapGround).
-        // Otherwise store a JumpWorldUnitType other than 0 in WorldSceneItemManager.JumpToUnitType, and jump to the
-        // city, if there is one, without tapping.
+        if (entry.LogicX < 0 || entry.LogicY < 0)
+        {
+            if (entry.JumpWorldUnitType != WorldUnitType.None)
+                map.JumpToUnitType = entry.JumpWorldUnitType;
+            camera.JumpToLogicCoord((int)map.MainCityPos.X, (int)map.MainCityPos.Y, false);
+        }
+        else
+        {
+            camera.JumpToLogicCoord(entry.LogicX, entry.LogicY, entry.TapGround);
+        }
     }
 }

@@ -108,7 +108,7 @@ public sealed class UICommercSevenDaySignPanelController : Widget<SevenDaySignPa
             var chosen = day;
             button.RequireComponent<Button>().OnClick.SetListener(() => SelectDay(button, chosen));
             button.SetActive(!future);
-            DayButton(day, "SelectedButton")!.SetActive(!future);
+            DayButton(day, "SelectedButton")!.SetActive(false);
             DayButton(day, "NotOpenButton")!.SetActive(future);
             foreach (var kind in new[] { "Button", "SelectedButton", "NotOpenButton" })
                 DayButton(day, kind)!
@@ -127,7 +127,10 @@ public sealed class UICommercSevenDaySignPanelController : Widget<SevenDaySignPa
         if (day == selectDayIdx)
             return;
         preSelectTrans?.SetActive(true);
+        if (selectDayIdx > 0)
+            DayButton(selectDayIdx, "SelectedButton")?.SetActive(false);
         button.SetActive(false);
+        DayButton(day, "SelectedButton")?.SetActive(true);
         preSelectTrans = button;
         selectDayIdx = day;
         SelectTab(1);
@@ -135,8 +138,12 @@ public sealed class UICommercSevenDaySignPanelController : Widget<SevenDaySignPa
 
     private void SelectTab(int tab)
     {
+        // The chosen tab shows its selected look; the others only their plain one.
         foreach (var (index, name) in Tabs.Index())
+        {
             transform.Require($"{TabGroup}/{name}Button").SetActive(index + 1 != tab);
+            transform.Require($"{TabGroup}/{name}SelectedButton").SetActive(index + 1 == tab);
+        }
         selectLabelIdx = tab;
         var list = OperationalActivityConfigManager.Instance.DailyActiveInfoList;
         if (selectDayIdx >= 1 && selectDayIdx <= list.Count)

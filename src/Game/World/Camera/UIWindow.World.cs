@@ -1,0 +1,10 @@
+namespace Tidehold.Game;
+
+public abstract partial class UIWindow
+{
+    private static partial void BanWorldCameraOnce()
+    {
+        if (WorldCameraManager.Live is { } camera)
+            camera.BanOnce = true;
+    }
+}

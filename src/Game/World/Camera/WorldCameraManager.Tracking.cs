@@ -1,0 +1,60 @@
+namespace Tidehold.Game;
+
+public sealed partial class WorldCameraManager
+{
+    /// <summary>Follows a march under way; one that is not moving is only jumped to.</summary>
+    public void TrackingMarch(March march)
+    {
+        if (WorldSceneItemManager.CanTrackMarch(march))
+        {
+            _trackingMarch = march;
+            // TODO(World): UIWorldArmyMarchPanelController.Open(), then its Init(march).
+            TypedEventManager.Instance.WorldTrackingMarchEvent.Invoke(march.MarchId);
+            return;
+        }
+
+        var place = WorldSceneItemManager.GetMarchUnitPosition(march);
+        JumpToLogicCoord((int)place.X, (int)place.Y, false);
+    }
+
+    public void CancelTrackingMarch()
+    {
+        _trackingMarch = null;
+        TypedEventManager.Instance.WorldCancelTrackingMarchEvent.Invoke();
+    }
+
+    // The view follows the march's exact place, without the half-cell offset and without the bound.
+    private bool UpdateTrackingMarch()
+    {
+        if (_trackingMarch is not { } march)
+            return false;
+        if (!WorldSceneItemManager.CanTrackMarch(march))
+        {
+            CancelTrackingMarch();
+            return false;
+        }
+
+        var place = WorldSceneItemManager.GetMarchUnitPosition(march);
+        var real = WorldSceneBaseManager.LogicCoordToRealCoordPrecision(place.X, place.Y);
+        var centre = ScreenCenterToWorldPosition();
+        if (IsHit(centre))
+        {
+            transform.Position += new Vector3(real.X - centre.X, 0, real.Y - centre.Z);
+            OnCameraPositionChange();
+            OnCameraChanged();
+        }
+        return true;
+    }
+
+    private void OnMarchChanged(ulong marchId)
+    {
+        if (_trackingMarch?.MarchId == marchId && WorldSceneItemManager.Instance?.TryGetMarch(marchId) is { } current)
+            _trackingMarch = current;
+    }
+
+    private void OnMarchRemoved(ulong marchId)
+    {
+        if (_trackingMarch?.MarchId == marchId)
+            CancelTrackingMarch();
+    }
+}

@@ -1,0 +1,49 @@
+namespace Tidehold.Game;
+
+/// <summary>The name bubble of a march, which the player taps to follow it.</summary>
+public sealed class WorldMarchHUDController : MonoHotfix
+{
+    private WorldMarchHUDView _view = null!;
+    private March? _march;
+
+    public WorldMarchHUDController(GameObject obj)
+        : base(obj) { }
+
+    public March? March => _march;
+
+    public override void Awake()
+    {
+        _view = CodeGenView.Bind<WorldMarchHUDView>(transform);
+        _view.__RootButton.OnClick.AddListener(OnClickMarch);
+    }
+
+    /// <summary>Shows the march that a march object carries; without one, nothing changes.</summary>
+    public void Init(March? march)
+    {
+        if (march is null)
+            return;
+
+        _march = march;
+        _view.__NameTextMesh.SetText(march.Name ?? "");
+        var own = march.PlayerId == DataBaseManager.Instance.PlayerId;
+        // TODO(Alliance): entry 1 when LeagueModel.MyLeague's allianceId equals march.AllianceId.
+        var colours = GlobalConfigConfigManager.Instance.Global.colorName;
+        if (colours is { Count: > 2 })
+            _view.__NameText.Color = CommonUtils.ListValueToColor(colours[own ? 0 : 2]);
+    }
+
+    public void SetPosition(float x, float z)
+    {
+        var pixels = WorldHudManager.ReferencePixelsPerUnit;
+        transform.LocalPosition = new(pixels * x, pixels * z, 0);
+    }
+
+    public void OnClickMarch()
+    {
+        if (WorldCameraManager.Live is not { } camera)
+            return;
+        if (_march is not null)
+            camera.TrackingMarch(_march);
+        camera.BanOnce = true;
+    }
+}

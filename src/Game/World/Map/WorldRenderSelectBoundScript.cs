@@ -1,0 +1,187 @@
+namespace Tidehold.Game;
+
+/// <summary>
+/// The square on the tapped cell: green with an offer to move the own city there when it fits, otherwise red and the
+/// window of the unit that stands there, if one does.
+/// </summary>
+public sealed class WorldRenderSelectBoundScript : MonoHotfix
+{
+    public static readonly PropertyId Color = "_Color";
+
+    private static readonly Color Fits = new(0, 1, 0, 0.4f);
+    private static readonly Color Blocked = new(1, 0, 0, 0.4f);
+
+    private WorldSelectBoundView _view = null!;
+    private float _showTime;
+    private SpriteRenderer _square = null!;
+    private Units? _cityUnitConfig;
+    private int _logicX;
+    private int _logicY;
+
+    public WorldRenderSelectBoundScript(GameObject obj)
+        : base(obj) => UpdateEventScheduler.HookUpdate(this);
+
+    public static WorldRenderSelectBoundScript? Instance { get; private set; }
+
+    public float MaxShowTime { get; private set; }
+
+    public int LogicX => _logicX;
+    public int LogicY => _logicY;
+    public bool IsShown => boundObject.ActiveSelf;
+    public bool OffersMove => _view.__MoveCityGroupTransform.GameObject.ActiveSelf;
+
+    public override void Awake()
+    {
+        Instance = this;
+        _view = CodeGenView.Bind<WorldSelectBoundView>(transform);
+        MaxShowTime = 6;
+        _square = transform.Require("Container/RenderContainer/sprite").RequireComponent<SpriteRenderer>();
+        _square.SortingOrder = WorldLayers.SelectBound;
+        var canvas = _view.__UIContainerCanvas;
+        canvas.WorldCamera = WorldCameraManager.Instance.MainCamera;
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = WorldLayers.SelectBound + 1;
+        _view.MoveCityButton.OnTap(OnMoveCityClick);
+        WorldMapConfigManager.Instance.UnitsDictionary.TryGetValue((int)WorldUnitId.Player, out _cityUnitConfig);
+        boundObject.SetActive(false);
+    }
+
+    public override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (Instance == this)
+            Instance = null;
+    }
+
+    public override void Update()
+    {
+        if (!boundObject.ActiveSelf)
+            return;
+
+        _showTime += Time.DeltaTime;
+        if (_showTime > MaxShowTime)
+            Hide();
+    }
+
+    public void Hide() => boundObject.SetActive(false);
+
+    /// <summary>Shows the square on the real cell (x, z), and decides between the move offer and a unit's window.</summary>
+    public void Show(int x, int z)
+    {
+        transform.LocalPosition = new(x, 0, z);
+        _showTime = 0;
+        boundObject.SetActive(true);
+        _view.__MoveCityGroupTransform.SetActive(false);
+
+        (_logicX, _logicY) = (x - z, x + z);
+        _view.__CoordTextTextMesh.SetText(string.Format(CultureInfo.InvariantCulture, "{0}, {1}", _logicX, _logicY));
+        if (WorldSceneItemManager.Instance is not { } map || _cityUnitConfig is not { } city)
+            return;
+
+        if (map.IsCanPlaceUnit(_logicX, _logicY, city))
+        {
+            Paint(Fits, city);
+            _view.__MoveCityGroupTransform.SetActive(true);
+            return;
+        }
+
+        _square.Color = Blocked;
+        if (map.GetItemByCoord(_logicX, _logicY) is not { UnitInfo: { } unit } item)
+        {
+            Paint(Blocked, city);
+            return;
+        }
+
+        Paint(Blocked, item.UnitConfig ?? city);
+        OpenWindowOf(unit, item);
+    }
+
+    /// <summary>Sends the own city to the shown cell; the item window calls it once the player agrees.</summary>
+    public void MoveCityToShownCell()
+    {
+        var target = new Position { X = (uint)_logicX, Y = (uint)_logicY };
+        new CMovePlayer { Target = target }.Send(
+            _ =>
+            {
+                DebugUtil.Log("迁移主城完成");
+                if (Instance != this)
+                    return;
+                Hide();
+                if (WorldSceneItemManager.Instance is { } map)
+                    map.MainCityPos = new(target.X, target.Y);
+                WorldCameraManager.Instance.RaiseCameraPosChanged();
+                CommonUtils.OpenFloatingNotice("&key.Tips_teleport_success");
+            },
+            (error, message, _) =>
+            {
+                DebugUtil.LogError("迁移主城失败, Error code: {0}, Msg: {1}", error, message);
+                if (Instance == this)
+                    CommonUtils.OpenFloatingNotice("&key.Tips_teleport_failed");
+            }
+        );
+        Hide();
+    }
+
+    public void OnMoveCityClick()
+    {
+        if (WorldMarchListModel.Instance.Marches.Count > 0)
+        {
+            CommonUtils.OpenFloatingNotice("&key.Tips_teleport_march_exist");
+            return;
+        }
+
+        var item = GlobalConfigConfigManager.Instance.Global.moveCityPropID;
+        var held = BackpackModel.Instance.ItemNum(PropLocation.Backpack, item);
+        if (held <= 0)
+        {
+            CommonUtils.OpenFloatingNotice("Tips_ErCode_70003", parseLocalizedText: true);
+            return;
+        }
+
+        // TODO(World): UIWorldUsePropsPanelController.Open(), then InitInfo((1, item, (int)held), MoveCityToShownCell).
+    }
+
+    private static void OpenWindowOf(WorldUnit unit, WorldBaseItemScript item)
+    {
+        switch (unit.Type, unit.UnitId)
+        {
+            case (WorldUnitType.Player, _):
+                // TODO(World): UIWorldClickPlayerController.Open()?.Init(item).
+                break;
+            case (WorldUnitType.Resource, WorldUnitId.RadarRescue):
+                // TODO(World): UIWorldClickRadarTargetRescueController.Open()?.Init(item).
+                break;
+            case (WorldUnitType.Resource, WorldUnitId.RadarExchange):
+                // TODO(World): UIWorldClickRadarTargetExchangeController.Open()?.Init(item).
+                break;
+            case (WorldUnitType.Resource, WorldUnitId.RadarDigging):
+                // TODO(World): UIWorldClickRadarTargetUnearthController.Open()?.Init(item).
+                break;
+            case (WorldUnitType.Resource, _) when unit.WorldUnitResourceData is not { Slots.Count: > 0 }:
+                // TODO(World): UIWorldClickResourceController.Open()?.Init(item).
+                break;
+            case (WorldUnitType.Resource, _):
+                // TODO(World): UIWorldResourcePointPanelController.Open()?.Init(item).
+                break;
+            case (
+                WorldUnitType.Monster,
+                WorldUnitId.RadarSmallMonster
+                    or WorldUnitId.RadarMiddleMonster
+                    or WorldUnitId.RadarStronghold
+            ):
+                // TODO(World): UIWorldClickRadarTargetAttackController.Open()?.Init(item).
+                break;
+            case (WorldUnitType.Monster, _):
+                // TODO(World): UIWorldClickEnemyController.Open()?.Init(item).
+                break;
+        }
+    }
+
+    // The square takes the footprint's size: the root of its number of cells on each side.
+    private void Paint(Color color, Units footprint)
+    {
+        _square.Color = color;
+        var side = MathF.Sqrt(Math.Max(1, footprint.coverArea.Count));
+        transform.LocalScale = new(side, 1, side);
+    }
+}

@@ -1,0 +1,139 @@
+namespace Tidehold.Game;
+
+/// <summary>
+/// The picture of a world unit or march: a quad that shows its sprite through the shared material of its atlas, or an
+/// animated object in its place.
+/// </summary>
+public sealed class WorldUnitRenderScript : MonoHotfix
+{
+    public static readonly PropertyId AtlasPosition = "_AtlasPosition";
+    public static readonly PropertyId Color = "_Color";
+
+    private QuadRenderer? _quadRenderer;
+    private Transform? _animationTransform;
+    private bool _fadeOut;
+    private Color _color = Engine.Color.White;
+    private Vector4 _atlasPosition;
+    private Action? _faceoutCallback;
+
+    public WorldUnitRenderScript(GameObject obj)
+        : base(obj) => UpdateEventScheduler.HookUpdate(this);
+
+    public QuadRenderer QuadRenderer => _quadRenderer ??= boundObject.RequireComponent<QuadRenderer>();
+
+    public Transform? AnimationObject => _animationTransform;
+
+    public bool IsFading => _fadeOut;
+
+    public void SetLayer(int sortingOrder) => QuadRenderer.SortingOrder = sortingOrder;
+
+    public void UpdateSprite(WorldSprites row)
+    {
+        if (string.IsNullOrEmpty(row.prefabName))
+            ShowSprite(row);
+        else
+            ShowAnimation(row);
+    }
+
+    /// <summary>Fades the picture out over a second, then runs the action; an animated object goes at once.</summary>
+    public void FadeOut(Action? action)
+    {
+        _fadeOut = true;
+        _faceoutCallback = action;
+    }
+
+    public void RecycleAnimationObject()
+    {
+        if (_animationTransform is { } shown)
+        {
+            ShiftOrders(shown, -QuadRenderer.SortingOrder);
+            ObjectPoolManager.Recycle(shown.GameObject);
+            _animationTransform = null;
+        }
+        _color = Engine.Color.White;
+        _fadeOut = false;
+        _faceoutCallback = null;
+    }
+
+    public override void Update()
+    {
+        if (!_fadeOut)
+            return;
+        if (!QuadRenderer.Enabled)
+        {
+            EndFade();
+            return;
+        }
+
+        _color = _color.WithAlpha(_color.A - Time.DeltaTime);
+        if (_color.A >= 0)
+            ApplyBlock();
+        else
+            EndFade();
+    }
+
+    private void EndFade()
+    {
+        _fadeOut = false;
+        var then = _faceoutCallback;
+        _faceoutCallback = null;
+        then?.Invoke();
+    }
+
+    private void ShowSprite(WorldSprites row)
+    {
+        QuadRenderer.Enabled = true;
+        RecycleAnimationObject();
+        if (row.GetSprite() is not { } sprite)
+            return;
+
+        var (rect, size) = (sprite.TextureRect, sprite.Texture.Size);
+        _atlasPosition = new(rect.X / size.X, rect.Y / size.Y, rect.Width / size.X, rect.Height / size.Y);
+        QuadRenderer.Material = WorldSceneBaseManager.Instance.WorldUnitMaterial(row.name);
+        ApplyBlock();
+
+        var scale = new Vector3(rect.Width / sprite.PixelsPerUnit, rect.Height / sprite.PixelsPerUnit, 1);
+        transform.LocalScale = scale;
+        transform.LocalPosition = new(0, (scale.Y - 1) * 0.5f, 0);
+    }
+
+    private void ShowAnimation(WorldSprites row)
+    {
+        QuadRenderer.Enabled = false;
+        var path = row.prefabName;
+        if (_animationTransform is { } shown)
+        {
+            if (shown.GameObject.Name == path)
+                return;
+            RecycleAnimationObject();
+        }
+
+        if (ResManager.Instance.Get<GameObject>(path) is not { } template)
+        {
+            DebugUtil.LogError("加载形象报错 : {0}, sprite Id : {1}", path, row.id);
+            return;
+        }
+
+        ObjectPoolManager.CreatePool(template, 1);
+        var animation = ObjectPoolManager.Spawn(template, transform);
+        animation.Name = path;
+        ShiftOrders(animation.Transform, QuadRenderer.SortingOrder);
+        _animationTransform = animation.Transform;
+        transform.LocalScale = Vector3.One;
+        transform.LocalPosition = Vector3.Zero;
+    }
+
+    private void ApplyBlock()
+    {
+        var block = WorldSceneBaseManager.Instance.WorldUnitPropBlock;
+        block.SetVector(AtlasPosition, _atlasPosition);
+        block.SetColor(Color, _color);
+        QuadRenderer.SetPropertyBlock(block);
+    }
+
+    private static void ShiftOrders(Transform animation, int by)
+    {
+        foreach (var renderer in animation.GetComponentsInChildren<Renderer>(includeInactive: true))
+            renderer.SortingOrder += by;
+    }
+}

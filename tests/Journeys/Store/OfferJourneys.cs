@@ -1,0 +1,152 @@
+using Tidehold.Game;
+using Tidehold.ILProtocol;
+using Tidehold.Tables;
+
+namespace Tidehold.Journeys;
+
+public sealed class OfferJourneys
+{
+    private const int SevenDays = 100001;
+    private const int EventGroup = 3;
+    private const int QuestEvent = 800002;
+    private static readonly int[] DayOneGather = [40111, 40112];
+    private const int DayOneBuild = 40121;
+    private const int EventQuest = 47002;
+
+    [Fact]
+    public void Seven_day_quests_light_the_first_stage_which_is_claimed_and_an_event_quest_is_claimed_in_its_group() =>
+        Journey.Run(
+            Players
+                .AtLevel(5)
+                .After($"quest {DayOneGather[0]}")
+                .After($"quest {DayOneGather[1]}")
+                .After($"quest {DayOneBuild}")
+                .After($"quest {EventQuest}"),
+            game =>
+            {
+                game.WaitUntil(() => OPActivityManager.Instance.IsOpen(SevenDays), what: "the seven days to open");
+                var window = UICommonActivityController.Open(SevenDays)!;
+                game.WaitUntil(() => window.SevenDays is not null);
+                var page = window.SevenDays!;
+                Assert.Equal((1, 1), (page.SelectedDay, page.SelectedTab));
+                Assert.Equal(1, RedPointCenter.Instance.Get(CommercModel.SevenDaysRedPoint));
+
+                // Two quests of the first tab, then the one of the second.
+                for (var claimed = 1; claimed <= 2; claimed++)
+                {
+                    game.Tap("SevenDaySignPanel/__ReceiveButton");
+                    game.WaitUntil(() => CommercModel.Instance.GetFinishQuestCount() == claimed, what: "the claim");
+                }
+                game.Tap("SevenDaySignPanel/__UpgradeButton");
+                Assert.Equal(2, page.SelectedTab);
+                game.Tap("SevenDaySignPanel/__ReceiveButton");
+                game.WaitUntil(() => CommercModel.Instance.GetFinishQuestCount() == 3, what: "the third claim");
+
+                // The first stage needs three claimed quests.
+                game.WaitUntil(
+                    () => game.Find("__ProgressBarGroup/Reward1").RequireComponent<Button>().Interactable,
+                    what: "the first stage to light"
+                );
+                game.Tap("__ProgressBarGroup/Reward1");
+                game.WaitUntil(
+                    () => CommercModel.Instance.stageTaskDict.GetValueOrDefault(3u),
+                    what: "the stage to be claimed"
+                );
+                game.WaitUntil(() => game.Find("Reward1/__ReceiveIcon").GameObject.ActiveSelf);
+                Assert.False(game.Find("__ProgressBarGroup/Reward1").RequireComponent<Button>().Interactable);
+                window.Close();
+
+                var group = UICommonOPActivityGroupPanelController.Open(EventGroup, QuestEvent)!;
+                Assert.Equal(QuestEvent, group.Selected);
+                game.WaitUntil(() => MissionModel.Instance.GetMissionData(EventQuest)?.State == QuestState.Complete);
+                Assert.Equal(1, RedPointCenter.Instance.Get(OPActivityManager.GroupKey(EventGroup, QuestEvent)));
+                // The login quest is complete too; both are claimed from the top of the list.
+                for (var left = 2; left > 0; left--)
+                {
+                    game.Tap("UICommercTaskPanel/__ReceiveButton");
+                    var expected = left - 1;
+                    game.WaitUntil(
+                        () =>
+                            MissionModel.Instance.ActivityList.Count(mission =>
+                                mission.InfoConfig.id / 1000 == 47 && mission.State == QuestState.Complete
+                            ) == expected,
+                        what: "an event quest to be claimed"
+                    );
+                }
+                Assert.Equal(QuestState.Rewarded, MissionModel.Instance.GetMissionData(EventQuest)?.State);
+                game.WaitUntil(() =>
+                    RedPointCenter.Instance.Get(OPActivityManager.GroupKey(EventGroup, QuestEvent)) == 0
+                );
+            }
+        );
+
+    [Fact]
+    public void After_a_purchase_day_one_of_the_first_gift_shows_its_hero_then_its_rewards_and_day_two_waits() =>
+        Journey.Run(
+            Players.AtLevel(15).After($"purchase 10"),
+            game =>
+            {
+                // The window pops up by itself when a day's gift waits; the button opens it otherwise.
+                if (!game.TryWaitUntil(() => game.IsOpen<UICommercFirstPackagePanelController>(), timeout: 4))
+                    game.Tap("__FirstPayQuestButton");
+                var window = game.WaitForWindow<UICommercFirstPackagePanelController>();
+                Assert.Equal(0, window.SelectedDay);
+                game.Tap("UICommercFirstPackagePanel/__ReceiveButton");
+                game.WaitForWindow<UIHeroDisplayPanel>();
+                game.Wait(1.2f);
+                game.Tap("UIHeroDisplayPanel/CloseButton");
+                game.WaitForWindow<UICommonRewardPanelController>();
+                Assert.Equal(2, game.FindAll("UICommonRewardPanel/UICommonRewardPanelCell").Count());
+                game.Tap("UICommonRewardPanel/OKButton");
+                game.WaitUntilClosed<UICommonRewardPanelController>();
+                Assert.True(game.Find("UICommercFirstPackagePanel/__ReceiveedButton").GameObject.ActiveSelf);
+
+                game.Tap("Day2Reward/__RewardIcon/UICommonRewardPanelCell");
+                game.WaitUntil(() => window.SelectedDay == 1);
+                Assert.True(game.Find("UICommercFirstPackagePanel/__NotReceiveButton").GameObject.ActiveSelf);
+                Assert.Single(CommercModel.Instance.GetFirstChargeActivityInfo()!.ClaimedReward);
+            }
+        );
+
+    [Fact]
+    public void An_active_monthly_card_is_claimed_and_its_dot_goes_out() =>
+        Journey.Run(
+            Players.AtLevel(15).After($"purchase 300"),
+            game =>
+            {
+                game.WaitUntil(() => CommercModel.Instance.GetSubscriptions()?.GetValueOrDefault(1)?.ActiveTime > 0);
+                game.Tap("OPActivityButton");
+                var window = game.WaitForWindow<UICommonOPActivityController>();
+                var dots = RedPointCenter.Instance.Get(CommercModel.MonthlyRedPoint);
+                Assert.True(dots >= 1);
+                UICommonOPActivityController.OpenMonthlyCard();
+                game.WaitUntil(() => window.Monthly is not null);
+                game.Tap("VipMonthly1/ButtonGroup/__ReceiveButton");
+                game.WaitUntil(
+                    () => game.Find("VipMonthly1/ButtonGroup/__ReceivedButton").GameObject.ActiveSelf,
+                    what: "the card to show claimed"
+                );
+                game.WaitUntil(() => RedPointCenter.Instance.Get(CommercModel.MonthlyRedPoint) == dots - 1);
+            }
+        );
+
+    [Fact]
+    public void The_vip_window_shows_the_level_of_the_score_and_pays_its_daily_gift_once() =>
+        Journey.Run(
+            Players.AtLevel(5).After($"purchase 400"),
+            game =>
+            {
+                game.Tap("VipGroup");
+                var window = game.WaitForWindow<UICommercVipPanelController>();
+                Assert.Equal(2, CommercModel.Instance.vipLevel);
+                game.WaitUntil(() => window.IsPending);
+                var gems = BackpackModel.Instance.ItemNum(PropLocation.Currency, PropId.Gems);
+                game.Tap("UICommercVipPanel/DailyGiftPack");
+                game.WaitForWindow<UICommonRewardPanelController>();
+                game.Tap("UICommonRewardPanel/OKButton");
+                game.WaitUntil(() => !window.IsPending, what: "the gift to be claimed");
+                game.WaitUntil(() => BackpackModel.Instance.ItemNum(PropLocation.Currency, PropId.Gems) > gems);
+                game.WaitUntil(() => RedPointCenter.Instance.Get(CommercModel.VipGiftRedPoint) == 0);
+            }
+        );
+}
