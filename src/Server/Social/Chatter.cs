@@ -12,12 +12,13 @@ public sealed class Chatter : IAgentBehaviour
 
     public string Name => "chatter";
 
-    public long? FirstTurn(Player agent) =>
-        Math.Abs(agent.ComputerRun!.Seed) % Talkers == 0 ? agent.Now + NextPause(agent) : null;
+    public long? FirstTurn(Player agent) => agent.Now + NextPause(agent);
 
     public long? Act(Player agent, int missedDays)
     {
-        var random = agent.ComputerRun!.NextRandom();
+        if (Math.Abs(agent.ComputerRun!.Seed) % Talkers != 0)
+            return agent.Now + GameTime.Day;
+        var random = RandomOf(agent);
         var language = Alliance.Of(agent)?.Language is { Length: > 0 } spoken ? spoken : "en";
         var newcomer = agent
             .Realm.OnlinePlayers.Where(person =>
@@ -44,6 +45,9 @@ public sealed class Chatter : IAgentBehaviour
     }
 
     // Between two and eight hours.
-    private static long NextPause(Player agent) =>
-        GameTime.Hour * 2 + agent.ComputerRun!.NextRandom().Next(6 * 60) * GameTime.Minute;
+    private static long NextPause(Player agent) => GameTime.Hour * 2 + RandomOf(agent).Next(6 * 60) * GameTime.Minute;
+
+    // Talk needs no draw of its own: the same player at the same minute says the same, and the other deeds' draws stay.
+    private static Random RandomOf(Player agent) =>
+        new(unchecked(agent.ComputerRun!.Seed * 7919 + (int)(agent.Now / GameTime.Minute)));
 }
