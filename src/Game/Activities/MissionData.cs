@@ -116,7 +116,7 @@ public sealed class MissionData(MissionInfo infoConfig, Quest serverInfo)
                 // TODO(Arena): ExpeditionModel.Instance.ProtoOpenExpedition, then ExpeditionModel.Instance.ProtoOpenReward().
                 break;
             case ConditionType.ArenaChallenge or ConditionType.ArenaScore:
-                // TODO(Arena): UIArenaMainUIController.Open().
+                UIArenaMainUIController.Open();
                 break;
             case ConditionType.Buy when p is [var shop, ..]:
                 // TODO(Store): ShopController.Open(shop).

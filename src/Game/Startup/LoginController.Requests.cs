@@ -18,7 +18,7 @@ public sealed partial class LoginController
 
         MailModel.Instance.RequestMailHeaders();
         BackpackModel.Instance.BagQuery();
-        // TODO(Arena): ArenaModel.Instance.GetRankList();
+        ArenaModel.Instance.GetRankList();
         // TODO(Arena): ExpeditionModel.Instance.ProtoAutoRewardRedPoint();
         MissionModel.Instance.QueryMission();
         DailyBonusModel.Instance.RequestDailyBonus_Day();
@@ -36,6 +36,6 @@ public sealed partial class LoginController
         LeagueModel.Instance.CAllianceTechnologyInfo(openPanel: false);
         // TODO(Store): ShopModel.Instance.GetShop(-1), keeping the cached shops.
         PlayerInfoModel.Instance.GetAllBuff();
-        // TODO(Arena): BossStrikeManager.Instance.RequestBossInfo(), without a callback.
+        BossStrikeManager.Instance.RequestBossInfo();
     }
 }

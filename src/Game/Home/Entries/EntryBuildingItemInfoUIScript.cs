@@ -42,8 +42,7 @@ public class EntryBuildingItemInfoUIScript : BuildingItemInfoUIScript
                 UICollectionPanel.Open();
                 break;
             case BuildingType.Arena:
-                // TODO(Arena): open, in place of the notice, UIArenaMainUIController.
-                ShowNotOpenYet();
+                UIArenaMainUIController.Open();
                 break;
             case BuildingType.Shop:
                 // TODO(Store): open, in place of the notice, ShopController at ExchangeShopType.Normal.

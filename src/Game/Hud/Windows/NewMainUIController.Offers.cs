@@ -9,8 +9,7 @@ public sealed partial class NewMainUIController
     private static int? ClaimedFirstPackageRewards =>
         CommercModel.Instance.GetFirstChargeActivityInfo()?.ClaimedReward.Count;
 
-    // TODO(Arena): BossStrikeManager.Instance.IsOpening.
-    private static bool IsBossStrikeOpen => false;
+    private static bool IsBossStrikeOpen => BossStrikeManager.Instance.IsOpening;
 
     public void RefreshTriggerPackageButton(int count)
     {

@@ -20,7 +20,7 @@ public sealed partial class ServerPushMessageManager : MonoHotfix
         // TODO(Alliance): client.OnPush<PContestIslandInfo>(OnPContestIslandInfo), in a partial file here.
         // TODO(Alliance): client.OnPush<PContestPlayerDefence>(OnPContestPlayerDefence), in a partial file here.
         // TODO(Store): client.OnPush<SBundleInfo>(CommercModel.Instance.UpdateBundleInfo);
-        // TODO(Arena): client.OnPush<PBossStrikeUpdates>(push => BossStrikeManager.Instance.OnPushBossStrike(push.PlayerBossStrike));
+        client.OnPush<PBossStrikeUpdates>(push => BossStrikeManager.Instance.OnPushBossStrike(push.PlayerBossStrike));
         foreach (var receiver in IPushReceiver.All())
             receiver.Listen(client);
     }
