@@ -21,8 +21,17 @@ public static class ChatSteps
         /// <summary>Opens the chat from the main interface's chat line.</summary>
         public UIChatPanelController OpenChat()
         {
+            game.DismissStartUpPopups();
             game.Tap("__TalkMask");
             return game.WaitForWindow<UIChatPanelController>();
+        }
+
+        /// <summary>Waits out the windows that open by themselves after the login, and closes them.</summary>
+        public void DismissStartUpPopups()
+        {
+            game.Wait(3);
+            UIManager.Instance.CloseAllWindows();
+            game.Frames(2);
         }
 
         /// <summary>Types a line and sends it.</summary>
@@ -56,6 +65,7 @@ public static class FriendSteps
         /// <summary>Links the first local identity of the social network in the settings, and closes what opened.</summary>
         public void BindSocialAccount()
         {
+            game.DismissStartUpPopups();
             game.OpenProfile();
             game.Tap("UIPlayerInfoPanel/button2");
             game.Tap("OAuthButton");

@@ -49,11 +49,15 @@ public sealed class ChatJourneys
     {
         using var journey = new Journey();
         journey
-            .Prepare(LandSteps.Landed().After($"alliance join recommended"))
+            .Prepare(LandSteps.Landed())
             .PlayAtHome(game =>
             {
+                // The computer-run alliances are still being made for a moment after the start.
+                game.Journey.Server.Populated.Wait();
+                game.Journey.Command("alliance join recommended");
                 game.WaitUntil(() => ChatModel.Instance.FindChatCell(ChatModel.AllianceKey) is not null);
                 game.Journey.Command("chesthelp");
+                game.WaitUntil(() => ChatModel.Instance.GetChatMessageCount(ChatModel.AllianceKey) > 0);
                 var window = game.OpenChat();
 
                 // A mainly vertical drag does nothing; a swipe to the right opens the list.

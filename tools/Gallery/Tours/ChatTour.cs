@@ -16,7 +16,7 @@ internal sealed class ChatTour : Tour
         journey.Command($"say {first} world The monsters north of the harbour hit hard. Bring cards.");
         journey.Command($"say {second} world 各位船长，一路顺风！");
         journey.Command($"say {second} me Welcome to the seas! Ask me if you need anything.");
-        game.Frames(5);
+        game.DismissStartUpPopups();
         Shoot("main-line");
 
         game.OpenChat();

@@ -23,6 +23,10 @@ public sealed partial class ChatModel : Singleton<ChatModel>
     private readonly Queue<string> unansweredPrivate = [];
     private string curKey = WorldKey;
     private int loadSerial;
+    private bool loading;
+
+    // What pushes filed while a load was under way: its reply, built earlier, may come after them.
+    private readonly List<(ChatMessage Message, string? Key)> filedDuringLoad = [];
 
     /// <summary>The selected conversation; a key without one is an empty conversation.</summary>
     public ChatCellInfo? curCellInfo => FindChatCell(curKey);
@@ -54,6 +58,8 @@ public sealed partial class ChatModel : Singleton<ChatModel>
     public void ReceiveChatMessage()
     {
         ResetData();
+        filedDuringLoad.Clear();
+        loading = true;
         var serial = ++loadSerial;
         new CGetChatMessage().Send(
             reply =>
@@ -67,8 +73,10 @@ public sealed partial class ChatModel : Singleton<ChatModel>
 
     private void OnLoaded(SGetChatMessage reply)
     {
+        var overtaking = filedDuringLoad.ToList();
+        filedDuringLoad.Clear();
+        loading = false;
         ResetData();
-        unansweredPrivate.Clear();
         if (FindChatCell(curKey) is null)
             curKey = WorldKey;
         if (reply.MessagesMap.Count == 0)
@@ -80,6 +88,13 @@ public sealed partial class ChatModel : Singleton<ChatModel>
             for (var i = messages.Count - 1; i >= 0; i--)
                 AddChatMessageToList(new ChatMessage(messages[i]), i == 0, IsPartnerKey(key) ? key : null);
         }
+        // Send times rise strictly on the server, so they tell which pushed messages the reply already holds.
+        var listed = reply
+            .MessagesMap.Values.SelectMany(conversation => conversation.Messages)
+            .Select(message => message.SendTime)
+            .ToHashSet();
+        foreach (var (message, key) in overtaking.Where(filed => !listed.Contains(filed.Message.sendTime)))
+            AddChatMessageToList(message, true, key);
 
         if (reply.ReadTimestamp.Count == 0)
             return;
@@ -108,6 +123,8 @@ public sealed partial class ChatModel : Singleton<ChatModel>
     /// <summary>Files a message; <paramref name="privateKey"/> names the partner of a private one when its sender does not.</summary>
     private void AddChatMessageToList(ChatMessage message, bool isLatest, string? privateKey)
     {
+        if (loading)
+            filedDuringLoad.Add((message, privateKey));
         if (message.type is MessageType.Alliance or MessageType.World)
         {
             var key = KeyOf(message.type);
