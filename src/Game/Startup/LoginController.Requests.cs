@@ -18,24 +18,24 @@ public sealed partial class LoginController
 
         MailModel.Instance.RequestMailHeaders();
         BackpackModel.Instance.BagQuery();
-        // TODO(Arena): ArenaModel.Instance.GetRankList();
+        ArenaModel.Instance.GetRankList();
         // TODO(Arena): ExpeditionModel.Instance.ProtoAutoRewardRedPoint();
         MissionModel.Instance.QueryMission();
         DailyBonusModel.Instance.RequestDailyBonus_Day();
         WeekBonusModel.Instance.RequestDailyBonus_Week();
-        // TODO(Social): ChatModel.Instance.ReceiveChatMessage();
-        // TODO(Store): LotteryModel.Instance.CheckAllLotteryInfo(), without a callback.
+        ChatModel.Instance.ReceiveChatMessage();
+        LotteryModel.Instance.CheckAllLotteryInfo();
         HeroManager.Instance.RequestHeroes();
         CollectionManager.Instance.Init();
         CommercModel.Instance.GetPermanentActivity();
         CommercModel.Instance.RequestVipInfo(open: false);
-        // TODO(Store): CommercModel.Instance.RequestBundleInfo();
+        CommercModel.Instance.RequestBundleInfo();
         AdModel.Instance.GetAdInfos();
         LeagueModel.Instance.CAllianceOpen(open: false);
         LeagueModel.Instance.CAllianceOpenChestPanel(LeagueTreasurePanelType.None);
         LeagueModel.Instance.CAllianceTechnologyInfo(openPanel: false);
-        // TODO(Store): ShopModel.Instance.GetShop(-1), keeping the cached shops.
+        ShopModel.Instance.GetShop(ShopModel.AllShops);
         PlayerInfoModel.Instance.GetAllBuff();
-        // TODO(Arena): BossStrikeManager.Instance.RequestBossInfo(), without a callback.
+        BossStrikeManager.Instance.RequestBossInfo();
     }
 }

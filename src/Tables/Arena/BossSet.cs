@@ -9,8 +9,16 @@ public sealed class BossSet : KeyedRow
     public int weekday { get; init; }
     public string startTime { get; init; } = "";
     public string settleTime { get; init; } = "";
+
+    [LocaleKey]
     public string slogan { get; init; } = "";
+
+    [AtlasSprite("HeroSkillAtlas/HeroSkillAtlas")]
     public string skillIcon { get; init; } = "";
+
+    [LocaleKey]
     public string skillName { get; init; } = "";
+
+    [LocaleKey]
     public string skillDesc { get; init; } = "";
 }

@@ -17,10 +17,14 @@ public sealed class UICommonActivityController : UIWindow<UICommonActivityView>
 {
     public const string WeekBonusPanel = "UI/SevenSign/SevenSignPanel";
 
+    /// <summary>The <c>ActivityList</c> type of a new-server power ranking.</summary>
+    private const int PowerRankType = 5;
+
     private readonly Dictionary<string, GameObject> _panels = [];
     private readonly Dictionary<string, int> _titles = [];
     private UICommonBottomLongGroupController _tabs = null!;
     private WeekBonusController? _weekBonus;
+    private UINewServerPowerMainPanelController? _powerRank;
     private UICommercSevenDaySignPanelController? _sevenDays;
 
     public bool HasTabs { get; private set; }
@@ -80,8 +84,24 @@ public sealed class UICommonActivityController : UIWindow<UICommonActivityView>
             CloseOtherUI(UICommercSevenDaySignPanelController.Template);
             return;
         }
-        // TODO(Arena): for an event of type 5, NewServerPowerRankModel.GetBPRank(tab, first page); its answer calls
-        // ResetPowerRankInfo, which shows "UI/Rank/PowerMainPanel" (UINewServerPowerMainPanelController.Reset).
+        if (OperationalActivityConfigManager.Instance.ActivityListDictionary[tab].type == PowerRankType)
+            NewServerPowerRankModel.Instance.GetBPRank(tab, first: true);
+    }
+
+    public UINewServerPowerMainPanelController? PowerRank => _powerRank;
+
+    /// <summary>Shows the new-server power ranking of an event, made at its first showing.</summary>
+    public void ResetPowerRankInfo(int activity)
+    {
+        if (_powerRank is null)
+        {
+            var view = PowerMainPanelView.Create(View.__RootTransform);
+            _panels[UINewServerPowerMainPanelController.TemplatePath] = view.boundObject;
+            _powerRank = new UINewServerPowerMainPanelController(view);
+            view.boundObject.Transform.AnchoredPosition = Vector2.Zero;
+        }
+        CloseOtherUI(UINewServerPowerMainPanelController.TemplatePath);
+        _powerRank.Reset(activity);
     }
 
     /// <summary>Shows the kept sub-panel of a template and hides the others.</summary>

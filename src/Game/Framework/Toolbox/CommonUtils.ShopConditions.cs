@@ -12,6 +12,9 @@ public static partial class CommonUtils
         VipLevel = 3,
     }
 
+    /// <summary>The player's arena score, which the arena feature gives.</summary>
+    private static partial int ArenaScore { get; }
+
     /// <summary>Tests the pairs of type and value that unlock exchange-shop goods.</summary>
     public static bool IsSatisfyCondition(IEnumerable<IReadOnlyList<int>>? conditions) =>
         conditions?.All(condition => IsMet((ShopCondition)condition[0], condition[1])) ?? true;
@@ -32,8 +35,7 @@ public static partial class CommonUtils
     private static bool IsMet(ShopCondition condition, int required) =>
         condition switch
         {
-            // TODO(Arena): compare with ArenaModel.Score in place of 0.
-            ShopCondition.ArenaScore => required <= 0,
+            ShopCondition.ArenaScore => required <= ArenaScore,
             ShopCondition.VipLevel => VipLevel >= required,
             _ => true,
         };

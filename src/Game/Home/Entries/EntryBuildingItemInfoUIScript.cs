@@ -42,12 +42,10 @@ public class EntryBuildingItemInfoUIScript : BuildingItemInfoUIScript
                 UICollectionPanel.Open();
                 break;
             case BuildingType.Arena:
-                // TODO(Arena): open, in place of the notice, UIArenaMainUIController.
-                ShowNotOpenYet();
+                UIArenaMainUIController.Open();
                 break;
             case BuildingType.Shop:
-                // TODO(Store): open, in place of the notice, ShopController at ExchangeShopType.Normal.
-                ShowNotOpenYet();
+                ShopController.Open(ExchangeShopType.Normal);
                 break;
             case BuildingType.ActivityCenter:
                 UICommonActivityController.Open(UIActivityType.None);

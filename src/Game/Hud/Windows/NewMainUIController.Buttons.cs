@@ -123,27 +123,27 @@ public sealed partial class NewMainUIController
 
     private static void OnClickFind()
     {
-        // TODO(World): UIWorldFindPanelController.Open();
+        UIWorldFindPanelController.Open();
     }
 
     private static void OnClickCoordinate()
     {
-        // TODO(World): UIWorldFingCoordinatePanelController.Open();
+        UIWorldFingCoordinatePanelController.Open();
     }
 
     private static void OnClickArena()
     {
-        // TODO(Arena): UIArenaMainUIController.Open();
+        UIArenaMainUIController.Open();
     }
 
     private static void OnClickRank()
     {
-        // TODO(Arena): UIRankPanelController.Open(Power); open module 9 in moduleunlock (type 5, value 19).
+        UIRankPanelController.Open(RankPanelType.Power);
     }
 
     private static void OnClickBossStrike()
     {
-        // TODO(Arena): BossStrikeManager.Instance.OpenMainPanel(request: true);
+        BossStrikeManager.Instance.OpenMainPanel(requestNewest: true);
     }
 
     private static void OnClickMailButton() => UIMailController.Open();

@@ -47,7 +47,7 @@ public sealed partial class NewMainUIController : UIWindow<NewMainUIView>
     public override void Update()
     {
         CommercModel.Instance.RefreshVipGiftReminder();
-        // TODO(Store): the per-frame CommercModel.RefreshTriggerPackageList.
+        CommercModel.Instance.RefreshTriggerPackageList();
         if (dailyBonus)
             CountDownDailyBonus();
 
@@ -91,7 +91,7 @@ public sealed partial class NewMainUIController : UIWindow<NewMainUIView>
         RefreshFirstPackageUI();
         RefreshLocks();
         RefreshTaskUI();
-        // TODO(Arena): ArenaModel.Instance.UpdateRedPoints();
+        ArenaModel.Instance.UpdateRedPoints();
     }
 
     /// <summary>A newer release cannot be loaded into the running game, so its notice can only quit.</summary>

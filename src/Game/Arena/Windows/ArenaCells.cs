@@ -1,0 +1,32 @@
+namespace Tidehold.Game;
+
+/// <summary>What the arena's rows share: medals, tier icons and avatars.</summary>
+internal static class ArenaCells
+{
+    /// <summary>Shows the medal of a place from 1 to 3, and none for any other.</summary>
+    public static void ShowMedal(Image first, Image second, Image third, int place)
+    {
+        first.SetActive(place == 1);
+        second.SetActive(place == 2);
+        third.SetActive(place == 3);
+    }
+
+    /// <summary>Shows the tier of a score; a score that no tier holds leaves the icon as it was.</summary>
+    public static void ShowTier(Image icon, int score)
+    {
+        if (ArenaModel.TierOf(score)?.Icon is { } sprite)
+            icon.Sprite = sprite;
+    }
+
+    public static void ShowAvatar(UICommonHeadGroupView head, string? icon, string? frame)
+    {
+        PlayerInfoModel.Instance.SetAvatarIconById(head.__HeadIconImage, icon);
+        PlayerInfoModel.Instance.SetAvatarFrameById(head.__HeadMaskImage, frame);
+    }
+
+    public static void ShowMyAvatar(UICommonHeadGroupView head)
+    {
+        PlayerInfoModel.Instance.SetMyAvatarIcon(head.__HeadIconImage);
+        PlayerInfoModel.Instance.SetMyAvatarFrameIcon(head.__HeadMaskImage);
+    }
+}

@@ -1,0 +1,164 @@
+namespace Tidehold.Game;
+
+/// <summary>
+/// The leaderboards on three tabs: players by power, players by expedition progress and alliances, each loaded page by
+/// page as the player scrolls, with the player's own entry pinned below its list.
+/// </summary>
+public sealed class UIRankPanelController : UIWindow<UIRankPanelView>
+{
+    private static readonly string[] TabTitles = ["Power", "UI_expedition_main_title1", "UI_league_main_markback"];
+
+    private RankPanelType _selected = RankPanelType.None;
+    private UICommonBottomLongGroupController _tabs = null!;
+    private UITableViewController<UIRankBPCellController> _power = null!;
+
+    public RankPanelType Selected => _selected;
+
+    private static BPRankModel Power => BPRankModel.Instance;
+
+    /// <summary>Asks for the first page of a tab; the window opens when it arrives.</summary>
+    public static void Open(RankPanelType tab)
+    {
+        switch (tab)
+        {
+            case RankPanelType.Power:
+                Power.ProtoRankBP(true, 0);
+                break;
+            case RankPanelType.Expedition:
+                // TODO(Arena): when ExpeditionModel.Instance.CheckUnlock(true), ExpeditionModel.Instance.ProtoRank(true, 0).
+                UnlockModel.Instance.ShowUnlockMsg(UnlockModule.Expedition);
+                break;
+            case RankPanelType.League:
+                // TODO(Alliance): when UnlockModule.League is unlocked, LeagueModel.Instance.ProtoRank(true, 0).
+                break;
+        }
+    }
+
+    /// <summary>A board's first page has come: refreshes the open window, or opens it on that tab.</summary>
+    public static void OpenByProto(RankPanelType tab)
+    {
+        if (UIRankPanelController.Get() is { } open)
+        {
+            open.Refresh(tab);
+            return;
+        }
+        UIManager.Open<UIRankPanelController>(window =>
+        {
+            window.SelectTab(tab);
+            window.SwitchToggleOn(tab);
+        });
+    }
+
+    public void SwitchToggleOn(RankPanelType tab) => _tabs.SwitchToggle((int)tab - 1);
+
+    public void SelectTab(RankPanelType tab)
+    {
+        if (tab == _selected)
+            return;
+        HotfixBI.Instance.SendGameEvent(
+            GameEventType.GameEventLeaderboardOpen,
+            new() { ["leaderboard_id"] = ((int)tab).ToInvariant() }
+        );
+        _selected = tab;
+        View.__PowerRootTransform.SetActive(tab == RankPanelType.Power);
+        View.__ExpeditionRootTransform.SetActive(tab == RankPanelType.Expedition);
+        View.__LeagueRootTransform.SetActive(tab == RankPanelType.League);
+        Refresh(tab);
+        switch (tab)
+        {
+            case RankPanelType.League:
+                // TODO(Alliance): LeagueModel.Instance.ProtoRank(true, 0).
+                break;
+            case RankPanelType.Expedition:
+                // TODO(Arena): ExpeditionModel.Instance.ProtoRank(true, 0).
+                break;
+            case RankPanelType.Power:
+                Power.ProtoRankBP(true, 0);
+                break;
+        }
+    }
+
+    public void Refresh(RankPanelType tab)
+    {
+        if (tab != _selected)
+            return;
+        View.__MyPoCellView.boundObject.SetActive(false);
+        View.__MyExCellView.boundObject.SetActive(false);
+        View.__MyLeCellView.boundObject.SetActive(false);
+        switch (tab)
+        {
+            case RankPanelType.Power:
+                _power.SetTotalCellNum(Power.BPRankStepLoad.TotalCount, forceReload: true);
+                ShowMyPower(View.__MyPoCellView);
+                break;
+            case RankPanelType.Expedition:
+                // TODO(Arena): the table sized to ExpeditionModel.RankTotalCount, and the own row of ExpeditionModel.MyRank.
+                break;
+            case RankPanelType.League:
+                // TODO(Alliance): the table sized to LeagueModel.RankTotalCount, and the own row of LeagueModel.MyRank.
+                break;
+        }
+    }
+
+    protected override void PrivateAwake()
+    {
+        _power = new(View.PowerScrollScrollRect, UIBPRankCellView.AssetPath4Behaviour);
+        _tabs = new UICommonBottomLongGroupController(View.UICommonBottomLongGroupView.boundObject);
+        _tabs.Init(
+            [.. TabTitles.Select(key => CommonUtils.Localize(key))],
+            null,
+            index => SelectTab((RankPanelType)(index + 1)),
+            Close
+        );
+    }
+
+    private static void ShowMyPower(UIRankPanelMyCellView row)
+    {
+        row.boundObject.SetActive(true);
+        var mine = Power.MyBPRank;
+        var shown = mine is null ? 0 : mine.Rank + 1;
+        row.__RankTextTextMesh.SetText(mine is null ? "-" : shown.ToInvariant());
+        row.__RankTextTextMesh.SetActive(mine is null || shown > 3);
+        ArenaCells.ShowMedal(row.__RankIcon1Image, row.__RankIcon2Image, row.__RankIcon3Image, shown);
+        row.__ValueTextTextMesh.SetText(
+            NumberFormatter.Format(mine?.Score ?? CombatPowerManager.Instance.GetTotalPower())
+        );
+        row.__ValueLabelTextMesh.SetString("Power");
+        row.__NameTextTextMesh.SetText(ArenaModel.MyName);
+        ArenaCells.ShowMyAvatar(row.HeadGroupView);
+    }
+}
+
+/// <summary>One player of the power ranking; the last loaded row asks for the next page.</summary>
+public sealed class UIRankBPCellController(GameObject obj) : UITableViewCell<UIBPRankCellView>(obj)
+{
+    public int Index { get; private set; } = -1;
+
+    public override void Refresh(int index)
+    {
+        Index = index;
+        var model = BPRankModel.Instance;
+        if (index < 0 || index >= model.BPRankList.Count)
+            return;
+        var entry = model.BPRankList[index];
+        var place = entry.Rank + 1;
+        ArenaCells.ShowMedal(View.__RankIcon1Image, View.__RankIcon2Image, View.__RankIcon3Image, place);
+        View.__RankTextTextMesh.SetText(place.ToInvariant());
+        View.__RankTextTextMesh.SetActive(place > 3);
+        View.__PowerTextTextMesh.SetText(NumberFormatter.Format(entry.Score));
+        var own = model.MyBPRank is { } mine && mine.Rank == entry.Rank;
+        View.__SelsctedIconImage.SetActive(own);
+        if (own)
+        {
+            ArenaCells.ShowMyAvatar(View.HeadGroupView);
+            View.__NameTextTextMesh.SetText(ArenaModel.MyName);
+        }
+        else
+        {
+            ArenaCells.ShowAvatar(View.HeadGroupView, entry.Player?.Head, entry.Player?.HeadFrame);
+            View.__NameTextTextMesh.SetText(entry.Player?.Name ?? "");
+        }
+        if (index >= model.BPRankList.Count - 1)
+            model.ProtoRankBP(false, index);
+    }
+}

@@ -1,0 +1,66 @@
+namespace Tidehold.Server;
+
+/// <summary>
+/// A player's place in the arena: the score, the defence, the day's free challenges, the opponents on offer and the
+/// fights that he made or suffered, each as he sees it. A player enters the ladder when he first sets a defence.
+/// </summary>
+[Stored("arena")]
+public sealed class ArenaRecord : PlayerState<ArenaRecord>
+{
+    /// <summary>The most fights that the records keep, the newest first.</summary>
+    public const int HistoryLength = 30;
+
+    /// <summary>0 until the player enters the ladder.</summary>
+    public int Score { get; set; }
+
+    public LineUp? Defence { get; set; }
+
+    /// <summary>The UTC day of <see cref="FreeLeft"/>.</summary>
+    public long Day { get; set; } = -1;
+
+    public int FreeUsed { get; set; }
+
+    public List<ulong> Offered { get; set; } = [];
+
+    public List<ArenaCombatResult> History { get; set; } = [];
+
+    public bool IsRanked => Score > 0 && Defence is not null;
+
+    /// <summary>The free challenges left today.</summary>
+    public int FreeLeft =>
+        Math.Max(0, Design.Global.arenaDailyFreeTime - (Day == GameTime.DayOf(Player.Now) ? FreeUsed : 0));
+
+    /// <summary>Spends a free challenge, or else a ticket when the request says so; refused when there is neither.</summary>
+    public void SpendChallenge(bool useTicket)
+    {
+        if (useTicket)
+        {
+            Player.Pay(PropId.ArenaTicket, 1, ECode.NoMoreChallengeCount);
+            return;
+        }
+        Require.That(FreeLeft > 0, ECode.NoMoreChallengeCount);
+        var today = GameTime.DayOf(Player.Now);
+        if (Day != today)
+            (Day, FreeUsed) = (today, 0);
+        FreeUsed++;
+    }
+
+    /// <summary>Enters the ladder at the starting score, or moves the score, never below 1.</summary>
+    public void SetScore(int score)
+    {
+        Score = Math.Max(1, score);
+        Player.Realm.Ranking(Ranking.Arena).Set(Player.Id, Score);
+        ArenaSeason.Arm(Player.Realm);
+    }
+
+    /// <summary>The player's place from 1, or 0 when he is not on the ladder.</summary>
+    public int Rank =>
+        IsRanked && Player.Realm.Ranking(Ranking.Arena).Find(Player.Id) is { } entry ? entry.Place + 1 : 0;
+
+    internal void Remember(ArenaCombatResult fight)
+    {
+        History.Insert(0, fight);
+        if (History.Count > HistoryLength)
+            History.RemoveRange(HistoryLength, History.Count - HistoryLength);
+    }
+}
