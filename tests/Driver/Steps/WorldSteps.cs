@@ -16,6 +16,12 @@ public static class WorldSteps
     /// <summary>Goes to the world map by the main interface's button, and waits for the map to show.</summary>
     public static void EnterWorld(this GameDriver game)
     {
+        // The first-purchase offer that greets a player at home stands in the way; he puts it away.
+        if (game.TryWaitUntil(() => game.IsOpen<UICommercFirstPackagePanelController>(), timeout: 3))
+        {
+            game.Tap("UICommercFirstPackagePanel/BackButton");
+            game.WaitUntilClosed<UICommercFirstPackagePanelController>();
+        }
         game.Tap("__World");
         game.WaitForScene(SceneType.World);
         game.WaitUntilGone("UILoading");
