@@ -33,10 +33,13 @@ public sealed class UINewServerPowerMainPanelController : MonoHotfix
     /// <summary>Redraws the panel for an event; 0 keeps the event that it shows.</summary>
     public void Reset(int activity)
     {
-        // TODO(Store): when OPActivityManager.GetOpActivityTimeInfo(activity) returns the event, keep its id and end time,
-        // and show its start and end as Utils.GetTimeStampDateString(..., "MM-dd HH:mm") joined by " - " in DateText.
-        if (activity != 0)
-            _eventId = activity.ToInvariant();
+        if (OPActivityManager.Instance.GetOpActivityTimeInfo(activity) is { } shown)
+        {
+            (_eventId, EndTime) = (shown.Id, (long)shown.EndTimeTs);
+            View.DateTextTextMesh.SetText(
+                $"{Utils.GetTimeStampDateString(shown.StartTimeTs, "MM-dd HH:mm")} - {Utils.GetTimeStampDateString(shown.EndTimeTs, "MM-dd HH:mm")}"
+            );
+        }
         ShowOwnPlace();
         _table.SetTotalCellNum(Model.GetPowerRankCount(), forceReload: true);
     }
