@@ -119,8 +119,7 @@ public sealed class MissionData(MissionInfo infoConfig, Quest serverInfo)
                 UIArenaMainUIController.Open();
                 break;
             case ConditionType.Buy when p is [var shop, ..]:
-                // TODO(Store): ShopController.Open(shop).
-                _ = shop;
+                ShopController.Open((ExchangeShopType)shop);
                 break;
             case ConditionType.BuildingUpgrade or ConditionType.BuildingOwn when p is [var building, ..]:
                 GoToBuilding(building);
@@ -148,7 +147,18 @@ public sealed class MissionData(MissionInfo infoConfig, Quest serverInfo)
                 UIHeroPanel.Open();
                 break;
             case ConditionType.Lottery or ConditionType.ActivityLottery:
-                // TODO(Store): UILotteryPanelController.Open(tab) for 1 to 3, else the event-group window of the activity.
+                if (p is [var tab and >= 1 and <= 3, ..])
+                    UILotteryPanelController.Open((LotteryType)tab);
+                else if (
+                    p is [var activity, ..]
+                    && OperationalActivityConfigManager.Instance.ActivityListDictionary.TryGetValue(
+                        activity,
+                        out var row
+                    )
+                )
+                    UICommonOPActivityGroupPanelController.Open(row.group, activity);
+                else
+                    UILotteryPanelController.Open(LotteryType.LtSilver);
                 break;
             case ConditionType.Radar:
                 // TODO(World): RadarMissionModel.Instance.OpenRadarPanel().
@@ -220,8 +230,7 @@ public sealed class MissionData(MissionInfo infoConfig, Quest serverInfo)
                     ? [CommonUtils.Localize(tech.name), tech.level]
                     : [count];
             case ConditionType.Buy:
-                // TODO(Store): ShopModel.GetExchangeShopTypeName(p1) in place of the plain number.
-                return p is [var shop, ..] ? [shop.ToInvariant(), count] : null;
+                return p is [var shop, ..] ? [ShopModel.GetExchangeShopTypeName(shop), count] : null;
             case ConditionType.BuildingUpgrade:
                 return p is [var upgraded, ..] && items.BuildingDictionary.TryGetValue(upgraded, out var building)
                     ? [CommonUtils.Localize(building.name), building.level]

@@ -131,13 +131,12 @@ internal sealed class AlliancePushes : IPushReceiver
 {
     public void Listen(APIManagerZELK client)
     {
-        var model = LeagueModel.Instance;
-        client.OnPush<SUpdateAllianceMember>(model.UpdateMember);
-        client.OnPush<SAllianceMinInfo>(model.UpdateSummary);
-        client.OnPush<SAllianceChestsHelpList>(model.RefreshChestsHelpByServer);
-        client.OnPush<SAllianceMyChests>(model.RefreshMyChestsByServer);
-        client.OnPush<SAllianceKickByManager>(model.SAllianceKickByManager);
-        client.OnPush<SAllianceTechnologyInfo>(model.UpdateTechnology);
-        client.OnPush<SAllianceInfo>(push => model.SetSAllianceInfo(push, open: false));
+        client.OnPush<SUpdateAllianceMember>(ServerPushMessageManager.ProcessSUpdateAllianceMember);
+        client.OnPush<SAllianceMinInfo>(ServerPushMessageManager.ProcessSAllianceMinInfo);
+        client.OnPush<SAllianceChestsHelpList>(ServerPushMessageManager.ProcessSAllianceChestsHelpList);
+        client.OnPush<SAllianceMyChests>(ServerPushMessageManager.ProcessSAllianceMyChests);
+        client.OnPush<SAllianceKickByManager>(ServerPushMessageManager.ProcessSAllianceKickByManager);
+        client.OnPush<SAllianceTechnologyInfo>(ServerPushMessageManager.ProcessSAllianceTechnologyInfo);
+        client.OnPush<SAllianceInfo>(ServerPushMessageManager.OnSAllianceInfo);
     }
 }

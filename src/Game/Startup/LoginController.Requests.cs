@@ -24,17 +24,17 @@ public sealed partial class LoginController
         DailyBonusModel.Instance.RequestDailyBonus_Day();
         WeekBonusModel.Instance.RequestDailyBonus_Week();
         // TODO(Social): ChatModel.Instance.ReceiveChatMessage();
-        // TODO(Store): LotteryModel.Instance.CheckAllLotteryInfo(), without a callback.
+        LotteryModel.Instance.CheckAllLotteryInfo();
         HeroManager.Instance.RequestHeroes();
         CollectionManager.Instance.Init();
         CommercModel.Instance.GetPermanentActivity();
         CommercModel.Instance.RequestVipInfo(open: false);
-        // TODO(Store): CommercModel.Instance.RequestBundleInfo();
+        CommercModel.Instance.RequestBundleInfo();
         AdModel.Instance.GetAdInfos();
         LeagueModel.Instance.CAllianceOpen(open: false);
         LeagueModel.Instance.CAllianceOpenChestPanel(LeagueTreasurePanelType.None);
         LeagueModel.Instance.CAllianceTechnologyInfo(openPanel: false);
-        // TODO(Store): ShopModel.Instance.GetShop(-1), keeping the cached shops.
+        ShopModel.Instance.GetShop(ShopModel.AllShops);
         PlayerInfoModel.Instance.GetAllBuff();
         BossStrikeManager.Instance.RequestBossInfo();
     }

@@ -75,8 +75,7 @@ public sealed class OPActivityManager : Singleton<OPActivityManager>, IUpdateabl
             allOpenActivityInfos[open.DataId] = info;
             RefreshRedPoint(open.DataId);
             if (open.Type == OpActivityType.OpsEventTypeLottery)
-                // TODO(Store): LotteryModel.Instance.CheckAllLotteryInfo(), without a callback.
-                continue;
+                LotteryModel.Instance.CheckAllLotteryInfo();
         }
     }
 

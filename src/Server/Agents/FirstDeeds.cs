@@ -10,9 +10,12 @@ public sealed class DailySignIn : IAgentBehaviour
     public long? Act(Player agent, int missedDays)
     {
         var random = agent.ComputerRun!.NextRandom();
+        var away = random.Next(5, 90);
+        if (AllianceHistory.StaysAway(agent))
+            return NextDay(agent);
         var profile = agent.Profile;
         profile.LastLogin = agent.Now;
-        profile.LastLogout = agent.Now + GameTime.Minute * random.Next(5, 90);
+        profile.LastLogout = agent.Now + GameTime.Minute * away;
         agent.State<Calendar>().CatchUp();
         agent.Did(new LoggedIn());
         return NextDay(agent);

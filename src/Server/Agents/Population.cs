@@ -55,8 +55,11 @@ public sealed class Population : SharedState
     {
         var population = realm.Shared<Population>();
         var end = Math.Min(population.Planned, population.Made + Batch);
+        var wasComplete = population.IsComplete;
         for (; population.Made < end; population.Made++)
             Make(realm.Player(population.IdOf(population.Made)), population, population.Made);
+        if (population.IsComplete && !wasComplete)
+            AllianceHistory.Write(realm);
         return population.IsComplete;
     }
 

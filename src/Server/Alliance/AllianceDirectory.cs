@@ -37,13 +37,16 @@ public static class AllianceDirectory
             .Select(alliance => alliance.Summary());
     }
 
-    /// <summary>The strongest alliance that would take the player in at once, or null.</summary>
+    /// <summary>
+    /// The alliance of the plan that is meant for newcomers while it would take the player in at once, or else the
+    /// strongest one that would; null when none would.
+    /// </summary>
     public static Alliance? Recommended(Player player) =>
-        ByPower(player.Realm)
+        new[] { AllianceHistory.Recommended(player.Realm) }
+            .Concat(ByPower(player.Realm))
             .FirstOrDefault(alliance =>
-                alliance is { JoinRule: AllianceRequireType.NoAsk, IsFull: false }
+                alliance is { JoinRule: AllianceRequireType.NoAsk, IsFull: false, Members.Count: > 0 }
                 && (alliance.PowerLimit <= 0 || player.Power >= alliance.PowerLimit)
-                && alliance.Members.Count > 0
             );
 
     /// <summary>Refuses a name or a short name that another alliance has, in any case.</summary>

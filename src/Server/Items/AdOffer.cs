@@ -1,11 +1,18 @@
 namespace Tidehold.Server;
 
-// TODO(Store): set BundleId when a bundle that is paid by an ad is triggered, and clear it when that offer ends.
-/// <summary>The bundle that is on offer for a video. The claim names none, so there is only ever one.</summary>
+/// <summary>
+/// The bundle that is on offer for a video, until its offer ends. The claim names none, so there is only ever one: a
+/// newer offer replaces the older.
+/// </summary>
 [Stored("ad-offer")]
 public sealed class AdOffer : PlayerState<AdOffer>
 {
     public int BundleId { get; set; }
+
+    /// <summary>When the offer ends; 0 for one without an end.</summary>
+    public long Until { get; set; }
+
+    public void Offer(int bundleId, long until) => (BundleId, Until) = (bundleId, until);
 }
 
 public sealed class AdOfferReward : IAdReward
@@ -15,12 +22,13 @@ public sealed class AdOfferReward : IAdReward
     public LootRewards Grant(Player player, string parameter)
     {
         var offer = player.State<AdOffer>();
+        Require.That(offer.Until == 0 || player.Now < offer.Until, ECode.AdReachLimit);
         var bundle = Require.Row(
             PurchaseDataConfigManager.Instance.BundleDictionary,
             offer.BundleId,
             ECode.AdReachLimit
         );
-        offer.BundleId = 0;
+        offer.Offer(0, 0);
         return player.Grant($"{bundle.commodity};{bundle.firstDoubleReward}");
     }
 }

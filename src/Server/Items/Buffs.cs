@@ -8,7 +8,6 @@ public sealed record BuffsChanging : Deed;
 
 public sealed record BuffsChanged : Deed;
 
-// TODO(World): when a player gets his city, start his first shield with Add(Design.Global.freshmanSheild).
 /// <summary>The player's active buffs. The client never ends one by itself, so each timed one has a timer.</summary>
 [Stored("buffs")]
 public sealed class Buffs : PlayerState<Buffs>

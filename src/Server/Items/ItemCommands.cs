@@ -23,7 +23,7 @@ public sealed class AdOfferCommand : IDebugCommand
     public string Run(Player player, DebugArguments arguments)
     {
         var bundle = Require.Row(PurchaseDataConfigManager.Instance.BundleDictionary, arguments.Number());
-        player.State<AdOffer>().BundleId = bundle.id;
+        player.State<AdOffer>().Offer(bundle.id, 0);
         return Invariant($"Offered bundle {bundle.id}");
     }
 }

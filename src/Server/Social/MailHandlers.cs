@@ -104,8 +104,7 @@ public sealed class SendMailHandler : IHandler<CSendMail, SSendMail>
 
     public SSendMail Handle(Player player, CSendMail request)
     {
-        var alliance = Alliance.Of(player) ?? throw new Refusal(ECode.AllianceNotIn);
-        Require.That(alliance.TitleOf(player.Id) >= AllianceAuthority.Manager, ECode.AllianceOperateNotAuth);
+        var (alliance, _) = player.Demand(AllianceOperate.AllianceOperEmail);
         Require.That(
             request.Type == MailType.Alliance
                 && request.Title.Length is >= 1 and <= MostTitle

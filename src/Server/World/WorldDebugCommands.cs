@@ -67,6 +67,8 @@ public sealed class CityCommand : IDebugCommand
             var y = arguments.Number(max: WorldGrid.Height - 1);
             Require.That(!player.Realm.LiveMarches.OwnedBy(player.Id).Any(), ECode.WorldCantMoveCityWhenMarching);
             city.MoveTo(WorldGrid.Cell(x, y));
+            // The server moved the city, not the player's own request: the map asks where it went.
+            player.Push(new PExiledUpdates());
         }
         return Invariant($"City {player.Id} at {city.Cell!.X} {city.Cell.Y}");
     }

@@ -96,7 +96,7 @@ public static class WorldSearch
         var range = Design.Global.searchMonsterLevel;
         if (range is not [var low, var high])
             return [];
-        var city = Math.Max(1, player.Board.HighestLevel(BuildingType.City));
+        var city = player.Board.HighestLevel(BuildingType.City);
         return Enumerable
             .Range(Math.Max(1, low + city), Math.Max(0, high + city - Math.Max(1, low + city) + 1))
             .Where(level => WorldStock.MonsterRow(level) != null);
@@ -113,10 +113,7 @@ public static class WorldSearch
     {
         var realm = player.Realm;
         var city = player.State<WorldCity>().Cell ?? WorldGrid.Cell(WorldGrid.Width / 2, WorldGrid.Height / 2);
-        var wanted =
-            type == WorldUnitType.Monster
-                ? (long)level + Math.Max(1, player.Board.HighestLevel(BuildingType.City))
-                : level;
+        var wanted = type == WorldUnitType.Monster ? (long)level + player.Board.HighestLevel(BuildingType.City) : level;
         if (wanted is < int.MinValue or > int.MaxValue)
             return [];
         var kind = type == WorldUnitType.Monster ? WorldUnitId.Monster : WorldUnitId.Resource;

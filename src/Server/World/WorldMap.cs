@@ -176,7 +176,8 @@ public sealed class WorldView(Player viewer)
 
     public Player Viewer => viewer;
 
-    public int CityLevel { get; } = Math.Max(1, viewer.Board.HighestLevel(BuildingType.City));
+    /// <summary>The level from which the client counts monster levels: 0 before the city is built.</summary>
+    public int CityLevel { get; } = viewer.Board.HighestLevel(BuildingType.City);
 
     public WorldUnit Of(WorldUnit stored)
     {

@@ -68,6 +68,13 @@ public static class MailSteps
             return found!;
         }
 
+        /// <summary>The id of the mail whose report the open report panel shows.</summary>
+        public string ShownReportMail()
+        {
+            game.WaitForWindow<UIMailReportPanelController>();
+            return UIMailReportPanelController.curMail?.Mail.Header.Id ?? "";
+        }
+
         /// <summary>Whether the main interface's mail button shows its red dot.</summary>
         public bool MailDotLit =>
             NewMainUIController.GetWindow()?.View.__MailReminderTransform.GameObject.ActiveInHierarchy ?? false;

@@ -88,7 +88,9 @@ public sealed class AllianceJourneys
             game.WaitUntil(() => model.MyTitle == AllianceAuthority.Boss, what: "the leadership");
             Assert.True(window.View.__MailButtonButton.GameObject.ActiveSelf);
 
-            var heir = window.NormalPeoples.First(row => row.Info is not null);
+            var heir = window
+                .NormalPeoples.Where(row => row.Info?.Authority == (int)AllianceAuthority.Manager)
+                .MinBy(row => row.View.transform.GetSiblingIndex())!;
             game.Tap(heir.View.UICommonHeadGroupButton);
             game.Tap("__DemiseButton");
             game.AnswerNotice(ok: true);
@@ -106,6 +108,65 @@ public sealed class AllianceJourneys
             UILeagueInformationController.Open(alliance);
             game.Tap("__JoinButton");
             game.WaitForText(Localize("UI_league_exit_tips_text", 1));
+        });
+    }
+
+    [Fact]
+    public void A_newcomer_views_members_applies_withdraws_joins_an_open_alliance_and_after_leaving_is_refused_an_application()
+    {
+        using var journey = new Journey();
+        journey.WithPopulation().Prepare(Players.New.After($"land"));
+        journey.PlayAtHome(game =>
+        {
+            var model = LeagueModel.Instance;
+            model.CAllianceSearch("", isFirst: true);
+            game.WaitUntil(() => model.SearchTotalCount > 0, what: "the search");
+            var asking = model.MySearchInfo.Alliances.First(alliance =>
+                alliance.EditableInfo.RequireType == AllianceRequireType.Ask && alliance.EditableInfo.BpLimit == 0
+            );
+
+            UILeagueInformationController.Open(asking);
+            game.Tap("__MemberButton");
+            var members = game.WaitForWindow<UILeagueMainController>();
+            Assert.True(members.IsOnlyPeoplePanel);
+            game.WaitUntil(() => members.NormalPeoples.Count > 0, what: "the members");
+            game.Tap(members.NormalPeoples[0].View.UICommonHeadGroupButton);
+            Assert.False(UILeagueMemberOperateController.Get() is { mIsOpen: true });
+            game.Tap("UILeagueMain/BackButton");
+            game.WaitUntilClosed<UILeagueMainController>();
+
+            game.Tap("__ApplicationButton");
+            game.WaitUntil(() => game.IsShown("__WithdrawalButton"), what: "the withdrawal button");
+            Assert.True(model.MyApplicationsMap.ContainsKey(asking.AllianceId));
+            game.Wait(2.1f);
+            game.Tap("__WithdrawalButton");
+            game.WaitUntil(() => !model.MyApplicationsMap.ContainsKey(asking.AllianceId), what: "the withdrawal");
+            Assert.True(game.IsShown("__ApplicationButton"));
+            game.Tap("UILeagueInformation/BackButton");
+            game.WaitUntilClosed<UILeagueInformationController>();
+
+            var open = model.MySearchInfo.Alliances.First(alliance =>
+                alliance.EditableInfo.RequireType == AllianceRequireType.NoAsk
+                && alliance.EditableInfo.BpLimit == 0
+                && alliance.MemberCount < 30
+            );
+            UILeagueInformationController.Open(open);
+            game.Tap("__JoinButton");
+            game.WaitForWindow<UILeagueMainController>();
+            game.WaitUntilClosed<UILeagueInformationController>();
+            Assert.Equal(open.AllianceId, model.MyLeague!.AllianceId);
+
+            game.TapText(Localize("UI_league_setting_markback"));
+            game.Tap("SettingButton3");
+            game.AnswerNotice(ok: true);
+            game.WaitUntilClosed<UILeagueMainController>();
+
+            UILeagueInformationController.Open(asking);
+            game.Tap("__ApplicationButton");
+            game.WaitForText(Localize("UI_league_exit_tips_text", 1));
+            game.AnswerNotice(ok: true);
+            game.WaitUntil(() => game.IsShown("__ApplicationButton"), what: "the application button again");
+            Assert.Empty(model.MyApplicationsMap);
         });
     }
 }

@@ -36,7 +36,11 @@ public class HeroJourneys
                 game.WaitUntilClosed<UIHeroDisplayPanel>();
 
                 Assert.Equal("Lv 1", FirstHero(game).Require<Text>("Root/AvatarGroup/__LvGroup/__LvText").Content);
-                Assert.False(game.IsShown("NewMainUI/__heroReminder"));
+                // The hero is recruited; what still lights the dot is the free draws of the lottery.
+                Assert.Equal(
+                    RedPointCenter.Instance.Get(HeroManager.LotteryRedPoint) >= 1,
+                    game.IsShown("NewMainUI/__heroReminder")
+                );
                 var total = power + Hero(Pip).GetCombatPower();
                 Assert.Equal(NumberFormatter.Format(total), game.TextOf("PowerCell/__NumberText"));
                 Assert.Equal(total, Enum.GetValues<CombatPowerType>().Sum(CombatPowerManager.Instance.GetPowerOf));

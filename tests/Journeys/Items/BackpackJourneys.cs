@@ -4,7 +4,6 @@ using Tidehold.Tables;
 
 namespace Tidehold.Journeys;
 
-// TODO(World): buy energy through the plus button of the bar on the world map.
 public sealed class BackpackJourneys
 {
     private const int CoinPouch = 30101;

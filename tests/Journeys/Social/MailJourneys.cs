@@ -88,14 +88,17 @@ public sealed class MailJourneys
         );
 
     [Fact]
-    public void A_favourite_report_stays_in_the_favourites_after_its_mail_is_deleted_and_after_a_restart()
+    public void A_favourite_report_of_a_fight_with_a_computer_run_player_stays_after_its_mail_is_deleted_and_a_restart()
     {
         using var journey = new Journey();
         journey
-            .Prepare(Reader.After($"clock 60").After($"report monster 1"))
+            .Prepare(Reader)
             .PlayAtHome(game =>
             {
-                game.OpenMail();
+                var enemy = game.ComputerRunPlayer();
+                game.Journey.Command($"report {enemy}");
+                var mail = game.OpenMail();
+                Assert.Equal(MailType.Report, mail.curSelectMailType);
                 game.OpenMailRow(0);
                 game.WaitForWindow<UIMailReportPanelController>();
                 game.Tap("UICommonButtonBlue2");
@@ -111,8 +114,30 @@ public sealed class MailJourneys
             game.WaitUntil(() => mail.ShownCount == 1, what: "the favourite");
             game.OpenMailRow(0);
             game.WaitForWindow<UIMailReportPanelController>();
-            game.WaitForText(CommonUtils.Localize("Monster_Name_1"));
+            game.WaitForText(UIMailReportPanelController._mailCombatReport.Gladiators[1].Name);
             Assert.False(UIMailReportPanelController.Get()!.View.UICommonButtonRedMaxButton.GameObject.ActiveSelf);
         });
     }
+
+    [Fact]
+    public void Stepping_through_unread_reports_visits_each_once_in_the_order_of_the_first_opening() =>
+        Journey.Run(
+            Reader.After($"clock 60").After($"report monster 1").After($"report monster 1").After($"report monster 1"),
+            game =>
+            {
+                game.OpenMail();
+                game.OpenMailRow(0);
+                var seen = new List<string> { game.ShownReportMail() };
+                for (var step = 0; step < 2; step++)
+                {
+                    game.Tap("__RightButton");
+                    game.WaitUntil(() => game.ShownReportMail() != seen[^1], what: "the next report");
+                    seen.Add(game.ShownReportMail());
+                }
+                Assert.Equal(3, seen.Distinct().Count());
+                Assert.False(UIMailReportPanelController.Get()!.View.__RightButtonButton.GameObject.ActiveSelf);
+                game.Tap("__LeftButton");
+                game.WaitUntil(() => game.ShownReportMail() == seen[1], what: "the report before");
+            }
+        );
 }

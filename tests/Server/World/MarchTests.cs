@@ -196,10 +196,7 @@ public sealed class MarchTests : ServerTest
         var reply = await ada.SendAsync<SListBlockInfos>(new CListBlockInfos { BlockIds = { ids } });
         Assert.Equal(ids.Distinct(), reply.Blocks.Select(block => block.BlockId));
         var seen = reply.Blocks.SelectMany(block => block.Units.Values).ToDictionary(unit => unit.Id);
-        Assert.Equal(
-            2 - With(ada, player => Math.Max(1, player.Board.HighestLevel(BuildingType.City))),
-            seen[monster.Id].Level
-        );
+        Assert.Equal(2 - With(ada, player => player.Board.HighestLevel(BuildingType.City)), seen[monster.Id].Level);
         Assert.Equal(ada.PlayerId, seen[ada.PlayerId].WorldUnitPlayerData.PlayerId);
         Assert.True(seen[ada.PlayerId].WorldUnitPlayerData.ShieldEnabled);
 

@@ -28,6 +28,8 @@ internal sealed class MailTour : Tour
         game.WaitForWindow<UIMailSecondaryPanelController>();
         Shoot("reading");
         UIMailSecondaryPanelController.Get()!.Close();
+        game.ChooseMailTab(MailType.Alliance);
+        Shoot("alliance");
         game.ChooseMailTab(MailType.Report);
         Shoot("reports");
         game.OpenMailRow(0);

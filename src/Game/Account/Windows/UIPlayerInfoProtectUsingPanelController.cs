@@ -57,10 +57,8 @@ public sealed class UIPlayerInfoProtectUsingPanelController : UIWindow<UIPlayerI
         var name = CommonUtils.GetEntityResInfo(EntityKind.Item, id)?.Name ?? "";
         if (DataBaseManager.Instance.GetPropNum(id) <= 0)
         {
-            // Until the shop opens here, the player is told why nothing was raised.
-            CommonUtils.ShowLackRes(EntityType.EtItem, id);
-            // TODO(Store): ShopController.Open(ExchangeShopType.Normal) in place of the toast.
             Close();
+            ShopController.Open(ExchangeShopType.Normal);
         }
         else if (PlayerInfoModel.Instance.GetBuffsByGroup(BuffEffectType.Shield).Count == 0)
             Raise(id, name);

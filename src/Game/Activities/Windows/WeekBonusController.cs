@@ -57,18 +57,14 @@ public sealed class WeekBonusController : Widget<SevenSignPanelView>
         ];
         foreach (var (index, (icon, frame, count)) in rewards.Index())
             UIWeekBonusRewardCell.ShowReward(row, index, icon, frame, count);
-        foreach (
-            var mark in (Component[])
-                [
-                    v.__UnReceiveTextMesh,
-                    v.__ReceivedTextMesh,
-                    v.__CanReceiveButton,
-                    v.__MarkImage,
-                    v.__UnWatchButton,
-                    v.__AdsTipTextTextMesh,
-                ]
-        )
-            mark.SetActive(false);
+        UIWeekBonusRewardCell.Hide(
+            v.__UnReceiveTextMesh,
+            v.__ReceivedTextMesh,
+            v.__CanReceiveButton,
+            v.__MarkImage,
+            v.__UnWatchButton,
+            v.__AdsTipTextTextMesh
+        );
         v.__UI_SevenSign_T_kuangTransform.SetActive(false);
         v.__UI_SevenSign_T_kuang1Transform.SetActive(false);
         v.__Reward1Button.Interactable = v.__Reward2Button.Interactable = false;
@@ -136,23 +132,26 @@ public sealed class UIWeekBonusRewardCell(SevenSignRewardCellView view)
         return current == day && !Model.IsClaimedToday ? WeekDayState.Claimable : WeekDayState.Waiting;
     }
 
+    /// <summary>Hides the marks of a day's states, before the day's own state shows its own.</summary>
+    public static void Hide(params Component[] marks)
+    {
+        foreach (var mark in marks)
+            mark.SetActive(false);
+    }
+
     public void Init(WeekBonus row)
     {
         Row = row;
         var v = View;
         v.__DayTextTextMesh.SetString("UI_common_day", row.id);
-        foreach (
-            var mark in (Component[])
-                [
-                    v.__UnReceiveTextMesh,
-                    v.__ReceivedTextMesh,
-                    v.__CanReceiveButton,
-                    v.__MarkImage,
-                    v.__UnWatchButton,
-                    v.__AdsTipTextTextMesh,
-                ]
-        )
-            mark.SetActive(false);
+        UIWeekBonusRewardCell.Hide(
+            v.__UnReceiveTextMesh,
+            v.__ReceivedTextMesh,
+            v.__CanReceiveButton,
+            v.__MarkImage,
+            v.__UnWatchButton,
+            v.__AdsTipTextTextMesh
+        );
         v.__UI_SevenSign_T_kuangTransform.SetActive(false);
         v.__IconFrameButton.Interactable = false;
         ShowReward(row, 0, v.__IconImage, v.__IconFrameImage, v.__CountTextMesh);

@@ -25,6 +25,9 @@ public sealed class LeaguePeopleSort : LeagueSortFilter
 
     public Transform Root { get; }
 
+    /// <summary>The group's rectangle, laid out again whenever the group opens or closes.</summary>
+    public RectTransform RootRect => (RectTransform)Root;
+
     public Transform Up { get; }
 
     public Transform Down { get; }
@@ -54,7 +57,7 @@ public sealed class LeaguePeopleSort : LeagueSortFilter
                 child.GameObject.SetActive(Show);
         Down.SetActive(Show);
         Up.SetActive(!Show);
-        Layout.Rebuild((RectTransform)Root);
+        Layout.Rebuild(RootRect);
     }
 
     public void OnClickSort()
@@ -249,11 +252,13 @@ public sealed class UILeagueBubbleFiterController : CloseWithTouchOutside<UILeag
     public void Init(LeagueSortFilter filter)
     {
         _sortFilterController = filter;
-        if (filter.SortUp is { } marker)
+        // Beside the marker that shows, and wholly on screen.
+        if (((filter.SortByDes ? filter.SortDown : filter.SortUp) ?? filter.SortUp) is { } marker)
         {
-            View.__RootRectTransform.Position = marker.Position;
-            var local = View.__RootRectTransform.LocalPosition;
-            View.__RootRectTransform.LocalPosition = local with { X = local.X - 200 };
+            var root = View.__RootRectTransform;
+            root.Position = marker.Position;
+            var half = (root.Parent?.Size.X ?? 750) / 2 - root.Size.X / 2;
+            root.LocalPosition = root.LocalPosition with { X = Math.Clamp(root.LocalPosition.X - 200, -half, half) };
         }
         View.__UpUnSelectedTransform.SetActive(filter.SortByDes);
         View.__DownUnSelectedTransform.SetActive(!filter.SortByDes);

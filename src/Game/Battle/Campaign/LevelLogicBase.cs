@@ -159,8 +159,12 @@ public abstract class LevelLogicBase
                 target = main.View.HeroButtonRectTransform,
                 arrowRotation = 90,
                 rectSize = new(280),
-                // TODO(Store): when LotteryModel.Instance.IsFreeDraw(2), GuideRecruit() of the window that this gives.
-                callbackInside = () => main.GuideClickHero(),
+                callbackInside = () =>
+                {
+                    var heroes = main.GuideClickHero();
+                    if (LotteryModel.Instance.IsFreeDraw(LotteryType.LtGolden))
+                        heroes?.GuideRecruit();
+                },
             }
         );
     }

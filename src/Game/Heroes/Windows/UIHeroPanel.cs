@@ -46,15 +46,18 @@ public sealed class UIHeroPanel : UIWindow<UIHeroPanelView>
         WorldGuideManager.Instance.TryPointAt(
             GuideStepEnum.HERO_INTRO_CLK_RECRUIT_ENTRY_13080,
             View.UICommonButtonYellowMaxRectTransform,
-            // TODO(Store): after this, UILotteryPanelController.Get()?.Guide().
-            OnClickRecruit
+            () =>
+            {
+                OnClickRecruit();
+                UILotteryPanelController.Get()?.Guide();
+            }
         );
 
     private void OnClickRecruit()
     {
         AudioManager.Instance.PlayButtonSound();
         Close();
-        // TODO(Store): UILotteryPanelController.Open(LotteryType.LtSilver); let "UICommonButtonYellowMax" start active in UIHeroPanel.xml.
+        UILotteryPanelController.Open(LotteryType.LtSilver);
     }
 
     private void OnHeroUpdated() =>

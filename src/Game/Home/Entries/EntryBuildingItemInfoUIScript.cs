@@ -45,8 +45,7 @@ public class EntryBuildingItemInfoUIScript : BuildingItemInfoUIScript
                 UIArenaMainUIController.Open();
                 break;
             case BuildingType.Shop:
-                // TODO(Store): open, in place of the notice, ShopController at ExchangeShopType.Normal.
-                ShowNotOpenYet();
+                ShopController.Open(ExchangeShopType.Normal);
                 break;
             case BuildingType.ActivityCenter:
                 UICommonActivityController.Open(UIActivityType.None);

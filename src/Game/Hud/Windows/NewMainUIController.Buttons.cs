@@ -123,12 +123,12 @@ public sealed partial class NewMainUIController
 
     private static void OnClickFind()
     {
-        // TODO(World): UIWorldFindPanelController.Open();
+        UIWorldFindPanelController.Open();
     }
 
     private static void OnClickCoordinate()
     {
-        // TODO(World): UIWorldFingCoordinatePanelController.Open();
+        UIWorldFingCoordinatePanelController.Open();
     }
 
     private static void OnClickArena()

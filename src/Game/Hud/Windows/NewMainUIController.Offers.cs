@@ -61,15 +61,14 @@ public sealed partial class NewMainUIController
     private void InitOffers()
     {
         RefreshVipLevel(CommercModel.Instance.vipLevel);
-        // TODO(Store): the count of CommercModel.GetAllTriggerPackage() below.
-        RefreshTriggerPackageButton(0);
+        RefreshTriggerPackageButton(CommercModel.Instance.GetAllTriggerPackage().Count);
     }
 
     private static void OnClickAd() => MainUIAdPanelController.Open();
 
     private static void OnClickShop()
     {
-        // TODO(Store): ShopController.Open(ExchangeShopType.Normal); let "__ShopButton" start active in NewMainUI.xml.
+        ShopController.Open(ExchangeShopType.Normal);
     }
 
     private static void OnClickVip()
@@ -95,6 +94,6 @@ public sealed partial class NewMainUIController
 
     private static void OnClickTriggerPackage()
     {
-        // TODO(Store): UICommercGiftBagPanelController.Open(bundleId: 0, layer: 1);
+        UICommercGiftBagPanelController.Open(bundleId: 0, layer: 1);
     }
 }

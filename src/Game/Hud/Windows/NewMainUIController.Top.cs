@@ -47,7 +47,7 @@ public sealed partial class NewMainUIController
         {
             bar.SetShowType([PropId.Coins, PropId.Gems], locations, redPointKeys: ["currencyCoin"]);
             bar.SetAddButtonVisible(PropId.Coins, true);
-            // TODO(Store): ShopModel.Instance.GetShop((int)ExchangeShopType.QuickBuy, reset: false);
+            ShopModel.Instance.GetShop((int)ExchangeShopType.QuickBuy);
         }
     }
 

@@ -47,7 +47,7 @@ public sealed partial class NewMainUIController : UIWindow<NewMainUIView>
     public override void Update()
     {
         CommercModel.Instance.RefreshVipGiftReminder();
-        // TODO(Store): the per-frame CommercModel.RefreshTriggerPackageList.
+        CommercModel.Instance.RefreshTriggerPackageList();
         if (dailyBonus)
             CountDownDailyBonus();
 

@@ -18,7 +18,7 @@ public sealed class EnergyModel : Singleton<EnergyModel>
     public void OnEnergyQuery(SEnergyQuery reply)
     {
         (PurchaseCount, RestoreTime) = (reply.PurchaseCount, reply.RestoreTime);
-        // TODO(World): UIWorldBuyRecoveryPropsPanelController.Get()?.OnEnergyQuery(reply).
+        UIWorldBuyRecoveryPropsPanelController.Get()?.OnEnergyQuery(reply);
     }
 
     public void Buy(int itemId, int count) =>

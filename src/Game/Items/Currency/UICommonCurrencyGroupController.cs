@@ -85,10 +85,11 @@ public sealed class UICommonCurrencyGroupController : Widget<UICommonCurrencyGro
 
     public void OnAddClick(int index)
     {
-        // TODO(Store): when _showCurrency[index] is PropId.Coins, open the coin purchase window in place of this message.
-        UnlockModel.Instance.ShowUnlockMsg(UnlockModule.Recharge);
-
-        // TODO(World): when _showCurrency[index] is PropId.Energy, UIWorldBuyRecoveryPropsPanelController.Open().
+        var shown = _showCurrency.ElementAtOrDefault(index);
+        if (shown == PropId.Energy)
+            UIWorldBuyRecoveryPropsPanelController.Open();
+        else if (shown == PropId.Coins)
+            UICommonBuyCoinPanelController.Open();
     }
 
     public void OnCurrencyChanged(int id, double amount, double change)
@@ -140,8 +141,8 @@ public sealed class UICommonCurrencyGroupController : Widget<UICommonCurrencyGro
 
     private static void OpenExchangeShop()
     {
-        // TODO(Store): ShopController.Open(ExchangeShopType.Normal), unless a shop window is open already, in place of this message.
-        UnlockModel.Instance.ShowUnlockMsg(UnlockModule.Recharge);
+        if (ShopController.Get() is null)
+            ShopController.Open(ExchangeShopType.Normal);
     }
 
     private static void PlayGainSound(int id)

@@ -53,10 +53,10 @@ public sealed class SourceJumpModel : Singleton<SourceJumpModel>
                 // TODO(World): RadarMissionModel.Instance.OpenRadarPanel().
                 break;
             case Source.ExchangeShop:
-                // TODO(Store): ShopController.Open on the tab parameters.FirstOrDefault((int)ExchangeShopType.Normal).
+                ShopController.Open((ExchangeShopType)parameters.FirstOrDefault((int)ExchangeShopType.Normal));
                 break;
             case Source.Lottery:
-                // TODO(Store): UILotteryPanelController.Open(parameters.FirstOrDefault(1)); open module 23 in moduleunlock (type 5, value 11).
+                UILotteryPanelController.Open((LotteryType)parameters.FirstOrDefault(1));
                 break;
             case Source.GemShop:
                 UICommonOPActivityController.OpenDiamondShop();

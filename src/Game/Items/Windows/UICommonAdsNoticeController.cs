@@ -58,8 +58,7 @@ public sealed class UICommonAdsNoticeController : UIWindow<UICommonAdsNoticeView
         );
     }
 
-    // TODO(Store): claim through CommercModel.Instance.BuyShop with pay type 3 and parameter 5, which makes this call.
-    private static void Claim() => AdModel.Instance.WatchAd(Placement);
+    private static void Claim() => CommercModel.Instance.BuyShop(CommercModel.PayByVideo, (int)Placement);
 
     private void PlaceAbove(UIWindow below)
     {

@@ -11,7 +11,6 @@ public sealed partial class ServerPushMessageManager : MonoHotfix
     {
         var client = APIManagerZELK.Instance;
         client.OnPush<SSyncTime>(ProcessSSyncTime);
-        // TODO(Store): client.OnPush<SGetShop>(ShopModel.Instance.OnGetShop);
         // TODO(Arena): client.OnPush<SExpedition>(ProcessSExpedition), which closes and destroys the expedition's open
         // windows in this order: reward view, reward, memorial, challenge, main.
         // TODO(Social): client.OnPush<SSendChatMessage>(ChatModel.Instance.RefreshChatMessage);
@@ -20,7 +19,6 @@ public sealed partial class ServerPushMessageManager : MonoHotfix
         client.OnPush<PNewDay>(OnPNewDay);
         // TODO(Alliance): client.OnPush<PContestIslandInfo>(OnPContestIslandInfo), in a partial file here.
         // TODO(Alliance): client.OnPush<PContestPlayerDefence>(OnPContestPlayerDefence), in a partial file here.
-        // TODO(Store): client.OnPush<SBundleInfo>(CommercModel.Instance.UpdateBundleInfo);
         client.OnPush<PBossStrikeUpdates>(push => BossStrikeManager.Instance.OnPushBossStrike(push.PlayerBossStrike));
         foreach (var receiver in IPushReceiver.All())
             receiver.Listen(client);
@@ -73,7 +71,8 @@ public sealed partial class ServerPushMessageManager : MonoHotfix
         // TODO(Alliance): LeagueContestModel.Instance.ResetNewDay();
         AdModel.Instance.ResetNewDay();
         OPActivityManager.Instance.RefreshActivityTimeInfo();
-        // TODO(Store): LotteryModel.Instance.CheckAllLotteryInfo(null); ShopModel.Instance.GetShop(-1), keeping the current goods.
+        LotteryModel.Instance.CheckAllLotteryInfo();
+        ShopModel.Instance.GetShop(ShopModel.AllShops);
     }
 
     private enum ErrorLevel

@@ -301,8 +301,12 @@ public sealed class UIMailReportPanelController : UIWindow<UIMailBattleReportPan
 
     private void OnClickLeague()
     {
-        // TODO(Alliance): ShareReport(MessageType.Alliance) when LeagueModel.Instance has the player's alliance record.
-        CommonUtils.OpenFloatingNotice(CommonUtils.Localize("Tips_share_fail"));
+        if (LeagueModel.Instance.MyLeague is null)
+        {
+            CommonUtils.OpenFloatingNotice(CommonUtils.Localize("Tips_share_fail"));
+            return;
+        }
+        ShareReport(MessageType.Alliance);
     }
 
     private void OnClickWorld() => ShareReport(MessageType.World);

@@ -186,8 +186,7 @@ public sealed class UICommercVipPanelController : UIWindow<UICommercVipPanelView
         transform.Require($"{GiftGroup}/ValueGroup/Buttons/VipBuyButton/__MoneyIcon").SetActive(bundle.type == 2);
     }
 
-    // TODO(Store): CommercModel.Instance.GetBundleBuyCount(bundleId).
-    private static int BoughtOf(int bundleId) => 0;
+    private static int BoughtOf(int bundleId) => CommercModel.Instance.GetBundleBuyCount(bundleId);
 
     private void OnAddVIPExpClick()
     {
@@ -198,7 +197,7 @@ public sealed class UICommercVipPanelController : UIWindow<UICommercVipPanelView
     private void OnVIPStoreButton()
     {
         HotfixBI.Instance.SendOpsEvent(OpsEventType.ChargeVip, OpsEventAction.ChargeVipJumpExchangeshop);
-        // TODO(Store): ShopController.Open(ExchangeShopType.Vip).
+        ShopController.Open(ExchangeShopType.Vip);
     }
 
     private void OnVipBuyClick()
@@ -213,8 +212,12 @@ public sealed class UICommercVipPanelController : UIWindow<UICommercVipPanelView
         );
         if (PurchaseDataConfigManager.Instance.BundleDictionary.TryGetValue(row.bundleId, out var bundle))
         {
-            // TODO(Store): CommercModel.Instance.BuyShop(bundle.type, bundle.id, then the ChargeVipReceiveBundleReward event).
-            _ = bundle;
+            CommercModel.Instance.BuyShop(
+                bundle.type,
+                bundle.id,
+                () =>
+                    HotfixBI.Instance.SendOpsEvent(OpsEventType.ChargeVip, OpsEventAction.ChargeVipReceiveBundleReward)
+            );
         }
     }
 

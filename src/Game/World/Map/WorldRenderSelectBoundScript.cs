@@ -138,7 +138,7 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
             return;
         }
 
-        // TODO(World): UIWorldUsePropsPanelController.Open(), then InitInfo((1, item, (int)held), MoveCityToShownCell).
+        UIWorldUsePropsPanelController.Open()?.InitInfo((EntityKind.Item, item, (int)held), MoveCityToShownCell);
     }
 
     private static void OpenWindowOf(WorldUnit unit, WorldBaseItemScript item)
