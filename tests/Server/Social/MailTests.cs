@@ -209,8 +209,13 @@ public sealed class MailTests : ServerTest
     {
         var ada = await Enter("ada");
         var bob = await Enter("bob");
+        var welcomed = Now;
         Clock.Advance(TimeSpan.FromDays(31));
-        Assert.Empty((await ada.SendAsync<SGetMailList>(new CGetMailList())).Headers);
+        // Mails that came meanwhile, such as the new-server power race's reward, are still young.
+        Assert.DoesNotContain(
+            (await ada.SendAsync<SGetMailList>(new CGetMailList())).Headers,
+            header => header.SendTime <= welcomed
+        );
 
         var send = new CSendMail
         {
