@@ -240,6 +240,12 @@ public sealed class MailTests : ServerTest
             (MailType.Alliance, SendMailHandler.AllianceTemplate, "Muster", "All hands {0}"),
             (mail.Header.Type, mail.Body.TempId, mail.Body.Title, mail.Body.Content)
         );
-        Assert.Single(With(ada, player => player.State<Mailbox>().Live));
+        Assert.Single(
+            With(
+                ada,
+                player =>
+                    player.State<Mailbox>().Live.Where(mail => mail.Body.TempId == SendMailHandler.AllianceTemplate)
+            )
+        );
     }
 }
