@@ -16,6 +16,7 @@ public sealed class RankingJourneys
         journey.Prepare(Players.Landed().WithItem(Soldier).WithItem(Soldier).WithItem(Soldier).With(PropId.Gems, 100));
         journey.PlayAtHome(game =>
         {
+            game.PutAwayFirstOffer();
             game.WaitUntil(() => game.IsShown("__BossStrikeButton"), what: "the boss strike button");
             game.Tap("__BossStrikeButton");
             game.WaitForWindow<UIBossStrikePanelController>();
@@ -64,6 +65,7 @@ public sealed class RankingJourneys
         journey.AwaitPopulation();
         journey.PlayAtHome(game =>
         {
+            game.PutAwayFirstOffer();
             game.Tap("RankButton");
             var window = game.WaitForWindow<UIRankPanelController>();
             var model = BPRankModel.Instance;

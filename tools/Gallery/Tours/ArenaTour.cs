@@ -16,6 +16,7 @@ internal sealed class ArenaTour : Tour
     protected override void Walk(GameDriver game)
     {
         game.EnterHome();
+        game.PutAwayFirstOffer();
         var main = UIArenaMainUIController.Open()!;
         game.WaitUntil(() => main.RankList.Count > 0);
         Shoot("arena-main");
