@@ -48,7 +48,7 @@ public sealed class NewServerPowerRankModel : Singleton<NewServerPowerRankModel>
             ?? rows.NewSeverPowerRankConfigList.FirstOrDefault();
         if (config is null)
             return;
-        var activityId = OPActivityManager.Instance.GetOpActivityTimeInfo(config.id)?.Id ?? config.id.ToInvariant();
+        var activityId = OPActivityManager.Instance.GetActivityInfo(config.id)?.ActivityId ?? config.id.ToInvariant();
         new CGetOPActivityBPRank
         {
             Begin = begin,

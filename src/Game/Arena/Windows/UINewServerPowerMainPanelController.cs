@@ -33,11 +33,13 @@ public sealed class UINewServerPowerMainPanelController : MonoHotfix
     /// <summary>Redraws the panel for an event; 0 keeps the event that it shows.</summary>
     public void Reset(int activity)
     {
-        if (OPActivityManager.Instance.GetOpActivityTimeInfo(activity) is { } shown)
+        if (activity != 0)
+            _eventId = activity.ToInvariant();
+        if (activity != 0 && OPActivityManager.Instance.GetOpActivityTimeInfo(activity) is { } time)
         {
-            (_eventId, EndTime) = (shown.Id, (long)shown.EndTimeTs);
+            (_eventId, EndTime) = (time.Id, (long)time.EndTimeTs);
             View.DateTextTextMesh.SetText(
-                $"{Utils.GetTimeStampDateString(shown.StartTimeTs, "MM-dd HH:mm")} - {Utils.GetTimeStampDateString(shown.EndTimeTs, "MM-dd HH:mm")}"
+                $"{Utils.GetTimeStampDateString((long)time.StartTimeTs, "MM-dd HH:mm")} - {Utils.GetTimeStampDateString((long)time.EndTimeTs, "MM-dd HH:mm")}"
             );
         }
         ShowOwnPlace();
