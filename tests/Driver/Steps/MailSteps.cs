@@ -50,7 +50,7 @@ public static class MailSteps
         }
 
         /// <summary>The id of a computer-run player, once the server has made one.</summary>
-        public string ComputerRunPlayer()
+        public string ComputerRunPlayerId()
         {
             string? found = null;
             game.WaitUntil(

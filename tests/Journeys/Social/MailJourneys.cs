@@ -95,7 +95,7 @@ public sealed class MailJourneys
             .Prepare(Reader)
             .PlayAtHome(game =>
             {
-                var enemy = game.ComputerRunPlayer();
+                var enemy = game.ComputerRunPlayerId();
                 game.Journey.Command($"report {enemy}");
                 var mail = game.OpenMail();
                 Assert.Equal(MailType.Report, mail.curSelectMailType);
