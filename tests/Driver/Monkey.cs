@@ -42,18 +42,25 @@ public sealed class Monkey(GameDriver game, int seed)
         {
             if (Time.UnscaledElapsed - start > WayOutSeconds)
                 throw new JourneyException(
-                    $"There is no way out of {UIManager.Instance.StackWindows.LastOrDefault()?.WindowName ?? "this screen"}."
+                    $"There is no way out of {UIManager.Instance.StackWindows.LastOrDefault()?.WindowName ?? "this screen"}"
+                        + $" (scene: {SceneFsm.Instance.GetCurrSceneType()}, touch forbidden: {UIRoot.Instance.IsForbiddingTouch()},"
+                        + $" waiting: {WaitingManager.Instance.IsOpening()}, lesson: {WorldGuideManager.Instance.IsRunning})."
                 );
 
             game.Wait(0.5f);
             if (WorldGuideManager.Instance.IsRunning && NoticeController.Get() is null)
                 game.FollowSteps(WorldGuideManager.Instance.CurrentStep);
-            else if (WaysOut.SelectMany(game.FindAll).FirstOrDefault(game.CanTap) is { } exit)
+            else if (WaysOut.SelectMany(game.FindAll).FirstOrDefault(IsWayOut) is { } exit)
                 game.Tap(exit.ScreenRect.Center);
             else if (UIManager.Instance.HasOpenedWindow() || Services.ServiceScreen.IsShowing)
                 game.Tap(random.Next(2) == 0 ? AnyControl() : AnyPoint());
         }
     }
+
+    /// <summary>The main interface's corner button leads home from the world, and away from home into it.</summary>
+    private bool IsWayOut(RectTransform node) =>
+        game.CanTap(node)
+        && (SceneFsm.Instance.IsInWorld() || node != NewMainUIController.Get()?.View.BackButtonButton.Transform);
 
     private void ActOnce()
     {

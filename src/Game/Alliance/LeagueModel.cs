@@ -161,7 +161,7 @@ public sealed partial class LeagueModel : Singleton<LeagueModel>
         LeagueTechStone = message.Stone;
         MyLeague = message.Info;
         MyLeagueChange();
-        // TODO(Social): ChatModel.Instance.ReceiveChatMessage(), so that the alliance channel follows the alliance.
+        ChatModel.Instance.ReceiveChatMessage();
         MyTitle = (AllianceAuthority)message.Authority;
         MyLeagueMemberList = [.. message.Members];
         MyApplicationsMap.Clear();

@@ -23,7 +23,7 @@ public sealed partial class LoginController
         MissionModel.Instance.QueryMission();
         DailyBonusModel.Instance.RequestDailyBonus_Day();
         WeekBonusModel.Instance.RequestDailyBonus_Week();
-        // TODO(Social): ChatModel.Instance.ReceiveChatMessage();
+        ChatModel.Instance.ReceiveChatMessage();
         LotteryModel.Instance.CheckAllLotteryInfo();
         HeroManager.Instance.RequestHeroes();
         CollectionManager.Instance.Init();

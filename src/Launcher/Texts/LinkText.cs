@@ -3,7 +3,10 @@ using System.Text.RegularExpressions;
 
 namespace Tidehold.Launcher;
 
-/// <summary>A text whose spans of the form <c>&lt;a href=target&gt;label&lt;/a&gt;</c> are coloured and can be tapped.</summary>
+/// <summary>
+/// A text whose spans of the form <c>&lt;a href=target&gt;label&lt;/a&gt;</c> are coloured and can be tapped. Without
+/// rich text it shows its content as written, links and tags too, as what a player typed must be shown.
+/// </summary>
 public abstract partial class LinkText : Text, IPointerClickHandler
 {
     private readonly List<HyperlinkInfo> m_HrefInfos = [];
@@ -14,7 +17,7 @@ public abstract partial class LinkText : Text, IPointerClickHandler
     /// <summary>Raised with the target of a link that was tapped.</summary>
     public UIEvent<string> onHrefClick { get; } = new();
 
-    protected override string ShownContent => m_OutputText;
+    protected override string ShownContent => RichText ? m_OutputText : Content;
 
     protected abstract string LinkColor { get; }
 
@@ -22,7 +25,7 @@ public abstract partial class LinkText : Text, IPointerClickHandler
     protected virtual float AddHeight => 0;
 
     /// <summary>The links in text order.</summary>
-    public IReadOnlyList<HyperlinkInfo> GetHyperlinkInfo() => m_HrefInfos;
+    public IReadOnlyList<HyperlinkInfo> GetHyperlinkInfo() => RichText ? m_HrefInfos : [];
 
     /// <summary>The local rectangles in which a link takes a tap, one for each line that shows a part of it.</summary>
     public IEnumerable<Rect> BoxesOf(HyperlinkInfo link) =>
@@ -32,7 +35,7 @@ public abstract partial class LinkText : Text, IPointerClickHandler
     public void OnPointerClick(PointerEventData eventData)
     {
         var point = Transform.ScreenToLocal(eventData.Position);
-        if (m_HrefInfos.Find(link => BoxesOf(link).Any(box => box.Contains(point))) is { } tapped)
+        if (GetHyperlinkInfo().FirstOrDefault(link => BoxesOf(link).Any(box => box.Contains(point))) is { } tapped)
             onHrefClick.Invoke(tapped.name);
     }
 

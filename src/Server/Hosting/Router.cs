@@ -24,6 +24,8 @@ internal sealed class Router(Dispatcher dispatcher, string? assetFolder)
             return AccountEndpoint.ServeAsync(context, dispatcher);
         if (path == Paths.Version)
             return ServeVersionAsync(context.Response);
+        if (path == Translation.Path)
+            return Translation.ServeAsync(context);
         if (folders.FirstOrDefault(folder => folder.Holds(path)) is { } served)
             return served.ServeAsync(context, path);
 

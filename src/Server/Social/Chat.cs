@@ -62,6 +62,9 @@ public static class Chat
     /// <summary>The longest text, as the chat window allows it.</summary>
     public const int MaxLength = 200;
 
+    /// <summary>An annex holds a report's five words or a link's three; more is no message of the game.</summary>
+    public const int MaxAnnexParams = 8;
+
     private const string AllianceChannel = "1";
     private const string WorldChannel = "2";
 
@@ -75,6 +78,7 @@ public static class Chat
         {
             var realm = sender.Realm;
             Require.That(message.Content.Length is >= 1 and <= MaxLength && Enum.IsDefined(message.Type));
+            Require.That(IsShowable(message.Content) && IsSound(message.Annex));
             var alliance = Alliance.Of(sender);
             var (log, receivers) = message.Type switch
             {
@@ -135,6 +139,30 @@ public static class Chat
             return reply;
         }
     }
+
+    /// <summary>Text that every window can show: no control characters, and no half of a surrogate pair.</summary>
+    public static bool IsShowable(string text)
+    {
+        for (var index = 0; index < text.Length; index++)
+        {
+            var unit = text[index];
+            if (char.IsControl(unit))
+                return false;
+            if (char.IsHighSurrogate(unit) && index + 1 < text.Length && char.IsLowSurrogate(text[index + 1]))
+                index++;
+            else if (char.IsSurrogate(unit))
+                return false;
+        }
+        return true;
+    }
+
+    private static bool IsSound(Annex? annex) =>
+        annex is null
+        || (
+            Enum.IsDefined(annex.Type)
+            && annex.Params.Count <= MaxAnnexParams
+            && annex.Params.All(word => word.Length <= MaxLength && IsShowable(word))
+        );
 
     private static (ChatLog, IEnumerable<ulong>) PrivateTo(Player sender, string receiveId)
     {

@@ -24,9 +24,14 @@ public static class AllianceSteps
 
     extension(GameDriver game)
     {
-        /// <summary>Taps the alliance button and waits for the main window.</summary>
+        /// <summary>Taps the alliance button, once the first-purchase offer that pops up at home is put away, and waits for the main window.</summary>
         public UILeagueMainController OpenAlliance()
         {
+            if (game.TryWaitUntil(() => game.IsOpen<UICommercFirstPackagePanelController>(), timeout: 3))
+            {
+                game.Tap("UICommercFirstPackagePanel/BackButton");
+                game.WaitUntilClosed<UICommercFirstPackagePanelController>();
+            }
             game.Tap("LeagueButton");
             return game.WaitForWindow<UILeagueMainController>();
         }

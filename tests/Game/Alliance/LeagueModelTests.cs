@@ -135,4 +135,48 @@ public sealed class LeagueModelTests
         DesignTables.EnsureLoaded();
         Assert.Equal(allowed, LeagueModel.Instance.CanAction(operation, title));
     }
+
+    [Theory]
+    [InlineData(30, 0, AllianceRequireType.NoAsk, 0, "Tips_member_limit")]
+    [InlineData(3, 5000, AllianceRequireType.NoAsk, 0, "Tips_power_limit")]
+    [InlineData(3, 0, AllianceRequireType.Ask, 5, "Tips_apply_limit")]
+    public void A_join_that_cannot_pass_is_refused_with_a_toast_before_anything_is_sent(
+        int members,
+        double powerLimit,
+        AllianceRequireType rule,
+        int pending,
+        string toast
+    ) =>
+        Journey.Run(game =>
+        {
+            game.StartFramework();
+            var model = LeagueModel.Instance;
+            for (var id = 1; id <= pending; id++)
+                model.MyApplicationsMap[id] = new() { AllianceId = id };
+            var alliance = new AllianceSimpleInfo
+            {
+                AllianceId = 99,
+                Level = 1,
+                MemberCount = members,
+                EditableInfo = new() { RequireType = rule, BpLimit = powerLimit },
+            };
+            Assert.False(model.CAllianceAskJoin(alliance, reShow: true));
+            Assert.Equal(CommonUtils.Localize(toast), game.WaitForToast());
+        });
+
+    [Fact]
+    public void An_emblem_is_made_once_for_the_same_icon()
+    {
+        Journey.Run(game =>
+        {
+            game.StartFramework();
+            var holder = new GameObject("Holder").Transform;
+            LeagueModel.Instance.SetLeagueIconPrefab(holder, 0);
+            var emblem = holder.GetChild(0);
+            LeagueModel.Instance.SetLeagueIconPrefab(holder, 0);
+            Assert.Equal(1, holder.ChildCount);
+            Assert.Same(emblem, holder.GetChild(0));
+            Assert.Equal("0", emblem.Name);
+        });
+    }
 }

@@ -84,10 +84,14 @@ public sealed class ChatTests : ServerTest
     [InlineData(MessageType.Normal, "Hi", "12345")]
     [InlineData(MessageType.Normal, "Hi", "me")]
     [InlineData((MessageType)7, "Hi", "")]
+    [InlineData(MessageType.World, "Hi\u0007there", "")]
+    [InlineData(MessageType.World, "annex", "")]
     public async Task A_line_that_is_empty_too_long_or_to_nobody_is_refused(MessageType type, string content, string to)
     {
         var ada = await Enter();
         var text = content == "201" ? new string('a', Chat.MaxLength + 1) : content;
+        var annex =
+            content == "annex" ? new Annex { Params = { Enumerable.Repeat("Report", Chat.MaxAnnexParams + 1) } } : null;
         var receiver = to == "me" ? Realm.KeyOf(ada.PlayerId) : to;
         await AssertRefused(
             ECode.Param,
@@ -99,8 +103,25 @@ public sealed class ChatTests : ServerTest
                     Type = type,
                     Content = text,
                     ReceiveId = receiver,
+                    Annex = annex,
                 },
             }
         );
+    }
+
+    [Fact]
+    public async Task The_translation_service_answers_the_whole_text_in_one_segment_in_the_language_asked_for()
+    {
+        using var http = new HttpClient();
+        async Task<string> Translate(string text, string target) =>
+            await http.GetStringAsync(
+                $"{Server.Address}/translate_a/single?client=gtx&sl=auto&tl={target}&dt=t&q={Uri.EscapeDataString(text)}"
+            );
+
+        var known = System.Text.Json.Nodes.JsonNode.Parse(await Translate("Fair winds, captains!", "zh"))!;
+        Assert.Equal("各位船长，一路顺风！", (string?)known[0]![0]![0]);
+        var whole = System.Text.Json.Nodes.JsonNode.Parse(await Translate("Tea & cake #1. Then more.", "en"))!;
+        Assert.Equal("Tea & cake #1. Then more.", (string?)whole[0]![0]![0]);
+        Assert.Single(whole[0]!.AsArray());
     }
 }

@@ -80,10 +80,7 @@ public sealed class OAuthLoginController : UIWindow<OAuthLoginView>
         }
     }
 
-    private static void RefreshInvitations()
-    {
-        // TODO(Social): InviteBackgroundController.Get()?.Refresh().
-    }
+    private static void RefreshInvitations() => InviteBackgroundController.Get()?.Refresh();
 
     private static void Tell(string key)
     {

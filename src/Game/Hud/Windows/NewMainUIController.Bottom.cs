@@ -28,12 +28,28 @@ public sealed partial class NewMainUIController
         (isComplete ? View.__MissionFinishTextTextMesh : View.__MissionTextTextMesh).SetText(text);
     }
 
-    // TODO(Social): take a ChatMessage or null; ShowTalk it, or else ChatModel.LastMessage, with its alliance only if its type is World.
-    public void RefreshTalkTable() => View.xxTalkCellView.HyperlinkText.Content = "";
+    /// <summary>Shows the message on the chat line, or else the chat's last one; the alliance only in the world channel.</summary>
+    public void RefreshTalkTable(ChatMessage? message = null)
+    {
+        message ??= ChatModel.Instance.LastMessage;
+        if (message is null)
+            View.xxTalkCellView.HyperlinkText.Content = "";
+        else
+            ShowTalk(
+                message.sendPlayer.Name,
+                message.content,
+                message.type == MessageType.World ? message.allianceName : "",
+                message.isLink
+            );
+    }
 
-    public void ShowTalk(string sender, string content, string allianceName = "") =>
-        View.xxTalkCellView.HyperlinkText.Content =
-            $"{(allianceName == "" ? "" : $"[{allianceName}]")}{sender}:{content}";
+    /// <summary>What players wrote shows as written; only the game's own links are markup.</summary>
+    public void ShowTalk(string sender, string content, string allianceName = "", bool isLink = false)
+    {
+        var line = View.xxTalkCellView.HyperlinkText;
+        line.RichText = isLink;
+        line.Content = $"{(allianceName == "" ? "" : $"[{allianceName}]")}{sender}:{content}";
+    }
 
     private void OnBackpackUpdate()
     {
@@ -71,8 +87,5 @@ public sealed partial class NewMainUIController
             MissionData?.InfoConfig.missionType == MissionType.Daily ? TaskPanelType.Daily : TaskPanelType.Main
         );
 
-    private static void OnClickChat()
-    {
-        // TODO(Social): UIChatPanelController.Open(); open module 22 in moduleunlock (type 5, value 19).
-    }
+    private static void OnClickChat() => UIChatPanelController.Open();
 }

@@ -323,9 +323,7 @@ public sealed class UIMailReportPanelController : UIWindow<UIMailBattleReportPan
             ReportModel.GetName(defender.Type, defender.Name),
             _combatReport.CombatId,
         ];
-        // TODO(Social): ChatModel.Instance.SendMessage("UI_mail_share_text", channel, AnnexType.AnnexButtonMessage,
-        // parameters, receiveId: ""), which the chat turns into a report row.
-        _ = (channel, parameters);
+        ChatModel.Instance.SendMessage("UI_mail_share_text", channel, AnnexType.AnnexButtonMessage, parameters, "");
         View.__UIMailBattleReportShareTransform.SetActive(false);
         CommonUtils.OpenFloatingNotice(CommonUtils.Localize("Tips_share_success"));
     }

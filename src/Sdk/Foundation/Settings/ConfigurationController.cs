@@ -53,6 +53,17 @@ public sealed class ConfigurationController
     public string UPDATE_URL { get; init; } = "";
     public string PrivacyPolicyURL { get; init; } = "";
     public string TermsOfServiceURL { get; init; } = "";
+
+    /// <summary>The chat's translation service; empty for the game's own server, so that no text leaves it.</summary>
+    public string TranslateHost { get; init; } = "";
+
+    /// <summary>The maker's page on the social network: its address, its name and its id.</summary>
+    public string SocialPageURL { get; init; } = "";
+
+    public string SocialPageName { get; init; } = "";
+
+    public string SocialPageId { get; init; } = "";
+
     public bool DebugBuildAppBundle { get; init; }
     public bool ReleaseBuildAppBundle { get; init; }
 

@@ -1,0 +1,339 @@
+namespace Tidehold.Game;
+
+/// <summary>
+/// The player's conversations: the alliance channel while he has one, the world channel, and one for each partner who
+/// wrote to him. Loaded from the server after each login, and kept up by its pushes; nothing of it is stored here.
+/// </summary>
+public sealed partial class ChatModel : Singleton<ChatModel>
+{
+    public const string AllianceKey = "1";
+    public const string WorldKey = "2";
+
+    /// <summary>A message gets a time row when more than this has passed since the last one that got one.</summary>
+    public const long TimeRowGap = 180_000;
+
+    public const string LinkFormat = "<a href={0}>[{1}]</a>";
+
+    private readonly Dictionary<string, List<ChatMessage>> allChatList = [];
+    private readonly List<ChatCellInfo> allChatCellInfos = [];
+    private readonly Dictionary<string, long> disPlayTime = [];
+    private readonly Dictionary<string, Component> AllButImage = [];
+
+    // The receivers of private lines that the server has not yet pushed back, oldest first: the echo carries none.
+    private readonly Queue<string> unansweredPrivate = [];
+    private string curKey = WorldKey;
+    private int loadSerial;
+    private bool loading;
+
+    // What pushes filed while a load was under way: its reply, built earlier, may come after them.
+    private readonly List<(ChatMessage Message, string? Key)> filedDuringLoad = [];
+
+    /// <summary>The selected conversation; a key without one is an empty conversation.</summary>
+    public ChatCellInfo? curCellInfo => FindChatCell(curKey);
+
+    public string CurrentKey => curKey;
+
+    /// <summary>What the chat line of the main interface shows.</summary>
+    public ChatMessage? LastMessage { get; private set; }
+
+    public static bool HasAlliance => LeagueModel.Instance.MyLeague is not null;
+
+    public override void InitImmediately()
+    {
+        CreateMeasuringRows();
+        ResetData();
+    }
+
+    public void ResetData()
+    {
+        allChatList.Clear();
+        allChatCellInfos.Clear();
+        disPlayTime.Clear();
+        if (HasAlliance)
+            AddChannel(AllianceKey, MessageType.Alliance);
+        AddChannel(WorldKey, MessageType.World);
+    }
+
+    /// <summary>Loads every conversation anew. Only the reply to the latest load is filed, into emptied conversations.</summary>
+    public void ReceiveChatMessage()
+    {
+        ResetData();
+        filedDuringLoad.Clear();
+        loading = true;
+        var serial = ++loadSerial;
+        new CGetChatMessage().Send(
+            reply =>
+            {
+                if (serial == loadSerial)
+                    OnLoaded(reply);
+            },
+            (error, message, _) => DebugUtil.Log("CGetChatMessage error : " + error + " : " + message)
+        );
+    }
+
+    private void OnLoaded(SGetChatMessage reply)
+    {
+        var overtaking = filedDuringLoad.ToList();
+        filedDuringLoad.Clear();
+        loading = false;
+        ResetData();
+        if (FindChatCell(curKey) is null)
+            curKey = WorldKey;
+        if (reply.MessagesMap.Count == 0)
+            return;
+
+        foreach (var (key, conversation) in reply.MessagesMap)
+        {
+            var messages = conversation.Messages;
+            for (var i = messages.Count - 1; i >= 0; i--)
+                AddChatMessageToList(new ChatMessage(messages[i]), i == 0, IsPartnerKey(key) ? key : null);
+        }
+        // Send times rise strictly on the server, so they tell which pushed messages the reply already holds.
+        var listed = reply
+            .MessagesMap.Values.SelectMany(conversation => conversation.Messages)
+            .Select(message => message.SendTime)
+            .ToHashSet();
+        foreach (var (message, key) in overtaking.Where(filed => !listed.Contains(filed.Message.sendTime)))
+            AddChatMessageToList(message, true, key);
+
+        if (reply.ReadTimestamp.Count == 0)
+            return;
+        foreach (var (key, time) in reply.ReadTimestamp)
+            if (FindChatCell(key) is { } cell)
+                cell.readLastMessageTime = time;
+        EventDispatcher.Instance.DispatchEvent(EventTypes.ChatListUpdate);
+    }
+
+    public void RefreshChatMessage(SSendChatMessage push)
+    {
+        if (push.Message is null)
+            return;
+        var message = new ChatMessage(push.Message);
+        var key =
+            message.type == MessageType.Normal && message.IsOwn && unansweredPrivate.TryDequeue(out var receiver)
+                ? receiver
+                : null;
+        AddChatMessageToList(message, true, key);
+        EventDispatcher.Instance.DispatchEvent(EventTypes.ChatListUpdate);
+    }
+
+    public void AddChatMessageToList(ChatMessage message, bool isLatest) =>
+        AddChatMessageToList(message, isLatest, null);
+
+    /// <summary>Files a message; <paramref name="privateKey"/> names the partner of a private one when its sender does not.</summary>
+    private void AddChatMessageToList(ChatMessage message, bool isLatest, string? privateKey)
+    {
+        if (loading)
+            filedDuringLoad.Add((message, privateKey));
+        if (message.type is MessageType.Alliance or MessageType.World)
+        {
+            var key = KeyOf(message.type);
+            if (!allChatList.TryGetValue(key, out var list))
+                return;
+            ApplyTimeRow(key, message);
+            message.isShowAvatar = list is [] || list[^1].sendPlayer.PlayerId != message.sendPlayer.PlayerId;
+            list.Add(message);
+            Touch(key, message);
+        }
+        else
+        {
+            var key = privateKey ?? message.receiveId;
+            if (!allChatList.TryGetValue(key, out var list))
+            {
+                list = allChatList[key] = [];
+                allChatCellInfos.Add(
+                    new()
+                    {
+                        chatCellName = message.IsOwn ? key : message.sendPlayer.Name,
+                        userId = key,
+                        type = MessageType.Normal,
+                    }
+                );
+                disPlayTime[key] = message.sendTime;
+            }
+            else if (!message.IsOwn && FindChatCell(key) is { } partner)
+                partner.chatCellName = message.sendPlayer.Name;
+            ApplyTimeRow(key, message);
+            Touch(key, message);
+            list.Add(message);
+        }
+
+        if (isLatest && curCellInfo?.type == message.type)
+        {
+            LastMessage = message;
+            NewMainUIController.GetWindow()?.RefreshTalkTable(message);
+        }
+        message.SetSize();
+    }
+
+    private void Touch(string key, ChatMessage message)
+    {
+        if (FindChatCell(key) is { } cell)
+            (cell.lastMessageTime, cell.lastContent) = (message.sendTime, message.preview);
+    }
+
+    private void ApplyTimeRow(string key, ChatMessage message)
+    {
+        if (disPlayTime.GetValueOrDefault(key) + TimeRowGap < message.sendTime)
+        {
+            disPlayTime[key] = message.sendTime;
+            message.isDisPlayTimer = true;
+        }
+    }
+
+    private void AddChannel(string key, MessageType type)
+    {
+        allChatList[key] = [];
+        allChatCellInfos.Add(
+            new()
+            {
+                chatCellName = key,
+                userId = key,
+                type = type,
+            }
+        );
+        disPlayTime[key] = 0;
+    }
+
+    public static string KeyOf(MessageType type) => ((int)type).ToString(CultureInfo.InvariantCulture);
+
+    private static bool IsPartnerKey(string key) => key is not (AllianceKey or WorldKey);
+
+    public static string Link(string kind, string label) => CommonUtils.ConnectString(LinkFormat, kind, label);
+
+    /// <summary>Sends what the player typed to the selected conversation.</summary>
+    public void SendMessage(string? content)
+    {
+        if (string.IsNullOrEmpty(content) || curCellInfo is not { } cell)
+            return;
+        var message = NewMessage(content, cell.type);
+        if (cell.type == MessageType.Normal)
+        {
+            message.ReceiveId = cell.userId;
+            unansweredPrivate.Enqueue(cell.userId);
+        }
+        Send(message);
+    }
+
+    public void SendMessage(
+        string? content,
+        MessageType type,
+        AnnexType annexType,
+        IReadOnlyList<string>? parameters,
+        string receiveId
+    )
+    {
+        if (string.IsNullOrEmpty(content))
+            return;
+        var message = NewMessage(content, type);
+        message.ReceiveId = receiveId;
+        message.Annex = new() { Type = annexType };
+        if (parameters is not null)
+            message.Annex.Params.AddRange(parameters);
+        if (type == MessageType.Normal)
+            unansweredPrivate.Enqueue(receiveId);
+        Send(message);
+    }
+
+    private static SendChatMessage NewMessage(string content, MessageType type) =>
+        new()
+        {
+            Type = type,
+            Content = content,
+            Language = LanguageModel.Instance.GetLocale(),
+        };
+
+    private static void Send(SendChatMessage message)
+    {
+        HotfixBI.Instance.SendGameEvent(
+            GameEventType.GameEventChatSendMessage,
+            new() { ["chat_type"] = TypeName(message.Type) }
+        );
+        new CSendChatMessage { Message = message }.Send(
+            onError: (error, text, _) => DebugUtil.Log("CSendChatMessage error : " + error + " : " + text)
+        );
+    }
+
+    public static string TypeName(MessageType type) =>
+        type switch
+        {
+            MessageType.Alliance => "Alliance",
+            MessageType.World => "World",
+            _ => "Normal",
+        };
+
+    public void SetLastReadMessageTime(long time)
+    {
+        if (curCellInfo is { } cell)
+            cell.readLastMessageTime = Math.Max(cell.readLastMessageTime, time);
+    }
+
+    public void SetReadTimesTamp()
+    {
+        var request = new CSetReadTimestamp();
+        foreach (var cell in allChatCellInfos)
+            request.ReadTimestamp[cell.userId] = cell.readLastMessageTime;
+        request.Send(onError: (error, text, _) => DebugUtil.Log("CSetReadTimesTamp error : " + error + " : " + text));
+    }
+
+    /// <summary>Forgets the selected private conversation here and on the server. Nothing calls it.</summary>
+    public void DelPrivateChat(string name)
+    {
+        if (curCellInfo is not { type: MessageType.Normal } || !allChatList.Remove(curKey))
+            return;
+        disPlayTime.Remove(curKey);
+        allChatCellInfos.RemoveAll(cell => cell.userId == name);
+        new CDelPrivateChat { PlayerId = curKey }.Send(
+            onError: (error, text, _) => DebugUtil.Log("CDelPrivateChat error : " + error + " : " + text)
+        );
+    }
+
+    public void RefreshMainTalkCell(string key)
+    {
+        if (allChatList.GetValueOrDefault(key) is [.., var last])
+        {
+            LastMessage = last;
+            NewMainUIController.GetWindow()?.RefreshTalkTable(last);
+        }
+    }
+
+    /// <summary>Makes a conversation the selected one.</summary>
+    public void Select(string key) => curKey = key;
+
+    public ChatCellInfo? FindChatCell(string? key) => allChatCellInfos.Find(cell => cell.userId == key);
+
+    public int GetChatMessageCount(string? key) => key is null ? 0 : allChatList.GetValueOrDefault(key)?.Count ?? 0;
+
+    public IReadOnlyList<ChatMessage>? GetAllChatMessage(string? key) =>
+        key is null ? null : allChatList.GetValueOrDefault(key);
+
+    public ChatMessage? GetChatMessage(string? key, int index) =>
+        index < 0 || GetAllChatMessage(key) is not { } list || index >= list.Count ? null : list[index];
+
+    public IReadOnlyList<ChatCellInfo> GetChatCellList() => allChatCellInfos.Count == 0 ? [] : allChatCellInfos;
+
+    public ChatCellInfo? GetChatCellInfo(int index) =>
+        index >= 0 && index < allChatCellInfos.Count ? allChatCellInfos[index] : null;
+
+    /// <summary>The first message of the selected conversation that was read last; nothing calls it.</summary>
+    public int FindReadLastMessageIdx()
+    {
+        if (GetAllChatMessage(curKey) is not { } list || curCellInfo is not { } cell)
+            return 0;
+        if (cell.readLastMessageTime < 1)
+            return list.Count - 1;
+        return list.ToList().FindIndex(message => message.sendTime == cell.readLastMessageTime);
+    }
+
+    public void RegisterButton(string key, Component highlight) => AllButImage[key] = highlight;
+
+    public void UnRegisterButton() => AllButImage.Clear();
+
+    /// <summary>Shows the highlight of the selected conversation's row only.</summary>
+    public void ShowSelectedHighlight()
+    {
+        foreach (var (key, highlight) in AllButImage)
+            if (highlight.IsAlive())
+                highlight.SetActive(key == curKey);
+    }
+}

@@ -1,0 +1,109 @@
+using Tidehold.Game;
+using Tidehold.ILProtocol;
+using GameEventType = Tidehold.ILProtocol.BiEventZelk.Types.GameEventType;
+
+namespace Tidehold.Journeys;
+
+public sealed class ChatJourneys
+{
+    [Fact]
+    public void A_line_shows_once_on_the_right_and_on_the_main_interface_and_another_players_line_grows_with_its_translation()
+    {
+        using var journey = new Journey();
+        journey
+            .Prepare(LandSteps.Landed())
+            .PlayAtHome(game =>
+            {
+                game.OpenChat();
+                // Markup and braces are text like any other.
+                const string Line = "Ahoy <b>harbour</b> {0}";
+                game.SendChat(Line);
+                var own = game.WaitForChatRow(Line);
+                Assert.Equal(1, ChatModel.Instance.GetChatMessageCount(ChatModel.WorldKey));
+                Assert.True(
+                    own.message!.IsOwn,
+                    $"{own.message.sendPlayer.PlayerId} {Tidehold.Sdk.StorageManager.Common?.PlayerId}"
+                );
+                Assert.Equal(-1, own.transform.LocalScale.X);
+                Assert.Equal(Line, own.View.__ContectTextHyperlinkText.Content);
+                Assert.False(own.View.__ContectTextHyperlinkText.RichText);
+
+                var agent = game.Journey.ComputerRunPlayer();
+                game.Journey.Command($"say {agent} world 各位船长，一路顺风！");
+                var other = game.WaitForChatRow("各位船长，一路顺风！");
+                Assert.Equal(1, other.transform.LocalScale.X);
+                var before = other.message!.size;
+                game.Tap(other.View.__ButtonTransitionButton);
+                game.WaitUntil(() => other.View.__TranslateContectTextTextMesh.Text.Content == "Fair winds, captains!");
+                game.WaitUntil(() => other.message!.size > before);
+                Assert.False(other.View.__ButtonTransitionButton.GameObject.ActiveSelf);
+
+                game.Tap("BackButton");
+                game.WaitUntilClosed<UIChatPanelController>();
+                Assert.Contains("各位船长", NewMainUIController.Get()!.View.xxTalkCellView.HyperlinkText.Content);
+            });
+    }
+
+    [Fact]
+    public void A_member_swipes_to_the_alliance_channel_and_a_chest_link_opens_the_chests_help()
+    {
+        using var journey = new Journey();
+        journey
+            .Prepare(LandSteps.Landed())
+            .PlayAtHome(game =>
+            {
+                // The computer-run alliances are still being made for a moment after the start.
+                game.Journey.Server.Populated.Wait();
+                game.Journey.Command("alliance join recommended");
+                game.WaitUntil(() => ChatModel.Instance.FindChatCell(ChatModel.AllianceKey) is not null);
+                game.Journey.Command("chesthelp");
+                game.WaitUntil(() => ChatModel.Instance.GetChatMessageCount(ChatModel.AllianceKey) > 0);
+                var window = game.OpenChat();
+
+                // A mainly vertical drag does nothing; a swipe to the right opens the list.
+                var middle = window.View.__MiddleGroupRectTransform.LocalToScreen(Vector2.Zero);
+                game.Drag(middle, middle + new Vector2(10, 260));
+                game.Frames(20);
+                Assert.False(window.isOpenSelectCell);
+                game.Drag(middle, middle + new Vector2(220, 0));
+                game.WaitUntil(() => window.isOpenSelectCell);
+                game.Frames(20);
+
+                var rows = game.FindAll("UIChatCell").ToList();
+                game.Tap(rows[0]);
+                game.WaitUntil(() =>
+                    !window.isOpenSelectCell && ChatModel.Instance.CurrentKey == ChatModel.AllianceKey
+                );
+                Assert.Equal(CommonUtils.Localize("UI_main_label_alliance_title"), game.TextOf("BGGroup/__TitleText"));
+
+                var label = CommonUtils.Localize("UI_chat_league_request", CommonUtils.Localize("UI_box_title"));
+                var row = game.WaitForChatRow(ChatModel.Link(ShareType.ShareAllianceBox, label));
+                Assert.False(row.View.__ButtonTransitionButton.GameObject.ActiveSelf);
+                var text = row.View.__ContectTextHyperlinkText;
+                var box = text.BoxesOf(text.GetHyperlinkInfo()[0]).First();
+                game.Tap(text.Transform.LocalToScreen(box.Center));
+                Assert.Single(game.Reported(GameEventType.GameEventChatJumpLeagueTreasure));
+            });
+    }
+
+    [Fact]
+    public void A_line_is_held_to_its_limit_and_what_cannot_be_drawn_or_sent_stays_out() =>
+        Journey.Run(
+            LandSteps.Landed(),
+            game =>
+            {
+                game.OpenChat();
+                game.Tap("__InputField");
+                game.Type(new string('w', 10_000));
+                var field = UIChatPanelController.Get()!.View.__InputFieldInputField;
+                Assert.Equal(UIChatPanelController.ChatLimit, field.Text.Length);
+                game.Fill("__InputField", "שלום 😀 <size=90>big</size>");
+                Assert.Equal("שלום  <size=90>big</size>", field.Text);
+                game.Tap("__SendButton");
+                var row = game.WaitForChatRow("שלום  <size=90>big</size>");
+                Assert.True(row.message!.size < 300);
+                Assert.Equal("", field.Text);
+                Assert.True(game.IsShown("__NotSendButton"));
+            }
+        );
+}
