@@ -75,6 +75,24 @@ public static class MailSteps
             return UIMailReportPanelController.curMail?.Mail.Header.Id ?? "";
         }
 
+        /// <summary>Taps the open chat's row of a shared report, once it is loaded.</summary>
+        public void OpenSharedReport(string combatId)
+        {
+            CellView_Button? row = null;
+            game.WaitUntil(
+                () =>
+                    (
+                        row = UIChatPanelController
+                            .Get()
+                            ?.LoadedRows.OfType<CellView_Button>()
+                            .FirstOrDefault(cell => cell.message?.annex?.Params.LastOrDefault() == combatId)
+                    )
+                        is not null,
+                what: "the row of the shared report"
+            );
+            game.Tap(row!.View.BGButton);
+        }
+
         /// <summary>Whether the main interface's mail button shows its red dot.</summary>
         public bool MailDotLit =>
             NewMainUIController.GetWindow()?.View.__MailReminderTransform.GameObject.ActiveInHierarchy ?? false;
