@@ -12,6 +12,8 @@ public sealed class OfferJourneys
     private static readonly int[] DayOneGather = [40111, 40112];
     private const int DayOneBuild = 40121;
     private const int EventQuest = 47002;
+    private const int LotteryEvent = 800003;
+    private const int EventKey = 3104;
 
     [Fact]
     public void Seven_day_quests_light_the_first_stage_which_is_claimed_and_an_event_quest_is_claimed_in_its_group() =>
@@ -87,7 +89,8 @@ public sealed class OfferJourneys
             game =>
             {
                 // The window pops up by itself when a day's gift waits; the button opens it otherwise.
-                if (!game.TryWaitUntil(() => game.IsOpen<UICommercFirstPackagePanelController>(), timeout: 4))
+                game.WaitUntil(() => CommercModel.Instance.IsSurveyDecided);
+                if (!game.TryWaitUntil(() => game.IsOpen<UICommercFirstPackagePanelController>(), timeout: 1))
                     game.Tap("__FirstPayQuestButton");
                 var window = game.WaitForWindow<UICommercFirstPackagePanelController>();
                 Assert.Equal(0, window.SelectedDay);
@@ -115,6 +118,7 @@ public sealed class OfferJourneys
             game =>
             {
                 game.WaitUntil(() => CommercModel.Instance.GetSubscriptions()?.GetValueOrDefault(1)?.ActiveTime > 0);
+                DismissFirstPurchase(game);
                 game.Tap("OPActivityButton");
                 var window = game.WaitForWindow<UICommonOPActivityController>();
                 var dots = RedPointCenter.Instance.Get(CommercModel.MonthlyRedPoint);
@@ -136,6 +140,7 @@ public sealed class OfferJourneys
             Players.AtLevel(5).After($"purchase 400"),
             game =>
             {
+                DismissFirstPurchase(game);
                 game.Tap("VipGroup");
                 var window = game.WaitForWindow<UICommercVipPanelController>();
                 Assert.Equal(2, CommercModel.Instance.vipLevel);
@@ -149,4 +154,51 @@ public sealed class OfferJourneys
                 game.WaitUntil(() => RedPointCenter.Instance.Get(CommercModel.VipGiftRedPoint) == 0);
             }
         );
+
+    [Fact]
+    public void Ten_keys_of_the_event_draw_ten_and_the_guarantee_counts_them() =>
+        Journey.Run(
+            LandSteps.Landed().With(EventKey, 10),
+            game =>
+            {
+                game.WaitUntil(
+                    () => OPActivityManager.Instance.IsOpen(LotteryEvent),
+                    what: "the lottery event to open"
+                );
+                DismissFirstPurchase(game);
+                game.Tap("LotteryActivityButton");
+                var group = game.WaitForWindow<UICommonOPActivityGroupPanelController>();
+                Assert.Equal(LotteryEvent, group.Selected);
+                game.WaitUntil(() => game.TextOf("UICommercLotteryPanel/__NumberText") == "10");
+                game.Tap("UICommercLotteryPanel/TenTimesButton");
+                var result = game.WaitForWindow<UILotteryResultPanelController>();
+                // The reveal stops at each hero, whose showcase is closed to go on.
+                game.WaitUntil(
+                    () =>
+                    {
+                        if (game.IsOpen<UIHeroDisplayPanel>() && game.CanTap("UIHeroDisplayPanel/CloseButton"))
+                            game.Tap("UIHeroDisplayPanel/CloseButton");
+                        return result.Cells.Count == 10 && !game.IsOpen<UIHeroDisplayPanel>();
+                    },
+                    timeout: 90,
+                    what: "all ten prizes to show"
+                );
+                game.Tap("UILotteryResultPanel/BackButton");
+                game.WaitUntilClosed<UILotteryResultPanelController>();
+                Assert.False(group.Lottery!.isLock);
+                Assert.Equal(0, BackpackModel.Instance.ItemNum(PropLocation.Currency, EventKey));
+                Assert.Equal("0", game.TextOf("UICommercLotteryPanel/__NumberText"));
+            }
+        );
+
+    /// <summary>The first-purchase gift pops up once a run, a moment after the login; it is closed when it comes.</summary>
+    private static void DismissFirstPurchase(GameDriver game)
+    {
+        game.WaitUntil(() => CommercModel.Instance.IsSurveyDecided, what: "the first-purchase pop-up to be decided");
+        if (!game.TryWaitUntil(() => game.IsOpen<UICommercFirstPackagePanelController>(), timeout: 1))
+            return;
+        game.Tap("UICommercFirstPackagePanel/BackButton");
+        game.WaitUntilClosed<UICommercFirstPackagePanelController>();
+        game.WaitUntil(() => game.CanTap("NewMainUI/VipGroup"), what: "the popup to fade");
+    }
 }

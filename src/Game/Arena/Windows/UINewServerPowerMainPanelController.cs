@@ -33,10 +33,15 @@ public sealed class UINewServerPowerMainPanelController : MonoHotfix
     /// <summary>Redraws the panel for an event; 0 keeps the event that it shows.</summary>
     public void Reset(int activity)
     {
-        // TODO(Store): when OPActivityManager.GetOpActivityTimeInfo(activity) returns the event, keep its id and end time,
-        // and show its start and end as Utils.GetTimeStampDateString(..., "MM-dd HH:mm") joined by " - " in DateText.
         if (activity != 0)
             _eventId = activity.ToInvariant();
+        if (activity != 0 && OPActivityManager.Instance.GetOpActivityTimeInfo(activity) is { } time)
+        {
+            (_eventId, EndTime) = (time.Id, (long)time.EndTimeTs);
+            View.DateTextTextMesh.SetText(
+                $"{Utils.GetTimeStampDateString((long)time.StartTimeTs, "MM-dd HH:mm")} - {Utils.GetTimeStampDateString((long)time.EndTimeTs, "MM-dd HH:mm")}"
+            );
+        }
         ShowOwnPlace();
         _table.SetTotalCellNum(Model.GetPowerRankCount(), forceReload: true);
     }

@@ -22,10 +22,13 @@ public sealed class UICommonOPActivityGroupPanelController : UIWindow<UICommonOp
     private GameObject? preGo;
     private UICommercTaskPanelController? _uiCommercTaskPanelController;
     private UICommercPurchasePanelController? _uiCommercPurchasePanelController;
+    private UICommercLotteryController? _uiCommercLotteryController;
 
     public int Selected => _curSelectIdx;
 
     public int TabCount { get; private set; }
+
+    public UICommercLotteryController? Lottery => _uiCommercLotteryController;
 
     private RectTransform Root => transform.Require("Root");
 
@@ -140,12 +143,15 @@ public sealed class UICommonOPActivityGroupPanelController : UIWindow<UICommonOp
                 break;
             case OpActivityType.OpsEventTypeMission:
                 _uiCommercPurchasePanelController?.Hide();
+                _uiCommercLotteryController?.Hide();
                 (_uiCommercTaskPanelController ??= new(CodeGenView.Bind<UICommercTaskPanelView>(page.Transform))).Init(
                     activityId
                 );
                 break;
             case OpActivityType.OpsEventTypeLottery:
-                // TODO(Store): UICommercLotteryController on the page, created once, then its Init(activityId).
+                (_uiCommercLotteryController ??= new(CodeGenView.Bind<UICommercLotteryPanelView>(page.Transform))).Init(
+                    activityId
+                );
                 break;
         }
         preGo?.SetActive(false);
