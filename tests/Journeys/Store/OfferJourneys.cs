@@ -88,10 +88,8 @@ public sealed class OfferJourneys
             Players.AtLevel(15).After($"purchase 10"),
             game =>
             {
-                // The window pops up by itself when a day's gift waits; the button opens it otherwise.
-                game.WaitUntil(() => CommercModel.Instance.IsSurveyDecided);
-                if (!game.TryWaitUntil(() => game.IsOpen<UICommercFirstPackagePanelController>(), timeout: 1))
-                    game.Tap("__FirstPayQuestButton");
+                // Entering home closed the pop-up of the gift, as a person would; the button opens it again.
+                game.Tap("__FirstPayQuestButton");
                 var window = game.WaitForWindow<UICommercFirstPackagePanelController>();
                 Assert.Equal(0, window.SelectedDay);
                 game.Tap("UICommercFirstPackagePanel/__ReceiveButton");
@@ -118,7 +116,6 @@ public sealed class OfferJourneys
             game =>
             {
                 game.WaitUntil(() => CommercModel.Instance.GetSubscriptions()?.GetValueOrDefault(1)?.ActiveTime > 0);
-                DismissFirstPurchase(game);
                 game.Tap("OPActivityButton");
                 var window = game.WaitForWindow<UICommonOPActivityController>();
                 var dots = RedPointCenter.Instance.Get(CommercModel.MonthlyRedPoint);
@@ -140,7 +137,6 @@ public sealed class OfferJourneys
             Players.AtLevel(5).After($"purchase 400"),
             game =>
             {
-                DismissFirstPurchase(game);
                 game.Tap("VipGroup");
                 var window = game.WaitForWindow<UICommercVipPanelController>();
                 Assert.Equal(2, CommercModel.Instance.vipLevel);
@@ -165,7 +161,6 @@ public sealed class OfferJourneys
                     () => OPActivityManager.Instance.IsOpen(LotteryEvent),
                     what: "the lottery event to open"
                 );
-                DismissFirstPurchase(game);
                 game.Tap("LotteryActivityButton");
                 var group = game.WaitForWindow<UICommonOPActivityGroupPanelController>();
                 Assert.Equal(LotteryEvent, group.Selected);
@@ -190,15 +185,4 @@ public sealed class OfferJourneys
                 Assert.Equal("0", game.TextOf("UICommercLotteryPanel/__NumberText"));
             }
         );
-
-    /// <summary>The first-purchase gift pops up once a run, a moment after the login; it is closed when it comes.</summary>
-    private static void DismissFirstPurchase(GameDriver game)
-    {
-        game.WaitUntil(() => CommercModel.Instance.IsSurveyDecided, what: "the first-purchase pop-up to be decided");
-        if (!game.TryWaitUntil(() => game.IsOpen<UICommercFirstPackagePanelController>(), timeout: 1))
-            return;
-        game.Tap("UICommercFirstPackagePanel/BackButton");
-        game.WaitUntilClosed<UICommercFirstPackagePanelController>();
-        game.WaitUntil(() => game.CanTap("NewMainUI/VipGroup"), what: "the popup to fade");
-    }
 }

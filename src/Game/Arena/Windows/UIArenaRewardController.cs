@@ -137,7 +137,12 @@ public sealed class UIArenaRewardListCellController : MonoHotfix
     {
         if (ArenaConfigManager.Instance.ScoreDictionary.GetValueOrDefault(id) is not { } tier)
             return;
-        View.__RankNumOnlyTextTextMesh.SetText($"{tier.minScore.ToInvariant()}-{tier.maxScore.ToInvariant()}");
+        // The last tier holds every score above its lowest.
+        View.__RankNumOnlyTextTextMesh.SetText(
+            tier.maxScore == int.MaxValue
+                ? $"{tier.minScore.ToInvariant()}+"
+                : $"{tier.minScore.ToInvariant()}-{tier.maxScore.ToInvariant()}"
+        );
         if (tier.Icon is { } icon)
             View.__RankIcon1Image.Sprite = icon;
         InitRewards(rewards);

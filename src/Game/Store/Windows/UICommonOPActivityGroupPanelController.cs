@@ -91,7 +91,12 @@ public sealed class UICommonOPActivityGroupPanelController : UIWindow<UICommonOp
         _curSelectIdx = activityId;
         if (FindPage(activityId) is not { } page)
             return;
-        Show(activityId, page);
+        RrefreshOPActivityCell(activityId, page);
+        SetSelcetTableBI(activityId);
+    }
+
+    private static void SetSelcetTableBI(int activityId)
+    {
         if (_activityGroupId == SnowQueenGroup)
             HotfixBI.Instance.SendOpsEvent(
                 OpsEventType.SnowQueen,
@@ -131,7 +136,7 @@ public sealed class UICommonOPActivityGroupPanelController : UIWindow<UICommonOp
         return _pages[path] = page;
     }
 
-    private void Show(int activityId, GameObject page)
+    private void RrefreshOPActivityCell(int activityId, GameObject page)
     {
         switch ((OpActivityType)OperationalActivityConfigManager.Instance.ActivityListDictionary[activityId].type)
         {
