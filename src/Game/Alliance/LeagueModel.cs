@@ -177,9 +177,8 @@ public sealed partial class LeagueModel : Singleton<LeagueModel>
         {
             if (MyLeague is not null)
                 UILeagueMainController.Open(LeagueMainPanelType.Main);
-            else if (!IsLeagueUnlocked)
-                UnlockModel.Instance.ShowUnlockMsg(UnlockModule.League);
-            // TODO(Alliance): else UILeagueJoinController.Open(LeagueJoinPanelType.Join), which checks the lock itself.
+            else
+                UILeagueJoinController.Open(LeagueJoinPanelType.Join);
         }
         // TODO(Alliance): LeagueContestModel.Instance.ContestInfo = message.Contest, then its RefreshRedPoint and
         // UILeagueContestPanelController.Get()?.ResetIsEndNow().
