@@ -325,11 +325,15 @@ public sealed partial class LeagueModel
         )
             return;
         isRecommand = true;
-        new CAllianceRecommend().Send(reply =>
-        {
-            if (reply.Alliance is not null)
-                LeagueAutoInviteController.Open(reply.Alliance);
-        });
+        new CAllianceRecommend().Send(
+            reply =>
+            {
+                IsRecommendAnswered = true;
+                if (reply.Alliance is not null)
+                    LeagueAutoInviteController.Open(reply.Alliance);
+            },
+            (_, _, _) => IsRecommendAnswered = true
+        );
     }
 
     /// <summary>Out of the alliance: the model forgets it, the main window goes, and the join window comes.</summary>

@@ -109,6 +109,9 @@ public sealed partial class LeagueModel : Singleton<LeagueModel>
 
     public bool isRecommand { get; private set; }
 
+    /// <summary>Whether the one recommendation of this run has been answered.</summary>
+    public bool IsRecommendAnswered { get; private set; }
+
     /// <summary>The members of the player's alliance; null before the first state and after leaving.</summary>
     public List<AllianceMemberInfo>? MyLeagueMemberList { get; set; }
 

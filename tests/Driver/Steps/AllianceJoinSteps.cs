@@ -1,4 +1,5 @@
 using Tidehold.Game;
+using Tidehold.Tables;
 
 namespace Tidehold.Driver;
 
@@ -7,6 +8,24 @@ public static class AllianceJoinSteps
 {
     extension(GameDriver game)
     {
+        /// <summary>
+        /// Settles the alliance invitation that a player without an alliance is offered once a run, as soon as
+        /// nothing covers home, and declines it as a person would, so that journeys start uncovered.
+        /// </summary>
+        public void PutInvitationAway()
+        {
+            var model = LeagueModel.Instance;
+            if (!UnlockModel.Instance.IsUnlock(UnlockModule.League) || model.MyLeague is not null)
+                return;
+            model.TryRecommend();
+            if (!model.isRecommand || !game.TryWaitUntil(() => model.IsRecommendAnswered, timeout: 5))
+                return;
+            if (!game.TryWaitUntil(() => game.IsOpen<LeagueAutoInviteController>(), timeout: 1))
+                return;
+            game.Tap("__NoButton");
+            game.WaitUntilClosed<LeagueAutoInviteController>();
+        }
+
         /// <summary>Taps the alliance button, once the first-purchase offer is put away, and waits for the join window.</summary>
         public UILeagueJoinController OpenJoinWindow()
         {

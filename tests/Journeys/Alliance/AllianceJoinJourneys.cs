@@ -78,7 +78,7 @@ public sealed class AllianceJoinJourneys
             var model = LeagueModel.Instance;
             var window = game.OpenJoinWindow();
             game.TapText(Localize("UI_league_create_markback"));
-            game.Fill("__CodeInput", "AB_C");
+            game.Fill("__CodeInput", "AB C");
             Assert.True(game.IsShown("__CodeWrong"));
             game.Fill("__NameInput", "Sea Wolves");
             game.Fill("__PowerInput", "0");
