@@ -1,5 +1,6 @@
 using Tidehold.Game;
 using Tidehold.ILProtocol;
+using Tidehold.Tables;
 
 namespace Tidehold.Journeys;
 
@@ -61,4 +62,65 @@ public class WorldMapJourneys
                 Assert.False(game.IsShown("WorldItemSmallTip1/Button"));
             }
         );
+
+    [Fact]
+    public void A_tapped_cell_offers_the_move_where_the_city_fits_and_a_moved_city_takes_its_cells_along()
+    {
+        using var journey = new Journey();
+        journey
+            .Prepare(Players.Landed(blocks: 1).WithCityAt(CityX, CityY).Without(MoveCityItem))
+            .PlayAtHome(game =>
+            {
+                game.EnterWorld();
+                var map = WorldSceneItemManager.Instance!;
+                var city = WorldMapConfigManager.Instance.UnitsDictionary[1];
+                game.WaitUntil(() => map.GetItemByCoord(CityX, CityY) is not null);
+                var marker = WorldRenderSelectBoundScript.Instance!;
+
+                // The city's own cell is taken: a red square of its size, and no offer.
+                game.Tap(game.ScreenPointOfCell(CityX, CityY + 1));
+                game.Frames(2);
+                Assert.True(marker.IsShown);
+                Assert.False(marker.OffersMove);
+                var tapped = map.GetItemByCoord(marker.LogicX, marker.LogicY)!;
+                Assert.Equal((CityX, CityY), (tapped.LogicX, tapped.LogicY));
+
+                // A free cell where the city fits offers the move, which asks for the item first.
+                var (freeX, freeY) = FreeCellNear(map, city);
+                game.Tap(game.ScreenPointOfCell(freeX, freeY));
+                game.Frames(2);
+                Assert.Equal((freeX, freeY), (marker.LogicX, marker.LogicY));
+                Assert.True(marker.OffersMove);
+                game.Tap("MoveCity");
+                Assert.Equal("You do not have enough of this item.", game.WaitForToast());
+
+                // Moved by the server, the city leaves its old cells free and stands on the new ones.
+                journey.Command($"city {freeX} {freeY}");
+                game.WaitUntil(() => map.GetItemByCoord(freeX, freeY)?.UnitInfo?.Type == WorldUnitType.Player);
+                Assert.Null(map.GetItemByCoord(CityX, CityY));
+                Assert.True(map.IsCanPlaceUnit(CityX, CityY, city));
+                game.WaitUntil(() => map.MainCityPos == new Vector2(freeX, freeY));
+
+                // The marker hides by itself six seconds after the last tap.
+                game.Tap(game.ScreenPointOfCell(CityX, CityY));
+                game.Wait(5);
+                Assert.True(marker.IsShown);
+                game.Wait(1.5f);
+                Assert.False(marker.IsShown);
+            });
+    }
+
+    private const int MoveCityItem = 3002;
+
+    private static (int X, int Y) FreeCellNear(WorldSceneItemManager map, Units city)
+    {
+        for (var distance = 4; distance < 12; distance++)
+            foreach (var (dx, dy) in new[] { (-distance, distance), (distance, distance), (-distance, -distance) })
+                if (
+                    map.IsCanPlaceUnit(CityX + dx, CityY + dy, city)
+                    && map.GetItemByCoord(CityX + dx, CityY + dy + 1) is null
+                )
+                    return (CityX + dx, CityY + dy);
+        throw new InvalidOperationException("No free cell near the city");
+    }
 }
