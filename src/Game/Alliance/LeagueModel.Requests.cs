@@ -192,7 +192,7 @@ public sealed partial class LeagueModel
                 HotfixBI.Instance.SendGameEvent(GameEventType.GameEventLeagueSignin);
                 MySignCount = reply.SignIdx;
                 RedPointCenter.Instance.Set(SignRedPoint, CanFreeSign());
-                // TODO(Alliance): UILeagueSignPanelController.Get()?.FlyRewards().
+                UILeagueSignPanelController.Get()?.FlyRewards();
                 onFinish?.Invoke(true);
             },
             (_, _, _) => onFinish?.Invoke(false)

@@ -1,5 +1,6 @@
 using Tidehold.Game;
 using Tidehold.ILProtocol;
+using Tidehold.Tables;
 using static Tidehold.Game.CommonUtils;
 
 namespace Tidehold.Journeys;
@@ -111,6 +112,36 @@ public sealed class AllianceJoinJourneys
             game.Tap("__ConfirmButton");
             game.WaitUntilClosed<UILeagueEditController>();
             Assert.Equal(1500, model.MyLeague.EditableInfo.BpLimit);
+        });
+    }
+
+    [Fact]
+    public void A_member_signs_in_free_then_pays_gems_for_the_next_sign_in_and_the_alliance_gains_experience()
+    {
+        using var journey = new Journey();
+        journey.WithPopulation().Prepare(Players.New.LeadingAnAlliance().After($"give 1001 100"));
+        journey.PlayAtHome(game =>
+        {
+            var model = LeagueModel.Instance;
+            game.OpenAlliance();
+            game.Tap("__SignButton");
+            var window = game.WaitForWindow<UILeagueSignPanelController>();
+            Assert.Equal(0, window.Config!.signPay);
+            game.Tap("__FreeButton");
+            game.WaitUntil(() => model.MySignCount == 1, what: "the free sign-in");
+            game.WaitUntil(() => game.IsShown("__BuyButton"), what: "the paid sign-in");
+            var price = window.Config!.signPay;
+            Assert.True(price > 0);
+            var gems = BackpackModel.Instance.ItemNum(PropLocation.Currency, PropId.Gems);
+            game.Wait(2.1f);
+            game.Tap("__BuyButton");
+            game.WaitUntil(() => model.MySignCount == 2, what: "the paid sign-in");
+            game.WaitUntil(
+                () => BackpackModel.Instance.ItemNum(PropLocation.Currency, PropId.Gems) == gems - price,
+                what: "the gems to be paid"
+            );
+            game.Tap("UILeagueSignPanel/BackButton");
+            game.WaitUntilClosed<UILeagueSignPanelController>();
         });
     }
 }

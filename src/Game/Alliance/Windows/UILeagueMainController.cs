@@ -264,9 +264,7 @@ public sealed class UILeagueMainController : UIWindow<UILeagueMainView>
         View.__LevelHelpButtonButton.OnTap(() =>
             BigNoticeController.Open(CommonUtils.Localize("UI_league_add_level_text"))
         );
-        View.__SignButtonButton.OnTap(() => {
-            // TODO(Alliance): UILeagueSignPanelController.Open().
-        });
+        View.__SignButtonButton.OnTap(() => UILeagueSignPanelController.Open());
         View.__WelfareButtonButton.OnTap(() => Model.CAllianceDailyRewardOpen());
         View.__ShopButtonButton.OnTap(() => {
             // TODO(Alliance): UILeagueContestShopController.Open().
