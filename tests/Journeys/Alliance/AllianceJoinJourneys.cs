@@ -144,4 +144,51 @@ public sealed class AllianceJoinJourneys
             game.WaitUntilClosed<UILeagueSignPanelController>();
         });
     }
+
+    [Fact]
+    public void A_newcomer_who_joins_an_open_alliance_is_led_through_the_free_sign_in()
+    {
+        using var journey = new Journey();
+        journey
+            .WithPopulation()
+            .Prepare(
+                Players
+                    .New.After($"land")
+                    .Before(
+                        GuideStepEnum.LEAGUE_MAIN_SELF_NPC_2002010,
+                        GuideStepEnum.LEAGUE_MAIN_CLK_SIGN_BTN_2002020,
+                        GuideStepEnum.LEAGUE_MAIN_CLK_SIGN_BTN_2002030,
+                        GuideStepEnum.LEAGUE_MAIN_CLK_BACK_BTN_2002040,
+                        GuideStepEnum.LEAGUE_MAIN_SLEF_NPC_2002050
+                    )
+            );
+        journey.PlayAtHome(game =>
+        {
+            var model = LeagueModel.Instance;
+            game.OpenJoinWindow();
+            game.WaitUntil(() => model.SearchTotalCount > 0, what: "the list");
+            var open = model.MySearchInfo.Alliances.First(alliance =>
+                alliance.EditableInfo.RequireType == AllianceRequireType.NoAsk
+                && alliance.EditableInfo.BpLimit == 0
+                && alliance.MemberCount < 30
+            );
+            game.Fill("__SearchInput", open.EditableInfo.Code);
+            game.Tap("__SearchButton");
+            game.WaitUntil(
+                () => model.MySearchInfo.Alliances.FirstOrDefault()?.AllianceId == open.AllianceId,
+                what: "the open alliance"
+            );
+            game.Tap("__JoinButton");
+            game.WaitForWindow<UILeagueMainController>();
+            game.FollowSteps(
+                GuideStepEnum.LEAGUE_MAIN_SELF_NPC_2002010,
+                GuideStepEnum.LEAGUE_MAIN_CLK_SIGN_BTN_2002020,
+                GuideStepEnum.LEAGUE_MAIN_CLK_SIGN_BTN_2002030,
+                GuideStepEnum.LEAGUE_MAIN_CLK_BACK_BTN_2002040,
+                GuideStepEnum.LEAGUE_MAIN_SLEF_NPC_2002050
+            );
+            Assert.Equal(1, model.MySignCount);
+            Assert.False(game.IsOpen<UILeagueSignPanelController>());
+        });
+    }
 }
