@@ -26,24 +26,28 @@ public sealed class BPRankModel : Singleton<BPRankModel>
         if (isOpen)
         {
             paging.RequestTotalCount = paging.GroupCount;
-            new CGetBPRank { Begin = 0, Count = paging.GroupCount }.Send(reply =>
-            {
-                BPRankList = [.. reply.Players];
-                MyBPRank = reply.Self;
-                paging.TotalCount = Math.Min(BPRankList.Count, paging.GroupCount);
-                UIRankPanelController.OpenByProto(RankPanelType.Power);
-            });
+            new CGetBPRank { Begin = 0, Count = paging.GroupCount }.Send(OnFirstPage);
             return;
         }
 
         if (cellIndex + 1 < paging.RequestTotalCount)
             return;
         paging.RequestTotalCount += paging.GroupCount;
-        new CGetBPRank { Begin = BPRankList.Count, Count = paging.GroupCount }.Send(reply =>
-        {
-            BPRankList.AddRange(reply.Players);
-            paging.TotalCount = BPRankList.Count;
-            UIRankPanelController.Get()?.Refresh(RankPanelType.Power);
-        });
+        new CGetBPRank { Begin = BPRankList.Count, Count = paging.GroupCount }.Send(OnNextPage);
+    }
+
+    public void OnFirstPage(SGetBPRank reply)
+    {
+        BPRankList = [.. reply.Players];
+        MyBPRank = reply.Self;
+        BPRankStepLoad.TotalCount = Math.Min(BPRankList.Count, BPRankStepLoad.GroupCount);
+        UIRankPanelController.OpenByProto(RankPanelType.Power);
+    }
+
+    public void OnNextPage(SGetBPRank reply)
+    {
+        BPRankList.AddRange(reply.Players);
+        BPRankStepLoad.TotalCount = BPRankList.Count;
+        UIRankPanelController.Get()?.Refresh(RankPanelType.Power);
     }
 }

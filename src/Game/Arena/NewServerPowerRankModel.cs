@@ -48,8 +48,7 @@ public sealed class NewServerPowerRankModel : Singleton<NewServerPowerRankModel>
             ?? rows.NewSeverPowerRankConfigList.FirstOrDefault();
         if (config is null)
             return;
-        // TODO(Store): the id text of OPActivityManager.GetActivityInfo(config.id), once the events model holds it.
-        var activityId = config.id.ToInvariant();
+        var activityId = OPActivityManager.Instance.GetActivityInfo(config.id)?.ActivityId ?? config.id.ToInvariant();
         new CGetOPActivityBPRank
         {
             Begin = begin,

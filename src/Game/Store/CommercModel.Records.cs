@@ -22,6 +22,11 @@ public sealed partial class CommercModel
 
     public int chargeRewardCount { get; private set; }
 
+    /// <summary>Whether the run's pop-up of the first-purchase window has been decided, shown or not.</summary>
+    public bool IsSurveyDecided => notFirstLogin && !IsSurveyPending;
+
+    private bool IsSurveyPending { get; set; }
+
     public int vipLevel { get; private set; }
 
     public long lastReceiveRewardTime { get; private set; }
@@ -67,14 +72,21 @@ public sealed partial class CommercModel
         if (notFirstLogin)
             return;
         notFirstLogin = true;
+        IsSurveyPending = true;
         if (_firstPurchase is not { } first)
+        {
+            IsSurveyPending = false;
             return;
+        }
         NewMainUIController.GetWindow()?.RefreshFirstPackageUI();
         if (first.PurchaseTime > 0)
         {
             var claimed = first.ClaimedReward.Count;
             if (claimed > 2 || (ServerNow - first.PurchaseTime) / DayMs < claimed)
+            {
+                IsSurveyPending = false;
                 return;
+            }
         }
         IEnumeratorTool.Instance.StartRoutine(RefreshUI());
     }
@@ -344,9 +356,10 @@ public sealed partial class CommercModel
 
     private static Transform? ReminderOf(Transform button) => button.Find("__Reminder");
 
-    private static IEnumerator RefreshUI()
+    private IEnumerator RefreshUI()
     {
         yield return new WaitForSeconds(2);
+        IsSurveyPending = false;
         if (
             NewMainUIController.GetWindow() is { mIsOpen: true }
             && WorldGuideManager.Instance?.IsRunning != true

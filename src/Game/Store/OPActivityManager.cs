@@ -95,8 +95,13 @@ public sealed class OPActivityManager : Singleton<OPActivityManager>, IUpdateabl
         new CClaimOpActivityReward { ActivityId = activityId, RewardId = rewardId }.Send(
             reply =>
             {
+                // The claim is recorded before the dot is counted again, so that the claimed milestone no longer lights it.
                 if (_openActivities.Values.FirstOrDefault(activity => activity.Id == reply.ActivityId) is { } open)
+                {
+                    if (allOpenActivityInfos.TryGetValue(open.DataId, out var info))
+                        info.RewardClaimed[reply.RewardId] = reply.ClaimTs;
                     RefreshRedPoint(open.DataId);
+                }
                 onClaimed?.Invoke(reply.ClaimTs);
             },
             (error, message, _) => DebugUtil.Log("ErrorCode : {0}, Msg : {1}", error, message)

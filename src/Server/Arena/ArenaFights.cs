@@ -74,7 +74,7 @@ public static class ArenaFights
         their.SetScore(their.Score + theirs);
 
         // People get the report by mail; a fight among computer-run players is only kept in their records.
-        var (one, other) = (CombatReports.Gladiator(attacker), CombatReports.Gladiator(defender));
+        var (one, other) = (GladiatorOf(attacker), GladiatorOf(defender));
         var report =
             attacker.IsComputerRun && defender.IsComputerRun
                 ? new CombatReport
@@ -92,21 +92,63 @@ public static class ArenaFights
             CombatReport = report,
             ScoreChanged = change,
         };
-        own.Remember(mine);
+        var kept = Slim(report);
+        attacker.State<ArenaHistory>().Remember(new(mine) { CombatReport = kept });
         // A revenge suffered cannot be avenged in turn.
-        their.Remember(
-            new ArenaCombatResult
-            {
-                ChallengeType =
-                    type == ChallengeType.ChallengeNormal
-                        ? ChallengeType.ChallengeNormal
-                        : ChallengeType.ChallengeRevenged,
-                CombatReport = report,
-                ScoreChanged = theirs,
-            }
-        );
+        defender
+            .State<ArenaHistory>()
+            .Remember(
+                new ArenaCombatResult
+                {
+                    ChallengeType =
+                        type == ChallengeType.ChallengeNormal
+                            ? ChallengeType.ChallengeNormal
+                            : ChallengeType.ChallengeRevenged,
+                    CombatReport = kept,
+                    ScoreChanged = theirs,
+                }
+            );
         attacker.Did(new ArenaFought(won));
         return mine;
+    }
+
+    /// <summary>
+    /// What the records keep of a fight: its sides, outcome and time, and the attacker's line-up that a revenge meets.
+    /// The whole fight is in the reply and in the mailed report.
+    /// </summary>
+    private static CombatReport Slim(CombatReport report)
+    {
+        var input = report.CombatResult[0].Input;
+        return new()
+        {
+            CombatId = report.CombatId,
+            Gladiators = { report.Gladiators },
+            CombatEndTime = report.CombatEndTime,
+            IsWin = report.IsWin,
+            CombatResult =
+            {
+                new CombatResult
+                {
+                    Input = new() { LineUp = { input.LineUp[0] }, CurrentTime = input.CurrentTime },
+                    Output = new() { Win = report.IsWin },
+                },
+            },
+        };
+    }
+
+    /// <summary>A side as the report shows it, from one summary of the player.</summary>
+    private static Gladiator GladiatorOf(Player player)
+    {
+        var profile = player.Profile.Summary();
+        return new()
+        {
+            Type = GladiatorType.Player,
+            Id = (long)player.Id,
+            Name = profile.Name,
+            Head = profile.Head,
+            HeadFrame = profile.HeadFrame,
+            Pos = player.State<WorldCity>().Cell?.Clone(),
+        };
     }
 
     /// <summary>Whether a record is a lost defence against another player that has not been avenged.</summary>

@@ -99,7 +99,9 @@ public sealed class ArenaChallengeHandler : IHandler<CChallengeOpponent, SChalle
         ArenaCombatResult? avenged = null;
         if (request.ChallengeType == ChallengeType.ChallengeRevenge)
         {
-            avenged = record.History.Find(fight => fight.CombatReport.CombatId == request.RevengeId);
+            avenged = player
+                .State<ArenaHistory>()
+                .Fights.Find(fight => fight.CombatReport.CombatId == request.RevengeId);
             Require.That(
                 avenged is not null
                     && ArenaFights.CanRevenge(player, avenged)
@@ -137,7 +139,7 @@ public sealed class ArenaHistoryHandler : IHandler<CArenaChallengeHistory, SAren
 {
     public SArenaChallengeHistory Handle(Player player, CArenaChallengeHistory request)
     {
-        var history = player.State<ArenaRecord>().History;
+        var history = player.State<ArenaHistory>().Fights;
         var reply = new SArenaChallengeHistory { Result = { history } };
         // The newest lost defence against each attacker names the line-up that a revenge meets.
         foreach (var fight in history.Where(fight => ArenaFights.CanRevenge(player, fight)).Reverse())
@@ -161,7 +163,9 @@ public sealed class ArenaDefenceHandler : IHandler<CSetDefenceArena, SSetDefence
     {
         var record = player.State<ArenaRecord>();
         record.Defence = lineUp.Clone();
-        if (record.Score < 1)
-            record.SetScore(Design.Global.arenaDefaultScore);
+        if (record.Score >= 1)
+            return;
+        record.SetScore(Design.Global.arenaDefaultScore);
+        ArenaSeason.Arm(player.Realm);
     }
 }

@@ -1,15 +1,12 @@
 namespace Tidehold.Server;
 
 /// <summary>
-/// A player's place in the arena: the score, the defence, the day's free challenges, the opponents on offer and the
-/// fights that he made or suffered, each as he sees it. A player enters the ladder when he first sets a defence.
+/// A player's place in the arena: the score, the defence, the day's free challenges and the opponents on offer. A
+/// player enters the ladder when he first sets a defence.
 /// </summary>
 [Stored("arena")]
 public sealed class ArenaRecord : PlayerState<ArenaRecord>
 {
-    /// <summary>The most fights that the records keep, the newest first.</summary>
-    public const int HistoryLength = 30;
-
     /// <summary>0 until the player enters the ladder.</summary>
     public int Score { get; set; }
 
@@ -21,8 +18,6 @@ public sealed class ArenaRecord : PlayerState<ArenaRecord>
     public int FreeUsed { get; set; }
 
     public List<ulong> Offered { get; set; } = [];
-
-    public List<ArenaCombatResult> History { get; set; } = [];
 
     public bool IsRanked => Score > 0 && Defence is not null;
 
@@ -50,17 +45,26 @@ public sealed class ArenaRecord : PlayerState<ArenaRecord>
     {
         Score = Math.Max(1, score);
         Player.Realm.Ranking(Ranking.Arena).Set(Player.Id, Score);
-        ArenaSeason.Arm(Player.Realm);
     }
 
     /// <summary>The player's place from 1, or 0 when he is not on the ladder.</summary>
     public int Rank =>
         IsRanked && Player.Realm.Ranking(Ranking.Arena).Find(Player.Id) is { } entry ? entry.Place + 1 : 0;
+}
+
+/// <summary>The arena fights that a player made or suffered, each as he sees it, the newest first.</summary>
+[Stored("arena-history")]
+public sealed class ArenaHistory : PlayerState<ArenaHistory>
+{
+    /// <summary>The most fights that are kept.</summary>
+    public const int Length = 30;
+
+    public List<ArenaCombatResult> Fights { get; set; } = [];
 
     internal void Remember(ArenaCombatResult fight)
     {
-        History.Insert(0, fight);
-        if (History.Count > HistoryLength)
-            History.RemoveRange(HistoryLength, History.Count - HistoryLength);
+        Fights.Insert(0, fight);
+        if (Fights.Count > Length)
+            Fights.RemoveRange(Length, Fights.Count - Length);
     }
 }

@@ -100,7 +100,7 @@ public sealed class ArenaAttackCommand : IDebugCommand
         var fight = ArenaChallenges.Attack(agent, player);
         var outcome = fight.CombatReport.IsWin ? "won" : "lost";
         return Invariant(
-            $"{agent.Profile.Name} attacked and {outcome}; your score moved by {player.State<ArenaRecord>().History[0].ScoreChanged}"
+            $"{agent.Profile.Name} attacked and {outcome}; your score moved by {player.State<ArenaHistory>().Fights[0].ScoreChanged}"
         );
     }
 }

@@ -58,7 +58,11 @@ public sealed class Shops : PlayerState<Shops>
         }
         bought[goodsId] = before + count;
         Player.Push(Describe(shopId));
-        return Player.Grant(gains);
+        return Player.Grant(
+            gains
+                .GroupBy(gain => (gain.Kind, gain.Id))
+                .Select(group => new RewardEntry(group.Key.Kind, group.Key.Id, group.Sum(gain => gain.Amount)))
+        );
     }
 
     /// <summary>Empties the counts when a day has begun since the last refresh.</summary>

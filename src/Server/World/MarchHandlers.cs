@@ -33,7 +33,10 @@ public sealed class WorldGatherHandler : IHandler<CGather, SGather>
 {
     public SGather Handle(Player player, CGather request)
     {
-        Require.That(request.TargetMarchType is MarchType.Gather or MarchType.None, ECode.WorldMarchTypeNotExist);
+        Require.That(
+            request.TargetMarchType is MarchType.Gather or MarchType.GatherAttack or MarchType.None,
+            ECode.WorldMarchTypeNotExist
+        );
         var target = MarchTargets.Unit(player, request.TargetId);
         Require.That(
             target is { Type: WorldUnitType.Resource, WorldUnitResourceData: not null }
@@ -43,9 +46,20 @@ public sealed class WorldGatherHandler : IHandler<CGather, SGather>
         var data = target.WorldUnitResourceData;
         var mine = player.Realm.LiveMarches.OwnedBy(player.Id).Any(record => record.TargetUnitId == target.Id);
         Require.That(!mine && data.Slots.All(slot => slot.PlayerId != player.Id), ECode.WorldRepeatGather);
-        Require.That(data.Slots.Count == 0, ECode.WorldGatherFull);
         Require.That(data.Amount >= 1, ECode.WorldGatherResourceExhausted);
-        return new() { March = player.StartMarch(MarchType.Gather, target, request.LineUp).March.Clone() };
+        if (request.TargetMarchType != MarchType.GatherAttack)
+        {
+            Require.That(data.Slots.Count == 0, ECode.WorldGatherFull);
+            return new() { March = player.StartMarch(MarchType.Gather, target, request.LineUp).March.Clone() };
+        }
+
+        // Taking a point over fights the stranger who gathers there.
+        Require.That(data.Slots.Count > 0, ECode.WorldGatherAttackNoTarget);
+        var occupant = player.Realm.Player(data.Slots[0].PlayerId);
+        Require.That(!MarchTargets.AreAllies(player, occupant), ECode.WorldGatherSameAllianceNotAttack);
+        var record = player.StartMarch(MarchType.GatherAttack, target, request.LineUp, targetPlayer: occupant.Id);
+        Shields.Attacked(player);
+        return new() { March = record.March.Clone() };
     }
 }
 

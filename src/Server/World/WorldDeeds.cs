@@ -14,7 +14,7 @@ public static class WorldDeeds
     {
         var realm = agent.Realm;
         realm.EnsureWorld();
-        if (!CanMarch(agent) || agent.State<Defences>().City is not { } lineUp)
+        if (!CanMarch(agent) || Fieldable(agent) is not { } side)
             return null;
         var point = realm
             .WorldIndex.Units.Where(entry =>
@@ -25,17 +25,17 @@ public static class WorldDeeds
             .FirstOrDefault(unit =>
                 unit?.WorldUnitResourceData is { Slots.Count: 0, Amount: >= 1 } && !WorldMarches.IsBusy(realm, unit)
             );
-        return point is null ? null : agent.StartMarch(MarchType.Gather, point, Fieldable(agent, lineUp));
+        return point is null ? null : agent.StartMarch(MarchType.Gather, point, side);
     }
 
     /// <summary>Sends the agent's defence against a person's city; null when he cannot or the city is shielded.</summary>
     public static MarchRecord? Attack(Player agent, Player person)
     {
-        if (!CanMarch(agent) || agent.State<Defences>().City is not { } lineUp || Shields.IsShielded(person))
+        if (!CanMarch(agent) || Fieldable(agent) is not { } side || Shields.IsShielded(person))
             return null;
         if (agent.Realm.FindUnit(person.Id) is not { } city || MarchTargets.AreAllies(agent, person))
             return null;
-        var record = agent.StartMarch(MarchType.AttackPlayer, city, Fieldable(agent, lineUp));
+        var record = agent.StartMarch(MarchType.AttackPlayer, city, side);
         Shields.Attacked(agent);
         return record;
     }
@@ -43,13 +43,12 @@ public static class WorldDeeds
     /// <summary>Sends part of the agent's defence into an ally's city, within its room; null when he cannot.</summary>
     public static MarchRecord? Reinforce(Player agent, Player ally)
     {
-        if (!CanMarch(agent) || agent.State<Defences>().City is not { } lineUp || !MarchTargets.AreAllies(agent, ally))
+        if (!CanMarch(agent) || Fieldable(agent) is not { } troops || !MarchTargets.AreAllies(agent, ally))
             return null;
         if (agent.Realm.FindUnit(ally.Id) is not { } city)
             return null;
         var info = ReinforcementRules.InfoOf(ally, agent);
         var room = info.BereinforcedSoldierCapacity - info.CurrentBereinforcedSoldierCount;
-        var troops = Fieldable(agent, lineUp);
         var sent = new LineUp();
         foreach (var unit in troops.Line)
         {
@@ -68,22 +67,16 @@ public static class WorldDeeds
         agent.State<WorldCity>().Cell != null
         && agent.Realm.LiveMarches.OwnedBy(agent.Id).Count(record => record.IsCommon) < WorldMarches.SlotsOf(agent);
 
-    // His defence without the troops that are out on another march, since the rules refuse those.
-    private static LineUp Fieldable(Player agent, LineUp lineUp)
+    // His defence as it stands now, without the troops and heroes that are out on another march, since the rules
+    // refuse those; null when nobody is left at home.
+    private static LineUp? Fieldable(Player agent)
     {
-        var side = lineUp.Clone();
-        var idle = agent.IdleTroops;
-        var kept = new List<CombatUnit>();
-        foreach (var unit in side.Line)
-        {
-            var left = idle.GetValueOrDefault((int)unit.DataId);
-            unit.Num = Math.Min(unit.Num, left);
-            idle[(int)unit.DataId] = left - unit.Num;
-            if (unit.Num > 0)
-                kept.Add(unit);
-        }
-        side.Line.Clear();
-        side.Line.Add(kept);
+        if (agent.State<Defences>().CitySide() is not { } side)
+            return null;
+        var marching = agent.Realm.LiveMarches.OwnedBy(agent.Id).SelectMany(record => record.Heroes).ToHashSet();
+        var free = side.Heroes.Where(hero => !marching.Contains(hero.HeroId)).ToList();
+        side.Heroes.Clear();
+        side.Heroes.Add(free);
         side.GlobalBuffs.Clear();
         return side;
     }

@@ -89,12 +89,17 @@ public sealed class Gathering : IMarchArrival
 {
     public long? Arrive(Player owner, MarchRecord record, WorldUnit target)
     {
-        if (record.March.Type != MarchType.Gather || !IsPoint(target))
+        if (record.March.Type is not (MarchType.Gather or MarchType.GatherAttack) || !IsPoint(target))
             return null;
+        var realm = owner.Realm;
+        if (target.WorldUnitResourceData.Slots.Count > 0 && !Raid(owner, record, target))
+            return null;
+        if (realm.FindUnit(target.Id) is not { } point)
+            return null;
+        target = point;
         var data = target.WorldUnitResourceData;
         if (data.Slots.Count > 0 || data.Amount < 1 || WorldStock.ResourceRow(target.Level) is not { } row)
             return null;
-        var realm = owner.Realm;
         var rate = RateOf(row);
         var seconds = data.Amount / rate;
         if (data.ExpireTime > 0)
@@ -123,7 +128,7 @@ public sealed class Gathering : IMarchArrival
     public void Leave(Player owner, MarchRecord record)
     {
         if (
-            record.March.Type != MarchType.Gather
+            record.March.Type is not (MarchType.Gather or MarchType.GatherAttack)
             || owner.Realm.FindUnit(record.TargetUnitId) is not { } point
             || !IsPoint(point)
         )
@@ -149,6 +154,34 @@ public sealed class Gathering : IMarchArrival
             realm.Replace(point.Id);
         else
             realm.PutUnit(point);
+    }
+
+    /// <summary>
+    /// An attack on a point fights the army that gathers there; a win sends it home with what it gathered and leaves
+    /// the point to the attacker. An ally's army, or an own one, is not fought.
+    /// </summary>
+    private static bool Raid(Player owner, MarchRecord record, WorldUnit point)
+    {
+        var realm = owner.Realm;
+        var slot = point.WorldUnitResourceData.Slots[0];
+        if (
+            record.March.Type != MarchType.GatherAttack
+            || record.Side is null
+            || realm.LiveMarches.Records.GetValueOrDefault(slot.MarchId) is not { Side: { } defence } gatherer
+        )
+            return false;
+        var occupant = realm.Player(gatherer.Owner);
+        if (occupant.Id == owner.Id || MarchTargets.AreAllies(owner, occupant))
+            return false;
+        var fight = realm.Fight(record.Side, defence);
+        record.March.CombatResult = fight.Output.Win;
+        record.March.TargetLineUp = defence.Clone();
+        WorldReports.Mail(realm, WorldReports.Side(owner), WorldReports.Side(occupant), fight, null, point.Position);
+        if (!fight.Output.Win)
+            return false;
+        WorldMarches.LeaveTarget(realm, gatherer);
+        WorldMarches.Publish(realm, gatherer);
+        return true;
     }
 
     private static bool IsPoint(WorldUnit unit) =>

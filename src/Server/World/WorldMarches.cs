@@ -100,7 +100,8 @@ public static class WorldMarches
             WorldUnit target,
             LineUp? lineUp,
             ulong radarMissionId = 0,
-            ulong bereinforced = 0
+            ulong bereinforced = 0,
+            ulong targetPlayer = 0
         )
         {
             var realm = player.Realm;
@@ -139,7 +140,7 @@ public static class WorldMarches
                 Bp = realm.Ranking(Ranking.Power).Find(player.Id)?.Score ?? 0,
                 Level = (uint)Math.Max(1, player.Board.HighestLevel(BuildingType.City)),
                 Head = player.Profile.Head > 0 ? Invariant($"{player.Profile.Head}") : "",
-                TargetPlayerId = target.WorldUnitPlayerData?.PlayerId ?? 0,
+                TargetPlayerId = targetPlayer != 0 ? targetPlayer : target.WorldUnitPlayerData?.PlayerId ?? 0,
                 BereinforcedPlayerId = bereinforced,
             };
             record.March = march;

@@ -17,6 +17,9 @@ public sealed class Radar : PlayerState<Radar>
 
     public int SearchesToday { get; set; }
 
+    /// <summary>Searches since the last that drew from the guaranteed pools.</summary>
+    public int SearchesSinceGuarantee { get; set; }
+
     /// <summary>Whether the first mission, the one of the tuning row, has been offered.</summary>
     public bool HasOffered { get; set; }
 
@@ -37,6 +40,9 @@ public sealed class Radar : PlayerState<Radar>
             TodaySearchNum = (uint)SearchesToday,
             DoneMissionNum = (uint)Done,
         };
+
+    /// <summary>How long the stock takes to gain one mission.</summary>
+    public long RecoverTime => Math.Max(60, Row?.recoverTime ?? 3600) * GameTime.Second;
 
     protected internal override void Create()
     {
@@ -65,7 +71,8 @@ public sealed class Radar : PlayerState<Radar>
     }
 
     /// <summary>A new mission on offer, drawn from the level's pools; the very first is the tuning row's.</summary>
-    public RadarMission? Draw(RadarConfig row)
+    /// <param name="guaranteed">Draw from the level's guaranteed pools rather than its usual ones.</param>
+    public RadarMission? Draw(RadarConfig row, bool guaranteed = false)
     {
         var rows = RadarConfigManager.Instance;
         RadarMissionList? kind = null;
@@ -76,8 +83,8 @@ public sealed class Radar : PlayerState<Radar>
             kind = first;
         else
         {
-            var pools = row
-                .refreshLib.Select(id => rows.RadarMissionGroupDictionary.GetValueOrDefault(id))
+            var pools = (guaranteed && row.guaranteedLib.Count > 0 ? row.guaranteedLib : row.refreshLib)
+                .Select(id => rows.RadarMissionGroupDictionary.GetValueOrDefault(id))
                 .OfType<RadarMissionGroup>()
                 .ToList();
             if (pools.Count == 0)
@@ -142,7 +149,7 @@ public sealed class Radar : PlayerState<Radar>
         if (Stock >= (Row?.limit ?? 0))
             Player.Timers.Cancel(new Restock());
         else if (Player.Timers.DueTime(new Restock()) is null)
-            Player.Timers.Set(new Restock(), Player.Now + Math.Max(60, Row?.recoverTime ?? 3600) * GameTime.Second);
+            Player.Timers.Set(new Restock(), Player.Now + RecoverTime);
     }
 
     [Stored("radar-restock")]
@@ -150,8 +157,12 @@ public sealed class Radar : PlayerState<Radar>
     {
         public override void Fire(Player player)
         {
+            // One mission for each period that has passed, also while the server was off, counted from the present.
             var radar = player.State<Radar>();
-            radar.Stock = Math.Min(radar.Stock + 1, radar.Row?.limit ?? 0);
+            var due = player.Now;
+            player.Realm.CatchUp();
+            var missed = (player.Now - due) / radar.RecoverTime;
+            radar.Stock = (int)Math.Min(radar.Stock + 1 + missed, radar.Row?.limit ?? 0);
             radar.Tell(radar.Offer(), []);
         }
     }
@@ -161,6 +172,7 @@ public sealed class Radar : PlayerState<Radar>
     {
         public override void Fire(Player player)
         {
+            player.Realm.CatchUp();
             var radar = player.State<Radar>();
             if (!radar.Missions.ContainsKey(MissionId))
                 return;
@@ -425,7 +437,15 @@ public sealed class RadarSearchHandler : IHandler<CRadarSearch, SRadarSearch>
         radar.SearchesToday++;
         foreach (var missionId in offered)
             radar.Drop(missionId);
-        var drawn = offered.Select(_ => radar.Draw(radar.Row!)).OfType<RadarMission>().ToList();
+        // Every so many searches, the first new mission comes from the level's guaranteed pools.
+        var every = Design.Global.RadarMissionLibGuaranteedTimes is [var times, ..] ? times : 0;
+        var guaranteed = every > 0 && ++radar.SearchesSinceGuarantee >= every;
+        if (guaranteed)
+            radar.SearchesSinceGuarantee = 0;
+        var drawn = offered
+            .Select((_, index) => radar.Draw(radar.Row!, guaranteed: guaranteed && index == 0))
+            .OfType<RadarMission>()
+            .ToList();
         radar.Tell(drawn, offered);
         return new();
     }

@@ -169,6 +169,8 @@ public static class WorldStock
     {
         public override void Fire(Realm realm)
         {
+            // After the server was off the replacement lives from the present, or each would replay the days missed.
+            realm.CatchUp();
             if (realm.FindUnit(UnitId) is { } unit && WorldMarches.IsBusy(realm, unit))
             {
                 // Armies on the point finish first; it goes when the last has left.

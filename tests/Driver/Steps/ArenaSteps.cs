@@ -1,3 +1,5 @@
+using Tidehold.Game;
+
 namespace Tidehold.Driver;
 
 public static class ArenaSteps
@@ -9,6 +11,18 @@ public static class ArenaSteps
         {
             if (!journey.Server.Populated.Wait(TimeSpan.FromMinutes(3)))
                 throw new JourneyException("The computer-run players were not all made in time.");
+        }
+    }
+
+    extension(GameDriver game)
+    {
+        /// <summary>Puts away the first-purchase offer that pops up at home, if it comes.</summary>
+        public void PutAwayFirstOffer()
+        {
+            if (!game.TryWaitUntil(() => game.IsOpen<UICommercFirstPackagePanelController>(), timeout: 3))
+                return;
+            game.Tap("UICommercFirstPackagePanel/BackButton");
+            game.WaitUntilClosed<UICommercFirstPackagePanelController>();
         }
     }
 }

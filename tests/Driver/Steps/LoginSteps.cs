@@ -13,6 +13,7 @@ public static class LoginSteps
         {
             game.StartLoading();
             game.WaitForHome();
+            game.PutFirstPurchaseAway();
         }
 
         /// <summary>Starts the application, and gives the consent where a first start asks for it.</summary>

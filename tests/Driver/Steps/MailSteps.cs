@@ -50,7 +50,7 @@ public static class MailSteps
         }
 
         /// <summary>The id of a computer-run player, once the server has made one.</summary>
-        public string ComputerRunPlayer()
+        public string ComputerRunPlayerId()
         {
             string? found = null;
             game.WaitUntil(
@@ -73,6 +73,24 @@ public static class MailSteps
         {
             game.WaitForWindow<UIMailReportPanelController>();
             return UIMailReportPanelController.curMail?.Mail.Header.Id ?? "";
+        }
+
+        /// <summary>Taps the open chat's row of a shared report, once it is loaded.</summary>
+        public void OpenSharedReport(string combatId)
+        {
+            CellView_Button? row = null;
+            game.WaitUntil(
+                () =>
+                    (
+                        row = UIChatPanelController
+                            .Get()
+                            ?.LoadedRows.OfType<CellView_Button>()
+                            .FirstOrDefault(cell => cell.message?.annex?.Params.LastOrDefault() == combatId)
+                    )
+                        is not null,
+                what: "the row of the shared report"
+            );
+            game.Tap(row!.View.BGButton);
         }
 
         /// <summary>Whether the main interface's mail button shows its red dot.</summary>

@@ -17,6 +17,7 @@ public sealed class ArenaJourneys
         journey.AwaitPopulation();
         journey.PlayAtHome(game =>
         {
+            game.PutAwayFirstOffer();
             game.EnterBuilding(BuildingType.Arena);
             var main = game.WaitForWindow<UIArenaMainUIController>();
             game.WaitUntil(() => main.RankList.Count > 40, what: "the top of the ladder");
@@ -71,6 +72,7 @@ public sealed class ArenaJourneys
         journey.Command("arena-join", "arena-attack");
         journey.PlayAtHome(game =>
         {
+            game.PutAwayFirstOffer();
             game.EnterBuilding(BuildingType.Arena);
             var main = game.WaitForWindow<UIArenaMainUIController>();
             game.WaitUntil(() => ArenaModel.Instance.Rank > 0, what: "a place on the ladder");

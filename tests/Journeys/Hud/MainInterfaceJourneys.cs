@@ -242,5 +242,25 @@ public class MainInterfaceJourneys
     private static void WaitForLastCheck(GameDriver game) =>
         game.WaitUntil(() => WorldCheckModel.Instance.CurWorldCheckData?.CheckDesc == "CheckDailyBonus");
 
-    // TODO(World): the switch to the world shows energy, gems and coordinates that follow a drag; back home, coins and the gift.
+    [Fact]
+    public void The_world_shows_energy_gems_and_the_centre_and_home_shows_coins_again() =>
+        Journey.Run(
+            Players.Landed(blocks: 1),
+            game =>
+            {
+                game.EnterWorld();
+                Assert.Equal("100", game.TextOf("**Cell1/__NumberText"));
+                var (x, _) = game.WorldCentre();
+                Assert.Equal($"X:{x}", game.TextOf("__X"));
+                var middle = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+                game.Drag(middle + new Vector2(250, 0), middle + new Vector2(-300, 0));
+                game.Wait(1);
+                Assert.Equal($"X:{game.WorldCentre().X}", game.TextOf("__X"));
+                Assert.NotEqual($"X:{x}", game.TextOf("__X"));
+
+                game.Tap("__Home");
+                game.WaitForHome();
+                Assert.False(game.IsShown("__CoordinateGroup"));
+            }
+        );
 }

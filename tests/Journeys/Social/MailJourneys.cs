@@ -88,14 +88,15 @@ public sealed class MailJourneys
         );
 
     [Fact]
-    public void A_favourite_report_of_a_fight_with_a_computer_run_player_stays_after_its_mail_is_deleted_and_a_restart()
+    public void A_favourite_shared_report_of_a_fight_with_a_computer_run_player_opens_after_its_mail_is_deleted_and_a_restart()
     {
         using var journey = new Journey();
         journey
-            .Prepare(Reader)
+            .Prepare(LandSteps.Landed())
             .PlayAtHome(game =>
             {
-                var enemy = game.ComputerRunPlayer();
+                game.DismissStartUpPopups();
+                var enemy = game.ComputerRunPlayerId();
                 game.Journey.Command($"report {enemy}");
                 var mail = game.OpenMail();
                 Assert.Equal(MailType.Report, mail.curSelectMailType);
@@ -103,12 +104,27 @@ public sealed class MailJourneys
                 game.WaitForWindow<UIMailReportPanelController>();
                 game.Tap("UICommonButtonBlue2");
                 game.WaitForToast();
+                game.Tap("UICommonButtonBlue3");
+                game.Tap("__UIMailBattleReportShare/UICommonButtonBlue2");
+                game.WaitUntil(() => game.Wire.Count<CSendChatMessage>() == 1, what: "the share");
+                var combatId = UIMailReportPanelController._mailCombatReport.CombatId;
                 game.Tap("UICommonButtonRedMax");
                 game.WaitUntilClosed<UIMailReportPanelController>();
                 game.WaitForText(CommonUtils.Localize("UI_mail_main_empty_text"));
+
+                // The world chat's row opens the report without its mail.
+                game.Tap("UICommonBottomLongGroup/BackButton");
+                game.WaitUntilClosed<UIMailController>();
+                game.OpenChat();
+                game.OpenSharedReport(combatId);
+                game.WaitForWindow<UIMailReportPanelController>();
+                Assert.Equal(combatId, UIMailReportPanelController._mailCombatReport.CombatId);
+                Assert.False(UIMailReportPanelController.isMail);
+                Assert.False(UIMailReportPanelController.Get()!.View.UICommonButtonRedMaxButton.GameObject.ActiveSelf);
             });
         journey.PlayAtHome(game =>
         {
+            game.DismissStartUpPopups();
             var mail = game.OpenMail();
             game.ChooseMailTab(MailType.Favorites);
             game.WaitUntil(() => mail.ShownCount == 1, what: "the favourite");

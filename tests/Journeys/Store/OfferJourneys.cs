@@ -12,6 +12,8 @@ public sealed class OfferJourneys
     private static readonly int[] DayOneGather = [40111, 40112];
     private const int DayOneBuild = 40121;
     private const int EventQuest = 47002;
+    private const int LotteryEvent = 800003;
+    private const int EventKey = 3104;
 
     [Fact]
     public void Seven_day_quests_light_the_first_stage_which_is_claimed_and_an_event_quest_is_claimed_in_its_group() =>
@@ -86,9 +88,8 @@ public sealed class OfferJourneys
             Players.AtLevel(15).After($"purchase 10"),
             game =>
             {
-                // The window pops up by itself when a day's gift waits; the button opens it otherwise.
-                if (!game.TryWaitUntil(() => game.IsOpen<UICommercFirstPackagePanelController>(), timeout: 4))
-                    game.Tap("__FirstPayQuestButton");
+                // Entering home closed the pop-up of the gift, as a person would; the button opens it again.
+                game.Tap("__FirstPayQuestButton");
                 var window = game.WaitForWindow<UICommercFirstPackagePanelController>();
                 Assert.Equal(0, window.SelectedDay);
                 game.Tap("UICommercFirstPackagePanel/__ReceiveButton");
@@ -147,6 +148,41 @@ public sealed class OfferJourneys
                 game.WaitUntil(() => !window.IsPending, what: "the gift to be claimed");
                 game.WaitUntil(() => BackpackModel.Instance.ItemNum(PropLocation.Currency, PropId.Gems) > gems);
                 game.WaitUntil(() => RedPointCenter.Instance.Get(CommercModel.VipGiftRedPoint) == 0);
+            }
+        );
+
+    [Fact]
+    public void Ten_keys_of_the_event_draw_ten_and_the_guarantee_counts_them() =>
+        Journey.Run(
+            LandSteps.Landed().With(EventKey, 10),
+            game =>
+            {
+                game.WaitUntil(
+                    () => OPActivityManager.Instance.IsOpen(LotteryEvent),
+                    what: "the lottery event to open"
+                );
+                game.Tap("LotteryActivityButton");
+                var group = game.WaitForWindow<UICommonOPActivityGroupPanelController>();
+                Assert.Equal(LotteryEvent, group.Selected);
+                game.WaitUntil(() => game.TextOf("UICommercLotteryPanel/__NumberText") == "10");
+                game.Tap("UICommercLotteryPanel/TenTimesButton");
+                var result = game.WaitForWindow<UILotteryResultPanelController>();
+                // The reveal stops at each hero, whose showcase is closed to go on.
+                game.WaitUntil(
+                    () =>
+                    {
+                        if (game.IsOpen<UIHeroDisplayPanel>() && game.CanTap("UIHeroDisplayPanel/CloseButton"))
+                            game.Tap("UIHeroDisplayPanel/CloseButton");
+                        return result.Cells.Count == 10 && !game.IsOpen<UIHeroDisplayPanel>();
+                    },
+                    timeout: 90,
+                    what: "all ten prizes to show"
+                );
+                game.Tap("UILotteryResultPanel/BackButton");
+                game.WaitUntilClosed<UILotteryResultPanelController>();
+                Assert.False(group.Lottery!.isLock);
+                Assert.Equal(0, BackpackModel.Instance.ItemNum(PropLocation.Currency, EventKey));
+                Assert.Equal("0", game.TextOf("UICommercLotteryPanel/__NumberText"));
             }
         );
 }

@@ -45,8 +45,14 @@ public class EnergyJourneys
 
     private static double Gems() => BackpackModel.Instance.ItemNum(PropLocation.Currency, PropId.Gems);
 
-    private static void EnterWorld(GameDriver game)
+    /// <summary>Taps the world button, once the first-purchase offer that pops up at home is put away.</summary>
+    internal static void EnterWorld(GameDriver game)
     {
+        if (game.TryWaitUntil(() => game.IsOpen<UICommercFirstPackagePanelController>(), timeout: 3))
+        {
+            game.Tap("UICommercFirstPackagePanel/BackButton");
+            game.WaitUntilClosed<UICommercFirstPackagePanelController>();
+        }
         game.Tap("__World");
         game.WaitForScene(SceneType.World);
         game.WaitUntilGone("UILoading");

@@ -11,10 +11,7 @@ public class SearchJourneys
             Players.Landed(blocks: 1).After($"city 60 120"),
             game =>
             {
-                game.Tap("__World");
-                game.WaitForScene(SceneType.World);
-                game.WaitUntilGone("UILoading");
-                game.Frames(2);
+                EnergyJourneys.EnterWorld(game);
 
                 game.Tap("__FindButton");
                 var search = game.WaitForWindow<UIWorldFindPanelController>();

@@ -138,6 +138,7 @@ public sealed class MembershipTests : ServerTest
         Assert.Equal(AllianceUpdateType.Join, (AllianceUpdateType)Pushed<SUpdateAllianceMember>(leader).UpdateType);
         var state = (await eve.CollectPushesAsync()).OfType<SAllianceInfo>().Last();
         Assert.Equal((id, 1, false), (state.Info.AllianceId, state.Authority, state.QuitLock));
+        Assert.Equal(1, (await eve.LogInAsync()).Statistics.ConditionCount[$"{(int)ConditionType.LeagueJoin}"]);
 
         await leader.SendAsync<SAllianceKick>(Kick(eve));
         var told = await eve.CollectPushesAsync();

@@ -72,4 +72,29 @@ public sealed class CombatReportTests : ServerTest
         var refusal = await Assert.ThrowsAsync<Refusal>(() => Debug(ada, "report monster 99999"));
         Assert.Contains("no row", refusal.Message);
     }
+
+    [Fact]
+    public async Task A_computer_run_player_attacking_the_caller_mails_him_a_defence_report()
+    {
+        var ada = await Enter("ada", "level 5");
+        var agent = Server.Run(realm => realm.ComputerRunPlayers.First().Id);
+
+        await Debug(ada, Invariant($"report {agent} defend"));
+        var mail = Assert.Single(Assert.Single(ada.Pushes.OfType<SGetMails>()).Mails);
+        var report = Assert.Single(
+            (
+                await ada.SendAsync<SGetCombatReport>(
+                    new CGetCombatReport { CombatIds = { mail.Body.ReportSimpleInfo.CombatId } }
+                )
+            ).CombatReports
+        );
+
+        Assert.Equal(
+            (CombatReports.DefenceTemplate, false),
+            (mail.Body.TempId, mail.Body.ReportSimpleInfo.IsSelfAttacker)
+        );
+        Assert.Equal([(long)agent, (long)ada.PlayerId], report.Gladiators.Select(side => side.Id));
+        Assert.Equal(!report.IsWin, mail.Body.ReportSimpleInfo.IsWin);
+        await Assert.ThrowsAsync<Refusal>(() => Debug(ada, Invariant($"report {agent} attack")));
+    }
 }

@@ -209,8 +209,13 @@ public sealed class MailTests : ServerTest
     {
         var ada = await Enter("ada");
         var bob = await Enter("bob");
+        var welcomed = Now;
         Clock.Advance(TimeSpan.FromDays(31));
-        Assert.Empty((await ada.SendAsync<SGetMailList>(new CGetMailList())).Headers);
+        // Mails that came meanwhile, such as the new-server power race's reward, are still young.
+        Assert.DoesNotContain(
+            (await ada.SendAsync<SGetMailList>(new CGetMailList())).Headers,
+            header => header.SendTime <= welcomed
+        );
 
         var send = new CSendMail
         {
@@ -235,6 +240,12 @@ public sealed class MailTests : ServerTest
             (MailType.Alliance, SendMailHandler.AllianceTemplate, "Muster", "All hands {0}"),
             (mail.Header.Type, mail.Body.TempId, mail.Body.Title, mail.Body.Content)
         );
-        Assert.Single(With(ada, player => player.State<Mailbox>().Live));
+        Assert.Single(
+            With(
+                ada,
+                player =>
+                    player.State<Mailbox>().Live.Where(mail => mail.Body.TempId == SendMailHandler.AllianceTemplate)
+            )
+        );
     }
 }

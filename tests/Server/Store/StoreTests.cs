@@ -174,4 +174,31 @@ public class StoreTests : ServerTest
         Assert.Equal((0, 5), (shop.Goods[10108].BuyCount, shop.Goods[10108].LeftCount));
         Assert.True(shop.Shops[1].NextAutoRefreshTime > Now);
     }
+
+    [Fact]
+    public void Every_hero_can_be_recruited_from_the_lotteries_pools()
+    {
+        var items = ItemConfigManager.Instance;
+        var drawn = LotteryConfigManager
+            .Instance.LotteryConfigList.SelectMany(row =>
+                new[] { row.firstDrawReward, row.drawReward, row.tenDrawReward, row.specialDrawReward }
+            )
+            .Where(items.RewardsGroupDictionary.ContainsKey)
+            .SelectMany(pool => items.RewardsGroupDictionary[pool].rewardsList)
+            .SelectMany(id => RewardText.Parse(items.RewardsListDictionary[id].reward))
+            .ToHashSet();
+        var missing = HeroConfigManager
+            // Boss heroes lead the enemy and are nobody's to recruit.
+            .Instance.HeroBaseList.Where(hero => !hero.isBossHero)
+            .Where(hero =>
+                !drawn.Any(entry =>
+                    (entry.Kind == EntityKind.Hero && entry.Id == hero.id)
+                    || (
+                        entry.Kind == EntityKind.Item && (entry.Id == hero.fragmentId || entry.Id == hero.godFragmentId)
+                    )
+                )
+            )
+            .Select(hero => hero.id);
+        Assert.Empty(missing);
+    }
 }

@@ -76,6 +76,36 @@ public sealed class MarchTests : ServerTest
     }
 
     [Fact]
+    public async Task After_a_month_off_each_unit_of_the_map_is_replaced_once_and_lives_from_the_present()
+    {
+        var ada = await Enter("ada", "level 4");
+        await ada.SendAsync<SGetPlayer>(new CGetPlayer());
+        var before = Server.Run(realm =>
+            realm.WorldIndex.Units.Where(unit => unit.Value.Type != WorldUnitType.Player).ToList()
+        );
+
+        await Restart(TimeSpan.FromDays(30));
+        Server.RunDueTimers();
+        var after = Server.Run(realm =>
+            realm.WorldIndex.Units.Keys.Select(realm.FindUnit).OfType<WorldUnit>().ToList()
+        );
+
+        var fresh = after.Where(unit => unit.Type != WorldUnitType.Player).ToList();
+        Assert.Equal(
+            before.CountBy(unit => (unit.Value.Type, unit.Value.Level)).OrderBy(pair => pair.Key),
+            fresh.CountBy(unit => (unit.Type, unit.Level)).OrderBy(pair => pair.Key)
+        );
+        Assert.All(fresh, unit => Assert.True(unit.Id <= before.Max(old => old.Key) + (ulong)before.Count));
+        Assert.All(
+            fresh,
+            unit =>
+                Assert.True(
+                    (long)(unit.WorldUnitMonsterData?.ExpireTime ?? unit.WorldUnitResourceData.ExpireTime) > Now
+                )
+        );
+    }
+
+    [Fact]
     public async Task The_server_refuses_what_the_client_does_not_check()
     {
         var ada = await Enter("ada", "level 4", $"put {Champion}", $"put {Champion}", "energy 0");

@@ -178,4 +178,80 @@ public sealed class ReinforcementTests : ServerTest
             .First(march => march.MarchId == attack.MarchId);
         Assert.Equal(MarchState.Arrived, fought.State);
     }
+
+    [Fact]
+    public async Task An_attack_on_a_gathered_point_fights_its_gatherer_and_the_winner_holds_the_point()
+    {
+        var ada = await Enter("ada", "level 4", $"put {Champion}", "energy 50");
+        await ada.SendAsync<SGetPlayer>(new CGetPlayer());
+        await Debug(ada, "incoming gather");
+        var theirs = Assert.Single(Pushed<PMarchUpdates>(ada).UpdatedMarches);
+        var point = Server.Run(realm => realm.LiveMarches.Records[theirs.MarchId].TargetUnitId);
+        var side = new LineUp
+        {
+            Line =
+            {
+                new CombatUnit
+                {
+                    DataId = Champion,
+                    Num = 1,
+                    Serial = 1,
+                },
+            },
+            ArmyCardLevelId = { 10101 },
+        };
+        await AssertRefused(
+            ECode.WorldGatherAttackNoTarget,
+            ada,
+            new CGather
+            {
+                TargetId = point,
+                LineUp = side,
+                TargetMarchType = MarchType.GatherAttack,
+            }
+        );
+
+        Clock.Advance(TimeSpan.FromMilliseconds((long)(theirs.MarchArriveTime - theirs.MarchStartTime)));
+        Server.RunDueTimers();
+        await AssertRefused(
+            ECode.WorldGatherFull,
+            ada,
+            new CGather
+            {
+                TargetId = point,
+                LineUp = side,
+                TargetMarchType = MarchType.Gather,
+            }
+        );
+        var mine = (
+            await ada.SendAsync<SGather>(
+                new CGather
+                {
+                    TargetId = point,
+                    LineUp = side,
+                    TargetMarchType = MarchType.GatherAttack,
+                }
+            )
+        ).March;
+        Assert.Equal((MarchType.GatherAttack, theirs.PlayerId), (mine.Type, mine.TargetPlayerId));
+
+        Clock.Advance(TimeSpan.FromMilliseconds((long)(mine.MarchArriveTime - mine.MarchStartTime)));
+        Server.RunDueTimers();
+        await ada.CollectPushesAsync();
+        var report = Assert.Single(ada.Pushes.OfType<SGetMails>()).Mails.Single().Body.ReportSimpleInfo;
+        var (holder, mineNow, theirsNow) = Server.Run(realm =>
+            (
+                realm.FindUnit(point)!.WorldUnitResourceData.Slots.Single().MarchId,
+                realm.LiveMarches.Records[mine.MarchId].March.State,
+                realm.LiveMarches.Records[theirs.MarchId].March.State
+            )
+        );
+        Assert.Equal(report.IsWin ? mine.MarchId : theirs.MarchId, holder);
+        Assert.Equal(
+            report.IsWin
+                ? (MarchState.Arrived, MarchState.ReturnStarted)
+                : (MarchState.ReturnStarted, MarchState.Arrived),
+            (mineNow, theirsNow)
+        );
+    }
 }

@@ -19,7 +19,7 @@ internal sealed class MailTour : Tour
     protected override void Walk(GameDriver game)
     {
         game.EnterHome();
-        game.Journey.Command($"report {game.ComputerRunPlayer()}");
+        game.Journey.Command($"report {game.ComputerRunPlayerId()}");
         Shoot("main-button");
         game.OpenMail();
         game.ChooseMailTab(MailType.System);

@@ -24,6 +24,11 @@ internal sealed class OffersTour : Tour
         Shoot("event-quests");
         UICommonOPActivityGroupPanelController.Get()!.Close();
 
+        UICommonOPActivityGroupPanelController.Open(3, 800003);
+        game.Frames(10);
+        Shoot("event-lottery");
+        UICommonOPActivityGroupPanelController.Get()!.Close();
+
         UICommercFirstPackagePanelController.Open();
         game.Frames(20);
         Shoot("first-purchase");

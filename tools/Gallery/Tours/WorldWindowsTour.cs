@@ -22,6 +22,7 @@ internal sealed class WorldWindowsTour : Tour
     protected override void Walk(GameDriver game)
     {
         game.EnterHome();
+        PutOffersAway(game);
         UIWorldBuyRecoveryPropsPanelController.Open();
         game.WaitUntil(() =>
             UIWorldBuyRecoveryPropsPanelController.Get()?.View.__TextTextMesh.GameObject.ActiveSelf == true
@@ -45,5 +46,12 @@ internal sealed class WorldWindowsTour : Tour
         game.Tap("__CoordinateGroup/Button");
         game.WaitForWindow<UIWorldFingCoordinatePanelController>();
         Shoot("coordinates", after: 2);
+    }
+
+    // The first-purchase offer pops up at home a moment after the start.
+    private static void PutOffersAway(GameDriver game)
+    {
+        if (game.TryWaitUntil(() => game.IsOpen<UICommercFirstPackagePanelController>(), timeout: 4))
+            UIManager.Instance.CloseAllWindows();
     }
 }

@@ -141,6 +141,8 @@ public sealed class LeagueTopPeople
 
     public AllianceMemberInfo? info { get; private set; }
 
+    public bool ReadOnly => readOnly;
+
     public void SetInfo(AllianceMemberInfo? member)
     {
         info = member;
@@ -189,6 +191,9 @@ public sealed class LeagueNormalPeople
     public UILeagueListCellView View { get; }
 
     public AllianceMemberInfo? Info { get; private set; }
+
+    /// <summary>Whether the row belongs to another alliance's list, where a tap does nothing.</summary>
+    public bool ReadOnly => readOnly;
 
     /// <summary>Online while the last logout lies before the last login.</summary>
     public static bool IsOnline(SimpleProfile? profile) =>

@@ -175,6 +175,16 @@ public sealed class UILeagueMainController : UIWindow<UILeagueMainView>
     /// </summary>
     public void InitPeople(bool openAll)
     {
+        // Rows of the other mode, own alliance or read-only, are made anew.
+        if (
+            normalPeoples.Any(row => row.ReadOnly != IsOnlyPeoplePanel)
+            || topPeoples.Any(top => top.ReadOnly != IsOnlyPeoplePanel)
+        )
+        {
+            normalPeoples.ForEach(row => row.Destroy());
+            normalPeoples.Clear();
+            topPeoples.Clear();
+        }
         var listed = LeagueMemberList.Where(member => ShowTitles.Contains(member.Authority)).ToList();
         for (var i = 0; i < listed.Count; i++)
         {

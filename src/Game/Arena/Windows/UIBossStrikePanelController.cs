@@ -42,6 +42,8 @@ public sealed class UIBossStrikePanelController : UIWindow<UIBossStrikePanelView
             View.__SkillNaneTextTextMesh.SetString(boss.skillName);
             if (Atlas.Sprite(Atlas.HeroSkills, boss.skillIcon) is { } icon)
                 View.__SkillIconImage.Sprite = icon;
+            if (BossPicture(boss) is { } picture)
+                View.__BossPictureImage.Sprite = picture;
         }
         RefreshTime();
     }
@@ -68,6 +70,22 @@ public sealed class UIBossStrikePanelController : UIWindow<UIBossStrikePanelView
             }
         );
         UpdateEventScheduler.HookSecondUpdate(this);
+    }
+
+    /// <summary>The picture of the boss's kind of army: soldier, tank or plane.</summary>
+    private static Sprite? BossPicture(BossSet boss)
+    {
+        var formation = WorldMonsterConfigManager.Instance.WorldEnemyConfigDictionary.GetValueOrDefault(boss.enemyId);
+        var bossArmy = formation
+            ?.enemyFormation.Select(stack => stack[0])
+            .FirstOrDefault(id => ItemConfigManager.Instance.ArmyDictionary.GetValueOrDefault(id) is { isBoss: true });
+        return ItemId.SubTypeOf(bossArmy ?? 0) switch
+        {
+            1 => Atlas.Sprite(Atlas.Armies, "soldier_boss"),
+            2 => Atlas.Sprite(Atlas.Armies, "tank_boss"),
+            3 => Atlas.Sprite(Atlas.Armies, "plane_boss"),
+            _ => null,
+        };
     }
 
     private void RefreshTime()
@@ -136,11 +154,7 @@ public sealed class UIBossStrikePanelController : UIWindow<UIBossStrikePanelView
         Close();
     }
 
-    private static void OnShop()
-    {
-        // TODO(Store): ShopController.Open(ExchangeShopType.BossStrike).
-        CommonUtils.OpenFloatingNotice(CommonUtils.Localize("Tips_system_notopen"));
-    }
+    private static void OnShop() => ShopController.Open(ExchangeShopType.BossStrike);
 }
 
 /// <summary>How the boss strike works, in the template's own text.</summary>

@@ -11,7 +11,7 @@ public sealed class UINewServerPowerMainPanelController : MonoHotfix
 {
     public const string TemplatePath = "UI/Rank/PowerMainPanel";
 
-    private readonly UITableViewController<UINewSeverPowerCellController> _table;
+    private readonly UINewServerPowerTableViewController _table;
     private string _eventId = "";
 
     public UINewServerPowerMainPanelController(PowerMainPanelView view)
@@ -19,7 +19,7 @@ public sealed class UINewServerPowerMainPanelController : MonoHotfix
     {
         View = view;
         View.RewardButtonButton.OnClick.AddListener(OnReward);
-        _table = new(View.ScrollViewScrollRect, UINewServerPowerCellView.AssetPath4Behaviour);
+        _table = new(View.ScrollViewScrollRect);
         UpdateEventScheduler.HookUpdate(this);
     }
 
@@ -33,10 +33,15 @@ public sealed class UINewServerPowerMainPanelController : MonoHotfix
     /// <summary>Redraws the panel for an event; 0 keeps the event that it shows.</summary>
     public void Reset(int activity)
     {
-        // TODO(Store): when OPActivityManager.GetOpActivityTimeInfo(activity) returns the event, keep its id and end time,
-        // and show its start and end as Utils.GetTimeStampDateString(..., "MM-dd HH:mm") joined by " - " in DateText.
         if (activity != 0)
             _eventId = activity.ToInvariant();
+        if (activity != 0 && OPActivityManager.Instance.GetOpActivityTimeInfo(activity) is { } time)
+        {
+            (_eventId, EndTime) = (time.Id, (long)time.EndTimeTs);
+            View.DateTextTextMesh.SetText(
+                $"{Utils.GetTimeStampDateString((long)time.StartTimeTs, "MM-dd HH:mm")} - {Utils.GetTimeStampDateString((long)time.EndTimeTs, "MM-dd HH:mm")}"
+            );
+        }
         ShowOwnPlace();
         _table.SetTotalCellNum(Model.GetPowerRankCount(), forceReload: true);
     }
@@ -168,3 +173,7 @@ public sealed class UINewServerPowerRewardListCell : MonoHotfix
             UICommonRewardPanelCellController.Create(View.RewardGroupTransform, reward.Kind, reward.Id, reward.Amount);
     }
 }
+
+/// <summary>The table of the new-server power ranking.</summary>
+public sealed class UINewServerPowerTableViewController(ScrollRect scroll)
+    : UITableViewController<UINewSeverPowerCellController>(scroll, UINewServerPowerCellView.AssetPath4Behaviour);

@@ -58,6 +58,8 @@ public sealed class UICommercGiftBagPanelController : UIWindow<UICommercGiftBagP
         View.HelpButtonButton.OnTap(() => { });
         foreach (var background in new[] { View.__NormalGiftBGImage, View.__HeroGiftBGImage })
             background.GameObject.RequireComponent<UISwiper>().Init(SwipeDistance, OnSwipe);
+        // An offer that starts while the window is open joins its pages at once.
+        this.Listen(CommercModel.BundleUpdate, _ => RefreshUI(curSelectId));
         UpdateEventScheduler.HookUpdate(this);
     }
 

@@ -120,9 +120,7 @@ public sealed class UICommercPurchasePanelController : Widget<UICommercTaskPanel
         content.AnchoredPosition = Vector2.Zero;
         foreach (var bundleId in bundles?.bundleIds ?? [])
         {
-            var row = UICommonTaskCellView.Create(content).boundObject;
-            // TODO(Store): UICommonPurchaseCellController on the row, with SetBundleData(activity, bundleId).
-            _ = (row, bundleId);
+            new UICommonPurchaseCellController(UICommonTaskCellView.Create(content)).SetBundleData(activity, bundleId);
         }
         if (OPActivityManager.Instance.GetOpActivityTimeInfo(activity) is { } time)
             (_activityEndTime, activityId) = ((long)time.EndTimeTs, time.Id);

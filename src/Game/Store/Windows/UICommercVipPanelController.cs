@@ -36,7 +36,7 @@ public sealed class UICommercVipPanelController : UIWindow<UICommercVipPanelView
         transform.Require<Button>($"{GiftGroup}/ValueGroup/Buttons/VipBuyButton").OnTap(OnVipBuyClick);
         View.BackButtonView.Button.OnTap(OnBackClick);
         // Removed when the window is destroyed, however it is closed.
-        this.Listen(EventTypes.BundleUpdate, _ => RefreshVipGroup());
+        this.Listen(EventTypes.BundleUpdate, _ => OnBundleUpdate());
         this.Listen(TypedEventManager.Instance.BackpackUpdateEvent, AddScore);
         transform.Require($"{LevelGroup}/DailyGiftPack/__dailyReminder").SetActive(false);
         transform.Require($"{Group}/ButtonGroup/__LeftButton").SetActive(false);
@@ -53,6 +53,8 @@ public sealed class UICommercVipPanelController : UIWindow<UICommercVipPanelView
         RefreshVipPrivilege(level);
         SetVIPPrivilegeGift(level);
     }
+
+    public void OnBundleUpdate() => RefreshVipGroup();
 
     public void AddScore()
     {

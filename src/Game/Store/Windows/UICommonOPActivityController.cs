@@ -22,6 +22,11 @@ public sealed class UICommonOPActivityController : UIWindow<UICommonOpActivityVi
     public UICommercMonthlyPanelController? Monthly =>
         _pages.GetValueOrDefault(MonthlyPage) as UICommercMonthlyPanelController;
 
+    public UIDiamondShopController? DiamondShop => _pages.GetValueOrDefault(DiamondShopPage) as UIDiamondShopController;
+
+    public UICommercReChargeController? Recharge =>
+        _pages.GetValueOrDefault(RechargePage) as UICommercReChargeController;
+
     private RectTransform Root => transform.Require("Root");
 
     public static UICommonOPActivityController? Open(int activityId)
@@ -113,12 +118,15 @@ public sealed class UICommonOPActivityController : UIWindow<UICommonOpActivityVi
         )
         {
             path = RechargePage;
-            // TODO(Store): the recharge page "UI/Commerc/RechargePanel" with UICommercReChargeController, and its Init(tab).
+            if (!_pages.ContainsKey(path))
+                _pages[path] = new UICommercReChargeController(Place(RechargePanelView.Create(Root)));
+            ((UICommercReChargeController)_pages[path]).Init(tab);
         }
         else if (tab == _diamIdx)
         {
             path = DiamondShopPage;
-            // TODO(Store): the gem shop page "UI/CommonNew/DiamondShop" with UIDiamondShopController.
+            if (!_pages.ContainsKey(path))
+                _pages[path] = new UIDiamondShopController(Place(DiamondShopView.Create(Root)));
         }
         else if (tab == _monthlyIdx)
         {

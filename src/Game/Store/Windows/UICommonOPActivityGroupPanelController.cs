@@ -22,10 +22,13 @@ public sealed class UICommonOPActivityGroupPanelController : UIWindow<UICommonOp
     private GameObject? preGo;
     private UICommercTaskPanelController? _uiCommercTaskPanelController;
     private UICommercPurchasePanelController? _uiCommercPurchasePanelController;
+    private UICommercLotteryController? _uiCommercLotteryController;
 
     public int Selected => _curSelectIdx;
 
     public int TabCount { get; private set; }
+
+    public UICommercLotteryController? Lottery => _uiCommercLotteryController;
 
     private RectTransform Root => transform.Require("Root");
 
@@ -88,7 +91,12 @@ public sealed class UICommonOPActivityGroupPanelController : UIWindow<UICommonOp
         _curSelectIdx = activityId;
         if (FindPage(activityId) is not { } page)
             return;
-        Show(activityId, page);
+        RrefreshOPActivityCell(activityId, page);
+        SetSelcetTableBI(activityId);
+    }
+
+    private static void SetSelcetTableBI(int activityId)
+    {
         if (_activityGroupId == SnowQueenGroup)
             HotfixBI.Instance.SendOpsEvent(
                 OpsEventType.SnowQueen,
@@ -128,7 +136,7 @@ public sealed class UICommonOPActivityGroupPanelController : UIWindow<UICommonOp
         return _pages[path] = page;
     }
 
-    private void Show(int activityId, GameObject page)
+    private void RrefreshOPActivityCell(int activityId, GameObject page)
     {
         switch ((OpActivityType)OperationalActivityConfigManager.Instance.ActivityListDictionary[activityId].type)
         {
@@ -140,12 +148,15 @@ public sealed class UICommonOPActivityGroupPanelController : UIWindow<UICommonOp
                 break;
             case OpActivityType.OpsEventTypeMission:
                 _uiCommercPurchasePanelController?.Hide();
+                _uiCommercLotteryController?.Hide();
                 (_uiCommercTaskPanelController ??= new(CodeGenView.Bind<UICommercTaskPanelView>(page.Transform))).Init(
                     activityId
                 );
                 break;
             case OpActivityType.OpsEventTypeLottery:
-                // TODO(Store): UICommercLotteryController on the page, created once, then its Init(activityId).
+                (_uiCommercLotteryController ??= new(CodeGenView.Bind<UICommercLotteryPanelView>(page.Transform))).Init(
+                    activityId
+                );
                 break;
         }
         preGo?.SetActive(false);

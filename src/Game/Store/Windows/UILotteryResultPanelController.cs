@@ -17,6 +17,9 @@ public sealed class UILotteryResultPanelController : UIWindow<UILotteryResultPan
     /// <summary>The cells revealed so far.</summary>
     public List<UILotteryResultCell> Cells { get; } = [];
 
+    // The cells of an earlier draw, hidden, to be filled again rather than made anew, so that a reveal runs evenly.
+    private readonly Dictionary<Transform, List<UILotteryResultCell>> spare = [];
+
     public static UILotteryResultPanelController? Open() => UIManager.Open<UILotteryResultPanelController>();
 
     private static double Held(int item) => BackpackModel.Instance.ItemNum(PropLocation.Backpack, item);
@@ -70,8 +73,8 @@ public sealed class UILotteryResultPanelController : UIWindow<UILotteryResultPan
             return;
 
         var group = drawType == DrawType.DtTenTimes ? View.__TenPrizeGroupTransform : View.__OncePrizeGroupTransform;
-        for (var i = group.ChildCount - 1; i >= 0; i--)
-            group.GetChild(i).GameObject.Discard();
+        foreach (var cell in Cells)
+            cell.boundObject.SetActive(false);
         Cells.Clear();
         StopCoroutine();
         _reveal = AgainUpdateShowReward(0);
@@ -91,7 +94,9 @@ public sealed class UILotteryResultPanelController : UIWindow<UILotteryResultPan
         {
             if (!mIsOpen)
                 yield break;
-            var cell = UILotteryResultCell.Create(group);
+            var pool = spare.TryGetValue(group, out var kept) ? kept : spare[group] = [];
+            var cell = Cells.Count < pool.Count ? pool[Cells.Count] : Made(pool, group);
+            cell.boundObject.SetActive(true);
             Cells.Add(cell);
             index = i + 1;
             cell.Init(_rewards[i], i < _oldRewards.Count ? _oldRewards[i] : _rewards[i], Resume);
@@ -103,6 +108,13 @@ public sealed class UILotteryResultPanelController : UIWindow<UILotteryResultPan
             yield return new WaitForSeconds(RevealPause);
         }
         _reveal = null;
+    }
+
+    private static UILotteryResultCell Made(List<UILotteryResultCell> pool, Transform group)
+    {
+        var cell = UILotteryResultCell.Create(group);
+        pool.Add(cell);
+        return cell;
     }
 
     public void StopCoroutine()

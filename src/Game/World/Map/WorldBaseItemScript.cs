@@ -144,32 +144,20 @@ public sealed class WorldBaseItemScript : MonoHotfix
         return kind.spriteId;
     }
 
+    // The map hands each shown object the news of its own unit and of the view; the object keeps only its label.
     private void Listen(bool on)
     {
         if (on == _listening)
             return;
 
         _listening = on;
-        var events = TypedEventManager.Instance;
         if (on)
-        {
-            if (WorldSceneItemManager.Instance is { } manager)
-                manager.OnCameraRectUpdate += OnCameraRectUpdate;
-            events.WorldUnitChangedEvent.AddListener(OnUnitChanged);
-            events.WorldUnitRemovedEvent.AddListener(OnUnitRemoved);
             ShowHud();
-        }
         else
-        {
-            if (WorldSceneItemManager.Instance is { } manager)
-                manager.OnCameraRectUpdate -= OnCameraRectUpdate;
-            events.WorldUnitChangedEvent.RemoveListener(OnUnitChanged);
-            events.WorldUnitRemovedEvent.RemoveListener(OnUnitRemoved);
             HideHud();
-        }
     }
 
-    private void OnCameraRectUpdate(int minX, int minY, int maxX, int maxY)
+    internal void OnCameraRectUpdate(int minX, int minY, int maxX, int maxY)
     {
         if (_unitConfig is null)
             return;
@@ -179,13 +167,13 @@ public sealed class WorldBaseItemScript : MonoHotfix
         Recycle();
     }
 
-    private void OnUnitChanged(ulong unitId)
+    internal void OnUnitChanged(ulong unitId)
     {
         if (unitId == _instanceId && _placed)
             Init(unitId);
     }
 
-    private void OnUnitRemoved(ulong unitId)
+    internal void OnUnitRemoved(ulong unitId)
     {
         if (unitId != _instanceId || !_placed)
             return;

@@ -95,15 +95,17 @@ public sealed class WorldGroundManager(GameObject obj) : MonoHotfix(obj)
         texture.WrapY = z1 - z0 == 1 ? TextureWrap.Clamp : TextureWrap.Repeat;
         texture.Filter = TextureFilter.Bilinear;
 
-        var piece = ResManager
-            .Instance.Require<GameObject>("World/WorldGroundMesh")
-            .Instantiate(_groundContainer.Transform);
+        var template = ResManager.Instance.Require<GameObject>("World/WorldGroundMesh");
+        var piece = template.Instantiate(_groundContainer.Transform);
         piece.Name = name;
         var material = ResManager.Instance.Require<Material>("World/WorldGroundUnit").Clone();
         material.MainTexture = texture;
-        var renderer = piece.GetOrAddComponent<MeshRenderer>();
+        // The piece lies in the ground's plane: its own x and y are the ground's x and z.
+        piece.Transform.LocalRotation = Quaternion.Euler(90, 0, 0);
+        var renderer = piece.GetOrAddComponent<WorldGroundTiles>();
         renderer.SortingOrder = WorldLayers.WorldGround;
         renderer.Material = material;
+        renderer.Texture = texture;
         renderer.Mesh = BuildMesh(x0, x1, z0, z1, repeatsX, repeatsZ);
     }
 }

@@ -31,7 +31,7 @@ public sealed class WorldMapTerrainenderScript(GameObject obj) : MonoHotfix(obj)
         var path = "WorldMapSurface/Water/" + row.name;
         if (ResManager.Instance.Get<Sprite>(path) is not { } water)
         {
-            DebugUtil.LogError("资源未找到: " + path);
+            DebugUtil.LogError("资源未找到: WorldMapSurface/Water/" + row.name);
             return null;
         }
 

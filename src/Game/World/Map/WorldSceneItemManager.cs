@@ -7,6 +7,8 @@ namespace Tidehold.Game;
 public sealed partial class WorldSceneItemManager : MonoHotfix
 {
     private readonly WorldMapStore _store = new();
+    private readonly List<WorldBaseItemScript> _shownScratch = [];
+    private readonly List<WorldTerrainUnit> _terrainScratch = [];
     private Vector2 _mainCityPos;
     private Transform _itemsContainer = null!;
     private Transform _marchesContainer = null!;
@@ -63,11 +65,15 @@ public sealed partial class WorldSceneItemManager : MonoHotfix
 
         Camera.OnCameraRectUpdate += OnCameraRectChanged;
         Camera.OnTapGround += OnTapGround;
+        TypedEventManager.Instance.WorldUnitChangedEvent.AddListener(OnUnitChanged);
+        TypedEventManager.Instance.WorldUnitRemovedEvent.AddListener(OnUnitRemoved);
     }
 
     public override void OnDestroy()
     {
         base.OnDestroy();
+        TypedEventManager.Instance.WorldUnitChangedEvent.RemoveListener(OnUnitChanged);
+        TypedEventManager.Instance.WorldUnitRemovedEvent.RemoveListener(OnUnitRemoved);
         if (WorldCameraManager.Live is not null)
         {
             Camera.OnCameraRectUpdate -= OnCameraRectChanged;
@@ -105,13 +111,35 @@ public sealed partial class WorldSceneItemManager : MonoHotfix
         CGetBlockInfos([.. GrownRange().Ids()]);
     }
 
+    // The shown objects hear the map's news from here, by their keys: hundreds of them each listening to every
+    // change would cost a copy of all listeners whenever one came or went.
     private void OnCameraRectChanged(int minX, int minY, int maxX, int maxY)
     {
+        _shownScratch.Clear();
+        _shownScratch.AddRange(_items.Values);
+        foreach (var item in _shownScratch)
+            item.OnCameraRectUpdate(minX, minY, maxX, maxY);
+        _terrainScratch.Clear();
+        _terrainScratch.AddRange(_terrainUnits.Values);
+        foreach (var piece in _terrainScratch)
+            piece.OnCameraRectUpdate(minX, minY, maxX, maxY);
         OnCameraRectUpdate?.Invoke(minX, minY, maxX, maxY);
         RefreshItemsInsideScreen();
         RefreshUnitsInsideScreen();
         RefreshMarchesInsideScreen();
         OnCameraViewChanged();
+    }
+
+    private void OnUnitChanged(ulong unitId)
+    {
+        if (_items.TryGetValue(unitId, out var item))
+            item.OnUnitChanged(unitId);
+    }
+
+    private void OnUnitRemoved(ulong unitId)
+    {
+        if (_items.TryGetValue(unitId, out var item))
+            item.OnUnitRemoved(unitId);
     }
 
     private void OnTapGround(WorldCameraEvent tap) =>

@@ -11,7 +11,6 @@ public sealed class WorldTerrainUnit : MonoHotfix
     private int _logicX;
     private int _logicY;
     private ulong _terrainUnitIndex;
-    private bool _listening;
 
     public WorldTerrainUnit(GameObject obj)
         : base(obj) { }
@@ -27,20 +26,14 @@ public sealed class WorldTerrainUnit : MonoHotfix
         var obj = ObjectPoolManager.Spawn(WorldSceneBaseManager.Instance.WorldTerrainUnitObject, parent);
         if (!Scripts.TryGetValue(obj, out var script) || !script.boundObject.IsAlive())
             Scripts[obj] = script = new WorldTerrainUnit(obj);
-        script.Listen(true);
         return script;
     }
 
     public override void Awake() => _renderContainer = transform.Require("Container/RenderContainer");
 
-    public override void OnEnable() => Listen(true);
-
-    public override void OnDisable() => Listen(false);
-
     public override void OnDestroy()
     {
         base.OnDestroy();
-        Listen(false);
         Scripts.Remove(boundObject);
     }
 
@@ -79,25 +72,12 @@ public sealed class WorldTerrainUnit : MonoHotfix
 
     internal void ReturnToPool()
     {
-        Listen(false);
         _unitConfig = null;
         if (boundObject.IsAlive())
             ObjectPoolManager.Recycle(boundObject);
     }
 
-    private void Listen(bool on)
-    {
-        if (on == _listening || WorldSceneItemManager.Instance is not { } manager)
-            return;
-
-        _listening = on;
-        if (on)
-            manager.OnCameraRectUpdate += OnCameraRectUpdate;
-        else
-            manager.OnCameraRectUpdate -= OnCameraRectUpdate;
-    }
-
-    private void OnCameraRectUpdate(int minX, int minY, int maxX, int maxY)
+    internal void OnCameraRectUpdate(int minX, int minY, int maxX, int maxY)
     {
         if (_unitConfig is null || transform.Parent is null)
             return;

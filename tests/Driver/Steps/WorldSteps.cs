@@ -1,0 +1,53 @@
+using Tidehold.Game;
+
+namespace Tidehold.Driver;
+
+public static class WorldSteps
+{
+    extension(PreparedPlayer player)
+    {
+        /// <summary>With the own city on a cell of the world map.</summary>
+        public PreparedPlayer WithCityAt(int x, int y) => player.After($"city {x} {y}");
+
+        /// <summary>With a monster of a level next to the city, or at that distance.</summary>
+        public PreparedPlayer WithMonster(int level, int distance = 2) => player.After($"monster {level} {distance}");
+    }
+
+    /// <summary>Goes to the world map by the main interface's button, and waits for the map to show.</summary>
+    public static void EnterWorld(this GameDriver game)
+    {
+        // The first-purchase offer that greets a player at home stands in the way; he puts it away.
+        if (game.TryWaitUntil(() => game.IsOpen<UICommercFirstPackagePanelController>(), timeout: 3))
+        {
+            game.Tap("UICommercFirstPackagePanel/BackButton");
+            game.WaitUntilClosed<UICommercFirstPackagePanelController>();
+        }
+        game.Tap("__World");
+        game.WaitForScene(SceneType.World);
+        game.WaitUntilGone("UILoading");
+        game.Frames(2);
+    }
+
+    /// <summary>The logic cell in the middle of the screen.</summary>
+    public static (int X, int Y) WorldCentre(this GameDriver game)
+    {
+        var ground = WorldCameraManager.Instance.ScreenCenterToWorldPosition();
+        var cell = WorldSceneBaseManager.RealCoordToLogicCoord(ground.X, ground.Z);
+        return ((int)cell.X, (int)cell.Y);
+    }
+
+    /// <summary>Where the screen shows the middle of a logic cell.</summary>
+    public static Vector2 ScreenPointOfCell(this GameDriver game, int x, int y)
+    {
+        var real = WorldSceneBaseManager.LogicCoordToRealCoord(x, y);
+        var items = WorldSceneItemManager.Instance!.ItemsContainer;
+        return game.ScreenPointOf(items.TransformPoint(new(real.X + 0.5f, 0, real.Y + 0.5f)));
+    }
+
+    /// <summary>The distance in cells between the middle of the screen and a cell.</summary>
+    public static float CellsFromCentre(this GameDriver game, int x, int y)
+    {
+        var (cx, cy) = game.WorldCentre();
+        return new Vector2(x - cx, y - cy).Length();
+    }
+}

@@ -1,0 +1,154 @@
+using System.Diagnostics;
+using System.Numerics;
+using SkiaSharp;
+using Tidehold.Engine;
+using Tidehold.Game;
+using Tidehold.ILProtocol;
+
+namespace Tidehold.Tools;
+
+/// <summary>
+/// The world map at its widest resting zoom, every block of the view loaded, with 300 units and 30 marches, under a
+/// panning camera and drawn in software; and the way in from the World button to the first frame of the map.
+/// </summary>
+internal sealed class WorldSceneBenchmark : Benchmark
+{
+    private const int Rounds = 200;
+    private const int Units = 300;
+    private const int Marches = 30;
+    private const float FrameTime = 1 / 60f;
+    private const float WidestZoom = 9;
+    private const int CityX = 128;
+    private const int CityY = 256;
+
+    public override string Group => "world";
+
+    public override IEnumerable<Figure> Measure()
+    {
+        double[] results = [];
+        var enter = 0.0;
+        Journey.Run(
+            Players.Landed(blocks: 1).WithCityAt(CityX, CityY),
+            game =>
+            {
+                Screen.Resize(EngineBenchmark.Width, EngineBenchmark.Height);
+                enter = EnterMilliseconds(game);
+                results = MeasureIn(game);
+            }
+        );
+        return
+        [
+            new("frame_ratio", results[0] / results[1], "x"),
+            new("update_ms", results[2], "ms"),
+            new("alloc_per_frame", results[3], "bytes"),
+            new("enter_ms", enter, "ms"),
+        ];
+    }
+
+    // A real window shows at most one frame in a sixtieth of a second, so a frame counts for no less than that.
+    private static double EnterMilliseconds(GameDriver game)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(EngineBenchmark.Width, EngineBenchmark.Height));
+        var button = game.Find("__World");
+        var point = button.ScreenRect.Center;
+        Input.Post(new InputEvent.PointerDown(point));
+        Input.Post(new InputEvent.PointerUp(point));
+        var total = 0.0;
+        for (var frame = 0; frame < 60 * 30 && !IsMapShown(); frame++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            FrameLoop.Step(FrameTime);
+            Rendering.Draw(surface.Canvas);
+            total += Math.Max(Stopwatch.GetElapsedTime(start).TotalMilliseconds, FrameTime * 1000);
+        }
+        if (!IsMapShown())
+            throw new InvalidOperationException("The world map never showed.");
+        return total;
+    }
+
+    private static bool IsMapShown() =>
+        SceneFsm.Instance.IsInWorld()
+        && !UIRoot.Instance.IsForbiddingTouch()
+        && WorldSceneItemManager.Instance is { } map
+        && map.Store.WaitingBlocks.Count == 0
+        && map.Store.BlockCache.Count > 0
+        && map.TerrainUnits.Count > 0
+        && map.Items.Count > 0;
+
+    private static double[] MeasureIn(GameDriver game)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(EngineBenchmark.Width, EngineBenchmark.Height));
+        var camera = WorldCameraManager.Instance;
+        camera.MainCamera.OrthographicSize = WidestZoom;
+        camera.ClampCamera();
+        game.Wait(2);
+        var map = WorldSceneItemManager.Instance!;
+        game.WaitUntil(() => map.Store.WaitingBlocks.Count == 0);
+        Crowd(map);
+        game.Wait(1);
+
+        var centre = camera.transform.Position;
+        var yardstick = EngineBenchmark.Yardstick(surface.Canvas);
+        MedianMilliseconds(Rounds, PanningFrame, yardstick);
+        var times = MedianMilliseconds(Rounds, PanningFrame, yardstick, Pan);
+        return [.. times, AllocatedBytes(Rounds, PanningFrame)];
+
+        void PanningFrame()
+        {
+            Pan();
+            Rendering.Draw(surface.Canvas);
+        }
+
+        void Pan()
+        {
+            var circle = 4 * new Vector3(MathF.Cos(Time.Elapsed), 0, MathF.Sin(Time.Elapsed));
+            camera.transform.Position = centre + circle;
+            camera.ClampCamera();
+            FrameLoop.Step(FrameTime);
+        }
+    }
+
+    // The server's map near one city is quieter than a crowded sea, so the store is filled as pushes would fill it.
+    private static void Crowd(WorldSceneItemManager map)
+    {
+        var (units, marches) = (new PUnitUpdates(), new PMarchUpdates());
+        var now = APIManagerZELK.Instance.GetServerTime();
+        var random = new Random(7);
+        for (var i = 0; i < Units; i++)
+        {
+            var x = CityX - 24 + random.Next(48);
+            var y = CityY - 48 + random.Next(96);
+            y += (x + y) & 1;
+            var monster = i % 3 != 0;
+            units.UpdatedUnits.Add(
+                new WorldUnit
+                {
+                    Id = 9_000_000UL + (ulong)i,
+                    UnitId = monster ? WorldUnitId.Monster : WorldUnitId.Resource,
+                    Type = monster ? WorldUnitType.Monster : WorldUnitType.Resource,
+                    Level = 1 + i % 5,
+                    Position = new() { X = (uint)x, Y = (uint)y },
+                    WorldUnitResourceData = monster ? null : new() { Amount = 1000 },
+                }
+            );
+        }
+        for (var i = 0; i < Marches; i++)
+        {
+            marches.UpdatedMarches.Add(
+                new March
+                {
+                    MarchId = 8_000_000UL + (ulong)i,
+                    Name = "Fleet",
+                    Begin = new() { X = (uint)(CityX - 20 + i), Y = (uint)(CityY - 40 + 2 * i) },
+                    Target = new() { X = (uint)(CityX + 20 - i), Y = (uint)(CityY + 40 - 2 * i) },
+                    MarchStartTime = now,
+                    MarchArriveTime = now + 600_000,
+                    State = MarchState.Started,
+                    Type = MarchType.AttackMonster,
+                }
+            );
+        }
+        map.OnPushWorldUnits(units);
+        map.OnPushWorldMarches(marches);
+    }
+}
