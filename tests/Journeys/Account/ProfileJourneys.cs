@@ -217,14 +217,14 @@ public sealed class ProfileJourneys
         );
 
     [Fact]
-    public void Use_without_a_shield_says_that_none_is_held() =>
+    public void Use_without_a_shield_opens_the_shop_that_sells_them() =>
         Journey.Run(
             Players.AtLevel(8).Without(ShortShield),
             game =>
             {
                 UIPlayerInfoProtectUsingPanelController.Open(ShortShield);
                 game.Tap("UIPlayerInfoProtectUsingPanel/UseButton");
-                Assert.StartsWith("Not enough:", game.WaitForToast());
+                Assert.Equal(ExchangeShopType.Normal, game.WaitForWindow<ShopController>().ShownShop);
                 Assert.Empty(PlayerInfoModel.Instance.GetBuffsByGroup(BuffType.Shield));
             }
         );

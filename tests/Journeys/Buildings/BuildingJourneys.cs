@@ -33,13 +33,13 @@ public class BuildingJourneys
         );
 
     [Fact]
-    public void The_bubble_of_a_feature_still_to_come_says_so() =>
+    public void The_shop_opens_on_the_harbour_goods() =>
         Journey.Run(
             Players.Landed(),
             game =>
             {
                 game.EnterBuilding(BuildingType.Shop);
-                Assert.Equal("This is not open yet", game.WaitForToast());
+                Assert.Equal(ExchangeShopType.Normal, game.WaitForWindow<ShopController>().ShownShop);
             }
         );
 

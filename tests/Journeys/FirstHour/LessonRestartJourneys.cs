@@ -14,6 +14,12 @@ public sealed class LessonRestartJourneys
         TREASURE_BOX_CLICK_ICON_1003020,
         HERO_INTRO_SELF_NPC_13060,
         HERO_INTRO_CLK_HERO_ENTRY_13070,
+        // The recruit lesson follows from the hero entry's, with the one free golden draw.
+        HERO_INTRO_CLK_RECRUIT_ENTRY_13080,
+        HERO_INTRO_CLK_RECRUIT_BTN_13090,
+        HERO_INTRO_CLK_HERO_CLOSE_13100,
+        HERO_INTRO_CLK_RESULT_CLOSE_13110,
+        HERO_INTRO_CLK_RECRUIT_CLOSE_13120,
         GOTO_ISLAND_SELF_NPC_1006030,
         GOTO_ISLAND_SELF_NPC_1006040,
         GOTO_ISLAND_CLICK_BLOCK_1006050,

@@ -101,8 +101,7 @@ public sealed class UIArenaMainUIController : UIWindow<UIArenaMainUIView>
 
     private static void OnShop()
     {
-        // TODO(Store): ShopController.Open(ExchangeShopType.Arena).
-        CommonUtils.OpenFloatingNotice(CommonUtils.Localize("Tips_system_notopen"));
+        ShopController.Open(ExchangeShopType.Arena);
     }
 }
 

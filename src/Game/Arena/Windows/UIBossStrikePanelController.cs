@@ -156,8 +156,7 @@ public sealed class UIBossStrikePanelController : UIWindow<UIBossStrikePanelView
 
     private static void OnShop()
     {
-        // TODO(Store): ShopController.Open(ExchangeShopType.BossStrike).
-        CommonUtils.OpenFloatingNotice(CommonUtils.Localize("Tips_system_notopen"));
+        ShopController.Open(ExchangeShopType.BossStrike);
     }
 }
 

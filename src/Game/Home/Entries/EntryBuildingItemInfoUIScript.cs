@@ -53,9 +53,6 @@ public class EntryBuildingItemInfoUIScript : BuildingItemInfoUIScript
         }
     }
 
-    // A bubble whose feature is still to come says so, rather than doing nothing.
-    private static void ShowNotOpenYet() => CommonUtils.OpenFloatingNotice(CommonUtils.Localize("Tips_system_notopen"));
-
     /// <summary>Points the tutorial at the bubble. The callback follows the tap, or comes at once if the step is refused.</summary>
     public void GuideClick(GuideStepEnum step, Action? callback)
     {
