@@ -257,7 +257,7 @@ public sealed partial class LeagueModel
                 MyRank = reply.Self;
                 MyRankScore = reply.SelfRank + 1;
                 RankTotalCount = Math.Min(RankList.Count, rankGroupCount);
-                // TODO(Arena): UIRankPanelController.OpenByProto(RankPanelType.League).
+                UIRankPanelController.OpenByProto(RankPanelType.League);
             });
             return;
         }
@@ -268,7 +268,7 @@ public sealed partial class LeagueModel
         {
             RankList.AddRange(reply.Alliances);
             RankTotalCount = RankList.Count;
-            // TODO(Arena): UIRankPanelController.Get()?.Refresh().
+            UIRankPanelController.Get()?.Refresh(RankPanelType.League);
         });
     }
 

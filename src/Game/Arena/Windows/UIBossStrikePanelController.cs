@@ -154,10 +154,7 @@ public sealed class UIBossStrikePanelController : UIWindow<UIBossStrikePanelView
         Close();
     }
 
-    private static void OnShop()
-    {
-        ShopController.Open(ExchangeShopType.BossStrike);
-    }
+    private static void OnShop() => ShopController.Open(ExchangeShopType.BossStrike);
 }
 
 /// <summary>How the boss strike works, in the template's own text.</summary>
