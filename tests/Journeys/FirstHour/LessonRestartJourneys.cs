@@ -14,7 +14,6 @@ public sealed class LessonRestartJourneys
         TREASURE_BOX_CLICK_ICON_1003020,
         HERO_INTRO_SELF_NPC_13060,
         HERO_INTRO_CLK_HERO_ENTRY_13070,
-        // The recruit lesson follows from the hero entry's, with the one free golden draw.
         HERO_INTRO_CLK_RECRUIT_ENTRY_13080,
         HERO_INTRO_CLK_RECRUIT_BTN_13090,
         HERO_INTRO_CLK_HERO_CLOSE_13100,
