@@ -42,6 +42,11 @@ public class SearchJourneys
                 );
                 Assert.Equal(shown, SettingsStore.GetInt(UIWorldFindPanelController.SearchLevelKey));
 
+                // The view's tap on the found monster opens its window, which a press beside it puts away.
+                game.WaitForWindow<UIWorldClickEnemyController>();
+                game.Tap(new Vector2(12, Screen.Height * 0.5f));
+                game.WaitUntilClosed<UIWorldClickEnemyController>();
+
                 game.Tap("__CoordinateGroup/Button");
                 game.WaitForWindow<UIWorldFingCoordinatePanelController>();
                 game.Fill("XGroup/__Text", "200");
