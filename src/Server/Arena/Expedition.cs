@@ -36,7 +36,7 @@ public static class Expedition
         ];
     }
 
-    /// <summary>Fights the next level with a checked side; a win moves the player on and pays the first clear.</summary>
+    /// <summary>Fights the next level with a checked side, of the troops that the arena lends; a win moves the player on and pays the first clear.</summary>
     public static SExpeditionBattle Fight(Player player, LineUp side, int level)
     {
         var record = player.State<ExpeditionRecord>();
@@ -128,7 +128,7 @@ public sealed class ExpeditionInfoHandler : IHandler<CExpedition, SExpedition>
 public sealed class ExpeditionBattleHandler : IHandler<CExpeditionBattle, SExpeditionBattle>
 {
     public SExpeditionBattle Handle(Player player, CExpeditionBattle request) =>
-        Expedition.Fight(player, player.Field(request.LineUp), request.Level);
+        Expedition.Fight(player, player.Field(request.LineUp, ArenaFights.LentStock(player)), request.Level);
 }
 
 /// <summary>Shows what the idle reward has gathered; claims nothing.</summary>

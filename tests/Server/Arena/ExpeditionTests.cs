@@ -2,10 +2,11 @@ namespace Tidehold.Server.Tests;
 
 public sealed class ExpeditionTests : ServerTest
 {
-    private const int Champion = 1001015;
     private const int StarterCard = 10101;
 
-    private static CExpeditionBattle Battle(int level) =>
+    private int _soldier;
+
+    private CExpeditionBattle Battle(int level) =>
         new()
         {
             Level = level,
@@ -16,18 +17,25 @@ public sealed class ExpeditionTests : ServerTest
                     new CombatUnit
                     {
                         Serial = 1,
-                        DataId = Champion,
-                        Num = 1,
+                        DataId = _soldier,
+                        Num = 2,
                     },
                 },
                 ArmyCardLevelId = { StarterCard },
             },
         };
 
+    private async Task<GameClient> Entered(params string[] commands)
+    {
+        var game = await Enter(commands[0], commands[1..]);
+        _soldier = With(game, player => ArenaFights.LentStock(player).Keys.Min());
+        return game;
+    }
+
     [Fact]
     public async Task Levels_are_won_in_order_and_the_idle_reward_accrues_only_after_the_first_up_to_its_cap()
     {
-        var ada = await Enter("ada", "level 13", $"put {Champion}", "give 1001 1000");
+        var ada = await Entered("ada", "level 13", "give 1001 1000");
         Assert.Equal(1, (await ada.SendAsync<SExpedition>(new CExpedition())).Expedition.Level);
         Clock.Advance(TimeSpan.FromHours(1));
         Assert.Equal(0, (await ada.SendAsync<SExpeditionReward>(new CExpeditionReward())).WaitTime);
@@ -67,7 +75,7 @@ public sealed class ExpeditionTests : ServerTest
     [Fact]
     public async Task Quick_rewards_take_the_first_free_then_gems_and_refuse_past_the_limit_changing_nothing()
     {
-        var ada = await Enter("ada", "level 13", $"put {Champion}", "give 1001 1000");
+        var ada = await Entered("ada", "level 13", "give 1001 1000");
         await ada.SendAsync<SExpeditionBattle>(Battle(1));
         var look = await ada.SendAsync<SExpeditionQuickReward>(new CExpeditionQuickReward());
         Assert.Equal((Design.Global.ExFastLimit, 0), (look.MaxCount, look.CurCount));
@@ -93,11 +101,11 @@ public sealed class ExpeditionTests : ServerTest
     [Fact]
     public async Task The_memorial_names_the_first_holder_and_the_ranking_lists_cleared_levels_from_place_1()
     {
-        var ada = await Enter("ada", "level 13", $"put {Champion}");
+        var ada = await Entered("ada", "level 13");
         Assert.Null((await ada.SendAsync<SOpenExpeditionRank>(new COpenExpeditionRank())).Self);
         await ada.SendAsync<SExpeditionBattle>(Battle(1));
         var memorial = await ada.SendAsync<SExpeditionMemorial>(new CExpeditionMemorial { Level = 1 });
-        Assert.Equal(Champion, memorial.Memorial.FirstLineUp.Line[0].DataId);
+        Assert.Equal(_soldier, memorial.Memorial.FirstLineUp.Line[0].DataId);
         Assert.Null(
             (await ada.SendAsync<SExpeditionMemorial>(new CExpeditionMemorial { Level = 2 })).Memorial.FirstPlayer
         );
