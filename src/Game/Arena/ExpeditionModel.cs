@@ -194,7 +194,7 @@ public sealed class ExpeditionModel : Singleton<ExpeditionModel>
         {
             RankList.AddRange(reply.Players);
             RankTotalCount = RankList.Count;
-            UIRankPanelController.Get()?.Refresh();
+            UIRankPanelController.Get()?.Refresh(RankPanelType.Expedition);
         });
     }
 
@@ -203,7 +203,10 @@ public sealed class ExpeditionModel : Singleton<ExpeditionModel>
     {
         var text = new StringBuilder();
         foreach (var unit in rewards?.LootUnit ?? [])
-            text.Append(CultureInfo.InvariantCulture, $"{(int)unit.Type},{unit.Id},{unit.Num.ToString("G", CultureInfo.InvariantCulture)};");
+            text.Append(
+                CultureInfo.InvariantCulture,
+                $"{(int)unit.Type},{unit.Id},{unit.Num.ToString("G", CultureInfo.InvariantCulture)};"
+            );
         return text.ToString();
     }
 
@@ -216,10 +219,10 @@ public sealed class ExpeditionModel : Singleton<ExpeditionModel>
     /// <summary>Closes the expedition's open windows, except the quick reward; the player reopens it for fresh state.</summary>
     public static void CloseWindows()
     {
-        UIExpeditionRewardViewPanelController.Get()?.Close(true);
-        UIExpeditionRewardPanelController.Get()?.Close(true);
-        UIExpeditionMemorialPanelController.Get()?.Close(true);
-        UIExpeditionChallengePanelController.Get()?.Close(true);
-        UIExpeditionMainPanelController.Get()?.Close(true);
+        UIExpeditionRewardViewPanelController.Get()?.Close();
+        UIExpeditionRewardPanelController.Get()?.Close();
+        UIExpeditionMemorialPanelController.Get()?.Close();
+        UIExpeditionChallengePanelController.Get()?.Close();
+        UIExpeditionMainPanelController.Get()?.Close();
     }
 }

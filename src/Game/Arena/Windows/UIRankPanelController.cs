@@ -25,8 +25,8 @@ public sealed class UIRankPanelController : UIWindow<UIRankPanelView>
                 Power.ProtoRankBP(true, 0);
                 break;
             case RankPanelType.Expedition:
-                // TODO(Arena): when ExpeditionModel.Instance.CheckUnlock(true), ExpeditionModel.Instance.ProtoRank(true, 0).
-                UnlockModel.Instance.ShowUnlockMsg(UnlockModule.Expedition);
+                if (ExpeditionModel.Instance.CheckUnlock(true))
+                    ExpeditionModel.Instance.ProtoRank(true, 0);
                 break;
             case RankPanelType.League:
                 // TODO(Alliance): when UnlockModule.League is unlocked, LeagueModel.Instance.ProtoRank(true, 0).
@@ -70,7 +70,8 @@ public sealed class UIRankPanelController : UIWindow<UIRankPanelView>
                 // TODO(Alliance): LeagueModel.Instance.ProtoRank(true, 0).
                 break;
             case RankPanelType.Expedition:
-                // TODO(Arena): ExpeditionModel.Instance.ProtoRank(true, 0).
+                if (ExpeditionModel.Instance.CheckUnlock(true))
+                    ExpeditionModel.Instance.ProtoRank(true, 0);
                 break;
             case RankPanelType.Power:
                 Power.ProtoRankBP(true, 0);
