@@ -217,14 +217,15 @@ public sealed class ProfileJourneys
         );
 
     [Fact]
-    public void Use_without_a_shield_says_that_none_is_held() =>
+    public void Use_without_a_shield_leads_to_the_shop() =>
         Journey.Run(
             Players.AtLevel(8).Without(ShortShield),
             game =>
             {
                 UIPlayerInfoProtectUsingPanelController.Open(ShortShield);
                 game.Tap("UIPlayerInfoProtectUsingPanel/UseButton");
-                Assert.StartsWith("Not enough:", game.WaitForToast());
+                game.WaitForWindow<ShopController>();
+                Assert.False(game.IsOpen<UIPlayerInfoProtectUsingPanelController>());
                 Assert.Empty(PlayerInfoModel.Instance.GetBuffsByGroup(BuffType.Shield));
             }
         );

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Tidehold.Game;
 using Tidehold.ILProtocol;
 using Tidehold.Tables;
@@ -230,12 +231,13 @@ public sealed class BattleWindowJourneys
     {
         const string Table = "tables/Configs/BossStrikeConfig/bossstrike.json";
         using var journey = new Journey();
-        journey.ContentOverrides[Table] = new ContentFolder(ContentFolder.Locate())
-            .ReadText(Table)
-            .Replace(
-                "\"personreward\": []",
-                """ "personreward": [{"id":1,"damage":100},{"id":2,"damage":300},{"id":3,"damage":600}] """
-            );
+        journey.ContentOverrides[Table] = new ContentFolder(ContentFolder.Locate()).ReadText(Table);
+        // Three small boxes stand in for the table's own, whatever it holds.
+        var tables = JsonNode.Parse(journey.ContentOverrides[Table])!;
+        tables["personreward"] = JsonNode.Parse(
+            """[{"id":1,"damage":100},{"id":2,"damage":300},{"id":3,"damage":600}]"""
+        );
+        journey.ContentOverrides[Table] = tables.ToJsonString();
         journey
             .Prepare(Veteran)
             .PlayAtHome(game =>

@@ -13,6 +13,9 @@ public sealed class OfferJourneys
     private const int DayOneBuild = 40121;
     private const int EventQuest = 47002;
     private const int LotteryEvent = 800003;
+    private const int Milestones = 200301;
+    private const int BundleEvent = 800001;
+    private const int FirstKeyBundle = 80000101;
     private const int EventKey = 3104;
 
     [Fact]
@@ -23,7 +26,8 @@ public sealed class OfferJourneys
                 .After($"quest {DayOneGather[0]}")
                 .After($"quest {DayOneGather[1]}")
                 .After($"quest {DayOneBuild}")
-                .After($"quest {EventQuest}"),
+                .After($"quest {EventQuest}")
+                .With(PropId.Gems, 500),
             game =>
             {
                 game.WaitUntil(() => OPActivityManager.Instance.IsOpen(SevenDays), what: "the seven days to open");
@@ -79,6 +83,26 @@ public sealed class OfferJourneys
                 game.WaitUntil(() =>
                     RedPointCenter.Instance.Get(OPActivityManager.GroupKey(EventGroup, QuestEvent)) == 0
                 );
+
+                // The key bundles share the quest page; a quest push must leave their rows as they are.
+                group.SwitchToggleOn(BundleEvent);
+                game.WaitUntil(() => group.Selected == BundleEvent);
+                var gems = BackpackModel.Instance.ItemNum(PropLocation.Currency, PropId.Gems);
+                // The first row is the small chest of one key.
+                game.Tap(
+                    game.FindAll("UICommercTaskPanel/__BuyButton").OrderByDescending(row => row.Position.Y).First()
+                );
+                game.WaitForWindow<UICommonRewardPanelController>();
+                game.Tap("UICommonRewardPanel/OKButton");
+                game.WaitUntilClosed<UICommonRewardPanelController>();
+                game.WaitUntil(() => DataBaseManager.Instance.GetPropNum(EventKey) == 1);
+                Assert.Equal(gems - 60, BackpackModel.Instance.ItemNum(PropLocation.Currency, PropId.Gems));
+                Assert.Equal(1, CommercModel.Instance.GetBundleBuyCount(FirstKeyBundle));
+                game.Journey.Command($"quest 47003");
+                game.WaitUntil(() => MissionModel.Instance.GetMissionData(47003)?.State == QuestState.Complete);
+                game.Frames(5);
+                Assert.Equal(3, game.FindAll("UICommercTaskPanel/UICommonTaskCell").Count());
+                Assert.False(game.IsShown("UICommercTaskPanel/__ReceiveButton"));
             }
         );
 
@@ -110,7 +134,7 @@ public sealed class OfferJourneys
         );
 
     [Fact]
-    public void An_active_monthly_card_is_claimed_and_its_dot_goes_out() =>
+    public void A_reached_milestone_and_an_active_monthly_card_are_claimed_and_their_dots_go_out() =>
         Journey.Run(
             Players.AtLevel(15).After($"purchase 300"),
             game =>
@@ -118,6 +142,18 @@ public sealed class OfferJourneys
                 game.WaitUntil(() => CommercModel.Instance.GetSubscriptions()?.GetValueOrDefault(1)?.ActiveTime > 0);
                 game.Tap("OPActivityButton");
                 var window = game.WaitForWindow<UICommonOPActivityController>();
+                // The purchase of 300 points reached the first two milestones of the purchase rewards.
+                game.WaitUntil(() => RedPointCenter.Instance.Get(OPActivityManager.CumulativePurchaseRedPoint) == 1);
+                for (var claimed = 0; claimed < 2; claimed++)
+                {
+                    game.Tap("RechargePanel/__ReceiveButton");
+                    var expected = claimed + 1;
+                    game.WaitUntil(
+                        () => OPActivityManager.Instance.GetActivityInfo(Milestones)?.RewardClaimed.Count == expected,
+                        what: "a milestone to be claimed"
+                    );
+                }
+                game.WaitUntil(() => RedPointCenter.Instance.Get(OPActivityManager.CumulativePurchaseRedPoint) == 0);
                 var dots = RedPointCenter.Instance.Get(CommercModel.MonthlyRedPoint);
                 Assert.True(dots >= 1);
                 UICommonOPActivityController.OpenMonthlyCard();
@@ -181,7 +217,7 @@ public sealed class OfferJourneys
                 game.Tap("UILotteryResultPanel/BackButton");
                 game.WaitUntilClosed<UILotteryResultPanelController>();
                 Assert.False(group.Lottery!.isLock);
-                Assert.Equal(0, BackpackModel.Instance.ItemNum(PropLocation.Currency, EventKey));
+                Assert.Equal(0, DataBaseManager.Instance.GetPropNum(EventKey));
                 Assert.Equal("0", game.TextOf("UICommercLotteryPanel/__NumberText"));
             }
         );

@@ -7,7 +7,7 @@ namespace Tidehold.Game;
 public sealed class UIArenaMainUIController : UIWindow<UIArenaMainUIView>
 {
     private float _sinceTimer;
-    private UITableViewController<UIArenaRankCellController> _table = null!;
+    private UiArenaRankTableViewController _table = null!;
 
     public List<ArenaPlayer> RankList { get; private set; } = [];
 
@@ -56,7 +56,7 @@ public sealed class UIArenaMainUIController : UIWindow<UIArenaMainUIView>
 
     protected override void PrivateAwake()
     {
-        _table = new(View.ScrollViewScrollRect, UIArenaRankCellView.AssetPath4Behaviour);
+        _table = new(View.ScrollViewScrollRect);
         _table.SetTotalCellNum(0, forceReload: true);
         View.BackButtonView.Button.OnTap(Close);
         View.ChallengeButtonButton.OnTap(OnChallenge);
@@ -99,11 +99,7 @@ public sealed class UIArenaMainUIController : UIWindow<UIArenaMainUIView>
             }
         );
 
-    private static void OnShop()
-    {
-        // TODO(Store): ShopController.Open(ExchangeShopType.Arena).
-        CommonUtils.OpenFloatingNotice(CommonUtils.Localize("Tips_system_notopen"));
-    }
+    private static void OnShop() => ShopController.Open(ExchangeShopType.Arena);
 }
 
 /// <summary>One player of the top of the ladder.</summary>
@@ -124,3 +120,7 @@ public sealed class UIArenaRankCellController(GameObject obj) : UITableViewCell<
         ArenaCells.ShowTier(View.__TierIconImage, entry.ArenaScore);
     }
 }
+
+/// <summary>The table of the top of the ladder.</summary>
+public sealed class UiArenaRankTableViewController(ScrollRect scroll)
+    : UITableViewController<UIArenaRankCellController>(scroll, UIArenaRankCellView.AssetPath4Behaviour);

@@ -102,22 +102,32 @@ public sealed class UIArenaRewardController : UIWindow<UIArenaRewardView>
 /// <summary>The rewards of one row, as icons with their amounts.</summary>
 internal sealed class ArenaRewardCells(Transform parent)
 {
-    private readonly CellList<UIArenaRewardListRewardCellView> _cells = CellList.Of<UIArenaRewardListRewardCellView>(
-        parent
+    private readonly CellList<UIArenaRewardListRewardCellController> _cells = CellList.Of(() =>
+        UIArenaRewardListRewardCellController.Create(parent)
     );
 
-    public void Show(string rewards) =>
-        _cells.Show(
-            RewardText.Parse(rewards),
-            (cell, reward) =>
-            {
-                var info = CommonUtils.GetEntityResInfo(reward.Kind, reward.Id);
-                if (info?.Icon is { } icon)
-                    cell.__IconImage.Sprite = icon;
-                cell.__LabelTextMesh.SetText(reward.Amount.ToString(CultureInfo.InvariantCulture));
-                CommonUtils.AddCornerSprite(cell.__IconRectTransform, info);
-            }
-        );
+    public void Show(string rewards) => _cells.Show(RewardText.Parse(rewards), (cell, reward) => cell.Init(reward));
+}
+
+/// <summary>One reward of a row: its icon, amount and corner mark.</summary>
+public sealed class UIArenaRewardListRewardCellController : MonoHotfix
+{
+    private UIArenaRewardListRewardCellController(UIArenaRewardListRewardCellView view)
+        : base(view.boundObject) => View = view;
+
+    public UIArenaRewardListRewardCellView View { get; }
+
+    public static UIArenaRewardListRewardCellController Create(Transform parent) =>
+        new(UIArenaRewardListRewardCellView.Create(parent));
+
+    public void Init(RewardEntry reward)
+    {
+        var info = CommonUtils.GetEntityResInfo(reward.Kind, reward.Id);
+        if (info?.Icon is { } icon)
+            View.__IconImage.Sprite = icon;
+        View.__LabelTextMesh.SetText(reward.Amount.ToString(CultureInfo.InvariantCulture));
+        CommonUtils.AddCornerSprite(View.__IconRectTransform, info);
+    }
 }
 
 /// <summary>A tier's score range, icon and daily reward.</summary>

@@ -154,11 +154,7 @@ public sealed class UIBossStrikePanelController : UIWindow<UIBossStrikePanelView
         Close();
     }
 
-    private static void OnShop()
-    {
-        // TODO(Store): ShopController.Open(ExchangeShopType.BossStrike).
-        CommonUtils.OpenFloatingNotice(CommonUtils.Localize("Tips_system_notopen"));
-    }
+    private static void OnShop() => ShopController.Open(ExchangeShopType.BossStrike);
 }
 
 /// <summary>How the boss strike works, in the template's own text.</summary>

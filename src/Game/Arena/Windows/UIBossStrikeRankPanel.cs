@@ -8,7 +8,7 @@ public sealed class UIBossStrikeRankPanel : UIWindow<UIBossStrikeRankPanelView>
 {
     private static readonly string[] TabTitles = ["UI_boss_rank_tab", "UI_boss_rank_reward_tab"];
 
-    private UITableViewController<UIBossStrikeRankCell> _table = null!;
+    private UIBossStrikeRankTableViewController _table = null!;
     private UIBossStrikeRankCell _self = null!;
     private UICommonWindowBackButtonController _tabs = null!;
     private bool _isShowingRank;
@@ -71,7 +71,7 @@ public sealed class UIBossStrikeRankPanel : UIWindow<UIBossStrikeRankPanelView>
                 Close();
             }
         );
-        _table = new(View.__RankScrollRootScrollRect, UIBossStrikeRankCellView.AssetPath4Behaviour);
+        _table = new(View.__RankScrollRootScrollRect);
         _self = new(View.SelfCellView.boundObject);
         ShowRank();
         HotfixBI.Instance.SendOpsEvent(OpsEventType.Bossstrike, OpsEventAction.BossstrikeOpenRank);
@@ -204,3 +204,7 @@ internal static class BossRewards
             UICommonRewardPanelCellController.Create(parent, triple[0], triple[1], triple[2]);
     }
 }
+
+/// <summary>The table of the damage ranking.</summary>
+public sealed class UIBossStrikeRankTableViewController(ScrollRect scroll)
+    : UITableViewController<UIBossStrikeRankCell>(scroll, UIBossStrikeRankCellView.AssetPath4Behaviour);

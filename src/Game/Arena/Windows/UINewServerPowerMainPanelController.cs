@@ -11,7 +11,7 @@ public sealed class UINewServerPowerMainPanelController : MonoHotfix
 {
     public const string TemplatePath = "UI/Rank/PowerMainPanel";
 
-    private readonly UITableViewController<UINewSeverPowerCellController> _table;
+    private readonly UINewServerPowerTableViewController _table;
     private string _eventId = "";
 
     public UINewServerPowerMainPanelController(PowerMainPanelView view)
@@ -19,7 +19,7 @@ public sealed class UINewServerPowerMainPanelController : MonoHotfix
     {
         View = view;
         View.RewardButtonButton.OnClick.AddListener(OnReward);
-        _table = new(View.ScrollViewScrollRect, UINewServerPowerCellView.AssetPath4Behaviour);
+        _table = new(View.ScrollViewScrollRect);
         UpdateEventScheduler.HookUpdate(this);
     }
 
@@ -173,3 +173,7 @@ public sealed class UINewServerPowerRewardListCell : MonoHotfix
             UICommonRewardPanelCellController.Create(View.RewardGroupTransform, reward.Kind, reward.Id, reward.Amount);
     }
 }
+
+/// <summary>The table of the new-server power ranking.</summary>
+public sealed class UINewServerPowerTableViewController(ScrollRect scroll)
+    : UITableViewController<UINewSeverPowerCellController>(scroll, UINewServerPowerCellView.AssetPath4Behaviour);

@@ -10,7 +10,9 @@ public sealed class UIRankPanelController : UIWindow<UIRankPanelView>
 
     private RankPanelType _selected = RankPanelType.None;
     private UICommonBottomLongGroupController _tabs = null!;
-    private UITableViewController<UIRankBPCellController> _power = null!;
+    private UIRankBPTableViewController _power = null!;
+    private UIRankLeagueTableViewController _league = null!;
+    private LeagueRankCell _myLeague = null!;
 
     public RankPanelType Selected => _selected;
 
@@ -29,7 +31,8 @@ public sealed class UIRankPanelController : UIWindow<UIRankPanelView>
                     ExpeditionModel.Instance.ProtoRank(true, 0);
                 break;
             case RankPanelType.League:
-                // TODO(Alliance): when UnlockModule.League is unlocked, LeagueModel.Instance.ProtoRank(true, 0).
+                if (UnlockModel.Instance.IsUnlock(UnlockModule.League))
+                    LeagueModel.Instance.ProtoRank(true, 0);
                 break;
         }
     }
@@ -67,7 +70,7 @@ public sealed class UIRankPanelController : UIWindow<UIRankPanelView>
         switch (tab)
         {
             case RankPanelType.League:
-                // TODO(Alliance): LeagueModel.Instance.ProtoRank(true, 0).
+                LeagueModel.Instance.ProtoRank(true, 0);
                 break;
             case RankPanelType.Expedition:
                 if (ExpeditionModel.Instance.CheckUnlock(true))
@@ -85,7 +88,7 @@ public sealed class UIRankPanelController : UIWindow<UIRankPanelView>
             return;
         View.__MyPoCellView.boundObject.SetActive(false);
         View.__MyExCellView.boundObject.SetActive(false);
-        View.__MyLeCellView.boundObject.SetActive(false);
+        View.__MyLeCellTransform.SetActive(false);
         switch (tab)
         {
             case RankPanelType.Power:
@@ -96,14 +99,21 @@ public sealed class UIRankPanelController : UIWindow<UIRankPanelView>
                 // TODO(Arena): the table sized to ExpeditionModel.RankTotalCount, and the own row of ExpeditionModel.MyRank.
                 break;
             case RankPanelType.League:
-                // TODO(Alliance): the table sized to LeagueModel.RankTotalCount, and the own row of LeagueModel.MyRank.
+                _league.SetTotalCellNum(LeagueModel.Instance.RankTotalCount, forceReload: true);
+                if (LeagueModel.Instance.MyRank is { } mine)
+                {
+                    View.__MyLeCellTransform.SetActive(true);
+                    _myLeague.Show(mine, LeagueModel.Instance.MyRankScore);
+                }
                 break;
         }
     }
 
     protected override void PrivateAwake()
     {
-        _power = new(View.PowerScrollScrollRect, UIBPRankCellView.AssetPath4Behaviour);
+        _power = new(View.PowerScrollScrollRect);
+        _league = new(View.LeagueScrollScrollRect);
+        _myLeague = new(View.MyLeagueView);
         _tabs = new UICommonBottomLongGroupController(View.UICommonBottomLongGroupView.boundObject);
         _tabs.Init(
             [.. TabTitles.Select(key => CommonUtils.Localize(key))],
@@ -161,5 +171,30 @@ public sealed class UIRankBPCellController(GameObject obj) : UITableViewCell<UIB
         }
         if (index >= model.BPRankList.Count - 1)
             model.ProtoRankBP(false, index);
+    }
+}
+
+/// <summary>The table of the power tab.</summary>
+public sealed class UIRankBPTableViewController(ScrollRect scroll)
+    : UITableViewController<UIRankBPCellController>(scroll, UIBPRankCellView.AssetPath4Behaviour);
+
+/// <summary>The table of the alliance tab.</summary>
+public sealed class UIRankLeagueTableViewController(ScrollRect scroll)
+    : UITableViewController<UIRankLeagueCellController>(scroll, UILeagueRankCellView.AssetPath4Behaviour);
+
+/// <summary>One alliance of the ranking, at its place in the list; the last loaded row asks for the next page.</summary>
+public sealed class UIRankLeagueCellController(GameObject obj) : UITableViewCell<UILeagueRankCellView>(obj)
+{
+    public int Index { get; private set; } = -1;
+
+    public override void Refresh(int index)
+    {
+        Index = index;
+        var model = LeagueModel.Instance;
+        if (index < 0 || index >= model.RankList.Count)
+            return;
+        new LeagueRankCell(View).Show(model.RankList[index], index + 1);
+        if (index >= model.RankList.Count - 1)
+            model.ProtoRank(false, index);
     }
 }

@@ -25,8 +25,7 @@ public sealed class ShopController : UIWindow<ShopView>
 
     public IReadOnlyList<ShopCellController> Cells => cells;
 
-    // TODO(Arena): BossStrikeManager.Instance.IsOpening.
-    private static bool IsBossStrikeOpen => false;
+    private static bool IsBossStrikeOpen => BossStrikeManager.Instance.IsOpening;
 
     private static long Now => (long)APIManagerZELK.Instance.GetServerTime();
 

@@ -172,7 +172,7 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
                 // TODO(World): UIWorldClickRadarTargetAttackController.Open()?.Init(item).
                 break;
             case (WorldUnitType.Monster, _):
-                // TODO(World): UIWorldClickEnemyController.Open()?.Init(item).
+                UIWorldClickEnemyController.Open()?.Init(item);
                 break;
         }
     }

@@ -101,7 +101,7 @@ public sealed partial class WorldSceneItemManager
                     _store.OnUpdateBlock(block);
                 _store.Answered(asked);
                 foreach (var march in reply.Marches.Values)
-                    AddOrUpdateMarch(march);
+                    AddOrUpdateMarchInfo(march);
                 RefreshItemsInsideScreen();
                 RefreshUnitsInsideScreen();
                 RefreshMarchesInsideScreen();

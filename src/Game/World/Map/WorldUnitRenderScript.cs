@@ -4,7 +4,7 @@ namespace Tidehold.Game;
 /// The picture of a world unit or march: a quad that shows its sprite through the shared material of its atlas, or an
 /// animated object in its place.
 /// </summary>
-public sealed class WorldUnitRenderScript : MonoHotfix
+public class WorldUnitRenderScript : MonoHotfix
 {
     public static readonly PropertyId AtlasPosition = "_AtlasPosition";
     public static readonly PropertyId Color = "_Color";

@@ -1,0 +1,192 @@
+namespace Tidehold.Game;
+
+/// <summary>The army of a march on the map: it moves by the server's times, faces its way, and fights on arrival.</summary>
+public sealed class MarchUnitScript : MonoHotfix
+{
+    public const int MarchUnitId = 501;
+    public const int MarchRadarUnitId = 502;
+
+    private static readonly Dictionary<GameObject, MarchUnitScript> Scripts = [];
+
+    private MarchUnitView _view = null!;
+    private WorldMarchHUDController? _hud;
+    private WorldMarchUnitRenderScript? _renderScript;
+    private March? _marchInfo;
+    private bool _listening;
+
+    public MarchUnitScript(GameObject obj)
+        : base(obj) => UpdateEventScheduler.HookUpdate(this);
+
+    public ulong MarchId { get; private set; }
+
+    public March? MarchInfo => _marchInfo;
+
+    public WorldMarchHUDController? Hud => _hud;
+
+    public WorldMarchUnitRenderScript? RenderScript => _renderScript;
+
+    public bool ShowsBattle => _view.__WorldBattleEffectTransform.GameObject.ActiveSelf;
+
+    public bool ShowsArmy => _view.__MarchContainerTransform.GameObject.ActiveSelf;
+
+    public static MarchUnitScript Create(Transform parent)
+    {
+        var obj = ObjectPoolManager.Spawn(WorldSceneBaseManager.Instance.MarchUnitObject, parent);
+        if (!Scripts.TryGetValue(obj, out var script) || !script.boundObject.IsAlive())
+            Scripts[obj] = script = new MarchUnitScript(obj);
+        script.Listen(true);
+        return script;
+    }
+
+    public override void Awake()
+    {
+        _view = CodeGenView.Bind<MarchUnitView>(transform, true);
+        foreach (var renderer in _view.__WorldBattleEffectTransform.GetComponentsInChildren<Renderer>(true))
+            renderer.SortingOrder = WorldLayers.MarchBattle;
+        ShowState(MarchState.None);
+    }
+
+    public override void OnEnable() => Listen(true);
+
+    public override void OnDisable() => Listen(false);
+
+    public override void OnDestroy()
+    {
+        base.OnDestroy();
+        Listen(false);
+        Scripts.Remove(boundObject);
+    }
+
+    public void Init(March march)
+    {
+        (MarchId, _marchInfo) = (march.MarchId, march);
+        boundObject.Name = string.Format(
+            CultureInfo.InvariantCulture,
+            "{0},{1} -> {2}, {3}",
+            march.Begin?.X ?? 0,
+            march.Begin?.Y ?? 0,
+            march.Target?.X ?? 0,
+            march.Target?.Y ?? 0
+        );
+        ShowState(march.State);
+        var spriteId = march.Type is >= MarchType.RadarRescue and <= MarchType.RadarAssembled
+            ? MarchRadarUnitId
+            : MarchUnitId;
+        if (WorldMapConfigManager.Instance.WorldSpritesDictionary.TryGetValue(spriteId, out var row))
+            UpdateSprites(row, march);
+        ShowHud();
+        Update();
+    }
+
+    public override void Update()
+    {
+        if (!_listening || _marchInfo is not { } march)
+            return;
+
+        var p = WorldSceneItemManager.GetMarchUnitPosition(march);
+        var (x, z) = (p.X * MarchGeometry.CellWidth, p.Y * MarchGeometry.CellHeight);
+        _hud?.SetPosition(x, z);
+        transform.LocalPosition = new(x + 0.20710677f, transform.LocalPosition.Y, z + 0.03040862f);
+    }
+
+    internal void ReturnToPool()
+    {
+        Listen(false);
+        _marchInfo = null;
+        if (boundObject.IsAlive())
+            ObjectPoolManager.Recycle(boundObject);
+    }
+
+    private void ShowState(MarchState state)
+    {
+        _view.__MarchContainerTransform.GameObject.SetActive(state is not (MarchState.None or MarchState.Arrived));
+        _view.__WorldBattleEffectTransform.GameObject.SetActive(state == MarchState.Arrived);
+    }
+
+    private void UpdateSprites(WorldSprites row, March march)
+    {
+        if (_renderScript is null)
+        {
+            var quad = ResManager
+                .Instance.Require<GameObject>("World/WorldRenderQuard")
+                .Instantiate(_view.__MarchContainerTransform);
+            _renderScript = new WorldMarchUnitRenderScript(quad);
+            _renderScript.SetLayer(WorldLayers.March);
+        }
+        _renderScript.UpdateSprite(row);
+
+        var (start, end) = MarchGeometry.Ends(march);
+        var heading = MarchGeometry.HeadingIndex(MarchGeometry.PlanePoint(end) - MarchGeometry.PlanePoint(start));
+        _renderScript.PlayMarchAnimation("WorldMarch_" + heading.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private void ShowHud()
+    {
+        _hud ??= WorldHudManager.Instance?.CreateMarchHud();
+        if (_hud is null)
+            return;
+        _hud.boundObject.SetActive(true);
+        _hud.Init(_marchInfo);
+    }
+
+    private void HideHud() => _hud?.boundObject.SetActive(false);
+
+    private void Recycle() => WorldSceneItemManager.Instance?.RecycleMarchUnit(this);
+
+    private void Listen(bool on)
+    {
+        if (on == _listening)
+            return;
+
+        _listening = on;
+        var events = TypedEventManager.Instance;
+        if (on)
+        {
+            events.WorldMarchChangedEvent.AddListener(OnMarchChanged);
+            events.WorldMarchRemovedEvent.AddListener(OnMarchRemoved);
+            if (_marchInfo is not null)
+                ShowHud();
+        }
+        else
+        {
+            events.WorldMarchChangedEvent.RemoveListener(OnMarchChanged);
+            events.WorldMarchRemovedEvent.RemoveListener(OnMarchRemoved);
+            HideHud();
+        }
+    }
+
+    private void OnMarchChanged(ulong marchId)
+    {
+        if (marchId != MarchId || !_listening)
+            return;
+        if (
+            WorldSceneItemManager.Instance?.TryGetMarch(marchId) is { } march
+            && WorldSceneItemManager.ShouldMarchVisible(march)
+        )
+            Init(march);
+        else
+            Recycle();
+    }
+
+    private void OnMarchRemoved(ulong marchId)
+    {
+        if (marchId == MarchId && _listening)
+            Recycle();
+    }
+}
+
+/// <summary>The picture of a march's army, which turns by playing the state of its heading.</summary>
+public sealed class WorldMarchUnitRenderScript(GameObject obj) : WorldUnitRenderScript(obj)
+{
+    public void PlayMarchAnimation(string stateName)
+    {
+        if (AnimationObject is not { } shown)
+            return;
+        foreach (var animator in shown.GetComponentsInChildren<Animator>(true))
+            if (animator.HasState(stateName))
+            {
+                animator.Play(stateName, 0);
+                return;
+            }
+    }
+}

@@ -1,0 +1,93 @@
+namespace Tidehold.Game;
+
+/// <summary>The window of a tapped monster: its name, level, power, time left and rewards, and the attack.</summary>
+public sealed class UIWorldClickEnemyController : UIWorldClickUnitBaseController<UIWorldClickEnemyView>
+{
+    private long _expireTime;
+    private WorldEnemyInfo? _worldEnemyInfo;
+
+    public static UIWorldClickEnemyController? Open() => UIManager.Open<UIWorldClickEnemyController>();
+
+    public static UIWorldClickEnemyController? Get() =>
+        UIManager.Instance.GetUIWindow<UIWorldClickEnemyController>(WindowPath);
+
+    public WorldEnemyInfo? EnemyInfo => _worldEnemyInfo;
+
+    public override RectTransform GetTouchCheckRect() => View.__RootRectTransform;
+
+    public override RectTransform TopArrow() => View.__TopRrrowIconRectTransform;
+
+    public override RectTransform BottomArrow() => View.__BottomRrrowIconRectTransform;
+
+    protected override void PrivateAwake()
+    {
+        base.PrivateAwake();
+        View.SingleBattleButton.OnTap(OnBattleSingle);
+        UpdateEventScheduler.HookSecondUpdate(this);
+    }
+
+    /// <summary>The level a monster shows: its offset from the own city's level, within the table's levels.</summary>
+    public static int DisplayLevel(int offset, int mainCityLevel, IReadOnlyList<WorldEnemyInfo> rows) =>
+        Math.Clamp(offset + mainCityLevel, 1, Math.Max(1, rows.Count > 0 ? rows[^1].level : 1));
+
+    public override void Init(WorldBaseItemScript item)
+    {
+        base.Init(item);
+        if (
+            WorldSceneItemManager.Instance?.TryGetWorldUnitInfo(UnitId)
+            is not { WorldUnitMonsterData: { } monster } unit
+        )
+            return;
+
+        var rows = WorldMonsterConfigManager.Instance.WorldEnemyInfoList;
+        var level = DisplayLevel(unit.Level, SceneData.Current.MainCityLevel, rows);
+        _worldEnemyInfo = rows.FirstOrDefault(row => row.level == level);
+        if (_worldEnemyInfo is null)
+            return;
+
+        var config = WorldMapConfigManager.Instance;
+        var image = config.WorldMonsterImageList.FirstOrDefault(row =>
+            row.unitid == (int)unit.UnitId && row.floatlevel == unit.Level
+        );
+        if (!config.UnitsDictionary.TryGetValue((int)unit.UnitId, out var kind))
+            return;
+        if (config.WorldSpritesDictionary.TryGetValue(image?.spritesid ?? kind.spriteId, out var sprite))
+            View.__IconImage.Sprite = ResManager.Instance.GetSprite(sprite.atlas, sprite.name);
+
+        CommonUtils.SetLocaleText(View.__LvTextTextMesh, "UI_level_with_number", level);
+        View.__NameTextTextMesh.SetString(_worldEnemyInfo.name);
+        CommonUtils.SetLocaleText(
+            View.__PowarTextTextMesh,
+            "UI_common_power_colon_num_text",
+            NumberFormatter.Format(_worldEnemyInfo.power)
+        );
+        View.__EnergyTextTextMesh.SetText(
+            GlobalConfigConfigManager.Instance.Global.energyCostAttackMonster.ToString(CultureInfo.InvariantCulture)
+        );
+        _expireTime = (long)monster.ExpireTime;
+        foreach (var reward in _worldEnemyInfo.rewardShow)
+            if (reward.Count >= 3)
+                UICommonRewardPanelCellController.Create(View.__ListScrollRectContent, reward[0], reward[1], reward[2]);
+        Update();
+    }
+
+    public override void Update()
+    {
+        if (_expireTime > 0)
+            View.__NumberTextTextMesh.SetText(Countdown(_expireTime));
+    }
+
+    public void OnBattleSingle()
+    {
+        if (_worldEnemyInfo is null)
+            return;
+        if (
+            !WorldMonsterConfigManager.Instance.WorldEnemyConfigDictionary.TryGetValue(
+                _worldEnemyInfo.enemyId,
+                out var enemy
+            )
+        )
+            return;
+        ComposeMarch(CommonUtils.ConstructLineUp(enemy), WorldSceneItemManager.CreateAttackMonsterMarch);
+    }
+}

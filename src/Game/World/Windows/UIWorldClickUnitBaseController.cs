@@ -1,0 +1,92 @@
+namespace Tidehold.Game;
+
+/// <summary>
+/// The small window that opens over a tapped unit of the map, with an arrow at it. It closes on a press outside it
+/// and when the unit leaves the map.
+/// </summary>
+public abstract class UIWorldClickUnitBaseController<TView> : CloseWithTouchOutside<TView>
+    where TView : CodeGenView, ITemplateView, new()
+{
+    protected WorldBaseItemScript _baseItemScript = null!;
+
+    public WorldBaseItemScript BaseItem => _baseItemScript;
+
+    /// <summary>The unit's id as it was when the window was filled, whatever the pooled object shows since.</summary>
+    public ulong UnitId { get; private set; }
+
+    public abstract RectTransform TopArrow();
+
+    public abstract RectTransform BottomArrow();
+
+    protected override void PrivateAwake() =>
+        TypedEventManager.Instance.WorldUnitRemovedEvent.AddListener(OnWorldUnitRemoved);
+
+    public override void OnDestroy()
+    {
+        base.OnDestroy();
+        TypedEventManager.Instance.WorldUnitRemovedEvent.RemoveListener(OnWorldUnitRemoved);
+    }
+
+    public virtual void Init(WorldBaseItemScript item)
+    {
+        _baseItemScript = item;
+        UnitId = item.InstanceId;
+        UpdateWindowPosition();
+    }
+
+    public void OnWorldUnitRemoved(ulong unitId)
+    {
+        if (unitId != 0 && unitId == UnitId)
+            Close();
+    }
+
+    /// <summary>Below the unit when it stands in the upper half of the screen, else above it.</summary>
+    public void UpdateWindowPosition()
+    {
+        if (WorldCameraManager.Live is not { } camera || GetTouchCheckRect() is not { } frame)
+            return;
+
+        var real = WorldSceneBaseManager.LogicCoordToRealCoord(_baseItemScript.LogicX, _baseItemScript.LogicY);
+        var p0 = camera.MainCamera.WorldToScreenPoint(new(real.X, 0, real.Y));
+        var p1 = camera.MainCamera.WorldToScreenPoint(new(real.X + 1, 0, real.Y + 1));
+        var parent = frame.Parent as RectTransform ?? frame;
+        var below = (p0.Y + p1.Y) * 0.5f > Screen.Height * 0.5f;
+        var half = frame.Rect.Height * 0.5f;
+        var y = below
+            ? CommonUtils.ScreenToCanvasPos(parent, new Vector2(0, p0.Y)).Y - half
+            : CommonUtils.ScreenToCanvasPos(parent, new Vector2(0, p1.Y)).Y + half;
+        frame.LocalPosition = new(frame.LocalPosition.X, y, frame.LocalPosition.Z);
+
+        var (shown, hidden) = below ? (TopArrow(), BottomArrow()) : (BottomArrow(), TopArrow());
+        hidden.GameObject.SetActive(false);
+        shown.GameObject.SetActive(true);
+        if (shown.Parent is RectTransform arrowParent)
+            shown.AnchoredPosition = new(
+                CommonUtils.ScreenToCanvasPos(arrowParent, new Vector2(p0.X, p0.Y)).X,
+                shown.AnchoredPosition.Y
+            );
+    }
+
+    /// <summary>Opens the battle screen to compose a march; a confirmed line-up runs the action and closes this.</summary>
+    protected void ComposeMarch(LineUp enemy, Action<ulong, LineUp> send)
+    {
+        var unitId = UnitId;
+        UIBattleWorld.Open(
+            new UIBattleWorldParam
+            {
+                EnemyLineUp = enemy,
+                CloseCallback = (confirmed, lineUp) =>
+                {
+                    if (!confirmed || lineUp is null)
+                        return;
+                    send(unitId, lineUp);
+                    if (boundObject.IsAlive())
+                        Close();
+                },
+            }
+        );
+    }
+
+    protected static string Countdown(long expireTime) =>
+        CommonUtils.FormatLongToTimeStr(expireTime - (long)APIManagerZELK.Instance.GetServerTime(), false);
+}

@@ -1,0 +1,78 @@
+using Tidehold.ILProtocol;
+
+namespace Tidehold.Game.Tests;
+
+public sealed class MarchDrawingTests
+{
+    private static March Route(int bx, int by, int tx, int ty, MarchState state = MarchState.Started) =>
+        new()
+        {
+            MarchId = 1,
+            Begin = new() { X = (uint)bx, Y = (uint)by },
+            Target = new() { X = (uint)tx, Y = (uint)ty },
+            MarchStartTime = 1000,
+            MarchArriveTime = 3000,
+            ReturnStartTime = 5000,
+            ReturnArriveTime = 9000,
+            State = state,
+        };
+
+    [Theory]
+    [InlineData(MarchState.Started, 500, 10, 20)] // not yet left: still at its begin
+    [InlineData(MarchState.Started, 1000, 10, 20)]
+    [InlineData(MarchState.Started, 2000, 20, 30)]
+    [InlineData(MarchState.Started, 4000, 30, 40)] // past its arrival, before the server says so
+    [InlineData(MarchState.Arrived, 2000, 30, 40)]
+    [InlineData(MarchState.ReturnStarted, 6000, 25, 35)]
+    [InlineData(MarchState.ReturnStarted, 9500, 10, 20)]
+    [InlineData(MarchState.Waiting, 2000, 10, 20)]
+    [InlineData(MarchState.ReturnFinished, 2000, 10, 20)]
+    public void A_march_stands_where_its_times_put_it(MarchState state, long now, float x, float y) =>
+        Assert.Equal(new Vector2(x, y), WorldSceneItemManager.MarchPositionAt(Route(10, 20, 30, 40, state), now));
+
+    [Theory]
+    [InlineData(MarchType.AttackMonster, MarchState.Arrived, true)]
+    [InlineData(MarchType.AttackMonster, MarchState.Waiting, true)]
+    [InlineData(MarchType.AttackMonster, MarchState.ReturnFinished, false)]
+    [InlineData(MarchType.GatherAttack, MarchState.Arrived, true)]
+    [InlineData(MarchType.RadarAssembled, MarchState.Arrived, true)]
+    [InlineData(MarchType.Gather, MarchState.Arrived, false)]
+    [InlineData(MarchType.Gather, MarchState.Started, true)]
+    [InlineData(MarchType.Reinforce, MarchState.ReturnStarted, true)]
+    [InlineData(MarchType.Reinforce, MarchState.Arrived, false)]
+    [InlineData(MarchType.RadarDigging, MarchState.Waiting, false)]
+    public void Fights_stay_drawn_until_they_end_and_other_marches_only_while_moving(
+        MarchType type,
+        MarchState state,
+        bool drawn
+    ) => Assert.Equal(drawn, WorldSceneItemManager.ShouldMarchVisible(new() { Type = type, State = state }));
+
+    [Theory]
+    [InlineData(0, 0, 20, 20, true)] // crosses the view
+    [InlineData(12, 12, 40, 40, true)] // begins inside
+    [InlineData(0, 20, 20, 0, true)] // grazes the corner (10, 10)
+    [InlineData(0, 0, 8, 8, false)] // ends just short
+    [InlineData(0, 30, 30, 30, false)] // passes above
+    [InlineData(11, 11, 11, 11, true)] // stands on one cell inside
+    [InlineData(5, 5, 5, 5, false)]
+    public void A_route_counts_as_on_screen_when_it_meets_the_view(int bx, int by, int tx, int ty, bool inside) =>
+        Assert.Equal(inside, WorldSceneItemManager.IsMarchInsideRange(Route(bx, by, tx, ty), (10, 10, 20, 20)));
+
+    [Theory]
+    [InlineData(0, 1, 1)]
+    [InlineData(1, 0, 5)]
+    [InlineData(0, -1, 9)]
+    [InlineData(-1, 0, 13)]
+    [InlineData(1, 1, 3)]
+    [InlineData(-0.05f, 1, 1)] // just left of up rounds back to the first heading, not a 17th
+    public void An_army_takes_the_nearest_of_sixteen_headings_clockwise_from_up(float dx, float dy, int heading) =>
+        Assert.Equal(heading, MarchGeometry.HeadingIndex(new(dx, dy)));
+
+    [Fact]
+    public void A_returning_march_runs_its_line_from_the_target_back_to_its_begin()
+    {
+        var (start, end) = MarchGeometry.Ends(Route(10, 20, 30, 40, MarchState.ReturnStarted));
+        Assert.Equal((new Vector2(30, 40), new Vector2(10, 20)), (start, end));
+        Assert.Equal(new Vector2(10, 20), MarchGeometry.Ends(Route(10, 20, 30, 40)).Start);
+    }
+}

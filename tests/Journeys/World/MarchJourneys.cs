@@ -1,0 +1,97 @@
+using Tidehold.Game;
+using Tidehold.ILProtocol;
+
+namespace Tidehold.Journeys;
+
+public class MarchJourneys
+{
+    private const int CityX = 120;
+    private const int CityY = 240;
+
+    [Fact]
+    public void An_attack_on_the_city_runs_along_its_enemy_line_fights_there_and_leaves_the_map()
+    {
+        using var journey = new Journey();
+        journey
+            .Prepare(Players.Landed(blocks: 1).WithCityAt(CityX, CityY))
+            .PlayAtHome(game =>
+            {
+                game.EnterWorld();
+                var map = WorldSceneItemManager.Instance!;
+                game.WaitUntil(() => map.GetItemByCoord(CityX, CityY) is not null);
+                journey.Command("incoming attack");
+
+                game.WaitUntil(() => map.MarchUnits.Count > 0, what: "the attacking army");
+                var (id, army) = map.MarchUnits.First();
+                Assert.True(map.MarchLines.TryGetValue(id, out var line), "The attack's route has no line");
+                Assert.Same(WorldSceneBaseManager.Instance.MarchLineEnemyMaterial, line.LineRenderer.Material);
+                Assert.True(army.ShowsArmy);
+                Assert.NotNull(army.RenderScript?.AnimationObject);
+                Assert.False(string.IsNullOrEmpty(army.Hud?.March?.Name));
+
+                // The army moves by the server's clock toward the city, and fights on arrival.
+                var before = WorldSceneItemManager.GetMarchUnitPosition(army.MarchInfo!);
+                game.Wait(1);
+                var after = WorldSceneItemManager.GetMarchUnitPosition(army.MarchInfo!);
+                Assert.True(
+                    Vector2.Distance(after, new(CityX, CityY)) < Vector2.Distance(before, new(CityX, CityY)),
+                    $"The army went from {before} to {after}"
+                );
+                game.WaitUntil(() => army.ShowsBattle || army.MarchId != id, timeout: 120, what: "the fight");
+                game.WaitUntil(() => !map.MarchUnits.ContainsKey(id), timeout: 120, what: "the army to leave");
+                Assert.False(map.MarchLines.ContainsKey(id));
+            });
+    }
+
+    [Fact]
+    public void A_tapped_monster_is_attacked_and_the_own_army_runs_there_fights_and_comes_home()
+    {
+        using var journey = new Journey();
+        journey
+            .Prepare(Players.Landed(blocks: 1).WithCityAt(CityX, CityY).WithMonster(1).WithItem(1001009))
+            .PlayAtHome(game =>
+            {
+                game.EnterWorld();
+                var map = WorldSceneItemManager.Instance!;
+                game.WaitUntil(() => map.Items.Values.Any(item => item.UnitInfo?.Type == WorldUnitType.Monster));
+                var monster = map.Items.Values.First(item => item.UnitInfo?.Type == WorldUnitType.Monster);
+                var monsterId = monster.InstanceId;
+                game.Tap(game.ScreenPointOfCell(monster.LogicX, monster.LogicY));
+                var window = game.WaitForWindow<UIWorldClickEnemyController>();
+                Assert.Equal(monsterId, window.UnitId);
+                Assert.NotNull(window.EnemyInfo);
+                Assert.StartsWith("Lv ", game.TextOf("__LvText"));
+                Assert.NotEmpty(game.FindAll("ClickEnemyGroup/UICommonRewardPanelCell"));
+
+                // Leaving the battle screen sends nothing and keeps the window.
+                game.Tap("SingleBattle");
+                game.WaitForBattle();
+                game.Tap("BtnExit");
+                game.WaitUntil(() => game.IsShown("SingleBattle"));
+                Assert.Equal(0, game.Wire.Count<CAttackMonster>());
+
+                game.Tap("SingleBattle");
+                game.WaitForBattle();
+                game.Tap("BtnAutoFormat");
+                game.Tap("BtnBattle");
+                game.WaitUntilClosed<UIWorldClickEnemyController>();
+                game.WaitUntil(() =>
+                    map.MarchUnits.Values.Any(unit => unit.MarchInfo?.PlayerId == DataBaseManager.Instance.PlayerId)
+                );
+                var army = map.MarchUnits.Values.First(unit =>
+                    unit.MarchInfo?.PlayerId == DataBaseManager.Instance.PlayerId
+                );
+                var id = army.MarchId;
+                Assert.Same(
+                    WorldSceneBaseManager.Instance.MarchLineSelfMaterial,
+                    map.MarchLines[id].LineRenderer.Material
+                );
+                Assert.Equal(MarchType.AttackMonster, army.MarchInfo!.Type);
+
+                game.WaitUntil(() => army.ShowsBattle || army.MarchId != id, timeout: 120, what: "the fight");
+                game.WaitUntil(() => !map.Marches.ContainsKey(id), timeout: 180, what: "the army home");
+                Assert.False(map.MarchUnits.ContainsKey(id));
+                Assert.DoesNotContain(WorldMarchListModel.Instance.Marches, march => march.MarchId == id);
+            });
+    }
+}
