@@ -7,7 +7,7 @@ public sealed class ExpeditionJourneys
 {
     private const int ExpeditionBuilding = 2101001;
 
-    private static PreparedPlayer WithExpedition => Players.Landed().After($"level 12").WithItem(ExpeditionBuilding);
+    private static PreparedPlayer WithExpedition => Players.Landed().WithItem(ExpeditionBuilding);
 
     [Fact]
     public void The_building_opens_the_looping_show_and_won_levels_move_the_markers_until_Next_opens_the_third()
