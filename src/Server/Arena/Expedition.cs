@@ -238,22 +238,3 @@ public sealed class ExpeditionGetRankHandler : IHandler<CGetExpeditionRank, SGet
         };
     }
 }
-
-/// <summary>A computer-run player fights the expedition's next level with his city defence now and then.</summary>
-public sealed class ExpeditionClimb : IAgentBehaviour
-{
-    public string Name => "expedition";
-
-    public long? FirstTurn(Player agent) =>
-        agent.Now + GameTime.Minute * (5 + agent.ComputerRun!.NextRandom().Next(120));
-
-    public long? Act(Player agent, int missedDays)
-    {
-        var later = agent.Now + GameTime.Hour * (3 + agent.ComputerRun!.NextRandom().Next(6));
-        var level = agent.State<ExpeditionRecord>().Level;
-        if (level > Expedition.LevelCount || agent.State<Defences>().City is not { } city)
-            return later;
-        Expedition.Fight(agent, agent.WithBonuses(city), level);
-        return later;
-    }
-}
