@@ -113,7 +113,7 @@ public sealed partial class LeagueModel
                 {
                     HotfixBI.Instance.SendGameEvent(GameEventType.GameEventLeagueJoin);
                     UILeagueInformationController.Get()?.Close();
-                    // TODO(Alliance): UILeagueJoinController.Get()?.Close().
+                    UILeagueJoinController.Get()?.Close();
                     CAllianceOpen(open: true);
                 }
                 else
@@ -134,7 +134,7 @@ public sealed partial class LeagueModel
         new CAllianceCreate { Content = info }.Send(_ =>
         {
             HotfixBI.Instance.SendGameEvent(GameEventType.GameEventLeaugeCreate);
-            // TODO(Alliance): UILeagueJoinController.Get()?.Close().
+            UILeagueJoinController.Get()?.Close();
             CAllianceOpen(open: true);
         });
 
@@ -162,7 +162,7 @@ public sealed partial class LeagueModel
         new CAllianceEdit { Content = info }.Send(_ =>
         {
             HotfixBI.Instance.SendGameEvent(GameEventType.GameEventLeagueReviseInfo);
-            // TODO(Alliance): UILeagueEditController.Get()?.Close().
+            UILeagueEditController.Get()?.Close();
             MyLeague?.EditableInfo = info;
             UILeagueMainController.Get()?.InitMain();
             Toast("UI_league_operate_suc_tip");
@@ -192,7 +192,7 @@ public sealed partial class LeagueModel
                 HotfixBI.Instance.SendGameEvent(GameEventType.GameEventLeagueSignin);
                 MySignCount = reply.SignIdx;
                 RedPointCenter.Instance.Set(SignRedPoint, CanFreeSign());
-                // TODO(Alliance): UILeagueSignPanelController.Get()?.FlyRewards().
+                UILeagueSignPanelController.Get()?.FlyRewards();
                 onFinish?.Invoke(true);
             },
             (_, _, _) => onFinish?.Invoke(false)
@@ -288,7 +288,7 @@ public sealed partial class LeagueModel
             {
                 MySearchInfo = reply;
                 SearchTotalCount = Math.Min(reply.Alliances.Count, searchGroupCount);
-                // TODO(Alliance): UILeagueJoinController.Get()?.RefreshTable().
+                UILeagueJoinController.Get()?.RefreshTable();
             });
             return;
         }
@@ -304,7 +304,7 @@ public sealed partial class LeagueModel
         {
             MySearchInfo.Alliances.AddRange(reply.Alliances);
             SearchTotalCount = MySearchInfo.Alliances.Count;
-            // TODO(Alliance): UILeagueJoinController.Get()?.RefreshTable().
+            UILeagueJoinController.Get()?.RefreshTable();
         });
     }
 
@@ -325,14 +325,15 @@ public sealed partial class LeagueModel
         )
             return;
         isRecommand = true;
-        new CAllianceRecommend().Send(reply =>
-        {
-            if (reply.Alliance is not null)
+        new CAllianceRecommend().Send(
+            reply =>
             {
-                // TODO(Alliance): LeagueAutoInviteController.Open(reply.Alliance), whose confirmation calls
-                // CAllianceJoinRecommend.
-            }
-        });
+                IsRecommendAnswered = true;
+                if (reply.Alliance is not null)
+                    LeagueAutoInviteController.Open(reply.Alliance);
+            },
+            (_, _, _) => IsRecommendAnswered = true
+        );
     }
 
     /// <summary>Out of the alliance: the model forgets it, the main window goes, and the join window comes.</summary>

@@ -109,6 +109,9 @@ public sealed partial class LeagueModel : Singleton<LeagueModel>
 
     public bool isRecommand { get; private set; }
 
+    /// <summary>Whether the one recommendation of this run has been answered.</summary>
+    public bool IsRecommendAnswered { get; private set; }
+
     /// <summary>The members of the player's alliance; null before the first state and after leaving.</summary>
     public List<AllianceMemberInfo>? MyLeagueMemberList { get; set; }
 
@@ -177,9 +180,8 @@ public sealed partial class LeagueModel : Singleton<LeagueModel>
         {
             if (MyLeague is not null)
                 UILeagueMainController.Open(LeagueMainPanelType.Main);
-            else if (!IsLeagueUnlocked)
-                UnlockModel.Instance.ShowUnlockMsg(UnlockModule.League);
-            // TODO(Alliance): else UILeagueJoinController.Open(LeagueJoinPanelType.Join), which checks the lock itself.
+            else
+                UILeagueJoinController.Open(LeagueJoinPanelType.Join);
         }
         // TODO(Alliance): LeagueContestModel.Instance.ContestInfo = message.Contest, then its RefreshRedPoint and
         // UILeagueContestPanelController.Get()?.ResetIsEndNow().

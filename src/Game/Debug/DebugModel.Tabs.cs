@@ -287,8 +287,8 @@ public sealed partial class DebugModel
             AdsManager.Instance.InterstitialStatus(),
             QuenmarNativeBridge.GetVersionName(),
             QuenmarNativeBridge.GetVersionCode(),
-            // TODO(Store): the store products that the player owns, once the store knows them.
-            "",
+            // Nothing is sold for money, so the bundles bought stand for the products owned.
+            string.Join(",", CommercModel.Instance.GetBoughtBundleIds()),
             ChangeableConfig.Instance.GetRemoteStringValue(ChangeableConfig.KEY_GROUP),
             AdLogicManager.Instance.ValidShouleTotalCnt.ToString(CultureInfo.InvariantCulture),
             IDFAManager.Instance.GetPrintMessage(),

@@ -166,6 +166,10 @@ public sealed partial class CommercModel
         return position;
     }
 
+    /// <summary>The bundles that the player has bought at least once.</summary>
+    public IEnumerable<int> GetBoughtBundleIds() =>
+        _bundleInfo.Values.Where(record => record.Count > 0).Select(record => record.Id);
+
     public int GetBundleBuyCount(int bundleId) => _bundleInfo.GetValueOrDefault(bundleId)?.Count ?? 0;
 
     public bool HasBuyBundle(int bundleId) =>

@@ -114,6 +114,7 @@ public static class Membership
                 reply.Authority = (int)alliance.TitleOf(player.Id);
                 reply.Members.AddRange(alliance.MemberList());
                 reply.QuitLock = side.QuitLock;
+                reply.SignCount = player.State<AllianceDay>().Today().Signs;
             }
             return reply;
         }

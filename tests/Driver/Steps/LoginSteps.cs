@@ -14,6 +14,7 @@ public static class LoginSteps
             game.StartLoading();
             game.WaitForHome();
             game.PutFirstPurchaseAway();
+            game.PutInvitationAway();
         }
 
         /// <summary>Starts the application, and gives the consent where a first start asks for it.</summary>

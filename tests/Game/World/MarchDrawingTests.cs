@@ -1,4 +1,5 @@
 using Tidehold.ILProtocol;
+using Tidehold.Tables;
 
 namespace Tidehold.Game.Tests;
 
@@ -75,4 +76,22 @@ public sealed class MarchDrawingTests
         Assert.Equal((new Vector2(30, 40), new Vector2(10, 20)), (start, end));
         Assert.Equal(new Vector2(10, 20), MarchGeometry.Ends(Route(10, 20, 30, 40)).Start);
     }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(9, 2)]
+    [InlineData(15, 3)] // reaches the third entry but not the fourth
+    [InlineData(40, 5)]
+    public void The_march_slots_grow_with_each_city_level_of_the_tuning_reached(int cityLevel, int slots) =>
+        Assert.Equal(slots, UIWorldMarchListController.SlotCount(cityLevel, [1, 8, 15, 20, 30]));
+
+    [Theory]
+    [InlineData(3, 40, 30)]
+    [InlineData(-5, 3, 1)]
+    [InlineData(2, 10, 12)]
+    public void A_monster_shows_its_offset_from_the_city_within_the_table(int offset, int city, int shown) =>
+        Assert.Equal(
+            shown,
+            UIWorldClickEnemyController.DisplayLevel(offset, city, [new() { level = 1 }, new() { level = 30 }])
+        );
 }

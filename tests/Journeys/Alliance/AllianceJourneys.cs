@@ -65,6 +65,7 @@ public sealed class AllianceJourneys
             game.Tap("SettingButton3");
             game.AnswerNotice(ok: true);
             game.WaitUntilClosed<UILeagueMainController>();
+            game.WaitForWindow<UILeagueJoinController>();
             Assert.Null(model.MyLeague);
         });
     }
@@ -160,6 +161,7 @@ public sealed class AllianceJourneys
             game.Tap("SettingButton3");
             game.AnswerNotice(ok: true);
             game.WaitUntilClosed<UILeagueMainController>();
+            game.WaitForWindow<UILeagueJoinController>();
 
             UILeagueInformationController.Open(asking);
             game.Tap("__ApplicationButton");

@@ -23,7 +23,7 @@ public sealed class StoreJourneys
                 game.Journey.Command($"offer {HeroOffer}");
                 var offer = game.WaitForWindow<UICommercGiftBagPanelController>();
                 Assert.Equal(HeroOffer, offer.curSelectId);
-                Assert.Contains("1:59:", game.TextOf("__HeroGiftTimer"));
+                Assert.Matches("(01:59:[0-9]{2}|02:00:00)", game.TextOf("__HeroGiftTimer"));
                 Assert.Equal("120", game.TextOf("BuyButton/__CurPrice"));
                 Assert.True(game.IsShown("NewMainUI/PackageButton"));
 

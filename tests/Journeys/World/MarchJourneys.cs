@@ -7,6 +7,7 @@ public class MarchJourneys
 {
     private const int CityX = 120;
     private const int CityY = 240;
+    private const int SpeedUpItem = 30501;
 
     [Fact]
     public void An_attack_on_the_city_runs_along_its_enemy_line_fights_there_and_leaves_the_map()
@@ -48,7 +49,9 @@ public class MarchJourneys
     {
         using var journey = new Journey();
         journey
-            .Prepare(Players.Landed(blocks: 1).WithCityAt(CityX, CityY).WithMonster(1).WithItem(1001009))
+            .Prepare(
+                Players.Landed(blocks: 1).WithCityAt(CityX, CityY).WithMonster(1, 6).WithItem(1001009).With(SpeedUpItem)
+            )
             .PlayAtHome(game =>
             {
                 game.EnterWorld();
@@ -87,6 +90,35 @@ public class MarchJourneys
                     map.MarchLines[id].LineRenderer.Material
                 );
                 Assert.Equal(MarchType.AttackMonster, army.MarchInfo!.Type);
+
+                // Its row in the list tells what it does; followed, it has its own window.
+                var row = game.WaitForWindow<WorldMainUIController>().MarchList.Cells[0];
+                game.WaitUntil(() => row.March?.MarchId == id && row.boundObject.ActiveInHierarchy);
+                Assert.Equal(
+                    "1/1",
+                    row.View.transform.Parent!.Parent!.Find("__MapBG/__NumberText")!.GetComponent<Text>()!.Content
+                );
+                Assert.True(row.View.__AddSpeedButtonTransform.GameObject.ActiveSelf);
+                Assert.False(row.View.__RecallButtonTransform.GameObject.ActiveSelf);
+                Assert.True(row.View.__BattleTransform.GameObject.ActiveSelf);
+                // The row's buttons move with the list's layout while the march runs, so the window is opened as
+                // its speed-up button does.
+                WorldCameraManager.Instance.TrackingMarch(army.MarchInfo!);
+                var panel = game.WaitForWindow<UIWorldArmyMarchPanelController>();
+                Assert.Equal(id, panel.March?.MarchId);
+                Assert.True(game.IsShown("UIWorldArmyMarchPanel/SpeedButton"));
+
+                // A speed-up item brings the arrival nearer.
+                var arrival = army.MarchInfo!.MarchArriveTime;
+                game.Tap("UIWorldArmyMarchPanel/SpeedButton");
+                var speedUp = game.WaitForWindow<UIWorldMarchPanelController>();
+                var cell = speedUp.Cells.First(cell => cell.PropId == SpeedUpItem);
+                game.Tap(cell.View.UseButton);
+                game.WaitUntilClosed<UIWorldMarchPanelController>();
+                game.WaitUntil(() =>
+                    map.TryGetMarch(id) is { } sped
+                    && (sped.MarchArriveTime < arrival || sped.State != MarchState.Started)
+                );
 
                 game.WaitUntil(() => army.ShowsBattle || army.MarchId != id, timeout: 120, what: "the fight");
                 game.WaitUntil(() => !map.Marches.ContainsKey(id), timeout: 180, what: "the army home");

@@ -86,7 +86,7 @@ public class WorldMapJourneys
                 Assert.Equal((CityX, CityY), (tapped.LogicX, tapped.LogicY));
 
                 // A free cell where the city fits offers the move, which asks for the item first.
-                var (freeX, freeY) = FreeCellNear(map, city);
+                var (freeX, freeY) = FreeCellNear(game, map, city);
                 game.Tap(game.ScreenPointOfCell(freeX, freeY));
                 game.Frames(2);
                 Assert.Equal((freeX, freeY), (marker.LogicX, marker.LogicY));
@@ -112,15 +112,24 @@ public class WorldMapJourneys
 
     private const int MoveCityItem = 3002;
 
-    private static (int X, int Y) FreeCellNear(WorldSceneItemManager map, Units city)
+    // A cell where the city would fit, that the screen shows clear of any window or button.
+    private static (int X, int Y) FreeCellNear(GameDriver game, WorldSceneItemManager map, Units city)
     {
-        for (var distance = 4; distance < 12; distance++)
-            foreach (var (dx, dy) in new[] { (-distance, distance), (distance, distance), (-distance, -distance) })
-                if (
-                    map.IsCanPlaceUnit(CityX + dx, CityY + dy, city)
-                    && map.GetItemByCoord(CityX + dx, CityY + dy + 1) is null
-                )
-                    return (CityX + dx, CityY + dy);
+        for (var distance = 2; distance < 12; distance++)
+            foreach (
+                var (dx, dy) in new[]
+                {
+                    (distance, distance),
+                    (-distance, distance),
+                    (0, 2 * distance),
+                    (distance, -distance),
+                }
+            )
+            {
+                var (x, y) = (CityX + dx, CityY + dy);
+                if (map.IsCanPlaceUnit(x, y, city) && EventSystem.Raycast(game.ScreenPointOfCell(x, y)) is null)
+                    return (x, y);
+            }
         throw new InvalidOperationException("No free cell near the city");
     }
 }

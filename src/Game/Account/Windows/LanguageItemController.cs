@@ -14,7 +14,7 @@ public sealed class LanguageItemController(LanguageView view) : Widget<LanguageV
         ReloadFromData();
     }
 
-    public void SetData(ChooseLanguageController parent, Language language) => (Parent, ItemData) = (parent, language);
+    public void SetData(ChooseLanguageController? parent, Language language) => (Parent, ItemData) = (parent, language);
 
     public void ReloadFromData() => View.TextText.Content = ItemData?.DisStr ?? "";
 

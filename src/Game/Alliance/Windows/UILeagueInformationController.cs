@@ -77,8 +77,9 @@ public sealed class UILeagueInformationController : UIWindow<UILeagueInformation
 
     public void OnCloseClick()
     {
-        // TODO(Alliance): UILeagueJoinController.Get()?.RefreshTable() and RefreshInviteResult().
         Close();
+        UILeagueJoinController.Get()?.RefreshTable();
+        UILeagueJoinController.Get()?.RefreshInviteResult();
     }
 
     protected override void PrivateAwake()
@@ -185,9 +186,7 @@ public sealed class UILeagueSettingButtonController
                 break;
             case LeagueSettingButtonType.Edit:
                 if (Allowed(AllianceOperate.AllianceOperRevise))
-                {
-                    // TODO(Alliance): UILeagueEditController.Open(model.MyLeague.EditableInfo).
-                }
+                    UILeagueEditController.Open(model.MyLeague?.EditableInfo ?? new());
                 break;
             case LeagueSettingButtonType.Log:
                 // TODO(Alliance): UILeagueLogController.Open().

@@ -264,9 +264,7 @@ public sealed class UILeagueMainController : UIWindow<UILeagueMainView>
         View.__LevelHelpButtonButton.OnTap(() =>
             BigNoticeController.Open(CommonUtils.Localize("UI_league_add_level_text"))
         );
-        View.__SignButtonButton.OnTap(() => {
-            // TODO(Alliance): UILeagueSignPanelController.Open().
-        });
+        View.__SignButtonButton.OnTap(() => UILeagueSignPanelController.Open());
         View.__WelfareButtonButton.OnTap(() => Model.CAllianceDailyRewardOpen());
         View.__ShopButtonButton.OnTap(() => {
             // TODO(Alliance): UILeagueContestShopController.Open().
@@ -334,9 +332,71 @@ public sealed class UILeagueMainController : UIWindow<UILeagueMainView>
             // TODO(Alliance): UILeagueMailController.Open().
         });
 
-    private void CheckGuide()
+    // The alliance's lesson: a word, the sign-in button, the free sign-in, the way back, and a last word.
+    private void CheckGuide() =>
+        WorldGuideManager.Instance.TryGuideNpc(GuideStepEnum.LEAGUE_MAIN_SELF_NPC_2002010, GuideSignButton);
+
+    private void GuideSignButton()
     {
-        // TODO(Alliance): the tutorial chain of steps 2002010 to 2002050 over the sign-in button and window.
+        if (!mIsOpen)
+            return;
+        var button = View.__SignButtonButton.Transform;
+        WorldGuideManager.Instance.TryShowGuide(
+            new()
+            {
+                step = GuideStepEnum.LEAGUE_MAIN_CLK_SIGN_BTN_2002020,
+                target = button,
+                rectSize = button.Size,
+                radiusScale = 0.3f,
+                callbackInside = () =>
+                {
+                    UILeagueSignPanelController.Open();
+                    if (UILeagueSignPanelController.Get() is { } sign)
+                        GuideFreeSign(sign);
+                },
+            }
+        );
+    }
+
+    private static void GuideFreeSign(UILeagueSignPanelController sign)
+    {
+        if (!sign.View.__FreeButtonButton.GameObject.ActiveSelf)
+            return;
+        var free = sign.View.__FreeButtonButton.Transform;
+        WorldGuideManager.Instance.TryShowGuide(
+            new()
+            {
+                step = GuideStepEnum.LEAGUE_MAIN_CLK_SIGN_BTN_2002030,
+                target = free,
+                rectSize = free.Size,
+                radiusScale = 1,
+                callbackInside = () =>
+                    sign.GuideClickFree(passed =>
+                    {
+                        if (passed && sign.mIsOpen)
+                            GuideBack(sign);
+                    }),
+            }
+        );
+    }
+
+    private static void GuideBack(UILeagueSignPanelController sign)
+    {
+        var back = sign.View.BackButtonView.Button.Transform;
+        WorldGuideManager.Instance.TryShowGuide(
+            new()
+            {
+                step = GuideStepEnum.LEAGUE_MAIN_CLK_BACK_BTN_2002040,
+                target = back,
+                rectSize = back.Size,
+                radiusScale = 1,
+                callbackInside = () =>
+                {
+                    sign.GuideClickBack();
+                    WorldGuideManager.Instance.TryGuideNpc(GuideStepEnum.LEAGUE_MAIN_SLEF_NPC_2002050, null);
+                },
+            }
+        );
     }
 
     private IEnumerator SortAtEndOfFrame(bool openAll)

@@ -8,7 +8,7 @@ public sealed partial class WorldCameraManager
         if (WorldSceneItemManager.CanTrackMarch(march))
         {
             _trackingMarch = march;
-            // TODO(World): UIWorldArmyMarchPanelController.Open(), then its Init(march).
+            UIWorldArmyMarchPanelController.Open()?.Init(march);
             TypedEventManager.Instance.WorldTrackingMarchEvent.Invoke(march.MarchId);
             return;
         }

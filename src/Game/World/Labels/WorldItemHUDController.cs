@@ -19,9 +19,9 @@ public class WorldItemHUDController : MonoHotfix
             ? CommonUtils.ListValueToColor(colours[entry])
             : Color.White;
 
-    protected static bool IsOwnAlliance(ulong allianceId) =>
-        // TODO(Alliance): LeagueModel.MyLeague is { } league && (ulong)league.allianceId == allianceId.
-        false;
+    /// <summary>Whether the player is in an alliance, and it is this one.</summary>
+    public static bool IsOwnAlliance(ulong allianceId) =>
+        LeagueModel.Instance.MyLeague is { } league && (ulong)league.AllianceId == allianceId;
 
     public override void Awake() => _view = CodeGenView.Bind<WorldItemHUDView>(transform);
 

@@ -25,11 +25,13 @@ public sealed class WorldMarchHUDController : MonoHotfix
 
         _march = march;
         _view.__NameTextMesh.SetText(march.Name ?? "");
-        var own = march.PlayerId == DataBaseManager.Instance.PlayerId;
-        // TODO(Alliance): entry 1 when LeagueModel.MyLeague's allianceId equals march.AllianceId.
+        var entry =
+            march.PlayerId == DataBaseManager.Instance.PlayerId ? 0
+            : WorldItemHUDController.IsOwnAlliance(march.AllianceId) ? 1
+            : 2;
         var colours = GlobalConfigConfigManager.Instance.Global.colorName;
         if (colours is { Count: > 2 })
-            _view.__NameText.Color = CommonUtils.ListValueToColor(colours[own ? 0 : 2]);
+            _view.__NameText.Color = CommonUtils.ListValueToColor(colours[entry]);
     }
 
     public void SetPosition(float x, float z)

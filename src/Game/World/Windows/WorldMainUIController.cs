@@ -6,6 +6,10 @@ namespace Tidehold.Game;
 /// </summary>
 public sealed class WorldMainUIController : UIWindow<WorldMainUIView>
 {
+    public UIWorldMarchListController MarchList { get; private set; } = null!;
+
+    public UIWorldExtraMarchListController ExtraMarchList { get; private set; } = null!;
+
     public static WorldMainUIController? Open() => UIManager.Open<WorldMainUIController>(UIWindowType.Fixed);
 
     protected override void PrivateAwake()
@@ -14,8 +18,8 @@ public sealed class WorldMainUIController : UIWindow<WorldMainUIView>
         View.__MiniMapBackButton.OnClick.AddListener(() => OnMiniMapClick(Input.PointerPosition));
         View.ShowMapButton.OnTap(() => SetMiniMapVisible(true));
         View.HideMapButton.OnTap(() => SetMiniMapVisible(false));
-        // TODO(World): UIWorldMarchListController over View and View.__MarchGroupTransform, and
-        // UIWorldExtraMarchListController over View and View.__ChangeGroupTransform, reachable as properties.
+        MarchList = new UIWorldMarchListController(View, View.__MarchGroupTransform.GameObject);
+        ExtraMarchList = new UIWorldExtraMarchListController(View, View.__ChangeGroupTransform.GameObject);
 
         if (WorldCameraManager.Instance is { } camera)
         {
@@ -95,11 +99,11 @@ public sealed class WorldMainUIController : UIWindow<WorldMainUIView>
 
     private void RefreshMarchList()
     {
-        // TODO(World): UIWorldMarchListController.Refresh().
+        MarchList.ProcessMarchList();
     }
 
     private void RefreshExtraMarchList()
     {
-        // TODO(World): UIWorldExtraMarchListController.Refresh().
+        ExtraMarchList.ProcessMarchList();
     }
 }

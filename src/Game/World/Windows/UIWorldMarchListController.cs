@@ -1,0 +1,263 @@
+namespace Tidehold.Game;
+
+/// <summary>The common list of the own marches under the minimap: one row a march, at most five, and the slots.</summary>
+public sealed class UIWorldMarchListController : MonoHotfix
+{
+    private readonly WorldMainUIView _view;
+    private readonly UIWorldMarchCell[] _marchCells;
+
+    public UIWorldMarchListController(WorldMainUIView view, GameObject group)
+        : base(group)
+    {
+        _view = view;
+        _marchCells =
+        [
+            .. new[]
+            {
+                view.xxUIWorldMarchCell1View,
+                view.xxUIWorldMarchCell2View,
+                view.xxUIWorldMarchCell3View,
+                view.xxUIWorldMarchCell4View,
+                view.xxUIWorldMarchCell5View,
+            }.Select(cell => new UIWorldMarchCell(cell)),
+        ];
+        foreach (var cell in _marchCells)
+            cell.boundObject.SetActive(false);
+        view.__MarchGroupTransform.GameObject.SetActive(true);
+        view.ShowMarchButton.OnTap(ShowMarchClick);
+        view.HideMarchButton.OnTap(HideMarchClick);
+        SetMarchVisible(true);
+    }
+
+    public IReadOnlyList<UIWorldMarchCell> Cells => _marchCells;
+
+    public bool IsExpanded => _view.HideMarchTransform.GameObject.ActiveSelf;
+
+    /// <summary>The number of march slots at a city level: one more for each entry of the tuning it reaches.</summary>
+    public static int SlotCount(int cityLevel, IReadOnlyList<int> condition)
+    {
+        for (var i = condition.Count - 1; i >= 0; i--)
+            if (cityLevel >= condition[i])
+                return i + 1;
+        return condition.Count > 0 ? Math.Max(1, condition[0]) : 1;
+    }
+
+    public void ShowMarchClick() => SetMarchVisible(true);
+
+    public void HideMarchClick() => SetMarchVisible(false);
+
+    public void SetMarchVisible(bool shown)
+    {
+        _view.__MarchListGroupTransform.GameObject.SetActive(shown);
+        _view.ShowMarchTransform.GameObject.SetActive(!shown);
+        _view.HideMarchTransform.GameObject.SetActive(shown);
+        Relayout();
+    }
+
+    public void ProcessMarchList()
+    {
+        var marches = WorldMarchListModel.Instance.Marches;
+        var slots = SlotCount(
+            SceneData.Current.GetMaxBuildingLevel(BuildingType.City),
+            GlobalConfigConfigManager.Instance.Global.marchCountCondition
+        );
+        _view.__NumberTextTextMesh.SetText(
+            string.Format(CultureInfo.InvariantCulture, "{0}/{1}", marches.Count, slots)
+        );
+        for (var i = 0; i < _marchCells.Length; i++)
+        {
+            var shown = i < marches.Count;
+            _marchCells[i].boundObject.SetActive(shown);
+            if (shown)
+                _marchCells[i].Init(marches[i]);
+        }
+        if (IsExpanded)
+            Relayout();
+    }
+
+    private void Relayout()
+    {
+        Layout.Rebuild(_view.__MarchListGroupRectTransform);
+        Layout.Rebuild(_view.__MarchGroupRectTransform);
+        Layout.Rebuild(_view.__ChangeGroupRectTransform);
+    }
+}
+
+/// <summary>The list of the radar's marches, shown only while there is one.</summary>
+public sealed class UIWorldExtraMarchListController : MonoHotfix
+{
+    private readonly WorldMainUIView _view;
+    private readonly UIWorldMarchCell[] _marchCells;
+
+    public UIWorldExtraMarchListController(WorldMainUIView view, GameObject group)
+        : base(group)
+    {
+        _view = view;
+        _marchCells =
+        [
+            .. new[]
+            {
+                view.xxUIWorldMarchCell6View,
+                view.xxUIWorldMarchCell7View,
+                view.xxUIWorldMarchCell8View,
+                view.xxUIWorldMarchCell9View,
+                view.xxUIWorldMarchCell10View,
+            }.Select(cell => new UIWorldMarchCell(cell)),
+        ];
+        foreach (var cell in _marchCells)
+            cell.boundObject.SetActive(false);
+        view.ShowMarchButton1.OnTap(ShowMarchClick);
+        view.HideMarchButton1.OnTap(HideMarchClick);
+        SetMarchVisible(true);
+    }
+
+    public IReadOnlyList<UIWorldMarchCell> Cells => _marchCells;
+
+    public bool IsExpanded => _view.HideMarchTransform1.GameObject.ActiveSelf;
+
+    public void ShowMarchClick() => SetMarchVisible(true);
+
+    public void HideMarchClick() => SetMarchVisible(false);
+
+    public void SetMarchVisible(bool shown)
+    {
+        _view.__MarchListGroupTransform1.GameObject.SetActive(shown);
+        _view.ShowMarchTransform1.GameObject.SetActive(!shown);
+        _view.HideMarchTransform1.GameObject.SetActive(shown);
+        Relayout();
+    }
+
+    public void ProcessMarchList()
+    {
+        var marches = WorldMarchListModel.Instance.ExtraMarches;
+        _view.__RadarMarchGroupTransform.GameObject.SetActive(marches.Count > 0);
+        _view.__NumberTextTextMesh1.SetText(marches.Count.ToString(CultureInfo.InvariantCulture));
+        for (var i = 0; i < _marchCells.Length; i++)
+        {
+            var shown = i < marches.Count;
+            _marchCells[i].boundObject.SetActive(shown);
+            if (shown)
+                _marchCells[i].Init(marches[i]);
+        }
+        if (IsExpanded)
+            Relayout();
+    }
+
+    private void Relayout()
+    {
+        Layout.Rebuild(_view.__MarchListGroupRectTransform1);
+        Layout.Rebuild(_view.__RadarMarchGroupRectTransform);
+        Layout.Rebuild(_view.__ChangeGroupRectTransform);
+    }
+}
+
+/// <summary>One row of a march list: where the march heads, what it does, how far it has come.</summary>
+public sealed class UIWorldMarchCell : MonoHotfix
+{
+    private const int FreezeMs = 500;
+
+    private readonly WorldMainUIUIWorldMarchCellView _view;
+    private March? _march;
+
+    public UIWorldMarchCell(WorldMainUIUIWorldMarchCellView view)
+        : base(view.transform.GameObject)
+    {
+        _view = view;
+        if (view.transform.GameObject.GetComponent<Button>() is { } button)
+            button.OnTap(OnSelect);
+        view.__AddSpeedButtonButton.OnTap(() =>
+        {
+            if (_march is { } march)
+                UIWorldMarchPanelController.Open()?.Init(march.MarchId);
+        });
+        view.__RecallButtonButton.OnTap(OnRecall);
+        UpdateEventScheduler.HookSecondUpdate(this);
+    }
+
+    public March? March => _march;
+
+    public WorldMainUIUIWorldMarchCellView View => _view;
+
+    public void Init(March march)
+    {
+        _march = march;
+        var returning = march.State is MarchState.ReturnStarted or MarchState.ReturnFinished;
+        var cell = march.State switch
+        {
+            MarchState.Started or MarchState.Arrived => march.Target,
+            MarchState.ReturnStarted or MarchState.ReturnFinished => march.Begin,
+            _ => null,
+        };
+        if (cell is not null)
+            _view.__PositionTextTextMesh.SetText(
+                string.Format(CultureInfo.InvariantCulture, "x:{0}, y:{1}", cell.X, cell.Y)
+            );
+
+        _view.__ReturnTransform.GameObject.SetActive(returning);
+        _view.__CollectionIconTransform.GameObject.SetActive(!returning && march.Type == MarchType.Gather);
+        _view.__BattleTransform.GameObject.SetActive(!returning && march.Type != MarchType.Gather);
+
+        var common = WorldMarchListModel.IsNormalMarch(march.Type);
+        _view.__RecallButtonTransform.GameObject.SetActive(
+            common && march is { Type: MarchType.Gather, State: MarchState.Arrived }
+        );
+        _view.__AddSpeedButtonTransform.GameObject.SetActive(
+            common && march.State is MarchState.Started or MarchState.ReturnStarted
+        );
+        Update();
+    }
+
+    public override void Update()
+    {
+        if (_march is not { } march || !boundObject.IsAlive())
+            return;
+
+        var now = (long)APIManagerZELK.Instance.GetServerTime();
+        switch (march.State)
+        {
+            case MarchState.Started:
+                ShowProgress(march.MarchStartTime, march.MarchArriveTime, now);
+                break;
+            case MarchState.ReturnStarted or MarchState.ReturnFinished:
+                ShowProgress(march.ReturnStartTime, march.ReturnArriveTime, now);
+                break;
+            case MarchState.Arrived:
+                _view.BarGroupSlider.Value = 1;
+                _view.__BarTextTextMesh.SetText(
+                    march.Type is MarchType.Gather or MarchType.RadarDigging
+                        ? CommonUtils.FormatLongToTimeStr((long)march.ReturnStartTime - now, false)
+                        : ""
+                );
+                break;
+        }
+    }
+
+    private void ShowProgress(ulong start, ulong arrive, long now)
+    {
+        var (elapsed, length) = ((float)(now - (long)start), (float)((long)arrive - (long)start));
+        _view.BarGroupSlider.Value = length <= 0 ? 1 : Maths.Clamp01(elapsed / length);
+        _view.__BarTextTextMesh.SetText(CommonUtils.FormatLongToTimeStr((long)(length - elapsed), false));
+    }
+
+    private void OnSelect()
+    {
+        if (_march is not { } march)
+            return;
+        SingleActionManager.Instance.ExecuteOnceInFreezeTime(
+            "OnSelectMarch" + march.MarchId.ToString(CultureInfo.InvariantCulture),
+            FreezeMs,
+            () => WorldCameraManager.Live?.TrackingMarch(march)
+        );
+    }
+
+    private void OnRecall()
+    {
+        if (_march is not { } march)
+            return;
+        SingleActionManager.Instance.ExecuteOnceInFreezeTime(
+            "OnRecallClick" + march.MarchId.ToString(CultureInfo.InvariantCulture),
+            FreezeMs,
+            () => WorldSceneItemManager.RecallMarch(march.MarchId)
+        );
+    }
+}
