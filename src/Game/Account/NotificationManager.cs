@@ -99,8 +99,14 @@ public sealed class NotificationManager : Singleton<NotificationManager>
 
     public void RegisterExpeditionNotification()
     {
-        // TODO(Arena): while ExpeditionModel.expeditionRewardBeginTime >= 1, ScheduleNoSoonerThanTheTable(Group.Expedition,
-        // [that time + Global.ExAutoTimeMax * 1000L - ServerTime]).
+        var begin = ExpeditionModel.Instance.expeditionRewardBeginTime;
+        if (begin >= 1)
+        {
+            ScheduleNoSoonerThanTheTable(
+                Group.Expedition,
+                [begin + GlobalConfigConfigManager.Instance.Global.ExAutoTimeMax * 1000L - ServerTime]
+            );
+        }
     }
 
     public void RegisterLeagueContestNotification()

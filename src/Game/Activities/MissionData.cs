@@ -110,10 +110,10 @@ public sealed class MissionData(MissionInfo infoConfig, Quest serverInfo)
                 UIDefenseCityPanel.Open(DefenceType.City);
                 break;
             case ConditionType.ExpeditionPass:
-                // TODO(Arena): ExpeditionModel.Instance.ProtoOpenExpedition, then UIExpeditionChallengePanelController.Open().
+                ExpeditionModel.Instance.ProtoOpenExpedition(() => UIExpeditionChallengePanelController.Open());
                 break;
             case ConditionType.ExpeditionClaim:
-                // TODO(Arena): ExpeditionModel.Instance.ProtoOpenExpedition, then ExpeditionModel.Instance.ProtoOpenReward().
+                ExpeditionModel.Instance.ProtoOpenExpedition(ExpeditionModel.Instance.ProtoOpenReward);
                 break;
             case ConditionType.ArenaChallenge or ConditionType.ArenaScore:
                 UIArenaMainUIController.Open();

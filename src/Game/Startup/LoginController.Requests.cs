@@ -19,7 +19,7 @@ public sealed partial class LoginController
         MailModel.Instance.RequestMailHeaders();
         BackpackModel.Instance.BagQuery();
         ArenaModel.Instance.GetRankList();
-        // TODO(Arena): ExpeditionModel.Instance.ProtoAutoRewardRedPoint();
+        ExpeditionModel.Instance.ProtoAutoRewardRedPoint();
         MissionModel.Instance.QueryMission();
         DailyBonusModel.Instance.RequestDailyBonus_Day();
         WeekBonusModel.Instance.RequestDailyBonus_Week();

@@ -88,7 +88,9 @@ public static class CampaignSteps
             board.SymmetricExceptWith(SceneData.Current.ItemData.Values.Select(item => Describe(item.BlockCell)));
             var bag = stored
                 .Package.Items.Values.Where(item => DataBaseManager.Instance.GetPropNum(item.Id) != item.Num)
-                .Select(item => $"prop {item.Id}");
+                .Select(item =>
+                    $"prop {item.Id} ({DataBaseManager.Instance.GetPropNum(item.Id)} here, {item.Num} there)"
+                );
             if (string.Join(", ", board.Concat(bag)) is { Length: > 0 } differences)
                 throw new JourneyException($"Client and server differ in {differences}.");
 

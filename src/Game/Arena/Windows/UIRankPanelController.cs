@@ -11,6 +11,7 @@ public sealed class UIRankPanelController : UIWindow<UIRankPanelView>
     private RankPanelType _selected = RankPanelType.None;
     private UICommonBottomLongGroupController _tabs = null!;
     private UIRankBPTableViewController _power = null!;
+    private UIExpeditionRankTableViewController _expedition = null!;
     private UIRankLeagueTableViewController _league = null!;
     private LeagueRankCell _myLeague = null!;
 
@@ -27,8 +28,8 @@ public sealed class UIRankPanelController : UIWindow<UIRankPanelView>
                 Power.ProtoRankBP(true, 0);
                 break;
             case RankPanelType.Expedition:
-                // TODO(Arena): when ExpeditionModel.Instance.CheckUnlock(true), ExpeditionModel.Instance.ProtoRank(true, 0).
-                UnlockModel.Instance.ShowUnlockMsg(UnlockModule.Expedition);
+                if (ExpeditionModel.Instance.CheckUnlock(true))
+                    ExpeditionModel.Instance.ProtoRank(true, 0);
                 break;
             case RankPanelType.League:
                 if (UnlockModel.Instance.IsUnlock(UnlockModule.League))
@@ -73,7 +74,8 @@ public sealed class UIRankPanelController : UIWindow<UIRankPanelView>
                 LeagueModel.Instance.ProtoRank(true, 0);
                 break;
             case RankPanelType.Expedition:
-                // TODO(Arena): ExpeditionModel.Instance.ProtoRank(true, 0).
+                if (ExpeditionModel.Instance.CheckUnlock(true))
+                    ExpeditionModel.Instance.ProtoRank(true, 0);
                 break;
             case RankPanelType.Power:
                 Power.ProtoRankBP(true, 0);
@@ -95,7 +97,8 @@ public sealed class UIRankPanelController : UIWindow<UIRankPanelView>
                 ShowMyPower(View.__MyPoCellView);
                 break;
             case RankPanelType.Expedition:
-                // TODO(Arena): the table sized to ExpeditionModel.RankTotalCount, and the own row of ExpeditionModel.MyRank.
+                _expedition.SetTotalCellNum(ExpeditionModel.Instance.RankTotalCount, forceReload: true);
+                ShowMyExpedition(View.__MyExCellView);
                 break;
             case RankPanelType.League:
                 _league.SetTotalCellNum(LeagueModel.Instance.RankTotalCount, forceReload: true);
@@ -111,6 +114,7 @@ public sealed class UIRankPanelController : UIWindow<UIRankPanelView>
     protected override void PrivateAwake()
     {
         _power = new(View.PowerScrollScrollRect);
+        _expedition = new(View.ExpeditionScrollScrollRect);
         _league = new(View.LeagueScrollScrollRect);
         _myLeague = new(View.MyLeagueView);
         _tabs = new UICommonBottomLongGroupController(View.UICommonBottomLongGroupView.boundObject);
@@ -120,6 +124,20 @@ public sealed class UIRankPanelController : UIWindow<UIRankPanelView>
             index => SelectTab((RankPanelType)(index + 1)),
             Close
         );
+    }
+
+    private static void ShowMyExpedition(UIRankPanelMyCellView row)
+    {
+        row.boundObject.SetActive(true);
+        var mine = ExpeditionModel.Instance.MyRank?.Rank;
+        var shown = mine?.Rank ?? 0;
+        row.__RankTextTextMesh.SetText(mine is null ? "-" : shown.ToInvariant());
+        row.__RankTextTextMesh.SetActive(mine is null || shown > 3);
+        ArenaCells.ShowMedal(row.__RankIcon1Image, row.__RankIcon2Image, row.__RankIcon3Image, shown);
+        row.__ValueTextTextMesh.SetText((mine?.Score ?? Math.Max(0, ExpeditionModel.Instance.Level - 1)).ToInvariant());
+        row.__ValueLabelTextMesh.SetString("UI_common_expedition_level");
+        row.__NameTextTextMesh.SetText(ArenaModel.MyName);
+        ArenaCells.ShowMyAvatar(row.HeadGroupView);
     }
 
     private static void ShowMyPower(UIRankPanelMyCellView row)

@@ -13,7 +13,7 @@ public sealed class UILevelDefeatCellController(UILevelDefeatCellView view) : Wi
 
     public void GoToOtherUI(int condition, DefeatCellData data)
     {
-        // TODO(Arena): when UIExpeditionMainPanelController.Get() is open, run its close action.
+        UIExpeditionMainPanelController.Get()?.OnCloseClick();
         UILevelDefeatController.Get()?.OnClickBack();
         CombatDefeatModel.Instance.SelectDefeatCause(condition, data);
     }

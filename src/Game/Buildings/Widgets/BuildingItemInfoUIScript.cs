@@ -8,7 +8,10 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
         {
             BuildingType.City or (>= BuildingType.BattleHall and <= BuildingType.Arena) or BuildingType.Shop =>
                 new EntryBuildingItemInfoUIScript(EntryBuildingItemInfoUIView.Create(parent.Transform), item),
-            // TODO(Arena): for Expedition, an ExpeditionBuildingItemInfoUIScript on an EntryBuildingItemInfoUIView.
+            BuildingType.Expedition => new ExpeditionBuildingItemInfoUIScript(
+                EntryBuildingItemInfoUIView.Create(parent.Transform),
+                item
+            ),
             BuildingType.Barrack or BuildingType.Factory or BuildingType.Airport or BuildingType.ActivityCenter =>
                 new TrainingBuildingItemInfoUIScript(TrainingBuildingItemInfoUIView.Create(parent.Transform), item),
             BuildingType.GoldOre or BuildingType.OilWell => new ProductionBuildingItemInfoUIScript(

@@ -48,8 +48,11 @@ public sealed partial class SceneItemManager
                 }
             );
         }
-        // TODO(Arena): for GUIDE_BUILDING_EXPEDITION_ID, GuideExpedition() of GetBuildingByType(BuildingType.Expedition)?.InfoUI, if
-        // that is an ExpeditionBuildingItemInfoUIScript.
+        else if (
+            item.RealItemData.id == GUIDE_BUILDING_EXPEDITION_ID
+            && GetBuildingByType(BuildingType.Expedition)?.InfoUI is ExpeditionBuildingItemInfoUIScript expedition
+        )
+            expedition.GuideExpedition();
     }
 
     /// <summary>Shows an arrow between two equal armies until they are merged. Without two it finishes at once.</summary>

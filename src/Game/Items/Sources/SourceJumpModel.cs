@@ -44,7 +44,7 @@ public sealed class SourceJumpModel : Singleton<SourceJumpModel>
                 SelectBuilding(BuildingType.City);
                 break;
             case Source.Expedition:
-                // TODO(Arena): ExpeditionModel.Instance.ProtoOpenExpedition(); open module 16 in moduleunlock (type 5, value 9).
+                ExpeditionModel.Instance.ProtoOpenExpedition();
                 break;
             case Source.Alliance or Source.AllianceAgain:
                 LeagueModel.Instance.CAllianceOpen(open: true);

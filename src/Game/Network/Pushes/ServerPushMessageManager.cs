@@ -11,8 +11,7 @@ public sealed partial class ServerPushMessageManager : MonoHotfix
     {
         var client = APIManagerZELK.Instance;
         client.OnPush<SSyncTime>(ProcessSSyncTime);
-        // TODO(Arena): client.OnPush<SExpedition>(ProcessSExpedition), which closes and destroys the expedition's open
-        // windows in this order: reward view, reward, memorial, challenge, main.
+        client.OnPush<SExpedition>(ProcessSExpedition);
         client.OnPush<SNoticeMessage>(ProcessSNoticeMessage);
         // TODO(World): client.OnPush<PRadarUpdates>(RadarMissionModel.Instance.OnUpdateRadarMissionData);
         client.OnPush<PNewDay>(OnPNewDay);
@@ -49,6 +48,9 @@ public sealed partial class ServerPushMessageManager : MonoHotfix
         else if (level == ErrorLevel.Fatal)
             NoticeController.Open(new() { DescString = text, OKCallback = EditorTool.EditorQuitGame });
     }
+
+    /// <summary>The expedition changed at the server: its windows close, and the player reopens it for fresh state.</summary>
+    private static void ProcessSExpedition(SExpedition _) => ExpeditionModel.CloseWindows();
 
     private static void ProcessSSyncTime(SSyncTime sync) => APIManagerZELK.Instance.RefreshServerTime(sync);
 
