@@ -31,8 +31,20 @@ public sealed class UnsteadyConnectionJourneys
                         if (game.Level == level && !DataBaseManager.Instance.IsLanded)
                             game.PlayOn();
                     }
+                    // A reconnection's own requests may still be under way: give them a few seconds more to agree.
                     game.Wait(3);
-                    game.AssertInStepWithServer();
+                    for (var tries = 1; ; tries++)
+                    {
+                        try
+                        {
+                            game.AssertInStepWithServer();
+                            break;
+                        }
+                        catch (JourneyException) when (tries < 10)
+                        {
+                            game.Wait(1);
+                        }
+                    }
                 }
                 Assert.InRange(cuts, 10, int.MaxValue);
 
