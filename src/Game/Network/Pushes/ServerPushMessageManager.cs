@@ -13,7 +13,6 @@ public sealed partial class ServerPushMessageManager : MonoHotfix
         client.OnPush<SSyncTime>(ProcessSSyncTime);
         client.OnPush<SExpedition>(ProcessSExpedition);
         client.OnPush<SNoticeMessage>(ProcessSNoticeMessage);
-        // TODO(World): client.OnPush<PRadarUpdates>(RadarMissionModel.Instance.OnUpdateRadarMissionData);
         client.OnPush<PNewDay>(OnPNewDay);
         // TODO(Alliance): client.OnPush<PContestIslandInfo>(OnPContestIslandInfo), in a partial file here.
         // TODO(Alliance): client.OnPush<PContestPlayerDefence>(OnPContestPlayerDefence), in a partial file here.
