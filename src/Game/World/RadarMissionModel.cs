@@ -88,7 +88,8 @@ public sealed class RadarMissionModel : Singleton<RadarMissionModel>
 
     public RadarMission? TryGetMission(ulong missionId) => _missions.GetValueOrDefault(missionId);
 
-    public RadarMissionLocalRecord? TryGetLocalRecord(ulong missionId) => _localRecords.GetValueOrDefault(Key(missionId));
+    public RadarMissionLocalRecord? TryGetLocalRecord(ulong missionId) =>
+        _localRecords.GetValueOrDefault(Key(missionId));
 
     /// <summary>True when no radar level lies above the current one, also for an empty table.</summary>
     public bool IsMaxLevel =>

@@ -24,6 +24,8 @@ public sealed class RadarCommand : IDebugCommand
             _ => throw new Refusal(ECode.Param, Invariant($"No such state: {state}")),
         };
         radar.Tell([mission], []);
-        return Invariant($"Mission {mission.MissionId} of row {id}, {state}, at {mission.TargetPosition.X} {mission.TargetPosition.Y}");
+        return Invariant(
+            $"Mission {mission.MissionId} of row {id}, {state}, at {mission.TargetPosition.X} {mission.TargetPosition.Y}"
+        );
     }
 }

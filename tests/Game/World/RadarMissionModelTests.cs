@@ -89,7 +89,11 @@ public sealed class RadarMissionModelTests
 
                 events.Clear();
                 model.OnUpdateRadarMissionData(
-                    new() { RemovedMissionIds = { 1 }, RadarPartData = new() { TodaySearchNum = 1 } }
+                    new()
+                    {
+                        RemovedMissionIds = { 1 },
+                        RadarPartData = new() { TodaySearchNum = 1 },
+                    }
                 );
                 Assert.Equal(["remove 1", "radar"], events);
                 Assert.Null(model.TryGetLocalRecord(1));
@@ -147,7 +151,10 @@ public sealed class RadarMissionModelTests
                         ("not json", 0),
                         ("[1,2]", 0),
                         ("""{"5":{"MissionId":"5","PosIndex":17},"6":{"MissionId":"6","PosIndex":-1}}""", 0),
-                        ("""{"5":{"MissionId":"8","PosIndex":2},"6":{"PosIndex":2},"9":{"MissionId":"9","PosIndex":16}}""", 1),
+                        (
+                            """{"5":{"MissionId":"8","PosIndex":2},"6":{"PosIndex":2},"9":{"MissionId":"9","PosIndex":16}}""",
+                            1
+                        ),
                     }
                 )
                 {
@@ -167,7 +174,9 @@ public sealed class RadarMissionModelTests
             (model, _) =>
             {
                 var top = RadarConfigManager.Instance.RadarConfigList.Max(row => row.radarLevel);
-                foreach (var (level, max) in new[] { (1, top == 1), ((int)top - 1, false), (top, true), (top + 1, true) })
+                foreach (
+                    var (level, max) in new[] { (1, top == 1), ((int)top - 1, false), (top, true), (top + 1, true) }
+                )
                 {
                     if (level < 1)
                         continue;

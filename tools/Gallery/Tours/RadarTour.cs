@@ -36,7 +36,9 @@ internal sealed class RadarTour : Tour
         // The window keeps on the screen wherever the icon stands; these are the places nearest the edges.
         foreach (var place in new[] { 8, 11, 15 })
         {
-            UIRadarMissionDetailController.Get()!.PlaceAt(((RectTransform)radar.Places[place - 1].transform).ScreenRect.Center);
+            UIRadarMissionDetailController
+                .Get()!
+                .PlaceAt(((RectTransform)radar.Places[place - 1].transform).ScreenRect.Center);
             Shoot($"radar-detail-place-{place}", after: 0.2f);
         }
         UIRadarMissionDetailController.Get()!.Close();
