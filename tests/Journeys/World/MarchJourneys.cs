@@ -57,7 +57,10 @@ public class MarchJourneys
                 game.EnterWorld();
                 var map = WorldSceneItemManager.Instance!;
                 game.WaitUntil(() => map.Items.Values.Any(item => item.UnitInfo?.Type == WorldUnitType.Monster));
-                var monster = map.Items.Values.First(item => item.UnitInfo?.Type == WorldUnitType.Monster);
+                // The one nearest the view's middle: others of the city's neighbourhood may lie off screen.
+                var monster = map
+                    .Items.Values.Where(item => item.UnitInfo?.Type == WorldUnitType.Monster)
+                    .MinBy(item => game.CellsFromCentre(item.LogicX, item.LogicY))!;
                 var monsterId = monster.InstanceId;
                 game.Tap(game.ScreenPointOfCell(monster.LogicX, monster.LogicY));
                 var window = game.WaitForWindow<UIWorldClickEnemyController>();
