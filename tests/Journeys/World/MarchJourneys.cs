@@ -56,11 +56,15 @@ public class MarchJourneys
             {
                 game.EnterWorld();
                 var map = WorldSceneItemManager.Instance!;
-                game.WaitUntil(() => map.Items.Values.Any(item => item.UnitInfo?.Type == WorldUnitType.Monster));
-                // The one nearest the view's middle: others of the city's neighbourhood may lie off screen.
-                var monster = map
-                    .Items.Values.Where(item => item.UnitInfo?.Type == WorldUnitType.Monster)
-                    .MinBy(item => game.CellsFromCentre(item.LogicX, item.LogicY))!;
+                // One on screen: others of the city's neighbourhood may lie beyond it, and blocks come in by turns.
+                WorldBaseItemScript? OnScreen() =>
+                    map
+                        .Items.Values.Where(item => item.UnitInfo?.Type == WorldUnitType.Monster)
+                        .FirstOrDefault(item =>
+                            Screen.SafeArea.Inflate(-60).Contains(game.ScreenPointOfCell(item.LogicX, item.LogicY))
+                        );
+                game.WaitUntil(() => OnScreen() is not null, what: "a monster on screen");
+                var monster = OnScreen()!;
                 var monsterId = monster.InstanceId;
                 game.Tap(game.ScreenPointOfCell(monster.LogicX, monster.LogicY));
                 var window = game.WaitForWindow<UIWorldClickEnemyController>();
