@@ -63,7 +63,7 @@ public sealed partial class LeagueModel
     public void RefreshChestsHelpByServer(SAllianceChestsHelpList push)
     {
         NeedHelpTreasures = [.. push.HelpChests];
-        // TODO(Alliance): UILeagueTreasurePanelController.Get()?.RefreshAllPanel().
+        UILeagueTreasurePanelController.Get()?.RefreshAllPanel();
     }
 
     public void RefreshMyChestsByServer(SAllianceMyChests push)
@@ -77,7 +77,7 @@ public sealed partial class LeagueModel
         );
         MyTreasures = [.. push.MyChests];
         RefreshTreasureRedPoints();
-        // TODO(Alliance): UILeagueTreasurePanelController.Get()?.RefreshAllPanel().
+        UILeagueTreasurePanelController.Get()?.RefreshAllPanel();
     }
 
     /// <summary>Put out by an officer: the model forgets the alliance at once, the windows change at the OK.</summary>

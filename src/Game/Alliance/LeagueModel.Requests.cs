@@ -31,8 +31,10 @@ public sealed partial class LeagueModel
             RefreshTreasureRedPoints();
             if (openType == LeagueTreasurePanelType.None)
                 return;
-            // TODO(Alliance): UILeagueTreasurePanelController.Get()?.RefreshAllPanel(), or else
-            // UILeagueTreasurePanelController.Open(openType).
+            if (UILeagueTreasurePanelController.Get() is { } window)
+                window.RefreshAllPanel();
+            else
+                UILeagueTreasurePanelController.Open(openType);
         });
 
     /// <summary>While the quit lock holds, the welfare window opens at once with what is known.</summary>
