@@ -56,7 +56,7 @@ public sealed partial class LeagueModel
         {
             MyActivationScore = push.Activation;
             RedPointCenter.Instance.Set(WelfareRedPoint, CanClaimWelfare());
-            // TODO(Alliance): UILeagueWelfarePanelController.Get()?.Refresh().
+            UILeagueWelfarePanelController.Get()?.Refresh();
         }
     }
 
@@ -122,7 +122,7 @@ public sealed partial class LeagueModel
         foreach (var (id, level) in push.Techs)
             MyLeagueTech[id] = level;
         RedPointCenter.Instance.Set(TechRedPoint, CanUpgradeTech());
-        // TODO(Alliance): UILeagueTechnologyPanelController.Get()?.Refresh().
+        UILeagueTechnologyPanelController.Get()?.Refresh();
     }
 }
 

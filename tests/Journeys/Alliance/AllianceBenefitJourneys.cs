@@ -73,4 +73,55 @@ public sealed class AllianceBenefitJourneys
             Assert.Equal(2, window.MyPanel.MyHelpCells.Count(helped => helped.Info is not null));
         });
     }
+
+    [Fact]
+    public void A_leader_signs_in_claims_a_welfare_box_and_researches_a_technology_while_the_windows_follow()
+    {
+        using var journey = new Journey();
+        journey.Prepare(Players.New.LeadingAnAlliance());
+        journey.PlayAtHome(game =>
+        {
+            var model = LeagueModel.Instance;
+            game.OpenAlliance();
+            // The sign-in brings the alliance activity, chips and stones.
+            game.Tap("__SignButton");
+            game.WaitForWindow<UILeagueSignPanelController>();
+            game.Tap("__FreeButton");
+            game.WaitUntil(() => model.MySignCount == 1 && model.LeagueTechChip == 10, what: "the sign-in");
+            game.Tap("UILeagueSignPanel/BackButton");
+            game.WaitUntilClosed<UILeagueSignPanelController>();
+
+            game.Tap("__WelfareButton");
+            var welfare = game.WaitForWindow<UILeagueWelfarePanelController>();
+            Assert.True(welfare.CanClaim);
+            Assert.Equal("10/10", welfare.View.__ProgressTextTextMesh.Text.Content);
+            game.Tap("UILeagueWelfarePanel/__BlueButton");
+            game.WaitForWindow<UICommonRewardPanelController>();
+            game.Tap("UICommonRewardPanel/OKButton");
+            game.WaitUntilClosed<UICommonRewardPanelController>();
+            game.WaitUntil(() => model.MyWelfareCount == 1, what: "the claim");
+            Assert.True(game.IsShown("UILeagueWelfarePanel/__GreyButton"));
+            Assert.Equal("0/40", welfare.View.__ProgressTextTextMesh.Text.Content);
+            game.Tap("UILeagueWelfarePanel/__GreyButton");
+            game.WaitForText(Localize("UI_league_welfare_lack_coin"));
+            game.Tap("UILeagueWelfarePanel/BackButton");
+            game.WaitUntilClosed<UILeagueWelfarePanelController>();
+
+            // The box paid chips too; the first research takes ten of them and two stones.
+            game.WaitUntil(() => model.LeagueTechChip == 15, what: "the box's chips");
+            game.Tap("__TechnologyButton");
+            var research = game.WaitForWindow<UILeagueTechnologyPanelController>();
+            var first = research.SelectedCell!;
+            Assert.Equal(1, first.CurLevel);
+            Assert.True(first.View.__UpgradeIconImage.GameObject.ActiveSelf);
+            Assert.True(research.Cells[2].View.__LockMaskTransform.GameObject.ActiveSelf);
+            game.Tap("UILeagueTechnologyPanel/__BlueButton");
+            game.WaitForText(Localize("UI_common_upgrade_suc"));
+            game.WaitUntil(() => research.SelectedCell!.CurLevel == 2, what: "the new level");
+            Assert.Same(first, research.SelectedCell);
+            Assert.Equal((5, 0), (model.LeagueTechChip, model.LeagueTechStone));
+            Assert.Equal(Localize("Level") + "2", research.View.__OldLevelTextTextMesh.Text.Content);
+            Assert.False(first.View.__UpgradeIconImage.GameObject.ActiveSelf);
+        });
+    }
 }
