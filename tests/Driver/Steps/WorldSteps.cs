@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tidehold.Game;
 using Tidehold.Tables;
 
@@ -14,8 +15,7 @@ public static class WorldSteps
         public PreparedPlayer WithMonster(int level, int distance = 2) => player.After($"monster {level} {distance}");
 
         /// <summary>With a full resource point of a level at that distance from the city.</summary>
-        public PreparedPlayer WithResource(int level, int distance = 2) =>
-            player.After($"resource {level} {distance}");
+        public PreparedPlayer WithResource(int level, int distance = 2) => player.After($"resource {level} {distance}");
 
         /// <summary>With a computer-run player of his alliance next to the city (he joins one if he has none).</summary>
         public PreparedPlayer WithAllyNearby() => player.After($"ally");
@@ -34,6 +34,19 @@ public static class WorldSteps
         game.WaitForScene(SceneType.World);
         game.WaitUntilGone("UILoading");
         game.Frames(2);
+    }
+
+    /// <summary>Takes the view to a cell by the coordinates window, and waits until it stands there.</summary>
+    public static void GoToCell(this GameDriver game, int x, int y)
+    {
+        game.Tap("__CoordinateGroup/Button");
+        game.WaitForWindow<UIWorldFingCoordinatePanelController>();
+        game.Fill("XGroup/__Text", x.ToString(CultureInfo.InvariantCulture));
+        game.Fill("YGroup/__Text", y.ToString(CultureInfo.InvariantCulture));
+        game.Tap("UIWorldFingCoordinatePanel/SearchButton");
+        game.WaitUntilClosed<UIWorldFingCoordinatePanelController>();
+        game.WaitUntil(() => game.CellsFromCentre(x, y) < 2, what: $"the view at {x} {y}");
+        game.Wait(0.5f);
     }
 
     /// <summary>The logic cell in the middle of the screen.</summary>
@@ -58,7 +71,15 @@ public static class WorldSteps
         var map = WorldSceneItemManager.Instance!;
         var city = WorldMapConfigManager.Instance.UnitsDictionary[1];
         for (var distance = 2; distance < 12; distance++)
-            foreach (var (dx, dy) in new[] { (distance, distance), (-distance, distance), (0, 2 * distance), (distance, -distance) })
+            foreach (
+                var (dx, dy) in new[]
+                {
+                    (distance, distance),
+                    (-distance, distance),
+                    (0, 2 * distance),
+                    (distance, -distance),
+                }
+            )
             {
                 var (x, y) = (fromX + dx, fromY + dy);
                 if (map.IsCanPlaceUnit(x, y, city) && EventSystem.Raycast(game.ScreenPointOfCell(x, y)) is null)

@@ -15,7 +15,12 @@ public class GatherJourneys
         using var journey = new Journey();
         journey
             .Prepare(
-                Players.Landed(blocks: 1).WithCityAt(CityX, CityY).WithResource(1, 3).WithItem(1001009).With(MoveCityItem)
+                Players
+                    .Landed(blocks: 1)
+                    .WithCityAt(CityX, CityY)
+                    .WithResource(1, 3)
+                    .WithItem(1001009)
+                    .With(MoveCityItem)
             )
             .PlayAtHome(game =>
             {
@@ -44,7 +49,9 @@ public class GatherJourneys
 
                 // Arrived, the own marker stands on the point, and its button opens the gatherers' window.
                 game.WaitUntil(
-                    () => map.TryGetWorldUnitInfo(pointId)?.WorldUnitResourceData?.Slots.Any(s => s.PlayerId == own) == true,
+                    () =>
+                        map.TryGetWorldUnitInfo(pointId)?.WorldUnitResourceData?.Slots.Any(s => s.PlayerId == own)
+                        == true,
                     timeout: 60,
                     what: "the fleet at the point"
                 );

@@ -54,8 +54,7 @@ public sealed class UIReinforceCell : Widget<UIReinforceCellView>
     {
         View.__NameTextText.Content = _reinforceInfo.Name;
         View.__SliderTextTextMesh.SetText(
-            CommonUtils.Localize("UI_common_number_title")
-                + _totalArmyCount.ToString(CultureInfo.InvariantCulture)
+            CommonUtils.Localize("UI_common_number_title") + _totalArmyCount.ToString(CultureInfo.InvariantCulture)
         );
         View.RepatriationButtonButton.SetActive(_state != State.None);
         if (_state == State.Recall)
