@@ -59,6 +59,7 @@ public class MarchJourneys
                 game.WaitUntil(() => map.Items.Values.Any(item => item.UnitInfo?.Type == WorldUnitType.Monster));
                 var monster = map.Items.Values.First(item => item.UnitInfo?.Type == WorldUnitType.Monster);
                 var monsterId = monster.InstanceId;
+                game.GoToCell(monster.LogicX, monster.LogicY);
                 game.Tap(game.ScreenPointOfCell(monster.LogicX, monster.LogicY));
                 var window = game.WaitForWindow<UIWorldClickEnemyController>();
                 Assert.Equal(monsterId, window.UnitId);
