@@ -163,7 +163,13 @@ public sealed class Contest : SharedState
             return null;
         var others = Opponents.Keys.Where(id => id != alliance.Id && Alliance.Find(Realm, id) is not null).ToList();
         if (others.Count < Islands)
-            others = [.. Realm.All<Alliance>().Where(other => other.Id != alliance.Id && other.Members.Count > 0).Select(other => other.Id)];
+            others =
+            [
+                .. Realm
+                    .All<Alliance>()
+                    .Where(other => other.Id != alliance.Id && other.Members.Count > 0)
+                    .Select(other => other.Id),
+            ];
         if (others.Count < Islands)
             return null;
         var power = alliance.Power;
@@ -193,7 +199,12 @@ public sealed class Contest : SharedState
         if (Opponents.GetValueOrDefault(allianceId) is { } own && Alliance.Find(Realm, own[island]) is not null)
             facing.Add(own[island]);
         foreach (var (id, theirs) in Opponents)
-            if (theirs[island] == allianceId && id != allianceId && !facing.Contains(id) && Alliance.Find(Realm, id) is not null)
+            if (
+                theirs[island] == allianceId
+                && id != allianceId
+                && !facing.Contains(id)
+                && Alliance.Find(Realm, id) is not null
+            )
                 facing.Add(id);
         return facing;
     }
@@ -281,9 +292,9 @@ public sealed class Contest : SharedState
 
     /// <summary>The power that lists show for a computer-held defender: that of its enemy row.</summary>
     public static double FillerPower =>
-        WorldMonsterConfigManager.Instance.WorldEnemyInfoList.FirstOrDefault(row =>
-            row.enemyId == (Global?.ContestNpcId ?? 0)
-        )?.power
+        WorldMonsterConfigManager
+            .Instance.WorldEnemyInfoList.FirstOrDefault(row => row.enemyId == (Global?.ContestNpcId ?? 0))
+            ?.power
         ?? 0;
 
     public static bool IsFiller(ulong id) => id >= FillerBase;
@@ -297,7 +308,13 @@ public sealed class Contest : SharedState
 
     /// <summary>The players of the session with their scores, the best first.</summary>
     public List<(ulong Id, double Score)> PlayerRanking() =>
-        [.. PlayerScores.Where(entry => entry.Value > 0).OrderByDescending(entry => entry.Value).ThenBy(entry => entry.Key).Select(entry => (entry.Key, entry.Value))];
+        [
+            .. PlayerScores
+                .Where(entry => entry.Value > 0)
+                .OrderByDescending(entry => entry.Value)
+                .ThenBy(entry => entry.Key)
+                .Select(entry => (entry.Key, entry.Value)),
+        ];
 
     /// <summary>The alliances of the session with their scores, the best first.</summary>
     public List<(long Id, double Score)> AllianceRanking() =>
@@ -314,7 +331,10 @@ public sealed class Contest : SharedState
         var times = Times;
         var begin = GameTime.DayOf(now) * GameTime.Day + times.StartMinute * GameTime.Minute;
         // A session whose match has not ended yet today is still joined; one that would begin at or before the last end waits a day.
-        while (begin + (times.MatchingMinutes + times.SettingMinutes + times.MatchMinutes) * GameTime.Minute <= now || begin < End)
+        while (
+            begin + (times.MatchingMinutes + times.SettingMinutes + times.MatchMinutes) * GameTime.Minute <= now
+            || begin < End
+        )
             begin += GameTime.Day;
         var setting = begin + times.MatchingMinutes * GameTime.Minute;
         OpenSession(begin, setting, setting + times.SettingMinutes * GameTime.Minute);
@@ -348,10 +368,15 @@ public sealed class Contest : SharedState
             .Select(alliance => alliance.Id)
             .ToList();
         // Island i pairs each of four with another, so that over the three islands everyone meets everyone once.
-        int[][] pairs = [[1, 0, 3, 2], [2, 3, 0, 1], [3, 2, 1, 0]];
+        int[][] pairs =
+        [
+            [1, 0, 3, 2],
+            [2, 3, 0, 1],
+            [3, 2, 1, 0],
+        ];
         for (var first = 0; first + 4 <= alliances.Count; first += 4)
-            for (var member = 0; member < 4; member++)
-                Enter(alliances[first + member], [.. pairs.Select(pair => alliances[first + pair[member]])]);
+        for (var member = 0; member < 4; member++)
+            Enter(alliances[first + member], [.. pairs.Select(pair => alliances[first + pair[member]])]);
     }
 
     private void Enter(long allianceId, long[] opponents)
@@ -389,7 +414,8 @@ public sealed class Contest : SharedState
             );
             if (row is null || Realm.Player(id).IsComputerRun)
                 continue;
-            Realm.Player(id)
+            Realm
+                .Player(id)
                 .Send(
                     new Letter(ContestMail.MemberReward)
                     {

@@ -62,7 +62,9 @@ public sealed class ContestCommand : IDebugCommand
             {
                 var target = FirstOpponent(player);
                 Contest.Of(realm).SpendDefence(target.Id);
-                return Invariant($"{realm.Player(target.Id).Profile.Name} has {Contest.Of(realm).DefencesLeft(target.Id)} defences left");
+                return Invariant(
+                    $"{realm.Player(target.Id).Profile.Name} has {Contest.Of(realm).DefencesLeft(target.Id)} defences left"
+                );
             }
             case "weaken":
             {

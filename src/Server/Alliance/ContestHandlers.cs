@@ -185,11 +185,7 @@ public static class ContestBattles
             Rank = place,
             Player = ProfileOf(realm, defender),
             Score = defender.Power,
-            Params =
-            {
-                defender.IsFiller ? -1 : contest.DefencesLeft(defender.Id),
-                defender.AllianceId,
-            },
+            Params = { defender.IsFiller ? -1 : contest.DefencesLeft(defender.Id), defender.AllianceId },
         };
 
     /// <summary>One island of the player's alliance as the client shows it.</summary>
@@ -199,10 +195,9 @@ public static class ContestBattles
         return new()
         {
             SelfScore = contest.ScoreOf(allianceId, island),
-            OpponentAlliance =
-                Alliance.Find(realm, opponent) is { } them
-                    ? new AllianceRankInfo { Alliance = them.Summary(), Score = contest.ScoreOf(opponent, island) }
-                    : null,
+            OpponentAlliance = Alliance.Find(realm, opponent) is { } them
+                ? new AllianceRankInfo { Alliance = them.Summary(), Score = contest.ScoreOf(opponent, island) }
+                : null,
         };
     }
 
@@ -210,27 +205,30 @@ public static class ContestBattles
     private static void Tell(Contest contest, Alliance own, ContestDefender defender, bool scored)
     {
         var realm = own.Realm;
-        var sides = new[] { own.Id, defender.AllianceId }.Distinct().Select(id => Alliance.Find(realm, id)).OfType<Alliance>();
+        var sides = new[] { own.Id, defender.AllianceId }
+            .Distinct()
+            .Select(id => Alliance.Find(realm, id))
+            .OfType<Alliance>();
         foreach (var alliance in sides)
-            foreach (var member in alliance.Members.Keys.Select(realm.Player).Where(member => member.IsOnline))
-            {
-                if (scored)
-                    member.Push(
-                        new PContestIslandInfo
-                        {
-                            IslandIdx = defender.Island,
-                            Info = IslandInfo(contest, realm, alliance.Id, defender.Island),
-                        }
-                    );
-                if (!defender.IsFiller)
-                    member.Push(
-                        new PContestPlayerDefence
-                        {
-                            PlayerId = defender.Id,
-                            DefenceCount = contest.DefencesLeft(defender.Id),
-                        }
-                    );
-            }
+        foreach (var member in alliance.Members.Keys.Select(realm.Player).Where(member => member.IsOnline))
+        {
+            if (scored)
+                member.Push(
+                    new PContestIslandInfo
+                    {
+                        IslandIdx = defender.Island,
+                        Info = IslandInfo(contest, realm, alliance.Id, defender.Island),
+                    }
+                );
+            if (!defender.IsFiller)
+                member.Push(
+                    new PContestPlayerDefence
+                    {
+                        PlayerId = defender.Id,
+                        DefenceCount = contest.DefencesLeft(defender.Id),
+                    }
+                );
+        }
     }
 
     public static ulong ParseId(string text)
@@ -302,7 +300,14 @@ public sealed class ContestIslandRanksHandler : IHandler<CContestIslandRanks, SC
         var reply = new SContestIslandRanks();
         foreach (var (place, (id, score)) in ContestBattles.Page(ranked.Index(), request.BeginRank, request.Count))
             if (Alliance.Find(player.Realm, id) is { } alliance)
-                reply.Alliances.Add(new AllianceRankInfo { Rank = place, Alliance = alliance.Summary(), Score = score });
+                reply.Alliances.Add(
+                    new AllianceRankInfo
+                    {
+                        Rank = place,
+                        Alliance = alliance.Summary(),
+                        Score = score,
+                    }
+                );
         return reply;
     }
 }
@@ -316,7 +321,14 @@ public sealed class ContestAllianceRanksHandler : IHandler<CContestAllianceRanks
         var reply = new SContestAllianceRanks();
         foreach (var (place, (id, score)) in ContestBattles.Page(ranked.Index(), request.BeginRank, request.Count))
             if (Alliance.Find(player.Realm, id) is { } alliance)
-                reply.Alliances.Add(new AllianceRankInfo { Rank = place, Alliance = alliance.Summary(), Score = score });
+                reply.Alliances.Add(
+                    new AllianceRankInfo
+                    {
+                        Rank = place,
+                        Alliance = alliance.Summary(),
+                        Score = score,
+                    }
+                );
         if (Alliance.Of(player) is { } own && ranked.FindIndex(entry => entry.Id == own.Id) is var mine and >= 0)
             reply.Self = new AllianceRankInfo
             {
@@ -360,10 +372,7 @@ public sealed class ContestRecordsHandler : IHandler<CContestRecords, SContestRe
     public SContestRecords Handle(Player player, CContestRecords request) =>
         new()
         {
-            Records =
-            {
-                ContestBattles.Page(player.State<ContestRecords>().Records, request.Begin, request.Count),
-            },
+            Records = { ContestBattles.Page(player.State<ContestRecords>().Records, request.Begin, request.Count) },
         };
 }
 

@@ -66,10 +66,14 @@ public sealed record ServerSettings
                 || contest.SettingMinutes < 0
                 || contest.MatchMinutes < 1
                 || contest.SettleMinutes < 1
-                || contest.MatchingMinutes + contest.SettingMinutes + contest.MatchMinutes + contest.SettleMinutes > 24 * 60
+                || contest.MatchingMinutes + contest.SettingMinutes + contest.MatchMinutes + contest.SettleMinutes
+                    > 24 * 60
             )
         )
-            throw Unusable(path, "The contest must begin within the day and fit its phases into one day, match and settling at least a minute each.");
+            throw Unusable(
+                path,
+                "The contest must begin within the day and fit its phases into one day, match and settling at least a minute each."
+            );
 
         var identities = Path.Combine(contentFolder, "services", "identities.json");
         return settings with { Identities = Read<StandInIdentities>(identities, IdentitiesJson) };

@@ -1,5 +1,5 @@
-using static System.FormattableString;
 using System.Globalization;
+using static System.FormattableString;
 
 namespace Tidehold.Server.Tests;
 
@@ -153,7 +153,12 @@ public sealed class ContestTests : ServerTest
         for (var attack = 0; attack < Contest.AttacksADay; attack++)
         {
             var reply = await ada.SendAsync<SContestChallenge>(
-                new CContestChallenge { TargetId = Invariant($"{filler.Player.PlayerId}"), TargetTimes = -1, LineUp = Side }
+                new CContestChallenge
+                {
+                    TargetId = Invariant($"{filler.Player.PlayerId}"),
+                    TargetTimes = -1,
+                    LineUp = Side,
+                }
             );
             Assert.False(reply.IsBreak);
             Assert.Equal(-1, reply.TargetTimes);
@@ -200,14 +205,22 @@ public sealed class ContestTests : ServerTest
             await ada.SendAsync<SContestDefenceRanks>(new CContestDefenceRanks { IslandIdx = 1, Count = 100 })
         ).Players.First(row => row.Player.AllianceId == -1 && row.Params[1] != With(ada, p => p.Profile.AllianceId));
         await ada.SendAsync<SContestChallenge>(
-            new CContestChallenge { TargetId = Invariant($"{filler.Player.PlayerId}"), TargetTimes = -1, LineUp = Side }
+            new CContestChallenge
+            {
+                TargetId = Invariant($"{filler.Player.PlayerId}"),
+                TargetTimes = -1,
+                LineUp = Side,
+            }
         );
         var session = Server.Run(realm => Contest.Of(realm).Session);
         await Debug(ada, "contest next");
         await Debug(ada, "clock 8");
         var pushes = ada.Pushes.Concat(await ada.CollectPushesAsync()).ToList();
         Assert.Equal(ContestState.CsSettling, pushes.OfType<SAllianceInfo>().Last().Contest.State);
-        Assert.Contains(pushes.OfType<SGetMails>().SelectMany(mails => mails.Mails), mail => mail.Body.TempId is ContestMail.AllianceReward or ContestMail.MemberReward);
+        Assert.Contains(
+            pushes.OfType<SGetMails>().SelectMany(mails => mails.Mails),
+            mail => mail.Body.TempId is ContestMail.AllianceReward or ContestMail.MemberReward
+        );
 
         await Debug(ada, "contest next");
         await Debug(ada, "clock 8");
