@@ -101,9 +101,8 @@ public class MarchJourneys
                 Assert.True(row.View.__AddSpeedButtonTransform.GameObject.ActiveSelf);
                 Assert.False(row.View.__RecallButtonTransform.GameObject.ActiveSelf);
                 Assert.True(row.View.__BattleTransform.GameObject.ActiveSelf);
-                // The row's buttons move with the list's layout while the march runs, so the window is opened as
-                // its speed-up button does.
-                WorldCameraManager.Instance.TrackingMarch(army.MarchInfo!);
+                // A tap on the row follows the march and opens its window.
+                game.Tap(row.View.transform);
                 var panel = game.WaitForWindow<UIWorldArmyMarchPanelController>();
                 Assert.Equal(id, panel.March?.MarchId);
                 Assert.True(game.IsShown("UIWorldArmyMarchPanel/SpeedButton"));

@@ -40,10 +40,7 @@ public sealed class UIDefenseCityPanel : UIWindow<UIDefenseCityPanelView>
         View.__NoTroopsTipTransform.SetActive(_armyCells.Count == 0);
     }
 
-    private static void OnClickReinforce()
-    {
-        // TODO(World): UIReinforcePanel.Open(); let "AidButton" start active in UIDefenseCityPanel.xml.
-    }
+    private static void OnClickReinforce() => UIReinforcePanel.Open();
 
     private void InitHero(int index, CodeGenView slot, Transform placeholder)
     {
