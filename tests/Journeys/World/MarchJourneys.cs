@@ -66,6 +66,7 @@ public class MarchJourneys
                 game.WaitUntil(() => OnScreen() is not null, what: "a monster on screen");
                 var monster = OnScreen()!;
                 var monsterId = monster.InstanceId;
+                game.GoToCell(monster.LogicX, monster.LogicY);
                 game.Tap(game.ScreenPointOfCell(monster.LogicX, monster.LogicY));
                 var window = game.WaitForWindow<UIWorldClickEnemyController>();
                 Assert.Equal(monsterId, window.UnitId);
