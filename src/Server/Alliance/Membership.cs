@@ -106,8 +106,7 @@ public static class Membership
                         .OfType<Alliance>()
                         .Select(alliance => alliance.Summary()),
                 },
-                // TODO(Alliance): the contest record, once the contest keeps one.
-                Contest = new(),
+                Contest = Contest.Of(player.Realm).InfoFor(player),
             };
             if (Alliance.Of(player) is { } alliance)
             {

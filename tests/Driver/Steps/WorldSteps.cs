@@ -82,7 +82,9 @@ public static class WorldSteps
             )
             {
                 var (x, y) = (fromX + dx, fromY + dy);
-                if (map.IsCanPlaceUnit(x, y, city) && EventSystem.Raycast(game.ScreenPointOfCell(x, y)) is null)
+                var at = game.ScreenPointOfCell(x, y);
+                var inside = at.X > 40 && at.X < Screen.Width - 40 && at.Y > 40 && at.Y < Screen.Height - 40;
+                if (inside && map.IsCanPlaceUnit(x, y, city) && EventSystem.Raycast(at) is null)
                     return (x, y);
             }
         throw new InvalidOperationException("No free cell near the city");

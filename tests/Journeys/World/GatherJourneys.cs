@@ -27,9 +27,11 @@ public class GatherJourneys
                 game.EnterWorld();
                 var map = WorldSceneItemManager.Instance!;
                 var own = DataBaseManager.Instance.PlayerId;
-                game.WaitUntil(() => PointNear(game, map) is not null, what: "the resource point");
-                var point = PointNear(game, map)!;
+                game.WaitUntil(() => PointNear(map) is not null, what: "the resource point");
+                var point = PointNear(map)!;
                 var pointId = point.InstanceId;
+
+                game.GoToCell(point.LogicX, point.LogicY);
 
                 // The free point's window tells its stock, its condition and its rewards, and sends the gatherers.
                 game.Tap(game.ScreenPointOfCell(point.LogicX, point.LogicY));
@@ -96,15 +98,12 @@ public class GatherJourneys
             });
     }
 
-    // A free point that the screen shows well inside its edges.
-    private static WorldBaseItemScript? PointNear(GameDriver game, WorldSceneItemManager map) =>
-        map.Items.Values.FirstOrDefault(item =>
-            item.UnitInfo is { Type: WorldUnitType.Resource, UnitId: WorldUnitId.Resource } unit
-            && unit.WorldUnitResourceData is { Slots.Count: 0 }
-            && game.ScreenPointOfCell(item.LogicX, item.LogicY) is var at
-            && at.X > Screen.Width * 0.08f
-            && at.X < Screen.Width * 0.92f
-            && at.Y > Screen.Height * 0.25f
-            && at.Y < Screen.Height * 0.8f
-        );
+    // The free point nearest to the city.
+    private static WorldBaseItemScript? PointNear(WorldSceneItemManager map) =>
+        map
+            .Items.Values.Where(item =>
+                item.UnitInfo is { Type: WorldUnitType.Resource, UnitId: WorldUnitId.Resource } unit
+                && unit.WorldUnitResourceData is { Slots.Count: 0 }
+            )
+            .MinBy(item => Vector2.Distance(new(item.LogicX, item.LogicY), new(CityX, CityY)));
 }

@@ -26,6 +26,7 @@ internal sealed class WorldMarchTour : Tour
 
         game.WaitUntil(() => map.Items.Values.Any(item => item.UnitInfo?.Type == WorldUnitType.Monster));
         var monster = map.Items.Values.First(item => item.UnitInfo?.Type == WorldUnitType.Monster);
+        game.GoToCell(monster.LogicX, monster.LogicY);
         game.Tap(game.ScreenPointOfCell(monster.LogicX, monster.LogicY));
         game.WaitForWindow<UIWorldClickEnemyController>();
         Shoot("world-click-enemy");
