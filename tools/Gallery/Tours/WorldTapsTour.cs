@@ -67,6 +67,7 @@ internal sealed class WorldTapsTour : Tour
         game.Tap(panel.Cells[0].View.RepatriationButtonButton);
         game.Tap("UIReinforcePlayerPanel/BackButton");
         game.WaitUntilClosed<UIReinforcePlayerPanel>();
+        game.WaitUntil(() => WorldMarchListModel.Instance.Marches.Count == 0, timeout: 120);
 
         var point = map
             .Items.Values.Where(item =>
@@ -94,7 +95,7 @@ internal sealed class WorldTapsTour : Tour
         game.Tap("__Recall");
 
         game.Journey.Command("incoming reinforce");
-        game.Tap("__World");
+        game.Tap("__Home");
         game.WaitForScene(SceneType.Home);
         game.WaitUntilGone("UILoading");
         game.Tap(((EntryBuildingItemInfoUIScript)game.LookAtBuilding(BuildingType.BattleHall).InfoUI!).EntryButton);
