@@ -28,8 +28,7 @@ public sealed partial class DebugModel
                 () => SceneFsm.Instance.ChangeScene(SceneType.Loading, SceneType.Home, new EnterHomeParam())
             ),
             Entry("进入世界地形调试场景", () => SceneFsm.Instance.ChangeScene(SceneType.Loading, SceneType.WorldDebug)),
-            // TODO(World): WorldTerrainDebugSceneManager.Instance?.RequestRefreshTerrain(), once the terrain scene has its managers.
-            Entry("刷新世界调试地形", () => { }),
+            Entry("刷新世界调试地形", () => WorldTerrainDebugSceneManager.Instance?.RequestRefreshTerrain()),
             Entry("悬浮提示", () => CommonUtils.OpenFloatingNotice("test")),
             Entry("【网络】初始化", InitWorldRoutes),
             Entry("显隐地块坐标", () => SceneGridDebugManager.Instance?.Show()),

@@ -2,17 +2,31 @@ namespace Tidehold.Game;
 
 public sealed class EnterWorldTerrainDebugParm;
 
-/// <summary>The scene in which the server's terrain generation is looked at.</summary>
+/// <summary>
+/// The scene in which the server's terrain generation is looked at: the world map's ground, bound and coordinates,
+/// with a camera and a map of its own. It has no way out of its own; the console's "重新loading" leads home.
+/// </summary>
 public sealed class SceneFsmWorldTerrainDebug : PlaySceneState
 {
+    // Where the camera looks first: the middle of the map, where the server's generation always lays some pieces.
+    public const int StartLogicX = WorldGroundManager.LogicWidth / 2;
+    public const int StartLogicY = WorldGroundManager.LogicHeight / 2;
+
+    private const float GroundSize = 4000;
+
     public override void Enter(object?[] parameters)
     {
         base.Enter(parameters);
-        // TODO(World): set the target frame rate to 60; add WorldTerrainDebugCameraManager to "Main Camera" and the world
-        // map's WorldCameraBoundTool to "CameraBound"; add the world map's WorldSceneBaseManager and WorldGroundManager,
-        // then WorldTerrainDebugSceneManager, to "SceneManager". The scene needs the world scene's camera slant and its
-        // "SelfContainer/Ground" and "SelfContainer/GroundCollider", and the templates "World/WorldTerrainUnit" and
-        // "World/WorldRenderQuard", all of which come with the world map's ground manager and camera.
+        var camera = new WorldTerrainDebugCameraManager(SceneObject("Main Camera"));
+        SceneObject("CameraBound").AddComponent<WorldCameraBoundTool>();
+        var managers = SceneObject("SceneManager");
+        _ = new WorldSceneBaseManager(managers);
+        _ = new WorldGroundManager(managers);
+
+        // The ground manager sizes the collider for the world camera's zoom; this camera looks much farther.
+        SceneObject("SceneManager/SelfContainer/GroundCollider").Transform.LocalScale = new(GroundSize, GroundSize, 1);
+        camera.LookAtLogicCoord(StartLogicX, StartLogicY);
+        _ = new WorldTerrainDebugSceneManager(managers);
         LeagueModel.Instance.ForbidUI = false;
         SetModel.Instance.ResetAudio();
     }

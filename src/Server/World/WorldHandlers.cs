@@ -78,11 +78,11 @@ public sealed class TerrainInfoHandler : IHandler<CGetWorldTerrainInfo, SGetWorl
         new() { WorldTerrainUnits = { WorldTerrain.Pieces(player.Realm) } };
 }
 
-/// <summary>The terrain is drawn by hand, so the debug scene's generation answers with the map's own.</summary>
+/// <summary>A new terrain for the debug tools' terrain scene, generated for the answer alone.</summary>
 public sealed class GenerateTerrainHandler : IHandler<CGenerateWorldTerrainInfo, SGenerateWorldTerrainInfo>
 {
     public SGenerateWorldTerrainInfo Handle(Player player, CGenerateWorldTerrainInfo request) =>
-        new() { WorldTerrainUnits = { WorldTerrain.Pieces(player.Realm) } };
+        new() { WorldTerrainUnits = { WorldTerrainGeneration.Generate(player.Realm, player.Id) } };
 }
 
 /// <summary>What the search finds and what levels it offers, as the search window counts them.</summary>

@@ -210,6 +210,11 @@ public class BuildingJourneys
                     TECH_CLICK_TECH_CLOSE_BUTTON_7060,
                     TECH_MERGE_SOLDER_SELF_NPC_7070
                 );
+
+                // Neither the city that the lesson selected nor the tap that ends the speech leaves a menu over the two.
+                game.Frames(3);
+                Assert.DoesNotContain(SceneItemManager.Instance.GetAllItems(), item => item.IsSelected);
+                Assert.All(game.CellsOf(Veteran), cell => Assert.Null(EventSystem.Raycast(game.Cell(cell))));
                 game.FollowDragHint();
                 game.Tap("UICommonNewGet/OKButton");
                 Assert.Single(game.CellsOf(Veteran + 1));

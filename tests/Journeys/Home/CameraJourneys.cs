@@ -85,6 +85,35 @@ public class CameraJourneys
         );
 
     [Fact]
+    public void A_selected_buildings_name_and_buttons_stay_inside_the_window_at_its_edges_and_close_up() =>
+        Journey.Run(
+            Players.Landed(),
+            game =>
+            {
+                var hall = game.SelectBuilding(BuildingType.City);
+                var panel = hall.UI!.selectionUIInstance!.SelectionInfo!.transform;
+                game.Wheel(Middle, 12);
+                foreach (var side in (Vector2[])[new(-1, 0), new(1, 0), new(0, -1)])
+                {
+                    game.LookAtBuilding(BuildingType.City);
+                    game.Drag(Middle - side * Screen.Size * 0.2f, Middle + side * Screen.Size * 0.3f);
+                    game.Wait(1);
+                    Assert.True(hall.IsSelected);
+                    foreach (var part in panel.Where(part => part.GameObject.ActiveSelf))
+                        Assert.True(
+                            Screen.SafeArea.Contains(part.ScreenRect.Min)
+                                && Screen.SafeArea.Contains(part.ScreenRect.Max),
+                            $"{part.Name} at {part.ScreenRect} on the side {side}"
+                        );
+                }
+
+                game.LookAtBuilding(BuildingType.City);
+                game.Wait(1);
+                Assert.Equal(Vector3.Zero, panel.GetComponent<KeepInView>()!.Shift);
+            }
+        );
+
+    [Fact]
     public void A_shake_renewed_in_mid_shake_still_ends_where_the_camera_rested() =>
         Journey.Run(
             Players.Landed(),

@@ -63,6 +63,10 @@ public sealed partial class SceneItemManager
             return;
 
         WorldGuideManager.Instance.SendBiEventOnShowGuide(step);
+
+        // The menu of a building that an earlier lesson selected would stand over the armies and the hand.
+        CameraManager.instance.OnTapItem(null);
+        Select(null);
         var armies = OwnedItems.Where(item => item.RealItemData.id == armyId).ToList();
         (_item0, _item1) = (armies.ElementAtOrDefault(0), armies.ElementAtOrDefault(1));
         if (_item0 is null || _item1 is null)

@@ -48,6 +48,9 @@ public sealed partial class CameraManager : MonoHotfix
     public override void Update()
     {
         ValidateInput();
+
+        // The release of a press that a tutorial step took, which may have ended the step, must not tap the item behind.
+        _isOperatingWorldUI |= Input.PointerDown && WorldGuideManager.Instance.TookPressThisFrame;
         if (IsUsingUI())
         {
             // The release that closes a window must not also tap the item behind it.

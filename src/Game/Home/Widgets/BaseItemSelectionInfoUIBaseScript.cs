@@ -18,6 +18,7 @@ public abstract class BaseItemSelectionInfoUIBaseScript(GameObject obj, BaseItem
             _ => BaseItemSelectionInfoUIScript.Create(parent, item),
         };
         panel?.Refresh();
+        panel?.boundObject.AddComponent<KeepInView>();
         return panel;
     }
 

@@ -17,6 +17,9 @@ public sealed class WorldGuideManager(GameObject obj) : MonoHotfix(obj)
     private WorldGuideData? shown;
     private Vector2 shownOn;
 
+    // The frame of the last press that a step took, whether it ended the step or not.
+    private int pressTakenIn = -1;
+
     public static WorldGuideManager Instance { get; private set; } = null!;
 
     public GuideArrow GuideArrowComponent { get; private set; } = null!;
@@ -36,6 +39,12 @@ public sealed class WorldGuideManager(GameObject obj) : MonoHotfix(obj)
     public bool IsSave { get; private set; }
     public int SubStep { get; private set; }
     public bool IsRunning { get; private set; }
+
+    /// <summary>
+    /// Whether a step took the press that began in this frame. The step may be over already, and what lies under the
+    /// point must not take the rest of that press as a tap of its own.
+    /// </summary>
+    public bool TookPressThisFrame => pressTakenIn == Time.FrameCount;
 
     private bool HasWidgets => GuideTouchAnywhere is not null;
 
@@ -257,6 +266,7 @@ public sealed class WorldGuideManager(GameObject obj) : MonoHotfix(obj)
 
     private void OnTouchMaskEvent(GGTouchMaskEnum result, Vector2 screenPoint)
     {
+        pressTakenIn = Time.FrameCount;
         if (result == GGTouchMaskEnum.Within)
         {
             CompleteStep();
