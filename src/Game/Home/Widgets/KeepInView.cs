@@ -2,7 +2,8 @@ namespace Tidehold.Game;
 
 /// <summary>
 /// Slides a board widget along its own plane, as little as it takes, so that its parts stay inside the screen: the name
-/// and buttons of an item at the window's edge, or of one seen close up, are then read and pressed whole.
+/// and buttons of an item at the window's edge, or of one seen close up, are then read and pressed whole. It follows its
+/// item out of sight once the item's own point has left the screen.
 /// </summary>
 public sealed class KeepInView : Component
 {
@@ -30,6 +31,7 @@ public sealed class KeepInView : Component
         var camera = Canvas.Of(rect)?.Camera;
         if (
             push == Vector2.Zero
+            || !IsItemInSight(camera)
             || !rect.TryScreenToLocal(parts.Center, camera, out var from)
             || !rect.TryScreenToLocal(parts.Center + push, camera, out var to)
         )
@@ -39,6 +41,12 @@ public sealed class KeepInView : Component
         shift = rect.Parent?.InverseTransformVector(world) ?? world;
         rect.LocalPosition += shift;
     }
+
+    /// <summary>Whether the point at which the widget stands, its item's, is on screen.</summary>
+    private bool IsItemInSight(Camera? camera) =>
+        camera is not null
+        && Transform.Parent is { } place
+        && Screen.SafeArea.Contains(camera.WorldToScreenPoint(place.Position).XY);
 
     /// <summary>What the shown parts cover on screen, or null while nothing is laid out yet.</summary>
     private Rect? PartsOnScreen()
