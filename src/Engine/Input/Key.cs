@@ -19,6 +19,7 @@ public enum Key
     C,
     V,
     X,
+    F12,
 }
 
 /// <summary>The keys held along with another; the command key counts as Control.</summary>

@@ -13,7 +13,12 @@ public sealed partial class LeagueModel
             foreach (var (id, level) in reply.Techs)
                 MyLeagueTech[id] = level;
             RedPointCenter.Instance.Set(TechRedPoint, CanUpgradeTech());
-            // TODO(Alliance): with openPanel set, UILeagueTechnologyPanelController.Open().
+            if (!openPanel)
+                return;
+            if (UILeagueTechnologyPanelController.Get() is { } window)
+                window.Refresh();
+            else
+                UILeagueTechnologyPanelController.Open();
         });
 
     public void CAllianceOpenChestPanel(LeagueTreasurePanelType openType = LeagueTreasurePanelType.None) =>
@@ -31,8 +36,10 @@ public sealed partial class LeagueModel
             RefreshTreasureRedPoints();
             if (openType == LeagueTreasurePanelType.None)
                 return;
-            // TODO(Alliance): UILeagueTreasurePanelController.Get()?.RefreshAllPanel(), or else
-            // UILeagueTreasurePanelController.Open(openType).
+            if (UILeagueTreasurePanelController.Get() is { } window)
+                window.RefreshAllPanel();
+            else
+                UILeagueTreasurePanelController.Open(openType);
         });
 
     /// <summary>While the quit lock holds, the welfare window opens at once with what is known.</summary>
@@ -40,7 +47,7 @@ public sealed partial class LeagueModel
     {
         if (QuitLock)
         {
-            // TODO(Alliance): UILeagueWelfarePanelController.Open().
+            UILeagueWelfarePanelController.Open();
             return;
         }
         new CAllianceDailyRewardOpen().Send(reply =>
@@ -48,7 +55,7 @@ public sealed partial class LeagueModel
             MyActivationScore = reply.Activation;
             MyWelfareCount = reply.DailyRewardCount;
             RedPointCenter.Instance.Set(WelfareRedPoint, CanClaimWelfare());
-            // TODO(Alliance): UILeagueWelfarePanelController.Open().
+            UILeagueWelfarePanelController.Open();
         });
     }
 
@@ -207,7 +214,7 @@ public sealed partial class LeagueModel
                 new() { ["stage_id"] = MyWelfareCount.ToInvariant() }
             );
             RedPointCenter.Instance.Set(WelfareRedPoint, CanClaimWelfare());
-            // TODO(Alliance): UILeagueWelfarePanelController.Get()?.Refresh().
+            UILeagueWelfarePanelController.Get()?.Refresh();
             UICommonRewardPanelController.Open(new() { LootRewards = reply.RewardList });
         });
 

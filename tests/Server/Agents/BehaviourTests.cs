@@ -41,8 +41,8 @@ public sealed class BehaviourTests : ServerTest
         {
             foreach (var agent in realm.ComputerRunPlayers)
             {
-                // A sign-in draws twice, and a day's growth, an arena turn and a boss strike once each, whatever the days missed.
-                Assert.Equal(before[agent.Id] + 5, agent.ComputerRun!.Draws);
+                // A sign-in draws twice, and a day's growth, an arena turn, a boss strike and a contest turn once each, whatever the days missed.
+                Assert.Equal(before[agent.Id] + 6, agent.ComputerRun!.Draws);
                 Assert.Equal(realm.Now, agent.Profile.LastLogin);
                 foreach (var behaviour in AgentTurn.Names)
                     Assert.InRange(

@@ -17,6 +17,8 @@ public sealed class DebugUiController : UIWindow<DebugUiView>
 
     public InputField InputText2 { get; private set; } = null!;
 
+    private EventFunctor<AssetCheckClearEvent>? _assetCheckStarts;
+
     public static DebugUiController? GetWindow() => DebugUiController.Get();
 
     protected override void PrivateAwake()
@@ -26,6 +28,17 @@ public sealed class DebugUiController : UIWindow<DebugUiView>
         Content = transform.Require(EntriesPath);
         InputText1 = transform.Require<InputField>("Root/DebugUI/GameObject/InputField1");
         InputText2 = transform.Require<InputField>("Root/DebugUI/GameObject/InputField2");
+
+        // The gesture on the title leaves the game for the check of the bundles, which the console must not cover.
+        _assetCheckStarts = EventManager.Instance.Subscribe<AssetCheckClearEvent>(_ => Close());
+    }
+
+    public override void OnCloseWindow(bool destroy)
+    {
+        base.OnCloseWindow(destroy);
+        if (_assetCheckStarts is not null)
+            EventManager.Instance.Unsubscribe(_assetCheckStarts);
+        _assetCheckStarts = null;
     }
 
     public override void OnOpenWindow(object?[] args)

@@ -1,0 +1,48 @@
+namespace Tidehold.Game;
+
+/// <summary>The small panel of the debug options, with a pin beside each.</summary>
+public sealed class DebugOptionsPanelController : UIWindow<DebugOptionsPanelView>
+{
+    private const string OptionsPath = "Root/DebugOptions/Options";
+
+    private Transform _options = null!;
+
+    protected override void PrivateAwake()
+    {
+        transform.Require<Button>("Root/DebugOptions/Title/close").OnTap(Close);
+        _options = transform.Require(OptionsPath);
+    }
+
+    public override void OnOpenWindow(object?[] args)
+    {
+        if (WorldGuideManager.Instance.IsRunning)
+            DebugModel.Raised(this);
+        Refresh();
+    }
+
+    public void Refresh()
+    {
+        for (var i = _options.ChildCount - 1; i >= 0; i--)
+            _options.GetChild(i).GameObject.Destroy();
+
+        foreach (var (name, run, isPinned) in DebugOptions.Listed())
+        {
+            var row = DebugOptionRowView.Create(_options).transform;
+            row.GameObject.Name = name;
+            row.Require<Text>("Run/Text").Content = name;
+            row.Require<Text>("Pin/PinText").Content = isPinned ? "取消固定" : "固定";
+            row.Require<Button>("Run")
+                .OnTap(() =>
+                {
+                    AudioManager.Instance.PlayButtonSound();
+                    run();
+                });
+            row.Require<Button>("Pin")
+                .OnTap(() =>
+                {
+                    DebugOptions.TogglePin(name);
+                    Refresh();
+                });
+        }
+    }
+}
