@@ -63,7 +63,7 @@ public sealed partial class LeagueModel
         new CAllianceLog { EventType = eventType }.Send(reply =>
         {
             MyLeagueLog = reply;
-            // TODO(Alliance): UILeagueLogMessageController.Open()?.RefreshTable().
+            (UILeagueLogMessageController.Get() ?? UILeagueLogMessageController.Open())?.RefreshTable();
         });
 
     public void CAllianceAskJoinList() =>
@@ -175,20 +175,30 @@ public sealed partial class LeagueModel
             Toast("UI_league_operate_suc_tip");
         });
 
-    public void SetLeagueEditMail(string text) =>
+    /// <summary>Saves the welcome mail; <paramref name="onSuccess"/> runs only when the server took it.</summary>
+    public void SetLeagueEditMail(string text, Action? onSuccess = null) =>
         new CSetAllianceWelcomeMail { Content = text }.Send(
-            _ => content = text,
+            _ =>
+            {
+                content = text;
+                onSuccess?.Invoke();
+            },
             (error, message, _) => DebugUtil.Log("CSetAllianceWelcomeMail error : " + error + " : " + message)
         );
 
-    public void SendLeagueMail(string title, string text) =>
+    /// <summary>Sends an alliance mail; <paramref name="onSuccess"/> runs only when the server took it.</summary>
+    public void SendLeagueMail(string title, string text, Action? onSuccess = null) =>
         new CSendMail
         {
             Title = title,
             Content = text,
             Type = MailType.Alliance,
         }.Send(
-            _ => HotfixBI.Instance.SendGameEvent(GameEventType.GameEventMailSend),
+            _ =>
+            {
+                HotfixBI.Instance.SendGameEvent(GameEventType.GameEventMailSend);
+                onSuccess?.Invoke();
+            },
             (error, message, _) => DebugUtil.Log("CSendMail error : " + error + " : " + message)
         );
 

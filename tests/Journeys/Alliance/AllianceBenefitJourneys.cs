@@ -124,4 +124,72 @@ public sealed class AllianceBenefitJourneys
             Assert.False(first.View.__UpgradeIconImage.GameObject.ActiveSelf);
         });
     }
+
+    [Fact]
+    public void A_leader_stocks_the_members_shop_buys_there_mails_the_members_and_reads_the_log()
+    {
+        using var journey = new Journey();
+        journey.Prepare(Players.New.LeadingAnAlliance());
+        journey.PlayAtHome(game =>
+        {
+            var model = LeagueModel.Instance;
+            var main = game.OpenAlliance();
+            game.Tap("__SignButton");
+            game.WaitForWindow<UILeagueSignPanelController>();
+            game.Tap("__FreeButton");
+            game.WaitUntil(() => model.LeaguePurchaseScore == 20, what: "the alliance's funds");
+            game.Tap("UILeagueSignPanel/BackButton");
+            game.WaitUntilClosed<UILeagueSignPanelController>();
+
+            // The officers' shop spends the alliance's funds and stocks the members' shop.
+            game.Tap("__AllianceShopButton");
+            var shop = game.WaitForWindow<UILeagueShopPanelController>();
+            Assert.Equal((int)ExchangeShopType.LeagueManagerBuy, shop.ShopType);
+            game.Tap(shop.Cells.First(cell => cell.Goods?.id == 14001).View.__CellButtonButton);
+            var panel = game.WaitForWindow<UILeagueShopBuyPanelController>();
+            Assert.Equal(1, panel.GetMaxCanBuyNum());
+            game.Tap("UILeagueShopBuyPanel/BuyButton");
+            game.WaitForText(Localize("UI_league_purchase_suc"));
+            game.WaitUntil(() => model.LeaguePurchaseScore == 0, what: "the funds to be spent");
+
+            game.TapText(Localize("UI_league_shop_buy_markback"));
+            game.WaitUntil(() => shop.ShopType == (int)ExchangeShopType.LeagueSelfBuy);
+            var stocked = shop.Cells.First(cell => cell.Goods?.id == 15001);
+            game.WaitUntil(() => stocked.IsShown, what: "the stocked goods");
+            Assert.Equal(Localize("UI_common_amount_text", "1"), stocked.View.__NumberLabelTextMesh.Text.Content);
+            Assert.False(shop.Cells.First(cell => cell.Goods?.id == 15002).IsShown);
+            game.Tap(stocked.View.__CellButtonButton);
+            game.WaitForWindow<UILeagueShopBuyPanelController>();
+            game.Tap("UILeagueShopBuyPanel/BuyButton");
+            game.WaitForWindow<UICommonRewardPanelController>();
+            game.Tap("UICommonRewardPanel/OKButton");
+            game.WaitUntilClosed<UICommonRewardPanelController>();
+            game.WaitUntil(() => !stocked.IsShown, what: "the sold-out goods to go");
+            game.Tap("UILeagueShopPanel/UICommonBottomLongGroup/BackButton");
+            game.WaitUntilClosed<UILeagueShopPanelController>();
+
+            // A mail to every member: the notice comes with the server's yes.
+            game.Tap("__MailButton");
+            var mail = game.WaitForWindow<UILeagueMailController>();
+            game.Fill("__TitleInput", "Harbour news");
+            Assert.True(mail.View.__SaveTitleButImage.GameObject.ActiveSelf);
+            Assert.Equal("12/20", mail.View.__NumberOfTitleTextTextMesh.Text.Content);
+            game.Fill("__MailContent", "We sail at dawn.");
+            game.Tap("__SendMailBut");
+            game.WaitForText(Localize("Tips_send_text"));
+            game.WaitUntilClosed<UILeagueMailController>();
+
+            // The log of the members lists the founding.
+            game.TapText(Localize("UI_league_setting_markback"));
+            game.Tap("SettingButton5");
+            var log = game.WaitForWindow<UILeagueLogController>();
+            game.Tap(log.Cells[0].View.__CellButtonButton);
+            var messages = game.WaitForWindow<UILeagueLogMessageController>();
+            game.WaitUntil(() => game.FindAll("UILeagueLogMessageCell").Any(), what: "the entries");
+            Assert.Contains(
+                model.MyLeagueMemberList![0].Member.Name,
+                game.TextOf("UILeagueLogMessageCell/__MessageText")
+            );
+        });
+    }
 }

@@ -56,8 +56,15 @@ public class MarchJourneys
             {
                 game.EnterWorld();
                 var map = WorldSceneItemManager.Instance!;
-                game.WaitUntil(() => map.Items.Values.Any(item => item.UnitInfo?.Type == WorldUnitType.Monster));
-                var monster = map.Items.Values.First(item => item.UnitInfo?.Type == WorldUnitType.Monster);
+                // One on screen: others of the city's neighbourhood may lie beyond it, and blocks come in by turns.
+                WorldBaseItemScript? OnScreen() =>
+                    map
+                        .Items.Values.Where(item => item.UnitInfo?.Type == WorldUnitType.Monster)
+                        .FirstOrDefault(item =>
+                            Screen.SafeArea.Inflate(-60).Contains(game.ScreenPointOfCell(item.LogicX, item.LogicY))
+                        );
+                game.WaitUntil(() => OnScreen() is not null, what: "a monster on screen");
+                var monster = OnScreen()!;
                 var monsterId = monster.InstanceId;
                 game.GoToCell(monster.LogicX, monster.LogicY);
                 game.Tap(game.ScreenPointOfCell(monster.LogicX, monster.LogicY));

@@ -267,6 +267,10 @@ public sealed class UILeagueMainController : UIWindow<UILeagueMainView>
     protected override void PrivateAwake()
     {
         View.__MailButtonButton.OnTap(OnMailClick);
+        View.__AllianceShopButtonButton.OnTap(() =>
+            UILeagueShopPanelController.Open(ExchangeShopType.LeagueManagerBuy)
+        );
+        View.__AllianceShopDotTransform.SetActive(false);
         View.__LevelHelpButtonButton.OnTap(() =>
             BigNoticeController.Open(CommonUtils.Localize("UI_league_add_level_text"))
         );
@@ -330,11 +334,7 @@ public sealed class UILeagueMainController : UIWindow<UILeagueMainView>
         View.__SettingTransform.SetActive(panel == LeagueMainPanelType.Setting);
     }
 
-    private void OnMailClick() =>
-        Model.GetLeagueEditMail(_ =>
-        {
-            // TODO(Alliance): UILeagueMailController.Open().
-        });
+    private void OnMailClick() => Model.GetLeagueEditMail(_ => UILeagueMailController.Open());
 
     // The alliance's lesson: a word, the sign-in button, the free sign-in, the way back, and a last word.
     private void CheckGuide() =>

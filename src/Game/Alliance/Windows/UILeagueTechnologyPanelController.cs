@@ -125,7 +125,7 @@ public sealed class UILeagueTechnologyPanelController : UIWindow<UILeagueTechnol
         }
         icon.Transform.Parent?.SetActive(true);
         text.SetText(cost.Amount.ToInvariant());
-        text.SetColor(Owned(cost) < cost.Amount ? FontColor.RedCount : FontColor.WhiteTitle);
+        text.SetColor(Owned(cost) < cost.Amount ? FontColor.RedCount : FontColor.GreenCount);
         var info = CommonUtils.GetEntityResInfo(cost.Kind, cost.Id);
         if (info?.Icon is { } sprite)
             icon.Sprite = sprite;
@@ -249,7 +249,10 @@ public sealed class LeagueTechnologyCell
                     .StrToList3(CurBuffConfig?.cost)
                     .All(cost => UILeagueTechnologyPanelController.Owned(cost) >= cost.Amount)
         );
+        // Locked, the cell tells from which level on instead of its level.
         View.__LockMaskTransform.SetActive(CurLevel == 0);
+        View.__LockTextTextMesh.SetActive(CurLevel == 0);
+        View.__LevelTextTextMesh.SetActive(CurLevel != 0);
         View.__LockTextTextMesh.SetText(
             CommonUtils.Localize("UI_league_technology_unlock", row.unlockLevel.ToInvariant())
         );

@@ -13,7 +13,6 @@ public sealed partial class ServerPushMessageManager : MonoHotfix
         client.OnPush<SSyncTime>(ProcessSSyncTime);
         client.OnPush<SExpedition>(ProcessSExpedition);
         client.OnPush<SNoticeMessage>(ProcessSNoticeMessage);
-        // TODO(World): client.OnPush<PRadarUpdates>(RadarMissionModel.Instance.OnUpdateRadarMissionData);
         client.OnPush<PNewDay>(OnPNewDay);
         client.OnPush<PContestIslandInfo>(OnPContestIslandInfo);
         client.OnPush<PContestPlayerDefence>(OnPContestPlayerDefence);

@@ -149,13 +149,13 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
                 UIWorldClickPlayerController.Open()?.Init(item);
                 break;
             case (WorldUnitType.Resource, WorldUnitId.RadarRescue):
-                // TODO(World): UIWorldClickRadarTargetRescueController.Open()?.Init(item).
+                UIWorldClickRadarTargetRescueController.Open()?.Init(item);
                 break;
             case (WorldUnitType.Resource, WorldUnitId.RadarExchange):
                 UIWorldClickRadarTargetExchangeController.Open()?.Init(item);
                 break;
             case (WorldUnitType.Resource, WorldUnitId.RadarDigging):
-                // TODO(World): UIWorldClickRadarTargetUnearthController.Open()?.Init(item).
+                UIWorldClickRadarTargetUnearthController.Open()?.Init(item);
                 break;
             case (WorldUnitType.Resource, _) when unit.WorldUnitResourceData is not { Slots.Count: > 0 }:
                 UIWorldClickResourceController.Open()?.Init(item);
