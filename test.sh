@@ -13,3 +13,5 @@ dotnet build --verbosity quiet
 dotnet run --project tools --no-build -- check
 dotnet test --no-build --filter 'FullyQualifiedName!~Tidehold.Journeys'
 scripts/journeys.sh
+scripts/package.sh
+scripts/package.sh --check

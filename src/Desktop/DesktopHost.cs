@@ -58,6 +58,8 @@ internal sealed class DesktopHost : IHost, IDisposable
             throw new StartupException($"The game's files in {DataFolder} cannot be read: {exception.Message}");
         }
         Log.Info($"The window draws {(UsesOpenGL ? "with OpenGL" : "in software")}: {window.PathReason}.");
+        // A picture kept in memory would be sent to the graphics card again in every frame.
+        Rendering.KeepsStillPictures = !UsesOpenGL;
         if (Assets.BuiltIn.Load<Texture>(IconPath) is { } icon)
             window.SetIcon(icon);
         window.Show();

@@ -20,6 +20,8 @@ public sealed class FrameTrace
     private readonly double seconds;
     private double[] weighings;
     private readonly List<double> times = [];
+    private double repainted;
+    private double live;
     private Stage stage = Stage.Arriving;
     private long stageStart;
     private TimeSpan stageCores;
@@ -73,9 +75,12 @@ public sealed class FrameTrace
                 break;
             case Stage.Idle:
                 times.Add(milliseconds);
+                (repainted, live) = (repainted + Rendering.RepaintedShare, live + Rendering.LiveMilliseconds);
                 if (elapsed >= seconds)
                 {
                     PrintStage("idle", elapsed);
+                    Print("idle_repainted_share", repainted / times.Count);
+                    Print("idle_live_ms", live / times.Count);
                     Begin(Stage.Panning);
                 }
                 break;

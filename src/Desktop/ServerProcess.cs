@@ -20,7 +20,7 @@ public sealed class ServerProcess : IDisposable
     {
         string[] arguments =
         [
-            typeof(ServerProcess).Assembly.Location,
+            .. HostArguments,
             ServerCommand.Word,
             ServerCommand.AttachedOption,
             ServerCommand.ListenOption,
@@ -28,7 +28,7 @@ public sealed class ServerProcess : IDisposable
             "--data",
             dataFolder,
         ];
-        var start = new ProcessStartInfo(DotnetHost, arguments)
+        var start = new ProcessStartInfo(Host, arguments)
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
@@ -40,8 +40,17 @@ public sealed class ServerProcess : IDisposable
         address = Task.Run(ReadAddress);
     }
 
-    private static string DotnetHost =>
-        Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? Environment.ProcessPath! : "dotnet";
+    // A package runs as its own executable, which starts the server as it was started itself; otherwise the server
+    // runs on the dotnet host that runs this process, or the one on the path (under a test host).
+    private static bool IsOwnExecutable =>
+        Path.GetFileNameWithoutExtension(Environment.ProcessPath) == typeof(ServerProcess).Assembly.GetName().Name;
+
+    private static string Host =>
+        IsOwnExecutable || Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet"
+            ? Environment.ProcessPath!
+            : "dotnet";
+
+    private static string[] HostArguments => IsOwnExecutable ? [] : [typeof(ServerProcess).Assembly.Location];
 
     /// <summary>Whether the process has ended, for whatever reason.</summary>
     public bool HasEnded => process.HasExited;

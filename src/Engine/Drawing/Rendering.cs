@@ -7,6 +7,31 @@ public static class Rendering
 {
     private static readonly List<Drawable> Drawables = [];
     private static readonly DrawQueue Queue = new();
+    private static readonly StillPictures Still = new();
+    private static bool isCapturing;
+
+    static Rendering() => Application.Stopped += Still.Dispose;
+
+    /// <summary>
+    /// Keeps what does not change from frame to frame as pixels between frames, which pays where the screen is painted
+    /// in software. Pictures taken of the screen are always painted anew.
+    /// </summary>
+    public static bool KeepsStillPictures
+    {
+        get;
+        set
+        {
+            field = value;
+            if (!value)
+                Still.Dispose();
+        }
+    }
+
+    /// <summary>The share of the screen's still pictures that the last frame painted again; 1 where none are kept.</summary>
+    public static float RepaintedShare { get; private set; } = 1;
+
+    /// <summary>The milliseconds that the last frame spent on what changes in every frame, such as water, while keeping still pictures.</summary>
+    public static double LiveMilliseconds { get; private set; }
 
     /// <summary>Paints the whole screen, with its top left corner at the given pixel of the canvas.</summary>
     public static void Draw(SKCanvas canvas, SKPointI corner = default)
@@ -22,17 +47,33 @@ public static class Rendering
         if (Camera.All is not [{ BackgroundColor.A: >= 1 }, ..])
             canvas.Clear(SKColors.Black);
         TexturePages.IsDrawingFrame = true;
+        var still = KeepsStillPictures && !isCapturing ? Still : null;
+        still?.BeginFrame();
+        DrawQueue.LiveMilliseconds = 0;
         try
         {
             for (var i = 0; i < Camera.All.Count; i++)
-                DrawView(canvas, viewport, Camera.All[i].WorldToScreen * screenToPixels, Camera.All[i]);
-            DrawView(canvas, viewport, screenToPixels, camera: null);
+                DrawView(canvas, viewport, Camera.All[i].WorldToScreen * screenToPixels, Camera.All[i], still);
+            DrawView(canvas, viewport, screenToPixels, camera: null, still);
         }
         finally
         {
             TexturePages.IsDrawingFrame = false;
+            still?.EndFrame();
         }
         canvas.Restore();
+        if (isCapturing)
+            return;
+        RepaintedShare = still is null ? 1 : ShareRepainted(still);
+        LiveMilliseconds = DrawQueue.LiveMilliseconds;
+    }
+
+    private static float ShareRepainted(StillPictures still)
+    {
+        var share = 0f;
+        foreach (var picture in still.All)
+            share += picture.RepaintedShare;
+        return still.All.Count == 0 ? 0 : share / still.All.Count;
     }
 
     /// <summary>A picture of the screen as it is now.</summary>
@@ -73,7 +114,13 @@ public static class Rendering
         Drawables.RemoveAt(Drawables.Count - 1);
     }
 
-    private static void DrawView(SKCanvas canvas, SKRect viewport, in Matrix4x4 worldToPixels, Camera? camera)
+    private static void DrawView(
+        SKCanvas canvas,
+        SKRect viewport,
+        in Matrix4x4 worldToPixels,
+        Camera? camera,
+        StillPictures? still
+    )
     {
         if (camera is { BackgroundColor.A: > 0 })
             canvas.DrawColor(new SKColor(camera.BackgroundColor.Argb), SKBlendMode.SrcOver);
@@ -88,13 +135,21 @@ public static class Rendering
             )
                 Queue.Add(drawable);
         }
-        Queue.Paint(canvas, viewport, camera);
+        Queue.Paint(canvas, viewport, camera, still);
     }
 
     private static BitmapTexture Capture(string name, int width, int height, Action<SKCanvas> paint)
     {
         using var surface = SKSurface.Create(new SKImageInfo(width, height));
-        TexturePages.Unlimited(() => paint(surface.Canvas));
+        isCapturing = true;
+        try
+        {
+            TexturePages.Unlimited(() => paint(surface.Canvas));
+        }
+        finally
+        {
+            isCapturing = false;
+        }
         return new(name, surface.Snapshot());
     }
 }

@@ -111,9 +111,20 @@ public sealed class NotificationManager : Singleton<NotificationManager>
 
     public void RegisterLeagueContestNotification()
     {
-        // TODO(Alliance): with LeagueModel.MyLeague and LeagueContestModel.ContestInfo both set, Schedule each row of
-        // Group.LeagueContest after beginTimestamp - ServerTime - LeadMilliseconds unless that is negative. A failure is
-        // logged as "联盟战 Error {0}" and skips only this group.
+        try
+        {
+            if (LeagueModel.Instance.MyLeague is null || LeagueContestModel.Instance.ContestInfo is not { } contest)
+                return;
+            var delay = contest.BeginTimestamp - ServerTime - LeadMilliseconds;
+            if (delay < 0)
+                return;
+            foreach (var row in RowsOf(Group.LeagueContest))
+                Schedule(row, delay);
+        }
+        catch (Exception exception)
+        {
+            DebugUtil.LogError($"联盟战 Error {exception.Message}");
+        }
     }
 
     public void RegisterGoldMineFullNotification()

@@ -161,7 +161,7 @@ public sealed class MissionData(MissionInfo infoConfig, Quest serverInfo)
                     UILotteryPanelController.Open(LotteryType.LtSilver);
                 break;
             case ConditionType.Radar:
-                // TODO(World): RadarMissionModel.Instance.OpenRadarPanel().
+                RadarMissionModel.Instance.OpenRadarPanel();
                 break;
             case ConditionType.CollectionUpgrade or ConditionType.CollectionCount:
                 UICollectionPanel.Open();

@@ -224,7 +224,7 @@ public sealed class MissionModel : Singleton<MissionModel>
     {
         UITaskPanelController.Get()?.RefreshCells();
         NewMainUIController.GetWindow()?.RefreshTaskUI();
-        // TODO(Alliance): UILeagueContestTaskPanelController.Get()?.RefreshTable().
+        UILeagueContestTaskPanelController.Get()?.RefreshTable();
     }
 
     internal List<MissionData>? ListOf(MissionInfo row) =>

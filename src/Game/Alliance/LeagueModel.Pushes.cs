@@ -56,14 +56,14 @@ public sealed partial class LeagueModel
         {
             MyActivationScore = push.Activation;
             RedPointCenter.Instance.Set(WelfareRedPoint, CanClaimWelfare());
-            // TODO(Alliance): UILeagueWelfarePanelController.Get()?.Refresh().
+            UILeagueWelfarePanelController.Get()?.Refresh();
         }
     }
 
     public void RefreshChestsHelpByServer(SAllianceChestsHelpList push)
     {
         NeedHelpTreasures = [.. push.HelpChests];
-        // TODO(Alliance): UILeagueTreasurePanelController.Get()?.RefreshAllPanel().
+        UILeagueTreasurePanelController.Get()?.RefreshAllPanel();
     }
 
     public void RefreshMyChestsByServer(SAllianceMyChests push)
@@ -77,7 +77,7 @@ public sealed partial class LeagueModel
         );
         MyTreasures = [.. push.MyChests];
         RefreshTreasureRedPoints();
-        // TODO(Alliance): UILeagueTreasurePanelController.Get()?.RefreshAllPanel().
+        UILeagueTreasurePanelController.Get()?.RefreshAllPanel();
     }
 
     /// <summary>Put out by an officer: the model forgets the alliance at once, the windows change at the OK.</summary>
@@ -122,7 +122,7 @@ public sealed partial class LeagueModel
         foreach (var (id, level) in push.Techs)
             MyLeagueTech[id] = level;
         RedPointCenter.Instance.Set(TechRedPoint, CanUpgradeTech());
-        // TODO(Alliance): UILeagueTechnologyPanelController.Get()?.Refresh().
+        UILeagueTechnologyPanelController.Get()?.Refresh();
     }
 }
 

@@ -13,7 +13,12 @@ public sealed partial class LeagueModel
             foreach (var (id, level) in reply.Techs)
                 MyLeagueTech[id] = level;
             RedPointCenter.Instance.Set(TechRedPoint, CanUpgradeTech());
-            // TODO(Alliance): with openPanel set, UILeagueTechnologyPanelController.Open().
+            if (!openPanel)
+                return;
+            if (UILeagueTechnologyPanelController.Get() is { } window)
+                window.Refresh();
+            else
+                UILeagueTechnologyPanelController.Open();
         });
 
     public void CAllianceOpenChestPanel(LeagueTreasurePanelType openType = LeagueTreasurePanelType.None) =>
@@ -31,8 +36,10 @@ public sealed partial class LeagueModel
             RefreshTreasureRedPoints();
             if (openType == LeagueTreasurePanelType.None)
                 return;
-            // TODO(Alliance): UILeagueTreasurePanelController.Get()?.RefreshAllPanel(), or else
-            // UILeagueTreasurePanelController.Open(openType).
+            if (UILeagueTreasurePanelController.Get() is { } window)
+                window.RefreshAllPanel();
+            else
+                UILeagueTreasurePanelController.Open(openType);
         });
 
     /// <summary>While the quit lock holds, the welfare window opens at once with what is known.</summary>
@@ -40,7 +47,7 @@ public sealed partial class LeagueModel
     {
         if (QuitLock)
         {
-            // TODO(Alliance): UILeagueWelfarePanelController.Open().
+            UILeagueWelfarePanelController.Open();
             return;
         }
         new CAllianceDailyRewardOpen().Send(reply =>
@@ -48,7 +55,7 @@ public sealed partial class LeagueModel
             MyActivationScore = reply.Activation;
             MyWelfareCount = reply.DailyRewardCount;
             RedPointCenter.Instance.Set(WelfareRedPoint, CanClaimWelfare());
-            // TODO(Alliance): UILeagueWelfarePanelController.Open().
+            UILeagueWelfarePanelController.Open();
         });
     }
 
@@ -56,7 +63,7 @@ public sealed partial class LeagueModel
         new CAllianceLog { EventType = eventType }.Send(reply =>
         {
             MyLeagueLog = reply;
-            // TODO(Alliance): UILeagueLogMessageController.Open()?.RefreshTable().
+            (UILeagueLogMessageController.Get() ?? UILeagueLogMessageController.Open())?.RefreshTable();
         });
 
     public void CAllianceAskJoinList() =>
@@ -168,20 +175,30 @@ public sealed partial class LeagueModel
             Toast("UI_league_operate_suc_tip");
         });
 
-    public void SetLeagueEditMail(string text) =>
+    /// <summary>Saves the welcome mail; <paramref name="onSuccess"/> runs only when the server took it.</summary>
+    public void SetLeagueEditMail(string text, Action? onSuccess = null) =>
         new CSetAllianceWelcomeMail { Content = text }.Send(
-            _ => content = text,
+            _ =>
+            {
+                content = text;
+                onSuccess?.Invoke();
+            },
             (error, message, _) => DebugUtil.Log("CSetAllianceWelcomeMail error : " + error + " : " + message)
         );
 
-    public void SendLeagueMail(string title, string text) =>
+    /// <summary>Sends an alliance mail; <paramref name="onSuccess"/> runs only when the server took it.</summary>
+    public void SendLeagueMail(string title, string text, Action? onSuccess = null) =>
         new CSendMail
         {
             Title = title,
             Content = text,
             Type = MailType.Alliance,
         }.Send(
-            _ => HotfixBI.Instance.SendGameEvent(GameEventType.GameEventMailSend),
+            _ =>
+            {
+                HotfixBI.Instance.SendGameEvent(GameEventType.GameEventMailSend);
+                onSuccess?.Invoke();
+            },
             (error, message, _) => DebugUtil.Log("CSendMail error : " + error + " : " + message)
         );
 
@@ -207,7 +224,7 @@ public sealed partial class LeagueModel
                 new() { ["stage_id"] = MyWelfareCount.ToInvariant() }
             );
             RedPointCenter.Instance.Set(WelfareRedPoint, CanClaimWelfare());
-            // TODO(Alliance): UILeagueWelfarePanelController.Get()?.Refresh().
+            UILeagueWelfarePanelController.Get()?.Refresh();
             UICommonRewardPanelController.Open(new() { LootRewards = reply.RewardList });
         });
 

@@ -183,8 +183,7 @@ public sealed partial class LeagueModel : Singleton<LeagueModel>
             else
                 UILeagueJoinController.Open(LeagueJoinPanelType.Join);
         }
-        // TODO(Alliance): LeagueContestModel.Instance.ContestInfo = message.Contest, then its RefreshRedPoint and
-        // UILeagueContestPanelController.Get()?.ResetIsEndNow().
+        LeagueContestModel.Instance.SetContestInfo(message.Contest);
         MyLeagueChange();
     }
 

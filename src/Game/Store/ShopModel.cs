@@ -56,7 +56,7 @@ public sealed class ShopModel : Singleton<ShopModel>
             Shops[id] = shop;
             UpdateShopEvent.Invoke(id);
         }
-        // TODO(Alliance): UILeagueShopPanelController.Get()?.RefreshLackTip().
+        UILeagueShopPanelController.Get()?.RefreshLackTip();
         UICommonBuyCoinPanelController.RefreshRedPoint();
     }
 

@@ -99,6 +99,13 @@ public sealed class QuestBook : PlayerState<QuestBook>
             Advance(row, quest, measure.Measure(Player, SubConditionsOf(row)), replace: true);
     }
 
+    /// <summary>Starts every quest of a type afresh, as a new contest session does with its season quests.</summary>
+    public void Renew(MissionType type)
+    {
+        foreach (var row in Rows.MissionInfoList.Where(row => row.missionType == type))
+            Accept(row.id);
+    }
+
     public void Count(QuestStep step)
     {
         if (!step.IsRemeasure)
@@ -251,7 +258,7 @@ public sealed class QuestBook : PlayerState<QuestBook>
                     link.preMissonId == 0
                     || quests.GetValueOrDefault(link.preMissonId) is { State: QuestState.Rewarded }
                 ),
-            MissionType.Branch => true,
+            MissionType.Branch or MissionType.ContestTotal or MissionType.ContestSeason => true,
             _ => false,
         };
 

@@ -6,7 +6,7 @@ public sealed record SignedInToAlliance : Deed, IQuestDeed
     public IEnumerable<QuestStep> Steps(Player player) => [QuestStep.Add(ConditionType.LeagueSign)];
 }
 
-/// <summary>A player's sign-ins to his alliance on the present day; a new day starts them again from 0.</summary>
+/// <summary>A player's sign-ins and welfare boxes on the present day; a new day starts them again from 0.</summary>
 [Stored("alliance-day")]
 public sealed class AllianceDay : PlayerState<AllianceDay>
 {
@@ -14,21 +14,21 @@ public sealed class AllianceDay : PlayerState<AllianceDay>
 
     public int Signs { get; set; }
 
-    /// <summary>The count of the day that is now, once an older day is dropped.</summary>
+    /// <summary>Welfare boxes claimed on the present day.</summary>
+    public int Welfare { get; set; }
+
+    /// <summary>The counts of the day that is now, once an older day is dropped.</summary>
     public AllianceDay Today()
     {
         var today = GameTime.DayOf(Player.Now);
         if (Day != today)
-            (Day, Signs) = (today, 0);
+            (Day, Signs, Welfare) = (today, 0, 0);
         return this;
     }
 }
 
 public static class AllianceSignIn
 {
-    /// <summary>The item whose amount among an alliance's sign-in rewards is the alliance's experience.</summary>
-    public const int ExperienceItem = 2006;
-
     /// <summary>The sign-in rows of an alliance level, by the sign-in they describe.</summary>
     public static List<LeagueSign> RowsOf(int level) =>
         [.. LeagueConfigManager.Instance.LeagueSignList.Where(row => row.level == level).OrderBy(row => row.times)];
@@ -37,7 +37,7 @@ public static class AllianceSignIn
     {
         /// <summary>
         /// Signs in once more: the first of the day is free, each further one costs the gems of its row, up to the rows
-        /// of the alliance's level. The member takes both reward lists; the alliance also gains the experience in them.
+        /// of the alliance's level. The member takes both reward lists; the alliance's props in them go to the alliance.
         /// </summary>
         public int SignIn()
         {
@@ -51,13 +51,8 @@ public static class AllianceSignIn
                 player.Pay(PropId.Gems, row.signPay);
             day.Signs++;
             player.Grant(row.signRewardPerson);
-            var forAlliance = RewardText.Parse(row.signRewardLeague);
-            player.Grant(forAlliance);
-            var experience = forAlliance
-                .Where(entry => entry.Kind == EntityKind.Item && entry.Id == ExperienceItem)
-                .Sum(entry => entry.Amount);
-            if (experience > 0)
-                alliance.GainExperience((int)experience);
+            // The alliance's share (its funds, activation and experience) goes to it through the gain of its props.
+            player.Grant(row.signRewardLeague);
             player.Did(new SignedInToAlliance());
             return day.Signs;
         }

@@ -80,6 +80,7 @@ public static class Membership
             else
                 alliance.Write(why, by.Profile.Name, name);
             alliance.Tell(AllianceUpdateType.Quit, player.Id, departed: player);
+            AllianceBonusKeeper.Later(player);
             player.SendAllianceState();
         }
 
@@ -105,8 +106,7 @@ public static class Membership
                         .OfType<Alliance>()
                         .Select(alliance => alliance.Summary()),
                 },
-                // TODO(Alliance): the contest record, once the contest keeps one.
-                Contest = new(),
+                Contest = Contest.Of(player.Realm).InfoFor(player),
             };
             if (Alliance.Of(player) is { } alliance)
             {
@@ -114,7 +114,16 @@ public static class Membership
                 reply.Authority = (int)alliance.TitleOf(player.Id);
                 reply.Members.AddRange(alliance.MemberList());
                 reply.QuitLock = side.QuitLock;
-                reply.SignCount = player.State<AllianceDay>().Today().Signs;
+                var day = player.State<AllianceDay>().Today();
+                reply.SignCount = day.Signs;
+                reply.DailyRewardCount = day.Welfare;
+                var funds = AllianceFunds.Of(alliance);
+                (reply.Activation, reply.Purchase, reply.Chip, reply.Stone) = (
+                    funds.Activation(player.Now),
+                    funds.Purchase,
+                    funds.Chips,
+                    funds.Stones
+                );
             }
             return reply;
         }

@@ -6,7 +6,7 @@ public sealed class Defences : PlayerState<Defences>
 {
     public LineUp? City { get; set; }
 
-    // TODO(Alliance): answer this in SContestIslandsInfo.LineUp.
+    /// <summary>The contest's defence, which the contest's islands reply returns.</summary>
     public LineUp? Contest { get; set; }
 
     protected internal override void WriteSnapshot(SLoginVRK snapshot) => snapshot.DefenceLineUp = City;

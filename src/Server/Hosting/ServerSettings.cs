@@ -40,6 +40,9 @@ public sealed record ServerSettings
     /// <summary>The computer-run players that a new realm is given.</summary>
     public PopulationSettings Population { get; init; } = new();
 
+    /// <summary>The daily timetable of the contest between alliances.</summary>
+    public ContestSettings Contest { get; init; } = new();
+
     [JsonIgnore]
     public StandInIdentities Identities { get; init; } = new([], []);
 
@@ -55,6 +58,22 @@ public sealed record ServerSettings
             throw Unusable(path, "The server list is empty, so no game can be joined.");
         if (settings.Population is { Players: < 0 or > 100_000 } or { Alliances: < 0 or > 1000 })
             throw Unusable(path, "The population needs 0 to 100,000 players and 0 to 1,000 alliances.");
+        if (
+            settings.Contest is var contest
+            && (
+                contest.StartMinute is < 0 or >= 24 * 60
+                || contest.MatchingMinutes < 0
+                || contest.SettingMinutes < 0
+                || contest.MatchMinutes < 1
+                || contest.SettleMinutes < 1
+                || contest.MatchingMinutes + contest.SettingMinutes + contest.MatchMinutes + contest.SettleMinutes
+                    > 24 * 60
+            )
+        )
+            throw Unusable(
+                path,
+                "The contest must begin within the day and fit its phases into one day, match and settling at least a minute each."
+            );
 
         var identities = Path.Combine(contentFolder, "services", "identities.json");
         return settings with { Identities = Read<StandInIdentities>(identities, IdentitiesJson) };
@@ -102,6 +121,18 @@ public sealed record CouponOffer(
 
 /// <summary>How many computer-run players and alliances a new realm has; the same seed makes the same world.</summary>
 public sealed record PopulationSettings(int Seed = 1, int Players = 600, int Alliances = 25);
+
+/// <summary>
+/// When the day's contest begins (minutes after the start of the game's day) and how long each of its phases lasts, in
+/// minutes: the match fills most of the day, and the rest of it the contest rests.
+/// </summary>
+public sealed record ContestSettings(
+    int StartMinute = 0,
+    int MatchingMinutes = 5,
+    int SettingMinutes = 25,
+    int MatchMinutes = 1260,
+    int SettleMinutes = 60
+);
 
 /// <summary>The people whom the stand-in sign-in services know.</summary>
 public sealed record StandInIdentities(IReadOnlyList<StandInIdentity> Social, IReadOnlyList<StandInIdentity> Apple);

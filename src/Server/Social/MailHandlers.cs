@@ -105,11 +105,10 @@ public sealed class SendMailHandler : IHandler<CSendMail, SSendMail>
     public SSendMail Handle(Player player, CSendMail request)
     {
         var (alliance, _) = player.Demand(AllianceOperate.AllianceOperEmail);
-        Require.That(
-            request.Type == MailType.Alliance
-                && request.Title.Length is >= 1 and <= MostTitle
-                && request.Content.Length is >= 1 and <= Chat.MaxLength * 5
-        );
+        Require.That(request.Type == MailType.Alliance);
+        // A title or text that is too long, holds a control character, markup or a forbidden word is refused, with the reason.
+        AllianceRules.CheckText(request.Title, MostTitle, "title", multiLine: false, least: 1);
+        AllianceRules.CheckText(request.Content, Chat.MaxLength * 5, "mail", multiLine: true, least: 1);
         player.Realm.Send(
             new Letter(AllianceTemplate)
             {

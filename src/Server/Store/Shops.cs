@@ -44,6 +44,12 @@ public sealed class Shops : PlayerState<Shops>
         var goods = Rows.ExchangeGoodsDictionary[goodsId];
         count = Require.Count(count, max: 10_000);
         Require.That(goods.condition.All(IsMet), ECode.GoodsBuyCondition);
+        if (AllianceShop.Serves(shopId))
+        {
+            var loot = AllianceShop.Buy(Player, shopId, goods, count);
+            Player.Push(Describe(shopId));
+            return loot;
+        }
         var before = bought.GetValueOrDefault(goodsId);
         Require.That(goods.limitTimes <= 0 || before + count <= goods.limitTimes, ECode.BundleBuyLimit);
 
@@ -84,6 +90,9 @@ public sealed class Shops : PlayerState<Shops>
 
     private Goods GoodsOf(int shopId, ExchangeGoods row)
     {
+        // The alliance's shops count for the whole alliance.
+        if (AllianceShop.Serves(shopId))
+            return AllianceShop.GoodsOf(Player, shopId, row);
         var count = bought.GetValueOrDefault(row.id);
         var goods = new Goods
         {

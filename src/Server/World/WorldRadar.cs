@@ -98,7 +98,13 @@ public sealed class Radar : PlayerState<Radar>
                     : Player.Realm.Random.Next(pool.missionGroup.Count);
             kind = rows.RadarMissionListDictionary.GetValueOrDefault(pool.missionGroup[pick]);
         }
-        if (kind is null || Player.State<WorldCity>().Cell is not { } city)
+        return kind is null ? null : Draw(kind);
+    }
+
+    /// <summary>A new mission of a kind on offer, with its target's place near the city.</summary>
+    public RadarMission? Draw(RadarMissionList kind)
+    {
+        if (Player.State<WorldCity>().Cell is not { } city)
             return null;
         HasOffered = true;
         var realm = Player.Realm;

@@ -1,4 +1,6 @@
+using System.Globalization;
 using Tidehold.Game;
+using Tidehold.Tables;
 
 namespace Tidehold.Driver;
 
@@ -11,6 +13,12 @@ public static class WorldSteps
 
         /// <summary>With a monster of a level next to the city, or at that distance.</summary>
         public PreparedPlayer WithMonster(int level, int distance = 2) => player.After($"monster {level} {distance}");
+
+        /// <summary>With a full resource point of a level at that distance from the city.</summary>
+        public PreparedPlayer WithResource(int level, int distance = 2) => player.After($"resource {level} {distance}");
+
+        /// <summary>With a computer-run player of his alliance next to the city (he joins one if he has none).</summary>
+        public PreparedPlayer WithAllyNearby() => player.After($"ally");
     }
 
     /// <summary>Goes to the world map by the main interface's button, and waits for the map to show.</summary>
@@ -28,6 +36,19 @@ public static class WorldSteps
         game.Frames(2);
     }
 
+    /// <summary>Takes the view to a cell by the coordinates window, and waits until it stands there.</summary>
+    public static void GoToCell(this GameDriver game, int x, int y)
+    {
+        game.Tap("__CoordinateGroup/Button");
+        game.WaitForWindow<UIWorldFingCoordinatePanelController>();
+        game.Fill("XGroup/__Text", x.ToString(CultureInfo.InvariantCulture));
+        game.Fill("YGroup/__Text", y.ToString(CultureInfo.InvariantCulture));
+        game.Tap("UIWorldFingCoordinatePanel/SearchButton");
+        game.WaitUntilClosed<UIWorldFingCoordinatePanelController>();
+        game.WaitUntil(() => game.CellsFromCentre(x, y) < 2, what: $"the view at {x} {y}");
+        game.Wait(0.5f);
+    }
+
     /// <summary>The logic cell in the middle of the screen.</summary>
     public static (int X, int Y) WorldCentre(this GameDriver game)
     {
@@ -42,6 +63,31 @@ public static class WorldSteps
         var real = WorldSceneBaseManager.LogicCoordToRealCoord(x, y);
         var items = WorldSceneItemManager.Instance!.ItemsContainer;
         return game.ScreenPointOf(items.TransformPoint(new(real.X + 0.5f, 0, real.Y + 0.5f)));
+    }
+
+    /// <summary>A cell near another where the city would fit, and that the screen shows clear of any window or button.</summary>
+    public static (int X, int Y) FreeCityCellNear(this GameDriver game, int fromX, int fromY)
+    {
+        var map = WorldSceneItemManager.Instance!;
+        var city = WorldMapConfigManager.Instance.UnitsDictionary[1];
+        for (var distance = 2; distance < 12; distance++)
+            foreach (
+                var (dx, dy) in new[]
+                {
+                    (distance, distance),
+                    (-distance, distance),
+                    (0, 2 * distance),
+                    (distance, -distance),
+                }
+            )
+            {
+                var (x, y) = (fromX + dx, fromY + dy);
+                var at = game.ScreenPointOfCell(x, y);
+                var inside = at.X > 40 && at.X < Screen.Width - 40 && at.Y > 40 && at.Y < Screen.Height - 40;
+                if (inside && map.IsCanPlaceUnit(x, y, city) && EventSystem.Raycast(at) is null)
+                    return (x, y);
+            }
+        throw new InvalidOperationException("No free cell near the city");
     }
 
     /// <summary>The distance in cells between the middle of the screen and a cell.</summary>

@@ -83,6 +83,8 @@ public sealed class ChatJourneys
                 var box = text.BoxesOf(text.GetHyperlinkInfo()[0]).First();
                 game.Tap(text.Transform.LocalToScreen(box.Center));
                 Assert.Single(game.Reported(GameEventType.GameEventChatJumpLeagueTreasure));
+                var chests = game.WaitForWindow<UILeagueTreasurePanelController>();
+                Assert.Equal((int)LeagueTreasurePanelType.Help, chests.SelectedTab);
             });
     }
 

@@ -56,9 +56,17 @@ public class MarchJourneys
             {
                 game.EnterWorld();
                 var map = WorldSceneItemManager.Instance!;
-                game.WaitUntil(() => map.Items.Values.Any(item => item.UnitInfo?.Type == WorldUnitType.Monster));
-                var monster = map.Items.Values.First(item => item.UnitInfo?.Type == WorldUnitType.Monster);
+                // One on screen: others of the city's neighbourhood may lie beyond it, and blocks come in by turns.
+                WorldBaseItemScript? OnScreen() =>
+                    map
+                        .Items.Values.Where(item => item.UnitInfo?.Type == WorldUnitType.Monster)
+                        .FirstOrDefault(item =>
+                            Screen.SafeArea.Inflate(-60).Contains(game.ScreenPointOfCell(item.LogicX, item.LogicY))
+                        );
+                game.WaitUntil(() => OnScreen() is not null, what: "a monster on screen");
+                var monster = OnScreen()!;
                 var monsterId = monster.InstanceId;
+                game.GoToCell(monster.LogicX, monster.LogicY);
                 game.Tap(game.ScreenPointOfCell(monster.LogicX, monster.LogicY));
                 var window = game.WaitForWindow<UIWorldClickEnemyController>();
                 Assert.Equal(monsterId, window.UnitId);
@@ -101,9 +109,8 @@ public class MarchJourneys
                 Assert.True(row.View.__AddSpeedButtonTransform.GameObject.ActiveSelf);
                 Assert.False(row.View.__RecallButtonTransform.GameObject.ActiveSelf);
                 Assert.True(row.View.__BattleTransform.GameObject.ActiveSelf);
-                // The row's buttons move with the list's layout while the march runs, so the window is opened as
-                // its speed-up button does.
-                WorldCameraManager.Instance.TrackingMarch(army.MarchInfo!);
+                // A tap on the row follows the march and opens its window.
+                game.Tap(row.View.transform);
                 var panel = game.WaitForWindow<UIWorldArmyMarchPanelController>();
                 Assert.Equal(id, panel.March?.MarchId);
                 Assert.True(game.IsShown("UIWorldArmyMarchPanel/SpeedButton"));

@@ -84,9 +84,13 @@ public class WorldMapJourneys
                 Assert.False(marker.OffersMove);
                 var tapped = map.GetItemByCoord(marker.LogicX, marker.LogicY)!;
                 Assert.Equal((CityX, CityY), (tapped.LogicX, tapped.LogicY));
+                // The city's window opens over it, and a press beside it puts it away.
+                game.WaitForWindow<UIWorldClickPlayerController>();
+                game.Tap(new Vector2(12, Screen.Height * 0.5f));
+                game.WaitUntilClosed<UIWorldClickPlayerController>();
 
                 // A free cell where the city fits offers the move, which asks for the item first.
-                var (freeX, freeY) = FreeCellNear(game, map, city);
+                var (freeX, freeY) = game.FreeCityCellNear(CityX, CityY);
                 game.Tap(game.ScreenPointOfCell(freeX, freeY));
                 game.Frames(2);
                 Assert.Equal((freeX, freeY), (marker.LogicX, marker.LogicY));
@@ -111,25 +115,4 @@ public class WorldMapJourneys
     }
 
     private const int MoveCityItem = 3002;
-
-    // A cell where the city would fit, that the screen shows clear of any window or button.
-    private static (int X, int Y) FreeCellNear(GameDriver game, WorldSceneItemManager map, Units city)
-    {
-        for (var distance = 2; distance < 12; distance++)
-            foreach (
-                var (dx, dy) in new[]
-                {
-                    (distance, distance),
-                    (-distance, distance),
-                    (0, 2 * distance),
-                    (distance, -distance),
-                }
-            )
-            {
-                var (x, y) = (CityX + dx, CityY + dy);
-                if (map.IsCanPlaceUnit(x, y, city) && EventSystem.Raycast(game.ScreenPointOfCell(x, y)) is null)
-                    return (x, y);
-            }
-        throw new InvalidOperationException("No free cell near the city");
-    }
 }

@@ -26,6 +26,7 @@ internal sealed class WorldMarchTour : Tour
 
         game.WaitUntil(() => map.Items.Values.Any(item => item.UnitInfo?.Type == WorldUnitType.Monster));
         var monster = map.Items.Values.First(item => item.UnitInfo?.Type == WorldUnitType.Monster);
+        game.GoToCell(monster.LogicX, monster.LogicY);
         game.Tap(game.ScreenPointOfCell(monster.LogicX, monster.LogicY));
         game.WaitForWindow<UIWorldClickEnemyController>();
         Shoot("world-click-enemy");
@@ -38,8 +39,7 @@ internal sealed class WorldMarchTour : Tour
             map.MarchUnits.Values.Any(unit => unit.MarchInfo?.PlayerId == DataBaseManager.Instance.PlayerId)
         );
         Shoot("world-march-list", after: 0.5f);
-        var own = map.MarchUnits.Values.First(unit => unit.MarchInfo?.PlayerId == DataBaseManager.Instance.PlayerId);
-        WorldCameraManager.Instance.TrackingMarch(own.MarchInfo!);
+        game.Tap(game.WaitForWindow<WorldMainUIController>().MarchList.Cells[0].View.transform);
         game.WaitForWindow<UIWorldArmyMarchPanelController>();
         Shoot("world-march-followed", after: 0.5f);
         game.Tap("UIWorldArmyMarchPanel/SpeedButton");

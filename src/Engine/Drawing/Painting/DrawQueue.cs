@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using SkiaSharp;
 
@@ -12,7 +13,11 @@ internal sealed class DrawQueue : IDisposable
     private readonly Painter painter = new();
     private readonly List<Drawable> drawables = [];
     private readonly List<Place> places = [];
+    private readonly Range[] levels = new Range[StillPicture.MostLevels];
     private Matrix4x4 worldToPixels;
+
+    /// <summary>The time spent on drawables that change in every frame, since it was last set to 0.</summary>
+    public static double LiveMilliseconds { get; set; }
 
     public static int Nearness(float distance) => (int)MathF.Round(-distance * DepthSteps);
 
@@ -42,29 +47,76 @@ internal sealed class DrawQueue : IDisposable
         drawables.Add(drawable);
     }
 
-    public void Paint(SKCanvas canvas, SKRect viewport, Camera? camera)
+    /// <summary>Paints the view; with still pictures, what does not change every frame is kept between frames.</summary>
+    public void Paint(SKCanvas canvas, SKRect viewport, Camera? camera, StillPictures? still = null)
     {
-        var ordered = CollectionsMarshal.AsSpan(places);
-        ordered.Sort();
+        CollectionsMarshal.AsSpan(places).Sort();
+        if (still is null)
+        {
+            PaintRun(.., canvas, viewport, camera, strokes: null);
+            drawables.Clear();
+            return;
+        }
 
+        var start = 0;
+        for (var i = 0; i <= places.Count; i++)
+        {
+            if (i < places.Count && !drawables[places[i].Index].ChangesEveryFrame)
+                continue;
+            if (i > start)
+                still.Next().Paint(this, LevelsOf(start, i), canvas, viewport, camera);
+            if (i < places.Count)
+            {
+                var began = Stopwatch.GetTimestamp();
+                PaintRun(i..(i + 1), canvas, viewport, camera, strokes: null);
+                LiveMilliseconds += Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+            }
+            start = i + 1;
+        }
+        drawables.Clear();
+    }
+
+    /// <summary>Splits a run where it passes from the ground to what stands on it, or back, as far as there are levels.</summary>
+    private ReadOnlySpan<Range> LevelsOf(int start, int end)
+    {
+        var count = 0;
+        var levelStart = start;
+        for (var i = start + 1; i < end && count < StillPicture.MostLevels - 1; i++)
+        {
+            if (drawables[places[i].Index].IsGround == drawables[places[i - 1].Index].IsGround)
+                continue;
+            levels[count++] = levelStart..i;
+            levelStart = i;
+        }
+        levels[count++] = levelStart..end;
+        return levels.AsSpan(0, count);
+    }
+
+    /// <summary>Paints a run of the sorted drawables, and tells their calls to the strokes if there are any.</summary>
+    internal void PaintRun(Range run, SKCanvas canvas, SKRect viewport, Camera? camera, Strokes? strokes)
+    {
         var saved = canvas.SaveCount;
         painter.Begin(canvas, viewport, worldToPixels, camera);
-        foreach (ref readonly var place in ordered)
+        painter.Strokes = strokes;
+        foreach (ref readonly var place in CollectionsMarshal.AsSpan(places)[run])
         {
+            var drawable = drawables[place.Index];
+            strokes?.BeginGroup(drawable.Age);
             try
             {
                 painter.Material = null;
                 painter.Properties = null;
-                drawables[place.Index].Paint(painter);
+                drawable.Paint(painter);
             }
             catch (Exception exception)
             {
                 Log.Exception(exception);
                 canvas.RestoreToCount(saved);
                 painter.Begin(canvas, viewport, worldToPixels, camera);
+                strokes?.AddUnknown(viewport);
             }
         }
-        drawables.Clear();
+        painter.Strokes = null;
     }
 
     private readonly record struct Place(int Layer, int Order, int Queue, int Nearness, int Age, int Index)

@@ -14,8 +14,11 @@ public sealed partial class Painter
     /// <summary>Confines drawing to a local rectangle until <see cref="PopClip"/>.</summary>
     public void PushClip(Rect rect)
     {
-        Narrow(PixelBounds(rect));
-        Skia().ClipRect(ToSkia(rect));
+        var pixels = PixelBounds(rect);
+        if (strokes is not null)
+            strokes.Add(new Fingerprint(9).With(rect).With(localToPixels).Value, SKRect.Intersect(pixels, clip));
+        Narrow(pixels);
+        Placed().ClipRect(ToSkia(rect));
     }
 
     /// <summary>Confines drawing to a local polygon until <see cref="PopClip"/>.</summary>
@@ -24,7 +27,15 @@ public sealed partial class Painter
         var points = Buffers.Take(ref positionBuffer, polygon.Length);
         for (var i = 0; i < points.Length; i++)
             points[i] = Vector2.Transform(polygon[i], localToPixels);
-        Narrow(points.IsEmpty ? SKRect.Empty : BoundsOf(points));
+        var bounds = points.IsEmpty ? SKRect.Empty : BoundsOf(points);
+        if (strokes is not null)
+        {
+            var print = new Fingerprint(10);
+            foreach (var point in points)
+                print = print.With(point);
+            strokes.Add(print.Value, SKRect.Intersect(bounds, clip));
+        }
+        Narrow(bounds);
 
         pathBuilder.AddPoly(MemoryMarshal.Cast<Vector2, SKPoint>(points), close: true);
         using var path = pathBuilder.Detach();
@@ -36,10 +47,15 @@ public sealed partial class Painter
     {
         clip = outerClips.Pop();
         canvas.Restore();
+        strokes?.Add(11, SKRect.Empty);
     }
 
     /// <summary>Sets what follows aside, to be cut to a shape by <see cref="EndMask"/>. Clip first: the cost grows with the area.</summary>
-    public void BeginMask() => canvas.SaveLayer(null);
+    public void BeginMask()
+    {
+        canvas.SaveLayer(null);
+        strokes?.Add(12, SKRect.Empty);
+    }
 
     /// <summary>Shows what was drawn since <see cref="BeginMask"/> where the sprite, sliced over the rectangle, is opaque.</summary>
     public void EndMask(Sprite sprite, Rect rect)
@@ -49,12 +65,17 @@ public sealed partial class Painter
         EndMaskShape();
     }
 
-    internal void BeginMaskShape(bool inverted) => canvas.SaveLayer(inverted ? keepOutside : keepInside);
+    internal void BeginMaskShape(bool inverted)
+    {
+        canvas.SaveLayer(inverted ? keepOutside : keepInside);
+        strokes?.Add(inverted ? 13u : 14u, SKRect.Empty);
+    }
 
     internal void EndMaskShape()
     {
         canvas.Restore();
         canvas.Restore();
+        strokes?.Add(15, SKRect.Empty);
     }
 
     private void Narrow(SKRect pixels)

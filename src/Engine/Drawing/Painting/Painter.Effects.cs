@@ -33,7 +33,14 @@ public sealed partial class Painter
             isBox ? 0 : FindFloat(HoleRadius),
             FindFloat(HoleSoftness)
         );
-        softHole.Draw(Skia(), ToSkia(rect), shape, ToSkia(Tinted(color)));
+        softHole.Draw(Placed(), ToSkia(rect), shape, ToSkia(Tinted(color)));
+        if (strokes is not null)
+        {
+            var print = new Fingerprint(6).With(rect).With(localToPixels).With((uint)ToSkia(Tinted(color)));
+            var (centreAt, halfSize) = (shape.Centre, shape.HalfSize);
+            print = print.With(centreAt).With(halfSize).With(shape.Radius).With(shape.Softness);
+            strokes.Add(print.Value, SKRect.Intersect(PixelBounds(rect), clip));
+        }
     }
 
     /// <summary>Adds the picture's silhouette as light within nested bands, whose overlap makes the soft edge.</summary>
@@ -49,14 +56,19 @@ public sealed partial class Painter
         paint.ColorFilter = ColorFilters.Tint(light, light, grey: false);
         paint.Color = ToSkia(new Vector4(alpha * FindFloat(ShineBrightness, 1) * 0.7f / ShineBands));
         paint.BlendMode = SKBlendMode.Plus;
+        if (strokes is not null)
+        {
+            var print = new Fingerprint(7).With(halfWidth).With(middle).With(softness).With((uint)light);
+            Stroke(print.With((uint)paint.Color).With(FindFloat(ShineRotation)), rect);
+        }
         for (var band = 0; band < ShineBands; band++)
         {
             var reach = halfWidth * (1 - softness * band / ShineBands);
             canvas.Save();
-            Skia().Translate(target.MidX, target.MidY);
+            Placed().Translate(target.MidX, target.MidY);
             canvas.RotateDegrees(-FindFloat(ShineRotation));
             canvas.ClipRect(new SKRect(middle - reach, -span, middle + reach, span), antialias: true);
-            Skia().DrawImage(image, source, target, Raster.Sampling(TextureFilter.Bilinear), paint);
+            Placed().DrawImage(image, source, target, Raster.Sampling(TextureFilter.Bilinear), paint);
             canvas.Restore();
         }
     }

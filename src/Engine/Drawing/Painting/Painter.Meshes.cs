@@ -129,6 +129,26 @@ public sealed partial class Painter
         var colors = colorBuffer.AsSpan(0, count);
         var isPlain = texture is not null && !colors.ContainsAnyExcept(SKColors.White);
         SkiaVertices.Draw(canvas, mode, positions, texels, isPlain ? [] : colors, indices, paint);
+        if (strokes is not null)
+            StrokeInPixels(VerticesPrint(mode, positions, texels, colors, indices), BoundsOf(positions));
+    }
+
+    private static Fingerprint VerticesPrint(
+        SKVertexMode mode,
+        ReadOnlySpan<Vector2> positions,
+        ReadOnlySpan<Vector2> texels,
+        ReadOnlySpan<SKColor> colors,
+        ReadOnlySpan<ushort> indices
+    )
+    {
+        var print = new Fingerprint(8).With((int)mode).With(positions.Length).With(indices.Length);
+        for (var i = 0; i < positions.Length; i++)
+            print = print.With(positions[i]).With((uint)colors[i]);
+        foreach (var texel in texels)
+            print = print.With(texel);
+        foreach (var index in indices)
+            print = print.With((uint)index);
+        return print;
     }
 
     /// <summary>Turns texture coordinates into pixels of a fitting raster, and returns that raster's shader; none while it has no pixels.</summary>

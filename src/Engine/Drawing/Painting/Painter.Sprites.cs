@@ -43,8 +43,10 @@ public sealed partial class Painter
         }
         else
         {
-            Skia().DrawImage(raster.Image, source, ToSkia(rect), sampling, Prepare(color, textured: true));
+            Placed().DrawImage(raster.Image, source, ToSkia(rect), sampling, Prepare(color, textured: true));
         }
+        if (strokes is not null)
+            Stroke(new Fingerprint(3).With(raster.Image.UniqueId).With(source).With((int)texture.Filter), rect);
         if (Shader == Shader.Shiny)
             DrawShine(raster.Image, source, rect, color.A);
     }
@@ -84,7 +86,7 @@ public sealed partial class Painter
         ReadOnlySpan<float> toX = [target.Left, target.Left + left * unit, target.Right - right * unit, target.Right];
         ReadOnlySpan<float> toY = [target.Top, target.Top + top * unit, target.Bottom - bottom * unit, target.Bottom];
 
-        Skia();
+        Placed();
         Prepare(color, textured: true);
         var sampling = Raster.Sampling(sprite.Texture.Filter);
         for (var cell = 0; cell < 9; cell++)
@@ -95,6 +97,11 @@ public sealed partial class Painter
                 continue;
             var from = new SKRect(fromX[column], fromY[row], fromX[column + 1], fromY[row + 1]);
             canvas.DrawImage(raster.Image, NotEmpty(from), to, sampling, paint);
+        }
+        if (strokes is not null)
+        {
+            var print = new Fingerprint(4).With(raster.Image.UniqueId).With(source).With(unit);
+            Stroke(print.With((int)sprite.Texture.Filter).With(fillCenter ? 1 : 0), rect);
         }
     }
 
@@ -162,10 +169,12 @@ public sealed partial class Painter
         if (texture.GetRaster(scale, packed: false) is not { } raster)
             return;
         var (source, target) = (SourceArea(raster, uv), ToSkia(rect));
-        Skia().Translate(target.Left, target.Top);
+        Placed().Translate(target.Left, target.Top);
         canvas.Scale(target.Width / source.Width, target.Height / source.Height);
         canvas.Translate(-source.Left, -source.Top);
         var shader = raster.GetShader(texture.WrapX, texture.WrapY, texture.Filter);
         canvas.DrawRect(source.Standardized, Prepare(color, textured: true, shader));
+        if (strokes is not null)
+            Stroke(new Fingerprint(5).With(raster.Image.UniqueId).With(source), rect);
     }
 }

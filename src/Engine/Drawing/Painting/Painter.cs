@@ -59,8 +59,19 @@ public sealed partial class Painter : IDisposable
     /// <summary>Whether any of a local rectangle may show, given the target's size and the clips.</summary>
     public bool IsVisible(Rect rect) => PixelBounds(rect).IntersectsWith(clip);
 
-    /// <summary>The raw canvas, placed in the local plane but with y down: local (x, y) is its (x, -y).</summary>
+    /// <summary>
+    /// The raw canvas, placed in the local plane but with y down: local (x, y) is its (x, -y). Say first with
+    /// <see cref="Note"/> what the drawing on it shows, or a still picture around it is painted again in every frame.
+    /// </summary>
     public SKCanvas Skia()
+    {
+        if (strokes is not null && !noted)
+            strokes.AddUnknown(clip);
+        noted = false;
+        return Placed();
+    }
+
+    private SKCanvas Placed()
     {
         ref readonly var m = ref localToPixels;
 
@@ -75,7 +86,9 @@ public sealed partial class Painter : IDisposable
     {
         if (!ShouldDraw(rect, color))
             return;
-        Skia().DrawRect(ToSkia(rect), Prepare(color, textured: false));
+        Placed().DrawRect(ToSkia(rect), Prepare(color, textured: false));
+        if (strokes is not null)
+            Stroke(new Fingerprint(1).With(rect), rect);
     }
 
     internal void Begin(SKCanvas target, SKRect viewport, in Matrix4x4 view, Camera? camera)
@@ -119,6 +132,14 @@ public sealed partial class Painter : IDisposable
         paint.Shader = shader;
         paint.ColorFilter = ColorFilters.Tint(textured ? tint : SKColors.White, dark, Shader == Shader.Grey);
         paint.BlendMode = Shader == Shader.Additive ? SKBlendMode.Plus : SKBlendMode.SrcOver;
+        if (strokes is not null)
+            strokes.AddsLight |= Shader == Shader.Additive;
+        if (strokes is not null)
+            paintPrint = new Fingerprint((uint)tint)
+                .With((uint)dark)
+                .With((int)Shader)
+                .With(textured ? 1 : 0)
+                .With(shader?.Handle ?? 0);
         return paint;
     }
 

@@ -11,6 +11,18 @@ public abstract class Drawable : Component
     public virtual int SortingLayer { get; set; }
     public virtual int SortingOrder { get; set; }
 
+    /// <summary>
+    /// Whether its picture is new in nearly every frame, as water is. It is then painted straight onto the screen, and
+    /// what lies below and above it is kept as still pictures where that pays.
+    /// </summary>
+    public virtual bool ChangesEveryFrame => false;
+
+    /// <summary>
+    /// Whether it lies flat beneath what stands on it and seldom changes, as land does. The ground is kept as a still
+    /// picture of its own, which changes above it do not paint again.
+    /// </summary>
+    public virtual bool IsGround => false;
+
     /// <summary>Drawn after all cameras, with world units as screen pixels.</summary>
     public virtual bool IsOverlay => false;
 

@@ -41,8 +41,13 @@ public sealed class WorldText : Renderer
 
         var box = new Rect(-Pivot * size, size);
         painter.Scale(1 / PixelsPerUnit, 1 / PixelsPerUnit);
-        if (painter.IsVisible(box.Inflate(FontSize)))
-            layout.Draw(painter.Skia(), new(Color, OutlineColor, OutlineWidth, ShadowOffset), box.XMin, -box.YMax);
+        if (!painter.IsVisible(box.Inflate(FontSize)))
+            return;
+        painter.Note(
+            HashCode.Combine(Content, format, box, Color, OutlineColor, OutlineWidth, ShadowOffset),
+            box.Inflate(FontSize)
+        );
+        layout.Draw(painter.Skia(), new(Color, OutlineColor, OutlineWidth, ShadowOffset), box.XMin, -box.YMax);
     }
 
     private static Rect ScaledBy(Rect rect, float scale) => new(rect.Min * scale, rect.Size * scale);

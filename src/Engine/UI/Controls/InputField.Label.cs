@@ -21,6 +21,7 @@ public sealed partial class InputField
         if (label.Content.Length == 0)
         {
             hint.Set(Placeholder, label.Format with { MinSize = label.MinFontSize }, box.Size);
+            painter.Note(HashCode.Combine(Placeholder, PlaceholderColor, paint.Color, box));
             hint.Draw(
                 painter.Skia(),
                 new TextPaint(PlaceholderColor.WithAlpha(PlaceholderColor.A * paint.Color.A)),
@@ -32,6 +33,7 @@ public sealed partial class InputField
         painter.Concat(Matrix3x2.CreateTranslation(-scroll.X, scroll.Y));
         if (IsFocused)
             DrawSelection(painter, label);
+        painter.Note(HashCode.Combine(label.Content, composition, ShownCaret, label.Format, paint, box));
         layout.Draw(painter.Skia(), paint, box.X, -box.YMax);
         if (IsFocused && (Time.UnscaledElapsedExact - editedAt) % (2 * BlinkSeconds) < BlinkSeconds)
             painter.FillRect(label.ToLocal(layout.CaretAt(ShownCaret)) with { Width = CaretWidth }, CaretColor);

@@ -153,6 +153,7 @@ public class Text : Graphic, ILayoutContent
         if (ShownContent.Length == 0 || !painter.IsVisible(Bounds.Inflate(FontSize / 2)))
             return;
 
+        painter.Note(HashCode.Combine(ShownContent, Format, Box, paint), Bounds.Inflate(FontSize / 2));
         layout.Draw(painter.Skia(), paint, Box.X, -Box.YMax);
         for (var i = 0; i < layout.Sprites.Count; i++)
         {

@@ -189,7 +189,7 @@ public sealed class UILeagueSettingButtonController
                     UILeagueEditController.Open(model.MyLeague?.EditableInfo ?? new());
                 break;
             case LeagueSettingButtonType.Log:
-                // TODO(Alliance): UILeagueLogController.Open().
+                UILeagueLogController.Open();
                 break;
         }
 

@@ -95,6 +95,7 @@ public sealed class UILeagueMainController : UIWindow<UILeagueMainView>
         View.__NameTextTextMesh.SetText("[" + settings.Code + "] " + settings.Name);
         View.__LeaderTextTextMesh.SetText(league.Admins.FirstOrDefault()?.Member?.Name ?? "");
         RefreshLevel();
+        RefreshContestUI();
         if (settings.Declaration.Length == 0)
             View.__DeclarationTextTextMesh.SetString("UI_league_no_notice_text");
         else
@@ -150,7 +151,10 @@ public sealed class UILeagueMainController : UIWindow<UILeagueMainView>
 
     public void RefreshContestUI()
     {
-        // TODO(Alliance): View.__ContestStateTextTextMesh.SetText(LeagueContestModel.Instance.GetStateStr()).
+        if (IsOnlyPeoplePanel || Model.MyLeague is null)
+            return;
+        View.__ContestGroupTransform.SetActive(true);
+        View.__ContestStateTextTextMesh.SetText(LeagueContestModel.Instance.GetStateStr());
     }
 
     public RectTransform GetFlyTarget() => View.__IconRootRectTransform;
@@ -255,12 +259,18 @@ public sealed class UILeagueMainController : UIWindow<UILeagueMainView>
         if (_time <= 1)
             return;
         _time = 0;
-        // TODO(Alliance): View.__ContestTimeTextTextMesh.SetText(LeagueContestModel.Instance.GetLeftTimeStr(false)).
+        if (IsOnlyPeoplePanel || Model.MyLeague is null)
+            return;
+        View.__ContestTimeTextTextMesh.SetText(LeagueContestModel.Instance.GetLeftTimeStr(withState: false));
     }
 
     protected override void PrivateAwake()
     {
         View.__MailButtonButton.OnTap(OnMailClick);
+        View.__AllianceShopButtonButton.OnTap(() =>
+            UILeagueShopPanelController.Open(ExchangeShopType.LeagueManagerBuy)
+        );
+        View.__AllianceShopDotTransform.SetActive(false);
         View.__LevelHelpButtonButton.OnTap(() =>
             BigNoticeController.Open(CommonUtils.Localize("UI_league_add_level_text"))
         );
@@ -271,9 +281,7 @@ public sealed class UILeagueMainController : UIWindow<UILeagueMainView>
         });
         View.__BoxButtonButton.OnTap(() => Model.CAllianceOpenChestPanel(LeagueTreasurePanelType.Main));
         View.__TechnologyButtonButton.OnTap(() => Model.CAllianceTechnologyInfo(openPanel: true));
-        View.__ContestButtonButton.OnTap(() => {
-            // TODO(Alliance): LeagueContestModel.Instance.TryOpenContest().
-        });
+        View.__ContestButtonButton.OnTap(() => LeagueContestModel.Instance.TryOpenContest());
         View.__MailButtonButton.SetActive(Model.CanAction(AllianceOperate.AllianceOperEmail, Model.MyTitle));
         _time = 1;
         UpdateEventScheduler.HookUpdate(this);
@@ -326,11 +334,7 @@ public sealed class UILeagueMainController : UIWindow<UILeagueMainView>
         View.__SettingTransform.SetActive(panel == LeagueMainPanelType.Setting);
     }
 
-    private void OnMailClick() =>
-        Model.GetLeagueEditMail(_ =>
-        {
-            // TODO(Alliance): UILeagueMailController.Open().
-        });
+    private void OnMailClick() => Model.GetLeagueEditMail(_ => UILeagueMailController.Open());
 
     // The alliance's lesson: a word, the sign-in button, the free sign-in, the way back, and a last word.
     private void CheckGuide() =>

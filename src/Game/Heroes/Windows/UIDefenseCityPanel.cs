@@ -32,8 +32,7 @@ public sealed class UIDefenseCityPanel : UIWindow<UIDefenseCityPanelView>
     public void Init(DefenceType type)
     {
         DefenceType = type;
-        // TODO(Alliance): for LeagueContest, the LineUp of the contest model's SContestIslandsInfo.
-        _lineUp = type == DefenceType.City ? DefenceManager.Instance.LineUp : null;
+        _lineUp = type == DefenceType.City ? DefenceManager.Instance.LineUp : LeagueContestModel.Instance.ContestLineUp;
         InitHero(0, View.__Hero1View, View.__NotHero1Transform);
         InitHero(1, View.__Hero2View, View.__NotHero2Transform);
         InitArmyCard();
@@ -41,10 +40,7 @@ public sealed class UIDefenseCityPanel : UIWindow<UIDefenseCityPanelView>
         View.__NoTroopsTipTransform.SetActive(_armyCells.Count == 0);
     }
 
-    private static void OnClickReinforce()
-    {
-        // TODO(World): UIReinforcePanel.Open(); let "AidButton" start active in UIDefenseCityPanel.xml.
-    }
+    private static void OnClickReinforce() => UIReinforcePanel.Open();
 
     private void InitHero(int index, CodeGenView slot, Transform placeholder)
     {
@@ -84,7 +80,7 @@ public sealed class UIDefenseCityPanel : UIWindow<UIDefenseCityPanelView>
     {
         if (DefenceType == DefenceType.LeagueContest)
         {
-            // TODO(Alliance): store reply.LineUp in the contest model's SContestIslandsInfo.
+            LeagueContestModel.Instance.ContestLineUp = reply.LineUp;
             HotfixBI.Instance.SendGameEvent(GameEventType.GameEventLeagueContestSettringDefense);
         }
         else

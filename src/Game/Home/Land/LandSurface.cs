@@ -23,6 +23,8 @@ public sealed class LandSurface : Renderer
 
     private LandPiece Piece => field ??= RequireComponent<LandPiece>();
 
+    public override bool IsGround => true;
+
     public override void Draw(Painter painter)
     {
         if (Piece.Renderer is not { Material: { } material, Mesh: { Uvs: [var uv, ..] } mesh })
@@ -34,14 +36,13 @@ public sealed class LandSurface : Renderer
             return;
 
         var cell = new Coord(Maths.RoundToInt(uv.X * Cells), Maths.RoundToInt(uv.Y * Cells));
-        var (canvas, tones) = (painter.Skia(), IsScorched ? Dust : Grass);
+        var tones = IsScorched ? Dust : Grass;
+        var light = (cell.x + cell.y) % 2 == 0 ? tones.Light : tones.Dark;
+        var colors = HashCode.Combine(material.GetColor(tones.Seam), material.GetColor(light), Piece.Opacity);
+        painter.Note(colors, new(-Overlap, -Overlap, 1 + 2 * Overlap, 1 + 2 * Overlap));
+        var canvas = painter.Skia();
         canvas.DrawRect(-Overlap, -1 - Overlap, 1 + 2 * Overlap, 1 + 2 * Overlap, Tone(tones.Seam, smooth: false));
-        Turf.DrawSquare(
-            canvas,
-            Coord.zero,
-            1,
-            Tone((cell.x + cell.y) % 2 == 0 ? tones.Light : tones.Dark, smooth: true)
-        );
+        Turf.DrawSquare(canvas, Coord.zero, 1, Tone(light, smooth: true));
         if (!IsScorched && Piece.Opacity == 1)
             Turf.DrawPlant(painter, Plants, cell, Vector2.Zero, cellToWorld);
 

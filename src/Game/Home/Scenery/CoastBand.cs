@@ -35,18 +35,24 @@ public sealed class CoastBand : Renderer
 
     private Coast Coast => field ??= GetComponentInParent<Coast>()!;
 
+    /// <summary>A band that laps moves with the water.</summary>
+    public override bool ChangesEveryFrame => Lapping != 0;
+
+    public override bool IsGround => true;
+
     public override void Draw(Painter painter)
     {
         if (version != Coast.Version)
             Reshape();
 
         var (sin, cos) = MathF.SinCos(Time.Elapsed * LappingRate + Phase);
+        var change = (Time.Elapsed - Coast.ChangedAt) / FadeTime;
+        painter.Note(HashCode.Combine(version, Color, Lapping == 0 ? 0 : sin, MathF.Min(change, 1)));
         var canvas = painter.Skia();
         canvas.Translate(sin * Lapping, cos * Lapping);
         canvas.Scale(1f / CoastLine.UnitsPerCell);
 
         // The new coast is there before the old one has gone, so what they share stays solid.
-        var change = (Time.Elapsed - Coast.ChangedAt) / FadeTime;
         Fill(canvas, former, 2 - 2 * change);
         Fill(canvas, shape, 2 * change);
     }

@@ -25,6 +25,8 @@ public sealed class Sea : Renderer
     public Sprite Wavelet { get; set; } = null!;
     public Sprite Glint { get; set; } = null!;
 
+    public override bool ChangesEveryFrame => true;
+
     public override void Draw(Painter painter)
     {
         if (painter.Camera is not { } camera)

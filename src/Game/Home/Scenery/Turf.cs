@@ -21,8 +21,11 @@ public sealed class Turf : Renderer
 
     private Coast Coast => field ??= GetComponentInParent<Coast>()!;
 
+    public override bool IsGround => true;
+
     public override void Draw(Painter painter)
     {
+        painter.Note(HashCode.Combine(Coast.Version, Color, Side));
         var canvas = painter.Skia();
         paint.Color = Color.Argb;
         foreach (var cell in Coast.Cells)

@@ -116,9 +116,24 @@ public sealed partial class NewMainUIController
         UICommonActivityController.Open(UIActivityType.None);
     }
 
-    private static void OnClickRadar()
+    // The button rests until the radar has answered, so that a second tap sends no second query.
+    private void OnClickRadar()
     {
-        // TODO(World): make View.__RadarButtonButton not interactable, RadarMissionModel.QueryMissions; on either answer make it interactable, and on success UIRadarMainPanelController.Open().
+        var button = View.__RadarButtonButton;
+        button.Interactable = false;
+        RadarMissionModel.Instance.QueryMissions(
+            () =>
+            {
+                if (button.IsAlive())
+                    button.Interactable = true;
+                UIRadarMainPanelController.Open();
+            },
+            () =>
+            {
+                if (button.IsAlive())
+                    button.Interactable = true;
+            }
+        );
     }
 
     private static void OnClickFind()

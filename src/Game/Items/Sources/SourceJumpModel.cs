@@ -50,7 +50,7 @@ public sealed class SourceJumpModel : Singleton<SourceJumpModel>
                 LeagueModel.Instance.CAllianceOpen(open: true);
                 break;
             case Source.Radar:
-                // TODO(World): RadarMissionModel.Instance.OpenRadarPanel().
+                RadarMissionModel.Instance.OpenRadarPanel();
                 break;
             case Source.ExchangeShop:
                 ShopController.Open((ExchangeShopType)parameters.FirstOrDefault((int)ExchangeShopType.Normal));

@@ -13,10 +13,9 @@ public sealed partial class ServerPushMessageManager : MonoHotfix
         client.OnPush<SSyncTime>(ProcessSSyncTime);
         client.OnPush<SExpedition>(ProcessSExpedition);
         client.OnPush<SNoticeMessage>(ProcessSNoticeMessage);
-        // TODO(World): client.OnPush<PRadarUpdates>(RadarMissionModel.Instance.OnUpdateRadarMissionData);
         client.OnPush<PNewDay>(OnPNewDay);
-        // TODO(Alliance): client.OnPush<PContestIslandInfo>(OnPContestIslandInfo), in a partial file here.
-        // TODO(Alliance): client.OnPush<PContestPlayerDefence>(OnPContestPlayerDefence), in a partial file here.
+        client.OnPush<PContestIslandInfo>(OnPContestIslandInfo);
+        client.OnPush<PContestPlayerDefence>(OnPContestPlayerDefence);
         client.OnPush<PBossStrikeUpdates>(push => BossStrikeManager.Instance.OnPushBossStrike(push.PlayerBossStrike));
         foreach (var receiver in IPushReceiver.All())
             receiver.Listen(client);
@@ -69,7 +68,7 @@ public sealed partial class ServerPushMessageManager : MonoHotfix
     private static void OnPNewDay(PNewDay _)
     {
         LeagueModel.Instance.ResetNewDay();
-        // TODO(Alliance): LeagueContestModel.Instance.ResetNewDay();
+        LeagueContestModel.Instance.ResetNewDay();
         AdModel.Instance.ResetNewDay();
         OPActivityManager.Instance.RefreshActivityTimeInfo();
         LotteryModel.Instance.CheckAllLotteryInfo();

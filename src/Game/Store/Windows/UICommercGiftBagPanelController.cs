@@ -33,8 +33,12 @@ public sealed class UICommercGiftBagPanelController : UIWindow<UICommercGiftBagP
         return window;
     }
 
-    // TODO(World): in the world scene, the own-city locator window.
-    private static UIWindow? MainInterface => SceneFsm.Instance.IsInHome() ? NewMainUIController.GetWindow() : null;
+    // At home the main interface; on the world map the locator of the own city, which lies over the map's own.
+    private static UIWindow? MainInterface =>
+        SceneFsm.Instance.IsInHome() ? NewMainUIController.GetWindow()
+        : SceneFsm.Instance.IsInWorld()
+            ? UIManager.Instance.GetUIWindow<UIWorldLocatePlayerController>(UIWorldLocatePlayerController.WindowPath)
+        : null;
 
     public override void OnOpenWindow(object?[] args)
     {

@@ -33,6 +33,7 @@ public sealed class WorldResourceUnitHUDController(GameObject obj) : WorldItemHU
 
     private void OnCollectClick()
     {
-        // TODO(World): UIWorldResourcePointPanelController.Open(), then its Init(_baseItemScript).
+        if (_baseItemScript is { } item)
+            UIWorldResourcePointPanelController.Open()?.Init(item);
     }
 }

@@ -110,13 +110,13 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
                 if (WorldSceneItemManager.Instance is { } map)
                     map.MainCityPos = new(target.X, target.Y);
                 WorldCameraManager.Instance.RaiseCameraPosChanged();
-                CommonUtils.OpenFloatingNotice("&key.Tips_teleport_success");
+                CommonUtils.OpenFloatingNotice("Tips_teleport_success", parseLocalizedText: true);
             },
             (error, message, _) =>
             {
                 DebugUtil.LogError("迁移主城失败, Error code: {0}, Msg: {1}", error, message);
                 if (Instance == this)
-                    CommonUtils.OpenFloatingNotice("&key.Tips_teleport_failed");
+                    CommonUtils.OpenFloatingNotice("Tips_teleport_failed", parseLocalizedText: true);
             }
         );
         Hide();
@@ -126,7 +126,7 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
     {
         if (WorldMarchListModel.Instance.Marches.Count > 0)
         {
-            CommonUtils.OpenFloatingNotice("&key.Tips_teleport_march_exist");
+            CommonUtils.OpenFloatingNotice("Tips_teleport_march_exist", parseLocalizedText: true);
             return;
         }
 
@@ -146,22 +146,22 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
         switch (unit.Type, unit.UnitId)
         {
             case (WorldUnitType.Player, _):
-                // TODO(World): UIWorldClickPlayerController.Open()?.Init(item).
+                UIWorldClickPlayerController.Open()?.Init(item);
                 break;
             case (WorldUnitType.Resource, WorldUnitId.RadarRescue):
-                // TODO(World): UIWorldClickRadarTargetRescueController.Open()?.Init(item).
+                UIWorldClickRadarTargetRescueController.Open()?.Init(item);
                 break;
             case (WorldUnitType.Resource, WorldUnitId.RadarExchange):
-                // TODO(World): UIWorldClickRadarTargetExchangeController.Open()?.Init(item).
+                UIWorldClickRadarTargetExchangeController.Open()?.Init(item);
                 break;
             case (WorldUnitType.Resource, WorldUnitId.RadarDigging):
-                // TODO(World): UIWorldClickRadarTargetUnearthController.Open()?.Init(item).
+                UIWorldClickRadarTargetUnearthController.Open()?.Init(item);
                 break;
             case (WorldUnitType.Resource, _) when unit.WorldUnitResourceData is not { Slots.Count: > 0 }:
-                // TODO(World): UIWorldClickResourceController.Open()?.Init(item).
+                UIWorldClickResourceController.Open()?.Init(item);
                 break;
             case (WorldUnitType.Resource, _):
-                // TODO(World): UIWorldResourcePointPanelController.Open()?.Init(item).
+                UIWorldResourcePointPanelController.Open()?.Init(item);
                 break;
             case (
                 WorldUnitType.Monster,
@@ -169,7 +169,7 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
                     or WorldUnitId.RadarMiddleMonster
                     or WorldUnitId.RadarStronghold
             ):
-                // TODO(World): UIWorldClickRadarTargetAttackController.Open()?.Init(item).
+                UIWorldClickRadarTargetAttackController.Open()?.Init(item);
                 break;
             case (WorldUnitType.Monster, _):
                 UIWorldClickEnemyController.Open()?.Init(item);

@@ -5,13 +5,18 @@ public sealed class UIBattleReinforceParam : UIBattleSetDefenseParam
     /// <summary>The ally's city.</summary>
     public required WorldUnit PlayerWorldUnit { get; init; }
 
-    public required BereinforcedInfo PlayerBereinforcedInfo { get; init; }
+    /// <summary>The city's garrison as last told; none before its first answer, which leaves no room.</summary>
+    public BereinforcedInfo? PlayerBereinforcedInfo { get; init; }
 }
 
 /// <summary>Composes the troops that go to an ally's city, as many as it has room for.</summary>
 public sealed class UIBattleReinforceAlly : UIBattleSetDefense
 {
-    private BereinforcedInfo Garrison => ((UIBattleReinforceParam)_param).PlayerBereinforcedInfo;
+    private UIBattleReinforceParam Target => (UIBattleReinforceParam)_param;
+
+    private BereinforcedInfo Garrison => Target.PlayerBereinforcedInfo ?? new();
+
+    public UIReinforceAllyTip? Tip { get; private set; }
 
     public static UIBattleReinforceAlly? Open(UIBattleReinforceParam param) =>
         UIManager.Open<UIBattleReinforceAlly>(UIWindowType.PopupTip, param);
@@ -19,8 +24,8 @@ public sealed class UIBattleReinforceAlly : UIBattleSetDefense
     public override void OnOpenWindow(object?[] args)
     {
         base.OnOpenWindow(args);
-        // TODO(World): clone "UI/Reinforce/UIReinforceAllyTip" under View.__ExtraTipHolderTransform, bind a UIReinforceAllyTip
-        // and call SetPlayer with the parameter's PlayerWorldUnit and Garrison.
+        Tip = UIReinforceAllyTip.Create(View.__ExtraTipHolderTransform);
+        Tip.SetPlayer(Target.PlayerWorldUnit, Target.PlayerBereinforcedInfo);
     }
 
     protected override void OnDeploy(UIBattleOwnedItem troop)

@@ -1,0 +1,65 @@
+using SkiaSharp;
+
+namespace Tidehold.Engine;
+
+public sealed partial class Painter
+{
+    private Strokes? strokes;
+    private Fingerprint paintPrint;
+    private bool noted;
+
+    /// <summary>Where the calls of the frame are told, so that a still picture learns what changed; null for none.</summary>
+    internal Strokes? Strokes
+    {
+        get => strokes;
+        set => (strokes, noted) = (value, false);
+    }
+
+    /// <summary>
+    /// Tells what the next drawing on <see cref="Skia"/> shows: the same key in the same place is the same picture.
+    /// The drawing stays within the local rectangle, or anywhere when none is given.
+    /// </summary>
+    public void Note(int key, Rect? area = null)
+    {
+        if (strokes is null)
+            return;
+        noted = true;
+        var print = new Fingerprint(2).With(key).With(localToPixels);
+        strokes.Add(print.Value, area is { } local ? SKRect.Intersect(PixelBounds(local), clip) : clip);
+    }
+
+    /// <summary>Tells a call of the painter's own, with the place, the paint and the rectangle that it covers.</summary>
+    private void Stroke(Fingerprint print, Rect rect) =>
+        strokes!.Add(print.With(localToPixels).With(paintPrint.Value).Value, SKRect.Intersect(PixelBounds(rect), clip));
+
+    private void StrokeInPixels(Fingerprint print, SKRect pixels) =>
+        strokes!.Add(print.With(paintPrint.Value).Value, SKRect.Intersect(pixels, clip));
+}
+
+/// <summary>A running 64-bit fingerprint of numbers.</summary>
+internal readonly record struct Fingerprint(ulong Value)
+{
+    private const ulong Prime = 0x0000_0100_0000_01B3;
+
+    public Fingerprint With(ulong value)
+    {
+        var mixed = (Value ^ value) * Prime;
+        return new(mixed ^ (mixed >> 29));
+    }
+
+    public Fingerprint With(uint value) => With((ulong)value);
+
+    public Fingerprint With(int value) => With((ulong)(uint)value);
+
+    public Fingerprint With(nint value) => With((ulong)value);
+
+    public Fingerprint With(float value) => With((ulong)BitConverter.SingleToUInt32Bits(value));
+
+    public Fingerprint With(Rect rect) => With(rect.X).With(rect.Y).With(rect.Width).With(rect.Height);
+
+    public Fingerprint With(SKRect rect) => With(rect.Left).With(rect.Top).With(rect.Right).With(rect.Bottom);
+
+    public Fingerprint With(Vector2 point) => With(point.X).With(point.Y);
+
+    public Fingerprint With(in Matrix4x4 m) => With(m.M11).With(m.M12).With(m.M21).With(m.M22).With(m.M41).With(m.M42);
+}

@@ -1,0 +1,278 @@
+using SkiaSharp;
+
+namespace Tidehold.Engine;
+
+/// <summary>
+/// A run of drawables in one view, kept as pixels between frames. Each frame records what the run paints and compares
+/// it, call by call, with the frame before; only where the two differ are the pixels painted again, and then what the
+/// run covers is laid on the screen in one copy. A run that changes most of its pixels frame after frame is painted
+/// straight onto the screen instead, until it calms down.
+/// </summary>
+/// <remarks>
+/// The ground is kept in levels of its own beneath what stands on it: a level above starts each repainted rectangle
+/// from a copy of the one below, so that a small change above the ground never paints the ground again.
+/// </remarks>
+internal sealed class StillPicture : IDisposable
+{
+    public const int MostLevels = 4;
+
+    // A picture whose changes cover this much of the view costs more kept than painted anew...
+    private const float BusyShare = 0.5f;
+    private const int BusyFramesToGiveUp = 3;
+
+    // ...and is worth keeping again once its changes cover this little.
+    private const float CalmShare = 0.25f;
+    private const int CalmFramesToResume = 2;
+
+    private readonly List<Level> levels = [];
+
+    // The pixels that the picture covers, which alone are laid on the screen.
+    private readonly Damage shown = new();
+    private bool isKept = true;
+    private int busyFrames;
+    private int calmFrames;
+
+    /// <summary>Whether the last frame laid kept pixels on the screen, rather than painting straight onto it.</summary>
+    public bool IsKept => isKept;
+
+    /// <summary>The share of the view that the last frame painted again.</summary>
+    public float RepaintedShare { get; private set; }
+
+    /// <summary>Paints the runs, each a level above the one before, and lays the result on the target.</summary>
+    public void Paint(DrawQueue queue, ReadOnlySpan<Range> runs, SKCanvas target, SKRect viewport, Camera? camera)
+    {
+        var view = SKRectI.Round(viewport);
+        if (levels.Count != runs.Length)
+            Reset(runs.Length);
+
+        if (!isKept)
+        {
+            var calm = true;
+            for (var i = 0; i < runs.Length; i++)
+            {
+                var level = levels[i];
+                level.Begin(view);
+                queue.PaintRun(runs[i], target, viewport, camera, level.Strokes);
+                level.Compare();
+                calm &= level.Damage.Share < CalmShare && !level.Strokes.AddsLight;
+            }
+            calmFrames = calm ? calmFrames + 1 : 0;
+            RepaintedShare = 1;
+            if (calmFrames >= CalmFramesToResume)
+                Resume();
+            return;
+        }
+
+        var addsLight = false;
+        for (var i = 0; i < runs.Length; i++)
+        {
+            levels[i].Begin(view);
+            levels[i].Record(queue, runs[i], viewport, camera);
+            addsLight |= levels[i].Strokes.AddsLight;
+        }
+        if (addsLight)
+        {
+            foreach (var level in levels)
+                level.PlayOnto(target);
+            (isKept, calmFrames, RepaintedShare) = (false, 0, 1);
+            return;
+        }
+
+        shown.Begin(view);
+        Level? below = null;
+        for (var i = 0; i < runs.Length; i++)
+        {
+            var level = levels[i];
+            level.Prepare(view.Size);
+            level.Compare();
+            if (below is not null)
+                level.Damage.AddAll(below.Damage);
+            level.Repaint(view, below);
+            shown.AddAll(level.Strokes.Covered);
+            below = level;
+        }
+
+        var top = levels[^1];
+        target.Save();
+        target.ResetMatrix();
+        foreach (var area in shown.Rectangles)
+        {
+            var source = area;
+            source.Offset(-view.Left, -view.Top);
+            target.DrawImage(top.Image, source, area, new SKSamplingOptions(SKFilterMode.Nearest));
+        }
+        target.Restore();
+        RepaintedShare = top.Damage.Share;
+        busyFrames = top.Damage.Share >= BusyShare ? busyFrames + 1 : 0;
+        if (busyFrames >= BusyFramesToGiveUp)
+            (isKept, calmFrames) = (false, 0);
+    }
+
+    public void Dispose() => Reset(0);
+
+    private void Reset(int count)
+    {
+        levels.ForEach(level => level.Dispose());
+        levels.Clear();
+        for (var i = 0; i < count; i++)
+            levels.Add(new Level());
+    }
+
+    private void Resume()
+    {
+        (isKept, busyFrames) = (true, 0);
+        levels.ForEach(level => level.Forget());
+    }
+
+    private sealed class Level : IDisposable
+    {
+        private readonly SKPictureRecorder recorder = new();
+        private Strokes earlier = new();
+        private SKSurface? surface;
+        private SKPixmap? pixels;
+        private SKPicture? picture;
+        private bool hasPixels;
+        private bool hasEarlier;
+
+        public Strokes Strokes { get; private set; } = new();
+
+        public Damage Damage { get; } = new();
+
+        public SKImage? Image { get; private set; }
+
+        public void Begin(SKRectI view)
+        {
+            (Strokes, earlier) = (earlier, Strokes);
+            Strokes.Clear(view);
+            Damage.Begin(view);
+        }
+
+        public void Record(DrawQueue queue, Range run, SKRect viewport, Camera? camera)
+        {
+            // A tree of the calls' bounds lets a small rectangle skip the calls that lie elsewhere.
+            var recording = recorder.BeginRecording(viewport, useRTree: false);
+            queue.PaintRun(run, recording, viewport, camera, Strokes);
+            picture?.Dispose();
+            picture = recorder.EndRecording();
+        }
+
+        /// <summary>Paints what was recorded straight onto the target.</summary>
+        public void PlayOnto(SKCanvas target)
+        {
+            target.Save();
+            target.ResetMatrix();
+            target.DrawPicture(picture);
+            target.Restore();
+        }
+
+        /// <summary>Adds to the damage where this frame's strokes differ from the last frame's.</summary>
+        public void Compare()
+        {
+            if (hasEarlier)
+                Strokes.CompareWith(earlier, Damage);
+            else
+                Damage.AddAll();
+            hasEarlier = true;
+        }
+
+        public void Prepare(SKSizeI size)
+        {
+            if (Image is not null && Image.Width == size.Width && Image.Height == size.Height)
+                return;
+
+            Image?.Dispose();
+            pixels?.Dispose();
+            surface?.Dispose();
+            surface = SKSurface.Create(new SKImageInfo(size.Width, size.Height));
+            // The image shares the surface's pixels, so that laying them on the screen copies nothing first.
+            pixels = surface.PeekPixels();
+            Image = SKImage.FromPixels(pixels);
+            hasPixels = false;
+        }
+
+        // Each rectangle plays the picture on its own: Skia passes over whatever lies outside a plain rectangle at once.
+        public void Repaint(SKRectI view, Level? below)
+        {
+            if (!hasPixels)
+            {
+                Damage.Begin(view);
+                Damage.AddAll();
+            }
+            hasPixels = true;
+
+            var canvas = surface!.Canvas;
+            foreach (var rectangle in Damage.Rectangles)
+            {
+                var local = rectangle;
+                local.Offset(-view.Left, -view.Top);
+                canvas.Save();
+                canvas.ClipRect(local);
+                if (below is null)
+                    canvas.Clear(SKColors.Transparent);
+                else
+                    CopyFrom(below, local);
+                canvas.Translate(-view.Left, -view.Top);
+                canvas.DrawPicture(picture);
+                canvas.Restore();
+            }
+        }
+
+        // Row by row, which is many times faster than Skia's drawing of one image onto another.
+        private void CopyFrom(Level below, SKRectI area)
+        {
+            var (from, to) = (below.pixels!, pixels!);
+            var source = from.GetPixelSpan();
+            var target = to.GetPixelSpan();
+            var rowBytes = area.Width * from.BytesPerPixel;
+            for (var y = area.Top; y < area.Bottom; y++)
+            {
+                var start = y * from.RowBytes + area.Left * from.BytesPerPixel;
+                source.Slice(start, rowBytes).CopyTo(target.Slice(y * to.RowBytes + area.Left * to.BytesPerPixel));
+            }
+        }
+
+        /// <summary>Forgets the pixels, which were not kept up while the run was painted straight onto the screen.</summary>
+        public void Forget() => hasPixels = false;
+
+        public void Dispose()
+        {
+            recorder.Dispose();
+            picture?.Dispose();
+            Image?.Dispose();
+            pixels?.Dispose();
+            surface?.Dispose();
+        }
+    }
+}
+
+/// <summary>The still pictures of a frame, taken in the same order in every frame.</summary>
+internal sealed class StillPictures : IDisposable
+{
+    private readonly List<StillPicture> pictures = [];
+    private int used;
+
+    public IReadOnlyList<StillPicture> All => pictures;
+
+    public void BeginFrame() => used = 0;
+
+    public StillPicture Next()
+    {
+        if (used == pictures.Count)
+            pictures.Add(new StillPicture());
+        return pictures[used++];
+    }
+
+    /// <summary>Lets go of the pictures that the frame did not take.</summary>
+    public void EndFrame()
+    {
+        for (var i = used; i < pictures.Count; i++)
+            pictures[i].Dispose();
+        pictures.RemoveRange(used, pictures.Count - used);
+    }
+
+    public void Dispose()
+    {
+        used = 0;
+        EndFrame();
+    }
+}

@@ -1,0 +1,164 @@
+namespace Tidehold.Game;
+
+/// <summary>The tabs of the contest reward window.</summary>
+public enum ContestRewardPanelType
+{
+    None = 0,
+    League = 1,
+    Member = 2,
+}
+
+/// <summary>What the contest pays by final place, for alliances and for members; all of it from the design tables.</summary>
+public sealed class UILeagueContestRewardPanelController : UIWindow<UILeagueContestRewardPanelView>
+{
+    private static readonly string[] TabTitles = ["UI_contest_league_btn", "UI_contest_member_btn"];
+
+    private int _selectTab;
+    private UILeagueContestRewardLeagueTableView _lagueTableView = null!;
+    private UILeagueContestRewardMemberTableView _memberTableView = null!;
+    private UICommonWindowBackButtonController? bottomGroupButton;
+
+    public int SelectedTab => _selectTab;
+
+    public static UILeagueContestRewardPanelController? Open(ContestRewardPanelType tab) =>
+        UIManager.Open<UILeagueContestRewardPanelController>(window =>
+        {
+            window.SelectTab(tab);
+            window.SwitchButtonOn(tab);
+        });
+
+    public void SelectTab(ContestRewardPanelType tab)
+    {
+        if ((int)tab == _selectTab)
+            return;
+        _selectTab = (int)tab;
+        View.__LeagueScrollRootScrollRect.SetActive(tab == ContestRewardPanelType.League);
+        View.__MemberScrollRootScrollRect.SetActive(tab == ContestRewardPanelType.Member);
+    }
+
+    public void SwitchButtonOn(ContestRewardPanelType tab) => bottomGroupButton?.SwitchButton((int)tab - 1);
+
+    public void OnCloseClick() => Close();
+
+    protected override void PrivateAwake()
+    {
+        var rows = ContestConfigManager.Instance;
+        _lagueTableView = new(View.__LeagueScrollRootScrollRect);
+        _lagueTableView.SetTotalCellNum(rows.ContestLeagueRewardList.Count);
+        _memberTableView = new(View.__MemberScrollRootScrollRect);
+        _memberTableView.SetTotalCellNum(rows.ContestRewardList.Count);
+        bottomGroupButton = new UICommonWindowBackButtonController(View.UICommonWindowBackButtonTransform.GameObject);
+        bottomGroupButton.Init(
+            [.. TabTitles.Select(key => CommonUtils.Localize(key))],
+            null,
+            index => SelectTab((ContestRewardPanelType)(index + 1)),
+            OnCloseClick
+        );
+    }
+
+    /// <summary>The places of a band: one number, or both bounds joined by "-".</summary>
+    public static string RankText(int min, int max) =>
+        min == max ? min.ToInvariant() : min.ToInvariant() + "-" + max.ToInvariant();
+}
+
+public sealed class UILeagueContestRewardLeagueTableView(ScrollRect scroll)
+    : UITableViewController<UILeagueContestRewardLeagueCell>(
+        scroll,
+        UILeagueContestRewardLeagueCellView.AssetPath4Behaviour
+    );
+
+public sealed class UILeagueContestRewardMemberTableView(ScrollRect scroll)
+    : UITableViewController<UILeagueContestRewardMemberCell>(
+        scroll,
+        UILeagueContestRewardMemberCellView.AssetPath4Behaviour
+    );
+
+/// <summary>A band of alliance places and its rewards.</summary>
+public sealed class UILeagueContestRewardLeagueCell(GameObject obj)
+    : UITableViewCell<UILeagueContestRewardLeagueCellView>(obj)
+{
+    public int curIndex { get; private set; } = -1;
+
+    public List<UICommonRewardPanelCellController> RewardCells { get; } = [];
+
+    public override void Refresh(int index)
+    {
+        if (index == curIndex)
+            return;
+        curIndex = index;
+        var rows = ContestConfigManager.Instance;
+        if (index < 0 || index >= rows.ContestLeagueRewardList.Count)
+            return;
+        if (rows.ContestLeagueRewardDictionary.GetValueOrDefault(index + 1) is not { } row)
+            return;
+        ContestRewardRows.Fill(
+            index,
+            row.minRanking,
+            row.maxRanking,
+            row.rewards,
+            RewardCells,
+            View.__RankIcon1Image,
+            View.__RankIcon2Image,
+            View.__RankIcon3Image,
+            View.__RankTextTextMesh,
+            View.__RewardGroupTransform
+        );
+    }
+}
+
+/// <summary>A band of member places and its rewards.</summary>
+public sealed class UILeagueContestRewardMemberCell(GameObject obj)
+    : UITableViewCell<UILeagueContestRewardMemberCellView>(obj)
+{
+    public int curIndex { get; private set; } = -1;
+
+    public List<UICommonRewardPanelCellController> RewardCells { get; } = [];
+
+    public override void Refresh(int index)
+    {
+        if (index == curIndex)
+            return;
+        curIndex = index;
+        var rows = ContestConfigManager.Instance;
+        if (index < 0 || index >= rows.ContestRewardList.Count)
+            return;
+        if (rows.ContestRewardDictionary.GetValueOrDefault(index + 1) is not { } row)
+            return;
+        ContestRewardRows.Fill(
+            index,
+            row.minRanking,
+            row.maxRanking,
+            row.rewards,
+            RewardCells,
+            View.__RankIcon1Image,
+            View.__RankIcon2Image,
+            View.__RankIcon3Image,
+            View.__RankTextTextMesh,
+            View.__RewardGroupTransform
+        );
+    }
+}
+
+internal static class ContestRewardRows
+{
+    public static void Fill(
+        int index,
+        int min,
+        int max,
+        string rewards,
+        List<UICommonRewardPanelCellController> cells,
+        Image first,
+        Image second,
+        Image third,
+        LocalizedText rank,
+        Transform group
+    )
+    {
+        first.SetActive(index == 0);
+        second.SetActive(index == 1);
+        third.SetActive(index == 2);
+        ContestRewards.Show(cells, group, rewards);
+        rank.SetText(UILeagueContestRewardPanelController.RankText(min, max));
+        rank.SetActive(index >= 3);
+    }
+}

@@ -1,0 +1,168 @@
+namespace Tidehold.Game;
+
+/// <summary>The window of a radar monster, middle monster or stronghold: only the player whose radar found it attacks it.</summary>
+public sealed class UIWorldClickRadarTargetAttackController
+    : UIWorldClickUnitBaseController<UIWorldClickRadarTargetAttackView>
+{
+    private WorldEnemyInfo? _worldEnemyInfo;
+
+    public static UIWorldClickRadarTargetAttackController? Open() =>
+        UIManager.Open<UIWorldClickRadarTargetAttackController>();
+
+    public static UIWorldClickRadarTargetAttackController? Get() =>
+        UIManager.Instance.GetUIWindow<UIWorldClickRadarTargetAttackController>(WindowPath);
+
+    public WorldEnemyInfo? EnemyInfo => _worldEnemyInfo;
+
+    public override RectTransform GetTouchCheckRect() => View.__RootRectTransform;
+
+    public override RectTransform TopArrow() => View.__TopRrrowIconRectTransform;
+
+    public override RectTransform BottomArrow() => View.__BottomRrrowIconRectTransform;
+
+    protected override void PrivateAwake()
+    {
+        base.PrivateAwake();
+        View.SingleBattleButton.OnTap(OnBattle);
+        UpdateEventScheduler.HookSecondUpdate(this);
+    }
+
+    public override void Init(WorldBaseItemScript item)
+    {
+        base.Init(item);
+        if (
+            WorldSceneItemManager.Instance?.TryGetWorldUnitInfo(UnitId)
+            is not { WorldUnitMonsterData: { } monster } unit
+        )
+            return;
+
+        // A radar target's level is its own, not an offset from the city's.
+        _worldEnemyInfo = WorldMonsterConfigManager.Instance.WorldEnemyInfoList.FirstOrDefault(row =>
+            row.level == unit.Level
+        );
+        if (_worldEnemyInfo is null)
+            return;
+
+        CommonUtils.SetLocaleText(View.__LvTextTextMesh, "UI_level_with_number", unit.Level);
+        View.__NameTextTextMesh.SetString(_worldEnemyInfo.name);
+        CommonUtils.SetLocaleText(
+            View.__PowarTextTextMesh,
+            "UI_common_power_colon_num_text",
+            NumberFormatter.Format(_worldEnemyInfo.power)
+        );
+        View.__TextText.Content = CommonUtils.Localize("UI_radar_target_player_desc", monster.OwnerPlayerName);
+
+        if (
+            item.UnitInfo?.WorldUnitMonsterData is not { } own
+            || !RadarConfigManager.Instance.RadarMissionListDictionary.TryGetValue(
+                (int)own.RadarMissionConfigId,
+                out var mission
+            )
+        )
+            return;
+        if (mission.GetWorldSprite() is { } sprite)
+            View.__IconImage.Sprite = sprite;
+        CommonUtils.SetLocaleText(View.__TipTextTextMesh, mission.name);
+        foreach (var reward in mission.rewardShow)
+            if (reward.Count >= 3)
+                UICommonRewardPanelCellController.Create(View.__ListTransform, reward[0], reward[1], reward[2]);
+        View.SingleBattleButton.SetActive(unit.OwnerPlayerId == DataBaseManager.Instance.PlayerId);
+        Update();
+    }
+
+    public override void Update()
+    {
+        if (_baseItemScript?.UnitInfo?.WorldUnitMonsterData is { } monster)
+            View.__NumberTextTextMesh.SetText(Countdown((long)monster.ExpireTime));
+    }
+
+    public void OnBattle()
+    {
+        if (
+            _worldEnemyInfo is null
+            || !WorldMonsterConfigManager.Instance.WorldEnemyConfigDictionary.TryGetValue(
+                _worldEnemyInfo.enemyId,
+                out var enemy
+            )
+        )
+            return;
+        // All three kinds of target go as a small monster's mission.
+        ComposeMarch(
+            CommonUtils.ConstructLineUp(enemy),
+            (unitId, lineUp) =>
+                WorldSceneItemManager.CreateRadarMissionMarch(unitId, lineUp, RadarMissionType.SmallMonster)
+        );
+    }
+}
+
+/// <summary>The window of a radar exchange point: what it gives and asks, and the exchange for its finder.</summary>
+public sealed class UIWorldClickRadarTargetExchangeController
+    : UIWorldClickUnitBaseController<UIWorldClickRadarTargetExchangeView>
+{
+    public static UIWorldClickRadarTargetExchangeController? Open() =>
+        UIManager.Open<UIWorldClickRadarTargetExchangeController>();
+
+    public static UIWorldClickRadarTargetExchangeController? Get() =>
+        UIManager.Instance.GetUIWindow<UIWorldClickRadarTargetExchangeController>(WindowPath);
+
+    public override RectTransform GetTouchCheckRect() => View.__RootRectTransform;
+
+    public override RectTransform TopArrow() => View.__TopRrrowIconRectTransform;
+
+    public override RectTransform BottomArrow() => View.__BottomRrrowIconRectTransform;
+
+    protected override void PrivateAwake()
+    {
+        base.PrivateAwake();
+        View.__ExchangeButton.OnTap(OnExchangeClick);
+        UpdateEventScheduler.HookSecondUpdate(this);
+    }
+
+    public override void Init(WorldBaseItemScript item)
+    {
+        base.Init(item);
+        if (
+            item.UnitInfo is not { WorldUnitResourceData: { } resource } unit
+            || !RadarConfigManager.Instance.RadarMissionListDictionary.TryGetValue(
+                (int)resource.RadarMissionConfigId,
+                out var mission
+            )
+        )
+            return;
+
+        if (mission.GetWorldSprite() is { } sprite)
+            View.__IconImage.Sprite = sprite;
+        View.__NameTextTextMesh.SetString(mission.name);
+        View.__RescueTextTextMesh.SetString(mission.desc);
+        View.__TextText.Content = CommonUtils.Localize("UI_radar_target_player_desc", resource.OwnerPlayerName);
+        foreach (var reward in mission.rewardShow)
+            if (reward.Count >= 3)
+                UICommonRewardPanelCellController.Create(
+                    View.__LeftRewardItemTransform,
+                    reward[0],
+                    reward[1],
+                    reward[2]
+                );
+        if (mission.param is { Count: >= 3 } trade)
+            UICommonRewardPanelCellController.Create(View.__RightRewardItemTransform, trade[0], trade[1], trade[2]);
+
+        View.__ExchangeButton.SetActive(unit.OwnerPlayerId == DataBaseManager.Instance.PlayerId);
+        View.__EnergyTextTextMesh.SetText(
+            GlobalConfigConfigManager.Instance.Global.energyCostAttackMonster.ToString(CultureInfo.InvariantCulture)
+        );
+        Update();
+    }
+
+    public override void Update()
+    {
+        if (_baseItemScript?.UnitInfo?.WorldUnitResourceData is { } resource)
+            View.__NumberTextTextMesh.SetText(Countdown((long)resource.ExpireTime));
+    }
+
+    /// <summary>An exchange needs no troops: it sets off at once.</summary>
+    public void OnExchangeClick()
+    {
+        WorldSceneItemManager.CreateRadarMissionMarch(UnitId, null, RadarMissionType.ExchangeResource);
+        Close();
+    }
+}

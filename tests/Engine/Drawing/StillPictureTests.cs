@@ -1,0 +1,115 @@
+using SkiaSharp;
+
+namespace Tidehold.Engine.Tests;
+
+public sealed class StillPictureTests : DrawingTest
+{
+    private readonly SKSurface window = SKSurface.Create(new SKImageInfo(Screen.DesignWidth, 200));
+
+    public StillPictureTests() => Rendering.KeepsStillPictures = true;
+
+    public override void Dispose()
+    {
+        Rendering.KeepsStillPictures = false;
+        window.Dispose();
+        base.Dispose();
+    }
+
+    [Fact]
+    public void A_kept_picture_shows_what_a_picture_painted_anew_shows_whatever_changes()
+    {
+        Add<Water>();
+        var ground = Add<Ground>();
+        var red = Square(Color.Red, new(-0.3f, 0, 0));
+        var blue = Square(Color.Blue, new(0.2f, 0.1f, 0));
+        var shine = Square(Color.Green, new(0.6f, -0.4f, 0));
+        shine.Material!.Shader = Shader.Additive;
+        shine.Enabled = false;
+        var label = new GameObject("Label").AddComponent<WorldText>();
+        (label.Content, label.Transform.Position) = ("Gull", new(-0.6f, 0.6f, 0));
+        var steps = new (string What, Action Change)[]
+        {
+            ("nothing", () => { }),
+            ("a square moves", () => red.Transform.Position = new(-0.1f, 0.05f, 0)),
+            ("a colour changes", () => blue.Material!.Color = Color.Yellow),
+            ("the order changes", () => red.SortingOrder = 5),
+            ("a square goes", () => blue.GameObject.SetActive(false)),
+            ("it comes back", () => blue.GameObject.SetActive(true)),
+            ("a text changes", () => label.Content = "Gulls"),
+            ("the ground changes", () => ground.Tint = Color.Gray),
+            ("light is added", () => shine.Enabled = true),
+            ("the light goes", () => shine.Enabled = false),
+            ("the camera pans", () => Camera.Transform.Position += new Vector3(0.13f, 0.05f, 0)),
+        };
+
+        foreach (var (what, change) in steps)
+        {
+            change();
+            for (var frame = 0; frame < 3; frame++)
+                AssertSameAsAnew($"{what}, frame {frame}");
+        }
+        for (var frame = 0; frame < 4; frame++)
+            AssertSameAsAnew($"at rest, frame {frame}");
+        Assert.Equal(0, Rendering.RepaintedShare);
+
+        // Moving everything in every frame paints straight onto the screen, and calm keeps pictures again.
+        for (var frame = 0; frame < 8; frame++)
+        {
+            Camera.Transform.Position += new Vector3(0.05f, 0, 0);
+            AssertSameAsAnew($"panning, frame {frame}");
+        }
+        Assert.Equal(1, Rendering.RepaintedShare);
+        for (var frame = 0; frame < 4; frame++)
+            AssertSameAsAnew($"calm again, frame {frame}");
+        Assert.Equal(0, Rendering.RepaintedShare);
+    }
+
+    private void AssertSameAsAnew(string when)
+    {
+        Frames();
+        Rendering.Draw(window.Canvas);
+        using var kept = SKBitmap.FromImage(window.Snapshot());
+        using var anew = SKBitmap.Decode(Rendering.CaptureScreen().EncodeToPng());
+        for (var y = 0; y < kept.Height; y += 2)
+        for (var x = 0; x < kept.Width; x += 2)
+        {
+            var (a, b) = (kept.GetPixel(x, y), anew.GetPixel(x, y));
+            var difference = Math.Max(
+                Math.Abs(a.Red - b.Red),
+                Math.Max(Math.Abs(a.Green - b.Green), Math.Abs(a.Blue - b.Blue))
+            );
+            Assert.True(difference <= 3, $"After '{when}' the kept picture shows {a} at ({x}, {y}), a new one {b}.");
+        }
+    }
+
+    /// <summary>Changes in every frame, as the sea does, under all the rest.</summary>
+    private sealed class Water : Renderer
+    {
+        public override bool ChangesEveryFrame => true;
+
+        public override int SortingOrder => -100;
+
+        public override void Draw(Painter painter)
+        {
+            var wave = 0.5f + 0.5f * MathF.Sin(Time.FrameCount);
+            painter.FillRect(new(-5, -5, 10, 10), new Color(0.1f, 0.3f + 0.4f * wave, 0.8f));
+        }
+    }
+
+    /// <summary>Flat land under the squares, drawn on the raw canvas, which covers most of the screen.</summary>
+    private sealed class Ground : Renderer
+    {
+        public Color Tint { get; set; } = new(0.4f, 0.7f, 0.3f);
+
+        public override bool IsGround => true;
+
+        public override int SortingOrder => -50;
+
+        public override void Draw(Painter painter)
+        {
+            painter.Note(HashCode.Combine(Tint), new Rect(-3, -0.9f, 6, 1.8f));
+            using var paint = new SKPaint { IsAntialias = true, Color = Tint.Argb };
+            painter.Skia().DrawOval(new SKRect(-3, -0.9f, 3, 0.9f), paint);
+        }
+    }
+}
