@@ -252,7 +252,7 @@ internal sealed class StillPictures : IDisposable
     private readonly List<StillPicture> pictures = [];
     private int used;
 
-    public IReadOnlyList<StillPicture> All => pictures;
+    public List<StillPicture> All => pictures;
 
     public void BeginFrame() => used = 0;
 
