@@ -96,17 +96,26 @@ public sealed partial class CommercModel
     }
 
     /// <summary>
-    /// Waits, without limit, until no touch is blocked, no window is stacked over the main interface and no lesson
-    /// runs, so that an offer never covers a step of the tutorial.
+    /// Waits, without limit, until the main interface has been free for a moment: no touch blocked, no window stacked
+    /// over it, no lesson running and no block of the campaign being won. So an offer never covers a step of the
+    /// tutorial: the land of a won block comes in while the screen is free and the lesson of what it brings begins as
+    /// it arrives, and a lesson's next step may wait for a window that a reply opens.
     /// </summary>
     public IEnumerator OpenUI(TriggerPackageData data)
     {
-        while (
-            UIRoot.Instance.IsForbiddingTouch()
-            || !UIManager.Instance.IsInMainUI()
-            || WorldGuideManager.Instance?.IsRunning == true
-        )
+        const float QuietSeconds = 2;
+        var quietSince = Time.UnscaledElapsed;
+        while (Time.UnscaledElapsed - quietSince < QuietSeconds)
+        {
+            if (
+                UIRoot.Instance.IsForbiddingTouch()
+                || !UIManager.Instance.IsInMainUI()
+                || WorldGuideManager.Instance?.IsRunning == true
+                || LevelManager.Instance.LevelLogic is { CurrState: LevelLogicBase.State.Battling }
+            )
+                quietSince = Time.UnscaledElapsed;
             yield return null;
+        }
         Pop(data);
     }
 

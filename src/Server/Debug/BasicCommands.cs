@@ -80,6 +80,22 @@ public sealed class PutCommand : IDebugCommand
     }
 }
 
+public sealed class RemoveCommand : IDebugCommand
+{
+    public string Usage => "remove ITEM [COUNT]";
+
+    public string Summary => "takes items of an id off the board, the last placed first; all of them without a count";
+
+    public string Run(Player player, DebugArguments arguments)
+    {
+        var itemId = arguments.Number();
+        var standing = player.Board.Items.Where(item => item.Id == itemId).ToList();
+        var count = arguments.HasMore ? arguments.Number(min: 1, max: standing.Count) : standing.Count;
+        standing.TakeLast(count).ToList().ForEach(player.Board.Remove);
+        return Invariant($"Removed {count} of {itemId}");
+    }
+}
+
 public sealed class LevelCommand : IDebugCommand
 {
     public string Usage => "level LEVEL";

@@ -52,6 +52,30 @@ public class LoginJourneys
     }
 
     [Fact]
+    public void The_loading_bar_fills_once_on_the_way_in_and_never_goes_back()
+    {
+        using var journey = new Journey();
+        for (var run = 0; run < 2; run++)
+        {
+            journey.Play(game =>
+            {
+                List<float> shown = [];
+                game.FrameStarting += () =>
+                {
+                    if (
+                        game.FindAll("UILoading/Slider").FirstOrDefault() is { } bar
+                        && bar.GameObject.ActiveInHierarchy
+                    )
+                        shown.Add(bar.GetComponent<Slider>()!.Value);
+                };
+                game.EnterHome();
+                Assert.DoesNotContain(shown.Zip(shown.Skip(1)), step => step.Second < step.First);
+                Assert.InRange(shown.Max(), 0.98f, 1);
+            });
+        }
+    }
+
+    [Fact]
     public void A_prepared_player_arrives_as_he_was_made() =>
         Journey.Run(
             Players.AtLevel(3).With(PropId.Coins, 500),
@@ -115,7 +139,7 @@ public class LoginJourneys
             game.Wait(3);
             Assert.Single(game.Host.OpenedUrls);
             Assert.True(game.IsOpen<NoticeController>());
-            Assert.Equal("Loading...30.0%", game.TextOf("progressinfo"));
+            Assert.Equal("Loading...15.0%", game.TextOf("progressinfo"));
         });
     }
 

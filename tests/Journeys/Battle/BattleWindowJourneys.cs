@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Tidehold.Game;
 using Tidehold.ILProtocol;
@@ -11,6 +12,42 @@ public sealed class BattleWindowJourneys
     private const int SoldierAttackBonus = 1100520;
 
     private static PreparedPlayer Veteran => Players.AtLevel(14).WithHero(104).WithHero(103);
+
+    [Fact]
+    public void The_deploy_lesson_leads_straight_to_Battle_when_the_remembered_line_up_holds_every_troop()
+    {
+        const int Musketeer = 1001003;
+        using var journey = new Journey();
+        journey.Prepare(
+            Players
+                .AtLevel(6)
+                .After($"remove {Musketeer}")
+                .Before(
+                    GuideStepEnum.UIBATTLE_NPC_6010,
+                    GuideStepEnum.UIBATTLE_CLK_QUICK_DEPLOY_BTN_6020,
+                    GuideStepEnum.UIBATTLE_CLK_BATTLE_BTN_6021
+                )
+        );
+
+        // As the fight before leaves it: the three soldiers in the line-up with which the next fight opens.
+        var lineUp = new PreviousBattleData { Formation = [Soldier, Soldier, Soldier, 0, 0, 0, 0, 0, 0] };
+        var stored = new CUpdateClientStorage
+        {
+            Storages = { ["LevelBattleFormationData"] = JsonSerializer.Serialize(lineUp) },
+        };
+        journey.AsPlayer(client => client.SendAsync<SUpdateClientStorage>(stored));
+
+        journey.PlayAtHome(game =>
+        {
+            game.AttackNextBlock();
+            var battle = game.WaitForBattle();
+            game.FollowSteps(GuideStepEnum.UIBATTLE_NPC_6010);
+            game.Frames(2);
+            Assert.Equal(GuideStepEnum.UIBATTLE_CLK_BATTLE_BTN_6021, WorldGuideManager.Instance.CurrentStep);
+            game.FollowSteps(GuideStepEnum.UIBATTLE_CLK_BATTLE_BTN_6021);
+            game.WaitUntil(() => battle.CurrentState >= UIBattle.State.Battling, what: "the fight to start");
+        });
+    }
 
     [Theory]
     [InlineData(30, false)]

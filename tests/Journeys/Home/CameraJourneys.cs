@@ -96,7 +96,7 @@ public class CameraJourneys
                 foreach (var side in (Vector2[])[new(-1, 0), new(1, 0), new(0, -1)])
                 {
                     game.LookAtBuilding(BuildingType.City);
-                    game.Drag(Middle - side * Screen.Size * 0.2f, Middle + side * Screen.Size * 0.3f);
+                    game.Drag(Middle - side * Screen.Size * 0.2f, Middle + side * Screen.Size * 0.35f);
                     game.Wait(1);
                     Assert.True(hall.IsSelected);
                     foreach (var part in panel.Where(part => part.GameObject.ActiveSelf))
@@ -107,8 +107,13 @@ public class CameraJourneys
                         );
                 }
 
+                // In the middle it stands in its place, and it leaves with a hall that leaves the screen.
                 game.LookAtBuilding(BuildingType.City);
                 game.Wait(1);
+                Assert.Equal(Vector3.Zero, panel.GetComponent<KeepInView>()!.Shift);
+                game.Drag(Middle - new Vector2(Screen.Width * 0.4f, 0), Middle + new Vector2(Screen.Width * 0.45f, 0));
+                game.Wait(1);
+                Assert.False(Screen.SafeArea.Contains(game.ScreenPointOf(hall.transform.Position)));
                 Assert.Equal(Vector3.Zero, panel.GetComponent<KeepInView>()!.Shift);
             }
         );

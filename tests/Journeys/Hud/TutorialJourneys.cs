@@ -9,6 +9,7 @@ public class TutorialJourneys
     private const int Recruit = 1001001;
     private const int Tank = 1002002;
     private const int Box = 3001001;
+    private const int StrongSoldier = 1001006;
 
     // Steps of features that a new player has not met, so that nothing but the test starts them.
     private const GuideStepEnum Speech = RADAR_MAIN_SELF_NPC_2003010;
@@ -17,6 +18,54 @@ public class TutorialJourneys
     private static WorldGuideManager Guide => WorldGuideManager.Instance;
 
     private static Vector2 Corner => new(5, 5);
+
+    // Reaching level 9 brings an offer that waits for a free main interface. The pier's land comes in while nothing else
+    // holds the screen, its lesson begins as it arrives, and the lesson's window opens on a reply; the next level's
+    // lesson follows as that window closes.
+    [Fact]
+    public void An_offer_waits_for_the_lesson_that_a_picked_land_brings() =>
+        Journey.Run(
+            Players
+                .AtLevel(8)
+                .WithItem(StrongSoldier)
+                .WithItem(StrongSoldier)
+                .Before(
+                    EXPEDITION_ENEMY_NPC_9010,
+                    EXPEDITION_CLICK_PICK_LAND_9020,
+                    EXPEDITION_BUDDY_NPC_1002050,
+                    EXPEDITION_ENTRY_CLICK_1002060,
+                    EXPEDITION_BUDDY_NPC_1002070,
+                    EXPEDITION_CLICK_CHALLENGE_1002080,
+                    EXPEDITION_CLICK_CHALLENGE_1002090,
+                    EXPEDITION_CLK_DEPLOY_1002100,
+                    EXPEDITION_CLICK_BATTLE_1002110,
+                    EXPEDITION_CLICK_CLOSE_1002120,
+                    TREASURE_BOX_CLK_PICK_LAND_1003000
+                ),
+            game =>
+            {
+                List<GuideStepEnum> covered = [];
+                game.FrameStarting += () =>
+                {
+                    if (
+                        Guide.IsRunning
+                        && UIManager.Instance.StackWindows.LastOrDefault() is UICommercGiftBagPanelController
+                    )
+                        covered.Add(Guide.CurrentStep);
+                };
+                game.PlayLevel();
+                game.FollowSteps(
+                    EXPEDITION_ENEMY_NPC_9010,
+                    EXPEDITION_CLICK_PICK_LAND_9020,
+                    EXPEDITION_BUDDY_NPC_1002050
+                );
+                game.FollowTutorial();
+                game.TapText("Continue");
+                Assert.Contains(TREASURE_BOX_CLK_PICK_LAND_1003000, game.FollowTutorial());
+                Assert.Empty(covered.Distinct());
+                game.WaitForWindow<UICommercGiftBagPanelController>();
+            }
+        );
 
     [Fact]
     public void A_new_player_is_held_to_the_first_land_and_can_still_be_asked_to_quit()

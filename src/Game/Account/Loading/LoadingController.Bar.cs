@@ -7,6 +7,7 @@ public sealed partial class LoadingController
     private const float EasingShare = 0.1f;
     private const float SmallestStep = 0.05f;
     private const float FinishingTimeScale = 400;
+    private const float LoginShare = NEXT_SCENE_INIT_OVER / 2;
 
     private Slider slider = null!;
     private Text loadingText = null!;
@@ -14,6 +15,10 @@ public sealed partial class LoadingController
     private float displayProgress;
     private float toProgress;
     private float lastUpdateTime;
+
+    // The part of the bar that this loading fills, from 0 to 100.
+    private float shownFrom;
+    private float shownTo = NEXT_SCENE_INIT_OVER;
 
     public override void Update()
     {
@@ -24,6 +29,13 @@ public sealed partial class LoadingController
             ShowNewTip();
         if (displayProgress < toProgress)
             AdvanceBar();
+    }
+
+    /// <summary>A bar that shows again over the login is about to go on from the half that the loading before it filled.</summary>
+    public override void OnEnable()
+    {
+        if (slider is not null && !waitLoadingEnd && SceneFsm.Instance.GetCurrSceneType() == SceneType.Login)
+            SetLoadingPrecentage(LoginShare);
     }
 
     /// <param name="value">From 0 to 100.</param>
@@ -62,6 +74,19 @@ public sealed partial class LoadingController
             EventDispatcher.Instance.DispatchEvent(new SpeedUpLoadingAnimation(FinishingTimeScale));
             displayProgress = NEXT_SCENE_INIT_OVER;
         }
-        SetLoadingPrecentage(displayProgress);
+        SetLoadingPrecentage(shownFrom + displayProgress * (shownTo - shownFrom) / NEXT_SCENE_INIT_OVER);
+    }
+
+    /// <summary>
+    /// The way in crosses two loadings, to the login and from there to the island, which the player sees as one: the
+    /// first fills the bar's first half and the one after the login the other, so that the bar never goes back.
+    /// </summary>
+    private void ChooseShownPart(SceneType target)
+    {
+        (shownFrom, shownTo) =
+            target == SceneType.Login ? (0, LoginShare)
+            : SceneFsm.Instance.GetPreSceneType() == SceneType.Login ? (LoginShare, NEXT_SCENE_INIT_OVER)
+            : (0, NEXT_SCENE_INIT_OVER);
+        SetLoadingPrecentage(shownFrom);
     }
 }

@@ -30,7 +30,13 @@ public sealed partial class LoadingController(GameObject obj) : MonoHotfix(obj)
     }
 
     /// <param name="request">The target scene, then its parameters.</param>
-    public void SetLoadingStart(object?[] request) => Run(Begin(request));
+    public void SetLoadingStart(object?[] request)
+    {
+        // Shown at once, where no loading runs still, so that the bar does not stand empty while the first steps wait.
+        if (!waitLoadingEnd)
+            ChooseShownPart((SceneType)request[0]!);
+        Run(Begin(request));
+    }
 
     /// <summary>Fills the bar once the target scene has been entered, and then calls back.</summary>
     public void SetLoadingDone(Action? callback) => Run(Finish(callback));
@@ -95,6 +101,7 @@ public sealed partial class LoadingController(GameObject obj) : MonoHotfix(obj)
 
         (displayProgress, toProgress, waitLoadingEnd) = (0, 0, true);
         (nextSceneType, nextSceneParms) = ((SceneType)request[0]!, [.. request]);
+        ChooseShownPart(nextSceneType);
         stageStartTime = Time.UnscaledElapsed;
         ChangeableConfig.Instance.FetchDataAsync(fetchImmediately: false);
         quickSwitch =

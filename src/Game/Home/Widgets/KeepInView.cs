@@ -2,7 +2,8 @@ namespace Tidehold.Game;
 
 /// <summary>
 /// Slides a board widget along its own plane, as little as it takes, so that its parts stay inside the screen: the name
-/// and buttons of an item at the window's edge, or of one seen close up, are then read and pressed whole.
+/// and buttons of an item at the window's edge, or of one seen close up, are then read and pressed whole. It follows its
+/// item out of sight once the item's own point is farther off screen than half the widget's size.
 /// </summary>
 public sealed class KeepInView : Component
 {
@@ -30,6 +31,7 @@ public sealed class KeepInView : Component
         var camera = Canvas.Of(rect)?.Camera;
         if (
             push == Vector2.Zero
+            || !IsItemInSight(camera, parts.Size / 2)
             || !rect.TryScreenToLocal(parts.Center, camera, out var from)
             || !rect.TryScreenToLocal(parts.Center + push, camera, out var to)
         )
@@ -38,6 +40,20 @@ public sealed class KeepInView : Component
         var world = rect.TransformVector((to - from).WithZ());
         shift = rect.Parent?.InverseTransformVector(world) ?? world;
         rect.LocalPosition += shift;
+    }
+
+    /// <summary>Whether the point at which the widget stands, its item's, is on screen or within a margin of it.</summary>
+    private bool IsItemInSight(Camera? camera, Vector2 margin)
+    {
+        if (camera is null || Transform.Parent is not { } place)
+            return false;
+
+        var point = camera.WorldToScreenPoint(place.Position).XY;
+        var area = Screen.SafeArea;
+        return point.X >= area.XMin - margin.X
+            && point.X <= area.XMax + margin.X
+            && point.Y >= area.YMin - margin.Y
+            && point.Y <= area.YMax + margin.Y;
     }
 
     /// <summary>What the shown parts cover on screen, or null while nothing is laid out yet.</summary>
