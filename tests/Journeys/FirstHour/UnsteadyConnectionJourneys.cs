@@ -1,5 +1,7 @@
 using System.Globalization;
 using Tidehold.Game;
+using Tidehold.ILProtocol;
+using Tidehold.Tables;
 
 namespace Tidehold.Journeys;
 
@@ -59,6 +61,24 @@ public sealed class UnsteadyConnectionJourneys
             },
             $"unsteady-{Seed}"
         );
+
+    [Fact]
+    public void Coins_pushed_while_the_reconnection_asks_for_the_bag_stay_on_screen() =>
+        Journey.Run(game =>
+        {
+            game.EnterHome();
+            var (asked, coins) = (game.Wire.Count<CBagQuery>(), DataBaseManager.Instance.GetPropNum(PropId.Coins));
+            game.Wire.Cut();
+            game.WaitUntil(() => game.Wire.Count<CBagQuery>() > asked);
+
+            // The bag's answer is in, behind the other answers of the reconnection that come one a frame; the push overtakes it.
+            game.Frames();
+            game.Journey.Command($"give {PropId.Coins} 250");
+            game.Wait(1);
+
+            Assert.Equal(coins + 250, DataBaseManager.Instance.GetPropNum(PropId.Coins));
+            game.AssertInStepWithServer();
+        });
 
     /// <summary>A fault in the game is not lost here: it fails every later frame too.</summary>
     private static bool TryPlayOn(GameDriver game)

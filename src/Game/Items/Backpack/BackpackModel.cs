@@ -10,6 +10,11 @@ public sealed class BackpackModel : Singleton<BackpackModel>
         [PropLocation.Ground] = [],
     };
 
+    // Pushes are taken as they arrive, replies up to a frame each later. An amount pushed after a query went out is
+    // newer than the one its reply holds: the number of the last push that named each prop tells them apart.
+    private readonly Dictionary<int, int> lastPushOf = [];
+    private int pushCount;
+
     public IReadOnlyDictionary<PropLocation, Dictionary<int, Item>> Items => _allItems;
 
     private static IReadOnlyDictionary<int, Prop> Props => ItemConfigManager.Instance.PropDictionary;
@@ -50,9 +55,21 @@ public sealed class BackpackModel : Singleton<BackpackModel>
     public int GetItemsWaitingToAddToGroundNum() =>
         ItemsByLocation(PropLocation.Ground).Values.Sum(box => Math.Max(0, (int)box.Num - CountOnBoard(box.Id)));
 
-    public void BagQuery() => new CBagQuery().Send(OnSBagQuery, LogError);
+    /// <summary>Asks for the whole bag. Amounts pushed while the answer is on its way stay as they were pushed.</summary>
+    public void BagQuery()
+    {
+        var askedAfter = pushCount;
+        new CBagQuery().Send(reply => UpdateData(WithoutPushedSince(reply.Package, askedAfter)), LogError);
+    }
 
-    public void OnSBagQuery(SBagQuery reply) => UpdateData(reply.Package);
+    /// <summary>The server's push of the amounts that changed.</summary>
+    public void OnSBagQuery(SBagQuery push)
+    {
+        pushCount++;
+        foreach (var item in push.Package?.Items.Values ?? [])
+            lastPushOf[item.Id] = pushCount;
+        UpdateData(push.Package);
+    }
 
     /// <summary>Takes over new totals. Listeners run in the middle of the merge and see the items merged so far.</summary>
     public void UpdateData(Package? package)
@@ -123,6 +140,15 @@ public sealed class BackpackModel : Singleton<BackpackModel>
         };
 
     private static int CountOnBoard(int id) => SceneData.Current.GetItemNum(id);
+
+    private Package? WithoutPushedSince(Package? package, int askedAfter)
+    {
+        bool IsNewer(Item item) => lastPushOf.GetValueOrDefault(item.Id) > askedAfter;
+        if (package is null || !package.Items.Values.Any(IsNewer))
+            return package;
+
+        return new() { Items = { package.Items.Where(entry => !IsNewer(entry.Value)).ToDictionary() } };
+    }
 
     private static void LogError(ErrorCode error, string message, IMessage? reply) => DebugUtil.Log("Error " + message);
 
