@@ -32,7 +32,7 @@ public sealed class PlayerProfile : PlayerState<PlayerProfile>
             Head = PictureText(Head),
             HeadFrame = PictureText(HeadFrame),
             Level = Player.Board.HighestLevel(BuildingType.City),
-            Bp = Player.Power,
+            Bp = PowerRanks.PowerOf(Player),
             LoginTimestamp = LastLogin,
             LogoutTimestamp = ShownLogout,
             Sex = Sex,

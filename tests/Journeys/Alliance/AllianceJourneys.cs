@@ -55,13 +55,36 @@ public sealed class AllianceJourneys
             game.WaitUntil(() => Row().Info!.Authority == 2, what: "the newcomer to be an elite");
             Assert.Equal("R2", Row().View.transform.Parent!.Name);
 
+            game.TapText(Localize("UI_league_main_markback"));
+            game.Tap("__MailButton");
+            game.WaitForWindow<UILeagueMailController>();
+            game.Fill("__TitleInput", "Welcome aboard");
+            game.Fill("__MailContent", "Mind the rigging.");
+            game.Tap("__SendMailBut");
+            game.WaitForText(Localize("Tips_send_text"));
+            game.WaitUntilClosed<UILeagueMailController>();
+            game.TapText(Localize("UI_league_member_markback"));
+
             game.Tap(Row().View.UICommonHeadGroupButton);
             game.Tap("__KickButton");
             game.AnswerNotice(ok: true);
             game.WaitUntil(() => model.MyLeagueMemberList!.Count == 1, what: "the newcomer to be put out");
             Assert.Empty(window.NormalPeoples);
 
+            // The members' log tells of the kick first.
             game.TapText(Localize("UI_league_setting_markback"));
+            game.Tap("SettingButton5");
+            var log = game.WaitForWindow<UILeagueLogController>();
+            game.Tap(log.Cells[0].View.__CellButtonButton);
+            game.WaitForWindow<UILeagueLogMessageController>();
+            var kick = UILeagueLogMessageCellController.MessageOf(model.MyLeagueLog!.Logs[^1]);
+            Assert.Contains(newcomer.Name, kick);
+            game.WaitForText(kick);
+            game.Tap("UILeagueLogMessage/BackButton");
+            game.WaitUntilClosed<UILeagueLogMessageController>();
+            game.Tap("UILeagueLog/BackButton");
+            game.WaitUntilClosed<UILeagueLogController>();
+
             game.Tap("SettingButton3");
             game.AnswerNotice(ok: true);
             game.WaitUntilClosed<UILeagueMainController>();

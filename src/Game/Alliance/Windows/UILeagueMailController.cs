@@ -18,8 +18,9 @@ public sealed class UILeagueMailController : UIWindow<UILeagueMailView>
     public const int TextLimit = 500;
 
     private UICommonWindowBackButtonController bottomGroupButton = null!;
+    private LeagueMailPanelType _selectType;
 
-    public LeagueMailPanelType SelectedTab { get; private set; }
+    public LeagueMailPanelType SelectedTab => _selectType;
 
     private static LeagueModel Model => LeagueModel.Instance;
 
@@ -56,9 +57,9 @@ public sealed class UILeagueMailController : UIWindow<UILeagueMailView>
 
     public void SelectTab(LeagueMailPanelType tab)
     {
-        if (tab == SelectedTab)
+        if (tab == _selectType)
             return;
-        SelectedTab = tab;
+        _selectType = tab;
         View.__JoinMailTransform.SetActive(tab == LeagueMailPanelType.Member);
         View.__EditingMailTransform.SetActive(tab == LeagueMailPanelType.Welcome);
     }

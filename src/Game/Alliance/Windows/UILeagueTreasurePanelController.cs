@@ -67,9 +67,10 @@ public sealed class UILeagueTreasurePanelController : UIWindow<UILeagueTreasureP
         HelpPanel.RefreshCellTime();
     }
 
+    /// <summary>Redraws the tabs in place; without an alliance (after a kick) the window draws nothing more.</summary>
     public void RefreshAllPanel()
     {
-        if (!mIsOpen)
+        if (!mIsOpen || LeagueModel.Instance.MyLeague is null)
             return;
         MainPanel.Refresh();
         MyPanel.Refresh();

@@ -104,8 +104,8 @@ internal static class ExpeditionArmyCells
         var item = Items.GetItem(unit);
         if (item is not null)
         {
-            // A troop is no prop, so its picture comes from its own row.
-            icon.Sprite = item.icon ?? icon.Sprite;
+            // Troops are board items, not props: their picture is the item's own.
+            icon.Sprite = CommonUtils.GetEntityResInfo(EntityType.EtItem, unit)?.Icon ?? item.icon ?? icon.Sprite;
             level.SetText(CommonUtils.Localize("&key.UI_level_with_number", item.level));
         }
         number.SetText(count.ToInvariant());
