@@ -75,6 +75,12 @@ public sealed partial class CommercModel
         if (triggerPackage is not { Count: > 0 })
             return;
         var now = Now;
+        // The copy to walk is made only when something has run out.
+        var anyOver = false;
+        foreach (var offer in triggerPackage.Values)
+            anyOver |= offer.EndTime <= now;
+        if (!anyOver)
+            return;
         foreach (var offer in triggerPackage.Values.ToList())
         {
             if (offer.EndTime > now)
