@@ -56,18 +56,16 @@ public class MarchJourneys
             {
                 game.EnterWorld();
                 var map = WorldSceneItemManager.Instance!;
-                // One on screen: others of the city's neighbourhood may lie beyond it, and blocks come in by turns.
-                WorldBaseItemScript? OnScreen() =>
-                    map
-                        .Items.Values.Where(item => item.UnitInfo?.Type == WorldUnitType.Monster)
-                        .FirstOrDefault(item =>
-                            Screen.SafeArea.Inflate(-60).Contains(game.ScreenPointOfCell(item.LogicX, item.LogicY))
-                        );
-                game.WaitUntil(() => OnScreen() is not null, what: "a monster on screen");
-                var monster = OnScreen()!;
+                // The view goes to the monster nearest the city first: at six cells it may lie off screen.
+                game.WaitUntil(() => map.Items.Values.Any(item => item.UnitInfo?.Type == WorldUnitType.Monster));
+                var monster = map
+                    .Items.Values.Where(item => item.UnitInfo?.Type == WorldUnitType.Monster)
+                    .MinBy(item => game.CellsFromCentre(item.LogicX, item.LogicY))!;
                 var monsterId = monster.InstanceId;
-                game.GoToCell(monster.LogicX, monster.LogicY);
-                game.Tap(game.ScreenPointOfCell(monster.LogicX, monster.LogicY));
+                var (monsterX, monsterY) = (monster.LogicX, monster.LogicY);
+                game.GoToCell(monsterX, monsterY);
+                if (!game.IsOpen<UIWorldClickEnemyController>())
+                    game.Tap(game.ScreenPointOfCell(monsterX, monsterY));
                 var window = game.WaitForWindow<UIWorldClickEnemyController>();
                 Assert.Equal(monsterId, window.UnitId);
                 Assert.NotNull(window.EnemyInfo);
