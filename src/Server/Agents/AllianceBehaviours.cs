@@ -25,7 +25,7 @@ public sealed class AllianceSeeking : IAgentBehaviour
             .FirstOrDefault(alliance => IsLedByAPerson(alliance) && Welcomes(alliance, agent));
         if (wanted is not null)
             Arrive(agent, wanted);
-        return agent.Now + GameTime.Hour * (3 + Math.Abs(agent.ComputerRun!.Seed % 4));
+        return agent.Now + GameTime.Hour * (4 + Math.Abs(agent.ComputerRun!.Seed % 5));
     }
 
     /// <summary>Has up to so many computer-run players without an alliance ask to join this one now; says how many did.</summary>

@@ -39,6 +39,20 @@ public sealed class PlayerProfile : PlayerState<PlayerProfile>
             AllianceId = AllianceId,
         };
 
+    /// <summary>The player as a record or a long list names him: without his level and power, which would read all his states.</summary>
+    public SimpleProfile Brief() =>
+        new()
+        {
+            PlayerId = Player.Id,
+            Name = Name,
+            Head = PictureText(Head),
+            HeadFrame = PictureText(HeadFrame),
+            LoginTimestamp = LastLogin,
+            LogoutTimestamp = ShownLogout,
+            Sex = Sex,
+            AllianceId = AllianceId,
+        };
+
     // Clients take a logout before the login as "online", which a server that was killed would leave standing. A
     // computer-run player is online from his sign-in until the logout that it planned.
     private long ShownLogout =>

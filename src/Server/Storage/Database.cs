@@ -8,12 +8,22 @@ internal sealed class Database : IDisposable
 {
     public const string FileName = "server.db";
 
+    // Moving the journal's pages into the file waits for the disk, which no request should: a connection of its own
+    // does it between requests, on another thread.
+    private static readonly TimeSpan CheckpointInterval = TimeSpan.FromSeconds(1);
+
     private readonly SqliteConnection connection;
     private readonly Dictionary<string, sqlite3_stmt> prepared = [];
     private readonly Dictionary<string, SqliteCommand> commands = [];
+    private readonly string path;
+    private SqliteConnection? checkpointer;
+    private Timer? checkpoints;
 
-    private Database(string path) =>
-        connection = new(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+    private Database(string path)
+    {
+        this.path = path;
+        connection = new(ConnectionString(path));
+    }
 
     /// <summary>Opens or creates the file and brings it up to date. A file that cannot be used is left as it is.</summary>
     public static Database Open(string folder, IReadOnlyList<string> migrations)
@@ -30,6 +40,7 @@ internal sealed class Database : IDisposable
             database.connection.Open();
             database.CheckIntegrity();
             database.Migrate(migrations);
+            database.CheckpointElsewhere();
             return database;
         }
         catch (Exception fault)
@@ -118,11 +129,51 @@ internal sealed class Database : IDisposable
 
     public void Dispose()
     {
+        // The last connection to close moves the rest of the journal into the file.
+        using (var stopped = new ManualResetEvent(false))
+        {
+            if (checkpoints?.Dispose(stopped) == true)
+                stopped.WaitOne();
+        }
+        checkpointer?.Dispose();
         foreach (var statement in prepared.Values)
             statement.Dispose();
         foreach (var command in commands.Values)
             command.Dispose();
         connection.Dispose();
+    }
+
+    private static string ConnectionString(string path) =>
+        new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString();
+
+    private void CheckpointElsewhere()
+    {
+        Execute("PRAGMA wal_autocheckpoint = 0");
+        checkpointer = new SqliteConnection(ConnectionString(path));
+        checkpointer.Open();
+        checkpoints = new Timer(_ => Checkpoint(), null, CheckpointInterval, CheckpointInterval);
+    }
+
+    // A passive checkpoint never waits for the requests' connection, and what it cannot move now it moves next time.
+    private void Checkpoint()
+    {
+        // One that outlasts the interval lets the next one pass.
+        if (!Monitor.TryEnter(checkpointer!))
+            return;
+        try
+        {
+            using var command = checkpointer!.CreateCommand();
+            command.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
+            command.ExecuteNonQuery();
+        }
+        catch (SqliteException)
+        {
+            // The next one tries again, and closing the file moves whatever is left.
+        }
+        finally
+        {
+            Monitor.Exit(checkpointer!);
+        }
     }
 
     // A single statement is prepared once and bound by position, which costs far less than a command per call; a

@@ -92,9 +92,10 @@ public sealed class WorldGathering : IAgentBehaviour
     {
         // From his seed and the hour, so that the other deeds draw as they did before the world had gatherers.
         var random = new Random(unchecked(agent.ComputerRun!.Seed * 17 + (int)(agent.Now / GameTime.Hour)));
-        if (agent.State<WorldCity>().Cell is { } city && random.Next(3) == 0)
+        // About once a day each: enough gatherers on the map, and each march is four turns of the clock.
+        if (missedDays == 0 && agent.State<WorldCity>().Cell is { } city && random.Next(3) == 0)
             WorldDeeds.Gather(agent, city);
-        return agent.Now + GameTime.Hour * (2 + random.Next(6));
+        return agent.Now + GameTime.Hour * (4 + random.Next(8));
     }
 }
 

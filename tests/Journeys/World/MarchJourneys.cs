@@ -56,16 +56,16 @@ public class MarchJourneys
             {
                 game.EnterWorld();
                 var map = WorldSceneItemManager.Instance!;
-                // The view goes to the monster nearest the city first: at six cells it may lie off screen.
-                game.WaitUntil(() => map.Items.Values.Any(item => item.UnitInfo?.Type == WorldUnitType.Monster));
-                var monster = map
-                    .Items.Values.Where(item => item.UnitInfo?.Type == WorldUnitType.Monster)
-                    .MinBy(item => game.CellsFromCentre(item.LogicX, item.LogicY))!;
+                // The one nearest the city, which the view then goes to: it may lie beyond the screen.
+                WorldBaseItemScript? Nearest() =>
+                    map
+                        .Items.Values.Where(item => item.UnitInfo?.Type == WorldUnitType.Monster)
+                        .MinBy(item => Vector2.Distance(new(item.LogicX, item.LogicY), new(CityX, CityY)));
+                game.WaitUntil(() => Nearest() is not null, what: "a monster");
+                var monster = Nearest()!;
                 var monsterId = monster.InstanceId;
-                var (monsterX, monsterY) = (monster.LogicX, monster.LogicY);
-                game.GoToCell(monsterX, monsterY);
-                if (!game.IsOpen<UIWorldClickEnemyController>())
-                    game.Tap(game.ScreenPointOfCell(monsterX, monsterY));
+                game.GoToCell(monster.LogicX, monster.LogicY);
+                game.Tap(game.ScreenPointOfCell(monster.LogicX, monster.LogicY));
                 var window = game.WaitForWindow<UIWorldClickEnemyController>();
                 Assert.Equal(monsterId, window.UnitId);
                 Assert.NotNull(window.EnemyInfo);
@@ -128,7 +128,12 @@ public class MarchJourneys
                 game.WaitUntil(() => army.ShowsBattle || army.MarchId != id, timeout: 120, what: "the fight");
                 game.WaitUntil(() => !map.Marches.ContainsKey(id), timeout: 180, what: "the army home");
                 Assert.False(map.MarchUnits.ContainsKey(id));
-                Assert.DoesNotContain(WorldMarchListModel.Instance.Marches, march => march.MarchId == id);
+                // The list hears of the end by its own message, which may come a moment after the map's.
+                game.WaitUntil(
+                    () => WorldMarchListModel.Instance.Marches.All(march => march.MarchId != id),
+                    what: "the row gone"
+                );
+                Assert.False(row.boundObject.ActiveSelf);
             });
     }
 }
