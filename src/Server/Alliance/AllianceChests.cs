@@ -217,7 +217,12 @@ public static class AllianceChestRules
             player.Push(player.Chests.Push());
             if (also is not null && also.Player.IsOnline && also.Player.Id != player.Id)
                 also.Player.Push(also.Today().Push());
-            if (helpListChanged && Alliance.Of(player) is { } alliance)
+            // The list is gathered only when a member is online to see it.
+            if (
+                helpListChanged
+                && Alliance.Of(player) is { } alliance
+                && alliance.Members.Keys.Any(id => alliance.Realm.Player(id).IsOnline)
+            )
                 alliance.Broadcast(new SAllianceChestsHelpList { HelpChests = { player.AllianceWaitingChests() } });
         }
     }
