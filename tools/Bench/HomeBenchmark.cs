@@ -31,6 +31,7 @@ internal sealed class HomeBenchmark : Benchmark
                 drag = DragAllocation(game);
             }
         );
+        Rendering.KeepsStillPictures = false;
         return
         [
             new("frame", results[0], "ms"),
@@ -108,6 +109,8 @@ internal sealed class HomeBenchmark : Benchmark
         using var surface = SKSurface.Create(new SKImageInfo(EngineBenchmark.Width, EngineBenchmark.Height));
         Screen.Resize(EngineBenchmark.Width, EngineBenchmark.Height);
         FillBoard();
+        // As the window does where it draws in software.
+        Rendering.KeepsStillPictures = true;
         game.Wait(3);
 
         var yardstick = EngineBenchmark.Yardstick(surface.Canvas);

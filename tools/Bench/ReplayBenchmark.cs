@@ -14,6 +14,7 @@ internal sealed class ReplayBenchmark : Benchmark
     {
         double[] times = [];
         Journey.Run(Players.AtLevel(14), game => times = MeasureIn(game));
+        Rendering.KeepsStillPictures = false;
         return
         [
             new("frame", times[0], "ms"),
@@ -26,6 +27,8 @@ internal sealed class ReplayBenchmark : Benchmark
     {
         using var surface = SKSurface.Create(new SKImageInfo(EngineBenchmark.Width, EngineBenchmark.Height));
         Screen.Resize(EngineBenchmark.Width, EngineBenchmark.Height);
+        // As the window does where it draws in software.
+        Rendering.KeepsStillPictures = true;
         Reports.Replay(Reports.Fight(Reports.Side(9, 4, 101, 102), Reports.Side(9, 4, 103, 104)));
         game.Tap("BtnX2");
 

@@ -35,7 +35,9 @@ internal sealed class ServerBenchmark : Benchmark
         yield return new("start_ms", starts.Order().ElementAt(Starts / 2), "ms");
 
         var times = OnFreshServer((address, _, _) => Load(address, secret));
+        yield return new("request_p50_ms", times[times.Count / 2], "ms");
         yield return new("request_p99_ms", times[times.Count * 99 / 100], "ms");
+        yield return new("request_max_ms", times[^1], "ms");
 
         yield return new("bomb_mb", OnFreshServer((address, _, server) => Bombard(address, secret, server)), "MB");
     }

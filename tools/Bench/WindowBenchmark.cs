@@ -134,7 +134,12 @@ internal sealed class WindowBenchmark : Benchmark
         };
 
         using var game = Process.Start(program)!;
-        using var deadline = new CancellationTokenSource(Patience);
+        // Ten minutes of play for the memory take longer than any other run.
+        var playing = play.Split(' ', StringSplitOptions.RemoveEmptyEntries)
+            .Select(word => double.Parse(word, CultureInfo.InvariantCulture))
+            .DefaultIfEmpty(0)
+            .Max();
+        using var deadline = new CancellationTokenSource(Patience + TimeSpan.FromSeconds(playing));
         deadline.Token.Register(game.Kill);
         game.ErrorDataReceived += (_, _) => { };
         game.BeginErrorReadLine();

@@ -27,7 +27,29 @@ public sealed class GroundGridDebugScript(GameObject obj) : MonoHotfix(obj)
         }
     }
 
-    public void Init(int x, int y) => (_txtDebugCoord ??= CreateLabel()).Content = $"({x},{y})";
+    public int X { get; private set; }
+    public int Y { get; private set; }
+
+    public ShowMode Mode => _curShowMode;
+
+    public void Init(int x, int y)
+    {
+        (X, Y) = (x, y);
+        (_txtDebugCoord ??= CreateLabel()).Content = $"({x},{y})";
+    }
+
+    /// <summary>The text written on the cell.</summary>
+    public string Label => _txtDebugCoord?.Content ?? "";
+
+    /// <summary>
+    /// Leaves the white picture and the text to a layer that draws those of the whole board at once; the white sprite
+    /// and the text still show and hide with the mode.
+    /// </summary>
+    public void LeaveDrawingToLayer()
+    {
+        SpriteOf(ShowMode.White).Enabled = false;
+        _txtDebugCoord?.Enabled = false;
+    }
 
     public void SetShowMode(ShowMode mode)
     {

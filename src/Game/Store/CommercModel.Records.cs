@@ -385,8 +385,10 @@ public sealed partial class CommercModel
         var today = now / DayMs;
         var ordinal = 0;
         var dots = 0;
-        foreach (var row in ChargeConfigManager.Instance.SubscriptionList)
+        var rows = ChargeConfigManager.Instance.SubscriptionList;
+        for (var i = 0; i < rows.Count; i++)
         {
+            var row = rows[i];
             if (!cards.TryGetValue(row.id, out var card))
                 continue;
             ordinal++;

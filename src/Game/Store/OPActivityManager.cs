@@ -158,30 +158,36 @@ public sealed class OPActivityManager : Singleton<OPActivityManager>, IUpdateabl
 
     public void Update()
     {
-        if (_unOpenActivities.Count > 0)
+        var now = (ulong)APIManagerZELK.Instance.GetServerTime();
+        // The lists are walked without copies in every frame, and changed only for what falls due.
+        foreach (var id in Due(_unOpenActivities, now, byStart: true))
         {
-            var now = (ulong)APIManagerZELK.Instance.GetServerTime();
-            foreach (var (id, activity) in _unOpenActivities.ToList())
-            {
-                if (activity.StartTimeTs >= now)
-                    continue;
-                _unOpenActivities.Remove(id);
-                if (!_openActivities.ContainsKey(id))
-                    RequestActivityInfo(activity);
-            }
+            var activity = _unOpenActivities[id];
+            _unOpenActivities.Remove(id);
+            if (!_openActivities.ContainsKey(id))
+                RequestActivityInfo(activity);
         }
-        if (_openActivities.Count > 0)
+        foreach (var id in Due(_openActivities, now, byStart: false))
         {
-            var now = (ulong)APIManagerZELK.Instance.GetServerTime();
-            foreach (var (id, activity) in _openActivities.ToList())
-            {
-                if (activity.RewardEndTimeTs >= now)
-                    continue;
-                _openActivities.Remove(id);
-                if (_closeActivities.TryAdd(id, activity))
-                    CloseReminder(id);
-            }
+            var activity = _openActivities[id];
+            _openActivities.Remove(id);
+            if (_closeActivities.TryAdd(id, activity))
+                CloseReminder(id);
         }
+    }
+
+    private readonly List<int> _due = [];
+
+    /// <summary>The activities whose start, or the end of whose rewards, has passed.</summary>
+    private List<int> Due(Dictionary<int, OpActivity> activities, ulong now, bool byStart)
+    {
+        _due.Clear();
+        foreach (var (id, activity) in activities)
+        {
+            if ((byStart ? activity.StartTimeTs : activity.RewardEndTimeTs) < now)
+                _due.Add(id);
+        }
+        return _due;
     }
 
     private void OnListed(SListOpActivity reply)

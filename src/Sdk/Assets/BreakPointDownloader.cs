@@ -6,6 +6,12 @@ namespace Tidehold.Sdk;
 /// One attempt of one download: asks only for the bytes that the temporary file lacks, appends what arrives, checks the
 /// MD5 at the end and moves the file into place. Every failure hands the item back to the manager's retry rule.
 /// </summary>
+/// <remarks>
+/// Fragments arrive on the main thread; batches of them are appended and hashed in the background, each in a chain of its
+/// own, one batch after the other, so that the frames go on while a large file comes. The main thread takes the
+/// writer's progress and failures at each frame, and waits for both chains before it finishes, cancels or lets go of
+/// the attempt, so that the file is whole whenever the main thread looks at it.
+/// </remarks>
 public sealed class BreakPointDownloader : IDisposable
 {
     private const int FragmentBytes = 10240;
@@ -25,6 +31,19 @@ public sealed class BreakPointDownloader : IDisposable
 
     /// <summary>Set once this attempt was handed back; what its request reports afterwards is ignored.</summary>
     private bool isHandedBack;
+
+    /// <summary>The writer's chain of batches; each starts when the one before has been written.</summary>
+    private Task writing = Task.CompletedTask;
+
+    /// <summary>The running MD5's own chain of the same batches, which goes on beside the writing.</summary>
+    private Task hashing = Task.CompletedTask;
+
+    /// <summary>The temporary file's length after the writer's last batch; the writer alone changes it.</summary>
+    private long writtenLength;
+
+    /// <summary>The writer's first failure and the file's length before the batch that failed; later batches are skipped.</summary>
+    private Exception? writeError;
+    private long lengthBeforeFailure;
 
     public BreakPointDownloader(DownloadInfo info, IReadOnlyDictionary<string, DownloadingTask> running)
     {
@@ -51,6 +70,7 @@ public sealed class BreakPointDownloader : IDisposable
         );
         request.Headers["Connection"] = "keep-alive";
         written = HashOfTemporary(info);
+        writtenLength = info.downloadedSize;
         request.FragmentReceived += fragment =>
         {
             // Only the body of a successful answer belongs to the file; an error page is never appended.
@@ -75,6 +95,7 @@ public sealed class BreakPointDownloader : IDisposable
         DebugUtil.Log("Cancelling download: {0}", m_DownloadInfo.fileName);
         received.Clear();
         receivedBytes = 0;
+        WaitForWriter();
         if (retry)
         {
             isHandedBack = true;
@@ -90,6 +111,7 @@ public sealed class BreakPointDownloader : IDisposable
 
     public void Dispose()
     {
+        WaitForWriter();
         written?.Dispose();
         written = null;
         isHandedBack = true;
@@ -100,32 +122,76 @@ public sealed class BreakPointDownloader : IDisposable
     /// <summary>Appends the fragments that came since the last call; the manager calls it each frame.</summary>
     public void ReadHttpStream() => ReadHttpStream(whole: false);
 
+    /// <summary>
+    /// Hands the waiting fragments to the writer once a batch is full, or at the end of the transfer, and takes what the
+    /// writer has done since the last call; at the end, it waits for the writer first.
+    /// </summary>
     private void ReadHttpStream(bool whole)
     {
-        if (isHandedBack || received.Count == 0 || (!whole && receivedBytes < BatchBytes))
+        if (isHandedBack)
             return;
 
-        var info = m_DownloadInfo;
-        var batch = received.ToArray();
-        received.Clear();
-        receivedBytes = 0;
-        var before = info.downloadedSize;
+        if (received.Count > 0 && (whole || receivedBytes >= BatchBytes))
+        {
+            var (batch, path, hash) = (received.ToArray(), m_DownloadInfo.tempPath, written);
+            received.Clear();
+            receivedBytes = 0;
+            writing = writing.ContinueWith(_ => Append(path, batch), TaskScheduler.Default);
+            if (hash is not null)
+                hashing = hashing.ContinueWith(_ => AddToHash(hash, batch), TaskScheduler.Default);
+        }
+        if (whole)
+            WaitForWriter();
+        TakeWritten();
+    }
+
+    private static void AddToHash(IncrementalHash hash, byte[][] batch)
+    {
+        foreach (var fragment in batch)
+            hash.AppendData(fragment);
+    }
+
+    private void WaitForWriter() => Task.WaitAll(writing, hashing);
+
+    // The writer's side: one batch, appended to the temporary file.
+    private void Append(string path, byte[][] batch)
+    {
+        if (Volatile.Read(ref writeError) is not null)
+            return;
+
+        var before = Interlocked.Read(ref writtenLength);
         try
         {
-            CheckWrite(info.tempPath);
-            using (var file = new FileStream(info.tempPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
+            CheckWrite(path);
+            using (var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
             {
                 foreach (var fragment in batch)
                     file.Write(fragment);
             }
-            foreach (var fragment in batch)
-                written?.AppendData(fragment);
-            info.downloadedSize += batch.Sum(fragment => fragment.Length);
-            info.OnProgressChange();
+            Interlocked.Add(ref writtenLength, batch.Sum(fragment => (long)fragment.Length));
         }
         catch (Exception error)
         {
-            OnWriteFailed(error, before);
+            lengthBeforeFailure = before;
+            Volatile.Write(ref writeError, error);
+        }
+    }
+
+    // The main thread's side: the progress of the batches written, or the failure of one.
+    private void TakeWritten()
+    {
+        var info = m_DownloadInfo;
+        var length = (int)Interlocked.Read(ref writtenLength);
+        if (length != info.downloadedSize)
+        {
+            info.downloadedSize = length;
+            info.OnProgressChange();
+        }
+        if (Volatile.Read(ref writeError) is { } error)
+        {
+            WaitForWriter();
+            writeError = null;
+            OnWriteFailed(error, (int)lengthBeforeFailure);
             return;
         }
         info.currProgress = info.downloadSize > 0 ? (float)info.downloadedSize / info.downloadSize : 0;
@@ -226,10 +292,15 @@ public sealed class BreakPointDownloader : IDisposable
             return AssetUtils.FormatMD5(hash.GetHashAndReset());
     }
 
-    /// <summary>Starts the running MD5 with what the temporary file holds already; none when it cannot be read.</summary>
+    /// <summary>
+    /// Starts the running MD5 with what the temporary file holds already, or empty for a file that is not begun; none
+    /// when it cannot be read.
+    /// </summary>
     private static IncrementalHash? HashOfTemporary(DownloadInfo info)
     {
         var hash = IncrementalHash.CreateHash(HashAlgorithmName.MD5);
+        if (info.downloadedSize == 0 && !File.Exists(info.tempPath))
+            return hash;
         try
         {
             using var file = new FileStream(

@@ -30,6 +30,6 @@ public sealed class AnalyticsHandler : IAccountHandler<CSendEvents, SSendEvents>
     public static List<BiEvent> Received(Realm realm) =>
         realm.Database.Query(
             "SELECT event FROM analytics ORDER BY id",
-            row => BiEvent.Parser.ParseFrom((byte[])row[0])
+            row => BiEvent.Parser.ParseFrom(row.GetBytes(0))
         );
 }

@@ -14,6 +14,9 @@ public sealed record CollectionStarRaised(int CollectionId, int Star) : Deed, IQ
 [Stored("collections")]
 public sealed class CollectionShelf : PlayerState<CollectionShelf>
 {
+    // Its stars add to the power, which the power ranking follows.
+    protected internal override bool CountsInPower => true;
+
     /// <summary>The star level of each piece that the player owns.</summary>
     public Dictionary<int, int> Stars { get; } = [];
 

@@ -17,15 +17,15 @@ public sealed class AllianceSeeking : IAgentBehaviour
 
     public long? Act(Player agent, int missedDays)
     {
-        if (Alliance.Of(agent) is null)
-        {
-            var wanted = agent
-                .Realm.All<Alliance>()
-                .FirstOrDefault(alliance => IsLedByAPerson(alliance) && Welcomes(alliance, agent));
-            if (wanted is not null)
-                Arrive(agent, wanted);
-        }
-        return agent.Now + GameTime.Hour * (1 + Math.Abs(agent.ComputerRun!.Seed % 3));
+        // A member looks again only a day later: most are members, and a turn each hour would fill the clock.
+        if (Alliance.Of(agent) is not null)
+            return agent.Now + GameTime.Day;
+        var wanted = agent
+            .Realm.All<Alliance>()
+            .FirstOrDefault(alliance => IsLedByAPerson(alliance) && Welcomes(alliance, agent));
+        if (wanted is not null)
+            Arrive(agent, wanted);
+        return agent.Now + GameTime.Hour * (4 + Math.Abs(agent.ComputerRun!.Seed % 5));
     }
 
     /// <summary>Has up to so many computer-run players without an alliance ask to join this one now; says how many did.</summary>
@@ -46,7 +46,7 @@ public sealed class AllianceSeeking : IAgentBehaviour
     }
 
     private static bool IsLedByAPerson(Alliance alliance) =>
-        alliance.LeaderId is { } leader && !alliance.Realm.Player(leader).IsComputerRun;
+        alliance.LeaderId is { } leader && alliance.Realm.IsPerson(leader);
 
     private static bool Welcomes(Alliance alliance, Player agent, bool ignoreDailyLimit = false)
     {

@@ -26,7 +26,11 @@ public static class ComputerRunQueries
         public bool IsComputerRun => player.ComputerRun != null;
 
         /// <summary>What marks a computer-run player, or null for a person.</summary>
-        public ComputerRun? ComputerRun => player.Realm.Find<ComputerRun>(Realm.KeyOf(player.Id));
+        /// <remarks>An id outside the population's plan needs no look at the marker: lists of everyone ask this often.</remarks>
+        public ComputerRun? ComputerRun =>
+            player.Realm.Find<Population>("") is { } population && population.IsPlanned(player.Id)
+                ? player.Realm.Find<ComputerRun>(Realm.KeyOf(player.Id))
+                : null;
     }
 
     extension(Realm realm)
@@ -36,6 +40,21 @@ public static class ComputerRunQueries
             realm.Find<Population>("") is { } population
                 ? Enumerable.Range(0, population.Made).Select(index => realm.Player(population.IdOf(index)))
                 : [];
+
+        /// <summary>Everyone who has entered the game and is not computer-run: ids of the plan are never a person's.</summary>
+        public IEnumerable<Player> People => realm.Players.Where(player => realm.IsPerson(player.Id));
+
+        /// <summary>The people on a board, found without a look at any computer-run player.</summary>
+        public IEnumerable<Player> PeopleOn(string board)
+        {
+            var (first, end) = realm.Find<Population>("") is { } population
+                ? (population.FirstId, population.IdOf(population.Planned))
+                : (0UL, 0UL);
+            return realm.Ranking(board).OwnersOutside(first, end).Select(realm.Player);
+        }
+
+        /// <summary>Whether the id is a person's rather than a computer-run player's; it reads no player state.</summary>
+        public bool IsPerson(ulong id) => realm.Find<Population>("") is not { } population || !population.IsPlanned(id);
 
         /// <summary>The computer-run player of a name, or of an id, that a test control names; null when none is.</summary>
         public Player? FindComputerRun(string nameOrId)

@@ -28,6 +28,9 @@ public sealed class Population : SharedState
 
     public ulong IdOf(int index) => FirstId + (ulong)index;
 
+    /// <summary>Whether an id lies among those set aside for the plan; people's ids never do.</summary>
+    public bool IsPlanned(ulong id) => id >= FirstId && id - FirstId < (ulong)Planned;
+
     /// <summary>Plans the population of a new realm; a realm that has one keeps it.</summary>
     internal static Population Begin(Realm realm)
     {

@@ -61,6 +61,10 @@ public sealed class Contest : SharedState
     [JsonIgnore]
     public ContestState Phase => PhaseAt(Realm.Now);
 
+    // Powers asked for in this transaction; a list of an island asks for many.
+    [JsonIgnore]
+    private Dictionary<ulong, double> Powers { get; } = [];
+
     public static int AttacksADay => Math.Max(0, Global?.ContestAttackTime ?? 0);
 
     public static int DefencesADay => Math.Max(0, Global?.ContestDefendTime ?? 0);
@@ -196,16 +200,13 @@ public sealed class Contest : SharedState
     public List<long> FacingOn(long allianceId, int island)
     {
         var facing = new List<long>();
-        if (Opponents.GetValueOrDefault(allianceId) is { } own && Alliance.Find(Realm, own[island]) is not null)
+        if (Opponents.GetValueOrDefault(allianceId) is { } own)
             facing.Add(own[island]);
         foreach (var (id, theirs) in Opponents)
-            if (
-                theirs[island] == allianceId
-                && id != allianceId
-                && !facing.Contains(id)
-                && Alliance.Find(Realm, id) is not null
-            )
+            if (theirs[island] == allianceId && id != allianceId && !facing.Contains(id))
                 facing.Add(id);
+        // Only those found are loaded, since every state that a transaction loads is written back at its end.
+        facing.RemoveAll(id => Alliance.Find(Realm, id) is null);
         return facing;
     }
 
@@ -251,15 +252,21 @@ public sealed class Contest : SharedState
     {
         var side = new List<ContestDefender>();
         var place = 0;
-        var power = Realm.Ranking(Ranking.Power);
         foreach (var id in alliance.Members.Keys)
         {
             if (IslandOfPlace(place++) == island)
-                side.Add(new(id, alliance.Id, island, false, power.ScoreOf(id) ?? 0));
+                side.Add(new(id, alliance.Id, island, false, PowerOf(id)));
         }
         for (var slot = 0; side.Count < SideDefenders; slot++)
             side.Add(new(FillerId(alliance.Id, island, slot), alliance.Id, island, true, FillerPower));
         return side;
+    }
+
+    private double PowerOf(ulong playerId)
+    {
+        if (!Powers.TryGetValue(playerId, out var power))
+            Powers[playerId] = power = Realm.Ranking(Ranking.Power).ScoreOf(playerId) ?? 0;
+        return power;
     }
 
     /// <summary>An island as one alliance sees it: its own side and the sides of all that face it, strongest first.</summary>

@@ -21,16 +21,23 @@ public sealed class ContestRecords : PlayerState<ContestRecords>
 {
     public const int Length = 100;
 
+    /// <summary>A computer-run player keeps fewer, since nobody reads them.</summary>
+    public const int ComputerRunLength = 20;
+
     public List<ContestRecord> Records { get; set; } = [];
 
     /// <summary>The session whose season quests the player holds.</summary>
     public int QuestSession { get; set; }
 
+    /// <summary>When a computer-run player means to attack next, or 0.</summary>
+    public long NextAttack { get; set; }
+
     internal void Remember(ContestRecord record)
     {
         Records.Insert(0, record);
-        if (Records.Count > Length)
-            Records.RemoveRange(Length, Records.Count - Length);
+        var kept = Player.IsComputerRun ? ComputerRunLength : Length;
+        if (Records.Count > kept)
+            Records.RemoveRange(kept, Records.Count - kept);
     }
 }
 
@@ -138,7 +145,7 @@ public static class ContestBattles
                     {
                         Type = ContestRecordType.ContestRecordDefence,
                         ScoreChange = -points,
-                        Target = attacker.Profile.Summary(),
+                        Target = attacker.Profile.Brief(),
                         IsWin = !won,
                         Ts = realm.Now,
                     }
@@ -148,7 +155,9 @@ public static class ContestBattles
         var rewards = rewardGroup is > 0 ? attacker.Grant(RewardPool.Draw(rewardGroup.Value, realm.Random)) : new();
         if (won)
         {
-            attacker.Did(new ContestWon());
+            // Quests are people's; a computer-run player's book need not be opened for them.
+            if (!attacker.IsComputerRun)
+                attacker.Did(new ContestWon());
             foreach (var ally in own.Members.Keys.Where(id => id != attacker.Id).Select(realm.Player))
                 if (!ally.IsComputerRun)
                     ally.Did(new ContestAllyWon());
@@ -167,7 +176,7 @@ public static class ContestBattles
     public static SimpleProfile ProfileOf(Realm realm, ContestDefender defender)
     {
         if (!defender.IsFiller)
-            return realm.Player(defender.Id).Profile.Summary();
+            return realm.Player(defender.Id).Profile.Brief();
         return new()
         {
             PlayerId = defender.Id,

@@ -22,7 +22,7 @@ public sealed class ArenaEntry : IListener<DefenceSet>
 }
 
 /// <summary>
-/// A computer-run player challenges someone near his place a few times a day with his defence, now and then a person,
+/// A computer-run player challenges someone near his place two or three times a day with his defence, now and then a person,
 /// through the same rules as a person's challenge.
 /// </summary>
 public sealed class ArenaChallenges : IAgentBehaviour
@@ -37,9 +37,11 @@ public sealed class ArenaChallenges : IAgentBehaviour
     public long? Act(Player agent, int missedDays)
     {
         var random = agent.ComputerRun!.NextRandom();
-        var next = agent.Now + GameTime.Hour * (3 + random.Next(7));
+        // Two or three fights a day move the ladder enough; each is a whole fight of the battle core.
+        var next = agent.Now + GameTime.Hour * (6 + random.Next(7));
         var record = agent.State<ArenaRecord>();
-        if (!record.IsRanked || record.FreeLeft < 1)
+        // A turn that the server slept through owes no fight: nobody watched the ladder then.
+        if (missedDays > 0 || !record.IsRanked || record.FreeLeft < 1)
             return next;
 
         var target = random.Next(3) < PersonInThree ? APerson(agent, random) : null;
@@ -59,9 +61,7 @@ public sealed class ArenaChallenges : IAgentBehaviour
 
     private static Player? APerson(Player agent, Random random)
     {
-        var people = agent
-            .Realm.Players.Where(player => !player.IsComputerRun && player.State<ArenaRecord>().IsRanked)
-            .ToList();
+        var people = agent.Realm.PeopleOn(Ranking.Arena).Where(person => person.State<ArenaRecord>().IsRanked).ToList();
         return people.Count == 0 ? null : people[random.Next(people.Count)];
     }
 

@@ -251,9 +251,14 @@ public sealed class BossStrikeRankHandler : IHandler<CBossStrikeRank, SBossStrik
     }
 }
 
-/// <summary>A computer-run player strikes the boss with his city defence, an attempt every few hours while it is open.</summary>
+/// <summary>
+/// One in two computer-run players strikes the boss with his city defence, an attempt every few hours while it is open;
+/// that fills its ranking well past a page, and each attempt is a whole fight of the battle core.
+/// </summary>
 public sealed class BossStrikeAttempts : IAgentBehaviour
 {
+    private const int Strikers = 2;
+
     public string Name => "boss-strike";
 
     public long? FirstTurn(Player agent) =>
@@ -263,10 +268,14 @@ public sealed class BossStrikeAttempts : IAgentBehaviour
     {
         var random = agent.ComputerRun!.NextRandom();
         var later = agent.Now + GameTime.Hour * (2 + random.Next(4));
+        if (Math.Abs(agent.ComputerRun!.Seed / Strikers) % Strikers != 0)
+            return agent.Now + GameTime.Day;
         if (BossStrike.StateAt(agent.Now) != BossStrikeState.CanAttack)
             return Math.Max(later, BossStrike.NextChange(agent.Now) + GameTime.Minute * random.Next(120));
-        if (agent.State<BossStrikeRecord>().AttemptsLeft > 0 && agent.State<Defences>().City is { } city)
+        var record = agent.State<BossStrikeRecord>();
+        if (record.AttemptsLeft > 0 && agent.State<Defences>().City is { } city)
             BossStrike.Attack(agent, agent.WithBonuses(city));
-        return later;
+        // With none left he sleeps until the attempts come back the next day, not every few hours.
+        return record.AttemptsLeft > 0 ? later : Math.Max(later, GameTime.EndOfDay(agent.Now) + later % GameTime.Hour);
     }
 }

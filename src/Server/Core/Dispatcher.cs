@@ -6,6 +6,9 @@ internal sealed class Dispatcher : IDisposable
     private const long FailedTimerDelay = GameTime.Minute;
     private const long LongestSleep = GameTime.Day;
 
+    /// <summary>How many due timers share one commit; a request waits for no more than these.</summary>
+    private const int TimersPerCommit = 50;
+
     private readonly Lock turn = new();
     private readonly TimerTable timers;
     private readonly ITimer alarm;
@@ -96,18 +99,25 @@ internal sealed class Dispatcher : IDisposable
 
     private T Transact<T>(Func<Realm, T> work, long? time = null)
     {
+        var (realm, result) = Commit(() =>
+        {
+            var realm = new Realm(this, time);
+            var result = work(realm);
+            realm.Save();
+            return (realm, result);
+        });
+        realm.Committed();
+        return result;
+    }
+
+    /// <summary>Runs the work in one transaction, and tells once when the disk takes no writes and when it takes them again.</summary>
+    private T Commit<T>(Func<T> work)
+    {
         var written = Database.TotalChanges;
-        Realm realm;
         T result;
         try
         {
-            (realm, result) = Database.InTransaction(() =>
-            {
-                var realm = new Realm(this, time);
-                var result = work(realm);
-                realm.Save();
-                return (realm, result);
-            });
+            result = Database.InTransaction(work);
         }
         catch (CannotSaveException fault)
         {
@@ -124,7 +134,6 @@ internal sealed class Dispatcher : IDisposable
             cannotSave = false;
             Options.LogError("The server can save again");
         }
-        realm.Committed();
         return result;
     }
 
@@ -135,25 +144,56 @@ internal sealed class Dispatcher : IDisposable
             return LongestSleep;
 
         var now = new Realm(this, time: null).Now;
-        while (timers.Next() is var (row, due))
+        while (true)
         {
-            if (due > now)
-                return Math.Min(due - now, LongestSleep);
+            List<Realm> fired = [];
+            long? sleep;
             try
             {
-                Transact(realm => Fire(realm, row), due);
+                sleep = Commit(() => FireBatch(now, fired));
             }
             catch (CannotSaveException)
             {
-                // The timer stays due, and is tried again at the next request or in a while.
+                // The timers stay due, and are tried again at the next request or in a while.
                 return FailedTimerDelay;
             }
-            catch (Exception fault)
+            foreach (var realm in fired)
+                realm.Committed();
+            if (sleep is { } milliseconds)
+                return milliseconds;
+        }
+    }
+
+    /// <summary>
+    /// Fires the due timers, up to a batch, in the one transaction that is open: each in a savepoint of its own, so that
+    /// a fault undoes that timer alone, while the batch shares one commit. Gives the milliseconds until the next timer,
+    /// or null when more are due.
+    /// </summary>
+    private long? FireBatch(long now, List<Realm> fired)
+    {
+        for (var count = 0; count < TimersPerCommit; count++)
+        {
+            if (timers.Next() is not var (row, due))
+                return LongestSleep;
+            if (due > now)
+                return Math.Min(due - now, LongestSleep);
+            Database.Execute("SAVEPOINT timer");
+            try
             {
+                var realm = new Realm(this, due);
+                Fire(realm, row);
+                realm.Save();
+                Database.Execute("RELEASE timer");
+                fired.Add(realm);
+            }
+            catch (Exception fault) when (!Database.CannotSave(fault))
+            {
+                Database.Execute("ROLLBACK TO timer");
+                Database.Execute("RELEASE timer");
                 AfterFault(row, fault, now);
             }
         }
-        return LongestSleep;
+        return null;
     }
 
     private void AfterFault(TimerRow row, Exception fault, long now)
@@ -185,17 +225,16 @@ internal sealed class Dispatcher : IDisposable
         return now + FailedTimerDelay;
     }
 
-    private bool Fire(Realm realm, TimerRow row)
+    private void Fire(Realm realm, TimerRow row)
     {
         // A second server on the same data folder may have been quicker.
         if (!timers.Delete(row))
-            return false;
+            return;
 
         var timer = StateJson.Read(row.Json, Features.StoredTypes[row.Kind]);
         if (timer is PlayerTimer own)
             own.Fire(realm.Player((ulong)row.Owner));
         else
             ((SharedTimer)timer).Fire(realm);
-        return true;
     }
 }

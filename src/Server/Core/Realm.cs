@@ -108,8 +108,9 @@ public sealed class Realm
 
     internal void Save()
     {
-        // Before the states are written, because the power may read states that the transaction has not touched.
-        var recounted = Store.TouchedKeys(state => state is PlayerState { CountsInPower: true });
+        // Before the states are written, because the power may read states that the transaction has not touched. Only
+        // a change counts: many deeds merely read the board, and the power would read a dozen states for nothing.
+        var recounted = Store.ChangedKeys(state => state is PlayerState { CountsInPower: true });
         foreach (var key in recounted)
             PowerRanks.Follow(Player(ulong.Parse(key, CultureInfo.InvariantCulture)));
 

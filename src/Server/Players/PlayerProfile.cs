@@ -32,7 +32,21 @@ public sealed class PlayerProfile : PlayerState<PlayerProfile>
             Head = PictureText(Head),
             HeadFrame = PictureText(HeadFrame),
             Level = Player.Board.HighestLevel(BuildingType.City),
-            Bp = Player.Power,
+            Bp = PowerRanks.PowerOf(Player),
+            LoginTimestamp = LastLogin,
+            LogoutTimestamp = ShownLogout,
+            Sex = Sex,
+            AllianceId = AllianceId,
+        };
+
+    /// <summary>The player as a record or a long list names him: without his level and power, which would read all his states.</summary>
+    public SimpleProfile Brief() =>
+        new()
+        {
+            PlayerId = Player.Id,
+            Name = Name,
+            Head = PictureText(Head),
+            HeadFrame = PictureText(HeadFrame),
             LoginTimestamp = LastLogin,
             LogoutTimestamp = ShownLogout,
             Sex = Sex,

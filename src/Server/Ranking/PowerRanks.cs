@@ -3,6 +3,15 @@ namespace Tidehold.Server;
 /// <summary>Keeps the power ranking, and through it the alliance ranking, in step with every player's power.</summary>
 internal static class PowerRanks
 {
+    /// <summary>
+    /// The player's power as lists show it: the ranking's, which every commit keeps in step, unless this transaction
+    /// has changed a state that counts, or the player is not ranked yet. Reckoning it afresh reads a dozen states.
+    /// </summary>
+    public static double PowerOf(Player player) =>
+        player.Realm.Store.Changes(Realm.KeyOf(player.Id), state => state is PlayerState { CountsInPower: true })
+            ? player.Power
+            : player.Realm.Ranking(Ranking.Power).ScoreOf(player.Id) ?? player.Power;
+
     public static void Follow(Player player)
     {
         var board = player.Realm.Ranking(Ranking.Power);

@@ -83,6 +83,16 @@ public sealed class Ranking
         return new((int)place, owner, score);
     }
 
+    /// <summary>The owners on the board whose ids lie outside a range, such as the people among computer-run players.</summary>
+    public List<ulong> OwnersOutside(ulong first, ulong end) =>
+        realm.Database.Query(
+            "SELECT owner FROM ranks WHERE board = $1 AND (owner < $2 OR owner >= $3) ORDER BY owner",
+            row => (ulong)row.GetInt64(0),
+            board,
+            (long)first,
+            (long)end
+        );
+
     /// <summary>
     /// The entries from place <paramref name="begin"/> on, as many as <paramref name="count"/> asks and there are.
     /// Both come from a request, which is refused unless <paramref name="begin"/> is at least 0 and

@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Tidehold.Server;
 
@@ -7,11 +8,22 @@ internal sealed class Database : IDisposable
 {
     public const string FileName = "server.db";
 
-    private readonly SqliteConnection connection;
-    private readonly Dictionary<string, SqliteCommand> statements = [];
+    // Moving the journal's pages into the file waits for the disk, which no request should: a connection of its own
+    // does it between requests, on another thread.
+    private static readonly TimeSpan CheckpointInterval = TimeSpan.FromSeconds(1);
 
-    private Database(string path) =>
-        connection = new(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+    private readonly SqliteConnection connection;
+    private readonly Dictionary<string, sqlite3_stmt> prepared = [];
+    private readonly Dictionary<string, SqliteCommand> commands = [];
+    private readonly string path;
+    private SqliteConnection? checkpointer;
+    private Timer? checkpoints;
+
+    private Database(string path)
+    {
+        this.path = path;
+        connection = new(ConnectionString(path));
+    }
 
     /// <summary>Opens or creates the file and brings it up to date. A file that cannot be used is left as it is.</summary>
     public static Database Open(string folder, IReadOnlyList<string> migrations)
@@ -28,6 +40,7 @@ internal sealed class Database : IDisposable
             database.connection.Open();
             database.CheckIntegrity();
             database.Migrate(migrations);
+            database.CheckpointElsewhere();
             return database;
         }
         catch (Exception fault)
@@ -39,7 +52,7 @@ internal sealed class Database : IDisposable
     }
 
     /// <summary>How many rows all statements so far have written.</summary>
-    public long TotalChanges => SQLitePCL.raw.sqlite3_total_changes(connection.Handle);
+    public long TotalChanges => raw.sqlite3_total_changes(connection.Handle);
 
     /// <exception cref="CannotSaveException">The disk took no write, and the transaction was undone.</exception>
     public T InTransaction<T>(Func<T> work)
@@ -54,7 +67,7 @@ internal sealed class Database : IDisposable
         catch (Exception fault)
         {
             // After some faults, such as a full disk, SQLite has already rolled back.
-            if (SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle) == 0)
+            if (raw.sqlite3_get_autocommit(connection.Handle) == 0)
                 Execute("ROLLBACK");
             if (fault is SqliteException storage && CannotSaveException.Describes(storage))
                 throw new CannotSaveException(storage);
@@ -62,39 +75,203 @@ internal sealed class Database : IDisposable
         }
     }
 
-    public int Execute(string sql, params ReadOnlySpan<object> arguments) => Bind(sql, arguments).ExecuteNonQuery();
+    /// <summary>Whether a fault says that the disk took no write, after which SQLite may have undone the whole transaction.</summary>
+    public static bool CannotSave(Exception fault) =>
+        fault is CannotSaveException || (fault is SqliteException storage && CannotSaveException.Describes(storage));
+
+    public int Execute(string sql, params ReadOnlySpan<object> arguments)
+    {
+        if (Prepared(sql, arguments) is not { } statement)
+            return Command(sql, arguments).ExecuteNonQuery();
+        try
+        {
+            while (Step(statement)) { }
+            return raw.sqlite3_changes(connection.Handle);
+        }
+        finally
+        {
+            raw.sqlite3_reset(statement);
+        }
+    }
 
     /// <summary>The first column of the first row, or null when there is none.</summary>
-    public object? Scalar(string sql, params ReadOnlySpan<object> arguments) =>
-        Bind(sql, arguments).ExecuteScalar() is var value and not DBNull ? value : null;
-
-    public List<T> Query<T>(string sql, Func<SqliteDataReader, T> read, params ReadOnlySpan<object> arguments)
+    public object? Scalar(string sql, params ReadOnlySpan<object> arguments)
     {
-        using var reader = Bind(sql, arguments).ExecuteReader();
+        if (Prepared(sql, arguments) is not { } statement)
+            return Command(sql, arguments).ExecuteScalar() is var value and not DBNull ? value : null;
+        try
+        {
+            return Step(statement) ? new Row(statement).GetValue(0) : null;
+        }
+        finally
+        {
+            raw.sqlite3_reset(statement);
+        }
+    }
+
+    public List<T> Query<T>(string sql, Func<Row, T> read, params ReadOnlySpan<object> arguments)
+    {
+        var statement =
+            Prepared(sql, arguments) ?? throw new ArgumentException("A query is a single statement.", nameof(sql));
         var rows = new List<T>();
-        while (reader.Read())
-            rows.Add(read(reader));
-        return rows;
+        try
+        {
+            var row = new Row(statement);
+            while (Step(statement))
+                rows.Add(read(row));
+            return rows;
+        }
+        finally
+        {
+            raw.sqlite3_reset(statement);
+        }
     }
 
     public void Dispose()
     {
-        foreach (var statement in statements.Values)
+        // The last connection to close moves the rest of the journal into the file.
+        using (var stopped = new ManualResetEvent(false))
+        {
+            if (checkpoints?.Dispose(stopped) == true)
+                stopped.WaitOne();
+        }
+        checkpointer?.Dispose();
+        foreach (var statement in prepared.Values)
             statement.Dispose();
+        foreach (var command in commands.Values)
+            command.Dispose();
         connection.Dispose();
     }
 
-    private SqliteCommand Bind(string sql, ReadOnlySpan<object> arguments)
+    private static string ConnectionString(string path) =>
+        new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString();
+
+    private void CheckpointElsewhere()
     {
-        if (!statements.TryGetValue(sql, out var statement))
+        Execute("PRAGMA wal_autocheckpoint = 0");
+        checkpointer = new SqliteConnection(ConnectionString(path));
+        checkpointer.Open();
+        checkpoints = new Timer(_ => Checkpoint(), null, CheckpointInterval, CheckpointInterval);
+    }
+
+    // A passive checkpoint never waits for the requests' connection, and what it cannot move now it moves next time.
+    private void Checkpoint()
+    {
+        // One that outlasts the interval lets the next one pass.
+        if (!Monitor.TryEnter(checkpointer!))
+            return;
+        try
         {
-            statement = statements[sql] = new SqliteCommand(sql, connection);
-            for (var i = 1; i <= arguments.Length; i++)
-                statement.Parameters.Add(new SqliteParameter { ParameterName = Invariant($"${i}") });
+            using var command = checkpointer!.CreateCommand();
+            command.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
+            command.ExecuteNonQuery();
+        }
+        catch (SqliteException)
+        {
+            // The next one tries again, and closing the file moves whatever is left.
+        }
+        finally
+        {
+            Monitor.Exit(checkpointer!);
+        }
+    }
+
+    // A single statement is prepared once and bound by position, which costs far less than a command per call; a
+    // text of several statements, such as a migration, goes through a command.
+    private sqlite3_stmt? Prepared(string sql, ReadOnlySpan<object> arguments)
+    {
+        if (!prepared.TryGetValue(sql, out var statement))
+        {
+            if (commands.ContainsKey(sql))
+                return null;
+            Check(raw.sqlite3_prepare_v2(connection.Handle, sql, out statement, out string rest));
+            if (!string.IsNullOrWhiteSpace(rest))
+            {
+                statement.Dispose();
+                commands[sql] = NewCommand(sql, arguments.Length);
+                return null;
+            }
+            prepared[sql] = statement;
         }
         for (var i = 0; i < arguments.Length; i++)
-            statement.Parameters[i].Value = arguments[i];
+            Check(Bind(statement, i + 1, arguments[i]));
         return statement;
+    }
+
+    private static int Bind(sqlite3_stmt statement, int index, object? value) =>
+        value switch
+        {
+            null or DBNull => raw.sqlite3_bind_null(statement, index),
+            string text => raw.sqlite3_bind_text(statement, index, text),
+            long number => raw.sqlite3_bind_int64(statement, index, number),
+            int number => raw.sqlite3_bind_int64(statement, index, number),
+            uint number => raw.sqlite3_bind_int64(statement, index, number),
+            bool flag => raw.sqlite3_bind_int64(statement, index, flag ? 1 : 0),
+            double number => raw.sqlite3_bind_double(statement, index, number),
+            byte[] bytes => raw.sqlite3_bind_blob(statement, index, bytes),
+            _ => throw new ArgumentException($"A stored value cannot be a {value.GetType().Name}.", nameof(value)),
+        };
+
+    /// <summary>Whether a row came; false when the statement is done.</summary>
+    private bool Step(sqlite3_stmt statement)
+    {
+        var code = raw.sqlite3_step(statement);
+        if (code == raw.SQLITE_ROW)
+            return true;
+        if (code != raw.SQLITE_DONE)
+            Check(code);
+        return false;
+    }
+
+    private void Check(int code)
+    {
+        if (code != raw.SQLITE_OK)
+            SqliteException.ThrowExceptionForRC(code, connection.Handle);
+    }
+
+    private SqliteCommand Command(string sql, ReadOnlySpan<object> arguments)
+    {
+        var command = commands[sql];
+        for (var i = 0; i < arguments.Length; i++)
+            command.Parameters[i].Value = arguments[i];
+        return command;
+    }
+
+    private SqliteCommand NewCommand(string sql, int arguments)
+    {
+        var command = new SqliteCommand(sql, connection);
+        for (var i = 1; i <= arguments; i++)
+            command.Parameters.Add(new SqliteParameter { ParameterName = Invariant($"${i}") });
+        return command;
+    }
+
+    /// <summary>The row that a query stands on, read by column from 0.</summary>
+    public readonly struct Row
+    {
+        private readonly sqlite3_stmt statement;
+
+        internal Row(sqlite3_stmt statement) => this.statement = statement;
+
+        public long GetInt64(int column) => raw.sqlite3_column_int64(statement, column);
+
+        public int GetInt32(int column) => raw.sqlite3_column_int(statement, column);
+
+        public double GetDouble(int column) => raw.sqlite3_column_double(statement, column);
+
+        public string GetString(int column) => raw.sqlite3_column_text(statement, column).utf8_to_string();
+
+        public byte[] GetBytes(int column) => raw.sqlite3_column_blob(statement, column).ToArray();
+
+        /// <summary>The value as SQLite holds it: a long, a double, a string, bytes, or null.</summary>
+        public object? GetValue(int column) =>
+            raw.sqlite3_column_type(statement, column) switch
+            {
+                raw.SQLITE_INTEGER => GetInt64(column),
+                raw.SQLITE_FLOAT => GetDouble(column),
+                raw.SQLITE_TEXT => GetString(column),
+                raw.SQLITE_BLOB => GetBytes(column),
+                _ => null,
+            };
     }
 
     private void CheckIntegrity()

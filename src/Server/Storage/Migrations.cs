@@ -19,5 +19,19 @@ internal static class Migrations
                 PRIMARY KEY (board, owner));
             CREATE INDEX ranks_by_place ON ranks (board, score DESC, since, owner);
             """,
+        // The world map's index of units leaves the states for a table, so that a change of one unit writes one row.
+        """
+            CREATE TABLE world_units (
+                id INTEGER PRIMARY KEY, block INTEGER NOT NULL, x INTEGER NOT NULL, y INTEGER NOT NULL,
+                type INTEGER NOT NULL, unit_id INTEGER NOT NULL, level INTEGER NOT NULL);
+            CREATE INDEX world_units_by_type ON world_units (type);
+            INSERT INTO world_units
+                SELECT CAST(unit.key AS INTEGER), json_extract(unit.value, '$.block'), json_extract(unit.value, '$.x'),
+                    json_extract(unit.value, '$.y'), json_extract(unit.value, '$.type'),
+                    json_extract(unit.value, '$.unitId'), json_extract(unit.value, '$.level')
+                FROM states, json_each(states.json, '$.units') AS unit
+                WHERE states.kind = 'world-index';
+            DELETE FROM states WHERE kind = 'world-index';
+            """,
     ];
 }

@@ -39,11 +39,25 @@ internal sealed class StateStore(Database database)
                 .Where(key => touched.GetValueOrDefault((type, key), (State: key, null)).State != null),
         ];
 
-    /// <summary>The distinct keys of the touched states that pass the test, in the order in which they were first read.</summary>
-    public List<string> TouchedKeys(Func<object, bool> test) =>
+    /// <summary>Whether a touched state under the key passes the test and differs from its stored form.</summary>
+    public bool Changes(string key, Func<object, bool> test) =>
+        touched.Any(entry =>
+            entry.Key.Key == key
+            && entry.Value.State is { } state
+            && test(state)
+            && StateJson.Write(state) != entry.Value.Json
+        );
+
+    /// <summary>
+    /// The distinct keys of the touched states that pass the test and differ from their stored form, new ones
+    /// included, in the order in which they were first read.
+    /// </summary>
+    public List<string> ChangedKeys(Func<object, bool> test) =>
         [
             .. touched
-                .Where(entry => entry.Value.State is { } state && test(state))
+                .Where(entry =>
+                    entry.Value.State is { } state && test(state) && StateJson.Write(state) != entry.Value.Json
+                )
                 .Select(entry => entry.Key.Key)
                 .Distinct(),
         ];

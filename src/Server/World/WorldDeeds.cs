@@ -17,9 +17,8 @@ public static class WorldDeeds
         if (!CanMarch(agent) || Fieldable(agent) is not { } side)
             return null;
         var point = realm
-            .WorldIndex.Units.Where(entry =>
-                entry.Value is { Type: WorldUnitType.Resource, UnitId: WorldUnitId.Resource }
-            )
+            .WorldIndex.Units.OfType(WorldUnitType.Resource)
+            .Where(entry => entry.Value.UnitId == WorldUnitId.Resource)
             .OrderBy(entry => WorldGrid.Distance(near, entry.Value.Cell))
             .Select(entry => realm.FindUnit(entry.Key))
             .FirstOrDefault(unit =>
@@ -93,9 +92,10 @@ public sealed class WorldGathering : IAgentBehaviour
     {
         // From his seed and the hour, so that the other deeds draw as they did before the world had gatherers.
         var random = new Random(unchecked(agent.ComputerRun!.Seed * 17 + (int)(agent.Now / GameTime.Hour)));
-        if (agent.State<WorldCity>().Cell is { } city && random.Next(3) == 0)
+        // About once a day each: enough gatherers on the map, and each march is four turns of the clock.
+        if (missedDays == 0 && agent.State<WorldCity>().Cell is { } city && random.Next(3) == 0)
             WorldDeeds.Gather(agent, city);
-        return agent.Now + GameTime.Hour * (2 + random.Next(6));
+        return agent.Now + GameTime.Hour * (4 + random.Next(8));
     }
 }
 
@@ -112,14 +112,13 @@ public sealed class WorldNeighbours : IAgentBehaviour
     public long? Act(Player agent, int missedDays)
     {
         var realm = agent.Realm;
-        if (agent.State<WorldCity>().Cell is not { } home)
+        // After days off the neighbours' needs are not those of the day he missed; he looks again tomorrow.
+        if (missedDays > 0 || agent.State<WorldCity>().Cell is not { } home)
             return agent.Now + GameTime.Day;
         var near = realm
-            .WorldIndex.Units.Where(pair =>
-                pair.Value.Type == WorldUnitType.Player && WorldGrid.Distance(home, pair.Value.Cell) <= WorldDeeds.Reach
-            )
+            .WorldIndex.Units.OfType(WorldUnitType.Player)
+            .Where(pair => realm.IsPerson(pair.Key) && WorldGrid.Distance(home, pair.Value.Cell) <= WorldDeeds.Reach)
             .Select(pair => realm.Player(pair.Key))
-            .Where(player => !player.IsComputerRun)
             .ToList();
         var ally = near.FirstOrDefault(person =>
             MarchTargets.AreAllies(agent, person)

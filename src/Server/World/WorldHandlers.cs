@@ -118,9 +118,8 @@ public static class WorldSearch
             return [];
         var kind = type == WorldUnitType.Monster ? WorldUnitId.Monster : WorldUnitId.Resource;
         var hits = realm
-            .WorldIndex.Units.Where(entry =>
-                entry.Value.Type == type && entry.Value.UnitId == kind && entry.Value.Level == wanted
-            )
+            .WorldIndex.Units.OfType(type)
+            .Where(entry => entry.Value.UnitId == kind && entry.Value.Level == wanted)
             .OrderBy(entry => WorldGrid.Distance(city, entry.Value.Cell))
             .ThenBy(entry => entry.Key)
             .Take(count)

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Server;
 
 /// <summary>The units of one block of the world map, as stored: a monster's level is its own, not the viewer's offset.</summary>
@@ -7,11 +9,85 @@ public sealed class WorldBlock : SharedState
     public Dictionary<ulong, WorldUnit> Units { get; set; } = [];
 }
 
-/// <summary>Where each unit of the map stands, so that a unit of a request and a search need not read every block.</summary>
-[Stored("world-index")]
-public sealed class WorldIndex : SharedState
+/// <summary>
+/// Where each unit of the map stands, so that a unit of a request and a search need not read every block. It is a table
+/// of its own beside the states, so that a transaction reads and writes only the rows that it uses, not the whole map.
+/// </summary>
+public sealed class WorldIndex
 {
-    public Dictionary<ulong, IndexedUnit> Units { get; set; } = [];
+    internal WorldIndex(Realm realm) => Units = new(realm.Database);
+
+    public IndexedUnits Units { get; }
+}
+
+/// <summary>The rows of the index by unit id, in the order of the ids.</summary>
+public sealed class IndexedUnits : IEnumerable<KeyValuePair<ulong, IndexedUnit>>
+{
+    private const string Columns = "id, block, x, y, type, unit_id, level";
+
+    private readonly Database database;
+
+    internal IndexedUnits(Database database) => this.database = database;
+
+    public IEnumerable<ulong> Keys => this.Select(entry => entry.Key);
+
+    public IEnumerable<IndexedUnit> Values => this.Select(entry => entry.Value);
+
+    public IndexedUnit this[ulong unitId]
+    {
+        set =>
+            database.Execute(
+                $"INSERT OR REPLACE INTO world_units ({Columns}) VALUES ($1, $2, $3, $4, $5, $6, $7)",
+                (long)unitId,
+                (long)value.Block,
+                value.X,
+                value.Y,
+                (int)value.Type,
+                (int)value.UnitId,
+                value.Level
+            );
+    }
+
+    public bool ContainsKey(ulong unitId) =>
+        database.Scalar("SELECT 1 FROM world_units WHERE id = $1", (long)unitId) is not null;
+
+    public bool TryGetValue(ulong unitId, [MaybeNullWhen(false)] out IndexedUnit entry)
+    {
+        entry = Read($"SELECT {Columns} FROM world_units WHERE id = $1", (long)unitId) is [var (_, found)]
+            ? found
+            : null;
+        return entry is not null;
+    }
+
+    public bool Remove(ulong unitId, [MaybeNullWhen(false)] out IndexedUnit entry) =>
+        TryGetValue(unitId, out entry) && database.Execute("DELETE FROM world_units WHERE id = $1", (long)unitId) > 0;
+
+    /// <summary>The units of one kind, such as the cities or the resource points.</summary>
+    public IReadOnlyList<KeyValuePair<ulong, IndexedUnit>> OfType(WorldUnitType type) =>
+        Read($"SELECT {Columns} FROM world_units WHERE type = $1 ORDER BY id", (int)type);
+
+    public IEnumerator<KeyValuePair<ulong, IndexedUnit>> GetEnumerator() =>
+        Read($"SELECT {Columns} FROM world_units ORDER BY id").GetEnumerator();
+
+    System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+
+    private List<KeyValuePair<ulong, IndexedUnit>> Read(string sql, params ReadOnlySpan<object> arguments) =>
+        database.Query(
+            sql,
+            row =>
+                KeyValuePair.Create(
+                    (ulong)row.GetInt64(0),
+                    new IndexedUnit(
+                        (uint)row.GetInt64(1),
+                        row.GetInt32(2),
+                        row.GetInt32(3),
+                        (WorldUnitType)row.GetInt32(4),
+                        (WorldUnitId)row.GetInt32(5),
+                        row.GetInt32(6)
+                    )
+                ),
+            arguments
+        );
 }
 
 /// <summary>What the index keeps of a unit: its block, cell, kind and stored level.</summary>
@@ -33,7 +109,7 @@ public static class WorldMap
     {
         public WorldBlock Block(uint blockId) => realm.Shared<WorldBlock>(Realm.KeyOf(blockId));
 
-        public WorldIndex WorldIndex => realm.Shared<WorldIndex>();
+        public WorldIndex WorldIndex => new(realm);
 
         public ulong NewUnitId() => UnitIdBase + realm.NextId("world-unit");
 

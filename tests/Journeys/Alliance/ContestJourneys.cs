@@ -111,6 +111,19 @@ public sealed class ContestJourneys
             var rewards = game.WaitForWindow<UILeagueContestRewardPanelController>();
             Assert.Equal((int)ContestRewardPanelType.League, rewards.SelectedTab);
             rewards.Close();
+            window.Close();
+
+            game.Tap("__ShopButton");
+            var shop = game.WaitForWindow<UILeagueContestShopController>();
+            game.WaitUntil(() => shop.Cells.Count > 0 && shop.Cells[0].IsShown, what: "the contest shop's goods");
+            var before = BackpackModel.Instance.ItemNum(PropLocation.Currency, 2005);
+            var price = shop.Cells[0].Goods!.Price.Amount;
+            game.Tap(shop.Cells[0].View.__CellButtonButton);
+            game.Tap(game.WaitForWindow<UILeagueShopBuyPanelController>().View.BuyButtonButton);
+            game.WaitUntil(
+                () => BackpackModel.Instance.ItemNum(PropLocation.Currency, 2005) == before - price,
+                what: "the price to be paid"
+            );
         });
     }
 

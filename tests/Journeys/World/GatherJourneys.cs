@@ -59,6 +59,8 @@ public class GatherJourneys
                 );
                 game.Tap("WorldResourceUnitHUD/Collect");
                 game.WaitForWindow<UIWorldResourcePointPanelController>();
+                // Neither the battle screen's button nor the label's is taken by the map for a tap on the sea.
+                Assert.False(WorldRenderSelectBoundScript.Instance!.OffersMove);
                 Assert.True(game.IsShown("__PlayerSelfBG"));
                 Assert.True(game.IsShown("__Recall"));
                 Assert.False(game.IsShown("__Attack") || game.IsShown("__GreyButton"));

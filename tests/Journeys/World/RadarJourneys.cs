@@ -1,6 +1,7 @@
 using Tidehold.Game;
 using Tidehold.ILProtocol;
 using static Tidehold.Game.GuideStepEnum;
+using GameEventType = Tidehold.ILProtocol.BiEventZelk.Types.GameEventType;
 
 namespace Tidehold.Journeys;
 
@@ -105,6 +106,53 @@ public class RadarJourneys
                 Assert.False(cell.boundObject.ActiveSelf);
                 game.WaitUntilGone("__RadarReminder");
                 Assert.Equal(1u, Model.RadarPartData.DoneMissionNum);
+            });
+    }
+
+    [Fact]
+    public void A_search_asks_first_while_a_rare_mission_is_on_offer_and_an_accepted_mission_is_given_up_at_once()
+    {
+        const int Rare = 4;
+        using var journey = new Journey();
+        journey
+            .Prepare(Players.Landed(blocks: 1).WithCityAt(CityX, CityY).After($"radar {Rare}"))
+            .PlayAtHome(game =>
+            {
+                game.PutFirstPurchaseAway();
+                game.Tap("__RadarButton");
+                var radar = game.WaitForWindow<UIRadarMainPanelController>();
+                game.WaitUntil(() => radar.Cells.Values.Any(cell => cell.Mission?.ConfigId == Rare));
+
+                game.Tap("FreeButton");
+                game.AnswerNotice(ok: false);
+                game.Frames(10);
+                Assert.Equal(0, game.Wire.Count<CRadarSearch>());
+
+                var offered = Model.CurrentMissions.Values.Count(mission => mission.State == RadarMissionState.New);
+                game.Tap("FreeButton");
+                game.AnswerNotice(ok: true);
+                game.WaitUntil(() => game.IsShown("SearchButton"), what: "the paid search");
+                Assert.False(game.IsShown("FreeButton"));
+                Assert.DoesNotContain(Model.CurrentMissions.Values, mission => mission.ConfigId == Rare);
+                var now = Model.CurrentMissions.Values.Count(mission => mission.State == RadarMissionState.New);
+                Assert.Equal(NumberFormatter.Format(now * 10), game.TextOf("__ExpendText"));
+                Assert.Equal(
+                    [$"GameEventRadarRefresh refresh_number={offered}"],
+                    game.Reported(GameEventType.GameEventRadarRefresh)
+                );
+
+                // An accepted mission of three stars or fewer is given up without a question, and its icon goes.
+                var mission = Model.CurrentMissions.Values.First(m => RadarMissionModel.RowOf(m)?.starLevel <= 3);
+                var cell = radar.Cells.Values.First(c => c.Mission?.MissionId == mission.MissionId);
+                game.Tap(cell.View.Button);
+                game.WaitForWindow<UIRadarMissionDetailController>();
+                game.Tap("__AcceptButton");
+                game.WaitUntil(() => game.IsShown("__GiveUpButton"));
+                game.Tap("__GiveUpButton");
+                game.WaitUntilClosed<UIRadarMissionDetailController>();
+                Assert.False(game.IsOpen<NoticeController>());
+                game.WaitUntil(() => Model.TryGetMission(mission.MissionId) is null);
+                game.WaitUntil(() => !cell.boundObject.ActiveSelf || cell.Mission?.MissionId != mission.MissionId);
             });
     }
 

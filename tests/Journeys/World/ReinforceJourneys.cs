@@ -94,24 +94,14 @@ public class ReinforceJourneys
         journey.PlayAtHome(game =>
         {
             // The ally's troops stand in the city; its owner sends them home from the defence's aid window.
-            game.Tap(((EntryBuildingItemInfoUIScript)game.LookAtBuilding(BuildingType.BattleHall).InfoUI!).EntryButton);
-            game.WaitForWindow<UIDefenseCityPanel>();
-            game.Tap("AidButton");
-            var panel = game.WaitForWindow<UIReinforcePanel>();
-            game.WaitUntil(
-                () =>
-                {
-                    if (panel.Cells.Count > 0)
-                        return true;
-                    game.Wait(2);
-                    game.Tap("UIReinforcePanel/BackButton");
-                    game.Tap("AidButton");
-                    panel = game.WaitForWindow<UIReinforcePanel>();
-                    return false;
-                },
-                timeout: 120,
-                what: "the ally's troops in the city"
-            );
+            var panel = OpenGarrison(game);
+            for (var tries = 0; tries < 60 && panel.Cells.Count == 0; tries++)
+            {
+                game.Tap("UIReinforcePanel/BackButton");
+                game.WaitUntilClosed<UIReinforcePanel>();
+                game.Wait(2);
+                panel = OpenGarrison(game);
+            }
             var row = panel.Cells.Single();
             Assert.Equal(UIReinforceCell.State.Repatriation, row.Mode);
             Assert.Equal("Send home", row.View.__LabelText.Content);
@@ -125,6 +115,19 @@ public class ReinforceJourneys
             game.WaitUntil(() => records.Cells.Count > 0);
             Assert.Matches(@"^\d{4}/\d\d/\d\d$", records.Cells[0].View.__DateTextText.Content);
         });
+
+        static UIReinforcePanel OpenGarrison(GameDriver game)
+        {
+            if (!game.IsOpen<UIDefenseCityPanel>())
+                game.Tap(
+                    ((EntryBuildingItemInfoUIScript)game.LookAtBuilding(BuildingType.BattleHall).InfoUI!).EntryButton
+                );
+            game.WaitForWindow<UIDefenseCityPanel>();
+            game.Tap("AidButton");
+            var panel = game.WaitForWindow<UIReinforcePanel>();
+            game.WaitUntil(() => panel.Info is not null);
+            return panel;
+        }
 
         static March? Reinforcement() =>
             WorldMarchListModel.Instance.Marches.FirstOrDefault(march => march.Type == MarchType.Reinforce);

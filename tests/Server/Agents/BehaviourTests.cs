@@ -82,6 +82,33 @@ public sealed class BehaviourTests : ServerTest
         });
     }
 
+    [Fact]
+    public async Task Computer_run_players_climb_the_expedition_through_its_rules_and_fill_its_memorial_and_ranking()
+    {
+        var ada = await Enter();
+        var agents = Server.Run(realm =>
+            realm.ComputerRunPlayers.Select(agent => (agent.Id, ExpeditionClimb.Climbs(agent))).ToList()
+        );
+        Assert.Contains(agents, agent => agent.Item2);
+        foreach (var (id, _) in agents)
+            for (var turn = 0; turn < 3; turn++)
+                await Debug(ada, $"act {id} expedition");
+
+        var levels = Server.Run(realm =>
+            agents.ToDictionary(agent => agent.Id, agent => realm.Player(agent.Id).State<ExpeditionRecord>().Level)
+        );
+        Assert.All(agents.Where(agent => !agent.Item2), agent => Assert.Equal(1, levels[agent.Id]));
+        Assert.Contains(levels.Values, level => level > 1);
+
+        var memorial = (await ada.SendAsync<SExpeditionMemorial>(new CExpeditionMemorial { Level = 1 })).Memorial;
+        Assert.True(levels[memorial.FirstPlayer.PlayerId] > 1);
+        Assert.NotEmpty(memorial.FirstLineUp.Line);
+        var ranks = await ada.SendAsync<SOpenExpeditionRank>(new COpenExpeditionRank());
+        Assert.Equal(levels.Count(pair => pair.Value > 1), ranks.TotalCount);
+        Assert.Equal(Enumerable.Range(1, ranks.Players.Count), ranks.Players.Select(row => row.Rank.Rank));
+        Assert.All(ranks.Players, row => Assert.Equal(levels[row.Extra.Base.Profile.PlayerId] - 1, row.Rank.Score));
+    }
+
     [Theory]
     [InlineData("act nobody", "No computer-run player")]
     [InlineData("act 100001 dancing", "No behaviour")]

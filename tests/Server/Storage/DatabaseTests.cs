@@ -26,6 +26,24 @@ public class DatabaseTests : ServerTest
         );
     }
 
+    [Fact]
+    public void A_world_index_stored_as_a_state_moves_into_its_table()
+    {
+        using (var old = Database.Open(Folder, Migrations.All.Take(2).ToList()))
+            old.Execute(
+                "INSERT INTO states VALUES ('world-index', '', $1)",
+                """{"units":{"7":{"block":3,"x":10,"y":20,"type":1,"unitId":2,"level":4},"281474976710657":{"block":5,"x":1,"y":3,"type":3,"unitId":5,"level":2}}}"""
+            );
+
+        using var database = Database.Open(Folder, Migrations.All);
+        var units = new IndexedUnits(database);
+        Assert.Equal([7UL, 281474976710657UL], units.Keys);
+        Assert.True(units.TryGetValue(7, out var city));
+        Assert.Equal(new IndexedUnit(3, 10, 20, (WorldUnitType)1, (WorldUnitId)2, 4), city);
+        Assert.Equal(281474976710657UL, Assert.Single(units.OfType((WorldUnitType)3)).Key);
+        Assert.Null(database.Scalar("SELECT json FROM states WHERE kind = 'world-index'"));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(4096)]

@@ -8,7 +8,9 @@ internal sealed class ContestTour : Tour
     protected override void Prepare(Journey journey) =>
         journey
             .WithPopulation()
-            .Prepare(Players.New.LeadingAnAlliance().After($"contest start").After($"contest fights 12"));
+            .Prepare(
+                Players.New.LeadingAnAlliance().With(2005, 200).After($"contest start").After($"contest fights 12")
+            );
 
     protected override void Walk(GameDriver game)
     {
@@ -58,5 +60,13 @@ internal sealed class ContestTour : Tour
         UILeagueContestRewardPanelController.Get()!.SwitchButtonOn(ContestRewardPanelType.Member);
         game.Frames(10);
         Shoot("rewards-members");
+        UILeagueContestRewardPanelController.Get()!.Close();
+        window.Close();
+
+        game.Tap("__ShopButton");
+        var shop = game.WaitForWindow<UILeagueContestShopController>();
+        game.WaitUntil(() => shop.Cells.Count > 0, what: "the goods");
+        game.Frames(10);
+        Shoot("shop");
     }
 }

@@ -10,7 +10,12 @@ internal sealed class RadarTour : Tour
 
     protected override void Prepare(Journey journey) =>
         journey.Prepare(
-            Players.Landed(blocks: 1).WithCityAt(120, 240).After($"radar {Digging}").After($"radar {Camp} done")
+            Players
+                .Landed(blocks: 1)
+                .WithCityAt(120, 240)
+                .After($"radar {Digging}")
+                .After($"radar {Camp} done")
+                .After($"radar 4")
         );
 
     protected override void Walk(GameDriver game)
@@ -21,6 +26,10 @@ internal sealed class RadarTour : Tour
         var radar = game.WaitForWindow<UIRadarMainPanelController>();
         game.WaitUntil(() => radar.Cells.Count > 0);
         Shoot("radar", after: 1);
+        game.Tap("FreeButton");
+        game.WaitForWindow<NoticeController>();
+        Shoot("radar-search-rare");
+        game.AnswerNotice(ok: false);
 
         var model = RadarMissionModel.Instance;
         var rescue = model.CurrentMissions.Values.First(mission => RadarMissionModel.RowOf(mission)?.type == 201);

@@ -149,7 +149,8 @@ internal sealed class StillPicture : IDisposable
 
         public void Record(DrawQueue queue, Range run, SKRect viewport, Camera? camera)
         {
-            // A tree of the calls' bounds lets a small rectangle skip the calls that lie elsewhere.
+            // Skia passes over the calls outside a rectangle quickly enough without a tree of their bounds, which
+            // would cost a new object in every frame.
             var recording = recorder.BeginRecording(viewport, useRTree: false);
             queue.PaintRun(run, recording, viewport, camera, Strokes);
             picture?.Dispose();
@@ -251,7 +252,7 @@ internal sealed class StillPictures : IDisposable
     private readonly List<StillPicture> pictures = [];
     private int used;
 
-    public IReadOnlyList<StillPicture> All => pictures;
+    public List<StillPicture> All => pictures;
 
     public void BeginFrame() => used = 0;
 

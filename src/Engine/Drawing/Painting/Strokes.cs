@@ -132,7 +132,8 @@ internal sealed class Damage
 
     public bool IsEmpty => rectangles.Count == 0;
 
-    public IReadOnlyList<SKRectI> Rectangles => rectangles;
+    // A list rather than an interface, so that walking it boxes nothing.
+    public List<SKRectI> Rectangles => rectangles;
 
     /// <summary>The share of the view covered, counting overlaps more than once.</summary>
     public float Share

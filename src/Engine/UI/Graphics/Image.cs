@@ -124,6 +124,25 @@ public class Image : Graphic, ISpriteHolder, ILayoutContent
             DrawBar(painter, sprite, rect, PartOf(rect, (int)FillMethod, FillAmount, FillReversed), color, BorderScale);
     }
 
+    /// <summary>
+    /// Makes the pixels of a sprite at the size at which this image would show it where it stands, shown or hidden, so
+    /// that showing it later has nothing to rasterise.
+    /// </summary>
+    public void Prepare(Sprite sprite)
+    {
+        if (Type is ImageType.Sliced or ImageType.Tiled || sprite.HasBorder)
+            return;
+
+        var rect = PreserveAspect ? Fit(sprite.Size, Transform.Rect) : Transform.Rect;
+        var toWorld = Transform.LocalToWorld;
+        var pixelsPerUnit = Canvas.Of(Transform)?.Camera?.PixelsPerUnit ?? 1;
+        var across =
+            new Vector2(toWorld.M11, toWorld.M12).Length() * rect.Width / (sprite.Uv.Width * sprite.Texture.Width);
+        var up =
+            new Vector2(toWorld.M21, toWorld.M22).Length() * rect.Height / (sprite.Uv.Height * sprite.Texture.Height);
+        sprite.Texture.GetRaster(pixelsPerUnit * MathF.Max(across, up), packed: true);
+    }
+
     private static Rect Fit(Vector2 shape, Rect room)
     {
         var size = shape * Math.Min(room.Width / shape.X, room.Height / shape.Y);

@@ -7,6 +7,9 @@ public sealed class SceneEnteringWindowController : MonoHotfix
     private const float OpeningSeconds = 0.45f;
     private const string OpenTrigger = "open";
 
+    /// <summary>How much faster the clouds meet on a quick switch between the island and the world.</summary>
+    public const float BriskPace = 3;
+
     private readonly Transform[] plainNodes;
     private readonly Transform bgNode;
     private readonly SceneEnteringWindowView _view;
@@ -34,7 +37,8 @@ public sealed class SceneEnteringWindowController : MonoHotfix
     private Animator Clouds => _view.ep_UI_yun01Animator;
 
     /// <summary>Blocks touches, and calls back when the screen is covered.</summary>
-    public void Show(Action? callback)
+    /// <param name="pace">How many times faster than usual the clouds close.</param>
+    public void Show(Action? callback, float pace = 1)
     {
         UIRoot.Instance.ForbidTouch(true);
 
@@ -42,7 +46,7 @@ public sealed class SceneEnteringWindowController : MonoHotfix
         hiding?.Stop();
         if (SceneFsm.Instance is { ClientInited: true } scenes && scenes.GetCurrSceneType() != SceneType.Login)
         {
-            IEnumeratorTool.Instance.StartRoutine(CloseClouds(callback));
+            IEnumeratorTool.Instance.StartRoutine(CloseClouds(callback, pace));
             return;
         }
 
@@ -79,11 +83,12 @@ public sealed class SceneEnteringWindowController : MonoHotfix
         boundObject.SetActive(true);
     }
 
-    private IEnumerator CloseClouds(Action? callback)
+    private IEnumerator CloseClouds(Action? callback, float pace)
     {
         ShowCloudNodes();
+        Clouds.Speed = pace;
         (CloudShowAnimStart, CloudShowAnimEnd) = (true, false);
-        yield return new WaitForSeconds(ClosingSeconds);
+        yield return new WaitForSeconds(ClosingSeconds / pace);
         CloudShowAnimEnd = true;
         callback?.Invoke();
     }
@@ -94,6 +99,7 @@ public sealed class SceneEnteringWindowController : MonoHotfix
         {
             while (!CloudShowAnimEnd)
                 yield return null;
+            Clouds.Speed = 1;
             Clouds.SetTrigger(OpenTrigger);
             yield return new WaitForSeconds(OpeningSeconds);
         }

@@ -276,9 +276,7 @@ public sealed class UILeagueMainController : UIWindow<UILeagueMainView>
         );
         View.__SignButtonButton.OnTap(() => UILeagueSignPanelController.Open());
         View.__WelfareButtonButton.OnTap(() => Model.CAllianceDailyRewardOpen());
-        View.__ShopButtonButton.OnTap(() => {
-            // TODO(Alliance): UILeagueContestShopController.Open().
-        });
+        View.__ShopButtonButton.OnTap(() => UILeagueContestShopController.Open());
         View.__BoxButtonButton.OnTap(() => Model.CAllianceOpenChestPanel(LeagueTreasurePanelType.Main));
         View.__TechnologyButtonButton.OnTap(() => Model.CAllianceTechnologyInfo(openPanel: true));
         View.__ContestButtonButton.OnTap(() => LeagueContestModel.Instance.TryOpenContest());

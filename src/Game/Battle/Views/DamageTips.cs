@@ -10,6 +10,7 @@ public sealed class DamageTips(Text first)
 
     private readonly Queue<string> _tipQueue = [];
     private readonly Queue<Text> _tipObjPool = new([first]);
+    private readonly Dictionary<Text, Action> _recyclers = [];
     private float _tipTime = float.NegativeInfinity;
 
     public void Add(string text) => _tipQueue.Enqueue(text);
@@ -25,11 +26,20 @@ public sealed class DamageTips(Text first)
         tip.Content = text;
         tip.Transform.LocalPosition = tip.Transform.LocalPosition with { Y = StartHeight };
         tip.SetActive(true);
-        tip.Transform.TweenLocalY(EndHeight, RiseSeconds)
-            .OnComplete(() =>
+        tip.Transform.TweenLocalY(EndHeight, RiseSeconds).OnComplete(RecyclerOf(tip));
+    }
+
+    // Each tip has one callback that puts it back, made the first time that it rises.
+    private Action RecyclerOf(Text tip)
+    {
+        if (!_recyclers.TryGetValue(tip, out var recycle))
+        {
+            _recyclers[tip] = recycle = () =>
             {
                 tip.SetActive(false);
                 _tipObjPool.Enqueue(tip);
-            });
+            };
+        }
+        return recycle;
     }
 }

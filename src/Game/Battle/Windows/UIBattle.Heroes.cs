@@ -25,6 +25,20 @@ public abstract partial class UIBattle : Battle.IBattleHeroView
         return seconds;
     }
 
+    /// <summary>Makes the heroes' pictures for the banner, one a frame, before any of them can act.</summary>
+    private IEnumerator PrepareHeroFlashes(IEnumerable<int> heroIds)
+    {
+        var rows = HeroConfigManager.Instance;
+        foreach (var heroId in heroIds.Distinct().ToList())
+        {
+            if (rows.HeroBaseDictionary.GetValueOrDefault(heroId) is not { halfPic.Length: > 0 } hero)
+                continue;
+            if (ResManager.Instance.Get<Sprite>($"UI/Hero/HeroHalfPic/{hero.halfPic}") is { } picture)
+                View.__HeroFlashIconImage.Prepare(picture);
+            yield return null;
+        }
+    }
+
     private void InitBottomHeroes()
     {
         _selfBottomHeroGroup = new(View.__BottomSelfHeroGroupTransform.GameObject, isEnemy: false);

@@ -176,6 +176,8 @@ public abstract partial class UIBattle : UIBattleBase
     protected void Launch()
     {
         var input = BattleLineUps.ForReplay(GetLineUp(isEnemy: false), GetLineUp(isEnemy: true), _combatResult!);
+        var heroes = (input.lineUp ?? []).SelectMany(side => side?.heroes ?? []).Select(hero => hero.heroId);
+        MonoCore.StartRoutine(PrepareHeroFlashes(heroes));
         BattleLog.InfoSink = Log.Enabled ? Log.Info : null;
         BattleLog.ErrorSink = Log.Error;
         try

@@ -31,12 +31,8 @@ public sealed class DebugOptionsPanelController : UIWindow<DebugOptionsPanelView
             row.GameObject.Name = name;
             row.Require<Text>("Run/Text").Content = name;
             row.Require<Text>("Pin/PinText").Content = isPinned ? "取消固定" : "固定";
-            row.Require<Button>("Run")
-                .OnTap(() =>
-                {
-                    AudioManager.Instance.PlayButtonSound();
-                    run();
-                });
+            // An option plays its own sound, if it has one.
+            row.Require<Button>("Run").OnClick.AddListener(() => run());
             row.Require<Button>("Pin")
                 .OnTap(() =>
                 {

@@ -48,7 +48,7 @@ public sealed partial class SceneFsm : MonoHotfix
     public void ChangeScene(SceneType type, params object?[] parameters)
     {
         if (type == SceneType.Loading)
-            Cover(Begin);
+            Cover(Begin, IsQuickSwitch(GetCurrSceneType(), parameters is [SceneType target, ..] ? target : type));
         else
             Begin();
 
@@ -97,8 +97,12 @@ public sealed partial class SceneFsm : MonoHotfix
     /// <summary>The states of the scenes, by their type.</summary>
     private static partial Dictionary<SceneType, FsmState> CreateStates();
 
+    /// <summary>The way between the home island and the world map, which is taken often and covered briskly.</summary>
+    public static bool IsQuickSwitch(SceneType from, SceneType to) =>
+        (from, to) is (SceneType.World, SceneType.Home) or (SceneType.Home, SceneType.World);
+
     /// <summary>Covers the screen for a change through the loading scene, and then begins it.</summary>
-    private static partial void Cover(Action begin);
+    private static partial void Cover(Action begin, bool brisk);
 
     /// <summary>Shows the entered scene, once a change through the loading scene is done.</summary>
     private static partial void Uncover();

@@ -31,10 +31,17 @@ public sealed partial class NewMainUIController
         var left = Gift!.MillisecondsLeft;
         dailyBonus = left >= 1;
         HighlightDailyBonus(!dailyBonus);
+        // The text changes once a second, and is written only then.
+        var shown = dailyBonus ? left / 1000 : -1;
+        if (dailyBonus && shown == shownBonusSecond)
+            return;
+        shownBonusSecond = shown;
         View.__OnlineTimerGiftTimerTextMesh.SetText(
             dailyBonus ? CommonUtils.FormatLongToTimeStr(left) : CommonUtils.Localize("UI_common_available_btn")
         );
     }
+
+    private long shownBonusSecond = long.MinValue;
 
     private void HighlightDailyBonus(bool isReady)
     {

@@ -12,7 +12,8 @@ public sealed partial class SceneFsm
             [SceneType.WorldDebug] = new SceneFsmWorldTerrainDebug(),
         };
 
-    private static partial void Cover(Action begin) => UIRoot.Instance.CloudWindowController.Show(begin);
+    private static partial void Cover(Action begin, bool brisk) =>
+        UIRoot.Instance.CloudWindowController.Show(begin, brisk ? SceneEnteringWindowController.BriskPace : 1);
 
     private static partial void Uncover() =>
         UIRoot.Instance.LoadingController.SetLoadingDone(UIRoot.Instance.CloudWindowController.Hide);

@@ -19,6 +19,7 @@ public sealed partial class WorldCameraManager
     private Vector3 _touchStartPos = positiveInfinityVector;
     private Vector2 _pressScreenPos;
     private bool _pressOverInterface;
+    private bool _pressSeen;
     private bool _canPan;
     private bool _isPanningScene;
     private Vector3 _panVelocity;
@@ -32,19 +33,29 @@ public sealed partial class WorldCameraManager
         _touchStartPos = positiveInfinityVector;
     }
 
-    // A press that lands on a window or button of the screen is theirs, not the map's.
+    // A press that lands on a window or button of the screen is theirs, not the map's; so is one on a label's button.
     private static bool IsOverInterface(Vector2 screenPoint) =>
-        EventSystem.Raycast(screenPoint) is { } hit && hit.GameObject.Layer == Layers.UI;
+        EventSystem.Raycast(screenPoint) is { } hit
+        && (
+            hit.GameObject.Layer == Layers.UI || EventSystem.HandlerOf<IPointerClickHandler>(hit.GameObject) is not null
+        );
 
     private void _UpdateGroundTap()
     {
         if (Input.PointerDown)
-            (_pressScreenPos, _pressOverInterface) = (Input.PointerPosition, IsOverInterface(Input.PointerPosition));
+            (_pressScreenPos, _pressOverInterface, _pressSeen) = (
+                Input.PointerPosition,
+                IsOverInterface(Input.PointerPosition),
+                true
+            );
         if (!Input.PointerUp)
             return;
 
+        // A release whose press the map never saw, such as the one that closes a battle screen over it, is no tap.
+        var seen = _pressSeen;
+        _pressSeen = false;
         CancelTrackingMarch();
-        if (_isPanningScene || TouchesForbidden || _pressOverInterface)
+        if (!seen || _isPanningScene || TouchesForbidden || _pressOverInterface)
             return;
 
         var point = _TryGetRaycastHitGround(Input.PointerPosition);

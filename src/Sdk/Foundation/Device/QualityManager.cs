@@ -10,7 +10,10 @@ public sealed class QualityManager : Component
 
     public static bool IsLowPowerDevice() => IsSDTexture;
 
-    protected override void Awake()
+    protected override void Awake() => MatchQuality();
+
+    /// <summary>Chooses the frame rate and the atlases for the device; it also makes the resources manager.</summary>
+    private static void MatchQuality()
     {
         var isWeak =
             DeviceInfo.ProcessorFrequencyMHz is > 0 and < SlowestFullMegahertz

@@ -104,7 +104,8 @@ internal static class ExpeditionArmyCells
         var item = Items.GetItem(unit);
         if (item is not null)
         {
-            icon.Sprite = CommonUtils.GetEntityResInfo(EntityType.EtItem, unit)?.Icon ?? icon.Sprite;
+            // Troops are board items, not props: their picture is the item's own.
+            icon.Sprite = CommonUtils.GetEntityResInfo(EntityType.EtItem, unit)?.Icon ?? item.icon ?? icon.Sprite;
             level.SetText(CommonUtils.Localize("&key.UI_level_with_number", item.level));
         }
         number.SetText(count.ToInvariant());

@@ -1,0 +1,35 @@
+using Tidehold.Game;
+using Tidehold.Tables;
+
+namespace Tidehold.Tools;
+
+internal sealed class ExpeditionTour : Tour
+{
+    private const int ExpeditionBuilding = 2101001;
+
+    protected override void Prepare(Journey journey) =>
+        journey.Prepare(Players.Landed().WithItem(ExpeditionBuilding).With(PropId.Gems, 500));
+
+    protected override void Walk(GameDriver game)
+    {
+        game.EnterHome();
+        game.PutAwayFirstOffer();
+        game.EnterBuilding(BuildingType.Expedition);
+        var main = game.WaitForWindow<UIExpeditionMainPanelController>();
+        game.WaitUntil(() => main.EnemyCells.Count > 0, what: "the show's enemies");
+        Shoot("expedition-main", after: 1f);
+        game.Tap(main.View.ChallengeButtonButton);
+        game.WaitForWindow<UIExpeditionChallengePanelController>();
+        Shoot("expedition-challenge");
+        UIExpeditionChallengePanelController.Get()!.Close();
+        ExpeditionModel.Instance.ProtoOpenMemorial();
+        game.WaitForWindow<UIExpeditionMemorialPanelController>();
+        Shoot("expedition-memorial");
+        UIExpeditionMemorialPanelController.Get()!.Close();
+        ExpeditionModel.Instance.ProtoRank(isOpening: true, 0);
+        game.WaitForWindow<UIRankPanelController>();
+        Shoot("expedition-ranking");
+        UIRankPanelController.Get()!.Close();
+        main.Close();
+    }
+}
