@@ -102,26 +102,21 @@ public sealed partial class CommercModel
     }
 
     /// <summary>
-    /// Waits, without limit, until the main interface has been free for a moment: no touch blocked, no window stacked
-    /// over it, no lesson running and no block of the campaign being won. So an offer never covers a step of the
+    /// Waits, without limit, until no touch is blocked, no window is stacked over the main interface or waits for a
+    /// reply, no lesson runs and no block of the campaign is being won. So an offer never covers a step of the
     /// tutorial: the land of a won block comes in while the screen is free and the lesson of what it brings begins as
     /// it arrives, and a lesson's next step may wait for a window that a reply opens.
     /// </summary>
     public IEnumerator OpenUI(TriggerPackageData data)
     {
-        const float QuietSeconds = 2;
-        var quietSince = Time.UnscaledElapsed;
-        while (Time.UnscaledElapsed - quietSince < QuietSeconds)
-        {
-            if (
-                UIRoot.Instance.IsForbiddingTouch()
-                || !UIManager.Instance.IsInMainUI()
-                || WorldGuideManager.Instance?.IsRunning == true
-                || LevelManager.Instance.LevelLogic is { CurrState: LevelLogicBase.State.Battling }
-            )
-                quietSince = Time.UnscaledElapsed;
+        while (
+            UIRoot.Instance.IsForbiddingTouch()
+            || !UIManager.Instance.IsInMainUI()
+            || UIManager.Instance.HasOpenedWindow(containWaiting: true)
+            || WorldGuideManager.Instance?.IsRunning == true
+            || LevelManager.Instance.LevelLogic is { CurrState: LevelLogicBase.State.Battling }
+        )
             yield return null;
-        }
         Pop(data);
     }
 

@@ -119,6 +119,8 @@ public static class AllianceResearch
         /// <summary>Gives him the bonuses of his alliance's technologies and takes away those he no longer has.</summary>
         public void KeepAllianceBonuses()
         {
+            if (Alliance.Of(player) is null && player.State<AllianceBonuses>().Buffs.Count == 0)
+                return;
             var held = player.State<AllianceBonuses>();
             var wanted = Alliance.Of(player) is { } alliance ? BonusesOf(alliance) : [];
             if (held.Buffs.SetEquals(wanted))
@@ -152,7 +154,12 @@ public sealed class AllianceBonusKeeper : IListener<AllianceStateSent>, IListene
 
     public void On(Player player, JoinedAlliance deed) => player.KeepAllianceBonuses();
 
-    public static void Later(Player player) => player.Timers.Set(new AllianceBonusesDue(), player.Now);
+    /// <summary>Brings the bonuses in step a moment later, when they may have changed at all.</summary>
+    public static void Later(Player player)
+    {
+        if (Alliance.Of(player) is not null || player.State<AllianceBonuses>().Buffs.Count > 0)
+            player.Timers.Set(new AllianceBonusesDue(), player.Now);
+    }
 
     [Stored("alliance-bonuses-due")]
     private sealed record AllianceBonusesDue : PlayerTimer

@@ -70,7 +70,9 @@ public sealed class AllianceChests : PlayerState<AllianceChests>
             var chest in Mine.Where(chest => chest.State == (int)AllianceChestState.WaitingHelp && chest.Ts <= now)
         )
             (chest.State, chest.Ts) = ((int)AllianceChestState.Idle, 0);
-        Offer();
+        // Chests are offered to members only.
+        if (Player.Profile.AllianceId != 0)
+            Offer();
         return this;
     }
 
@@ -169,7 +171,8 @@ public sealed class AllianceChests : PlayerState<AllianceChests>
         var kinds = global.refreshList;
         if (kinds.Count == 0)
             return;
-        var random = Player.Realm.Random;
+        // The player's own draw, which leaves the realm's chance to the features that share it.
+        var random = new Random(unchecked((int)Player.Id * 397 ^ LastId));
         var total = global.refreshWight.Take(kinds.Count).Sum();
         while (Mine.Count(chest => chest.State == (int)AllianceChestState.Idle) < global.refreshNumber)
         {
@@ -217,7 +220,12 @@ public static class AllianceChestRules
             player.Push(player.Chests.Push());
             if (also is not null && also.Player.IsOnline && also.Player.Id != player.Id)
                 also.Player.Push(also.Today().Push());
-            if (helpListChanged && Alliance.Of(player) is { } alliance)
+            // The list is gathered only when a member is online to see it.
+            if (
+                helpListChanged
+                && Alliance.Of(player) is { } alliance
+                && alliance.Members.Keys.Any(id => alliance.Realm.Player(id).IsOnline)
+            )
                 alliance.Broadcast(new SAllianceChestsHelpList { HelpChests = { player.AllianceWaitingChests() } });
         }
     }

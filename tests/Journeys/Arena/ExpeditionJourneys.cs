@@ -28,6 +28,11 @@ public sealed class ExpeditionJourneys
             {
                 game.Tap(main.View.ChallengeButtonButton);
                 var challenge = game.WaitForWindow<UIExpeditionChallengePanelController>();
+                var icons = challenge
+                    .View.__ArmyContentTransform.GetComponentsInChildren<Image>()
+                    .Where(image => image.GameObject.Name == "ArmsIcon");
+                Assert.All(icons, icon => Assert.NotNull(icon.Sprite));
+                Assert.NotEmpty(icons);
                 game.Tap(challenge.View.BattleButtonButton);
                 game.DeployAndFight();
                 game.WatchFight();

@@ -21,7 +21,7 @@ public class TutorialJourneys
 
     // Reaching level 9 brings an offer that waits for a free main interface. The pier's land comes in while nothing else
     // holds the screen, its lesson begins as it arrives, and the lesson's window opens on a reply; the next level's
-    // lesson follows as that window closes.
+    // lesson follows as that window closes, over an offer that popped up in between.
     [Fact]
     public void An_offer_waits_for_the_lesson_that_a_picked_land_brings() =>
         Journey.Run(
@@ -63,6 +63,10 @@ public class TutorialJourneys
                 game.TapText("Continue");
                 Assert.Contains(TREASURE_BOX_CLK_PICK_LAND_1003000, game.FollowTutorial());
                 Assert.Empty(covered.Distinct());
+
+                // One that popped up between two steps waits behind the offers button.
+                if (!game.IsOpen<UICommercGiftBagPanelController>())
+                    game.Tap("PackageButton");
                 game.WaitForWindow<UICommercGiftBagPanelController>();
             }
         );

@@ -56,15 +56,13 @@ public class MarchJourneys
             {
                 game.EnterWorld();
                 var map = WorldSceneItemManager.Instance!;
-                // One on screen: others of the city's neighbourhood may lie beyond it, and blocks come in by turns.
-                WorldBaseItemScript? OnScreen() =>
+                // The one nearest the city, which the view then goes to: it may lie beyond the screen.
+                WorldBaseItemScript? Nearest() =>
                     map
                         .Items.Values.Where(item => item.UnitInfo?.Type == WorldUnitType.Monster)
-                        .FirstOrDefault(item =>
-                            Screen.SafeArea.Inflate(-60).Contains(game.ScreenPointOfCell(item.LogicX, item.LogicY))
-                        );
-                game.WaitUntil(() => OnScreen() is not null, what: "a monster on screen");
-                var monster = OnScreen()!;
+                        .MinBy(item => Vector2.Distance(new(item.LogicX, item.LogicY), new(CityX, CityY)));
+                game.WaitUntil(() => Nearest() is not null, what: "a monster");
+                var monster = Nearest()!;
                 var monsterId = monster.InstanceId;
                 game.GoToCell(monster.LogicX, monster.LogicY);
                 game.Tap(game.ScreenPointOfCell(monster.LogicX, monster.LogicY));
@@ -130,7 +128,12 @@ public class MarchJourneys
                 game.WaitUntil(() => army.ShowsBattle || army.MarchId != id, timeout: 120, what: "the fight");
                 game.WaitUntil(() => !map.Marches.ContainsKey(id), timeout: 180, what: "the army home");
                 Assert.False(map.MarchUnits.ContainsKey(id));
-                Assert.DoesNotContain(WorldMarchListModel.Instance.Marches, march => march.MarchId == id);
+                // The list hears of the end by its own message, which may come a moment after the map's.
+                game.WaitUntil(
+                    () => WorldMarchListModel.Instance.Marches.All(march => march.MarchId != id),
+                    what: "the row gone"
+                );
+                Assert.False(row.boundObject.ActiveSelf);
             });
     }
 }

@@ -57,6 +57,11 @@ internal sealed class RadarTour : Tour
         Shoot("radar-help");
         UIRadarMissionHelpController.Get()!.Close();
 
+        game.Tap("HelpButton");
+        var help = game.WaitForWindow<BigNoticeController>();
+        Shoot("radar-help-text");
+        help.Close();
+
         // Go to the rescue: the view lands on the target and opens its window.
         var again = radar.Cells.Values.First(cell => cell.Mission?.MissionId == rescue.MissionId);
         game.Tap(again.View.Button);

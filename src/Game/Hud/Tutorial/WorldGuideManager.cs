@@ -137,6 +137,7 @@ public sealed class WorldGuideManager(GameObject obj) : MonoHotfix(obj)
         if (data.callbackInside is null || (!ignoreFinished && IsFinished(data.step)) || IsRunning)
             return false;
 
+        PutOffersAway();
         GuideTouchAnywhere.SetActive(data.canTouchAnywhere2FinishCurrentSubStep);
         ShowSpeech(data);
         Aim(data);
@@ -173,6 +174,16 @@ public sealed class WorldGuideManager(GameObject obj) : MonoHotfix(obj)
     public bool GetEventFlag(int index) => eventFlags[index];
 
     public void SetEventFlag(int index, bool isSet) => eventFlags[index] = isSet;
+
+    /// <summary>
+    /// An offer that popped up between two steps of a lesson would stand over the next one, or over what it points at;
+    /// it waits behind the offers button instead.
+    /// </summary>
+    private static void PutOffersAway()
+    {
+        foreach (var offer in UIManager.Instance.StackWindows.OfType<UICommercGiftBagPanelController>().ToList())
+            UIManager.Instance.CloseWindow(offer.WindowName);
+    }
 
     private void FillInForAnyTap(WorldGuideData data)
     {
