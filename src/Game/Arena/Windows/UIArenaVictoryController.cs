@@ -20,7 +20,7 @@ public sealed class UIArenaVictoryController : UIWindow<UIArenaVictoryView>
 
     public void Fill(SChallengeOpponent reply)
     {
-        ArenaPopups.ShowLoot(View.ScrollViewScrollRect.Content, reply);
+        ArenaPopups.ShowLoot(View.ScrollViewScrollRect, reply);
         var score = ArenaModel.Instance.Score;
         View.__NowNumberTextMesh.SetText(
             (score < 1 ? GlobalConfigConfigManager.Instance.Global.arenaDefaultScore : score).ToInvariant()
@@ -59,7 +59,7 @@ public sealed class UIArenaDefeatController : UIWindow<UIArenaDefeatView>
 
     public void Fill(SChallengeOpponent reply)
     {
-        ArenaPopups.ShowLoot(View.ScrollViewScrollRect.Content, reply);
+        ArenaPopups.ShowLoot(View.ScrollViewScrollRect, reply);
         View.__NowNumberTextMesh.SetText(ArenaModel.Instance.Score.ToInvariant());
         View.__NextNumberTextMesh.SetText(reply.ScoreChange.ToInvariant());
     }
@@ -77,9 +77,13 @@ public sealed class UIArenaDefeatController : UIWindow<UIArenaDefeatView>
 
 internal static class ArenaPopups
 {
-    public static void ShowLoot(Transform content, SChallengeOpponent reply)
+    public static void ShowLoot(ScrollRect scroll, SChallengeOpponent reply)
     {
-        foreach (var unit in reply.Loots?.LootUnit ?? [])
-            UICommonRewardPanelCellController.Create(content, (int)unit.Type, unit.Id, Math.Truncate(unit.Num));
+        var loot = reply.Loots?.LootUnit ?? [];
+        foreach (var unit in loot)
+            UICommonRewardPanelCellController.Create(scroll.Content, (int)unit.Type, unit.Id, Math.Truncate(unit.Num));
+
+        // A fight that paid nothing shows no empty strip where the rewards would lie.
+        scroll.GameObject.SetActive(loot.Count > 0);
     }
 }
