@@ -71,7 +71,7 @@ public class GatherJourneys
 
                 // While the fleet is out the city stays.
                 var (x, y) = game.FreeCityCellNear(CityX, CityY);
-                game.Tap(game.ScreenPointOfCell(x, y));
+                OfferMoveTo(game, x, y);
                 game.Tap("MoveCity");
                 Assert.Equal("Call your fleets home before you move.", game.WaitForToast());
 
@@ -87,7 +87,7 @@ public class GatherJourneys
 
                 // Now the city moves, and its new cell opens it.
                 (x, y) = game.FreeCityCellNear(CityX, CityY);
-                game.Tap(game.ScreenPointOfCell(x, y));
+                OfferMoveTo(game, x, y);
                 game.Tap("MoveCity");
                 game.Tap("UIWorldUsePropsPanel/Use");
                 game.WaitUntil(() => map.MainCityPos == new Vector2(x, y), what: "the city moved");
@@ -108,4 +108,18 @@ public class GatherJourneys
                 && unit.WorldUnitResourceData is { Slots.Count: 0 }
             )
             .MinBy(item => Vector2.Distance(new(item.LogicX, item.LogicY), new(CityX, CityY)));
+
+    /// <summary>
+    /// Taps a free cell until the map offers to move the city there: a tap while the map still glides or a march
+    /// passes over the cell is taken by them, and a player then taps again.
+    /// </summary>
+    private static void OfferMoveTo(GameDriver game, int x, int y)
+    {
+        for (var tries = 1; ; tries++)
+        {
+            game.Tap(game.ScreenPointOfCell(x, y));
+            if (game.TryWaitUntil(() => game.IsShown("MoveCity"), timeout: 2) || tries == 3)
+                return;
+        }
+    }
 }
