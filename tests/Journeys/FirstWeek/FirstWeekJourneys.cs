@@ -14,6 +14,8 @@ namespace Tidehold.Journeys;
 public sealed class FirstWeekJourneys(ITestOutputHelper output)
 {
     private const int ArenaBuilding = 2011001;
+    private const int FirstQuestAfterTheLanding = 10130;
+    private const int SecondDaysLogin = 10132;
     private const int MonsterLevel = 1;
     private const int MonsterDistance = 3;
     private const int Days = 7;
@@ -40,12 +42,16 @@ public sealed class FirstWeekJourneys(ITestOutputHelper output)
         ("a reward mail", ClaimARewardMail),
     ];
 
-    private static readonly (string Name, Action<GameDriver> Play)[] LaterDay =
-    [
-        ("the next island block", game => game.ConquerNextBlock()),
-        ("an arena fight", FightInTheArena),
-        ("a lottery draw", DrawTheLottery),
-    ];
+    /// <summary>The long form has the troops of the whole campaign, and so wins a block of the island every day.</summary>
+    private static (string Name, Action<GameDriver> Play)[] LaterDay =>
+        [
+            ("the day's sign-in", SignIn),
+            ("an arena fight", FightInTheArena),
+            ("a lottery draw", DrawTheLottery),
+            .. IsLong
+                ? [("the next island block", (Action<GameDriver>)(game => game.ConquerNextBlock()))]
+                : Array.Empty<(string, Action<GameDriver>)>(),
+        ];
 
     [Fact]
     public void A_new_player_lands_marches_fights_joins_buys_draws_and_claims_through_a_week_of_restarts_and_cuts()
@@ -53,8 +59,11 @@ public sealed class FirstWeekJourneys(ITestOutputHelper output)
         using var journey = new Journey($"week-{Seed}");
         journey.WithPopulation();
         if (!IsLong)
-            // The landing command skips the campaign, and with it the arena that the campaign builds.
-            journey.Prepare(Players.Landed(blocks: 1).WithItem(ArenaBuilding));
+            // The landing command skips the campaign, and with it the arena that the campaign builds and the quests
+            // that it claims on the way.
+            journey.Prepare(
+                Players.Landed(blocks: 3).WithItem(ArenaBuilding).After($"quest {FirstQuestAfterTheLanding} 0")
+            );
 
         // What a run captures comes back from it; a list of the client's own types would not.
         var chance = new Random(Seed);
@@ -62,13 +71,15 @@ public sealed class FirstWeekJourneys(ITestOutputHelper output)
         List<string> log = [];
 
         if (IsLong)
-            while (!Run(game =>
-            {
-                game.EnterHome();
-                while (!DataBaseManager.Instance.IsLanded)
-                    game.PlayOn();
-                game.Settle();
-            })) { }
+            while (
+                !Run(game =>
+                {
+                    game.EnterHome();
+                    while (!DataBaseManager.Instance.IsLanded)
+                        game.PlayOn();
+                    game.Settle();
+                })
+            ) { }
         journey.Command($"monster {MonsterLevel} {MonsterDistance}");
         journey.Command($"mail {MailSteps.GiftMail}");
 
@@ -108,7 +119,11 @@ public sealed class FirstWeekJourneys(ITestOutputHelper output)
             $"{string.Join("; ", log)}. {quests} quests claimed, the main line at {mainQuest}; {restarts} restarts and {cuts} cuts."
         );
         Assert.True(cuts > 0 && restarts > 0, "The week was never interrupted.");
-        Assert.True(mainQuest > 10132, $"The main quest line stands at {mainQuest}.");
+        // The short form's island cannot grow without the campaign's troops, and its quests of island blocks wait.
+        Assert.True(
+            mainQuest > (IsLong ? SecondDaysLogin : FirstQuestAfterTheLanding),
+            $"The main quest line stands at {mainQuest}."
+        );
 
         // One run of the client, cut short by a restart at a random frame; tells whether it ran to its end.
         bool Run(Action<GameDriver> steps)
@@ -374,6 +389,25 @@ public sealed class FirstWeekJourneys(ITestOutputHelper output)
         }
         game.Tap("UILotteryResultPanel/BackButton");
         game.WaitUntilClosed<UILotteryResultPanelController>();
+    }
+
+    /// <summary>The activities window from the main interface, its sign-in tab, and the day's reward without the video.</summary>
+    private static void SignIn(GameDriver game)
+    {
+        var day = WeekBonusModel.Instance.GetDailyBonus_Week().curIdx;
+        game.Tap("ActivityButton");
+        var window = game.WaitForWindow<UICommonActivityController>();
+        game.TapText(CommonUtils.Localize("UI_weekbonus_sevenday_title"));
+        game.WaitUntil(() => window.WeekBonus is not null, what: "the sign-in page");
+        var today = window.WeekBonus!.Cells.First(cell => cell.View.__CanReceiveButton.GameObject.ActiveInHierarchy);
+        game.Tap(today.View.__CanReceiveButton);
+        if (game.TryWaitUntil(() => game.IsOpen<UICommonAdsRewardNoticeController>(), timeout: 1))
+        {
+            game.Tap("UICommonAdsRewardNotice/Choice/Toggle");
+            game.Tap("UICommonAdsRewardNotice/OKButton");
+        }
+        game.CollectRewards();
+        game.WaitUntil(() => WeekBonusModel.Instance.GetDailyBonus_Week().curIdx > day, what: "the next day's sign-in");
     }
 
     /// <summary>Opens the mailbox and claims the gift of the first mail that holds one.</summary>
