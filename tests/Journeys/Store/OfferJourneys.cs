@@ -178,7 +178,11 @@ public sealed class OfferJourneys
                 Assert.Equal(2, CommercModel.Instance.vipLevel);
                 // The level's privileges are listed and held: the server gives their buffs.
                 Assert.False(game.IsShown("PrivilegeGroup/__noPrivilege"));
-                Assert.Equal(["+8%", "+4"], game.FindAll("PrivilegeGroup/__AddText").Select(node => node.GetComponentInChildren<Text>()!.Content));
+                Assert.Equal(
+                    ["+8%", "+4"],
+                    game.FindAll("PrivilegeGroup/__AddText")
+                        .Select(node => node.GetComponentInChildren<Text>()!.Content)
+                );
                 game.WaitUntil(
                     () => PlayerInfoModel.Instance.GetEffectTotal(BuffType.MaxEnergy) == 4,
                     what: "the buffs of the level"
