@@ -93,7 +93,9 @@ public sealed class CollectionJourneys
                 game.Journey.Command($"give {Cutlass} 1 {EntityKind.Collection}");
                 game.Wait(1);
 
-                var owned = CollectionManager.Instance.GetModels(CollectionType.Military)!.Find(model => model.Id == Cutlass);
+                var owned = CollectionManager
+                    .Instance.GetModels(CollectionType.Military)!
+                    .Find(model => model.Id == Cutlass);
                 Assert.Equal(1, owned?.StarLevel);
             }
         );
