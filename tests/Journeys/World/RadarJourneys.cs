@@ -145,9 +145,7 @@ public class RadarJourneys
                 game.Tap("__Exchange");
                 game.WaitUntilClosed<UIWorldClickRadarTargetExchangeController>();
                 Assert.False(game.IsOpen<UIBattleWorld>());
-                game.WaitUntil(() =>
-                    WorldMarchListModel.Instance.Marches.Any(m => m.Type == MarchType.RadarExchange)
-                );
+                game.WaitUntil(() => WorldMarchListModel.Instance.Marches.Any(m => m.Type == MarchType.RadarExchange));
                 game.WaitUntil(() => DataBaseManager.Instance.GetPropNum(PropId.Coins) == coins - 1500);
                 game.WaitUntil(
                     () => Model.TryGetMission(exchange.MissionId)?.State == RadarMissionState.Done,
