@@ -119,6 +119,17 @@ public sealed class BehaviourTests : ServerTest
         Assert.All(ranks.Players, row => Assert.Equal(levels[row.Extra.Base.Profile.PlayerId] - 1, row.Rank.Score));
     }
 
+    [Fact]
+    public async Task Within_the_first_hour_of_a_new_realm_its_climbers_fill_the_expedition_ranking()
+    {
+        var ada = await Enter();
+        Assert.Empty((await ada.SendAsync<SOpenExpeditionRank>(new COpenExpeditionRank())).Players);
+        await Debug(ada, $"clock {60 * 60}");
+        var ranks = await ada.SendAsync<SOpenExpeditionRank>(new COpenExpeditionRank());
+        Assert.NotEmpty(ranks.Players);
+        Assert.Equal(Enumerable.Range(1, ranks.Players.Count), ranks.Players.Select(row => row.Rank.Rank));
+    }
+
     [Theory]
     [InlineData("act nobody", "No computer-run player")]
     [InlineData("act 100001 dancing", "No behaviour")]
