@@ -34,7 +34,10 @@ public static class LanguageList
         Layout.Rebuild(scroll.Content);
         var viewHeight = scroll.Viewport.Size.Y;
         var centred = -row.transform.LocalPosition.Y - viewHeight / 2;
-        scroll.Content.AnchoredPosition = new(0, Math.Clamp(centred, 0, Math.Max(scroll.Content.Size.Y - viewHeight, 0)));
+        scroll.Content.AnchoredPosition = new(
+            0,
+            Math.Clamp(centred, 0, Math.Max(scroll.Content.Size.Y - viewHeight, 0))
+        );
         scroll.StopMovement();
     }
 }

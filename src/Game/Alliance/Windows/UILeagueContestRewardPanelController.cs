@@ -99,7 +99,7 @@ public abstract class ContestRewardBandCell<TView>(GameObject obj) : UITableView
         first.SetActive(index == 0);
         second.SetActive(index == 1);
         third.SetActive(index == 2);
-        ContestRewards.Show(RewardCells, group, rewards);
+        LeagueRewardCells.Show(RewardCells, group, rewards);
         rank.SetText(UILeagueContestRewardPanelController.RankText(min, max));
         rank.SetActive(index >= 3);
     }

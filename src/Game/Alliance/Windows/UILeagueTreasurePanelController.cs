@@ -120,22 +120,6 @@ public sealed class UILeagueTreasurePanelController : UIWindow<UILeagueTreasureP
         text.SetText(need.ToInvariant());
     }
 
-    /// <summary>Shows one reward icon a triple, reusing the cells already made and hiding the spare ones.</summary>
-    public static void ShowRewards(List<UICommonRewardPanelCellController> cells, Transform parent, string rewards)
-    {
-        var entries = BackpackModel.StrToList3(rewards);
-        foreach (var (index, entry) in entries.Index())
-        {
-            if (index == cells.Count)
-                cells.Add(UICommonRewardPanelCellController.Create(parent, entry.Kind, entry.Id, entry.Amount));
-            else
-                cells[index].Refresh(entry.Kind, entry.Id, entry.Amount);
-            cells[index].boundObject.SetActive(true);
-        }
-        foreach (var spare in cells.Skip(entries.Count))
-            spare.boundObject.SetActive(false);
-    }
-
     public static LeagueTreasure? ConfigOf(AllianceChest chest) =>
         LeagueConfigManager.Instance.LeagueTreasureDictionary.GetValueOrDefault(chest.ConfigId);
 
@@ -165,7 +149,7 @@ public sealed class UILeagueTreasurePanelController : UIWindow<UILeagueTreasureP
     {
         LeagueModel.Instance.SetTreasureIcon(parts.Icon, chest.ConfigId);
         var config = ConfigOf(chest);
-        ShowRewards(rewardCells, parts.Rewards, config?.reward ?? "");
+        LeagueRewardCells.Show(rewardCells, parts.Rewards, config?.reward ?? "");
         parts.OpenTime.SetText(OpenTimeText(config));
         parts.Free.SetActive(false);
         parts.Gem.SetActive(false);
@@ -592,7 +576,7 @@ public sealed class UILeagueTreasureMyCell
         Root.SetActive(true);
         LeagueModel.Instance.SetTreasureIcon(View.__IconImage, chest.ConfigId);
         View.__HelpButtonButton.SetActive(false);
-        UILeagueTreasurePanelController.ShowRewards(RewardCells, View.__RewardGroupTransform, Config?.reward ?? "");
+        LeagueRewardCells.Show(RewardCells, View.__RewardGroupTransform, Config?.reward ?? "");
         RefreshTimeText();
     }
 
