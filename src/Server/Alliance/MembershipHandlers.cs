@@ -327,7 +327,7 @@ public sealed class AllianceCreateHandler : IHandler<CAllianceCreate, SAllianceC
         Require.That(Alliance.Of(player) is null, ECode.AllianceHaveInAlliance);
         player.RequireNoCooldown();
         var settings = request.Content ?? throw new Refusal(ECode.Param);
-        AllianceRules.Check(settings);
+        AllianceRules.Check(settings, level: 1);
         AllianceDirectory.RequireUnique(player.Realm, settings, except: null);
         player.Pay(PropId.Gems, Design.Global.leagueCreateCost);
         var alliance = Alliance.Plan(player.Realm, settings);
@@ -342,7 +342,7 @@ public sealed class AllianceEditHandler : IHandler<CAllianceEdit, SAllianceEdit>
     {
         var (alliance, _) = player.Demand(AllianceOperate.AllianceOperRevise);
         var settings = request.Content ?? throw new Refusal(ECode.Param);
-        AllianceRules.Check(settings);
+        AllianceRules.Check(settings, alliance.Level);
         AllianceDirectory.RequireUnique(player.Realm, settings, except: alliance);
         alliance.Change(settings);
         return new();

@@ -211,5 +211,9 @@ public sealed class MembershipTests : ServerTest
         settings.Declaration = "Fair winds";
         await ada.SendAsync<SAllianceCreate>(new CAllianceCreate { Content = settings });
         Assert.Equal(AllianceAuthority.Boss, TitleOf(ada));
+
+        // An emblem that opens at level 2 stays shut to an alliance of level 1, whatever the client sends.
+        settings.Icon = 3;
+        await AssertRefused(ECode.Param, ada, new CAllianceEdit { Content = settings });
     }
 }
