@@ -53,8 +53,7 @@ public static class Fights
     {
         var rows = WorldMonsterConfigManager.Instance.WorldEnemyConfigDictionary;
         var heroesSeen = new HashSet<int>();
-        var sides = rows
-            .OrderBy(row => row.Key)
+        var sides = rows.OrderBy(row => row.Key)
             .Where(row => row.Value.hero.Any(hero => heroesSeen.Add(hero[0] / StarIdsPerHero)))
             .Select(row => Enemy(row.Key))
             .ToList();
