@@ -114,6 +114,17 @@ public sealed class ChatModelTests
                 ),
                 chest.content
             );
+            // A chest link whose words are no keys shows them, but as words: they style nothing and open no second link.
+            var forged = new ChatMessage(
+                Line(
+                    MessageType.Alliance,
+                    5,
+                    Start,
+                    "x",
+                    With(AnnexType.AnnexNormal, "HyperLink", "<size=300>big</a><a href=ShareReport>[go", "<b>x</b>")
+                )
+            );
+            Assert.Equal(ChatModel.Link(ShareType.ShareAllianceBox, "size=300big/aa href=ShareReport[go"), forged.content);
             Assert.Equal("a b", ChatMessage.Showable("a\u0007b"));
         });
 
