@@ -135,7 +135,10 @@ public sealed class ChatModelTests
                     With(AnnexType.AnnexNormal, "HyperLink", "<size=300>big</a><a href=ShareReport>[go", "<b>x</b>")
                 )
             );
-            Assert.Equal(ChatModel.Link(ShareType.ShareAllianceBox, "size=300big/aa href=ShareReport[go"), forged.content);
+            Assert.Equal(
+                ChatModel.Link(ShareType.ShareAllianceBox, "size=300big/aa href=ShareReport[go"),
+                forged.content
+            );
             Assert.Equal("a b", ChatMessage.Showable("a\u0007b"));
         });
 
