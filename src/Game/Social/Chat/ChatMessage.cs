@@ -100,10 +100,10 @@ public sealed partial class ChatMessage
     private static partial Regex LinkLabel();
 
     /// <summary>
-    /// A link's label is shown as markup, and its words may be another player's: without angle brackets they can neither
-    /// style the row nor open a second link.
+    /// A link's label is shown as markup, and its words may be another player's, as may a name beside it: without angle
+    /// brackets they can neither style the text nor open a second link.
     /// </summary>
-    private static string Unmarked(string label) =>
+    public static string Unmarked(string label) =>
         label.AsSpan().IndexOfAny('<', '>') < 0 ? label : string.Concat(label.Where(unit => unit is not ('<' or '>')));
 
     /// <summary>Control characters would break the row's lines, so they show as blanks.</summary>
