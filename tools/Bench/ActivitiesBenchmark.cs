@@ -1,6 +1,3 @@
-using System.Diagnostics;
-using SkiaSharp;
-using Tidehold.Engine;
 using Tidehold.Game;
 
 namespace Tidehold.Tools;
@@ -11,11 +8,6 @@ namespace Tidehold.Tools;
 /// </summary>
 internal sealed class ActivitiesBenchmark : Benchmark
 {
-    private const int Rounds = 9;
-    private const float FrameTime = 1 / 60f;
-
-    private static SKCanvas? canvas;
-
     public override string Group => "activities";
 
     public override IEnumerable<Figure> Measure()
@@ -26,16 +18,14 @@ internal sealed class ActivitiesBenchmark : Benchmark
             .Prepare(Players.Landed())
             .PlayAtHome(game =>
             {
-                using var surface = SKSurface.Create(new SKImageInfo(EngineBenchmark.Width, EngineBenchmark.Height));
-                Screen.Resize(EngineBenchmark.Width, EngineBenchmark.Height);
-                canvas = surface.Canvas;
+                using var screen = new BenchScreen();
                 game.Wait(2);
-                frame = Median(() => { }, () => { });
-                tasks = Median(
+                frame = screen.MedianOpening(() => { }, () => { });
+                tasks = screen.MedianOpening(
                     () => UITaskPanelController.Open(TaskPanelType.Daily),
                     () => UITaskPanelController.Get()?.Close()
                 );
-                activities = Median(
+                activities = screen.MedianOpening(
                     () => UICommonActivityController.Open(UIActivityType.SevenSign),
                     () => UICommonActivityController.Get()?.Close()
                 );
@@ -47,22 +37,5 @@ internal sealed class ActivitiesBenchmark : Benchmark
             new("activities_open_ms", activities, "ms"),
             new("home_frame_ms", frame, "ms"),
         ];
-    }
-
-    private static double Median(Action open, Action close)
-    {
-        var times = new double[Rounds];
-        for (var round = 0; round < Rounds; round++)
-        {
-            var began = Stopwatch.GetTimestamp();
-            open();
-            FrameLoop.Step(FrameTime);
-            Rendering.Draw(canvas!);
-            times[round] = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
-            close();
-            for (var frame = 0; frame < 30; frame++)
-                FrameLoop.Step(FrameTime);
-        }
-        return times.Order().ElementAt(Rounds / 2);
     }
 }

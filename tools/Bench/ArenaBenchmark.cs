@@ -53,12 +53,11 @@ internal sealed class ArenaBenchmark : Benchmark
         var ratio = 0.0;
         journey.PlayAtHome(game =>
         {
-            using var surface = SKSurface.Create(new SKImageInfo(EngineBenchmark.Width, EngineBenchmark.Height));
-            Screen.Resize(EngineBenchmark.Width, EngineBenchmark.Height);
+            using var screen = new BenchScreen();
             game.Wait(1);
-            var few = Frames(surface.Canvas, 20);
-            var many = Frames(surface.Canvas, 1000);
-            few = Frames(surface.Canvas, 20);
+            var few = Frames(screen.Canvas, 20);
+            var many = Frames(screen.Canvas, 1000);
+            few = Frames(screen.Canvas, 20);
             ratio = many / few;
         });
         return [new("fight_ms", fight, "ms"), new("rank_list_ratio", ratio, "x")];

@@ -50,14 +50,13 @@ internal sealed class ChatBenchmark : Benchmark
             .Prepare(LandSteps.Landed())
             .PlayAtHome(game =>
             {
-                using var surface = SKSurface.Create(new SKImageInfo(EngineBenchmark.Width, EngineBenchmark.Height));
-                Screen.Resize(EngineBenchmark.Width, EngineBenchmark.Height);
+                using var screen = new BenchScreen();
                 game.DismissStartUpPopups();
                 // The server keeps fewer, so the conversation is filled as its pushes would fill it.
                 File(0, Few);
-                few = Scroll(surface.Canvas);
+                few = Scroll(screen.Canvas);
                 File(Few, Many);
-                many = Scroll(surface.Canvas);
+                many = Scroll(screen.Canvas);
             });
         return (few, many);
     }

@@ -25,8 +25,7 @@ internal sealed class DebugBenchmark : Benchmark
 
     private static double[] MeasureIn(GameDriver game)
     {
-        using var surface = SKSurface.Create(new SKImageInfo(EngineBenchmark.Width, EngineBenchmark.Height));
-        Screen.Resize(EngineBenchmark.Width, EngineBenchmark.Height);
+        using var screen = new BenchScreen();
         HomeBenchmark.FillBoard();
         game.Wait(3);
 
@@ -51,7 +50,7 @@ internal sealed class DebugBenchmark : Benchmark
         void Frame()
         {
             HomeBenchmark.Pan();
-            Rendering.Draw(surface.Canvas);
+            Rendering.Draw(screen.Canvas);
         }
     }
 }

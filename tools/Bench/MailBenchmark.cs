@@ -23,8 +23,7 @@ internal sealed class MailBenchmark : Benchmark
             .Prepare(Players.AtLevel(13))
             .PlayAtHome(game =>
             {
-                using var surface = SKSurface.Create(new SKImageInfo(EngineBenchmark.Width, EngineBenchmark.Height));
-                Screen.Resize(EngineBenchmark.Width, EngineBenchmark.Height);
+                using var screen = new BenchScreen();
                 game.Wait(2);
                 // The server keeps fewer, so the mailbox is filled as its pushes would fill it.
                 MailModel.Instance.AddMails(new SGetMails { Mails = { Enumerable.Range(0, Mails).Select(Mail) } });
@@ -34,7 +33,7 @@ internal sealed class MailBenchmark : Benchmark
                     var began = Stopwatch.GetTimestamp();
                     UIMailController.Open();
                     FrameLoop.Step(FrameTime);
-                    Rendering.Draw(surface.Canvas);
+                    Rendering.Draw(screen.Canvas);
                     times[round] = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
                     UIMailController.Get()?.Close();
                     for (var frame = 0; frame < 30; frame++)

@@ -1,6 +1,3 @@
-using System.Diagnostics;
-using SkiaSharp;
-using Tidehold.Engine;
 using Tidehold.Game;
 
 namespace Tidehold.Tools;
@@ -11,11 +8,6 @@ namespace Tidehold.Tools;
 /// </summary>
 internal sealed class OffersBenchmark : Benchmark
 {
-    private const int Rounds = 9;
-    private const float FrameTime = 1 / 60f;
-
-    private static SKCanvas? canvas;
-
     public override string Group => "store";
 
     public override IEnumerable<Figure> Measure()
@@ -26,20 +18,18 @@ internal sealed class OffersBenchmark : Benchmark
             .Prepare(Players.Landed().After($"purchase 400"))
             .PlayAtHome(game =>
             {
-                using var surface = SKSurface.Create(new SKImageInfo(EngineBenchmark.Width, EngineBenchmark.Height));
-                Screen.Resize(EngineBenchmark.Width, EngineBenchmark.Height);
-                canvas = surface.Canvas;
+                using var screen = new BenchScreen();
                 game.WaitUntil(() => OPActivityManager.Instance.IsOpen(800002));
                 game.Wait(2);
-                vip = Median(
+                vip = screen.MedianOpening(
                     () => UICommercVipPanelController.Open(),
                     () => UICommercVipPanelController.Get()?.Close()
                 );
-                events = Median(
+                events = screen.MedianOpening(
                     () => UICommonOPActivityController.Open(0),
                     () => UICommonOPActivityController.Get()?.Close()
                 );
-                group = Median(
+                group = screen.MedianOpening(
                     () => UICommonOPActivityGroupPanelController.Open(3, 0),
                     () => UICommonOPActivityGroupPanelController.Get()?.Close()
                 );
@@ -50,22 +40,5 @@ internal sealed class OffersBenchmark : Benchmark
             new("events_open_ms", events, "ms"),
             new("event_group_open_ms", group, "ms"),
         ];
-    }
-
-    private static double Median(Action open, Action close)
-    {
-        var times = new double[Rounds];
-        for (var round = 0; round < Rounds; round++)
-        {
-            var began = Stopwatch.GetTimestamp();
-            open();
-            FrameLoop.Step(FrameTime);
-            Rendering.Draw(canvas!);
-            times[round] = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
-            close();
-            for (var frame = 0; frame < 30; frame++)
-                FrameLoop.Step(FrameTime);
-        }
-        return times.Order().ElementAt(Rounds / 2);
     }
 }

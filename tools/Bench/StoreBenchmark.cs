@@ -30,23 +30,25 @@ internal sealed class StoreBenchmark : Benchmark
             .Prepare(Players.AtLevel(15).With(PropId.Gems, 5000).After($"purchase 400"))
             .PlayAtHome(game =>
             {
-                using var surface = SKSurface.Create(new SKImageInfo(EngineBenchmark.Width, EngineBenchmark.Height));
-                Screen.Resize(EngineBenchmark.Width, EngineBenchmark.Height);
-                canvas = surface.Canvas;
+                using var screen = new BenchScreen();
+                canvas = screen.Canvas;
                 game.Wait(3);
                 UIManager.Instance.StackWindows.ToList().ForEach(window => window.Close());
                 game.Wait(1);
                 figures.Add(
                     new(
                         "shop_open_ms",
-                        Median(() => ShopController.Open(ExchangeShopType.Normal), () => ShopController.Get()?.Close()),
+                        screen.MedianOpening(
+                            () => ShopController.Open(ExchangeShopType.Normal),
+                            () => ShopController.Get()?.Close()
+                        ),
                         "ms"
                     )
                 );
                 figures.Add(
                     new(
                         "lottery_open_ms",
-                        Median(
+                        screen.MedianOpening(
                             () => UILotteryPanelController.Open(LotteryType.LtSilver),
                             () => UILotteryPanelController.Get()?.Close()
                         ),
@@ -56,7 +58,7 @@ internal sealed class StoreBenchmark : Benchmark
                 figures.Add(
                     new(
                         "coin_open_ms",
-                        Median(
+                        screen.MedianOpening(
                             () => UICommonBuyCoinPanelController.Open(),
                             () => UICommonBuyCoinPanelController.Get()?.Close()
                         ),
@@ -66,7 +68,7 @@ internal sealed class StoreBenchmark : Benchmark
                 figures.Add(
                     new(
                         "gem_shop_open_ms",
-                        Median(
+                        screen.MedianOpening(
                             UICommonOPActivityController.OpenDiamondShop,
                             () => UICommonOPActivityController.Get()?.Close()
                         ),
@@ -76,7 +78,7 @@ internal sealed class StoreBenchmark : Benchmark
                 figures.Add(
                     new(
                         "recharge_open_ms",
-                        Median(
+                        screen.MedianOpening(
                             () => UICommonOPActivityController.Open(RechargeEvent),
                             () => UICommonOPActivityController.Get()?.Close()
                         ),
@@ -87,11 +89,11 @@ internal sealed class StoreBenchmark : Benchmark
                     new(
                         "vip_and_events_open_ms",
                         Math.Max(
-                            Median(
+                            screen.MedianOpening(
                                 () => UICommercVipPanelController.Open(),
                                 () => UICommercVipPanelController.Get()?.Close()
                             ),
-                            Median(
+                            screen.MedianOpening(
                                 () => UICommonOPActivityController.Open(0),
                                 () => UICommonOPActivityController.Get()?.Close()
                             )
@@ -144,22 +146,5 @@ internal sealed class StoreBenchmark : Benchmark
         result.Close();
         var median = frames.Order().ElementAt(RevealFrames / 2);
         return frames.Max() / Math.Max(median, 1e-3);
-    }
-
-    private static double Median(Action open, Action close)
-    {
-        var times = new double[Rounds];
-        for (var round = 0; round < Rounds; round++)
-        {
-            var began = Stopwatch.GetTimestamp();
-            open();
-            FrameLoop.Step(FrameTime);
-            Rendering.Draw(canvas!);
-            times[round] = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
-            close();
-            for (var frame = 0; frame < 30; frame++)
-                FrameLoop.Step(FrameTime);
-        }
-        return times.Order().ElementAt(Rounds / 2);
     }
 }

@@ -119,25 +119,44 @@ public sealed class CollectionManager : Singleton<CollectionManager>
     private readonly List<CollectionModel> _science = [];
     private readonly List<CollectionModel> _economy = [];
 
+    // A collection pushed after the list was asked for is newer than the star its answer holds; the number of the
+    // last push that named each collection tells them apart.
+    private readonly Dictionary<int, (int At, int StarLevel)> lastPushOf = [];
+    private int pushCount;
+
     public override void InitImmediately() =>
         TypedEventManager.Instance.BackpackUpdateEvent.AddListener(RefreshRedPoint);
 
     public void Init() => RequestCollections();
 
-    public void RequestCollections() =>
+    public void RequestCollections()
+    {
+        var askedAfter = pushCount;
         new CGetCollectionList().Send(
-            OnCollectionList,
+            reply => OnCollectionList(reply, askedAfter),
             (error, message, _) =>
                 DebugUtil.Log("[CollectionManager] RequestCollections(): ErrorCode : {0}, Msg : {1}", error, message)
         );
+    }
 
-    public void OnCollectionList(SGetCollectionList reply)
+    /// <summary>Rebuilds the lists from a full answer that is newer than every push so far.</summary>
+    public void OnCollectionList(SGetCollectionList reply) => OnCollectionList(reply, pushCount);
+
+    private void OnCollectionList(SGetCollectionList reply, int askedAfter)
     {
+        var newer = lastPushOf
+            .Where(entry => entry.Value.At > askedAfter)
+            .ToDictionary(entry => entry.Key, entry => entry.Value.StarLevel);
         _military.Clear();
         _science.Clear();
         _economy.Clear();
         foreach (var collection in reply.Collections)
-            Add(collection.CollectionId, collection.StarLevel);
+        {
+            var star = newer.Remove(collection.CollectionId, out var pushed) ? pushed : collection.StarLevel;
+            Add(collection.CollectionId, star);
+        }
+        foreach (var (id, star) in newer)
+            Add(id, star);
         RefreshRedPoint();
         TypedEventManager.Instance.CollectionChangeEvent.Invoke();
     }
@@ -181,8 +200,10 @@ public sealed class CollectionManager : Singleton<CollectionManager>
     {
         if (push is null)
             return;
+        pushCount++;
         foreach (var collection in push.Collections)
         {
+            lastPushOf[collection.CollectionId] = (pushCount, collection.StarLevel);
             if (Find(collection.CollectionId) is { } model)
             {
                 model.Init(collection.CollectionId, collection.StarLevel);

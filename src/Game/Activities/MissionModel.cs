@@ -36,6 +36,12 @@ public sealed class MissionModel : Singleton<MissionModel>
     /// <summary>The server time at which <see cref="ServerDailyInfo"/> was stored.</summary>
     public long DailyProtoTime { get; private set; }
 
+    // Pushes are taken as they arrive, replies up to a frame each later. A quest pushed after the query went out is
+    // newer than the record its reply holds: the number of the last push that named each quest tells them apart.
+    private readonly Dictionary<int, (int At, Quest Quest)> lastPushOf = [];
+    private int pushCount;
+    private int dailyPushedAt;
+
     private static MissionConfigManager Rows => MissionConfigManager.Instance;
 
     /// <summary>The milliseconds left of the daily period.</summary>
@@ -52,21 +58,37 @@ public sealed class MissionModel : Singleton<MissionModel>
             }
         );
 
-    public void QueryMission() =>
+    /// <summary>Asks for every quest. Quests and the daily record pushed while the answer is on its way stay as pushed.</summary>
+    public void QueryMission()
+    {
+        var askedAfter = pushCount;
         new CQueryQuest().Send(
-            OnQueryMission,
+            reply => OnQueryMission(reply, askedAfter),
             (error, message, _) => DebugUtil.Log("ErrorCode : {0}, Msg : {1}", error, message)
         );
+    }
 
-    public void OnQueryMission(SQueryQuest reply)
+    /// <summary>Rebuilds the lists from a full answer that is newer than every push so far.</summary>
+    public void OnQueryMission(SQueryQuest reply) => OnQueryMission(reply, pushCount);
+
+    private void OnQueryMission(SQueryQuest reply, int askedAfter)
     {
-        StoreDaily(reply.Daily);
+        var newer = lastPushOf.Where(entry => entry.Value.At > askedAfter).ToDictionary(e => e.Key, e => e.Value.Quest);
+        if (dailyPushedAt <= askedAfter || ServerDailyInfo is null)
+            StoreDaily(reply.Daily);
         MainList.Clear();
         BranchList.Clear();
         DailyList.Clear();
         ContestMemberList.Clear();
         ContestLeagueList.Clear();
-        foreach (var quest in reply.Quests)
+        foreach (var told in reply.Quests)
+        {
+            var quest = newer.Remove(told.Id, out var pushed) ? pushed : told;
+            if (Rows.MissionInfoDictionary.TryGetValue(quest.Id, out var row))
+                Place(new MissionData(row, quest));
+        }
+        // A quest pushed as locked has been dropped; the answer's list has no place for it.
+        foreach (var quest in newer.Values.Where(quest => quest.State != QuestState.Lock))
         {
             if (Rows.MissionInfoDictionary.TryGetValue(quest.Id, out var row))
                 Place(new MissionData(row, quest));
@@ -80,10 +102,15 @@ public sealed class MissionModel : Singleton<MissionModel>
 
     public void RefreshByServer(SQueryQuest push)
     {
+        pushCount++;
         if (push.Daily is { } daily)
+        {
             StoreDaily(daily);
+            dailyPushedAt = pushCount;
+        }
         foreach (var quest in push.Quests)
         {
+            lastPushOf[quest.Id] = (pushCount, quest);
             if (!Rows.MissionInfoDictionary.TryGetValue(quest.Id, out var row))
                 continue;
             if (GetMissionData(quest.Id) is { } known)

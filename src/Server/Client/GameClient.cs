@@ -7,6 +7,9 @@ namespace Tidehold.Server;
 /// <summary>The game socket of a <see cref="BackEndClient"/>. It sends one request at a time.</summary>
 public sealed class GameClient(WebSocket socket, byte[] key, ulong playerId) : IDisposable
 {
+    /// <summary>How long a request waits for its reply before it fails instead of hanging.</summary>
+    public static readonly TimeSpan ReplyTimeout = TimeSpan.FromSeconds(60);
+
     private readonly byte[] chunk = new byte[4096];
     private long lastRequest;
 
@@ -62,24 +65,35 @@ public sealed class GameClient(WebSocket socket, byte[] key, ulong playerId) : I
     }
 
     /// <summary>Sends a payload as it is, and gives the reply's envelope.</summary>
+    /// <exception cref="TimeoutException">No reply came within <see cref="ReplyTimeout"/>.</exception>
     public async Task<WebsocketMessage> ExchangeAsync(string messageType, byte[] payload)
     {
+        using var patience = new CancellationTokenSource(ReplyTimeout);
         var request = new WebsocketMessage
         {
             MessageType = messageType,
             MessagePayload = ByteString.CopyFrom(payload),
             Uuid = Invariant($"{++lastRequest}"),
         };
-        await socket
-            .SendAsync(request.ToByteArray(), WebSocketMessageType.Binary, true, CancellationToken.None)
-            .ConfigureAwait(false);
+        try
+        {
+            await socket
+                .SendAsync(request.ToByteArray(), WebSocketMessageType.Binary, true, patience.Token)
+                .ConfigureAwait(false);
 
-        List<IMessage> pushes = [];
-        WebsocketMessage envelope;
-        while ((envelope = await ReceiveAsync().ConfigureAwait(false)).Uuid != request.Uuid)
-            pushes.Add(Open(envelope));
-        Pushes = pushes;
-        return envelope;
+            List<IMessage> pushes = [];
+            WebsocketMessage envelope;
+            while ((envelope = await ReceiveAsync(patience.Token).ConfigureAwait(false)).Uuid != request.Uuid)
+                pushes.Add(Open(envelope));
+            Pushes = pushes;
+            return envelope;
+        }
+        catch (OperationCanceledException) when (patience.IsCancellationRequested)
+        {
+            throw new TimeoutException(
+                Invariant($"No reply to {messageType} #{request.Uuid} within {ReplyTimeout.TotalSeconds} s")
+            );
+        }
     }
 
     public void Dispose() => socket.Dispose();
@@ -89,13 +103,13 @@ public sealed class GameClient(WebSocket socket, byte[] key, ulong playerId) : I
             .Game.Find(envelope.MessageType)!
             .ParseFrom(BodyCodec.Decode(envelope.MessagePayload.ToByteArray(), key, compress: true));
 
-    private async Task<WebsocketMessage> ReceiveAsync()
+    private async Task<WebsocketMessage> ReceiveAsync(CancellationToken cancel)
     {
         var bytes = new MemoryStream();
         WebSocketReceiveResult part;
         do
         {
-            part = await socket.ReceiveAsync(chunk, CancellationToken.None).ConfigureAwait(false);
+            part = await socket.ReceiveAsync(chunk, cancel).ConfigureAwait(false);
             if (part.MessageType == WebSocketMessageType.Close)
                 throw new WebSocketException(WebSocketError.ConnectionClosedPrematurely);
             bytes.Write(chunk, 0, part.Count);

@@ -26,6 +26,11 @@ public sealed class MarchRecord
 
     public double Gathered { get; set; }
 
+    /// <summary>The goods that an exchange march takes to its trader; they come back if it returns without trading.</summary>
+    public int CarriedPropId { get; set; }
+
+    public double Carried { get; set; }
+
     public ulong Owner => March.PlayerId;
 
     public bool IsCommon => WorldMarches.IsCommon(March.Type);
@@ -73,11 +78,13 @@ public static class WorldMarches
     public static int EnergyCost(MarchType type) =>
         type switch
         {
-            MarchType.AttackMonster or MarchType.RadarAttackSmallMonster or MarchType.RadarAssembled => Design
-                .Global
-                .energyCostAttackMonster,
+            // The exchange window shows the monster's price, so that is what an exchange costs.
+            MarchType.AttackMonster
+            or MarchType.RadarAttackSmallMonster
+            or MarchType.RadarAssembled
+            or MarchType.RadarExchange => Design.Global.energyCostAttackMonster,
             MarchType.AttackPlayer or MarchType.GatherAttack => Design.Global.energyCostSiege,
-            MarchType.Gather or MarchType.RadarExchange => Design.Global.energyCostCollect,
+            MarchType.Gather => Design.Global.energyCostCollect,
             MarchType.Reinforce => Design.Global.energyCostReinforce,
             MarchType.RadarRescue => Design.Global.energyCostRescue,
             MarchType.RadarDigging => Design.Global.energyCostExplore,

@@ -231,6 +231,13 @@ public static class WorldRadar
             : null;
     }
 
+    /// <summary>What an exchange mission takes from the player: the first three numbers of its row's parameters.</summary>
+    public static RewardEntry? TradeOf(RadarMission mission) =>
+        RadarConfigManager.Instance.RadarMissionListDictionary.GetValueOrDefault(mission.ConfigId)?.param
+            is [EntityKind.Item, var id, > 0 and var amount, ..]
+            ? Economy.Prop(id, amount)
+            : null;
+
     /// <summary>Puts an accepted mission's target on the map, where the mission said, or next to it.</summary>
     public static WorldUnit PlaceTarget(Player player, RadarMission mission, RadarMissionList row)
     {
@@ -294,7 +301,13 @@ public sealed class RadarArrival : IMarchArrival
     {
         switch (record.March.Type)
         {
-            case MarchType.RadarRescue or MarchType.RadarExchange:
+            case MarchType.RadarRescue:
+                WorldRadar.TargetDone(owner, record, target);
+                return null;
+            case MarchType.RadarExchange:
+                // The goods change hands only when the trader is still there to take them.
+                if (owner.State<Radar>().Missions.ContainsKey(record.RadarMissionId))
+                    record.Carried = 0;
                 WorldRadar.TargetDone(owner, record, target);
                 return null;
             case MarchType.RadarDigging when target.WorldUnitResourceData is { } data:
@@ -325,6 +338,9 @@ public sealed class RadarArrival : IMarchArrival
     /// <summary>A mission whose march came home without doing it may be tried again.</summary>
     public void Home(Player owner, MarchRecord record)
     {
+        // An exchange that did not reach its trader brings its goods back.
+        if (record.Carried > 0)
+            owner.Grant(record.CarriedPropId, record.Carried);
         var radar = owner.State<Radar>();
         if (
             record.RadarMissionId != 0
@@ -478,6 +494,11 @@ public sealed class DoingRadarMissionHandler : IHandler<CDoingRadarMission, SDoi
         if (fights)
             Require.That(request.LineUp is { Line.Count: > 0 }, ECode.WorldLineupNil);
         var record = player.StartMarch(route.March, target, fights ? request.LineUp : null, mission.MissionId);
+        if (route.March == MarchType.RadarExchange && WorldRadar.TradeOf(mission) is { } trade)
+        {
+            player.Pay(trade.Id, trade.Amount);
+            (record.CarriedPropId, record.Carried) = (trade.Id, trade.Amount);
+        }
         mission.State = RadarMissionState.Doing;
         radar.Tell([mission], []);
         return new() { March = record.March.Clone() };

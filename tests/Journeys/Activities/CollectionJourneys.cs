@@ -77,4 +77,26 @@ public sealed class CollectionJourneys
                 Assert.True(LevelLogicBase.CanFocusToLand);
             }
         );
+
+    [Fact]
+    public void A_collection_granted_while_the_reconnection_asks_for_the_list_stays_owned() =>
+        Journey.Run(
+            Players.AtLevel(15),
+            game =>
+            {
+                var asked = game.Wire.Count<ILProtocol.CGetCollectionList>();
+                game.Wire.Cut();
+                game.WaitUntil(() => game.Wire.Count<ILProtocol.CGetCollectionList>() > asked);
+
+                // The answer is in, behind the other answers of the reconnection; the push overtakes it.
+                game.Frames();
+                game.Journey.Command($"give {Cutlass} 1 {EntityKind.Collection}");
+                game.Wait(1);
+
+                var owned = CollectionManager
+                    .Instance.GetModels(CollectionType.Military)!
+                    .Find(model => model.Id == Cutlass);
+                Assert.Equal(1, owned?.StarLevel);
+            }
+        );
 }

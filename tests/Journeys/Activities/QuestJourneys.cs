@@ -71,6 +71,25 @@ public sealed class QuestJourneys
             }
         );
 
+    [Fact]
+    public void A_quest_pushed_while_the_reconnection_asks_for_the_quests_keeps_its_pushed_progress() =>
+        Journey.Run(
+            Players.AtLevel(9).After($"quest {TrainSoldiers} 1"),
+            game =>
+            {
+                var asked = game.Wire.Count<CQueryQuest>();
+                game.Wire.Cut();
+                game.WaitUntil(() => game.Wire.Count<CQueryQuest>() > asked);
+
+                // The answer is in, behind the other answers of the reconnection; the push overtakes it.
+                game.Frames();
+                game.Journey.Command($"quest {TrainSoldiers} 3");
+                game.Wait(1);
+
+                Assert.Equal(3, MissionModel.Instance.GetMissionData(TrainSoldiers)?.ServerInfo.Count);
+            }
+        );
+
     private static bool IsComplete(int quest) =>
         MissionModel.Instance.GetMissionData(quest)?.State == QuestState.Complete;
 }

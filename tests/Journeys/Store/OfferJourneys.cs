@@ -168,7 +168,7 @@ public sealed class OfferJourneys
         );
 
     [Fact]
-    public void The_vip_window_shows_the_level_of_the_score_and_pays_its_daily_gift_once() =>
+    public void The_vip_window_shows_the_level_of_the_score_with_its_privileges_and_pays_its_daily_gift_once() =>
         Journey.Run(
             Players.AtLevel(5).After($"purchase 400"),
             game =>
@@ -176,6 +176,17 @@ public sealed class OfferJourneys
                 game.Tap("VipGroup");
                 var window = game.WaitForWindow<UICommercVipPanelController>();
                 Assert.Equal(2, CommercModel.Instance.vipLevel);
+                // The level's privileges are listed and held: the server gives their buffs.
+                Assert.False(game.IsShown("PrivilegeGroup/__noPrivilege"));
+                Assert.Equal(
+                    ["+8%", "+4"],
+                    game.FindAll("PrivilegeGroup/__AddText")
+                        .Select(node => node.GetComponentInChildren<Text>()!.Content)
+                );
+                game.WaitUntil(
+                    () => PlayerInfoModel.Instance.GetEffectTotal(BuffType.MaxEnergy) == 4,
+                    what: "the buffs of the level"
+                );
                 game.WaitUntil(() => window.IsPending);
                 var gems = BackpackModel.Instance.ItemNum(PropLocation.Currency, PropId.Gems);
                 game.Tap("UICommercVipPanel/DailyGiftPack");

@@ -1,5 +1,6 @@
 using Tidehold.Game;
 using Tidehold.ILProtocol;
+using Tidehold.Tables;
 using static Tidehold.Game.GuideStepEnum;
 using GameEventType = Tidehold.ILProtocol.BiEventZelk.Types.GameEventType;
 
@@ -106,6 +107,51 @@ public class RadarJourneys
                 Assert.False(cell.boundObject.ActiveSelf);
                 game.WaitUntilGone("__RadarReminder");
                 Assert.Equal(1u, Model.RadarPartData.DoneMissionNum);
+            });
+    }
+
+    [Fact]
+    public void An_exchange_accepted_on_the_radar_sets_off_without_a_line_up_pays_its_coins_and_is_done_on_arrival()
+    {
+        const int Trader = 5;
+        using var journey = new Journey();
+        journey
+            .Prepare(
+                Players.Landed(blocks: 1).WithCityAt(CityX, CityY).With(PropId.Coins, 3000).After($"radar {Trader}")
+            )
+            .PlayAtHome(game =>
+            {
+                game.PutFirstPurchaseAway();
+                game.Tap("__RadarButton");
+                var radar = game.WaitForWindow<UIRadarMainPanelController>();
+                game.WaitUntil(() => radar.Cells.Values.Any(cell => cell.Mission?.ConfigId == Trader));
+                var exchange = Model.CurrentMissions.Values.First(mission => mission.ConfigId == Trader);
+                game.Tap(radar.Cells.Values.First(cell => cell.Mission?.MissionId == exchange.MissionId).View.Button);
+                game.WaitForWindow<UIRadarMissionDetailController>();
+                game.Tap("__AcceptButton");
+                game.WaitUntil(() => game.IsShown("__GoToButton"));
+                game.Tap("__GoToButton");
+                game.WaitForScene(SceneType.World);
+
+                game.WaitForWindow<UIWorldClickRadarTargetExchangeController>();
+                Assert.Equal("Passing Trader", game.TextOf("UIWorldClickRadarTargetExchange/__NameText"));
+                Assert.StartsWith("Found by ", game.TextOf("UIWorldClickRadarTargetExchange/__Text"));
+                Assert.Equal(2, game.FindAll("LeftGroup/__RewardItem/UICommonRewardPanelCell").Count());
+                Assert.Single(game.FindAll("RightGroup/__RewardItem/UICommonRewardPanelCell"));
+                Assert.Equal("5", game.TextOf("__Exchange/__NumberText"));
+                var coins = DataBaseManager.Instance.GetPropNum(PropId.Coins);
+
+                // The exchange sets off at once, without a battle screen, and takes its coins.
+                game.Tap("__Exchange");
+                game.WaitUntilClosed<UIWorldClickRadarTargetExchangeController>();
+                Assert.False(game.IsOpen<UIBattleWorld>());
+                game.WaitUntil(() => WorldMarchListModel.Instance.Marches.Any(m => m.Type == MarchType.RadarExchange));
+                game.WaitUntil(() => DataBaseManager.Instance.GetPropNum(PropId.Coins) == coins - 1500);
+                game.WaitUntil(
+                    () => Model.TryGetMission(exchange.MissionId)?.State == RadarMissionState.Done,
+                    timeout: 60,
+                    what: "the exchange to be done"
+                );
             });
     }
 

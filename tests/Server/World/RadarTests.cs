@@ -101,6 +101,79 @@ public sealed class RadarTests : ServerTest
         Assert.Equal(radar.RadarMissios.Select(mission => mission.MissionId).Order(), removed.Order());
     }
 
+    [Fact]
+    public async Task An_exchange_takes_its_goods_and_energy_gives_them_back_when_called_back_and_trades_on_arrival()
+    {
+        const int Trader = 5;
+        var ada = await Enter("ada", "level 4", "energy 50", "give 1002 2000");
+        var mission = await Offered(ada, Trader);
+        var row = RowOf(mission);
+        Assert.Equal(203, row.type);
+        await ada.SendAsync<SReceiveRadarMission>(new CReceiveRadarMission { MissionId = mission.MissionId });
+        var target = Assert.Single(Pushed<PUnitUpdates>(ada).UpdatedUnits);
+        Assert.Equal(WorldUnitId.RadarExchange, target.UnitId);
+        (double Coins, double Energy) Purse() =>
+            With(ada, player => (player.Bag[PropId.Coins], player.Bag[PropId.Energy]));
+        var before = Purse();
+        var exchange = new CDoingRadarMission
+        {
+            TargetId = target.Id,
+            RadarMissionType = RadarMissionType.ExchangeResource,
+        };
+
+        var march = (await ada.SendAsync<SDoingRadarMission>(exchange)).March;
+        Assert.Equal(MarchType.RadarExchange, march.Type);
+        Assert.Equal((before.Coins - row.param[2], before.Energy - Design.Global.energyCostAttackMonster), Purse());
+        var travel = (long)(march.MarchArriveTime - march.MarchStartTime);
+        Clock.Advance(TimeSpan.FromMilliseconds(travel / 2));
+        await ada.SendAsync<SRecallMarch>(new CRecallMarch { MarchId = march.MarchId });
+        Clock.Advance(TimeSpan.FromMilliseconds(travel));
+        Server.RunDueTimers();
+        await ada.CollectPushesAsync();
+        Assert.Equal(before.Coins, Purse().Coins);
+        Assert.Equal(
+            RadarMissionState.Ceceive,
+            ada.Pushes.OfType<PRadarUpdates>().SelectMany(push => push.UpdatedRadarMissions).Last().State
+        );
+
+        march = (await ada.SendAsync<SDoingRadarMission>(exchange)).March;
+        Clock.Advance(TimeSpan.FromMilliseconds(2 * travel + 1000));
+        Server.RunDueTimers();
+        await ada.CollectPushesAsync();
+        Assert.Equal(before.Coins - row.param[2], Purse().Coins);
+        var claim = await ada.SendAsync<SReceiveRadarMissionReward>(
+            new CReceiveRadarMissionReward { MissionId = mission.MissionId }
+        );
+        Assert.Equal(
+            row.rewardShow.Select(reward => (reward[1], (double)reward[2])),
+            claim.LootRewards.LootUnit.Select(unit => (unit.Id, unit.Num))
+        );
+
+        var bob = await Enter("bob", "level 4", "energy 50");
+        With(bob, player => player.Bag.Change(PropId.Coins, row.param[2] - 1 - player.Bag[PropId.Coins]));
+        var offer = await Offered(bob, Trader);
+        await bob.SendAsync<SReceiveRadarMission>(new CReceiveRadarMission { MissionId = offer.MissionId });
+        var bobs = Assert.Single(Pushed<PUnitUpdates>(bob).UpdatedUnits);
+        await AssertRefused(
+            ECode.ItemNotEnough,
+            bob,
+            new CDoingRadarMission { TargetId = bobs.Id, RadarMissionType = RadarMissionType.ExchangeResource }
+        );
+        Assert.Equal(50, With(bob, player => player.Bag[PropId.Energy]));
+    }
+
+    /// <summary>A mission of a row put on offer by the test control.</summary>
+    private static async Task<RadarMission> Offered(GameClient game, int row)
+    {
+        var id = ulong.Parse(
+            (await Debug(game, $"radar {row}")).Split(' ')[1],
+            System.Globalization.CultureInfo.InvariantCulture
+        );
+        return (await game.SendAsync<SQueryRadarData>(new CQueryRadarData())).RadarMissios.Single(mission =>
+            mission.MissionId == id
+        );
+    }
+
     private static CDoingRadarMission Rescue(ulong targetId) =>
         new() { TargetId = targetId, RadarMissionType = RadarMissionType.Rescue };
 
