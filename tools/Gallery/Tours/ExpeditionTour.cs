@@ -7,8 +7,13 @@ internal sealed class ExpeditionTour : Tour
 {
     private const int ExpeditionBuilding = 2101001;
 
-    protected override void Prepare(Journey journey) =>
+    protected override void Prepare(Journey journey)
+    {
         journey.Prepare(Players.Landed().WithItem(ExpeditionBuilding).With(PropId.Gems, 500));
+        journey.AwaitPopulation();
+        // The computer-run climbers take their first turns within the realm's first hour.
+        journey.Command("clock 3600");
+    }
 
     protected override void Walk(GameDriver game)
     {
@@ -28,6 +33,7 @@ internal sealed class ExpeditionTour : Tour
         UIExpeditionMemorialPanelController.Get()!.Close();
         ExpeditionModel.Instance.ProtoRank(isOpening: true, 0);
         game.WaitForWindow<UIRankPanelController>();
+        game.WaitUntil(() => ExpeditionModel.Instance.RankList.Count > 0, what: "the climbers' ranks");
         Shoot("expedition-ranking");
         UIRankPanelController.Get()!.Close();
         main.Close();
