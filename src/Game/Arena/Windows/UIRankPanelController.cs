@@ -73,9 +73,9 @@ public sealed class UIRankPanelController : UIWindow<UIRankPanelView>
             case RankPanelType.League:
                 LeagueModel.Instance.ProtoRank(true, 0);
                 break;
+            // A tab chosen inside the window asks without the unlock check of the window's opening.
             case RankPanelType.Expedition:
-                if (ExpeditionModel.Instance.CheckUnlock(true))
-                    ExpeditionModel.Instance.ProtoRank(true, 0);
+                ExpeditionModel.Instance.ProtoRank(true, 0);
                 break;
             case RankPanelType.Power:
                 Power.ProtoRankBP(true, 0);
