@@ -24,6 +24,25 @@ public class ShippedTablesTests
     }
 
     [Fact]
+    public void Every_module_opens_in_play_at_a_level_of_the_campaign_or_with_a_building_that_exists()
+    {
+        var buildings = Items.BuildingList.Select(building => building.typeId).ToHashSet();
+        Assert.All(
+            CommonConfigManager.Instance.ModuleUnlockList,
+            rule =>
+                Assert.True(
+                    rule.unlockType switch
+                    {
+                        UnlockType.Level => rule.unlockValue <= Levels.MaxLevel,
+                        UnlockType.Building => buildings.Contains(rule.unlockValue),
+                        _ => true,
+                    },
+                    $"Module {rule.id} never opens."
+                )
+        );
+    }
+
+    [Fact]
     public void Tables_read_by_number_run_from_1_without_gaps()
     {
         IReadOnlyList<KeyedRow>[] tables =

@@ -45,7 +45,12 @@ public sealed class DailyBonusModel : Singleton<DailyBonusModel>
     public void ReceiveDailyBonus() =>
         new CDailyBonusReceive().Send(
             OnReceived,
-            (error, message, _) => DebugUtil.Log($"SDailyBounsReceive error : {error} : {message}")
+            (error, message, _) =>
+            {
+                DebugUtil.Log($"SDailyBounsReceive error : {error} : {message}");
+                // The record is as it was; the main interface draws the gift again, which its tap had made inert.
+                EventDispatcher.Instance.DispatchEvent(EventTypes.RefreshDailyBonusTime);
+            }
         );
 
     public void ChangeDailyBonus(int stage, long lastClaimTime)

@@ -58,8 +58,12 @@ public sealed class MissionData(MissionInfo infoConfig, Quest serverInfo)
     /// <summary>Statistics conditions count nothing here: the server counts every quest.</summary>
     public void Add(ConditionParam deed) { }
 
-    public string GetProgressStr()
+    public string GetProgressStr() => GetProgressStr([]);
+
+    /// <summary>The text; a quest that names one already on the way (a loop of rows) reads as its prefix only.</summary>
+    private string GetProgressStr(HashSet<int> visited)
     {
+        visited.Add(InfoConfig.id);
         var condition = InfoConfig.condition;
         var prefix =
             State == QuestState.Accept
@@ -67,8 +71,8 @@ public sealed class MissionData(MissionInfo infoConfig, Quest serverInfo)
                 ? GetPureDoneProgress() + " "
                 : "";
         if (condition == ConditionType.SpecificQuestPass)
-            return Params is [var other, ..] && Model.GetMissionData(other) is { } quest && quest != this
-                ? Name(MissionModel.GetMissionTypeName(quest.InfoConfig.missionType), quest.GetProgressStr())
+            return Params is [var other, ..] && !visited.Contains(other) && Model.GetMissionData(other) is { } quest
+                ? Name(MissionModel.GetMissionTypeName(quest.InfoConfig.missionType), quest.GetProgressStr(visited))
                 : "";
         return Arguments() is { } arguments ? prefix + Name(arguments) : prefix;
     }
@@ -130,8 +134,8 @@ public sealed class MissionData(MissionInfo infoConfig, Quest serverInfo)
             case ConditionType.DailyQuestPass:
                 UITaskPanelController.Open(TaskPanelType.Daily);
                 break;
-            case ConditionType.SpecificQuestPass when p is [var other, ..] && other != InfoConfig.id:
-                Model.GoToMissionById(other);
+            case ConditionType.SpecificQuestPass when p is [var other, ..]:
+                GoToReferenced(other);
                 break;
             case ConditionType.Jungle or ConditionType.CollectWorldTimes or ConditionType.CollectWorld:
                 if (SceneFsm.Instance.IsInHome() && NewMainUIController.GetWindow() is { } main)
@@ -146,19 +150,14 @@ public sealed class MissionData(MissionInfo infoConfig, Quest serverInfo)
             case ConditionType.HeroLevel or ConditionType.HeroStar or ConditionType.HeroOwn:
                 UIHeroPanel.Open();
                 break;
-            case ConditionType.Lottery or ConditionType.ActivityLottery:
-                if (p is [var tab and >= 1 and <= 3, ..])
-                    UILotteryPanelController.Open((LotteryType)tab);
-                else if (
-                    p is [var activity, ..]
-                    && OperationalActivityConfigManager.Instance.ActivityListDictionary.TryGetValue(
-                        activity,
-                        out var row
-                    )
-                )
-                    UICommonOPActivityGroupPanelController.Open(row.group, activity);
-                else
-                    UILotteryPanelController.Open(LotteryType.LtSilver);
+            case ConditionType.Lottery when p is [var tab and >= 1 and <= 3, ..]:
+                UILotteryPanelController.Open((LotteryType)tab);
+                break;
+            case ConditionType.Lottery when p is [_, var entrance, var activity, ..]:
+                OpenLotteryEvent(entrance, activity);
+                break;
+            case ConditionType.ActivityLottery when p is [var entrance, var activity, ..]:
+                UICommonOPActivityGroupPanelController.Open(entrance, activity);
                 break;
             case ConditionType.Radar:
                 RadarMissionModel.Instance.OpenRadarPanel();
@@ -192,6 +191,35 @@ public sealed class MissionData(MissionInfo infoConfig, Quest serverInfo)
                 }
             )
         );
+    }
+
+    /// <summary>The go-to of the quest that this one names, following a chain of such quests but never round a loop.</summary>
+    private void GoToReferenced(int other)
+    {
+        HashSet<int> seen = [InfoConfig.id];
+        var next = Model.GetMissionData(other);
+        while (
+            next is { InfoConfig.condition: ConditionType.SpecificQuestPass }
+            && next.Params is [var further, ..]
+            && seen.Add(next.InfoConfig.id)
+        )
+            next = Model.GetMissionData(further);
+        if (next is not null && !seen.Contains(next.InfoConfig.id))
+            next.GoToMission();
+    }
+
+    /// <summary>A lottery event's page in its group window; the event must be a lottery and open.</summary>
+    private static void OpenLotteryEvent(int entrance, int activity)
+    {
+        if (
+            OperationalActivityConfigManager.Instance.ActivityListDictionary.GetValueOrDefault(activity)
+            is not { type: (int)OpActivityType.OpsEventTypeLottery }
+        )
+            return;
+        if (OPActivityManager.Instance.GetActivityState(activity) == ActivityState.Open)
+            UICommonOPActivityGroupPanelController.Open(entrance, activity);
+        else
+            CommonUtils.OpenFloatingNotice(CommonUtils.Localize("activity_state_unopen"));
     }
 
     private static ArmyType? FirstArmyType(IReadOnlyList<int> p) =>

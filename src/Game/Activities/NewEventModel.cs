@@ -81,8 +81,21 @@ public sealed class NewEventModel : Singleton<NewEventModel>
         return picture;
     }
 
-    /// <summary>Every key of the filter that is present must hold; an absent one passes.</summary>
+    /// <summary>Every key of the filter that is present must hold; an absent one passes. A filter that cannot be read passes no one.</summary>
     public static bool Passes(string condition)
+    {
+        try
+        {
+            return Holds(condition);
+        }
+        catch (Exception error) when (error is JsonException or InvalidOperationException or FormatException)
+        {
+            DebugUtil.Log($"[NewEventModel] unreadable player filter: {error.Message}");
+            return false;
+        }
+    }
+
+    private static bool Holds(string condition)
     {
         using var filter = JsonDocument.Parse(condition);
         var common = StorageManager.Common;

@@ -154,7 +154,7 @@ public sealed partial class CommercModel
             return VipRows.Count == 0 ? 0 : VipRows[^1].upgradeScore;
         if (VipConfigManager.Instance.VIPDictionary.TryGetValue(level + 1, out var row))
             return row.upgradeScore;
-        DebugUtil.LogError("The VIP level {0} has no row", level);
+        DebugUtil.LogError("查询的vip等级不存在,等级是{0}", level);
         return 0;
     }
 

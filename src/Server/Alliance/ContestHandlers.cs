@@ -123,33 +123,15 @@ public static class ContestBattles
         if (points > 0)
             contest.AddScore(own.Id, defender.Island, attacker.Id, points);
 
-        var targetProfile = ProfileOf(realm, defender);
-        attacker
-            .State<ContestRecords>()
-            .Remember(
-                new()
-                {
-                    Type = ContestRecordType.ContestRecordAttack,
-                    ScoreChange = points,
-                    Target = targetProfile,
-                    IsWin = won,
-                    Ts = realm.Now,
-                }
-            );
+        Remember(attacker, ContestRecordType.ContestRecordAttack, points, ProfileOf(realm, defender), won);
         if (!defender.IsFiller)
-            realm
-                .Player(defender.Id)
-                .State<ContestRecords>()
-                .Remember(
-                    new()
-                    {
-                        Type = ContestRecordType.ContestRecordDefence,
-                        ScoreChange = -points,
-                        Target = attacker.Profile.Brief(),
-                        IsWin = !won,
-                        Ts = realm.Now,
-                    }
-                );
+            Remember(
+                realm.Player(defender.Id),
+                ContestRecordType.ContestRecordDefence,
+                -points,
+                attacker.Profile.Brief(),
+                !won
+            );
 
         var rewardGroup = won ? Contest.Global?.ContestBattleWinReward : Contest.Global?.ContestBattleLoseReward;
         var rewards = rewardGroup is > 0 ? attacker.Grant(RewardPool.Draw(rewardGroup.Value, realm.Random)) : new();
@@ -170,6 +152,39 @@ public static class ContestBattles
             SelfAttackTimes = contest.AttacksLeft(attacker.Id),
             Rewards = rewards,
         };
+    }
+
+    /// <summary>One side's record of a fight: its kind, the points it gained or lost, the other side and the outcome.</summary>
+    private static void Remember(Player player, ContestRecordType type, int change, SimpleProfile other, bool won) =>
+        player
+            .State<ContestRecords>()
+            .Remember(
+                new()
+                {
+                    Type = type,
+                    ScoreChange = change,
+                    Target = other,
+                    IsWin = won,
+                    Ts = player.Realm.Now,
+                }
+            );
+
+    /// <summary>A page of an alliance ranking, each row with its place, the alliance and its score.</summary>
+    public static IEnumerable<AllianceRankInfo> AllianceRows(
+        Realm realm,
+        IEnumerable<(long Id, double Score)> ranked,
+        int begin,
+        int count
+    )
+    {
+        foreach (var (place, (id, score)) in Page(ranked.Index(), begin, count))
+            if (Alliance.Find(realm, id) is { } alliance)
+                yield return new AllianceRankInfo
+                {
+                    Rank = place,
+                    Alliance = alliance.Summary(),
+                    Score = score,
+                };
     }
 
     /// <summary>A defender as lists show him; a computer-held one is named by a locale key and belongs to no alliance.</summary>
@@ -306,18 +321,10 @@ public sealed class ContestIslandRanksHandler : IHandler<CContestIslandRanks, SC
             .OrderByDescending(entry => entry.Score)
             .ThenBy(entry => entry.Id)
             .ToList();
-        var reply = new SContestIslandRanks();
-        foreach (var (place, (id, score)) in ContestBattles.Page(ranked.Index(), request.BeginRank, request.Count))
-            if (Alliance.Find(player.Realm, id) is { } alliance)
-                reply.Alliances.Add(
-                    new AllianceRankInfo
-                    {
-                        Rank = place,
-                        Alliance = alliance.Summary(),
-                        Score = score,
-                    }
-                );
-        return reply;
+        return new()
+        {
+            Alliances = { ContestBattles.AllianceRows(player.Realm, ranked, request.BeginRank, request.Count) },
+        };
     }
 }
 
@@ -327,17 +334,10 @@ public sealed class ContestAllianceRanksHandler : IHandler<CContestAllianceRanks
     {
         var contest = Contest.Of(player.Realm);
         var ranked = contest.AllianceRanking();
-        var reply = new SContestAllianceRanks();
-        foreach (var (place, (id, score)) in ContestBattles.Page(ranked.Index(), request.BeginRank, request.Count))
-            if (Alliance.Find(player.Realm, id) is { } alliance)
-                reply.Alliances.Add(
-                    new AllianceRankInfo
-                    {
-                        Rank = place,
-                        Alliance = alliance.Summary(),
-                        Score = score,
-                    }
-                );
+        var reply = new SContestAllianceRanks
+        {
+            Alliances = { ContestBattles.AllianceRows(player.Realm, ranked, request.BeginRank, request.Count) },
+        };
         if (Alliance.Of(player) is { } own && ranked.FindIndex(entry => entry.Id == own.Id) is var mine and >= 0)
             reply.Self = new AllianceRankInfo
             {

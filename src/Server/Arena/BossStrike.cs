@@ -233,7 +233,7 @@ public sealed class BossStrikePurchaseHandler : IHandler<CBossStrikePurchase, SB
     }
 }
 
-/// <summary>The day's damage ranking, places from 0; the caller's own row only when he has struck.</summary>
+/// <summary>The day's damage ranking, places from 0, and the caller's own row, at place -1 before he has struck.</summary>
 public sealed class BossStrikeRankHandler : IHandler<CBossStrikeRank, SBossStrikeRank>
 {
     public SBossStrikeRank Handle(Player player, CBossStrikeRank request)
@@ -246,7 +246,15 @@ public sealed class BossStrikeRankHandler : IHandler<CBossStrikeRank, SBossStrik
             {
                 board.Page((int)request.Begin, (int)request.Count).Select(entry => entry.ToPlayerRow(player.Realm)),
             },
-            Self = board.Find(player.Id)?.ToPlayerRow(player.Realm),
+            // One who has not struck today stands below every place, so his row says that he has no rank.
+            Self =
+                board.Find(player.Id)?.ToPlayerRow(player.Realm)
+                ?? new PlayerRankInfo
+                {
+                    Rank = -1,
+                    Player = player.Profile.Summary(),
+                    Score = 0,
+                },
         };
     }
 }

@@ -194,13 +194,13 @@ public sealed class ExpeditionMemorialHandler : IHandler<CExpeditionMemorial, SE
     {
         Require.That(request.Level >= 1 && request.Level <= Expedition.LevelCount);
         var book = player.Realm.Find<ExpeditionMemorialBook>(Realm.KeyOf((ulong)request.Level));
-        var memorial = new ExpeditionMemorial();
-        if (book is { First: > 0, FirstLineUp: { } lineUp })
+        // A level that nobody has cleared has no memorial, and the client says so instead of drawing an empty one.
+        if (book is not { First: > 0, FirstLineUp: { } lineUp })
+            return new();
+        return new()
         {
-            memorial.FirstPlayer = player.Realm.Player(book.First).Profile.Summary();
-            memorial.FirstLineUp = lineUp;
-        }
-        return new() { Memorial = memorial };
+            Memorial = new() { FirstPlayer = player.Realm.Player(book.First).Profile.Summary(), FirstLineUp = lineUp },
+        };
     }
 }
 

@@ -1,7 +1,7 @@
 namespace Tidehold.Server;
 
 /// <summary>
-/// One in three computer-run players climbs the expedition, a level a day or so, with the troops that the arena lends
+/// One in three computer-run players climbs the expedition, at first as far as he wins and then a level a day or so, with the troops that the arena lends
 /// him and his own cards and heroes, through the same rules as a person's battle request. Their wins fill the
 /// memorials and the expedition ranking, so that a person meets other captains on levels that he has not cleared.
 /// </summary>
@@ -15,7 +15,8 @@ public sealed class ExpeditionClimb : IAgentBehaviour
 
     public string Name => "expedition";
 
-    public long? FirstTurn(Player agent) => agent.Now + GameTime.Hour * (2 + RandomOf(agent).Next(20));
+    // Within the first hour of a new realm, so that its memorials and ranking are not empty for long.
+    public long? FirstTurn(Player agent) => agent.Now + GameTime.Minute * (5 + RandomOf(agent).Next(55));
 
     public long? Act(Player agent, int missedDays)
     {
@@ -25,9 +26,16 @@ public sealed class ExpeditionClimb : IAgentBehaviour
         // Days that the server slept through owe no fights; he climbs on tomorrow.
         if (missedDays > 0 || !Climbs(agent) || level > Expedition.LevelCount)
             return tomorrow;
-        if (LineUpOf(agent, level) is not { } lineUp)
-            return tomorrow;
-        Battle.Handle(agent, new CExpeditionBattle { Level = level, LineUp = lineUp });
+        // His first climb makes up for the days he played before the realm was new: he fights on until he loses.
+        var fights = level == 1 ? Expedition.LevelCount : 1;
+        for (var fight = 0; fight < fights && level <= Expedition.LevelCount; fight++, level++)
+        {
+            if (LineUpOf(agent, level) is not { } lineUp)
+                break;
+            var reply = Battle.Handle(agent, new CExpeditionBattle { Level = level, LineUp = lineUp });
+            if (!reply.CombatResult.Output.Win)
+                break;
+        }
         return tomorrow;
     }
 

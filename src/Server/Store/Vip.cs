@@ -1,10 +1,14 @@
 namespace Tidehold.Server;
 
-/// <summary>The VIP level follows the VIP score; the record keeps when the daily gift was last claimed.</summary>
+/// <summary>
+/// The VIP level follows the VIP score; the record keeps when the daily gift was last claimed, and which buffs the
+/// level held gives, so that they change with the level.
+/// </summary>
 [Stored("vip")]
 public sealed class Vip : PlayerState<Vip>
 {
     private long lastDailyRewardTime;
+    private readonly HashSet<int> privileges = [];
 
     private static IReadOnlyList<VIP> Rows => VipConfigManager.Instance.VIPList;
 
@@ -19,6 +23,20 @@ public sealed class Vip : PlayerState<Vip>
                 level++;
             return level;
         }
+    }
+
+    /// <summary>The buffs of the level held: those of another level go, those of this one begin and last while it lasts.</summary>
+    public void KeepPrivileges()
+    {
+        var wanted = Rows.ElementAtOrDefault(Level)?.buffEffectId.ToHashSet() ?? [];
+        if (privileges.SetEquals(wanted))
+            return;
+        foreach (var gone in privileges.Except(wanted).ToList())
+            Player.Buffs.Remove(gone);
+        foreach (var added in wanted.Except(privileges).ToList())
+            Player.Buffs.Add(added, duration: 0);
+        privileges.Clear();
+        privileges.UnionWith(wanted);
     }
 
     public SVipInfo Info() => new() { VipLevel = Level, LastDailyRewardTime = lastDailyRewardTime };
@@ -41,4 +59,16 @@ public sealed class VipInfoHandler : IHandler<CVipInfo, SVipInfo>
 public sealed class ClaimVipDailyRewardHandler : IHandler<CClaimVipDailyReward, SClaimVipDailyReward>
 {
     public SClaimVipDailyReward Handle(Player player, CClaimVipDailyReward request) => player.State<Vip>().ClaimDaily();
+}
+
+/// <summary>The privileges follow the VIP score as it grows, and are brought in step at every login.</summary>
+public sealed class VipPrivilegeKeeper : IListener<Gained>, IListener<LoggedIn>
+{
+    public void On(Player player, Gained deed)
+    {
+        if (deed.Reward is { Kind: EntityKind.Item, Id: PropId.VipScore })
+            player.State<Vip>().KeepPrivileges();
+    }
+
+    public void On(Player player, LoggedIn deed) => player.State<Vip>().KeepPrivileges();
 }

@@ -67,7 +67,8 @@ public static class WorldDeeds
         && agent.Realm.LiveMarches.OwnedBy(agent.Id).Count(record => record.IsCommon) < WorldMarches.SlotsOf(agent);
 
     // His defence as it stands now, without the troops and heroes that are out on another march, since the rules
-    // refuse those; null when nobody is left at home.
+    // refuse those; null when nobody is left at home. A cell gained since the defence was set shares the same
+    // leadership among more cells, so each cell keeps only what it holds today.
     private static LineUp? Fieldable(Player agent)
     {
         if (agent.State<Defences>().CitySide() is not { } side)
@@ -77,7 +78,13 @@ public static class WorldDeeds
         side.Heroes.Clear();
         side.Heroes.Add(free);
         side.GlobalBuffs.Clear();
-        return side;
+        var deployment = Deployment.Of(agent);
+        foreach (var unit in side.Line)
+            unit.Num = Math.Min(unit.Num, deployment.CapacityOf(unit.Serial));
+        var fitting = side.Line.Where(unit => unit.Num > 0).ToList();
+        side.Line.Clear();
+        side.Line.Add(fitting);
+        return fitting.Count == 0 ? null : side;
     }
 }
 

@@ -14,6 +14,10 @@ public sealed class AnnouncementFilterTests
     [InlineData("""{"createdTimeRange":[0,0]}""", true)]
     [InlineData("""{"createdTimeRange":[1,5]}""", false)]
     [InlineData("""{"unknown":1}""", true)]
+    [InlineData("""{"isPaid":""", false)]
+    [InlineData("""[1,2]""", false)]
+    [InlineData("""{"createdTimeRange":["a","b"]}""", false)]
+    [InlineData("""{"createdTimeRange":5}""", false)]
     public void A_filter_passes_when_every_key_that_it_names_holds(string filter, bool passes) =>
         Assert.Equal(passes, NewEventModel.Passes(filter));
 

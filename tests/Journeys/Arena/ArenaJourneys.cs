@@ -39,6 +39,16 @@ public sealed class ArenaJourneys
                 ArenaModel.Instance.Rank
             );
             Assert.Equal(1200, score);
+
+            game.Tap(main.View.RecordButtonButton);
+            var records = game.WaitForWindow<UIArenaRecordController>();
+            game.WaitUntil(
+                () => records.View.__EmptyTextTextMesh.GameObject.ActiveSelf,
+                what: "the empty records' notice"
+            );
+            game.Tap(records.View.BackButtonView.Button);
+            game.WaitUntilClosed<UIArenaRecordController>();
+
             game.Tap(main.View.ChallengeButtonButton);
             var list = game.WaitForWindow<UIArenaBattlePanelController>();
             game.WaitUntil(() => list.Opponents.Count == 5, what: "five opponents");
@@ -81,6 +91,7 @@ public sealed class ArenaJourneys
             game.Tap(main.View.RecordButtonButton);
             var records = game.WaitForWindow<UIArenaRecordController>();
             game.WaitUntil(() => records.Rows.Count > 0, what: "the records");
+            Assert.False(records.View.__EmptyTextTextMesh.GameObject.ActiveSelf);
             var lost = records.Rows[0];
             Assert.True(lost.CanRevenge);
             Assert.False(lost.View.TicketChallengeButton1Button.GameObject.ActiveSelf);

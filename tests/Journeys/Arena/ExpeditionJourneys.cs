@@ -57,6 +57,49 @@ public sealed class ExpeditionJourneys
     }
 
     [Fact]
+    public void The_memorial_names_a_climber_and_the_ranking_tabs_list_the_climbers_and_the_own_stage()
+    {
+        using var journey = new Journey();
+        journey.Prepare(WithExpedition);
+        journey.AwaitPopulation();
+        // The computer-run climbers take their first turns within the realm's first hour.
+        journey.Command("clock 3600");
+        journey.PlayAtHome(game =>
+        {
+            game.PutAwayFirstOffer();
+            game.EnterBuilding(BuildingType.Expedition);
+            var main = game.WaitForWindow<UIExpeditionMainPanelController>();
+
+            game.Tap(main.View.RecordButtonButton);
+            var memorial = game.WaitForWindow<UIExpeditionMemorialPanelController>();
+            Assert.NotEqual("", memorial.View.__NameTextOpenFirstTextMesh.Text.Content);
+            Assert.Contains(
+                memorial.View.__CellsFirstTransform.GetComponentsInChildren<Image>(),
+                image => image.GameObject.Name == "ArmsIcon" && image.Sprite is not null
+            );
+            game.Tap(memorial.View.BackButtonView.Button);
+            game.WaitUntilClosed<UIExpeditionMemorialPanelController>();
+
+            game.Tap(main.View.RankButtonButton);
+            var ranking = game.WaitForWindow<UIRankPanelController>();
+            Assert.Equal(RankPanelType.Power, ranking.Selected);
+            game.TapText(CommonUtils.Localize("UI_expedition_main_title1"));
+            game.WaitUntil(() => ranking.Selected == RankPanelType.Expedition, what: "the expedition tab");
+            var model = ExpeditionModel.Instance;
+            game.WaitUntil(() => model.RankTotalCount > 0, what: "the climbers' ranks");
+            Assert.Equal(Enumerable.Range(1, model.RankList.Count), model.RankList.Select(row => row.Rank.Rank));
+            Assert.Null(model.MyRank);
+            Assert.Equal("-", ranking.View.__MyExCellView.__RankTextTextMesh.Text.Content);
+            Assert.Equal("1", ranking.View.__MyExCellView.__ValueTextTextMesh.Text.Content);
+            game.TapText(CommonUtils.Localize("UI_league_main_markback"));
+            game.WaitUntil(() => ranking.Selected == RankPanelType.League, what: "the alliance tab");
+            game.TapText(CommonUtils.Localize("Power"));
+            game.WaitUntil(() => ranking.Selected == RankPanelType.Power, what: "the power tab");
+            game.WaitUntil(() => ranking.View.__MyPoCellView.boundObject.ActiveSelf, what: "the own power row");
+        });
+    }
+
+    [Fact]
     public void The_idle_reward_is_claimed_and_the_free_and_one_paid_quick_reward_count_two_and_cost_gems()
     {
         using var journey = new Journey();

@@ -134,6 +134,26 @@ public sealed class OfferJourneys
         );
 
     [Fact]
+    public void An_event_record_pushed_while_the_reconnection_asks_for_the_records_keeps_its_pushed_progress() =>
+        Journey.Run(
+            Players.AtLevel(15),
+            game =>
+            {
+                game.WaitUntil(() => OPActivityManager.Instance.GetActivityInfo(Milestones) is not null);
+                var asked = game.Wire.Count<CQueryOpActivityInfo>();
+                game.Wire.Cut();
+                game.WaitUntil(() => game.Wire.Count<CQueryOpActivityInfo>() > asked);
+
+                // The answer is in, behind the other answers of the reconnection; the push overtakes it.
+                game.Frames();
+                game.Journey.Command("purchase 300");
+                game.Wait(1);
+
+                Assert.True(OPActivityManager.Instance.GetActivityInfo(Milestones)?.MainProgress > 0);
+            }
+        );
+
+    [Fact]
     public void A_reached_milestone_and_an_active_monthly_card_are_claimed_and_their_dots_go_out() =>
         Journey.Run(
             Players.AtLevel(15).After($"purchase 300"),
@@ -168,7 +188,7 @@ public sealed class OfferJourneys
         );
 
     [Fact]
-    public void The_vip_window_shows_the_level_of_the_score_and_pays_its_daily_gift_once() =>
+    public void The_vip_window_shows_the_level_of_the_score_with_its_privileges_and_pays_its_daily_gift_once() =>
         Journey.Run(
             Players.AtLevel(5).After($"purchase 400"),
             game =>
@@ -176,6 +196,17 @@ public sealed class OfferJourneys
                 game.Tap("VipGroup");
                 var window = game.WaitForWindow<UICommercVipPanelController>();
                 Assert.Equal(2, CommercModel.Instance.vipLevel);
+                // The level's privileges are listed and held: the server gives their buffs.
+                Assert.False(game.IsShown("PrivilegeGroup/__noPrivilege"));
+                Assert.Equal(
+                    ["+8%", "+4"],
+                    game.FindAll("PrivilegeGroup/__AddText")
+                        .Select(node => node.GetComponentInChildren<Text>()!.Content)
+                );
+                game.WaitUntil(
+                    () => PlayerInfoModel.Instance.GetEffectTotal(BuffType.MaxEnergy) == 4,
+                    what: "the buffs of the level"
+                );
                 game.WaitUntil(() => window.IsPending);
                 var gems = BackpackModel.Instance.ItemNum(PropLocation.Currency, PropId.Gems);
                 game.Tap("UICommercVipPanel/DailyGiftPack");

@@ -30,6 +30,16 @@ public sealed class BehaviourTests : ServerTest
     }
 
     [Fact]
+    public async Task Computer_run_players_who_gain_cells_after_setting_their_defence_still_march_out_through_a_week()
+    {
+        var ada = await Enter();
+        await Debug(ada, "monster 1 3");
+        // Each refused deed would be a line in the server's log, which fails the test at its end.
+        for (var day = 0; day < 7; day++)
+            await Debug(ada, $"clock {24 * 60 * 60}");
+    }
+
+    [Fact]
     public async Task After_a_month_off_each_computer_run_player_takes_each_turn_once_and_goes_on_from_the_present()
     {
         var before = Server.Run(realm =>
@@ -107,6 +117,17 @@ public sealed class BehaviourTests : ServerTest
         Assert.Equal(levels.Count(pair => pair.Value > 1), ranks.TotalCount);
         Assert.Equal(Enumerable.Range(1, ranks.Players.Count), ranks.Players.Select(row => row.Rank.Rank));
         Assert.All(ranks.Players, row => Assert.Equal(levels[row.Extra.Base.Profile.PlayerId] - 1, row.Rank.Score));
+    }
+
+    [Fact]
+    public async Task Within_the_first_hour_of_a_new_realm_its_climbers_fill_the_expedition_ranking()
+    {
+        var ada = await Enter();
+        Assert.Empty((await ada.SendAsync<SOpenExpeditionRank>(new COpenExpeditionRank())).Players);
+        await Debug(ada, $"clock {60 * 60}");
+        var ranks = await ada.SendAsync<SOpenExpeditionRank>(new COpenExpeditionRank());
+        Assert.NotEmpty(ranks.Players);
+        Assert.Equal(Enumerable.Range(1, ranks.Players.Count), ranks.Players.Select(row => row.Rank.Rank));
     }
 
     [Theory]

@@ -60,7 +60,9 @@ public sealed class BossStrikeTests : ServerTest
         var rank = await ada.SendAsync<SBossStrikeRank>(new CBossStrikeRank { Count = 20 });
         Assert.Equal((0, rank.Self.Score), (Assert.Single(rank.RankInfos).Rank, rank.RankInfos[0].Score));
         var bob = await Enter("bob");
-        Assert.Null((await bob.SendAsync<SBossStrikeRank>(new CBossStrikeRank { Count = 20 })).Self);
+        var unranked = (await bob.SendAsync<SBossStrikeRank>(new CBossStrikeRank { Count = 20 })).Self;
+        Assert.Equal((-1, 0d), (unranked.Rank, unranked.Score));
+        Assert.Equal(With(bob, player => player.Id), unranked.Player.PlayerId);
     }
 
     [Fact]

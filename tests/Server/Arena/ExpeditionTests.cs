@@ -106,9 +106,7 @@ public sealed class ExpeditionTests : ServerTest
         await ada.SendAsync<SExpeditionBattle>(Battle(1));
         var memorial = await ada.SendAsync<SExpeditionMemorial>(new CExpeditionMemorial { Level = 1 });
         Assert.Equal(_soldier, memorial.Memorial.FirstLineUp.Line[0].DataId);
-        Assert.Null(
-            (await ada.SendAsync<SExpeditionMemorial>(new CExpeditionMemorial { Level = 2 })).Memorial.FirstPlayer
-        );
+        Assert.Null((await ada.SendAsync<SExpeditionMemorial>(new CExpeditionMemorial { Level = 2 })).Memorial);
 
         var open = await ada.SendAsync<SOpenExpeditionRank>(new COpenExpeditionRank());
         Assert.Equal(1, open.Self.Rank.Score);

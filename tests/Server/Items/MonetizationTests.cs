@@ -66,6 +66,47 @@ public class MonetizationTests : ServerTest
         await ada.SendAsync<SClaimVipDailyReward>(new CClaimVipDailyReward());
     }
 
+    [Fact]
+    public async Task The_vip_level_held_gives_its_buffs_until_the_next_level_replaces_them()
+    {
+        var ada = await Enter("ada", "level 7", "give 1002 5000", "put 2001002");
+        var gather = new CBuildingGather { InstanceId = Building(ada, BuildingType.GoldOre).InstanceId };
+        async Task<double> CollectAfterTenMinutes()
+        {
+            Clock.Advance(TimeSpan.FromMinutes(10));
+            return Assert.Single((await ada.SendAsync<SBuildingGather>(gather)).GatherReward.LootUnit).Num;
+        }
+        int[] VipBuffs() => With(ada, player => player.Buffs.Active.Select(buff => buff.Id).Where(IsVip).ToArray());
+        int MaxEnergy() => With(ada, player => player.State<Energy>().Maximum);
+        var baseEnergy = MaxEnergy();
+
+        // Level 0 has no privileges: the mine pays its plain rate.
+        Assert.Empty(VipBuffs());
+        Assert.Equal(600, await CollectAfterTenMinutes());
+
+        await Debug(ada, "give 1013 100");
+        Assert.Equal([990002], VipBuffs());
+        Assert.Contains(990002, Pushed<SBuffUpdate>(ada).AddBuffs.Select(buff => buff.Id));
+        Assert.Equal(baseEnergy + 2, MaxEnergy());
+        Assert.Equal(630, await CollectAfterTenMinutes());
+
+        await Debug(ada, "give 1013 200");
+        Assert.Equal([990003], VipBuffs());
+        Assert.Equal(baseEnergy + 4, MaxEnergy());
+        Assert.Equal(648, await CollectAfterTenMinutes());
+
+        // A score that came in some other way, as in a save from before the privileges, counts at the next login.
+        With(ada, player => player.Bag.Change(PropId.VipScore, 500));
+        await ada.LogInAsync();
+        Assert.Equal([990004], VipBuffs());
+
+        static bool IsVip(int buffId) =>
+            VipConfigManager.Instance.VIPList.Any(row => row.buffEffectId.Contains(buffId));
+    }
+
+    private BlockCell Building(GameClient game, BuildingType type) =>
+        With(game, player => player.Board.Buildings(type).First());
+
     private sealed record ClaimActivityReward(int Activity, int Reward)
     {
         public CClaimActivityReward Request => new() { ActivityId = Activity, RewardId = Reward };

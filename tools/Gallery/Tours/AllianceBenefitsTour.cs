@@ -69,7 +69,7 @@ internal sealed class AllianceBenefitsTour : Tour
         game.Fill("__TitleInput", "Harbour news");
         game.Frames(10);
         Shoot("mail");
-        mail.SelectTab(LeagueMailPanelType.Welcome);
+        game.Tap("UICommonWindowBackButton/ToggleGroup/button2");
         game.Frames(10);
         Shoot("mail-welcome");
         mail.Close();

@@ -71,6 +71,9 @@ internal sealed class ArenaTour : Tour
         );
         Shoot("boss-strike-result", after: 1.5f);
         UIBossStrikeVictoryController.Get()!.Close();
+        UIBossStrikeVictoryController.Open(new(), 80, null);
+        Shoot("boss-strike-result-unpaid", after: 1.5f);
+        UIBossStrikeVictoryController.Get()!.Close();
         UIArenaVictoryController.Open(
             new()
             {

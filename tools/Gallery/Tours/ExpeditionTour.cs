@@ -7,8 +7,13 @@ internal sealed class ExpeditionTour : Tour
 {
     private const int ExpeditionBuilding = 2101001;
 
-    protected override void Prepare(Journey journey) =>
+    protected override void Prepare(Journey journey)
+    {
         journey.Prepare(Players.Landed().WithItem(ExpeditionBuilding).With(PropId.Gems, 500));
+        journey.AwaitPopulation();
+        // The computer-run climbers take their first turns within the realm's first hour.
+        journey.Command("clock 3600");
+    }
 
     protected override void Walk(GameDriver game)
     {
@@ -28,8 +33,29 @@ internal sealed class ExpeditionTour : Tour
         UIExpeditionMemorialPanelController.Get()!.Close();
         ExpeditionModel.Instance.ProtoRank(isOpening: true, 0);
         game.WaitForWindow<UIRankPanelController>();
+        game.WaitUntil(() => ExpeditionModel.Instance.RankList.Count > 0, what: "the climbers' ranks");
         Shoot("expedition-ranking");
         UIRankPanelController.Get()!.Close();
+        main.Close();
+
+        // Further on, with loot gathered while away.
+        game.Journey.Command("expedition-level 3");
+        game.Journey.Command("expedition-wait 150");
+        ExpeditionModel.Instance.ProtoOpenExpedition();
+        main = game.WaitForWindow<UIExpeditionMainPanelController>();
+        game.WaitUntil(() => main.EnemyCells.Count > 0, what: "the show's enemies");
+        Shoot("expedition-main-later", after: 0.5f);
+        ExpeditionModel.Instance.ProtoOpenReward();
+        game.WaitForWindow<UIExpeditionRewardPanelController>();
+        Shoot("expedition-loot");
+        UIExpeditionRewardPanelController.Get()!.Close();
+        ExpeditionModel.Instance.ProtoOpenQuickReward();
+        game.WaitForWindow<UIExpeditionQuickRewardPanel>();
+        Shoot("expedition-quick-loot");
+        UIExpeditionQuickRewardPanel.Get()!.Close();
+        UIExpeditionRewardViewPanelController.Open();
+        Shoot("expedition-loot-preview");
+        UIExpeditionRewardViewPanelController.Get()!.Close();
         main.Close();
     }
 }

@@ -34,6 +34,7 @@ internal sealed class StoreTour : Tour
         Show("lottery-video", () => UILotteryAdsNoticeController.Open(_ => { }));
         Show("lottery-ten", () => Reveal(10));
         Show("gem-shop", UICommonOPActivityController.OpenDiamondShop);
+        Show("vip-0", () => UICommercVipPanelController.Open());
     }
 
     private static void Reveal(int prizes)

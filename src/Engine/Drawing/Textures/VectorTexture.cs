@@ -100,7 +100,21 @@ internal sealed class VectorTexture(string name, int width, int height, Func<str
         return asked.Frames + 1 >= SettlingFrames;
     }
 
+    // Composing, reading and recording the drawing count against the frame's time as much as painting it does.
     private SKImage Rasterise(float density, bool keep)
+    {
+        var began = Stopwatch.GetTimestamp();
+        try
+        {
+            return Paint(density, keep);
+        }
+        finally
+        {
+            TexturePages.Spent(began);
+        }
+    }
+
+    private SKImage Paint(float density, bool keep)
     {
         var info = new SKImageInfo(
             Pixels(Width, density),
@@ -118,14 +132,12 @@ internal sealed class VectorTexture(string name, int width, int height, Func<str
         if (Record(svg) is not { } picture)
             return Blank(info);
 
-        var began = Stopwatch.GetTimestamp();
         using var surface = SKSurface.Create(info);
         surface.Canvas.Scale(info.Width / picture.CullRect.Width, info.Height / picture.CullRect.Height);
         surface.Canvas.DrawPicture(picture);
         var image = surface.Snapshot();
         if (keep)
             cache?.WriteSoon(key, image);
-        TexturePages.Spent(began);
         return image;
     }
 

@@ -1,7 +1,7 @@
 namespace Tidehold.Game;
 
 /// <summary>Offers the supported languages. A new one reloads the home scene, so that every window is built in it.</summary>
-public sealed class ChooseLanguageController : UIWindow<ChooseLanguageView>
+public sealed class ChooseLanguageController : UIWindow<ChooseLanguageView>, ILanguageChooser
 {
     private int UpdateWaitAction;
 
@@ -31,33 +31,14 @@ public sealed class ChooseLanguageController : UIWindow<ChooseLanguageView>
             SetScrollviewOffset();
     }
 
-    public void ReloadUi()
-    {
-        var locale = LanguageModel.Instance.GetLocale();
-        foreach (var language in LanguageModel.Instance.GetCfg().Values.Where(language => language.IsEnabled))
-        {
-            var row = new LanguageItemController(LanguageView.Create(ScrollView.Content));
-            row.SetData(this, language);
-            row.SetState(language.LKey == locale);
-            if (SelectLanguage is null || language.LKey == locale)
-                SelectLanguage = row;
-        }
-    }
+    public void ReloadUi() =>
+        SelectLanguage = LanguageList.Fill(ScrollView, this, LanguageModel.Instance.GetLocale()) ?? SelectLanguage;
 
     /// <summary>Brings the chosen row to the middle, as far as the list can scroll.</summary>
     public void SetScrollviewOffset()
     {
-        if (SelectLanguage is null)
-            return;
-
-        Layout.Rebuild(ScrollView.Content);
-        var viewHeight = ScrollView.Viewport.Size.Y;
-        var centred = -SelectLanguage.transform.LocalPosition.Y - viewHeight / 2;
-        ScrollView.Content.AnchoredPosition = new(
-            0,
-            Math.Clamp(centred, 0, Math.Max(ScrollView.Content.Size.Y - viewHeight, 0))
-        );
-        ScrollView.StopMovement();
+        if (SelectLanguage is not null)
+            LanguageList.Centre(ScrollView, SelectLanguage);
     }
 
     public void ClickLanguageButton(LanguageItemController row)

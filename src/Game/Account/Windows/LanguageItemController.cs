@@ -3,7 +3,7 @@ namespace Tidehold.Game;
 /// <summary>One row of the language window.</summary>
 public sealed class LanguageItemController(LanguageView view) : Widget<LanguageView>(view)
 {
-    public ChooseLanguageController? Parent { get; private set; }
+    public ILanguageChooser? Parent { get; private set; }
 
     public Language? ItemData { get; private set; }
 
@@ -14,7 +14,7 @@ public sealed class LanguageItemController(LanguageView view) : Widget<LanguageV
         ReloadFromData();
     }
 
-    public void SetData(ChooseLanguageController? parent, Language language) => (Parent, ItemData) = (parent, language);
+    public void SetData(ILanguageChooser? parent, Language language) => (Parent, ItemData) = (parent, language);
 
     public void ReloadFromData() => View.TextText.Content = ItemData?.DisStr ?? "";
 

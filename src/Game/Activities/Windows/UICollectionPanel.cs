@@ -33,19 +33,19 @@ public sealed class UICollectionPanel : UIWindow<UICollectionPanelView>
     public override void CheckNoach() =>
         CommonUtils.AdaptNoach(new() { trans = transform.Require("Root"), top = true });
 
+    /// <summary>Shows another tab; the tab shown already, or a number that is no tab, changes nothing.</summary>
     public void SelectTab(int tab)
     {
-        if ((CollectionType)tab == Tab && Models.Count > 0)
+        if ((CollectionType)tab == Tab || tab is < (int)CollectionType.Military or > (int)CollectionType.Economy)
             return;
         Show((CollectionType)tab);
     }
 
-    /// <summary>Chooses a tab as its toggle would, so that the bar shows it chosen.</summary>
-    public void ShowMilitary() => _tabs.SwitchToggle((int)CollectionType.Military - 1);
+    public void ShowMilitary() => ShowAgain(CollectionType.Military);
 
-    public void ShowScience() => _tabs.SwitchToggle((int)CollectionType.Science - 1);
+    public void ShowScience() => ShowAgain(CollectionType.Science);
 
-    public void ShowEconomy() => _tabs.SwitchToggle((int)CollectionType.Economy - 1);
+    public void ShowEconomy() => ShowAgain(CollectionType.Economy);
 
     public CollectionModel? GetModel(int index) => Models.ElementAtOrDefault(index);
 
@@ -103,6 +103,14 @@ public sealed class UICollectionPanel : UIWindow<UICollectionPanelView>
             Close
         );
         Show(CollectionType.Military);
+    }
+
+    /// <summary>Shows a tab sorted afresh, also the one shown already, and turns its toggle on.</summary>
+    private void ShowAgain(CollectionType tab)
+    {
+        Tab = tab;
+        _tabs.SwitchToggle((int)tab - 1);
+        Show(tab);
     }
 
     private void Show(CollectionType tab)

@@ -51,6 +51,8 @@ public sealed class UICommonActivityController : UIWindow<UICommonActivityView>
 
     public void SelectTab(int tab)
     {
+        if (!HasTabs)
+            return;
         if (tab == (int)UIActivityType.SevenSign)
         {
             if (_weekBonus is null)
@@ -122,27 +124,31 @@ public sealed class UICommonActivityController : UIWindow<UICommonActivityView>
             && (week.curIdx >= 0 || week.reward_AdWatch.Count <= 6)
         )
         {
-            _titles[CommonUtils.Localize("UI_weekbonus_sevenday_title")] = (int)UIActivityType.SevenSign;
-            keys.Add(WeekBonusModel.RedPoint);
+            AddTab("UI_weekbonus_sevenday_title", (int)UIActivityType.SevenSign, WeekBonusModel.RedPoint);
         }
         var events = OPActivityManager.Instance;
         foreach (var row in OperationalActivityConfigManager.Instance.DailyActiveConfigList)
         {
             if (events.GetActivityState(row.id) != ActivityState.Open)
                 continue;
-            _titles[CommonUtils.Localize("UI_activity_daily_active_new_server_title")] = row.id;
-            keys.Add(CommercModel.SevenDaysRedPoint);
+            AddTab("UI_activity_daily_active_new_server_title", row.id, CommercModel.SevenDaysRedPoint);
         }
         foreach (var row in OperationalActivityConfigManager.Instance.NewSeverPowerRankConfigList)
         {
             if (events.GetActivityState(row.id) != ActivityState.Open)
                 continue;
-            _titles[CommonUtils.Localize("UI_activity_power_rank_new_server_title")] = row.id;
-            keys.Add("Activity.newServerRank");
+            AddTab("UI_activity_power_rank_new_server_title", row.id, "Activity.newServerRank");
         }
         HasTabs = _titles.Count > 0;
         View.__DescTextMesh.SetActive(!HasTabs);
         _tabs = new UICommonBottomLongGroupController(View.UICommonBottomLongGroupView.boundObject);
         _tabs.Init(_titles, keys, SelectTab, OnBackClick, defaultSelectToggle: -1);
+
+        // Tabs are known by their titles: of two open events of one kind, the first keeps the tab.
+        void AddTab(string title, int tab, string redPoint)
+        {
+            if (_titles.TryAdd(CommonUtils.Localize(title), tab))
+                keys.Add(redPoint);
+        }
     }
 }

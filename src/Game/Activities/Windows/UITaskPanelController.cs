@@ -55,6 +55,7 @@ public sealed class UITaskPanelController : UIWindow<UITaskPanelView>
         _topCell.Show(0, Model.GetCurMainTask());
         _mainTable.ReloadData();
         _dailyTable.ReloadData();
+        View.__NoSideTaskTextTextMesh.SetActive(Model.BranchList.Count == 0);
     }
 
     public void RefreshDailyBox()
@@ -121,6 +122,7 @@ public sealed class UITaskPanelController : UIWindow<UITaskPanelView>
         _topCell.Show(0, Model.GetCurMainTask());
         _mainTable = new(View.SideTaskScrollViewScrollRect);
         _mainTable.SetTotalCellNum(Model.BranchList.Count);
+        View.__NoSideTaskTextTextMesh.SetActive(Model.BranchList.Count == 0);
         _dailyTable = new(View.DailyTaskScrollViewScrollRect);
         _dailyTable.SetTotalCellNum(Model.DailyList.Count);
         _chests = [View.GiftGroup1View, View.GiftGroup2View, View.GiftGroup3View, View.GiftGroup4View];

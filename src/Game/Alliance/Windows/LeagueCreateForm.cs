@@ -378,7 +378,7 @@ public sealed class UILeagueHeadIconController(UILeagueCreateIconChooseCellView 
 }
 
 /// <summary>The alliance's language, chosen in the settings' language window; OK hands it to the form.</summary>
-public sealed class LeagueChooseLanguageController : UIWindow<ChooseLanguageView>
+public sealed class LeagueChooseLanguageController : UIWindow<ChooseLanguageView>, ILanguageChooser
 {
     private int UpdateWaitAction;
 
@@ -412,31 +412,13 @@ public sealed class LeagueChooseLanguageController : UIWindow<ChooseLanguageView
         isFromCreate = fromCreate;
         UpdateWaitAction = 1;
         CommonUtils.DestroyAllChildren(ScrollView.Content);
-        SelectLanguage = null;
-        foreach (var language in LanguageModel.Instance.GetCfg().Values.Where(language => language.IsEnabled))
-        {
-            var row = new LanguageItemController(LanguageView.Create(ScrollView.Content));
-            row.SetData(null, language);
-            row.View.Button.OnClick.AddListener(() => ClickLanguageButton(row));
-            var marked = language.LKey == selectConfig?.LKey;
-            row.SetState(marked);
-            if (SelectLanguage is null || marked)
-                SelectLanguage = row;
-        }
+        SelectLanguage = LanguageList.Fill(ScrollView, this, selectConfig?.LKey);
     }
 
     public override void Update()
     {
-        if (UpdateWaitAction-- != 1 || !mIsOpen || SelectLanguage is null)
-            return;
-        Layout.Rebuild(ScrollView.Content);
-        var viewHeight = ScrollView.Viewport.Size.Y;
-        var centred = -SelectLanguage.transform.LocalPosition.Y - viewHeight / 2;
-        ScrollView.Content.AnchoredPosition = new(
-            0,
-            Math.Clamp(centred, 0, Math.Max(ScrollView.Content.Size.Y - viewHeight, 0))
-        );
-        ScrollView.StopMovement();
+        if (UpdateWaitAction-- == 1 && mIsOpen && SelectLanguage is not null)
+            LanguageList.Centre(ScrollView, SelectLanguage);
     }
 
     public void ClickLanguageButton(LanguageItemController row)

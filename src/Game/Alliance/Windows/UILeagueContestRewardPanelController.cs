@@ -73,92 +73,82 @@ public sealed class UILeagueContestRewardMemberTableView(ScrollRect scroll)
         UILeagueContestRewardMemberCellView.AssetPath4Behaviour
     );
 
-/// <summary>A band of alliance places and its rewards.</summary>
-public sealed class UILeagueContestRewardLeagueCell(GameObject obj)
-    : UITableViewCell<UILeagueContestRewardLeagueCellView>(obj)
+/// <summary>
+/// A band of places and its rewards: the medal for the first three bands, the places as text for the others. The
+/// band is the row whose id is the index plus one; an index past the table's rows draws nothing.
+/// </summary>
+public abstract class ContestRewardBandCell<TView>(GameObject obj) : UITableViewCell<TView>(obj)
+    where TView : CodeGenView, new()
 {
     public int curIndex { get; private set; } = -1;
 
     public List<UICommonRewardPanelCellController> RewardCells { get; } = [];
+
+    protected abstract (int Min, int Max, string Rewards)? Band(int index);
+
+    protected abstract (Image First, Image Second, Image Third, LocalizedText Rank, Transform Group) Parts { get; }
 
     public override void Refresh(int index)
     {
         if (index == curIndex)
             return;
         curIndex = index;
+        if (Band(index) is not var (min, max, rewards))
+            return;
+        var (first, second, third, rank, group) = Parts;
+        first.SetActive(index == 0);
+        second.SetActive(index == 1);
+        third.SetActive(index == 2);
+        LeagueRewardCells.Show(RewardCells, group, rewards);
+        rank.SetText(UILeagueContestRewardPanelController.RankText(min, max));
+        rank.SetActive(index >= 3);
+    }
+}
+
+/// <summary>A band of alliance places and its rewards.</summary>
+public sealed class UILeagueContestRewardLeagueCell(GameObject obj)
+    : ContestRewardBandCell<UILeagueContestRewardLeagueCellView>(obj)
+{
+    protected override (int Min, int Max, string Rewards)? Band(int index)
+    {
         var rows = ContestConfigManager.Instance;
         if (index < 0 || index >= rows.ContestLeagueRewardList.Count)
-            return;
-        if (rows.ContestLeagueRewardDictionary.GetValueOrDefault(index + 1) is not { } row)
-            return;
-        ContestRewardRows.Fill(
-            index,
-            row.minRanking,
-            row.maxRanking,
-            row.rewards,
-            RewardCells,
+            return null;
+        return rows.ContestLeagueRewardDictionary.GetValueOrDefault(index + 1) is { } row
+            ? (row.minRanking, row.maxRanking, row.rewards)
+            : null;
+    }
+
+    protected override (Image, Image, Image, LocalizedText, Transform) Parts =>
+        (
             View.__RankIcon1Image,
             View.__RankIcon2Image,
             View.__RankIcon3Image,
             View.__RankTextTextMesh,
             View.__RewardGroupTransform
         );
-    }
 }
 
 /// <summary>A band of member places and its rewards.</summary>
 public sealed class UILeagueContestRewardMemberCell(GameObject obj)
-    : UITableViewCell<UILeagueContestRewardMemberCellView>(obj)
+    : ContestRewardBandCell<UILeagueContestRewardMemberCellView>(obj)
 {
-    public int curIndex { get; private set; } = -1;
-
-    public List<UICommonRewardPanelCellController> RewardCells { get; } = [];
-
-    public override void Refresh(int index)
+    protected override (int Min, int Max, string Rewards)? Band(int index)
     {
-        if (index == curIndex)
-            return;
-        curIndex = index;
         var rows = ContestConfigManager.Instance;
         if (index < 0 || index >= rows.ContestRewardList.Count)
-            return;
-        if (rows.ContestRewardDictionary.GetValueOrDefault(index + 1) is not { } row)
-            return;
-        ContestRewardRows.Fill(
-            index,
-            row.minRanking,
-            row.maxRanking,
-            row.rewards,
-            RewardCells,
+            return null;
+        return rows.ContestRewardDictionary.GetValueOrDefault(index + 1) is { } row
+            ? (row.minRanking, row.maxRanking, row.rewards)
+            : null;
+    }
+
+    protected override (Image, Image, Image, LocalizedText, Transform) Parts =>
+        (
             View.__RankIcon1Image,
             View.__RankIcon2Image,
             View.__RankIcon3Image,
             View.__RankTextTextMesh,
             View.__RewardGroupTransform
         );
-    }
-}
-
-internal static class ContestRewardRows
-{
-    public static void Fill(
-        int index,
-        int min,
-        int max,
-        string rewards,
-        List<UICommonRewardPanelCellController> cells,
-        Image first,
-        Image second,
-        Image third,
-        LocalizedText rank,
-        Transform group
-    )
-    {
-        first.SetActive(index == 0);
-        second.SetActive(index == 1);
-        third.SetActive(index == 2);
-        ContestRewards.Show(cells, group, rewards);
-        rank.SetText(UILeagueContestRewardPanelController.RankText(min, max));
-        rank.SetActive(index >= 3);
-    }
 }

@@ -103,7 +103,7 @@ public class UILeagueContestMemberTaskCell(GameObject obj) : UITableViewCell<UIL
     public void RefreshCell(int index, MissionData mission)
     {
         (curIndex, curMissionData) = (index, mission);
-        ContestRewards.Show(RewardCells, View.__RewardGroupTransform, mission.InfoConfig.reward);
+        LeagueRewardCells.Show(RewardCells, View.__RewardGroupTransform, mission.InfoConfig.reward);
         View.ClaimButtonButton.SetActive(mission.State == QuestState.Complete);
         View.FinishButtonButton.SetActive(mission.State == QuestState.Rewarded);
         View.FinishButtonButton.Interactable = false;
@@ -134,8 +134,8 @@ public sealed class UILeagueContestLeagueTaskCell(GameObject obj) : UILeagueCont
     protected override List<MissionData> Missions => MissionModel.Instance.ContestLeagueList;
 }
 
-/// <summary>Reward cells under a row, reused from refresh to refresh.</summary>
-internal static class ContestRewards
+/// <summary>One reward icon a triple under a row, reusing the cells already made and hiding the spare ones.</summary>
+internal static class LeagueRewardCells
 {
     public static void Show(List<UICommonRewardPanelCellController> cells, Transform parent, string rewards)
     {

@@ -28,7 +28,11 @@ public sealed class UILeagueInformationController : UIWindow<UILeagueInformation
         View.__PowerTextTextMesh.SetText(NumberFormatter.Format(shown.Bp));
         var space = LeagueConfigManager.Instance.LeagueInfoDictionary.GetValueOrDefault(shown.Level)?.memberSpace ?? 0;
         View.__MemberTextTextMesh.SetFormat("{0}/{1}", shown.MemberCount, space);
-        View.__DeclarationTextTextMesh.SetText(settings.Declaration);
+        // An empty box would read as unfinished: it says, as the main window does, that none is written.
+        if (settings.Declaration.Length == 0)
+            View.__DeclarationTextTextMesh.SetString("UI_league_no_notice_text");
+        else
+            View.__DeclarationTextTextMesh.SetText(settings.Declaration);
         Model.SetLeagueIcon(View.__IconImage, settings.Icon);
         View.__LanguageTextTextMesh.SetText(
             LanguageModel

@@ -342,20 +342,15 @@ public sealed class UILeagueMainController : UIWindow<UILeagueMainView>
     {
         if (!mIsOpen)
             return;
-        var button = View.__SignButtonButton.Transform;
-        WorldGuideManager.Instance.TryShowGuide(
-            new()
+        GuideTap(
+            GuideStepEnum.LEAGUE_MAIN_CLK_SIGN_BTN_2002020,
+            View.__SignButtonButton.Transform,
+            0.3f,
+            () =>
             {
-                step = GuideStepEnum.LEAGUE_MAIN_CLK_SIGN_BTN_2002020,
-                target = button,
-                rectSize = button.Size,
-                radiusScale = 0.3f,
-                callbackInside = () =>
-                {
-                    UILeagueSignPanelController.Open();
-                    if (UILeagueSignPanelController.Get() is { } sign)
-                        GuideFreeSign(sign);
-                },
+                UILeagueSignPanelController.Open();
+                if (UILeagueSignPanelController.Get() is { } sign)
+                    GuideFreeSign(sign);
             }
         );
     }
@@ -364,42 +359,43 @@ public sealed class UILeagueMainController : UIWindow<UILeagueMainView>
     {
         if (!sign.View.__FreeButtonButton.GameObject.ActiveSelf)
             return;
-        var free = sign.View.__FreeButtonButton.Transform;
-        WorldGuideManager.Instance.TryShowGuide(
-            new()
-            {
-                step = GuideStepEnum.LEAGUE_MAIN_CLK_SIGN_BTN_2002030,
-                target = free,
-                rectSize = free.Size,
-                radiusScale = 1,
-                callbackInside = () =>
-                    sign.GuideClickFree(passed =>
-                    {
-                        if (passed && sign.mIsOpen)
-                            GuideBack(sign);
-                    }),
-            }
+        GuideTap(
+            GuideStepEnum.LEAGUE_MAIN_CLK_SIGN_BTN_2002030,
+            sign.View.__FreeButtonButton.Transform,
+            1,
+            () =>
+                sign.GuideClickFree(passed =>
+                {
+                    if (passed && sign.mIsOpen)
+                        GuideBack(sign);
+                })
         );
     }
 
-    private static void GuideBack(UILeagueSignPanelController sign)
-    {
-        var back = sign.View.BackButtonView.Button.Transform;
+    private static void GuideBack(UILeagueSignPanelController sign) =>
+        GuideTap(
+            GuideStepEnum.LEAGUE_MAIN_CLK_BACK_BTN_2002040,
+            sign.View.BackButtonView.Button.Transform,
+            1,
+            () =>
+            {
+                sign.GuideClickBack();
+                WorldGuideManager.Instance.TryGuideNpc(GuideStepEnum.LEAGUE_MAIN_SLEF_NPC_2002050, null);
+            }
+        );
+
+    /// <summary>A step of the lesson that points at one button and goes on when it is tapped.</summary>
+    private static void GuideTap(GuideStepEnum step, RectTransform target, float radius, Action onTap) =>
         WorldGuideManager.Instance.TryShowGuide(
             new()
             {
-                step = GuideStepEnum.LEAGUE_MAIN_CLK_BACK_BTN_2002040,
-                target = back,
-                rectSize = back.Size,
-                radiusScale = 1,
-                callbackInside = () =>
-                {
-                    sign.GuideClickBack();
-                    WorldGuideManager.Instance.TryGuideNpc(GuideStepEnum.LEAGUE_MAIN_SLEF_NPC_2002050, null);
-                },
+                step = step,
+                target = target,
+                rectSize = target.Size,
+                radiusScale = radius,
+                callbackInside = onTap,
             }
         );
-    }
 
     private IEnumerator SortAtEndOfFrame(bool openAll)
     {

@@ -79,20 +79,8 @@ public sealed class UILeagueShopPanelController : UIWindow<UILeagueShopPanelView
 
     public void UpdateCells()
     {
-        if (
-            !mIsOpen
-            || ExchangeShopConfigManager.Instance.ExchangeShopTypesDictionary.GetValueOrDefault(_shopType)
-                is not { } shop
-        )
-            return;
-        foreach (var (index, goodsId) in shop.goods.Index())
-        {
-            if (index == _cells.Count)
-                _cells.Add(UILeagueShopCellController.Create(View.ScrollViewScrollRectContent));
-            _cells[index].Init(goodsId, _shopType);
-        }
-        foreach (var spare in _cells.Skip(shop.goods.Count))
-            spare.SetActive(false);
+        if (mIsOpen)
+            LeagueShopCells.Fill(_cells, _shopType, View.ScrollViewScrollRectContent);
     }
 
     /// <summary>After each shop reply: the empty hint shows when no goods are left to show.</summary>
@@ -236,45 +224,43 @@ public sealed class UILeagueShopBuyPanelController : UIWindow<UILeagueShopBuyPan
 {
     private ExchangeGoods? _goodsConfig;
     private int _shopType;
-    private int _buyNum = 1;
-    private bool _init;
+    private BuyQuantity _quantity = null!;
 
-    public int BuyNum => _buyNum;
+    public int BuyNum => _quantity.Count;
 
     public static UILeagueShopBuyPanelController? Open() => UIManager.Open<UILeagueShopBuyPanelController>();
 
     protected override void PrivateAwake()
     {
+        _quantity = new(
+            View.SliderSlider,
+            View.__NumberTextTextMesh,
+            View.__LimitTextTextMesh,
+            View.__SaleTextTextMesh,
+            GetMaxCanBuyNum,
+            () => _goodsConfig?.LeaguePrice(_shopType).Amount ?? 0,
+            total => total.ToInvariant()
+        );
         View.BackButtonView.Button.OnTap(OnCloseClick);
         View.BuyButtonButton.OnClick.AddListener(OnBuyClick);
         View.__ReduceButtonButton.OnClick.AddListener(OnDecreaseClick);
         View.__PlusButtonButton.OnClick.AddListener(OnIncreaseClick);
         View.__UnReduceButtonButton.SetActive(false);
         View.__UnPlusButtonButton.SetActive(false);
-        View.SliderSlider.WholeNumbers = true;
-        View.SliderSlider.OnValueChanged.AddListener(OnSliderValueChange);
+        _quantity.Bind();
     }
 
     public void Init(ExchangeGoods row, int shopType)
     {
-        (_goodsConfig, _shopType, _init, _buyNum) = (row, shopType, true, 1);
-        if (CommonUtils.GetEntityResInfo(row.Goods.Kind, row.Goods.Id) is { } shown)
-        {
-            View.__NameTextTextMesh.SetText(shown.Name);
-            CommonUtils.ShowEntity(shown, View.__IconImage, View.__BGImage);
-        }
-        View.__LabelTextMesh.SetText(row.Goods.Amount.ToInvariant());
-        var price = row.LeaguePrice(shopType);
-        if (CommonUtils.GetEntityResInfo(price.Kind, price.Id) is { } cost)
-        {
-            View.__DiamandIconImage.Sprite = cost.Icon;
-            View.__UnitPriceIconImage.Sprite = cost.Icon;
-            CommonUtils.AddCornerSprite(View.__DiamandIconImage.Transform, cost);
-        }
-        View.__UnitPriceNumberTextTextMesh.SetText(NumberFormatter.Format(price.Amount));
-        View.SliderSlider.MinValue = 0;
-        View.SliderSlider.MaxValue = GetMaxCanBuyNum();
-        UpdateInfo();
+        (_goodsConfig, _shopType) = (row, shopType);
+        BuyQuantity.ShowGoods(
+            row,
+            row.LeaguePrice(shopType),
+            (View.__NameTextTextMesh, View.__IconImage, View.__BGImage, View.__LabelTextMesh),
+            row.Goods.Amount.ToInvariant(),
+            (View.__DiamandIconImage, View.__UnitPriceIconImage, View.__UnitPriceNumberTextTextMesh)
+        );
+        _quantity.Start();
     }
 
     /// <summary>What the funds and, for a limited row, the count left allow; 0 without funds.</summary>
@@ -292,41 +278,20 @@ public sealed class UILeagueShopBuyPanelController : UIWindow<UILeagueShopBuyPan
         return (int)Math.Max(0, Math.Truncate(quantity));
     }
 
-    public void UpdateInfo()
-    {
-        View.__NumberTextTextMesh.SetText(_buyNum.ToInvariant());
-        View.__LimitTextTextMesh.SetText(GetMaxCanBuyNum().ToInvariant());
-        View.__SaleTextTextMesh.SetText(Total().ToInvariant());
-        View.SliderSlider.SetValueWithoutNotify(_buyNum);
-    }
+    public void UpdateInfo() => _quantity.UpdateInfo();
 
-    public void OnSliderValueChange(float value)
-    {
-        if (!_init)
-            return;
-        _buyNum = (int)value;
-        if (_buyNum == 0)
-        {
-            View.SliderSlider.Value = 1;
-            return;
-        }
-        View.__NumberTextTextMesh.SetText(_buyNum.ToInvariant());
-        View.__LimitTextTextMesh.SetText(((int)View.SliderSlider.MaxValue).ToInvariant());
-        View.__SaleTextTextMesh.SetText(Total().ToInvariant());
-    }
+    public void OnSliderValueChange(float value) => _quantity.OnSliderChanged(value);
 
     public void OnDecreaseClick()
     {
         AudioManager.Instance.PlaySound("SFX_progress_bar_decreases");
-        _buyNum = Math.Max(_buyNum - 1, 1);
-        UpdateInfo();
+        _quantity.Decrease();
     }
 
     public void OnIncreaseClick()
     {
         AudioManager.Instance.PlaySound("SFX_progress_bar_increase");
-        _buyNum = Math.Min(_buyNum + 1, Math.Max(1, GetMaxCanBuyNum()));
-        UpdateInfo();
+        _quantity.Increase();
     }
 
     public void OnBuyClick()
@@ -335,10 +300,8 @@ public sealed class UILeagueShopBuyPanelController : UIWindow<UILeagueShopBuyPan
             return;
         OnCloseClick();
         AudioManager.Instance.PlaySound("sfx_purchase_success");
-        ShopModel.Instance.BuyGoods(_shopType, row.id, _buyNum);
+        ShopModel.Instance.BuyGoods(_shopType, row.id, _quantity.Count);
     }
 
     public void OnCloseClick() => Close();
-
-    private double Total() => (_goodsConfig?.LeaguePrice(_shopType).Amount ?? 0) * _buyNum;
 }

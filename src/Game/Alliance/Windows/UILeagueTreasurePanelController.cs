@@ -120,22 +120,6 @@ public sealed class UILeagueTreasurePanelController : UIWindow<UILeagueTreasureP
         text.SetText(need.ToInvariant());
     }
 
-    /// <summary>Shows one reward icon a triple, reusing the cells already made and hiding the spare ones.</summary>
-    public static void ShowRewards(List<UICommonRewardPanelCellController> cells, Transform parent, string rewards)
-    {
-        var entries = BackpackModel.StrToList3(rewards);
-        foreach (var (index, entry) in entries.Index())
-        {
-            if (index == cells.Count)
-                cells.Add(UICommonRewardPanelCellController.Create(parent, entry.Kind, entry.Id, entry.Amount));
-            else
-                cells[index].Refresh(entry.Kind, entry.Id, entry.Amount);
-            cells[index].boundObject.SetActive(true);
-        }
-        foreach (var spare in cells.Skip(entries.Count))
-            spare.boundObject.SetActive(false);
-    }
-
     public static LeagueTreasure? ConfigOf(AllianceChest chest) =>
         LeagueConfigManager.Instance.LeagueTreasureDictionary.GetValueOrDefault(chest.ConfigId);
 
@@ -146,7 +130,58 @@ public sealed class UILeagueTreasurePanelController : UIWindow<UILeagueTreasureP
 
     public static bool IsMine(AllianceChest chest) =>
         chest.OwnerPlayerId == (StorageManager.Common?.PlayerId ?? 0).ToInvariant();
+
+    /// <summary>
+    /// Draws a chest row of the offer or of the Help tab: icon, rewards, open time, and the one button that applies —
+    /// free or bought while the day's limit allows and no quit lock holds, grey otherwise. Gives the chest's row and,
+    /// when the bought button shows, its price.
+    /// </summary>
+    public static (LeagueTreasure? Config, (RewardEntry Cost, double Need)? Price) ShowChestRow(
+        ChestRowParts parts,
+        List<UICommonRewardPanelCellController> rewardCells,
+        AllianceChest chest,
+        bool underLimit,
+        bool free,
+        string costText,
+        float factor,
+        int bought
+    )
+    {
+        LeagueModel.Instance.SetTreasureIcon(parts.Icon, chest.ConfigId);
+        var config = ConfigOf(chest);
+        LeagueRewardCells.Show(rewardCells, parts.Rewards, config?.reward ?? "");
+        parts.OpenTime.SetText(OpenTimeText(config));
+        parts.Free.SetActive(false);
+        parts.Gem.SetActive(false);
+        parts.Grey.SetActive(false);
+        if (!underLimit || LeagueModel.Instance.QuitLock)
+        {
+            parts.Grey.SetActive(true);
+            return (config, null);
+        }
+        if (free)
+        {
+            parts.Free.SetActive(true);
+            return (config, null);
+        }
+        parts.Gem.SetActive(true);
+        var price = PriceOf(costText, factor, bought);
+        ShowPrice(parts.PriceIcon, parts.Price, price.Cost, price.Need);
+        return (config, price);
+    }
 }
+
+/// <summary>The parts of a chest row that the offer and the Help tab draw alike.</summary>
+public readonly record struct ChestRowParts(
+    Image Icon,
+    Transform Rewards,
+    LocalizedText OpenTime,
+    Button Free,
+    Button Gem,
+    Button Grey,
+    Image PriceIcon,
+    LocalizedText Price
+);
 
 /// <summary>Today's offer: up to three chests, the request counter and the flush buttons.</summary>
 public sealed class LeagueTreasureMain
@@ -287,6 +322,18 @@ public sealed class UILeagueTreasureMainCell
 
     public UILeagueTreasureMainCellView View { get; }
 
+    private ChestRowParts Parts =>
+        new(
+            View.__IconImage,
+            View.__RewardGroupTransform,
+            View.__TimeTextTextMesh,
+            View.__FreeButtonButton,
+            View.__GemButtonButton,
+            View.__GreyButtonButton,
+            View.__PriceIconImage,
+            View.__PriceTextTextMesh
+        );
+
     public List<UICommonRewardPanelCellController> RewardCells { get; } = [];
 
     public AllianceChest? Info { get; private set; }
@@ -309,32 +356,19 @@ public sealed class UILeagueTreasureMainCell
             return;
         }
         View.transform.GameObject.SetActive(true);
-        Model.SetTreasureIcon(View.__IconImage, chest.ConfigId);
-        Config = UILeagueTreasurePanelController.ConfigOf(chest);
-        UILeagueTreasurePanelController.ShowRewards(RewardCells, View.__RewardGroupTransform, Config?.reward ?? "");
-        View.__TimeTextTextMesh.SetText(UILeagueTreasurePanelController.OpenTimeText(Config));
-        View.__FreeButtonButton.SetActive(false);
-        View.__GemButtonButton.SetActive(false);
-        View.__GreyButtonButton.SetActive(false);
         var global = LeagueConfigManager.Instance.LeagueTreasureGlobalList.FirstOrDefault();
-        if (global is not null && !Model.QuitLock && Model.MyAskHelpCount < global.dailyMaxRequest)
-        {
-            if (Model.CanFreeRequestTreasure())
-                View.__FreeButtonButton.SetActive(true);
-            else
-            {
-                View.__GemButtonButton.SetActive(true);
-                var (cost, need) = UILeagueTreasurePanelController.PriceOf(
-                    global.extraRequestCost,
-                    global.requestGrowthFactor,
-                    Model.MyBuyAskHelpCount
-                );
-                (Cost, NeedCurrency) = (cost, need);
-                UILeagueTreasurePanelController.ShowPrice(View.__PriceIconImage, View.__PriceTextTextMesh, cost, need);
-            }
-        }
-        else
-            View.__GreyButtonButton.SetActive(true);
+        (Config, var price) = UILeagueTreasurePanelController.ShowChestRow(
+            Parts,
+            RewardCells,
+            chest,
+            global is not null && Model.MyAskHelpCount < global.dailyMaxRequest,
+            Model.CanFreeRequestTreasure(),
+            global?.extraRequestCost ?? "",
+            global?.requestGrowthFactor ?? 1,
+            Model.MyBuyAskHelpCount
+        );
+        if (price is var (cost, need))
+            (Cost, NeedCurrency) = (cost, need);
     }
 
     /// <summary>Asks for help, and posts the chest's link to the alliance chat at once when its kind wants one.</summary>
@@ -542,7 +576,7 @@ public sealed class UILeagueTreasureMyCell
         Root.SetActive(true);
         LeagueModel.Instance.SetTreasureIcon(View.__IconImage, chest.ConfigId);
         View.__HelpButtonButton.SetActive(false);
-        UILeagueTreasurePanelController.ShowRewards(RewardCells, View.__RewardGroupTransform, Config?.reward ?? "");
+        LeagueRewardCells.Show(RewardCells, View.__RewardGroupTransform, Config?.reward ?? "");
         RefreshTimeText();
     }
 
@@ -666,6 +700,18 @@ public sealed class UILeagueTreasureHelpCell
 
     public UILeagueTreasureHelpCellView View { get; }
 
+    private ChestRowParts Parts =>
+        new(
+            View.__IconImage,
+            View.__RewardGroupTransform,
+            View.__TimeTextTextMesh,
+            View.__FreeButtonButton,
+            View.__GemButtonButton,
+            View.__GreyButtonButton,
+            View.__PriceIconImage,
+            View.__PriceTextTextMesh
+        );
+
     public List<UICommonRewardPanelCellController> RewardCells { get; } = [];
 
     public AllianceChest? Info { get; private set; }
@@ -700,33 +746,22 @@ public sealed class UILeagueTreasureHelpCell
             return;
         }
         Root.SetActive(true);
-        Model.SetTreasureIcon(View.__IconImage, chest.ConfigId);
-        Config = UILeagueTreasurePanelController.ConfigOf(chest);
-        UILeagueTreasurePanelController.ShowRewards(RewardCells, View.__RewardGroupTransform, Config?.reward ?? "");
-        View.__TimeTextTextMesh.SetText(UILeagueTreasurePanelController.OpenTimeText(Config));
-        View.__FreeButtonButton.SetActive(false);
-        View.__GemButtonButton.SetActive(false);
-        View.__GreyButtonButton.SetActive(false);
         var global = LeagueConfigManager.Instance.LeagueTreasureGlobalList.FirstOrDefault();
-        if (global is not null && !Model.QuitLock && Model.MyHelpCount < global.dailyMaxHelp)
-        {
-            if (Model.CanFreeHelpTreasure())
-                View.__FreeButtonButton.SetActive(true);
-            else
-            {
-                View.__GemButtonButton.SetActive(true);
-                var (cost, need) = UILeagueTreasurePanelController.PriceOf(
-                    global.extraHelpCost,
-                    global.helpGrowthFactor,
-                    Model.MyBuyHelpCount
-                );
-                (Cost, NeedCurrency) = (cost, need);
-                UILeagueTreasurePanelController.ShowPrice(View.__PriceIconImage, View.__PriceTextTextMesh, cost, need);
-            }
+        var allowed = global is not null && Model.MyHelpCount < global.dailyMaxHelp;
+        (Config, var price) = UILeagueTreasurePanelController.ShowChestRow(
+            Parts,
+            RewardCells,
+            chest,
+            allowed,
+            Model.CanFreeHelpTreasure(),
+            global?.extraHelpCost ?? "",
+            global?.helpGrowthFactor ?? 1,
+            Model.MyBuyHelpCount
+        );
+        if (price is var (cost, need))
+            (Cost, NeedCurrency) = (cost, need);
+        if (allowed && !Model.QuitLock)
             RefreshTimeText();
-        }
-        else
-            View.__GreyButtonButton.SetActive(true);
     }
 
     public void RefreshTimeText()

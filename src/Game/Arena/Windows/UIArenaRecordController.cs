@@ -20,6 +20,7 @@ public sealed class UIArenaRecordController : UIWindow<UIArenaRecordView>
         }
         foreach (var spare in _rows.Skip(reply.Result.Count))
             spare.boundObject.SetActive(false);
+        View.__EmptyTextTextMesh.SetActive(reply.Result.Count == 0);
     }
 
     public override void OnDestroy()

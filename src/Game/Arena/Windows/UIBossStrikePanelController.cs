@@ -189,6 +189,8 @@ public sealed class UIBossStrikeVictoryController : UIWindow<UIBossStrikeVictory
             MonoCore.StartRoutine(ShowRewards());
         else
             View.BoxGroupTransform.SetActive(false);
+        // A fight that paid nothing shows no empty strip where the rewards would lie.
+        View.ScrollViewScrollRect.SetActive(_rewards?.LootUnit.Any(IsShown) == true);
         AudioManager.Instance.PlaySound("SFX_battle_victory");
     }
 
@@ -200,7 +202,7 @@ public sealed class UIBossStrikeVictoryController : UIWindow<UIBossStrikeVictory
         View.__BoxCloseImage.SetActive(false);
         View.__BoxOpenImage.SetActive(true);
         foreach (var unit in _rewards?.LootUnit ?? [])
-            if (unit.Type is EntityType.EtItem or EntityType.EtHero or EntityType.EtCollection)
+            if (IsShown(unit))
                 UICommonRewardPanelCellController.Create(
                     View.ScrollViewScrollRect.Content,
                     (int)unit.Type,
@@ -208,6 +210,9 @@ public sealed class UIBossStrikeVictoryController : UIWindow<UIBossStrikeVictory
                     Math.Truncate(unit.Num)
                 );
     }
+
+    private static bool IsShown(LootUnit unit) =>
+        unit.Type is EntityType.EtItem or EntityType.EtHero or EntityType.EtCollection;
 
     private void OnBack()
     {

@@ -47,6 +47,7 @@ public sealed class UIBossStrikeRankPanel : UIWindow<UIBossStrikeRankPanelView>
         if (!_isShowingRank)
             return;
         _table.SetTotalCellNum(Model.RankList?.Count ?? 0, forceReload: true);
+        View.__RankEmptyTextTextMesh.SetActive(Model.RankList is not { Count: > 0 });
         _self.boundObject.SetActive(Model.SelfRankInfo is not null);
         if (Model.SelfRankInfo is { } own)
             _self.Fill(own, isSelf: true);

@@ -11,7 +11,7 @@ public sealed class UIRankPanelController : UIWindow<UIRankPanelView>
     private RankPanelType _selected = RankPanelType.None;
     private UICommonBottomLongGroupController _tabs = null!;
     private UIRankBPTableViewController _power = null!;
-    private UIExpeditionRankTableViewController _expedition = null!;
+    private UIRankExpeditionTableViewController _expedition = null!;
     private UIRankLeagueTableViewController _league = null!;
     private LeagueRankCell _myLeague = null!;
 
@@ -73,9 +73,9 @@ public sealed class UIRankPanelController : UIWindow<UIRankPanelView>
             case RankPanelType.League:
                 LeagueModel.Instance.ProtoRank(true, 0);
                 break;
+            // A tab chosen inside the window asks without the unlock check of the window's opening.
             case RankPanelType.Expedition:
-                if (ExpeditionModel.Instance.CheckUnlock(true))
-                    ExpeditionModel.Instance.ProtoRank(true, 0);
+                ExpeditionModel.Instance.ProtoRank(true, 0);
                 break;
             case RankPanelType.Power:
                 Power.ProtoRankBP(true, 0);
@@ -134,8 +134,9 @@ public sealed class UIRankPanelController : UIWindow<UIRankPanelView>
         row.__RankTextTextMesh.SetText(mine is null ? "-" : shown.ToInvariant());
         row.__RankTextTextMesh.SetActive(mine is null || shown > 3);
         ArenaCells.ShowMedal(row.__RankIcon1Image, row.__RankIcon2Image, row.__RankIcon3Image, shown);
-        row.__ValueTextTextMesh.SetText((mine?.Score ?? Math.Max(0, ExpeditionModel.Instance.Level - 1)).ToInvariant());
-        row.__ValueLabelTextMesh.SetString("UI_common_expedition_level");
+        // Unranked, he has cleared nothing yet: his own row names the stage he fights next.
+        row.__ValueTextTextMesh.SetText((mine?.Score ?? ExpeditionModel.Instance.Level).ToInvariant());
+        row.__ValueLabelTextMesh.SetString("UI_expedition_rank_level");
         row.__NameTextTextMesh.SetText(ArenaModel.MyName);
         ArenaCells.ShowMyAvatar(row.HeadGroupView);
     }

@@ -10,6 +10,9 @@ public sealed class SceneGridManager(GameObject obj) : MonoHotfix(obj)
     private const int KeysPerColumn = 65536;
     private const int NotDrawn = -1;
 
+    // The markers come a few hundred a frame while home arrives; a drag that comes first makes the rest at once.
+    private const int MarkersPerStep = 400;
+
     // How many cells from the dragged item free land is still marked.
     private const int Reach = 2;
 
@@ -26,7 +29,6 @@ public sealed class SceneGridManager(GameObject obj) : MonoHotfix(obj)
     public override void Awake()
     {
         Instance = this;
-        CreateMarkers();
         CameraManager.instance.OnItemDraging += OnItemDrag;
         CameraManager.instance.OnItemDragStop += OnItemDragStop;
     }
@@ -37,6 +39,7 @@ public sealed class SceneGridManager(GameObject obj) : MonoHotfix(obj)
             return;
 
         _recordIndex = IndexOf(dragged.GetPositionX(), dragged.GetPositionZ());
+        foreach (var _ in CreateMarkers(int.MaxValue)) { }
         if (dragged.RealItemData.itemType == ItemType.Building)
             AudioManager.Instance.PlaySound("SFX_building_movement");
         for (var x = 0; x < Width; x++)
@@ -57,17 +60,22 @@ public sealed class SceneGridManager(GameObject obj) : MonoHotfix(obj)
 
     private static int IndexOf(int x, int z) => x * Height + z;
 
-    private void CreateMarkers()
+    /// <summary>Makes the markers of the cells that have none yet, a step at a time.</summary>
+    public IEnumerable<int> CreateMarkers(int perStep = MarkersPerStep)
     {
         var parent = transform.Require("SelfContainer/Grids");
         var template = ResManager.Instance.Require<GameObject>("UI/Home/BaseGrid");
-        for (var x = 0; x < Width; x++)
-        for (var z = 0; z < Height; z++)
+        while (_grids.Count < Width * Height)
         {
-            var marker = template.Instantiate(parent);
-            marker.Name = $"{template.Name}({x},{z})";
-            marker.Transform.LocalPosition = new(x, 0, z);
-            _grids.Add(new(marker));
+            for (var made = 0; made < perStep && _grids.Count < Width * Height; made++)
+            {
+                var (x, z) = (_grids.Count / Height, _grids.Count % Height);
+                var marker = template.Instantiate(parent);
+                marker.Name = $"{template.Name}({x},{z})";
+                marker.Transform.LocalPosition = new(x, 0, z);
+                _grids.Add(new(marker));
+            }
+            yield return _grids.Count;
         }
     }
 

@@ -17,6 +17,8 @@ public sealed class IslandAreaController
         _cfgArea = row;
         InitBlocks();
         UpdateBlocksState();
+        foreach (var block in _blockDataDict.Values)
+            block.ShowOnGround();
     }
 
     public int Id => _cfgArea.id;

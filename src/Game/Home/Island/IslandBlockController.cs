@@ -23,7 +23,6 @@ public sealed class IslandBlockController
     {
         _parentCtrl = parentArea;
         Coords = IslandArea.CellsOfBlock(baseCoord);
-        CreateItemScript();
     }
 
     public IslandBlockState State { get; private set; }
@@ -100,10 +99,19 @@ public sealed class IslandBlockController
         : Times < 1 ? null
         : IslandDecorationProvider.Instance.ObtainUnlockedDecoration(Times);
 
-    private void CreateItemScript()
+    /// <summary>
+    /// Puts what stands on a block that is not owned onto the ground, once its area knows the block's state. An owned
+    /// block shows nothing, so a full island builds no objects only to throw them away.
+    /// </summary>
+    public void ShowOnGround()
     {
+        if (State == IslandBlockState.Owned || ItemScript is not null)
+            return;
+
         ItemScript = new(IslandGroundProcessor.CreateItemObject(), this);
         ItemScript.ShowLocked();
         ItemScript.SetPosition(GetCenterPosition());
+        if (State == IslandBlockState.Unlocked)
+            ItemScript.ShowUnlocked(BattleCount, Logic?.TotalBattleCount ?? 0);
     }
 }

@@ -27,7 +27,17 @@ public sealed class SceneFsmHome : PlaySceneState
 
     private IEnumerator Arrive(EnterHomeParam? entry)
     {
+        // The frame that built the island has had its share of work.
+        yield return null;
+        if (!IsCurrent)
+            yield break;
         foreach (var _ in SceneBaseManager.Instance.EnterNormalMode())
+        {
+            yield return null;
+            if (!IsCurrent)
+                yield break;
+        }
+        foreach (var _ in SceneGridManager.Instance.CreateMarkers())
         {
             yield return null;
             if (!IsCurrent)

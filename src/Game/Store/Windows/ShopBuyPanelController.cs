@@ -8,10 +8,9 @@ public sealed class ShopBuyPanelController : UIWindow<ShopBuyPanelView>
 {
     private ExchangeGoods? _goods;
     private ExchangeShopType _shopType;
-    private int buyNum = 1;
-    private bool init;
+    private BuyQuantity _quantity = null!;
 
-    public int BuyNum => buyNum;
+    public int BuyNum => _quantity.Count;
 
     private RewardEntry? Price => _goods?.LeaguePrice((int)_shopType);
 
@@ -19,36 +18,35 @@ public sealed class ShopBuyPanelController : UIWindow<ShopBuyPanelView>
 
     protected override void PrivateAwake()
     {
+        _quantity = new(
+            View.SliderSlider,
+            View.__NumberTextTextMesh,
+            View.__LimitTextTextMesh,
+            View.__SaleTextTextMesh,
+            GetMaxCanBuyNum,
+            () => Price?.Amount ?? 0,
+            NumberFormatter.Format
+        );
         View.BackButtonView.Button.OnTap(Close);
         View.BuyButtonButton.OnClick.AddListener(OnBuy);
         View.__ReduceButtonButton.OnClick.AddListener(OnReduce);
-        View.__PlusButtonButton.OnTap(OnPlus);
+        View.__PlusButtonButton.OnTap(_quantity.Increase);
         View.__UnReduceButtonButton.SetActive(false);
         View.__UnPlusButtonButton.SetActive(false);
-        View.SliderSlider.WholeNumbers = true;
-        View.SliderSlider.OnValueChanged.AddListener(OnSliderChanged);
+        _quantity.Bind();
     }
 
     public void Init(ExchangeGoods goods, ExchangeShopType shopType)
     {
-        (_goods, _shopType, init, buyNum) = (goods, shopType, true, 1);
-        if (CommonUtils.GetEntityResInfo(goods.Goods.Kind, goods.Goods.Id) is { } shown)
-        {
-            View.__NameTextTextMesh.SetText(shown.Name);
-            CommonUtils.ShowEntity(shown, View.__IconImage, View.__BGImage);
-        }
-        View.__LabelTextMesh.SetText(NumberFormatter.Format(goods.Goods.Amount));
-        var price = Price!;
-        if (CommonUtils.GetEntityResInfo(price.Kind, price.Id) is { } cost)
-        {
-            View.__DiamandIconImage.Sprite = cost.Icon;
-            View.__UnitPriceIconImage.Sprite = cost.Icon;
-            CommonUtils.AddCornerSprite(View.__DiamandIconImage.Transform, cost);
-        }
-        View.__UnitPriceNumberTextTextMesh.SetText(NumberFormatter.Format(price.Amount));
-        View.SliderSlider.MinValue = 0;
-        View.SliderSlider.MaxValue = GetMaxCanBuyNum();
-        UpdateInfo();
+        (_goods, _shopType) = (goods, shopType);
+        BuyQuantity.ShowGoods(
+            goods,
+            Price!,
+            (View.__NameTextTextMesh, View.__IconImage, View.__BGImage, View.__LabelTextMesh),
+            NumberFormatter.Format(goods.Goods.Amount),
+            (View.__DiamandIconImage, View.__UnitPriceIconImage, View.__UnitPriceNumberTextTextMesh)
+        );
+        _quantity.Start();
     }
 
     /// <summary>What the held price and the stock left allow; 0 when nothing can be bought.</summary>
@@ -67,41 +65,14 @@ public sealed class ShopBuyPanelController : UIWindow<ShopBuyPanelView>
         return (int)Math.Max(0, Math.Min(affordable, remaining));
     }
 
-    public void UpdateInfo()
-    {
-        View.__NumberTextTextMesh.SetText(buyNum.ToInvariant());
-        View.__LimitTextTextMesh.SetText(GetMaxCanBuyNum().ToInvariant());
-        View.__SaleTextTextMesh.SetText(NumberFormatter.Format((Price?.Amount ?? 0) * buyNum));
-        View.SliderSlider.SetValueWithoutNotify(buyNum);
-    }
+    public void UpdateInfo() => _quantity.UpdateInfo();
 
-    public void OnSliderChanged(float value)
-    {
-        if (!init)
-            return;
-        buyNum = (int)value;
-        if (buyNum == 0)
-        {
-            View.SliderSlider.Value = 1;
-            return;
-        }
-        View.__NumberTextTextMesh.SetText(buyNum.ToInvariant());
-        View.__LimitTextTextMesh.SetText(((int)View.SliderSlider.MaxValue).ToInvariant());
-        View.__SaleTextTextMesh.SetText(NumberFormatter.Format((Price?.Amount ?? 0) * buyNum));
-    }
+    public void OnSliderChanged(float value) => _quantity.OnSliderChanged(value);
 
     private void OnReduce()
     {
         AudioManager.Instance.PlaySound("SFX_progress_bar_decreases");
-        buyNum = Math.Max(buyNum - 1, 1);
-        UpdateInfo();
-    }
-
-    private void OnPlus()
-    {
-        buyNum = Math.Min(buyNum + 1, GetMaxCanBuyNum());
-        buyNum = Math.Max(buyNum, 1);
-        UpdateInfo();
+        _quantity.Decrease();
     }
 
     /// <summary>A count above what can be bought buys nothing: the server would refuse it anyway.</summary>
@@ -109,7 +80,7 @@ public sealed class ShopBuyPanelController : UIWindow<ShopBuyPanelView>
     {
         if (_goods is not { } goods)
             return;
-        var count = buyNum;
+        var count = _quantity.Count;
         Close();
         if (count < 1 || count > GetMaxCanBuyNum())
             return;

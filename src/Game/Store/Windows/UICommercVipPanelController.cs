@@ -155,6 +155,8 @@ public sealed class UICommercVipPanelController : UIWindow<UICommercVipPanelView
         }
         foreach (var surplus in vipPrivilege.Skip(shown))
             surplus.SetActive(false);
+        // A level without privileges says so, in place of an empty list.
+        transform.Require($"{Group}/PrivilegeGroup/__noPrivilege").SetActive(shown == 0);
     }
 
     private void SetVIPPrivilegeGift(int level)

@@ -37,7 +37,7 @@ public sealed class UILotteryPanelController : UIWindow<UILotteryPanelView>
 
     private static long Now => (long)APIManagerZELK.Instance.GetServerTime();
 
-    private LotteryType SelectedType => (LotteryType)_selectIndex;
+    public LotteryType SelectedType => (LotteryType)_selectIndex;
 
     public static UILotteryPanelController? Open(LotteryType type) =>
         UIManager.Open<UILotteryPanelController>(window =>

@@ -176,8 +176,13 @@ public sealed class UIWorldMarchCell : MonoHotfix
                 UIWorldMarchPanelController.Open()?.Init(march.MarchId);
         });
         view.__RecallButtonButton.OnTap(OnRecall);
-        UpdateEventScheduler.HookSecondUpdate(this);
     }
+
+    // A row counts down only while it is shown. One that was never shown hears no destruction when the map goes, so
+    // a hook taken at its making would stay behind with every visit to the map.
+    public override void OnEnable() => UpdateEventScheduler.HookSecondUpdate(this);
+
+    public override void OnDisable() => UpdateEventScheduler.UnhookUpdate(this);
 
     public March? March => _march;
 

@@ -1,11 +1,11 @@
 namespace Tidehold.Game;
 
 /// <summary>The table of the expedition tab.</summary>
-public sealed class UIExpeditionRankTableViewController(ScrollRect scroll)
-    : UITableViewController<UIExpeditionRankCellController>(scroll, UIExpeditionRankCellView.AssetPath4Behaviour);
+public sealed class UIRankExpeditionTableViewController(ScrollRect scroll)
+    : UITableViewController<UIRankExpeditionCellController>(scroll, UIExpeditionRankCellView.AssetPath4Behaviour);
 
 /// <summary>One player of the expedition ranking, by levels cleared; the last loaded row asks for the next page.</summary>
-public sealed class UIExpeditionRankCellController(GameObject obj) : UITableViewCell<UIExpeditionRankCellView>(obj)
+public sealed class UIRankExpeditionCellController(GameObject obj) : UITableViewCell<UIExpeditionRankCellView>(obj)
 {
     public int Index { get; private set; } = -1;
 
@@ -35,6 +35,7 @@ public sealed class UIExpeditionRankCellController(GameObject obj) : UITableView
             ArenaCells.ShowAvatar(View.HeadGroupView, profile?.Head, profile?.HeadFrame);
             View.__NameTextTextMesh.SetText(profile?.Name ?? "");
         }
-        model.ProtoRank(false, index);
+        if (index >= model.RankList.Count - 1)
+            model.ProtoRank(false, index);
     }
 }
