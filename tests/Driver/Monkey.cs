@@ -1,4 +1,5 @@
 using Tidehold.Game;
+using Tidehold.Launcher;
 
 namespace Tidehold.Driver;
 
@@ -6,6 +7,7 @@ namespace Tidehold.Driver;
 public sealed class Monkey(GameDriver game, int seed)
 {
     private const float WayOutSeconds = 120;
+    private const int MaxTourButtons = 80;
 
     private static readonly string[] WaysOut =
     [
@@ -56,6 +58,51 @@ public sealed class Monkey(GameDriver game, int seed)
                 game.Tap(random.Next(2) == 0 ? AnyControl() : AnyPoint());
         }
     }
+
+    /// <summary>
+    /// Taps each button of the main interface that is shown, once, and finds the way back to the bare island after
+    /// each; in the world, the way back to the map first. Gives the names of the buttons tapped.
+    /// </summary>
+    public List<string> TourMainInterface(bool inWorld = false)
+    {
+        List<string> tapped = [];
+        for (var round = 0; round < MaxTourButtons; round++)
+        {
+            if (inWorld && !SceneFsm.Instance.IsInWorld())
+                game.EnterWorld();
+            if (MainButtons().FirstOrDefault(button => !tapped.Contains(button.Name)) is not { } next)
+                break;
+            tapped.Add(next.Name);
+            game.Tap(next.Transform);
+            game.Wait(2);
+            FindWayOut();
+        }
+        return tapped;
+    }
+
+    /// <summary>The buttons of the main interface that a player can tap now.</summary>
+    public IEnumerable<Selectable> MainButtons()
+    {
+        if (NewMainUIController.GetWindow() is not { } main || UIManager.Instance.HasOpenedWindow())
+            return [];
+        return GameObject
+            .FindComponents<Selectable>()
+            .Where(button => button.Transform.IsChildOf(main.transform) && game.CanTap(button.Transform))
+            // From the end, so that a finished quest's icon opens the list before its strip claims it.
+            .OrderByDescending(button => button.Transform.Path, StringComparer.Ordinal)
+            .ToList();
+    }
+
+    /// <summary>What the windows leave behind when they close: objects, per-frame hooks and listeners of the game's events.</summary>
+    public static (int Objects, int Hooks, int Listeners) Leftovers() =>
+        (
+            SceneManager.AllObjects.Count(),
+            UpdateEventScheduler.HookCount,
+            typeof(TypedEventManager)
+                .GetProperties()
+                .Select(property => property.GetValue(TypedEventManager.Instance))
+                .Sum(value => value?.GetType().GetProperty(nameof(UIEvent.ListenerCount))?.GetValue(value) as int? ?? 0)
+        );
 
     /// <summary>The main interface's corner button leads home from the world, and away from home into it.</summary>
     private bool IsWayOut(RectTransform node) =>

@@ -5,6 +5,9 @@ public class UIEvent
 {
     private Action? listeners;
 
+    /// <summary>How many listeners are added, by which a leak shows.</summary>
+    public int ListenerCount => listeners?.GetInvocationList().Length ?? 0;
+
     public void AddListener(Action listener) => listeners += listener;
 
     public void RemoveListener(Action listener) => listeners -= listener;
@@ -21,6 +24,9 @@ public class UIEvent
 public class UIEvent<T>
 {
     private Action<T>? listeners;
+
+    /// <summary>How many listeners are added, by which a leak shows.</summary>
+    public int ListenerCount => listeners?.GetInvocationList().Length ?? 0;
 
     public void AddListener(Action<T> listener) => listeners += listener;
 
@@ -39,6 +45,9 @@ public class UIEvent<T1, T2>
 {
     private Action<T1, T2>? listeners;
 
+    /// <summary>How many listeners are added, by which a leak shows.</summary>
+    public int ListenerCount => listeners?.GetInvocationList().Length ?? 0;
+
     public void AddListener(Action<T1, T2> listener) => listeners += listener;
 
     public void RemoveListener(Action<T1, T2> listener) => listeners -= listener;
@@ -50,6 +59,9 @@ public class UIEvent<T1, T2>
 public class UIEvent<T1, T2, T3>
 {
     private Action<T1, T2, T3>? listeners;
+
+    /// <summary>How many listeners are added, by which a leak shows.</summary>
+    public int ListenerCount => listeners?.GetInvocationList().Length ?? 0;
 
     public void AddListener(Action<T1, T2, T3> listener) => listeners += listener;
 

@@ -27,6 +27,11 @@ public sealed class OPActivityManager : Singleton<OPActivityManager>, IUpdateabl
 
     public Dictionary<int, ActivityInfo> allOpenActivityInfos { get; } = [];
 
+    // A record pushed after the records were asked for is newer than the one their reply holds: the number of the last
+    // push that named each event tells them apart.
+    private readonly Dictionary<string, int> lastPushOf = [];
+    private int pushCount;
+
     private static OperationalActivityConfigManager Rows => OperationalActivityConfigManager.Instance;
 
     /// <summary>The red-dot leaf of an event in its group's window.</summary>
@@ -59,18 +64,35 @@ public sealed class OPActivityManager : Singleton<OPActivityManager>, IUpdateabl
     {
         var request = new CQueryOpActivityInfo();
         request.ActivityId.AddRange(_openActivities.Values.Select(activity => activity.Id));
+        var askedAfter = pushCount;
         request.Send(
-            UpdateActivityInfo,
+            reply => UpdateActivityInfo(reply, askedAfter),
             (error, message, _) => DebugUtil.Log("ErrorCode : {0}, Msg : {1}", error, message)
         );
     }
 
-    public void UpdateActivityInfo(SQueryOpActivityInfo message)
+    /// <summary>The server's push of the records that changed.</summary>
+    public void OnActivityInfoPushed(SQueryOpActivityInfo push)
+    {
+        pushCount++;
+        foreach (var info in push.Activities.Values)
+            lastPushOf[info.ActivityId] = pushCount;
+        UpdateActivityInfo(push, pushCount);
+    }
+
+    public void UpdateActivityInfo(SQueryOpActivityInfo message) => UpdateActivityInfo(message, pushCount);
+
+    private void UpdateActivityInfo(SQueryOpActivityInfo message, int askedAfter)
     {
         foreach (var info in message.Activities.Values)
         {
             var open = _openActivities.Values.FirstOrDefault(activity => activity.Id == info.ActivityId);
             if (open is null)
+                continue;
+            if (
+                lastPushOf.GetValueOrDefault(info.ActivityId) > askedAfter
+                && allOpenActivityInfos.ContainsKey(open.DataId)
+            )
                 continue;
             allOpenActivityInfos[open.DataId] = info;
             RefreshRedPoint(open.DataId);

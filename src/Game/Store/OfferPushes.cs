@@ -6,7 +6,7 @@ internal sealed class OfferPushes : IPushReceiver
     public void Listen(APIManagerZELK client)
     {
         client.OnPush<POpActivityChange>(_ => OPActivityManager.Instance.RefreshActivityTimeInfo());
-        client.OnPush<SQueryOpActivityInfo>(OPActivityManager.Instance.UpdateActivityInfo);
+        client.OnPush<SQueryOpActivityInfo>(OPActivityManager.Instance.OnActivityInfoPushed);
         client.OnPush<SListMonetizationInfo>(CommercModel.Instance.RefreshPermanentActivity);
     }
 }

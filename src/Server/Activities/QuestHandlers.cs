@@ -17,10 +17,13 @@ public sealed class ClaimQuestRewardHandler : IHandler<CClaimQuestReward, SClaim
         new() { QuestReward = player.State<QuestBook>().Claim(request.Id, request.IsWatchAds) };
 }
 
-/// <summary>A new day brings a new daily set and empty chests, also to a player who was away at midnight.</summary>
+/// <summary>
+/// A new day brings a new daily set and empty chests, also to a player who was away at midnight. A request that came
+/// first may have begun the day already; it begins only once.
+/// </summary>
 public sealed class QuestDayKeeper : IListener<DayBegan>, IListener<LoggedIn>
 {
-    public void On(Player player, DayBegan deed) => player.State<QuestBook>().BeginDay();
+    public void On(Player player, DayBegan deed) => player.State<QuestBook>().CatchUp();
 
     public void On(Player player, LoggedIn deed) => player.State<QuestBook>().CatchUp();
 }

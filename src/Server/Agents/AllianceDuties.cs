@@ -13,7 +13,7 @@ public sealed class AllianceDuties : IAgentBehaviour
 
     public string Name => "alliance-duties";
 
-    // The first turns come soon after the start, spread over a few minutes.
+    // The first turns come within the first hour, one member at a time, and later ones at his hour of the day.
     public long? FirstTurn(Player agent) => agent.Now + Offset(agent);
 
     public long? Act(Player agent, int missedDays)
@@ -26,7 +26,8 @@ public sealed class AllianceDuties : IAgentBehaviour
             AskForHelp(agent, alliance);
             AllianceShopping.Stock(agent);
         }
-        return GameTime.EndOfDay(agent.Now) + Offset(agent);
+        // Later days at the hour at which he signs in, so that the members' duties spread over the day.
+        return GameTime.EndOfDay(agent.Now) + GameTime.Hour * Math.Abs(agent.ComputerRun!.Seed % 24) + Offset(agent);
     }
 
     /// <summary>Opens every chest of his, own or helped, whose time has come.</summary>
@@ -42,7 +43,7 @@ public sealed class AllianceDuties : IAgentBehaviour
             OpenChest.Handle(agent, new() { ChestId = id });
     }
 
-    private static long Offset(Player agent) => GameTime.Second * (10 + Math.Abs(agent.ComputerRun!.Seed % 170));
+    private static long Offset(Player agent) => GameTime.Second * (10 + Math.Abs(agent.ComputerRun!.Seed % 3590));
 
     /// <summary>Asks for help with an offered chest while the request is free, so one chest at a time waits for him.</summary>
     public static bool AskForHelp(Player agent, Alliance alliance)

@@ -31,6 +31,41 @@ public static class Fights
         return side;
     }
 
+    private static readonly Lazy<Task> Warming = new(() => Task.Run(WarmUp));
+
+    /// <summary>
+    /// Has the simulation fought a handful of the table's sides on a thread of its own, once in the process, so that
+    /// the first fights of the day do not compile it while every waiting request stands behind them.
+    /// </summary>
+    public static Task WarmUpInBackground(Action<string> log) =>
+        Warming.Value.ContinueWith(
+            warming => log($"Warming up the fights failed: {warming.Exception!.InnerException}"),
+            CancellationToken.None,
+            TaskContinuationOptions.OnlyOnFaulted,
+            TaskScheduler.Default
+        );
+
+    /// <summary>
+    /// Fights sides that between them bring every hero of the enemy table, each against the next, one of them as a boss
+    /// whose damage is metered.
+    /// </summary>
+    internal static void WarmUp()
+    {
+        var rows = WorldMonsterConfigManager.Instance.WorldEnemyConfigDictionary;
+        var heroesSeen = new HashSet<int>();
+        var sides = rows.OrderBy(row => row.Key)
+            .Where(row => row.Value.hero.Any(hero => heroesSeen.Add(hero[0] / StarIdsPerHero)))
+            .Select(row => Enemy(row.Key))
+            .ToList();
+        for (var index = 0; index + 1 < sides.Count; index++)
+        {
+            Decide(
+                new CombatComputeInput { LineUp = { sides[index], sides[index + 1] }, RandomSeed = index },
+                index == 0 ? [new Battle.DamageMeter()] : null
+            );
+        }
+    }
+
     /// <summary>Fights two sides to the end. Nobody's troops are touched: losses are the caller's matter.</summary>
     /// <param name="seed">That of an earlier fight, to repeat it.</param>
     /// <param name="defenderViews">Listeners such as a <see cref="Battle.DamageMeter"/>.</param>

@@ -42,6 +42,7 @@ public sealed class LocalServer : IAsyncDisposable
         try
         {
             await tables.ConfigureAwait(false);
+            _ = Fights.WarmUpInBackground(options.LogError);
             dispatcher.RunDueTimers();
             var assets = AssetFolder.Prepare(options);
             var isPopulated = dispatcher.Run(realm => Population.Begin(realm).IsComplete);

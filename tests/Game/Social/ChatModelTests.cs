@@ -54,6 +54,17 @@ public sealed class ChatModelTests
             Assert.Equal([0, 4, 8], filed.Index().Where(each => each.Item.isDisPlayTimer).Select(each => each.Index));
             Assert.Equal([0, 3, 5], filed.Index().Where(each => each.Item.isShowAvatar).Select(each => each.Index));
 
+            // A message that a push filed while a load was under way is filed again behind the load's older ones,
+            // and its time row is decided again: within three minutes of them it has none.
+            var pushed = new ChatMessage(Line(MessageType.World, 3, Start + 20 * 60_000));
+            model.ResetData();
+            model.AddChatMessageToList(pushed, isLatest: true);
+            Assert.True(pushed.isDisPlayTimer);
+            model.ResetData();
+            File(Line(MessageType.World, 1, Start + 19 * 60_000));
+            model.AddChatMessageToList(pushed, isLatest: true);
+            Assert.False(pushed.isDisPlayTimer);
+
             // A private partner gets a conversation of his own, at the end, without a first time row or avatars.
             File(Line(MessageType.Normal, 42, Start));
             var cell = model.GetChatCellList()[^1];
@@ -113,6 +124,20 @@ public sealed class ChatModelTests
                     CommonUtils.Localize("UI_chat_league_request", CommonUtils.Localize("UI_box_title"))
                 ),
                 chest.content
+            );
+            // A chest link whose words are no keys shows them, but as words: they style nothing and open no second link.
+            var forged = new ChatMessage(
+                Line(
+                    MessageType.Alliance,
+                    5,
+                    Start,
+                    "x",
+                    With(AnnexType.AnnexNormal, "HyperLink", "<size=300>big</a><a href=ShareReport>[go", "<b>x</b>")
+                )
+            );
+            Assert.Equal(
+                ChatModel.Link(ShareType.ShareAllianceBox, "size=300big/aa href=ShareReport[go"),
+                forged.content
             );
             Assert.Equal("a b", ChatMessage.Showable("a\u0007b"));
         });

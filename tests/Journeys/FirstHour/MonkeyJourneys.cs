@@ -1,12 +1,54 @@
 using Tidehold.Game;
 using Tidehold.Launcher;
 using Tidehold.Tables;
+using Xunit.Abstractions;
 
 namespace Tidehold.Journeys;
 
-public sealed class MonkeyJourneys
+public sealed class MonkeyJourneys(ITestOutputHelper output)
 {
     private const int ActionsBetweenRests = 150;
+    private const int ArenaBuilding = 2011001;
+    private const int HeroOffer = 401;
+
+    private const int WaitingBox = 3001001;
+
+    /// <summary>
+    /// The buttons of the main interface that some player meets in the first weeks: all but the arrow that folds the
+    /// right-hand column and the arena's button, which the main interface keeps hidden.
+    /// </summary>
+    private static readonly string[] MainButtons =
+    [
+        "__AdButton",
+        "__BossStrikeButton",
+        "__FindButton",
+        "__FirstPayQuestButton",
+        "__NormalBG",
+        "__OnlineTimerGift",
+        "__RadarButton",
+        "__ShopButton",
+        "__TalkMask",
+        "**EventButton",
+        "ActivityButton",
+        "ArmyCardButton",
+        "BackButton",
+        "BackpackButton",
+        "Button",
+        "HeroButton",
+        "LeagueButton",
+        "LotteryActivityButton",
+        "MailButton",
+        "MissionAcceptBGButton",
+        "MissionAcceptIconButton",
+        "MissionFinishBGButton",
+        "MissionFinishIconButton",
+        "OPActivityButton",
+        "PackageButton",
+        "PlusButton",
+        "RankButton",
+        "UICommonHeadGroup",
+        "VipGroup",
+    ];
 
     /// <summary>A long run is asked for with TIDEHOLD_MONKEY, as "actions" or "actions first-seed".</summary>
     private static int[] Asked =>
@@ -68,6 +110,48 @@ public sealed class MonkeyJourneys
                 }
             }
         );
+
+    [Fact]
+    public void Every_main_interface_button_is_reached_and_a_second_tour_leaves_no_objects_hooks_or_listeners_behind()
+    {
+        List<string> reached = [];
+        foreach (var (who, player, landed) in Tourists)
+        {
+            using var journey = new Journey($"tour-{who}");
+            journey.WithPopulation().Prepare(player);
+            var (second, third) = ((0, 0, 0), (0, 0, 0));
+            journey.PlayAtHome(game =>
+            {
+                var monkey = new Monkey(game, 0);
+                game.PutFirstPurchaseAway();
+                game.PutInvitationAway();
+                monkey.FindWayOut();
+                reached.AddRange(Tour());
+                second = Monkey.Leftovers();
+                Tour();
+                third = Monkey.Leftovers();
+
+                List<string> Tour() =>
+                    [.. monkey.TourMainInterface(), .. landed ? monkey.TourMainInterface(inWorld: true) : []];
+            });
+            output.WriteLine($"{who}: {string.Join(", ", reached.Distinct().Order())}");
+            Assert.Equal(second, third);
+        }
+        Assert.Empty(MainButtons.Except(reached));
+    }
+
+    private static (string Who, PreparedPlayer Player, bool Landed)[] Tourists =>
+        [
+            ("veteran", Rich(Players.AtLevel(14)).With(WaitingBox), false),
+            (
+                "member",
+                Rich(Players.Landed(blocks: 6))
+                    .WithItem(ArenaBuilding)
+                    .After($"alliance join recommended")
+                    .After($"offer {HeroOffer}"),
+                true
+            ),
+        ];
 
     private static PreparedPlayer Rich(PreparedPlayer player) =>
         player

@@ -31,16 +31,20 @@ public sealed class FirstWeekJourneys(ITestOutputHelper output)
 
     private sealed class Restart : Exception;
 
-    private static readonly (string Name, Action<GameDriver> Play)[] LandingDay =
-    [
-        ("a march on the world map", MarchOnAMonster),
-        ("an arena fight", FightInTheArena),
-        ("joining an alliance", JoinAnAlliance),
-        ("a chest opened with help", OpenAChestWithHelp),
-        ("a purchase with gems", BuyWithGems),
-        ("a lottery draw", DrawTheLottery),
-        ("a reward mail", ClaimARewardMail),
-    ];
+    /// <summary>The island's fourth block brings the arena, which the short form's player is given.</summary>
+    private static (string Name, Action<GameDriver> Play)[] LandingDay =>
+        [
+            .. IsLong
+                ? [("the island up to the arena", (Action<GameDriver>)ConquerUpToTheArena)]
+                : Array.Empty<(string, Action<GameDriver>)>(),
+            ("a march on the world map", MarchOnAMonster),
+            ("an arena fight", FightInTheArena),
+            ("joining an alliance", JoinAnAlliance),
+            ("a chest opened with help", OpenAChestWithHelp),
+            ("a purchase with gems", BuyWithGems),
+            ("a lottery draw", DrawTheLottery),
+            ("a reward mail", ClaimARewardMail),
+        ];
 
     /// <summary>The long form has the troops of the whole campaign, and so wins a block of the island every day.</summary>
     private static (string Name, Action<GameDriver> Play)[] LaterDay =>
@@ -74,7 +78,6 @@ public sealed class FirstWeekJourneys(ITestOutputHelper output)
             while (
                 !Run(game =>
                 {
-                    game.EnterHome();
                     while (!DataBaseManager.Instance.IsLanded)
                         game.PlayOn();
                     game.Settle();
@@ -135,7 +138,9 @@ public sealed class FirstWeekJourneys(ITestOutputHelper output)
                 game.FrameStarting += Interrupt;
                 try
                 {
-                    SettleHome(game);
+                    // The opening's own lessons lead the way until the landing.
+                    if (DataBaseManager.Instance.IsLanded)
+                        SettleHome(game);
                     steps(game);
                     through = true;
                 }
@@ -221,6 +226,12 @@ public sealed class FirstWeekJourneys(ITestOutputHelper output)
             SettleHome(game);
         }
         return claimed;
+    }
+
+    private static void ConquerUpToTheArena(GameDriver game)
+    {
+        while (!SceneData.Current.HasBuilding(BuildingType.Arena))
+            game.ConquerNextBlock();
     }
 
     private static void MarchOnAMonster(GameDriver game)

@@ -106,6 +106,26 @@ public sealed class ChatJourneys
                 Assert.True(row.message!.size < 300);
                 Assert.Equal("", field.Text);
                 Assert.True(game.IsShown("__NotSendButton"));
+
+                // The names in a shared report are whatever its sharer's client put there: they show as written.
+                const string Forged = "<size=300>Big</size>";
+                ChatModel.Instance.SendMessage(
+                    "UI_mail_share_text",
+                    MessageType.World,
+                    AnnexType.AnnexButtonMessage,
+                    [ChatMessage.ReportKind, "atk", Forged, Forged, "0"],
+                    ""
+                );
+                CellView_Button? share = null;
+                game.WaitUntil(
+                    () =>
+                        (share = UIChatPanelController.Get()!.LoadedRows.OfType<CellView_Button>().FirstOrDefault())
+                            is not null,
+                    what: "the shared report's row"
+                );
+                foreach (var name in new[] { share!.View.__AttackTextTextMesh, share.View.__DefensiveTextTextMesh })
+                    Assert.Equal((Forged, false), (name.Text.Content, name.Text.RichText));
+                Assert.False(share.View.__NameTextTextMesh.Text.RichText);
             }
         );
 }

@@ -134,6 +134,26 @@ public sealed class OfferJourneys
         );
 
     [Fact]
+    public void An_event_record_pushed_while_the_reconnection_asks_for_the_records_keeps_its_pushed_progress() =>
+        Journey.Run(
+            Players.AtLevel(15),
+            game =>
+            {
+                game.WaitUntil(() => OPActivityManager.Instance.GetActivityInfo(Milestones) is not null);
+                var asked = game.Wire.Count<CQueryOpActivityInfo>();
+                game.Wire.Cut();
+                game.WaitUntil(() => game.Wire.Count<CQueryOpActivityInfo>() > asked);
+
+                // The answer is in, behind the other answers of the reconnection; the push overtakes it.
+                game.Frames();
+                game.Journey.Command("purchase 300");
+                game.Wait(1);
+
+                Assert.True(OPActivityManager.Instance.GetActivityInfo(Milestones)?.MainProgress > 0);
+            }
+        );
+
+    [Fact]
     public void A_reached_milestone_and_an_active_monthly_card_are_claimed_and_their_dots_go_out() =>
         Journey.Run(
             Players.AtLevel(15).After($"purchase 300"),

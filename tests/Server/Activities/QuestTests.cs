@@ -121,6 +121,24 @@ public class QuestTests : ServerTest
         Assert.Equal(2, With(bob, player => player.State<QuestBook>().LoginDays));
     }
 
+    [Fact]
+    public async Task A_day_that_a_request_began_before_the_midnight_timer_is_not_begun_again()
+    {
+        var ada = await Enter("ada");
+        Clock.Advance(TimeSpan.FromMilliseconds(GameTime.EndOfDay(Now) - Now + 1000));
+        await ada.CollectPushesAsync();
+        await Debug(ada, $"give {PropId.DailyQuestScore} 100");
+        await ada.SendAsync<SClaimQuestReward>(Chest(1));
+        var quest = Set(ada).missionId[0];
+        await Debug(ada, $"quest {quest}");
+
+        // The day's own news comes after the player's requests of the new day.
+        With(ada, player => player.Did(new DayBegan()));
+        Assert.Equal([true, false, false, false], With(ada, player => player.State<QuestBook>().Claimed.ToArray()));
+        Assert.Equal(QuestState.Complete, StateOf(ada, quest).State);
+        Assert.Equal(100, With(ada, player => player.Bag[PropId.DailyQuestScore]));
+    }
+
     private static int[] Ids(SQueryQuest reply, MissionType type) =>
         [
             .. reply

@@ -53,5 +53,32 @@ internal sealed class ChatTour : Tour
         FBLikeController.Open();
         game.Frames(20);
         Shoot("like-us");
+        FBLikeController.Get()!.Close();
+
+        // A bound player's friends who play, on both gift tabs.
+        game.BindSocialAccount();
+        var friends = InviteBackgroundController.Open(InviteBackgroundController.TabType.Send)!;
+        game.WaitUntil(() => friends.SendDic.Count > 0, what: "the friends who play");
+        game.Frames(20);
+        Shoot("friends-send");
+        game.Tap("Store/Image/Tab/DiamondButton");
+        game.WaitUntil(() => friends.AskDic.Count > 0, what: "the friends to ask");
+        game.Frames(20);
+        Shoot("friends-ask");
+        friends.Close();
+
+        // The alliance channel, with a request for help with a chest.
+        journey.Server.Populated.Wait();
+        journey.Command("alliance join recommended");
+        game.WaitUntil(() => ChatModel.Instance.FindChatCell(ChatModel.AllianceKey) is not null);
+        journey.Command("chesthelp");
+        game.WaitUntil(() => ChatModel.Instance.GetChatMessageCount(ChatModel.AllianceKey) > 0);
+        game.OpenChat();
+        game.Tap("__SelectButton");
+        game.Frames(30);
+        game.Tap(game.FindAll("UIChatCell").First());
+        game.WaitUntil(() => ChatModel.Instance.CurrentKey == ChatModel.AllianceKey);
+        game.Frames(30);
+        Shoot("alliance");
     }
 }

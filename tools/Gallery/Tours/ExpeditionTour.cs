@@ -37,5 +37,25 @@ internal sealed class ExpeditionTour : Tour
         Shoot("expedition-ranking");
         UIRankPanelController.Get()!.Close();
         main.Close();
+
+        // Further on, with loot gathered while away.
+        game.Journey.Command("expedition-level 3");
+        game.Journey.Command("expedition-wait 150");
+        ExpeditionModel.Instance.ProtoOpenExpedition();
+        main = game.WaitForWindow<UIExpeditionMainPanelController>();
+        game.WaitUntil(() => main.EnemyCells.Count > 0, what: "the show's enemies");
+        Shoot("expedition-main-later", after: 0.5f);
+        ExpeditionModel.Instance.ProtoOpenReward();
+        game.WaitForWindow<UIExpeditionRewardPanelController>();
+        Shoot("expedition-loot");
+        UIExpeditionRewardPanelController.Get()!.Close();
+        ExpeditionModel.Instance.ProtoOpenQuickReward();
+        game.WaitForWindow<UIExpeditionQuickRewardPanel>();
+        Shoot("expedition-quick-loot");
+        UIExpeditionQuickRewardPanel.Get()!.Close();
+        UIExpeditionRewardViewPanelController.Open();
+        Shoot("expedition-loot-preview");
+        UIExpeditionRewardViewPanelController.Get()!.Close();
+        main.Close();
     }
 }

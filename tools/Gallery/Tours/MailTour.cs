@@ -14,6 +14,8 @@ internal sealed class MailTour : Tour
                 .After($"mail 10102 3")
                 .After($"clock 60")
                 .After($"report monster 1")
+                .After($"clock 60")
+                .After($"report monster 22")
         );
 
     protected override void Walk(GameDriver game)
@@ -30,6 +32,10 @@ internal sealed class MailTour : Tour
         UIMailSecondaryPanelController.Get()!.Close();
         game.ChooseMailTab(MailType.Alliance);
         Shoot("alliance");
+        game.OpenMailRow(0);
+        game.WaitForWindow<UIMailSecondaryPanelController>();
+        Shoot("alliance-reading");
+        UIMailSecondaryPanelController.Get()!.Close();
         game.ChooseMailTab(MailType.Report);
         Shoot("reports");
         game.OpenMailRow(0);
@@ -38,6 +44,10 @@ internal sealed class MailTour : Tour
         var first = UIMailReportPanelController.curMail;
         game.Tap("__RightButton");
         game.WaitUntil(() => UIMailReportPanelController.curMail != first, what: "the next report");
+        Shoot("report-defeat");
+        var lost = UIMailReportPanelController.curMail;
+        game.Tap("__RightButton");
+        game.WaitUntil(() => UIMailReportPanelController.curMail != lost, what: "the report after it");
         Shoot("report-monster");
         UIMailBattleReportNoticeController.Open();
         Shoot("report-help");

@@ -48,6 +48,9 @@ public sealed partial class NewMainUIController
     {
         var line = View.xxTalkCellView.HyperlinkText;
         line.RichText = isLink;
+        // Beside a link the names are read as markup too, and a player may have put angle brackets in his.
+        if (isLink)
+            (sender, allianceName) = (ChatMessage.Unmarked(sender), ChatMessage.Unmarked(allianceName));
         line.Content = $"{(allianceName == "" ? "" : $"[{allianceName}]")}{sender}:{content}";
     }
 

@@ -83,7 +83,7 @@ public sealed partial class ChatMessage
                 annex.Type == AnnexType.AnnexButtonMessage
             ),
             HyperLinkKind when words.Count >= HyperLinkParams => (
-                ChatModel.Link(ShareType.ShareAllianceBox, LocalizedOr(words[1], LocalizedOr(words[2]))),
+                ChatModel.Link(ShareType.ShareAllianceBox, Unmarked(LocalizedOr(words[1], LocalizedOr(words[2])))),
                 false,
                 true,
                 false
@@ -98,6 +98,13 @@ public sealed partial class ChatMessage
 
     [GeneratedRegex(@"<a href=[^>]+>\[(.*?)\]</a>", RegexOptions.NonBacktracking)]
     private static partial Regex LinkLabel();
+
+    /// <summary>
+    /// A link's label is shown as markup, and its words may be another player's, as may a name beside it: without angle
+    /// brackets they can neither style the text nor open a second link.
+    /// </summary>
+    public static string Unmarked(string label) =>
+        label.AsSpan().IndexOfAny('<', '>') < 0 ? label : string.Concat(label.Where(unit => unit is not ('<' or '>')));
 
     /// <summary>Control characters would break the row's lines, so they show as blanks.</summary>
     public static string Showable(string text) =>

@@ -172,13 +172,13 @@ public sealed partial class ChatModel : Singleton<ChatModel>
             (cell.lastMessageTime, cell.lastContent) = (message.sendTime, message.preview);
     }
 
+    // A message that a push filed during a load is filed again after the load's reply, behind older ones: its time row
+    // is decided anew each time.
     private void ApplyTimeRow(string key, ChatMessage message)
     {
-        if (disPlayTime.GetValueOrDefault(key) + TimeRowGap < message.sendTime)
-        {
+        message.isDisPlayTimer = disPlayTime.GetValueOrDefault(key) + TimeRowGap < message.sendTime;
+        if (message.isDisPlayTimer)
             disPlayTime[key] = message.sendTime;
-            message.isDisPlayTimer = true;
-        }
     }
 
     private void AddChannel(string key, MessageType type)

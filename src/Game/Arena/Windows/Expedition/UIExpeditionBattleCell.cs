@@ -15,6 +15,9 @@ public sealed class UIExpeditionBattleCell
     private readonly Queue<GameObject> _tipObjPool = new();
     private readonly Queue<GameObject> _showingTipObjQueue = new();
 
+    // Where the template puts the damage number; each one is scattered around it.
+    private Vector3 _tipHome;
+
     public bool Dead { get; private set; }
 
     public ItemConfig? ItemConfig { get; private set; }
@@ -51,6 +54,7 @@ public sealed class UIExpeditionBattleCell
                 : $"BattleItem/Self/{ItemConfig.battleSelfRes}";
             _itemAnimObj = ResManager.Instance.Find<GameObject>(path)?.Instantiate(_view.__ImgItemIconTransform);
         }
+        _tipHome = _view.__TxtNumTransform.LocalPosition;
         _tipObjPool.Enqueue(_view.__TxtNumTransform.GameObject);
         if (_isEnemy)
             _view.__AttackEffectHolderTransform.LocalEulerAngles = new(0, 0, 180);
@@ -105,7 +109,11 @@ public sealed class UIExpeditionBattleCell
         var label = _view.__TxtNumTransform.GameObject;
         var tip = _tipObjPool.TryDequeue(out var pooled) ? pooled : label.Instantiate(label.Transform.Parent);
         var position = tip.Transform.LocalPosition;
-        tip.Transform.LocalPosition = new(20 * Rng.Range(-4, 6), 20 * Rng.Range(-4, 0), position.Z);
+        tip.Transform.LocalPosition = new(
+            _tipHome.X + 20 * Rng.Range(-4, 6),
+            _tipHome.Y + 20 * Rng.Range(-4, 0),
+            position.Z
+        );
         tip.SetActive(true);
         return tip;
     }

@@ -35,6 +35,7 @@ public sealed class UIRankExpeditionCellController(GameObject obj) : UITableView
             ArenaCells.ShowAvatar(View.HeadGroupView, profile?.Head, profile?.HeadFrame);
             View.__NameTextTextMesh.SetText(profile?.Name ?? "");
         }
-        model.ProtoRank(false, index);
+        if (index >= model.RankList.Count - 1)
+            model.ProtoRank(false, index);
     }
 }
