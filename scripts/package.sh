@@ -14,8 +14,8 @@ check() {
   install_missing "${GAME_PACKAGES[@]}" "${TEST_PACKAGES[@]}"
   folder=$out/tidehold-linux-x64
   [[ -x $folder/Tidehold.Desktop ]] || { echo "No Linux package: run scripts/package.sh linux-x64 first" >&2; exit 1; }
-  data=$(mktemp -d) log=$(mktemp) number=$(mktemp)
-  trap 'kill $game $xvfb 2>/dev/null; rm -rf "$data" "$log" "$number"' EXIT
+  data=$(mktemp -d) log=$(mktemp) number=$(mktemp) game="" xvfb=""
+  trap stop EXIT
   # The server writes its display's number once it is ready.
   Xvfb -displayfd 9 -nolisten tcp -screen 0 720x1280x24 9>"$number" 2>/dev/null &
   xvfb=$!
@@ -32,6 +32,16 @@ check() {
   xdotool mousemove --window "$window" 270 645 click 1
   wait_for "home" 120
   echo "The Linux package reached the home island from an empty folder."
+}
+
+# Ends the game and its display, and removes the folders once the game's server, which ends when the game's pipe to it
+# closes, has let go of its files. A clean-up that fails must not turn a check that passed into a failure.
+stop() {
+  if [[ -n $game ]]; then kill "$game" 2>/dev/null || true; wait "$game" 2>/dev/null || true; fi
+  for ((i = 0; i < 100; i++)); do pgrep -f -- "$data" >/dev/null || break; sleep 0.1; done
+  pkill -KILL -f -- "$data" 2>/dev/null || true
+  if [[ -n $xvfb ]]; then kill "$xvfb" 2>/dev/null || true; fi
+  rm -rf "$data" "$log" "$number" 2>/dev/null || true
 }
 
 wait_for() {
