@@ -78,9 +78,12 @@ public sealed class FirstWeekJourneys(ITestOutputHelper output)
             while (
                 !Run(game =>
                 {
+                    // A cut may swallow a tap of the opening too; the player gets back out and plays on.
                     while (!DataBaseManager.Instance.IsLanded)
-                        game.PlayOn();
+                        if (TryGoal(game, PlayOn, settles: false) is { } why && ++tries == TriesPerGoal * Days)
+                            throw new JourneyException($"The opening cannot be played through: {why}");
                     game.Settle();
+                    tries = 0;
                 })
             ) { }
         journey.Command($"monster {MonsterLevel} {MonsterDistance}");
@@ -168,18 +171,23 @@ public sealed class FirstWeekJourneys(ITestOutputHelper output)
         }
     }
 
+    private static void PlayOn(GameDriver game) => game.PlayOn();
+
     /// <summary>A cut may swallow a tap, which a player repeats once he is back on the bare island.</summary>
-    private static string? TryGoal(GameDriver game, Action<GameDriver> play)
+    private static string? TryGoal(GameDriver game, Action<GameDriver> play, bool settles = true)
     {
         try
         {
             play(game);
-            SettleHome(game);
+            if (settles)
+                SettleHome(game);
             return null;
         }
         catch (JourneyException failure)
         {
-            SettleHome(game);
+            new Monkey(game, Seed).FindWayOut();
+            if (settles)
+                SettleHome(game);
             return failure.Message;
         }
     }
@@ -410,7 +418,13 @@ public sealed class FirstWeekJourneys(ITestOutputHelper output)
         var window = game.WaitForWindow<UICommonActivityController>();
         game.TapText(CommonUtils.Localize("UI_weekbonus_sevenday_title"));
         game.WaitUntil(() => window.WeekBonus is not null, what: "the sign-in page");
-        var today = window.WeekBonus!.Cells.First(cell => cell.View.__CanReceiveButton.GameObject.ActiveInHierarchy);
+        // The popup that greets the day claims as it closes, so the day may be signed in already.
+        game.Wait(1);
+        if (
+            window.WeekBonus!.Cells.FirstOrDefault(cell => cell.View.__CanReceiveButton.GameObject.ActiveInHierarchy)
+            is not { } today
+        )
+            return;
         game.Tap(today.View.__CanReceiveButton);
         if (game.TryWaitUntil(() => game.IsOpen<UICommonAdsRewardNoticeController>(), timeout: 1))
         {
