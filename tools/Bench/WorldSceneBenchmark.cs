@@ -49,6 +49,13 @@ internal sealed class WorldSceneBenchmark : Benchmark
     private static double EnterMilliseconds(GameDriver game)
     {
         using var surface = SKSurface.Create(new SKImageInfo(EngineBenchmark.Width, EngineBenchmark.Height));
+        // In a window the island has been on the screen for a while before the button is pressed, so its art has
+        // become pixels; here nothing has been drawn yet, and the press would pay for all of it.
+        for (var frame = 0; frame < 120; frame++)
+        {
+            FrameLoop.Step(FrameTime);
+            Rendering.Draw(surface.Canvas);
+        }
         var button = game.Find("__World");
         var point = button.ScreenRect.Center;
         Input.Post(new InputEvent.PointerDown(point));

@@ -1,32 +1,67 @@
 namespace Tidehold.Desktop;
 
-/// <summary>Draws into memory and copies that to the window.</summary>
+/// <summary>
+/// Draws straight into the window's own pixels where Skia can write them as they are, which saves copying the whole
+/// picture in every frame; otherwise into memory of its own, which is then copied to the window.
+/// </summary>
 internal sealed unsafe class SoftwareSurface(SDL_Window* window) : IWindowSurface
 {
     private SDL_Surface* pixels;
+    private SDL_Surface* target;
     private SKSurface? surface;
 
     public SKCanvas BeginFrame(SKSizeI size)
     {
-        if (surface is null || new SKSizeI(pixels->w, pixels->h) != size)
+        // The window's pixels move whenever it changes size.
+        var shown = SDL_GetWindowSurface(window);
+        if (surface is not null && (shown != target || !HasSize(IsOwn ? pixels : shown, size)))
+            Release();
+        if (surface is null)
         {
-            Dispose();
-            pixels = SDL_CreateSurface(size.Width, size.Height, SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888);
-            var info = new SKImageInfo(size.Width, size.Height, SKColorType.Bgra8888, SKAlphaType.Premul);
-            surface = SKSurface.Create(info, pixels->pixels, pixels->pitch);
+            target = shown;
+            surface = IsWritable(shown, size) ? Wrap(shown) : Wrap(pixels = NewPixels(size));
         }
         return surface.Canvas;
     }
 
     public void EndFrame()
     {
-        SDL_BlitSurface(pixels, null, SDL_GetWindowSurface(window), null);
+        if (IsOwn)
+            SDL_BlitSurface(pixels, null, SDL_GetWindowSurface(window), null);
         SDL_UpdateWindowSurface(window);
     }
 
-    public void Dispose()
+    public void Dispose() => Release();
+
+    private bool IsOwn => pixels is not null;
+
+    private void Release()
     {
         surface?.Dispose();
-        SDL_DestroySurface(pixels);
+        surface = null;
+        if (pixels is not null)
+            SDL_DestroySurface(pixels);
+        pixels = null;
+        target = null;
+    }
+
+    private static bool HasSize(SDL_Surface* pixels, SKSizeI size) =>
+        pixels is not null && pixels->w == size.Width && pixels->h == size.Height;
+
+    // Skia's order of bytes is the window's where its pixels are 32 bits with blue first; an unused fourth byte is
+    // written as opaque.
+    private static bool IsWritable(SDL_Surface* shown, SKSizeI size) =>
+        HasSize(shown, size)
+        && shown->pixels != 0
+        && (shown->flags & SDL_SurfaceFlags.SDL_SURFACE_LOCK_NEEDED) == 0
+        && shown->format is SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888 or SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888;
+
+    private static SDL_Surface* NewPixels(SKSizeI size) =>
+        SDL_CreateSurface(size.Width, size.Height, SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888);
+
+    private static SKSurface Wrap(SDL_Surface* pixels)
+    {
+        var info = new SKImageInfo(pixels->w, pixels->h, SKColorType.Bgra8888, SKAlphaType.Premul);
+        return SKSurface.Create(info, pixels->pixels, pixels->pitch);
     }
 }

@@ -20,8 +20,11 @@ public static partial class AllianceRules
     public static void Demand(AllianceAuthority title, AllianceOperate operation) =>
         Require.That(Allows(title, operation), ECode.AllianceOperateNotAuth);
 
-    /// <summary>Refuses settings that the create and edit windows would not let through.</summary>
-    public static void Check(AllianceEditableInfo settings)
+    /// <summary>
+    /// Refuses settings that the create and edit windows would not let through, an emblem that the alliance's level
+    /// has not opened among them.
+    /// </summary>
+    public static void Check(AllianceEditableInfo settings, int level)
     {
         var global = Design.Global;
         CheckText(settings.Name, global.LeagueCreateNameLimit, "name", multiLine: false, least: 1);
@@ -32,7 +35,8 @@ public static partial class AllianceRules
         if (!double.IsFinite(settings.BpLimit) || settings.BpLimit < 0)
             throw new Refusal(ECode.Param, "The least power must be a number of 0 or more");
         Require.That(Enum.IsDefined(settings.RequireType));
-        Require.That(LeagueConfigManager.Instance.LeagueIconDictionary.ContainsKey(settings.Icon));
+        var icon = Require.Row(LeagueConfigManager.Instance.LeagueIconDictionary, settings.Icon);
+        Require.That(icon.unclockLevel <= level, ECode.Param);
     }
 
     /// <summary>

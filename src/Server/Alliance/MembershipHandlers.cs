@@ -42,14 +42,21 @@ public sealed class AllianceRecommendHandler : IHandler<CAllianceRecommend, SAll
             : new();
 }
 
-/// <summary>Joins at once whatever the alliance's rule, and pays the reward of following a recommendation once.</summary>
+/// <summary>
+/// Follows a recommendation: joins an open alliance at once, and to one that asks for approval files an application,
+/// as asking would; the id comes from the client, so it must not open a door that asking keeps shut. The reward of
+/// following a recommendation is paid once.
+/// </summary>
 public sealed class AllianceJoinRecommendHandler : IHandler<CAllianceJoinRecommend, SAllianceJoinRecommend>
 {
     public SAllianceJoinRecommend Handle(Player player, CAllianceJoinRecommend request)
     {
         var alliance = AllianceDirectory.Named(player.Realm, request.AllianceId);
         AskJoinHandler.RequireMayJoin(player, alliance);
-        player.Enter(alliance);
+        if (alliance.JoinRule == AllianceRequireType.NoAsk)
+            player.Enter(alliance);
+        else
+            AskJoinHandler.Apply(player, alliance, "");
         var side = player.AllianceSide;
         if (!side.HasTakenJoinReward)
         {
@@ -79,14 +86,20 @@ public sealed class AskJoinHandler : IHandler<CAllianceAskJoin, SAllianceAskJoin
             return new() { IsPass = true };
         }
 
-        AllianceRules.CheckText(request.Msg, AllianceRules.MostMailLength, "message", multiLine: true);
+        Apply(player, alliance, request.Msg);
+        return new() { IsPass = false };
+    }
+
+    /// <summary>Files an application with an alliance that asks for approval: once, and within the limit.</summary>
+    internal static void Apply(Player player, Alliance alliance, string message)
+    {
+        AllianceRules.CheckText(message, AllianceRules.MostMailLength, "message", multiLine: true);
         var side = player.AllianceSide;
         Require.That(!side.Applied.Contains(alliance.Id), ECode.AllianceAskJoinRepeat);
         Require.That(side.Applied.Count < Design.Global.LeagueInviteLimit, ECode.AllianceApplicationMax);
         side.Applied.Add(alliance.Id);
-        alliance.AddApplication(player, request.Msg);
+        alliance.AddApplication(player, message);
         player.Did(new AppliedToAlliance(alliance.Id));
-        return new() { IsPass = false };
     }
 
     /// <summary>The checks of any join: no alliance yet, no wait after leaving, room, and enough power.</summary>
@@ -314,7 +327,7 @@ public sealed class AllianceCreateHandler : IHandler<CAllianceCreate, SAllianceC
         Require.That(Alliance.Of(player) is null, ECode.AllianceHaveInAlliance);
         player.RequireNoCooldown();
         var settings = request.Content ?? throw new Refusal(ECode.Param);
-        AllianceRules.Check(settings);
+        AllianceRules.Check(settings, level: 1);
         AllianceDirectory.RequireUnique(player.Realm, settings, except: null);
         player.Pay(PropId.Gems, Design.Global.leagueCreateCost);
         var alliance = Alliance.Plan(player.Realm, settings);
@@ -329,7 +342,7 @@ public sealed class AllianceEditHandler : IHandler<CAllianceEdit, SAllianceEdit>
     {
         var (alliance, _) = player.Demand(AllianceOperate.AllianceOperRevise);
         var settings = request.Content ?? throw new Refusal(ECode.Param);
-        AllianceRules.Check(settings);
+        AllianceRules.Check(settings, alliance.Level);
         AllianceDirectory.RequireUnique(player.Realm, settings, except: alliance);
         alliance.Change(settings);
         return new();

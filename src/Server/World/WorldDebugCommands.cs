@@ -1,39 +1,45 @@
 namespace Tidehold.Server;
 
-public sealed class MonsterCommand : IDebugCommand
+/// <summary>Puts a unit of a level near the city, next to it or at a distance: the shape of the monster and resource controls.</summary>
+public abstract class SpawnNearCityCommand : IDebugCommand
 {
-    public string Usage => "monster LEVEL [DISTANCE]";
+    private readonly string _word;
+    private readonly string _kind;
 
-    public string Summary => "puts a monster of the level that the map shows next to the city, or at that distance";
+    protected SpawnNearCityCommand(string word, string kind) => (_word, _kind) = (word, kind);
+
+    public string Usage => Invariant($"{_word} LEVEL [DISTANCE]");
+
+    public abstract string Summary { get; }
+
+    protected abstract WorldUnit? Spawn(Realm realm, int level, Position city, int distance);
 
     public string Run(Player player, DebugArguments arguments)
     {
         var level = arguments.Number(min: 1);
         var distance = arguments.HasMore ? arguments.Number(min: 2, max: 100) : 2;
-        var city = WorldDebug.City(player);
         var unit =
-            player.Realm.SpawnMonster(level, city, radius: distance + 20, from: distance)
-            ?? throw new Refusal(ECode.Param, Invariant($"The monster table has no level {level}"));
-        return Invariant($"Monster {unit.Id} of level {level} at {unit.Position.X} {unit.Position.Y}");
+            Spawn(player.Realm, level, WorldDebug.City(player), distance)
+            ?? throw new Refusal(ECode.Param, Invariant($"The {_word} table has no level {level}"));
+        return Invariant($"{_kind} {unit.Id} of level {level} at {unit.Position.X} {unit.Position.Y}");
     }
 }
 
-public sealed class ResourceCommand : IDebugCommand
+public sealed class MonsterCommand() : SpawnNearCityCommand("monster", "Monster")
 {
-    public string Usage => "resource LEVEL [DISTANCE]";
+    public override string Summary =>
+        "puts a monster of the level that the map shows next to the city, or at that distance";
 
-    public string Summary => "puts a full resource point of a level next to the city, or at that distance";
+    protected override WorldUnit? Spawn(Realm realm, int level, Position city, int distance) =>
+        realm.SpawnMonster(level, city, radius: distance + 20, from: distance);
+}
 
-    public string Run(Player player, DebugArguments arguments)
-    {
-        var level = arguments.Number(min: 1);
-        var distance = arguments.HasMore ? arguments.Number(min: 2, max: 100) : 2;
-        var city = WorldDebug.City(player);
-        var unit =
-            player.Realm.SpawnResource(level, city, radius: distance + 20, from: distance)
-            ?? throw new Refusal(ECode.Param, Invariant($"The resource table has no level {level}"));
-        return Invariant($"Resource {unit.Id} of level {level} at {unit.Position.X} {unit.Position.Y}");
-    }
+public sealed class ResourceCommand() : SpawnNearCityCommand("resource", "Resource")
+{
+    public override string Summary => "puts a full resource point of a level next to the city, or at that distance";
+
+    protected override WorldUnit? Spawn(Realm realm, int level, Position city, int distance) =>
+        realm.SpawnResource(level, city, radius: distance + 20, from: distance);
 }
 
 public sealed class EnergyCommand : IDebugCommand

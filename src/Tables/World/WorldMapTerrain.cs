@@ -15,6 +15,10 @@ public static class WorldMapTerrain
 
     private static readonly JsonSerializerOptions Options = new() { PropertyNameCaseInsensitive = false };
 
+    // The last text read and its pieces, which nobody changes: the map reads them on every visit.
+    private static readonly Lock Gate = new();
+    private static (string? Text, Task<IReadOnlyList<TerrainUnitStruct>> Pieces)? kept;
+
     /// <summary>The list in a text; an empty or malformed text gives an empty list.</summary>
     public static IReadOnlyList<TerrainUnitStruct> Parse(string? text)
     {
@@ -30,7 +34,24 @@ public static class WorldMapTerrain
         }
     }
 
-    public static IReadOnlyList<TerrainUnitStruct> Read(ITableSource source) => Parse(source.ReadText(ResourcePath));
+    /// <summary>The list of a source, parsed only once for the same text.</summary>
+    public static IReadOnlyList<TerrainUnitStruct> Read(ITableSource source) =>
+        Keep(source.ReadText(ResourcePath), elsewhere: false).Result;
+
+    /// <summary>Begins parsing a source's terrain on another core, for a later <see cref="Read"/> of the same text.</summary>
+    public static void Prepare(ITableSource source) => Keep(source.ReadText(ResourcePath), elsewhere: true);
+
+    private static Task<IReadOnlyList<TerrainUnitStruct>> Keep(string? text, bool elsewhere)
+    {
+        lock (Gate)
+        {
+            if (kept is { } last && string.Equals(last.Text, text, StringComparison.Ordinal))
+                return last.Pieces;
+            var pieces = elsewhere ? Task.Run(() => Parse(text)) : Task.FromResult(Parse(text));
+            kept = (text, pieces);
+            return pieces;
+        }
+    }
 
     /// <summary>The cells that a kind covers with its anchor at (x, y).</summary>
     public static IEnumerable<(int X, int Y)> Cells(this Units kind, int x, int y) =>

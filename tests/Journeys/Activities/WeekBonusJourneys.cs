@@ -1,4 +1,5 @@
 using Tidehold.Game;
+using Tidehold.ILProtocol;
 using Tidehold.Tables;
 
 namespace Tidehold.Journeys;
@@ -41,4 +42,47 @@ public sealed class WeekBonusJourneys
             game.WaitUntil(() => RedPointCenter.Instance.Get(WeekBonusModel.RedPoint) == 1);
         });
     }
+
+    [Fact]
+    public void The_sign_in_popup_offers_both_claims_and_for_a_past_day_only_the_video() =>
+        Journey.Run(
+            Players.Landed(),
+            game =>
+            {
+                var days = ActivityAwardConfigManager.Instance.WeekBonusList;
+                List<WeeklyBonusReceiveType> chosen = [];
+                UISevenSignRewardNoticeController.Open(
+                    days[0],
+                    WeeklyBonusReceiveType.WeeklyBonusReceiveNormal,
+                    chosen.Add
+                );
+                game.WaitForWindow<UISevenSignRewardNoticeController>();
+                Assert.Equal(
+                    days[0].reward.Count + days[0].rewardAds.Count,
+                    game.FindAll("UISevenSignRewardNotice/__RewardGroup/UICommonRewardPanelCell").Count()
+                );
+                game.Tap("UISevenSignRewardNotice/OKButton");
+                game.WaitUntilClosed<UISevenSignRewardNoticeController>();
+
+                UISevenSignRewardNoticeController.Open(
+                    days[0],
+                    WeeklyBonusReceiveType.WeeklyBonusReceiveWatch,
+                    chosen.Add
+                );
+                game.WaitForWindow<UISevenSignRewardNoticeController>();
+                Assert.False(game.IsShown("UISevenSignRewardNotice/OKButton"));
+                Assert.Equal(
+                    days[0].rewardAds.Count,
+                    game.FindAll("UISevenSignRewardNotice/__RewardGroup/UICommonRewardPanelCell").Count()
+                );
+                game.WaitForAd();
+                game.Tap("UISevenSignRewardNotice/AdRewardButton");
+                game.WatchAd();
+                game.WaitUntilClosed<UISevenSignRewardNoticeController>();
+                Assert.Equal(
+                    [WeeklyBonusReceiveType.WeeklyBonusReceiveNormal, WeeklyBonusReceiveType.WeeklyBonusReceiveWatch],
+                    chosen
+                );
+            }
+        );
 }

@@ -62,14 +62,28 @@ public sealed class ExpeditionJourneys
         using var journey = new Journey();
         journey.Prepare(WithExpedition);
         journey.AwaitPopulation();
-        // The computer-run climbers take their first turns within the realm's first hour.
-        journey.Command("clock 3600");
         journey.PlayAtHome(game =>
         {
             game.PutAwayFirstOffer();
             game.EnterBuilding(BuildingType.Expedition);
             var main = game.WaitForWindow<UIExpeditionMainPanelController>();
 
+            // Before anyone has climbed, the memorial says so and the expedition's ranking says that it is empty.
+            game.Tap(main.View.RecordButtonButton);
+            Assert.Equal(CommonUtils.Localize(UIExpeditionMemorialPanelController.NoRecordTip), game.WaitForToast());
+            Assert.False(game.IsOpen<UIExpeditionMemorialPanelController>());
+            game.Tap(main.View.RankButtonButton);
+            var empty = game.WaitForWindow<UIRankPanelController>();
+            game.TapText(CommonUtils.Localize("UI_expedition_main_title1"));
+            game.WaitUntil(
+                () => empty.View.__ExpeditionEmptyTextTextMesh.GameObject.ActiveInHierarchy,
+                what: "the empty ranking's notice"
+            );
+            empty.Close();
+            game.WaitUntilClosed<UIRankPanelController>();
+
+            // The computer-run climbers take their first turns within the realm's first hour.
+            journey.Command("clock 3600");
             game.Tap(main.View.RecordButtonButton);
             var memorial = game.WaitForWindow<UIExpeditionMemorialPanelController>();
             Assert.NotEqual("", memorial.View.__NameTextOpenFirstTextMesh.Text.Content);
@@ -87,6 +101,7 @@ public sealed class ExpeditionJourneys
             game.WaitUntil(() => ranking.Selected == RankPanelType.Expedition, what: "the expedition tab");
             var model = ExpeditionModel.Instance;
             game.WaitUntil(() => model.RankTotalCount > 0, what: "the climbers' ranks");
+            Assert.False(ranking.View.__ExpeditionEmptyTextTextMesh.GameObject.ActiveInHierarchy);
             Assert.Equal(Enumerable.Range(1, model.RankList.Count), model.RankList.Select(row => row.Rank.Rank));
             Assert.Null(model.MyRank);
             Assert.Equal("-", ranking.View.__MyExCellView.__RankTextTextMesh.Text.Content);

@@ -157,6 +157,30 @@ public sealed class MembershipTests : ServerTest
         );
     }
 
+    [Fact]
+    public async Task Following_a_recommendation_to_an_alliance_that_asks_files_an_application_and_pays_once()
+    {
+        var (leader, _, _) = await ThreeInOneAlliance(ask: true);
+        var id = With(leader, player => player.Profile.AllianceId);
+        var eve = await Enter("eve");
+        var gems = With(eve, player => player.Bag[PropId.Gems]);
+
+        // Any id may come in this request: an alliance that asks for approval is not joined past its officers.
+        await eve.SendAsync<SAllianceJoinRecommend>(new CAllianceJoinRecommend { AllianceId = id });
+        Assert.Equal(AllianceAuthority.Idle, TitleOf(eve));
+        Assert.Equal(gems + 100, With(eve, player => player.Bag[PropId.Gems]));
+        Assert.Equal(id, Assert.Single((await eve.SendAsync<SAllianceInfo>(new CAllianceInfo())).Alliances).AllianceId);
+        var list = await leader.SendAsync<SAllianceAskJoinList>(new CAllianceAskJoinList());
+        Assert.Equal(eve.PlayerId, Assert.Single(list.AskJoinPlayers).Member.PlayerId);
+        await AssertRefused(ECode.AllianceAskJoinRepeat, eve, new CAllianceJoinRecommend { AllianceId = id });
+
+        var open = await Enter("fay", "alliance found");
+        var openId = With(open, player => player.Profile.AllianceId);
+        await eve.SendAsync<SAllianceJoinRecommend>(new CAllianceJoinRecommend { AllianceId = openId });
+        Assert.Equal(AllianceAuthority.Member, TitleOf(eve));
+        Assert.Equal(gems + 100, With(eve, player => player.Bag[PropId.Gems]));
+    }
+
     [Theory]
     [InlineData("Gull\u0007Bay", "GB", 0.0)]
     [InlineData("<b>Gulls</b>", "GB", 0.0)]
@@ -187,5 +211,9 @@ public sealed class MembershipTests : ServerTest
         settings.Declaration = "Fair winds";
         await ada.SendAsync<SAllianceCreate>(new CAllianceCreate { Content = settings });
         Assert.Equal(AllianceAuthority.Boss, TitleOf(ada));
+
+        // An emblem that opens at level 2 stays shut to an alliance of level 1, whatever the client sends.
+        settings.Icon = 3;
+        await AssertRefused(ECode.Param, ada, new CAllianceEdit { Content = settings });
     }
 }

@@ -42,5 +42,19 @@ public class AdTests : ServerTest
         await AssertRefused(ECode.AdReachLimit, ada, Bonus("13012"));
     }
 
+    [Fact]
+    public async Task Passing_its_level_offers_the_video_bundle_for_an_hour()
+    {
+        var offer = new CWatchAd { Pos = RewardAdPos.MainLevel };
+        await AssertRefused(ECode.AdReachLimit, await Enter("bo", "level 15"), offer);
+
+        var ada = await Enter("ada", "level 16");
+        Assert.Equal(3, (await ada.SendAsync<SWatchAd>(offer)).RewardList.LootUnit.Count);
+
+        var cy = await Enter("cy", "level 16");
+        Clock.Advance(TimeSpan.FromHours(1));
+        await AssertRefused(ECode.AdReachLimit, cy, offer);
+    }
+
     private static CWatchAd Bonus(string battleId) => new() { Pos = RewardAdPos.LevelBattleResult, Param = battleId };
 }

@@ -26,8 +26,8 @@ internal sealed class StillPicture : IDisposable
 
     private readonly List<Level> levels = [];
 
-    // The pixels that the picture covers, which alone are laid on the screen.
-    private readonly Damage shown = new();
+    // The tiles that the picture covers, which alone are laid on the screen.
+    private readonly TileMask shown = new();
     private bool isKept = true;
     private int busyFrames;
     private int calmFrames;
@@ -95,7 +95,7 @@ internal sealed class StillPicture : IDisposable
         var top = levels[^1];
         target.Save();
         target.ResetMatrix();
-        foreach (var area in shown.Rectangles)
+        foreach (var area in shown.Areas())
         {
             var source = area;
             source.Offset(-view.Left, -view.Top);

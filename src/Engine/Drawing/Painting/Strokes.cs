@@ -19,8 +19,8 @@ internal sealed class Strokes
 
     public int Count => strokes.Count;
 
-    /// <summary>The pixels of the view that the strokes may touch.</summary>
-    public Damage Covered { get; } = new();
+    /// <summary>The tiles of the view that the strokes may touch.</summary>
+    public TileMask Covered { get; } = new();
 
     /// <summary>
     /// Whether any call adds light to what lies below it. Added onto empty pixels of a picture of its own, light would

@@ -289,3 +289,95 @@ public sealed class UIWeekBonusRewardCell(SevenSignRewardCellView view)
         );
     }
 }
+
+/// <summary>
+/// The sign-in's own claim popup: a day's rewards with a plain and a video claim, or only the video's share. The page
+/// offers the common ad notice instead.
+/// </summary>
+public sealed class UISevenSignRewardNoticeController : UIWindow<UISevenSignRewardNoticeView>
+{
+    private const RewardAdPos Placement = RewardAdPos.WeeklyBonus;
+
+    private static WeekBonus? _row;
+    private static WeeklyBonusReceiveType _type;
+    private static Action<WeeklyBonusReceiveType>? _callback;
+
+    private static bool OnlyWatch => _type == WeeklyBonusReceiveType.WeeklyBonusReceiveWatch;
+
+    public static UISevenSignRewardNoticeController? Open(
+        WeekBonus row,
+        WeeklyBonusReceiveType type,
+        Action<WeeklyBonusReceiveType>? callback
+    )
+    {
+        (_row, _type, _callback) = (row, type, callback);
+        return UIManager.Open<UISevenSignRewardNoticeController>();
+    }
+
+    public static UISevenSignRewardNoticeController? Get() =>
+        UIManager.Instance.GetUIWindow<UISevenSignRewardNoticeController>(
+            UISevenSignRewardNoticeView.AssetPath4UIWindow
+        );
+
+    protected override void PrivateAwake()
+    {
+        View.OKButtonButton.OnTap(OnOk);
+        View.AdRewardButtonButton.OnTap(OnAd);
+        View.BackButtonView.Button.OnTap(Close);
+        if (_row is not { } row)
+            return;
+        if (OnlyWatch)
+        {
+            View.OKButtonButton.SetActive(false);
+            View.__AdTextTextMesh.SetString("UI_weekbonus_watch");
+            var place = View.AdRewardButtonRectTransform.AnchoredPosition;
+            View.AdRewardButtonRectTransform.AnchoredPosition = new(0, place.Y);
+        }
+        else
+            AddCells(row.reward);
+        AddCells(row.rewardAds);
+    }
+
+    private void AddCells(IEnumerable<IReadOnlyList<int>> triples)
+    {
+        foreach (var reward in triples.Select(RewardEntry.FromTriple))
+            UICommonRewardPanelCellController.Create(
+                View.__RewardGroupTransform,
+                reward.Kind,
+                reward.Id,
+                reward.Amount
+            );
+    }
+
+    private void OnOk()
+    {
+        AudioManager.Instance.PlaySound("sfx_button_s");
+        _callback?.Invoke(WeeklyBonusReceiveType.WeeklyBonusReceiveNormal);
+        Close();
+    }
+
+    private void OnAd()
+    {
+        AudioManager.Instance.PlaySound("sfx_button_s");
+        if (!AdModel.Instance.ShouldShowRV(Placement, withBI: true))
+            return;
+        var (watchOnly, callback) = (OnlyWatch, _callback);
+        AdModel.Instance.TryShowRewardedVideo(
+            Placement,
+            (watched, _) =>
+            {
+                if (!watched)
+                {
+                    CommonUtils.OpenFloatingNotice(CommonUtils.Localize("UI_main_ui_ad_watch_fail"));
+                    return;
+                }
+                callback?.Invoke(
+                    watchOnly
+                        ? WeeklyBonusReceiveType.WeeklyBonusReceiveWatch
+                        : WeeklyBonusReceiveType.WeeklyBonusReceiveDouble
+                );
+                Close();
+            }
+        );
+    }
+}

@@ -55,7 +55,7 @@ public sealed class UILeagueContestShopController : UIWindow<UILeagueShopPanelVi
             UpdateCells();
     }
 
-    public void UpdateCells() => ContestShopCells.Fill(_cells, _shopType, View.ScrollViewScrollRectContent);
+    public void UpdateCells() => LeagueShopCells.Fill(_cells, _shopType, View.ScrollViewScrollRectContent);
 
     public void OnCloseClick() => Close();
 }
@@ -96,14 +96,13 @@ public sealed class UILeagueContestShop
             UpdateCells();
     }
 
-    public void UpdateCells() =>
-        ContestShopCells.Fill(_cells, _shopType, _parentView.__ShopScrollRootScrollRectContent);
+    public void UpdateCells() => LeagueShopCells.Fill(_cells, _shopType, _parentView.__ShopScrollRootScrollRectContent);
 
     /// <summary>For the host to call when it goes away.</summary>
     public void RemoveListener() => ShopModel.Instance.UpdateShopEvent.RemoveListener(OnUpdateShop);
 }
 
-internal static class ContestShopCells
+internal static class LeagueShopCells
 {
     /// <summary>One cell for each goods row of the shop, made when missing; the spare ones are hidden.</summary>
     public static void Fill(List<UILeagueShopCellController> cells, int shopType, Transform content)

@@ -79,20 +79,8 @@ public sealed class UILeagueShopPanelController : UIWindow<UILeagueShopPanelView
 
     public void UpdateCells()
     {
-        if (
-            !mIsOpen
-            || ExchangeShopConfigManager.Instance.ExchangeShopTypesDictionary.GetValueOrDefault(_shopType)
-                is not { } shop
-        )
-            return;
-        foreach (var (index, goodsId) in shop.goods.Index())
-        {
-            if (index == _cells.Count)
-                _cells.Add(UILeagueShopCellController.Create(View.ScrollViewScrollRectContent));
-            _cells[index].Init(goodsId, _shopType);
-        }
-        foreach (var spare in _cells.Skip(shop.goods.Count))
-            spare.SetActive(false);
+        if (mIsOpen)
+            LeagueShopCells.Fill(_cells, _shopType, View.ScrollViewScrollRectContent);
     }
 
     /// <summary>After each shop reply: the empty hint shows when no goods are left to show.</summary>

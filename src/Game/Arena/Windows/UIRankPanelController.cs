@@ -94,14 +94,17 @@ public sealed class UIRankPanelController : UIWindow<UIRankPanelView>
         {
             case RankPanelType.Power:
                 _power.SetTotalCellNum(Power.BPRankStepLoad.TotalCount, forceReload: true);
+                View.__PowerEmptyTextTextMesh.SetActive(Power.BPRankStepLoad.TotalCount == 0);
                 ShowMyPower(View.__MyPoCellView);
                 break;
             case RankPanelType.Expedition:
                 _expedition.SetTotalCellNum(ExpeditionModel.Instance.RankTotalCount, forceReload: true);
+                View.__ExpeditionEmptyTextTextMesh.SetActive(ExpeditionModel.Instance.RankTotalCount == 0);
                 ShowMyExpedition(View.__MyExCellView);
                 break;
             case RankPanelType.League:
                 _league.SetTotalCellNum(LeagueModel.Instance.RankTotalCount, forceReload: true);
+                View.__LeagueEmptyTextTextMesh.SetActive(LeagueModel.Instance.RankTotalCount == 0);
                 if (LeagueModel.Instance.MyRank is { } mine)
                 {
                     View.__MyLeCellTransform.SetActive(true);

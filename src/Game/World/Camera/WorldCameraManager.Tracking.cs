@@ -41,7 +41,7 @@ public sealed partial class WorldCameraManager
         {
             transform.Position += new Vector3(real.X - centre.X, 0, real.Y - centre.Z);
             OnCameraPositionChange();
-            OnCameraChanged();
+            _gestures.OnCameraChanged();
         }
         return true;
     }

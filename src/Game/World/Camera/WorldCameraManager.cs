@@ -7,7 +7,7 @@ namespace Tidehold.Game;
 /// </summary>
 public sealed partial class WorldCameraManager : MonoHotfix
 {
-    public static readonly Vector3 positiveInfinityVector = new(float.PositiveInfinity);
+    public static readonly Vector3 positiveInfinityVector = WorldCameraGestures.NoHit;
 
     private const float LongestRay = 1000;
     private const float SmallestJump = 0.1f;
@@ -17,10 +17,6 @@ public sealed partial class WorldCameraManager : MonoHotfix
     private readonly Dictionary<CameraManager.CameraRaycastTarget, LayerMask> _layerMaskMap = [];
 
     private Transform _groundCollider = null!;
-    private int _coverMinLogicX = int.MaxValue;
-    private int _coverMinLogicY = int.MaxValue;
-    private int _coverMaxLogicX = int.MinValue;
-    private int _coverMaxLogicY = int.MinValue;
     private Vector3 _cameraPosition = new(float.MaxValue);
     private Vector3 _tapGroundPosition;
     private March? _trackingMarch;
@@ -46,10 +42,10 @@ public sealed partial class WorldCameraManager : MonoHotfix
     /// <summary>The camera has moved by half a unit or more since the last notice.</summary>
     public event Action? OnCameraPosChanged;
 
-    public int CoverMinLogicX => _coverMinLogicX;
-    public int CoverMinLogicY => _coverMinLogicY;
-    public int CoverMaxLogicX => _coverMaxLogicX;
-    public int CoverMaxLogicY => _coverMaxLogicY;
+    public int CoverMinLogicX => _gestures.Cover.MinX;
+    public int CoverMinLogicY => _gestures.Cover.MinY;
+    public int CoverMaxLogicX => _gestures.Cover.MaxX;
+    public int CoverMaxLogicY => _gestures.Cover.MaxY;
 
     /// <summary>The march being followed, if any.</summary>
     public March? TrackedMarch => _trackingMarch;
@@ -64,7 +60,9 @@ public sealed partial class WorldCameraManager : MonoHotfix
         _groundCollider =
             GameObject.Find("GroundCollider")?.Transform ?? throw new InvalidOperationException("No ground collider");
         MainCamera = boundObject.RequireComponent<Camera>();
-        (_maxZoomFactor, _minZoomFactor, _clampZoomOffset) = (10, 2, 1);
+        _gestures = new(MainCamera, _TryGetRaycastHitGround, (2, 10));
+        _gestures.OnClamped += OnCameraPositionChange;
+        _gestures.OnCameraRectUpdate += (minX, minY, maxX, maxY) => OnCameraRectUpdate?.Invoke(minX, minY, maxX, maxY);
         TypedEventManager.Instance.WorldMarchChangedEvent.AddListener(OnMarchChanged);
         TypedEventManager.Instance.WorldMarchRemovedEvent.AddListener(OnMarchRemoved);
     }
@@ -116,7 +114,7 @@ public sealed partial class WorldCameraManager : MonoHotfix
 
     public Vector3 ScreenCenterToWorldPosition() => _TryGetRaycastHitGround(ScreenWidth / 2, ScreenHeight / 2);
 
-    public static bool IsHit(Vector3 point) => point != positiveInfinityVector;
+    public static bool IsHit(Vector3 point) => WorldCameraGestures.IsHit(point);
 
     /// <summary>Centres the view on a cell; with the flag, the cell is tapped half a second later.</summary>
     public void JumpToLogicCoord(int logicX, int logicY, bool tapGround)
@@ -125,38 +123,11 @@ public sealed partial class WorldCameraManager : MonoHotfix
         var real = WorldSceneBaseManager.LogicCoordToRealCoord(logicX, logicY);
         MoveCameraToGroundPos(new(real.X + 0.5f, 0, real.Y + 0.5f), tapGround);
         BreakPanning();
-        _touchCountChanged = false;
+        _gestures.ForgetTouchCountChange();
     }
 
     /// <summary>Pushes the view back inside the bound, then tells who listens where it now is.</summary>
-    public void ClampCamera()
-    {
-        var bound = WorldCameraBoundTool.instance;
-        if (bound.IsAlive())
-        {
-            const float Diagonal = 0.943f;
-            var unitsPerPixel = 2 * MainCamera.OrthographicSize / ScreenHeight;
-            var topLeft = MainCamera.WorldToScreenPoint(bound.CameraClampTopLeftPosition);
-            if (topLeft.X > 0)
-                transform.Position += transform.Right * (unitsPerPixel * topLeft.X);
-            if (topLeft.Y < ScreenHeight)
-            {
-                var s = -Diagonal * unitsPerPixel * (ScreenHeight - topLeft.Y);
-                transform.Position += new Vector3(s, 0, s);
-            }
-
-            var bottomRight = MainCamera.WorldToScreenPoint(bound.CameraClampBottomRightPosition);
-            if (bottomRight.X < ScreenWidth)
-                transform.Position += transform.Right * (unitsPerPixel * (bottomRight.X - ScreenWidth));
-            if (bottomRight.Y > 0)
-            {
-                var s = Diagonal * unitsPerPixel * bottomRight.Y;
-                transform.Position += new Vector3(s, 0, s);
-            }
-        }
-        OnCameraPositionChange();
-        OnCameraChanged();
-    }
+    public void ClampCamera() => _gestures.ClampCamera();
 
     /// <summary>Tells the listeners of camera moves as if the camera had moved, as a city move does.</summary>
     public void RaiseCameraPosChanged() => OnCameraPosChanged?.Invoke();
@@ -197,26 +168,5 @@ public sealed partial class WorldCameraManager : MonoHotfix
 
         _cameraPosition = transform.Position;
         OnCameraPosChanged?.Invoke();
-    }
-
-    private void OnCameraChanged()
-    {
-        var lowerLeft = _TryGetRaycastHitGround(0, 0);
-        var upperRight = _TryGetRaycastHitGround(ScreenWidth, ScreenHeight);
-        if (!IsHit(lowerLeft) || !IsHit(upperRight))
-            return;
-
-        var min = WorldSceneBaseManager.RealCoordToLogicCoord(MathF.Floor(lowerLeft.X), MathF.Floor(lowerLeft.Z));
-        var max = WorldSceneBaseManager.RealCoordToLogicCoord(MathF.Ceiling(upperRight.X), MathF.Ceiling(upperRight.Z));
-        var (minX, minY, maxX, maxY) = ((int)min.X, (int)min.Y, (int)max.X, (int)max.Y);
-        if (minX > _coverMinLogicX && minY > _coverMinLogicY && maxX < _coverMaxLogicX && maxY < _coverMaxLogicY)
-            return;
-
-        var (halfWidth, halfHeight) = ((maxX - minX) / 2f, (maxY - minY) / 2f);
-        _coverMinLogicX = (int)(minX - halfWidth);
-        _coverMinLogicY = (int)(minY - halfHeight);
-        _coverMaxLogicX = (int)(maxX + halfWidth);
-        _coverMaxLogicY = (int)(maxY + halfHeight);
-        OnCameraRectUpdate?.Invoke(_coverMinLogicX, _coverMinLogicY, _coverMaxLogicX, _coverMaxLogicY);
     }
 }

@@ -1,36 +1,21 @@
 namespace Tidehold.Game;
 
 /// <summary>The route of a march, coloured by whose it is, with its pattern flowing toward where the army heads.</summary>
-public sealed class MarchLineScript : MonoHotfix
+public sealed class MarchLineScript : MarchObjectScript<MarchLineScript>
 {
     public static readonly PropertyId MainTex = "_MainTex";
 
-    // Pooled objects are reused with the script that was added to them at their first spawn.
-    private static readonly Dictionary<GameObject, MarchLineScript> Scripts = [];
-
-    private March? _marchInfo;
     private LineRenderer _lineRenderer = null!;
     private Vector2 _uvOffset;
     private Vector2 _lineScale = Vector2.One;
-    private bool _listening;
 
     public MarchLineScript(GameObject obj)
-        : base(obj) => UpdateEventScheduler.HookUpdate(this);
-
-    public ulong MarchId { get; private set; }
-
-    public March? MarchInfo => _marchInfo;
+        : base(obj) { }
 
     public LineRenderer LineRenderer => _lineRenderer;
 
-    public static MarchLineScript Create(Transform parent)
-    {
-        var obj = ObjectPoolManager.Spawn(WorldSceneBaseManager.Instance.MarchLineObject, parent);
-        if (!Scripts.TryGetValue(obj, out var script) || !script.boundObject.IsAlive())
-            Scripts[obj] = script = new MarchLineScript(obj);
-        script.Listen(true);
-        return script;
-    }
+    public static MarchLineScript Create(Transform parent) =>
+        Spawn(WorldSceneBaseManager.Instance.MarchLineObject, parent, obj => new MarchLineScript(obj));
 
     public override void Awake()
     {
@@ -40,20 +25,9 @@ public sealed class MarchLineScript : MonoHotfix
         _lineScale = new(line.LocalScale.X, line.LocalScale.Y);
     }
 
-    public override void OnEnable() => Listen(true);
-
-    public override void OnDisable() => Listen(false);
-
-    public override void OnDestroy()
+    public override void Init(March march)
     {
-        base.OnDestroy();
-        Listen(false);
-        Scripts.Remove(boundObject);
-    }
-
-    public void Init(March march)
-    {
-        (MarchId, _marchInfo) = (march.MarchId, march);
+        Bind(march);
         _lineRenderer.Material = ChooseMaterial(march);
 
         var (start, end) = MarchGeometry.Ends(march);
@@ -74,7 +48,7 @@ public sealed class MarchLineScript : MonoHotfix
 
     public override void Update()
     {
-        if (!_listening || _lineRenderer.Material is not { } material)
+        if (!IsListening || _lineRenderer.Material is not { } material)
             return;
         _uvOffset.X -= 0.015f;
         material.TextureOffset = _uvOffset;
@@ -93,35 +67,19 @@ public sealed class MarchLineScript : MonoHotfix
         };
     }
 
-    internal void ReturnToPool()
+    protected override void Recycle() => WorldSceneItemManager.Instance?.RecycleMarchLine(this);
+
+    protected override void OnListen(bool on)
     {
-        Listen(false);
-        _marchInfo = null;
-        if (boundObject.IsAlive())
-            ObjectPoolManager.Recycle(boundObject);
-    }
-
-    private void Recycle() => WorldSceneItemManager.Instance?.RecycleMarchLine(this);
-
-    private void Listen(bool on)
-    {
-        if (on == _listening)
-            return;
-
-        _listening = on;
         var events = TypedEventManager.Instance;
         if (on)
         {
-            events.WorldMarchChangedEvent.AddListener(OnMarchChanged);
-            events.WorldMarchRemovedEvent.AddListener(OnMarchRemoved);
             events.LeagueChangedEvent.AddListener(OnLeagueChanged);
             if (WorldSceneItemManager.Instance is { } map)
                 map.OnCameraRectUpdate += OnCameraRectUpdate;
         }
         else
         {
-            events.WorldMarchChangedEvent.RemoveListener(OnMarchChanged);
-            events.WorldMarchRemovedEvent.RemoveListener(OnMarchRemoved);
             events.LeagueChangedEvent.RemoveListener(OnLeagueChanged);
             if (WorldSceneItemManager.Instance is { } map)
                 map.OnCameraRectUpdate -= OnCameraRectUpdate;
@@ -130,32 +88,13 @@ public sealed class MarchLineScript : MonoHotfix
 
     private void OnCameraRectUpdate(int minX, int minY, int maxX, int maxY)
     {
-        if (_marchInfo is { } march && !WorldSceneItemManager.IsMarchInsideRange(march, (minX, minY, maxX, maxY)))
-            Recycle();
-    }
-
-    private void OnMarchChanged(ulong marchId)
-    {
-        if (marchId != MarchId || !_listening)
-            return;
-        if (
-            WorldSceneItemManager.Instance?.TryGetMarch(marchId) is { } march
-            && WorldSceneItemManager.ShouldMarchVisible(march)
-        )
-            Init(march);
-        else
-            Recycle();
-    }
-
-    private void OnMarchRemoved(ulong marchId)
-    {
-        if (marchId == MarchId && _listening)
+        if (MarchInfo is { } march && !WorldSceneItemManager.IsMarchInsideRange(march, (minX, minY, maxX, maxY)))
             Recycle();
     }
 
     private void OnLeagueChanged()
     {
-        if (_marchInfo is { } march)
+        if (MarchInfo is { } march)
             Init(march);
     }
 }

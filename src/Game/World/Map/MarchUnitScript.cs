@@ -1,25 +1,17 @@
 namespace Tidehold.Game;
 
 /// <summary>The army of a march on the map: it moves by the server's times, faces its way, and fights on arrival.</summary>
-public sealed class MarchUnitScript : MonoHotfix
+public sealed class MarchUnitScript : MarchObjectScript<MarchUnitScript>
 {
     public const int MarchUnitId = 501;
     public const int MarchRadarUnitId = 502;
 
-    private static readonly Dictionary<GameObject, MarchUnitScript> Scripts = [];
-
     private MarchUnitView _view = null!;
     private WorldMarchHUDController? _hud;
     private WorldMarchUnitRenderScript? _renderScript;
-    private March? _marchInfo;
-    private bool _listening;
 
     public MarchUnitScript(GameObject obj)
-        : base(obj) => UpdateEventScheduler.HookUpdate(this);
-
-    public ulong MarchId { get; private set; }
-
-    public March? MarchInfo => _marchInfo;
+        : base(obj) { }
 
     public WorldMarchHUDController? Hud => _hud;
 
@@ -29,14 +21,8 @@ public sealed class MarchUnitScript : MonoHotfix
 
     public bool ShowsArmy => _view.__MarchContainerTransform.GameObject.ActiveSelf;
 
-    public static MarchUnitScript Create(Transform parent)
-    {
-        var obj = ObjectPoolManager.Spawn(WorldSceneBaseManager.Instance.MarchUnitObject, parent);
-        if (!Scripts.TryGetValue(obj, out var script) || !script.boundObject.IsAlive())
-            Scripts[obj] = script = new MarchUnitScript(obj);
-        script.Listen(true);
-        return script;
-    }
+    public static MarchUnitScript Create(Transform parent) =>
+        Spawn(WorldSceneBaseManager.Instance.MarchUnitObject, parent, obj => new MarchUnitScript(obj));
 
     public override void Awake()
     {
@@ -46,20 +32,9 @@ public sealed class MarchUnitScript : MonoHotfix
         ShowState(MarchState.None);
     }
 
-    public override void OnEnable() => Listen(true);
-
-    public override void OnDisable() => Listen(false);
-
-    public override void OnDestroy()
+    public override void Init(March march)
     {
-        base.OnDestroy();
-        Listen(false);
-        Scripts.Remove(boundObject);
-    }
-
-    public void Init(March march)
-    {
-        (MarchId, _marchInfo) = (march.MarchId, march);
+        Bind(march);
         boundObject.Name = string.Format(
             CultureInfo.InvariantCulture,
             "{0},{1} -> {2}, {3}",
@@ -80,21 +55,13 @@ public sealed class MarchUnitScript : MonoHotfix
 
     public override void Update()
     {
-        if (!_listening || _marchInfo is not { } march)
+        if (!IsListening || MarchInfo is not { } march)
             return;
 
         var p = WorldSceneItemManager.GetMarchUnitPosition(march);
         var (x, z) = (p.X * MarchGeometry.CellWidth, p.Y * MarchGeometry.CellHeight);
         _hud?.SetPosition(x, z);
         transform.LocalPosition = new(x + 0.20710677f, transform.LocalPosition.Y, z + 0.03040862f);
-    }
-
-    internal void ReturnToPool()
-    {
-        Listen(false);
-        _marchInfo = null;
-        if (boundObject.IsAlive())
-            ObjectPoolManager.Recycle(boundObject);
     }
 
     private void ShowState(MarchState state)
@@ -126,52 +93,19 @@ public sealed class MarchUnitScript : MonoHotfix
         if (_hud is null)
             return;
         _hud.boundObject.SetActive(true);
-        _hud.Init(_marchInfo);
+        _hud.Init(MarchInfo);
     }
 
     private void HideHud() => _hud?.boundObject.SetActive(false);
 
-    private void Recycle() => WorldSceneItemManager.Instance?.RecycleMarchUnit(this);
+    protected override void Recycle() => WorldSceneItemManager.Instance?.RecycleMarchUnit(this);
 
-    private void Listen(bool on)
+    protected override void OnListen(bool on)
     {
-        if (on == _listening)
-            return;
-
-        _listening = on;
-        var events = TypedEventManager.Instance;
-        if (on)
-        {
-            events.WorldMarchChangedEvent.AddListener(OnMarchChanged);
-            events.WorldMarchRemovedEvent.AddListener(OnMarchRemoved);
-            if (_marchInfo is not null)
-                ShowHud();
-        }
-        else
-        {
-            events.WorldMarchChangedEvent.RemoveListener(OnMarchChanged);
-            events.WorldMarchRemovedEvent.RemoveListener(OnMarchRemoved);
+        if (!on)
             HideHud();
-        }
-    }
-
-    private void OnMarchChanged(ulong marchId)
-    {
-        if (marchId != MarchId || !_listening)
-            return;
-        if (
-            WorldSceneItemManager.Instance?.TryGetMarch(marchId) is { } march
-            && WorldSceneItemManager.ShouldMarchVisible(march)
-        )
-            Init(march);
-        else
-            Recycle();
-    }
-
-    private void OnMarchRemoved(ulong marchId)
-    {
-        if (marchId == MarchId && _listening)
-            Recycle();
+        else if (MarchInfo is not null)
+            ShowHud();
     }
 }
 

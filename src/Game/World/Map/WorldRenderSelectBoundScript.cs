@@ -11,6 +11,8 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
     private static readonly Color Fits = new(0, 1, 0, 0.4f);
     private static readonly Color Blocked = new(1, 0, 0, 0.4f);
 
+    private const float SideColumnShare = 0.14f;
+
     private WorldSelectBoundView _view = null!;
     private float _showTime;
     private SpriteRenderer _square = null!;
@@ -82,6 +84,7 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
         {
             Paint(Fits, city);
             _view.__MoveCityGroupTransform.SetActive(true);
+            KeepOfferOnScreen();
             return;
         }
 
@@ -94,6 +97,41 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
 
         Paint(Blocked, item.UnitConfig ?? city);
         OpenWindowOf(unit, item);
+    }
+
+    // Near the screen's side the offer would run off it, or under the minimap's panel: it moves sideways until it
+    // lies whole on the screen, right of that panel where their heights meet.
+    private void KeepOfferOnScreen()
+    {
+        const float Margin = 16;
+        var group = _view.__MoveCityGroupRectTransform;
+        group.AnchoredPosition = new(0, group.AnchoredPosition.Y);
+        if (group.ChildCount == 0 || group.GetChild(0) is not RectTransform box)
+            return;
+
+        var camera = WorldCameraManager.Instance.MainCamera;
+        var centre = camera.WorldToScreenPoint(group.Position).XY;
+        var perUnit = Vector2.Distance(centre, camera.WorldToScreenPoint(group.TransformPoint(Vector3.UnitX)).XY);
+        if (perUnit <= 0)
+            return;
+        var (half, halfHeight) = (box.Rect.Width * 0.5f * perUnit, box.Rect.Height * 0.5f * perUnit);
+        var left = Margin;
+        if (
+            UIManager.Instance.GetUIWindow<WorldMainUIController>(WorldMainUIController.WindowPath) is { } main
+            && main.View.__MapGroupRectTransform.ScreenRect is var panel
+            && panel.Width > 0
+            && centre.Y + halfHeight > panel.Y
+            && centre.Y - halfHeight < panel.YMax
+        )
+            left = panel.XMax + Margin;
+        // The main interface's column of buttons runs down the right side.
+        var right = Screen.Width * (1 - SideColumnShare);
+        left = Math.Min(left, right - 2 * half);
+        var shift =
+            centre.X - half < left ? left - (centre.X - half)
+            : centre.X + half > right ? right - (centre.X + half)
+            : 0;
+        group.AnchoredPosition += new Vector2(shift / perUnit, 0);
     }
 
     /// <summary>Sends the own city to the shown cell; the item window calls it once the player agrees.</summary>

@@ -54,13 +54,7 @@ public sealed class UIWorldClickEnemyController : UIWorldClickUnitBaseController
         if (config.WorldSpritesDictionary.TryGetValue(image?.spritesid ?? kind.spriteId, out var sprite))
             View.__IconImage.Sprite = ResManager.Instance.GetSprite(sprite.atlas, sprite.name);
 
-        CommonUtils.SetLocaleText(View.__LvTextTextMesh, "UI_level_with_number", level);
-        View.__NameTextTextMesh.SetString(_worldEnemyInfo.name);
-        CommonUtils.SetLocaleText(
-            View.__PowarTextTextMesh,
-            "UI_common_power_colon_num_text",
-            NumberFormatter.Format(_worldEnemyInfo.power)
-        );
+        ShowEnemy(_worldEnemyInfo, level, View.__LvTextTextMesh, View.__NameTextTextMesh, View.__PowarTextTextMesh);
         View.__EnergyTextTextMesh.SetText(
             GlobalConfigConfigManager.Instance.Global.energyCostAttackMonster.ToString(CultureInfo.InvariantCulture)
         );
@@ -79,15 +73,28 @@ public sealed class UIWorldClickEnemyController : UIWorldClickUnitBaseController
 
     public void OnBattleSingle()
     {
-        if (_worldEnemyInfo is null)
-            return;
-        if (
-            !WorldMonsterConfigManager.Instance.WorldEnemyConfigDictionary.TryGetValue(
-                _worldEnemyInfo.enemyId,
-                out var enemy
-            )
-        )
-            return;
-        ComposeMarch(CommonUtils.ConstructLineUp(enemy), WorldSceneItemManager.CreateAttackMonsterMarch);
+        if (EnemyLineUp(_worldEnemyInfo) is { } enemy)
+            ComposeMarch(enemy, WorldSceneItemManager.CreateAttackMonsterMarch);
     }
+
+    /// <summary>The level, name and power of a monster's display row, as the monster windows show them.</summary>
+    internal static void ShowEnemy(
+        WorldEnemyInfo row,
+        int level,
+        LocalizedText levelText,
+        LocalizedText nameText,
+        LocalizedText powerText
+    )
+    {
+        CommonUtils.SetLocaleText(levelText, "UI_level_with_number", level);
+        nameText.SetString(row.name);
+        CommonUtils.SetLocaleText(powerText, "UI_common_power_colon_num_text", NumberFormatter.Format(row.power));
+    }
+
+    /// <summary>The line-up that a display row's enemy fights with, or null without its enemy row.</summary>
+    internal static LineUp? EnemyLineUp(WorldEnemyInfo? row) =>
+        row is not null
+        && WorldMonsterConfigManager.Instance.WorldEnemyConfigDictionary.TryGetValue(row.enemyId, out var enemy)
+            ? CommonUtils.ConstructLineUp(enemy)
+            : null;
 }

@@ -43,12 +43,12 @@ public sealed class UIWorldClickRadarTargetAttackController
         if (_worldEnemyInfo is null)
             return;
 
-        CommonUtils.SetLocaleText(View.__LvTextTextMesh, "UI_level_with_number", unit.Level);
-        View.__NameTextTextMesh.SetString(_worldEnemyInfo.name);
-        CommonUtils.SetLocaleText(
-            View.__PowarTextTextMesh,
-            "UI_common_power_colon_num_text",
-            NumberFormatter.Format(_worldEnemyInfo.power)
+        UIWorldClickEnemyController.ShowEnemy(
+            _worldEnemyInfo,
+            unit.Level,
+            View.__LvTextTextMesh,
+            View.__NameTextTextMesh,
+            View.__PowarTextTextMesh
         );
         View.__TextText.Content = CommonUtils.Localize("UI_radar_target_player_desc", monster.OwnerPlayerName);
 
@@ -78,17 +78,11 @@ public sealed class UIWorldClickRadarTargetAttackController
 
     public void OnBattle()
     {
-        if (
-            _worldEnemyInfo is null
-            || !WorldMonsterConfigManager.Instance.WorldEnemyConfigDictionary.TryGetValue(
-                _worldEnemyInfo.enemyId,
-                out var enemy
-            )
-        )
+        if (UIWorldClickEnemyController.EnemyLineUp(_worldEnemyInfo) is not { } enemy)
             return;
         // All three kinds of target go as a small monster's mission.
         ComposeMarch(
-            CommonUtils.ConstructLineUp(enemy),
+            enemy,
             (unitId, lineUp) =>
                 WorldSceneItemManager.CreateRadarMissionMarch(unitId, lineUp, RadarMissionType.SmallMonster)
         );

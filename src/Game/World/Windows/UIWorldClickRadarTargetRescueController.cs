@@ -11,21 +11,35 @@ public abstract class UIWorldClickRadarTargetController<TView> : UIWorldClickUni
     private long _expireTime;
     private bool _counting;
 
+    private Parts? _parts;
+
     protected abstract RadarMissionType MissionType { get; }
 
-    protected abstract Button ActionButton { get; }
+    /// <summary>The nodes of the view that the window fills; the two views name them alike but for the button.</summary>
+    protected readonly record struct Parts(
+        Button Action,
+        Transform Rewards,
+        Image Icon,
+        LocalizedText Name,
+        LocalizedText Owner,
+        LocalizedText Desc,
+        LocalizedText Time,
+        RectTransform Root,
+        RectTransform TopArrow,
+        RectTransform BottomArrow
+    );
 
-    protected abstract Transform RewardList { get; }
+    protected abstract Parts PartsOf(TView view);
 
-    protected abstract Image Icon { get; }
+    private Parts Nodes => _parts ??= PartsOf(View);
 
-    protected abstract LocalizedText NameText { get; }
+    private Button ActionButton => Nodes.Action;
 
-    protected abstract LocalizedText OwnerText { get; }
+    public override RectTransform GetTouchCheckRect() => Nodes.Root;
 
-    protected abstract LocalizedText DescText { get; }
+    public override RectTransform TopArrow() => Nodes.TopArrow;
 
-    protected abstract LocalizedText TimeText { get; }
+    public override RectTransform BottomArrow() => Nodes.BottomArrow;
 
     public RadarMissionList? Row { get; private set; }
 
@@ -55,13 +69,13 @@ public abstract class UIWorldClickRadarTargetController<TView> : UIWorldClickUni
             return;
         Row = row;
         if (ResManager.Instance.GetSprite(UIRadarMainTargetCellController.RadarAtlas, row.imageWorld) is { } sprite)
-            Icon.Sprite = sprite;
-        NameText.SetString(row.name);
-        DescText.SetString(row.desc);
-        OwnerText.SetText(CommonUtils.Localize("&key.UI_radar_target_player_desc", data.OwnerPlayerName));
+            Nodes.Icon.Sprite = sprite;
+        Nodes.Name.SetString(row.name);
+        Nodes.Desc.SetString(row.desc);
+        Nodes.Owner.SetText(CommonUtils.Localize("&key.UI_radar_target_player_desc", data.OwnerPlayerName));
         foreach (var reward in row.rewardShow)
             if (reward.Count >= 3)
-                UICommonRewardPanelCellController.Create(RewardList, reward[0], reward[1], reward[2]);
+                UICommonRewardPanelCellController.Create(Nodes.Rewards, reward[0], reward[1], reward[2]);
         ActionButton.SetActive(unit.OwnerPlayerId == DataBaseManager.Instance.PlayerId);
         Update();
     }
@@ -69,7 +83,7 @@ public abstract class UIWorldClickRadarTargetController<TView> : UIWorldClickUni
     public override void Update()
     {
         if (_counting)
-            TimeText.SetText(Countdown(_expireTime));
+            Nodes.Time.SetText(Countdown(_expireTime));
     }
 
     /// <summary>Sends the march without a line-up and closes at once; the march comes back by push.</summary>
@@ -91,25 +105,19 @@ public sealed class UIWorldClickRadarTargetRescueController
 
     protected override RadarMissionType MissionType => RadarMissionType.Rescue;
 
-    protected override Button ActionButton => View.__RescueBattleButton;
-
-    protected override Transform RewardList => View.__RewardListTransform;
-
-    protected override Image Icon => View.__IconImage;
-
-    protected override LocalizedText NameText => View.__NameTextTextMesh;
-
-    protected override LocalizedText OwnerText => View.__TextTextMesh;
-
-    protected override LocalizedText DescText => View.__RescueTextTextMesh;
-
-    protected override LocalizedText TimeText => View.TimeNumberTextMesh;
-
-    public override RectTransform GetTouchCheckRect() => View.__RootRectTransform;
-
-    public override RectTransform TopArrow() => View.__TopRrrowIconRectTransform;
-
-    public override RectTransform BottomArrow() => View.__BottomRrrowIconRectTransform;
+    protected override Parts PartsOf(UIWorldClickRadarTargetRescueView view) =>
+        new(
+            view.__RescueBattleButton,
+            view.__RewardListTransform,
+            view.__IconImage,
+            view.__NameTextTextMesh,
+            view.__TextTextMesh,
+            view.__RescueTextTextMesh,
+            view.TimeNumberTextMesh,
+            view.__RootRectTransform,
+            view.__TopRrrowIconRectTransform,
+            view.__BottomRrrowIconRectTransform
+        );
 
     /// <summary>The lesson's tap on the rescue button, which does what a player's tap does.</summary>
     public void GuideClick() => OnBattle();
@@ -126,23 +134,17 @@ public sealed class UIWorldClickRadarTargetUnearthController
 
     protected override RadarMissionType MissionType => RadarMissionType.Digging;
 
-    protected override Button ActionButton => View.__UnearthBattleButton;
-
-    protected override Transform RewardList => View.__RewardListTransform;
-
-    protected override Image Icon => View.__IconImage;
-
-    protected override LocalizedText NameText => View.__NameTextTextMesh;
-
-    protected override LocalizedText OwnerText => View.__TextTextMesh;
-
-    protected override LocalizedText DescText => View.__RescueTextTextMesh;
-
-    protected override LocalizedText TimeText => View.TimeNumberTextMesh;
-
-    public override RectTransform GetTouchCheckRect() => View.__RootRectTransform;
-
-    public override RectTransform TopArrow() => View.__TopRrrowIconRectTransform;
-
-    public override RectTransform BottomArrow() => View.__BottomRrrowIconRectTransform;
+    protected override Parts PartsOf(UIWorldClickRadarTargetUnearthView view) =>
+        new(
+            view.__UnearthBattleButton,
+            view.__RewardListTransform,
+            view.__IconImage,
+            view.__NameTextTextMesh,
+            view.__TextTextMesh,
+            view.__RescueTextTextMesh,
+            view.TimeNumberTextMesh,
+            view.__RootRectTransform,
+            view.__TopRrrowIconRectTransform,
+            view.__BottomRrrowIconRectTransform
+        );
 }

@@ -1,37 +1,103 @@
 namespace Tidehold.Game;
 
-/// <summary>The common list of the own marches under the minimap: one row a march, at most five, and the slots.</summary>
-public sealed class UIWorldMarchListController : MonoHotfix
+/// <summary>
+/// What both march lists under the minimap share: five rows filled from a list of marches, the fold buttons, and the
+/// layouts rebuilt when the list folds or changes, so that the panels below move in the same frame.
+/// </summary>
+public abstract class UIWorldMarchListBase : MonoHotfix
 {
-    private readonly WorldMainUIView _view;
     private readonly UIWorldMarchCell[] _marchCells;
+    private readonly GameObject _list;
+    private readonly GameObject _show;
+    private readonly GameObject _hide;
+    private readonly RectTransform[] _layouts;
 
-    public UIWorldMarchListController(WorldMainUIView view, GameObject group)
+    protected UIWorldMarchListBase(
+        GameObject group,
+        IEnumerable<WorldMainUIUIWorldMarchCellView> cells,
+        (Button Show, Button Hide) buttons,
+        RectTransform list,
+        params RectTransform[] layouts
+    )
         : base(group)
     {
-        _view = view;
-        _marchCells =
-        [
-            .. new[]
-            {
+        _marchCells = [.. cells.Select(cell => new UIWorldMarchCell(cell))];
+        foreach (var cell in _marchCells)
+            cell.boundObject.SetActive(false);
+        (_list, _show, _hide, _layouts) = (
+            list.GameObject,
+            buttons.Show.GameObject,
+            buttons.Hide.GameObject,
+            [list, .. layouts]
+        );
+        buttons.Show.OnTap(ShowMarchClick);
+        buttons.Hide.OnTap(HideMarchClick);
+    }
+
+    public IReadOnlyList<UIWorldMarchCell> Cells => _marchCells;
+
+    public bool IsExpanded => _hide.ActiveSelf;
+
+    public void ShowMarchClick() => SetMarchVisible(true);
+
+    public void HideMarchClick() => SetMarchVisible(false);
+
+    public void SetMarchVisible(bool shown)
+    {
+        _list.SetActive(shown);
+        _show.SetActive(!shown);
+        _hide.SetActive(shown);
+        Relayout();
+    }
+
+    public abstract void ProcessMarchList();
+
+    /// <summary>One row for each of the first five marches; the rows beyond them hide.</summary>
+    protected void ShowMarches(IReadOnlyList<March> marches)
+    {
+        for (var i = 0; i < _marchCells.Length; i++)
+        {
+            var shown = i < marches.Count;
+            _marchCells[i].boundObject.SetActive(shown);
+            if (shown)
+                _marchCells[i].Init(marches[i]);
+        }
+        if (IsExpanded)
+            Relayout();
+    }
+
+    private void Relayout()
+    {
+        foreach (var layout in _layouts)
+            Layout.Rebuild(layout);
+    }
+}
+
+/// <summary>The common list of the own marches under the minimap: one row a march, at most five, and the slots.</summary>
+public sealed class UIWorldMarchListController : UIWorldMarchListBase
+{
+    private readonly WorldMainUIView _view;
+
+    public UIWorldMarchListController(WorldMainUIView view, GameObject group)
+        : base(
+            group,
+            [
                 view.xxUIWorldMarchCell1View,
                 view.xxUIWorldMarchCell2View,
                 view.xxUIWorldMarchCell3View,
                 view.xxUIWorldMarchCell4View,
                 view.xxUIWorldMarchCell5View,
-            }.Select(cell => new UIWorldMarchCell(cell)),
-        ];
-        foreach (var cell in _marchCells)
-            cell.boundObject.SetActive(false);
+            ],
+            (view.ShowMarchButton, view.HideMarchButton),
+            view.__MarchListGroupRectTransform,
+            view.__MarchGroupRectTransform,
+            view.__ChangeGroupRectTransform
+        )
+    {
+        _view = view;
         view.__MarchGroupTransform.GameObject.SetActive(true);
-        view.ShowMarchButton.OnTap(ShowMarchClick);
-        view.HideMarchButton.OnTap(HideMarchClick);
         SetMarchVisible(true);
     }
-
-    public IReadOnlyList<UIWorldMarchCell> Cells => _marchCells;
-
-    public bool IsExpanded => _view.HideMarchTransform.GameObject.ActiveSelf;
 
     /// <summary>The number of march slots at a city level: one more for each entry of the tuning it reaches.</summary>
     public static int SlotCount(int cityLevel, IReadOnlyList<int> condition)
@@ -42,19 +108,7 @@ public sealed class UIWorldMarchListController : MonoHotfix
         return condition.Count > 0 ? Math.Max(1, condition[0]) : 1;
     }
 
-    public void ShowMarchClick() => SetMarchVisible(true);
-
-    public void HideMarchClick() => SetMarchVisible(false);
-
-    public void SetMarchVisible(bool shown)
-    {
-        _view.__MarchListGroupTransform.GameObject.SetActive(shown);
-        _view.ShowMarchTransform.GameObject.SetActive(!shown);
-        _view.HideMarchTransform.GameObject.SetActive(shown);
-        Relayout();
-    }
-
-    public void ProcessMarchList()
+    public override void ProcessMarchList()
     {
         var marches = WorldMarchListModel.Instance.Marches;
         var slots = SlotCount(
@@ -64,90 +118,41 @@ public sealed class UIWorldMarchListController : MonoHotfix
         _view.__NumberTextTextMesh.SetText(
             string.Format(CultureInfo.InvariantCulture, "{0}/{1}", marches.Count, slots)
         );
-        for (var i = 0; i < _marchCells.Length; i++)
-        {
-            var shown = i < marches.Count;
-            _marchCells[i].boundObject.SetActive(shown);
-            if (shown)
-                _marchCells[i].Init(marches[i]);
-        }
-        if (IsExpanded)
-            Relayout();
-    }
-
-    private void Relayout()
-    {
-        Layout.Rebuild(_view.__MarchListGroupRectTransform);
-        Layout.Rebuild(_view.__MarchGroupRectTransform);
-        Layout.Rebuild(_view.__ChangeGroupRectTransform);
+        ShowMarches(marches);
     }
 }
 
 /// <summary>The list of the radar's marches, shown only while there is one.</summary>
-public sealed class UIWorldExtraMarchListController : MonoHotfix
+public sealed class UIWorldExtraMarchListController : UIWorldMarchListBase
 {
     private readonly WorldMainUIView _view;
-    private readonly UIWorldMarchCell[] _marchCells;
 
     public UIWorldExtraMarchListController(WorldMainUIView view, GameObject group)
-        : base(group)
-    {
-        _view = view;
-        _marchCells =
-        [
-            .. new[]
-            {
+        : base(
+            group,
+            [
                 view.xxUIWorldMarchCell6View,
                 view.xxUIWorldMarchCell7View,
                 view.xxUIWorldMarchCell8View,
                 view.xxUIWorldMarchCell9View,
                 view.xxUIWorldMarchCell10View,
-            }.Select(cell => new UIWorldMarchCell(cell)),
-        ];
-        foreach (var cell in _marchCells)
-            cell.boundObject.SetActive(false);
-        view.ShowMarchButton1.OnTap(ShowMarchClick);
-        view.HideMarchButton1.OnTap(HideMarchClick);
+            ],
+            (view.ShowMarchButton1, view.HideMarchButton1),
+            view.__MarchListGroupRectTransform1,
+            view.__RadarMarchGroupRectTransform,
+            view.__ChangeGroupRectTransform
+        )
+    {
+        _view = view;
         SetMarchVisible(true);
     }
 
-    public IReadOnlyList<UIWorldMarchCell> Cells => _marchCells;
-
-    public bool IsExpanded => _view.HideMarchTransform1.GameObject.ActiveSelf;
-
-    public void ShowMarchClick() => SetMarchVisible(true);
-
-    public void HideMarchClick() => SetMarchVisible(false);
-
-    public void SetMarchVisible(bool shown)
-    {
-        _view.__MarchListGroupTransform1.GameObject.SetActive(shown);
-        _view.ShowMarchTransform1.GameObject.SetActive(!shown);
-        _view.HideMarchTransform1.GameObject.SetActive(shown);
-        Relayout();
-    }
-
-    public void ProcessMarchList()
+    public override void ProcessMarchList()
     {
         var marches = WorldMarchListModel.Instance.ExtraMarches;
         _view.__RadarMarchGroupTransform.GameObject.SetActive(marches.Count > 0);
         _view.__NumberTextTextMesh1.SetText(marches.Count.ToString(CultureInfo.InvariantCulture));
-        for (var i = 0; i < _marchCells.Length; i++)
-        {
-            var shown = i < marches.Count;
-            _marchCells[i].boundObject.SetActive(shown);
-            if (shown)
-                _marchCells[i].Init(marches[i]);
-        }
-        if (IsExpanded)
-            Relayout();
-    }
-
-    private void Relayout()
-    {
-        Layout.Rebuild(_view.__MarchListGroupRectTransform1);
-        Layout.Rebuild(_view.__RadarMarchGroupRectTransform);
-        Layout.Rebuild(_view.__ChangeGroupRectTransform);
+        ShowMarches(marches);
     }
 }
 
