@@ -137,8 +137,9 @@ public sealed class UIRankPanelController : UIWindow<UIRankPanelView>
         row.__RankTextTextMesh.SetText(mine is null ? "-" : shown.ToInvariant());
         row.__RankTextTextMesh.SetActive(mine is null || shown > 3);
         ArenaCells.ShowMedal(row.__RankIcon1Image, row.__RankIcon2Image, row.__RankIcon3Image, shown);
-        // Unranked, he has cleared nothing yet: his own row names the stage he fights next.
-        row.__ValueTextTextMesh.SetText((mine?.Score ?? ExpeditionModel.Instance.Level).ToInvariant());
+        // Unranked, he has cleared nothing yet: his own row names the stage he fights next, the first also while the
+        // expedition has not been opened in this run.
+        row.__ValueTextTextMesh.SetText((mine?.Score ?? Math.Max(1, ExpeditionModel.Instance.Level)).ToInvariant());
         row.__ValueLabelTextMesh.SetString("UI_expedition_rank_level");
         row.__NameTextTextMesh.SetText(ArenaModel.MyName);
         ArenaCells.ShowMyAvatar(row.HeadGroupView);
