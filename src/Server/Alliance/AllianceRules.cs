@@ -21,10 +21,10 @@ public static partial class AllianceRules
         Require.That(Allows(title, operation), ECode.AllianceOperateNotAuth);
 
     /// <summary>
-    /// Refuses settings that the create and edit windows would not let through, an emblem that the alliance's level
-    /// has not opened among them.
+    /// Refuses settings that the create and edit windows would not let through, among them a new emblem that the
+    /// alliance's level has not opened; the emblem it already has may stay.
     /// </summary>
-    public static void Check(AllianceEditableInfo settings, int level)
+    public static void Check(AllianceEditableInfo settings, int level, int? currentIcon = null)
     {
         var global = Design.Global;
         CheckText(settings.Name, global.LeagueCreateNameLimit, "name", multiLine: false, least: 1);
@@ -36,7 +36,7 @@ public static partial class AllianceRules
             throw new Refusal(ECode.Param, "The least power must be a number of 0 or more");
         Require.That(Enum.IsDefined(settings.RequireType));
         var icon = Require.Row(LeagueConfigManager.Instance.LeagueIconDictionary, settings.Icon);
-        Require.That(icon.unclockLevel <= level, ECode.Param);
+        Require.That(icon.unclockLevel <= level || settings.Icon == currentIcon, ECode.Param);
     }
 
     /// <summary>

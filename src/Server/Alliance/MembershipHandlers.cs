@@ -342,7 +342,7 @@ public sealed class AllianceEditHandler : IHandler<CAllianceEdit, SAllianceEdit>
     {
         var (alliance, _) = player.Demand(AllianceOperate.AllianceOperRevise);
         var settings = request.Content ?? throw new Refusal(ECode.Param);
-        AllianceRules.Check(settings, alliance.Level);
+        AllianceRules.Check(settings, alliance.Level, alliance.Icon);
         AllianceDirectory.RequireUnique(player.Realm, settings, except: alliance);
         alliance.Change(settings);
         return new();

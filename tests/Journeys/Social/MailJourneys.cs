@@ -105,6 +105,10 @@ public sealed class MailJourneys
                 game.Tap("UICommonButtonBlue2");
                 game.WaitForToast();
                 game.Tap("UICommonButtonBlue3");
+                // Without an alliance its channel takes no share, and nothing is sent.
+                game.Tap("__UIMailBattleReportShare/UICommonButtonBlue1");
+                game.WaitForText(CommonUtils.Localize("Tips_share_fail"));
+                Assert.Equal(0, game.Wire.Count<CSendChatMessage>());
                 game.Tap("__UIMailBattleReportShare/UICommonButtonBlue2");
                 game.WaitUntil(() => game.Wire.Count<CSendChatMessage>() == 1, what: "the share");
                 var combatId = UIMailReportPanelController._mailCombatReport.CombatId;

@@ -215,5 +215,8 @@ public sealed class MembershipTests : ServerTest
         // An emblem that opens at level 2 stays shut to an alliance of level 1, whatever the client sends.
         settings.Icon = 3;
         await AssertRefused(ECode.Param, ada, new CAllianceEdit { Content = settings });
+        // One the alliance already bears, as planned alliances may, stays through an edit of the other settings.
+        With(ada, player => Alliance.Of(player)!.Icon = 3);
+        await ada.SendAsync<SAllianceEdit>(new CAllianceEdit { Content = settings });
     }
 }
