@@ -51,11 +51,15 @@ public static class GrowthSteps
         public void ConquerNextBlock()
         {
             var island = IslandBlockProcessor.Instance;
-            game.GetReadyFor(
-                IslandLevelConfigManager.Instance.IslandBlockDictionary[island.CurrUnlockTimes + 1].battleIds[^1]
-            );
-            var middle = island.GetCanUnlockBlock()!.Coords[0] + new Coord(1, 1);
-            var block = game.UnlockBlock(middle.x, middle.y);
+            // A block explored before a restart or a cut is fought first: none other opens meanwhile.
+            var explored = new Coord(0, 0)
+                .Through(new(GroundManager.nodeWidth - 1, GroundManager.nodeHeight - 1))
+                .Select(cell => island.GetBlock(cell.x, cell.y))
+                .FirstOrDefault(block => block?.State == IslandBlockState.Unlocked);
+            var times = island.CurrUnlockTimes + (explored is null ? 1 : 0);
+            game.GetReadyFor(IslandLevelConfigManager.Instance.IslandBlockDictionary[times].battleIds[^1]);
+            var middle = (explored ?? island.GetCanUnlockBlock()!).Coords[0] + new Coord(1, 1);
+            var block = explored ?? game.UnlockBlock(middle.x, middle.y);
             game.TapGround(middle.x, middle.y);
             game.Settle();
             if (block.State != IslandBlockState.Owned)

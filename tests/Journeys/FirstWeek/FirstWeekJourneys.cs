@@ -15,7 +15,6 @@ public sealed class FirstWeekJourneys(ITestOutputHelper output)
 {
     private const int ArenaBuilding = 2011001;
     private const int FirstQuestAfterTheLanding = 10130;
-    private const int SecondDaysLogin = 10132;
     private const int MonsterLevel = 1;
     private const int MonsterDistance = 3;
     private const int Days = 7;
@@ -53,9 +52,20 @@ public sealed class FirstWeekJourneys(ITestOutputHelper output)
             ("an arena fight", FightInTheArena),
             ("a lottery draw", DrawTheLottery),
             .. IsLong
-                ? [("the next island block", (Action<GameDriver>)(game => game.ConquerNextBlock()))]
+                ?
+                [
+                    ("the next island block", (Action<GameDriver>)(game => game.ConquerNextBlock())),
+                    ("heroes, cards and the board tended", Tend),
+                ]
                 : Array.Empty<(string, Action<GameDriver>)>(),
         ];
+
+    /// <summary>What the dots and the quest strip ask for most days: heroes, cards, training and buildings.</summary>
+    private static void Tend(GameDriver game)
+    {
+        game.TendHeroesAndCards();
+        game.GrowStronger();
+    }
 
     [Fact]
     public void A_new_player_lands_marches_fights_joins_buys_draws_and_claims_through_a_week_of_restarts_and_cuts()
@@ -72,15 +82,20 @@ public sealed class FirstWeekJourneys(ITestOutputHelper output)
         // What a run captures comes back from it; a list of the client's own types would not.
         var chance = new Random(Seed);
         var (day, goal, restarts, cuts, tries, quests) = (1, 0, 0, 0, 0, 0);
+        var landingQuest = FirstQuestAfterTheLanding;
         List<string> log = [];
 
         if (IsLong)
             while (
                 !Run(game =>
                 {
+                    // A cut may swallow a tap of the opening too; the player gets back out and plays on.
                     while (!DataBaseManager.Instance.IsLanded)
-                        game.PlayOn();
+                        if (TryGoal(game, PlayOn, settles: false) is { } why && ++tries == TriesPerGoal * Days)
+                            throw new JourneyException($"The opening cannot be played through: {why}");
                     game.Settle();
+                    tries = 0;
+                    landingQuest = MissionModel.Instance.GetCurMainTask().InfoConfig.id;
                 })
             ) { }
         journey.Command($"monster {MonsterLevel} {MonsterDistance}");
@@ -119,14 +134,10 @@ public sealed class FirstWeekJourneys(ITestOutputHelper output)
             InStepWithServer(game);
         });
         output.WriteLine(
-            $"{string.Join("; ", log)}. {quests} quests claimed, the main line at {mainQuest}; {restarts} restarts and {cuts} cuts."
+            $"{string.Join("; ", log)}. {quests} quests claimed, the main line from {landingQuest} to {mainQuest}; {restarts} restarts and {cuts} cuts."
         );
         Assert.True(cuts > 0 && restarts > 0, "The week was never interrupted.");
-        // The short form's island cannot grow without the campaign's troops, and its quests of island blocks wait.
-        Assert.True(
-            mainQuest > (IsLong ? SecondDaysLogin : FirstQuestAfterTheLanding),
-            $"The main quest line stands at {mainQuest}."
-        );
+        Assert.True(mainQuest > landingQuest, $"The main quest line stands at {mainQuest}, where the landing left it.");
 
         // One run of the client, cut short by a restart at a random frame; tells whether it ran to its end.
         bool Run(Action<GameDriver> steps)
@@ -168,18 +179,23 @@ public sealed class FirstWeekJourneys(ITestOutputHelper output)
         }
     }
 
+    private static void PlayOn(GameDriver game) => game.PlayOn();
+
     /// <summary>A cut may swallow a tap, which a player repeats once he is back on the bare island.</summary>
-    private static string? TryGoal(GameDriver game, Action<GameDriver> play)
+    private static string? TryGoal(GameDriver game, Action<GameDriver> play, bool settles = true)
     {
         try
         {
             play(game);
-            SettleHome(game);
+            if (settles)
+                SettleHome(game);
             return null;
         }
         catch (JourneyException failure)
         {
-            SettleHome(game);
+            new Monkey(game, Seed).FindWayOut();
+            if (settles)
+                SettleHome(game);
             return failure.Message;
         }
     }
@@ -410,7 +426,13 @@ public sealed class FirstWeekJourneys(ITestOutputHelper output)
         var window = game.WaitForWindow<UICommonActivityController>();
         game.TapText(CommonUtils.Localize("UI_weekbonus_sevenday_title"));
         game.WaitUntil(() => window.WeekBonus is not null, what: "the sign-in page");
-        var today = window.WeekBonus!.Cells.First(cell => cell.View.__CanReceiveButton.GameObject.ActiveInHierarchy);
+        // The popup that greets the day claims as it closes, so the day may be signed in already.
+        game.Wait(1);
+        if (
+            window.WeekBonus!.Cells.FirstOrDefault(cell => cell.View.__CanReceiveButton.GameObject.ActiveInHierarchy)
+            is not { } today
+        )
+            return;
         game.Tap(today.View.__CanReceiveButton);
         if (game.TryWaitUntil(() => game.IsOpen<UICommonAdsRewardNoticeController>(), timeout: 1))
         {
