@@ -14,7 +14,9 @@ public sealed class FrameTrace
     /// <summary>The seconds of each measurement, and optionally two moments of play to weigh the memory at.</summary>
     public const string Variable = "TIDEHOLD_TRACE_FRAMES";
 
-    private const double SettlingSeconds = 3;
+    // After the arrival the runtime goes on recompiling the hottest code on another core for about ten seconds (0.2 of a
+    // core); idle is measured once that has passed, as a player resting at home would find it.
+    private const double SettlingSeconds = 15;
     private const double PlayStretchSeconds = 5;
 
     private readonly double seconds;
