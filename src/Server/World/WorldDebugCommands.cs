@@ -102,6 +102,9 @@ public sealed class IncomingCommand : IDebugCommand
                 foreach (var buffId in player.Buffs.Active.Select(buff => buff.Id).ToList())
                     if (BuffInfoConfigManager.Instance.BuffListDictionary[buffId].group == Shields.ShieldGroup)
                         player.Buffs.Remove(buffId);
+                // The realm may still be making its players, so the nearest may be far: he is moved near, so that
+                // the march takes the same short time in every run.
+                WorldDebug.MoveNear(agent, city);
                 march = WorldDeeds.Attack(agent, player);
                 break;
             case "reinforce":
@@ -117,6 +120,7 @@ public sealed class IncomingCommand : IDebugCommand
                     )
                 )
                     realm.SpawnResource(WorldSearch.ResourceLevels().FirstOrDefault(1), city, from: 3);
+                WorldDebug.MoveNear(agent, city);
                 march = WorldDeeds.Gather(agent, city);
                 break;
             default:
