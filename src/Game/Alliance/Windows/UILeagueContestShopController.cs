@@ -8,13 +8,11 @@ namespace Tidehold.Game;
 /// </summary>
 public sealed class UILeagueContestShopController : UIWindow<UILeagueShopPanelView>
 {
-    private readonly List<UILeagueShopCellController> _cells = [];
-    private int _shopType;
-    private UICommonCurrencyGroupController _currencyGroupController = null!;
+    private LeagueShopList _list = null!;
 
-    public int ShopType => _shopType;
+    public int ShopType => _list.ShopType;
 
-    public IReadOnlyList<UILeagueShopCellController> Cells => _cells;
+    public IReadOnlyList<UILeagueShopCellController> Cells => _list.Cells;
 
     public static UILeagueContestShopController? Open()
     {
@@ -25,7 +23,12 @@ public sealed class UILeagueContestShopController : UIWindow<UILeagueShopPanelVi
 
     protected override void PrivateAwake()
     {
-        _currencyGroupController = UICommonCurrencyGroupController.Create(View.__CurrencyPointTransform);
+        _list = new(
+            View.ScrollViewScrollRect,
+            View.ScrollViewScrollRectContent,
+            UICommonCurrencyGroupController.Create(View.__CurrencyPointTransform),
+            PropId.LeagueMemberCoin
+        );
         View.__TitleGroupTransform.SetActive(false);
         View.__ShopTitleTextTextMesh.SetString("UI_contest_page_shop");
         View.UICommonBottomLongGroupView.ScrollViewTransform.SetActive(false);
@@ -38,24 +41,11 @@ public sealed class UILeagueContestShopController : UIWindow<UILeagueShopPanelVi
         );
     }
 
-    public void SelectShop(int shopType)
-    {
-        if (shopType == _shopType)
-            return;
-        _shopType = shopType;
-        View.ScrollViewScrollRect.VerticalNormalizedPosition = 1;
-        UpdateCells();
-        ShopModel.Instance.GetShop(shopType);
-        _currencyGroupController.SetShowType([PropId.LeagueMemberCoin], [PropLocation.Currency]);
-    }
+    public void SelectShop(int shopType) => _list.Select(shopType);
 
-    public void OnUpdateShop(int shopId)
-    {
-        if (shopId == _shopType)
-            UpdateCells();
-    }
+    public void OnUpdateShop(int shopId) => _list.OnUpdateShop(shopId);
 
-    public void UpdateCells() => LeagueShopCells.Fill(_cells, _shopType, View.ScrollViewScrollRectContent);
+    public void UpdateCells() => _list.UpdateCells();
 
     public void OnCloseClick() => Close();
 }
@@ -66,40 +56,66 @@ public sealed class UILeagueContestShopController : UIWindow<UILeagueShopPanelVi
 /// </summary>
 public sealed class UILeagueContestShop
 {
-    private readonly UILeagueContestPanelView _parentView;
-    private readonly List<UILeagueShopCellController> _cells = [];
-    private readonly UICommonCurrencyGroupController _currencyGroupController;
-    private int _shopType;
+    private readonly LeagueShopList _list;
 
     public UILeagueContestShop(UILeagueContestPanelView parentView)
     {
-        _parentView = parentView;
-        _currencyGroupController = UICommonCurrencyGroupController.Create(parentView.__CurrencyPointTransform);
+        _list = new(
+            parentView.__ShopScrollRootScrollRect,
+            parentView.__ShopScrollRootScrollRectContent,
+            UICommonCurrencyGroupController.Create(parentView.__CurrencyPointTransform),
+            PropId.ContestCoin
+        );
         ShopModel.Instance.UpdateShopEvent.AddListener(OnUpdateShop);
         SelectShop((int)ExchangeShopType.LeagueContest);
     }
 
-    public void SelectShop(int shopType)
+    public void SelectShop(int shopType) => _list.Select(shopType);
+
+    public void OnUpdateShop(int shopId) => _list.OnUpdateShop(shopId);
+
+    public void UpdateCells() => _list.UpdateCells();
+
+    /// <summary>For the host to call when it goes away.</summary>
+    public void RemoveListener() => ShopModel.Instance.UpdateShopEvent.RemoveListener(OnUpdateShop);
+}
+
+/// <summary>
+/// One exchange shop's goods in a scrolled list of the alliance shop's cells, with the currency it is paid in: what the
+/// contest shop's window and its section share.
+/// </summary>
+internal sealed class LeagueShopList(
+    ScrollRect scroll,
+    Transform content,
+    UICommonCurrencyGroupController currency,
+    int currencyId
+)
+{
+    private readonly List<UILeagueShopCellController> cells = [];
+
+    public int ShopType { get; private set; }
+
+    public IReadOnlyList<UILeagueShopCellController> Cells => cells;
+
+    /// <summary>Shows a shop from its top, and asks for its stock; the shop shown already is left alone.</summary>
+    public void Select(int shopType)
     {
-        if (shopType == _shopType)
+        if (shopType == ShopType)
             return;
-        _shopType = shopType;
-        _parentView.__ShopScrollRootScrollRect.VerticalNormalizedPosition = 1;
+        ShopType = shopType;
+        scroll.VerticalNormalizedPosition = 1;
         UpdateCells();
         ShopModel.Instance.GetShop(shopType);
-        _currencyGroupController.SetShowType([PropId.ContestCoin], [PropLocation.Currency]);
+        currency.SetShowType([currencyId], [PropLocation.Currency]);
     }
 
     public void OnUpdateShop(int shopId)
     {
-        if (shopId == _shopType)
+        if (shopId == ShopType)
             UpdateCells();
     }
 
-    public void UpdateCells() => LeagueShopCells.Fill(_cells, _shopType, _parentView.__ShopScrollRootScrollRectContent);
-
-    /// <summary>For the host to call when it goes away.</summary>
-    public void RemoveListener() => ShopModel.Instance.UpdateShopEvent.RemoveListener(OnUpdateShop);
+    public void UpdateCells() => LeagueShopCells.Fill(cells, ShopType, content);
 }
 
 internal static class LeagueShopCells
