@@ -395,15 +395,23 @@ public sealed class FirstWeekJourneys(ITestOutputHelper output)
         game.WaitUntil(() => game.Owned(PropId.Gems) < gems, what: "the gems to be spent");
     }
 
-    /// <summary>The hero window's recruit button, and one draw on the silver tab, free or paid.</summary>
+    /// <summary>
+    /// The hero window's recruit button, and one draw on the silver tab: free, for a video when neither the free draw
+    /// nor a ticket is left, or for gems.
+    /// </summary>
     private static void DrawTheLottery(GameDriver game)
     {
         game.Tap("HeroButton");
         game.Tap("UICommonButtonYellowMax");
         game.WaitForWindow<UILotteryPanelController>();
         game.Tap("OnceButton");
-        if (game.TryWaitUntil(() => game.IsOpen<NoticeController>(), 2))
-            game.AnswerNotice(ok: true);
+        if (game.TryWaitUntil(() => game.IsOpen<NoticeController>() || game.IsShown("AdCard/FinishAd"), 2))
+        {
+            if (game.IsOpen<NoticeController>())
+                game.AnswerNotice(ok: true);
+            else
+                game.WatchAd();
+        }
         var result = game.WaitForWindow<UILotteryResultPanelController>();
         while (result.Cells.Count == 0 || result.IsRevealing || game.IsOpen<UIHeroDisplayPanel>())
         {
@@ -446,6 +454,14 @@ public sealed class FirstWeekJourneys(ITestOutputHelper output)
     /// <summary>Opens the mailbox and claims the gift of the first mail that holds one.</summary>
     private static void ClaimARewardMail(GameDriver game)
     {
+        // A cut can fall between the server's payout and its answer. The server then holds the gift claimed, and the
+        // client, back on line, has read the mailbox and the bag again.
+        var gifts = game
+            .Journey.AsPlayer(client => client.SendAsync<SGetMailList>(new CGetMailList()))
+            .Headers.Where(header => header.Type == MailType.System && header.Flag == MailFlag.Reward)
+            .ToList();
+        if (gifts is not [] && gifts.All(header => header.State == MailState.MailReceive))
+            return;
         var mail = game.OpenMail();
         game.ChooseMailTab(MailType.System);
         game.WaitUntil(() => mail.ShownCount > 0, what: "the mails");
