@@ -45,7 +45,9 @@ internal sealed class WorldSceneBenchmark : Benchmark
         ];
     }
 
-    // A real window shows at most one frame in a sixtieth of a second, so a frame counts for no less than that.
+    // A real window shows at most one frame in a sixtieth of a second, so a frame counts for no less than that, and
+    // the rest of its sixtieth is waited out, as the window waits for the screen, while other cores go on with their
+    // work.
     private static double EnterMilliseconds(GameDriver game)
     {
         using var surface = SKSurface.Create(new SKImageInfo(EngineBenchmark.Width, EngineBenchmark.Height));
@@ -66,7 +68,10 @@ internal sealed class WorldSceneBenchmark : Benchmark
             var start = Stopwatch.GetTimestamp();
             FrameLoop.Step(FrameTime);
             Rendering.Draw(surface.Canvas);
-            total += Math.Max(Stopwatch.GetElapsedTime(start).TotalMilliseconds, FrameTime * 1000);
+            var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            total += Math.Max(elapsed, FrameTime * 1000);
+            if (elapsed < FrameTime * 1000)
+                Thread.Sleep(TimeSpan.FromMilliseconds(FrameTime * 1000 - elapsed));
         }
         if (!IsMapShown())
             throw new InvalidOperationException("The world map never showed.");

@@ -47,9 +47,12 @@ public sealed partial class SceneFsm : MonoHotfix
     /// <summary>Asks for a change, which happens some frames later. Changes are neither queued nor refused.</summary>
     public void ChangeScene(SceneType type, params object?[] parameters)
     {
-        // The map's terrain is parsed on another core while the clouds close.
+        // The map's terrain is parsed, and its code compiled, on other cores while the clouds close.
         if (ClientInited && (type == SceneType.World || parameters is [SceneType.World, ..]))
+        {
             WorldMapTerrain.Prepare(DesignTables.Source);
+            SceneFsmWorld.WarmUp();
+        }
         if (type == SceneType.Loading)
             Cover(Begin, IsQuickSwitch(GetCurrSceneType(), parameters is [SceneType target, ..] ? target : type));
         else

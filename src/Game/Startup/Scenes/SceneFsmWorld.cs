@@ -24,6 +24,78 @@ public sealed class SceneFsmWorld : PlaySceneState
         SetModel.Instance.ResetAudio();
     }
 
+    /// <summary>
+    /// Has the map's code compiled on another core, once a run: first what the entry and the first frames run, then
+    /// every other type of the map's. A first visit would otherwise spend most of its first frame in the compiler.
+    /// </summary>
+    public static void WarmUp()
+    {
+        if (isWarm)
+            return;
+        isWarm = true;
+        _ = CodeWarmUp.Compile(MapCode());
+    }
+
+    private static bool isWarm;
+
+    private static readonly Type[] FirstFrames =
+    [
+        typeof(SceneFsmWorld),
+        typeof(WorldCameraManager),
+        typeof(WorldCameraGestures),
+        typeof(WorldCameraBoundTool),
+        typeof(WorldSceneBaseManager),
+        typeof(WorldGroundManager),
+        typeof(WorldGroundTiles),
+        typeof(WorldSceneItemManager),
+        typeof(WorldMapStore),
+        typeof(BlockRange),
+        typeof(WorldMapTerrain),
+        typeof(WorldMapTerrainenderScript),
+        typeof(WorldTerrainUnit),
+        typeof(WorldHudManager),
+        typeof(WorldMainUIController),
+        typeof(WorldMainUIView),
+        typeof(UIWorldMarchListBase),
+        typeof(UIWorldMarchListController),
+        typeof(UIWorldExtraMarchListController),
+        typeof(UIWorldLocatePlayerController),
+        typeof(WorldMarchListModel),
+        typeof(EnergyModel),
+        typeof(WorldBaseItemScript),
+        typeof(WorldUnitRenderScript),
+        typeof(WorldSpritesManager),
+        typeof(WorldItemHUDController),
+        typeof(WorldItemHUDView),
+        typeof(WorldPlayerHUDController),
+        typeof(WorldPlayerHUDView),
+        typeof(WorldRenderSelectBoundScript),
+        typeof(LineRenderer),
+        typeof(RibbonRenderer),
+        typeof(ObjectPoolManager),
+        typeof(LabelScripts),
+        typeof(PlaySceneState),
+        typeof(SetModel),
+        typeof(RowSprites),
+        typeof(Painter),
+        typeof(Slider),
+        typeof(Layout),
+        typeof(ColumnLayout),
+    ];
+
+    // Read on the compiling core, since the assembly's list of types is long.
+    private static IEnumerable<Type> MapCode()
+    {
+        foreach (var type in FirstFrames)
+            yield return type;
+        foreach (var type in typeof(SceneFsmWorld).Assembly.GetTypes().Where(IsTheMaps))
+            yield return type;
+    }
+
+    private static bool IsTheMaps(Type type) =>
+        type.Name.StartsWith("World", StringComparison.Ordinal)
+        || type.Name.StartsWith("UIWorld", StringComparison.Ordinal);
+
     private static void PlaceCamera(EnterWorldParam entry)
     {
         var map = WorldSceneItemManager.Instance!;
