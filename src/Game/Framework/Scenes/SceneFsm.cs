@@ -51,7 +51,7 @@ public sealed partial class SceneFsm : MonoHotfix
         if (ClientInited && (type == SceneType.World || parameters is [SceneType.World, ..]))
         {
             WorldMapTerrain.Prepare(DesignTables.Source);
-            SceneFsmWorld.WarmUp();
+            WarmUpWorld();
         }
         if (type == SceneType.Loading)
             Cover(Begin, IsQuickSwitch(GetCurrSceneType(), parameters is [SceneType target, ..] ? target : type));
@@ -106,6 +106,9 @@ public sealed partial class SceneFsm : MonoHotfix
     /// <summary>The way between the home island and the world map, which is taken often and covered briskly.</summary>
     public static bool IsQuickSwitch(SceneType from, SceneType to) =>
         (from, to) is (SceneType.World, SceneType.Home) or (SceneType.Home, SceneType.World);
+
+    /// <summary>Has the map's code compiled on another core before the map's first frame.</summary>
+    private static partial void WarmUpWorld();
 
     /// <summary>Covers the screen for a change through the loading scene, and then begins it.</summary>
     private static partial void Cover(Action begin, bool brisk);

@@ -12,6 +12,8 @@ public sealed partial class SceneFsm
             [SceneType.WorldDebug] = new SceneFsmWorldTerrainDebug(),
         };
 
+    private static partial void WarmUpWorld() => SceneFsmWorld.WarmUp();
+
     private static partial void Cover(Action begin, bool brisk) =>
         UIRoot.Instance.CloudWindowController.Show(begin, brisk ? SceneEnteringWindowController.BriskPace : 1);
 
