@@ -37,6 +37,8 @@ internal sealed class AllianceBenefitsTour : Tour
         game.Tap("__FreeButton");
         game.Frames(30);
         UILeagueSignPanelController.Get()?.Close();
+        // The sign-in's gifts fly to their counter over every window: let them land before the next shot.
+        game.Wait(2.5f);
         LeagueModel.Instance.CAllianceDailyRewardOpen();
         game.WaitForWindow<UILeagueWelfarePanelController>();
         game.Frames(10);
