@@ -8,7 +8,7 @@ public sealed class SceneEnteringWindowController : MonoHotfix
     private const string OpenTrigger = "open";
 
     /// <summary>How much faster the clouds meet on a quick switch between the island and the world.</summary>
-    public const float BriskPace = 4;
+    public const float BriskPace = 5;
 
     private readonly Transform[] plainNodes;
     private readonly Transform bgNode;

@@ -77,6 +77,7 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
 
         (_logicX, _logicY) = (x - z, x + z);
         _view.__CoordTextTextMesh.SetText(string.Format(CultureInfo.InvariantCulture, "{0}, {1}", _logicX, _logicY));
+        KeepCoordinatesOnScreen();
         if (WorldSceneItemManager.Instance is not { } map || _cityUnitConfig is not { } city)
             return;
 
@@ -103,27 +104,49 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
     // lies whole on the screen, right of that panel where their heights meet.
     private void KeepOfferOnScreen()
     {
-        const float Margin = 16;
         var group = _view.__MoveCityGroupRectTransform;
         group.AnchoredPosition = new(0, group.AnchoredPosition.Y);
         if (group.ChildCount == 0 || group.GetChild(0) is not RectTransform box)
             return;
+        KeepClearOfPanels(group, box.Rect.Size);
+    }
 
+    // The cell's coordinates move the same way, so that the left column of panels (the minimap and the fleets) never
+    // covers them.
+    private void KeepCoordinatesOnScreen()
+    {
+        var label = _view.__CoordTextRectTransform;
+        label.AnchoredPosition = new(0, label.AnchoredPosition.Y);
+        var size = label.Rect.Size;
+        KeepClearOfPanels(label, new(Math.Max(size.X, _view.__CoordTextText.PreferredWidth), size.Y));
+    }
+
+    private static void KeepClearOfPanels(RectTransform moved, Vector2 size)
+    {
+        const float Margin = 16;
         var camera = WorldCameraManager.Instance.MainCamera;
-        var centre = camera.WorldToScreenPoint(group.Position).XY;
-        var perUnit = Vector2.Distance(centre, camera.WorldToScreenPoint(group.TransformPoint(Vector3.UnitX)).XY);
+        var centre = camera.WorldToScreenPoint(moved.Position).XY;
+        var perUnit = Vector2.Distance(centre, camera.WorldToScreenPoint(moved.TransformPoint(Vector3.UnitX)).XY);
         if (perUnit <= 0)
             return;
-        var (half, halfHeight) = (box.Rect.Width * 0.5f * perUnit, box.Rect.Height * 0.5f * perUnit);
+        var (half, halfHeight) = (size.X * 0.5f * perUnit, size.Y * 0.5f * perUnit);
         var left = Margin;
-        if (
-            UIManager.Instance.GetUIWindow<WorldMainUIController>(WorldMainUIController.WindowPath) is { } main
-            && main.View.__MapGroupRectTransform.ScreenRect is var panel
-            && panel.Width > 0
-            && centre.Y + halfHeight > panel.Y
-            && centre.Y - halfHeight < panel.YMax
-        )
-            left = panel.XMax + Margin;
+        if (UIManager.Instance.GetUIWindow<WorldMainUIController>(WorldMainUIController.WindowPath) is { } main)
+        {
+            RectTransform[] panels =
+            [
+                main.View.__MapGroupRectTransform,
+                main.View.__MarchGroupRectTransform,
+                main.View.__RadarMarchGroupRectTransform,
+            ];
+            foreach (var panel in panels)
+            {
+                if (!panel.GameObject.ActiveInHierarchy || panel.ScreenRect is not { Width: > 0 } area)
+                    continue;
+                if (centre.Y + halfHeight > area.Y && centre.Y - halfHeight < area.YMax)
+                    left = Math.Max(left, area.XMax + Margin);
+            }
+        }
         // The main interface's column of buttons runs down the right side.
         var right = Screen.Width * (1 - SideColumnShare);
         left = Math.Min(left, right - 2 * half);
@@ -131,7 +154,7 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
             centre.X - half < left ? left - (centre.X - half)
             : centre.X + half > right ? right - (centre.X + half)
             : 0;
-        group.AnchoredPosition += new Vector2(shift / perUnit, 0);
+        moved.AnchoredPosition += new Vector2(shift / perUnit, 0);
     }
 
     /// <summary>Sends the own city to the shown cell; the item window calls it once the player agrees.</summary>
