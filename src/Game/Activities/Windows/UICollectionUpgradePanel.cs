@@ -322,6 +322,9 @@ public sealed class UICollectionUpgradeSuccessPanel : UIWindow<UICollectionUpgra
             $"UI/Collection/CollectionIcons/Icon{row.type}/{row.icon}"
         );
         item.__MaskTextTextMesh.SetActive(false);
+        item.__ItemBottomFG3Image.SetActive(row.rarity == 3);
+        item.__ItemBottomFG4Image.SetActive(row.rarity == 4);
+        item.__ItemBottomFG5Image.SetActive(row.rarity == 5);
         View.__ItemNameTextTextMesh.SetString(row.name);
         var stars = item.__StarGroupTransform;
         for (var i = 0; i < stars.ChildCount; i++)
