@@ -160,7 +160,8 @@ public sealed class UICollectionUpgradePanel : UIWindow<UICollectionUpgradePanel
             value
         );
         if (next is { } later)
-            text += $"<color=\"green\"> +{later - value}</color>";
+            // A light green: the lines stand on a dark blue plate.
+            text += $"<color=\"#A2F055\"> +{later - value}</color>";
         line.SetText(text);
         line.Text.Color = upgrade.type == (int)type ? Highlight : Color.White;
     }
