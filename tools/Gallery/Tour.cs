@@ -30,6 +30,7 @@ internal abstract class Tour
         try
         {
             using var journey = new Journey($"{Name}-{language}");
+            Language = language;
             Prepare(journey);
             journey.Play(game =>
             {
@@ -46,6 +47,9 @@ internal abstract class Tour
         }
         return ([.. taken.Select(shot => new Shot(shot.Name, shot.Png, shot.Blemishes))], failure);
     }
+
+    /// <summary>The language of the walk being prepared, for what the machine says in it (such as a notice).</summary>
+    protected string Language { get; private set; } = "en";
 
     /// <summary>Sets up the machine and the player before the game starts.</summary>
     protected virtual void Prepare(Journey journey) { }

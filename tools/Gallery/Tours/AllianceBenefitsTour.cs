@@ -35,8 +35,11 @@ internal sealed class AllianceBenefitsTour : Tour
 
         UILeagueSignPanelController.Open();
         game.Tap("__FreeButton");
-        game.Frames(30);
+        // The sign-in's rewards fly to the emblem first; the welfare window is shot after they land.
+        game.Frames(150);
         UILeagueSignPanelController.Get()?.Close();
+        // The sign-in's gifts fly to their counter over every window: let them land before the next shot.
+        game.Wait(2.5f);
         LeagueModel.Instance.CAllianceDailyRewardOpen();
         game.WaitForWindow<UILeagueWelfarePanelController>();
         game.Frames(10);

@@ -33,6 +33,30 @@ internal sealed class ArenaTour : Tour
         game.Tap("ToggleGroup/button2");
         Shoot("arena-season-rewards");
         rewards.Close();
+        UIArenaVictoryController.Open(
+            new()
+            {
+                ScoreChange = 28,
+                Loots = new()
+                {
+                    LootUnit =
+                    {
+                        new LootUnit
+                        {
+                            Type = EntityType.EtItem,
+                            Id = 2001,
+                            Num = 50,
+                        },
+                    },
+                },
+            },
+            null
+        );
+        Shoot("arena-victory");
+        UIArenaVictoryController.Get()!.Close();
+        UIArenaDefeatController.Open(new() { ScoreChange = -16 }, null);
+        Shoot("arena-defeat");
+        UIArenaDefeatController.Get()!.Close();
         main.Close();
         UIRankPanelController.Open(RankPanelType.Power);
         game.WaitForWindow<UIRankPanelController>();
@@ -74,30 +98,6 @@ internal sealed class ArenaTour : Tour
         UIBossStrikeVictoryController.Open(new(), 80, null);
         Shoot("boss-strike-result-unpaid", after: 1.5f);
         UIBossStrikeVictoryController.Get()!.Close();
-        UIArenaVictoryController.Open(
-            new()
-            {
-                ScoreChange = 28,
-                Loots = new()
-                {
-                    LootUnit =
-                    {
-                        new LootUnit
-                        {
-                            Type = EntityType.EtItem,
-                            Id = 2001,
-                            Num = 50,
-                        },
-                    },
-                },
-            },
-            null
-        );
-        Shoot("arena-victory");
-        UIArenaVictoryController.Get()!.Close();
-        UIArenaDefeatController.Open(new() { ScoreChange = -16 }, null);
-        Shoot("arena-defeat");
-        UIArenaDefeatController.Get()!.Close();
         UINewServerPowerRewardPanelController.Open();
         Shoot("power-race-rewards");
     }

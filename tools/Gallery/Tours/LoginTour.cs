@@ -11,12 +11,18 @@ internal sealed class LoginTour : Tour
             new("UI_server_name_2", State: 2),
             new("UI_server_name_3", State: 3, Recommend: true)
         );
+        // The operators write the notice in the players' language.
         journey.SetClientConfig(
             "serverNotice",
-            """
-            {"google": {"show": true, "title": "Gull Bay is being dredged", "time": "1 March, 08:00 to 10:00",
-              "content": "Captains!\n\nGull Bay stays closed for two hours while we deepen its harbour. Your islands are safe, and the other seas are open."}}
-            """
+            Language == "zh"
+                ? """
+                {"google": {"show": true, "title": "海鸥湾正在疏浚", "time": "3月1日 08:00 至 10:00",
+                  "content": "指挥官们！\n\n海鸥湾将关闭两小时，以加深港口。你们的岛屿安然无恙，其他海域照常开放。"}}
+                """
+                : """
+                {"google": {"show": true, "title": "Gull Bay is being dredged", "time": "1 March, 08:00 to 10:00",
+                  "content": "Captains!\n\nGull Bay stays closed for two hours while we deepen its harbour. Your islands are safe, and the other seas are open."}}
+                """
         );
     }
 

@@ -54,6 +54,9 @@ internal sealed class MailTour : Tour
         UIMailBattleReportNoticeController.Get()!.Close();
         UIMailReportPanelController.Get()!.Close();
         game.ChooseMailTab(MailType.Favorites);
+        // The step stops turning the wheel once the tab's middle is in sight: show the bar scrolled to its end.
+        game.WaitForWindow<UIMailController>().View.UICommonBottomLongGroupView.ScrollViewScrollRect.HorizontalNormalizedPosition =
+            1;
         Shoot("favourites-empty");
     }
 }

@@ -14,11 +14,13 @@ internal sealed class MainInterfaceTour : Tour
 
         var main = NewMainUIController.GetWindow()!;
         ShowEverything(main);
-        main.ShowMission("1/2", isComplete: false);
+        // The strip as a quest on the way and a finished one read; the game's own quest is a finished one.
+        var merge = CommonUtils.Localize("&key.Mission_Name_MergeAny", 2);
+        main.ShowMission($"1/2 {merge}", isComplete: false);
         Shoot("everything");
 
         game.Skip(TimeSpan.FromMinutes(1));
-        main.ShowMission("500", isComplete: true);
+        main.ShowMission(CommonUtils.Localize("&key.UI_mission_claim", merge), isComplete: true);
         Shoot("ready");
 
         game.Back();

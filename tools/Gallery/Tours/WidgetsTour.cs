@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tidehold.Engine;
 using Tidehold.Game;
 using Tidehold.ILProtocol;
@@ -134,8 +135,12 @@ internal sealed class WidgetsTour : Tour
             ItemConfigManager.Instance.BuildingDictionary[ItemId.Building(BuildingType.City, 4)].ConvertToItemData()
         );
         new RewardRow(dialog.Require("Rewards")).Show(Rewards);
-        dialog.GetComponentInChildren<HyperlinkText>()!.Content =
-            "Meet me at <a href=Place>X:120 Y:88</a>, and bring tanks!";
+        dialog.GetComponentInChildren<HyperlinkText>()!.Content = CultureInfo.CurrentUICulture.Name.StartsWith(
+            "zh",
+            StringComparison.Ordinal
+        )
+            ? "到<a href=Place>X:120 Y:88</a>来找我，带上坦克！"
+            : "Meet me at <a href=Place>X:120 Y:88</a>, and bring tanks!";
     }
 
     private sealed class QuestRow(GameObject obj) : UITableViewCell(obj)
@@ -145,7 +150,11 @@ internal sealed class WidgetsTour : Tour
         public override void Refresh(int index)
         {
             row.SetReward(new() { reward = Rewards });
-            row.SetQuestData(0, new() { State = QuestState.Accept + index % 3 }, "(3/5) Win 5 battles");
+            row.SetQuestData(
+                0,
+                new() { State = QuestState.Accept + index % 3 },
+                $"(3/5) {CommonUtils.Localize("Mission_Name_MergeAny", 5)}"
+            );
         }
     }
 }

@@ -160,7 +160,8 @@ public sealed class UICollectionUpgradePanel : UIWindow<UICollectionUpgradePanel
             value
         );
         if (next is { } later)
-            text += $"<color=\"green\"> +{later - value}</color>";
+            // A light green: the lines stand on a dark blue plate.
+            text += $"<color=\"#A2F055\"> +{later - value}</color>";
         line.SetText(text);
         line.Text.Color = upgrade.type == (int)type ? Highlight : Color.White;
     }
@@ -322,6 +323,9 @@ public sealed class UICollectionUpgradeSuccessPanel : UIWindow<UICollectionUpgra
             $"UI/Collection/CollectionIcons/Icon{row.type}/{row.icon}"
         );
         item.__MaskTextTextMesh.SetActive(false);
+        item.__ItemBottomFG3Image.SetActive(row.rarity == 3);
+        item.__ItemBottomFG4Image.SetActive(row.rarity == 4);
+        item.__ItemBottomFG5Image.SetActive(row.rarity == 5);
         View.__ItemNameTextTextMesh.SetString(row.name);
         var stars = item.__StarGroupTransform;
         for (var i = 0; i < stars.ChildCount; i++)

@@ -198,6 +198,9 @@ public sealed class UIWeekBonusRewardCell(SevenSignRewardCellView view)
             return;
         var info = CommonUtils.GetEntityResInfo(type, id);
         CommonUtils.ShowEntity(info, icon, frame);
+        // A frame that takes no taps keeps its colour: only its alpha tells a past day.
+        if (frame.GameObject.GetComponent<Button>() is { } button)
+            button.DisabledSprite = frame.Sprite;
         CommonUtils.AddCornerSprite(icon.Transform, info);
         count.SetText(NumberFormatter.Format(amount));
     }

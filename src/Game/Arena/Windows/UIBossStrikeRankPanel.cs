@@ -88,7 +88,9 @@ public sealed class UIBossStrikeRankPanel : UIWindow<UIBossStrikeRankPanelView>
                 index == tiers.Count - 1
                     ? $"{tier.rankup.ToInvariant()}+"
                     : $"{tier.rankup.ToInvariant()}-{tier.rankdown.ToInvariant()}";
-            UIBossStrikeRewardCell.Create(View.__RewardScrollRootScrollRect.Content).Init(text, index + 1, tier.reward);
+            // A tier of one of the first three places shows its medal instead of its range.
+            var medal = tier.rankup == tier.rankdown ? tier.rankup : 0;
+            UIBossStrikeRewardCell.Create(View.__RewardScrollRootScrollRect.Content).Init(text, medal, tier.reward);
         }
     }
 }
@@ -146,10 +148,11 @@ public sealed class UIBossStrikeRewardCell : MonoHotfix
 
     public static UIBossStrikeRewardCell Create(Transform parent) => new(UIBossStrikeRewardCellView.Create(parent));
 
-    public void Init(string text, int tier, IReadOnlyList<IReadOnlyList<int>> rewards)
+    public void Init(string text, int medal, IReadOnlyList<IReadOnlyList<int>> rewards)
     {
         View.__RankTextTextMesh.SetText(text);
-        ArenaCells.ShowMedal(View.__RankIcon1Image, View.__RankIcon2Image, View.__RankIcon3Image, tier);
+        View.__RankTextTextMesh.SetActive(medal is < 1 or > 3);
+        ArenaCells.ShowMedal(View.__RankIcon1Image, View.__RankIcon2Image, View.__RankIcon3Image, medal);
         BossRewards.Create(View.__RewardGroupTransform, rewards);
     }
 }

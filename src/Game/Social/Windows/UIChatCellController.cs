@@ -49,6 +49,7 @@ public sealed class UIChatCellController : UITableViewCell<UIChatCellView>
             LeagueModel.Instance.SetLeagueIcon(View.__LeagueIconImage, league.EditableInfo?.Icon ?? 0);
         View.__LeagueIconImage.SetActive(league is not null);
         View.__WorldIconImage.SetActive(world || (alliance && league is null));
+        View.__PersonIconImage.SetActive(!world && !alliance);
 
         var messages = Model.GetAllChatMessage(cell.userId);
         View.__ReminderImage.SetActive(

@@ -7,6 +7,8 @@ namespace Tidehold.Game;
 public abstract class UIWorldClickUnitBaseController<TView> : CloseWithTouchOutside<TView>
     where TView : CodeGenView, ITemplateView, new()
 {
+    private const float ArrowInset = 56;
+
     protected WorldBaseItemScript _baseItemScript = null!;
 
     public WorldBaseItemScript BaseItem => _baseItemScript;
@@ -60,11 +62,16 @@ public abstract class UIWorldClickUnitBaseController<TView> : CloseWithTouchOuts
         var (shown, hidden) = below ? (TopArrow(), BottomArrow()) : (BottomArrow(), TopArrow());
         hidden.GameObject.SetActive(false);
         shown.GameObject.SetActive(true);
+        // The window keeps clear of the main interface's right-hand column, so a unit near the side can stand past
+        // its edge: the arrow then stays on the window's rim.
         if (shown.Parent is RectTransform arrowParent)
+        {
+            var reach = Math.Max(0, arrowParent.Rect.Width * 0.5f - ArrowInset);
             shown.AnchoredPosition = new(
-                CommonUtils.ScreenToCanvasPos(arrowParent, new Vector2(p0.X, p0.Y)).X,
+                Math.Clamp(CommonUtils.ScreenToCanvasPos(arrowParent, new Vector2(p0.X, p0.Y)).X, -reach, reach),
                 shown.AnchoredPosition.Y
             );
+        }
     }
 
     /// <summary>Opens the battle screen to compose a march; a confirmed line-up runs the action and closes this.</summary>
