@@ -397,20 +397,49 @@ public sealed class FirstWeekJourneys(ITestOutputHelper output)
 
     /// <summary>
     /// The hero window's recruit button, and one draw on the silver tab: free, for a video when neither the free draw
-    /// nor a ticket is left, or for gems.
+    /// nor a ticket is left, or for gems. A new player earns fewer gems than a draw a day costs, so one who has nothing
+    /// left to draw with is given the price, as a purchase would.
     /// </summary>
     private static void DrawTheLottery(GameDriver game)
     {
         game.Tap("HeroButton");
         game.Tap("UICommonButtonYellowMax");
         game.WaitForWindow<UILotteryPanelController>();
+        var price = GlobalConfigConfigManager.Instance.Global.silverLotteryDrawPrice;
+        if (
+            !LotteryModel.Instance.IsFreeDraw(LotteryType.LtSilver)
+            && game.Owned(UILotteryPanelController.SilverTicket) < 1
+            && game.Owned(PropId.Gems) < price
+        )
+        {
+            game.Journey.Command($"give {PropId.Gems} {price}");
+            game.WaitUntil(() => game.Owned(PropId.Gems) >= price, what: "the gems for a draw");
+        }
+
+        // The draw may ask about gems, or play a video, which can take a moment to be ready: a person taps again
+        // when nothing has happened for a while.
+        var state =
+            $"free {LotteryModel.Instance.IsFreeDraw(LotteryType.LtSilver)}, tickets {game.Owned(UILotteryPanelController.SilverTicket)}, gems {game.Owned(PropId.Gems)}";
+        var (waited, again) = (0f, 3f);
         game.Tap("OnceButton");
-        if (game.TryWaitUntil(() => game.IsOpen<NoticeController>() || game.IsShown("AdCard/FinishAd"), 2))
+        while (!game.IsOpen<UILotteryResultPanelController>())
         {
             if (game.IsOpen<NoticeController>())
-                game.AnswerNotice(ok: true);
-            else
+                state += $"; answered \"{game.AnswerNotice(ok: true)}\"";
+            else if (game.IsShown("AdCard"))
+            {
                 game.WatchAd();
+                state += "; watched a video";
+            }
+            else if (waited > 30)
+                throw new JourneyException($"No draw came ({state}; toasts: {string.Join(" | ", game.Toasts)}).");
+            else if (waited > again && game.IsOpen<UILotteryPanelController>())
+            {
+                game.Tap("OnceButton");
+                again += 3;
+            }
+            game.Frames();
+            waited += game.FrameTime;
         }
         var result = game.WaitForWindow<UILotteryResultPanelController>();
         while (result.Cells.Count == 0 || result.IsRevealing || game.IsOpen<UIHeroDisplayPanel>())
