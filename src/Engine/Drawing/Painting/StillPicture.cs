@@ -52,7 +52,8 @@ internal sealed class StillPicture : IDisposable
             {
                 var level = levels[i];
                 level.Begin(view);
-                queue.PaintRun(runs[i], target, viewport, camera, level.Strokes);
+                level.Record(queue, runs[i], viewport, camera);
+                level.PlayOnto(target);
                 level.Compare();
                 calm &= level.Damage.Share < CalmShare && !level.Strokes.AddsLight;
             }
@@ -158,13 +159,7 @@ internal sealed class StillPicture : IDisposable
         }
 
         /// <summary>Paints what was recorded straight onto the target.</summary>
-        public void PlayOnto(SKCanvas target)
-        {
-            target.Save();
-            target.ResetMatrix();
-            target.DrawPicture(picture);
-            target.Restore();
-        }
+        public void PlayOnto(SKCanvas target) => Bands.Play(picture!, target);
 
         /// <summary>Adds to the damage where this frame's strokes differ from the last frame's.</summary>
         public void Compare()
