@@ -15,9 +15,12 @@ internal static class Bands
     private const int LeastPixels = 96 * 1024;
     private const int LeastRows = 32;
 
-    private static readonly int Count = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
+    // Some bands hold more of the picture than others, so there are twice as many bands as cores, which take the next
+    // band as they finish one.
+    private static readonly int Cores = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
+    private static readonly int Count = Cores < 2 ? 1 : 2 * Cores;
     private static readonly Band[] All = [.. Enumerable.Range(0, Count).Select(_ => new Band())];
-    private static readonly ParallelOptions Options = new() { MaxDegreeOfParallelism = Count };
+    private static readonly ParallelOptions Options = new() { MaxDegreeOfParallelism = Cores };
 
     /// <summary>The surface of the frame being drawn, while it is.</summary>
     private static SKSurface? screen;
@@ -63,7 +66,7 @@ internal static class Bands
         if (area.IsEmpty)
             return;
 
-        var count = Count < 2 || area.Width * area.Height < LeastPixels ? 1 : Math.Min(Count, area.Height / LeastRows);
+        var count = area.Width * area.Height < LeastPixels ? 1 : Math.Min(Count, area.Height / LeastRows);
         if (count <= 1)
         {
             All[0].Play(picture, pixels, area, offset);
