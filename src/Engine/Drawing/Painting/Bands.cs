@@ -59,14 +59,15 @@ internal static class Bands
         target.Restore();
     }
 
-    /// <summary>Plays a picture onto an area of pixels, moved by the offset.</summary>
+    /// <summary>Plays a picture onto an area of pixels, moved by the offset; in bands only while a window's frame is drawn.</summary>
     public static void Play(SKPicture picture, SKPixmap pixels, SKRectI area, SKPoint offset)
     {
         area.Intersect(SKRectI.Create(pixels.Width, pixels.Height));
         if (area.IsEmpty)
             return;
 
-        var count = area.Width * area.Height < LeastPixels ? 1 : Math.Min(Count, area.Height / LeastRows);
+        var count =
+            screen is null || area.Width * area.Height < LeastPixels ? 1 : Math.Min(Count, area.Height / LeastRows);
         if (count <= 1)
         {
             All[0].Play(picture, pixels, area, offset);
