@@ -78,7 +78,7 @@ public sealed class LocalServer : IAsyncDisposable
     internal T RunAsRequest<T>(Func<Realm, T> work) => dispatcher.Run(work);
 
     /// <summary>How many timers are due and wait for their turn.</summary>
-    internal long CountDueTimers() => dispatcher.CountDueTimers();
+    public long CountDueTimers() => dispatcher.CountDueTimers();
 
     public async ValueTask DisposeAsync()
     {
