@@ -1,3 +1,4 @@
+using System.Net;
 using System.Net.WebSockets;
 using System.Text;
 using System.Text.Json.Nodes;
@@ -315,6 +316,32 @@ public class AccountTests : ServerTest
             await device.PostAsync<SSendEvents>(new CSendEvents { BiEvents = { batch } });
 
         Assert.Equal(events.Skip(10), Server.Run(AnalyticsHandler.Received));
+    }
+
+    [Fact]
+    public async Task One_address_opens_a_crowd_of_accounts_at_once_and_then_only_a_few_a_second()
+    {
+        var known = Device("known");
+        await known.LogInAsync();
+        var opened = Server.Run(realm =>
+        {
+            var call = new AccountCall(realm, null, "", IPAddress.Loopback);
+            var count = 1;
+            while (count <= SenderLimits.NewAccountBurst && Record.Exception(() => Account.Open(call)) is null)
+                count++;
+            Account.Open(new AccountCall(realm, null, "", IPAddress.Parse("192.0.2.1")));
+            return count;
+        });
+
+        Assert.Equal(SenderLimits.NewAccountBurst, opened);
+        Assert.Equal(ErrorCode.ServerMaintainingError, await Device("new").LogInAsync());
+        Assert.Equal(
+            ErrorCode.ServerMaintainingError,
+            await Device("new").LogInAsync(new() { FacebookToken = SocialToken })
+        );
+        Assert.Equal(ErrorCode.Success, await known.LogInAsync());
+        Clock.Advance(SenderLimits.NewAccountInterval);
+        Assert.Equal(ErrorCode.Success, await Device("new").LogInAsync());
     }
 
     private static async Task<ErrorCode> HeartBeat(BackEndClient device) =>

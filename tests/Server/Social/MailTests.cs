@@ -268,15 +268,23 @@ public sealed class MailTests : ServerTest
         await ada.SendAsync<SSendMail>(send);
 
         var mail = Assert.Single(Assert.Single((await bob.CollectPushesAsync()).OfType<SGetMails>()).Mails);
+        // No officer writes this fast: past a few at once, one mail in a while.
+        for (var sent = 1; sent < SenderLimits.MailBurst; sent++)
+            await ada.SendAsync<SSendMail>(send);
+        await AssertRefused(ECode.MailMakeMailBodyError, ada, send);
+        Clock.Advance(SenderLimits.MailInterval);
+        await ada.SendAsync<SSendMail>(send);
+        await AssertRefused(ECode.MailMakeMailBodyError, ada, send);
         Assert.Equal(
             (MailType.Alliance, SendMailHandler.AllianceTemplate, "Muster", "All hands {0}"),
             (mail.Header.Type, mail.Body.TempId, mail.Body.Title, mail.Body.Content)
         );
-        Assert.Single(
+        Assert.Equal(
+            SenderLimits.MailBurst + 1,
             With(
                 ada,
                 player =>
-                    player.State<Mailbox>().Live.Where(mail => mail.Body.TempId == SendMailHandler.AllianceTemplate)
+                    player.State<Mailbox>().Live.Count(mail => mail.Body.TempId == SendMailHandler.AllianceTemplate)
             )
         );
     }
