@@ -95,6 +95,38 @@ public class AccountTests : ServerTest
         Assert.Equal(ErrorCode.RefreshTokenExpireError, await Renew(phone));
     }
 
+    [Fact]
+    public async Task A_login_on_another_device_ends_a_socket_that_was_opening_meanwhile()
+    {
+        using var checkedToken = new SemaphoreSlim(0);
+        using var loggedIn = new SemaphoreSlim(0);
+        var racing = false;
+        Options = Options with
+        {
+            Accepting = _ =>
+            {
+                if (!racing)
+                    return;
+                checkedToken.Release();
+                loggedIn.Wait();
+            },
+        };
+        await Restart();
+        var (phone, tablet) = (Device("phone"), Device("tablet"));
+        Kept(await phone.EnterAsync());
+        Assert.Equal(ErrorCode.Success, await Bind(phone, SocialToken));
+
+        racing = true;
+        var opening = phone.ConnectAsync();
+        await checkedToken.WaitAsync();
+        racing = false;
+        await tablet.LogInAsync(new() { FacebookToken = SocialToken });
+        loggedIn.Release();
+
+        var late = Kept(await opening);
+        await Assert.ThrowsAsync<WebSocketException>(late.LogInAsync);
+    }
+
     [Theory]
     [InlineData(SignInService.Social)]
     [InlineData(SignInService.Apple)]
