@@ -12,6 +12,15 @@ internal sealed class Database : IDisposable
     // does it between requests, on another thread.
     private static readonly TimeSpan CheckpointInterval = TimeSpan.FromSeconds(1);
 
+    /// <summary>
+    /// The longest that the journal grows before a checkpoint empties it. Under a steady stream of commits no passive
+    /// checkpoint catches up with the last one, and the journal would grow without end.
+    /// </summary>
+    public const long MostJournalLength = 16 * 1024 * 1024;
+
+    // A request waits this long for a checkpoint that empties the journal, which holds the writer's lock meanwhile.
+    private const int CheckpointWaitMilliseconds = 10_000;
+
     private readonly SqliteConnection connection;
     private readonly Dictionary<string, sqlite3_stmt> prepared = [];
     private readonly Dictionary<string, SqliteCommand> commands = [];
@@ -155,6 +164,8 @@ internal sealed class Database : IDisposable
     }
 
     // A passive checkpoint never waits for the requests' connection, and what it cannot move now it moves next time.
+    // Once the journal is longer than its bound, a truncating one moves the rest and empties it, unless a request is
+    // writing or reading just then; it never waits for one, while one that comes meanwhile waits for it.
     private void Checkpoint()
     {
         // One that outlasts the interval lets the next one pass.
@@ -162,8 +173,10 @@ internal sealed class Database : IDisposable
             return;
         try
         {
+            var journal = new FileInfo(path + "-wal");
+            var mode = journal.Exists && journal.Length > MostJournalLength ? "TRUNCATE" : "PASSIVE";
             using var command = checkpointer!.CreateCommand();
-            command.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
+            command.CommandText = $"PRAGMA wal_checkpoint({mode})";
             command.ExecuteNonQuery();
         }
         catch (SqliteException)
@@ -288,6 +301,9 @@ internal sealed class Database : IDisposable
         // A commit then survives the death of the process without waiting for the disk.
         Execute("PRAGMA synchronous = NORMAL");
         Execute("PRAGMA journal_mode = WAL");
+        // A journal that starts again from its beginning is cut back to the bound.
+        Execute(Invariant($"PRAGMA journal_size_limit = {MostJournalLength}"));
+        Execute(Invariant($"PRAGMA busy_timeout = {CheckpointWaitMilliseconds}"));
         if (Version < migrations.Count)
             InTransaction(() =>
             {
