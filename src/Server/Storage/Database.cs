@@ -28,6 +28,9 @@ internal sealed class Database : IDisposable
     private SqliteConnection? checkpointer;
     private Timer? checkpoints;
 
+    // Set when the checkpoint thread found no moment to empty a journal beyond its bound: the next transaction does.
+    private volatile bool journalTooLong;
+
     private Database(string path)
     {
         this.path = path;
@@ -66,6 +69,11 @@ internal sealed class Database : IDisposable
     /// <exception cref="CannotSaveException">The disk took no write, and the transaction was undone.</exception>
     public T InTransaction<T>(Func<T> work)
     {
+        if (journalTooLong)
+        {
+            journalTooLong = false;
+            Execute("PRAGMA wal_checkpoint(TRUNCATE)");
+        }
         Execute("BEGIN IMMEDIATE");
         try
         {
@@ -165,7 +173,8 @@ internal sealed class Database : IDisposable
 
     // A passive checkpoint never waits for the requests' connection, and what it cannot move now it moves next time.
     // Once the journal is longer than its bound, a truncating one moves the rest and empties it, unless a request is
-    // writing or reading just then; it never waits for one, while one that comes meanwhile waits for it.
+    // writing or reading just then; it never waits for one, while one that comes meanwhile waits for it. When requests
+    // leave it no such moment, the next one empties the journal first, which then holds little that is not moved.
     private void Checkpoint()
     {
         // One that outlasts the interval lets the next one pass.
@@ -173,11 +182,16 @@ internal sealed class Database : IDisposable
             return;
         try
         {
-            var journal = new FileInfo(path + "-wal");
-            var mode = journal.Exists && journal.Length > MostJournalLength ? "TRUNCATE" : "PASSIVE";
             using var command = checkpointer!.CreateCommand();
-            command.CommandText = $"PRAGMA wal_checkpoint({mode})";
+            command.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
             command.ExecuteNonQuery();
+            if (JournalLength > MostJournalLength)
+            {
+                // What came since the passive one is little, so requests wait briefly for this one.
+                command.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
+                command.ExecuteNonQuery();
+                journalTooLong = JournalLength > MostJournalLength;
+            }
         }
         catch (SqliteException)
         {
@@ -188,6 +202,8 @@ internal sealed class Database : IDisposable
             Monitor.Exit(checkpointer!);
         }
     }
+
+    private long JournalLength => new FileInfo(path + "-wal") is { Exists: true } journal ? journal.Length : 0;
 
     // A single statement is prepared once and bound by position, which costs far less than a command per call; a
     // text of several statements, such as a migration, goes through a command.
