@@ -56,6 +56,7 @@ done
 
 elapsed=$(awk -v start="$start" -v end="$EPOCHREALTIME" 'BEGIN { printf "%.0f", end - start }')
 echo
-echo "${#classes[@]} classes in $elapsed s; the slowest, $slowest, took $longest s."
+noun=classes; ((${#classes[@]} > 1)) || noun=class
+echo "${#classes[@]} $noun in $elapsed s; the slowest, $slowest, took $longest s."
 echo "$passed passed, $failed failed, $skipped skipped"
 exit $status
