@@ -9,6 +9,14 @@ public sealed class WorldCheckController(GameObject obj) : MonoHotfix(obj)
     private static bool IsNoticeAwaitingOk =>
         NoticeController.Get() is { mIsOpen: true, Data: { HasCancelButton: false, OKCallback: not null } };
 
+    /// <summary>
+    /// The wheel of a reconnection may wait for a server that never comes back, so the player may always leave over it;
+    /// any other wait is short, and ignores the key.
+    /// </summary>
+    private static bool IsWaitingForShortWhile =>
+        WaitingManager.Instance.IsOpening()
+        && !WaitingManager.Instance.WaitingDataDic.ContainsKey(APIManagerZELK.ReconnectSpinner);
+
     public override void Start()
     {
         device = Device.Instance;
@@ -34,7 +42,7 @@ public sealed class WorldCheckController(GameObject obj) : MonoHotfix(obj)
 
     private void OnBackKey()
     {
-        if (NoticeController.IsLockSystemBack || IsNoticeAwaitingOk || WaitingManager.Instance.IsOpening())
+        if (NoticeController.IsLockSystemBack || IsNoticeAwaitingOk || IsWaitingForShortWhile)
             return;
 
         NoticeController.Open(
@@ -45,6 +53,7 @@ public sealed class WorldCheckController(GameObject obj) : MonoHotfix(obj)
                 CancelButtonText = CommonUtils.Localize("&key.UI_common_cancel_btn"),
                 HasCancelButton = true,
                 UseRedOk = true,
+                IsHighSortingOrder = WaitingManager.Instance.IsOpening(),
                 OKCallback = Quit,
             }
         );
