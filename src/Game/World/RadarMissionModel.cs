@@ -1,6 +1,9 @@
 using System.Text.Json;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+using Tidehold.Game.Network;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.World;
 
 /// <summary>Which of the radar window's 17 places shows a mission, kept across runs.</summary>
 public sealed class RadarMissionLocalRecord
