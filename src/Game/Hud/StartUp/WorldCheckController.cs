@@ -1,6 +1,7 @@
 using Tidehold.Game.Account;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Items;
+using Tidehold.Game.Network;
 
 namespace Tidehold.Game.Hud;
 
