@@ -86,6 +86,7 @@ internal static class RequestRules
             ),
             ["CWatchAd.param"] = Short,
             ["CDebugCmd.token"] = Token,
+            ["CGenerateWorldTerrainInfo.token"] = Token,
             ["CDebugCmd.cmd"] = Key,
             ["CDebugCmd.params"] = new ListRule(64, new TextRule(Chat.MaxLength, Letters.Line)),
 

@@ -84,11 +84,17 @@ public sealed class TerrainInfoHandler : IHandler<CGetWorldTerrainInfo, SGetWorl
         new() { WorldTerrainUnits = { WorldTerrain.Pieces(player.Realm) } };
 }
 
-/// <summary>A new terrain for the debug tools' terrain scene, generated for the answer alone.</summary>
+/// <summary>
+/// A new terrain for the debug tools' terrain scene, generated for the answer alone; it is long work, so only the holder
+/// of the debug token may ask for it.
+/// </summary>
 public sealed class GenerateTerrainHandler : IHandler<CGenerateWorldTerrainInfo, SGenerateWorldTerrainInfo>
 {
-    public SGenerateWorldTerrainInfo Handle(Player player, CGenerateWorldTerrainInfo request) =>
-        new() { WorldTerrainUnits = { WorldTerrainGeneration.Generate(player.Realm, player.Id) } };
+    public SGenerateWorldTerrainInfo Handle(Player player, CGenerateWorldTerrainInfo request)
+    {
+        DebugCommandHandler.Demand(player, request.Token);
+        return new() { WorldTerrainUnits = { WorldTerrainGeneration.Generate(player.Realm, player.Id) } };
+    }
 }
 
 /// <summary>What the search finds and what levels it offers, as the search window counts them.</summary>
