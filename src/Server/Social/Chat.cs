@@ -167,8 +167,14 @@ public sealed class ChatLoadHandler : IHandler<CGetChatMessage, SGetChatMessage>
 
 public sealed class ChatSendHandler : IHandler<CSendChatMessage, SSendChatMessage>
 {
-    public SSendChatMessage Handle(Player player, CSendChatMessage request) =>
-        new() { Message = player.Post(request.Message ?? throw new Refusal(ECode.Param)) };
+    public SSendChatMessage Handle(Player player, CSendChatMessage request)
+    {
+        var message = request.Message ?? throw new Refusal(ECode.Param);
+        // No person talks this fast; a client that does would flood everyone in the channel.
+        if (!player.Realm.Limits.ChatLines.TryTake(Invariant($"{player.Id}:{message.Type}")))
+            throw new Refusal(ECode.ChatNotType, "Too many lines");
+        return new() { Message = player.Post(message) };
+    }
 }
 
 public sealed class ChatReadHandler : IHandler<CSetReadTimestamp, SSetReadTimestamp>

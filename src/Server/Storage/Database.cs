@@ -12,12 +12,24 @@ internal sealed class Database : IDisposable
     // does it between requests, on another thread.
     private static readonly TimeSpan CheckpointInterval = TimeSpan.FromSeconds(1);
 
+    /// <summary>
+    /// The longest that the journal grows before a checkpoint empties it. Under a steady stream of commits no passive
+    /// checkpoint catches up with the last one, and the journal would grow without end.
+    /// </summary>
+    public const long MostJournalLength = 16 * 1024 * 1024;
+
+    // A request waits this long for a checkpoint that empties the journal, which holds the writer's lock meanwhile.
+    private const int CheckpointWaitMilliseconds = 10_000;
+
     private readonly SqliteConnection connection;
     private readonly Dictionary<string, sqlite3_stmt> prepared = [];
     private readonly Dictionary<string, SqliteCommand> commands = [];
     private readonly string path;
     private SqliteConnection? checkpointer;
     private Timer? checkpoints;
+
+    // Set when the checkpoint thread found no moment to empty a journal beyond its bound: the next transaction does.
+    private volatile bool journalTooLong;
 
     private Database(string path)
     {
@@ -57,6 +69,11 @@ internal sealed class Database : IDisposable
     /// <exception cref="CannotSaveException">The disk took no write, and the transaction was undone.</exception>
     public T InTransaction<T>(Func<T> work)
     {
+        if (journalTooLong)
+        {
+            journalTooLong = false;
+            Execute("PRAGMA wal_checkpoint(TRUNCATE)");
+        }
         Execute("BEGIN IMMEDIATE");
         try
         {
@@ -155,6 +172,9 @@ internal sealed class Database : IDisposable
     }
 
     // A passive checkpoint never waits for the requests' connection, and what it cannot move now it moves next time.
+    // Once the journal is longer than its bound, a truncating one moves the rest and empties it, unless a request is
+    // writing or reading just then; it never waits for one, while one that comes meanwhile waits for it. When requests
+    // leave it no such moment, the next one empties the journal first, which then holds little that is not moved.
     private void Checkpoint()
     {
         // One that outlasts the interval lets the next one pass.
@@ -165,6 +185,13 @@ internal sealed class Database : IDisposable
             using var command = checkpointer!.CreateCommand();
             command.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
             command.ExecuteNonQuery();
+            if (JournalLength > MostJournalLength)
+            {
+                // What came since the passive one is little, so requests wait briefly for this one.
+                command.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
+                command.ExecuteNonQuery();
+                journalTooLong = JournalLength > MostJournalLength;
+            }
         }
         catch (SqliteException)
         {
@@ -175,6 +202,8 @@ internal sealed class Database : IDisposable
             Monitor.Exit(checkpointer!);
         }
     }
+
+    private long JournalLength => new FileInfo(path + "-wal") is { Exists: true } journal ? journal.Length : 0;
 
     // A single statement is prepared once and bound by position, which costs far less than a command per call; a
     // text of several statements, such as a migration, goes through a command.
@@ -288,6 +317,9 @@ internal sealed class Database : IDisposable
         // A commit then survives the death of the process without waiting for the disk.
         Execute("PRAGMA synchronous = NORMAL");
         Execute("PRAGMA journal_mode = WAL");
+        // A journal that starts again from its beginning is cut back to the bound.
+        Execute(Invariant($"PRAGMA journal_size_limit = {MostJournalLength}"));
+        Execute(Invariant($"PRAGMA busy_timeout = {CheckpointWaitMilliseconds}"));
         if (Version < migrations.Count)
             InTransaction(() =>
             {

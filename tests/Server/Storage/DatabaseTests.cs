@@ -87,6 +87,21 @@ public class DatabaseTests : ServerTest
     }
 
     [Fact]
+    public async Task The_files_stay_the_size_of_their_data_and_the_journal_within_its_bound_after_many_writes()
+    {
+        using var database = Database.Open(Folder, Migrations.All);
+        database.Execute("CREATE TABLE filler (id INTEGER PRIMARY KEY, data BLOB)");
+        var page = new byte[64 * 1024];
+        for (var written = 0L; written < 2 * Database.MostJournalLength; written += page.Length)
+            database.InTransaction(() => database.Execute("REPLACE INTO filler VALUES ($1, $2)", written % 10, page));
+
+        var files = () => Directory.GetFiles(Folder).Sum(file => new FileInfo(file).Length);
+        for (var wait = 0; wait < 50 && files() > Database.MostJournalLength; wait++)
+            await Task.Delay(100);
+        Assert.InRange(files(), 0, Database.MostJournalLength);
+    }
+
+    [Fact]
     public async Task A_port_in_use_gives_one_line()
     {
         var taken = IPEndPoint.Parse(new Uri(Server.Address).Authority);
