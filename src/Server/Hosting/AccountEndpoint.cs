@@ -48,6 +48,8 @@ internal static class AccountEndpoint
             is not { } request
         )
             return (ErrorCode.ParameterError, null, null);
+        if (FieldRules.Fault(request) is (_, var reason))
+            return (ErrorCode.ParameterError, null, reason);
 
         try
         {

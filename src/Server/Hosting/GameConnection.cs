@@ -114,7 +114,10 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
             dispatcher.Settings.CipherKey,
             compressed: true
         );
-        return (handler, request ?? throw new Refusal(ECode.Param, "Malformed request"));
+        if (request is null)
+            throw new Refusal(ECode.Param, "Malformed request");
+        Require.Fits(request);
+        return (handler, request);
     }
 
     private IMessage Answer(Realm realm, IHandler handler, IMessage request)

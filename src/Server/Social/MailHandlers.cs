@@ -100,7 +100,7 @@ public sealed class CancelCollectMailHandler : IHandler<CCollectCancelMail, SCol
 public sealed class SendMailHandler : IHandler<CSendMail, SSendMail>
 {
     public const int AllianceTemplate = 30001;
-    private const int MostTitle = 60;
+    internal const int MostTitle = 60;
 
     public SSendMail Handle(Player player, CSendMail request)
     {

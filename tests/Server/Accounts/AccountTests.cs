@@ -344,7 +344,7 @@ public class AccountTests : ServerTest
             .Select(n => new BiEvent { PayloadType = $"{n}" })
             .ToList();
         var device = Device();
-        foreach (var batch in events.Chunk(1000))
+        foreach (var batch in events.Chunk(RequestRules.MostEvents))
             await device.PostAsync<SSendEvents>(new CSendEvents { BiEvents = { batch } });
 
         Assert.Equal(events.Skip(10), Server.Run(AnalyticsHandler.Received));
