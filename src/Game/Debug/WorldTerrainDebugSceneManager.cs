@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+using Tidehold.Game.World;
+
+namespace Tidehold.Game.Debug;
 
 /// <summary>
 /// The terrain scene's map: it asks the server to generate a world terrain and shows the pieces of the answer that

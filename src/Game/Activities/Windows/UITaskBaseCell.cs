@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+
+namespace Tidehold.Game.Activities;
 
 /// <summary>One quest row: its icon and text, two of its rewards and the button of its state.</summary>
 public class UITaskBaseCell

@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+
+namespace Tidehold.Game.Alliance;
 
 /// <summary>The tabs of the contest reward window.</summary>
 public enum ContestRewardPanelType

@@ -1,4 +1,9 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Account;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Hud;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Alliance;
 
 /// <summary>
 /// The player's own alliance on three tabs: the alliance with the ways to its other windows, its members in groups

@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+
+namespace Tidehold.Game.Arena;
 
 /// <summary>The popup of a won arena fight: the score before it, the gain and the loot.</summary>
 public sealed class UIArenaVictoryController : UIWindow<UIArenaVictoryView>

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Hud;
+
+namespace Tidehold.Game.Framework;
 
 public static partial class CommonUtils
 {

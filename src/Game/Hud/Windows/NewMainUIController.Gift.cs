@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Activities;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+
+namespace Tidehold.Game.Hud;
 
 public sealed partial class NewMainUIController
 {

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Items;
 
 /// <summary>One reward as icon, frame and amount. A tap explains it, unless the cell was given an action.</summary>
 public sealed class UICommonRewardPanelCellController : Widget<UICommonRewardPanelCellView>

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Items;
 
 /// <summary>The popup that celebrates a reward. Opened again, it adds the new cells after the old ones.</summary>
 public sealed class UICommonRewardPanelController : UIWindow<UICommonRewardPanelView>

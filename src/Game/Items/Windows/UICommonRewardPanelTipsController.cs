@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Items;
 
 /// <summary>The small popup that names and describes a reward.</summary>
 public sealed class UICommonRewardPanelTipsController : CloseWithTouchOutside<UICommonRewardPanelTipsView>

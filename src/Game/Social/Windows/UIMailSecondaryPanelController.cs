@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+
+namespace Tidehold.Game.Social;
 
 /// <summary>
 /// One mail that is not a battle report: title, date, text and attachment. An unread mail without a reward turns read

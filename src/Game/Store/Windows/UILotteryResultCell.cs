@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Heroes;
+using Tidehold.Game.Items;
+
+namespace Tidehold.Game.Store;
 
 /// <summary>One prize: in the strip of the lottery window, or revealed in the result window.</summary>
 public sealed class UILotteryResultCell : Widget<PrizeCellView>

@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+
+namespace Tidehold.Game.World;
 
 /// <summary>Shows one item with an amount and runs an action when the player uses it, as the city move does.</summary>
 public sealed class UIWorldUsePropsPanelController : UIWindow<UIWorldUsePropsPanelView>

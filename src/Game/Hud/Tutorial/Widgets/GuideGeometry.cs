@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Hud;
 
 /// <summary>How the mask and the hand find their place.</summary>
 internal static class GuideGeometry
