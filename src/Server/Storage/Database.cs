@@ -8,6 +8,9 @@ internal sealed class Database : IDisposable
 {
     public const string FileName = "server.db";
 
+    /// <summary>Held by the one server that uses the folder, and dropped by the system when its process ends.</summary>
+    public const string LockName = "server.lock";
+
     // Moving the journal's pages into the file waits for the disk, which no request should: a connection of its own
     // does it between requests, on another thread.
     private static readonly TimeSpan CheckpointInterval = TimeSpan.FromSeconds(1);
@@ -27,6 +30,7 @@ internal sealed class Database : IDisposable
     private readonly string path;
     private SqliteConnection? checkpointer;
     private Timer? checkpoints;
+    private FileStream? hold;
 
     // Set when the checkpoint thread found no moment to empty a journal beyond its bound: the next transaction does.
     private volatile bool journalTooLong;
@@ -46,6 +50,7 @@ internal sealed class Database : IDisposable
         {
             // SQLite gives its journal files the mode of the database.
             OwnerOnly.Folder(folder);
+            database.hold = Hold(folder);
             OwnerOnly.Create(path);
             OwnerOnly.Close(path + "-wal");
             OwnerOnly.Close(path + "-shm");
@@ -60,6 +65,24 @@ internal sealed class Database : IDisposable
         {
             database.Dispose();
             throw new ServerStartException($"The database {path} cannot be used and was left as it is", fault);
+        }
+        catch (ServerStartException)
+        {
+            database.Dispose();
+            throw;
+        }
+    }
+
+    // Two servers on one folder would each take the other's timers, and answer half of the requests with stale states.
+    private static FileStream Hold(string folder)
+    {
+        try
+        {
+            return OwnerOnly.Hold(Path.Combine(folder, LockName));
+        }
+        catch (IOException held)
+        {
+            throw new ServerStartException($"Another server holds {folder}", held);
         }
     }
 
@@ -158,6 +181,7 @@ internal sealed class Database : IDisposable
         foreach (var command in commands.Values)
             command.Dispose();
         connection.Dispose();
+        hold?.Dispose();
     }
 
     private static string ConnectionString(string path) =>

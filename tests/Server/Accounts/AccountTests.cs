@@ -123,8 +123,8 @@ public class AccountTests : ServerTest
         await tablet.LogInAsync(new() { FacebookToken = SocialToken });
         loggedIn.Release();
 
-        var late = Kept(await opening);
-        await Assert.ThrowsAsync<WebSocketException>(late.LogInAsync);
+        // Its close may come before the handshake's reply is out, or after.
+        await Assert.ThrowsAsync<WebSocketException>(async () => await Kept(await opening).LogInAsync());
     }
 
     [Theory]

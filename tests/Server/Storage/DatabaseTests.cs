@@ -83,7 +83,7 @@ public class DatabaseTests : ServerTest
                     (Path.GetFileName(file), File.GetUnixFileMode(file))
                 )
         );
-        Assert.Equal(3, Directory.GetFiles(Folder).Length);
+        Assert.Equal(4, Directory.GetFiles(Folder).Length);
     }
 
     [Fact]
@@ -102,10 +102,16 @@ public class DatabaseTests : ServerTest
     }
 
     [Fact]
-    public async Task A_port_in_use_gives_one_line()
+    public async Task A_port_in_use_or_a_folder_that_another_server_holds_gives_one_line()
     {
         var taken = IPEndPoint.Parse(new Uri(Server.Address).Authority);
         Assert.Contains($"{taken}", await StartFailure(Options with { DataFolder = Folder, Listen = taken }));
+        Assert.Contains("Another server holds", await StartFailure(Options));
+
+        // Neither kept a hold, and a server that stopped lets the next one in.
+        await Server.DisposeAsync();
+        await InitializeAsync();
+        await (await LocalServer.StartAsync(Options with { DataFolder = Folder })).DisposeAsync();
     }
 
     [Fact]
