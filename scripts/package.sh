@@ -104,6 +104,19 @@ wait_for() {
   fail "The Linux package did not reach \"$mark\"."
 }
 
+# Under Wine the .NET runtime stops at once with an internal error unless its write-xor-execute memory is off: the
+# start scripts for Wine set it, one for a shell of the host and one for Wine's own.
+wine_scripts() {
+  cat >"$1/tidehold-wine.sh" <<'SCRIPT'
+#!/bin/sh
+# Starts the game under Wine, which needs the .NET runtime's write-xor-execute memory off.
+DOTNET_EnableWriteXorExecute=0 exec wine "$(dirname "$0")/Tidehold.Desktop.exe" "$@"
+SCRIPT
+  chmod +x "$1/tidehold-wine.sh"
+  printf '%s\r\n' '@echo off' 'rem Starts the game under Wine, which needs the .NET runtime'"'"'s write-xor-execute memory off.' \
+    'set DOTNET_EnableWriteXorExecute=0' '"%~dp0Tidehold.Desktop.exe" %*' >"$1/Tidehold-Wine.cmd"
+}
+
 package() {
   local rid=$1 folder=$out/tidehold-$1
   rm -rf "$folder"
@@ -116,7 +129,10 @@ package() {
   find "$folder" -maxdepth 1 -name '*.pdb' -delete
   rm -f "$folder".tar.gz "$folder".zip
   case $rid in
-    win-*) (cd "$out" && zip -qr "tidehold-$rid.zip" "tidehold-$rid") ;;
+    win-*)
+      wine_scripts "$folder"
+      (cd "$out" && zip -qr "tidehold-$rid.zip" "tidehold-$rid")
+      ;;
     *) tar -C "$out" -czf "$folder.tar.gz" "tidehold-$rid" ;;
   esac
   echo "$folder"
