@@ -100,26 +100,30 @@ public sealed class GameFolderTests
     private static readonly Dictionary<string, string> MayName = new()
     {
         ["Account"] =
-            "Activities Alliance Arena Battle Framework Heroes Home Hud Items Network PlayerData Social Startup Store World",
-        ["Activities"] = "Account Alliance Arena Framework Heroes Home Hud Items Network PlayerData Store World",
-        ["Alliance"] = "Account Activities Arena Battle Framework Heroes Hud Items Network PlayerData Social Store",
-        ["Arena"] = "Account Activities Alliance Battle Framework Heroes Home Hud Items Network PlayerData Store",
-        ["Battle"] = "Account Arena Buildings Framework Heroes Home Hud Items Network PlayerData Store World",
-        ["Buildings"] = "Arena Battle Framework Home Hud Items Network PlayerData",
-        ["Debug"] = "Account Alliance Battle Framework Home Hud Items Network PlayerData Store World",
+            "Activities Alliance Arena Battle Framework Heroes Home Hud Items Network PlayerData Social Startup Store Tutorial World",
+        ["Activities"] =
+            "Account Alliance Arena Framework Heroes Home Hud Items Network PlayerData Store Tutorial World",
+        ["Alliance"] =
+            "Account Activities Arena Battle Framework Heroes Items Network PlayerData Social Store Tutorial",
+        ["Arena"] = "Account Activities Alliance Battle Framework Heroes Home Items Network PlayerData Store Tutorial",
+        ["Battle"] = "Account Arena Buildings Framework Heroes Home Hud Items Network PlayerData Store Tutorial World",
+        ["Buildings"] = "Arena Battle Framework Home Items Network PlayerData Tutorial",
+        ["Debug"] = "Account Alliance Battle Framework Home Hud Items Network PlayerData Store Tutorial World",
         ["Framework"] = "Network",
-        ["Heroes"] = "Activities Alliance Battle Framework Home Hud Items Network PlayerData Social Store World",
-        ["Home"] =
-            "Account Activities Arena Battle Buildings Framework Heroes Hud Items Network PlayerData Store World",
-        ["Hud"] = "Account Activities Alliance Arena Framework Heroes Home Items Network PlayerData Social Store World",
-        ["Items"] = "Account Activities Alliance Arena Battle Framework Heroes Home Hud Network PlayerData Store World",
-        ["Network"] = "Account Alliance Arena Framework Home Hud Items PlayerData Store",
-        ["PlayerData"] = "Account Activities Battle Framework Heroes Home Hud Items Network",
+        ["Heroes"] = "Activities Alliance Battle Framework Home Items Network PlayerData Social Store Tutorial World",
+        ["Home"] = "Account Activities Arena Battle Buildings Framework Heroes Network PlayerData Store Tutorial",
+        ["Hud"] =
+            "Account Activities Alliance Arena Framework Heroes Home Items Network PlayerData Social Store Tutorial World",
+        ["Items"] =
+            "Account Activities Alliance Arena Battle Framework Heroes Home Hud Network PlayerData Store Tutorial World",
+        ["Network"] = "Account Alliance Arena Framework Home Items PlayerData Store Tutorial",
+        ["PlayerData"] = "Account Activities Battle Framework Heroes Home Hud Items Network Tutorial",
         ["Social"] = "Account Alliance Battle Framework Heroes Home Hud Items Network PlayerData",
         ["Startup"] =
-            "Account Activities Alliance Arena Battle Debug Framework Heroes Home Hud Items Network Social Store World",
-        ["Store"] = "Activities Alliance Arena Battle Framework Heroes Hud Items Network PlayerData World",
-        ["World"] = "Account Alliance Battle Framework Home Hud Items Network PlayerData Social",
+            "Account Activities Alliance Arena Battle Debug Framework Heroes Home Hud Items Network Social Store Tutorial World",
+        ["Store"] = "Activities Alliance Arena Battle Framework Heroes Hud Items Network PlayerData Tutorial World",
+        ["Tutorial"] = "Account Framework Network PlayerData Store",
+        ["World"] = "Account Alliance Battle Framework Home Items Network PlayerData Social Tutorial",
     };
 
     /// <summary>The client's game code, compiled with its generated views, to tell where each name is declared.</summary>
