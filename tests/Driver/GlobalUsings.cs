@@ -17,4 +17,5 @@ global using Tidehold.Game.PlayerData;
 global using Tidehold.Game.Social;
 global using Tidehold.Game.Startup;
 global using Tidehold.Game.Store;
+global using Tidehold.Game.Tutorial;
 global using Tidehold.Game.World;

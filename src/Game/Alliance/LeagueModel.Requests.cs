@@ -1,9 +1,8 @@
 using Tidehold.Game.Arena;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Heroes;
-using Tidehold.Game.Hud;
-using Tidehold.Game.Items;
 using Tidehold.Game.Network;
+using Tidehold.Game.Tutorial;
 
 namespace Tidehold.Game.Alliance;
 

@@ -1,8 +1,8 @@
 using Tidehold.Game.Battle;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Home;
-using Tidehold.Game.Hud;
-using static Tidehold.Game.Hud.GuideStepEnum;
+using Tidehold.Game.Tutorial;
+using static Tidehold.Game.Tutorial.GuideStepEnum;
 
 namespace Tidehold.Game.Buildings;
 

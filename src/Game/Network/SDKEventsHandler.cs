@@ -1,6 +1,6 @@
 using Tidehold.Game.Account;
 using Tidehold.Game.Framework;
-using Tidehold.Game.Hud;
+using Tidehold.Game.Tutorial;
 
 namespace Tidehold.Game.Network;
 

@@ -1,4 +1,4 @@
-using Tidehold.Game.Hud;
+using Tidehold.Game.Tutorial;
 
 namespace Tidehold.Game.PlayerData;
 

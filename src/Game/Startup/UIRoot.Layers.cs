@@ -1,6 +1,6 @@
 using Tidehold.Game.Account;
 using Tidehold.Game.Debug;
-using Tidehold.Game.Hud;
+using Tidehold.Game.Tutorial;
 
 namespace Tidehold.Game.Framework;
 

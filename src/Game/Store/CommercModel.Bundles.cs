@@ -4,6 +4,7 @@ using Tidehold.Game.Hud;
 using Tidehold.Game.Items;
 using Tidehold.Game.Network;
 using Tidehold.Game.PlayerData;
+using Tidehold.Game.Tutorial;
 using BundleRow = Tidehold.Tables.PurchaseData.Bundle;
 
 namespace Tidehold.Game.Store;

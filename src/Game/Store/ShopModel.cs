@@ -1,6 +1,5 @@
 using Tidehold.Game.Alliance;
 using Tidehold.Game.Framework;
-using Tidehold.Game.Items;
 using Tidehold.Game.Network;
 
 namespace Tidehold.Game.Store;

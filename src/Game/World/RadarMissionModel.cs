@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Tidehold.Game.Framework;
-using Tidehold.Game.Items;
 using Tidehold.Game.Network;
 
 namespace Tidehold.Game.World;

@@ -3,6 +3,7 @@ using Tidehold.Game.Framework;
 using Tidehold.Game.Hud;
 using Tidehold.Game.Items;
 using Tidehold.Game.Network;
+using Tidehold.Game.Tutorial;
 
 namespace Tidehold.Game.Account;
 

@@ -1,7 +1,7 @@
 using Tidehold.Game.Account;
 using Tidehold.Game.Framework;
-using Tidehold.Game.Hud;
 using Tidehold.Game.PlayerData;
+using Tidehold.Game.Tutorial;
 
 namespace Tidehold.Game.Alliance;
 

@@ -1,5 +1,4 @@
 using Tidehold.Game.Framework;
-using Tidehold.Game.Items;
 using Tidehold.Game.Network;
 using OpsEventAction = Tidehold.ILProtocol.BiEventZelk.Types.OpsEventAction;
 using OpsEventType = Tidehold.ILProtocol.BiEventZelk.Types.OpsEventType;

@@ -1,6 +1,5 @@
 using Tidehold.Game.Framework;
 using Tidehold.Game.Heroes;
-using Tidehold.Game.Items;
 using Tidehold.Game.Network;
 using Tidehold.Game.Store;
 using OpsEventAction = Tidehold.ILProtocol.BiEventZelk.Types.OpsEventAction;

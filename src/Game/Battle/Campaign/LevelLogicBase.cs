@@ -3,6 +3,7 @@ using Tidehold.Game.Home;
 using Tidehold.Game.Hud;
 using Tidehold.Game.PlayerData;
 using Tidehold.Game.Store;
+using Tidehold.Game.Tutorial;
 
 namespace Tidehold.Game.Battle;
 

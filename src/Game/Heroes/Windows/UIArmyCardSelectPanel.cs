@@ -1,7 +1,7 @@
 using Tidehold.Game.Battle;
 using Tidehold.Game.Framework;
-using Tidehold.Game.Hud;
-using static Tidehold.Game.Hud.GuideStepEnum;
+using Tidehold.Game.Tutorial;
+using static Tidehold.Game.Tutorial.GuideStepEnum;
 
 namespace Tidehold.Game.Heroes;
 

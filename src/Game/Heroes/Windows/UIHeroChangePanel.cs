@@ -1,6 +1,6 @@
 using Tidehold.Game.Battle;
 using Tidehold.Game.Framework;
-using Tidehold.Game.Hud;
+using Tidehold.Game.Tutorial;
 
 namespace Tidehold.Game.Heroes;
 

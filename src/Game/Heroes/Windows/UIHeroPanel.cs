@@ -1,7 +1,7 @@
 using Tidehold.Game.Framework;
-using Tidehold.Game.Hud;
 using Tidehold.Game.PlayerData;
 using Tidehold.Game.Store;
+using Tidehold.Game.Tutorial;
 
 namespace Tidehold.Game.Heroes;
 

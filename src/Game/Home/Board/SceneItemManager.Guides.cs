@@ -3,7 +3,7 @@ using Tidehold.Game.Arena;
 using Tidehold.Game.Battle;
 using Tidehold.Game.Buildings;
 using Tidehold.Game.Framework;
-using Tidehold.Game.Hud;
+using Tidehold.Game.Tutorial;
 
 namespace Tidehold.Game.Home;
 

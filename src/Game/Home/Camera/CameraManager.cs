@@ -1,5 +1,5 @@
 using Tidehold.Game.Framework;
-using Tidehold.Game.Hud;
+using Tidehold.Game.Tutorial;
 
 namespace Tidehold.Game.Home;
 

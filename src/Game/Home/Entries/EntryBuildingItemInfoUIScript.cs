@@ -3,8 +3,8 @@ using Tidehold.Game.Arena;
 using Tidehold.Game.Buildings;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Heroes;
-using Tidehold.Game.Hud;
 using Tidehold.Game.Store;
+using Tidehold.Game.Tutorial;
 
 namespace Tidehold.Game.Home;
 

@@ -1,8 +1,8 @@
 using Tidehold.Game.Account;
 using Tidehold.Game.Framework;
-using Tidehold.Game.Hud;
 using Tidehold.Game.Network;
 using Tidehold.Game.PlayerData;
+using Tidehold.Game.Tutorial;
 
 namespace Tidehold.Game.Home;
 

@@ -1,4 +1,5 @@
 using Tidehold.Game.Framework;
+using Tidehold.Game.Tutorial;
 using static Tidehold.Game.Hud.GGEventTypeEnum;
 
 namespace Tidehold.Game.Hud;

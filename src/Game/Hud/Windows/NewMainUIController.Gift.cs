@@ -1,6 +1,5 @@
 using Tidehold.Game.Activities;
 using Tidehold.Game.Framework;
-using Tidehold.Game.Items;
 
 namespace Tidehold.Game.Hud;
 

@@ -7,6 +7,7 @@ using Tidehold.Game.Items;
 using Tidehold.Game.Network;
 using Tidehold.Game.PlayerData;
 using Tidehold.Game.Store;
+using Tidehold.Game.Tutorial;
 
 namespace Tidehold.Game.Hud;
 

@@ -2,7 +2,6 @@ using Tidehold.Game.Account;
 using Tidehold.Game.Alliance;
 using Tidehold.Game.Battle;
 using Tidehold.Game.Framework;
-using Tidehold.Game.Items;
 using Tidehold.Game.Network;
 using Tidehold.Game.PlayerData;
 

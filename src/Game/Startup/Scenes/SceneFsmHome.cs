@@ -6,6 +6,7 @@ using Tidehold.Game.Framework;
 using Tidehold.Game.Home;
 using Tidehold.Game.Hud;
 using Tidehold.Game.Network;
+using Tidehold.Game.Tutorial;
 
 namespace Tidehold.Game.Startup;
 

@@ -1,6 +1,5 @@
 using Tidehold.Game.Framework;
 using Tidehold.Game.Heroes;
-using Tidehold.Game.Items;
 
 namespace Tidehold.Game.Store;
 

@@ -1,6 +1,5 @@
 using Tidehold.Game.Framework;
 using Tidehold.Game.Home;
-using Tidehold.Game.Items;
 
 namespace Tidehold.Game.World;
 

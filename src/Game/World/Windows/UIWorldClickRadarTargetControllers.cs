@@ -1,5 +1,4 @@
 using Tidehold.Game.Framework;
-using Tidehold.Game.Items;
 using Tidehold.Game.PlayerData;
 
 namespace Tidehold.Game.World;

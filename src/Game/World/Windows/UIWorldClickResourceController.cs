@@ -1,5 +1,4 @@
 using Tidehold.Game.Framework;
-using Tidehold.Game.Items;
 
 namespace Tidehold.Game.World;
 

@@ -1,7 +1,7 @@
 using Tidehold.Game.Battle;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Home;
-using Tidehold.Game.Hud;
+using Tidehold.Game.Tutorial;
 
 namespace Tidehold.Game.Arena;
 

@@ -1,8 +1,8 @@
 using Tidehold.Game.Battle;
 using Tidehold.Game.Framework;
-using Tidehold.Game.Hud;
 using Tidehold.Game.Network;
 using Tidehold.Game.Store;
+using Tidehold.Game.Tutorial;
 
 namespace Tidehold.Game.Arena;
 

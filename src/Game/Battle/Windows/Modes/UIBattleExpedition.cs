@@ -1,5 +1,5 @@
-using Tidehold.Game.Hud;
 using Tidehold.Game.PlayerData;
+using Tidehold.Game.Tutorial;
 using BattleType = Tidehold.ILProtocol.BiEventZelk.Types.BattleType;
 
 namespace Tidehold.Game.Battle;

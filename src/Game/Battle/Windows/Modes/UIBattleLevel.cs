@@ -1,8 +1,8 @@
 using Tidehold.Game.Framework;
-using Tidehold.Game.Hud;
 using Tidehold.Game.Network;
 using Tidehold.Game.PlayerData;
-using static Tidehold.Game.Hud.GuideStepEnum;
+using Tidehold.Game.Tutorial;
+using static Tidehold.Game.Tutorial.GuideStepEnum;
 using BattleType = Tidehold.ILProtocol.BiEventZelk.Types.BattleType;
 
 namespace Tidehold.Game.Battle;

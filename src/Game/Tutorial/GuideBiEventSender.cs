@@ -1,6 +1,6 @@
 using Tidehold.Game.Network;
 
-namespace Tidehold.Game.Hud;
+namespace Tidehold.Game.Tutorial;
 
 /// <summary>Reports a shown step as the analytics event that bears its name.</summary>
 public static class GuideBiEventSender

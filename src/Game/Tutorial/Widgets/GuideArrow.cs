@@ -1,6 +1,6 @@
 using Tidehold.Game.Framework;
 
-namespace Tidehold.Game.Hud;
+namespace Tidehold.Game.Tutorial;
 
 /// <summary>The bobbing hand that points at what to tap.</summary>
 public sealed class GuideArrow(GameObject obj) : MonoHotfix(obj)

@@ -1,6 +1,4 @@
-using Tidehold.Game.Framework;
-
-namespace Tidehold.Game.Items;
+namespace Tidehold.Game.Framework;
 
 /// <summary>The small popup that names and describes a reward.</summary>
 public sealed class UICommonRewardPanelTipsController : CloseWithTouchOutside<UICommonRewardPanelTipsView>

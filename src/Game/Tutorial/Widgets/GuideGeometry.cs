@@ -1,6 +1,6 @@
 using Tidehold.Game.Framework;
 
-namespace Tidehold.Game.Hud;
+namespace Tidehold.Game.Tutorial;
 
 /// <summary>How the mask and the hand find their place.</summary>
 internal static class GuideGeometry

@@ -1,6 +1,4 @@
-using Tidehold.Game.Framework;
-
-namespace Tidehold.Game.Items;
+namespace Tidehold.Game.Framework;
 
 /// <summary>One reward as icon, frame and amount. A tap explains it, unless the cell was given an action.</summary>
 public sealed class UICommonRewardPanelCellController : Widget<UICommonRewardPanelCellView>
