@@ -74,9 +74,6 @@ public sealed class LocalServer : IAsyncDisposable
         return dispatcher.Run(work);
     }
 
-    /// <summary>Reads or changes the server's state in a transaction as a request would, after a slice of the due timers.</summary>
-    internal T RunAsRequest<T>(Func<Realm, T> work) => dispatcher.Run(work);
-
     /// <summary>How many timers are due and wait for their turn.</summary>
     public long CountDueTimers() => dispatcher.CountDueTimers();
 
