@@ -126,7 +126,10 @@ internal static class RequestRules
             ["CContestTargetLineUp.targetId"] = Id with { Code = ECode.ContestTargetPlayerIsNotSameGroup },
 
             // Mail and reports.
-            ["CGetMails.mailId"] = MailIds,
+            ["CGetMails.mailId"] = MailIds with
+            {
+                Most = Mailbox.MostPerRequest,
+            },
             ["CReceiveMailAttachment.mailId"] = MailIds,
             ["CDelMails.mailId"] = MailIds,
             ["CCollectMail.mailIds"] = MailIds,
