@@ -24,6 +24,7 @@ internal sealed class Dispatcher : IDisposable
         Settings = settings;
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
         Database = Database.Open(options.DataFolder, Migrations.All);
+        Limits = new(options.Time);
         timers = new TimerTable(Database);
         alarm = options.Time.CreateTimer(_ => RunDueTimers(), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
     }
@@ -37,6 +38,8 @@ internal sealed class Dispatcher : IDisposable
     public Database Database { get; }
 
     public Connections Connections { get; } = new();
+
+    public SenderLimits Limits { get; }
 
     /// <summary>Completes when a transaction has run after <see cref="WatchForWork"/>.</summary>
     public Task FirstWork => firstWork?.Task ?? Task.CompletedTask;

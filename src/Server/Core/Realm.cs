@@ -49,6 +49,8 @@ public sealed class Realm
 
     internal Connections Connections => dispatcher.Connections;
 
+    internal SenderLimits Limits => dispatcher.Limits;
+
     internal StateStore Store { get; }
 
     public static string KeyOf(ulong id) => id.ToString(CultureInfo.InvariantCulture);

@@ -1,4 +1,9 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Account;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Hud;
 
 /// <summary>Asks whether to quit at the back key, and offers an ad on the return from the background.</summary>
 public sealed class WorldCheckController(GameObject obj) : MonoHotfix(obj)
