@@ -32,18 +32,19 @@ check() {
   Xvfb -displayfd 9 -nolisten tcp -screen 0 720x1280x24 9>"$number" 2>/dev/null &
   xvfb=$!
   for ((i = 0; i < 100; i++)); do [[ -s $number ]] && break; sleep 0.1; done
+  display=:$(<"$number")
 
   # Started from another folder, in a bare environment with an empty home and so an empty data folder, as on the
   # machine of a player who unpacked it.
-  (cd / && exec env -i PATH="$bin" HOME="$home" DISPLAY=":$(<"$number")" TIDEHOLD_TRACE_START=1 SDL_AUDIO_DRIVER=dummy \
+  (cd / && exec env -i PATH="$bin" HOME="$home" DISPLAY="$display" TIDEHOLD_TRACE_START=1 SDL_AUDIO_DRIVER=dummy \
     "$folder/Tidehold.Desktop" --size 540x960) >"$log" 2>&1 &
   game=$!
   wait_for "first frame" 60
   check_processes
   # The first start asks to accept the privacy policy; its button lies at the same place of the portrait picture.
-  window=$(DISPLAY=":$(<"$number")" xdotool search --sync --name Tidehold | head -1)
+  window=$(DISPLAY="$display" xdotool search --sync --name Tidehold | head -1)
   sleep 2
-  DISPLAY=":$(<"$number")" xdotool mousemove --window "$window" 270 645 click 1
+  DISPLAY="$display" xdotool mousemove --window "$window" 270 645 click 1
   wait_for "home" 120
   [[ -d $home/.local/share/Tidehold/server ]] || fail "The game kept no data in the player's home folder."
   echo "The Linux package reached the home island from an empty home, with no .NET on the path and its own server."
