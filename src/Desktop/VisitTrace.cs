@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Tidehold.Game;
+using Tidehold.Game.Framework;
 
 namespace Tidehold.Desktop;
 

@@ -152,6 +152,39 @@ public sealed class ArtTests : DrawingTest
         AssertShows((-0.005f, 0.495f, Color.Red), (0.005f, -0.495f, Color.Blue));
     }
 
+    [Theory]
+    [InlineData(SpriteDrawMode.Simple, false, 0)]
+    [InlineData(SpriteDrawMode.Simple, true, 0)]
+    [InlineData(SpriteDrawMode.Simple, false, 30)]
+    [InlineData(SpriteDrawMode.Sliced, false, 0)]
+    [InlineData(SpriteDrawMode.Sliced, true, 0)]
+    public void A_sprite_paints_the_same_pixels_from_a_page_as_from_its_own(
+        SpriteDrawMode mode,
+        bool flipped,
+        float degrees
+    )
+    {
+        var renderer = Show(Drawing(Quarters, "data-border='20'"));
+        (renderer.DrawMode, renderer.Size, renderer.FlipX) = (mode, new(1.37f, 0.61f), flipped);
+        renderer.Transform.Position = new(0.213f, 0.107f, 0);
+        renderer.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(
+            Vector3.UnitZ,
+            float.DegreesToRadians(degrees)
+        );
+        var own = Pixels();
+
+        TexturePages.PackWaiting();
+
+        Assert.True(renderer.Sprite!.Texture.GetRaster(1, packed: true)!.IsOnPage);
+        Assert.Equal(own, Pixels());
+
+        static SKColor[] Pixels()
+        {
+            using var picture = SKBitmap.Decode(Rendering.CaptureScreen().EncodeToPng());
+            return picture.Pixels;
+        }
+    }
+
     [Fact]
     public void A_few_newcomers_wait_long_for_a_page_and_many_join_one_soon()
     {

@@ -15,6 +15,9 @@ internal sealed class Raster(SKImage image, bool isPackable = false) : IDisposab
     public bool IsPaged => home is not null;
     public SKRect Area { get; private set; } = SKRect.Create(image.Width, image.Height);
 
+    /// <summary>Whether its pixels lie on a shared page, as an area of the page's image.</summary>
+    public bool IsOnPage => home is not null;
+
     /// <summary>Its width in pixels.</summary>
     public int Width { get; } = image.Width;
 
