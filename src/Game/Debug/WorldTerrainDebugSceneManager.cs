@@ -72,7 +72,7 @@ public sealed class WorldTerrainDebugSceneManager : MonoHotfix
     /// <summary>Asks the server for a new terrain; the answer replaces every shown piece.</summary>
     public void RequestRefreshTerrain() =>
         APIManagerZELK.Instance.Send<CGenerateWorldTerrainInfo, SGenerateWorldTerrainInfo>(
-            new(),
+            new() { Token = Application.DebugToken },
             OnTerrainGenerated,
             (error, _, _) => DebugUtil.LogError("$Error: {0}", error)
         );

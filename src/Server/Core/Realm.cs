@@ -49,6 +49,8 @@ public sealed class Realm
 
     internal Connections Connections => dispatcher.Connections;
 
+    internal SenderLimits Limits => dispatcher.Limits;
+
     internal StateStore Store { get; }
 
     public static string KeyOf(ulong id) => id.ToString(CultureInfo.InvariantCulture);
@@ -90,9 +92,13 @@ public sealed class Realm
     /// <summary>The next number of a named sequence, from 1.</summary>
     public ulong NextId(string sequence) => ++Shared<Sequence>(sequence).Last;
 
-    /// <summary>Moves the clock forward for good. What falls due happens right after this transaction.</summary>
+    /// <summary>
+    /// Moves the clock forward for good. What falls due happens right after this transaction, all of it, and not in
+    /// slices: this is a test control, whose next step expects what a wait would have done.
+    /// </summary>
     internal void AdvanceClock(long milliseconds)
     {
+        AfterCommit(dispatcher.RunDueTimers);
         Shared<ClockShift>().Milliseconds += milliseconds;
         Now += milliseconds;
         foreach (var player in OnlinePlayers)

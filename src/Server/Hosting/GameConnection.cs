@@ -30,13 +30,19 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
             return;
         }
 
+        dispatcher.Options.Accepting?.Invoke(playerId);
         using var webSocket = await context.WebSockets.AcceptWebSocketAsync();
         var socket = new GameSocket(webSocket, dispatcher.Settings.CipherKey);
         var connection = new GameConnection(dispatcher, socket, playerId);
         dispatcher.Connections.Add(connection);
         try
         {
-            await socket.RunAsync(connection.Handle);
+            // A login on another device may have ended the token since, and closed the player's sockets before this
+            // one was among them. Checked again in the turn of requests, either the check or that close finds it.
+            if (dispatcher.Run(realm => Account.OfToken(realm, token)?.Id) == playerId)
+                await socket.RunAsync(connection.Handle);
+            else
+                socket.Abort();
         }
         finally
         {
@@ -70,7 +76,8 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
             var (handler, request) = (read = Read(envelope)).Value;
             dispatcher.Run(
                 realm => Answer(realm, handler, request),
-                reply => socket.Send(GameSocket.Wrap(reply, envelope.Uuid))
+                reply => socket.Send(GameSocket.Wrap(reply, envelope.Uuid)),
+                playerId
             );
         }
         catch (Refusal refusal)
@@ -108,7 +115,10 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
             dispatcher.Settings.CipherKey,
             compressed: true
         );
-        return (handler, request ?? throw new Refusal(ECode.Param, "Malformed request"));
+        if (request is null)
+            throw new Refusal(ECode.Param, "Malformed request");
+        Require.Fits(request);
+        return (handler, request);
     }
 
     private IMessage Answer(Realm realm, IHandler handler, IMessage request)
@@ -145,6 +155,6 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
     private void Leave()
     {
         if (HasEntered)
-            dispatcher.Run(realm => realm.Player(playerId).Profile.LastLogout = realm.Now);
+            dispatcher.Run(realm => realm.Player(playerId).Profile.LastLogout = realm.Now, player: playerId);
     }
 }
