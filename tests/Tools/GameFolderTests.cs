@@ -19,9 +19,7 @@ public sealed class GameFolderTests
     [Fact]
     public void Framework_names_nothing_that_a_feature_declares()
     {
-        var references = Code.Value.ReferencesFrom("Framework").ToArray();
-
-        Assert.True(references.Length == 0, string.Join("\n", references.Prepend($"{references.Length}:")));
+        AssertNone(Code.Value.ReferencesFrom("Framework"));
     }
 
     [Fact]
@@ -77,9 +75,7 @@ public sealed class GameFolderTests
     [Fact]
     public void Every_file_lies_in_its_folders_namespace_or_in_the_home_of_its_partial_class()
     {
-        var strays = Code.Value.Strays().ToArray();
-
-        Assert.True(strays.Length == 0, string.Join("\n", strays.Prepend($"{strays.Length}:")));
+        AssertNone(Code.Value.Strays());
     }
 
     [Fact]
@@ -131,6 +127,12 @@ public sealed class GameFolderTests
     }
 
     private static readonly Lazy<GameCode> Code = new(GameCode.Load);
+
+    private static void AssertNone(IEnumerable<string> faults)
+    {
+        var listed = faults.ToArray();
+        Assert.True(listed.Length == 0, string.Join("\n", listed.Prepend($"{listed.Length}:")));
+    }
 
     private static string[] Words(string text) => text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
 
