@@ -76,7 +76,8 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
             var (handler, request) = (read = Read(envelope)).Value;
             dispatcher.Run(
                 realm => Answer(realm, handler, request),
-                reply => socket.Send(GameSocket.Wrap(reply, envelope.Uuid))
+                reply => socket.Send(GameSocket.Wrap(reply, envelope.Uuid)),
+                playerId
             );
         }
         catch (Refusal refusal)
@@ -154,6 +155,6 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
     private void Leave()
     {
         if (HasEntered)
-            dispatcher.Run(realm => realm.Player(playerId).Profile.LastLogout = realm.Now);
+            dispatcher.Run(realm => realm.Player(playerId).Profile.LastLogout = realm.Now, player: playerId);
     }
 }

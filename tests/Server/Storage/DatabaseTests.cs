@@ -44,6 +44,33 @@ public class DatabaseTests : ServerTest
         Assert.Null(database.Scalar("SELECT json FROM states WHERE kind = 'world-index'"));
     }
 
+    [Fact]
+    public void A_chat_line_stored_beyond_the_bounds_of_a_request_is_forgotten_and_the_others_stay_in_order()
+    {
+        RecvChatMessage[] lines =
+        [
+            new() { Content = "Ahoy", Language = "en" },
+            new() { Content = "Ahoy", Language = new string('e', 100_000) },
+            new() { Content = new string('a', Chat.MaxLength), Language = "en" },
+        ];
+        var world = new ChatLog();
+        foreach (var line in lines)
+            world.Add(line);
+        var quiet = new ChatLog();
+        quiet.Add(lines[0]);
+        using (var old = Database.Open(Folder, Migrations.All.Take(3).ToList()))
+        {
+            old.Execute("INSERT INTO states VALUES ('chat', 'world', $1)", StateJson.Write(world));
+            old.Execute("INSERT INTO states VALUES ('chat', 'quiet', $1)", StateJson.Write(quiet));
+        }
+
+        using var database = Database.Open(Folder, Migrations.All);
+        var kept = (ChatLog)
+            StateJson.Read((string)database.Scalar("SELECT json FROM states WHERE key = 'world'")!, typeof(ChatLog));
+        Assert.Equal([lines[0], lines[2]], kept.Messages);
+        Assert.Equal(StateJson.Write(quiet), database.Scalar("SELECT json FROM states WHERE key = 'quiet'"));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(4096)]
