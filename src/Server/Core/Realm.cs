@@ -9,7 +9,7 @@ public sealed class Realm
 
     private readonly Dispatcher dispatcher;
     private readonly Dictionary<ulong, Player> players = [];
-    private readonly List<(ulong PlayerId, IMessage Message, int Order)> pushes = [];
+    private readonly List<(ulong PlayerId, GameConnection? Connection, IMessage Message, int Order)> pushes = [];
     private readonly List<Action> afterCommit = [];
 
     internal Realm(Dispatcher dispatcher, long? time)
@@ -48,6 +48,9 @@ public sealed class Realm
     internal Database Database => dispatcher.Database;
 
     internal Connections Connections => dispatcher.Connections;
+
+    /// <summary>The window whose request this transaction answers; null for a timer's.</summary>
+    internal GameConnection? Caller { get; set; }
 
     internal StateStore Store { get; }
 
@@ -102,7 +105,11 @@ public sealed class Realm
     /// <summary>Lets a timer that fell due while the server was off act at the present time instead.</summary>
     internal void CatchUp() => Now = Math.Max(Now, Present);
 
-    internal void Push(ulong playerId, IMessage message, int order) => pushes.Add((playerId, message, order));
+    internal void Push(ulong playerId, IMessage message, int order) => pushes.Add((playerId, null, message, order));
+
+    /// <summary>Sends a message to one window after the commit, as <see cref="Server.Player.Push"/> does to all of a player's.</summary>
+    internal void Push(GameConnection connection, IMessage message) =>
+        pushes.Add((connection.PlayerId, connection, message, int.MaxValue));
 
     internal void AfterCommit(Action action) => afterCommit.Add(action);
 
@@ -123,10 +130,22 @@ public sealed class Realm
         );
     }
 
+    /// <summary>
+    /// Sends the pushes, each message coded into one frame however many windows it goes to, and only when one does.
+    /// </summary>
     internal void Committed()
     {
-        foreach (var (playerId, message, _) in pushes.OrderBy(push => push.Order))
-            Connections.Push(playerId, message);
+        var frames = new Dictionary<IMessage, Frame>(ReferenceEqualityComparer.Instance);
+        foreach (var (playerId, connection, message, _) in pushes.OrderBy(push => push.Order))
+        {
+            var windows = connection is null ? Connections.Of(playerId) : [connection];
+            if (windows.IsEmpty)
+                continue;
+            if (!frames.TryGetValue(message, out var frame))
+                frames[message] = frame = Frame.Of(message);
+            foreach (var window in windows)
+                window.Push(frame);
+        }
         afterCommit.ForEach(action => action());
     }
 

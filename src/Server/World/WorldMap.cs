@@ -97,8 +97,8 @@ public sealed record IndexedUnit(uint Block, int X, int Y, WorldUnitType Type, W
 }
 
 /// <summary>
-/// The one way in which the world map changes. Each change is told to every player online in <c>PUnitUpdates</c>,
-/// since the client fetches a block only once and keeps it current by these pushes alone.
+/// The one way in which the world map changes. Each change is told in <c>PUnitUpdates</c> to every window that holds
+/// its block, since the client fetches a block only once and keeps it current by these pushes alone.
 /// </summary>
 public static class WorldMap
 {
@@ -123,8 +123,10 @@ public static class WorldMap
         {
             var index = realm.WorldIndex;
             var block = WorldGrid.BlockOf(unit.Position);
-            if (index.Units.TryGetValue(unit.Id, out var before) && before.Block != block)
-                realm.Block(before.Block).Units.Remove(unit.Id);
+            uint? left =
+                index.Units.TryGetValue(unit.Id, out var before) && before.Block != block ? before.Block : null;
+            if (left is { } former)
+                realm.Block(former).Units.Remove(unit.Id);
             realm.Block(block).Units[unit.Id] = unit;
             index.Units[unit.Id] = new(
                 block,
@@ -135,7 +137,7 @@ public static class WorldMap
                 unit.Level
             );
             if (tell)
-                realm.TellUnits(updated: [unit], deleted: []);
+                realm.TellUnits(updated: [unit], deleted: [], left is { } from ? [from] : []);
         }
 
         /// <summary>Takes a unit off the map and tells everyone; an unknown id changes nothing.</summary>
@@ -201,19 +203,41 @@ public static class WorldMap
             return null;
         }
 
-        /// <summary>Pushes unit changes to each player online, each seeing monster levels from his own city.</summary>
-        internal void TellUnits(IReadOnlyList<WorldUnit> updated, IReadOnlyList<WorldUnit> deleted)
+        /// <summary>
+        /// Pushes unit changes to the windows that hold their blocks, or a block that a unit has left, each seeing
+        /// monster levels from its player's city. Windows that see alike share one message.
+        /// </summary>
+        internal void TellUnits(
+            IReadOnlyList<WorldUnit> updated,
+            IReadOnlyList<WorldUnit> deleted,
+            IReadOnlyList<uint>? leftBlocks = null
+        )
         {
-            foreach (var viewer in realm.OnlinePlayers)
+            var blocks = updated
+                .Concat(deleted)
+                .Select(unit => WorldGrid.BlockOf(unit.Position))
+                .Concat(leftBlocks ?? [])
+                .ToHashSet();
+            var viewers = realm.Connections.Viewing(blocks).ToList();
+            if (viewers is [])
+                return;
+            // Only an ordinary monster looks different from one city to another.
+            var seenAlike = !updated.Concat(deleted).Any(WorldView.IsLevelledByViewer);
+            var owners = new Dictionary<ulong, WorldUnitPlayerData>();
+            var messages = new Dictionary<int, PUnitUpdates>();
+            foreach (var viewer in viewers)
             {
-                var view = new WorldView(viewer);
-                viewer.Push(
-                    new PUnitUpdates
+                var cityLevel = seenAlike ? 0 : WorldView.CityLevelOf(realm.Player(viewer.PlayerId));
+                if (!messages.TryGetValue(cityLevel, out var message))
+                {
+                    var view = new WorldView(realm, cityLevel, owners);
+                    messages[cityLevel] = message = new()
                     {
                         UpdatedUnits = { updated.Select(view.Of) },
                         DeletedUnits = { deleted.Select(view.Of) },
-                    }
-                );
+                    };
+                }
+                realm.Push(viewer, message);
             }
         }
     }
@@ -246,23 +270,35 @@ public static class WorldMap
 }
 
 /// <summary>How units look to one player: monsters by their offset from his city level, cities with their owners' names.</summary>
-public sealed class WorldView(Player viewer)
+public sealed class WorldView
 {
-    private readonly Dictionary<ulong, WorldUnitPlayerData> owners = [];
+    private readonly Realm realm;
+    private readonly Dictionary<ulong, WorldUnitPlayerData> owners;
 
-    public Player Viewer => viewer;
+    public WorldView(Player viewer)
+        : this(viewer.Realm, CityLevelOf(viewer), []) { }
+
+    /// <summary>A view from a city level, which may share the owners' data with other views of the same transaction.</summary>
+    internal WorldView(Realm realm, int cityLevel, Dictionary<ulong, WorldUnitPlayerData> owners) =>
+        (this.realm, CityLevel, this.owners) = (realm, cityLevel, owners);
 
     /// <summary>The level from which the client counts monster levels: 0 before the city is built.</summary>
-    public int CityLevel { get; } = viewer.Board.HighestLevel(BuildingType.City);
+    public int CityLevel { get; }
+
+    public static int CityLevelOf(Player viewer) => viewer.Board.HighestLevel(BuildingType.City);
+
+    /// <summary>Whether a unit's level is told as an offset from the viewer's city level.</summary>
+    public static bool IsLevelledByViewer(WorldUnit unit) =>
+        unit is { Type: WorldUnitType.Monster, UnitId: WorldUnitId.Monster };
 
     public WorldUnit Of(WorldUnit stored)
     {
         var unit = stored.Clone();
-        if (unit is { Type: WorldUnitType.Monster, UnitId: WorldUnitId.Monster })
+        if (IsLevelledByViewer(unit))
             unit.Level -= CityLevel;
         else if (unit.Type == WorldUnitType.Player)
         {
-            var owner = viewer.Realm.Player(unit.WorldUnitPlayerData.PlayerId);
+            var owner = realm.Player(unit.WorldUnitPlayerData.PlayerId);
             unit.WorldUnitPlayerData = owners.TryGetValue(owner.Id, out var known)
                 ? known
                 : owners[owner.Id] = Owner(owner);

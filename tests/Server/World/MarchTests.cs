@@ -11,6 +11,7 @@ public sealed class MarchTests : ServerTest
         var ada = await Enter("ada", "level 4", $"put {Champion}", "energy 50");
         await ada.SendAsync<SGetPlayer>(new CGetPlayer());
         var monster = await Monster(ada, level: 1, distance: 10);
+        await ViewAround(ada, monster.Position);
 
         var sent = (
             await ada.SendAsync<SAttackMonster>(new CAttackMonster { TargetId = monster.Id, LineUp = Side() })
@@ -187,6 +188,7 @@ public sealed class MarchTests : ServerTest
         var ada = await Enter("ada", "level 4", $"put {Champion}", "energy 50");
         await ada.SendAsync<SGetPlayer>(new CGetPlayer());
         var point = Unit(await Debug(ada, "resource 1 6"));
+        await ViewAround(ada, Server.Run(realm => realm.FindUnit(point))!.Position);
         var coins = With(ada, player => player.Bag[PropId.Coins]);
 
         var sent = (
@@ -245,6 +247,7 @@ public sealed class MarchTests : ServerTest
     {
         var ada = await Enter("ada", "level 4", $"give {Design.Global.moveCityPropID} 1");
         var from = (await ada.SendAsync<SGetPlayer>(new CGetPlayer())).Player.Position;
+        await ViewAround(ada, from);
         var to = Server.Run(realm => realm.FreeCellNear((int)from.X, (int)from.Y, WorldUnitId.Player, 30, from: 5))!;
 
         await AssertRefused(ECode.Param, ada, new CMovePlayer { Target = WorldGrid.Cell((int)to.X, (int)to.Y + 1) });
