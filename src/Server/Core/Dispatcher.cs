@@ -38,6 +38,9 @@ internal sealed class Dispatcher : IDisposable
 
     public Connections Connections { get; } = new();
 
+    /// <summary>What the world map shows of each city's owner, as the last commits left it.</summary>
+    public CityCards CityCards { get; } = new();
+
     /// <summary>Completes when a transaction has run after <see cref="WatchForWork"/>.</summary>
     public Task FirstWork => firstWork?.Task ?? Task.CompletedTask;
 

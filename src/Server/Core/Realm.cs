@@ -11,6 +11,7 @@ public sealed class Realm
     private readonly Dictionary<ulong, Player> players = [];
     private readonly List<(ulong PlayerId, GameConnection? Connection, IMessage Message, int Order)> pushes = [];
     private readonly List<Action> afterCommit = [];
+    private readonly HashSet<ulong> changedPlayers = [];
 
     internal Realm(Dispatcher dispatcher, long? time)
     {
@@ -53,6 +54,8 @@ public sealed class Realm
     internal GameConnection? Caller { get; set; }
 
     internal StateStore Store { get; }
+
+    internal CityCards CityCards => dispatcher.CityCards;
 
     public static string KeyOf(ulong id) => id.ToString(CultureInfo.InvariantCulture);
 
@@ -124,10 +127,15 @@ public sealed class Realm
         Store.Save(
             (state, before) =>
             {
-                if (state is PlayerState { Player.IsOnline: true } own && own.ChangesSince(before) is { } push)
+                if (state is not PlayerState own)
+                    return;
+                changedPlayers.Add(own.Player.Id);
+                if (own.Player.IsOnline && own.ChangesSince(before) is { } push)
                     Push(own.Player.Id, push, own.PushOrder);
             }
         );
+        // At once too, for the later transactions of a batch of timers that commits together.
+        CityCards.Forget(changedPlayers);
     }
 
     /// <summary>
@@ -147,6 +155,7 @@ public sealed class Realm
                 window.Push(frame);
         }
         afterCommit.ForEach(action => action());
+        CityCards.Forget(changedPlayers);
     }
 
     [Stored("clock")]

@@ -223,14 +223,13 @@ public static class WorldMap
                 return;
             // Only an ordinary monster looks different from one city to another.
             var seenAlike = !updated.Concat(deleted).Any(WorldView.IsLevelledByViewer);
-            var owners = new Dictionary<ulong, WorldUnitPlayerData>();
             var messages = new Dictionary<int, PUnitUpdates>();
             foreach (var viewer in viewers)
             {
                 var cityLevel = seenAlike ? 0 : WorldView.CityLevelOf(realm.Player(viewer.PlayerId));
                 if (!messages.TryGetValue(cityLevel, out var message))
                 {
-                    var view = new WorldView(realm, cityLevel, owners);
+                    var view = new WorldView(realm, cityLevel);
                     messages[cityLevel] = message = new()
                     {
                         UpdatedUnits = { updated.Select(view.Of) },
@@ -273,14 +272,11 @@ public static class WorldMap
 public sealed class WorldView
 {
     private readonly Realm realm;
-    private readonly Dictionary<ulong, WorldUnitPlayerData> owners;
 
     public WorldView(Player viewer)
-        : this(viewer.Realm, CityLevelOf(viewer), []) { }
+        : this(viewer.Realm, CityLevelOf(viewer)) { }
 
-    /// <summary>A view from a city level, which may share the owners' data with other views of the same transaction.</summary>
-    internal WorldView(Realm realm, int cityLevel, Dictionary<ulong, WorldUnitPlayerData> owners) =>
-        (this.realm, CityLevel, this.owners) = (realm, cityLevel, owners);
+    internal WorldView(Realm realm, int cityLevel) => (this.realm, CityLevel) = (realm, cityLevel);
 
     /// <summary>The level from which the client counts monster levels: 0 before the city is built.</summary>
     public int CityLevel { get; }
@@ -298,26 +294,10 @@ public sealed class WorldView
             unit.Level -= CityLevel;
         else if (unit.Type == WorldUnitType.Player)
         {
-            var owner = realm.Player(unit.WorldUnitPlayerData.PlayerId);
-            unit.WorldUnitPlayerData = owners.TryGetValue(owner.Id, out var known)
-                ? known
-                : owners[owner.Id] = Owner(owner);
-            unit.Level = Math.Max(1, owner.Board.HighestLevel(BuildingType.City));
+            var card = CityCards.Of(realm, unit.WorldUnitPlayerData.PlayerId);
+            unit.WorldUnitPlayerData = card.Data.Clone();
+            unit.Level = card.Level;
         }
         return unit;
-    }
-
-    private static WorldUnitPlayerData Owner(Player owner)
-    {
-        var profile = owner.Profile;
-        return new()
-        {
-            PlayerId = owner.Id,
-            PlayerName = profile.Name,
-            Bp = owner.Realm.Ranking(Ranking.Power).Find(owner.Id)?.Score ?? 0,
-            ShieldEnabled = Shields.IsShielded(owner),
-            AllianceId = (ulong)Math.Max(0, profile.AllianceId),
-            Head = profile.Head > 0 ? Invariant($"{profile.Head}") : "",
-        };
     }
 }

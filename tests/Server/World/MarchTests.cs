@@ -243,6 +243,45 @@ public sealed class MarchTests : ServerTest
     }
 
     [Fact]
+    public async Task A_city_in_a_block_shows_its_owner_as_the_last_commit_left_him()
+    {
+        var ada = await Enter("ada", "level 4", $"give {PropId.RenameCard} 1");
+        var cell = (await ada.SendAsync<SGetPlayer>(new CGetPlayer())).Player.Position;
+        var bob = await Enter("bob");
+        async Task<WorldUnitPlayerData> Seen() =>
+            (await ViewAround(bob, cell))
+                .Blocks.SelectMany(block => block.Units.Values)
+                .Single(unit => unit.Id == ada.PlayerId)
+                .WorldUnitPlayerData;
+        var first = await Seen();
+        Assert.True(first.ShieldEnabled);
+        Assert.Equal(first, await Seen());
+
+        // A transaction that shows the city after a change of its own shows the change, and leaves nothing behind
+        // when it fails.
+        var shown = "";
+        Assert.Throws<Refusal>(() =>
+            Server.Run<int>(realm =>
+            {
+                realm.Player(ada.PlayerId).Profile.Name = "Ghost";
+                var view = new WorldView(realm.Player(bob.PlayerId));
+                shown = view.Of(realm.FindUnit(ada.PlayerId)!).WorldUnitPlayerData.PlayerName;
+                throw new Refusal(ECode.Param);
+            })
+        );
+        Assert.Equal("Ghost", shown);
+        Assert.Equal(first.PlayerName, (await Seen()).PlayerName);
+
+        await ada.SendAsync<SUpdatePlayerSetting>(new CUpdatePlayerSetting { Name = "Ada" });
+        Assert.Equal("Ada", (await Seen()).PlayerName);
+        // The shield ends by its timer.
+        var ends = With(ada, player => player.Buffs.Active.Max(buff => buff.BeginTimestamp + buff.Duration));
+        Clock.Advance(TimeSpan.FromMilliseconds(ends - Now + 1));
+        Server.RunDueTimers();
+        Assert.False((await Seen()).ShieldEnabled);
+    }
+
+    [Fact]
     public async Task A_city_move_is_one_updated_unit_that_frees_the_old_cell_and_costs_the_item()
     {
         var ada = await Enter("ada", "level 4", $"give {Design.Global.moveCityPropID} 1");
