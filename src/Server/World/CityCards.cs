@@ -1,7 +1,14 @@
 namespace Tidehold.Server;
 
-/// <summary>What the map shows of a city's owner: his name, power, shield, alliance, avatar and city level.</summary>
-internal sealed record CityCard(WorldUnitPlayerData Data, int Level);
+/// <summary>
+/// What the map shows of a city's owner: his name, power, shield, alliance and avatar, and the level of the city on his
+/// island, 0 before he has one.
+/// </summary>
+internal sealed record CityCard(WorldUnitPlayerData Data, int CityLevel)
+{
+    /// <summary>The level that the map shows on the city.</summary>
+    public int Level => Math.Max(1, CityLevel);
+}
 
 /// <summary>
 /// The cards of the cities, kept between transactions. A block shows dozens of cities, and reading each owner's board,
@@ -36,7 +43,7 @@ internal sealed class CityCards
                 AllianceId = (ulong)Math.Max(0, profile.AllianceId),
                 Head = profile.Head > 0 ? Invariant($"{profile.Head}") : "",
             },
-            Math.Max(1, owner.Board.HighestLevel(BuildingType.City))
+            owner.Board.HighestLevel(BuildingType.City)
         );
         // What this transaction has not held is as committed; a change of it after this forgets the card again.
         if (!held)

@@ -126,8 +126,7 @@ public static class WorldSearch
             return [];
         var kind = type == WorldUnitType.Monster ? WorldUnitId.Monster : WorldUnitId.Resource;
         var hits = realm
-            .WorldIndex.Units.OfType(type)
-            .Where(entry => entry.Value.UnitId == kind && entry.Value.Level == wanted)
+            .WorldIndex.Units.OfKind(type, kind, (int)wanted)
             .OrderBy(entry => WorldGrid.Distance(city, entry.Value.Cell))
             .ThenBy(entry => entry.Key)
             .Take(count)

@@ -66,6 +66,15 @@ public sealed class IndexedUnits : IEnumerable<KeyValuePair<ulong, IndexedUnit>>
     public IReadOnlyList<KeyValuePair<ulong, IndexedUnit>> OfType(WorldUnitType type) =>
         Read($"SELECT {Columns} FROM world_units WHERE type = $1 ORDER BY id", (int)type);
 
+    /// <summary>The units of one kind, design id and stored level, such as the monsters that a search looks for.</summary>
+    public IReadOnlyList<KeyValuePair<ulong, IndexedUnit>> OfKind(WorldUnitType type, WorldUnitId unitId, int level) =>
+        Read(
+            $"SELECT {Columns} FROM world_units WHERE type = $1 AND unit_id = $2 AND level = $3 ORDER BY id",
+            (int)type,
+            (int)unitId,
+            level
+        );
+
     public IEnumerator<KeyValuePair<ulong, IndexedUnit>> GetEnumerator() =>
         Read($"SELECT {Columns} FROM world_units ORDER BY id").GetEnumerator();
 
@@ -281,7 +290,8 @@ public sealed class WorldView
     /// <summary>The level from which the client counts monster levels: 0 before the city is built.</summary>
     public int CityLevel { get; }
 
-    public static int CityLevelOf(Player viewer) => viewer.Board.HighestLevel(BuildingType.City);
+    /// <summary>The level of the viewer's city, from his card when one is kept, for a view reads no board of its own.</summary>
+    public static int CityLevelOf(Player viewer) => CityCards.Of(viewer.Realm, viewer.Id).CityLevel;
 
     /// <summary>Whether a unit's level is told as an offset from the viewer's city level.</summary>
     public static bool IsLevelledByViewer(WorldUnit unit) =>
