@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Tidehold.Game;
+using Tidehold.Game.Home;
 
 namespace Tidehold.Desktop;
 

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Tidehold.Launcher;
 using Tidehold.Protocol;
+using Tidehold.Sdk;
 using Tidehold.Services;
 using Tidehold.Tables;
 
@@ -31,7 +32,13 @@ internal static class Player
         );
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, CloseInOrder);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, CloseInOrder);
-        Log.Written += entry => Console.Error.WriteLine(entry);
+        using var logFile = options.IsDevelopmentBuild ? new LogFile(data.FullPath) : null;
+        Log.Written += entry => WriteToConsole(entry, options.IsDevelopmentBuild);
+        if (logFile is not null)
+        {
+            DebugUtil.Writes = true;
+            Log.Written += logFile.Write;
+        }
 
         host.Start();
         // A server of the game's own has packed the bundles by the time that it listens.
@@ -50,6 +57,13 @@ internal static class Player
             trace?.AfterFrame();
             frames?.AfterFrame(host.LastFrameWork);
         }
+    }
+
+    // A development build writes everything to its log file, and only what went wrong to the console.
+    private static void WriteToConsole(LogEntry entry, bool isDevelopmentBuild)
+    {
+        if (!isDevelopmentBuild || entry.Level >= LogLevel.Error)
+            Console.Error.WriteLine(entry);
     }
 
     private static string? NullIfEmpty(string text) => text.Length == 0 ? null : text;

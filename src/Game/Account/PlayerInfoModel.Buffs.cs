@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Account;
 
 // The buffs only mirror the server's list: one whose time has passed stays until the server removes it.
 public sealed partial class PlayerInfoModel

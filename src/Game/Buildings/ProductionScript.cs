@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Home;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Buildings;
 
 /// <summary>Lets the stock of a mine or well grow from the server's last figure, and collects it.</summary>
 public sealed class ProductionScript : MonoHotfix

@@ -1,6 +1,10 @@
 using System.Diagnostics.CodeAnalysis;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+using Tidehold.Game.Network;
+using Tidehold.Game.PlayerData;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Heroes;
 
 /// <summary>The roster of all heroes that the server lists, the experience that they share, and their red dot.</summary>
 public sealed class HeroManager : Singleton<HeroManager>

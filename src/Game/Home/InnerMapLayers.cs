@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Home;
 
 /// <summary>The sorting orders of the home board.</summary>
 public static class InnerMapLayers

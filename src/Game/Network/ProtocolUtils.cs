@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Network;
 
 /// <summary>The socket's address and small helpers of the protocol.</summary>
 public static class ProtocolUtils

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.PlayerData;
 
 /// <summary>What prompts and promotions remember until the next login.</summary>
 public sealed class DBPlayerInfoOld

@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Activities;
+using Tidehold.Game.Hud;
+
+namespace Tidehold.Game.PlayerData;
 
 /// <summary>How often the player has done what quests ask for.</summary>
 public sealed class DBStatistics

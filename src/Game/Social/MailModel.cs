@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Social;
 
 /// <summary>
 /// The player's mailbox: every mail that the server sent, filed by type into unread and read mails, the newest first,

@@ -1,4 +1,9 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Account;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Startup;
 
 /// <summary>The root of the game. It brings the global services to life, in the order in which they need each other.</summary>
 public sealed class GameMain(GameObject root) : MonoHotfix(root)

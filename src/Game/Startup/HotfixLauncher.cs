@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Startup;
 
 /// <summary>The game module's entry, which the launcher finds by name.</summary>
 public static class HotfixLauncher

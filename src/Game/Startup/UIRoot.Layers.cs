@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Account;
+using Tidehold.Game.Debug;
+using Tidehold.Game.Tutorial;
+
+namespace Tidehold.Game.Framework;
 
 /// <summary>The layers that the features lay above the windows: the tutorial, the scene cover, the loading and debug.</summary>
 public sealed partial class UIRoot

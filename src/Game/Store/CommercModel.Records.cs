@@ -1,4 +1,12 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Activities;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Hud;
+using Tidehold.Game.Items;
+using Tidehold.Game.Network;
+using Tidehold.Game.PlayerData;
+using Tidehold.Game.Tutorial;
+
+namespace Tidehold.Game.Store;
 
 /// <summary>
 /// The store model's records of the first-purchase gift, the monthly cards, the VIP level and the new-server seven-day

@@ -24,6 +24,7 @@ internal sealed class Dispatcher : IDisposable
         Settings = settings;
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
         Database = Database.Open(options.DataFolder, Migrations.All);
+        Limits = new(options.Time);
         timers = new TimerTable(Database);
         alarm = options.Time.CreateTimer(_ => RunDueTimers(), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
     }
@@ -40,6 +41,8 @@ internal sealed class Dispatcher : IDisposable
 
     /// <summary>What the world map shows of each city's owner, as the last commits left it.</summary>
     public CityCards CityCards { get; } = new();
+
+    public SenderLimits Limits { get; }
 
     /// <summary>Completes when a transaction has run after <see cref="WatchForWork"/>.</summary>
     public Task FirstWork => firstWork?.Task ?? Task.CompletedTask;

@@ -53,6 +53,8 @@ public sealed class Realm
     /// <summary>The window whose request this transaction answers; null for a timer's.</summary>
     internal GameConnection? Caller { get; set; }
 
+    internal SenderLimits Limits => dispatcher.Limits;
+
     internal StateStore Store { get; }
 
     internal CityCards CityCards => dispatcher.CityCards;

@@ -48,6 +48,8 @@ internal static class AccountEndpoint
             is not { } request
         )
             return (ErrorCode.ParameterError, null, null);
+        if (FieldRules.Fault(request) is (_, var reason))
+            return (ErrorCode.ParameterError, null, reason);
 
         try
         {
@@ -57,7 +59,12 @@ internal static class AccountEndpoint
                     ? Account.OfToken(realm, http.Headers["x-token"].ToString())
                         ?? throw new Refusal(ErrorCode.TokenExpireError)
                     : null;
-                var call = new AccountCall(realm, account, http.Host.ToUriComponent());
+                var call = new AccountCall(
+                    realm,
+                    account,
+                    http.Host.ToUriComponent(),
+                    http.HttpContext.Connection.RemoteIpAddress
+                );
                 var reply = handler.Answer(call, request);
                 return (call.Outcome, reply, (string?)null);
             });

@@ -37,13 +37,19 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
             return;
         }
 
+        dispatcher.Options.Accepting?.Invoke(playerId);
         using var webSocket = await context.WebSockets.AcceptWebSocketAsync();
         var socket = new GameSocket(webSocket, dispatcher.Settings.CipherKey);
         var connection = new GameConnection(dispatcher, socket, playerId);
         dispatcher.Connections.Add(connection);
         try
         {
-            await socket.RunAsync(connection.Handle);
+            // A login on another device may have ended the token since, and closed the player's sockets before this
+            // one was among them. Checked again in the turn of requests, either the check or that close finds it.
+            if (dispatcher.Run(realm => Account.OfToken(realm, token)?.Id) == playerId)
+                await socket.RunAsync(connection.Handle);
+            else
+                socket.Abort();
         }
         finally
         {
@@ -137,7 +143,10 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
             dispatcher.Settings.CipherKey,
             compressed: true
         );
-        return (handler, request ?? throw new Refusal(ECode.Param, "Malformed request"));
+        if (request is null)
+            throw new Refusal(ECode.Param, "Malformed request");
+        Require.Fits(request);
+        return (handler, request);
     }
 
     private IMessage Answer(Realm realm, IHandler handler, IMessage request)

@@ -71,6 +71,12 @@ public sealed class SearchUnitsHandler : IHandler<CSearchUnits, SSearchUnits>
     {
         Require.That(request.Type is WorldUnitType.Monster or WorldUnitType.Resource);
         Require.That(request.MaxUnits <= MostUnits);
+        // A level beyond the window's would have one made beside the city.
+        var wanted =
+            request.Type == WorldUnitType.Monster
+                ? (long)request.Level + player.Board.HighestLevel(BuildingType.City)
+                : request.Level;
+        Require.That(WorldSearch.Offered(player, request.Type).Any(level => level == wanted));
         var realm = player.Realm;
         realm.EnsureWorld();
         var view = new WorldView(player);
@@ -86,11 +92,17 @@ public sealed class TerrainInfoHandler : IHandler<CGetWorldTerrainInfo, SGetWorl
         new() { WorldTerrainUnits = { WorldTerrain.Pieces(player.Realm) } };
 }
 
-/// <summary>A new terrain for the debug tools' terrain scene, generated for the answer alone.</summary>
+/// <summary>
+/// A new terrain for the debug tools' terrain scene, generated for the answer alone; it is long work, so only the holder
+/// of the debug token may ask for it.
+/// </summary>
 public sealed class GenerateTerrainHandler : IHandler<CGenerateWorldTerrainInfo, SGenerateWorldTerrainInfo>
 {
-    public SGenerateWorldTerrainInfo Handle(Player player, CGenerateWorldTerrainInfo request) =>
-        new() { WorldTerrainUnits = { WorldTerrainGeneration.Generate(player.Realm, player.Id) } };
+    public SGenerateWorldTerrainInfo Handle(Player player, CGenerateWorldTerrainInfo request)
+    {
+        DebugCommandHandler.Demand(player, request.Token);
+        return new() { WorldTerrainUnits = { WorldTerrainGeneration.Generate(player.Realm, player.Id) } };
+    }
 }
 
 /// <summary>What the search finds and what levels it offers, as the search window counts them.</summary>
@@ -99,21 +111,27 @@ public static class WorldSearch
     /// <summary>How near the city a missing level is made.</summary>
     private const int MakeRadius = 20;
 
-    public static IEnumerable<int> MonsterLevels(Player player)
-    {
-        var range = Design.Global.searchMonsterLevel;
-        if (range is not [var low, var high])
-            return [];
-        var city = player.Board.HighestLevel(BuildingType.City);
-        return Enumerable
-            .Range(Math.Max(1, low + city), Math.Max(0, high + city - Math.Max(1, low + city) + 1))
-            .Where(level => WorldStock.MonsterRow(level) != null);
-    }
+    public static IEnumerable<int> MonsterLevels(Player player) =>
+        Offered(player, WorldUnitType.Monster).Where(level => WorldStock.MonsterRow(level) != null);
 
     public static IEnumerable<int> ResourceLevels() =>
-        Design.Global.searchResourceLevel is [var low, var high]
-            ? Enumerable.Range(low, Math.Max(0, high - low + 1)).Where(level => WorldStock.ResourceRow(level) != null)
-            : [];
+        Offered(null, WorldUnitType.Resource).Where(level => WorldStock.ResourceRow(level) != null);
+
+    /// <summary>The levels that the search window offers for a kind, rows or none: a monster's follow the city's level.</summary>
+    public static IEnumerable<int> Offered(Player? player, WorldUnitType type)
+    {
+        if (
+            (type == WorldUnitType.Monster ? Design.Global.searchMonsterLevel : Design.Global.searchResourceLevel)
+            is not [var low, var high]
+        )
+            return [];
+        if (type == WorldUnitType.Monster)
+        {
+            var city = player!.Board.HighestLevel(BuildingType.City);
+            (low, high) = (Math.Max(1, low + city), high + city);
+        }
+        return Enumerable.Range(low, Math.Max(0, high - low + 1));
+    }
 
     /// <summary>The stored units of a kind and level nearest to the player's city, the nearest first.</summary>
     /// <param name="level">For a monster, the offset from the player's city level, as the map shows it.</param>

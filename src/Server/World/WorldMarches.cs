@@ -101,7 +101,7 @@ public static class WorldMarches
     {
         /// <summary>
         /// Sends an army from the city to a unit: checks the slot, the line-up and the energy, sets its troops to
-        /// marching and locks its heroes. A radar march without a line-up sends nobody.
+        /// marching and locks its heroes. Only a radar march may go without a line-up, and then sends nobody.
         /// </summary>
         public MarchRecord StartMarch(
             MarchType type,
@@ -122,6 +122,12 @@ public static class WorldMarches
                     ECode.WorldMarchQueueFull
                 );
 
+            // Only a radar march may go without troops; the others fight, gather or reinforce with what they send.
+            if (radarMissionId == 0)
+            {
+                Require.That(lineUp != null, ECode.WorldLineupNil);
+                Require.That(lineUp.Line.Count > 0, ECode.WorldNoSoldiers);
+            }
             var record = new MarchRecord { TargetUnitId = target.Id, RadarMissionId = radarMissionId };
             if (lineUp != null)
             {

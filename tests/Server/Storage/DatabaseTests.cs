@@ -83,14 +83,35 @@ public class DatabaseTests : ServerTest
                     (Path.GetFileName(file), File.GetUnixFileMode(file))
                 )
         );
-        Assert.Equal(3, Directory.GetFiles(Folder).Length);
+        Assert.Equal(4, Directory.GetFiles(Folder).Length);
     }
 
     [Fact]
-    public async Task A_port_in_use_gives_one_line()
+    public async Task The_files_stay_the_size_of_their_data_and_the_journal_within_its_bound_after_many_writes()
+    {
+        using var database = Database.Open(Folder, Migrations.All);
+        database.Execute("CREATE TABLE filler (id INTEGER PRIMARY KEY, data BLOB)");
+        var page = new byte[64 * 1024];
+        for (var written = 0L; written < 2 * Database.MostJournalLength; written += page.Length)
+            database.InTransaction(() => database.Execute("REPLACE INTO filler VALUES ($1, $2)", written % 10, page));
+
+        var files = () => Directory.GetFiles(Folder).Sum(file => new FileInfo(file).Length);
+        for (var wait = 0; wait < 50 && files() > Database.MostJournalLength; wait++)
+            await Task.Delay(100);
+        Assert.InRange(files(), 0, Database.MostJournalLength);
+    }
+
+    [Fact]
+    public async Task A_port_in_use_or_a_folder_that_another_server_holds_gives_one_line()
     {
         var taken = IPEndPoint.Parse(new Uri(Server.Address).Authority);
         Assert.Contains($"{taken}", await StartFailure(Options with { DataFolder = Folder, Listen = taken }));
+        Assert.Contains("Another server holds", await StartFailure(Options));
+
+        // Neither kept a hold, and a server that stopped lets the next one in.
+        await Server.DisposeAsync();
+        await InitializeAsync();
+        await (await LocalServer.StartAsync(Options with { DataFolder = Folder })).DisposeAsync();
     }
 
     [Fact]

@@ -47,6 +47,53 @@ public sealed class MarchTests : ServerTest
     }
 
     [Fact]
+    public async Task A_march_or_search_beyond_what_the_player_has_is_refused_and_costs_nothing()
+    {
+        var ada = await Enter("ada", "level 4", $"put {Champion}", "energy 50");
+        await ada.SendAsync<SGetPlayer>(new CGetPlayer());
+        var monster = await Monster(ada, level: 1, distance: 10);
+        var point = Unit(await Debug(ada, "resource 1 6"));
+        var units = Server.Run(realm => realm.WorldIndex.Units.OfType(WorldUnitType.Monster).Count());
+        (IMessage Request, ECode Code)[] cases =
+        [
+            (new CAttackMonster { TargetId = monster.Id }, ECode.WorldLineupNil),
+            (
+                new CAttackMonster
+                {
+                    TargetId = monster.Id,
+                    LineUp = new() { ArmyCardLevelId = { StarterCard } },
+                },
+                ECode.WorldNoSoldiers
+            ),
+            (new CGather { TargetId = point }, ECode.WorldLineupNil),
+            (
+                new CSearchUnits
+                {
+                    Type = WorldUnitType.Monster,
+                    Level = 50,
+                    MaxUnits = 1,
+                },
+                ECode.Param
+            ),
+            (
+                new CSearchUnits
+                {
+                    Type = WorldUnitType.Resource,
+                    Level = 99,
+                    MaxUnits = 1,
+                },
+                ECode.Param
+            ),
+        ];
+        foreach (var (request, code) in cases)
+            await AssertRefused(code, ada, request);
+
+        Assert.Equal(50, With(ada, player => player.Bag[PropId.Energy]));
+        Assert.Empty((await ada.SendAsync<SListMarches>(new CListMarches())).Marches);
+        Assert.Equal(units, Server.Run(realm => realm.WorldIndex.Units.OfType(WorldUnitType.Monster).Count()));
+    }
+
+    [Fact]
     public async Task A_march_goes_on_while_the_server_is_off_and_ends_on_the_first_start_after_its_time()
     {
         var ada = await Enter("ada", "level 4", $"put {Champion}", "energy 50");

@@ -42,6 +42,9 @@ public sealed class RadarTests : ServerTest
         var march = (await ada.SendAsync<SDoingRadarMission>(Rescue(target.Id))).March;
         Assert.Equal(MarchType.RadarRescue, march.Type);
         Assert.Equal(RadarMissionState.Doing, Assert.Single(Pushed<PRadarUpdates>(ada).UpdatedRadarMissions).State);
+        // It keeps to its mission: the list offers neither a recall nor a speed-up.
+        await AssertRefused(ECode.WorldMarchTypeNotMatch, ada, new CRecallMarch { MarchId = march.MarchId });
+        await AssertRefused(ECode.WorldMarchTypeNotMatch, ada, new CAccelerateMarch { MarchId = march.MarchId });
 
         Clock.Advance(TimeSpan.FromMilliseconds((long)(march.MarchArriveTime - march.MarchStartTime)));
         Server.RunDueTimers();

@@ -1,6 +1,9 @@
 using System.Text;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+using Tidehold.Game.PlayerData;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Account;
 
 /// <summary>Renames the player. The server takes the rename card.</summary>
 public sealed class UIPlayerInfoNameChangeController : UIWindow<UIPlayerInfoNameChangePanelView>

@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Tutorial;
+
+namespace Tidehold.Game.Activities;
 
 /// <summary>The collections of one tab as a grid of four a row, with the common materials that raise their stars.</summary>
 public sealed class UICollectionPanel : UIWindow<UICollectionPanelView>

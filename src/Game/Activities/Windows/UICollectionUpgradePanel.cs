@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+using Tidehold.Game.Tutorial;
+
+namespace Tidehold.Game.Activities;
 
 /// <summary>One owned collection in detail: its attributes as a radar chart, its buffs with the next star's gain, and the costs of that star.</summary>
 public sealed class UICollectionUpgradePanel : UIWindow<UICollectionUpgradePanelView>

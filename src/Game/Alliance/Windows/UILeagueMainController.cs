@@ -1,4 +1,9 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Account;
+using Tidehold.Game.Framework;
+using Tidehold.Game.PlayerData;
+using Tidehold.Game.Tutorial;
+
+namespace Tidehold.Game.Alliance;
 
 /// <summary>
 /// The player's own alliance on three tabs: the alliance with the ways to its other windows, its members in groups

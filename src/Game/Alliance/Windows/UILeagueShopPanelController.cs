@@ -1,4 +1,9 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+using Tidehold.Game.PlayerData;
+using Tidehold.Game.Store;
+
+namespace Tidehold.Game.Alliance;
 
 /// <summary>
 /// The alliance's two shops on two tabs. In the officers' shop titles with the purchase right spend the alliance's

@@ -1,4 +1,9 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+using Tidehold.Game.Network;
+using Tidehold.Game.Social;
+
+namespace Tidehold.Game.Alliance;
 
 /// <summary>
 /// The alliance chests on three tabs: today's offer with the flush buttons, the player's requests with the chests he

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Battle;
 
 /// <summary>The row of a battle block or of a pick block, behind one set of properties.</summary>
 public sealed class LevelBlockConfigWrapper

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Battle;
 
 /// <summary>The campaign's progress, as prompts and promotions ask for it.</summary>
 public sealed class MapModel : Singleton<MapModel>

@@ -1,6 +1,6 @@
 using Player = Tidehold.Sdk.Audio.AudioManager;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 public enum AudioType
 {

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Moves any object along a curve.</summary>
 public sealed class FlyTransformEffect : MonoHotfix

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>The type strings of the <see cref="EventDispatcher"/>.</summary>
 public static class EventTypes

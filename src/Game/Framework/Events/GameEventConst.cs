@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>The keys of the <see cref="GameEventDispatcher"/>.</summary>
 public static class GameEventConst

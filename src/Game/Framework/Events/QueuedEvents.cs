@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>A marker of the red-dot tree has changed; the key is its dotted path.</summary>
 public sealed class RedPointEvent(string key, int index, int value) : BaseEvent(EventTypes.RedPoint)

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>One row of a locale resource.</summary>
 public sealed record LocaleItemConfig(string? key, string? value);

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Collects added translations by locale. Lookups do not consult them.</summary>
 public sealed class ReplaceLocalConfigManager

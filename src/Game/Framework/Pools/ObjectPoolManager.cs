@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Pools objects by their template. Idle ones wait under this manager's object and are reused oldest first.</summary>
 public sealed partial class ObjectPoolManager : MonoHotfix

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Keeps pools by name, each bound to one template.</summary>
 public sealed class PoolManager(GameObject obj) : MonoHotfix(obj)

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Puts sprites of atlases on images.</summary>
 public static class AtlasUtils

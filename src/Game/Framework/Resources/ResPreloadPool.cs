@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Warms up, once a run, what a scene is about to need.</summary>
 public sealed class ResPreloadPool : Singleton<ResPreloadPool>

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>The catalogue of the board items' pictures, by sprite id.</summary>
 public static class Sprites

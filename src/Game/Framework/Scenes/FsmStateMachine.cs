@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>A state machine that remembers the state before the current one.</summary>
 public sealed class FsmStateMachine

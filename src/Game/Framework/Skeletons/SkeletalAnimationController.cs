@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Plays, dresses and highlights the skeleton on one object.</summary>
 public sealed class SkeletalAnimationController(GameObject obj) : MonoHotfix(obj)

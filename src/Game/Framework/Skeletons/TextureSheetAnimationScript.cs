@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Counts the frames of a sheet of pictures. It does not change the quad that shows them.</summary>
 public sealed class TextureSheetAnimationScript : MonoHotfix

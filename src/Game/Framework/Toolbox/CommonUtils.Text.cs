@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.RegularExpressions;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>The formats, prompts, motions and small operations that all features share.</summary>
 public static partial class CommonUtils

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Framework;
 
 /// <summary>Server time, the ends of days, and local dates. All timestamps are milliseconds since 1970.</summary>
 public static partial class DateTimeUtils

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Text and shadow colours for tabs and buttons.</summary>
 public static class EColor

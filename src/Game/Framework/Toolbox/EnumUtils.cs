@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Looks up members of enumerations by name.</summary>
 public static class EnumUtils

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 public static partial class ExtendMethods
 {

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>The colours that code gives to texts, such as an amount that suffices or falls short.</summary>
 public static class FontColor

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>The markup of a link in a chat message.</summary>
 public static class HyperLinkText

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>The root of the whole interface, which lasts the run: its canvas, camera, and the layers above the windows.</summary>
 public sealed partial class UIRoot(GameObject obj) : MonoHotfix(obj), ILateUpdateable

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>The controller of one window, bound to an instance of its template by the <see cref="UIManager"/>.</summary>
 public abstract partial class UIWindow : MonoHotfix

@@ -1,4 +1,11 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Activities;
+using Tidehold.Game.Arena;
+using Tidehold.Game.Battle;
+using Tidehold.Game.Buildings;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Tutorial;
+
+namespace Tidehold.Game.Home;
 
 public sealed partial class SceneItemManager
 {

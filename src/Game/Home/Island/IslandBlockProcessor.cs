@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Home;
 
 /// <summary>The ground after the landing: an island whose blocks are unlocked and conquered one by one.</summary>
 public sealed class IslandBlockProcessor : ISceneBlockProcessor

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Home;
 
 /// <summary>Draws a board item as a stack of quads, one for each layer of its look.</summary>
 public sealed class BaseItemRendererScript(GameObject obj) : MonoHotfix(obj)

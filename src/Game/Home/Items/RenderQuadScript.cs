@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Home;
 
 /// <summary>One layer of an item's picture: a sprite on a quad, or an animated object.</summary>
 public sealed class RenderQuadScript(GameObject obj) : MonoHotfix(obj)

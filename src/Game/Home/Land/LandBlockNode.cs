@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Home;
 
 /// <summary>One cell of a land, with an edge on each open side and a corner where two of them meet.</summary>
 public sealed partial class LandBlockNode : ObjectNode, ILandBlockDeformEventReceiver

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Home;
 
 /// <summary>A land of square blocks. Its object is the container, which moves as a whole with the items on it.</summary>
 public sealed partial class LandNode : ObjectNode

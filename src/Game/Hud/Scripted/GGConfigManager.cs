@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Hud;
 
 /// <summary>The scripts of the <see cref="GameGuideManager"/>. No table holds any, so whoever wants one adds it here.</summary>
 public sealed class GGConfigManager : Singleton<GGConfigManager>

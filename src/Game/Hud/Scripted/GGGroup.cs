@@ -1,6 +1,6 @@
-using static Tidehold.Game.GGEventTypeEnum;
+using static Tidehold.Game.Hud.GGEventTypeEnum;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Hud;
 
 /// <summary>One scripted guide, and what starts it.</summary>
 public sealed record GGGroup

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Hud;
 
 /// <summary>One step of a scripted guide.</summary>
 public sealed record GGStep

@@ -1,6 +1,8 @@
-using static Tidehold.Game.GGEventTypeEnum;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Tutorial;
+using static Tidehold.Game.Hud.GGEventTypeEnum;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Hud;
 
 /// <summary>Shows one scripted step and tells when it is over.</summary>
 public sealed class GGStepExecutor(GGStep step, GameGuideManager manager)

@@ -1,6 +1,8 @@
-using static Tidehold.Game.GGEventTypeEnum;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Tutorial;
+using static Tidehold.Game.Hud.GGEventTypeEnum;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Hud;
 
 /// <summary>Which scripted guides may start.</summary>
 public enum GameGuideActionType

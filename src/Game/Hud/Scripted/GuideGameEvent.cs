@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Hud;
 
 /// <summary>Something that may start a scripted guide or end its step.</summary>
 public sealed class GuideGameEvent(GGEventTypeEnum eventType, int paramId = 0) : BaseEvent(EventTypes.GuideGameEvent)

@@ -1,7 +1,8 @@
+using Tidehold.Game.Network;
 using static Tidehold.ILProtocol.BiEventCommon.Types.CommonMonetizationAdEventType;
 using AdEventType = Tidehold.ILProtocol.BiEventCommon.Types.CommonMonetizationAdEventType;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Items;
 
 /// <summary>The gate in front of every ad: it asks the vetoes, reports to analytics and hands the ad to the SDK.</summary>
 public sealed partial class AdLogicManager : Singleton<AdLogicManager>

@@ -1,4 +1,11 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Alliance;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Heroes;
+using Tidehold.Game.Home;
+using Tidehold.Game.Network;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Items;
 
 /// <summary>The client's copy of all that the server counts as items. It never changes an amount by itself.</summary>
 public sealed class BackpackModel : Singleton<BackpackModel>

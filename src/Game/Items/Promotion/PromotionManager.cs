@@ -1,4 +1,9 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Account;
+using Tidehold.Game.Battle;
+using Tidehold.Game.Framework;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Items;
 
 /// <summary>Promotes the maker's other apps, in turn and within the limits that the server's configuration sets.</summary>
 public sealed class PromotionManager : Singleton<PromotionManager>

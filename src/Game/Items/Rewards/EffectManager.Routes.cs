@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Home;
+using Tidehold.Game.Hud;
+
+namespace Tidehold.Game.Framework;
 
 public sealed partial class EffectManager
 {

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Items;
 
 /// <summary>A place at which flying rewards land.</summary>
 public sealed class FlyRewardTargetCell

@@ -1,4 +1,12 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Activities;
+using Tidehold.Game.Alliance;
+using Tidehold.Game.Arena;
+using Tidehold.Game.Battle;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Store;
+using Tidehold.Game.World;
+
+namespace Tidehold.Game.Items;
 
 /// <summary>Takes the player to the place where something can be had.</summary>
 public sealed class SourceJumpModel : Singleton<SourceJumpModel>

@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Tutorial;
+
+namespace Tidehold.Game.Items;
 
 /// <summary>Tells the player that a coupon was redeemed. Its rewards came with the claim.</summary>
 public sealed class CouponController : UIWindow<CouponView>

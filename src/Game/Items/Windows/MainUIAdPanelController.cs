@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Hud;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Items;
 
 /// <summary>The day's ladder of videos, each with its reward. The server's count says which one is next.</summary>
 public sealed class MainUIAdPanelController : UIWindow<MainUIAdPanelView>

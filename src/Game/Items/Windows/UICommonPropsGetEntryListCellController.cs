@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Items;
 
 /// <summary>One place where an item can be had, with the button that goes there.</summary>
 public sealed class UICommonPropsGetEntryListCellController : Widget<UICommonPropsGetEntryListCellView>

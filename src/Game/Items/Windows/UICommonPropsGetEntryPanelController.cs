@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Items;
 
 /// <summary>Shows an item that the player lacks, and the places where he can get it.</summary>
 public sealed class UICommonPropsGetEntryPanelController : UIWindow<UICommonPropsGetEntryPanelView>

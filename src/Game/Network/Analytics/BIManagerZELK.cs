@@ -1,6 +1,6 @@
 using static Tidehold.ILProtocol.BiEventCommon.Types;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Network;
 
 /// <summary>The game's analytics transport: events are queued with their context and leave in batches.</summary>
 public sealed partial class BIManagerZELK : Singleton<BIManagerZELK>, IUpdateable

@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Social;
 
 /// <summary>
 /// The player's friends on the social network who also play, the friends that may still be sent a gift or asked for

@@ -1,7 +1,9 @@
 using System.Web;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
 using Tidehold.Services;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Social;
 
 /// <summary>
 /// Shares links to the game: through the social network's messenger when it can, else as a post when the network's

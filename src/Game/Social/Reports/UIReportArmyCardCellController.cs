@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Social;
 
 /// <summary>An army card at some level, in a report or a line-up.</summary>
 public sealed class UIReportArmyCardCellController(UIMaillBattleReportArmyCardCellView view)

@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Home;
+using Tidehold.Game.Tutorial;
+
+namespace Tidehold.Game.World;
 
 /// <summary>
 /// The world map's camera: it turns touches into pans with a glide, pinches (and the wheel) into zoom, and short

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.World;
 
 /// <summary>
 /// The picture of a world unit or march: a quad that shows its sprite through the shared material of its atlas, or an

@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Home;
+
+namespace Tidehold.Game.World;
 
 /// <summary>The window of a tapped monster: its name, level, power, time left and rewards, and the attack.</summary>
 public sealed class UIWorldClickEnemyController : UIWorldClickUnitBaseController<UIWorldClickEnemyView>

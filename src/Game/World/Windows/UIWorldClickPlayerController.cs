@@ -1,4 +1,9 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Account;
+using Tidehold.Game.Alliance;
+using Tidehold.Game.Framework;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.World;
 
 /// <summary>The window of a tapped city: whose it is, its level, power and defence, and what the player may do there.</summary>
 public sealed class UIWorldClickPlayerController : UIWorldClickUnitBaseController<UIWorldClickPlayerView>

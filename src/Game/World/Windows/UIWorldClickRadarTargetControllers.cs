@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.World;
 
 /// <summary>The window of a radar monster, middle monster or stronghold: only the player whose radar found it attacks it.</summary>
 public sealed class UIWorldClickRadarTargetAttackController

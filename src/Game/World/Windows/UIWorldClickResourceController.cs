@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.World;
 
 /// <summary>The window of a tapped resource point that nobody gathers: its stock, time left, rewards and the gathering.</summary>
 public sealed class UIWorldClickResourceController : UIWorldClickUnitBaseController<UIWorldClickResourceView>

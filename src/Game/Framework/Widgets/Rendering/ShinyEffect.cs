@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Drives the band of light of an image or sprite whose material is a shiny one.</summary>
 public sealed class ShinyEffect : Component

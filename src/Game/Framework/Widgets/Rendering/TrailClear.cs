@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Wipes the trails below its object, as after a jump that should leave none.</summary>
 public sealed class TrailClear : Component

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Sizes and places a rectangle by its sides and corners, whatever its pivot is.</summary>
 public static class RectTransformExtensions

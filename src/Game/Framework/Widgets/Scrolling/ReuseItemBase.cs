@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>On an item of a <see cref="LoopScrollView"/>: hears which entry the item shows.</summary>
 public class ReuseItemBase : Component

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Glides a scroll area to one of a list of cells, even beyond the content's end.</summary>
 public sealed class ScrollViewScrollToTarget(GameObject obj) : SmoothScroller(obj)

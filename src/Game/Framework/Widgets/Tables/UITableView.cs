@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>A list or grid over a scroll area that holds only the cells in view, and one more on each side.</summary>
 public sealed partial class UITableView(GameObject obj) : MonoHotfix(obj)

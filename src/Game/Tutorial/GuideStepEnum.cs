@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Tutorial;
 
 /// <summary>The steps of the tutorial. Their numbers are stored as the player's progress.</summary>
 public enum GuideStepEnum

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Tutorial;
 
 /// <summary>A layer over the windows that watches the next press: on its target it asks its owner, and any other ends it.</summary>
 public sealed class UIBlockTarget : MonoHotfix

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Tutorial;
 
 /// <summary>The request for one step of the tutorial.</summary>
 public sealed class WorldGuideData

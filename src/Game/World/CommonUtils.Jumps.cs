@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Home;
+using Tidehold.Game.World;
+
+namespace Tidehold.Game.Framework;
 
 public static partial class CommonUtils
 {

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Reward cells under a row or grid, which are reused when it is filled again.</summary>
 /// <param name="scale">The size of a cell as a share of the usual.</param>

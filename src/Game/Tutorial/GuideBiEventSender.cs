@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Tutorial;
 
 /// <summary>Reports a shown step as the analytics event that bears its name.</summary>
 public static class GuideBiEventSender

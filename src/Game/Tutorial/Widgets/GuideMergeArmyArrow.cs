@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Tutorial;
 
 /// <summary>The hint to drag from one cell of the board to another. It is no step, and leaves the board free.</summary>
 public sealed class GuideMergeArmyArrow(GameObject obj) : MonoHotfix(obj)

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Tutorial;
 
 /// <summary>Where a press fell, seen from the tutorial's hole.</summary>
 public enum GGTouchMaskEnum

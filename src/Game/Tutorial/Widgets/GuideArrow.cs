@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Tutorial;
 
 /// <summary>The bobbing hand that points at what to tap.</summary>
 public sealed class GuideArrow(GameObject obj) : MonoHotfix(obj)

@@ -1,4 +1,9 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Account;
+using Tidehold.Game.Framework;
+using Tidehold.Game.PlayerData;
+using Tidehold.Game.Store;
+
+namespace Tidehold.Game.Tutorial;
 
 /// <summary>Shows the tutorial one step at a time, and stores the steps that the player has finished.</summary>
 public sealed class WorldGuideManager(GameObject obj) : MonoHotfix(obj)

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Tutorial;
 
 /// <summary>A speech of the tutorial, with its speaker's portrait and name.</summary>
 public sealed class GuideNpcSay(GameObject obj) : MonoHotfix(obj)

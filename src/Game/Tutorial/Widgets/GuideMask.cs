@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Tutorial;
 
 /// <summary>Dims the screen around a hole, swallows every press and reports on which side of the hole it fell.</summary>
 public sealed class GuideMask(GameObject obj) : MonoHotfix(obj)

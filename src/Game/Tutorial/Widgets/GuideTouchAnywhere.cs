@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Tutorial;
 
 /// <summary>The layer over the whole screen on which any press completes the step.</summary>
 public sealed class GuideTouchAnywhere

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Draws the radar chart's triangle, filled or as its outline, in the chart's own units about its centre.</summary>
 public sealed class CollectionRadarGraphic : Graphic

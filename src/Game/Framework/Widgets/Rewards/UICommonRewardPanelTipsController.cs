@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>The small popup that names and describes a reward.</summary>
 public sealed class UICommonRewardPanelTipsController : CloseWithTouchOutside<UICommonRewardPanelTipsView>

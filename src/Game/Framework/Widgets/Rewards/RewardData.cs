@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>What the reward popup shows: the server's loot, then the entries of a table, or either alone.</summary>
 public sealed class RewardData

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>One reward as icon, frame and amount. A tap explains it, unless the cell was given an action.</summary>
 public sealed class UICommonRewardPanelCellController : Widget<UICommonRewardPanelCellView>

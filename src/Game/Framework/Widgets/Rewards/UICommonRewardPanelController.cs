@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>The popup that celebrates a reward. Opened again, it adds the new cells after the old ones.</summary>
 public sealed class UICommonRewardPanelController : UIWindow<UICommonRewardPanelView>

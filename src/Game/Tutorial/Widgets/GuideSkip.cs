@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Tutorial;
 
 /// <summary>The place of a control that skips a guide. The tutorial cannot be skipped, so it does nothing.</summary>
 public sealed class GuideSkip(GameObject obj) : MonoHotfix(obj)

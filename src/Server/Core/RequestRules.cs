@@ -1,0 +1,254 @@
+using System.Collections.Frozen;
+
+namespace Tidehold.Server;
+
+/// <summary>
+/// What every text, list and map of a request may hold, and some numbers, by "Message.field": each request of either
+/// back end is checked against it before its handler runs, also for the messages that it holds, wherever they stand. A
+/// request with a text or list field that has no rule here fails the tests. The handlers still check what depends on
+/// the state, such as a row or an owned item; the bounds here are those of what the game's own client ever sends.
+/// </summary>
+internal static class RequestRules
+{
+    /// <summary>A player's, alliance's or report's id written as decimal text.</summary>
+    private static readonly TextRule Id = new(20, Letters.Digits);
+
+    /// <summary>An id that the server gave out, such as a chest's or an activity's.</summary>
+    private static readonly TextRule Key = new(64, Letters.Word);
+
+    /// <summary>A short word of the client's, such as an activity's name.</summary>
+    private static readonly TextRule Short = new(64, Letters.Line);
+
+    /// <summary>A device's, a service's or the client's own description of itself.</summary>
+    private static readonly TextRule About = new(256, Letters.Line);
+
+    /// <summary>A token of a sign-in service, which the server hands on unread.</summary>
+    private static readonly TextRule Token = new(4096, Letters.Any);
+
+    private static readonly MapRule Extras = new(64, About, new TextRule(4096, Letters.Any));
+
+    /// <summary>A locale code, as the language list names it.</summary>
+    private static readonly TextRule Locale = new(16, Letters.Word);
+
+    /// <summary>The most items that a board request may name: every cell of the board, and as many stored.</summary>
+    private const int MostBoardItems = 2 * CellSet.Side * CellSet.Side;
+
+    /// <summary>
+    /// The most blocks of one block request: the client asks for those under its screen grown by a screen on each side,
+    /// nine at the usual zoom; a wide window at the farthest zoom asks for some dozens.
+    /// </summary>
+    public const int MostBlocks = 128;
+
+    /// <summary>The client sends its analytics backlog in batches of so many events.</summary>
+    public const int MostEvents = 128;
+
+    /// <summary>The most props of one use; the client names one, and the handler takes several together.</summary>
+    private const int MostItemsUsed = 64;
+
+    private static readonly ListRule MailIds = new(Mailbox.Capacity, Id) { Code = ECode.MailGetMailsMaxCount };
+
+    private static readonly ListRule BoardItems = new(MostBoardItems);
+
+    /// <summary>A list that the client fills with one entry.</summary>
+    private static readonly ListRule One = new(1);
+
+    /// <summary>A field that the client never fills.</summary>
+    private static readonly ListRule NoList = new(0);
+
+    private static readonly TextRule NoText = new(0, Letters.Any);
+
+    private static readonly ListRule FriendIds = new(5000, Key);
+
+    public static FrozenDictionary<string, FieldRule> Table { get; } =
+        new Dictionary<string, FieldRule>
+        {
+            // Chat.
+            ["SendChatMessage.language"] = Locale,
+            ["SendChatMessage.content"] = new TextRule(Chat.MaxLength, Letters.Line),
+            ["SendChatMessage.receiveId"] = Id,
+            ["Annex.params"] = new ListRule(Chat.MaxAnnexParams, new TextRule(Chat.MaxLength, Letters.Line)),
+            ["CDelPrivateChat.playerId"] = Id,
+            ["CSetReadTimestamp.readTimestamp"] = new MapRule(ChatReader.MostPartners + 2, Id),
+
+            // The player.
+            ["CUpdatePlayerSetting.name"] = new TextRule(PlayerSettingHandler.MaxNameBytes, Letters.Name),
+            ["CUpdatePlayerSetting.head"] = Id,
+            ["CUpdatePlayerSetting.headFrame"] = Id,
+            ["CUpdatePlayerSetting.allianceName"] = NoText,
+            ["CUpdateClientStorage.storages"] = new MapRule(
+                ClientSettings.MaxEntries,
+                new TextRule(ClientSettings.MaxKeyLength, Letters.Any),
+                new TextRule(ClientSettings.MaxStorageLength, Letters.Any)
+            ),
+            ["CUpdateSwitch.switches"] = new MapRule(
+                ClientSettings.MaxEntries,
+                new TextRule(ClientSettings.MaxKeyLength, Letters.Word)
+            ),
+            ["CWatchAd.param"] = Short,
+            ["CDebugCmd.token"] = Token,
+            ["CGenerateWorldTerrainInfo.token"] = Token,
+            ["CDebugCmd.cmd"] = Key,
+            ["CDebugCmd.params"] = new ListRule(64, new TextRule(Chat.MaxLength, Letters.Line)),
+
+            // Alliances.
+            ["AllianceEditableInfo.name"] = new TextRule(64, Letters.Name),
+            ["AllianceEditableInfo.code"] = new TextRule(16, Letters.Word),
+            ["AllianceEditableInfo.declaration"] = new TextRule(AllianceRules.MostMailLength, Letters.Prose),
+            ["AllianceEditableInfo.language"] = Locale,
+            ["CAllianceAskJoin.msg"] = new TextRule(AllianceRules.MostMailLength, Letters.Prose),
+            ["CAllianceSearch.content"] = new TextRule(100, Letters.Line),
+            ["CAllianceChangeAuthority.targetPlayerId"] = Id,
+            ["CAllianceDemise.accedePlayerId"] = Id,
+            ["CAllianceKick.kickPlayerId"] = Id,
+            ["CAllianceProcAskJoin.playerId"] = Id,
+            ["CAllianceChestAskHelp.chestId"] = Key,
+            ["CAllianceChestHelp.chestId"] = Key,
+            ["CAllianceChestOpen.chestId"] = Key,
+            ["CSetAllianceWelcomeMail.content"] = new TextRule(AllianceRules.MostMailLength, Letters.Prose),
+            ["CContestChallenge.targetId"] = Id with { Code = ECode.ContestTargetPlayerIsNotSameGroup },
+            ["CContestTargetLineUp.targetId"] = Id with { Code = ECode.ContestTargetPlayerIsNotSameGroup },
+
+            // Mail and reports.
+            ["CGetMails.mailId"] = MailIds,
+            ["CReceiveMailAttachment.mailId"] = MailIds,
+            ["CDelMails.mailId"] = MailIds,
+            ["CCollectMail.mailIds"] = MailIds,
+            ["CCollectCancelMail.mailIds"] = MailIds,
+            ["CSendMail.title"] = new TextRule(SendMailHandler.MostTitle, Letters.Name),
+            ["CSendMail.content"] = new TextRule(AllianceRules.MostMailLength, Letters.Prose),
+            ["CSendMail.tempId"] = NoText,
+            ["CSendMail.playerIds"] = NoList,
+            ["LootRewards.lootUnit"] = NoList,
+            ["CGetCombatReport.combatIds"] = new ListRule(Mailbox.MostPerRequest, Id),
+
+            // Fights.
+            ["LineUp.line"] = new ListRule(Deployment.MaxCells) { Code = ECode.LineUpNotValid },
+            ["LineUp.heroes"] = new ListRule(LineUpRules.MaxHeroes) { Code = ECode.LineUpHeroCountLimited },
+            ["LineUp.armyCardLevelId"] = new ListRule(Deployment.MaxCells) { Code = ECode.LineUpNotValid },
+            ["LineUp.globalBuffs"] = new ListRule(256) { Code = ECode.LineUpNotValid },
+            ["CChallengeOpponent.revengeId"] = Id,
+
+            // The board and its buildings.
+            ["CInnerMapMerge.instanceIds"] = BoardItems,
+            ["CInnerMapRemove.instanceIds"] = BoardItems,
+            ["CInnerMapTrigger.instanceIds"] = One,
+            ["CFixArmy.instanceIds"] = BoardItems,
+            ["CGarageBatchClaim.unitInstanceIds"] = BoardItems,
+            ["CHospitalAcceleration.unitInstanceIds"] = BoardItems,
+            ["CIslandUnlock.positions"] = new ListRule(9),
+            ["CTechUpgrade.typeId"] = One,
+
+            // Items and activities.
+            ["CUseItems.items"] = new ListRule(MostItemsUsed),
+            ["Item.expireTime"] = NoList,
+            ["Item.expireNum"] = NoList,
+            ["COpenChoiceBox.selectedIds"] = One,
+            ["CQueryOpActivityInfo.activityId"] = new ListRule(QueryOpActivityInfoHandler.MostQueried, Short),
+            ["CClaimOpActivityReward.activityId"] = Short,
+            ["CGetOPActivityBPRank.activityId"] = Short,
+
+            // The world map.
+            ["CListBlockInfos.blockIds"] = new ListRule(MostBlocks, new NumberRule(0, WorldGrid.BlockCount - 1)),
+
+            // The account side.
+            ["CLogin.deviceId"] = About,
+            ["CLogin.checksum"] = About,
+            ["CLogin.refreshToken"] = Token,
+            ["CLogin.facebookToken"] = Token,
+            ["CLogin.email"] = About,
+            ["CLogin.password"] = About,
+            ["CLogin.oldDeviceId"] = About,
+            ["CLogin.adjustId"] = About,
+            ["CLogin.inviteCode"] = About,
+            ["CLogin.idfa"] = About,
+            ["CLogin.idfv"] = About,
+            ["CLogin.mac"] = About,
+            ["CLogin.androidId"] = About,
+            ["CLogin.gpsAdid"] = About,
+            ["CLogin.firebaseInstanceId"] = About,
+            ["CLogin.groupId"] = About,
+            ["CLogin.appleIdentityToken"] = Token,
+            ["CLogin.appleAuthorizationCode"] = Token,
+            ["CBindApple.appleIdentityToken"] = Token,
+            ["CBindApple.appleAuthorizationCode"] = Token,
+            ["CBindFacebook.facebookToken"] = Token,
+            ["CBindFirebase.firebaseInstanceId"] = About,
+            ["CUnbindApple.deviceId"] = About,
+            ["CUnbindFacebook.deviceId"] = About,
+            ["CClaimCoupon.couponId"] = new TextRule(64, Letters.Line),
+            ["CGetConfig.route"] = About,
+            ["CGetTestGroups.groupId"] = About,
+            ["Profile.json"] = new TextRule(1 << 20, Letters.Any),
+            ["CAskGifts.targetFacebookIds"] = FriendIds,
+            ["CSendGifts.targetFacebookIds"] = FriendIds,
+            ["CClaimGifts.giftIds"] = FriendIds,
+            ["CReplyGifts.giftIds"] = FriendIds,
+            ["File.fileType"] = Key,
+            ["File.fileData"] = new TextRule(UploadHandler.MaxFileLength, Letters.Any),
+            ["UserComplainMessage.message"] = new TextRule(4000, Letters.Lines),
+            ["UserComplainMessage.email"] = About,
+            ["UserComplainMessage.deviceType"] = About,
+            ["UserComplainMessage.deviceModel"] = About,
+            ["UserComplainMessage.deviceMemory"] = About,
+            ["UserComplainMessage.networkType"] = About,
+            ["UserComplainMessage.resVersion"] = About,
+            ["UserComplainMessage.nativeVersion"] = About,
+
+            // Analytics.
+            ["CSendEvents.biEvents"] = new ListRule(MostEvents),
+            ["BiEvent.payloadType"] = Key,
+            ["BiEvent.payload"] = new TextRule(64 * 1024, Letters.Any),
+            ["Common.playerName"] = About,
+            ["Common.playerEmail"] = About,
+            ["Common.facebookId"] = About,
+            ["Common.facebookEmail"] = About,
+            ["Common.facebookName"] = About,
+            ["Common.environment"] = About,
+            ["Common.clientVersion"] = About,
+            ["Common.resourceVersion"] = About,
+            ["Common.adjustId"] = About,
+            ["Common.adid"] = About,
+            ["Common.idfa"] = About,
+            ["Common.deviceId"] = About,
+            ["Common.deviceOsName"] = About,
+            ["Common.deviceOsVersion"] = About,
+            ["Common.deviceScreenResolution"] = About,
+            ["Common.deviceLanguage"] = About,
+            ["Common.deviceCountry"] = About,
+            ["Common.deviceMemory"] = About,
+            ["Common.deviceModel"] = About,
+            ["Common.deviceTimezone"] = About,
+            ["Common.deviceType"] = About,
+            ["Common.networkType"] = About,
+            ["Common.ip"] = About,
+            ["Common.currentMemberType"] = About,
+            ["Common.abtests"] = new TextRule(4096, Letters.Any),
+            ["Common.clientVersionName"] = About,
+            ["Common.commonExtras"] = Extras,
+            ["Common.userGroups"] = Extras,
+            ["Personas.app"] = About,
+            ["Personas.country"] = About,
+            ["Personas.platform"] = About,
+            ["Personas.clientVersion"] = About,
+            ["Personas.resVersion"] = About,
+            ["Personas.deviceId"] = About,
+            ["Personas.deviceMemory"] = About,
+            ["Personas.deviceModel"] = About,
+            ["Personas.deviceType"] = About,
+            ["Personas.deviceOsVersion"] = About,
+            ["Personas.deviceLanguage"] = About,
+            ["Personas.networkType"] = About,
+            ["Personas.email"] = About,
+            ["Personas.facebookEmail"] = About,
+            ["Personas.facebookName"] = About,
+            ["Personas.facebookId"] = About,
+            ["Personas.sourceNetwork"] = About,
+            ["Personas.sourceCampaign"] = About,
+            ["Personas.sourceAdgroup"] = About,
+            ["Personas.sourceCreative"] = About,
+            ["Personas.mostPayProductId"] = About,
+            ["Personas.recentPayProductId"] = About,
+            ["Personas.marketingPartner"] = About,
+            ["Personas.extras"] = Extras,
+        }.ToFrozenDictionary();
+}
