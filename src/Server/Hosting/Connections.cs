@@ -8,6 +8,9 @@ internal sealed class Connections
 {
     private readonly ConcurrentDictionary<ulong, ImmutableArray<GameConnection>> byPlayer = new();
 
+    /// <summary>Where the sockets' requests wait for their turn.</summary>
+    public RequestLine Line { get; } = new();
+
     public IEnumerable<ulong> OnlineIds => byPlayer.Keys.Where(IsOnline).Order();
 
     public bool IsOnline(ulong playerId) => Of(playerId).Any(connection => connection.HasEntered);

@@ -97,7 +97,10 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
 
     public void Close() => socket.Abort();
 
-    private void Handle(WebsocketMessage envelope)
+    /// <summary>Answers a request in its turn; the next is read only after it.</summary>
+    private Task Handle(WebsocketMessage envelope) => dispatcher.Connections.Line.Run(() => Answer(envelope));
+
+    private void Answer(WebsocketMessage envelope)
     {
         (IHandler Handler, IMessage Request)? read = null;
         try

@@ -32,13 +32,13 @@ internal sealed class GameSocket(WebSocket socket, byte[] key)
     }
 
     /// <summary>Hands over each request until the client closes, fails or breaks the protocol.</summary>
-    public async Task RunAsync(Action<WebsocketMessage> handle)
+    public async Task RunAsync(Func<WebsocketMessage, Task> handle)
     {
         var sending = SendBacklogAsync();
         try
         {
             while (await ReceiveAsync() is { } envelope)
-                handle(envelope);
+                await handle(envelope);
             if (socket.State == WebSocketState.CloseReceived)
             {
                 backlog.Writer.TryComplete();
