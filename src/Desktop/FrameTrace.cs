@@ -20,6 +20,7 @@ public sealed class FrameTrace
     private const double PlayStretchSeconds = 5;
 
     private readonly double seconds;
+    private readonly VisitTrace? visits = VisitTrace.IfAskedFor();
     private double[] weighings;
     private readonly List<double> times = [];
     private double repainted;
@@ -38,6 +39,7 @@ public sealed class FrameTrace
         Idle,
         Panning,
         Playing,
+        Visiting,
     }
 
     private static double Now => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
@@ -91,9 +93,12 @@ public sealed class FrameTrace
                 if (elapsed >= seconds)
                 {
                     PrintStage("pan", elapsed);
-                    if (weighings.Length == 0)
+                    if (visits is not null)
+                        Begin(Stage.Visiting);
+                    else if (weighings.Length == 0)
                         Application.Quit();
-                    Begin(Stage.Playing);
+                    else
+                        Begin(Stage.Playing);
                 }
                 else
                 {
@@ -102,6 +107,10 @@ public sealed class FrameTrace
                 break;
             case Stage.Playing:
                 Play(elapsed);
+                break;
+            case Stage.Visiting:
+                if (visits!.AfterFrame())
+                    Application.Quit();
                 break;
         }
     }

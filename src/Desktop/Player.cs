@@ -14,6 +14,7 @@ internal static class Player
 
     public static void Run(GameOptions options)
     {
+        NativeHeap.Tune();
         using var data = new DataFolder(options.DataFolder);
         EarlyCompilation.Begin(data.FullPath, "game");
         // Finding the messages loads every one of their classes, which another core does while the window opens.

@@ -16,6 +16,7 @@ global using Tidehold.Game.Items;
 global using Tidehold.Game.Network;
 global using Tidehold.Game.PlayerData;
 global using Tidehold.Game.Social;
+global using Tidehold.Game.Sources;
 global using Tidehold.Game.Startup;
 global using Tidehold.Game.Store;
 global using Tidehold.Game.Tutorial;

@@ -35,13 +35,14 @@ public abstract class ServerTest : IAsyncLifetime
 
     protected ServerOptions Options { get; set; }
 
-    protected LocalServer Server { get; private set; } = null!;
+    protected LocalServer Server { get; set; } = null!;
 
-    /// <summary>Waits for the computer-run players too.</summary>
+    /// <summary>Waits for the computer-run players too, and for what fell due while the server was off.</summary>
     public async Task InitializeAsync()
     {
         Server = await LocalServer.StartAsync(Options);
         await Server.Populated;
+        await Server.CaughtUp;
     }
 
     /// <summary>The shipped settings with another population; a test server has none of its own unless it asks.</summary>
@@ -64,6 +65,14 @@ public abstract class ServerTest : IAsyncLifetime
         await Server.DisposeAsync();
         Clock.Advance(offFor);
         await InitializeAsync();
+    }
+
+    /// <summary>Starts the server again and returns once it listens, while it may still be catching up.</summary>
+    protected async Task RestartListening(TimeSpan offFor = default)
+    {
+        await Server.DisposeAsync();
+        Clock.Advance(offFor);
+        Server = await LocalServer.StartAsync(Options);
     }
 
     protected BackEndClient Device(string id = "ada") =>

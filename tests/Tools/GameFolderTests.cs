@@ -61,6 +61,20 @@ public sealed class GameFolderTests
     }
 
     [Fact]
+    public void Every_pair_that_names_each_other_has_its_reason()
+    {
+        var mutual = MayName
+            .SelectMany(row =>
+                Words(row.Value)
+                    .Where(to => Words(MayName.GetValueOrDefault(to, "")).Contains(row.Key))
+                    .Select(to => Pair(row.Key, to))
+            )
+            .ToHashSet();
+
+        Assert.Equal(mutual.Order(StringComparer.Ordinal), BothWays.Keys.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void A_folder_is_named_by_a_using_line_or_by_a_qualified_name()
     {
         var code = new GameCode([
@@ -93,6 +107,9 @@ public sealed class GameFolderTests
 
     private static string[] Words(string text) => text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
 
+    private static string Pair(string one, string other) =>
+        string.CompareOrdinal(one, other) < 0 ? $"{one} {other}" : $"{other} {one}";
+
     /// <summary>
     /// Which folders each folder of the game may name: a row holds what its code needs, and a new edge is added here on
     /// purpose. Framework names no feature.
@@ -102,28 +119,127 @@ public sealed class GameFolderTests
         ["Account"] =
             "Activities Alliance Arena Battle Framework Heroes Home Hud Items Network PlayerData Social Startup Store Tutorial World",
         ["Activities"] =
-            "Account Alliance Arena Framework Heroes Home Hud Items Network PlayerData Store Tutorial World",
+            "Account Alliance Arena Framework Heroes Home Hud Items Network PlayerData Sources Store Tutorial World",
         ["Alliance"] =
             "Account Activities Arena Battle Framework Heroes Items Network PlayerData Social Store Tutorial",
         ["Arena"] = "Account Activities Alliance Battle Framework Heroes Home Items Network PlayerData Store Tutorial",
         ["Battle"] = "Account Arena Buildings Framework Heroes Home Hud Items Network PlayerData Store Tutorial World",
-        ["Buildings"] = "Arena Battle Framework Home Items Network PlayerData Tutorial",
+        ["Buildings"] = "Arena Battle Framework Home Items Network PlayerData Sources Tutorial",
         ["Debug"] = "Account Alliance Battle Framework Home Hud Items Network PlayerData Store Tutorial World",
         ["Framework"] = "Network",
-        ["Heroes"] = "Activities Alliance Battle Framework Home Items Network PlayerData Social Store Tutorial World",
+        ["Heroes"] = "Activities Alliance Battle Framework Home Items Network PlayerData Sources Store Tutorial World",
         ["Home"] = "Account Activities Arena Battle Buildings Framework Heroes Network PlayerData Store Tutorial",
         ["Hud"] =
             "Account Activities Alliance Arena Framework Heroes Home Items Network PlayerData Social Store Tutorial World",
-        ["Items"] =
-            "Account Activities Alliance Arena Battle Framework Heroes Home Hud Network PlayerData Store Tutorial World",
+        ["Items"] = "Account Alliance Battle Framework Heroes Home Hud Network PlayerData Store Tutorial World",
         ["Network"] = "Account Alliance Arena Framework Home Items PlayerData Store Tutorial",
         ["PlayerData"] = "Account Activities Battle Framework Heroes Home Hud Items Network Tutorial",
         ["Social"] = "Account Alliance Battle Framework Heroes Home Hud Items Network PlayerData",
+        ["Sources"] = "Activities Alliance Arena Battle Framework PlayerData Store World",
         ["Startup"] =
             "Account Activities Alliance Arena Battle Debug Framework Heroes Home Hud Items Network Social Store Tutorial World",
         ["Store"] = "Activities Alliance Arena Battle Framework Heroes Hud Items Network PlayerData Tutorial World",
         ["Tutorial"] = "Account Framework Network PlayerData Store",
-        ["World"] = "Account Alliance Battle Framework Home Items Network PlayerData Social Tutorial",
+        ["World"] = "Account Alliance Battle Framework Home Items Network PlayerData Tutorial",
+    };
+
+    /// <summary>
+    /// The pairs of folders that name each other, each with what the game asks of both ways. Shared pieces have a home
+    /// that both may name (Framework, Tutorial, Sources), so what is left here are the calls of the game's own rules.
+    /// </summary>
+    private static readonly Dictionary<string, string> BothWays = new()
+    {
+        ["Account Activities"] =
+            "the loading screen asks the new-event model; the activity windows open the player's profile",
+        ["Account Alliance"] =
+            "notifications and the profile show the alliance and its contest; alliance windows show members' profiles and languages",
+        ["Account Arena"] = "notifications remind of the expedition; the arena shows the player's profile",
+        ["Account Battle"] = "the rate-us prompt waits for a won level; battles read the client's remote settings",
+        ["Account Home"] =
+            "the login and notifications read the board; the board opens the scene-entering window and reads the profile",
+        ["Account Hud"] =
+            "the loading screen checks the world and the main interface shows the head; the main interface opens the profile",
+        ["Account Items"] =
+            "the profile opens the buff panel, coupons and ads; the bag opens the rename and shield windows of the profile",
+        ["Account Network"] =
+            "the account sends requests and analytics; the connection hands the login, deep links and sign-in back to it",
+        ["Account PlayerData"] =
+            "the account reads and stores the player's data; each login reply goes to the login controller",
+        ["Account Social"] = "signing in refreshes the invitations; chat and friends show profiles and languages",
+        ["Account Startup"] =
+            "the login starts the game module and reads its version; the start-up composes the loading and login windows",
+        ["Account Tutorial"] =
+            "the loading screen prepares the tutorial; the tutorial skips itself on a design server, which the account's settings tell",
+        ["Account World"] =
+            "the login and notifications read the marches and the map; the map shows the player's profile",
+        ["Activities Alliance"] =
+            "missions lead to the contest's tasks and the alliance; the alliance counts its missions",
+        ["Activities Arena"] =
+            "missions lead to the expedition and the power ranking; the power ranking opens as an activity",
+        ["Activities Heroes"] =
+            "missions lead to heroes, army cards and the defence; the collection raises the heroes' power",
+        ["Activities Home"] =
+            "missions point the camera at a board item; the board opens the collection and the activity windows",
+        ["Activities Hud"] =
+            "missions refresh the main interface's buttons; its buttons open the tasks, the daily bonus and the activities",
+        ["Activities PlayerData"] = "missions read what is unlocked; the player's statistics count missions",
+        ["Activities Sources"] =
+            "a collection's upgrade shows where its pieces come from; a source leads to the task panel",
+        ["Activities Store"] =
+            "activities open store offers, the lottery and the sign-in; store offers count their missions",
+        ["Alliance Arena"] = "the alliance's ranking opens the rank panel; the arena shows alliance ranks",
+        ["Alliance Heroes"] =
+            "the alliance shows a member's power and defence; the defence shows the contest's line-up",
+        ["Alliance Items"] =
+            "the alliance's windows show the bag's amounts, rewards and currencies; the bag counts the alliance's coins and chips as its own amounts",
+        ["Alliance Network"] = "the alliance sends requests; its pushes reach the alliance and the contest",
+        ["Alliance Social"] =
+            "the alliance posts its chests and news to chat; chat and mail open the alliance and its chests",
+        ["Alliance Store"] = "the alliance shop buys through the shop model; the shop opens the alliance shop",
+        ["Arena Battle"] =
+            "the arena and the expedition start their battles; a lost battle leads back to the expedition",
+        ["Arena Home"] = "the expedition's building stands on the board; the board opens the expedition and the arena",
+        ["Arena Network"] = "the arena sends requests and analytics; pushes reach the boss strike and the expedition",
+        ["Arena Store"] = "the arena opens shops and offers; a shop shows the boss strike's coins",
+        ["Battle Buildings"] =
+            "battles read the technology's army levels and the city; a building's lesson starts a campaign level",
+        ["Battle Heroes"] =
+            "battles line up heroes and army cards; their windows open the line-up of a level or a defence",
+        ["Battle Home"] =
+            "battles play on the board's land and items; the board starts levels and shows the battle's land",
+        ["Battle Items"] = "a victory shows ads and the bag; items and rewards read the campaign's levels",
+        ["Battle PlayerData"] = "battles read and store the player's data; the login reply keeps the previous battle",
+        ["Battle Store"] = "a level's lesson reads the free draw; bundles wait while a battle is fought",
+        ["Battle World"] =
+            "the reinforcing battle shows the ally's banner; the map starts world and reinforcing battles",
+        ["Buildings Home"] = "buildings are board items; the board's item windows open the buildings' windows",
+        ["Framework Network"] =
+            "scenes, the server clock and the protocol notice send requests; requests report through notices and the waiting wheel",
+        ["Heroes Home"] = "the power reads the board; a board building opens the defence",
+        ["Heroes Items"] = "heroes spend the bag's items; the bag counts the power as one of its amounts",
+        ["Heroes PlayerData"] = "heroes read what is unlocked; the login reply fills heroes, army cards and power",
+        ["Heroes Store"] = "the hero panel opens the lottery; the lottery shows heroes",
+        ["Home Network"] = "the board sends requests and analytics; analytics read the board",
+        ["Home PlayerData"] =
+            "the board reads and stores the player's data; the login reply fills the board and its land",
+        ["Hud Items"] =
+            "the main interface shows currencies, ads and the bag; rewards fly to the main interface's buttons and ads refresh them",
+        ["Hud PlayerData"] =
+            "the main interface reads what is unlocked; the player's statistics refresh the main interface",
+        ["Hud Social"] = "the main interface opens chat and mail; chat refreshes the main interface's line",
+        ["Hud Store"] =
+            "the main interface opens the offers and the store; store offers refresh the main interface's buttons",
+        ["Items Network"] = "items send requests and analytics; pushes reach the ads",
+        ["Items PlayerData"] = "items read what is unlocked; the login reply fills the bag",
+        ["Items Store"] = "the currency bar and a lack open the store; the store shows the bag, rewards and ads",
+        ["Items World"] = "ads and the energy bar open world windows; the map shows rewards, currencies and energy",
+        ["Network PlayerData"] = "analytics read the player's data; the player's data sends its requests",
+        ["Network Store"] = "analytics read the store; pushes reach the store, offers and the lottery",
+        ["Network Tutorial"] =
+            "the outside services' events end a tutorial step; the tutorial reports its steps to analytics",
+        ["PlayerData Tutorial"] = "the player's data keeps the finished steps; the tutorial reads and stores them",
+        ["Store Tutorial"] =
+            "the store's windows lead their lesson steps; a tutorial step closes the gift bag offers that cover it",
     };
 
     /// <summary>The client's game code, compiled with its generated views, to tell where each name is declared.</summary>

@@ -13,6 +13,7 @@ internal sealed class EngineBenchmark : Benchmark
     private const int LabelCount = 100;
     private const int HiddenCount = 10_000;
     private const int Rounds = 200;
+    private const int SettlingFrames = 660;
     private const float FrameTime = 1 / 60f;
     private const float FontSize = 22;
 
@@ -54,6 +55,10 @@ internal sealed class EngineBenchmark : Benchmark
         var sprites = LoadSprites();
         BuildScene(sprites);
         using var bare = new BareScene(canvas, sprites);
+        // A few new pictures wait ten seconds of frames before they move to a shared page; both frames are taken after
+        // that, so that they draw the same pixels from the same places.
+        for (var i = 0; i < SettlingFrames; i++)
+            Frame();
         MedianMilliseconds(Rounds, Frame, bare.Draw);
 
         var plain = MedianMilliseconds(Rounds, Frame, bare.Draw);

@@ -33,6 +33,13 @@ public static class Rendering
     /// <summary>The milliseconds that the last frame spent on what changes in every frame, such as water, while keeping still pictures.</summary>
     public static double LiveMilliseconds { get; private set; }
 
+    /// <summary>
+    /// The bytes of pixels that the art holds: that of passing sizes, which is thrown away in time, and that which is kept
+    /// on shared pages or waits for one; and the bytes of the still pictures that the window keeps between frames.
+    /// </summary>
+    public static (long Passing, long Kept, long Still, long Recent) ArtBytes =>
+        (TexturePages.PassingBytes, TexturePages.KeptBytes, Still.Bytes, TexturePages.RecentPassingBytes);
+
     /// <summary>Paints the whole screen, with its top left corner at the given pixel of the canvas.</summary>
     public static void Draw(SKCanvas canvas, SKPointI corner = default)
     {

@@ -1,6 +1,6 @@
 using Tidehold.Game.Framework;
-using Tidehold.Game.Items;
 using Tidehold.Game.PlayerData;
+using Tidehold.Game.Sources;
 
 namespace Tidehold.Game.Heroes;
 

@@ -110,8 +110,7 @@ internal static class FieldRules
         Reachable()
             .SelectMany(message => message.Fields.InFieldNumberOrder())
             .Where(field =>
-                (field.IsRepeated || field.FieldType is FieldType.String or FieldType.Bytes)
-                && !RequestRules.Table.ContainsKey(KeyOf(field))
+                (field.IsRepeated || field.FieldType is FieldType.String or FieldType.Bytes) && RuleOf(field) is null
             )
             .Select(KeyOf);
 
@@ -151,6 +150,15 @@ internal static class FieldRules
 
     private static string KeyOf(FieldDescriptor field) => $"{field.ContainingType.Name}.{field.JsonName}";
 
+    /// <summary>The field's own rule, or for a text the rule of its message's other texts.</summary>
+    private static FieldRule? RuleOf(FieldDescriptor field) =>
+        RequestRules.Table.GetValueOrDefault(KeyOf(field))
+        ?? (
+            field is { IsRepeated: false, FieldType: FieldType.String }
+                ? RequestRules.OtherTexts.GetValueOrDefault(field.ContainingType.Name)
+                : null
+        );
+
     /// <summary>Every message that a request of either back end can hold, the requests too.</summary>
     private static HashSet<MessageDescriptor> Reachable()
     {
@@ -185,6 +193,11 @@ internal static class FieldRules
         var known = reachable.SelectMany(message => message.Fields.InFieldNumberOrder()).Select(KeyOf).ToHashSet();
         if (RequestRules.Table.Keys.FirstOrDefault(key => !known.Contains(key)) is { } stale)
             throw new InvalidOperationException($"The request rule {stale} names no field of a request.");
+        var messages = reachable.Select(message => message.Name).ToHashSet();
+        if (RequestRules.OtherTexts.Keys.FirstOrDefault(name => !messages.Contains(name)) is { } unknown)
+            throw new InvalidOperationException(
+                $"The request rule of {unknown}'s texts names no message of a request."
+            );
 
         var plans = reachable.ToDictionary(message => message, _ => new Plan());
         foreach (var (message, plan) in plans)
@@ -194,7 +207,7 @@ internal static class FieldRules
                     .Fields.InFieldNumberOrder()
                     .Select(field => new Step(
                         field,
-                        RequestRules.Table.GetValueOrDefault(KeyOf(field)),
+                        RuleOf(field),
                         ValueMessage(field) is { } held ? plans[held] : null
                     ))
                     .Where(step => step.Rule is not null || step.Held is not null || IsDouble(step.Field)),

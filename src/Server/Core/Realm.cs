@@ -98,9 +98,13 @@ public sealed class Realm
     /// <summary>The next number of a named sequence, from 1.</summary>
     public ulong NextId(string sequence) => ++Shared<Sequence>(sequence).Last;
 
-    /// <summary>Moves the clock forward for good. What falls due happens right after this transaction.</summary>
+    /// <summary>
+    /// Moves the clock forward for good. What falls due happens right after this transaction, all of it, and not in
+    /// slices: this is a test control, whose next step expects what a wait would have done.
+    /// </summary>
     internal void AdvanceClock(long milliseconds)
     {
+        AfterCommit(dispatcher.RunDueTimers);
         Shared<ClockShift>().Milliseconds += milliseconds;
         Now += milliseconds;
         foreach (var player in OnlinePlayers)

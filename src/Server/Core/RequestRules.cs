@@ -59,6 +59,23 @@ internal static class RequestRules
 
     private static readonly ListRule FriendIds = new(5000, Key);
 
+    /// <summary>
+    /// The messages whose every other text describes a device, a service or the client, as <see cref="About"/>.
+    /// </summary>
+    public static FrozenDictionary<string, TextRule> OtherTexts { get; } =
+        new[]
+        {
+            "CLogin",
+            "CBindFirebase",
+            "CUnbindApple",
+            "CUnbindFacebook",
+            "CGetConfig",
+            "CGetTestGroups",
+            "UserComplainMessage",
+            "Common",
+            "Personas",
+        }.ToFrozenDictionary(message => message, _ => About);
+
     public static FrozenDictionary<string, FieldRule> Table { get; } =
         new Dictionary<string, FieldRule>
         {
@@ -109,7 +126,10 @@ internal static class RequestRules
             ["CContestTargetLineUp.targetId"] = Id with { Code = ECode.ContestTargetPlayerIsNotSameGroup },
 
             // Mail and reports.
-            ["CGetMails.mailId"] = MailIds,
+            ["CGetMails.mailId"] = MailIds with
+            {
+                Most = Mailbox.MostPerRequest,
+            },
             ["CReceiveMailAttachment.mailId"] = MailIds,
             ["CDelMails.mailId"] = MailIds,
             ["CCollectMail.mailIds"] = MailIds,
@@ -151,33 +171,14 @@ internal static class RequestRules
             ["CListBlockInfos.blockIds"] = new ListRule(MostBlocks, new NumberRule(0, WorldGrid.BlockCount - 1)),
 
             // The account side.
-            ["CLogin.deviceId"] = About,
-            ["CLogin.checksum"] = About,
             ["CLogin.refreshToken"] = Token,
             ["CLogin.facebookToken"] = Token,
-            ["CLogin.email"] = About,
-            ["CLogin.password"] = About,
-            ["CLogin.oldDeviceId"] = About,
-            ["CLogin.adjustId"] = About,
-            ["CLogin.inviteCode"] = About,
-            ["CLogin.idfa"] = About,
-            ["CLogin.idfv"] = About,
-            ["CLogin.mac"] = About,
-            ["CLogin.androidId"] = About,
-            ["CLogin.gpsAdid"] = About,
-            ["CLogin.firebaseInstanceId"] = About,
-            ["CLogin.groupId"] = About,
             ["CLogin.appleIdentityToken"] = Token,
             ["CLogin.appleAuthorizationCode"] = Token,
             ["CBindApple.appleIdentityToken"] = Token,
             ["CBindApple.appleAuthorizationCode"] = Token,
             ["CBindFacebook.facebookToken"] = Token,
-            ["CBindFirebase.firebaseInstanceId"] = About,
-            ["CUnbindApple.deviceId"] = About,
-            ["CUnbindFacebook.deviceId"] = About,
             ["CClaimCoupon.couponId"] = new TextRule(64, Letters.Line),
-            ["CGetConfig.route"] = About,
-            ["CGetTestGroups.groupId"] = About,
             ["Profile.json"] = new TextRule(1 << 20, Letters.Any),
             ["CAskGifts.targetFacebookIds"] = FriendIds,
             ["CSendGifts.targetFacebookIds"] = FriendIds,
@@ -186,69 +187,14 @@ internal static class RequestRules
             ["File.fileType"] = Key,
             ["File.fileData"] = new TextRule(UploadHandler.MaxFileLength, Letters.Any),
             ["UserComplainMessage.message"] = new TextRule(4000, Letters.Lines),
-            ["UserComplainMessage.email"] = About,
-            ["UserComplainMessage.deviceType"] = About,
-            ["UserComplainMessage.deviceModel"] = About,
-            ["UserComplainMessage.deviceMemory"] = About,
-            ["UserComplainMessage.networkType"] = About,
-            ["UserComplainMessage.resVersion"] = About,
-            ["UserComplainMessage.nativeVersion"] = About,
 
             // Analytics.
             ["CSendEvents.biEvents"] = new ListRule(MostEvents),
             ["BiEvent.payloadType"] = Key,
             ["BiEvent.payload"] = new TextRule(64 * 1024, Letters.Any),
-            ["Common.playerName"] = About,
-            ["Common.playerEmail"] = About,
-            ["Common.facebookId"] = About,
-            ["Common.facebookEmail"] = About,
-            ["Common.facebookName"] = About,
-            ["Common.environment"] = About,
-            ["Common.clientVersion"] = About,
-            ["Common.resourceVersion"] = About,
-            ["Common.adjustId"] = About,
-            ["Common.adid"] = About,
-            ["Common.idfa"] = About,
-            ["Common.deviceId"] = About,
-            ["Common.deviceOsName"] = About,
-            ["Common.deviceOsVersion"] = About,
-            ["Common.deviceScreenResolution"] = About,
-            ["Common.deviceLanguage"] = About,
-            ["Common.deviceCountry"] = About,
-            ["Common.deviceMemory"] = About,
-            ["Common.deviceModel"] = About,
-            ["Common.deviceTimezone"] = About,
-            ["Common.deviceType"] = About,
-            ["Common.networkType"] = About,
-            ["Common.ip"] = About,
-            ["Common.currentMemberType"] = About,
             ["Common.abtests"] = new TextRule(4096, Letters.Any),
-            ["Common.clientVersionName"] = About,
             ["Common.commonExtras"] = Extras,
             ["Common.userGroups"] = Extras,
-            ["Personas.app"] = About,
-            ["Personas.country"] = About,
-            ["Personas.platform"] = About,
-            ["Personas.clientVersion"] = About,
-            ["Personas.resVersion"] = About,
-            ["Personas.deviceId"] = About,
-            ["Personas.deviceMemory"] = About,
-            ["Personas.deviceModel"] = About,
-            ["Personas.deviceType"] = About,
-            ["Personas.deviceOsVersion"] = About,
-            ["Personas.deviceLanguage"] = About,
-            ["Personas.networkType"] = About,
-            ["Personas.email"] = About,
-            ["Personas.facebookEmail"] = About,
-            ["Personas.facebookName"] = About,
-            ["Personas.facebookId"] = About,
-            ["Personas.sourceNetwork"] = About,
-            ["Personas.sourceCampaign"] = About,
-            ["Personas.sourceAdgroup"] = About,
-            ["Personas.sourceCreative"] = About,
-            ["Personas.mostPayProductId"] = About,
-            ["Personas.recentPayProductId"] = About,
-            ["Personas.marketingPartner"] = About,
             ["Personas.extras"] = Extras,
         }.ToFrozenDictionary();
 }

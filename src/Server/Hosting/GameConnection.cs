@@ -108,7 +108,8 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
             var (handler, request) = (read = Read(envelope)).Value;
             dispatcher.Run(
                 realm => Answer(realm, handler, request),
-                reply => socket.Send(Frame.Of(reply, envelope.Uuid))
+                reply => socket.Send(Frame.Of(reply, envelope.Uuid)),
+                playerId
             );
         }
         catch (Refusal refusal)
@@ -191,6 +192,6 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
     private void Leave()
     {
         if (HasEntered)
-            dispatcher.Run(realm => realm.Player(playerId).Profile.LastLogout = realm.Now);
+            dispatcher.Run(realm => realm.Player(playerId).Profile.LastLogout = realm.Now, player: playerId);
     }
 }

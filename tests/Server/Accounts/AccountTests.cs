@@ -361,6 +361,7 @@ public class AccountTests : ServerTest
             var count = 1;
             while (count <= SenderLimits.NewAccountBurst && Record.Exception(() => Account.Open(call)) is null)
                 count++;
+            Assert.Throws<Refusal>(() => Account.Open(new(realm, null, "", IPAddress.Loopback.MapToIPv6())));
             Account.Open(new AccountCall(realm, null, "", IPAddress.Parse("192.0.2.1")));
             return count;
         });

@@ -39,11 +39,12 @@ public sealed partial class Painter
         if (PixelAligned(source, ToSkia(rect)) is { } pixels)
         {
             canvas.ResetMatrix();
-            canvas.DrawImage(raster.Image, source, pixels, sampling, Prepare(color, textured: true));
+            DrawArea(raster, source, pixels, sampling, Prepare(color, textured: true));
         }
         else
         {
-            Placed().DrawImage(raster.Image, source, ToSkia(rect), sampling, Prepare(color, textured: true));
+            Placed();
+            DrawArea(raster, source, ToSkia(rect), sampling, Prepare(color, textured: true));
         }
         if (strokes is not null)
             Stroke(new Fingerprint(3).With(raster.Image.UniqueId).With(source).With((int)texture.Filter), rect);
@@ -96,7 +97,7 @@ public sealed partial class Painter
             if (to.Width <= 0 || to.Height <= 0 || (cell == 4 && !fillCenter))
                 continue;
             var from = new SKRect(fromX[column], fromY[row], fromX[column + 1], fromY[row + 1]);
-            canvas.DrawImage(raster.Image, NotEmpty(from), to, sampling, paint);
+            DrawArea(raster, NotEmpty(from), to, sampling, paint);
         }
         if (strokes is not null)
         {
@@ -142,6 +143,29 @@ public sealed partial class Painter
         );
 
         static bool IsWhole(float value) => MathF.Abs(value - MathF.Round(value)) < 1e-3f;
+    }
+
+    /// <summary>
+    /// Draws an area of a raster over a rectangle of the canvas as it is placed. Skia's software path would copy an area
+    /// of a shared page into a picture of its own at every call, which costs more than the drawing; a clip cuts the area
+    /// out instead, and the smeared edge of the page's slot gives what a filter reads beyond it.
+    /// </summary>
+    private void DrawArea(Raster raster, SKRect source, SKRect target, SKSamplingOptions sampling, SKPaint paint)
+    {
+        var image = raster.Image;
+        if (!raster.IsOnPage || canvas.TotalMatrix is not { SkewX: 0, SkewY: 0, Persp0: 0, Persp1: 0 })
+        {
+            canvas.DrawImage(image, source, target, sampling, paint);
+            return;
+        }
+
+        canvas.Save();
+        canvas.ClipRect(target);
+        canvas.Translate(target.Left, target.Top);
+        canvas.Scale(target.Width / source.Width, target.Height / source.Height);
+        canvas.Translate(-source.Left, -source.Top);
+        canvas.DrawImage(image, 0, 0, sampling, paint);
+        canvas.Restore();
     }
 
     private static bool IsWithinTexture(Rect uv) =>

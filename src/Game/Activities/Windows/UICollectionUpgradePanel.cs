@@ -1,5 +1,5 @@
 using Tidehold.Game.Framework;
-using Tidehold.Game.Items;
+using Tidehold.Game.Sources;
 using Tidehold.Game.Tutorial;
 
 namespace Tidehold.Game.Activities;

@@ -1,6 +1,7 @@
 using Tidehold.Game.Framework;
 using Tidehold.Game.Items;
 using Tidehold.Game.PlayerData;
+using Tidehold.Game.Sources;
 using NeedCell = Tidehold.Game.UICommonResourceNeedResourceNeedCellView;
 
 namespace Tidehold.Game.Heroes;

@@ -1,8 +1,8 @@
 using Tidehold.Game.Alliance;
 using Tidehold.Game.Battle;
 using Tidehold.Game.Framework;
+using Tidehold.Game.Home;
 using Tidehold.Game.Network;
-using Tidehold.Game.Social;
 using Tidehold.Game.World;
 
 namespace Tidehold.Game.Heroes;

@@ -1,4 +1,5 @@
 using Tidehold.Game.Framework;
+using Tidehold.Game.Home;
 
 namespace Tidehold.Game.Social;
 

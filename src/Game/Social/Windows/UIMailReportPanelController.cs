@@ -2,6 +2,7 @@ using Tidehold.Game.Account;
 using Tidehold.Game.Alliance;
 using Tidehold.Game.Battle;
 using Tidehold.Game.Framework;
+using Tidehold.Game.Home;
 using Tidehold.Game.Network;
 using Tidehold.Game.PlayerData;
 

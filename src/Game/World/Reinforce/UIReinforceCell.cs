@@ -1,5 +1,5 @@
 using Tidehold.Game.Framework;
-using Tidehold.Game.Social;
+using Tidehold.Game.Home;
 
 namespace Tidehold.Game.World;
 

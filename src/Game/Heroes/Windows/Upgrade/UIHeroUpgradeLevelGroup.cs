@@ -1,5 +1,5 @@
 using Tidehold.Game.Framework;
-using Tidehold.Game.Items;
+using Tidehold.Game.Sources;
 
 namespace Tidehold.Game.Heroes;
 

@@ -1,6 +1,6 @@
 using Tidehold.Game.Framework;
 
-namespace Tidehold.Game.Social;
+namespace Tidehold.Game.Home;
 
 /// <summary>So many troops of one kind, in a report or a line-up.</summary>
 public sealed class UICommonSoldierCellController(UIMaillBattleReportListCellView view)
@@ -12,7 +12,7 @@ public sealed class UICommonSoldierCellController(UIMaillBattleReportListCellVie
     /// <param name="damageLevel">Above 0 it shows the mark of such casualties.</param>
     public void Init(long itemId, int count, int damageLevel = 0)
     {
-        if (Home.Items.GetItem(itemId) is { } army)
+        if (Items.GetItem(itemId) is { } army)
         {
             View.__LvTextTextMesh.SetString("UI_report_army_level", army.level);
             View.__IconImage.Sprite = army.icon;

@@ -6,7 +6,7 @@ using Tidehold.Game.Framework;
 using Tidehold.Game.Store;
 using Tidehold.Game.World;
 
-namespace Tidehold.Game.Items;
+namespace Tidehold.Game.Sources;
 
 /// <summary>Takes the player to the place where something can be had.</summary>
 public sealed class SourceJumpModel : Singleton<SourceJumpModel>

@@ -1,7 +1,7 @@
 using Tidehold.Game.Framework;
 using Tidehold.Game.PlayerData;
 
-namespace Tidehold.Game.Items;
+namespace Tidehold.Game.Sources;
 
 /// <summary>Shows an item that the player lacks, and the places where he can get it.</summary>
 public sealed class UICommonPropsGetEntryPanelController : UIWindow<UICommonPropsGetEntryPanelView>

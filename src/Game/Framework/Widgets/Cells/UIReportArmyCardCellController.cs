@@ -1,6 +1,4 @@
-using Tidehold.Game.Framework;
-
-namespace Tidehold.Game.Social;
+namespace Tidehold.Game.Framework;
 
 /// <summary>An army card at some level, in a report or a line-up.</summary>
 public sealed class UIReportArmyCardCellController(UIMaillBattleReportArmyCardCellView view)

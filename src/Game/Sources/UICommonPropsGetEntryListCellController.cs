@@ -1,6 +1,6 @@
 using Tidehold.Game.Framework;
 
-namespace Tidehold.Game.Items;
+namespace Tidehold.Game.Sources;
 
 /// <summary>One place where an item can be had, with the button that goes there.</summary>
 public sealed class UICommonPropsGetEntryListCellController : Widget<UICommonPropsGetEntryListCellView>
