@@ -57,6 +57,9 @@ internal sealed class Dispatcher : IDisposable
 
     public Connections Connections { get; } = new();
 
+    /// <summary>What the world map shows of each city's owner, as the last commits left it.</summary>
+    public CityCards CityCards { get; } = new();
+
     public SenderLimits Limits { get; }
 
     /// <summary>Completes when a transaction has run after <see cref="WatchForWork"/>.</summary>
