@@ -44,6 +44,33 @@ public class DatabaseTests : ServerTest
         Assert.Null(database.Scalar("SELECT json FROM states WHERE kind = 'world-index'"));
     }
 
+    [Fact]
+    public void A_chat_line_stored_beyond_the_bounds_of_a_request_is_forgotten_and_the_others_stay_in_order()
+    {
+        RecvChatMessage[] lines =
+        [
+            new() { Content = "Ahoy", Language = "en" },
+            new() { Content = "Ahoy", Language = new string('e', 100_000) },
+            new() { Content = new string('a', Chat.MaxLength), Language = "en" },
+        ];
+        var world = new ChatLog();
+        foreach (var line in lines)
+            world.Add(line);
+        var quiet = new ChatLog();
+        quiet.Add(lines[0]);
+        using (var old = Database.Open(Folder, Migrations.All.Take(3).ToList()))
+        {
+            old.Execute("INSERT INTO states VALUES ('chat', 'world', $1)", StateJson.Write(world));
+            old.Execute("INSERT INTO states VALUES ('chat', 'quiet', $1)", StateJson.Write(quiet));
+        }
+
+        using var database = Database.Open(Folder, Migrations.All);
+        var kept = (ChatLog)
+            StateJson.Read((string)database.Scalar("SELECT json FROM states WHERE key = 'world'")!, typeof(ChatLog));
+        Assert.Equal([lines[0], lines[2]], kept.Messages);
+        Assert.Equal(StateJson.Write(quiet), database.Scalar("SELECT json FROM states WHERE key = 'quiet'"));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(4096)]
@@ -92,12 +119,35 @@ public class DatabaseTests : ServerTest
         using var database = Database.Open(Folder, Migrations.All);
         database.Execute("CREATE TABLE filler (id INTEGER PRIMARY KEY, data BLOB)");
         var page = new byte[64 * 1024];
-        for (var written = 0L; written < 2 * Database.MostJournalLength; written += page.Length)
-            database.InTransaction(() => database.Execute("REPLACE INTO filler VALUES ($1, $2)", written % 10, page));
-
+        void WriteTwiceTheBound()
+        {
+            for (var written = 0L; written < 2 * Database.MostJournalLength; written += page.Length)
+                database.InTransaction(() =>
+                    database.Execute("REPLACE INTO filler VALUES ($1, $2)", written % 10, page)
+                );
+        }
         var files = () => Directory.GetFiles(Folder).Sum(file => new FileInfo(file).Length);
+
+        WriteTwiceTheBound();
         for (var wait = 0; wait < 50 && files() > Database.MostJournalLength; wait++)
             await Task.Delay(100);
+        Assert.InRange(files(), 0, Database.MostJournalLength);
+
+        // A reader that stays leaves the checkpoint thread no moment, so the next transaction empties the journal.
+        using (var reader = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={DatabaseFile};Pooling=False"))
+        {
+            reader.Open();
+            using var reading = reader.BeginTransaction(deferred: true);
+            using (var query = reader.CreateCommand())
+            {
+                query.CommandText = "SELECT count(*) FROM filler";
+                query.ExecuteScalar();
+            }
+            WriteTwiceTheBound();
+            await Task.Delay(TimeSpan.FromSeconds(1.5));
+            Assert.True(files() > 2 * Database.MostJournalLength);
+        }
+        database.InTransaction(() => database.Execute("DELETE FROM filler"));
         Assert.InRange(files(), 0, Database.MostJournalLength);
     }
 
