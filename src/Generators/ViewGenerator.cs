@@ -67,13 +67,10 @@ public sealed class ViewGenerator : IIncrementalGenerator
         var resolver = new TemplateResolver(kit, path => templates.TryGetValue(path, out var file) ? file.Root : null);
         var views = new ViewCatalog(place);
         foreach (var file in templates.Values.OrderBy(file => file.AssetPath, StringComparer.Ordinal))
-        {
-            Guarded(() =>
-            {
-                if (views.Write(file, resolver.Resolve(file.AssetPath, file.Root)) is { } view)
-                    output.AddSource($"{view.Name}.g.cs", view.Source);
-            });
-        }
+            Guarded(() => views.Add(file, resolver.Resolve(file.AssetPath, file.Root)));
+        Guarded(views.FindShapes);
+        foreach (var (name, source) in views.Sources())
+            Guarded(() => output.AddSource($"{name}.g.cs", source()));
     }
 
     private static Diagnostic ToDiagnostic(MarkupException fault)

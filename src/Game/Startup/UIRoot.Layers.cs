@@ -30,6 +30,7 @@ public sealed partial class UIRoot
         {
             _ = new ShowFPS(Layer("FPS"));
             _ = new ShowNetwork(Layer("Info"));
+            _ = new DebugOverlayPlacement(boundObject, Layer);
         }
     }
 }

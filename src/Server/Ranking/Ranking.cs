@@ -106,7 +106,11 @@ public sealed class Ranking
     /// <summary>The owners on the board whose ids lie outside a range, such as the people among computer-run players.</summary>
     public List<ulong> OwnersOutside(ulong first, ulong end) =>
         realm.Database.Query(
-            "SELECT owner FROM ranks WHERE board = $1 AND (owner < $2 OR owner >= $3) ORDER BY owner",
+            // Two ranges of the key, where one test of both would pass every row between them.
+            """
+            SELECT owner FROM ranks WHERE board = $1 AND owner < $2
+            UNION ALL SELECT owner FROM ranks WHERE board = $1 AND owner >= $3 ORDER BY owner
+            """,
             row => (ulong)row.GetInt64(0),
             board,
             (long)first,

@@ -1,6 +1,9 @@
 namespace Tidehold.Server;
 
-/// <summary>Every block asked for, empty ones too, with every live march, as the player sees them.</summary>
+/// <summary>
+/// Every block asked for, empty ones too, with every live march, as the player sees them. The window holds those
+/// blocks from now on, so it hears of their changes.
+/// </summary>
 public sealed class BlocksHandler : IHandler<CListBlockInfos, SListBlockInfos>
 {
     public SListBlockInfos Handle(Player player, CListBlockInfos request)
@@ -20,18 +23,23 @@ public sealed class BlocksHandler : IHandler<CListBlockInfos, SListBlockInfos>
                 block.Units[unit.Id] = view.Of(unit);
             reply.Blocks.Add(block);
         }
+        realm.Caller?.View(request.BlockIds);
         foreach (var march in realm.LiveMarches.Records.Values)
             reply.Marches[march.March.MarchId] = march.March.Clone();
         return reply;
     }
 }
 
-/// <summary>The own city, put on the map the first time that a person enters the world.</summary>
+/// <summary>
+/// The own city, put on the map the first time that a person enters the world. The window asks for it as it comes to
+/// the map, holding no block yet.
+/// </summary>
 public sealed class GetPlayerHandler : IHandler<CGetPlayer, SGetPlayer>
 {
     public SGetPlayer Handle(Player player, CGetPlayer request)
     {
         var realm = player.Realm;
+        realm.Caller?.EnterWorld();
         realm.EnsureWorld();
         realm.EnsureCity(player);
         return new() { Player = new WorldView(player).Of(player.State<WorldCity>().Unit) };
@@ -136,8 +144,7 @@ public static class WorldSearch
             return [];
         var kind = type == WorldUnitType.Monster ? WorldUnitId.Monster : WorldUnitId.Resource;
         var hits = realm
-            .WorldIndex.Units.OfType(type)
-            .Where(entry => entry.Value.UnitId == kind && entry.Value.Level == wanted)
+            .WorldIndex.Units.OfKind(type, kind, (int)wanted)
             .OrderBy(entry => WorldGrid.Distance(city, entry.Value.Cell))
             .ThenBy(entry => entry.Key)
             .Take(count)

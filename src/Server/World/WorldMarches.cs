@@ -48,7 +48,8 @@ public sealed class LiveMarches : SharedState
 
 /// <summary>
 /// Marches run on timers from start to arrival, a stay, the return and the end, also while the server is off. Each
-/// change goes to everyone online in <c>PMarchUpdates</c> and to the owner in <c>SListMarches</c>, the end included.
+/// change goes to every window on the world map in <c>PMarchUpdates</c> and to the owner in <c>SListMarches</c>, the
+/// end included.
 /// </summary>
 public static class WorldMarches
 {
@@ -374,19 +375,24 @@ public static class WorldMarches
                 owned.MarchLocked = false;
     }
 
-    /// <summary>Tells everyone of a changed march, and its owner's list.</summary>
+    /// <summary>Tells every window on the map of a changed march, and its owner's list.</summary>
     internal static void Publish(Realm realm, MarchRecord record)
     {
-        foreach (var viewer in realm.OnlinePlayers)
-            viewer.Push(new PMarchUpdates { UpdatedMarches = { record.March.Clone() } });
+        TellMap(realm, new PMarchUpdates { UpdatedMarches = { record.March.Clone() } });
         realm.Player(record.Owner).Push(new SListMarches { Marches = { record.March.Clone() } });
     }
 
     private static void PublishEnd(Realm realm, MarchRecord record)
     {
-        foreach (var viewer in realm.OnlinePlayers)
-            viewer.Push(new PMarchUpdates { DeletedMarches = { record.March.Clone() } });
+        TellMap(realm, new PMarchUpdates { DeletedMarches = { record.March.Clone() } });
         realm.Player(record.Owner).Push(new SListMarches { RemovedMarches = { record.March.Clone() } });
+    }
+
+    // A window holds every march that it has been told of, wherever the march goes, until it leaves the map.
+    private static void TellMap(Realm realm, PMarchUpdates message)
+    {
+        foreach (var window in realm.Connections.InWorld)
+            realm.Push(window, message);
     }
 
     [Stored("march-step")]

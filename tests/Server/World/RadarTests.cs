@@ -16,6 +16,8 @@ public sealed class RadarTests : ServerTest
         Assert.True(radar.RadarRartData.MissionRecoverTime > (ulong)Now);
 
         var rescue = offered[0];
+        await ada.SendAsync<SGetPlayer>(new CGetPlayer());
+        await ViewAround(ada, rescue.TargetPosition);
         // The pushes that came with the reply came before it.
         await ada.SendAsync<SReceiveRadarMission>(new CReceiveRadarMission { MissionId = rescue.MissionId });
         var target = Assert.Single(Pushed<PUnitUpdates>(ada).UpdatedUnits);
@@ -112,6 +114,7 @@ public sealed class RadarTests : ServerTest
         var mission = await Offered(ada, Trader);
         var row = RowOf(mission);
         Assert.Equal(203, row.type);
+        await ViewAround(ada, mission.TargetPosition);
         await ada.SendAsync<SReceiveRadarMission>(new CReceiveRadarMission { MissionId = mission.MissionId });
         var target = Assert.Single(Pushed<PUnitUpdates>(ada).UpdatedUnits);
         Assert.Equal(WorldUnitId.RadarExchange, target.UnitId);
@@ -155,6 +158,7 @@ public sealed class RadarTests : ServerTest
         var bob = await Enter("bob", "level 4", "energy 50");
         With(bob, player => player.Bag.Change(PropId.Coins, row.param[2] - 1 - player.Bag[PropId.Coins]));
         var offer = await Offered(bob, Trader);
+        await ViewAround(bob, offer.TargetPosition);
         await bob.SendAsync<SReceiveRadarMission>(new CReceiveRadarMission { MissionId = offer.MissionId });
         var bobs = Assert.Single(Pushed<PUnitUpdates>(bob).UpdatedUnits);
         await AssertRefused(

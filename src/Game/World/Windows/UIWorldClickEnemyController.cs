@@ -16,12 +16,6 @@ public sealed class UIWorldClickEnemyController : UIWorldClickUnitBaseController
 
     public WorldEnemyInfo? EnemyInfo => _worldEnemyInfo;
 
-    public override RectTransform GetTouchCheckRect() => View.__RootRectTransform;
-
-    public override RectTransform TopArrow() => View.__TopRrrowIconRectTransform;
-
-    public override RectTransform BottomArrow() => View.__BottomRrrowIconRectTransform;
-
     protected override void PrivateAwake()
     {
         base.PrivateAwake();

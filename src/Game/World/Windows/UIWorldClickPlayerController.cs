@@ -20,12 +20,6 @@ public sealed class UIWorldClickPlayerController : UIWorldClickUnitBaseControlle
     public static UIWorldClickPlayerController? Get() =>
         UIManager.Instance.GetUIWindow<UIWorldClickPlayerController>(WindowPath);
 
-    public override RectTransform GetTouchCheckRect() => View.__RootRectTransform;
-
-    public override RectTransform TopArrow() => View.__TopRrrowIconRectTransform;
-
-    public override RectTransform BottomArrow() => View.__BottomRrrowIconRectTransform;
-
     protected override void PrivateAwake()
     {
         base.PrivateAwake();

@@ -17,12 +17,6 @@ public sealed class UIWorldClickRadarTargetAttackController
 
     public WorldEnemyInfo? EnemyInfo => _worldEnemyInfo;
 
-    public override RectTransform GetTouchCheckRect() => View.__RootRectTransform;
-
-    public override RectTransform TopArrow() => View.__TopRrrowIconRectTransform;
-
-    public override RectTransform BottomArrow() => View.__BottomRrrowIconRectTransform;
-
     protected override void PrivateAwake()
     {
         base.PrivateAwake();
@@ -101,12 +95,6 @@ public sealed class UIWorldClickRadarTargetExchangeController
 
     public static UIWorldClickRadarTargetExchangeController? Get() =>
         UIManager.Instance.GetUIWindow<UIWorldClickRadarTargetExchangeController>(WindowPath);
-
-    public override RectTransform GetTouchCheckRect() => View.__RootRectTransform;
-
-    public override RectTransform TopArrow() => View.__TopRrrowIconRectTransform;
-
-    public override RectTransform BottomArrow() => View.__BottomRrrowIconRectTransform;
 
     protected override void PrivateAwake()
     {

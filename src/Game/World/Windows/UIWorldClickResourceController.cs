@@ -12,12 +12,6 @@ public sealed class UIWorldClickResourceController : UIWorldClickUnitBaseControl
 
     public Resource? Row { get; private set; }
 
-    public override RectTransform GetTouchCheckRect() => View.__RootRectTransform;
-
-    public override RectTransform TopArrow() => View.__TopRrrowIconRectTransform;
-
-    public override RectTransform BottomArrow() => View.__BottomRrrowIconRectTransform;
-
     protected override void PrivateAwake()
     {
         base.PrivateAwake();

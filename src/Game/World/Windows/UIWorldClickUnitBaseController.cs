@@ -9,7 +9,7 @@ namespace Tidehold.Game.World;
 /// and when the unit leaves the map.
 /// </summary>
 public abstract class UIWorldClickUnitBaseController<TView> : CloseWithTouchOutside<TView>
-    where TView : CodeGenView, ITemplateView, new()
+    where TView : CodeGenView, ITemplateView, IWorldClickWindow, new()
 {
     private const float ArrowInset = 56;
 
@@ -20,9 +20,11 @@ public abstract class UIWorldClickUnitBaseController<TView> : CloseWithTouchOuts
     /// <summary>The unit's id as it was when the window was filled, whatever the pooled object shows since.</summary>
     public ulong UnitId { get; private set; }
 
-    public abstract RectTransform TopArrow();
+    public override RectTransform GetTouchCheckRect() => View.__RootRectTransform;
 
-    public abstract RectTransform BottomArrow();
+    public RectTransform TopArrow() => View.__TopRrrowIconRectTransform;
+
+    public RectTransform BottomArrow() => View.__BottomRrrowIconRectTransform;
 
     protected override void PrivateAwake() =>
         TypedEventManager.Instance.WorldUnitRemovedEvent.AddListener(OnWorldUnitRemoved);

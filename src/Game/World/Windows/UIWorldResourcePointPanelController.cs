@@ -25,12 +25,6 @@ public sealed class UIWorldResourcePointPanelController : UIWorldClickUnitBaseCo
     public static UIWorldResourcePointPanelController? Get() =>
         UIManager.Instance.GetUIWindow<UIWorldResourcePointPanelController>(WindowPath);
 
-    public override RectTransform GetTouchCheckRect() => View.__RootRectTransform;
-
-    public override RectTransform TopArrow() => View.__TopRrrowIconRectTransform;
-
-    public override RectTransform BottomArrow() => View.__BottomRrrowIconRectTransform;
-
     protected override void PrivateAwake()
     {
         base.PrivateAwake();
