@@ -33,6 +33,29 @@ public sealed class RequestRuleTests : ServerTest
         Assert.Equal(holds, FieldRules.Holds(text, letters));
     }
 
+    /// <summary>
+    /// The client asks for the blocks under its screen grown by a screen on each side: nine rows at the farthest zoom,
+    /// about twenty blocks of a row in a 16:9 window and whole rows in a wider one.
+    /// </summary>
+    [Theory]
+    [InlineData(3, 3, true)]
+    [InlineData(20, 9, true)]
+    [InlineData(WorldGrid.BlocksAcross, 9, true)]
+    [InlineData(WorldGrid.BlocksAcross, 10, false)]
+    public void A_block_request_may_name_the_widest_view_of_the_client(int across, int rows, bool fits)
+    {
+        var request = new CListBlockInfos
+        {
+            BlockIds =
+            {
+                from row in Enumerable.Range(0, rows)
+                from column in Enumerable.Range(0, across)
+                select (uint)(row * WorldGrid.BlocksAcross + column),
+            },
+        };
+        Assert.Equal(fits, FieldRules.Fault(request) is null);
+    }
+
     [Fact]
     public async Task A_request_that_breaks_a_rule_is_refused_before_its_handler_and_changes_nothing()
     {
