@@ -10,21 +10,23 @@ require_dotnet
 program=$root/artifacts/bin/Desktop/release/Tidehold.Desktop.dll
 stamp=$root/artifacts/run.stamp
 
-# Whether anything that goes into the build is newer than the last build that this script made. Folders count too,
-# since a deleted or renamed file changes its folder.
-needs_build() {
-  [[ ! -f $program || ! -f $stamp ]] && return 0
-  [[ -n $(find "$root/src" "$root/content" "$root"/Directory.* "$root/global.json" -newer "$stamp" -print -quit) ]]
+# Why a build is due, if it is: the first build, or the first of the inputs that are newer than the last build that this
+# script made. Folders count too, since a deleted or renamed file changes its folder.
+build_reason() {
+  [[ -f $program && -f $stamp ]] || { echo "the first build, which takes about half a minute"; return; }
+  local changed
+  changed=$(find "$root/src" "$root/content" "$root"/Directory.* "$root/global.json" -newer "$stamp" -print -quit)
+  [[ -z $changed ]] || echo "${changed#"$root"/} changed"
 }
 
-if needs_build; then
-  # Marked before the build, so that what changes while it runs is built the next time.
+reason=$(build_reason)
+if [[ -n $reason ]]; then
+  # Marked before the build, so that what changes while it runs is built the next time. The build speaks on the error
+  # output, which leaves the standard output to the game and its server.
+  echo "Building Tidehold: $reason." >&2
   mkdir -p "$root/artifacts"
   touch "$stamp.next"
-  if ! log=$(dotnet build "$root/src/Desktop" --configuration Release --verbosity quiet 2>&1); then
-    echo "$log" >&2
-    exit 1
-  fi
+  dotnet build "$root/src/Desktop" --configuration Release --verbosity minimal --nologo >&2 || exit 1
   mv "$stamp.next" "$stamp"
 fi
 exec dotnet "$program" "$@"

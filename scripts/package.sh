@@ -1,10 +1,12 @@
 #!/usr/bin/env bash
 # Makes the game's packages: one folder per system with the game, its own .NET runtime, the native libraries from
 # NuGet and the content, so that nothing else needs to be installed. Each lands in artifacts/packages, as
-# tidehold-RID.tar.gz (Linux, macOS) or tidehold-RID.zip (Windows).
+# tidehold-RID.tar.gz (Linux, macOS) or tidehold-RID.zip (Windows). A macOS package holds Tidehold.app, and a Windows
+# one its start scripts for Wine.
 #
 #   scripts/package.sh [RID ...]   # default: linux-x64 win-x64 osx-x64 osx-arm64
-#   scripts/package.sh --check     # starts the Linux package under Xvfb in an empty folder until it reaches home
+#   scripts/package.sh --check     # checks the macOS applications, and starts the Linux package under Xvfb as on a
+#                                  # player's machine until it reaches home
 set -euo pipefail
 root=$(cd "$(dirname "$0")/.." && pwd)
 source "$root/scripts/system-packages.sh"
@@ -14,34 +16,85 @@ check() {
   install_missing "${GAME_PACKAGES[@]}" "${TEST_PACKAGES[@]}"
   folder=$out/tidehold-linux-x64
   [[ -x $folder/Tidehold.Desktop ]] || { echo "No Linux package: run scripts/package.sh linux-x64 first" >&2; exit 1; }
-  data=$(mktemp -d) log=$(mktemp) number=$(mktemp) game="" xvfb=""
+  place=$(mktemp -d) number=$(mktemp) game="" xvfb=""
+  log=$place/log home=$place/home bin=$place/bin
   trap stop EXIT
+  mkdir "$home" "$bin"
+  # A player's path: the system's programs, but no .NET among them.
+  for program in /usr/local/bin/* /usr/bin/* /bin/*; do
+    [[ ${program##*/} == dotnet || -e $bin/${program##*/} ]] || ln -s "$program" "$bin/"
+  done
+  if env -i PATH="$bin" sh -c 'command -v dotnet' >/dev/null; then
+    echo "The check's path still finds a dotnet." >&2
+    exit 1
+  fi
   # The server writes its display's number once it is ready.
   Xvfb -displayfd 9 -nolisten tcp -screen 0 720x1280x24 9>"$number" 2>/dev/null &
   xvfb=$!
   for ((i = 0; i < 100; i++)); do [[ -s $number ]] && break; sleep 0.1; done
-  export DISPLAY=:$(<"$number")
+  display=:$(<"$number")
 
-  # Started from another folder, with a clean data folder, as a player who unpacked it would.
-  (cd / && TIDEHOLD_TRACE_START=1 SDL_AUDIO_DRIVER=dummy exec "$folder/Tidehold.Desktop" --size 540x960 --data "$data") >"$log" 2>&1 &
+  # Started from another folder, in a bare environment with an empty home and so an empty data folder, as on the
+  # machine of a player who unpacked it.
+  (cd / && exec env -i PATH="$bin" HOME="$home" DISPLAY="$display" TIDEHOLD_TRACE_START=1 SDL_AUDIO_DRIVER=dummy \
+    "$folder/Tidehold.Desktop" --size 540x960) >"$log" 2>&1 &
   game=$!
   wait_for "first frame" 60
+  check_processes
   # The first start asks to accept the privacy policy; its button lies at the same place of the portrait picture.
-  window=$(xdotool search --sync --name Tidehold | head -1)
+  window=$(DISPLAY="$display" xdotool search --sync --name Tidehold | head -1)
   sleep 2
-  xdotool mousemove --window "$window" 270 645 click 1
+  DISPLAY="$display" xdotool mousemove --window "$window" 270 645 click 1
   wait_for "home" 120
-  echo "The Linux package reached the home island from an empty folder."
+  [[ -d $home/.local/share/Tidehold/server ]] || fail "The game kept no data in the player's home folder."
+  echo "The Linux package reached the home island from an empty home, with no .NET on the path and its own server."
+}
+
+# From the process table: the game and its server both run the package's own executable, and nothing runs dotnet.
+check_processes() {
+  local own pid exe server=""
+  own=$(readlink -f "$folder/Tidehold.Desktop")
+  for pid in "$game" $(descendants "$game"); do
+    exe=$(readlink -f "/proc/$pid/exe") || continue
+    [[ ${exe##*/} != dotnet* && $(<"/proc/$pid/comm") != dotnet ]] || fail "The package runs dotnet: $(tr '\0' ' ' <"/proc/$pid/cmdline")"
+    [[ $exe == "$own" ]] || fail "The package runs $exe."
+    if [[ $pid != "$game" && $(tr '\0' ' ' <"/proc/$pid/cmdline") == *" server "* ]]; then server=$pid; fi
+  done
+  [[ -n $server ]] || fail "The game's own server does not run as a child of the game."
+}
+
+# The ids of all the processes below the given one, from each process's parent in /proc.
+descendants() {
+  local stat pid parent children=()
+  for stat in /proc/[0-9]*/stat; do
+    read -r pid parent < <(sed -E 's/^([0-9]+) \(.*\) . ([0-9]+) .*/\1 \2/' "$stat" 2>/dev/null) || continue
+    if [[ $parent == "$1" ]]; then children+=("$pid"); fi
+  done
+  for pid in "${children[@]}"; do echo "$pid"; descendants "$pid"; done
+}
+
+fail() {
+  cat "$log" >&2
+  echo "$1" >&2
+  exit 1
 }
 
 # Ends the game and its display, and removes the folders once the game's server, which ends when the game's pipe to it
 # closes, has let go of its files. A clean-up that fails must not turn a check that passed into a failure.
 stop() {
-  if [[ -n $game ]]; then kill "$game" 2>/dev/null || true; wait "$game" 2>/dev/null || true; fi
-  for ((i = 0; i < 100; i++)); do pgrep -f -- "$data" >/dev/null || break; sleep 0.1; done
-  pkill -KILL -f -- "$data" 2>/dev/null || true
+  local left=()
+  if [[ -n $game ]]; then
+    mapfile -t left < <(descendants "$game")
+    kill "$game" 2>/dev/null || true
+    wait "$game" 2>/dev/null || true
+  fi
+  for ((i = 0; i < 100; i++)); do
+    ((${#left[@]})) && kill -0 "${left[@]}" 2>/dev/null || break
+    sleep 0.1
+  done
+  ((${#left[@]})) && kill -KILL "${left[@]}" 2>/dev/null || true
   if [[ -n $xvfb ]]; then kill "$xvfb" 2>/dev/null || true; fi
-  rm -rf "$data" "$log" "$number" 2>/dev/null || true
+  rm -rf "$place" "$number" 2>/dev/null || true
 }
 
 wait_for() {
@@ -51,31 +104,117 @@ wait_for() {
     kill -0 "$game" 2>/dev/null || break
     sleep 0.5
   done
-  cat "$log" >&2
-  echo "The Linux package did not reach \"$mark\"." >&2
-  exit 1
+  fail "The Linux package did not reach \"$mark\"."
+}
+
+# Under Wine the .NET runtime stops at once with an internal error unless its write-xor-execute memory is off: the
+# start scripts for Wine set it, one for a shell of the host and one for Wine's own.
+wine_scripts() {
+  cat >"$1/tidehold-wine.sh" <<'SCRIPT'
+#!/bin/sh
+# Starts the game under Wine, which needs the .NET runtime's write-xor-execute memory off.
+DOTNET_EnableWriteXorExecute=0 exec wine "$(dirname "$0")/Tidehold.Desktop.exe" "$@"
+SCRIPT
+  chmod +x "$1/tidehold-wine.sh"
+  printf '%s\r\n' '@echo off' 'rem Starts the game under Wine, which needs the .NET runtime'"'"'s write-xor-execute memory off.' \
+    'set DOTNET_EnableWriteXorExecute=0' '"%~dp0Tidehold.Desktop.exe" %*' >"$1/Tidehold-Wine.cmd"
 }
 
 package() {
-  local rid=$1 folder=$out/tidehold-$1
+  local rid=$1 folder=$out/tidehold-$1 program=$out/tidehold-$1
   rm -rf "$folder"
+  # macOS opens an application bundle: the program and its files in Contents/MacOS, beside its description.
+  [[ $rid == osx-* ]] && program=$folder/Tidehold.app/Contents/MacOS
   # Each system builds in its own tree, since the build's output folders are not kept apart by system.
   dotnet publish "$root/src/Desktop" --configuration Release --runtime "$rid" --self-contained \
-    -p:ArtifactsPath="$root/artifacts/package-build/$rid/" -p:DebugType=none --verbosity quiet --output "$folder"
-  cp -r "$root/content" "$folder/content"
+    -p:ArtifactsPath="$root/artifacts/package-build/$rid/" -p:DebugType=none --verbosity quiet --output "$program"
+  cp -r "$root/content" "$program/content"
   cp "$root/README.md" "$folder/"
   # The native libraries' symbols come with their NuGet packages; a player has no use for them.
-  find "$folder" -maxdepth 1 -name '*.pdb' -delete
+  find "$program" -maxdepth 1 -name '*.pdb' -delete
   rm -f "$folder".tar.gz "$folder".zip
   case $rid in
-    win-*) (cd "$out" && zip -qr "tidehold-$rid.zip" "tidehold-$rid") ;;
+    win-*)
+      wine_scripts "$folder"
+      (cd "$out" && zip -qr "tidehold-$rid.zip" "tidehold-$rid")
+      ;;
+    osx-*)
+      application "$folder/Tidehold.app"
+      tar -C "$out" -czf "$folder.tar.gz" "tidehold-$rid"
+      ;;
     *) tar -C "$out" -czf "$folder.tar.gz" "tidehold-$rid" ;;
   esac
   echo "$folder"
 }
 
+# The rest of a macOS application: its description and its icon.
+application() {
+  mkdir -p "$1/Contents/Resources"
+  cp "$out/Tidehold.icns" "$1/Contents/Resources/"
+  cat >"$1/Contents/Info.plist" <<'PLIST'
+<?xml version="1.0" encoding="UTF-8"?>
+<!DOCTYPE plist PUBLIC "-//Apple//DTD PLIST 1.0//EN" "http://www.apple.com/DTDs/PropertyList-1.0.dtd">
+<plist version="1.0">
+<dict>
+  <key>CFBundleDevelopmentRegion</key><string>en</string>
+  <key>CFBundleDisplayName</key><string>Tidehold</string>
+  <key>CFBundleExecutable</key><string>Tidehold.Desktop</string>
+  <key>CFBundleIconFile</key><string>Tidehold.icns</string>
+  <key>CFBundleIdentifier</key><string>app.tidehold.desktop</string>
+  <key>CFBundleInfoDictionaryVersion</key><string>6.0</string>
+  <key>CFBundleName</key><string>Tidehold</string>
+  <key>CFBundlePackageType</key><string>APPL</string>
+  <key>CFBundleShortVersionString</key><string>1.0.0</string>
+  <key>CFBundleVersion</key><string>1</string>
+  <key>LSApplicationCategoryType</key><string>public.app-category.strategy-games</string>
+  <key>NSHighResolutionCapable</key><true/>
+</dict>
+</plist>
+PLIST
+}
+
+# Each macOS application that was made: its description reads, names an executable that is one and an icon that is
+# there, and every native library is built for the package's processor.
+check_applications() {
+  local folder app arch plist library checked=0
+  for folder in "$out"/tidehold-osx-*; do
+    [[ -d $folder ]] || continue
+    app=$folder/Tidehold.app arch=${folder##*-}
+    [[ $arch == x64 ]] && arch=x86_64
+    plist=$app/Contents/Info.plist
+    [[ -f $plist ]] || { echo "$app has no Info.plist." >&2; exit 1; }
+    python3 - "$plist" <<'PYTHON' || exit 1
+import os, plistlib, sys
+path = sys.argv[1]
+with open(path, "rb") as file:
+    info = plistlib.load(file)
+contents = os.path.dirname(path)
+program = os.path.join(contents, "MacOS", info["CFBundleExecutable"])
+icon = os.path.join(contents, "Resources", info["CFBundleIconFile"])
+faults = [f"{name} is missing" for name in ("CFBundleIdentifier", "CFBundleName") if not info.get(name)]
+faults += [] if info.get("CFBundlePackageType") == "APPL" else ["it is no application"]
+faults += [] if os.path.isfile(program) and os.access(program, os.X_OK) else [f"{program} is not an executable"]
+faults += [] if os.path.isfile(icon) else [f"{icon} is missing"]
+if faults:
+    sys.exit(f"{path}: " + "; ".join(faults))
+PYTHON
+    while IFS= read -r -d '' library; do
+      [[ $(file -b "$library") == Mach-O*"$arch"* ]] || {
+        echo "$library is not for $arch: $(file -b "$library")" >&2
+        exit 1
+      }
+    done < <(find "$app/Contents/MacOS" \( -name '*.dylib' -o -path '*/MacOS/Tidehold.Desktop' \) -print0)
+    echo "The macOS application in ${folder##*/} is whole, and built for $arch."
+    checked=$((checked + 1))
+  done
+  ((checked)) || echo "There is no macOS package to check."
+}
+
 require_dotnet
 if [[ ${1:-} == --check ]]; then
+  command -v python3 >/dev/null || install_missing python3
+  install_missing file
+  check_applications
   check
   exit
 fi
@@ -83,6 +222,10 @@ install_missing zip
 mkdir -p "$out"
 rids=("$@")
 ((${#rids[@]})) || rids=(linux-x64 win-x64 osx-x64 osx-arm64)
+# The macOS icon is drawn once, from the game's own art.
+if [[ " ${rids[*]}" == *" osx-"* ]]; then
+  dotnet run --project "$root/tools" --verbosity quiet -- icon "$out/Tidehold.icns"
+fi
 # The systems build side by side; a failure shows that system's output.
 declare -A jobs
 for rid in "${rids[@]}"; do

@@ -35,6 +35,15 @@ internal sealed class DesktopHost : IHost, IDisposable
 
     public string DebugToken => options.DebugToken;
 
+    /// <summary>Also gives back to the system what the art and the kept pictures of a scene left in the C heap.</summary>
+    public void CollectGarbage()
+    {
+        GC.Collect();
+        NativeHeap.GiveBack();
+    }
+
+    public void ReturnFreeMemory() => NativeHeap.GiveBack();
+
     public bool UsesOpenGL => window.UsesOpenGL;
 
     /// <summary>How long the last frame worked, from the end of its wait until its picture was shown.</summary>

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
-using Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Home;
+using Tidehold.Game.World;
 
 namespace Tidehold.Desktop;
 
@@ -34,6 +36,7 @@ public sealed class FrameTrace
 
     private readonly double seconds;
     private readonly string then;
+    private readonly VisitTrace? visits = VisitTrace.IfAskedFor();
     private double[] weighings;
     private int notches;
     private readonly List<double> times = [];
@@ -59,6 +62,7 @@ public sealed class FrameTrace
         SettlingInWorld,
         Zooming,
         Playing,
+        Visiting,
     }
 
     private static double Now => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
@@ -161,6 +165,10 @@ public sealed class FrameTrace
             case Stage.Playing:
                 Play(elapsed);
                 break;
+            case Stage.Visiting:
+                if (visits!.AfterFrame())
+                    Application.Quit();
+                break;
         }
     }
 
@@ -177,9 +185,12 @@ public sealed class FrameTrace
                 Begin(Stage.Leaving);
                 break;
             default:
-                if (weighings.Length == 0)
+                if (visits is not null)
+                    Begin(Stage.Visiting);
+                else if (weighings.Length == 0)
                     Application.Quit();
-                Begin(Stage.Playing);
+                else
+                    Begin(Stage.Playing);
                 break;
         }
     }

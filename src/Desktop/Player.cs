@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Tidehold.Launcher;
 using Tidehold.Protocol;
+using Tidehold.Sdk;
 using Tidehold.Services;
 using Tidehold.Tables;
 
@@ -13,6 +14,7 @@ internal static class Player
 
     public static void Run(GameOptions options)
     {
+        NativeHeap.Tune();
         using var data = new DataFolder(options.DataFolder);
         EarlyCompilation.Begin(data.FullPath, "game");
         // Finding the messages loads every one of their classes, which another core does while the window opens.
@@ -31,7 +33,13 @@ internal static class Player
         );
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, CloseInOrder);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, CloseInOrder);
-        Log.Written += entry => Console.Error.WriteLine(entry);
+        using var logFile = options.IsDevelopmentBuild ? new LogFile(data.FullPath) : null;
+        Log.Written += entry => WriteToConsole(entry, options.IsDevelopmentBuild);
+        if (logFile is not null)
+        {
+            DebugUtil.Writes = true;
+            Log.Written += logFile.Write;
+        }
 
         host.Start();
         // A server of the game's own has packed the bundles by the time that it listens.
@@ -50,6 +58,13 @@ internal static class Player
             trace?.AfterFrame();
             frames?.AfterFrame(host.LastFrameWork);
         }
+    }
+
+    // A development build writes everything to its log file, and only what went wrong to the console.
+    private static void WriteToConsole(LogEntry entry, bool isDevelopmentBuild)
+    {
+        if (!isDevelopmentBuild || entry.Level >= LogLevel.Error)
+            Console.Error.WriteLine(entry);
     }
 
     private static string? NullIfEmpty(string text) => text.Length == 0 ? null : text;

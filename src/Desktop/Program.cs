@@ -1,3 +1,4 @@
 using Tidehold.Desktop;
 
+ParentConsole.Attach();
 return CommandLine.Run(args);

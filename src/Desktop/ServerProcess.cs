@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
+using System.Reflection;
 
 namespace Tidehold.Desktop;
 
@@ -18,9 +19,10 @@ public sealed class ServerProcess : IDisposable
     /// <param name="listen">The address to bind, such as 127.0.0.1:0 for a free port that only this machine reaches.</param>
     public ServerProcess(string dataFolder, string? debugToken = null, string listen = "127.0.0.1:0")
     {
+        var (host, hostArguments) = StartOfThisProcess;
         string[] arguments =
         [
-            .. HostArguments,
+            .. hostArguments,
             ServerCommand.Word,
             ServerCommand.AttachedOption,
             ServerCommand.ListenOption,
@@ -28,7 +30,7 @@ public sealed class ServerProcess : IDisposable
             "--data",
             dataFolder,
         ];
-        var start = new ProcessStartInfo(Host, arguments)
+        var start = new ProcessStartInfo(host, arguments)
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
@@ -40,17 +42,39 @@ public sealed class ServerProcess : IDisposable
         address = Task.Run(ReadAddress);
     }
 
-    // A package runs as its own executable, which starts the server as it was started itself; otherwise the server
-    // runs on the dotnet host that runs this process, or the one on the path (under a test host).
-    private static bool IsOwnExecutable =>
-        Path.GetFileNameWithoutExtension(Environment.ProcessPath) == typeof(ServerProcess).Assembly.GetName().Name;
+    /// <summary>
+    /// How this program starts itself again. A package, and any build started by its own executable, runs the server
+    /// through that executable, which holds its own runtime or finds one as it did for this process, whatever the
+    /// executable is called and whether it ends in .exe. A build run as <c>dotnet Tidehold.Desktop.dll</c> runs it
+    /// on that same dotnet host. Under a test host, whose executable runs another assembly, it takes the dotnet on the
+    /// path.
+    /// </summary>
+    /// <param name="processPath">The executable of this process (<see cref="Environment.ProcessPath"/>).</param>
+    /// <param name="runsThisProgram">Whether that executable started this program, rather than a test host.</param>
+    /// <param name="assemblyPath">This program's assembly, which a dotnet host is given (empty in a single file).</param>
+    internal static (string File, string[] Arguments) StartOfThisProgram(
+        string? processPath,
+        bool runsThisProgram,
+        string assemblyPath
+    )
+    {
+        var isDotnetHost =
+            processPath != null && IsDotnetHost(processPath[(processPath.LastIndexOfAny(['/', '\\']) + 1)..]);
+        if (processPath != null && runsThisProgram && !isDotnetHost)
+            return (processPath, []);
+        return (isDotnetHost ? processPath! : "dotnet", [assemblyPath]);
+    }
 
-    private static string Host =>
-        IsOwnExecutable || Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet"
-            ? Environment.ProcessPath!
-            : "dotnet";
+    // Either separator, so that the decision reads the same on every system.
+    private static bool IsDotnetHost(string fileName) =>
+        fileName == "dotnet" || fileName.Equals("dotnet.exe", StringComparison.OrdinalIgnoreCase);
 
-    private static string[] HostArguments => IsOwnExecutable ? [] : [typeof(ServerProcess).Assembly.Location];
+    private static (string File, string[] Arguments) StartOfThisProcess =>
+        StartOfThisProgram(
+            Environment.ProcessPath,
+            Assembly.GetEntryAssembly() == typeof(ServerProcess).Assembly,
+            typeof(ServerProcess).Assembly.Location
+        );
 
     /// <summary>Whether the process has ended, for whatever reason.</summary>
     public bool HasEnded => process.HasExited;

@@ -17,6 +17,26 @@ internal sealed class ViewClass(string name, TemplateNode root, MarkupFile? file
     private readonly StringBuilder fields = new();
     private readonly StringBuilder binding = new();
     private readonly HashSet<string> taken = [];
+    private readonly List<(string Type, string Field)> members = [];
+    private bool isBound;
+
+    public string Name => name;
+
+    /// <summary>The shapes that the template's root names, for a template's own view.</summary>
+    public string[] Shapes =>
+        file is null || root.Shape is null ? [] : root.Shape.Split([' '], StringSplitOptions.RemoveEmptyEntries);
+
+    public MarkupPlace Place => root.Place;
+
+    /// <summary>The fields with their types, in the order in which they are bound.</summary>
+    public IReadOnlyList<(string Type, string Field)> Members
+    {
+        get
+        {
+            Bind();
+            return members;
+        }
+    }
 
     public static string Identifier(string text)
     {
@@ -26,14 +46,13 @@ internal sealed class ViewClass(string name, TemplateNode root, MarkupFile? file
 
     public static bool HasOwnView(TemplateNode node) => node.View is not (null or TemplateResolver.NoView);
 
-    public void WriteTo(StringBuilder source)
+    public void WriteTo(StringBuilder source, IReadOnlyList<ViewShape>? shapes = null)
     {
-        BindComponents(root, "", "root");
-        var bound = BoundBelow(root).ToList();
-        foreach (var node in bound.OrderBy(HasOwnView))
-            BindChild(node);
-
+        Bind();
+        shapes ??= [];
         var bases = file is null ? "CodeGenView" : "CodeGenView, ITemplateView";
+        foreach (var shape in shapes)
+            bases += ", " + shape.Interface;
         source.Append($"\npublic sealed partial class {name} : {bases}\n{{\n");
         if (file is not null)
         {
@@ -42,12 +61,28 @@ internal sealed class ViewClass(string name, TemplateNode root, MarkupFile? file
             source.Append("    static string ITemplateView.WindowPath => AssetPath4UIWindow;\n");
             source.Append("    static string ITemplateView.TemplatePath => AssetPath4Behaviour;\n\n");
         }
+        foreach (var shape in shapes)
+        {
+            foreach (var (type, field) in shape.Members)
+                source.Append($"    {type} {shape.Interface}.{field} => {field};\n");
+            source.Append('\n');
+        }
         source
             .Append(fields)
             .Append("\n    public override void FindChildren(Transform root, bool resetPosition)\n    {\n")
             .Append("        BindRoot(root, resetPosition);\n")
             .Append(binding)
             .Append("    }\n}\n");
+    }
+
+    private void Bind()
+    {
+        if (isBound)
+            return;
+        isBound = true;
+        BindComponents(root, "", "root");
+        foreach (var node in BoundBelow(root).ToList().OrderBy(HasOwnView))
+            BindChild(node);
     }
 
     private static IEnumerable<TemplateNode> BoundBelow(TemplateNode node)
@@ -110,6 +145,7 @@ internal sealed class ViewClass(string name, TemplateNode root, MarkupFile? file
             declaration = $"#line {written.Line} \"{written.File}\"\n{declaration}#line default\n";
         fields.Append(declaration);
         binding.Append($"        {field} = {value};\n");
+        members.Add((type, field));
         return field;
     }
 

@@ -25,17 +25,24 @@ public sealed class ViewGenerator : IIncrementalGenerator
             .AdditionalTextsProvider.Where(file => file.Path.EndsWith(".xml", StringComparison.Ordinal))
             .Select((file, token) => MarkupFile.Read(file.Path, file.GetText(token)?.ToString() ?? ""))
             .Collect();
-        var rootNamespace = context.AnalyzerConfigOptionsProvider.Select(
+        var place = context.AnalyzerConfigOptionsProvider.Select(
             (options, _) =>
-                options.GlobalOptions.TryGetValue("build_property.RootNamespace", out var name) ? name : "Tidehold.Game"
+                new ViewPlace(
+                    options.GlobalOptions.TryGetValue("build_property.RootNamespace", out var name)
+                        ? name
+                        : "Tidehold.Game",
+                    options.GlobalOptions.TryGetValue("build_property.ViewImports", out var imports)
+                        ? [.. imports.Split([';', ','], StringSplitOptions.RemoveEmptyEntries).Select(n => n.Trim())]
+                        : []
+                )
         );
         context.RegisterSourceOutput(
-            files.Combine(rootNamespace),
+            files.Combine(place),
             (output, input) => Generate(output, input.Left, input.Right)
         );
     }
 
-    private static void Generate(SourceProductionContext output, ImmutableArray<MarkupFile> files, string rootNamespace)
+    private static void Generate(SourceProductionContext output, ImmutableArray<MarkupFile> files, ViewPlace place)
     {
         var faults = new HashSet<string>();
         void Guarded(Action step)
@@ -58,15 +65,12 @@ public sealed class ViewGenerator : IIncrementalGenerator
 
         var templates = files.Where(file => !file.IsStyleSheet).ToDictionary(file => file.AssetPath);
         var resolver = new TemplateResolver(kit, path => templates.TryGetValue(path, out var file) ? file.Root : null);
-        var views = new ViewCatalog(rootNamespace);
+        var views = new ViewCatalog(place);
         foreach (var file in templates.Values.OrderBy(file => file.AssetPath, StringComparer.Ordinal))
-        {
-            Guarded(() =>
-            {
-                if (views.Write(file, resolver.Resolve(file.AssetPath, file.Root)) is { } view)
-                    output.AddSource($"{view.Name}.g.cs", view.Source);
-            });
-        }
+            Guarded(() => views.Add(file, resolver.Resolve(file.AssetPath, file.Root)));
+        Guarded(views.FindShapes);
+        foreach (var (name, source) in views.Sources())
+            Guarded(() => output.AddSource($"{name}.g.cs", source()));
     }
 
     private static Diagnostic ToDiagnostic(MarkupException fault)

@@ -44,6 +44,21 @@ public sealed class CommandLineTests : IDisposable
         new DataFolder(data.Path).Dispose();
     }
 
+    [Fact]
+    public void A_data_folder_serves_one_server_at_a_time_beside_its_own_game()
+    {
+        using var game = new DataFolder(data.Path);
+        using var server = new ServerProcess(data.Path);
+        server.WaitForAddress();
+
+        var (exitCode, errors) = Launch("server", "--listen", "127.0.0.1:0", "--data", data.Path);
+        Assert.Equal(1, exitCode);
+        Assert.Contains(
+            "Another server holds",
+            Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        );
+    }
+
     [LinuxFact]
     public void A_second_window_on_a_data_folder_is_refused_in_a_dialog_too()
     {
@@ -86,8 +101,11 @@ public sealed class CommandLineTests : IDisposable
             Environment = { ["SDL_VIDEO_DRIVER"] = "offscreen" },
         };
         using var process = Process.Start(start)!;
-        var errors = process.StandardError.ReadToEnd();
+        var errors = process.StandardError.ReadToEndAsync();
+        // One that should have been refused may run on instead.
+        if (!process.WaitForExit(TimeSpan.FromMinutes(1)))
+            process.Kill(entireProcessTree: true);
         process.WaitForExit();
-        return (process.ExitCode, errors);
+        return (process.ExitCode, errors.Result);
     }
 }

@@ -64,6 +64,36 @@ public sealed class ServerProcessTests : IDisposable
         }
     }
 
+    /// <summary>A package holds no dotnet and may be started where none is installed: it must start itself.</summary>
+    [Theory]
+    [InlineData("/opt/tidehold/Tidehold.Desktop", true, "/opt/tidehold/Tidehold.Desktop")]
+    [InlineData(
+        "/Applications/Tidehold.app/Contents/MacOS/Tidehold.Desktop",
+        true,
+        "/Applications/Tidehold.app/Contents/MacOS/Tidehold.Desktop"
+    )]
+    [InlineData(@"C:\Games\Tidehold\Tidehold.Desktop.exe", true, @"C:\Games\Tidehold\Tidehold.Desktop.exe")]
+    [InlineData("/home/ada/tidehold-renamed", true, "/home/ada/tidehold-renamed")]
+    [InlineData("/usr/share/dotnet/dotnet", true, "/usr/share/dotnet/dotnet Tidehold.Desktop.dll")]
+    [InlineData(
+        @"C:\Program Files\dotnet\dotnet.exe",
+        true,
+        @"C:\Program Files\dotnet\dotnet.exe Tidehold.Desktop.dll"
+    )]
+    [InlineData("/usr/share/dotnet/dotnet", false, "/usr/share/dotnet/dotnet Tidehold.Desktop.dll")]
+    [InlineData("/repo/artifacts/bin/testhost", false, "dotnet Tidehold.Desktop.dll")]
+    [InlineData(null, false, "dotnet Tidehold.Desktop.dll")]
+    public void The_server_starts_on_the_executable_that_started_the_game_unless_that_is_a_test_host(
+        string? processPath,
+        bool runsThisProgram,
+        string command
+    )
+    {
+        var (file, arguments) = ServerProcess.StartOfThisProgram(processPath, runsThisProgram, "Tidehold.Desktop.dll");
+
+        Assert.Equal(command, string.Join(' ', [file, .. arguments]));
+    }
+
     [Theory]
     [InlineData("127.0.0.1", "")]
     [InlineData("0.0.0.0", ServerCommand.Reachable)]

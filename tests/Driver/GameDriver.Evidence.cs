@@ -53,6 +53,18 @@ public sealed partial class GameDriver
             throw new JourneyException($"'{raw.Transform.Path}' shows the raw text \"{raw.Content}\".");
     }
 
+    private const int QuotedErrors = 8;
+
+    /// <summary>The last errors that the game logged and that the failure does not quote already.</summary>
+    private string LastErrorLines(string failure) =>
+        string.Join(
+            '\n',
+            log.Where(entry => entry.Level >= LogLevel.Error)
+                .Select(entry => entry.ToString())
+                .Where(line => !failure.Contains(line, StringComparison.Ordinal))
+                .TakeLast(QuotedErrors)
+        );
+
     private void LeaveEvidence()
     {
         var folder = Path.Combine(ContentFolder.Locate(), "..", "artifacts", "journeys", Journey.Name);

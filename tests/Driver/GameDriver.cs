@@ -34,6 +34,7 @@ public sealed partial class GameDriver
             DebugToken = journey.IsDevelopmentBuild ? Journey.DebugToken : "",
         };
         Log.Written += Record;
+        DebugUtil.Writes = true;
     }
 
     public Journey Journey { get; }
@@ -122,9 +123,11 @@ public sealed partial class GameDriver
             game.FailOnRawKeys();
             game.FailOnFaults();
         }
-        catch
+        catch (Exception failure)
         {
             game.LeaveEvidence();
+            if (game.LastErrorLines(failure.Message) is { Length: > 0 } lines)
+                throw new JourneyException($"{failure.Message}\n\nThe log's last errors:\n{lines}", failure);
             throw;
         }
         finally

@@ -1,3 +1,5 @@
+using Tidehold.Sdk;
+
 namespace Tidehold.Journeys;
 
 /// <summary>Every journey is only as honest as the driver, so the ways in which it must fail are proved here.</summary>
@@ -73,6 +75,28 @@ public sealed class DriverTests
 
         Assert.Equal(failure is null ? 1 : 0, clicks);
         Assert.Contains(failure ?? "none", thrown?.Message ?? "none");
+    }
+
+    [Fact]
+    public void A_failed_journey_quotes_the_last_errors_that_the_game_logged_with_their_time_and_caller()
+    {
+        var thrown = Record.Exception(() =>
+            Journey.Run(game =>
+            {
+                DebugUtil.Log("a line of no interest");
+                DebugUtil.LogError("CGetMailList error : {0}", 7);
+                DebugUtil.LogError("a {brace} that is no format", 1);
+                game.Tap("Nowhere");
+            })
+        );
+
+        var message = thrown?.Message ?? "";
+        Assert.Matches(
+            @"The log's last errors:\n\[Error\] \d\d:\d\d:\d\d\.\d{3} DriverTests\.\w+: CGetMailList error : 7\n"
+                + @"\[Error\] .*: a \{brace\} that is no format \[1\]$",
+            message
+        );
+        Assert.DoesNotContain("no interest", message);
     }
 
     private static GameObject Box(string name, Transform parent)

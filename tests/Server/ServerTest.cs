@@ -35,13 +35,14 @@ public abstract class ServerTest : IAsyncLifetime
 
     protected ServerOptions Options { get; set; }
 
-    protected LocalServer Server { get; private set; } = null!;
+    protected LocalServer Server { get; set; } = null!;
 
-    /// <summary>Waits for the computer-run players too.</summary>
+    /// <summary>Waits for the computer-run players too, and for what fell due while the server was off.</summary>
     public async Task InitializeAsync()
     {
         Server = await LocalServer.StartAsync(Options);
         await Server.Populated;
+        await Server.CaughtUp;
     }
 
     /// <summary>The shipped settings with another population; a test server has none of its own unless it asks.</summary>
@@ -64,6 +65,14 @@ public abstract class ServerTest : IAsyncLifetime
         await Server.DisposeAsync();
         Clock.Advance(offFor);
         await InitializeAsync();
+    }
+
+    /// <summary>Starts the server again and returns once it listens, while it may still be catching up.</summary>
+    protected async Task RestartListening(TimeSpan offFor = default)
+    {
+        await Server.DisposeAsync();
+        Clock.Advance(offFor);
+        Server = await LocalServer.StartAsync(Options);
     }
 
     protected BackEndClient Device(string id = "ada") =>
@@ -100,6 +109,22 @@ public abstract class ServerTest : IAsyncLifetime
     {
         var refusal = await Assert.ThrowsAsync<Refusal>(() => game.SendAsync<IMessage>(request));
         Assert.Equal(expected, (ECode)refusal.Number);
+    }
+
+    /// <summary>
+    /// Holds the nine blocks of the world map around a cell, as the client does when its view comes there, so that
+    /// the changes of their units are pushed from now on.
+    /// </summary>
+    protected static Task<SListBlockInfos> ViewAround(GameClient game, Position cell)
+    {
+        var (x, y) = ((int)cell.X / WorldGrid.BlockWidth, (int)cell.Y / WorldGrid.BlockHeight);
+        var last = WorldGrid.BlocksAcross - 1;
+        var around =
+            from dx in Enumerable.Range(-1, 3)
+            from dy in Enumerable.Range(-1, 3)
+            select (uint)(Math.Clamp(x + dx, 0, last) + Math.Clamp(y + dy, 0, last) * WorldGrid.BlocksAcross);
+        var blocks = new CListBlockInfos { BlockIds = { around.Distinct() } };
+        return game.SendAsync<SListBlockInfos>(blocks);
     }
 
     /// <summary>The one push of a type that came with the last reply.</summary>

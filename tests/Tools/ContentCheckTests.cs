@@ -80,6 +80,39 @@ public sealed class ContentCheckTests
         );
     }
 
+    [Fact]
+    public void A_node_below_a_member_of_a_view_is_looked_up_where_the_views_type_places_that_member()
+    {
+        const string Window = "templates/UI/League/UILeagueTreasurePanel.xml";
+        const string Code = """
+            class ZzPart
+            {
+                ZzPart(UILeagueTreasurePanelView view) => view.__RequestTitleButton.Transform.Require("Down");
+                void Show(UILeagueTreasurePanelView panel) => panel.mainCell1View.__FreeButtonButton.Transform.Require("Zz");
+                void Hide(UILeagueTreasurePanelView panel) => panel.__NoSuchButton.Transform.Require("Zz");
+            }
+            """;
+        var renamed = new MemoryContent(new ContentFolder(ContentFolder.Locate()));
+        renamed[Window] = renamed.ReadText(Window).Replace("name=\"Down\"", "name=\"Downward\"");
+        using var studio = new Studio(renamed);
+        var check = new ContentCheck(studio, [("zz.cs", Code)]);
+        check.Run();
+
+        string[] faults =
+        [
+            .. studio.Faults.Where(fault => fault.StartsWith("zz.cs", StringComparison.Ordinal)).Order(),
+        ];
+        Assert.Equal(
+            [
+                "zz.cs(3): UI/League/UILeagueTreasurePanel: node 'Root/AnimatRoot/Body/__MyGroup/MyScroll/Viewport/Content/__RequestTitle/Down' is missing",
+                "zz.cs(4): UI/League/UILeagueTreasurePanel: node 'Root/AnimatRoot/Body/__MainGroup/Node/TreasureGroup/mainCell1/Frame/Column/Node/Node/__FreeButton/Zz' is missing",
+                "zz.cs(5): no template or scene has the node 'Zz'",
+            ],
+            faults
+        );
+        Assert.Equal([new MarkupPlace("zz.cs", 5)], check.UnplacedLookups);
+    }
+
     private static string[] NodeFaults(string template, string code)
     {
         var content = new MemoryContent(new ContentFolder(ContentFolder.Locate()));

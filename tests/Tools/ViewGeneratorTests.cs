@@ -73,6 +73,30 @@ public sealed class ViewGeneratorTests
         Assert.Equal(behaviour, type.GetField("AssetPath4Behaviour")!.GetValue(null));
     }
 
+    [Fact]
+    public void Views_of_one_shape_share_an_interface_of_the_fields_that_all_have()
+    {
+        content["templates/UI/Chest/Own.xml"] = """
+            <Template shape="ChestRow"><Image name="__Icon" /><Label name="__Time" /><Button name="__Ask" /></Template>
+            """;
+        content["templates/UI/Chest/Ally.xml"] = """
+            <Template shape="ChestRow"><Label name="__Time" /><Image name="__Icon" /><Label name="__Lapse" /></Template>
+            """;
+        var views = Compile("UI/Chest/Own", "UI/Chest/Ally");
+        var shape = views.GetType("Tidehold.Game.IChestRow")!;
+
+        var members = shape.GetProperties().Select(property => property.Name).ToArray();
+        Assert.Subset(members.ToHashSet(), new HashSet<string> { "__IconImage", "__TimeTextMesh", "RectTransform" });
+        Assert.DoesNotContain(
+            members,
+            name => name.Contains("Ask", StringComparison.Ordinal) || name.Contains("Lapse", StringComparison.Ordinal)
+        );
+        Assert.All(
+            ["OwnView", "AllyView"],
+            view => Assert.Contains(shape, views.GetType($"Tidehold.Game.{view}")!.GetInterfaces())
+        );
+    }
+
     [Theory]
     [InlineData("<Node name=Oops />", "TH0001")]
     [InlineData("<Node style='oops' />", "TH0001")]

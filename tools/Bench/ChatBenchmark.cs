@@ -103,15 +103,16 @@ internal sealed class ChatBenchmark : Benchmark
     }
 
     /// <summary>
-    /// One player talks in the world channel, line by line; another hears each from his socket as it comes. Everyone
-    /// else is connected too, so every line is pushed a hundred times.
+    /// The players talk in the world channel by turns, line by line, since the server refuses one who talks faster
+    /// than anyone types; one of them hears each from his socket as it comes. Everyone is connected, so every line is
+    /// pushed a hundred times.
     /// </summary>
     private static async Task<List<double>> Echoes(string address, string secret)
     {
         var players = new List<GameClient>();
         for (var index = 0; index < Players; index++)
             players.Add(await new BackEndClient(address, secret, $"talker {index}").EnterAsync());
-        var (talker, listener) = (players[0], players[1]);
+        var listener = players[0];
         var heard = new Dictionary<string, long>();
         var listening = Listen(listener.Socket, Encoding.UTF8.GetBytes(secret), heard);
 
@@ -120,17 +121,18 @@ internal sealed class ChatBenchmark : Benchmark
         {
             var text = string.Create(CultureInfo.InvariantCulture, $"line {line}");
             var began = Stopwatch.GetTimestamp();
-            await talker.SendAsync<SSendChatMessage>(
-                new CSendChatMessage
-                {
-                    Message = new()
+            await players[1 + line % (Players - 1)]
+                .SendAsync<SSendChatMessage>(
+                    new CSendChatMessage
                     {
-                        Type = MessageType.World,
-                        Content = text,
-                        Language = "en",
-                    },
-                }
-            );
+                        Message = new()
+                        {
+                            Type = MessageType.World,
+                            Content = text,
+                            Language = "en",
+                        },
+                    }
+                );
             long arrived;
             while (true)
             {

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Tidehold.Desktop;
 using Tidehold.Game;
+using Tidehold.Server;
 
 namespace Tidehold.Tools;
 
@@ -35,6 +36,16 @@ internal sealed class StartBenchmark : Benchmark
         var starts = Enumerable.Range(0, Rounds).Select(_ => TimeStart(journey.DataFolder)).ToArray();
         yield return new("first_frame_s", Median(starts, StartTrace.FirstFrame), "s");
         yield return new("home_s", Median(starts, StartTrace.Home), "s");
+
+        var away = Enumerable
+            .Range(0, Rounds)
+            .Select(_ =>
+            {
+                SpendADayAway(journey.DataFolder);
+                return TimeStart(journey.DataFolder);
+            })
+            .ToArray();
+        yield return new("day_away_s", Median(away, StartTrace.Home), "s");
 
         // The command as a player types it, on a tree that is built and unchanged since.
         var script = Path.Combine(Path.GetDirectoryName(ContentFolder.Locate())!, "run.sh");
@@ -72,6 +83,30 @@ internal sealed class StartBenchmark : Benchmark
             : throw new InvalidOperationException("The game did not reach its home scene.");
     }
 
+    /// <summary>
+    /// Moves the realm of the game's own server a day ahead, with all its computer-run players made, so that the next
+    /// start finds a day of their turns due. The server that moves it runs a day behind, so that the clock command,
+    /// which fires all that falls due, finds only what was due already.
+    /// </summary>
+    private static void SpendADayAway(string dataFolder) =>
+        Task.Run(async () =>
+            {
+                const string token = "bench-day-away";
+                var options = new ServerOptions
+                {
+                    DataFolder = Path.Combine(dataFolder, "server"),
+                    DebugToken = token,
+                    Time = new Behind(TimeSpan.FromDays(1)),
+                };
+                await using var server = await LocalServer.StartAsync(options);
+                await server.Populated;
+                using var device = new BackEndClient(server.Address, server.Settings.ApiSecret, token);
+                using var game = await device.EnterAsync();
+                await game.DebugAsync(token, "clock 86400");
+            })
+            .GetAwaiter()
+            .GetResult();
+
     /// <summary>The waits and the progress animation alone: the same start on a clock that stands while anything works.</summary>
     private static double ScriptedSeconds()
     {
@@ -86,5 +121,10 @@ internal sealed class StartBenchmark : Benchmark
             game.WaitUntil(() => StartTrace.IsHome);
         });
         return (journey.Clock.GetUtcNow() - start).TotalSeconds;
+    }
+
+    private sealed class Behind(TimeSpan by) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => System.GetUtcNow() - by;
     }
 }

@@ -26,6 +26,8 @@ internal sealed class WindowBenchmark : Benchmark
     private const int MeasuredSeconds = 6;
     private const int FullBoardItems = 850;
     private const int YardstickRounds = 200;
+    private const int WorldVisits = 10;
+    private const int SecondsAVisit = 30;
 
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(4);
 
@@ -43,6 +45,14 @@ internal sealed class WindowBenchmark : Benchmark
 
         using var display = new Display();
         var yardstick = YardstickMilliseconds();
+        if (Environment.GetEnvironmentVariable(OneRunVariable)?.Split(' ') is ["visits", var way, var shape])
+        {
+            var visited = Run(display, Landed(), way, shape, visits: WorldVisits);
+            foreach (var (name, value) in visited)
+                yield return new(name, value, "");
+            yield return new("world_memory_growth_mb", WorldMemoryGrowth(visited), "MB");
+            yield break;
+        }
         if (
             Environment.GetEnvironmentVariable(OneRunVariable)?.Split(' ')
             is [var island, var path, var size, .. var then]
@@ -73,11 +83,27 @@ internal sealed class WindowBenchmark : Benchmark
         yield return new("full_out_pan_fps", full["out_pan_fps"], "fps");
         yield return new("world_zoom_fps", landed["world_zoom_fps"], "fps");
 
+        yield return new(
+            "world_memory_growth_mb",
+            WorldMemoryGrowth(Run(display, Landed(), "--software", Portrait, visits: WorldVisits)),
+            "MB"
+        );
+
         var play = (Environment.GetEnvironmentVariable(PlayVariable) ?? "30 90").Split(' ');
         var played = Run(display, Landed(), "--software", Portrait, string.Join(' ', play));
         var (early, late) = (played[$"memory_mb_at_{play[0]}"], played[$"memory_mb_at_{play[1]}"]);
         yield return new("memory_growth_pct", 100 * (late - early) / early, "%");
     }
+
+    /// <summary>
+    /// How much more the game holds after the last of its visits to the world map than after the first, on the map
+    /// after the wheel has zoomed out and in, or at home after coming back, whichever grew more.
+    /// </summary>
+    private static double WorldMemoryGrowth(Dictionary<string, double> figures) =>
+        Math.Max(
+            figures["map_memory_mb_last"] - figures["map_memory_mb_first"],
+            figures["home_memory_mb_last"] - figures["home_memory_mb_first"]
+        );
 
     /// <summary>The longest frame on arriving at home on the full island, in the real window.</summary>
     public static double EnterMaxFrameMilliseconds()
@@ -124,7 +150,8 @@ internal sealed class WindowBenchmark : Benchmark
         PreparedPlayer player,
         string path,
         string size,
-        string then = ""
+        string then = "",
+        int visits = 0
     )
     {
         using var journey = new Journey();
@@ -144,6 +171,8 @@ internal sealed class WindowBenchmark : Benchmark
                 ["SDL_AUDIO_DRIVER"] = "dummy",
             },
         };
+        if (visits > 0)
+            program.Environment[VisitTrace.Variable] = visits.ToString(CultureInfo.InvariantCulture);
 
         using var game = Process.Start(program)!;
         // Ten minutes of play for the memory take longer than any other run.
@@ -151,7 +180,9 @@ internal sealed class WindowBenchmark : Benchmark
             .Select(word => double.TryParse(word, CultureInfo.InvariantCulture, out var moment) ? moment : 0)
             .DefaultIfEmpty(0)
             .Max();
-        using var deadline = new CancellationTokenSource(Patience + TimeSpan.FromSeconds(playing));
+        using var deadline = new CancellationTokenSource(
+            Patience + TimeSpan.FromSeconds(playing + visits * SecondsAVisit)
+        );
         deadline.Token.Register(game.Kill);
         game.ErrorDataReceived += (_, _) => { };
         game.BeginErrorReadLine();

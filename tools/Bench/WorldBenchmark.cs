@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Google.Protobuf;
 using Tidehold.ILProtocol;
 using Tidehold.Server;
 using Tidehold.Tables;
@@ -35,7 +36,7 @@ internal sealed class WorldBenchmark : Benchmark
             };
 
             var populating = Stopwatch.GetTimestamp();
-            var (populate, tick, blocks) = Run(async () =>
+            var (populate, tick, blocks, wait) = Run(async () =>
             {
                 await using var server = await LocalServer.StartAsync(options);
                 await server.Populated;
@@ -51,18 +52,21 @@ internal sealed class WorldBenchmark : Benchmark
                 return (
                     populated,
                     elapsed.TotalMilliseconds / MinutesMeasured,
-                    await BlocksP99(server, settings.ApiSecret)
+                    await BlocksP99(server, settings.ApiSecret),
+                    await LongestWaitInADay(server, clock, settings.ApiSecret)
                 );
             });
             yield return new("populate_ms", populate, "ms");
             yield return new("agents_tick_ms", tick, "ms");
             yield return new("block_p99_ms", blocks, "ms");
+            yield return new("catch_up_wait_ms", wait, "ms");
 
             clock.Advance(TimeSpan.FromDays(30));
             var catchUp = Run(async () =>
             {
                 var began = Stopwatch.GetTimestamp();
                 await using var server = await LocalServer.StartAsync(options);
+                await server.CaughtUp;
                 return Stopwatch.GetElapsedTime(began).TotalMilliseconds;
             });
             yield return new("catch_up_ms", catchUp, "ms");
@@ -114,6 +118,36 @@ internal sealed class WorldBenchmark : Benchmark
         }
         times.Sort();
         return times[times.Count * 99 / 100];
+    }
+
+    /// <summary>
+    /// The longest answer to a person who asks for his view of the map, his profile and the power ranking by turns,
+    /// while a day of the computer-run players' turns falls due at once.
+    /// </summary>
+    private static async Task<double> LongestWaitInADay(LocalServer server, BenchClock clock, string secret)
+    {
+        using var device = new BackEndClient(server.Address, secret, "bench-world-day");
+        using var game = await device.EnterAsync();
+        var city = (await game.SendAsync<SGetPlayer>(new CGetPlayer())).Player.Position;
+        var block = (uint)(
+            (int)city.X / WorldGrid.BlockWidth + (int)city.Y / WorldGrid.BlockHeight * WorldGrid.BlocksAcross
+        );
+        IMessage[] asks =
+        [
+            new CListBlockInfos { BlockIds = { block } },
+            new CGetPlayer(),
+            new CGetBPRank { Count = 20 },
+        ];
+
+        clock.Advance(TimeSpan.FromDays(1));
+        var longest = 0.0;
+        for (var request = 0; request < asks.Length || server.CountDueTimers() > 0; request++)
+        {
+            var began = Stopwatch.GetTimestamp();
+            await game.SendAsync<IMessage>(asks[request % asks.Length]);
+            longest = Math.Max(longest, Stopwatch.GetElapsedTime(began).TotalMilliseconds);
+        }
+        return longest;
     }
 
     private static T Run<T>(Func<Task<T>> work) => Task.Run(work).GetAwaiter().GetResult();

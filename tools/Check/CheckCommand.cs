@@ -26,6 +26,10 @@ internal sealed class CheckCommand : Command
 
         foreach (var fault in studio.Faults)
             Console.Error.WriteLine(fault);
+        foreach (var place in check.UnplacedLookups)
+            Console.WriteLine(
+                $"{place.File}({place.Line}): a node of a view's member, which its view's type cannot place; any template may meet it."
+            );
         Console.WriteLine(studio.Faults.Count == 0 ? "The content is sound." : $"{studio.Faults.Count} faults.");
         return studio.Faults.Count == 0 ? 0 : 1;
     }

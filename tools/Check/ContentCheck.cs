@@ -15,13 +15,18 @@ internal sealed class ContentCheck(Studio studio, IEnumerable<(string File, stri
     /// <summary>How many lookups of nodes by path the code makes, each followed into the templates.</summary>
     public int NodePathsFollowed { get; private set; }
 
+    /// <summary>Lookups from a view's member that the view's type could not place, so any template could meet them.</summary>
+    public IReadOnlyList<MarkupPlace> UnplacedLookups { get; private set; } = [];
+
     /// <param name="rewritePending">Takes the pending list without its stale entries, which are then no faults.</param>
     public void Run(Action<IEnumerable<string>>? rewritePending = null)
     {
         var code = sources.ToArray();
         var keys = LocaleCheck.Run(studio.Content, references);
         var nodePaths = TemplateCheck.Run(library, references);
-        NodePathsFollowed = new NodeLookups(library).Check(code);
+        var lookups = new NodeLookups(library);
+        NodePathsFollowed = lookups.Check(code);
+        UnplacedLookups = lookups.Unplaced;
         CheckArt();
         CheckTables();
         references.AddRange(new CodeReferences(studio.Content, nodePaths).In(code));

@@ -69,6 +69,9 @@ internal sealed class NodeLookups
     /// <summary>How many lookups were followed.</summary>
     public int Checked { get; private set; }
 
+    /// <summary>Lookups from a member of a view that its type could not place, which any template may meet.</summary>
+    public List<MarkupPlace> Unplaced { get; } = [];
+
     /// <summary>Logs a fault for each lookup that no template meets, and gives how many lookups were followed.</summary>
     public int Check(IEnumerable<(string File, string Code)> sources)
     {
@@ -83,11 +86,11 @@ internal sealed class NodeLookups
         var helpers = Helper.AllIn(classes.SelectMany(parts => parts.Select(part => part.Type)));
         foreach (var parts in classes)
         {
-            var owner = new Owner([.. parts.Select(part => part.Type)], constants, helpers);
+            var owner = new Owner([.. parts.Select(part => part.Type)], constants, helpers, this);
             foreach (
                 var group in parts.SelectMany(part => owner.LookupsIn(part.Type, part.File)).GroupBy(each => each.From)
             )
-                CheckGroup([.. group], group.Key == Owner.Self ? owner.View : null);
+                CheckGroup([.. group], group.Key == Owner.Self ? owner.View : Owner.ViewIn(group.Key));
         }
         return Checked;
     }
@@ -127,15 +130,59 @@ internal sealed class NodeLookups
 
     /// <summary>The template of a generated view, which knows its own path.</summary>
     private static string? ViewTemplate(string view) =>
-        GameAssembly
-            .GetType("Tidehold.Game." + view)
-            ?.GetField(nameof(BackButtonView.AssetPath4Behaviour))
-            ?.GetValue(null)
-            is string path
+        ViewType(view)?.GetField(nameof(BackButtonView.AssetPath4Behaviour))?.GetValue(null) is string path
             ? path.Replace("Assets/Resources/", "")
             : null;
 
+    /// <summary>A generated view by its name, in whichever namespace its folder gives it.</summary>
+    private static Type? ViewType(string name) => ViewTypes.GetValueOrDefault(name);
+
+    private static Dictionary<string, Type> ViewTypes =>
+        field ??= GameAssembly
+            .GetTypes()
+            .Where(type => type.IsAssignableTo(typeof(CodeGenView)))
+            .GroupBy(type => type.Name)
+            .Where(named => named.Count() == 1)
+            .ToDictionary(named => named.Key, named => named.Single());
+
     private static Assembly GameAssembly => field ??= Assembly.Load("Tidehold.Game");
+
+    /// <summary>
+    /// The path from its template's root of a member of a view, such as <c>__TitleButton</c> or, through the views
+    /// that it holds, <c>cell1View.__IconImage</c>: each member names a node that lies once below the one before.
+    /// </summary>
+    private string? PathThroughView(string view, string[] members)
+    {
+        if (ViewTemplate(view) is not { } template || !roots.TryGetValue(template, out var own))
+            return null;
+        var (type, node, root) = (ViewType(view)!, own[0].Root, own[0].Root);
+        foreach (var member in members)
+        {
+            if (type.GetField(member)?.FieldType is not { } memberType)
+                return null;
+            var nodeName = NodeNameOf(type, member, memberType);
+            RectTransform[] named = [.. node.Subtree().Where(each => each != node && each.Name == nodeName)];
+            if (named is not [var only])
+                return null;
+            node = only;
+            if (!memberType.IsAssignableTo(typeof(CodeGenView)))
+                break;
+            type = memberType;
+        }
+        return node.Path[(root.Path.Length + 1)..];
+    }
+
+    // A view's members are its nodes' names followed by what they hold: "__TitleText", "__TitleTransform", "cellView".
+    private static string NodeNameOf(Type view, string member, Type memberType)
+    {
+        if (memberType.IsAssignableTo(typeof(CodeGenView)) && member.EndsWith("View", StringComparison.Ordinal))
+            return member[..^"View".Length];
+        return Enumerable
+                .Range(1, member.Length - 1)
+                .Select(length => member[..length])
+                .LastOrDefault(node => view.GetField(node + nameof(Transform)) is not null)
+            ?? member;
+    }
 
     private static IEnumerable<Anchor> NodesOf(string prototype, RectTransform root) =>
         root.Subtree().Select(node => new Anchor(prototype, root, node));
@@ -214,11 +261,23 @@ internal sealed class NodeLookups
         private readonly HashSet<string> parameters = [];
         private readonly Constants constants;
         private readonly Dictionary<string, Helper> helpers;
+        private readonly Dictionary<string, string> views = [];
+        private readonly NodeLookups check;
         private readonly string name;
 
-        public Owner(ClassDeclarationSyntax[] parts, Constants constants, Dictionary<string, Helper> helpers)
+        public Owner(
+            ClassDeclarationSyntax[] parts,
+            Constants constants,
+            Dictionary<string, Helper> helpers,
+            NodeLookups check
+        )
         {
-            (this.constants, this.helpers, name) = (constants, helpers, parts[0].Identifier.ValueText);
+            (this.constants, this.helpers, this.check, name) = (
+                constants,
+                helpers,
+                check,
+                parts[0].Identifier.ValueText
+            );
             foreach (var part in parts)
             {
                 View ??= part
@@ -233,10 +292,19 @@ internal sealed class NodeLookups
                 foreach (var parameter in constructor.ParameterList.Parameters)
                     parameters.Add(parameter.Identifier.ValueText);
                 Keep(part);
+                KeepViews(part);
             }
+            if (View is not null)
+                views.TryAdd("View", View);
         }
 
         public string? View { get; }
+
+        private const string ViewMark = "view ";
+
+        /// <summary>The view whose template a group of lookups was placed in, if any.</summary>
+        public static string? ViewIn(string from) =>
+            from.IndexOf(ViewMark, StringComparison.Ordinal) is >= 0 and var at ? from[(at + ViewMark.Length)..] : null;
 
         public IEnumerable<Lookup> LookupsIn(ClassDeclarationSyntax part, string file)
         {
@@ -246,12 +314,15 @@ internal sealed class NodeLookups
                     continue;
                 if ((AsLookup(invocation) ?? ThroughHelper(invocation)) is not var (receiver, path, type))
                     continue;
-                var (from, prefix) = receiver is null ? ($"{invocation.SpanStart}:{path}", "") : Resolve(receiver, 0);
-                // Other objects than its own are told apart by the member that names them.
-                if (from != Self)
-                    from = $"{invocation.FirstAncestorOrSelf<MemberDeclarationSyntax>()?.SpanStart}:{from}";
                 var line = invocation.GetLocation().GetLineSpan().StartLinePosition.Line + 1;
-                yield return new(from, prefix + path, type, new(file, line));
+                var place = new MarkupPlace(file, line);
+                var (from, prefix) = receiver is null ? ($"{invocation.SpanStart}:{path}", "") : Resolve(receiver, 0);
+                if (receiver is not null && ThroughView(receiver, place) is var (view, inView))
+                    (from, prefix) = (ViewMark + view, inView + "/");
+                // Other objects than its own are told apart by the member that names them.
+                else if (from != Self)
+                    from = $"{invocation.FirstAncestorOrSelf<MemberDeclarationSyntax>()?.SpanStart}:{from}";
+                yield return new(from, prefix + path, type, place);
             }
         }
 
@@ -309,6 +380,49 @@ internal sealed class NodeLookups
                 return (from, $"{prefix}{path}/");
             }
             return (text, "");
+        }
+
+        /// <summary>
+        /// A receiver that is a member of a view that this class holds, such as <c>view.__TitleButton.Transform</c>:
+        /// the view, and the member's path in its template.
+        /// </summary>
+        private (string View, string Path)? ThroughView(ExpressionSyntax receiver, MarkupPlace place)
+        {
+            var parts = Strip(receiver.ToString()).Split('.');
+            if (parts is [_, "Transform" or "transform" or "RectTransform"] or [_])
+                return null;
+            var members = parts[^1] is "Transform" or "transform" or "RectTransform" ? parts[1..^1] : parts[1..];
+            if (!views.TryGetValue(parts[0], out var view) || members.Length == 0)
+                return null;
+            if (check.PathThroughView(view, members) is { } path)
+                return (view, path);
+            check.Unplaced.Add(place);
+            return null;
+        }
+
+        /// <summary>Parameters, fields and properties whose type is a generated view.</summary>
+        private void KeepViews(ClassDeclarationSyntax part)
+        {
+            var typed = part.DescendantNodes()
+                .OfType<ParameterSyntax>()
+                .Select(parameter => (parameter.Identifier.ValueText, parameter.Type))
+                .Concat(
+                    part.Members.OfType<PropertyDeclarationSyntax>()
+                        .Select(each => (each.Identifier.ValueText, (TypeSyntax?)each.Type))
+                )
+                .Concat(
+                    part.Members.OfType<FieldDeclarationSyntax>()
+                        .SelectMany(field =>
+                            field.Declaration.Variables.Select(each =>
+                                (each.Identifier.ValueText, (TypeSyntax?)field.Declaration.Type)
+                            )
+                        )
+                );
+            foreach (var (member, type) in typed)
+            {
+                if (type?.ToString().TrimEnd('?') is { } typeName && ViewType(typeName) is not null)
+                    views.TryAdd(member, typeName);
+            }
         }
 
         private bool IsSelf(string text) =>

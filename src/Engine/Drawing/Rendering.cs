@@ -34,6 +34,13 @@ public static class Rendering
     public static double LiveMilliseconds { get; private set; }
 
     /// <summary>
+    /// The bytes of pixels that the art holds: that of passing sizes, which is thrown away in time, and that which is kept
+    /// on shared pages or waits for one; and the bytes of the still pictures that the window keeps between frames.
+    /// </summary>
+    public static (long Passing, long Kept, long Still, long Recent) ArtBytes =>
+        (TexturePages.PassingBytes, TexturePages.KeptBytes, Still.Bytes, TexturePages.RecentPassingBytes);
+
+    /// <summary>
     /// Paints the whole screen onto a surface, with its top left corner at the given pixel. Where the surface's pixels
     /// are in memory, what covers much of the screen is painted on several cores.
     /// </summary>

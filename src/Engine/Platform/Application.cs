@@ -91,6 +91,8 @@ public static class Application
 
     public static void CollectGarbage() => Host.CollectGarbage();
 
+    public static void ReturnFreeMemory() => host?.ReturnFreeMemory();
+
     public static void ReportLowMemory() => Guard.Run(LowMemory);
 
     /// <summary>Opens an http or https address in the browser, and refuses anything else.</summary>

@@ -26,6 +26,9 @@ public interface IHost
     /// <summary>The game has just let go of a lot, at a moment when a pause goes unnoticed.</summary>
     void CollectGarbage() => GC.Collect();
 
+    /// <summary>Gives the memory that native code has freed back to the system, where it would otherwise keep it.</summary>
+    void ReturnFreeMemory() { }
+
     /// <summary>Shows an http or https address in the player's browser.</summary>
     void OpenUrl(Uri address);
 }

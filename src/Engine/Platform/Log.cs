@@ -33,6 +33,9 @@ public static class Log
 
     public static void Exception(Exception exception) => Fault(exception.Message, exception);
 
+    /// <summary>Writes past <see cref="Enabled"/>: for a log front that has a switch of its own.</summary>
+    public static void WriteThrough(LogEntry entry) => Written?.Invoke(entry);
+
     private static void Write(LogEntry entry)
     {
         if (Enabled || entry.Level == LogLevel.Fault)

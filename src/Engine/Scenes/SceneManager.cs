@@ -33,6 +33,7 @@ public static class SceneManager
             var former = ActiveScene;
             ActiveScene = new(asset.Name);
             former.Unload();
+            TexturePages.SceneLeft();
         }
 
         // All roots are in place before the first wakes, so that they can find each other.

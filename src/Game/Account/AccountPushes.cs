@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Account;
 
 /// <summary>The player's buffs follow the server's pushes.</summary>
 internal sealed class AccountPushes : IPushReceiver

@@ -1,6 +1,9 @@
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+using Tidehold.Game.Startup;
 using static Tidehold.Protocol.BiEventCommon.Types;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Account;
 
 /// <summary>What is asked before the login: the lowest app version, the notice, and the servers to choose from.</summary>
 public sealed class ClientConfigModel : Singleton<ClientConfigModel>

@@ -1,6 +1,7 @@
 using System.Text.Json;
+using Tidehold.Game.Network;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Account;
 
 /// <summary>
 /// A value of the remote client configuration. Operators write numbers, flags and even objects as texts, so each is

@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Account;
 
 /// <summary>The player's conversation with support.</summary>
 public sealed class ContactUsModel : Singleton<ContactUsModel>

@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Account;
 
 /// <summary>Claims the coupon that a link carries. The outcome waits until one comes in on the world map.</summary>
 public sealed class DeepLinkModel : Singleton<DeepLinkModel>

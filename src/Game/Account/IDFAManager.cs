@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Account;
 
 /// <summary>Explains the request for permission to track, on platforms that have one. Here only its rules are fetched.</summary>
 public sealed class IDFAManager : Singleton<IDFAManager>

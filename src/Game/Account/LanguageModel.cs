@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Account;
 
 /// <summary>The languages that can be named, and the one that the player chose.</summary>
 public sealed class LanguageModel : Singleton<LanguageModel>
@@ -38,6 +40,7 @@ public sealed class LanguageModel : Singleton<LanguageModel>
     }
 
     /// <summary>The locale that this installation first matched.</summary>
+    [KeptByDesign]
     public string GetOrigLLocale()
     {
         if (string.IsNullOrEmpty(storageCommon.OrigLocale))

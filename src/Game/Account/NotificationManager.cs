@@ -1,6 +1,13 @@
+using Tidehold.Game.Alliance;
+using Tidehold.Game.Arena;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Home;
+using Tidehold.Game.Network;
+using Tidehold.Game.PlayerData;
+using Tidehold.Game.World;
 using Tidehold.Services;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Account;
 
 /// <summary>Hands the device the reminders that call the player back while the game is away.</summary>
 public sealed class NotificationManager : Singleton<NotificationManager>

@@ -1,6 +1,8 @@
+using Tidehold.Game.Framework;
+using Tidehold.Game.Hud;
 using Tidehold.Protocol;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Account;
 
 /// <summary>Ties the player's account to a sign-in service, and starts over when the account changes.</summary>
 public sealed class OAuthModel : Singleton<OAuthModel>

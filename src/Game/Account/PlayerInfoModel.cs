@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Account;
 
 /// <summary>The player's portrait, frame and name, and his active buffs.</summary>
 public sealed partial class PlayerInfoModel : Singleton<PlayerInfoModel>

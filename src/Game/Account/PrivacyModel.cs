@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Account;
 
 /// <summary>The player's consent to the privacy terms, which is kept on the device.</summary>
 public sealed class PrivacyModel : Singleton<PrivacyModel>

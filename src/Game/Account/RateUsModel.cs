@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Battle;
+using Tidehold.Game.Framework;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Account;
 
 /// <summary>The rule for asking for a rating: after a won level, once a day, until the player has answered.</summary>
 public sealed class RateUsModel : Singleton<RateUsModel>
@@ -7,6 +11,7 @@ public sealed class RateUsModel : Singleton<RateUsModel>
 
     public static DBPlayerInfoOld.RateUsData? Record => DataBaseManager.Instance.GameData?.DBPlayerInfoOld.RateUs;
 
+    [KeptByDesign]
     public bool ShouldPopUpRateUs()
     {
         if (!MapModel.Instance.IsSuccess || !UnlockModel.Instance.IsUnlock(UnlockModule.RateUs))

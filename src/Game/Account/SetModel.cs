@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Account;
 
 /// <summary>The player's switches, which follow his account, and what the two audio switches do.</summary>
 public sealed class SetModel : Singleton<SetModel>

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Activities;
 
 /// <summary>Quests and collections follow the server's pushes.</summary>
 internal sealed class ActivityPushes : IPushReceiver

@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Activities;
 
 /// <summary>The present stage of the online gift.</summary>
 public sealed class DailyBonus_Day

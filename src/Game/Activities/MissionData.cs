@@ -1,4 +1,16 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Account;
+using Tidehold.Game.Alliance;
+using Tidehold.Game.Arena;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Heroes;
+using Tidehold.Game.Home;
+using Tidehold.Game.Hud;
+using Tidehold.Game.Items;
+using Tidehold.Game.PlayerData;
+using Tidehold.Game.Store;
+using Tidehold.Game.World;
+
+namespace Tidehold.Game.Activities;
 
 /// <summary>One quest: its design row and the server's record of it, with its text and the way to it.</summary>
 public sealed class MissionData(MissionInfo infoConfig, Quest serverInfo)
@@ -25,6 +37,7 @@ public sealed class MissionData(MissionInfo infoConfig, Quest serverInfo)
             }
         );
 
+    [KeptByDesign]
     public QuestState GetMissionState() => ServerInfo.State;
 
     /// <summary>Sets a state ahead of the server; a claimed side quest leaves its list at once.</summary>

@@ -1,4 +1,12 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Alliance;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Hud;
+using Tidehold.Game.Items;
+using Tidehold.Game.Network;
+using Tidehold.Game.PlayerData;
+using Tidehold.Game.Store;
+
+namespace Tidehold.Game.Activities;
 
 /// <summary>The state of one daily chest.</summary>
 public enum DailyBoxState

@@ -1,7 +1,9 @@
 using System.Text.Json;
+using Tidehold.Game.Framework;
+using Tidehold.Game.PlayerData;
 using Announcement = Tidehold.ILProtocol.Announcement;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Activities;
 
 /// <summary>
 /// The server's update announcements: fetched while the game loads, at most once per cool-down, keeping the first that

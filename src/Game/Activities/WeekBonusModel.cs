@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Activities;
 
 /// <summary>The weekly sign-in as the server reports it.</summary>
 public sealed class DailyBonus_Week

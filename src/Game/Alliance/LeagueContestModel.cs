@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Battle;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Alliance;
 
 /// <summary>The tabs of the contest window.</summary>
 public enum ContestPanelType

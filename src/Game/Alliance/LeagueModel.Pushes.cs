@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Alliance;
 
 /// <summary>What the server pushes about the player's alliance, applied as it arrives.</summary>
 public sealed partial class LeagueModel

@@ -1,4 +1,10 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Arena;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Heroes;
+using Tidehold.Game.Network;
+using Tidehold.Game.Tutorial;
+
+namespace Tidehold.Game.Alliance;
 
 /// <summary>Every alliance request: each sends one message and applies its reply. Nothing is sent twice.</summary>
 public sealed partial class LeagueModel

@@ -1,4 +1,10 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+using Tidehold.Game.Network;
+using Tidehold.Game.PlayerData;
+using Tidehold.Game.Social;
+
+namespace Tidehold.Game.Alliance;
 
 /// <summary>The tabs of the alliance main window.</summary>
 public enum LeagueMainPanelType

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Alliance;
 
 /// <summary>One alliance of the ranking window's alliance tab: its place, emblem, code, name, level, power and members.</summary>
 public sealed class LeagueRankCell(UILeagueRankCellView view)

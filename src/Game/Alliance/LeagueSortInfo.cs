@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Alliance;
 
 /// <summary>What a member or application list is sorted by.</summary>
 public enum LeagueSortType

@@ -1,4 +1,9 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+using Tidehold.Game.Network;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Arena;
 
 /// <summary>
 /// The player's arena as the server last reported it: challenges left, season, the timer, rank, score and defence. It

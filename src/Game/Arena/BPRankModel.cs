@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Arena;
 
 /// <summary>The tabs of the ranking window.</summary>
 public enum RankPanelType

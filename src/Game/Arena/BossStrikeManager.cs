@@ -1,4 +1,9 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Battle;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Arena;
 
 /// <summary>
 /// The boss strike as the server last reported it: the day's boss, the state, the attempts and the damage, with the

@@ -1,7 +1,11 @@
 using System.Globalization;
 using System.Text;
+using Tidehold.Game.Battle;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+using Tidehold.Game.PlayerData;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Arena;
 
 /// <summary>
 /// The player's expedition: the level fought next, since when the idle reward accrues, the last level fight and the

@@ -1,4 +1,9 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Activities;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+using Tidehold.Game.Store;
+
+namespace Tidehold.Game.Arena;
 
 /// <summary>
 /// The new-server power ranking of an event, loaded 40 places at a time. The first three places go only to players

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Battle;
 
 /// <summary>The set-up of a battle mode's last fight, with which its next one opens.</summary>
 public sealed class PreviousBattleData

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Battle;
 
 /// <summary>What a feature hands to the battle window.</summary>
 public class UIBattleParam

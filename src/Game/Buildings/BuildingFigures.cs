@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Buildings;
 
 /// <summary>The rows of the attribute names that describe buildings.</summary>
 public enum AttributeNameType

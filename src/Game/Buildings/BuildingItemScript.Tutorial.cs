@@ -1,6 +1,10 @@
-using static Tidehold.Game.GuideStepEnum;
+using Tidehold.Game.Battle;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Home;
+using Tidehold.Game.Tutorial;
+using static Tidehold.Game.Tutorial.GuideStepEnum;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Buildings;
 
 public partial class BuildingItemScript
 {

@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Home;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Buildings;
 
 /// <summary>Lets the stock of a mine or well grow from the server's last figure, and collects it.</summary>
 public sealed class ProductionScript : MonoHotfix
@@ -52,6 +56,7 @@ public sealed class ProductionScript : MonoHotfix
             () => SceneItemManager.Instance.RequestBuildingGather(_baseItem.instanceId)
         );
 
+    [KeptByDesign]
     public void FillUp()
     {
         ProductionInfo?.Storage = ProductionBuildingConfig?.capacity ?? 0;

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Buildings;
 
 /// <summary>The grid of slots of the garage or the hospital.</summary>
 public sealed class SlotTable<TCell>(ScrollRect scrollView, string cellTemplatePath)

@@ -1,4 +1,10 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Home;
+using Tidehold.Game.Items;
+using Tidehold.Game.Network;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Buildings;
 
 /// <summary>The checks that upgrades of buildings and of technologies share.</summary>
 public static class UpgradeNeeds

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Debug;
 
 /// <summary>
 /// The button of development builds that opens the debug console. It also hears the key of the debug options' panel,

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Debug;
 
 /// <summary>One tab of the debug console.</summary>
 public sealed class DebugTabCfg

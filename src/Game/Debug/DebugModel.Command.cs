@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Debug;
 
 /// <summary>The "CMD" tab: a line of the first field goes to the game server as a debug command.</summary>
 public sealed partial class DebugModel

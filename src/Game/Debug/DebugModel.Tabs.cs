@@ -1,4 +1,12 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Account;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Hud;
+using Tidehold.Game.Items;
+using Tidehold.Game.Network;
+using Tidehold.Game.PlayerData;
+using Tidehold.Game.Store;
+
+namespace Tidehold.Game.Debug;
 
 /// <summary>The entries of the console's tabs. Their labels and notices are the testers' own fixed texts.</summary>
 public sealed partial class DebugModel

@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Hud;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Debug;
 
 /// <summary>
 /// The state of the debug tools: the switches that hide them, and the local test accounts of the current game server,

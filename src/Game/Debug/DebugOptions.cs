@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Debug;
 
 /// <summary>
 /// The options of the debug tools that stand outside the console: open the console, forget the pins, silence the log.

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Debug;
 
 /// <summary>The button of development builds that switches the frame-rate and network overlays.</summary>
 public sealed class FpsButtonController(GameObject obj) : MonoHotfix(obj)

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Debug;
 
 /// <summary>
 /// The white markers of the grid overlay: the lines between the board's cells, in the plane of its object, made once

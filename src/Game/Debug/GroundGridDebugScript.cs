@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Debug;
 
 /// <summary>The grid overlay's marker on one cell.</summary>
 public sealed class GroundGridDebugScript(GameObject obj) : MonoHotfix(obj)

@@ -1,4 +1,9 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Account;
+using Tidehold.Game.Alliance;
+using Tidehold.Game.Framework;
+using Tidehold.Game.World;
+
+namespace Tidehold.Game.Debug;
 
 public sealed class EnterWorldTerrainDebugParm;
 

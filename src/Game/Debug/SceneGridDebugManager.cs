@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Debug;
 
 /// <summary>
 /// An overlay that writes its coordinates on every cell of the home board and marks the one in mid-view. The markers

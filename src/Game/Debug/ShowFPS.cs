@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Debug;
 
 /// <summary>The frame-rate overlay of development builds. It ticks while hidden, which is how it shows itself again.</summary>
 public sealed class ShowFPS : MonoHotfix

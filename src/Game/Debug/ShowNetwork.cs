@@ -1,4 +1,10 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Battle;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Home;
+using Tidehold.Game.Items;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Debug;
 
 /// <summary>The network overlay of development builds: the facts of the connection, the profile and the board.</summary>
 public sealed class ShowNetwork : MonoHotfix

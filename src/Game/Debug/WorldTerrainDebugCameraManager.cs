@@ -1,4 +1,9 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Home;
+using Tidehold.Game.Tutorial;
+using Tidehold.Game.World;
+
+namespace Tidehold.Game.Debug;
 
 /// <summary>
 /// The terrain scene's camera: touches pan it with a glide after the drag, a pinch (or the wheel) zooms it far out,

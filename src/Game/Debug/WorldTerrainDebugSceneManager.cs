@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+using Tidehold.Game.World;
+
+namespace Tidehold.Game.Debug;
 
 /// <summary>
 /// The terrain scene's map: it asks the server to generate a world terrain and shows the pieces of the answer that
@@ -68,7 +72,7 @@ public sealed class WorldTerrainDebugSceneManager : MonoHotfix
     /// <summary>Asks the server for a new terrain; the answer replaces every shown piece.</summary>
     public void RequestRefreshTerrain() =>
         APIManagerZELK.Instance.Send<CGenerateWorldTerrainInfo, SGenerateWorldTerrainInfo>(
-            new(),
+            new() { Token = Application.DebugToken },
             OnTerrainGenerated,
             (error, _, _) => DebugUtil.LogError("$Error: {0}", error)
         );

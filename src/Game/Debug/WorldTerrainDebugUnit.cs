@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.World;
+
+namespace Tidehold.Game.Debug;
 
 /// <summary>One shown piece of the terrain scene, pictured by the world map's terrain sprites.</summary>
 public sealed class WorldTerrainDebugUnit : TerrainPieceScript<WorldTerrainDebugUnit>

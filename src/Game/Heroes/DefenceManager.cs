@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Heroes;
 
 /// <summary>Keeps the line-up that defends the city.</summary>
 public sealed class DefenceManager : Singleton<DefenceManager>

@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.PlayerData;
+using Tidehold.Game.Sources;
+
+namespace Tidehold.Game.Heroes;
 
 /// <summary>What all windows that show heroes share.</summary>
 public static class HeroLooks

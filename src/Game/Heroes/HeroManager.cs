@@ -1,6 +1,10 @@
 using System.Diagnostics.CodeAnalysis;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+using Tidehold.Game.Network;
+using Tidehold.Game.PlayerData;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Heroes;
 
 /// <summary>The roster of all heroes that the server lists, the experience that they share, and their red dot.</summary>
 public sealed class HeroManager : Singleton<HeroManager>
@@ -20,6 +24,7 @@ public sealed class HeroManager : Singleton<HeroManager>
     private static HeroConfigManager Rows => HeroConfigManager.Instance;
 
     /// <summary>The power of any player's hero; 0 for ids that the tables lack.</summary>
+    [KeptByDesign]
     public static double GetHeroCombatPower(int heroId, int starId, int level) =>
         Rows.HeroBaseDictionary.TryGetValue(heroId, out var hero)
         && Rows.HeroStarDictionary.TryGetValue(starId, out var star)

@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Items;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Heroes;
 
 /// <summary>One hero of the roster, owned or not. Only the server's records change it.</summary>
 public sealed class HeroModel

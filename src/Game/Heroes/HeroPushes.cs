@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Heroes;
 
 /// <summary>Heroes and army cards follow the server's pushes.</summary>
 internal sealed class HeroPushes : IPushReceiver

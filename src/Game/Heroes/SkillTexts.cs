@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
 using Tidehold.Battle;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Heroes;
 
 /// <summary>Works out the formulas that a skill's texts hold in braces.</summary>
 public static partial class SkillTexts

@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Home;
 
 /// <summary>The home island's board follows the server's pushes.</summary>
 internal sealed class HomePushes : IPushReceiver

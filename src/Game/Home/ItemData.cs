@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Home;
 
 /// <summary>One item of the player's board or garage: the server's record and what the client derives from it.</summary>
 public sealed class ItemData(BlockCell cell)

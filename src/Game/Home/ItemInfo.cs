@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Home;
 
 /// <summary>What the client derives from a board cell. Each part is absent until the cell first calls for it.</summary>
 public sealed class ItemInfo

@@ -1,4 +1,9 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Account;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Home;
 
 /// <summary>The client's copy of the player's board and garage. Only what the server says changes it.</summary>
 public sealed class SceneData

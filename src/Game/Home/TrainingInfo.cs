@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Home;
 
 /// <summary>One unit in training. Times are the server's, in milliseconds.</summary>
 public sealed record TrainingItemInfo(int itemId, long trainingDurationTime, long trainingCompleteTime);

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Items;
 
 /// <summary>The bag and the adverts follow the server's pushes.</summary>
 internal sealed class ItemPushes : IPushReceiver

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Network;
 
 /// <summary>The game server's routes, which share one table with the SDK's.</summary>
 public static class APIConfigZELK

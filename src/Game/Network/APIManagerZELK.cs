@@ -1,7 +1,7 @@
 using System.Text;
 using BodyCodec = Tidehold.Protocol.BodyCodec;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Network;
 
 /// <summary>The game's client of the game server. It also keeps the socket up and the server's clock in step.</summary>
 public sealed partial class APIManagerZELK : Singleton<APIManagerZELK>, IUpdateable

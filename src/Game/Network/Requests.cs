@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Network;
 
 /// <summary>The short way to the server: <c>new CBagQuery().Send(OnSBagQuery)</c>.</summary>
 public static class Requests

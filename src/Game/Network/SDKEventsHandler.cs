@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Account;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Tutorial;
+
+namespace Tidehold.Game.Network;
 
 /// <summary>What the player sees of the SDK's events. Its other events call for nothing.</summary>
 public sealed class SDKEventsHandler(GameObject root) : MonoHotfix(root)

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Network;
 
 /// <summary>The game's requests and pushes over Socket.IO: a spare channel, which no setting selects.</summary>
 public sealed class SocketIOManager()

@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Account;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Network;
 
 /// <summary>
 /// The one socket to the game server. Pushes are handled as they arrive, and replies one a frame. The engine raises

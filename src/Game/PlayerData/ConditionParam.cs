@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.PlayerData;
 
 /// <summary>One deed of the player, for quests and statistics. Each kind fills the fields that it needs.</summary>
 public sealed record ConditionParam

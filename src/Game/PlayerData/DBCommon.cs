@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.PlayerData;
 
 /// <summary>The texts that the server keeps for the client. Changes leave at the end of their frame, once.</summary>
 public sealed class DBCommon

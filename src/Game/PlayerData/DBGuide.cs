@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Tutorial;
+
+namespace Tidehold.Game.PlayerData;
 
 /// <summary>The tutorial steps that the player has finished.</summary>
 public sealed class DBGuide

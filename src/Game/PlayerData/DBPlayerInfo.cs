@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.PlayerData;
 
 /// <summary>The player's name and portrait, and what this device remembers of the backpack.</summary>
 public sealed class DBPlayerInfo

@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Activities;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Hud;
+
+namespace Tidehold.Game.PlayerData;
 
 /// <summary>How often the player has done what quests ask for.</summary>
 public sealed class DBStatistics
@@ -12,6 +16,7 @@ public sealed class DBStatistics
             ConditionCount[key] = count;
     }
 
+    [KeptByDesign]
     public double GetConditionCount(ConditionType condition, IEnumerable<int>? subConditions = null) =>
         ConditionCount.GetValueOrDefault(KeyOf(condition, subConditions ?? []));
 

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.PlayerData;
 
 /// <summary>The player's on-off settings. Changes leave at the end of their frame, once.</summary>
 public sealed class DBSwitch

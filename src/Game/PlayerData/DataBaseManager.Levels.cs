@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.PlayerData;
 
 public sealed partial class DataBaseManager
 {

@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Home;
+using Tidehold.Game.Items;
+using Tidehold.Game.Tutorial;
+
+namespace Tidehold.Game.PlayerData;
 
 /// <summary>Logs in to the game, holds the player's snapshot, and sends changed switches and storage back.</summary>
 public sealed partial class DataBaseManager : MonoHotfix, ILateUpdateable

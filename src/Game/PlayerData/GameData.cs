@@ -1,4 +1,9 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Battle;
+using Tidehold.Game.Heroes;
+using Tidehold.Game.Home;
+using Tidehold.Game.Items;
+
+namespace Tidehold.Game.PlayerData;
 
 /// <summary>The won battles of one level, by block id. An empty list marks a block that was picked or entered.</summary>
 public sealed class LevelBlockData

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.PlayerData;
 
 /// <summary>Keeps records as JSON in the server's client storage or on the device. Unreadable text gives a fresh record.</summary>
 internal static class StoredJson

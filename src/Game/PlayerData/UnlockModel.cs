@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Home;
+
+namespace Tidehold.Game.PlayerData;
 
 /// <summary>Tells which features are open to the player. One without a rule is open.</summary>
 public sealed class UnlockModel : Singleton<UnlockModel>

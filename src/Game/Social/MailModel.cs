@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Social;
 
 /// <summary>
 /// The player's mailbox: every mail that the server sent, filed by type into unread and read mails, the newest first,
@@ -24,8 +27,6 @@ public sealed class MailModel : Singleton<MailModel>
 
     /// <summary>The tab that the mail window shows; <see cref="MailType.Default"/> until one is chosen.</summary>
     public MailType curMailType { get; private set; }
-
-    public IReadOnlyDictionary<MailType, OrderedDictionary<string, SystemMail>> AllNormalMails => allNormalMails;
 
     public IReadOnlyDictionary<MailType, OrderedDictionary<string, SystemMail>> AllReadMails => allReadMails;
 

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Social;
 
 /// <summary>New mails arrive by push, once each.</summary>
 internal sealed class MailPushes : IPushReceiver

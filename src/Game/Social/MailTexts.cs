@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Social;
 
 /// <summary>How a mail's texts are put together from its template, its own texts and its parameters.</summary>
 public static class MailTexts

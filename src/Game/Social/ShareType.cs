@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Social;
 
 /// <summary>The kinds of the game's own links in chat messages.</summary>
 public static class ShareType

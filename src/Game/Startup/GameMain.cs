@@ -1,4 +1,9 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Account;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Startup;
 
 /// <summary>The root of the game. It brings the global services to life, in the order in which they need each other.</summary>
 public sealed class GameMain(GameObject root) : MonoHotfix(root)
@@ -16,6 +21,7 @@ public sealed class GameMain(GameObject root) : MonoHotfix(root)
     public static void AttachExternalEventSchedulerToListener() =>
         _externalEventScheduler.ForEach(scheduler => scheduler.AttachToListener());
 
+    [KeptByDesign]
     public static void DetachExternalEventSchedulerFromListener() =>
         _externalEventScheduler.ForEach(scheduler => scheduler.DetachFromListener());
 

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Startup;
 
 /// <summary>The game module's entry, which the launcher finds by name.</summary>
 public static class HotfixLauncher
@@ -6,6 +8,7 @@ public static class HotfixLauncher
     /// <summary>The lowest <see cref="CoreLauncher.CoreVersion"/> with which this module works.</summary>
     public static int SupportMinCoreVersion() => 1;
 
+    [KeptByDesign]
     public static int HotfixCodeVersion() => 1;
 
     public static void Start(bool isFirst)

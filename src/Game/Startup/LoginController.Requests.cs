@@ -1,4 +1,12 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Activities;
+using Tidehold.Game.Alliance;
+using Tidehold.Game.Arena;
+using Tidehold.Game.Heroes;
+using Tidehold.Game.Items;
+using Tidehold.Game.Social;
+using Tidehold.Game.Store;
+
+namespace Tidehold.Game.Account;
 
 public sealed partial class LoginController
 {

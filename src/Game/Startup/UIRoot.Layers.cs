@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Account;
+using Tidehold.Game.Debug;
+using Tidehold.Game.Tutorial;
+
+namespace Tidehold.Game.Framework;
 
 /// <summary>The layers that the features lay above the windows: the tutorial, the scene cover, the loading and debug.</summary>
 public sealed partial class UIRoot
@@ -26,6 +30,7 @@ public sealed partial class UIRoot
         {
             _ = new ShowFPS(Layer("FPS"));
             _ = new ShowNetwork(Layer("Info"));
+            _ = new DebugOverlayPlacement(boundObject, Layer);
         }
     }
 }

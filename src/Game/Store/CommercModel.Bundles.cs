@@ -1,6 +1,13 @@
+using Tidehold.Game.Battle;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Hud;
+using Tidehold.Game.Items;
+using Tidehold.Game.Network;
+using Tidehold.Game.PlayerData;
+using Tidehold.Game.Tutorial;
 using BundleRow = Tidehold.Tables.PurchaseData.Bundle;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Store;
 
 /// <summary>One active trigger offer: the server's record and its design row.</summary>
 public sealed class TriggerPackageData(Bundle bundle, BundleRow bundleInfo)

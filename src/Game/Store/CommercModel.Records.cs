@@ -1,4 +1,12 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Activities;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Hud;
+using Tidehold.Game.Items;
+using Tidehold.Game.Network;
+using Tidehold.Game.PlayerData;
+using Tidehold.Game.Tutorial;
+
+namespace Tidehold.Game.Store;
 
 /// <summary>
 /// The store model's records of the first-purchase gift, the monthly cards, the VIP level and the new-server seven-day
@@ -202,8 +210,10 @@ public sealed partial class CommercModel
 
     public void RefreshReceivedDay() => lastReceiveRewardDay = lastReceiveRewardTime / DayMs;
 
+    [KeptByDesign]
     public long GetVipLastReceiveRewardTime() => lastReceiveRewardTime;
 
+    [KeptByDesign]
     public long GetVipLastReceiveRewardDay() => lastReceiveRewardDay;
 
     // The new-server seven days
@@ -220,14 +230,14 @@ public sealed partial class CommercModel
 
     public void RefreshActivityQuest(Quest quest) => UpdateTaskList(quest);
 
-    public SGetSevenDaysActivityInfo? GetSevenDaysInfo() => _activityInfo;
-
     public int GetCurDay() => (int)(_activityInfo?.CurrentDay ?? 0);
 
     public int GetFinishQuestCount() => (int)(_activityInfo?.QuestCount ?? 0);
 
+    [KeptByDesign]
     public Dictionary<uint, bool> GetTaskStageInfo() => stageTaskDict;
 
+    [KeptByDesign]
     public SevenDaysQuestInfo? GetDayLabelTaskInfo(int dayEntry, int tab) =>
         _activityInfo?.QuestsMap.GetValueOrDefault((uint)dayEntry)?.LabelQuestMap.GetValueOrDefault((uint)tab);
 

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Store;
 
 /// <summary>
 /// The store model. Its topics lie in partial files beside this one: the bundles, offers and pay dispatch, and the

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Store;
+
+namespace Tidehold.Game.Framework;
 
 public static partial class CommonUtils
 {

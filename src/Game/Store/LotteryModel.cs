@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Store;
 
 /// <summary>One lottery's free draws and counters, as the server last reported them.</summary>
 public sealed class Lottery

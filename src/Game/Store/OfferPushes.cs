@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Store;
 
 /// <summary>The operational events and the store's records follow the server's pushes.</summary>
 internal sealed class OfferPushes : IPushReceiver

@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Alliance;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Store;
 
 /// <summary>
 /// What the server reports of the exchange shops and their goods. The server counts every purchase: the model only

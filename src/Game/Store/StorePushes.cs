@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Store;
 
 /// <summary>The bundles and the shops follow the server's pushes.</summary>
 internal sealed class StorePushes : IPushReceiver

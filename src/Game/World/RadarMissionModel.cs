@@ -1,6 +1,8 @@
 using System.Text.Json;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.World;
 
 /// <summary>Which of the radar window's 17 places shows a mission, kept across runs.</summary>
 public sealed class RadarMissionLocalRecord
@@ -27,7 +29,7 @@ public sealed class RadarMissionModel : Singleton<RadarMissionModel>
     private readonly Dictionary<string, RadarMissionLocalRecord> _localRecords = [];
 
     /// <summary>Picks an index below the number given; a test may make it foreseeable.</summary>
-    public Func<int, int> RandomIndex { get; set; } = Random.Shared.Next;
+    public Func<int, int> RandomIndex { get; set; } = count => Rng.Range(0, count);
 
     /// <summary>Empty, all fields 0, until a reply or a push brings one.</summary>
     public RadarPartData RadarPartData { get; private set; } = new();

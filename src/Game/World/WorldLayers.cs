@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.World;
 
 /// <summary>The sorting orders of the world map's renderers, from the ground up.</summary>
 public static class WorldLayers

@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.World;
 
 /// <summary>The map follows the server's pushes of units, marches and the own city's exile, in the world scene only.</summary>
 internal sealed class WorldPushes : IPushReceiver

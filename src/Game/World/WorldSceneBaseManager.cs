@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.World;
 
 /// <summary>
 /// The root of the world scene: the three ways of naming a place on the map, the templates and pools of the map's

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.World;
 
 /// <summary>The textures behind the world map's sprites.</summary>
 public sealed class WorldSpritesManager : Singleton<WorldSpritesManager>

@@ -5,7 +5,7 @@ namespace Tidehold.Launcher;
 /// <summary>Prepares the root object and starts the game module: a signed image if there is one, else the built-in one.</summary>
 public sealed class CoreLauncher : Component
 {
-    private const string EntryType = "Tidehold.Game.HotfixLauncher";
+    private const string EntryType = "Tidehold.Game.Startup.HotfixLauncher";
     private const string EntryMethod = "Start";
 
     private long startedAt;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tidehold.Protocol;
 
 namespace Tidehold.Server;
 
@@ -20,7 +21,13 @@ public sealed class Account : SharedState
     /// <summary>The bound identity's id for each sign-in service.</summary>
     public Dictionary<SignInService, string> Bindings { get; } = [];
 
-    public static Account Open(Realm realm) => Of(realm, NewPlayerId(realm));
+    /// <summary>A new account, unless its caller's address has opened more than anyone would.</summary>
+    public static Account Open(AccountCall call)
+    {
+        if (!call.Realm.Limits.NewAccounts.TryTake(call.Caller?.ToString() ?? ""))
+            throw new Refusal(ErrorCode.ServerMaintainingError);
+        return Of(call.Realm, NewPlayerId(call.Realm));
+    }
 
     /// <summary>Sets aside the next player id, for an account or for a computer-run player.</summary>
     internal static ulong NewPlayerId(Realm realm) => IdBase + realm.NextId("account");

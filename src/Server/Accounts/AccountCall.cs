@@ -1,9 +1,10 @@
+using System.Net;
 using Tidehold.Protocol;
 
 namespace Tidehold.Server;
 
 /// <summary>One request to the account side.</summary>
-public sealed class AccountCall(Realm realm, Account? account, string host)
+public sealed class AccountCall(Realm realm, Account? account, string host, IPAddress? caller = null)
 {
     public Realm Realm => realm;
 
@@ -11,6 +12,12 @@ public sealed class AccountCall(Realm realm, Account? account, string host)
 
     /// <summary>The host and port by which the caller reached the server, for the addresses in a reply.</summary>
     public string Host => host;
+
+    /// <summary>
+    /// The address that the request came from, when the connection tells it; one of IPv4 as such, also when the server
+    /// listens on IPv6.
+    /// </summary>
+    public IPAddress? Caller => caller is { IsIPv4MappedToIPv6: true } mapped ? mapped.MapToIPv4() : caller;
 
     /// <summary>An error that, unlike a refusal, still commits and still carries the reply.</summary>
     public ErrorCode Outcome { get; set; }

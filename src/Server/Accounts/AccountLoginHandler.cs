@@ -9,7 +9,7 @@ public sealed class AccountLoginHandler : IAccountHandler<CLogin, SLogin>
     public SLogin Handle(AccountCall call, CLogin request)
     {
         var device = Device.Of(call.Realm, request.DeviceId);
-        var account = Identify(call.Realm, device, request);
+        var account = Identify(call, device, request);
         account.MoveTo(device);
 
         var social = Binding.IdentityOf(account, SignInService.Social);
@@ -29,20 +29,21 @@ public sealed class AccountLoginHandler : IAccountHandler<CLogin, SLogin>
         };
     }
 
-    private static Account Identify(Realm realm, Device device, CLogin request)
+    private static Account Identify(AccountCall call, Device device, CLogin request)
     {
+        var realm = call.Realm;
         if (request.RefreshToken != "")
             return Account.OfRefreshToken(realm, request.RefreshToken)
                 ?? throw new Refusal(ErrorCode.RefreshTokenExpireError);
         if (request.FacebookToken != "")
-            return Binding.LogIn(realm, SignInService.Social, request.FacebookToken);
+            return Binding.LogIn(call, SignInService.Social, request.FacebookToken);
         if (request.AppleIdentityToken != "")
-            return Binding.LogIn(realm, SignInService.Apple, request.AppleIdentityToken);
+            return Binding.LogIn(call, SignInService.Apple, request.AppleIdentityToken);
         if (!Secrets.Match(Secrets.DeviceChecksum(request.DeviceId, realm.Settings.ApiSecret), request.Checksum))
             throw new Refusal(ErrorCode.ChecksumError);
 
         if (device.GuestId == 0)
-            device.GuestId = Account.Open(realm).Id;
+            device.GuestId = Account.Open(call).Id;
         return Account.Of(realm, device.GuestId);
     }
 }

@@ -26,12 +26,13 @@ public sealed class Binding : SharedState
             .FirstOrDefault(identity => identity.Id == account.Bindings.GetValueOrDefault(service));
 
     /// <summary>The account that a token logs in to, which is a new one when its identity is bound to none.</summary>
-    public static Account LogIn(Realm realm, SignInService service, string token)
+    public static Account LogIn(AccountCall call, SignInService service, string token)
     {
+        var realm = call.Realm;
         if (realm.Find<Binding>(KeyOf(service, Verify(realm, service, token).Id)) is { } binding)
             return Account.Of(realm, binding.playerId);
 
-        var account = Account.Open(realm);
+        var account = Account.Open(call);
         Bind(account, service, token);
         return account;
     }

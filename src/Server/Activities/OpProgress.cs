@@ -144,9 +144,11 @@ public sealed class ListOpActivityHandler : IHandler<CListOpActivity, SListOpAct
 /// <summary>Every id asked for gets a record, also of an event that is not open, so that no page waits for one.</summary>
 public sealed class QueryOpActivityInfoHandler : IHandler<CQueryOpActivityInfo, SQueryOpActivityInfo>
 {
+    internal const int MostQueried = 100;
+
     public SQueryOpActivityInfo Handle(Player player, CQueryOpActivityInfo request)
     {
-        Require.That(request.ActivityId.Count <= 100);
+        Require.That(request.ActivityId.Count <= MostQueried);
         var progress = player.State<OpProgress>();
         progress.Settle();
         var reply = new SQueryOpActivityInfo();

@@ -20,9 +20,7 @@ public sealed class AllianceSeeking : IAgentBehaviour
         // A member looks again only a day later: most are members, and a turn each hour would fill the clock.
         if (Alliance.Of(agent) is not null)
             return agent.Now + GameTime.Day;
-        var wanted = agent
-            .Realm.All<Alliance>()
-            .FirstOrDefault(alliance => IsLedByAPerson(alliance) && Welcomes(alliance, agent));
+        var wanted = PeopleLed(agent.Realm).FirstOrDefault(alliance => Welcomes(alliance, agent));
         if (wanted is not null)
             Arrive(agent, wanted);
         return agent.Now + GameTime.Hour * (4 + Math.Abs(agent.ComputerRun!.Seed % 5));
@@ -45,8 +43,20 @@ public sealed class AllianceSeeking : IAgentBehaviour
         return came;
     }
 
-    private static bool IsLedByAPerson(Alliance alliance) =>
-        alliance.LeaderId is { } leader && alliance.Realm.IsPerson(leader);
+    /// <summary>
+    /// The alliances that people lead, oldest first, found through the few people rather than through every
+    /// alliance's record, which grows with its members.
+    /// </summary>
+    private static IEnumerable<Alliance> PeopleLed(Realm realm) =>
+        realm
+            .PeopleOn(Ranking.Power)
+            .Select(person => person.Profile.AllianceId)
+            .Where(id => id != 0)
+            .Distinct()
+            .Order()
+            .Select(id => Alliance.Find(realm, id))
+            .OfType<Alliance>()
+            .Where(alliance => alliance.LeaderId is { } leader && realm.IsPerson(leader));
 
     private static bool Welcomes(Alliance alliance, Player agent, bool ignoreDailyLimit = false)
     {

@@ -67,13 +67,8 @@ public sealed class ArenaChallenges : IAgentBehaviour
 
     private static Player? ANeighbour(Player agent, Random random)
     {
-        var board = agent.Realm.Ranking(Ranking.Arena);
-        var place = board.Find(agent.Id)?.Place ?? 0;
-        var near = board
-            .Page(Math.Max(0, place - Around), 2 * Around + 1)
-            .Where(entry => entry.Owner != agent.Id)
-            .ToList();
-        return near.Count == 0 ? null : agent.Realm.Player(near[random.Next(near.Count)].Owner);
+        var near = agent.Realm.Ranking(Ranking.Arena).Around(agent.Id, Around);
+        return near.Count == 0 ? null : agent.Realm.Player(near[random.Next(near.Count)]);
     }
 }
 

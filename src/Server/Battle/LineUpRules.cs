@@ -3,7 +3,7 @@ namespace Tidehold.Server;
 /// <summary>How many troops a player may field, and on how many cells.</summary>
 public readonly record struct Deployment(int Leadership, int Cells)
 {
-    private const int MaxCells = 9;
+    internal const int MaxCells = 9;
 
     public static Deployment Of(Player player)
     {
@@ -24,7 +24,7 @@ public readonly record struct Deployment(int Leadership, int Cells)
 /// <summary>A line-up is fought exactly as it was sent, so one that the player cannot field is refused, never corrected.</summary>
 public static class LineUpRules
 {
-    private const int MaxHeroes = 2;
+    internal const int MaxHeroes = 2;
 
     extension(Player player)
     {

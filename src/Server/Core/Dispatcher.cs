@@ -1,19 +1,32 @@
+using System.Diagnostics;
+
 namespace Tidehold.Server;
 
-/// <summary>Runs requests and timers one at a time, each as one transaction.</summary>
+/// <summary>
+/// Runs requests and timers one at a time, each as one transaction. A request runs after its own player's due timers;
+/// the others' run in slices between requests, so that a backlog of them holds no request up.
+/// </summary>
 internal sealed class Dispatcher : IDisposable
 {
     private const long FailedTimerDelay = GameTime.Minute;
     private const long LongestSleep = GameTime.Day;
 
-    /// <summary>How many due timers share one commit; a request waits for no more than these.</summary>
+    /// <summary>How many due timers share one commit.</summary>
     private const int TimersPerCommit = 50;
+
+    /// <summary>How long a slice of others' timers before or after a request goes on after its first.</summary>
+    private static readonly long SliceTicks = Stopwatch.Frequency * 5 / 1000;
 
     private readonly Lock turn = new();
     private readonly TimerTable timers;
     private readonly ITimer alarm;
+    private readonly TaskCompletionSource caughtUp = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private bool stopped;
     private TaskCompletionSource? firstWork;
+
+    // The catch-up steps aside while requests wait for their turn, each of which takes a slice of its own.
+    private int waiting;
+    private int catchingUp;
 
     // A full disk fails every write until there is room again: the log tells when that began and when it ended.
     private bool cannotSave;
@@ -24,8 +37,14 @@ internal sealed class Dispatcher : IDisposable
         Settings = settings;
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
         Database = Database.Open(options.DataFolder, Migrations.All);
+        Limits = new(options.Time);
         timers = new TimerTable(Database);
-        alarm = options.Time.CreateTimer(_ => RunDueTimers(), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+        alarm = options.Time.CreateTimer(
+            _ => CatchUpInBackground(),
+            null,
+            Timeout.InfiniteTimeSpan,
+            Timeout.InfiniteTimeSpan
+        );
     }
 
     public ServerOptions Options { get; }
@@ -38,6 +57,11 @@ internal sealed class Dispatcher : IDisposable
 
     public Connections Connections { get; } = new();
 
+    /// <summary>What the world map shows of each city's owner, as the last commits left it.</summary>
+    public CityCards CityCards { get; } = new();
+
+    public SenderLimits Limits { get; }
+
     /// <summary>Completes when a transaction has run after <see cref="WatchForWork"/>.</summary>
     public Task FirstWork => firstWork?.Task ?? Task.CompletedTask;
 
@@ -46,18 +70,26 @@ internal sealed class Dispatcher : IDisposable
 
     public long RealTime => Options.Time.GetUtcNow().ToUnixTimeMilliseconds();
 
+    /// <summary>Completes when the first catch-up ends with no timer due; a server listens before that.</summary>
+    public Task CaughtUp => caughtUp.Task;
+
     /// <summary>
-    /// Runs the work in a transaction, between the timers that are due before and after it. <paramref name="then"/>
-    /// takes the result when all pushes have gone out, and before any other transaction begins.
+    /// Runs the work in a transaction, after the due timers of its <paramref name="player"/> and a slice of the others',
+    /// and before those that it makes due for him and another slice. <paramref name="then"/> takes the result when all
+    /// pushes have gone out, and before any other transaction begins.
     /// </summary>
-    public T Run<T>(Func<Realm, T> work, Action<T>? then = null)
+    public T Run<T>(Func<Realm, T> work, Action<T>? then = null, ulong? player = null)
     {
+        Interlocked.Increment(ref waiting);
         lock (turn)
         {
+            Interlocked.Decrement(ref waiting);
             ObjectDisposedException.ThrowIf(stopped, this);
-            RunDueTimers();
+            RunSliceAndGoOn();
+            RunOwnTimers(player);
             var result = Transact(work);
-            RunDueTimers();
+            RunOwnTimers(player);
+            RunSliceAndGoOn();
             then?.Invoke(result);
             firstWork?.TrySetResult();
             return result;
@@ -66,23 +98,25 @@ internal sealed class Dispatcher : IDisposable
 
     public void WatchForWork() => firstWork = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
+    /// <summary>Fires everything that is due before it returns, however long that takes.</summary>
     public void RunDueTimers()
     {
         lock (turn)
-        {
-            if (stopped)
-                return;
-            try
-            {
-                var sleep = FireDueTimers();
-                alarm.Change(TimeSpan.FromMilliseconds(sleep), Timeout.InfiniteTimeSpan);
-            }
-            catch (Exception fault)
-            {
-                // This may be the alarm's own thread, where an exception would end the process.
-                Report("Reading the timers", fault);
-            }
-        }
+            while (RunSlice(until: long.MaxValue)) { }
+    }
+
+    /// <summary>Fires the due timers in slices on a thread of the pool, letting each waiting request in between.</summary>
+    public void CatchUpInBackground()
+    {
+        if (Interlocked.CompareExchange(ref catchingUp, 1, 0) == 0)
+            _ = Task.Run(CatchUp);
+    }
+
+    /// <summary>How many timers are due, without firing any.</summary>
+    public long CountDueTimers()
+    {
+        lock (turn)
+            return timers.CountDue(new Realm(this, time: null).Now);
     }
 
     public void Report(string what, Exception fault) => Options.LogError($"{what} failed: {fault}");
@@ -92,6 +126,7 @@ internal sealed class Dispatcher : IDisposable
         lock (turn)
         {
             stopped = true;
+            caughtUp.TrySetCanceled();
             alarm.Dispose();
             Database.Dispose();
         }
@@ -137,46 +172,117 @@ internal sealed class Dispatcher : IDisposable
         return result;
     }
 
-    /// <summary>Gives the milliseconds until the next timer.</summary>
-    private long FireDueTimers()
+    private void CatchUp()
     {
-        if (timers.Next() is null)
-            return LongestSleep;
-
-        var now = new Realm(this, time: null).Now;
         while (true)
         {
-            List<Realm> fired = [];
-            long? sleep;
-            try
+            if (Volatile.Read(ref waiting) > 0)
             {
-                sleep = Commit(() => FireBatch(now, fired));
+                Thread.Sleep(1);
+                continue;
             }
-            catch (CannotSaveException)
+            lock (turn)
             {
-                // The timers stay due, and are tried again at the next request or in a while.
-                return FailedTimerDelay;
+                if (stopped)
+                {
+                    caughtUp.TrySetCanceled();
+                    return;
+                }
+                if (!RunSlice(until: long.MaxValue))
+                {
+                    catchingUp = 0;
+                    caughtUp.TrySetResult();
+                    return;
+                }
             }
-            foreach (var realm in fired)
-                realm.Committed();
-            if (sleep is { } milliseconds)
-                return milliseconds;
         }
     }
 
+    private void RunSliceAndGoOn()
+    {
+        if (RunSlice())
+            CatchUpInBackground();
+    }
+
     /// <summary>
-    /// Fires the due timers, up to a batch, in the one transaction that is open: each in a savepoint of its own, so that
-    /// a fault undoes that timer alone, while the batch shares one commit. Gives the milliseconds until the next timer,
-    /// or null when more are due.
+    /// Fires the due timers in one commit, until a request waits, and for a slice's time at most unless
+    /// <paramref name="until"/> sets another end; gives whether more are due. When none are, the alarm is set for the next.
     /// </summary>
-    private long? FireBatch(long now, List<Realm> fired)
+    private bool RunSlice(long? until = null)
+    {
+        if (stopped)
+            return false;
+        try
+        {
+            var now = new Realm(this, time: null).Now;
+            if (FireCommit(owner: null, now, until ?? Stopwatch.GetTimestamp() + SliceTicks))
+                return true;
+            var next = timers.Next()?.Due;
+            if (next <= now)
+                return true;
+            alarm.Change(
+                TimeSpan.FromMilliseconds(Math.Min(next - now ?? LongestSleep, LongestSleep)),
+                Timeout.InfiniteTimeSpan
+            );
+        }
+        catch (CannotSaveException)
+        {
+            // The timers stay due, and are tried again at the next request or in a while.
+            alarm.Change(TimeSpan.FromMilliseconds(FailedTimerDelay), Timeout.InfiniteTimeSpan);
+        }
+        catch (Exception fault)
+        {
+            // This may be a thread of the pool, where an exception would end the process.
+            Report("Reading the timers", fault);
+        }
+        return false;
+    }
+
+    /// <summary>Fires all the player's due timers, so that he never sees one of his own undone.</summary>
+    private void RunOwnTimers(ulong? player)
+    {
+        if (player is not { } id)
+            return;
+        try
+        {
+            var now = new Realm(this, time: null).Now;
+            while (FireCommit((long)id, now, deadline: long.MaxValue)) { }
+        }
+        catch (CannotSaveException)
+        {
+            // They stay due, as the others do.
+        }
+        catch (Exception fault)
+        {
+            Report("Reading the timers", fault);
+        }
+    }
+
+    /// <summary>Fires due timers, of one owner or of all, in one commit; gives whether more may be due.</summary>
+    private bool FireCommit(long? owner, long now, long deadline)
+    {
+        List<Realm> fired = [];
+        var more = Commit(() => FireBatch(owner, now, deadline, fired));
+        foreach (var realm in fired)
+            realm.Committed();
+        return more;
+    }
+
+    /// <summary>
+    /// Fires the due timers, up to a batch or the deadline, in the one transaction that is open: each in a savepoint of
+    /// its own, so that a fault undoes that timer alone, while the batch shares one commit. Gives whether it stopped
+    /// with more due.
+    /// </summary>
+    private bool FireBatch(long? owner, long now, long deadline, List<Realm> fired)
     {
         for (var count = 0; count < TimersPerCommit; count++)
         {
-            if (timers.Next() is not var (row, due))
-                return LongestSleep;
-            if (due > now)
-                return Math.Min(due - now, LongestSleep);
+            // Others' timers step aside for a request that waits; the player's own go on, since he waits for them.
+            if (count > 0 && (Stopwatch.GetTimestamp() > deadline || owner is null && Volatile.Read(ref waiting) > 0))
+                return true;
+            var next = owner is { } id ? timers.NextOf(id, now) : timers.Next();
+            if (next is not var (row, due) || due > now)
+                return false;
             Database.Execute("SAVEPOINT timer");
             try
             {
@@ -193,7 +299,7 @@ internal sealed class Dispatcher : IDisposable
                 AfterFault(row, fault, now);
             }
         }
-        return null;
+        return true;
     }
 
     private void AfterFault(TimerRow row, Exception fault, long now)

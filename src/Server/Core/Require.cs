@@ -25,6 +25,13 @@ public static class Require
         return ids;
     }
 
+    /// <summary>A message that keeps the rules of <see cref="RequestRules"/> for its fields.</summary>
+    public static void Fits(IMessage message)
+    {
+        if (FieldRules.Fault(message) is var (code, reason))
+            throw new Refusal(code, reason);
+    }
+
     /// <summary>The design row that a request names.</summary>
     public static TRow Row<TRow>(IReadOnlyDictionary<int, TRow> table, int id, ECode otherwise = ECode.Param) =>
         table.TryGetValue(id, out var row) ? row : throw new Refusal(otherwise);

@@ -17,14 +17,19 @@ public sealed class DebugCommandHandler : IHandler<CDebugCmd, SDebugCmd>, IRefus
 
     public SDebugCmd Handle(Player player, CDebugCmd request)
     {
-        if (!Secrets.Match(player.Realm.Options.DebugToken, request.Token))
-            throw new Refusal(ECode.Condition, "Debug commands need the server's debug token");
-
+        Demand(player, request.Token);
         var command =
             Commands.GetValueOrDefault(request.Cmd) ?? throw new Refusal(ECode.Param, "Unknown command; try help");
         var arguments = new DebugArguments(command.Usage, request.Params);
         var result = command.Run(player, arguments);
         return arguments.HasMore ? throw arguments.Misuse() : new() { Result = result };
+    }
+
+    /// <summary>Refuses a request of the debug tools that does not carry the server's debug token.</summary>
+    public static void Demand(Player player, string token)
+    {
+        if (!Secrets.Match(player.Realm.Options.DebugToken, token))
+            throw new Refusal(ECode.Condition, "Debug commands need the server's debug token");
     }
 
     public IMessage? AnswerRefusal(ServerOptions options, IMessage request, Refusal refusal) =>

@@ -48,19 +48,31 @@ internal static class AccountEndpoint
             is not { } request
         )
             return (ErrorCode.ParameterError, null, null);
+        if (FieldRules.Fault(request) is (_, var reason))
+            return (ErrorCode.ParameterError, null, reason);
 
         try
         {
-            return dispatcher.Run(realm =>
-            {
-                var account = handler.Route.NeedsLogin
-                    ? Account.OfToken(realm, http.Headers["x-token"].ToString())
-                        ?? throw new Refusal(ErrorCode.TokenExpireError)
-                    : null;
-                var call = new AccountCall(realm, account, http.Host.ToUriComponent());
-                var reply = handler.Answer(call, request);
-                return (call.Outcome, reply, (string?)null);
-            });
+            var token = http.Headers["x-token"].ToString();
+            // The caller's own timers run before his request, as they do before one over the socket.
+            var caller = handler.Route.NeedsLogin ? dispatcher.Run(realm => Account.OfToken(realm, token)?.Id) : null;
+            return dispatcher.Run(
+                realm =>
+                {
+                    var account = handler.Route.NeedsLogin
+                        ? Account.OfToken(realm, token) ?? throw new Refusal(ErrorCode.TokenExpireError)
+                        : null;
+                    var call = new AccountCall(
+                        realm,
+                        account,
+                        http.Host.ToUriComponent(),
+                        http.HttpContext.Connection.RemoteIpAddress
+                    );
+                    var reply = handler.Answer(call, request);
+                    return (call.Outcome, reply, (string?)null);
+                },
+                player: caller
+            );
         }
         catch (Refusal refusal)
         {

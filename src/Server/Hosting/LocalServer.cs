@@ -43,7 +43,6 @@ public sealed class LocalServer : IAsyncDisposable
         {
             await tables.ConfigureAwait(false);
             _ = Fights.WarmUpInBackground(options.LogError);
-            dispatcher.RunDueTimers();
             var assets = AssetFolder.Prepare(options);
             var isPopulated = dispatcher.Run(realm => Population.Begin(realm).IsComplete);
             dispatcher.WatchForWork();
@@ -51,6 +50,8 @@ public sealed class LocalServer : IAsyncDisposable
                 .StartAsync(options.Listen, new Router(dispatcher, assets).ServeAsync)
                 .ConfigureAwait(false);
             dispatcher.PublicAddress = host.PublicAddress;
+            // What fell due while the server was off comes after the first requests, and between them.
+            dispatcher.CatchUpInBackground();
             return new LocalServer(dispatcher, host, isPopulated);
         }
         catch
@@ -60,11 +61,21 @@ public sealed class LocalServer : IAsyncDisposable
         }
     }
 
-    /// <summary>Fires what has fallen due, for a clock that was moved without ringing its own timers.</summary>
+    /// <summary>Completes when what fell due while the server was off has happened, which follows the start.</summary>
+    public Task CaughtUp => dispatcher.CaughtUp;
+
+    /// <summary>Fires all that has fallen due, for a clock that was moved without ringing its own timers.</summary>
     public void RunDueTimers() => dispatcher.RunDueTimers();
 
-    /// <summary>Reads or changes the server's state in a transaction, as a request would.</summary>
-    public T Run<T>(Func<Realm, T> work) => dispatcher.Run(work);
+    /// <summary>Reads or changes the server's state in a transaction, after all that has fallen due.</summary>
+    public T Run<T>(Func<Realm, T> work)
+    {
+        dispatcher.RunDueTimers();
+        return dispatcher.Run(work);
+    }
+
+    /// <summary>How many timers are due and wait for their turn.</summary>
+    public long CountDueTimers() => dispatcher.CountDueTimers();
 
     public async ValueTask DisposeAsync()
     {

@@ -50,5 +50,11 @@ public sealed record ServerOptions
     /// <summary>Hears the player's id whenever a push leaves, on any thread, so that a test can wait for it.</summary>
     public Action<ulong>? Pushing { get; init; }
 
+    /// <summary>
+    /// Hears the player's id between the check of a new socket's token and its acceptance, so that a test can race a
+    /// login against it.
+    /// </summary>
+    public Action<ulong>? Accepting { get; init; }
+
     public override string ToString() => nameof(ServerOptions);
 }

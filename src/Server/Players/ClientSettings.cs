@@ -4,9 +4,9 @@ namespace Tidehold.Server;
 [Stored("client-settings")]
 public sealed class ClientSettings : PlayerState<ClientSettings>
 {
-    private const int MaxEntries = 64;
-    private const int MaxKeyLength = 64;
-    private const int MaxStorageLength = 128 * 1024;
+    internal const int MaxEntries = 64;
+    internal const int MaxKeyLength = 64;
+    internal const int MaxStorageLength = 128 * 1024;
 
     private readonly Dictionary<string, bool> switches = [];
     private readonly Dictionary<string, string> storage = [];

@@ -8,7 +8,7 @@ public sealed record Renamed : Deed;
 public sealed class PlayerSettingHandler : IHandler<CUpdatePlayerSetting, SUpdatePlayerSetting>
 {
     private const int MinNameBytes = 2;
-    private const int MaxNameBytes = 12;
+    internal const int MaxNameBytes = 12;
 
     public SUpdatePlayerSetting Handle(Player player, CUpdatePlayerSetting request)
     {

@@ -22,7 +22,7 @@ public sealed class Ranking
     /// <summary>The most that one page may hold.</summary>
     public const int MaxPage = 100;
 
-    private const string Before = "(score > $2 OR (score = $2 AND (since < $3 OR (since = $3 AND owner < $4))))";
+    private const string OwnersWhere = "SELECT owner FROM ranks WHERE board = $1 AND ";
 
     private readonly Realm realm;
     private readonly string board;
@@ -64,34 +64,75 @@ public sealed class Ranking
     /// <summary>The owner's place, or null when he is not on the board.</summary>
     public RankEntry? Find(ulong owner)
     {
-        var rows = realm.Database.Query(
-            "SELECT score, since FROM ranks WHERE board = $1 AND owner = $2",
-            row => (Score: row.GetDouble(0), Since: row.GetInt64(1)),
-            board,
-            (long)owner
-        );
-        if (rows is not [var (score, since)])
+        if (Standing(owner) is not var (score, since))
             return null;
-        var place = (long)
-            realm.Database.Scalar(
-                $"SELECT COUNT(*) FROM ranks WHERE board = $1 AND {Before}",
-                board,
+        // Those with a higher score are a range of the index; those who reached an equal one earlier follow it.
+        var place =
+            (long)realm.Database.Scalar("SELECT COUNT(*) FROM ranks WHERE board = $1 AND score > $2", board, score)!
+            + (long)realm.Database.Scalar(Tied("COUNT(*)", "<", ""), board, score, since, (long)owner)!;
+        return new((int)place, owner, score);
+    }
+
+    /// <summary>
+    /// The owners of the places around an owner's, in the board's order and without him: of up to
+    /// <paramref name="reach"/> places before his, and after it as many as make twice <paramref name="reach"/>. It reads
+    /// only those rows, where counting his place would pass every row above him. Without a place he gets the first ones.
+    /// </summary>
+    public List<ulong> Around(ulong owner, int reach)
+    {
+        if (Standing(owner) is not var (score, since))
+            return [.. Page(0, 2 * reach + 1).Select(entry => entry.Owner)];
+        var before = Owners(
+                Tied("owner", "<", "ORDER BY since DESC, owner DESC LIMIT $5"),
                 score,
                 since,
-                (long)owner
-            )!;
-        return new((int)place, owner, score);
+                (long)owner,
+                reach
+            )
+            .Concat(Owners(OwnersWhere + "score > $2 ORDER BY score, since DESC, owner DESC LIMIT $3", score, reach))
+            .Take(reach)
+            .Reverse()
+            .ToList();
+        var after = 2 * reach - before.Count;
+        return
+        [
+            .. before,
+            .. Owners(Tied("owner", ">", "ORDER BY since, owner LIMIT $5"), score, since, (long)owner, after)
+                .Concat(Owners(OwnersWhere + "score < $2 ORDER BY score DESC, since, owner LIMIT $3", score, after))
+                .Take(after),
+        ];
     }
 
     /// <summary>The owners on the board whose ids lie outside a range, such as the people among computer-run players.</summary>
     public List<ulong> OwnersOutside(ulong first, ulong end) =>
         realm.Database.Query(
-            "SELECT owner FROM ranks WHERE board = $1 AND (owner < $2 OR owner >= $3) ORDER BY owner",
+            // Two ranges of the key, where one test of both would pass every row between them.
+            """
+            SELECT owner FROM ranks WHERE board = $1 AND owner < $2
+            UNION ALL SELECT owner FROM ranks WHERE board = $1 AND owner >= $3 ORDER BY owner
+            """,
             row => (ulong)row.GetInt64(0),
             board,
             (long)first,
             (long)end
         );
+
+    private static string Tied(string what, string side, string rest) =>
+        $"SELECT {what} FROM ranks WHERE board = $1 AND score = $2 AND (since {side} $3 OR (since = $3 AND owner {side} $4)) {rest}";
+
+    private (double Score, long Since)? Standing(ulong owner) =>
+        realm.Database.Query(
+            "SELECT score, since FROM ranks WHERE board = $1 AND owner = $2",
+            row => (Score: row.GetDouble(0), Since: row.GetInt64(1)),
+            board,
+            (long)owner
+        )
+            is [var standing]
+            ? standing
+            : null;
+
+    private List<ulong> Owners(string sql, params ReadOnlySpan<object> arguments) =>
+        realm.Database.Query(sql, row => (ulong)row.GetInt64(0), [board, .. arguments]);
 
     /// <summary>
     /// The entries from place <paramref name="begin"/> on, as many as <paramref name="count"/> asks and there are.

@@ -34,7 +34,7 @@ public sealed class ChatLog : SharedState
 [Stored("chat-reader")]
 public sealed class ChatReader : PlayerState<ChatReader>
 {
-    private const int MostPartners = 100;
+    internal const int MostPartners = 100;
 
     public Dictionary<string, long> ReadMarks { get; } = [];
 
@@ -77,8 +77,9 @@ public static class Chat
         public RecvChatMessage Post(SendChatMessage message)
         {
             var realm = sender.Realm;
-            Require.That(message.Content.Length is >= 1 and <= MaxLength && Enum.IsDefined(message.Type));
-            Require.That(IsShowable(message.Content) && IsSound(message.Annex));
+            Require.Fits(message);
+            Require.That(message.Content.Length >= 1 && Enum.IsDefined(message.Type));
+            Require.That(message.Annex is null || Enum.IsDefined(message.Annex.Type));
             var alliance = Alliance.Of(sender);
             var (log, receivers) = message.Type switch
             {
@@ -106,9 +107,10 @@ public static class Chat
                 Annex = message.Annex,
             };
             log.Add(sent);
+            var push = new SSendChatMessage { Message = sent };
             foreach (var id in receivers.Append(sender.Id).Distinct())
                 if (realm.Player(id) is { IsOnline: true } online)
-                    online.Push(new SSendChatMessage { Message = sent });
+                    online.Push(push);
             return sent;
         }
 
@@ -140,30 +142,6 @@ public static class Chat
         }
     }
 
-    /// <summary>Text that every window can show: no control characters, and no half of a surrogate pair.</summary>
-    public static bool IsShowable(string text)
-    {
-        for (var index = 0; index < text.Length; index++)
-        {
-            var unit = text[index];
-            if (char.IsControl(unit))
-                return false;
-            if (char.IsHighSurrogate(unit) && index + 1 < text.Length && char.IsLowSurrogate(text[index + 1]))
-                index++;
-            else if (char.IsSurrogate(unit))
-                return false;
-        }
-        return true;
-    }
-
-    private static bool IsSound(Annex? annex) =>
-        annex is null
-        || (
-            Enum.IsDefined(annex.Type)
-            && annex.Params.Count <= MaxAnnexParams
-            && annex.Params.All(word => word.Length <= MaxLength && IsShowable(word))
-        );
-
     private static (ChatLog, IEnumerable<ulong>) PrivateTo(Player sender, string receiveId)
     {
         var realm = sender.Realm;
@@ -190,8 +168,14 @@ public sealed class ChatLoadHandler : IHandler<CGetChatMessage, SGetChatMessage>
 
 public sealed class ChatSendHandler : IHandler<CSendChatMessage, SSendChatMessage>
 {
-    public SSendChatMessage Handle(Player player, CSendChatMessage request) =>
-        new() { Message = player.Post(request.Message ?? throw new Refusal(ECode.Param)) };
+    public SSendChatMessage Handle(Player player, CSendChatMessage request)
+    {
+        var message = request.Message ?? throw new Refusal(ECode.Param);
+        // No person talks this fast; a client that does would flood everyone in the channel.
+        if (!player.Realm.Limits.ChatLines.TryTake(Invariant($"{player.Id}:{message.Type}")))
+            throw new Refusal(ECode.ChatNotType, "Too many lines");
+        return new() { Message = player.Post(message) };
+    }
 }
 
 public sealed class ChatReadHandler : IHandler<CSetReadTimestamp, SSetReadTimestamp>

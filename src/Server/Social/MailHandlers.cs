@@ -100,7 +100,7 @@ public sealed class CancelCollectMailHandler : IHandler<CCollectCancelMail, SCol
 public sealed class SendMailHandler : IHandler<CSendMail, SSendMail>
 {
     public const int AllianceTemplate = 30001;
-    private const int MostTitle = 60;
+    internal const int MostTitle = 60;
 
     public SSendMail Handle(Player player, CSendMail request)
     {
@@ -109,6 +109,9 @@ public sealed class SendMailHandler : IHandler<CSendMail, SSendMail>
         // A title or text that is too long, holds a control character, markup or a forbidden word is refused, with the reason.
         AllianceRules.CheckText(request.Title, MostTitle, "title", multiLine: false, least: 1);
         AllianceRules.CheckText(request.Content, Chat.MaxLength * 5, "mail", multiLine: true, least: 1);
+        // Nobody writes mails this fast; a client that does would bury every member's box.
+        if (!player.Realm.Limits.Mails.TryTake(Realm.KeyOf(player.Id)))
+            throw new Refusal(ECode.MailMakeMailBodyError, "Too many mails");
         player.Realm.Send(
             new Letter(AllianceTemplate)
             {

@@ -39,7 +39,10 @@ public sealed class Mailbox : PlayerState<Mailbox>
     /// <summary>The template of the mail that greets a new player, with a gift.</summary>
     public const int Welcome = 10002;
 
-    /// <summary>The most mails kept; the oldest give way, favourites last.</summary>
+    /// <summary>
+    /// The most mails kept for room; the oldest give way, favourites last. A reward that waits for its claim never
+    /// does, so a box may hold more while so many wait.
+    /// </summary>
     public const int Capacity = 200;
 
     /// <summary>The most mails that one request may name, as the client asks for them.</summary>
@@ -76,14 +79,16 @@ public sealed class Mailbox : PlayerState<Mailbox>
         var header = mail.Header;
         if (header.State is MailState.MailReceive or MailState.MailDelete)
             return null;
-        if (!header.Flag.HasFlag(MailFlag.Reward) || mail.Body.Attachment is not { LootUnit.Count: > 0 } attachment)
+        if (!WaitsForClaim(mail))
         {
             header.State = MailState.MailRead;
             return null;
         }
 
         header.State = MailState.MailReceive;
-        return Player.Grant(attachment.LootUnit.Select(unit => new RewardEntry((int)unit.Type, unit.Id, unit.Num)));
+        return Player.Grant(
+            mail.Body.Attachment.LootUnit.Select(unit => new RewardEntry((int)unit.Type, unit.Id, unit.Num))
+        );
     }
 
     /// <summary>Removes a mail; a favourite only turns deleted, and keeps its report.</summary>
@@ -150,6 +155,12 @@ public sealed class Mailbox : PlayerState<Mailbox>
             Receive(new Letter(Welcome));
     }
 
+    /// <summary>Whether opening the mail would pay its attachment.</summary>
+    public static bool WaitsForClaim(MailVRK mail) =>
+        mail.Header.State is not (MailState.MailReceive or MailState.MailDelete)
+        && mail.Header.Flag.HasFlag(MailFlag.Reward)
+        && mail.Body.Attachment is { LootUnit.Count: > 0 };
+
     private bool HasExpired(MailVRK mail) => mail.Header.ExpiryTime > 0 && mail.Header.ExpiryTime <= Player.Now;
 
     private void Forget(MailVRK mail)
@@ -159,13 +170,21 @@ public sealed class Mailbox : PlayerState<Mailbox>
             CombatReports.Release(Player, report.CombatId);
     }
 
-    // Expired mails go first, then the oldest that are not favourites, then the oldest.
+    // Expired mails go first, then the oldest that are not favourites, then the oldest favourites. A reward that waits
+    // for its claim is never forgotten for room: an officer's many mails must not push a member's gift out.
     private void MakeRoom()
     {
         foreach (var expired in mails.Where(mail => HasExpired(mail) && !mail.Header.IsCollected).ToList())
             Forget(expired);
-        while (mails.Count > Capacity)
-            Forget(mails.Find(mail => !mail.Header.IsCollected) ?? mails[0]);
+        while (
+            mails.Count > Capacity
+            && (
+                mails.Find(mail => !mail.Header.IsCollected && !WaitsForClaim(mail))
+                ?? mails.Find(mail => !WaitsForClaim(mail))
+            )
+                is { } spare
+        )
+            Forget(spare);
     }
 }
 

@@ -8,9 +8,27 @@ internal sealed class Database : IDisposable
 {
     public const string FileName = "server.db";
 
+    /// <summary>Held by the one server that uses the folder, and dropped by the system when its process ends.</summary>
+    public const string LockName = "server.lock";
+
     // Moving the journal's pages into the file waits for the disk, which no request should: a connection of its own
     // does it between requests, on another thread.
     private static readonly TimeSpan CheckpointInterval = TimeSpan.FromSeconds(1);
+
+    /// <summary>
+    /// The longest that the journal grows before a checkpoint empties it. Under a steady stream of commits no passive
+    /// checkpoint catches up with the last one, and the journal would grow without end.
+    /// </summary>
+    public const long MostJournalLength = 16 * 1024 * 1024;
+
+    /// <summary>
+    /// The longest that the journal grows while requests come so fast that the checkpoint thread finds no moment to empty
+    /// it; the next request then empties it first. A burst of work, such as the catch-up after days off, stays below.
+    /// </summary>
+    public const long MostJournalLengthUnderLoad = 4 * MostJournalLength;
+
+    // A request waits this long for a checkpoint that empties the journal, which holds the writer's lock meanwhile.
+    private const int CheckpointWaitMilliseconds = 10_000;
 
     private readonly SqliteConnection connection;
     private readonly Dictionary<string, sqlite3_stmt> prepared = [];
@@ -18,6 +36,11 @@ internal sealed class Database : IDisposable
     private readonly string path;
     private SqliteConnection? checkpointer;
     private Timer? checkpoints;
+    private FileStream? hold;
+
+    // Set when the checkpoint thread found no moment to empty a journal beyond its bound under load: the next
+    // transaction does.
+    private volatile bool journalTooLong;
 
     private Database(string path)
     {
@@ -34,6 +57,7 @@ internal sealed class Database : IDisposable
         {
             // SQLite gives its journal files the mode of the database.
             OwnerOnly.Folder(folder);
+            database.hold = Hold(folder);
             OwnerOnly.Create(path);
             OwnerOnly.Close(path + "-wal");
             OwnerOnly.Close(path + "-shm");
@@ -49,6 +73,24 @@ internal sealed class Database : IDisposable
             database.Dispose();
             throw new ServerStartException($"The database {path} cannot be used and was left as it is", fault);
         }
+        catch (ServerStartException)
+        {
+            database.Dispose();
+            throw;
+        }
+    }
+
+    // Two servers on one folder would each take the other's timers, and answer half of the requests with stale states.
+    private static FileStream Hold(string folder)
+    {
+        try
+        {
+            return OwnerOnly.Hold(Path.Combine(folder, LockName));
+        }
+        catch (IOException held)
+        {
+            throw new ServerStartException($"Another server holds {folder}", held);
+        }
     }
 
     /// <summary>How many rows all statements so far have written.</summary>
@@ -57,6 +99,9 @@ internal sealed class Database : IDisposable
     /// <exception cref="CannotSaveException">The disk took no write, and the transaction was undone.</exception>
     public T InTransaction<T>(Func<T> work)
     {
+        // It answers 1 when the checkpoint thread is at work just then, and the next transaction tries again.
+        if (journalTooLong && Scalar("PRAGMA wal_checkpoint(TRUNCATE)") is 0L)
+            journalTooLong = false;
         Execute("BEGIN IMMEDIATE");
         try
         {
@@ -141,6 +186,7 @@ internal sealed class Database : IDisposable
         foreach (var command in commands.Values)
             command.Dispose();
         connection.Dispose();
+        hold?.Dispose();
     }
 
     private static string ConnectionString(string path) =>
@@ -155,6 +201,9 @@ internal sealed class Database : IDisposable
     }
 
     // A passive checkpoint never waits for the requests' connection, and what it cannot move now it moves next time.
+    // Once the journal is longer than its bound, a truncating one moves the rest and empties it, unless a request is
+    // writing or reading just then; it never waits for one, while one that comes meanwhile waits for it. When requests
+    // leave it no such moment for long, the next one empties the journal first.
     private void Checkpoint()
     {
         // One that outlasts the interval lets the next one pass.
@@ -165,6 +214,13 @@ internal sealed class Database : IDisposable
             using var command = checkpointer!.CreateCommand();
             command.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
             command.ExecuteNonQuery();
+            if (JournalLength > MostJournalLength)
+            {
+                // What came since the passive one is little, so requests wait briefly for this one.
+                command.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
+                command.ExecuteNonQuery();
+                journalTooLong = JournalLength > MostJournalLengthUnderLoad;
+            }
         }
         catch (SqliteException)
         {
@@ -175,6 +231,8 @@ internal sealed class Database : IDisposable
             Monitor.Exit(checkpointer!);
         }
     }
+
+    private long JournalLength => new FileInfo(path + "-wal") is { Exists: true } journal ? journal.Length : 0;
 
     // A single statement is prepared once and bound by position, which costs far less than a command per call; a
     // text of several statements, such as a migration, goes through a command.
@@ -288,6 +346,9 @@ internal sealed class Database : IDisposable
         // A commit then survives the death of the process without waiting for the disk.
         Execute("PRAGMA synchronous = NORMAL");
         Execute("PRAGMA journal_mode = WAL");
+        // A journal that starts again from its beginning is cut back to the bound.
+        Execute(Invariant($"PRAGMA journal_size_limit = {MostJournalLength}"));
+        Execute(Invariant($"PRAGMA busy_timeout = {CheckpointWaitMilliseconds}"));
         if (Version < migrations.Count)
             InTransaction(() =>
             {

@@ -33,5 +33,13 @@ internal static class Migrations
                 WHERE states.kind = 'world-index';
             DELETE FROM states WHERE kind = 'world-index';
             """,
+        // Chat lines stored before their fields were bounded may take megabytes (a language of millions of letters), and
+        // cut off every load of their conversation; a line that the bounds let through stays far below 16 KB.
+        """
+            UPDATE states SET json = json_set(json, '$.messages', json((
+                SELECT json_group_array(line.value ORDER BY line.key) FROM json_each(states.json, '$.messages') AS line
+                WHERE length(line.value) <= 16384)))
+            WHERE kind = 'chat' AND length(json) > 16384;
+            """,
     ];
 }

@@ -32,6 +32,16 @@ internal static class OwnerOnly
         using var _ = new FileStream(path, Options(FileMode.OpenOrCreate));
     }
 
+    /// <summary>Opens a file that no other process may open while it is held.</summary>
+    /// <exception cref="IOException">Another process holds it.</exception>
+    public static FileStream Hold(string path)
+    {
+        Close(path);
+        var options = Options(FileMode.OpenOrCreate);
+        options.Share = FileShare.None;
+        return new FileStream(path, options);
+    }
+
     /// <summary>Writes a new file whole, or leaves nothing at its place: it is written aside, then moved there.</summary>
     public static void Write(string path, ReadOnlySpan<byte> bytes)
     {

@@ -19,6 +19,21 @@ internal sealed class TimerTable(Database database)
             ? next
             : null;
 
+    /// <summary>The owner's first timer, if it is due by then.</summary>
+    public (TimerRow Row, long Due)? NextOf(long owner, long now) =>
+        database.Query(
+            "SELECT owner, kind, json, due FROM timers WHERE owner = $1 AND due <= $2 ORDER BY due, rowid LIMIT 1",
+            row => (new TimerRow(row.GetInt64(0), row.GetString(1), row.GetString(2)), row.GetInt64(3)),
+            owner,
+            now
+        )
+            is [var next]
+            ? next
+            : null;
+
+    /// <summary>How many timers are due by then.</summary>
+    public long CountDue(long now) => (long)database.Scalar("SELECT count(*) FROM timers WHERE due <= $1", now)!;
+
     public long? DueTime(TimerRow row) =>
         (long?)database.Scalar($"SELECT due FROM timers {Matching}", row.Owner, row.Kind, row.Json);
 

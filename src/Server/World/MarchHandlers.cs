@@ -68,6 +68,8 @@ public sealed class RecallMarchHandler : IHandler<CRecallMarch, SRecallMarch>
     public SRecallMarch Handle(Player player, CRecallMarch request)
     {
         var record = player.OwnMarch(request.MarchId);
+        // A radar rescue or digging keeps to its mission: the client offers neither a recall nor a speed-up.
+        Require.That(record.IsCommon, ECode.WorldMarchTypeNotMatch);
         WorldMarches.Recall(player.Realm, record);
         return new() { March = record.March.Clone() };
     }
@@ -78,6 +80,7 @@ public sealed class AccelerateMarchHandler : IHandler<CAccelerateMarch, SAcceler
     public SAccelerateMarch Handle(Player player, CAccelerateMarch request)
     {
         var record = player.OwnMarch(request.MarchId);
+        Require.That(record.IsCommon, ECode.WorldMarchTypeNotMatch);
         Require.That(request.ItemId <= int.MaxValue);
         var row = Require.Row(Design.Items.MarchAccelerationDictionary, (int)request.ItemId, ECode.ItemCantUse);
         WorldMarches.Accelerate(player.Realm, record, row.percentage);

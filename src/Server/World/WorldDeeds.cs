@@ -122,10 +122,15 @@ public sealed class WorldNeighbours : IAgentBehaviour
         // After days off the neighbours' needs are not those of the day he missed; he looks again tomorrow.
         if (missedDays > 0 || agent.State<WorldCity>().Cell is not { } home)
             return agent.Now + GameTime.Day;
+        // People are few and on the power ranking, whose computer-run players a turn need not read; the map's cities are many.
+        var index = realm.WorldIndex.Units;
         var near = realm
-            .WorldIndex.Units.OfType(WorldUnitType.Player)
-            .Where(pair => realm.IsPerson(pair.Key) && WorldGrid.Distance(home, pair.Value.Cell) <= WorldDeeds.Reach)
-            .Select(pair => realm.Player(pair.Key))
+            .PeopleOn(Ranking.Power)
+            .Where(person =>
+                index.TryGetValue(person.Id, out var city)
+                && city.Type == WorldUnitType.Player
+                && WorldGrid.Distance(home, city.Cell) <= WorldDeeds.Reach
+            )
             .ToList();
         var ally = near.FirstOrDefault(person =>
             MarchTargets.AreAllies(agent, person)

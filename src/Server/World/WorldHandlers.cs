@@ -1,6 +1,10 @@
 namespace Tidehold.Server;
 
-/// <summary>Every block asked for, empty ones too, with every live march, as the player sees them.</summary>
+/// <summary>
+/// Every block asked for, empty ones too, as the player sees them, with the live marches whose way crosses one of them,
+/// those that concern him and those that the window holds already. The window holds those blocks and marches from now on, so it hears
+/// of their changes.
+/// </summary>
 public sealed class BlocksHandler : IHandler<CListBlockInfos, SListBlockInfos>
 {
     public SListBlockInfos Handle(Player player, CListBlockInfos request)
@@ -20,18 +24,35 @@ public sealed class BlocksHandler : IHandler<CListBlockInfos, SListBlockInfos>
                 block.Units[unit.Id] = view.Of(unit);
             reply.Blocks.Add(block);
         }
-        foreach (var march in realm.LiveMarches.Records.Values)
-            reply.Marches[march.March.MarchId] = march.March.Clone();
+        realm.Caller?.View(request.BlockIds);
+        var asked = request.BlockIds.ToHashSet();
+        foreach (var record in realm.LiveMarches.Records.Values)
+        {
+            var march = record.March;
+            var crossed = WorldGrid.BlocksAlong(march.Begin ?? new(), march.Target ?? new());
+            if (
+                !WorldMarches.Concerns(record, player.Id)
+                && realm.Caller?.Follows(march.MarchId) != true
+                && !crossed.Overlaps(asked)
+            )
+                continue;
+            reply.Marches[march.MarchId] = march.Clone();
+            realm.Caller?.Told(march.MarchId);
+        }
         return reply;
     }
 }
 
-/// <summary>The own city, put on the map the first time that a person enters the world.</summary>
+/// <summary>
+/// The own city, put on the map the first time that a person enters the world. The window asks for it as it comes to
+/// the map, holding no block yet.
+/// </summary>
 public sealed class GetPlayerHandler : IHandler<CGetPlayer, SGetPlayer>
 {
     public SGetPlayer Handle(Player player, CGetPlayer request)
     {
         var realm = player.Realm;
+        realm.Caller?.EnterWorld();
         realm.EnsureWorld();
         realm.EnsureCity(player);
         return new() { Player = new WorldView(player).Of(player.State<WorldCity>().Unit) };
@@ -63,6 +84,12 @@ public sealed class SearchUnitsHandler : IHandler<CSearchUnits, SSearchUnits>
     {
         Require.That(request.Type is WorldUnitType.Monster or WorldUnitType.Resource);
         Require.That(request.MaxUnits <= MostUnits);
+        // A level beyond the window's would have one made beside the city.
+        var wanted =
+            request.Type == WorldUnitType.Monster
+                ? (long)request.Level + player.Board.HighestLevel(BuildingType.City)
+                : request.Level;
+        Require.That(WorldSearch.Offered(player, request.Type).Any(level => level == wanted));
         var realm = player.Realm;
         realm.EnsureWorld();
         var view = new WorldView(player);
@@ -78,11 +105,17 @@ public sealed class TerrainInfoHandler : IHandler<CGetWorldTerrainInfo, SGetWorl
         new() { WorldTerrainUnits = { WorldTerrain.Pieces(player.Realm) } };
 }
 
-/// <summary>A new terrain for the debug tools' terrain scene, generated for the answer alone.</summary>
+/// <summary>
+/// A new terrain for the debug tools' terrain scene, generated for the answer alone; it is long work, so only the holder
+/// of the debug token may ask for it.
+/// </summary>
 public sealed class GenerateTerrainHandler : IHandler<CGenerateWorldTerrainInfo, SGenerateWorldTerrainInfo>
 {
-    public SGenerateWorldTerrainInfo Handle(Player player, CGenerateWorldTerrainInfo request) =>
-        new() { WorldTerrainUnits = { WorldTerrainGeneration.Generate(player.Realm, player.Id) } };
+    public SGenerateWorldTerrainInfo Handle(Player player, CGenerateWorldTerrainInfo request)
+    {
+        DebugCommandHandler.Demand(player, request.Token);
+        return new() { WorldTerrainUnits = { WorldTerrainGeneration.Generate(player.Realm, player.Id) } };
+    }
 }
 
 /// <summary>What the search finds and what levels it offers, as the search window counts them.</summary>
@@ -91,21 +124,27 @@ public static class WorldSearch
     /// <summary>How near the city a missing level is made.</summary>
     private const int MakeRadius = 20;
 
-    public static IEnumerable<int> MonsterLevels(Player player)
-    {
-        var range = Design.Global.searchMonsterLevel;
-        if (range is not [var low, var high])
-            return [];
-        var city = player.Board.HighestLevel(BuildingType.City);
-        return Enumerable
-            .Range(Math.Max(1, low + city), Math.Max(0, high + city - Math.Max(1, low + city) + 1))
-            .Where(level => WorldStock.MonsterRow(level) != null);
-    }
+    public static IEnumerable<int> MonsterLevels(Player player) =>
+        Offered(player, WorldUnitType.Monster).Where(level => WorldStock.MonsterRow(level) != null);
 
     public static IEnumerable<int> ResourceLevels() =>
-        Design.Global.searchResourceLevel is [var low, var high]
-            ? Enumerable.Range(low, Math.Max(0, high - low + 1)).Where(level => WorldStock.ResourceRow(level) != null)
-            : [];
+        Offered(null, WorldUnitType.Resource).Where(level => WorldStock.ResourceRow(level) != null);
+
+    /// <summary>The levels that the search window offers for a kind, rows or none: a monster's follow the city's level.</summary>
+    public static IEnumerable<int> Offered(Player? player, WorldUnitType type)
+    {
+        if (
+            (type == WorldUnitType.Monster ? Design.Global.searchMonsterLevel : Design.Global.searchResourceLevel)
+            is not [var low, var high]
+        )
+            return [];
+        if (type == WorldUnitType.Monster)
+        {
+            var city = player!.Board.HighestLevel(BuildingType.City);
+            (low, high) = (Math.Max(1, low + city), high + city);
+        }
+        return Enumerable.Range(low, Math.Max(0, high - low + 1));
+    }
 
     /// <summary>The stored units of a kind and level nearest to the player's city, the nearest first.</summary>
     /// <param name="level">For a monster, the offset from the player's city level, as the map shows it.</param>
@@ -118,8 +157,7 @@ public static class WorldSearch
             return [];
         var kind = type == WorldUnitType.Monster ? WorldUnitId.Monster : WorldUnitId.Resource;
         var hits = realm
-            .WorldIndex.Units.OfType(type)
-            .Where(entry => entry.Value.UnitId == kind && entry.Value.Level == wanted)
+            .WorldIndex.Units.OfKind(type, kind, (int)wanted)
             .OrderBy(entry => WorldGrid.Distance(city, entry.Value.Cell))
             .ThenBy(entry => entry.Key)
             .Take(count)

@@ -59,6 +59,59 @@ public sealed class ArtTests : DrawingTest
     }
 
     [Fact]
+    public void A_zoom_through_many_sizes_keeps_the_pixels_of_those_it_passed_within_a_budget()
+    {
+        const long Budget = 64L << 20;
+        var texture = (VectorTexture)Drawing(Quarters).Texture;
+        Raster? shown = null;
+        for (var width = 1000; width <= 2000; width += 100)
+            Frames(3, () => shown = texture.GetRaster(width / 100f, packed: false));
+        Assert.True(TexturePages.PassingBytes > Budget);
+
+        Frames(40, () => texture.GetRaster(20, packed: false));
+
+        Assert.InRange(TexturePages.PassingBytes, 2000 * 2000 * 4, Budget);
+        Assert.False(shown!.IsEvicted);
+    }
+
+    [Fact]
+    public void What_a_scene_left_is_let_go_once_the_next_has_been_drawn_and_what_both_show_is_kept()
+    {
+        var (left, shared) = ((VectorTexture)Drawing(Quarters).Texture, (VectorTexture)Drawing(Quarters).Texture);
+        var (passing, large, kept) = (
+            left.GetRaster(0.3f, packed: false)!,
+            LargeDrawing().GetRaster(1, packed: true)!,
+            shared.GetRaster(0.3f, packed: false)!
+        );
+
+        SceneManager.Activate(new SceneAsset("Next", GameObject.CreatePrototype("Next")));
+        Frames(29, () => shared.GetRaster(0.3f, packed: false));
+        Assert.False(passing.IsEvicted);
+        Frames(1, () => shared.GetRaster(0.3f, packed: false));
+
+        Assert.True(passing.IsEvicted);
+        Assert.True(large.IsEvicted);
+        Assert.False(kept.IsEvicted);
+    }
+
+    // Too large for a shared page.
+    private VectorTexture LargeDrawing()
+    {
+        Content["art/Test/Large.svg"] =
+            """<svg xmlns="http://www.w3.org/2000/svg" width="600" height="600"><rect width="600" height="600"/></svg>""";
+        return (VectorTexture)Assets.Bundled.Load<Sprite>("Test/Large")!.Texture;
+    }
+
+    private static void Frames(int count, Action drawing)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            TexturePages.BeginFrame(Screen.Width);
+            drawing();
+        }
+    }
+
+    [Fact]
     public void A_frame_that_has_spent_its_time_on_new_art_leaves_the_rest_to_the_next()
     {
         var (early, late) = ((VectorTexture)Drawing(Quarters).Texture, (VectorTexture)Drawing(Quarters).Texture);

@@ -1,6 +1,6 @@
 using Tidehold.Game;
 using Tidehold.Tables;
-using static Tidehold.Game.GuideStepEnum;
+using static Tidehold.Game.Tutorial.GuideStepEnum;
 
 namespace Tidehold.Journeys;
 

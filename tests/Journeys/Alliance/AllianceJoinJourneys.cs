@@ -1,7 +1,7 @@
 using Tidehold.Game;
 using Tidehold.ILProtocol;
 using Tidehold.Tables;
-using static Tidehold.Game.CommonUtils;
+using static Tidehold.Game.Framework.CommonUtils;
 
 namespace Tidehold.Journeys;
 

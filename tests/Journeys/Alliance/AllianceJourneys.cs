@@ -1,6 +1,6 @@
 using Tidehold.Game;
 using Tidehold.ILProtocol;
-using static Tidehold.Game.CommonUtils;
+using static Tidehold.Game.Framework.CommonUtils;
 
 namespace Tidehold.Journeys;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tidehold.Game;
 using Tidehold.ILProtocol;
 using Tidehold.Tables;
-using static Tidehold.Game.CommonUtils;
+using static Tidehold.Game.Framework.CommonUtils;
 
 namespace Tidehold.Journeys;
 

@@ -48,6 +48,44 @@ public class DebugOverlayJourneys
     }
 
     [Fact]
+    public void The_overlays_and_their_buttons_step_below_the_console_and_the_notices_and_come_back()
+    {
+        using var journey = new Journey { IsDevelopmentBuild = true };
+        journey
+            .Prepare(Players.AtLevel(14))
+            .PlayAtHome(game =>
+            {
+                game.Tap("FpsButton");
+                game.Frames(2);
+                var usual = Overlays(game);
+
+                game.Tap("DebugButton");
+                game.Frames(1);
+                AssertClearOf(game, "DebugUI");
+                game.Tap("Title/close");
+                game.Frames(1);
+                Assert.Equal(usual, Overlays(game));
+
+                NoticeController.Open(new() { DescString = "A notice with a long text that takes up some room." });
+                game.Frames(1);
+                AssertClearOf(game, "Notice/notice");
+            });
+    }
+
+    private static Rect[] Overlays(GameDriver game) =>
+        [
+            .. new[] { "DebugButton", "FpsButton", "Canvas/FPS", "Canvas/Info" }.Select(name =>
+                game.Find(name).Transform.ScreenRect
+            ),
+        ];
+
+    private static void AssertClearOf(GameDriver game, string window)
+    {
+        var covered = game.Find(window).Transform.ScreenRect;
+        Assert.All(Overlays(game), overlay => Assert.False(overlay.Overlaps(covered), $"{overlay} covers {covered}"));
+    }
+
+    [Fact]
     public void The_grid_overlay_writes_every_cell_and_marks_the_one_in_mid_view_in_red()
     {
         using var journey = new Journey { IsDevelopmentBuild = true };

@@ -119,6 +119,79 @@ public class CameraJourneys
         );
 
     [Fact]
+    public void A_level_shows_its_block_whole_beside_most_of_the_island_after_the_first_merge_and_the_third_victory()
+    {
+        using var journey = new Journey();
+        journey.Play(game =>
+        {
+            game.EnterHome();
+            Dictionary<int, (float Island, float Block)> framings = [];
+            var (still, last) = (0, Vector3.Zero);
+            game.FrameStarting += () =>
+            {
+                if (LevelManager.Instance?.LevelLogic is not { CurrState: LevelLogicBase.State.Searched } level)
+                    return;
+                var camera = Manager.transform.Position;
+                (still, last) = (camera == last ? still + 1 : 0, camera);
+                if (still == 10 && !framings.ContainsKey(game.Level))
+                    framings[game.Level] = (ShareOnScreen(game, Island()), ShareOnScreen(game, Block(level)));
+            };
+            // The third level is searched after the first merge, and the fifth after the third battle won.
+            game.PlayUntilLevel(5);
+            game.WaitUntil(() => framings.ContainsKey(5), what: "the fifth level's framing");
+
+            foreach (var level in (int[])[3, 5])
+            {
+                Assert.True(
+                    framings[level].Block == 1,
+                    $"Level {level} shows {framings[level].Block:P0} of its block."
+                );
+                Assert.True(
+                    framings[level].Island >= 0.75f,
+                    $"Level {level} shows {framings[level].Island:P0} of the island."
+                );
+            }
+        });
+
+        static IEnumerable<Vector3[]> Island()
+        {
+            var ground = SceneBaseManager.Instance.GroundCollider.Transform;
+            for (var x = 0; x < GroundManager.nodeWidth; x++)
+            {
+                for (var z = 0; z < GroundManager.nodeHeight; z++)
+                {
+                    if (GroundManager.IsLand(x, z))
+                        yield return Corners(ground, x, z);
+                }
+            }
+        }
+
+        static IEnumerable<Vector3[]> Block(LevelLogicBase level)
+        {
+            var block = level.BlockDatas.First(block => !level.HasWon(block));
+            return block._blockConfig.BlockCoords.Select(cell =>
+                Corners(block._enemyLand!.Obj.Transform, cell.x, cell.y)
+            );
+        }
+
+        static Vector3[] Corners(Transform land, int x, int z) =>
+            [
+                land.TransformPoint(new(x, 0, z)),
+                land.TransformPoint(new(x + 1, 0, z)),
+                land.TransformPoint(new(x, 0, z + 1)),
+                land.TransformPoint(new(x + 1, 0, z + 1)),
+            ];
+
+        static float ShareOnScreen(GameDriver game, IEnumerable<Vector3[]> cells)
+        {
+            var screen = new Rect(0, 0, Screen.Width, Screen.Height);
+            var all = cells.ToList();
+            return (float)all.Count(corners => corners.All(corner => screen.Contains(game.ScreenPointOf(corner))))
+                / all.Count;
+        }
+    }
+
+    [Fact]
     public void A_shake_renewed_in_mid_shake_still_ends_where_the_camera_rested() =>
         Journey.Run(
             Players.Landed(),

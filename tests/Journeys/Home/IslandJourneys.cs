@@ -1,6 +1,6 @@
 using Tidehold.Game;
 using Tidehold.ILProtocol;
-using static Tidehold.Game.GuideStepEnum;
+using static Tidehold.Game.Tutorial.GuideStepEnum;
 using GameEventType = Tidehold.ILProtocol.BiEventZelk.Types.GameEventType;
 
 namespace Tidehold.Journeys;

@@ -1,6 +1,6 @@
 using Tidehold.Game;
 using Tidehold.Tables;
-using static Tidehold.Game.LandNode;
+using static Tidehold.Game.Home.LandNode;
 
 namespace Tidehold.Journeys;
 

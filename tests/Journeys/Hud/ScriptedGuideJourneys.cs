@@ -1,5 +1,5 @@
 using Tidehold.Game;
-using static Tidehold.Game.GGEventTypeEnum;
+using static Tidehold.Game.Hud.GGEventTypeEnum;
 
 namespace Tidehold.Journeys;
 

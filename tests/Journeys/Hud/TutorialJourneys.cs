@@ -1,5 +1,5 @@
 using Tidehold.Game;
-using static Tidehold.Game.GuideStepEnum;
+using static Tidehold.Game.Tutorial.GuideStepEnum;
 using GameEventType = Tidehold.ILProtocol.BiEventZelk.Types.GameEventType;
 
 namespace Tidehold.Journeys;

@@ -46,6 +46,30 @@ public class ConnectionJourneys
             }
         );
 
+    /// <summary>A shared server may stay away for good, and the wheel waits for it for as long as the game runs.</summary>
+    [Fact]
+    public void Escape_asks_to_leave_over_the_wheel_of_a_lost_server_which_goes_on_waiting() =>
+        Journey.Run(
+            Players.AtLevel(2),
+            game =>
+            {
+                game.Journey.StopServer();
+                game.WaitForWindow<WaitingController>();
+                game.Back();
+                game.WaitForText("Leaving already, Commander?");
+                game.AnswerNotice(ok: false);
+                Assert.True(WaitingManager.Instance.IsOpening());
+
+                game.WaitForRelogin(game.Journey.StartServer);
+                Assert.False(WaitingManager.Instance.IsOpening() || Application.IsQuitRequested);
+                game.Journey.StopServer();
+                game.WaitForWindow<WaitingController>();
+                game.Back();
+                game.AnswerNotice();
+                Assert.True(Application.IsQuitRequested);
+            }
+        );
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

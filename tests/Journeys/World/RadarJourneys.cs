@@ -1,7 +1,7 @@
 using Tidehold.Game;
 using Tidehold.ILProtocol;
 using Tidehold.Tables;
-using static Tidehold.Game.GuideStepEnum;
+using static Tidehold.Game.Tutorial.GuideStepEnum;
 using GameEventType = Tidehold.ILProtocol.BiEventZelk.Types.GameEventType;
 
 namespace Tidehold.Journeys;

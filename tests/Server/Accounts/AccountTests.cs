@@ -1,3 +1,4 @@
+using System.Net;
 using System.Net.WebSockets;
 using System.Text;
 using System.Text.Json.Nodes;
@@ -92,6 +93,38 @@ public class AccountTests : ServerTest
         await Assert.ThrowsAsync<WebSocketException>(game.CollectPushesAsync);
         Assert.Equal(ErrorCode.TokenExpireError, await HeartBeat(phone));
         Assert.Equal(ErrorCode.RefreshTokenExpireError, await Renew(phone));
+    }
+
+    [Fact]
+    public async Task A_login_on_another_device_ends_a_socket_that_was_opening_meanwhile()
+    {
+        using var checkedToken = new SemaphoreSlim(0);
+        using var loggedIn = new SemaphoreSlim(0);
+        var racing = false;
+        Options = Options with
+        {
+            Accepting = _ =>
+            {
+                if (!racing)
+                    return;
+                checkedToken.Release();
+                loggedIn.Wait();
+            },
+        };
+        await Restart();
+        var (phone, tablet) = (Device("phone"), Device("tablet"));
+        Kept(await phone.EnterAsync());
+        Assert.Equal(ErrorCode.Success, await Bind(phone, SocialToken));
+
+        racing = true;
+        var opening = phone.ConnectAsync();
+        await checkedToken.WaitAsync();
+        racing = false;
+        await tablet.LogInAsync(new() { FacebookToken = SocialToken });
+        loggedIn.Release();
+
+        // Its close may come before the handshake's reply is out, or after.
+        await Assert.ThrowsAsync<WebSocketException>(async () => await Kept(await opening).LogInAsync());
     }
 
     [Theory]
@@ -311,10 +344,37 @@ public class AccountTests : ServerTest
             .Select(n => new BiEvent { PayloadType = $"{n}" })
             .ToList();
         var device = Device();
-        foreach (var batch in events.Chunk(1000))
+        foreach (var batch in events.Chunk(RequestRules.MostEvents))
             await device.PostAsync<SSendEvents>(new CSendEvents { BiEvents = { batch } });
 
         Assert.Equal(events.Skip(10), Server.Run(AnalyticsHandler.Received));
+    }
+
+    [Fact]
+    public async Task One_address_opens_a_crowd_of_accounts_at_once_and_then_only_a_few_a_second()
+    {
+        var known = Device("known");
+        await known.LogInAsync();
+        var opened = Server.Run(realm =>
+        {
+            var call = new AccountCall(realm, null, "", IPAddress.Loopback);
+            var count = 1;
+            while (count <= SenderLimits.NewAccountBurst && Record.Exception(() => Account.Open(call)) is null)
+                count++;
+            Assert.Throws<Refusal>(() => Account.Open(new(realm, null, "", IPAddress.Loopback.MapToIPv6())));
+            Account.Open(new AccountCall(realm, null, "", IPAddress.Parse("192.0.2.1")));
+            return count;
+        });
+
+        Assert.Equal(SenderLimits.NewAccountBurst, opened);
+        Assert.Equal(ErrorCode.ServerMaintainingError, await Device("new").LogInAsync());
+        Assert.Equal(
+            ErrorCode.ServerMaintainingError,
+            await Device("new").LogInAsync(new() { FacebookToken = SocialToken })
+        );
+        Assert.Equal(ErrorCode.Success, await known.LogInAsync());
+        Clock.Advance(SenderLimits.NewAccountInterval);
+        Assert.Equal(ErrorCode.Success, await Device("new").LogInAsync());
     }
 
     private static async Task<ErrorCode> HeartBeat(BackEndClient device) =>

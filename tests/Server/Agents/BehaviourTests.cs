@@ -1,3 +1,4 @@
+using System.Globalization;
 using static System.FormattableString;
 
 namespace Tidehold.Server.Tests;
@@ -63,6 +64,25 @@ public sealed class BehaviourTests : ServerTest
             }
             return 0;
         });
+    }
+
+    [Fact]
+    public async Task A_computer_run_player_finds_the_people_near_him_and_the_alliances_that_people_lead()
+    {
+        var ada = await Enter();
+        var named = await Debug(ada, "ally");
+        var ally = ulong.Parse(named[(named.IndexOf('(') + 1)..named.IndexOf(')')], CultureInfo.InvariantCulture);
+        await Debug(ada, $"act {ally} world-neighbours");
+        Assert.Contains(
+            Server.Run(realm => realm.LiveMarches.OwnedBy(ally).ToList()),
+            record => record.March.Type == MarchType.Reinforce && record.TargetUnitId == ada.PlayerId
+        );
+
+        var bo = await Enter("bo");
+        var led = With(bo, player => Alliance.Found(player, new() { Name = "Gulls", Code = "GUL" }).Id);
+        var seeker = Server.Run(realm => realm.ComputerRunPlayers.First(agent => Alliance.Of(agent) is null).Id);
+        await Debug(ada, $"act {seeker} alliance-seek");
+        Assert.Equal(led, Server.Run(realm => Alliance.Of(realm.Player(seeker))?.Id));
     }
 
     [Fact]

@@ -34,6 +34,34 @@ public sealed class RankingTests : ServerTest
         Assert.Null(places.None);
     }
 
+    [Fact]
+    public void A_place_and_the_places_around_it_are_those_of_the_pages_among_ties()
+    {
+        const int reach = 3;
+        Server.Run(realm =>
+        {
+            var board = realm.Ranking(Ranking.Arena);
+            for (var owner = 1ul; owner <= 20; owner++)
+            {
+                board.Set(owner, owner % 4 * 10);
+                if (owner % 3 == 0)
+                    realm.AdvanceClock(GameTime.Second);
+            }
+            var all = board.Page(0, 20);
+            foreach (var entry in all)
+            {
+                Assert.Equal(entry, board.Find(entry.Owner));
+                var window = board.Page(Math.Max(0, entry.Place - reach), 2 * reach + 1);
+                Assert.Equal(
+                    window.Select(near => near.Owner).Where(owner => owner != entry.Owner),
+                    board.Around(entry.Owner, reach)
+                );
+            }
+            Assert.Equal(all.Take(2 * reach + 1).Select(entry => entry.Owner), board.Around(99, reach));
+            return 0;
+        });
+    }
+
     [Theory]
     [InlineData(-1, 20)]
     [InlineData(0, 0)]

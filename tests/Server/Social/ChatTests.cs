@@ -78,6 +78,35 @@ public sealed class ChatTests : ServerTest
         Assert.Equal((5, 7, false), (marks[key], marks["2"], marks.ContainsKey("999")));
     }
 
+    [Fact]
+    public async Task A_player_who_talks_faster_than_anyone_types_is_refused_in_that_channel_alone()
+    {
+        var ada = await Enter("ada");
+        var bob = await Enter("bob");
+        CSendChatMessage Line(MessageType type, string to = "") =>
+            new()
+            {
+                Message = new()
+                {
+                    Type = type,
+                    Content = "Spam",
+                    ReceiveId = to,
+                },
+            };
+
+        for (var line = 0; line < SenderLimits.ChatBurst; line++)
+            await ada.SendAsync<SSendChatMessage>(Line(MessageType.World));
+        await AssertRefused(ECode.ChatNotType, ada, Line(MessageType.World));
+        await ada.SendAsync<SSendChatMessage>(Line(MessageType.Normal, Realm.KeyOf(bob.PlayerId)));
+        await bob.SendAsync<SSendChatMessage>(Line(MessageType.World));
+
+        Clock.Advance(SenderLimits.ChatInterval);
+        await ada.SendAsync<SSendChatMessage>(Line(MessageType.World));
+        await AssertRefused(ECode.ChatNotType, ada, Line(MessageType.World));
+        var world = (await bob.SendAsync<SGetChatMessage>(new CGetChatMessage())).MessagesMap["2"].Messages;
+        Assert.Equal(SenderLimits.ChatBurst + 2, world.Count);
+    }
+
     [Theory]
     [InlineData(MessageType.World, "", "")]
     [InlineData(MessageType.World, "201", "")]

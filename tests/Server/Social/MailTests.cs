@@ -69,6 +69,38 @@ public sealed class MailTests : ServerTest
     }
 
     [Fact]
+    public async Task A_reward_that_waits_for_its_claim_is_never_forgotten_for_room()
+    {
+        var ada = await Enter();
+        var welcome = With(ada, player => Assert.Single(player.State<Mailbox>().Mails).Header.Id);
+        void SendMany(int count, Func<int, Letter> letter) =>
+            With(
+                ada,
+                player =>
+                {
+                    for (var i = 0; i < count; i++)
+                        player.Send(letter(i));
+                }
+            );
+
+        SendMany(Mailbox.Capacity + 10, i => new Letter(10001) { Params = [Invariant($"{i}")], Rewards = [] });
+        var box = With(ada, player => player.State<Mailbox>().Mails);
+        Assert.Equal((Mailbox.Capacity, welcome), (box.Count, box[0].Header.Id));
+
+        // With nothing else left to forget the box holds more than its room, until a claim lets a gift give way.
+        SendMany(Mailbox.Capacity, _ => new Letter(10101) { Params = ["1"], Rewards = [Economy.Prop(PropId.Gems, 1)] });
+        box = With(ada, player => player.State<Mailbox>().Mails);
+        Assert.Equal((Mailbox.Capacity + 1, welcome), (box.Count, box[0].Header.Id));
+        Assert.All(box, mail => Assert.True(Mailbox.WaitsForClaim(mail)));
+
+        await ada.SendAsync<SReceiveMailAttachment>(new CReceiveMailAttachment { MailId = { welcome } });
+        SendMany(1, _ => new Letter(10001) { Params = ["last"], Rewards = [] });
+        box = With(ada, player => player.State<Mailbox>().Mails);
+        Assert.Equal(Mailbox.Capacity, box.Count);
+        Assert.All(box, mail => Assert.True(Mailbox.WaitsForClaim(mail)));
+    }
+
+    [Fact]
     public async Task Opening_pays_a_reward_mail_once_and_pushes_the_bag_ahead_of_the_reply()
     {
         var ada = await Enter();
@@ -236,15 +268,23 @@ public sealed class MailTests : ServerTest
         await ada.SendAsync<SSendMail>(send);
 
         var mail = Assert.Single(Assert.Single((await bob.CollectPushesAsync()).OfType<SGetMails>()).Mails);
+        // No officer writes this fast: past a few at once, one mail in a while.
+        for (var sent = 1; sent < SenderLimits.MailBurst; sent++)
+            await ada.SendAsync<SSendMail>(send);
+        await AssertRefused(ECode.MailMakeMailBodyError, ada, send);
+        Clock.Advance(SenderLimits.MailInterval);
+        await ada.SendAsync<SSendMail>(send);
+        await AssertRefused(ECode.MailMakeMailBodyError, ada, send);
         Assert.Equal(
             (MailType.Alliance, SendMailHandler.AllianceTemplate, "Muster", "All hands {0}"),
             (mail.Header.Type, mail.Body.TempId, mail.Body.Title, mail.Body.Content)
         );
-        Assert.Single(
+        Assert.Equal(
+            SenderLimits.MailBurst + 1,
             With(
                 ada,
                 player =>
-                    player.State<Mailbox>().Live.Where(mail => mail.Body.TempId == SendMailHandler.AllianceTemplate)
+                    player.State<Mailbox>().Live.Count(mail => mail.Body.TempId == SendMailHandler.AllianceTemplate)
             )
         );
     }

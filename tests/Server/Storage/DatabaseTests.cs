@@ -44,6 +44,33 @@ public class DatabaseTests : ServerTest
         Assert.Null(database.Scalar("SELECT json FROM states WHERE kind = 'world-index'"));
     }
 
+    [Fact]
+    public void A_chat_line_stored_beyond_the_bounds_of_a_request_is_forgotten_and_the_others_stay_in_order()
+    {
+        RecvChatMessage[] lines =
+        [
+            new() { Content = "Ahoy", Language = "en" },
+            new() { Content = "Ahoy", Language = new string('e', 100_000) },
+            new() { Content = new string('a', Chat.MaxLength), Language = "en" },
+        ];
+        var world = new ChatLog();
+        foreach (var line in lines)
+            world.Add(line);
+        var quiet = new ChatLog();
+        quiet.Add(lines[0]);
+        using (var old = Database.Open(Folder, Migrations.All.Take(3).ToList()))
+        {
+            old.Execute("INSERT INTO states VALUES ('chat', 'world', $1)", StateJson.Write(world));
+            old.Execute("INSERT INTO states VALUES ('chat', 'quiet', $1)", StateJson.Write(quiet));
+        }
+
+        using var database = Database.Open(Folder, Migrations.All);
+        var kept = (ChatLog)
+            StateJson.Read((string)database.Scalar("SELECT json FROM states WHERE key = 'world'")!, typeof(ChatLog));
+        Assert.Equal([lines[0], lines[2]], kept.Messages);
+        Assert.Equal(StateJson.Write(quiet), database.Scalar("SELECT json FROM states WHERE key = 'quiet'"));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(4096)]
@@ -83,14 +110,35 @@ public class DatabaseTests : ServerTest
                     (Path.GetFileName(file), File.GetUnixFileMode(file))
                 )
         );
-        Assert.Equal(3, Directory.GetFiles(Folder).Length);
+        Assert.Equal(4, Directory.GetFiles(Folder).Length);
     }
 
     [Fact]
-    public async Task A_port_in_use_gives_one_line()
+    public async Task The_files_stay_the_size_of_their_data_and_the_journal_within_its_bound_after_many_writes()
+    {
+        using var database = Database.Open(Folder, Migrations.All);
+        database.Execute("CREATE TABLE filler (id INTEGER PRIMARY KEY, data BLOB)");
+        var page = new byte[64 * 1024];
+        for (var written = 0L; written < 2 * Database.MostJournalLength; written += page.Length)
+            database.InTransaction(() => database.Execute("REPLACE INTO filler VALUES ($1, $2)", written % 10, page));
+
+        var files = () => Directory.GetFiles(Folder).Sum(file => new FileInfo(file).Length);
+        for (var wait = 0; wait < 50 && files() > Database.MostJournalLength; wait++)
+            await Task.Delay(100);
+        Assert.InRange(files(), 0, Database.MostJournalLength);
+    }
+
+    [Fact]
+    public async Task A_port_in_use_or_a_folder_that_another_server_holds_gives_one_line()
     {
         var taken = IPEndPoint.Parse(new Uri(Server.Address).Authority);
         Assert.Contains($"{taken}", await StartFailure(Options with { DataFolder = Folder, Listen = taken }));
+        Assert.Contains("Another server holds", await StartFailure(Options));
+
+        // Neither kept a hold, and a server that stopped lets the next one in.
+        await Server.DisposeAsync();
+        await InitializeAsync();
+        await (await LocalServer.StartAsync(Options with { DataFolder = Folder })).DisposeAsync();
     }
 
     [Fact]

@@ -10,10 +10,11 @@ public sealed class TerrainGenerationTests : ServerTest
         var world = (await ada.SendAsync<SListBlockInfos>(blocks)).ToString();
         var terrain = (await ada.SendAsync<SGetWorldTerrainInfo>(new CGetWorldTerrainInfo())).ToString();
 
-        var first = (await ada.SendAsync<SGenerateWorldTerrainInfo>(new CGenerateWorldTerrainInfo())).WorldTerrainUnits;
-        var second = (
-            await ada.SendAsync<SGenerateWorldTerrainInfo>(new CGenerateWorldTerrainInfo())
-        ).WorldTerrainUnits;
+        await AssertRefused(ECode.Condition, ada, new CGenerateWorldTerrainInfo());
+        await AssertRefused(ECode.Condition, ada, new CGenerateWorldTerrainInfo { Token = "guess" });
+        var generate = new CGenerateWorldTerrainInfo { Token = DebugToken };
+        var first = (await ada.SendAsync<SGenerateWorldTerrainInfo>(generate)).WorldTerrainUnits;
+        var second = (await ada.SendAsync<SGenerateWorldTerrainInfo>(generate)).WorldTerrainUnits;
 
         Assert.NotEqual(first, second);
         var kinds = WorldMapConfigManager.Instance.UnitsDictionary;

@@ -40,6 +40,10 @@ internal sealed class DebugTour : Tour
         game.Wait(1.5f);
         Shoot("overlays");
         game.Tap("DebugButton");
+        game.TapText("CMD");
+        Shoot("console-over-overlays");
+        UIManager.Instance.CloseAllWindows();
+        game.Tap("DebugButton");
         game.TapText("显隐地块坐标");
         game.Tap("Title/close");
         game.Wait(1);

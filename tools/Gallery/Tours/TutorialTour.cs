@@ -1,5 +1,5 @@
 using Tidehold.Game;
-using static Tidehold.Game.GuideStepEnum;
+using static Tidehold.Game.Tutorial.GuideStepEnum;
 
 namespace Tidehold.Tools;
 

@@ -111,6 +111,8 @@ internal sealed class StillPicture : IDisposable
             (isKept, calmFrames) = (false, 0);
     }
 
+    public long Bytes => levels.Sum(level => level.Bytes);
+
     public void Dispose()
     {
         Reset(0);
@@ -146,6 +148,8 @@ internal sealed class StillPicture : IDisposable
         public Damage Damage { get; } = new();
 
         public SKImage? Image { get; private set; }
+
+        public long Bytes => Image is null ? 0 : 4L * Image.Width * Image.Height;
 
         public void Begin(SKRectI view)
         {
@@ -257,6 +261,8 @@ internal sealed class StillPictures : IDisposable
     private int used;
 
     public List<StillPicture> All => pictures;
+
+    public long Bytes => pictures.Sum(picture => picture.Bytes);
 
     public void BeginFrame() => used = 0;
 

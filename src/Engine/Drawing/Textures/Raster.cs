@@ -10,6 +10,9 @@ internal sealed class Raster(SKImage image, bool isPackable = false) : IDisposab
     private (TextureWrap X, TextureWrap Y, TextureFilter Filter) shaderSettings;
 
     public SKImage Image => home?.Image ?? image;
+
+    /// <summary>Whether it lies on a shared page, whose pixels are counted with the page.</summary>
+    public bool IsPaged => home is not null;
     public SKRect Area { get; private set; } = SKRect.Create(image.Width, image.Height);
 
     /// <summary>Whether its pixels lie on a shared page, as an area of the page's image.</summary>

@@ -16,9 +16,18 @@ internal static class TexturePages
     private const int FramesBetweenPackingsOfFew = 600;
 
     // Pixels of a passing size that have not been drawn for this many frames are thrown away, and the oldest beyond
-    // the budget at once.
+    // the budget at once, as long as they were not drawn in the last few frames. A zoom passes through many sizes of
+    // everything that it shows: a larger budget only keeps what it passed.
     private const int FramesUnused = 600;
-    private const long PassingBytesBudget = 256L << 20;
+    private const int FramesRecent = 30;
+    private const long PassingBytesBudget = 64L << 20;
+
+    // What a scene left is let go once the next has been drawn for this many frames, unless that drew it again.
+    private const int FramesAfterSceneChange = 30;
+
+    // Letting go of this much makes the host give the memory back to the system. Large pixels go back by themselves
+    // in the window; the rest is returned in a pass over the heap that takes up to a few milliseconds.
+    private const long BytesWorthReturning = 32L << 20;
 
     // Rasterising past this share of a frame lets the rest of the art borrow the nearest pixels it has for a frame.
     private const double RasterisingMillisecondsPerFrame = 6;
@@ -30,6 +39,8 @@ internal static class TexturePages
     private static long passingBytes;
     private static double rasterisingMilliseconds;
     private static int unlimited;
+    private static int sceneChange = -1;
+    private static long freedBytes;
 
     static TexturePages() => Application.Stopped += () => Reset(Density);
 
@@ -44,6 +55,17 @@ internal static class TexturePages
 
     /// <summary>The bytes of the pixels that may be thrown away.</summary>
     public static long PassingBytes => passingBytes;
+
+    /// <summary>The bytes of the pixels of passing sizes that the last second drew from.</summary>
+    public static long RecentPassingBytes =>
+        Rasters.Where(raster => !raster.IsPackable && Frame - raster.LastUse < 60).Sum(raster => raster.Bytes);
+
+    /// <summary>The bytes of the shared pages and of the pixels that wait to move to one.</summary>
+    public static long KeptBytes =>
+        (long)Pages.Count * TexturePage.Side * TexturePage.Side * 4
+        + Rasters
+            .Where(raster => raster.IsPackable && !raster.IsEvicted && !raster.IsPaged)
+            .Sum(raster => raster.Bytes);
 
     /// <summary>Keeps new pixels; packed ones move to a shared page in a while and stay for good.</summary>
     public static Raster Add(SKImage image, bool packed)
@@ -87,11 +109,24 @@ internal static class TexturePages
         }
     }
 
+    /// <summary>The scene has been replaced by another, which is drawn from the next frame.</summary>
+    public static void SceneLeft() => sceneChange = Frame;
+
     public static void BeginFrame(int screenWidth)
     {
         Frame++;
         rasterisingMilliseconds = 0;
         Evict();
+        if (sceneChange >= 0 && Frame == sceneChange + FramesAfterSceneChange)
+        {
+            ForgetUnusedSince(sceneChange);
+            sceneChange = -1;
+        }
+        if (freedBytes >= BytesWorthReturning)
+        {
+            freedBytes = 0;
+            Application.ReturnFreeMemory();
+        }
         var density = Math.Max(1, MathF.Ceiling(screenWidth / (Screen.DesignWidth * DensityStep) - 0.1f)) * DensityStep;
         if (density != Density)
             Reset(density);
@@ -115,7 +150,8 @@ internal static class TexturePages
 
     private static void Evict()
     {
-        if (Frame % 16 != 0 && passingBytes <= PassingBytesBudget)
+        // Rasterising is limited in each frame, so that no more than sixteen frames' worth comes above the budget.
+        if (Frame % 16 != 0)
             return;
 
         Rasters.RemoveAll(static raster =>
@@ -125,10 +161,15 @@ internal static class TexturePages
             Forget(raster);
             return true;
         });
-        if (passingBytes <= PassingBytesBudget)
-            return;
+        if (passingBytes > PassingBytesBudget)
+            EvictOldest();
+    }
 
-        foreach (var raster in Rasters.Where(r => !r.IsPackable && r.LastUse < Frame).OrderBy(r => r.LastUse).ToList())
+    // Apart, as its query would make every pass allocate.
+    private static void EvictOldest()
+    {
+        var recent = Frame - FramesRecent;
+        foreach (var raster in Rasters.Where(r => !r.IsPackable && r.LastUse < recent).OrderBy(r => r.LastUse).ToList())
         {
             Rasters.Remove(raster);
             Forget(raster);
@@ -137,15 +178,30 @@ internal static class TexturePages
         }
     }
 
+    /// <summary>
+    /// Lets go of the pixels that no frame has drawn after the given one, but for those on a shared page or on their way
+    /// to one: of passing sizes, and pictures too large for a page, which the raster cache gives back quickly.
+    /// </summary>
+    private static void ForgetUnusedSince(int frame) =>
+        Rasters.RemoveAll(raster =>
+        {
+            if (raster.LastUse > frame || raster.IsPaged || Waiting.Contains(raster))
+                return false;
+            Forget(raster);
+            return true;
+        });
+
     private static void Forget(Raster raster)
     {
-        passingBytes -= raster.Bytes;
+        if (!raster.IsPackable)
+            passingBytes -= raster.Bytes;
+        freedBytes += raster.Bytes;
         raster.Dispose();
     }
 
     private static void Reset(float density)
     {
-        passingBytes = 0;
+        (passingBytes, freedBytes, sceneChange) = (0, 0, -1);
         Rasters.ForEach(raster => raster.Dispose());
         Pages.ForEach(page => page.Dispose());
         Rasters.Clear();

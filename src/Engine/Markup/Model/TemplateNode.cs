@@ -33,6 +33,12 @@ public sealed class TemplateNode(string name, MarkupPlace place, TemplateNode? p
     /// <summary>The view class that the node is bound to as a whole.</summary>
     public string? View { get; set; }
 
+    /// <summary>
+    /// On a template's root, the names of the shapes, separated by spaces, that it shares with other templates: the
+    /// views of a shape have a common interface of the fields that all of them have.
+    /// </summary>
+    public string? Shape { get; set; }
+
     /// <summary>The asset path of the template that this node is an instance of.</summary>
     public string? Template { get; set; }
 

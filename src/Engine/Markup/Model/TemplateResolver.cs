@@ -16,6 +16,7 @@ public sealed class TemplateResolver(StyleSheet kit, Func<string, MarkupElement?
         "add",
         "bind",
         "view",
+        "shape",
         "labels",
         "impliedby",
         "plain",
@@ -44,6 +45,7 @@ public sealed class TemplateResolver(StyleSheet kit, Func<string, MarkupElement?
         node.IsRoot = true;
         node.Name = root["name"] ?? fileName;
         node.View = root["view"] ?? (hasView ? fileName + "View" : NoView);
+        node.Shape = root["shape"];
         return node;
     }
 

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Account;
 
 /// <summary>Gives a loading panel a random picture once the client is initialised. No panel uses it yet.</summary>
 public sealed class LoadingBGController(GameObject panel) : MonoHotfix(panel)

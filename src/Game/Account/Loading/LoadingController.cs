@@ -1,4 +1,11 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Activities;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Hud;
+using Tidehold.Game.Items;
+using Tidehold.Game.Network;
+using Tidehold.Game.Tutorial;
+
+namespace Tidehold.Game.Account;
 
 /// <summary>Takes every scene change through its milestones, and moves the loading bar after them.</summary>
 public sealed partial class LoadingController(GameObject obj) : MonoHotfix(obj)

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Account;
 
 /// <summary>Covers every scene change: with the loading picture around the login, and with clouds in play.</summary>
 public sealed class SceneEnteringWindowController : MonoHotfix

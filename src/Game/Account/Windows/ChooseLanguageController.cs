@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Account;
 
 /// <summary>Offers the supported languages. A new one reloads the home scene, so that every window is built in it.</summary>
 public sealed class ChooseLanguageController : UIWindow<ChooseLanguageView>, ILanguageChooser

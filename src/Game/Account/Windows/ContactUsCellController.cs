@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Account;
 
 /// <summary>One message of the conversation with support.</summary>
 public abstract class ContactUsCellController(GameObject obj) : MonoHotfix(obj)

@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+
+namespace Tidehold.Game.Account;
 
 /// <summary>Shows the conversation with support, and adds to it.</summary>
 public sealed class ContactUsController : UIWindow<ContactUsView>

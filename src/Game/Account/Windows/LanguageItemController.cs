@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Account;
 
 /// <summary>One row of the language window.</summary>
 public sealed class LanguageItemController(LanguageView view) : Widget<LanguageView>(view)

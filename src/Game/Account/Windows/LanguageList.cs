@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Account;
 
 /// <summary>A window that lists the languages and marks the one tapped.</summary>
 public interface ILanguageChooser

@@ -1,4 +1,12 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Home;
+using Tidehold.Game.Hud;
+using Tidehold.Game.Network;
+using Tidehold.Game.PlayerData;
+using Tidehold.Game.Startup;
+using Tidehold.Game.World;
+
+namespace Tidehold.Game.Account;
 
 /// <summary>The login window, which has no button, and the road from it to the home island.</summary>
 public sealed partial class LoginController : UIWindow<LoginView>

@@ -1,4 +1,9 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+using Tidehold.Game.Network;
+using Tidehold.Game.Social;
+
+namespace Tidehold.Game.Account;
 
 /// <summary>Offers to bind the account to a sign-in service, for a reward the first time.</summary>
 public sealed class OAuthLoginController : UIWindow<OAuthLoginView>

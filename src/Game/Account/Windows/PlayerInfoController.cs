@@ -1,4 +1,10 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Alliance;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Heroes;
+using Tidehold.Game.Network;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Account;
 
 /// <summary>The player's profile, with the game's settings on its second tab.</summary>
 public sealed partial class PlayerInfoController : UIWindow<UIPlayerInfoPanelView>

@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Account;
 
 /// <summary>Asks for the consent without which the loading does not go on.</summary>
 public sealed class PrivacyPolicyController : UIWindow<PrivacyPolicyView>

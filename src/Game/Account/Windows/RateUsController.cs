@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+
+namespace Tidehold.Game.Account;
 
 /// <summary>Asks for a rating, with a way out to the support messages.</summary>
 public sealed class RateUsController : UIWindow<RateUsView>

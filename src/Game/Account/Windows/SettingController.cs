@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Account;
 
 /// <summary>The settings as a window of their own. Players meet them as a tab of the profile instead.</summary>
 public sealed class SettingController : UIWindow<SettingView>

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Account;
 
 /// <summary>A portrait or a frame on offer.</summary>
 public sealed class UIHeadCellController(UIPlayerInfoHeadPanelCellView view)

@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Account;
 
 /// <summary>The operator's notice, which holds the login up until it is closed.</summary>
 public sealed class UILoginServerNotice : UIWindow<UILoginServerNoticeView>

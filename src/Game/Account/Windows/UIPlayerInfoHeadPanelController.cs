@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Hud;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Account;
 
 /// <summary>Lets the player try on portraits and frames; only OK keeps them.</summary>
 public sealed class UIPlayerInfoHeadPanelController : UIWindow<UIPlayerInfoHeadPanelView>

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Account;
 
 /// <summary>The frame of a shield record, which nothing fills.</summary>
 public sealed class UIPlayerInfoProtectRecordPanelController : UIWindow<UIPlayerInfoProtectRecordPanelView>

@@ -1,4 +1,9 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+using Tidehold.Game.PlayerData;
+using Tidehold.Game.Store;
+
+namespace Tidehold.Game.Account;
 
 /// <summary>Offers the three shields. The new one arrives with the server's buff push.</summary>
 public sealed class UIPlayerInfoProtectUsingPanelController : UIWindow<UIPlayerInfoProtectUsingPanelView>

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Account;
 
 /// <summary>One server of the list, with a lamp for its state.</summary>
 public sealed class UIServerListCellController(GameObject obj) : UITableViewCell<ServerListCellView>(obj)

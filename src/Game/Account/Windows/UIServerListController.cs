@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Account;
 
 /// <summary>The server list. At the login it can be left only by choosing a server.</summary>
 public sealed class UIServerListController : UIWindow<ServerListView>

@@ -1,6 +1,8 @@
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
 using Announcement = Tidehold.ILProtocol.Announcement;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Activities;
 
 /// <summary>An update announcement: its picture, its message and a button to the app store's page.</summary>
 public sealed class NewEventController : UIWindow<NewEventView>

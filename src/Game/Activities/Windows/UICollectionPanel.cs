@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Tutorial;
+
+namespace Tidehold.Game.Activities;
 
 /// <summary>The collections of one tab as a grid of four a row, with the common materials that raise their stars.</summary>
 public sealed class UICollectionPanel : UIWindow<UICollectionPanelView>
@@ -41,10 +44,12 @@ public sealed class UICollectionPanel : UIWindow<UICollectionPanelView>
         Show((CollectionType)tab);
     }
 
+    [KeptByDesign]
     public void ShowMilitary() => ShowAgain(CollectionType.Military);
 
     public void ShowScience() => ShowAgain(CollectionType.Science);
 
+    [KeptByDesign]
     public void ShowEconomy() => ShowAgain(CollectionType.Economy);
 
     public CollectionModel? GetModel(int index) => Models.ElementAtOrDefault(index);

@@ -1,4 +1,9 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Arena;
+using Tidehold.Game.Framework;
+using Tidehold.Game.PlayerData;
+using Tidehold.Game.Store;
+
+namespace Tidehold.Game.Activities;
 
 /// <summary>The value that the activities window is opened with. Only None and SevenSign are passed.</summary>
 public enum UIActivityType

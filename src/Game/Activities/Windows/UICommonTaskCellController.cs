@@ -1,6 +1,8 @@
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
 using static Tidehold.ILProtocol.BiEventZelk.Types;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Activities;
 
 /// <summary>The row of a quest in an event's list: its progress, its rewards and the button of its state.</summary>
 public sealed class UICommonTaskCellController : Widget<UICommonTaskCellView>

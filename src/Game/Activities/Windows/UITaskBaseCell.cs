@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Activities;
 
 /// <summary>One quest row: its icon and text, two of its rewards and the button of its state.</summary>
 public class UITaskBaseCell

@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+
+namespace Tidehold.Game.Activities;
 
 /// <summary>The tabs of the task window.</summary>
 public enum TaskPanelType

@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+
+namespace Tidehold.Game.Activities;
 
 /// <summary>The weekly sign-in page: a cell for each ordinary day and a showcase of the last, redrawn on every change.</summary>
 public sealed class WeekBonusController : Widget<SevenSignPanelView>

@@ -1,6 +1,8 @@
 using System.Globalization;
+using Tidehold.Game.Account;
+using Tidehold.Game.Framework;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Alliance;
 
 /// <summary>
 /// The form that describes an alliance, as the join window's create tab and as the edit window. Every change of a

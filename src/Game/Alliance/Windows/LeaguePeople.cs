@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Account;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Alliance;
 
 /// <summary>
 /// One title's group of the member list: a header that opens and closes it, counts who is online and opens the sort

@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Account;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Alliance;
 
 /// <summary>
 /// The players who asked to join, for an officer to accept or refuse one by one. A decided applicant stays hidden

@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Account;
+using Tidehold.Game.Framework;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Alliance;
 
 /// <summary>The tabs of the island detail window.</summary>
 public enum ContestDetailPanelType

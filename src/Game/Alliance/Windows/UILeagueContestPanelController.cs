@@ -1,4 +1,9 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Activities;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Heroes;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Alliance;
 
 /// <summary>
 /// The player's view of the match: three islands with both alliances' codes, scores and a bar of the two, the phase

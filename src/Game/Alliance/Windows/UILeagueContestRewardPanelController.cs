@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Alliance;
 
 /// <summary>The tabs of the contest reward window.</summary>
 public enum ContestRewardPanelType
@@ -78,15 +80,13 @@ public sealed class UILeagueContestRewardMemberTableView(ScrollRect scroll)
 /// band is the row whose id is the index plus one; an index past the table's rows draws nothing.
 /// </summary>
 public abstract class ContestRewardBandCell<TView>(GameObject obj) : UITableViewCell<TView>(obj)
-    where TView : CodeGenView, new()
+    where TView : CodeGenView, IContestRewardBand, new()
 {
     public int curIndex { get; private set; } = -1;
 
     public List<UICommonRewardPanelCellController> RewardCells { get; } = [];
 
     protected abstract (int Min, int Max, string Rewards)? Band(int index);
-
-    protected abstract (Image First, Image Second, Image Third, LocalizedText Rank, Transform Group) Parts { get; }
 
     public override void Refresh(int index)
     {
@@ -95,13 +95,12 @@ public abstract class ContestRewardBandCell<TView>(GameObject obj) : UITableView
         curIndex = index;
         if (Band(index) is not var (min, max, rewards))
             return;
-        var (first, second, third, rank, group) = Parts;
-        first.SetActive(index == 0);
-        second.SetActive(index == 1);
-        third.SetActive(index == 2);
-        LeagueRewardCells.Show(RewardCells, group, rewards);
-        rank.SetText(UILeagueContestRewardPanelController.RankText(min, max));
-        rank.SetActive(index >= 3);
+        View.__RankIcon1Image.SetActive(index == 0);
+        View.__RankIcon2Image.SetActive(index == 1);
+        View.__RankIcon3Image.SetActive(index == 2);
+        LeagueRewardCells.Show(RewardCells, View.__RewardGroupTransform, rewards);
+        View.__RankTextTextMesh.SetText(UILeagueContestRewardPanelController.RankText(min, max));
+        View.__RankTextTextMesh.SetActive(index >= 3);
     }
 }
 
@@ -118,15 +117,6 @@ public sealed class UILeagueContestRewardLeagueCell(GameObject obj)
             ? (row.minRanking, row.maxRanking, row.rewards)
             : null;
     }
-
-    protected override (Image, Image, Image, LocalizedText, Transform) Parts =>
-        (
-            View.__RankIcon1Image,
-            View.__RankIcon2Image,
-            View.__RankIcon3Image,
-            View.__RankTextTextMesh,
-            View.__RewardGroupTransform
-        );
 }
 
 /// <summary>A band of member places and its rewards.</summary>
@@ -142,13 +132,4 @@ public sealed class UILeagueContestRewardMemberCell(GameObject obj)
             ? (row.minRanking, row.maxRanking, row.rewards)
             : null;
     }
-
-    protected override (Image, Image, Image, LocalizedText, Transform) Parts =>
-        (
-            View.__RankIcon1Image,
-            View.__RankIcon2Image,
-            View.__RankIcon3Image,
-            View.__RankTextTextMesh,
-            View.__RewardGroupTransform
-        );
 }

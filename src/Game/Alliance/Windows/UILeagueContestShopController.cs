@@ -1,4 +1,9 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+using Tidehold.Game.Network;
+using Tidehold.Game.Store;
+
+namespace Tidehold.Game.Alliance;
 
 /// <summary>
 /// The contest shop: shop 6 of the exchange shops, where members buy fixed goods with the tokens that contest wins

@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Activities;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+
+namespace Tidehold.Game.Alliance;
 
 /// <summary>The tabs of the contest task window.</summary>
 public enum ContestTaskPanelType

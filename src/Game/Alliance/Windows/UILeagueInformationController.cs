@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Account;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Alliance;
 
 /// <summary>
 /// Any alliance that the join lists show: its summary and officers, with the buttons to see its members and to join,

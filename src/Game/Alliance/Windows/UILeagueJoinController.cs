@@ -1,4 +1,9 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Account;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Alliance;
 
 /// <summary>The tab of the join window to show.</summary>
 public enum LeagueJoinPanelType

@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Alliance;
 
 /// <summary>The kinds of the alliance's log, from the table; choosing one asks the server for its entries.</summary>
 public sealed class UILeagueLogController : UIWindow<UILeagueLogView>

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Alliance;
 
 /// <summary>The tab of the alliance mail window.</summary>
 public enum LeagueMailPanelType

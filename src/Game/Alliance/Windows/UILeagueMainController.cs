@@ -1,4 +1,9 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Account;
+using Tidehold.Game.Framework;
+using Tidehold.Game.PlayerData;
+using Tidehold.Game.Tutorial;
+
+namespace Tidehold.Game.Alliance;
 
 /// <summary>
 /// The player's own alliance on three tabs: the alliance with the ways to its other windows, its members in groups
@@ -34,8 +39,6 @@ public sealed class UILeagueMainController : UIWindow<UILeagueMainView>
     public int SelectedTab => _selectTab;
 
     public IReadOnlyList<LeagueNormalPeople> NormalPeoples => normalPeoples;
-
-    public IReadOnlyDictionary<AllianceAuthority, LeaguePeopleSort> PeopleTitles => peopleTitles;
 
     private static LeagueModel Model => LeagueModel.Instance;
 

@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Account;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Alliance;
 
 /// <summary>
 /// What the player can do to one member: appoint, hand over the leadership, impeach the leader, put out. All four

@@ -1,4 +1,9 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+using Tidehold.Game.PlayerData;
+using Tidehold.Game.Store;
+
+namespace Tidehold.Game.Alliance;
 
 /// <summary>
 /// The alliance's two shops on two tabs. In the officers' shop titles with the purchase right spend the alliance's
@@ -280,6 +285,7 @@ public sealed class UILeagueShopBuyPanelController : UIWindow<UILeagueShopBuyPan
 
     public void UpdateInfo() => _quantity.UpdateInfo();
 
+    [KeptByDesign]
     public void OnSliderValueChange(float value) => _quantity.OnSliderChanged(value);
 
     public void OnDecreaseClick()

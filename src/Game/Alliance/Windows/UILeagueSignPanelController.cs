@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+
+namespace Tidehold.Game.Alliance;
 
 /// <summary>
 /// The sign-in to the alliance: the first of the day is free, each further one costs gems, up to the rows of the

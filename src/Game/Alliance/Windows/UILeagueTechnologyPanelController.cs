@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Alliance;
 
 /// <summary>
 /// The alliance's research: a cell for every technology of the table, and the chosen one's bonus now and at the next

@@ -1,4 +1,9 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+using Tidehold.Game.Network;
+using Tidehold.Game.Social;
+
+namespace Tidehold.Game.Alliance;
 
 /// <summary>
 /// The alliance chests on three tabs: today's offer with the flush buttons, the player's requests with the chests he
@@ -137,7 +142,7 @@ public sealed class UILeagueTreasurePanelController : UIWindow<UILeagueTreasureP
     /// when the bought button shows, its price.
     /// </summary>
     public static (LeagueTreasure? Config, (RewardEntry Cost, double Need)? Price) ShowChestRow(
-        ChestRowParts parts,
+        IChestRow row,
         List<UICommonRewardPanelCellController> rewardCells,
         AllianceChest chest,
         bool underLimit,
@@ -147,41 +152,29 @@ public sealed class UILeagueTreasurePanelController : UIWindow<UILeagueTreasureP
         int bought
     )
     {
-        LeagueModel.Instance.SetTreasureIcon(parts.Icon, chest.ConfigId);
+        LeagueModel.Instance.SetTreasureIcon(row.__IconImage, chest.ConfigId);
         var config = ConfigOf(chest);
-        LeagueRewardCells.Show(rewardCells, parts.Rewards, config?.reward ?? "");
-        parts.OpenTime.SetText(OpenTimeText(config));
-        parts.Free.SetActive(false);
-        parts.Gem.SetActive(false);
-        parts.Grey.SetActive(false);
+        LeagueRewardCells.Show(rewardCells, row.__RewardGroupTransform, config?.reward ?? "");
+        row.__TimeTextTextMesh.SetText(OpenTimeText(config));
+        row.__FreeButtonButton.SetActive(false);
+        row.__GemButtonButton.SetActive(false);
+        row.__GreyButtonButton.SetActive(false);
         if (!underLimit || LeagueModel.Instance.QuitLock)
         {
-            parts.Grey.SetActive(true);
+            row.__GreyButtonButton.SetActive(true);
             return (config, null);
         }
         if (free)
         {
-            parts.Free.SetActive(true);
+            row.__FreeButtonButton.SetActive(true);
             return (config, null);
         }
-        parts.Gem.SetActive(true);
+        row.__GemButtonButton.SetActive(true);
         var price = PriceOf(costText, factor, bought);
-        ShowPrice(parts.PriceIcon, parts.Price, price.Cost, price.Need);
+        ShowPrice(row.__PriceIconImage, row.__PriceTextTextMesh, price.Cost, price.Need);
         return (config, price);
     }
 }
-
-/// <summary>The parts of a chest row that the offer and the Help tab draw alike.</summary>
-public readonly record struct ChestRowParts(
-    Image Icon,
-    Transform Rewards,
-    LocalizedText OpenTime,
-    Button Free,
-    Button Gem,
-    Button Grey,
-    Image PriceIcon,
-    LocalizedText Price
-);
 
 /// <summary>Today's offer: up to three chests, the request counter and the flush buttons.</summary>
 public sealed class LeagueTreasureMain
@@ -309,10 +302,14 @@ public sealed class LeagueTreasureMain
     }
 }
 
-/// <summary>One offered chest, with the free or bought request for help.</summary>
-public sealed class UILeagueTreasureMainCell
+/// <summary>
+/// A chest row of the offer or of the Help tab, whose views share their shape: the chest it shows, and the price of its
+/// bought button while that shows.
+/// </summary>
+public abstract class ChestRowCell<TView>
+    where TView : CodeGenView, IChestRow
 {
-    public UILeagueTreasureMainCell(UILeagueTreasureMainCellView view)
+    protected ChestRowCell(TView view)
     {
         View = view;
         View.__FreeButtonButton.OnClick.AddListener(OnFreeClick);
@@ -320,32 +317,48 @@ public sealed class UILeagueTreasureMainCell
         View.__GreyButtonButton.OnClick.AddListener(OnGreyClick);
     }
 
-    public UILeagueTreasureMainCellView View { get; }
-
-    private ChestRowParts Parts =>
-        new(
-            View.__IconImage,
-            View.__RewardGroupTransform,
-            View.__TimeTextTextMesh,
-            View.__FreeButtonButton,
-            View.__GemButtonButton,
-            View.__GreyButtonButton,
-            View.__PriceIconImage,
-            View.__PriceTextTextMesh
-        );
+    public TView View { get; }
 
     public List<UICommonRewardPanelCellController> RewardCells { get; } = [];
 
-    public AllianceChest? Info { get; private set; }
+    public AllianceChest? Info { get; protected set; }
 
     public RewardEntry? Cost { get; private set; }
 
     public double NeedCurrency { get; private set; }
 
-    public LeagueTreasure? Config { get; private set; }
+    public LeagueTreasure? Config { get; protected set; }
 
-    private static LeagueModel Model => LeagueModel.Instance;
+    protected static LeagueModel Model => LeagueModel.Instance;
 
+    /// <summary>Draws the chest, and keeps its row and, when the bought button shows, its price.</summary>
+    protected void Show(AllianceChest chest, bool underLimit, bool free, string costText, float factor, int bought)
+    {
+        (Config, var price) = UILeagueTreasurePanelController.ShowChestRow(
+            View,
+            RewardCells,
+            chest,
+            underLimit,
+            free,
+            costText,
+            factor,
+            bought
+        );
+        if (price is var (cost, need))
+            (Cost, NeedCurrency) = (cost, need);
+    }
+
+    protected abstract void OnFreeClick();
+
+    protected abstract void OnGemClick();
+
+    protected abstract void OnGreyClick();
+}
+
+/// <summary>One offered chest, with the free or bought request for help.</summary>
+public sealed class UILeagueTreasureMainCell(UILeagueTreasureMainCellView view)
+    : ChestRowCell<UILeagueTreasureMainCellView>(view)
+{
     public void SetInfo(AllianceChest? chest)
     {
         Info = chest;
@@ -357,9 +370,7 @@ public sealed class UILeagueTreasureMainCell
         }
         View.transform.GameObject.SetActive(true);
         var global = LeagueConfigManager.Instance.LeagueTreasureGlobalList.FirstOrDefault();
-        (Config, var price) = UILeagueTreasurePanelController.ShowChestRow(
-            Parts,
-            RewardCells,
+        Show(
             chest,
             global is not null && Model.MyAskHelpCount < global.dailyMaxRequest,
             Model.CanFreeRequestTreasure(),
@@ -367,8 +378,6 @@ public sealed class UILeagueTreasureMainCell
             global?.requestGrowthFactor ?? 1,
             Model.MyBuyAskHelpCount
         );
-        if (price is var (cost, need))
-            (Cost, NeedCurrency) = (cost, need);
     }
 
     /// <summary>Asks for help, and posts the chest's link to the alliance chat at once when its kind wants one.</summary>
@@ -389,13 +398,13 @@ public sealed class UILeagueTreasureMainCell
         );
     }
 
-    private void OnFreeClick()
+    protected override void OnFreeClick()
     {
         AudioManager.Instance.PlaySound("sfx_button_s");
         SendAskHelp();
     }
 
-    private void OnGemClick()
+    protected override void OnGemClick()
     {
         AudioManager.Instance.PlaySound("sfx_button_s");
         if (Cost is null || !UILeagueTreasurePanelController.CanAfford(Cost, NeedCurrency))
@@ -411,7 +420,7 @@ public sealed class UILeagueTreasureMainCell
         );
     }
 
-    private void OnGreyClick()
+    protected override void OnGreyClick()
     {
         AudioManager.Instance.PlaySound("sfx_button_s");
         CommonUtils.OpenFloatingNotice(
@@ -688,47 +697,14 @@ public sealed class LeagueTreasureHelp
 }
 
 /// <summary>One ally's chest that waits for help, with the free or bought help.</summary>
-public sealed class UILeagueTreasureHelpCell
+public sealed class UILeagueTreasureHelpCell(UILeagueTreasureHelpCellView view, LeagueTreasureHelp helpPanel)
+    : ChestRowCell<UILeagueTreasureHelpCellView>(view)
 {
-    public UILeagueTreasureHelpCell(UILeagueTreasureHelpCellView view, LeagueTreasureHelp helpPanel)
-    {
-        (View, HelpPanel) = (view, helpPanel);
-        View.__FreeButtonButton.OnClick.AddListener(OnFreeClick);
-        View.__GemButtonButton.OnClick.AddListener(OnGemClick);
-        View.__GreyButtonButton.OnClick.AddListener(OnGreyClick);
-    }
-
-    public UILeagueTreasureHelpCellView View { get; }
-
-    private ChestRowParts Parts =>
-        new(
-            View.__IconImage,
-            View.__RewardGroupTransform,
-            View.__TimeTextTextMesh,
-            View.__FreeButtonButton,
-            View.__GemButtonButton,
-            View.__GreyButtonButton,
-            View.__PriceIconImage,
-            View.__PriceTextTextMesh
-        );
-
-    public List<UICommonRewardPanelCellController> RewardCells { get; } = [];
-
-    public AllianceChest? Info { get; private set; }
-
-    public RewardEntry? Cost { get; private set; }
-
-    public double NeedCurrency { get; private set; }
-
     public bool IsOverdue { get; private set; }
 
-    public LeagueTreasure? Config { get; private set; }
-
-    public LeagueTreasureHelp HelpPanel { get; }
+    public LeagueTreasureHelp HelpPanel { get; } = helpPanel;
 
     private GameObject Root => View.transform.GameObject;
-
-    private static LeagueModel Model => LeagueModel.Instance;
 
     public void SetInfo(AllianceChest? chest)
     {
@@ -748,9 +724,7 @@ public sealed class UILeagueTreasureHelpCell
         Root.SetActive(true);
         var global = LeagueConfigManager.Instance.LeagueTreasureGlobalList.FirstOrDefault();
         var allowed = global is not null && Model.MyHelpCount < global.dailyMaxHelp;
-        (Config, var price) = UILeagueTreasurePanelController.ShowChestRow(
-            Parts,
-            RewardCells,
+        Show(
             chest,
             allowed,
             Model.CanFreeHelpTreasure(),
@@ -758,8 +732,6 @@ public sealed class UILeagueTreasureHelpCell
             global?.helpGrowthFactor ?? 1,
             Model.MyBuyHelpCount
         );
-        if (price is var (cost, need))
-            (Cost, NeedCurrency) = (cost, need);
         if (allowed && !Model.QuitLock)
             RefreshTimeText();
     }
@@ -777,14 +749,14 @@ public sealed class UILeagueTreasureHelpCell
         HelpPanel.RefreshEmptyTip();
     }
 
-    private void OnFreeClick()
+    protected override void OnFreeClick()
     {
         AudioManager.Instance.PlaySound("sfx_button_s");
         if (Info is not null)
             Model.CAllianceChestHelp(Info.Id, Info.ConfigId);
     }
 
-    private void OnGemClick()
+    protected override void OnGemClick()
     {
         AudioManager.Instance.PlaySound("sfx_button_s");
         if (Info is null || Cost is null || !UILeagueTreasurePanelController.CanAfford(Cost, NeedCurrency))
@@ -792,7 +764,7 @@ public sealed class UILeagueTreasureHelpCell
         Model.CAllianceChestHelp(Info.Id, Info.ConfigId);
     }
 
-    private void OnGreyClick()
+    protected override void OnGreyClick()
     {
         AudioManager.Instance.PlaySound("sfx_button_s");
         CommonUtils.OpenFloatingNotice(

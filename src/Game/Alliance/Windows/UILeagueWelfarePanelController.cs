@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+
+namespace Tidehold.Game.Alliance;
 
 /// <summary>
 /// The day's welfare boxes: box k can be claimed once the alliance's activation covers the costs of boxes 1 to k.

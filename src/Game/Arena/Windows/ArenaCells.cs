@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Account;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Arena;
 
 /// <summary>What the arena's rows share: medals, tier icons and avatars.</summary>
 internal static class ArenaCells

@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Battle;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Arena;
 
 /// <summary>The five opponents on offer, each to be fought with a free challenge or a ticket.</summary>
 public sealed class UIArenaBattlePanelController : UIWindow<UIArenaBattlePanelView>

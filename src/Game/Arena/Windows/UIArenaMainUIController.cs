@@ -1,4 +1,11 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Battle;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Heroes;
+using Tidehold.Game.Network;
+using Tidehold.Game.PlayerData;
+using Tidehold.Game.Store;
+
+namespace Tidehold.Game.Arena;
 
 /// <summary>
 /// The arena: the player's place, score and tier, the top of the ladder, the season's timer, and the doors to the

@@ -1,4 +1,9 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Battle;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Arena;
 
 /// <summary>The player's recent arena fights, made and suffered, with a revenge for each lost defence.</summary>
 public sealed class UIArenaRecordController : UIWindow<UIArenaRecordView>

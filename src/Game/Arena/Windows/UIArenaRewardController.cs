@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Arena;
 
 /// <summary>What the arena pays: each tier's daily reward on one tab, each range of places' season reward on the other.</summary>
 public sealed class UIArenaRewardController : UIWindow<UIArenaRewardView>

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Arena;
 
 /// <summary>The popup of a won arena fight: the score before it, the gain and the loot.</summary>
 public sealed class UIArenaVictoryController : UIWindow<UIArenaVictoryView>

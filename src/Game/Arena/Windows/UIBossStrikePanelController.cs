@@ -1,7 +1,12 @@
+using Tidehold.Game.Battle;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+using Tidehold.Game.Network;
+using Tidehold.Game.Store;
 using OpsEventAction = Tidehold.ILProtocol.BiEventZelk.Types.OpsEventAction;
 using OpsEventType = Tidehold.ILProtocol.BiEventZelk.Types.OpsEventType;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Arena;
 
 /// <summary>
 /// The boss strike: the day's boss and its skill, the time left to strike, the damage of all players towards the next

@@ -1,7 +1,9 @@
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
 using OpsEventAction = Tidehold.ILProtocol.BiEventZelk.Types.OpsEventAction;
 using OpsEventType = Tidehold.ILProtocol.BiEventZelk.Types.OpsEventType;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Arena;
 
 /// <summary>The damage ranking of the day's boss with the player's own row, and a tab with the rank reward tiers.</summary>
 public sealed class UIBossStrikeRankPanel : UIWindow<UIBossStrikeRankPanelView>
@@ -15,8 +17,6 @@ public sealed class UIBossStrikeRankPanel : UIWindow<UIBossStrikeRankPanelView>
     private bool _rewardsBuilt;
 
     private static BossStrikeManager Model => BossStrikeManager.Instance;
-
-    public bool IsShowingRank => _isShowingRank;
 
     /// <summary>Asks for the first page, and opens once it has come.</summary>
     public static void Open() => Model.RequestRankInfo(true, 0, () => UIManager.Open<UIBossStrikeRankPanel>());

@@ -1,7 +1,11 @@
+using Tidehold.Game.Framework;
+using Tidehold.Game.Heroes;
+using Tidehold.Game.Network;
+using Tidehold.Game.Store;
 using OpsEventAction = Tidehold.ILProtocol.BiEventZelk.Types.OpsEventAction;
 using OpsEventType = Tidehold.ILProtocol.BiEventZelk.Types.OpsEventType;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Arena;
 
 /// <summary>
 /// The new-server power ranking inside the activities window: the event's dates and time left, the player's place and

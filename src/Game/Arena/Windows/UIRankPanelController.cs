@@ -1,4 +1,10 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Alliance;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Heroes;
+using Tidehold.Game.Network;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Arena;
 
 /// <summary>
 /// The leaderboards on three tabs: players by power, players by expedition progress and alliances, each loaded page by

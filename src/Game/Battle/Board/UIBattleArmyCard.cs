@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Heroes;
+
+namespace Tidehold.Game.Battle;
 
 /// <summary>The card with which the troops of one army type fight.</summary>
 public sealed class UIBattleArmyCard(GameObject obj) : MonoHotfix(obj)

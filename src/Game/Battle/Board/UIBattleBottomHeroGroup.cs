@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Heroes;
+
+namespace Tidehold.Game.Battle;
 
 /// <summary>
 /// One side's heroes during the fight. The player's side without any shows one empty frame; the enemy's shows nothing,

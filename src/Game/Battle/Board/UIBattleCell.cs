@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Battle;
 
 /// <summary>One place of the battle board, with the count of the troops in it.</summary>
 public sealed class UIBattleCell(GameObject obj) : MonoHotfix(obj)

@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Heroes;
+
+namespace Tidehold.Game.Battle;
 
 /// <summary>The two hero slots of one side. Only the player's open the picker.</summary>
 public sealed class UIBattleHeroEntryGroup(bool isEnemy, Action? onHeroChanged, GameObject obj) : MonoHotfix(obj)

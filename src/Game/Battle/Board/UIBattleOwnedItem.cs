@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Battle;
 
 /// <summary>One kind of troops in the list below the board. It hides while all of them are deployed.</summary>
 public sealed class UIBattleOwnedItem(GameObject obj) : MonoHotfix(obj)

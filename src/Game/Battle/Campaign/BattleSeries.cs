@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Battle;
 
 /// <summary>What the battles of a campaign block and of an island block have in common.</summary>
 internal static class BattleSeries

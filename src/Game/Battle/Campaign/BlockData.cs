@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Home;
+
+namespace Tidehold.Game.Battle;
 
 /// <summary>One enemy block of the present level.</summary>
 public sealed class BlockData(LevelBlockConfigWrapper config)

@@ -1,10 +1,18 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Heroes;
+using Tidehold.Game.Home;
+using Tidehold.Game.Hud;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Battle;
 
 /// <summary>Where a piece of advice leads.</summary>
 public sealed class DefeatCellData
 {
     public BaseItemScript? build { get; init; }
     public Transform? guideParent { get; init; }
+
+    [KeptByDesign]
     public List<BaseItemScript>? guidePos { get; init; }
 }
 

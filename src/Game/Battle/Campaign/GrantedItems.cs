@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Home;
+
+namespace Tidehold.Game.Battle;
 
 /// <summary>The items that a won block brings to the board.</summary>
 internal static class GrantedItems

@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Home;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Battle;
 
 /// <summary>What happens when the player takes one enemy block.</summary>
 public abstract class LevelBlockLogicBase(LandNode selfLand, LandNode enemyLand, int blockId, LevelLogicBase levelLogic)

@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Home;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Battle;
 
 /// <summary>A block that drifts over to the own land without a fight.</summary>
 public sealed class LevelBlockLogicPick(

@@ -1,4 +1,11 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Heroes;
+using Tidehold.Game.Home;
+using Tidehold.Game.Hud;
+using Tidehold.Game.PlayerData;
+using Tidehold.Game.Store;
+using Tidehold.Game.Tutorial;
+
+namespace Tidehold.Game.Battle;
 
 /// <summary>Runs one level: lays out its enemy blocks, starts their battles, and ends when all have joined the own land.</summary>
 public abstract class LevelLogicBase

@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Home;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Battle;
 
 /// <summary>A level whose blocks are won in battles.</summary>
 public sealed class LevelLogicBattle(int level, LandNode selfLand) : LevelLogicBase(level, selfLand)

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Home;
+
+namespace Tidehold.Game.Battle;
 
 /// <summary>A level whose blocks are taken with a tap.</summary>
 public sealed class LevelLogicPick(int level, LandNode selfLand) : LevelLogicBase(level, selfLand)

@@ -1,6 +1,10 @@
-using static Tidehold.Game.GuideStepEnum;
+using Tidehold.Game.Buildings;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Home;
+using Tidehold.Game.Tutorial;
+using static Tidehold.Game.Tutorial.GuideStepEnum;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Battle;
 
 public sealed partial class LevelManager
 {

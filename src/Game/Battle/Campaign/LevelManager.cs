@@ -1,4 +1,9 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Home;
+using Tidehold.Game.Network;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Battle;
 
 /// <summary>Leads the player from level to level until the landing, and points at the next block when he is idle.</summary>
 public sealed partial class LevelManager : Singleton<LevelManager>, IUpdateable
@@ -131,6 +136,7 @@ public sealed partial class LevelManager : Singleton<LevelManager>, IUpdateable
     }
 
     /// <summary>Turns the debug labels of all land blocks on or off.</summary>
+    [KeptByDesign]
     public void ShowLandBlockCoords()
     {
         _showingCoords = !_showingCoords;

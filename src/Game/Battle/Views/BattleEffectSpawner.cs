@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Battle;
 
 /// <summary>Pools the fire and hit effects of armies, and the effects of hero skills.</summary>
 public sealed class BattleEffectSpawner : Singleton<BattleEffectSpawner>

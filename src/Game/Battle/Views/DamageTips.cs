@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Battle;
 
 /// <summary>The numbers that float up from a stack, one after the other.</summary>
 public sealed class DamageTips(Text first)

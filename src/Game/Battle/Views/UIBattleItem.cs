@@ -1,7 +1,9 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Battle;
 
 /// <summary>A stack of troops on the battle board. Once it is gone, it ignores the simulation's calls.</summary>
-public partial class UIBattleItem(GameObject obj) : MonoHotfix(obj), Battle.IBattleItemView
+public partial class UIBattleItem(GameObject obj) : MonoHotfix(obj), Tidehold.Battle.IBattleItemView
 {
     private const float DyingSeconds = 1;
     private const float LatestMoveStart = 0.6f;
@@ -41,7 +43,7 @@ public partial class UIBattleItem(GameObject obj) : MonoHotfix(obj), Battle.IBat
         Action<UIBattleItem>? onItemDie
     )
     {
-        ItemConfig = Items.GetItem(itemId) ?? throw new ArgumentException($"There is no army {itemId}.");
+        ItemConfig = Home.Items.GetItem(itemId) ?? throw new ArgumentException($"There is no army {itemId}.");
         (_singleItemHP, _cell, _onItemDie) = (ItemConfig.healthPoints, cell, onItemDie);
         SetItemCount(count);
         if (isEnemy)

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Battle;
 
 /// <summary>The damage done to a boss, as the way to the next reward box.</summary>
 public sealed class UIBossDamageBar(BossStrikeHPBarView view) : Widget<BossStrikeHPBarView>(view)

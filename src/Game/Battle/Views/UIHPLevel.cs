@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Battle;
 
 /// <summary>The health of a stack's front unit, or its shield for as long as that holds.</summary>
 public sealed class UIHPLevel(GameObject obj) : MonoHotfix(obj)

@@ -1,6 +1,7 @@
+using Tidehold.Game.Heroes;
 using Core = Tidehold.Battle;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Battle;
 
 /// <summary>Builds line-ups as the wire has them, and turns them into the simulation's.</summary>
 public static class BattleLineUps

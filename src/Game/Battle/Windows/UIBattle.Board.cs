@@ -1,6 +1,7 @@
+using Tidehold.Game.Framework;
 using BattleEntityData = Tidehold.Battle.BattleEntityData;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Battle;
 
 public abstract partial class UIBattle
 {

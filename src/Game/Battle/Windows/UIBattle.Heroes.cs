@@ -1,6 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
 
-public abstract partial class UIBattle : Battle.IBattleHeroView
+namespace Tidehold.Game.Battle;
+
+public abstract partial class UIBattle : Tidehold.Battle.IBattleHeroView
 {
     private const float DefaultFlashSeconds = 1.5f;
 

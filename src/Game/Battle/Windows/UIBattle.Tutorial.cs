@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Tutorial;
+
+namespace Tidehold.Game.Battle;
 
 public abstract partial class UIBattle
 {

@@ -1,7 +1,9 @@
 using Tidehold.Battle;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
 using CombatComputeInput = Tidehold.ILProtocol.CombatComputeInput;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Battle;
 
 /// <summary>
 /// The fighting modes' common body: it lets the player deploy, has the feature ask the server, replays the fight from

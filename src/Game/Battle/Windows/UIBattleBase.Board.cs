@@ -1,6 +1,8 @@
+using Tidehold.Game.Framework;
+using Tidehold.Game.PlayerData;
 using BattleEntityData = Tidehold.Battle.BattleEntityData;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Battle;
 
 public abstract partial class UIBattleBase
 {

@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Buildings;
+using Tidehold.Game.Framework;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Battle;
 
 public abstract partial class UIBattleBase
 {
@@ -36,12 +40,12 @@ public abstract partial class UIBattleBase
         _ownedItems.Find(troop => troop.Count > 0 && matches(troop.Config));
 
     private static int BestArmyOf(ArmyType type) =>
-        Items.ConstructItemId(ItemType.Army, (int)type, TechnologyCore.Instance.GetMaxUnlockedArmyLevel(type));
+        Home.Items.ConstructItemId(ItemType.Army, (int)type, TechnologyCore.Instance.GetMaxUnlockedArmyLevel(type));
 
     private void List(IEnumerable<KeyValuePair<int, int>> stock)
     {
         var kinds = stock
-            .Select(entry => (Kind: Items.GetItem(entry.Key), Count: entry.Value))
+            .Select(entry => (Kind: Home.Items.GetItem(entry.Key), Count: entry.Value))
             .Where(entry => entry.Kind is not null)
             .OrderByDescending(entry => (entry.Kind!.level, entry.Count, entry.Kind.id));
         foreach (var (kind, count) in kinds)

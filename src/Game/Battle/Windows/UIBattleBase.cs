@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Heroes;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Battle;
 
 /// <summary>What every window on the battle layout has: the player's side of the board, and what he can put on it.</summary>
 public abstract partial class UIBattleBase : UIWindow<UIBattleView>

@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Tutorial;
+
+namespace Tidehold.Game.Battle;
 
 /// <summary>Shows how far the player has come through a block's battles, before the next one.</summary>
 public sealed class UIBattleLevelPanelController : UIWindow<UIBattleLevelPanelView>

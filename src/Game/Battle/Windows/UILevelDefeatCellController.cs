@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Arena;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Battle;
 
 /// <summary>One piece of advice after a defeat.</summary>
 public sealed class UILevelDefeatCellController(UILevelDefeatCellView view) : Widget<UILevelDefeatCellView>(view)

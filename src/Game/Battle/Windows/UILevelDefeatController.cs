@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Battle;
 
 /// <summary>Follows a lost fight over the battle window, and may list ways to grow stronger.</summary>
 public sealed class UILevelDefeatController : UIWindow<UILevelDefeatView>

@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+
+namespace Tidehold.Game.Battle;
 
 /// <summary>Lists the rewards of a won fight over the battle window, and may offer more for a video.</summary>
 public sealed class UILevelVictoryController : UIWindow<UILevelVictoryView>

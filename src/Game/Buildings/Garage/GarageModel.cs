@@ -1,4 +1,9 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Home;
+using Tidehold.Game.Network;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Buildings;
 
 /// <summary>The stored armies that the garage's window lists, its selection, and what merging them would give.</summary>
 public sealed class GarageModel : Singleton<GarageModel>
@@ -76,7 +81,7 @@ public sealed class GarageModel : Singleton<GarageModel>
             var growth = counts[level] - byLevel[level].Count();
             if (growth > 0)
                 _expectMergeArmies.AddRange(
-                    Enumerable.Repeat(Items.ConstructItemId(ItemType.Army, (int)FilterArmiesType, level), growth)
+                    Enumerable.Repeat(Home.Items.ConstructItemId(ItemType.Army, (int)FilterArmiesType, level), growth)
                 );
             else
                 _consumeArmies.AddRange(byLevel[level].Take(-growth));

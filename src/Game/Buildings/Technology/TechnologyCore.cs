@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Buildings;
 
 /// <summary>Keeps the player's technology levels in step with the server, and decides what he may research.</summary>
 public sealed class TechnologyCore : Singleton<TechnologyCore>
@@ -89,6 +93,7 @@ public sealed class TechnologyCore : Singleton<TechnologyCore>
             ? Player.GetTechnologyLevel(army.mergeTechnologyType)
             : 1;
 
+    [KeptByDesign]
     public float GetTrainingSpeedIncreasePercent()
     {
         Init();

@@ -1,4 +1,9 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Home;
+using Tidehold.Game.Network;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Buildings;
 
 /// <summary>Advances a training building's queue as time passes, and collects its finished units.</summary>
 public sealed class TrainingScript : MonoHotfix
@@ -63,7 +68,7 @@ public sealed class TrainingScript : MonoHotfix
     /// <summary>Asks for the first finished unit; false when there is none, or no room for it.</summary>
     public bool Collect()
     {
-        if (Finished is not [var unitId, ..] || Items.GetItem(unitId) is not { } unit)
+        if (Finished is not [var unitId, ..] || Home.Items.GetItem(unitId) is not { } unit)
             return false;
 
         var place = GroundManager.Instance.GetFreePositionForItemFromStartPoint(
@@ -115,6 +120,7 @@ public sealed class TrainingScript : MonoHotfix
     }
 
     // The server counts the finished units first.
+    [KeptByDesign]
     public void RemoveFromTrainingQueue(int index)
     {
         if (index >= 0 && index < Queue.Count)

@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Arena;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Home;
+
+namespace Tidehold.Game.Buildings;
 
 /// <summary>The widget over a building that is not selected.</summary>
 public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : BaseItemInfoUIScript(obj, item)

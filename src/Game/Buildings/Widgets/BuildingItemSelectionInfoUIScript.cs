@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Home;
+
+namespace Tidehold.Game.Buildings;
 
 /// <summary>The panel of a selected building that has levels: its figures, its upgrade, and what it is for.</summary>
 public sealed class BuildingItemSelectionInfoUIScript : BaseItemSelectionInfoUIBaseScript

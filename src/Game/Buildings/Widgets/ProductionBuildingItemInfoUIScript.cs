@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Home;
+
+namespace Tidehold.Game.Buildings;
 
 /// <summary>The bubble over a mine or well that holds enough to be collected.</summary>
 public sealed class ProductionBuildingItemInfoUIScript : BuildingItemInfoUIScript

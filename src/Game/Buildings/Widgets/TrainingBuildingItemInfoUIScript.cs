@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Home;
+
+namespace Tidehold.Game.Buildings;
 
 /// <summary>The progress of the unit in training, and a bubble with the finished ones.</summary>
 public sealed class TrainingBuildingItemInfoUIScript : BuildingItemInfoUIScript
@@ -25,7 +28,7 @@ public sealed class TrainingBuildingItemInfoUIScript : BuildingItemInfoUIScript
             return;
 
         View.__ItemCountTextTextMesh.SetFormat("{0}", finished.Count);
-        if (Items.GetItem(first) is not { } unit || PictureOf(unit) is not { } picture)
+        if (Home.Items.GetItem(first) is not { } unit || PictureOf(unit) is not { } picture)
             return;
 
         picture.Sprite = unit.icon;

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Buildings;
 
 /// <summary>The icon of a unit that waits for its turn in training.</summary>
 public sealed class ArmsQueuesCellController(UITrainingArmsCellView view) : Widget<UITrainingArmsCellView>(view)
@@ -10,7 +12,7 @@ public sealed class ArmsQueuesCellController(UITrainingArmsCellView view) : Widg
 
     public void Init(int itemId, int queueIndex, TrainingScript training)
     {
-        if (Items.GetItem(itemId) is { } unit)
+        if (Home.Items.GetItem(itemId) is { } unit)
             (QueueIndex, Training, View.__ArmsIconImage.Sprite) = (queueIndex, training, unit.icon);
     }
 }

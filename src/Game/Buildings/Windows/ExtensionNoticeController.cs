@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Buildings;
 
 /// <summary>Names the price of one more slot. The server, not this, finds out whether it can be paid.</summary>
 public abstract class ExtensionNoticeController<TView> : UIWindow<TView>

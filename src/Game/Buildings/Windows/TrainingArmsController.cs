@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Home;
+
+namespace Tidehold.Game.Buildings;
 
 /// <summary>The queue of one training building, with the button that adds a unit to it.</summary>
 public sealed class TrainingArmsController : UIWindow<UITrainingArmsView>
@@ -97,7 +100,7 @@ public sealed class TrainingArmsController : UIWindow<UITrainingArmsView>
         View.__ArmsIconGroupTransform.SetActive(queue.Count + finished.Count > 0);
         View.__TimerTransform.SetActive(queue.Count > 0);
         if (
-            queue.Select(unit => unit.itemId).Concat(finished).Select(id => Items.GetItem(id)).FirstOrDefault() is
+            queue.Select(unit => unit.itemId).Concat(finished).Select(id => Home.Items.GetItem(id)).FirstOrDefault() is
             { } shown
         )
             View.__ArmsIconImage.Sprite = shown.icon;

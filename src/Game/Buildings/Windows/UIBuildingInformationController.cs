@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Home;
+
+namespace Tidehold.Game.Buildings;
 
 /// <summary>A table of a building's figures at every level.</summary>
 public sealed class UIBuildingInformationController : UIWindow<UIBuildingInformationView>

@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Home;
+
+namespace Tidehold.Game.Buildings;
 
 /// <summary>What a building's next level brings and needs. It follows the building from level to level.</summary>
 public sealed class UIBuildingUpGradeController : UIWindow<UIBuildingUpGradeView>

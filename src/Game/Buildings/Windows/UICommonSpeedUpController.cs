@@ -1,6 +1,9 @@
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+using Tidehold.Game.PlayerData;
 using Tidehold.Tables;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Buildings;
 
 /// <summary>A running timer that the speed-up panel can shorten, and what spending on it does.</summary>
 /// <param name="AccelerationType">Which rows of "trainingacceleration" apply to it.</param>

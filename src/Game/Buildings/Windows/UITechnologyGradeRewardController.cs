@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Buildings;
 
 /// <summary>The training bonuses that the sum of all technology levels reaches.</summary>
 public sealed class UITechnologyGradeRewardController : UIWindow<UITechnologyGradeRewardView>

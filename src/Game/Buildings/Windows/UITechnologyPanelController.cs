@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Home;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Buildings;
 
 /// <summary>The city's six technologies.</summary>
 public sealed class UITechnologyPanelController : UIWindow<UITechnologyPanelView>

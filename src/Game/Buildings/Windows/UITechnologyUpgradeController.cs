@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Buildings;
 
 /// <summary>What the next level of one technology brings and needs.</summary>
 public sealed class UITechnologyUpgradeController : UIWindow<UITechnologyUpgradeView>

@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Home;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Buildings;
 
 /// <summary>One slot of the garage.</summary>
 public sealed class UIWorldGarageCellController(GameObject obj) : UITableViewCell<UIWorldGarageCellView>(obj)
@@ -40,7 +44,7 @@ public sealed class UIWorldGarageCellController(GameObject obj) : UITableViewCel
         View.__ItemGroupTransform.SetActive(_state == GarageCellState.Occupy);
         View.__AddGroupTransform.SetActive(_state == GarageCellState.Purchase);
         View.__EmeptyGroupTransform.SetActive(_state == GarageCellState.Free);
-        if (Army is { } army && Items.GetItem(army.ItemId) is { } config)
+        if (Army is { } army && Home.Items.GetItem(army.ItemId) is { } config)
             ShowArmy(config, army.BlockCell.StateType);
         OnEditModeChanged();
     }

@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Home;
+
+namespace Tidehold.Game.Buildings;
 
 /// <summary>A row of the merge preview: armies that go, the arrow, or armies that come.</summary>
 public sealed class UIWorldGarageMergeListCellController(GameObject obj)
@@ -55,7 +58,7 @@ public sealed class UIWorldGarageMergeListCellController(GameObject obj)
         foreach (var (slot, cell) in _cells.Index())
         {
             cell.SetActive(slot < shown.Length);
-            if (Items.GetItem(shown.ElementAtOrDefault(slot)) is not { } army)
+            if (Home.Items.GetItem(shown.ElementAtOrDefault(slot)) is not { } army)
                 continue;
 
             cell.__IconImage.Sprite = army.icon;

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Buildings;
 
 /// <summary>Shows which stored armies a merge uses up and which it gives, and asks for it.</summary>
 public sealed class UIWorldGarageMergePanelController : UIWindow<UIWorldGarageMergePanelView>

@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Home;
+
+namespace Tidehold.Game.Buildings;
 
 /// <summary>The garage: its armies by type, its free slots and one slot for sale.</summary>
 public sealed class UIWorldGaragePanelController : UIWindow<UIWorldGaragePanelView>

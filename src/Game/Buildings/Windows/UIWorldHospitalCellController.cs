@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Home;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Buildings;
 
 /// <summary>One bed of the hospital.</summary>
 public sealed class UIWorldHospitalCellController(GameObject obj) : UITableViewCell<UIWorldHospitalCellView>(obj)
@@ -31,7 +35,7 @@ public sealed class UIWorldHospitalCellController(GameObject obj) : UITableViewC
         View.__ItemGroupTransform.SetActive(isTaken);
         View.__AddGroupTransform.SetActive(_isAdd);
         View.__IdleGroupTransform.SetActive(!isTaken && !_isAdd);
-        if (_army is null || Items.GetItem(_army.ItemId) is not { } config)
+        if (_army is null || Home.Items.GetItem(_army.ItemId) is not { } config)
             return;
 
         View.__BarGroupSlider.SetActive(_army.BlockCell.StateParam != 0);

@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Buildings;
 
 /// <summary>An item with what the player has of it and what is asked.</summary>
 public sealed class UIWorldHospitalNoticeCellController(UIWorldHospitalNoticeCellView view)

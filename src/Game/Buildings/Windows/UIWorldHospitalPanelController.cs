@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Home;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Buildings;
 
 /// <summary>The index of the selected slot.</summary>
 public sealed class HospitalSelectChangedEvent : UIEvent<int>;

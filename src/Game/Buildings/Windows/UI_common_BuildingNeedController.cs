@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Home;
+
+namespace Tidehold.Game.Buildings;
 
 /// <summary>Shows which of the first two required buildings the board lacks, and leads to them.</summary>
 public sealed class UI_common_BuildingNeedController(UICommonBuildingNeedView view)
@@ -38,7 +41,7 @@ public sealed class UI_common_BuildingNeedController(UICommonBuildingNeedView vi
 
     private void Fill(UICommonBuildingNeedBuildingNeedCellView cell, int need)
     {
-        if (Items.GetItem(need) is not { idleSprites: [_, var spriteId, ..] } building)
+        if (Home.Items.GetItem(need) is not { idleSprites: [_, var spriteId, ..] } building)
             return;
 
         cell.__BuildingIconImage.Sprite = ItemConfigManager.Instance.SpriteCollectionDictionary[spriteId].GetSprite();

@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+using Tidehold.Game.Sources;
+
+namespace Tidehold.Game.Buildings;
 
 /// <summary>Shows the first two entries of a cost beside what the player owns, and leads to where he gets more.</summary>
 public sealed class UI_common_ResourceNeedController : Widget<UICommonResourceNeedView>

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Debug;
 
 /// <summary>A tab of the debug console.</summary>
 public sealed class DebugCellUi1Controller : Widget<DebugCellUi1View>

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Debug;
 
 /// <summary>An entry of the debug console, which hands it the texts of both fields.</summary>
 public sealed class DebugCellUiController : Widget<DebugCellUiView>

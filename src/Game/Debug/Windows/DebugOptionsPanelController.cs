@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Tutorial;
+
+namespace Tidehold.Game.Debug;
 
 /// <summary>The small panel of the debug options, with a pin beside each.</summary>
 public sealed class DebugOptionsPanelController : UIWindow<DebugOptionsPanelView>

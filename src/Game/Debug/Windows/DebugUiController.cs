@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Tutorial;
+
+namespace Tidehold.Game.Debug;
 
 /// <summary>
 /// The debug console: a row of tabs, the entries of the chosen tab, and two fields whose texts go to the entry that is

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>One reward icon that waits, flies along a randomly bent curve and is then destroyed.</summary>
 public sealed class EffectFlyProp : MonoHotfix

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Flies the icons of a reward from its source to the counter or button where it is kept.</summary>
 public sealed partial class EffectManager : Singleton<EffectManager>, IUpdateable

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>A request to fly one reward's icons. Its points are world positions in the plane of the interface.</summary>
 public sealed class FlyEffectParam

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Moves any object along a curve.</summary>
 public sealed class FlyTransformEffect : MonoHotfix
@@ -19,6 +19,7 @@ public sealed class FlyTransformEffect : MonoHotfix
     public Action? CallBack { get; private set; }
 
     /// <summary>Flies a transform along a randomly bent curve by a tween.</summary>
+    [KeptByDesign]
     public static void DoBezier(Transform target, Vector3 start, Vector3 end, float time = 1, Action? action = null) =>
         target
             .TweenPath(GenerateBezierPoints(start, end, Maths.CeilToInt(time * PointsPerSecond)), time)

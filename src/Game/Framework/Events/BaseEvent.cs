@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>A record of the <see cref="EventDispatcher"/>: one of the <see cref="EventTypes"/> and optional values.</summary>
 public class BaseEvent(string type, object?[]? datas = null)

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>The queued bus: any thread may dispatch, and the listeners are called in the bus's per-frame pass.</summary>
 public sealed class EventDispatcher : Singleton<EventDispatcher>, IEventDispatcher, IUpdateable
@@ -57,5 +57,6 @@ public sealed class EventDispatcher : Singleton<EventDispatcher>, IEventDispatch
 
     public bool IsEnabled() => true;
 
+    [KeptByDesign]
     public void clearEvent() => dicEvent.Clear();
 }

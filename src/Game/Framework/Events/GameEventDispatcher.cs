@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>The immediate bus of string-keyed listeners with up to four arguments.</summary>
 public sealed class GameEventDispatcher : Singleton<GameEventDispatcher>

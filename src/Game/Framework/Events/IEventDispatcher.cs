@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>A bus of <see cref="BaseEvent"/> records, whose listeners are found by the type string.</summary>
 public interface IEventDispatcher

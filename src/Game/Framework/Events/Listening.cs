@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Subscriptions that end by themselves when their owner's object is destroyed.</summary>
 public static class Listening

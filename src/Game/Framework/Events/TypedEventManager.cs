@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>The main bus: one event for each kind of model change, whose listeners are called inside the raise.</summary>
 public sealed class TypedEventManager : Singleton<TypedEventManager>

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>The bag has changed in some way.</summary>
 public sealed class BackpackUpdateEvent : UIEvent;

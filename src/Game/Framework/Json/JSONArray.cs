@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>An array of <see cref="JSONConvert"/>: texts, objects and arrays.</summary>
 public class JSONArray : List<object?>;

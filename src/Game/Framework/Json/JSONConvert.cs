@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>
 /// Reads and writes JSON-like text leniently: every leaf is a text, quotes may be single or absent, and nothing is

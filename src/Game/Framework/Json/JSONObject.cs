@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>An object of <see cref="JSONConvert"/>: texts, objects and arrays by key, in order of insertion.</summary>
 public class JSONObject : OrderedDictionary<string, object?>

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>One added translation: a key with its text in each language.</summary>
 public sealed record AddedI18nConfig

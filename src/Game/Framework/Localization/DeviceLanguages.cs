@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>The device languages in the order that gives them their numbers, with their locale codes.</summary>
 internal static class DeviceLanguages

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 public delegate void LocalizationAction();
 
@@ -25,6 +25,7 @@ public sealed partial class LocalizationManager
 
     public static LocalizationManager Instance => Current.Value;
 
+    [KeptByDesign]
     public static LocalizationAction? OnLocalization { get; set; }
 
     public IReadOnlyList<string> SupportedLocale { get; } = [DefaultLocale, "zh"];

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>One toast, which its template animates. Features call <see cref="CommonUtils.OpenFloatingNotice"/>.</summary>
 public sealed class FloatingNoticeController

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>A large panel with one long text and an OK button, such as the help of a feature.</summary>
 public abstract class LongNoticeController<TView> : UIWindow<TView>

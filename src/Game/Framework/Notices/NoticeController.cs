@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>The common modal notice. There is one at a time: a second replaces the first, and its callbacks.</summary>
 public sealed class NoticeController : UIWindow<NoticeView>

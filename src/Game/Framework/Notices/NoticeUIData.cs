@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>What one notice says and offers. Its texts are shown as they are, so callers localize them first.</summary>
 public sealed class NoticeUIData

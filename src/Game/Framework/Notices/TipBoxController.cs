@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>A bubble of text beside a node. A press outside it closes it, and still reaches what lies below.</summary>
 public sealed class TipBoxController : UIWindow, IRaycastFilter

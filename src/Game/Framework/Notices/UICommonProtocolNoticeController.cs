@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Framework;
 
 /// <summary>A yes-or-no question that the player can switch off for the rest of the server's day.</summary>
 public sealed class UICommonProtocolNoticeController : UIWindow<UICommonProtocolNoticeView>

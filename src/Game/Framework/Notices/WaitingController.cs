@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>The spinner's overlay, which the <see cref="WaitingManager"/> opens with a time-out and a delay in seconds.</summary>
 public sealed class WaitingController : UIWindow

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Keeps the spinner up while any named wait is alive. Callers that share a key share one wait.</summary>
 public sealed class WaitingManager : Singleton<WaitingManager>

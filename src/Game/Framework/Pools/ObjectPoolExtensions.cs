@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>The operations of the <see cref="ObjectPoolManager"/>, called on the template or object itself.</summary>
 public static class ObjectPoolExtensions

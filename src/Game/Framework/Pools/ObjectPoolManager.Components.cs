@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 // In these forms a component stands for its object.
 public sealed partial class ObjectPoolManager

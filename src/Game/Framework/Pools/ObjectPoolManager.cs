@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Pools objects by their template. Idle ones wait under this manager's object and are reused oldest first.</summary>
 public sealed partial class ObjectPoolManager : MonoHotfix
@@ -25,6 +25,7 @@ public sealed partial class ObjectPoolManager : MonoHotfix
 
     public StartupPool[] startupPools { get; init; } = [];
 
+    [KeptByDesign]
     public StartupPoolMode startupPoolMode { get; init; }
 
     public static void CreateStartupPools()
@@ -104,6 +105,7 @@ public sealed partial class ObjectPoolManager : MonoHotfix
 
     public static int CountSpawned(GameObject template) => SpawnedOf(template).Count();
 
+    [KeptByDesign]
     public static int CountAllPooled() => Instance.pooledObjects.Values.Sum(idle => idle.Count);
 
     public static List<GameObject> GetPooled(

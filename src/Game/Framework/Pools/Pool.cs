@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>One named pool of the <see cref="PoolManager"/>. The object recycled last is handed out first.</summary>
 public class Pool

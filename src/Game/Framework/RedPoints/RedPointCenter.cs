@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>The tree of red dots. Models set its leaves, inner markers follow, and each change is announced.</summary>
 public sealed class RedPointCenter : Singleton<RedPointCenter>

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Lists the markers of the red-dot tree, parents before their children.</summary>
 public sealed class RedPointCfgModel : Singleton<RedPointCfgModel>

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>One marker of the red-dot tree.</summary>
 public sealed class RedPointConfig

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Shows a badge while its marker is lit. It binds when its object starts, so that must be active.</summary>
 public sealed class RedPointController(GameObject obj) : MonoHotfix(obj)

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>
 /// The resource bundles by full address, such as "Assets/Export/UI/Mail/Inbox.prefab". The library behind them has one

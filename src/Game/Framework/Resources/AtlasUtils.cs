@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Puts sprites of atlases on images.</summary>
 public static class AtlasUtils
@@ -12,9 +12,11 @@ public static class AtlasUtils
             image.Sprite = string.IsNullOrEmpty(atlas) ? null : ResManager.Instance.GetSprite(atlas, sprite);
     }
 
+    [KeptByDesign]
     public static void SetCommonAtlas(Image? image, string? sprite, bool useNativeSize = false) =>
         SetAtlas(image, common, sprite, useNativeSize);
 
+    [KeptByDesign]
     public static void SetStoreAtlas(Image? image, string? sprite, bool useNativeSize = false) =>
         SetAtlas(image, store, sprite, useNativeSize);
 }

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>A load that keeps its asset alive until it is given to <see cref="ResManager.ReleaseLoad"/>.</summary>
 public interface IResInfo

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>The one door to the assets of the resource bundles. A missing asset gives null and is reported as a fault.</summary>
 public sealed partial class ResManager : Singleton<ResManager>

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Warms up, once a run, what a scene is about to need.</summary>
 public sealed class ResPreloadPool : Singleton<ResPreloadPool>
@@ -28,6 +28,7 @@ public sealed class ResPreloadPool : Singleton<ResPreloadPool>
     public GameObject? BaseItem { get; set; }
     public GameObject? RenderQuad { get; set; }
 
+    [KeptByDesign]
     public void TryInit() => IsInitDone = true;
 
     public void AsyncPreloadLogin()

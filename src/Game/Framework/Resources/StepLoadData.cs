@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>How far a rank list that is fetched in steps has come.</summary>
 public sealed class StepLoadData

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>The atlases in which table rows name their sprites.</summary>
 public static class Atlas

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>How a reward or a cost is shown.</summary>
 public sealed record EntityInfo

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Makes the board's record of an item from its table row.</summary>
 public static class ItemConversions

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Feeds the design tables from the resource bundles and the remote settings.</summary>
 public sealed class ResourceTableSource : ITableSource

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>The pictures of table rows. A sprite that was found lasts as long as its row; a missing one is sought again.</summary>
 public static class RowSprites

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>The texts of table rows, as the player reads them.</summary>
 public static class RowTexts
@@ -10,6 +10,7 @@ public static class RowTexts
 
     extension(Score tier)
     {
+        [KeptByDesign]
         public string ScoreName => CommonUtils.Localize(tier.name);
     }
 

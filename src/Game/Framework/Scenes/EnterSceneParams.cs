@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Where the camera goes when the home island is entered.</summary>
 public sealed class EnterHomeParam

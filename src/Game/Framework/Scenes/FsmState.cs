@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>One state of a <see cref="FsmStateMachine"/>.</summary>
 public class FsmState

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>A state machine that remembers the state before the current one.</summary>
 public sealed class FsmStateMachine
@@ -35,6 +35,7 @@ public sealed class FsmStateMachine
         state.Enter(parameters);
     }
 
+    [KeptByDesign]
     public void ReverToPreviousState() => ChangeState(mPreviouState, []);
 
     public void FsmUpdate(float deltaTime) => mCurrentState?.Update(deltaTime);

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>What the scenes that are played in have in common.</summary>
 public abstract class PlaySceneState : FsmState

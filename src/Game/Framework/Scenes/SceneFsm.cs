@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Framework;
 
 /// <summary>
 /// Knows which scene the game is in and changes it. The parameters of a change are always the target scene and then

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Counts the frames of a sheet of pictures. It does not change the quad that shows them.</summary>
 public sealed class TextureSheetAnimationScript : MonoHotfix
@@ -24,6 +24,7 @@ public sealed class TextureSheetAnimationScript : MonoHotfix
             SetFrame((int)((Time.Elapsed - _playStartTime) * _fps) % _framesCount);
     }
 
+    [KeptByDesign]
     public void SetTextureSheetData(QuadRenderer quad, int tilesX, int tilesY, int frames, float fps)
     {
         (RenderQuad, Tiles, _framesCount, _fps) = (quad, (tilesX, tilesY), frames, fps);

@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.RegularExpressions;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>The formats, prompts, motions and small operations that all features share.</summary>
 public static partial class CommonUtils
@@ -31,6 +31,7 @@ public static partial class CommonUtils
     public static string ConnectString(string format, params object?[] arguments) =>
         string.Format(CultureInfo.InvariantCulture, format, arguments);
 
+    [KeptByDesign]
     public static string FirstCharToUpper(string text) =>
         text.Length == 0 ? text : char.ToUpper(text[0], CultureInfo.CurrentCulture) + text[1..];
 

@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.InteropServices;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 public static partial class ExtendMethods
 {

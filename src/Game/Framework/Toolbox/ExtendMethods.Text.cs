@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>The shared extensions of labels, objects, animations and lists. All put up with a missing receiver.</summary>
 public static partial class ExtendMethods

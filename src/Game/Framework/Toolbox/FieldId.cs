@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>The resources that an alliance counts, and combat power.</summary>
 public static class FieldId

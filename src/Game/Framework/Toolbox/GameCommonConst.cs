@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Names that templates and code agree on.</summary>
 public static class GameCommonConst

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>The tips of the loading screen.</summary>
 public static class GameTextUtils

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Shortens large amounts to two decimals and a suffix, as in 1.23K or 45.60M.</summary>
 public static class NumberFormatter

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Changes of pose that the engine's transform does not offer.</summary>
 public static class TransformUtils

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Fills the slider of its object at a constant speed.</summary>
 public sealed class SliderProgressAnimation : MonoHotfix

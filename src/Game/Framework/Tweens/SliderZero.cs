@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Empties the loading bar and its text whenever they are hidden.</summary>
 public sealed class SliderZero(GameObject obj) : MonoHotfix(obj)

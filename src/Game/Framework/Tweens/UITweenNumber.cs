@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Rolls the number that a text shows to another.</summary>
 public sealed class UITweenNumber(GameObject obj) : MonoHotfix(obj)

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>A bar at the edge of the screen that would have to make way for a notch.</summary>
 public sealed class AdaptNoachInfo

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>A popup that closes when a press ends outside its frame. Its root needs an image that catches the press.</summary>
 public abstract class CloseWithTouchOutside : UIWindow

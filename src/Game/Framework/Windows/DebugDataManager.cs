@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Values with which the debug console overrides the game's own.</summary>
 public sealed class DebugDataManager : Singleton<DebugDataManager>

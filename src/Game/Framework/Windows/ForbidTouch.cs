@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>The full-screen touch blocker. It stays up until every true has been matched by a false.</summary>
 public sealed class ForbidTouch(GameObject obj) : MonoHotfix(obj)

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Blocks all touches during an animation, until it is released or its object is hidden or destroyed.</summary>
 public sealed class TouchLock : Component

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Creates windows at their first opening, caches them by path and keeps the stack of those that are not fixed.</summary>
 public sealed class UIManager : Singleton<UIManager>

@@ -1,6 +1,6 @@
 using ScaledTemplate = Tidehold.Tables.QuenmarTuple<Tidehold.Engine.GameObject?, float>;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 public sealed partial class UIRoot
 {

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>How a window stands to the others.</summary>
 public enum UIWindowType

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>The controller of a cell or of a part of a window, which lives as long as its view's object.</summary>
 public abstract class Widget<TView> : MonoHotfix

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>What the code of nearly every window needs of windows, views and controls.</summary>
 public static class WindowExtensions

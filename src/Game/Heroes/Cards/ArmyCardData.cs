@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Items;
+
+namespace Tidehold.Game.Heroes;
 
 public enum ArmyCardRarity
 {

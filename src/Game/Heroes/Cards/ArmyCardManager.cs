@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Heroes;
 
 /// <summary>The army cards that the player owns, which of them are new to him, and their red dots.</summary>
 public sealed class ArmyCardManager : Singleton<ArmyCardManager>

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Heroes;
 
 /// <summary>An army card with its picture, name and the player's level of it.</summary>
 public class UIArmyCardItem(GameObject obj) : MonoHotfix(obj)

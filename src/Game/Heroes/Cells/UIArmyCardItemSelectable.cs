@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Heroes;
 
 /// <summary>A card of the picker, which is marked while it is the chosen one.</summary>
 public sealed class UIArmyCardItemSelectable(GameObject obj) : UIArmyCardItem(obj)

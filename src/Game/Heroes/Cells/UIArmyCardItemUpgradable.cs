@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Heroes;
 
 /// <summary>A card of the collection: shaded until it is owned, and then with its way to the next level.</summary>
 public sealed class UIArmyCardItemUpgradable(GameObject obj) : UIArmyCardItem(obj)

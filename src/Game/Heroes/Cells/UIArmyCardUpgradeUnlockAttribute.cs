@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Heroes;
 
 /// <summary>A bonus that a card gains at some level, or that level while it is still to be reached.</summary>
 public sealed class UIArmyCardUpgradeUnlockAttribute(ArmyCardUnlockCellView view) : Widget<ArmyCardUnlockCellView>(view)

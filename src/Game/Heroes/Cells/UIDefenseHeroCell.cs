@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Heroes;
 
 /// <summary>A hero of the defence, who is only shown.</summary>
 public sealed class UIDefenseHeroCell(int heroId, GameObject obj) : UIHeroChangeCell(heroId, obj, null)

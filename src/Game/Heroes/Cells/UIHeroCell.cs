@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Heroes;
 
 /// <summary>A hero of the list: his rank, or else how many shards are still to be found.</summary>
 public sealed class UIHeroCell(int heroId, GameObject obj, Action<HeroBase>? onClick) : UIHeroCellBase(heroId, obj)

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Heroes;
 
 /// <summary>A hero's portrait with its level and stars. A subclass finds the parts in its <c>Awake</c>.</summary>
 public abstract class UIHeroCellBase : MonoHotfix

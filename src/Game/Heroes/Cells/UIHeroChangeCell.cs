@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Heroes;
 
 /// <summary>A hero of the picker. A short press chooses him, and a long one shows his details.</summary>
 public class UIHeroChangeCell(int heroId, GameObject obj, Action<HeroBase>? onClick) : UIHeroCellBase(heroId, obj)

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Heroes;
 
 /// <summary>A hero's slot in a line-up. It shows the caller's record, and keeps that in step with the roster.</summary>
 public class UIHeroChangeEntry : UIHeroCellBase

@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Heroes;
 
 /// <summary>The player's total power. The server computes it, and is asked again whenever one of its sources changes.</summary>
 public sealed class CombatPowerManager : Singleton<CombatPowerManager>

@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Activities;
+using Tidehold.Game.Home;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Heroes;
 
 public enum CombatPowerType
 {

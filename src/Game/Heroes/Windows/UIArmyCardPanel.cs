@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Heroes;
 
 /// <summary>The army cards, owned or not, with a tab for each army type.</summary>
 public sealed class UIArmyCardPanel : UIWindow<UIArmyCardPanelView>

@@ -1,6 +1,9 @@
-using static Tidehold.Game.GuideStepEnum;
+using Tidehold.Game.Battle;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Tutorial;
+using static Tidehold.Game.Tutorial.GuideStepEnum;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Heroes;
 
 /// <summary>Lets the player choose which card of one army type goes into a line-up.</summary>
 public sealed class UIArmyCardSelectPanel : UIWindow<UIArmyCardSelectPanelView>

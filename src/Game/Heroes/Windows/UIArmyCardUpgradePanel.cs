@@ -1,6 +1,10 @@
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+using Tidehold.Game.PlayerData;
+using Tidehold.Game.Sources;
 using NeedCell = Tidehold.Game.UICommonResourceNeedResourceNeedCellView;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Heroes;
 
 /// <summary>One owned card in detail, and the button that raises it a level.</summary>
 public sealed class UIArmyCardUpgradePanel : UIWindow<UIArmyCardUpgradePanelView>

@@ -1,4 +1,11 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Alliance;
+using Tidehold.Game.Battle;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Home;
+using Tidehold.Game.Network;
+using Tidehold.Game.World;
+
+namespace Tidehold.Game.Heroes;
 
 /// <summary>Shows the line-up that defends the city or the contest island, and saves a new one.</summary>
 public sealed class UIDefenseCityPanel : UIWindow<UIDefenseCityPanelView>

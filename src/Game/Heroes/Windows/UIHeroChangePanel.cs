@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Battle;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Tutorial;
+
+namespace Tidehold.Game.Heroes;
 
 /// <summary>Lets the player choose the hero for one slot of a line-up.</summary>
 public sealed class UIHeroChangePanel : UIWindow<UIHeroChangePanelView>

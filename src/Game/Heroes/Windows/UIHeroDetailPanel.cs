@@ -1,6 +1,7 @@
-using static Tidehold.Game.UIHeroUpgradePanel;
+using Tidehold.Game.Framework;
+using static Tidehold.Game.Heroes.UIHeroUpgradePanel;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Heroes;
 
 /// <summary>One hero at full size, with the ways to make him stronger or to obtain him.</summary>
 public sealed class UIHeroDetailPanel : UIWindow<UIHeroDetailPanelView>

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Heroes;
 
 /// <summary>The showcase of one hero, which cannot be closed in its first second.</summary>
 public sealed class UIHeroDisplayPanel : UIWindow<UIHeroDisplayPanelView>

@@ -1,4 +1,9 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.PlayerData;
+using Tidehold.Game.Store;
+using Tidehold.Game.Tutorial;
+
+namespace Tidehold.Game.Heroes;
 
 /// <summary>The list of all heroes, with those first who need the player.</summary>
 public sealed class UIHeroPanel : UIWindow<UIHeroPanelView>

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Heroes;
 
 /// <summary>The card of one skill, which lies in the detail window and goes with it.</summary>
 public sealed class UIHeroSkillShow(UIHeroSkillShowView view) : Widget<UIHeroSkillShowView>(view)

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Home;
 
 /// <summary>The scene objects that hold the blocks and the items of the enemy lands.</summary>
 public static class EnemyLands

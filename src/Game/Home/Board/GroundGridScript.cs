@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Home;
 
 /// <summary>The marker that one cell shows while an item is dragged.</summary>
 public sealed class GroundGridScript : MonoHotfix

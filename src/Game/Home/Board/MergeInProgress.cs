@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Home;
 
 /// <summary>
 /// A merge that waits for both the server's reply and the end of its animation. Only a reply that comes first is

@@ -1,4 +1,9 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Battle;
+using Tidehold.Game.Buildings;
+using Tidehold.Game.Framework;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Home;
 
 /// <summary>The root of the home scene: it starts the play, and shares one material among the items of each texture.</summary>
 public sealed class SceneBaseManager(GameObject obj) : MonoHotfix(obj)

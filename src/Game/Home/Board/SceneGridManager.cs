@@ -1,6 +1,7 @@
-using ShowMode = Tidehold.Game.GroundGridScript.ShowMode;
+using Tidehold.Game.Framework;
+using ShowMode = Tidehold.Game.Home.GroundGridScript.ShowMode;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Home;
 
 /// <summary>While an item is dragged, marks the free land near it and its merge partners, and dims all other items.</summary>
 public sealed class SceneGridManager(GameObject obj) : MonoHotfix(obj)

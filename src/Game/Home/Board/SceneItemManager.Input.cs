@@ -1,6 +1,6 @@
-using CameraEvent = Tidehold.Game.CameraManager.CameraEvent;
+using CameraEvent = Tidehold.Game.Home.CameraManager.CameraEvent;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Home;
 
 public sealed partial class SceneItemManager
 {

@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Home;
 
 // The server pushes the changed cells first, so each reply finds the SceneData up to date.
 public sealed partial class SceneItemManager

@@ -1,6 +1,8 @@
 using System.Diagnostics;
+using Tidehold.Game.Buildings;
+using Tidehold.Game.Framework;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Home;
 
 /// <summary>Owns the objects of the home board, and keeps them in step with the <see cref="SceneData"/>.</summary>
 public sealed partial class SceneItemManager(GameObject obj) : MonoHotfix(obj)

@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Home;
 
 /// <summary>The rectangle, in the plane of the view, that the home camera may not look beyond.</summary>
 public sealed class CameraBoundTool : Component

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
+using Tidehold.Game.PlayerData;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Home;
 
 public sealed partial class CameraManager
 {

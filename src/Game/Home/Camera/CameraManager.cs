@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Tutorial;
+
+namespace Tidehold.Game.Home;
 
 /// <summary>The home island's camera: it turns touches into pans, zooms and the board's events.</summary>
 public sealed partial class CameraManager : MonoHotfix

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Home;
+
+namespace Tidehold.Game.Framework;
 
 public static partial class CommonUtils
 {

@@ -1,4 +1,12 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Activities;
+using Tidehold.Game.Arena;
+using Tidehold.Game.Buildings;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Heroes;
+using Tidehold.Game.Store;
+using Tidehold.Game.Tutorial;
+
+namespace Tidehold.Game.Home;
 
 /// <summary>The bubble over a feature building, which opens the feature.</summary>
 public class EntryBuildingItemInfoUIScript : BuildingItemInfoUIScript

@@ -1,6 +1,7 @@
-using CameraEvent = Tidehold.Game.CameraManager.CameraEvent;
+using Tidehold.Game.Buildings;
+using CameraEvent = Tidehold.Game.Home.CameraManager.CameraEvent;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Home;
 
 /// <summary>A building that is only a door to its feature: it is neither selected nor moved.</summary>
 public sealed class EntryBuildingItemScript(GameObject obj) : BuildingItemScript(obj)

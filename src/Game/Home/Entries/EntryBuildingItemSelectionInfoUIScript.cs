@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Home;
 
 /// <summary>The name and level of a selected feature building.</summary>
 public sealed class EntryBuildingItemSelectionInfoUIScript : BaseItemSelectionInfoUIBaseScript

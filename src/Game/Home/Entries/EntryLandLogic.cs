@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Home;
 
 /// <summary>One entry land with the items on it: yellow until it is occupied.</summary>
 public sealed class EntryLandLogic

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Home;
 
 /// <summary>The small side lands that certain levels bring.</summary>
 public sealed class EntryLandManager : Singleton<EntryLandManager>

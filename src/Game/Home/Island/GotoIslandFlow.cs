@@ -1,4 +1,10 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Account;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+using Tidehold.Game.PlayerData;
+using Tidehold.Game.Tutorial;
+
+namespace Tidehold.Game.Home;
 
 /// <summary>The way to the island: a word from the mate, the clouds, and the landing request behind them.</summary>
 public sealed class GotoIslandFlow

@@ -1,7 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
-using static Tidehold.Game.IslandBlockController;
+using Tidehold.Game.PlayerData;
+using static Tidehold.Game.Home.IslandBlockController;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Home;
 
 /// <summary>One ring of the island's blocks, which opens when the ring before it is conquered.</summary>
 public sealed class IslandAreaController

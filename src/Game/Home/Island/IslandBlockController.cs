@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Battle;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Home;
 
 public enum IslandBlockState
 {

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Home;
 
 /// <summary>Scenery outside the island's blocks.</summary>
 public sealed class IslandBlockGroundItemDecorationScript : IslandGroundItem

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Home;
 
 /// <summary>What stands on an island block: wilderness while it is locked, then the enemy's camp with the battles won.</summary>
 public sealed class IslandBlockGroundItemScript : IslandGroundItem

@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Home;
 
 /// <summary>The ground after the landing: an island whose blocks are unlocked and conquered one by one.</summary>
 public sealed class IslandBlockProcessor : ISceneBlockProcessor
@@ -58,6 +62,7 @@ public sealed class IslandBlockProcessor : ISceneBlockProcessor
     }
 
     /// <summary>Counts one conquest. So does <see cref="AddOccupiedCount"/>: call only one of them.</summary>
+    [KeptByDesign]
     public void OnOccupyBlock() => AddOccupiedCount();
 
     public void AddOccupiedCount() => OccupiedCount++;

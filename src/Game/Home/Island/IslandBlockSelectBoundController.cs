@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Home;
 
 /// <summary>The frame around a tapped block, with its unlock button.</summary>
 public sealed class IslandBlockSelectBoundController(GameObject obj) : MonoHotfix(obj)

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
+using Tidehold.Game.Framework;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Home;
 
 /// <summary>Makes the island's decorations, and keeps their templates for the whole run.</summary>
 public sealed class IslandDecorationProvider : Singleton<IslandDecorationProvider>

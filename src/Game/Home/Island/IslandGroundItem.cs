@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Home;
 
 /// <summary>A board object of the island that is only a decoration: it takes no cell and cannot be picked up.</summary>
 public abstract class IslandGroundItem(GameObject obj) : BaseItemScript(obj)

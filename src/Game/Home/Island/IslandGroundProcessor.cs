@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Home;
 
 /// <summary>Puts up the scenery that lies outside the island's areas.</summary>
 public sealed class IslandGroundProcessor

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Tutorial;
+
+namespace Tidehold.Game.Home;
 
 /// <summary>The kinds of tutorial step that the landing uses. All are shown even when they were finished before.</summary>
 internal static class IslandGuide

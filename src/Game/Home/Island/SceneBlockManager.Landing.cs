@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Battle;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Tutorial;
+
+namespace Tidehold.Game.Home;
 
 public sealed partial class SceneBlockManager
 {

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Home;
 
 /// <summary>Troops on the board. They merge while they are idle, up to the level of their technology.</summary>
 public sealed class ArmyItemScript(GameObject obj) : MergingItemScript(obj)

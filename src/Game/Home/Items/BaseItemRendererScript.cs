@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Home;
 
 /// <summary>Draws a board item as a stack of quads, one for each layer of its look.</summary>
 public sealed class BaseItemRendererScript(GameObject obj) : MonoHotfix(obj)
@@ -71,6 +73,7 @@ public sealed class BaseItemRendererScript(GameObject obj) : MonoHotfix(obj)
             _groundPatch = quad;
     }
 
+    [KeptByDesign]
     public IReadOnlyList<RenderQuadScript> GetRenderQuads() => _renderQuads;
 
     public void ShowGroundPatch(bool show) => _groundPatch?.boundObject.SetActive(show);

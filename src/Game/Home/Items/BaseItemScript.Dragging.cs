@@ -1,6 +1,8 @@
-using CameraEvent = Tidehold.Game.CameraManager.CameraEvent;
+using Tidehold.Game.Buildings;
+using Tidehold.Game.Framework;
+using CameraEvent = Tidehold.Game.Home.CameraManager.CameraEvent;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Home;
 
 public partial class BaseItemScript
 {
@@ -101,6 +103,7 @@ public partial class BaseItemScript
         IsDragging = false;
     }
 
+    [KeptByDesign]
     public void ZoomIn() { }
 
     public void ZoomOut()

@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Buildings;
+using Tidehold.Game.Network;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Home;
 
 /// <summary>Whether two items may merge, and if they are equal, why not.</summary>
 public enum MergeableDetection

@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Battle;
+using Tidehold.Game.Buildings;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Home;
 
 /// <summary>Whose land an item stands on. Only the player's own side can be touched.</summary>
 public enum ItemGroup
@@ -156,6 +160,7 @@ public partial class BaseItemScript : MonoHotfix, ILandBlockDeformEventReceiver
 
     public void SetState(ItemState state) => itemState = state;
 
+    [KeptByDesign]
     public void SetDirection(ItemDirection direction) => itemDirection = direction;
 
     public void SetActive(bool active) => boundObject.SetActive(active);

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Framework;
 
 public sealed partial record ItemConfig
 {

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Home;
 
 /// <summary>An item of which two equal ones make one of the next level.</summary>
 public abstract class MergingItemScript(GameObject obj) : BaseItemScript(obj)

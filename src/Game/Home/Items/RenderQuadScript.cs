@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Home;
 
 /// <summary>One layer of an item's picture: a sprite on a quad, or an animated object.</summary>
 public sealed class RenderQuadScript(GameObject obj) : MonoHotfix(obj)
@@ -15,8 +17,10 @@ public sealed class RenderQuadScript(GameObject obj) : MonoHotfix(obj)
     private bool _isPlayingSequence;
     private bool _transparent;
 
+    [KeptByDesign]
     public Renderer? GetSingleSpriteRenderer => _renderer;
 
+    [KeptByDesign]
     public IReadOnlyList<SpriteRenderer> GetSpriteRenderers() => _renderers;
 
     /// <summary>The scales are those of the item, which the picture undoes.</summary>

@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Battle;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Tutorial;
+
+namespace Tidehold.Game.Home;
 
 /// <summary>A box on the board, which the player opens, or merges into a richer one.</summary>
 public sealed class TreasureBoxItemScript(GameObject obj) : MergingItemScript(obj)

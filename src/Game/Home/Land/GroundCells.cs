@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Home;
 
 /// <summary>Cells as places on the ground, whose rows run along z.</summary>
 public static class GroundCells

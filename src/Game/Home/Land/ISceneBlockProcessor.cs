@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Home;
 
 /// <summary>Draws the ground of the home board and answers taps on it.</summary>
 public interface ISceneBlockProcessor

@@ -1,4 +1,9 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Battle;
+using Tidehold.Game.Framework;
+using Tidehold.Game.PlayerData;
+using Tidehold.Game.Tutorial;
+
+namespace Tidehold.Game.Home;
 
 /// <summary>The button over an enemy land: crossed swords with the battles won, or an arrow on a land that is only picked.</summary>
 public sealed class LandAttackInfoController : MonoHotfix

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Home;
 
 /// <summary>The ground before the landing: the own land and the enemy lands that float beside it.</summary>
 public sealed class LandBlockProcessor : ISceneBlockProcessor

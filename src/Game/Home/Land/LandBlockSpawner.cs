@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Home;
 
 /// <summary>Hands out the pooled pieces of lands, dressed in their materials.</summary>
 public sealed class LandBlockSpawner : Singleton<LandBlockSpawner>

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Home;
 
 /// <summary>How lands ram each other, ripple and break up.</summary>
 public sealed class LandParams

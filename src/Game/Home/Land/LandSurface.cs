@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Home;
 
 /// <summary>
 /// Paints a block's top in place of its mesh renderer: the cell of the surface that the mesh's texture coordinates name,

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Home;
 
 /// <summary>A land or a block, with the scene object that shows it.</summary>
 public abstract class ObjectNode(GameObject obj)

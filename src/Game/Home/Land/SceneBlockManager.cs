@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Home;
 
 /// <summary>Owns the ground of the home board: a land that grows level by level, and after the landing the island.</summary>
 public sealed partial class SceneBlockManager : Singleton<SceneBlockManager>, IUpdateable
@@ -56,6 +59,7 @@ public sealed partial class SceneBlockManager : Singleton<SceneBlockManager>, IU
         _blockCoords.AddRange(InnerMapLandCells);
     }
 
+    [KeptByDesign]
     public void AddLandBlockCoord(Coord coord) => AddLandBlockCoords([coord]);
 
     /// <summary>Skips the cells that a reconnection during the battle has brought already.</summary>

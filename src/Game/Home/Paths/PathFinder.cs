@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Home;
 
 /// <summary>Where a path starts and ends, and which cells, by column and row, can be walked on.</summary>
 public sealed record SearchParameters(Vector2 startLocation, Vector2 endLocation, bool[,] map);

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Home;
 
 /// <summary>A set of cells in this object's xy plane, around which the <see cref="CoastBand"/>s below it draw.</summary>
 public sealed class Coast : Component

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Home;
 
 /// <summary>One layer of a <see cref="Coast"/>, such as sand or foam: its cells, grown and rounded, in one colour.</summary>
 public sealed class CoastBand : Renderer

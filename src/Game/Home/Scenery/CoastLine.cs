@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Home;
 
 /// <summary>Outlines of cells as paths, with y down. Lengths are given in cells.</summary>
 internal static class CoastLine

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Home;
 
 /// <summary>Numbers that look random but are always the same for one place, so that scenery needs no memory.</summary>
 internal struct Scatter(int x, int y, int salt = 0)

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Home;
 
 /// <summary>An endless sea under whatever the camera sees: sunlit water with drifting ripples, wavelets and glints.</summary>
 public sealed class Sea : Renderer

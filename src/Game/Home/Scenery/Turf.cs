@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Home;
 
 /// <summary>The chequers and small plants on the cells of a <see cref="Coast"/>.</summary>
 public sealed class Turf : Renderer

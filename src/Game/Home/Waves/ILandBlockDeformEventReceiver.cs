@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Home;
 
 /// <summary>Rides the wave that runs through a block of land.</summary>
 public interface ILandBlockDeformEventReceiver

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Home;
 
 /// <summary>The settings by which board items ride a wave of the land.</summary>
 public sealed class ItemDeformParams

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Home;
 
 /// <summary>Lifts the vertices of its object's mesh, which it makes its own copy of, in a wave that runs across the land.</summary>
 public sealed class MeshDeformer : Component

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Home;
 
 /// <summary>An army's level badge, and the marks of a dead or badly injured one.</summary>
 public sealed class ArmyItemInfoUIScript : BaseItemInfoUIScript

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Home;
 
 /// <summary>A bubble above an item that has coins or oil to collect.</summary>
 public sealed class BaseItemCollectNotificationUIScript : MonoHotfix

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Home;
 
 /// <summary>An item's strength, which turns from green through yellow to red as it runs out.</summary>
 public sealed class BaseItemEnergyBarUIScript(GameObject obj, BaseItemScript item) : ItemBarUIScript(obj, item)

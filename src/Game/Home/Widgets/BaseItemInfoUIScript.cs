@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Buildings;
+
+namespace Tidehold.Game.Home;
 
 /// <summary>The widget that an item shows while it is not selected.</summary>
 public class BaseItemInfoUIScript(GameObject obj, BaseItemScript item) : MonoHotfix(obj)

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Home;
 
 /// <summary>Counts an item's build time down, and then removes itself.</summary>
 public sealed class BaseItemProgressUIScript : ItemBarUIScript

@@ -1,6 +1,8 @@
-using CameraEvent = Tidehold.Game.CameraManager.CameraEvent;
+using Tidehold.Game.Buildings;
+using Tidehold.Game.Framework;
+using CameraEvent = Tidehold.Game.Home.CameraManager.CameraEvent;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Home;
 
 /// <summary>The panel of a selected item: its name, its level and what can be done with it.</summary>
 public abstract class BaseItemSelectionInfoUIBaseScript(GameObject obj, BaseItemScript item) : MonoHotfix(obj)

@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Buildings;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Home;
 
 /// <summary>The button on a selected building's panel that does what the building is for.</summary>
 public sealed class BaseItemSelectionInfoUIButtonScript

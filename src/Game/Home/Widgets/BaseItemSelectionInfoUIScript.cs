@@ -1,6 +1,8 @@
-using CameraEvent = Tidehold.Game.CameraManager.CameraEvent;
+using Tidehold.Game.Framework;
+using Tidehold.Game.PlayerData;
+using CameraEvent = Tidehold.Game.Home.CameraManager.CameraEvent;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Home;
 
 /// <summary>The panel of a selected army: how many like it there are, and a delete button that a long press brings up.</summary>
 public sealed class BaseItemSelectionInfoUIScript : BaseItemSelectionInfoUIBaseScript

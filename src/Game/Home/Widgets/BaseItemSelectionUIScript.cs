@@ -1,6 +1,7 @@
-using CameraEvent = Tidehold.Game.CameraManager.CameraEvent;
+using Tidehold.Game.Framework;
+using CameraEvent = Tidehold.Game.Home.CameraManager.CameraEvent;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Home;
 
 /// <summary>What a selected item shows: arrows around it, the cells under it while it is dragged, and its info panel.</summary>
 public sealed class BaseItemSelectionUIScript : MonoHotfix

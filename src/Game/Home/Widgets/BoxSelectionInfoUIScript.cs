@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Home;
 
 /// <summary>The panel of a selected treasure box, with the button that opens it.</summary>
 public sealed class BoxSelectionInfoUIScript : BaseItemSelectionInfoUIBaseScript

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Home;
 
 /// <summary>A bar above a board item, which keeps its size whatever the item's footprint.</summary>
 public abstract class ItemBarUIScript : MonoHotfix

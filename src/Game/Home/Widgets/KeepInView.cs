@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Home;
 
 /// <summary>
 /// Slides a board widget along its own plane, as little as it takes, so that its parts stay inside the screen: the name

@@ -1,6 +1,7 @@
-using CameraEvent = Tidehold.Game.CameraManager.CameraEvent;
+using Tidehold.Game.Framework;
+using CameraEvent = Tidehold.Game.Home.CameraManager.CameraEvent;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Home;
 
 /// <summary>Makes and removes the widgets of one board item, and passes its touches on to them.</summary>
 public sealed class UIScript(GameObject obj) : MonoHotfix(obj)

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Home;
 
 /// <summary>Presents an army or box that the player has merged for the first time.</summary>
 public sealed class UICommonNewGetController : UIWindow<UICommonNewGetView>

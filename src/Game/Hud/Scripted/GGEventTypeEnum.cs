@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Hud;
 
 /// <summary>What starts a scripted guide or ends one of its steps.</summary>
 public enum GGEventTypeEnum

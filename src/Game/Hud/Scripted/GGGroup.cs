@@ -1,6 +1,7 @@
-using static Tidehold.Game.GGEventTypeEnum;
+using Tidehold.Game.Framework;
+using static Tidehold.Game.Hud.GGEventTypeEnum;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Hud;
 
 /// <summary>One scripted guide, and what starts it.</summary>
 public sealed record GGGroup
@@ -19,12 +20,24 @@ public sealed record GGGroup
     public IReadOnlyList<int> BlackAreaList { get; init; } = [];
 
     public string Desc { get; init; } = "";
+
+    [KeptByDesign]
     public int FailedType { get; init; }
+
+    [KeptByDesign]
     public int AddCustomerCount { get; init; }
     public int Level { get; init; }
+
+    [KeptByDesign]
     public int MapID { get; init; }
+
+    [KeptByDesign]
     public int PassType { get; init; }
+
+    [KeptByDesign]
     public int StoryId { get; init; }
+
+    [KeptByDesign]
     public IReadOnlyList<int> SupportBoostList { get; init; } = [];
 
     public bool IsTriggeredBy(GuideGameEvent trigger, int? mapId) =>

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Hud;
 
 /// <summary>What a scripted step's hole is tied to.</summary>
 public enum GGHoleBindTypeEnum

@@ -1,6 +1,8 @@
-using static Tidehold.Game.GGEventTypeEnum;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Tutorial;
+using static Tidehold.Game.Hud.GGEventTypeEnum;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Hud;
 
 /// <summary>Shows one scripted step and tells when it is over.</summary>
 public sealed class GGStepExecutor(GGStep step, GameGuideManager manager)
@@ -9,6 +11,8 @@ public sealed class GGStepExecutor(GGStep step, GameGuideManager manager)
     private const float NoAnchor = 1e-10f;
 
     public GGStep StepInfo => step;
+
+    [KeptByDesign]
     public GameGuideManager GuideMgr => manager;
     public float StartTimestamp { get; private set; }
     public bool IsStepFinished { get; private set; }
@@ -52,9 +56,11 @@ public sealed class GGStepExecutor(GGStep step, GameGuideManager manager)
     public bool IfCanTouchAreaName(string areaName) => step.FinishType != TouchAreaName || Lists(areaName);
 
     /// <summary>The hooks for analytics, of which scripted steps send none.</summary>
+    [KeptByDesign]
     public void SendBiEventOnBegin() { }
 
     /// <inheritdoc cref="SendBiEventOnBegin" />
+    [KeptByDesign]
     public void SendBiEventOnEnd() { }
 
     private static bool IsTouchOrReach(GGEventTypeEnum type) =>

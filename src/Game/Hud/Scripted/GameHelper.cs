@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Hud;
 
 /// <summary>Remembers which scripted guides are done.</summary>
 public sealed class GameHelper : Singleton<GameHelper>

@@ -1,4 +1,9 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Account;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Hud;
 
 /// <summary>Asks whether to quit at the back key, and offers an ad on the return from the background.</summary>
 public sealed class WorldCheckController(GameObject obj) : MonoHotfix(obj)
@@ -8,6 +13,14 @@ public sealed class WorldCheckController(GameObject obj) : MonoHotfix(obj)
     /// <summary>The question would replace such a notice, and with it the only way on: a retry, say.</summary>
     private static bool IsNoticeAwaitingOk =>
         NoticeController.Get() is { mIsOpen: true, Data: { HasCancelButton: false, OKCallback: not null } };
+
+    /// <summary>
+    /// The wheel of a reconnection may wait for a server that never comes back, so the player may always leave over it;
+    /// any other wait is short, and ignores the key.
+    /// </summary>
+    private static bool IsWaitingForShortWhile =>
+        WaitingManager.Instance.IsOpening()
+        && !WaitingManager.Instance.WaitingDataDic.ContainsKey(APIManagerZELK.ReconnectSpinner);
 
     public override void Start()
     {
@@ -34,7 +47,7 @@ public sealed class WorldCheckController(GameObject obj) : MonoHotfix(obj)
 
     private void OnBackKey()
     {
-        if (NoticeController.IsLockSystemBack || IsNoticeAwaitingOk || WaitingManager.Instance.IsOpening())
+        if (NoticeController.IsLockSystemBack || IsNoticeAwaitingOk || IsWaitingForShortWhile)
             return;
 
         NoticeController.Open(
@@ -45,6 +58,7 @@ public sealed class WorldCheckController(GameObject obj) : MonoHotfix(obj)
                 CancelButtonText = CommonUtils.Localize("&key.UI_common_cancel_btn"),
                 HasCancelButton = true,
                 UseRedOk = true,
+                IsHighSortingOrder = WaitingManager.Instance.IsOpening(),
                 OKCallback = Quit,
             }
         );

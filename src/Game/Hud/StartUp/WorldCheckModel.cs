@@ -1,6 +1,9 @@
+using Tidehold.Game.Activities;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
 using static Tidehold.Tables.WorldCheck;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Hud;
 
 /// <summary>
 /// Runs what may pop up on arriving at home one after another, and never over an open window. A check passes by

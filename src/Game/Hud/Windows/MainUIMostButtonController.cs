@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Hud;
 
 /// <summary>Follows the drags of the button row of the plain main interface, which the game does not open.</summary>
 public sealed class MainUIMostButtonController : Widget<MainUIView>

@@ -1,4 +1,11 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Activities;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Home;
+using Tidehold.Game.Items;
+using Tidehold.Game.Social;
+using Tidehold.Game.Store;
+
+namespace Tidehold.Game.Hud;
 
 public sealed partial class NewMainUIController
 {

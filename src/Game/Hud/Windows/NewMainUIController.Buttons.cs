@@ -1,4 +1,15 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Account;
+using Tidehold.Game.Activities;
+using Tidehold.Game.Alliance;
+using Tidehold.Game.Arena;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Heroes;
+using Tidehold.Game.Items;
+using Tidehold.Game.PlayerData;
+using Tidehold.Game.Social;
+using Tidehold.Game.World;
+
+namespace Tidehold.Game.Hud;
 
 public sealed partial class NewMainUIController
 {

@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Activities;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Hud;
 
 public sealed partial class NewMainUIController
 {

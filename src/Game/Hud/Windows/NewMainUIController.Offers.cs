@@ -1,4 +1,9 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Arena;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+using Tidehold.Game.Store;
+
+namespace Tidehold.Game.Hud;
 
 public sealed partial class NewMainUIController
 {

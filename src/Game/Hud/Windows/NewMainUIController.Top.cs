@@ -1,4 +1,11 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Account;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+using Tidehold.Game.PlayerData;
+using Tidehold.Game.Store;
+using Tidehold.Game.World;
+
+namespace Tidehold.Game.Hud;
 
 public sealed partial class NewMainUIController
 {

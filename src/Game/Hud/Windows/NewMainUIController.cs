@@ -1,4 +1,15 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Activities;
+using Tidehold.Game.Alliance;
+using Tidehold.Game.Arena;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Heroes;
+using Tidehold.Game.Items;
+using Tidehold.Game.Network;
+using Tidehold.Game.PlayerData;
+using Tidehold.Game.Store;
+using Tidehold.Game.Tutorial;
+
+namespace Tidehold.Game.Hud;
 
 /// <summary>The main interface over the home island and the world map, from which most features are opened.</summary>
 public sealed partial class NewMainUIController : UIWindow<NewMainUIView>

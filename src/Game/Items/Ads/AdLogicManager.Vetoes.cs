@@ -1,8 +1,9 @@
+using Tidehold.Game.Network;
 using static Tidehold.ILProtocol.BiEventCommon.Types.CommonMonetizationAdEventFailedReason;
 using AdEventType = Tidehold.ILProtocol.BiEventCommon.Types.CommonMonetizationAdEventType;
 using AdFailReason = Tidehold.ILProtocol.BiEventCommon.Types.CommonMonetizationAdEventFailedReason;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Items;
 
 public sealed partial class AdLogicManager
 {

@@ -1,7 +1,9 @@
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
 using static Tidehold.ILProtocol.BiEventCommon.Types.CommonMonetizationAdEventType;
 using AdEventType = Tidehold.ILProtocol.BiEventCommon.Types.CommonMonetizationAdEventType;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Items;
 
 /// <summary>The gate in front of every ad: it asks the vetoes, reports to analytics and hands the ad to the SDK.</summary>
 public sealed partial class AdLogicManager : Singleton<AdLogicManager>
@@ -79,6 +81,7 @@ public sealed partial class AdLogicManager : Singleton<AdLogicManager>
         return true;
     }
 
+    [KeptByDesign]
     public bool TryShowMrecrInternal(string placementId)
     {
         DebugUtil.Log("尝试展示Mrec ：" + placementId);

@@ -1,7 +1,9 @@
+using Tidehold.Game.Framework;
+using Tidehold.Game.PlayerData;
 using static Tidehold.ILProtocol.BiEventCommon.Types.CommonMonetizationAdEventFailedReason;
 using AdFailReason = Tidehold.ILProtocol.BiEventCommon.Types.CommonMonetizationAdEventFailedReason;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Items;
 
 public sealed partial class AdModel
 {
@@ -17,6 +19,7 @@ public sealed partial class AdModel
 
     public void RecordBackgroundTime() => backgroundStartTime = Now;
 
+    [KeptByDesign]
     public void ResetAdCD() => lastInterstitialTime = 0;
 
     public bool IsRVUnlock(RewardAdPos pos) =>

@@ -1,6 +1,8 @@
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
 using static Tidehold.ILProtocol.BiEventCommon.Types;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Items;
 
 /// <summary>The ad placements: the server's counters, their limits, and the showing and reporting of a video.</summary>
 public sealed partial class AdModel : Singleton<AdModel>

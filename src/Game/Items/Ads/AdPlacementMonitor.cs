@@ -1,6 +1,7 @@
+using Tidehold.Game.Network;
 using AdEventType = Tidehold.ILProtocol.BiEventCommon.Types.CommonMonetizationAdEventType;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Items;
 
 /// <summary>Is asked ten times a second whether its placement has come into view.</summary>
 public interface AdPlacementMonitor

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Items;
 
 /// <summary>Which pair of an <see cref="AdsNoticeRewardData"/>'s reward fields is filled.</summary>
 public enum AdsRewardParameterType

@@ -1,4 +1,11 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Alliance;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Heroes;
+using Tidehold.Game.Home;
+using Tidehold.Game.Network;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Items;
 
 /// <summary>The client's copy of all that the server counts as items. It never changes an amount by itself.</summary>
 public sealed class BackpackModel : Singleton<BackpackModel>
@@ -25,6 +32,7 @@ public sealed class BackpackModel : Singleton<BackpackModel>
 
     public static List<RewardEntry> StrToList3(string? text) => RewardText.Parse(text);
 
+    [KeptByDesign]
     public static List<QuenmarTuple<int, int>> StrToList2(string? text) =>
         [
             .. from entry in (text ?? "").Split(';')
@@ -120,6 +128,7 @@ public sealed class BackpackModel : Singleton<BackpackModel>
         );
     }
 
+    [KeptByDesign]
     public void ChangeItems(IEnumerable<Item> items) => new CBagClientChange { Items = { items } }.Send(null, LogError);
 
     public void ClearAccountData()

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Items;
 
 /// <summary>The buff effects that the interface asks about.</summary>
 public static class BuffEffectType

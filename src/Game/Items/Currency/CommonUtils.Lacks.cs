@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.PlayerData;
+using Tidehold.Game.Store;
+
+namespace Tidehold.Game.Framework;
 
 public static partial class CommonUtils
 {

@@ -1,4 +1,9 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Account;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+using Tidehold.Game.World;
+
+namespace Tidehold.Game.Items;
 
 /// <summary>What there is to know of energy besides its amount, which the backpack holds.</summary>
 public sealed class EnergyModel : Singleton<EnergyModel>

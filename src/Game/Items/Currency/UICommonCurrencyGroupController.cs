@@ -1,4 +1,10 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Battle;
+using Tidehold.Game.Framework;
+using Tidehold.Game.PlayerData;
+using Tidehold.Game.Store;
+using Tidehold.Game.World;
+
+namespace Tidehold.Game.Items;
 
 /// <summary>A bar of up to four currencies, which keeps itself current.</summary>
 public sealed class UICommonCurrencyGroupController : Widget<UICommonCurrencyGroupView>

@@ -1,4 +1,9 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Account;
+using Tidehold.Game.Battle;
+using Tidehold.Game.Framework;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Items;
 
 /// <summary>Promotes the maker's other apps, in turn and within the limits that the server's configuration sets.</summary>
 public sealed class PromotionManager : Singleton<PromotionManager>
@@ -40,6 +45,7 @@ public sealed class PromotionManager : Singleton<PromotionManager>
         return true;
     }
 
+    [KeptByDesign]
     public bool IsHavePromotionCanPop(bool ignoreCD = false) =>
         PromotionApps.Any(app => IsPromotionEnabled(app, ignoreCD));
 
@@ -125,7 +131,11 @@ public sealed class PromotionManager : Singleton<PromotionManager>
         public int minLevel { get; init; }
         public IReadOnlyList<int>? platforms { get; init; }
         public int priority { get; init; }
+
+        [KeptByDesign]
         public int rType { get; init; }
+
+        [KeptByDesign]
         public int rValue { get; init; }
         public string scheme { get; init; } = "";
 

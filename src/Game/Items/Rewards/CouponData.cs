@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Items;
 
 /// <summary>The outcome of claiming one coupon.</summary>
 public sealed class CouponData

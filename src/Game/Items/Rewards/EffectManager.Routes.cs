@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Home;
+using Tidehold.Game.Hud;
+
+namespace Tidehold.Game.Framework;
 
 public sealed partial class EffectManager
 {
@@ -33,6 +36,7 @@ public sealed partial class EffectManager
     public bool FlyCoins(FlyEffectParam param) =>
         HasCurrencyBar && Aim(param, CounterOf(PropId.Coins) ?? BackpackButton) && FlyCoinsToPos(param);
 
+    [KeptByDesign]
     public bool FlyTrailsDiamond(FlyEffectParam param) =>
         HasCurrencyBar && Aim(param, CounterOf(PropId.Gems)) && FlyDiamondsToPos(param, TrailingGemTemplate);
 

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Items;
 
 /// <summary>One rung of the day's ladder of videos: finished, next or locked.</summary>
 public sealed class MainUIAdCell(GameObject obj) : UITableViewCell<MainUIAdCellView>(obj)

@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Hud;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Items;
 
 /// <summary>The day's ladder of videos, each with its reward. The server's count says which one is next.</summary>
 public sealed class MainUIAdPanelController : UIWindow<MainUIAdPanelView>
@@ -34,6 +38,7 @@ public sealed class MainUIAdPanelController : UIWindow<MainUIAdPanelView>
             CommonUtils.OpenFloatingNotice(CommonUtils.Localize("UI_main_ui_ad_tip1"));
     }
 
+    [KeptByDesign]
     public void OnClickFinish() =>
         CommonUtils.OpenFloatingNotice(
             CommonUtils.Localize(Watched < DailyLimit ? "UI_main_ui_ad_tip1" : "UI_main_ui_ad_tip2")

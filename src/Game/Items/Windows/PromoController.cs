@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Items;
 
 /// <summary>Shows the picture of a promoted app, with a button that leads to its store page.</summary>
 public sealed class PromoController : UIWindow<PromoView>

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Items;
 
 /// <summary>One prop in the backpack's grid.</summary>
 public sealed class UIBackpackItemCellController(GameObject obj) : UITableViewCell<UIBackpackItemCellView>(obj)

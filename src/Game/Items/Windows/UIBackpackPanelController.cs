@@ -1,4 +1,9 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Account;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Items;
 
 /// <summary>The backpack: the player's props in four tabs, and the means to use the selected one.</summary>
 public sealed class UIBackpackPanelController : UIWindow<UIBackpackPanelView>

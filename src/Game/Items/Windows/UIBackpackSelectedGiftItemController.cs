@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Items;
 
 /// <summary>One option of a choice box.</summary>
 public sealed class UIBackpackSelectedGiftItemController(UIBackpackSelectedGiftItemView view)

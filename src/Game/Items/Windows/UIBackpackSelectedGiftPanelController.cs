@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Items;
 
 /// <summary>Lets the player pick what his choice boxes shall hold.</summary>
 public sealed class UIBackpackSelectedGiftPanelController : UIWindow<UIBackpackSelectedGiftPanelView>

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Items;
 
 /// <summary>The backpack's grid of props.</summary>
 public sealed class UIBackpackTableView(ScrollRect scroll)

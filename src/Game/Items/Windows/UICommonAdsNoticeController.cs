@@ -1,4 +1,10 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Hud;
+using Tidehold.Game.Network;
+using Tidehold.Game.Store;
+using Tidehold.Game.World;
+
+namespace Tidehold.Game.Items;
 
 /// <summary>Offers a bundle for the price of a video.</summary>
 public sealed class UICommonAdsNoticeController : UIWindow<UICommonAdsNoticeView>

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Items;
 
 /// <summary>Lets the player take a reward as it is, or watch a video for more. The opener claims it.</summary>
 public sealed class UICommonAdsRewardNoticeController : UIWindow<UICommonAdsRewardNoticeView>

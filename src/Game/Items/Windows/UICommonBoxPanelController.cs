@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Home;
+
+namespace Tidehold.Game.Items;
 
 /// <summary>Previews what a treasure box on the board may hold, and opens it.</summary>
 public sealed class UICommonBoxPanelController : UIWindow<UICommonBoxPanelView>

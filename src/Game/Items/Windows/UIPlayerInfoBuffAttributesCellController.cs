@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Account;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Items;
 
 /// <summary>One attribute of the buff window, with the bonus that all active buffs give it.</summary>
 public sealed class UIPlayerInfoBuffAttributesCellController(UIPlayerInfoBuffAttributesCellView view)

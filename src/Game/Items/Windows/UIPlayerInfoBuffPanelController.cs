@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Account;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Items;
 
 /// <summary>Shows the shield's remaining time and what the player's buffs add up to.</summary>
 public sealed class UIPlayerInfoBuffPanelController : UIWindow<UIPlayerInfoBuffPanelView>

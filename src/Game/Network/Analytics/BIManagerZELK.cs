@@ -1,6 +1,7 @@
+using Tidehold.Game.Framework;
 using static Tidehold.ILProtocol.BiEventCommon.Types;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Network;
 
 /// <summary>The game's analytics transport: events are queued with their context and leave in batches.</summary>
 public sealed partial class BIManagerZELK : Singleton<BIManagerZELK>, IUpdateable
@@ -66,6 +67,7 @@ public sealed partial class BIManagerZELK : Singleton<BIManagerZELK>, IUpdateabl
     public void SendCommonGameEvent(CommonGameEventType type, params IEnumerable<string> parameters) =>
         SendCommonEvent(new CommonGameEvent { CommonGameEventType = type, Params = { parameters } });
 
+    [KeptByDesign]
     public void SendCommonOpsEvent(
         string type,
         string id,

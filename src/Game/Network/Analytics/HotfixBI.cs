@@ -1,7 +1,10 @@
+using Tidehold.Game.Home;
+using Tidehold.Game.PlayerData;
+using Tidehold.Game.Store;
 using static Tidehold.ILProtocol.BiEventCommon.Types;
 using Records = Tidehold.ILProtocol.BiEventZelk.Types;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Network;
 
 /// <summary>Where features report analytics. Events wait here until the profile store is ready.</summary>
 public sealed class HotfixBI : MonoHotfix

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Network;
 
 /// <summary>Which outside services also hear of a game event.</summary>
 public sealed record ThirdPartyTrackingConfig(

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Network;
 
 /// <summary>
 /// A feature's own share of the server's pushes. Each login finds every receiver by its type and lets it listen, so a

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Alliance;
+
+namespace Tidehold.Game.Network;
 
 /// <summary>The alliance's pushes, each handed to the alliance model as it arrives.</summary>
 public sealed partial class ServerPushMessageManager

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Alliance;
+
+namespace Tidehold.Game.Network;
 
 /// <summary>The contest's pushes, applied by its model as they arrive.</summary>
 public sealed partial class ServerPushMessageManager

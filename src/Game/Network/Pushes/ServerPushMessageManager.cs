@@ -1,4 +1,10 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Alliance;
+using Tidehold.Game.Arena;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+using Tidehold.Game.Store;
+
+namespace Tidehold.Game.Network;
 
 /// <summary>
 /// Hands the server's pushes to the models that own their data. Each login makes a new one. A feature announces its

@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
+using Tidehold.Game.Framework;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Social;
 
 /// <summary>One received chat message, with what its row shows and how tall the row is.</summary>
 public sealed partial class ChatMessage

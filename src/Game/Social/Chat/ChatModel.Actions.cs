@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Alliance;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Social;
 
 public sealed partial class ChatModel
 {

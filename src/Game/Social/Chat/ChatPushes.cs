@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Social;
 
 /// <summary>Every chat message reaches the model as a push, the player's own too.</summary>
 internal sealed class ChatPushes : IPushReceiver

@@ -1,6 +1,8 @@
 using System.Text;
+using Tidehold.Game.Account;
+using Tidehold.Game.Framework;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Social;
 
 /// <summary>
 /// Asks the translation service for a chat text and hands the first segment of its answer, or the request's error

@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Battle;
+using Tidehold.Game.Framework;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Social;
 
 public sealed partial class FBModel
 {
@@ -10,6 +14,7 @@ public sealed partial class FBModel
     private static DBPlayerInfoOld.LikeUsPromptData? LikeUsRecord => Saved?.LikeUsData;
 
     /// <summary>Whether the like-us prompt is due now. Nothing asks yet.</summary>
+    [KeptByDesign]
     public bool ShouldPopUpFBLikeUs()
     {
         if (!MapModel.Instance.IsSuccess || LikeUsRecord is not { IsLiked: false } record)
@@ -27,5 +32,6 @@ public sealed partial class FBModel
 
     public void LikeUs() => LikeUsRecord?.IsLiked = true;
 
+    [KeptByDesign]
     public void RecordLikeUsPopToday() => LikeUsRecord?.Dt = DateTimeUtils.GetTimeStamp();
 }

@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Social;
 
 /// <summary>
 /// Full battle reports fetched from the server. Those opened from mails stay cached by combat id until their mails are

@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Home;
+
+namespace Tidehold.Game.Social;
 
 /// <summary>
 /// One fight of a battle report: both sides' names and strength left, their heroes, troops, losses and army cards. The

@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Heroes;
+
+namespace Tidehold.Game.Social;
 
 /// <summary>A hero who fought on one side of a report, or an empty slot.</summary>
 public sealed class UIReportHeroCell(UIReportHeroCellView view) : Widget<UIReportHeroCellView>(view)

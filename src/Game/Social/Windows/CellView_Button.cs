@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Social;
 
 /// <summary>The row of a shared battle report: who shared it, the share's words and both sides. A tap opens the report.</summary>
 public sealed class CellView_Button : UITableViewCell<UIMailBattleRteportShareToChatCellView>

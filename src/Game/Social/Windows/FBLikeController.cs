@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+
+namespace Tidehold.Game.Social;
 
 /// <summary>Asks the player to visit the maker's page on the social network. Nothing opens it in play yet.</summary>
 public sealed class FBLikeController : UIWindow

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Social;
 
 /// <summary>A friend's picture, fetched from its address when it has one, over the row's portrait.</summary>
 public sealed class FriendHeadController : MonoHotfix

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Social;
 
 /// <summary>
 /// Friends on three tabs: send them energy, ask them for some, or invite new players. Nothing opens it in play yet;

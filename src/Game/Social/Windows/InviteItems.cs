@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Social;
 
 /// <summary>A friend who may still be sent energy today.</summary>
 public sealed class InviteSendItem : MonoHotfix

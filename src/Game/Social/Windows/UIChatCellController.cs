@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Alliance;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Social;
 
 /// <summary>The conversation list: one row a conversation, in the order in which they began.</summary>
 public sealed class UIChatTableViewController(ScrollRect scrollView)

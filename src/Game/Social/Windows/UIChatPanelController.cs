@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Social;
 
 /// <summary>
 /// The chat: the selected conversation's messages in the middle, the conversations in a list that slides in from the

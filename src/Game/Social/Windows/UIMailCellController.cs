@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Social;
 
 /// <summary>One row of the mail list: the mail at its place in the current tab. A tap opens it.</summary>
 public sealed class UIMailCellController : UITableViewCell<UIMailMainUICellView>

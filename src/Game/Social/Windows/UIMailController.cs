@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Social;
 
 /// <summary>
 /// The mailbox: a tab for each kind of mail, the chosen tab's list with the unread first, and buttons that claim all

@@ -1,4 +1,12 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Account;
+using Tidehold.Game.Alliance;
+using Tidehold.Game.Battle;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Home;
+using Tidehold.Game.Network;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Social;
 
 /// <summary>
 /// One full battle report: where and when, both sides, advice after a lost attack on a computer enemy, the loot, the

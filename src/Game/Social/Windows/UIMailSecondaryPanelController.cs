@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Social;
 
 /// <summary>
 /// One mail that is not a battle report: title, date, text and attachment. An unread mail without a reward turns read

@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Account;
+using Tidehold.Game.Debug;
+using Tidehold.Game.Startup;
+
+namespace Tidehold.Game.Framework;
 
 public sealed partial class SceneFsm
 {

@@ -1,4 +1,14 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Account;
+using Tidehold.Game.Alliance;
+using Tidehold.Game.Battle;
+using Tidehold.Game.Debug;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Home;
+using Tidehold.Game.Hud;
+using Tidehold.Game.Network;
+using Tidehold.Game.Tutorial;
+
+namespace Tidehold.Game.Startup;
 
 /// <summary>The home island.</summary>
 public sealed class SceneFsmHome : PlaySceneState
@@ -60,7 +70,7 @@ public sealed class SceneFsmHome : PlaySceneState
 
     private static void BuildIsland()
     {
-        Items.LoadItems();
+        Home.Items.LoadItems();
         Sprites.LoadSprites();
         _ = new CameraManager(SceneObject("Main Camera"));
 

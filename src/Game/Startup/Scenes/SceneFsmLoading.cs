@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Startup;
 
 /// <summary>The scene between all others, in which the loading flow fetches the target.</summary>
 public sealed class SceneFsmLoading : FsmState

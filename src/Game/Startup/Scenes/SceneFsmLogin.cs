@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Account;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Startup;
 
 /// <summary>The scene of the login window.</summary>
 public sealed class SceneFsmLogin : FsmState

@@ -1,4 +1,11 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Account;
+using Tidehold.Game.Alliance;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Hud;
+using Tidehold.Game.Items;
+using Tidehold.Game.World;
+
+namespace Tidehold.Game.Startup;
 
 /// <summary>The world map.</summary>
 public sealed class SceneFsmWorld : PlaySceneState
@@ -52,7 +59,7 @@ public sealed class SceneFsmWorld : PlaySceneState
         typeof(BlockRange),
         typeof(WorldMapTerrain),
         typeof(WorldMapTerrainenderScript),
-        typeof(WorldTerrainUnit),
+        typeof(World.WorldTerrainUnit),
         typeof(WorldHudManager),
         typeof(WorldMainUIController),
         typeof(WorldMainUIView),

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Store;
 
 /// <summary>
 /// The count of one purchase in a buy panel: a slider with its number, limit and total texts, kept between 1 and

@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Store;
 
 /// <summary>
 /// Buys a chosen number of one goods. The count stays between 1 and what the price held and the stock left allow,

@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Store;
 
 /// <summary>One goods of an exchange shop: what it gives, what it costs, how many are left and what unlocks it.</summary>
 public sealed class ShopCellController : Widget<ShopCellView>

@@ -1,4 +1,9 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Arena;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Store;
 
 /// <summary>
 /// The exchange shops, a tab each: normal, arena, expedition, VIP and, while it runs, the boss strike. Cells are kept
@@ -20,8 +25,6 @@ public sealed class ShopController : UIWindow<ShopView>
     private List<ExchangeShopType> _tabTypes = [];
     private ExchangeShopType _shopType = ExchangeShopType.None;
     private long refreshTime;
-
-    public ExchangeShopType ShownShop => _shopType;
 
     public IReadOnlyList<ShopCellController> Cells => cells;
 

@@ -1,6 +1,11 @@
+using Tidehold.Game.Framework;
+using Tidehold.Game.Heroes;
+using Tidehold.Game.Hud;
+using Tidehold.Game.Items;
+using Tidehold.Game.Network;
 using static Tidehold.ILProtocol.BiEventZelk.Types;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Store;
 
 /// <summary>
 /// The first-purchase gift: one day tab a reward with its showcase, the chosen day's rewards, and the button that

@@ -1,6 +1,12 @@
+using Tidehold.Game.Framework;
+using Tidehold.Game.Heroes;
+using Tidehold.Game.Hud;
+using Tidehold.Game.Items;
+using Tidehold.Game.Network;
+using Tidehold.Game.World;
 using BundleRow = Tidehold.Tables.PurchaseData.Bundle;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Store;
 
 /// <summary>
 /// The active trigger offers, one at a time: a hero or item showcase with the offer's countdown and discount, its

@@ -1,6 +1,10 @@
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+using Tidehold.Game.Network;
+using Tidehold.Game.PlayerData;
 using static Tidehold.ILProtocol.BiEventZelk.Types;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Store;
 
 /// <summary>
 /// The lottery of a lottery event: draws of one or ten with the event's key, keys bought with gems when some are

@@ -1,6 +1,9 @@
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+using Tidehold.Game.Network;
 using static Tidehold.ILProtocol.BiEventZelk.Types;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Store;
 
 /// <summary>
 /// The monthly-card page of the purchase-events window: three cards that purchases activate and one that videos

@@ -1,6 +1,9 @@
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+using Tidehold.Game.Network;
 using static Tidehold.ILProtocol.BiEventZelk.Types;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Store;
 
 /// <summary>
 /// The page of a purchase challenge (daily, total or continuous): its countdown, a way to the gem shop, and a cell

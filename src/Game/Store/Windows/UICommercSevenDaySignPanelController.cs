@@ -1,6 +1,10 @@
+using Tidehold.Game.Activities;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+using Tidehold.Game.Network;
 using static Tidehold.ILProtocol.BiEventZelk.Types;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Store;
 
 /// <summary>
 /// The new-server seven-day page of the activities window: the event's countdown, the stage bar with its chests, a

@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Activities;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Store;
 
 /// <summary>The countdown to an event's end that every panel of the event-group window shows.</summary>
 internal static class EventCountdown

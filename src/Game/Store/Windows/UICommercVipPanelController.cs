@@ -1,6 +1,9 @@
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+using Tidehold.Game.Network;
 using static Tidehold.ILProtocol.BiEventZelk.Types;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Store;
 
 /// <summary>
 /// The VIP level with the score to the next, the level's privileges, its daily gift with the time to the next, and

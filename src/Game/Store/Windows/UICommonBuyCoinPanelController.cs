@@ -1,4 +1,9 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+using Tidehold.Game.Network;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Store;
 
 /// <summary>
 /// Coins for gems, a few times per shop period, each purchase dearer than the last; the server counts them and says

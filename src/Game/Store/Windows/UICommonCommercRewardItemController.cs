@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Store;
 
 /// <summary>One reward of an offer, as a tile with its name and amount.</summary>
 public sealed class UICommonCommercRewardItemController : Widget<UICommonCommercRewardItemView>

@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Store;
 
 /// <summary>
 /// The purchase-events window: a tab for each open purchase challenge, then the gem shop and the monthly cards. Its

@@ -1,6 +1,8 @@
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
 using static Tidehold.ILProtocol.BiEventZelk.Types;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Store;
 
 /// <summary>
 /// The event-group window: a tab for each open event of one group, whose lottery, quest and bundle panels it hosts.
@@ -16,7 +18,6 @@ public sealed class UICommonOPActivityGroupPanelController : UIWindow<UICommonOp
     private static List<int> _activityIDs = [];
 
     private readonly Dictionary<string, GameObject> _pages = [];
-    private readonly Dictionary<int, string> _pageOfType = [];
     private UICommonBottomLongGroupController _tabs = null!;
     private int _curSelectIdx = -1;
     private GameObject? preGo;

@@ -1,7 +1,10 @@
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+using Tidehold.Game.Network;
 using static Tidehold.ILProtocol.BiEventZelk.Types;
 using BundleRow = Tidehold.Tables.PurchaseData.Bundle;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Store;
 
 /// <summary>One bundle sold inside an event: its rewards, its price, how many were bought of how many.</summary>
 public sealed class UICommonPurchaseCellController : Widget<UICommonTaskCellView>

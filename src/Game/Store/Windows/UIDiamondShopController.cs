@@ -1,7 +1,10 @@
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+using Tidehold.Game.Network;
 using static Tidehold.ILProtocol.BiEventZelk.Types;
 using BundleRow = Tidehold.Tables.PurchaseData.Bundle;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Store;
 
 /// <summary>The gem shop page of the purchase-events window: the store's packs, each bought with gems.</summary>
 public sealed class UIDiamondShopController : Widget<DiamondShopView>

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Store;
 
 /// <summary>Offers a video in place of paying for a golden draw.</summary>
 public sealed class UILotteryAdsNoticeController : UIWindow<UILotteryAdsNoticeView>

@@ -1,4 +1,10 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Heroes;
+using Tidehold.Game.Items;
+using Tidehold.Game.Network;
+using Tidehold.Game.Tutorial;
+
+namespace Tidehold.Game.Store;
 
 /// <summary>
 /// The hero recruitment: a tab for the silver, golden and alliance lotteries, each with its prize strip, its free

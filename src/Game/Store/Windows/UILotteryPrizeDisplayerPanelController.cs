@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Store;
 
 /// <summary>Every prize of a lottery's pool with its chance, heroes apart from props.</summary>
 public sealed class UILotteryPrizeDisplayerPanelController : UIWindow<UILotteryPrizeDisplayerPanelView>

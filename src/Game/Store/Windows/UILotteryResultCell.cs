@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Heroes;
+
+namespace Tidehold.Game.Store;
 
 /// <summary>One prize: in the strip of the lottery window, or revealed in the result window.</summary>
 public sealed class UILotteryResultCell : Widget<PrizeCellView>

@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+
+namespace Tidehold.Game.Store;
 
 /// <summary>
 /// Reveals the prizes of a draw one by one, pausing at each hero until his display closes, and offers to draw again.

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.World;
+
+namespace Tidehold.Game.Framework;
 
 public abstract partial class UIWindow
 {

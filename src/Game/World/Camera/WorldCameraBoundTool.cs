@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.World;
 
 /// <summary>The rectangle, in the plane of the view, beyond which the world camera may not look.</summary>
 public sealed class WorldCameraBoundTool : Component

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.World;
 
 /// <summary>A tap on the world's ground.</summary>
 public sealed class WorldCameraEvent

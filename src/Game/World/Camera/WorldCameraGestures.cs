@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.World;
 
 /// <summary>
 /// The gestures of a camera that looks slanted at the world's ground: a drag pans it and leaves a glide, a pinch (or

@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Home;
+using Tidehold.Game.Tutorial;
+
+namespace Tidehold.Game.World;
 
 /// <summary>
 /// The world map's camera: it turns touches into pans with a glide, pinches (and the wheel) into zoom, and short
@@ -46,9 +50,6 @@ public sealed partial class WorldCameraManager : MonoHotfix
     public int CoverMinLogicY => _gestures.Cover.MinY;
     public int CoverMaxLogicX => _gestures.Cover.MaxX;
     public int CoverMaxLogicY => _gestures.Cover.MaxY;
-
-    /// <summary>The march being followed, if any.</summary>
-    public March? TrackedMarch => _trackingMarch;
 
     private static float ScreenWidth => Screen.Width;
     private static float ScreenHeight => Screen.Height;

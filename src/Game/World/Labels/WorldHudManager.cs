@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.World;
 
 /// <summary>The two canvases in the world on which the labels of units and the bubbles of marches float.</summary>
 public sealed class WorldHudManager : MonoHotfix

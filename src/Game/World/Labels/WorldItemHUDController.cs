@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Alliance;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Home;
+
+namespace Tidehold.Game.World;
 
 /// <summary>The label over a map unit; as it stands, the level of a monster.</summary>
 public class WorldItemHUDController : MonoHotfix

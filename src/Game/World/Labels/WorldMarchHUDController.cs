@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.World;
 
 /// <summary>The name bubble of a march, which the player taps to follow it.</summary>
 public sealed class WorldMarchHUDController : MonoHotfix

@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.World;
 
 /// <summary>The name, level and shield of a city.</summary>
 public sealed class WorldPlayerHUDController(GameObject obj) : WorldItemHUDController(obj)

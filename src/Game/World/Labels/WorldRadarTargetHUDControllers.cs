@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.World;
 
 /// <summary>The stars of a digging site and the countdown of its digging.</summary>
 public sealed class WorldRadarUnearthTargetUnitHUDController : WorldItemHUDController

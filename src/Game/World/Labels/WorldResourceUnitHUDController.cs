@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.World;
 
 /// <summary>The level of a resource point, with a marker of whose army gathers there.</summary>
 public sealed class WorldResourceUnitHUDController(GameObject obj) : WorldItemHUDController(obj)

@@ -1,8 +1,13 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Alliance;
+using Tidehold.Game.Framework;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.World;
 
 /// <summary>The route of a march, coloured by whose it is, with its pattern flowing toward where the army heads.</summary>
 public sealed class MarchLineScript : MarchObjectScript<MarchLineScript>
 {
+    [KeptByDesign]
     public static readonly PropertyId MainTex = "_MainTex";
 
     private LineRenderer _lineRenderer = null!;

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.World;
 
 /// <summary>
 /// What a march's line and its army share: a pooled object bound to one march, which follows the march's changes and

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.World;
 
 /// <summary>The army of a march on the map: it moves by the server's times, faces its way, and fights on arrival.</summary>
 public sealed class MarchUnitScript : MarchObjectScript<MarchUnitScript>

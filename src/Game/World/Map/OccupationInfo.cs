@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.World;
 
 public enum OccupationType
 {

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.World;
 
 /// <summary>
 /// What a shown piece of terrain is, on the world map and in the terrain scene alike: a pooled object that stands on

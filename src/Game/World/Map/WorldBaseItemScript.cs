@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.World;
 
 /// <summary>
 /// The shown object of one server unit: its picture by the design tables, its place on its anchor cell, and its label.

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.World;
 
 /// <summary>
 /// The world's ground: the sea under everything, and meshes laid once in the plane of the view that mark the logic

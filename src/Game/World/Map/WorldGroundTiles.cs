@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.World;
 
 /// <summary>
 /// Draws a ground mesh that is a rectangle in the plane of the view with its texture repeated evenly, as the world's

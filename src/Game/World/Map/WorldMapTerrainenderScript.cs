@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.World;
 
 /// <summary>The picture of a terrain piece: a sprite of the terrain atlas, or a water texture of its own.</summary>
 public sealed class WorldMapTerrainenderScript(GameObject obj) : MonoHotfix(obj)

@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.World;
 
 /// <summary>
 /// The square on the tapped cell: green with an offer to move the own city there when it fits, otherwise red and the

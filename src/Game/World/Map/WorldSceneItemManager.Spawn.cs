@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.World;
 
 public sealed partial class WorldSceneItemManager
 {
@@ -123,6 +125,7 @@ public sealed partial class WorldSceneItemManager
             RecycleTerrainUnit(piece);
     }
 
+    [KeptByDesign]
     public void RemoveOccupation(OccupationType type, ulong key)
     {
         var record = new OccupationInfo(type, key);

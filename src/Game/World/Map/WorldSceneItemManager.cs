@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.World;
 
 /// <summary>
 /// The world map around the view: the units that the server sent block by block and pushes since, which blocks to ask
@@ -47,7 +49,6 @@ public sealed partial class WorldSceneItemManager : MonoHotfix
     }
 
     public Transform ItemsContainer => _itemsContainer;
-    public Transform MarchesContainer => _marchesContainer;
 
     private static WorldCameraManager Camera => WorldCameraManager.Instance;
 

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.World;
 
 /// <summary>One shown piece of the fixed terrain: trees, islands, shallows. It goes back to its pool when it leaves the view.</summary>
 public sealed class WorldTerrainUnit : TerrainPieceScript<WorldTerrainUnit>

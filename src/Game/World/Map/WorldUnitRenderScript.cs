@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.World;
 
 /// <summary>
 /// The picture of a world unit or march: a quad that shows its sprite through the shared material of its atlas, or an
@@ -22,8 +24,6 @@ public class WorldUnitRenderScript : MonoHotfix
     public QuadRenderer QuadRenderer => _quadRenderer ??= boundObject.RequireComponent<QuadRenderer>();
 
     public Transform? AnimationObject => _animationTransform;
-
-    public bool IsFading => _fadeOut;
 
     public void SetLayer(int sortingOrder) => QuadRenderer.SortingOrder = sortingOrder;
 

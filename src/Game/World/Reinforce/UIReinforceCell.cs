@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Home;
+
+namespace Tidehold.Game.World;
 
 /// <summary>One reinforcement stationed in a city: its sender, its troops (folded away at first) and one button.</summary>
 public sealed class UIReinforceCell : Widget<UIReinforceCellView>

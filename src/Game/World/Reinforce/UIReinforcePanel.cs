@@ -1,4 +1,9 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Battle;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.World;
 
 /// <summary>The reinforcements stationed in the own city; the owner may send any of them home.</summary>
 public sealed class UIReinforcePanel : UIWindow<UIReinforcePanelView>

@@ -1,4 +1,9 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+using Tidehold.Game.Network;
+using Tidehold.Game.Tutorial;
+
+namespace Tidehold.Game.World;
 
 /// <summary>
 /// The radar: its level and stock, the missions as icons on 17 places of the scope, and the search that replaces the

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.World;
 
 /// <summary>
 /// One mission's icon on the radar's scope: its picture and stars, a mark while its march is under way and a dot when

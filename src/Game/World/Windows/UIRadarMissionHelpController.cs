@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.World;
 
 /// <summary>The radar's progress toward its next level, as it stood when the window opened.</summary>
 public sealed class UIRadarMissionHelpController : CloseWithTouchOutside<UIRadarMissionHelpView>

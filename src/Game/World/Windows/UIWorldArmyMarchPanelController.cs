@@ -1,4 +1,9 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Account;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.World;
 
 /// <summary>The small fixed window of a march that the camera follows: who, how strong, where to and how long.</summary>
 public sealed class UIWorldArmyMarchPanelController : CloseWithTouchOutside<UIWorldArmyMarchPanelView>

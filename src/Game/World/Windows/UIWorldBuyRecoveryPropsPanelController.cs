@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.World;
 
 /// <summary>
 /// Energy against its maximum, the time to the next point and the purchases left today: buys a portion with gems, at
@@ -16,8 +20,6 @@ public sealed class UIWorldBuyRecoveryPropsPanelController : UIWindow<UIWorldBuy
 
     /// <summary>The chosen row: 0 the purchase with gems, from 1 the item rows in list order.</summary>
     public int SelectIndex { get; private set; }
-
-    public int UseCount => _useCount;
 
     public static UIWorldBuyRecoveryPropsPanelController? Open() =>
         UIManager.Open<UIWorldBuyRecoveryPropsPanelController>();

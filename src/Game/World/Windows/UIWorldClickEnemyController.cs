@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Home;
+
+namespace Tidehold.Game.World;
 
 /// <summary>The window of a tapped monster: its name, level, power, time left and rewards, and the attack.</summary>
 public sealed class UIWorldClickEnemyController : UIWorldClickUnitBaseController<UIWorldClickEnemyView>
@@ -12,12 +15,6 @@ public sealed class UIWorldClickEnemyController : UIWorldClickUnitBaseController
         UIManager.Instance.GetUIWindow<UIWorldClickEnemyController>(WindowPath);
 
     public WorldEnemyInfo? EnemyInfo => _worldEnemyInfo;
-
-    public override RectTransform GetTouchCheckRect() => View.__RootRectTransform;
-
-    public override RectTransform TopArrow() => View.__TopRrrowIconRectTransform;
-
-    public override RectTransform BottomArrow() => View.__BottomRrrowIconRectTransform;
 
     protected override void PrivateAwake()
     {

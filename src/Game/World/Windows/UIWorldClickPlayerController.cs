@@ -1,4 +1,9 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Account;
+using Tidehold.Game.Alliance;
+using Tidehold.Game.Framework;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.World;
 
 /// <summary>The window of a tapped city: whose it is, its level, power and defence, and what the player may do there.</summary>
 public sealed class UIWorldClickPlayerController : UIWorldClickUnitBaseController<UIWorldClickPlayerView>
@@ -14,12 +19,6 @@ public sealed class UIWorldClickPlayerController : UIWorldClickUnitBaseControlle
 
     public static UIWorldClickPlayerController? Get() =>
         UIManager.Instance.GetUIWindow<UIWorldClickPlayerController>(WindowPath);
-
-    public override RectTransform GetTouchCheckRect() => View.__RootRectTransform;
-
-    public override RectTransform TopArrow() => View.__TopRrrowIconRectTransform;
-
-    public override RectTransform BottomArrow() => View.__BottomRrrowIconRectTransform;
 
     protected override void PrivateAwake()
     {

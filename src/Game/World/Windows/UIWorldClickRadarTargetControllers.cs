@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.World;
 
 /// <summary>The window of a radar monster, middle monster or stronghold: only the player whose radar found it attacks it.</summary>
 public sealed class UIWorldClickRadarTargetAttackController
@@ -13,12 +16,6 @@ public sealed class UIWorldClickRadarTargetAttackController
         UIManager.Instance.GetUIWindow<UIWorldClickRadarTargetAttackController>(WindowPath);
 
     public WorldEnemyInfo? EnemyInfo => _worldEnemyInfo;
-
-    public override RectTransform GetTouchCheckRect() => View.__RootRectTransform;
-
-    public override RectTransform TopArrow() => View.__TopRrrowIconRectTransform;
-
-    public override RectTransform BottomArrow() => View.__BottomRrrowIconRectTransform;
 
     protected override void PrivateAwake()
     {
@@ -98,12 +95,6 @@ public sealed class UIWorldClickRadarTargetExchangeController
 
     public static UIWorldClickRadarTargetExchangeController? Get() =>
         UIManager.Instance.GetUIWindow<UIWorldClickRadarTargetExchangeController>(WindowPath);
-
-    public override RectTransform GetTouchCheckRect() => View.__RootRectTransform;
-
-    public override RectTransform TopArrow() => View.__TopRrrowIconRectTransform;
-
-    public override RectTransform BottomArrow() => View.__BottomRrrowIconRectTransform;
 
     protected override void PrivateAwake()
     {

@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.World;
 
 /// <summary>
 /// The window of a tapped radar target that a march does without a fight: its picture, name, owner, time left and
@@ -6,40 +9,15 @@ namespace Tidehold.Game;
 /// their view and in the mission type that they send.
 /// </summary>
 public abstract class UIWorldClickRadarTargetController<TView> : UIWorldClickUnitBaseController<TView>
-    where TView : CodeGenView, ITemplateView, new()
+    where TView : CodeGenView, ITemplateView, IWorldClickWindow, IRadarTargetMarch, new()
 {
     private long _expireTime;
     private bool _counting;
 
-    private Parts? _parts;
-
     protected abstract RadarMissionType MissionType { get; }
 
-    /// <summary>The nodes of the view that the window fills; the two views name them alike but for the button.</summary>
-    protected readonly record struct Parts(
-        Button Action,
-        Transform Rewards,
-        Image Icon,
-        LocalizedText Name,
-        LocalizedText Owner,
-        LocalizedText Desc,
-        LocalizedText Time,
-        RectTransform Root,
-        RectTransform TopArrow,
-        RectTransform BottomArrow
-    );
-
-    protected abstract Parts PartsOf(TView view);
-
-    private Parts Nodes => _parts ??= PartsOf(View);
-
-    private Button ActionButton => Nodes.Action;
-
-    public override RectTransform GetTouchCheckRect() => Nodes.Root;
-
-    public override RectTransform TopArrow() => Nodes.TopArrow;
-
-    public override RectTransform BottomArrow() => Nodes.BottomArrow;
+    /// <summary>The one button, which the two views name after their mission.</summary>
+    protected abstract Button ActionButton { get; }
 
     public RadarMissionList? Row { get; private set; }
 
@@ -69,13 +47,13 @@ public abstract class UIWorldClickRadarTargetController<TView> : UIWorldClickUni
             return;
         Row = row;
         if (ResManager.Instance.GetSprite(UIRadarMainTargetCellController.RadarAtlas, row.imageWorld) is { } sprite)
-            Nodes.Icon.Sprite = sprite;
-        Nodes.Name.SetString(row.name);
-        Nodes.Desc.SetString(row.desc);
-        Nodes.Owner.SetText(CommonUtils.Localize("&key.UI_radar_target_player_desc", data.OwnerPlayerName));
+            View.__IconImage.Sprite = sprite;
+        View.__NameTextTextMesh.SetString(row.name);
+        View.__RescueTextTextMesh.SetString(row.desc);
+        View.__TextTextMesh.SetText(CommonUtils.Localize("&key.UI_radar_target_player_desc", data.OwnerPlayerName));
         foreach (var reward in row.rewardShow)
             if (reward.Count >= 3)
-                UICommonRewardPanelCellController.Create(Nodes.Rewards, reward[0], reward[1], reward[2]);
+                UICommonRewardPanelCellController.Create(View.__RewardListTransform, reward[0], reward[1], reward[2]);
         ActionButton.SetActive(unit.OwnerPlayerId == DataBaseManager.Instance.PlayerId);
         Update();
     }
@@ -83,7 +61,7 @@ public abstract class UIWorldClickRadarTargetController<TView> : UIWorldClickUni
     public override void Update()
     {
         if (_counting)
-            Nodes.Time.SetText(Countdown(_expireTime));
+            View.TimeNumberTextMesh.SetText(Countdown(_expireTime));
     }
 
     /// <summary>Sends the march without a line-up and closes at once; the march comes back by push.</summary>
@@ -105,19 +83,7 @@ public sealed class UIWorldClickRadarTargetRescueController
 
     protected override RadarMissionType MissionType => RadarMissionType.Rescue;
 
-    protected override Parts PartsOf(UIWorldClickRadarTargetRescueView view) =>
-        new(
-            view.__RescueBattleButton,
-            view.__RewardListTransform,
-            view.__IconImage,
-            view.__NameTextTextMesh,
-            view.__TextTextMesh,
-            view.__RescueTextTextMesh,
-            view.TimeNumberTextMesh,
-            view.__RootRectTransform,
-            view.__TopRrrowIconRectTransform,
-            view.__BottomRrrowIconRectTransform
-        );
+    protected override Button ActionButton => View.__RescueBattleButton;
 
     /// <summary>The lesson's tap on the rescue button, which does what a player's tap does.</summary>
     public void GuideClick() => OnBattle();
@@ -134,17 +100,5 @@ public sealed class UIWorldClickRadarTargetUnearthController
 
     protected override RadarMissionType MissionType => RadarMissionType.Digging;
 
-    protected override Parts PartsOf(UIWorldClickRadarTargetUnearthView view) =>
-        new(
-            view.__UnearthBattleButton,
-            view.__RewardListTransform,
-            view.__IconImage,
-            view.__NameTextTextMesh,
-            view.__TextTextMesh,
-            view.__RescueTextTextMesh,
-            view.TimeNumberTextMesh,
-            view.__RootRectTransform,
-            view.__TopRrrowIconRectTransform,
-            view.__BottomRrrowIconRectTransform
-        );
+    protected override Button ActionButton => View.__UnearthBattleButton;
 }

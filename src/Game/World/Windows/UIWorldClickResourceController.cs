@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.World;
 
 /// <summary>The window of a tapped resource point that nobody gathers: its stock, time left, rewards and the gathering.</summary>
 public sealed class UIWorldClickResourceController : UIWorldClickUnitBaseController<UIWorldClickResourceView>
@@ -9,12 +11,6 @@ public sealed class UIWorldClickResourceController : UIWorldClickUnitBaseControl
         UIManager.Instance.GetUIWindow<UIWorldClickResourceController>(WindowPath);
 
     public Resource? Row { get; private set; }
-
-    public override RectTransform GetTouchCheckRect() => View.__RootRectTransform;
-
-    public override RectTransform TopArrow() => View.__TopRrrowIconRectTransform;
-
-    public override RectTransform BottomArrow() => View.__BottomRrrowIconRectTransform;
 
     protected override void PrivateAwake()
     {

@@ -1,11 +1,15 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Battle;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.World;
 
 /// <summary>
 /// The small window that opens over a tapped unit of the map, with an arrow at it. It closes on a press outside it
 /// and when the unit leaves the map.
 /// </summary>
 public abstract class UIWorldClickUnitBaseController<TView> : CloseWithTouchOutside<TView>
-    where TView : CodeGenView, ITemplateView, new()
+    where TView : CodeGenView, ITemplateView, IWorldClickWindow, new()
 {
     private const float ArrowInset = 56;
 
@@ -16,9 +20,11 @@ public abstract class UIWorldClickUnitBaseController<TView> : CloseWithTouchOuts
     /// <summary>The unit's id as it was when the window was filled, whatever the pooled object shows since.</summary>
     public ulong UnitId { get; private set; }
 
-    public abstract RectTransform TopArrow();
+    public override RectTransform GetTouchCheckRect() => View.__RootRectTransform;
 
-    public abstract RectTransform BottomArrow();
+    public RectTransform TopArrow() => View.__TopRrrowIconRectTransform;
+
+    public RectTransform BottomArrow() => View.__BottomRrrowIconRectTransform;
 
     protected override void PrivateAwake() =>
         TypedEventManager.Instance.WorldUnitRemovedEvent.AddListener(OnWorldUnitRemoved);

@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Home;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.World;
 
 /// <summary>
 /// Picks a monster or a resource point and a level, shows what such a target yields, asks the server for the nearest

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.World;
 
 /// <summary>
 /// An arrow on a circle round the middle of the screen that points home to the own city with its distance in cells,

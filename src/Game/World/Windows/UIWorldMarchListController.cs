@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Home;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.World;
 
 /// <summary>
 /// What both march lists under the minimap share: five rows filled from a list of marches, the fold buttons, and the

@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.World;
 
 /// <summary>The speed-up window of a march: the time it has left and the speed-up items, one of which it spends.</summary>
 public sealed class UIWorldMarchPanelController : UIWindow<UIWorldMarchPanelView>

@@ -1,4 +1,9 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Account;
+using Tidehold.Game.Alliance;
+using Tidehold.Game.Framework;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.World;
 
 /// <summary>
 /// The window of a resource point that someone gathers: who, how much he can still take, and the one action that fits:
@@ -19,12 +24,6 @@ public sealed class UIWorldResourcePointPanelController : UIWorldClickUnitBaseCo
 
     public static UIWorldResourcePointPanelController? Get() =>
         UIManager.Instance.GetUIWindow<UIWorldResourcePointPanelController>(WindowPath);
-
-    public override RectTransform GetTouchCheckRect() => View.__RootRectTransform;
-
-    public override RectTransform TopArrow() => View.__TopRrrowIconRectTransform;
-
-    public override RectTransform BottomArrow() => View.__BottomRrrowIconRectTransform;
 
     protected override void PrivateAwake()
     {

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.World;
 
 /// <summary>Shows one item with an amount and runs an action when the player uses it, as the city move does.</summary>
 public sealed class UIWorldUsePropsPanelController : UIWindow<UIWorldUsePropsPanelView>

@@ -1,4 +1,9 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Battle;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Home;
+using Tidehold.Game.Tutorial;
+
+namespace Tidehold.Game.Arena;
 
 /// <summary>
 /// The bubble over the expedition building: it opens the expedition, carries its red dot and leads the expedition's

@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Battle;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Arena;
 
 /// <summary>A unit of the expedition's show: its battle art, health bar, shots, hits and flying damage numbers.</summary>
 public sealed class UIExpeditionBattleCell
@@ -42,7 +45,7 @@ public sealed class UIExpeditionBattleCell
 
     private void Init(CombatUnit unit)
     {
-        ItemConfig = Items.GetItem(unit.DataId);
+        ItemConfig = Home.Items.GetItem(unit.DataId);
         _hp = ItemConfig?.healthPoints ?? 0;
         _view.__TxtNumTextMesh.SetText("");
         _view.__TxtHPTextMesh.SetText(_isEnemy ? Math.Floor(_hp).ToInvariant() : "");

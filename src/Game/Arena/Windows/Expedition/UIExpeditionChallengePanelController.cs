@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Battle;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+
+namespace Tidehold.Game.Arena;
 
 /// <summary>The next expedition level before its fight: the first-clear reward, the enemy's units and the Battle button.</summary>
 public sealed class UIExpeditionChallengePanelController : UIWindow<UIExpeditionChallengePanelView>
@@ -101,7 +105,7 @@ internal static class ExpeditionArmyCells
 {
     public static void Fill(Image icon, LocalizedText level, LocalizedText number, int unit, int count)
     {
-        var item = Items.GetItem(unit);
+        var item = Home.Items.GetItem(unit);
         if (item is not null)
         {
             // Troops are board items, not props: their picture is the item's own.

@@ -1,4 +1,10 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Battle;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+using Tidehold.Game.Store;
+using Tidehold.Game.Tutorial;
+
+namespace Tidehold.Game.Arena;
 
 /// <summary>
 /// The expedition's hub: the ladder's markers around the current level, a looping show of the player's troops marching

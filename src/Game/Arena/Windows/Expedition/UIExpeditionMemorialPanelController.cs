@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Arena;
 
 /// <summary>Who cleared the current level first, with his power, head and the units he fought with.</summary>
 public sealed class UIExpeditionMemorialPanelController : UIWindow<UIExpeditionMemorialPanelView>

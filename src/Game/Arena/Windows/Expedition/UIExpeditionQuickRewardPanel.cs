@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+
+namespace Tidehold.Game.Arena;
 
 /// <summary>The day's quick rewards: the first free, the later ones for gems, until the day's number is taken.</summary>
 public sealed class UIExpeditionQuickRewardPanel : UIWindow<UIExpeditionQuickRewardPanelView>

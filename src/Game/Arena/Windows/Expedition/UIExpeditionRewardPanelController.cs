@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Arena;
 
 /// <summary>What the idle reward has gathered since it was last claimed, and its receive button.</summary>
 public sealed class UIExpeditionRewardPanelController : UIWindow<UIExpeditionRewardPanelView>

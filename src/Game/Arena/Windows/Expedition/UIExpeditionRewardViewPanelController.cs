@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Items;
+
+namespace Tidehold.Game.Arena;
 
 /// <summary>What the idle reward of the last cleared level pays a minute, and what else it can bring.</summary>
 public sealed class UIExpeditionRewardViewPanelController : UIWindow<UIExpeditionRewardViewPanelView>

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Arena;
 
 /// <summary>The table of the expedition tab.</summary>
 public sealed class UIRankExpeditionTableViewController(ScrollRect scroll)

@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Home;
+
+namespace Tidehold.Game.Battle;
 
 /// <summary>Stands in for an army of the board during a skirmish: it walks, shoots, and loses health while it is shot at.</summary>
 public sealed class BattleFakeArmyItem : MonoHotfix

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Battle;
 
 /// <summary>A skirmish look is a pose, from the front or from behind, that either side may take in its own colours.</summary>
 public sealed class Livery : Component

@@ -1,4 +1,9 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Account;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Home;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Battle;
 
 public interface IFakeBattleDirector
 {

@@ -1,6 +1,7 @@
+using Tidehold.Game.PlayerData;
 using BattleType = Tidehold.ILProtocol.BiEventZelk.Types.BattleType;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Battle;
 
 public sealed class UIBattleArenaParam : UIBattleParam
 {

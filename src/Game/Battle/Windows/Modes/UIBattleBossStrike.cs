@@ -1,4 +1,8 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Heroes;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Battle;
 
 /// <summary>An attack on the event's boss, in which only the damage counts.</summary>
 public sealed class UIBattleBossStrike : UIBattle

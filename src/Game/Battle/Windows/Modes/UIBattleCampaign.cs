@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.PlayerData;
+
+namespace Tidehold.Game.Battle;
 
 /// <summary>What level and island battles share: the board's idle armies, the heroes at home, and one formation.</summary>
 public abstract class UIBattleCampaign : UIBattle

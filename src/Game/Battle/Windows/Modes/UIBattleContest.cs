@@ -1,6 +1,8 @@
+using Tidehold.Game.Framework;
+using Tidehold.Game.PlayerData;
 using BattleType = Tidehold.ILProtocol.BiEventZelk.Types.BattleType;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Battle;
 
 public sealed class UIBattleContestParam : UIBattleParam;
 

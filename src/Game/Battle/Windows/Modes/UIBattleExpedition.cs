@@ -1,6 +1,8 @@
+using Tidehold.Game.PlayerData;
+using Tidehold.Game.Tutorial;
 using BattleType = Tidehold.ILProtocol.BiEventZelk.Types.BattleType;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Battle;
 
 /// <summary>A level of the expedition.</summary>
 public sealed class UIBattleExpedition : UIBattleWithLentTroops

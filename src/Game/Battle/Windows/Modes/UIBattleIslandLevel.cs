@@ -1,6 +1,6 @@
 using BattleType = Tidehold.ILProtocol.BiEventZelk.Types.BattleType;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Battle;
 
 /// <summary>A battle for a block of the island.</summary>
 public sealed class UIBattleIslandLevel : UIBattleCampaign

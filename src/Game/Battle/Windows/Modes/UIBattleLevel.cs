@@ -1,7 +1,11 @@
-using static Tidehold.Game.GuideStepEnum;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+using Tidehold.Game.PlayerData;
+using Tidehold.Game.Tutorial;
+using static Tidehold.Game.Tutorial.GuideStepEnum;
 using BattleType = Tidehold.ILProtocol.BiEventZelk.Types.BattleType;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Battle;
 
 /// <summary>A battle of the campaign, with the tutorials of a new player's first fights.</summary>
 public sealed class UIBattleLevel : UIBattleCampaign

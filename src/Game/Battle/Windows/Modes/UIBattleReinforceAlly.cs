@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.World;
+
+namespace Tidehold.Game.Battle;
 
 public sealed class UIBattleReinforceParam : UIBattleSetDefenseParam
 {

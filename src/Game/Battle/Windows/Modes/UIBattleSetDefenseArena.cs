@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Heroes;
+
+namespace Tidehold.Game.Battle;
 
 /// <summary>Edits the arena's defence, whose troops are lent.</summary>
 public sealed class UIBattleSetDefenseArena : UIBattleSetDefense

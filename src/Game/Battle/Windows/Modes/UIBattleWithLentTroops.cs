@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Heroes;
+
+namespace Tidehold.Game.Battle;
 
 /// <summary>A mode that lends the player his best troops and lets every hero fight, wherever he is.</summary>
 public abstract class UIBattleWithLentTroops : UIBattle

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Battle;
 
 public sealed class UIBattleWorldParam : UIBattleParam
 {

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>The cells of a short list in a row, column or grid. It makes those that are missing and hides the spare ones.</summary>
 public class CellList<TCell>(Func<TCell> create, Func<TCell, GameObject> objectOf) : IReadOnlyList<TCell>

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Catches touches without a picture, and passes on the clicks of a button on its object.</summary>
 public sealed class EmptyButton : HitArea

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Reports the direction of each drag on its object that is long enough.</summary>
 public sealed class UISwiper : Component, IBeginDragHandler, IDragHandler, IEndDragHandler

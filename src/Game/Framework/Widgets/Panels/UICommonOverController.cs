@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>A plain victory or defeat popup.</summary>
 public sealed class UICommonOverController : UIWindow<UICommonOverPanelView>

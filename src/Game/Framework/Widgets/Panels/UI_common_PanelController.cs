@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Shows a building's picture, name and level in the frame that the building windows share.</summary>
 public sealed class UI_common_PanelController(UICommonPanelView buildingCommonView)

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Makes the repeating picture of a raw image drift.</summary>
 public sealed class UIRawImageScroller : Component

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Photographs an interface template into a JPEG file.</summary>
 public sealed class UISnapShotModel : Singleton<UISnapShotModel>

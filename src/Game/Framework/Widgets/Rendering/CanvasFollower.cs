@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Sorts something by the canvas around it, in the late update after it is shown or gets another parent.</summary>
 public abstract class CanvasFollower : Component

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Makes a camera, by default that of its object, ask for a depth texture.</summary>
 public sealed class EnableDepthBuffer : Component

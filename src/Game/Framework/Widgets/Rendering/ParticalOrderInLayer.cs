@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Counts the orders of all renderers below it from that of the canvas around it, as that changes.</summary>
 public sealed class ParticalOrderInLayer : Component

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Drives the band of light of an image or sprite whose material is a shiny one.</summary>
 public sealed class ShinyEffect : Component
@@ -18,6 +18,7 @@ public sealed class ShinyEffect : Component
     public Color m_ShinyColor { get; set; } = Color.White;
 
     /// <summary>Makes another material the one that is driven.</summary>
+    [KeptByDesign]
     public Material GetModifiedMaterial(Material material)
     {
         UpdateMaterialProperty(material);

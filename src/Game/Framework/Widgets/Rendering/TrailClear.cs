@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Wipes the trails below its object, as after a jump that should leave none.</summary>
 public sealed class TrailClear : Component
@@ -6,6 +6,7 @@ public sealed class TrailClear : Component
     private TrailRenderer[] Trails => field ??= GetComponentsInChildren<TrailRenderer>(includeInactive: true);
 
     /// <param name="trailRendererName">The name of a trail's object, or "ALL".</param>
+    [KeptByDesign]
     public void TrailRenderersClear(string trailRendererName)
     {
         if (trailRendererName == "ALL")

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Sorts the particles on its object, and on its children, just above the canvas around them.</summary>
 public sealed class UIEffect : CanvasFollower

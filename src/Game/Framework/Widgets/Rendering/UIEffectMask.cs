@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Counts the range of a sprite mask from the order of the canvas around it.</summary>
 public sealed class UIEffectMask : CanvasFollower

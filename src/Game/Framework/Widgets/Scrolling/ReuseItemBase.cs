@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>On an item of a <see cref="LoopScrollView"/>: hears which entry the item shows.</summary>
 public class ReuseItemBase : Component
@@ -7,9 +7,11 @@ public class ReuseItemBase : Component
 
     public int Index { get; private set; } = int.MinValue;
 
+    [KeptByDesign]
     public LoopScrollView? GetScrollView() => ownerScrollView;
 
     public virtual void Reload(LoopScrollView scrollView, int index) => (ownerScrollView, Index) = (scrollView, index);
 
+    [KeptByDesign]
     public virtual void SelfReload() { }
 }

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Makes a scroll area glide to a child, snap to the nearest after a drag, and fade those that stick out.</summary>
 public sealed class ScrollViewExtension : SmoothScroller

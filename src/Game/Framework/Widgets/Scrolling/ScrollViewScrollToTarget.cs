@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Glides a scroll area to one of a list of cells, even beyond the content's end.</summary>
 public sealed class ScrollViewScrollToTarget(GameObject obj) : SmoothScroller(obj)
@@ -13,6 +13,7 @@ public sealed class ScrollViewScrollToTarget(GameObject obj) : SmoothScroller(ob
             _cells.Add(cell);
     }
 
+    [KeptByDesign]
     public void ClearCells() => _cells.Clear();
 
     public void ScrollTo(RectTransform cell, float time, int offset) => ScrollTo(_cells.IndexOf(cell), time, offset);

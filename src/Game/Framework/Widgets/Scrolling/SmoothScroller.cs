@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>What the helpers that glide a scroll area's content to one of its cells have in common.</summary>
 public abstract class SmoothScroller : MonoHotfix

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>A recycling table over a list of items, for rows that need no class of their own.</summary>
 public sealed class TableList<TItem, TView> : UITableViewController<UITableViewCell<TView>>

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 public sealed partial class UITableView
 {

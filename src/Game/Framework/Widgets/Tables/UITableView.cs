@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>A list or grid over a scroll area that holds only the cells in view, and one more on each side.</summary>
 public sealed partial class UITableView(GameObject obj) : MonoHotfix(obj)
@@ -68,6 +68,7 @@ public sealed partial class UITableView(GameObject obj) : MonoHotfix(obj)
     public void ReloadData(int startIndex) => ReloadDataInternal(startIndex);
 
     /// <summary>Follows a change of the cells' sizes or margins.</summary>
+    [KeptByDesign]
     public void RearrangeData()
     {
         if (Source.NumberOfCellsInTableView(this) != _holders.Count)
@@ -94,6 +95,7 @@ public sealed partial class UITableView(GameObject obj) : MonoHotfix(obj)
         GrowContent(atFront: true);
     }
 
+    [KeptByDesign]
     public void UnloadData()
     {
         _ = Source;

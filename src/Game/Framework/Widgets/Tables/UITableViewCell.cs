@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>A cell of a <see cref="UITableView"/>. A subclass needs a public constructor that takes the cell's object.</summary>
 public class UITableViewCell(GameObject obj) : MonoHotfix(obj)

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>A table of one kind of cell, made from one template, whose cells fill themselves by their index.</summary>
 public class UITableViewController<T> : MonoHotfix, IUITableViewDataSource, IUIGridViewDataSource, IUITableViewDelegate

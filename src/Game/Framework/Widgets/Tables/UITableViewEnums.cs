@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>The way in which a table's cells follow each other.</summary>
 public enum UITableViewDirection

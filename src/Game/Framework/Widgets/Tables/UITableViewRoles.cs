@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Tells a table how many cells it has, how long each is along the scroll axis, and makes them.</summary>
 public interface IUITableViewDataSource

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>The parts of a tab button that a window switches by hand.</summary>
 public sealed record ListButton

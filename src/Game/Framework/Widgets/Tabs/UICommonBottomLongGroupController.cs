@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>A window's bottom bar: a back button and a row of tabs, which scrolls when there are many.</summary>
 public sealed class UICommonBottomLongGroupController

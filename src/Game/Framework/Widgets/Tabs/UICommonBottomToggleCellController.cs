@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>One tab of a <see cref="UICommonBottomLongGroupController"/>.</summary>
 public sealed class UICommonBottomToggleCellController

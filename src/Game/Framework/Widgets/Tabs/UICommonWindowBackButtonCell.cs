@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>One button of a <see cref="UICommonWindowBackButtonController"/>.</summary>
 public sealed class UICommonWindowBackButtonCell

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>A window's bottom bar whose tabs are the buttons that its template already holds.</summary>
 public sealed class UICommonWindowBackButtonController

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Localizes a text that holds a key, and for its first seconds keeps the font size as large as fits.</summary>
 public sealed class BMFontScale : Component

@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Framework;
 
 /// <summary>Keeps the text on its object from wrapping at spaces.</summary>
 public sealed class NonBreakingSpaceText : Component

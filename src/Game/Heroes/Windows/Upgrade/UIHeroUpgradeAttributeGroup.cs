@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Heroes;
 
 /// <summary>A hero's attack and health, and what they add to the troops.</summary>
 public sealed class UIHeroUpgradeAttributeGroup(UIHeroUpgradePanelView view)

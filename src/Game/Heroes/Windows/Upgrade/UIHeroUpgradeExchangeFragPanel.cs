@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Network;
+
+namespace Tidehold.Game.Heroes;
 
 /// <summary>Turns universal shards into those of one hero, one for one.</summary>
 public sealed class UIHeroUpgradeExchangeFragPanel : UIWindow<UIHeroUpgradeExchangeFragPanelView>

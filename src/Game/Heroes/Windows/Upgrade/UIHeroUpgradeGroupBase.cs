@@ -1,4 +1,4 @@
-namespace Tidehold.Game;
+namespace Tidehold.Game.Heroes;
 
 /// <summary>One tab of the hero's upgrade window.</summary>
 public abstract class UIHeroUpgradeGroupBase(UIHeroUpgradePanelView view, Transform group)

@@ -1,4 +1,7 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Sources;
+
+namespace Tidehold.Game.Heroes;
 
 /// <summary>Spends the shared experience on a hero's levels.</summary>
 public sealed class UIHeroUpgradeLevelGroup(UIHeroUpgradePanelView view)

@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Heroes;
 
 /// <summary>A hero's attributes, level and stars, each on a tab.</summary>
 public sealed class UIHeroUpgradePanel : UIWindow<UIHeroUpgradePanelView>

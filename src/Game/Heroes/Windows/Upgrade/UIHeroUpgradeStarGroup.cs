@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Heroes;
 
 /// <summary>Spends a hero's shards on the steps towards his next star.</summary>
 public sealed class UIHeroUpgradeStarGroup(UIHeroUpgradePanelView view)

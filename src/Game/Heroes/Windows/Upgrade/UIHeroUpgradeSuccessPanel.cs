@@ -1,4 +1,6 @@
-namespace Tidehold.Game;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Heroes;
 
 /// <summary>A hero before and after a step towards his next star. It cannot be closed in its first second.</summary>
 public sealed class UIHeroUpgradeSuccessPanel : UIWindow<UIHeroUpgradeSuccessPanelView>

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Debug;
+
+/// <summary>
+/// Keeps the testers' buttons and overlays clear of the console and of the notices. They lie at the left edge and over
+/// the island's lower half, clear of the main interface; while the console or a notice is open, both of which cover
+/// the middle of the screen and the interface behind them, they move into one row below the console.
+/// </summary>
+public sealed class DebugOverlayPlacement : MonoHotfix
+{
+    /// <summary>The console is 910 high and lies in the middle: its lower edge is 455 below the middle.</summary>
+    private const float RowBelowConsole = -492;
+
+    private const float InfoBelowConsole = -568;
+
+    private readonly (RectTransform Node, Vector2 Aside)[] buttons;
+    private readonly RectTransform info;
+    private Vector2[] usual = [];
+    private float usualInfoY;
+    private bool isAside;
+
+    public DebugOverlayPlacement(GameObject root, Func<string, GameObject> layer)
+        : base(root)
+    {
+        buttons =
+        [
+            (layer("DebugButton").Transform, new(4, RowBelowConsole)),
+            (layer("FpsButton").Transform, new(72, RowBelowConsole)),
+            (layer("FPS").Transform, new(140, RowBelowConsole + 4)),
+        ];
+        info = layer("Info").Transform;
+        UpdateEventScheduler.HookUpdate(this);
+    }
+
+    public override void Update()
+    {
+        var shouldBeAside =
+            DebugUiController.GetWindow() is { mIsOpen: true } || NoticeController.Get() is { mIsOpen: true };
+        if (shouldBeAside == isAside)
+            return;
+
+        if (!isAside)
+            (usual, usualInfoY) = (
+                [.. buttons.Select(button => button.Node.AnchoredPosition)],
+                info.AnchoredPosition.Y
+            );
+        isAside = shouldBeAside;
+        for (var index = 0; index < buttons.Length; index++)
+            buttons[index].Node.AnchoredPosition = isAside ? buttons[index].Aside : usual[index];
+        // The network overlay chooses its own distance from the edge, which is kept.
+        info.AnchoredPosition = info.AnchoredPosition with
+        {
+            Y = isAside ? InfoBelowConsole : usualInfoY,
+        };
+    }
+}

@@ -1,8 +1,0 @@
-namespace Tidehold.Game;
-
-/// <summary>Where a press fell, seen from the tutorial's hole.</summary>
-public enum GGTouchMaskEnum
-{
-    Within = 0,
-    Outside = 1,
-}

@@ -1,0 +1,38 @@
+using Tidehold.Game.Framework;
+
+namespace Tidehold.Game.Sources;
+
+/// <summary>One place where an item can be had, with the button that goes there.</summary>
+public sealed class UICommonPropsGetEntryListCellController : Widget<UICommonPropsGetEntryListCellView>
+{
+    private SourceClass? source;
+
+    private UICommonPropsGetEntryListCellController(UICommonPropsGetEntryListCellView view)
+        : base(view)
+    {
+        view.__BuyGroupTransform.SetActive(false);
+        view.__TaskButtonButton.OnTap(OnJumpClick);
+    }
+
+    public static UICommonPropsGetEntryListCellController Create(Transform parent) =>
+        new(UICommonPropsGetEntryListCellView.Create(parent));
+
+    public void Init(int sourceClassId)
+    {
+        if (!SourceConfigManager.Instance.SourceClassDictionary.TryGetValue(sourceClassId, out source))
+            return;
+
+        View.__TaskNameTextTextMesh.SetString(source.name);
+        View.__IntroduceTextTextMesh.SetString(source.desc);
+        View.__IconImage.Sprite = Atlas.Sprite("PropsSourceAtlas/PropsSourceAtlas", source.icon);
+    }
+
+    public void OnJumpClick()
+    {
+        if (source is null)
+            return;
+
+        UIManager.Instance.CloseAllWindows();
+        SourceJumpModel.Instance.JumpToSource(source.jump, source.jumpTypeParam);
+    }
+}

@@ -1,0 +1,15 @@
+using Tidehold.Game.Tutorial;
+
+namespace Tidehold.Game.Framework;
+
+public static partial class CommonUtils
+{
+    private static GuideArrow? _guideArrow;
+
+    /// <summary>Points a tutorial hand at a button, for as long as the button lives or else until the next touch.</summary>
+    public static void ShowGuide(Transform button, bool trackTarget = false)
+    {
+        _guideArrow = GuideArrow.CreateUnder(button);
+        _guideArrow.Show(trackTarget);
+    }
+}

@@ -1,0 +1,90 @@
+namespace Tidehold.Server.Tests;
+
+/// <summary>A day of the computer-run players' turns that falls due at once, as after a day away.</summary>
+public sealed class CatchUpTests : ServerTest
+{
+    private static int Shield =>
+        BuffInfoConfigManager.Instance.BuffListList.First(row => row.id / 100 == BuffType.Shield).id;
+
+    public CatchUpTests() =>
+        Options = Options with { Settings = WithPopulation(new(Seed: 5, Players: 200, Alliances: 8)) };
+
+    [Fact]
+    public async Task A_request_is_answered_after_its_own_due_timers_while_the_others_wait_their_turn()
+    {
+        var ada = await Enter();
+        With(ada, player => player.Buffs.Add(Shield, GameTime.Hour));
+
+        Clock.Advance(TimeSpan.FromDays(1));
+        var buffs = await ada.SendAsync<SBuffInfo>(new CBuffInfo());
+
+        Assert.DoesNotContain(buffs.Buffs, buff => buff.Id == Shield);
+        Assert.True(Server.CountDueTimers() > 0, "the request waited for every other timer");
+    }
+
+    [Fact]
+    public async Task A_server_listens_and_answers_before_it_has_caught_up_with_a_day_away()
+    {
+        await Enter();
+        await RestartListening(TimeSpan.FromDays(1));
+
+        var ada = await Enter();
+        Assert.True(Server.CountDueTimers() > 0, "the start waited for the catch-up");
+        Assert.False(Server.CaughtUp.IsCompleted);
+        await ada.SendAsync<SBuffInfo>(new CBuffInfo());
+        await Server.CaughtUp.WaitAsync(TimeSpan.FromMinutes(1));
+        Assert.Equal(0, Server.CountDueTimers());
+    }
+
+    [Fact]
+    public async Task A_catch_up_in_slices_stopped_midway_ends_as_the_whole_day_at_once_would()
+    {
+        await Server.DisposeAsync();
+        Clock.Advance(TimeSpan.FromDays(1));
+        var atOnce = Directory.CreateTempSubdirectory("tidehold-server-").FullName;
+        foreach (var file in Directory.GetFiles(Options.DataFolder, "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(atOnce, Path.GetRelativePath(Options.DataFolder, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+        string expected;
+        await using (var whole = await LocalServer.StartAsync(Options with { DataFolder = atOnce }))
+        {
+            whole.RunDueTimers();
+            expected = Stored(whole);
+        }
+        Directory.Delete(atOnce, recursive: true);
+
+        Server = await LocalServer.StartAsync(Options);
+        var due = Server.CountDueTimers();
+        while (Server.CountDueTimers() > due * 3 / 4)
+            await Task.Delay(1);
+        Assert.NotEqual(0, Server.CountDueTimers());
+        await Server.DisposeAsync();
+
+        Server = await LocalServer.StartAsync(Options);
+        await Server.CaughtUp.WaitAsync(TimeSpan.FromMinutes(1));
+        Assert.Equal(expected, Stored(Server));
+    }
+
+    /// <summary>
+    /// Each player's pending timers, how often each computer-run player has drawn his chance and his profile: what
+    /// tells a turn lost or taken twice. The rest may differ, since fights and the world map draw from the realm's
+    /// chance, which each start seeds anew.
+    /// </summary>
+    private static string Stored(LocalServer server) =>
+        server.Run(realm =>
+            string.Join(
+                '\n',
+                realm.Database.Query(
+                    """
+                    SELECT kind || ' ' || key || ' ' || json FROM states WHERE kind IN ('computer-run', 'profile')
+                    UNION ALL SELECT owner || ' ' || kind || ' ' || json || ' ' || due FROM timers WHERE owner <> 0
+                    ORDER BY 1
+                    """,
+                    row => row.GetString(0)
+                )
+            )
+        );
+}

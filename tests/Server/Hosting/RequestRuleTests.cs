@@ -1,0 +1,129 @@
+namespace Tidehold.Server.Tests;
+
+public sealed class RequestRuleTests : ServerTest
+{
+    private static readonly string LongLanguage = new('e', 100_000);
+
+    [Fact]
+    public void Every_text_list_and_map_of_every_request_has_a_rule_and_every_rule_a_field()
+    {
+        Assert.Empty(FieldRules.Unruled());
+        Assert.Empty(FieldRules.Stale());
+    }
+
+    [Theory]
+    [InlineData("Ada", Letters.Name, true)]
+    [InlineData("Anne-Marie 海", Letters.Name, true)]
+    [InlineData("a😀", Letters.Line, true)]
+    [InlineData("<b>Ada</b>", Letters.Name, false)]
+    [InlineData("<b>Ada</b>", Letters.Line, true)]
+    [InlineData("Ada\u202Enimda", Letters.Name, false)]
+    [InlineData("Ada\u2067x\u2069", Letters.Line, false)]
+    [InlineData("two\nlines", Letters.Line, false)]
+    [InlineData("two\nlines", Letters.Prose, true)]
+    [InlineData("tab\there", Letters.Prose, false)]
+    [InlineData("half \uD83D", Letters.Lines, false)]
+    [InlineData("zh-Hans", Letters.Word, true)]
+    [InlineData("en us", Letters.Word, false)]
+    [InlineData("1002", Letters.Digits, true)]
+    [InlineData("-5", Letters.Digits, false)]
+    [InlineData("\u0000\u202E<", Letters.Any, true)]
+    public void Each_kind_of_text_holds_only_its_letters(string text, Letters letters, bool holds)
+    {
+        Assert.Equal(holds, FieldRules.Holds(text, letters));
+    }
+
+    /// <summary>
+    /// The client asks for the blocks under its screen grown by a screen on each side: nine rows at the farthest zoom,
+    /// about twenty blocks of a row in a 16:9 window and whole rows in a wider one.
+    /// </summary>
+    [Theory]
+    [InlineData(3, 3, true)]
+    [InlineData(20, 9, true)]
+    [InlineData(WorldGrid.BlocksAcross, 9, true)]
+    [InlineData(WorldGrid.BlocksAcross, 10, false)]
+    public void A_block_request_may_name_the_widest_view_of_the_client(int across, int rows, bool fits)
+    {
+        var request = new CListBlockInfos
+        {
+            BlockIds =
+            {
+                from row in Enumerable.Range(0, rows)
+                from column in Enumerable.Range(0, across)
+                select (uint)(row * WorldGrid.BlocksAcross + column),
+            },
+        };
+        Assert.Equal(fits, FieldRules.Fault(request) is null);
+    }
+
+    [Fact]
+    public async Task A_request_that_breaks_a_rule_is_refused_before_its_handler_and_changes_nothing()
+    {
+        var ada = await Enter("ada", $"give {PropId.RenameCard}");
+        var bo = await Enter("bo");
+        var cards = RenameCards(ada.Snapshot);
+        IMessage[] refused =
+        [
+            Line(LongLanguage, "Ahoy"),
+            Line("en", "Ahoy \u202Eyoha"),
+            Line("en", new string('a', Chat.MaxLength + 1)),
+            new CUpdatePlayerSetting { Name = "<b>Ada</b>" },
+            new CUpdatePlayerSetting { Name = "Ada\u202Enimda" },
+            new CListBlockInfos { BlockIds = { Enumerable.Range(0, WorldGrid.BlockCount).Select(id => (uint)id) } },
+            new CListBlockInfos { BlockIds = { WorldGrid.BlockCount } },
+            new CHospitalAcceleration { Count = double.NaN },
+            new CSendMail
+            {
+                Title = "Hi",
+                Content = "All hands",
+                PlayerIds = { Realm.KeyOf(bo.PlayerId) },
+            },
+        ];
+        foreach (var request in refused)
+            await AssertRefused(ECode.Param, ada, request);
+        await AssertRefused(
+            ECode.LineUpHeroCountLimited,
+            ada,
+            new CChallengeOpponent
+            {
+                Lineup = new() { Heroes = { new CombatHero(), new CombatHero(), new CombatHero() } },
+            }
+        );
+
+        var chat = await bo.SendAsync<SGetChatMessage>(new CGetChatMessage());
+        Assert.Empty(chat.MessagesMap["2"].Messages);
+        Assert.DoesNotContain(await bo.CollectPushesAsync(), push => push is SSendChatMessage);
+        var snapshot = await ada.LogInAsync();
+        Assert.StartsWith("Sailor", snapshot.Profile.Name);
+        Assert.Equal(cards, RenameCards(snapshot));
+
+        // What the client asks for still goes through.
+        await ada.SendAsync<SSendChatMessage>(Line("zh-Hans", "Ahoy <3"));
+        var blocks = await ada.SendAsync<SListBlockInfos>(
+            new CListBlockInfos { BlockIds = { 0, 1, 2, 32, 33, 34, 64, 65, 66 } }
+        );
+        Assert.Equal(9, blocks.Blocks.Count);
+    }
+
+    [Fact]
+    public async Task An_account_request_that_breaks_a_rule_is_refused_as_a_parameter_error()
+    {
+        Assert.Equal(Protocol.ErrorCode.ParameterError, await Device(new string('d', 1000)).LogInAsync());
+        Assert.Equal(Protocol.ErrorCode.ParameterError, await Device("ada\n").LogInAsync());
+        Assert.Equal(Protocol.ErrorCode.Success, await Device("ada").LogInAsync());
+    }
+
+    private static double RenameCards(SLoginVRK snapshot) =>
+        snapshot.Package.Items.Values.Single(item => item.Id == PropId.RenameCard).Num;
+
+    private static CSendChatMessage Line(string language, string content) =>
+        new()
+        {
+            Message = new()
+            {
+                Type = MessageType.World,
+                Language = language,
+                Content = content,
+            },
+        };
+}
