@@ -26,6 +26,9 @@ internal sealed class CrowdBenchmark : Benchmark
     /// <summary>The steps of a person's round, one every <see cref="Pace"/>: a line of chat in each round at most.</summary>
     private const int RoundLength = 12;
 
+    /// <summary>One in so many talks in the world channel, a line each round; the others read it.</summary>
+    private const int Talkers = 4;
+
     private static readonly TimeSpan Pace = TimeSpan.FromSeconds(2);
     private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(5);
     private static readonly TimeSpan Measured = TimeSpan.FromSeconds(30);
@@ -203,7 +206,7 @@ internal sealed class CrowdBenchmark : Benchmark
                 },
                 2 => new CAttackMonster { TargetId = target, LineUp = Side() },
                 4 => new CGetMailList(),
-                5 => new CSendChatMessage
+                5 when index % Talkers == 0 => new CSendChatMessage
                 {
                     Message = new()
                     {
@@ -212,7 +215,7 @@ internal sealed class CrowdBenchmark : Benchmark
                         Language = "en",
                     },
                 },
-                6 => new CListMarches(),
+                5 or 6 => new CListMarches(),
                 8 => new CAllianceInfo(),
                 9 => new CGetChatMessage(),
                 _ => new CAllianceGetMembers { AllianceId = alliance },
