@@ -14,7 +14,7 @@ namespace Tidehold.Tools;
 /// person's pace. It gives the slowest of every hundred of their answers, and what a newcomer waits for meanwhile from
 /// his login to his first blocks of the map.
 /// </summary>
-internal sealed class CrowdBenchmark : Benchmark
+internal static class CrowdBenchmark
 {
     private const int Crowd = 1_000;
     private const int JoiningAtOnce = 24;
@@ -33,9 +33,8 @@ internal sealed class CrowdBenchmark : Benchmark
     private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(5);
     private static readonly TimeSpan Measured = TimeSpan.FromSeconds(30);
 
-    public override string Group => "server";
-
-    public override IEnumerable<Figure> Measure()
+    /// <summary>The figures of the server's group, measured after its others so that the crowd's leaving disturbs none.</summary>
+    public static IEnumerable<Figure> Measure()
     {
         DesignTables.EnsureLoaded();
         var secret = ServerSettings.Load(Path.GetDirectoryName(FolderTableSource.Shipped.Folder)!).ApiSecret;
