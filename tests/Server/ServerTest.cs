@@ -111,6 +111,22 @@ public abstract class ServerTest : IAsyncLifetime
         Assert.Equal(expected, (ECode)refusal.Number);
     }
 
+    /// <summary>
+    /// Holds the nine blocks of the world map around a cell, as the client does when its view comes there, so that
+    /// the changes of their units are pushed from now on.
+    /// </summary>
+    protected static Task<SListBlockInfos> ViewAround(GameClient game, Position cell)
+    {
+        var (x, y) = ((int)cell.X / WorldGrid.BlockWidth, (int)cell.Y / WorldGrid.BlockHeight);
+        var last = WorldGrid.BlocksAcross - 1;
+        var around =
+            from dx in Enumerable.Range(-1, 3)
+            from dy in Enumerable.Range(-1, 3)
+            select (uint)(Math.Clamp(x + dx, 0, last) + Math.Clamp(y + dy, 0, last) * WorldGrid.BlocksAcross);
+        var blocks = new CListBlockInfos { BlockIds = { around.Distinct() } };
+        return game.SendAsync<SListBlockInfos>(blocks);
+    }
+
     /// <summary>The one push of a type that came with the last reply.</summary>
     protected static T Pushed<T>(GameClient game) => Assert.Single(game.Pushes.OfType<T>());
 

@@ -19,9 +19,7 @@ public sealed class GameFolderTests
     [Fact]
     public void Framework_names_nothing_that_a_feature_declares()
     {
-        var references = Code.Value.ReferencesFrom("Framework").ToArray();
-
-        Assert.True(references.Length == 0, string.Join("\n", references.Prepend($"{references.Length}:")));
+        AssertNone(Code.Value.ReferencesFrom("Framework"));
     }
 
     [Fact]
@@ -75,6 +73,31 @@ public sealed class GameFolderTests
     }
 
     [Fact]
+    public void Every_file_lies_in_its_folders_namespace_or_in_the_home_of_its_partial_class()
+    {
+        AssertNone(Code.Value.Strays());
+    }
+
+    [Fact]
+    public void A_file_outside_its_folders_namespace_is_a_stray_unless_it_is_a_part_of_a_class_at_home_there()
+    {
+        var code = new GameCode([
+            ("Home/Board.cs", "namespace Tidehold.Game.Home; public partial class Board { }"),
+            ("World/Board.Jumps.cs", "namespace Tidehold.Game.Home; public partial class Board { }"),
+            ("World/Map.cs", "namespace Tidehold.Game; public class Map { }"),
+            ("World/Sea.cs", "namespace Tidehold.Game.Home; public partial class Sea { }"),
+        ]);
+
+        Assert.Equal(
+            [
+                "World/Map.cs: Tidehold.Game, not Tidehold.Game.World",
+                "World/Sea.cs: Tidehold.Game.Home, not Tidehold.Game.World",
+            ],
+            code.Strays()
+        );
+    }
+
+    [Fact]
     public void A_folder_is_named_by_a_using_line_or_by_a_qualified_name()
     {
         var code = new GameCode([
@@ -104,6 +127,12 @@ public sealed class GameFolderTests
     }
 
     private static readonly Lazy<GameCode> Code = new(GameCode.Load);
+
+    private static void AssertNone(IEnumerable<string> faults)
+    {
+        var listed = faults.ToArray();
+        Assert.True(listed.Length == 0, string.Join("\n", listed.Prepend($"{listed.Length}:")));
+    }
 
     private static string[] Words(string text) => text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
 
@@ -333,6 +362,41 @@ public sealed class GameFolderTests
                     named.Remove(to);
                     yield return (from, to, tree.FilePath);
                 }
+            }
+        }
+
+        /// <summary>
+        /// Each file whose namespace is not its folder's, unless every type in it is a part of a class that has a part
+        /// in the folder of that namespace.
+        /// </summary>
+        public IEnumerable<string> Strays()
+        {
+            foreach (
+                var tree in compilation.SyntaxTrees.Where(tree =>
+                    !tree.FilePath.EndsWith(".g.cs", StringComparison.Ordinal)
+                )
+            )
+            {
+                if (FolderOf(tree.FilePath) is not { } folder)
+                    continue;
+                var root = tree.GetRoot();
+                var space = root.DescendantNodes()
+                    .OfType<BaseNamespaceDeclarationSyntax>()
+                    .FirstOrDefault()
+                    ?.Name.ToString();
+                if (space == $"{GameNamespace}.{folder}")
+                    continue;
+                var model = compilation.GetSemanticModel(tree);
+                var types = root.DescendantNodes()
+                    .OfType<BaseTypeDeclarationSyntax>()
+                    .Where(type => type.Parent is BaseNamespaceDeclarationSyntax);
+                bool AtHome(BaseTypeDeclarationSyntax type) =>
+                    model.GetDeclaredSymbol(type) is { } symbol
+                    && symbol.Locations.Any(place =>
+                        place.SourceTree is { } other && $"{GameNamespace}.{FolderOf(other.FilePath)}" == space
+                    );
+                if (space is null || !types.Any() || !types.All(AtHome))
+                    yield return $"{tree.FilePath}: {space}, not {GameNamespace}.{folder}";
             }
         }
 

@@ -14,7 +14,7 @@ internal sealed class Dispatcher : IDisposable
     /// <summary>How many due timers share one commit.</summary>
     private const int TimersPerCommit = 50;
 
-    /// <summary>How long a slice of others' timers goes on after its first, and so about what it adds to a request's wait.</summary>
+    /// <summary>How long a slice of others' timers before or after a request goes on after its first.</summary>
     private static readonly long SliceTicks = Stopwatch.Frequency * 5 / 1000;
 
     private readonly Lock turn = new();
@@ -56,6 +56,9 @@ internal sealed class Dispatcher : IDisposable
     public Database Database { get; }
 
     public Connections Connections { get; } = new();
+
+    /// <summary>What the world map shows of each city's owner, as the last commits left it.</summary>
+    public CityCards CityCards { get; } = new();
 
     public SenderLimits Limits { get; }
 
@@ -99,7 +102,7 @@ internal sealed class Dispatcher : IDisposable
     public void RunDueTimers()
     {
         lock (turn)
-            while (RunSlice()) { }
+            while (RunSlice(until: long.MaxValue)) { }
     }
 
     /// <summary>Fires the due timers in slices on a thread of the pool, letting each waiting request in between.</summary>
@@ -185,7 +188,7 @@ internal sealed class Dispatcher : IDisposable
                     caughtUp.TrySetCanceled();
                     return;
                 }
-                if (!RunSlice())
+                if (!RunSlice(until: long.MaxValue))
                 {
                     catchingUp = 0;
                     caughtUp.TrySetResult();
@@ -202,17 +205,17 @@ internal sealed class Dispatcher : IDisposable
     }
 
     /// <summary>
-    /// Fires the due timers in one commit, for a slice's time at most, and gives whether more are due; when none are,
-    /// the alarm is set for the next.
+    /// Fires the due timers in one commit, until a request waits, and for a slice's time at most unless
+    /// <paramref name="until"/> sets another end; gives whether more are due. When none are, the alarm is set for the next.
     /// </summary>
-    private bool RunSlice()
+    private bool RunSlice(long? until = null)
     {
         if (stopped)
             return false;
         try
         {
             var now = new Realm(this, time: null).Now;
-            if (FireCommit(owner: null, now, Stopwatch.GetTimestamp() + SliceTicks))
+            if (FireCommit(owner: null, now, until ?? Stopwatch.GetTimestamp() + SliceTicks))
                 return true;
             var next = timers.Next()?.Due;
             if (next <= now)
@@ -274,7 +277,8 @@ internal sealed class Dispatcher : IDisposable
     {
         for (var count = 0; count < TimersPerCommit; count++)
         {
-            if (count > 0 && Stopwatch.GetTimestamp() > deadline)
+            // Others' timers step aside for a request that waits; the player's own go on, since he waits for them.
+            if (count > 0 && (Stopwatch.GetTimestamp() > deadline || owner is null && Volatile.Read(ref waiting) > 0))
                 return true;
             var next = owner is { } id ? timers.NextOf(id, now) : timers.Next();
             if (next is not var (row, due) || due > now)

@@ -9,8 +9,9 @@ public sealed class Realm
 
     private readonly Dispatcher dispatcher;
     private readonly Dictionary<ulong, Player> players = [];
-    private readonly List<(ulong PlayerId, IMessage Message, int Order)> pushes = [];
+    private readonly List<(ulong PlayerId, GameConnection? Connection, IMessage Message, int Order)> pushes = [];
     private readonly List<Action> afterCommit = [];
+    private readonly HashSet<ulong> changedPlayers = [];
 
     internal Realm(Dispatcher dispatcher, long? time)
     {
@@ -49,9 +50,14 @@ public sealed class Realm
 
     internal Connections Connections => dispatcher.Connections;
 
+    /// <summary>The window whose request this transaction answers; null for a timer's.</summary>
+    internal GameConnection? Caller { get; set; }
+
     internal SenderLimits Limits => dispatcher.Limits;
 
     internal StateStore Store { get; }
+
+    internal CityCards CityCards => dispatcher.CityCards;
 
     public static string KeyOf(ulong id) => id.ToString(CultureInfo.InvariantCulture);
 
@@ -108,7 +114,11 @@ public sealed class Realm
     /// <summary>Lets a timer that fell due while the server was off act at the present time instead.</summary>
     internal void CatchUp() => Now = Math.Max(Now, Present);
 
-    internal void Push(ulong playerId, IMessage message, int order) => pushes.Add((playerId, message, order));
+    internal void Push(ulong playerId, IMessage message, int order) => pushes.Add((playerId, null, message, order));
+
+    /// <summary>Sends a message to one window after the commit, as <see cref="Server.Player.Push"/> does to all of a player's.</summary>
+    internal void Push(GameConnection connection, IMessage message) =>
+        pushes.Add((connection.PlayerId, connection, message, int.MaxValue));
 
     internal void AfterCommit(Action action) => afterCommit.Add(action);
 
@@ -123,17 +133,35 @@ public sealed class Realm
         Store.Save(
             (state, before) =>
             {
-                if (state is PlayerState { Player.IsOnline: true } own && own.ChangesSince(before) is { } push)
+                if (state is not PlayerState own)
+                    return;
+                changedPlayers.Add(own.Player.Id);
+                if (own.Player.IsOnline && own.ChangesSince(before) is { } push)
                     Push(own.Player.Id, push, own.PushOrder);
             }
         );
+        // At once too, for the later transactions of a batch of timers that commits together.
+        CityCards.Forget(changedPlayers);
     }
 
+    /// <summary>
+    /// Sends the pushes, each message coded into one frame however many windows it goes to, and only when one does.
+    /// </summary>
     internal void Committed()
     {
-        foreach (var (playerId, message, _) in pushes.OrderBy(push => push.Order))
-            Connections.Push(playerId, message);
+        var frames = new Dictionary<IMessage, Frame>(ReferenceEqualityComparer.Instance);
+        foreach (var (playerId, connection, message, _) in pushes.OrderBy(push => push.Order))
+        {
+            var windows = connection is null ? Connections.Of(playerId) : [connection];
+            if (windows.IsEmpty)
+                continue;
+            if (!frames.TryGetValue(message, out var frame))
+                frames[message] = frame = Frame.Of(message);
+            foreach (var window in windows)
+                window.Push(frame);
+        }
         afterCommit.ForEach(action => action());
+        CityCards.Forget(changedPlayers);
     }
 
     [Stored("clock")]

@@ -35,9 +35,14 @@ internal static class RequestRules
 
     /// <summary>
     /// The most blocks of one block request: the client asks for those under its screen grown by a screen on each side,
-    /// nine at the usual zoom; a wide window at the farthest zoom asks for some dozens.
+    /// on its first look at a place. The view's depth depends only on the zoom and is at most nine rows of blocks at the
+    /// farthest zoom, while its breadth grows with the window's width: a wide window asks for up to whole rows (about
+    /// twenty blocks of a row at 16:9).
     /// </summary>
-    public const int MostBlocks = 128;
+    public const int MostBlocks = MostBlockRows * WorldGrid.BlocksAcross;
+
+    /// <summary>The rows of blocks that the client's grown view spans at the farthest zoom.</summary>
+    private const int MostBlockRows = 9;
 
     /// <summary>The client sends its analytics backlog in batches of so many events.</summary>
     public const int MostEvents = 128;

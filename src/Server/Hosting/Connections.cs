@@ -8,6 +8,9 @@ internal sealed class Connections
 {
     private readonly ConcurrentDictionary<ulong, ImmutableArray<GameConnection>> byPlayer = new();
 
+    /// <summary>Where the sockets' requests wait for their turn.</summary>
+    public RequestLine Line { get; } = new();
+
     public IEnumerable<ulong> OnlineIds => byPlayer.Keys.Where(IsOnline).Order();
 
     public bool IsOnline(ulong playerId) => Of(playerId).Any(connection => connection.HasEntered);
@@ -18,11 +21,13 @@ internal sealed class Connections
     public void Remove(GameConnection connection) =>
         byPlayer.AddOrUpdate(connection.PlayerId, [], (_, all) => all.Remove(connection));
 
-    public void Push(ulong playerId, IMessage message)
-    {
-        foreach (var connection in Of(playerId))
-            connection.Push(message);
-    }
+    /// <summary>The windows on the world map.</summary>
+    public IEnumerable<GameConnection> InWorld =>
+        byPlayer.Values.SelectMany(connections => connections).Where(connection => connection.IsInWorld);
+
+    /// <summary>The windows that hold any of these blocks of the world map.</summary>
+    public IEnumerable<GameConnection> Viewing(IReadOnlyCollection<uint> blockIds) =>
+        InWorld.Where(connection => blockIds.Any(connection.Views));
 
     public void Close(ulong playerId)
     {
@@ -36,5 +41,5 @@ internal sealed class Connections
             Close(playerId);
     }
 
-    private ImmutableArray<GameConnection> Of(ulong playerId) => byPlayer.GetValueOrDefault(playerId, []);
+    public ImmutableArray<GameConnection> Of(ulong playerId) => byPlayer.GetValueOrDefault(playerId, []);
 }

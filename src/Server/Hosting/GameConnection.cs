@@ -15,7 +15,17 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
     );
 
     // Between a login and the next other request the client has no push handlers, or is about to replace its state.
-    private List<WebsocketMessage>? heldPushes;
+    private List<Frame>? heldPushes;
+
+    // The blocks of the world map that this window has asked for since it came to the map, which it keeps current by
+    // pushes alone; null while it has not come to the map since its login.
+    private HashSet<uint>? viewedBlocks;
+
+    // The server moved the city: the window asks for it again, and keeps its blocks.
+    private bool isExiled;
+
+    // The marches that this window has been told of, which it keeps until it is told of their end.
+    private HashSet<ulong> toldMarches = [];
 
     public ulong PlayerId => playerId;
 
@@ -51,24 +61,61 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
         }
     }
 
-    public void Push(IMessage message)
+    /// <summary>Whether the window is on the world map, where it hears of marches.</summary>
+    public bool IsInWorld => viewedBlocks is not null;
+
+    /// <summary>Whether the window holds a block, and so hears of every change of its units.</summary>
+    public bool Views(uint blockId) => viewedBlocks?.Contains(blockId) == true;
+
+    /// <summary>
+    /// The window comes to the world map with nothing held, unless it only asks for its city again after the server
+    /// moved it. Called in the turn of the request, like <see cref="View"/>.
+    /// </summary>
+    public void EnterWorld()
+    {
+        if (!isExiled || viewedBlocks is null)
+            (viewedBlocks, toldMarches) = ([], []);
+        isExiled = false;
+    }
+
+    /// <summary>Whether the window holds a march, having been told of it.</summary>
+    public bool Follows(ulong marchId) => toldMarches.Contains(marchId);
+
+    /// <summary>The window has been told of a march, or of its end.</summary>
+    public void Told(ulong marchId, bool ended = false)
+    {
+        if (ended)
+            toldMarches.Remove(marchId);
+        else
+            toldMarches.Add(marchId);
+    }
+
+    /// <summary>The window has been sent these blocks, which it holds from now on.</summary>
+    public void View(IEnumerable<uint> blockIds) => (viewedBlocks ??= []).UnionWith(blockIds);
+
+    public void Push(Frame frame)
     {
         if (!HasEntered)
             return;
+        if (frame.MessageType == nameof(PExiledUpdates))
+            isExiled = true;
         if (heldPushes is null)
         {
             dispatcher.Options.Pushing?.Invoke(playerId);
-            socket.Send(GameSocket.Wrap(message));
+            socket.Send(frame);
         }
         else if (heldPushes.Count < MaxHeldPushes)
-            heldPushes.Add(GameSocket.Wrap(message));
+            heldPushes.Add(frame);
         else
             Close();
     }
 
     public void Close() => socket.Abort();
 
-    private void Handle(WebsocketMessage envelope)
+    /// <summary>Answers a request in its turn; the next is read only after it.</summary>
+    private Task Handle(WebsocketMessage envelope) => dispatcher.Connections.Line.Run(() => Answer(envelope));
+
+    private void Answer(WebsocketMessage envelope)
     {
         (IHandler Handler, IMessage Request)? read = null;
         try
@@ -76,7 +123,7 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
             var (handler, request) = (read = Read(envelope)).Value;
             dispatcher.Run(
                 realm => Answer(realm, handler, request),
-                reply => socket.Send(GameSocket.Wrap(reply, envelope.Uuid)),
+                reply => socket.Send(Frame.Of(reply, envelope.Uuid)),
                 playerId
             );
         }
@@ -86,7 +133,7 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
                 && answering.AnswerRefusal(dispatcher.Options, request, refusal) is { } reply
             )
         {
-            socket.Send(GameSocket.Wrap(reply, envelope.Uuid));
+            socket.Send(Frame.Of(reply, envelope.Uuid));
         }
         catch (Refusal refusal)
         {
@@ -123,17 +170,20 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
 
     private IMessage Answer(Realm realm, IHandler handler, IMessage request)
     {
+        realm.Caller = this;
         if (request is CLoginVRK)
         {
-            // The snapshot already holds whatever the login itself changes, so its pushes are dropped.
+            // The snapshot already holds whatever the login itself changes, so its pushes are dropped. A login begins
+            // in the home scene, off the world map.
             heldPushes = [];
+            (viewedBlocks, toldMarches) = (null, []);
             realm.AfterCommit(() => (HasEntered, heldPushes) = (true, []));
         }
         else if (heldPushes is { } held)
         {
             heldPushes = null;
             held.ForEach(socket.Send);
-            Push(new SSyncTime { CurrentTime = realm.Now });
+            Push(Frame.Of(new SSyncTime { CurrentTime = realm.Now }));
         }
         return handler.Answer(realm.Player(playerId), request);
     }
@@ -141,14 +191,16 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
     private void Refuse(WebsocketMessage request, Refusal refusal)
     {
         if (refusal.Notice is { } notice)
-            Push(notice);
+            Push(Frame.Of(notice));
         socket.Send(
-            new WebsocketMessage
-            {
-                Uuid = request.Uuid,
-                Errno = refusal.Number,
-                Errmsg = refusal.Message,
-            }
+            Frame.Of(
+                new WebsocketMessage
+                {
+                    Uuid = request.Uuid,
+                    Errno = refusal.Number,
+                    Errmsg = refusal.Message,
+                }
+            )
         );
     }
 

@@ -12,25 +12,17 @@ internal sealed class GameSocket(WebSocket socket, byte[] key)
     private const int MaxBacklogLength = 4 * 1024 * 1024;
     private const int ChunkLength = 4096;
 
-    private readonly Channel<WebsocketMessage> backlog = Channel.CreateUnbounded<WebsocketMessage>();
+    private readonly Channel<Frame> backlog = Channel.CreateUnbounded<Frame>(new() { SingleReader = true });
     private readonly ArrayBufferWriter<byte> received = new();
     private long backlogLength;
 
-    /// <summary>An envelope around a message as it is now; its payload is coded later, outside the transaction's turn.</summary>
-    public static WebsocketMessage Wrap(IMessage message, string uuid = "") =>
-        new()
-        {
-            MessageType = message.GetType().Name,
-            MessagePayload = message.ToByteString(),
-            Uuid = uuid,
-        };
-
-    public void Send(WebsocketMessage envelope)
+    /// <summary>Queues a frame for this socket's own sender, which codes and sends it outside the transaction's turn.</summary>
+    public void Send(Frame frame)
     {
-        if (Interlocked.Add(ref backlogLength, envelope.CalculateSize()) > MaxBacklogLength)
+        if (Interlocked.Add(ref backlogLength, frame.Length) > MaxBacklogLength)
             Abort();
         else
-            backlog.Writer.TryWrite(envelope);
+            backlog.Writer.TryWrite(frame);
     }
 
     public void Abort()
@@ -40,13 +32,13 @@ internal sealed class GameSocket(WebSocket socket, byte[] key)
     }
 
     /// <summary>Hands over each request until the client closes, fails or breaks the protocol.</summary>
-    public async Task RunAsync(Action<WebsocketMessage> handle)
+    public async Task RunAsync(Func<WebsocketMessage, Task> handle)
     {
         var sending = SendBacklogAsync();
         try
         {
             while (await ReceiveAsync() is { } envelope)
-                handle(envelope);
+                await handle(envelope);
             if (socket.State == WebSocketState.CloseReceived)
             {
                 backlog.Writer.TryComplete();
@@ -85,17 +77,10 @@ internal sealed class GameSocket(WebSocket socket, byte[] key)
     {
         try
         {
-            await foreach (var envelope in backlog.Reader.ReadAllAsync())
+            await foreach (var frame in backlog.Reader.ReadAllAsync())
             {
-                Interlocked.Add(ref backlogLength, -envelope.CalculateSize());
-                if (envelope.Errno == 0)
-                    envelope.MessagePayload = Wire.Payload(envelope.MessagePayload.ToByteArray(), key);
-                await socket.SendAsync(
-                    envelope.ToByteArray(),
-                    WebSocketMessageType.Binary,
-                    true,
-                    CancellationToken.None
-                );
+                Interlocked.Add(ref backlogLength, -frame.Length);
+                await socket.SendAsync(frame.Bytes(key), WebSocketMessageType.Binary, true, CancellationToken.None);
             }
         }
         catch (Exception fault) when (IsConnectionFault(fault))

@@ -107,9 +107,10 @@ public static class Chat
                 Annex = message.Annex,
             };
             log.Add(sent);
+            var push = new SSendChatMessage { Message = sent };
             foreach (var id in receivers.Append(sender.Id).Distinct())
                 if (realm.Player(id) is { IsOnline: true } online)
-                    online.Push(new SSendChatMessage { Message = sent });
+                    online.Push(push);
             return sent;
         }
 

@@ -20,12 +20,10 @@ public sealed class Chatter : IAgentBehaviour
             return agent.Now + GameTime.Day;
         var random = RandomOf(agent);
         var language = Alliance.Of(agent)?.Language is { Length: > 0 } spoken ? spoken : "en";
-        var newcomer = agent
-            .Realm.OnlinePlayers.Where(person =>
-                !person.IsComputerRun && person.State<ChatReader>().Partners.Count == 0
-            )
-            .OrderBy(person => person.Id)
-            .FirstOrDefault();
+        // The players online come by id, so a crowd is read only as far as its first newcomer.
+        var newcomer = agent.Realm.OnlinePlayers.FirstOrDefault(person =>
+            !person.IsComputerRun && person.State<ChatReader>().Partners.Count == 0
+        );
         var (type, lines, receiver) = random.Next(4) switch
         {
             0 when newcomer is not null => (MessageType.Normal, ChatPhrases.Greetings, Realm.KeyOf(newcomer.Id)),

@@ -21,6 +21,12 @@ internal sealed class Database : IDisposable
     /// </summary>
     public const long MostJournalLength = 16 * 1024 * 1024;
 
+    /// <summary>
+    /// The longest that the journal grows while requests come so fast that the checkpoint thread finds no moment to empty
+    /// it; the next request then empties it first. A burst of work, such as the catch-up after days off, stays below.
+    /// </summary>
+    public const long MostJournalLengthUnderLoad = 4 * MostJournalLength;
+
     // A request waits this long for a checkpoint that empties the journal, which holds the writer's lock meanwhile.
     private const int CheckpointWaitMilliseconds = 10_000;
 
@@ -32,7 +38,8 @@ internal sealed class Database : IDisposable
     private Timer? checkpoints;
     private FileStream? hold;
 
-    // Set when the checkpoint thread found no moment to empty a journal beyond its bound: the next transaction does.
+    // Set when the checkpoint thread found no moment to empty a journal beyond its bound under load: the next
+    // transaction does.
     private volatile bool journalTooLong;
 
     private Database(string path)
@@ -92,11 +99,9 @@ internal sealed class Database : IDisposable
     /// <exception cref="CannotSaveException">The disk took no write, and the transaction was undone.</exception>
     public T InTransaction<T>(Func<T> work)
     {
-        if (journalTooLong)
-        {
+        // It answers 1 when the checkpoint thread is at work just then, and the next transaction tries again.
+        if (journalTooLong && Scalar("PRAGMA wal_checkpoint(TRUNCATE)") is 0L)
             journalTooLong = false;
-            Execute("PRAGMA wal_checkpoint(TRUNCATE)");
-        }
         Execute("BEGIN IMMEDIATE");
         try
         {
@@ -198,7 +203,7 @@ internal sealed class Database : IDisposable
     // A passive checkpoint never waits for the requests' connection, and what it cannot move now it moves next time.
     // Once the journal is longer than its bound, a truncating one moves the rest and empties it, unless a request is
     // writing or reading just then; it never waits for one, while one that comes meanwhile waits for it. When requests
-    // leave it no such moment, the next one empties the journal first, which then holds little that is not moved.
+    // leave it no such moment for long, the next one empties the journal first.
     private void Checkpoint()
     {
         // One that outlasts the interval lets the next one pass.
@@ -214,7 +219,7 @@ internal sealed class Database : IDisposable
                 // What came since the passive one is little, so requests wait briefly for this one.
                 command.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
                 command.ExecuteNonQuery();
-                journalTooLong = JournalLength > MostJournalLength;
+                journalTooLong = JournalLength > MostJournalLengthUnderLoad;
             }
         }
         catch (SqliteException)

@@ -20,6 +20,9 @@ internal sealed class StateStore(Database database)
         return state;
     }
 
+    /// <summary>Whether the transaction has read or put the state under a key.</summary>
+    public bool Holds(Type type, string key) => touched.ContainsKey((type, key));
+
     /// <summary>Replaces the state under a key; null deletes it.</summary>
     public void Put(Type type, string key, object? state)
     {

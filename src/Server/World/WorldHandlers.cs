@@ -1,6 +1,10 @@
 namespace Tidehold.Server;
 
-/// <summary>Every block asked for, empty ones too, with every live march, as the player sees them.</summary>
+/// <summary>
+/// Every block asked for, empty ones too, as the player sees them, with the live marches whose way crosses one of them,
+/// those that concern him and those that the window holds already. The window holds those blocks and marches from now on, so it hears
+/// of their changes.
+/// </summary>
 public sealed class BlocksHandler : IHandler<CListBlockInfos, SListBlockInfos>
 {
     public SListBlockInfos Handle(Player player, CListBlockInfos request)
@@ -20,18 +24,35 @@ public sealed class BlocksHandler : IHandler<CListBlockInfos, SListBlockInfos>
                 block.Units[unit.Id] = view.Of(unit);
             reply.Blocks.Add(block);
         }
-        foreach (var march in realm.LiveMarches.Records.Values)
-            reply.Marches[march.March.MarchId] = march.March.Clone();
+        realm.Caller?.View(request.BlockIds);
+        var asked = request.BlockIds.ToHashSet();
+        foreach (var record in realm.LiveMarches.Records.Values)
+        {
+            var march = record.March;
+            var crossed = WorldGrid.BlocksAlong(march.Begin ?? new(), march.Target ?? new());
+            if (
+                !WorldMarches.Concerns(record, player.Id)
+                && realm.Caller?.Follows(march.MarchId) != true
+                && !crossed.Overlaps(asked)
+            )
+                continue;
+            reply.Marches[march.MarchId] = march.Clone();
+            realm.Caller?.Told(march.MarchId);
+        }
         return reply;
     }
 }
 
-/// <summary>The own city, put on the map the first time that a person enters the world.</summary>
+/// <summary>
+/// The own city, put on the map the first time that a person enters the world. The window asks for it as it comes to
+/// the map, holding no block yet.
+/// </summary>
 public sealed class GetPlayerHandler : IHandler<CGetPlayer, SGetPlayer>
 {
     public SGetPlayer Handle(Player player, CGetPlayer request)
     {
         var realm = player.Realm;
+        realm.Caller?.EnterWorld();
         realm.EnsureWorld();
         realm.EnsureCity(player);
         return new() { Player = new WorldView(player).Of(player.State<WorldCity>().Unit) };
@@ -136,8 +157,7 @@ public static class WorldSearch
             return [];
         var kind = type == WorldUnitType.Monster ? WorldUnitId.Monster : WorldUnitId.Resource;
         var hits = realm
-            .WorldIndex.Units.OfType(type)
-            .Where(entry => entry.Value.UnitId == kind && entry.Value.Level == wanted)
+            .WorldIndex.Units.OfKind(type, kind, (int)wanted)
             .OrderBy(entry => WorldGrid.Distance(city, entry.Value.Cell))
             .ThenBy(entry => entry.Key)
             .Take(count)

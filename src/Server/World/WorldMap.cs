@@ -66,6 +66,15 @@ public sealed class IndexedUnits : IEnumerable<KeyValuePair<ulong, IndexedUnit>>
     public IReadOnlyList<KeyValuePair<ulong, IndexedUnit>> OfType(WorldUnitType type) =>
         Read($"SELECT {Columns} FROM world_units WHERE type = $1 ORDER BY id", (int)type);
 
+    /// <summary>The units of one kind, design id and stored level, such as the monsters that a search looks for.</summary>
+    public IReadOnlyList<KeyValuePair<ulong, IndexedUnit>> OfKind(WorldUnitType type, WorldUnitId unitId, int level) =>
+        Read(
+            $"SELECT {Columns} FROM world_units WHERE type = $1 AND unit_id = $2 AND level = $3 ORDER BY id",
+            (int)type,
+            (int)unitId,
+            level
+        );
+
     public IEnumerator<KeyValuePair<ulong, IndexedUnit>> GetEnumerator() =>
         Read($"SELECT {Columns} FROM world_units ORDER BY id").GetEnumerator();
 
@@ -97,8 +106,8 @@ public sealed record IndexedUnit(uint Block, int X, int Y, WorldUnitType Type, W
 }
 
 /// <summary>
-/// The one way in which the world map changes. Each change is told to every player online in <c>PUnitUpdates</c>,
-/// since the client fetches a block only once and keeps it current by these pushes alone.
+/// The one way in which the world map changes. Each change is told in <c>PUnitUpdates</c> to every window that holds
+/// its block, since the client fetches a block only once and keeps it current by these pushes alone.
 /// </summary>
 public static class WorldMap
 {
@@ -123,8 +132,10 @@ public static class WorldMap
         {
             var index = realm.WorldIndex;
             var block = WorldGrid.BlockOf(unit.Position);
-            if (index.Units.TryGetValue(unit.Id, out var before) && before.Block != block)
-                realm.Block(before.Block).Units.Remove(unit.Id);
+            uint? left =
+                index.Units.TryGetValue(unit.Id, out var before) && before.Block != block ? before.Block : null;
+            if (left is { } former)
+                realm.Block(former).Units.Remove(unit.Id);
             realm.Block(block).Units[unit.Id] = unit;
             index.Units[unit.Id] = new(
                 block,
@@ -135,7 +146,7 @@ public static class WorldMap
                 unit.Level
             );
             if (tell)
-                realm.TellUnits(updated: [unit], deleted: []);
+                realm.TellUnits(updated: [unit], deleted: [], left is { } from ? [from] : []);
         }
 
         /// <summary>Takes a unit off the map and tells everyone; an unknown id changes nothing.</summary>
@@ -201,19 +212,40 @@ public static class WorldMap
             return null;
         }
 
-        /// <summary>Pushes unit changes to each player online, each seeing monster levels from his own city.</summary>
-        internal void TellUnits(IReadOnlyList<WorldUnit> updated, IReadOnlyList<WorldUnit> deleted)
+        /// <summary>
+        /// Pushes unit changes to the windows that hold their blocks, or a block that a unit has left, each seeing
+        /// monster levels from its player's city. Windows that see alike share one message.
+        /// </summary>
+        internal void TellUnits(
+            IReadOnlyList<WorldUnit> updated,
+            IReadOnlyList<WorldUnit> deleted,
+            IReadOnlyList<uint>? leftBlocks = null
+        )
         {
-            foreach (var viewer in realm.OnlinePlayers)
+            var blocks = updated
+                .Concat(deleted)
+                .Select(unit => WorldGrid.BlockOf(unit.Position))
+                .Concat(leftBlocks ?? [])
+                .ToHashSet();
+            var viewers = realm.Connections.Viewing(blocks).ToList();
+            if (viewers is [])
+                return;
+            // Only an ordinary monster looks different from one city to another.
+            var seenAlike = !updated.Concat(deleted).Any(WorldView.IsLevelledByViewer);
+            var messages = new Dictionary<int, PUnitUpdates>();
+            foreach (var viewer in viewers)
             {
-                var view = new WorldView(viewer);
-                viewer.Push(
-                    new PUnitUpdates
+                var cityLevel = seenAlike ? 0 : WorldView.CityLevelOf(realm.Player(viewer.PlayerId));
+                if (!messages.TryGetValue(cityLevel, out var message))
+                {
+                    var view = new WorldView(realm, cityLevel);
+                    messages[cityLevel] = message = new()
                     {
                         UpdatedUnits = { updated.Select(view.Of) },
                         DeletedUnits = { deleted.Select(view.Of) },
-                    }
-                );
+                    };
+                }
+                realm.Push(viewer, message);
             }
         }
     }
@@ -246,42 +278,36 @@ public static class WorldMap
 }
 
 /// <summary>How units look to one player: monsters by their offset from his city level, cities with their owners' names.</summary>
-public sealed class WorldView(Player viewer)
+public sealed class WorldView
 {
-    private readonly Dictionary<ulong, WorldUnitPlayerData> owners = [];
+    private readonly Realm realm;
 
-    public Player Viewer => viewer;
+    public WorldView(Player viewer)
+        : this(viewer.Realm, CityLevelOf(viewer)) { }
+
+    internal WorldView(Realm realm, int cityLevel) => (this.realm, CityLevel) = (realm, cityLevel);
 
     /// <summary>The level from which the client counts monster levels: 0 before the city is built.</summary>
-    public int CityLevel { get; } = viewer.Board.HighestLevel(BuildingType.City);
+    public int CityLevel { get; }
+
+    /// <summary>The level of the viewer's city, from his card when one is kept, for a view reads no board of its own.</summary>
+    public static int CityLevelOf(Player viewer) => CityCards.Of(viewer.Realm, viewer.Id).CityLevel;
+
+    /// <summary>Whether a unit's level is told as an offset from the viewer's city level.</summary>
+    public static bool IsLevelledByViewer(WorldUnit unit) =>
+        unit is { Type: WorldUnitType.Monster, UnitId: WorldUnitId.Monster };
 
     public WorldUnit Of(WorldUnit stored)
     {
         var unit = stored.Clone();
-        if (unit is { Type: WorldUnitType.Monster, UnitId: WorldUnitId.Monster })
+        if (IsLevelledByViewer(unit))
             unit.Level -= CityLevel;
         else if (unit.Type == WorldUnitType.Player)
         {
-            var owner = viewer.Realm.Player(unit.WorldUnitPlayerData.PlayerId);
-            unit.WorldUnitPlayerData = owners.TryGetValue(owner.Id, out var known)
-                ? known
-                : owners[owner.Id] = Owner(owner);
-            unit.Level = Math.Max(1, owner.Board.HighestLevel(BuildingType.City));
+            var card = CityCards.Of(realm, unit.WorldUnitPlayerData.PlayerId);
+            unit.WorldUnitPlayerData = card.Data.Clone();
+            unit.Level = card.Level;
         }
         return unit;
-    }
-
-    private static WorldUnitPlayerData Owner(Player owner)
-    {
-        var profile = owner.Profile;
-        return new()
-        {
-            PlayerId = owner.Id,
-            PlayerName = profile.Name,
-            Bp = owner.Realm.Ranking(Ranking.Power).Find(owner.Id)?.Score ?? 0,
-            ShieldEnabled = Shields.IsShielded(owner),
-            AllianceId = (ulong)Math.Max(0, profile.AllianceId),
-            Head = profile.Head > 0 ? Invariant($"{profile.Head}") : "",
-        };
     }
 }

@@ -31,6 +31,8 @@ public sealed class ProfileJourneys
                         ("a", "2 to 12"),
                         ("港口港口港", "2 to 12"),
                         ("a b", "not allowed"),
+                        ("a<b>", "not allowed"),
+                        ("ab\u202Ecd", "not allowed"),
                     }
                 )
                 {

@@ -5,9 +5,10 @@ public sealed class RequestRuleTests : ServerTest
     private static readonly string LongLanguage = new('e', 100_000);
 
     [Fact]
-    public void Every_text_list_and_map_of_every_request_has_a_rule()
+    public void Every_text_list_and_map_of_every_request_has_a_rule_and_every_rule_a_field()
     {
         Assert.Empty(FieldRules.Unruled());
+        Assert.Empty(FieldRules.Stale());
     }
 
     [Theory]
@@ -30,6 +31,29 @@ public sealed class RequestRuleTests : ServerTest
     public void Each_kind_of_text_holds_only_its_letters(string text, Letters letters, bool holds)
     {
         Assert.Equal(holds, FieldRules.Holds(text, letters));
+    }
+
+    /// <summary>
+    /// The client asks for the blocks under its screen grown by a screen on each side: nine rows at the farthest zoom,
+    /// about twenty blocks of a row in a 16:9 window and whole rows in a wider one.
+    /// </summary>
+    [Theory]
+    [InlineData(3, 3, true)]
+    [InlineData(20, 9, true)]
+    [InlineData(WorldGrid.BlocksAcross, 9, true)]
+    [InlineData(WorldGrid.BlocksAcross, 10, false)]
+    public void A_block_request_may_name_the_widest_view_of_the_client(int across, int rows, bool fits)
+    {
+        var request = new CListBlockInfos
+        {
+            BlockIds =
+            {
+                from row in Enumerable.Range(0, rows)
+                from column in Enumerable.Range(0, across)
+                select (uint)(row * WorldGrid.BlocksAcross + column),
+            },
+        };
+        Assert.Equal(fits, FieldRules.Fault(request) is null);
     }
 
     [Fact]

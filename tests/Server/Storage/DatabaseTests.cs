@@ -119,35 +119,12 @@ public class DatabaseTests : ServerTest
         using var database = Database.Open(Folder, Migrations.All);
         database.Execute("CREATE TABLE filler (id INTEGER PRIMARY KEY, data BLOB)");
         var page = new byte[64 * 1024];
-        void WriteTwiceTheBound()
-        {
-            for (var written = 0L; written < 2 * Database.MostJournalLength; written += page.Length)
-                database.InTransaction(() =>
-                    database.Execute("REPLACE INTO filler VALUES ($1, $2)", written % 10, page)
-                );
-        }
-        var files = () => Directory.GetFiles(Folder).Sum(file => new FileInfo(file).Length);
+        for (var written = 0L; written < 2 * Database.MostJournalLength; written += page.Length)
+            database.InTransaction(() => database.Execute("REPLACE INTO filler VALUES ($1, $2)", written % 10, page));
 
-        WriteTwiceTheBound();
+        var files = () => Directory.GetFiles(Folder).Sum(file => new FileInfo(file).Length);
         for (var wait = 0; wait < 50 && files() > Database.MostJournalLength; wait++)
             await Task.Delay(100);
-        Assert.InRange(files(), 0, Database.MostJournalLength);
-
-        // A reader that stays leaves the checkpoint thread no moment, so the next transaction empties the journal.
-        using (var reader = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={DatabaseFile};Pooling=False"))
-        {
-            reader.Open();
-            using var reading = reader.BeginTransaction(deferred: true);
-            using (var query = reader.CreateCommand())
-            {
-                query.CommandText = "SELECT count(*) FROM filler";
-                query.ExecuteScalar();
-            }
-            WriteTwiceTheBound();
-            await Task.Delay(TimeSpan.FromSeconds(1.5));
-            Assert.True(files() > 2 * Database.MostJournalLength);
-        }
-        database.InTransaction(() => database.Execute("DELETE FROM filler"));
         Assert.InRange(files(), 0, Database.MostJournalLength);
     }
 

@@ -11,6 +11,7 @@ public sealed class MarchTests : ServerTest
         var ada = await Enter("ada", "level 4", $"put {Champion}", "energy 50");
         await ada.SendAsync<SGetPlayer>(new CGetPlayer());
         var monster = await Monster(ada, level: 1, distance: 10);
+        await ViewAround(ada, monster.Position);
 
         var sent = (
             await ada.SendAsync<SAttackMonster>(new CAttackMonster { TargetId = monster.Id, LineUp = Side() })
@@ -234,6 +235,7 @@ public sealed class MarchTests : ServerTest
         var ada = await Enter("ada", "level 4", $"put {Champion}", "energy 50");
         await ada.SendAsync<SGetPlayer>(new CGetPlayer());
         var point = Unit(await Debug(ada, "resource 1 6"));
+        await ViewAround(ada, Server.Run(realm => realm.FindUnit(point))!.Position);
         var coins = With(ada, player => player.Bag[PropId.Coins]);
 
         var sent = (
@@ -288,10 +290,50 @@ public sealed class MarchTests : ServerTest
     }
 
     [Fact]
+    public async Task A_city_in_a_block_shows_its_owner_as_the_last_commit_left_him()
+    {
+        var ada = await Enter("ada", "level 4", $"give {PropId.RenameCard} 1");
+        var cell = (await ada.SendAsync<SGetPlayer>(new CGetPlayer())).Player.Position;
+        var bob = await Enter("bob");
+        async Task<WorldUnitPlayerData> Seen() =>
+            (await ViewAround(bob, cell))
+                .Blocks.SelectMany(block => block.Units.Values)
+                .Single(unit => unit.Id == ada.PlayerId)
+                .WorldUnitPlayerData;
+        var first = await Seen();
+        Assert.True(first.ShieldEnabled);
+        Assert.Equal(first, await Seen());
+
+        // A transaction that shows the city after a change of its own shows the change, and leaves nothing behind
+        // when it fails.
+        var shown = "";
+        Assert.Throws<Refusal>(() =>
+            Server.Run<int>(realm =>
+            {
+                realm.Player(ada.PlayerId).Profile.Name = "Ghost";
+                var view = new WorldView(realm.Player(bob.PlayerId));
+                shown = view.Of(realm.FindUnit(ada.PlayerId)!).WorldUnitPlayerData.PlayerName;
+                throw new Refusal(ECode.Param);
+            })
+        );
+        Assert.Equal("Ghost", shown);
+        Assert.Equal(first.PlayerName, (await Seen()).PlayerName);
+
+        await ada.SendAsync<SUpdatePlayerSetting>(new CUpdatePlayerSetting { Name = "Ada" });
+        Assert.Equal("Ada", (await Seen()).PlayerName);
+        // The shield ends by its timer.
+        var ends = With(ada, player => player.Buffs.Active.Max(buff => buff.BeginTimestamp + buff.Duration));
+        Clock.Advance(TimeSpan.FromMilliseconds(ends - Now + 1));
+        Server.RunDueTimers();
+        Assert.False((await Seen()).ShieldEnabled);
+    }
+
+    [Fact]
     public async Task A_city_move_is_one_updated_unit_that_frees_the_old_cell_and_costs_the_item()
     {
         var ada = await Enter("ada", "level 4", $"give {Design.Global.moveCityPropID} 1");
         var from = (await ada.SendAsync<SGetPlayer>(new CGetPlayer())).Player.Position;
+        await ViewAround(ada, from);
         var to = Server.Run(realm => realm.FreeCellNear((int)from.X, (int)from.Y, WorldUnitId.Player, 30, from: 5))!;
 
         await AssertRefused(ECode.Param, ada, new CMovePlayer { Target = WorldGrid.Cell((int)to.X, (int)to.Y + 1) });

@@ -1,0 +1,41 @@
+using System.Threading.Channels;
+
+namespace Tidehold.Server;
+
+/// <summary>
+/// The line in which the game sockets' requests wait for their turn, first come first served. A request that waited on
+/// the dispatcher's lock itself would hold a thread of the pool all the while: with a crowd online, dozens of them
+/// spun and slept on the lock at once, starved the sockets' own sending and took turns in no order. Here a request
+/// costs no thread until its turn comes, and one task runs the turns one after another.
+/// </summary>
+internal sealed class RequestLine
+{
+    private readonly Channel<Action> waiting = Channel.CreateUnbounded<Action>(new() { SingleReader = true });
+
+    public RequestLine() => _ = Task.Run(RunAsync);
+
+    /// <summary>Runs the work in its turn; its exception comes back to the caller.</summary>
+    public Task Run(Action work)
+    {
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        waiting.Writer.TryWrite(() =>
+        {
+            try
+            {
+                work();
+                done.SetResult();
+            }
+            catch (Exception fault)
+            {
+                done.SetException(fault);
+            }
+        });
+        return done.Task;
+    }
+
+    private async Task RunAsync()
+    {
+        await foreach (var work in waiting.Reader.ReadAllAsync())
+            work();
+    }
+}

@@ -1,0 +1,151 @@
+using System.Security.Cryptography;
+
+namespace Tidehold.Server.Tests;
+
+public sealed class PushTests : ServerTest
+{
+    [Fact]
+    public async Task A_push_reaches_each_window_once_in_order_and_before_the_reply_of_the_request_that_made_it()
+    {
+        var device = Device("ada");
+        await device.LogInAsync();
+        var windows = new[] { Kept(await device.ConnectAsync()), Kept(await device.ConnectAsync()) };
+        foreach (var window in windows)
+            await window.LogInAsync();
+        var bob = await Enter("bob");
+
+        string[] lines = ["one", "two", "three"];
+        foreach (var line in lines)
+        {
+            var sent = await bob.SendAsync<SSendChatMessage>(World(line));
+            Assert.Equal(sent.Message, Pushed<SSendChatMessage>(bob).Message);
+        }
+        foreach (var window in windows)
+        {
+            await window.CollectPushesAsync();
+            Assert.Equal(lines, window.Pushes.OfType<SSendChatMessage>().Select(push => push.Message.Content));
+        }
+    }
+
+    [Fact]
+    public async Task A_window_that_reads_nothing_is_closed_at_its_limit_while_the_others_are_served()
+    {
+        var ada = await Enter("ada");
+        var bob = await Enter("bob");
+        const int PerRound = 16;
+        for (var round = 0; Server.Run(realm => realm.Player(bob.PlayerId).IsOnline); round++)
+        {
+            Assert.True(round < 60, "The window that reads nothing stays open");
+            Server.Run(realm =>
+            {
+                for (var push = 0; push < PerRound; push++)
+                {
+                    // Text that does not compress, so that the socket's buffers fill as fast as the backlog.
+                    var text = Convert.ToBase64String(RandomNumberGenerator.GetBytes(48 * 1024));
+                    var message = new SSendChatMessage { Message = new() { Content = text } };
+                    realm.Player(ada.PlayerId).Push(message);
+                    realm.Player(bob.PlayerId).Push(message);
+                }
+                return 0;
+            });
+            await ada.CollectPushesAsync();
+            Assert.Equal(PerRound, ada.Pushes.OfType<SSendChatMessage>().Count());
+            await Task.Delay(10);
+        }
+        await ada.SendAsync<SBagQuery>(new CBagQuery());
+    }
+
+    [Fact]
+    public async Task Map_changes_go_only_to_the_windows_that_hold_their_blocks_or_were_told_of_their_march()
+    {
+        var ada = await Enter("ada", "level 4");
+        var city = (await ada.SendAsync<SGetPlayer>(new CGetPlayer())).Player.Position;
+        await ViewAround(ada, city);
+        var bob = await Enter("bob", "level 4");
+        await bob.SendAsync<SGetPlayer>(new CGetPlayer());
+        // Nine blocks far from the city, on the other side of the map.
+        await ViewAround(bob, WorldGrid.Cell(WorldGrid.Width - 1 - (int)city.X, WorldGrid.Height - 1 - (int)city.Y));
+        var carol = await Enter("carol", "level 4");
+        GameClient[] everyone = [ada, bob, carol];
+
+        async Task<ulong[]> Spawned()
+        {
+            var id = ulong.Parse(
+                (await Debug(ada, "monster 1 2")).Split(' ')[1],
+                System.Globalization.CultureInfo.InvariantCulture
+            );
+            var heard = new List<ulong>();
+            foreach (var game in everyone)
+            {
+                // The caller's pushes came with his reply.
+                if (game != ada)
+                    await game.CollectPushesAsync();
+                var units = game.Pushes.OfType<PUnitUpdates>().SelectMany(push => push.UpdatedUnits);
+                if (units.SingleOrDefault(unit => unit.Id == id) is { } unit)
+                {
+                    var stored = Server.Run(realm => realm.FindUnit(id))!.Level;
+                    Assert.Equal(
+                        stored - With(game, player => player.Board.HighestLevel(BuildingType.City)),
+                        unit.Level
+                    );
+                    heard.Add(game.PlayerId);
+                }
+            }
+            return [.. heard];
+        }
+
+        Assert.Equal([ada.PlayerId], await Spawned());
+        await ViewAround(bob, city);
+        Assert.Equal([ada.PlayerId, bob.PlayerId], await Spawned());
+        // Coming to the map again, the window holds nothing until it asks.
+        await bob.SendAsync<SGetPlayer>(new CGetPlayer());
+        Assert.Equal([ada.PlayerId], await Spawned());
+
+        // A march is seen by its owner and by the windows that hold a block of its way, until its end.
+        async Task<ulong[]> Told(ulong owner, Position begin, bool ended = false)
+        {
+            Server.Run(realm =>
+            {
+                var march = new March
+                {
+                    MarchId = 7,
+                    PlayerId = owner,
+                    Begin = begin,
+                    Target = begin,
+                };
+                if (ended)
+                    WorldMarches.End(realm, new MarchRecord { March = march });
+                else
+                    WorldMarches.Publish(realm, new MarchRecord { March = march });
+                return 0;
+            });
+            var heard = new List<ulong>();
+            foreach (var game in everyone)
+            {
+                await game.CollectPushesAsync();
+                if (game.Pushes.OfType<PMarchUpdates>().Any())
+                    heard.Add(game.PlayerId);
+            }
+            return [.. heard];
+        }
+
+        var far = WorldGrid.Cell(0, 0);
+        Assert.Equal([ada.PlayerId], await Told(ada.PlayerId, far));
+        Assert.Equal([ada.PlayerId], await Told(carol.PlayerId, city));
+        // Once told, she hears of it wherever it goes, and of its end, and then no more.
+        Assert.Equal([ada.PlayerId], await Told(carol.PlayerId, far));
+        Assert.Equal([ada.PlayerId], await Told(carol.PlayerId, far, ended: true));
+        Assert.Empty(await Told(carol.PlayerId, far));
+    }
+
+    private static CSendChatMessage World(string line) =>
+        new()
+        {
+            Message = new()
+            {
+                Type = MessageType.World,
+                Content = line,
+                Language = "en",
+            },
+        };
+}
