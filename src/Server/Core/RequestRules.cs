@@ -44,6 +44,13 @@ internal static class RequestRules
     /// <summary>The rows of blocks that the client's grown view spans at the farthest zoom.</summary>
     private const int MostBlockRows = 9;
 
+    /// <summary>
+    /// The most read marks of one request: the client marks the two channels and every private conversation that it
+    /// has seen since it logged in, the stored ones and each new partner since, which may pass those that the server
+    /// keeps; no person meets a thousand partners in one session.
+    /// </summary>
+    private const int MostReadMarks = 1002;
+
     /// <summary>The client sends its analytics backlog in batches of so many events.</summary>
     public const int MostEvents = 128;
 
@@ -90,7 +97,7 @@ internal static class RequestRules
             ["SendChatMessage.receiveId"] = Id,
             ["Annex.params"] = new ListRule(Chat.MaxAnnexParams, new TextRule(Chat.MaxLength, Letters.Line)),
             ["CDelPrivateChat.playerId"] = Id,
-            ["CSetReadTimestamp.readTimestamp"] = new MapRule(ChatReader.MostPartners + 2, Id),
+            ["CSetReadTimestamp.readTimestamp"] = new MapRule(MostReadMarks, Id),
 
             // The player.
             ["CUpdatePlayerSetting.name"] = new TextRule(PlayerSettingHandler.MaxNameBytes, Letters.Name),
