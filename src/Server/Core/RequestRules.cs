@@ -190,7 +190,10 @@ internal static class RequestRules
             ["CBindApple.appleIdentityToken"] = Token,
             ["CBindApple.appleAuthorizationCode"] = Token,
             ["CBindFacebook.facebookToken"] = Token,
-            ["CClaimCoupon.couponId"] = new TextRule(64, Letters.Line),
+            // A code as a link carried it, only compared with the offers' codes: one that names none is answered as
+            // no such coupon, after which the client lets the link go, where it would keep a parameter error for the
+            // next login.
+            ["CClaimCoupon.couponId"] = new TextRule(2048, Letters.Any),
             ["Profile.json"] = new TextRule(1 << 20, Letters.Any),
             ["CAskGifts.targetFacebookIds"] = FriendIds,
             ["CSendGifts.targetFacebookIds"] = FriendIds,
