@@ -35,14 +35,10 @@ internal static class RequestRules
 
     /// <summary>
     /// The most blocks of one block request: the client asks for those under its screen grown by a screen on each side,
-    /// on its first look at a place. The view's depth depends only on the zoom and is at most nine rows of blocks at the
-    /// farthest zoom, while its breadth grows with the window's width: a wide window asks for up to whole rows (about
-    /// twenty blocks of a row at 16:9).
+    /// on its first look at a place. Its picture is at most 9:16 wide, so at the farthest zoom that view spans at most 7
+    /// blocks across and 9 rows (24 at the zoom it starts at, and about 9 for a pan); twice that leaves room.
     /// </summary>
-    public const int MostBlocks = MostBlockRows * WorldGrid.BlocksAcross;
-
-    /// <summary>The rows of blocks that the client's grown view spans at the farthest zoom.</summary>
-    private const int MostBlockRows = 9;
+    public const int MostBlocks = 128;
 
     /// <summary>
     /// The most read marks of one request: the client marks the two channels and every private conversation that it

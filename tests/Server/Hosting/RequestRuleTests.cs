@@ -33,17 +33,15 @@ public sealed class RequestRuleTests : ServerTest
     }
 
     /// <summary>
-    /// The widest that the game's client sends, and just beyond. Blocks: the screen grown by a screen on each side,
-    /// nine rows at the farthest zoom, about twenty blocks of a row in a 16:9 window and whole rows in a wider one. Read
-    /// marks: both channels and every partner met since the login, which may pass the hundred that the server keeps.
+    /// The widest that the game's client sends, and beyond. Blocks: the screen grown by a screen on each side, in a
+    /// picture at most 9:16 wide, 7 blocks by 9 at the farthest zoom. Read marks: both channels and every partner met
+    /// since the login, which may pass the hundred that the server keeps.
     /// </summary>
     public static TheoryData<string, IMessage, bool> Widest =>
         new()
         {
-            { "the usual blocks", Blocks(3, 3), true },
-            { "a 16:9 window far out", Blocks(20, 9), true },
-            { "a wide window far out", Blocks(WorldGrid.BlocksAcross, 9), true },
-            { "more rows than any zoom", Blocks(WorldGrid.BlocksAcross, 10), false },
+            { "the farthest zoom", Blocks(7, 9), true },
+            { "whole rows, wider than the picture", Blocks(WorldGrid.BlocksAcross, 9), false },
             { "the kept partners and a new one", ReadMarks(ChatReader.MostPartners + 1), true },
             { "a busy session's partners", ReadMarks(500), true },
             { "more partners than a session", ReadMarks(5000), false },
