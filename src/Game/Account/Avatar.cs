@@ -76,6 +76,7 @@ public sealed class Avatar
     public float GetTimeScaleByActionName(string name) =>
         name.Contains("walk") || name.Contains("run") ? WalkTimeScale : 1;
 
+    [KeptByDesign]
     public void SetWalkTimeScale(float scale) => WalkTimeScale = scale;
 
     public Vector3 GetPosition(bool local) =>
@@ -87,6 +88,7 @@ public sealed class Avatar
 
     public void Resume() => CharacterAnimationController.Resume();
 
+    [KeptByDesign]
     public void SetHot(bool hot) => CharacterAnimationController.SetHot(hot);
 
     private ActionConfig? FindAction(string name) =>

@@ -40,6 +40,7 @@ public sealed class LanguageModel : Singleton<LanguageModel>
     }
 
     /// <summary>The locale that this installation first matched.</summary>
+    [KeptByDesign]
     public string GetOrigLLocale()
     {
         if (string.IsNullOrEmpty(storageCommon.OrigLocale))

@@ -13,6 +13,7 @@ public sealed partial class PlayerInfoModel
     private static IReadOnlyDictionary<int, BuffEffect> Effects => BuffInfoConfigManager.Instance.BuffEffectDictionary;
 
     /// <summary>The active buffs by effect id, and then by their own.</summary>
+    [KeptByDesign]
     public IReadOnlyDictionary<int, Dictionary<int, Buff>> GetBuffs() => _buffs;
 
     /// <summary>The active buffs that have an effect of this type, by id.</summary>

@@ -11,6 +11,7 @@ public sealed class RateUsModel : Singleton<RateUsModel>
 
     public static DBPlayerInfoOld.RateUsData? Record => DataBaseManager.Instance.GameData?.DBPlayerInfoOld.RateUs;
 
+    [KeptByDesign]
     public bool ShouldPopUpRateUs()
     {
         if (!MapModel.Instance.IsSuccess || !UnlockModel.Instance.IsUnlock(UnlockModule.RateUs))

@@ -37,6 +37,7 @@ public sealed class MissionData(MissionInfo infoConfig, Quest serverInfo)
             }
         );
 
+    [KeptByDesign]
     public QuestState GetMissionState() => ServerInfo.State;
 
     /// <summary>Sets a state ahead of the server; a claimed side quest leaves its list at once.</summary>

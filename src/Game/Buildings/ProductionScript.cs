@@ -56,6 +56,7 @@ public sealed class ProductionScript : MonoHotfix
             () => SceneItemManager.Instance.RequestBuildingGather(_baseItem.instanceId)
         );
 
+    [KeptByDesign]
     public void FillUp()
     {
         ProductionInfo?.Storage = ProductionBuildingConfig?.capacity ?? 0;

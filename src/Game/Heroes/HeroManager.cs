@@ -24,6 +24,7 @@ public sealed class HeroManager : Singleton<HeroManager>
     private static HeroConfigManager Rows => HeroConfigManager.Instance;
 
     /// <summary>The power of any player's hero; 0 for ids that the tables lack.</summary>
+    [KeptByDesign]
     public static double GetHeroCombatPower(int heroId, int starId, int level) =>
         Rows.HeroBaseDictionary.TryGetValue(heroId, out var hero)
         && Rows.HeroStarDictionary.TryGetValue(starId, out var star)

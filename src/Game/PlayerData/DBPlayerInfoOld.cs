@@ -1,3 +1,5 @@
+using Tidehold.Game.Framework;
+
 namespace Tidehold.Game.PlayerData;
 
 /// <summary>What prompts and promotions remember until the next login.</summary>
@@ -17,14 +19,22 @@ public sealed class DBPlayerInfoOld
     {
         public bool Finished { get; set; }
         public long LastPopUpTime { get; set; }
+
+        [KeptByDesign]
         public int PopTimesiOS { get; set; }
+
+        [KeptByDesign]
         public long LastPopiOSTime { get; set; }
     }
 
     public sealed class PromotionData
     {
         public int WatchCount { get; set; }
+
+        [KeptByDesign]
         public long LastEnergyWatchTime { get; set; }
+
+        [KeptByDesign]
         public long LastWatchTime { get; set; }
     }
 

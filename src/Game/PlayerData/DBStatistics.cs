@@ -1,4 +1,5 @@
 using Tidehold.Game.Activities;
+using Tidehold.Game.Framework;
 using Tidehold.Game.Hud;
 
 namespace Tidehold.Game.PlayerData;
@@ -15,6 +16,7 @@ public sealed class DBStatistics
             ConditionCount[key] = count;
     }
 
+    [KeptByDesign]
     public double GetConditionCount(ConditionType condition, IEnumerable<int>? subConditions = null) =>
         ConditionCount.GetValueOrDefault(KeyOf(condition, subConditions ?? []));
 

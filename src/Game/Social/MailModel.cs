@@ -28,8 +28,6 @@ public sealed class MailModel : Singleton<MailModel>
     /// <summary>The tab that the mail window shows; <see cref="MailType.Default"/> until one is chosen.</summary>
     public MailType curMailType { get; private set; }
 
-    public IReadOnlyDictionary<MailType, OrderedDictionary<string, SystemMail>> AllNormalMails => allNormalMails;
-
     public IReadOnlyDictionary<MailType, OrderedDictionary<string, SystemMail>> AllReadMails => allReadMails;
 
     public static string RedPointKey(MailType type) => "mail.type" + ((int)type).ToInvariant();

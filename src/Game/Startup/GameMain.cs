@@ -21,6 +21,7 @@ public sealed class GameMain(GameObject root) : MonoHotfix(root)
     public static void AttachExternalEventSchedulerToListener() =>
         _externalEventScheduler.ForEach(scheduler => scheduler.AttachToListener());
 
+    [KeptByDesign]
     public static void DetachExternalEventSchedulerFromListener() =>
         _externalEventScheduler.ForEach(scheduler => scheduler.DetachFromListener());
 

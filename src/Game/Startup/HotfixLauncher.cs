@@ -8,6 +8,7 @@ public static class HotfixLauncher
     /// <summary>The lowest <see cref="CoreLauncher.CoreVersion"/> with which this module works.</summary>
     public static int SupportMinCoreVersion() => 1;
 
+    [KeptByDesign]
     public static int HotfixCodeVersion() => 1;
 
     public static void Start(bool isFirst)

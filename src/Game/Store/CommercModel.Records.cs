@@ -210,8 +210,10 @@ public sealed partial class CommercModel
 
     public void RefreshReceivedDay() => lastReceiveRewardDay = lastReceiveRewardTime / DayMs;
 
+    [KeptByDesign]
     public long GetVipLastReceiveRewardTime() => lastReceiveRewardTime;
 
+    [KeptByDesign]
     public long GetVipLastReceiveRewardDay() => lastReceiveRewardDay;
 
     // The new-server seven days
@@ -228,14 +230,14 @@ public sealed partial class CommercModel
 
     public void RefreshActivityQuest(Quest quest) => UpdateTaskList(quest);
 
-    public SGetSevenDaysActivityInfo? GetSevenDaysInfo() => _activityInfo;
-
     public int GetCurDay() => (int)(_activityInfo?.CurrentDay ?? 0);
 
     public int GetFinishQuestCount() => (int)(_activityInfo?.QuestCount ?? 0);
 
+    [KeptByDesign]
     public Dictionary<uint, bool> GetTaskStageInfo() => stageTaskDict;
 
+    [KeptByDesign]
     public SevenDaysQuestInfo? GetDayLabelTaskInfo(int dayEntry, int tab) =>
         _activityInfo?.QuestsMap.GetValueOrDefault((uint)dayEntry)?.LabelQuestMap.GetValueOrDefault((uint)tab);
 

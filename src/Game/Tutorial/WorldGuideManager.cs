@@ -9,9 +9,6 @@ namespace Tidehold.Game.Tutorial;
 public sealed class WorldGuideManager(GameObject obj) : MonoHotfix(obj)
 {
     private const float TabletNpcScale = 0.75f;
-    private const int EventFlagCount = 8;
-
-    private readonly bool[] eventFlags = new bool[EventFlagCount];
 
     private Action? GuideInsideTargetCallBack;
     private Action? GuideOutsideTargetCallBack;
@@ -170,17 +167,15 @@ public sealed class WorldGuideManager(GameObject obj) : MonoHotfix(obj)
     public void SendBiEventOnShowGuide(GuideStepEnum step) => GuideBiEventSender.Send(step);
 
     /// <summary>A step is reported when it is shown, so its completion sends nothing.</summary>
+    [KeptByDesign]
     public void SendBiEventOnCallBack() { }
 
     /// <summary>The debug options' hook. Steps belong to no groups, so it clears none.</summary>
+    [KeptByDesign]
     public void ClearGuideStepBuyGroup(int group) { }
 
-    /// <summary>One of the flags that scripted guides may keep here.</summary>
-    public bool GetEventFlag(int index) => eventFlags[index];
-
-    public void SetEventFlag(int index, bool isSet) => eventFlags[index] = isSet;
-
     /// <summary>
+    [KeptByDesign]
     /// An offer that popped up between two steps of a lesson would stand over the next one, or over what it points at;
     /// it waits behind the offers button instead.
     /// </summary>

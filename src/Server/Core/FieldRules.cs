@@ -1,5 +1,5 @@
 using System.Collections;
-using System.Collections.Frozen;
+using System.Collections.Concurrent;
 using System.Globalization;
 using Google.Protobuf.Reflection;
 
@@ -99,11 +99,22 @@ public sealed record NumberRule(double Least, double Most) : FieldRule
 /// </summary>
 internal static class FieldRules
 {
-    private static readonly FrozenDictionary<MessageDescriptor, Plan> Plans = Build();
+    // Each message type's plan is made when a message of it is first checked, with those of the messages that it holds.
+    private static readonly ConcurrentDictionary<MessageDescriptor, Plan> Plans = new();
 
     /// <summary>What is wrong with a request: the code to refuse it with and why; null when nothing is.</summary>
-    public static (ECode Code, string Reason)? Fault(IMessage message) =>
-        Plans.TryGetValue(message.Descriptor, out var plan) ? plan.Fault(message) : null;
+    public static (ECode Code, string Reason)? Fault(IMessage message) => PlanOf(message.Descriptor).Fault(message);
+
+    /// <summary>The rules that name no field of a request, or no message of one.</summary>
+    public static IEnumerable<string> Stale()
+    {
+        var reachable = Reachable();
+        var known = reachable.SelectMany(message => message.Fields.InFieldNumberOrder()).Select(KeyOf).ToHashSet();
+        var messages = reachable.Select(message => message.Name).ToHashSet();
+        return RequestRules
+            .Table.Keys.Where(key => !known.Contains(key))
+            .Concat(RequestRules.OtherTexts.Keys.Where(name => !messages.Contains(name)));
+    }
 
     /// <summary>The text, list and map fields of the requests that no rule bounds, as "Message.field".</summary>
     public static IEnumerable<string> Unruled() =>
@@ -168,17 +179,17 @@ internal static class FieldRules
             .Select(handler => handler.RequestType)
             .Concat(Features.All<IAccountHandler>().Select(handler => handler.RequestType));
         foreach (var type in requests)
-            Visit(((IMessage)Activator.CreateInstance(type)!).Descriptor);
+            Visit(((IMessage)Activator.CreateInstance(type)!).Descriptor, found);
         return found;
+    }
 
-        void Visit(MessageDescriptor message)
-        {
-            if (!found.Add(message))
-                return;
-            foreach (var field in message.Fields.InFieldNumberOrder())
-                if (ValueMessage(field) is { } held)
-                    Visit(held);
-        }
+    private static void Visit(MessageDescriptor message, HashSet<MessageDescriptor> found)
+    {
+        if (!found.Add(message))
+            return;
+        foreach (var field in message.Fields.InFieldNumberOrder())
+            if (ValueMessage(field) is { } held)
+                Visit(held, found);
     }
 
     /// <summary>The message that a field holds, or holds in its list or as its map's values.</summary>
@@ -187,20 +198,26 @@ internal static class FieldRules
         : field.FieldType == FieldType.Message ? field.MessageType
         : null;
 
-    private static FrozenDictionary<MessageDescriptor, Plan> Build()
+    private static Plan PlanOf(MessageDescriptor message)
     {
-        var reachable = Reachable();
-        var known = reachable.SelectMany(message => message.Fields.InFieldNumberOrder()).Select(KeyOf).ToHashSet();
-        if (RequestRules.Table.Keys.FirstOrDefault(key => !known.Contains(key)) is { } stale)
-            throw new InvalidOperationException($"The request rule {stale} names no field of a request.");
-        var messages = reachable.Select(message => message.Name).ToHashSet();
-        if (RequestRules.OtherTexts.Keys.FirstOrDefault(name => !messages.Contains(name)) is { } unknown)
-            throw new InvalidOperationException(
-                $"The request rule of {unknown}'s texts names no message of a request."
-            );
+        if (Plans.TryGetValue(message, out var known))
+            return known;
+        lock (Plans)
+        {
+            if (!Plans.ContainsKey(message))
+                foreach (var (held, plan) in Build(message))
+                    Plans.TryAdd(held, plan);
+            return Plans[message];
+        }
+    }
 
-        var plans = reachable.ToDictionary(message => message, _ => new Plan());
-        foreach (var (message, plan) in plans)
+    /// <summary>The plans of a message and of every message that it holds, which may hold it in turn.</summary>
+    private static Dictionary<MessageDescriptor, Plan> Build(MessageDescriptor root)
+    {
+        var found = new HashSet<MessageDescriptor>();
+        Visit(root, found);
+        var plans = found.ToDictionary(message => message, message => Plans.GetValueOrDefault(message) ?? new Plan());
+        foreach (var (message, plan) in plans.Where(pair => !Plans.ContainsKey(pair.Key)))
             plan.Steps =
             [
                 .. message
@@ -226,7 +243,7 @@ internal static class FieldRules
                     (plan.Steps, changed) = ([.. kept], true);
             }
         } while (changed);
-        return plans.Where(pair => pair.Value.Steps is not []).ToFrozenDictionary();
+        return plans;
     }
 
     private static bool IsDouble(FieldDescriptor field) => field.FieldType == FieldType.Double;

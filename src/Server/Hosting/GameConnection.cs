@@ -24,6 +24,9 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
     // The server moved the city: the window asks for it again, and keeps its blocks.
     private bool isExiled;
 
+    // The marches that this window has been told of, which it keeps until it is told of their end.
+    private HashSet<ulong> toldMarches = [];
+
     public ulong PlayerId => playerId;
 
     public bool HasEntered { get; private set; }
@@ -71,8 +74,20 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
     public void EnterWorld()
     {
         if (!isExiled || viewedBlocks is null)
-            viewedBlocks = [];
+            (viewedBlocks, toldMarches) = ([], []);
         isExiled = false;
+    }
+
+    /// <summary>Whether the window holds a march, having been told of it.</summary>
+    public bool Follows(ulong marchId) => toldMarches.Contains(marchId);
+
+    /// <summary>The window has been told of a march, or of its end.</summary>
+    public void Told(ulong marchId, bool ended = false)
+    {
+        if (ended)
+            toldMarches.Remove(marchId);
+        else
+            toldMarches.Add(marchId);
     }
 
     /// <summary>The window has been sent these blocks, which it holds from now on.</summary>
@@ -161,7 +176,7 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
             // The snapshot already holds whatever the login itself changes, so its pushes are dropped. A login begins
             // in the home scene, off the world map.
             heldPushes = [];
-            viewedBlocks = null;
+            (viewedBlocks, toldMarches) = (null, []);
             realm.AfterCommit(() => (HasEntered, heldPushes) = (true, []));
         }
         else if (heldPushes is { } held)

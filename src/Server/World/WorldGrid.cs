@@ -31,6 +31,22 @@ public static class WorldGrid
         return Math.Sqrt(dx * dx + dy * dy);
     }
 
+    /// <summary>The blocks that the straight way between two cells crosses, both ends' included.</summary>
+    public static HashSet<uint> BlocksAlong(Position from, Position to)
+    {
+        // Steps of a quarter of a cell miss no block that the way crosses by more than a corner's graze.
+        var (x, y, dx, dy) = ((double)from.X, (double)from.Y, (double)to.X - from.X, (double)to.Y - from.Y);
+        var steps = (int)Math.Ceiling(Math.Max(Math.Abs(dx), Math.Abs(dy)) * 4);
+        var blocks = new HashSet<uint>();
+        for (var step = 0; step <= steps; step++)
+        {
+            var (cx, cy) = ((int)(x + dx * step / Math.Max(1, steps)), (int)(y + dy * step / Math.Max(1, steps)));
+            if (IsCell(cx, cy))
+                blocks.Add(BlockOf(cx, cy));
+        }
+        return blocks;
+    }
+
     /// <summary>How long a march takes between two cells: the client counts the same whole seconds.</summary>
     public static long TravelTime(Position from, Position to) =>
         Math.Max(1, (long)(Distance(from, to) / Math.Max(1, Design.Global.marchBaseSpeed))) * GameTime.Second;

@@ -1,8 +1,9 @@
 namespace Tidehold.Server;
 
 /// <summary>
-/// Every block asked for, empty ones too, with every live march, as the player sees them. The window holds those
-/// blocks from now on, so it hears of their changes.
+/// Every block asked for, empty ones too, as the player sees them, with the live marches whose way crosses one of them,
+/// those that concern him and those that the window holds already. The window holds those blocks and marches from now on, so it hears
+/// of their changes.
 /// </summary>
 public sealed class BlocksHandler : IHandler<CListBlockInfos, SListBlockInfos>
 {
@@ -24,8 +25,20 @@ public sealed class BlocksHandler : IHandler<CListBlockInfos, SListBlockInfos>
             reply.Blocks.Add(block);
         }
         realm.Caller?.View(request.BlockIds);
-        foreach (var march in realm.LiveMarches.Records.Values)
-            reply.Marches[march.March.MarchId] = march.March.Clone();
+        var asked = request.BlockIds.ToHashSet();
+        foreach (var record in realm.LiveMarches.Records.Values)
+        {
+            var march = record.March;
+            var crossed = WorldGrid.BlocksAlong(march.Begin ?? new(), march.Target ?? new());
+            if (
+                !WorldMarches.Concerns(record, player.Id)
+                && realm.Caller?.Follows(march.MarchId) != true
+                && !crossed.Overlaps(asked)
+            )
+                continue;
+            reply.Marches[march.MarchId] = march.Clone();
+            realm.Caller?.Told(march.MarchId);
+        }
         return reply;
     }
 }

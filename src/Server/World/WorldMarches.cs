@@ -48,8 +48,8 @@ public sealed class LiveMarches : SharedState
 
 /// <summary>
 /// Marches run on timers from start to arrival, a stay, the return and the end, also while the server is off. Each
-/// change goes to every window on the world map in <c>PMarchUpdates</c> and to the owner in <c>SListMarches</c>, the
-/// end included.
+/// change goes in <c>PMarchUpdates</c> to the windows on the map that see the march (their owner's, or whose way crosses
+/// a block that they hold, or that they were told of before) and to the owner in <c>SListMarches</c>, the end included.
 /// </summary>
 public static class WorldMarches
 {
@@ -375,24 +375,43 @@ public static class WorldMarches
                 owned.MarchLocked = false;
     }
 
-    /// <summary>Tells every window on the map of a changed march, and its owner's list.</summary>
+    /// <summary>Tells the windows that see a changed march of it, and its owner's list.</summary>
     internal static void Publish(Realm realm, MarchRecord record)
     {
-        TellMap(realm, new PMarchUpdates { UpdatedMarches = { record.March.Clone() } });
+        TellMap(realm, record, new PMarchUpdates { UpdatedMarches = { record.March.Clone() } }, ended: false);
         realm.Player(record.Owner).Push(new SListMarches { Marches = { record.March.Clone() } });
     }
 
     private static void PublishEnd(Realm realm, MarchRecord record)
     {
-        TellMap(realm, new PMarchUpdates { DeletedMarches = { record.March.Clone() } });
+        TellMap(realm, record, new PMarchUpdates { DeletedMarches = { record.March.Clone() } }, ended: true);
         realm.Player(record.Owner).Push(new SListMarches { RemovedMarches = { record.March.Clone() } });
     }
 
-    // A window holds every march that it has been told of, wherever the march goes, until it leaves the map.
-    private static void TellMap(Realm realm, PMarchUpdates message)
+    /// <summary>Whether a march is the player's own, or goes to him or to reinforce him: he sees it wherever it is.</summary>
+    internal static bool Concerns(MarchRecord record, ulong playerId) =>
+        record.Owner == playerId
+        || record.March.TargetPlayerId == playerId
+        || record.March.BereinforcedPlayerId == playerId;
+
+    /// <summary>Whether a window sees a march: one that concerns its player, crosses a block that it holds, or that it holds.</summary>
+    private static bool Sees(GameConnection window, MarchRecord record, IReadOnlySet<uint> crossed) =>
+        Concerns(record, window.PlayerId) || window.Follows(record.March.MarchId) || crossed.Any(window.Views);
+
+    // A window keeps every march that it was told of until it is told of its end, wherever the march goes meanwhile.
+    private static void TellMap(Realm realm, MarchRecord record, PMarchUpdates message, bool ended)
     {
+        var march = record.March;
+        var crossed = WorldGrid.BlocksAlong(march.Begin ?? new(), march.Target ?? new());
         foreach (var window in realm.Connections.InWorld)
-            realm.Push(window, message);
+            if (Sees(window, record, crossed))
+            {
+                realm.Push(window, message);
+                if (ended)
+                    realm.AfterCommit(() => window.Told(march.MarchId, ended: true));
+                else
+                    window.Told(march.MarchId);
+            }
     }
 
     [Stored("march-step")]

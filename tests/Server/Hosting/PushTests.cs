@@ -56,7 +56,7 @@ public sealed class PushTests : ServerTest
     }
 
     [Fact]
-    public async Task Unit_changes_go_to_the_windows_that_hold_the_block_and_marches_to_those_on_the_map()
+    public async Task Map_changes_go_only_to_the_windows_that_hold_their_blocks_or_were_told_of_their_march()
     {
         var ada = await Enter("ada", "level 4");
         var city = (await ada.SendAsync<SGetPlayer>(new CGetPlayer())).Player.Position;
@@ -101,22 +101,41 @@ public sealed class PushTests : ServerTest
         await bob.SendAsync<SGetPlayer>(new CGetPlayer());
         Assert.Equal([ada.PlayerId], await Spawned());
 
-        Server.Run(realm =>
+        // A march is seen by its owner and by the windows that hold a block of its way, until its end.
+        async Task<ulong[]> Told(ulong owner, Position begin, bool ended = false)
         {
-            WorldMarches.Publish(
-                realm,
-                new MarchRecord
+            Server.Run(realm =>
+            {
+                var march = new March
                 {
-                    March = new() { MarchId = 1, PlayerId = ada.PlayerId },
-                }
-            );
-            return 0;
-        });
-        foreach (var game in everyone)
-        {
-            await game.CollectPushesAsync();
-            Assert.Equal(game != carol, game.Pushes.OfType<PMarchUpdates>().Any());
+                    MarchId = 7,
+                    PlayerId = owner,
+                    Begin = begin,
+                    Target = begin,
+                };
+                if (ended)
+                    WorldMarches.End(realm, new MarchRecord { March = march });
+                else
+                    WorldMarches.Publish(realm, new MarchRecord { March = march });
+                return 0;
+            });
+            var heard = new List<ulong>();
+            foreach (var game in everyone)
+            {
+                await game.CollectPushesAsync();
+                if (game.Pushes.OfType<PMarchUpdates>().Any())
+                    heard.Add(game.PlayerId);
+            }
+            return [.. heard];
         }
+
+        var far = WorldGrid.Cell(0, 0);
+        Assert.Equal([ada.PlayerId], await Told(ada.PlayerId, far));
+        Assert.Equal([ada.PlayerId], await Told(carol.PlayerId, city));
+        // Once told, she hears of it wherever it goes, and of its end, and then no more.
+        Assert.Equal([ada.PlayerId], await Told(carol.PlayerId, far));
+        Assert.Equal([ada.PlayerId], await Told(carol.PlayerId, far, ended: true));
+        Assert.Empty(await Told(carol.PlayerId, far));
     }
 
     private static CSendChatMessage World(string line) =>

@@ -5,9 +5,10 @@ public sealed class RequestRuleTests : ServerTest
     private static readonly string LongLanguage = new('e', 100_000);
 
     [Fact]
-    public void Every_text_list_and_map_of_every_request_has_a_rule()
+    public void Every_text_list_and_map_of_every_request_has_a_rule_and_every_rule_a_field()
     {
         Assert.Empty(FieldRules.Unruled());
+        Assert.Empty(FieldRules.Stale());
     }
 
     [Theory]

@@ -237,6 +237,7 @@ public sealed class ReinforcementTests : ServerTest
     {
         var ada = await Enter("ada", "level 4");
         var city = (await ada.SendAsync<SGetPlayer>(new CGetPlayer())).Player.Position;
+        await ViewAround(ada, city);
 
         await Debug(ada, "incoming attack");
         var attack = Assert.Single(Pushed<PMarchUpdates>(ada).UpdatedMarches);
@@ -263,7 +264,7 @@ public sealed class ReinforcementTests : ServerTest
     public async Task An_attack_on_a_gathered_point_fights_its_gatherer_and_the_winner_holds_the_point()
     {
         var ada = await Enter("ada", "level 4", $"put {Champion}", "energy 50");
-        await ada.SendAsync<SGetPlayer>(new CGetPlayer());
+        await ViewAround(ada, (await ada.SendAsync<SGetPlayer>(new CGetPlayer())).Player.Position);
         await Debug(ada, "incoming gather");
         var theirs = Assert.Single(Pushed<PMarchUpdates>(ada).UpdatedMarches);
         var point = Server.Run(realm => realm.LiveMarches.Records[theirs.MarchId].TargetUnitId);

@@ -25,8 +25,9 @@ internal static class TexturePages
     // What a scene left is let go once the next has been drawn for this many frames, unless that drew it again.
     private const int FramesAfterSceneChange = 30;
 
-    // Letting go of this much makes the host give the memory back to the system.
-    private const long BytesWorthReturning = 8L << 20;
+    // Letting go of this much makes the host give the memory back to the system. Large pixels go back by themselves
+    // in the window; the rest is returned in a pass over the heap that takes up to a few milliseconds.
+    private const long BytesWorthReturning = 32L << 20;
 
     // Rasterising past this share of a frame lets the rest of the art borrow the nearest pixels it has for a frame.
     private const double RasterisingMillisecondsPerFrame = 6;

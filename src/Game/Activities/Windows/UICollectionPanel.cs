@@ -44,10 +44,12 @@ public sealed class UICollectionPanel : UIWindow<UICollectionPanelView>
         Show((CollectionType)tab);
     }
 
+    [KeptByDesign]
     public void ShowMilitary() => ShowAgain(CollectionType.Military);
 
     public void ShowScience() => ShowAgain(CollectionType.Science);
 
+    [KeptByDesign]
     public void ShowEconomy() => ShowAgain(CollectionType.Economy);
 
     public CollectionModel? GetModel(int index) => Models.ElementAtOrDefault(index);

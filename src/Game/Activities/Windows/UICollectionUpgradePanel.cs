@@ -7,8 +7,6 @@ namespace Tidehold.Game.Activities;
 /// <summary>One owned collection in detail: its attributes as a radar chart, its buffs with the next star's gain, and the costs of that star.</summary>
 public sealed class UICollectionUpgradePanel : UIWindow<UICollectionUpgradePanelView>
 {
-    private const string CostCellTemplate = "UI/Collection/UICollectionUpgradeCostCell";
-
     private static readonly Color Highlight = new(0.8784314f, 0.85490197f, 0.21960784f, 1);
 
     private readonly List<UICollectionUpgradeCostCell> _costs = [];

@@ -40,8 +40,6 @@ public sealed class UILeagueMainController : UIWindow<UILeagueMainView>
 
     public IReadOnlyList<LeagueNormalPeople> NormalPeoples => normalPeoples;
 
-    public IReadOnlyDictionary<AllianceAuthority, LeaguePeopleSort> PeopleTitles => peopleTitles;
-
     private static LeagueModel Model => LeagueModel.Instance;
 
     /// <summary>Opens the window on a tab; a second opening only fills it again, its tab bar stays.</summary>

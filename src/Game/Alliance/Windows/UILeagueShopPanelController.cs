@@ -285,6 +285,7 @@ public sealed class UILeagueShopBuyPanelController : UIWindow<UILeagueShopBuyPan
 
     public void UpdateInfo() => _quantity.UpdateInfo();
 
+    [KeptByDesign]
     public void OnSliderValueChange(float value) => _quantity.OnSliderChanged(value);
 
     public void OnDecreaseClick()

@@ -18,8 +18,6 @@ public sealed class UIBossStrikeRankPanel : UIWindow<UIBossStrikeRankPanelView>
 
     private static BossStrikeManager Model => BossStrikeManager.Instance;
 
-    public bool IsShowingRank => _isShowingRank;
-
     /// <summary>Asks for the first page, and opens once it has come.</summary>
     public static void Open() => Model.RequestRankInfo(true, 0, () => UIManager.Open<UIBossStrikeRankPanel>());
 

@@ -11,6 +11,8 @@ public sealed class DefeatCellData
 {
     public BaseItemScript? build { get; init; }
     public Transform? guideParent { get; init; }
+
+    [KeptByDesign]
     public List<BaseItemScript>? guidePos { get; init; }
 }
 

@@ -1,3 +1,5 @@
+using Tidehold.Game.Framework;
+
 namespace Tidehold.Game.Battle;
 
 /// <summary>The row of a battle block or of a pick block, behind one set of properties.</summary>
@@ -7,6 +9,7 @@ public sealed class LevelBlockConfigWrapper
 
     public LevelBlockConfigWrapper(LevelBlockPick row) => LevelBlockPick = row;
 
+    [KeptByDesign]
     public bool IsBattle => LevelBlockBattle is not null;
     public LevelBlock? LevelBlockBattle { get; }
     public LevelBlockPick? LevelBlockPick { get; }
@@ -15,6 +18,8 @@ public sealed class LevelBlockConfigWrapper
     public IReadOnlyList<Coord> BlockCoords => LevelBlockBattle?.EnemyBlockCoords ?? LevelBlockPick!.BlockCoords;
     public Coord CollidePath => LevelBlockBattle?.CollidePath ?? LevelBlockPick!.CollidePath;
     public Coord CameraFocusAt => LevelBlockBattle?.CameraFocusAt ?? LevelBlockPick!.CameraFocusAt;
+
+    [KeptByDesign]
     public IReadOnlyList<float> BtnOffsetXY => LevelBlockBattle?.btnOffsetXY ?? LevelBlockPick!.btnOffsetXY;
     public IReadOnlyList<int> enemyItemIds => LevelBlockBattle?.enemyItemIds ?? LevelBlockPick!.enemyItemIds;
     public IReadOnlyList<int> mergedItemIds => LevelBlockBattle?.mergedItemIds ?? LevelBlockPick!.mergedItemIds;

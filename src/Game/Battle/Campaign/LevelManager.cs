@@ -136,6 +136,7 @@ public sealed partial class LevelManager : Singleton<LevelManager>, IUpdateable
     }
 
     /// <summary>Turns the debug labels of all land blocks on or off.</summary>
+    [KeptByDesign]
     public void ShowLandBlockCoords()
     {
         _showingCoords = !_showingCoords;

@@ -93,6 +93,7 @@ public sealed class TechnologyCore : Singleton<TechnologyCore>
             ? Player.GetTechnologyLevel(army.mergeTechnologyType)
             : 1;
 
+    [KeptByDesign]
     public float GetTrainingSpeedIncreasePercent()
     {
         Init();

@@ -120,6 +120,7 @@ public sealed class TrainingScript : MonoHotfix
     }
 
     // The server counts the finished units first.
+    [KeptByDesign]
     public void RemoveFromTrainingQueue(int index)
     {
         if (index >= 0 && index < Queue.Count)

@@ -76,8 +76,10 @@ public sealed class AudioManager : Singleton<AudioManager>, IUpdateable
 
     public void ResumeAllMusic() => Player.ResumeAllMusic();
 
+    [KeptByDesign]
     public void SetMusicEnable(bool enabled) => Player.globalMusicVolume = enabled ? 1 : 0;
 
+    [KeptByDesign]
     public void SetSoundEnable(bool enabled) => Player.globalSoundsVolume = enabled ? 1 : 0;
 
     public AudioClip? LoadAudio(AudioType type, string audioName)

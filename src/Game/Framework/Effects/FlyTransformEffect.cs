@@ -19,6 +19,7 @@ public sealed class FlyTransformEffect : MonoHotfix
     public Action? CallBack { get; private set; }
 
     /// <summary>Flies a transform along a randomly bent curve by a tween.</summary>
+    [KeptByDesign]
     public static void DoBezier(Transform target, Vector3 start, Vector3 end, float time = 1, Action? action = null) =>
         target
             .TweenPath(GenerateBezierPoints(start, end, Maths.CeilToInt(time * PointsPerSecond)), time)

@@ -57,5 +57,6 @@ public sealed class EventDispatcher : Singleton<EventDispatcher>, IEventDispatch
 
     public bool IsEnabled() => true;
 
+    [KeptByDesign]
     public void clearEvent() => dicEvent.Clear();
 }

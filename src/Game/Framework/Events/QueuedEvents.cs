@@ -64,8 +64,13 @@ public sealed class ActivityUpdateEvent() : BaseEvent(EventTypes.ActivityUpdate)
 public sealed class EnergyChangedEvent(bool isEnergyUnlimited, double currentNumber, double changedNumber)
     : NumberAnimationEvent(EventTypes.EnergyChanged)
 {
+    [KeptByDesign]
     public bool IsEnergyUnlimited => isEnergyUnlimited;
+
+    [KeptByDesign]
     public double CurrentNumber => currentNumber;
+
+    [KeptByDesign]
     public double ChangedNumber => changedNumber;
 }
 
@@ -73,11 +78,16 @@ public sealed class ResChangeEvent(int resId, double currentNumber, double chang
     : NumberAnimationEvent(EventTypes.ResChanged)
 {
     public int ResId => resId;
+
+    [KeptByDesign]
     public double CurrentNumber => currentNumber;
+
+    [KeptByDesign]
     public double ChangedNumber => changedNumber;
 }
 
 public sealed class RefreshTokenBundleEvent(int rewardId) : NumberAnimationEvent(EventTypes.RefreshTokenBundle)
 {
+    [KeptByDesign]
     public int RewardID => rewardId;
 }

@@ -41,6 +41,7 @@ public sealed partial class LocaleConfigManager : Singleton<LocaleConfigManager>
     }
 
     /// <summary>Reads the tables from an export folder on disk, without the remote override.</summary>
+    [KeptByDesign]
     public void InitConfigsByEditor() =>
         LoadTables(name => [System.IO.File.ReadAllText($"Assets/Export/{Folder}{name}.json")]);
 
@@ -48,6 +49,7 @@ public sealed partial class LocaleConfigManager : Singleton<LocaleConfigManager>
     public string GetLocalString(string key, string locale) => Lookup(key, locale, []);
 
     /// <summary>Replaces each "%{key}" in a text by that key's text.</summary>
+    [KeptByDesign]
     public string ReplaceKeyVlaue(string? text, string locale) => Expand(text, locale, []);
 
     /// <param name="readResource">The texts that a locale's table may come from, the preferred first.</param>

@@ -25,6 +25,7 @@ public sealed partial class LocalizationManager
 
     public static LocalizationManager Instance => Current.Value;
 
+    [KeptByDesign]
     public static LocalizationAction? OnLocalization { get; set; }
 
     public IReadOnlyList<string> SupportedLocale { get; } = [DefaultLocale, "zh"];

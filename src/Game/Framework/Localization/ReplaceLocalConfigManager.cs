@@ -9,8 +9,10 @@ public sealed class ReplaceLocalConfigManager
 
     public static ReplaceLocalConfigManager Instance => Current.Value;
 
+    [KeptByDesign]
     public IReadOnlyDictionary<string, Dictionary<string, string>> GetLocaleConfigs() => localeConfigs;
 
+    [KeptByDesign]
     public void AddedI18nConfigs(IEnumerable<AddedI18nConfig> rows)
     {
         foreach (var row in rows)

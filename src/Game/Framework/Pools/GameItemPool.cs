@@ -18,13 +18,17 @@ public sealed class GameItemPool : Singleton<GameItemPool>
     /// <summary>What makes so many more clones of each kind.</summary>
     public Dictionary<GameCloneKind, Action<int>> FuncMap { get; } = [];
 
+    [KeptByDesign]
     public Dictionary<string, bool> AnimatorPrewarmPoolMap { get; } = [];
     public Transform? MainEffectRoot { get; private set; }
     public bool IsInitDone { get; private set; }
+
+    [KeptByDesign]
     public bool IsEs2021InitDone { get; set; }
     public GameObject? BaseItem { get; private set; }
     public GameObject? RenderQuad { get; private set; }
 
+    [KeptByDesign]
     public void TryInit()
     {
         if (IsInitDone)
@@ -36,6 +40,7 @@ public sealed class GameItemPool : Singleton<GameItemPool>
         IsInitDone = true;
     }
 
+    [KeptByDesign]
     public Transform? GetClone(GameCloneKind kind)
     {
         if (!CloneMap[kind].Exists(IsFree))
@@ -43,12 +48,14 @@ public sealed class GameItemPool : Singleton<GameItemPool>
         return CloneMap[kind].Find(IsFree);
     }
 
+    [KeptByDesign]
     public void HideAll()
     {
         foreach (var child in MainEffectRoot?.ToArray() ?? [])
             child.GameObject.SetActive(false);
     }
 
+    [KeptByDesign]
     public Transform? GetItemTemplateClone(string path, Transform root, string templateName)
     {
         var cloneName = $"{templateName}(Clone)";

@@ -25,6 +25,7 @@ public sealed partial class ObjectPoolManager : MonoHotfix
 
     public StartupPool[] startupPools { get; init; } = [];
 
+    [KeptByDesign]
     public StartupPoolMode startupPoolMode { get; init; }
 
     public static void CreateStartupPools()
@@ -104,6 +105,7 @@ public sealed partial class ObjectPoolManager : MonoHotfix
 
     public static int CountSpawned(GameObject template) => SpawnedOf(template).Count();
 
+    [KeptByDesign]
     public static int CountAllPooled() => Instance.pooledObjects.Values.Sum(idle => idle.Count);
 
     public static List<GameObject> GetPooled(

@@ -7,6 +7,7 @@ public sealed class PoolManager(GameObject obj) : MonoHotfix(obj)
 
     public static PoolManager Instance { get; private set; } = null!;
 
+    [KeptByDesign]
     public int defaultPrefillQuantity { get; set; } = 1;
 
     public override void Awake() => Instance = this;
@@ -28,6 +29,7 @@ public sealed class PoolManager(GameObject obj) : MonoHotfix(obj)
         return pool;
     }
 
+    [KeptByDesign]
     public bool ContainsPool(string poolName) => mDictPools.ContainsKey(poolName);
 
     public GameObject? Spawn(string poolName) => GetPool(poolName)?.Spawn();
@@ -45,6 +47,7 @@ public sealed class PoolManager(GameObject obj) : MonoHotfix(obj)
         pool.Recycle(instance);
     }
 
+    [KeptByDesign]
     public void ClearPools(bool deleteChildren = true)
     {
         mDictPools.Clear();

@@ -12,9 +12,11 @@ public static class AtlasUtils
             image.Sprite = string.IsNullOrEmpty(atlas) ? null : ResManager.Instance.GetSprite(atlas, sprite);
     }
 
+    [KeptByDesign]
     public static void SetCommonAtlas(Image? image, string? sprite, bool useNativeSize = false) =>
         SetAtlas(image, common, sprite, useNativeSize);
 
+    [KeptByDesign]
     public static void SetStoreAtlas(Image? image, string? sprite, bool useNativeSize = false) =>
         SetAtlas(image, store, sprite, useNativeSize);
 }

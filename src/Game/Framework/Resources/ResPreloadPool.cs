@@ -28,6 +28,7 @@ public sealed class ResPreloadPool : Singleton<ResPreloadPool>
     public GameObject? BaseItem { get; set; }
     public GameObject? RenderQuad { get; set; }
 
+    [KeptByDesign]
     public void TryInit() => IsInitDone = true;
 
     public void AsyncPreloadLogin()

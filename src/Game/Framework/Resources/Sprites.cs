@@ -23,6 +23,7 @@ public static class Sprites
     public static SpriteData? GetSprite(int spriteId) => sprites.GetValueOrDefault(spriteId);
 
     /// <summary>The one material of a texture, moved to the render queue of the layer and order.</summary>
+    [KeptByDesign]
     public static Material GetTextureMaterial(Texture texture, RenderingLayer layer, int order)
     {
         if (!textureMaterialMap.TryGetValue(texture, out var material))

@@ -10,6 +10,7 @@ public static class RowTexts
 
     extension(Score tier)
     {
+        [KeptByDesign]
         public string ScoreName => CommonUtils.Localize(tier.name);
     }
 

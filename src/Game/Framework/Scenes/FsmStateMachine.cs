@@ -35,6 +35,7 @@ public sealed class FsmStateMachine
         state.Enter(parameters);
     }
 
+    [KeptByDesign]
     public void ReverToPreviousState() => ChangeState(mPreviouState, []);
 
     public void FsmUpdate(float deltaTime) => mCurrentState?.Update(deltaTime);

@@ -40,6 +40,7 @@ public sealed class SkeletalAnimationController(GameObject obj) : MonoHotfix(obj
 
     public bool SetSkin(string skinName) => skeleton?.SetSkin(skinName) ?? false;
 
+    [KeptByDesign]
     public void SetColorful(string name) { }
 
     /// <summary>Calls back after the duration or, without one, when the animation completes.</summary>
@@ -87,10 +88,13 @@ public sealed class SkeletalAnimationController(GameObject obj) : MonoHotfix(obj
         skeleton?.IsPaused = false;
     }
 
+    [KeptByDesign]
     public Transform? GetCarSeat() => BonePoint("SkeletonRoot/root/car/car2/Character");
 
+    [KeptByDesign]
     public Transform? GetCustomerFood() => BonePoint("SkeletonRoot/root/food");
 
+    [KeptByDesign]
     public Transform? GetBoosKettle() => BonePoint("SkeletonRoot/root/kettle");
 
     /// <summary>Replaces a picture of the default skin. The first slot cannot be changed.</summary>

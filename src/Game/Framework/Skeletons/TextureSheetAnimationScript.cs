@@ -24,6 +24,7 @@ public sealed class TextureSheetAnimationScript : MonoHotfix
             SetFrame((int)((Time.Elapsed - _playStartTime) * _fps) % _framesCount);
     }
 
+    [KeptByDesign]
     public void SetTextureSheetData(QuadRenderer quad, int tilesX, int tilesY, int frames, float fps)
     {
         (RenderQuad, Tiles, _framesCount, _fps) = (quad, (tilesX, tilesY), frames, fps);

@@ -13,6 +13,7 @@ public static partial class CommonUtils
     }
 
     /// <summary>A routine, yet to be started, that plays a state to its end, and then the follow-up and the action.</summary>
+    [KeptByDesign]
     public static IEnumerator PlayAnimation(Animator? animator, string state, string? followUp, Action? action = null)
     {
         if (!animator.IsAlive())
@@ -29,6 +30,7 @@ public static partial class CommonUtils
     }
 
     /// <summary>Plays a figure's starting clip once, from a time in seconds.</summary>
+    [KeptByDesign]
     public static void ResetSkeletonAnim(Transform figure, float startTime)
     {
         if (figure.GetComponent<SkeletonPlayer>() is not { StartingAnimation: { } clip } player)
@@ -38,6 +40,7 @@ public static partial class CommonUtils
         player.SetAnimation(0, clip, loop: false).Elapsed = startTime;
     }
 
+    [KeptByDesign]
     public static bool SetSkinByAnimation(SkeletonPlayer figure, string skinName)
     {
         if (!figure.SetSkin(skinName))

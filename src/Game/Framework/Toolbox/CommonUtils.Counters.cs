@@ -42,6 +42,7 @@ public static partial class CommonUtils
             DebugUtil.LogError("NumberChangeTo() : The text is null !!!");
     }
 
+    [KeptByDesign]
     public static IEnumerator DoNumberJump(
         LocalizedText text,
         int from,
@@ -52,6 +53,7 @@ public static partial class CommonUtils
     ) => __NumberChangeTo(text, from, to, time, suffix, null, finish);
 
     /// <summary>A count whose last value is already shown when it is reported.</summary>
+    [KeptByDesign]
     public static IEnumerator DoNumberJumpCallInt(
         LocalizedText text,
         int from,
@@ -73,6 +75,7 @@ public static partial class CommonUtils
         );
 
     /// <summary>Fills on the slider itself, in place of whatever routine it was running.</summary>
+    [KeptByDesign]
     public static void ProgressTo(Slider? slider, float from, float to, float duration, Action? finish = null)
     {
         if (slider.IsAlive())
@@ -84,6 +87,7 @@ public static partial class CommonUtils
     public static IEnumerator DoProgressJump(Slider slider, float from, float to, float time, Action? finish = null) =>
         Animate(time, share => slider.Value = Maths.Lerp(from, to, share), () => slider.Value = to, finish);
 
+    [KeptByDesign]
     public static IEnumerator DoFadeOut(LocalizedText text, float duration, Action? callback = null)
     {
         var start = text.Text.Color;

@@ -64,6 +64,7 @@ public static partial class CommonUtils
             _ => null,
         };
 
+    [KeptByDesign]
     public static string GetRewardSpriteAtlasname() => Atlas.Common;
 
     private static EntityInfo? PropInfo(int id) =>

@@ -8,6 +8,7 @@ public static partial class CommonUtils
     private static readonly Dictionary<string, Vector3> DoScaleMap = [];
     private static readonly Dictionary<string, Tween> DoScaleTweenerMap = [];
 
+    [KeptByDesign]
     public static void TweenOpen(Transform panel, Action? callback = null)
     {
         panel.LocalScale = Vector3.Zero;
@@ -46,6 +47,7 @@ public static partial class CommonUtils
     }
 
     /// <summary>A delay that ends with its object, whose scale it drives to 1.</summary>
+    [KeptByDesign]
     public static void TransformDelayWork(Transform carrier, float delay, Action? action) =>
         carrier.TweenScale(1, delay).OnComplete(action);
 

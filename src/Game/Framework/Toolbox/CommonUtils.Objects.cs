@@ -43,6 +43,7 @@ public static partial class CommonUtils
         }
     }
 
+    [KeptByDesign]
     public static void SwitchAnimator(Transform root, bool enable)
     {
         foreach (var node in root.Subtree())
@@ -50,6 +51,7 @@ public static partial class CommonUtils
     }
 
     /// <summary>Switches the meshes below the root, but not its own.</summary>
+    [KeptByDesign]
     public static void EnableMesh(Transform root, bool enable)
     {
         foreach (var node in root.Subtree().Skip(1))

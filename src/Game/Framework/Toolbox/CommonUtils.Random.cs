@@ -34,6 +34,7 @@ public static partial class CommonUtils
         return [.. drawn];
     }
 
+    [KeptByDesign]
     public static string RandomSplitString(string? text, char separator) =>
         text?.Split(separator).RandromPickOne() ?? "";
 

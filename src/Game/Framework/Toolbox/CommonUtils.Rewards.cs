@@ -60,6 +60,7 @@ public static partial class CommonUtils
     }
 
     /// <summary>The tier of what the player has spent so far.</summary>
+    [KeptByDesign]
     public static int GetPaymentCap() =>
         (StorageManager.Common?.RevenueUSDCents ?? 0) switch
         {

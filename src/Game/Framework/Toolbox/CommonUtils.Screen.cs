@@ -15,6 +15,7 @@ public static partial class CommonUtils
         ScreenToCanvasPos(rect, screenPoint.XY);
 
     /// <summary>Tests a screen point against the unscaled rectangle, centred on the object.</summary>
+    [KeptByDesign]
     public static bool CheckIsClickObject(RectTransform rect, Vector2 screenPoint)
     {
         var centre = UICamera.WorldToScreenPoint(rect.Position).XY;
@@ -28,6 +29,7 @@ public static partial class CommonUtils
     public static bool IsLE_16_10() =>
         (float)Math.Max(Screen.Width, Screen.Height) / Math.Min(Screen.Width, Screen.Height) <= TabletRatio;
 
+    [KeptByDesign]
     public static bool IsEditor() => false;
 
     /// <summary>The hook for a platform whose plain texts need another font; none does.</summary>

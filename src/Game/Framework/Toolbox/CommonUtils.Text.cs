@@ -31,6 +31,7 @@ public static partial class CommonUtils
     public static string ConnectString(string format, params object?[] arguments) =>
         string.Format(CultureInfo.InvariantCulture, format, arguments);
 
+    [KeptByDesign]
     public static string FirstCharToUpper(string text) =>
         text.Length == 0 ? text : char.ToUpper(text[0], CultureInfo.CurrentCulture) + text[1..];
 

@@ -37,6 +37,7 @@ public static partial class CommonUtils
             var age => Localize("UI_mail_main_pageback_timeM", age.Minutes + 1),
         };
 
+    [KeptByDesign]
     public static string ConvertDateNumber(int number) => (number > 9 ? "" : "0") + number.ToInvariant();
 
     /// <summary>True while a time, stored as seconds since 1970, is inside its cool-down.</summary>

@@ -20,15 +20,19 @@ public static partial class DateTimeUtils
     public static long GetTimeStamp() => (long)APIManagerZELK.Instance.GetServerTime();
 
     /// <summary>The time until the device's midnight.</summary>
+    [KeptByDesign]
     public static long GerLocalDayLeftTimeStamp() =>
         (long)(TimeSpan.FromDays(1) - Time.LocalNow.TimeOfDay).TotalMilliseconds;
 
     public static DateTime ConvertToDateTimeLocal(long timestamp) =>
         TimeZoneInfo.ConvertTimeFromUtc(EpochStart.AddMilliseconds(timestamp), Time.Clock.LocalTimeZone);
 
+    [KeptByDesign]
     public static long ConvertUtcToLocalTimeStamp(long timestamp) => timestamp + UTC_TO_LOCAL_DIFF;
 
+    [KeptByDesign]
     public static long ConvertLocalToUtcTimeStamp(long timestamp) => timestamp + LOCAL_TO_UTC_DIFF;
 
+    [KeptByDesign]
     public static long GetDayTotalMs(DateTime time) => time.TimeOfDay.Ticks / TimeSpan.TicksPerMillisecond;
 }

@@ -4,6 +4,7 @@ namespace Tidehold.Game.Framework;
 public static class EnumUtils
 {
     /// <summary>The value of the member with exactly this name, or -1.</summary>
+    [KeptByDesign]
     public static int GetEnumValue(Type type, string? name) =>
         name is not null && Enum.IsDefined(type, name)
             ? Convert.ToInt32(Enum.Parse(type, name), CultureInfo.InvariantCulture)

@@ -39,6 +39,7 @@ public static partial class ExtendMethods
         public T? GetComponent<T>(string path)
             where T : class => component.LiveObject().GetComponent<T>(path);
 
+        [KeptByDesign]
         public T? GetComponentDefault<T>(string path = "")
             where T : Component, new() => component.LiveObject().GetComponentDefault<T>(path);
 

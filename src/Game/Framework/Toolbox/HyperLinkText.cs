@@ -4,5 +4,6 @@ namespace Tidehold.Game.Framework;
 public static class HyperLinkText
 {
     /// <summary>Takes the target word and the visible text.</summary>
+    [KeptByDesign]
     public const string hyperLinkStr = "<a href={0}>[{1}]</a>";
 }

@@ -73,6 +73,7 @@ public sealed partial class UIRoot(GameObject obj) : MonoHotfix(obj), ILateUpdat
     public bool IsForbiddingTouch() => _forbidTouch.IsForbidding();
 
     /// <summary>Answers a request for an atlas by its bare name, unless it is a low-resolution or a missing one.</summary>
+    [KeptByDesign]
     public void OnLoadAtlas(string name, Action<SpriteAtlas> answer)
     {
         if (name.LastIndexOf('.') > 0 && name.EndsWith(".sd", StringComparison.OrdinalIgnoreCase))

@@ -6,6 +6,7 @@ public abstract partial class UIWindow : MonoHotfix
     private bool isBouncingShut;
     private Action? releaseBackKey;
 
+    [KeptByDesign]
     public bool isNoachDone { get; set; }
     public bool isPlayDefaultCloseAudio { get; set; } = true;
     public bool isPlayDefaultOpenAudio { get; set; } = true;
@@ -36,6 +37,7 @@ public abstract partial class UIWindow : MonoHotfix
     /// <summary>Runs at every opening, also when the window is open already.</summary>
     public virtual void OnOpenWindow(object?[] args) { }
 
+    [KeptByDesign]
     public virtual void CheckNoach() { }
 
     public virtual void OnCloseWindow(bool destroy) { }

@@ -10,9 +10,17 @@ namespace Tidehold.Game.Home;
 public sealed partial class SceneItemManager
 {
     public const int GUIDE_BUILDING_BARRACKS_ID = 2002001;
+
+    [KeptByDesign]
     public const int GUIDE_BUILDING_GOLD_ID = 2005001;
+
+    [KeptByDesign]
     public const int GUIDE_BUILDING_FACTORY_ID = 2003001;
+
+    [KeptByDesign]
     public const int GUIDE_BUILDING_ACTIVITY_CENTER_ID = 2103001;
+
+    [KeptByDesign]
     public const int GUIDE_BUILDING_SHOP_ID = 2099001;
     public const int GUIDE_BUILDING_COLLECTION_ID = 2010001;
     public const int GUIDE_BUILDING_EXPEDITION_ID = 2101001;

@@ -62,6 +62,7 @@ public sealed class IslandBlockProcessor : ISceneBlockProcessor
     }
 
     /// <summary>Counts one conquest. So does <see cref="AddOccupiedCount"/>: call only one of them.</summary>
+    [KeptByDesign]
     public void OnOccupyBlock() => AddOccupiedCount();
 
     public void AddOccupiedCount() => OccupiedCount++;

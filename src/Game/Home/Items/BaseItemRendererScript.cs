@@ -73,6 +73,7 @@ public sealed class BaseItemRendererScript(GameObject obj) : MonoHotfix(obj)
             _groundPatch = quad;
     }
 
+    [KeptByDesign]
     public IReadOnlyList<RenderQuadScript> GetRenderQuads() => _renderQuads;
 
     public void ShowGroundPatch(bool show) => _groundPatch?.boundObject.SetActive(show);

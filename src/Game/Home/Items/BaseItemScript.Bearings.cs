@@ -45,12 +45,14 @@ public partial class BaseItemScript
         return cells;
     }
 
+    [KeptByDesign]
     public Vector3 GetRandomFrontCellPosition()
     {
         var cells = GetFrontCells();
         return cells[Rng.Range(0, cells.Length - 1)];
     }
 
+    [KeptByDesign]
     public Vector3[] GetOuterCells() => Side < 2 ? [] : [.. CellsAround((i, j) => i % Side == 0 || j % Side == 0)];
 
     private IEnumerable<Vector3> CellsAround(Func<int, int, bool> isWanted) =>

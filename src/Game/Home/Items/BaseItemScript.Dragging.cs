@@ -103,6 +103,7 @@ public partial class BaseItemScript
         IsDragging = false;
     }
 
+    [KeptByDesign]
     public void ZoomIn() { }
 
     public void ZoomOut()

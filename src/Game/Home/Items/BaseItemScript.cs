@@ -160,6 +160,7 @@ public partial class BaseItemScript : MonoHotfix, ILandBlockDeformEventReceiver
 
     public void SetState(ItemState state) => itemState = state;
 
+    [KeptByDesign]
     public void SetDirection(ItemDirection direction) => itemDirection = direction;
 
     public void SetActive(bool active) => boundObject.SetActive(active);

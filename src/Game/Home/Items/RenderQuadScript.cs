@@ -17,8 +17,10 @@ public sealed class RenderQuadScript(GameObject obj) : MonoHotfix(obj)
     private bool _isPlayingSequence;
     private bool _transparent;
 
+    [KeptByDesign]
     public Renderer? GetSingleSpriteRenderer => _renderer;
 
+    [KeptByDesign]
     public IReadOnlyList<SpriteRenderer> GetSpriteRenderers() => _renderers;
 
     /// <summary>The scales are those of the item, which the picture undoes.</summary>

@@ -1,3 +1,5 @@
+using Tidehold.Game.Framework;
+
 namespace Tidehold.Game.Home;
 
 public sealed partial class LandBlockNode
@@ -9,6 +11,7 @@ public sealed partial class LandBlockNode
 
     public Tween MoveTo(Vector3 localPosition, float duration) => Transform.TweenLocalPosition(localPosition, duration);
 
+    [KeptByDesign]
     public Tween BlendableMoveBy(Vector3 offset, float duration) => Transform.TweenLocalPositionBy(offset, duration);
 
     public void StartDeform(

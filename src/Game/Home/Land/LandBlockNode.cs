@@ -5,13 +5,28 @@ namespace Tidehold.Game.Home;
 /// <summary>One cell of a land, with an edge on each open side and a corner where two of them meet.</summary>
 public sealed partial class LandBlockNode : ObjectNode, ILandBlockDeformEventReceiver
 {
+    [KeptByDesign]
     public const int EDGE_TOP_INDEX = 0;
+
+    [KeptByDesign]
     public const int EDGE_RIGHT_INDEX = 1;
+
+    [KeptByDesign]
     public const int EDGE_BOTTOM_INDEX = 2;
+
+    [KeptByDesign]
     public const int EDGE_LEFT_INDEX = 3;
+
+    [KeptByDesign]
     public const int CORNER_LEFT_TOP_INDEX = 0;
+
+    [KeptByDesign]
     public const int CORNER_RIGHT_TOP_INDEX = 1;
+
+    [KeptByDesign]
     public const int CORNER_RIGHT_BOTTOM_INDEX = 2;
+
+    [KeptByDesign]
     public const int CORNER_LEFT_BOTTOM_INDEX = 3;
     public const float IndependentDrop = 0.1f;
 

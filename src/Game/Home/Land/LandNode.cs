@@ -1,3 +1,5 @@
+using Tidehold.Game.Framework;
+
 namespace Tidehold.Game.Home;
 
 /// <summary>A land of square blocks. Its object is the container, which moves as a whole with the items on it.</summary>
@@ -71,6 +73,7 @@ public sealed partial class LandNode : ObjectNode
         return block;
     }
 
+    [KeptByDesign]
     public void RemoveBlock(LandBlockNode node)
     {
         var index = BlockNodes.LastIndexOf(node);

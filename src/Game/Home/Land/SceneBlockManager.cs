@@ -59,6 +59,7 @@ public sealed partial class SceneBlockManager : Singleton<SceneBlockManager>, IU
         _blockCoords.AddRange(InnerMapLandCells);
     }
 
+    [KeptByDesign]
     public void AddLandBlockCoord(Coord coord) => AddLandBlockCoords([coord]);
 
     /// <summary>Skips the cells that a reconnection during the battle has brought already.</summary>

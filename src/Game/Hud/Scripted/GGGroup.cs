@@ -1,3 +1,4 @@
+using Tidehold.Game.Framework;
 using static Tidehold.Game.Hud.GGEventTypeEnum;
 
 namespace Tidehold.Game.Hud;
@@ -19,12 +20,24 @@ public sealed record GGGroup
     public IReadOnlyList<int> BlackAreaList { get; init; } = [];
 
     public string Desc { get; init; } = "";
+
+    [KeptByDesign]
     public int FailedType { get; init; }
+
+    [KeptByDesign]
     public int AddCustomerCount { get; init; }
     public int Level { get; init; }
+
+    [KeptByDesign]
     public int MapID { get; init; }
+
+    [KeptByDesign]
     public int PassType { get; init; }
+
+    [KeptByDesign]
     public int StoryId { get; init; }
+
+    [KeptByDesign]
     public IReadOnlyList<int> SupportBoostList { get; init; } = [];
 
     public bool IsTriggeredBy(GuideGameEvent trigger, int? mapId) =>

@@ -1,3 +1,5 @@
+using Tidehold.Game.Framework;
+
 namespace Tidehold.Game.Hud;
 
 /// <summary>One step of a scripted guide.</summary>
@@ -33,14 +35,28 @@ public sealed record GGStep
     /// <summary>The hole's offset, x and y.</summary>
     public IReadOnlyList<int>? HoleMarginPos { get; init; }
 
+    [KeptByDesign]
     public bool IgnoreHoleClick { get; init; }
 
+    [KeptByDesign]
     public string ActionParm1 { get; init; } = "";
+
+    [KeptByDesign]
     public string ActionParm2 { get; init; } = "";
     public string Desc { get; init; } = "";
+
+    [KeptByDesign]
     public int NpcIndex { get; init; }
+
+    [KeptByDesign]
     public string DialogKey { get; init; } = "";
+
+    [KeptByDesign]
     public IReadOnlyList<int>? DialogPos { get; init; }
+
+    [KeptByDesign]
     public bool FreeClick { get; init; }
+
+    [KeptByDesign]
     public string HoleBindValue { get; init; } = "";
 }

@@ -11,6 +11,8 @@ public sealed class GGStepExecutor(GGStep step, GameGuideManager manager)
     private const float NoAnchor = 1e-10f;
 
     public GGStep StepInfo => step;
+
+    [KeptByDesign]
     public GameGuideManager GuideMgr => manager;
     public float StartTimestamp { get; private set; }
     public bool IsStepFinished { get; private set; }
@@ -54,9 +56,11 @@ public sealed class GGStepExecutor(GGStep step, GameGuideManager manager)
     public bool IfCanTouchAreaName(string areaName) => step.FinishType != TouchAreaName || Lists(areaName);
 
     /// <summary>The hooks for analytics, of which scripted steps send none.</summary>
+    [KeptByDesign]
     public void SendBiEventOnBegin() { }
 
     /// <inheritdoc cref="SendBiEventOnBegin" />
+    [KeptByDesign]
     public void SendBiEventOnEnd() { }
 
     private static bool IsTouchOrReach(GGEventTypeEnum type) =>

@@ -89,10 +89,13 @@ public sealed class GameGuideManager(GameObject obj) : MonoHotfix(obj)
     public void OnTouchMaskEvent(GGTouchMaskEnum result, Vector2 screenPoint) =>
         GuideStepExecutor?.OnTouchMaskEvent(result);
 
+    [KeptByDesign]
     public bool IsAreaIdInBlackList(int areaId) => IsRunning && CurrentGuideGroup!.BlackAreaList.Contains(areaId);
 
+    [KeptByDesign]
     public bool IsCanUseBoost() => !IsRunning || CurrentGuideGroup!.IsCanUseBoost;
 
+    [KeptByDesign]
     public bool IfCanTouchAreaId(int areaId) => GuideStepExecutor?.IfCanTouchAreaId(areaId) ?? true;
 
     public bool IfCanTouchAreaName(string areaName) => GuideStepExecutor?.IfCanTouchAreaName(areaName) ?? true;
@@ -100,9 +103,11 @@ public sealed class GameGuideManager(GameObject obj) : MonoHotfix(obj)
     public void SendTouchEvent(int areaId, string areaName) =>
         SendAreaEvents(TouchArea, TouchAreaName, areaId, areaName);
 
+    [KeptByDesign]
     public void SendReachEvent(int areaId, string areaName) =>
         SendAreaEvents(ReachArea, ReachAreaName, areaId, areaName);
 
+    [KeptByDesign]
     public void SetGameGuideActionType(GameGuideActionType type) => GameGuideActionType = type;
 
     public bool HasMask() => GuideMaskComponent.boundObject.ActiveSelf;
@@ -115,6 +120,7 @@ public sealed class GameGuideManager(GameObject obj) : MonoHotfix(obj)
     }
 
     /// <summary>Places the hole around an element of the interface.</summary>
+    [KeptByDesign]
     public void InitMask(bool hasMask, bool hasArrow, RectTransform target)
     {
         GuideMaskComponent.ChangeTarget(
@@ -143,9 +149,11 @@ public sealed class GameGuideManager(GameObject obj) : MonoHotfix(obj)
     }
 
     /// <summary>The hook for levels with guides of their own; there are none.</summary>
+    [KeptByDesign]
     public void ResetSpecialGuide(int levelId) { }
 
     /// <summary>The hook for analytics, of which scripted guides send none.</summary>
+    [KeptByDesign]
     public void SendBiEventOnGuideEnd() { }
 
     internal void ShowMask(bool hasMask, bool hasArrow)

@@ -7,7 +7,11 @@ public sealed class GuideGameEvent(GGEventTypeEnum eventType, int paramId = 0) :
 {
     public GGEventTypeEnum GuideEventType => eventType;
     public int ParamId => paramId;
+
+    [KeptByDesign]
     public int DropItemId { get; init; }
+
+    [KeptByDesign]
     public int DropAreaId { get; init; }
     public string AreaName { get; init; } = "";
     public Transform? TriggerTS { get; init; }

@@ -1,3 +1,4 @@
+using Tidehold.Game.Framework;
 using Tidehold.Game.Network;
 using static Tidehold.ILProtocol.BiEventCommon.Types.CommonMonetizationAdEventType;
 using AdEventType = Tidehold.ILProtocol.BiEventCommon.Types.CommonMonetizationAdEventType;
@@ -80,6 +81,7 @@ public sealed partial class AdLogicManager : Singleton<AdLogicManager>
         return true;
     }
 
+    [KeptByDesign]
     public bool TryShowMrecrInternal(string placementId)
     {
         DebugUtil.Log("尝试展示Mrec ：" + placementId);

@@ -19,6 +19,7 @@ public sealed partial class AdModel
 
     public void RecordBackgroundTime() => backgroundStartTime = Now;
 
+    [KeptByDesign]
     public void ResetAdCD() => lastInterstitialTime = 0;
 
     public bool IsRVUnlock(RewardAdPos pos) =>

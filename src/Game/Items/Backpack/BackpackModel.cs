@@ -32,6 +32,7 @@ public sealed class BackpackModel : Singleton<BackpackModel>
 
     public static List<RewardEntry> StrToList3(string? text) => RewardText.Parse(text);
 
+    [KeptByDesign]
     public static List<QuenmarTuple<int, int>> StrToList2(string? text) =>
         [
             .. from entry in (text ?? "").Split(';')
@@ -127,6 +128,7 @@ public sealed class BackpackModel : Singleton<BackpackModel>
         );
     }
 
+    [KeptByDesign]
     public void ChangeItems(IEnumerable<Item> items) => new CBagClientChange { Items = { items } }.Send(null, LogError);
 
     public void ClearAccountData()

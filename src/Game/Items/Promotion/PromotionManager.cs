@@ -45,6 +45,7 @@ public sealed class PromotionManager : Singleton<PromotionManager>
         return true;
     }
 
+    [KeptByDesign]
     public bool IsHavePromotionCanPop(bool ignoreCD = false) =>
         PromotionApps.Any(app => IsPromotionEnabled(app, ignoreCD));
 
@@ -130,7 +131,11 @@ public sealed class PromotionManager : Singleton<PromotionManager>
         public int minLevel { get; init; }
         public IReadOnlyList<int>? platforms { get; init; }
         public int priority { get; init; }
+
+        [KeptByDesign]
         public int rType { get; init; }
+
+        [KeptByDesign]
         public int rValue { get; init; }
         public string scheme { get; init; } = "";
 

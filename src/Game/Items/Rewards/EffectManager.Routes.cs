@@ -36,6 +36,7 @@ public sealed partial class EffectManager
     public bool FlyCoins(FlyEffectParam param) =>
         HasCurrencyBar && Aim(param, CounterOf(PropId.Coins) ?? BackpackButton) && FlyCoinsToPos(param);
 
+    [KeptByDesign]
     public bool FlyTrailsDiamond(FlyEffectParam param) =>
         HasCurrencyBar && Aim(param, CounterOf(PropId.Gems)) && FlyDiamondsToPos(param, TrailingGemTemplate);
 

@@ -8,7 +8,11 @@ public sealed class CouponController : UIWindow<CouponView>
 {
     public LocalizedText TitleText => View.TitleTextMesh;
     public LocalizedText DescText => View.TextTextMesh;
+
+    [KeptByDesign]
     public RectTransform ContentNode1 => View.Content_1_4RectTransform;
+
+    [KeptByDesign]
     public RectTransform ContentNode2 => View.Content_5_12RectTransform;
     public Button Button => View.ButtonButton;
     public string? TitleStr { get; set; }

@@ -38,6 +38,7 @@ public sealed class MainUIAdPanelController : UIWindow<MainUIAdPanelView>
             CommonUtils.OpenFloatingNotice(CommonUtils.Localize("UI_main_ui_ad_tip1"));
     }
 
+    [KeptByDesign]
     public void OnClickFinish() =>
         CommonUtils.OpenFloatingNotice(
             CommonUtils.Localize(Watched < DailyLimit ? "UI_main_ui_ad_tip1" : "UI_main_ui_ad_tip2")

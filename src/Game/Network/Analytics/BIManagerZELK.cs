@@ -1,3 +1,4 @@
+using Tidehold.Game.Framework;
 using static Tidehold.ILProtocol.BiEventCommon.Types;
 
 namespace Tidehold.Game.Network;
@@ -66,6 +67,7 @@ public sealed partial class BIManagerZELK : Singleton<BIManagerZELK>, IUpdateabl
     public void SendCommonGameEvent(CommonGameEventType type, params IEnumerable<string> parameters) =>
         SendCommonEvent(new CommonGameEvent { CommonGameEventType = type, Params = { parameters } });
 
+    [KeptByDesign]
     public void SendCommonOpsEvent(
         string type,
         string id,

@@ -283,6 +283,7 @@ public sealed partial class ChatModel : Singleton<ChatModel>
     }
 
     /// <summary>Forgets the selected private conversation here and on the server. Nothing calls it.</summary>
+    [KeptByDesign]
     public void DelPrivateChat(string name)
     {
         if (curCellInfo is not { type: MessageType.Normal } || !allChatList.Remove(curKey))
@@ -322,6 +323,7 @@ public sealed partial class ChatModel : Singleton<ChatModel>
         index >= 0 && index < allChatCellInfos.Count ? allChatCellInfos[index] : null;
 
     /// <summary>The first message of the selected conversation that was read last; nothing calls it.</summary>
+    [KeptByDesign]
     public int FindReadLastMessageIdx()
     {
         if (GetAllChatMessage(curKey) is not { } list || curCellInfo is not { } cell)

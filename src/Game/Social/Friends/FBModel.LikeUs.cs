@@ -14,6 +14,7 @@ public sealed partial class FBModel
     private static DBPlayerInfoOld.LikeUsPromptData? LikeUsRecord => Saved?.LikeUsData;
 
     /// <summary>Whether the like-us prompt is due now. Nothing asks yet.</summary>
+    [KeptByDesign]
     public bool ShouldPopUpFBLikeUs()
     {
         if (!MapModel.Instance.IsSuccess || LikeUsRecord is not { IsLiked: false } record)
@@ -31,5 +32,6 @@ public sealed partial class FBModel
 
     public void LikeUs() => LikeUsRecord?.IsLiked = true;
 
+    [KeptByDesign]
     public void RecordLikeUsPopToday() => LikeUsRecord?.Dt = DateTimeUtils.GetTimeStamp();
 }

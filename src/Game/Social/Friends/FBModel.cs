@@ -37,6 +37,7 @@ public sealed partial class FBModel : Singleton<FBModel>, IUpdateable
             CooldownTick -= Time.DeltaTime;
     }
 
+    [KeptByDesign]
     public bool IsRequestCooldownGood() => CooldownTick <= 0;
 
     public void EnterCooldown() => CooldownTick = RequestCooldown;
@@ -122,6 +123,7 @@ public sealed partial class FBModel : Singleton<FBModel>, IUpdateable
     public void AskAllGifts() => AskGifts([.. FBFriendsAskingFor.Keys]);
 
     /// <summary>Claims gifts, unless that would pass the day's limit, which a notice then tells.</summary>
+    [KeptByDesign]
     public void ClaimGifts(IReadOnlyList<string> giftIds)
     {
         if (giftIds.Count < 1 || Saved is not { } saved)
@@ -160,6 +162,7 @@ public sealed partial class FBModel : Singleton<FBModel>, IUpdateable
         + " "
         + CommonUtils.Localize("&key.UI_gift_limit_tips_after_text");
 
+    [KeptByDesign]
     public void ReplyGifts(IReadOnlyList<string> giftIds)
     {
         if (giftIds.Count == 0)
@@ -185,6 +188,7 @@ public sealed partial class FBModel : Singleton<FBModel>, IUpdateable
 
     public bool IsCanSendingTo(string facebookId) => FBFriendsSendingTo.ContainsKey(facebookId);
 
+    [KeptByDesign]
     public bool IsCanAskingFor(string facebookId) => FBFriendsAskingFor.ContainsKey(facebookId);
 
     public bool CheckIsHaveFriendGifts()
@@ -194,6 +198,7 @@ public sealed partial class FBModel : Singleton<FBModel>, IUpdateable
         return any;
     }
 
+    [KeptByDesign]
     public void ClearFriendListAndGiftList()
     {
         FBFriends.Clear();
@@ -217,5 +222,6 @@ public sealed partial class FBModel : Singleton<FBModel>, IUpdateable
         return head;
     }
 
+    [KeptByDesign]
     public bool ShouldShowFBBindingIcon() => !AccountManager.Instance.HasBindFacebook();
 }

@@ -53,6 +53,7 @@ public sealed class ShareModel : Singleton<ShareModel>
             OutsideServices.ShareSheet.Share(title, title, title + description + " " + linkUrl);
     }
 
+    [KeptByDesign]
     public void ShareAchievement(string achievementName)
     {
         const string Image = "share_achievement_1";
@@ -69,6 +70,7 @@ public sealed class ShareModel : Singleton<ShareModel>
         );
     }
 
+    [KeptByDesign]
     public void ShareMap(int index)
     {
         var image = "share_level_" + index.ToString(CultureInfo.InvariantCulture);
@@ -119,6 +121,7 @@ public sealed class ShareModel : Singleton<ShareModel>
     }
 
     /// <summary>Uploads a picture and shares a link to the page that shows it. Nothing offers it yet.</summary>
+    [KeptByDesign]
     public void UploadImageAndShare(
         byte[]? bytes,
         string imageName,
@@ -215,5 +218,6 @@ public sealed class ShareModel : Singleton<ShareModel>
     public static bool CheckLoadImageToLocalPath(string imagePath, string imageName) =>
         System.IO.File.Exists(imagePath) || LoadImageToLocalPath(imageName);
 
+    [KeptByDesign]
     public static string ReplaceAppName(string text) => text.Replace("%NAME", APP_NAME).Replace("％NAME", APP_NAME);
 }

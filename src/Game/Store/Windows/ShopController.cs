@@ -26,8 +26,6 @@ public sealed class ShopController : UIWindow<ShopView>
     private ExchangeShopType _shopType = ExchangeShopType.None;
     private long refreshTime;
 
-    public ExchangeShopType ShownShop => _shopType;
-
     public IReadOnlyList<ShopCellController> Cells => cells;
 
     private static bool IsBossStrikeOpen => BossStrikeManager.Instance.IsOpening;

@@ -18,7 +18,6 @@ public sealed class UICommonOPActivityGroupPanelController : UIWindow<UICommonOp
     private static List<int> _activityIDs = [];
 
     private readonly Dictionary<string, GameObject> _pages = [];
-    private readonly Dictionary<int, string> _pageOfType = [];
     private UICommonBottomLongGroupController _tabs = null!;
     private int _curSelectIdx = -1;
     private GameObject? preGo;

@@ -51,9 +51,6 @@ public sealed partial class WorldCameraManager : MonoHotfix
     public int CoverMaxLogicX => _gestures.Cover.MaxX;
     public int CoverMaxLogicY => _gestures.Cover.MaxY;
 
-    /// <summary>The march being followed, if any.</summary>
-    public March? TrackedMarch => _trackingMarch;
-
     private static float ScreenWidth => Screen.Width;
     private static float ScreenHeight => Screen.Height;
 

@@ -7,6 +7,7 @@ namespace Tidehold.Game.World;
 /// <summary>The route of a march, coloured by whose it is, with its pattern flowing toward where the army heads.</summary>
 public sealed class MarchLineScript : MarchObjectScript<MarchLineScript>
 {
+    [KeptByDesign]
     public static readonly PropertyId MainTex = "_MainTex";
 
     private LineRenderer _lineRenderer = null!;

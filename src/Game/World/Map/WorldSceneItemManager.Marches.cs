@@ -21,6 +21,7 @@ public sealed partial class WorldSceneItemManager
     /// <summary>A march that is under way, out or home, can be followed by the camera.</summary>
     public static bool CanTrackMarch(March march) => march.State is MarchState.Started or MarchState.ReturnStarted;
 
+    [KeptByDesign]
     public static bool IsCanMarchBeTracking(March march) => CanTrackMarch(march);
 
     /// <summary>Whether a march is drawn: fights stay on the map until they end, other marches only while moving.</summary>
@@ -93,6 +94,7 @@ public sealed partial class WorldSceneItemManager
             ? (camera.CoverMinLogicX, camera.CoverMinLogicY, camera.CoverMaxLogicX, camera.CoverMaxLogicY)
             : (0, 0, -1, -1);
 
+    [KeptByDesign]
     public bool IsMarchInsideScreen(March march) => IsMarchInsideRange(march, GetVisibleRange());
 
     public March? TryGetMarch(ulong marchId) => _worldMarches.GetValueOrDefault(marchId);

@@ -125,6 +125,7 @@ public sealed partial class WorldSceneItemManager
             RecycleTerrainUnit(piece);
     }
 
+    [KeptByDesign]
     public void RemoveOccupation(OccupationType type, ulong key)
     {
         var record = new OccupationInfo(type, key);

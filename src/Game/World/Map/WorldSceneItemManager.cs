@@ -49,7 +49,6 @@ public sealed partial class WorldSceneItemManager : MonoHotfix
     }
 
     public Transform ItemsContainer => _itemsContainer;
-    public Transform MarchesContainer => _marchesContainer;
 
     private static WorldCameraManager Camera => WorldCameraManager.Instance;
 

@@ -25,8 +25,6 @@ public class WorldUnitRenderScript : MonoHotfix
 
     public Transform? AnimationObject => _animationTransform;
 
-    public bool IsFading => _fadeOut;
-
     public void SetLayer(int sortingOrder) => QuadRenderer.SortingOrder = sortingOrder;
 
     public void UpdateSprite(WorldSprites row)

@@ -21,8 +21,6 @@ public sealed class UIWorldBuyRecoveryPropsPanelController : UIWindow<UIWorldBuy
     /// <summary>The chosen row: 0 the purchase with gems, from 1 the item rows in list order.</summary>
     public int SelectIndex { get; private set; }
 
-    public int UseCount => _useCount;
-
     public static UIWorldBuyRecoveryPropsPanelController? Open() =>
         UIManager.Open<UIWorldBuyRecoveryPropsPanelController>();
 

@@ -18,6 +18,7 @@ public sealed class ShinyEffect : Component
     public Color m_ShinyColor { get; set; } = Color.White;
 
     /// <summary>Makes another material the one that is driven.</summary>
+    [KeptByDesign]
     public Material GetModifiedMaterial(Material material)
     {
         UpdateMaterialProperty(material);

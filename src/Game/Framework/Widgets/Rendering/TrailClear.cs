@@ -6,6 +6,7 @@ public sealed class TrailClear : Component
     private TrailRenderer[] Trails => field ??= GetComponentsInChildren<TrailRenderer>(includeInactive: true);
 
     /// <param name="trailRendererName">The name of a trail's object, or "ALL".</param>
+    [KeptByDesign]
     public void TrailRenderersClear(string trailRendererName)
     {
         if (trailRendererName == "ALL")

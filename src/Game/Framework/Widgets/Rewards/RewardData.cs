@@ -10,5 +10,6 @@ public sealed class RewardData
     public Action? CloseWindowCallback { get; set; }
 
     /// <summary>For the caller's own use; neither the popup nor the flying icons read it.</summary>
+    [KeptByDesign]
     public Action? FlyEndCallback { get; set; }
 }

@@ -78,9 +78,11 @@ public class LoopScrollView : Component
     public int GetCurrentIndex() =>
         Math.Clamp((int)(-Direction * content.AnchoredPosition[Axis] / itemSize), 0, Math.Max(0, totalNumberItem - 1));
 
+    [KeptByDesign]
     public float GetContentSize() => content.Size.Y;
 
     /// <summary>Places all items anew, from the first entry in view.</summary>
+    [KeptByDesign]
     public void InternalReload() => HandOutItems(GetCurrentIndex());
 
     public virtual void Reload(GameObject item, int index)

@@ -7,9 +7,11 @@ public class ReuseItemBase : Component
 
     public int Index { get; private set; } = int.MinValue;
 
+    [KeptByDesign]
     public LoopScrollView? GetScrollView() => ownerScrollView;
 
     public virtual void Reload(LoopScrollView scrollView, int index) => (ownerScrollView, Index) = (scrollView, index);
 
+    [KeptByDesign]
     public virtual void SelfReload() { }
 }

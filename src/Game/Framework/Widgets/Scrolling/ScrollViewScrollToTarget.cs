@@ -13,6 +13,7 @@ public sealed class ScrollViewScrollToTarget(GameObject obj) : SmoothScroller(ob
             _cells.Add(cell);
     }
 
+    [KeptByDesign]
     public void ClearCells() => _cells.Clear();
 
     public void ScrollTo(RectTransform cell, float time, int offset) => ScrollTo(_cells.IndexOf(cell), time, offset);

@@ -53,6 +53,7 @@ public sealed partial class UITableView
         };
     }
 
+    [KeptByDesign]
     public IEnumerable<UITableViewCell> GetAllLoadedCells() =>
         _loadedHolders.Values.Select(holder => holder.loadedCell).OfType<UITableViewCell>();
 
@@ -66,6 +67,7 @@ public sealed partial class UITableView
             @delegate?.CellAtIndexInTableViewWillAppear(this, index);
     }
 
+    [KeptByDesign]
     public void DestroyCachedReusableCells()
     {
         foreach (var queue in _reusableCellQueues.Values)

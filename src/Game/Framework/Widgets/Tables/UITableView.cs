@@ -68,6 +68,7 @@ public sealed partial class UITableView(GameObject obj) : MonoHotfix(obj)
     public void ReloadData(int startIndex) => ReloadDataInternal(startIndex);
 
     /// <summary>Follows a change of the cells' sizes or margins.</summary>
+    [KeptByDesign]
     public void RearrangeData()
     {
         if (Source.NumberOfCellsInTableView(this) != _holders.Count)
@@ -94,6 +95,7 @@ public sealed partial class UITableView(GameObject obj) : MonoHotfix(obj)
         GrowContent(atFront: true);
     }
 
+    [KeptByDesign]
     public void UnloadData()
     {
         _ = Source;
