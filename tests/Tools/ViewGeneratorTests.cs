@@ -77,10 +77,10 @@ public sealed class ViewGeneratorTests
     public void Views_of_one_shape_share_an_interface_of_the_fields_that_all_have()
     {
         content["templates/UI/Chest/Own.xml"] = """
-            <Template shape="ChestRow"><Image name="__Icon" /><Label name="__Time" /><Button name="__Ask" /></Template>
+            <Template shapes="ChestRow"><Image name="__Icon" /><Label name="__Time" /><Button name="__Ask" /></Template>
             """;
         content["templates/UI/Chest/Ally.xml"] = """
-            <Template shape="ChestRow"><Label name="__Time" /><Image name="__Icon" /><Label name="__Lapse" /></Template>
+            <Template shapes="ChestRow"><Label name="__Time" /><Image name="__Icon" /><Label name="__Lapse" /></Template>
             """;
         var views = Compile("UI/Chest/Own", "UI/Chest/Ally");
         var shape = views.GetType("Tidehold.Game.IChestRow")!;

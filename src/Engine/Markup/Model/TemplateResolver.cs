@@ -16,7 +16,7 @@ public sealed class TemplateResolver(StyleSheet kit, Func<string, MarkupElement?
         "add",
         "bind",
         "view",
-        "shape",
+        "shapes",
         "labels",
         "impliedby",
         "plain",
@@ -45,7 +45,7 @@ public sealed class TemplateResolver(StyleSheet kit, Func<string, MarkupElement?
         node.IsRoot = true;
         node.Name = root["name"] ?? fileName;
         node.View = root["view"] ?? (hasView ? fileName + "View" : NoView);
-        node.Shape = root["shape"];
+        node.Shape = root["shapes"];
         return node;
     }
 
