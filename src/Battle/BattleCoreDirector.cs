@@ -3,16 +3,16 @@ namespace Tidehold.Battle;
 /// <summary>Runs one fight at a time on the calling thread, and holds nothing between fights.</summary>
 public sealed class BattleCoreDirector
 {
-    private BattleBrain? brain;
-    private BattleSide? self;
-    private BattleSide? enemy;
-    private Action<CombatOutput>? onEnd;
+    private BattleBrain? _brain;
+    private BattleSide? _self;
+    private BattleSide? _enemy;
+    private Action<CombatOutput>? _onEnd;
 
     /// <summary>The result of the last fight that ended.</summary>
     public CombatOutput? Output { get; private set; }
 
-    public bool IsRunning => brain is not null;
-    public int CompletedRounds => brain?.RoundCount ?? 0;
+    public bool IsRunning => _brain is not null;
+    public int CompletedRounds => _brain?.RoundCount ?? 0;
 
     /// <summary>Starts the fight that the JSON form of a <see cref="CombatComputeInput"/> describes.</summary>
     /// <exception cref="BattleException">The launch is refused; nothing of it is left behind.</exception>
@@ -45,14 +45,14 @@ public sealed class BattleCoreDirector
         try
         {
             BattleRandom.Instance.Init(input.randomSeed);
-            this.onEnd = onEnd;
-            self = new BattleSide(selfLineUp, isEnemy: false, selfViews);
-            enemy = new BattleSide(enemyLineUp, isEnemy: true, enemyViews);
+            this._onEnd = onEnd;
+            _self = new BattleSide(selfLineUp, isEnemy: false, selfViews);
+            _enemy = new BattleSide(enemyLineUp, isEnemy: true, enemyViews);
 
-            if (self.Entities.Count == 0 || enemy.Entities.Count == 0)
-                OnBattleEnd(new CombatOutput { win = self.Entities.Count > 0 });
+            if (_self.Entities.Count == 0 || _enemy.Entities.Count == 0)
+                OnBattleEnd(new CombatOutput { win = _self.Entities.Count > 0 });
             else
-                StartBattle(self, enemy, heroView);
+                StartBattle(_self, _enemy, heroView);
         }
         catch
         {
@@ -64,10 +64,10 @@ public sealed class BattleCoreDirector
     /// <summary>Advances the running fight. Launch the next one only after this has returned.</summary>
     public void Tick(double deltaTime)
     {
-        if (brain is null)
+        if (_brain is null)
             throw new InvalidOperationException("No battle is running.");
         BattleTime.Instance.Tick(deltaTime);
-        brain.Tick();
+        _brain.Tick();
     }
 
     /// <summary>Stops driving the views and waiting for them.</summary>
@@ -78,12 +78,12 @@ public sealed class BattleCoreDirector
 
     public void Release()
     {
-        self?.Entities.Clear();
-        enemy?.Entities.Clear();
-        brain = null;
-        self = null;
-        enemy = null;
-        onEnd = null;
+        _self?.Entities.Clear();
+        _enemy?.Entities.Clear();
+        _brain = null;
+        _self = null;
+        _enemy = null;
+        _onEnd = null;
 
         BattleEventManager.Instance.ClearListeners();
         BattleEventManager.Instance.Release();
@@ -106,18 +106,18 @@ public sealed class BattleCoreDirector
         BattleCommon.Instance.SetHero(selfHeroes, enemyHeroes);
 
         MasterWorkFlow.Create();
-        brain = new BattleBrain();
-        brain.SetEntities(self.Entities, enemy.Entities, selfHeroes, enemyHeroes, OnBattleEnd);
-        brain.StartBattle();
+        _brain = new BattleBrain();
+        _brain.SetEntities(self.Entities, enemy.Entities, selfHeroes, enemyHeroes, OnBattleEnd);
+        _brain.StartBattle();
     }
 
     private void OnBattleEnd(CombatOutput output)
     {
-        output.lineUp = [self?.Survivors(), enemy?.Survivors()];
+        output.lineUp = [_self?.Survivors(), _enemy?.Survivors()];
         Output = output;
         try
         {
-            onEnd?.Invoke(output);
+            _onEnd?.Invoke(output);
         }
         finally
         {

@@ -5,11 +5,11 @@ internal sealed class BattleSide
 {
     private const int CellCount = BattleTargetPicker.ROW_COUNT * BattleTargetPicker.COLUMN_COUNT;
 
-    private readonly LineUp lineUp;
+    private readonly LineUp _lineUp;
 
     public BattleSide(LineUp? lineUp, bool isEnemy, IReadOnlyList<IBattleItemView?>? views)
     {
-        this.lineUp = lineUp ?? new LineUp();
+        this._lineUp = lineUp ?? new LineUp();
         foreach (var cell in Cells)
         {
             if (cell is null)
@@ -17,15 +17,15 @@ internal sealed class BattleSide
             if (!cell.Empty && CreateEntity(cell, isEnemy, views) is { } entity)
                 Entities.Add(entity);
         }
-        _ = new BattleGlobalBuffProcessor(this.lineUp.globalBuffs, Entities);
+        _ = new BattleGlobalBuffProcessor(this._lineUp.globalBuffs, Entities);
     }
 
     public List<BattleEntity> Entities { get; } = [];
-    public List<CombatHero> Heroes => lineUp.heroes ?? [];
-    private List<CombatUnit> Cells => lineUp.line ?? [];
+    public List<CombatHero> Heroes => _lineUp.heroes ?? [];
+    private List<CombatUnit> Cells => _lineUp.line ?? [];
 
     public LineUp? Survivors() =>
-        Entities.Count == 0 ? null : lineUp with { line = [.. Cells.Select(Survivor).OfType<CombatUnit>()] };
+        Entities.Count == 0 ? null : _lineUp with { line = [.. Cells.Select(Survivor).OfType<CombatUnit>()] };
 
     private BattleEntity? CreateEntity(CombatUnit cell, bool isEnemy, IReadOnlyList<IBattleItemView?>? views)
     {
@@ -44,7 +44,7 @@ internal sealed class BattleSide
 
     private int? FindCardLevel(int armyType)
     {
-        foreach (var id in lineUp.armyCardLevelId ?? [])
+        foreach (var id in _lineUp.armyCardLevelId ?? [])
         {
             if (Rows.ArmyCard(Rows.ArmyCardLevel(id).cardId).armyType == armyType)
                 return id;

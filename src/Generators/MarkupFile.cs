@@ -9,13 +9,13 @@ internal sealed class MarkupFile
     private const string BuiltInFolder = "UpdateResPanel/";
     private const string WindowFolder = "UI/";
 
-    private MarkupElement? root;
-    private MarkupException? fault;
+    private MarkupElement? _root;
+    private MarkupException? _fault;
 
     public string AssetPath { get; private set; } = "";
     public bool IsStyleSheet { get; private set; }
     public bool IsBuiltIn => AssetPath.StartsWith(BuiltInFolder, StringComparison.Ordinal);
-    public MarkupElement Root => root ?? throw fault!;
+    public MarkupElement Root => _root ?? throw _fault!;
 
     public string WindowPath =>
         IsBuiltIn ? BehaviourPath
@@ -39,11 +39,11 @@ internal sealed class MarkupFile
 
         try
         {
-            file.root = MarkupElement.Parse(fullPath, text);
+            file._root = MarkupElement.Parse(fullPath, text);
         }
         catch (MarkupException fault)
         {
-            file.fault = fault;
+            file._fault = fault;
         }
         return file;
     }

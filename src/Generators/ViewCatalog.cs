@@ -16,9 +16,9 @@ internal sealed class ViewCatalog(ViewPlace place)
     private const string PartPrefix = "**";
     private static readonly Regex Numbering = new(@"\d*( \(\d+\))?$");
 
-    private readonly Dictionary<string, MarkupPlace> declared = [];
-    private readonly List<(ViewClass View, List<ViewClass> Parts)> views = [];
-    private readonly Dictionary<string, ViewShape> shapes = [];
+    private readonly Dictionary<string, MarkupPlace> _declared = [];
+    private readonly List<(ViewClass View, List<ViewClass> Parts)> _views = [];
+    private readonly Dictionary<string, ViewShape> _shapes = [];
 
     /// <summary>Takes the views of a template, when it has any.</summary>
     public void Add(MarkupFile file, TemplateNode root)
@@ -26,29 +26,29 @@ internal sealed class ViewCatalog(ViewPlace place)
         if (root.View is null or TemplateResolver.NoView)
             return;
         var name = ViewClass.Identifier(root.View);
-        if (declared.TryGetValue(name, out var other))
+        if (_declared.TryGetValue(name, out var other))
             throw new MarkupException(
                 root.Place,
                 $"{other} already has the view {name}; name this one with view=\"...\"."
             );
-        declared[name] = root.Place;
+        _declared[name] = root.Place;
 
         var parts = new List<ViewClass>();
         foreach (var part in NameParts(root, name))
         {
             // Blocks that share a view class are alike, so the first one describes it.
-            if (declared.ContainsKey(part.View!))
+            if (_declared.ContainsKey(part.View!))
                 continue;
-            declared[part.View!] = part.Place;
+            _declared[part.View!] = part.Place;
             parts.Add(new ViewClass(part.View!, part, null));
         }
-        views.Add((new ViewClass(name, root, file), parts));
+        _views.Add((new ViewClass(name, root, file), parts));
     }
 
     /// <summary>Gives each shape the fields, with the same names and types, that all of its views have.</summary>
     public void FindShapes()
     {
-        var members = views.SelectMany(view => view.View.Shapes.Select(shape => (Shape: shape, view.View)));
+        var members = _views.SelectMany(view => view.View.Shapes.Select(shape => (Shape: shape, view.View)));
         foreach (var group in members.GroupBy(member => member.Shape, member => member.View))
         {
             var common = group
@@ -57,23 +57,23 @@ internal sealed class ViewCatalog(ViewPlace place)
                 .ToList();
             if (common.Count == 0)
                 throw new MarkupException(group.First().Place, $"The views of the shape {group.Key} share no field.");
-            shapes[group.Key] = new("I" + ViewClass.Identifier(group.Key), common);
+            _shapes[group.Key] = new("I" + ViewClass.Identifier(group.Key), common);
         }
     }
 
     /// <summary>The source of each template's views, and of each shape's interface.</summary>
     public IEnumerable<(string Name, Func<string> Source)> Sources()
     {
-        foreach (var shape in shapes.Values)
+        foreach (var shape in _shapes.Values)
             yield return (shape.Interface, () => Interface(shape));
-        foreach (var (view, parts) in views)
+        foreach (var (view, parts) in _views)
             yield return (view.Name, () => Views(view, parts));
     }
 
     private string Views(ViewClass view, List<ViewClass> parts)
     {
         var source = Header();
-        view.WriteTo(source, [.. view.Shapes.Where(shapes.ContainsKey).Select(name => shapes[name])]);
+        view.WriteTo(source, [.. view.Shapes.Where(_shapes.ContainsKey).Select(name => _shapes[name])]);
         foreach (var part in parts)
             part.WriteTo(source);
         return source.ToString();

@@ -14,11 +14,11 @@ internal sealed class ViewClass(string name, TemplateNode root, MarkupFile? file
     /// <summary>Nodes with one of these are bound even without the "__" mark.</summary>
     private static readonly string[] Controls = ["Button", "Toggle", "Slider", "ScrollRect", "InputField", "Dropdown"];
 
-    private readonly StringBuilder fields = new();
-    private readonly StringBuilder binding = new();
-    private readonly HashSet<string> taken = [];
-    private readonly List<(string Type, string Field)> members = [];
-    private bool isBound;
+    private readonly StringBuilder _fields = new();
+    private readonly StringBuilder _binding = new();
+    private readonly HashSet<string> _taken = [];
+    private readonly List<(string Type, string Field)> _members = [];
+    private bool _isBound;
 
     public string Name => name;
 
@@ -34,7 +34,7 @@ internal sealed class ViewClass(string name, TemplateNode root, MarkupFile? file
         get
         {
             Bind();
-            return members;
+            return _members;
         }
     }
 
@@ -68,18 +68,18 @@ internal sealed class ViewClass(string name, TemplateNode root, MarkupFile? file
             source.Append('\n');
         }
         source
-            .Append(fields)
+            .Append(_fields)
             .Append("\n    public override void FindChildren(Transform root, bool resetPosition)\n    {\n")
             .Append("        BindRoot(root, resetPosition);\n")
-            .Append(binding)
+            .Append(_binding)
             .Append("    }\n}\n");
     }
 
     private void Bind()
     {
-        if (isBound)
+        if (_isBound)
             return;
-        isBound = true;
+        _isBound = true;
         BindComponents(root, "", "root");
         foreach (var node in BoundBelow(root).ToList().OrderBy(HasOwnView))
             BindChild(node);
@@ -136,16 +136,16 @@ internal sealed class ViewClass(string name, TemplateNode root, MarkupFile? file
     private string Field(string type, string wanted, string value, MarkupPlace? place = null)
     {
         var field = wanted;
-        for (var number = 1; !taken.Add(field); number++)
+        for (var number = 1; !_taken.Add(field); number++)
             field = wanted + number;
 
         var declaration = $"    public {type} {field} = null!;\n";
         // A component that does not exist is then reported at its line of the template.
         if (place is { } written && !written.File.EndsWith(StyleSheet.ContentPath, StringComparison.Ordinal))
             declaration = $"#line {written.Line} \"{written.File}\"\n{declaration}#line default\n";
-        fields.Append(declaration);
-        binding.Append($"        {field} = {value};\n");
-        members.Add((type, field));
+        _fields.Append(declaration);
+        _binding.Append($"        {field} = {value};\n");
+        _members.Add((type, field));
         return field;
     }
 

@@ -7,14 +7,14 @@ namespace Tidehold.Protocol;
 /// <summary>The messages of one protocol, found by the short class name that travels on the wire.</summary>
 public sealed class MessageCatalog
 {
-    private readonly FrozenDictionary<string, Type> types;
-    private readonly ConcurrentDictionary<Type, MessageParser> parsers = new();
-    private readonly bool dropsUnknownFields;
+    private readonly FrozenDictionary<string, Type> _types;
+    private readonly ConcurrentDictionary<Type, MessageParser> _parsers = new();
+    private readonly bool _dropsUnknownFields;
 
     private MessageCatalog(string messageNamespace, bool dropsUnknownFields)
     {
-        this.dropsUnknownFields = dropsUnknownFields;
-        types = typeof(MessageCatalog)
+        this._dropsUnknownFields = dropsUnknownFields;
+        _types = typeof(MessageCatalog)
             .Assembly.GetExportedTypes()
             .Where(type =>
                 type.Namespace == messageNamespace
@@ -30,19 +30,19 @@ public sealed class MessageCatalog
     /// <summary>The game server's messages, which drop fields they do not know.</summary>
     public static MessageCatalog Game { get; } = new("Tidehold.ILProtocol", dropsUnknownFields: true);
 
-    public IReadOnlyList<Type> Types => types.Values;
+    public IReadOnlyList<Type> Types => _types.Values;
 
     /// <summary>The name of the reply to a request: "CLogin" gives "SLogin".</summary>
     public static string ReplyName(string requestName) => $"S{requestName[1..]}";
 
-    public Type? FindType(string shortName) => types.GetValueOrDefault(shortName);
+    public Type? FindType(string shortName) => _types.GetValueOrDefault(shortName);
 
     public MessageParser? Find(string shortName) =>
-        FindType(shortName) is { } type ? parsers.GetOrAdd(type, ParserOf) : null;
+        FindType(shortName) is { } type ? _parsers.GetOrAdd(type, ParserOf) : null;
 
     private MessageParser ParserOf(Type type)
     {
         var parser = (MessageParser)type.GetProperty("Parser")!.GetValue(null)!;
-        return parser.WithDiscardUnknownFields(dropsUnknownFields);
+        return parser.WithDiscardUnknownFields(_dropsUnknownFields);
     }
 }

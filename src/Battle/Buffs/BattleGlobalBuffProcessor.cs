@@ -5,7 +5,7 @@ public sealed class BattleGlobalBuffProcessor
 {
     private const int BuffIdOffset = 2_000_000;
 
-    private readonly List<BuffInfo> totals = [];
+    private readonly List<BuffInfo> _totals = [];
 
     public BattleGlobalBuffProcessor(IReadOnlyList<int>? buffListIds, IReadOnlyList<BattleEntity>? entities)
     {
@@ -75,10 +75,10 @@ public sealed class BattleGlobalBuffProcessor
                 valueType,
                 effect.id
             );
-        else if (totals.Find(buff => buff.Type == effect.type && buff.ValueType == valueType) is { } collected)
+        else if (_totals.Find(buff => buff.Type == effect.type && buff.ValueType == valueType) is { } collected)
             collected.Value += effect.param1;
         else
-            totals.Add(
+            _totals.Add(
                 new BuffInfo(effect.type, selfType, targetType, effectType, valueType) { Value = effect.param1 }
             );
     }
@@ -108,7 +108,7 @@ public sealed class BattleGlobalBuffProcessor
 
     private void ApplyBuffs(IReadOnlyList<BattleEntity> entities)
     {
-        foreach (var buff in totals)
+        foreach (var buff in _totals)
         {
             foreach (
                 var entity in entities.Where(e => buff.SelfType == ArmyType.All || e.ArmyType == (int)buff.SelfType)

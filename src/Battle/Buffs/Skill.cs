@@ -6,7 +6,7 @@ public sealed class Skill(ArmySkill config, BattleEntity selfEntity, ISkillCaste
     public const int NORMAL_ATTACK_ATTRIBUTE = (int)BuffAttribute.NormalAttack;
 
     // Looked up now, so that a missing row refuses the launch instead of stopping the fight halfway.
-    private readonly List<(SkillBuff Row, SkillBuffTargetRule Rule)> rows =
+    private readonly List<(SkillBuff Row, SkillBuffTargetRule Rule)> _rows =
     [
         .. config.buffIds.Select(Rows.SkillBuff).Select(row => (row, Rows.TargetRule(row.targetRuleId))),
     ];
@@ -36,7 +36,7 @@ public sealed class Skill(ArmySkill config, BattleEntity selfEntity, ISkillCaste
     {
         _obsoleteBuffs.AddRange(_buffs);
         _buffs.Clear();
-        foreach (var (row, rule) in rows)
+        foreach (var (row, rule) in _rows)
         {
             foreach (var carrier in Carriers(row, rule))
             {

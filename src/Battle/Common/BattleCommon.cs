@@ -3,12 +3,12 @@ namespace Tidehold.Battle;
 /// <summary>What all pieces of the running fight share.</summary>
 public sealed class BattleCommon : ThreadIsolatedSingleton<BattleCommon>
 {
-    private BattleTargetPicker? targetPicker;
-    private List<BattleEntity> selfEntities = [];
-    private List<BattleEntity> enemyEntities = [];
-    private BattleHeroSystem? selfHeroes;
-    private BattleHeroSystem? enemyHeroes;
-    private BattleContext context = new();
+    private BattleTargetPicker? _targetPicker;
+    private List<BattleEntity> _selfEntities = [];
+    private List<BattleEntity> _enemyEntities = [];
+    private BattleHeroSystem? _selfHeroes;
+    private BattleHeroSystem? _enemyHeroes;
+    private BattleContext _context = new();
 
     /// <summary>While set, no view is called and timed steps take no time.</summary>
     public bool IgnoreView { get; set; }
@@ -21,34 +21,34 @@ public sealed class BattleCommon : ThreadIsolatedSingleton<BattleCommon>
         IBattleHeroView? heroView
     )
     {
-        this.selfEntities = selfEntities;
-        this.enemyEntities = enemyEntities;
-        this.targetPicker = targetPicker;
-        context = new BattleContext();
+        this._selfEntities = selfEntities;
+        this._enemyEntities = enemyEntities;
+        this._targetPicker = targetPicker;
+        _context = new BattleContext();
         HeroView = heroView;
         IgnoreView = false;
     }
 
-    public void SetHero(BattleHeroSystem self, BattleHeroSystem enemy) => (selfHeroes, enemyHeroes) = (self, enemy);
+    public void SetHero(BattleHeroSystem self, BattleHeroSystem enemy) => (_selfHeroes, _enemyHeroes) = (self, enemy);
 
-    public List<BattleEntity> GetEntities(bool isEnemy) => isEnemy ? enemyEntities : selfEntities;
+    public List<BattleEntity> GetEntities(bool isEnemy) => isEnemy ? _enemyEntities : _selfEntities;
 
-    public List<BattleHero> GetHeroes(bool isEnemy) => (isEnemy ? enemyHeroes : selfHeroes)?.Heroes ?? [];
+    public List<BattleHero> GetHeroes(bool isEnemy) => (isEnemy ? _enemyHeroes : _selfHeroes)?.Heroes ?? [];
 
     public BattleTargetPicker GetTargetPicker() =>
-        targetPicker ?? throw new InvalidOperationException("No battle is running.");
+        _targetPicker ?? throw new InvalidOperationException("No battle is running.");
 
-    public BattleContext GetContext() => context;
+    public BattleContext GetContext() => _context;
 
     public bool CheckAllDied(bool isEnemy) => !GetEntities(isEnemy).Exists(entity => entity.Available);
 
     public override void Release()
     {
-        context = new BattleContext();
-        selfEntities = [];
-        enemyEntities = [];
-        selfHeroes = null;
-        enemyHeroes = null;
+        _context = new BattleContext();
+        _selfEntities = [];
+        _enemyEntities = [];
+        _selfHeroes = null;
+        _enemyHeroes = null;
         IgnoreView = false;
         base.Release();
     }

@@ -3,9 +3,9 @@ namespace Tidehold.Battle;
 /// <summary>The counters of the running fight, which hero skills are triggered by.</summary>
 public sealed class BattleContext
 {
-    private readonly Counters self = new();
-    private readonly Counters enemy = new();
-    private int currAttackDamages;
+    private readonly Counters _self = new();
+    private readonly Counters _enemy = new();
+    private int _currAttackDamages;
 
     public void AddBehaviour(bool isEnemy) => Of(isEnemy).Behaviours++;
 
@@ -17,17 +17,17 @@ public sealed class BattleContext
 
     public void AddGivenDamagesOfEachAttack(bool isEnemy, int damagedTargets)
     {
-        currAttackDamages = damagedTargets;
+        _currAttackDamages = damagedTargets;
         Of(isEnemy).DamagedTargets += damagedTargets;
     }
 
-    public int GetCurrAttackDamageNum() => currAttackDamages;
+    public int GetCurrAttackDamageNum() => _currAttackDamages;
 
     public int GetGiveDamageNum(bool isEnemy) => Of(isEnemy).DamagedTargets;
 
     public int GetReceiveDamageNum(bool isEnemy) => Of(!isEnemy).DamagedTargets;
 
-    private Counters Of(bool isEnemy) => isEnemy ? enemy : self;
+    private Counters Of(bool isEnemy) => isEnemy ? _enemy : _self;
 
     private sealed class Counters
     {

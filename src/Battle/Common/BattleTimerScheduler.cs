@@ -3,18 +3,18 @@ namespace Tidehold.Battle;
 /// <summary>The pending timers of the running fight; they are dropped with it.</summary>
 public sealed class BattleTimerScheduler : ThreadIsolatedSingleton<BattleTimerScheduler>
 {
-    private readonly List<BattleTimer> timers = [];
+    private readonly List<BattleTimer> _timers = [];
 
-    public void Schedule(BattleTimer timer) => timers.Add(timer);
+    public void Schedule(BattleTimer timer) => _timers.Add(timer);
 
     public void Tick()
     {
-        for (var i = 0; i < timers.Count; i++)
+        for (var i = 0; i < _timers.Count; i++)
         {
-            var timer = timers[i];
+            var timer = _timers[i];
             if (timer.Delay < BattleTime.Instance.Now - timer.StartTime)
             {
-                timers.RemoveAt(i--);
+                _timers.RemoveAt(i--);
                 timer.Callback?.Invoke();
             }
         }

@@ -5,19 +5,19 @@ public abstract class ThreadIsolatedSingleton<T>
     where T : ThreadIsolatedSingleton<T>, new()
 {
     [ThreadStatic]
-    private static T? instance;
+    private static T? _instance;
 
-    public static T Instance => instance ?? Create();
+    public static T Instance => _instance ?? Create();
 
     /// <summary>Forgets the instance; the next access creates a fresh one.</summary>
-    public virtual void Release() => instance = null;
+    public virtual void Release() => _instance = null;
 
     protected virtual void InitImmediately() { }
 
     private static T Create()
     {
-        instance = new T();
-        instance.InitImmediately();
-        return instance;
+        _instance = new T();
+        _instance.InitImmediately();
+        return _instance;
     }
 }

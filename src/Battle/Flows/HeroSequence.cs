@@ -3,15 +3,15 @@ namespace Tidehold.Battle;
 /// <summary>Notifies heroes one after another, and waits after each for the seconds that it answers.</summary>
 public sealed class HeroSequence
 {
-    private readonly NotifyNextHeroDelegate? notify;
-    private readonly CompleteDelegate complete;
-    private readonly List<BattleHero> heroes = [];
-    private int lastNotified = -1;
-    private double startTime = BattleTime.Instance.Now;
-    private double duration;
+    private readonly NotifyNextHeroDelegate? _notify;
+    private readonly CompleteDelegate _complete;
+    private readonly List<BattleHero> _heroes = [];
+    private int _lastNotified = -1;
+    private double _startTime = BattleTime.Instance.Now;
+    private double _duration;
 
     private HeroSequence(NotifyNextHeroDelegate? notify, CompleteDelegate complete) =>
-        (this.notify, this.complete) = (notify, complete);
+        (this._notify, this._complete) = (notify, complete);
 
     public delegate double NotifyNextHeroDelegate(BattleHero hero);
     public delegate void CompleteDelegate();
@@ -21,35 +21,35 @@ public sealed class HeroSequence
 
     public HeroSequence Append(BattleHero hero)
     {
-        heroes.Add(hero);
+        _heroes.Add(hero);
         return this;
     }
 
     public HeroSequence AppendRange(IEnumerable<BattleHero> heroes)
     {
-        this.heroes.AddRange(heroes);
+        this._heroes.AddRange(heroes);
         return this;
     }
 
     public void Execute()
     {
-        if (startTime >= 0 && duration <= BattleTime.Instance.Now - startTime)
+        if (_startTime >= 0 && _duration <= BattleTime.Instance.Now - _startTime)
             NotifyNextHero();
     }
 
     public void NotifyNextHero()
     {
-        if (lastNotified == heroes.Count - 1)
+        if (_lastNotified == _heroes.Count - 1)
         {
             Finish();
             return;
         }
 
         // The wait counts from the cast, as the skill's timer does: its effect lands before the fight goes on.
-        startTime = BattleTime.Instance.Now;
-        lastNotified++;
-        duration = notify?.Invoke(heroes[lastNotified]) ?? 0;
+        _startTime = BattleTime.Instance.Now;
+        _lastNotified++;
+        _duration = _notify?.Invoke(_heroes[_lastNotified]) ?? 0;
     }
 
-    public void Finish() => complete();
+    public void Finish() => _complete();
 }

@@ -3,21 +3,21 @@ namespace Tidehold.Battle;
 /// <summary>A step that calls one hook on each of some heroes.</summary>
 public abstract class HeroSequenceWorkFlow : WorkFlow
 {
-    private HeroSequence? running;
+    private HeroSequence? _running;
 
     public override void Startup()
     {
         var sequence = HeroSequence.Create(NotifyNextHero, Finish);
         FillSequence(sequence);
-        running = sequence;
+        _running = sequence;
     }
 
-    public override void Execute() => running?.Execute();
+    public override void Execute() => _running?.Execute();
 
     public override void Finish()
     {
         base.Finish();
-        running = null;
+        _running = null;
     }
 
     protected abstract void FillSequence(HeroSequence sequence);

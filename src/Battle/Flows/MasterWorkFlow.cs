@@ -4,31 +4,32 @@ namespace Tidehold.Battle;
 public sealed class MasterWorkFlow : WorkFlow
 {
     [ThreadStatic]
-    private static MasterWorkFlow? instance;
+    private static MasterWorkFlow? _instance;
 
     // Flows come and go during a pass, so both are put off until the next one.
-    private readonly Queue<WorkFlow> toAdd = [];
-    private readonly Queue<WorkFlow> toRemove = [];
+    private readonly Queue<WorkFlow> _toAdd = [];
+    private readonly Queue<WorkFlow> _toRemove = [];
 
     private MasterWorkFlow() { }
 
-    public static MasterWorkFlow Instance => instance ?? throw new InvalidOperationException("No battle was launched.");
+    public static MasterWorkFlow Instance =>
+        _instance ?? throw new InvalidOperationException("No battle was launched.");
 
     /// <summary>The live flows by type; the types run in the order of their first registration.</summary>
     public OrderedDictionary<Type, List<WorkFlow>> Entities { get; } = [];
 
     /// <summary>Replaces the current master with an empty one.</summary>
-    public static MasterWorkFlow Create() => instance = new MasterWorkFlow();
+    public static MasterWorkFlow Create() => _instance = new MasterWorkFlow();
 
-    public void AddEntity(WorkFlow flow) => toAdd.Enqueue(flow);
+    public void AddEntity(WorkFlow flow) => _toAdd.Enqueue(flow);
 
-    public void RemoveEntity(WorkFlow flow) => toRemove.Enqueue(flow);
+    public void RemoveEntity(WorkFlow flow) => _toRemove.Enqueue(flow);
 
     public override void Execute()
     {
-        while (toRemove.TryDequeue(out var flow))
+        while (_toRemove.TryDequeue(out var flow))
             _RemoveEntity(flow);
-        while (toAdd.TryDequeue(out var flow))
+        while (_toAdd.TryDequeue(out var flow))
             _AddEntity(flow);
 
         foreach (var (_, flows) in Entities)

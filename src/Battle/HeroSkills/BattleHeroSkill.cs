@@ -7,7 +7,7 @@ internal partial class BattleHeroSkill
     private const double Aftermath = 0.1;
 
     private readonly int _skillId;
-    private readonly (SkillBuffTargetRule Rule, int Param)? target;
+    private readonly (SkillBuffTargetRule Rule, int Param)? _target;
     private readonly SkillNode? _effectNode;
     private readonly SkillNode? _effect2Node;
 
@@ -17,7 +17,7 @@ internal partial class BattleHeroSkill
         Hero = hero;
         Trigger = new TriggerNode(RequiredNode("trigger"), this);
         if (FindNode("target") is { } node)
-            target = (Rows.TargetRule(node.Number<int>("rule")), node.Number<int>("param"));
+            _target = (Rows.TargetRule(node.Number<int>("rule")), node.Number<int>("param"));
         _effectNode = FindNode("effect");
         _effect2Node = FindNode("effect2");
     }
@@ -90,7 +90,7 @@ internal partial class BattleHeroSkill
     }
 
     protected virtual List<BattleEntity> GetTargets() =>
-        target is var (rule, param) ? Battle.GetTargetPicker().PickTargets(rule, param, Hero, AttackerEntity) : [];
+        _target is var (rule, param) ? Battle.GetTargetPicker().PickTargets(rule, param, Hero, AttackerEntity) : [];
 
     /// <summary>Applies both effects; the values, one for each target, are always those of the first.</summary>
     protected virtual void TakeEffects(List<BattleEntity> targets, List<double> values)

@@ -10,20 +10,20 @@ public sealed class XmlHeroSkill
     public const string ResourcePath = "Configs/HeroSkillXml/HeroSkill";
 
     private readonly ConcurrentDictionary<int, XElement[]> _skillInfoDict = [];
-    private readonly Lock loading = new();
-    private bool loaded;
+    private readonly Lock _loading = new();
+    private bool _loaded;
 
     public static XmlHeroSkill Instance { get; } = new();
 
     /// <summary>Reads the definitions from where the design tables come from, the first time it is called.</summary>
     public void Init()
     {
-        lock (loading)
+        lock (_loading)
         {
-            if (loaded)
+            if (_loaded)
                 return;
             Init(DesignTables.Source.ReadText(ResourcePath) ?? "");
-            loaded = true;
+            _loaded = true;
         }
     }
 

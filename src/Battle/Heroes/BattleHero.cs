@@ -6,11 +6,11 @@ namespace Tidehold.Battle;
 /// </summary>
 public abstract class BattleHero : ISkillCaster
 {
-    private readonly int level;
+    private readonly int _level;
 
     protected BattleHero(CombatHero heroData, bool isEnemy)
     {
-        level = heroData.heroLevel;
+        _level = heroData.heroLevel;
         IsEnemy = isEnemy;
         BaseConfig = Rows.HeroBase(heroData.heroId);
         StarConfig = Rows.HeroStar(heroData.heroStarId);
@@ -51,7 +51,7 @@ public abstract class BattleHero : ISkillCaster
     public virtual double OnAfterReceiveDamage(AttackFlowContext attack) => 0;
 
     // The product stays in 32 bits, as on the hero screens; the tables keep it from overflowing.
-    private int Attribute(int start, int grow, int rate) => (int)(unchecked(grow * level * rate) * 0.001 + start);
+    private int Attribute(int start, int grow, int rate) => (int)(unchecked(grow * _level * rate) * 0.001 + start);
 
     private void StrengthenSide()
     {

@@ -6,13 +6,13 @@ public class SkilledBattleHero : BattleHero
     /// <summary>Seconds between a skill's effects on successive targets.</summary>
     public const float FireInterval = 0.2f;
 
-    private readonly BattleCommon battle = BattleCommon.Instance;
+    private readonly BattleCommon _battle = BattleCommon.Instance;
     private readonly BattleHeroSkill _skill;
 
     public SkilledBattleHero(CombatHero heroData, bool isEnemy)
         : base(heroData, isEnemy) => _skill = CreateSkill(StarConfig.mainSkillId);
 
-    private bool IsDecided => battle.CheckAllDied(isEnemy: false) || battle.CheckAllDied(isEnemy: true);
+    private bool IsDecided => _battle.CheckAllDied(isEnemy: false) || _battle.CheckAllDied(isEnemy: true);
 
     public override double OnRoundStart(int round) => IsDecided ? 0 : _skill.OnRoundStart(round);
 
@@ -41,7 +41,7 @@ public class SkilledBattleHero : BattleHero
     /// <summary>Shows the cast, and answers the seconds after which its effects land.</summary>
     public double OnCastSkill(IReadOnlyList<BattleEntity> targets)
     {
-        if (battle.IgnoreView || battle.HeroView is not { } heroView)
+        if (_battle.IgnoreView || _battle.HeroView is not { } heroView)
             return 0;
 
         var flash = ShowFlashing(heroView);

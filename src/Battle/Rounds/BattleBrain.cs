@@ -8,13 +8,13 @@ public sealed class BattleBrain
 
     private const double RoundEdgeSpeed = 999_999;
 
-    private List<BattleEntity> selfEntities = [];
-    private List<BattleEntity> enemyEntities = [];
-    private List<BattleEntity> entities = [];
-    private List<BattleBehaviour> behaviours = [];
-    private int current = -1;
-    private bool ended;
-    private Action<CombatOutput>? onEnd;
+    private List<BattleEntity> _selfEntities = [];
+    private List<BattleEntity> _enemyEntities = [];
+    private List<BattleEntity> _entities = [];
+    private List<BattleBehaviour> _behaviours = [];
+    private int _current = -1;
+    private bool _ended;
+    private Action<CombatOutput>? _onEnd;
 
     /// <summary>The rounds completed so far.</summary>
     public int RoundCount { get; private set; }
@@ -27,9 +27,9 @@ public sealed class BattleBrain
         Action<CombatOutput> onEnd
     )
     {
-        this.selfEntities = selfEntities;
-        this.enemyEntities = enemyEntities;
-        this.onEnd = onEnd;
+        this._selfEntities = selfEntities;
+        this._enemyEntities = enemyEntities;
+        this._onEnd = onEnd;
         RoundCount = 0;
         InitEntities();
         InitBehaviourQueue(selfHeroes, enemyHeroes);
@@ -37,19 +37,19 @@ public sealed class BattleBrain
 
     public void StartBattle()
     {
-        ended = false;
-        foreach (var entity in entities)
+        _ended = false;
+        foreach (var entity in _entities)
             entity.OnBattleStart();
         EnterNextBehaviour();
     }
 
     public void Tick()
     {
-        if (ended || current < 0)
+        if (_ended || _current < 0)
             return;
 
         MasterWorkFlow.Instance.Execute();
-        var behaviour = behaviours[current];
+        var behaviour = _behaviours[_current];
         behaviour.Execute();
         if (!behaviour.Ended)
             return;
@@ -66,29 +66,29 @@ public sealed class BattleBrain
         CheckWipeOut();
     }
 
-    private void InitEntities() => entities = [.. selfEntities, .. enemyEntities];
+    private void InitEntities() => _entities = [.. _selfEntities, .. _enemyEntities];
 
     private void InitBehaviourQueue(BattleHeroSystem self, BattleHeroSystem enemy) =>
-        behaviours = [
+        _behaviours = [
             new BattleRoundStartBehaviour(self, RoundEdgeSpeed),
             new BattleRoundStartBehaviour(enemy, RoundEdgeSpeed - 1),
-            .. entities.Select(entity => new BattleEntityAttackBehaviour(entity, entity.IsEnemy ? enemy : self)),
+            .. _entities.Select(entity => new BattleEntityAttackBehaviour(entity, entity.IsEnemy ? enemy : self)),
             new BattleRoundEndBehaviour(self, 1 - RoundEdgeSpeed),
             new BattleRoundEndBehaviour(enemy, -RoundEdgeSpeed),
         ];
 
     private void EnterNextBehaviour()
     {
-        current = GetNextBehaviour();
-        behaviours[current].Enter();
+        _current = GetNextBehaviour();
+        _behaviours[_current].Enter();
     }
 
     private int GetNextBehaviour()
     {
         var next = -1;
-        for (var i = 0; i < behaviours.Count; i++)
+        for (var i = 0; i < _behaviours.Count; i++)
         {
-            if (IsWaiting(behaviours[i]) && (next < 0 || GoesBefore(behaviours[i], behaviours[next])))
+            if (IsWaiting(_behaviours[i]) && (next < 0 || GoesBefore(_behaviours[i], _behaviours[next])))
                 next = i;
         }
         return next;
@@ -107,10 +107,10 @@ public sealed class BattleBrain
 
     private void CheckNewRound()
     {
-        if (behaviours.Exists(IsWaiting))
+        if (_behaviours.Exists(IsWaiting))
             return;
         RoundCount++;
-        foreach (var behaviour in behaviours)
+        foreach (var behaviour in _behaviours)
             behaviour.OnNewRound();
     }
 
@@ -130,14 +130,14 @@ public sealed class BattleBrain
 
     private void SetBattleEnd(bool win)
     {
-        ended = true;
+        _ended = true;
         BattleLog.Log("Battle end, win={0}.", win);
-        onEnd?.Invoke(
+        _onEnd?.Invoke(
             new CombatOutput
             {
                 win = win,
-                attackerDeaths = CountDeaths(selfEntities),
-                defenceDeaths = CountDeaths(enemyEntities),
+                attackerDeaths = CountDeaths(_selfEntities),
+                defenceDeaths = CountDeaths(_enemyEntities),
             }
         );
     }

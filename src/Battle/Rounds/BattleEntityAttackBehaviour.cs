@@ -4,8 +4,8 @@ namespace Tidehold.Battle;
 internal sealed class BattleEntityAttackBehaviour(BattleEntity entity, BattleHeroSystem heroSystem)
     : BattleBehaviour(heroSystem)
 {
-    private AttackBehaviourFlow? flow;
-    private AttackBehaviourFlowContext? context;
+    private AttackBehaviourFlow? _flow;
+    private AttackBehaviourFlowContext? _context;
 
     public BattleEntity Entity => entity;
     public override double Speed => entity.Speed + entity.GetAdditionalSpeed();
@@ -20,7 +20,7 @@ internal sealed class BattleEntityAttackBehaviour(BattleEntity entity, BattleHer
     public override void Finish()
     {
         var common = BattleCommon.Instance;
-        if (context?.RestartFlag > 0 && !common.CheckAllDied(!entity.IsEnemy) && !common.CheckAllDied(entity.IsEnemy))
+        if (_context?.RestartFlag > 0 && !common.CheckAllDied(!entity.IsEnemy) && !common.CheckAllDied(entity.IsEnemy))
             StartTurn(AttackBehaviourFlowContext.RestartedTurn);
         else
             base.Finish();
@@ -28,15 +28,15 @@ internal sealed class BattleEntityAttackBehaviour(BattleEntity entity, BattleHer
 
     public override void Exit()
     {
-        flow?.Dispose();
-        flow = null;
+        _flow?.Dispose();
+        _flow = null;
     }
 
     private void StartTurn(int restartFlag)
     {
-        flow?.Dispose();
-        context = new AttackBehaviourFlowContext(entity, Finish) { RestartFlag = restartFlag };
-        flow = AttackBehaviourFlow.Create(context);
-        flow.Startup();
+        _flow?.Dispose();
+        _context = new AttackBehaviourFlowContext(entity, Finish) { RestartFlag = restartFlag };
+        _flow = AttackBehaviourFlow.Create(_context);
+        _flow.Startup();
     }
 }

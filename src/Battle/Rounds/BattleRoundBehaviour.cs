@@ -3,7 +3,7 @@ namespace Tidehold.Battle;
 /// <summary>A side's turn at the start or the end of a round, in which its heroes may act.</summary>
 internal abstract class BattleRoundBehaviour(BattleHeroSystem heroSystem, double speed) : BattleBehaviour(heroSystem)
 {
-    private HeroSequence? sequence;
+    private HeroSequence? _sequence;
 
     public override double Speed => speed;
 
@@ -13,10 +13,10 @@ internal abstract class BattleRoundBehaviour(BattleHeroSystem heroSystem, double
     {
         base.Enter();
         Round++;
-        sequence = HeroSequence.Create(Notify, Finish).AppendRange(HeroSystem.Heroes);
+        _sequence = HeroSequence.Create(Notify, Finish).AppendRange(HeroSystem.Heroes);
     }
 
-    public override void Execute() => sequence?.Execute();
+    public override void Execute() => _sequence?.Execute();
 
     protected abstract double Notify(BattleHero hero);
 }

@@ -13,8 +13,8 @@ public sealed class BattleTargetPicker(List<BattleEntity> selfEntities, List<Bat
     private const int OpponentCamp = 1;
     private const int MaxDraws = 101;
 
-    private readonly EntityColumn[] selfColumns = InitColumns(selfEntities, (_, place) => place % COLUMN_COUNT);
-    private readonly EntityColumn[] enemyColumns = InitColumns(enemyEntities, (entity, _) => Column(entity));
+    private readonly EntityColumn[] _selfColumns = InitColumns(selfEntities, (_, place) => place % COLUMN_COUNT);
+    private readonly EntityColumn[] _enemyColumns = InitColumns(enemyEntities, (entity, _) => Column(entity));
 
     /// <summary>The targets in the order in which they are hit; the attacker is the entity whose turn it is, if any.</summary>
     public List<BattleEntity> PickTargets(
@@ -131,7 +131,7 @@ public sealed class BattleTargetPicker(List<BattleEntity> selfEntities, List<Bat
 
     private List<BattleEntity> PickOneColumnTargetByPriority(BattleEntity attacker)
     {
-        var nearest = (attacker.IsEnemy ? selfColumns : enemyColumns)
+        var nearest = (attacker.IsEnemy ? _selfColumns : _enemyColumns)
             .Where(column => column.Available)
             .MinBy(column => Math.Abs(Column(attacker) - column.ColumnIdx));
         return nearest?.Entities.FindAll(entity => entity.Available) ?? [];

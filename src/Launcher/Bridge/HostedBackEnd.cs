@@ -7,7 +7,7 @@ namespace Tidehold.Launcher;
 public static class HostedBackEnd
 {
     private static readonly Lock Gate = new();
-    private static Action? restart;
+    private static Action? _restart;
 
     /// <summary>Why the back end is down for good, or null while it runs, is starting again, or is no host's own.</summary>
     public static string? Failure
@@ -27,7 +27,7 @@ public static class HostedBackEnd
     /// <summary>Called by the host, with the way to start the back end once more.</summary>
     public static void ReportFailure(string reason, Action startAgain)
     {
-        restart = startAgain;
+        _restart = startAgain;
         Failure = reason;
     }
 
@@ -35,6 +35,6 @@ public static class HostedBackEnd
     public static void StartAgain()
     {
         Failure = null;
-        restart?.Invoke();
+        _restart?.Invoke();
     }
 }

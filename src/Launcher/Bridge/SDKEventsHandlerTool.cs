@@ -3,7 +3,7 @@ namespace Tidehold.Launcher;
 /// <summary>Relays the SDK's events to the game module. One that comes before the module listens is lost.</summary>
 public sealed class SDKEventsHandlerTool : Component
 {
-    private Action? unsubscribe;
+    private Action? _unsubscribe;
 
     public static SDKEventsHandlerTool Instance { get; private set; } = null!;
 
@@ -53,13 +53,13 @@ public sealed class SDKEventsHandlerTool : Component
         Relay<DiskFullEvent>(_ => DiskFullAction?.Invoke());
     }
 
-    protected override void OnDestroy() => unsubscribe?.Invoke();
+    protected override void OnDestroy() => _unsubscribe?.Invoke();
 
     private void Relay<T>(Action<T> onNotify)
         where T : Subject<T>, new()
     {
         var bus = EventManager.Instance;
         var handler = bus.Subscribe(onNotify);
-        unsubscribe += () => bus.Unsubscribe(handler);
+        _unsubscribe += () => bus.Unsubscribe(handler);
     }
 }

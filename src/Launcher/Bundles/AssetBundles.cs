@@ -14,11 +14,11 @@ public sealed class AssetBundles
     private static readonly PerRun<AssetBundles> Current = new(() => new());
     private static readonly TimeSpan IndexTimeout = TimeSpan.FromSeconds(10);
 
-    private readonly BundleFolder downloads = new(Path.Combine(Application.DataFolder, "bundles"));
-    private Release? shipped;
-    private Release? installed;
-    private Release? wanted;
-    private BundleFile[] changedManifests = [];
+    private readonly BundleFolder _downloads = new(Path.Combine(Application.DataFolder, "bundles"));
+    private Release? _shipped;
+    private Release? _installed;
+    private Release? _wanted;
+    private BundleFile[] _changedManifests = [];
 
     public static AssetBundles Instance => Current.Value;
 
@@ -27,25 +27,25 @@ public sealed class AssetBundles
     /// <summary>The folder on the bundle server, with its closing slash.</summary>
     public string DownloadAddress { get; set; } = "";
 
-    private IEnumerable<BundleFile> ShippedBundleFiles => shipped?.Bundles ?? [];
+    private IEnumerable<BundleFile> ShippedBundleFiles => _shipped?.Bundles ?? [];
 
-    private IEnumerable<BundleFile> NewBundles => wanted?.Bundles.Except(ShippedBundleFiles) ?? [];
+    private IEnumerable<BundleFile> NewBundles => _wanted?.Bundles.Except(ShippedBundleFiles) ?? [];
 
-    private IEnumerable<BundleFile> MissingBundles => NewBundles.Where(bundle => downloads.Read(bundle) is null);
+    private IEnumerable<BundleFile> MissingBundles => NewBundles.Where(bundle => _downloads.Read(bundle) is null);
 
     /// <summary>0 for a manifest that is not loaded.</summary>
-    public int VersionOf(string manifest) => wanted?.Find(manifest)?.Version ?? 0;
+    public int VersionOf(string manifest) => _wanted?.Find(manifest)?.Version ?? 0;
 
     /// <summary>Reads the local version files. An update that was installed over other shipped content no longer counts.</summary>
     public BundleOperation Initialize() =>
         BundleOperation.Check(() =>
         {
-            shipped = Release.Read(ShippedBundles.Folder);
-            installed = downloads.ReadText(BaseName) == (shipped?.Index ?? "") ? Release.Read(downloads) : null;
-            wanted = installed;
-            if (wanted is null || (OfflineMode && MissingBundles.Any()))
-                wanted = shipped;
-            return wanted is null ? throw new IOException(NoVersionData) : Task.FromResult(0L);
+            _shipped = Release.Read(ShippedBundles.Folder);
+            _installed = _downloads.ReadText(BaseName) == (_shipped?.Index ?? "") ? Release.Read(_downloads) : null;
+            _wanted = _installed;
+            if (_wanted is null || (OfflineMode && MissingBundles.Any()))
+                _wanted = _shipped;
+            return _wanted is null ? throw new IOException(NoVersionData) : Task.FromResult(0L);
         });
 
     /// <summary>Asks the server for its version files, and tells the size of those that differ. It changes no content.</summary>
@@ -58,17 +58,20 @@ public sealed class AssetBundles
             var index = await BundleDownload.SendAsync(
                 new(DownloadAddress + Release.IndexName) { Timeout = IndexTimeout }
             );
-            changedManifests = [.. Release.ParseIndex(index.Text).Where(file => file != wanted?.Find(file.Name)?.File)];
-            return changedManifests.Sum(file => file.Size);
+            _changedManifests =
+            [
+                .. Release.ParseIndex(index.Text).Where(file => file != _wanted?.Find(file.Name)?.File),
+            ];
+            return _changedManifests.Sum(file => file.Size);
         });
 
     public BundleDownload DownloadVersionFiles() =>
-        new(DownloadAddress, changedManifests, (file, bytes) => Want(Manifest.Parse(file.Name, bytes)));
+        new(DownloadAddress, _changedManifests, (file, bytes) => Want(Manifest.Parse(file.Name, bytes)));
 
     /// <summary>Tells the size of the bundles that the current version files need and the device lacks.</summary>
     public BundleOperation GetDownloadSize() =>
         BundleOperation.Check(() =>
-            wanted is null
+            _wanted is null
                 ? throw new IOException(NoVersionData)
                 : Task.FromResult(MissingBundles.Sum(bundle => bundle.Size))
         );
@@ -80,37 +83,41 @@ public sealed class AssetBundles
             (bundle, bytes) =>
             {
                 UpdatedContent.Validate(bundle, bytes);
-                downloads.Write(bundle.FileName, bytes);
+                _downloads.Write(bundle.FileName, bytes);
             }
         );
 
     /// <summary>Makes the current version files the installed ones, and their content that of <see cref="Assets.Bundled"/>.</summary>
     public void Activate()
     {
-        if (wanted is null)
+        if (_wanted is null)
             return;
 
-        if (wanted.Index != (installed ?? shipped)?.Index)
-            Install(wanted);
-        BundleFile[] outdated = [.. ShippedBundleFiles.Except(wanted.Bundles)];
+        if (_wanted.Index != (_installed ?? _shipped)?.Index)
+            Install(_wanted);
+        BundleFile[] outdated = [.. ShippedBundleFiles.Except(_wanted.Bundles)];
         if (outdated.Length > 0 || NewBundles.Any())
             Assets.Mount(
-                new UpdatedContent(Assets.BuiltIn.Content, outdated, NewBundles.Select(downloads.Read).OfType<byte[]>())
+                new UpdatedContent(
+                    Assets.BuiltIn.Content,
+                    outdated,
+                    NewBundles.Select(_downloads.Read).OfType<byte[]>()
+                )
             );
     }
 
     private void Want(Manifest manifest) =>
-        wanted = new([
-            .. Manifest.Names.Select(name => name == manifest.Name ? manifest : wanted?.Find(name)).OfType<Manifest>(),
+        _wanted = new([
+            .. Manifest.Names.Select(name => name == manifest.Name ? manifest : _wanted?.Find(name)).OfType<Manifest>(),
         ]);
 
     private void Install(Release release)
     {
         try
         {
-            release.Write(downloads);
-            downloads.Write(BaseName, Encoding.UTF8.GetBytes(shipped?.Index ?? ""));
-            installed = release;
+            release.Write(_downloads);
+            _downloads.Write(BaseName, Encoding.UTF8.GetBytes(_shipped?.Index ?? ""));
+            _installed = release;
         }
         catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
         {

@@ -5,11 +5,11 @@ public sealed class BundleDownload : BundleOperation
 {
     private static readonly TimeSpan FileTimeout = TimeSpan.FromMinutes(10);
 
-    private readonly string address;
-    private readonly Queue<BundleFile> missing;
-    private readonly Action<BundleFile, byte[]> keep;
-    private readonly float startedAt = Time.UnscaledElapsed;
-    private long received;
+    private readonly string _address;
+    private readonly Queue<BundleFile> _missing;
+    private readonly Action<BundleFile, byte[]> _keep;
+    private readonly float _startedAt = Time.UnscaledElapsed;
+    private long _received;
 
     internal BundleDownload(
         string address,
@@ -18,7 +18,7 @@ public sealed class BundleDownload : BundleOperation
         long? total = null
     )
     {
-        (this.address, missing, this.keep) = (address, new(files), keep);
+        (this._address, _missing, this._keep) = (address, new(files), keep);
         DownloadSize = total ?? MissingBytes;
         Run(FetchAllAsync);
     }
@@ -27,12 +27,12 @@ public sealed class BundleDownload : BundleOperation
     public event Action? Updated;
 
     /// <summary>In bytes a second; 0 until it can be told.</summary>
-    public long Bandwidth => Time.UnscaledElapsed - startedAt is > 0 and var seconds ? (long)(received / seconds) : 0;
+    public long Bandwidth => Time.UnscaledElapsed - _startedAt is > 0 and var seconds ? (long)(_received / seconds) : 0;
 
-    private long MissingBytes => missing.Sum(file => file.Size);
+    private long MissingBytes => _missing.Sum(file => file.Size);
 
     /// <summary>Goes on with the file at which this download failed.</summary>
-    public BundleDownload Retry() => new(address, missing, keep, DownloadSize);
+    public BundleDownload Retry() => new(_address, _missing, _keep, DownloadSize);
 
     internal static async Task<HttpResponse> SendAsync(HttpRequest request)
     {
@@ -44,14 +44,14 @@ public sealed class BundleDownload : BundleOperation
 
     private async Task FetchAllAsync()
     {
-        while (missing.TryPeek(out var file))
+        while (_missing.TryPeek(out var file))
         {
             var bytes = await FetchAsync(file);
             if (!file.Matches(bytes))
                 throw new InvalidDataException($"'{file.Name}' does not match its digest.");
 
-            keep(file, bytes);
-            missing.Dequeue();
+            _keep(file, bytes);
+            _missing.Dequeue();
         }
     }
 
@@ -59,7 +59,7 @@ public sealed class BundleDownload : BundleOperation
     {
         using var body = new MemoryStream();
         var before = DownloadSize - MissingBytes;
-        var request = new HttpRequest(address + file.FileName) { Timeout = FileTimeout };
+        var request = new HttpRequest(_address + file.FileName) { Timeout = FileTimeout };
         request.FragmentReceived += fragment =>
         {
             if (body.Length + fragment.Length > file.Size)
@@ -68,7 +68,7 @@ public sealed class BundleDownload : BundleOperation
                 return;
             }
             body.Write(fragment);
-            received += fragment.Length;
+            _received += fragment.Length;
             Progress = (float)(before + body.Length) / DownloadSize;
             Updated?.Invoke();
         };

@@ -5,16 +5,16 @@ namespace Tidehold.Launcher;
 /// <summary>The shipped content with some of its bundles replaced. Those are read in memory and never unpacked to disk.</summary>
 internal sealed class UpdatedContent : IContentSource
 {
-    private readonly IContentSource shipped;
-    private readonly HashSet<string?> outdated;
-    private readonly Dictionary<string, ZipArchiveEntry> entries = [];
+    private readonly IContentSource _shipped;
+    private readonly HashSet<string?> _outdated;
+    private readonly Dictionary<string, ZipArchiveEntry> _entries = [];
 
     public UpdatedContent(IContentSource shipped, IEnumerable<BundleFile> outdated, IEnumerable<byte[]> downloaded)
     {
-        this.shipped = shipped;
-        this.outdated = [.. outdated.Select(bundle => bundle.Name)];
+        this._shipped = shipped;
+        this._outdated = [.. outdated.Select(bundle => bundle.Name)];
         foreach (var entry in downloaded.SelectMany(bytes => new ZipArchive(new MemoryStream(bytes)).Entries))
-            entries[entry.FullName] = entry;
+            _entries[entry.FullName] = entry;
     }
 
     /// <exception cref="InvalidDataException">The bytes are no archive, or hold a file that is not this bundle's.</exception>
@@ -25,12 +25,12 @@ internal sealed class UpdatedContent : IContentSource
             throw new InvalidDataException($"The bundle '{bundle.Name}' holds a file of another folder.");
     }
 
-    public bool Exists(string file) => entries.ContainsKey(file) || (shipped.Exists(file) && IsStillShipped(file));
+    public bool Exists(string file) => _entries.ContainsKey(file) || (_shipped.Exists(file) && IsStillShipped(file));
 
     public byte[] ReadBytes(string file)
     {
-        if (!entries.TryGetValue(file, out var entry))
-            return IsStillShipped(file) ? shipped.ReadBytes(file) : throw new FileNotFoundException(null, file);
+        if (!_entries.TryGetValue(file, out var entry))
+            return IsStillShipped(file) ? _shipped.ReadBytes(file) : throw new FileNotFoundException(null, file);
 
         lock (entry.Archive)
         {
@@ -44,11 +44,11 @@ internal sealed class UpdatedContent : IContentSource
     public IEnumerable<string> List(string folder)
     {
         var prefix = folder.Length == 0 || folder.EndsWith('/') ? folder : folder + '/';
-        return entries
+        return _entries
             .Keys.Where(file => file.StartsWith(prefix, StringComparison.Ordinal))
-            .Union(shipped.List(folder).Where(IsStillShipped))
+            .Union(_shipped.List(folder).Where(IsStillShipped))
             .Order(StringComparer.Ordinal);
     }
 
-    private bool IsStillShipped(string file) => !outdated.Contains(BundleLayout.BundleOf(file));
+    private bool IsStillShipped(string file) => !_outdated.Contains(BundleLayout.BundleOf(file));
 }

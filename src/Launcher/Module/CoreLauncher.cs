@@ -8,7 +8,7 @@ public sealed class CoreLauncher : Component
     private const string EntryType = "Tidehold.Game.Startup.HotfixLauncher";
     private const string EntryMethod = "Start";
 
-    private long startedAt;
+    private long _startedAt;
 
     public event Action<Exception>? Failed;
 
@@ -23,7 +23,7 @@ public sealed class CoreLauncher : Component
 
     protected override void Start()
     {
-        startedAt = Time.Clock.GetTimestamp();
+        _startedAt = Time.Clock.GetTimestamp();
         instance = this;
         GameObject.DontDestroyOnLoad();
         GameObject.AddComponent<SDKEventsHandlerTool>();
@@ -76,6 +76,6 @@ public sealed class CoreLauncher : Component
             Log.Fault($"The game could not be started: {failure.Message}", failure);
             Failed?.Invoke(failure);
         }
-        Log.Info($"The launch took {Time.Clock.GetElapsedTime(startedAt).TotalMilliseconds:0} ms.");
+        Log.Info($"The launch took {Time.Clock.GetElapsedTime(_startedAt).TotalMilliseconds:0} ms.");
     }
 }

@@ -3,7 +3,9 @@ namespace Tidehold.Launcher;
 /// <summary>Loads the module image that came with the resources, if it can be trusted.</summary>
 public static class HotfixRuntimeHelp
 {
+#pragma warning disable IDE1006 // named as the game's design names it
     private static Stream? fs;
+#pragma warning restore IDE1006
 
     /// <summary>None while the built-in module is the one to run.</summary>
     public static ModuleHost? appdomain { get; private set; }

@@ -12,8 +12,10 @@ public sealed class UpdateEventScheduler : IExternalEventScheduler
     private static readonly List<ILateUpdateable> lateUpdateableList = [];
     private static readonly List<IFixedUpdateable> fixedUpdateableList = [];
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private float secondIntervalUpdaterNextActionTime;
     private float halfSecondIntervalUpdaterNextActionTime;
+#pragma warning restore IDE1006
 
     /// <summary>The entries of all five lists, by which a leak shows.</summary>
     public static int HookCount =>

@@ -6,10 +6,12 @@ namespace Tidehold.Launcher;
 /// <summary>The text of a support message: green links that open in the browser, and pictures in the room of its quad tags.</summary>
 public sealed partial class LinkImageText : LinkText
 {
+#pragma warning disable IDE1006 // named as the game's design names it
     private readonly List<Image> m_ImagesPool = [];
+#pragma warning restore IDE1006
 
     /// <summary>The pictures that are in use, each with the place of its tag in the shown text.</summary>
-    private readonly List<(Image Image, int Index)> pictures = [];
+    private readonly List<(Image Image, int Index)> _pictures = [];
 
     /// <summary>Finds a picture by its name in place of the built-in assets.</summary>
     public static Func<string, Sprite?>? funLoadSprite { get; set; }
@@ -54,10 +56,10 @@ public sealed partial class LinkImageText : LinkText
         if (m_ImagesPool.Count == 0)
             m_ImagesPool.AddRange(Transform.Select(child => child.GetComponent<Image>()).OfType<Image>());
 
-        pictures.Clear();
+        _pictures.Clear();
         foreach (Match quad in ImageRegex.Matches(ShownContent))
-            pictures.Add((ShowImage(pictures.Count, quad.Groups[1].Value, quad.Groups[2].Value), quad.Index));
-        foreach (var spare in m_ImagesPool.Skip(pictures.Count))
+            _pictures.Add((ShowImage(_pictures.Count, quad.Groups[1].Value, quad.Groups[2].Value), quad.Index));
+        foreach (var spare in m_ImagesPool.Skip(_pictures.Count))
             spare.Enabled = false;
     }
 
@@ -81,7 +83,7 @@ public sealed partial class LinkImageText : LinkText
 
     private void PlaceImages()
     {
-        foreach (var (image, index) in pictures)
+        foreach (var (image, index) in _pictures)
         {
             if (image.IsAlive() && BoxesOf(index, 1) is [var box])
                 image.Transform.LocalPosition = box.Center.WithZ();

@@ -9,15 +9,15 @@ namespace Tidehold.Launcher;
 /// </summary>
 public abstract partial class LinkText : Text, IPointerClickHandler
 {
-    private readonly List<HyperlinkInfo> m_HrefInfos = [];
-    private string m_OutputText = "";
+    private readonly List<HyperlinkInfo> _hrefInfos = [];
+    private string _outputText = "";
 
     protected LinkText() => RaycastTarget = true;
 
     /// <summary>Raised with the target of a link that was tapped.</summary>
     public UIEvent<string> onHrefClick { get; } = new();
 
-    protected override string ShownContent => RichText ? m_OutputText : Content;
+    protected override string ShownContent => RichText ? _outputText : Content;
 
     protected abstract string LinkColor { get; }
 
@@ -25,7 +25,7 @@ public abstract partial class LinkText : Text, IPointerClickHandler
     protected virtual float AddHeight => 0;
 
     /// <summary>The links in text order.</summary>
-    public IReadOnlyList<HyperlinkInfo> GetHyperlinkInfo() => RichText ? m_HrefInfos : [];
+    public IReadOnlyList<HyperlinkInfo> GetHyperlinkInfo() => RichText ? _hrefInfos : [];
 
     /// <summary>The local rectangles in which a link takes a tap, one for each line that shows a part of it.</summary>
     public IEnumerable<Rect> BoxesOf(HyperlinkInfo link) =>
@@ -41,7 +41,7 @@ public abstract partial class LinkText : Text, IPointerClickHandler
 
     protected override void OnContentChanged()
     {
-        m_OutputText = GetOutputText(Content);
+        _outputText = GetOutputText(Content);
         base.OnContentChanged();
     }
 
@@ -51,14 +51,14 @@ public abstract partial class LinkText : Text, IPointerClickHandler
 
     private string GetOutputText(string text)
     {
-        m_HrefInfos.Clear();
+        _hrefInfos.Clear();
         var output = new StringBuilder();
         var position = 0;
         foreach (Match link in HrefRegex.Matches(text))
         {
             var label = link.Groups[2];
             output.Append(text.AsSpan(position..link.Index)).Append("<color=").Append(LinkColor).Append('>');
-            m_HrefInfos.Add(new(link.Groups[1].Value, output.Length, output.Length + label.Length - 1));
+            _hrefInfos.Add(new(link.Groups[1].Value, output.Length, output.Length + label.Length - 1));
             output.Append(label.ValueSpan).Append("</color>");
             position = link.Index + link.Length;
         }

@@ -16,23 +16,23 @@ internal sealed class LauncherTexts
     // Parses begun ahead, by language, with the text that each is of. Only the main thread uses it.
     private static readonly Dictionary<string, (string Json, Task<Dictionary<string, string>> Texts)> Ahead = [];
 
-    private readonly Dictionary<string, string> chosen;
-    private readonly Dictionary<string, string> english;
+    private readonly Dictionary<string, string> _chosen;
+    private readonly Dictionary<string, string> _english;
 
     /// <param name="stored">The language that the player chose, or "".</param>
     /// <param name="deviceLanguage">The device's language by its English name.</param>
     public LauncherTexts(string stored, string deviceLanguage)
     {
         Locale = LocaleOf(stored, deviceLanguage);
-        english = Load(English);
-        chosen = Locale == English ? english : Load(Locale);
+        _english = Load(English);
+        _chosen = Locale == English ? _english : Load(Locale);
     }
 
     public string Locale { get; }
 
     /// <summary>The text of a key with its "%s" filled in order; the English text, or the key, where it has none.</summary>
     public string Get(string key, params object?[] arguments) =>
-        Placeholders.Fill(chosen.GetValueOrDefault(key) ?? english.GetValueOrDefault(key) ?? key, arguments);
+        Placeholders.Fill(_chosen.GetValueOrDefault(key) ?? _english.GetValueOrDefault(key) ?? key, arguments);
 
     /// <summary>As the game picks it: a stored choice that has texts, else Chinese on a Chinese device, else English.</summary>
     private static string LocaleOf(string stored, string deviceLanguage) =>

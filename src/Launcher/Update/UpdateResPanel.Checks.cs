@@ -4,9 +4,11 @@ public sealed partial class UpdateResPanel
 {
     private static readonly TimeSpan ProbeTimeout = TimeSpan.FromSeconds(3);
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private bool serverIsOn;
     private bool thereIsLocalBundle;
     private string resUrlSuffix = "";
+#pragma warning restore IDE1006
 
     private string BundleAddress =>
         (resUrlSuffix is ['#', .. var address] ? address : ConfigurationController.Instance.ResServerURL + resUrlSuffix)
@@ -28,7 +30,7 @@ public sealed partial class UpdateResPanel
         if (versions is null)
             ShowNoNetworkTip(CheckRes);
         else if (versions.Refuses(QuenmarNativeBridge.AndroidVersionCode))
-            ShowTip(texts.Get("UI_launcher_update_app"), Okay, OpenStorePage);
+            ShowTip(_texts.Get("UI_launcher_update_app"), Okay, OpenStorePage);
         else
         {
             SettingsStore.SetString(LauncherKeys.WsServerUrlSuffix, versions.ServerVersion);
@@ -54,7 +56,7 @@ public sealed partial class UpdateResPanel
         else if (thereIsLocalBundle)
             ShowNoNetworkTip(CheckRes);
         else
-            ShowTip(texts.Get("UI_launcher_no_local_resource"), Retry, CheckRes);
+            ShowTip(_texts.Get("UI_launcher_no_local_resource"), Retry, CheckRes);
     }
 
     private IEnumerator CheckLocalBundles()
@@ -100,7 +102,7 @@ public sealed partial class UpdateResPanel
         else
         {
             ShowTip(
-                texts.Get("UI_launcher_need_download", ByteSize.Format(check.DownloadSize)),
+                _texts.Get("UI_launcher_need_download", ByteSize.Format(check.DownloadSize)),
                 Okay,
                 () => ReDownloadAB(Bundles.DownloadBundles, checkCarrierData: true)
             );

@@ -5,10 +5,12 @@ public sealed partial class UpdateResPanel
     private const float ProgressPerFrame = 0.005f;
     private const float PauseSeconds = 0.5f;
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private float displayProgress;
     private float toProgress;
     private long max;
     private long speed;
+#pragma warning restore IDE1006
 
     protected override void Update()
     {
@@ -56,7 +58,7 @@ public sealed partial class UpdateResPanel
         ShowStatus("UI_launcher_updating_resource");
         if (checkCarrierData && Connectivity.Reachability == NetworkReachability.CarrierData)
         {
-            ShowTip(texts.Get("UI_launcher_carrier_data"), Okay, Download);
+            ShowTip(_texts.Get("UI_launcher_carrier_data"), Okay, Download);
             StartRoutine(ShowTipAgain());
         }
         else

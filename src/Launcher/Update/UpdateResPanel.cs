@@ -9,6 +9,7 @@ public sealed partial class UpdateResPanel : Component
     private static readonly Vector3 LoneButtonPlace = new(0, -127, 0);
     private static readonly Vector3 PairedButtonPlace = new(-161, -127, 0);
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private Text _ProgressText = null!;
     private Text _ConnectText = null!;
     private Text _VersionText = null!;
@@ -19,10 +20,11 @@ public sealed partial class UpdateResPanel : Component
     private GameObject _Tip = null!;
     private Text _TipContent = null!;
     private Slider _Slider = null!;
-    private Text _TipTitle = null!;
-    private LauncherTexts texts = null!;
+    private Text _tipTitle = null!;
+    private LauncherTexts _texts = null!;
     private Action? _LeftCallBack;
     private Action? _RightCallBack;
+#pragma warning restore IDE1006
 
     private static AssetBundles Bundles => AssetBundles.Instance;
 
@@ -56,8 +58,8 @@ public sealed partial class UpdateResPanel : Component
     protected override void Start()
     {
         StorageManager.Instance.Init([new StorageCommon()]);
-        texts = new(StorageManager.Common?.Locale ?? "", DeviceInfo.Language);
-        _TipTitle.Content = texts.Get("UI_launcher_tip_title");
+        _texts = new(StorageManager.Common?.Locale ?? "", DeviceInfo.Language);
+        _tipTitle.Content = _texts.Get("UI_launcher_tip_title");
         RefreshVersionText();
         CheckRes();
     }
@@ -77,7 +79,7 @@ public sealed partial class UpdateResPanel : Component
         _Tip = Transform.Find("Tip")!.GameObject;
         _TipContent = Widget<Text>("Tip/Content");
         _Slider = Widget<Slider>("Slider");
-        _TipTitle = Widget<Text>("Tip/Frame/Title");
+        _tipTitle = Widget<Text>("Tip/Frame/Title");
     }
 
     private void LeftButtonClick() => Answer(_LeftCallBack);
@@ -91,9 +93,9 @@ public sealed partial class UpdateResPanel : Component
         _Tip.SetActive(false);
     }
 
-    private string Okay => texts.Get("UI_launcher_okay");
+    private string Okay => _texts.Get("UI_launcher_okay");
 
-    private string Retry => texts.Get("UI_launcher_retry");
+    private string Retry => _texts.Get("UI_launcher_retry");
 
     private void ShowTip(string content, string label, Action action) => ShowTip(content, label, null, action, null);
 
@@ -101,12 +103,12 @@ public sealed partial class UpdateResPanel : Component
     private void ShowNoNetworkTip(Action retry)
     {
         if (Connectivity.Reachability == NetworkReachability.NotReachable)
-            ShowTip(texts.Get("UI_launcher_no_network"), Retry, retry);
+            ShowTip(_texts.Get("UI_launcher_no_network"), Retry, retry);
         else
             ShowTip(
-                texts.Get("UI_launcher_server_silent", ServerName),
+                _texts.Get("UI_launcher_server_silent", ServerName),
                 Retry,
-                texts.Get("UI_launcher_quit"),
+                _texts.Get("UI_launcher_quit"),
                 retry,
                 EditorTool.EditorQuitGame
             );
@@ -117,7 +119,7 @@ public sealed partial class UpdateResPanel : Component
             ? address.Authority
             : ConfigurationController.Instance.APIServerURL;
 
-    private void ShowStatus(string key) => _ConnectText.Content = texts.Get(key);
+    private void ShowStatus(string key) => _ConnectText.Content = _texts.Get(key);
 
     // Before any manifest is read there is no version to tell.
     private void RefreshVersionText() =>
@@ -146,6 +148,6 @@ public sealed partial class UpdateResPanel : Component
     private void ShowLaunchFailure(Exception failure)
     {
         GameObject.SetActive(true);
-        ShowTip(texts.Get("UI_launcher_launch_failed", failure.Message), Okay, EditorTool.EditorQuitGame);
+        ShowTip(_texts.Get("UI_launcher_launch_failed", failure.Message), Okay, EditorTool.EditorQuitGame);
     }
 }

@@ -7,7 +7,7 @@ public readonly record struct SchemaRoute(string RequestName, string Path, strin
 public static class SchemaRoutes
 {
     private static readonly List<SchemaRoute> Announced = [];
-    private static Action<SchemaRoute>? observers;
+    private static Action<SchemaRoute>? _observers;
 
     /// <summary>Calls the observer once for each route, announced before or after.</summary>
     public static void Observe(Action<SchemaRoute> observer)
@@ -15,14 +15,14 @@ public static class SchemaRoutes
         lock (Announced)
         {
             Announced.ForEach(observer);
-            observers += observer;
+            _observers += observer;
         }
     }
 
     public static void Forget(Action<SchemaRoute> observer)
     {
         lock (Announced)
-            observers -= observer;
+            _observers -= observer;
     }
 
     internal static SchemaRoute[] Announce(params SchemaRoute[] routes)
@@ -31,7 +31,7 @@ public static class SchemaRoutes
         {
             Announced.AddRange(routes);
             foreach (var route in routes)
-                observers?.Invoke(route);
+                _observers?.Invoke(route);
         }
         return routes;
     }

@@ -11,12 +11,12 @@ public sealed class AssetBundle
 {
     private static readonly List<AssetBundle> OpenBundles = [];
 
-    private readonly List<Entry> entries;
+    private readonly List<Entry> _entries;
 
     private AssetBundle(string name, List<Entry> entries, IReadOnlyDictionary<string, byte[]> files)
     {
         this.name = name;
-        this.entries = entries;
+        this._entries = entries;
         Library = new AssetLibrary(new BundleContent(this, files));
     }
 
@@ -85,10 +85,11 @@ public sealed class AssetBundle
         }
     }
 
-    public string[] GetAllAssetNames() => [.. entries.Select(entry => $"{Folder}/{entry.FileName.ToLowerInvariant()}")];
+    public string[] GetAllAssetNames() =>
+        [.. _entries.Select(entry => $"{Folder}/{entry.FileName.ToLowerInvariant()}")];
 
     public string[] GetAllScenePaths() =>
-        [.. entries.Where(entry => entry.Kind == AssetKind.Scene).Select(entry => entry.Stem)];
+        [.. _entries.Where(entry => entry.Kind == AssetKind.Scene).Select(entry => entry.Stem)];
 
     /// <summary>The asset of that name as T; none when it is absent, of another kind, or the bundle is closed.</summary>
     public T? LoadAsset<T>(string assetName)
@@ -116,7 +117,7 @@ public sealed class AssetBundle
     }
 
     /// <summary>Every asset, dead ones as none, in the order of the bundle's files.</summary>
-    public object?[] LoadAllAssets() => [.. entries.Select(entry => IsOpen ? Read(entry, typeof(object)) : null)];
+    public object?[] LoadAllAssets() => [.. _entries.Select(entry => IsOpen ? Read(entry, typeof(object)) : null)];
 
     /// <summary>Closes the bundle; what was loaded from it keeps working.</summary>
     public void Unload(bool unloadAllLoadedObjects)
@@ -138,7 +139,7 @@ public sealed class AssetBundle
     {
         var wanted = FilePathTools.GetFileName(FilePathTools.NormalizePath(assetName)).ToLowerInvariant();
         var wantedStem = Path.GetFileNameWithoutExtension(wanted);
-        return entries.Where(entry =>
+        return _entries.Where(entry =>
         {
             var file = entry.FileName.ToLowerInvariant();
             var stem = entry.Stem.ToLowerInvariant();

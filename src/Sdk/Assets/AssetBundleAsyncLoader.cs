@@ -25,11 +25,13 @@ public class AssetBundleAsyncLoader(AssetBundleInfo info)
 {
     public delegate void LoaderCompleteHandler(AssetBundleAsyncLoader? loader);
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private LoaderCompleteHandler? onComplete;
     private int _currentLoadingDepCount;
     private AssetBundle? _bundle;
     private bool _hasError;
     private List<AssetBundleAsyncLoader>? depLoaders;
+#pragma warning restore IDE1006
 
     public AssetBundleInfo assetBundleInfo { get; } = info;
 

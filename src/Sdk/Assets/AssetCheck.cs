@@ -12,12 +12,14 @@ public sealed class AssetCheck : Component
     private const string FailLine = "<color=#880000FF>{0}</color>";
     private const string WarningLine = "<color=#CCCC00FF>{0}</color>";
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private readonly StringBuilder logValue = new();
     private int lastIndex = -1;
     private int lastLength;
     private bool lastRefreshEndLine;
     private VersionInfo? localVersion;
     private VersionInfo? remoteVersion;
+#pragma warning restore IDE1006
 
     public ScrollRect? scrollControl { get; set; }
     public Text? text { get; set; }

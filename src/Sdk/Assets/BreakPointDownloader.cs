@@ -21,29 +21,31 @@ public sealed class BreakPointDownloader : IDisposable
 
     private static readonly HashSet<DownloadInfo> WriteFailures = [];
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private readonly DownloadInfo m_DownloadInfo;
-    private readonly List<byte[]> received = [];
-    private int receivedBytes;
+    private readonly List<byte[]> _received = [];
+    private int _receivedBytes;
     private HttpRequest? m_HttpRequest;
+#pragma warning restore IDE1006
 
     /// <summary>The MD5 of the temporary file so far, kept up as bytes are appended, so that the end reads nothing again.</summary>
-    private IncrementalHash? written;
+    private IncrementalHash? _written;
 
     /// <summary>Set once this attempt was handed back; what its request reports afterwards is ignored.</summary>
-    private bool isHandedBack;
+    private bool _isHandedBack;
 
     /// <summary>The writer's chain of batches; each starts when the one before has been written.</summary>
-    private Task writing = Task.CompletedTask;
+    private Task _writing = Task.CompletedTask;
 
     /// <summary>The running MD5's own chain of the same batches, which goes on beside the writing.</summary>
-    private Task hashing = Task.CompletedTask;
+    private Task _hashing = Task.CompletedTask;
 
     /// <summary>The temporary file's length after the writer's last batch; the writer alone changes it.</summary>
-    private long writtenLength;
+    private long _writtenLength;
 
     /// <summary>The writer's first failure and the file's length before the batch that failed; later batches are skipped.</summary>
-    private Exception? writeError;
-    private long lengthBeforeFailure;
+    private Exception? _writeError;
+    private long _lengthBeforeFailure;
 
     public BreakPointDownloader(DownloadInfo info, IReadOnlyDictionary<string, DownloadingTask> running)
     {
@@ -69,15 +71,15 @@ public sealed class BreakPointDownloader : IDisposable
             $"bytes={info.downloadedSize}-{info.downloadSize}"
         );
         request.Headers["Connection"] = "keep-alive";
-        written = HashOfTemporary(info);
-        writtenLength = info.downloadedSize;
+        _written = HashOfTemporary(info);
+        _writtenLength = info.downloadedSize;
         request.FragmentReceived += fragment =>
         {
             // Only the body of a successful answer belongs to the file; an error page is never appended.
             if (request.Response is not { StatusCode: >= 200 and < 300 })
                 return;
-            received.Add(fragment);
-            receivedBytes += fragment.Length;
+            _received.Add(fragment);
+            _receivedBytes += fragment.Length;
         };
         request.Completed += () => OnCompleted(request);
         m_HttpRequest = request;
@@ -93,12 +95,12 @@ public sealed class BreakPointDownloader : IDisposable
     public void CancelDownload(bool retry)
     {
         DebugUtil.Log("Cancelling download: {0}", m_DownloadInfo.fileName);
-        received.Clear();
-        receivedBytes = 0;
+        _received.Clear();
+        _receivedBytes = 0;
         WaitForWriter();
         if (retry)
         {
-            isHandedBack = true;
+            _isHandedBack = true;
             m_HttpRequest?.Abort();
             DownloadManager.Instance.RetryDownload(m_DownloadInfo);
         }
@@ -112,9 +114,9 @@ public sealed class BreakPointDownloader : IDisposable
     public void Dispose()
     {
         WaitForWriter();
-        written?.Dispose();
-        written = null;
-        isHandedBack = true;
+        _written?.Dispose();
+        _written = null;
+        _isHandedBack = true;
         m_HttpRequest?.Abort();
         m_HttpRequest = null;
     }
@@ -128,17 +130,17 @@ public sealed class BreakPointDownloader : IDisposable
     /// </summary>
     private void ReadHttpStream(bool whole)
     {
-        if (isHandedBack)
+        if (_isHandedBack)
             return;
 
-        if (received.Count > 0 && (whole || receivedBytes >= BatchBytes))
+        if (_received.Count > 0 && (whole || _receivedBytes >= BatchBytes))
         {
-            var (batch, path, hash) = (received.ToArray(), m_DownloadInfo.tempPath, written);
-            received.Clear();
-            receivedBytes = 0;
-            writing = writing.ContinueWith(_ => Append(path, batch), TaskScheduler.Default);
+            var (batch, path, hash) = (_received.ToArray(), m_DownloadInfo.tempPath, _written);
+            _received.Clear();
+            _receivedBytes = 0;
+            _writing = _writing.ContinueWith(_ => Append(path, batch), TaskScheduler.Default);
             if (hash is not null)
-                hashing = hashing.ContinueWith(_ => AddToHash(hash, batch), TaskScheduler.Default);
+                _hashing = _hashing.ContinueWith(_ => AddToHash(hash, batch), TaskScheduler.Default);
         }
         if (whole)
             WaitForWriter();
@@ -151,15 +153,15 @@ public sealed class BreakPointDownloader : IDisposable
             hash.AppendData(fragment);
     }
 
-    private void WaitForWriter() => Task.WaitAll(writing, hashing);
+    private void WaitForWriter() => Task.WaitAll(_writing, _hashing);
 
     // The writer's side: one batch, appended to the temporary file.
     private void Append(string path, byte[][] batch)
     {
-        if (Volatile.Read(ref writeError) is not null)
+        if (Volatile.Read(ref _writeError) is not null)
             return;
 
-        var before = Interlocked.Read(ref writtenLength);
+        var before = Interlocked.Read(ref _writtenLength);
         try
         {
             CheckWrite(path);
@@ -168,12 +170,12 @@ public sealed class BreakPointDownloader : IDisposable
                 foreach (var fragment in batch)
                     file.Write(fragment);
             }
-            Interlocked.Add(ref writtenLength, batch.Sum(fragment => (long)fragment.Length));
+            Interlocked.Add(ref _writtenLength, batch.Sum(fragment => (long)fragment.Length));
         }
         catch (Exception error)
         {
-            lengthBeforeFailure = before;
-            Volatile.Write(ref writeError, error);
+            _lengthBeforeFailure = before;
+            Volatile.Write(ref _writeError, error);
         }
     }
 
@@ -181,17 +183,17 @@ public sealed class BreakPointDownloader : IDisposable
     private void TakeWritten()
     {
         var info = m_DownloadInfo;
-        var length = (int)Interlocked.Read(ref writtenLength);
+        var length = (int)Interlocked.Read(ref _writtenLength);
         if (length != info.downloadedSize)
         {
             info.downloadedSize = length;
             info.OnProgressChange();
         }
-        if (Volatile.Read(ref writeError) is { } error)
+        if (Volatile.Read(ref _writeError) is { } error)
         {
             WaitForWriter();
-            writeError = null;
-            OnWriteFailed(error, (int)lengthBeforeFailure);
+            _writeError = null;
+            OnWriteFailed(error, (int)_lengthBeforeFailure);
             return;
         }
         info.currProgress = info.downloadSize > 0 ? (float)info.downloadedSize / info.downloadSize : 0;
@@ -199,21 +201,21 @@ public sealed class BreakPointDownloader : IDisposable
 
     private void OnCompleted(HttpRequest request)
     {
-        if (isHandedBack)
+        if (_isHandedBack)
             return;
 
         var info = m_DownloadInfo;
         if (request.Response is { StatusCode: >= 200 and < 300 })
         {
             ReadHttpStream(whole: true);
-            if (!isHandedBack)
+            if (!_isHandedBack)
                 Finish();
             return;
         }
 
         // Bytes that came before a cut are kept, so that the next attempt resumes after them.
         ReadHttpStream(whole: true);
-        if (isHandedBack)
+        if (_isHandedBack)
             return;
 
         if (request.Response is { } response)
@@ -259,7 +261,7 @@ public sealed class BreakPointDownloader : IDisposable
                 DebugUtil.Log("md5 check success, move temp to final :" + info.fileName);
                 File.Move(info.tempPath, info.savePath, overwrite: true);
                 info.result = DownloadResult.Success;
-                isHandedBack = true;
+                _isHandedBack = true;
                 DownloadManager.Instance.FinishDownloadTask(info);
             }
         }
@@ -285,9 +287,9 @@ public sealed class BreakPointDownloader : IDisposable
     /// <summary>The MD5 kept up while appending, so that the end need not read the file again; none without it.</summary>
     private string? TakeWrittenMd5()
     {
-        if (written is not { } hash)
+        if (_written is not { } hash)
             return null;
-        written = null;
+        _written = null;
         using (hash)
             return AssetUtils.FormatMD5(hash.GetHashAndReset());
     }

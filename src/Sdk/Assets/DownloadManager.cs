@@ -31,9 +31,11 @@ public sealed class CopyBatch(int count)
 /// </summary>
 public sealed partial class DownloadManager : Manager<DownloadManager>
 {
+#pragma warning disable IDE1006 // named as the game's design names them
     private readonly Queue<DownloadInfo> pendingDownloads = [];
     private readonly Dictionary<string, DownloadingTask> m_DownloadingTasks = [];
     private bool isAborting;
+#pragma warning restore IDE1006
 
     public int maxDownloads { get; private set; } = 4;
 

@@ -17,7 +17,9 @@ public sealed class OnMemoryAssetBundle(AssetBundle assetBundle)
 /// <summary>The open bundles by name. A bundle closes when its count falls below 1, or when forced.</summary>
 public sealed class OnMemoryAssetBundleManager
 {
+#pragma warning disable IDE1006 // named as the game's design names it
     private readonly Dictionary<string, OnMemoryAssetBundle> onMemoryAssetbundleDictionary = [];
+#pragma warning restore IDE1006
 
     /// <summary>Told of every bundle that the registry closes.</summary>
     public event Action<string>? BundleClosed;

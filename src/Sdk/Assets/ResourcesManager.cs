@@ -9,6 +9,7 @@ public sealed partial class ResourcesManager : Manager<ResourcesManager>, IEvent
     public const int MAX_DEPENDENCY_DEEP = 6;
     public const int MAX_REQUEST = 50;
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private readonly Dictionary<string, CacheObject> dicCacheObject = [];
     private readonly Dictionary<Type, List<string>> typeSuffixArray = [];
 
@@ -46,10 +47,11 @@ public sealed partial class ResourcesManager : Manager<ResourcesManager>, IEvent
     private readonly List<AssetBundleAsyncLoader> _currentLoadQueue = [];
     private readonly HashSet<AssetBundleAsyncLoader> _nonCompleteLoaderSet = [];
     private readonly Dictionary<string, AssetBundleAsyncLoader> _loaderCache = [];
-    private readonly HashSet<AssetBundleAsyncLoader> reading = [];
+    private readonly HashSet<AssetBundleAsyncLoader> _reading = [];
     private int bundleCacheDuration = 20;
     private int objectCacheDuration = 120;
     private bool alwaysCache;
+#pragma warning restore IDE1006
     private int _requestRemain = MAX_REQUEST;
     private bool _isCurrentLoading;
 
@@ -219,7 +221,7 @@ public sealed partial class ResourcesManager : Manager<ResourcesManager>, IEvent
     public void LoadComplete(AssetBundleAsyncLoader loader)
     {
         // A loader that reports again without a read took no budget, and its bundle is registered already.
-        if (reading.Remove(loader))
+        if (_reading.Remove(loader))
         {
             _requestRemain += 1;
             if (!AssetBundleCache.CheckAssetBundleExists(loader.BundleName))
@@ -272,7 +274,7 @@ public sealed partial class ResourcesManager : Manager<ResourcesManager>, IEvent
     {
         if (loader.IsComplete)
             return;
-        reading.Add(loader);
+        _reading.Add(loader);
         loader.LoadBundle();
         _requestRemain -= 1;
     }

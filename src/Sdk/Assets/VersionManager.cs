@@ -15,12 +15,14 @@ public sealed partial class VersionManager : Manager<VersionManager>
     private const string WaitTimeKey = "CheckAppVersionWaitTime";
     private const string ExportedKey = "InInitialPacketExported";
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private VersionInfo? localVersionFile;
     private VersionInfo? remoteVersionFile;
     private float lastCheckAppVersionTime = -1;
     private float lastDownloadRemoteVersionTime = -1;
     private AppUpdateResult versionStatus = AppUpdateResult.Newest;
     private int versionCodeOnline = -1;
+#pragma warning restore IDE1006
 
     public string versionFileName { get; } = "Version.txt";
 

@@ -5,7 +5,9 @@ public abstract class Manager<T> : Component
     where T : Manager<T>, new()
 {
     private static readonly Lock m_Lock = new();
+#pragma warning disable IDE1006 // named as the game's design names it
     private static T? m_Instance;
+#pragma warning restore IDE1006
 
     public static T Instance
     {

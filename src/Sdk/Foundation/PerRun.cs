@@ -4,25 +4,25 @@ namespace Tidehold.Sdk;
 public sealed class PerRun<T>
     where T : class
 {
-    private readonly Lock syslock = new();
-    private readonly Func<T> create;
-    private volatile T? value;
+    private readonly Lock _syslock = new();
+    private readonly Func<T> _create;
+    private volatile T? _value;
 
     public PerRun(Func<T> create)
     {
-        this.create = create;
-        Application.Stopped += () => value = null;
+        this._create = create;
+        Application.Stopped += () => _value = null;
     }
 
     public T Value
     {
         get
         {
-            if (value is { } known)
+            if (_value is { } known)
                 return known;
 
-            lock (syslock)
-                return value ??= create();
+            lock (_syslock)
+                return _value ??= _create();
         }
     }
 }

@@ -7,10 +7,10 @@ public sealed class AdCard : ServiceScreen
 {
     public const float Seconds = 5;
 
-    private static int cardsShown;
+    private static int _cardsShown;
 
-    private bool rewards;
-    private float watched;
+    private bool _rewards;
+    private float _watched;
 
     public event Action? Clicked;
 
@@ -29,7 +29,7 @@ public sealed class AdCard : ServiceScreen
 
     protected override void Update()
     {
-        if (watched < Seconds)
+        if (_watched < Seconds)
             Advance(Time.UnscaledDeltaTime);
         base.Update();
     }
@@ -38,11 +38,11 @@ public sealed class AdCard : ServiceScreen
 
     private void Begin(bool rewarded)
     {
-        rewards = rewarded;
+        _rewards = rewarded;
         var posters = Transform.Require("Posters");
-        posters.GetChild(cardsShown++ % posters.ChildCount).GameObject.SetActive(true);
-        SetShown("Running/Hint", rewards);
-        SetShown("Ended/Earned", rewards);
+        posters.GetChild(_cardsShown++ % posters.ChildCount).GameObject.SetActive(true);
+        SetShown("Running/Hint", _rewards);
+        SetShown("Ended/Earned", _rewards);
         OnTap("Posters", () => Clicked?.Invoke());
         OnTap("CloseAd", Dismiss);
         OnTap("Ended/FinishAd", Dismiss);
@@ -51,9 +51,9 @@ public sealed class AdCard : ServiceScreen
 
     private void Advance(float seconds)
     {
-        watched = Math.Min(watched + seconds, Seconds);
-        var left = MathF.Ceiling(Seconds - watched);
-        Transform.Require("Running/Timer/Bar").RequireComponent<Slider>().Value = watched / Seconds;
+        _watched = Math.Min(_watched + seconds, Seconds);
+        var left = MathF.Ceiling(Seconds - _watched);
+        Transform.Require("Running/Timer/Bar").RequireComponent<Slider>().Value = _watched / Seconds;
         Transform.Require("Running/Timer/Left").RequireComponent<Text>().Content = left.ToString(
             CultureInfo.InvariantCulture
         );
@@ -62,7 +62,7 @@ public sealed class AdCard : ServiceScreen
 
         SetShown("Running", false);
         SetShown("Ended", true);
-        if (rewards)
+        if (_rewards)
             Earned?.Invoke();
     }
 

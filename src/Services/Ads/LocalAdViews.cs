@@ -3,13 +3,13 @@ namespace Tidehold.Services;
 /// <summary>The game has no room for these formats, so they are only recorded.</summary>
 internal sealed class LocalAdViews(LocalAdMediation mediation, string format) : IAdViews
 {
-    private readonly HashSet<string> created = [];
+    private readonly HashSet<string> _created = [];
 
     public event Action<AdImpression>? RevenuePaid;
 
     public void Create(string unitId, AdViewPosition position)
     {
-        created.Add(unitId);
+        _created.Add(unitId);
         Record("view-created", unitId, position);
     }
 
@@ -17,7 +17,7 @@ internal sealed class LocalAdViews(LocalAdMediation mediation, string format) : 
 
     public void Show(string unitId)
     {
-        if (!created.Contains(unitId))
+        if (!_created.Contains(unitId))
             return;
 
         var impression = LocalAdMediation.CountImpression(unitId, format);
@@ -32,7 +32,7 @@ internal sealed class LocalAdViews(LocalAdMediation mediation, string format) : 
 
     private void Record(string kind, string unitId, object? value = null)
     {
-        if (created.Contains(unitId))
+        if (_created.Contains(unitId))
             Journal.Ads.Write(
                 kind,
                 new

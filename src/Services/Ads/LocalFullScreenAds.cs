@@ -2,7 +2,7 @@ namespace Tidehold.Services;
 
 internal sealed class LocalFullScreenAds(LocalAdMediation mediation, string format, bool rewards) : IFullScreenAds
 {
-    private readonly HashSet<string> ready = [];
+    private readonly HashSet<string> _ready = [];
 
     public event Action<string>? Loaded;
 
@@ -23,15 +23,15 @@ internal sealed class LocalFullScreenAds(LocalAdMediation mediation, string form
     public void Load(string unitId)
     {
         if (mediation.HasFill)
-            ready.Add(unitId);
+            _ready.Add(unitId);
         Raise(mediation.HasFill ? Loaded : LoadFailed, unitId);
     }
 
-    public bool IsReady(string unitId) => ready.Contains(unitId);
+    public bool IsReady(string unitId) => _ready.Contains(unitId);
 
     public void Show(string unitId, string? placement)
     {
-        if (!ready.Remove(unitId) || !mediation.CanDisplay || AdCard.Show(rewards) is not { } card)
+        if (!_ready.Remove(unitId) || !mediation.CanDisplay || AdCard.Show(rewards) is not { } card)
         {
             Raise(DisplayFailed, unitId);
             return;

@@ -7,8 +7,8 @@ public sealed class LocalOfferwall : IOfferwall
 
     private const int Unavailable = 1;
 
-    private int earned;
-    private int reported;
+    private int _earned;
+    private int _reported;
 
     public event Action<bool>? AvailabilityChanged;
 
@@ -42,7 +42,7 @@ public sealed class LocalOfferwall : IOfferwall
             return;
         }
 
-        card.Earned += () => earned += CreditsPerOffer;
+        card.Earned += () => _earned += CreditsPerOffer;
         card.Closed += () => Closed?.Invoke();
         Journal.Ads.Write("offerwall", new { placement });
         Opened?.Invoke();
@@ -56,8 +56,8 @@ public sealed class LocalOfferwall : IOfferwall
             return;
         }
 
-        Dictionary<string, int> report = new() { ["credits"] = earned - reported, ["totalCredits"] = earned };
-        reported = earned;
+        Dictionary<string, int> report = new() { ["credits"] = _earned - _reported, ["totalCredits"] = _earned };
+        _reported = _earned;
         Credited?.Invoke(report);
     }
 

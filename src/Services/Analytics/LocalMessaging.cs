@@ -3,16 +3,16 @@ namespace Tidehold.Services;
 /// <summary>Gives the device a lasting push token, and passes on what it is handed.</summary>
 public sealed class LocalMessaging : IMessaging
 {
-    private Action<string>? tokenListeners;
+    private Action<string>? _tokenListeners;
 
     public event Action<string> TokenReceived
     {
         add
         {
-            tokenListeners += value;
+            _tokenListeners += value;
             MainThread.Post(() => value(Token));
         }
-        remove => tokenListeners -= value;
+        remove => _tokenListeners -= value;
     }
 
     public event Action<PushMessage>? MessageReceived;
@@ -24,7 +24,7 @@ public sealed class LocalMessaging : IMessaging
     public void IssueToken(string token)
     {
         Token = token;
-        tokenListeners?.Invoke(token);
+        _tokenListeners?.Invoke(token);
     }
 
     public void Push(PushMessage message) => MessageReceived?.Invoke(message);

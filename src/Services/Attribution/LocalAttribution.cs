@@ -3,11 +3,11 @@ namespace Tidehold.Services;
 /// <summary>Writes to <see cref="Journal.Attribution"/>, and attributes the installation at the start of its first session.</summary>
 public sealed class LocalAttribution : IAttribution
 {
-    private readonly ServiceFile attributed = new("attributed.json");
-    private readonly Dictionary<string, string> callbackParameters = [];
-    private readonly Dictionary<string, string> sessionPartnerParameters = [];
-    private AttributionSettings? settings;
-    private string? pushToken;
+    private readonly ServiceFile _attributed = new("attributed.json");
+    private readonly Dictionary<string, string> _callbackParameters = [];
+    private readonly Dictionary<string, string> _sessionPartnerParameters = [];
+    private AttributionSettings? _settings;
+    private string? _pushToken;
 
     public AttributionRecord Origin { get; init; } = new(TrackerName: "Organic", Network: "Organic");
 
@@ -19,30 +19,30 @@ public sealed class LocalAttribution : IAttribution
 
     public void Start(AttributionSettings newSettings)
     {
-        settings = newSettings;
-        DeviceId = attributed.Read<AttributionRecord>()?.Adid ?? "";
-        settings.Agent.After(settings.StartDelaySeconds, () => BeginSession(newSettings));
+        _settings = newSettings;
+        DeviceId = _attributed.Read<AttributionRecord>()?.Adid ?? "";
+        _settings.Agent.After(_settings.StartDelaySeconds, () => BeginSession(newSettings));
     }
 
     public void TrackEvent(string token, IReadOnlyDictionary<string, string>? partnerParameters = null)
     {
         Journal.Attribution.Write("event", new { token, partnerParameters });
-        settings?.OnEventSuccess?.Invoke(new("Event tracked", Time.UtcNow, DeviceId) { EventToken = token });
+        _settings?.OnEventSuccess?.Invoke(new("Event tracked", Time.UtcNow, DeviceId) { EventToken = token });
     }
 
     public void TrackAdRevenue(AdRevenue revenue) => Journal.Attribution.Write("ad-revenue", revenue);
 
     public void AddSessionCallbackParameter(string key, string value) =>
-        Keep(callbackParameters, "callback-parameter", key, value);
+        Keep(_callbackParameters, "callback-parameter", key, value);
 
     public void AddSessionPartnerParameter(string key, string value) =>
-        Keep(sessionPartnerParameters, "partner-parameter", key, value);
+        Keep(_sessionPartnerParameters, "partner-parameter", key, value);
 
     public void SetPushToken(string token)
     {
-        if (token != pushToken)
+        if (token != _pushToken)
             Journal.Attribution.Write("push-token-set");
-        pushToken = token;
+        _pushToken = token;
     }
 
     private static void Keep(Dictionary<string, string> parameters, string kind, string key, string value)
@@ -62,7 +62,7 @@ public sealed class LocalAttribution : IAttribution
             return;
 
         var record = Origin with { Adid = DeviceId };
-        attributed.Write(record);
+        _attributed.Write(record);
         listeners.OnAttributionChanged?.Invoke(record);
     }
 }

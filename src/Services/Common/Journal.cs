@@ -5,10 +5,10 @@ public sealed class Journal
 {
     public const int MostBytes = 256 * 1024;
 
-    private readonly Lock writing = new();
-    private readonly ServiceFile file;
+    private readonly Lock _writing = new();
+    private readonly ServiceFile _file;
 
-    private Journal(string name) => file = new($"{name}.jsonl");
+    private Journal(string name) => _file = new($"{name}.jsonl");
 
     public static Journal Ads { get; } = new("ads");
 
@@ -25,9 +25,9 @@ public sealed class Journal
     /// <summary>The details of the current file's entries of one kind, oldest first.</summary>
     public JsonNode[] Read(string kind)
     {
-        lock (writing)
+        lock (_writing)
         {
-            var entries = (file.Exists ? File.ReadAllLines(file.FullPath) : []).Select(line => JsonNode.Parse(line)!);
+            var entries = (_file.Exists ? File.ReadAllLines(_file.FullPath) : []).Select(line => JsonNode.Parse(line)!);
             return
             [
                 .. entries
@@ -49,8 +49,8 @@ public sealed class Journal
             },
             ServiceFile.Json
         );
-        lock (writing)
-            file.Use(path => Append(path, line));
+        lock (_writing)
+            _file.Use(path => Append(path, line));
     }
 
     private static void Append(string path, string line)

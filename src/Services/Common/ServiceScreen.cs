@@ -3,11 +3,11 @@ namespace Tidehold.Services;
 /// <summary>A screen that a service lays over the whole game. While it is there, the back key is its own.</summary>
 public abstract class ServiceScreen : Component
 {
-    private static int showing;
+    private static int _showing;
 
-    private bool isClosed;
+    private bool _isClosed;
 
-    public static bool IsShowing => showing > 0;
+    public static bool IsShowing => _showing > 0;
 
     protected static T? Open<T>(string template)
         where T : ServiceScreen
@@ -18,9 +18,9 @@ public abstract class ServiceScreen : Component
         return screen?.RequireComponent<T>();
     }
 
-    protected override void Awake() => showing++;
+    protected override void Awake() => _showing++;
 
-    protected override void OnDestroy() => showing--;
+    protected override void OnDestroy() => _showing--;
 
     protected override void Update()
     {
@@ -37,10 +37,10 @@ public abstract class ServiceScreen : Component
     /// <summary>Only the first call counts, so a screen has one outcome.</summary>
     protected void Close(Action outcome)
     {
-        if (isClosed)
+        if (_isClosed)
             return;
 
-        isClosed = true;
+        _isClosed = true;
         GameObject.Destroy();
         outcome();
     }

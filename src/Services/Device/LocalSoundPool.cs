@@ -4,18 +4,18 @@ internal sealed class LocalSoundPool : ISoundPool
 {
     private const int MostStreams = 8;
 
-    private readonly OrderedDictionary<string, AudioClip> loaded = [];
-    private readonly Dictionary<int, AudioSource> streams = [];
-    private string folder = "";
-    private int lastPlayId;
+    private readonly OrderedDictionary<string, AudioClip> _loaded = [];
+    private readonly Dictionary<int, AudioSource> _streams = [];
+    private string _folder = "";
+    private int _lastPlayId;
 
-    public void Open(string soundFolder) => folder = soundFolder.TrimEnd('/');
+    public void Open(string soundFolder) => _folder = soundFolder.TrimEnd('/');
 
     public int Load(string name)
     {
-        if (Assets.BuiltIn.LoadIfKnown<AudioClip>($"{folder}/{name}") is { } clip)
-            loaded.TryAdd(name, clip);
-        return loaded.IndexOf(name) + 1;
+        if (Assets.BuiltIn.LoadIfKnown<AudioClip>($"{_folder}/{name}") is { } clip)
+            _loaded.TryAdd(name, clip);
+        return _loaded.IndexOf(name) + 1;
     }
 
     public int Play(string name, bool loop)
@@ -23,34 +23,34 @@ internal sealed class LocalSoundPool : ISoundPool
         if (Load(name) == 0)
             return 0;
 
-        Stop(++lastPlayId - MostStreams);
+        Stop(++_lastPlayId - MostStreams);
         var owner = new GameObject(name);
         owner.DontDestroyOnLoad();
-        var source = streams[lastPlayId] = owner.AddComponent<AudioSource>();
-        (source.Clip, source.Loop) = (loaded[name], loop);
+        var source = _streams[_lastPlayId] = owner.AddComponent<AudioSource>();
+        (source.Clip, source.Loop) = (_loaded[name], loop);
         source.Play();
-        return lastPlayId;
+        return _lastPlayId;
     }
 
     public void Stop(int playId)
     {
-        if (streams.Remove(playId, out var source))
+        if (_streams.Remove(playId, out var source))
             source.GameObject.Destroy();
     }
 
-    public void PauseAll() => streams.Values.ToList().ForEach(source => source.Pause());
+    public void PauseAll() => _streams.Values.ToList().ForEach(source => source.Pause());
 
-    public void ResumeAll() => streams.Values.ToList().ForEach(source => source.Resume());
+    public void ResumeAll() => _streams.Values.ToList().ForEach(source => source.Resume());
 
     public void Test()
     {
-        if (loaded.Keys.FirstOrDefault() is { } name)
+        if (_loaded.Keys.FirstOrDefault() is { } name)
             Play(name, loop: false);
     }
 
     public void Release()
     {
-        streams.Keys.ToList().ForEach(Stop);
-        loaded.Clear();
+        _streams.Keys.ToList().ForEach(Stop);
+        _loaded.Clear();
     }
 }

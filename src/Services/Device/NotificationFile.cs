@@ -5,13 +5,13 @@ internal sealed class NotificationFile : ILocalNotifications
 {
     private const int MostPending = 64;
 
-    private readonly ServiceFile file = new("notifications.json");
+    private readonly ServiceFile _file = new("notifications.json");
 
     public IReadOnlyList<ScheduledNotification> Pending =>
-        file.Read<List<ScheduledNotification>>()?.FindAll(entry => entry.Due > Time.UtcNow) ?? [];
+        _file.Read<List<ScheduledNotification>>()?.FindAll(entry => entry.Due > Time.UtcNow) ?? [];
 
     public void Schedule(LocalNotification notification) =>
-        file.Write(
+        _file.Write(
             Pending
                 .Where(entry => entry.Notification.Id != notification.Id)
                 .Append(new(Time.UtcNow.AddMilliseconds(notification.DelayMilliseconds), notification))
@@ -19,5 +19,5 @@ internal sealed class NotificationFile : ILocalNotifications
                 .Take(MostPending)
         );
 
-    public void ClearAll() => file.Use(File.Delete);
+    public void ClearAll() => _file.Use(File.Delete);
 }

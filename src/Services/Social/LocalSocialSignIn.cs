@@ -6,8 +6,8 @@ public sealed class LocalSocialSignIn : ISocialSignIn
     private static readonly TimeSpan TokenLife = TimeSpan.FromDays(60);
     private static readonly TimeSpan DataAccessLife = TimeSpan.FromDays(90);
 
-    private readonly ServiceFile file = new("social-session.json");
-    private Action<bool>? onGameShown;
+    private readonly ServiceFile _file = new("social-session.json");
+    private Action<bool>? _onGameShown;
 
     public string AppId => "tidehold-local";
 
@@ -20,11 +20,11 @@ public sealed class LocalSocialSignIn : ISocialSignIn
     public void Initialize(Action onDone, Action<bool> onGameShown)
     {
         if (
-            file.Read<AccessToken>() is { } stored
+            _file.Read<AccessToken>() is { } stored
             && LocalIdentity.Social.FirstOrDefault(known => known.Id == stored.UserId) is { } identity
         )
             CurrentToken = stored with { Text = identity.Token };
-        (IsInitialized, this.onGameShown) = (true, onGameShown);
+        (IsInitialized, this._onGameShown) = (true, onGameShown);
         MainThread.Post(onDone);
     }
 
@@ -52,7 +52,7 @@ public sealed class LocalSocialSignIn : ISocialSignIn
     public void LogOut()
     {
         CurrentToken = null;
-        file.Use(File.Delete);
+        _file.Use(File.Delete);
     }
 
     public void LogAppEvent(string name, float valueToSum, IReadOnlyDictionary<string, string> parameters) =>
@@ -75,12 +75,12 @@ public sealed class LocalSocialSignIn : ISocialSignIn
         }
 
         Journal.Social.Write("login", new { access, permissions });
-        onGameShown?.Invoke(false);
+        _onGameShown?.Invoke(false);
         SignInDialog.Ask(
             LocalIdentity.Social,
             identity =>
             {
-                onGameShown?.Invoke(true);
+                _onGameShown?.Invoke(true);
                 if (identity is not null)
                     Grant(identity, permissions);
 
@@ -107,6 +107,6 @@ public sealed class LocalSocialSignIn : ISocialSignIn
     private void Keep(AccessToken token)
     {
         CurrentToken = token;
-        file.Write(token with { Text = "" });
+        _file.Write(token with { Text = "" });
     }
 }

@@ -3,7 +3,7 @@ namespace Tidehold.Services;
 /// <summary>Lets the player pick one of the local identities, or cancel.</summary>
 public sealed class SignInDialog : ServiceScreen
 {
-    private Action<LocalIdentity?>? onAnswer;
+    private Action<LocalIdentity?>? _onAnswer;
 
     /// <summary>The answer is none for a cancellation, and while another service's screen is in the way.</summary>
     internal static void Ask(IEnumerable<LocalIdentity> identities, Action<LocalIdentity?> onAnswer)
@@ -14,7 +14,7 @@ public sealed class SignInDialog : ServiceScreen
             return;
         }
 
-        dialog.onAnswer = onAnswer;
+        dialog._onAnswer = onAnswer;
         dialog.OnTap("Panel/CancelSignIn", dialog.Dismiss);
         foreach (var identity in identities)
             dialog.AddRow(identity);
@@ -33,5 +33,5 @@ public sealed class SignInDialog : ServiceScreen
         row.SetActive(true);
     }
 
-    private void Answer(LocalIdentity? identity) => Close(() => onAnswer?.Invoke(identity));
+    private void Answer(LocalIdentity? identity) => Close(() => _onAnswer?.Invoke(identity));
 }

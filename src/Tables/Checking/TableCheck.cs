@@ -22,10 +22,10 @@ public sealed partial class TableCheck
         [EntityKind.Collection] = typeof(CollectionBase),
     };
 
-    private readonly List<TableFault> faults = [];
-    private readonly List<TableAsset> assets = [];
-    private readonly List<Site> sites = [];
-    private readonly HashSet<(Type RowType, int Id)> ids = [];
+    private readonly List<TableFault> _faults = [];
+    private readonly List<TableAsset> _assets = [];
+    private readonly List<Site> _sites = [];
+    private readonly HashSet<(Type RowType, int Id)> _ids = [];
 
     private TableCheck() { }
 
@@ -39,8 +39,8 @@ public sealed partial class TableCheck
 
         // Every reference into an unreadable file would bury the one fault that matters.
         if (whole)
-            check.sites.ForEach(check.CheckRow);
-        return new(check.faults, check.assets);
+            check._sites.ForEach(check.CheckRow);
+        return new(check._faults, check._assets);
     }
 
     private bool Read(ConfigManager family, ITableSource source)
@@ -55,29 +55,29 @@ public sealed partial class TableCheck
                 ReadTables(path, text, [.. family.RowTypes]);
             else
                 ((ConfigManager)Activator.CreateInstance(family.GetType())!).InitConfig(
-                    new Strict(source, path, faults)
+                    new Strict(source, path, _faults)
                 );
             return true;
         }
         catch (TableFormatException e)
         {
-            faults.Add(new(e.Path, e.Line, e.Reason));
+            _faults.Add(new(e.Path, e.Line, e.Reason));
             return false;
         }
     }
 
     private void ReadTables(string path, string text, List<Type> rowTypes)
     {
-        var file = new TableFile(path, text, (line, message) => faults.Add(new(path, line, message)));
+        var file = new TableFile(path, text, (line, message) => _faults.Add(new(path, line, message)));
         foreach (var key in file.Keys.Except(rowTypes.Select(TableFile.KeyOf)))
-            faults.Add(new(path, file.LineOf(key), $"there is no table \"{key}\""));
+            _faults.Add(new(path, file.LineOf(key), $"there is no table \"{key}\""));
 
         foreach (var rowType in rowTypes)
         foreach (var (row, line) in file.ParseList(TableFile.KeyOf(rowType), rowType))
         {
             var site = new Site(row, path, line);
-            sites.Add(site);
-            if (row is KeyedRow keyed && !ids.Add((rowType, keyed.id)))
+            _sites.Add(site);
+            if (row is KeyedRow keyed && !_ids.Add((rowType, keyed.id)))
                 Fault(site, $"id {keyed.id} is repeated");
         }
     }
@@ -152,14 +152,14 @@ public sealed partial class TableCheck
                     )!
             );
         if (asset.Kind != TableAssetKind.AtlasSprite)
-            assets.Add(new(asset.Kind, null, place + name, site.Path, site.Line));
+            _assets.Add(new(asset.Kind, null, place + name, site.Path, site.Line));
         else if (place.Length > 0)
-            assets.Add(new(asset.Kind, place, name, site.Path, site.Line));
+            _assets.Add(new(asset.Kind, place, name, site.Path, site.Line));
     }
 
     private void Require(Site site, string column, int id, IReadOnlyList<Type> rowTypes)
     {
-        if (!rowTypes.Any(rowType => ids.Contains((rowType, id))))
+        if (!rowTypes.Any(rowType => _ids.Contains((rowType, id))))
             Fault(
                 site,
                 $"{column} names {id}, which is no row of {string.Join(" or ", rowTypes.Select(TableFile.KeyOf))}"
@@ -167,7 +167,7 @@ public sealed partial class TableCheck
     }
 
     private void Fault(Site site, string message) =>
-        faults.Add(new(site.Path, site.Line, $"{TableFile.KeyOf(site.Row.GetType())}: {message}"));
+        _faults.Add(new(site.Path, site.Line, $"{TableFile.KeyOf(site.Row.GetType())}: {message}"));
 
     [GeneratedRegex(@"^[0-9],[0-9]{1,9},[0-9]+(\.[0-9]+)?$")]
     private static partial Regex RewardPattern();

@@ -9,7 +9,7 @@ public sealed class ItemConfigManager() : ConfigManager<ItemConfigManager>("Conf
     public const int CureSpeedUpType = 2;
 
     // Kept per list, so that a reload starts a new map.
-    private readonly ConditionalWeakTable<IReadOnlyList<Technology>, Dictionary<int, int>> technologyGroups = [];
+    private readonly ConditionalWeakTable<IReadOnlyList<Technology>, Dictionary<int, int>> _technologyGroups = [];
 
     public IReadOnlyList<Item.Army> ArmyList => Rows<Item.Army>();
     public IReadOnlyDictionary<int, Item.Army> ArmyDictionary => ById<Item.Army>();
@@ -54,7 +54,7 @@ public sealed class ItemConfigManager() : ConfigManager<ItemConfigManager>("Conf
 
     /// <summary>The group of the first row of a technology type, or -1 when it has none.</summary>
     public int GetTechnologyGroup(int type) =>
-        technologyGroups.GetValue(TechnologyList, GroupsByType).GetValueOrDefault(type, -1);
+        _technologyGroups.GetValue(TechnologyList, GroupsByType).GetValueOrDefault(type, -1);
 
     private static Dictionary<int, int> GroupsByType(IReadOnlyList<Technology> rows) =>
         rows.DistinctBy(row => row.type).ToDictionary(row => row.type, row => row.group);

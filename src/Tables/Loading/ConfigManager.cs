@@ -7,8 +7,8 @@ namespace Tidehold.Tables;
 public abstract class ConfigManager(string resourcePath)
 {
     // Replaced whole by a load, so that a reader on another thread never meets half a table.
-    private volatile Dictionary<Type, object> tables = [];
-    private Preparation? preparation;
+    private volatile Dictionary<Type, object> _tables = [];
+    private Preparation? _preparation;
 
     public string ResourcePath => resourcePath;
 
@@ -33,7 +33,7 @@ public abstract class ConfigManager(string resourcePath)
         if (string.IsNullOrEmpty(text))
         {
             source.LogError(EmptyTextError);
-            tables = [];
+            _tables = [];
             return;
         }
         Load(text);
@@ -46,18 +46,18 @@ public abstract class ConfigManager(string resourcePath)
     /// </summary>
     public virtual Task? Prepare(ITableSource source)
     {
-        if (source.ReadText(ResourcePath) is not { Length: > 0 } text || Volatile.Read(ref preparation)?.Text == text)
+        if (source.ReadText(ResourcePath) is not { Length: > 0 } text || Volatile.Read(ref _preparation)?.Text == text)
             return null;
 
         var parse = new Task<Dictionary<Type, object>>(() => Parse(text));
-        Volatile.Write(ref preparation, new(text, parse));
+        Volatile.Write(ref _preparation, new(text, parse));
         return parse;
     }
 
-    protected void Load(string text) => tables = TakePrepared(text) ?? Parse(text);
+    protected void Load(string text) => _tables = TakePrepared(text) ?? Parse(text);
 
     private Dictionary<Type, object>? TakePrepared(string text) =>
-        Interlocked.Exchange(ref preparation, null) is { } prepared && prepared.Text == text
+        Interlocked.Exchange(ref _preparation, null) is { } prepared && prepared.Text == text
             ? prepared.Tables.GetAwaiter().GetResult()
             : null;
 
@@ -82,11 +82,11 @@ public abstract class ConfigManager(string resourcePath)
 
     /// <summary>Replaces a table by the same rows in another order.</summary>
     protected void Reorder<TRow>(IEnumerable<TRow> rows)
-        where TRow : DesignRow => tables = new(tables) { [typeof(TRow)] = new Table<TRow>(rows) };
+        where TRow : DesignRow => _tables = new(_tables) { [typeof(TRow)] = new Table<TRow>(rows) };
 
     private Table<TRow> TableOf<TRow>()
         where TRow : DesignRow =>
-        tables.TryGetValue(typeof(TRow), out var table) ? (Table<TRow>)table : Table<TRow>.Empty;
+        _tables.TryGetValue(typeof(TRow), out var table) ? (Table<TRow>)table : Table<TRow>.Empty;
 
     private static object ReadTable(TableFile file, Type rowType)
     {

@@ -4,14 +4,14 @@ namespace Tidehold.Tables;
 public static class DesignTables
 {
     private static readonly Lock Gate = new();
-    private static ITableSource? source;
-    private static bool loaded;
+    private static ITableSource? _source;
+    private static bool _loaded;
 
     /// <summary>What <see cref="ConfigManager.InitConfig()"/> reads from.</summary>
     public static ITableSource Source
     {
-        get => source ?? throw new InvalidOperationException("No table source has been set");
-        set => source = value;
+        get => _source ?? throw new InvalidOperationException("No table source has been set");
+        set => _source = value;
     }
 
     /// <summary>The families in loading order.</summary>
@@ -62,7 +62,7 @@ public static class DesignTables
             Source = from;
             foreach (var manager in Managers)
                 manager.InitConfig(from);
-            loaded = true;
+            _loaded = true;
         }
     }
 
@@ -86,7 +86,7 @@ public static class DesignTables
     {
         lock (Gate)
         {
-            if (loaded)
+            if (_loaded)
                 return;
             from ??= FolderTableSource.Shipped;
             if (threads > 1)

@@ -6,22 +6,22 @@ namespace Tidehold.Tables;
 /// <summary>One table file: a JSON object whose members are arrays of rows.</summary>
 internal sealed class TableFile
 {
-    private readonly string path;
-    private readonly byte[] json;
-    private readonly Action<int, string>? onSkipped;
-    private readonly Dictionary<string, int> tableOffsets = [];
-    private readonly List<int> lineOffsets = [0];
+    private readonly string _path;
+    private readonly byte[] _json;
+    private readonly Action<int, string>? _onSkipped;
+    private readonly Dictionary<string, int> _tableOffsets = [];
+    private readonly List<int> _lineOffsets = [0];
 
     /// <summary><paramref name="onSkipped"/> hears the line of each member that play would pass over in silence.</summary>
     public TableFile(string path, string text, Action<int, string>? onSkipped = null)
     {
-        this.path = path;
-        this.onSkipped = onSkipped;
-        json = Encoding.UTF8.GetBytes(text.TrimStart('\uFEFF'));
-        for (var i = 0; i < json.Length; i++)
+        this._path = path;
+        this._onSkipped = onSkipped;
+        _json = Encoding.UTF8.GetBytes(text.TrimStart('\uFEFF'));
+        for (var i = 0; i < _json.Length; i++)
         {
-            if (json[i] == '\n')
-                lineOffsets.Add(i + 1);
+            if (_json[i] == '\n')
+                _lineOffsets.Add(i + 1);
         }
         try
         {
@@ -34,20 +34,20 @@ internal sealed class TableFile
         }
     }
 
-    public IEnumerable<string> Keys => tableOffsets.Keys;
+    public IEnumerable<string> Keys => _tableOffsets.Keys;
 
     public static string KeyOf(Type rowType) => rowType.Name.ToLowerInvariant();
 
-    public int LineOf(string key) => LineAt(tableOffsets[key]);
+    public int LineOf(string key) => LineAt(_tableOffsets[key]);
 
     /// <summary>The rows under a key with their lines; none when the key is absent or null.</summary>
     public List<(DesignRow Row, int Line)> ParseList(string key, Type rowType)
     {
         List<(DesignRow, int)> rows = [];
-        if (!tableOffsets.TryGetValue(key, out var start))
+        if (!_tableOffsets.TryGetValue(key, out var start))
             return rows;
 
-        var reader = new Utf8JsonReader(json.AsSpan(start));
+        var reader = new Utf8JsonReader(_json.AsSpan(start));
         reader.Read();
         if (reader.TokenType == JsonTokenType.Null)
             return rows;
@@ -76,17 +76,17 @@ internal sealed class TableFile
             throw new FormatException("Expected an object.");
 
         var row = (DesignRow)Activator.CreateInstance(rowType)!;
-        HashSet<string>? seen = onSkipped == null ? null : [];
+        HashSet<string>? seen = _onSkipped == null ? null : [];
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
             var name = reader.GetString()!;
             reader.Read();
             if (seen?.Add(name) == false)
-                onSkipped?.Invoke(line, $"\"{name}\" stands twice in the row");
+                _onSkipped?.Invoke(line, $"\"{name}\" stands twice in the row");
 
             if (columns.Find(name) is not { } column)
             {
-                onSkipped?.Invoke(line, $"{rowType.Name} has no column \"{name}\"");
+                _onSkipped?.Invoke(line, $"{rowType.Name} has no column \"{name}\"");
                 reader.Skip();
             }
             else if (reader.TokenType != JsonTokenType.Null)
@@ -98,7 +98,7 @@ internal sealed class TableFile
 
     private void FindTables()
     {
-        var reader = new Utf8JsonReader(json);
+        var reader = new Utf8JsonReader(_json);
         reader.Read();
         if (reader.TokenType != JsonTokenType.StartObject)
             throw Fault((int)reader.TokenStartIndex, "a table file must be one JSON object");
@@ -107,9 +107,9 @@ internal sealed class TableFile
         {
             var key = reader.GetString()!;
             reader.Read();
-            if (tableOffsets.ContainsKey(key))
-                onSkipped?.Invoke(LineOf(key), $"the table \"{key}\" stands twice in the file");
-            tableOffsets[key] = (int)reader.TokenStartIndex;
+            if (_tableOffsets.ContainsKey(key))
+                _onSkipped?.Invoke(LineOf(key), $"the table \"{key}\" stands twice in the file");
+            _tableOffsets[key] = (int)reader.TokenStartIndex;
             reader.Skip();
         }
         // Fails on anything that follows the object.
@@ -118,13 +118,13 @@ internal sealed class TableFile
 
     private int LineAt(int offset)
     {
-        var index = lineOffsets.BinarySearch(offset);
+        var index = _lineOffsets.BinarySearch(offset);
         return index >= 0 ? index + 1 : ~index;
     }
 
     private TableFormatException Fault(int offset, string reason, Exception? cause = null)
     {
         var line = LineAt(offset);
-        return new(path, line, offset - lineOffsets[line - 1] + 1, reason, cause);
+        return new(_path, line, offset - _lineOffsets[line - 1] + 1, reason, cause);
     }
 }

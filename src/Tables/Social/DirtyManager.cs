@@ -5,7 +5,9 @@ public sealed class DirtyManager() : ConfigManager<DirtyManager>(Folder + "FileN
 {
     private const string Folder = "Configs/DirtyConfig/";
 
+#pragma warning disable IDE1006 // named as the game's design names it
     private volatile List<string> dirtyList = [];
+#pragma warning restore IDE1006
 
     /// <summary>Word lists are no rows: they are split at the load, which takes no time to speak of.</summary>
     public override Task? Prepare(ITableSource source) => null;

@@ -17,7 +17,7 @@ public static class WorldMapTerrain
 
     // The last text read and its pieces, which nobody changes: the map reads them on every visit.
     private static readonly Lock Gate = new();
-    private static (string? Text, Task<IReadOnlyList<TerrainUnitStruct>> Pieces)? kept;
+    private static (string? Text, Task<IReadOnlyList<TerrainUnitStruct>> Pieces)? _kept;
 
     /// <summary>The list in a text; an empty or malformed text gives an empty list.</summary>
     public static IReadOnlyList<TerrainUnitStruct> Parse(string? text)
@@ -45,10 +45,10 @@ public static class WorldMapTerrain
     {
         lock (Gate)
         {
-            if (kept is { } last && string.Equals(last.Text, text, StringComparison.Ordinal))
+            if (_kept is { } last && string.Equals(last.Text, text, StringComparison.Ordinal))
                 return last.Pieces;
             var pieces = elsewhere ? Task.Run(() => Parse(text)) : Task.FromResult(Parse(text));
-            kept = (text, pieces);
+            _kept = (text, pieces);
             return pieces;
         }
     }

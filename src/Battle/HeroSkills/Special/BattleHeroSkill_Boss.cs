@@ -18,11 +18,11 @@ internal sealed class BattleHeroSkill_2002 : BattleHeroSkill_Boss
 {
     private const int Soldier = 1;
 
-    private readonly SkillNode buffEffect;
+    private readonly SkillNode _buffEffect;
     private int _soldierCount;
 
     public BattleHeroSkill_2002(int id, SkilledBattleHero hero)
-        : base(id, hero) => buffEffect = RequiredNode("effect");
+        : base(id, hero) => _buffEffect = RequiredNode("effect");
 
     public override double OnBeforeBeAttack(AttackFlowContext attack)
     {
@@ -36,10 +36,10 @@ internal sealed class BattleHeroSkill_2002 : BattleHeroSkill_Boss
 
     protected override void TakeEffects(List<BattleEntity> targets, List<double> values)
     {
-        if (values.Count == 0 || _soldierCount == 0 || buffEffect.Buff is not { } row)
+        if (values.Count == 0 || _soldierCount == 0 || _buffEffect.Buff is not { } row)
             return;
 
-        var value = ParseFormula(buffEffect.Value).Value;
+        var value = ParseFormula(_buffEffect.Value).Value;
         foreach (var target in targets.Where(target => target.Available))
             AddBuff(target, row, value * _soldierCount);
     }

@@ -5,6 +5,7 @@ public sealed class Audio
 {
     private const float NoFade = -1;
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private static int audioCounter;
 
     private readonly AudioClip? initClip;
@@ -14,6 +15,7 @@ public sealed class Audio
     private float tempFadeSeconds = NoFade;
     private float fadeInterpolater;
     private float onFadeStartVolume;
+#pragma warning restore IDE1006
 
     public Audio(
         AudioType audioType,

@@ -11,44 +11,48 @@ public sealed class AudioManager : Component
 
     private static AudioManager? _instance;
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private readonly OrderedDictionary<int, Audio> musicAudio = [];
     private readonly OrderedDictionary<int, Audio> soundsAudio = [];
-    private (float vol, float musicVol, float soundsVol) volumes = (1, 1, 1);
-    private (bool Music, bool Sounds) ignoreDuplicates;
+#pragma warning restore IDE1006
+    private (float vol, float musicVol, float soundsVol) _volumes = (1, 1, 1);
+    private (bool Music, bool Sounds) _ignoreDuplicates;
+#pragma warning disable IDE1006 // named as the game's design names them
     private bool musicClose;
     private bool soundClose;
     private int nativeAudioInitID = -100;
+#pragma warning restore IDE1006
 
     public static GameObject hostObject => Instance.GameObject;
 
     public static float globalVolume
     {
-        get => Instance.volumes.vol;
-        set => Instance.volumes.vol = value;
+        get => Instance._volumes.vol;
+        set => Instance._volumes.vol = value;
     }
 
     public static float globalMusicVolume
     {
-        get => Instance.volumes.musicVol;
-        set => Instance.volumes.musicVol = value;
+        get => Instance._volumes.musicVol;
+        set => Instance._volumes.musicVol = value;
     }
 
     public static float globalSoundsVolume
     {
-        get => Instance.volumes.soundsVol;
-        set => Instance.volumes.soundsVol = value;
+        get => Instance._volumes.soundsVol;
+        set => Instance._volumes.soundsVol = value;
     }
 
     public static bool ignoreDuplicateMusic
     {
-        get => Instance.ignoreDuplicates.Music;
-        set => Instance.ignoreDuplicates.Music = value;
+        get => Instance._ignoreDuplicates.Music;
+        set => Instance._ignoreDuplicates.Music = value;
     }
 
     public static bool ignoreDuplicateSounds
     {
-        get => Instance.ignoreDuplicates.Sounds;
-        set => Instance.ignoreDuplicates.Sounds = value;
+        get => Instance._ignoreDuplicates.Sounds;
+        set => Instance._ignoreDuplicates.Sounds = value;
     }
 
     /// <summary>While set, all music is paused, also music that starts meanwhile.</summary>

@@ -3,10 +3,12 @@ namespace Tidehold.Sdk;
 /// <summary>Delivers on the main thread the events that were raised on others.</summary>
 public sealed class EventSpawner : Manager<EventSpawner>
 {
-    private static volatile EventSpawner? awake;
+    private static volatile EventSpawner? _awake;
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private readonly Lock eventLock = new();
     private readonly Queue<ISubject?> eventQueue = [];
+#pragma warning restore IDE1006
 
     public void TriggerInMainThread(ISubject? subject)
     {
@@ -19,13 +21,13 @@ public sealed class EventSpawner : Manager<EventSpawner>
     /// <summary>Queues from any thread. Only the main thread may make the spawner, so an early event goes by way of it.</summary>
     internal static void Hand(ISubject subject)
     {
-        if (awake.IsAlive() || MainThread.IsCurrent)
+        if (_awake.IsAlive() || MainThread.IsCurrent)
             Instance.TriggerInMainThread(subject);
         else
             MainThread.Post(() => Instance.TriggerInMainThread(subject));
     }
 
-    protected override void Start() => awake = this;
+    protected override void Start() => _awake = this;
 
     protected override void Update()
     {

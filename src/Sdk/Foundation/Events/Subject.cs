@@ -22,8 +22,10 @@ public sealed class EventFunctor<T>(Action<T>? functor) : IEventHandler<T>
 public abstract class Subject<T> : ISubject
     where T : Subject<T>, new()
 {
+#pragma warning disable IDE1006 // named as the game's design names them
     private readonly List<IEventHandler<T>> handlers = [];
     private readonly T self;
+#pragma warning restore IDE1006
 
     protected Subject() => self = (T)this;
 

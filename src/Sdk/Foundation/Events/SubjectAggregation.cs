@@ -3,7 +3,9 @@ namespace Tidehold.Sdk;
 /// <summary>A bus of typed events.</summary>
 public class SubjectAggregation
 {
+#pragma warning disable IDE1006 // named as the game's design names it
     private readonly Dictionary<Type, ISubject> msgTemplates = [];
+#pragma warning restore IDE1006
 
     public bool Subscribe<T>(IEventHandler<T> handler)
         where T : Subject<T>, new() => (TemplateOf<T>() ?? (T)(msgTemplates[typeof(T)] = new T())).Subscribe(handler);

@@ -6,8 +6,10 @@ public sealed class FileMemoryCacheManager : Manager<FileMemoryCacheManager>
     private const int maxMemoryCacheSize = 50 * 1024 * 1024;
     private const int maxSingleFileMemoryCacheSize = 5 * 1024 * 1024;
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private readonly OrderedDictionary<string, CacheEntry> dataMemoryCache = [];
     private readonly Lock rwLockOfDataMemoryCache = new();
+#pragma warning restore IDE1006
 
     public int CurrentMemoryCacheSize { get; private set; }
 

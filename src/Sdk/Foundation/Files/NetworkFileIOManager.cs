@@ -14,8 +14,10 @@ public sealed class NetworkFileIOManager : Manager<NetworkFileIOManager>
     private const long maxCacheSize = 100 * 1024 * 1024;
     private const int maxCacheDays = 7;
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private readonly Dictionary<string, FileResponse?> downloadingActions = [];
     private readonly Lock rwLockOfDownloadingActions = new();
+#pragma warning restore IDE1006
 
     public static string Url2Key(string? url) =>
         string.IsNullOrEmpty(url) ? "" : Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(url)));

@@ -18,7 +18,7 @@ public sealed class ConfigurationController
         SettingsAsset.Load<ConfigurationController>(ConfigurationControllerPath)
     );
 
-    private Lazy<string>? hostedServer;
+    private Lazy<string>? _hostedServer;
 
     public static ConfigurationController Instance => Current.Value;
 
@@ -73,7 +73,7 @@ public sealed class ConfigurationController
     public string WebsocketToken { get; init; } = "";
 
     /// <summary>Never ends in "/": paths that begin with one are appended.</summary>
-    public string APIServerURL => hostedServer?.Value ?? (IsRelease ? API_Server_URL_Release : API_Server_URL_Beta);
+    public string APIServerURL => _hostedServer?.Value ?? (IsRelease ? API_Server_URL_Release : API_Server_URL_Beta);
 
     public string APIServerSecret => IsRelease ? API_Server_Secret_Release : API_Server_Secret_Beta;
 
@@ -82,7 +82,7 @@ public sealed class ConfigurationController
 
     /// <summary>Always ends in "/".</summary>
     public string ResServerURL =>
-        hostedServer is not null ? hostedServer.Value + ResourcePath
+        _hostedServer is not null ? _hostedServer.Value + ResourcePath
         : IsRelease ? Res_Server_URL_Release
         : Res_Server_URL_Beta;
 
@@ -101,5 +101,5 @@ public sealed class ConfigurationController
     public void UseServer(string address) => UseServer(() => address);
 
     /// <summary>Replaces the asset's addresses with one that is looked up, and perhaps waited for, when first needed.</summary>
-    public void UseServer(Func<string> address) => hostedServer = new(() => address().TrimEnd('/'));
+    public void UseServer(Func<string> address) => _hostedServer = new(() => address().TrimEnd('/'));
 }

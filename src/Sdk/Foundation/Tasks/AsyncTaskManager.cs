@@ -8,22 +8,24 @@ public sealed class AsyncTaskManager : Component
     private const float LongestIdleSeconds = 300;
     private const int CycleMilliseconds = 16;
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private static AsyncTaskManager? m_Instance;
 
-    private readonly Lock queueLock = new();
+    private readonly Lock _queueLock = new();
     private readonly Queue<AsyncTask.Task> tasks = [];
     private readonly Queue<AsyncTask.Task> finishs = [];
     private float idleTime;
     private volatile bool terminate = true;
     private Thread? thread;
     private Routine? checkStartCoroutine;
+#pragma warning restore IDE1006
 
     public static AsyncTaskManager Instance =>
         m_Instance.IsAlive() ? m_Instance : m_Instance = GameObject.FindComponent<AsyncTaskManager>() ?? Create();
 
     public void AddTask(AsyncTask.Task task)
     {
-        lock (queueLock)
+        lock (_queueLock)
             tasks.Enqueue(task);
 
         if (terminate && checkStartCoroutine is null)
@@ -73,7 +75,7 @@ public sealed class AsyncTaskManager : Component
     private void ExecuteOne()
     {
         AsyncTask.Task? task;
-        lock (queueLock)
+        lock (_queueLock)
         {
             if (!tasks.TryPeek(out task))
                 return;
@@ -88,13 +90,13 @@ public sealed class AsyncTaskManager : Component
             task.exception = exception;
         }
 
-        lock (queueLock)
+        lock (_queueLock)
             finishs.Enqueue(tasks.Dequeue());
     }
 
     private void CountIdleTime()
     {
-        lock (queueLock)
+        lock (_queueLock)
             idleTime = tasks.Count + finishs.Count > 0 ? 0 : idleTime + Time.DeltaTime;
 
         if (idleTime < LongestIdleSeconds)
@@ -107,7 +109,7 @@ public sealed class AsyncTaskManager : Component
     private void FinishOne()
     {
         AsyncTask.Task? task;
-        lock (queueLock)
+        lock (_queueLock)
             finishs.TryDequeue(out task);
 
         try

@@ -7,8 +7,8 @@ public sealed class DelayActionManager
 {
     private static readonly PerRun<DelayActionManager> Current = new(() => new());
 
-    private readonly ConcurrentDictionary<string, Pending> pending = [];
-    private string? runningKey;
+    private readonly ConcurrentDictionary<string, Pending> _pending = [];
+    private string? _runningKey;
 
     private DelayActionManager() => Sweeper.Start(Sweep);
 
@@ -23,25 +23,25 @@ public sealed class DelayActionManager
         if (milliseconds < 1)
             action();
         else if (!IsOwnAction(key))
-            pending[key] = new(Utils.GetTimeStamp() + milliseconds, action);
+            _pending[key] = new(Utils.GetTimeStamp() + milliseconds, action);
     }
 
     /// <summary>An action cannot schedule its own key again while it runs.</summary>
-    private bool IsOwnAction(string key) => MainThread.IsCurrent && key == runningKey;
+    private bool IsOwnAction(string key) => MainThread.IsCurrent && key == _runningKey;
 
     private void Sweep()
     {
-        if (pending.IsEmpty)
+        if (_pending.IsEmpty)
             return;
 
-        foreach (var entry in pending)
+        foreach (var entry in _pending)
         {
-            if (Utils.GetTimeStamp() < entry.Value.Due || !pending.TryRemove(entry))
+            if (Utils.GetTimeStamp() < entry.Value.Due || !_pending.TryRemove(entry))
                 continue;
 
-            runningKey = entry.Key;
+            _runningKey = entry.Key;
             Guard.Run(entry.Value.Action);
-            runningKey = null;
+            _runningKey = null;
         }
     }
 

@@ -3,7 +3,9 @@ namespace Tidehold.Sdk;
 /// <summary>Calls its callbacks every frame. A callback must not register another.</summary>
 public sealed class GeneralUpdate : Manager<GeneralUpdate>
 {
+#pragma warning disable IDE1006 // named as the game's design names it
     private readonly List<Action> m_Updates = [];
+#pragma warning restore IDE1006
 
     public void Register(Action? callback)
     {

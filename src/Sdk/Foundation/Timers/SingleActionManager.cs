@@ -7,7 +7,9 @@ public sealed class SingleActionManager
 {
     private static readonly PerRun<SingleActionManager> Current = new(() => new());
 
+#pragma warning disable IDE1006 // named as the game's design names it
     private readonly ConcurrentDictionary<string, long> timeRecord = [];
+#pragma warning restore IDE1006
 
     private SingleActionManager() => Sweeper.Start(Sweep);
 

@@ -3,7 +3,9 @@ namespace Tidehold.Sdk;
 /// <summary>Gives plain objects a call every frame, with the frame's seconds, for the rest of the run.</summary>
 public sealed class TimerManager : Manager<TimerManager>
 {
+#pragma warning disable IDE1006 // named as the game's design names it
     private readonly List<Action<float>> timerDelegates = [];
+#pragma warning restore IDE1006
 
     public void AddDelegate(Action<float>? callback)
     {

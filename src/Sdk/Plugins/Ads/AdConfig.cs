@@ -23,10 +23,12 @@ public sealed class AdConfig
         Constants.AppLovin,
     ];
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private readonly Weights AdWeight = [];
     private readonly Weights InterstitialWeight = [];
     private readonly Weights OfferwallWeight = [];
     private readonly Dictionary<string, float> AdUnitPlacementEcpmDic = [];
+#pragma warning restore IDE1006
 
     private AdConfig() => ReloadConfigs();
 

@@ -6,8 +6,10 @@ public sealed partial class AdsManager
     private const int FrameLockPatienceMilliseconds = 200;
 
     /// <summary>Guards the queue and the two ready lists.</summary>
+#pragma warning disable IDE1006 // named as the game's design names them
     private readonly Lock callbackLock = new();
     private readonly Queue<Action> callbackActionQueue = [];
+#pragma warning restore IDE1006
 
     private static AdsEventDispatcher Hub => SDK.GetInstance().m_AdsDispather;
 

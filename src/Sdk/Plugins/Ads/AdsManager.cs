@@ -12,6 +12,7 @@ public sealed partial class AdsManager
         Constants.Chartboost,
     ];
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private readonly Dictionary<string, IAdsProvider> m_PluginsMap = [];
     private readonly List<AdsUnitDefine> m_RewardReady = [];
     private readonly List<AdsUnitDefine> m_InterstitialReady = [];
@@ -19,6 +20,7 @@ public sealed partial class AdsManager
     private readonly AdsUnitDefine InterstitialReadyParam = new() { m_Type = AD_Type.Interstitial };
     private Action<bool>? m_PlayRewardCallback;
     private Action? m_PlayInterstitialCallback;
+#pragma warning restore IDE1006
 
     private AdsManager() => TimerManager.Instance.AddDelegate(_ => Update());
 

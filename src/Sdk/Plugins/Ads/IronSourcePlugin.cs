@@ -3,11 +3,13 @@ namespace Tidehold.Sdk;
 /// <summary>The provider over the offerwall service.</summary>
 public sealed class IronSourcePlugin : IAdsProvider
 {
-    private readonly IOfferwall service = OutsideServices.Offerwall;
+    private readonly IOfferwall _service = OutsideServices.Offerwall;
+#pragma warning disable IDE1006 // named as the game's design names them
     private string placementName = "";
     private bool requesting;
     private Action<bool>? show_pre_callback;
     private Action<bool>? show_post_callback;
+#pragma warning restore IDE1006
 
     public override void Initialize()
     {
@@ -20,7 +22,7 @@ public sealed class IronSourcePlugin : IAdsProvider
         m_PluginDefine = new(config.AndroidAppKey, Constants.IronSource, "1.0");
         placementName = RequiredUnit(config.AndroidOfferWallPlacements, "offerwall");
         Listen();
-        service.Initialize(config.AndroidAppKey, ["offerwall"]);
+        _service.Initialize(config.AndroidAppKey, ["offerwall"]);
 
         var owner = new GameObject("IronsourceComponent");
         owner.DontDestroyOnLoad();
@@ -38,7 +40,7 @@ public sealed class IronSourcePlugin : IAdsProvider
 
         (show_pre_callback, show_post_callback) = (unit.show_pre_callback, unit.show_post_callback);
         Volatile.Write(ref requesting, true);
-        if (service.IsAvailable)
+        if (_service.IsAvailable)
             EndRequest(opens: true);
         else
             DelayActionManager.Instance.DebounceInMainThread(
@@ -52,7 +54,7 @@ public sealed class IronSourcePlugin : IAdsProvider
     public override void SpendCurrency()
     {
         Trace("Ironsource SpendCurrency");
-        service.RequestCredits();
+        _service.RequestCredits();
     }
 
     public override void SetMuted(bool muted) => throw new NotImplementedException();
@@ -77,14 +79,14 @@ public sealed class IronSourcePlugin : IAdsProvider
 
     private void Listen()
     {
-        service.Closed += OnClosed;
-        service.Opened += () => Trace("IronSource : I got OfferwallOpenedEvent");
-        service.ShowFailed += (code, text) =>
+        _service.Closed += OnClosed;
+        _service.Opened += () => Trace("IronSource : I got OfferwallOpenedEvent");
+        _service.ShowFailed += (code, text) =>
             Trace($"IronSource : I got OfferwallShowFailedEvent, code :  {code}, description : {text}");
-        service.Credited += OnCredited;
-        service.CreditsFailed += (code, text) =>
+        _service.Credited += OnCredited;
+        _service.CreditsFailed += (code, text) =>
             Trace($"IronSource : I got GetOfferwallCreditsFailedEvent, code :  {code}, description : {text}");
-        service.AvailabilityChanged += OnAvailabilityChanged;
+        _service.AvailabilityChanged += OnAvailabilityChanged;
     }
 
     private void OnAvailabilityChanged(bool available)
@@ -108,7 +110,7 @@ public sealed class IronSourcePlugin : IAdsProvider
 
         Interlocked.Exchange(ref show_pre_callback, null)?.Invoke(opens);
         if (opens)
-            service.Show(placementName);
+            _service.Show(placementName);
     }
 }
 

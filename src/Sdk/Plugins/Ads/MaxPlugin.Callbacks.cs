@@ -40,11 +40,11 @@ public sealed partial class MaxPlugin
     private void OnServiceInitialized()
     {
         DebugUtil.Log("Max SDK init successfully");
-        service.VerboseLogging = false;
-        ListenToRewarded(service.Rewarded);
-        ListenToInterstitials(service.Interstitial);
-        service.Banner.RevenuePaid += OnRevenuePaid;
-        service.MediumRectangle.RevenuePaid += OnRevenuePaid;
+        _service.VerboseLogging = false;
+        ListenToRewarded(_service.Rewarded);
+        ListenToInterstitials(_service.Interstitial);
+        _service.Banner.RevenuePaid += OnRevenuePaid;
+        _service.MediumRectangle.RevenuePaid += OnRevenuePaid;
         LoadRewardedAd();
         LoadBannerAd();
         LoadMrecAd();

@@ -5,17 +5,19 @@ public sealed partial class MaxPlugin : IAdsProvider
 {
     private const int LoadDelayMilliseconds = 2000;
 
-    private readonly IAdMediation service = OutsideServices.Ads;
+    private readonly IAdMediation _service = OutsideServices.Ads;
+#pragma warning disable IDE1006 // named as the game's design names them
     private string rewardedAdUnitId = "";
     private string interstitialAdUnitId = "";
     private string bannerAdUnitId = "";
     private string mrecAdUnitId = "";
     private volatile bool m_Need_Reward;
     private bool userIdSet;
+#pragma warning restore IDE1006
 
     public override void Initialize()
     {
-        service.Initialized += OnServiceInitialized;
+        _service.Initialized += OnServiceInitialized;
         if (PluginsInfoManager.Instance.GetPluginConfig<MAXConfigInfo>(Constants.MAX) is not { } config)
         {
             DebugUtil.LogError("MAX config is null. please check SDKEditor");
@@ -27,7 +29,7 @@ public sealed partial class MaxPlugin : IAdsProvider
         interstitialAdUnitId = RequiredUnit(config.AndroidInterstitialPlacementsWithEcpmFloor, "interstitial");
         bannerAdUnitId = config.AndroidBannerPlacementsWithEcpmFloor?.FirstOrDefault()?.key ?? "";
         mrecAdUnitId = config.AndroidMRECPlacementsWithEcpmFloor?.FirstOrDefault()?.key ?? "";
-        service.Initialize(config.SDKKey ?? "");
+        _service.Initialize(config.SDKKey ?? "");
     }
 
     public override bool IsAdsReady(AdsUnitDefine? unit) => SlotOf(unit) is var (ads, unitId) && ads.IsReady(unitId);
@@ -48,28 +50,28 @@ public sealed partial class MaxPlugin : IAdsProvider
             LoadInterstitial();
     }
 
-    public override void ShowBanner() => service.Banner.Show(bannerAdUnitId);
+    public override void ShowBanner() => _service.Banner.Show(bannerAdUnitId);
 
-    public override void HideBanner() => service.Banner.Hide(bannerAdUnitId);
+    public override void HideBanner() => _service.Banner.Hide(bannerAdUnitId);
 
-    public override void ShowMRec() => service.MediumRectangle.Show(mrecAdUnitId);
+    public override void ShowMRec() => _service.MediumRectangle.Show(mrecAdUnitId);
 
-    public override void HideMRec() => service.MediumRectangle.Hide(mrecAdUnitId);
+    public override void HideMRec() => _service.MediumRectangle.Hide(mrecAdUnitId);
 
-    public override void UpdateBannerPosition(float x, float y) => service.Banner.Move(bannerAdUnitId, x, y);
+    public override void UpdateBannerPosition(float x, float y) => _service.Banner.Move(bannerAdUnitId, x, y);
 
-    public override void UpdateMRECPosition(float x, float y) => service.MediumRectangle.Move(mrecAdUnitId, x, y);
+    public override void UpdateMRECPosition(float x, float y) => _service.MediumRectangle.Move(mrecAdUnitId, x, y);
 
-    public override void SetBannerWidth(float width) => service.Banner.SetWidth(bannerAdUnitId, width);
+    public override void SetBannerWidth(float width) => _service.Banner.SetWidth(bannerAdUnitId, width);
 
-    public override void SetMuted(bool muted) => service.Muted = muted;
+    public override void SetMuted(bool muted) => _service.Muted = muted;
 
-    public override bool IsMuted() => service.Muted;
+    public override bool IsMuted() => _service.Muted;
 
     public override void SetTestDeviceAdvertisingIdentifiers(string? advertisingId)
     {
         if (!string.IsNullOrEmpty(advertisingId))
-            service.SetTestDevices([advertisingId]);
+            _service.SetTestDevices([advertisingId]);
     }
 
     public override bool DisposeAd(AdsUnitDefine unit) => throw new NotImplementedException();
@@ -83,15 +85,15 @@ public sealed partial class MaxPlugin : IAdsProvider
     private (IFullScreenAds Ads, string UnitId)? SlotOf(AdsUnitDefine? unit) =>
         unit?.m_Type switch
         {
-            AD_Type.RewardVideo => (service.Rewarded, rewardedAdUnitId),
-            AD_Type.Interstitial => (service.Interstitial, interstitialAdUnitId),
+            AD_Type.RewardVideo => (_service.Rewarded, rewardedAdUnitId),
+            AD_Type.Interstitial => (_service.Interstitial, interstitialAdUnitId),
             _ => null,
         };
 
     private void LoadRewardedAd()
     {
         DebugUtil.Log("MaxPlugin : plan to load rewarded adUnit {0}.", rewardedAdUnitId);
-        PlanLoad(rewardedAdUnitId, () => service.Rewarded.Load(rewardedAdUnitId));
+        PlanLoad(rewardedAdUnitId, () => _service.Rewarded.Load(rewardedAdUnitId));
     }
 
     private void LoadInterstitial()
@@ -102,7 +104,7 @@ public sealed partial class MaxPlugin : IAdsProvider
             () =>
             {
                 DebugUtil.Log("MaxPlugin : start to load inter adUnit {0}.", interstitialAdUnitId);
-                service.Interstitial.Load(interstitialAdUnitId);
+                _service.Interstitial.Load(interstitialAdUnitId);
             }
         );
     }
@@ -116,8 +118,8 @@ public sealed partial class MaxPlugin : IAdsProvider
             bannerAdUnitId,
             () =>
             {
-                service.Banner.Create(bannerAdUnitId, AdViewPosition.BottomCenter);
-                service.Banner.SetBackground(bannerAdUnitId, Color.Clear);
+                _service.Banner.Create(bannerAdUnitId, AdViewPosition.BottomCenter);
+                _service.Banner.SetBackground(bannerAdUnitId, Color.Clear);
             }
         );
     }
@@ -125,7 +127,7 @@ public sealed partial class MaxPlugin : IAdsProvider
     private void LoadMrecAd()
     {
         if (mrecAdUnitId.Length > 0)
-            PlanLoad(mrecAdUnitId, () => service.MediumRectangle.Create(mrecAdUnitId, AdViewPosition.Centered));
+            PlanLoad(mrecAdUnitId, () => _service.MediumRectangle.Create(mrecAdUnitId, AdViewPosition.Centered));
     }
 
     private void Update()
@@ -133,7 +135,7 @@ public sealed partial class MaxPlugin : IAdsProvider
         if (userIdSet || !StorageManager.Instance.Inited || StorageManager.Common is not { PlayerId: not 0 } common)
             return;
 
-        service.SetUserId(common.PlayerId.ToInvariant());
+        _service.SetUserId(common.PlayerId.ToInvariant());
         userIdSet = true;
     }
 }

@@ -9,10 +9,12 @@ public sealed class AdjustPlugin : IDataStatProvider
     private const float StartDelaySeconds = 10;
     private const string InviteTracker = "Invite";
 
-    private readonly IAttribution service = OutsideServices.Attribution;
+    private readonly IAttribution _service = OutsideServices.Attribution;
+#pragma warning disable IDE1006 // named as the game's design names them
     private AdjustConfigInfo m_ConfigInfo = new();
     private AttributionRecord? attributionData;
     private string inviteCode = "";
+#pragma warning restore IDE1006
 
     public GameObject? m_Agent { get; private set; }
 
@@ -24,7 +26,7 @@ public sealed class AdjustPlugin : IDataStatProvider
             Assets.BuiltIn.LoadIfKnown<GameObject>(Constants.Adjust)?.Instantiate()
             ?? throw new InvalidOperationException($"The template {Constants.Adjust} is missing.");
         m_Agent.Name = Constants.Adjust;
-        service.Start(
+        _service.Start(
             new(m_ConfigInfo.appToken, m_Agent.RequireComponent<AttributionAgent>())
             {
                 IsProduction = true,
@@ -50,10 +52,10 @@ public sealed class AdjustPlugin : IDataStatProvider
         if (m_ConfigInfo.GetValue(eventName) is not { Length: > 0 } token)
             DebugUtil.LogWarning("config not contain the event : " + eventName);
         else if (ParseParameters(info) is { } parameters)
-            service.TrackEvent(token, parameters);
+            _service.TrackEvent(token, parameters);
     }
 
-    public void TrackEventWithToken(string eventToken) => service.TrackEvent(eventToken);
+    public void TrackEventWithToken(string eventToken) => _service.TrackEvent(eventToken);
 
     /// <summary>In US dollars. A negative revenue is ignored.</summary>
     public void TrackAdRevenue(double revenue, string? network, string? adUnit, string? placement)
@@ -61,7 +63,7 @@ public sealed class AdjustPlugin : IDataStatProvider
         if (revenue < 0)
             return;
 
-        service.TrackAdRevenue(
+        _service.TrackAdRevenue(
             new("applovin_max_sdk", revenue, "USD", Impressions: 1)
             {
                 Network = UnlessEmpty(network),
@@ -71,22 +73,22 @@ public sealed class AdjustPlugin : IDataStatProvider
         );
     }
 
-    public void SetSessionParameter(string key, string value) => service.AddSessionCallbackParameter(key, value);
+    public void SetSessionParameter(string key, string value) => _service.AddSessionCallbackParameter(key, value);
 
-    public void SetPartnerParameter(string key, string value) => service.AddSessionPartnerParameter(key, value);
+    public void SetPartnerParameter(string key, string value) => _service.AddSessionPartnerParameter(key, value);
 
     public void SetPushToken(string? token)
     {
         if (!string.IsNullOrEmpty(token))
-            service.SetPushToken(token);
+            _service.SetPushToken(token);
     }
 
-    public override string GetTrackeeID() => service.DeviceId;
+    public override string GetTrackeeID() => _service.DeviceId;
 
     public override string GetTrackerUrl(string trackerName) =>
-        service.TrackerLinkPrefix + m_ConfigInfo.GetTrackerToken(trackerName);
+        _service.TrackerLinkPrefix + m_ConfigInfo.GetTrackerToken(trackerName);
 
-    public string GetIdfa() => service.AdvertisingId;
+    public string GetIdfa() => _service.AdvertisingId;
 
     public string GetInviteCode() => inviteCode;
 

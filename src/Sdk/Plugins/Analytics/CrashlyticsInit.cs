@@ -7,9 +7,11 @@ public sealed class CrashlyticsInit : Component
 {
     private const float RetrySeconds = 10;
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private bool userIdSet;
     private bool tokenUpdated;
-    private string pushToken = "";
+#pragma warning restore IDE1006
+    private string _pushToken = "";
 
     /// <summary>Waits in scaled time.</summary>
     public void waitAndRun(float seconds, Action? action)
@@ -70,7 +72,7 @@ public sealed class CrashlyticsInit : Component
         EventManager.Instance.Trigger<FirebaseInstanceIdReceived>().Data(token).Trigger();
         BIManager.Instance.SendCommonGameEvent(CommonGameEventType.FirebaseIdUpdated, token);
         StorageManager.Common?.FirebaseInstanceId = token;
-        (pushToken, tokenUpdated) = (token, true);
+        (_pushToken, tokenUpdated) = (token, true);
     }
 
     private void SetUserId()
@@ -90,10 +92,10 @@ public sealed class CrashlyticsInit : Component
     private void BindToken()
     {
         // The token may be older than the profile, which is opened later and can be replaced at login.
-        StorageManager.Common?.FirebaseInstanceId = pushToken;
+        StorageManager.Common?.FirebaseInstanceId = _pushToken;
         tokenUpdated = false;
         APIManager.Instance.Send<CBindFirebase, SBindFirebase>(
-            new() { FirebaseInstanceId = pushToken },
+            new() { FirebaseInstanceId = _pushToken },
             _ => DebugUtil.Log("new firebase token sent to server"),
             (_, _, _) =>
             {

@@ -7,22 +7,22 @@ namespace Tidehold.Sdk;
 /// <summary>The cipher of the plug-in configuration: AES in ECB mode, under the key in the SDK's settings.</summary>
 public static class EncryptDecrypt
 {
-    private static ICryptoTransform? encryptor;
-    private static ICryptoTransform? decryptor;
+    private static ICryptoTransform? _encryptor;
+    private static ICryptoTransform? _decryptor;
 
-    static EncryptDecrypt() => Application.Stopped += () => encryptor = decryptor = null;
+    static EncryptDecrypt() => Application.Stopped += () => _encryptor = _decryptor = null;
 
     /// <summary>The cipher does not read this.</summary>
     public static string Key { get; set; } = "";
 
-    [MemberNotNull(nameof(encryptor), nameof(decryptor))]
+    [MemberNotNull(nameof(_encryptor), nameof(_decryptor))]
     public static void Init()
     {
         using var aes = Aes.Create();
         aes.Key = Encoding.UTF8.GetBytes(ConfigurationController.Instance.PluginsConfigKey);
         (aes.Mode, aes.Padding) = (CipherMode.ECB, PaddingMode.PKCS7);
-        encryptor = aes.CreateEncryptor();
-        decryptor = aes.CreateDecryptor();
+        _encryptor = aes.CreateEncryptor();
+        _decryptor = aes.CreateDecryptor();
     }
 
     public static string? Encrypt(string? text) =>
@@ -34,16 +34,16 @@ public static class EncryptDecrypt
     [return: NotNullIfNotNull(nameof(bytes))]
     public static byte[]? EncryptBytes(byte[]? bytes)
     {
-        if (encryptor is null)
+        if (_encryptor is null)
             Init();
-        return bytes is null ? null : encryptor.TransformFinalBlock(bytes, 0, bytes.Length);
+        return bytes is null ? null : _encryptor.TransformFinalBlock(bytes, 0, bytes.Length);
     }
 
     [return: NotNullIfNotNull(nameof(bytes))]
     public static byte[]? DecryptBytes(byte[]? bytes)
     {
-        if (decryptor is null)
+        if (_decryptor is null)
             Init();
-        return bytes is null ? null : decryptor.TransformFinalBlock(bytes, 0, bytes.Length);
+        return bytes is null ? null : _decryptor.TransformFinalBlock(bytes, 0, bytes.Length);
     }
 }

@@ -29,7 +29,9 @@ public sealed class HapticsAndroid : HapticsBase
         [HapticTypes.Heavy] = [Start, Heavy],
     };
 
+#pragma warning disable IDE1006 // named as the game's design names it
     private IVibrator? AndroidVibrator;
+#pragma warning restore IDE1006
 
     public int SdkVersion { get; private set; } = -1;
 

@@ -3,7 +3,9 @@ namespace Tidehold.Sdk;
 /// <summary>The switchable front of the vibrator.</summary>
 public static class HapticsManager
 {
+#pragma warning disable IDE1006 // named as the game's design names it
     private static HapticsBase? handler;
+#pragma warning restore IDE1006
 
     static HapticsManager() => Application.Stopped += () => (handler, Active) = (null, false);
 

@@ -20,29 +20,31 @@ public sealed class FacebookSDKPlugin : IUserLogin
         (Constants.kUserPermissionFriendList, "user_friends"),
     ];
 
-    private readonly ISocialSignIn service = OutsideServices.SocialSignIn;
+    private readonly ISocialSignIn _service = OutsideServices.SocialSignIn;
+#pragma warning disable IDE1006 // named as the game's design names it
     private UserInfo? m_UserInfo;
+#pragma warning restore IDE1006
 
     private static UserLoginDispatcher Dispatcher => SDK.GetInstance().loginDispatcher;
 
-    private AccessToken? ValidToken => service.CurrentToken is { IsValid: true } token ? token : null;
+    private AccessToken? ValidToken => _service.CurrentToken is { IsValid: true } token ? token : null;
 
     public void Initialize()
     {
         m_PluginDefine = new("", Constants.FaceBook, "1.0");
-        if (service.IsInitialized)
-            service.ActivateApp();
+        if (_service.IsInitialized)
+            _service.ActivateApp();
         else
-            service.Initialize(InitCallback, OnHideGame);
+            _service.Initialize(InitCallback, OnHideGame);
     }
 
     public override UserInfo? GetUserInfo() => m_UserInfo;
 
-    public override bool CheckLoggedIn() => service.IsLoggedIn && m_UserInfo is not null;
+    public override bool CheckLoggedIn() => _service.IsLoggedIn && m_UserInfo is not null;
 
-    public AccessToken? GetAccessToken() => service.CurrentToken;
+    public AccessToken? GetAccessToken() => _service.CurrentToken;
 
-    public string GetAppId() => service.AppId;
+    public string GetAppId() => _service.AppId;
 
     /// <summary>A valid token that has all the permissions answers at once, without a dialog.</summary>
     public override void Login(int[] permissions)
@@ -77,7 +79,7 @@ public sealed class FacebookSDKPlugin : IUserLogin
 
     public override void Logout()
     {
-        service.LogOut();
+        _service.LogOut();
         m_UserInfo = null;
         Report(Dispatcher.ProcessLogoutOver, Success);
     }
@@ -88,13 +90,13 @@ public sealed class FacebookSDKPlugin : IUserLogin
             DebugUtil.LogWarning("Ad Type Not Supported");
         else if (eventType is not (AD_Event_Type.Impression or AD_Event_Type.Click))
             DebugUtil.LogWarning("Ad Event Type Not Supported");
-        else if (service.IsInitialized)
+        else if (_service.IsInitialized)
         {
             Dictionary<string, string> parameters = new()
             {
                 ["ad_type"] = adType == AD_Type.Interstitial ? "Interstitial" : "Rewarded",
             };
-            service.LogAppEvent(eventType == AD_Event_Type.Impression ? "AdImpression" : "AdClick", 1, parameters);
+            _service.LogAppEvent(eventType == AD_Event_Type.Impression ? "AdImpression" : "AdClick", 1, parameters);
         }
     }
 
@@ -121,8 +123,8 @@ public sealed class FacebookSDKPlugin : IUserLogin
 
     private void InitCallback()
     {
-        if (service.IsInitialized)
-            service.ActivateApp();
+        if (_service.IsInitialized)
+            _service.ActivateApp();
         else
             DebugUtil.LogWarning("FacebookSDKPlugin ----> Failed to Initialize Facebook SDK");
     }
@@ -130,9 +132,9 @@ public sealed class FacebookSDKPlugin : IUserLogin
     private void AskFor(string[] names, Action<GraphResult?> onAnswer)
     {
         if (names.Contains(PublishPermission))
-            service.LogInWithPublishPermissions(names, onAnswer);
+            _service.LogInWithPublishPermissions(names, onAnswer);
         else
-            service.LogInWithReadPermissions(names, onAnswer);
+            _service.LogInWithReadPermissions(names, onAnswer);
     }
 
     private void Report(UserLoginDispatcher.UserLoginCallback process, SDKError outcome) =>
@@ -154,7 +156,7 @@ public sealed class FacebookSDKPlugin : IUserLogin
     private SDKError JudgePermissionChange(GraphResult? answer) =>
         answer is { IsCancelled: true } ? Cancelled
         : answer is { Error.Length: > 0 } ? ChannelError(answer.Error)
-        : service.CurrentToken is { } token && m_UserInfo is { } user ? Adopt(token, user)
+        : _service.CurrentToken is { } token && m_UserInfo is { } user ? Adopt(token, user)
         : NotLoggedIn;
 
     private SDKError JudgeProfile(GraphResult answer)

@@ -13,7 +13,9 @@ public interface IObjectPool
 public sealed class ObjectPoolImp<T> : IObjectPool
     where T : notnull, new()
 {
+#pragma warning disable IDE1006 // named as the game's design names it
     private readonly Stack<T> m_CachedObjects = [];
+#pragma warning restore IDE1006
 
     public T AllocTyped() => m_CachedObjects.TryPop(out var item) ? item : new();
 

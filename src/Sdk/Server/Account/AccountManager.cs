@@ -12,9 +12,11 @@ public sealed partial class AccountManager : Manager<AccountManager>
     private const float AUTO_LOGIN_INTERVAL = 30;
     private const float ActiveDayCheckSeconds = 20;
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private bool loginCalled;
     private float autoLoginTimer;
     private float refreshActiveTimer;
+#pragma warning restore IDE1006
 
     public bool Inited { get; private set; }
 

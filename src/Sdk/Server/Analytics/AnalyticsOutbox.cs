@@ -12,11 +12,11 @@ public abstract class AnalyticsOutbox<TEvent>
     private const float EVENT_SENT_INTERVAL = 8;
     private const int SEND_MAX_RETRY = 5;
 
-    private readonly Lock queueLock = new();
-    private readonly Queue<TEvent> eventQueue = [];
-    private volatile bool eventQueueDirty;
-    private float localBackupTimer;
-    private float eventSendTimer;
+    private readonly Lock _queueLock = new();
+    private readonly Queue<TEvent> _eventQueue = [];
+    private volatile bool _eventQueueDirty;
+    private float _localBackupTimer;
+    private float _eventSendTimer;
 
     protected abstract bool HasNetwork { get; }
 
@@ -25,15 +25,15 @@ public abstract class AnalyticsOutbox<TEvent>
 
     public void Enqueue(TEvent item)
     {
-        lock (queueLock)
+        lock (_queueLock)
         {
-            while (eventQueue.Count >= MAX_QUEUE_SIZE)
+            while (_eventQueue.Count >= MAX_QUEUE_SIZE)
             {
                 DebugUtil.LogWarning("local bi queue full, removing old events");
-                eventQueue.Dequeue();
+                _eventQueue.Dequeue();
             }
-            eventQueue.Enqueue(item);
-            eventQueueDirty = true;
+            _eventQueue.Enqueue(item);
+            _eventQueueDirty = true;
         }
     }
 
@@ -42,31 +42,31 @@ public abstract class AnalyticsOutbox<TEvent>
     {
         foreach (var item in ReadBackup())
         {
-            lock (queueLock)
-                eventQueue.Enqueue(item);
+            lock (_queueLock)
+                _eventQueue.Enqueue(item);
         }
     }
 
     public void SaveToLocal()
     {
-        (localBackupTimer, eventQueueDirty) = (0, false);
+        (_localBackupTimer, _eventQueueDirty) = (0, false);
         TEvent[] events;
-        lock (queueLock)
-            events = [.. eventQueue];
+        lock (_queueLock)
+            events = [.. _eventQueue];
         WriteBackup(events);
     }
 
     /// <summary>Call once a frame.</summary>
     public void Update(float seconds)
     {
-        localBackupTimer += seconds;
-        if (localBackupTimer > LOCAL_BACKUP_INTERVAL && eventQueueDirty)
+        _localBackupTimer += seconds;
+        if (_localBackupTimer > LOCAL_BACKUP_INTERVAL && _eventQueueDirty)
             SaveToLocal();
 
-        eventSendTimer += seconds;
-        if (eventSendTimer > EVENT_SENT_INTERVAL && eventQueue.Count > 0 && HasNetwork && IsReady)
+        _eventSendTimer += seconds;
+        if (_eventSendTimer > EVENT_SENT_INTERVAL && _eventQueue.Count > 0 && HasNetwork && IsReady)
         {
-            eventSendTimer = 0;
+            _eventSendTimer = 0;
             StartRoutine(sendEventsWithRetry(TakeBatch(), retryCount: 0));
         }
     }
@@ -86,12 +86,12 @@ public abstract class AnalyticsOutbox<TEvent>
     private List<TEvent> TakeBatch()
     {
         List<TEvent> batch = [];
-        lock (queueLock)
+        lock (_queueLock)
         {
-            while (batch.Count < BATCH_SIZE && eventQueue.TryDequeue(out var item))
+            while (batch.Count < BATCH_SIZE && _eventQueue.TryDequeue(out var item))
                 batch.Add(item);
         }
-        eventQueueDirty = true;
+        _eventQueueDirty = true;
         batch.ForEach(Complete);
         return batch;
     }

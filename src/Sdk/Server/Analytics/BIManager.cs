@@ -6,14 +6,14 @@ public sealed partial class BIManager : Manager<BIManager>
     private const string LOCAL_BI_LOG_KEY = "local_bi";
     private const int DeepestInnerException = 4;
 
-    private readonly Outbox outbox;
-    private readonly ErrorLimit errorLimit = new();
-    private bool hasRestored;
+    private readonly Outbox _outbox;
+    private readonly ErrorLimit _errorLimit = new();
+    private bool _hasRestored;
 
-    public BIManager() => outbox = new(this);
+    public BIManager() => _outbox = new(this);
 
     public void SendEvent(string payloadType, ByteString payload) =>
-        outbox.Enqueue(
+        _outbox.Enqueue(
             new()
             {
                 Common = getCommon(),
@@ -92,7 +92,7 @@ public sealed partial class BIManager : Manager<BIManager>
 
     public void SendErrorEvent(ErrorEvent error)
     {
-        if (errorLimit.Admit())
+        if (_errorLimit.Admit())
             SendCommonEvent(error);
     }
 
@@ -124,7 +124,7 @@ public sealed partial class BIManager : Manager<BIManager>
     {
         // Before the first frame, a backup would overwrite the last run's.
         LoadFromLocal();
-        outbox.SaveToLocal();
+        _outbox.SaveToLocal();
     }
 
     protected override void Start()
@@ -139,14 +139,14 @@ public sealed partial class BIManager : Manager<BIManager>
         sessionTimer += Time.DeltaTime;
         if (sessionTimer >= SessionState.SESSION_CHECK_INTERVAL)
             TickSession();
-        outbox.Update(Time.DeltaTime);
+        _outbox.Update(Time.DeltaTime);
     }
 
     private void LoadFromLocal()
     {
-        if (!hasRestored)
-            outbox.LoadFromLocal();
-        hasRestored = true;
+        if (!_hasRestored)
+            _outbox.LoadFromLocal();
+        _hasRestored = true;
     }
 
     private sealed class Outbox(BIManager owner) : AnalyticsOutbox<BiEvent>

@@ -6,14 +6,14 @@ public sealed class ErrorLimit
     private const ulong ERROR_EVENT_SLIDE_WINDOW_SIZE = 10_000;
     private const ulong ERROR_EVENT_MAX_COUNT_IN_WINDOW = 10;
 
-    private ulong errorEventSlidingWindow;
-    private ulong errorEventCountInWindow;
+    private ulong _errorEventSlidingWindow;
+    private ulong _errorEventCountInWindow;
 
     public bool Admit()
     {
         var window = DeviceHelper.CurrentTimeMillis() / ERROR_EVENT_SLIDE_WINDOW_SIZE;
-        if (window != errorEventSlidingWindow)
-            (errorEventSlidingWindow, errorEventCountInWindow) = (window, 0);
-        return errorEventCountInWindow++ <= ERROR_EVENT_MAX_COUNT_IN_WINDOW;
+        if (window != _errorEventSlidingWindow)
+            (_errorEventSlidingWindow, _errorEventCountInWindow) = (window, 0);
+        return _errorEventCountInWindow++ <= ERROR_EVENT_MAX_COUNT_IN_WINDOW;
     }
 }

@@ -3,17 +3,17 @@ namespace Tidehold.Sdk;
 /// <summary>A channel's push handlers, by the push's short class name.</summary>
 public sealed class PushHandlers(MessageCatalog catalog)
 {
-    private readonly Dictionary<string, Action<IMessage>> pushCallbacks = [];
+    private readonly Dictionary<string, Action<IMessage>> _pushCallbacks = [];
 
     public void Set<TPush>(Action<TPush> handler)
         where TPush : class, IMessage
     {
         if (Handles(typeof(TPush).Name))
             DebugUtil.LogWarning("push callback duplicated, replacing...");
-        pushCallbacks[typeof(TPush).Name] = push => handler((TPush)push);
+        _pushCallbacks[typeof(TPush).Name] = push => handler((TPush)push);
     }
 
-    public bool Handles(string name) => pushCallbacks.ContainsKey(name);
+    public bool Handles(string name) => _pushCallbacks.ContainsKey(name);
 
     /// <summary>The call that decodes a handled push and hands it over; none when the name is no message's.</summary>
     public Action? Prepare(string name, byte[]? payload, bool isCompressed)
@@ -24,7 +24,7 @@ public sealed class PushHandlers(MessageCatalog catalog)
             return null;
         }
 
-        var handler = pushCallbacks[name];
+        var handler = _pushCallbacks[name];
         return () => handler(parser.ParseFrom(APIManager.Instance.decode(payload, isCompressed, encrypt: true)));
     }
 }

@@ -14,8 +14,10 @@ public class SocketIOManager(MessageCatalog replies, DeliveryQueue deliveries, A
     : WebsocketManagerInterface,
         IDisposable
 {
-    private readonly PushHandlers pushes = new(replies);
+    private readonly PushHandlers _pushes = new(replies);
+#pragma warning disable IDE1006 // named as the game's design names it
     private SocketIO? socketManager;
+#pragma warning restore IDE1006
 
     public SocketIOManager()
         : this(MessageCatalog.Sdk, new(), type => BIManager.Instance.SendCommonGameEvent(type)) { }
@@ -71,7 +73,7 @@ public class SocketIOManager(MessageCatalog replies, DeliveryQueue deliveries, A
     }
 
     public void OnPush<TPush>(Action<TPush> handler)
-        where TPush : class, IMessage => pushes.Set(handler);
+        where TPush : class, IMessage => _pushes.Set(handler);
 
     public IEnumerator SendWebsocketMessage<TRequest, TResponse>(
         TRequest request,
@@ -169,10 +171,10 @@ public class SocketIOManager(MessageCatalog replies, DeliveryQueue deliveries, A
             return;
 
         var name = first.ToString();
-        if (!pushes.Handles(name))
+        if (!_pushes.Handles(name))
             DebugUtil.LogWarning("websocket push {0} no callbacks", name);
         else if (
-            pushes.Prepare(name, Attachment(arguments, packet.GetValue<byte[]>), isCompressed: false) is { } handOver
+            _pushes.Prepare(name, Attachment(arguments, packet.GetValue<byte[]>), isCompressed: false) is { } handOver
         )
             deliveries.AddPush(name, handOver);
     }

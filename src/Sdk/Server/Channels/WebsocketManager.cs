@@ -3,16 +3,18 @@ namespace Tidehold.Sdk;
 /// <summary>The channel over a plain WebSocket, whose messages are envelopes. The engine raises its events on the main thread.</summary>
 public sealed class WebsocketManager : WebsocketManagerInterface, IDisposable
 {
-    private readonly PushHandlers pushes = new(MessageCatalog.Sdk);
-    private readonly DeliveryQueue deliveries = new();
+    private readonly PushHandlers _pushes = new(MessageCatalog.Sdk);
+    private readonly DeliveryQueue _deliveries = new();
+#pragma warning disable IDE1006 // named as the game's design names them
     private readonly Dictionary<string, WebsocketMessageContext> pendingContexts = [];
     private WebSocketClient? socket;
+#pragma warning restore IDE1006
 
     public bool Connected => socket is { IsOpen: true };
 
     public void Dispose() => socket?.Dispose();
 
-    public void Update() => deliveries.Deliver();
+    public void Update() => _deliveries.Deliver();
 
     public void InitWebsocket()
     {
@@ -48,7 +50,7 @@ public sealed class WebsocketManager : WebsocketManagerInterface, IDisposable
     }
 
     public void OnPush<TPush>(Action<TPush> handler)
-        where TPush : class, IMessage => pushes.Set(handler);
+        where TPush : class, IMessage => _pushes.Set(handler);
 
     public IEnumerator SendWebsocketMessage<TRequest, TResponse>(
         TRequest request,
@@ -101,10 +103,10 @@ public sealed class WebsocketManager : WebsocketManagerInterface, IDisposable
     private void ReceivePush(WebsocketMessage envelope)
     {
         var name = envelope.MessageType;
-        if (!pushes.Handles(name))
+        if (!_pushes.Handles(name))
             DebugUtil.LogWarning($"push for {name} not found");
-        else if (pushes.Prepare(name, envelope.MessagePayload.ToByteArray(), isCompressed: true) is { } handOver)
-            deliveries.AddPush(name, handOver);
+        else if (_pushes.Prepare(name, envelope.MessagePayload.ToByteArray(), isCompressed: true) is { } handOver)
+            _deliveries.AddPush(name, handOver);
     }
 
     private void ReceiveReply(WebsocketMessage envelope, WebsocketMessageContext context)
@@ -131,7 +133,7 @@ public sealed class WebsocketManager : WebsocketManagerInterface, IDisposable
 
     /// <summary>Successes and failures share one queue on this channel, so they arrive in the order in which they ended.</summary>
     private void Finish(WebsocketMessageContext context, ErrorCode error, string message, IMessage? reply = null) =>
-        deliveries.AddSuccess(
+        _deliveries.AddSuccess(
             context.Name,
             error == ErrorCode.Success
                 ? () => context.successCallback(reply!)

@@ -11,7 +11,9 @@ public sealed partial class ConfigHubManager
         RespectRequiredConstructorParameters = true,
     };
 
+#pragma warning disable IDE1006 // named as the game's design names it
     private readonly Dictionary<string, CacheModule> cacheModules = [];
+#pragma warning restore IDE1006
 
     /// <summary>The group that the server last named for the module, or -1.</summary>
     public int GetGroupIdSpecified(string guid) => CacheOf(guid)?.GroupIdSpecified ?? NoGroup;

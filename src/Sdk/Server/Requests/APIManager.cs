@@ -9,7 +9,8 @@ public sealed class APIManager : Manager<APIManager>
     private const float WebsocketRetrySeconds = 10;
     private const ulong LongestClockDrift = 2 * 60 * 60 * 1000;
 
-    private readonly DeliveryQueue deliveries = new();
+    private readonly DeliveryQueue _deliveries = new();
+#pragma warning disable IDE1006 // named as the game's design names them
     private NetworkReachability m_NetworkStatus;
     private byte[] secret = [];
     private float heartBeatTimer;
@@ -18,6 +19,7 @@ public sealed class APIManager : Manager<APIManager>
     private ulong lastSyncLocalTime;
     private float websocketAutoReconnectTimer;
     private WebsocketManagerInterface? websocketManager;
+#pragma warning restore IDE1006
 
     public bool Inited { get; private set; }
 
@@ -86,7 +88,7 @@ public sealed class APIManager : Manager<APIManager>
             route.scheme == APIEntry.SocketScheme && websocketManager is { Connected: true } channel
                 ? channel.SendWebsocketMessage(request, onSuccess, onError)
                 : HttpRoad.Send(
-                    new ApiCall<TResponse>(request, onSuccess, onError, deliveries),
+                    new ApiCall<TResponse>(request, onSuccess, onError, _deliveries),
                     MessageCatalog.Sdk,
                     HasNetwork
                 )
@@ -144,7 +146,7 @@ public sealed class APIManager : Manager<APIManager>
             websocketManager!.Update();
         else if (websocektInitCalled)
             ReopenWebsocketWhenDue();
-        deliveries.Deliver();
+        _deliveries.Deliver();
     }
 
     private void BeatWhenDue()

@@ -9,7 +9,7 @@ public sealed class ApiCall<TResponse>(
 )
     where TResponse : class, IMessage
 {
-    private bool isAnswered;
+    private bool _isAnswered;
 
     public IMessage Request => request;
 
@@ -75,5 +75,5 @@ public sealed class ApiCall<TResponse>(
         deliveries.Report(cause, Name);
     }
 
-    private bool Claim() => !isAnswered && (isAnswered = true);
+    private bool Claim() => !_isAnswered && (_isAnswered = true);
 }

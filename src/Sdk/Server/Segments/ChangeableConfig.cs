@@ -24,10 +24,12 @@ public sealed class ChangeableConfig
     private static readonly PerRun<ChangeableConfig> Current = new(() => new());
     private static readonly TimeSpan CacheExpiration = TimeSpan.FromHours(12);
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private readonly Dictionary<string, string> defaults = [];
     private readonly ConcurrentDictionary<string, Dictionary<string, TaichiAC25Config>?> taichiAC25Configs = [];
     private volatile string m_groupId = DEFAULT_GROUP;
     private bool m_isTarget;
+#pragma warning restore IDE1006
 
     public static ChangeableConfig Instance => Current.Value;
 

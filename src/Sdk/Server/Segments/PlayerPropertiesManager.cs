@@ -17,9 +17,11 @@ public sealed class PlayerPropertiesManager : Manager<PlayerPropertiesManager>
         ("purchase_probability_least_likely", PlayerPurchaseType.NO_POSSIBILITY_TO_PAY),
     ];
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private bool syncLock;
     private float syncTimer;
     private float uploadTimer;
+#pragma warning restore IDE1006
 
     public PlayerPurchaseType PlayerPurchaseType { get; private set; }
 

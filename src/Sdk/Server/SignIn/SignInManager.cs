@@ -7,8 +7,8 @@ namespace Tidehold.Sdk;
 public abstract class SignInManager<T> : Manager<T>
     where T : SignInManager<T>, new()
 {
-    private readonly ConcurrentQueue<Action> callActionQueue = [];
-    private UserLoginCallback? m_callback;
+    private readonly ConcurrentQueue<Action> _callActionQueue = [];
+    private UserLoginCallback? _callback;
 
     /// <summary>None when the provider is not configured; every operation then ends with an error.</summary>
     protected abstract IUserLogin? Service { get; }
@@ -48,13 +48,13 @@ public abstract class SignInManager<T> : Manager<T>
 
     protected override void Update()
     {
-        while (callActionQueue.TryDequeue(out var action))
+        while (_callActionQueue.TryDequeue(out var action))
             action();
     }
 
     protected void Begin(Action<IUserLogin> operation, UserLoginCallback? callback)
     {
-        m_callback = callback ?? m_callback;
+        _callback = callback ?? _callback;
         if (Service is { } service)
             operation(service);
         else
@@ -62,13 +62,13 @@ public abstract class SignInManager<T> : Manager<T>
     }
 
     /// <summary>Runs the action in this manager's next update. Callable from any thread.</summary>
-    protected void Post(Action action) => callActionQueue.Enqueue(action);
+    protected void Post(Action action) => _callActionQueue.Enqueue(action);
 
     private void Deliver(string pluginId, UserInfo? user, SDKError error)
     {
         // Emptied first, or a callback that starts the next operation would lose its successor.
-        var callback = m_callback;
-        m_callback = null;
+        var callback = _callback;
+        _callback = null;
         callback?.Invoke(pluginId, user, error);
     }
 }

@@ -9,9 +9,11 @@ public sealed partial class StorageManager : Manager<StorageManager>
     private const string SynchronisingVersionKey = "RemoteVersionLocal";
     private const string RunOnceKey = "RunOnce";
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private readonly Dictionary<string, StorageBase> storageMap = [];
     private ulong lastSavedLocalVersion;
-    private bool isCounting = true;
+#pragma warning restore IDE1006
+    private bool _isCounting = true;
 
     /// <summary>Called after every load from JSON.</summary>
     public static Action? onRebuild { get; set; }
@@ -127,7 +129,7 @@ public sealed partial class StorageManager : Manager<StorageManager>
 
     internal void CountChange(bool saveAtOnce, bool uploadAtOnce)
     {
-        if (!isCounting)
+        if (!_isCounting)
             return;
 
         LocalVersion++;
@@ -173,14 +175,14 @@ public sealed partial class StorageManager : Manager<StorageManager>
 
     private void Uncounted(Action change)
     {
-        isCounting = false;
+        _isCounting = false;
         try
         {
             change();
         }
         finally
         {
-            isCounting = true;
+            _isCounting = true;
         }
     }
 }
