@@ -132,9 +132,9 @@ public sealed class LeagueCreateForm
             !LeagueModel.IsCodeNameValid(createCodeNameInputField.Text)
                 ? CommonUtils.Localize("Tips_error_format_codename")
             : dirty.IsDirty(createCodeNameInputField.Text) ? Illegal("UI_league_create_code_text")
-            : dirty.IsDirty(createNameInputField.Text) || !IsPlain(createNameInputField.Text)
+            : dirty.IsDirty(createNameInputField.Text) || !CommonUtils.IsPlain(createNameInputField.Text)
                 ? Illegal("UI_league_create_name_text")
-            : dirty.IsDirty(createDesInputField.Text) || !IsPlain(createDesInputField.Text)
+            : dirty.IsDirty(createDesInputField.Text) || !CommonUtils.IsPlain(createDesInputField.Text)
                 ? Illegal("UI_announcement_title")
             : !TryParsePower(createPowerInputField.Text, out powerLimit)
                 ? Illegal("UI_league_create_power_condition_text")
@@ -165,13 +165,6 @@ public sealed class LeagueCreateForm
             Icon = curIcon?.id ?? 0,
             BpLimit = powerLimit,
         };
-
-    /// <summary>
-    /// Whether a text holds no markup and nothing that turns the writing direction, so that others see it as it was
-    /// written; the server refuses any other.
-    /// </summary>
-    public static bool IsPlain(string text) =>
-        !text.Any(letter => letter is '<' or '>' or >= '\u202A' and <= '\u202E' or >= '\u2066' and <= '\u2069');
 
     private static string Illegal(string field) =>
         CommonUtils.Localize("Tips_common_illegal", CommonUtils.Localize(field));
