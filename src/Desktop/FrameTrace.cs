@@ -1,27 +1,44 @@
 using System.Diagnostics;
 using System.Globalization;
+using Tidehold.Game.Framework;
 using Tidehold.Game.Home;
+using Tidehold.Game.World;
 
 namespace Tidehold.Desktop;
 
 /// <summary>
 /// Lets the benchmark measure the window. Once the player is at home it times the frames while nothing moves and while
-/// the camera pans, and the cores that the game uses meanwhile; on request it then plays on and weighs the memory at two
-/// moments. It prints one line "name value" for each figure, and ends the game.
+/// the camera pans, and the cores that the game uses meanwhile. On request it then pans again with the camera zoomed
+/// out as far as the wheel takes it ("out"), or goes to the world map and turns the wheel there ("world"), or plays on
+/// and weighs the memory at two moments. It prints one line "name value" for each figure, and ends the game.
 /// </summary>
 public sealed class FrameTrace
 {
-    /// <summary>The seconds of each measurement, and optionally two moments of play to weigh the memory at.</summary>
+    /// <summary>
+    /// The seconds of each measurement, then optionally "out" or "world", or two moments of play to weigh the memory at.
+    /// </summary>
     public const string Variable = "TIDEHOLD_TRACE_FRAMES";
+
+    public const string ZoomedOut = "out";
+    public const string World = "world";
 
     // After the arrival the runtime goes on recompiling the hottest code on another core for about ten seconds (0.2 of a
     // core); idle is measured once that has passed, as a player resting at home would find it.
     private const double SettlingSeconds = 15;
     private const double PlayStretchSeconds = 5;
 
+    // A hand on the wheel: a notch each eighth of a second, some twenty of them one way across the map's zoom, and as
+    // many back.
+    private const double NotchSeconds = 0.125;
+    private const int NotchesEachWay = 20;
+    private const int NotchesOut = 30;
+    private const double ZoomOutSeconds = 3;
+
     private readonly double seconds;
+    private readonly string then;
     private readonly VisitTrace? visits = VisitTrace.IfAskedFor();
     private double[] weighings;
+    private int notches;
     private readonly List<double> times = [];
     private double repainted;
     private double live;
@@ -30,7 +47,8 @@ public sealed class FrameTrace
     private TimeSpan stageCores;
     private double longestArrival;
 
-    private FrameTrace(double seconds, double[] weighings) => (this.seconds, this.weighings) = (seconds, weighings);
+    private FrameTrace(double seconds, string then, double[] weighings) =>
+        (this.seconds, this.then, this.weighings) = (seconds, then, weighings);
 
     private enum Stage
     {
@@ -38,6 +56,11 @@ public sealed class FrameTrace
         Settling,
         Idle,
         Panning,
+        ZoomingOut,
+        PanningOut,
+        Leaving,
+        SettlingInWorld,
+        Zooming,
         Playing,
         Visiting,
     }
@@ -49,11 +72,13 @@ public sealed class FrameTrace
     {
         if (Environment.GetEnvironmentVariable(Variable) is not { } asked)
             return null;
-        var numbers = asked
-            .Split(' ', StringSplitOptions.RemoveEmptyEntries)
+        var words = asked.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var then = words.FirstOrDefault(word => word is ZoomedOut or World) ?? "";
+        var numbers = words
+            .Where(word => word != then)
             .Select(word => double.Parse(word, CultureInfo.InvariantCulture))
             .ToArray();
-        return new(numbers[0], numbers[1..]);
+        return new(numbers[0], then, numbers[1..]);
     }
 
     internal void AfterFrame(TimeSpan work)
@@ -93,16 +118,48 @@ public sealed class FrameTrace
                 if (elapsed >= seconds)
                 {
                     PrintStage("pan", elapsed);
-                    if (visits is not null)
-                        Begin(Stage.Visiting);
-                    else if (weighings.Length == 0)
-                        Application.Quit();
-                    else
-                        Begin(Stage.Playing);
+                    AfterPanning();
                 }
                 else
                 {
                     Pan(elapsed);
+                }
+                break;
+            case Stage.ZoomingOut:
+                // The wheel's zoom eases in over some frames, and the bound's spring after it.
+                if (elapsed >= ZoomOutSeconds)
+                    Begin(Stage.PanningOut);
+                break;
+            case Stage.PanningOut:
+                times.Add(milliseconds);
+                if (elapsed >= seconds)
+                {
+                    PrintStage("out_pan", elapsed);
+                    Application.Quit();
+                }
+                else
+                {
+                    Pan(elapsed);
+                }
+                break;
+            case Stage.Leaving:
+                if (IsMapShown())
+                    Begin(Stage.SettlingInWorld);
+                break;
+            case Stage.SettlingInWorld:
+                if (elapsed >= SettlingSeconds)
+                    Begin(Stage.Zooming);
+                break;
+            case Stage.Zooming:
+                times.Add(milliseconds);
+                if (elapsed >= seconds)
+                {
+                    PrintStage("world_zoom", elapsed);
+                    Application.Quit();
+                }
+                else
+                {
+                    TurnWheel(elapsed);
                 }
                 break;
             case Stage.Playing:
@@ -112,6 +169,46 @@ public sealed class FrameTrace
                 if (visits!.AfterFrame())
                     Application.Quit();
                 break;
+        }
+    }
+
+    private void AfterPanning()
+    {
+        switch (then)
+        {
+            case ZoomedOut:
+                Input.Post(new InputEvent.Wheel(Screen.Size / 2, -NotchesOut));
+                Begin(Stage.ZoomingOut);
+                break;
+            case World:
+                SceneFsm.Instance.GoToWorld();
+                Begin(Stage.Leaving);
+                break;
+            default:
+                if (visits is not null)
+                    Begin(Stage.Visiting);
+                else if (weighings.Length == 0)
+                    Application.Quit();
+                else
+                    Begin(Stage.Playing);
+                break;
+        }
+    }
+
+    private static bool IsMapShown() =>
+        SceneFsm.Instance.IsInWorld()
+        && !UIRoot.Instance.IsForbiddingTouch()
+        && WorldSceneItemManager.Instance is { } map
+        && map.Store.WaitingBlocks.Count == 0
+        && map.Store.BlockCache.Count > 0;
+
+    /// <summary>Turns the wheel out and in across the map's zoom, a notch at a time, at the middle of the screen.</summary>
+    private void TurnWheel(double elapsed)
+    {
+        for (; notches < elapsed / NotchSeconds; notches++)
+        {
+            var outwards = notches / NotchesEachWay % 2 == 0;
+            Input.Post(new InputEvent.Wheel(Screen.Size / 2, outwards ? -1 : 1));
         }
     }
 

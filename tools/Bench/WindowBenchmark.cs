@@ -16,7 +16,10 @@ internal sealed class WindowBenchmark : Benchmark
     /// <summary>"EARLY LATE": the seconds of play after which the memory is weighed; "120 600" for the long figure.</summary>
     public const string PlayVariable = "TIDEHOLD_BENCH_PLAY";
 
-    /// <summary>"landed|full PATH WxH", such as "full --gl 1920x1080": only that run's figures, for comparing paths.</summary>
+    /// <summary>
+    /// "landed|full PATH WxH [out|world]", such as "full --gl 1920x1080 out": only that run's figures, for comparing paths
+    /// and sizes.
+    /// </summary>
     public const string OneRunVariable = "TIDEHOLD_BENCH_WINDOW";
 
     private const string Portrait = "720x1280";
@@ -50,17 +53,21 @@ internal sealed class WindowBenchmark : Benchmark
             yield return new("world_memory_growth_mb", WorldMemoryGrowth(visited), "MB");
             yield break;
         }
-        if (Environment.GetEnvironmentVariable(OneRunVariable)?.Split(' ') is [var island, var path, var size])
+        if (
+            Environment.GetEnvironmentVariable(OneRunVariable)?.Split(' ')
+            is [var island, var path, var size, .. var then]
+        )
         {
-            var figures = Run(display, island == "full" ? Full() : Landed(), path, size);
+            var figures = Run(display, island == "full" ? Full() : Landed(), path, size, string.Join(' ', then));
             yield return new("yardstick_ms", yardstick, "ms");
             foreach (var (name, value) in figures)
                 yield return new(name, value, name.EndsWith("_ms", StringComparison.Ordinal) ? "ms" : "");
             yield break;
         }
 
-        var landed = Run(display, Landed(), "--software", Portrait);
-        var full = Run(display, Full(), "--software", Portrait);
+        // After its own figures, the landed island goes to the world map to turn the wheel, and the full one zooms out.
+        var landed = Run(display, Landed(), "--software", Portrait, FrameTrace.World);
+        var full = Run(display, Full(), "--software", Portrait, FrameTrace.ZoomedOut);
         yardstick = (yardstick + YardstickMilliseconds()) / 2;
 
         yield return new("yardstick_ms", yardstick, "ms");
@@ -73,6 +80,8 @@ internal sealed class WindowBenchmark : Benchmark
         yield return new("home_idle_fps", landed["idle_fps"], "fps");
         yield return new("home_pan_fps", landed["pan_fps"], "fps");
         yield return new("full_pan_fps", full["pan_fps"], "fps");
+        yield return new("full_out_pan_fps", full["out_pan_fps"], "fps");
+        yield return new("world_zoom_fps", landed["world_zoom_fps"], "fps");
 
         yield return new(
             "world_memory_growth_mb",
@@ -132,13 +141,16 @@ internal sealed class WindowBenchmark : Benchmark
         }
     }
 
-    /// <summary>Prepares the player on a server of this process, and lets the game join it and trace its frames.</summary>
+    /// <summary>
+    /// Prepares the player on a server of this process, and lets the game join it and trace its frames; what follows
+    /// the home's figures is a way of <see cref="FrameTrace.Variable"/>.
+    /// </summary>
     private static Dictionary<string, double> Run(
         Display display,
         PreparedPlayer player,
         string path,
         string size,
-        string play = "",
+        string then = "",
         int visits = 0
     )
     {
@@ -153,7 +165,7 @@ internal sealed class WindowBenchmark : Benchmark
             RedirectStandardError = true,
             Environment =
             {
-                [FrameTrace.Variable] = $"{MeasuredSeconds} {play}",
+                [FrameTrace.Variable] = $"{MeasuredSeconds} {then}",
                 ["DISPLAY"] = display.Name,
                 ["SDL_VIDEO_DRIVER"] = "x11",
                 ["SDL_AUDIO_DRIVER"] = "dummy",
@@ -164,8 +176,8 @@ internal sealed class WindowBenchmark : Benchmark
 
         using var game = Process.Start(program)!;
         // Ten minutes of play for the memory take longer than any other run.
-        var playing = play.Split(' ', StringSplitOptions.RemoveEmptyEntries)
-            .Select(word => double.Parse(word, CultureInfo.InvariantCulture))
+        var playing = then.Split(' ', StringSplitOptions.RemoveEmptyEntries)
+            .Select(word => double.TryParse(word, CultureInfo.InvariantCulture, out var moment) ? moment : 0)
             .DefaultIfEmpty(0)
             .Max();
         using var deadline = new CancellationTokenSource(

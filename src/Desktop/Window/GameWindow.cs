@@ -52,10 +52,10 @@ internal sealed unsafe class GameWindow : IDisposable
 
     public void Present()
     {
-        var canvas = surface.BeginFrame(size);
+        var target = surface.BeginFrame(size);
         if (picture.Size != size)
-            canvas.Clear(BarColor);
-        Rendering.Draw(canvas, picture.Location);
+            target.Canvas.Clear(BarColor);
+        Rendering.Draw(target, picture.Location);
         surface.EndFrame();
     }
 

@@ -61,7 +61,7 @@ internal sealed unsafe class GlSurface : IWindowSurface
         return null;
     }
 
-    public SKCanvas BeginFrame(SKSizeI size)
+    public SKSurface BeginFrame(SKSizeI size)
     {
         if (surface is null || target?.Size != size)
         {
@@ -70,7 +70,7 @@ internal sealed unsafe class GlSurface : IWindowSurface
             target = new(size.Width, size.Height, sampleCount: 0, StencilBits, screen);
             surface = SKSurface.Create(skiaContext, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
         }
-        return surface.Canvas;
+        return surface;
     }
 
     public void EndFrame()

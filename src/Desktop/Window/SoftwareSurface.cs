@@ -10,7 +10,7 @@ internal sealed unsafe class SoftwareSurface(SDL_Window* window) : IWindowSurfac
     private SDL_Surface* target;
     private SKSurface? surface;
 
-    public SKCanvas BeginFrame(SKSizeI size)
+    public SKSurface BeginFrame(SKSizeI size)
     {
         // The window's pixels move whenever it changes size.
         var shown = SDL_GetWindowSurface(window);
@@ -21,7 +21,7 @@ internal sealed unsafe class SoftwareSurface(SDL_Window* window) : IWindowSurfac
             target = shown;
             surface = IsWritable(shown, size) ? Wrap(shown) : Wrap(pixels = NewPixels(size));
         }
-        return surface.Canvas;
+        return surface;
     }
 
     public void EndFrame()

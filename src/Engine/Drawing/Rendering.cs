@@ -40,6 +40,15 @@ public static class Rendering
     public static (long Passing, long Kept, long Still, long Recent) ArtBytes =>
         (TexturePages.PassingBytes, TexturePages.KeptBytes, Still.Bytes, TexturePages.RecentPassingBytes);
 
+    /// <summary>
+    /// Paints the whole screen onto a surface, with its top left corner at the given pixel. Where the surface's pixels
+    /// are in memory, what covers much of the screen is painted on several cores.
+    /// </summary>
+    public static void Draw(SKSurface surface, SKPointI corner = default)
+    {
+        Bands.DrawOnto(surface, () => Draw(surface.Canvas, corner));
+    }
+
     /// <summary>Paints the whole screen, with its top left corner at the given pixel of the canvas.</summary>
     public static void Draw(SKCanvas canvas, SKPointI corner = default)
     {

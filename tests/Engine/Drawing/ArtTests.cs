@@ -26,6 +26,22 @@ public sealed class ArtTests : DrawingTest
     }
 
     [Fact]
+    public void A_size_that_still_creeps_from_frame_to_frame_has_not_settled()
+    {
+        var texture = (VectorTexture)Drawing(Quarters).Texture;
+        var first = texture.GetRaster(1, packed: true)!;
+
+        // The end of a wheel's notch: each frame a little larger, by less than a pixel.
+        foreach (var scale in (float[])[1.1f, 1.102f, 1.104f, 1.106f])
+        {
+            TexturePages.BeginFrame(Screen.Width);
+            Assert.Same(first, texture.GetRaster(scale, packed: true));
+        }
+        TexturePages.BeginFrame(Screen.Width);
+        Assert.Equal(111, texture.GetRaster(1.106f, packed: true)!.Area.Width);
+    }
+
+    [Fact]
     public void Pixels_of_a_size_that_is_no_longer_shown_are_thrown_away_and_made_again_when_needed()
     {
         var texture = (VectorTexture)Drawing(Quarters).Texture;

@@ -64,6 +64,29 @@ public sealed class StillPictureTests : DrawingTest
         Assert.Equal(0, Rendering.RepaintedShare);
     }
 
+    [Fact]
+    public void Painting_on_several_cores_shows_what_one_canvas_shows()
+    {
+        Add<Water>();
+        var squares = Enumerable.Range(0, 12).Select(i => Square(Color.Lerp(Color.Red, Color.Blue, i / 12f))).ToList();
+        var sprite = Add<SpriteRenderer>();
+        sprite.Sprite = Drawing(Quarters);
+
+        // Everything moves in every frame, as in a zoom, so that the runs go straight onto the screen.
+        for (var frame = 0; frame < 8; frame++)
+        {
+            for (var i = 0; i < squares.Count; i++)
+                squares[i].Transform.Position = new(-3 + i * 0.5f + frame * 0.013f, MathF.Sin(i + frame) * 0.6f, 0);
+            (sprite.Transform.LocalScale, sprite.Transform.Position) = (new(1.3f, -1.3f, 1), new(frame * 0.117f, 0, 0));
+            Frames();
+            Rendering.Draw(window);
+            using var kept = SKBitmap.FromImage(window.Snapshot());
+            using var anew = SKBitmap.Decode(Rendering.CaptureScreen().EncodeToPng());
+            Assert.Equal(anew.Pixels, kept.Pixels);
+        }
+        Assert.Equal(1, Rendering.RepaintedShare);
+    }
+
     private void AssertSameAsAnew(string when)
     {
         Frames();

@@ -11,6 +11,7 @@ internal sealed class DrawQueue : IDisposable
     private const float DepthSteps = 512;
 
     private readonly Painter painter = new();
+    private readonly SKPictureRecorder liveRecorder = new();
     private readonly List<Drawable> drawables = [];
     private readonly List<Place> places = [];
     private readonly Range[] levels = new Range[StillPicture.MostLevels];
@@ -21,7 +22,11 @@ internal sealed class DrawQueue : IDisposable
 
     public static int Nearness(float distance) => (int)MathF.Round(-distance * DepthSteps);
 
-    public void Dispose() => painter.Dispose();
+    public void Dispose()
+    {
+        painter.Dispose();
+        liveRecorder.Dispose();
+    }
 
     /// <summary>Starts a view whose matrix gives target pixels, with y down, and the distance as z.</summary>
     public void Begin(in Matrix4x4 view)
@@ -68,12 +73,21 @@ internal sealed class DrawQueue : IDisposable
             if (i < places.Count)
             {
                 var began = Stopwatch.GetTimestamp();
-                PaintRun(i..(i + 1), canvas, viewport, camera, strokes: null);
+                PaintLive(i, canvas, viewport, camera);
                 LiveMilliseconds += Stopwatch.GetElapsedTime(began).TotalMilliseconds;
             }
             start = i + 1;
         }
         drawables.Clear();
+    }
+
+    // What changes in every frame, such as the sea, covers much of the screen: it is recorded, and played on all cores.
+    private void PaintLive(int index, SKCanvas canvas, SKRect viewport, Camera? camera)
+    {
+        var recording = liveRecorder.BeginRecording(viewport, useRTree: false);
+        PaintRun(index..(index + 1), recording, viewport, camera, strokes: null);
+        using var picture = liveRecorder.EndRecording();
+        Bands.Play(picture, canvas);
     }
 
     /// <summary>Splits a run where it passes from the ground to what stands on it, or back, as far as there are levels.</summary>

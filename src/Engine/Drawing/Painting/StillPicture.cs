@@ -25,6 +25,7 @@ internal sealed class StillPicture : IDisposable
     private const int CalmFramesToResume = 2;
 
     private readonly List<Level> levels = [];
+    private readonly SKPictureRecorder layRecorder = new();
 
     // The tiles that the picture covers, which alone are laid on the screen.
     private readonly TileMask shown = new();
@@ -52,7 +53,8 @@ internal sealed class StillPicture : IDisposable
             {
                 var level = levels[i];
                 level.Begin(view);
-                queue.PaintRun(runs[i], target, viewport, camera, level.Strokes);
+                level.Record(queue, runs[i], viewport, camera);
+                level.PlayOnto(target);
                 level.Compare();
                 calm &= level.Damage.Share < CalmShare && !level.Strokes.AddsLight;
             }
@@ -92,16 +94,17 @@ internal sealed class StillPicture : IDisposable
             below = level;
         }
 
+        // Laying a picture that covers the screen blends all of its pixels, which the bands share out too.
         var top = levels[^1];
-        target.Save();
-        target.ResetMatrix();
+        var laying = layRecorder.BeginRecording(viewport, useRTree: false);
         foreach (var area in shown.Areas())
         {
             var source = area;
             source.Offset(-view.Left, -view.Top);
-            target.DrawImage(top.Image, source, area, new SKSamplingOptions(SKFilterMode.Nearest));
+            laying.DrawImage(top.Image, source, area, new SKSamplingOptions(SKFilterMode.Nearest));
         }
-        target.Restore();
+        using (var laid = layRecorder.EndRecording())
+            Bands.Play(laid, target);
         RepaintedShare = top.Damage.Share;
         busyFrames = top.Damage.Share >= BusyShare ? busyFrames + 1 : 0;
         if (busyFrames >= BusyFramesToGiveUp)
@@ -110,7 +113,11 @@ internal sealed class StillPicture : IDisposable
 
     public long Bytes => levels.Sum(level => level.Bytes);
 
-    public void Dispose() => Reset(0);
+    public void Dispose()
+    {
+        Reset(0);
+        layRecorder.Dispose();
+    }
 
     private void Reset(int count)
     {
@@ -162,13 +169,7 @@ internal sealed class StillPicture : IDisposable
         }
 
         /// <summary>Paints what was recorded straight onto the target.</summary>
-        public void PlayOnto(SKCanvas target)
-        {
-            target.Save();
-            target.ResetMatrix();
-            target.DrawPicture(picture);
-            target.Restore();
-        }
+        public void PlayOnto(SKCanvas target) => Bands.Play(picture!, target);
 
         /// <summary>Adds to the damage where this frame's strokes differ from the last frame's.</summary>
         public void Compare()
@@ -210,15 +211,18 @@ internal sealed class StillPicture : IDisposable
             {
                 var local = rectangle;
                 local.Offset(-view.Left, -view.Top);
-                canvas.Save();
-                canvas.ClipRect(local);
                 if (below is null)
+                {
+                    canvas.Save();
+                    canvas.ClipRect(local);
                     canvas.Clear(SKColors.Transparent);
+                    canvas.Restore();
+                }
                 else
+                {
                     CopyFrom(below, local);
-                canvas.Translate(-view.Left, -view.Top);
-                canvas.DrawPicture(picture);
-                canvas.Restore();
+                }
+                Bands.Play(picture!, pixels!, local, new SKPoint(-view.Left, -view.Top));
             }
         }
 

@@ -20,8 +20,11 @@ internal sealed class VectorTexture(string name, int width, int height, Func<str
     private const float TolerableMagnification = 1.2f;
     private const float TolerableReduction = 2;
 
-    // A size that was asked for on this many frames in a row has settled, and gets pixels of its own.
+    // A size that was asked for on this many frames in a row has settled, and gets pixels of its own. One that still
+    // moves by less than a pixel, as at the end of a wheel's notch, has not settled: it would be rasterised again and
+    // again on the way.
     private const int SettlingFrames = 2;
+    private const float StillScale = 1e-3f;
 
     private readonly string file = ArtFolder.FileOf(name);
     private readonly Lazy<string?> source = new(compose);
@@ -30,7 +33,7 @@ internal sealed class VectorTexture(string name, int width, int height, Func<str
     private bool isRecorded;
     private string? key;
     private int generation;
-    private (int Width, bool Packed, int Frame, int Frames) asked;
+    private (float Density, bool Packed, int Frame, int Frames) asked;
 
     internal bool IsRasterised => rasters.Count > 0;
 
@@ -48,7 +51,7 @@ internal sealed class VectorTexture(string name, int width, int height, Func<str
         var (exact, near, any) = Find(wanted, packed);
         if (exact is not null)
             return TexturePages.Use(exact);
-        if (near is not null && !Settles(wanted, packed))
+        if (near is not null && !Settles(density, packed))
             return TexturePages.Use(near);
         if (!TexturePages.MayRasterise())
             return (near ?? any) is { } standIn ? TexturePages.Use(standIn) : null;
@@ -90,11 +93,11 @@ internal sealed class VectorTexture(string name, int width, int height, Func<str
     }
 
     /// <summary>Whether the size has been asked for on enough frames in a row.</summary>
-    private bool Settles(int wanted, bool packed)
+    private bool Settles(float density, bool packed)
     {
         var frame = TexturePages.Frame;
-        if (asked.Width != wanted || asked.Packed != packed || frame - asked.Frame > 1)
-            asked = (wanted, packed, frame, 0);
+        if (MathF.Abs(density / asked.Density - 1) > StillScale || asked.Packed != packed || frame - asked.Frame > 1)
+            asked = (density, packed, frame, 0);
         if (asked.Frame != frame)
             asked = asked with { Frame = frame, Frames = asked.Frames + 1 };
         return asked.Frames + 1 >= SettlingFrames;

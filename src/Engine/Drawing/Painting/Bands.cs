@@ -1,0 +1,113 @@
+using SkiaSharp;
+
+namespace Tidehold.Engine;
+
+/// <summary>
+/// Plays a recorded picture onto pixels in memory in horizontal bands, on several cores at once. In software a frame
+/// that paints most of the screen anew, as each frame of a zoom does, spends nearly all its time filtering and blending
+/// pixels, which the bands share out. Each band plays the whole picture clipped to its rows, so every pixel comes out as
+/// it would from one canvas, but for a rounding of a level or two where an anti-aliased outline crosses into the next
+/// band.
+/// </summary>
+internal static class Bands
+{
+    // Fewer pixels than this are not worth waking other cores for.
+    private const int LeastPixels = 96 * 1024;
+    private const int LeastRows = 32;
+
+    // Some bands hold more of the picture than others, so there are twice as many bands as cores, which take the next
+    // band as they finish one.
+    private static readonly int Cores = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
+    private static readonly int Count = Cores < 2 ? 1 : 2 * Cores;
+    private static readonly Band[] All = [.. Enumerable.Range(0, Count).Select(_ => new Band())];
+    private static readonly ParallelOptions Options = new() { MaxDegreeOfParallelism = Cores };
+
+    /// <summary>The surface of the frame being drawn, while it is.</summary>
+    private static SKSurface? screen;
+
+    /// <summary>Lets pictures that are played onto the surface's canvas share out its pixels while the drawing runs.</summary>
+    public static void DrawOnto(SKSurface surface, Action draw)
+    {
+        screen = surface;
+        try
+        {
+            draw();
+        }
+        finally
+        {
+            screen = null;
+        }
+    }
+
+    /// <summary>Plays a picture recorded in the canvas's pixels onto it, within its clip.</summary>
+    public static void Play(SKPicture picture, SKCanvas target)
+    {
+        // The pixels are looked up at each play: a picture taken of the surface makes its next drawing move them.
+        if (screen is { } surface && ReferenceEquals(surface.Canvas, target) && target.IsClipRect)
+        {
+            using var pixels = surface.PeekPixels();
+            if (pixels is not null)
+            {
+                Play(picture, pixels, target.DeviceClipBounds, SKPoint.Empty);
+                return;
+            }
+        }
+
+        target.Save();
+        target.ResetMatrix();
+        target.DrawPicture(picture);
+        target.Restore();
+    }
+
+    /// <summary>Plays a picture onto an area of pixels, moved by the offset; in bands only while a window's frame is drawn.</summary>
+    public static void Play(SKPicture picture, SKPixmap pixels, SKRectI area, SKPoint offset)
+    {
+        area.Intersect(SKRectI.Create(pixels.Width, pixels.Height));
+        if (area.IsEmpty)
+            return;
+
+        var count =
+            screen is null || area.Width * area.Height < LeastPixels ? 1 : Math.Min(Count, area.Height / LeastRows);
+        if (count <= 1)
+        {
+            All[0].Play(picture, pixels, area, offset);
+            return;
+        }
+
+        Parallel.For(
+            0,
+            count,
+            Options,
+            i =>
+            {
+                var (top, bottom) = (area.Top + area.Height * i / count, area.Top + area.Height * (i + 1) / count);
+                All[i].Play(picture, pixels, new SKRectI(area.Left, top, area.Right, bottom), offset);
+            }
+        );
+    }
+
+    /// <summary>A canvas of its own over the pixels, kept while they stay where they are.</summary>
+    private sealed class Band
+    {
+        private SKSurface? surface;
+        private (nint Address, int Width, int Height, int RowBytes) over;
+
+        public void Play(SKPicture picture, SKPixmap pixels, SKRectI area, SKPoint offset)
+        {
+            var wanted = (pixels.GetPixels(), pixels.Width, pixels.Height, pixels.RowBytes);
+            if (surface is null || over != wanted)
+            {
+                surface?.Dispose();
+                surface = SKSurface.Create(pixels);
+                over = wanted;
+            }
+
+            var canvas = surface.Canvas;
+            canvas.Save();
+            canvas.ClipRect(area);
+            canvas.Translate(offset);
+            canvas.DrawPicture(picture);
+            canvas.Restore();
+        }
+    }
+}
