@@ -105,9 +105,21 @@ public sealed class AllianceJoinJourneys
             game.Tap("SettingButton4");
             var edit = game.WaitForWindow<UILeagueEditController>();
             Assert.Equal("WOLF", edit.Form.createCodeNameInputField.Text);
-            game.Fill("__PowerInput", "-5");
-            game.Tap("__ConfirmButton");
-            game.WaitForText(Localize("Tips_common_illegal", Localize("UI_league_create_power_condition_text")));
+            foreach (
+                var (input, text, field) in new[]
+                {
+                    ("__NameInput", "Wolf\u202Ekcap", "UI_league_create_name_text"),
+                    ("__DesInput", "<b>Join us</b>", "UI_announcement_title"),
+                    ("__PowerInput", "-5", "UI_league_create_power_condition_text"),
+                }
+            )
+            {
+                var before = game.Find(input).RequireComponent<InputField>().Text;
+                game.Fill(input, text);
+                game.Tap("__ConfirmButton");
+                game.WaitForText(Localize("Tips_common_illegal", Localize(field)));
+                game.Fill(input, before);
+            }
             game.Fill("__PowerInput", "1500");
             game.Tap("__ConfirmButton");
             game.WaitUntilClosed<UILeagueEditController>();

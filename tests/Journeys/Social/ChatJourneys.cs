@@ -99,7 +99,7 @@ public sealed class ChatJourneys
                 game.Type(new string('w', 10_000));
                 var field = UIChatPanelController.Get()!.View.__InputFieldInputField;
                 Assert.Equal(UIChatPanelController.ChatLimit, field.Text.Length);
-                game.Fill("__InputField", "שלום 😀 <size=90>big</size>");
+                game.Fill("__InputField", "שלום 😀 \u202E<size=90>big</size>");
                 Assert.Equal("שלום  <size=90>big</size>", field.Text);
                 game.Tap("__SendButton");
                 var row = game.WaitForChatRow("שלום  <size=90>big</size>");

@@ -56,14 +56,10 @@ public sealed class UIPlayerInfoNameChangeController : UIWindow<UIPlayerInfoName
             return CommonUtils.Localize("Tips_player_inf");
         if (Encoding.UTF8.GetByteCount(changeName) is < FewestBytes or > MostBytes)
             return CommonUtils.Localize("UI_player_inf_name_error_tips");
-        if (changeName.Any(IsForbidden) || CommonUtils.IsContainEmoji(changeName))
+        if (changeName.Contains(' ') || !CommonUtils.IsPlain(changeName) || CommonUtils.IsContainEmoji(changeName))
             return CommonUtils.Localize("Tips_player_inf");
         if (DataBaseManager.Instance.GetPropNum(PropId.RenameCard) <= 0)
             return CommonUtils.Localize("Tips_expedition_cion", CommonUtils.Localize("Currency_Name_3001"));
         return null;
     }
-
-    // The server takes no markup in a name, nor what turns the writing direction so that a name shows as another.
-    private static bool IsForbidden(char letter) =>
-        letter is ' ' or '<' or '>' or >= '\u202A' and <= '\u202E' or >= '\u2066' and <= '\u2069';
 }

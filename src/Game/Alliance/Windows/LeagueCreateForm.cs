@@ -132,8 +132,10 @@ public sealed class LeagueCreateForm
             !LeagueModel.IsCodeNameValid(createCodeNameInputField.Text)
                 ? CommonUtils.Localize("Tips_error_format_codename")
             : dirty.IsDirty(createCodeNameInputField.Text) ? Illegal("UI_league_create_code_text")
-            : dirty.IsDirty(createNameInputField.Text) ? Illegal("UI_league_create_name_text")
-            : dirty.IsDirty(createDesInputField.Text) ? Illegal("UI_announcement_title")
+            : dirty.IsDirty(createNameInputField.Text) || !CommonUtils.IsPlain(createNameInputField.Text)
+                ? Illegal("UI_league_create_name_text")
+            : dirty.IsDirty(createDesInputField.Text) || !CommonUtils.IsPlain(createDesInputField.Text)
+                ? Illegal("UI_announcement_title")
             : !TryParsePower(createPowerInputField.Text, out powerLimit)
                 ? Illegal("UI_league_create_power_condition_text")
             : null;

@@ -56,6 +56,16 @@ public static partial class CommonUtils
 
     public static bool IsContainEmoji(string? text) => text?.Any(unit => IsEmoji(unit.ToString())) ?? false;
 
+    /// <summary>
+    /// Whether a text that others read holds no markup and nothing that turns the writing direction, so that they see
+    /// it as it was written; the server refuses any other name, title or declaration.
+    /// </summary>
+    public static bool IsPlain(string text) => !text.Any(letter => letter is '<' or '>' || TurnsDirection(letter));
+
+    /// <summary>Whether a character embeds, overrides or isolates a writing direction for what follows it.</summary>
+    public static bool TurnsDirection(char letter) =>
+        letter is >= '\u202A' and <= '\u202E' or >= '\u2066' and <= '\u2069';
+
     /// <summary>Writes "#RRGGBBAA".</summary>
     public static string ColorToHex(Color color)
     {

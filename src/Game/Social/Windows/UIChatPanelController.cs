@@ -160,12 +160,15 @@ public sealed partial class UIChatPanelController
         isSelfSendMessage = true;
     }
 
-    /// <summary>Emoji cannot be drawn, so they leave the text as it is typed.</summary>
+    /// <summary>
+    /// Emoji cannot be drawn, and a turn of the writing direction would make the line show as another, which the server
+    /// refuses, so they leave the text as it is typed.
+    /// </summary>
     public void OnValueChanged(string text)
     {
         var clean = text;
         for (var i = clean.Length - 1; i >= 0; i--)
-            if (CommonUtils.IsEmoji(clean[i].ToString()))
+            if (CommonUtils.IsEmoji(clean[i].ToString()) || CommonUtils.TurnsDirection(clean[i]))
                 clean = clean.Remove(i, 1);
         if (clean != text)
             View.__InputFieldInputField.Text = clean;
