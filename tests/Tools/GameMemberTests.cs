@@ -96,13 +96,15 @@ public sealed partial class GameMemberTests
         "Add",
     ];
 
+    private static readonly CSharpParseOptions Latest = new(LanguageVersion.Preview);
+
     private static IEnumerable<string> Unused(
         IEnumerable<(string File, string Code)> code,
         IEnumerable<string> templates,
         string scope
     )
     {
-        var trees = code.Select(file => CSharpSyntaxTree.ParseText(file.Code, path: file.File)).ToArray();
+        var trees = code.Select(file => CSharpSyntaxTree.ParseText(file.Code, Latest, file.File)).ToArray();
         var uses = new Dictionary<string, List<(SyntaxTree Tree, TextSpan Span)>>(StringComparer.Ordinal);
         void Use(string name, SyntaxTree tree, TextSpan span)
         {

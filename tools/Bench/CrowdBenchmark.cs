@@ -14,7 +14,7 @@ namespace Tidehold.Tools;
 /// person's pace. It gives the slowest of every hundred of their answers, and what a newcomer waits for meanwhile from
 /// his login to his first blocks of the map.
 /// </summary>
-internal sealed class CrowdBenchmark : Benchmark
+internal static class CrowdBenchmark
 {
     private const int Crowd = 1_000;
     private const int JoiningAtOnce = 24;
@@ -26,13 +26,15 @@ internal sealed class CrowdBenchmark : Benchmark
     /// <summary>The steps of a person's round, one every <see cref="Pace"/>: a line of chat in each round at most.</summary>
     private const int RoundLength = 12;
 
+    /// <summary>One in so many talks in the world channel, a line each round; the others read it.</summary>
+    private const int Talkers = 4;
+
     private static readonly TimeSpan Pace = TimeSpan.FromSeconds(2);
     private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(5);
     private static readonly TimeSpan Measured = TimeSpan.FromSeconds(30);
 
-    public override string Group => "server";
-
-    public override IEnumerable<Figure> Measure()
+    /// <summary>The figures of the server's group, measured after its others so that the crowd's leaving disturbs none.</summary>
+    public static IEnumerable<Figure> Measure()
     {
         DesignTables.EnsureLoaded();
         var secret = ServerSettings.Load(Path.GetDirectoryName(FolderTableSource.Shipped.Folder)!).ApiSecret;
@@ -203,7 +205,7 @@ internal sealed class CrowdBenchmark : Benchmark
                 },
                 2 => new CAttackMonster { TargetId = target, LineUp = Side() },
                 4 => new CGetMailList(),
-                5 => new CSendChatMessage
+                5 when index % Talkers == 0 => new CSendChatMessage
                 {
                     Message = new()
                     {
@@ -212,7 +214,7 @@ internal sealed class CrowdBenchmark : Benchmark
                         Language = "en",
                     },
                 },
-                6 => new CListMarches(),
+                5 or 6 => new CListMarches(),
                 8 => new CAllianceInfo(),
                 9 => new CGetChatMessage(),
                 _ => new CAllianceGetMembers { AllianceId = alliance },

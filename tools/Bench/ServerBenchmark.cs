@@ -40,6 +40,9 @@ internal sealed class ServerBenchmark : Benchmark
         yield return new("request_max_ms", times[^1], "ms");
 
         yield return new("bomb_mb", OnFreshServer((address, _, server) => Bombard(address, secret, server)), "MB");
+
+        foreach (var figure in CrowdBenchmark.Measure())
+            yield return figure;
     }
 
     /// <summary>

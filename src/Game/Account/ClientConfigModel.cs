@@ -15,8 +15,10 @@ public sealed class ClientConfigModel : Singleton<ClientConfigModel>
     private const float ListSpinnerSeconds = 60;
     private const float VersionCheckInterval = 3600;
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private float lastCheckAppVersionTime = -1;
     private AppUpdateResult versionStatus = AppUpdateResult.Newest;
+#pragma warning restore IDE1006
 
     public IReadOnlyList<ServerInfo> ServerInfos { get; private set; } = [];
 

@@ -18,7 +18,9 @@ public sealed class DeepLinkModel : Singleton<DeepLinkModel>
         [ErrorCode.CouponNoMoreError] = "UI_errmsg_coupon_no_more_error",
     };
 
+#pragma warning disable IDE1006 // named as the game's design names it
     private string couponId = "";
+#pragma warning restore IDE1006
 
     /// <summary>The outcomes that have not been shown, oldest first.</summary>
     public List<CouponData> CouponList { get; } = [];

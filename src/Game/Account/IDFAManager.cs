@@ -11,10 +11,12 @@ public sealed class IDFAManager : Singleton<IDFAManager>
     private const int Denied = 2;
     private const int Authorised = 3;
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private bool idfaSwitch;
     private int showIntervalHour = 8;
     private int showLevelId = 1;
     private Dictionary<int, int> rewards = [];
+#pragma warning restore IDE1006
 
     public string minVersion { get; private set; } = "14.5";
 

@@ -28,7 +28,9 @@ public sealed class LanguageModel : Singleton<LanguageModel>
         ("hi", "हिन्दी"),
     ];
 
+#pragma warning disable IDE1006 // named as the game's design names it
     private StorageCommon storageCommon = null!;
+#pragma warning restore IDE1006
 
     public void Init() => storageCommon = StorageManager.Common!;
 

@@ -17,7 +17,9 @@ public sealed class NotificationManager : Singleton<NotificationManager>
     private const long LeadMilliseconds = 18000;
     private const int LastApiLevelWithoutEmoji = 22;
 
+#pragma warning disable IDE1006 // named as the game's design names it
     private static bool isInit;
+#pragma warning restore IDE1006
 
     private enum Group
     {

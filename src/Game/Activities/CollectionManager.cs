@@ -125,8 +125,8 @@ public sealed class CollectionManager : Singleton<CollectionManager>
 
     // A collection pushed after the list was asked for is newer than the star its answer holds; the number of the
     // last push that named each collection tells them apart.
-    private readonly Dictionary<int, (int At, int StarLevel)> lastPushOf = [];
-    private int pushCount;
+    private readonly Dictionary<int, (int At, int StarLevel)> _lastPushOf = [];
+    private int _pushCount;
 
     public override void InitImmediately() =>
         TypedEventManager.Instance.BackpackUpdateEvent.AddListener(RefreshRedPoint);
@@ -135,7 +135,7 @@ public sealed class CollectionManager : Singleton<CollectionManager>
 
     public void RequestCollections()
     {
-        var askedAfter = pushCount;
+        var askedAfter = _pushCount;
         new CGetCollectionList().Send(
             reply => OnCollectionList(reply, askedAfter),
             (error, message, _) =>
@@ -144,11 +144,11 @@ public sealed class CollectionManager : Singleton<CollectionManager>
     }
 
     /// <summary>Rebuilds the lists from a full answer that is newer than every push so far.</summary>
-    public void OnCollectionList(SGetCollectionList reply) => OnCollectionList(reply, pushCount);
+    public void OnCollectionList(SGetCollectionList reply) => OnCollectionList(reply, _pushCount);
 
     private void OnCollectionList(SGetCollectionList reply, int askedAfter)
     {
-        var newer = lastPushOf
+        var newer = _lastPushOf
             .Where(entry => entry.Value.At > askedAfter)
             .ToDictionary(entry => entry.Key, entry => entry.Value.StarLevel);
         _military.Clear();
@@ -204,10 +204,10 @@ public sealed class CollectionManager : Singleton<CollectionManager>
     {
         if (push is null)
             return;
-        pushCount++;
+        _pushCount++;
         foreach (var collection in push.Collections)
         {
-            lastPushOf[collection.CollectionId] = (pushCount, collection.StarLevel);
+            _lastPushOf[collection.CollectionId] = (_pushCount, collection.StarLevel);
             if (Find(collection.CollectionId) is { } model)
             {
                 model.Init(collection.CollectionId, collection.StarLevel);

@@ -30,7 +30,9 @@ public sealed class DailyBonusModel : Singleton<DailyBonusModel>
     private const int ChainId = 1;
     private const long DayMs = 24 * DateTimeUtils.HOUR_MS;
 
+#pragma warning disable IDE1006 // named as the game's design names it
     private DailyBonus_Day? bonus_Day;
+#pragma warning restore IDE1006
 
     /// <summary>Null before the first answer.</summary>
     public DailyBonus_Day? GetDailyBonus() => bonus_Day;

@@ -46,9 +46,9 @@ public sealed class MissionModel : Singleton<MissionModel>
 
     // Pushes are taken as they arrive, replies up to a frame each later. A quest pushed after the query went out is
     // newer than the record its reply holds: the number of the last push that named each quest tells them apart.
-    private readonly Dictionary<int, (int At, Quest Quest)> lastPushOf = [];
-    private int pushCount;
-    private int dailyPushedAt;
+    private readonly Dictionary<int, (int At, Quest Quest)> _lastPushOf = [];
+    private int _pushCount;
+    private int _dailyPushedAt;
 
     private static MissionConfigManager Rows => MissionConfigManager.Instance;
 
@@ -69,7 +69,7 @@ public sealed class MissionModel : Singleton<MissionModel>
     /// <summary>Asks for every quest. Quests and the daily record pushed while the answer is on its way stay as pushed.</summary>
     public void QueryMission()
     {
-        var askedAfter = pushCount;
+        var askedAfter = _pushCount;
         new CQueryQuest().Send(
             reply => OnQueryMission(reply, askedAfter),
             (error, message, _) => DebugUtil.Log("ErrorCode : {0}, Msg : {1}", error, message)
@@ -77,12 +77,14 @@ public sealed class MissionModel : Singleton<MissionModel>
     }
 
     /// <summary>Rebuilds the lists from a full answer that is newer than every push so far.</summary>
-    public void OnQueryMission(SQueryQuest reply) => OnQueryMission(reply, pushCount);
+    public void OnQueryMission(SQueryQuest reply) => OnQueryMission(reply, _pushCount);
 
     private void OnQueryMission(SQueryQuest reply, int askedAfter)
     {
-        var newer = lastPushOf.Where(entry => entry.Value.At > askedAfter).ToDictionary(e => e.Key, e => e.Value.Quest);
-        if (dailyPushedAt <= askedAfter || ServerDailyInfo is null)
+        var newer = _lastPushOf
+            .Where(entry => entry.Value.At > askedAfter)
+            .ToDictionary(e => e.Key, e => e.Value.Quest);
+        if (_dailyPushedAt <= askedAfter || ServerDailyInfo is null)
             StoreDaily(reply.Daily);
         MainList.Clear();
         BranchList.Clear();
@@ -110,15 +112,15 @@ public sealed class MissionModel : Singleton<MissionModel>
 
     public void RefreshByServer(SQueryQuest push)
     {
-        pushCount++;
+        _pushCount++;
         if (push.Daily is { } daily)
         {
             StoreDaily(daily);
-            dailyPushedAt = pushCount;
+            _dailyPushedAt = _pushCount;
         }
         foreach (var quest in push.Quests)
         {
-            lastPushOf[quest.Id] = (pushCount, quest);
+            _lastPushOf[quest.Id] = (_pushCount, quest);
             if (!Rows.MissionInfoDictionary.TryGetValue(quest.Id, out var row))
                 continue;
             if (GetMissionData(quest.Id) is { } known)

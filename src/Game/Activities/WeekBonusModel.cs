@@ -26,7 +26,7 @@ public sealed class WeekBonusModel : Singleton<WeekBonusModel>, IUpdateable
 {
     public const string RedPoint = "Activity.weekBonus";
 
-    private DailyBonus_Week? bonus_Week;
+    private DailyBonus_Week? _bonus_Week;
 
     /// <summary>The day index of the last state request or day-change refresh.</summary>
     public int lastRequestTime { get; private set; }
@@ -35,7 +35,7 @@ public sealed class WeekBonusModel : Singleton<WeekBonusModel>, IUpdateable
 
     public override void InitImmediately() => UpdateEventScheduler.HookUpdate(this);
 
-    public DailyBonus_Week GetDailyBonus_Week() => bonus_Week ??= new();
+    public DailyBonus_Week GetDailyBonus_Week() => _bonus_Week ??= new();
 
     public void RequestDailyBonus_Week()
     {
@@ -93,7 +93,7 @@ public sealed class WeekBonusModel : Singleton<WeekBonusModel>, IUpdateable
 
     public void Update()
     {
-        var week = bonus_Week;
+        var week = _bonus_Week;
         if (week is not { curIdx: > 0 })
             return;
         var lit = week.LastClaimDailyBonusDay < Today;

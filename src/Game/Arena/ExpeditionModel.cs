@@ -33,9 +33,11 @@ public sealed class ExpeditionModel : Singleton<ExpeditionModel>
 
     public ExpeditionLeaderBoardRank? MyRank { get; private set; }
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private int requestTotalCount;
 
     private readonly int rankGroupCount = PageSize;
+#pragma warning restore IDE1006
 
     private static long Now => (long)APIManagerZELK.Instance.GetServerTime();
 

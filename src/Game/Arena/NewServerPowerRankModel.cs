@@ -17,10 +17,12 @@ public sealed class NewServerPowerRankModel : Singleton<NewServerPowerRankModel>
 
     private readonly Dictionary<int, PlayerRankInfo> _powerRankInfos = [];
     private IReadOnlyDictionary<int, NewSeverPowerRankInfo> _rankInfos = new Dictionary<int, NewSeverPowerRankInfo>();
+#pragma warning disable IDE1006 // named as the game's design names them
     private PlayerRankInfo? selfPowerRankInfo;
     private bool requestFinish;
     private int loadCount;
     private int limit;
+#pragma warning restore IDE1006
 
     /// <summary>The event whose pages were asked for last; follow-up pages belong to it.</summary>
     public int ActivityDataId { get; private set; }

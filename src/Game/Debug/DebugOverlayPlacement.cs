@@ -15,22 +15,22 @@ public sealed class DebugOverlayPlacement : MonoHotfix
 
     private const float InfoBelowConsole = -568;
 
-    private readonly (RectTransform Node, Vector2 Aside)[] buttons;
-    private readonly RectTransform info;
-    private Vector2[] usual = [];
-    private float usualInfoY;
-    private bool isAside;
+    private readonly (RectTransform Node, Vector2 Aside)[] _buttons;
+    private readonly RectTransform _info;
+    private Vector2[] _usual = [];
+    private float _usualInfoY;
+    private bool _isAside;
 
     public DebugOverlayPlacement(GameObject root, Func<string, GameObject> layer)
         : base(root)
     {
-        buttons =
+        _buttons =
         [
             (layer("DebugButton").Transform, new(4, RowBelowConsole)),
             (layer("FpsButton").Transform, new(72, RowBelowConsole)),
             (layer("FPS").Transform, new(140, RowBelowConsole + 4)),
         ];
-        info = layer("Info").Transform;
+        _info = layer("Info").Transform;
         UpdateEventScheduler.HookUpdate(this);
     }
 
@@ -38,21 +38,21 @@ public sealed class DebugOverlayPlacement : MonoHotfix
     {
         var shouldBeAside =
             DebugUiController.GetWindow() is { mIsOpen: true } || NoticeController.Get() is { mIsOpen: true };
-        if (shouldBeAside == isAside)
+        if (shouldBeAside == _isAside)
             return;
 
-        if (!isAside)
-            (usual, usualInfoY) = (
-                [.. buttons.Select(button => button.Node.AnchoredPosition)],
-                info.AnchoredPosition.Y
+        if (!_isAside)
+            (_usual, _usualInfoY) = (
+                [.. _buttons.Select(button => button.Node.AnchoredPosition)],
+                _info.AnchoredPosition.Y
             );
-        isAside = shouldBeAside;
-        for (var index = 0; index < buttons.Length; index++)
-            buttons[index].Node.AnchoredPosition = isAside ? buttons[index].Aside : usual[index];
+        _isAside = shouldBeAside;
+        for (var index = 0; index < _buttons.Length; index++)
+            _buttons[index].Node.AnchoredPosition = _isAside ? _buttons[index].Aside : _usual[index];
         // The network overlay chooses its own distance from the edge, which is kept.
-        info.AnchoredPosition = info.AnchoredPosition with
+        _info.AnchoredPosition = _info.AnchoredPosition with
         {
-            Y = isAside ? InfoBelowConsole : usualInfoY,
+            Y = _isAside ? InfoBelowConsole : _usualInfoY,
         };
     }
 }

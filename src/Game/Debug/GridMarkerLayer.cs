@@ -16,10 +16,10 @@ public sealed class GridMarkerLayer : Renderer
     // Around a text's picture, in pixels, for the edges of its letters.
     private const float PictureMargin = 2;
 
-    private readonly List<(SKPoint Centre, string Text)> labels = [];
-    private readonly List<(SKImage Image, SKPoint Anchor)?> pictures = [];
-    private SKMatrix picturesTurn;
-    private SKPath? path;
+    private readonly List<(SKPoint Centre, string Text)> _labels = [];
+    private readonly List<(SKImage Image, SKPoint Anchor)?> _pictures = [];
+    private SKMatrix _picturesTurn;
+    private SKPath? _path;
 
     public Color Color { get; set; } = Color.White;
 
@@ -32,20 +32,20 @@ public sealed class GridMarkerLayer : Renderer
             Line(builder, corner + x * stepX, corner + x * stepX + rows * stepY);
         for (var y = 0; y <= rows; y++)
             Line(builder, corner + y * stepY, corner + y * stepY + columns * stepX);
-        path?.Dispose();
-        path = builder.Detach();
+        _path?.Dispose();
+        _path = builder.Detach();
     }
 
     /// <summary>Writes a text centred on a point of the plane.</summary>
     public void Write(Vector2 centre, string text)
     {
-        labels.Add((new(centre.X, -centre.Y), text));
-        pictures.Add(null);
+        _labels.Add((new(centre.X, -centre.Y), text));
+        _pictures.Add(null);
     }
 
     public override void Draw(Painter painter)
     {
-        if (path is null)
+        if (_path is null)
             return;
 
         // A line of no width is one pixel wide at any zoom, which is the cheapest that Skia draws.
@@ -57,13 +57,13 @@ public sealed class GridMarkerLayer : Renderer
             IsAntialias = true,
         };
         var canvas = painter.Skia();
-        canvas.DrawPath(path, paint);
+        canvas.DrawPath(_path, paint);
         DrawLabels(canvas);
     }
 
     protected override void OnDestroy()
     {
-        path?.Dispose();
+        _path?.Dispose();
         ForgetPictures();
     }
 
@@ -73,22 +73,22 @@ public sealed class GridMarkerLayer : Renderer
     {
         var (toPixels, view) = (canvas.TotalMatrix, canvas.LocalClipBounds);
         var turn = toPixels with { TransX = 0, TransY = 0 };
-        if (!IsNear(turn, picturesTurn))
+        if (!IsNear(turn, _picturesTurn))
         {
             ForgetPictures();
-            picturesTurn = turn;
+            _picturesTurn = turn;
         }
 
         const float Reach = 0.5f;
         canvas.Save();
         canvas.ResetMatrix();
-        for (var i = 0; i < labels.Count; i++)
+        for (var i = 0; i < _labels.Count; i++)
         {
-            var (centre, text) = labels[i];
+            var (centre, text) = _labels[i];
             if (!view.IntersectsWith(new(centre.X - Reach, centre.Y - Reach, centre.X + Reach, centre.Y + Reach)))
                 continue;
 
-            var (image, anchor) = pictures[i] ??= Picture(text, turn);
+            var (image, anchor) = _pictures[i] ??= Picture(text, turn);
             var at = toPixels.MapPoint(centre);
             var corner = new SKPoint(MathF.Round(at.X - anchor.X), MathF.Round(at.Y - anchor.Y));
             canvas.DrawImage(image, corner, SKSamplingOptions.Default);
@@ -134,10 +134,10 @@ public sealed class GridMarkerLayer : Renderer
 
     private void ForgetPictures()
     {
-        for (var i = 0; i < pictures.Count; i++)
+        for (var i = 0; i < _pictures.Count; i++)
         {
-            pictures[i]?.Image.Dispose();
-            pictures[i] = null;
+            _pictures[i]?.Image.Dispose();
+            _pictures[i] = null;
         }
     }
 

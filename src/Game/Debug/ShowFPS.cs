@@ -5,10 +5,12 @@ public sealed class ShowFPS : MonoHotfix
 {
     private const float fpsMeasuringDelta = 1;
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private int mFrameCount = 30;
     private float mTime = 1;
     private float mFps;
     private Text mFpsText = null!;
+#pragma warning restore IDE1006
 
     public ShowFPS(GameObject obj)
         : base(obj) => UpdateEventScheduler.HookUpdate(this);

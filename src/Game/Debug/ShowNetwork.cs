@@ -16,8 +16,10 @@ public sealed class ShowNetwork : MonoHotfix
         "PLAYERID: {0}\nNETWORK: {1}\nLOGIN: {2}\nLOCAL_VER: {3}\nREMOTE_ACK: {4}\nREMOTE_LOCAL: {5}\n插屏CD: {6}\n心跳延迟: {7}\n"
         + "关卡: {8}\n选中的目标: {9}\n";
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private float timer;
     private Text mNetworkText = null!;
+#pragma warning restore IDE1006
 
     public ShowNetwork(GameObject obj)
         : base(obj) => UpdateEventScheduler.HookUpdate(this);

@@ -11,13 +11,15 @@ public sealed partial class APIManagerZELK
     private const float TimeSyncInterval = 30;
     private const ulong LongestClockDrift = 2 * 60 * 60 * 1000;
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private bool websocektInitCalled;
-    private bool isBackEndOfferShown;
+    private bool _isBackEndOfferShown;
     private float websocketAutoReconnectTimer;
     private float heartBeatTimer;
     private long serverTimeOffset;
     private ulong lastSyncServerTime;
     private ulong lastSyncLocalTime;
+#pragma warning restore IDE1006
 
     /// <summary>Asks for a reconnection: the socket is opened again every second, behind a spinner, until it is up.</summary>
     public void CallWebsocektInit()
@@ -85,10 +87,10 @@ public sealed partial class APIManagerZELK
     // Reopening the socket cannot help while the host's own server is down for good, so the player decides.
     private void OfferToStartBackEndAgain(string failure)
     {
-        if (isBackEndOfferShown)
+        if (_isBackEndOfferShown)
             return;
 
-        isBackEndOfferShown = true;
+        _isBackEndOfferShown = true;
         WaitingManager.Instance.CloseWindow(ReconnectSpinner);
         NoticeController.Open(
             new()
@@ -107,7 +109,7 @@ public sealed partial class APIManagerZELK
 
         void StartBackEndAgain()
         {
-            isBackEndOfferShown = false;
+            _isBackEndOfferShown = false;
             HostedBackEnd.StartAgain();
             CallWebsocektInit();
         }

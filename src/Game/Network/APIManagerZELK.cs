@@ -6,9 +6,11 @@ namespace Tidehold.Game.Network;
 /// <summary>The game's client of the game server. It also keeps the socket up and the server's clock in step.</summary>
 public sealed partial class APIManagerZELK : Singleton<APIManagerZELK>, IUpdateable
 {
-    private readonly DeliveryQueue deliveries = NewDeliveryQueue();
+    private readonly DeliveryQueue _deliveries = NewDeliveryQueue();
+#pragma warning disable IDE1006 // named as the game's design names them
     private byte[] secret = [];
     private WebsocketManagerInterface? websocketManager;
+#pragma warning restore IDE1006
 
     public bool Inited { get; private set; }
 
@@ -47,7 +49,7 @@ public sealed partial class APIManagerZELK : Singleton<APIManagerZELK>, IUpdatea
             IEnumeratorTool.Instance.StartRoutine(Channel.SendWebsocketMessage(request, onSuccess, onError));
         else if (route.scheme.Contains("http", StringComparison.Ordinal))
         {
-            var call = new ApiCall<TResponse>(request, onSuccess, onError, deliveries);
+            var call = new ApiCall<TResponse>(request, onSuccess, onError, _deliveries);
             IEnumeratorTool.Instance.StartRoutine(HttpRoad.Send(call, MessageCatalog.Game, HasNetwork));
         }
         else
@@ -79,7 +81,7 @@ public sealed partial class APIManagerZELK : Singleton<APIManagerZELK>, IUpdatea
         SyncServerTimeWhenDue();
         if (WebsocketConnected)
             Channel.Update();
-        deliveries.Deliver();
+        _deliveries.Deliver();
     }
 
     /// <summary>A queue whose callbacks' exceptions go to the game's analytics.</summary>

@@ -13,10 +13,12 @@ public sealed class WebsocketManagerZELK : WebsocketManagerInterface, IDisposabl
     private const int SilenceSeconds = 24 * 60 * 60;
     private const string NoAnswer = "websocket timeout";
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private readonly PushHandlers pushCallbacks = new(MessageCatalog.Game);
     private readonly OrderedDictionary<string, WebsocketMessageContext> pendingContexts = [];
     private readonly DeliveryQueue finishedContexts = APIManagerZELK.NewDeliveryQueue();
     private WebSocketClient? socket;
+#pragma warning restore IDE1006
 
     public bool Connected => socket is { IsOpen: true };
 

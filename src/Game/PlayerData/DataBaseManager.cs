@@ -9,7 +9,9 @@ public sealed partial class DataBaseManager : MonoHotfix, ILateUpdateable
 {
     private const int NoLevel = -1;
 
+#pragma warning disable IDE1006 // named as the game's design names it
     private StorageCommon? storageCommon;
+#pragma warning restore IDE1006
 
     public DataBaseManager(GameObject root)
         : base(root) { }

@@ -22,8 +22,10 @@ public sealed class MailModel : Singleton<MailModel>
         MailType.Favorites,
     ];
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private readonly Dictionary<MailType, OrderedDictionary<string, SystemMail>> allNormalMails = [];
     private readonly Dictionary<MailType, OrderedDictionary<string, SystemMail>> allReadMails = [];
+#pragma warning restore IDE1006
 
     /// <summary>The tab that the mail window shows; <see cref="MailType.Default"/> until one is chosen.</summary>
     public MailType curMailType { get; private set; }

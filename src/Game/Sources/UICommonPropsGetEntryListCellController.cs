@@ -5,7 +5,7 @@ namespace Tidehold.Game.Sources;
 /// <summary>One place where an item can be had, with the button that goes there.</summary>
 public sealed class UICommonPropsGetEntryListCellController : Widget<UICommonPropsGetEntryListCellView>
 {
-    private SourceClass? source;
+    private SourceClass? _source;
 
     private UICommonPropsGetEntryListCellController(UICommonPropsGetEntryListCellView view)
         : base(view)
@@ -19,20 +19,20 @@ public sealed class UICommonPropsGetEntryListCellController : Widget<UICommonPro
 
     public void Init(int sourceClassId)
     {
-        if (!SourceConfigManager.Instance.SourceClassDictionary.TryGetValue(sourceClassId, out source))
+        if (!SourceConfigManager.Instance.SourceClassDictionary.TryGetValue(sourceClassId, out _source))
             return;
 
-        View.__TaskNameTextTextMesh.SetString(source.name);
-        View.__IntroduceTextTextMesh.SetString(source.desc);
-        View.__IconImage.Sprite = Atlas.Sprite("PropsSourceAtlas/PropsSourceAtlas", source.icon);
+        View.__TaskNameTextTextMesh.SetString(_source.name);
+        View.__IntroduceTextTextMesh.SetString(_source.desc);
+        View.__IconImage.Sprite = Atlas.Sprite("PropsSourceAtlas/PropsSourceAtlas", _source.icon);
     }
 
     public void OnJumpClick()
     {
-        if (source is null)
+        if (_source is null)
             return;
 
         UIManager.Instance.CloseAllWindows();
-        SourceJumpModel.Instance.JumpToSource(source.jump, source.jumpTypeParam);
+        SourceJumpModel.Instance.JumpToSource(_source.jump, _source.jumpTypeParam);
     }
 }

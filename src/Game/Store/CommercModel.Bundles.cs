@@ -32,8 +32,10 @@ public sealed partial class CommercModel
     private const int PopWhenMainInterfaceIsFree = 2;
 
     private Dictionary<int, Bundle> _bundleInfo = [];
+#pragma warning disable IDE1006 // named as the game's design names them
     private Dictionary<int, TriggerPackageData>? triggerPackage;
     private List<int> triggerPackageId = [];
+#pragma warning restore IDE1006
 
     private static IReadOnlyDictionary<int, BundleRow> Rows => PurchaseDataConfigManager.Instance.BundleDictionary;
 

@@ -25,7 +25,9 @@ public sealed partial class CommercModel
 
     private FirstPurchase? _firstPurchase;
     private Dictionary<int, Subscription>? _subscriptions;
+#pragma warning disable IDE1006 // named as the game's design names it
     private bool notFirstLogin;
+#pragma warning restore IDE1006
     private SGetSevenDaysActivityInfo? _activityInfo;
 
     public int chargeRewardCount { get; private set; }

@@ -34,8 +34,8 @@ public sealed class OPActivityManager : Singleton<OPActivityManager>, IUpdateabl
 
     // A record pushed after the records were asked for is newer than the one their reply holds: the number of the last
     // push that named each event tells them apart.
-    private readonly Dictionary<string, int> lastPushOf = [];
-    private int pushCount;
+    private readonly Dictionary<string, int> _lastPushOf = [];
+    private int _pushCount;
 
     private static OperationalActivityConfigManager Rows => OperationalActivityConfigManager.Instance;
 
@@ -69,7 +69,7 @@ public sealed class OPActivityManager : Singleton<OPActivityManager>, IUpdateabl
     {
         var request = new CQueryOpActivityInfo();
         request.ActivityId.AddRange(_openActivities.Values.Select(activity => activity.Id));
-        var askedAfter = pushCount;
+        var askedAfter = _pushCount;
         request.Send(
             reply => UpdateActivityInfo(reply, askedAfter),
             (error, message, _) => DebugUtil.Log("ErrorCode : {0}, Msg : {1}", error, message)
@@ -79,13 +79,13 @@ public sealed class OPActivityManager : Singleton<OPActivityManager>, IUpdateabl
     /// <summary>The server's push of the records that changed.</summary>
     public void OnActivityInfoPushed(SQueryOpActivityInfo push)
     {
-        pushCount++;
+        _pushCount++;
         foreach (var info in push.Activities.Values)
-            lastPushOf[info.ActivityId] = pushCount;
-        UpdateActivityInfo(push, pushCount);
+            _lastPushOf[info.ActivityId] = _pushCount;
+        UpdateActivityInfo(push, _pushCount);
     }
 
-    public void UpdateActivityInfo(SQueryOpActivityInfo message) => UpdateActivityInfo(message, pushCount);
+    public void UpdateActivityInfo(SQueryOpActivityInfo message) => UpdateActivityInfo(message, _pushCount);
 
     private void UpdateActivityInfo(SQueryOpActivityInfo message, int askedAfter)
     {
@@ -95,7 +95,7 @@ public sealed class OPActivityManager : Singleton<OPActivityManager>, IUpdateabl
             if (open is null)
                 continue;
             if (
-                lastPushOf.GetValueOrDefault(info.ActivityId) > askedAfter
+                _lastPushOf.GetValueOrDefault(info.ActivityId) > askedAfter
                 && allOpenActivityInfos.ContainsKey(open.DataId)
             )
                 continue;

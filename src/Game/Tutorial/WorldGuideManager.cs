@@ -10,17 +10,19 @@ public sealed class WorldGuideManager(GameObject obj) : MonoHotfix(obj)
 {
     private const float TabletNpcScale = 0.75f;
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private Action? GuideInsideTargetCallBack;
     private Action? GuideOutsideTargetCallBack;
     private Action? GuidePostCallback;
     private Action? TimeoutCallback;
+#pragma warning restore IDE1006
 
     // The step on show, and the shape of the screen that its hole was cut for.
-    private WorldGuideData? shown;
-    private Vector2 shownOn;
+    private WorldGuideData? _shown;
+    private Vector2 _shownOn;
 
     // The frame of the last press that a step took, whether it ended the step or not.
-    private int pressTakenIn = -1;
+    private int _pressTakenIn = -1;
 
     public static WorldGuideManager Instance { get; private set; } = null!;
 
@@ -46,7 +48,7 @@ public sealed class WorldGuideManager(GameObject obj) : MonoHotfix(obj)
     /// Whether a step took the press that began in this frame. The step may be over already, and what lies under the
     /// point must not take the rest of that press as a tap of its own.
     /// </summary>
-    public bool TookPressThisFrame => pressTakenIn == Time.FrameCount;
+    public bool TookPressThisFrame => _pressTakenIn == Time.FrameCount;
 
     private bool HasWidgets => GuideTouchAnywhere is not null;
 
@@ -77,7 +79,7 @@ public sealed class WorldGuideManager(GameObject obj) : MonoHotfix(obj)
 
     public override void Update()
     {
-        if (shown is { } step && Screen.Size != shownOn && step.target?.IsAlive() != false)
+        if (_shown is { } step && Screen.Size != _shownOn && step.target?.IsAlive() != false)
             Aim(step);
 
         if (TickTime >= MaxWaitTime)
@@ -154,7 +156,7 @@ public sealed class WorldGuideManager(GameObject obj) : MonoHotfix(obj)
         if (HasWidgets)
             HideWidgets();
         GuideInsideTargetCallBack = TimeoutCallback = null;
-        (IsRunning, TickTime, CurrentStep, shown) = (false, MaxWaitTime, 0, null);
+        (IsRunning, TickTime, CurrentStep, _shown) = (false, MaxWaitTime, 0, null);
     }
 
     public bool IsFinished(GuideStepEnum step) =>
@@ -209,7 +211,7 @@ public sealed class WorldGuideManager(GameObject obj) : MonoHotfix(obj)
         else
             PointAtPosition(data);
         ShowOnlyWanted(data);
-        (shown, shownOn) = (data, Screen.Size);
+        (_shown, _shownOn) = (data, Screen.Size);
     }
 
     private void PointAtTarget(WorldGuideData data, RectTransform target)
@@ -277,7 +279,7 @@ public sealed class WorldGuideManager(GameObject obj) : MonoHotfix(obj)
 
     private void OnTouchMaskEvent(GGTouchMaskEnum result, Vector2 screenPoint)
     {
-        pressTakenIn = Time.FrameCount;
+        _pressTakenIn = Time.FrameCount;
         if (result == GGTouchMaskEnum.Within)
         {
             CompleteStep();

@@ -5,7 +5,7 @@ namespace Tidehold.Game.World;
 /// <summary>The textures behind the world map's sprites.</summary>
 public sealed class WorldSpritesManager : Singleton<WorldSpritesManager>
 {
-    private readonly Dictionary<string, Texture> textures = [];
+    private readonly Dictionary<string, Texture> _textures = [];
 
     /// <summary>The texture that holds a sprite of an atlas, or null when the atlas lacks it.</summary>
     public Texture? GetAtlasTexture(string atlasPath, string spriteName)
@@ -21,7 +21,7 @@ public sealed class WorldSpritesManager : Singleton<WorldSpritesManager>
     public Texture? GetTexture(string atlasPath, string spriteName)
     {
         var key = atlasPath + spriteName;
-        if (textures.TryGetValue(key, out var known))
+        if (_textures.TryGetValue(key, out var known))
             return known;
         if (Atlas.Sprite(atlasPath, spriteName) is not { } sprite)
             return null;
@@ -30,6 +30,6 @@ public sealed class WorldSpritesManager : Singleton<WorldSpritesManager>
         var texture = sprite.Texture;
         texture.WrapX = texture.WrapY = TextureWrap.Clamp;
         texture.Filter = TextureFilter.Bilinear;
-        return textures[key] = texture;
+        return _textures[key] = texture;
     }
 }

@@ -35,14 +35,17 @@ internal static class RequestRules
 
     /// <summary>
     /// The most blocks of one block request: the client asks for those under its screen grown by a screen on each side,
-    /// on its first look at a place. The view's depth depends only on the zoom and is at most nine rows of blocks at the
-    /// farthest zoom, while its breadth grows with the window's width: a wide window asks for up to whole rows (about
-    /// twenty blocks of a row at 16:9).
+    /// on its first look at a place. Its picture is at most 9:16 wide, so at the farthest zoom that view spans at most 7
+    /// blocks across and 9 rows (24 at the zoom it starts at, and about 9 for a pan); twice that leaves room.
     /// </summary>
-    public const int MostBlocks = MostBlockRows * WorldGrid.BlocksAcross;
+    public const int MostBlocks = 128;
 
-    /// <summary>The rows of blocks that the client's grown view spans at the farthest zoom.</summary>
-    private const int MostBlockRows = 9;
+    /// <summary>
+    /// The most read marks of one request: the client marks the two channels and every private conversation that it
+    /// has seen since it logged in, the stored ones and each new partner since, which may pass those that the server
+    /// keeps; no person meets a thousand partners in one session.
+    /// </summary>
+    private const int MostReadMarks = 1002;
 
     /// <summary>The client sends its analytics backlog in batches of so many events.</summary>
     public const int MostEvents = 128;
@@ -90,7 +93,7 @@ internal static class RequestRules
             ["SendChatMessage.receiveId"] = Id,
             ["Annex.params"] = new ListRule(Chat.MaxAnnexParams, new TextRule(Chat.MaxLength, Letters.Line)),
             ["CDelPrivateChat.playerId"] = Id,
-            ["CSetReadTimestamp.readTimestamp"] = new MapRule(ChatReader.MostPartners + 2, Id),
+            ["CSetReadTimestamp.readTimestamp"] = new MapRule(MostReadMarks, Id),
 
             // The player.
             ["CUpdatePlayerSetting.name"] = new TextRule(PlayerSettingHandler.MaxNameBytes, Letters.Name),
@@ -183,7 +186,10 @@ internal static class RequestRules
             ["CBindApple.appleIdentityToken"] = Token,
             ["CBindApple.appleAuthorizationCode"] = Token,
             ["CBindFacebook.facebookToken"] = Token,
-            ["CClaimCoupon.couponId"] = new TextRule(64, Letters.Line),
+            // A code as a link carried it, only compared with the offers' codes: one that names none is answered as
+            // no such coupon, after which the client lets the link go, where it would keep a parameter error for the
+            // next login.
+            ["CClaimCoupon.couponId"] = new TextRule(2048, Letters.Any),
             ["Profile.json"] = new TextRule(1 << 20, Letters.Any),
             ["CAskGifts.targetFacebookIds"] = FriendIds,
             ["CSendGifts.targetFacebookIds"] = FriendIds,

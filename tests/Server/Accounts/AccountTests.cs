@@ -241,6 +241,8 @@ public class AccountTests : ServerTest
                 (bo, "ONE", ErrorCode.CouponNoMoreError),
                 (ada, "OLD", ErrorCode.CouponExpireError),
                 (ada, "NEW", ErrorCode.CouponNotExistsError),
+                // Whatever else a link carries names no coupon either.
+                (ada, "ONE\n" + new string('x', 100), ErrorCode.CouponNotExistsError),
             }
         )
             Assert.Equal(

@@ -34,17 +34,29 @@ public sealed class RequestRuleTests : ServerTest
     }
 
     /// <summary>
-    /// The client asks for the blocks under its screen grown by a screen on each side: nine rows at the farthest zoom,
-    /// about twenty blocks of a row in a 16:9 window and whole rows in a wider one.
+    /// The widest that the game's client sends, and beyond. Blocks: the screen grown by a screen on each side, in a
+    /// picture at most 9:16 wide, 7 blocks by 9 at the farthest zoom. Read marks: both channels and every partner met
+    /// since the login, which may pass the hundred that the server keeps.
     /// </summary>
+    public static TheoryData<string, IMessage, bool> Widest =>
+        new()
+        {
+            { "the farthest zoom", Blocks(7, 9), true },
+            { "whole rows, wider than the picture", Blocks(WorldGrid.BlocksAcross, 9), false },
+            { "the kept partners and a new one", ReadMarks(ChatReader.MostPartners + 1), true },
+            { "a busy session's partners", ReadMarks(500), true },
+            { "more partners than a session", ReadMarks(5000), false },
+        };
+
     [Theory]
-    [InlineData(3, 3, true)]
-    [InlineData(20, 9, true)]
-    [InlineData(WorldGrid.BlocksAcross, 9, true)]
-    [InlineData(WorldGrid.BlocksAcross, 10, false)]
-    public void A_block_request_may_name_the_widest_view_of_the_client(int across, int rows, bool fits)
+    [MemberData(nameof(Widest))]
+    public void What_the_client_sends_at_its_widest_fits_its_rule(string what, IMessage request, bool fits)
     {
-        var request = new CListBlockInfos
+        Assert.True(fits == FieldRules.Fault(request) is null, what);
+    }
+
+    private static CListBlockInfos Blocks(int across, int rows) =>
+        new()
         {
             BlockIds =
             {
@@ -53,7 +65,13 @@ public sealed class RequestRuleTests : ServerTest
                 select (uint)(row * WorldGrid.BlocksAcross + column),
             },
         };
-        Assert.Equal(fits, FieldRules.Fault(request) is null);
+
+    private static CSetReadTimestamp ReadMarks(int partners)
+    {
+        var request = new CSetReadTimestamp { ReadTimestamp = { ["1"] = 5, ["2"] = 5 } };
+        for (var partner = 0; partner < partners; partner++)
+            request.ReadTimestamp[Realm.KeyOf(1_000_000UL + (ulong)partner)] = 5;
+        return request;
     }
 
     [Fact]

@@ -11,16 +11,18 @@ public sealed partial class LoadingController
     private const float FinishingTimeScale = 400;
     private const float LoginShare = NEXT_SCENE_INIT_OVER / 2;
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private Slider slider = null!;
     private Text loadingText = null!;
     private Text loadingTips = null!;
     private float displayProgress;
     private float toProgress;
     private float lastUpdateTime;
+#pragma warning restore IDE1006
 
     // The part of the bar that this loading fills, from 0 to 100.
-    private float shownFrom;
-    private float shownTo = NEXT_SCENE_INIT_OVER;
+    private float _shownFrom;
+    private float _shownTo = NEXT_SCENE_INIT_OVER;
 
     public override void Update()
     {
@@ -76,7 +78,7 @@ public sealed partial class LoadingController
             EventDispatcher.Instance.DispatchEvent(new SpeedUpLoadingAnimation(FinishingTimeScale));
             displayProgress = NEXT_SCENE_INIT_OVER;
         }
-        SetLoadingPrecentage(shownFrom + displayProgress * (shownTo - shownFrom) / NEXT_SCENE_INIT_OVER);
+        SetLoadingPrecentage(_shownFrom + displayProgress * (_shownTo - _shownFrom) / NEXT_SCENE_INIT_OVER);
     }
 
     /// <summary>
@@ -85,10 +87,10 @@ public sealed partial class LoadingController
     /// </summary>
     private void ChooseShownPart(SceneType target)
     {
-        (shownFrom, shownTo) =
+        (_shownFrom, _shownTo) =
             target == SceneType.Login ? (0, LoginShare)
             : SceneFsm.Instance.GetPreSceneType() == SceneType.Login ? (LoginShare, NEXT_SCENE_INIT_OVER)
             : (0, NEXT_SCENE_INIT_OVER);
-        SetLoadingPrecentage(shownFrom);
+        SetLoadingPrecentage(_shownFrom);
     }
 }

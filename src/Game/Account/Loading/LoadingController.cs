@@ -20,11 +20,13 @@ public sealed partial class LoadingController(GameObject obj) : MonoHotfix(obj)
     /// <summary>The progress at which a scene stalls while its activation is held back.</summary>
     private const float SceneReady = 0.9f;
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private SceneType nextSceneType;
     private object?[] nextSceneParms = [];
     private bool waitLoadingEnd;
     private bool quickSwitch;
-    private float stageStartTime;
+#pragma warning restore IDE1006
+    private float _stageStartTime;
 
     public override void Start()
     {
@@ -109,7 +111,7 @@ public sealed partial class LoadingController(GameObject obj) : MonoHotfix(obj)
         (displayProgress, toProgress, waitLoadingEnd) = (0, 0, true);
         (nextSceneType, nextSceneParms) = ((SceneType)request[0]!, [.. request]);
         ChooseShownPart(nextSceneType);
-        stageStartTime = Time.UnscaledElapsed;
+        _stageStartTime = Time.UnscaledElapsed;
         ChangeableConfig.Instance.FetchDataAsync(fetchImmediately: false);
         quickSwitch =
             (SceneFsm.Instance.GetPreSceneType(), nextSceneType)
@@ -204,7 +206,7 @@ public sealed partial class LoadingController(GameObject obj) : MonoHotfix(obj)
 
     private void Reach(float milestone)
     {
-        DebugUtil.Log("loading milestone {0} after {1} s", milestone, Time.UnscaledElapsed - stageStartTime);
-        (toProgress, stageStartTime) = (milestone, Time.UnscaledElapsed);
+        DebugUtil.Log("loading milestone {0} after {1} s", milestone, Time.UnscaledElapsed - _stageStartTime);
+        (toProgress, _stageStartTime) = (milestone, Time.UnscaledElapsed);
     }
 }

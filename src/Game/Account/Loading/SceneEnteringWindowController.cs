@@ -12,16 +12,16 @@ public sealed class SceneEnteringWindowController : MonoHotfix
     /// <summary>How much faster the clouds meet on a quick switch between the island and the world.</summary>
     public const float BriskPace = 5;
 
-    private readonly Transform[] plainNodes;
-    private readonly Transform bgNode;
+    private readonly Transform[] _plainNodes;
+    private readonly Transform _bgNode;
     private readonly SceneEnteringWindowView _view;
-    private Routine? hiding;
+    private Routine? _hiding;
 
     public SceneEnteringWindowController(GameObject panel)
         : base(panel)
     {
-        plainNodes = [transform.Require("Logo"), transform.Require("BG"), transform.Require("Slider")];
-        bgNode = transform.Require("bgNode");
+        _plainNodes = [transform.Require("Logo"), transform.Require("BG"), transform.Require("Slider")];
+        _bgNode = transform.Require("bgNode");
         _view = SceneEnteringWindowView.Create(transform);
 
         var clipEvents = Clouds.RequireComponent<AnimCallBackTool>();
@@ -45,7 +45,7 @@ public sealed class SceneEnteringWindowController : MonoHotfix
         UIRoot.Instance.ForbidTouch(true);
 
         // A change that follows hard on the last one must not lose its cover to that one's hiding.
-        hiding?.Stop();
+        _hiding?.Stop();
         if (SceneFsm.Instance is { ClientInited: true } scenes && scenes.GetCurrSceneType() != SceneType.Login)
         {
             IEnumeratorTool.Instance.StartRoutine(CloseClouds(callback, pace));
@@ -59,7 +59,7 @@ public sealed class SceneEnteringWindowController : MonoHotfix
     public void Hide()
     {
         UIRoot.Instance.ForbidTouch(false);
-        hiding = IEnumeratorTool.Instance.StartRoutine(Uncover());
+        _hiding = IEnumeratorTool.Instance.StartRoutine(Uncover());
     }
 
     public void ShowDefaultNodes() => ShowNodes(plain: true);
@@ -78,9 +78,9 @@ public sealed class SceneEnteringWindowController : MonoHotfix
 
     private void ShowNodes(bool plain)
     {
-        foreach (var node in plainNodes)
+        foreach (var node in _plainNodes)
             node.SetActive(plain);
-        bgNode.SetActive(false);
+        _bgNode.SetActive(false);
         _view.SetActive(!plain);
         boundObject.SetActive(true);
     }

@@ -12,7 +12,9 @@ public sealed class ContactUsController : UIWindow<ContactUsView>
     private const float ListTimeOut = 10;
     private const int FramesUntilLaidOut = 2;
 
+#pragma warning disable IDE1006 // named as the game's design names it
     private int UpdateWaitAction;
+#pragma warning restore IDE1006
 
     private static ContactUsModel Model => ContactUsModel.Instance;
 

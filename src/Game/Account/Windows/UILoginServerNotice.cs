@@ -6,13 +6,13 @@ namespace Tidehold.Game.Account;
 /// <summary>The operator's notice, which holds the login up until it is closed.</summary>
 public sealed class UILoginServerNotice : UIWindow<UILoginServerNoticeView>
 {
-    private Action? callback;
+    private Action? _callback;
 
     public static UILoginServerNotice? Open(string? title, string? time, string? content, Action? callback) =>
         UIManager.Open<UILoginServerNotice>(window =>
         {
             HotfixBI.Instance.SendGameEvent(GameEventType.GameEventLoginTapAnnouncementEnter);
-            window.callback = callback;
+            window._callback = callback;
             window.View.__TitleTextMesh.SetText(title);
             window.View.__TimeTextMesh.SetText(time);
             window.View.__ContentTextMesh.SetText(content);
@@ -26,7 +26,7 @@ public sealed class UILoginServerNotice : UIWindow<UILoginServerNoticeView>
 
     public void OnCloseClick()
     {
-        callback?.Invoke();
+        _callback?.Invoke();
         Close();
         HotfixBI.Instance.SendGameEvent(GameEventType.GameEventLoginTapAnnouncementTouch);
     }

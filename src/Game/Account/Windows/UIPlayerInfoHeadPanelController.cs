@@ -9,7 +9,9 @@ public sealed class UIPlayerInfoHeadPanelController : UIWindow<UIPlayerInfoHeadP
 {
     private const int PortraitTab = 1;
 
+#pragma warning disable IDE1006 // named as the game's design names it
     private CellList<UIHeadCellController> Cells = null!;
+#pragma warning restore IDE1006
     private int _selectTab;
     private UIHeadCellController? _selectedCell;
 

@@ -11,8 +11,10 @@ public sealed class UIPlayerInfoNameChangeController : UIWindow<UIPlayerInfoName
     private const int FewestBytes = 2;
     private const int MostBytes = 12;
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private string changeName = "";
     private bool isDirty;
+#pragma warning restore IDE1006
 
     public static UIPlayerInfoNameChangeController? Open() => UIManager.Open<UIPlayerInfoNameChangeController>();
 

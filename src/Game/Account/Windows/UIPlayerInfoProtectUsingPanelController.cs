@@ -8,9 +8,11 @@ namespace Tidehold.Game.Account;
 /// <summary>Offers the three shields. The new one arrives with the server's buff push.</summary>
 public sealed class UIPlayerInfoProtectUsingPanelController : UIWindow<UIPlayerInfoProtectUsingPanelView>
 {
+#pragma warning disable IDE1006 // named as the game's design names them
     private List<int> itemids = [];
     private int selectIdx;
-    private bool isRaising;
+#pragma warning restore IDE1006
+    private bool _isRaising;
 
     /// <param name="itemId">The shield to select; with any other id the first is.</param>
     public static UIPlayerInfoProtectUsingPanelController? Open(int itemId) =>
@@ -55,7 +57,7 @@ public sealed class UIPlayerInfoProtectUsingPanelController : UIWindow<UIPlayerI
     public void OnClickUse()
     {
         // Until the buff arrives, a second tap would spend another shield without asking.
-        if (isRaising)
+        if (_isRaising)
             return;
 
         var id = itemids[selectIdx - 1];
@@ -77,13 +79,13 @@ public sealed class UIPlayerInfoProtectUsingPanelController : UIWindow<UIPlayerI
 
     private void Raise(int id, string name)
     {
-        isRaising = true;
+        _isRaising = true;
         BackpackModel.Instance.UseItem(
             id,
             1,
             (success, _) =>
             {
-                isRaising = false;
+                _isRaising = false;
                 if (success)
                     NoticeController.Open(
                         new() { DescString = CommonUtils.Localize("UI_shield_use_desc", name), OKCallback = Close }

@@ -5,9 +5,9 @@ namespace Tidehold.Game.Account;
 /// <summary>One server of the list, with a lamp for its state.</summary>
 public sealed class UIServerListCellController(GameObject obj) : UITableViewCell<ServerListCellView>(obj)
 {
-    private int index = -1;
+    private int _index = -1;
 
-    private ServerInfo? Server => ClientConfigModel.Instance.ServerInfos.ElementAtOrDefault(index);
+    private ServerInfo? Server => ClientConfigModel.Instance.ServerInfos.ElementAtOrDefault(_index);
 
     public override void Awake()
     {
@@ -17,7 +17,7 @@ public sealed class UIServerListCellController(GameObject obj) : UITableViewCell
 
     public override void Refresh(int index)
     {
-        this.index = index;
+        this._index = index;
         if (Server is not { } server)
             return;
 

@@ -6,21 +6,21 @@ namespace Tidehold.Game.Account;
 /// <summary>The server list. At the login it can be left only by choosing a server.</summary>
 public sealed class UIServerListController : UIWindow<ServerListView>
 {
-    private UIServerListTableViewController table = null!;
-    private Action? callback;
+    private UIServerListTableViewController _table = null!;
+    private Action? _callback;
 
     /// <param name="callback">Runs when a server has been chosen.</param>
     public static UIServerListController? Open(Action? callback) =>
         UIManager.Open<UIServerListController>(window =>
         {
-            window.callback = callback;
-            window.table.SetTotalCellNum(ClientConfigModel.Instance.ServerInfos.Count, forceReload: true);
+            window._callback = callback;
+            window._table.SetTotalCellNum(ClientConfigModel.Instance.ServerInfos.Count, forceReload: true);
             HotfixBI.Instance.SendGameEvent(GameEventType.GameEventServerListShow);
         });
 
     protected override void PrivateAwake()
     {
-        table = new(
+        _table = new(
             View.__ScrollRootTransform.GameObject,
             ResManager.Instance.Get<GameObject>(ServerListCellView.AssetPath4Behaviour)!
         );
@@ -30,7 +30,7 @@ public sealed class UIServerListController : UIWindow<ServerListView>
 
     public void OnCloseClickWithCB()
     {
-        callback?.Invoke();
+        _callback?.Invoke();
         Close();
     }
 

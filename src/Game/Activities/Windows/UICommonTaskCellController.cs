@@ -9,9 +9,11 @@ public sealed class UICommonTaskCellController : Widget<UICommonTaskCellView>
 {
     private const int SnowQueenGroup = 3;
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private readonly RewardRow rewardlist;
     private Quest _quest = new();
     private int activityId;
+#pragma warning restore IDE1006
 
     public UICommonTaskCellController(GameObject obj)
         : base(CodeGenView.Bind<UICommonTaskCellView>(obj.Transform))

@@ -10,12 +10,12 @@ namespace Tidehold.Game.Alliance;
 /// </summary>
 public sealed class LeagueCreateForm
 {
-    private readonly UILeagueCreateFormView view;
-    private readonly Action onChanged;
+    private readonly UILeagueCreateFormView _view;
+    private readonly Action _onChanged;
 
     public LeagueCreateForm(UILeagueCreateFormView view, bool fromCreate, Action onChanged)
     {
-        (this.view, FromCreate, this.onChanged) = (view, fromCreate, onChanged);
+        (this._view, FromCreate, this._onChanged) = (view, fromCreate, onChanged);
         view.__CodeWrongImage.SetActive(false);
         view.__CodeWrongBGImage.SetActive(false);
         view.__CodeRightImage.SetActive(false);
@@ -50,13 +50,13 @@ public sealed class LeagueCreateForm
 
     public bool FromCreate { get; }
 
-    public InputField createCodeNameInputField => view.__CodeInputInputField;
+    public InputField createCodeNameInputField => _view.__CodeInputInputField;
 
-    public InputField createNameInputField => view.__NameInputInputField;
+    public InputField createNameInputField => _view.__NameInputInputField;
 
-    public InputField createDesInputField => view.__DesInputInputField;
+    public InputField createDesInputField => _view.__DesInputInputField;
 
-    public InputField createPowerInputField => view.__PowerInputInputField;
+    public InputField createPowerInputField => _view.__PowerInputInputField;
 
     public AllianceRequireType curRequireType { get; private set; } = AllianceRequireType.NoAsk;
 
@@ -69,9 +69,9 @@ public sealed class LeagueCreateForm
     /// <summary>The create tab's start: empty fields, no approval, the player's language and the first emblem.</summary>
     public void SetUpForCreate()
     {
-        view.__CodeCountTextTextMesh.SetText("0/" + Limits.LeagueCreateCodeLimit.ToInvariant());
-        view.__NameCountTextTextMesh.SetText("0/" + Limits.LeagueCreateNameLimit.ToInvariant());
-        view.__DesCountTextTextMesh.SetText("0/" + Limits.LeagueCreateTextLimit.ToInvariant());
+        _view.__CodeCountTextTextMesh.SetText("0/" + Limits.LeagueCreateCodeLimit.ToInvariant());
+        _view.__NameCountTextTextMesh.SetText("0/" + Limits.LeagueCreateNameLimit.ToInvariant());
+        _view.__DesCountTextTextMesh.SetText("0/" + Limits.LeagueCreateTextLimit.ToInvariant());
         SetRequireType(AllianceRequireType.NoAsk);
         if (LeagueChooseLanguageController.GetCurLocalStr("") is { } language)
             SetLanguageStr(language);
@@ -100,13 +100,13 @@ public sealed class LeagueCreateForm
     public void SetIcon(LeagueIcon icon)
     {
         curIcon = icon;
-        LeagueModel.Instance.SetLeagueIcon(view.UILeagueCreateIconChooseCellView.__IconImage, icon.id);
+        LeagueModel.Instance.SetLeagueIcon(_view.UILeagueCreateIconChooseCellView.__IconImage, icon.id);
     }
 
     public void SetLanguageStr(Language language)
     {
         curLanguageConfig = language;
-        view.__LanguageTextTextMesh.SetText(language.DisStr);
+        _view.__LanguageTextTextMesh.SetText(language.DisStr);
     }
 
     public static bool IsCodeOk(string code) =>
@@ -172,10 +172,10 @@ public sealed class LeagueCreateForm
         var text = createCodeNameInputField.Text;
         ShowCheck(
             IsCodeOk(text),
-            view.__CodeRightImage,
-            view.__CodeWrongImage,
-            view.__CodeWrongBGImage,
-            view.__CodeCountTextTextMesh,
+            _view.__CodeRightImage,
+            _view.__CodeWrongImage,
+            _view.__CodeWrongBGImage,
+            _view.__CodeCountTextTextMesh,
             text.Length,
             Limits.LeagueCreateCodeLimit
         );
@@ -186,10 +186,10 @@ public sealed class LeagueCreateForm
         var text = createNameInputField.Text;
         ShowCheck(
             IsNameOk(text),
-            view.__NameRightImage,
-            view.__NameWrongImage,
-            view.__NameWrongBGImage,
-            view.__NameCountTextTextMesh,
+            _view.__NameRightImage,
+            _view.__NameWrongImage,
+            _view.__NameWrongBGImage,
+            _view.__NameCountTextTextMesh,
             text.Length,
             Limits.LeagueCreateNameLimit
         );
@@ -200,10 +200,10 @@ public sealed class LeagueCreateForm
         var text = createDesInputField.Text;
         ShowCheck(
             IsDeclarationOk(text),
-            view.__DesRightImage,
-            view.__DesWrongImage,
+            _view.__DesRightImage,
+            _view.__DesWrongImage,
             null,
-            view.__DesCountTextTextMesh,
+            _view.__DesCountTextTextMesh,
             text.Length,
             Limits.LeagueCreateTextLimit
         );
@@ -212,9 +212,9 @@ public sealed class LeagueCreateForm
     private void CheckPower()
     {
         var filled = createPowerInputField.Text.Length > 0;
-        view.__PowerWrongImage.SetActive(!filled);
-        view.__PowerRightImage.SetActive(filled);
-        onChanged();
+        _view.__PowerWrongImage.SetActive(!filled);
+        _view.__PowerRightImage.SetActive(filled);
+        _onChanged();
     }
 
     private void ShowCheck(
@@ -232,13 +232,13 @@ public sealed class LeagueCreateForm
         wrongBackground?.SetActive(!valid);
         count.SetText(length.ToInvariant() + "/" + limit.ToInvariant());
         count.SetColor(valid ? FontColor.GreenCount : FontColor.RedCount);
-        onChanged();
+        _onChanged();
     }
 
     private void SetRequireType(AllianceRequireType type)
     {
         curRequireType = type;
-        view.__RequireTextTextMesh.SetText(LeagueModel.Instance.GetRequireTypeStr(type));
+        _view.__RequireTextTextMesh.SetText(LeagueModel.Instance.GetRequireTypeStr(type));
     }
 
     private void ToggleRequireType() =>
@@ -352,7 +352,7 @@ public sealed class UILeagueCreateIconChooseController : UIWindow<UILeagueCreate
 public sealed class UILeagueHeadIconController(UILeagueCreateIconChooseCellView view)
     : Widget<UILeagueCreateIconChooseCellView>(view)
 {
-    private UILeagueCreateIconChooseController? chooser;
+    private UILeagueCreateIconChooseController? _chooser;
 
     public LeagueIcon? config { get; private set; }
 
@@ -360,9 +360,9 @@ public sealed class UILeagueHeadIconController(UILeagueCreateIconChooseCellView 
     {
         var cell = new UILeagueHeadIconController(UILeagueCreateIconChooseCellView.Create(parent))
         {
-            chooser = chooser,
+            _chooser = chooser,
         };
-        cell.View.__ButtonButton.OnTap(() => cell.chooser?.SetSelect(cell));
+        cell.View.__ButtonButton.OnTap(() => cell._chooser?.SetSelect(cell));
         return cell;
     }
 
@@ -382,7 +382,7 @@ public sealed class UILeagueHeadIconController(UILeagueCreateIconChooseCellView 
 /// <summary>The alliance's language, chosen in the settings' language window; OK hands it to the form.</summary>
 public sealed class LeagueChooseLanguageController : UIWindow<ChooseLanguageView>, ILanguageChooser
 {
-    private int UpdateWaitAction;
+    private int _updateWaitAction;
 
     public LanguageItemController? SelectLanguage { get; private set; }
 
@@ -412,14 +412,14 @@ public sealed class LeagueChooseLanguageController : UIWindow<ChooseLanguageView
     public void InitUi(Language? selectConfig, bool fromCreate)
     {
         isFromCreate = fromCreate;
-        UpdateWaitAction = 1;
+        _updateWaitAction = 1;
         CommonUtils.DestroyAllChildren(ScrollView.Content);
         SelectLanguage = LanguageList.Fill(ScrollView, this, selectConfig?.LKey);
     }
 
     public override void Update()
     {
-        if (UpdateWaitAction-- == 1 && mIsOpen && SelectLanguage is not null)
+        if (_updateWaitAction-- == 1 && mIsOpen && SelectLanguage is not null)
             LanguageList.Centre(ScrollView, SelectLanguage);
     }
 

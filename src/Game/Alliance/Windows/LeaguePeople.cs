@@ -115,11 +115,11 @@ public sealed class LeaguePeopleSort : LeagueSortFilter
 /// <summary>One of the three top places: the leader and the first two vice leaders.</summary>
 public sealed class LeagueTopPeople
 {
-    private readonly bool readOnly;
+    private readonly bool _readOnly;
 
     public LeagueTopPeople(Transform root, bool readOnly)
     {
-        this.readOnly = readOnly;
+        this._readOnly = readOnly;
         Root = root;
         HeadIcon = root.Require<Image>("UIHeadGroup/UIMask/HeadIcon");
         HeadFrame = root.Require<Image>("UIHeadGroup/HeadMask");
@@ -145,7 +145,7 @@ public sealed class LeagueTopPeople
 
     public AllianceMemberInfo? info { get; private set; }
 
-    public bool ReadOnly => readOnly;
+    public bool ReadOnly => _readOnly;
 
     public void SetInfo(AllianceMemberInfo? member)
     {
@@ -173,7 +173,7 @@ public sealed class LeagueTopPeople
 
     public void OnClickHead()
     {
-        if (readOnly || info is null)
+        if (_readOnly || info is null)
             return;
         AudioManager.Instance.PlaySound("sfx_button_s");
         UILeagueMemberOperateController.Open(info);
@@ -183,11 +183,11 @@ public sealed class LeagueTopPeople
 /// <summary>One member's row of a group.</summary>
 public sealed class LeagueNormalPeople
 {
-    private readonly bool readOnly;
+    private readonly bool _readOnly;
 
     public LeagueNormalPeople(UILeagueListCellView view, bool readOnly)
     {
-        (View, this.readOnly) = (view, readOnly);
+        (View, this._readOnly) = (view, readOnly);
         View.UICommonHeadGroupButton.OnClick.SetListener(OnClick);
         View.UICommonHeadGroupButton.Interactable = !readOnly;
     }
@@ -197,7 +197,7 @@ public sealed class LeagueNormalPeople
     public AllianceMemberInfo? Info { get; private set; }
 
     /// <summary>Whether the row belongs to another alliance's list, where a tap does nothing.</summary>
-    public bool ReadOnly => readOnly;
+    public bool ReadOnly => _readOnly;
 
     /// <summary>Online while the last logout lies before the last login.</summary>
     public static bool IsOnline(SimpleProfile? profile) =>
@@ -241,7 +241,7 @@ public sealed class LeagueNormalPeople
 
     public void OnClick()
     {
-        if (readOnly || Info is null)
+        if (_readOnly || Info is null)
             return;
         AudioManager.Instance.PlaySound("sfx_button_s");
         UILeagueMemberOperateController.Open(Info);

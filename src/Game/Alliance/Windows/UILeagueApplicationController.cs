@@ -51,11 +51,11 @@ public sealed class UILeagueApplicationController : UIWindow<UILeagueApplication
 /// <summary>One applicant's row.</summary>
 public sealed class LeagueApplicationCell
 {
-    private readonly UILeagueApplicationController window;
+    private readonly UILeagueApplicationController _window;
 
     public LeagueApplicationCell(UILeagueApplicationCellView view, UILeagueApplicationController window)
     {
-        (View, this.window) = (view, window);
+        (View, this._window) = (view, window);
         View.__BlueButtonButton.OnClick.AddListener(OnClickBlue);
         View.__RedButtonButton.OnClick.AddListener(OnClickRed);
     }
@@ -68,7 +68,7 @@ public sealed class LeagueApplicationCell
     {
         Info = applicant;
         var profile = applicant.Member ?? new();
-        View.transform.GameObject.SetActive(!window.Decided.Contains(profile.PlayerId));
+        View.transform.GameObject.SetActive(!_window.Decided.Contains(profile.PlayerId));
         View.__NameTextTextMesh.SetText(profile.Name);
         View.__PowerTextTextMesh.SetText(
             CommonUtils.Localize("UI_common_power_text") + NumberFormatter.Format(profile.Bp)
@@ -89,7 +89,7 @@ public sealed class LeagueApplicationCell
         if (Info?.Member is not { } profile)
             return;
         AudioManager.Instance.PlaySound("sfx_button_s");
-        window.Decided.Add(profile.PlayerId);
+        _window.Decided.Add(profile.PlayerId);
         View.transform.GameObject.SetActive(false);
         LeagueModel.Instance.CAllianceProcAskJoin(profile.PlayerId.ToInvariant(), agree);
     }

@@ -24,7 +24,9 @@ public sealed class UILeagueContestDetailPanelController : UIWindow<UILeagueCont
     private UILeagueContestDetailMemberTableView _memberTableView = null!;
     private UILeagueContestDetailLeagueTableView _leagueTableView = null!;
     private int _selectTab;
+#pragma warning disable IDE1006 // named as the game's design names it
     private UICommonWindowBackButtonController? bottomGroupButton;
+#pragma warning restore IDE1006
 
     /// <summary>The island shown, kept after the window closes; the model's replies read it.</summary>
     public static int islandIndex { get; set; }

@@ -15,7 +15,9 @@ public sealed class UILeagueContestPanelController : UIWindow<UILeagueContestPan
     private static readonly string[] TabTitles = ["UI_contest_page_main", "UI_contest_page_rank"];
 
     private int _selectTab;
+#pragma warning disable IDE1006 // named as the game's design names it
     private UICommonBottomLongGroupController? bottomGroupToggle;
+#pragma warning restore IDE1006
     private float _time = 1;
     private UILeagueContestRank? _uiLeagueContestRank;
 

@@ -18,7 +18,9 @@ public sealed class UILeagueContestRewardPanelController : UIWindow<UILeagueCont
     private int _selectTab;
     private UILeagueContestRewardLeagueTableView _lagueTableView = null!;
     private UILeagueContestRewardMemberTableView _memberTableView = null!;
+#pragma warning disable IDE1006 // named as the game's design names it
     private UICommonWindowBackButtonController? bottomGroupButton;
+#pragma warning restore IDE1006
 
     public int SelectedTab => _selectTab;
 

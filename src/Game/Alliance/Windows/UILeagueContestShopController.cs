@@ -96,11 +96,11 @@ internal sealed class LeagueShopList(
     int currencyId
 )
 {
-    private readonly List<UILeagueShopCellController> cells = [];
+    private readonly List<UILeagueShopCellController> _cells = [];
 
     public int ShopType { get; private set; }
 
-    public IReadOnlyList<UILeagueShopCellController> Cells => cells;
+    public IReadOnlyList<UILeagueShopCellController> Cells => _cells;
 
     /// <summary>Shows a shop from its top, and asks for its stock; the shop shown already is left alone.</summary>
     public void Select(int shopType)
@@ -120,7 +120,7 @@ internal sealed class LeagueShopList(
             UpdateCells();
     }
 
-    public void UpdateCells() => LeagueShopCells.Fill(cells, ShopType, content);
+    public void UpdateCells() => LeagueShopCells.Fill(_cells, ShopType, content);
 }
 
 internal static class LeagueShopCells

@@ -23,7 +23,9 @@ public sealed class UILeagueContestTaskPanelController : UIWindow<UILeagueContes
     private int _selectTaskTab;
     private UILeagueContestMemberTaskTableView _memberTable = null!;
     private UILeagueContestLeagueTaskTableView _leagueTable = null!;
+#pragma warning disable IDE1006 // named as the game's design names it
     private UICommonWindowBackButtonController? bottomGroupButton;
+#pragma warning restore IDE1006
 
     public int SelectedTab => _selectTaskTab;
 

@@ -29,7 +29,9 @@ public sealed class UILeagueJoinController : UIWindow<UILeagueJoinView>
 
     private int _selectTab;
 
+#pragma warning disable IDE1006 // named as the game's design names it
     private UICommonWindowBackButtonController bottomGroupButton = null!;
+#pragma warning restore IDE1006
 
     public List<LeagueInviteCell> inviteCells { get; } = [];
 
@@ -171,7 +173,9 @@ public sealed class UILeagueSearchCellController(GameObject obj) : UITableViewCe
 {
     private const float ClickSeconds = 2;
 
+#pragma warning disable IDE1006 // named as the game's design names it
     private DateTime lastClick = Utils.Now().AddSeconds(-ClickSeconds);
+#pragma warning restore IDE1006
 
     public int curIndex { get; private set; } = -1;
 

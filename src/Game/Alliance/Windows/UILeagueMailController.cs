@@ -19,7 +19,9 @@ public sealed class UILeagueMailController : UIWindow<UILeagueMailView>
     public const int TitleLimit = 20;
     public const int TextLimit = 500;
 
+#pragma warning disable IDE1006 // named as the game's design names it
     private UICommonWindowBackButtonController bottomGroupButton = null!;
+#pragma warning restore IDE1006
     private LeagueMailPanelType _selectType;
 
     public LeagueMailPanelType SelectedTab => _selectType;

@@ -23,10 +23,12 @@ public sealed class UILeagueMainController : UIWindow<UILeagueMainView>
 
     private int _selectTab;
     private float _time = 1;
+#pragma warning disable IDE1006 // named as the game's design names them
     private UICommonBottomLongGroupController? bottomGroupToggle;
     private readonly List<LeagueTopPeople> topPeoples = [];
     private readonly List<LeagueNormalPeople> normalPeoples = [];
     private Dictionary<AllianceAuthority, LeaguePeopleSort> peopleTitles = [];
+#pragma warning restore IDE1006
 
     public List<AllianceMemberInfo> LeagueMemberList { get; private set; } = [];
 

@@ -26,7 +26,9 @@ public sealed class UILeagueTreasurePanelController : UIWindow<UILeagueTreasureP
     ];
 
     private int _selectTab;
+#pragma warning disable IDE1006 // named as the game's design names it
     private UICommonWindowBackButtonController bottomGroupButton = null!;
+#pragma warning restore IDE1006
     private float _time;
 
     public LeagueTreasureMain MainPanel { get; private set; } = null!;
@@ -181,7 +183,9 @@ public sealed class LeagueTreasureMain
 {
     private const float ClickSeconds = 2;
 
+#pragma warning disable IDE1006 // named as the game's design names it
     private DateTime lastClick;
+#pragma warning restore IDE1006
 
     public LeagueTreasureMain(UILeagueTreasurePanelView view)
     {

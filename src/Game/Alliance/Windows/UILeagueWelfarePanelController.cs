@@ -11,7 +11,9 @@ public sealed class UILeagueWelfarePanelController : UIWindow<UILeagueWelfarePan
 {
     private const float ClickSeconds = 2;
 
+#pragma warning disable IDE1006 // named as the game's design names it
     private DateTime lastClick;
+#pragma warning restore IDE1006
 
     public bool CanClaim { get; private set; }
 

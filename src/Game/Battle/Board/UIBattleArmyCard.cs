@@ -10,7 +10,7 @@ public sealed class UIBattleArmyCard(GameObject obj) : MonoHotfix(obj)
     private ArmyCardLevel? _levelConfig;
     private bool _disableClick;
     private Action? _onArmyCardChanged;
-    private Func<bool> isEditable = () => true;
+    private Func<bool> _isEditable = () => true;
 
     public ArmyType ArmyType { get; private set; }
 
@@ -27,7 +27,7 @@ public sealed class UIBattleArmyCard(GameObject obj) : MonoHotfix(obj)
 
     public void Init(ArmyType armyType, Action onArmyCardChanged, Func<bool> isEditable)
     {
-        (ArmyType, _onArmyCardChanged, this.isEditable) = (armyType, onArmyCardChanged, isEditable);
+        (ArmyType, _onArmyCardChanged, this._isEditable) = (armyType, onArmyCardChanged, isEditable);
         Take(
             Rows.ArmyCardList.FirstOrDefault(card =>
                 card.armyType == (int)armyType && ArmyCardManager.Instance.HasArmyCard(card.id)
@@ -44,7 +44,7 @@ public sealed class UIBattleArmyCard(GameObject obj) : MonoHotfix(obj)
 
     public void OnClick()
     {
-        if (!_disableClick && isEditable())
+        if (!_disableClick && _isEditable())
             UIArmyCardSelectPanel.Open(ArmyType, ArmyCardId, OnChosen);
     }
 

@@ -9,7 +9,7 @@ public sealed class UIBattleHeroEntryGroup(bool isEnemy, Action? onHeroChanged, 
     private const int NoHero = -1;
     private const float PickerOpeningSeconds = 0.5f;
 
-    private readonly UIHeroChangeEntry?[] entries = new UIHeroChangeEntry?[2];
+    private readonly UIHeroChangeEntry?[] _entries = new UIHeroChangeEntry?[2];
     private bool _useNotMarchLockedHeroes;
 
     public Func<bool> IsEditable { get; init; } = () => true;
@@ -18,7 +18,7 @@ public sealed class UIBattleHeroEntryGroup(bool isEnemy, Action? onHeroChanged, 
 
     public override void Awake()
     {
-        foreach (var slot in Enumerable.Range(0, entries.Length))
+        foreach (var slot in Enumerable.Range(0, _entries.Length))
             Holder(slot).RequireComponent<Button>().OnClick.AddListener(() => OnClickEntry(slot));
     }
 
@@ -36,7 +36,7 @@ public sealed class UIBattleHeroEntryGroup(bool isEnemy, Action? onHeroChanged, 
     }
 
     /// <summary>The hero of each slot, or -1.</summary>
-    public int[] GetHeroes() => [.. entries.Select(entry => entry?.Config.id ?? NoHero)];
+    public int[] GetHeroes() => [.. _entries.Select(entry => entry?.Config.id ?? NoHero)];
 
     public List<int> GetHeroList() => [.. GetHeroes().Where(id => id != NoHero)];
 
@@ -68,8 +68,8 @@ public sealed class UIBattleHeroEntryGroup(bool isEnemy, Action? onHeroChanged, 
 
     private void SetHero(int slot, CombatHero? hero)
     {
-        entries[slot]?.boundObject.Destroy();
-        entries[slot] = hero is null
+        _entries[slot]?.boundObject.Destroy();
+        _entries[slot] = hero is null
             ? null
             : new(hero, UIHeroChangeEntryView.Create(Holder(slot)).boundObject, () => OnClickEntry(slot));
     }
@@ -78,7 +78,7 @@ public sealed class UIBattleHeroEntryGroup(bool isEnemy, Action? onHeroChanged, 
     {
         if (!isEnemy && IsEditable())
             UIHeroChangePanel.Open(
-                entries[slot]?.Config,
+                _entries[slot]?.Config,
                 heroId => OnChangeHero(slot, heroId),
                 _useNotMarchLockedHeroes
             );

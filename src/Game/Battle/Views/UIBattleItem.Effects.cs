@@ -7,13 +7,13 @@ public partial class UIBattleItem
     private const float ShotTravelSeconds = 1;
     private const float EffectLingerSeconds = 1;
 
-    private readonly List<GameObject> borrowedEffects = [];
+    private readonly List<GameObject> _borrowedEffects = [];
 
     private static BattleEffectSpawner Spawner => BattleEffectSpawner.Instance;
 
     public float Fire(int fireCount, float interval)
     {
-        if (isGone)
+        if (_isGone)
             return 0;
 
         _cell.MarkAsShooter();
@@ -34,7 +34,7 @@ public partial class UIBattleItem
         Action? callback
     )
     {
-        if (isGone)
+        if (_isGone)
             return 0;
 
         if (
@@ -80,7 +80,7 @@ public partial class UIBattleItem
 
     public float ShowHeroSkillEffect(int skillId, float delay)
     {
-        if (isGone)
+        if (_isGone)
             return 0;
         if (Borrow(Spawner.ObtainHeroSkillEffectObj(skillId), "BeHeroAttackEffectHolder") is not { } effect)
             return delay;
@@ -95,8 +95,8 @@ public partial class UIBattleItem
     public void ReturnEffects()
     {
         MonoCore.StopAllRoutines();
-        borrowedEffects.ForEach(Spawner.ReturnEffectObj);
-        borrowedEffects.Clear();
+        _borrowedEffects.ForEach(Spawner.ReturnEffectObj);
+        _borrowedEffects.Clear();
     }
 
     private static Tables.Item.Army? ArmyRow(int armyId) =>
@@ -125,7 +125,7 @@ public partial class UIBattleItem
 
         effect.SetActive(false);
         effect.Transform.SetParent(_cell.transform.Require(holder), worldPositionStays: false);
-        borrowedEffects.Add(effect);
+        _borrowedEffects.Add(effect);
         return effect;
     }
 
@@ -138,7 +138,7 @@ public partial class UIBattleItem
             duration + EffectLingerSeconds,
             () =>
             {
-                borrowedEffects.Remove(effect);
+                _borrowedEffects.Remove(effect);
                 Spawner.ReturnEffectObj(effect);
             }
         );

@@ -8,13 +8,13 @@ public partial class UIBattleItem(GameObject obj) : MonoHotfix(obj), Tidehold.Ba
     private const float DyingSeconds = 1;
     private const float LatestMoveStart = 0.6f;
 
-    private readonly DamageTips tips = new(obj.Transform.Require<Text>("TxtTip"));
+    private readonly DamageTips _tips = new(obj.Transform.Require<Text>("TxtTip"));
     private double _singleItemHP;
     private UIBattleCell _cell = null!;
     private Action<UIBattleItem>? _onItemDie;
     private Action<double>? _onReceiveDamage;
-    private bool isDying;
-    private bool isGone;
+    private bool _isDying;
+    private bool _isGone;
 
     public ItemConfig ItemConfig { get; private set; } = null!;
 
@@ -26,12 +26,12 @@ public partial class UIBattleItem(GameObject obj) : MonoHotfix(obj), Tidehold.Ba
 
     public override void Awake() => UpdateEventScheduler.HookUpdate(this);
 
-    public override void Update() => tips.Update();
+    public override void Update() => _tips.Update();
 
     public override void OnDestroy()
     {
         base.OnDestroy();
-        isGone = true;
+        _isGone = true;
     }
 
     public void Init(
@@ -64,23 +64,23 @@ public partial class UIBattleItem(GameObject obj) : MonoHotfix(obj), Tidehold.Ba
     public void SetSingleItemHP(double hp)
     {
         _singleItemHP = hp;
-        if (!isGone)
+        if (!_isGone)
             _hpLevel.Init(hp, ItemCount, _cell.RefreshItemCount);
     }
 
     public void RefreshHP(int leftCount, double currLevelHP, double currShield, double totalShield)
     {
-        if (!isGone)
+        if (!_isGone)
             _hpLevel.RefreshHPBar(leftCount, currLevelHP, currShield, totalShield);
     }
 
     public void SetShield(double currShield, double totalShield)
     {
-        if (!isGone)
+        if (!_isGone)
             _hpLevel.SetShield(currShield);
     }
 
-    public void ShowTip(string text) => tips.Add(text);
+    public void ShowTip(string text) => _tips.Add(text);
 
     public void Die()
     {
@@ -91,7 +91,7 @@ public partial class UIBattleItem(GameObject obj) : MonoHotfix(obj), Tidehold.Ba
 
     public void DestroySelf()
     {
-        isGone = true;
+        _isGone = true;
         ReturnEffects();
         boundObject.Destroy();
     }
@@ -108,10 +108,10 @@ public partial class UIBattleItem(GameObject obj) : MonoHotfix(obj), Tidehold.Ba
 
     private void StartDying()
     {
-        if (isDying)
+        if (_isDying)
             return;
 
-        isDying = true;
+        _isDying = true;
         transform.GetComponent<Animation>()?.Play("die");
         After(DyingSeconds, Die);
     }

@@ -8,7 +8,7 @@ public abstract partial class UIBattle : Tidehold.Battle.IBattleHeroView
 
     private UIBattleBottomHeroGroup _selfBottomHeroGroup = null!;
     private UIBattleBottomHeroGroup _enemyBottomHeroGroup = null!;
-    private Routine? flashing;
+    private Routine? _flashing;
 
     public double ShowHeroFlashing(int heroId, int skillId)
     {
@@ -19,11 +19,11 @@ public abstract partial class UIBattle : Tidehold.Battle.IBattleHeroView
             View.__SkillNameTextMesh.SetString(skill.name);
 
         // A second hero may act before the first one's banner has been taken down.
-        flashing?.Stop();
+        _flashing?.Stop();
         Hide(flash);
         Show(flash);
         var seconds = flash.GetComponent<Animation>()?.Clip?.Length ?? DefaultFlashSeconds;
-        flashing = MonoCore.StartRoutine(CommonUtils.DelayWork(seconds, () => Hide(flash)));
+        _flashing = MonoCore.StartRoutine(CommonUtils.DelayWork(seconds, () => Hide(flash)));
         return seconds;
     }
 

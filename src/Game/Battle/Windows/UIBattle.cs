@@ -14,7 +14,7 @@ public abstract partial class UIBattle : UIBattleBase
     private const float SecondsUntilSkip = 1.5f;
 
     private readonly BattleCoreDirector _director = new();
-    private UIBattleParam.BattleOverHandler? deliveredTo;
+    private UIBattleParam.BattleOverHandler? _deliveredTo;
 
     /// <summary>The last request's input, and from the launch on the record of the fight.</summary>
     protected CombatComputeInput? _combatComputeInputProto;
@@ -35,7 +35,7 @@ public abstract partial class UIBattle : UIBattleBase
     /// <summary>Closes this window and opens a new one of the same mode, for the same opponent.</summary>
     public UIBattle? ReOpen()
     {
-        (var handler, Param.OnBattleOver) = (Param.OnBattleOver ?? deliveredTo, null);
+        (var handler, Param.OnBattleOver) = (Param.OnBattleOver ?? _deliveredTo, null);
         Close();
         Param.OnBattleOver = handler;
         return OpenAgain();
@@ -273,7 +273,7 @@ public abstract partial class UIBattle : UIBattleBase
     /// <summary>The handler hears one outcome, and so not the closing of the window after it.</summary>
     private UIBattleParam.BattleOverHandler? TakeHandler()
     {
-        (deliveredTo, Param.OnBattleOver) = (Param.OnBattleOver, null);
-        return deliveredTo;
+        (_deliveredTo, Param.OnBattleOver) = (Param.OnBattleOver, null);
+        return _deliveredTo;
     }
 }

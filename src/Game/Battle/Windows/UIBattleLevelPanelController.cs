@@ -8,8 +8,10 @@ public sealed class UIBattleLevelPanelController : UIWindow<UIBattleLevelPanelVi
 {
     private const float GuideDelay = 0.5f;
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private Action? onBattle;
     private Action? onClose;
+#pragma warning restore IDE1006
 
     public static UIBattleLevelPanelController? Open() => UIManager.Open<UIBattleLevelPanelController>();
 

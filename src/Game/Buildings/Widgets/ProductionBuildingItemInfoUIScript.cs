@@ -6,7 +6,7 @@ namespace Tidehold.Game.Buildings;
 /// <summary>The bubble over a mine or well that holds enough to be collected.</summary>
 public sealed class ProductionBuildingItemInfoUIScript : BuildingItemInfoUIScript
 {
-    private double shownAmount;
+    private double _shownAmount;
 
     public ProductionBuildingItemInfoUIScript(ProductionBuildingItemInfoUIView view, BaseItemScript item)
         : base(view.boundObject, item)
@@ -29,8 +29,8 @@ public sealed class ProductionBuildingItemInfoUIScript : BuildingItemInfoUIScrip
 
         // This runs in every frame, and only whole units are paid.
         var amount = Math.Floor(stock.Storage);
-        if (amount != shownAmount)
-            View.__LabelTextMesh.SetText($"x{NumberFormatter.Format(shownAmount = amount)}");
+        if (amount != _shownAmount)
+            View.__LabelTextMesh.SetText($"x{NumberFormatter.Format(_shownAmount = amount)}");
     }
 
     public void OnCollectProductionClick() => _baseItem.Production?.Collect();

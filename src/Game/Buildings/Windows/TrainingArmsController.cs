@@ -11,18 +11,18 @@ public sealed class TrainingArmsController : UIWindow<UITrainingArmsView>
 
     private readonly List<ArmsQueuesCellController> _queueCells = [];
     private UI_common_ResourceNeedController _resourceNeed = null!;
-    private TrainingScript? training;
+    private TrainingScript? _training;
 
     public static TrainingArmsController? Open() => UIManager.Open<TrainingArmsController>();
 
     public void Init(BaseItemScript building)
     {
-        training?.OnQueueChanged -= Refresh;
-        training = building.Training;
+        _training?.OnQueueChanged -= Refresh;
+        _training = building.Training;
         new UI_common_PanelController(View.UI_common_PanelView).Update(building.itemData);
-        if (training?.GetTrainingArmyConfig() is { } army)
+        if (_training?.GetTrainingArmyConfig() is { } army)
             _resourceNeed.UpdateInfo(army.trainCost, showDissatisfied: false);
-        training?.OnQueueChanged += Refresh;
+        _training?.OnQueueChanged += Refresh;
         Refresh();
     }
 
@@ -31,19 +31,19 @@ public sealed class TrainingArmsController : UIWindow<UITrainingArmsView>
     public bool OnTrainClick()
     {
         AudioManager.Instance.PlayButtonSound();
-        return training?.AddToTrainingQueue() ?? false;
+        return _training?.AddToTrainingQueue() ?? false;
     }
 
     public void OnClearQueueClick()
     {
         AudioManager.Instance.PlayButtonSound();
-        training?.ClearTrainingQueue();
+        _training?.ClearTrainingQueue();
     }
 
     public void OnCollectAllClick()
     {
         AudioManager.Instance.PlayButtonSound();
-        training?.CollectAll();
+        _training?.CollectAll();
     }
 
     /// <summary>Finishing the head for gems is not offered: the button only clicks.</summary>
@@ -52,25 +52,25 @@ public sealed class TrainingArmsController : UIWindow<UITrainingArmsView>
     public void OnQuickAllClick()
     {
         AudioManager.Instance.PlayButtonSound();
-        training?.CompleteAll();
+        _training?.CompleteAll();
     }
 
     public void OnCloseClick() => Close();
 
     private void UpdateTimeInfo()
     {
-        if (training is { TtrainingBuildingInfo.trainingQueue.Count: > 0 })
+        if (_training is { TtrainingBuildingInfo.trainingQueue.Count: > 0 })
             ShowTimes(
-                training.HeadShareLeft,
-                training.HeadTimeLeft + ClockLead,
-                training.GetTotalNeedTime() + ClockLead
+                _training.HeadShareLeft,
+                _training.HeadTimeLeft + ClockLead,
+                _training.GetTotalNeedTime() + ClockLead
             );
     }
 
     public override void OnDestroy()
     {
         base.OnDestroy();
-        training?.OnQueueChanged -= Refresh;
+        _training?.OnQueueChanged -= Refresh;
     }
 
     protected override void PrivateAwake()
@@ -91,7 +91,7 @@ public sealed class TrainingArmsController : UIWindow<UITrainingArmsView>
 
     private void Refresh()
     {
-        if (training is not { Config: { } row, TtrainingBuildingInfo: var info })
+        if (_training is not { Config: { } row, TtrainingBuildingInfo: var info })
             return;
 
         var (queue, finished) = (info.trainingQueue, info.trainedCompletedQueue);
@@ -107,7 +107,7 @@ public sealed class TrainingArmsController : UIWindow<UITrainingArmsView>
         ShowTimes(0, 0, 0);
         Update();
         View.QuickAllButton.SetActive(false);
-        UpdateQueueCells(training, [.. queue.Skip(1)]);
+        UpdateQueueCells(_training, [.. queue.Skip(1)]);
     }
 
     private void ShowTimes(float headShare, long headTime, long totalTime)
@@ -115,7 +115,7 @@ public sealed class TrainingArmsController : UIWindow<UITrainingArmsView>
         View.__TimeSliderSlider.Value = headShare;
         View.__TimeTextTextMesh.SetText(CommonUtils.FormatLongToTimeStr(headTime, full: false));
         View.__TimerTextTextMesh.SetText(CommonUtils.FormatLongToTimeStr(totalTime, full: false));
-        View.__SaleTextTextMesh.SetText((training?.GetNeedDiamondsOfCompleteAll() ?? 0).ToInvariant());
+        View.__SaleTextTextMesh.SetText((_training?.GetNeedDiamondsOfCompleteAll() ?? 0).ToInvariant());
     }
 
     private void UpdateQueueCells(TrainingScript script, List<TrainingItemInfo> waiting)

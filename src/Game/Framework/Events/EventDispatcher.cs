@@ -5,11 +5,13 @@ public sealed class EventDispatcher : Singleton<EventDispatcher>, IEventDispatch
 {
     private const int LockPatienceMs = 200;
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private readonly Dictionary<string, Action<BaseEvent>> dicEvent = [];
     private readonly Queue<BaseEvent> queueEvent = [];
 
     // Re-entrant, so that a listener can dispatch into the pass that is calling it.
     private readonly Lock eventLock = new();
+#pragma warning restore IDE1006
 
     public override void InitImmediately() => UpdateEventScheduler.HookUpdate(this);
 

@@ -11,9 +11,11 @@ public sealed partial class LocaleConfigManager : Singleton<LocaleConfigManager>
 {
     private const string Folder = "Configs/LocaleConfig/";
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private readonly Dictionary<string, Dictionary<string, string?>> localeConfigs = [];
     private readonly Dictionary<string, Dictionary<string, string?>> bakLocaleConfigs = [];
-    private readonly Dictionary<string, (string Text, Task<Dictionary<string, string?>?> Table)> prepared = [];
+#pragma warning restore IDE1006
+    private readonly Dictionary<string, (string Text, Task<Dictionary<string, string?>?> Table)> _prepared = [];
 
     [GeneratedRegex(@"%\{(.+?)\}")]
     private static partial Regex Reference { get; }
@@ -24,7 +26,7 @@ public sealed partial class LocaleConfigManager : Singleton<LocaleConfigManager>
         foreach (var name in MissingTables())
         {
             if (ResManager.Instance.ReadText(Folder + name) is { Length: > 0 } text)
-                prepared[name] = (text, Task.Run(() => Read(text)));
+                _prepared[name] = (text, Task.Run(() => Read(text)));
         }
     }
 
@@ -59,7 +61,7 @@ public sealed partial class LocaleConfigManager : Singleton<LocaleConfigManager>
         {
             var name = NameOf(locale);
             var sources = readResource(name);
-            prepared.Remove(name, out var ahead);
+            _prepared.Remove(name, out var ahead);
             foreach (var (index, text) in sources.Index())
             {
                 var read = ahead.Text is { } aheadText && aheadText == text ? ahead.Table.Result : Read(text);

@@ -10,8 +10,10 @@ public sealed partial class LocalizationManager
 
     private static readonly PerRun<LocalizationManager> Current = new(() => new());
 
-    private string currentLocale = DefaultLocale;
+    private string _currentLocale = DefaultLocale;
+#pragma warning disable IDE1006 // named as the game's design names it
     private bool isForceShowKey;
+#pragma warning restore IDE1006
 
     private LocalizationManager()
     {
@@ -33,7 +35,7 @@ public sealed partial class LocalizationManager
     /// <summary>Fills the "%s" placeholders in order. Those beyond the last argument stay as written.</summary>
     public static string Format(string? text, params object?[]? arguments) => Placeholders.Fill(text, arguments);
 
-    public string GetLocalizedString(string? key) => GetLocalizedString(key, currentLocale);
+    public string GetLocalizedString(string? key) => GetLocalizedString(key, _currentLocale);
 
     public string GetLocalizedString(string? key, string locale)
     {
@@ -49,15 +51,15 @@ public sealed partial class LocalizationManager
         return text == key ? text : Format(text, arguments);
     }
 
-    public string GetCurrentLocale() => currentLocale;
+    public string GetCurrentLocale() => _currentLocale;
 
     /// <summary>Texts that are already shown keep their language until they localize again.</summary>
     public bool SetCurrentLocale(string? code)
     {
-        if (code is null || code == currentLocale || !SupportedLocale.Contains(code))
+        if (code is null || code == _currentLocale || !SupportedLocale.Contains(code))
             return false;
 
-        currentLocale = code;
+        _currentLocale = code;
         return true;
     }
 

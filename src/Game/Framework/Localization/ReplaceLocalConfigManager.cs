@@ -5,7 +5,9 @@ public sealed class ReplaceLocalConfigManager
 {
     private static readonly PerRun<ReplaceLocalConfigManager> Current = new(() => new());
 
+#pragma warning disable IDE1006 // named as the game's design names it
     private readonly Dictionary<string, Dictionary<string, string>> localeConfigs = [];
+#pragma warning restore IDE1006
 
     public static ReplaceLocalConfigManager Instance => Current.Value;
 

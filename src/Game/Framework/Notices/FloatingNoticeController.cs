@@ -6,12 +6,14 @@ public sealed class FloatingNoticeController
     private const float LifeSeconds = 1.5f;
     private const float GapSeconds = 0.5f;
 
-    private readonly FloatingNoticeView view;
+    private readonly FloatingNoticeView _view;
+#pragma warning disable IDE1006 // named as the game's design names it
     private Action<bool>? action;
+#pragma warning restore IDE1006
 
     private FloatingNoticeController(FloatingNoticeView view)
     {
-        this.view = view;
+        this._view = view;
         IEnumeratorTool.Instance.StartRoutine(DelayClose());
         IEnumeratorTool.Instance.StartRoutine(DelayCreateNext());
     }
@@ -27,10 +29,10 @@ public sealed class FloatingNoticeController
     public void SetText(string text, Action<bool>? action)
     {
         (this.text, this.action) = (text, action);
-        view.__TopTextTextMesh.SetText(text);
+        _view.__TopTextTextMesh.SetText(text);
     }
 
-    public void OnCloseClick() => view.boundObject.Destroy();
+    public void OnCloseClick() => _view.boundObject.Destroy();
 
     private IEnumerator DelayClose()
     {

@@ -5,8 +5,10 @@ public sealed class NoticeController : UIWindow<NoticeView>
 {
     private const int HighSortingOrder = 9999;
 
+#pragma warning disable IDE1006 // named as the game's design names it
     private int serial;
-    private bool isAnswered;
+#pragma warning restore IDE1006
+    private bool _isAnswered;
 
     public static bool IsLockSystemBack { get; private set; }
 
@@ -26,7 +28,7 @@ public sealed class NoticeController : UIWindow<NoticeView>
 
     public void Init(NoticeUIData data)
     {
-        (Data, IsLockSystemBack, isAnswered, ClickedBackButton) = (data, data.IsLockSystemBack, false, false);
+        (Data, IsLockSystemBack, _isAnswered, ClickedBackButton) = (data, data.IsLockSystemBack, false, false);
         serial++;
         if (data.IsHighSortingOrder)
             View.Canvas.SortingOrder = Math.Max(View.Canvas.SortingOrder, HighSortingOrder);
@@ -44,7 +46,7 @@ public sealed class NoticeController : UIWindow<NoticeView>
     {
         if (Data.ClickOKIsCloseWindow)
             Answer(Data.OKCallback);
-        else if (!isAnswered)
+        else if (!_isAnswered)
             Data.OKCallback?.Invoke();
     }
 
@@ -81,10 +83,10 @@ public sealed class NoticeController : UIWindow<NoticeView>
 
     private void Answer(Action? callback)
     {
-        if (isAnswered)
+        if (_isAnswered)
             return;
 
-        isAnswered = true;
+        _isAnswered = true;
         ReleaseBackKey();
         var answered = serial;
         if (Data.TweenClose)

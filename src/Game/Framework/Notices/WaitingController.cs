@@ -9,8 +9,10 @@ public sealed class WaitingController : UIWindow
 
     private static readonly Vector3 Axis = Vector3.UnitZ;
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private Routine? mCor;
     private Image bg = null!;
+#pragma warning restore IDE1006
 
     public Image ImageImage { get; private set; } = null!;
     public float Tick { get; private set; }

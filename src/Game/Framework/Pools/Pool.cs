@@ -3,7 +3,9 @@ namespace Tidehold.Game.Framework;
 /// <summary>One named pool of the <see cref="PoolManager"/>. The object recycled last is handed out first.</summary>
 public class Pool
 {
+#pragma warning disable IDE1006 // named as the game's design names it
     private readonly Stack<GameObject> stored = [];
+#pragma warning restore IDE1006
 
     public Pool(string poolName, GameObject template, Transform parentForPooled, int prefillQuantity)
     {

@@ -4,7 +4,9 @@ public sealed partial class ResManager
 {
     private const string AtlasSuffix = ".spriteatlas";
 
+#pragma warning disable IDE1006 // named as the game's design names it
     private bool useSdAtlas;
+#pragma warning restore IDE1006
 
     /// <summary>Atlases load at full resolution whatever is asked for.</summary>
     public void UseSDAtlas(bool useSd) => useSdAtlas = false;

@@ -3,9 +3,11 @@ namespace Tidehold.Game.Framework;
 /// <summary>The one door to the assets of the resource bundles. A missing asset gives null and is reported as a fault.</summary>
 public sealed partial class ResManager : Singleton<ResManager>
 {
+#pragma warning disable IDE1006 // named as the game's design names them
     private readonly Dictionary<Type, string[]> typeSuffixArray = [];
     private readonly HashSet<IResInfo> _MemoryMap = [];
-    private readonly Dictionary<(Type Kind, string Path), object> keptAssets = [];
+#pragma warning restore IDE1006
+    private readonly Dictionary<(Type Kind, string Path), object> _keptAssets = [];
 
     public override void InitImmediately()
     {
@@ -28,12 +30,12 @@ public sealed partial class ResManager : Singleton<ResManager>
     {
         if (string.IsNullOrEmpty(path))
             return null;
-        if (keptAssets.TryGetValue((typeof(T), path), out var kept))
+        if (_keptAssets.TryGetValue((typeof(T), path), out var kept))
             return (T)kept;
 
         var asset = Load<T>(path)?.Obj;
         if (asset is not null)
-            keptAssets[(typeof(T), path)] = asset;
+            _keptAssets[(typeof(T), path)] = asset;
         return asset;
     }
 

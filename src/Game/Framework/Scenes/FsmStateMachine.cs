@@ -3,8 +3,10 @@ namespace Tidehold.Game.Framework;
 /// <summary>A state machine that remembers the state before the current one.</summary>
 public sealed class FsmStateMachine
 {
+#pragma warning disable IDE1006 // named as the game's design names them
     private FsmState? mCurrentState;
     private FsmState? mPreviouState;
+#pragma warning restore IDE1006
 
     public FsmState? GetCurrentState() => mCurrentState;
 

@@ -11,8 +11,10 @@ public sealed partial class SceneFsm : MonoHotfix
 {
     private const float OwnCityTimeOut = 10;
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private readonly FsmStateMachine mFsm = new();
     private readonly Dictionary<SceneType, FsmState> mStateDictionary = CreateStates();
+#pragma warning restore IDE1006
 
     public SceneFsm(GameObject obj)
         : base(obj) => UpdateEventScheduler.HookUpdate(this);

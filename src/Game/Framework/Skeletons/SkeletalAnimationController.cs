@@ -9,9 +9,11 @@ public sealed class SkeletalAnimationController(GameObject obj) : MonoHotfix(obj
     private static readonly Color HotLight = Color.FromRgb(0xFF7F7F);
     private static readonly Color HotDark = Color.FromRgb(0x870000);
 
-    private readonly Dictionary<string, RectTransform?> bonePoints = [];
-    private SkeletonPlayer? skeleton;
+    private readonly Dictionary<string, RectTransform?> _bonePoints = [];
+    private SkeletonPlayer? _skeleton;
+#pragma warning disable IDE1006 // named as the game's design names it
     private Action? currAction;
+#pragma warning restore IDE1006
 
     public string AvatarName { get; private set; } = "";
 
@@ -22,15 +24,15 @@ public sealed class SkeletalAnimationController(GameObject obj) : MonoHotfix(obj
 
     public Transform? ItemSlot { get; private set; }
 
-    public SkeletonSkin? DefaultSkin => skeleton?.Data.DefaultSkin;
+    public SkeletonSkin? DefaultSkin => _skeleton?.Data.DefaultSkin;
 
     /// <summary>Pauses and resumes with the skeleton.</summary>
     public Tween? theTweener { get; set; }
 
     public override void Awake()
     {
-        skeleton = boundObject.GetComponent<SkeletonPlayer>();
-        skeleton?.Completed += OnAnimationComplete;
+        _skeleton = boundObject.GetComponent<SkeletonPlayer>();
+        _skeleton?.Completed += OnAnimationComplete;
         ItemSlot = boundObject
             .GetComponentsInChildren<Transform>(includeInactive: true)
             .FirstOrDefault(node => node.Name == "food");
@@ -38,7 +40,7 @@ public sealed class SkeletalAnimationController(GameObject obj) : MonoHotfix(obj
 
     public void Init(string avatarName) => AvatarName = avatarName;
 
-    public bool SetSkin(string skinName) => skeleton?.SetSkin(skinName) ?? false;
+    public bool SetSkin(string skinName) => _skeleton?.SetSkin(skinName) ?? false;
 
     [KeptByDesign]
     public void SetColorful(string name) { }
@@ -62,13 +64,13 @@ public sealed class SkeletalAnimationController(GameObject obj) : MonoHotfix(obj
         DebugUtil.Log($"{boundObject.Name}  play:  {animationName}");
         var previous = aniName;
         (trackEntry, aniName) = (null, "");
-        if (skeleton?.Data.FindAnimation(animationName) is null)
+        if (_skeleton?.Data.FindAnimation(animationName) is null)
         {
             DebugUtil.LogError("{0} has no animation {1}", boundObject.Name, animationName);
             return false;
         }
 
-        (trackEntry, aniName) = (skeleton.SetAnimation(Track, animationName, loop), animationName);
+        (trackEntry, aniName) = (_skeleton.SetAnimation(Track, animationName, loop), animationName);
         trackEntry.TimeScale = scale;
         if (AvatarName.Contains("waiter") || AvatarName.Contains("boss"))
             trackEntry.MixDuration = animationName.Contains("run") || previous.Contains("run") ? RunMixSeconds : 0;
@@ -79,13 +81,13 @@ public sealed class SkeletalAnimationController(GameObject obj) : MonoHotfix(obj
     public void Stop()
     {
         theTweener?.Pause();
-        skeleton?.IsPaused = true;
+        _skeleton?.IsPaused = true;
     }
 
     public void Resume()
     {
         theTweener?.Resume();
-        skeleton?.IsPaused = false;
+        _skeleton?.IsPaused = false;
     }
 
     [KeptByDesign]
@@ -102,7 +104,7 @@ public sealed class SkeletalAnimationController(GameObject obj) : MonoHotfix(obj
     {
         if (
             texture is not null
-            && skeleton?.FindSlotIndex(slotName) >= 1
+            && _skeleton?.FindSlotIndex(slotName) >= 1
             && DefaultSkin?.GetAttachment(slotName, attachmentName) is { } old
         )
             DefaultSkin.SetAttachment(
@@ -131,5 +133,5 @@ public sealed class SkeletalAnimationController(GameObject obj) : MonoHotfix(obj
     }
 
     private Transform? BonePoint(string path) =>
-        bonePoints[path] = bonePoints.GetValueOrDefault(path) ?? transform.Find(path);
+        _bonePoints[path] = _bonePoints.GetValueOrDefault(path) ?? transform.Find(path);
 }

@@ -47,6 +47,7 @@ public static partial class ExtendMethods
     }
 
     /// <summary>Makes a behaviour whose constructor takes the object. Where the type is known, <c>new</c> does the same.</summary>
+    [KeptByDesign]
     public static T AddHotfixComponent<T>(this GameObject obj)
         where T : MonoHotfix
     {

@@ -3,12 +3,12 @@ namespace Tidehold.Game.Framework;
 /// <summary>Blocks all touches during an animation, until it is released or its object is hidden or destroyed.</summary>
 public sealed class TouchLock : Component
 {
-    private bool isHeld;
+    private bool _isHeld;
 
     public static TouchLock Hold(GameObject owner)
     {
         var held = owner.AddComponent<TouchLock>();
-        held.isHeld = true;
+        held._isHeld = true;
         UIRoot.Instance.ForbidTouch(true);
         return held;
     }
@@ -30,8 +30,8 @@ public sealed class TouchLock : Component
 
     private void Allow()
     {
-        if (isHeld && UIRoot.Instance.boundObject.IsAlive())
+        if (_isHeld && UIRoot.Instance.boundObject.IsAlive())
             UIRoot.Instance.ForbidTouch(false);
-        isHeld = false;
+        _isHeld = false;
     }
 }

@@ -4,7 +4,9 @@ namespace Tidehold.Game.Framework;
 public sealed partial class UIRoot(GameObject obj) : MonoHotfix(obj), ILateUpdateable
 {
     private ForbidTouch _forbidTouch = null!;
+#pragma warning disable IDE1006 // named as the game's design names it
     private Font? dirtyFont;
+#pragma warning restore IDE1006
 
     public static UIRoot Instance { get; private set; } = null!;
 

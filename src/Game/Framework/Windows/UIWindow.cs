@@ -3,8 +3,8 @@ namespace Tidehold.Game.Framework;
 /// <summary>The controller of one window, bound to an instance of its template by the <see cref="UIManager"/>.</summary>
 public abstract partial class UIWindow : MonoHotfix
 {
-    private bool isBouncingShut;
-    private Action? releaseBackKey;
+    private bool _isBouncingShut;
+    private Action? _releaseBackKey;
 
     [KeptByDesign]
     public bool isNoachDone { get; set; }
@@ -51,10 +51,10 @@ public abstract partial class UIWindow : MonoHotfix
     /// <summary>Bounces the child "Root", closes the window and then calls back. Calls during the bounce are ignored.</summary>
     public void CloseWithBounce(Action? closed = null)
     {
-        if (isBouncingShut)
+        if (_isBouncingShut)
             return;
 
-        isBouncingShut = true;
+        _isBouncingShut = true;
         CommonUtils.TweenClose(
             transform.Require("Root"),
             () =>
@@ -145,13 +145,13 @@ public abstract partial class UIWindow : MonoHotfix
         ReleaseBackKey();
         var device = Device.Instance;
         device.AddBackButtonCallback(callback);
-        releaseBackKey = () => device.RemoveBackButtonCallback(callback);
+        _releaseBackKey = () => device.RemoveBackButtonCallback(callback);
     }
 
     protected void ReleaseBackKey()
     {
-        releaseBackKey?.Invoke();
-        releaseBackKey = null;
+        _releaseBackKey?.Invoke();
+        _releaseBackKey = null;
     }
 
     private void KeepTouchesFromWorld()

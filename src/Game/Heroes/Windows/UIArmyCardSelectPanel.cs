@@ -10,7 +10,7 @@ public sealed class UIArmyCardSelectPanel : UIWindow<UIArmyCardSelectPanelView>
 {
     private const int TutorialCardId = 102;
 
-    private UIArmyCardItemSelectable[] cells = [];
+    private UIArmyCardItemSelectable[] _cells = [];
     private UIArmyCardItemSelectable[] _armyCardItems = [];
     private ArmyType _armyType;
     private int _armyCardId;
@@ -22,7 +22,7 @@ public sealed class UIArmyCardSelectPanel : UIWindow<UIArmyCardSelectPanelView>
 
     protected override void PrivateAwake()
     {
-        cells = [.. View.__ArmyCardGroupTransform.Select(cell => new UIArmyCardItemSelectable(cell.GameObject))];
+        _cells = [.. View.__ArmyCardGroupTransform.Select(cell => new UIArmyCardItemSelectable(cell.GameObject))];
         View.SelectButtonButton.OnClick.AddListener(OnClickSelect);
         View.BackButtonView.Button.OnClick.AddListener(Close);
     }
@@ -43,8 +43,8 @@ public sealed class UIArmyCardSelectPanel : UIWindow<UIArmyCardSelectPanelView>
                 card.armyType == (int)_armyType && ArmyCardManager.Instance.HasArmyCard(card.id)
             ),
         ];
-        _armyCardItems = [.. cells.Take(owned.Length)];
-        foreach (var cell in cells)
+        _armyCardItems = [.. _cells.Take(owned.Length)];
+        foreach (var cell in _cells)
             cell.boundObject.SetActive(_armyCardItems.Contains(cell));
         foreach (var (cell, card) in _armyCardItems.Zip(owned))
             cell.Init(card.id, OnClickItem);

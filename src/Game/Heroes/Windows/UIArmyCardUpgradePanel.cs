@@ -10,7 +10,7 @@ namespace Tidehold.Game.Heroes;
 public sealed class UIArmyCardUpgradePanel : UIWindow<UIArmyCardUpgradePanelView>
 {
     private UIArmyCardItem _item = null!;
-    private (ArmyCardAttributeType Type, UIArmyCardItemAttribute Row)[] attributes = [];
+    private (ArmyCardAttributeType Type, UIArmyCardItemAttribute Row)[] _attributes = [];
     private UIArmyCardUpgradeUnlockAttribute[] _unlockAttributeItems = [];
     private ArmyCardData _data = null!;
     private Action<int>? _onRefresh;
@@ -26,7 +26,7 @@ public sealed class UIArmyCardUpgradePanel : UIWindow<UIArmyCardUpgradePanelView
     protected override void PrivateAwake()
     {
         _item = new(transform.Require("Root/AnimatRoot/**ArmyCardCellUpgrade").GameObject);
-        attributes =
+        _attributes =
         [
             (ArmyCardAttributeType.Power, new(View.__PowerView)),
             (ArmyCardAttributeType.Attack, new(View.__AttackView)),
@@ -80,7 +80,7 @@ public sealed class UIArmyCardUpgradePanel : UIWindow<UIArmyCardUpgradePanelView
             View.__SkillIntroductionTextTextMesh.SetString(skill.desc);
         }
         _item.Init(_data.Id, null);
-        foreach (var (type, row) in attributes)
+        foreach (var (type, row) in _attributes)
             row.Init(type, _data.LevelCfg);
         RefreshCosts();
         RefreshUnlockAttributes();

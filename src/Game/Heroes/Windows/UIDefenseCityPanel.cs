@@ -12,7 +12,7 @@ public sealed class UIDefenseCityPanel : UIWindow<UIDefenseCityPanelView>
 {
     private const string ContestPath = "Contest/UILeagueDefensePanel";
 
-    private readonly UIDefenseHeroCell?[] heroCells = new UIDefenseHeroCell?[2];
+    private readonly UIDefenseHeroCell?[] _heroCells = new UIDefenseHeroCell?[2];
     private CellList<UIReportArmyCardCellController> _armyCardCells = null!;
     private CellList<UICommonSoldierCellController> _armyCells = null!;
     private LineUp? _lineUp;
@@ -55,7 +55,7 @@ public sealed class UIDefenseCityPanel : UIWindow<UIDefenseCityPanelView>
         slot.SetActive(hero is not null);
         placeholder.SetActive(hero is null);
         if (hero is not null)
-            (heroCells[index] ??= new(hero.HeroId, slot.boundObject)).Refresh(hero.HeroId);
+            (_heroCells[index] ??= new(hero.HeroId, slot.boundObject)).Refresh(hero.HeroId);
     }
 
     private void InitArmyCard()

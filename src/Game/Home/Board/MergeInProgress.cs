@@ -9,51 +9,51 @@ namespace Tidehold.Game.Home;
 /// </summary>
 internal sealed class MergeInProgress
 {
-    private readonly SceneItemManager board;
-    private readonly BaseItemScript source;
-    private readonly BaseItemScript target;
-    private readonly bool quick;
-    private readonly int mergedId;
-    private bool mergeResponsed;
-    private bool mergeAnimationEnd;
+    private readonly SceneItemManager _board;
+    private readonly BaseItemScript _source;
+    private readonly BaseItemScript _target;
+    private readonly bool _quick;
+    private readonly int _mergedId;
+    private bool _mergeResponsed;
+    private bool _mergeAnimationEnd;
 
     /// <param name="board">The owner of the items.</param>
     /// <param name="items">The dragged item, its target, and any others that join them.</param>
     /// <param name="quick">Whether the others join in: a quick merge reports the level that it aimed at.</param>
     public MergeInProgress(SceneItemManager board, List<BaseItemScript> items, bool quick)
     {
-        this.board = board;
-        (source, target, this.quick) = (items[0], items[1], quick);
-        mergedId = source.GetNextLevelId();
+        this._board = board;
+        (_source, _target, this._quick) = (items[0], items[1], quick);
+        _mergedId = _source.GetNextLevelId();
         mergeableItems = [.. items.Select(item => item.instanceId)];
         items.ForEach(item => item.BeginMerging());
     }
 
     public IReadOnlyList<long> mergeableItems { get; }
 
-    private List<BaseItemScript> ItemsLeft => [.. mergeableItems.Select(board.GetItem).OfType<BaseItemScript>()];
+    private List<BaseItemScript> ItemsLeft => [.. mergeableItems.Select(_board.GetItem).OfType<BaseItemScript>()];
 
     public void OnReply()
     {
-        mergeResponsed = true;
-        if (mergeAnimationEnd && board.boundObject.IsAlive())
-            board.CheckInnerMapItemChanged();
+        _mergeResponsed = true;
+        if (_mergeAnimationEnd && _board.boundObject.IsAlive())
+            _board.CheckInnerMapItemChanged();
     }
 
     public void OnAnimationEnd()
     {
-        mergeAnimationEnd = true;
+        _mergeAnimationEnd = true;
         var items = ItemsLeft;
         items.ForEach(item => item.EndMerging());
         // A source that the server has used up has no cell any more: another item may stand there by now.
-        if (items.Contains(source) && source.Entry is not null)
-            source.StandAt(source.GetOldPosition());
-        if (!mergeResponsed)
+        if (items.Contains(_source) && _source.Entry is not null)
+            _source.StandAt(_source.GetOldPosition());
+        if (!_mergeResponsed)
             return;
 
         items.ForEach(TakeResult);
         // A single merge reports what its target has become, as the server made it.
-        var made = quick ? mergedId : target.RealItemData.id;
+        var made = _quick ? _mergedId : _target.RealItemData.id;
         var result = $"{made.ToInvariant()},{(mergeableItems.Count / 2).ToInvariant()}";
         HotfixBI.Instance.SendGameEvent(GameEventType.GameEventMerge, new() { ["resid"] = result });
         AudioManager.Instance.PlaySound("sfx_itemmerge");
@@ -62,7 +62,7 @@ internal sealed class MergeInProgress
     private void TakeResult(BaseItemScript item)
     {
         if (item.Entry is null)
-            board.RemoveItem(item);
+            _board.RemoveItem(item);
         else
             item.OnLevelUp();
     }

@@ -14,7 +14,7 @@ public sealed class GotoIslandFlow
 
     private Action? _callback;
     private bool _processOver;
-    private int failures;
+    private int _failures;
 
     private static SceneEnteringWindowController Clouds => UIRoot.Instance.CloudWindowController;
 
@@ -42,14 +42,14 @@ public sealed class GotoIslandFlow
 
     private void SetSail()
     {
-        failures = 0;
+        _failures = 0;
         Clouds.Show(Request);
     }
 
     private void Retry(ErrorCode error, string message)
     {
         DebugUtil.LogError("GotoIsland(), ErrorCode : {0}, Msg : {1}", (int)error, message);
-        if (++failures < Attempts)
+        if (++_failures < Attempts)
         {
             CommonUtils.DelayedCall(RetryDelay, Request);
             return;

@@ -18,7 +18,7 @@ public sealed class BaseItemRendererScript(GameObject obj) : MonoHotfix(obj)
     private ItemState _oldItemState;
     private RenderQuadScript? _groundPatch;
     private bool _isTransparent;
-    private Tween? pop;
+    private Tween? _pop;
 
     public BaseItemScript BaseItem { get; private set; } = null!;
 
@@ -106,8 +106,8 @@ public sealed class BaseItemRendererScript(GameObject obj) : MonoHotfix(obj)
     /// <summary>Lets the picture shoot up, squash and settle.</summary>
     public void Pop()
     {
-        pop?.Kill();
-        pop = Tween.Value(0, 1, PopSeconds, Stretch).WithEase(Ease.Linear).WithTarget(Picture);
+        _pop?.Kill();
+        _pop = Tween.Value(0, 1, PopSeconds, Stretch).WithEase(Ease.Linear).WithTarget(Picture);
 
         void Stretch(float time) =>
             Picture.LocalScale = new(

@@ -15,7 +15,7 @@ public partial class BaseItemScript
 
     // From the pointer to the item, so that it does not jump when it is picked up.
     private Vector3 _deltaDistance;
-    private Tween? springBack;
+    private Tween? _springBack;
 
     public bool IsSelected { get; private set; }
     public bool IsDragging { get; private set; }
@@ -108,7 +108,7 @@ public partial class BaseItemScript
 
     public void ZoomOut()
     {
-        springBack?.Kill();
+        _springBack?.Kill();
         Container.Transform.LocalPosition = _originLocalPosition;
     }
 
@@ -195,7 +195,7 @@ public partial class BaseItemScript
         StandAt(_oldPosition);
         ZoomOut();
         Container.Transform.LocalPosition += (left - _oldPosition) / transform.LocalScale;
-        springBack = Container
+        _springBack = Container
             .Transform.TweenLocalPosition(_originLocalPosition, SpringBackSeconds)
             .WithEase(Ease.OutBack);
     }

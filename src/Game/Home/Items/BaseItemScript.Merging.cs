@@ -22,8 +22,8 @@ public partial class BaseItemScript
     private const float GatherSeconds = 0.39f;
 
     private string _breathingSequenceId = "";
-    private Tween? breathing;
-    private Tween? mergeFlight;
+    private Tween? _breathing;
+    private Tween? _mergeFlight;
 
     /// <summary>True during a merge's animation, in which the item can be neither taken nor merged again.</summary>
     public bool IsMerging { get; private set; }
@@ -83,7 +83,7 @@ public partial class BaseItemScript
         StopBreathingAnimation();
         var direction = new Vector3(destX - _localPosition.X, 0, destZ - _localPosition.Z).Normalized;
         _breathingSequenceId = id;
-        breathing = new Sequence()
+        _breathing = new Sequence()
             .Append(transform.TweenLocalPosition(_localPosition + direction * BreathDistance, BreathSeconds))
             .Append(transform.TweenLocalPosition(_localPosition, BreathSeconds))
             .WithLoops(Tween.Forever)
@@ -95,7 +95,7 @@ public partial class BaseItemScript
         if (_breathingSequenceId.Length == 0)
             return;
 
-        breathing?.Kill();
+        _breathing?.Kill();
         _breathingSequenceId = "";
         transform.LocalPosition = _localPosition;
     }
@@ -104,7 +104,7 @@ public partial class BaseItemScript
     {
         var destination = new Vector3(destX, transform.LocalPosition.Y, destZ);
         var swing = new Vector3(-MergeSwing, 0, MergeSwing) * positive;
-        mergeFlight = new Sequence()
+        _mergeFlight = new Sequence()
             .Join(transform.TweenLocalPosition(destination + swing, MergeSeconds))
             .Join(
                 Tween.Value(
@@ -123,7 +123,7 @@ public partial class BaseItemScript
     public void PlayMergeToDestPosition(int destX, int destZ)
     {
         StopBreathingAnimation();
-        mergeFlight = transform.TweenLocalPosition(new(destX, transform.LocalPosition.Y, destZ), GatherSeconds);
+        _mergeFlight = transform.TweenLocalPosition(new(destX, transform.LocalPosition.Y, destZ), GatherSeconds);
     }
 
     internal void BeginMerging() => IsMerging = true;
@@ -131,7 +131,7 @@ public partial class BaseItemScript
     internal void EndMerging()
     {
         IsMerging = false;
-        mergeFlight?.Kill();
+        _mergeFlight?.Kill();
         transform.LocalPosition = _localPosition;
     }
 

@@ -18,7 +18,7 @@ public partial class BaseItemScript : MonoHotfix, ILandBlockDeformEventReceiver
 
     private static readonly Vector3 TowardsCamera = new(-0.5f, 0.8020552f, -0.5f);
 
-    private Collider? collider;
+    private Collider? _collider;
     private Vector3 _originLocalPosition;
 
     // Where the item belongs. An animation moves the object alone, and puts it back here.
@@ -80,7 +80,7 @@ public partial class BaseItemScript : MonoHotfix, ILandBlockDeformEventReceiver
         MainUIRoot = transform.Require("Container/UIRoot").GameObject;
         InfoUIRoot = transform.Require("Container/UIRoot/ItemInfoContainer").GameObject;
         ParticlesRoot = transform.Require("Container/ParticlesRoot").GameObject;
-        collider = boundObject.GetComponent<Collider>();
+        _collider = boundObject.GetComponent<Collider>();
         Renderer = new(boundObject);
         _originLocalPosition = RaiseTowardsCamera(Container.Transform);
         _localPosition = transform.LocalPosition;
@@ -114,7 +114,7 @@ public partial class BaseItemScript : MonoHotfix, ILandBlockDeformEventReceiver
         Renderer.Init(this);
         SetTrainingData();
         SetProductionData();
-        collider?.Enabled = false;
+        _collider?.Enabled = false;
         SetPosition(new(posX, 0, posZ));
         if (!IsDragging)
             _oldPosition = _localPositionBeforeDrag = _localPosition;

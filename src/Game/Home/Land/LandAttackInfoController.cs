@@ -10,7 +10,9 @@ public sealed class LandAttackInfoController : MonoHotfix
 {
     private const string CanvasPath = "Container/Rotation/UICanvas";
 
+#pragma warning disable IDE1006 // named as the game's design names it
     private readonly int enemyBlockId;
+#pragma warning restore IDE1006
     private GuideArrow? _guideArrow;
 
     private LandAttackInfoController(GameObject obj, int enemyBlockId)

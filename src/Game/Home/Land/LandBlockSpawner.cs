@@ -8,46 +8,46 @@ public sealed class LandBlockSpawner : Singleton<LandBlockSpawner>
     private const string EdgeEffectName = "EdgeEffect";
     private const int ReadyPieces = 5;
 
-    private readonly Pool basePool = CreatePool("[LandBlockBase0Pool]", "LandBlock/LandBlockBase");
-    private readonly Pool edgePool = CreatePool("[LandBlockEdgePool]", "LandBlock/LandBlockEdge");
-    private readonly Pool cornerPool = CreatePool("[LandBlockCornerPool]", "LandBlock/LandBlockCorner");
-    private readonly GameObject edgeEffect = Load<GameObject>("Effects/ep_dikuaihebing");
-    private readonly GameObject shore = Load<GameObject>("LandBlock/Shore");
-    private readonly Material blue = Load<Material>("LandBlock/LandBlock_Blue_Mat");
-    private readonly Material red = Load<Material>("LandBlock/LandBlock_Red_Mat");
-    private readonly Material yellow = Load<Material>("LandBlock/LandBlock_Yellow_Mat");
-    private readonly Material surface = Load<Material>("LandBlock/LandBlock_Surface_Mat");
+    private readonly Pool _basePool = CreatePool("[LandBlockBase0Pool]", "LandBlock/LandBlockBase");
+    private readonly Pool _edgePool = CreatePool("[LandBlockEdgePool]", "LandBlock/LandBlockEdge");
+    private readonly Pool _cornerPool = CreatePool("[LandBlockCornerPool]", "LandBlock/LandBlockCorner");
+    private readonly GameObject _edgeEffect = Load<GameObject>("Effects/ep_dikuaihebing");
+    private readonly GameObject _shore = Load<GameObject>("LandBlock/Shore");
+    private readonly Material _blue = Load<Material>("LandBlock/LandBlock_Blue_Mat");
+    private readonly Material _red = Load<Material>("LandBlock/LandBlock_Red_Mat");
+    private readonly Material _yellow = Load<Material>("LandBlock/LandBlock_Yellow_Mat");
+    private readonly Material _surface = Load<Material>("LandBlock/LandBlock_Surface_Mat");
 
     public GameObject ObtainLandBlockBaseObj(Coord coord, LandNode.LandColor color)
     {
-        var block = basePool.Spawn();
+        var block = _basePool.Spawn();
         ChangeLandSurface(block, coord, color);
         return block;
     }
 
-    public void ReturnLandBlockBaseObj(GameObject block) => basePool.Recycle(block);
+    public void ReturnLandBlockBaseObj(GameObject block) => _basePool.Recycle(block);
 
-    public GameObject ObtainLandBlockEdgeObj(LandNode.LandColor color) => Obtain(edgePool, color);
+    public GameObject ObtainLandBlockEdgeObj(LandNode.LandColor color) => Obtain(_edgePool, color);
 
     public void ReturnLandBlockEdgeObj(GameObject edge)
     {
         edge.Transform.Find(EdgeEffectName)?.GameObject.DestroyImmediate();
-        edgePool.Recycle(edge);
+        _edgePool.Recycle(edge);
     }
 
-    public GameObject ObtainLandBlockCornerObj(LandNode.LandColor color) => Obtain(cornerPool, color);
+    public GameObject ObtainLandBlockCornerObj(LandNode.LandColor color) => Obtain(_cornerPool, color);
 
-    public void ReturnLandBlockCornerObj(GameObject corner) => cornerPool.Recycle(corner);
+    public void ReturnLandBlockCornerObj(GameObject corner) => _cornerPool.Recycle(corner);
 
     public GameObject ObtainEdgeEffect()
     {
-        var effect = edgeEffect.Instantiate();
+        var effect = _edgeEffect.Instantiate();
         effect.Name = EdgeEffectName;
         return effect;
     }
 
     /// <summary>The sand, foam and shallows around the blocks of a holder.</summary>
-    public Coast ObtainShore(Transform holder) => shore.Instantiate(holder).RequireComponent<Coast>();
+    public Coast ObtainShore(Transform holder) => _shore.Instantiate(holder).RequireComponent<Coast>();
 
     /// <summary>Each block shows its own cell of one surface, which is scorched while the enemy holds it.</summary>
     public void ChangeLandSurface(GameObject block, Coord coord, LandNode.LandColor color)
@@ -55,7 +55,7 @@ public sealed class LandBlockSpawner : Singleton<LandBlockSpawner>
         var piece = LandPiece.Of(block);
         var (far, near) = (new Vector2(coord.x, coord.y), new Vector2(coord.x - 1, coord.y - 1));
         (far, near) = (far / LandSurface.Cells, near / LandSurface.Cells);
-        piece.Renderer.Material = surface;
+        piece.Renderer.Material = _surface;
         piece.Renderer.Mesh!.Uvs = [far, near, new(near.X, far.Y), new(far.X, near.Y)];
         piece.RequireComponent<LandSurface>().IsScorched = color == LandNode.LandColor.Red;
     }
@@ -66,9 +66,9 @@ public sealed class LandBlockSpawner : Singleton<LandBlockSpawner>
     public Material GetMat(LandNode.LandColor color) =>
         color switch
         {
-            LandNode.LandColor.Yellow => yellow,
-            LandNode.LandColor.Red => red,
-            _ => blue,
+            LandNode.LandColor.Yellow => _yellow,
+            LandNode.LandColor.Red => _red,
+            _ => _blue,
         };
 
     private static T Load<T>(string path)

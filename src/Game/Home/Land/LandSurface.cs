@@ -16,7 +16,7 @@ public sealed class LandSurface : Renderer
     private static readonly Tones Grass = new("_Seam", "_Light", "_Dark");
     private static readonly Tones Dust = new("_ScorchedSeam", "_ScorchedLight", "_ScorchedDark");
 
-    private readonly SKPaint paint = new();
+    private readonly SKPaint _paint = new();
 
     public bool IsScorched { get; set; }
     public Sprite[] Plants { get; set; } = [];
@@ -48,12 +48,12 @@ public sealed class LandSurface : Renderer
 
         SKPaint Tone(PropertyId tone, bool smooth)
         {
-            (paint.Color, paint.IsAntialias) = (material.GetColor(tone).WithAlpha(Piece.Opacity).Argb, smooth);
-            return paint;
+            (_paint.Color, _paint.IsAntialias) = (material.GetColor(tone).WithAlpha(Piece.Opacity).Argb, smooth);
+            return _paint;
         }
     }
 
-    protected override void OnDestroy() => paint.Dispose();
+    protected override void OnDestroy() => _paint.Dispose();
 
     // Takes the unit square onto the quad, which a wave may have tilted.
     private static Matrix4x4 PlaneOf(Vector3[] quad)

@@ -20,10 +20,12 @@ public sealed class PathFinder
         new(0, -1),
     ];
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private readonly SearchParameters searchParameters;
     private readonly int width;
     private readonly int height;
     private readonly PathNode[,] nodes;
+#pragma warning restore IDE1006
     private readonly PathNode _startPathNode;
     private readonly PathNode _endPathNode;
 

@@ -5,13 +5,13 @@ namespace Tidehold.Game.Home;
 /// <summary>A set of cells in this object's xy plane, around which the <see cref="CoastBand"/>s below it draw.</summary>
 public sealed class Coast : Component
 {
-    private List<Coord> cells = [];
-    private List<Coord> latest = [];
+    private List<Coord> _cells = [];
+    private List<Coord> _latest = [];
 
     /// <summary>Lists the cells anew in every frame, for a land that changes.</summary>
     public Action<List<Coord>>? Source { get; set; }
 
-    public ReadOnlySpan<Coord> Cells => CollectionsMarshal.AsSpan(cells);
+    public ReadOnlySpan<Coord> Cells => CollectionsMarshal.AsSpan(_cells);
 
     /// <summary>Rises with each change of the cells.</summary>
     public int Version { get; private set; }
@@ -21,7 +21,7 @@ public sealed class Coast : Component
 
     public void Show(IEnumerable<Coord> fixedCells)
     {
-        cells = [.. fixedCells];
+        _cells = [.. fixedCells];
         Version++;
     }
 
@@ -30,12 +30,12 @@ public sealed class Coast : Component
         if (Source is null)
             return;
 
-        latest.Clear();
-        Source(latest);
-        if (Cells.SequenceEqual(CollectionsMarshal.AsSpan(latest)))
+        _latest.Clear();
+        Source(_latest);
+        if (Cells.SequenceEqual(CollectionsMarshal.AsSpan(_latest)))
             return;
 
-        (cells, latest) = (latest, cells);
+        (_cells, _latest) = (_latest, _cells);
         if (Version++ > 0)
             ChangedAt = Time.Elapsed;
     }

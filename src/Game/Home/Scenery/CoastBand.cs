@@ -8,10 +8,10 @@ public sealed class CoastBand : Renderer
     private const float FadeTime = 0.35f;
     private const float LappingRate = 1.3f;
 
-    private readonly SKPaint paint = new() { IsAntialias = true };
-    private SKPath? shape;
-    private SKPath? former;
-    private int version;
+    private readonly SKPaint _paint = new() { IsAntialias = true };
+    private SKPath? _shape;
+    private SKPath? _former;
+    private int _version;
 
     public Color Color { get; set; } = Color.White;
 
@@ -42,38 +42,38 @@ public sealed class CoastBand : Renderer
 
     public override void Draw(Painter painter)
     {
-        if (version != Coast.Version)
+        if (_version != Coast.Version)
             Reshape();
 
         var (sin, cos) = MathF.SinCos(Time.Elapsed * LappingRate + Phase);
         var change = (Time.Elapsed - Coast.ChangedAt) / FadeTime;
-        painter.Note(HashCode.Combine(version, Color, Lapping == 0 ? 0 : sin, MathF.Min(change, 1)));
+        painter.Note(HashCode.Combine(_version, Color, Lapping == 0 ? 0 : sin, MathF.Min(change, 1)));
         var canvas = painter.Skia();
         canvas.Translate(sin * Lapping, cos * Lapping);
         canvas.Scale(1f / CoastLine.UnitsPerCell);
 
         // The new coast is there before the old one has gone, so what they share stays solid.
-        Fill(canvas, former, 2 - 2 * change);
-        Fill(canvas, shape, 2 * change);
+        Fill(canvas, _former, 2 - 2 * change);
+        Fill(canvas, _shape, 2 * change);
     }
 
     protected override void OnDestroy()
     {
-        shape?.Dispose();
-        former?.Dispose();
-        paint.Dispose();
+        _shape?.Dispose();
+        _former?.Dispose();
+        _paint.Dispose();
     }
 
     private void Reshape()
     {
-        version = Coast.Version;
-        former?.Dispose();
-        former = shape;
+        _version = Coast.Version;
+        _former?.Dispose();
+        _former = _shape;
 
         using var land = CoastLine.Around(Coast.Cells);
         using var grown = CoastLine.Grow(land, Reach);
         using var edge = Wobble > 0 ? CoastLine.Bend(grown, Wobble, Phase) : new(grown);
-        shape =
+        _shape =
             Dashed ? CoastLine.Dash(edge)
             : Hollow ? CoastLine.Without(edge, land)
             : new(edge);
@@ -84,7 +84,7 @@ public sealed class CoastBand : Renderer
         if (path is null || opacity <= 0)
             return;
 
-        paint.Color = Color.WithAlpha(Color.A * Maths.Clamp01(opacity)).Argb;
-        canvas.DrawPath(path, paint);
+        _paint.Color = Color.WithAlpha(Color.A * Maths.Clamp01(opacity)).Argb;
+        canvas.DrawPath(path, _paint);
     }
 }

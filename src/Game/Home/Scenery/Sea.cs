@@ -17,7 +17,7 @@ public sealed class Sea : Renderer
     // Where each leaves the top edge and how wide it is there, in screen widths.
     private static readonly (float Left, float Width)[] SunShafts = [(-0.16f, 0.13f), (0.08f, 0.1f), (0.29f, 0.045f)];
 
-    private readonly SKPaint paint = new();
+    private readonly SKPaint _paint = new();
 
     public Color Shallow { get; set; }
     public Color Deep { get; set; }
@@ -44,7 +44,7 @@ public sealed class Sea : Renderer
         DrawComingAndGoing(painter, view, Glint, GlintSpacing, GlintLife, twinkles: true);
     }
 
-    protected override void OnDestroy() => paint.Dispose();
+    protected override void OnDestroy() => _paint.Dispose();
 
     private static void DrawComingAndGoing(
         Painter painter,
@@ -95,8 +95,8 @@ public sealed class Sea : Renderer
         var brightness = 0.15f + 0.05f * MathF.Sin(0.6f * Time.Elapsed + 20 * left);
         for (var i = 0; i < Steps; i++)
         {
-            paint.Color = Color.White.WithAlpha(brightness * (Steps - i) / Steps).Argb;
-            canvas.DrawRect(left, i * Step, width, Step, paint);
+            _paint.Color = Color.White.WithAlpha(brightness * (Steps - i) / Steps).Argb;
+            canvas.DrawRect(left, i * Step, width, Step, _paint);
         }
     }
 

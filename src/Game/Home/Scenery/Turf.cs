@@ -9,7 +9,7 @@ public sealed class Turf : Renderer
     private const float Rounding = 0.1f;
     private const float PlantedShare = 0.22f;
 
-    private readonly SKPaint paint = new() { IsAntialias = true };
+    private readonly SKPaint _paint = new() { IsAntialias = true };
 
     /// <summary>Of every other square.</summary>
     public Color Color { get; set; } = Color.White;
@@ -27,12 +27,12 @@ public sealed class Turf : Renderer
     {
         painter.Note(HashCode.Combine(Coast.Version, Color, Side));
         var canvas = painter.Skia();
-        paint.Color = Color.Argb;
+        _paint.Color = Color.Argb;
         foreach (var cell in Coast.Cells)
         {
             var startsSquare = cell.x % Side == 0 && cell.y % Side == 0 && (cell.x + cell.y) / Side % 2 == 0;
             if (startsSquare && painter.IsVisible(new(cell.x, cell.y, Side, Side)))
-                DrawSquare(canvas, cell, Side, paint);
+                DrawSquare(canvas, cell, Side, _paint);
         }
 
         foreach (var cell in Coast.Cells)
@@ -63,5 +63,5 @@ public sealed class Turf : Renderer
         painter.DrawSprite(plant, plant.Bounds, Color.White);
     }
 
-    protected override void OnDestroy() => paint.Dispose();
+    protected override void OnDestroy() => _paint.Dispose();
 }

@@ -14,9 +14,11 @@ public sealed class MeshDeformer : Component
     private float _startDeformTime;
     private Vector3 _originPos;
     private Vector3 _dir;
+#pragma warning disable IDE1006 // named as the game's design names them
     private Vector3[] originalVertices = [];
     private Vector3[] displacedVertices = [];
     private float uniformScale = 1;
+#pragma warning restore IDE1006
     private bool _canDeform;
     private bool _deformStarted;
     private Action<float>? _onLandBlockStartDeform;

@@ -10,16 +10,16 @@ public sealed class KeepInView : Component
     // Kept free at the screen's edges, as a share of the screen's height.
     private const float MarginShare = 0.01f;
 
-    private Vector3 shift;
+    private Vector3 _shift;
 
     /// <summary>How far the widget stands from its own place now, in its parent's space.</summary>
-    public Vector3 Shift => shift;
+    public Vector3 Shift => _shift;
 
     protected override void LateUpdate()
     {
         var rect = Transform;
-        rect.LocalPosition -= shift;
-        shift = Vector3.Zero;
+        rect.LocalPosition -= _shift;
+        _shift = Vector3.Zero;
         if (PartsOnScreen() is not { } parts)
             return;
 
@@ -38,8 +38,8 @@ public sealed class KeepInView : Component
             return;
 
         var world = rect.TransformVector((to - from).WithZ());
-        shift = rect.Parent?.InverseTransformVector(world) ?? world;
-        rect.LocalPosition += shift;
+        _shift = rect.Parent?.InverseTransformVector(world) ?? world;
+        rect.LocalPosition += _shift;
     }
 
     /// <summary>Whether the point at which the widget stands, its item's, is on screen or within a margin of it.</summary>

@@ -8,7 +8,7 @@ namespace Tidehold.Game.Hud;
 /// <summary>Asks whether to quit at the back key, and offers an ad on the return from the background.</summary>
 public sealed class WorldCheckController(GameObject obj) : MonoHotfix(obj)
 {
-    private Device? device;
+    private Device? _device;
 
     /// <summary>The question would replace such a notice, and with it the only way on: a retry, say.</summary>
     private static bool IsNoticeAwaitingOk =>
@@ -24,11 +24,11 @@ public sealed class WorldCheckController(GameObject obj) : MonoHotfix(obj)
 
     public override void Start()
     {
-        device = Device.Instance;
-        device.AddBackButtonCallback(OnBackKey);
+        _device = Device.Instance;
+        _device.AddBackButtonCallback(OnBackKey);
     }
 
-    public override void OnDisable() => device?.RemoveBackButtonCallback(OnBackKey);
+    public override void OnDisable() => _device?.RemoveBackButtonCallback(OnBackKey);
 
     public override void OnApplicationPause(bool paused)
     {

@@ -11,8 +11,8 @@ namespace Tidehold.Game.Hud;
 /// </summary>
 public sealed class WorldCheckModel : Singleton<WorldCheckModel>
 {
-    private readonly List<Action> BottomCheckList = [];
-    private readonly Dictionary<int, WorldCheckData> WorldCheckDataDic = [];
+    private readonly List<Action> _bottomCheckList = [];
+    private readonly Dictionary<int, WorldCheckData> _worldCheckDataDic = [];
 
     public WorldCheckController? WorldCheckController { get; private set; }
 
@@ -28,7 +28,7 @@ public sealed class WorldCheckModel : Singleton<WorldCheckModel>
 
     public bool PreCheckIsSuccess { get; private set; }
 
-    private int LastIndex => WorldCheckDataDic.Count - 1;
+    private int LastIndex => _worldCheckDataDic.Count - 1;
 
     private bool MayAdvance =>
         !StopWorldCheck
@@ -38,7 +38,7 @@ public sealed class WorldCheckModel : Singleton<WorldCheckModel>
 
     public void Init()
     {
-        if (WorldCheckDataDic.Count > 0)
+        if (_worldCheckDataDic.Count > 0)
             return;
 
         AddData("队首,不能改变", TopChcek, isNormalBreak: false, isForceCheck: false);
@@ -53,7 +53,7 @@ public sealed class WorldCheckModel : Singleton<WorldCheckModel>
         bool isNormalBreak,
         bool isForceCheck,
         CheckRangeEnum range = CheckRangeEnum.AllMap
-    ) => WorldCheckDataDic[WorldCheckDataDic.Count] = new(action, description, isForceCheck, isNormalBreak, range);
+    ) => _worldCheckDataDic[_worldCheckDataDic.Count] = new(action, description, isForceCheck, isNormalBreak, range);
 
     public void ResetData()
     {
@@ -69,7 +69,7 @@ public sealed class WorldCheckModel : Singleton<WorldCheckModel>
         {
             IsNormalBreak |= CurWorldCheckData is { IsNormalBreak: true } && PreCheckIsSuccess;
             CheckIndex = Math.Min(CheckIndex + 1, LastIndex);
-            var check = CurWorldCheckData = WorldCheckDataDic[CheckIndex];
+            var check = CurWorldCheckData = _worldCheckDataDic[CheckIndex];
             if (IsNormalBreak && !check.IsForceCheck)
             {
                 // A check that was added behind the tail would be skipped for ever.
@@ -88,8 +88,8 @@ public sealed class WorldCheckModel : Singleton<WorldCheckModel>
     /// <summary>Leaves an action to the last check, and wakes the queue if it has run out.</summary>
     public void AddBottomCheck(Action action)
     {
-        if (!BottomCheckList.Contains(action))
-            BottomCheckList.Add(action);
+        if (!_bottomCheckList.Contains(action))
+            _bottomCheckList.Add(action);
         if (IsChecking)
             return;
 
@@ -131,14 +131,14 @@ public sealed class WorldCheckModel : Singleton<WorldCheckModel>
 
     private bool BottomCheck()
     {
-        if (BottomCheckList is not [var action, ..])
+        if (_bottomCheckList is not [var action, ..])
         {
             (IsChecking, IsNormalBreak) = (false, false);
             return false;
         }
 
         action();
-        BottomCheckList.Remove(action);
+        _bottomCheckList.Remove(action);
         return true;
     }
 

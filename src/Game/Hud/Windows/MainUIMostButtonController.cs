@@ -8,8 +8,8 @@ public sealed class MainUIMostButtonController : Widget<MainUIView>
     private const float EndDelaySeconds = 2;
     private const float ScrollDelaySeconds = 1;
 
-    private float endDelay;
-    private float scrollDelay;
+    private float _endDelay;
+    private float _scrollDelay;
 
     public MainUIMostButtonController(MainUIView view)
         : base(view)
@@ -29,16 +29,16 @@ public sealed class MainUIMostButtonController : Widget<MainUIView>
     {
         if (!IsScrolling)
             ScrollTime = 0;
-        (IsScrolling, endDelay, scrollDelay) = (true, 0, 0);
+        (IsScrolling, _endDelay, _scrollDelay) = (true, 0, 0);
     }
 
-    public void OnEndDrag() => (endDelay, scrollDelay) = (EndDelaySeconds, ScrollDelaySeconds);
+    public void OnEndDrag() => (_endDelay, _scrollDelay) = (EndDelaySeconds, ScrollDelaySeconds);
 
     public override void Update()
     {
         if (IsScrolling)
             ScrollTime += Time.DeltaTime;
-        if (RunsOut(ref endDelay) | RunsOut(ref scrollDelay))
+        if (RunsOut(ref _endDelay) | RunsOut(ref _scrollDelay))
             IsScrolling = false;
     }
 

@@ -15,7 +15,7 @@ public sealed partial class NewMainUIController
 {
     private const float LeagueClickSeconds = 1;
 
-    private DateTime lastClickLeague = Utils.Now().AddSeconds(-LeagueClickSeconds);
+    private DateTime _lastClickLeague = Utils.Now().AddSeconds(-LeagueClickSeconds);
 
     /// <summary>What the tutorial does for a tap on the hero button.</summary>
     public UIHeroPanel? GuideClickHero()
@@ -108,7 +108,7 @@ public sealed partial class NewMainUIController
     private void OnClickLeague()
     {
         AudioManager.Instance.PlaySound("SFX_open_alliance");
-        if (CommonUtils.IsInClickCD(ref lastClickLeague, LeagueClickSeconds))
+        if (CommonUtils.IsInClickCD(ref _lastClickLeague, LeagueClickSeconds))
             return;
 
         LeagueModel.Instance.CAllianceOpen(open: true);

@@ -6,7 +6,7 @@ namespace Tidehold.Game.Hud;
 public sealed partial class NewMainUIController
 {
     /// <summary>The online gift is still counting down.</summary>
-    private bool dailyBonus;
+    private bool _dailyBonus;
 
     private static DailyBonus_Day? Gift => DailyBonusModel.Instance.GetDailyBonus();
 
@@ -25,26 +25,26 @@ public sealed partial class NewMainUIController
         CommonUtils.AddCornerSprite(View.__OnlineTimerGiftIconRectTransform, info);
         View.__OnlineTimerGiftNumberTextMesh.SetText(NumberFormatter.Format(count));
         View.__OnlineTimerGiftImage.RaycastTarget = true;
-        dailyBonus = true;
+        _dailyBonus = true;
     }
 
     private void CountDownDailyBonus()
     {
         DailyBonusModel.Instance.AtTomorrowResetBonusInfo();
         var left = Gift!.MillisecondsLeft;
-        dailyBonus = left >= 1;
-        HighlightDailyBonus(!dailyBonus);
+        _dailyBonus = left >= 1;
+        HighlightDailyBonus(!_dailyBonus);
         // The text changes once a second, and is written only then.
-        var shown = dailyBonus ? left / 1000 : -1;
-        if (dailyBonus && shown == shownBonusSecond)
+        var shown = _dailyBonus ? left / 1000 : -1;
+        if (_dailyBonus && shown == _shownBonusSecond)
             return;
-        shownBonusSecond = shown;
+        _shownBonusSecond = shown;
         View.__OnlineTimerGiftTimerTextMesh.SetText(
-            dailyBonus ? CommonUtils.FormatLongToTimeStr(left) : CommonUtils.Localize("UI_common_available_btn")
+            _dailyBonus ? CommonUtils.FormatLongToTimeStr(left) : CommonUtils.Localize("UI_common_available_btn")
         );
     }
 
-    private long shownBonusSecond = long.MinValue;
+    private long _shownBonusSecond = long.MinValue;
 
     private void HighlightDailyBonus(bool isReady)
     {
@@ -58,7 +58,7 @@ public sealed partial class NewMainUIController
             return;
 
         AudioManager.Instance.PlayButtonSound();
-        if (dailyBonus)
+        if (_dailyBonus)
         {
             UICommonRewardPanelTipsController.Open(type, id, count);
             return;

@@ -17,7 +17,7 @@ public sealed partial class NewMainUIController : UIWindow<NewMainUIView>
     private const float AdRefreshSeconds = 3;
     private const float ButtonListNotchRatio = 0.5f;
 
-    private float TickTime;
+    private float _tickTime;
 
     /// <summary>The bar of the latest main interface, on which flying rewards land.</summary>
     public static UICommonCurrencyGroupController? CurrencyGroupController { get; private set; }
@@ -59,14 +59,14 @@ public sealed partial class NewMainUIController : UIWindow<NewMainUIView>
     {
         CommercModel.Instance.RefreshVipGiftReminder();
         CommercModel.Instance.RefreshTriggerPackageList();
-        if (dailyBonus)
+        if (_dailyBonus)
             CountDownDailyBonus();
 
-        TickTime -= Time.DeltaTime;
-        if (TickTime > 0)
+        _tickTime -= Time.DeltaTime;
+        if (_tickTime > 0)
             return;
 
-        TickTime += AdRefreshSeconds;
+        _tickTime += AdRefreshSeconds;
         RefreshAdButton();
     }
 

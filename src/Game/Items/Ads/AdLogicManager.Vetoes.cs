@@ -11,6 +11,7 @@ public sealed partial class AdLogicManager
 
     private static readonly AdFailReason[] Reasons = Enum.GetValues<AdFailReason>();
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private readonly Dictionary<AD_Type, VetoTable> fails = new()
     {
         [AD_Type.RewardVideo] = new("激励", "不能曝光激励视频", Reasons),
@@ -23,6 +24,7 @@ public sealed partial class AdLogicManager
         [AD_Type.Mrec] = new("Mrec", "不能曝Mrec", Reasons),
         [AD_Type.OfferWall] = new("OfferWall", "不能曝OfferWall", Reasons),
     };
+#pragma warning restore IDE1006
 
     /// <summary>Answers true to veto an ad at the placement.</summary>
     public delegate bool FailDelegate(string placementId);

@@ -19,11 +19,13 @@ public sealed partial class AdLogicManager : Singleton<AdLogicManager>
         (50, 0x1000, "RV_DIDREWARD_STAGE_4"),
     ];
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private readonly List<AdPlacementMonitor> monitorRV = [];
     private bool m_specialOrder;
     private Action<bool, string>? rewardedVideoCallback;
     private Action<bool, string>? IntersititaiCallback;
     private Action<bool>? offerWallCallback;
+#pragma warning restore IDE1006
 
     /// <summary>The game itself has sent the player out of the application. Reading it clears it.</summary>
     public bool specialOrder

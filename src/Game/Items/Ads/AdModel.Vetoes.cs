@@ -10,8 +10,10 @@ public sealed partial class AdModel
     public const long INTERSTITAIL_GLOBAL_CD = 360_000;
     public const long backgroundCD = 30_000;
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private long backgroundStartTime;
     private long lastInterstitialTime;
+#pragma warning restore IDE1006
 
     private static long Now => DateTimeUtils.GetTimeStamp();
 

@@ -12,8 +12,10 @@ public sealed partial class AdModel : Singleton<AdModel>
     // Caps the placements until the server has told the true counts.
     private const int UnknownCount = 99;
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private Action<bool, string>? rewardedVideoCB;
     private bool isInit;
+#pragma warning restore IDE1006
 
     /// <summary>The videos started during this run.</summary>
     public int WatchAdCount { get; private set; }

@@ -16,9 +16,9 @@ public abstract class AdButtonMonitor(GameObject button, AdEventType exposure, s
 {
     private const float CheckInterval = 0.1f;
 
-    private CustomCheck? customCheck;
-    private bool validShould;
-    private float lastCheckTime;
+    private CustomCheck? _customCheck;
+    private bool _validShould;
+    private float _lastCheckTime;
 
     public delegate bool CustomCheck();
 
@@ -33,13 +33,13 @@ public abstract class AdButtonMonitor(GameObject button, AdEventType exposure, s
     public override void OnDestroy()
     {
         base.OnDestroy();
-        customCheck = null;
+        _customCheck = null;
         AdLogicManager.Instance.UnregisterPlacementMonitor(this);
     }
 
     public void Bind(string? placement, CustomCheck? check)
     {
-        (placementId, customCheck, validShould) = (placement ?? "", check, false);
+        (placementId, _customCheck, _validShould) = (placement ?? "", check, false);
         if (placementId.Length == 0)
             DebugUtil.LogError("placementId为无效值");
         if (Control is null)
@@ -48,20 +48,20 @@ public abstract class AdButtonMonitor(GameObject button, AdEventType exposure, s
 
     public void Check()
     {
-        if (Time.UnscaledElapsed - lastCheckTime <= CheckInterval)
+        if (Time.UnscaledElapsed - _lastCheckTime <= CheckInterval)
             return;
 
-        lastCheckTime = Time.UnscaledElapsed;
+        _lastCheckTime = Time.UnscaledElapsed;
         if (!CanWatch)
             return;
 
-        var wasVisible = validShould;
-        validShould = Interactable() && boundObject.ActiveInHierarchy && IsOnOffer() && Custom();
-        if (validShould && !wasVisible)
+        var wasVisible = _validShould;
+        _validShould = Interactable() && boundObject.ActiveInHierarchy && IsOnOffer() && Custom();
+        if (_validShould && !wasVisible)
             ReportExposure();
     }
 
-    public bool Custom() => customCheck?.Invoke() ?? true;
+    public bool Custom() => _customCheck?.Invoke() ?? true;
 
     public bool Interactable() => Control is { Enabled: true, Interactable: true } && boundObject.ActiveSelf;
 
@@ -79,7 +79,9 @@ public abstract class AdButtonMonitor(GameObject button, AdEventType exposure, s
 public sealed class AdRewardedVideoPlacementMonitor(GameObject button)
     : AdButtonMonitor(button, AdEventType.CommonMonetizationEventRewardVideoShouldDisplay, "激励")
 {
+#pragma warning disable IDE1006 // named as the game's design names it
     private static Camera? camera;
+#pragma warning restore IDE1006
 
     protected override bool CanWatch => base.CanWatch && camera.IsAlive();
 

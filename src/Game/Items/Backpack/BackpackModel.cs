@@ -19,8 +19,8 @@ public sealed class BackpackModel : Singleton<BackpackModel>
 
     // Pushes are taken as they arrive, replies up to a frame each later. An amount pushed after a query went out is
     // newer than the one its reply holds: the number of the last push that named each prop tells them apart.
-    private readonly Dictionary<int, int> lastPushOf = [];
-    private int pushCount;
+    private readonly Dictionary<int, int> _lastPushOf = [];
+    private int _pushCount;
 
     public IReadOnlyDictionary<PropLocation, Dictionary<int, Item>> Items => _allItems;
 
@@ -66,16 +66,16 @@ public sealed class BackpackModel : Singleton<BackpackModel>
     /// <summary>Asks for the whole bag. Amounts pushed while the answer is on its way stay as they were pushed.</summary>
     public void BagQuery()
     {
-        var askedAfter = pushCount;
+        var askedAfter = _pushCount;
         new CBagQuery().Send(reply => UpdateData(WithoutPushedSince(reply.Package, askedAfter)), LogError);
     }
 
     /// <summary>The server's push of the amounts that changed.</summary>
     public void OnSBagQuery(SBagQuery push)
     {
-        pushCount++;
+        _pushCount++;
         foreach (var item in push.Package?.Items.Values ?? [])
-            lastPushOf[item.Id] = pushCount;
+            _lastPushOf[item.Id] = _pushCount;
         UpdateData(push.Package);
     }
 
@@ -152,7 +152,7 @@ public sealed class BackpackModel : Singleton<BackpackModel>
 
     private Package? WithoutPushedSince(Package? package, int askedAfter)
     {
-        bool IsNewer(Item item) => lastPushOf.GetValueOrDefault(item.Id) > askedAfter;
+        bool IsNewer(Item item) => _lastPushOf.GetValueOrDefault(item.Id) > askedAfter;
         if (package is null || !package.Items.Values.Any(IsNewer))
             return package;
 

@@ -7,7 +7,9 @@ public sealed class MainUIAdCell(GameObject obj) : UITableViewCell<MainUIAdCellV
 {
     private const float RewardScale = 0.8f;
 
+#pragma warning disable IDE1006 // named as the game's design names it
     private RewardRow RewardCells = null!;
+#pragma warning restore IDE1006
 
     public int curIndex { get; private set; } = -1;
 

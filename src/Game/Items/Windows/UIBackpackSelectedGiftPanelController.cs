@@ -10,7 +10,7 @@ public sealed class UIBackpackSelectedGiftPanelController : UIWindow<UIBackpackS
     private Prop? _prop;
     private double _num;
     private int _selectPropId;
-    private bool isOpeningBoxes;
+    private bool _isOpeningBoxes;
 
     public static UIBackpackSelectedGiftPanelController? Open() =>
         UIManager.Open<UIBackpackSelectedGiftPanelController>();
@@ -43,10 +43,10 @@ public sealed class UIBackpackSelectedGiftPanelController : UIWindow<UIBackpackS
     public void OnUseClick()
     {
         // A double tap must not open a second lot of boxes.
-        if (_prop is null || isOpeningBoxes)
+        if (_prop is null || _isOpeningBoxes)
             return;
 
-        isOpeningBoxes = true;
+        _isOpeningBoxes = true;
         new COpenChoiceBox
         {
             Id = _prop.id,
@@ -60,7 +60,7 @@ public sealed class UIBackpackSelectedGiftPanelController : UIWindow<UIBackpackS
             },
             (error, _, _) =>
             {
-                isOpeningBoxes = false;
+                _isOpeningBoxes = false;
                 DebugUtil.Log("COpenChoiceBox error : " + error);
             }
         );

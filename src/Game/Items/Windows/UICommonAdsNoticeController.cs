@@ -14,7 +14,7 @@ public sealed class UICommonAdsNoticeController : UIWindow<UICommonAdsNoticeView
 
     private static int _bundleId;
 
-    private List<RewardEntry>? contents;
+    private List<RewardEntry>? _contents;
 
     private static UIWindow? MainInterface =>
         SceneFsm.Instance.IsInHome() ? NewMainUIController.GetWindow()
@@ -33,7 +33,7 @@ public sealed class UICommonAdsNoticeController : UIWindow<UICommonAdsNoticeView
     public override void OnOpenWindow(object?[] args)
     {
         // While it is being built the manager does not know the window yet, and could not close it.
-        if (contents is null)
+        if (_contents is null)
             Close();
         else if (args is [JustAboveMainInterface] && MainInterface is { } below)
             PlaceAbove(below);
@@ -46,8 +46,8 @@ public sealed class UICommonAdsNoticeController : UIWindow<UICommonAdsNoticeView
         if (!PurchaseDataConfigManager.Instance.BundleDictionary.TryGetValue(_bundleId, out var bundle))
             return;
 
-        contents = BackpackModel.StrToList3($"{bundle.commodity};{bundle.firstDoubleReward}");
-        foreach (var reward in contents)
+        _contents = BackpackModel.StrToList3($"{bundle.commodity};{bundle.firstDoubleReward}");
+        foreach (var reward in _contents)
             UICommonCommercRewardItemController.Create(
                 View.__RewardGroupTransform,
                 UICommonCommercRewardItemView.AssetPath4Behaviour,
@@ -76,7 +76,7 @@ public sealed class UICommonAdsNoticeController : UIWindow<UICommonAdsNoticeView
 
     private void OnVideoEarned()
     {
-        UICommonRewardPanelController.Open(new() { RewardList = contents, CloseWindowCallback = Claim });
+        UICommonRewardPanelController.Open(new() { RewardList = _contents, CloseWindowCallback = Claim });
         Close();
     }
 }

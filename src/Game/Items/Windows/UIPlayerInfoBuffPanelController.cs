@@ -11,8 +11,10 @@ public sealed class UIPlayerInfoBuffPanelController : UIWindow<UIPlayerInfoBuffP
     private const int LastShownList = 2;
 
     private readonly List<UIPlayerInfoBuffAttributesCellController> _buffAttributesCellControllers = [];
+#pragma warning disable IDE1006 // named as the game's design names them
     private bool isRecord;
     private long recordEndTime;
+#pragma warning restore IDE1006
 
     private static long Now => (long)APIManager.Instance.GetServerTime();
 

@@ -10,10 +10,12 @@ public sealed partial class BIManagerZELK : Singleton<BIManagerZELK>, IUpdateabl
     private const string LOCAL_BI_LOG_KEY = "local_bi_game";
     private const int DeepestInnerException = 4;
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private readonly Outbox eventQueue = new();
-    private readonly ErrorLimit errorLimit = new();
+    private readonly ErrorLimit _errorLimit = new();
     private readonly BIManager.SessionState sessionState = new();
     private float sessionTimer;
+#pragma warning restore IDE1006
 
     public override void InitImmediately()
     {
@@ -109,7 +111,7 @@ public sealed partial class BIManagerZELK : Singleton<BIManagerZELK>, IUpdateabl
 
     public void SendErrorEvent(ErrorEvent error)
     {
-        if (errorLimit.Admit())
+        if (_errorLimit.Admit())
             SendCommonEvent(error);
     }
 

@@ -9,7 +9,9 @@ namespace Tidehold.Game.Network;
 /// <summary>Where features report analytics. Events wait here until the profile store is ready.</summary>
 public sealed class HotfixBI : MonoHotfix
 {
+#pragma warning disable IDE1006 // named as the game's design names it
     private readonly Queue<BiEventZelk> messages = [];
+#pragma warning restore IDE1006
 
     public HotfixBI(GameObject root)
         : base(root) => UpdateEventScheduler.HookUpdate(this);

@@ -9,8 +9,10 @@ public sealed partial class ChatModel
     public const string MessageRowPath = "UI/Chat/UIChatMessageCell";
     public const string ReportRowPath = "UI/Chat/UIMailBattleRteportShareToChatCell";
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private CellView_Button? cellView_ButtonGo;
     private CellView? cellViewGo;
+#pragma warning restore IDE1006
 
     // Each message is laid out once, when it is filed, in one of two rows that nobody sees; the list reads the height.
     private void CreateMeasuringRows()

@@ -20,24 +20,26 @@ public sealed partial class ChatModel : Singleton<ChatModel>
 
     public const string LinkFormat = "<a href={0}>[{1}]</a>";
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private readonly Dictionary<string, List<ChatMessage>> allChatList = [];
     private readonly List<ChatCellInfo> allChatCellInfos = [];
     private readonly Dictionary<string, long> disPlayTime = [];
     private readonly Dictionary<string, Component> AllButImage = [];
+#pragma warning restore IDE1006
 
     // The receivers of private lines that the server has not yet pushed back, oldest first: the echo carries none.
-    private readonly Queue<string> unansweredPrivate = [];
-    private string curKey = WorldKey;
-    private int loadSerial;
-    private bool loading;
+    private readonly Queue<string> _unansweredPrivate = [];
+    private string _curKey = WorldKey;
+    private int _loadSerial;
+    private bool _loading;
 
     // What pushes filed while a load was under way: its reply, built earlier, may come after them.
-    private readonly List<(ChatMessage Message, string? Key)> filedDuringLoad = [];
+    private readonly List<(ChatMessage Message, string? Key)> _filedDuringLoad = [];
 
     /// <summary>The selected conversation; a key without one is an empty conversation.</summary>
-    public ChatCellInfo? curCellInfo => FindChatCell(curKey);
+    public ChatCellInfo? curCellInfo => FindChatCell(_curKey);
 
-    public string CurrentKey => curKey;
+    public string CurrentKey => _curKey;
 
     /// <summary>What the chat line of the main interface shows.</summary>
     public ChatMessage? LastMessage { get; private set; }
@@ -64,13 +66,13 @@ public sealed partial class ChatModel : Singleton<ChatModel>
     public void ReceiveChatMessage()
     {
         ResetData();
-        filedDuringLoad.Clear();
-        loading = true;
-        var serial = ++loadSerial;
+        _filedDuringLoad.Clear();
+        _loading = true;
+        var serial = ++_loadSerial;
         new CGetChatMessage().Send(
             reply =>
             {
-                if (serial == loadSerial)
+                if (serial == _loadSerial)
                     OnLoaded(reply);
             },
             (error, message, _) => DebugUtil.Log("CGetChatMessage error : " + error + " : " + message)
@@ -79,12 +81,12 @@ public sealed partial class ChatModel : Singleton<ChatModel>
 
     private void OnLoaded(SGetChatMessage reply)
     {
-        var overtaking = filedDuringLoad.ToList();
-        filedDuringLoad.Clear();
-        loading = false;
+        var overtaking = _filedDuringLoad.ToList();
+        _filedDuringLoad.Clear();
+        _loading = false;
         ResetData();
-        if (FindChatCell(curKey) is null)
-            curKey = WorldKey;
+        if (FindChatCell(_curKey) is null)
+            _curKey = WorldKey;
         if (reply.MessagesMap.Count == 0)
             return;
 
@@ -116,7 +118,7 @@ public sealed partial class ChatModel : Singleton<ChatModel>
             return;
         var message = new ChatMessage(push.Message);
         var key =
-            message.type == MessageType.Normal && message.IsOwn && unansweredPrivate.TryDequeue(out var receiver)
+            message.type == MessageType.Normal && message.IsOwn && _unansweredPrivate.TryDequeue(out var receiver)
                 ? receiver
                 : null;
         AddChatMessageToList(message, true, key);
@@ -129,8 +131,8 @@ public sealed partial class ChatModel : Singleton<ChatModel>
     /// <summary>Files a message; <paramref name="privateKey"/> names the partner of a private one when its sender does not.</summary>
     private void AddChatMessageToList(ChatMessage message, bool isLatest, string? privateKey)
     {
-        if (loading)
-            filedDuringLoad.Add((message, privateKey));
+        if (_loading)
+            _filedDuringLoad.Add((message, privateKey));
         if (message.type is MessageType.Alliance or MessageType.World)
         {
             var key = KeyOf(message.type);
@@ -216,7 +218,7 @@ public sealed partial class ChatModel : Singleton<ChatModel>
         if (cell.type == MessageType.Normal)
         {
             message.ReceiveId = cell.userId;
-            unansweredPrivate.Enqueue(cell.userId);
+            _unansweredPrivate.Enqueue(cell.userId);
         }
         Send(message);
     }
@@ -237,7 +239,7 @@ public sealed partial class ChatModel : Singleton<ChatModel>
         if (parameters is not null)
             message.Annex.Params.AddRange(parameters);
         if (type == MessageType.Normal)
-            unansweredPrivate.Enqueue(receiveId);
+            _unansweredPrivate.Enqueue(receiveId);
         Send(message);
     }
 
@@ -286,11 +288,11 @@ public sealed partial class ChatModel : Singleton<ChatModel>
     [KeptByDesign]
     public void DelPrivateChat(string name)
     {
-        if (curCellInfo is not { type: MessageType.Normal } || !allChatList.Remove(curKey))
+        if (curCellInfo is not { type: MessageType.Normal } || !allChatList.Remove(_curKey))
             return;
-        disPlayTime.Remove(curKey);
+        disPlayTime.Remove(_curKey);
         allChatCellInfos.RemoveAll(cell => cell.userId == name);
-        new CDelPrivateChat { PlayerId = curKey }.Send(
+        new CDelPrivateChat { PlayerId = _curKey }.Send(
             onError: (error, text, _) => DebugUtil.Log("CDelPrivateChat error : " + error + " : " + text)
         );
     }
@@ -305,7 +307,7 @@ public sealed partial class ChatModel : Singleton<ChatModel>
     }
 
     /// <summary>Makes a conversation the selected one.</summary>
-    public void Select(string key) => curKey = key;
+    public void Select(string key) => _curKey = key;
 
     public ChatCellInfo? FindChatCell(string? key) => allChatCellInfos.Find(cell => cell.userId == key);
 
@@ -326,7 +328,7 @@ public sealed partial class ChatModel : Singleton<ChatModel>
     [KeptByDesign]
     public int FindReadLastMessageIdx()
     {
-        if (GetAllChatMessage(curKey) is not { } list || curCellInfo is not { } cell)
+        if (GetAllChatMessage(_curKey) is not { } list || curCellInfo is not { } cell)
             return 0;
         if (cell.readLastMessageTime < 1)
             return list.Count - 1;
@@ -342,6 +344,6 @@ public sealed partial class ChatModel : Singleton<ChatModel>
     {
         foreach (var (key, highlight) in AllButImage)
             if (highlight.IsAlive())
-                highlight.SetActive(key == curKey);
+                highlight.SetActive(key == _curKey);
     }
 }

@@ -13,7 +13,9 @@ public sealed class Translator : Component
     public const string Path = "/translate_a/single";
     public const string Query = "?client=gtx&sl={0}&tl={1}&dt=t&q={2}";
 
+#pragma warning disable IDE1006 // named as the game's design names it
     private static Translator? s_instance;
+#pragma warning restore IDE1006
 
     /// <summary>The service's address: the setting, or else the game's own server.</summary>
     public static string k_Url

@@ -9,8 +9,10 @@ namespace Tidehold.Game.Social;
 /// </summary>
 public sealed class ReportModel : Singleton<ReportModel>
 {
+#pragma warning disable IDE1006 // named as the game's design names them
     private readonly Dictionary<string, CombatReport> combatReports = [];
     private readonly List<string> combatReportKey = [];
+#pragma warning restore IDE1006
 
     /// <summary>The cached combat ids, in the order in which they were cached.</summary>
     public IReadOnlyList<string> CombatReportKey => combatReportKey;

@@ -19,14 +19,14 @@ public sealed class UIMailCombatDetailsCellController : Widget<UIMaillBattleRepo
         "Root/SoldiersGroup/__SoldiersRightBG",
     ];
 
-    private readonly Side left;
-    private readonly Side right;
+    private readonly Side _left;
+    private readonly Side _right;
 
     public UIMailCombatDetailsCellController(UIMaillBattleReportCellView view)
         : base(view)
     {
         var root = view.boundObject.Transform;
-        left = new(
+        _left = new(
             root.Require("Root/PlayerGroup/LeftPlayerGroup"),
             view.__LeftPlayerGroupTransform,
             view.__LetfArmyGroupTransform,
@@ -35,7 +35,7 @@ public sealed class UIMailCombatDetailsCellController : Widget<UIMaillBattleRepo
             root.Require("Root/LossGroup/LeftGroup/__TotalText"),
             view.__LeftSoldiersGroupTransform
         );
-        right = new(
+        _right = new(
             root.Require("Root/PlayerGroup/RightPlayerGroup"),
             view.__RightPlayerGroupTransform,
             view.__RightArmyGroupTransform,
@@ -75,7 +75,7 @@ public sealed class UIMailCombatDetailsCellController : Widget<UIMaillBattleRepo
         ShowDetails(result);
     }
 
-    private Side SideOf(int side) => side == 0 ? left : right;
+    private Side SideOf(int side) => side == 0 ? _left : _right;
 
     private void ShowDetails(CombatResult result)
     {
@@ -149,13 +149,13 @@ public sealed class UIMailCombatDetailsCellController : Widget<UIMaillBattleRepo
 
     private sealed class Side
     {
-        private readonly LocalizedText armyTotal;
-        private readonly Transform lossHolder;
-        private readonly LocalizedText lossTotal;
-        private readonly CellList<UIReportHeroCell> heroes;
-        private readonly CellList<UICommonSoldierCellController> troops;
-        private readonly CellList<UICommonSoldierCellController> losses;
-        private readonly CellList<UIReportArmyCardCellController> cards;
+        private readonly LocalizedText _armyTotal;
+        private readonly Transform _lossHolder;
+        private readonly LocalizedText _lossTotal;
+        private readonly CellList<UIReportHeroCell> _heroes;
+        private readonly CellList<UICommonSoldierCellController> _troops;
+        private readonly CellList<UICommonSoldierCellController> _losses;
+        private readonly CellList<UIReportArmyCardCellController> _cards;
 
         public Side(
             Transform group,
@@ -170,13 +170,13 @@ public sealed class UIMailCombatDetailsCellController : Widget<UIMaillBattleRepo
             Name = group.Require("__NameText").RequireComponent<LocalizedText>();
             Bar = group.Require("BarGroup").RequireComponent<Slider>();
             BarText = group.Require("BarGroup/__BarText").RequireComponent<LocalizedText>();
-            this.armyTotal = armyTotal.RequireComponent<LocalizedText>();
-            this.lossHolder = lossHolder;
-            this.lossTotal = lossTotal.RequireComponent<LocalizedText>();
-            heroes = CellList.Of(() => UIReportHeroCell.Create(heroHolder));
-            troops = CellList.Of(() => UICommonSoldierCellController.Create(armyHolder));
-            losses = CellList.Of(() => UICommonSoldierCellController.Create(lossHolder));
-            cards = CellList.Of(() => UIReportArmyCardCellController.Create(cardHolder));
+            this._armyTotal = armyTotal.RequireComponent<LocalizedText>();
+            this._lossHolder = lossHolder;
+            this._lossTotal = lossTotal.RequireComponent<LocalizedText>();
+            _heroes = CellList.Of(() => UIReportHeroCell.Create(heroHolder));
+            _troops = CellList.Of(() => UICommonSoldierCellController.Create(armyHolder));
+            _losses = CellList.Of(() => UICommonSoldierCellController.Create(lossHolder));
+            _cards = CellList.Of(() => UIReportArmyCardCellController.Create(cardHolder));
         }
 
         public LocalizedText Name { get; }
@@ -187,21 +187,21 @@ public sealed class UIMailCombatDetailsCellController : Widget<UIMaillBattleRepo
 
         /// <summary>Always two slots, the empty ones without a hero.</summary>
         public void ShowHeroes(IReadOnlyList<CombatHero> lineUp) =>
-            heroes.Show(Enumerable.Range(0, 2), (cell, i) => cell.Init(lineUp.ElementAtOrDefault(i)));
+            _heroes.Show(Enumerable.Range(0, 2), (cell, i) => cell.Init(lineUp.ElementAtOrDefault(i)));
 
         public void ShowTroops(IReadOnlyList<CombatUnit> units)
         {
-            armyTotal.SetString("UI_mail_combat_report_num_text", units.Sum(unit => unit.Num).ToInvariant());
-            troops.Show(MergeTroops(units), (cell, troop) => cell.Init(troop.ItemId, troop.Count));
+            _armyTotal.SetString("UI_mail_combat_report_num_text", units.Sum(unit => unit.Num).ToInvariant());
+            _troops.Show(MergeTroops(units), (cell, troop) => cell.Init(troop.ItemId, troop.Count));
         }
 
         public void ShowLosses(IReadOnlyList<Attrition> attritions)
         {
-            lossHolder.SetActive(attritions.Count > 0);
-            lossTotal.SetString("UI_mail_combat_report_num_text", attritions.Sum(loss => loss.Num).ToInvariant());
-            losses.Show(MergeLosses(attritions), (cell, loss) => cell.Init(loss.ArmyId, loss.Count, loss.Grade));
+            _lossHolder.SetActive(attritions.Count > 0);
+            _lossTotal.SetString("UI_mail_combat_report_num_text", attritions.Sum(loss => loss.Num).ToInvariant());
+            _losses.Show(MergeLosses(attritions), (cell, loss) => cell.Init(loss.ArmyId, loss.Count, loss.Grade));
         }
 
-        public void ShowCards(IReadOnlyList<long> levelIds) => cards.Show(levelIds, (cell, id) => cell.Init(id));
+        public void ShowCards(IReadOnlyList<long> levelIds) => _cards.Show(levelIds, (cell, id) => cell.Init(id));
     }
 }

@@ -15,6 +15,7 @@ public sealed partial class UIChatPanelController
     public const float Spacing = 20;
     private const float SlideSeconds = 0.3f;
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private UIChatTableViewController chatTableViewController = null!;
     private UITableView scroller = null!;
     private GameObject? cellView_ButtonGo;
@@ -29,6 +30,7 @@ public sealed partial class UIChatPanelController
     private float offsetX;
     private bool beginDrag;
     private bool isSelfSendMessage;
+#pragma warning restore IDE1006
 
     public bool isOpenSelectCell { get; private set; }
 

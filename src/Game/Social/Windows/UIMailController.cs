@@ -20,7 +20,9 @@ public sealed class UIMailController : UIWindow<UIMailMainUIView>
     ];
 
     private UIMailTableViewController _mailTableViewController = null!;
+#pragma warning disable IDE1006 // named as the game's design names it
     private UICommonBottomLongGroupController bottomGroupToggle = null!;
+#pragma warning restore IDE1006
     private MailType _selectIndex;
 
     private static MailModel Model => MailModel.Instance;

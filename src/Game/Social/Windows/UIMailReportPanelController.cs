@@ -17,11 +17,13 @@ public sealed class UIMailReportPanelController : UIWindow<UIMailBattleReportPan
 {
     private const string AttackerSide = "atk";
 
-    private static List<string> pageOrder = [];
-    private static bool stepping;
+    private static List<string> _pageOrder = [];
+    private static bool _stepping;
 
     private CombatReport _combatReport = null!;
+#pragma warning disable IDE1006 // named as the game's design names it
     private bool selfIsAtk;
+#pragma warning restore IDE1006
 
     public static MailModel.SystemMail? curMail { get; private set; }
 
@@ -39,9 +41,9 @@ public sealed class UIMailReportPanelController : UIWindow<UIMailBattleReportPan
     public static UIMailReportPanelController? Open(MailModel.SystemMail mail, CombatReport report, int index)
     {
         // Reading a report moves it among the read ones, so the steps follow the list as it was at the first report.
-        if (!stepping)
-            pageOrder = CurrentOrder();
-        stepping = false;
+        if (!_stepping)
+            _pageOrder = CurrentOrder();
+        _stepping = false;
         (curIdx, curMail, isMail, _mailCombatReport) = (index, mail, true, report);
         return UIManager.Open<UIMailReportPanelController>();
     }
@@ -76,9 +78,9 @@ public sealed class UIMailReportPanelController : UIWindow<UIMailBattleReportPan
     {
         if (curMail is null)
             return -1;
-        var at = pageOrder.IndexOf(curMail.Mail.Header.Id);
-        for (var i = at + step; at >= 0 && i >= 0 && i < pageOrder.Count; i += step)
-            if (MailModel.Instance.IndexOf(pageOrder[i]) is >= 0 and var index)
+        var at = _pageOrder.IndexOf(curMail.Mail.Header.Id);
+        for (var i = at + step; at >= 0 && i >= 0 && i < _pageOrder.Count; i += step)
+            if (MailModel.Instance.IndexOf(_pageOrder[i]) is >= 0 and var index)
                 return index;
         return -1;
     }
@@ -251,7 +253,7 @@ public sealed class UIMailReportPanelController : UIWindow<UIMailBattleReportPan
         var index = NeighbourIndex(step);
         if (index < 0)
             return;
-        stepping = true;
+        _stepping = true;
         ReportModel.Instance.GetCombatReportInfo(index);
     }
 

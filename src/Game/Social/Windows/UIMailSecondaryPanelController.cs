@@ -8,7 +8,9 @@ namespace Tidehold.Game.Social;
 /// </summary>
 public sealed class UIMailSecondaryPanelController : UIWindow<UIMailSecondaryPanelView>
 {
+#pragma warning disable IDE1006 // named as the game's design names it
     private List<UICommonRewardPanelCellController>? rewardlist;
+#pragma warning restore IDE1006
 
     /// <summary>The mail to show, set before the window opens.</summary>
     public static MailModel.SystemMail? curMail { get; private set; }

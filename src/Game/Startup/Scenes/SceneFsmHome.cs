@@ -13,17 +13,17 @@ namespace Tidehold.Game.Startup;
 /// <summary>The home island.</summary>
 public sealed class SceneFsmHome : PlaySceneState
 {
-    private IEnumerator? arrival;
+    private IEnumerator? _arrival;
 
     /// <summary>The items, the main window and what follows them each take frames of their own, so that none stalls.</summary>
-    public override IEnumerator? Arrival => arrival;
+    public override IEnumerator? Arrival => _arrival;
 
     public override void Enter(object?[] parameters)
     {
         base.Enter(parameters);
         var entry = EntryParameter<EnterHomeParam>("enter home parm error!!");
         BuildIsland();
-        arrival = Arrive(entry);
+        _arrival = Arrive(entry);
     }
 
     public override void Exit()
@@ -62,7 +62,7 @@ public sealed class SceneFsmHome : PlaySceneState
         OnEntered();
         if (entry is { selectBuildingType: not 0 })
             CameraManager.instance.FocusBuilding(entry.selectBuildingType);
-        arrival = null;
+        _arrival = null;
     }
 
     private bool IsCurrent =>

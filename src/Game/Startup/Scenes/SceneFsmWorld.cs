@@ -37,13 +37,13 @@ public sealed class SceneFsmWorld : PlaySceneState
     /// </summary>
     public static void WarmUp()
     {
-        if (isWarm)
+        if (_isWarm)
             return;
-        isWarm = true;
+        _isWarm = true;
         _ = CodeWarmUp.Compile(MapCode());
     }
 
-    private static bool isWarm;
+    private static bool _isWarm;
 
     private static readonly Type[] FirstFrames =
     [

@@ -8,8 +8,10 @@ public sealed class ShopCellController : Widget<ShopCellView>
 {
     private ExchangeGoods? _goodsConfig;
     private ExchangeShopType _shopType;
+#pragma warning disable IDE1006 // named as the game's design names it
     private int boughtCount;
-    private bool listening;
+#pragma warning restore IDE1006
+    private bool _listening;
 
     private ShopCellController(ShopCellView view)
         : base(view) => view.RootButton.OnTap(OnExchange);
@@ -24,9 +26,9 @@ public sealed class ShopCellController : Widget<ShopCellView>
     public void SetActive(bool shown)
     {
         boundObject.SetActive(shown);
-        if (shown == listening)
+        if (shown == _listening)
             return;
-        listening = shown;
+        _listening = shown;
         if (shown)
             ShopModel.Instance.UpdateGoodsEvent.AddListener(OnUpdateGoods);
         else

@@ -19,14 +19,16 @@ public sealed class ShopController : UIWindow<ShopView>
         ExchangeShopType.Vip,
     ];
 
-    private readonly List<ShopCellController> cells = [];
+    private readonly List<ShopCellController> _cells = [];
     private UICommonCurrencyGroupController _currency = null!;
     private UICommonBottomLongGroupController _tabs = null!;
     private List<ExchangeShopType> _tabTypes = [];
     private ExchangeShopType _shopType = ExchangeShopType.None;
+#pragma warning disable IDE1006 // named as the game's design names it
     private long refreshTime;
+#pragma warning restore IDE1006
 
-    public IReadOnlyList<ShopCellController> Cells => cells;
+    public IReadOnlyList<ShopCellController> Cells => _cells;
 
     private static bool IsBossStrikeOpen => BossStrikeManager.Instance.IsOpening;
 
@@ -91,13 +93,13 @@ public sealed class ShopController : UIWindow<ShopView>
             return;
         for (var i = 0; i < shop.goods.Count; i++)
         {
-            if (cells.Count < i + 1)
-                cells.Add(ShopCellController.Create(View.ScrollViewScrollRectContent));
-            cells[i].SetActive(true);
-            cells[i].Init(shop.goods[i], _shopType);
+            if (_cells.Count < i + 1)
+                _cells.Add(ShopCellController.Create(View.ScrollViewScrollRectContent));
+            _cells[i].SetActive(true);
+            _cells[i].Init(shop.goods[i], _shopType);
         }
-        for (var i = shop.goods.Count; i < cells.Count; i++)
-            cells[i].SetActive(false);
+        for (var i = shop.goods.Count; i < _cells.Count; i++)
+            _cells[i].SetActive(false);
     }
 
     public void OnUpdateShop(int shopId)

@@ -13,9 +13,11 @@ namespace Tidehold.Game.Store;
 /// </summary>
 public sealed class UICommercFirstPackagePanelController : UIWindow<UICommercFirstPackagePanelView>
 {
+#pragma warning disable IDE1006 // named as the game's design names them
     private readonly Dictionary<(int Day, int BundleId), UICommonRewardPanelCellController> rewardCellDict = [];
     private readonly List<UICommonRewardPanelCellController> rewardlist = [];
     private int curSelectIdx = -1;
+#pragma warning restore IDE1006
 
     private static CommercModel Model => CommercModel.Instance;
 

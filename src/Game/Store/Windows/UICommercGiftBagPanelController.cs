@@ -18,9 +18,11 @@ public sealed class UICommercGiftBagPanelController : UIWindow<UICommercGiftBagP
     private const int JustAboveMainInterface = 2;
     private const float SwipeDistance = 100;
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private readonly List<UICommonCommercRewardItemController> rewardlist = [];
     private readonly List<GameObject> normalProgressList = [];
     private GameObject? heroObj;
+#pragma warning restore IDE1006
 
     public TriggerPackageData? curSelectTriggerPackageData { get; private set; }
 

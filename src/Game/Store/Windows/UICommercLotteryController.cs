@@ -18,11 +18,13 @@ public sealed class UICommercLotteryController : Widget<UICommercLotteryPanelVie
 
     private readonly UICommonCurrencyGroupController _currencyGroupController;
     private long _activityEndTime;
+#pragma warning disable IDE1006 // named as the game's design names them
     private string _OPActivityId = "";
     private LotteryConfig? _lotteryConfig;
     private Lottery? _selectLottery;
     private bool isLotteryFree;
-    private bool shown;
+#pragma warning restore IDE1006
+    private bool _shown;
 
     public UICommercLotteryController(UICommercLotteryPanelView view)
         : base(view)
@@ -51,7 +53,7 @@ public sealed class UICommercLotteryController : Widget<UICommercLotteryPanelVie
             || !LotteryConfigManager.Instance.LotteryConfigDictionary.TryGetValue(lottery.lotteryId, out var config)
         )
             return;
-        (_lotteryConfig, shown) = (config, true);
+        (_lotteryConfig, _shown) = (config, true);
         if (OPActivityManager.Instance.GetOpActivityTimeInfo(activityId) is { } time)
             (_activityEndTime, _OPActivityId) = ((long)time.EndTimeTs, time.Id);
         View.__NameTextTextMesh.SetText(
@@ -77,7 +79,7 @@ public sealed class UICommercLotteryController : Widget<UICommercLotteryPanelVie
     }
 
     /// <summary>Stops drawing while another panel is shown.</summary>
-    public void Hide() => shown = false;
+    public void Hide() => _shown = false;
 
     public void RefreshUI()
     {
@@ -105,7 +107,7 @@ public sealed class UICommercLotteryController : Widget<UICommercLotteryPanelVie
 
     public void OnDrew(BaseEvent drew)
     {
-        if (!shown)
+        if (!_shown)
             return;
         if (drew.datas is [1, ..])
             OnClickOnceDraw();
@@ -189,7 +191,7 @@ public sealed class UICommercLotteryController : Widget<UICommercLotteryPanelVie
 
     public override void Update()
     {
-        if (!shown)
+        if (!_shown)
             return;
         View.__TimeTextTextMesh.SetText(EventCountdown.Text(_activityEndTime));
         if (_selectLottery is not { } lottery || _lotteryConfig is not { } config)

@@ -17,7 +17,7 @@ public sealed class UICommercMonthlyPanelController : Widget<UICommercMonthlyCar
     private const string AdGroup = "Root/Scroll View/Viewport/Content/AdRewardGroup";
 
     private readonly List<(LocalizedText Text, long End)> _monthlyCardTime = [];
-    private readonly List<(Tables.Charge.Subscription Row, RectTransform Slot, int Ordinal)> slots = [];
+    private readonly List<(Tables.Charge.Subscription Row, RectTransform Slot, int Ordinal)> _slots = [];
     private long _watchMonthlyEndTime;
 
     public UICommercMonthlyPanelController(UICommercMonthlyCardPanelView view)
@@ -33,7 +33,7 @@ public sealed class UICommercMonthlyPanelController : Widget<UICommercMonthlyCar
             if (path is null || transform.Find(path) is not { } slot)
                 continue;
             ordinal++;
-            slots.Add((row, slot, ordinal));
+            _slots.Add((row, slot, ordinal));
             if (ordinal > 3)
                 continue;
             var receive = slot.Require<Button>("ButtonGroup/__ReceiveButton");
@@ -62,7 +62,7 @@ public sealed class UICommercMonthlyPanelController : Widget<UICommercMonthlyCar
         var now = Now;
         var cards = CommercModel.Instance.GetSubscriptions();
         var today = now / CommercModel.DayMs;
-        foreach (var (row, slot, ordinal) in slots)
+        foreach (var (row, slot, ordinal) in _slots)
         {
             var card = cards?.GetValueOrDefault(row.id);
             var active = CommercModel.IsCardActive(row, card, now);

@@ -11,8 +11,10 @@ namespace Tidehold.Game.Store;
 /// </summary>
 public sealed class UICommercReChargeController : Widget<RechargePanelView>
 {
-    private readonly List<UICommercRechargeCellController> cells = [];
+    private readonly List<UICommercRechargeCellController> _cells = [];
+#pragma warning disable IDE1006 // named as the game's design names it
     private long activityEndTime;
+#pragma warning restore IDE1006
 
     public UICommercReChargeController(RechargePanelView view)
         : base(view)
@@ -23,7 +25,7 @@ public sealed class UICommercReChargeController : Widget<RechargePanelView>
 
     public string activityId { get; private set; } = "";
 
-    public IReadOnlyList<UICommercRechargeCellController> Cells => cells;
+    public IReadOnlyList<UICommercRechargeCellController> Cells => _cells;
 
     private static OperationalActivityConfigManager Rows => OperationalActivityConfigManager.Instance;
 
@@ -48,16 +50,16 @@ public sealed class UICommercReChargeController : Widget<RechargePanelView>
         View.ScrollViewScrollRectContent.AnchoredPosition = Vector2.Zero;
 
         var milestones = Rows.TotalChargeDictionary.GetValueOrDefault(eventId)?.chargeInfoIds ?? [];
-        while (cells.Count > milestones.Count)
+        while (_cells.Count > milestones.Count)
         {
-            cells[^1].boundObject.Discard();
-            cells.RemoveAt(cells.Count - 1);
+            _cells[^1].boundObject.Discard();
+            _cells.RemoveAt(_cells.Count - 1);
         }
         for (var i = 0; i < milestones.Count; i++)
         {
-            if (i >= cells.Count)
-                cells.Add(new(UICommonTaskCellView.Create(View.ScrollViewScrollRectContent)));
-            cells[i].Init(info, milestones[i], row.type);
+            if (i >= _cells.Count)
+                _cells.Add(new(UICommonTaskCellView.Create(View.ScrollViewScrollRectContent)));
+            _cells[i].Init(info, milestones[i], row.type);
         }
         if (OPActivityManager.Instance.GetOpActivityTimeInfo(eventId) is { } time)
             (activityEndTime, activityId) = ((long)time.EndTimeTs, time.Id);
@@ -93,9 +95,11 @@ public sealed class UICommercReChargeController : Widget<RechargePanelView>
 /// <summary>One milestone of a purchase challenge: its target, its rewards, and a claim once reached.</summary>
 public sealed class UICommercRechargeCellController : Widget<UICommonTaskCellView>
 {
-    private readonly List<UICommonRewardPanelCellController> rewards = [];
-    private ActivityInfo? info;
+    private readonly List<UICommonRewardPanelCellController> _rewards = [];
+    private ActivityInfo? _info;
+#pragma warning disable IDE1006 // named as the game's design names it
     private int needScore;
+#pragma warning restore IDE1006
 
     public UICommercRechargeCellController(UICommonTaskCellView view)
         : base(view)
@@ -110,7 +114,7 @@ public sealed class UICommercRechargeCellController : Widget<UICommonTaskCellVie
 
     public void Init(ActivityInfo record, int milestone, int type)
     {
-        (info, rewardId) = (record, milestone);
+        (_info, rewardId) = (record, milestone);
         var rows = OperationalActivityConfigManager.Instance;
         string desc,
             reward;
@@ -128,10 +132,10 @@ public sealed class UICommercRechargeCellController : Widget<UICommonTaskCellVie
         View.__TaskNumberTextMesh.SetText($"{record.MainProgress.ToInvariant()}/{needScore.ToInvariant()}");
         if (reward.Length > 0)
         {
-            rewards.ForEach(cell => cell.boundObject.Discard());
-            rewards.Clear();
+            _rewards.ForEach(cell => cell.boundObject.Discard());
+            _rewards.Clear();
             foreach (var entry in BackpackModel.StrToList3(reward))
-                rewards.Add(
+                _rewards.Add(
                     UICommonRewardPanelCellController.Create(
                         View.ScrollViewScrollRectContent,
                         entry.Kind,
@@ -145,10 +149,10 @@ public sealed class UICommercRechargeCellController : Widget<UICommonTaskCellVie
 
     private void RefreshButtons()
     {
-        if (info is null)
+        if (_info is null)
             return;
-        var claimed = info.RewardClaimed.ContainsKey(rewardId);
-        var reached = info.MainProgress >= needScore;
+        var claimed = _info.RewardClaimed.ContainsKey(rewardId);
+        var reached = _info.MainProgress >= needScore;
         View.__ReceiveButtonButton.SetActive(reached && !claimed);
         View.__ReminderImage.SetActive(reached && !claimed);
         View.__ReceivedButtonButton.SetActive(claimed);
@@ -158,7 +162,7 @@ public sealed class UICommercRechargeCellController : Widget<UICommonTaskCellVie
     private void OnReceive()
     {
         AudioManager.Instance.PlaySound("sfx_button_s");
-        if (info is not { } record)
+        if (_info is not { } record)
             return;
         OPActivityManager.Instance.ReceiveClaimOpActivityReward(
             record.ActivityId,
@@ -167,7 +171,7 @@ public sealed class UICommercRechargeCellController : Widget<UICommonTaskCellVie
             {
                 record.RewardClaimed[rewardId] = claimTime;
                 RefreshButtons();
-                foreach (var cell in rewards)
+                foreach (var cell in _rewards)
                     EffectManager.Instance.FlyReward(
                         cell.ResId,
                         new() { srcPos = new(cell.transform.Position.X, transform.Position.Y, 0), count = cell.Count }
@@ -190,7 +194,7 @@ public sealed class UICommercRechargeCellController : Widget<UICommonTaskCellVie
             OpsEventType.ChargeTotalcharge,
             OpsEventAction.TotalchargeClickMissionJump,
             "total_info =" + rewardId.ToInvariant(),
-            eventId: info?.ActivityId ?? ""
+            eventId: _info?.ActivityId ?? ""
         );
     }
 }

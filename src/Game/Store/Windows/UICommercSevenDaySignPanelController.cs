@@ -19,6 +19,7 @@ public sealed class UICommercSevenDaySignPanelController : Widget<SevenDaySignPa
     private const string Bar = "Root/AnimatRoot/ExhibitGroup/__ProgressBarGroup";
     private static readonly string[] Tabs = ["__Sign", "__Upgrade", "__fighting"];
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private readonly List<UICommercSevenDaySignTaskCellController> cells = [];
     private RectTransform? preSelectTrans;
     private DailyActiveConfig? _dailyActiveConfig;
@@ -27,7 +28,8 @@ public sealed class UICommercSevenDaySignPanelController : Widget<SevenDaySignPa
     private int selectLabelIdx = 1;
     private long _lastReceiveRewardTime;
     private string activityId = "";
-    private int days;
+#pragma warning restore IDE1006
+    private int _days;
 
     public UICommercSevenDaySignPanelController(SevenDaySignPanelView view)
         : base(view) { }
@@ -104,8 +106,8 @@ public sealed class UICommercSevenDaySignPanelController : Widget<SevenDaySignPa
 
     private void BindDays()
     {
-        days = transform.Require(DayGroup).ChildCount / 3;
-        for (var day = 1; day <= days; day++)
+        _days = transform.Require(DayGroup).ChildCount / 3;
+        for (var day = 1; day <= _days; day++)
         {
             var future = Model.GetCurDay() < day;
             var button = DayButton(day, "Button")!;
@@ -191,7 +193,7 @@ public sealed class UICommercSevenDaySignPanelController : Widget<SevenDaySignPa
 
     private void RefreshDots()
     {
-        for (var day = 1; day <= days; day++)
+        for (var day = 1; day <= _days; day++)
             Model.SetDayRedPointer(DayButton(day, "Button")!, day, EntryOf(day));
         foreach (var (index, name) in Tabs.Index())
             Model.SetDayLabelRadPointer(
@@ -298,9 +300,11 @@ public sealed class UICommercSevenDaySignPanelController : Widget<SevenDaySignPa
 /// <summary>One quest of the seven-day page, with the reward cells that fly when it is claimed.</summary>
 public sealed class UICommercSevenDaySignTaskCellController : Widget<UICommonTaskCellView>
 {
+#pragma warning disable IDE1006 // named as the game's design names them
     private readonly List<UICommonRewardPanelCellController> rewardlist = [];
     private Quest quest = new();
     private string activityId = "";
+#pragma warning restore IDE1006
 
     public UICommercSevenDaySignTaskCellController(GameObject obj)
         : base(CodeGenView.Bind<UICommonTaskCellView>(obj.Transform))

@@ -31,9 +31,11 @@ internal static class EventCountdown
 /// </summary>
 public sealed class UICommercTaskPanelController : Widget<UICommercTaskPanelView>
 {
+#pragma warning disable IDE1006 // named as the game's design names it
     private List<int> missions = [];
+#pragma warning restore IDE1006
     private long _activityEndTime;
-    private bool shown;
+    private bool _shown;
 
     public UICommercTaskPanelController(UICommercTaskPanelView view)
         : base(view)
@@ -46,7 +48,7 @@ public sealed class UICommercTaskPanelController : Widget<UICommercTaskPanelView
 
     public void Init(int activity)
     {
-        (activityId, shown) = (activity, true);
+        (activityId, _shown) = (activity, true);
         var rows = OperationalActivityConfigManager.Instance;
         var isQuests =
             rows.ActivityListDictionary.GetValueOrDefault(activity)?.type == (int)OpActivityType.OpsEventTypeMission;
@@ -63,11 +65,11 @@ public sealed class UICommercTaskPanelController : Widget<UICommercTaskPanelView
     }
 
     /// <summary>Stops drawing while another panel uses the page.</summary>
-    public void Hide() => shown = false;
+    public void Hide() => _shown = false;
 
     public void RefreshCellList()
     {
-        if (!shown)
+        if (!_shown)
             return;
         var content = View.ScrollViewScrollRect.Content;
         CommonUtils.DestroyAllChildren(content);
@@ -91,7 +93,7 @@ public sealed class UICommercTaskPanelController : Widget<UICommercTaskPanelView
 
     public override void Update()
     {
-        if (shown)
+        if (_shown)
             View.__TimeTextTextMesh.SetText(EventCountdown.Text(_activityEndTime));
     }
 }
@@ -100,7 +102,7 @@ public sealed class UICommercTaskPanelController : Widget<UICommercTaskPanelView
 public sealed class UICommercPurchasePanelController : Widget<UICommercTaskPanelView>
 {
     private long _activityEndTime;
-    private bool shown;
+    private bool _shown;
 
     public UICommercPurchasePanelController(UICommercTaskPanelView view)
         : base(view) => UpdateEventScheduler.HookUpdate(this);
@@ -109,7 +111,7 @@ public sealed class UICommercPurchasePanelController : Widget<UICommercTaskPanel
 
     public void Init(int activity)
     {
-        shown = true;
+        _shown = true;
         var content = View.ScrollViewScrollRect.Content;
         CommonUtils.DestroyAllChildren(content);
         var rows = OperationalActivityConfigManager.Instance;
@@ -130,11 +132,11 @@ public sealed class UICommercPurchasePanelController : Widget<UICommercTaskPanel
             (_activityEndTime, activityId) = ((long)time.EndTimeTs, time.Id);
     }
 
-    public void Hide() => shown = false;
+    public void Hide() => _shown = false;
 
     public override void Update()
     {
-        if (shown)
+        if (_shown)
             View.__TimeTextTextMesh.SetText(EventCountdown.Text(_activityEndTime));
     }
 }

@@ -15,8 +15,10 @@ public sealed class UICommercVipPanelController : UIWindow<UICommercVipPanelView
     private const string LevelGroup = Group + "/VIPLevelGroup";
     private const string GiftGroup = Group + "/GiftPackGroup";
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private readonly List<GameObject> vipPrivilege = [];
     private bool isPending;
+#pragma warning restore IDE1006
 
     private static CommercModel Model => CommercModel.Instance;
 

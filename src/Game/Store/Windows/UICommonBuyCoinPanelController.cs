@@ -14,11 +14,13 @@ public sealed class UICommonBuyCoinPanelController : UIWindow<UICommonBuyCoinPan
     public const string RedPoint = "currencyCoin";
     private const int CoinGoods = 20101;
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private int shopType;
     private ExchangeGoods? goodsConfig;
     private int price = -1;
     private int buyCount;
     private DateTime lastClickTime;
+#pragma warning restore IDE1006
 
     /// <summary>The gems of the next purchase, or -1 while none can be bought.</summary>
     public int Price => price;

@@ -5,7 +5,7 @@ namespace Tidehold.Game.Store;
 /// <summary>One reward of an offer, as a tile with its name and amount.</summary>
 public sealed class UICommonCommercRewardItemController : Widget<UICommonCommercRewardItemView>
 {
-    private Action? action;
+    private Action? _action;
 
     private UICommonCommercRewardItemController(UICommonCommercRewardItemView view)
         : base(view) => view.__FGButton.OnClick.AddListener(OnClick);
@@ -35,7 +35,7 @@ public sealed class UICommonCommercRewardItemController : Widget<UICommonCommerc
 
     public void Refresh(int entityType, int resId, double count, Action? action = null)
     {
-        (EntityType, ResId, Count, this.action) = (entityType, resId, count, action);
+        (EntityType, ResId, Count, this._action) = (entityType, resId, count, action);
         var info = CommonUtils.GetEntityResInfo(entityType, resId);
         CommonUtils.ShowEntity(info, View.__FGImage, View.__BGImage);
         if (entityType == EntityKind.Item && ItemConfigManager.Instance.PropDictionary.TryGetValue(resId, out var prop))
@@ -48,8 +48,8 @@ public sealed class UICommonCommercRewardItemController : Widget<UICommonCommerc
 
     private void OnClick()
     {
-        if (action is not null)
-            action();
+        if (_action is not null)
+            _action();
         else
             UICommonRewardPanelTipsController.Open(EntityType, ResId, Count);
     }

@@ -20,7 +20,9 @@ public sealed class UICommonOPActivityGroupPanelController : UIWindow<UICommonOp
     private readonly Dictionary<string, GameObject> _pages = [];
     private UICommonBottomLongGroupController _tabs = null!;
     private int _curSelectIdx = -1;
+#pragma warning disable IDE1006 // named as the game's design names it
     private GameObject? preGo;
+#pragma warning restore IDE1006
     private UICommercTaskPanelController? _uiCommercTaskPanelController;
     private UICommercPurchasePanelController? _uiCommercPurchasePanelController;
     private UICommercLotteryController? _uiCommercLotteryController;

@@ -11,7 +11,7 @@ public sealed class UICommonPurchaseCellController : Widget<UICommonTaskCellView
 {
     private const int SnowQueenGroup = 3;
 
-    private readonly List<UICommonRewardPanelCellController> rewards = [];
+    private readonly List<UICommonRewardPanelCellController> _rewards = [];
 
     public UICommonPurchaseCellController(UICommonTaskCellView view)
         : base(view) => view.__BuyButtonButton.OnClick.AddListener(OnBuy);
@@ -25,10 +25,10 @@ public sealed class UICommonPurchaseCellController : Widget<UICommonTaskCellView
         if (!PurchaseDataConfigManager.Instance.BundleDictionary.TryGetValue(bundleId, out var row))
             return;
         (activityId, bundle) = (eventId, row);
-        rewards.ForEach(cell => cell.boundObject.Discard());
-        rewards.Clear();
+        _rewards.ForEach(cell => cell.boundObject.Discard());
+        _rewards.Clear();
         foreach (var entry in BackpackModel.StrToList3(row.commodity))
-            rewards.Add(
+            _rewards.Add(
                 UICommonRewardPanelCellController.Create(
                     View.ScrollViewScrollRectContent,
                     entry.Kind,

@@ -11,7 +11,7 @@ public sealed class UIDiamondShopController : Widget<DiamondShopView>
 {
     private const int GemShop = 1;
 
-    private readonly List<UIDiamondShopCellController> cells = [];
+    private readonly List<UIDiamondShopCellController> _cells = [];
 
     public UIDiamondShopController(DiamondShopView view)
         : base(view)
@@ -28,12 +28,12 @@ public sealed class UIDiamondShopController : Widget<DiamondShopView>
                 continue;
             var cell = new UIDiamondShopCellController(UIDiamondShopCellView.Create(view.ScrollViewScrollRectContent));
             cell.Init(bundle);
-            cells.Add(cell);
+            _cells.Add(cell);
         }
-        this.Listen(CommercModel.BundleUpdate, _ => cells.ForEach(cell => cell.Refill()));
+        this.Listen(CommercModel.BundleUpdate, _ => _cells.ForEach(cell => cell.Refill()));
     }
 
-    public IReadOnlyList<UIDiamondShopCellController> Cells => cells;
+    public IReadOnlyList<UIDiamondShopCellController> Cells => _cells;
 }
 
 /// <summary>One gem pack: what it gives, its first-purchase double or its later extra, and its price in gems.</summary>
@@ -41,7 +41,9 @@ public sealed class UIDiamondShopCellController : Widget<UIDiamondShopCellView>
 {
     private BundleRow? _bundle;
     private int _priceId;
+#pragma warning disable IDE1006 // named as the game's design names it
     private bool isDouble;
+#pragma warning restore IDE1006
 
     public UIDiamondShopCellController(UIDiamondShopCellView view)
         : base(view) => view.BuyButtonButton.OnTap(OnBuy);

@@ -32,11 +32,13 @@ public sealed class UILotteryPanelController : UIWindow<UILotteryPanelView>
     private int _selectIndex;
     private int _needKey;
     private Lottery? _selectLottery;
+#pragma warning disable IDE1006 // named as the game's design names them
     private Vector2 beginPos;
     private Vector2 textGroupPos;
     private Vector2 onceButPos;
     private bool isLock;
     private bool isUpdateTimer = true;
+#pragma warning restore IDE1006
     private bool _isGuiding;
 
     private static LotteryModel Model => LotteryModel.Instance;

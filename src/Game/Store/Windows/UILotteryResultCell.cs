@@ -6,11 +6,11 @@ namespace Tidehold.Game.Store;
 /// <summary>One prize: in the strip of the lottery window, or revealed in the result window.</summary>
 public sealed class UILotteryResultCell : Widget<PrizeCellView>
 {
-    private (int Type, int Id, double Count) shown;
+    private (int Type, int Id, double Count) _shown;
 
     private UILotteryResultCell(PrizeCellView view)
         : base(view) =>
-        view.__FGButton.OnClick.AddListener(() => UICommonRewardPanelTipsController.Open(shown.Type, shown.Id, 0));
+        view.__FGButton.OnClick.AddListener(() => UICommonRewardPanelTipsController.Open(_shown.Type, _shown.Id, 0));
 
     /// <summary>The cell opened the hero display, and the reveal waits for it to close.</summary>
     public bool isRare { get; private set; }
@@ -27,7 +27,7 @@ public sealed class UILotteryResultCell : Widget<PrizeCellView>
         var values = row.reward.Split(',').Select(part => int.Parse(part, CultureInfo.InvariantCulture)).ToArray();
         if (values.Length < 3)
             return;
-        shown = (values[0], values[1], values[2]);
+        _shown = (values[0], values[1], values[2]);
         Show(CommonUtils.GetEntityResInfo(values[0], values[1]));
         View.liziTransform.SetActive(false);
         View.lizi1Transform.SetActive(false);
@@ -43,7 +43,7 @@ public sealed class UILotteryResultCell : Widget<PrizeCellView>
     {
         isRare = false;
         realReward = granted;
-        shown = ((int)granted.Type, granted.Id, granted.Num);
+        _shown = ((int)granted.Type, granted.Id, granted.Num);
         var info = CommonUtils.GetEntityResInfo(granted.Type, granted.Id);
         if (drawn.Type == EntityType.EtHero)
         {

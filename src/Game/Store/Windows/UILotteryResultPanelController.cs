@@ -12,7 +12,9 @@ public sealed class UILotteryResultPanelController : UIWindow<UILotteryResultPan
 
     private DrawType _drawType;
     private LotteryType _lotteryType;
+#pragma warning disable IDE1006 // named as the game's design names it
     private int index;
+#pragma warning restore IDE1006
     private List<LootUnit> _rewards = [];
     private List<LootUnit> _oldRewards = [];
     private IEnumerator? _reveal;
@@ -21,7 +23,7 @@ public sealed class UILotteryResultPanelController : UIWindow<UILotteryResultPan
     public List<UILotteryResultCell> Cells { get; } = [];
 
     // The cells of an earlier draw, hidden, to be filled again rather than made anew, so that a reveal runs evenly.
-    private readonly Dictionary<Transform, List<UILotteryResultCell>> spare = [];
+    private readonly Dictionary<Transform, List<UILotteryResultCell>> _spare = [];
 
     public static UILotteryResultPanelController? Open() => UIManager.Open<UILotteryResultPanelController>();
 
@@ -97,7 +99,7 @@ public sealed class UILotteryResultPanelController : UIWindow<UILotteryResultPan
         {
             if (!mIsOpen)
                 yield break;
-            var pool = spare.TryGetValue(group, out var kept) ? kept : spare[group] = [];
+            var pool = _spare.TryGetValue(group, out var kept) ? kept : _spare[group] = [];
             var cell = Cells.Count < pool.Count ? pool[Cells.Count] : Made(pool, group);
             cell.boundObject.SetActive(true);
             Cells.Add(cell);

@@ -10,10 +10,10 @@ public sealed class GuideArrow(GameObject obj) : MonoHotfix(obj)
 
     private static readonly Vector2 Bob = new(30, -50);
 
-    private RectTransform circle = null!;
-    private RectTransform handImage = null!;
-    private Tween? tween;
-    private bool isDetect;
+    private RectTransform _circle = null!;
+    private RectTransform _handImage = null!;
+    private Tween? _tween;
+    private bool _isDetect;
 
     /// <summary>Stands at the fingertip's target.</summary>
     public RectTransform Hand { get; private set; } = null!;
@@ -36,9 +36,9 @@ public sealed class GuideArrow(GameObject obj) : MonoHotfix(obj)
 
     public override void Awake()
     {
-        circle = transform.Require("Circle");
+        _circle = transform.Require("Circle");
         Hand = transform.Require("Hand");
-        handImage = Hand.Require("Image");
+        _handImage = Hand.Require("Image");
         SetCircleVisible(false);
     }
 
@@ -51,7 +51,7 @@ public sealed class GuideArrow(GameObject obj) : MonoHotfix(obj)
     /// <param name="isDetect">Whether the first touch hides it again.</param>
     public void Show(bool isDetect = false)
     {
-        this.isDetect = isDetect;
+        this._isDetect = isDetect;
         if (isDetect)
             UpdateEventScheduler.HookUpdate(this);
         boundObject.SetActive(true);
@@ -61,9 +61,9 @@ public sealed class GuideArrow(GameObject obj) : MonoHotfix(obj)
             Hand.LocalRotation.IsIdentity && Hand.LocalToScreen(Vector2.Zero).Y < RoomBelow * Canvas.ScaleFactor;
         Hand.LocalScale = Hand.LocalScale with { Y = isCramped ? -1 : 1 };
 
-        tween?.Kill();
-        handImage.LocalPosition = Vector3.Zero;
-        tween = handImage
+        _tween?.Kill();
+        _handImage.LocalPosition = Vector3.Zero;
+        _tween = _handImage
             .TweenLocalPosition((ArrowOffsetPos + Bob).WithZ(), BobSeconds)
             .WithEase(Ease.Linear)
             .WithLoops(Tween.Forever, LoopMode.Yoyo);
@@ -71,21 +71,21 @@ public sealed class GuideArrow(GameObject obj) : MonoHotfix(obj)
 
     public void Hide()
     {
-        if (isDetect)
+        if (_isDetect)
             UpdateEventScheduler.UnhookUpdate(this);
         if (!boundObject.IsAlive() || !boundObject.ActiveSelf)
             return;
 
-        tween?.Kill();
+        _tween?.Kill();
         boundObject.SetActive(false);
         Hand.LocalPosition = Vector3.Zero;
     }
 
-    public void SetCircleVisible(bool visible) => circle.SetActive(visible);
+    public void SetCircleVisible(bool visible) => _circle.SetActive(visible);
 
     public void PointTo(Vector2 point, float radius, float rotation = 0, bool arrowPointFromLeft2Right = false)
     {
-        circle.Encircle(point, radius);
+        _circle.Encircle(point, radius);
         Hand.LocalScale = new(arrowPointFromLeft2Right ? -1 : 1, 1, 1);
         Hand.LocalPosition = point.WithZ();
         Hand.LocalEulerAngles = new(0, 0, rotation);

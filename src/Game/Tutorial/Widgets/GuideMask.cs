@@ -17,12 +17,12 @@ public sealed class GuideMask(GameObject obj) : MonoHotfix(obj)
     private static readonly PropertyId IsBoxId = "_Rect";
     private static readonly PropertyId BoxSizeId = "_Extend";
 
-    private Image m_Circle = null!;
-    private Image m_Image = null!;
-    private Material material = null!;
-    private Color originColor;
-    private float yVelocity;
-    private float currentRadius;
+    private Image _circle = null!;
+    private Image _image = null!;
+    private Material _material = null!;
+    private Color _originColor;
+    private float _yVelocity;
+    private float _currentRadius;
 
     /// <summary>The hole's centre in the rectangle of the mask's parent.</summary>
     public Vector2 worldCenter { get; private set; }
@@ -35,29 +35,29 @@ public sealed class GuideMask(GameObject obj) : MonoHotfix(obj)
 
     public override void Awake()
     {
-        m_Circle = transform.Require<Image>("Circle");
-        m_Image = transform.Require<Image>("Mask");
-        material = m_Image.Material = m_Image.Material!.Clone();
-        originColor = m_Image.Color;
-        m_Image.GameObject.AddComponent<MonoCore_PointerHandler>().ActionOnPointerDown = press =>
+        _circle = transform.Require<Image>("Circle");
+        _image = transform.Require<Image>("Mask");
+        _material = _image.Material = _image.Material!.Clone();
+        _originColor = _image.Color;
+        _image.GameObject.AddComponent<MonoCore_PointerHandler>().ActionOnPointerDown = press =>
             OnTouchMaskEvent?.Invoke(SideOf(press.Position), press.Position);
         UpdateEventScheduler.HookUpdate(this);
     }
 
     public override void Update()
     {
-        if (Maths.Approximately(currentRadius, targetRadius))
+        if (Maths.Approximately(_currentRadius, targetRadius))
             return;
 
-        var radius = Maths.SmoothDamp(currentRadius, targetRadius, ref yVelocity, SmoothDuration, Time.DeltaTime);
-        if (!Maths.Approximately(radius, currentRadius))
+        var radius = Maths.SmoothDamp(_currentRadius, targetRadius, ref _yVelocity, SmoothDuration, Time.DeltaTime);
+        if (!Maths.Approximately(radius, _currentRadius))
             DrawRadius(radius);
     }
 
     public override void OnDestroy()
     {
         base.OnDestroy();
-        material.SetVector(CenterId, Vector4.Zero);
+        _material.SetVector(CenterId, Vector4.Zero);
         DrawRadius(0);
     }
 
@@ -86,24 +86,24 @@ public sealed class GuideMask(GameObject obj) : MonoHotfix(obj)
     {
         var gradient = isRect ? BoxGradient : CircleGradient;
         ChangeTargetInGame(Layer.PointOver(position, isWorldTarget), radius, gradient, isTransparent);
-        material.SetFloat(IsBoxId, isRect ? 1 : 0);
-        material.SetVector(BoxSizeId, new(rectSize, 0, 0));
+        _material.SetFloat(IsBoxId, isRect ? 1 : 0);
+        _material.SetVector(BoxSizeId, new(rectSize, 0, 0));
     }
 
     /// <summary>Opens a round hole at a point of the mask itself.</summary>
     public void ChangeTargetInGame(Vector2 centre, float radius, float gradient, bool isTransparent)
     {
         (worldCenter, targetRadius) = (centre, radius);
-        m_Image.Color = isTransparent ? Transparent : originColor;
-        m_Circle.Transform.Encircle(centre, radius);
-        material.SetVector(CenterId, new(centre, 0, 0));
-        material.SetFloat(GradientId, gradient);
-        material.SetFloat(IsBoxId, 0);
+        _image.Color = isTransparent ? Transparent : _originColor;
+        _circle.Transform.Encircle(centre, radius);
+        _material.SetVector(CenterId, new(centre, 0, 0));
+        _material.SetFloat(GradientId, gradient);
+        _material.SetFloat(IsBoxId, 0);
         DrawRadius(OpeningScale * radius);
         Show();
     }
 
-    public void SetCircleVisible(bool visible) => m_Circle.SetActive(visible);
+    public void SetCircleVisible(bool visible) => _circle.SetActive(visible);
 
     public void Show() => boundObject.SetActive(true);
 
@@ -116,5 +116,5 @@ public sealed class GuideMask(GameObject obj) : MonoHotfix(obj)
             ? GGTouchMaskEnum.Within
             : GGTouchMaskEnum.Outside;
 
-    private void DrawRadius(float radius) => material.SetFloat(RadiusId, currentRadius = radius);
+    private void DrawRadius(float radius) => _material.SetFloat(RadiusId, _currentRadius = radius);
 }

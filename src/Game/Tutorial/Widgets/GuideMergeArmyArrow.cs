@@ -7,40 +7,40 @@ public sealed class GuideMergeArmyArrow(GameObject obj) : MonoHotfix(obj)
 
     private static readonly Vector3 Offset = new(0.5f, 0, 0.5f);
 
-    private Material material = null!;
-    private LineRenderer line = null!;
-    private RectTransform hand = null!;
-    private bool isDetect;
-    private float dur = 0.7f;
-    private Tween? tween;
+    private Material _material = null!;
+    private LineRenderer _line = null!;
+    private RectTransform _hand = null!;
+    private bool _isDetect;
+    private float _dur = 0.7f;
+    private Tween? _tween;
 
     public override void Awake()
     {
-        line = transform.Require<LineRenderer>("GuideMergeArrow");
-        material = line.Material = line.Material!.Clone();
-        hand = transform.Require("Hand");
+        _line = transform.Require<LineRenderer>("GuideMergeArrow");
+        _material = _line.Material = _line.Material!.Clone();
+        _hand = transform.Require("Hand");
         UpdateEventScheduler.HookUpdate(this);
     }
 
     /// <param name="isDetect">Whether the first touch destroys it.</param>
     /// <param name="duration">The seconds of one pass of the hand.</param>
-    public void Init(bool isDetect, float duration) => (this.isDetect, dur) = (isDetect, duration);
+    public void Init(bool isDetect, float duration) => (this._isDetect, _dur) = (isDetect, duration);
 
     /// <summary>Takes the corners of the two cells, in the scene.</summary>
     public void SetPos(Vector3 start, Vector3 end)
     {
-        line.Positions = [start + Offset, end + Offset];
+        _line.Positions = [start + Offset, end + Offset];
         transform.Position = start + Offset;
 
-        tween?.Kill();
-        hand.LocalPosition = Vector3.Zero;
-        tween = hand.TweenLocalPosition(end - start, dur).WithEase(Ease.Linear).WithLoops(Tween.Forever);
+        _tween?.Kill();
+        _hand.LocalPosition = Vector3.Zero;
+        _tween = _hand.TweenLocalPosition(end - start, _dur).WithEase(Ease.Linear).WithLoops(Tween.Forever);
     }
 
     public override void Update()
     {
-        material.TextureOffset = new(Maths.Repeat(material.TextureOffset.X - ScrollPerFrame, 1), 0);
-        if (isDetect && Input.AnyKey)
+        _material.TextureOffset = new(Maths.Repeat(_material.TextureOffset.X - ScrollPerFrame, 1), 0);
+        if (_isDetect && Input.AnyKey)
             Destroy(boundObject);
     }
 }

@@ -7,12 +7,12 @@ public sealed class UIBlockTarget : MonoHotfix
 {
     private const int OrderAboveWindows = 10;
 
-    private Action<RectTransform?>? onDestroy;
-    private Func<GameObject, bool>? onRayCast;
-    private Func<GameObject, bool>? onBlockClick;
-    private RectTransform? target;
-    private bool raycasting;
-    private bool isJudgingPress;
+    private Action<RectTransform?>? _onDestroy;
+    private Func<GameObject, bool>? _onRayCast;
+    private Func<GameObject, bool>? _onBlockClick;
+    private RectTransform? _target;
+    private bool _raycasting;
+    private bool _isJudgingPress;
 
     private UIBlockTarget(GameObject obj)
         : base(obj) => obj.Add(new Filter { IsHit = IsRaycastLocationValid });
@@ -31,10 +31,10 @@ public sealed class UIBlockTarget : MonoHotfix
 
         var block = new UIBlockTarget(CreateLayer(root, target))
         {
-            target = target,
-            onDestroy = onDestroy,
-            onRayCast = onRayCast,
-            onBlockClick = onBlockClick,
+            _target = target,
+            _onDestroy = onDestroy,
+            _onRayCast = onRayCast,
+            _onBlockClick = onBlockClick,
         };
         block.MonoCore.StartRoutine(block.EndWithTarget());
         return block;
@@ -61,44 +61,44 @@ public sealed class UIBlockTarget : MonoHotfix
 
     private IEnumerator EndWithTarget()
     {
-        yield return new WaitWhile(() => target.IsAlive());
+        yield return new WaitWhile(() => _target.IsAlive());
         Destroy(boundObject);
     }
 
     private bool IsRaycastLocationValid(Vector2 screenPoint)
     {
-        if (!target.IsAlive())
+        if (!_target.IsAlive())
         {
             Destroy(boundObject);
             return false;
         }
-        if (raycasting)
+        if (_raycasting)
             return false;
 
-        raycasting = true;
+        _raycasting = true;
         var below = EventSystem.Raycast(screenPoint)?.GameObject;
-        raycasting = false;
+        _raycasting = false;
         if (!Input.PointerDown && Input.Touches.Count == 0)
             return below is null;
 
-        var pressed = below?.Transform.IsChildOf(target) == true ? below : null;
-        if (!isJudgingPress)
+        var pressed = below?.Transform.IsChildOf(_target) == true ? below : null;
+        if (!_isJudgingPress)
             MonoCore.StartRoutine(JudgePress(pressed));
-        return pressed is null ? below is null : onRayCast?.Invoke(pressed) ?? true;
+        return pressed is null ? below is null : _onRayCast?.Invoke(pressed) ?? true;
     }
 
     /// <summary>Once a frame, however often the block is asked in it.</summary>
     private IEnumerator JudgePress(GameObject? pressedOfTarget)
     {
-        isJudgingPress = true;
+        _isJudgingPress = true;
         yield return new WaitForEndOfFrame();
-        if (pressedOfTarget is not null && onBlockClick?.Invoke(pressedOfTarget) != true)
+        if (pressedOfTarget is not null && _onBlockClick?.Invoke(pressedOfTarget) != true)
         {
-            isJudgingPress = false;
+            _isJudgingPress = false;
             yield break;
         }
 
-        onDestroy?.Invoke(target);
+        _onDestroy?.Invoke(_target);
         Destroy(boundObject);
     }
 

@@ -14,7 +14,9 @@ public sealed class UIWorldFindPanelController : UIWindow<UIWorldFindPanelView>
     public const string SearchLevelKey = "SearchLevel";
 
     private readonly Dictionary<WorldUnitType, UIWorldFindPanelSearchCellView> _cells = [];
+#pragma warning disable IDE1006 // named as the game's design names it
     private readonly List<UICommonRewardPanelCellController> rewards = [];
+#pragma warning restore IDE1006
     private WorldUnitType _selectSearchType = WorldUnitType.None;
     private int _level;
 

@@ -29,6 +29,7 @@ public sealed class UIExpeditionMainPanelController : UIWindow<UIExpeditionMainP
     private const string EnemyRoot = "Root/EnemyGroup/EnemyCells/EnemyCells";
     private const int NoCell = 999;
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private UIExpeditionBattleCell[] myCells = [];
     private UIExpeditionBattleCell[] enemyCells = [];
     private int myCellsCount;
@@ -40,6 +41,7 @@ public sealed class UIExpeditionMainPanelController : UIWindow<UIExpeditionMainP
     private LineUp _enemyLineUp = new();
     private readonly List<QuenmarTuple> mainQueue = [];
     private readonly List<QuenmarTuple> tempMainQueue = [];
+#pragma warning restore IDE1006
 
     private static ExpeditionModel Model => ExpeditionModel.Instance;
 

@@ -7,8 +7,10 @@ public sealed class UIExpeditionRewardPanelController : UIWindow<UIExpeditionRew
 {
     public const string TimeLimitTip = "&key.Tips_ex_auto_time_limit";
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private SExpeditionReward reward = new();
     private bool hasReward;
+#pragma warning restore IDE1006
 
     public static UIExpeditionRewardPanelController? OpenByProto(SExpeditionReward reply)
     {

@@ -18,12 +18,12 @@ public sealed class LevelBlockLogicBattleFake : LevelBlockLogicBattle, IFakeBatt
     /// <summary>Where an army of each level walks to before the fight.</summary>
     private static readonly Dictionary<int, Coord> Posts = new() { [1] = new(16, 14), [2] = new(15, 14) };
 
-    private readonly GameObject widgetTemplate = ResManager.Instance.Require<GameObject>("UI/Home/BattleFakeArmyItem");
+    private readonly GameObject _widgetTemplate = ResManager.Instance.Require<GameObject>("UI/Home/BattleFakeArmyItem");
     private readonly List<BattleFakeArmyItem> _selfItems = [];
     private readonly List<BattleFakeArmyItem> _enemyItems = [];
     private BattleState _state;
     private SLevelCombat? _levelCombatResponse;
-    private TouchLock? touches;
+    private TouchLock? _touches;
 
     public LevelBlockLogicBattleFake(
         LevelBlock row,
@@ -56,7 +56,7 @@ public sealed class LevelBlockLogicBattleFake : LevelBlockLogicBattle, IFakeBatt
 
         foreach (var army in SceneItemManager.Instance.GetAllItems().OfType<ArmyItemScript>())
         {
-            var widget = widgetTemplate.Instantiate(army.InfoUIRoot.Transform);
+            var widget = _widgetTemplate.Instantiate(army.InfoUIRoot.Transform);
             (army.itemGroup == ItemGroup.Self ? _selfItems : _enemyItems).Add(
                 new(army, this, _cfg.CollidePath, widget)
             );
@@ -100,7 +100,7 @@ public sealed class LevelBlockLogicBattleFake : LevelBlockLogicBattle, IFakeBatt
 
     private void LaunchFakeBattle()
     {
-        touches = TouchLock.Hold(_selfLand.Obj);
+        _touches = TouchLock.Hold(_selfLand.Obj);
         _state = BattleState.Started;
         _selfItems.ForEach(army => army.SetTargets(_enemyItems));
         _enemyItems.ForEach(army => army.SetTargets(_selfItems));
@@ -148,7 +148,7 @@ public sealed class LevelBlockLogicBattleFake : LevelBlockLogicBattle, IFakeBatt
             army.Release();
         _selfItems.Clear();
         _enemyItems.Clear();
-        touches?.Release();
+        _touches?.Release();
         OnBattleEnd(
             UIBattle.BattleResult.Win,
             _levelCombatResponse?.BlockCells,

@@ -16,11 +16,11 @@ public sealed class UIBattlePlayback : UIBattle
 {
     private UIBattlePlaybackParam _paramEx = null!;
     private bool _isMessageReport;
-    private CombatResult fight = null!;
+    private CombatResult _fight = null!;
 
     private int FightCount => _paramEx.CombatReport.CombatResult.Count;
 
-    private LineUp Attacker => fight.Input.LineUp[0];
+    private LineUp Attacker => _fight.Input.LineUp[0];
 
     /// <param name="isMessageReport">Opened from the mail, where a defeat needs no advice.</param>
     public static UIBattlePlayback? Open(UIBattlePlaybackParam param, bool isMessageReport) =>
@@ -29,15 +29,15 @@ public sealed class UIBattlePlayback : UIBattle
     public override void OnOpenWindow(object?[] args)
     {
         (_paramEx, _isMessageReport) = ((UIBattlePlaybackParam)args[0]!, (bool)args[1]!);
-        fight = _paramEx.CombatReport.CombatResult[Math.Min(_paramEx.CurrCombatResultIndex, FightCount - 1)];
-        Param = new() { EnemyLineUp = fight.Input.LineUp[1], OnBattleOver = OnBattleOver };
+        _fight = _paramEx.CombatReport.CombatResult[Math.Min(_paramEx.CurrCombatResultIndex, FightCount - 1)];
+        Param = new() { EnemyLineUp = _fight.Input.LineUp[1], OnBattleOver = OnBattleOver };
         base.OnOpenWindow(args);
         OnClickBattle();
     }
 
     public override void OnClickBattle()
     {
-        EnterBattle(fight, Attacker, showsHeroes: true);
+        EnterBattle(_fight, Attacker, showsHeroes: true);
         Launch();
     }
 
@@ -71,7 +71,7 @@ public sealed class UIBattlePlayback : UIBattle
     /// <summary>The attacker carries his wounds over from the fight before; the defender starts whole.</summary>
     protected override LineUp GetLineUp(bool isEnemy)
     {
-        var (shown, stored) = (base.GetLineUp(isEnemy), fight.Input.LineUp[isEnemy ? 1 : 0]);
+        var (shown, stored) = (base.GetLineUp(isEnemy), _fight.Input.LineUp[isEnemy ? 1 : 0]);
         foreach (var unit in isEnemy ? [] : shown.Line)
             unit.TotalHealth = stored.Line.First(other => other.Serial == unit.Serial).TotalHealth;
         return new()

@@ -3,7 +3,7 @@ namespace Tidehold.Game.Framework;
 /// <summary>Shows a building's picture, name and level in the frame that the building windows share.</summary>
 public sealed class UI_common_PanelController(UICommonPanelView buildingCommonView)
 {
-    private readonly float room = buildingCommonView.__IconImage.Transform.Size.Y;
+    private readonly float _room = buildingCommonView.__IconImage.Transform.Size.Y;
 
     public void Update(ItemConfig building)
     {
@@ -12,7 +12,7 @@ public sealed class UI_common_PanelController(UICommonPanelView buildingCommonVi
         icon.SetNativeSize();
 
         // A tall building would reach over the title.
-        icon.Transform.LocalScale = new(Math.Min(1, room / icon.Transform.Size.Y));
+        icon.Transform.LocalScale = new(Math.Min(1, _room / icon.Transform.Size.Y));
         buildingCommonView.__TitleTextTextMesh.SetText(building.Name);
         buildingCommonView.__LevelTextTextMesh.SetText(CommonUtils.Localize("UI_building_panel_level", building.level));
     }

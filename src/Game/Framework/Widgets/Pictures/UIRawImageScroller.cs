@@ -3,12 +3,12 @@ namespace Tidehold.Game.Framework;
 /// <summary>Makes the repeating picture of a raw image drift.</summary>
 public sealed class UIRawImageScroller : Component
 {
-    private Vector2 unitsPerSecond;
+    private Vector2 _unitsPerSecond;
     private bool _isPause;
 
     private RawImage RawImage => field ??= RequireComponent<RawImage>();
 
-    public void Init(int speedX, int speedY) => unitsPerSecond = new(speedX, speedY);
+    public void Init(int speedX, int speedY) => _unitsPerSecond = new(speedX, speedY);
 
     public void SetPause(bool isPause) => _isPause = isPause;
 
@@ -18,6 +18,6 @@ public sealed class UIRawImageScroller : Component
             return;
 
         var area = RawImage.UvRect;
-        RawImage.UvRect = new(area.Min + unitsPerSecond / size * Time.DeltaTime, area.Size);
+        RawImage.UvRect = new(area.Min + _unitsPerSecond / size * Time.DeltaTime, area.Size);
     }
 }

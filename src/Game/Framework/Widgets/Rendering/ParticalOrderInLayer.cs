@@ -3,9 +3,11 @@ namespace Tidehold.Game.Framework;
 /// <summary>Counts the orders of all renderers below it from that of the canvas around it, as that changes.</summary>
 public sealed class ParticalOrderInLayer : Component
 {
-    private Dictionary<Renderer, int> renderSortingOrderDic = [];
+    private Dictionary<Renderer, int> _renderSortingOrderDic = [];
+#pragma warning disable IDE1006 // named as the game's design names them
     private Canvas? parentCanvas;
     private int parentOrder;
+#pragma warning restore IDE1006
 
     public void RefreshSortingOrder()
     {
@@ -14,12 +16,12 @@ public sealed class ParticalOrderInLayer : Component
             return;
 
         parentOrder = parentCanvas.SortingOrder;
-        foreach (var (renderer, ownOrder) in renderSortingOrderDic)
+        foreach (var (renderer, ownOrder) in _renderSortingOrderDic)
             renderer.SortingOrder = parentOrder + ownOrder;
     }
 
     protected override void Awake() =>
-        renderSortingOrderDic = GetComponentsInChildren<Renderer>(includeInactive: true)
+        _renderSortingOrderDic = GetComponentsInChildren<Renderer>(includeInactive: true)
             .ToDictionary(renderer => renderer, renderer => renderer.SortingOrder);
 
     protected override void OnEnable() => RefreshSortingOrder();

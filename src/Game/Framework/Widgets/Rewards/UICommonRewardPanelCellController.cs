@@ -3,14 +3,16 @@ namespace Tidehold.Game.Framework;
 /// <summary>One reward as icon, frame and amount. A tap explains it, unless the cell was given an action.</summary>
 public sealed class UICommonRewardPanelCellController : Widget<UICommonRewardPanelCellView>
 {
-    private readonly Sprite? unknownIcon;
-    private readonly Sprite? unknownFrame;
+    private readonly Sprite? _unknownIcon;
+    private readonly Sprite? _unknownFrame;
+#pragma warning disable IDE1006 // named as the game's design names it
     private Action? action;
+#pragma warning restore IDE1006
 
     public UICommonRewardPanelCellController(UICommonRewardPanelCellView view)
         : base(view)
     {
-        (unknownIcon, unknownFrame) = (view.__FGImage.Sprite, view.__BGImage.Sprite);
+        (_unknownIcon, _unknownFrame) = (view.__FGImage.Sprite, view.__BGImage.Sprite);
         view.__FGButton.OnClick.SetListener(OnClick);
     }
 
@@ -68,8 +70,8 @@ public sealed class UICommonRewardPanelCellController : Widget<UICommonRewardPan
 
     internal void Show(EntityInfo? info, double count)
     {
-        View.__FGImage.Sprite = info?.Icon ?? unknownIcon;
-        View.__BGImage.Sprite = info?.QualityIcon ?? unknownFrame;
+        View.__FGImage.Sprite = info?.Icon ?? _unknownIcon;
+        View.__BGImage.Sprite = info?.QualityIcon ?? _unknownFrame;
         CommonUtils.AddCornerSprite(View.__FGImage.Transform, info);
         View.__LabelTextMesh.SetText(NumberFormatter.Format(count));
         View.__LabelTextMesh.SetActive(count > 0);

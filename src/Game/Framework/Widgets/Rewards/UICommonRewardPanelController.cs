@@ -9,12 +9,12 @@ public sealed class UICommonRewardPanelController : UIWindow<UICommonRewardPanel
     private const float PopSeconds = 0.3f;
     private const float TallestList = 480;
 
-    private readonly List<UICommonRewardPanelCellController> cells = [];
+    private readonly List<UICommonRewardPanelCellController> _cells = [];
 
     // A callback may claim the reward that is shown, so a second opening must not drop the first one's.
-    private readonly Queue<Action> closeCallbacks = [];
+    private readonly Queue<Action> _closeCallbacks = [];
 
-    public IReadOnlyList<UICommonRewardPanelCellController> Cells => cells;
+    public IReadOnlyList<UICommonRewardPanelCellController> Cells => _cells;
 
     private ScrollRect List => View.ScrollViewScrollRect;
 
@@ -26,7 +26,7 @@ public sealed class UICommonRewardPanelController : UIWindow<UICommonRewardPanel
     public void ReloadUi(RewardData data)
     {
         if (data.CloseWindowCallback is { } callback)
-            closeCallbacks.Enqueue(callback);
+            _closeCallbacks.Enqueue(callback);
 
         var loot = data.LootRewards?.LootUnit.Select(unit => new RewardEntry(
             (int)unit.Type,
@@ -43,7 +43,7 @@ public sealed class UICommonRewardPanelController : UIWindow<UICommonRewardPanel
     public void OkClick() =>
         CloseWithBounce(() =>
         {
-            while (closeCallbacks.TryDequeue(out var callback))
+            while (_closeCallbacks.TryDequeue(out var callback))
                 Guard.Run(callback);
         });
 
@@ -56,7 +56,7 @@ public sealed class UICommonRewardPanelController : UIWindow<UICommonRewardPanel
     private void AddCell(RewardEntry reward, float popDelay)
     {
         var cell = UICommonRewardPanelCellController.Create(List.Content, reward.Kind, reward.Id, reward.Amount);
-        cells.Add(cell);
+        _cells.Add(cell);
         cell.transform.LocalScale = Vector3.Zero;
         new Sequence()
             .AppendInterval(popDelay)

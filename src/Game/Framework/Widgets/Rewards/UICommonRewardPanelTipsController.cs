@@ -3,7 +3,7 @@ namespace Tidehold.Game.Framework;
 /// <summary>The small popup that names and describes a reward.</summary>
 public sealed class UICommonRewardPanelTipsController : CloseWithTouchOutside<UICommonRewardPanelTipsView>
 {
-    private UICommonRewardPanelCellController cell = null!;
+    private UICommonRewardPanelCellController _cell = null!;
 
     public static UICommonRewardPanelTipsController? Open(int entityType, int resId, double count) =>
         Open(CommonUtils.GetEntityResInfo(entityType, resId), count);
@@ -15,13 +15,13 @@ public sealed class UICommonRewardPanelTipsController : CloseWithTouchOutside<UI
 
     protected override void PrivateAwake()
     {
-        cell = new(View.UICommonRewardPanelCellView);
-        cell.View.__FGButton.Enabled = false;
+        _cell = new(View.UICommonRewardPanelCellView);
+        _cell.View.__FGButton.Enabled = false;
     }
 
     private void Show(EntityInfo? info, double count)
     {
-        cell.Show(info, count);
+        _cell.Show(info, count);
         View.ResNameTextMesh.SetText(info?.Name ?? "");
         View.IntroduceTextTextMesh.SetText(info?.Desc ?? "");
     }

@@ -7,7 +7,7 @@ public sealed class ScrollViewExtension : SmoothScroller
     private const float SnapTime = 0.05f;
     private const float ShortestTime = 0.01f;
 
-    private readonly List<Graphic> graphics = [];
+    private readonly List<Graphic> _graphics = [];
     private bool _dragging;
     private bool _trySnap;
 
@@ -107,9 +107,9 @@ public sealed class ScrollViewExtension : SmoothScroller
             : end > viewEnd && start < viewEnd ? (viewEnd - start) / (end - start)
             : 1;
 
-        graphics.Clear();
-        child.GameObject.GetComponentsInChildren(graphics);
-        foreach (var graphic in graphics)
+        _graphics.Clear();
+        child.GameObject.GetComponentsInChildren(_graphics);
+        foreach (var graphic in _graphics)
         {
             // An image without a sprite is a hit area, which must stay clear.
             if (graphic is Text or Image { Sprite: not null })

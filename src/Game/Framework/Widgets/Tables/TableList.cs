@@ -4,14 +4,14 @@ namespace Tidehold.Game.Framework;
 public sealed class TableList<TItem, TView> : UITableViewController<UITableViewCell<TView>>
     where TView : CodeGenView, ITemplateView, new()
 {
-    private readonly Action<TView, TItem, int> fill;
-    private readonly int perRow;
+    private readonly Action<TView, TItem, int> _fill;
+    private readonly int _perRow;
 
     /// <param name="fill">Shows an item, with its index, in a view that may have shown another.</param>
     public TableList(ScrollRect scroll, Action<TView, TItem, int> fill, int perRow = 1)
         : base(scroll, TView.TemplatePath)
     {
-        (this.fill, this.perRow) = (fill, perRow);
+        (this._fill, this._perRow) = (fill, perRow);
         if (scroll.Horizontal)
             TableView.direction = UITableViewDirection.LeftToRight;
     }
@@ -25,8 +25,8 @@ public sealed class TableList<TItem, TView> : UITableViewController<UITableViewC
         SetTotalCellNum(Items.Count, forceReload: true);
     }
 
-    public override int NumberOfCellsAtRowOrColumnInGrid(UITableView tableView) => perRow;
+    public override int NumberOfCellsAtRowOrColumnInGrid(UITableView tableView) => _perRow;
 
     public override void CellAtIndexInTableViewWillAppear(UITableView tableView, int index) =>
-        fill(tableView.GetLoadedCell<UITableViewCell<TView>>(index)!.View, Items[index], index);
+        _fill(tableView.GetLoadedCell<UITableViewCell<TView>>(index)!.View, Items[index], index);
 }

@@ -12,7 +12,7 @@ public sealed partial class UITableView
     private Transform _cellsPool = null!;
 
     /// <summary>What the loaded cells were last brought in line with; most scrolling frames change neither.</summary>
-    private (Range Range, Vector2 ContentSize)? loadedFor;
+    private (Range Range, Vector2 ContentSize)? _loadedFor;
 
     /// <summary>A parked cell of the class, or a new one made from the template; for data sources to call.</summary>
     public T ReuseOrCreateCell<T>(
@@ -84,14 +84,14 @@ public sealed partial class UITableView
     private void ReloadCells(Vector2 normalizedPosition, bool force)
     {
         var range = RecalculateVisibleRange(normalizedPosition);
-        if (!force && loadedFor == (range, _content.Size))
+        if (!force && _loadedFor == (range, _content.Size))
             return;
 
         // The slots follow the content's breadth, which changes with the window's.
-        force |= loadedFor?.ContentSize != _content.Size;
+        force |= _loadedFor?.ContentSize != _content.Size;
         UnloadUnusedCells(range);
         LoadCells(range, force);
-        loadedFor = (range, _content.Size);
+        _loadedFor = (range, _content.Size);
     }
 
     private void UnloadUnusedCells(Range range)
@@ -111,7 +111,7 @@ public sealed partial class UITableView
     {
         foreach (var index in _loadedHolders.Keys.ToArray())
             UnloadCell(index);
-        loadedFor = null;
+        _loadedFor = null;
     }
 
     private void LoadCells(Range range, bool force)

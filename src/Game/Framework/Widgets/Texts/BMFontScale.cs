@@ -5,9 +5,11 @@ public sealed class BMFontScale : Component
 {
     private const float FittingSeconds = 3;
 
+#pragma warning disable IDE1006 // named as the game's design names them
     private Text? mText;
     private int fontOriginSize;
-    private float fitUntil;
+#pragma warning restore IDE1006
+    private float _fitUntil;
 
     public int max_size { get; set; } = 40;
 
@@ -37,12 +39,12 @@ public sealed class BMFontScale : Component
 
         fontOriginSize = (int)mText.FontSize;
         mText.Content = LocalizationManagerTool.Instance.GetLocalizedString(mText.Content.Trim());
-        fitUntil = Time.Elapsed + FittingSeconds;
+        _fitUntil = Time.Elapsed + FittingSeconds;
     }
 
     protected override void FixedUpdate()
     {
-        if (Time.Elapsed < fitUntil)
+        if (Time.Elapsed < _fitUntil)
             ScaleBMFont();
     }
 }

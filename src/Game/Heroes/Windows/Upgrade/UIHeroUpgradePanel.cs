@@ -5,7 +5,7 @@ namespace Tidehold.Game.Heroes;
 /// <summary>A hero's attributes, level and stars, each on a tab.</summary>
 public sealed class UIHeroUpgradePanel : UIWindow<UIHeroUpgradePanelView>
 {
-    private Dictionary<State, Tab> tabs = [];
+    private Dictionary<State, Tab> _tabs = [];
     private State _state;
     private HeroBase _heroBase = null!;
 
@@ -22,7 +22,7 @@ public sealed class UIHeroUpgradePanel : UIWindow<UIHeroUpgradePanelView>
 
     protected override void PrivateAwake()
     {
-        tabs = new()
+        _tabs = new()
         {
             [State.AttributeInfo] = new(
                 new UIHeroUpgradeAttributeGroup(View),
@@ -60,10 +60,10 @@ public sealed class UIHeroUpgradePanel : UIWindow<UIHeroUpgradePanelView>
         var isOwned = HeroManager.Instance.IsOwned(_heroBase.id);
         View.__LevelGreyButtonButton.Interactable = View.__StarGreyButtonButton.Interactable = isOwned;
         _state = isOwned ? state : State.AttributeInfo;
-        if (!tabs.TryGetValue(_state, out var shown))
+        if (!_tabs.TryGetValue(_state, out var shown))
             return;
 
-        foreach (var tab in tabs.Values)
+        foreach (var tab in _tabs.Values)
         {
             tab.Group.Hide();
             tab.Chosen.SetActive(tab == shown);
@@ -75,7 +75,7 @@ public sealed class UIHeroUpgradePanel : UIWindow<UIHeroUpgradePanelView>
     private void Init(State state, HeroBase hero)
     {
         (_heroBase, _state) = (hero, State.None);
-        foreach (var tab in tabs.Values)
+        foreach (var tab in _tabs.Values)
             tab.Group.Hide();
         Show(state);
         RefreshRedPoint();
