@@ -39,16 +39,20 @@ internal static class Bands
         }
     }
 
+    /// <summary>Whether pictures played onto the canvas are shared out, so that what would be painted on it is worth recording.</summary>
+    public static bool Share(SKCanvas target) =>
+        Count > 1 && screen is { } surface && ReferenceEquals(surface.Canvas, target) && target.IsClipRect;
+
     /// <summary>Plays a picture recorded in the canvas's pixels onto it, within its clip.</summary>
     public static void Play(SKPicture picture, SKCanvas target)
     {
         // The pixels are looked up at each play: a picture taken of the surface makes its next drawing move them.
-        if (screen is { } surface && ReferenceEquals(surface.Canvas, target) && target.IsClipRect)
+        if (Share(target) && screen is { } surface)
         {
             using var pixels = surface.PeekPixels();
             if (pixels is not null)
             {
-                Play(picture, pixels, target.DeviceClipBounds, SKPoint.Empty);
+                Play(picture, target, pixels, target.DeviceClipBounds, SKPoint.Empty);
                 return;
             }
         }
@@ -59,8 +63,11 @@ internal static class Bands
         target.Restore();
     }
 
-    /// <summary>Plays a picture onto an area of pixels, moved by the offset; in bands only while a window's frame is drawn.</summary>
-    public static void Play(SKPicture picture, SKPixmap pixels, SKRectI area, SKPoint offset)
+    /// <summary>
+    /// Plays a picture onto an area of the canvas's pixels, moved by the offset; in bands only while a window's frame is
+    /// drawn.
+    /// </summary>
+    public static void Play(SKPicture picture, SKCanvas canvas, SKPixmap pixels, SKRectI area, SKPoint offset)
     {
         area.Intersect(SKRectI.Create(pixels.Width, pixels.Height));
         if (area.IsEmpty)
@@ -70,7 +77,7 @@ internal static class Bands
             screen is null || area.Width * area.Height < LeastPixels ? 1 : Math.Min(Count, area.Height / LeastRows);
         if (count <= 1)
         {
-            All[0].Play(picture, pixels, area, offset);
+            PlayOn(canvas, picture, area, offset);
             return;
         }
 
@@ -81,33 +88,44 @@ internal static class Bands
             i =>
             {
                 var (top, bottom) = (area.Top + area.Height * i / count, area.Top + area.Height * (i + 1) / count);
-                All[i].Play(picture, pixels, new SKRectI(area.Left, top, area.Right, bottom), offset);
+                PlayOn(All[i].Over(pixels), picture, new SKRectI(area.Left, top, area.Right, bottom), offset);
             }
         );
     }
 
-    /// <summary>A canvas of its own over the pixels, kept while they stay where they are.</summary>
+    private static void PlayOn(SKCanvas canvas, SKPicture picture, SKRectI area, SKPoint offset)
+    {
+        canvas.Save();
+        canvas.ResetMatrix();
+        canvas.ClipRect(area);
+        canvas.Translate(offset);
+        canvas.DrawPicture(picture);
+        canvas.Restore();
+    }
+
+    /// <summary>Canvases of its own over the few sets of pixels that a frame plays onto, kept while they stay.</summary>
     private sealed class Band
     {
-        private SKSurface? surface;
-        private (nint Address, int Width, int Height, int RowBytes) over;
+        private const int Kept = 4;
 
-        public void Play(SKPicture picture, SKPixmap pixels, SKRectI area, SKPoint offset)
+        private readonly List<((nint Address, int Width, int Height, int RowBytes) Pixels, SKSurface Surface)> over =
+        [];
+
+        public SKCanvas Over(SKPixmap pixels)
         {
             var wanted = (pixels.GetPixels(), pixels.Width, pixels.Height, pixels.RowBytes);
-            if (surface is null || over != wanted)
+            var found = over.FindIndex(known => known.Pixels == wanted);
+            if (found < 0)
             {
-                surface?.Dispose();
-                surface = SKSurface.Create(pixels);
-                over = wanted;
+                if (over.Count == Kept)
+                {
+                    over[0].Surface.Dispose();
+                    over.RemoveAt(0);
+                }
+                over.Add((wanted, SKSurface.Create(pixels)));
+                found = over.Count - 1;
             }
-
-            var canvas = surface.Canvas;
-            canvas.Save();
-            canvas.ClipRect(area);
-            canvas.Translate(offset);
-            canvas.DrawPicture(picture);
-            canvas.Restore();
+            return over[found].Surface.Canvas;
         }
     }
 }

@@ -84,6 +84,12 @@ internal sealed class DrawQueue : IDisposable
     // What changes in every frame, such as the sea, covers much of the screen: it is recorded, and played on all cores.
     private void PaintLive(int index, SKCanvas canvas, SKRect viewport, Camera? camera)
     {
+        if (!Bands.Share(canvas))
+        {
+            PaintRun(index..(index + 1), canvas, viewport, camera, strokes: null);
+            return;
+        }
+
         var recording = liveRecorder.BeginRecording(viewport, useRTree: false);
         PaintRun(index..(index + 1), recording, viewport, camera, strokes: null);
         using var picture = liveRecorder.EndRecording();

@@ -53,8 +53,15 @@ internal sealed class StillPicture : IDisposable
             {
                 var level = levels[i];
                 level.Begin(view);
-                level.Record(queue, runs[i], viewport, camera);
-                level.PlayOnto(target);
+                if (Bands.Share(target))
+                {
+                    level.Record(queue, runs[i], viewport, camera);
+                    level.PlayOnto(target);
+                }
+                else
+                {
+                    queue.PaintRun(runs[i], target, viewport, camera, level.Strokes);
+                }
                 level.Compare();
                 calm &= level.Damage.Share < CalmShare && !level.Strokes.AddsLight;
             }
@@ -96,15 +103,22 @@ internal sealed class StillPicture : IDisposable
 
         // Laying a picture that covers the screen blends all of its pixels, which the bands share out too.
         var top = levels[^1];
-        var laying = layRecorder.BeginRecording(viewport, useRTree: false);
+        var shares = Bands.Share(target);
+        var laying = shares ? layRecorder.BeginRecording(viewport, useRTree: false) : target;
+        laying.Save();
+        laying.ResetMatrix();
         foreach (var area in shown.Areas())
         {
             var source = area;
             source.Offset(-view.Left, -view.Top);
             laying.DrawImage(top.Image, source, area, new SKSamplingOptions(SKFilterMode.Nearest));
         }
-        using (var laid = layRecorder.EndRecording())
+        laying.Restore();
+        if (shares)
+        {
+            using var laid = layRecorder.EndRecording();
             Bands.Play(laid, target);
+        }
         RepaintedShare = top.Damage.Share;
         busyFrames = top.Damage.Share >= BusyShare ? busyFrames + 1 : 0;
         if (busyFrames >= BusyFramesToGiveUp)
@@ -222,7 +236,7 @@ internal sealed class StillPicture : IDisposable
                 {
                     CopyFrom(below, local);
                 }
-                Bands.Play(picture!, pixels!, local, new SKPoint(-view.Left, -view.Top));
+                Bands.Play(picture!, canvas, pixels!, local, new SKPoint(-view.Left, -view.Top));
             }
         }
 
