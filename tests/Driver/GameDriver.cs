@@ -34,7 +34,7 @@ public sealed partial class GameDriver
             DebugToken = journey.IsDevelopmentBuild ? Journey.DebugToken : "",
         };
         Log.Written += Record;
-        DebugUtil.Writes = true;
+        DebugUtil.Writes = journey.WritesLog;
     }
 
     public Journey Journey { get; }

@@ -37,6 +37,11 @@ public sealed partial class Journey([CallerMemberName] string name = "journey") 
 
     public bool IsDevelopmentBuild { get; set; }
 
+    /// <summary>Whether the game's log front writes, as in a development build; a benchmark weighs a release build.</summary>
+    public bool WritesLog { get; set; } = WritesLogByDefault;
+
+    public static bool WritesLogByDefault { get; set; } = true;
+
     /// <summary>Plays a journey of one run.</summary>
     public static void Run(Action<GameDriver> steps, [CallerMemberName] string name = "journey")
     {

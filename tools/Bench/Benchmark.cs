@@ -24,6 +24,8 @@ internal abstract class Benchmark
     /// </summary>
     public static void RunAll(IReadOnlyCollection<string> groups)
     {
+        // The figures are those of a release build, whose log front writes nothing.
+        Journey.WritesLogByDefault = false;
         var benchmarks = typeof(Benchmark)
             .Assembly.GetTypes()
             .Where(type => !type.IsAbstract && type.IsSubclassOf(typeof(Benchmark)))
