@@ -32,13 +32,14 @@ public class MarchJourneys
 
                 // The army moves by the server's clock toward the city, and fights on arrival.
                 var before = WorldSceneItemManager.GetMarchUnitPosition(army.MarchInfo!);
+                var fought = WatchForTheFight(game, map, army);
                 game.Wait(1);
                 var after = WorldSceneItemManager.GetMarchUnitPosition(army.MarchInfo!);
                 Assert.True(
                     Vector2.Distance(after, new(CityX, CityY)) < Vector2.Distance(before, new(CityX, CityY)),
                     $"The army went from {before} to {after}"
                 );
-                game.WaitUntil(() => army.ShowsBattle || army.MarchId != id, timeout: 120, what: "the fight");
+                game.WaitUntil(fought, timeout: 120, what: "the fight");
                 game.WaitUntil(() => !map.MarchUnits.ContainsKey(id), timeout: 120, what: "the army to leave");
                 Assert.False(map.MarchLines.ContainsKey(id));
             });
@@ -115,6 +116,7 @@ public class MarchJourneys
 
                 // A speed-up item brings the arrival nearer.
                 var arrival = army.MarchInfo!.MarchArriveTime;
+                var fought = WatchForTheFight(game, map, army);
                 game.Tap("UIWorldArmyMarchPanel/SpeedButton");
                 var speedUp = game.WaitForWindow<UIWorldMarchPanelController>();
                 var cell = speedUp.Cells.First(cell => cell.PropId == SpeedUpItem);
@@ -125,7 +127,7 @@ public class MarchJourneys
                     && (sped.MarchArriveTime < arrival || sped.State != MarchState.Started)
                 );
 
-                game.WaitUntil(() => army.ShowsBattle || army.MarchId != id, timeout: 120, what: "the fight");
+                game.WaitUntil(fought, timeout: 120, what: "the fight");
                 game.WaitUntil(() => !map.Marches.ContainsKey(id), timeout: 180, what: "the army home");
                 Assert.False(map.MarchUnits.ContainsKey(id));
                 // The list hears of the end by its own message, which may come a moment after the map's.
@@ -135,5 +137,24 @@ public class MarchJourneys
                 );
                 Assert.False(row.boundObject.ActiveSelf);
             });
+    }
+
+    /// <summary>
+    /// Watches every frame from now on for the fight at the march's end: its battle shown, or the march past it. A slow
+    /// machine may hear of the arrival and of the way back in one frame, and never draw the battle between them.
+    /// </summary>
+    private static Func<bool> WatchForTheFight(GameDriver game, WorldSceneItemManager map, MarchUnitScript army)
+    {
+        var id = army.MarchId;
+        var fought = false;
+        game.FrameStarting += () =>
+            fought |=
+                army.ShowsBattle
+                || army.MarchId != id
+                || map.TryGetMarch(id)?.State
+                    is MarchState.Arrived
+                        or MarchState.ReturnStarted
+                        or MarchState.ReturnFinished;
+        return () => fought;
     }
 }
