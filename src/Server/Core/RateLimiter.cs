@@ -14,15 +14,18 @@ internal sealed class RateLimiter(TimeProvider time, int burst, TimeSpan interva
     // Senders whose burst has come back whole are forgotten once this many are remembered.
     private int sweepAt = FirstSweep;
 
-    /// <summary>Counts one more for a sender, or gives false when he has already done as much as he may.</summary>
-    public bool TryTake(string sender)
+    /// <summary>
+    /// Counts so many more for a sender (one, unless a deed weighs more), or gives false when that would take him past
+    /// what he may do.
+    /// </summary>
+    public bool TryTake(string sender, int count = 1)
     {
         var now = time.GetTimestamp();
         var step = (long)(interval.TotalSeconds * time.TimestampFrequency);
         lock (gate)
         {
-            // The moment at which the sender's whole burst is back; each take moves it one interval later.
-            var ready = Math.Max(readyAt.GetValueOrDefault(sender, now), now) + step;
+            // The moment at which the sender's whole burst is back; each take moves it an interval later for each.
+            var ready = Math.Max(readyAt.GetValueOrDefault(sender, now), now) + step * count;
             if (ready - now > step * burst)
                 return false;
             if (readyAt.Count >= sweepAt)
@@ -56,13 +59,22 @@ internal sealed class SenderLimits(TimeProvider time)
     /// </summary>
     public const int NewAccountBurst = 2500;
 
+    /// <summary>
+    /// Analytics from one address, counted in kibibytes: 16 MB at once, then 64 KB a second. A client sends at most one
+    /// batch of 128 events every 8 seconds, a few kibibytes each.
+    /// </summary>
+    public const int AnalyticsBurstKb = 16 * 1024;
+
     public static readonly TimeSpan ChatInterval = TimeSpan.FromMilliseconds(500);
     public static readonly TimeSpan MailInterval = TimeSpan.FromSeconds(30);
     public static readonly TimeSpan NewAccountInterval = TimeSpan.FromMilliseconds(50);
+    public static readonly TimeSpan AnalyticsKbInterval = TimeSpan.FromSeconds(1.0 / 64);
 
     public RateLimiter ChatLines { get; } = new(time, ChatBurst, ChatInterval);
 
     public RateLimiter Mails { get; } = new(time, MailBurst, MailInterval);
 
     public RateLimiter NewAccounts { get; } = new(time, NewAccountBurst, NewAccountInterval);
+
+    public RateLimiter Analytics { get; } = new(time, AnalyticsBurstKb, AnalyticsKbInterval);
 }
