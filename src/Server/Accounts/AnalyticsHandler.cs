@@ -16,8 +16,8 @@ public sealed class AnalyticsHandler : IAccountHandler<CSendEvents, SSendEvents>
         var database = call.Realm.Database;
         var kept = request.BiEvents.TakeLast(KeptEvents).Where(sent => sent.CalculateSize() <= MaxEventLength).ToList();
         // Nobody reads them, but each is written: an address that sends more than any client is refused for a while.
-        var kibibytes = (int)((kept.Sum(sent => (long)sent.CalculateSize()) + 1023) / 1024);
-        if (!call.Realm.Limits.Analytics.TryTake(call.Caller?.ToString() ?? "", Math.Max(1, kibibytes)))
+        var size = SenderLimits.Kibibytes(kept.Sum(sent => (long)sent.CalculateSize()));
+        if (!call.Realm.Limits.Analytics.TryTake(call.Caller?.ToString() ?? "", size))
             throw new Refusal(ErrorCode.ServerMaintainingError);
         foreach (var biEvent in kept)
             database.Execute(

@@ -65,10 +65,17 @@ internal sealed class SenderLimits(TimeProvider time)
     /// </summary>
     public const int AnalyticsBurstKb = 16 * 1024;
 
+    /// <summary>
+    /// Pictures stored for sharing from one address, counted in kibibytes: eight of the largest at once, then 16 KB a
+    /// second. Each player keeps one of each type, but every new account may store its own.
+    /// </summary>
+    public const int UploadBurstKb = 32 * 1024;
+
     public static readonly TimeSpan ChatInterval = TimeSpan.FromMilliseconds(500);
     public static readonly TimeSpan MailInterval = TimeSpan.FromSeconds(30);
     public static readonly TimeSpan NewAccountInterval = TimeSpan.FromMilliseconds(50);
     public static readonly TimeSpan AnalyticsKbInterval = TimeSpan.FromSeconds(1.0 / 64);
+    public static readonly TimeSpan UploadKbInterval = TimeSpan.FromSeconds(1.0 / 16);
 
     public RateLimiter ChatLines { get; } = new(time, ChatBurst, ChatInterval);
 
@@ -77,4 +84,9 @@ internal sealed class SenderLimits(TimeProvider time)
     public RateLimiter NewAccounts { get; } = new(time, NewAccountBurst, NewAccountInterval);
 
     public RateLimiter Analytics { get; } = new(time, AnalyticsBurstKb, AnalyticsKbInterval);
+
+    public RateLimiter Uploads { get; } = new(time, UploadBurstKb, UploadKbInterval);
+
+    /// <summary>What a deed of so many bytes counts in a limit by size: its kibibytes, one at least.</summary>
+    public static int Kibibytes(long bytes) => (int)Math.Max(1, (bytes + 1023) / 1024);
 }
