@@ -8,7 +8,7 @@ public static class Rendering
     private static readonly List<Drawable> Drawables = [];
     private static readonly DrawQueue Queue = new();
     private static readonly StillPictures Still = new();
-    private static bool isCapturing;
+    private static bool _isCapturing;
 
     static Rendering() => Application.Stopped += Still.Dispose;
 
@@ -63,7 +63,7 @@ public static class Rendering
         if (Camera.All is not [{ BackgroundColor.A: >= 1 }, ..])
             canvas.Clear(SKColors.Black);
         TexturePages.IsDrawingFrame = true;
-        var still = KeepsStillPictures && !isCapturing ? Still : null;
+        var still = KeepsStillPictures && !_isCapturing ? Still : null;
         still?.BeginFrame();
         DrawQueue.LiveMilliseconds = 0;
         try
@@ -78,7 +78,7 @@ public static class Rendering
             still?.EndFrame();
         }
         canvas.Restore();
-        if (isCapturing)
+        if (_isCapturing)
             return;
         RepaintedShare = still is null ? 1 : ShareRepainted(still);
         LiveMilliseconds = DrawQueue.LiveMilliseconds;
@@ -157,14 +157,14 @@ public static class Rendering
     private static BitmapTexture Capture(string name, int width, int height, Action<SKCanvas> paint)
     {
         using var surface = SKSurface.Create(new SKImageInfo(width, height));
-        isCapturing = true;
+        _isCapturing = true;
         try
         {
             TexturePages.Unlimited(() => paint(surface.Canvas));
         }
         finally
         {
-            isCapturing = false;
+            _isCapturing = false;
         }
         return new(name, surface.Snapshot());
     }

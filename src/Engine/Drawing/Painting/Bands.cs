@@ -23,31 +23,31 @@ internal static class Bands
     private static readonly ParallelOptions Options = new() { MaxDegreeOfParallelism = Cores };
 
     /// <summary>The surface of the frame being drawn, while it is.</summary>
-    private static SKSurface? screen;
+    private static SKSurface? _screen;
 
     /// <summary>Lets pictures that are played onto the surface's canvas share out its pixels while the drawing runs.</summary>
     public static void DrawOnto(SKSurface surface, Action draw)
     {
-        screen = surface;
+        _screen = surface;
         try
         {
             draw();
         }
         finally
         {
-            screen = null;
+            _screen = null;
         }
     }
 
     /// <summary>Whether pictures played onto the canvas are shared out, so that what would be painted on it is worth recording.</summary>
     public static bool Share(SKCanvas target) =>
-        Count > 1 && screen is { } surface && ReferenceEquals(surface.Canvas, target) && target.IsClipRect;
+        Count > 1 && _screen is { } surface && ReferenceEquals(surface.Canvas, target) && target.IsClipRect;
 
     /// <summary>Plays a picture recorded in the canvas's pixels onto it, within its clip.</summary>
     public static void Play(SKPicture picture, SKCanvas target)
     {
         // The pixels are looked up at each play: a picture taken of the surface makes its next drawing move them.
-        if (Share(target) && screen is { } surface)
+        if (Share(target) && _screen is { } surface)
         {
             using var pixels = surface.PeekPixels();
             if (pixels is not null)
@@ -74,7 +74,7 @@ internal static class Bands
             return;
 
         var count =
-            screen is null || area.Width * area.Height < LeastPixels ? 1 : Math.Min(Count, area.Height / LeastRows);
+            _screen is null || area.Width * area.Height < LeastPixels ? 1 : Math.Min(Count, area.Height / LeastRows);
         if (count <= 1)
         {
             PlayOn(canvas, picture, area, offset);
@@ -108,24 +108,24 @@ internal static class Bands
     {
         private const int Kept = 4;
 
-        private readonly List<((nint Address, int Width, int Height, int RowBytes) Pixels, SKSurface Surface)> over =
+        private readonly List<((nint Address, int Width, int Height, int RowBytes) Pixels, SKSurface Surface)> _over =
         [];
 
         public SKCanvas Over(SKPixmap pixels)
         {
             var wanted = (pixels.GetPixels(), pixels.Width, pixels.Height, pixels.RowBytes);
-            var found = over.FindIndex(known => known.Pixels == wanted);
+            var found = _over.FindIndex(known => known.Pixels == wanted);
             if (found < 0)
             {
-                if (over.Count == Kept)
+                if (_over.Count == Kept)
                 {
-                    over[0].Surface.Dispose();
-                    over.RemoveAt(0);
+                    _over[0].Surface.Dispose();
+                    _over.RemoveAt(0);
                 }
-                over.Add((wanted, SKSurface.Create(pixels)));
-                found = over.Count - 1;
+                _over.Add((wanted, SKSurface.Create(pixels)));
+                found = _over.Count - 1;
             }
-            return over[found].Surface.Canvas;
+            return _over[found].Surface.Canvas;
         }
     }
 }
