@@ -15,6 +15,9 @@ public sealed class BackEndClient(string address, string apiSecret, string devic
 
     public string DeviceId => deviceId;
 
+    /// <summary>How long a request on the game sockets that this opens waits for its reply.</summary>
+    public TimeSpan ReplyTimeout { get; init; } = GameClient.DefaultReplyTimeout;
+
     /// <summary>The last successful login, whose token goes with every request.</summary>
     public SLogin Login { get; set; } = new();
 
@@ -73,7 +76,7 @@ public sealed class BackEndClient(string address, string apiSecret, string devic
         socket.Options.SetRequestHeader("x-token", Login.Token);
         var game = new UriBuilder(address + Paths.Game(0) + Paths.ServerVersion) { Scheme = Uri.UriSchemeWs };
         await socket.ConnectAsync(game.Uri, _http, CancellationToken.None).ConfigureAwait(false);
-        return new GameClient(socket, _key, Login.PlayerId);
+        return new GameClient(socket, _key, Login.PlayerId) { ReplyTimeout = ReplyTimeout };
     }
 
     /// <summary>Logs in if need be, and enters the game as the real client does.</summary>

@@ -7,13 +7,16 @@ namespace Tidehold.Server;
 /// <summary>The game socket of a <see cref="BackEndClient"/>. It sends one request at a time.</summary>
 public sealed class GameClient(WebSocket socket, byte[] key, ulong playerId) : IDisposable
 {
-    /// <summary>How long a request waits for its reply before it fails instead of hanging.</summary>
-    public static readonly TimeSpan ReplyTimeout = TimeSpan.FromSeconds(60);
+    /// <summary>How long a request waits for its reply, unless the client is told otherwise.</summary>
+    public static readonly TimeSpan DefaultReplyTimeout = TimeSpan.FromSeconds(60);
 
     private readonly byte[] _chunk = new byte[4096];
     private long _lastRequest;
 
     public ulong PlayerId => playerId;
+
+    /// <summary>How long a request waits for its reply before it fails instead of hanging.</summary>
+    public TimeSpan ReplyTimeout { get; init; } = DefaultReplyTimeout;
 
     public WebSocket Socket => socket;
 

@@ -26,6 +26,9 @@ internal sealed class Dispatcher : IDisposable
 
     // The catch-up steps aside while requests wait for their turn, each of which takes a slice of its own.
     private int _waiting;
+
+    // None runs (0), one runs (1), or one runs and was asked again after it last looked at the timers (2): an alarm
+    // that rings while the catch-up is about to end would otherwise find it running, and leave its timers to nobody.
     private int _catchingUp;
 
     // A full disk fails every write until there is room again: the log tells when that began and when it ended.
@@ -108,7 +111,7 @@ internal sealed class Dispatcher : IDisposable
     /// <summary>Fires the due timers in slices on a thread of the pool, letting each waiting request in between.</summary>
     public void CatchUpInBackground()
     {
-        if (Interlocked.CompareExchange(ref _catchingUp, 1, 0) == 0)
+        if (Interlocked.Exchange(ref _catchingUp, 2) == 0)
             _ = Task.Run(CatchUp);
     }
 
@@ -188,9 +191,9 @@ internal sealed class Dispatcher : IDisposable
                     _caughtUp.TrySetCanceled();
                     return;
                 }
-                if (!RunSlice(until: long.MaxValue))
+                Volatile.Write(ref _catchingUp, 1);
+                if (!RunSlice(until: long.MaxValue) && Interlocked.CompareExchange(ref _catchingUp, 0, 1) == 1)
                 {
-                    _catchingUp = 0;
                     _caughtUp.TrySetResult();
                     return;
                 }
@@ -214,7 +217,7 @@ internal sealed class Dispatcher : IDisposable
             return false;
         try
         {
-            var now = new Realm(this, time: null).Now;
+            var (read, now) = (RealTime, new Realm(this, time: null).Now);
             if (FireCommit(owner: null, now, until ?? Stopwatch.GetTimestamp() + SliceTicks))
                 return true;
             var next = _timers.Next()?.Due;
@@ -224,6 +227,10 @@ internal sealed class Dispatcher : IDisposable
                 TimeSpan.FromMilliseconds(Math.Min(next - now ?? LongestSleep, LongestSleep)),
                 Timeout.InfiniteTimeSpan
             );
+            // The alarm counts from the moment it is set: had the clock jumped past the next timer since it was read,
+            // as a test's clock does, the alarm would ring late, or never.
+            if (next <= now + (RealTime - read))
+                return true;
         }
         catch (CannotSaveException)
         {
