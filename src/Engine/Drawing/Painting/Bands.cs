@@ -26,12 +26,12 @@ internal static class Bands
     private static SKSurface? screen;
 
     /// <summary>Lets pictures that are played onto the surface's canvas share out its pixels while the drawing runs.</summary>
-    public static void DrawOnto(SKSurface surface, Action draw)
+    public static void DrawOnto<T>(SKSurface surface, T state, Action<SKCanvas, T> draw)
     {
         screen = surface;
         try
         {
-            draw();
+            draw(surface.Canvas, state);
         }
         finally
         {
@@ -76,11 +76,14 @@ internal static class Bands
         var count =
             screen is null || area.Width * area.Height < LeastPixels ? 1 : Math.Min(Count, area.Height / LeastRows);
         if (count <= 1)
-        {
             PlayOn(canvas, picture, area, offset);
-            return;
-        }
+        else
+            PlayInBands(picture, pixels, area, offset, count);
+    }
 
+    // Apart, since the work's closure over the arguments would otherwise be made at every call, even on one core.
+    private static void PlayInBands(SKPicture picture, SKPixmap pixels, SKRectI area, SKPoint offset, int count)
+    {
         Parallel.For(
             0,
             count,
