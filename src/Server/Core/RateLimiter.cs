@@ -8,36 +8,36 @@ internal sealed class RateLimiter(TimeProvider time, int burst, TimeSpan interva
 {
     private const int FirstSweep = 4096;
 
-    private readonly Lock gate = new();
-    private readonly Dictionary<string, long> readyAt = [];
+    private readonly Lock _gate = new();
+    private readonly Dictionary<string, long> _readyAt = [];
 
     // Senders whose burst has come back whole are forgotten once this many are remembered.
-    private int sweepAt = FirstSweep;
+    private int _sweepAt = FirstSweep;
 
     /// <summary>Counts one more for a sender, or gives false when he has already done as much as he may.</summary>
     public bool TryTake(string sender)
     {
         var now = time.GetTimestamp();
         var step = (long)(interval.TotalSeconds * time.TimestampFrequency);
-        lock (gate)
+        lock (_gate)
         {
             // The moment at which the sender's whole burst is back; each take moves it one interval later.
-            var ready = Math.Max(readyAt.GetValueOrDefault(sender, now), now) + step;
+            var ready = Math.Max(_readyAt.GetValueOrDefault(sender, now), now) + step;
             if (ready - now > step * burst)
                 return false;
-            if (readyAt.Count >= sweepAt)
+            if (_readyAt.Count >= _sweepAt)
                 Forget(now);
-            readyAt[sender] = ready;
+            _readyAt[sender] = ready;
             return true;
         }
     }
 
     private void Forget(long now)
     {
-        foreach (var (sender, ready) in readyAt)
+        foreach (var (sender, ready) in _readyAt)
             if (ready <= now)
-                readyAt.Remove(sender);
-        sweepAt = Math.Max(FirstSweep, readyAt.Count * 2);
+                _readyAt.Remove(sender);
+        _sweepAt = Math.Max(FirstSweep, _readyAt.Count * 2);
     }
 }
 

@@ -72,6 +72,15 @@ public sealed class StillPictureTests : DrawingTest
         var sprite = Add<SpriteRenderer>();
         sprite.Sprite = Drawing(Quarters);
 
+        // A second view washes over the first and keeps a still square of its own on top: what the bands play of the
+        // first must be on the pixels before the wash, and the square after it.
+        var over = new GameObject("Over").AddComponent<Camera>();
+        (over.OrthographicSize, over.Depth, over.Transform.Position) = (1, 1, new(0, 0, -10));
+        (over.BackgroundColor, over.CullingMask) = (new Color(1, 1, 1, 0.4f), LayerMask.Of("Over"));
+        var still = Square(Color.Green, new(1.5f, 0.2f, 0));
+        still.GameObject.Layer = Layers.NameToLayer("Over");
+        Camera.CullingMask = ~LayerMask.Of("Over");
+
         // Everything moves in every frame, as in a zoom, so that the runs go straight onto the screen.
         for (var frame = 0; frame < 8; frame++)
         {
@@ -84,7 +93,8 @@ public sealed class StillPictureTests : DrawingTest
             using var anew = SKBitmap.Decode(Rendering.CaptureScreen().EncodeToPng());
             Assert.Equal(anew.Pixels, kept.Pixels);
         }
-        Assert.Equal(1, Rendering.RepaintedShare);
+        // The first view goes straight onto the screen, and the second is kept.
+        Assert.Equal(0.5f, Rendering.RepaintedShare);
     }
 
     [Fact]
