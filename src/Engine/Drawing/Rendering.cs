@@ -30,7 +30,10 @@ public static class Rendering
     /// <summary>The share of the screen's still pictures that the last frame painted again; 1 where none are kept.</summary>
     public static float RepaintedShare { get; private set; } = 1;
 
-    /// <summary>The milliseconds that the last frame spent on what changes in every frame, such as water, while keeping still pictures.</summary>
+    /// <summary>
+    /// The milliseconds that the last frame's main thread spent on what changes in every frame, such as water, while
+    /// keeping still pictures; what the bands play of it on other cores is not counted.
+    /// </summary>
     public static double LiveMilliseconds { get; private set; }
 
     /// <summary>
@@ -46,7 +49,7 @@ public static class Rendering
     /// </summary>
     public static void Draw(SKSurface surface, SKPointI corner = default)
     {
-        Bands.DrawOnto(surface, () => Draw(surface.Canvas, corner));
+        Bands.DrawOnto(surface, corner, static (canvas, corner) => Draw(canvas, corner));
     }
 
     /// <summary>Paints the whole screen, with its top left corner at the given pixel of the canvas.</summary>
@@ -139,7 +142,10 @@ public static class Rendering
     )
     {
         if (camera is { BackgroundColor.A: > 0 })
+        {
+            Bands.Finish(canvas);
             canvas.DrawColor(new SKColor(camera.BackgroundColor.Argb), SKBlendMode.SrcOver);
+        }
 
         Queue.Begin(worldToPixels);
         foreach (var drawable in Drawables)

@@ -8,11 +8,11 @@ internal sealed class RateLimiter(TimeProvider time, int burst, TimeSpan interva
 {
     private const int FirstSweep = 4096;
 
-    private readonly Lock gate = new();
-    private readonly Dictionary<string, long> readyAt = [];
+    private readonly Lock _gate = new();
+    private readonly Dictionary<string, long> _readyAt = [];
 
     // Senders whose burst has come back whole are forgotten once this many are remembered.
-    private int sweepAt = FirstSweep;
+    private int _sweepAt = FirstSweep;
 
     /// <summary>
     /// Counts so many more for a sender (one, unless a deed weighs more), or gives false when that would take him past
@@ -22,25 +22,25 @@ internal sealed class RateLimiter(TimeProvider time, int burst, TimeSpan interva
     {
         var now = time.GetTimestamp();
         var step = (long)(interval.TotalSeconds * time.TimestampFrequency);
-        lock (gate)
+        lock (_gate)
         {
             // The moment at which the sender's whole burst is back; each take moves it an interval later for each.
-            var ready = Math.Max(readyAt.GetValueOrDefault(sender, now), now) + step * count;
+            var ready = Math.Max(_readyAt.GetValueOrDefault(sender, now), now) + step * count;
             if (ready - now > step * burst)
                 return false;
-            if (readyAt.Count >= sweepAt)
+            if (_readyAt.Count >= _sweepAt)
                 Forget(now);
-            readyAt[sender] = ready;
+            _readyAt[sender] = ready;
             return true;
         }
     }
 
     private void Forget(long now)
     {
-        foreach (var (sender, ready) in readyAt)
+        foreach (var (sender, ready) in _readyAt)
             if (ready <= now)
-                readyAt.Remove(sender);
-        sweepAt = Math.Max(FirstSweep, readyAt.Count * 2);
+                _readyAt.Remove(sender);
+        _sweepAt = Math.Max(FirstSweep, _readyAt.Count * 2);
     }
 }
 

@@ -92,8 +92,7 @@ internal sealed class DrawQueue : IDisposable
 
         var recording = _liveRecorder.BeginRecording(viewport, useRTree: false);
         PaintRun(index..(index + 1), recording, viewport, camera, strokes: null);
-        using var picture = _liveRecorder.EndRecording();
-        Bands.Play(picture, canvas);
+        Bands.PlayAndDispose(_liveRecorder.EndRecording(), canvas);
     }
 
     /// <summary>Splits a run where it passes from the ground to what stands on it, or back, as far as there are levels.</summary>

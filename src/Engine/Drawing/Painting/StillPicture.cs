@@ -115,10 +115,7 @@ internal sealed class StillPicture : IDisposable
         }
         laying.Restore();
         if (shares)
-        {
-            using var laid = _layRecorder.EndRecording();
-            Bands.Play(laid, target);
-        }
+            Bands.PlayAndDispose(_layRecorder.EndRecording(), target);
         RepaintedShare = top.Damage.Share;
         _busyFrames = top.Damage.Share >= BusyShare ? _busyFrames + 1 : 0;
         if (_busyFrames >= BusyFramesToGiveUp)
