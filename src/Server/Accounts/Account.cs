@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json.Serialization;
 using Tidehold.Protocol;
 
 namespace Tidehold.Server;
@@ -12,8 +13,13 @@ public sealed class Account : SharedState
 
     private const ulong IdBase = 100_000;
 
+    [JsonPropertyName("tokenDigest")]
     private string tokenDigest = "";
+
+    [JsonPropertyName("refreshTokenDigest")]
     private string refreshTokenDigest = "";
+
+    [JsonPropertyName("deviceDigest")]
     private string deviceDigest = "";
 
     public ulong Id => ulong.Parse(Key, CultureInfo.InvariantCulture);

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Tidehold.Protocol;
 
 namespace Tidehold.Server;
@@ -12,6 +13,7 @@ public enum SignInService
 [Stored("binding")]
 public sealed class Binding : SharedState
 {
+    [JsonPropertyName("playerId")]
     private ulong playerId;
 
     /// <summary>The identity behind a token of a stand-in service.</summary>

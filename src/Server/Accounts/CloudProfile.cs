@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Tidehold.Protocol;
 
 namespace Tidehold.Server;
@@ -10,6 +11,7 @@ public sealed class CloudProfile : SharedState
 
     private const int MaxJsonLength = 256 * 1024;
 
+    [JsonPropertyName("copy")]
     private Profile? copy;
 
     /// <summary>The device last held another player, so its version numbers say nothing about this copy.</summary>

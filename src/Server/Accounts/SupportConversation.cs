@@ -1,5 +1,6 @@
 namespace Tidehold.Server;
 
+using System.Text.Json.Serialization;
 using Tidehold.Protocol;
 
 /// <summary>A player's newest messages to the support team.</summary>
@@ -11,6 +12,7 @@ public sealed class SupportConversation : SharedState
     private const int KeptMessages = 100;
     private const int MaxMessageLength = 16 * 1024;
 
+    [JsonPropertyName("messages")]
     private readonly List<UserComplainMessage> messages = [];
 
     public IReadOnlyList<UserComplainMessage> Messages => messages;

@@ -3,12 +3,14 @@ using System.Security.Cryptography;
 
 namespace Tidehold.Server;
 
+using System.Text.Json.Serialization;
 using Tidehold.Protocol;
 
 /// <summary>A player's pictures for sharing: the file of each type. The names cannot be guessed, so only a link finds one.</summary>
 [Stored("uploads")]
 public sealed class Uploads : SharedState
 {
+    [JsonPropertyName("files")]
     private readonly Dictionary<string, string> files = [];
 
     public IReadOnlyDictionary<string, string> Files => files;

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Tidehold.Server;
 
 /// <summary>
@@ -10,6 +12,7 @@ public sealed class OpProgress : PlayerState<OpProgress>
     // The day of the last purchase that a daily or continuous challenge counted, under this progress key.
     private const int LastPurchaseDay = 0;
 
+    [JsonPropertyName("infos")]
     private readonly Dictionary<string, ActivityInfo> infos = [];
 
     private static OperationalActivityConfigManager Rows => OperationalActivityConfigManager.Instance;

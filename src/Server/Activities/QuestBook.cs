@@ -28,11 +28,22 @@ public sealed class QuestBook : PlayerState<QuestBook>
 
     private static readonly ConditionalWeakTable<MissionInfo, int[]> SubConditions = [];
 
+    [JsonPropertyName("quests")]
     private readonly Dictionary<int, Quest> quests = [];
+
+    [JsonPropertyName("statistics")]
     private readonly Dictionary<string, long> statistics = [];
+
+    [JsonPropertyName("claimed")]
     private List<bool> claimed = [.. Enumerable.Repeat(false, Chests)];
+
+    [JsonPropertyName("dailySet")]
     private int dailySet;
+
+    [JsonPropertyName("dailyDay")]
     private long dailyDay;
+
+    [JsonPropertyName("loginDays")]
     private int loginDays;
 
     [JsonIgnore]

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Tidehold.Server;
 
 /// <summary>
@@ -7,6 +9,7 @@ namespace Tidehold.Server;
 [Stored("seven-days")]
 public sealed class SevenDays : PlayerState<SevenDays>
 {
+    [JsonPropertyName("stagesClaimed")]
     private readonly HashSet<int> stagesClaimed = [];
 
     private static OperationalActivityConfigManager Rows => OperationalActivityConfigManager.Instance;

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Tidehold.Server;
 
 /// <summary>
@@ -7,8 +9,13 @@ namespace Tidehold.Server;
 [Stored("weekly-sign-in")]
 public sealed class WeeklySignIn : PlayerState<WeeklySignIn>
 {
+    [JsonPropertyName("adWatched")]
     private readonly List<int> adWatched = [];
+
+    [JsonPropertyName("day")]
     private int day = 1;
+
+    [JsonPropertyName("lastClaim")]
     private long lastClaim;
 
     private static IReadOnlyList<WeekBonus> Days => ActivityAwardConfigManager.Instance.WeekBonusList;

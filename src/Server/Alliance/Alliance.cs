@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json.Serialization;
 
 namespace Tidehold.Server;
 
@@ -11,8 +12,13 @@ public sealed class Alliance : SharedState
 {
     private const ulong IdBase = 1000;
 
+    [JsonPropertyName("members")]
     private readonly Dictionary<ulong, AllianceAuthority> members = [];
+
+    [JsonPropertyName("applications")]
     private readonly List<AllianceAskJoinPlayer> applications = [];
+
+    [JsonPropertyName("log")]
     private readonly List<AllianceLog> log = [];
 
     public long Id => long.Parse(Key, CultureInfo.InvariantCulture);

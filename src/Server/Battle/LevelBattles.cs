@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Tidehold.Server;
 
 /// <summary>A battle of the campaign or of the island is won for the first time.</summary>
@@ -10,8 +12,13 @@ public sealed record LevelBattleWon(int BattleId) : Deed;
 [Stored("level-battles")]
 public sealed class LevelBattles : PlayerState<LevelBattles>
 {
+    [JsonPropertyName("winningSeed")]
     private long? winningSeed;
+
+    [JsonPropertyName("grantingBlock")]
     private int grantingBlock;
+
+    [JsonPropertyName("grantedItems")]
     private List<long> grantedItems = [];
 
     public CombatResult Fight(int battleId, LineUp? lineUp)

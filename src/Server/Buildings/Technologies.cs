@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Tidehold.Server;
 
 /// <summary>The player's level in each technology type.</summary>
@@ -7,6 +9,7 @@ public sealed class Technologies : PlayerState<Technologies>
     protected internal override bool CountsInPower => true;
 
     // Only what was raised, so that a type added to the table later starts at its own first level.
+    [JsonPropertyName("raised")]
     private readonly Dictionary<int, int> raised = [];
 
     /// <summary>The row of the present level of every type.</summary>

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Tidehold.Server;
 
 /// <summary>The heroes whom the player owns. Change a hero's record in place: the push follows by itself.</summary>
@@ -6,6 +8,7 @@ public sealed class HeroRoster : PlayerState<HeroRoster>
 {
     protected internal override bool CountsInPower => true;
 
+    [JsonPropertyName("owned")]
     private readonly Dictionary<int, Hero> owned = [];
 
     public IReadOnlyDictionary<int, Hero> Owned => owned;

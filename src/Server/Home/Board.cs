@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Tidehold.Server;
 
 /// <summary>A new item stands on the board. A listener may still complete its record, as with a training queue.</summary>
@@ -9,8 +11,13 @@ public sealed class Board : PlayerState<Board>
 {
     protected internal override bool CountsInPower => true;
 
+    [JsonPropertyName("items")]
     private readonly List<BlockCell> items = [];
+
+    [JsonPropertyName("waitingForRoom")]
     private readonly List<int> waitingForRoom = [];
+
+    [JsonPropertyName("lastInstanceId")]
     private long lastInstanceId;
 
     public IReadOnlyList<BlockCell> Items => items;

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Tidehold.Server;
 
 /// <summary>A set of cells of the home board, one bit each.</summary>
@@ -5,6 +7,7 @@ public sealed class CellSet
 {
     public const int Side = 44;
 
+    [JsonPropertyName("columns")]
     private readonly ulong[] columns = new ulong[Side];
 
     /// <summary>The cells column by column.</summary>

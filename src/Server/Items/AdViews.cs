@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Tidehold.Server;
 
 public sealed record AdWatched(RewardAdPos Placement) : Deed;
@@ -9,6 +11,7 @@ public sealed class AdViews : PlayerState<AdViews>
     // All players are in the one group that the tables know.
     private const int Group = 0;
 
+    [JsonPropertyName("views")]
     private readonly Dictionary<int, AdInfo> views = [];
 
     public AdInfo this[RewardAdPos placement] => views.GetValueOrDefault((int)placement) ?? new() { Pos = placement };

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Tidehold.Server;
 
 /// <summary>How much the player has of every prop. Amounts change through <see cref="Economy"/>.</summary>
@@ -7,6 +9,7 @@ public sealed class Bag : PlayerState<Bag>
     // Up to here a double still counts in ones.
     private const double MaxAmount = 1e15;
 
+    [JsonPropertyName("amounts")]
     private readonly Dictionary<int, double> amounts = [];
 
     public double this[int propId] => amounts.GetValueOrDefault(propId);

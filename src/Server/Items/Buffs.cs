@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Tidehold.Server;
 
 /// <summary>
@@ -12,6 +14,7 @@ public sealed record BuffsChanged : Deed;
 [Stored("buffs")]
 public sealed class Buffs : PlayerState<Buffs>
 {
+    [JsonPropertyName("active")]
     private readonly Dictionary<int, Buff> active = [];
 
     public IReadOnlyCollection<Buff> Active => active.Values;

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Tidehold.Server;
 
 /// <summary>A new day has begun for the player: at midnight while he plays, and otherwise once, at his next login.</summary>
@@ -6,6 +8,7 @@ public sealed record DayBegan : Deed;
 [Stored("calendar")]
 public sealed class Calendar : PlayerState<Calendar>
 {
+    [JsonPropertyName("day")]
     private long day;
 
     public void CatchUp()

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Tidehold.Server;
 
 /// <summary>The switches and texts that the client keeps on the server. They are stored unread, within a bound.</summary>
@@ -8,7 +10,10 @@ public sealed class ClientSettings : PlayerState<ClientSettings>
     internal const int MaxKeyLength = 64;
     internal const int MaxStorageLength = 128 * 1024;
 
+    [JsonPropertyName("switches")]
     private readonly Dictionary<string, bool> switches = [];
+
+    [JsonPropertyName("storage")]
     private readonly Dictionary<string, string> storage = [];
 
     public void SetSwitches(IReadOnlyDictionary<string, bool> changes) => Merge(switches, changes);

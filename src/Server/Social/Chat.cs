@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json.Serialization;
 
 namespace Tidehold.Server;
 
@@ -8,6 +9,7 @@ public sealed class ChatLog : SharedState
 {
     public const int Kept = 100;
 
+    [JsonPropertyName("messages")]
     private readonly List<RecvChatMessage> messages = [];
 
     public IReadOnlyList<RecvChatMessage> Messages => messages;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json.Serialization;
 
 namespace Tidehold.Server;
 
@@ -50,6 +51,7 @@ public sealed class Mailbox : PlayerState<Mailbox>
 
     private const long DefaultLifetime = 30 * GameTime.Day;
 
+    [JsonPropertyName("mails")]
     private readonly List<MailVRK> mails = [];
 
     /// <summary>Every kept mail, the oldest first, expired ones included.</summary>

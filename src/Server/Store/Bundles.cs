@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using BundleRow = Tidehold.Tables.PurchaseData.Bundle;
 
 namespace Tidehold.Server;
@@ -12,6 +13,7 @@ public sealed class Bundles : PlayerState<Bundles>
     public const int GemsPayType = 2;
     public const int VideoPayType = 3;
 
+    [JsonPropertyName("records")]
     private readonly Dictionary<int, Bundle> records = [];
 
     private static IReadOnlyDictionary<int, BundleRow> Rows => PurchaseDataConfigManager.Instance.BundleDictionary;

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Tidehold.Server;
 
 /// <summary>
@@ -10,6 +12,7 @@ public sealed class Lotteries : PlayerState<Lotteries>
 {
     private const int TenDraws = 10;
 
+    [JsonPropertyName("counters")]
     private readonly Dictionary<int, Counters> counters = [];
 
     private static IReadOnlyDictionary<int, LotteryConfig> Rows =>

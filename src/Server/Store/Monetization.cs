@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Tidehold.Server;
 
 /// <summary>
@@ -16,9 +18,16 @@ public sealed class Monetization : PlayerState<Monetization>
     /// <summary>The card that is earned by watching the store's videos.</summary>
     public const int AdCard = 4;
 
+    [JsonPropertyName("claimed")]
     private readonly List<int> claimed = [];
+
+    [JsonPropertyName("cards")]
     private readonly Dictionary<int, Subscription> cards = [];
+
+    [JsonPropertyName("purchaseTime")]
     private long purchaseTime;
+
+    [JsonPropertyName("purchasePoint")]
     private int purchasePoint;
 
     private static ChargeConfigManager Rows => ChargeConfigManager.Instance;

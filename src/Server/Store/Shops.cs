@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Tidehold.Server;
 
 /// <summary>
@@ -11,7 +13,10 @@ public sealed class Shops : PlayerState<Shops>
     private const int ArenaScoreCondition = 1;
     private const int VipLevelCondition = 3;
 
+    [JsonPropertyName("bought")]
     private readonly Dictionary<int, int> bought = [];
+
+    [JsonPropertyName("refreshedDay")]
     private long refreshedDay;
 
     private static ExchangeShopConfigManager Rows => ExchangeShopConfigManager.Instance;

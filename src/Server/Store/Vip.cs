@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Tidehold.Server;
 
 /// <summary>
@@ -7,7 +9,10 @@ namespace Tidehold.Server;
 [Stored("vip")]
 public sealed class Vip : PlayerState<Vip>
 {
+    [JsonPropertyName("lastDailyRewardTime")]
     private long lastDailyRewardTime;
+
+    [JsonPropertyName("privileges")]
     private readonly HashSet<int> privileges = [];
 
     private static IReadOnlyList<VIP> Rows => VipConfigManager.Instance.VIPList;
