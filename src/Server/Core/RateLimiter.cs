@@ -14,16 +14,22 @@ internal sealed class RateLimiter(TimeProvider time, int burst, TimeSpan interva
     // Senders whose burst has come back whole are forgotten once this many are remembered.
     private int sweepAt = FirstSweep;
 
+    /// <summary>Whether the sender may do one more now. Nothing is counted, so that only what is done may be.</summary>
+    public bool Allows(string sender)
+    {
+        var now = time.GetTimestamp();
+        lock (gate)
+            return ReadyAfterOneMore(sender, now) - now <= Step * burst;
+    }
+
     /// <summary>Counts one more for a sender, or gives false when he has already done as much as he may.</summary>
     public bool TryTake(string sender)
     {
         var now = time.GetTimestamp();
-        var step = (long)(interval.TotalSeconds * time.TimestampFrequency);
         lock (gate)
         {
-            // The moment at which the sender's whole burst is back; each take moves it one interval later.
-            var ready = Math.Max(readyAt.GetValueOrDefault(sender, now), now) + step;
-            if (ready - now > step * burst)
+            var ready = ReadyAfterOneMore(sender, now);
+            if (ready - now > Step * burst)
                 return false;
             if (readyAt.Count >= sweepAt)
                 Forget(now);
@@ -31,6 +37,12 @@ internal sealed class RateLimiter(TimeProvider time, int burst, TimeSpan interva
             return true;
         }
     }
+
+    private long Step => (long)(interval.TotalSeconds * time.TimestampFrequency);
+
+    // The moment at which the sender's whole burst is back; each take moves it one interval later.
+    private long ReadyAfterOneMore(string sender, long now) =>
+        Math.Max(readyAt.GetValueOrDefault(sender, now), now) + Step;
 
     private void Forget(long now)
     {
