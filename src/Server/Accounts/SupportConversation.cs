@@ -13,9 +13,9 @@ public sealed class SupportConversation : SharedState
     private const int MaxMessageLength = 16 * 1024;
 
     [JsonPropertyName("messages")]
-    private readonly List<UserComplainMessage> messages = [];
+    private readonly List<UserComplainMessage> _messages = [];
 
-    public IReadOnlyList<UserComplainMessage> Messages => messages;
+    public IReadOnlyList<UserComplainMessage> Messages => _messages;
 
     public void Add(UserComplainMessage message)
     {
@@ -23,9 +23,9 @@ public sealed class SupportConversation : SharedState
             throw new Refusal(ErrorCode.ParameterError);
 
         message.CreatedAt = (ulong)Realm.Now;
-        messages.Add(message);
-        if (messages.Count > KeptMessages)
-            messages.RemoveAt(0);
+        _messages.Add(message);
+        if (_messages.Count > KeptMessages)
+            _messages.RemoveAt(0);
     }
 }
 

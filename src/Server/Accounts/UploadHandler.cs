@@ -11,12 +11,12 @@ using Tidehold.Protocol;
 public sealed class Uploads : SharedState
 {
     [JsonPropertyName("files")]
-    private readonly Dictionary<string, string> files = [];
+    private readonly Dictionary<string, string> _files = [];
 
-    public IReadOnlyDictionary<string, string> Files => files;
+    public IReadOnlyDictionary<string, string> Files => _files;
 
     /// <summary>Takes the new file of a type in place of the last one.</summary>
-    public void Replace(string type, string name) => files[type] = name;
+    public void Replace(string type, string name) => _files[type] = name;
 
     /// <summary>Whether a file of the folder is the player's, kept or not: those of refused requests and older ones too.</summary>
     public bool Owns(string fileName) =>

@@ -8,17 +8,17 @@ internal sealed class RateLimiter(TimeProvider time, int burst, TimeSpan interva
 {
     private const int FirstSweep = 4096;
 
-    private readonly Lock gate = new();
-    private readonly Dictionary<string, long> readyAt = [];
+    private readonly Lock _gate = new();
+    private readonly Dictionary<string, long> _readyAt = [];
 
     // Senders whose burst has come back whole are forgotten once this many are remembered.
-    private int sweepAt = FirstSweep;
+    private int _sweepAt = FirstSweep;
 
     /// <summary>Whether the sender may do one more now. Nothing is counted, so that only what is done may be.</summary>
     public bool Allows(string sender)
     {
         var now = time.GetTimestamp();
-        lock (gate)
+        lock (_gate)
             return ReadyAfterOneMore(sender, now) - now <= Step * burst;
     }
 
@@ -26,14 +26,14 @@ internal sealed class RateLimiter(TimeProvider time, int burst, TimeSpan interva
     public bool TryTake(string sender)
     {
         var now = time.GetTimestamp();
-        lock (gate)
+        lock (_gate)
         {
             var ready = ReadyAfterOneMore(sender, now);
             if (ready - now > Step * burst)
                 return false;
-            if (readyAt.Count >= sweepAt)
+            if (_readyAt.Count >= _sweepAt)
                 Forget(now);
-            readyAt[sender] = ready;
+            _readyAt[sender] = ready;
             return true;
         }
     }
@@ -42,14 +42,14 @@ internal sealed class RateLimiter(TimeProvider time, int burst, TimeSpan interva
 
     // The moment at which the sender's whole burst is back; each take moves it one interval later.
     private long ReadyAfterOneMore(string sender, long now) =>
-        Math.Max(readyAt.GetValueOrDefault(sender, now), now) + Step;
+        Math.Max(_readyAt.GetValueOrDefault(sender, now), now) + Step;
 
     private void Forget(long now)
     {
-        foreach (var (sender, ready) in readyAt)
+        foreach (var (sender, ready) in _readyAt)
             if (ready <= now)
-                readyAt.Remove(sender);
-        sweepAt = Math.Max(FirstSweep, readyAt.Count * 2);
+                _readyAt.Remove(sender);
+        _sweepAt = Math.Max(FirstSweep, _readyAt.Count * 2);
     }
 }
 

@@ -12,9 +12,9 @@ public sealed class AdViews : PlayerState<AdViews>
     private const int Group = 0;
 
     [JsonPropertyName("views")]
-    private readonly Dictionary<int, AdInfo> views = [];
+    private readonly Dictionary<int, AdInfo> _views = [];
 
-    public AdInfo this[RewardAdPos placement] => views.GetValueOrDefault((int)placement) ?? new() { Pos = placement };
+    public AdInfo this[RewardAdPos placement] => _views.GetValueOrDefault((int)placement) ?? new() { Pos = placement };
 
     public SGetAdInfos All() =>
         new() { Group = Group, Infos = { Enum.GetValues<RewardAdPos>().Select(placement => this[placement]) } };
@@ -32,7 +32,7 @@ public sealed class AdViews : PlayerState<AdViews>
         var info = this[placement];
         Require.That(IsUnlocked(placement) && info.TodayCount < rule.limitPerDay, ECode.AdReachLimit);
         Require.That(Player.Now - info.LastTs >= rule.showInterval * GameTime.Second, ECode.AdReachLimit);
-        views[(int)placement] = new()
+        _views[(int)placement] = new()
         {
             Pos = placement,
             TodayCount = info.TodayCount + 1,
@@ -43,7 +43,7 @@ public sealed class AdViews : PlayerState<AdViews>
 
     public void BeginDay()
     {
-        foreach (var info in views.Values)
+        foreach (var info in _views.Values)
             info.TodayCount = 0;
     }
 

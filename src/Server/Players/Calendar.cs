@@ -9,22 +9,22 @@ public sealed record DayBegan : Deed;
 public sealed class Calendar : PlayerState<Calendar>
 {
     [JsonPropertyName("day")]
-    private long day;
+    private long _day;
 
     public void CatchUp()
     {
         // A computer-run player is never online at midnight, so his day begins at his next visit.
         if (!Player.IsComputerRun)
             Player.Timers.Set(new Midnight(), GameTime.EndOfDay(Player.Now));
-        if (GameTime.DayOf(Player.Now) <= day)
+        if (GameTime.DayOf(Player.Now) <= _day)
             return;
 
-        day = GameTime.DayOf(Player.Now);
+        _day = GameTime.DayOf(Player.Now);
         Player.Push(new PNewDay());
         Player.Did(new DayBegan());
     }
 
-    protected internal override void Create() => day = GameTime.DayOf(Player.Now);
+    protected internal override void Create() => _day = GameTime.DayOf(Player.Now);
 
     [Stored("midnight")]
     private sealed record Midnight : PlayerTimer

@@ -10,9 +10,9 @@ public sealed class ChatLog : SharedState
     public const int Kept = 100;
 
     [JsonPropertyName("messages")]
-    private readonly List<RecvChatMessage> messages = [];
+    private readonly List<RecvChatMessage> _messages = [];
 
-    public IReadOnlyList<RecvChatMessage> Messages => messages;
+    public IReadOnlyList<RecvChatMessage> Messages => _messages;
 
     public static string WorldKey => "world";
 
@@ -23,13 +23,13 @@ public sealed class ChatLog : SharedState
 
     internal void Add(RecvChatMessage message)
     {
-        messages.Add(message);
-        if (messages.Count > Kept)
-            messages.RemoveAt(0);
+        _messages.Add(message);
+        if (_messages.Count > Kept)
+            _messages.RemoveAt(0);
     }
 
     /// <summary>The conversation as a load lists it, the newest first.</summary>
-    public ChatMessages NewestFirst() => new() { Messages = { Enumerable.Reverse(messages) } };
+    public ChatMessages NewestFirst() => new() { Messages = { Enumerable.Reverse(_messages) } };
 }
 
 /// <summary>What a player has read, and with whom he has a private conversation.</summary>

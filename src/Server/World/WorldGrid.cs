@@ -31,6 +31,25 @@ public static class WorldGrid
         return Math.Sqrt(dx * dx + dy * dy);
     }
 
+    /// <summary>
+    /// Whether the straight way between two cells crosses one of the blocks, as <see cref="BlocksAlong"/> finds them.
+    /// A way whose rectangle of blocks holds none of them is answered without a step along it.
+    /// </summary>
+    public static bool Crosses(Position from, Position to, IReadOnlyCollection<uint> blocks)
+    {
+        var (left, right) = (Math.Min(from.X, to.X) / BlockWidth, Math.Max(from.X, to.X) / BlockWidth);
+        var (top, bottom) = (Math.Min(from.Y, to.Y) / BlockHeight, Math.Max(from.Y, to.Y) / BlockHeight);
+        var inside = blocks.Where(block =>
+            block % BlocksAcross is var x
+            && x >= left
+            && x <= right
+            && block / BlocksAcross is var y
+            && y >= top
+            && y <= bottom
+        );
+        return inside.Any() && BlocksAlong(from, to).Overlaps(inside);
+    }
+
     /// <summary>The blocks that the straight way between two cells crosses, both ends' included.</summary>
     public static HashSet<uint> BlocksAlong(Position from, Position to)
     {
@@ -75,13 +94,13 @@ public static class WorldGrid
 public static class WorldTerrain
 {
     private static readonly Lock Loading = new();
-    private static IReadOnlyList<TerrainUnitStruct>? pieces;
-    private static HashSet<ulong> obstacles = [];
+    private static IReadOnlyList<TerrainUnitStruct>? _pieces;
+    private static HashSet<ulong> _obstacles = [];
 
     public static IEnumerable<WorldTerrainUnit> Pieces(Realm realm)
     {
         Load(realm);
-        return pieces!.Select(piece => new WorldTerrainUnit
+        return _pieces!.Select(piece => new WorldTerrainUnit
         {
             ConfigId = (uint)Math.Max(0, piece.ConfigId),
             X = (uint)Math.Max(0, piece.X),
@@ -92,20 +111,20 @@ public static class WorldTerrain
     public static bool IsObstacle(Realm realm, int x, int y)
     {
         Load(realm);
-        return obstacles.Contains(WorldGrid.KeyOf(x, y));
+        return _obstacles.Contains(WorldGrid.KeyOf(x, y));
     }
 
     private static void Load(Realm realm)
     {
-        if (pieces != null)
+        if (_pieces != null)
             return;
         lock (Loading)
         {
-            if (pieces != null)
+            if (_pieces != null)
                 return;
             var read = WorldMapTerrain.Read(new FolderTableSource(Path.Combine(realm.Options.ContentFolder, "tables")));
-            obstacles = WorldMapTerrain.ObstacleCells(read);
-            pieces = read;
+            _obstacles = WorldMapTerrain.ObstacleCells(read);
+            _pieces = read;
         }
     }
 }
