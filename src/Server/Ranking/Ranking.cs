@@ -63,10 +63,10 @@ public sealed class Ranking
 
     /// <summary>Every owner on the board with his score, in the order of the owners.</summary>
     public List<(ulong Owner, double Score)> Entries() =>
-        realm.Database.Query(
+        _realm.Database.Query(
             "SELECT owner, score FROM ranks WHERE board = $1 ORDER BY owner",
             row => ((ulong)row.GetInt64(0), row.GetDouble(1)),
-            board
+            _board
         );
 
     /// <summary>The owner's place, or null when he is not on the board.</summary>

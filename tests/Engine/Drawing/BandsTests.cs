@@ -24,7 +24,7 @@ public sealed class BandsTests
         using var window = SKSurface.Create(new SKImageInfo(Width, Height));
         using var alone = SKSurface.Create(new SKImageInfo(Width, Height));
 
-        Bands.DrawOnto(window, () => Paint(window.Canvas, plays, pictures, dispose: false));
+        Bands.DrawOnto(window, 0, (canvas, _) => Paint(canvas, plays, pictures, dispose: false));
         Paint(alone.Canvas, plays, pictures, dispose: false);
         using (var banded = SKBitmap.FromImage(window.Snapshot()))
         using (var one = SKBitmap.FromImage(alone.Snapshot()))
@@ -33,9 +33,10 @@ public sealed class BandsTests
         // What the bands are given to dispose of goes once it is played: the last picture waits for the frame's end.
         Bands.DrawOnto(
             window,
-            () =>
+            0,
+            (canvas, _) =>
             {
-                Paint(window.Canvas, plays, pictures, dispose: true);
+                Paint(canvas, plays, pictures, dispose: true);
                 Assert.NotEqual(0, pictures[^1].Handle);
             }
         );
