@@ -214,10 +214,16 @@ internal sealed class Dispatcher : IDisposable
             return false;
         try
         {
+            // A request comes between slices, so that most find nothing due: a look at the next timer costs less than
+            // an empty commit.
             var now = new Realm(this, time: null).Now;
-            if (FireCommit(owner: null, now, until ?? Stopwatch.GetTimestamp() + SliceTicks))
-                return true;
             var next = timers.Next()?.Due;
+            if (next <= now)
+            {
+                if (FireCommit(owner: null, now, until ?? Stopwatch.GetTimestamp() + SliceTicks))
+                    return true;
+                next = timers.Next()?.Due;
+            }
             if (next <= now)
                 return true;
             alarm.Change(
@@ -246,6 +252,9 @@ internal sealed class Dispatcher : IDisposable
         try
         {
             var now = new Realm(this, time: null).Now;
+            // Most requests find none of their own due, and open no transaction for them.
+            if (timers.NextOf((long)id, now) is null)
+                return;
             while (FireCommit((long)id, now, deadline: long.MaxValue)) { }
         }
         catch (CannotSaveException)
