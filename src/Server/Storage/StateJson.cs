@@ -35,7 +35,7 @@ internal static class StateJson
 
         contract.CreateObject ??= () => RuntimeHelpers.GetUninitializedObject(type);
         contract.Properties.Clear();
-        foreach (var field in FieldsOf(type).Where(field => !field.IsDefined(typeof(JsonIgnoreAttribute))))
+        foreach (var field in FieldsOf(type).Where(field => !IsLeftOut(field)))
         {
             var property = contract.CreateJsonPropertyInfo(field.FieldType, NameOf(field));
             property.Get = field.GetValue;
@@ -46,6 +46,13 @@ internal static class StateJson
 
     private static IEnumerable<FieldInfo> FieldsOf(Type? type) =>
         type is null ? [] : FieldsOf(type.BaseType).Concat(type.GetFields(Declared));
+
+    // An auto-property keeps its attributes for itself rather than for the field that the compiler makes for it.
+    private static bool IsLeftOut(FieldInfo field) =>
+        field.IsDefined(typeof(JsonIgnoreAttribute))
+        || field.Name.StartsWith('<')
+            && field.DeclaringType!.GetProperty(field.Name[1..field.Name.IndexOf('>')], Declared) is { } property
+            && property.IsDefined(typeof(JsonIgnoreAttribute));
 
     // The compiler's "<Level>k__BackingField" is stored as "level".
     private static string NameOf(FieldInfo field) =>
