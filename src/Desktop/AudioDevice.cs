@@ -8,11 +8,11 @@ internal sealed unsafe class AudioDevice : IDisposable
 {
     private const int ChunkSamples = 512;
 
-    private readonly SDL_AudioStream* stream;
+    private readonly SDL_AudioStream* _stream;
 
     private AudioDevice(SDL_AudioStream* stream)
     {
-        this.stream = stream;
+        _stream = stream;
         SetPaused(false);
     }
 
@@ -34,9 +34,9 @@ internal sealed unsafe class AudioDevice : IDisposable
     }
 
     public void SetPaused(bool paused) =>
-        _ = paused ? SDL_PauseAudioStreamDevice(stream) : SDL_ResumeAudioStreamDevice(stream);
+        _ = paused ? SDL_PauseAudioStreamDevice(_stream) : SDL_ResumeAudioStreamDevice(_stream);
 
-    public void Dispose() => SDL_DestroyAudioStream(stream);
+    public void Dispose() => SDL_DestroyAudioStream(_stream);
 
     // On a Linux machine without a sound card, ALSA fills the terminal with complaints.
     private static void HushSoundLibrary()

@@ -9,50 +9,50 @@ namespace Tidehold.Desktop;
 /// </summary>
 internal sealed class BackEndKeeper : IDisposable
 {
-    private readonly string dataFolder;
-    private readonly string? debugToken;
-    private ServerProcess current;
-    private int port;
-    private bool isReported;
+    private readonly string _dataFolder;
+    private readonly string? _debugToken;
+    private ServerProcess _current;
+    private int _port;
+    private bool _isReported;
 
     public BackEndKeeper(string dataFolder, string? debugToken = null)
     {
-        (this.dataFolder, this.debugToken) = (dataFolder, debugToken);
-        current = new(dataFolder, debugToken);
+        (_dataFolder, _debugToken) = (dataFolder, debugToken);
+        _current = new(dataFolder, debugToken);
     }
 
     /// <summary>The back end's process of the moment.</summary>
-    internal ServerProcess Current => current;
+    internal ServerProcess Current => _current;
 
     /// <summary>Waits until the first back end listens, and gives its address.</summary>
-    public string WaitForAddress() => current.WaitForAddress();
+    public string WaitForAddress() => _current.WaitForAddress();
 
     /// <summary>Runs after every frame: a first back end that fails ends the game, a later one is started again.</summary>
     public void KeepUp()
     {
-        if (port == 0)
+        if (_port == 0)
         {
-            current.ThrowIfFailed();
-            if (current.IsListening)
-                port = new Uri(current.WaitForAddress()).Port;
+            _current.ThrowIfFailed();
+            if (_current.IsListening)
+                _port = new Uri(_current.WaitForAddress()).Port;
             return;
         }
 
-        if (current.HasFailed && !isReported)
+        if (_current.HasFailed && !_isReported)
         {
-            isReported = true;
-            var reason = ComplaintOf(current);
+            _isReported = true;
+            var reason = ComplaintOf(_current);
             Log.Error($"The game's server did not start again: {reason}");
             HostedBackEnd.ReportFailure(reason, StartAgain);
         }
-        else if (current.IsListening && current.HasEnded)
+        else if (_current.IsListening && _current.HasEnded)
         {
             Log.Warning("The game's server stopped; it is starting again.");
             StartAgain();
         }
     }
 
-    public void Dispose() => current.Dispose();
+    public void Dispose() => _current.Dispose();
 
     private static string ComplaintOf(ServerProcess failed)
     {
@@ -69,8 +69,8 @@ internal sealed class BackEndKeeper : IDisposable
 
     private void StartAgain()
     {
-        current.Dispose();
-        current = new(dataFolder, debugToken, $"127.0.0.1:{port}");
-        isReported = false;
+        _current.Dispose();
+        _current = new(_dataFolder, _debugToken, $"127.0.0.1:{_port}");
+        _isReported = false;
     }
 }

@@ -3,14 +3,14 @@ namespace Tidehold.Desktop;
 /// <summary>One running game's hold on its data folder. The system drops it when the process ends, however it ends.</summary>
 internal sealed class DataFolder : IDisposable
 {
-    private readonly FileStream hold;
+    private readonly FileStream _hold;
 
     public DataFolder(string path)
     {
         FullPath = PrepareForWriting(path);
         try
         {
-            hold = File.Open(
+            _hold = File.Open(
                 Path.Combine(FullPath, "game.lock"),
                 FileMode.OpenOrCreate,
                 FileAccess.Read,
@@ -41,7 +41,7 @@ internal sealed class DataFolder : IDisposable
 
     public string FullPath { get; }
 
-    public void Dispose() => hold.Dispose();
+    public void Dispose() => _hold.Dispose();
 
     private static string PrepareForWriting(string path)
     {

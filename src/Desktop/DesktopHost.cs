@@ -8,32 +8,32 @@ internal sealed class DesktopHost : IHost, IDisposable
     private const int PausedWaitMilliseconds = 250;
     private const string IconPath = "App/Icon";
 
-    private readonly GameOptions options;
-    private readonly GameWindow window;
-    private readonly InputTranslator input;
-    private readonly FramePacer pacer;
-    private readonly AudioDevice? audio;
-    private double lastInputTime;
+    private readonly GameOptions _options;
+    private readonly GameWindow _window;
+    private readonly InputTranslator _input;
+    private readonly FramePacer _pacer;
+    private readonly AudioDevice? _audio;
+    private double _lastInputTime;
 
     public DesktopHost(GameOptions options, IContentSource content)
     {
-        this.options = options;
+        _options = options;
         Content = content;
-        window = new(options);
-        input = new(window);
-        pacer = new(Clock);
-        audio = AudioDevice.TryOpen();
+        _window = new(options);
+        _input = new(_window);
+        _pacer = new(Clock);
+        _audio = AudioDevice.TryOpen();
     }
 
     public TimeProvider Clock => TimeProvider.System;
 
-    public string DataFolder => options.DataFolder;
+    public string DataFolder => _options.DataFolder;
 
     public IContentSource Content { get; }
 
-    public bool IsDevelopmentBuild => options.IsDevelopmentBuild;
+    public bool IsDevelopmentBuild => _options.IsDevelopmentBuild;
 
-    public string DebugToken => options.DebugToken;
+    public string DebugToken => _options.DebugToken;
 
     /// <summary>Also gives back to the system what the art and the kept pictures of a scene left in the C heap.</summary>
     public void CollectGarbage()
@@ -44,7 +44,7 @@ internal sealed class DesktopHost : IHost, IDisposable
 
     public void ReturnFreeMemory() => NativeHeap.GiveBack();
 
-    public bool UsesOpenGL => window.UsesOpenGL;
+    public bool UsesOpenGL => _window.UsesOpenGL;
 
     /// <summary>How long the last frame worked, from the end of its wait until its picture was shown.</summary>
     public TimeSpan LastFrameWork { get; private set; }
@@ -57,7 +57,7 @@ internal sealed class DesktopHost : IHost, IDisposable
 
     public void Start()
     {
-        window.FitScreen();
+        _window.FitScreen();
         try
         {
             Application.Start(this);
@@ -66,12 +66,12 @@ internal sealed class DesktopHost : IHost, IDisposable
         {
             throw new StartupException($"The game's files in {DataFolder} cannot be read: {exception.Message}");
         }
-        Log.Info($"The window draws {(UsesOpenGL ? "with OpenGL" : "in software")}: {window.PathReason}.");
+        Log.Info($"The window draws {(UsesOpenGL ? "with OpenGL" : "in software")}: {_window.PathReason}.");
         // A picture kept in memory would be sent to the graphics card again in every frame.
         Rendering.KeepsStillPictures = !UsesOpenGL;
         if (Assets.BuiltIn.Load<Texture>(IconPath) is { } icon)
-            window.SetIcon(icon);
-        window.Show();
+            _window.SetIcon(icon);
+        _window.Show();
     }
 
     /// <summary>Runs the next frame when it is due or, while the game is paused, sleeps until something happens.</summary>
@@ -84,12 +84,12 @@ internal sealed class DesktopHost : IHost, IDisposable
         }
         else
         {
-            var elapsed = pacer.WaitForFrame(Application.TargetFrameRate);
+            var elapsed = _pacer.WaitForFrame(Application.TargetFrameRate);
             var start = Stopwatch.GetTimestamp();
             FrameLoop.Step(elapsed);
             LastFrameWork = Stopwatch.GetElapsedTime(start);
-            window.SetTextEntry(Input.TextEntryArea);
-            KeepDisplayAwake(Time.UnscaledElapsedExact - lastInputTime < Screen.SleepTimeout);
+            _window.SetTextEntry(Input.TextEntryArea);
+            KeepDisplayAwake(Time.UnscaledElapsedExact - _lastInputTime < Screen.SleepTimeout);
         }
     }
 
@@ -98,10 +98,10 @@ internal sealed class DesktopHost : IHost, IDisposable
         SDL_Event next;
         while (SDL_PollEvent(&next))
             Handle(next);
-        window.FitScreen();
+        _window.FitScreen();
     }
 
-    public void Draw() => window.Present();
+    public void Draw() => _window.Present();
 
     public void OpenUrl(Uri address)
     {
@@ -111,10 +111,10 @@ internal sealed class DesktopHost : IHost, IDisposable
 
     public void Dispose()
     {
-        audio?.Dispose();
+        _audio?.Dispose();
         if (Application.IsRunning)
             Application.Stop();
-        window.Dispose();
+        _window.Dispose();
     }
 
     private static void KeepDisplayAwake(bool awake)
@@ -143,9 +143,9 @@ internal sealed class DesktopHost : IHost, IDisposable
                 Application.ReportLowMemory();
                 break;
             default:
-                if (input.Translate(next) is { } inputEvent)
+                if (_input.Translate(next) is { } inputEvent)
                 {
-                    lastInputTime = Time.UnscaledElapsedExact;
+                    _lastInputTime = Time.UnscaledElapsedExact;
                     Input.Post(inputEvent);
                 }
                 break;
@@ -154,7 +154,7 @@ internal sealed class DesktopHost : IHost, IDisposable
 
     private void SetPaused(bool paused)
     {
-        audio?.SetPaused(paused);
+        _audio?.SetPaused(paused);
         Application.SetPaused(paused);
     }
 }

@@ -34,21 +34,21 @@ public sealed class FrameTrace
     private const int NotchesOut = 30;
     private const double ZoomOutSeconds = 3;
 
-    private readonly double seconds;
-    private readonly string then;
-    private readonly VisitTrace? visits = VisitTrace.IfAskedFor();
-    private double[] weighings;
-    private int notches;
-    private readonly List<double> times = [];
-    private double repainted;
-    private double live;
-    private Stage stage = Stage.Arriving;
-    private long stageStart;
-    private TimeSpan stageCores;
-    private double longestArrival;
+    private readonly double _seconds;
+    private readonly string _then;
+    private readonly VisitTrace? _visits = VisitTrace.IfAskedFor();
+    private double[] _weighings;
+    private int _notches;
+    private readonly List<double> _times = [];
+    private double _repainted;
+    private double _live;
+    private Stage _stage = Stage.Arriving;
+    private long _stageStart;
+    private TimeSpan _stageCores;
+    private double _longestArrival;
 
     private FrameTrace(double seconds, string then, double[] weighings) =>
-        (this.seconds, this.then, this.weighings) = (seconds, then, weighings);
+        (_seconds, _then, _weighings) = (seconds, then, weighings);
 
     private enum Stage
     {
@@ -84,38 +84,38 @@ public sealed class FrameTrace
     internal void AfterFrame(TimeSpan work)
     {
         var milliseconds = work.TotalMilliseconds;
-        var elapsed = Now - stageStart / (double)Stopwatch.Frequency;
-        switch (stage)
+        var elapsed = Now - _stageStart / (double)Stopwatch.Frequency;
+        switch (_stage)
         {
             case Stage.Arriving:
                 // The first picture stands apart: it comes before anything could be spread.
                 if (SceneManager.ActiveScene.Name == "HomeScene")
-                    longestArrival = Math.Max(longestArrival, milliseconds);
+                    _longestArrival = Math.Max(_longestArrival, milliseconds);
                 if (StartTrace.IsHome)
                     Begin(Stage.Settling);
                 break;
             case Stage.Settling:
-                longestArrival = Math.Max(longestArrival, milliseconds);
+                _longestArrival = Math.Max(_longestArrival, milliseconds);
                 if (elapsed >= SettlingSeconds)
                 {
-                    Print("enter_max_ms", longestArrival);
+                    Print("enter_max_ms", _longestArrival);
                     Begin(Stage.Idle);
                 }
                 break;
             case Stage.Idle:
-                times.Add(milliseconds);
-                (repainted, live) = (repainted + Rendering.RepaintedShare, live + Rendering.LiveMilliseconds);
-                if (elapsed >= seconds)
+                _times.Add(milliseconds);
+                (_repainted, _live) = (_repainted + Rendering.RepaintedShare, _live + Rendering.LiveMilliseconds);
+                if (elapsed >= _seconds)
                 {
                     PrintStage("idle", elapsed);
-                    Print("idle_repainted_share", repainted / times.Count);
-                    Print("idle_live_ms", live / times.Count);
+                    Print("idle_repainted_share", _repainted / _times.Count);
+                    Print("idle_live_ms", _live / _times.Count);
                     Begin(Stage.Panning);
                 }
                 break;
             case Stage.Panning:
-                times.Add(milliseconds);
-                if (elapsed >= seconds)
+                _times.Add(milliseconds);
+                if (elapsed >= _seconds)
                 {
                     PrintStage("pan", elapsed);
                     AfterPanning();
@@ -131,8 +131,8 @@ public sealed class FrameTrace
                     Begin(Stage.PanningOut);
                 break;
             case Stage.PanningOut:
-                times.Add(milliseconds);
-                if (elapsed >= seconds)
+                _times.Add(milliseconds);
+                if (elapsed >= _seconds)
                 {
                     PrintStage("out_pan", elapsed);
                     Application.Quit();
@@ -151,8 +151,8 @@ public sealed class FrameTrace
                     Begin(Stage.Zooming);
                 break;
             case Stage.Zooming:
-                times.Add(milliseconds);
-                if (elapsed >= seconds)
+                _times.Add(milliseconds);
+                if (elapsed >= _seconds)
                 {
                     PrintStage("world_zoom", elapsed);
                     Application.Quit();
@@ -166,7 +166,7 @@ public sealed class FrameTrace
                 Play(elapsed);
                 break;
             case Stage.Visiting:
-                if (visits!.AfterFrame())
+                if (_visits!.AfterFrame())
                     Application.Quit();
                 break;
         }
@@ -174,7 +174,7 @@ public sealed class FrameTrace
 
     private void AfterPanning()
     {
-        switch (then)
+        switch (_then)
         {
             case ZoomedOut:
                 Input.Post(new InputEvent.Wheel(Screen.Size / 2, -NotchesOut));
@@ -185,9 +185,9 @@ public sealed class FrameTrace
                 Begin(Stage.Leaving);
                 break;
             default:
-                if (visits is not null)
+                if (_visits is not null)
                     Begin(Stage.Visiting);
-                else if (weighings.Length == 0)
+                else if (_weighings.Length == 0)
                     Application.Quit();
                 else
                     Begin(Stage.Playing);
@@ -205,9 +205,9 @@ public sealed class FrameTrace
     /// <summary>Turns the wheel out and in across the map's zoom, a notch at a time, at the middle of the screen.</summary>
     private void TurnWheel(double elapsed)
     {
-        for (; notches < elapsed / NotchSeconds; notches++)
+        for (; _notches < elapsed / NotchSeconds; _notches++)
         {
-            var outwards = notches / NotchesEachWay % 2 == 0;
+            var outwards = _notches / NotchesEachWay % 2 == 0;
             Input.Post(new InputEvent.Wheel(Screen.Size / 2, outwards ? -1 : 1));
         }
     }
@@ -217,13 +217,13 @@ public sealed class FrameTrace
     {
         if (elapsed % (2 * PlayStretchSeconds) < PlayStretchSeconds)
             Pan(elapsed);
-        if (elapsed < weighings[0])
+        if (elapsed < _weighings[0])
             return;
 
         using var process = Process.GetCurrentProcess();
-        Print($"memory_mb_at_{weighings[0]:0}", process.WorkingSet64 / 1e6);
-        weighings = weighings[1..];
-        if (weighings.Length == 0)
+        Print($"memory_mb_at_{_weighings[0]:0}", process.WorkingSet64 / 1e6);
+        _weighings = _weighings[1..];
+        if (_weighings.Length == 0)
             Application.Quit();
     }
 
@@ -238,18 +238,18 @@ public sealed class FrameTrace
 
     private void Begin(Stage next)
     {
-        stage = next;
-        stageStart = Stopwatch.GetTimestamp();
-        stageCores = Process.GetCurrentProcess().TotalProcessorTime;
-        times.Clear();
+        _stage = next;
+        _stageStart = Stopwatch.GetTimestamp();
+        _stageCores = Process.GetCurrentProcess().TotalProcessorTime;
+        _times.Clear();
     }
 
     private void PrintStage(string name, double elapsed)
     {
-        var cores = (Process.GetCurrentProcess().TotalProcessorTime - stageCores).TotalSeconds / elapsed;
-        times.Sort();
-        Print($"{name}_ms", times[times.Count / 2]);
-        Print($"{name}_fps", times.Count / elapsed);
+        var cores = (Process.GetCurrentProcess().TotalProcessorTime - _stageCores).TotalSeconds / elapsed;
+        _times.Sort();
+        Print($"{name}_ms", _times[_times.Count / 2]);
+        Print($"{name}_fps", _times.Count / elapsed);
         Print($"{name}_cores", cores);
     }
 

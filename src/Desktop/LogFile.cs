@@ -8,51 +8,51 @@ internal sealed class LogFile : IDisposable
 {
     private const long Limit = 8 << 20;
 
-    private readonly Lock gate = new();
-    private readonly string path;
-    private readonly string oldPath;
-    private StreamWriter writer;
-    private bool closed;
+    private readonly Lock _gate = new();
+    private readonly string _path;
+    private readonly string _oldPath;
+    private StreamWriter _writer;
+    private bool _closed;
 
     public LogFile(string folder, long limit = Limit)
     {
-        path = Path.Combine(folder, "log.txt");
-        oldPath = Path.Combine(folder, "log.old.txt");
+        _path = Path.Combine(folder, "log.txt");
+        _oldPath = Path.Combine(folder, "log.old.txt");
         MaxLength = limit;
-        writer = Open();
+        _writer = Open();
     }
 
     public long MaxLength { get; }
 
     public void Write(LogEntry entry)
     {
-        lock (gate)
+        lock (_gate)
         {
             // What the last objects log while the game closes has nowhere to go.
-            if (closed)
+            if (_closed)
                 return;
-            writer.WriteLine(entry);
-            if (writer.BaseStream.Length > MaxLength)
+            _writer.WriteLine(entry);
+            if (_writer.BaseStream.Length > MaxLength)
             {
-                writer.Dispose();
-                writer = Open();
+                _writer.Dispose();
+                _writer = Open();
             }
         }
     }
 
     public void Dispose()
     {
-        lock (gate)
+        lock (_gate)
         {
-            closed = true;
-            writer.Dispose();
+            _closed = true;
+            _writer.Dispose();
         }
     }
 
     private StreamWriter Open()
     {
-        if (File.Exists(path))
-            File.Move(path, oldPath, overwrite: true);
-        return new(path) { AutoFlush = true };
+        if (File.Exists(_path))
+            File.Move(_path, _oldPath, overwrite: true);
+        return new(_path) { AutoFlush = true };
     }
 }

@@ -16,9 +16,9 @@ internal static unsafe class NativeHeap
     // where the threshold starts; fixing it keeps the heap from raising it.
     private const int MapThreshold = 128 << 10;
 
-    private static delegate* unmanaged<int, int, int> setOption;
-    private static delegate* unmanaged<nuint, int> trim;
-    private static delegate* unmanaged<Info> census;
+    private static delegate* unmanaged<int, int, int> _setOption;
+    private static delegate* unmanaged<nuint, int> _trim;
+    private static delegate* unmanaged<Info> _census;
 
     /// <summary>Fixes the heap's threshold, where the system has that heap; elsewhere nothing changes.</summary>
     public static void Tune()
@@ -27,13 +27,13 @@ internal static unsafe class NativeHeap
             return;
         if (NativeLibrary.TryGetExport(library, "mallopt", out var option))
         {
-            setOption = (delegate* unmanaged<int, int, int>)option;
-            setOption(MapThresholdOption, MapThreshold);
+            _setOption = (delegate* unmanaged<int, int, int>)option;
+            _setOption(MapThresholdOption, MapThreshold);
         }
         if (NativeLibrary.TryGetExport(library, "malloc_trim", out var release))
-            trim = (delegate* unmanaged<nuint, int>)release;
+            _trim = (delegate* unmanaged<nuint, int>)release;
         if (NativeLibrary.TryGetExport(library, "mallinfo2", out var count))
-            census = (delegate* unmanaged<Info>)count;
+            _census = (delegate* unmanaged<Info>)count;
     }
 
     /// <summary>
@@ -42,9 +42,9 @@ internal static unsafe class NativeHeap
     /// </summary>
     public static (long Arenas, long Mapped, long Used, long Free)? Usage()
     {
-        if (census is null)
+        if (_census is null)
             return null;
-        var info = census();
+        var info = _census();
         return ((long)info.Arena, (long)info.Mapped, (long)info.Used, (long)info.Free);
     }
 
@@ -67,7 +67,7 @@ internal static unsafe class NativeHeap
     /// <summary>Returns the heap's free pages to the system: a few milliseconds, for after letting go of much.</summary>
     public static void GiveBack()
     {
-        if (trim is not null)
-            trim(0);
+        if (_trim is not null)
+            _trim(0);
     }
 }

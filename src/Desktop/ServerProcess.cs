@@ -13,8 +13,8 @@ public sealed class ServerProcess : IDisposable
 {
     private static readonly TimeSpan EndGrace = TimeSpan.FromSeconds(5);
 
-    private readonly Process process;
-    private readonly Task<string> address;
+    private readonly Process _process;
+    private readonly Task<string> _address;
 
     /// <param name="listen">The address to bind, such as 127.0.0.1:0 for a free port that only this machine reaches.</param>
     public ServerProcess(string dataFolder, string? debugToken = null, string listen = "127.0.0.1:0")
@@ -38,8 +38,8 @@ public sealed class ServerProcess : IDisposable
         };
         if (debugToken != null)
             start.Environment[ServerCommand.DebugTokenVariable] = debugToken;
-        process = Process.Start(start)!;
-        address = Task.Run(ReadAddress);
+        _process = Process.Start(start)!;
+        _address = Task.Run(ReadAddress);
     }
 
     /// <summary>
@@ -77,41 +77,41 @@ public sealed class ServerProcess : IDisposable
         );
 
     /// <summary>Whether the process has ended, for whatever reason.</summary>
-    public bool HasEnded => process.HasExited;
+    public bool HasEnded => _process.HasExited;
 
     /// <summary>Whether the server has come to listen; <see cref="WaitForAddress"/> then returns at once.</summary>
-    public bool IsListening => address.IsCompletedSuccessfully;
+    public bool IsListening => _address.IsCompletedSuccessfully;
 
     /// <summary>Whether it ended without ever listening; <see cref="WaitForAddress"/> then throws its complaint.</summary>
-    public bool HasFailed => address.IsFaulted;
+    public bool HasFailed => _address.IsFaulted;
 
     /// <summary>The id of the server's process, to watch what it costs.</summary>
-    public int ProcessId => process.Id;
+    public int ProcessId => _process.Id;
 
     /// <summary>The first line that the server printed, once it listens.</summary>
     public string ReadyLine { get; private set; } = "";
 
     /// <summary>Waits until the server listens, and gives its address on this machine. From then on its faults appear among the game's.</summary>
-    public string WaitForAddress() => address.GetAwaiter().GetResult();
+    public string WaitForAddress() => _address.GetAwaiter().GetResult();
 
     /// <summary>Throws the server's own complaint once it has ended without listening, and otherwise returns at once.</summary>
     public void ThrowIfFailed()
     {
-        if (address.IsFaulted)
+        if (_address.IsFaulted)
             WaitForAddress();
     }
 
     private string ReadAddress()
     {
-        if (process.StandardOutput.ReadLine() is not { } ready)
-            throw new StartupException(process.StandardError.ReadToEnd().Trim());
+        if (_process.StandardOutput.ReadLine() is not { } ready)
+            throw new StartupException(_process.StandardError.ReadToEnd().Trim());
 
-        process.ErrorDataReceived += (_, fault) =>
+        _process.ErrorDataReceived += (_, fault) =>
         {
             if (fault.Data != null)
                 Console.Error.WriteLine($"Server: {fault.Data}");
         };
-        process.BeginErrorReadLine();
+        _process.BeginErrorReadLine();
         ReadyLine = ready;
 
         // A server that listens on all of the machine's addresses is reached here by the loopback one.
@@ -125,22 +125,22 @@ public sealed class ServerProcess : IDisposable
     /// <summary>Ends the server at once, as a crash would.</summary>
     public void Kill()
     {
-        process.Kill();
-        process.WaitForExit();
+        _process.Kill();
+        _process.WaitForExit();
     }
 
     public void Dispose()
     {
         try
         {
-            process.StandardInput.Close();
+            _process.StandardInput.Close();
         }
         catch (IOException)
         {
             // A server that has died took its end of the pipe with it.
         }
-        if (!process.WaitForExit(EndGrace))
+        if (!_process.WaitForExit(EndGrace))
             Kill();
-        process.Dispose();
+        _process.Dispose();
     }
 }

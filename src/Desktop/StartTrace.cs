@@ -7,7 +7,7 @@ public sealed class StartTrace
     public const string FirstFrame = "first frame";
     public const string Home = "home";
 
-    private bool hasDrawn;
+    private bool _hasDrawn;
 
     public static bool IsHome => SceneManager.ActiveScene.Name == "HomeScene" && GameObject.Find("UILoading") is null;
 
@@ -16,9 +16,9 @@ public sealed class StartTrace
 
     internal void AfterFrame()
     {
-        if (!hasDrawn)
+        if (!_hasDrawn)
             Console.WriteLine(FirstFrame);
-        hasDrawn = true;
+        _hasDrawn = true;
 
         if (IsHome)
         {

@@ -19,13 +19,13 @@ public sealed class VisitTrace
     private const double NotchSeconds = 0.08;
     private const int NotchesEachWay = 24;
 
-    private readonly int visits;
-    private int visit;
-    private Step step = Step.AtHome;
-    private double stepStart = Now;
-    private int notches;
+    private readonly int _visits;
+    private int _visit;
+    private Step _step = Step.AtHome;
+    private double _stepStart = Now;
+    private int _notches;
 
-    private VisitTrace(int visits) => this.visits = visits;
+    private VisitTrace(int visits) => _visits = visits;
 
     private enum Step
     {
@@ -49,26 +49,26 @@ public sealed class VisitTrace
     /// <summary>Plays one frame's part of the visits; true once all of them are done.</summary>
     internal bool AfterFrame()
     {
-        var elapsed = Now - stepStart;
-        switch (step)
+        var elapsed = Now - _stepStart;
+        switch (_step)
         {
             case Step.AtHome when elapsed >= RestSeconds:
-                if (visit > 0)
+                if (_visit > 0)
                     Weigh("home");
-                if (visit == visits)
+                if (_visit == _visits)
                     return true;
-                visit++;
+                _visit++;
                 SceneFsm.Instance.GoToWorld();
                 Begin(Step.GoingOut);
                 break;
             case Step.GoingOut when IsShown("WorldScene") && elapsed >= RestSeconds:
-                notches = 0;
+                _notches = 0;
                 Begin(Step.Zooming);
                 break;
-            case Step.Zooming when elapsed >= NotchSeconds * (notches + 1):
+            case Step.Zooming when elapsed >= NotchSeconds * (_notches + 1):
                 var middle = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
-                Input.Post(new InputEvent.Wheel(middle, notches < NotchesEachWay ? -1 : 1));
-                if (++notches == 2 * NotchesEachWay)
+                Input.Post(new InputEvent.Wheel(middle, _notches < NotchesEachWay ? -1 : 1));
+                if (++_notches == 2 * NotchesEachWay)
                     Begin(Step.OnMap);
                 break;
             case Step.OnMap when elapsed >= 2 * RestSeconds:
@@ -85,18 +85,18 @@ public sealed class VisitTrace
 
     private void Begin(Step next)
     {
-        step = next;
-        stepStart = Now;
+        _step = next;
+        _stepStart = Now;
     }
 
     /// <summary>The whole process, and the parts of it that the runtime can tell apart, at the first and last visit.</summary>
     private void Weigh(string where)
     {
-        if (visit != 1 && visit != visits)
+        if (_visit != 1 && _visit != _visits)
             return;
         using var process = Process.GetCurrentProcess();
         var managed = GC.GetGCMemoryInfo();
-        var name = visit == 1 ? "first" : "last";
+        var name = _visit == 1 ? "first" : "last";
         Print($"{where}_memory_mb_{name}", process.WorkingSet64 / 1e6);
         Print($"{where}_managed_mb_{name}", managed.HeapSizeBytes / 1e6);
         Print($"{where}_managed_committed_mb_{name}", managed.TotalCommittedBytes / 1e6);

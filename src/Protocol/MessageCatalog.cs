@@ -37,6 +37,19 @@ public sealed class MessageCatalog
 
     public Type? FindType(string shortName) => _types.GetValueOrDefault(shortName);
 
+    /// <summary>
+    /// The parser of a request's reply. Both protocols have messages of one short name, and a channel's own protocol
+    /// need not be the caller's: a caller that names the type of its reply gets that type, from the catalog that holds
+    /// it, and only one that asks for any message gets the reply of that name in this catalog.
+    /// </summary>
+    public MessageParser? FindReply(string requestName, Type reply) =>
+        Holding(reply) is { } home ? home.Find(reply.Name) : Find(ReplyName(requestName));
+
+    private static MessageCatalog? Holding(Type type) =>
+        Sdk.FindType(type.Name) == type ? Sdk
+        : Game.FindType(type.Name) == type ? Game
+        : null;
+
     public MessageParser? Find(string shortName) =>
         FindType(shortName) is { } type ? _parsers.GetOrAdd(type, ParserOf) : null;
 

@@ -14,7 +14,8 @@ public sealed partial class GameDriver
     private const float DefaultTimeout = 30;
     private const int Seed = 20270301;
 
-    private static readonly TimeSpan PushPatience = TimeSpan.FromSeconds(0.5);
+    // Long enough for a loaded machine, where a push may be seconds on its way; only one that was lost costs it.
+    private static readonly TimeSpan PushPatience = TimeSpan.FromSeconds(5);
 
     private readonly ConcurrentQueue<LogEntry> faults = [];
     private readonly ConcurrentQueue<LogEntry> log = [];
@@ -150,6 +151,7 @@ public sealed partial class GameDriver
         FrameStarting?.Invoke();
         AwaitAnswers();
         Journey.Clock.Advance(TimeSpan.FromSeconds(seconds));
+        Journey.RunDueTimers();
         AwaitPushes();
         FrameLoop.Step(seconds);
         FailOnFaults();
@@ -161,10 +163,10 @@ public sealed partial class GameDriver
             throw new JourneyException("The server did not answer.");
     }
 
-    /// <summary>Pushes that no request caused are on their way too. Those for other players never come.</summary>
+    /// <summary>Pushes that no request caused are on their way too, those for this client's player.</summary>
     private void AwaitPushes()
     {
-        var expected = pushesAccountedFor + Journey.TakePushCount();
+        var expected = pushesAccountedFor + Journey.TakePushCount(Sdk.StorageManager.Common?.PlayerId);
         if (Wire.PushCount < expected && Wire.IsConnected)
             SpinWait.SpinUntil(() => Wire.PushCount >= expected, PushPatience);
         pushesAccountedFor = Math.Min(expected, Wire.PushCount);

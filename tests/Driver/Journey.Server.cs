@@ -11,6 +11,10 @@ public sealed partial class Journey
 
     private static readonly Lazy<string> Bundles = new(ShippedBundles.Pack);
 
+    // A day moved on by the clock command fires the turns of all the computer-run players before it is answered, which
+    // takes a minute and more on a loaded machine.
+    private static readonly TimeSpan CommandPatience = TimeSpan.FromMinutes(10);
+
     private readonly ConcurrentQueue<ulong> pushes = [];
     private LocalServer? server;
     private int port;
@@ -76,7 +80,10 @@ public sealed partial class Journey
             Server.Address,
             Server.Settings.ApiSecret,
             deviceId ?? DeviceInfo.DeviceIdOf(DataFolder)
-        );
+        )
+        {
+            ReplyTimeout = CommandPatience,
+        };
 
         // A login of its own would end the running client's.
         if (deviceId is null && Application.IsRunning && Sdk.AccountManager.Instance.Token is { Length: > 0 } token)
@@ -96,11 +103,19 @@ public sealed partial class Journey
         });
     }
 
-    internal int TakePushCount()
+    /// <summary>
+    /// Fires what has fallen due by the clock before the next frame. The server's own catch-up runs beside the client
+    /// in real time, and a busy machine would let the client's clock run past two steps of a march before it heard of
+    /// the first, which a frame then hears of together.
+    /// </summary>
+    internal void RunDueTimers() => server?.RunDueTimers();
+
+    /// <summary>How many pushes have left for the player since the last call; those for others never reach the client.</summary>
+    internal int TakePushCount(ulong? playerId)
     {
         var count = 0;
-        while (pushes.TryDequeue(out _))
-            count++;
+        while (pushes.TryDequeue(out var receiver))
+            count += receiver == playerId ? 1 : 0;
         return count;
     }
 

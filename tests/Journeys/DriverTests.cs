@@ -1,10 +1,16 @@
+using System.Runtime.CompilerServices;
+using Tidehold.Game;
+using Tidehold.ILProtocol;
 using Tidehold.Sdk;
+using Tidehold.Tables;
 
 namespace Tidehold.Journeys;
 
 /// <summary>Every journey is only as honest as the driver, so the ways in which it must fail are proved here.</summary>
 public sealed class DriverTests
 {
+    private const int WarFever = 101101;
+
     private static int runs;
 
     [Fact]
@@ -46,6 +52,40 @@ public sealed class DriverTests
         });
         Assert.Contains("77", journey.Command("take 1001"));
     }
+
+    [Fact]
+    public void A_frame_hears_what_the_servers_timers_did_by_its_time_however_slow_their_pushes_are_to_leave()
+    {
+        // Pushes that leave beside the client's own thread take their time from now on, as on a loaded machine.
+        using var journey = new Journey();
+        var (client, slow) = (new StrongBox<int>(), new StrongBox<bool>());
+        journey.ConfigureServer = options =>
+            options with
+            {
+                Pushing = player =>
+                {
+                    if (slow.Value && Environment.CurrentManagedThreadId != client.Value)
+                        Thread.Sleep(TimeSpan.FromSeconds(3));
+                    options.Pushing!(player);
+                },
+            };
+        journey
+            .Prepare(Players.New.After($"buff {WarFever} 60"))
+            .PlayAtHome(game =>
+            {
+                game.WaitUntil(() => Fever().Count == 1);
+                var buff = Fever().Values.Single();
+                var end = DateTimeOffset.FromUnixTimeMilliseconds(buff.BeginTimestamp + buff.Duration);
+                game.Skip(end - game.Journey.Clock.GetUtcNow() - TimeSpan.FromSeconds(1));
+
+                (client.Value, slow.Value) = (Environment.CurrentManagedThreadId, true);
+                game.Wait(1.5f);
+                Assert.Empty(Fever());
+            });
+    }
+
+    private static IReadOnlyDictionary<int, Buff> Fever() =>
+        PlayerInfoModel.Instance.GetBuffsByGroup(BuffType.WarFever);
 
     [Theory]
     [InlineData("plain", null)]

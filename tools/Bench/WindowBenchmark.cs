@@ -74,7 +74,7 @@ internal sealed class WindowBenchmark : Benchmark
         yield return new("home_ratio", landed["pan_ms"] / yardstick, "x");
         yield return new("full_ratio", full["pan_ms"] / yardstick, "x");
         yield return new("idle_cores", landed["idle_cores"], "cores");
-        // What stands still is kept between frames; the sea is painted anew in each, at this cost.
+        // What stands still is kept between frames; the sea is painted anew in each, at this cost to the main thread.
         yield return new("idle_repainted_share", landed["idle_repainted_share"], "");
         yield return new("sea_ms", landed["idle_live_ms"], "ms");
         yield return new("home_idle_fps", landed["idle_fps"], "fps");

@@ -9,85 +9,85 @@ internal sealed unsafe class GameWindow : IDisposable
 
     private static readonly SKColor BarColor = new(0xFF0E1838);
 
-    private readonly IWindowSurface surface;
-    private SDL_Window* handle;
-    private SKSizeI size;
-    private SKRectI picture;
-    private Rect? textEntryArea;
+    private readonly IWindowSurface _surface;
+    private SDL_Window* _handle;
+    private SKSizeI _size;
+    private SKRectI _picture;
+    private Rect? _textEntryArea;
 
     public GameWindow(GameOptions options)
     {
         ConnectToDisplay();
         var wanted = options.Size ?? FitToDisplay();
-        surface =
+        _surface =
             (options.DrawingPath == DrawingPath.Software ? null : TryOpenWithGl(wanted, options.DrawingPath))
             ?? OpenWithoutGl(wanted);
-        SDL_SetWindowMinimumSize(handle, SmallestSide, SmallestSide);
+        SDL_SetWindowMinimumSize(_handle, SmallestSide, SmallestSide);
     }
 
     /// <summary>Why the window draws as it does, for the log.</summary>
     public string PathReason { get; private set; } = "software drawing was asked for";
 
-    public bool UsesOpenGL => surface is GlSurface;
+    public bool UsesOpenGL => _surface is GlSurface;
 
     /// <summary>Shows a message in a dialog of its own and waits until it is closed; without a display it does nothing.</summary>
     public static void ShowMessage(string message) =>
         SDL_ShowSimpleMessageBox(SDL_MessageBoxFlags.SDL_MESSAGEBOX_ERROR, Title, message, null);
 
     /// <summary>Pixels for each unit of the window's own coordinates.</summary>
-    private float Density => SDL_GetWindowPixelDensity(handle);
+    private float Density => SDL_GetWindowPixelDensity(_handle);
 
-    public void Show() => SDL_ShowWindow(handle);
+    public void Show() => SDL_ShowWindow(_handle);
 
     /// <summary>Gives the engine's screen the size that the picture has now.</summary>
     public void FitScreen()
     {
         int width,
             height;
-        SDL_GetWindowSizeInPixels(handle, &width, &height);
-        size = new(Math.Max(width, 1), Math.Max(height, 1));
-        picture = Letterbox.Fit(size);
-        Screen.Resize(picture.Width, picture.Height);
+        SDL_GetWindowSizeInPixels(_handle, &width, &height);
+        _size = new(Math.Max(width, 1), Math.Max(height, 1));
+        _picture = Letterbox.Fit(_size);
+        Screen.Resize(_picture.Width, _picture.Height);
     }
 
     public void Present()
     {
-        var target = surface.BeginFrame(size);
-        if (picture.Size != size)
+        var target = _surface.BeginFrame(_size);
+        if (_picture.Size != _size)
             target.Canvas.Clear(BarColor);
-        Rendering.Draw(target, picture.Location);
-        surface.EndFrame();
+        Rendering.Draw(target, _picture.Location);
+        _surface.EndFrame();
     }
 
     /// <summary>Turns a point in the window's coordinates into a screen point.</summary>
     public Vector2 PointToScreen(float x, float y) => PixelToScreen(x * Density, y * Density);
 
     /// <summary>Turns a point given as shares of the window's size into a screen point.</summary>
-    public Vector2 ShareToScreen(float x, float y) => PixelToScreen(x * size.Width, y * size.Height);
+    public Vector2 ShareToScreen(float x, float y) => PixelToScreen(x * _size.Width, y * _size.Height);
 
     /// <summary>Turns typing on, with the input method's popup beside an area of the screen, or off.</summary>
     public void SetTextEntry(Rect? area)
     {
-        if (area == textEntryArea)
+        if (area == _textEntryArea)
             return;
 
-        textEntryArea = area;
+        _textEntryArea = area;
         if (area is not { } field)
         {
-            SDL_StopTextInput(handle);
+            SDL_StopTextInput(_handle);
             return;
         }
 
         var inWindow = new SDL_Rect
         {
-            x = (int)((picture.Left + field.XMin) / Density),
-            y = (int)((picture.Bottom - field.YMax) / Density),
+            x = (int)((_picture.Left + field.XMin) / Density),
+            y = (int)((_picture.Bottom - field.YMax) / Density),
             w = (int)(field.Width / Density),
             h = (int)(field.Height / Density),
         };
-        SDL_SetTextInputArea(handle, &inWindow, 0);
-        if (!SDL_TextInputActive(handle))
-            SDL_StartTextInput(handle);
+        SDL_SetTextInputArea(_handle, &inWindow, 0);
+        if (!SDL_TextInputActive(_handle))
+            SDL_StartTextInput(_handle);
     }
 
     public void SetIcon(Texture icon)
@@ -95,14 +95,14 @@ internal sealed unsafe class GameWindow : IDisposable
         using var bitmap = icon.ToBitmap(SKColorType.Bgra8888, SKAlphaType.Unpremul);
         var format = SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888;
         var pixels = SDL_CreateSurfaceFrom(bitmap.Width, bitmap.Height, format, bitmap.GetPixels(), bitmap.RowBytes);
-        SDL_SetWindowIcon(handle, pixels);
+        SDL_SetWindowIcon(_handle, pixels);
         SDL_DestroySurface(pixels);
     }
 
     public void Dispose()
     {
-        surface.Dispose();
-        SDL_DestroyWindow(handle);
+        _surface.Dispose();
+        SDL_DestroyWindow(_handle);
         SDL_Quit();
     }
 
@@ -183,8 +183,8 @@ internal sealed unsafe class GameWindow : IDisposable
     private IWindowSurface? TryOpenWithGl(SKSizeI wanted, DrawingPath path)
     {
         GlSurface.RequestFormat();
-        handle = Open(wanted, SDL_WindowFlags.SDL_WINDOW_OPENGL);
-        var gl = handle is null ? null : GlSurface.TryCreate(handle);
+        _handle = Open(wanted, SDL_WindowFlags.SDL_WINDOW_OPENGL);
+        var gl = _handle is null ? null : GlSurface.TryCreate(_handle);
         var refusal =
             gl is null ? "OpenGL cannot be had"
             : path == DrawingPath.OpenGL ? null
@@ -197,8 +197,8 @@ internal sealed unsafe class GameWindow : IDisposable
 
         PathReason = refusal!;
         gl?.Dispose();
-        SDL_DestroyWindow(handle);
-        handle = null;
+        SDL_DestroyWindow(_handle);
+        _handle = null;
         return null;
     }
 
@@ -208,11 +208,11 @@ internal sealed unsafe class GameWindow : IDisposable
         if (SDL_GetCurrentVideoDriver() == "x11")
             SDL_SetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
 
-        handle = Open(wanted);
-        return handle is null
+        _handle = Open(wanted);
+        return _handle is null
             ? throw new StartupException($"The game's window cannot be opened: {SDL_GetError()}")
-            : new(handle);
+            : new(_handle);
     }
 
-    private Vector2 PixelToScreen(float x, float y) => new(x - picture.Left, picture.Bottom - y);
+    private Vector2 PixelToScreen(float x, float y) => new(x - _picture.Left, _picture.Bottom - y);
 }

@@ -9,18 +9,18 @@ internal sealed unsafe class GlSurface : IWindowSurface
 
     private static readonly string[] SoftwareRasterisers = ["llvmpipe", "softpipe", "swrast"];
 
-    private readonly SDL_Window* window;
-    private readonly SDL_GLContextState* glContext;
-    private readonly GRContext skiaContext;
-    private GRBackendRenderTarget? target;
-    private SKSurface? surface;
+    private readonly SDL_Window* _window;
+    private readonly SDL_GLContextState* _glContext;
+    private readonly GRContext _skiaContext;
+    private GRBackendRenderTarget? _target;
+    private SKSurface? _surface;
 
     private GlSurface(SDL_Window* window, SDL_GLContextState* glContext, GRContext skiaContext)
     {
         Renderer = ReadRenderer();
-        this.window = window;
-        this.glContext = glContext;
-        this.skiaContext = skiaContext;
+        _window = window;
+        _glContext = glContext;
+        _skiaContext = skiaContext;
         skiaContext.SetResourceCacheLimit(TextureBudgetBytes);
         SDL_GL_SetSwapInterval(1);
     }
@@ -43,7 +43,7 @@ internal sealed unsafe class GlSurface : IWindowSurface
     {
         if (SoftwareRasterisers.Any(name => Renderer.Contains(name, StringComparison.OrdinalIgnoreCase)))
             return $"OpenGL draws with {Renderer}, a software rasteriser";
-        var (gl, software) = DrawingRace.Run(skiaContext);
+        var (gl, software) = DrawingRace.Run(_skiaContext);
         return gl > software ? $"OpenGL drew a test picture in {gl:0.#} ms and software in {software:0.#} ms" : null;
     }
 
@@ -63,28 +63,28 @@ internal sealed unsafe class GlSurface : IWindowSurface
 
     public SKSurface BeginFrame(SKSizeI size)
     {
-        if (surface is null || target?.Size != size)
+        if (_surface is null || _target?.Size != size)
         {
             ReleaseTarget();
             var screen = new GRGlFramebufferInfo(0, SKColorType.Rgba8888.ToGlSizedFormat());
-            target = new(size.Width, size.Height, sampleCount: 0, StencilBits, screen);
-            surface = SKSurface.Create(skiaContext, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
+            _target = new(size.Width, size.Height, sampleCount: 0, StencilBits, screen);
+            _surface = SKSurface.Create(_skiaContext, _target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
         }
-        return surface;
+        return _surface;
     }
 
     public void EndFrame()
     {
-        skiaContext.Flush();
-        SDL_GL_SwapWindow(window);
+        _skiaContext.Flush();
+        SDL_GL_SwapWindow(_window);
     }
 
     public void Dispose()
     {
         ReleaseTarget();
-        skiaContext.AbandonContext(releaseResources: true);
-        skiaContext.Dispose();
-        SDL_GL_DestroyContext(glContext);
+        _skiaContext.AbandonContext(releaseResources: true);
+        _skiaContext.Dispose();
+        SDL_GL_DestroyContext(_glContext);
     }
 
     // GLX hands out an address for any name, and Skia crashes when it calls those of EGL.
@@ -100,7 +100,7 @@ internal sealed unsafe class GlSurface : IWindowSurface
 
     private void ReleaseTarget()
     {
-        surface?.Dispose();
-        target?.Dispose();
+        _surface?.Dispose();
+        _target?.Dispose();
     }
 }

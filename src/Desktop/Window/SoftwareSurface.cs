@@ -6,43 +6,43 @@ namespace Tidehold.Desktop;
 /// </summary>
 internal sealed unsafe class SoftwareSurface(SDL_Window* window) : IWindowSurface
 {
-    private SDL_Surface* pixels;
-    private SDL_Surface* target;
-    private SKSurface? surface;
+    private SDL_Surface* _pixels;
+    private SDL_Surface* _target;
+    private SKSurface? _surface;
 
     public SKSurface BeginFrame(SKSizeI size)
     {
         // The window's pixels move whenever it changes size.
         var shown = SDL_GetWindowSurface(window);
-        if (surface is not null && (shown != target || !HasSize(IsOwn ? pixels : shown, size)))
+        if (_surface is not null && (shown != _target || !HasSize(IsOwn ? _pixels : shown, size)))
             Release();
-        if (surface is null)
+        if (_surface is null)
         {
-            target = shown;
-            surface = IsWritable(shown, size) ? Wrap(shown) : Wrap(pixels = NewPixels(size));
+            _target = shown;
+            _surface = IsWritable(shown, size) ? Wrap(shown) : Wrap(_pixels = NewPixels(size));
         }
-        return surface;
+        return _surface;
     }
 
     public void EndFrame()
     {
         if (IsOwn)
-            SDL_BlitSurface(pixels, null, SDL_GetWindowSurface(window), null);
+            SDL_BlitSurface(_pixels, null, SDL_GetWindowSurface(window), null);
         SDL_UpdateWindowSurface(window);
     }
 
     public void Dispose() => Release();
 
-    private bool IsOwn => pixels is not null;
+    private bool IsOwn => _pixels is not null;
 
     private void Release()
     {
-        surface?.Dispose();
-        surface = null;
-        if (pixels is not null)
-            SDL_DestroySurface(pixels);
-        pixels = null;
-        target = null;
+        _surface?.Dispose();
+        _surface = null;
+        if (_pixels is not null)
+            SDL_DestroySurface(_pixels);
+        _pixels = null;
+        _target = null;
     }
 
     private static bool HasSize(SDL_Surface* pixels, SKSizeI size) =>

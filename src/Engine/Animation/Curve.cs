@@ -8,16 +8,16 @@ public readonly record struct CurveKey(float Time, float Value, Ease Ease = Ease
 /// <summary>An immutable key-framed function of time that holds its first and last value outside its keys.</summary>
 public sealed class Curve
 {
-    private readonly CurveKey[] keys;
+    private readonly CurveKey[] _keys;
 
     public Curve(params IEnumerable<CurveKey> keys)
     {
-        this.keys = [.. keys.OrderBy(key => key.Time)];
-        if (this.keys.Length == 0)
+        _keys = [.. keys.OrderBy(key => key.Time)];
+        if (_keys.Length == 0)
             throw new ArgumentException("A curve needs a key.", nameof(keys));
     }
 
-    public IReadOnlyList<CurveKey> Keys => keys;
+    public IReadOnlyList<CurveKey> Keys => _keys;
 
     public static Curve Constant(float value) => new(new CurveKey(0, value));
 
@@ -50,15 +50,15 @@ public sealed class Curve
 
     public float Evaluate(float time)
     {
-        if (time <= keys[0].Time)
-            return keys[0].Value;
-        for (var i = 1; i < keys.Length; i++)
+        if (time <= _keys[0].Time)
+            return _keys[0].Value;
+        for (var i = 1; i < _keys.Length; i++)
         {
-            var (from, to) = (keys[i - 1], keys[i]);
+            var (from, to) = (_keys[i - 1], _keys[i]);
             if (time < to.Time)
                 return float.Lerp(from.Value, to.Value, to.Ease.Evaluate((time - from.Time) / (to.Time - from.Time)));
         }
-        return keys[^1].Value;
+        return _keys[^1].Value;
     }
 
     private static float Number(string text) => float.Parse(text, CultureInfo.InvariantCulture);

@@ -12,7 +12,7 @@ public enum AssetStatus
 public sealed class AssetHandle<T> : AsyncOperation, IDisposable
     where T : class
 {
-    private AssetLibrary.Entry? entry;
+    private AssetLibrary.Entry? _entry;
 
     internal AssetHandle(string path) => Path = path;
 
@@ -20,12 +20,12 @@ public sealed class AssetHandle<T> : AsyncOperation, IDisposable
 
     public AssetStatus Status { get; private set; }
 
-    public T? Asset => (T?)entry?.Asset;
+    public T? Asset => (T?)_entry?.Asset;
 
     public void Release()
     {
-        entry?.Holders -= 1;
-        entry = null;
+        _entry?.Holders -= 1;
+        _entry = null;
         Status = AssetStatus.Released;
     }
 
@@ -35,9 +35,9 @@ public sealed class AssetHandle<T> : AsyncOperation, IDisposable
     {
         if (Status == AssetStatus.Loading)
         {
-            entry = library.Fetch(typeof(T), Path);
-            entry?.Holders += 1;
-            Status = entry is null ? AssetStatus.Failed : AssetStatus.Loaded;
+            _entry = library.Fetch(typeof(T), Path);
+            _entry?.Holders += 1;
+            Status = _entry is null ? AssetStatus.Failed : AssetStatus.Loaded;
         }
         Complete();
     }

@@ -12,7 +12,7 @@ public sealed class AssetLibrary(IContentSource content)
             .Select(type => (AssetLoader)Activator.CreateInstance(type)!),
     ];
 
-    private readonly Dictionary<(AssetLoader Loader, string Path), Entry> entries = [];
+    private readonly Dictionary<(AssetLoader Loader, string Path), Entry> _entries = [];
 
     public IContentSource Content => content;
 
@@ -54,10 +54,10 @@ public sealed class AssetLibrary(IContentSource content)
     /// <summary>Forgets the assets whose handles have all been released. Objects made from them keep working.</summary>
     public void UnloadUnused()
     {
-        foreach (var (key, entry) in entries)
+        foreach (var (key, entry) in _entries)
         {
             if (entry is { IsPinned: false, Holders: 0 })
-                entries.Remove(key);
+                _entries.Remove(key);
         }
     }
 
@@ -78,12 +78,12 @@ public sealed class AssetLibrary(IContentSource content)
             return null;
         }
 
-        if (entries.TryGetValue((loader, path), out var entry))
+        if (_entries.TryGetValue((loader, path), out var entry))
             return entry;
 
         try
         {
-            return entries[(loader, path)] = new(loader.LoadObject(this, path));
+            return _entries[(loader, path)] = new(loader.LoadObject(this, path));
         }
         catch (Exception exception)
         {
@@ -97,7 +97,8 @@ public sealed class AssetLibrary(IContentSource content)
         foreach (var loader in Loaders)
         {
             if (
-                loader.Kind.IsAssignableTo(kind) && (entries.ContainsKey((loader, path)) || loader.Knows(content, path))
+                loader.Kind.IsAssignableTo(kind)
+                && (_entries.ContainsKey((loader, path)) || loader.Knows(content, path))
             )
                 return loader;
         }

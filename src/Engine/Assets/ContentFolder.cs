@@ -3,7 +3,7 @@ namespace Tidehold.Engine;
 /// <summary>Content that lies in a folder. It is indexed once, so that case matters on every file system.</summary>
 public sealed class ContentFolder(string root) : IContentSource
 {
-    private readonly SortedSet<string> files = new(
+    private readonly SortedSet<string> _files = new(
         Directory
             .EnumerateFiles(root, "*", SearchOption.AllDirectories)
             .Select(file => Path.GetRelativePath(root, file).Replace('\\', '/')),
@@ -24,7 +24,7 @@ public sealed class ContentFolder(string root) : IContentSource
         throw new DirectoryNotFoundException($"There is no content folder in or above {AppContext.BaseDirectory}.");
     }
 
-    public bool Exists(string file) => files.Contains(file);
+    public bool Exists(string file) => _files.Contains(file);
 
     public byte[] ReadBytes(string file) =>
         Exists(file) ? File.ReadAllBytes(Path.Combine(root, file)) : throw new FileNotFoundException(null, file);
@@ -32,6 +32,6 @@ public sealed class ContentFolder(string root) : IContentSource
     public IEnumerable<string> List(string folder)
     {
         var prefix = folder.Length == 0 || folder.EndsWith('/') ? folder : folder + '/';
-        return files.GetViewBetween(prefix, prefix + char.MaxValue);
+        return _files.GetViewBetween(prefix, prefix + char.MaxValue);
     }
 }

@@ -3,7 +3,7 @@ namespace Tidehold.Engine;
 /// <summary>A mono sound whose length is known at once and whose samples are made only when a device needs them.</summary>
 public sealed class AudioClip(string name, float length, Func<float[]> render)
 {
-    private readonly Lazy<Task<float[]>> rendering = new(() => Task.Run(render));
+    private readonly Lazy<Task<float[]>> _rendering = new(() => Task.Run(render));
 
     public string Name { get; } = name;
 
@@ -11,7 +11,7 @@ public sealed class AudioClip(string name, float length, Func<float[]> render)
     public float Length { get; } = length;
 
     /// <summary>The samples at <see cref="AudioMixer.SampleRate"/>, made on a worker thread at the first request.</summary>
-    public Task<float[]> Samples => rendering.Value;
+    public Task<float[]> Samples => _rendering.Value;
 
     /// <summary>Reads a sound recipe; a fault in it is a <see cref="FormatException"/> with file and line.</summary>
     public static AudioClip FromRecipe(string file, string text)

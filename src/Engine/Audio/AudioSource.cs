@@ -3,8 +3,8 @@ namespace Tidehold.Engine;
 /// <summary>Plays a clip. It keeps its own time, so it behaves the same with an audio device and without one.</summary>
 public sealed class AudioSource : Component
 {
-    private Voice? voice;
-    private float secondsLeft;
+    private Voice? _voice;
+    private float _secondsLeft;
 
     /// <summary>Raised whenever any source starts a clip; this is how a test hears the game.</summary>
     public static event Action<AudioSource>? Started;
@@ -40,7 +40,7 @@ public sealed class AudioSource : Component
     /// <summary>Where spatial sources are heard from. Without one, distance plays no part.</summary>
     public static Transform? Listener { get; set; }
 
-    public bool IsPlaying => voice is { IsPaused: false };
+    public bool IsPlaying => _voice is { IsPaused: false };
 
     /// <summary>Starts the clip from its beginning.</summary>
     public void Play()
@@ -49,20 +49,20 @@ public sealed class AudioSource : Component
         if (Clip is null || !IsActiveAndEnabled)
             return;
 
-        secondsLeft = Clip.Length;
-        voice = new Voice(Clip);
-        Tune(voice);
-        AudioMixer.Add(voice);
+        _secondsLeft = Clip.Length;
+        _voice = new Voice(Clip);
+        Tune(_voice);
+        AudioMixer.Add(_voice);
         Started?.Invoke(this);
     }
 
-    public void Pause() => voice?.IsPaused = true;
+    public void Pause() => _voice?.IsPaused = true;
 
-    public void Resume() => voice?.IsPaused = false;
+    public void Resume() => _voice?.IsPaused = false;
 
     public void Stop()
     {
-        voice?.IsStopped = true;
+        _voice?.IsStopped = true;
         Release();
     }
 
@@ -74,11 +74,11 @@ public sealed class AudioSource : Component
 
     protected override void LateUpdate()
     {
-        if (voice is not { IsPaused: false })
+        if (_voice is not { IsPaused: false })
             return;
 
-        Tune(voice);
-        if (!Loop && (secondsLeft -= Time.UnscaledDeltaTime * Pitch) <= 0)
+        Tune(_voice);
+        if (!Loop && (_secondsLeft -= Time.UnscaledDeltaTime * Pitch) <= 0)
             Release();
     }
 
@@ -99,7 +99,7 @@ public sealed class AudioSource : Component
     // The device lags a little behind the frame, so a clip that has ended here is left to sound out there.
     private void Release()
     {
-        voice?.IsReleased = true;
-        voice = null;
+        _voice?.IsReleased = true;
+        _voice = null;
     }
 }

@@ -6,8 +6,8 @@ internal sealed class Voice(AudioClip clip)
     // Every change of volume takes up to 10 ms, so that stopping and pausing never click.
     private const float GainStep = 100f / AudioMixer.SampleRate;
 
-    private double position;
-    private float gain;
+    private double _position;
+    private float _gain;
 
     public float Volume { get; set; } = 1;
     public float Pitch { get; set; } = 1;
@@ -31,29 +31,29 @@ internal sealed class Voice(AudioClip clip)
         var samples = clip.Samples.Result;
         var isSilenced = IsPaused || IsStopped;
         var wantedGain = isSilenced ? 0 : Volume;
-        if (position == 0)
+        if (_position == 0)
         {
             // A clip starts at its full volume, and waits for one, so that a fade-in cannot eat its attack.
-            gain = wantedGain;
-            if (gain == 0 && !IsReleased)
+            _gain = wantedGain;
+            if (_gain == 0 && !IsReleased)
                 return;
         }
-        for (var i = 0; i < buffer.Length && !(isSilenced && gain == 0) && !IsOver; i++)
+        for (var i = 0; i < buffer.Length && !(isSilenced && _gain == 0) && !IsOver; i++)
         {
-            gain += Math.Clamp(wantedGain - gain, -GainStep, GainStep);
-            buffer[i] += gain * Next(samples);
+            _gain += Math.Clamp(wantedGain - _gain, -GainStep, GainStep);
+            buffer[i] += _gain * Next(samples);
         }
-        IsOver |= IsStopped && gain == 0;
+        IsOver |= IsStopped && _gain == 0;
     }
 
     private float Next(float[] samples)
     {
-        var index = (int)position;
-        var sample = float.Lerp(samples[index], samples[(index + 1) % samples.Length], (float)(position - index));
-        position += Pitch;
-        if (position >= samples.Length)
+        var index = (int)_position;
+        var sample = float.Lerp(samples[index], samples[(index + 1) % samples.Length], (float)(_position - index));
+        _position += Pitch;
+        if (_position >= samples.Length)
         {
-            position %= samples.Length;
+            _position %= samples.Length;
             IsOver = !Loop;
         }
         return sample;

@@ -8,7 +8,7 @@ public static class Rendering
     private static readonly List<Drawable> Drawables = [];
     private static readonly DrawQueue Queue = new();
     private static readonly StillPictures Still = new();
-    private static bool isCapturing;
+    private static bool _isCapturing;
 
     static Rendering() => Application.Stopped += Still.Dispose;
 
@@ -30,7 +30,10 @@ public static class Rendering
     /// <summary>The share of the screen's still pictures that the last frame painted again; 1 where none are kept.</summary>
     public static float RepaintedShare { get; private set; } = 1;
 
-    /// <summary>The milliseconds that the last frame spent on what changes in every frame, such as water, while keeping still pictures.</summary>
+    /// <summary>
+    /// The milliseconds that the last frame's main thread spent on what changes in every frame, such as water, while
+    /// keeping still pictures; what the bands play of it on other cores is not counted.
+    /// </summary>
     public static double LiveMilliseconds { get; private set; }
 
     /// <summary>
@@ -46,7 +49,7 @@ public static class Rendering
     /// </summary>
     public static void Draw(SKSurface surface, SKPointI corner = default)
     {
-        Bands.DrawOnto(surface, () => Draw(surface.Canvas, corner));
+        Bands.DrawOnto(surface, corner, static (canvas, corner) => Draw(canvas, corner));
     }
 
     /// <summary>Paints the whole screen, with its top left corner at the given pixel of the canvas.</summary>
@@ -63,7 +66,7 @@ public static class Rendering
         if (Camera.All is not [{ BackgroundColor.A: >= 1 }, ..])
             canvas.Clear(SKColors.Black);
         TexturePages.IsDrawingFrame = true;
-        var still = KeepsStillPictures && !isCapturing ? Still : null;
+        var still = KeepsStillPictures && !_isCapturing ? Still : null;
         still?.BeginFrame();
         DrawQueue.LiveMilliseconds = 0;
         try
@@ -78,7 +81,7 @@ public static class Rendering
             still?.EndFrame();
         }
         canvas.Restore();
-        if (isCapturing)
+        if (_isCapturing)
             return;
         RepaintedShare = still is null ? 1 : ShareRepainted(still);
         LiveMilliseconds = DrawQueue.LiveMilliseconds;
@@ -139,7 +142,10 @@ public static class Rendering
     )
     {
         if (camera is { BackgroundColor.A: > 0 })
+        {
+            Bands.Finish(canvas);
             canvas.DrawColor(new SKColor(camera.BackgroundColor.Argb), SKBlendMode.SrcOver);
+        }
 
         Queue.Begin(worldToPixels);
         foreach (var drawable in Drawables)
@@ -157,14 +163,14 @@ public static class Rendering
     private static BitmapTexture Capture(string name, int width, int height, Action<SKCanvas> paint)
     {
         using var surface = SKSurface.Create(new SKImageInfo(width, height));
-        isCapturing = true;
+        _isCapturing = true;
         try
         {
             TexturePages.Unlimited(() => paint(surface.Canvas));
         }
         finally
         {
-            isCapturing = false;
+            _isCapturing = false;
         }
         return new(name, surface.Snapshot());
     }

@@ -28,10 +28,10 @@ public sealed class EventTrigger
         IEndDragHandler,
         ISelectHandler
 {
-    private readonly Dictionary<EventTriggerType, Action<PointerEventData>?> callbacks = [];
+    private readonly Dictionary<EventTriggerType, Action<PointerEventData>?> _callbacks = [];
 
     public void Add(EventTriggerType type, Action<PointerEventData> callback) =>
-        callbacks[type] = callbacks.GetValueOrDefault(type) + callback;
+        _callbacks[type] = _callbacks.GetValueOrDefault(type) + callback;
 
     public void OnPointerEnter(PointerEventData eventData) => Raise(EventTriggerType.PointerEnter, eventData);
 
@@ -54,5 +54,5 @@ public sealed class EventTrigger
     public void OnDeselect() => Raise(EventTriggerType.Deselect, new() { Position = Input.PointerPosition });
 
     private void Raise(EventTriggerType type, PointerEventData eventData) =>
-        callbacks.GetValueOrDefault(type)?.Invoke(eventData);
+        _callbacks.GetValueOrDefault(type)?.Invoke(eventData);
 }

@@ -7,8 +7,8 @@ public static class Input
     private static readonly List<Touch> AllTouches = [];
     private static readonly HashSet<Key> HeldKeys = [];
     private static readonly HashSet<Key> PressedKeys = [];
-    private static TouchTracker tracker = new();
-    private static WheelPinch pinch = new();
+    private static TouchTracker _tracker = new();
+    private static WheelPinch _pinch = new();
 
     static Input()
     {
@@ -42,12 +42,12 @@ public static class Input
     public static Rect? TextEntryArea { get; internal set; }
 
     /// <summary>Whether every posted event has been handled and no pinch is still playing.</summary>
-    public static bool IsIdle => Pending.Count == 0 && AllTouches.Count == tracker.Touches.Count;
+    public static bool IsIdle => Pending.Count == 0 && AllTouches.Count == _tracker.Touches.Count;
 
     /// <summary>Screen pixels per pixel of the design size.</summary>
     internal static float DesignPixel => (float)Screen.Height / Screen.DesignHeight;
 
-    private static Touch? Primary => tracker.Touches is [{ FingerId: 0 } touch, ..] ? touch : null;
+    private static Touch? Primary => _tracker.Touches is [{ FingerId: 0 } touch, ..] ? touch : null;
 
     public static bool KeyDown(Key key) => PressedKeys.Contains(key);
 
@@ -58,20 +58,20 @@ public static class Input
 
     private static void Update()
     {
-        tracker.BeginFrame();
+        _tracker.BeginFrame();
         PressedKeys.Clear();
         while (Pending.TryPeek(out var next) && TryHandle(next))
             Pending.Dequeue();
 
         AllTouches.Clear();
-        AllTouches.AddRange(tracker.Touches);
+        AllTouches.AddRange(_tracker.Touches);
         if (AllTouches.Count > 0)
-            pinch.Stop();
-        pinch.AddTouches(AllTouches);
+            _pinch.Stop();
+        _pinch.AddTouches(AllTouches);
 
         if (Primary is { } primary)
             PointerPosition = primary.Position;
-        foreach (var touch in tracker.Touches)
+        foreach (var touch in _tracker.Touches)
             EventSystem.Dispatch(touch);
     }
 
@@ -81,7 +81,7 @@ public static class Input
         AllTouches.Clear();
         HeldKeys.Clear();
         PressedKeys.Clear();
-        (tracker, pinch, PointerPosition, TextEntryArea) = (new(), new(), default, null);
+        (_tracker, _pinch, PointerPosition, TextEntryArea) = (new(), new(), default, null);
         EventSystem.Reset();
     }
 
@@ -90,17 +90,17 @@ public static class Input
         switch (next)
         {
             case InputEvent.PointerDown down:
-                return tracker.TryPress(down.Finger, down.Position);
+                return _tracker.TryPress(down.Finger, down.Position);
             case InputEvent.PointerMove move:
                 if (move.Finger == InputEvent.Mouse)
                     PointerPosition = move.Position;
-                return tracker.TryMove(move.Finger, move.Position);
+                return _tracker.TryMove(move.Finger, move.Position);
             case InputEvent.PointerUp up:
-                return tracker.TryRelease(up.Finger, up.Position);
+                return _tracker.TryRelease(up.Finger, up.Position);
         }
 
         // Typing that follows a tap has to find the field that the tap selects.
-        if (tracker.Touches.Exists(static touch => touch.Phase == TouchPhase.Began || touch.IsOver))
+        if (_tracker.Touches.Exists(static touch => touch.Phase == TouchPhase.Began || touch.IsOver))
             return false;
 
         Handle(next);
@@ -112,13 +112,13 @@ public static class Input
         switch (next)
         {
             case InputEvent.Cancel:
-                tracker.CancelAll();
+                _tracker.CancelAll();
                 HeldKeys.Clear();
                 break;
             case InputEvent.Wheel wheel:
                 PointerPosition = wheel.Position;
                 if (!EventSystem.Scroll(wheel.Position, wheel.Notches))
-                    pinch.Turn(wheel.Position, wheel.Notches);
+                    _pinch.Turn(wheel.Position, wheel.Notches);
                 break;
             case InputEvent.KeyDown key:
                 var isNew = HeldKeys.Add(key.Key);

@@ -5,11 +5,11 @@ internal sealed class Press
 {
     private const float DragThreshold = 10;
 
-    private readonly List<GameObject> entered = [];
-    private GameObject? upTarget;
-    private GameObject? clickTarget;
-    private GameObject? dragTarget;
-    private bool isResting;
+    private readonly List<GameObject> _entered = [];
+    private GameObject? _upTarget;
+    private GameObject? _clickTarget;
+    private GameObject? _dragTarget;
+    private bool _isResting;
 
     public Press(Touch touch)
     {
@@ -29,11 +29,12 @@ internal sealed class Press
     /// <summary>The last frame in which the touch existed.</summary>
     public int Frame { get; private set; }
 
-    public bool IsOverUI => isResting ? EventSystem.Raycast(Data.Position) is not null : Data.CurrentObject is not null;
+    public bool IsOverUI =>
+        _isResting ? EventSystem.Raycast(Data.Position) is not null : Data.CurrentObject is not null;
 
     public void Follow(Touch touch)
     {
-        isResting = touch.Phase == TouchPhase.Stationary;
+        _isResting = touch.Phase == TouchPhase.Stationary;
         (Data.Position, Data.Delta, Frame) = (touch.Position, touch.DeltaPosition, Time.FrameCount);
         if (touch.Phase is TouchPhase.Moved or TouchPhase.Ended)
             Data.CurrentObject = EventSystem.Raycast(touch.Position)?.GameObject;
@@ -50,10 +51,10 @@ internal sealed class Press
     {
         var pressed = Data.PressedObject;
         var downTarget = EventSystem.HandlerOf<IPointerDownHandler>(pressed);
-        upTarget = EventSystem.HandlerOf<IPointerUpHandler>(pressed);
-        clickTarget = EventSystem.HandlerOf<IPointerClickHandler>(pressed);
+        _upTarget = EventSystem.HandlerOf<IPointerUpHandler>(pressed);
+        _clickTarget = EventSystem.HandlerOf<IPointerClickHandler>(pressed);
         if (ScrollRect.StopFling(pressed))
-            clickTarget = null;
+            _clickTarget = null;
 
         EventSystem.Selected = EventSystem.HandlerOf<Selectable>(pressed);
         Hover(pressed);
@@ -66,36 +67,36 @@ internal sealed class Press
         var travel = Data.Position - Data.PressPosition;
         if (!Data.IsDragging && travel.Length() > DragThreshold * Input.DesignPixel)
             TryBeginDrag(travel);
-        EventSystem.Send<IDragHandler>(dragTarget, handler => handler.OnDrag(Data));
+        EventSystem.Send<IDragHandler>(_dragTarget, handler => handler.OnDrag(Data));
     }
 
     private void TryBeginDrag(Vector2 travel)
     {
-        dragTarget = ScrollRect.Taker<IDragHandler>(Data.PressedObject, travel);
-        if (dragTarget is null)
+        _dragTarget = ScrollRect.Taker<IDragHandler>(Data.PressedObject, travel);
+        if (_dragTarget is null)
             return;
 
         Data.IsDragging = true;
-        clickTarget = null;
-        if (upTarget != dragTarget)
+        _clickTarget = null;
+        if (_upTarget != _dragTarget)
             Lift();
-        EventSystem.Send<IBeginDragHandler>(dragTarget, handler => handler.OnBeginDrag(Data));
+        EventSystem.Send<IBeginDragHandler>(_dragTarget, handler => handler.OnBeginDrag(Data));
     }
 
     private void End(bool mayClick)
     {
-        var isClick = mayClick && EventSystem.HandlerOf<IPointerClickHandler>(Data.CurrentObject) == clickTarget;
+        var isClick = mayClick && EventSystem.HandlerOf<IPointerClickHandler>(Data.CurrentObject) == _clickTarget;
         Lift();
         if (isClick)
-            EventSystem.Send<IPointerClickHandler>(clickTarget, handler => handler.OnPointerClick(Data));
-        EventSystem.Send<IEndDragHandler>(dragTarget, handler => handler.OnEndDrag(Data));
+            EventSystem.Send<IPointerClickHandler>(_clickTarget, handler => handler.OnPointerClick(Data));
+        EventSystem.Send<IEndDragHandler>(_dragTarget, handler => handler.OnEndDrag(Data));
         Hover(null);
     }
 
     private void Lift()
     {
-        EventSystem.Send<IPointerUpHandler>(upTarget, handler => handler.OnPointerUp(Data));
-        upTarget = null;
+        EventSystem.Send<IPointerUpHandler>(_upTarget, handler => handler.OnPointerUp(Data));
+        _upTarget = null;
     }
 
     /// <summary>The pointer is over an object and over all its ancestors.</summary>
@@ -105,11 +106,11 @@ internal sealed class Press
         for (var node = top; node is { IsDestroyed: false }; node = node.Transform.Parent?.GameObject)
             chain.Add(node);
 
-        foreach (var left in entered.Except(chain))
+        foreach (var left in _entered.Except(chain))
             EventSystem.Send<IPointerExitHandler>(left, handler => handler.OnPointerExit(Data));
-        foreach (var reached in chain.Except(entered))
+        foreach (var reached in chain.Except(_entered))
             EventSystem.Send<IPointerEnterHandler>(reached, handler => handler.OnPointerEnter(Data));
-        entered.Clear();
-        entered.AddRange(chain);
+        _entered.Clear();
+        _entered.AddRange(chain);
     }
 }

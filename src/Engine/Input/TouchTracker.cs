@@ -5,8 +5,8 @@ internal sealed class TouchTracker
 {
     private const float MouseDeadZone = 6;
 
-    private readonly List<long> fingers = [];
-    private bool isMouseResting;
+    private readonly List<long> _fingers = [];
+    private bool _isMouseResting;
 
     public List<Touch> Touches { get; } = [];
 
@@ -17,7 +17,7 @@ internal sealed class TouchTracker
             if (Touches[i].IsOver)
             {
                 Touches.RemoveAt(i);
-                fingers.RemoveAt(i);
+                _fingers.RemoveAt(i);
             }
             else
             {
@@ -29,15 +29,15 @@ internal sealed class TouchTracker
     /// <returns>False when the event would hide a phase of this frame, and so has to wait for the next.</returns>
     public bool TryPress(long finger, Vector2 position)
     {
-        if (fingers.IndexOf(finger) is >= 0 and var index)
+        if (_fingers.IndexOf(finger) is >= 0 and var index)
             return !Touches[index].IsOver;
 
         var id = 0;
         while (id < Touches.Count && Touches[id].FingerId == id)
             id++;
         Touches.Insert(id, new Touch(id, position, default, TouchPhase.Began));
-        fingers.Insert(id, finger);
-        isMouseResting |= finger == InputEvent.Mouse;
+        _fingers.Insert(id, finger);
+        _isMouseResting |= finger == InputEvent.Mouse;
         return true;
     }
 
@@ -58,17 +58,17 @@ internal sealed class TouchTracker
 
     private bool TryAdvance(long finger, Vector2 position, TouchPhase phase)
     {
-        if (fingers.IndexOf(finger) is not (>= 0 and var index))
+        if (_fingers.IndexOf(finger) is not (>= 0 and var index))
             return true;
 
         var touch = Touches[index];
         if (touch.Phase != TouchPhase.Stationary && touch.Phase != phase)
             return false;
 
-        if (finger == InputEvent.Mouse && isMouseResting)
+        if (finger == InputEvent.Mouse && _isMouseResting)
         {
-            isMouseResting = Vector2.Distance(position, touch.Position) <= MouseDeadZone * Input.DesignPixel;
-            if (isMouseResting)
+            _isMouseResting = Vector2.Distance(position, touch.Position) <= MouseDeadZone * Input.DesignPixel;
+            if (_isMouseResting)
                 position = touch.Position;
         }
 

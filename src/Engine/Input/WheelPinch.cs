@@ -9,47 +9,47 @@ internal sealed class WheelPinch
     private const float RestingSpread = 120;
     private const float MaxSpreadRatio = 3;
 
-    private Vector2 center;
-    private float zoomLeft;
-    private float spread;
+    private Vector2 _center;
+    private float _zoomLeft;
+    private float _spread;
 
     public void Turn(Vector2 position, float notches)
     {
-        if (spread == 0)
-            center = position;
-        zoomLeft += notches * ZoomPerNotch;
+        if (_spread == 0)
+            _center = position;
+        _zoomLeft += notches * ZoomPerNotch;
     }
 
-    public void Stop() => (zoomLeft, spread) = (0, 0);
+    public void Stop() => (_zoomLeft, _spread) = (0, 0);
 
     public void AddTouches(List<Touch> touches)
     {
-        var step = zoomLeft * SharePerFrame;
+        var step = _zoomLeft * SharePerFrame;
         var isSpent = Math.Abs(step) < SmallestStep;
-        if (spread == 0)
+        if (_spread == 0)
         {
             if (!isSpent)
                 Add(touches, TouchPhase.Began, RestingSpread, 0);
         }
-        else if (isSpent || spread is > RestingSpread * MaxSpreadRatio or < RestingSpread / MaxSpreadRatio)
+        else if (isSpent || _spread is > RestingSpread * MaxSpreadRatio or < RestingSpread / MaxSpreadRatio)
         {
             // Like a hand, a long pinch lets go and starts again.
-            Add(touches, TouchPhase.Ended, spread, 0);
-            spread = 0;
+            Add(touches, TouchPhase.Ended, _spread, 0);
+            _spread = 0;
         }
         else
         {
-            zoomLeft -= step;
-            var next = spread * MathF.Exp(step);
-            Add(touches, TouchPhase.Moved, next, next - spread);
+            _zoomLeft -= step;
+            var next = _spread * MathF.Exp(step);
+            Add(touches, TouchPhase.Moved, next, next - _spread);
         }
     }
 
     private void Add(List<Touch> touches, TouchPhase phase, float newSpread, float change)
     {
-        spread = newSpread;
+        _spread = newSpread;
         var side = new Vector2(Input.DesignPixel, 0);
-        touches.Add(new Touch(0, center - side * spread, -side * change, phase));
-        touches.Add(new Touch(1, center + side * spread, side * change, phase));
+        touches.Add(new Touch(0, _center - side * _spread, -side * change, phase));
+        touches.Add(new Touch(1, _center + side * _spread, side * change, phase));
     }
 }

@@ -6,32 +6,32 @@ namespace Tidehold.Engine;
 public static class MainThread
 {
     private static readonly ConcurrentQueue<(Action Work, int Frame)> Posted = [];
-    private static int threadId;
-    private static volatile int frame;
-    private static SynchronizationContext? outerContext;
+    private static int _threadId;
+    private static volatile int _frame;
+    private static SynchronizationContext? _outerContext;
 
-    public static bool IsCurrent => Environment.CurrentManagedThreadId == threadId;
+    public static bool IsCurrent => Environment.CurrentManagedThreadId == _threadId;
 
     /// <summary>Queues the work for the network phase of the next frame; it never runs in the frame of this call.</summary>
-    public static void Post(Action work) => Posted.Enqueue((work, frame));
+    public static void Post(Action work) => Posted.Enqueue((work, _frame));
 
-    internal static void BeginFrame(int frameCount) => frame = frameCount;
+    internal static void BeginFrame(int frameCount) => _frame = frameCount;
 
     internal static void Claim()
     {
         Posted.Clear();
-        frame = 0;
-        threadId = Environment.CurrentManagedThreadId;
-        outerContext = SynchronizationContext.Current;
+        _frame = 0;
+        _threadId = Environment.CurrentManagedThreadId;
+        _outerContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(new FrameContext());
     }
 
-    internal static void Release() => SynchronizationContext.SetSynchronizationContext(outerContext);
+    internal static void Release() => SynchronizationContext.SetSynchronizationContext(_outerContext);
 
     /// <summary>Runs what was posted before this frame began, so that work made early in a frame waits for the next.</summary>
     internal static void RunPosted()
     {
-        while (Posted.TryPeek(out var next) && next.Frame < frame && Posted.TryDequeue(out _))
+        while (Posted.TryPeek(out var next) && next.Frame < _frame && Posted.TryDequeue(out _))
             Guard.Run(next.Work);
     }
 

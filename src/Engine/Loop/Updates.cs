@@ -9,7 +9,7 @@ internal static class Updates
     private static readonly UpdateList Fixed = new("FixedUpdate", static component => component.RunFixedUpdate());
     private static readonly UpdateList Normal = new("Update", static component => component.RunUpdate());
     private static readonly UpdateList Late = new("LateUpdate", static component => component.RunLateUpdate());
-    private static float fixedTimeOwed;
+    private static float _fixedTimeOwed;
 
     public static void AwaitStart(Component component) => Starting.Enqueue(component);
 
@@ -36,9 +36,9 @@ internal static class Updates
     public static void RunFixed()
     {
         for (
-            fixedTimeOwed += Time.DeltaTime;
-            fixedTimeOwed >= Time.FixedDeltaTime;
-            fixedTimeOwed -= Time.FixedDeltaTime
+            _fixedTimeOwed += Time.DeltaTime;
+            _fixedTimeOwed >= Time.FixedDeltaTime;
+            _fixedTimeOwed -= Time.FixedDeltaTime
         )
             Fixed.Run();
     }
@@ -50,54 +50,54 @@ internal static class Updates
     public static void Reset()
     {
         Starting.Clear();
-        fixedTimeOwed = 0;
+        _fixedTimeOwed = 0;
     }
 
     private sealed class UpdateList(string methodName, Action<Component> call)
     {
-        private readonly Dictionary<Type, bool> overriders = [];
-        private readonly Dictionary<Component, int> slots = [];
-        private readonly List<Component?> members = [];
+        private readonly Dictionary<Type, bool> _overriders = [];
+        private readonly Dictionary<Component, int> _slots = [];
+        private readonly List<Component?> _members = [];
 
         public void Add(Component component)
         {
-            if (IsOverriddenBy(component.GetType()) && slots.TryAdd(component, members.Count))
-                members.Add(component);
+            if (IsOverriddenBy(component.GetType()) && _slots.TryAdd(component, _members.Count))
+                _members.Add(component);
         }
 
         public void Remove(Component component)
         {
-            if (slots.Remove(component, out var slot))
-                members[slot] = null;
+            if (_slots.Remove(component, out var slot))
+                _members[slot] = null;
         }
 
         public void Run()
         {
-            if (slots.Count < members.Count)
+            if (_slots.Count < _members.Count)
                 CloseGaps();
 
             // Whoever joins during the walk waits for the next one, so nobody is called twice.
-            for (int i = 0, count = members.Count; i < count; i++)
+            for (int i = 0, count = _members.Count; i < count; i++)
             {
-                if (members[i] is { } component)
+                if (_members[i] is { } component)
                     Guard.Run(call, component);
             }
         }
 
         private void CloseGaps()
         {
-            members.RemoveAll(static member => member is null);
-            for (var i = 0; i < members.Count; i++)
-                slots[members[i]!] = i;
+            _members.RemoveAll(static member => member is null);
+            for (var i = 0; i < _members.Count; i++)
+                _slots[_members[i]!] = i;
         }
 
         private bool IsOverriddenBy(Type type)
         {
-            if (overriders.TryGetValue(type, out var known))
+            if (_overriders.TryGetValue(type, out var known))
                 return known;
 
             var method = type.GetMethod(methodName, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes);
-            return overriders[type] = method?.DeclaringType != typeof(Component);
+            return _overriders[type] = method?.DeclaringType != typeof(Component);
         }
     }
 }

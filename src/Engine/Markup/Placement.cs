@@ -27,11 +27,11 @@ internal sealed class Placement(TemplateNode node, GameObject target, MarkupScop
         ["fill-y"] = new(0.5f, 0, 0.5f, 1),
     };
 
-    private Vector4? anchors;
-    private Vector2? pivot;
-    private Vector2? size;
-    private Vector3? position;
-    private Insets margin;
+    private Vector4? _anchors;
+    private Vector2? _pivot;
+    private Vector2? _size;
+    private Vector3? _position;
+    private Insets _margin;
 
     private LayoutElement Element => target.GetOrAddComponent<LayoutElement>();
 
@@ -40,7 +40,7 @@ internal sealed class Placement(TemplateNode node, GameObject target, MarkupScop
     /// <summary>What says nothing of its place fills its parent, unless it has a natural size to keep.</summary>
     private bool FillsByDefault =>
         node.IsRect
-        && (size, position) is (null, null)
+        && (_size, _position) is (null, null)
         && !IsInGroup
         && (
             target.GetComponent<LayoutGroup>() is not null || target.GetComponent<Text>() is not null
@@ -53,14 +53,14 @@ internal sealed class Placement(TemplateNode node, GameObject target, MarkupScop
 
     public void Apply()
     {
-        if (anchors is not null && IsInGroup)
+        if (_anchors is not null && IsInGroup)
             Element.IgnoreLayout = true;
 
-        var span = anchors ?? (FillsByDefault ? Fill : Centre);
+        var span = _anchors ?? (FillsByDefault ? Fill : Centre);
         var (min, max) = (new Vector2(span.X, span.Y), new Vector2(span.Z, span.W));
-        var origin = pivot ?? (min + max) / 2;
-        var (low, high) = (new Vector2(margin.Left, margin.Bottom), new Vector2(margin.Right, margin.Top));
-        var (extent, offset) = (size ?? default, position ?? default);
+        var origin = _pivot ?? (min + max) / 2;
+        var (low, high) = (new Vector2(_margin.Left, _margin.Bottom), new Vector2(_margin.Right, _margin.Top));
+        var (extent, offset) = (_size ?? default, _position ?? default);
         for (var axis = 0; axis < 2; axis++)
         {
             var stretches = min[axis] != max[axis];
@@ -80,7 +80,7 @@ internal sealed class Placement(TemplateNode node, GameObject target, MarkupScop
         switch (attribute.Key)
         {
             case "pos":
-                position = Read<Vector3>(attribute);
+                _position = Read<Vector3>(attribute);
                 return true;
             case "rotation":
                 var angles = Read<Vector3>(attribute);
@@ -106,22 +106,22 @@ internal sealed class Placement(TemplateNode node, GameObject target, MarkupScop
         switch (attribute.Key)
         {
             case "anchor":
-                anchors = attribute.Value == "none" ? null : ReadAnchors(attribute);
+                _anchors = attribute.Value == "none" ? null : ReadAnchors(attribute);
                 return true;
             case "pivot":
-                pivot = ReadAnchors(attribute).AsVector2();
+                _pivot = ReadAnchors(attribute).AsVector2();
                 return true;
             case "margin":
-                margin = Read<Insets>(attribute);
+                _margin = Read<Insets>(attribute);
                 return true;
             case "size":
-                size = Read<Vector2>(attribute);
+                _size = Read<Vector2>(attribute);
                 return true;
             case "width":
-                size = new(Read<float>(attribute), size?.Y ?? 0);
+                _size = new(Read<float>(attribute), _size?.Y ?? 0);
                 return true;
             case "height":
-                size = new(size?.X ?? 0, Read<float>(attribute));
+                _size = new(_size?.X ?? 0, Read<float>(attribute));
                 return true;
             case "span":
                 Element.Stretch = Read<bool>(attribute);

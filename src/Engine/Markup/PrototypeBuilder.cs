@@ -16,7 +16,7 @@ internal sealed class PrototypeBuilder(AssetLibrary library)
         ["tint"] = "image.color",
     };
 
-    private readonly Dictionary<TemplateNode, GameObject> objects = [];
+    private readonly Dictionary<TemplateNode, GameObject> _objects = [];
 
     public static GameObject Build(AssetLibrary library, TemplateNode root)
     {
@@ -29,7 +29,7 @@ internal sealed class PrototypeBuilder(AssetLibrary library)
     private GameObject Create(TemplateNode node, GameObject? parent)
     {
         var created = parent is null ? GameObject.CreatePrototype(node.Name) : new(node.Name, parent.Transform);
-        objects[node] = created;
+        _objects[node] = created;
         created.Layer = parent?.Layer ?? (node.IsRect ? Layers.UI : Layers.Default);
         if (node["layer"] is { } layer)
             created.Layer = Layers.NameToLayer(layer.Value);
@@ -62,7 +62,7 @@ internal sealed class PrototypeBuilder(AssetLibrary library)
         // Children go first, so that what a scroll area hands on to its content overrides the content's own values.
         node.Children.ForEach(Configure);
 
-        var target = objects[node];
+        var target = _objects[node];
         var scope = new MarkupScope(library, target.Transform);
         target.GetComponent<Image>()?.Blank = (node["tint"] ?? node["color"]) is null;
         var placement = new Placement(node, target, scope);
@@ -87,7 +87,7 @@ internal sealed class PrototypeBuilder(AssetLibrary library)
 
     private bool TrySet(TemplateNode node, MarkupAttribute attribute)
     {
-        var target = objects[node];
+        var target = _objects[node];
         var scope = new MarkupScope(library, target.Transform);
         var components = target.Components.Skip(1);
         var key = Aliases.GetValueOrDefault(attribute.Key, attribute.Key);

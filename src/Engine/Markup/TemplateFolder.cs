@@ -11,10 +11,10 @@ public sealed class TemplateFolder
 
     private static readonly ConditionalWeakTable<IContentSource, TemplateFolder> Folders = [];
 
-    private readonly IContentSource content;
-    private readonly Dictionary<string, MarkupElement> files = [];
+    private readonly IContentSource _content;
+    private readonly Dictionary<string, MarkupElement> _files = [];
 
-    private TemplateFolder(IContentSource content) => this.content = content;
+    private TemplateFolder(IContentSource content) => _content = content;
 
     public IEnumerable<string> TemplatePaths => PathsIn(Templates);
 
@@ -28,19 +28,21 @@ public sealed class TemplateFolder
 
     public static string FileOf(string templatePath) => Templates + templatePath + Extension;
 
-    public bool HasTemplate(string path) => content.Exists(FileOf(path));
+    public bool HasTemplate(string path) => _content.Exists(FileOf(path));
 
-    public bool HasScene(string name) => content.Exists(Scenes + name + Extension);
+    public bool HasScene(string name) => _content.Exists(Scenes + name + Extension);
 
     public TemplateNode ResolveTemplate(string path) => Resolver.Resolve(path, Read(FileOf(path)));
 
     public TemplateNode ResolveScene(string name) => Resolver.Resolve(name, Read(Scenes + name + Extension));
 
     private MarkupElement Read(string file) =>
-        files.TryGetValue(file, out var root) ? root : files[file] = MarkupElement.Parse(file, content.ReadText(file));
+        _files.TryGetValue(file, out var root)
+            ? root
+            : _files[file] = MarkupElement.Parse(file, _content.ReadText(file));
 
     private IEnumerable<string> PathsIn(string folder) =>
-        content
+        _content
             .List(folder)
             .Where(file => file.EndsWith(Extension, StringComparison.Ordinal))
             .Select(file => file[folder.Length..^Extension.Length]);

@@ -19,9 +19,9 @@ public static class Connectivity
     private static readonly TimeSpan GoodbyePatience = TimeSpan.FromSeconds(1);
 
     private static readonly HashSet<WebSocketClient> openSockets = [];
-    private static int underWay;
-    private static HttpMessageInvoker? invoker;
-    private static CancellationTokenSource lifetime = new();
+    private static int _underWay;
+    private static HttpMessageInvoker? _invoker;
+    private static CancellationTokenSource _lifetime = new();
 
     static Connectivity() => Application.Stopped += DropEverything;
 
@@ -38,12 +38,12 @@ public static class Connectivity
     public static string? UserAgent { get; set; }
 
     /// <summary>True while a request or a socket's opening has not yet queued its outcome for the main thread.</summary>
-    public static bool IsBusy => Volatile.Read(ref underWay) > 0;
+    public static bool IsBusy => Volatile.Read(ref _underWay) > 0;
 
-    internal static CancellationToken Lifetime => lifetime.Token;
+    internal static CancellationToken Lifetime => _lifetime.Token;
 
     internal static HttpMessageInvoker Invoker =>
-        invoker ??= new(
+        _invoker ??= new(
             new SocketsHttpHandler
             {
                 UseCookies = false,
@@ -60,9 +60,9 @@ public static class Connectivity
 
     internal static void Forget(WebSocketClient socket) => openSockets.Remove(socket);
 
-    internal static void BeginWork() => Interlocked.Increment(ref underWay);
+    internal static void BeginWork() => Interlocked.Increment(ref _underWay);
 
-    internal static void EndWork() => Interlocked.Decrement(ref underWay);
+    internal static void EndWork() => Interlocked.Decrement(ref _underWay);
 
     internal static void RequireNetwork()
     {
@@ -93,10 +93,10 @@ public static class Connectivity
         // A peer that hears the goodbye knows at once that this player has left.
         Task.WaitAll([.. openSockets.Select(socket => socket.SayGoodbye())], GoodbyePatience);
         openSockets.Clear();
-        lifetime.Cancel();
-        lifetime = new();
-        invoker?.Dispose();
-        invoker = null;
+        _lifetime.Cancel();
+        _lifetime = new();
+        _invoker?.Dispose();
+        _invoker = null;
         UserAgent = null;
         Reachability = NetworkReachability.LocalNetwork;
     }

@@ -16,7 +16,7 @@ public enum HttpState
 /// <summary>One HTTP exchange. Its fragments and its completion come on the main thread, in a later frame.</summary>
 public sealed class HttpRequest(string url, HttpMethod? method = null) : AsyncOperation, IDisposable
 {
-    private readonly CancellationTokenSource abort = new();
+    private readonly CancellationTokenSource _abort = new();
 
     /// <summary>With a handler here the body is streamed to it, in order, and is not kept in the response.</summary>
     public event Action<byte[]>? FragmentReceived;
@@ -66,10 +66,10 @@ public sealed class HttpRequest(string url, HttpMethod? method = null) : AsyncOp
     }
 
     /// <summary>Gives the request up. No more fragments come, and it completes as aborted.</summary>
-    public void Abort() => abort.Cancel();
+    public void Abort() => _abort.Cancel();
 
     /// <summary>Lets the means of aborting go, once the request is over.</summary>
-    public void Dispose() => abort.Dispose();
+    public void Dispose() => _abort.Dispose();
 
     private async Task RunAsync(
         HttpMessageInvoker invoker,
@@ -78,7 +78,7 @@ public sealed class HttpRequest(string url, HttpMethod? method = null) : AsyncOp
         CancellationToken lifetime
     )
     {
-        using var stop = CancellationTokenSource.CreateLinkedTokenSource(abort.Token, deadline.Token, lifetime);
+        using var stop = CancellationTokenSource.CreateLinkedTokenSource(_abort.Token, deadline.Token, lifetime);
         Action outcome;
         try
         {
@@ -160,7 +160,7 @@ public sealed class HttpRequest(string url, HttpMethod? method = null) : AsyncOp
     private void Deliver(HttpResponse head, byte[] fragment, float progress) =>
         MainThread.Post(() =>
         {
-            if (abort.IsCancellationRequested)
+            if (_abort.IsCancellationRequested)
                 return;
 
             (Response, Progress) = (head, progress);
@@ -169,7 +169,7 @@ public sealed class HttpRequest(string url, HttpMethod? method = null) : AsyncOp
 
     private void Finish(HttpState state, HttpResponse? response, string? error)
     {
-        (State, Response, Error) = abort.IsCancellationRequested
+        (State, Response, Error) = _abort.IsCancellationRequested
             ? (HttpState.Aborted, null, "The request was aborted.")
             : (state, response, error);
         Complete();

@@ -13,10 +13,10 @@ internal sealed class SocketLink(Stream connection) : Stream
     private const byte PingHead = 0x89;
     private const byte MaskedEmpty = 0x80;
 
-    private readonly SemaphoreSlim writing = new(1, 1);
-    private long lastHeard = Stopwatch.GetTimestamp();
+    private readonly SemaphoreSlim _writing = new(1, 1);
+    private long _lastHeard = Stopwatch.GetTimestamp();
 
-    public TimeSpan Silence => Stopwatch.GetElapsedTime(Volatile.Read(ref lastHeard));
+    public TimeSpan Silence => Stopwatch.GetElapsedTime(Volatile.Read(ref _lastHeard));
 
     public override bool CanRead => true;
 
@@ -44,7 +44,7 @@ internal sealed class SocketLink(Stream connection) : Stream
     {
         var count = await connection.ReadAsync(buffer, token).ConfigureAwait(false);
         if (count > 0)
-            Volatile.Write(ref lastHeard, Stopwatch.GetTimestamp());
+            Volatile.Write(ref _lastHeard, Stopwatch.GetTimestamp());
         return count;
     }
 
@@ -56,14 +56,14 @@ internal sealed class SocketLink(Stream connection) : Stream
 
     public override async ValueTask WriteAsync(ReadOnlyMemory<byte> buffer, CancellationToken token = default)
     {
-        await writing.WaitAsync(token).ConfigureAwait(false);
+        await _writing.WaitAsync(token).ConfigureAwait(false);
         try
         {
             await connection.WriteAsync(buffer, token).ConfigureAwait(false);
         }
         finally
         {
-            writing.Release();
+            _writing.Release();
         }
     }
 

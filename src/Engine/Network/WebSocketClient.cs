@@ -17,13 +17,13 @@ public sealed class WebSocketClient(string url) : IDisposable
     private const string HandshakeSalt = "258EAFA5-E914-47DA-95CA-C5AB0DC85B11";
     private static readonly TimeSpan ClosingPatience = TimeSpan.FromSeconds(5);
 
-    private readonly Channel<byte[]> outbox = Channel.CreateUnbounded<byte[]>();
-    private readonly CancellationTokenSource cut = new(Timeout.InfiniteTimeSpan, Time.Clock);
-    private readonly TaskCompletionSource saidGoodbye = new(TaskCreationOptions.RunContinuationsAsynchronously);
-    private bool wasOpened;
-    private volatile bool isClosing;
-    private bool isDisposed;
-    private volatile TimeoutException? silence;
+    private readonly Channel<byte[]> _outbox = Channel.CreateUnbounded<byte[]>();
+    private readonly CancellationTokenSource _cut = new(Timeout.InfiniteTimeSpan, Time.Clock);
+    private readonly TaskCompletionSource _saidGoodbye = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private bool _wasOpened;
+    private volatile bool _isClosing;
+    private bool _isDisposed;
+    private volatile TimeoutException? _silence;
 
     public event Action? Opened;
 
@@ -57,10 +57,10 @@ public sealed class WebSocketClient(string url) : IDisposable
 
     public void Open()
     {
-        if (wasOpened)
+        if (_wasOpened)
             throw new InvalidOperationException("A socket is opened once.");
 
-        wasOpened = true;
+        _wasOpened = true;
         Connectivity.Announce(this);
 
         // Connecting begins with the next frame, so settings that are made right after this call still count.
@@ -79,40 +79,40 @@ public sealed class WebSocketClient(string url) : IDisposable
             return;
 
         Sending?.Invoke(message);
-        outbox.Writer.TryWrite(message);
+        _outbox.Writer.TryWrite(message);
     }
 
     /// <summary>Sends what is queued and then says goodbye.</summary>
     public void Close()
     {
-        (IsOpen, isClosing) = (false, true);
-        outbox.Writer.TryComplete();
-        cut.CancelAfter(ClosingPatience);
+        (IsOpen, _isClosing) = (false, true);
+        _outbox.Writer.TryComplete();
+        _cut.CancelAfter(ClosingPatience);
     }
 
     /// <summary>Breaks the connection without a goodbye, as a lost network would.</summary>
-    public void Abort() => cut.Cancel();
+    public void Abort() => _cut.Cancel();
 
     /// <summary>Closes the connection, and completes once the goodbye has gone out or cannot.</summary>
     internal Task SayGoodbye()
     {
-        if (isDisposed)
+        if (_isDisposed)
             return Task.CompletedTask;
         Close();
-        return saidGoodbye.Task;
+        return _saidGoodbye.Task;
     }
 
     /// <summary>Lets the means of cutting the connection go, once it is over.</summary>
     public void Dispose()
     {
-        isDisposed = true;
+        _isDisposed = true;
         Connectivity.Forget(this);
-        cut.Dispose();
+        _cut.Dispose();
     }
 
     private async Task RunAsync(HttpMessageInvoker invoker, CancellationToken lifetime)
     {
-        using var stop = CancellationTokenSource.CreateLinkedTokenSource(cut.Token, lifetime);
+        using var stop = CancellationTokenSource.CreateLinkedTokenSource(_cut.Token, lifetime);
         WebSocket? socket = null;
         var isConnecting = true;
         try
@@ -131,13 +131,13 @@ public sealed class WebSocketClient(string url) : IDisposable
             var reason = socket.CloseStatusDescription ?? "";
             End(() => Closed?.Invoke(code, reason), lifetime);
         }
-        catch (Exception) when (isClosing)
+        catch (Exception) when (_isClosing)
         {
             End(() => Closed?.Invoke((int)WebSocketCloseStatus.NormalClosure, ""), lifetime);
         }
         catch (Exception exception)
         {
-            var cause = silence ?? exception;
+            var cause = _silence ?? exception;
             End(() => Failed?.Invoke(cause), lifetime);
         }
         finally
@@ -145,7 +145,7 @@ public sealed class WebSocketClient(string url) : IDisposable
             // Whatever is still under way ends with the connection: a late handshake, the pings, the sending.
             stop.Cancel();
             socket?.Dispose();
-            saidGoodbye.TrySetResult();
+            _saidGoodbye.TrySetResult();
         }
 
         if (isConnecting)
@@ -207,7 +207,7 @@ public sealed class WebSocketClient(string url) : IDisposable
             {
                 if (SilenceLimit > TimeSpan.Zero && link.Silence > SilenceLimit)
                 {
-                    silence = new TimeoutException($"The peer has sent nothing for {link.Silence}.");
+                    _silence = new TimeoutException($"The peer has sent nothing for {link.Silence}.");
                     socket.Abort();
                     return;
                 }
@@ -224,7 +224,7 @@ public sealed class WebSocketClient(string url) : IDisposable
     {
         try
         {
-            await foreach (var message in outbox.Reader.ReadAllAsync(token))
+            await foreach (var message in _outbox.Reader.ReadAllAsync(token))
                 await socket.SendAsync(message, WebSocketMessageType.Binary, endOfMessage: true, token);
             await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "", token);
         }
@@ -233,7 +233,7 @@ public sealed class WebSocketClient(string url) : IDisposable
             // The receiving side then fails too, and it is the one that reports.
             socket.Abort();
         }
-        saidGoodbye.TrySetResult();
+        _saidGoodbye.TrySetResult();
     }
 
     private async Task ReceiveAsync(WebSocket socket, CancellationToken lifetime, CancellationToken token)
@@ -260,7 +260,7 @@ public sealed class WebSocketClient(string url) : IDisposable
 
     private void RaiseOpened()
     {
-        if (isClosing)
+        if (_isClosing)
             return;
 
         IsOpen = true;
@@ -270,7 +270,7 @@ public sealed class WebSocketClient(string url) : IDisposable
 
     private void End(Action report, CancellationToken lifetime)
     {
-        outbox.Writer.TryComplete();
+        _outbox.Writer.TryComplete();
         Post(
             () =>
             {

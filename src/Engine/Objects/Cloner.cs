@@ -7,8 +7,8 @@ public sealed class Cloner
 {
     private static readonly Dictionary<Type, Member[]> MembersByType = [];
 
-    private readonly Dictionary<EngineObject, EngineObject> copies = [];
-    private readonly List<(Component Original, Component Copy)> components = [];
+    private readonly Dictionary<EngineObject, EngineObject> _copies = [];
+    private readonly List<(Component Original, Component Copy)> _components = [];
 
     private Cloner() { }
 
@@ -19,9 +19,9 @@ public sealed class Cloner
 
         var cloner = new Cloner();
         var root = cloner.CopyTree(original, prototypeParent);
-        foreach (var (source, copy) in cloner.components)
+        foreach (var (source, copy) in cloner._components)
             cloner.CopyMembers(source, copy);
-        foreach (var (source, copy) in cloner.components)
+        foreach (var (source, copy) in cloner._components)
             copy.ClonedFrom(source);
         return root;
     }
@@ -33,15 +33,15 @@ public sealed class Cloner
         copy.Layer = original.Layer;
         copy.SetActive(original.ActiveSelf);
         copy.Transform.CopyFrom(original.Transform);
-        copies[original] = copy;
-        copies[original.Transform] = copy.Transform;
+        _copies[original] = copy;
+        _copies[original.Transform] = copy.Transform;
 
         for (var i = 1; i < original.Components.Count; i++)
         {
             var component = original.Components[i];
             var twin = copy.AddComponent(component.GetType());
-            copies[component] = twin;
-            components.Add((component, twin));
+            _copies[component] = twin;
+            _components.Add((component, twin));
         }
 
         foreach (var child in original.Transform)
@@ -66,7 +66,7 @@ public sealed class Cloner
         switch (value)
         {
             case EngineObject reference:
-                return copies.GetValueOrDefault(reference, reference);
+                return _copies.GetValueOrDefault(reference, reference);
             case Array { Rank: 1 } array:
                 var arrayCopy = (Array)array.Clone();
                 for (var i = 0; i < array.Length && !array.GetType().GetElementType()!.IsValueType; i++)

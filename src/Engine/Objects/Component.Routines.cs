@@ -2,7 +2,7 @@ namespace Tidehold.Engine;
 
 public abstract partial class Component
 {
-    private List<Routine>? routines;
+    private List<Routine>? _routines;
 
     /// <summary>
     /// Runs the routine's first step now and the others as their waits end. It stops when this component is
@@ -11,27 +11,27 @@ public abstract partial class Component
     public Routine StartRoutine(IEnumerator steps)
     {
         var routine = new Routine(this, steps);
-        if (isRetired || !GameObject.ActiveInHierarchy)
+        if (_isRetired || !GameObject.ActiveInHierarchy)
         {
             Log.Warning($"A routine cannot start on the hidden object '{Transform.Path}'.");
             routine.Stop();
             return routine;
         }
 
-        (routines ??= []).Add(routine);
+        (_routines ??= []).Add(routine);
         routine.Begin();
         return routine;
     }
 
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
-    public void StopRoutine(IEnumerator steps) => routines?.Find(routine => routine.Steps == steps)?.Stop();
+    public void StopRoutine(IEnumerator steps) => _routines?.Find(routine => routine.Steps == steps)?.Stop();
 
     public void StopAllRoutines()
     {
-        while (routines is [.., var last])
+        while (_routines is [.., var last])
             last.Stop();
     }
 
-    internal void Forget(Routine routine) => routines?.Remove(routine);
+    internal void Forget(Routine routine) => _routines?.Remove(routine);
 }

@@ -6,10 +6,10 @@ namespace Tidehold.Engine;
 /// </summary>
 public abstract partial class Component : EngineObject
 {
-    private bool isEnabled = true;
-    private bool isAwake;
-    private bool hasStarted;
-    private bool isRetired;
+    private bool _isEnabled = true;
+    private bool _isAwake;
+    private bool _hasStarted;
+    private bool _isRetired;
 
     public GameObject GameObject { get; private set; } = null!;
 
@@ -24,13 +24,13 @@ public abstract partial class Component : EngineObject
 
     public bool Enabled
     {
-        get => isEnabled;
+        get => _isEnabled;
         set
         {
-            if (isEnabled == value)
+            if (_isEnabled == value)
                 return;
 
-            isEnabled = value;
+            _isEnabled = value;
             Hierarchy.Touch();
             if (IsAttached)
                 RefreshState();
@@ -66,7 +66,7 @@ public abstract partial class Component : EngineObject
 
     public override void DestroyImmediate()
     {
-        if (isRetired)
+        if (_isRetired)
             return;
 
         Retire();
@@ -113,16 +113,16 @@ public abstract partial class Component : EngineObject
 
     internal void RefreshState()
     {
-        if (!isAwake && !isRetired && GameObject.ActiveInHierarchy)
+        if (!_isAwake && !_isRetired && GameObject.ActiveInHierarchy)
         {
-            isAwake = true;
+            _isAwake = true;
             Guard.Run(static self => self.Awake(), this);
         }
 
         if (!GameObject.ActiveInHierarchy)
             StopAllRoutines();
 
-        var shouldRun = isEnabled && isAwake && !isRetired && GameObject.ActiveInHierarchy;
+        var shouldRun = _isEnabled && _isAwake && !_isRetired && GameObject.ActiveInHierarchy;
         if (shouldRun == IsActiveAndEnabled)
             return;
 
@@ -141,22 +141,22 @@ public abstract partial class Component : EngineObject
 
     internal void RunStart()
     {
-        if (hasStarted || !IsActiveAndEnabled)
+        if (_hasStarted || !IsActiveAndEnabled)
             return;
 
-        hasStarted = true;
+        _hasStarted = true;
         Updates.Add(this);
         Guard.Run(static self => self.Start(), this);
     }
 
     internal void Retire()
     {
-        if (isRetired)
+        if (_isRetired)
             return;
 
-        isRetired = true;
+        _isRetired = true;
         RefreshState();
-        if (isAwake)
+        if (_isAwake)
             Guard.Run(static self => self.OnDestroy(), this);
         StopAllRoutines();
     }
@@ -183,7 +183,7 @@ public abstract partial class Component : EngineObject
 
     private void Schedule()
     {
-        if (hasStarted)
+        if (_hasStarted)
             Updates.Add(this);
         else
             Updates.AwaitStart(this);

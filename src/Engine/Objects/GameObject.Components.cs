@@ -2,10 +2,10 @@ namespace Tidehold.Engine;
 
 public sealed partial class GameObject
 {
-    private readonly List<Component> components = [];
+    private readonly List<Component> _components = [];
 
     /// <summary>The components in the order in which they were added; the first is the transform.</summary>
-    public IReadOnlyList<Component> Components => components;
+    public IReadOnlyList<Component> Components => _components;
 
     /// <summary>Adds a component. On an active object it wakes and is enabled inside this call.</summary>
     public T AddComponent<T>()
@@ -30,7 +30,7 @@ public sealed partial class GameObject
     public T? GetComponent<T>()
         where T : class
     {
-        foreach (var component in components)
+        foreach (var component in _components)
         {
             if (component is T match)
                 return match;
@@ -38,7 +38,7 @@ public sealed partial class GameObject
         return null;
     }
 
-    public Component? GetComponent(Type type) => components.Find(type.IsInstanceOfType);
+    public Component? GetComponent(Type type) => _components.Find(type.IsInstanceOfType);
 
     /// <summary>The component that this object is built to have; its absence is an authoring error.</summary>
     public T RequireComponent<T>()
@@ -49,7 +49,7 @@ public sealed partial class GameObject
         where T : class => (component = GetComponent<T>()) is not null;
 
     public T[] GetComponents<T>()
-        where T : class => [.. components.OfType<T>()];
+        where T : class => [.. _components.OfType<T>()];
 
     /// <summary>The first match on this object or below it, depth first. Hidden descendants are skipped unless asked for.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false)
@@ -80,7 +80,7 @@ public sealed partial class GameObject
     public void GetComponentsInChildren<T>(List<T> found, bool includeInactive = false)
         where T : class
     {
-        foreach (var component in components)
+        foreach (var component in _components)
         {
             if (component is T match)
                 found.Add(match);
@@ -98,7 +98,7 @@ public sealed partial class GameObject
 
     internal void Detach(Component component)
     {
-        components.Remove(component);
+        _components.Remove(component);
         Hierarchy.Touch();
     }
 
@@ -107,11 +107,11 @@ public sealed partial class GameObject
     /// <summary>Calls back every component; one that throws or removes another does not disturb the rest.</summary>
     internal void Notify(Action<Component> callback)
     {
-        if (components.Count == 1)
+        if (_components.Count == 1)
             return;
 
         using var snapshot = Scratch<Component>.Rent();
-        snapshot.Items.AddRange(components);
+        snapshot.Items.AddRange(_components);
         foreach (var component in snapshot.Items)
         {
             if (!component.IsDestroyed)
@@ -122,6 +122,6 @@ public sealed partial class GameObject
     private void Attach(Component component)
     {
         component.AttachTo(this);
-        components.Add(component);
+        _components.Add(component);
     }
 }

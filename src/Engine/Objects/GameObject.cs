@@ -3,7 +3,7 @@ namespace Tidehold.Engine;
 /// <summary>A node of the scene graph: a transform and the components that give it its look and behaviour.</summary>
 public sealed partial class GameObject : EngineObject
 {
-    private bool isDying;
+    private bool _isDying;
 
     /// <summary>Creates an active object under the parent, or as a root of the active scene.</summary>
     public GameObject(string name = "GameObject", Transform? parent = null)
@@ -38,7 +38,7 @@ public sealed partial class GameObject : EngineObject
     public bool IsPrototype => Scene == Scene.Prototypes;
 
     private bool ShouldBeActive =>
-        ActiveSelf && !isDying && (Transform.Parent?.GameObject.ActiveInHierarchy ?? !IsPrototype);
+        ActiveSelf && !_isDying && (Transform.Parent?.GameObject.ActiveInHierarchy ?? !IsPrototype);
 
     /// <summary>Creates the root of a template. Nothing in it wakes until it is instantiated.</summary>
     public static GameObject CreatePrototype(string name) => new(name, null, Scene.Prototypes);
@@ -65,7 +65,7 @@ public sealed partial class GameObject : EngineObject
         where T : class =>
         SceneManager
             .AllObjects.Where(candidate => includeInactive || candidate.ActiveInHierarchy)
-            .SelectMany(candidate => candidate.components.OfType<T>());
+            .SelectMany(candidate => candidate._components.OfType<T>());
 
     public void SetActive(bool active)
     {
@@ -92,10 +92,10 @@ public sealed partial class GameObject : EngineObject
 
     public override void DestroyImmediate()
     {
-        if (isDying)
+        if (_isDying)
             return;
 
-        isDying = true;
+        _isDying = true;
         RefreshActivity();
         Dismantle();
 
@@ -123,7 +123,7 @@ public sealed partial class GameObject : EngineObject
             return;
 
         ActiveInHierarchy = !ActiveInHierarchy;
-        affected.AddRange(components);
+        affected.AddRange(_components);
         foreach (var child in Transform)
             child.GameObject.SpreadActivity(affected);
     }
@@ -139,14 +139,14 @@ public sealed partial class GameObject : EngineObject
         foreach (var member in objects.Items)
         {
             member.IsDestroyed = true;
-            foreach (var component in member.components)
+            foreach (var component in member._components)
                 component.MarkDestroyed();
         }
     }
 
     private void Condemn(List<GameObject> objects)
     {
-        isDying = true;
+        _isDying = true;
         objects.Add(this);
         foreach (var child in Transform)
             child.GameObject.Condemn(objects);

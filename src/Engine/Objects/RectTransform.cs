@@ -8,11 +8,11 @@ public sealed class RectTransform : Transform
 {
     private static readonly Vector2 Centre = new(0.5f);
 
-    private Vector2 anchorMin = Centre;
-    private Vector2 anchorMax = Centre;
-    private Vector2 pivot = Centre;
-    private Vector2 anchoredPosition;
-    private Vector2 sizeDelta;
+    private Vector2 _anchorMin = Centre;
+    private Vector2 _anchorMax = Centre;
+    private Vector2 _pivot = Centre;
+    private Vector2 _anchoredPosition;
+    private Vector2 _sizeDelta;
 
     internal RectTransform() { }
 
@@ -21,33 +21,33 @@ public sealed class RectTransform : Transform
 
     public Vector2 AnchorMin
     {
-        get => anchorMin;
-        set => Change(ref anchorMin, value);
+        get => _anchorMin;
+        set => Change(ref _anchorMin, value);
     }
 
     public Vector2 AnchorMax
     {
-        get => anchorMax;
-        set => Change(ref anchorMax, value);
+        get => _anchorMax;
+        set => Change(ref _anchorMax, value);
     }
 
     public Vector2 Pivot
     {
-        get => pivot;
-        set => Change(ref pivot, value);
+        get => _pivot;
+        set => Change(ref _pivot, value);
     }
 
     /// <summary>The pivot's offset from its point between the anchors.</summary>
     public Vector2 AnchoredPosition
     {
-        get => anchoredPosition;
-        set => Change(ref anchoredPosition, value);
+        get => _anchoredPosition;
+        set => Change(ref _anchoredPosition, value);
     }
 
     /// <summary>How much larger the rectangle is than the span of its anchors.</summary>
     public Vector2 SizeDelta
     {
-        get => sizeDelta;
+        get => _sizeDelta;
         set
         {
             Give(value);
@@ -65,14 +65,14 @@ public sealed class RectTransform : Transform
     /// <summary>The lower left corner's offset from the lower left anchor.</summary>
     public Vector2 OffsetMin
     {
-        get => anchoredPosition - sizeDelta * pivot;
+        get => _anchoredPosition - _sizeDelta * _pivot;
         set => SetOffsets(value, OffsetMax);
     }
 
     /// <summary>The upper right corner's offset from the upper right anchor.</summary>
     public Vector2 OffsetMax
     {
-        get => anchoredPosition + sizeDelta * (Vector2.One - pivot);
+        get => _anchoredPosition + _sizeDelta * (Vector2.One - _pivot);
         set => SetOffsets(OffsetMin, value);
     }
 
@@ -81,21 +81,21 @@ public sealed class RectTransform : Transform
 
     private Rect ParentRect => Parent?.Rect ?? default;
 
-    private Vector2 AnchorSpan => ParentRect.Size * (anchorMax - anchorMin);
+    private Vector2 AnchorSpan => ParentRect.Size * (_anchorMax - _anchorMin);
 
-    private Vector2 AnchorPoint => ParentRect.Min + ParentRect.Size * anchorMin + AnchorSpan * pivot;
+    private Vector2 AnchorPoint => ParentRect.Min + ParentRect.Size * _anchorMin + AnchorSpan * _pivot;
 
     public void SetOffsets(Vector2 min, Vector2 max)
     {
         Give(max - min);
-        anchoredPosition = min + sizeDelta * pivot;
+        _anchoredPosition = min + _sizeDelta * _pivot;
         Refit();
     }
 
     /// <summary>Makes the rectangle cover its parent's.</summary>
     public void Stretch()
     {
-        (anchorMin, anchorMax) = (Vector2.Zero, Vector2.One);
+        (_anchorMin, _anchorMax) = (Vector2.Zero, Vector2.One);
         SetOffsets(Vector2.Zero, Vector2.Zero);
     }
 
@@ -111,8 +111,8 @@ public sealed class RectTransform : Transform
     /// <summary>Takes over the other's anchors, pivot, size and local pose.</summary>
     public void CopyFrom(RectTransform other)
     {
-        (anchorMin, anchorMax, pivot) = (other.anchorMin, other.anchorMax, other.pivot);
-        (anchoredPosition, sizeDelta, GivenSize) = (other.anchoredPosition, other.sizeDelta, other.GivenSize);
+        (_anchorMin, _anchorMax, _pivot) = (other._anchorMin, other._anchorMax, other._pivot);
+        (_anchoredPosition, _sizeDelta, GivenSize) = (other._anchoredPosition, other._sizeDelta, other.GivenSize);
         LocalRotation = other.LocalRotation;
         LocalScale = other.LocalScale;
         Place(other.LocalPosition);
@@ -123,26 +123,26 @@ public sealed class RectTransform : Transform
     internal void DriveSize(Vector2 size)
     {
         if (size != Size)
-            Change(ref sizeDelta, size - AnchorSpan);
+            Change(ref _sizeDelta, size - AnchorSpan);
     }
 
     /// <summary>Takes a size and a top left corner, measured right and down from the parent's, from the layout.</summary>
     internal void DrivePlace(Vector2 corner, Vector2 size)
     {
-        anchorMin = anchorMax = Vector2.UnitY;
-        sizeDelta = size;
-        anchoredPosition = new(corner.X + size.X * pivot.X, -corner.Y - size.Y * (1 - pivot.Y));
+        _anchorMin = _anchorMax = Vector2.UnitY;
+        _sizeDelta = size;
+        _anchoredPosition = new(corner.X + size.X * _pivot.X, -corner.Y - size.Y * (1 - _pivot.Y));
         Refit();
     }
 
-    internal void FollowLocalPosition() => anchoredPosition = LocalPosition.XY - AnchorPoint;
+    internal void FollowLocalPosition() => _anchoredPosition = LocalPosition.XY - AnchorPoint;
 
     internal void Refit()
     {
-        Place(new Vector3(AnchorPoint + anchoredPosition, LocalPosition.Z));
+        Place(new Vector3(AnchorPoint + _anchoredPosition, LocalPosition.Z));
 
-        var size = AnchorSpan + sizeDelta;
-        var rect = new Rect(-size * pivot, size);
+        var size = AnchorSpan + _sizeDelta;
+        var rect = new Rect(-size * _pivot, size);
         if (rect == Rect)
             return;
 
@@ -158,10 +158,10 @@ public sealed class RectTransform : Transform
     {
         var given = GivenSize;
         GivenSize = new(
-            Maths.Approximately(size.X, sizeDelta.X) ? given.X : size.X,
-            Maths.Approximately(size.Y, sizeDelta.Y) ? given.Y : size.Y
+            Maths.Approximately(size.X, _sizeDelta.X) ? given.X : size.X,
+            Maths.Approximately(size.Y, _sizeDelta.Y) ? given.Y : size.Y
         );
-        sizeDelta = size;
+        _sizeDelta = size;
     }
 
     private void Change(ref Vector2 current, Vector2 value)

@@ -2,28 +2,28 @@ namespace Tidehold.Engine;
 
 public abstract partial class Transform
 {
-    private Vector3 localPosition;
-    private Quaternion localRotation = Quaternion.Identity;
-    private Vector3 localScale = Vector3.One;
-    private Matrix4x4 localToWorld;
-    private bool isMatrixStale = true;
-    private bool hasChanged = true;
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+    private Matrix4x4 _localToWorld;
+    private bool _isMatrixStale = true;
+    private bool _hasChanged = true;
 
     /// <summary>Set whenever this transform or an ancestor moves; only its reader clears it.</summary>
     public bool HasChanged
     {
-        get => hasChanged;
+        get => _hasChanged;
         set
         {
             // A stale branch is skipped when a move spreads, so it must be fresh to hear of the next one.
             _ = LocalToWorld;
-            hasChanged = value;
+            _hasChanged = value;
         }
     }
 
     public Vector3 LocalPosition
     {
-        get => localPosition;
+        get => _localPosition;
         set
         {
             if (Place(value))
@@ -33,31 +33,31 @@ public abstract partial class Transform
 
     public Quaternion LocalRotation
     {
-        get => localRotation;
+        get => _localRotation;
         set
         {
-            if (localRotation == value)
+            if (_localRotation == value)
                 return;
-            localRotation = value;
+            _localRotation = value;
             InvalidatePose();
         }
     }
 
     public Vector3 LocalScale
     {
-        get => localScale;
+        get => _localScale;
         set
         {
-            if (localScale == value)
+            if (_localScale == value)
                 return;
-            localScale = value;
+            _localScale = value;
             InvalidatePose();
         }
     }
 
     public Vector3 LocalEulerAngles
     {
-        get => localRotation.EulerAngles;
+        get => _localRotation.EulerAngles;
         set => LocalRotation = Quaternion.Euler(value);
     }
 
@@ -69,7 +69,7 @@ public abstract partial class Transform
 
     public Quaternion Rotation
     {
-        get => Parent is null ? localRotation : Parent.Rotation * localRotation;
+        get => Parent is null ? _localRotation : Parent.Rotation * _localRotation;
         set => LocalRotation = Parent is null ? value : Quaternion.Conjugate(Parent.Rotation) * value;
     }
 
@@ -80,7 +80,7 @@ public abstract partial class Transform
     }
 
     /// <summary>The product of the scales from the root down; exact unless a skew is involved.</summary>
-    public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
+    public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
 
     public Vector3 Right => TransformDirection(Vector3.UnitX);
 
@@ -92,9 +92,9 @@ public abstract partial class Transform
     {
         get
         {
-            if (isMatrixStale)
+            if (_isMatrixStale)
                 RebuildMatrix();
-            return ref localToWorld;
+            return ref _localToWorld;
         }
     }
 
@@ -106,7 +106,7 @@ public abstract partial class Transform
 
     /// <summary>Converts a world point to this space. An axis that is scaled to nothing gives 0.</summary>
     public Vector3 InverseTransformPoint(Vector3 world) =>
-        FromParentSpace((Parent?.InverseTransformPoint(world) ?? world) - localPosition);
+        FromParentSpace((Parent?.InverseTransformPoint(world) ?? world) - _localPosition);
 
     public Vector3 InverseTransformVector(Vector3 world) =>
         FromParentSpace(Parent?.InverseTransformVector(world) ?? world);
@@ -121,21 +121,21 @@ public abstract partial class Transform
 
     /// <summary>Turns the object about its own axes, in degrees.</summary>
     public void Rotate(Vector3 eulerAngles) =>
-        LocalRotation = Quaternion.Normalize(localRotation * Quaternion.Euler(eulerAngles));
+        LocalRotation = Quaternion.Normalize(_localRotation * Quaternion.Euler(eulerAngles));
 
     internal void SetWorldPose(Vector3 position, Quaternion rotation, Vector3 scale)
     {
         Position = position;
         Rotation = rotation;
-        LocalScale = Parent is null ? scale : Divide(scale, Parent.LossyScale, localScale);
+        LocalScale = Parent is null ? scale : Divide(scale, Parent.LossyScale, _localScale);
     }
 
     private protected bool Place(Vector3 position)
     {
-        if (localPosition == position)
+        if (_localPosition == position)
             return false;
 
-        localPosition = position;
+        _localPosition = position;
         InvalidatePose();
         return true;
     }
@@ -148,26 +148,26 @@ public abstract partial class Transform
         );
 
     private Vector3 FromParentSpace(Vector3 offset) =>
-        Divide(Vector3.Transform(offset, Quaternion.Conjugate(localRotation)), localScale, Vector3.Zero);
+        Divide(Vector3.Transform(offset, Quaternion.Conjugate(_localRotation)), _localScale, Vector3.Zero);
 
     private void InvalidatePose()
     {
-        if (isMatrixStale)
+        if (_isMatrixStale)
             return;
 
-        hasChanged = true;
-        isMatrixStale = true;
-        foreach (Transform child in children)
+        _hasChanged = true;
+        _isMatrixStale = true;
+        foreach (Transform child in _children)
             child.InvalidatePose();
     }
 
     private void RebuildMatrix()
     {
-        var local = Matrix4x4.CreateScale(localScale);
-        if (!localRotation.IsIdentity)
-            local *= Matrix4x4.CreateFromQuaternion(localRotation);
-        local.Translation = localPosition;
-        localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
-        isMatrixStale = false;
+        var local = Matrix4x4.CreateScale(_localScale);
+        if (!_localRotation.IsIdentity)
+            local *= Matrix4x4.CreateFromQuaternion(_localRotation);
+        local.Translation = _localPosition;
+        _localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
+        _isMatrixStale = false;
     }
 }

@@ -3,7 +3,7 @@ namespace Tidehold.Engine;
 /// <summary>An object's place in the tree and its pose in left-handed space: x right, y up, z forward.</summary>
 public abstract partial class Transform : Component, IEnumerable<RectTransform>
 {
-    private readonly List<RectTransform> children = [];
+    private readonly List<RectTransform> _children = [];
 
     private protected Transform() { }
 
@@ -11,7 +11,7 @@ public abstract partial class Transform : Component, IEnumerable<RectTransform>
 
     public RectTransform Root => Parent?.Root ?? Self;
 
-    public int ChildCount => children.Count;
+    public int ChildCount => _children.Count;
 
     /// <summary>The names from the root down to this object, joined by slashes.</summary>
     public string Path => Parent is null ? Name : $"{Parent.Path}/{Name}";
@@ -21,9 +21,9 @@ public abstract partial class Transform : Component, IEnumerable<RectTransform>
 
     private RectTransform Self => (RectTransform)this;
 
-    private List<RectTransform>? Siblings => Parent is Transform parent ? parent.children : RootOf?.RootList;
+    private List<RectTransform>? Siblings => Parent is Transform parent ? parent._children : RootOf?.RootList;
 
-    public RectTransform GetChild(int index) => children[index];
+    public RectTransform GetChild(int index) => _children[index];
 
     /// <summary>The descendant at a literal path such as "Root/Title (1)", hidden or not.</summary>
     public RectTransform? Find(ReadOnlySpan<char> path)
@@ -34,7 +34,7 @@ public abstract partial class Transform : Component, IEnumerable<RectTransform>
         var slash = path.IndexOf('/');
         var name = slash < 0 ? path : path[..slash];
         var rest = slash < 0 ? [] : path[(slash + 1)..];
-        foreach (var child in children)
+        foreach (var child in _children)
         {
             if (name.SequenceEqual(child.Name) && child.Find(rest) is { } found)
                 return found;
@@ -95,7 +95,7 @@ public abstract partial class Transform : Component, IEnumerable<RectTransform>
     public sealed override void DestroyImmediate() =>
         throw new InvalidOperationException($"The transform of '{Path}' goes only with its object.");
 
-    public List<RectTransform>.Enumerator GetEnumerator() => children.GetEnumerator();
+    public List<RectTransform>.Enumerator GetEnumerator() => _children.GetEnumerator();
 
     IEnumerator<RectTransform> IEnumerable<RectTransform>.GetEnumerator() => GetEnumerator();
 
@@ -140,7 +140,7 @@ public abstract partial class Transform : Component, IEnumerable<RectTransform>
     private void NotifyParentChanged()
     {
         GameObject.Notify(static component => component.ParentChanged());
-        for (var i = 0; i < children.Count; i++)
-            ((Transform)children[i]).NotifyParentChanged();
+        for (var i = 0; i < _children.Count; i++)
+            ((Transform)_children[i]).NotifyParentChanged();
     }
 }

@@ -7,7 +7,7 @@ public static class Application
 
     private const int DefaultFrameRate = 60;
 
-    private static IHost? host;
+    private static IHost? _host;
 
     /// <summary>Raised after every component has heard of a pause or of its end.</summary>
     public static event Action<bool>? PauseChanged;
@@ -17,9 +17,9 @@ public static class Application
     /// <summary>Raised when all objects are gone, for the engine's systems to drop what they hold.</summary>
     public static event Action? Stopped;
 
-    public static IHost Host => host ?? throw new InvalidOperationException("The engine has not been started.");
+    public static IHost Host => _host ?? throw new InvalidOperationException("The engine has not been started.");
 
-    public static bool IsRunning => host is not null;
+    public static bool IsRunning => _host is not null;
 
     public static bool IsPaused { get; private set; }
 
@@ -29,10 +29,10 @@ public static class Application
     /// <summary>Tells the host to stop after this frame.</summary>
     public static bool IsQuitRequested { get; private set; }
 
-    public static bool IsDevelopmentBuild => host?.IsDevelopmentBuild ?? false;
+    public static bool IsDevelopmentBuild => _host?.IsDevelopmentBuild ?? false;
 
     /// <summary>The debug-command token of a development build, which is never written anywhere.</summary>
-    public static string DebugToken => host is { IsDevelopmentBuild: true } running ? running.DebugToken : "";
+    public static string DebugToken => _host is { IsDevelopmentBuild: true } running ? running.DebugToken : "";
 
     public static string DataFolder => Host.DataFolder;
 
@@ -52,7 +52,7 @@ public static class Application
         if (IsRunning)
             throw new InvalidOperationException("The engine is already running.");
 
-        host = newHost;
+        _host = newHost;
         (IsPaused, IsQuitRequested, TargetFrameRate) = (false, false, DefaultFrameRate);
         MainThread.Claim();
         Time.Reset(newHost.Clock);
@@ -86,12 +86,12 @@ public static class Application
         SettingsStore.Close();
         RasterCache.Close();
         MainThread.Release();
-        host = null;
+        _host = null;
     }
 
     public static void CollectGarbage() => Host.CollectGarbage();
 
-    public static void ReturnFreeMemory() => host?.ReturnFreeMemory();
+    public static void ReturnFreeMemory() => _host?.ReturnFreeMemory();
 
     public static void ReportLowMemory() => Guard.Run(LowMemory);
 

@@ -6,8 +6,8 @@ namespace Tidehold.Engine;
 /// <summary>The settings on disk: a JSON object of texts, whole numbers, and floats written as ["1.5"].</summary>
 internal sealed class SettingsFile(string path)
 {
-    private Dictionary<string, object>? waiting;
-    private Task writing = Task.CompletedTask;
+    private Dictionary<string, object>? _waiting;
+    private Task _writing = Task.CompletedTask;
 
     public Dictionary<string, object> Read()
     {
@@ -31,11 +31,11 @@ internal sealed class SettingsFile(string path)
     /// <summary>Writes in the background. A snapshot that still waits for its turn is replaced by the newer one.</summary>
     public void WriteSoon(Dictionary<string, object> snapshot)
     {
-        if (Interlocked.Exchange(ref waiting, snapshot) is null)
-            writing = writing.ContinueWith(_ => WriteWaiting(), TaskScheduler.Default);
+        if (Interlocked.Exchange(ref _waiting, snapshot) is null)
+            _writing = _writing.ContinueWith(_ => WriteWaiting(), TaskScheduler.Default);
     }
 
-    public void Flush() => writing.Wait();
+    public void Flush() => _writing.Wait();
 
     private static object Decode(JsonElement value) =>
         value.ValueKind switch
@@ -70,7 +70,7 @@ internal sealed class SettingsFile(string path)
     {
         try
         {
-            AtomicFile.Write(path, Encode(Interlocked.Exchange(ref waiting, null)!));
+            AtomicFile.Write(path, Encode(Interlocked.Exchange(ref _waiting, null)!));
         }
         catch (Exception exception)
         {

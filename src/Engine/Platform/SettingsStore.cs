@@ -6,13 +6,13 @@ namespace Tidehold.Engine;
 /// </summary>
 public static class SettingsStore
 {
-    private static Dictionary<string, object> values = [];
-    private static SettingsFile? file;
-    private static bool isDirty;
+    private static Dictionary<string, object> _values = [];
+    private static SettingsFile? _file;
+    private static bool _isDirty;
 
     static SettingsStore() => FrameLoop.Hook(FramePhase.Destruction, Save);
 
-    public static bool HasKey(string key) => values.ContainsKey(key);
+    public static bool HasKey(string key) => _values.ContainsKey(key);
 
     public static string GetString(string key, string fallback = "") => Get(key, fallback);
 
@@ -26,42 +26,42 @@ public static class SettingsStore
 
     public static void SetFloat(string key, float value) => Set(key, value);
 
-    public static void DeleteKey(string key) => isDirty |= values.Remove(key);
+    public static void DeleteKey(string key) => _isDirty |= _values.Remove(key);
 
     public static void DeleteAll()
     {
-        values.Clear();
-        isDirty = true;
+        _values.Clear();
+        _isDirty = true;
     }
 
     /// <summary>Starts writing the changes now rather than at the end of the frame.</summary>
     public static void Save()
     {
-        if (!isDirty)
+        if (!_isDirty)
             return;
 
-        isDirty = false;
-        file?.WriteSoon(new(values));
+        _isDirty = false;
+        _file?.WriteSoon(new(_values));
     }
 
     internal static void Open(string dataFolder)
     {
-        file = new(Path.Combine(dataFolder, "settings.json"));
-        (values, isDirty) = (file.Read(), false);
+        _file = new(Path.Combine(dataFolder, "settings.json"));
+        (_values, _isDirty) = (_file.Read(), false);
     }
 
     internal static void Close()
     {
         Save();
-        file?.Flush();
-        file = null;
+        _file?.Flush();
+        _file = null;
     }
 
-    private static T Get<T>(string key, T fallback) => values.GetValueOrDefault(key) is T value ? value : fallback;
+    private static T Get<T>(string key, T fallback) => _values.GetValueOrDefault(key) is T value ? value : fallback;
 
     private static void Set(string key, object value)
     {
-        isDirty |= !value.Equals(values.GetValueOrDefault(key));
-        values[key] = value;
+        _isDirty |= !value.Equals(_values.GetValueOrDefault(key));
+        _values[key] = value;
     }
 }

@@ -5,23 +5,23 @@ namespace Tidehold.Engine;
 /// <summary>Work that ends in a later frame. A routine can yield it, and a method can await it.</summary>
 public abstract class AsyncOperation : Wait
 {
-    private bool isDone;
-    private Action? completed;
+    private bool _isDone;
+    private Action? _completed;
 
     /// <summary>Raised once, on the main thread. A handler that comes too late is called at once.</summary>
     public event Action Completed
     {
         add
         {
-            if (isDone)
+            if (_isDone)
                 value();
             else
-                completed += value;
+                _completed += value;
         }
-        remove => completed -= value;
+        remove => _completed -= value;
     }
 
-    public sealed override bool IsDone => isDone;
+    public sealed override bool IsDone => _isDone;
 
     /// <summary>From 0 to 1.</summary>
     public float Progress { get; protected set; }
@@ -35,12 +35,12 @@ public abstract class AsyncOperation : Wait
 
     protected void Complete()
     {
-        if (isDone)
+        if (_isDone)
             return;
 
-        (isDone, Progress) = (true, 1);
-        foreach (var handler in Delegate.EnumerateInvocationList(completed))
+        (_isDone, Progress) = (true, 1);
+        foreach (var handler in Delegate.EnumerateInvocationList(_completed))
             Guard.Run(handler);
-        completed = null;
+        _completed = null;
     }
 }

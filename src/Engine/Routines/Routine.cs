@@ -8,31 +8,31 @@ public sealed class Routine : Wait
 {
     private static readonly List<Routine> Running = [];
 
-    private readonly Component owner;
-    private readonly Stack<IEnumerator> stack;
-    private object? awaited;
-    private int suspendedInFrame;
+    private readonly Component _owner;
+    private readonly Stack<IEnumerator> _stack;
+    private object? _awaited;
+    private int _suspendedInFrame;
 
     internal Routine(Component owner, IEnumerator steps)
     {
-        this.owner = owner;
+        _owner = owner;
         Steps = steps;
-        stack = new([steps]);
+        _stack = new([steps]);
     }
 
-    public override bool IsDone => stack.Count == 0;
+    public override bool IsDone => _stack.Count == 0;
 
     internal IEnumerator Steps { get; }
 
     private bool IsDue =>
-        awaited is WaitForEndOfFrame
+        _awaited is WaitForEndOfFrame
             ? FrameLoop.Phase == FramePhase.EndOfFrame
-            : FrameLoop.Phase == FramePhase.Routines && Time.FrameCount > suspendedInFrame && IsOver(awaited);
+            : FrameLoop.Phase == FramePhase.Routines && Time.FrameCount > _suspendedInFrame && IsOver(_awaited);
 
     public void Stop()
     {
-        stack.Clear();
-        owner.Forget(this);
+        _stack.Clear();
+        _owner.Forget(this);
     }
 
     internal static void ResumeDue()
@@ -73,20 +73,20 @@ public sealed class Routine : Wait
 
     private void RunToNextWait()
     {
-        while (stack.TryPeek(out var steps))
+        while (_stack.TryPeek(out var steps))
         {
             var goesOn = steps.MoveNext();
             if (IsDone)
                 return;
 
             if (!goesOn)
-                stack.Pop();
+                _stack.Pop();
             else if (steps.Current is IEnumerator nested)
-                stack.Push(nested);
+                _stack.Push(nested);
             else
             {
-                (awaited, suspendedInFrame) = (steps.Current, Time.FrameCount);
-                (awaited as Wait)?.OnAwaited();
+                (_awaited, _suspendedInFrame) = (steps.Current, Time.FrameCount);
+                (_awaited as Wait)?.OnAwaited();
                 return;
             }
         }

@@ -12,21 +12,21 @@ public abstract class Wait
 /// <summary>Waits for a span of game time.</summary>
 public sealed class WaitForSeconds(float seconds) : Wait
 {
-    private double due;
+    private double _due;
 
-    public override bool IsDone => Time.ElapsedExact >= due;
+    public override bool IsDone => Time.ElapsedExact >= _due;
 
-    protected internal override void OnAwaited() => due = Time.ElapsedExact + seconds;
+    protected internal override void OnAwaited() => _due = Time.ElapsedExact + seconds;
 }
 
 /// <summary>Waits for a span of real time, whatever the time scale.</summary>
 public sealed class WaitForSecondsRealtime(float seconds) : Wait
 {
-    private double due;
+    private double _due;
 
-    public override bool IsDone => Time.UnscaledElapsedExact >= due;
+    public override bool IsDone => Time.UnscaledElapsedExact >= _due;
 
-    protected internal override void OnAwaited() => due = Time.UnscaledElapsedExact + seconds;
+    protected internal override void OnAwaited() => _due = Time.UnscaledElapsedExact + seconds;
 }
 
 /// <summary>Waits until the frame has been drawn.</summary>

@@ -5,12 +5,12 @@ public sealed class SceneLoad : AsyncOperation
 {
     private const float ReadyProgress = 0.9f;
 
-    private readonly AssetLibrary library;
-    private readonly int requestedInFrame = Time.FrameCount;
-    private SceneAsset? asset;
-    private bool isActivated;
+    private readonly AssetLibrary _library;
+    private readonly int _requestedInFrame = Time.FrameCount;
+    private SceneAsset? _asset;
+    private bool _isActivated;
 
-    internal SceneLoad(string sceneName, AssetLibrary library) => (SceneName, this.library) = (sceneName, library);
+    internal SceneLoad(string sceneName, AssetLibrary library) => (SceneName, _library) = (sceneName, library);
 
     public string SceneName { get; }
 
@@ -23,25 +23,25 @@ public sealed class SceneLoad : AsyncOperation
     /// <summary>One step a frame: read, activate, and report once the new scene's objects have started.</summary>
     internal void Advance()
     {
-        if (Time.FrameCount == requestedInFrame)
+        if (Time.FrameCount == _requestedInFrame)
             return;
 
-        if (isActivated)
+        if (_isActivated)
             Complete();
-        else if (asset is null)
+        else if (_asset is null)
             Read();
         else if (AllowActivation)
         {
-            isActivated = true;
-            SceneManager.Activate(asset, IsAdditive);
+            _isActivated = true;
+            SceneManager.Activate(_asset, IsAdditive);
         }
     }
 
     private void Read()
     {
-        asset = library.Load<SceneAsset>(SceneName);
+        _asset = _library.Load<SceneAsset>(SceneName);
         Progress = ReadyProgress;
-        Failed = asset is null;
+        Failed = _asset is null;
         if (Failed)
             Complete();
     }

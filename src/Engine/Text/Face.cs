@@ -14,16 +14,16 @@ internal sealed class Face : IDisposable
     private static readonly Feature[] Features = [Feature.Parse("-liga"), Feature.Parse("-clig")];
     private static readonly HarfBuzzSharp.Buffer Buffer = new();
 
-    private readonly HarfBuzzSharp.Font shaper;
-    private readonly SKFont font;
+    private readonly HarfBuzzSharp.Font _shaper;
+    private readonly SKFont _font;
 
     public Face(SKTypeface typeface)
     {
         using var blob = typeface.OpenStream(out var index).ToHarfBuzzBlob();
         using var face = new HarfBuzzSharp.Face(blob, index);
-        shaper = new HarfBuzzSharp.Font(face);
-        shaper.SetScale((int)UnitsPerEm, (int)UnitsPerEm);
-        font = new SKFont(typeface)
+        _shaper = new HarfBuzzSharp.Font(face);
+        _shaper.SetScale((int)UnitsPerEm, (int)UnitsPerEm);
+        _font = new SKFont(typeface)
         {
             // A system's regular weight looks frail beside the game's semi-bold.
             Embolden = typeface.FontWeight < (int)SKFontStyleWeight.Medium,
@@ -37,8 +37,8 @@ internal sealed class Face : IDisposable
 
     public void Dispose()
     {
-        shaper.Dispose();
-        font.Dispose();
+        _shaper.Dispose();
+        _font.Dispose();
     }
 
     public static Face FromResource(string name)
@@ -48,14 +48,14 @@ internal sealed class Face : IDisposable
         return new Face(SKTypeface.FromData(data));
     }
 
-    public bool Has(int character) => font.ContainsGlyph(character);
+    public bool Has(int character) => _font.ContainsGlyph(character);
 
     /// <summary>The face's one Skia font, set to a size until the next call.</summary>
     public SKFont At(float size, bool italic)
     {
-        font.Size = size;
-        font.SkewX = italic ? ItalicSkew : 0;
-        return font;
+        _font.Size = size;
+        _font.SkewX = italic ? ItalicSkew : 0;
+        return _font;
     }
 
     /// <summary>
@@ -70,7 +70,7 @@ internal sealed class Face : IDisposable
             Buffer.Add(run[i].Character < ' ' ? ' ' : run[i].Character, i);
         Buffer.Direction = rightToLeft ? Direction.RightToLeft : Direction.LeftToRight;
         Buffer.GuessSegmentProperties();
-        shaper.Shape(Buffer, Features);
+        _shaper.Shape(Buffer, Features);
 
         var infos = Buffer.GetGlyphInfoSpan();
         var positions = Buffer.GetGlyphPositionSpan();

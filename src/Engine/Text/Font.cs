@@ -8,15 +8,15 @@ public sealed class Font
     private static readonly string[] FallbackLanguages = ["zh-Hans", "zh-CN"];
     private static readonly Dictionary<(string Family, int Weight), Face> SystemFaces = [];
 
-    private readonly Lazy<Face> primary;
-    private readonly SKFontStyle fallbackStyle;
-    private readonly Dictionary<int, Face> faceByCharacter = [];
+    private readonly Lazy<Face> _primary;
+    private readonly SKFontStyle _fallbackStyle;
+    private readonly Dictionary<int, Face> _faceByCharacter = [];
 
     private Font(string name, string resource, SKFontStyle fallbackStyle)
     {
         Name = name;
-        primary = new(() => Face.FromResource(resource));
-        this.fallbackStyle = fallbackStyle;
+        _primary = new(() => Face.FromResource(resource));
+        _fallbackStyle = fallbackStyle;
     }
 
     /// <summary>A font has taken on another system face, so that it can draw more characters than before.</summary>
@@ -42,22 +42,22 @@ public sealed class Font
 
     internal Face FaceFor(int character)
     {
-        if (!faceByCharacter.TryGetValue(character, out var face))
-            faceByCharacter[character] = face = Find(character);
+        if (!_faceByCharacter.TryGetValue(character, out var face))
+            _faceByCharacter[character] = face = Find(character);
         return face;
     }
 
     private Face Find(int character)
     {
-        if (character < ' ' || primary.Value.Has(character))
-            return primary.Value;
+        if (character < ' ' || _primary.Value.Has(character))
+            return _primary.Value;
 
         // Asking the system is slow, and a face that served one Chinese character serves most others.
-        if (faceByCharacter.Values.Distinct().FirstOrDefault(known => known.Has(character)) is { } face)
+        if (_faceByCharacter.Values.Distinct().FirstOrDefault(known => known.Has(character)) is { } face)
             return face;
 
-        if (SKFontManager.Default.MatchCharacter(null, fallbackStyle, FallbackLanguages, character) is not { } match)
-            return primary.Value;
+        if (SKFontManager.Default.MatchCharacter(null, _fallbackStyle, FallbackLanguages, character) is not { } match)
+            return _primary.Value;
 
         var key = (match.FamilyName, match.FontWeight);
         if (!SystemFaces.TryGetValue(key, out face))

@@ -24,12 +24,12 @@ internal sealed partial class RichTextReader(TextFormat format, List<Letter> let
         ["gray"] = "#9FAEC4",
     };
 
-    private readonly Stack<Color> colors = [];
-    private readonly Stack<float> scales = [];
-    private int bold;
-    private int italic;
+    private readonly Stack<Color> _colors = [];
+    private readonly Stack<float> _scales = [];
+    private int _bold;
+    private int _italic;
 
-    private float Scale => scales.TryPeek(out var scale) ? scale : 1;
+    private float Scale => _scales.TryPeek(out var scale) ? scale : 1;
 
     public void Read(string text)
     {
@@ -65,26 +65,26 @@ internal sealed partial class RichTextReader(TextFormat format, List<Letter> let
         switch (tag.Groups["name"].Value)
         {
             case "color" when Color.TryParse(NamedColors.GetValueOrDefault(value, value), out var color):
-                colors.Push(color);
+                _colors.Push(color);
                 return true;
             case "/color":
-                return colors.TryPop(out _);
+                return _colors.TryPop(out _);
             case "size" when ParseScale(value) is { } scale:
-                scales.Push(scale);
+                _scales.Push(scale);
                 return true;
             case "/size":
-                return scales.TryPop(out _);
+                return _scales.TryPop(out _);
             case "b":
-                bold++;
+                _bold++;
                 return true;
-            case "/b" when bold > 0:
-                bold--;
+            case "/b" when _bold > 0:
+                _bold--;
                 return true;
             case "i":
-                italic++;
+                _italic++;
                 return true;
-            case "/i" when italic > 0:
-                italic--;
+            case "/i" when _italic > 0:
+                _italic--;
                 return true;
             case "br":
                 letters.Add(NewLetter('\n', tag.Index));
@@ -134,9 +134,9 @@ internal sealed partial class RichTextReader(TextFormat format, List<Letter> let
         {
             Character = character,
             Index = index,
-            Face = (bold > 0 ? Font.Heavy : format.Font).FaceFor(character),
+            Face = (_bold > 0 ? Font.Heavy : format.Font).FaceFor(character),
             Scale = Scale,
-            Italic = italic > 0,
-            Color = colors.TryPeek(out var color) ? color : null,
+            Italic = _italic > 0,
+            Color = _colors.TryPeek(out var color) ? color : null,
         };
 }

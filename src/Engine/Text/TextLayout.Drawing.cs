@@ -17,16 +17,16 @@ public sealed partial class TextLayout
     };
 
     /// <summary>One blob for each stretch of one colour.</summary>
-    private readonly List<(SKTextBlob Blob, Color? Color)> blobs = [];
+    private readonly List<(SKTextBlob Blob, Color? Color)> _blobs = [];
 
-    private Face EllipsisFace => format.Font.FaceFor(EllipsisText[0]);
+    private Face EllipsisFace => _format.Font.FaceFor(EllipsisText[0]);
 
     private float EllipsisWidth => EllipsisFace.At(100, italic: false).MeasureText(EllipsisText) / 100;
 
     /// <summary>Draws the letters with the box's top left corner at a point of a y-down canvas.</summary>
     public void Draw(SKCanvas canvas, in TextPaint paint, float x = 0, float y = 0)
     {
-        if (Arranged.blobs.Count == 0 || paint.Color.A <= 0)
+        if (Arranged._blobs.Count == 0 || paint.Color.A <= 0)
             return;
 
         if (paint.OutlineWidth <= 0 && paint.ShadowOffset == 0)
@@ -39,15 +39,15 @@ public sealed partial class TextLayout
         var isFaded = paint.Color.A < 1;
         if (isFaded)
         {
-            var area = SKRect.Create(x + bounds.X, y + bounds.Y, bounds.Width, bounds.Height);
+            var area = SKRect.Create(x + _bounds.X, y + _bounds.Y, _bounds.Width, _bounds.Height);
             Layer.Color = paint.Color.Argb;
-            canvas.SaveLayer(SKRect.Inflate(area, size / 2, size / 2), Layer);
+            canvas.SaveLayer(SKRect.Inflate(area, _size / 2, _size / 2), Layer);
         }
 
         Outline.Color = paint.OutlineColor.Argb;
-        Outline.StrokeWidth = paint.OutlineWidth * size;
+        Outline.StrokeWidth = paint.OutlineWidth * _size;
         if (paint.ShadowOffset != 0)
-            DrawOutline(canvas, x, y + paint.ShadowOffset * size);
+            DrawOutline(canvas, x, y + paint.ShadowOffset * _size);
         DrawOutline(canvas, x, y);
         DrawFaces(canvas, paint.Color with { A = 1 }, x, y);
 
@@ -58,18 +58,18 @@ public sealed partial class TextLayout
     public void Dispose()
     {
         ReleaseBlobs();
-        isArranged = false;
+        _isArranged = false;
     }
 
     private void DrawOutline(SKCanvas canvas, float x, float y)
     {
-        foreach (var (blob, _) in blobs)
+        foreach (var (blob, _) in _blobs)
             canvas.DrawText(blob, x, y, Outline);
     }
 
     private void DrawFaces(SKCanvas canvas, Color color, float x, float y)
     {
-        foreach (var (blob, tagged) in blobs)
+        foreach (var (blob, tagged) in _blobs)
         {
             Fill.Color = (tagged is { } own ? own with { A = own.A * color.A } : color).Argb;
             canvas.DrawText(blob, x, y, Fill);
@@ -80,14 +80,14 @@ public sealed partial class TextLayout
     {
         ReleaseBlobs();
         Color? color = null;
-        for (int start = 0, end; start < glyphs.Count; start = end)
+        for (int start = 0, end; start < _glyphs.Count; start = end)
         {
             end = start + 1;
-            if (!IsShown(glyphs[start]))
+            if (!IsShown(_glyphs[start]))
                 continue;
 
-            var first = letters[glyphs[start].Letter];
-            while (end < glyphs.Count && IsShown(glyphs[end]) && LookAlike(first, letters[glyphs[end].Letter]))
+            var first = _letters[_glyphs[start].Letter];
+            while (end < _glyphs.Count && IsShown(_glyphs[end]) && LookAlike(first, _letters[_glyphs[end].Letter]))
                 end++;
 
             if (first.Color != color)
@@ -102,46 +102,46 @@ public sealed partial class TextLayout
     }
 
     /// <summary>Whether its letter has a place; those that an ellipsis or the box's end cut off have none.</summary>
-    private bool IsShown(in Glyph glyph) => glyph.Letter < origins.Count;
+    private bool IsShown(in Glyph glyph) => glyph.Letter < _origins.Count;
 
     private static bool LookAlike(in Letter a, in Letter b) =>
         a.Face == b.Face && a.Scale == b.Scale && a.Italic == b.Italic && a.Color == b.Color;
 
     private void AddRun(in Letter look, int start, int end)
     {
-        var run = Builder.AllocateRawPositionedRun(look.Face.At(look.Scale * size, look.Italic), end - start);
+        var run = Builder.AllocateRawPositionedRun(look.Face.At(look.Scale * _size, look.Italic), end - start);
         for (var i = start; i < end; i++)
         {
-            var (id, letter, offset) = glyphs[i];
+            var (id, letter, offset) = _glyphs[i];
             run.Glyphs[i - start] = id;
             run.Positions[i - start] = new SKPoint(
-                origins[letter].X + offset.X * size,
-                origins[letter].Y + offset.Y * size
+                _origins[letter].X + offset.X * _size,
+                _origins[letter].Y + offset.Y * _size
             );
         }
     }
 
     private void AddEllipsis()
     {
-        var line = lineBoxes[^1];
+        var line = _lineBoxes[^1];
         var origin = new SKPoint(
-            isEllipsisOnLeft ? line.X : line.X + line.Width - EllipsisWidth * size,
+            _isEllipsisOnLeft ? line.X : line.X + line.Width - EllipsisWidth * _size,
             Baseline(line)
         );
-        var font = EllipsisFace.At(size, italic: false);
+        var font = EllipsisFace.At(_size, italic: false);
         Builder.AddPositionedRun([font.GetGlyph(EllipsisText[0])], font, [origin]);
     }
 
     private void FinishBlob(Color? color)
     {
         if (Builder.Build() is { } blob)
-            blobs.Add((blob, color));
+            _blobs.Add((blob, color));
     }
 
     private void ReleaseBlobs()
     {
-        foreach (var (blob, _) in blobs)
+        foreach (var (blob, _) in _blobs)
             blob.Dispose();
-        blobs.Clear();
+        _blobs.Clear();
     }
 }

@@ -6,54 +6,54 @@ public sealed partial class TextLayout
 {
     private const float FarAway = 1e6f;
 
-    private readonly List<Rect> lineBoxes = [];
-    private readonly List<GlyphBox> glyphBoxes = [];
-    private readonly List<GlyphBox> sprites = [];
+    private readonly List<Rect> _lineBoxes = [];
+    private readonly List<GlyphBox> _glyphBoxes = [];
+    private readonly List<GlyphBox> _sprites = [];
 
     /// <summary>For each shown letter, its left edge and its baseline.</summary>
-    private readonly List<Vector2> origins = [];
+    private readonly List<Vector2> _origins = [];
 
     /// <summary>The letters of a line in the order in which they show from the left.</summary>
-    private readonly List<int> visualOrder = [];
+    private readonly List<int> _visualOrder = [];
 
-    private Rect bounds;
+    private Rect _bounds;
 
     /// <summary>Whether a right-to-left paragraph ends in an ellipsis, which then stands at its left.</summary>
-    private bool isEllipsisOnLeft;
+    private bool _isEllipsisOnLeft;
 
     /// <summary>The rectangle around all lines.</summary>
-    public Rect Bounds => Arranged.bounds;
+    public Rect Bounds => Arranged._bounds;
 
     /// <summary>One box for each shown character or picture, in text order; blanks and tags have none.</summary>
-    public IReadOnlyList<GlyphBox> GlyphBoxes => Arranged.glyphBoxes;
+    public IReadOnlyList<GlyphBox> GlyphBoxes => Arranged._glyphBoxes;
 
     /// <summary>The boxes of the sprite tags, whose pictures the text's owner draws.</summary>
-    public IReadOnlyList<GlyphBox> Sprites => Arranged.sprites;
+    public IReadOnlyList<GlyphBox> Sprites => Arranged._sprites;
 
     /// <summary>The caret before the character at a place in the source text: no width, and a line's height.</summary>
     public Rect CaretAt(int index)
     {
         var letter = Arranged.LetterAt(index);
-        var line = lines.Count - 1;
-        while (line > 0 && lines[line].Start > letter)
+        var line = _lines.Count - 1;
+        while (line > 0 && _lines[line].Start > letter)
             line--;
-        return new Rect(CaretX(line, letter), lineBoxes[line].Y, 0, lineBoxes[line].Height);
+        return new Rect(CaretX(line, letter), _lineBoxes[line].Y, 0, _lineBoxes[line].Height);
     }
 
     /// <summary>The place in the source text whose caret is nearest to a point.</summary>
     public int IndexAt(Vector2 point)
     {
-        var line = Arranged.lines.Count - 1;
-        while (line > 0 && point.Y < lineBoxes[line].Y)
+        var line = Arranged._lines.Count - 1;
+        while (line > 0 && point.Y < _lineBoxes[line].Y)
             line--;
 
         // Home and End ask for the ends of the line with infinite points.
         var x = Math.Clamp(point.X, -FarAway, FarAway);
-        var (start, end) = (lines[line].Start, lines[line].End);
+        var (start, end) = (_lines[line].Start, _lines[line].End);
         var (nearest, distance) = (-1, float.PositiveInfinity);
         for (var i = start; i < end; i++)
         {
-            var away = Math.Max(Math.Max(origins[i].X - x, x - RightEdge(i)), 0);
+            var away = Math.Max(Math.Max(_origins[i].X - x, x - RightEdge(i)), 0);
             if (away < distance)
                 (nearest, distance) = (i, away);
         }
@@ -61,33 +61,33 @@ public sealed partial class TextLayout
         var letter = start;
         if (nearest >= 0)
         {
-            var isLeftHalf = x < (origins[nearest].X + RightEdge(nearest)) / 2;
-            letter = isLeftHalf != letters[nearest].IsRightToLeft ? nearest : nearest + 1;
+            var isLeftHalf = x < (_origins[nearest].X + RightEdge(nearest)) / 2;
+            letter = isLeftHalf != _letters[nearest].IsRightToLeft ? nearest : nearest + 1;
         }
 
         // A caret after the last letter of a wrapped line is the one before the first of the next.
-        var last = line < lines.Count - 1 ? end - 1 : end;
+        var last = line < _lines.Count - 1 ? end - 1 : end;
         letter = Math.Max(start, Math.Min(letter, last));
-        return letter < letters.Count ? letters[letter].Index : text.Length;
+        return letter < _letters.Count ? _letters[letter].Index : _text.Length;
     }
 
     /// <summary>The part of a line that a range of the source text covers; its width is 0 when there is none.</summary>
     public Rect RangeOn(int line, int start, int end)
     {
         var (from, to) = (Arranged.LetterAt(start), LetterAt(end));
-        var (first, last) = (lines[line].Start, lines[line].End);
+        var (first, last) = (_lines[line].Start, _lines[line].End);
         (from, to) = (Math.Clamp(from, first, last), Math.Clamp(to, first, last));
         var left = CaretX(line, from);
         var right = left;
         for (var i = from; i < to; i++)
-            (left, right) = (Math.Min(left, origins[i].X), Math.Max(right, RightEdge(i)));
-        return new Rect(left, lineBoxes[line].Y, right - left, lineBoxes[line].Height);
+            (left, right) = (Math.Min(left, _origins[i].X), Math.Max(right, RightEdge(i)));
+        return new Rect(left, _lineBoxes[line].Y, right - left, _lineBoxes[line].Height);
     }
 
     private int LetterAt(int index)
     {
         var letter = 0;
-        while (letter < letters.Count && letters[letter].Index < index)
+        while (letter < _letters.Count && _letters[letter].Index < index)
             letter++;
         return letter;
     }
@@ -95,50 +95,50 @@ public sealed partial class TextLayout
     /// <summary>Where the caret stands before a letter: on the side from which the letter is read.</summary>
     private float CaretX(int line, int letter)
     {
-        var (start, end) = (lines[line].Start, lines[line].End);
+        var (start, end) = (_lines[line].Start, _lines[line].End);
         if (letter < end)
-            return letters[letter].IsRightToLeft ? RightEdge(letter) : origins[letter].X;
+            return _letters[letter].IsRightToLeft ? RightEdge(letter) : _origins[letter].X;
         if (end > start)
-            return letters[end - 1].IsRightToLeft ? origins[end - 1].X : RightEdge(end - 1);
-        return lineBoxes[line].X;
+            return _letters[end - 1].IsRightToLeft ? _origins[end - 1].X : RightEdge(end - 1);
+        return _lineBoxes[line].X;
     }
 
-    private float RightEdge(int letter) => origins[letter].X + letters[letter].Advance * size;
+    private float RightEdge(int letter) => _origins[letter].X + _letters[letter].Advance * _size;
 
     private void Place(bool hasEllipsis)
     {
-        lineBoxes.Clear();
-        glyphBoxes.Clear();
-        sprites.Clear();
-        origins.Clear();
+        _lineBoxes.Clear();
+        _glyphBoxes.Clear();
+        _sprites.Clear();
+        _origins.Clear();
 
-        var shares = format.Alignment.Shares();
-        var extent = Extent(lines) * size;
-        var corner = (box - extent) * shares;
-        bounds = new Rect(corner.X, corner.Y, extent.X, extent.Y);
+        var shares = _format.Alignment.Shares();
+        var extent = Extent(_lines) * _size;
+        var corner = (_box - extent) * shares;
+        _bounds = new Rect(corner.X, corner.Y, extent.X, extent.Y);
 
-        var last = lines[^1];
-        isEllipsisOnLeft = hasEllipsis && last.End > last.Start && letters[last.Start].ParagraphLevel == 1;
+        var last = _lines[^1];
+        _isEllipsisOnLeft = hasEllipsis && last.End > last.Start && _letters[last.Start].ParagraphLevel == 1;
 
         var top = corner.Y;
-        foreach (var line in lines)
+        foreach (var line in _lines)
         {
-            var (width, height) = (line.Width * size, line.Scale * LineHeight * size);
-            var lead = isEllipsisOnLeft && line == last ? EllipsisWidth * size : 0;
-            PlaceLine(line, new Rect((box.X - width) * shares.X, top, width, height), lead);
-            top += height + GapAfter(line) * size;
+            var (width, height) = (line.Width * _size, line.Scale * LineHeight * _size);
+            var lead = _isEllipsisOnLeft && line == last ? EllipsisWidth * _size : 0;
+            PlaceLine(line, new Rect((_box.X - width) * shares.X, top, width, height), lead);
+            top += height + GapAfter(line) * _size;
         }
     }
 
     private void PlaceLine(TextLine line, Rect lineBox, float lead)
     {
-        CollectionsMarshal.SetCount(origins, line.End);
+        CollectionsMarshal.SetCount(_origins, line.End);
         var (x, baseline) = (lineBox.X + lead, Baseline(lineBox));
-        if (hasRightToLeft)
+        if (_hasRightToLeft)
         {
-            CollectionsMarshal.SetCount(visualOrder, line.End - line.Start);
-            Bidi.Order(Letters[line.Start..line.End], CollectionsMarshal.AsSpan(visualOrder));
-            foreach (var place in visualOrder)
+            CollectionsMarshal.SetCount(_visualOrder, line.End - line.Start);
+            Bidi.Order(Letters[line.Start..line.End], CollectionsMarshal.AsSpan(_visualOrder));
+            foreach (var place in _visualOrder)
                 x = PlaceLetter(line.Start + place, x, baseline);
         }
         else
@@ -151,27 +151,27 @@ public sealed partial class TextLayout
         for (var i = line.Start; i < line.End; i++)
         {
             ref readonly var letter = ref Letters[i];
-            var height = letter.Picture is null ? lineBox.Height : letter.Scale * size;
+            var height = letter.Picture is null ? lineBox.Height : letter.Scale * _size;
             var glyphBox = new GlyphBox(
                 letter.Index,
-                lineBoxes.Count,
-                new Rect(origins[i].X, middle - height / 2, letter.Advance * size, height),
+                _lineBoxes.Count,
+                new Rect(_origins[i].X, middle - height / 2, letter.Advance * _size, height),
                 letter.Picture
             );
             if (!letter.IsBlank)
-                glyphBoxes.Add(glyphBox);
+                _glyphBoxes.Add(glyphBox);
             if (letter is { Picture: not null, IsReservedSpace: false })
-                sprites.Add(glyphBox);
+                _sprites.Add(glyphBox);
         }
 
-        lineBoxes.Add(lineBox);
+        _lineBoxes.Add(lineBox);
     }
 
     /// <returns>Where the next letter on the screen begins.</returns>
     private float PlaceLetter(int letter, float x, float baseline)
     {
-        origins[letter] = new Vector2(x, baseline);
-        return x + letters[letter].Advance * size;
+        _origins[letter] = new Vector2(x, baseline);
+        return x + _letters[letter].Advance * _size;
     }
 
     /// <summary>Puts capitals, digits and Chinese characters in the middle of the line.</summary>

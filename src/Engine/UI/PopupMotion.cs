@@ -10,10 +10,10 @@ public sealed class PopupMotion : Component
 
     private static readonly Curve Swell = Curve.Parse("0.85 1.04 1");
 
-    private float backdropAlpha;
-    private Vector3 panelScale;
-    private Tween? fade;
-    private Tween? swell;
+    private float _backdropAlpha;
+    private Vector3 _panelScale;
+    private Tween? _fade;
+    private Tween? _swell;
 
     /// <summary>What swells; "Root/AnimatRoot", or else "Root", unless it is set.</summary>
     public Transform? Panel { get; set; }
@@ -52,22 +52,22 @@ public sealed class PopupMotion : Component
     protected override void Awake()
     {
         Panel ??= Transform.Find("Root/AnimatRoot") ?? Transform.Find("Root");
-        (backdropAlpha, panelScale) = (Backdrop?.Alpha ?? 0, Panel?.LocalScale ?? Vector3.One);
+        (_backdropAlpha, _panelScale) = (Backdrop?.Alpha ?? 0, Panel?.LocalScale ?? Vector3.One);
     }
 
     protected override void OnEnable()
     {
         Backdrop?.Alpha = 0;
-        fade = Tween.Value(0, backdropAlpha, FadeSeconds, alpha => Backdrop?.Alpha = alpha).Unscaled();
-        swell = Tween
-            .Value(0, 1, SwellSeconds, t => Panel?.LocalScale = panelScale * Swell.Evaluate(t))
+        _fade = Tween.Value(0, _backdropAlpha, FadeSeconds, alpha => Backdrop?.Alpha = alpha).Unscaled();
+        _swell = Tween
+            .Value(0, 1, SwellSeconds, t => Panel?.LocalScale = _panelScale * Swell.Evaluate(t))
             .WithEase(Ease.Linear)
             .Unscaled();
     }
 
     protected override void OnDisable()
     {
-        fade?.Kill(complete: true);
-        swell?.Kill(complete: true);
+        _fade?.Kill(complete: true);
+        _swell?.Kill(complete: true);
     }
 }

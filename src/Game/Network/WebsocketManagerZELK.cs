@@ -86,6 +86,7 @@ public sealed class WebsocketManagerZELK : WebsocketManagerInterface, IDisposabl
     {
         var context = new WebsocketMessageContext(
             request.GetType(),
+            typeof(TResponse),
             reply => onSuccess?.Invoke((TResponse)reply),
             (error, message, reply) =>
             {
@@ -197,6 +198,7 @@ public sealed class WebsocketManagerZELK : WebsocketManagerInterface, IDisposabl
 
     private sealed record WebsocketMessageContext(
         Type inputType,
+        Type replyType,
         Action<IMessage> successCallback,
         Action<ErrorCode, string, IMessage?> errorCallback
     )
@@ -206,7 +208,7 @@ public sealed class WebsocketManagerZELK : WebsocketManagerInterface, IDisposabl
         /// <summary>An empty payload is a reply whose fields all have their defaults.</summary>
         public IMessage ParseReply(ByteString payload) =>
             MessageCatalog
-                .Game.Find(MessageCatalog.ReplyName(Name))!
+                .Game.FindReply(Name, replyType)!
                 .ParseFrom(APIManagerZELK.Instance.decode(payload.ToByteArray(), compress: true, encrypt: true));
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json.Serialization;
 using Tidehold.Protocol;
 
 namespace Tidehold.Server;
@@ -12,9 +13,14 @@ public sealed class Account : SharedState
 
     private const ulong IdBase = 100_000;
 
-    private string tokenDigest = "";
-    private string refreshTokenDigest = "";
-    private string deviceDigest = "";
+    [JsonPropertyName("tokenDigest")]
+    private string _tokenDigest = "";
+
+    [JsonPropertyName("refreshTokenDigest")]
+    private string _refreshTokenDigest = "";
+
+    [JsonPropertyName("deviceDigest")]
+    private string _deviceDigest = "";
 
     public ulong Id => ulong.Parse(Key, CultureInfo.InvariantCulture);
 
@@ -39,16 +45,16 @@ public sealed class Account : SharedState
     public static Account? OfRefreshToken(Realm realm, string token) => HolderOf<RefreshToken>(realm, token);
 
     /// <summary>Gives a new login token and ends the one before it.</summary>
-    public string IssueToken() => Issue<AccessToken>(ref tokenDigest, TokenLifetime);
+    public string IssueToken() => Issue<AccessToken>(ref _tokenDigest, TokenLifetime);
 
-    public string IssueRefreshToken() => Issue<RefreshToken>(ref refreshTokenDigest, RefreshTokenLifetime);
+    public string IssueRefreshToken() => Issue<RefreshToken>(ref _refreshTokenDigest, RefreshTokenLifetime);
 
     /// <summary>Notes where the account is in use, and ends the game on the device where it was before.</summary>
     public void MoveTo(Device device)
     {
-        if (deviceDigest != device.Key)
+        if (_deviceDigest != device.Key)
             Realm.AfterCommit(() => Realm.Connections.Close(Id));
-        deviceDigest = device.Key;
+        _deviceDigest = device.Key;
 
         if (device.LastPlayerId != Id)
             Realm.Shared<CloudProfile>(Key).IsNewToDevice = true;

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Tidehold.Protocol;
 
 namespace Tidehold.Server;
@@ -12,7 +13,8 @@ public enum SignInService
 [Stored("binding")]
 public sealed class Binding : SharedState
 {
-    private ulong playerId;
+    [JsonPropertyName("playerId")]
+    private ulong _playerId;
 
     /// <summary>The identity behind a token of a stand-in service.</summary>
     public static StandInIdentity Verify(Realm realm, SignInService service, string token) =>
@@ -30,7 +32,7 @@ public sealed class Binding : SharedState
     {
         var realm = call.Realm;
         if (realm.Find<Binding>(KeyOf(service, Verify(realm, service, token).Id)) is { } binding)
-            return Account.Of(realm, binding.playerId);
+            return Account.Of(realm, binding._playerId);
 
         var account = Account.Open(call);
         Bind(account, service, token);
@@ -41,7 +43,7 @@ public sealed class Binding : SharedState
     {
         var identity = Verify(account.Realm, service, token);
         var binding = account.Realm.Shared<Binding>(KeyOf(service, identity.Id));
-        if (binding.playerId != 0 && binding.playerId != account.Id)
+        if (binding._playerId != 0 && binding._playerId != account.Id)
             throw new Refusal(
                 service == SignInService.Social
                     ? ErrorCode.FacebookAlreadyBindedError
@@ -50,7 +52,7 @@ public sealed class Binding : SharedState
         if (account.Bindings.GetValueOrDefault(service, identity.Id) != identity.Id)
             throw new Refusal(ErrorCode.ParameterError);
 
-        binding.playerId = account.Id;
+        binding._playerId = account.Id;
         account.Bindings[service] = identity.Id;
         return identity;
     }

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Tidehold.Protocol;
 
 namespace Tidehold.Server;
@@ -10,7 +11,8 @@ public sealed class CloudProfile : SharedState
 
     private const int MaxJsonLength = 256 * 1024;
 
-    private Profile? copy;
+    [JsonPropertyName("copy")]
+    private Profile? _copy;
 
     /// <summary>The device last held another player, so its version numbers say nothing about this copy.</summary>
     public bool IsNewToDevice { get; set; }
@@ -18,7 +20,7 @@ public sealed class CloudProfile : SharedState
     /// <summary>Gives the stored copy, and fails the call with a conflict unless the client's version is in step.</summary>
     public Profile Compare(AccountCall call, ulong acknowledgedVersion)
     {
-        var answer = copy?.Clone() ?? throw new Refusal(ErrorCode.ProfileNotExistsError);
+        var answer = _copy?.Clone() ?? throw new Refusal(ErrorCode.ProfileNotExistsError);
         answer.Force = IsNewToDevice;
         IsNewToDevice = false;
         if (answer.Force || answer.Version != acknowledgedVersion)
@@ -28,14 +30,14 @@ public sealed class CloudProfile : SharedState
 
     public void Start(Profile? profile)
     {
-        if (copy != null)
+        if (_copy != null)
             throw new Refusal(ErrorCode.ProfileExistsError);
         IsNewToDevice = false;
         Replace(profile);
     }
 
     public Profile Replace(Profile? profile) =>
-        copy = profile is { Json.Length: <= MaxJsonLength }
+        _copy = profile is { Json.Length: <= MaxJsonLength }
             ? new Profile { Json = profile.Json, Version = profile.Version }
             : throw new Refusal(ErrorCode.ParameterError);
 }

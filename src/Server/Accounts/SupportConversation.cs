@@ -1,5 +1,6 @@
 namespace Tidehold.Server;
 
+using System.Text.Json.Serialization;
 using Tidehold.Protocol;
 
 /// <summary>A player's newest messages to the support team.</summary>
@@ -11,9 +12,10 @@ public sealed class SupportConversation : SharedState
     private const int KeptMessages = 100;
     private const int MaxMessageLength = 16 * 1024;
 
-    private readonly List<UserComplainMessage> messages = [];
+    [JsonPropertyName("messages")]
+    private readonly List<UserComplainMessage> _messages = [];
 
-    public IReadOnlyList<UserComplainMessage> Messages => messages;
+    public IReadOnlyList<UserComplainMessage> Messages => _messages;
 
     public void Add(UserComplainMessage message)
     {
@@ -21,9 +23,9 @@ public sealed class SupportConversation : SharedState
             throw new Refusal(ErrorCode.ParameterError);
 
         message.CreatedAt = (ulong)Realm.Now;
-        messages.Add(message);
-        if (messages.Count > KeptMessages)
-            messages.RemoveAt(0);
+        _messages.Add(message);
+        if (_messages.Count > KeptMessages)
+            _messages.RemoveAt(0);
     }
 }
 

@@ -3,18 +3,20 @@ using System.Security.Cryptography;
 
 namespace Tidehold.Server;
 
+using System.Text.Json.Serialization;
 using Tidehold.Protocol;
 
 /// <summary>A player's pictures for sharing: the file of each type. The names cannot be guessed, so only a link finds one.</summary>
 [Stored("uploads")]
 public sealed class Uploads : SharedState
 {
-    private readonly Dictionary<string, string> files = [];
+    [JsonPropertyName("files")]
+    private readonly Dictionary<string, string> _files = [];
 
-    public IReadOnlyDictionary<string, string> Files => files;
+    public IReadOnlyDictionary<string, string> Files => _files;
 
     /// <summary>Takes the new file of a type in place of the last one.</summary>
-    public void Replace(string type, string name) => files[type] = name;
+    public void Replace(string type, string name) => _files[type] = name;
 
     /// <summary>Whether a file of the folder is the player's, kept or not: those of refused requests and older ones too.</summary>
     public bool Owns(string fileName) =>
@@ -42,6 +44,9 @@ public sealed class UploadHandler : IAccountHandler<CUploadFile, SUploadFile>
     {
         if (request.File is not { FileType: "jpg" or "png" } picture || !IsPicture(picture))
             throw new Refusal(ErrorCode.ParameterError);
+        var size = SenderLimits.Kibibytes(picture.FileData.Length);
+        if (!call.Realm.Limits.Uploads.TryTake(call.Caller?.ToString() ?? "", size))
+            throw new Refusal(ErrorCode.ServerMaintainingError);
 
         var folder = OwnerOnly.Folder(FolderOf(call.Realm.Options));
         var uploads = call.State<Uploads>();

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Tidehold.Server;
 
 /// <summary>
@@ -10,13 +12,14 @@ public sealed class OpProgress : PlayerState<OpProgress>
     // The day of the last purchase that a daily or continuous challenge counted, under this progress key.
     private const int LastPurchaseDay = 0;
 
-    private readonly Dictionary<string, ActivityInfo> infos = [];
+    [JsonPropertyName("infos")]
+    private readonly Dictionary<string, ActivityInfo> _infos = [];
 
     private static OperationalActivityConfigManager Rows => OperationalActivityConfigManager.Instance;
 
     /// <summary>The record of an event, empty when the player has made no progress.</summary>
     public ActivityInfo Of(string activityId) =>
-        infos.TryGetValue(activityId, out var info) ? info : new() { ActivityId = activityId };
+        _infos.TryGetValue(activityId, out var info) ? info : new() { ActivityId = activityId };
 
     /// <summary>Brings the records up to the open events, and gives those that were new to the player.</summary>
     public SQueryOpActivityInfo Settle()
@@ -30,15 +33,15 @@ public sealed class OpProgress : PlayerState<OpProgress>
                 if (!book.Quests.ContainsKey(questId))
                     book.Accept(questId);
             }
-            if (infos.ContainsKey(activity.Id))
+            if (_infos.ContainsKey(activity.Id))
                 continue;
-            infos[activity.Id] = new() { ActivityId = activity.Id };
-            opened.Activities[activity.Id] = infos[activity.Id].Clone();
+            _infos[activity.Id] = new() { ActivityId = activity.Id };
+            opened.Activities[activity.Id] = _infos[activity.Id].Clone();
         }
         // Records of rounds that ended long ago are let go.
         var listed = OpCalendar.Listed(Player.Realm).Select(activity => activity.Id).ToHashSet();
-        foreach (var gone in infos.Keys.Where(id => !listed.Contains(id)).ToList())
-            infos.Remove(gone);
+        foreach (var gone in _infos.Keys.Where(id => !listed.Contains(id)).ToList())
+            _infos.Remove(gone);
         return opened;
     }
 
@@ -115,9 +118,9 @@ public sealed class OpProgress : PlayerState<OpProgress>
     protected override IMessage? ChangesSince(OpProgress before)
     {
         var push = new SQueryOpActivityInfo();
-        foreach (var (id, info) in infos)
+        foreach (var (id, info) in _infos)
         {
-            if (before.infos.TryGetValue(id, out var old) && old.Equals(info))
+            if (before._infos.TryGetValue(id, out var old) && old.Equals(info))
                 continue;
             // A record that was only created is sent by whoever created it.
             if (old is null && info.Equals(new ActivityInfo { ActivityId = id }))
@@ -128,7 +131,7 @@ public sealed class OpProgress : PlayerState<OpProgress>
     }
 
     private ActivityInfo Edit(string activityId) =>
-        infos.TryGetValue(activityId, out var info) ? info : infos[activityId] = new() { ActivityId = activityId };
+        _infos.TryGetValue(activityId, out var info) ? info : _infos[activityId] = new() { ActivityId = activityId };
 }
 
 public sealed class ListOpActivityHandler : IHandler<CListOpActivity, SListOpActivity>

@@ -28,23 +28,34 @@ public sealed class QuestBook : PlayerState<QuestBook>
 
     private static readonly ConditionalWeakTable<MissionInfo, int[]> SubConditions = [];
 
-    private readonly Dictionary<int, Quest> quests = [];
-    private readonly Dictionary<string, long> statistics = [];
-    private List<bool> claimed = [.. Enumerable.Repeat(false, Chests)];
-    private int dailySet;
-    private long dailyDay;
-    private int loginDays;
+    [JsonPropertyName("quests")]
+    private readonly Dictionary<int, Quest> _quests = [];
+
+    [JsonPropertyName("statistics")]
+    private readonly Dictionary<string, long> _statistics = [];
+
+    [JsonPropertyName("claimed")]
+    private List<bool> _claimed = [.. Enumerable.Repeat(false, Chests)];
+
+    [JsonPropertyName("dailySet")]
+    private int _dailySet;
+
+    [JsonPropertyName("dailyDay")]
+    private long _dailyDay;
+
+    [JsonPropertyName("loginDays")]
+    private int _loginDays;
 
     [JsonIgnore]
-    private Dictionary<ConditionType, List<(Quest Quest, MissionInfo Row, IReadOnlyList<int> Keys)>>? byCondition;
+    private Dictionary<ConditionType, List<(Quest Quest, MissionInfo Row, IReadOnlyList<int> Keys)>>? _byCondition;
 
-    public int LoginDays => loginDays;
+    public int LoginDays => _loginDays;
 
-    public IReadOnlyDictionary<int, Quest> Quests => quests;
+    public IReadOnlyDictionary<int, Quest> Quests => _quests;
 
-    public IReadOnlyList<bool> Claimed => claimed;
+    public IReadOnlyList<bool> Claimed => _claimed;
 
-    public MissionDaily? DailySet => Rows.MissionDailyDictionary.GetValueOrDefault(dailySet);
+    public MissionDaily? DailySet => Rows.MissionDailyDictionary.GetValueOrDefault(_dailySet);
 
     private static MissionConfigManager Rows => MissionConfigManager.Instance;
 
@@ -67,23 +78,23 @@ public sealed class QuestBook : PlayerState<QuestBook>
     public DailyQuest Daily() =>
         new()
         {
-            DailyConfigId = dailySet,
+            DailyConfigId = _dailySet,
             DailyLeftTime = GameTime.EndOfDay(Player.Now) - Player.Now,
-            Claimed = { claimed },
+            Claimed = { _claimed },
         };
 
     /// <summary>Brings the daily set up to today and accepts the quests whose turn has come.</summary>
     public void CatchUp()
     {
         // Quests whose rows a newer version of the game dropped are forgotten.
-        foreach (var id in quests.Keys.Where(id => !Rows.MissionInfoDictionary.ContainsKey(id)).ToList())
-            quests.Remove(id);
-        byCondition = null;
-        if (dailyDay < GameTime.DayOf(Player.Now))
+        foreach (var id in _quests.Keys.Where(id => !Rows.MissionInfoDictionary.ContainsKey(id)).ToList())
+            _quests.Remove(id);
+        _byCondition = null;
+        if (_dailyDay < GameTime.DayOf(Player.Now))
             BeginDay();
         foreach (var row in Rows.MissionInfoList)
         {
-            if (!quests.ContainsKey(row.id) && IsDue(row))
+            if (!_quests.ContainsKey(row.id) && IsDue(row))
                 Accept(row.id);
         }
     }
@@ -93,8 +104,8 @@ public sealed class QuestBook : PlayerState<QuestBook>
     {
         var row = Rows.MissionInfoDictionary[questId];
         var quest = new Quest { Id = questId, State = QuestState.Accept };
-        quests[questId] = quest;
-        byCondition = null;
+        _quests[questId] = quest;
+        _byCondition = null;
         if (QuestMeasures.Of(row.condition) is { } measure)
             Advance(row, quest, measure.Measure(Player, SubConditionsOf(row)), replace: true);
     }
@@ -109,7 +120,7 @@ public sealed class QuestBook : PlayerState<QuestBook>
     public void Count(QuestStep step)
     {
         if (!step.IsRemeasure)
-            statistics[step.StatisticsKey] = statistics.GetValueOrDefault(step.StatisticsKey) + (long)step.Amount;
+            _statistics[step.StatisticsKey] = _statistics.GetValueOrDefault(step.StatisticsKey) + (long)step.Amount;
         if (!Live().TryGetValue(step.Condition, out var live))
             return;
         var measure = step.IsRemeasure ? QuestMeasures.Of(step.Condition) : null;
@@ -132,7 +143,7 @@ public sealed class QuestBook : PlayerState<QuestBook>
         if (IsChest(id))
             return ClaimChest(id - ChestBase, watchedAd);
 
-        var quest = quests.GetValueOrDefault(id);
+        var quest = _quests.GetValueOrDefault(id);
         Require.That(quest is not null, ECode.QuestNotAccept);
         Require.That(quest.State != QuestState.Rewarded, ECode.QuestRewardClaimed);
         Require.That(quest.State == QuestState.Complete, ECode.QuestNotComplete);
@@ -150,7 +161,7 @@ public sealed class QuestBook : PlayerState<QuestBook>
         var links = Rows.MissionMainDictionary;
         for (var before = links.GetValueOrDefault(questId)?.preMissonId ?? 0; before != 0; )
         {
-            quests[before] = new Quest
+            _quests[before] = new Quest
             {
                 Id = before,
                 State = QuestState.Rewarded,
@@ -159,18 +170,18 @@ public sealed class QuestBook : PlayerState<QuestBook>
             before = links.GetValueOrDefault(before)?.preMissonId ?? 0;
         }
         foreach (
-            var later in quests
+            var later in _quests
                 .Values.Where(quest => quest.State != QuestState.Rewarded && IsLaterMain(quest.Id, questId))
                 .ToList()
         )
-            quests.Remove(later.Id);
-        if (!quests.TryGetValue(questId, out var quest))
+            _quests.Remove(later.Id);
+        if (!_quests.TryGetValue(questId, out var quest))
             Accept(questId);
-        quest = quests[questId];
+        quest = _quests[questId];
         quest.State = QuestState.Accept;
         quest.Count = 0;
         Advance(Rows.MissionInfoDictionary[questId], quest, count, replace: true);
-        byCondition = null;
+        _byCondition = null;
     }
 
     private static bool IsLaterMain(int id, int than) =>
@@ -180,28 +191,28 @@ public sealed class QuestBook : PlayerState<QuestBook>
 
     protected internal override void Create()
     {
-        loginDays = 1;
+        _loginDays = 1;
         CatchUp();
     }
 
     protected internal override void WriteSnapshot(SLoginVRK snapshot)
     {
-        foreach (var (key, count) in statistics)
+        foreach (var (key, count) in _statistics)
             snapshot.Statistics.ConditionCount[key] = count;
     }
 
     protected override IMessage? ChangesSince(QuestBook before)
     {
         var push = new SQueryQuest();
-        foreach (var (id, quest) in quests)
+        foreach (var (id, quest) in _quests)
         {
-            if (!quest.Equals(before.quests.GetValueOrDefault(id)))
+            if (!quest.Equals(before._quests.GetValueOrDefault(id)))
                 push.Quests.Add(quest);
         }
         // A push cannot take a quest away, so a dropped one is told as locked.
-        foreach (var id in before.quests.Keys.Where(id => !quests.ContainsKey(id)))
+        foreach (var id in before._quests.Keys.Where(id => !_quests.ContainsKey(id)))
             push.Quests.Add(new Quest { Id = id, State = QuestState.Lock });
-        if (dailySet != before.dailySet || dailyDay != before.dailyDay || !claimed.SequenceEqual(before.claimed))
+        if (_dailySet != before._dailySet || _dailyDay != before._dailyDay || !_claimed.SequenceEqual(before._claimed))
             push.Daily = Daily();
         return push.Quests.Count > 0 || push.Daily is not null ? push : null;
     }
@@ -209,17 +220,17 @@ public sealed class QuestBook : PlayerState<QuestBook>
     internal void BeginDay()
     {
         var today = GameTime.DayOf(Player.Now);
-        if (dailyDay != 0 && dailyDay < today)
-            loginDays++;
-        dailyDay = today;
+        if (_dailyDay != 0 && _dailyDay < today)
+            _loginDays++;
+        _dailyDay = today;
         foreach (
-            var id in quests.Keys.Where(id => Rows.MissionInfoDictionary[id].missionType == MissionType.Daily).ToList()
+            var id in _quests.Keys.Where(id => Rows.MissionInfoDictionary[id].missionType == MissionType.Daily).ToList()
         )
-            quests.Remove(id);
-        byCondition = null;
+            _quests.Remove(id);
+        _byCondition = null;
         var sets = Rows.MissionDailyList;
-        dailySet = sets.Count == 0 ? 0 : sets[(int)(today % sets.Count)].id;
-        claimed = [.. Enumerable.Repeat(false, Chests)];
+        _dailySet = sets.Count == 0 ? 0 : sets[(int)(today % sets.Count)].id;
+        _claimed = [.. Enumerable.Repeat(false, Chests)];
         if (Player.Bag[PropId.DailyQuestScore] > 0)
             Player.Bag.Change(PropId.DailyQuestScore, -Player.Bag[PropId.DailyQuestScore]);
         foreach (var id in DailySet?.missionId ?? [])
@@ -231,9 +242,9 @@ public sealed class QuestBook : PlayerState<QuestBook>
     {
         var set = DailySet;
         Require.That(set is not null, ECode.QuestDailyError);
-        Require.That(!claimed[chest - 1], ECode.QuestRewardClaimed);
+        Require.That(!_claimed[chest - 1], ECode.QuestRewardClaimed);
         Require.That(Player.Bag[PropId.DailyQuestScore] >= NeedOf(chest), ECode.QuestDailyScoreNotEnough);
-        claimed[chest - 1] = true;
+        _claimed[chest - 1] = true;
         if (watchedAd)
             Player.State<AdViews>().Watch(RewardAdPos.DailyTaskBox);
         var reward = chest switch
@@ -256,7 +267,7 @@ public sealed class QuestBook : PlayerState<QuestBook>
             MissionType.Main => Rows.MissionMainDictionary.GetValueOrDefault(row.id) is { } link
                 && (
                     link.preMissonId == 0
-                    || quests.GetValueOrDefault(link.preMissonId) is { State: QuestState.Rewarded }
+                    || _quests.GetValueOrDefault(link.preMissonId) is { State: QuestState.Rewarded }
                 ),
             MissionType.Branch or MissionType.ContestTotal or MissionType.ContestSeason => true,
             _ => false,
@@ -272,7 +283,7 @@ public sealed class QuestBook : PlayerState<QuestBook>
 
     /// <summary>The quests by condition, kept until a quest comes or goes.</summary>
     private Dictionary<ConditionType, List<(Quest Quest, MissionInfo Row, IReadOnlyList<int> Keys)>> Live() =>
-        byCondition ??= quests
+        _byCondition ??= _quests
             .Values.Select(quest =>
                 Rows.MissionInfoDictionary[quest.Id] is var row ? (quest, row, SubConditionsOf(row)) : default
             )

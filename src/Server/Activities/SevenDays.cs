@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Tidehold.Server;
 
 /// <summary>
@@ -7,7 +9,8 @@ namespace Tidehold.Server;
 [Stored("seven-days")]
 public sealed class SevenDays : PlayerState<SevenDays>
 {
-    private readonly HashSet<int> stagesClaimed = [];
+    [JsonPropertyName("stagesClaimed")]
+    private readonly HashSet<int> _stagesClaimed = [];
 
     private static OperationalActivityConfigManager Rows => OperationalActivityConfigManager.Instance;
 
@@ -59,7 +62,7 @@ public sealed class SevenDays : PlayerState<SevenDays>
             reply.QuestsMap[(uint)day.id] = tabs;
         }
         foreach (var stage in Rows.DailyActiveConfigDictionary[activity.DataId].costScore)
-            reply.StageStateMap[(uint)stage] = stagesClaimed.Contains(stage);
+            reply.StageStateMap[(uint)stage] = _stagesClaimed.Contains(stage);
         return reply;
     }
 
@@ -85,11 +88,11 @@ public sealed class SevenDays : PlayerState<SevenDays>
         var config = Rows.DailyActiveConfigDictionary[activity.DataId];
         var index = config.costScore.ToList().IndexOf(stage);
         Require.That(index >= 0 && index < config.reward.Count, ECode.Param);
-        Require.That(!stagesClaimed.Contains(stage), ECode.ActivityRewardClaimed);
+        Require.That(!_stagesClaimed.Contains(stage), ECode.ActivityRewardClaimed);
         Require.That(ClaimedQuests(activity) >= stage, ECode.ActivityRewardCantClaimed);
         if (index == config.costScore.Count - 1)
             Require.That(Player.Now >= (long)activity.EndTimeTs, ECode.ActivityRewardCantClaimed);
-        stagesClaimed.Add(stage);
+        _stagesClaimed.Add(stage);
         var reward = config.reward[index];
         return Player.Grant([new RewardEntry(reward[0], reward[1], reward[2])]);
     }

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Tidehold.Server;
 
 /// <summary>
@@ -7,18 +9,23 @@ namespace Tidehold.Server;
 [Stored("weekly-sign-in")]
 public sealed class WeeklySignIn : PlayerState<WeeklySignIn>
 {
-    private readonly List<int> adWatched = [];
-    private int day = 1;
-    private long lastClaim;
+    [JsonPropertyName("adWatched")]
+    private readonly List<int> _adWatched = [];
+
+    [JsonPropertyName("day")]
+    private int _day = 1;
+
+    [JsonPropertyName("lastClaim")]
+    private long _lastClaim;
 
     private static IReadOnlyList<WeekBonus> Days => ActivityAwardConfigManager.Instance.WeekBonusList;
 
     public SWeeklyBonusInfo Describe() =>
         new()
         {
-            DayIdx = day,
-            LastReceiveTs = lastClaim,
-            RewardAdWatch = { adWatched },
+            DayIdx = _day,
+            LastReceiveTs = _lastClaim,
+            RewardAdWatch = { _adWatched },
         };
 
     public LootRewards Claim(int claimed, WeeklyBonusReceiveType type)
@@ -27,22 +34,22 @@ public sealed class WeeklySignIn : PlayerState<WeeklySignIn>
         switch (type)
         {
             case WeeklyBonusReceiveType.WeeklyBonusReceiveNormal or WeeklyBonusReceiveType.WeeklyBonusReceiveDouble:
-                Require.That(day <= Days.Count, ECode.WeekBonusReceivedFinish);
-                Require.That(claimed == day, ECode.WeekBonusNotReady);
-                Require.That(GameTime.DayOf(lastClaim) < GameTime.DayOf(Player.Now), ECode.WeekBonusNotReady);
+                Require.That(_day <= Days.Count, ECode.WeekBonusReceivedFinish);
+                Require.That(claimed == _day, ECode.WeekBonusNotReady);
+                Require.That(GameTime.DayOf(_lastClaim) < GameTime.DayOf(Player.Now), ECode.WeekBonusNotReady);
                 var doubled = type == WeeklyBonusReceiveType.WeeklyBonusReceiveDouble;
                 if (doubled)
                 {
                     Player.State<AdViews>().Watch(RewardAdPos.WeeklyBonus);
-                    adWatched.Add(claimed);
+                    _adWatched.Add(claimed);
                 }
-                (day, lastClaim) = (day + 1, Player.Now);
+                (_day, _lastClaim) = (_day + 1, Player.Now);
                 return Player.Grant([.. Rewards(row.reward), .. doubled ? Rewards(row.rewardAds) : []]);
             case WeeklyBonusReceiveType.WeeklyBonusReceiveWatch:
                 // Only a day that is past, and whose video share is still open.
-                Require.That(claimed < day && !adWatched.Contains(claimed), ECode.WeekBonusNotReady);
+                Require.That(claimed < _day && !_adWatched.Contains(claimed), ECode.WeekBonusNotReady);
                 Player.State<AdViews>().Watch(RewardAdPos.WeeklyBonus);
-                adWatched.Add(claimed);
+                _adWatched.Add(claimed);
                 return Player.Grant(Rewards(row.rewardAds));
             default:
                 throw new Refusal(ECode.Param);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json.Serialization;
 
 namespace Tidehold.Server;
 
@@ -11,9 +12,14 @@ public sealed class Alliance : SharedState
 {
     private const ulong IdBase = 1000;
 
-    private readonly Dictionary<ulong, AllianceAuthority> members = [];
-    private readonly List<AllianceAskJoinPlayer> applications = [];
-    private readonly List<AllianceLog> log = [];
+    [JsonPropertyName("members")]
+    private readonly Dictionary<ulong, AllianceAuthority> _members = [];
+
+    [JsonPropertyName("applications")]
+    private readonly List<AllianceAskJoinPlayer> _applications = [];
+
+    [JsonPropertyName("log")]
+    private readonly List<AllianceLog> _log = [];
 
     public long Id => long.Parse(Key, CultureInfo.InvariantCulture);
 
@@ -45,16 +51,16 @@ public sealed class Alliance : SharedState
     public string WelcomeMail { get; set; } = "";
 
     /// <summary>The players who wait for an officer's answer, the oldest first; each profile is as it was at asking.</summary>
-    public IReadOnlyList<AllianceAskJoinPlayer> Applications => applications;
+    public IReadOnlyList<AllianceAskJoinPlayer> Applications => _applications;
 
     /// <summary>What happened, the oldest first, as many as the log keeps.</summary>
-    public IReadOnlyList<AllianceLog> Log => log;
+    public IReadOnlyList<AllianceLog> Log => _log;
 
     /// <summary>Every member's title, in the order in which they joined.</summary>
-    public IReadOnlyDictionary<ulong, AllianceAuthority> Members => members;
+    public IReadOnlyDictionary<ulong, AllianceAuthority> Members => _members;
 
     public ulong? LeaderId =>
-        members.FirstOrDefault(member => member.Value == AllianceAuthority.Boss).Key is var id and > 0 ? id : null;
+        _members.FirstOrDefault(member => member.Value == AllianceAuthority.Boss).Key is var id and > 0 ? id : null;
 
     /// <summary>How many members the present level holds.</summary>
     public int Capacity =>
@@ -62,7 +68,15 @@ public sealed class Alliance : SharedState
         ?? LeagueConfigManager.Instance.LeagueInfoList.LastOrDefault()?.memberSpace
         ?? 0;
 
-    public bool IsFull => members.Count >= Capacity;
+    public bool IsFull => _members.Count >= Capacity;
+
+    /// <summary>
+    /// The most applications that wait at once: twice the largest alliance. Each new account could file one, so the
+    /// record, and the list that an officer reads, would otherwise grow without end.
+    /// </summary>
+    public const int MostApplications = 100;
+
+    public bool TakesApplications => _applications.Count < MostApplications;
 
     /// <summary>How many managers the present level allows.</summary>
     public int OfficerSpace =>
@@ -116,7 +130,7 @@ public sealed class Alliance : SharedState
     {
         Require.That(player.Profile.AllianceId == 0, ECode.AllianceHaveInAlliance);
         Require.That(!IsFull, ECode.AllianceMaxMember);
-        members[player.Id] = title;
+        _members[player.Id] = title;
         player.Profile.AllianceId = Id;
         RemoveApplication(player.Id);
         Write(AllianceLogType.Join, player.Profile.Name);
@@ -125,17 +139,17 @@ public sealed class Alliance : SharedState
 
     public void Leave(Player player)
     {
-        Require.That(members.Remove(player.Id), ECode.AllianceNotIn);
+        Require.That(_members.Remove(player.Id), ECode.AllianceNotIn);
         player.Profile.AllianceId = 0;
         Realm.Ranking(Ranking.Alliance).Add((ulong)Id, -RankedPower(player));
     }
 
-    public int CountOf(AllianceAuthority title) => members.Values.Count(held => held == title);
+    public int CountOf(AllianceAuthority title) => _members.Values.Count(held => held == title);
 
     internal void AddApplication(Player player, string message)
     {
-        applications.RemoveAll(application => application.Member.PlayerId == player.Id);
-        applications.Add(
+        _applications.RemoveAll(application => application.Member.PlayerId == player.Id);
+        _applications.Add(
             new()
             {
                 Member = player.Profile.Summary(),
@@ -146,14 +160,14 @@ public sealed class Alliance : SharedState
     }
 
     internal bool RemoveApplication(ulong playerId) =>
-        applications.RemoveAll(application => application.Member.PlayerId == playerId) > 0;
+        _applications.RemoveAll(application => application.Member.PlayerId == playerId) > 0;
 
     public bool HasApplicationOf(ulong playerId) =>
-        applications.Any(application => application.Member.PlayerId == playerId);
+        _applications.Any(application => application.Member.PlayerId == playerId);
 
     internal void Write(AllianceLogType type, params string[] parameters)
     {
-        log.Add(
+        _log.Add(
             new()
             {
                 LogType = (int)type,
@@ -162,18 +176,18 @@ public sealed class Alliance : SharedState
             }
         );
         var kept = Math.Max(1, Design.Global.LeagueBehaviorLogNumberLimit);
-        if (log.Count > kept)
-            log.RemoveRange(0, log.Count - kept);
+        if (_log.Count > kept)
+            _log.RemoveRange(0, _log.Count - kept);
     }
 
     public void SetTitle(ulong memberId, AllianceAuthority title)
     {
-        Require.That(members.ContainsKey(memberId), ECode.AllianceNotIn);
+        Require.That(_members.ContainsKey(memberId), ECode.AllianceNotIn);
         Require.That(Enum.IsDefined(title) && title != AllianceAuthority.Idle);
-        members[memberId] = title;
+        _members[memberId] = title;
     }
 
-    public AllianceAuthority TitleOf(ulong playerId) => members.GetValueOrDefault(playerId);
+    public AllianceAuthority TitleOf(ulong playerId) => _members.GetValueOrDefault(playerId);
 
     /// <summary>The alliance as lists show it, with the leader first among its officers.</summary>
     public AllianceSimpleInfo Summary() =>
@@ -192,11 +206,11 @@ public sealed class Alliance : SharedState
                 Icon = Icon,
                 BpLimit = PowerLimit,
             },
-            MemberCount = members.Count,
+            MemberCount = _members.Count,
             Bp = Power,
             Admins =
             {
-                members
+                _members
                     .Where(member => member.Value >= AllianceAuthority.Manager)
                     .OrderByDescending(member => member.Value)
                     .Select(member => new AllianceMemberInfo

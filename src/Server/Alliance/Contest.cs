@@ -55,9 +55,14 @@ public sealed class Contest : SharedState
     // The members' scores and the day's attacks and defences are boards of their own, one row a player, so that a turn
     // reads and writes the rows that it uses rather than a record that grows with the realm. A record stored before
     // they moved holds them here, and hands them over when it is next used.
-    private Dictionary<ulong, double>? playerScores;
-    private Dictionary<ulong, int>? defencesUsed;
-    private Dictionary<ulong, int>? attacksUsed;
+    [JsonPropertyName("playerScores")]
+    private Dictionary<ulong, double>? _playerScores;
+
+    [JsonPropertyName("defencesUsed")]
+    private Dictionary<ulong, int>? _defencesUsed;
+
+    [JsonPropertyName("attacksUsed")]
+    private Dictionary<ulong, int>? _attacksUsed;
 
     /// <summary>The defences spent today, by defender.</summary>
     [JsonIgnore]
@@ -178,15 +183,15 @@ public sealed class Contest : SharedState
             Realm.Ranking("contest-attacks"),
             Realm.Ranking("contest-defences")
         );
-        if (playerScores is not null || attacksUsed is not null || defencesUsed is not null)
+        if (_playerScores is not null || _attacksUsed is not null || _defencesUsed is not null)
         {
-            foreach (var (id, score) in playerScores ?? [])
+            foreach (var (id, score) in _playerScores ?? [])
                 scores.Add(id, score);
-            foreach (var (id, count) in attacksUsed ?? [])
+            foreach (var (id, count) in _attacksUsed ?? [])
                 attacks.Add(id, count);
-            foreach (var (id, count) in defencesUsed ?? [])
+            foreach (var (id, count) in _defencesUsed ?? [])
                 defences.Add(id, count);
-            (playerScores, attacksUsed, defencesUsed) = (null, null, null);
+            (_playerScores, _attacksUsed, _defencesUsed) = (null, null, null);
         }
         return counter switch
         {

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Tidehold.Server;
 
 /// <summary>A battle of the campaign or of the island is won for the first time.</summary>
@@ -10,22 +12,27 @@ public sealed record LevelBattleWon(int BattleId) : Deed;
 [Stored("level-battles")]
 public sealed class LevelBattles : PlayerState<LevelBattles>
 {
-    private long? winningSeed;
-    private int grantingBlock;
-    private List<long> grantedItems = [];
+    [JsonPropertyName("winningSeed")]
+    private long? _winningSeed;
+
+    [JsonPropertyName("grantingBlock")]
+    private int _grantingBlock;
+
+    [JsonPropertyName("grantedItems")]
+    private List<long> _grantedItems = [];
 
     public CombatResult Fight(int battleId, LineUp? lineUp)
     {
         var result = Player.Realm.Fight(Player.Field(lineUp), EnemyOf(battleId));
         if (result.Output.Win)
-            winningSeed = result.Input.RandomSeed;
+            _winningSeed = result.Input.RandomSeed;
         return result;
     }
 
     /// <summary>What is won stays won, also with a weaker line-up.</summary>
     public CombatResult Repeat(int battleId, LineUp? lineUp)
     {
-        var result = Player.Realm.Fight(Player.Field(lineUp), EnemyOf(battleId), winningSeed);
+        var result = Player.Realm.Fight(Player.Field(lineUp), EnemyOf(battleId), _winningSeed);
         result.Output.Win = true;
         return result;
     }
@@ -40,12 +47,12 @@ public sealed class LevelBattles : PlayerState<LevelBattles>
 
     /// <param name="block">A campaign block's id, or the negated number of an island block.</param>
     public void RememberGrant(int block, IEnumerable<BlockCell> items) =>
-        (grantingBlock, grantedItems) = (block, [.. items.Select(item => item.InstanceId)]);
+        (_grantingBlock, _grantedItems) = (block, [.. items.Select(item => item.InstanceId)]);
 
     /// <summary>What is left of a block's items, if it was the last to be taken.</summary>
     public IEnumerable<BlockCell> GrantOf(int block) =>
-        block == grantingBlock
-            ? Player.Board.Items.Where(item => grantedItems.Contains(item.InstanceId) && !item.IsStored)
+        block == _grantingBlock
+            ? Player.Board.Items.Where(item => _grantedItems.Contains(item.InstanceId) && !item.IsStored)
             : [];
 
     private static LineUp EnemyOf(int battleId) =>

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Tidehold.Server;
 
 /// <summary>The player's level in each technology type.</summary>
@@ -7,11 +9,12 @@ public sealed class Technologies : PlayerState<Technologies>
     protected internal override bool CountsInPower => true;
 
     // Only what was raised, so that a type added to the table later starts at its own first level.
-    private readonly Dictionary<int, int> raised = [];
+    [JsonPropertyName("raised")]
+    private readonly Dictionary<int, int> _raised = [];
 
     /// <summary>The row of the present level of every type.</summary>
     public IEnumerable<Technology> Rows =>
-        Design.Items.TechnologyList.Where(row => row.level == raised.GetValueOrDefault(row.type, row.initLevel));
+        Design.Items.TechnologyList.Where(row => row.level == _raised.GetValueOrDefault(row.type, row.initLevel));
 
     /// <summary>The bonuses that the sum of all levels has reached.</summary>
     public IEnumerable<TechnologyCombination> Combinations
@@ -29,7 +32,7 @@ public sealed class Technologies : PlayerState<Technologies>
     /// <summary>0 for a type that the table lacks.</summary>
     public int LevelOf(int type) => Rows.FirstOrDefault(row => row.type == type)?.level ?? 0;
 
-    public void SetLevel(int type, int level) => raised[type] = level;
+    public void SetLevel(int type, int level) => _raised[type] = level;
 
     public Dictionary<int, Tech> Describe() =>
         Rows.ToDictionary(row => row.type, row => new Tech { TypeId = row.type, Level = row.level });

@@ -14,21 +14,21 @@ public sealed class TrainingQueue
     /// <summary>The client's clock may be a little ahead, and it shows any refusal as a lack of room.</summary>
     private const long ClockSlack = GameTime.Second;
 
-    private readonly Player player;
-    private readonly BlockCell building;
-    private readonly List<(int Id, long Duration)> units;
-    private int finished;
-    private long nextBegan;
+    private readonly Player _player;
+    private readonly BlockCell _building;
+    private readonly List<(int Id, long Duration)> _units;
+    private int _finished;
+    private long _nextBegan;
 
     private TrainingQueue(Player player, BlockCell building)
     {
         var record = building.Building.Training ?? new();
-        (this.player, this.building, finished, nextBegan) = (player, building, record.BeginIdx, record.BeginTS);
-        units = [.. record.Queue.SelectMany(run => Enumerable.Repeat((run.DataId, run.Duration), run.Count))];
+        (_player, _building, _finished, _nextBegan) = (player, building, record.BeginIdx, record.BeginTS);
+        _units = [.. record.Queue.SelectMany(run => Enumerable.Repeat((run.DataId, run.Duration), run.Count))];
         while (FinishNextBefore(player.Now)) { }
     }
 
-    private TrainingBuilding Row => Design.Items.TrainingBuildingDictionary[building.Id];
+    private TrainingBuilding Row => Design.Items.TrainingBuildingDictionary[_building.Id];
 
     /// <summary>Null for an item that trains nothing.</summary>
     public static TrainingQueue? Of(Player player, BlockCell item) =>
@@ -38,30 +38,30 @@ public sealed class TrainingQueue
     public void Open()
     {
         if (Row.trainArmyType != 0)
-            units.AddRange(Enumerable.Repeat(NextUnit(), finished = ReadyInNewBuilding));
+            _units.AddRange(Enumerable.Repeat(NextUnit(), _finished = ReadyInNewBuilding));
         TopUp();
     }
 
     public void Claim(int count)
     {
-        while (finished < count && FinishNextBefore(player.Now + ClockSlack)) { }
-        Require.That(count <= finished, ECode.TrainingClaimUnComplete);
-        foreach (var (id, _) in units[..count])
+        while (_finished < count && FinishNextBefore(_player.Now + ClockSlack)) { }
+        Require.That(count <= _finished, ECode.TrainingClaimUnComplete);
+        foreach (var (id, _) in _units[..count])
             Deliver(id);
-        units.RemoveRange(0, count);
-        finished -= count;
+        _units.RemoveRange(0, count);
+        _finished -= count;
         TopUp();
     }
 
     /// <summary>Fills the free places and writes the building's record.</summary>
     public void TopUp()
     {
-        if (finished == units.Count)
-            nextBegan = player.Now;
-        units.AddRange(Enumerable.Repeat(NextUnit(), Math.Max(0, Row.trainQueueCount - units.Count)));
+        if (_finished == _units.Count)
+            _nextBegan = _player.Now;
+        _units.AddRange(Enumerable.Repeat(NextUnit(), Math.Max(0, Row.trainQueueCount - _units.Count)));
 
-        var record = building.Building.Training = new() { BeginIdx = finished, BeginTS = nextBegan };
-        foreach (var (id, duration) in units)
+        var record = _building.Building.Training = new() { BeginIdx = _finished, BeginTS = _nextBegan };
+        foreach (var (id, duration) in _units)
         {
             if (record.Queue is [.., var run] && (run.DataId, run.Duration) == (id, duration))
                 run.Count++;
@@ -79,23 +79,23 @@ public sealed class TrainingQueue
 
     private bool FinishNextBefore(long time)
     {
-        if (finished == units.Count || nextBegan + units[finished].Duration >= time)
+        if (_finished == _units.Count || _nextBegan + _units[_finished].Duration >= time)
             return false;
-        nextBegan += units[finished++].Duration;
+        _nextBegan += _units[_finished++].Duration;
         return true;
     }
 
     private void Deliver(int itemId)
     {
-        Require.That(player.Board.Place(itemId, building.Corner) is not null, ECode.InnerMapBlockNoneEmpty);
+        Require.That(_player.Board.Place(itemId, _building.Corner) is not null, ECode.InnerMapBlockNoneEmpty);
         if (ItemId.TypeOf(itemId) == ItemType.TreasureBox)
-            player.Bag.Change(itemId, 1);
-        player.Did(new Trained(itemId));
+            _player.Bag.Change(itemId, 1);
+        _player.Did(new Trained(itemId));
     }
 
     private (int Id, long Duration) NextUnit()
     {
-        var technologies = player.State<Technologies>();
+        var technologies = _player.State<Technologies>();
         var box = Design.Items.TreasureBoxList[0];
         var army = Design.Items.ArmyDictionary.GetValueOrDefault(
             ItemId.Army(Row.trainArmyType, technologies.LevelOf(Row.trainingTechnologyType))

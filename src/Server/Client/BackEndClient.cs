@@ -10,10 +10,13 @@ public sealed record AccountAnswer<TReply>(ErrorCode Outcome, TReply Reply);
 /// <summary>One device that speaks the real wire without the game: for tests, the benchmark, and preparing players.</summary>
 public sealed class BackEndClient(string address, string apiSecret, string deviceId) : IDisposable
 {
-    private readonly HttpClient http = new(new SocketsHttpHandler { UseProxy = false });
-    private readonly byte[] key = Encoding.UTF8.GetBytes(apiSecret);
+    private readonly HttpClient _http = new(new SocketsHttpHandler { UseProxy = false });
+    private readonly byte[] _key = Encoding.UTF8.GetBytes(apiSecret);
 
     public string DeviceId => deviceId;
+
+    /// <summary>How long a request on the game sockets that this opens waits for its reply.</summary>
+    public TimeSpan ReplyTimeout { get; init; } = GameClient.DefaultReplyTimeout;
 
     /// <summary>The last successful login, whose token goes with every request.</summary>
     public SLogin Login { get; set; } = new();
@@ -36,7 +39,7 @@ public sealed class BackEndClient(string address, string apiSecret, string devic
             .All<IAccountHandler>()
             .First(handler => handler.RequestType.Name == request.GetType().Name)
             .Route;
-        var (outcome, body) = await PostAsync(route, BodyCodec.Encode(request.ToByteArray(), key, compress: false))
+        var (outcome, body) = await PostAsync(route, BodyCodec.Encode(request.ToByteArray(), _key, compress: false))
             .ConfigureAwait(false);
         var reply = new TReply();
         reply.MergeFrom(body);
@@ -58,11 +61,11 @@ public sealed class BackEndClient(string address, string apiSecret, string devic
         };
         if (compressed)
             post.Headers.Add("x-gzip", "1");
-        using var answer = await http.SendAsync(post).ConfigureAwait(false);
+        using var answer = await _http.SendAsync(post).ConfigureAwait(false);
         var coded = await answer.EnsureSuccessStatusCode().Content.ReadAsByteArrayAsync().ConfigureAwait(false);
         return new(
             Enum.Parse<ErrorCode>(answer.Headers.GetValues("x-errno").First()),
-            BodyCodec.Decode(coded, key, answer.Headers.Contains("x-gzip"))
+            BodyCodec.Decode(coded, _key, answer.Headers.Contains("x-gzip"))
         );
     }
 
@@ -72,8 +75,8 @@ public sealed class BackEndClient(string address, string apiSecret, string devic
         var socket = new ClientWebSocket();
         socket.Options.SetRequestHeader("x-token", Login.Token);
         var game = new UriBuilder(address + Paths.Game(0) + Paths.ServerVersion) { Scheme = Uri.UriSchemeWs };
-        await socket.ConnectAsync(game.Uri, http, CancellationToken.None).ConfigureAwait(false);
-        return new GameClient(socket, key, Login.PlayerId);
+        await socket.ConnectAsync(game.Uri, _http, CancellationToken.None).ConfigureAwait(false);
+        return new GameClient(socket, _key, Login.PlayerId) { ReplyTimeout = ReplyTimeout };
     }
 
     /// <summary>Logs in if need be, and enters the game as the real client does.</summary>
@@ -86,5 +89,5 @@ public sealed class BackEndClient(string address, string apiSecret, string devic
         return game;
     }
 
-    public void Dispose() => http.Dispose();
+    public void Dispose() => _http.Dispose();
 }

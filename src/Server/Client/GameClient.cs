@@ -7,13 +7,16 @@ namespace Tidehold.Server;
 /// <summary>The game socket of a <see cref="BackEndClient"/>. It sends one request at a time.</summary>
 public sealed class GameClient(WebSocket socket, byte[] key, ulong playerId) : IDisposable
 {
-    /// <summary>How long a request waits for its reply before it fails instead of hanging.</summary>
-    public static readonly TimeSpan ReplyTimeout = TimeSpan.FromSeconds(60);
+    /// <summary>How long a request waits for its reply, unless the client is told otherwise.</summary>
+    public static readonly TimeSpan DefaultReplyTimeout = TimeSpan.FromSeconds(60);
 
-    private readonly byte[] chunk = new byte[4096];
-    private long lastRequest;
+    private readonly byte[] _chunk = new byte[4096];
+    private long _lastRequest;
 
     public ulong PlayerId => playerId;
+
+    /// <summary>How long a request waits for its reply before it fails instead of hanging.</summary>
+    public TimeSpan ReplyTimeout { get; init; } = DefaultReplyTimeout;
 
     public WebSocket Socket => socket;
 
@@ -73,7 +76,7 @@ public sealed class GameClient(WebSocket socket, byte[] key, ulong playerId) : I
         {
             MessageType = messageType,
             MessagePayload = ByteString.CopyFrom(payload),
-            Uuid = Invariant($"{++lastRequest}"),
+            Uuid = Invariant($"{++_lastRequest}"),
         };
         try
         {
@@ -109,10 +112,10 @@ public sealed class GameClient(WebSocket socket, byte[] key, ulong playerId) : I
         WebSocketReceiveResult part;
         do
         {
-            part = await socket.ReceiveAsync(chunk, cancel).ConfigureAwait(false);
+            part = await socket.ReceiveAsync(_chunk, cancel).ConfigureAwait(false);
             if (part.MessageType == WebSocketMessageType.Close)
                 throw new WebSocketException(WebSocketError.ConnectionClosedPrematurely);
-            bytes.Write(chunk, 0, part.Count);
+            bytes.Write(_chunk, 0, part.Count);
         } while (!part.EndOfMessage);
         return WebsocketMessage.Parser.ParseFrom(bytes.ToArray());
     }

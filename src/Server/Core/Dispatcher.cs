@@ -17,19 +17,22 @@ internal sealed class Dispatcher : IDisposable
     /// <summary>How long a slice of others' timers before or after a request goes on after its first.</summary>
     private static readonly long SliceTicks = Stopwatch.Frequency * 5 / 1000;
 
-    private readonly Lock turn = new();
-    private readonly TimerTable timers;
-    private readonly ITimer alarm;
-    private readonly TaskCompletionSource caughtUp = new(TaskCreationOptions.RunContinuationsAsynchronously);
-    private bool stopped;
-    private TaskCompletionSource? firstWork;
+    private readonly Lock _turn = new();
+    private readonly TimerTable _timers;
+    private readonly ITimer _alarm;
+    private readonly TaskCompletionSource _caughtUp = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private bool _stopped;
+    private TaskCompletionSource? _firstWork;
 
     // The catch-up steps aside while requests wait for their turn, each of which takes a slice of its own.
-    private int waiting;
-    private int catchingUp;
+    private int _waiting;
+
+    // None runs (0), one runs (1), or one runs and was asked again after it last looked at the timers (2): an alarm
+    // that rings while the catch-up is about to end would otherwise find it running, and leave its timers to nobody.
+    private int _catchingUp;
 
     // A full disk fails every write until there is room again: the log tells when that began and when it ended.
-    private bool cannotSave;
+    private bool _cannotSave;
 
     public Dispatcher(ServerOptions options, ServerSettings settings)
     {
@@ -38,8 +41,8 @@ internal sealed class Dispatcher : IDisposable
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
         Database = Database.Open(options.DataFolder, Migrations.All);
         Limits = new(options.Time);
-        timers = new TimerTable(Database);
-        alarm = options.Time.CreateTimer(
+        _timers = new TimerTable(Database);
+        _alarm = options.Time.CreateTimer(
             _ => CatchUpInBackground(),
             null,
             Timeout.InfiniteTimeSpan,
@@ -63,7 +66,7 @@ internal sealed class Dispatcher : IDisposable
     public SenderLimits Limits { get; }
 
     /// <summary>Completes when a transaction has run after <see cref="WatchForWork"/>.</summary>
-    public Task FirstWork => firstWork?.Task ?? Task.CompletedTask;
+    public Task FirstWork => _firstWork?.Task ?? Task.CompletedTask;
 
     /// <summary>The base of the addresses that the server hands out for others to fetch, set once it listens.</summary>
     public string PublicAddress { get; set; } = "";
@@ -71,7 +74,7 @@ internal sealed class Dispatcher : IDisposable
     public long RealTime => Options.Time.GetUtcNow().ToUnixTimeMilliseconds();
 
     /// <summary>Completes when the first catch-up ends with no timer due; a server listens before that.</summary>
-    public Task CaughtUp => caughtUp.Task;
+    public Task CaughtUp => _caughtUp.Task;
 
     /// <summary>
     /// Runs the work in a transaction, after the due timers of its <paramref name="player"/> and a slice of the others',
@@ -80,54 +83,54 @@ internal sealed class Dispatcher : IDisposable
     /// </summary>
     public T Run<T>(Func<Realm, T> work, Action<T>? then = null, ulong? player = null)
     {
-        Interlocked.Increment(ref waiting);
-        lock (turn)
+        Interlocked.Increment(ref _waiting);
+        lock (_turn)
         {
-            Interlocked.Decrement(ref waiting);
-            ObjectDisposedException.ThrowIf(stopped, this);
+            Interlocked.Decrement(ref _waiting);
+            ObjectDisposedException.ThrowIf(_stopped, this);
             RunSliceAndGoOn();
             RunOwnTimers(player);
             var result = Transact(work);
             RunOwnTimers(player);
             RunSliceAndGoOn();
             then?.Invoke(result);
-            firstWork?.TrySetResult();
+            _firstWork?.TrySetResult();
             return result;
         }
     }
 
-    public void WatchForWork() => firstWork = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    public void WatchForWork() => _firstWork = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     /// <summary>Fires everything that is due before it returns, however long that takes.</summary>
     public void RunDueTimers()
     {
-        lock (turn)
+        lock (_turn)
             while (RunSlice(until: long.MaxValue)) { }
     }
 
     /// <summary>Fires the due timers in slices on a thread of the pool, letting each waiting request in between.</summary>
     public void CatchUpInBackground()
     {
-        if (Interlocked.CompareExchange(ref catchingUp, 1, 0) == 0)
+        if (Interlocked.Exchange(ref _catchingUp, 2) == 0)
             _ = Task.Run(CatchUp);
     }
 
     /// <summary>How many timers are due, without firing any.</summary>
     public long CountDueTimers()
     {
-        lock (turn)
-            return timers.CountDue(new Realm(this, time: null).Now);
+        lock (_turn)
+            return _timers.CountDue(new Realm(this, time: null).Now);
     }
 
     public void Report(string what, Exception fault) => Options.LogError($"{what} failed: {fault}");
 
     public void Dispose()
     {
-        lock (turn)
+        lock (_turn)
         {
-            stopped = true;
-            caughtUp.TrySetCanceled();
-            alarm.Dispose();
+            _stopped = true;
+            _caughtUp.TrySetCanceled();
+            _alarm.Dispose();
             Database.Dispose();
         }
     }
@@ -156,17 +159,17 @@ internal sealed class Dispatcher : IDisposable
         }
         catch (CannotSaveException fault)
         {
-            if (!cannotSave)
+            if (!_cannotSave)
                 Options.LogError(
                     $"{fault.Message}, and refuses what would change its state: {fault.InnerException!.Message}"
                 );
-            cannotSave = true;
+            _cannotSave = true;
             throw;
         }
 
-        if (cannotSave && Database.TotalChanges != written)
+        if (_cannotSave && Database.TotalChanges != written)
         {
-            cannotSave = false;
+            _cannotSave = false;
             Options.LogError("The server can save again");
         }
         return result;
@@ -176,22 +179,22 @@ internal sealed class Dispatcher : IDisposable
     {
         while (true)
         {
-            if (Volatile.Read(ref waiting) > 0)
+            if (Volatile.Read(ref _waiting) > 0)
             {
                 Thread.Sleep(1);
                 continue;
             }
-            lock (turn)
+            lock (_turn)
             {
-                if (stopped)
+                if (_stopped)
                 {
-                    caughtUp.TrySetCanceled();
+                    _caughtUp.TrySetCanceled();
                     return;
                 }
-                if (!RunSlice(until: long.MaxValue))
+                Volatile.Write(ref _catchingUp, 1);
+                if (!RunSlice(until: long.MaxValue) && Interlocked.CompareExchange(ref _catchingUp, 0, 1) == 1)
                 {
-                    catchingUp = 0;
-                    caughtUp.TrySetResult();
+                    _caughtUp.TrySetResult();
                     return;
                 }
             }
@@ -210,31 +213,35 @@ internal sealed class Dispatcher : IDisposable
     /// </summary>
     private bool RunSlice(long? until = null)
     {
-        if (stopped)
+        if (_stopped)
             return false;
         try
         {
             // A request comes between slices, so that most find nothing due: a look at the next timer costs less than
             // an empty commit.
-            var now = new Realm(this, time: null).Now;
-            var next = timers.Next()?.Due;
+            var (read, now) = (RealTime, new Realm(this, time: null).Now);
+            var next = _timers.Next()?.Due;
             if (next <= now)
             {
                 if (FireCommit(owner: null, now, until ?? Stopwatch.GetTimestamp() + SliceTicks))
                     return true;
-                next = timers.Next()?.Due;
+                next = _timers.Next()?.Due;
             }
             if (next <= now)
                 return true;
-            alarm.Change(
+            _alarm.Change(
                 TimeSpan.FromMilliseconds(Math.Min(next - now ?? LongestSleep, LongestSleep)),
                 Timeout.InfiniteTimeSpan
             );
+            // The alarm counts from the moment it is set: had the clock jumped past the next timer since it was read,
+            // as a test's clock does, the alarm would ring late, or never.
+            if (next <= now + (RealTime - read))
+                return true;
         }
         catch (CannotSaveException)
         {
             // The timers stay due, and are tried again at the next request or in a while.
-            alarm.Change(TimeSpan.FromMilliseconds(FailedTimerDelay), Timeout.InfiniteTimeSpan);
+            _alarm.Change(TimeSpan.FromMilliseconds(FailedTimerDelay), Timeout.InfiniteTimeSpan);
         }
         catch (Exception fault)
         {
@@ -253,7 +260,7 @@ internal sealed class Dispatcher : IDisposable
         {
             var now = new Realm(this, time: null).Now;
             // Most requests find none of their own due, and open no transaction for them.
-            if (timers.NextOf((long)id, now) is null)
+            if (_timers.NextOf((long)id, now) is null)
                 return;
             while (FireCommit((long)id, now, deadline: long.MaxValue)) { }
         }
@@ -287,9 +294,9 @@ internal sealed class Dispatcher : IDisposable
         for (var count = 0; count < TimersPerCommit; count++)
         {
             // Others' timers step aside for a request that waits; the player's own go on, since he waits for them.
-            if (count > 0 && (Stopwatch.GetTimestamp() > deadline || owner is null && Volatile.Read(ref waiting) > 0))
+            if (count > 0 && (Stopwatch.GetTimestamp() > deadline || owner is null && Volatile.Read(ref _waiting) > 0))
                 return true;
-            var next = owner is { } id ? timers.NextOf(id, now) : timers.Next();
+            var next = owner is { } id ? _timers.NextOf(id, now) : _timers.Next();
             if (next is not var (row, due) || due > now)
                 return false;
             Database.Execute("SAVEPOINT timer");
@@ -327,11 +334,11 @@ internal sealed class Dispatcher : IDisposable
             ? ReportAndRetry(row, fault, now)
             : timer.AfterFault(fault, now, (ulong)row.Owner, Options.LogError);
         if (retry is { } due)
-            timers.Set(row, due);
+            _timers.Set(row, due);
         else if (timer is { DropsItsKind: true })
-            timers.DeleteKind(row.Owner, row.Kind);
+            _timers.DeleteKind(row.Owner, row.Kind);
         else
-            timers.Delete(row);
+            _timers.Delete(row);
     }
 
     private long ReportAndRetry(TimerRow row, Exception fault, long now)
@@ -343,7 +350,7 @@ internal sealed class Dispatcher : IDisposable
     private void Fire(Realm realm, TimerRow row)
     {
         // A second server on the same data folder may have been quicker.
-        if (!timers.Delete(row))
+        if (!_timers.Delete(row))
             return;
 
         var timer = StateJson.Read(row.Json, Features.StoredTypes[row.Kind]);

@@ -263,11 +263,11 @@ internal static class FieldRules
 
     private sealed record Step(FieldDescriptor Field, FieldRule? Rule, Plan? Held)
     {
-        private readonly IFieldAccessor accessor = Field.Accessor;
+        private readonly IFieldAccessor _accessor = Field.Accessor;
 
         public (ECode Code, string Reason)? Fault(IMessage message)
         {
-            var value = accessor.GetValue(message);
+            var value = _accessor.GetValue(message);
             if (value is null)
                 return null;
             if (Rule?.Fault(value) is { } broken)

@@ -7,15 +7,15 @@ public sealed class Realm
 {
     private const ulong NoOwner = 0;
 
-    private readonly Dispatcher dispatcher;
-    private readonly Dictionary<ulong, Player> players = [];
-    private readonly List<(ulong PlayerId, GameConnection? Connection, IMessage Message, int Order)> pushes = [];
-    private readonly List<Action> afterCommit = [];
-    private readonly HashSet<ulong> changedPlayers = [];
+    private readonly Dispatcher _dispatcher;
+    private readonly Dictionary<ulong, Player> _players = [];
+    private readonly List<(ulong PlayerId, GameConnection? Connection, IMessage Message, int Order)> _pushes = [];
+    private readonly List<Action> _afterCommit = [];
+    private readonly HashSet<ulong> _changedPlayers = [];
 
     internal Realm(Dispatcher dispatcher, long? time)
     {
-        this.dispatcher = dispatcher;
+        _dispatcher = dispatcher;
         Store = new StateStore(Database);
         Now = time ?? Present;
     }
@@ -23,9 +23,9 @@ public sealed class Realm
     /// <summary>The transaction's time, in milliseconds since 1970.</summary>
     public long Now { get; private set; }
 
-    public Random Random => dispatcher.Random;
+    public Random Random => _dispatcher.Random;
 
-    public ServerSettings Settings => dispatcher.Settings;
+    public ServerSettings Settings => _dispatcher.Settings;
 
     public Timers<SharedTimer> Timers => new(new TimerTable(Database), NoOwner);
 
@@ -39,30 +39,30 @@ public sealed class Realm
     internal long Present => RealTime + Shared<ClockShift>().Milliseconds;
 
     /// <summary>The time without the shift that debug commands have added.</summary>
-    internal long RealTime => dispatcher.RealTime;
+    internal long RealTime => _dispatcher.RealTime;
 
-    internal ServerOptions Options => dispatcher.Options;
+    internal ServerOptions Options => _dispatcher.Options;
 
     /// <summary>The server's own address, without a closing slash, for links that others may follow.</summary>
-    internal string PublicAddress => dispatcher.PublicAddress;
+    internal string PublicAddress => _dispatcher.PublicAddress;
 
-    internal Database Database => dispatcher.Database;
+    internal Database Database => _dispatcher.Database;
 
-    internal Connections Connections => dispatcher.Connections;
+    internal Connections Connections => _dispatcher.Connections;
 
     /// <summary>The window whose request this transaction answers; null for a timer's.</summary>
     internal GameConnection? Caller { get; set; }
 
-    internal SenderLimits Limits => dispatcher.Limits;
+    internal SenderLimits Limits => _dispatcher.Limits;
 
     internal StateStore Store { get; }
 
-    internal CityCards CityCards => dispatcher.CityCards;
+    internal CityCards CityCards => _dispatcher.CityCards;
 
     public static string KeyOf(ulong id) => id.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The player of an id that the server itself handed out. For an id from a request use <see cref="FindPlayer"/>.</summary>
-    public Player Player(ulong id) => players.TryGetValue(id, out var known) ? known : players[id] = new(this, id);
+    public Player Player(ulong id) => _players.TryGetValue(id, out var known) ? known : _players[id] = new(this, id);
 
     public Player? FindPlayer(ulong id) => Store.Find(typeof(PlayerProfile), KeyOf(id)) is null ? null : Player(id);
 
@@ -104,7 +104,7 @@ public sealed class Realm
     /// </summary>
     internal void AdvanceClock(long milliseconds)
     {
-        AfterCommit(dispatcher.RunDueTimers);
+        AfterCommit(_dispatcher.RunDueTimers);
         Shared<ClockShift>().Milliseconds += milliseconds;
         Now += milliseconds;
         foreach (var player in OnlinePlayers)
@@ -114,13 +114,13 @@ public sealed class Realm
     /// <summary>Lets a timer that fell due while the server was off act at the present time instead.</summary>
     internal void CatchUp() => Now = Math.Max(Now, Present);
 
-    internal void Push(ulong playerId, IMessage message, int order) => pushes.Add((playerId, null, message, order));
+    internal void Push(ulong playerId, IMessage message, int order) => _pushes.Add((playerId, null, message, order));
 
     /// <summary>Sends a message to one window after the commit, as <see cref="Server.Player.Push"/> does to all of a player's.</summary>
     internal void Push(GameConnection connection, IMessage message) =>
-        pushes.Add((connection.PlayerId, connection, message, int.MaxValue));
+        _pushes.Add((connection.PlayerId, connection, message, int.MaxValue));
 
-    internal void AfterCommit(Action action) => afterCommit.Add(action);
+    internal void AfterCommit(Action action) => _afterCommit.Add(action);
 
     internal void Save()
     {
@@ -135,13 +135,13 @@ public sealed class Realm
             {
                 if (state is not PlayerState own)
                     return;
-                changedPlayers.Add(own.Player.Id);
+                _changedPlayers.Add(own.Player.Id);
                 if (own.Player.IsOnline && own.ChangesSince(before) is { } push)
                     Push(own.Player.Id, push, own.PushOrder);
             }
         );
         // At once too, for the later transactions of a batch of timers that commits together.
-        CityCards.Forget(changedPlayers);
+        CityCards.Forget(_changedPlayers);
     }
 
     /// <summary>
@@ -150,7 +150,7 @@ public sealed class Realm
     internal void Committed()
     {
         var frames = new Dictionary<IMessage, Frame>(ReferenceEqualityComparer.Instance);
-        foreach (var (playerId, connection, message, _) in pushes.OrderBy(push => push.Order))
+        foreach (var (playerId, connection, message, _) in _pushes.OrderBy(push => push.Order))
         {
             var windows = connection is null ? Connections.Of(playerId) : [connection];
             if (windows.IsEmpty)
@@ -160,8 +160,8 @@ public sealed class Realm
             foreach (var window in windows)
                 window.Push(frame);
         }
-        afterCommit.ForEach(action => action());
-        CityCards.Forget(changedPlayers);
+        _afterCommit.ForEach(action => action());
+        CityCards.Forget(_changedPlayers);
     }
 
     [Stored("clock")]

@@ -4,16 +4,16 @@ namespace Tidehold.Server;
 public sealed class Timers<TTimer>
     where TTimer : StoredTimer
 {
-    private readonly TimerTable table;
-    private readonly ulong owner;
+    private readonly TimerTable _table;
+    private readonly ulong _owner;
 
-    internal Timers(TimerTable table, ulong owner) => (this.table, this.owner) = (table, owner);
+    internal Timers(TimerTable table, ulong owner) => (_table, _owner) = (table, owner);
 
     /// <summary>Starts the timer, or moves it when an equal one is pending.</summary>
-    public void Set(TTimer timer, long due) => table.Set(TimerRow.Of(owner, timer), due);
+    public void Set(TTimer timer, long due) => _table.Set(TimerRow.Of(_owner, timer), due);
 
-    public void Cancel(TTimer timer) => table.Delete(TimerRow.Of(owner, timer));
+    public void Cancel(TTimer timer) => _table.Delete(TimerRow.Of(_owner, timer));
 
     /// <summary>When the timer falls due, or null when it is not pending.</summary>
-    public long? DueTime(TTimer timer) => table.DueTime(TimerRow.Of(owner, timer));
+    public long? DueTime(TTimer timer) => _table.DueTime(TimerRow.Of(_owner, timer));
 }

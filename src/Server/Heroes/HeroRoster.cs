@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Tidehold.Server;
 
 /// <summary>The heroes whom the player owns. Change a hero's record in place: the push follows by itself.</summary>
@@ -6,15 +8,16 @@ public sealed class HeroRoster : PlayerState<HeroRoster>
 {
     protected internal override bool CountsInPower => true;
 
-    private readonly Dictionary<int, Hero> owned = [];
+    [JsonPropertyName("owned")]
+    private readonly Dictionary<int, Hero> _owned = [];
 
-    public IReadOnlyDictionary<int, Hero> Owned => owned;
+    public IReadOnlyDictionary<int, Hero> Owned => _owned;
 
     /// <summary>Every playable hero, owned or not.</summary>
     public IEnumerable<Hero> All =>
         HeroConfigManager
             .Instance.HeroBaseList.Where(row => !row.isBossHero)
-            .Select(row => owned.GetValueOrDefault(row.id) ?? Fresh(row.id, unlocked: false));
+            .Select(row => _owned.GetValueOrDefault(row.id) ?? Fresh(row.id, unlocked: false));
 
     /// <summary>The row of a hero that a request names; any but a playable one is refused.</summary>
     public static HeroBase PlayableRow(int heroId)
@@ -24,10 +27,10 @@ public sealed class HeroRoster : PlayerState<HeroRoster>
         return row;
     }
 
-    public bool TryUnlock(int heroId) => owned.TryAdd(heroId, Fresh(heroId, unlocked: true));
+    public bool TryUnlock(int heroId) => _owned.TryAdd(heroId, Fresh(heroId, unlocked: true));
 
     protected override IMessage? ChangesSince(HeroRoster before) =>
-        owned.Values.Except(before.owned.Values).ToList() is [_, ..] changed
+        _owned.Values.Except(before._owned.Values).ToList() is [_, ..] changed
             ? new SHeroUpdate { Heros = { changed } }
             : null;
 

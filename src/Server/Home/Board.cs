@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Tidehold.Server;
 
 /// <summary>A new item stands on the board. A listener may still complete its record, as with a training queue.</summary>
@@ -9,20 +11,25 @@ public sealed class Board : PlayerState<Board>
 {
     protected internal override bool CountsInPower => true;
 
-    private readonly List<BlockCell> items = [];
-    private readonly List<int> waitingForRoom = [];
-    private long lastInstanceId;
+    [JsonPropertyName("items")]
+    private readonly List<BlockCell> _items = [];
 
-    public IReadOnlyList<BlockCell> Items => items;
+    [JsonPropertyName("waitingForRoom")]
+    private readonly List<int> _waitingForRoom = [];
+
+    [JsonPropertyName("lastInstanceId")]
+    private long _lastInstanceId;
+
+    public IReadOnlyList<BlockCell> Items => _items;
 
     /// <summary>Where an item goes that has no place of its own: beside the city, once there is one.</summary>
     public Coord Centre => Buildings(BuildingType.City).FirstOrDefault()?.Corner ?? Player.Land.Owned.Cells.First();
 
     protected internal override int PushOrder => -3;
 
-    private IEnumerable<BlockCell> Patients => items.Where(item => item.StateType == InnerStateType.Badly);
+    private IEnumerable<BlockCell> Patients => _items.Where(item => item.StateType == InnerStateType.Badly);
 
-    public BlockCell? Find(long instanceId) => items.Find(item => item.InstanceId == instanceId);
+    public BlockCell? Find(long instanceId) => _items.Find(item => item.InstanceId == instanceId);
 
     /// <summary>The item that a request names; the request is refused when the player has none such.</summary>
     public BlockCell Named(long instanceId) => Find(instanceId) ?? throw new Refusal(ECode.InnerMapNoneInstanceId);
@@ -30,7 +37,7 @@ public sealed class Board : PlayerState<Board>
     public BlockCell NamedBuilding(long instanceId, BuildingType type, ECode otherwise) =>
         Find(instanceId) is { } item && item.Is(type) ? item : throw new Refusal(otherwise);
 
-    public IEnumerable<BlockCell> Buildings(BuildingType type) => items.Where(item => item.Is(type));
+    public IEnumerable<BlockCell> Buildings(BuildingType type) => _items.Where(item => item.Is(type));
 
     /// <summary>0 when the player has no such building.</summary>
     public int HighestLevel(BuildingType type) => Buildings(type).Select(item => item.Level).DefaultIfEmpty().Max();
@@ -63,8 +70,8 @@ public sealed class Board : PlayerState<Board>
     {
         if (FindRoom(itemId, near) is not { } corner)
             return null;
-        var item = BoardItems.Create(itemId, ++lastInstanceId, corner);
-        items.Add(item);
+        var item = BoardItems.Create(itemId, ++_lastInstanceId, corner);
+        _items.Add(item);
         Player.Did(new Placed(item));
         return item;
     }
@@ -79,15 +86,15 @@ public sealed class Board : PlayerState<Board>
         if (ItemId.TypeOf(itemId) == ItemType.TreasureBox)
             Player.Bag.Change(itemId, 1);
         else if (item is null)
-            waitingForRoom.Add(itemId);
+            _waitingForRoom.Add(itemId);
         return item;
     }
 
     public BlockCell? Give(ItemCoord row) => Give(row.itemId, new(row.x, row.y));
 
-    public void Remove(BlockCell item) => items.Remove(item);
+    public void Remove(BlockCell item) => _items.Remove(item);
 
-    public void PlaceWaitingItems() => waitingForRoom.RemoveAll(itemId => Place(itemId, Centre) != null);
+    public void PlaceWaitingItems() => _waitingForRoom.RemoveAll(itemId => Place(itemId, Centre) != null);
 
     protected internal override void Create()
     {
@@ -98,17 +105,17 @@ public sealed class Board : PlayerState<Board>
     // Each land cell is listed once, with the item whose corner it is; the stored armies follow.
     protected internal override void WriteSnapshot(SLoginVRK snapshot)
     {
-        var standing = items.Where(item => !item.IsStored).ToDictionary(item => item.Corner);
+        var standing = _items.Where(item => !item.IsStored).ToDictionary(item => item.Corner);
         foreach (var cell in Player.Land.Owned.Cells)
             snapshot.InnerMap.Blocks.Add(standing.GetValueOrDefault(cell) ?? new() { PosX = cell.x, PosY = cell.y });
-        snapshot.InnerMap.Blocks.Add(items.Where(item => item.IsStored));
+        snapshot.InnerMap.Blocks.Add(_items.Where(item => item.IsStored));
     }
 
     protected override IMessage? ChangesSince(Board before)
     {
-        var former = before.items.ToDictionary(item => item.InstanceId);
+        var former = before._items.ToDictionary(item => item.InstanceId);
         var patientsChanged = !Patients.SequenceEqual(before.Patients);
-        var changed = items
+        var changed = _items
             .Where(item =>
                 !(former.Remove(item.InstanceId, out var old) && old.Equals(item))
                 || (patientsChanged && item.Is(BuildingType.Hospital))
@@ -131,7 +138,7 @@ public sealed class Board : PlayerState<Board>
     private CellSet Occupied(BlockCell? ignoring)
     {
         var cells = new CellSet();
-        foreach (var item in items.Where(item => item != ignoring && !item.IsStored))
+        foreach (var item in _items.Where(item => item != ignoring && !item.IsStored))
             cells.Add(Footprint(item.Id, item.Corner));
         return cells;
     }

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Tidehold.Server;
 
 /// <summary>A set of cells of the home board, one bit each.</summary>
@@ -5,7 +7,8 @@ public sealed class CellSet
 {
     public const int Side = 44;
 
-    private readonly ulong[] columns = new ulong[Side];
+    [JsonPropertyName("columns")]
+    private readonly ulong[] _columns = new ulong[Side];
 
     /// <summary>The cells column by column.</summary>
     public IEnumerable<Coord> Cells => Area(Coord.zero, new(Side, Side)).Where(Contains);
@@ -20,7 +23,7 @@ public sealed class CellSet
             yield return corner + new Coord(x, y);
     }
 
-    public bool Contains(Coord cell) => IsOnBoard(cell) && (columns[cell.x] >> cell.y & 1) != 0;
+    public bool Contains(Coord cell) => IsOnBoard(cell) && (_columns[cell.x] >> cell.y & 1) != 0;
 
     public void Add(IEnumerable<Coord> cells)
     {
@@ -28,7 +31,7 @@ public sealed class CellSet
         {
             if (!IsOnBoard(cell))
                 throw new ArgumentOutOfRangeException(nameof(cells), cell, "The cell lies outside the board.");
-            columns[cell.x] |= 1UL << cell.y;
+            _columns[cell.x] |= 1UL << cell.y;
         }
     }
 }

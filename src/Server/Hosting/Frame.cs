@@ -7,12 +7,12 @@ namespace Tidehold.Server;
 /// </summary>
 internal sealed class Frame
 {
-    private readonly Lock coding = new();
-    private WebsocketMessage? plain;
-    private byte[]? bytes;
+    private readonly Lock _coding = new();
+    private WebsocketMessage? _plain;
+    private byte[]? _bytes;
 
     private Frame(WebsocketMessage envelope) =>
-        (plain, Length, MessageType) = (envelope, envelope.CalculateSize(), envelope.MessageType);
+        (_plain, Length, MessageType) = (envelope, envelope.CalculateSize(), envelope.MessageType);
 
     public string MessageType { get; }
 
@@ -36,22 +36,22 @@ internal sealed class Frame
     /// <summary>The frame as the socket sends it, coded at the first call.</summary>
     public byte[] Bytes(byte[] key)
     {
-        if (Volatile.Read(ref bytes) is { } coded)
+        if (Volatile.Read(ref _bytes) is { } coded)
             return coded;
-        lock (coding)
+        lock (_coding)
         {
-            if (bytes is null)
+            if (_bytes is null)
             {
-                var envelope = plain!;
+                var envelope = _plain!;
                 if (envelope.Errno == 0)
                     envelope = new(envelope)
                     {
                         MessagePayload = Wire.Payload(envelope.MessagePayload.ToByteArray(), key),
                     };
-                Volatile.Write(ref bytes, envelope.ToByteArray());
-                plain = null;
+                Volatile.Write(ref _bytes, envelope.ToByteArray());
+                _plain = null;
             }
-            return bytes!;
+            return _bytes!;
         }
     }
 }

@@ -15,17 +15,17 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
     );
 
     // Between a login and the next other request the client has no push handlers, or is about to replace its state.
-    private List<Frame>? heldPushes;
+    private List<Frame>? _heldPushes;
 
     // The blocks of the world map that this window has asked for since it came to the map, which it keeps current by
     // pushes alone; null while it has not come to the map since its login.
-    private HashSet<uint>? viewedBlocks;
+    private HashSet<uint>? _viewedBlocks;
 
     // The server moved the city: the window asks for it again, and keeps its blocks.
-    private bool isExiled;
+    private bool _isExiled;
 
     // The marches that this window has been told of, which it keeps until it is told of their end.
-    private HashSet<ulong> toldMarches = [];
+    private HashSet<ulong> _toldMarches = [];
 
     public ulong PlayerId => playerId;
 
@@ -62,10 +62,10 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
     }
 
     /// <summary>Whether the window is on the world map, where it hears of marches.</summary>
-    public bool IsInWorld => viewedBlocks is not null;
+    public bool IsInWorld => _viewedBlocks is not null;
 
     /// <summary>Whether the window holds a block, and so hears of every change of its units.</summary>
-    public bool Views(uint blockId) => viewedBlocks?.Contains(blockId) == true;
+    public bool Views(uint blockId) => _viewedBlocks?.Contains(blockId) == true;
 
     /// <summary>
     /// The window comes to the world map with nothing held, unless it only asks for its city again after the server
@@ -73,39 +73,39 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
     /// </summary>
     public void EnterWorld()
     {
-        if (!isExiled || viewedBlocks is null)
-            (viewedBlocks, toldMarches) = ([], []);
-        isExiled = false;
+        if (!_isExiled || _viewedBlocks is null)
+            (_viewedBlocks, _toldMarches) = ([], []);
+        _isExiled = false;
     }
 
     /// <summary>Whether the window holds a march, having been told of it.</summary>
-    public bool Follows(ulong marchId) => toldMarches.Contains(marchId);
+    public bool Follows(ulong marchId) => _toldMarches.Contains(marchId);
 
     /// <summary>The window has been told of a march, or of its end.</summary>
     public void Told(ulong marchId, bool ended = false)
     {
         if (ended)
-            toldMarches.Remove(marchId);
+            _toldMarches.Remove(marchId);
         else
-            toldMarches.Add(marchId);
+            _toldMarches.Add(marchId);
     }
 
     /// <summary>The window has been sent these blocks, which it holds from now on.</summary>
-    public void View(IEnumerable<uint> blockIds) => (viewedBlocks ??= []).UnionWith(blockIds);
+    public void View(IEnumerable<uint> blockIds) => (_viewedBlocks ??= []).UnionWith(blockIds);
 
     public void Push(Frame frame)
     {
         if (!HasEntered)
             return;
         if (frame.MessageType == nameof(PExiledUpdates))
-            isExiled = true;
-        if (heldPushes is null)
+            _isExiled = true;
+        if (_heldPushes is null)
         {
             dispatcher.Options.Pushing?.Invoke(playerId);
             socket.Send(frame);
         }
-        else if (heldPushes.Count < MaxHeldPushes)
-            heldPushes.Add(frame);
+        else if (_heldPushes.Count < MaxHeldPushes)
+            _heldPushes.Add(frame);
         else
             Close();
     }
@@ -175,13 +175,13 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
         {
             // The snapshot already holds whatever the login itself changes, so its pushes are dropped. A login begins
             // in the home scene, off the world map.
-            heldPushes = [];
-            (viewedBlocks, toldMarches) = (null, []);
-            realm.AfterCommit(() => (HasEntered, heldPushes) = (true, []));
+            _heldPushes = [];
+            (_viewedBlocks, _toldMarches) = (null, []);
+            realm.AfterCommit(() => (HasEntered, _heldPushes) = (true, []));
         }
-        else if (heldPushes is { } held)
+        else if (_heldPushes is { } held)
         {
-            heldPushes = null;
+            _heldPushes = null;
             held.ForEach(socket.Send);
             Push(Frame.Of(new SSyncTime { CurrentTime = realm.Now }));
         }

@@ -12,22 +12,22 @@ internal sealed class GameSocket(WebSocket socket, byte[] key)
     private const int MaxBacklogLength = 4 * 1024 * 1024;
     private const int ChunkLength = 4096;
 
-    private readonly Channel<Frame> backlog = Channel.CreateUnbounded<Frame>(new() { SingleReader = true });
-    private readonly ArrayBufferWriter<byte> received = new();
-    private long backlogLength;
+    private readonly Channel<Frame> _backlog = Channel.CreateUnbounded<Frame>(new() { SingleReader = true });
+    private readonly ArrayBufferWriter<byte> _received = new();
+    private long _backlogLength;
 
     /// <summary>Queues a frame for this socket's own sender, which codes and sends it outside the transaction's turn.</summary>
     public void Send(Frame frame)
     {
-        if (Interlocked.Add(ref backlogLength, frame.Length) > MaxBacklogLength)
+        if (Interlocked.Add(ref _backlogLength, frame.Length) > MaxBacklogLength)
             Abort();
         else
-            backlog.Writer.TryWrite(frame);
+            _backlog.Writer.TryWrite(frame);
     }
 
     public void Abort()
     {
-        backlog.Writer.TryComplete();
+        _backlog.Writer.TryComplete();
         socket.Abort();
     }
 
@@ -41,7 +41,7 @@ internal sealed class GameSocket(WebSocket socket, byte[] key)
                 await handle(envelope);
             if (socket.State == WebSocketState.CloseReceived)
             {
-                backlog.Writer.TryComplete();
+                _backlog.Writer.TryComplete();
                 await sending;
                 await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, null, CancellationToken.None);
                 return;
@@ -58,18 +58,18 @@ internal sealed class GameSocket(WebSocket socket, byte[] key)
 
     private async Task<WebsocketMessage?> ReceiveAsync()
     {
-        received.ResetWrittenCount();
+        _received.ResetWrittenCount();
         ValueWebSocketReceiveResult part;
         do
         {
-            part = await socket.ReceiveAsync(received.GetMemory(ChunkLength), CancellationToken.None);
-            received.Advance(part.Count);
-            if (part.MessageType != WebSocketMessageType.Binary || received.WrittenCount > MaxEnvelopeLength)
+            part = await socket.ReceiveAsync(_received.GetMemory(ChunkLength), CancellationToken.None);
+            _received.Advance(part.Count);
+            if (part.MessageType != WebSocketMessageType.Binary || _received.WrittenCount > MaxEnvelopeLength)
                 return null;
         } while (!part.EndOfMessage);
 
         // Without a uuid the reply would read as a push.
-        var envelope = WebsocketMessage.Parser.ParseFrom(received.WrittenSpan);
+        var envelope = WebsocketMessage.Parser.ParseFrom(_received.WrittenSpan);
         return envelope.Uuid == "" ? null : envelope;
     }
 
@@ -77,9 +77,9 @@ internal sealed class GameSocket(WebSocket socket, byte[] key)
     {
         try
         {
-            await foreach (var frame in backlog.Reader.ReadAllAsync())
+            await foreach (var frame in _backlog.Reader.ReadAllAsync())
             {
-                Interlocked.Add(ref backlogLength, -frame.Length);
+                Interlocked.Add(ref _backlogLength, -frame.Length);
                 await socket.SendAsync(frame.Bytes(key), WebSocketMessageType.Binary, true, CancellationToken.None);
             }
         }

@@ -8,28 +8,28 @@ public sealed class LocalServer : IAsyncDisposable
 
     private static readonly TimeSpan BatchPause = TimeSpan.FromMilliseconds(2);
 
-    private readonly Dispatcher dispatcher;
-    private readonly HttpHost host;
+    private readonly Dispatcher _dispatcher;
+    private readonly HttpHost _host;
 
     private LocalServer(Dispatcher dispatcher, HttpHost host, bool isPopulated)
     {
-        (this.dispatcher, this.host) = (dispatcher, host);
+        (_dispatcher, _host) = (dispatcher, host);
         Populated = isPopulated ? Task.CompletedTask : Task.Run(PopulateAsync);
     }
 
     /// <summary>The base of all requests, without a closing slash.</summary>
-    public string Address => host.Address;
+    public string Address => _host.Address;
 
     /// <summary>The address that is bound, such as http://0.0.0.0:7350 for all of the machine's addresses.</summary>
-    public string BoundAddress => host.BoundAddress;
+    public string BoundAddress => _host.BoundAddress;
 
     /// <summary>Whether it listens on an address that other machines can reach.</summary>
-    public bool IsReachableFromOtherMachines => host.IsReachableFromOtherMachines;
+    public bool IsReachableFromOtherMachines => _host.IsReachableFromOtherMachines;
 
     /// <summary>The base of the resource bundles, with a closing slash.</summary>
     public string ResourceAddress => Paths.ResourceAddress(Address);
 
-    public ServerSettings Settings => dispatcher.Settings;
+    public ServerSettings Settings => _dispatcher.Settings;
 
     /// <summary>Completes when the computer-run players of a new realm have all been made, which follows the start.</summary>
     public Task Populated { get; }
@@ -62,26 +62,26 @@ public sealed class LocalServer : IAsyncDisposable
     }
 
     /// <summary>Completes when what fell due while the server was off has happened, which follows the start.</summary>
-    public Task CaughtUp => dispatcher.CaughtUp;
+    public Task CaughtUp => _dispatcher.CaughtUp;
 
     /// <summary>Fires all that has fallen due, for a clock that was moved without ringing its own timers.</summary>
-    public void RunDueTimers() => dispatcher.RunDueTimers();
+    public void RunDueTimers() => _dispatcher.RunDueTimers();
 
     /// <summary>Reads or changes the server's state in a transaction, after all that has fallen due.</summary>
     public T Run<T>(Func<Realm, T> work)
     {
-        dispatcher.RunDueTimers();
-        return dispatcher.Run(work);
+        _dispatcher.RunDueTimers();
+        return _dispatcher.Run(work);
     }
 
     /// <summary>How many timers are due and wait for their turn.</summary>
-    public long CountDueTimers() => dispatcher.CountDueTimers();
+    public long CountDueTimers() => _dispatcher.CountDueTimers();
 
     public async ValueTask DisposeAsync()
     {
-        dispatcher.Connections.CloseAll();
-        await host.DisposeAsync().ConfigureAwait(false);
-        dispatcher.Dispose();
+        _dispatcher.Connections.CloseAll();
+        await _host.DisposeAsync().ConfigureAwait(false);
+        _dispatcher.Dispose();
         await Populated.ConfigureAwait(false);
     }
 
@@ -89,11 +89,11 @@ public sealed class LocalServer : IAsyncDisposable
     {
         try
         {
-            var delay = dispatcher.Options.PopulationDelay;
+            var delay = _dispatcher.Options.PopulationDelay;
             if (delay > TimeSpan.Zero)
-                await Task.WhenAny(dispatcher.FirstWork, Task.Delay(delay)).ConfigureAwait(false);
+                await Task.WhenAny(_dispatcher.FirstWork, Task.Delay(delay)).ConfigureAwait(false);
             // A pause between batches lets waiting requests in, since the lock serves no one in turn.
-            while (!dispatcher.Run(Population.MakeSome))
+            while (!_dispatcher.Run(Population.MakeSome))
                 await Task.Delay(BatchPause).ConfigureAwait(false);
         }
         catch (ObjectDisposedException)
@@ -102,7 +102,7 @@ public sealed class LocalServer : IAsyncDisposable
         }
         catch (Exception fault)
         {
-            dispatcher.Report("Making the computer-run players", fault);
+            _dispatcher.Report("Making the computer-run players", fault);
         }
     }
 

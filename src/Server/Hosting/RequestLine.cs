@@ -10,7 +10,7 @@ namespace Tidehold.Server;
 /// </summary>
 internal sealed class RequestLine
 {
-    private readonly Channel<Action> waiting = Channel.CreateUnbounded<Action>(new() { SingleReader = true });
+    private readonly Channel<Action> _waiting = Channel.CreateUnbounded<Action>(new() { SingleReader = true });
 
     public RequestLine() => _ = Task.Run(RunAsync);
 
@@ -18,7 +18,7 @@ internal sealed class RequestLine
     public Task Run(Action work)
     {
         var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        waiting.Writer.TryWrite(() =>
+        _waiting.Writer.TryWrite(() =>
         {
             try
             {
@@ -35,7 +35,7 @@ internal sealed class RequestLine
 
     private async Task RunAsync()
     {
-        await foreach (var work in waiting.Reader.ReadAllAsync())
+        await foreach (var work in _waiting.Reader.ReadAllAsync())
             work();
     }
 }

@@ -6,7 +6,7 @@ namespace Tidehold.Server;
 /// <summary>Hands each HTTP request to the game socket, the account side, the version answer or a served folder.</summary>
 internal sealed class Router(Dispatcher dispatcher, string? assetFolder)
 {
-    private readonly ServedFolder[] folders =
+    private readonly ServedFolder[] _folders =
     [
         new(Paths.Bundles, dispatcher.Options.BundleFolder),
         new(Paths.Assets, assetFolder),
@@ -26,7 +26,7 @@ internal sealed class Router(Dispatcher dispatcher, string? assetFolder)
             return ServeVersionAsync(context.Response);
         if (path == Translation.Path)
             return Translation.ServeAsync(context);
-        if (folders.FirstOrDefault(folder => folder.Holds(path)) is { } served)
+        if (_folders.FirstOrDefault(folder => folder.Holds(path)) is { } served)
             return served.ServeAsync(context, path);
 
         context.Response.StatusCode = StatusCodes.Status404NotFound;

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Tidehold.Server;
 
 public sealed record AdWatched(RewardAdPos Placement) : Deed;
@@ -9,9 +11,10 @@ public sealed class AdViews : PlayerState<AdViews>
     // All players are in the one group that the tables know.
     private const int Group = 0;
 
-    private readonly Dictionary<int, AdInfo> views = [];
+    [JsonPropertyName("views")]
+    private readonly Dictionary<int, AdInfo> _views = [];
 
-    public AdInfo this[RewardAdPos placement] => views.GetValueOrDefault((int)placement) ?? new() { Pos = placement };
+    public AdInfo this[RewardAdPos placement] => _views.GetValueOrDefault((int)placement) ?? new() { Pos = placement };
 
     public SGetAdInfos All() =>
         new() { Group = Group, Infos = { Enum.GetValues<RewardAdPos>().Select(placement => this[placement]) } };
@@ -29,7 +32,7 @@ public sealed class AdViews : PlayerState<AdViews>
         var info = this[placement];
         Require.That(IsUnlocked(placement) && info.TodayCount < rule.limitPerDay, ECode.AdReachLimit);
         Require.That(Player.Now - info.LastTs >= rule.showInterval * GameTime.Second, ECode.AdReachLimit);
-        views[(int)placement] = new()
+        _views[(int)placement] = new()
         {
             Pos = placement,
             TodayCount = info.TodayCount + 1,
@@ -40,7 +43,7 @@ public sealed class AdViews : PlayerState<AdViews>
 
     public void BeginDay()
     {
-        foreach (var info in views.Values)
+        foreach (var info in _views.Values)
             info.TodayCount = 0;
     }
 

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Tidehold.Server;
 
 /// <summary>How much the player has of every prop. Amounts change through <see cref="Economy"/>.</summary>
@@ -7,13 +9,14 @@ public sealed class Bag : PlayerState<Bag>
     // Up to here a double still counts in ones.
     private const double MaxAmount = 1e15;
 
-    private readonly Dictionary<int, double> amounts = [];
+    [JsonPropertyName("amounts")]
+    private readonly Dictionary<int, double> _amounts = [];
 
-    public double this[int propId] => amounts.GetValueOrDefault(propId);
+    public double this[int propId] => _amounts.GetValueOrDefault(propId);
 
     protected internal override int PushOrder => -1;
 
-    public Package Contents() => PackageOf(amounts.Keys);
+    public Package Contents() => PackageOf(_amounts.Keys);
 
     /// <summary>Changes an amount without announcing a deed, as when two boxes merge into one.</summary>
     public void Change(int propId, double by)
@@ -21,7 +24,7 @@ public sealed class Bag : PlayerState<Bag>
         var amount = this[propId] + by;
         Require.That(amount >= 0, ECode.ItemNotEnough);
         // An emptied prop stays listed: a client that missed the push shows the old amount until it is told another.
-        amounts[propId] = Math.Min(amount, MaxAmount);
+        _amounts[propId] = Math.Min(amount, MaxAmount);
     }
 
     protected internal override void Create()
@@ -35,7 +38,7 @@ public sealed class Bag : PlayerState<Bag>
     protected internal override void WriteSnapshot(SLoginVRK snapshot) => snapshot.Package = Contents();
 
     protected override IMessage? ChangesSince(Bag before) =>
-        PackageOf(amounts.Keys.Union(before.amounts.Keys).Where(id => this[id] != before[id]))
+        PackageOf(_amounts.Keys.Union(before._amounts.Keys).Where(id => this[id] != before[id]))
             is { Items.Count: > 0 } changes
             ? new SBagQuery { Package = changes }
             : null;

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Tidehold.Server;
 
 /// <summary>
@@ -12,9 +14,10 @@ public sealed record BuffsChanged : Deed;
 [Stored("buffs")]
 public sealed class Buffs : PlayerState<Buffs>
 {
-    private readonly Dictionary<int, Buff> active = [];
+    [JsonPropertyName("active")]
+    private readonly Dictionary<int, Buff> _active = [];
 
-    public IReadOnlyCollection<Buff> Active => active.Values;
+    public IReadOnlyCollection<Buff> Active => _active.Values;
 
     private static BuffInfoConfigManager Rows => BuffInfoConfigManager.Instance;
 
@@ -31,8 +34,8 @@ public sealed class Buffs : PlayerState<Buffs>
     {
         var row = Rows.BuffListDictionary[buffId];
         Player.Did(new BuffsChanging());
-        if (!active.TryGetValue(buffId, out var buff))
-            buff = active[buffId] = new Buff { Id = buffId, BeginTimestamp = Player.Now };
+        if (!_active.TryGetValue(buffId, out var buff))
+            buff = _active[buffId] = new Buff { Id = buffId, BeginTimestamp = Player.Now };
         buff.Duration += duration ?? row.duration;
         if (buff.Duration > 0)
             Player.Timers.Set(new BuffEnds(buffId), buff.BeginTimestamp + buff.Duration);
@@ -41,10 +44,10 @@ public sealed class Buffs : PlayerState<Buffs>
 
     public void Remove(int buffId)
     {
-        if (!active.ContainsKey(buffId))
+        if (!_active.ContainsKey(buffId))
             return;
         Player.Did(new BuffsChanging());
-        active.Remove(buffId);
+        _active.Remove(buffId);
         Player.Timers.Cancel(new BuffEnds(buffId));
         Player.Did(new BuffsChanged());
     }
@@ -53,11 +56,11 @@ public sealed class Buffs : PlayerState<Buffs>
         new SBuffUpdate
         {
             AddBuffs = { Active.Except(before.Active) },
-            RemoveBuffIds = { before.active.Keys.Except(active.Keys) },
+            RemoveBuffIds = { before._active.Keys.Except(_active.Keys) },
         };
 
     private IEnumerable<BuffEffect> EffectsOf(int buffType) =>
-        active
+        _active
             .Keys.SelectMany(id => Rows.BuffListDictionary.GetValueOrDefault(id)?.effect ?? [])
             .Select(id => Rows.BuffEffectDictionary[id])
             .Where(effect => effect.type == buffType);

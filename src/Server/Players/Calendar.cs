@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Tidehold.Server;
 
 /// <summary>A new day has begun for the player: at midnight while he plays, and otherwise once, at his next login.</summary>
@@ -6,22 +8,23 @@ public sealed record DayBegan : Deed;
 [Stored("calendar")]
 public sealed class Calendar : PlayerState<Calendar>
 {
-    private long day;
+    [JsonPropertyName("day")]
+    private long _day;
 
     public void CatchUp()
     {
         // A computer-run player is never online at midnight, so his day begins at his next visit.
         if (!Player.IsComputerRun)
             Player.Timers.Set(new Midnight(), GameTime.EndOfDay(Player.Now));
-        if (GameTime.DayOf(Player.Now) <= day)
+        if (GameTime.DayOf(Player.Now) <= _day)
             return;
 
-        day = GameTime.DayOf(Player.Now);
+        _day = GameTime.DayOf(Player.Now);
         Player.Push(new PNewDay());
         Player.Did(new DayBegan());
     }
 
-    protected internal override void Create() => day = GameTime.DayOf(Player.Now);
+    protected internal override void Create() => _day = GameTime.DayOf(Player.Now);
 
     [Stored("midnight")]
     private sealed record Midnight : PlayerTimer

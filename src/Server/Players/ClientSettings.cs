@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Tidehold.Server;
 
 /// <summary>The switches and texts that the client keeps on the server. They are stored unread, within a bound.</summary>
@@ -8,21 +10,24 @@ public sealed class ClientSettings : PlayerState<ClientSettings>
     internal const int MaxKeyLength = 64;
     internal const int MaxStorageLength = 128 * 1024;
 
-    private readonly Dictionary<string, bool> switches = [];
-    private readonly Dictionary<string, string> storage = [];
+    [JsonPropertyName("switches")]
+    private readonly Dictionary<string, bool> _switches = [];
 
-    public void SetSwitches(IReadOnlyDictionary<string, bool> changes) => Merge(switches, changes);
+    [JsonPropertyName("storage")]
+    private readonly Dictionary<string, string> _storage = [];
+
+    public void SetSwitches(IReadOnlyDictionary<string, bool> changes) => Merge(_switches, changes);
 
     public void Store(IReadOnlyDictionary<string, string> changes)
     {
-        Merge(storage, changes);
-        Require.That(storage.Values.Sum(text => text.Length) <= MaxStorageLength);
+        Merge(_storage, changes);
+        Require.That(_storage.Values.Sum(text => text.Length) <= MaxStorageLength);
     }
 
     protected internal override void WriteSnapshot(SLoginVRK snapshot)
     {
-        snapshot.Switches.Add(switches);
-        snapshot.ClientStorage.Add(storage);
+        snapshot.Switches.Add(_switches);
+        snapshot.ClientStorage.Add(_storage);
     }
 
     private static void Merge<T>(Dictionary<string, T> entries, IReadOnlyDictionary<string, T> changes)

@@ -24,18 +24,18 @@ public sealed class Ranking
 
     private const string OwnersWhere = "SELECT owner FROM ranks WHERE board = $1 AND ";
 
-    private readonly Realm realm;
-    private readonly string board;
+    private readonly Realm _realm;
+    private readonly string _board;
 
-    internal Ranking(Realm realm, string board) => (this.realm, this.board) = (realm, board);
+    internal Ranking(Realm realm, string board) => (_realm, _board) = (realm, board);
 
     /// <summary>Players by power within one new-server event, which fills it.</summary>
     public static string NewServerPower(string activityId) => $"new-server-power:{activityId}";
 
-    public int Count => (int)(long)realm.Database.Scalar("SELECT COUNT(*) FROM ranks WHERE board = $1", board)!;
+    public int Count => (int)(long)_realm.Database.Scalar("SELECT COUNT(*) FROM ranks WHERE board = $1", _board)!;
 
     public double? ScoreOf(ulong owner) =>
-        (double?)realm.Database.Scalar("SELECT score FROM ranks WHERE board = $1 AND owner = $2", board, (long)owner);
+        (double?)_realm.Database.Scalar("SELECT score FROM ranks WHERE board = $1 AND owner = $2", _board, (long)owner);
 
     /// <summary>Enters or moves an owner. An unchanged score keeps its place among equals.</summary>
     public void Set(ulong owner, double score)
@@ -44,12 +44,12 @@ public sealed class Ranking
             throw new ArgumentOutOfRangeException(nameof(score), score, "A rank needs a finite score.");
         if (ScoreOf(owner) == score)
             return;
-        realm.Database.Execute(
+        _realm.Database.Execute(
             "INSERT OR REPLACE INTO ranks VALUES ($1, $2, $3, $4)",
-            board,
+            _board,
             (long)owner,
             score,
-            realm.Now
+            _realm.Now
         );
     }
 
@@ -57,16 +57,16 @@ public sealed class Ranking
     public void Add(ulong owner, double amount) => Set(owner, (ScoreOf(owner) ?? 0) + amount);
 
     public void Remove(ulong owner) =>
-        realm.Database.Execute("DELETE FROM ranks WHERE board = $1 AND owner = $2", board, (long)owner);
+        _realm.Database.Execute("DELETE FROM ranks WHERE board = $1 AND owner = $2", _board, (long)owner);
 
-    public void Clear() => realm.Database.Execute("DELETE FROM ranks WHERE board = $1", board);
+    public void Clear() => _realm.Database.Execute("DELETE FROM ranks WHERE board = $1", _board);
 
     /// <summary>Every owner on the board with his score, in the order of the owners.</summary>
     public List<(ulong Owner, double Score)> Entries() =>
-        realm.Database.Query(
+        _realm.Database.Query(
             "SELECT owner, score FROM ranks WHERE board = $1 ORDER BY owner",
             row => ((ulong)row.GetInt64(0), row.GetDouble(1)),
-            board
+            _board
         );
 
     /// <summary>The owner's place, or null when he is not on the board.</summary>
@@ -76,8 +76,8 @@ public sealed class Ranking
             return null;
         // Those with a higher score are a range of the index; those who reached an equal one earlier follow it.
         var place =
-            (long)realm.Database.Scalar("SELECT COUNT(*) FROM ranks WHERE board = $1 AND score > $2", board, score)!
-            + (long)realm.Database.Scalar(Tied("COUNT(*)", "<", ""), board, score, since, (long)owner)!;
+            (long)_realm.Database.Scalar("SELECT COUNT(*) FROM ranks WHERE board = $1 AND score > $2", _board, score)!
+            + (long)_realm.Database.Scalar(Tied("COUNT(*)", "<", ""), _board, score, since, (long)owner)!;
         return new((int)place, owner, score);
     }
 
@@ -113,14 +113,14 @@ public sealed class Ranking
 
     /// <summary>The owners on the board whose ids lie outside a range, such as the people among computer-run players.</summary>
     public List<ulong> OwnersOutside(ulong first, ulong end) =>
-        realm.Database.Query(
+        _realm.Database.Query(
             // Two ranges of the key, where one test of both would pass every row between them.
             """
             SELECT owner FROM ranks WHERE board = $1 AND owner < $2
             UNION ALL SELECT owner FROM ranks WHERE board = $1 AND owner >= $3 ORDER BY owner
             """,
             row => (ulong)row.GetInt64(0),
-            board,
+            _board,
             (long)first,
             (long)end
         );
@@ -129,10 +129,10 @@ public sealed class Ranking
         $"SELECT {what} FROM ranks WHERE board = $1 AND score = $2 AND (since {side} $3 OR (since = $3 AND owner {side} $4)) {rest}";
 
     private (double Score, long Since)? Standing(ulong owner) =>
-        realm.Database.Query(
+        _realm.Database.Query(
             "SELECT score, since FROM ranks WHERE board = $1 AND owner = $2",
             row => (Score: row.GetDouble(0), Since: row.GetInt64(1)),
-            board,
+            _board,
             (long)owner
         )
             is [var standing]
@@ -140,7 +140,7 @@ public sealed class Ranking
             : null;
 
     private List<ulong> Owners(string sql, params ReadOnlySpan<object> arguments) =>
-        realm.Database.Query(sql, row => (ulong)row.GetInt64(0), [board, .. arguments]);
+        _realm.Database.Query(sql, row => (ulong)row.GetInt64(0), [_board, .. arguments]);
 
     /// <summary>
     /// The entries from place <paramref name="begin"/> on, as many as <paramref name="count"/> asks and there are.
@@ -150,10 +150,10 @@ public sealed class Ranking
     public IReadOnlyList<RankEntry> Page(int begin, int count)
     {
         Require.That(begin >= 0 && count is >= 1 and <= MaxPage);
-        var owners = realm.Database.Query(
+        var owners = _realm.Database.Query(
             "SELECT owner, score FROM ranks WHERE board = $1 ORDER BY score DESC, since, owner LIMIT $2 OFFSET $3",
             row => (Owner: (ulong)row.GetInt64(0), Score: row.GetDouble(1)),
-            board,
+            _board,
             count,
             begin
         );

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json.Serialization;
 
 namespace Tidehold.Server;
 
@@ -8,9 +9,10 @@ public sealed class ChatLog : SharedState
 {
     public const int Kept = 100;
 
-    private readonly List<RecvChatMessage> messages = [];
+    [JsonPropertyName("messages")]
+    private readonly List<RecvChatMessage> _messages = [];
 
-    public IReadOnlyList<RecvChatMessage> Messages => messages;
+    public IReadOnlyList<RecvChatMessage> Messages => _messages;
 
     public static string WorldKey => "world";
 
@@ -21,13 +23,13 @@ public sealed class ChatLog : SharedState
 
     internal void Add(RecvChatMessage message)
     {
-        messages.Add(message);
-        if (messages.Count > Kept)
-            messages.RemoveAt(0);
+        _messages.Add(message);
+        if (_messages.Count > Kept)
+            _messages.RemoveAt(0);
     }
 
     /// <summary>The conversation as a load lists it, the newest first.</summary>
-    public ChatMessages NewestFirst() => new() { Messages = { Enumerable.Reverse(messages) } };
+    public ChatMessages NewestFirst() => new() { Messages = { Enumerable.Reverse(_messages) } };
 }
 
 /// <summary>What a player has read, and with whom he has a private conversation.</summary>
@@ -171,10 +173,14 @@ public sealed class ChatSendHandler : IHandler<CSendChatMessage, SSendChatMessag
     public SSendChatMessage Handle(Player player, CSendChatMessage request)
     {
         var message = request.Message ?? throw new Refusal(ECode.Param);
-        // No person talks this fast; a client that does would flood everyone in the channel.
-        if (!player.Realm.Limits.ChatLines.TryTake(Invariant($"{player.Id}:{message.Type}")))
+        // No person talks this fast; a client that does would flood everyone in the channel. Only a line that is taken
+        // counts: one refused for what it says or where it goes costs the sender nothing.
+        var (lines, sender) = (player.Realm.Limits.ChatLines, Invariant($"{player.Id}:{message.Type}"));
+        if (!lines.Allows(sender))
             throw new Refusal(ECode.ChatNotType, "Too many lines");
-        return new() { Message = player.Post(message) };
+        var sent = player.Post(message);
+        player.Realm.AfterCommit(() => lines.TryTake(sender));
+        return new() { Message = sent };
     }
 }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json.Serialization;
 
 namespace Tidehold.Server;
 
@@ -50,19 +51,20 @@ public sealed class Mailbox : PlayerState<Mailbox>
 
     private const long DefaultLifetime = 30 * GameTime.Day;
 
-    private readonly List<MailVRK> mails = [];
+    [JsonPropertyName("mails")]
+    private readonly List<MailVRK> _mails = [];
 
     /// <summary>Every kept mail, the oldest first, expired ones included.</summary>
-    public IReadOnlyList<MailVRK> Mails => mails;
+    public IReadOnlyList<MailVRK> Mails => _mails;
 
     /// <summary>The mails that the list shows, the oldest first: those that have not expired, and every favourite.</summary>
     public IEnumerable<MailVRK> Live =>
-        mails.Where(mail =>
+        _mails.Where(mail =>
             mail.Header.IsCollected || (!HasExpired(mail) && mail.Header.State != MailState.MailDelete)
         );
 
     /// <summary>The player's own mail of an id from a request, or null.</summary>
-    public MailVRK? Find(string id) => mails.Find(mail => mail.Header.Id == id);
+    public MailVRK? Find(string id) => _mails.Find(mail => mail.Header.Id == id);
 
     /// <summary>The player's own live mails of a request's ids, in its order; another's or an unknown id refuses it.</summary>
     public IReadOnlyList<MailVRK> Named(IReadOnlyList<string> ids, int most = Capacity)
@@ -143,7 +145,7 @@ public sealed class Mailbox : PlayerState<Mailbox>
                 ReportSimpleInfo = letter.Report,
             },
         };
-        mails.Add(mail);
+        _mails.Add(mail);
         MakeRoom();
         Player.Push(new SGetMails { Mails = { mail } });
         return mail;
@@ -165,7 +167,7 @@ public sealed class Mailbox : PlayerState<Mailbox>
 
     private void Forget(MailVRK mail)
     {
-        mails.Remove(mail);
+        _mails.Remove(mail);
         if (mail.Body.ReportSimpleInfo is { CombatId.Length: > 0 } report)
             CombatReports.Release(Player, report.CombatId);
     }
@@ -174,13 +176,13 @@ public sealed class Mailbox : PlayerState<Mailbox>
     // for its claim is never forgotten for room: an officer's many mails must not push a member's gift out.
     private void MakeRoom()
     {
-        foreach (var expired in mails.Where(mail => HasExpired(mail) && !mail.Header.IsCollected).ToList())
+        foreach (var expired in _mails.Where(mail => HasExpired(mail) && !mail.Header.IsCollected).ToList())
             Forget(expired);
         while (
-            mails.Count > Capacity
+            _mails.Count > Capacity
             && (
-                mails.Find(mail => !mail.Header.IsCollected && !WaitsForClaim(mail))
-                ?? mails.Find(mail => !WaitsForClaim(mail))
+                _mails.Find(mail => !mail.Header.IsCollected && !WaitsForClaim(mail))
+                ?? _mails.Find(mail => !WaitsForClaim(mail))
             )
                 is { } spare
         )

@@ -30,22 +30,22 @@ internal sealed class Database : IDisposable
     // A request waits this long for a checkpoint that empties the journal, which holds the writer's lock meanwhile.
     private const int CheckpointWaitMilliseconds = 10_000;
 
-    private readonly SqliteConnection connection;
-    private readonly Dictionary<string, sqlite3_stmt> prepared = [];
-    private readonly Dictionary<string, SqliteCommand> commands = [];
-    private readonly string path;
-    private SqliteConnection? checkpointer;
-    private Timer? checkpoints;
-    private FileStream? hold;
+    private readonly SqliteConnection _connection;
+    private readonly Dictionary<string, sqlite3_stmt> _prepared = [];
+    private readonly Dictionary<string, SqliteCommand> _commands = [];
+    private readonly string _path;
+    private SqliteConnection? _checkpointer;
+    private Timer? _checkpoints;
+    private FileStream? _hold;
 
     // Set when the checkpoint thread found no moment to empty a journal beyond its bound under load: the next
     // transaction does.
-    private volatile bool journalTooLong;
+    private volatile bool _journalTooLong;
 
     private Database(string path)
     {
-        this.path = path;
-        connection = new(ConnectionString(path));
+        _path = path;
+        _connection = new(ConnectionString(path));
     }
 
     /// <summary>Opens or creates the file and brings it up to date. A file that cannot be used is left as it is.</summary>
@@ -57,11 +57,11 @@ internal sealed class Database : IDisposable
         {
             // SQLite gives its journal files the mode of the database.
             OwnerOnly.Folder(folder);
-            database.hold = Hold(folder);
+            database._hold = Hold(folder);
             OwnerOnly.Create(path);
             OwnerOnly.Close(path + "-wal");
             OwnerOnly.Close(path + "-shm");
-            database.connection.Open();
+            database._connection.Open();
             database.CheckIntegrity();
             database.Migrate(migrations);
             database.CheckpointElsewhere();
@@ -94,14 +94,14 @@ internal sealed class Database : IDisposable
     }
 
     /// <summary>How many rows all statements so far have written.</summary>
-    public long TotalChanges => raw.sqlite3_total_changes(connection.Handle);
+    public long TotalChanges => raw.sqlite3_total_changes(_connection.Handle);
 
     /// <exception cref="CannotSaveException">The disk took no write, and the transaction was undone.</exception>
     public T InTransaction<T>(Func<T> work)
     {
         // It answers 1 when the checkpoint thread is at work just then, and the next transaction tries again.
-        if (journalTooLong && Scalar("PRAGMA wal_checkpoint(TRUNCATE)") is 0L)
-            journalTooLong = false;
+        if (_journalTooLong && Scalar("PRAGMA wal_checkpoint(TRUNCATE)") is 0L)
+            _journalTooLong = false;
         Execute("BEGIN IMMEDIATE");
         try
         {
@@ -112,7 +112,7 @@ internal sealed class Database : IDisposable
         catch (Exception fault)
         {
             // After some faults, such as a full disk, SQLite has already rolled back.
-            if (raw.sqlite3_get_autocommit(connection.Handle) == 0)
+            if (raw.sqlite3_get_autocommit(_connection.Handle) == 0)
                 Execute("ROLLBACK");
             if (fault is SqliteException storage && CannotSaveException.Describes(storage))
                 throw new CannotSaveException(storage);
@@ -131,7 +131,7 @@ internal sealed class Database : IDisposable
         try
         {
             while (Step(statement)) { }
-            return raw.sqlite3_changes(connection.Handle);
+            return raw.sqlite3_changes(_connection.Handle);
         }
         finally
         {
@@ -177,16 +177,16 @@ internal sealed class Database : IDisposable
         // The last connection to close moves the rest of the journal into the file.
         using (var stopped = new ManualResetEvent(false))
         {
-            if (checkpoints?.Dispose(stopped) == true)
+            if (_checkpoints?.Dispose(stopped) == true)
                 stopped.WaitOne();
         }
-        checkpointer?.Dispose();
-        foreach (var statement in prepared.Values)
+        _checkpointer?.Dispose();
+        foreach (var statement in _prepared.Values)
             statement.Dispose();
-        foreach (var command in commands.Values)
+        foreach (var command in _commands.Values)
             command.Dispose();
-        connection.Dispose();
-        hold?.Dispose();
+        _connection.Dispose();
+        _hold?.Dispose();
     }
 
     private static string ConnectionString(string path) =>
@@ -195,9 +195,9 @@ internal sealed class Database : IDisposable
     private void CheckpointElsewhere()
     {
         Execute("PRAGMA wal_autocheckpoint = 0");
-        checkpointer = new SqliteConnection(ConnectionString(path));
-        checkpointer.Open();
-        checkpoints = new Timer(_ => Checkpoint(), null, CheckpointInterval, CheckpointInterval);
+        _checkpointer = new SqliteConnection(ConnectionString(_path));
+        _checkpointer.Open();
+        _checkpoints = new Timer(_ => Checkpoint(), null, CheckpointInterval, CheckpointInterval);
     }
 
     // A passive checkpoint never waits for the requests' connection, and what it cannot move now it moves next time.
@@ -207,11 +207,11 @@ internal sealed class Database : IDisposable
     private void Checkpoint()
     {
         // One that outlasts the interval lets the next one pass.
-        if (!Monitor.TryEnter(checkpointer!))
+        if (!Monitor.TryEnter(_checkpointer!))
             return;
         try
         {
-            using var command = checkpointer!.CreateCommand();
+            using var command = _checkpointer!.CreateCommand();
             command.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
             command.ExecuteNonQuery();
             if (JournalLength > MostJournalLength)
@@ -219,7 +219,7 @@ internal sealed class Database : IDisposable
                 // What came since the passive one is little, so requests wait briefly for this one.
                 command.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
                 command.ExecuteNonQuery();
-                journalTooLong = JournalLength > MostJournalLengthUnderLoad;
+                _journalTooLong = JournalLength > MostJournalLengthUnderLoad;
             }
         }
         catch (SqliteException)
@@ -228,28 +228,28 @@ internal sealed class Database : IDisposable
         }
         finally
         {
-            Monitor.Exit(checkpointer!);
+            Monitor.Exit(_checkpointer!);
         }
     }
 
-    private long JournalLength => new FileInfo(path + "-wal") is { Exists: true } journal ? journal.Length : 0;
+    private long JournalLength => new FileInfo(_path + "-wal") is { Exists: true } journal ? journal.Length : 0;
 
     // A single statement is prepared once and bound by position, which costs far less than a command per call; a
     // text of several statements, such as a migration, goes through a command.
     private sqlite3_stmt? Prepared(string sql, ReadOnlySpan<object> arguments)
     {
-        if (!prepared.TryGetValue(sql, out var statement))
+        if (!_prepared.TryGetValue(sql, out var statement))
         {
-            if (commands.ContainsKey(sql))
+            if (_commands.ContainsKey(sql))
                 return null;
-            Check(raw.sqlite3_prepare_v2(connection.Handle, sql, out statement, out string rest));
+            Check(raw.sqlite3_prepare_v2(_connection.Handle, sql, out statement, out string rest));
             if (!string.IsNullOrWhiteSpace(rest))
             {
                 statement.Dispose();
-                commands[sql] = NewCommand(sql, arguments.Length);
+                _commands[sql] = NewCommand(sql, arguments.Length);
                 return null;
             }
-            prepared[sql] = statement;
+            _prepared[sql] = statement;
         }
         for (var i = 0; i < arguments.Length; i++)
             Check(Bind(statement, i + 1, arguments[i]));
@@ -284,12 +284,12 @@ internal sealed class Database : IDisposable
     private void Check(int code)
     {
         if (code != raw.SQLITE_OK)
-            SqliteException.ThrowExceptionForRC(code, connection.Handle);
+            SqliteException.ThrowExceptionForRC(code, _connection.Handle);
     }
 
     private SqliteCommand Command(string sql, ReadOnlySpan<object> arguments)
     {
-        var command = commands[sql];
+        var command = _commands[sql];
         for (var i = 0; i < arguments.Length; i++)
             command.Parameters[i].Value = arguments[i];
         return command;
@@ -297,7 +297,7 @@ internal sealed class Database : IDisposable
 
     private SqliteCommand NewCommand(string sql, int arguments)
     {
-        var command = new SqliteCommand(sql, connection);
+        var command = new SqliteCommand(sql, _connection);
         for (var i = 1; i <= arguments; i++)
             command.Parameters.Add(new SqliteParameter { ParameterName = Invariant($"${i}") });
         return command;
@@ -306,23 +306,23 @@ internal sealed class Database : IDisposable
     /// <summary>The row that a query stands on, read by column from 0.</summary>
     public readonly struct Row
     {
-        private readonly sqlite3_stmt statement;
+        private readonly sqlite3_stmt _statement;
 
-        internal Row(sqlite3_stmt statement) => this.statement = statement;
+        internal Row(sqlite3_stmt statement) => _statement = statement;
 
-        public long GetInt64(int column) => raw.sqlite3_column_int64(statement, column);
+        public long GetInt64(int column) => raw.sqlite3_column_int64(_statement, column);
 
-        public int GetInt32(int column) => raw.sqlite3_column_int(statement, column);
+        public int GetInt32(int column) => raw.sqlite3_column_int(_statement, column);
 
-        public double GetDouble(int column) => raw.sqlite3_column_double(statement, column);
+        public double GetDouble(int column) => raw.sqlite3_column_double(_statement, column);
 
-        public string GetString(int column) => raw.sqlite3_column_text(statement, column).utf8_to_string();
+        public string GetString(int column) => raw.sqlite3_column_text(_statement, column).utf8_to_string();
 
-        public byte[] GetBytes(int column) => raw.sqlite3_column_blob(statement, column).ToArray();
+        public byte[] GetBytes(int column) => raw.sqlite3_column_blob(_statement, column).ToArray();
 
         /// <summary>The value as SQLite holds it: a long, a double, a string, bytes, or null.</summary>
         public object? GetValue(int column) =>
-            raw.sqlite3_column_type(statement, column) switch
+            raw.sqlite3_column_type(_statement, column) switch
             {
                 raw.SQLITE_INTEGER => GetInt64(column),
                 raw.SQLITE_FLOAT => GetDouble(column),

@@ -8,7 +8,9 @@ namespace Tidehold.Server;
 
 /// <summary>
 /// The stored form of states and timers: every field, private or behind a property, so that nothing a class holds is
-/// lost for want of a setter. Computed properties are left out, and protocol messages are kept in their wire form.
+/// lost for want of a setter. Computed properties are left out, and protocol messages are kept in their wire form. A
+/// property or a public field is stored under its own name; a private field under the key that its
+/// <see cref="JsonPropertyNameAttribute"/> states.
 /// </summary>
 internal static class StateJson
 {
@@ -54,9 +56,18 @@ internal static class StateJson
             && field.DeclaringType!.GetProperty(field.Name[1..field.Name.IndexOf('>')], Declared) is { } property
             && property.IsDefined(typeof(JsonIgnoreAttribute));
 
-    // The compiler's "<Level>k__BackingField" is stored as "level".
+    // A private field states its key, so that renaming the field leaves the stored form as it is. The compiler's
+    // "<Level>k__BackingField" is stored as "level", after its property, and a public field such as a tuple's "Item1"
+    // as "item1".
     private static string NameOf(FieldInfo field) =>
-        JsonNamingPolicy.CamelCase.ConvertName(field.Name.TrimStart('<').Split('>')[0]);
+        field.GetCustomAttribute<JsonPropertyNameAttribute>()?.Name
+        ?? (
+            field.IsPublic || field.IsDefined(typeof(CompilerGeneratedAttribute))
+                ? JsonNamingPolicy.CamelCase.ConvertName(field.Name.TrimStart('<').Split('>')[0])
+                : throw new NotSupportedException(
+                    $"The stored field {field.DeclaringType!.Name}.{field.Name} needs its key in [JsonPropertyName]."
+                )
+        );
 
     private sealed class MessageConverter : JsonConverterFactory
     {

@@ -6,28 +6,28 @@ namespace Tidehold.Server;
 /// </summary>
 internal sealed class StateStore(Database database)
 {
-    private readonly OrderedDictionary<(Type Type, string Key), (object? State, string? Json)> touched = [];
+    private readonly OrderedDictionary<(Type Type, string Key), (object? State, string? Json)> _touched = [];
 
     public object? Find(Type type, string key)
     {
-        if (touched.TryGetValue((type, key), out var known))
+        if (_touched.TryGetValue((type, key), out var known))
             return known.State;
 
         var json = (string?)
             database.Scalar("SELECT json FROM states WHERE kind = $1 AND key = $2", StoredAttribute.KindOf(type), key);
         var state = json is null ? null : StateJson.Read(json, type);
-        touched[(type, key)] = (state, json);
+        _touched[(type, key)] = (state, json);
         return state;
     }
 
     /// <summary>Whether the transaction has read or put the state under a key.</summary>
-    public bool Holds(Type type, string key) => touched.ContainsKey((type, key));
+    public bool Holds(Type type, string key) => _touched.ContainsKey((type, key));
 
     /// <summary>Replaces the state under a key; null deletes it.</summary>
     public void Put(Type type, string key, object? state)
     {
         Find(type, key);
-        touched[(type, key)] = touched[(type, key)] with { State = state };
+        _touched[(type, key)] = _touched[(type, key)] with { State = state };
     }
 
     public List<string> Keys(Type type) =>
@@ -38,13 +38,13 @@ internal sealed class StateStore(Database database)
                     row => row.GetString(0),
                     StoredAttribute.KindOf(type)
                 )
-                .Union(touched.Keys.Where(id => id.Type == type).Select(id => id.Key))
-                .Where(key => touched.GetValueOrDefault((type, key), (State: key, null)).State != null),
+                .Union(_touched.Keys.Where(id => id.Type == type).Select(id => id.Key))
+                .Where(key => _touched.GetValueOrDefault((type, key), (State: key, null)).State != null),
         ];
 
     /// <summary>Whether a touched state under the key passes the test and differs from its stored form.</summary>
     public bool Changes(string key, Func<object, bool> test) =>
-        touched.Any(entry =>
+        _touched.Any(entry =>
             entry.Key.Key == key
             && entry.Value.State is { } state
             && test(state)
@@ -57,7 +57,7 @@ internal sealed class StateStore(Database database)
     /// </summary>
     public List<string> ChangedKeys(Func<object, bool> test) =>
         [
-            .. touched
+            .. _touched
                 .Where(entry =>
                     entry.Value.State is { } state && test(state) && StateJson.Write(state) != entry.Value.Json
                 )
@@ -69,9 +69,9 @@ internal sealed class StateStore(Database database)
     public void Save(Action<object, string?> changed)
     {
         // By index, because a report may read further states.
-        for (var i = 0; i < touched.Count; i++)
+        for (var i = 0; i < _touched.Count; i++)
         {
-            var ((type, key), (state, before)) = touched.GetAt(i);
+            var ((type, key), (state, before)) = _touched.GetAt(i);
             var json = state is null ? null : StateJson.Write(state);
             if (json == before)
                 continue;

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using BundleRow = Tidehold.Tables.PurchaseData.Bundle;
 
 namespace Tidehold.Server;
@@ -12,19 +13,20 @@ public sealed class Bundles : PlayerState<Bundles>
     public const int GemsPayType = 2;
     public const int VideoPayType = 3;
 
-    private readonly Dictionary<int, Bundle> records = [];
+    [JsonPropertyName("records")]
+    private readonly Dictionary<int, Bundle> _records = [];
 
     private static IReadOnlyDictionary<int, BundleRow> Rows => PurchaseDataConfigManager.Instance.BundleDictionary;
 
-    public SBundleInfo Describe() => new() { Bundles = { records } };
+    public SBundleInfo Describe() => new() { Bundles = { _records } };
 
-    public int CountOf(int bundleId) => records.GetValueOrDefault(bundleId)?.Count ?? 0;
+    public int CountOf(int bundleId) => _records.GetValueOrDefault(bundleId)?.Count ?? 0;
 
     /// <summary>A timed offer runs from its start for its duration; any other bundle is always on sale.</summary>
     public static bool IsTimed(BundleRow row) => row.triggeType >= 1 || row.duration >= 1;
 
     public bool IsRunning(BundleRow row) =>
-        records.GetValueOrDefault(row.id) is { StartTime: > 0 } record && Player.Now < EndOf(record, row);
+        _records.GetValueOrDefault(row.id) is { StartTime: > 0 } record && Player.Now < EndOf(record, row);
 
     /// <summary>Sells a bundle for gems: refused when it is unknown, not for gems, sold out or, as an offer, not running.</summary>
     public LootRewards Buy(int bundleId)
@@ -76,7 +78,7 @@ public sealed class Bundles : PlayerState<Bundles>
         {
             if (row.triggeType != TriggerOnLevel || row.triggerSubType != Invariant($"{levelId}"))
                 continue;
-            if (records.GetValueOrDefault(row.id) is { StartTime: > 0 } record)
+            if (_records.GetValueOrDefault(row.id) is { StartTime: > 0 } record)
             {
                 var again = EndOf(record, row) + row.repeatTriggerCd * GameTime.Second;
                 if (row.repeatTriggerCd <= 0 || Player.Now < again)
@@ -92,8 +94,8 @@ public sealed class Bundles : PlayerState<Bundles>
 
     private Bundle Record(int bundleId)
     {
-        if (!records.TryGetValue(bundleId, out var record))
-            records[bundleId] = record = new Bundle { Id = bundleId };
+        if (!_records.TryGetValue(bundleId, out var record))
+            _records[bundleId] = record = new Bundle { Id = bundleId };
         return record;
     }
 }

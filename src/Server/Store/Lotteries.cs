@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Tidehold.Server;
 
 /// <summary>
@@ -10,7 +12,8 @@ public sealed class Lotteries : PlayerState<Lotteries>
 {
     private const int TenDraws = 10;
 
-    private readonly Dictionary<int, Counters> counters = [];
+    [JsonPropertyName("counters")]
+    private readonly Dictionary<int, Counters> _counters = [];
 
     private static IReadOnlyDictionary<int, LotteryConfig> Rows =>
         LotteryConfigManager.Instance.LotteryConfigDictionary;
@@ -58,7 +61,7 @@ public sealed class Lotteries : PlayerState<Lotteries>
 
     public void BeginDay()
     {
-        foreach (var (type, state) in counters)
+        foreach (var (type, state) in _counters)
         {
             state.UsedTimes = 0;
             state.GemDraws = 0;
@@ -152,8 +155,8 @@ public sealed class Lotteries : PlayerState<Lotteries>
 
     private Counters Of(LotteryConfig row)
     {
-        if (!counters.TryGetValue(row.id, out var state))
-            counters[row.id] = state = new();
+        if (!_counters.TryGetValue(row.id, out var state))
+            _counters[row.id] = state = new();
         return state;
     }
 

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Tidehold.Server;
 
 /// <summary>
@@ -16,10 +18,17 @@ public sealed class Monetization : PlayerState<Monetization>
     /// <summary>The card that is earned by watching the store's videos.</summary>
     public const int AdCard = 4;
 
-    private readonly List<int> claimed = [];
-    private readonly Dictionary<int, Subscription> cards = [];
-    private long purchaseTime;
-    private int purchasePoint;
+    [JsonPropertyName("claimed")]
+    private readonly List<int> _claimed = [];
+
+    [JsonPropertyName("cards")]
+    private readonly Dictionary<int, Subscription> _cards = [];
+
+    [JsonPropertyName("purchaseTime")]
+    private long _purchaseTime;
+
+    [JsonPropertyName("purchasePoint")]
+    private int _purchasePoint;
 
     private static ChargeConfigManager Rows => ChargeConfigManager.Instance;
 
@@ -29,12 +38,12 @@ public sealed class Monetization : PlayerState<Monetization>
     {
         var info = new SListMonetizationInfo
         {
-            PurchasePoint = purchasePoint,
+            PurchasePoint = _purchasePoint,
             FirstPurchase = new()
             {
                 ActivityId = Gift?.id ?? 0,
-                PurchaseTime = purchaseTime,
-                ClaimedReward = { claimed },
+                PurchaseTime = _purchaseTime,
+                ClaimedReward = { _claimed },
             },
         };
         foreach (var row in Rows.SubscriptionList)
@@ -45,9 +54,9 @@ public sealed class Monetization : PlayerState<Monetization>
     /// <summary>Counts a purchase: the first starts the gift, and the points fill the cards that purchases activate.</summary>
     public void CountPurchase(int points)
     {
-        if (purchaseTime <= 0)
-            purchaseTime = Player.Now;
-        purchasePoint += points;
+        if (_purchaseTime <= 0)
+            _purchaseTime = Player.Now;
+        _purchasePoint += points;
         foreach (var row in Rows.SubscriptionList.Where(row => row.id != AdCard))
         {
             var card = Edit(row.id);
@@ -67,11 +76,14 @@ public sealed class Monetization : PlayerState<Monetization>
         Require.That(gift is not null && gift.id == activityId, ECode.ActivityNotExists);
         var day = gift.reward.ToList().IndexOf(bundleId);
         Require.That(day >= 0, ECode.Param);
-        Require.That(purchaseTime > 0, ECode.ActivityRewardCantClaimed);
-        Require.That(!claimed.Contains(bundleId), ECode.ActivityRewardClaimed);
+        Require.That(_purchaseTime > 0, ECode.ActivityRewardCantClaimed);
+        Require.That(!_claimed.Contains(bundleId), ECode.ActivityRewardClaimed);
         // Days are counted as calendar days of the server, as the window counts them.
-        Require.That(GameTime.DayOf(Player.Now) - GameTime.DayOf(purchaseTime) >= day, ECode.ActivityRewardCantClaimed);
-        claimed.Add(bundleId);
+        Require.That(
+            GameTime.DayOf(Player.Now) - GameTime.DayOf(_purchaseTime) >= day,
+            ECode.ActivityRewardCantClaimed
+        );
+        _claimed.Add(bundleId);
         var bundle = Require.Row(PurchaseDataConfigManager.Instance.BundleDictionary, bundleId);
         return Player.Grant(bundle.commodity);
     }
@@ -121,8 +133,8 @@ public sealed class Monetization : PlayerState<Monetization>
     {
         // A claim of the gift is not told: the window adds it by itself, and would count it twice.
         if (
-            purchaseTime == before.purchaseTime
-            && purchasePoint == before.purchasePoint
+            _purchaseTime == before._purchaseTime
+            && _purchasePoint == before._purchasePoint
             && Rows.SubscriptionList.All(row => Card(row.id).Equals(before.Card(row.id)))
         )
             return null;
@@ -137,9 +149,9 @@ public sealed class Monetization : PlayerState<Monetization>
         return Math.Max(0, (rule?.limitPerDay ?? 0) - Player.State<AdViews>()[RewardAdPos.Store].TodayCount);
     }
 
-    private Subscription Card(int id) => cards.GetValueOrDefault(id) ?? new() { SubscriptionId = id };
+    private Subscription Card(int id) => _cards.GetValueOrDefault(id) ?? new() { SubscriptionId = id };
 
-    private Subscription Edit(int id) => cards.TryGetValue(id, out var card) ? card : cards[id] = Card(id);
+    private Subscription Edit(int id) => _cards.TryGetValue(id, out var card) ? card : _cards[id] = Card(id);
 }
 
 public sealed class ListMonetizationInfoHandler : IHandler<CListMonetizationInfo, SListMonetizationInfo>

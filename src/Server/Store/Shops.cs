@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Tidehold.Server;
 
 /// <summary>
@@ -11,8 +13,11 @@ public sealed class Shops : PlayerState<Shops>
     private const int ArenaScoreCondition = 1;
     private const int VipLevelCondition = 3;
 
-    private readonly Dictionary<int, int> bought = [];
-    private long refreshedDay;
+    [JsonPropertyName("bought")]
+    private readonly Dictionary<int, int> _bought = [];
+
+    [JsonPropertyName("refreshedDay")]
+    private long _refreshedDay;
 
     private static ExchangeShopConfigManager Rows => ExchangeShopConfigManager.Instance;
 
@@ -50,7 +55,7 @@ public sealed class Shops : PlayerState<Shops>
             Player.Push(Describe(shopId));
             return loot;
         }
-        var before = bought.GetValueOrDefault(goodsId);
+        var before = _bought.GetValueOrDefault(goodsId);
         Require.That(goods.limitTimes <= 0 || before + count <= goods.limitTimes, ECode.BundleBuyLimit);
 
         var price = goods.LeaguePrice(shopId);
@@ -62,7 +67,7 @@ public sealed class Shops : PlayerState<Shops>
             Player.Pay(price.Id, cost);
             gains.Add(new(goods.Goods.Kind, goods.Goods.Id, amount));
         }
-        bought[goodsId] = before + count;
+        _bought[goodsId] = before + count;
         Player.Push(Describe(shopId));
         return Player.Grant(
             gains
@@ -74,10 +79,10 @@ public sealed class Shops : PlayerState<Shops>
     /// <summary>Empties the counts when a day has begun since the last refresh.</summary>
     public void CatchUp()
     {
-        if (GameTime.DayOf(Player.Now) <= refreshedDay)
+        if (GameTime.DayOf(Player.Now) <= _refreshedDay)
             return;
-        refreshedDay = GameTime.DayOf(Player.Now);
-        bought.Clear();
+        _refreshedDay = GameTime.DayOf(Player.Now);
+        _bought.Clear();
     }
 
     /// <summary>The price and the coins of the n-th coin purchase of the day, counted from 0; the last row stays.</summary>
@@ -93,7 +98,7 @@ public sealed class Shops : PlayerState<Shops>
         // The alliance's shops count for the whole alliance.
         if (AllianceShop.Serves(shopId))
             return AllianceShop.GoodsOf(Player, shopId, row);
-        var count = bought.GetValueOrDefault(row.id);
+        var count = _bought.GetValueOrDefault(row.id);
         var goods = new Goods
         {
             Id = row.id,

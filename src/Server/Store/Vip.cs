@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Tidehold.Server;
 
 /// <summary>
@@ -7,8 +9,11 @@ namespace Tidehold.Server;
 [Stored("vip")]
 public sealed class Vip : PlayerState<Vip>
 {
-    private long lastDailyRewardTime;
-    private readonly HashSet<int> privileges = [];
+    [JsonPropertyName("lastDailyRewardTime")]
+    private long _lastDailyRewardTime;
+
+    [JsonPropertyName("privileges")]
+    private readonly HashSet<int> _privileges = [];
 
     private static IReadOnlyList<VIP> Rows => VipConfigManager.Instance.VIPList;
 
@@ -29,25 +34,25 @@ public sealed class Vip : PlayerState<Vip>
     public void KeepPrivileges()
     {
         var wanted = Rows.ElementAtOrDefault(Level)?.buffEffectId.ToHashSet() ?? [];
-        if (privileges.SetEquals(wanted))
+        if (_privileges.SetEquals(wanted))
             return;
-        foreach (var gone in privileges.Except(wanted).ToList())
+        foreach (var gone in _privileges.Except(wanted).ToList())
             Player.Buffs.Remove(gone);
-        foreach (var added in wanted.Except(privileges).ToList())
+        foreach (var added in wanted.Except(_privileges).ToList())
             Player.Buffs.Add(added, duration: 0);
-        privileges.Clear();
-        privileges.UnionWith(wanted);
+        _privileges.Clear();
+        _privileges.UnionWith(wanted);
     }
 
-    public SVipInfo Info() => new() { VipLevel = Level, LastDailyRewardTime = lastDailyRewardTime };
+    public SVipInfo Info() => new() { VipLevel = Level, LastDailyRewardTime = _lastDailyRewardTime };
 
     public SClaimVipDailyReward ClaimDaily()
     {
-        Require.That(GameTime.DayOf(lastDailyRewardTime) < GameTime.DayOf(Player.Now), ECode.ActivityRewardClaimed);
+        Require.That(GameTime.DayOf(_lastDailyRewardTime) < GameTime.DayOf(Player.Now), ECode.ActivityRewardClaimed);
         var row = Rows.ElementAtOrDefault(Level);
         Require.That(row is not null && row.dailyReward.Length > 0, ECode.ActivityRewardCantClaimed);
-        lastDailyRewardTime = Player.Now;
-        return new() { Rewards = Player.Grant(row.dailyReward), ClaimTime = lastDailyRewardTime };
+        _lastDailyRewardTime = Player.Now;
+        return new() { Rewards = Player.Grant(row.dailyReward), ClaimTime = _lastDailyRewardTime };
     }
 }
 

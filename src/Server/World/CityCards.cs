@@ -18,7 +18,7 @@ internal sealed record CityCard(WorldUnitPlayerData Data, int CityLevel)
 /// </summary>
 internal sealed class CityCards
 {
-    private readonly Dictionary<ulong, CityCard> cards = [];
+    private readonly Dictionary<ulong, CityCard> _cards = [];
 
     public static CityCard Of(Realm realm, ulong ownerId)
     {
@@ -28,7 +28,7 @@ internal sealed class CityCards
             || realm.Store.Holds(typeof(Board), key)
             || realm.Store.Holds(typeof(Buffs), key);
         var cards = realm.CityCards;
-        if (!held && cards.cards.TryGetValue(ownerId, out var kept))
+        if (!held && cards._cards.TryGetValue(ownerId, out var kept))
             return kept;
 
         var owner = realm.Player(ownerId);
@@ -47,13 +47,13 @@ internal sealed class CityCards
         );
         // What this transaction has not held is as committed; a change of it after this forgets the card again.
         if (!held)
-            realm.AfterCommit(() => cards.cards[ownerId] = card);
+            realm.AfterCommit(() => cards._cards[ownerId] = card);
         return card;
     }
 
     public void Forget(IEnumerable<ulong> playerIds)
     {
         foreach (var id in playerIds)
-            cards.Remove(id);
+            _cards.Remove(id);
     }
 }

@@ -94,13 +94,13 @@ public static class WorldGrid
 public static class WorldTerrain
 {
     private static readonly Lock Loading = new();
-    private static IReadOnlyList<TerrainUnitStruct>? pieces;
-    private static HashSet<ulong> obstacles = [];
+    private static IReadOnlyList<TerrainUnitStruct>? _pieces;
+    private static HashSet<ulong> _obstacles = [];
 
     public static IEnumerable<WorldTerrainUnit> Pieces(Realm realm)
     {
         Load(realm);
-        return pieces!.Select(piece => new WorldTerrainUnit
+        return _pieces!.Select(piece => new WorldTerrainUnit
         {
             ConfigId = (uint)Math.Max(0, piece.ConfigId),
             X = (uint)Math.Max(0, piece.X),
@@ -111,20 +111,20 @@ public static class WorldTerrain
     public static bool IsObstacle(Realm realm, int x, int y)
     {
         Load(realm);
-        return obstacles.Contains(WorldGrid.KeyOf(x, y));
+        return _obstacles.Contains(WorldGrid.KeyOf(x, y));
     }
 
     private static void Load(Realm realm)
     {
-        if (pieces != null)
+        if (_pieces != null)
             return;
         lock (Loading)
         {
-            if (pieces != null)
+            if (_pieces != null)
                 return;
             var read = WorldMapTerrain.Read(new FolderTableSource(Path.Combine(realm.Options.ContentFolder, "tables")));
-            obstacles = WorldMapTerrain.ObstacleCells(read);
-            pieces = read;
+            _obstacles = WorldMapTerrain.ObstacleCells(read);
+            _pieces = read;
         }
     }
 }

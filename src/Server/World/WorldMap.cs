@@ -25,9 +25,9 @@ public sealed class IndexedUnits : IEnumerable<KeyValuePair<ulong, IndexedUnit>>
 {
     private const string Columns = "id, block, x, y, type, unit_id, level";
 
-    private readonly Database database;
+    private readonly Database _database;
 
-    internal IndexedUnits(Database database) => this.database = database;
+    internal IndexedUnits(Database database) => _database = database;
 
     public IEnumerable<ulong> Keys => this.Select(entry => entry.Key);
 
@@ -36,7 +36,7 @@ public sealed class IndexedUnits : IEnumerable<KeyValuePair<ulong, IndexedUnit>>
     public IndexedUnit this[ulong unitId]
     {
         set =>
-            database.Execute(
+            _database.Execute(
                 $"INSERT OR REPLACE INTO world_units ({Columns}) VALUES ($1, $2, $3, $4, $5, $6, $7)",
                 (long)unitId,
                 (long)value.Block,
@@ -49,7 +49,7 @@ public sealed class IndexedUnits : IEnumerable<KeyValuePair<ulong, IndexedUnit>>
     }
 
     public bool ContainsKey(ulong unitId) =>
-        database.Scalar("SELECT 1 FROM world_units WHERE id = $1", (long)unitId) is not null;
+        _database.Scalar("SELECT 1 FROM world_units WHERE id = $1", (long)unitId) is not null;
 
     public bool TryGetValue(ulong unitId, [MaybeNullWhen(false)] out IndexedUnit entry)
     {
@@ -60,7 +60,7 @@ public sealed class IndexedUnits : IEnumerable<KeyValuePair<ulong, IndexedUnit>>
     }
 
     public bool Remove(ulong unitId, [MaybeNullWhen(false)] out IndexedUnit entry) =>
-        TryGetValue(unitId, out entry) && database.Execute("DELETE FROM world_units WHERE id = $1", (long)unitId) > 0;
+        TryGetValue(unitId, out entry) && _database.Execute("DELETE FROM world_units WHERE id = $1", (long)unitId) > 0;
 
     /// <summary>The units of one kind, such as the cities or the resource points.</summary>
     public IReadOnlyList<KeyValuePair<ulong, IndexedUnit>> OfType(WorldUnitType type) =>
@@ -81,7 +81,7 @@ public sealed class IndexedUnits : IEnumerable<KeyValuePair<ulong, IndexedUnit>>
     System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
 
     private List<KeyValuePair<ulong, IndexedUnit>> Read(string sql, params ReadOnlySpan<object> arguments) =>
-        database.Query(
+        _database.Query(
             sql,
             row =>
                 KeyValuePair.Create(
@@ -280,12 +280,12 @@ public static class WorldMap
 /// <summary>How units look to one player: monsters by their offset from his city level, cities with their owners' names.</summary>
 public sealed class WorldView
 {
-    private readonly Realm realm;
+    private readonly Realm _realm;
 
     public WorldView(Player viewer)
         : this(viewer.Realm, CityLevelOf(viewer)) { }
 
-    internal WorldView(Realm realm, int cityLevel) => (this.realm, CityLevel) = (realm, cityLevel);
+    internal WorldView(Realm realm, int cityLevel) => (_realm, CityLevel) = (realm, cityLevel);
 
     /// <summary>The level from which the client counts monster levels: 0 before the city is built.</summary>
     public int CityLevel { get; }
@@ -304,7 +304,7 @@ public sealed class WorldView
             unit.Level -= CityLevel;
         else if (unit.Type == WorldUnitType.Player)
         {
-            var card = CityCards.Of(realm, unit.WorldUnitPlayerData.PlayerId);
+            var card = CityCards.Of(_realm, unit.WorldUnitPlayerData.PlayerId);
             unit.WorldUnitPlayerData = card.Data.Clone();
             unit.Level = card.Level;
         }

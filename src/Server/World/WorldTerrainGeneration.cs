@@ -18,11 +18,11 @@ public static class WorldTerrainGeneration
     private const int StartPieces = 40;
     private const int Scattered = 600;
 
-    private static int generations;
+    private static int _generations;
 
     /// <summary>The pieces of a new terrain, with a seed of its own for each call.</summary>
     public static IReadOnlyList<WorldTerrainUnit> Generate(Realm realm, ulong playerId) =>
-        Generate(realm, HashCode.Combine(playerId, Interlocked.Increment(ref generations)));
+        Generate(realm, HashCode.Combine(playerId, Interlocked.Increment(ref _generations)));
 
     public static IReadOnlyList<WorldTerrainUnit> Generate(Realm realm, int seed)
     {

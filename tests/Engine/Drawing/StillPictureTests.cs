@@ -72,6 +72,15 @@ public sealed class StillPictureTests : DrawingTest
         var sprite = Add<SpriteRenderer>();
         sprite.Sprite = Drawing(Quarters);
 
+        // A second view washes over the first and keeps a still square of its own on top: what the bands play of the
+        // first must be on the pixels before the wash, and the square after it.
+        var over = new GameObject("Over").AddComponent<Camera>();
+        (over.OrthographicSize, over.Depth, over.Transform.Position) = (1, 1, new(0, 0, -10));
+        (over.BackgroundColor, over.CullingMask) = (new Color(1, 1, 1, 0.4f), LayerMask.Of("Over"));
+        var still = Square(Color.Green, new(1.5f, 0.2f, 0));
+        still.GameObject.Layer = Layers.NameToLayer("Over");
+        Camera.CullingMask = ~LayerMask.Of("Over");
+
         // Everything moves in every frame, as in a zoom, so that the runs go straight onto the screen.
         for (var frame = 0; frame < 8; frame++)
         {
@@ -84,7 +93,32 @@ public sealed class StillPictureTests : DrawingTest
             using var anew = SKBitmap.Decode(Rendering.CaptureScreen().EncodeToPng());
             Assert.Equal(anew.Pixels, kept.Pixels);
         }
-        Assert.Equal(1, Rendering.RepaintedShare);
+        // The first view goes straight onto the screen, and the second is kept.
+        Assert.Equal(0.5f, Rendering.RepaintedShare);
+    }
+
+    [Fact]
+    public void Playing_a_picture_where_it_takes_one_core_allocates_nothing()
+    {
+        using var recorder = new SKPictureRecorder();
+        recorder.BeginRecording(SKRect.Create(64, 64)).DrawColor(SKColors.Red);
+        using var picture = recorder.EndRecording();
+        using var pixels = window.PeekPixels();
+        var area = SKRectI.Create(10, 10, 40, 40);
+        var allocated = new List<long>();
+
+        // Outside a window's frame, and within one on an area too small to share out.
+        Play();
+        Bands.DrawOnto(window, 0, (_, _) => Play());
+        Assert.Equal([0, 0], allocated);
+
+        void Play()
+        {
+            Bands.Play(picture, window.Canvas, pixels, area, SKPoint.Empty);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Bands.Play(picture, window.Canvas, pixels, area, SKPoint.Empty);
+            allocated.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+        }
     }
 
     private void AssertSameAsAnew(string when)

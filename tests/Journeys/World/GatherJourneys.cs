@@ -31,7 +31,9 @@ public class GatherJourneys
                 var point = PointNear(map)!;
                 var pointId = point.InstanceId;
 
-                game.GoToCell(point.LogicX, point.LogicY);
+                // Seen from halfway home: with the city five cells or more from the view's middle, the arrow that
+                // points home lies there, over the point and its buttons.
+                game.GoToCell((point.LogicX + CityX) / 2, (point.LogicY + CityY) / 2);
 
                 // The free point's window tells its stock, its condition and its rewards, and sends the gatherers.
                 game.Tap(game.ScreenPointOfCell(point.LogicX, point.LogicY));

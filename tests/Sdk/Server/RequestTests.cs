@@ -36,6 +36,32 @@ public class RequestTests
         });
 
     [Fact]
+    public void A_reply_is_read_as_the_type_that_the_caller_asks_for_when_the_other_protocol_has_one_of_its_name() =>
+        Journey.Run(game =>
+        {
+            using var server = new ScriptedServer();
+            server.Replies["/announcement"] = new(
+                new SListAnnouncements
+                {
+                    Announcement =
+                    {
+                        new Announcement { AnnouncementId = "spring", CdSeconds = 60 },
+                    },
+                }
+            );
+
+            var asGame = game.Ask<ILProtocol.CListAnnouncements, ILProtocol.SListAnnouncements>(new());
+            var asAccount = game.Ask<CListAnnouncements, SListAnnouncements>(new());
+
+            Assert.Equal(ErrorCode.Success, asGame.Error);
+            Assert.Equal(
+                ("spring", 60UL),
+                (asGame.Reply!.Announcement[0].AnnouncementId, asGame.Reply.Announcement[0].CdSeconds)
+            );
+            Assert.Equal("spring", asAccount.Reply!.Announcement[0].AnnouncementId);
+        });
+
+    [Fact]
     public void A_bad_reply_a_silent_server_and_a_dead_one_each_fail_once() =>
         Journey.Run(game =>
         {

@@ -1,7 +1,17 @@
+using Microsoft.Extensions.Time.Testing;
+
 namespace Tidehold.Server.Tests;
 
 public class TimeTests : ServerTest
 {
+    /// <summary>When, as the catch-up sets its alarm for the next timer, the clock jumps past that timer.</summary>
+    public enum Jump
+    {
+        BeforeTheAlarmIsSet,
+        AsTheAlarmIsSet,
+        AtTheNextLookAtTheClock,
+    }
+
     private static int Shield =>
         BuffInfoConfigManager.Instance.BuffListList.First(row => row.id / 100 == BuffType.Shield).id;
 
@@ -87,6 +97,29 @@ public class TimeTests : ServerTest
         Faults.Clear();
     }
 
+    [Theory]
+    [InlineData(Jump.BeforeTheAlarmIsSet)]
+    [InlineData(Jump.AsTheAlarmIsSet)]
+    [InlineData(Jump.AtTheNextLookAtTheClock)]
+    public async Task A_clock_that_jumps_while_the_alarm_is_set_leaves_no_timer_waiting(Jump jump)
+    {
+        var clock = new JumpingClock(Clock);
+        Options = Options with { Time = clock };
+        await Restart();
+        var (ada, bo) = (await Enter("ada"), await Enter("bo"));
+        With(ada, player => player.Buffs.Add(Shield, GameTime.Second));
+        With(bo, player => player.Buffs.Add(Shield, 3 * GameTime.Second));
+
+        // The alarm rings for ada's buff, and the catch-up sets it for bo's, while the clock reaches that too.
+        clock.Arm(jump, TimeSpan.FromSeconds(2));
+        Clock.Advance(TimeSpan.FromSeconds(1));
+
+        Assert.True(
+            SpinWait.SpinUntil(() => Server.CountDueTimers() == 0, TimeSpan.FromSeconds(30)),
+            "A timer that fell due waits for an alarm that rings too late."
+        );
+    }
+
     /// <summary>Waits for a push of a type that comes without a request, passing over the others.</summary>
     private static async Task AwaitUnprompted<T>(GameClient game)
     {
@@ -98,6 +131,59 @@ public class TimeTests : ServerTest
             ).Count;
             if (WebsocketMessage.Parser.ParseFrom(frame, 0, length).MessageType == typeof(T).Name)
                 return;
+        }
+    }
+
+    /// <summary>The test's clock, which jumps once at the chosen moment of the next setting of the server's alarm.</summary>
+    private sealed class JumpingClock(FakeTimeProvider clock) : TimeProvider
+    {
+        private (Jump When, TimeSpan By)? armed;
+        private int jumpingThread = -1;
+        private TimeSpan lateJump;
+
+        public override long TimestampFrequency => clock.TimestampFrequency;
+
+        public void Arm(Jump when, TimeSpan by) => armed = (when, by);
+
+        public override DateTimeOffset GetUtcNow()
+        {
+            var now = clock.GetUtcNow();
+            if (jumpingThread == Environment.CurrentManagedThreadId)
+            {
+                jumpingThread = -1;
+                clock.Advance(lateJump);
+            }
+            return now;
+        }
+
+        public override long GetTimestamp() => clock.GetTimestamp();
+
+        public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period) =>
+            new Alarm(this, clock.CreateTimer(callback, state, dueTime, period));
+
+        private bool Change(ITimer timer, TimeSpan dueTime, TimeSpan period)
+        {
+            if (armed is not var (when, span))
+                return timer.Change(dueTime, period);
+            armed = null;
+
+            if (when == Jump.BeforeTheAlarmIsSet)
+                clock.Advance(span);
+            var changed = timer.Change(dueTime, period);
+            if (when == Jump.AsTheAlarmIsSet)
+                clock.Advance(span);
+            if (when == Jump.AtTheNextLookAtTheClock)
+                (lateJump, jumpingThread) = (span, Environment.CurrentManagedThreadId);
+            return changed;
+        }
+
+        private sealed class Alarm(JumpingClock owner, ITimer timer) : ITimer
+        {
+            public bool Change(TimeSpan dueTime, TimeSpan period) => owner.Change(timer, dueTime, period);
+
+            public void Dispose() => timer.Dispose();
+
+            public ValueTask DisposeAsync() => timer.DisposeAsync();
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Net;
 using System.Runtime.Versioning;
 using System.Security.Cryptography;
+using System.Text.Json.Serialization;
 
 namespace Tidehold.Server.Tests;
 
@@ -209,6 +210,7 @@ public class DatabaseTests : ServerTest
 
     private sealed class Sample
     {
+        [JsonPropertyName("counted")]
         private int counted;
 
         public Dictionary<int, Visit> Visits { get; } = [];

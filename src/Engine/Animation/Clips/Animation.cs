@@ -3,7 +3,7 @@ namespace Tidehold.Engine;
 /// <summary>Plays one clip at a time. A clip that ends holds its last pose; one that is stopped returns to rest.</summary>
 public sealed class Animation : ClipPlayer, IMarkupContent
 {
-    private Playback? playback;
+    private Playback? _playback;
 
     public List<AnimationClip> Clips { get; } = [];
 
@@ -17,7 +17,7 @@ public sealed class Animation : ClipPlayer, IMarkupContent
     /// <summary>Starts the clip afresh whenever the object is shown.</summary>
     public bool AutoPlay { get; set; } = true;
 
-    public bool IsPlaying => playback is not null;
+    public bool IsPlaying => _playback is not null;
 
     public void Read(MarkupElement child) => Clips.Add(ClipReader.Read(child, child.Library));
 
@@ -28,8 +28,8 @@ public sealed class Animation : ClipPlayer, IMarkupContent
             return false;
 
         ReturnToRest();
-        playback = new Playback(wanted, wanted.IsLooping);
-        Show(playback);
+        _playback = new Playback(wanted, wanted.IsLooping);
+        Show(_playback);
         return true;
     }
 
@@ -37,17 +37,17 @@ public sealed class Animation : ClipPlayer, IMarkupContent
     {
         if (IsPlaying)
             ReturnToRest();
-        playback = null;
+        _playback = null;
     }
 
     public override void Advance(float seconds)
     {
-        if (playback is not { } current)
+        if (_playback is not { } current)
             return;
 
         Step(current, seconds);
-        if (current.IsOver && current == playback)
-            playback = null;
+        if (current.IsOver && current == _playback)
+            _playback = null;
     }
 
     protected override void OnEnable()

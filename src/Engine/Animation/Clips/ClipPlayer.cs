@@ -5,7 +5,7 @@ namespace Tidehold.Engine;
 /// <summary>What everything that plays clips on its object shares: the clock, the rest pose and the clip events.</summary>
 public abstract class ClipPlayer : Component
 {
-    private readonly Dictionary<(string Path, ClipChannel Channel), Dial[]> dials = [];
+    private readonly Dictionary<(string Path, ClipChannel Channel), Dial[]> _dials = [];
 
     /// <summary>Raised with the name of each clip event, after the object's methods of that name were called.</summary>
     public event Action<string>? EventPassed;
@@ -23,7 +23,7 @@ public abstract class ClipPlayer : Component
 
     protected override void OnCloned(Component original)
     {
-        foreach (var (key, originals) in ((ClipPlayer)original).dials)
+        foreach (var (key, originals) in ((ClipPlayer)original)._dials)
         {
             if (
                 NodeAt(key.Path) is { } node
@@ -63,7 +63,7 @@ public abstract class ClipPlayer : Component
 
     private protected void ReturnToRest()
     {
-        foreach (var channel in dials.Values)
+        foreach (var channel in _dials.Values)
         {
             foreach (var dial in channel)
                 dial.ReturnToRest();
@@ -72,13 +72,13 @@ public abstract class ClipPlayer : Component
 
     private Dial[] DialsOf(ClipTrack track, AnimationClip clip)
     {
-        if (dials.TryGetValue((track.Path, track.Channel), out var known))
+        if (_dials.TryGetValue((track.Path, track.Channel), out var known))
             return known;
 
         var found = NodeAt(track.Path) is { } node ? Dial.Of(node, track.Channel) : [];
         if (found is [])
             Log.Fault($"The clip '{clip.Name}' finds no {track.Channel} to move at '{Transform.Path}/{track.Path}'.");
-        return dials[(track.Path, track.Channel)] = found;
+        return _dials[(track.Path, track.Channel)] = found;
     }
 
     private RectTransform? NodeAt(string path) => path == "" ? Transform : Transform.Find(path);

@@ -95,27 +95,27 @@ internal abstract class Dial
 /// <inheritdoc />
 internal sealed class Dial<T>(Func<T> read, Action<T> write, Func<T, ClipTrack, float, T> combine) : Dial
 {
-    private (T AtRest, T Written)? turned;
-    private float? shownValue;
-    private float? mixStart;
+    private (T AtRest, T Written)? _turned;
+    private float? _shownValue;
+    private float? _mixStart;
 
     // A value that is no longer the one written here was set by a layout or by code, and is the new rest value.
     private T Rest =>
-        turned is var (rest, written) && EqualityComparer<T>.Default.Equals(read(), written) ? rest : read();
+        _turned is var (rest, written) && EqualityComparer<T>.Default.Equals(read(), written) ? rest : read();
 
     public override void Show(ClipTrack track, float value, float mixWeight)
     {
         var rest = Rest;
-        shownValue = float.Lerp(mixStart ?? value, value, mixWeight);
-        write(combine(rest, track, shownValue.Value));
-        turned = (rest, read());
+        _shownValue = float.Lerp(_mixStart ?? value, value, mixWeight);
+        write(combine(rest, track, _shownValue.Value));
+        _turned = (rest, read());
     }
 
     public override void ReturnToRest()
     {
-        if (turned is not null)
+        if (_turned is not null)
             write(Rest);
-        (turned, mixStart, shownValue) = (null, shownValue, null);
+        (_turned, _mixStart, _shownValue) = (null, _shownValue, null);
     }
 
     public override void PassRestTo(Dial twin) => ((Dial<T>)twin).Write(Rest);

@@ -4,8 +4,8 @@ namespace Tidehold.Engine;
 public sealed class Playback(AnimationClip clip, bool loop)
 {
     // Just before the start, so that an event at time 0 is passed by the first step.
-    private double passesBefore = -1e-9;
-    private double passes = -1e-9;
+    private double _passesBefore = -1e-9;
+    private double _passes = -1e-9;
 
     public AnimationClip Clip { get; } = clip;
     public bool Loop { get; } = loop;
@@ -18,7 +18,7 @@ public sealed class Playback(AnimationClip clip, bool loop)
         {
             field = value;
             if (value > 0)
-                passes = NormalizedTime;
+                _passes = NormalizedTime;
         }
     }
 
@@ -38,13 +38,13 @@ public sealed class Playback(AnimationClip clip, bool loop)
 
     internal void Advance(float seconds)
     {
-        passesBefore = passes;
+        _passesBefore = _passes;
         Elapsed += MathF.Max(seconds * TimeScale, 0);
-        passes = NormalizedTime;
+        _passes = NormalizedTime;
     }
 
     /// <summary>Whether the last step went over this share of the clip, in any pass.</summary>
     internal bool JustPassed(float share) =>
-        passes >= share
-        && (passesBefore < share || (Loop && Math.Floor(passes - share) > Math.Floor(passesBefore - share)));
+        _passes >= share
+        && (_passesBefore < share || (Loop && Math.Floor(_passes - share) > Math.Floor(_passesBefore - share)));
 }

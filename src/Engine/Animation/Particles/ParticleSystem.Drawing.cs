@@ -4,12 +4,12 @@ namespace Tidehold.Engine;
 
 public sealed partial class ParticleSystem
 {
-    private bool isUnderCanvas;
+    private bool _isUnderCanvas;
 
     /// <summary>Keeps its own sorting order under a canvas, in place of being drawn and clipped like a graphic.</summary>
     public bool OverrideSorting { get; set; }
 
-    public override bool IsSeenBy(Camera camera) => (OverrideSorting || !isUnderCanvas) && base.IsSeenBy(camera);
+    public override bool IsSeenBy(Camera camera) => (OverrideSorting || !_isUnderCanvas) && base.IsSeenBy(camera);
 
     public override void Draw(Painter painter) => Draw(painter, alpha: 1);
 
@@ -21,8 +21,8 @@ public sealed partial class ParticleSystem
 
     private void JoinCanvas()
     {
-        isUnderCanvas = Canvas.Of(Transform) is not null;
-        if (isUnderCanvas)
+        _isUnderCanvas = Canvas.Of(Transform) is not null;
+        if (_isUnderCanvas)
             GameObject.GetOrAddComponent<CanvasPart>().Owner = this;
     }
 
@@ -32,7 +32,7 @@ public sealed partial class ParticleSystem
             return;
 
         var bounds = picture.BoundsAt(picture.Size / picture.Size.X);
-        foreach (ref readonly var particle in CollectionsMarshal.AsSpan(particles))
+        foreach (ref readonly var particle in CollectionsMarshal.AsSpan(_particles))
         {
             var life = particle.Age / particle.Lifetime;
             var radians = float.DegreesToRadians(particle.Degrees);
@@ -55,7 +55,7 @@ public sealed partial class ParticleSystem
 
     private void EnterPlane(Painter painter, Vector3 origin)
     {
-        if (isUnderCanvas)
+        if (_isUnderCanvas)
         {
             painter.SetTransform(Transform.LocalToWorld with { Translation = origin });
             return;

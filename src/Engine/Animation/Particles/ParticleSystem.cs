@@ -16,11 +16,11 @@ public sealed partial class ParticleSystem : Renderer
     // Its own source of chance, so that what is on screen never changes what the game draws from Rng.
     private static readonly Random Chance = new(1);
 
-    private readonly List<Particle> particles = [];
-    private float clock;
-    private float particlesOwed;
-    private int burstsDone;
-    private bool isEmitting;
+    private readonly List<Particle> _particles = [];
+    private float _clock;
+    private float _particlesOwed;
+    private int _burstsDone;
+    private bool _isEmitting;
 
     public Sprite? Picture { get; set; }
 
@@ -80,25 +80,25 @@ public sealed partial class ParticleSystem : Renderer
     /// <summary>The opacity over a particle's life.</summary>
     public Curve AlphaCurve { get; set; } = FadeAway;
 
-    public int ParticleCount => particles.Count;
+    public int ParticleCount => _particles.Count;
 
-    public bool IsPlaying => isEmitting || particles.Count > 0;
+    public bool IsPlaying => _isEmitting || _particles.Count > 0;
 
     /// <summary>Starts emitting from the beginning. Particles that are in flight fly on.</summary>
-    public void Play() => (isEmitting, clock, particlesOwed, burstsDone) = (true, -Delay, 0, 0);
+    public void Play() => (_isEmitting, _clock, _particlesOwed, _burstsDone) = (true, -Delay, 0, 0);
 
     /// <summary>Stops emitting, and either lets the particles fly on or removes them.</summary>
     public void Stop(bool clear = false)
     {
-        isEmitting = false;
+        _isEmitting = false;
         if (clear)
-            particles.Clear();
+            _particles.Clear();
     }
 
     public void Emit(int count)
     {
-        for (var i = 0; i < count && particles.Count < MaxParticles; i++)
-            particles.Add(NewParticle());
+        for (var i = 0; i < count && _particles.Count < MaxParticles; i++)
+            _particles.Add(NewParticle());
     }
 
     protected override void OnEnable()
@@ -121,28 +121,28 @@ public sealed partial class ParticleSystem : Renderer
 
     private void Simulate(float seconds)
     {
-        foreach (ref var particle in CollectionsMarshal.AsSpan(particles))
+        foreach (ref var particle in CollectionsMarshal.AsSpan(_particles))
             Move(ref particle, seconds);
-        particles.RemoveAll(static particle => particle.Age >= particle.Lifetime);
-        if (isEmitting)
+        _particles.RemoveAll(static particle => particle.Age >= particle.Lifetime);
+        if (_isEmitting)
             EmitDue(seconds);
     }
 
     private void EmitDue(float seconds)
     {
-        clock += seconds;
-        if (clock < 0)
+        _clock += seconds;
+        if (_clock < 0)
             return;
 
-        var round = Loop && Duration > 0 ? (int)(clock / Duration) : 0;
-        if (round >= burstsDone)
+        var round = Loop && Duration > 0 ? (int)(_clock / Duration) : 0;
+        if (round >= _burstsDone)
             Emit(Burst);
-        burstsDone = round + 1;
+        _burstsDone = round + 1;
 
-        particlesOwed += Rate * seconds;
-        Emit((int)particlesOwed);
-        particlesOwed %= 1;
-        isEmitting = Loop || clock < Duration;
+        _particlesOwed += Rate * seconds;
+        Emit((int)_particlesOwed);
+        _particlesOwed %= 1;
+        _isEmitting = Loop || _clock < Duration;
     }
 
     private Particle NewParticle()

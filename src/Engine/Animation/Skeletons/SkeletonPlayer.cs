@@ -6,8 +6,8 @@ namespace Tidehold.Engine;
 /// </summary>
 public sealed class SkeletonPlayer : ClipPlayer, IMarkupContent
 {
-    private readonly SortedList<int, Playback> tracks = [];
-    private Dictionary<ISpriteHolder, Sprite?>? setupPictures;
+    private readonly SortedList<int, Playback> _tracks = [];
+    private Dictionary<ISpriteHolder, Sprite?>? _setupPictures;
 
     /// <summary>Raised at the end of a clip, and of each pass of a looping one.</summary>
     public event Action<Playback>? Completed;
@@ -36,8 +36,8 @@ public sealed class SkeletonPlayer : ClipPlayer, IMarkupContent
 
         ReturnToRest();
         Skin = skin;
-        setupPictures ??= Slots.Cast<ISpriteHolder>().ToDictionary(slot => slot, slot => slot.Sprite);
-        foreach (var (slot, setupPicture) in setupPictures)
+        _setupPictures ??= Slots.Cast<ISpriteHolder>().ToDictionary(slot => slot, slot => slot.Sprite);
+        foreach (var (slot, setupPicture) in _setupPictures)
         {
             var slotName = ((Component)slot).Name;
             slot.Sprite = skin.PictureOf(slotName) ?? Data.DefaultSkin?.PictureOf(slotName) ?? setupPicture;
@@ -52,22 +52,22 @@ public sealed class SkeletonPlayer : ClipPlayer, IMarkupContent
         var clip =
             Data.FindAnimation(name) ?? throw new ArgumentException($"'{Transform.Path}' has no animation '{name}'.");
         ReturnToRest();
-        return tracks[track] = new Playback(clip, loop);
+        return _tracks[track] = new Playback(clip, loop);
     }
 
-    public Playback? GetTrack(int track) => tracks.GetValueOrDefault(track);
+    public Playback? GetTrack(int track) => _tracks.GetValueOrDefault(track);
 
     public void ClearTracks()
     {
-        tracks.Clear();
+        _tracks.Clear();
         ReturnToRest();
     }
 
     public override void Advance(float seconds)
     {
-        for (var i = 0; i < tracks.Count; i++)
+        for (var i = 0; i < _tracks.Count; i++)
         {
-            var playback = tracks.GetValueAtIndex(i);
+            var playback = _tracks.GetValueAtIndex(i);
             Step(playback, IsPaused ? 0 : seconds);
             if (playback.JustPassed(1))
                 Guard.Run(Completed, playback);
@@ -77,13 +77,13 @@ public sealed class SkeletonPlayer : ClipPlayer, IMarkupContent
     protected override void Awake()
     {
         SetSkin(Skin?.Name ?? SkeletonData.DefaultSkinName);
-        if (StartingAnimation is not null && !tracks.ContainsKey(0))
+        if (StartingAnimation is not null && !_tracks.ContainsKey(0))
             Show(SetAnimation(0, StartingAnimation, loop: true));
     }
 
     private void ShowTracks()
     {
-        foreach (var playback in tracks.Values)
+        foreach (var playback in _tracks.Values)
             Show(playback);
     }
 }

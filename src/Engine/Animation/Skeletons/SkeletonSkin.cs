@@ -3,15 +3,15 @@ namespace Tidehold.Engine;
 /// <summary>Named pictures for the slots of a figure. A slot shows the first picture that the skin has for it.</summary>
 public sealed class SkeletonSkin(string name)
 {
-    private readonly OrderedDictionary<(string Slot, string Name), Sprite?> attachments = [];
+    private readonly OrderedDictionary<(string Slot, string Name), Sprite?> _attachments = [];
 
     public string Name { get; } = name;
 
-    public Sprite? GetAttachment(string slot, string attachment) => attachments.GetValueOrDefault((slot, attachment));
+    public Sprite? GetAttachment(string slot, string attachment) => _attachments.GetValueOrDefault((slot, attachment));
 
     /// <summary>Changes the skin for every figure that wears it, from its next <see cref="SkeletonPlayer.SetSkin"/>.</summary>
     public void SetAttachment(string slot, string attachment, Sprite? sprite) =>
-        attachments[(slot, attachment)] = sprite;
+        _attachments[(slot, attachment)] = sprite;
 
     internal static SkeletonSkin Read(MarkupElement element, AssetLibrary library)
     {
@@ -24,5 +24,5 @@ public sealed class SkeletonSkin(string name)
         return skin;
     }
 
-    internal Sprite? PictureOf(string slot) => attachments.FirstOrDefault(entry => entry.Key.Slot == slot).Value;
+    internal Sprite? PictureOf(string slot) => _attachments.FirstOrDefault(entry => entry.Key.Slot == slot).Value;
 }

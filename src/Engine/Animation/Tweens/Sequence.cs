@@ -3,29 +3,29 @@ namespace Tidehold.Engine;
 /// <summary>Tweens, pauses and callbacks on one time line. Of two steps that run together, the later added is applied last.</summary>
 public sealed class Sequence() : Tween(0, Ease.Linear)
 {
-    private readonly List<(double Start, Tween Tween)> steps = [];
-    private double lastAppendedAt;
-    private double shownTime;
+    private readonly List<(double Start, Tween Tween)> _steps = [];
+    private double _lastAppendedAt;
+    private double _shownTime;
 
     /// <summary>A sequence also ends when everything that its steps move has been destroyed.</summary>
     internal override bool HasLostTarget =>
         base.HasLostTarget
         || (
-            steps.Exists(static step => step.Tween.HasLostTarget)
-            && !steps.Exists(static step => step.Tween.Target.IsAlive())
+            _steps.Exists(static step => step.Tween.HasLostTarget)
+            && !_steps.Exists(static step => step.Tween.Target.IsAlive())
         );
 
     /// <summary>Adds a step after all others. Give the step its delay and loops first.</summary>
-    public Sequence Append(Tween step) => Add(lastAppendedAt = Duration, step);
+    public Sequence Append(Tween step) => Add(_lastAppendedAt = Duration, step);
 
     /// <summary>Adds a step that starts together with the one appended last.</summary>
-    public Sequence Join(Tween step) => Add(lastAppendedAt, step);
+    public Sequence Join(Tween step) => Add(_lastAppendedAt, step);
 
     public Sequence Insert(float atSeconds, Tween step) => Add(atSeconds, step);
 
     public Sequence AppendInterval(float seconds)
     {
-        lastAppendedAt = Duration;
+        _lastAppendedAt = Duration;
         Duration += MathF.Max(seconds, 0);
         return this;
     }
@@ -37,29 +37,29 @@ public sealed class Sequence() : Tween(0, Ease.Linear)
     private protected override void Apply(float progress)
     {
         var time = progress * Duration;
-        if (time < shownTime)
+        if (time < _shownTime)
             GoBackTo(time);
-        shownTime = time;
-        for (var i = 0; i < steps.Count && IsActive && steps[i].Start <= time; i++)
+        _shownTime = time;
+        for (var i = 0; i < _steps.Count && IsActive && _steps[i].Start <= time; i++)
             SeekStep(i, time);
     }
 
     private protected override void Rewind()
     {
         GoBackTo(-1);
-        shownTime = 0;
+        _shownTime = 0;
     }
 
     private void GoBackTo(double time)
     {
-        for (var i = steps.Count - 1; i >= 0 && IsActive; i--)
+        for (var i = _steps.Count - 1; i >= 0 && IsActive; i--)
             SeekStep(i, time);
     }
 
     // Comparing with the step's end first keeps rounding from leaving it a hair short of complete.
     private void SeekStep(int index, double time)
     {
-        var (start, tween) = steps[index];
+        var (start, tween) = _steps[index];
         tween.Seek(time >= start + tween.TotalDuration ? tween.TotalDuration : time - start);
     }
 
@@ -69,7 +69,7 @@ public sealed class Sequence() : Tween(0, Ease.Linear)
             throw new ArgumentException("An endless tween cannot be a step; loop the sequence.", nameof(step));
 
         step.Owner = this;
-        steps.Insert(steps.FindLastIndex(other => other.Start <= start) + 1, (start, step));
+        _steps.Insert(_steps.FindLastIndex(other => other.Start <= start) + 1, (start, step));
         Duration = Math.Max(Duration, start + step.TotalDuration);
         return this;
     }

@@ -5,12 +5,12 @@ internal sealed class SmoothPath
 {
     private const int PiecesPerSegment = 10;
 
-    private readonly List<Vector3> corners;
-    private readonly List<float> distances = [0];
+    private readonly List<Vector3> _corners;
+    private readonly List<float> _distances = [0];
 
     public SmoothPath(Vector3[] points)
     {
-        corners = [points[0]];
+        _corners = [points[0]];
         Vector3 At(int index) => points[Math.Clamp(index, 0, points.Length - 1)];
         for (var i = 0; i < points.Length - 1; i++)
         {
@@ -22,16 +22,16 @@ internal sealed class SmoothPath
 
     public Vector3 PointAt(float shareOfLength)
     {
-        var distance = Maths.Clamp01(shareOfLength) * distances[^1];
-        var found = distances.BinarySearch(distance);
+        var distance = Maths.Clamp01(shareOfLength) * _distances[^1];
+        var found = _distances.BinarySearch(distance);
         if (found >= 0)
-            return corners[found];
+            return _corners[found];
 
         var next = ~found;
         return Vector3.Lerp(
-            corners[next - 1],
-            corners[next],
-            Maths.InverseLerp(distances[next - 1], distances[next], distance)
+            _corners[next - 1],
+            _corners[next],
+            Maths.InverseLerp(_distances[next - 1], _distances[next], distance)
         );
     }
 
@@ -43,7 +43,7 @@ internal sealed class SmoothPath
 
     private void Extend(Vector3 corner)
     {
-        distances.Add(distances[^1] + Vector3.Distance(corners[^1], corner));
-        corners.Add(corner);
+        _distances.Add(_distances[^1] + Vector3.Distance(_corners[^1], corner));
+        _corners.Add(corner);
     }
 }

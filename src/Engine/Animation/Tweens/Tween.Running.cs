@@ -54,7 +54,7 @@ public abstract partial class Tween
 
     private static List<Tween> Matching(object key) =>
         Running.FindAll(tween =>
-            tween is { IsActive: true, Owner: null } && (key.Equals(tween.id) || key == tween.Target)
+            tween is { IsActive: true, Owner: null } && (key.Equals(tween._id) || key == tween.Target)
         );
 
     private static void AdvanceAll()
@@ -74,7 +74,7 @@ public abstract partial class Tween
 
         try
         {
-            Seek(Math.Max(position, 0) + (isUnscaled ? Time.UnscaledDeltaTime : Time.DeltaTime));
+            Seek(Math.Max(_position, 0) + (_isUnscaled ? Time.UnscaledDeltaTime : Time.DeltaTime));
         }
         catch (Exception exception)
         {

@@ -15,22 +15,22 @@ public abstract partial class Tween
 
     private const double BeforeStart = -1;
 
-    private double position = BeforeStart;
-    private int pass;
-    private int loops = 1;
-    private LoopMode loopMode;
-    private float delay;
-    private Ease ease;
-    private Curve? easeCurve;
-    private bool isUnscaled;
-    private object? id;
-    private Action? updated;
-    private Action? completed;
+    private double _position = BeforeStart;
+    private int _pass;
+    private int _loops = 1;
+    private LoopMode _loopMode;
+    private float _delay;
+    private Ease _ease;
+    private Curve? _easeCurve;
+    private bool _isUnscaled;
+    private object? _id;
+    private Action? _updated;
+    private Action? _completed;
 
     private protected Tween(double duration, Ease ease)
     {
         Duration = Math.Max(duration, 0);
-        this.ease = ease;
+        _ease = ease;
         Running.Add(this);
     }
 
@@ -38,7 +38,7 @@ public abstract partial class Tween
     public double Duration { get; private protected set; }
 
     /// <summary>Seconds with the delay and all loops.</summary>
-    public double TotalDuration => loops == Forever ? double.PositiveInfinity : delay + Duration * loops;
+    public double TotalDuration => _loops == Forever ? double.PositiveInfinity : _delay + Duration * _loops;
 
     /// <summary>What the tween moves. It ends, without completing, when that is destroyed.</summary>
     public EngineObject? Target { get; private set; }
@@ -50,37 +50,37 @@ public abstract partial class Tween
 
     internal virtual bool HasLostTarget => Target is { IsDestroyed: true };
 
-    private bool IsGoingBack => loopMode == LoopMode.Yoyo && pass % 2 == 1;
+    private bool IsGoingBack => _loopMode == LoopMode.Yoyo && _pass % 2 == 1;
 
     public Tween WithEase(Ease value)
     {
-        (ease, easeCurve) = (value, null);
+        (_ease, _easeCurve) = (value, null);
         return this;
     }
 
     public Tween WithEase(Curve value)
     {
-        easeCurve = value;
+        _easeCurve = value;
         return this;
     }
 
     public Tween WithDelay(float seconds)
     {
-        delay = MathF.Max(seconds, 0);
+        _delay = MathF.Max(seconds, 0);
         return this;
     }
 
     /// <summary>Sets the number of passes, at least one, or <see cref="Forever"/>; a yoyo's way back is a pass.</summary>
     public Tween WithLoops(int count, LoopMode mode = LoopMode.Restart)
     {
-        (loops, loopMode) = (count == Forever ? Forever : Math.Max(count, 1), mode);
+        (_loops, _loopMode) = (count == Forever ? Forever : Math.Max(count, 1), mode);
         return this;
     }
 
     /// <summary>Gives the tween a key for <see cref="KillAll(object, bool)"/>.</summary>
     public Tween WithId(object value)
     {
-        id = value;
+        _id = value;
         return this;
     }
 
@@ -93,19 +93,19 @@ public abstract partial class Tween
     /// <summary>Runs the tween in real time, whatever the time scale.</summary>
     public Tween Unscaled(bool value = true)
     {
-        isUnscaled = value;
+        _isUnscaled = value;
         return this;
     }
 
     public Tween OnUpdate(Action? callback)
     {
-        updated += callback;
+        _updated += callback;
         return this;
     }
 
     public Tween OnComplete(Action? callback)
     {
-        completed += callback;
+        _completed += callback;
         return this;
     }
 
@@ -124,10 +124,10 @@ public abstract partial class Tween
     /// <summary>Jumps to the end, which an endless tween does not have.</summary>
     public void Complete(bool notify = true)
     {
-        if (loops == Forever)
+        if (_loops == Forever)
             return;
         if (!notify)
-            completed = null;
+            _completed = null;
         Seek(TotalDuration);
     }
 
@@ -136,17 +136,17 @@ public abstract partial class Tween
     {
         IsActive &= !HasLostTarget;
         time = time < 0 ? BeforeStart : Math.Min(time, TotalDuration);
-        if (!IsActive || time == position)
+        if (!IsActive || time == _position)
             return;
 
-        var wasUnderWay = position >= delay;
-        position = time;
-        if (time >= delay)
-            Show(time - delay);
+        var wasUnderWay = _position >= _delay;
+        _position = time;
+        if (time >= _delay)
+            Show(time - _delay);
         else if (wasUnderWay)
             Restart();
 
-        if (IsActive && position == TotalDuration)
+        if (IsActive && _position == TotalDuration)
             Finish();
     }
 
@@ -156,36 +156,36 @@ public abstract partial class Tween
 
     private void Restart()
     {
-        pass = 0;
+        _pass = 0;
         Rewind();
     }
 
     private void Show(double time)
     {
-        var isAtEnd = position == TotalDuration || Duration == 0;
-        var wantedPass = isAtEnd ? Math.Max(loops - 1, 0) : (int)(time / Duration);
-        for (pass = Math.Min(pass, wantedPass); pass < wantedPass && IsActive; pass++)
+        var isAtEnd = _position == TotalDuration || Duration == 0;
+        var wantedPass = isAtEnd ? Math.Max(_loops - 1, 0) : (int)(time / Duration);
+        for (_pass = Math.Min(_pass, wantedPass); _pass < wantedPass && IsActive; _pass++)
         {
             ShowShareOfPass(1);
-            if (loopMode == LoopMode.Restart || IsGoingBack)
+            if (_loopMode == LoopMode.Restart || IsGoingBack)
                 Rewind();
         }
         if (IsActive)
-            ShowShareOfPass(isAtEnd ? 1 : (float)(time / Duration - pass));
+            ShowShareOfPass(isAtEnd ? 1 : (float)(time / Duration - _pass));
         if (IsActive)
-            Guard.Run(updated);
+            Guard.Run(_updated);
     }
 
     private void ShowShareOfPass(float share)
     {
         var t = IsGoingBack ? 1 - share : share;
-        Apply(easeCurve?.Evaluate(t) ?? ease.Evaluate(t));
+        Apply(_easeCurve?.Evaluate(t) ?? _ease.Evaluate(t));
     }
 
     private void Finish()
     {
         // A step of a sequence stays alive, since the sequence may loop.
         IsActive = Owner is not null;
-        Guard.Run(completed);
+        Guard.Run(_completed);
     }
 }

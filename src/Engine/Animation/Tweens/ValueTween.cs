@@ -5,7 +5,7 @@ internal sealed class ValueTween<T>(Func<T> readStart, float seconds, Action<T, 
     : Tween(seconds, Ease.OutQuad)
     where T : struct
 {
-    private T? start;
+    private T? _start;
 
-    private protected override void Apply(float progress) => show(start ??= readStart(), progress);
+    private protected override void Apply(float progress) => show(_start ??= readStart(), progress);
 }

@@ -7,11 +7,11 @@ internal sealed class RecipeReader
 {
     private const string Semitones = "C.D.EF.G.A.B";
 
-    private readonly List<Note> notes = [];
-    private float secondsPerBeat = 1;
-    private float level = 0.4f;
-    private float room;
-    private float? loopLength;
+    private readonly List<Note> _notes = [];
+    private float _secondsPerBeat = 1;
+    private float _level = 0.4f;
+    private float _room;
+    private float? _loopLength;
 
     public static Recipe Read(string name, string text)
     {
@@ -27,9 +27,9 @@ internal sealed class RecipeReader
                 throw new FormatException($"{name}({index + 1}): {fault.Message}", fault);
             }
         }
-        if (reader.notes.Count == 0)
+        if (reader._notes.Count == 0)
             throw new FormatException($"{name}: The recipe has no notes.");
-        return new Recipe(reader.notes, reader.level, reader.room, reader.loopLength);
+        return new Recipe(reader._notes, reader._level, reader._room, reader._loopLength);
     }
 
     private void ReadLine(string line)
@@ -47,16 +47,16 @@ internal sealed class RecipeReader
         switch (words)
         {
             case ["tempo", var value]:
-                secondsPerBeat = 60 / Positive(value);
+                _secondsPerBeat = 60 / Positive(value);
                 break;
             case ["level", var value]:
-                level = MathF.Min(Positive(value), 1);
+                _level = MathF.Min(Positive(value), 1);
                 break;
             case ["room", var value]:
-                room = Positive(value);
+                _room = Positive(value);
                 break;
             case ["loop", var value]:
-                loopLength = Positive(value) * secondsPerBeat;
+                _loopLength = Positive(value) * _secondsPerBeat;
                 break;
             default:
                 throw new FormatException($"'{string.Join(' ', words)}' is neither a setting nor a voice.");
@@ -67,16 +67,16 @@ internal sealed class RecipeReader
     {
         var instrument = Instrument.Named(head.FirstOrDefault(""));
         var options = ReadOptions(head.Skip(1));
-        var stepLength = options["step"] * secondsPerBeat;
+        var stepLength = options["step"] * _secondsPerBeat;
         for (var i = 0; i < steps.Length * options["times"]; i++)
         {
             var index = i % steps.Length;
             if (steps[index] is "." or "-")
                 continue;
             var held = stepLength * (1 + steps.Skip(index + 1).TakeWhile(step => step == "-").Count());
-            var start = options["at"] * secondsPerBeat + i * stepLength;
+            var start = options["at"] * _secondsPerBeat + i * stepLength;
             foreach (var glide in steps[index].Split('+').Select(pitch => pitch.Split('>')))
-                notes.Add(new(new(instrument, Hertz(glide[0]), Hertz(glide[^1]), held), start, options["gain"]));
+                _notes.Add(new(new(instrument, Hertz(glide[0]), Hertz(glide[^1]), held), start, options["gain"]));
         }
     }
 

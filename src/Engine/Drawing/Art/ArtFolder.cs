@@ -14,19 +14,19 @@ public sealed class ArtFolder
 
     private static readonly ConditionalWeakTable<IContentSource, ArtFolder> Folders = [];
 
-    private readonly IContentSource content;
-    private readonly Dictionary<string, Dictionary<string, string>> lists = [];
-    private readonly Dictionary<string, XElement> partFiles = [];
+    private readonly IContentSource _content;
+    private readonly Dictionary<string, Dictionary<string, string>> _lists = [];
+    private readonly Dictionary<string, XElement> _partFiles = [];
 
-    private ArtFolder(IContentSource content) => this.content = content;
+    private ArtFolder(IContentSource content) => _content = content;
 
     public static ArtFolder Of(IContentSource content) => Folders.GetValue(content, source => new(source));
 
-    public bool Contains(string path) => content.Exists(FileOf(path)) || FindAlias(path) is not null;
+    public bool Contains(string path) => _content.Exists(FileOf(path)) || FindAlias(path) is not null;
 
     /// <summary>The asset paths of all drawings and aliases at any depth below a folder; the empty text is all art.</summary>
     public IEnumerable<string> List(string folder = "") =>
-        content.List(Root + folder).SelectMany(PathsIn).Distinct().Order(StringComparer.Ordinal);
+        _content.List(Root + folder).SelectMany(PathsIn).Distinct().Order(StringComparer.Ordinal);
 
     /// <summary>The root element's attributes, without reading the drawing itself.</summary>
     internal SvgHeader ReadHeader(string path) => Read(Resolve(path).Path, reader => SvgHeader.Read(reader));
@@ -60,24 +60,24 @@ public sealed class ArtFolder
     {
         var recolour = "";
         var visited = new HashSet<string>();
-        while (!content.Exists(FileOf(path)) && visited.Add(path) && FindAlias(path)?.Split(' ', 2) is { } words)
+        while (!_content.Exists(FileOf(path)) && visited.Add(path) && FindAlias(path)?.Split(' ', 2) is { } words)
             (path, recolour) = (SvgComposer.ResolvePath(path, words[0]), $"{words.ElementAtOrDefault(1)} {recolour}");
         return (path, recolour);
     }
 
     private XElement PartFile(string path) =>
-        partFiles.TryGetValue(path, out var file) ? file : partFiles[path] = Read(path, XElement.Load);
+        _partFiles.TryGetValue(path, out var file) ? file : _partFiles[path] = Read(path, XElement.Load);
 
     private T Read<T>(string path, Func<XmlReader, T> read)
     {
         var file = FileOf(path);
-        if (!content.Exists(file))
+        if (!_content.Exists(file))
             throw new InvalidDataException($"there is no {file}");
 
         try
         {
             var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore };
-            using var reader = XmlReader.Create(new MemoryStream(content.ReadBytes(file)), settings);
+            using var reader = XmlReader.Create(new MemoryStream(_content.ReadBytes(file)), settings);
             return read(reader);
         }
         catch (Exception exception) when (exception is XmlException or FormatException)
@@ -89,19 +89,19 @@ public sealed class ArtFolder
     /// <summary>Reads lines of the form "name other-name = value"; a line without "=" is a comment.</summary>
     private Dictionary<string, string> ReadList(string file)
     {
-        if (lists.TryGetValue(file, out var list))
+        if (_lists.TryGetValue(file, out var list))
             return list;
-        if (!content.Exists(file))
+        if (!_content.Exists(file))
             return [];
 
         list = [];
-        foreach (var line in content.ReadText(file).Split('\n'))
+        foreach (var line in _content.ReadText(file).Split('\n'))
         {
             if (line.Split('=', 2, StringSplitOptions.TrimEntries) is not [var names, var value])
                 continue;
             foreach (var name in names.Split(' ', StringSplitOptions.RemoveEmptyEntries))
                 list[name] = value;
         }
-        return lists[file] = list;
+        return _lists[file] = list;
     }
 }

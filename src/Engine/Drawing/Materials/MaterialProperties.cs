@@ -3,7 +3,7 @@ namespace Tidehold.Engine;
 /// <summary>Named values for a shader: those of a material, or those with which one renderer overrides them.</summary>
 public class MaterialProperties
 {
-    private readonly List<Entry> entries = [];
+    private readonly List<Entry> _entries = [];
 
     public void SetFloat(PropertyId id, float value) => Set(new(id, new Vector4(value, 0, 0, 0), null));
 
@@ -19,36 +19,36 @@ public class MaterialProperties
 
     public Color GetColor(PropertyId id) => FindVector(id) is { } v ? new Color(v.X, v.Y, v.Z, v.W) : Color.White;
 
-    public Texture? GetTexture(PropertyId id) => IndexOf(id) is >= 0 and var index ? entries[index].Texture : null;
+    public Texture? GetTexture(PropertyId id) => IndexOf(id) is >= 0 and var index ? _entries[index].Texture : null;
 
     public bool Has(PropertyId id) => IndexOf(id) >= 0;
 
-    public void Clear() => entries.Clear();
+    public void Clear() => _entries.Clear();
 
     /// <summary>Replaces all values by those of <paramref name="other"/>.</summary>
     public void CopyFrom(MaterialProperties other)
     {
         if (other == this)
             return;
-        entries.Clear();
-        entries.AddRange(other.entries);
+        _entries.Clear();
+        _entries.AddRange(other._entries);
     }
 
-    internal Vector4? FindVector(PropertyId id) => IndexOf(id) is >= 0 and var index ? entries[index].Value : null;
+    internal Vector4? FindVector(PropertyId id) => IndexOf(id) is >= 0 and var index ? _entries[index].Value : null;
 
     private void Set(Entry entry)
     {
         if (IndexOf(entry.Id) is >= 0 and var index)
-            entries[index] = entry;
+            _entries[index] = entry;
         else
-            entries.Add(entry);
+            _entries.Add(entry);
     }
 
     private int IndexOf(PropertyId id)
     {
-        for (var i = 0; i < entries.Count; i++)
+        for (var i = 0; i < _entries.Count; i++)
         {
-            if (entries[i].Id == id)
+            if (_entries[i].Id == id)
                 return i;
         }
         return -1;

@@ -15,14 +15,14 @@ public readonly record struct PropertyId
     /// <summary>The area of the texture that a quad shows: x, y, width and height as shares.</summary>
     public static readonly PropertyId AtlasPosition = "_AtlasPosition";
 
-    private readonly int number;
+    private readonly int _number;
 
     public PropertyId(string name)
     {
         lock (Numbers)
         {
-            if (!Numbers.TryGetValue(name, out number))
-                Numbers[name] = number = Numbers.Count + 1;
+            if (!Numbers.TryGetValue(name, out _number))
+                Numbers[name] = _number = Numbers.Count + 1;
         }
     }
 

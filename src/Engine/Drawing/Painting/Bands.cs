@@ -9,6 +9,10 @@ namespace Tidehold.Engine;
 /// it would from one canvas, but for a rounding of a level or two where an anti-aliased outline crosses into the next
 /// band.
 /// </summary>
+/// <remarks>
+/// What is played onto the window's pixels is not waited for: other cores play it, band by band and in the order given,
+/// while the main thread records what comes next, and the frame waits for the last of it only at its end.
+/// </remarks>
 internal static class Bands
 {
     // Fewer pixels than this are not worth waking other cores for.
@@ -21,47 +25,91 @@ internal static class Bands
     private static readonly int Count = Cores < 2 ? 1 : 2 * Cores;
     private static readonly Band[] All = [.. Enumerable.Range(0, Count).Select(_ => new Band())];
     private static readonly ParallelOptions Options = new() { MaxDegreeOfParallelism = Cores };
+    private static readonly Lazy<BandQueue> Queue = new(() => new BandQueue(Count, Cores - 1));
 
     /// <summary>The surface of the frame being drawn, while it is.</summary>
-    private static SKSurface? screen;
+    private static SKSurface? _screen;
 
-    /// <summary>Lets pictures that are played onto the surface's canvas share out its pixels while the drawing runs.</summary>
-    public static void DrawOnto(SKSurface surface, Action draw)
+    /// <summary>
+    /// Lets pictures that are played onto the surface's canvas share out its pixels while the drawing runs, and has
+    /// them all on the pixels when it returns.
+    /// </summary>
+    public static void DrawOnto<T>(SKSurface surface, T state, Action<SKCanvas, T> draw)
     {
-        screen = surface;
+        _screen = surface;
         try
         {
-            draw();
+            draw(surface.Canvas, state);
         }
         finally
         {
-            screen = null;
+            _screen = null;
+            Finish();
         }
     }
 
     /// <summary>Whether pictures played onto the canvas are shared out, so that what would be painted on it is worth recording.</summary>
     public static bool Share(SKCanvas target) =>
-        Count > 1 && screen is { } surface && ReferenceEquals(surface.Canvas, target) && target.IsClipRect;
+        Count > 1 && _screen is { } surface && ReferenceEquals(surface.Canvas, target) && target.IsClipRect;
 
-    /// <summary>Plays a picture recorded in the canvas's pixels onto it, within its clip.</summary>
-    public static void Play(SKPicture picture, SKCanvas target)
+    /// <summary>
+    /// Plays a picture recorded in the canvas's pixels onto it, within its clip. Onto the window's pixels it may be
+    /// played later, before anything is drawn straight onto them: the picture must stay until the frame is drawn.
+    /// </summary>
+    public static void Play(SKPicture picture, SKCanvas target) => Play(picture, target, owned: false);
+
+    /// <summary>Plays a picture as <see cref="Play(SKPicture, SKCanvas)"/> does, and disposes of it once played.</summary>
+    public static void PlayAndDispose(SKPicture picture, SKCanvas target) => Play(picture, target, owned: true);
+
+    /// <summary>Waits until what was given to the bands is on the canvas, before something is drawn straight onto it.</summary>
+    public static void Finish(SKCanvas target)
+    {
+        if (_screen is { } surface && ReferenceEquals(surface.Canvas, target))
+            Finish();
+    }
+
+    private static void Finish()
+    {
+        if (Queue.IsValueCreated)
+            Queue.Value.Finish();
+    }
+
+    private static void Play(SKPicture picture, SKCanvas target, bool owned)
     {
         // The pixels are looked up at each play: a picture taken of the surface makes its next drawing move them.
-        if (Share(target) && screen is { } surface)
+        if (Share(target) && _screen is { } surface && surface.PeekPixels() is { } pixels)
         {
-            using var pixels = surface.PeekPixels();
-            if (pixels is not null)
+            var area = target.DeviceClipBounds;
+            area.Intersect(SKRectI.Create(pixels.Width, pixels.Height));
+            var count = BandsOver(area);
+            if (count > 1)
             {
-                Play(picture, target, pixels, target.DeviceClipBounds, SKPoint.Empty);
+                Queue.Value.Add(picture, owned, pixels, area, count);
                 return;
             }
+            pixels.Dispose();
+            Finish();
+            PlayOn(target, picture, area, SKPoint.Empty);
         }
-
-        target.Save();
-        target.ResetMatrix();
-        target.DrawPicture(picture);
-        target.Restore();
+        else
+        {
+            target.Save();
+            target.ResetMatrix();
+            target.DrawPicture(picture);
+            target.Restore();
+        }
+        if (owned)
+            picture.Dispose();
     }
+
+    private static int BandsOver(SKRectI area) =>
+        _screen is null || area.IsEmpty || area.Width * area.Height < LeastPixels
+            ? 1
+            : Math.Min(Count, area.Height / LeastRows);
+
+    /// <summary>The rows of one band of an area shared out in some bands.</summary>
+    internal static SKRectI BandOf(SKRectI area, int band, int count) =>
+        new(area.Left, area.Top + area.Height * band / count, area.Right, area.Top + area.Height * (band + 1) / count);
 
     /// <summary>
     /// Plays a picture onto an area of the canvas's pixels, moved by the offset; in bands only while a window's frame is
@@ -73,27 +121,18 @@ internal static class Bands
         if (area.IsEmpty)
             return;
 
-        var count =
-            screen is null || area.Width * area.Height < LeastPixels ? 1 : Math.Min(Count, area.Height / LeastRows);
+        var count = BandsOver(area);
         if (count <= 1)
-        {
             PlayOn(canvas, picture, area, offset);
-            return;
-        }
-
-        Parallel.For(
-            0,
-            count,
-            Options,
-            i =>
-            {
-                var (top, bottom) = (area.Top + area.Height * i / count, area.Top + area.Height * (i + 1) / count);
-                PlayOn(All[i].Over(pixels), picture, new SKRectI(area.Left, top, area.Right, bottom), offset);
-            }
-        );
+        else
+            PlayInBands(picture, pixels, area, offset, count);
     }
 
-    private static void PlayOn(SKCanvas canvas, SKPicture picture, SKRectI area, SKPoint offset)
+    // Apart, since the work's closure over the arguments would otherwise be made at every call, even on one core.
+    private static void PlayInBands(SKPicture picture, SKPixmap pixels, SKRectI area, SKPoint offset, int count) =>
+        Parallel.For(0, count, Options, i => PlayOn(All[i].Over(pixels), picture, BandOf(area, i, count), offset));
+
+    internal static void PlayOn(SKCanvas canvas, SKPicture picture, SKRectI area, SKPoint offset)
     {
         canvas.Save();
         canvas.ResetMatrix();
@@ -104,28 +143,28 @@ internal static class Bands
     }
 
     /// <summary>Canvases of its own over the few sets of pixels that a frame plays onto, kept while they stay.</summary>
-    private sealed class Band
+    internal sealed class Band
     {
         private const int Kept = 4;
 
-        private readonly List<((nint Address, int Width, int Height, int RowBytes) Pixels, SKSurface Surface)> over =
+        private readonly List<((nint Address, int Width, int Height, int RowBytes) Pixels, SKSurface Surface)> _over =
         [];
 
         public SKCanvas Over(SKPixmap pixels)
         {
             var wanted = (pixels.GetPixels(), pixels.Width, pixels.Height, pixels.RowBytes);
-            var found = over.FindIndex(known => known.Pixels == wanted);
+            var found = _over.FindIndex(known => known.Pixels == wanted);
             if (found < 0)
             {
-                if (over.Count == Kept)
+                if (_over.Count == Kept)
                 {
-                    over[0].Surface.Dispose();
-                    over.RemoveAt(0);
+                    _over[0].Surface.Dispose();
+                    _over.RemoveAt(0);
                 }
-                over.Add((wanted, SKSurface.Create(pixels)));
-                found = over.Count - 1;
+                _over.Add((wanted, SKSurface.Create(pixels)));
+                found = _over.Count - 1;
             }
-            return over[found].Surface.Canvas;
+            return _over[found].Surface.Canvas;
         }
     }
 }

@@ -10,12 +10,12 @@ internal sealed class DrawQueue : IDisposable
     // Things in one plane differ in depth by rounding noise, which must not decide their order.
     private const float DepthSteps = 512;
 
-    private readonly Painter painter = new();
-    private readonly SKPictureRecorder liveRecorder = new();
-    private readonly List<Drawable> drawables = [];
-    private readonly List<Place> places = [];
-    private readonly Range[] levels = new Range[StillPicture.MostLevels];
-    private Matrix4x4 worldToPixels;
+    private readonly Painter _painter = new();
+    private readonly SKPictureRecorder _liveRecorder = new();
+    private readonly List<Drawable> _drawables = [];
+    private readonly List<Place> _places = [];
+    private readonly Range[] _levels = new Range[StillPicture.MostLevels];
+    private Matrix4x4 _worldToPixels;
 
     /// <summary>The time spent on drawables that change in every frame, since it was last set to 0.</summary>
     public static double LiveMilliseconds { get; set; }
@@ -24,53 +24,53 @@ internal sealed class DrawQueue : IDisposable
 
     public void Dispose()
     {
-        painter.Dispose();
-        liveRecorder.Dispose();
+        _painter.Dispose();
+        _liveRecorder.Dispose();
     }
 
     /// <summary>Starts a view whose matrix gives target pixels, with y down, and the distance as z.</summary>
     public void Begin(in Matrix4x4 view)
     {
-        worldToPixels = view;
-        drawables.Clear();
-        places.Clear();
+        _worldToPixels = view;
+        _drawables.Clear();
+        _places.Clear();
     }
 
     public void Add(Drawable drawable)
     {
-        var distance = Vector3.Transform(drawable.Transform.Position, worldToPixels).Z;
-        places.Add(
+        var distance = Vector3.Transform(drawable.Transform.Position, _worldToPixels).Z;
+        _places.Add(
             new(
                 drawable.SortingLayer,
                 drawable.SortingOrder,
                 drawable.RenderQueue,
                 Nearness(distance),
                 drawable.Age,
-                drawables.Count
+                _drawables.Count
             )
         );
-        drawables.Add(drawable);
+        _drawables.Add(drawable);
     }
 
     /// <summary>Paints the view; with still pictures, what does not change every frame is kept between frames.</summary>
     public void Paint(SKCanvas canvas, SKRect viewport, Camera? camera, StillPictures? still = null)
     {
-        CollectionsMarshal.AsSpan(places).Sort();
+        CollectionsMarshal.AsSpan(_places).Sort();
         if (still is null)
         {
             PaintRun(.., canvas, viewport, camera, strokes: null);
-            drawables.Clear();
+            _drawables.Clear();
             return;
         }
 
         var start = 0;
-        for (var i = 0; i <= places.Count; i++)
+        for (var i = 0; i <= _places.Count; i++)
         {
-            if (i < places.Count && !drawables[places[i].Index].ChangesEveryFrame)
+            if (i < _places.Count && !_drawables[_places[i].Index].ChangesEveryFrame)
                 continue;
             if (i > start)
                 still.Next().Paint(this, LevelsOf(start, i), canvas, viewport, camera);
-            if (i < places.Count)
+            if (i < _places.Count)
             {
                 var began = Stopwatch.GetTimestamp();
                 PaintLive(i, canvas, viewport, camera);
@@ -78,7 +78,7 @@ internal sealed class DrawQueue : IDisposable
             }
             start = i + 1;
         }
-        drawables.Clear();
+        _drawables.Clear();
     }
 
     // What changes in every frame, such as the sea, covers much of the screen: it is recorded, and played on all cores.
@@ -90,10 +90,9 @@ internal sealed class DrawQueue : IDisposable
             return;
         }
 
-        var recording = liveRecorder.BeginRecording(viewport, useRTree: false);
+        var recording = _liveRecorder.BeginRecording(viewport, useRTree: false);
         PaintRun(index..(index + 1), recording, viewport, camera, strokes: null);
-        using var picture = liveRecorder.EndRecording();
-        Bands.Play(picture, canvas);
+        Bands.PlayAndDispose(_liveRecorder.EndRecording(), canvas);
     }
 
     /// <summary>Splits a run where it passes from the ground to what stands on it, or back, as far as there are levels.</summary>
@@ -103,40 +102,40 @@ internal sealed class DrawQueue : IDisposable
         var levelStart = start;
         for (var i = start + 1; i < end && count < StillPicture.MostLevels - 1; i++)
         {
-            if (drawables[places[i].Index].IsGround == drawables[places[i - 1].Index].IsGround)
+            if (_drawables[_places[i].Index].IsGround == _drawables[_places[i - 1].Index].IsGround)
                 continue;
-            levels[count++] = levelStart..i;
+            _levels[count++] = levelStart..i;
             levelStart = i;
         }
-        levels[count++] = levelStart..end;
-        return levels.AsSpan(0, count);
+        _levels[count++] = levelStart..end;
+        return _levels.AsSpan(0, count);
     }
 
     /// <summary>Paints a run of the sorted drawables, and tells their calls to the strokes if there are any.</summary>
     internal void PaintRun(Range run, SKCanvas canvas, SKRect viewport, Camera? camera, Strokes? strokes)
     {
         var saved = canvas.SaveCount;
-        painter.Begin(canvas, viewport, worldToPixels, camera);
-        painter.Strokes = strokes;
-        foreach (ref readonly var place in CollectionsMarshal.AsSpan(places)[run])
+        _painter.Begin(canvas, viewport, _worldToPixels, camera);
+        _painter.Strokes = strokes;
+        foreach (ref readonly var place in CollectionsMarshal.AsSpan(_places)[run])
         {
-            var drawable = drawables[place.Index];
+            var drawable = _drawables[place.Index];
             strokes?.BeginGroup(drawable.Age);
             try
             {
-                painter.Material = null;
-                painter.Properties = null;
-                drawable.Paint(painter);
+                _painter.Material = null;
+                _painter.Properties = null;
+                drawable.Paint(_painter);
             }
             catch (Exception exception)
             {
                 Log.Exception(exception);
                 canvas.RestoreToCount(saved);
-                painter.Begin(canvas, viewport, worldToPixels, camera);
+                _painter.Begin(canvas, viewport, _worldToPixels, camera);
                 strokes?.AddUnknown(viewport);
             }
         }
-        painter.Strokes = null;
+        _painter.Strokes = null;
     }
 
     private readonly record struct Place(int Layer, int Order, int Queue, int Nearness, int Age, int Index)

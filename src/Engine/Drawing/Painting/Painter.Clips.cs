@@ -5,18 +5,18 @@ namespace Tidehold.Engine;
 
 public sealed partial class Painter
 {
-    private readonly Stack<SKRect> outerClips = [];
-    private readonly SKPaint keepInside = new() { BlendMode = SKBlendMode.DstIn };
-    private readonly SKPaint keepOutside = new() { BlendMode = SKBlendMode.DstOut };
-    private readonly SKPathBuilder pathBuilder = new();
-    private SKRect clip;
+    private readonly Stack<SKRect> _outerClips = [];
+    private readonly SKPaint _keepInside = new() { BlendMode = SKBlendMode.DstIn };
+    private readonly SKPaint _keepOutside = new() { BlendMode = SKBlendMode.DstOut };
+    private readonly SKPathBuilder _pathBuilder = new();
+    private SKRect _clip;
 
     /// <summary>Confines drawing to a local rectangle until <see cref="PopClip"/>.</summary>
     public void PushClip(Rect rect)
     {
         var pixels = PixelBounds(rect);
-        if (strokes is not null)
-            strokes.Add(new Fingerprint(9).With(rect).With(localToPixels).Value, SKRect.Intersect(pixels, clip));
+        if (_strokes is not null)
+            _strokes.Add(new Fingerprint(9).With(rect).With(_localToPixels).Value, SKRect.Intersect(pixels, _clip));
         Narrow(pixels);
         Placed().ClipRect(ToSkia(rect));
     }
@@ -24,37 +24,37 @@ public sealed partial class Painter
     /// <summary>Confines drawing to a local polygon until <see cref="PopClip"/>.</summary>
     public void PushClip(ReadOnlySpan<Vector2> polygon)
     {
-        var points = Buffers.Take(ref positionBuffer, polygon.Length);
+        var points = Buffers.Take(ref _positionBuffer, polygon.Length);
         for (var i = 0; i < points.Length; i++)
-            points[i] = Vector2.Transform(polygon[i], localToPixels);
+            points[i] = Vector2.Transform(polygon[i], _localToPixels);
         var bounds = points.IsEmpty ? SKRect.Empty : BoundsOf(points);
-        if (strokes is not null)
+        if (_strokes is not null)
         {
             var print = new Fingerprint(10);
             foreach (var point in points)
                 print = print.With(point);
-            strokes.Add(print.Value, SKRect.Intersect(bounds, clip));
+            _strokes.Add(print.Value, SKRect.Intersect(bounds, _clip));
         }
         Narrow(bounds);
 
-        pathBuilder.AddPoly(MemoryMarshal.Cast<Vector2, SKPoint>(points), close: true);
-        using var path = pathBuilder.Detach();
-        canvas.ResetMatrix();
-        canvas.ClipPath(path, antialias: true);
+        _pathBuilder.AddPoly(MemoryMarshal.Cast<Vector2, SKPoint>(points), close: true);
+        using var path = _pathBuilder.Detach();
+        _canvas.ResetMatrix();
+        _canvas.ClipPath(path, antialias: true);
     }
 
     public void PopClip()
     {
-        clip = outerClips.Pop();
-        canvas.Restore();
-        strokes?.Add(11, SKRect.Empty);
+        _clip = _outerClips.Pop();
+        _canvas.Restore();
+        _strokes?.Add(11, SKRect.Empty);
     }
 
     /// <summary>Sets what follows aside, to be cut to a shape by <see cref="EndMask"/>. Clip first: the cost grows with the area.</summary>
     public void BeginMask()
     {
-        canvas.SaveLayer(null);
-        strokes?.Add(12, SKRect.Empty);
+        _canvas.SaveLayer(null);
+        _strokes?.Add(12, SKRect.Empty);
     }
 
     /// <summary>Shows what was drawn since <see cref="BeginMask"/> where the sprite, sliced over the rectangle, is opaque.</summary>
@@ -67,21 +67,21 @@ public sealed partial class Painter
 
     internal void BeginMaskShape(bool inverted)
     {
-        canvas.SaveLayer(inverted ? keepOutside : keepInside);
-        strokes?.Add(inverted ? 13u : 14u, SKRect.Empty);
+        _canvas.SaveLayer(inverted ? _keepOutside : _keepInside);
+        _strokes?.Add(inverted ? 13u : 14u, SKRect.Empty);
     }
 
     internal void EndMaskShape()
     {
-        canvas.Restore();
-        canvas.Restore();
-        strokes?.Add(15, SKRect.Empty);
+        _canvas.Restore();
+        _canvas.Restore();
+        _strokes?.Add(15, SKRect.Empty);
     }
 
     private void Narrow(SKRect pixels)
     {
-        outerClips.Push(clip);
-        clip = SKRect.Intersect(clip, pixels);
-        canvas.Save();
+        _outerClips.Push(_clip);
+        _clip = SKRect.Intersect(_clip, pixels);
+        _canvas.Save();
     }
 }

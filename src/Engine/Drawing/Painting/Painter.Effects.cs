@@ -18,7 +18,7 @@ public sealed partial class Painter
     private static readonly PropertyId ShineBrightness = "_ShinyBrightness";
     private static readonly PropertyId ShineColor = "_ShinyColor";
 
-    private readonly SoftHole softHole = new();
+    private readonly SoftHole _softHole = new();
 
     private float FindFloat(PropertyId id, float fallback = 0) => FindVector(id)?.X ?? fallback;
 
@@ -33,13 +33,13 @@ public sealed partial class Painter
             isBox ? 0 : FindFloat(HoleRadius),
             FindFloat(HoleSoftness)
         );
-        softHole.Draw(Placed(), ToSkia(rect), shape, ToSkia(Tinted(color)));
-        if (strokes is not null)
+        _softHole.Draw(Placed(), ToSkia(rect), shape, ToSkia(Tinted(color)));
+        if (_strokes is not null)
         {
-            var print = new Fingerprint(6).With(rect).With(localToPixels).With((uint)ToSkia(Tinted(color)));
+            var print = new Fingerprint(6).With(rect).With(_localToPixels).With((uint)ToSkia(Tinted(color)));
             var (centreAt, halfSize) = (shape.Centre, shape.HalfSize);
             print = print.With(centreAt).With(halfSize).With(shape.Radius).With(shape.Softness);
-            strokes.Add(print.Value, SKRect.Intersect(PixelBounds(rect), clip));
+            _strokes.Add(print.Value, SKRect.Intersect(PixelBounds(rect), _clip));
         }
     }
 
@@ -53,23 +53,23 @@ public sealed partial class Painter
         var softness = FindFloat(ShineSoftness, 1);
         var light = ToSkia(FindVector(ShineColor) ?? Vector4.One);
 
-        paint.ColorFilter = ColorFilters.Tint(light, light, grey: false);
-        paint.Color = ToSkia(new Vector4(alpha * FindFloat(ShineBrightness, 1) * 0.7f / ShineBands));
-        paint.BlendMode = SKBlendMode.Plus;
-        if (strokes is not null)
+        _paint.ColorFilter = ColorFilters.Tint(light, light, grey: false);
+        _paint.Color = ToSkia(new Vector4(alpha * FindFloat(ShineBrightness, 1) * 0.7f / ShineBands));
+        _paint.BlendMode = SKBlendMode.Plus;
+        if (_strokes is not null)
         {
             var print = new Fingerprint(7).With(halfWidth).With(middle).With(softness).With((uint)light);
-            Stroke(print.With((uint)paint.Color).With(FindFloat(ShineRotation)), rect);
+            Stroke(print.With((uint)_paint.Color).With(FindFloat(ShineRotation)), rect);
         }
         for (var band = 0; band < ShineBands; band++)
         {
             var reach = halfWidth * (1 - softness * band / ShineBands);
-            canvas.Save();
+            _canvas.Save();
             Placed().Translate(target.MidX, target.MidY);
-            canvas.RotateDegrees(-FindFloat(ShineRotation));
-            canvas.ClipRect(new SKRect(middle - reach, -span, middle + reach, span), antialias: true);
-            Placed().DrawImage(image, source, target, Raster.Sampling(TextureFilter.Bilinear), paint);
-            canvas.Restore();
+            _canvas.RotateDegrees(-FindFloat(ShineRotation));
+            _canvas.ClipRect(new SKRect(middle - reach, -span, middle + reach, span), antialias: true);
+            Placed().DrawImage(image, source, target, Raster.Sampling(TextureFilter.Bilinear), _paint);
+            _canvas.Restore();
         }
     }
 }

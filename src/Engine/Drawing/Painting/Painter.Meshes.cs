@@ -10,10 +10,10 @@ public sealed partial class Painter
     // A sharp bend would otherwise throw its outer corner far out.
     private const float LongestMitre = 2;
 
-    private Vector2[] positionBuffer = [];
-    private Vector2[] uvBuffer = [];
-    private SKColor[] colorBuffer = [];
-    private ushort[] indexBuffer = [];
+    private Vector2[] _positionBuffer = [];
+    private Vector2[] _uvBuffer = [];
+    private SKColor[] _colorBuffer = [];
+    private ushort[] _indexBuffer = [];
 
     /// <summary>Draws a mesh given in local space.</summary>
     public void DrawMesh(Mesh mesh, Texture? texture, Color color, bool oneSided = false)
@@ -22,18 +22,18 @@ public sealed partial class Painter
         if (count == 0 || mesh.Triangles.Length < 3)
             return;
 
-        var positions = Buffers.Take(ref positionBuffer, count);
-        var uvs = Buffers.Take(ref uvBuffer, count);
-        var colors = Buffers.Take(ref colorBuffer, count);
+        var positions = Buffers.Take(ref _positionBuffer, count);
+        var uvs = Buffers.Take(ref _uvBuffer, count);
+        var colors = Buffers.Take(ref _colorBuffer, count);
         var tint = Tinted(color);
         for (var i = 0; i < count; i++)
         {
-            positions[i] = Project(mesh.Vertices[i], localToPixels);
+            positions[i] = Project(mesh.Vertices[i], _localToPixels);
             uvs[i] = i < mesh.Uvs.Length ? mesh.Uvs[i] : default;
             colors[i] = ToSkia(i < mesh.Colors.Length ? tint * ToVector(mesh.Colors[i]) : tint);
         }
 
-        var indices = Buffers.Take(ref indexBuffer, mesh.Triangles.Length);
+        var indices = Buffers.Take(ref _indexBuffer, mesh.Triangles.Length);
         for (var i = 0; i < indices.Length; i++)
         {
             // Skia reads whatever an index points at.
@@ -53,18 +53,18 @@ public sealed partial class Painter
             return;
 
         var count = points.Length * 2;
-        var positions = Buffers.Take(ref positionBuffer, count);
-        var uvs = Buffers.Take(ref uvBuffer, count);
-        var colors = Buffers.Take(ref colorBuffer, count);
+        var positions = Buffers.Take(ref _positionBuffer, count);
+        var uvs = Buffers.Take(ref _uvBuffer, count);
+        var colors = Buffers.Take(ref _colorBuffer, count);
         var closed = points.Length > 2 && points[0].Position == points[^1].Position;
         for (var i = 0; i < points.Length; i++)
         {
             var before = i > 0 ? points[i - 1] : points[closed ? ^2 : 0];
             var after = i < points.Length - 1 ? points[i + 1] : points[closed ? 1 : i];
-            var here = Project(points[i].Position, worldToPixels);
+            var here = Project(points[i].Position, _worldToPixels);
             var side =
-                Mitre(here - Project(before.Position, worldToPixels), Project(after.Position, worldToPixels) - here)
-                * (points[i].Width * pixelsPerUnit / 2);
+                Mitre(here - Project(before.Position, _worldToPixels), Project(after.Position, _worldToPixels) - here)
+                * (points[i].Width * _pixelsPerUnit / 2);
             (positions[2 * i], positions[2 * i + 1]) = (here + side, here - side);
             (uvs[2 * i], uvs[2 * i + 1]) = (new(points[i].U, 0), new(points[i].U, 1));
             colors[2 * i] = colors[2 * i + 1] = ToSkia(Tinted(points[i].Color));
@@ -113,23 +113,23 @@ public sealed partial class Painter
 
     private void DrawVertices(SKVertexMode mode, int count, ReadOnlySpan<ushort> indices, Texture? texture)
     {
-        var positions = positionBuffer.AsSpan(0, count);
-        if (!BoundsOf(positions).IntersectsWith(clip))
+        var positions = _positionBuffer.AsSpan(0, count);
+        if (!BoundsOf(positions).IntersectsWith(_clip))
             return;
 
-        var texels = uvBuffer.AsSpan(0, texture is null ? 0 : count);
+        var texels = _uvBuffer.AsSpan(0, texture is null ? 0 : count);
         var shader = texture is null ? null : MapToTexels(texture, positions, texels);
         if (texture is not null && shader is null)
             return;
         Prepare(Color.White, textured: false, shader);
-        paint.Color = SKColors.White;
-        canvas.ResetMatrix();
+        _paint.Color = SKColors.White;
+        _canvas.ResetMatrix();
 
         // Blending a picture with white changes nothing, but takes most of the time.
-        var colors = colorBuffer.AsSpan(0, count);
+        var colors = _colorBuffer.AsSpan(0, count);
         var isPlain = texture is not null && !colors.ContainsAnyExcept(SKColors.White);
-        SkiaVertices.Draw(canvas, mode, positions, texels, isPlain ? [] : colors, indices, paint);
-        if (strokes is not null)
+        SkiaVertices.Draw(_canvas, mode, positions, texels, isPlain ? [] : colors, indices, _paint);
+        if (_strokes is not null)
             StrokeInPixels(VerticesPrint(mode, positions, texels, colors, indices), BoundsOf(positions));
     }
 

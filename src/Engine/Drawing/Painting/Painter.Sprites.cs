@@ -38,7 +38,7 @@ public sealed partial class Painter
         var sampling = Raster.Sampling(texture.Filter);
         if (PixelAligned(source, ToSkia(rect)) is { } pixels)
         {
-            canvas.ResetMatrix();
+            _canvas.ResetMatrix();
             DrawArea(raster, source, pixels, sampling, Prepare(color, textured: true));
         }
         else
@@ -46,7 +46,7 @@ public sealed partial class Painter
             Placed();
             DrawArea(raster, source, ToSkia(rect), sampling, Prepare(color, textured: true));
         }
-        if (strokes is not null)
+        if (_strokes is not null)
             Stroke(new Fingerprint(3).With(raster.Image.UniqueId).With(source).With((int)texture.Filter), rect);
         if (Shader == Shader.Shiny)
             DrawShine(raster.Image, source, rect, color.A);
@@ -97,9 +97,9 @@ public sealed partial class Painter
             if (to.Width <= 0 || to.Height <= 0 || (cell == 4 && !fillCenter))
                 continue;
             var from = new SKRect(fromX[column], fromY[row], fromX[column + 1], fromY[row + 1]);
-            DrawArea(raster, NotEmpty(from), to, sampling, paint);
+            DrawArea(raster, NotEmpty(from), to, sampling, _paint);
         }
-        if (strokes is not null)
+        if (_strokes is not null)
         {
             var print = new Fingerprint(4).With(raster.Image.UniqueId).With(source).With(unit);
             Stroke(print.With((int)sprite.Texture.Filter).With(fillCenter ? 1 : 0), rect);
@@ -119,7 +119,7 @@ public sealed partial class Painter
     /// </summary>
     private SKRect? PixelAligned(SKRect source, SKRect target)
     {
-        ref readonly var m = ref localToPixels;
+        ref readonly var m = ref _localToPixels;
         var (width, height) = (m.M11 * target.Width, -m.M22 * target.Height);
         if (
             m.M11 <= 0
@@ -153,19 +153,19 @@ public sealed partial class Painter
     private void DrawArea(Raster raster, SKRect source, SKRect target, SKSamplingOptions sampling, SKPaint paint)
     {
         var image = raster.Image;
-        if (!raster.IsOnPage || canvas.TotalMatrix is not { SkewX: 0, SkewY: 0, Persp0: 0, Persp1: 0 })
+        if (!raster.IsOnPage || _canvas.TotalMatrix is not { SkewX: 0, SkewY: 0, Persp0: 0, Persp1: 0 })
         {
-            canvas.DrawImage(image, source, target, sampling, paint);
+            _canvas.DrawImage(image, source, target, sampling, paint);
             return;
         }
 
-        canvas.Save();
-        canvas.ClipRect(target);
-        canvas.Translate(target.Left, target.Top);
-        canvas.Scale(target.Width / source.Width, target.Height / source.Height);
-        canvas.Translate(-source.Left, -source.Top);
-        canvas.DrawImage(image, 0, 0, sampling, paint);
-        canvas.Restore();
+        _canvas.Save();
+        _canvas.ClipRect(target);
+        _canvas.Translate(target.Left, target.Top);
+        _canvas.Scale(target.Width / source.Width, target.Height / source.Height);
+        _canvas.Translate(-source.Left, -source.Top);
+        _canvas.DrawImage(image, 0, 0, sampling, paint);
+        _canvas.Restore();
     }
 
     private static bool IsWithinTexture(Rect uv) =>
@@ -194,11 +194,11 @@ public sealed partial class Painter
             return;
         var (source, target) = (SourceArea(raster, uv), ToSkia(rect));
         Placed().Translate(target.Left, target.Top);
-        canvas.Scale(target.Width / source.Width, target.Height / source.Height);
-        canvas.Translate(-source.Left, -source.Top);
+        _canvas.Scale(target.Width / source.Width, target.Height / source.Height);
+        _canvas.Translate(-source.Left, -source.Top);
         var shader = raster.GetShader(texture.WrapX, texture.WrapY, texture.Filter);
-        canvas.DrawRect(source.Standardized, Prepare(color, textured: true, shader));
-        if (strokes is not null)
+        _canvas.DrawRect(source.Standardized, Prepare(color, textured: true, shader));
+        if (_strokes is not null)
             Stroke(new Fingerprint(5).With(raster.Image.UniqueId).With(source), rect);
     }
 }

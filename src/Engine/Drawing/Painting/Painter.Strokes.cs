@@ -4,15 +4,15 @@ namespace Tidehold.Engine;
 
 public sealed partial class Painter
 {
-    private Strokes? strokes;
-    private Fingerprint paintPrint;
-    private bool noted;
+    private Strokes? _strokes;
+    private Fingerprint _paintPrint;
+    private bool _noted;
 
     /// <summary>Where the calls of the frame are told, so that a still picture learns what changed; null for none.</summary>
     internal Strokes? Strokes
     {
-        get => strokes;
-        set => (strokes, noted) = (value, false);
+        get => _strokes;
+        set => (_strokes, _noted) = (value, false);
     }
 
     /// <summary>
@@ -21,19 +21,22 @@ public sealed partial class Painter
     /// </summary>
     public void Note(int key, Rect? area = null)
     {
-        if (strokes is null)
+        if (_strokes is null)
             return;
-        noted = true;
-        var print = new Fingerprint(2).With(key).With(localToPixels);
-        strokes.Add(print.Value, area is { } local ? SKRect.Intersect(PixelBounds(local), clip) : clip);
+        _noted = true;
+        var print = new Fingerprint(2).With(key).With(_localToPixels);
+        _strokes.Add(print.Value, area is { } local ? SKRect.Intersect(PixelBounds(local), _clip) : _clip);
     }
 
     /// <summary>Tells a call of the painter's own, with the place, the paint and the rectangle that it covers.</summary>
     private void Stroke(Fingerprint print, Rect rect) =>
-        strokes!.Add(print.With(localToPixels).With(paintPrint.Value).Value, SKRect.Intersect(PixelBounds(rect), clip));
+        _strokes!.Add(
+            print.With(_localToPixels).With(_paintPrint.Value).Value,
+            SKRect.Intersect(PixelBounds(rect), _clip)
+        );
 
     private void StrokeInPixels(Fingerprint print, SKRect pixels) =>
-        strokes!.Add(print.With(paintPrint.Value).Value, SKRect.Intersect(pixels, clip));
+        _strokes!.Add(print.With(_paintPrint.Value).Value, SKRect.Intersect(pixels, _clip));
 }
 
 /// <summary>A running 64-bit fingerprint of numbers.</summary>

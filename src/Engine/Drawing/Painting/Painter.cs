@@ -9,21 +9,21 @@ public sealed partial class Painter : IDisposable
 
     private static readonly PropertyId FirstTexture = "_Texture0";
 
-    private readonly SKPaint paint = new();
-    private SKCanvas canvas = null!;
-    private Matrix4x4 worldToPixels;
-    private Matrix4x4 localToPixels;
-    private float pixelsPerUnit;
+    private readonly SKPaint _paint = new();
+    private SKCanvas _canvas = null!;
+    private Matrix4x4 _worldToPixels;
+    private Matrix4x4 _localToPixels;
+    private float _pixelsPerUnit;
 
     internal Painter() { }
 
     public void Dispose()
     {
-        paint.Dispose();
-        keepInside.Dispose();
-        keepOutside.Dispose();
-        pathBuilder.Dispose();
-        softHole.Dispose();
+        _paint.Dispose();
+        _keepInside.Dispose();
+        _keepOutside.Dispose();
+        _pathBuilder.Dispose();
+        _softHole.Dispose();
     }
 
     /// <summary>The camera that is drawing; null for overlays and captures.</summary>
@@ -40,24 +40,24 @@ public sealed partial class Painter : IDisposable
 
     private Shader Shader => Material?.Shader ?? Shader.Sprite;
 
-    public void SetTransform(in Matrix4x4 localToWorld) => localToPixels = localToWorld * worldToPixels;
+    public void SetTransform(in Matrix4x4 localToWorld) => _localToPixels = localToWorld * _worldToPixels;
 
     /// <summary>Starts a plane that faces the viewer at a world position, in world units, turned anticlockwise.</summary>
     public void SetBillboard(Vector3 position, float degrees = 0)
     {
         var (sin, cos) = MathF.SinCos(float.DegreesToRadians(degrees));
-        (sin, cos) = (sin * pixelsPerUnit, cos * pixelsPerUnit);
-        var origin = Vector3.Transform(position, worldToPixels);
-        localToPixels = new Matrix4x4(new Matrix3x2(cos, -sin, -sin, -cos, origin.X, origin.Y));
+        (sin, cos) = (sin * _pixelsPerUnit, cos * _pixelsPerUnit);
+        var origin = Vector3.Transform(position, _worldToPixels);
+        _localToPixels = new Matrix4x4(new Matrix3x2(cos, -sin, -sin, -cos, origin.X, origin.Y));
     }
 
     /// <summary>Applies a further transform inside the current local plane.</summary>
-    public void Concat(in Matrix3x2 matrix) => localToPixels = new Matrix4x4(matrix) * localToPixels;
+    public void Concat(in Matrix3x2 matrix) => _localToPixels = new Matrix4x4(matrix) * _localToPixels;
 
     public void Scale(float x, float y) => Concat(Matrix3x2.CreateScale(x, y));
 
     /// <summary>Whether any of a local rectangle may show, given the target's size and the clips.</summary>
-    public bool IsVisible(Rect rect) => PixelBounds(rect).IntersectsWith(clip);
+    public bool IsVisible(Rect rect) => PixelBounds(rect).IntersectsWith(_clip);
 
     /// <summary>
     /// The raw canvas, placed in the local plane but with y down: local (x, y) is its (x, -y). Say first with
@@ -65,21 +65,21 @@ public sealed partial class Painter : IDisposable
     /// </summary>
     public SKCanvas Skia()
     {
-        if (strokes is not null && !noted)
-            strokes.AddUnknown(clip);
-        noted = false;
+        if (_strokes is not null && !_noted)
+            _strokes.AddUnknown(_clip);
+        _noted = false;
         return Placed();
     }
 
     private SKCanvas Placed()
     {
-        ref readonly var m = ref localToPixels;
+        ref readonly var m = ref _localToPixels;
 
         // A plane that is turned to the camera keeps a trace of skew from rounding, and Skia is far slower with any.
         var isUpright = MathF.Abs(m.M21) + MathF.Abs(m.M12) < NegligibleSkew * (MathF.Abs(m.M11) + MathF.Abs(m.M22));
         var (skewX, skewY) = isUpright ? (0, 0) : (-m.M21, m.M12);
-        canvas.SetMatrix(new SKMatrix(m.M11, skewX, m.M41, skewY, -m.M22, m.M42, 0, 0, 1));
-        return canvas;
+        _canvas.SetMatrix(new SKMatrix(m.M11, skewX, m.M41, skewY, -m.M22, m.M42, 0, 0, 1));
+        return _canvas;
     }
 
     public void FillRect(Rect rect, Color color)
@@ -87,16 +87,16 @@ public sealed partial class Painter : IDisposable
         if (!ShouldDraw(rect, color))
             return;
         Placed().DrawRect(ToSkia(rect), Prepare(color, textured: false));
-        if (strokes is not null)
+        if (_strokes is not null)
             Stroke(new Fingerprint(1).With(rect), rect);
     }
 
     internal void Begin(SKCanvas target, SKRect viewport, in Matrix4x4 view, Camera? camera)
     {
-        (canvas, worldToPixels, Camera) = (target, view, camera);
-        pixelsPerUnit = new Vector3(view.M11, view.M21, view.M31).Length();
-        clip = viewport;
-        outerClips.Clear();
+        (_canvas, _worldToPixels, Camera) = (target, view, camera);
+        _pixelsPerUnit = new Vector3(view.M11, view.M21, view.M31).Length();
+        _clip = viewport;
+        _outerClips.Clear();
     }
 
     internal Vector4? FindVector(PropertyId id) => Properties?.FindVector(id) ?? Material?.FindVector(id);
@@ -128,25 +128,25 @@ public sealed partial class Painter : IDisposable
     {
         var tint = ToSkia(Tinted(color));
         var dark = FindVector(PropertyId.Black) is { } black ? ToSkia(black) : SKColors.Black;
-        paint.Color = tint;
-        paint.Shader = shader;
-        paint.ColorFilter = ColorFilters.Tint(textured ? tint : SKColors.White, dark, Shader == Shader.Grey);
-        paint.BlendMode = Shader == Shader.Additive ? SKBlendMode.Plus : SKBlendMode.SrcOver;
-        if (strokes is not null)
-            strokes.AddsLight |= Shader == Shader.Additive;
-        if (strokes is not null)
-            paintPrint = new Fingerprint((uint)tint)
+        _paint.Color = tint;
+        _paint.Shader = shader;
+        _paint.ColorFilter = ColorFilters.Tint(textured ? tint : SKColors.White, dark, Shader == Shader.Grey);
+        _paint.BlendMode = Shader == Shader.Additive ? SKBlendMode.Plus : SKBlendMode.SrcOver;
+        if (_strokes is not null)
+            _strokes.AddsLight |= Shader == Shader.Additive;
+        if (_strokes is not null)
+            _paintPrint = new Fingerprint((uint)tint)
                 .With((uint)dark)
                 .With((int)Shader)
                 .With(textured ? 1 : 0)
                 .With(shader?.Handle ?? 0);
-        return paint;
+        return _paint;
     }
 
     /// <summary>How many target pixels a local length along x and along y covers; the longer of the two.</summary>
     private float PixelLength(float x, float y)
     {
-        ref readonly var m = ref localToPixels;
+        ref readonly var m = ref _localToPixels;
         var alongX = (m.M11 * m.M11 + m.M12 * m.M12) * x * x;
         var alongY = (m.M21 * m.M21 + m.M22 * m.M22) * y * y;
         return MathF.Sqrt(MathF.Max(alongX, alongY));
@@ -154,7 +154,7 @@ public sealed partial class Painter : IDisposable
 
     private SKRect PixelBounds(Rect rect)
     {
-        ref readonly var m = ref localToPixels;
+        ref readonly var m = ref _localToPixels;
         var (halfWidth, halfHeight) = (rect.Width / 2, rect.Height / 2);
         var centre = Vector2.Transform(new Vector2(rect.X + halfWidth, rect.Y + halfHeight), m);
         var reachX = MathF.Abs(m.M11 * halfWidth) + MathF.Abs(m.M21 * halfHeight);

@@ -18,30 +18,30 @@ internal sealed class SoftHole : IDisposable
         }
         """;
 
-    private readonly Lazy<SKRuntimeEffect> effect = new(() =>
+    private readonly Lazy<SKRuntimeEffect> _effect = new(() =>
         SKRuntimeEffect.CreateShader(Source, out var errors) ?? throw new InvalidOperationException(errors)
     );
-    private readonly SKPaint plain = new();
-    private readonly SKPaint shaded = new();
-    private (Shape, SKColor)? shadedFor;
+    private readonly SKPaint _plain = new();
+    private readonly SKPaint _shaded = new();
+    private (Shape, SKColor)? _shadedFor;
 
     public void Dispose()
     {
-        plain.Dispose();
-        shaded.Dispose();
-        if (effect.IsValueCreated)
-            effect.Value.Dispose();
+        _plain.Dispose();
+        _shaded.Dispose();
+        if (_effect.IsValueCreated)
+            _effect.Value.Dispose();
     }
 
     public void Draw(SKCanvas canvas, SKRect area, Shape shape, SKColor color)
     {
-        plain.Color = shaded.Color = color;
+        _plain.Color = _shaded.Color = color;
         if (shape.Radius <= 0 && shape.HalfSize == Vector2.Zero)
         {
-            canvas.DrawRect(area, plain);
+            canvas.DrawRect(area, _plain);
             return;
         }
-        if (shadedFor != (shape, color))
+        if (_shadedFor != (shape, color))
             Shade(shape, color);
 
         // The shader is slow without a graphics card, so it runs only around the hole. Both parts meet on whole
@@ -56,8 +56,8 @@ internal sealed class SoftHole : IDisposable
             MathF.Ceiling(onScreen.Right),
             MathF.Ceiling(onScreen.Bottom)
         );
-        DrawClipped(canvas, matrix, area, hole, SKClipOperation.Difference, plain);
-        DrawClipped(canvas, matrix, area, hole, SKClipOperation.Intersect, shaded);
+        DrawClipped(canvas, matrix, area, hole, SKClipOperation.Difference, _plain);
+        DrawClipped(canvas, matrix, area, hole, SKClipOperation.Intersect, _shaded);
     }
 
     /// <summary>Clips by a rectangle of the screen's pixels, and draws in the canvas's own units.</summary>
@@ -80,7 +80,7 @@ internal sealed class SoftHole : IDisposable
 
     private void Shade(Shape shape, SKColor color)
     {
-        using var uniforms = new SKRuntimeEffectUniforms(effect.Value)
+        using var uniforms = new SKRuntimeEffectUniforms(_effect.Value)
         {
             ["centre"] = new SKPoint(shape.Centre.X, shape.Centre.Y),
             ["halfSize"] = new SKPoint(shape.HalfSize.X, shape.HalfSize.Y),
@@ -88,9 +88,9 @@ internal sealed class SoftHole : IDisposable
             ["softness"] = MathF.Max(shape.Softness, 0.5f),
             ["colour"] = new SKPoint3(color.Red / 255f, color.Green / 255f, color.Blue / 255f),
         };
-        using var shader = effect.Value.ToShader(uniforms);
-        shaded.Shader = shader;
-        shadedFor = (shape, color);
+        using var shader = _effect.Value.ToShader(uniforms);
+        _shaded.Shader = shader;
+        _shadedFor = (shape, color);
     }
 
     /// <summary>A box grown by a radius: a circle has no box, and a box no radius.</summary>

@@ -24,17 +24,17 @@ internal sealed class StillPicture : IDisposable
     private const float CalmShare = 0.25f;
     private const int CalmFramesToResume = 2;
 
-    private readonly List<Level> levels = [];
-    private readonly SKPictureRecorder layRecorder = new();
+    private readonly List<Level> _levels = [];
+    private readonly SKPictureRecorder _layRecorder = new();
 
     // The tiles that the picture covers, which alone are laid on the screen.
-    private readonly TileMask shown = new();
-    private bool isKept = true;
-    private int busyFrames;
-    private int calmFrames;
+    private readonly TileMask _shown = new();
+    private bool _isKept = true;
+    private int _busyFrames;
+    private int _calmFrames;
 
     /// <summary>Whether the last frame laid kept pixels on the screen, rather than painting straight onto it.</summary>
-    public bool IsKept => isKept;
+    public bool IsKept => _isKept;
 
     /// <summary>The share of the view that the last frame painted again.</summary>
     public float RepaintedShare { get; private set; }
@@ -43,15 +43,15 @@ internal sealed class StillPicture : IDisposable
     public void Paint(DrawQueue queue, ReadOnlySpan<Range> runs, SKCanvas target, SKRect viewport, Camera? camera)
     {
         var view = SKRectI.Round(viewport);
-        if (levels.Count != runs.Length)
+        if (_levels.Count != runs.Length)
             Reset(runs.Length);
 
-        if (!isKept)
+        if (!_isKept)
         {
             var calm = true;
             for (var i = 0; i < runs.Length; i++)
             {
-                var level = levels[i];
+                var level = _levels[i];
                 level.Begin(view);
                 if (Bands.Share(target))
                 {
@@ -65,9 +65,9 @@ internal sealed class StillPicture : IDisposable
                 level.Compare();
                 calm &= level.Damage.Share < CalmShare && !level.Strokes.AddsLight;
             }
-            calmFrames = calm ? calmFrames + 1 : 0;
+            _calmFrames = calm ? _calmFrames + 1 : 0;
             RepaintedShare = 1;
-            if (calmFrames >= CalmFramesToResume)
+            if (_calmFrames >= CalmFramesToResume)
                 Resume();
             return;
         }
@@ -75,39 +75,39 @@ internal sealed class StillPicture : IDisposable
         var addsLight = false;
         for (var i = 0; i < runs.Length; i++)
         {
-            levels[i].Begin(view);
-            levels[i].Record(queue, runs[i], viewport, camera);
-            addsLight |= levels[i].Strokes.AddsLight;
+            _levels[i].Begin(view);
+            _levels[i].Record(queue, runs[i], viewport, camera);
+            addsLight |= _levels[i].Strokes.AddsLight;
         }
         if (addsLight)
         {
-            foreach (var level in levels)
+            foreach (var level in _levels)
                 level.PlayOnto(target);
-            (isKept, calmFrames, RepaintedShare) = (false, 0, 1);
+            (_isKept, _calmFrames, RepaintedShare) = (false, 0, 1);
             return;
         }
 
-        shown.Begin(view);
+        _shown.Begin(view);
         Level? below = null;
         for (var i = 0; i < runs.Length; i++)
         {
-            var level = levels[i];
+            var level = _levels[i];
             level.Prepare(view.Size);
             level.Compare();
             if (below is not null)
                 level.Damage.AddAll(below.Damage);
             level.Repaint(view, below);
-            shown.AddAll(level.Strokes.Covered);
+            _shown.AddAll(level.Strokes.Covered);
             below = level;
         }
 
         // Laying a picture that covers the screen blends all of its pixels, which the bands share out too.
-        var top = levels[^1];
+        var top = _levels[^1];
         var shares = Bands.Share(target);
-        var laying = shares ? layRecorder.BeginRecording(viewport, useRTree: false) : target;
+        var laying = shares ? _layRecorder.BeginRecording(viewport, useRTree: false) : target;
         laying.Save();
         laying.ResetMatrix();
-        foreach (var area in shown.Areas())
+        foreach (var area in _shown.Areas())
         {
             var source = area;
             source.Offset(-view.Left, -view.Top);
@@ -115,47 +115,44 @@ internal sealed class StillPicture : IDisposable
         }
         laying.Restore();
         if (shares)
-        {
-            using var laid = layRecorder.EndRecording();
-            Bands.Play(laid, target);
-        }
+            Bands.PlayAndDispose(_layRecorder.EndRecording(), target);
         RepaintedShare = top.Damage.Share;
-        busyFrames = top.Damage.Share >= BusyShare ? busyFrames + 1 : 0;
-        if (busyFrames >= BusyFramesToGiveUp)
-            (isKept, calmFrames) = (false, 0);
+        _busyFrames = top.Damage.Share >= BusyShare ? _busyFrames + 1 : 0;
+        if (_busyFrames >= BusyFramesToGiveUp)
+            (_isKept, _calmFrames) = (false, 0);
     }
 
-    public long Bytes => levels.Sum(level => level.Bytes);
+    public long Bytes => _levels.Sum(level => level.Bytes);
 
     public void Dispose()
     {
         Reset(0);
-        layRecorder.Dispose();
+        _layRecorder.Dispose();
     }
 
     private void Reset(int count)
     {
-        levels.ForEach(level => level.Dispose());
-        levels.Clear();
+        _levels.ForEach(level => level.Dispose());
+        _levels.Clear();
         for (var i = 0; i < count; i++)
-            levels.Add(new Level());
+            _levels.Add(new Level());
     }
 
     private void Resume()
     {
-        (isKept, busyFrames) = (true, 0);
-        levels.ForEach(level => level.Forget());
+        (_isKept, _busyFrames) = (true, 0);
+        _levels.ForEach(level => level.Forget());
     }
 
     private sealed class Level : IDisposable
     {
-        private readonly SKPictureRecorder recorder = new();
-        private Strokes earlier = new();
-        private SKSurface? surface;
-        private SKPixmap? pixels;
-        private SKPicture? picture;
-        private bool hasPixels;
-        private bool hasEarlier;
+        private readonly SKPictureRecorder _recorder = new();
+        private Strokes _earlier = new();
+        private SKSurface? _surface;
+        private SKPixmap? _pixels;
+        private SKPicture? _picture;
+        private bool _hasPixels;
+        private bool _hasEarlier;
 
         public Strokes Strokes { get; private set; } = new();
 
@@ -167,7 +164,7 @@ internal sealed class StillPicture : IDisposable
 
         public void Begin(SKRectI view)
         {
-            (Strokes, earlier) = (earlier, Strokes);
+            (Strokes, _earlier) = (_earlier, Strokes);
             Strokes.Clear(view);
             Damage.Begin(view);
         }
@@ -176,23 +173,23 @@ internal sealed class StillPicture : IDisposable
         {
             // Skia passes over the calls outside a rectangle quickly enough without a tree of their bounds, which
             // would cost a new object in every frame.
-            var recording = recorder.BeginRecording(viewport, useRTree: false);
+            var recording = _recorder.BeginRecording(viewport, useRTree: false);
             queue.PaintRun(run, recording, viewport, camera, Strokes);
-            picture?.Dispose();
-            picture = recorder.EndRecording();
+            _picture?.Dispose();
+            _picture = _recorder.EndRecording();
         }
 
         /// <summary>Paints what was recorded straight onto the target.</summary>
-        public void PlayOnto(SKCanvas target) => Bands.Play(picture!, target);
+        public void PlayOnto(SKCanvas target) => Bands.Play(_picture!, target);
 
         /// <summary>Adds to the damage where this frame's strokes differ from the last frame's.</summary>
         public void Compare()
         {
-            if (hasEarlier)
-                Strokes.CompareWith(earlier, Damage);
+            if (_hasEarlier)
+                Strokes.CompareWith(_earlier, Damage);
             else
                 Damage.AddAll();
-            hasEarlier = true;
+            _hasEarlier = true;
         }
 
         public void Prepare(SKSizeI size)
@@ -201,26 +198,26 @@ internal sealed class StillPicture : IDisposable
                 return;
 
             Image?.Dispose();
-            pixels?.Dispose();
-            surface?.Dispose();
-            surface = SKSurface.Create(new SKImageInfo(size.Width, size.Height));
+            _pixels?.Dispose();
+            _surface?.Dispose();
+            _surface = SKSurface.Create(new SKImageInfo(size.Width, size.Height));
             // The image shares the surface's pixels, so that laying them on the screen copies nothing first.
-            pixels = surface.PeekPixels();
-            Image = SKImage.FromPixels(pixels);
-            hasPixels = false;
+            _pixels = _surface.PeekPixels();
+            Image = SKImage.FromPixels(_pixels);
+            _hasPixels = false;
         }
 
         // Each rectangle plays the picture on its own: Skia passes over whatever lies outside a plain rectangle at once.
         public void Repaint(SKRectI view, Level? below)
         {
-            if (!hasPixels)
+            if (!_hasPixels)
             {
                 Damage.Begin(view);
                 Damage.AddAll();
             }
-            hasPixels = true;
+            _hasPixels = true;
 
-            var canvas = surface!.Canvas;
+            var canvas = _surface!.Canvas;
             foreach (var rectangle in Damage.Rectangles)
             {
                 var local = rectangle;
@@ -236,14 +233,14 @@ internal sealed class StillPicture : IDisposable
                 {
                     CopyFrom(below, local);
                 }
-                Bands.Play(picture!, canvas, pixels!, local, new SKPoint(-view.Left, -view.Top));
+                Bands.Play(_picture!, canvas, _pixels!, local, new SKPoint(-view.Left, -view.Top));
             }
         }
 
         // Row by row, which is many times faster than Skia's drawing of one image onto another.
         private void CopyFrom(Level below, SKRectI area)
         {
-            var (from, to) = (below.pixels!, pixels!);
+            var (from, to) = (below._pixels!, _pixels!);
             var source = from.GetPixelSpan();
             var target = to.GetPixelSpan();
             var rowBytes = area.Width * from.BytesPerPixel;
@@ -255,15 +252,15 @@ internal sealed class StillPicture : IDisposable
         }
 
         /// <summary>Forgets the pixels, which were not kept up while the run was painted straight onto the screen.</summary>
-        public void Forget() => hasPixels = false;
+        public void Forget() => _hasPixels = false;
 
         public void Dispose()
         {
-            recorder.Dispose();
-            picture?.Dispose();
+            _recorder.Dispose();
+            _picture?.Dispose();
             Image?.Dispose();
-            pixels?.Dispose();
-            surface?.Dispose();
+            _pixels?.Dispose();
+            _surface?.Dispose();
         }
     }
 }
@@ -271,33 +268,33 @@ internal sealed class StillPicture : IDisposable
 /// <summary>The still pictures of a frame, taken in the same order in every frame.</summary>
 internal sealed class StillPictures : IDisposable
 {
-    private readonly List<StillPicture> pictures = [];
-    private int used;
+    private readonly List<StillPicture> _pictures = [];
+    private int _used;
 
-    public List<StillPicture> All => pictures;
+    public List<StillPicture> All => _pictures;
 
-    public long Bytes => pictures.Sum(picture => picture.Bytes);
+    public long Bytes => _pictures.Sum(picture => picture.Bytes);
 
-    public void BeginFrame() => used = 0;
+    public void BeginFrame() => _used = 0;
 
     public StillPicture Next()
     {
-        if (used == pictures.Count)
-            pictures.Add(new StillPicture());
-        return pictures[used++];
+        if (_used == _pictures.Count)
+            _pictures.Add(new StillPicture());
+        return _pictures[_used++];
     }
 
     /// <summary>Lets go of the pictures that the frame did not take.</summary>
     public void EndFrame()
     {
-        for (var i = used; i < pictures.Count; i++)
-            pictures[i].Dispose();
-        pictures.RemoveRange(used, pictures.Count - used);
+        for (var i = _used; i < _pictures.Count; i++)
+            _pictures[i].Dispose();
+        _pictures.RemoveRange(_used, _pictures.Count - _used);
     }
 
     public void Dispose()
     {
-        used = 0;
+        _used = 0;
         EndFrame();
     }
 }

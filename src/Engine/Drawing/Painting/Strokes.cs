@@ -10,14 +10,14 @@ namespace Tidehold.Engine;
 internal sealed class Strokes
 {
     // Anything that the painter cannot see into counts as changed and as covering the whole view.
-    private static ulong unknowns;
+    private static ulong _unknowns;
 
-    private readonly List<Stroke> strokes = [];
-    private readonly List<Group> groups = [];
-    private readonly Dictionary<int, int> groupOfAge = [];
-    private bool[] matched = [];
+    private readonly List<Stroke> _strokes = [];
+    private readonly List<Group> _groups = [];
+    private readonly Dictionary<int, int> _groupOfAge = [];
+    private bool[] _matched = [];
 
-    public int Count => strokes.Count;
+    public int Count => _strokes.Count;
 
     /// <summary>The tiles of the view that the strokes may touch.</summary>
     public TileMask Covered { get; } = new();
@@ -30,48 +30,48 @@ internal sealed class Strokes
 
     public void Clear(SKRectI view)
     {
-        strokes.Clear();
-        groups.Clear();
+        _strokes.Clear();
+        _groups.Clear();
         Covered.Begin(view);
         AddsLight = false;
     }
 
     /// <summary>Starts the strokes of one drawable.</summary>
-    public void BeginGroup(int age) => groups.Add(new(age, strokes.Count));
+    public void BeginGroup(int age) => _groups.Add(new(age, _strokes.Count));
 
     public void Add(ulong fingerprint, SKRect pixels)
     {
-        if (groups.Count == 0)
+        if (_groups.Count == 0)
             BeginGroup(0);
-        strokes.Add(new(fingerprint, pixels));
+        _strokes.Add(new(fingerprint, pixels));
         Covered.Add(pixels);
     }
 
     /// <summary>A stroke that differs from every other, anywhere in the given pixels.</summary>
-    public void AddUnknown(SKRect pixels) => Add(++unknowns ^ 0x9E37_79B9_7F4A_7C15, pixels);
+    public void AddUnknown(SKRect pixels) => Add(++_unknowns ^ 0x9E37_79B9_7F4A_7C15, pixels);
 
     public static readonly SKRect Everywhere = new(-1e9f, -1e9f, 1e9f, 1e9f);
 
     /// <summary>Adds to the damage the pixels where a picture painted by these strokes may differ from one painted by the earlier ones.</summary>
     public void CompareWith(Strokes earlier, Damage damage)
     {
-        earlier.groupOfAge.Clear();
-        for (var i = 0; i < earlier.groups.Count; i++)
-            earlier.groupOfAge.TryAdd(earlier.groups[i].Age, i);
+        earlier._groupOfAge.Clear();
+        for (var i = 0; i < earlier._groups.Count; i++)
+            earlier._groupOfAge.TryAdd(earlier._groups[i].Age, i);
 
-        var matched = earlier.TakeMatched(earlier.groups.Count);
+        var matched = earlier.TakeMatched(earlier._groups.Count);
         var lastMatched = -1;
-        for (var i = 0; i < groups.Count; i++)
+        for (var i = 0; i < _groups.Count; i++)
         {
-            var (now, nowCount) = (groups[i], CountOf(i));
-            if (!earlier.groupOfAge.TryGetValue(now.Age, out var j) || j <= lastMatched || matched[j])
+            var (now, nowCount) = (_groups[i], CountOf(i));
+            if (!earlier._groupOfAge.TryGetValue(now.Age, out var j) || j <= lastMatched || matched[j])
             {
                 DamageGroup(this, i, damage);
                 continue;
             }
             matched[j] = true;
             lastMatched = j;
-            var (then, thenCount) = (earlier.groups[j], earlier.CountOf(j));
+            var (then, thenCount) = (earlier._groups[j], earlier.CountOf(j));
             if (nowCount != thenCount)
             {
                 DamageGroup(this, i, damage);
@@ -88,7 +88,7 @@ internal sealed class Strokes
                 damage.Add(theirs[k].Pixels);
             }
         }
-        for (var j = 0; j < earlier.groups.Count; j++)
+        for (var j = 0; j < earlier._groups.Count; j++)
         {
             if (!matched[j])
                 DamageGroup(earlier, j, damage);
@@ -97,19 +97,19 @@ internal sealed class Strokes
 
     private Span<bool> TakeMatched(int count)
     {
-        var span = Buffers.Take(ref matched, count);
+        var span = Buffers.Take(ref _matched, count);
         span.Clear();
         return span;
     }
 
     private int CountOf(int group) =>
-        (group + 1 < groups.Count ? groups[group + 1].Start : strokes.Count) - groups[group].Start;
+        (group + 1 < _groups.Count ? _groups[group + 1].Start : _strokes.Count) - _groups[group].Start;
 
-    private ReadOnlySpan<Stroke> Span(int start, int count) => CollectionsMarshal.AsSpan(strokes).Slice(start, count);
+    private ReadOnlySpan<Stroke> Span(int start, int count) => CollectionsMarshal.AsSpan(_strokes).Slice(start, count);
 
     private static void DamageGroup(Strokes owner, int group, Damage damage)
     {
-        foreach (var stroke in owner.Span(owner.groups[group].Start, owner.CountOf(group)))
+        foreach (var stroke in owner.Span(owner._groups[group].Start, owner.CountOf(group)))
             damage.Add(stroke.Pixels);
     }
 
@@ -126,14 +126,14 @@ internal sealed class Damage
     // Antialiased edges reach a little beyond the geometry.
     private const int Bleed = 2;
 
-    private readonly List<SKRectI> rectangles = [];
+    private readonly List<SKRectI> _rectangles = [];
 
     public SKRectI View { get; private set; }
 
-    public bool IsEmpty => rectangles.Count == 0;
+    public bool IsEmpty => _rectangles.Count == 0;
 
     // A list rather than an interface, so that walking it boxes nothing.
-    public List<SKRectI> Rectangles => rectangles;
+    public List<SKRectI> Rectangles => _rectangles;
 
     /// <summary>The share of the view covered, counting overlaps more than once.</summary>
     public float Share
@@ -141,7 +141,7 @@ internal sealed class Damage
         get
         {
             long area = 0;
-            foreach (var rectangle in rectangles)
+            foreach (var rectangle in _rectangles)
                 area += AreaOf(rectangle);
             return (float)area / Math.Max(1L * View.Width * View.Height, 1);
         }
@@ -150,14 +150,14 @@ internal sealed class Damage
     public void Begin(SKRectI view)
     {
         View = view;
-        rectangles.Clear();
+        _rectangles.Clear();
     }
 
     public void AddAll() => Add(Strokes.Everywhere);
 
     public void AddAll(Damage other)
     {
-        foreach (var rectangle in other.rectangles)
+        foreach (var rectangle in other._rectangles)
             Add(rectangle);
     }
 
@@ -185,16 +185,16 @@ internal sealed class Damage
             return;
 
         // Overlapping rectangles would paint their overlap twice.
-        for (var i = 0; i < rectangles.Count; i++)
+        for (var i = 0; i < _rectangles.Count; i++)
         {
-            if (!rectangles[i].IntersectsWith(area))
+            if (!_rectangles[i].IntersectsWith(area))
                 continue;
-            area = SKRectI.Union(area, rectangles[i]);
-            rectangles.RemoveAt(i);
+            area = SKRectI.Union(area, _rectangles[i]);
+            _rectangles.RemoveAt(i);
             i = -1;
         }
-        rectangles.Add(area);
-        if (rectangles.Count > MostRectangles)
+        _rectangles.Add(area);
+        if (_rectangles.Count > MostRectangles)
             MergeClosestPair();
     }
 
@@ -202,16 +202,16 @@ internal sealed class Damage
     private void MergeClosestPair()
     {
         var (best, bestI, bestJ) = (long.MaxValue, 0, 1);
-        for (var i = 0; i < rectangles.Count; i++)
-        for (var j = i + 1; j < rectangles.Count; j++)
+        for (var i = 0; i < _rectangles.Count; i++)
+        for (var j = i + 1; j < _rectangles.Count; j++)
         {
             var waste =
-                AreaOf(SKRectI.Union(rectangles[i], rectangles[j])) - AreaOf(rectangles[i]) - AreaOf(rectangles[j]);
+                AreaOf(SKRectI.Union(_rectangles[i], _rectangles[j])) - AreaOf(_rectangles[i]) - AreaOf(_rectangles[j]);
             if (waste < best)
                 (best, bestI, bestJ) = (waste, i, j);
         }
-        rectangles[bestI] = SKRectI.Union(rectangles[bestI], rectangles[bestJ]);
-        rectangles.RemoveAt(bestJ);
+        _rectangles[bestI] = SKRectI.Union(_rectangles[bestI], _rectangles[bestJ]);
+        _rectangles.RemoveAt(bestJ);
     }
 
     private static long AreaOf(SKRectI rectangle) => (long)rectangle.Width * rectangle.Height;

@@ -10,22 +10,22 @@ internal sealed class TileMask
 {
     public const int Side = 64;
 
-    private readonly List<SKRectI> areas = [];
-    private bool[] marked = [];
-    private int columns;
-    private int rows;
+    private readonly List<SKRectI> _areas = [];
+    private bool[] _marked = [];
+    private int _columns;
+    private int _rows;
 
     public SKRectI View { get; private set; }
 
     public void Begin(SKRectI view)
     {
         View = view;
-        columns = (view.Width + Side - 1) / Side;
-        rows = (view.Height + Side - 1) / Side;
-        if (marked.Length < columns * rows)
-            marked = new bool[columns * rows];
+        _columns = (view.Width + Side - 1) / Side;
+        _rows = (view.Height + Side - 1) / Side;
+        if (_marked.Length < _columns * _rows)
+            _marked = new bool[_columns * _rows];
         else
-            Array.Clear(marked, 0, columns * rows);
+            Array.Clear(_marked, 0, _columns * _rows);
     }
 
     public void Add(SKRect pixels)
@@ -39,13 +39,13 @@ internal sealed class TileMask
         var (left, right) = ((area.Left - View.Left) / Side, (area.Right - 1 - View.Left) / Side);
         var (top, bottom) = ((area.Top - View.Top) / Side, (area.Bottom - 1 - View.Top) / Side);
         for (var row = top; row <= bottom; row++)
-            Array.Fill(marked, true, row * columns + left, right - left + 1);
+            Array.Fill(_marked, true, row * _columns + left, right - left + 1);
     }
 
     public void AddAll(TileMask other)
     {
-        for (var i = 0; i < columns * rows; i++)
-            marked[i] |= other.marked[i];
+        for (var i = 0; i < _columns * _rows; i++)
+            _marked[i] |= other._marked[i];
     }
 
     /// <summary>
@@ -54,15 +54,15 @@ internal sealed class TileMask
     /// </summary>
     public List<SKRectI> Areas()
     {
-        areas.Clear();
-        for (var row = 0; row < rows; row++)
+        _areas.Clear();
+        for (var row = 0; row < _rows; row++)
         {
-            for (var column = 0; column < columns; column++)
+            for (var column = 0; column < _columns; column++)
             {
-                if (!marked[row * columns + column])
+                if (!_marked[row * _columns + column])
                     continue;
                 var start = column;
-                while (column + 1 < columns && marked[row * columns + column + 1])
+                while (column + 1 < _columns && _marked[row * _columns + column + 1])
                     column++;
                 var area = SKRectI.Intersect(
                     new SKRectI(
@@ -75,20 +75,20 @@ internal sealed class TileMask
                 );
                 var above = Above(area);
                 if (above >= 0)
-                    areas[above] = areas[above] with { Bottom = area.Bottom };
+                    _areas[above] = _areas[above] with { Bottom = area.Bottom };
                 else
-                    areas.Add(area);
+                    _areas.Add(area);
             }
         }
-        return areas;
+        return _areas;
     }
 
     // The run that ends just above with the same span, which then reaches down to this one.
     private int Above(SKRectI area)
     {
-        for (var i = 0; i < areas.Count; i++)
+        for (var i = 0; i < _areas.Count; i++)
         {
-            if (areas[i].Left == area.Left && areas[i].Right == area.Right && areas[i].Bottom == area.Top)
+            if (_areas[i].Left == area.Left && _areas[i].Right == area.Right && _areas[i].Bottom == area.Top)
                 return i;
         }
         return -1;

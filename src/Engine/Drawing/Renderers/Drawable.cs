@@ -6,7 +6,7 @@ namespace Tidehold.Engine;
 /// <remarks>The order is: sorting layer, sorting order, render queue, distance (far first), age.</remarks>
 public abstract class Drawable : Component
 {
-    private static int created;
+    private static int _created;
 
     public virtual int SortingLayer { get; set; }
     public virtual int SortingOrder { get; set; }
@@ -26,7 +26,7 @@ public abstract class Drawable : Component
     /// <summary>Drawn after all cameras, with world units as screen pixels.</summary>
     public virtual bool IsOverlay => false;
 
-    internal int Age { get; } = Interlocked.Increment(ref created);
+    internal int Age { get; } = Interlocked.Increment(ref _created);
     internal int Slot = -1;
     internal virtual int RenderQueue => Material.DefaultRenderQueue;
 

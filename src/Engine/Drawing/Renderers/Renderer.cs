@@ -11,14 +11,14 @@ public enum MaskInteraction
 /// <summary>Something in the world that is drawn with a material.</summary>
 public abstract class Renderer : Drawable
 {
-    private MaterialProperties? properties;
+    private MaterialProperties? _properties;
 
     /// <summary>Shared with others: to change one renderer, use <see cref="Properties"/> or assign a clone.</summary>
     public Material? Material { get; set; }
     public MaskInteraction MaskInteraction { get; set; }
 
     /// <summary>This renderer's own values, which override those of its material.</summary>
-    public MaterialProperties Properties => properties ??= new();
+    public MaterialProperties Properties => _properties ??= new();
 
     internal override int RenderQueue => Material is { DepthSorted: false } ? Material.RenderQueue : base.RenderQueue;
 
@@ -32,7 +32,7 @@ public abstract class Renderer : Drawable
             painter.BeginMask();
 
         painter.Material = Material;
-        painter.Properties = properties;
+        painter.Properties = _properties;
         base.Paint(painter);
         if (masked)
             SpriteMask.Apply(painter, this);
@@ -40,7 +40,7 @@ public abstract class Renderer : Drawable
 
     protected override void OnCloned(Component original)
     {
-        if (original is Renderer { properties: { } values })
+        if (original is Renderer { _properties: { } values })
             SetPropertyBlock(values);
     }
 }

@@ -13,7 +13,7 @@ public enum LineTextureMode
 /// <summary>A band through a row of points that always shows its face to the camera.</summary>
 public abstract class RibbonRenderer : Renderer
 {
-    private static RibbonPoint[] pointBuffer = [];
+    private static RibbonPoint[] _pointBuffer = [];
 
     public float StartWidth { get; set; } = 0.1f;
     public float EndWidth { get; set; } = 0.1f;
@@ -28,7 +28,7 @@ public abstract class RibbonRenderer : Renderer
         var count = PointCount;
         if (count < 2)
             return;
-        var points = Buffers.Take(ref pointBuffer, count);
+        var points = Buffers.Take(ref _pointBuffer, count);
         var length = 0f;
         for (var i = 0; i < count; i++)
         {

@@ -3,9 +3,9 @@ namespace Tidehold.Engine;
 /// <summary>Draws a text in the world without a canvas. Its lines break only where the text does.</summary>
 public sealed class WorldText : Renderer
 {
-    private readonly TextLayout layout = new();
-    private (string, TextFormat) shaped;
-    private Vector2 size;
+    private readonly TextLayout _layout = new();
+    private (string, TextFormat) _shaped;
+    private Vector2 _size;
 
     public string Content { get; set; } = "";
     public Font Font { get; set; } = Font.Heavy;
@@ -24,22 +24,22 @@ public sealed class WorldText : Renderer
     public float ShadowOffset { get; set; }
 
     internal override Rect? LocalBounds =>
-        shaped == (Content, new TextFormat(Font, FontSize) { Wrap = false })
-            ? ScaledBy(new Rect(-Pivot * size, size).Inflate(FontSize), 1 / PixelsPerUnit)
+        _shaped == (Content, new TextFormat(Font, FontSize) { Wrap = false })
+            ? ScaledBy(new Rect(-Pivot * _size, _size).Inflate(FontSize), 1 / PixelsPerUnit)
             : null;
 
     public override void Draw(Painter painter)
     {
         var format = new TextFormat(Font, FontSize) { Wrap = false };
-        if (shaped != (Content, format))
+        if (_shaped != (Content, format))
         {
-            shaped = (Content, format);
-            layout.Set(Content, format, Vector2.Zero);
-            size = layout.Measure();
-            layout.Set(Content, format, size);
+            _shaped = (Content, format);
+            _layout.Set(Content, format, Vector2.Zero);
+            _size = _layout.Measure();
+            _layout.Set(Content, format, _size);
         }
 
-        var box = new Rect(-Pivot * size, size);
+        var box = new Rect(-Pivot * _size, _size);
         painter.Scale(1 / PixelsPerUnit, 1 / PixelsPerUnit);
         if (!painter.IsVisible(box.Inflate(FontSize)))
             return;
@@ -47,10 +47,10 @@ public sealed class WorldText : Renderer
             HashCode.Combine(Content, format, box, Color, OutlineColor, OutlineWidth, ShadowOffset),
             box.Inflate(FontSize)
         );
-        layout.Draw(painter.Skia(), new(Color, OutlineColor, OutlineWidth, ShadowOffset), box.XMin, -box.YMax);
+        _layout.Draw(painter.Skia(), new(Color, OutlineColor, OutlineWidth, ShadowOffset), box.XMin, -box.YMax);
     }
 
     private static Rect ScaledBy(Rect rect, float scale) => new(rect.Min * scale, rect.Size * scale);
 
-    protected override void OnDestroy() => layout.Dispose();
+    protected override void OnDestroy() => _layout.Dispose();
 }

@@ -5,18 +5,18 @@ namespace Tidehold.Engine;
 /// <summary>The pixels of a texture at one resolution: an image of their own, or an area of a shared page.</summary>
 internal sealed class Raster(SKImage image, bool isPackable = false) : IDisposable
 {
-    private TexturePage? home;
-    private SKShader? shader;
-    private (TextureWrap X, TextureWrap Y, TextureFilter Filter) shaderSettings;
+    private TexturePage? _home;
+    private SKShader? _shader;
+    private (TextureWrap X, TextureWrap Y, TextureFilter Filter) _shaderSettings;
 
-    public SKImage Image => home?.Image ?? image;
+    public SKImage Image => _home?.Image ?? image;
 
     /// <summary>Whether it lies on a shared page, whose pixels are counted with the page.</summary>
-    public bool IsPaged => home is not null;
+    public bool IsPaged => _home is not null;
     public SKRect Area { get; private set; } = SKRect.Create(image.Width, image.Height);
 
     /// <summary>Whether its pixels lie on a shared page, as an area of the page's image.</summary>
-    public bool IsOnPage => home is not null;
+    public bool IsOnPage => _home is not null;
 
     /// <summary>Its width in pixels.</summary>
     public int Width { get; } = image.Width;
@@ -39,7 +39,7 @@ internal sealed class Raster(SKImage image, bool isPackable = false) : IDisposab
     {
         if (page.TryAdd(image) is not { } area)
             return false;
-        (home, Area) = (page, area);
+        (_home, Area) = (page, area);
         image.Dispose();
         return true;
     }
@@ -47,17 +47,17 @@ internal sealed class Raster(SKImage image, bool isPackable = false) : IDisposab
     /// <summary>A shader in the image's pixel coordinates; only for a raster that has its own image.</summary>
     public SKShader GetShader(TextureWrap x, TextureWrap y, TextureFilter filter)
     {
-        if (shader is not null && shaderSettings == (x, y, filter))
-            return shader;
-        shader?.Dispose();
-        shaderSettings = (x, y, filter);
-        return shader = image.ToShader(TileMode(x), TileMode(y), Sampling(filter));
+        if (_shader is not null && _shaderSettings == (x, y, filter))
+            return _shader;
+        _shader?.Dispose();
+        _shaderSettings = (x, y, filter);
+        return _shader = image.ToShader(TileMode(x), TileMode(y), Sampling(filter));
     }
 
     public void Dispose()
     {
         IsEvicted = true;
-        shader?.Dispose();
+        _shader?.Dispose();
         image.Dispose();
     }
 

@@ -24,8 +24,8 @@ internal sealed class RasterCache(string folder)
 
     private static readonly SKColorType PixelFormat = SKImageInfo.PlatformColorType;
 
-    private readonly Lock gate = new();
-    private Task writing = Task.CompletedTask;
+    private readonly Lock _gate = new();
+    private Task _writing = Task.CompletedTask;
 
     /// <summary>The cache of the running engine, or none while it is stopped.</summary>
     public static RasterCache? Current { get; private set; }
@@ -86,15 +86,15 @@ internal sealed class RasterCache(string folder)
             if (!image.ReadPixels(info, (nint)start, info.RowBytes, 0, 0))
                 return;
         }
-        lock (gate)
-            writing = writing.ContinueWith(_ => Write(path, pixels), TaskScheduler.Default);
+        lock (_gate)
+            _writing = _writing.ContinueWith(_ => Write(path, pixels), TaskScheduler.Default);
     }
 
     public void Flush()
     {
         Task last;
-        lock (gate)
-            last = writing;
+        lock (_gate)
+            last = _writing;
         last.Wait();
     }
 

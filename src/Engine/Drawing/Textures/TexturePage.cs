@@ -11,14 +11,14 @@ internal sealed class TexturePage : IDisposable
     private const int Gutter = 2;
     private const int ShelfStep = 16;
 
-    private readonly SKSurface surface = SKSurface.Create(
+    private readonly SKSurface _surface = SKSurface.Create(
         new SKImageInfo(Side, Side, SKImageInfo.PlatformColorType, SKAlphaType.Premul)
     );
-    private readonly List<Shelf> shelves = [];
-    private int usedHeight;
-    private SKImage? image;
+    private readonly List<Shelf> _shelves = [];
+    private int _usedHeight;
+    private SKImage? _image;
 
-    public SKImage Image => image ??= surface.Snapshot();
+    public SKImage Image => _image ??= _surface.Snapshot();
 
     /// <summary>Copies the picture in and returns where it lies, or null when there is no room.</summary>
     public SKRect? TryAdd(SKImage picture)
@@ -27,8 +27,8 @@ internal sealed class TexturePage : IDisposable
             return null;
 
         // A snapshot that is still alive would make the surface copy all its pixels.
-        image?.Dispose();
-        image = null;
+        _image?.Dispose();
+        _image = null;
 
         var area = SKRect.Inflate(slot, -Gutter, -Gutter);
         using var shader = picture.ToShader(
@@ -37,26 +37,26 @@ internal sealed class TexturePage : IDisposable
             SKMatrix.CreateTranslation(area.Left, area.Top)
         );
         using var paint = new SKPaint { Shader = shader, BlendMode = SKBlendMode.Src };
-        surface.Canvas.DrawRect(slot, paint);
+        _surface.Canvas.DrawRect(slot, paint);
         return area;
     }
 
     public void Dispose()
     {
-        image?.Dispose();
-        surface.Dispose();
+        _image?.Dispose();
+        _surface.Dispose();
     }
 
     private SKRect? Reserve(int width, int height)
     {
         var shelfHeight = (height + ShelfStep - 1) / ShelfStep * ShelfStep;
-        var shelf = shelves.Find(s => s.Height >= height && s.Height <= shelfHeight * 1.5f && s.Used + width <= Side);
+        var shelf = _shelves.Find(s => s.Height >= height && s.Height <= shelfHeight * 1.5f && s.Used + width <= Side);
         if (shelf is null)
         {
-            if (usedHeight + shelfHeight > Side)
+            if (_usedHeight + shelfHeight > Side)
                 return null;
-            shelves.Add(shelf = new Shelf(usedHeight, shelfHeight));
-            usedHeight += shelfHeight;
+            _shelves.Add(shelf = new Shelf(_usedHeight, shelfHeight));
+            _usedHeight += shelfHeight;
         }
 
         var slot = SKRect.Create(shelf.Used, shelf.Top, width, height);

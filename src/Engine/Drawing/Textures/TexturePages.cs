@@ -35,12 +35,12 @@ internal static class TexturePages
     private static readonly List<TexturePage> Pages = [];
     private static readonly List<Raster> Rasters = [];
     private static readonly List<Raster> Waiting = [];
-    private static int framesWaited;
-    private static long passingBytes;
-    private static double rasterisingMilliseconds;
-    private static int unlimited;
-    private static int sceneChange = -1;
-    private static long freedBytes;
+    private static int _framesWaited;
+    private static long _passingBytes;
+    private static double _rasterisingMilliseconds;
+    private static int _unlimited;
+    private static int _sceneChange = -1;
+    private static long _freedBytes;
 
     static TexturePages() => Application.Stopped += () => Reset(Density);
 
@@ -54,7 +54,7 @@ internal static class TexturePages
     public static int Frame { get; private set; }
 
     /// <summary>The bytes of the pixels that may be thrown away.</summary>
-    public static long PassingBytes => passingBytes;
+    public static long PassingBytes => _passingBytes;
 
     /// <summary>The bytes of the pixels of passing sizes that the last second drew from.</summary>
     public static long RecentPassingBytes =>
@@ -75,7 +75,7 @@ internal static class TexturePages
         if (packed && Math.Max(image.Width, image.Height) <= LongestPackedSide)
             Waiting.Add(raster);
         if (!packed)
-            passingBytes += raster.Bytes;
+            _passingBytes += raster.Bytes;
         return raster;
     }
 
@@ -87,51 +87,51 @@ internal static class TexturePages
 
     /// <summary>Whether this frame has time left to rasterise art.</summary>
     public static bool MayRasterise() =>
-        unlimited > 0 || !IsDrawingFrame || rasterisingMilliseconds < RasterisingMillisecondsPerFrame;
+        _unlimited > 0 || !IsDrawingFrame || _rasterisingMilliseconds < RasterisingMillisecondsPerFrame;
 
     /// <summary>Whether a frame for the screen is being drawn, which must not stall on new art.</summary>
     public static bool IsDrawingFrame { get; set; }
 
     public static void Spent(long began) =>
-        rasterisingMilliseconds += Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+        _rasterisingMilliseconds += Stopwatch.GetElapsedTime(began).TotalMilliseconds;
 
     /// <summary>Lifts the limit on rasterising while a picture is taken, which must show everything as it is.</summary>
     public static void Unlimited(Action draw)
     {
-        unlimited++;
+        _unlimited++;
         try
         {
             draw();
         }
         finally
         {
-            unlimited--;
+            _unlimited--;
         }
     }
 
     /// <summary>The scene has been replaced by another, which is drawn from the next frame.</summary>
-    public static void SceneLeft() => sceneChange = Frame;
+    public static void SceneLeft() => _sceneChange = Frame;
 
     public static void BeginFrame(int screenWidth)
     {
         Frame++;
-        rasterisingMilliseconds = 0;
+        _rasterisingMilliseconds = 0;
         Evict();
-        if (sceneChange >= 0 && Frame == sceneChange + FramesAfterSceneChange)
+        if (_sceneChange >= 0 && Frame == _sceneChange + FramesAfterSceneChange)
         {
-            ForgetUnusedSince(sceneChange);
-            sceneChange = -1;
+            ForgetUnusedSince(_sceneChange);
+            _sceneChange = -1;
         }
-        if (freedBytes >= BytesWorthReturning)
+        if (_freedBytes >= BytesWorthReturning)
         {
-            freedBytes = 0;
+            _freedBytes = 0;
             Application.ReturnFreeMemory();
         }
         var density = Math.Max(1, MathF.Ceiling(screenWidth / (Screen.DesignWidth * DensityStep) - 0.1f)) * DensityStep;
         if (density != Density)
             Reset(density);
         var patience = Waiting.Count < FewNewcomers ? FramesBetweenPackingsOfFew : FramesBetweenPackings;
-        if (Waiting.Count > 0 && ++framesWaited >= patience)
+        if (Waiting.Count > 0 && ++_framesWaited >= patience)
             PackWaiting();
     }
 
@@ -145,7 +145,7 @@ internal static class TexturePages
             raster.TryMoveTo(Pages[^1]);
         }
         Waiting.Clear();
-        framesWaited = 0;
+        _framesWaited = 0;
     }
 
     private static void Evict()
@@ -161,7 +161,7 @@ internal static class TexturePages
             Forget(raster);
             return true;
         });
-        if (passingBytes > PassingBytesBudget)
+        if (_passingBytes > PassingBytesBudget)
             EvictOldest();
     }
 
@@ -173,7 +173,7 @@ internal static class TexturePages
         {
             Rasters.Remove(raster);
             Forget(raster);
-            if (passingBytes <= PassingBytesBudget * 3 / 4)
+            if (_passingBytes <= PassingBytesBudget * 3 / 4)
                 break;
         }
     }
@@ -194,14 +194,14 @@ internal static class TexturePages
     private static void Forget(Raster raster)
     {
         if (!raster.IsPackable)
-            passingBytes -= raster.Bytes;
-        freedBytes += raster.Bytes;
+            _passingBytes -= raster.Bytes;
+        _freedBytes += raster.Bytes;
         raster.Dispose();
     }
 
     private static void Reset(float density)
     {
-        (passingBytes, freedBytes, sceneChange) = (0, 0, -1);
+        (_passingBytes, _freedBytes, _sceneChange) = (0, 0, -1);
         Rasters.ForEach(raster => raster.Dispose());
         Pages.ForEach(page => page.Dispose());
         Rasters.Clear();

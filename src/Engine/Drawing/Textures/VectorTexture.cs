@@ -26,25 +26,25 @@ internal sealed class VectorTexture(string name, int width, int height, Func<str
     private const int SettlingFrames = 2;
     private const float StillScale = 1e-3f;
 
-    private readonly string file = ArtFolder.FileOf(name);
-    private readonly Lazy<string?> source = new(compose);
-    private readonly List<Raster> rasters = [];
-    private SKPicture? drawing;
-    private bool isRecorded;
-    private string? key;
-    private int generation;
-    private (float Density, bool Packed, int Frame, int Frames) asked;
+    private readonly string _file = ArtFolder.FileOf(name);
+    private readonly Lazy<string?> _source = new(compose);
+    private readonly List<Raster> _rasters = [];
+    private SKPicture? _drawing;
+    private bool _isRecorded;
+    private string? _key;
+    private int _generation;
+    private (float Density, bool Packed, int Frame, int Frames) _asked;
 
-    internal bool IsRasterised => rasters.Count > 0;
+    internal bool IsRasterised => _rasters.Count > 0;
 
     internal override Raster? GetRaster(float scale, bool packed)
     {
-        if (generation != TexturePages.Generation)
+        if (_generation != TexturePages.Generation)
         {
-            rasters.Clear();
-            generation = TexturePages.Generation;
+            _rasters.Clear();
+            _generation = TexturePages.Generation;
         }
-        rasters.RemoveAll(static raster => raster.IsEvicted);
+        _rasters.RemoveAll(static raster => raster.IsEvicted);
 
         var density = MathF.Min(scale, (float)LongestSide / Math.Max(Width, Height));
         var wanted = Pixels(Width, density);
@@ -59,7 +59,7 @@ internal sealed class VectorTexture(string name, int width, int height, Func<str
         // Packed pixels are kept for the size at which the interface is designed, which most of it keeps.
         var isDesignSize = wanted == Pixels(Width, TexturePages.Density);
         var raster = TexturePages.Add(Rasterise(density, keep: isDesignSize), packed && isDesignSize);
-        rasters.Add(raster);
+        _rasters.Add(raster);
         return raster;
     }
 
@@ -75,7 +75,7 @@ internal sealed class VectorTexture(string name, int width, int height, Func<str
     {
         (Raster? Raster, float Distance) near = (null, float.MaxValue);
         (Raster? Raster, float Distance) any = (null, float.MaxValue);
-        foreach (var raster in rasters)
+        foreach (var raster in _rasters)
         {
             if (!packed && raster.IsPackable)
                 continue;
@@ -96,11 +96,11 @@ internal sealed class VectorTexture(string name, int width, int height, Func<str
     private bool Settles(float density, bool packed)
     {
         var frame = TexturePages.Frame;
-        if (MathF.Abs(density / asked.Density - 1) > StillScale || asked.Packed != packed || frame - asked.Frame > 1)
-            asked = (density, packed, frame, 0);
-        if (asked.Frame != frame)
-            asked = asked with { Frame = frame, Frames = asked.Frames + 1 };
-        return asked.Frames + 1 >= SettlingFrames;
+        if (MathF.Abs(density / _asked.Density - 1) > StillScale || _asked.Packed != packed || frame - _asked.Frame > 1)
+            _asked = (density, packed, frame, 0);
+        if (_asked.Frame != frame)
+            _asked = _asked with { Frame = frame, Frames = _asked.Frames + 1 };
+        return _asked.Frames + 1 >= SettlingFrames;
     }
 
     // Composing, reading and recording the drawing count against the frame's time as much as painting it does.
@@ -125,12 +125,12 @@ internal sealed class VectorTexture(string name, int width, int height, Func<str
             SKImageInfo.PlatformColorType,
             SKAlphaType.Premul
         );
-        if (source.Value is not { } svg)
+        if (_source.Value is not { } svg)
             return Blank(info);
 
         var cache = RasterCache.Current;
-        key ??= RasterCache.KeyOf(svg);
-        if (cache?.TryRead(key, info.Width, info.Height) is { } kept)
+        _key ??= RasterCache.KeyOf(svg);
+        if (cache?.TryRead(_key, info.Width, info.Height) is { } kept)
             return kept;
         if (Record(svg) is not { } picture)
             return Blank(info);
@@ -140,7 +140,7 @@ internal sealed class VectorTexture(string name, int width, int height, Func<str
         surface.Canvas.DrawPicture(picture);
         var image = surface.Snapshot();
         if (keep)
-            cache?.WriteSoon(key, image);
+            cache?.WriteSoon(_key, image);
         return image;
     }
 
@@ -152,19 +152,19 @@ internal sealed class VectorTexture(string name, int width, int height, Func<str
 
     private SKPicture? Record(string svg)
     {
-        if (isRecorded)
-            return drawing;
+        if (_isRecorded)
+            return _drawing;
 
-        isRecorded = true;
+        _isRecorded = true;
         try
         {
             using var reader = new SKSvg();
             var picture = reader.FromSvg(svg) ?? throw new InvalidDataException("it is not a drawing");
-            return drawing = Detach(picture);
+            return _drawing = Detach(picture);
         }
         catch (Exception exception)
         {
-            Log.Fault($"{file} cannot be drawn: {exception.Message}", exception);
+            Log.Fault($"{_file} cannot be drawn: {exception.Message}", exception);
             return null;
         }
     }

@@ -22,11 +22,11 @@ public sealed class TemplateResolver(StyleSheet kit, Func<string, MarkupElement?
         "plain",
     ];
 
-    private int depth;
+    private int _depth;
 
     public TemplateNode Resolve(string path, MarkupElement root)
     {
-        depth = 0;
+        _depth = 0;
         return Instantiate(path, root, null, null);
     }
 
@@ -86,7 +86,7 @@ public sealed class TemplateResolver(StyleSheet kit, Func<string, MarkupElement?
 
         Descend(use);
         var node = Instantiate(path, root, use, parent);
-        depth--;
+        _depth--;
 
         // What lies inside belongs to the nested template's own view.
         foreach (var inner in node.Descendants())
@@ -142,7 +142,7 @@ public sealed class TemplateResolver(StyleSheet kit, Func<string, MarkupElement?
             var style = styles.Find(name) ?? throw names.Fault($"There is no style '{name}'.");
             Descend(style);
             Configure(node, style, styles, fromStyle: true);
-            depth--;
+            _depth--;
         }
     }
 
@@ -211,7 +211,7 @@ public sealed class TemplateResolver(StyleSheet kit, Func<string, MarkupElement?
 
     private void Descend(MarkupElement element)
     {
-        if (++depth > MaxDepth)
+        if (++_depth > MaxDepth)
             throw element.Fault($"This <{element.Name}> ends up including itself.");
     }
 

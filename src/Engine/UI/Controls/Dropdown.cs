@@ -8,8 +8,8 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     private const float ListGap = 4;
     private const float ListPadding = 8;
 
-    private int value;
-    private GameObject? popup;
+    private int _value;
+    private GameObject? _popup;
 
     public UIEvent<int> OnValueChanged { get; } = new();
 
@@ -21,10 +21,10 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     /// <summary>The index of the chosen option, or -1 while none is chosen.</summary>
     public int Value
     {
-        get => value;
+        get => _value;
         set
         {
-            var before = this.value;
+            var before = _value;
             SetValueWithoutNotify(value);
             if (Value != before)
                 OnValueChanged.Invoke(Value);
@@ -42,12 +42,12 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
 
     public Color ChosenColor { get; set; } = Color.FromRgb(0x2F88F2).WithAlpha(0.2f);
 
-    public bool IsExpanded => popup is not null;
+    public bool IsExpanded => _popup is not null;
 
     private Text? Caption => CaptionText ??= GetComponentInChildren<Text>(includeInactive: true);
 
     public void SetValueWithoutNotify(int index) =>
-        value = Math.Clamp(index, -1, Options.Count > 0 ? Options.Count - 1 : int.MaxValue);
+        _value = Math.Clamp(index, -1, Options.Count > 0 ? Options.Count - 1 : int.MaxValue);
 
     public void OnPointerClick(PointerEventData eventData)
     {
@@ -60,10 +60,10 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         if (IsExpanded || Options.Count == 0 || Canvas is not { } canvas)
             return;
 
-        popup = new GameObject("Dropdown List", Transform) { Layer = GameObject.Layer };
-        popup.Transform.Stretch();
-        popup.Add(new LayoutElement { IgnoreLayout = true });
-        popup.Add(
+        _popup = new GameObject("Dropdown List", Transform) { Layer = GameObject.Layer };
+        _popup.Transform.Stretch();
+        _popup.Add(new LayoutElement { IgnoreLayout = true });
+        _popup.Add(
             new Canvas
             {
                 OverrideSorting = true,
@@ -72,24 +72,24 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
                 SortingOrder = canvas.SortingOrder + ListOrder,
             }
         );
-        AddBlocker(popup.Transform);
-        AddList(popup.Transform);
+        AddBlocker(_popup.Transform);
+        AddList(_popup.Transform);
         OnExpandedChanged.Invoke(true);
     }
 
     public void Hide()
     {
-        if (popup is null)
+        if (_popup is null)
             return;
 
-        popup.SetActive(false);
-        popup.Destroy();
-        popup = null;
+        _popup.SetActive(false);
+        _popup.Destroy();
+        _popup = null;
         OnExpandedChanged.Invoke(false);
     }
 
     // The options are a plain list, so nothing tells of a change in them.
-    protected override void LateUpdate() => Caption?.Content = Options.ElementAtOrDefault(value) ?? Placeholder;
+    protected override void LateUpdate() => Caption?.Content = Options.ElementAtOrDefault(_value) ?? Placeholder;
 
     protected override void OnDisable()
     {
@@ -123,7 +123,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     {
         var item = new GameObject($"Item {index}", list);
         item.Add(new LayoutElement { Grow = 1 });
-        item.Add(new Image { Color = index == value ? ChosenColor : Color.Clear });
+        item.Add(new Image { Color = index == _value ? ChosenColor : Color.Clear });
         var label = item.Add(new Text { Content = Options[index] });
         if (Caption is { } like)
         {

@@ -6,13 +6,13 @@ public sealed partial class InputField
     private const float BlinkSeconds = 0.53f;
     private const float SelectionAlpha = 0.3f;
 
-    private readonly TextLayout hint = new();
-    private double editedAt;
+    private readonly TextLayout _hint = new();
+    private double _editedAt;
 
     /// <summary>How far the text is moved left and up to keep the caret in view.</summary>
-    private Vector2 scroll;
+    private Vector2 _scroll;
 
-    private int ShownCaret => editor.Caret + composition.Length;
+    private int ShownCaret => _editor.Caret + _composition.Length;
 
     internal void DrawLabel(Painter painter, Text label, in TextPaint paint)
     {
@@ -20,9 +20,9 @@ public sealed partial class InputField
         painter.PushClip(box.Inflate(CaretWidth));
         if (label.Content.Length == 0)
         {
-            hint.Set(Placeholder, label.Format with { MinSize = label.MinFontSize }, box.Size);
+            _hint.Set(Placeholder, label.Format with { MinSize = label.MinFontSize }, box.Size);
             painter.Note(HashCode.Combine(Placeholder, PlaceholderColor, paint.Color, box));
-            hint.Draw(
+            _hint.Draw(
                 painter.Skia(),
                 new TextPaint(PlaceholderColor.WithAlpha(PlaceholderColor.A * paint.Color.A)),
                 box.X,
@@ -30,17 +30,17 @@ public sealed partial class InputField
             );
         }
 
-        painter.Concat(Matrix3x2.CreateTranslation(-scroll.X, scroll.Y));
+        painter.Concat(Matrix3x2.CreateTranslation(-_scroll.X, _scroll.Y));
         if (IsFocused)
             DrawSelection(painter, label);
-        painter.Note(HashCode.Combine(label.Content, composition, ShownCaret, label.Format, paint, box));
+        painter.Note(HashCode.Combine(label.Content, _composition, ShownCaret, label.Format, paint, box));
         layout.Draw(painter.Skia(), paint, box.X, -box.YMax);
-        if (IsFocused && (Time.UnscaledElapsedExact - editedAt) % (2 * BlinkSeconds) < BlinkSeconds)
+        if (IsFocused && (Time.UnscaledElapsedExact - _editedAt) % (2 * BlinkSeconds) < BlinkSeconds)
             painter.FillRect(label.ToLocal(layout.CaretAt(ShownCaret)) with { Width = CaretWidth }, CaretColor);
         painter.PopClip();
     }
 
-    protected override void OnDestroy() => hint.Dispose();
+    protected override void OnDestroy() => _hint.Dispose();
 
     // A field moves with its window, and the input method's candidates should follow it.
     protected override void LateUpdate()
@@ -51,29 +51,29 @@ public sealed partial class InputField
 
     private void DrawSelection(Painter painter, Text label)
     {
-        var (start, end) = composition.Length > 0 ? (editor.Caret, ShownCaret) : (editor.Start, editor.End);
+        var (start, end) = _composition.Length > 0 ? (_editor.Caret, ShownCaret) : (_editor.Start, _editor.End);
         for (var line = 0; start < end && line < label.LineCount; line++)
             painter.FillRect(label.ToLocal(label.Laid.RangeOn(line, start, end)), CaretColor.WithAlpha(SelectionAlpha));
     }
 
     private void ShowText()
     {
-        editedAt = Time.UnscaledElapsedExact;
-        var shown = Text.Insert(editor.Caret, composition);
+        _editedAt = Time.UnscaledElapsedExact;
+        var shown = Text.Insert(_editor.Caret, _composition);
         PlaceholderGraphic?.Enabled = shown.Length == 0;
         if (Label is not { } label)
             return;
 
         (label.RichText, label.ShrinkToFit, label.Ellipsis, label.Wrap) = (false, false, false, MultiLine);
         label.Content = shown;
-        scroll = IsFocused && label.IsCut ? ScrollToCaret(label) : Vector2.Zero;
+        _scroll = IsFocused && label.IsCut ? ScrollToCaret(label) : Vector2.Zero;
     }
 
     private Vector2 ScrollToCaret(Text label)
     {
         var (caret, bounds, room) = (label.Laid.CaretAt(ShownCaret), label.Laid.Bounds, label.Box.Size);
         var tight = Vector2.Min(
-            Vector2.Max(scroll, Vector2.Min(bounds.Min, Vector2.Zero)),
+            Vector2.Max(_scroll, Vector2.Min(bounds.Min, Vector2.Zero)),
             Vector2.Max(bounds.Max - room, Vector2.Zero)
         );
         var shown = Vector2.Min(Vector2.Max(tight, caret.Max - room), caret.Min);
@@ -86,8 +86,8 @@ public sealed partial class InputField
             return;
 
         var local = label.Transform.ScreenToLocal(eventData.Position);
-        var point = new Vector2(local.X - label.Box.X, label.Box.YMax - local.Y) + scroll;
-        editor.MoveTo(label.Laid.IndexAt(point), select);
+        var point = new Vector2(local.X - label.Box.X, label.Box.YMax - local.Y) + _scroll;
+        _editor.MoveTo(label.Laid.IndexAt(point), select);
         ShowText();
     }
 
@@ -96,7 +96,7 @@ public sealed partial class InputField
         if (Label?.Laid is not { } layout)
             return;
 
-        var caret = layout.CaretAt(editor.Caret);
-        editor.MoveTo(layout.IndexAt(caret.Center + new Vector2(x, lines * caret.Height)), select);
+        var caret = layout.CaretAt(_editor.Caret);
+        _editor.MoveTo(layout.IndexAt(caret.Center + new Vector2(x, lines * caret.Height)), select);
     }
 }

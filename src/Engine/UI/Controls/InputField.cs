@@ -10,8 +10,8 @@ public enum InputContent
 /// <summary>A text that the player edits. Every change is reported, also one made by code.</summary>
 public sealed partial class InputField : Selectable, IDragHandler, ISelectHandler, IKeyboardHandler
 {
-    private readonly TextEditor editor = new();
-    private string composition = "";
+    private readonly TextEditor _editor = new();
+    private string _composition = "";
 
     public InputField() => PressScale = 1;
 
@@ -40,7 +40,7 @@ public sealed partial class InputField : Selectable, IDragHandler, ISelectHandle
     [AllowNull]
     public string Text
     {
-        get => editor.Text;
+        get => _editor.Text;
         set
         {
             var before = Text;
@@ -63,7 +63,7 @@ public sealed partial class InputField : Selectable, IDragHandler, ISelectHandle
 
     public bool IsFocused { get; private set; }
 
-    public int CaretPosition => editor.Caret;
+    public int CaretPosition => _editor.Caret;
 
     internal Text? Label => TextComponent ?? GetComponent<Text>() ?? Transform.Find("Text")?.GetComponent<Text>();
 
@@ -73,7 +73,7 @@ public sealed partial class InputField : Selectable, IDragHandler, ISelectHandle
     {
         text = TextEditor.Truncate(text ?? "", Limit);
         if (text != Text)
-            editor.Reset(text);
+            _editor.Reset(text);
         if (IsAttached && !GameObject.IsPrototype)
             ShowText();
     }
@@ -108,14 +108,14 @@ public sealed partial class InputField : Selectable, IDragHandler, ISelectHandle
         switch (inputEvent)
         {
             case InputEvent.TextInput typed:
-                composition = "";
+                _composition = "";
                 Insert(typed.Text);
                 break;
             case InputEvent.Composition unfinished:
-                composition = unfinished.Text;
+                _composition = unfinished.Text;
                 break;
             // While an input method is composing, the keys are its own.
-            case InputEvent.KeyDown key when composition.Length == 0:
+            case InputEvent.KeyDown key when _composition.Length == 0:
                 if (key.Key is Key.Escape || (key.Key is Key.Enter && !MultiLine))
                 {
                     Finish(submit: key.Key is Key.Enter);
@@ -154,8 +154,8 @@ public sealed partial class InputField : Selectable, IDragHandler, ISelectHandle
         if (!IsFocused)
             return;
 
-        (IsFocused, composition, Input.TextEntryArea) = (false, "", null);
-        editor.MoveTo(editor.Caret, select: false);
+        (IsFocused, _composition, Input.TextEntryArea) = (false, "", null);
+        _editor.MoveTo(_editor.Caret, select: false);
         ShowText();
         OnEndEdit.Invoke(Text);
     }
@@ -168,13 +168,13 @@ public sealed partial class InputField : Selectable, IDragHandler, ISelectHandle
 
     private bool RunShortcut(Key key)
     {
-        if (key is Key.C or Key.X && editor.Selection.Length > 0)
-            Application.Host.Clipboard = editor.Selection;
+        if (key is Key.C or Key.X && _editor.Selection.Length > 0)
+            Application.Host.Clipboard = _editor.Selection;
 
         if (key is Key.A)
-            editor.SelectAll();
+            _editor.SelectAll();
         else if (key is Key.X)
-            editor.Insert("", Limit);
+            _editor.Insert("", Limit);
         else if (key is Key.V)
             Insert(Application.Host.Clipboard);
         return key is Key.A or Key.C or Key.X or Key.V;
@@ -182,23 +182,23 @@ public sealed partial class InputField : Selectable, IDragHandler, ISelectHandle
 
     private void Edit(Key key, bool select)
     {
-        var collapses = !select && editor.Selection.Length > 0;
+        var collapses = !select && _editor.Selection.Length > 0;
         switch (key)
         {
             case Key.Enter:
                 Insert("\n");
                 break;
             case Key.Backspace:
-                editor.DeleteTowards(editor.Previous);
+                _editor.DeleteTowards(_editor.Previous);
                 break;
             case Key.Delete:
-                editor.DeleteTowards(editor.Next);
+                _editor.DeleteTowards(_editor.Next);
                 break;
             case Key.Left:
-                editor.MoveTo(collapses ? editor.Start : editor.Previous, select);
+                _editor.MoveTo(collapses ? _editor.Start : _editor.Previous, select);
                 break;
             case Key.Right:
-                editor.MoveTo(collapses ? editor.End : editor.Next, select);
+                _editor.MoveTo(collapses ? _editor.End : _editor.Next, select);
                 break;
             case Key.Home or Key.End:
                 MoveCaretBy(key is Key.Home ? float.NegativeInfinity : float.PositiveInfinity, lines: 0, select);
@@ -215,11 +215,11 @@ public sealed partial class InputField : Selectable, IDragHandler, ISelectHandle
             text.ReplaceLineEndings(MultiLine ? "\n" : " ").Where(IsAllowed).Where(Accepts ?? (_ => true))
         );
         if (allowed.Length > 0)
-            editor.Insert(allowed, Limit);
+            _editor.Insert(allowed, Limit);
     }
 
     private bool IsAllowed(char character) =>
         ContentType == InputContent.Integer
-            ? char.IsAsciiDigit(character) || (character == '-' && editor.Start == 0)
+            ? char.IsAsciiDigit(character) || (character == '-' && _editor.Start == 0)
             : character == '\n' || !char.IsControl(character);
 }

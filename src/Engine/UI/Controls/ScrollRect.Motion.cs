@@ -10,53 +10,53 @@ public partial class ScrollRect
     private const float WheelSmoothing = 18;
     private const float Stretchiness = 0.55f;
 
-    private int? draggingFinger;
-    private Vector2 pointer;
-    private Vector2 movedByDrag;
-    private Vector2 wheelLeft;
+    private int? _draggingFinger;
+    private Vector2 _pointer;
+    private Vector2 _movedByDrag;
+    private Vector2 _wheelLeft;
 
     /// <summary>How far the pointer has pulled past an end; the content follows less and less of it.</summary>
-    private Vector2 pull;
+    private Vector2 _pull;
 
     public virtual void OnBeginDrag(PointerEventData eventData)
     {
-        if (draggingFinger is not null)
+        if (_draggingFinger is not null)
             return;
 
         StopMovement();
-        draggingFinger = eventData.FingerId;
-        pointer = Viewport.ScreenToLocal(eventData.PressPosition);
-        pull = Unstretch(-Correction(Vector2.Zero));
+        _draggingFinger = eventData.FingerId;
+        _pointer = Viewport.ScreenToLocal(eventData.PressPosition);
+        _pull = Unstretch(-Correction(Vector2.Zero));
     }
 
     public virtual void OnDrag(PointerEventData eventData)
     {
-        if (eventData.FingerId != draggingFinger)
+        if (eventData.FingerId != _draggingFinger)
             return;
 
         // Going by steps lets a list move its content under the pointer, as it does when it grows.
-        var step = (Viewport.ScreenToLocal(eventData.Position) - pointer) * FreeAxes;
-        pointer += step;
-        var free = step + pull - Stretch(pull);
-        pull = -Correction(free);
-        var move = free - pull;
+        var step = (Viewport.ScreenToLocal(eventData.Position) - _pointer) * FreeAxes;
+        _pointer += step;
+        var free = step + _pull - Stretch(_pull);
+        _pull = -Correction(free);
+        var move = free - _pull;
         if (MovementType == MovementType.Elastic)
-            move += Stretch(pull);
+            move += Stretch(_pull);
         else
-            pull = Vector2.Zero;
+            _pull = Vector2.Zero;
 
         Content.AnchoredPosition += move;
-        movedByDrag += move;
+        _movedByDrag += move;
     }
 
     public virtual void OnEndDrag(PointerEventData eventData)
     {
-        if (eventData.FingerId == draggingFinger)
-            draggingFinger = null;
+        if (eventData.FingerId == _draggingFinger)
+            _draggingFinger = null;
     }
 
     public virtual void OnScroll(PointerEventData eventData) =>
-        wheelLeft += (Vertical ? -Vector2.UnitY : Vector2.UnitX) * eventData.ScrollDelta * UnitsPerNotch;
+        _wheelLeft += (Vertical ? -Vector2.UnitY : Vector2.UnitX) * eventData.ScrollDelta * UnitsPerNotch;
 
     /// <summary>The nearest handler of a gesture, passing over scroll views that run across it, and progress bars.</summary>
     internal static GameObject? Taker<T>(GameObject? hit, Vector2 direction)
@@ -98,10 +98,10 @@ public partial class ScrollRect
 
     private void Move(float seconds)
     {
-        if (draggingFinger is not null)
+        if (_draggingFinger is not null)
         {
-            Velocity = Vector2.Lerp(Velocity, movedByDrag / seconds, Maths.Clamp01(seconds * SpeedSmoothing));
-            movedByDrag = Vector2.Zero;
+            Velocity = Vector2.Lerp(Velocity, _movedByDrag / seconds, Maths.Clamp01(seconds * SpeedSmoothing));
+            _movedByDrag = Vector2.Zero;
             return;
         }
 
@@ -111,7 +111,7 @@ public partial class ScrollRect
         Velocity = new(speedX, speedY);
         if (MovementType == MovementType.Clamped && Correction(move) is var stop && stop.Length() > Tiny)
             (move, Velocity) = (move + stop, Vector2.Zero);
-        if (wheelLeft != Vector2.Zero)
+        if (_wheelLeft != Vector2.Zero)
             move += WheelStep(move, seconds);
         Content.AnchoredPosition += move;
     }
@@ -133,9 +133,9 @@ public partial class ScrollRect
 
     private Vector2 WheelStep(Vector2 move, float seconds)
     {
-        var step = wheelLeft.Length() < 1 ? wheelLeft : wheelLeft * Maths.Clamp01(seconds * WheelSmoothing);
+        var step = _wheelLeft.Length() < 1 ? _wheelLeft : _wheelLeft * Maths.Clamp01(seconds * WheelSmoothing);
         var stop = Correction(move + step);
-        wheelLeft = stop == Vector2.Zero ? wheelLeft - step : Vector2.Zero;
+        _wheelLeft = stop == Vector2.Zero ? _wheelLeft - step : Vector2.Zero;
         return step + stop;
     }
 }

@@ -14,7 +14,7 @@ public enum MovementType
 /// </summary>
 public partial class ScrollRect : UIComponent, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
-    private (Rect View, Rect Content) reported;
+    private (Rect View, Rect Content) _reported;
 
     /// <summary>Raised with the normalized position, at most once a frame, when the content moved or a size changed.</summary>
     public UIEvent<Vector2> OnValueChanged { get; } = new();
@@ -84,7 +84,7 @@ public partial class ScrollRect : UIComponent, IBeginDragHandler, IDragHandler, 
         }
     }
 
-    public void StopMovement() => (Velocity, wheelLeft) = (Vector2.Zero, Vector2.Zero);
+    public void StopMovement() => (Velocity, _wheelLeft) = (Vector2.Zero, Vector2.Zero);
 
     /// <summary>Scrolls at once, and no further than it takes to show a descendant of the content.</summary>
     public void ScrollIntoView(RectTransform target)
@@ -111,15 +111,15 @@ public partial class ScrollRect : UIComponent, IBeginDragHandler, IDragHandler, 
             Move(Time.UnscaledDeltaTime);
 
         var now = (Viewport.Rect, ContentArea);
-        if (now == reported)
+        if (now == _reported)
             return;
-        reported = now;
+        _reported = now;
         OnValueChanged.Invoke(NormalizedPosition);
     }
 
     protected override void OnDisable()
     {
-        draggingFinger = null;
+        _draggingFinger = null;
         StopMovement();
     }
 

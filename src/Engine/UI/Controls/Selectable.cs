@@ -14,10 +14,10 @@ public abstract class Selectable
 
     private static readonly Color DisabledTint = new(0.7f, 0.7f, 0.74f);
 
-    private bool isHeld;
-    private bool isInside;
-    private float depthAtChange;
-    private double changedAt;
+    private bool _isHeld;
+    private bool _isInside;
+    private float _depthAtChange;
+    private double _changedAt;
 
     public bool Interactable { get; set; } = true;
 
@@ -51,7 +51,7 @@ public abstract class Selectable
         }
     }
 
-    public bool IsPressed => isHeld && isInside;
+    public bool IsPressed => _isHeld && _isInside;
 
     internal Image? Face => TargetGraphic ?? GetComponent<Image>();
 
@@ -60,18 +60,18 @@ public abstract class Selectable
     {
         get
         {
-            var seconds = (float)(Time.UnscaledElapsedExact - changedAt);
-            return Maths.Clamp01(depthAtChange + (IsPressed ? seconds / SinkSeconds : -seconds / RiseSeconds));
+            var seconds = (float)(Time.UnscaledElapsedExact - _changedAt);
+            return Maths.Clamp01(_depthAtChange + (IsPressed ? seconds / SinkSeconds : -seconds / RiseSeconds));
         }
     }
 
     public virtual void OnPointerDown(PointerEventData eventData) => SetPress(IsInteractable, inside: true);
 
-    public virtual void OnPointerUp(PointerEventData eventData) => SetPress(held: false, isInside);
+    public virtual void OnPointerUp(PointerEventData eventData) => SetPress(held: false, _isInside);
 
-    void IPointerEnterHandler.OnPointerEnter(PointerEventData eventData) => SetPress(isHeld, inside: true);
+    void IPointerEnterHandler.OnPointerEnter(PointerEventData eventData) => SetPress(_isHeld, inside: true);
 
-    void IPointerExitHandler.OnPointerExit(PointerEventData eventData) => SetPress(isHeld, inside: false);
+    void IPointerExitHandler.OnPointerExit(PointerEventData eventData) => SetPress(_isHeld, inside: false);
 
     internal GraphicState FaceState(GraphicState outer)
     {
@@ -104,11 +104,11 @@ public abstract class Selectable
     internal virtual TextPaint Dress(TextPaint paint) =>
         !Interactable && DisabledOutlineColor is { } outline ? paint with { OutlineColor = outline } : paint;
 
-    protected override void OnDisable() => (isHeld, isInside, depthAtChange) = (false, false, 0);
+    protected override void OnDisable() => (_isHeld, _isInside, _depthAtChange) = (false, false, 0);
 
     private void SetPress(bool held, bool inside)
     {
-        (depthAtChange, changedAt) = (Depth, Time.UnscaledElapsedExact);
-        (isHeld, isInside) = (held, inside);
+        (_depthAtChange, _changedAt) = (Depth, Time.UnscaledElapsedExact);
+        (_isHeld, _isInside) = (held, inside);
     }
 }

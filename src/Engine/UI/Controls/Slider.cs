@@ -6,8 +6,8 @@ namespace Tidehold.Engine;
 /// </summary>
 public class Slider : Selectable, IDragHandler, ICanvasElement
 {
-    private float value;
-    private bool isAwake;
+    private float _value;
+    private bool _isAwake;
 
     public Slider() => PressScale = 1;
 
@@ -33,7 +33,7 @@ public class Slider : Selectable, IDragHandler, ICanvasElement
 
     public float Value
     {
-        get => Constrain(value);
+        get => Constrain(_value);
         set => Set(Value, value, notify: true);
     }
 
@@ -133,7 +133,7 @@ public class Slider : Selectable, IDragHandler, ICanvasElement
     internal override (Sprite? Sprite, Color Color) Dress(Sprite? sprite, Color color) =>
         HasHandle ? base.Dress(sprite, color) : (sprite, color);
 
-    protected override void Awake() => (isAwake, value) = (true, Value);
+    protected override void Awake() => (_isAwake, _value) = (true, Value);
 
     protected override void OnEnable() => ShowValue();
 
@@ -146,14 +146,14 @@ public class Slider : Selectable, IDragHandler, ICanvasElement
     {
         var before = Value;
         setting = newSetting;
-        Set(before, value, notify: true);
+        Set(before, _value, notify: true);
     }
 
     private void Set(float before, float raw, bool notify)
     {
         // Markup may give the value before the range, so a sleeping slider keeps it as it came.
-        value = isAwake ? Constrain(raw) : raw;
-        if (isAwake)
+        _value = _isAwake ? Constrain(raw) : raw;
+        if (_isAwake)
             ShowValue();
         if (notify && Value != before)
             OnValueChanged.Invoke(Value);

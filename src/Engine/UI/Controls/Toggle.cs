@@ -3,13 +3,13 @@ namespace Tidehold.Engine;
 /// <summary>A control that is on or off. Every change is reported, also one made by code.</summary>
 public class Toggle : Selectable, IPointerClickHandler
 {
-    private bool isOn;
+    private bool _isOn;
 
     public UIEvent<bool> OnValueChanged { get; } = new();
 
     public bool IsOn
     {
-        get => isOn;
+        get => _isOn;
         set => Set(value, notify: true);
     }
 
@@ -49,19 +49,19 @@ public class Toggle : Selectable, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (IsInteractable && !(isOn && EffectiveGroup is { Enabled: true, AllowSwitchOff: false }))
-            IsOn = !isOn;
+        if (IsInteractable && !(_isOn && EffectiveGroup is { Enabled: true, AllowSwitchOff: false }))
+            IsOn = !_isOn;
     }
 
     internal override (Sprite? Sprite, Color Color) Dress(Sprite? sprite, Color color) =>
-        base.Dress((isOn ? OnSprite : OffSprite) ?? sprite, color);
+        base.Dress((_isOn ? OnSprite : OffSprite) ?? sprite, color);
 
     internal override TextPaint Dress(TextPaint paint) =>
         base.Dress(
             paint with
             {
-                Color = (isOn ? OnTextColor : OffTextColor) ?? paint.Color,
-                OutlineColor = (isOn ? OnOutlineColor : OffOutlineColor) ?? paint.OutlineColor,
+                Color = (_isOn ? OnTextColor : OffTextColor) ?? paint.Color,
+                OutlineColor = (_isOn ? OnOutlineColor : OffOutlineColor) ?? paint.OutlineColor,
             }
         );
 
@@ -69,10 +69,10 @@ public class Toggle : Selectable, IPointerClickHandler
 
     private void Set(bool value, bool notify)
     {
-        if (isOn == value)
+        if (_isOn == value)
             return;
 
-        isOn = value;
+        _isOn = value;
         if (!IsAttached)
             return;
 
@@ -89,8 +89,8 @@ public class Toggle : Selectable, IPointerClickHandler
 
     private void ShowState()
     {
-        Graphic?.Enabled = isOn;
-        OnObject?.SetActive(isOn);
-        OffObject?.SetActive(!isOn);
+        Graphic?.Enabled = _isOn;
+        OnObject?.SetActive(_isOn);
+        OffObject?.SetActive(!_isOn);
     }
 }

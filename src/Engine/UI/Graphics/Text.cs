@@ -3,8 +3,8 @@ namespace Tidehold.Engine;
 /// <summary>Shows a text, with the tags color, size, b, i, br, sprite and quad. It catches no pointer unless told to.</summary>
 public class Text : Graphic, ILayoutContent
 {
-    private readonly TextLayout layout = new();
-    private readonly Dictionary<string, Sprite?> sprites = [];
+    private readonly TextLayout _layout = new();
+    private readonly Dictionary<string, Sprite?> _sprites = [];
 
     public Text() => RaycastTarget = false;
 
@@ -116,8 +116,8 @@ public class Text : Graphic, ILayoutContent
     {
         get
         {
-            layout.Set(ShownContent, Format, Box.Size);
-            return layout;
+            _layout.Set(ShownContent, Format, Box.Size);
+            return _layout;
         }
     }
 
@@ -137,7 +137,7 @@ public class Text : Graphic, ILayoutContent
 
     protected virtual void OnContentChanged() => ContentChanged?.Invoke();
 
-    protected override void OnDestroy() => layout.Dispose();
+    protected override void OnDestroy() => _layout.Dispose();
 
     protected override void Draw(Painter painter, in GraphicState state)
     {
@@ -154,10 +154,10 @@ public class Text : Graphic, ILayoutContent
             return;
 
         painter.Note(HashCode.Combine(ShownContent, Format, Box, paint), Bounds.Inflate(FontSize / 2));
-        layout.Draw(painter.Skia(), paint, Box.X, -Box.YMax);
-        for (var i = 0; i < layout.Sprites.Count; i++)
+        _layout.Draw(painter.Skia(), paint, Box.X, -Box.YMax);
+        for (var i = 0; i < _layout.Sprites.Count; i++)
         {
-            var (_, _, box, path) = layout.Sprites[i];
+            var (_, _, box, path) = _layout.Sprites[i];
             if (SpriteAt(path!) is { } sprite)
                 painter.DrawSprite(sprite, ToLocal(box), Color.White.WithAlpha(paint.Color.A));
         }
@@ -166,8 +166,8 @@ public class Text : Graphic, ILayoutContent
     // Players write texts too, so an unknown picture is no fault.
     private Sprite? SpriteAt(string path)
     {
-        if (!sprites.TryGetValue(path, out var sprite))
-            sprites[path] = sprite = Assets.Bundled.LoadIfKnown<Sprite>(path);
+        if (!_sprites.TryGetValue(path, out var sprite))
+            _sprites[path] = sprite = Assets.Bundled.LoadIfKnown<Sprite>(path);
         return sprite;
     }
 }

@@ -8,7 +8,7 @@ public static class Layout
 {
     private static readonly HashSet<RectTransform> Dirty = [];
     private static readonly List<(int Depth, RectTransform Node)> Batch = [];
-    private static bool isArranging;
+    private static bool _isArranging;
 
     static Layout()
     {
@@ -41,7 +41,7 @@ public static class Layout
 
     internal static void ArrangeDirty()
     {
-        if (Dirty.Count == 0 || isArranging)
+        if (Dirty.Count == 0 || _isArranging)
             return;
 
         Batch.Clear();
@@ -66,7 +66,7 @@ public static class Layout
 
     internal static void MarkResized(RectTransform node)
     {
-        if (!isArranging)
+        if (!_isArranging)
             MarkDirty(node);
     }
 
@@ -79,15 +79,15 @@ public static class Layout
 
     private static void ArrangeFrom(RectTransform root, bool everything)
     {
-        var wasArranging = isArranging;
-        isArranging = true;
+        var wasArranging = _isArranging;
+        _isArranging = true;
         try
         {
             Arrange(root, everything);
         }
         finally
         {
-            isArranging = wasArranging;
+            _isArranging = wasArranging;
         }
     }
 

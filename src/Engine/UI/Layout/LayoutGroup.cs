@@ -5,7 +5,7 @@ namespace Tidehold.Engine;
 /// <summary>Sizes and places the shown children of its object.</summary>
 public abstract class LayoutGroup : UIComponent, ILayoutContent
 {
-    private readonly List<Slot> slots = [];
+    private readonly List<Slot> _slots = [];
 
     public float Gap
     {
@@ -49,14 +49,14 @@ public abstract class LayoutGroup : UIComponent, ILayoutContent
 
     private Span<Slot> Collect()
     {
-        slots.Clear();
+        _slots.Clear();
         foreach (var child in Transform)
         {
             if (LayoutNode.TakesPart(child))
-                slots.Add(new Slot { Node = new LayoutNode(child) });
+                _slots.Add(new Slot { Node = new LayoutNode(child) });
         }
 
-        return CollectionsMarshal.AsSpan(slots);
+        return CollectionsMarshal.AsSpan(_slots);
     }
 
     private protected struct Slot

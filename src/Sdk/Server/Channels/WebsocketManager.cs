@@ -62,6 +62,7 @@ public sealed class WebsocketManager : WebsocketManagerInterface, IDisposable
     {
         var context = new WebsocketMessageContext(
             request.GetType(),
+            typeof(TResponse),
             reply => onSuccess?.Invoke((TResponse)reply),
             (error, message, reply) => onError?.Invoke(error, message, (TResponse?)reply)
         );
@@ -121,7 +122,7 @@ public sealed class WebsocketManager : WebsocketManagerInterface, IDisposable
             );
             var hasReply = error == ErrorCode.Success || payload.Length > 0;
             var reply = hasReply
-                ? MessageCatalog.Sdk.Find(MessageCatalog.ReplyName(context.Name))!.ParseFrom(payload)
+                ? MessageCatalog.Sdk.FindReply(context.Name, context.replyType)!.ParseFrom(payload)
                 : null;
             Finish(context, error, envelope.Errmsg, reply);
         }
@@ -142,6 +143,7 @@ public sealed class WebsocketManager : WebsocketManagerInterface, IDisposable
 
     private sealed record WebsocketMessageContext(
         Type inputType,
+        Type replyType,
         Action<IMessage> successCallback,
         Action<ErrorCode, string, IMessage?> errorCallback
     )

@@ -57,8 +57,9 @@ public sealed class ApiCall<TResponse>(
     {
         try
         {
-            var replyName = MessageCatalog.ReplyName(Name);
-            var parser = catalog.Find(replyName) ?? throw new InvalidDataException($"There is no message {replyName}.");
+            var parser =
+                catalog.FindReply(Name, typeof(TResponse))
+                ?? throw new InvalidDataException($"There is no message {MessageCatalog.ReplyName(Name)}.");
             return (TResponse)parser.ParseFrom(APIManager.Instance.decode(body, isCompressed, encrypt: true));
         }
         catch (Exception exception)
