@@ -49,7 +49,7 @@ public static class Rendering
     /// </summary>
     public static void Draw(SKSurface surface, SKPointI corner = default)
     {
-        Bands.DrawOnto(surface, () => Draw(surface.Canvas, corner));
+        Bands.DrawOnto(surface, corner, static (canvas, corner) => Draw(canvas, corner));
     }
 
     /// <summary>Paints the whole screen, with its top left corner at the given pixel of the canvas.</summary>

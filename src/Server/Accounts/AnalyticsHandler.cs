@@ -14,9 +14,12 @@ public sealed class AnalyticsHandler : IAccountHandler<CSendEvents, SSendEvents>
     public SSendEvents Handle(AccountCall call, CSendEvents request)
     {
         var database = call.Realm.Database;
-        foreach (
-            var biEvent in request.BiEvents.TakeLast(KeptEvents).Where(sent => sent.CalculateSize() <= MaxEventLength)
-        )
+        var kept = request.BiEvents.TakeLast(KeptEvents).Where(sent => sent.CalculateSize() <= MaxEventLength).ToList();
+        // Nobody reads them, but each is written: an address that sends more than any client is refused for a while.
+        var size = SenderLimits.Kibibytes(kept.Sum(sent => (long)sent.CalculateSize()));
+        if (!call.Realm.Limits.Analytics.TryTake(call.Caller?.ToString() ?? "", size))
+            throw new Refusal(ErrorCode.ServerMaintainingError);
+        foreach (var biEvent in kept)
             database.Execute(
                 "INSERT INTO analytics (received, event) VALUES ($1, $2)",
                 call.Realm.Now,

@@ -44,6 +44,9 @@ public sealed class UploadHandler : IAccountHandler<CUploadFile, SUploadFile>
     {
         if (request.File is not { FileType: "jpg" or "png" } picture || !IsPicture(picture))
             throw new Refusal(ErrorCode.ParameterError);
+        var size = SenderLimits.Kibibytes(picture.FileData.Length);
+        if (!call.Realm.Limits.Uploads.TryTake(call.Caller?.ToString() ?? "", size))
+            throw new Refusal(ErrorCode.ServerMaintainingError);
 
         var folder = OwnerOnly.Folder(FolderOf(call.Realm.Options));
         var uploads = call.State<Uploads>();

@@ -68,6 +68,7 @@ public sealed class AllianceSeeking : IAgentBehaviour
             && !side.Applied.Contains(alliance.Id)
             && side.CooldownLeft == 0
             && side.Applied.Count < Design.Global.LeagueInviteLimit
+            && (alliance.JoinRule == AllianceRequireType.NoAsk || alliance.TakesApplications)
             && (alliance.PowerLimit <= 0 || agent.Power >= alliance.PowerLimit);
     }
 

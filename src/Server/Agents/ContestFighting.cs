@@ -15,11 +15,12 @@ public sealed class ContestFighting : IAgentBehaviour
     public long? Act(Player agent, int missedDays)
     {
         var random = agent.ComputerRun!.NextRandom();
-        var contest = Contest.Of(agent.Realm);
         var wanted = AttacksOf(agent);
         var tomorrow = GameTime.EndOfDay(agent.Now) + GameTime.Minute * random.Next(30, 240);
+        // The contest's record grows with the realm, and its own timers step it: one who never attacks need not read it.
         if (wanted == 0)
             return tomorrow;
+        var contest = Contest.Of(agent.Realm);
         var plan = agent.State<ContestRecords>();
         if (contest.Phase != ContestState.CsMatch)
         {

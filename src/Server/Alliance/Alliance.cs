@@ -70,6 +70,14 @@ public sealed class Alliance : SharedState
 
     public bool IsFull => _members.Count >= Capacity;
 
+    /// <summary>
+    /// The most applications that wait at once: twice the largest alliance. Each new account could file one, so the
+    /// record, and the list that an officer reads, would otherwise grow without end.
+    /// </summary>
+    public const int MostApplications = 100;
+
+    public bool TakesApplications => _applications.Count < MostApplications;
+
     /// <summary>How many managers the present level allows.</summary>
     public int OfficerSpace =>
         LeagueConfigManager.Instance.LeagueInfoDictionary.GetValueOrDefault(Level)?.officerSpace

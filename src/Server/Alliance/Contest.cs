@@ -49,14 +49,25 @@ public sealed class Contest : SharedState
     /// <summary>Each alliance's score on each island.</summary>
     public Dictionary<long, double[]> IslandScores { get; set; } = [];
 
-    public Dictionary<ulong, double> PlayerScores { get; set; } = [];
-
-    /// <summary>The day that <see cref="DefencesUsed"/> and <see cref="AttacksUsed"/> count.</summary>
+    /// <summary>The day that the attacks and defences count.</summary>
     public long Day { get; set; }
 
-    public Dictionary<ulong, int> DefencesUsed { get; set; } = [];
+    // The members' scores and the day's attacks and defences are boards of their own, one row a player, so that a turn
+    // reads and writes the rows that it uses rather than a record that grows with the realm. A record stored before
+    // they moved holds them here, and hands them over when it is next used.
+    [JsonPropertyName("playerScores")]
+    private Dictionary<ulong, double>? _playerScores;
 
-    public Dictionary<ulong, int> AttacksUsed { get; set; } = [];
+    [JsonPropertyName("defencesUsed")]
+    private Dictionary<ulong, int>? _defencesUsed;
+
+    [JsonPropertyName("attacksUsed")]
+    private Dictionary<ulong, int>? _attacksUsed;
+
+    /// <summary>The defences spent today, by defender.</summary>
+    [JsonIgnore]
+    public IReadOnlyDictionary<ulong, int> DefencesUsed =>
+        Counts(Counter.Defences).Entries().ToDictionary(entry => entry.Owner, entry => (int)entry.Score);
 
     [JsonIgnore]
     public ContestState Phase => PhaseAt(Realm.Now);
@@ -96,8 +107,8 @@ public sealed class Contest : SharedState
         if (GameTime.DayOf(now) != Day)
         {
             Day = GameTime.DayOf(now);
-            DefencesUsed.Clear();
-            AttacksUsed.Clear();
+            Counts(Counter.Defences).Clear();
+            Counts(Counter.Attacks).Clear();
         }
         if (End != 0 && now >= Settle && !Paid)
             PayRewards();
@@ -147,13 +158,48 @@ public sealed class Contest : SharedState
             LeftChallengeCount = AttacksLeft(player.Id),
         };
 
-    public int AttacksLeft(ulong playerId) => Math.Max(0, AttacksADay - AttacksUsed.GetValueOrDefault(playerId));
+    public int AttacksLeft(ulong playerId) =>
+        Math.Max(0, AttacksADay - (int)(Counts(Counter.Attacks).ScoreOf(playerId) ?? 0));
 
-    public int DefencesLeft(ulong playerId) => Math.Max(0, DefencesADay - DefencesUsed.GetValueOrDefault(playerId));
+    public int DefencesLeft(ulong playerId) =>
+        Math.Max(0, DefencesADay - (int)(Counts(Counter.Defences).ScoreOf(playerId) ?? 0));
 
-    public void SpendAttack(ulong playerId) => AttacksUsed[playerId] = AttacksUsed.GetValueOrDefault(playerId) + 1;
+    public void SpendAttack(ulong playerId) => Counts(Counter.Attacks).Add(playerId, 1);
 
-    public void SpendDefence(ulong playerId) => DefencesUsed[playerId] = DefencesUsed.GetValueOrDefault(playerId) + 1;
+    public void SpendDefence(ulong playerId) => Counts(Counter.Defences).Add(playerId, 1);
+
+    private enum Counter
+    {
+        Scores,
+        Attacks,
+        Defences,
+    }
+
+    /// <summary>One of the session's boards by player, with what a record of the former form held handed over first.</summary>
+    private Ranking Counts(Counter counter)
+    {
+        var (scores, attacks, defences) = (
+            Realm.Ranking("contest-scores"),
+            Realm.Ranking("contest-attacks"),
+            Realm.Ranking("contest-defences")
+        );
+        if (_playerScores is not null || _attacksUsed is not null || _defencesUsed is not null)
+        {
+            foreach (var (id, score) in _playerScores ?? [])
+                scores.Add(id, score);
+            foreach (var (id, count) in _attacksUsed ?? [])
+                attacks.Add(id, count);
+            foreach (var (id, count) in _defencesUsed ?? [])
+                defences.Add(id, count);
+            (_playerScores, _attacksUsed, _defencesUsed) = (null, null, null);
+        }
+        return counter switch
+        {
+            Counter.Scores => scores,
+            Counter.Attacks => attacks,
+            _ => defences,
+        };
+    }
 
     /// <summary>
     /// The alliance's opponents, matched when it has none yet in a session past its begin: an alliance founded later
@@ -219,7 +265,7 @@ public sealed class Contest : SharedState
         if (!IslandScores.TryGetValue(allianceId, out var scores))
             IslandScores[allianceId] = scores = new double[Islands];
         scores[island] += points;
-        PlayerScores[playerId] = PlayerScores.GetValueOrDefault(playerId) + points;
+        Counts(Counter.Scores).Add(playerId, points);
     }
 
     /// <summary>The island that a member defends: half of an alliance holds the first, a quarter each of the others.</summary>
@@ -316,11 +362,12 @@ public sealed class Contest : SharedState
     /// <summary>The players of the session with their scores, the best first.</summary>
     public List<(ulong Id, double Score)> PlayerRanking() =>
         [
-            .. PlayerScores
-                .Where(entry => entry.Value > 0)
-                .OrderByDescending(entry => entry.Value)
-                .ThenBy(entry => entry.Key)
-                .Select(entry => (entry.Key, entry.Value)),
+            .. Counts(Counter.Scores)
+                .Entries()
+                .Where(entry => entry.Score > 0)
+                .OrderByDescending(entry => entry.Score)
+                .ThenBy(entry => entry.Owner)
+                .Select(entry => (entry.Owner, entry.Score)),
         ];
 
     /// <summary>The alliances of the session with their scores, the best first.</summary>
@@ -357,7 +404,7 @@ public sealed class Contest : SharedState
         Paid = false;
         Opponents.Clear();
         IslandScores.Clear();
-        PlayerScores.Clear();
+        Counts(Counter.Scores).Clear();
         MatchAll();
     }
 

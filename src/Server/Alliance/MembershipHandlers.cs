@@ -97,6 +97,7 @@ public sealed class AskJoinHandler : IHandler<CAllianceAskJoin, SAllianceAskJoin
         var side = player.AllianceSide;
         Require.That(!side.Applied.Contains(alliance.Id), ECode.AllianceAskJoinRepeat);
         Require.That(side.Applied.Count < Design.Global.LeagueInviteLimit, ECode.AllianceApplicationMax);
+        Require.That(alliance.TakesApplications, ECode.AllianceApplicationMax);
         side.Applied.Add(alliance.Id);
         alliance.AddApplication(player, message);
         player.Did(new AppliedToAlliance(alliance.Id));

@@ -14,16 +14,28 @@ internal sealed class RateLimiter(TimeProvider time, int burst, TimeSpan interva
     // Senders whose burst has come back whole are forgotten once this many are remembered.
     private int _sweepAt = FirstSweep;
 
-    /// <summary>Counts one more for a sender, or gives false when he has already done as much as he may.</summary>
-    public bool TryTake(string sender)
+    /// <summary>
+    /// Whether the sender may do so many more now (one, unless a deed weighs more). Nothing is counted, so that only what
+    /// is done may be.
+    /// </summary>
+    public bool Allows(string sender, int count = 1)
     {
         var now = time.GetTimestamp();
-        var step = (long)(interval.TotalSeconds * time.TimestampFrequency);
+        lock (_gate)
+            return ReadyAfter(sender, now, count) - now <= Step * burst;
+    }
+
+    /// <summary>
+    /// Counts so many more for a sender (one, unless a deed weighs more), or gives false when that would take him past
+    /// what he may do.
+    /// </summary>
+    public bool TryTake(string sender, int count = 1)
+    {
+        var now = time.GetTimestamp();
         lock (_gate)
         {
-            // The moment at which the sender's whole burst is back; each take moves it one interval later.
-            var ready = Math.Max(_readyAt.GetValueOrDefault(sender, now), now) + step;
-            if (ready - now > step * burst)
+            var ready = ReadyAfter(sender, now, count);
+            if (ready - now > Step * burst)
                 return false;
             if (_readyAt.Count >= _sweepAt)
                 Forget(now);
@@ -31,6 +43,12 @@ internal sealed class RateLimiter(TimeProvider time, int burst, TimeSpan interva
             return true;
         }
     }
+
+    private long Step => (long)(interval.TotalSeconds * time.TimestampFrequency);
+
+    // The moment at which the sender's whole burst is back; each take moves it an interval later for each.
+    private long ReadyAfter(string sender, long now, int count) =>
+        Math.Max(_readyAt.GetValueOrDefault(sender, now), now) + Step * count;
 
     private void Forget(long now)
     {
@@ -56,13 +74,34 @@ internal sealed class SenderLimits(TimeProvider time)
     /// </summary>
     public const int NewAccountBurst = 2500;
 
+    /// <summary>
+    /// Analytics from one address, counted in kibibytes: 16 MB at once, then 64 KB a second. A client sends at most one
+    /// batch of 128 events every 8 seconds, a few kibibytes each.
+    /// </summary>
+    public const int AnalyticsBurstKb = 16 * 1024;
+
+    /// <summary>
+    /// Pictures stored for sharing from one address, counted in kibibytes: eight of the largest at once, then 16 KB a
+    /// second. Each player keeps one of each type, but every new account may store its own.
+    /// </summary>
+    public const int UploadBurstKb = 32 * 1024;
+
     public static readonly TimeSpan ChatInterval = TimeSpan.FromMilliseconds(500);
     public static readonly TimeSpan MailInterval = TimeSpan.FromSeconds(30);
     public static readonly TimeSpan NewAccountInterval = TimeSpan.FromMilliseconds(50);
+    public static readonly TimeSpan AnalyticsKbInterval = TimeSpan.FromSeconds(1.0 / 64);
+    public static readonly TimeSpan UploadKbInterval = TimeSpan.FromSeconds(1.0 / 16);
 
     public RateLimiter ChatLines { get; } = new(time, ChatBurst, ChatInterval);
 
     public RateLimiter Mails { get; } = new(time, MailBurst, MailInterval);
 
     public RateLimiter NewAccounts { get; } = new(time, NewAccountBurst, NewAccountInterval);
+
+    public RateLimiter Analytics { get; } = new(time, AnalyticsBurstKb, AnalyticsKbInterval);
+
+    public RateLimiter Uploads { get; } = new(time, UploadBurstKb, UploadKbInterval);
+
+    /// <summary>What a deed of so many bytes counts in a limit by size: its kibibytes, one at least.</summary>
+    public static int Kibibytes(long bytes) => (int)Math.Max(1, (bytes + 1023) / 1024);
 }

@@ -120,7 +120,7 @@ internal static class RequestRules
             ["AllianceEditableInfo.code"] = new TextRule(16, Letters.Word),
             ["AllianceEditableInfo.declaration"] = new TextRule(AllianceRules.MostMailLength, Letters.Prose),
             ["AllianceEditableInfo.language"] = Locale,
-            ["CAllianceAskJoin.msg"] = new TextRule(AllianceRules.MostMailLength, Letters.Prose),
+            ["CAllianceAskJoin.msg"] = NoText,
             ["CAllianceSearch.content"] = new TextRule(100, Letters.Line),
             ["CAllianceChangeAuthority.targetPlayerId"] = Id,
             ["CAllianceDemise.accedePlayerId"] = Id,

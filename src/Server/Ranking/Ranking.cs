@@ -61,6 +61,14 @@ public sealed class Ranking
 
     public void Clear() => _realm.Database.Execute("DELETE FROM ranks WHERE board = $1", _board);
 
+    /// <summary>Every owner on the board with his score, in the order of the owners.</summary>
+    public List<(ulong Owner, double Score)> Entries() =>
+        _realm.Database.Query(
+            "SELECT owner, score FROM ranks WHERE board = $1 ORDER BY owner",
+            row => ((ulong)row.GetInt64(0), row.GetDouble(1)),
+            _board
+        );
+
     /// <summary>The owner's place, or null when he is not on the board.</summary>
     public RankEntry? Find(ulong owner)
     {

@@ -16,14 +16,14 @@ public static class WorldDeeds
         realm.EnsureWorld();
         if (!CanMarch(agent) || Fieldable(agent) is not { } side)
             return null;
+        // The points that armies go to or stay at are found once, not by a pass over every march for each point.
+        var busy = WorldMarches.BusyTargets(realm);
         var point = realm
             .WorldIndex.Units.OfType(WorldUnitType.Resource)
-            .Where(entry => entry.Value.UnitId == WorldUnitId.Resource)
+            .Where(entry => entry.Value.UnitId == WorldUnitId.Resource && !busy.Contains(entry.Key))
             .OrderBy(entry => WorldGrid.Distance(near, entry.Value.Cell))
             .Select(entry => realm.FindUnit(entry.Key))
-            .FirstOrDefault(unit =>
-                unit?.WorldUnitResourceData is { Slots.Count: 0, Amount: >= 1 } && !WorldMarches.IsBusy(realm, unit)
-            );
+            .FirstOrDefault(unit => unit?.WorldUnitResourceData is { Slots.Count: 0, Amount: >= 1 });
         return point is null ? null : agent.StartMarch(MarchType.Gather, point, side);
     }
 

@@ -31,6 +31,25 @@ public static class WorldGrid
         return Math.Sqrt(dx * dx + dy * dy);
     }
 
+    /// <summary>
+    /// Whether the straight way between two cells crosses one of the blocks, as <see cref="BlocksAlong"/> finds them.
+    /// A way whose rectangle of blocks holds none of them is answered without a step along it.
+    /// </summary>
+    public static bool Crosses(Position from, Position to, IReadOnlyCollection<uint> blocks)
+    {
+        var (left, right) = (Math.Min(from.X, to.X) / BlockWidth, Math.Max(from.X, to.X) / BlockWidth);
+        var (top, bottom) = (Math.Min(from.Y, to.Y) / BlockHeight, Math.Max(from.Y, to.Y) / BlockHeight);
+        var inside = blocks.Where(block =>
+            block % BlocksAcross is var x
+            && x >= left
+            && x <= right
+            && block / BlocksAcross is var y
+            && y >= top
+            && y <= bottom
+        );
+        return inside.Any() && BlocksAlong(from, to).Overlaps(inside);
+    }
+
     /// <summary>The blocks that the straight way between two cells crosses, both ends' included.</summary>
     public static HashSet<uint> BlocksAlong(Position from, Position to)
     {

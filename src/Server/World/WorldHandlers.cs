@@ -29,11 +29,10 @@ public sealed class BlocksHandler : IHandler<CListBlockInfos, SListBlockInfos>
         foreach (var record in realm.LiveMarches.Records.Values)
         {
             var march = record.March;
-            var crossed = WorldGrid.BlocksAlong(march.Begin ?? new(), march.Target ?? new());
             if (
                 !WorldMarches.Concerns(record, player.Id)
                 && realm.Caller?.Follows(march.MarchId) != true
-                && !crossed.Overlaps(asked)
+                && !WorldGrid.Crosses(march.Begin ?? new(), march.Target ?? new(), asked)
             )
                 continue;
             reply.Marches[march.MarchId] = march.Clone();

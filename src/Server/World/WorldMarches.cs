@@ -71,10 +71,17 @@ public static class WorldMarches
     }
 
     /// <summary>Whether an army is on its way to a unit or stays there.</summary>
-    public static bool IsBusy(Realm realm, WorldUnit unit) =>
-        realm.LiveMarches.Records.Values.Any(record =>
-            record.TargetUnitId == unit.Id && record.March.State is MarchState.Started or MarchState.Arrived
-        );
+    public static bool IsBusy(Realm realm, WorldUnit unit) => BusyTargets(realm).Contains(unit.Id);
+
+    /// <summary>The units that an army is on its way to or stays at.</summary>
+    public static HashSet<ulong> BusyTargets(Realm realm) =>
+        [
+            .. realm
+                .LiveMarches.Records.Values.Where(record =>
+                    record.March.State is MarchState.Started or MarchState.Arrived
+                )
+                .Select(record => record.TargetUnitId),
+        ];
 
     public static int EnergyCost(MarchType type) =>
         type switch
@@ -395,16 +402,18 @@ public static class WorldMarches
         || record.March.BereinforcedPlayerId == playerId;
 
     /// <summary>Whether a window sees a march: one that concerns its player, crosses a block that it holds, or that it holds.</summary>
-    private static bool Sees(GameConnection window, MarchRecord record, IReadOnlySet<uint> crossed) =>
-        Concerns(record, window.PlayerId) || window.Follows(record.March.MarchId) || crossed.Any(window.Views);
+    private static bool Sees(GameConnection window, MarchRecord record, Func<HashSet<uint>> crossed) =>
+        Concerns(record, window.PlayerId) || window.Follows(record.March.MarchId) || crossed().Any(window.Views);
 
     // A window keeps every march that it was told of until it is told of its end, wherever the march goes meanwhile.
     private static void TellMap(Realm realm, MarchRecord record, PMarchUpdates message, bool ended)
     {
         var march = record.March;
-        var crossed = WorldGrid.BlocksAlong(march.Begin ?? new(), march.Target ?? new());
+        // Stepped along only when a window on the map asks, and once.
+        HashSet<uint>? blocks = null;
+        HashSet<uint> Crossed() => blocks ??= WorldGrid.BlocksAlong(march.Begin ?? new(), march.Target ?? new());
         foreach (var window in realm.Connections.InWorld)
-            if (Sees(window, record, crossed))
+            if (Sees(window, record, Crossed))
             {
                 realm.Push(window, message);
                 if (ended)

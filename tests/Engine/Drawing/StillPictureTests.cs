@@ -97,6 +97,30 @@ public sealed class StillPictureTests : DrawingTest
         Assert.Equal(0.5f, Rendering.RepaintedShare);
     }
 
+    [Fact]
+    public void Playing_a_picture_where_it_takes_one_core_allocates_nothing()
+    {
+        using var recorder = new SKPictureRecorder();
+        recorder.BeginRecording(SKRect.Create(64, 64)).DrawColor(SKColors.Red);
+        using var picture = recorder.EndRecording();
+        using var pixels = window.PeekPixels();
+        var area = SKRectI.Create(10, 10, 40, 40);
+        var allocated = new List<long>();
+
+        // Outside a window's frame, and within one on an area too small to share out.
+        Play();
+        Bands.DrawOnto(window, 0, (_, _) => Play());
+        Assert.Equal([0, 0], allocated);
+
+        void Play()
+        {
+            Bands.Play(picture, window.Canvas, pixels, area, SKPoint.Empty);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Bands.Play(picture, window.Canvas, pixels, area, SKPoint.Empty);
+            allocated.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+    }
+
     private void AssertSameAsAnew(string when)
     {
         Frames();

@@ -353,6 +353,35 @@ public class AccountTests : ServerTest
     }
 
     [Fact]
+    public async Task One_address_that_floods_analytics_is_refused_until_its_rate_comes_back()
+    {
+        // The largest batch that is kept whole, about 1.9 MB: the burst of 16 MB holds eight.
+        var flood = new CSendEvents
+        {
+            BiEvents =
+            {
+                Enumerable
+                    .Range(0, RequestRules.MostEvents)
+                    .Select(_ => new BiEvent { Payload = ByteString.CopyFrom(new byte[15_000]) }),
+            },
+        };
+        var small = new CSendEvents { BiEvents = { new BiEvent { PayloadType = "small" } } };
+        var (device, neighbour) = (Device(), Device("neighbour"));
+
+        var accepted = 0;
+        while (accepted < 20 && (await device.PostAsync<SSendEvents>(flood)).Outcome == ErrorCode.Success)
+            accepted++;
+
+        Assert.Equal(8, accepted);
+        Assert.Equal(ErrorCode.ServerMaintainingError, (await neighbour.PostAsync<SSendEvents>(flood)).Outcome);
+        Assert.Equal(ErrorCode.Success, (await neighbour.PostAsync<SSendEvents>(small)).Outcome);
+        Assert.Equal(accepted * RequestRules.MostEvents + 1, Server.Run(AnalyticsHandler.Received).Count);
+        // Another such batch every half a minute is still 64 KB a second.
+        Clock.Advance(TimeSpan.FromSeconds(30));
+        Assert.Equal(ErrorCode.Success, (await neighbour.PostAsync<SSendEvents>(flood)).Outcome);
+    }
+
+    [Fact]
     public async Task One_address_opens_a_crowd_of_accounts_at_once_and_then_only_a_few_a_second()
     {
         var known = Device("known");

@@ -230,4 +230,32 @@ public sealed class ContestTests : ServerTest
         Assert.True(idle.BeginTimestamp > Now && idle.EndTimestamp > idle.SettleTimestamp);
         Assert.True(idle.SettleTimestamp - idle.MatchTimestamp > 12 * GameTime.Hour);
     }
+
+    [Fact]
+    public void A_contest_stored_with_the_players_counts_inside_keeps_them_once_they_move_to_boards_of_their_own()
+    {
+        const string Stored = "SELECT json FROM states WHERE kind = 'contest'";
+        Server.Run(realm => Contest.Of(realm).Session);
+        Server.Run(realm =>
+        {
+            // As a server before the boards left them in the record.
+            var json = System.Text.Json.Nodes.JsonNode.Parse((string)realm.Database.Scalar(Stored)!)!;
+            json["playerScores"] = new System.Text.Json.Nodes.JsonObject { ["11"] = 30.0, ["12"] = 50.0 };
+            json["attacksUsed"] = new System.Text.Json.Nodes.JsonObject { ["11"] = 1 };
+            json["defencesUsed"] = new System.Text.Json.Nodes.JsonObject { ["12"] = 2 };
+            return realm.Database.Execute("UPDATE states SET json = $1 WHERE kind = 'contest'", json.ToJsonString());
+        });
+
+        for (var read = 0; read < 2; read++)
+        {
+            var (ranking, attacks, defences) = Server.Run(realm =>
+            {
+                var contest = Contest.Of(realm);
+                return (contest.PlayerRanking(), contest.AttacksLeft(11), contest.DefencesLeft(12));
+            });
+            Assert.Equal([(12UL, 50.0), (11UL, 30.0)], ranking);
+            Assert.Equal((Contest.AttacksADay - 1, Contest.DefencesADay - 2), (attacks, defences));
+        }
+        Assert.DoesNotContain("\"11\"", Server.Run(realm => (string)realm.Database.Scalar(Stored)!));
+    }
 }

@@ -1,3 +1,5 @@
+using System.Net;
+
 namespace Tidehold.Server.Tests;
 
 public sealed class MembershipTests : ServerTest
@@ -155,6 +157,31 @@ public sealed class MembershipTests : ServerTest
             ],
             log.Logs.Select(entry => (AllianceLogType)entry.LogType)
         );
+    }
+
+    [Fact]
+    public async Task An_alliance_holds_so_many_applications_and_an_answer_makes_room_for_the_next()
+    {
+        var leader = await Enter("ada", "alliance found ask");
+        var id = With(leader, player => player.Profile.AllianceId);
+        Server.Run(realm =>
+        {
+            var alliance = Alliance.Find(realm, id)!;
+            var call = new AccountCall(realm, null, "", IPAddress.Loopback);
+            while (alliance.Applications.Count < Alliance.MostApplications)
+                AskJoinHandler.Apply(realm.Player(Account.Open(call).Id), alliance, "");
+            return 0;
+        });
+        var eve = await Enter("eve");
+
+        await AssertRefused(ECode.Param, eve, new CAllianceAskJoin { AllianceId = id, Msg = "Let me in" });
+        await AssertRefused(ECode.AllianceApplicationMax, eve, new CAllianceAskJoin { AllianceId = id });
+        var waiting = (await leader.SendAsync<SAllianceAskJoinList>(new CAllianceAskJoinList())).AskJoinPlayers;
+        Assert.Equal(Alliance.MostApplications, waiting.Count);
+        await leader.SendAsync<SAllianceProcAskJoin>(
+            new CAllianceProcAskJoin { PlayerId = Realm.KeyOf(waiting[0].Member.PlayerId), IsAgree = false }
+        );
+        Assert.False((await eve.SendAsync<SAllianceAskJoin>(new CAllianceAskJoin { AllianceId = id })).IsPass);
     }
 
     [Fact]

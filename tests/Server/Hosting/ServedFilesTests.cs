@@ -142,6 +142,30 @@ public class ServedFilesTests : ServerTest
         );
     }
 
+    [Fact]
+    public async Task One_address_stores_a_few_of_the_largest_pictures_at_once_and_then_one_every_few_minutes()
+    {
+        var (ada, bo) = (Device(), Device("bo"));
+        await ada.LogInAsync();
+        await bo.LogInAsync();
+        // As large as a request carries.
+        byte[] largest = [.. (byte[])[0xFF, 0xD8, 0xFF], .. new byte[UploadHandler.MaxFileLength - 64]];
+
+        for (var stored = 0; stored < 8; stored++)
+            await Upload(stored % 2 == 0 ? ada : bo, "jpg", largest);
+        var refused = await bo.PostAsync<SUploadFile>(
+            new CUploadFile
+            {
+                File = new() { FileType = "jpg", FileData = ByteString.CopyFrom(largest) },
+            }
+        );
+
+        Assert.Equal(Protocol.ErrorCode.ServerMaintainingError, refused.Outcome);
+        Assert.Equal(2, Directory.GetFiles(UploadHandler.FolderOf(Options)).Length);
+        Clock.Advance(TimeSpan.FromMinutes(5));
+        await Upload(bo, "jpg", largest);
+    }
+
     private const UnixFileMode OwnerOnlyFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
     private static async Task<string> Upload(BackEndClient device, string type, byte[] data)

@@ -6,6 +6,35 @@ public sealed class MarchTests : ServerTest
     private const int StarterCard = 10101;
 
     [Fact]
+    public void A_way_crosses_a_set_of_blocks_exactly_when_its_steps_reach_one_of_them()
+    {
+        // Short ways, long ones, ways along a row or a column, and sets near the ends, on their corners or far away.
+        var random = new Random(3);
+        for (var way = 0; way < 2_000; way++)
+        {
+            var from = WorldGrid.Cell(random.Next(WorldGrid.Width), random.Next(WorldGrid.Height));
+            var to = (way % 4) switch
+            {
+                0 => WorldGrid.Cell((int)from.X, random.Next(WorldGrid.Height)),
+                1 => WorldGrid.Cell(random.Next(WorldGrid.Width), (int)from.Y),
+                2 => WorldGrid.Cell(
+                    Math.Clamp((int)from.X + random.Next(-20, 21), 0, WorldGrid.Width - 1),
+                    Math.Clamp((int)from.Y + random.Next(-40, 41), 0, WorldGrid.Height - 1)
+                ),
+                _ => WorldGrid.Cell(random.Next(WorldGrid.Width), random.Next(WorldGrid.Height)),
+            };
+            var near =
+                WorldGrid.BlockOf(to) + (uint)random.Next(3) - 1 + (uint)(random.Next(3) - 1) * WorldGrid.BlocksAcross;
+            var blocks = Enumerable
+                .Range(0, random.Next(1, 10))
+                .Select(_ => (uint)random.Next(WorldGrid.BlockCount))
+                .Append(Math.Min(near, WorldGrid.BlockCount - 1))
+                .ToHashSet();
+            Assert.Equal(WorldGrid.BlocksAlong(from, to).Overlaps(blocks), WorldGrid.Crosses(from, to, blocks));
+        }
+    }
+
+    [Fact]
     public async Task An_attack_runs_on_its_timers_fights_and_returns_with_every_change_pushed_to_both_lists()
     {
         var ada = await Enter("ada", "level 4", $"put {Champion}", "energy 50");

@@ -34,12 +34,12 @@ internal static class Bands
     /// Lets pictures that are played onto the surface's canvas share out its pixels while the drawing runs, and has
     /// them all on the pixels when it returns.
     /// </summary>
-    public static void DrawOnto(SKSurface surface, Action draw)
+    public static void DrawOnto<T>(SKSurface surface, T state, Action<SKCanvas, T> draw)
     {
         _screen = surface;
         try
         {
-            draw();
+            draw(surface.Canvas, state);
         }
         finally
         {
@@ -123,13 +123,14 @@ internal static class Bands
 
         var count = BandsOver(area);
         if (count <= 1)
-        {
             PlayOn(canvas, picture, area, offset);
-            return;
-        }
-
-        Parallel.For(0, count, Options, i => PlayOn(All[i].Over(pixels), picture, BandOf(area, i, count), offset));
+        else
+            PlayInBands(picture, pixels, area, offset, count);
     }
+
+    // Apart, since the work's closure over the arguments would otherwise be made at every call, even on one core.
+    private static void PlayInBands(SKPicture picture, SKPixmap pixels, SKRectI area, SKPoint offset, int count) =>
+        Parallel.For(0, count, Options, i => PlayOn(All[i].Over(pixels), picture, BandOf(area, i, count), offset));
 
     internal static void PlayOn(SKCanvas canvas, SKPicture picture, SKRectI area, SKPoint offset)
     {
