@@ -217,10 +217,16 @@ internal sealed class Dispatcher : IDisposable
             return false;
         try
         {
+            // A request comes between slices, so that most find nothing due: a look at the next timer costs less than
+            // an empty commit.
             var (read, now) = (RealTime, new Realm(this, time: null).Now);
-            if (FireCommit(owner: null, now, until ?? Stopwatch.GetTimestamp() + SliceTicks))
-                return true;
             var next = _timers.Next()?.Due;
+            if (next <= now)
+            {
+                if (FireCommit(owner: null, now, until ?? Stopwatch.GetTimestamp() + SliceTicks))
+                    return true;
+                next = _timers.Next()?.Due;
+            }
             if (next <= now)
                 return true;
             _alarm.Change(
@@ -253,6 +259,9 @@ internal sealed class Dispatcher : IDisposable
         try
         {
             var now = new Realm(this, time: null).Now;
+            // Most requests find none of their own due, and open no transaction for them.
+            if (_timers.NextOf((long)id, now) is null)
+                return;
             while (FireCommit((long)id, now, deadline: long.MaxValue)) { }
         }
         catch (CannotSaveException)

@@ -151,6 +151,9 @@ internal static class FieldRules
             return index + 1 < text.Length && char.IsLowSurrogate(text[++index]);
         if (char.IsControl(letter))
             return letter == '\n' && letters is Letters.Lines or Letters.Prose;
+        // The other line breaks, which a text that is one line, or breaks only at its own line ends, must not hold.
+        if (letter is '\u2028' or '\u2029')
+            return false;
         // The embeddings, overrides and isolates turn what follows, so that a name or a line shows as another.
         if (letter is >= '\u202A' and <= '\u202E' or >= '\u2066' and <= '\u2069')
             return false;

@@ -15,18 +15,27 @@ internal sealed class RateLimiter(TimeProvider time, int burst, TimeSpan interva
     private int _sweepAt = FirstSweep;
 
     /// <summary>
+    /// Whether the sender may do so many more now (one, unless a deed weighs more). Nothing is counted, so that only what
+    /// is done may be.
+    /// </summary>
+    public bool Allows(string sender, int count = 1)
+    {
+        var now = time.GetTimestamp();
+        lock (_gate)
+            return ReadyAfter(sender, now, count) - now <= Step * burst;
+    }
+
+    /// <summary>
     /// Counts so many more for a sender (one, unless a deed weighs more), or gives false when that would take him past
     /// what he may do.
     /// </summary>
     public bool TryTake(string sender, int count = 1)
     {
         var now = time.GetTimestamp();
-        var step = (long)(interval.TotalSeconds * time.TimestampFrequency);
         lock (_gate)
         {
-            // The moment at which the sender's whole burst is back; each take moves it an interval later for each.
-            var ready = Math.Max(_readyAt.GetValueOrDefault(sender, now), now) + step * count;
-            if (ready - now > step * burst)
+            var ready = ReadyAfter(sender, now, count);
+            if (ready - now > Step * burst)
                 return false;
             if (_readyAt.Count >= _sweepAt)
                 Forget(now);
@@ -34,6 +43,12 @@ internal sealed class RateLimiter(TimeProvider time, int burst, TimeSpan interva
             return true;
         }
     }
+
+    private long Step => (long)(interval.TotalSeconds * time.TimestampFrequency);
+
+    // The moment at which the sender's whole burst is back; each take moves it an interval later for each.
+    private long ReadyAfter(string sender, long now, int count) =>
+        Math.Max(_readyAt.GetValueOrDefault(sender, now), now) + Step * count;
 
     private void Forget(long now)
     {

@@ -173,10 +173,14 @@ public sealed class ChatSendHandler : IHandler<CSendChatMessage, SSendChatMessag
     public SSendChatMessage Handle(Player player, CSendChatMessage request)
     {
         var message = request.Message ?? throw new Refusal(ECode.Param);
-        // No person talks this fast; a client that does would flood everyone in the channel.
-        if (!player.Realm.Limits.ChatLines.TryTake(Invariant($"{player.Id}:{message.Type}")))
+        // No person talks this fast; a client that does would flood everyone in the channel. Only a line that is taken
+        // counts: one refused for what it says or where it goes costs the sender nothing.
+        var (lines, sender) = (player.Realm.Limits.ChatLines, Invariant($"{player.Id}:{message.Type}"));
+        if (!lines.Allows(sender))
             throw new Refusal(ECode.ChatNotType, "Too many lines");
-        return new() { Message = player.Post(message) };
+        var sent = player.Post(message);
+        player.Realm.AfterCommit(() => lines.TryTake(sender));
+        return new() { Message = sent };
     }
 }
 

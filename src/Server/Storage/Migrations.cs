@@ -41,5 +41,10 @@ internal static class Migrations
                 WHERE length(line.value) <= 16384)))
             WHERE kind = 'chat' AND length(json) > 16384;
             """,
+        // The contest stored the powers that a transaction notes for its lists, of every player that it had ever listed,
+        // and listed them as they were then; they are a transaction's own now.
+        """
+            UPDATE states SET json = json_remove(json, '$.powers') WHERE kind = 'contest';
+            """,
     ];
 }

@@ -37,7 +37,7 @@ internal static class StateJson
 
         contract.CreateObject ??= () => RuntimeHelpers.GetUninitializedObject(type);
         contract.Properties.Clear();
-        foreach (var field in FieldsOf(type).Where(field => !field.IsDefined(typeof(JsonIgnoreAttribute))))
+        foreach (var field in FieldsOf(type).Where(field => !IsLeftOut(field)))
         {
             var property = contract.CreateJsonPropertyInfo(field.FieldType, NameOf(field));
             property.Get = field.GetValue;
@@ -48,6 +48,13 @@ internal static class StateJson
 
     private static IEnumerable<FieldInfo> FieldsOf(Type? type) =>
         type is null ? [] : FieldsOf(type.BaseType).Concat(type.GetFields(Declared));
+
+    // An auto-property keeps its attributes for itself rather than for the field that the compiler makes for it.
+    private static bool IsLeftOut(FieldInfo field) =>
+        field.IsDefined(typeof(JsonIgnoreAttribute))
+        || field.Name.StartsWith('<')
+            && field.DeclaringType!.GetProperty(field.Name[1..field.Name.IndexOf('>')], Declared) is { } property
+            && property.IsDefined(typeof(JsonIgnoreAttribute));
 
     // A private field states its key, so that renaming the field leaves the stored form as it is. The compiler's
     // "<Level>k__BackingField" is stored as "level", after its property, and a public field such as a tuple's "Item1"

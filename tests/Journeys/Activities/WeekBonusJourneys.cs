@@ -44,6 +44,31 @@ public sealed class WeekBonusJourneys
     }
 
     [Fact]
+    public void A_day_drawn_anew_has_the_page_draw_its_last_day_again_for_as_long_as_the_page_lives() =>
+        Journey.Run(
+            Players.Landed(),
+            game =>
+            {
+                var window = UICommonActivityController.Open(UIActivityType.SevenSign)!;
+                game.WaitUntil(() => window.WeekBonus is not null);
+                var page = window.WeekBonus!;
+                var waiting = page.View.__UnReceiveTextMesh.GameObject;
+                game.Frames(2);
+                Assert.True(waiting.ActiveSelf);
+
+                waiting.SetActive(false);
+                page.Cells[2].Init(page.Cells[2].Row!);
+                game.Frames(2);
+                Assert.True(waiting.ActiveSelf);
+
+                window.OnBackClick();
+                game.WaitUntilClosed<UICommonActivityController>();
+                game.Frames(3);
+                Assert.False(EventDispatcher.Instance.DispatchEvent(new BaseEvent(EventTypes.RefreshWeekButton)));
+            }
+        );
+
+    [Fact]
     public void The_sign_in_popup_offers_both_claims_and_for_a_past_day_only_the_video() =>
         Journey.Run(
             Players.Landed(),

@@ -89,6 +89,27 @@ public sealed class ChatJourneys
     }
 
     [Fact]
+    public void A_private_line_that_the_server_refuses_leaves_the_next_ones_echo_to_its_own_conversation() =>
+        Journey.Run(
+            LandSteps.Landed(),
+            game =>
+            {
+                var (refused, answered) = (game.Journey.ComputerRunPlayer(0), game.Journey.ComputerRunPlayer(1));
+                var chat = ChatModel.Instance;
+                chat.SendMessage(
+                    new string('a', UIChatPanelController.ChatLimit + 1),
+                    MessageType.Normal,
+                    AnnexType.AnnexNormal,
+                    null,
+                    refused
+                );
+                chat.SendMessage("Ahoy", MessageType.Normal, AnnexType.AnnexNormal, null, answered);
+                game.WaitUntil(() => chat.GetChatMessageCount(answered) == 1);
+                Assert.Equal(0, chat.GetChatMessageCount(refused));
+            }
+        );
+
+    [Fact]
     public void A_line_is_held_to_its_limit_and_what_cannot_be_drawn_or_sent_stays_out() =>
         Journey.Run(
             LandSteps.Landed(),

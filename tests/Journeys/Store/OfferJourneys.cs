@@ -250,6 +250,8 @@ public sealed class OfferJourneys
                 Assert.False(group.Lottery!.isLock);
                 Assert.Equal(0, DataBaseManager.Instance.GetPropNum(EventKey));
                 Assert.Equal("0", game.TextOf("UICommercLotteryPanel/__NumberText"));
+                // The page's currency bar was made awake, so it stops listening when the window goes.
+                Assert.DoesNotContain(game.LogEntries, entry => entry.Message.Contains("currency bar"));
             }
         );
 }

@@ -21,6 +21,8 @@ public sealed class RequestRuleTests : ServerTest
     [InlineData("Ada\u2067x\u2069", Letters.Line, false)]
     [InlineData("two\nlines", Letters.Line, false)]
     [InlineData("two\nlines", Letters.Prose, true)]
+    [InlineData("two\u2028lines", Letters.Line, false)]
+    [InlineData("two\u2029paragraphs", Letters.Prose, false)]
     [InlineData("tab\there", Letters.Prose, false)]
     [InlineData("half \uD83D", Letters.Lines, false)]
     [InlineData("zh-Hans", Letters.Word, true)]

@@ -107,6 +107,38 @@ public sealed class ChatTests : ServerTest
         Assert.Equal(SenderLimits.ChatBurst + 2, world.Count);
     }
 
+    [Fact]
+    public async Task A_refused_line_uses_up_none_of_the_senders_rate()
+    {
+        var ada = await Enter("ada");
+        var bob = await Enter("bob");
+        CSendChatMessage Line(MessageType type, string content, string to = "") =>
+            new()
+            {
+                Message = new()
+                {
+                    Type = type,
+                    Content = content,
+                    ReceiveId = to,
+                },
+            };
+
+        // Refused by the handler itself, after the rules of the fields: empty, to nobody, to himself, to no alliance.
+        for (var line = 0; line < SenderLimits.ChatBurst; line++)
+        {
+            await AssertRefused(ECode.Param, ada, Line(MessageType.World, ""));
+            await AssertRefused(ECode.Param, ada, Line(MessageType.Normal, "Hi", "12345"));
+            await AssertRefused(ECode.Param, ada, Line(MessageType.Normal, "Hi", Realm.KeyOf(ada.PlayerId)));
+            await AssertRefused(ECode.AllianceNotIn, ada, Line(MessageType.Alliance, "Hi"));
+        }
+        for (var line = 0; line < SenderLimits.ChatBurst; line++)
+        {
+            await ada.SendAsync<SSendChatMessage>(Line(MessageType.World, "Hi"));
+            await ada.SendAsync<SSendChatMessage>(Line(MessageType.Normal, "Hi", Realm.KeyOf(bob.PlayerId)));
+        }
+        await AssertRefused(ECode.ChatNotType, ada, Line(MessageType.World, "Hi"));
+    }
+
     [Theory]
     [InlineData(MessageType.World, "", "")]
     [InlineData(MessageType.World, "201", "")]

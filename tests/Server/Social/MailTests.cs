@@ -164,6 +164,28 @@ public sealed class MailTests : ServerTest
     }
 
     [Fact]
+    public async Task Claiming_a_tab_pays_every_reward_that_waits_also_beyond_the_boxs_room()
+    {
+        var ada = await Enter();
+        var gems = With(ada, player => player.Bag[PropId.Gems]);
+        With(
+            ada,
+            player =>
+            {
+                for (var i = 0; i < Mailbox.Capacity + 50; i++)
+                    player.Send(new Letter(10101) { Rewards = [Economy.Prop(PropId.Gems, 1)] });
+            }
+        );
+
+        var reply = await ada.SendAsync<SReceiveAllMail>(new CReceiveAllMail { Type = MailType.System });
+
+        // The welcome mail's 100 gems are among them.
+        Assert.Equal(Mailbox.Capacity + 150.0, reply.Rewards.LootUnit.Single(unit => unit.Id == PropId.Gems).Num);
+        Assert.Equal(gems + Mailbox.Capacity + 150, With(ada, player => player.Bag[PropId.Gems]));
+        Assert.DoesNotContain(With(ada, player => player.State<Mailbox>().Mails), Mailbox.WaitsForClaim);
+    }
+
+    [Fact]
     public async Task Another_players_mail_is_refused_whole_and_changes_nothing()
     {
         var ada = await Enter("ada");

@@ -179,6 +179,7 @@ public class DatabaseTests : ServerTest
             Maybe = new(5, 6),
         };
         sample.Count();
+        sample.Asked[8] = 9;
 
         var json = StateJson.Write(sample);
         var read = (Sample)StateJson.Read(json, typeof(Sample));
@@ -186,6 +187,9 @@ public class DatabaseTests : ServerTest
         Assert.Equal(sample.Visits, read.Visits);
         Assert.Equal((sample.Maybe, 2), (read.Maybe, read.Count()));
         Assert.DoesNotContain("computed", json, StringComparison.OrdinalIgnoreCase);
+        // What a transaction only notes for itself is left out, also behind an auto-property.
+        Assert.DoesNotContain("asked", json, StringComparison.OrdinalIgnoreCase);
+        Assert.Empty(read.Asked);
         Assert.Empty(((Sample)StateJson.Read("{}", typeof(Sample))).Visits);
     }
 
@@ -214,6 +218,9 @@ public class DatabaseTests : ServerTest
         public Coord? Maybe { get; init; }
 
         public int Computed => Visits.Count;
+
+        [System.Text.Json.Serialization.JsonIgnore]
+        public Dictionary<int, int> Asked { get; } = [];
 
         public int Count() => ++counted;
     }

@@ -12,6 +12,8 @@ public sealed class WeekBonusController : Widget<SevenSignPanelView>
         : base(view)
     {
         this.Listen(EventTypes.RefreshWeekBonusTime, _ => Init());
+        // A day drawn anew may have changed what the last day shows; the cells are left as they are.
+        this.Listen(EventTypes.RefreshWeekButton, _ => DrawShowcase());
         UpdateEventScheduler.HookUpdate(this);
     }
 
@@ -39,7 +41,7 @@ public sealed class WeekBonusController : Widget<SevenSignPanelView>
             }
         }
         Layout.Rebuild(View.__GiftLayoutRectTransform);
-        DrawShowcase(days[^1]);
+        DrawShowcase();
     }
 
     public override void Update()
@@ -49,8 +51,10 @@ public sealed class WeekBonusController : Widget<SevenSignPanelView>
             Model.AtTomorrowResetBonusInfo(today);
     }
 
-    private void DrawShowcase(WeekBonus row)
+    private void DrawShowcase()
     {
+        if (ActivityAwardConfigManager.Instance.WeekBonusList is not [.., var row])
+            return;
         var v = View;
         v.__DayTextTextMesh.SetString("UI_common_day", row.id);
         (Image Icon, Image Frame, LocalizedText Count)[] rewards =
@@ -186,6 +190,7 @@ public sealed class UIWeekBonusRewardCell(SevenSignRewardCellView view)
                 Replace(v.__IconFrameButton, () => ShowTip(row, 0));
                 break;
         }
+        EventDispatcher.Instance.DispatchEvent(new BaseEvent(EventTypes.RefreshWeekButton));
     }
 
     /// <summary>The page is drawn again on every change, so a tap's handler is replaced, never added to.</summary>

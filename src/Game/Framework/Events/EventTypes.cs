@@ -14,8 +14,6 @@ public static class EventTypes
     public const string SevenDaysTaskUpdate = "SEVENDAYSTASK_UPDATE";
     public const string BusinessInfoUpdate = "BUSINESSINFO_UPDATE";
     public const string RefreshWeekBonusTime = "REFRESH_WEEK_BONUSTIME";
-
-    [KeptByDesign]
     public const string RefreshWeekButton = "REFRESH_WEEK_BUTTON";
     public const string RefreshDailyBonusTime = "REFRESH_DAILY_BONUSTIME";
     public const string PlayerInfoRefresh = "PLAYERINFO_REFRESH";

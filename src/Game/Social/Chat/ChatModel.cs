@@ -27,8 +27,8 @@ public sealed partial class ChatModel : Singleton<ChatModel>
     private readonly Dictionary<string, Component> AllButImage = [];
 #pragma warning restore IDE1006
 
-    // The receivers of private lines that the server has not yet pushed back, oldest first: the echo carries none.
-    private readonly Queue<string> _unansweredPrivate = [];
+    // The private lines that the server has not yet pushed back, oldest first: the echo names no receiver.
+    private readonly List<UnansweredLine> _unansweredPrivate = [];
     private string _curKey = WorldKey;
     private int _loadSerial;
     private bool _loading;
@@ -117,10 +117,7 @@ public sealed partial class ChatModel : Singleton<ChatModel>
         if (push.Message is null)
             return;
         var message = new ChatMessage(push.Message);
-        var key =
-            message.type == MessageType.Normal && message.IsOwn && _unansweredPrivate.TryDequeue(out var receiver)
-                ? receiver
-                : null;
+        var key = message.type == MessageType.Normal && message.IsOwn ? TakeUnanswered(push.Message.Content) : null;
         AddChatMessageToList(message, true, key);
         EventDispatcher.Instance.DispatchEvent(EventTypes.ChatListUpdate);
     }
@@ -218,7 +215,6 @@ public sealed partial class ChatModel : Singleton<ChatModel>
         if (cell.type == MessageType.Normal)
         {
             message.ReceiveId = cell.userId;
-            _unansweredPrivate.Enqueue(cell.userId);
         }
         Send(message);
     }
@@ -238,8 +234,6 @@ public sealed partial class ChatModel : Singleton<ChatModel>
         message.Annex = new() { Type = annexType };
         if (parameters is not null)
             message.Annex.Params.AddRange(parameters);
-        if (type == MessageType.Normal)
-            _unansweredPrivate.Enqueue(receiveId);
         Send(message);
     }
 
@@ -251,15 +245,49 @@ public sealed partial class ChatModel : Singleton<ChatModel>
             Language = LanguageModel.Instance.GetLocale(),
         };
 
-    private static void Send(SendChatMessage message)
+    private void Send(SendChatMessage message)
     {
         HotfixBI.Instance.SendGameEvent(
             GameEventType.GameEventChatSendMessage,
             new() { ["chat_type"] = TypeName(message.Type) }
         );
+        UnansweredLine? line = message.Type == MessageType.Normal ? new(message.ReceiveId, message.Content) : null;
+        if (line is not null)
+            _unansweredPrivate.Add(line);
+        // Its echo came ahead of the answer; a refused line comes back to nobody.
+        void Answered()
+        {
+            if (line is not null)
+                _unansweredPrivate.Remove(line);
+        }
         new CSendChatMessage { Message = message }.Send(
-            onError: (error, text, _) => DebugUtil.Log("CSendChatMessage error : " + error + " : " + text)
+            onSuccess: _ => Answered(),
+            onError: (error, text, _) =>
+            {
+                Answered();
+                DebugUtil.Log("CSendChatMessage error : " + error + " : " + text);
+            }
         );
+    }
+
+    /// <summary>
+    /// The receiver of an own private line that the server pushed back. A push is heard before the answers that came
+    /// ahead of it, so a refused line may still wait here: the echo takes the oldest line of its own text.
+    /// </summary>
+    private string? TakeUnanswered(string content)
+    {
+        var line = _unansweredPrivate.Find(line => line.Content == content) ?? _unansweredPrivate.FirstOrDefault();
+        if (line is null)
+            return null;
+        _unansweredPrivate.Remove(line);
+        return line.Receiver;
+    }
+
+    private sealed class UnansweredLine(string receiver, string content)
+    {
+        public string Receiver => receiver;
+
+        public string Content => content;
     }
 
     public static string TypeName(MessageType type) =>

@@ -134,9 +134,8 @@ public sealed class UICommonOPActivityGroupPanelController : UIWindow<UICommonOp
             return known;
         if (path.Length == 0 || ResManager.Instance.Find<GameObject>(path) is not { } template)
             return null;
-        var page = MonoHotfix.Instantiate(template, Root);
-        page.SetActive(false);
-        return _pages[path] = page;
+        // Left active, so that what the page's controller builds on it wakes at once; it is shown in this call anyway.
+        return _pages[path] = MonoHotfix.Instantiate(template, Root);
     }
 
     private void RrefreshOPActivityCell(int activityId, GameObject page)
