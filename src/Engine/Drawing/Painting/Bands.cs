@@ -25,7 +25,9 @@ internal static class Bands
     private static readonly int Count = Cores < 2 ? 1 : 2 * Cores;
     private static readonly Band[] All = [.. Enumerable.Range(0, Count).Select(_ => new Band())];
     private static readonly ParallelOptions Options = new() { MaxDegreeOfParallelism = Cores };
-    private static readonly Lazy<BandQueue> Queue = new(() => new BandQueue(Count, Cores - 1));
+
+    // One thread of its own for each core, since the main thread lends a hand only once it has recorded the frame.
+    private static readonly Lazy<BandQueue> Queue = new(() => new BandQueue(Count, Cores));
 
     /// <summary>The surface of the frame being drawn, while it is.</summary>
     private static SKSurface? _screen;
