@@ -126,8 +126,12 @@ public sealed partial class DownloadManager : Manager<DownloadManager>
 
     protected override void Update()
     {
-        foreach (var task in m_DownloadingTasks.Values.ToList())
-            task.Downloader?.ReadHttpStream();
+        // A copy, since a transfer that ends leaves the table; a frame without any copies nothing.
+        if (m_DownloadingTasks.Count > 0)
+        {
+            foreach (var task in m_DownloadingTasks.Values.ToList())
+                task.Downloader?.ReadHttpStream();
+        }
 
         if (pendingDownloads.Count == 0)
             return;

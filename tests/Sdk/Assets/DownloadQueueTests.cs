@@ -1,3 +1,4 @@
+using System.Reflection;
 using static Tidehold.Sdk.Tests.AssetSteps;
 
 namespace Tidehold.Sdk.Tests;
@@ -61,6 +62,19 @@ public class DownloadQueueTests
             );
         });
     }
+
+    [Fact]
+    public void A_frame_without_transfers_allocates_nothing() =>
+        Journey.Run(_ =>
+        {
+            var update = typeof(DownloadManager)
+                .GetMethod("Update", BindingFlags.Instance | BindingFlags.NonPublic)!
+                .CreateDelegate<Action>(Downloads);
+            update();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            update();
+            Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        });
 
     [Theory]
     [InlineData("ui_event_icon_7_0a1b2c.ab", "ui/event/icon.ab", "0a1b2c", "/bundles/d/ui_event_icon_7_0a1b2c.ab")]
