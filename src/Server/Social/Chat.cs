@@ -80,7 +80,8 @@ public static class Chat
         {
             var realm = sender.Realm;
             Require.Fits(message);
-            Require.That(message.Content.Length >= 1 && Enum.IsDefined(message.Type));
+            // A line that shows nothing, only spaces or marks, would look like no line at all.
+            Require.That(FieldRules.IsVisible(message.Content) && Enum.IsDefined(message.Type));
             Require.That(message.Annex is null || Enum.IsDefined(message.Annex.Type));
             var alliance = Alliance.Of(sender);
             var (log, receivers) = message.Type switch
