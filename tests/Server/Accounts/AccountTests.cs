@@ -408,6 +408,19 @@ public class AccountTests : ServerTest
         Assert.Equal(ErrorCode.Success, await Device("new").LogInAsync());
     }
 
+    /// <summary>A machine is given a whole block of 64 bits of IPv6 addresses, so that it could take a new one at will.</summary>
+    [Theory]
+    [InlineData("192.0.2.1", "192.0.2.1")]
+    [InlineData("::ffff:192.0.2.1", "192.0.2.1")]
+    [InlineData("::1", "::1")]
+    [InlineData("2001:db8:1:2:3:4:5:6", "2001:db8:1:2::/64")]
+    [InlineData("2001:db8:1:2:ffff::1", "2001:db8:1:2::/64")]
+    [InlineData("2001:db8:1:3::1", "2001:db8:1:3::/64")]
+    public void An_address_counts_in_the_limits_as_its_machine(string address, string sender)
+    {
+        Assert.Equal(sender, SenderLimits.SenderOf(IPAddress.Parse(address)));
+    }
+
     private static async Task<ErrorCode> HeartBeat(BackEndClient device) =>
         (await device.PostAsync<SHeartBeat>(new CHeartBeat())).Outcome;
 
