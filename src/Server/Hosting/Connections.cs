@@ -8,6 +8,11 @@ internal sealed class Connections
 {
     private readonly ConcurrentDictionary<ulong, ImmutableArray<GameConnection>> _byPlayer = new();
 
+    // What the sockets of each account and of each address hold together of unread output.
+    private readonly Lock _sharing = new();
+    private readonly Dictionary<ulong, OutputShare> _accountShares = [];
+    private readonly Dictionary<string, OutputShare> _addressShares = [];
+
     /// <summary>Where the sockets' requests wait for their turn.</summary>
     public RequestLine Line { get; } = new();
 
@@ -15,11 +20,42 @@ internal sealed class Connections
 
     public bool IsOnline(ulong playerId) => Of(playerId).Any(connection => connection.HasEntered);
 
-    public void Add(GameConnection connection) =>
+    /// <summary>A socket opens; what it holds for its client counts in its account's share and its address's.</summary>
+    public void Add(GameConnection connection)
+    {
+        lock (_sharing)
+            connection.Socket.ShareIn(
+                Share(_accountShares, connection.PlayerId, OutputShare.MostOfAccount),
+                Share(_addressShares, connection.Sender, OutputShare.MostOfAddress)
+            );
         _byPlayer.AddOrUpdate(connection.PlayerId, [connection], (_, others) => others.Add(connection));
+    }
 
-    public void Remove(GameConnection connection) =>
+    public void Remove(GameConnection connection)
+    {
         _byPlayer.AddOrUpdate(connection.PlayerId, [], (_, all) => all.Remove(connection));
+        lock (_sharing)
+        {
+            connection.Socket.LeaveShares();
+            Forget(_accountShares, connection.PlayerId);
+            Forget(_addressShares, connection.Sender);
+        }
+    }
+
+    private static OutputShare Share<T>(Dictionary<T, OutputShare> shares, T key, long most)
+        where T : notnull
+    {
+        if (!shares.TryGetValue(key, out var share))
+            shares[key] = share = new(most);
+        return share;
+    }
+
+    private static void Forget<T>(Dictionary<T, OutputShare> shares, T key)
+        where T : notnull
+    {
+        if (shares.GetValueOrDefault(key)?.IsEmpty == true)
+            shares.Remove(key);
+    }
 
     /// <summary>The windows on the world map.</summary>
     public IEnumerable<GameConnection> InWorld =>

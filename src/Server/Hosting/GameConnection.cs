@@ -29,6 +29,8 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
 
     public ulong PlayerId => playerId;
 
+    public GameSocket Socket => socket;
+
     /// <summary>Who the client is in a limit by address (<see cref="SenderLimits.SenderOf"/>).</summary>
     public string Sender => sender;
 

@@ -1,3 +1,4 @@
+using System.Net.WebSockets;
 using System.Security.Cryptography;
 
 namespace Tidehold.Server.Tests;
@@ -53,6 +54,55 @@ public sealed class PushTests : ServerTest
             await Task.Delay(10);
         }
         await ada.SendAsync<SBagQuery>(new CBagQuery());
+    }
+
+    /// <summary>
+    /// Windows that read nothing, each within its own backlog: those of one account hold at most two backlogs together,
+    /// those of one address sixteen, and past that the one that holds the most is closed.
+    /// </summary>
+    [Fact]
+    public void The_windows_of_one_account_or_address_hold_no_more_than_their_share_together_and_the_slowest_goes()
+    {
+        var connections = new Connections();
+        // A sixteenth of a backlog, so that a window takes sixteen of them.
+        var chunk = Frame.Of(
+            new SSendChatMessage { Message = new() { Content = new('x', GameSocket.MaxBacklogLength / 16 - 64) } }
+        );
+        Assert.InRange(chunk.Length, 1, GameSocket.MaxBacklogLength / 16);
+        GameSocket Window(ulong player, string address, int chunks)
+        {
+            var socket = new GameSocket(WebSocket.CreateFromStream(Stream.Null, true, null, TimeSpan.Zero), []);
+            connections.Add(new GameConnection(null!, socket, player, address));
+            for (var sent = 0; sent < chunks; sent++)
+                socket.Send(chunk);
+            return socket;
+        }
+
+        // One account: 14, 12 and 6 chunks are its two backlogs, one more is too many.
+        GameSocket[] own = [Window(1, "192.0.2.1", 14), Window(1, "192.0.2.1", 12), Window(1, "192.0.2.1", 6)];
+        Assert.DoesNotContain(own, socket => socket.IsClosed);
+        own[2].Send(chunk);
+        Assert.Equal([true, false, false], own.Select(socket => socket.IsClosed));
+        own[1].Send(chunk);
+        Assert.False(own[1].IsClosed);
+
+        // One address: seventeen accounts, the first of which holds the most.
+        var crowd = Enumerable
+            .Range(0, 17)
+            .Select(index => Window(10 + (ulong)index, "192.0.2.2", index == 0 ? 16 : 15))
+            .ToList();
+        var neighbour = Window(100, "192.0.2.3", 15);
+        Assert.DoesNotContain(crowd, socket => socket.IsClosed);
+        crowd[^1].Send(chunk);
+        Assert.Equal(crowd.Select((_, index) => index == 0), crowd.Select(socket => socket.IsClosed));
+        Assert.False(neighbour.IsClosed);
+
+        // A window that leaves takes its backlog with it.
+        foreach (var window in connections.Of(1))
+            connections.Remove(window);
+        Window(1, "192.0.2.1", 16);
+        Window(1, "192.0.2.1", 16);
+        Assert.DoesNotContain(connections.Of(1), window => window.Socket.IsClosed);
     }
 
     [Fact]
