@@ -6,6 +6,18 @@ namespace Tidehold.Server;
 /// <summary>The open game sockets by player. A player may have several, one for each window on his device.</summary>
 internal sealed class Connections
 {
+    /// <summary>
+    /// The most sockets that one account keeps open: a few windows, and those that a client left behind when its network
+    /// changed, which the server may not have noticed yet. A newer one closes the oldest.
+    /// </summary>
+    public const int MostOfAccount = 8;
+
+    /// <summary>
+    /// The most sockets that one address opens, of all its accounts: twice the crowd that a benchmark brings in from this
+    /// machine. Each may hold a request of up to 256 KB that it has not finished sending, and its unread output.
+    /// </summary>
+    public const int MostOfAddress = 2048;
+
     private readonly ConcurrentDictionary<ulong, ImmutableArray<GameConnection>> _byPlayer = new();
 
     // What the sockets of each account and of each address hold together of unread output.
@@ -28,7 +40,16 @@ internal sealed class Connections
                 Share(_accountShares, connection.PlayerId, OutputShare.MostOfAccount),
                 Share(_addressShares, connection.Sender, OutputShare.MostOfAddress)
             );
-        _byPlayer.AddOrUpdate(connection.PlayerId, [connection], (_, others) => others.Add(connection));
+        var all = _byPlayer.AddOrUpdate(connection.PlayerId, [connection], (_, others) => others.Add(connection));
+        if (all.Count(other => !other.Socket.IsClosed) > MostOfAccount)
+            all.First(other => !other.Socket.IsClosed).Close();
+    }
+
+    /// <summary>Whether an address may open another socket.</summary>
+    public bool Admits(string sender)
+    {
+        lock (_sharing)
+            return _addressShares.GetValueOrDefault(sender) is not { } share || share.Count < MostOfAddress;
     }
 
     public void Remove(GameConnection connection)

@@ -45,15 +45,17 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
             return;
         }
 
+        var sender = SenderLimits.SenderOf(context.Connection.RemoteIpAddress);
+        if (!dispatcher.Connections.Admits(sender))
+        {
+            context.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+            return;
+        }
+
         dispatcher.Options.Accepting?.Invoke(playerId);
         using var webSocket = await context.WebSockets.AcceptWebSocketAsync();
         var socket = new GameSocket(webSocket, dispatcher.Settings.CipherKey);
-        var connection = new GameConnection(
-            dispatcher,
-            socket,
-            playerId,
-            SenderLimits.SenderOf(context.Connection.RemoteIpAddress)
-        );
+        var connection = new GameConnection(dispatcher, socket, playerId, sender);
         dispatcher.Connections.Add(connection);
         try
         {

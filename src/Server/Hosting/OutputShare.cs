@@ -25,6 +25,9 @@ internal sealed class OutputShare(long most)
 
     public bool IsEmpty => _sockets.IsEmpty;
 
+    /// <summary>How many sockets the share holds.</summary>
+    public int Count => _sockets.Length;
+
     public void Join(GameSocket socket) => ImmutableInterlocked.Update(ref _sockets, all => all.Add(socket));
 
     public void Leave(GameSocket socket) => ImmutableInterlocked.Update(ref _sockets, all => all.Remove(socket));

@@ -106,6 +106,35 @@ public sealed class PushTests : ServerTest
     }
 
     [Fact]
+    public async Task An_account_keeps_its_newest_sockets_and_an_address_opens_no_more_than_its_share()
+    {
+        var device = Device("ada");
+        await device.LogInAsync();
+        var windows = new List<GameClient>();
+        for (var index = 0; index <= Connections.MostOfAccount; index++)
+            windows.Add(Kept(await device.ConnectAsync()));
+        // The newest windows are served; the oldest was closed when one too many opened.
+        foreach (var window in windows.Skip(1))
+            await window.LogInAsync();
+        await Assert.ThrowsAnyAsync<Exception>(() => windows[0].LogInAsync());
+
+        var connections = new Connections();
+        GameConnection Window(ulong player, string address)
+        {
+            var socket = new GameSocket(WebSocket.CreateFromStream(Stream.Null, true, null, TimeSpan.Zero), []);
+            var connection = new GameConnection(null!, socket, player, address);
+            connections.Add(connection);
+            return connection;
+        }
+        for (var index = 0; index < Connections.MostOfAddress; index++)
+            Window((ulong)index, "192.0.2.1");
+        Assert.False(connections.Admits("192.0.2.1"));
+        Assert.True(connections.Admits("192.0.2.2"));
+        connections.Remove(connections.Of(0).Single());
+        Assert.True(connections.Admits("192.0.2.1"));
+    }
+
+    [Fact]
     public async Task Map_changes_go_only_to_the_windows_that_hold_their_blocks_or_were_told_of_their_march()
     {
         var ada = await Enter("ada", "level 4");
