@@ -71,7 +71,7 @@ public sealed class PushTests : ServerTest
         Assert.InRange(chunk.Length, 1, GameSocket.MaxBacklogLength / 16);
         GameSocket Window(ulong player, string address, int chunks)
         {
-            var socket = new GameSocket(WebSocket.CreateFromStream(Stream.Null, true, null, TimeSpan.Zero), []);
+            var socket = Unread();
             connections.Add(new GameConnection(null!, socket, player, address));
             for (var sent = 0; sent < chunks; sent++)
                 socket.Send(chunk);
@@ -121,7 +121,7 @@ public sealed class PushTests : ServerTest
         var connections = new Connections();
         GameConnection Window(ulong player, string address)
         {
-            var socket = new GameSocket(WebSocket.CreateFromStream(Stream.Null, true, null, TimeSpan.Zero), []);
+            var socket = Unread();
             var connection = new GameConnection(null!, socket, player, address);
             connections.Add(connection);
             return connection;
@@ -133,6 +133,10 @@ public sealed class PushTests : ServerTest
         connections.Remove(connections.Of(0).Single());
         Assert.True(connections.Admits("192.0.2.1"));
     }
+
+    /// <summary>A socket whose client reads nothing: nothing leaves its backlog, since it is never run.</summary>
+    private static GameSocket Unread() =>
+        new(WebSocket.CreateFromStream(Stream.Null, isServer: true, subProtocol: null, TimeSpan.Zero), []);
 
     [Fact]
     public async Task Map_changes_go_only_to_the_windows_that_hold_their_blocks_or_were_told_of_their_march()
