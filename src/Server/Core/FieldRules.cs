@@ -30,6 +30,12 @@ public enum Letters
 
     /// <summary>Lines that others read: no markup either.</summary>
     Prose,
+
+    /// <summary>
+    /// One line as a device, a service or the client describes itself, which no player is shown: no control character,
+    /// nothing that turns the writing direction, no half of a surrogate pair, but what a service's name may hold besides.
+    /// </summary>
+    Record,
 }
 
 /// <summary>A bound on one field of a request, refused with <see cref="Code"/> when a request breaks it.</summary>
@@ -141,6 +147,8 @@ internal static class FieldRules
                     char.IsAsciiLetterOrDigit(letter) || letter is '-' or '_' or '.' or ':' or '/'
                 );
         }
+        if (letters is Letters.Record)
+            return IsRecord(text);
         // The kind of the last character that shows, while nothing but one variation selector has come after it.
         var (visible, before, varied) = (false, default(UnicodeCategory?), false);
         for (var index = 0; index < text.Length; )
@@ -177,6 +185,26 @@ internal static class FieldRules
             if (IsVisible(rune, Rune.GetUnicodeCategory(rune)) && !IsInvisible(rune, Rune.GetUnicodeCategory(rune)))
                 return true;
         return false;
+    }
+
+    private static bool IsRecord(string text)
+    {
+        for (var index = 0; index < text.Length; )
+        {
+            if (Rune.DecodeFromUtf16(text.AsSpan(index), out var rune, out var length) != OperationStatus.Done)
+                return false;
+            index += length;
+            if (
+                Rune.GetUnicodeCategory(rune)
+                    is UnicodeCategory.Control
+                        or UnicodeCategory.LineSeparator
+                        or UnicodeCategory.ParagraphSeparator
+                || rune.Value is >= 0x202A and <= 0x202E or >= 0x2066 and <= 0x2069
+                || rune == Rune.ReplacementChar
+            )
+                return false;
+        }
+        return true;
     }
 
     private static bool IsShowable(Rune rune, UnicodeCategory kind, Letters letters)

@@ -59,6 +59,15 @@ public sealed class RequestRuleTests : ServerTest
     [InlineData("\u2800\u2800", Letters.Name, false)]
     [InlineData("\u0301\u0301", Letters.Name, false)]
     [InlineData("", Letters.Name, true)]
+    [InlineData(
+        "Ada \uD83C\uDFF4\uDB40\uDC67\uDB40\uDC62\uDB40\uDC73\uDB40\uDC63\uDB40\uDC74\uDB40\uDC7F",
+        Letters.Record,
+        true
+    )]
+    [InlineData("Ada\u200B <b>", Letters.Record, true)]
+    [InlineData("Ada\u202E", Letters.Record, false)]
+    [InlineData("Ada\n", Letters.Record, false)]
+    [InlineData("Ada\uDC00", Letters.Record, false)]
     public void Each_kind_of_text_holds_only_its_letters(string text, Letters letters, bool holds)
     {
         Assert.Equal(holds, FieldRules.Holds(text, letters));
@@ -164,6 +173,11 @@ public sealed class RequestRuleTests : ServerTest
         Assert.Equal(Protocol.ErrorCode.ParameterError, await Device(new string('d', 1000)).LogInAsync());
         Assert.Equal(Protocol.ErrorCode.ParameterError, await Device("ada\n").LogInAsync());
         Assert.Equal(Protocol.ErrorCode.Success, await Device("ada").LogInAsync());
+        // What describes a device or a service is shown to no player: it may hold what a name of theirs holds.
+        Assert.Equal(
+            Protocol.ErrorCode.Success,
+            await Device("Ada\u2019s \uD83C\uDFF4\uDB40\uDC67\uDB40\uDC7F").LogInAsync()
+        );
     }
 
     private static double RenameCards(SLoginVRK snapshot) =>
