@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using Tidehold.Protocol;
 
 namespace Tidehold.Server;
 
@@ -99,6 +100,15 @@ internal sealed class SenderLimits(TimeProvider time)
     /// </summary>
     public const int UploadBurstKb = 32 * 1024;
 
+    /// <summary>
+    /// Cloud profiles and support messages from one address, counted in kibibytes: 16 MB at once (64 of the largest
+    /// profiles), then 64 KB a second. A client uploads its profile at most every half a minute, and each account keeps
+    /// one, and a hundred messages; but every new account would store its own.
+    /// </summary>
+    public const int KeptTextBurstKb = 16 * 1024;
+
+    public static readonly TimeSpan KeptTextKbInterval = TimeSpan.FromSeconds(1.0 / 64);
+
     public static readonly TimeSpan ChatInterval = TimeSpan.FromMilliseconds(500);
     public static readonly TimeSpan MailInterval = TimeSpan.FromSeconds(30);
     public static readonly TimeSpan AddressChatInterval = TimeSpan.FromMilliseconds(40);
@@ -120,6 +130,15 @@ internal sealed class SenderLimits(TimeProvider time)
     public RateLimiter Analytics { get; } = new(time, AnalyticsBurstKb, AnalyticsKbInterval);
 
     public RateLimiter Uploads { get; } = new(time, UploadBurstKb, UploadKbInterval);
+
+    public RateLimiter KeptTexts { get; } = new(time, KeptTextBurstKb, KeptTextKbInterval);
+
+    /// <summary>Counts what an account call keeps for good in its address's limit by size, or refuses it.</summary>
+    public static void Keep(AccountCall call, IMessage kept)
+    {
+        if (!call.Realm.Limits.KeptTexts.TryTake(call.Sender, Kibibytes(kept.CalculateSize())))
+            throw new Refusal(ErrorCode.ServerMaintainingError);
+    }
 
     /// <summary>
     /// The sender that an address stands for in a limit by address: an IPv4 address as such, also one mapped into IPv6,
