@@ -101,9 +101,10 @@ internal sealed class SenderLimits(TimeProvider time)
     public const int UploadBurstKb = 32 * 1024;
 
     /// <summary>
-    /// Cloud profiles and support messages from one address, counted in kibibytes: 16 MB at once (64 of the largest
-    /// profiles), then 64 KB a second. A client uploads its profile at most every half a minute, and each account keeps
-    /// one, and a hundred messages; but every new account would store its own.
+    /// Cloud profiles, client storage and support messages from one address, counted in kibibytes: 16 MB at once (64 of
+    /// the largest profiles), then 64 KB a second. A client uploads its profile at most every half a minute and its
+    /// storage as it changes, and each account keeps one of each, and a hundred messages; but every new account would
+    /// store its own.
     /// </summary>
     public const int KeptTextBurstKb = 16 * 1024;
 

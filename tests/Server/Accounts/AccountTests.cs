@@ -409,7 +409,7 @@ public class AccountTests : ServerTest
     }
 
     [Fact]
-    public async Task One_address_keeps_a_few_megabytes_of_profiles_and_support_messages_and_then_a_little_a_second()
+    public async Task One_address_keeps_a_few_megabytes_of_profiles_storage_and_support_messages_and_then_a_little_a_second()
     {
         var (ada, bo) = (Device("ada"), Device("bo"));
         await ada.LogInAsync();
@@ -453,7 +453,11 @@ public class AccountTests : ServerTest
             ErrorCode.ServerMaintainingError,
             (await bo.PostAsync<SSendUserComplainMessage>(complaint)).Outcome
         );
+        var game = Kept(await bo.EnterAsync());
+        var storage = new CUpdateClientStorage { Storages = { ["notes"] = "Ahoy" } };
+        await AssertRefused(ECode.Param, game, storage);
         Clock.Advance(TimeSpan.FromSeconds(5));
+        await game.SendAsync<SUpdateClientStorage>(storage);
         Assert.Equal(ErrorCode.Success, await Upload());
         Assert.Equal(ErrorCode.Success, (await bo.PostAsync<SSendUserComplainMessage>(complaint)).Outcome);
     }
