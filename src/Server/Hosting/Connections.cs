@@ -22,8 +22,8 @@ internal sealed class Connections
 
     // What the sockets of each account and of each address hold together of unread output.
     private readonly Lock _sharing = new();
-    private readonly Dictionary<ulong, OutputShare> _accountShares = [];
-    private readonly Dictionary<string, OutputShare> _addressShares = [];
+    private readonly Dictionary<ulong, SocketShare> _accountShares = [];
+    private readonly Dictionary<string, SocketShare> _addressShares = [];
 
     /// <summary>Where the sockets' requests wait for their turn.</summary>
     public RequestLine Line { get; } = new();
@@ -37,8 +37,8 @@ internal sealed class Connections
     {
         lock (_sharing)
             connection.Socket.ShareIn(
-                Share(_accountShares, connection.PlayerId, OutputShare.MostOfAccount),
-                Share(_addressShares, connection.Sender, OutputShare.MostOfAddress)
+                Share(_accountShares, connection.PlayerId, SocketShare.MostOfAccount),
+                Share(_addressShares, connection.Sender, SocketShare.MostOfAddress)
             );
         var all = _byPlayer.AddOrUpdate(connection.PlayerId, [connection], (_, others) => others.Add(connection));
         if (all.Count(other => !other.Socket.IsClosed) > MostOfAccount)
@@ -63,7 +63,7 @@ internal sealed class Connections
         }
     }
 
-    private static OutputShare Share<T>(Dictionary<T, OutputShare> shares, T key, long most)
+    private static SocketShare Share<T>(Dictionary<T, SocketShare> shares, T key, long most)
         where T : notnull
     {
         if (!shares.TryGetValue(key, out var share))
@@ -71,7 +71,7 @@ internal sealed class Connections
         return share;
     }
 
-    private static void Forget<T>(Dictionary<T, OutputShare> shares, T key)
+    private static void Forget<T>(Dictionary<T, SocketShare> shares, T key)
         where T : notnull
     {
         if (shares.GetValueOrDefault(key)?.IsEmpty == true)

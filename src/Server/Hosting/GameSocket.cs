@@ -15,22 +15,30 @@ internal sealed class GameSocket(WebSocket socket, byte[] key)
 
     private const int ChunkLength = 4096;
 
-    private readonly Channel<Frame> _backlog = Channel.CreateUnbounded<Frame>(new() { SingleReader = true });
-    private readonly ArrayBufferWriter<byte> _received = new();
+    /// <summary>A buffer that a long request grew beyond this is let go once the request is read.</summary>
+    private const int KeptReceiveCapacity = 16 * 1024;
 
-    // The backlog's length, and whether it still counts in the shares of the socket's account and address.
+    private readonly Channel<Frame> _backlog = Channel.CreateUnbounded<Frame>(new() { SingleReader = true });
+    private ArrayBufferWriter<byte> _received = new();
+
+    // The backlog's length and what has come of a request, and whether they still count in the shares of the socket's
+    // account and address.
     private readonly Lock _counting = new();
     private long _backlogLength;
+    private long _receivedLength;
     private bool _isClosed;
-    private ImmutableArray<OutputShare> _shares = [];
+    private ImmutableArray<SocketShare> _shares = [];
 
     /// <summary>What the socket holds of output that its client has not read.</summary>
     public long BacklogLength => Volatile.Read(ref _backlogLength);
 
+    /// <summary>What the socket holds for its client: its backlog, and the part of a request that has come so far.</summary>
+    public long HeldLength => Volatile.Read(ref _backlogLength) + Volatile.Read(ref _receivedLength);
+
     public bool IsClosed => Volatile.Read(ref _isClosed);
 
     /// <summary>Counts the socket's backlog also in these shares, from now on; its first frame comes after this.</summary>
-    public void ShareIn(params ImmutableArray<OutputShare> shares)
+    public void ShareIn(params ImmutableArray<SocketShare> shares)
     {
         _shares = shares;
         foreach (var share in shares)
@@ -82,8 +90,24 @@ internal sealed class GameSocket(WebSocket socket, byte[] key)
                 return;
             Volatile.Write(ref _isClosed, true);
             foreach (var share in _shares)
-                share.Add(-_backlogLength);
+                share.Add(-_backlogLength - _receivedLength);
         }
+    }
+
+    /// <summary>Counts so much more, or less, of a request that is coming; gives whether the socket is still open.</summary>
+    private bool Receiving(long length)
+    {
+        lock (_counting)
+        {
+            Volatile.Write(ref _receivedLength, _receivedLength + length);
+            if (_isClosed)
+                return false;
+            foreach (var share in _shares)
+                share.Add(length);
+        }
+        foreach (var share in _shares)
+            share.Trim();
+        return !IsClosed;
     }
 
     /// <summary>A frame has left the backlog.</summary>
@@ -125,19 +149,34 @@ internal sealed class GameSocket(WebSocket socket, byte[] key)
 
     private async Task<WebsocketMessage?> ReceiveAsync()
     {
+        // A request that came whole is read, so a buffer that it grew large need not stay with an idle socket.
+        if (_received.Capacity > KeptReceiveCapacity)
+            _received = new();
         _received.ResetWrittenCount();
-        ValueWebSocketReceiveResult part;
-        do
+        try
         {
-            part = await socket.ReceiveAsync(_received.GetMemory(ChunkLength), CancellationToken.None);
-            _received.Advance(part.Count);
-            if (part.MessageType != WebSocketMessageType.Binary || _received.WrittenCount > MaxEnvelopeLength)
-                return null;
-        } while (!part.EndOfMessage);
+            ValueWebSocketReceiveResult part;
+            do
+            {
+                part = await socket.ReceiveAsync(_received.GetMemory(ChunkLength), CancellationToken.None);
+                _received.Advance(part.Count);
+                // What has come counts in the shares: an unfinished request is held as unread output is.
+                if (
+                    !Receiving(part.Count)
+                    || part.MessageType != WebSocketMessageType.Binary
+                    || _received.WrittenCount > MaxEnvelopeLength
+                )
+                    return null;
+            } while (!part.EndOfMessage);
 
-        // Without a uuid the reply would read as a push.
-        var envelope = WebsocketMessage.Parser.ParseFrom(_received.WrittenSpan);
-        return envelope.Uuid == "" ? null : envelope;
+            // Without a uuid the reply would read as a push.
+            var envelope = WebsocketMessage.Parser.ParseFrom(_received.WrittenSpan);
+            return envelope.Uuid == "" ? null : envelope;
+        }
+        finally
+        {
+            Receiving(-_received.WrittenCount);
+        }
     }
 
     private async Task SendBacklogAsync()

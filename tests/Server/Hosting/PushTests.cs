@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net.WebSockets;
 using System.Security.Cryptography;
 
@@ -132,6 +133,99 @@ public sealed class PushTests : ServerTest
         Assert.True(connections.Admits("192.0.2.2"));
         connections.Remove(connections.Of(0).Single());
         Assert.True(connections.Admits("192.0.2.1"));
+    }
+
+    /// <summary>
+    /// Clients that each send most of a request as long as a request may be, and then nothing more: one address holds
+    /// no more of them together than its share, however many accounts it opens.
+    /// </summary>
+    [Fact]
+    public async Task Requests_that_never_come_whole_count_in_the_addresss_share_as_unread_output_does()
+    {
+        var connections = new Connections();
+        const int Part = GameSocket.MaxEnvelopeLength - 4096;
+        GameSocket Stalling(ulong player, string address)
+        {
+            var socket = new GameSocket(new StallingClient(Part), []);
+            connections.Add(new GameConnection(null!, socket, player, address));
+            _ = socket.RunAsync(_ => Task.CompletedTask);
+            return socket;
+        }
+        var crowd = Enumerable
+            .Range(0, (int)(SocketShare.MostOfAddress / Part) + 8)
+            .Select(index => Stalling((ulong)index, "192.0.2.1"))
+            .ToList();
+        var neighbour = Stalling(1000, "192.0.2.2");
+        var waited = Stopwatch.StartNew();
+        while (crowd.Append(neighbour).Any(socket => !socket.IsClosed && socket.HeldLength < Part))
+        {
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(30), "The requests never came");
+            await Task.Delay(10);
+        }
+
+        var open = crowd.Count(socket => !socket.IsClosed);
+        Assert.InRange((long)open * Part, SocketShare.MostOfAddress - Part, SocketShare.MostOfAddress);
+        Assert.False(neighbour.IsClosed);
+        foreach (var connection in crowd.Select((_, index) => connections.Of((ulong)index).Single()))
+            connection.Close();
+    }
+
+    /// <summary>A client that sends the first part of a request, and then waits until it is cut off.</summary>
+    private sealed class StallingClient(int length) : WebSocket
+    {
+        private readonly TaskCompletionSource _cutOff = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private int _left = length;
+
+        public override WebSocketCloseStatus? CloseStatus => null;
+
+        public override string? CloseStatusDescription => null;
+
+        public override WebSocketState State => WebSocketState.Open;
+
+        public override string? SubProtocol => null;
+
+        public override void Abort() => _cutOff.TrySetCanceled();
+
+        public override async ValueTask<ValueWebSocketReceiveResult> ReceiveAsync(
+            Memory<byte> buffer,
+            CancellationToken cancellationToken
+        )
+        {
+            if (_left > 0)
+            {
+                var count = Math.Min(buffer.Length, _left);
+                _left -= count;
+                return new(count, WebSocketMessageType.Binary, endOfMessage: false);
+            }
+            await _cutOff.Task;
+            return default;
+        }
+
+        public override Task<WebSocketReceiveResult> ReceiveAsync(
+            ArraySegment<byte> buffer,
+            CancellationToken cancellationToken
+        ) => throw new NotSupportedException();
+
+        public override Task SendAsync(
+            ArraySegment<byte> buffer,
+            WebSocketMessageType messageType,
+            bool endOfMessage,
+            CancellationToken cancellationToken
+        ) => Task.CompletedTask;
+
+        public override Task CloseAsync(
+            WebSocketCloseStatus closeStatus,
+            string? statusDescription,
+            CancellationToken cancellationToken
+        ) => Task.CompletedTask;
+
+        public override Task CloseOutputAsync(
+            WebSocketCloseStatus closeStatus,
+            string? statusDescription,
+            CancellationToken cancellationToken
+        ) => Task.CompletedTask;
+
+        public override void Dispose() => Abort();
     }
 
     /// <summary>A socket whose client reads nothing: nothing leaves its backlog, since it is never run.</summary>

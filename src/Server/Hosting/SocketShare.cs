@@ -3,11 +3,12 @@ using System.Collections.Immutable;
 namespace Tidehold.Server;
 
 /// <summary>
-/// What the sockets of one account, or of one address, may hold together of output that their clients have not read:
-/// each socket holds at most its own backlog, but an account may open several and an address many accounts. Past the
-/// share, the socket that holds the most is closed, as one that reads too slowly is.
+/// What the sockets of one account, or of one address, may hold together for their clients: output that they have not
+/// read, and requests that have not come whole. Each socket holds at most its own backlog and one request, but an
+/// account may open several and an address many accounts. Past the share, the socket that holds the most is closed, as
+/// one that reads too slowly is.
 /// </summary>
-internal sealed class OutputShare(long most)
+internal sealed class SocketShare(long most)
 {
     /// <summary>What the sockets of one account may hold together: two sockets' worth.</summary>
     public const long MostOfAccount = 2 * GameSocket.MaxBacklogLength;
@@ -32,7 +33,7 @@ internal sealed class OutputShare(long most)
 
     public void Leave(GameSocket socket) => ImmutableInterlocked.Update(ref _sockets, all => all.Remove(socket));
 
-    /// <summary>Counts output that a socket of the share holds, or no longer holds.</summary>
+    /// <summary>Counts what a socket of the share holds, or no longer holds.</summary>
     public void Add(long length) => Interlocked.Add(ref _length, length);
 
     /// <summary>Closes the sockets that hold the most until the share holds no more than it may.</summary>
@@ -40,7 +41,7 @@ internal sealed class OutputShare(long most)
     {
         while (
             Length > most
-            && _sockets.Where(socket => !socket.IsClosed).MaxBy(socket => socket.BacklogLength) is { } slowest
+            && _sockets.Where(socket => !socket.IsClosed).MaxBy(socket => socket.HeldLength) is { } slowest
         )
             slowest.Abort();
     }
