@@ -319,6 +319,79 @@ public sealed class MarchTests : ServerTest
     }
 
     [Fact]
+    public async Task A_block_reply_carries_the_marches_that_cross_its_blocks_are_the_player_s_or_that_he_holds()
+    {
+        var ada = await Enter("ada", "level 4", $"put {Champion}", "energy 50");
+        var bob = await Enter("bob", "level 4", $"put {Champion}", "energy 50");
+        await ada.SendAsync<SGetPlayer>(new CGetPlayer());
+        await bob.SendAsync<SGetPlayer>(new CGetPlayer());
+        var monster = await Monster(bob, level: 1, distance: 10);
+        var march = (
+            await bob.SendAsync<SAttackMonster>(new CAttackMonster { TargetId = monster.Id, LineUp = Side() })
+        ).March;
+        var way = WorldGrid.BlocksAlong(march.Begin, march.Target);
+        var away = new uint[]
+        {
+            0,
+            WorldGrid.BlocksAcross - 1,
+            WorldGrid.BlockCount - WorldGrid.BlocksAcross,
+            WorldGrid.BlockCount - 1,
+        }.First(corner => !WorldGrid.Crosses(march.Begin, march.Target, [corner]));
+        async Task<ulong[]> Shown(GameClient game, uint block) =>
+            [.. (await game.SendAsync<SListBlockInfos>(new CListBlockInfos { BlockIds = { block } })).Marches.Keys];
+
+        Assert.Empty(await Shown(ada, away));
+        Assert.Equal([march.MarchId], await Shown(bob, away));
+        Assert.Equal([march.MarchId], await Shown(ada, way.Last()));
+        // Held from then on, wherever the window looks, until it comes to the map again.
+        Assert.Equal([march.MarchId], await Shown(ada, away));
+        await ada.SendAsync<SGetPlayer>(new CGetPlayer());
+        Assert.Empty(await Shown(ada, away));
+    }
+
+    [Fact]
+    public async Task A_step_reads_and_writes_the_marches_of_its_owner_alone()
+    {
+        var ada = await Enter("ada", "level 4", $"put {Champion}", "energy 50");
+        var bob = await Enter("bob", "level 4", $"put {Champion}", "energy 50");
+        var sent = new List<March>();
+        foreach (var game in new[] { ada, bob })
+        {
+            await game.SendAsync<SGetPlayer>(new CGetPlayer());
+            var monster = await Monster(game, level: 1, distance: 6);
+            sent.Add(
+                (
+                    await game.SendAsync<SAttackMonster>(new CAttackMonster { TargetId = monster.Id, LineUp = Side() })
+                ).March
+            );
+        }
+
+        var held = Server.Run(realm =>
+        {
+            WorldMarches.Step(realm, sent[0].MarchId);
+            return realm
+                .Store.Held(typeof(OwnMarches))
+                .Select(entry => $"{entry.Key}: {string.Join(' ', ((OwnMarches)entry.State).Records.Keys)}")
+                .ToList();
+        });
+        Assert.Equal([FormattableString.Invariant($"{ada.PlayerId}: {sent[0].MarchId}")], held);
+        // As stored, too: each record holds its owner's marches alone.
+        var stored = Server.Run(realm =>
+            realm.Database.Query(
+                "SELECT key, json FROM states WHERE kind = 'marches'",
+                row =>
+                {
+                    var key = row.GetString(0);
+                    var own = (OwnMarches)StateJson.Read(row.GetString(1), typeof(OwnMarches));
+                    return own.Records.Values.Select(record => (key, Realm.KeyOf(record.Owner))).ToArray();
+                }
+            )
+        );
+        Assert.Equal(2, stored.Count);
+        Assert.All(stored.SelectMany(owners => owners), pair => Assert.Equal(pair.Item1, pair.Item2));
+    }
+
+    [Fact]
     public async Task A_city_in_a_block_shows_its_owner_as_the_last_commit_left_him()
     {
         var ada = await Enter("ada", "level 4", $"give {PropId.RenameCard} 1");
