@@ -392,6 +392,45 @@ public sealed class MarchTests : ServerTest
     }
 
     [Fact]
+    public async Task The_lookups_of_a_transaction_see_its_own_changes_of_marches_and_later_ones_see_them_committed()
+    {
+        var ada = await Enter("ada", "level 4", $"put {Champion}", "energy 50");
+        var bob = await Enter("bob", "level 4", $"put {Champion}", "energy 50");
+        var city = (await ada.SendAsync<SGetPlayer>(new CGetPlayer())).Player.Position;
+        await bob.SendAsync<SGetPlayer>(new CGetPlayer());
+        var (first, second) = (await Monster(ada, level: 1, distance: 6), await Monster(ada, level: 1, distance: 12));
+        var sent = (
+            await ada.SendAsync<SAttackMonster>(new CAttackMonster { TargetId = first.Id, LineUp = Side() })
+        ).March;
+
+        // What each lookup finds: the marches to either monster, those busy at monsters, and those crossing the second's block.
+        string Found(Realm realm)
+        {
+            var live = realm.LiveMarches;
+            string Ids(IEnumerable<MarchRecord> found) =>
+                string.Join(' ', found.Select(record => record.March.MarchId));
+            var busy = live.BusyTargets(WorldUnitType.Monster);
+            return FormattableString.Invariant(
+                $"{Ids(live.Targeting(first.Id))} | {Ids(live.Targeting(second.Id))} | {busy.Contains(first.Id)} {busy.Contains(second.Id)} | {Ids(live.Crossing([WorldGrid.BlockOf(second.Position)]))} | {Ids(live.Concerning(ada.PlayerId))}"
+            );
+        }
+        var (during, later) = Server.Run(realm =>
+        {
+            var live = realm.LiveMarches;
+            WorldMarches.Recall(realm, live.Find(sent.MarchId)!);
+            var other = realm.Player(bob.PlayerId).StartMarch(MarchType.AttackMonster, second, Side());
+            Assert.Same(other, live.Find(other.March.MarchId));
+            return (Found(realm), other.March.MarchId);
+        });
+        // Called back at once, hers stands at her city.
+        var crossing =
+            WorldGrid.BlockOf(city) == WorldGrid.BlockOf(second.Position) ? $"{sent.MarchId} {later}" : $"{later}";
+        var expected = FormattableString.Invariant($" | {later} | False True | {crossing} | {sent.MarchId}");
+        Assert.Equal(expected, during);
+        Assert.Equal(expected, Server.Run(Found));
+    }
+
+    [Fact]
     public async Task A_city_in_a_block_shows_its_owner_as_the_last_commit_left_him()
     {
         var ada = await Enter("ada", "level 4", $"give {PropId.RenameCard} 1");
