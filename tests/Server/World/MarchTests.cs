@@ -153,6 +153,55 @@ public sealed class MarchTests : ServerTest
     }
 
     [Fact]
+    public async Task Marches_of_a_realm_that_kept_them_all_in_one_record_run_on_to_their_end_after_the_move()
+    {
+        string[] devices = ["ada", "bob"];
+        foreach (var device in devices)
+        {
+            var game = await Enter(device, "level 4", $"put {Champion}", "energy 50");
+            await game.SendAsync<SGetPlayer>(new CGetPlayer());
+            var monster = await Monster(game, level: 1, distance: 6);
+            await game.SendAsync<SAttackMonster>(new CAttackMonster { TargetId = monster.Id, LineUp = Side() });
+        }
+        await Server.DisposeAsync();
+        // Back to the form of a realm saved before the move: every march in the one record of the map, and no index.
+        using (var database = Database.Open(Options.DataFolder, Migrations.All))
+        {
+            var map = database
+                .Query("SELECT json FROM states WHERE kind = 'marches'", row => row.GetString(0))
+                .SelectMany(json => ((OwnMarches)StateJson.Read(json, typeof(OwnMarches))).Records)
+                .Select(entry => $"\"{entry.Key}\":{StateJson.Write(entry.Value)}");
+            database.Execute(
+                "INSERT INTO states VALUES ('world-marches', '', $1)",
+                $"{{\"records\":{{{string.Join(',', map)}}}}}"
+            );
+            database.Execute("DELETE FROM states WHERE kind = 'marches'");
+            database.Execute("DROP TABLE world_march_blocks");
+            database.Execute("DROP TABLE world_marches");
+            database.Execute("PRAGMA user_version = 5");
+        }
+        await InitializeAsync();
+
+        var games = new List<GameClient>();
+        foreach (var device in devices)
+        {
+            games.Add(await Enter(device));
+            var march = Assert.Single((await games[^1].SendAsync<SListMarches>(new CListMarches())).Marches);
+            Assert.Equal((MarchState.Started, games[^1].PlayerId), (march.State, march.PlayerId));
+        }
+        Clock.Advance(TimeSpan.FromHours(1));
+        Server.RunDueTimers();
+        foreach (var game in games)
+        {
+            Assert.Empty((await game.SendAsync<SListMarches>(new CListMarches())).Marches);
+            Assert.All(
+                With(game, player => player.Board.Items.Where(item => item.Id == Champion).ToList()),
+                army => Assert.True(army.IsIdleArmy)
+            );
+        }
+    }
+
+    [Fact]
     public async Task After_a_month_off_each_unit_of_the_map_is_replaced_once_and_lives_from_the_present()
     {
         var ada = await Enter("ada", "level 4");
