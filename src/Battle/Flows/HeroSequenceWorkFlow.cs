@@ -12,6 +12,8 @@ public abstract class HeroSequenceWorkFlow : WorkFlow
         _running = sequence;
     }
 
+    internal override bool Executes => true;
+
     public override void Execute() => _running?.Execute();
 
     public override void Finish()
