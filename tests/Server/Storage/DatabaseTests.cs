@@ -130,6 +130,24 @@ public class DatabaseTests : ServerTest
     }
 
     [Fact]
+    public void A_steady_stream_of_commits_never_waits_for_the_checkpoint_and_keeps_the_journal_within_its_bound()
+    {
+        using var database = Database.Open(Folder, Migrations.All);
+        database.Execute("CREATE TABLE filler (id INTEGER PRIMARY KEY, data BLOB)");
+        // A transaction that would have to wait for the checkpoint fails at once instead.
+        database.Execute("PRAGMA busy_timeout = 0");
+        var page = new byte[64 * 1024];
+        var longest = 0L;
+        for (var written = 0L; written < 4 * Database.MostJournalLength; written += page.Length)
+        {
+            database.InTransaction(() => database.Execute("REPLACE INTO filler VALUES ($1, $2)", written % 10, page));
+            longest = Math.Max(longest, new FileInfo(DatabaseFile + "-wal").Length);
+            Thread.Sleep(2);
+        }
+        Assert.InRange(longest, 0, 2 * Database.MostJournalLength);
+    }
+
+    [Fact]
     public async Task A_port_in_use_or_a_folder_that_another_server_holds_gives_one_line()
     {
         var taken = IPEndPoint.Parse(new Uri(Server.Address).Authority);
