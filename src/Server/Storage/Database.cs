@@ -43,8 +43,10 @@ internal sealed class Database : IDisposable
     // transaction moves those first, after which the journal starts again from its beginning.
     private volatile bool _restartDue;
 
-    // The journal's pages at the last look of the checkpoint thread, to tell when no commit came for a while.
-    private long _pagesSeen = -1;
+    // How many transactions have begun, and how many had at the last look of the checkpoint thread: a server that
+    // answers only reads adds nothing to the journal, but it is not idle.
+    private long _transactions;
+    private long _transactionsSeen = -1;
 
     private Database(string path)
     {
@@ -110,6 +112,7 @@ internal sealed class Database : IDisposable
             _restartDue = false;
             Scalar("PRAGMA wal_checkpoint(PASSIVE)");
         }
+        Interlocked.Increment(ref _transactions);
         Execute("BEGIN IMMEDIATE");
         try
         {
@@ -205,14 +208,20 @@ internal sealed class Database : IDisposable
         Execute("PRAGMA wal_autocheckpoint = 0");
         _checkpointer = new SqliteConnection(ConnectionString(_path));
         _checkpointer.Open();
+        // What finds the requests' connection at work gives up at once, and is tried again next time.
+        using (var command = _checkpointer.CreateCommand())
+        {
+            command.CommandText = "PRAGMA busy_timeout = 0";
+            command.ExecuteNonQuery();
+        }
         _checkpoints = new Timer(_ => Checkpoint(), null, CheckpointInterval, CheckpointInterval);
     }
 
     // A passive checkpoint never waits for the requests' connection, nor it for one; what it cannot move now, because
     // it was written meanwhile, it moves next time. Once the journal is longer than its bound, it goes on until it
     // leaves only a few pages, which the next transaction moves first (a truncating checkpoint here would hold the
-    // writer's lock while it waits for the disk, and every request with it). A journal that no commit has touched
-    // since the last look is emptied: nobody is writing, and one that comes meanwhile waits a moment.
+    // writer's lock while it waits for the disk, and every request with it). When no transaction began since the last
+    // look, the journal is emptied: nobody is at work, and one that comes meanwhile waits a moment.
     private void Checkpoint()
     {
         // One that outlasts the interval lets the next one pass.
@@ -223,15 +232,16 @@ internal sealed class Database : IDisposable
             using var command = _checkpointer!.CreateCommand();
             _restartDue = false;
             var (pages, moved) = Checkpoint(command, "PASSIVE");
-            if (pages > 0 && pages == moved && pages == _pagesSeen)
-                (pages, _) = Checkpoint(command, "TRUNCATE");
+            var transactions = Interlocked.Read(ref _transactions);
+            if (pages > 0 && pages == moved && transactions == _transactionsSeen)
+                Checkpoint(command, "TRUNCATE");
             else if (JournalLength > MostJournalLength)
             {
                 for (var again = 0; again < CatchUpCheckpoints && pages - moved > FewPages; again++)
                     (pages, moved) = Checkpoint(command, "PASSIVE");
                 _restartDue = true;
             }
-            _pagesSeen = pages;
+            _transactionsSeen = transactions;
         }
         catch (SqliteException)
         {
