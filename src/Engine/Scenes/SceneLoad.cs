@@ -20,17 +20,23 @@ public sealed class SceneLoad : AsyncOperation
 
     public bool Failed { get; private set; }
 
-    /// <summary>One step a frame: read, activate, and report once the new scene's objects have started.</summary>
+    /// <summary>
+    /// A step a frame: read, and activate in the same frame if that is allowed; then report in the next, once the new
+    /// scene's objects have started.
+    /// </summary>
     internal void Advance()
     {
         if (Time.FrameCount == _requestedInFrame)
             return;
 
         if (_isActivated)
+        {
             Complete();
-        else if (_asset is null)
+            return;
+        }
+        if (_asset is null)
             Read();
-        else if (AllowActivation)
+        if (_asset is not null && AllowActivation)
         {
             _isActivated = true;
             SceneManager.Activate(_asset, IsAdditive);

@@ -100,6 +100,19 @@ public sealed class LifecycleTests : EngineTest
         Assert.Equal("Harbour", GameObject.Find("Pier")?.Scene.Name);
     }
 
+    [Fact]
+    public void A_scene_that_may_activate_replaces_the_old_one_in_its_first_frame_and_reports_in_the_next()
+    {
+        Content["scenes/Harbour.xml"] = """<Scene><Node name="Pier" /></Scene>""";
+        var doomed = new GameObject();
+
+        var load = SceneManager.LoadSceneAsync("Harbour");
+        Frames();
+        Assert.Equal((false, false, true), (load.IsDone, doomed.IsAlive(), GameObject.Find("Pier") is not null));
+        Frames();
+        Assert.True(load.IsDone);
+    }
+
     private sealed class Probe : Component
     {
         private readonly List<string> calls = [];
