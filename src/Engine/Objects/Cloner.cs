@@ -98,10 +98,7 @@ public sealed class Cloner
             .Where(property => property.GetMethod is { IsPublic: true } && property.GetIndexParameters() is [])
             .Where(property => IsCloned(property, property.PropertyType))
             .Where(property => property.SetMethod is { IsPublic: true } || IsList(property.PropertyType))
-            .Select(property => new Member(
-                property.GetValue,
-                property.SetMethod is { IsPublic: true } ? property.SetValue : null
-            ));
+            .Select(property => Accessor.Of(type, property));
         var fields = type.GetFields(Public)
             .Where(field => IsCloned(field, field.FieldType) && (!field.IsInitOnly || IsList(field.FieldType)))
             .Select(field => new Member(field.GetValue, field.IsInitOnly ? null : field.SetValue));
@@ -115,4 +112,45 @@ public sealed class Cloner
     private static bool IsList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
 
     private sealed record Member(Func<object, object?> Get, Action<object, object?>? Set);
+
+    /// <summary>
+    /// Reads and writes a property through delegates to its own accessors. Reflection's own calls would make a stub
+    /// for each property at its second use, which a scene's first copies of its templates paid for in the compiler;
+    /// these share their code among all properties of one value type.
+    /// </summary>
+    private abstract class Accessor
+    {
+        public static Member Of(Type type, PropertyInfo property)
+        {
+            var setter = property.SetMethod is { IsPublic: true } set ? set : null;
+            if (!property.PropertyType.IsByRefLike && !property.PropertyType.IsPointer)
+            {
+                try
+                {
+                    var kind = typeof(Accessor<,>).MakeGenericType(type, property.PropertyType);
+                    var accessor = (Accessor)Activator.CreateInstance(kind, property.GetMethod!, setter)!;
+                    return new(accessor.Get, setter is null ? null : accessor.Set);
+                }
+                catch (ArgumentException)
+                {
+                    // An accessor that no delegate can take is called by reflection.
+                }
+            }
+            return new(property.GetValue, setter is null ? null : property.SetValue);
+        }
+
+        public abstract object? Get(object target);
+
+        public abstract void Set(object target, object? value);
+    }
+
+    private sealed class Accessor<TTarget, TValue>(MethodInfo getter, MethodInfo? setter) : Accessor
+    {
+        private readonly Func<TTarget, TValue> _get = getter.CreateDelegate<Func<TTarget, TValue>>();
+        private readonly Action<TTarget, TValue>? _set = setter?.CreateDelegate<Action<TTarget, TValue>>();
+
+        public override object? Get(object target) => _get((TTarget)target);
+
+        public override void Set(object target, object? value) => _set!((TTarget)target, (TValue)value!);
+    }
 }

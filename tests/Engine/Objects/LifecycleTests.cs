@@ -69,6 +69,10 @@ public sealed class LifecycleTests : EngineTest
                 Target = icon.Transform,
                 Others = { icon, outside },
                 OnUpdate = () => { },
+                Speed = 2.5f,
+                Phase = FramePhase.Layout,
+                Anchor = new(3, 4),
+                Enabled = false,
             }
         );
 
@@ -79,7 +83,11 @@ public sealed class LifecycleTests : EngineTest
         Assert.Equal([copiedIcon.GameObject, outside], copy.Others);
         Assert.False(copiedIcon.GameObject.ActiveSelf);
         Assert.Null(copy.OnUpdate);
-        Assert.Equal(("", "awake enable"), (original.Take(), copy.Take()));
+        Assert.Equal(
+            (2.5f, FramePhase.Layout, new Vector2(3, 4), false),
+            (copy.Speed, copy.Phase, copy.Anchor, copy.Enabled)
+        );
+        Assert.Equal(("", "awake"), (original.Take(), copy.Take()));
     }
 
     [Fact]
@@ -120,6 +128,9 @@ public sealed class LifecycleTests : EngineTest
         public Transform? Target { get; set; }
         public List<GameObject> Others { get; } = [];
         public Action? OnUpdate { get; set; }
+        public float Speed { get; set; }
+        public FramePhase Phase { get; set; }
+        public Vector2? Anchor { get; set; }
 
         public string Take()
         {
