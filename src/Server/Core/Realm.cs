@@ -133,6 +133,7 @@ public sealed class Realm
         Store.Save(
             (state, before) =>
             {
+                (state as SharedState)?.Stored();
                 if (state is not PlayerState own)
                     return;
                 _changedPlayers.Add(own.Player.Id);

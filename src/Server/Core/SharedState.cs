@@ -13,4 +13,10 @@ public abstract class SharedState
 
     /// <summary>Sets up a state that did not exist yet.</summary>
     protected internal virtual void Create() { }
+
+    /// <summary>
+    /// The transaction has written a changed form of the state, before its commit: an index of it beside the states
+    /// follows here.
+    /// </summary>
+    protected internal virtual void Stored() { }
 }

@@ -81,6 +81,9 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
     /// <summary>Whether the window holds a march, having been told of it.</summary>
     public bool Follows(ulong marchId) => _toldMarches.Contains(marchId);
 
+    /// <summary>The marches that the window holds.</summary>
+    public IReadOnlyCollection<ulong> FollowedMarches => _toldMarches;
+
     /// <summary>The window has been told of a march, or of its end.</summary>
     public void Told(ulong marchId, bool ended = false)
     {

@@ -49,7 +49,7 @@ internal sealed class Database : IDisposable
     }
 
     /// <summary>Opens or creates the file and brings it up to date. A file that cannot be used is left as it is.</summary>
-    public static Database Open(string folder, IReadOnlyList<string> migrations)
+    public static Database Open(string folder, IReadOnlyList<Migration> migrations)
     {
         var path = Path.Combine(folder, FileName);
         var database = new Database(path);
@@ -338,7 +338,7 @@ internal sealed class Database : IDisposable
             throw new InvalidDataException("It is damaged.");
     }
 
-    private void Migrate(IReadOnlyList<string> migrations)
+    private void Migrate(IReadOnlyList<Migration> migrations)
     {
         if (Version > migrations.Count)
             throw new InvalidDataException("It was written by a newer version of the game.");
@@ -353,7 +353,7 @@ internal sealed class Database : IDisposable
             InTransaction(() =>
             {
                 foreach (var migration in migrations.Skip(Version))
-                    Execute(migration);
+                    migration.Run(this);
                 return Execute(Invariant($"PRAGMA user_version = {migrations.Count}"));
             });
     }

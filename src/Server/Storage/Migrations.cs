@@ -1,9 +1,24 @@
 namespace Tidehold.Server;
 
+/// <summary>
+/// A step of the schema: a script, or work that needs the server's own code, such as a stored form that only its class
+/// reads.
+/// </summary>
+internal sealed record Migration(string Script, Action<Database>? Work = null)
+{
+    public static implicit operator Migration(string script) => new(script);
+
+    public void Run(Database database)
+    {
+        database.Execute(Script);
+        Work?.Invoke(database);
+    }
+}
+
 /// <summary>The steps from an empty file to the present schema. Append only: a database's version is its step count.</summary>
 internal static class Migrations
 {
-    public static IReadOnlyList<string> All { get; } =
+    public static IReadOnlyList<Migration> All { get; } =
     [
         """
             CREATE TABLE states (kind TEXT NOT NULL, key TEXT NOT NULL, json TEXT NOT NULL, PRIMARY KEY (kind, key));
@@ -46,5 +61,23 @@ internal static class Migrations
         """
             UPDATE states SET json = json_remove(json, '$.powers') WHERE kind = 'contest';
             """,
+        // The live marches leave the one record of the whole map for a record of each owner, with an index of their
+        // own, so that a step reads and writes its owner's few marches rather than everyone's.
+        new(
+            """
+            CREATE TABLE world_marches (
+                id INTEGER PRIMARY KEY, owner INTEGER NOT NULL, state INTEGER NOT NULL, target_unit INTEGER NOT NULL,
+                target_player INTEGER NOT NULL, bereinforced INTEGER NOT NULL,
+                from_x INTEGER NOT NULL, from_y INTEGER NOT NULL, to_x INTEGER NOT NULL, to_y INTEGER NOT NULL);
+            CREATE INDEX world_marches_by_owner ON world_marches (owner);
+            CREATE INDEX world_marches_by_target_unit ON world_marches (target_unit);
+            CREATE INDEX world_marches_by_target_player ON world_marches (target_player);
+            CREATE INDEX world_marches_by_bereinforced ON world_marches (bereinforced);
+            CREATE TABLE world_march_blocks (
+                block INTEGER NOT NULL, march INTEGER NOT NULL, PRIMARY KEY (block, march)) WITHOUT ROWID;
+            CREATE INDEX world_march_blocks_by_march ON world_march_blocks (march);
+            """,
+            MarchIndex.SplitTheRecordOfTheMap
+        ),
     ];
 }

@@ -23,6 +23,12 @@ internal sealed class StateStore(Database database)
     /// <summary>Whether the transaction has read or put the state under a key.</summary>
     public bool Holds(Type type, string key) => _touched.ContainsKey((type, key));
 
+    /// <summary>The states of a type that the transaction has read or put, by key, as it holds them now.</summary>
+    public IEnumerable<(string Key, object State)> Held(Type type) =>
+        _touched
+            .Where(entry => entry.Key.Type == type && entry.Value.State != null)
+            .Select(entry => (entry.Key.Key, entry.Value.State!));
+
     /// <summary>Replaces the state under a key; null deletes it.</summary>
     public void Put(Type type, string key, object? state)
     {

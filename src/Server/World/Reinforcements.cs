@@ -27,10 +27,8 @@ public static class ReinforcementRules
         /// <summary>The reinforcements that stand in a player's city, the oldest first.</summary>
         public IEnumerable<MarchRecord> Reinforcements(ulong playerId) =>
             realm
-                .LiveMarches.Records.Values.Where(record =>
-                    record.March is { Type: MarchType.Reinforce, State: MarchState.Arrived }
-                    && record.March.BereinforcedPlayerId == playerId
-                )
+                .LiveMarches.Reinforcing(playerId)
+                .Where(record => record.March is { Type: MarchType.Reinforce, State: MarchState.Arrived })
                 .OrderBy(record => record.March.MarchArriveTime)
                 .ThenBy(record => record.March.MarchId);
     }

@@ -16,8 +16,8 @@ public static class WorldDeeds
         realm.EnsureWorld();
         if (!CanMarch(agent) || Fieldable(agent) is not { } side)
             return null;
-        // The points that armies go to or stay at are found once, not by a pass over every march for each point.
-        var busy = WorldMarches.BusyTargets(realm);
+        // The points that armies go to or stay at are found once, not by a pass over the marches for each point.
+        var busy = realm.LiveMarches.BusyTargets(WorldUnitType.Resource);
         var point = realm
             .WorldIndex.Units.OfType(WorldUnitType.Resource)
             .Where(entry => entry.Value.UnitId == WorldUnitId.Resource && !busy.Contains(entry.Key))

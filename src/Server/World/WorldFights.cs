@@ -167,7 +167,7 @@ public sealed class Gathering : IMarchArrival
         if (
             record.March.Type != MarchType.GatherAttack
             || record.Side is null
-            || realm.LiveMarches.Records.GetValueOrDefault(slot.MarchId) is not { Side: { } defence } gatherer
+            || realm.LiveMarches.Find(slot.MarchId) is not { Side: { } defence } gatherer
         )
             return false;
         var occupant = realm.Player(gatherer.Owner);

@@ -25,18 +25,18 @@ public sealed class BlocksHandler : IHandler<CListBlockInfos, SListBlockInfos>
             reply.Blocks.Add(block);
         }
         realm.Caller?.View(request.BlockIds);
-        var asked = request.BlockIds.ToHashSet();
-        foreach (var record in realm.LiveMarches.Records.Values)
+        var marches = realm.LiveMarches;
+        var shown = marches
+            .Crossing(request.BlockIds.ToHashSet())
+            .Concat(marches.Concerning(player.Id))
+            .Concat(realm.Caller?.FollowedMarches.ToList().Select(marches.Find).OfType<MarchRecord>() ?? [])
+            .DistinctBy(record => record.March.MarchId)
+            .OrderBy(record => record.March.MarchId)
+            .ToList();
+        foreach (var record in shown)
         {
-            var march = record.March;
-            if (
-                !WorldMarches.Concerns(record, player.Id)
-                && realm.Caller?.Follows(march.MarchId) != true
-                && !WorldGrid.Crosses(march.Begin ?? new(), march.Target ?? new(), asked)
-            )
-                continue;
-            reply.Marches[march.MarchId] = march.Clone();
-            realm.Caller?.Told(march.MarchId);
+            reply.Marches[record.March.MarchId] = record.March.Clone();
+            realm.Caller?.Told(record.March.MarchId);
         }
         return reply;
     }

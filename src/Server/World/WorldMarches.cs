@@ -36,16 +36,6 @@ public sealed class MarchRecord
     public bool IsCommon => WorldMarches.IsCommon(March.Type);
 }
 
-/// <summary>Every live march of the map, so that block replies can carry them all.</summary>
-[Stored("world-marches")]
-public sealed class LiveMarches : SharedState
-{
-    public Dictionary<ulong, MarchRecord> Records { get; set; } = [];
-
-    public IEnumerable<MarchRecord> OwnedBy(ulong playerId) =>
-        Records.Values.Where(record => record.Owner == playerId).OrderBy(record => record.March.MarchId);
-}
-
 /// <summary>
 /// Marches run on timers from start to arrival, a stay, the return and the end, also while the server is off. Each
 /// change goes in <c>PMarchUpdates</c> to the windows on the map that see the march (their owner's, or whose way crosses
@@ -71,17 +61,10 @@ public static class WorldMarches
     }
 
     /// <summary>Whether an army is on its way to a unit or stays there.</summary>
-    public static bool IsBusy(Realm realm, WorldUnit unit) => BusyTargets(realm).Contains(unit.Id);
+    public static bool IsBusy(Realm realm, ulong unitId) => realm.LiveMarches.Targeting(unitId).Any(IsBusy);
 
-    /// <summary>The units that an army is on its way to or stays at.</summary>
-    public static HashSet<ulong> BusyTargets(Realm realm) =>
-        [
-            .. realm
-                .LiveMarches.Records.Values.Where(record =>
-                    record.March.State is MarchState.Started or MarchState.Arrived
-                )
-                .Select(record => record.TargetUnitId),
-        ];
+    /// <summary>Whether a march is on its way to its unit or stays there.</summary>
+    public static bool IsBusy(MarchRecord record) => record.March.State is MarchState.Started or MarchState.Arrived;
 
     public static int EnergyCost(MarchType type) =>
         type switch
@@ -101,7 +84,7 @@ public static class WorldMarches
 
     extension(Realm realm)
     {
-        public LiveMarches LiveMarches => realm.Shared<LiveMarches>();
+        public LiveMarches LiveMarches => new(realm);
     }
 
     extension(Player player)
@@ -167,7 +150,7 @@ public static class WorldMarches
             record.March = march;
             if (lineUp != null)
                 Lock(player, record, lineUp);
-            marches.Records[march.MarchId] = record;
+            marches.Add(record);
             realm.Timers.Set(new MarchStep(march.MarchId), now + WorldGrid.TravelTime(city, target.Position));
             Publish(realm, record);
             return record;
@@ -176,7 +159,7 @@ public static class WorldMarches
         /// <summary>An own live march of a request.</summary>
         public MarchRecord OwnMarch(ulong marchId)
         {
-            var record = player.Realm.LiveMarches.Records.GetValueOrDefault(marchId);
+            var record = player.Realm.LiveMarches.Find(marchId);
             Require.That(record != null, ECode.WorldMarchNotExists);
             Require.That(record.Owner == player.Id, ECode.WorldMarchNotMatchPlayerId);
             return record;
@@ -257,7 +240,7 @@ public static class WorldMarches
     /// <summary>The next step of a march whose time has come.</summary>
     internal static void Step(Realm realm, ulong marchId)
     {
-        if (realm.LiveMarches.Records.GetValueOrDefault(marchId) is not { } record)
+        if (realm.LiveMarches.Find(marchId) is not { } record)
             return;
         switch (record.March.State)
         {
@@ -329,7 +312,7 @@ public static class WorldMarches
         if (record.Gathered >= 1 && Economy.Exists(record.GatherKind, record.GatherPropId))
             owner.Grant([new RewardEntry(record.GatherKind, record.GatherPropId, Math.Floor(record.Gathered))]);
         record.March.State = MarchState.ReturnFinished;
-        realm.LiveMarches.Records.Remove(record.March.MarchId);
+        realm.LiveMarches.Remove(record);
         realm.Timers.Cancel(new MarchStep(record.March.MarchId));
         foreach (var arrival in Features.All<IMarchArrival>())
             arrival.Home(owner, record);

@@ -171,7 +171,7 @@ public static class WorldStock
         {
             // After the server was off the replacement lives from the present, or each would replay the days missed.
             realm.CatchUp();
-            if (realm.FindUnit(UnitId) is { } unit && WorldMarches.IsBusy(realm, unit))
+            if (realm.FindUnit(UnitId) is { } unit && WorldMarches.IsBusy(realm, unit.Id))
             {
                 // Armies on the point finish first; it goes when the last has left.
                 realm.Timers.Set(this, realm.Now + GameTime.Minute);

@@ -14,7 +14,7 @@ public class DatabaseTests : ServerTest
     [Fact]
     public void Migrations_run_once_all_or_none_and_a_newer_file_is_refused()
     {
-        string[] steps = ["CREATE TABLE t (n); INSERT INTO t VALUES (1)", "UPDATE t SET n = n * 10"];
+        Migration[] steps = ["CREATE TABLE t (n); INSERT INTO t VALUES (1)", "UPDATE t SET n = n * 10"];
         Database.Open(Folder, steps[..1]).Dispose();
         Assert.Throws<ServerStartException>(() => Database.Open(Folder, [.. steps, "NO SQL"]));
         Database.Open(Folder, steps).Dispose();
@@ -43,6 +43,61 @@ public class DatabaseTests : ServerTest
         Assert.Equal(new IndexedUnit(3, 10, 20, (WorldUnitType)1, (WorldUnitId)2, 4), city);
         Assert.Equal(281474976710657UL, Assert.Single(units.OfType((WorldUnitType)3)).Key);
         Assert.Null(database.Scalar("SELECT json FROM states WHERE kind = 'world-index'"));
+    }
+
+    [Fact]
+    public async Task Live_marches_kept_in_one_record_of_the_map_move_to_their_owners_and_are_all_found_again()
+    {
+        // As the one record held them: an attack on its way, a reinforcement that stays with its host, and another
+        // owner's gatherer on its way home with what it gathered.
+        static MarchRecord March(ulong id, ulong owner, MarchType type, MarchState state, Position from, Position to) =>
+            new()
+            {
+                March = new()
+                {
+                    MarchId = id,
+                    PlayerId = owner,
+                    Type = type,
+                    State = state,
+                    Begin = from,
+                    Target = to,
+                },
+            };
+        MarchRecord[] marches =
+        [
+            March(1, 7, MarchType.AttackMonster, MarchState.Started, WorldGrid.Cell(10, 20), WorldGrid.Cell(40, 100)),
+            March(2, 7, MarchType.Reinforce, MarchState.Arrived, WorldGrid.Cell(10, 20), WorldGrid.Cell(12, 30)),
+            March(3, 9, MarchType.Gather, MarchState.ReturnStarted, WorldGrid.Cell(200, 400), WorldGrid.Cell(210, 380)),
+        ];
+        marches[0].TargetUnitId = 500;
+        (marches[1].TargetUnitId, marches[1].March.TargetPlayerId, marches[1].March.BereinforcedPlayerId) = (8, 8, 8);
+        (marches[2].Troops, marches[2].Heroes, marches[2].GatherPropId, marches[2].Gathered) = ([11, 12], [3], 1, 12.5);
+        var map = string.Join(',', marches.Select(record => $"\"{record.March.MarchId}\":{StateJson.Write(record)}"));
+        await Server.DisposeAsync();
+        foreach (var file in Directory.GetFiles(Options.DataFolder, Database.FileName + "*"))
+            File.Delete(file);
+        using (var old = Database.Open(Options.DataFolder, Migrations.All.Take(5).ToList()))
+            old.Execute("INSERT INTO states VALUES ('world-marches', '', $1)", $"{{\"records\":{{{map}}}}}");
+        await InitializeAsync();
+
+        Server.Run(realm =>
+        {
+            var live = realm.LiveMarches;
+            ulong[] Ids(IEnumerable<MarchRecord> found) => [.. found.Select(record => record.March.MarchId)];
+            Assert.All(
+                marches,
+                record => Assert.Equal(StateJson.Write(record), StateJson.Write(live.Find(record.March.MarchId)!))
+            );
+            Assert.Equal([1UL, 2], Ids(live.OwnedBy(7)));
+            Assert.Equal([3UL], Ids(live.OwnedBy(9)));
+            Assert.Equal([1UL], Ids(live.Targeting(500)));
+            Assert.Equal([2UL], Ids(realm.Reinforcements(8)));
+            Assert.Equal([2UL], Ids(live.Concerning(8)));
+            Assert.Equal([1UL], Ids(live.Crossing([WorldGrid.BlockOf(25, 60)])));
+            Assert.Equal([3UL], Ids(live.Crossing([WorldGrid.BlockOf(205, 390)])));
+            Assert.Null(realm.Database.Scalar("SELECT 1 FROM states WHERE kind = 'world-marches'"));
+            return 0;
+        });
     }
 
     [Fact]

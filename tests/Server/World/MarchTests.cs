@@ -153,6 +153,55 @@ public sealed class MarchTests : ServerTest
     }
 
     [Fact]
+    public async Task Marches_of_a_realm_that_kept_them_all_in_one_record_run_on_to_their_end_after_the_move()
+    {
+        string[] devices = ["ada", "bob"];
+        foreach (var device in devices)
+        {
+            var game = await Enter(device, "level 4", $"put {Champion}", "energy 50");
+            await game.SendAsync<SGetPlayer>(new CGetPlayer());
+            var monster = await Monster(game, level: 1, distance: 6);
+            await game.SendAsync<SAttackMonster>(new CAttackMonster { TargetId = monster.Id, LineUp = Side() });
+        }
+        await Server.DisposeAsync();
+        // Back to the form of a realm saved before the move: every march in the one record of the map, and no index.
+        using (var database = Database.Open(Options.DataFolder, Migrations.All))
+        {
+            var map = database
+                .Query("SELECT json FROM states WHERE kind = 'marches'", row => row.GetString(0))
+                .SelectMany(json => ((OwnMarches)StateJson.Read(json, typeof(OwnMarches))).Records)
+                .Select(entry => $"\"{entry.Key}\":{StateJson.Write(entry.Value)}");
+            database.Execute(
+                "INSERT INTO states VALUES ('world-marches', '', $1)",
+                $"{{\"records\":{{{string.Join(',', map)}}}}}"
+            );
+            database.Execute("DELETE FROM states WHERE kind = 'marches'");
+            database.Execute("DROP TABLE world_march_blocks");
+            database.Execute("DROP TABLE world_marches");
+            database.Execute("PRAGMA user_version = 5");
+        }
+        await InitializeAsync();
+
+        var games = new List<GameClient>();
+        foreach (var device in devices)
+        {
+            games.Add(await Enter(device));
+            var march = Assert.Single((await games[^1].SendAsync<SListMarches>(new CListMarches())).Marches);
+            Assert.Equal((MarchState.Started, games[^1].PlayerId), (march.State, march.PlayerId));
+        }
+        Clock.Advance(TimeSpan.FromHours(1));
+        Server.RunDueTimers();
+        foreach (var game in games)
+        {
+            Assert.Empty((await game.SendAsync<SListMarches>(new CListMarches())).Marches);
+            Assert.All(
+                With(game, player => player.Board.Items.Where(item => item.Id == Champion).ToList()),
+                army => Assert.True(army.IsIdleArmy)
+            );
+        }
+    }
+
+    [Fact]
     public async Task After_a_month_off_each_unit_of_the_map_is_replaced_once_and_lives_from_the_present()
     {
         var ada = await Enter("ada", "level 4");
@@ -316,6 +365,118 @@ public sealed class MarchTests : ServerTest
             }
         )
             await AssertRefused(ECode.Param, ada, bad);
+    }
+
+    [Fact]
+    public async Task A_block_reply_carries_the_marches_that_cross_its_blocks_are_the_player_s_or_that_he_holds()
+    {
+        var ada = await Enter("ada", "level 4", $"put {Champion}", "energy 50");
+        var bob = await Enter("bob", "level 4", $"put {Champion}", "energy 50");
+        await ada.SendAsync<SGetPlayer>(new CGetPlayer());
+        await bob.SendAsync<SGetPlayer>(new CGetPlayer());
+        var monster = await Monster(bob, level: 1, distance: 10);
+        var march = (
+            await bob.SendAsync<SAttackMonster>(new CAttackMonster { TargetId = monster.Id, LineUp = Side() })
+        ).March;
+        var way = WorldGrid.BlocksAlong(march.Begin, march.Target);
+        var away = new uint[]
+        {
+            0,
+            WorldGrid.BlocksAcross - 1,
+            WorldGrid.BlockCount - WorldGrid.BlocksAcross,
+            WorldGrid.BlockCount - 1,
+        }.First(corner => !WorldGrid.Crosses(march.Begin, march.Target, [corner]));
+        async Task<ulong[]> Shown(GameClient game, uint block) =>
+            [.. (await game.SendAsync<SListBlockInfos>(new CListBlockInfos { BlockIds = { block } })).Marches.Keys];
+
+        Assert.Empty(await Shown(ada, away));
+        Assert.Equal([march.MarchId], await Shown(bob, away));
+        Assert.Equal([march.MarchId], await Shown(ada, way.Last()));
+        // Held from then on, wherever the window looks, until it comes to the map again.
+        Assert.Equal([march.MarchId], await Shown(ada, away));
+        await ada.SendAsync<SGetPlayer>(new CGetPlayer());
+        Assert.Empty(await Shown(ada, away));
+    }
+
+    [Fact]
+    public async Task A_step_reads_and_writes_the_marches_of_its_owner_alone()
+    {
+        var ada = await Enter("ada", "level 4", $"put {Champion}", "energy 50");
+        var bob = await Enter("bob", "level 4", $"put {Champion}", "energy 50");
+        var sent = new List<March>();
+        foreach (var game in new[] { ada, bob })
+        {
+            await game.SendAsync<SGetPlayer>(new CGetPlayer());
+            var monster = await Monster(game, level: 1, distance: 6);
+            sent.Add(
+                (
+                    await game.SendAsync<SAttackMonster>(new CAttackMonster { TargetId = monster.Id, LineUp = Side() })
+                ).March
+            );
+        }
+
+        var held = Server.Run(realm =>
+        {
+            WorldMarches.Step(realm, sent[0].MarchId);
+            return realm
+                .Store.Held(typeof(OwnMarches))
+                .Select(entry => $"{entry.Key}: {string.Join(' ', ((OwnMarches)entry.State).Records.Keys)}")
+                .ToList();
+        });
+        Assert.Equal([FormattableString.Invariant($"{ada.PlayerId}: {sent[0].MarchId}")], held);
+        // As stored, too: each record holds its owner's marches alone.
+        var stored = Server.Run(realm =>
+            realm.Database.Query(
+                "SELECT key, json FROM states WHERE kind = 'marches'",
+                row =>
+                {
+                    var key = row.GetString(0);
+                    var own = (OwnMarches)StateJson.Read(row.GetString(1), typeof(OwnMarches));
+                    return own.Records.Values.Select(record => (key, Realm.KeyOf(record.Owner))).ToArray();
+                }
+            )
+        );
+        Assert.Equal(2, stored.Count);
+        Assert.All(stored.SelectMany(owners => owners), pair => Assert.Equal(pair.Item1, pair.Item2));
+    }
+
+    [Fact]
+    public async Task The_lookups_of_a_transaction_see_its_own_changes_of_marches_and_later_ones_see_them_committed()
+    {
+        var ada = await Enter("ada", "level 4", $"put {Champion}", "energy 50");
+        var bob = await Enter("bob", "level 4", $"put {Champion}", "energy 50");
+        var city = (await ada.SendAsync<SGetPlayer>(new CGetPlayer())).Player.Position;
+        await bob.SendAsync<SGetPlayer>(new CGetPlayer());
+        var (first, second) = (await Monster(ada, level: 1, distance: 6), await Monster(ada, level: 1, distance: 12));
+        var sent = (
+            await ada.SendAsync<SAttackMonster>(new CAttackMonster { TargetId = first.Id, LineUp = Side() })
+        ).March;
+
+        // What each lookup finds: the marches to either monster, those busy at monsters, and those crossing the second's block.
+        string Found(Realm realm)
+        {
+            var live = realm.LiveMarches;
+            string Ids(IEnumerable<MarchRecord> found) =>
+                string.Join(' ', found.Select(record => record.March.MarchId));
+            var busy = live.BusyTargets(WorldUnitType.Monster);
+            return FormattableString.Invariant(
+                $"{Ids(live.Targeting(first.Id))} | {Ids(live.Targeting(second.Id))} | {busy.Contains(first.Id)} {busy.Contains(second.Id)} | {Ids(live.Crossing([WorldGrid.BlockOf(second.Position)]))} | {Ids(live.Concerning(ada.PlayerId))}"
+            );
+        }
+        var (during, later) = Server.Run(realm =>
+        {
+            var live = realm.LiveMarches;
+            WorldMarches.Recall(realm, live.Find(sent.MarchId)!);
+            var other = realm.Player(bob.PlayerId).StartMarch(MarchType.AttackMonster, second, Side());
+            Assert.Same(other, live.Find(other.March.MarchId));
+            return (Found(realm), other.March.MarchId);
+        });
+        // Called back at once, hers stands at her city.
+        var crossing =
+            WorldGrid.BlockOf(city) == WorldGrid.BlockOf(second.Position) ? $"{sent.MarchId} {later}" : $"{later}";
+        var expected = FormattableString.Invariant($" | {later} | False True | {crossing} | {sent.MarchId}");
+        Assert.Equal(expected, during);
+        Assert.Equal(expected, Server.Run(Found));
     }
 
     [Fact]

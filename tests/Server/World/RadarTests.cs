@@ -210,7 +210,7 @@ public sealed class ReinforcementTests : ServerTest
             sent.Split("march ")[1].Split(',')[0],
             System.Globalization.CultureInfo.InvariantCulture
         );
-        var march = Server.Run(realm => realm.LiveMarches.Records[marchId].March.Clone());
+        var march = Server.Run(realm => realm.LiveMarches.Find(marchId)!.March.Clone());
         Clock.Advance(TimeSpan.FromMilliseconds((long)(march.MarchArriveTime - march.MarchStartTime)));
         Server.RunDueTimers();
 
@@ -267,7 +267,7 @@ public sealed class ReinforcementTests : ServerTest
         await ViewAround(ada, (await ada.SendAsync<SGetPlayer>(new CGetPlayer())).Player.Position);
         await Debug(ada, "incoming gather");
         var theirs = Assert.Single(Pushed<PMarchUpdates>(ada).UpdatedMarches);
-        var point = Server.Run(realm => realm.LiveMarches.Records[theirs.MarchId].TargetUnitId);
+        var point = Server.Run(realm => realm.LiveMarches.Find(theirs.MarchId)!.TargetUnitId);
         var side = new LineUp
         {
             Line =
@@ -323,8 +323,8 @@ public sealed class ReinforcementTests : ServerTest
         var (holder, mineNow, theirsNow) = Server.Run(realm =>
             (
                 realm.FindUnit(point)!.WorldUnitResourceData.Slots.Single().MarchId,
-                realm.LiveMarches.Records[mine.MarchId].March.State,
-                realm.LiveMarches.Records[theirs.MarchId].March.State
+                realm.LiveMarches.Find(mine.MarchId)!.March.State,
+                realm.LiveMarches.Find(theirs.MarchId)!.March.State
             )
         );
         Assert.Equal(report.IsWin ? mine.MarchId : theirs.MarchId, holder);
