@@ -21,8 +21,9 @@ public sealed class SceneLoad : AsyncOperation
     public bool Failed { get; private set; }
 
     /// <summary>
-    /// A step a frame: read, and activate in the same frame if that is allowed; then report in the next, once the new
-    /// scene's objects have started.
+    /// A step a frame: read, activate, and report once the new scene's objects have started. A scene that was read
+    /// before is activated in the frame of its reading, where that is allowed: the reading cost nothing, and a scene
+    /// read anew has had its frame's share of work.
     /// </summary>
     internal void Advance()
     {
@@ -35,7 +36,12 @@ public sealed class SceneLoad : AsyncOperation
             return;
         }
         if (_asset is null)
+        {
+            var wasRead = _library.IsRead(typeof(SceneAsset), SceneName);
             Read();
+            if (!wasRead)
+                return;
+        }
         if (_asset is not null && AllowActivation)
         {
             _isActivated = true;
