@@ -30,7 +30,7 @@ public sealed class Account : SharedState
     /// <summary>A new account, unless its caller's address has opened more than anyone would.</summary>
     public static Account Open(AccountCall call)
     {
-        if (!call.Realm.Limits.NewAccounts.TryTake(call.Caller?.ToString() ?? ""))
+        if (!call.Realm.Limits.NewAccounts.TryTake(call.Sender))
             throw new Refusal(ErrorCode.ServerMaintainingError);
         return Of(call.Realm, NewPlayerId(call.Realm));
     }

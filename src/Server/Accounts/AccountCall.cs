@@ -19,6 +19,9 @@ public sealed class AccountCall(Realm realm, Account? account, string host, IPAd
     /// </summary>
     public IPAddress? Caller => caller is { IsIPv4MappedToIPv6: true } mapped ? mapped.MapToIPv4() : caller;
 
+    /// <summary>Who the caller is in a limit by address (<see cref="SenderLimits.SenderOf"/>).</summary>
+    internal string Sender => SenderLimits.SenderOf(caller);
+
     /// <summary>An error that, unlike a refusal, still commits and still carries the reply.</summary>
     public ErrorCode Outcome { get; set; }
 

@@ -17,7 +17,7 @@ public sealed class AnalyticsHandler : IAccountHandler<CSendEvents, SSendEvents>
         var kept = request.BiEvents.TakeLast(KeptEvents).Where(sent => sent.CalculateSize() <= MaxEventLength).ToList();
         // Nobody reads them, but each is written: an address that sends more than any client is refused for a while.
         var size = SenderLimits.Kibibytes(kept.Sum(sent => (long)sent.CalculateSize()));
-        if (!call.Realm.Limits.Analytics.TryTake(call.Caller?.ToString() ?? "", size))
+        if (!call.Realm.Limits.Analytics.TryTake(call.Sender, size))
             throw new Refusal(ErrorCode.ServerMaintainingError);
         foreach (var biEvent in kept)
             database.Execute(

@@ -57,6 +57,7 @@ public sealed class CreateProfileHandler : IAccountHandler<CCreateProfile, SCrea
     public SCreateProfile Handle(AccountCall call, CCreateProfile request)
     {
         call.State<CloudProfile>().Start(request.Profile);
+        SenderLimits.Keep(call, request.Profile);
         return new();
     }
 }
@@ -69,6 +70,10 @@ public sealed class UpdateProfileHandler : IAccountHandler<CUpdateProfile, SUpda
     {
         var cloud = call.State<CloudProfile>();
         var stored = cloud.Compare(call, request.OldVersion);
-        return new() { Profile = call.Outcome == ErrorCode.Success ? cloud.Replace(request.Profile) : stored };
+        if (call.Outcome != ErrorCode.Success)
+            return new() { Profile = stored };
+        var kept = cloud.Replace(request.Profile);
+        SenderLimits.Keep(call, kept);
+        return new() { Profile = kept };
     }
 }

@@ -39,6 +39,7 @@ public sealed class SendSupportMessageHandler : IAccountHandler<CSendUserComplai
         message.PlayerId = call.Account.Id;
         message.MessageType = UserComplainMessage.Types.MessageType.Complain;
         call.State<SupportConversation>().Add(message);
+        SenderLimits.Keep(call, message);
         return new();
     }
 }

@@ -45,7 +45,7 @@ public sealed class UploadHandler : IAccountHandler<CUploadFile, SUploadFile>
         if (request.File is not { FileType: "jpg" or "png" } picture || !IsPicture(picture))
             throw new Refusal(ErrorCode.ParameterError);
         var size = SenderLimits.Kibibytes(picture.FileData.Length);
-        if (!call.Realm.Limits.Uploads.TryTake(call.Caller?.ToString() ?? "", size))
+        if (!call.Realm.Limits.Uploads.TryTake(call.Sender, size))
             throw new Refusal(ErrorCode.ServerMaintainingError);
 
         var folder = OwnerOnly.Folder(FolderOf(call.Realm.Options));

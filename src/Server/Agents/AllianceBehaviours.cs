@@ -127,7 +127,7 @@ public sealed class AllianceAnswering : IAgentBehaviour, IListener<AppliedToAlli
 
     private static bool Answers(Alliance alliance, Player agent) =>
         alliance.LeaderId == agent.Id
-        && agent.Realm.Find<Population>("") is { Alliances: [_, var answering, ..] }
+        && Population.PlanOf(agent.Realm) is { Alliances: [_, var answering, ..] }
         && answering == alliance.Id;
 
     public void On(Player player, AppliedToAlliance deed)

@@ -11,8 +11,8 @@ public static class AllianceHistory
     public const int RecommendedIndex = 3;
 
     public static Alliance? Recommended(Realm realm) =>
-        realm.Find<Population>("") is { } population && population.Alliances.Count > RecommendedIndex
-            ? Alliance.Find(realm, population.Alliances[RecommendedIndex])
+        Population.PlanOf(realm) is { } plan && plan.Alliances.Count > RecommendedIndex
+            ? Alliance.Find(realm, plan.Alliances[RecommendedIndex])
             : null;
 
     /// <summary>Whether a computer-run player is the recommended alliance's leader, who no longer signs in.</summary>

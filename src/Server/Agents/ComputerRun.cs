@@ -28,7 +28,7 @@ public static class ComputerRunQueries
         /// <summary>What marks a computer-run player, or null for a person.</summary>
         /// <remarks>An id outside the population's plan needs no look at the marker: lists of everyone ask this often.</remarks>
         public ComputerRun? ComputerRun =>
-            player.Realm.Find<Population>("") is { } population && population.IsPlanned(player.Id)
+            Population.PlanOf(player.Realm) is { } plan && plan.IsPlanned(player.Id)
                 ? player.Realm.Find<ComputerRun>(Realm.KeyOf(player.Id))
                 : null;
     }
@@ -37,8 +37,8 @@ public static class ComputerRunQueries
     {
         /// <summary>The computer-run players, in the order in which they were made.</summary>
         public IEnumerable<Player> ComputerRunPlayers =>
-            realm.Find<Population>("") is { } population
-                ? Enumerable.Range(0, population.Made).Select(index => realm.Player(population.IdOf(index)))
+            Population.PlanOf(realm) is { } plan
+                ? Enumerable.Range(0, plan.Made).Select(index => realm.Player(plan.IdOf(index)))
                 : [];
 
         /// <summary>Everyone who has entered the game and is not computer-run: ids of the plan are never a person's.</summary>
@@ -47,14 +47,14 @@ public static class ComputerRunQueries
         /// <summary>The people on a board, found without a look at any computer-run player.</summary>
         public IEnumerable<Player> PeopleOn(string board)
         {
-            var (first, end) = realm.Find<Population>("") is { } population
-                ? (population.FirstId, population.IdOf(population.Planned))
+            var (first, end) = Population.PlanOf(realm) is { } plan
+                ? (plan.FirstId, plan.IdOf(plan.Planned))
                 : (0UL, 0UL);
             return realm.Ranking(board).OwnersOutside(first, end).Select(realm.Player);
         }
 
         /// <summary>Whether the id is a person's rather than a computer-run player's; it reads no player state.</summary>
-        public bool IsPerson(ulong id) => realm.Find<Population>("") is not { } population || !population.IsPlanned(id);
+        public bool IsPerson(ulong id) => Population.PlanOf(realm) is not { } plan || !plan.IsPlanned(id);
 
         /// <summary>The computer-run player of a name, or of an id, that a test control names; null when none is.</summary>
         public Player? FindComputerRun(string nameOrId)

@@ -1,5 +1,13 @@
 namespace Tidehold.Server;
 
+/// <summary>What the population plans: the ids set aside for its players, how many are made, and its alliances.</summary>
+internal sealed record PopulationPlan(ulong FirstId, int Planned, int Made, IReadOnlyList<long> Alliances)
+{
+    public ulong IdOf(int index) => FirstId + (ulong)index;
+
+    public bool IsPlanned(ulong id) => id >= FirstId && id - FirstId < (ulong)Planned;
+}
+
 /// <summary>
 /// The computer-run players and alliances of the realm. They are planned when the realm is new, with their ids set
 /// aside, and made a few at a time while the server already answers, each from the seed and his index alone.
@@ -30,6 +38,27 @@ public sealed class Population : SharedState
 
     /// <summary>Whether an id lies among those set aside for the plan; people's ids never do.</summary>
     public bool IsPlanned(ulong id) => id >= FirstId && id - FirstId < (ulong)Planned;
+
+    /// <summary>
+    /// The realm's plan, without reading this state once it is complete: nothing of it changes after that, and every
+    /// turn of every computer-run player asks whether players are computer-run. Null when the realm has none.
+    /// </summary>
+    internal static PopulationPlan? PlanOf(Realm realm)
+    {
+        if (realm.PopulationPlan is { } kept)
+            return kept;
+        if (realm.Find<Population>("") is not { } population)
+            return null;
+        var plan = new PopulationPlan(
+            population.FirstId,
+            population.Planned,
+            population.Made,
+            [.. population.Alliances]
+        );
+        if (population.IsComplete)
+            realm.PopulationPlan = plan;
+        return plan;
+    }
 
     /// <summary>Plans the population of a new realm; a realm that has one keeps it.</summary>
     internal static Population Begin(Realm realm)

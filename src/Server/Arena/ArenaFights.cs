@@ -136,10 +136,13 @@ public static class ArenaFights
         };
     }
 
-    /// <summary>A side as the report shows it, from one summary of the player.</summary>
+    /// <summary>
+    /// A side as the report shows it, from the brief profile: his level and power are not shown, and reckoning them
+    /// read his board and the ranking for each side of every fight.
+    /// </summary>
     private static Gladiator GladiatorOf(Player player)
     {
-        var profile = player.Profile.Summary();
+        var profile = player.Profile.Brief();
         return new()
         {
             Type = GladiatorType.Player,

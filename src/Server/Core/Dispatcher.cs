@@ -65,6 +65,9 @@ internal sealed class Dispatcher : IDisposable
 
     public SenderLimits Limits { get; }
 
+    /// <summary>The population's plan, kept once it is complete.</summary>
+    public PopulationPlan? PopulationPlan { get; set; }
+
     /// <summary>Completes when a transaction has run after <see cref="WatchForWork"/>.</summary>
     public Task FirstWork => _firstWork?.Task ?? Task.CompletedTask;
 

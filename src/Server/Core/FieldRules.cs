@@ -1,6 +1,8 @@
+using System.Buffers;
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Globalization;
+using System.Text;
 using Google.Protobuf.Reflection;
 
 namespace Tidehold.Server;
@@ -17,7 +19,7 @@ public enum Letters
     /// <summary>ASCII letters, digits and <c>- _ . : /</c>, such as a code, a key or a version.</summary>
     Word,
 
-    /// <summary>One line: no control character, nothing that turns the writing direction, no half of a surrogate pair.</summary>
+    /// <summary>One line: no control character, nothing invisible such as a turn of the writing direction, no half of a surrogate pair.</summary>
     Line,
 
     /// <summary>As a line, with line breaks.</summary>
@@ -28,6 +30,12 @@ public enum Letters
 
     /// <summary>Lines that others read: no markup either.</summary>
     Prose,
+
+    /// <summary>
+    /// One line as a device, a service or the client describes itself, which no player is shown: no control character,
+    /// nothing that turns the writing direction, no half of a surrogate pair, but what a service's name may hold besides.
+    /// </summary>
+    Record,
 }
 
 /// <summary>A bound on one field of a request, refused with <see cref="Code"/> when a request breaks it.</summary>
@@ -125,42 +133,172 @@ internal static class FieldRules
             )
             .Select(KeyOf);
 
-    /// <summary>Whether every character of a text is of a kind.</summary>
+    /// <summary>Whether every character of a text is of a kind; a name that is not empty must show something.</summary>
     public static bool Holds(string text, Letters letters)
     {
-        for (var index = 0; index < text.Length; index++)
+        switch (letters)
         {
-            var letter = text[index];
-            var fits = letters switch
+            case Letters.Any:
+                return true;
+            case Letters.Digits:
+                return text.All(char.IsAsciiDigit);
+            case Letters.Word:
+                return text.All(letter =>
+                    char.IsAsciiLetterOrDigit(letter) || letter is '-' or '_' or '.' or ':' or '/'
+                );
+        }
+        if (letters is Letters.Record)
+            return IsRecord(text);
+        // The kind of the last character that shows, while nothing but one variation selector has come after it.
+        var (visible, before, varied) = (false, default(UnicodeCategory?), false);
+        for (var index = 0; index < text.Length; )
+        {
+            // Half a surrogate pair stands for nothing.
+            if (Rune.DecodeFromUtf16(text.AsSpan(index), out var rune, out var length) != OperationStatus.Done)
+                return false;
+            index += length;
+            var kind = Rune.GetUnicodeCategory(rune);
+            if (IsInvisible(rune, kind))
             {
-                Letters.Any => true,
-                Letters.Digits => char.IsAsciiDigit(letter),
-                Letters.Word => char.IsAsciiLetterOrDigit(letter) || letter is '-' or '_' or '.' or ':' or '/',
-                _ => IsShowable(text, ref index, letters),
-            };
-            if (!fits)
+                // What a script or an emoji needs of them: a joiner between two of its letters, marks or symbols, and a
+                // variation selector after what it varies. Anywhere else they only hide a text, or make it look like another.
+                var fits = IsJoiner(rune)
+                    ? IsJoined(before) && index < text.Length && IsJoined(CategoryAt(text, index))
+                    : IsSelector(rune) && before is not null && !varied;
+                if (!fits)
+                    return false;
+                (before, varied) = IsJoiner(rune) ? (null, false) : (before, true);
+                continue;
+            }
+            if (!IsShowable(rune, kind, letters))
+                return false;
+            visible |= IsVisible(rune, kind);
+            (before, varied) = (IsVisible(rune, kind) || IsJoined(kind) ? kind : null, false);
+        }
+        return letters is not Letters.Name || visible || text.Length == 0;
+    }
+
+    /// <summary>Whether a text shows anything: a letter, digit, sign or symbol, not only spaces, marks or blanks.</summary>
+    public static bool IsVisible(string text)
+    {
+        foreach (var rune in text.EnumerateRunes())
+            if (IsVisible(rune, Rune.GetUnicodeCategory(rune)) && !IsInvisible(rune, Rune.GetUnicodeCategory(rune)))
+                return true;
+        return false;
+    }
+
+    private static bool IsRecord(string text)
+    {
+        for (var index = 0; index < text.Length; )
+        {
+            if (Rune.DecodeFromUtf16(text.AsSpan(index), out var rune, out var length) != OperationStatus.Done)
+                return false;
+            index += length;
+            if (
+                Rune.GetUnicodeCategory(rune)
+                    is UnicodeCategory.Control
+                        or UnicodeCategory.LineSeparator
+                        or UnicodeCategory.ParagraphSeparator
+                || rune.Value is >= 0x202A and <= 0x202E or >= 0x2066 and <= 0x2069
+                || rune == Rune.ReplacementChar
+            )
                 return false;
         }
         return true;
     }
 
-    private static bool IsShowable(string text, ref int index, Letters letters)
+    private static bool IsShowable(Rune rune, UnicodeCategory kind, Letters letters)
     {
-        var letter = text[index];
-        if (char.IsHighSurrogate(letter))
-            return index + 1 < text.Length && char.IsLowSurrogate(text[++index]);
-        if (char.IsControl(letter))
-            return letter == '\n' && letters is Letters.Lines or Letters.Prose;
+        if (kind is UnicodeCategory.Control)
+            return rune.Value == '\n' && letters is Letters.Lines or Letters.Prose;
         // The other line breaks, which a text that is one line, or breaks only at its own line ends, must not hold.
-        if (letter is '\u2028' or '\u2029')
+        if (kind is UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator)
             return false;
-        // The embeddings, overrides and isolates turn what follows, so that a name or a line shows as another.
-        if (letter is >= '\u202A' and <= '\u202E' or >= '\u2066' and <= '\u2069')
-            return false;
-        if (letter is '<' or '>')
+        if (rune.Value is '<' or '>')
             return letters is Letters.Line or Letters.Lines;
-        return !char.IsSurrogate(letter) && letter != '\uFFFD';
+        // What stands for a character that was lost, and what stands for nothing at all.
+        return rune != Rune.ReplacementChar && !IsNonCharacter(rune.Value);
     }
+
+    /// <summary>
+    /// What shows nothing by itself: the format characters, among them every turn of the writing direction, and every
+    /// other one that a font may leave out (joiners, variation selectors, tags, the Hangul fillers).
+    /// </summary>
+    private static bool IsInvisible(Rune rune, UnicodeCategory kind) =>
+        kind is UnicodeCategory.Format
+        || rune.Value
+            is 0x00AD
+                or 0x034F
+                or 0x061C
+                or 0x115F
+                or 0x1160
+                or >= 0x17B4
+                and <= 0x17B5
+                or >= 0x180B
+                and <= 0x180F
+                or >= 0x200B
+                and <= 0x200F
+                or >= 0x202A
+                and <= 0x202E
+                or >= 0x2060
+                and <= 0x206F
+                or 0x3164
+                or >= 0xFE00
+                and <= 0xFE0F
+                or 0xFEFF
+                or 0xFFA0
+                or >= 0xFFF0
+                and <= 0xFFF8
+                or >= 0x1BCA0
+                and <= 0x1BCA3
+                or >= 0x1D173
+                and <= 0x1D17A
+                or >= 0xE0000
+                and <= 0xE0FFF;
+
+    /// <summary>The zero-width non-joiner and joiner, which some scripts need inside words, and emoji between their parts.</summary>
+    private static bool IsJoiner(Rune rune) => rune.Value is 0x200C or 0x200D;
+
+    /// <summary>The variation selectors, also those of the Mongolian script, which choose how the character before shows.</summary>
+    private static bool IsSelector(Rune rune) =>
+        rune.Value is >= 0xFE00 and <= 0xFE0F or >= 0x180B and <= 0x180D or 0x180F or >= 0xE0100 and <= 0xE01EF;
+
+    private static bool IsJoined(UnicodeCategory? kind) =>
+        kind
+            is UnicodeCategory.UppercaseLetter
+                or UnicodeCategory.LowercaseLetter
+                or UnicodeCategory.TitlecaseLetter
+                or UnicodeCategory.ModifierLetter
+                or UnicodeCategory.OtherLetter
+                or UnicodeCategory.NonSpacingMark
+                or UnicodeCategory.SpacingCombiningMark
+                or UnicodeCategory.EnclosingMark
+                or UnicodeCategory.OtherSymbol
+                or UnicodeCategory.ModifierSymbol;
+
+    private static UnicodeCategory? CategoryAt(string text, int index) =>
+        Rune.DecodeFromUtf16(text.AsSpan(index), out var rune, out _) == OperationStatus.Done
+        && !IsInvisible(rune, Rune.GetUnicodeCategory(rune))
+            ? Rune.GetUnicodeCategory(rune)
+            : null;
+
+    /// <summary>A letter, digit, sign or symbol; not a space, a mark by itself, or the blank of the braille patterns.</summary>
+    private static bool IsVisible(Rune rune, UnicodeCategory kind) =>
+        kind
+            is not (
+                UnicodeCategory.SpaceSeparator
+                or UnicodeCategory.LineSeparator
+                or UnicodeCategory.ParagraphSeparator
+                or UnicodeCategory.Control
+                or UnicodeCategory.NonSpacingMark
+                or UnicodeCategory.SpacingCombiningMark
+                or UnicodeCategory.EnclosingMark
+                or UnicodeCategory.Surrogate
+                or UnicodeCategory.OtherNotAssigned
+            )
+        && rune.Value != 0x2800;
+
+    private static bool IsNonCharacter(int value) => value is >= 0xFDD0 and <= 0xFDEF || (value & 0xFFFE) == 0xFFFE;
 
     private static string KeyOf(FieldDescriptor field) => $"{field.ContainingType.Name}.{field.JsonName}";
 

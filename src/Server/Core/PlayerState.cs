@@ -9,7 +9,7 @@ public abstract class PlayerState<TSelf> : PlayerState
     /// <summary>The push that tells the client what the transaction changed, or null. It must change nothing itself.</summary>
     protected virtual IMessage? ChangesSince(TSelf before) => null;
 
-    internal sealed override IMessage? ChangesSince(string? json)
+    internal sealed override IMessage? ChangesSince(byte[]? json)
     {
         var before = json is null ? new TSelf() : (TSelf)StateJson.Read(json, typeof(TSelf));
         before.Player = Player;
@@ -35,5 +35,5 @@ public abstract class PlayerState
     /// <summary>Fills in this feature's share of the login snapshot.</summary>
     protected internal virtual void WriteSnapshot(SLoginVRK snapshot) { }
 
-    internal abstract IMessage? ChangesSince(string? json);
+    internal abstract IMessage? ChangesSince(byte[]? json);
 }

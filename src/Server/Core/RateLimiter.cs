@@ -1,3 +1,7 @@
+using System.Net;
+using System.Net.Sockets;
+using Tidehold.Protocol;
+
 namespace Tidehold.Server;
 
 /// <summary>
@@ -69,6 +73,16 @@ internal sealed class SenderLimits(TimeProvider time)
     public const int MailBurst = 5;
 
     /// <summary>
+    /// Chat lines from one address, of all its players in all channels, since each new account would bring its own
+    /// allowance: 300 at once, then 25 a second. The crowds that benchmarks bring in from this machine talk at ten a
+    /// second; a house or a school of people behind one address at far less.
+    /// </summary>
+    public const int AddressChatBurst = 300;
+
+    /// <summary>Mails from one address, of all its players: twenty at once, then one every six seconds.</summary>
+    public const int AddressMailBurst = 20;
+
+    /// <summary>
     /// New accounts from one address. The crowds that tests and benchmarks bring in from this machine fit in the burst;
     /// after it come twenty a second.
     /// </summary>
@@ -86,8 +100,20 @@ internal sealed class SenderLimits(TimeProvider time)
     /// </summary>
     public const int UploadBurstKb = 32 * 1024;
 
+    /// <summary>
+    /// Cloud profiles, client storage and support messages from one address, counted in kibibytes: 16 MB at once (64 of
+    /// the largest profiles), then 64 KB a second. A client uploads its profile at most every half a minute and its
+    /// storage as it changes, and each account keeps one of each, and a hundred messages; but every new account would
+    /// store its own.
+    /// </summary>
+    public const int KeptTextBurstKb = 16 * 1024;
+
+    public static readonly TimeSpan KeptTextKbInterval = TimeSpan.FromSeconds(1.0 / 64);
+
     public static readonly TimeSpan ChatInterval = TimeSpan.FromMilliseconds(500);
     public static readonly TimeSpan MailInterval = TimeSpan.FromSeconds(30);
+    public static readonly TimeSpan AddressChatInterval = TimeSpan.FromMilliseconds(40);
+    public static readonly TimeSpan AddressMailInterval = TimeSpan.FromSeconds(6);
     public static readonly TimeSpan NewAccountInterval = TimeSpan.FromMilliseconds(50);
     public static readonly TimeSpan AnalyticsKbInterval = TimeSpan.FromSeconds(1.0 / 64);
     public static readonly TimeSpan UploadKbInterval = TimeSpan.FromSeconds(1.0 / 16);
@@ -96,11 +122,41 @@ internal sealed class SenderLimits(TimeProvider time)
 
     public RateLimiter Mails { get; } = new(time, MailBurst, MailInterval);
 
+    public RateLimiter AddressChatLines { get; } = new(time, AddressChatBurst, AddressChatInterval);
+
+    public RateLimiter AddressMails { get; } = new(time, AddressMailBurst, AddressMailInterval);
+
     public RateLimiter NewAccounts { get; } = new(time, NewAccountBurst, NewAccountInterval);
 
     public RateLimiter Analytics { get; } = new(time, AnalyticsBurstKb, AnalyticsKbInterval);
 
     public RateLimiter Uploads { get; } = new(time, UploadBurstKb, UploadKbInterval);
+
+    public RateLimiter KeptTexts { get; } = new(time, KeptTextBurstKb, KeptTextKbInterval);
+
+    /// <summary>Counts what an account call keeps for good in its address's limit by size, or refuses it.</summary>
+    public static void Keep(AccountCall call, IMessage kept)
+    {
+        if (!call.Realm.Limits.KeptTexts.TryTake(call.Sender, Kibibytes(kept.CalculateSize())))
+            throw new Refusal(ErrorCode.ServerMaintainingError);
+    }
+
+    /// <summary>
+    /// The sender that an address stands for in a limit by address: an IPv4 address as such, also one mapped into IPv6,
+    /// and an IPv6 address by its first 64 bits, since one machine is given all of those.
+    /// </summary>
+    public static string SenderOf(IPAddress? address)
+    {
+        if (address is null)
+            return "";
+        if (address.IsIPv4MappedToIPv6)
+            return address.MapToIPv4().ToString();
+        if (address.AddressFamily != AddressFamily.InterNetworkV6 || IPAddress.IsLoopback(address))
+            return address.ToString();
+        var bytes = address.GetAddressBytes();
+        Array.Clear(bytes, 8, 8);
+        return $"{new IPAddress(bytes)}/64";
+    }
 
     /// <summary>What a deed of so many bytes counts in a limit by size: its kibibytes, one at least.</summary>
     public static int Kibibytes(long bytes) => (int)Math.Max(1, (bytes + 1023) / 1024);

@@ -59,6 +59,13 @@ public sealed class Realm
 
     internal CityCards CityCards => _dispatcher.CityCards;
 
+    /// <summary>The population's plan once it is complete, which the server keeps since it never changes again.</summary>
+    internal PopulationPlan? PopulationPlan
+    {
+        get => _dispatcher.PopulationPlan;
+        set => _dispatcher.PopulationPlan = value;
+    }
+
     public static string KeyOf(ulong id) => id.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The player of an id that the server itself handed out. For an id from a request use <see cref="FindPlayer"/>.</summary>

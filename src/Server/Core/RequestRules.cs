@@ -19,8 +19,11 @@ internal static class RequestRules
     /// <summary>A short word of the client's, such as an activity's name.</summary>
     private static readonly TextRule Short = new(64, Letters.Line);
 
-    /// <summary>A device's, a service's or the client's own description of itself.</summary>
-    private static readonly TextRule About = new(256, Letters.Line);
+    /// <summary>
+    /// A device's, a service's or the client's own description of itself, such as a name that a sign-in service gave,
+    /// which no player sees.
+    /// </summary>
+    private static readonly TextRule About = new(256, Letters.Record);
 
     /// <summary>A token of a sign-in service, which the server hands on unread.</summary>
     private static readonly TextRule Token = new(4096, Letters.Any);

@@ -6,7 +6,24 @@ namespace Tidehold.Server;
 /// <summary>The open game sockets by player. A player may have several, one for each window on his device.</summary>
 internal sealed class Connections
 {
+    /// <summary>
+    /// The most sockets that one account keeps open: a few windows, and those that a client left behind when its network
+    /// changed, which the server may not have noticed yet. A newer one closes the oldest.
+    /// </summary>
+    public const int MostOfAccount = 8;
+
+    /// <summary>
+    /// The most sockets that one address opens, of all its accounts: twice the crowd that a benchmark brings in from this
+    /// machine. Each may hold a request of up to 256 KB that it has not finished sending, and its unread output.
+    /// </summary>
+    public const int MostOfAddress = 2048;
+
     private readonly ConcurrentDictionary<ulong, ImmutableArray<GameConnection>> _byPlayer = new();
+
+    // What the sockets of each account and of each address hold together of unread output.
+    private readonly Lock _sharing = new();
+    private readonly Dictionary<ulong, SocketShare> _accountShares = [];
+    private readonly Dictionary<string, SocketShare> _addressShares = [];
 
     /// <summary>Where the sockets' requests wait for their turn.</summary>
     public RequestLine Line { get; } = new();
@@ -15,11 +32,51 @@ internal sealed class Connections
 
     public bool IsOnline(ulong playerId) => Of(playerId).Any(connection => connection.HasEntered);
 
-    public void Add(GameConnection connection) =>
-        _byPlayer.AddOrUpdate(connection.PlayerId, [connection], (_, others) => others.Add(connection));
+    /// <summary>A socket opens; what it holds for its client counts in its account's share and its address's.</summary>
+    public void Add(GameConnection connection)
+    {
+        lock (_sharing)
+            connection.Socket.ShareIn(
+                Share(_accountShares, connection.PlayerId, SocketShare.MostOfAccount),
+                Share(_addressShares, connection.Sender, SocketShare.MostOfAddress)
+            );
+        var all = _byPlayer.AddOrUpdate(connection.PlayerId, [connection], (_, others) => others.Add(connection));
+        if (all.Count(other => !other.Socket.IsClosed) > MostOfAccount)
+            all.First(other => !other.Socket.IsClosed).Close();
+    }
 
-    public void Remove(GameConnection connection) =>
+    /// <summary>Whether an address may open another socket.</summary>
+    public bool Admits(string sender)
+    {
+        lock (_sharing)
+            return _addressShares.GetValueOrDefault(sender) is not { } share || share.Count < MostOfAddress;
+    }
+
+    public void Remove(GameConnection connection)
+    {
         _byPlayer.AddOrUpdate(connection.PlayerId, [], (_, all) => all.Remove(connection));
+        lock (_sharing)
+        {
+            connection.Socket.LeaveShares();
+            Forget(_accountShares, connection.PlayerId);
+            Forget(_addressShares, connection.Sender);
+        }
+    }
+
+    private static SocketShare Share<T>(Dictionary<T, SocketShare> shares, T key, long most)
+        where T : notnull
+    {
+        if (!shares.TryGetValue(key, out var share))
+            shares[key] = share = new(most);
+        return share;
+    }
+
+    private static void Forget<T>(Dictionary<T, SocketShare> shares, T key)
+        where T : notnull
+    {
+        if (shares.GetValueOrDefault(key)?.IsEmpty == true)
+            shares.Remove(key);
+    }
 
     /// <summary>The windows on the world map.</summary>
     public IEnumerable<GameConnection> InWorld =>

@@ -5,7 +5,7 @@ using MessageCatalog = Tidehold.Protocol.MessageCatalog;
 namespace Tidehold.Server;
 
 /// <summary>One client's game session: its requests, its replies, and the rule of when it may be pushed to.</summary>
-internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, ulong playerId)
+internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, ulong playerId, string sender = "")
 {
     private const int MaxHeldPushes = 4096;
 
@@ -29,6 +29,11 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
 
     public ulong PlayerId => playerId;
 
+    public GameSocket Socket => socket;
+
+    /// <summary>Who the client is in a limit by address (<see cref="SenderLimits.SenderOf"/>).</summary>
+    public string Sender => sender;
+
     public bool HasEntered { get; private set; }
 
     public static async Task ServeAsync(HttpContext context, Dispatcher dispatcher)
@@ -40,10 +45,17 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
             return;
         }
 
+        var sender = SenderLimits.SenderOf(context.Connection.RemoteIpAddress);
+        if (!dispatcher.Connections.Admits(sender))
+        {
+            context.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+            return;
+        }
+
         dispatcher.Options.Accepting?.Invoke(playerId);
         using var webSocket = await context.WebSockets.AcceptWebSocketAsync();
         var socket = new GameSocket(webSocket, dispatcher.Settings.CipherKey);
-        var connection = new GameConnection(dispatcher, socket, playerId);
+        var connection = new GameConnection(dispatcher, socket, playerId, sender);
         dispatcher.Connections.Add(connection);
         try
         {

@@ -54,6 +54,10 @@ public sealed class ClientStorageHandler : IHandler<CUpdateClientStorage, SUpdat
     public SUpdateClientStorage Handle(Player player, CUpdateClientStorage request)
     {
         player.State<ClientSettings>().Store(request.Storages);
+        // Each account keeps its own, and every write of it costs the disk: an address may keep only so much a second.
+        var size = SenderLimits.Kibibytes(request.CalculateSize());
+        if (!player.Realm.Limits.KeptTexts.TryTake(player.Realm.Caller?.Sender ?? "", size))
+            throw new Refusal(ECode.Param, "Too much kept from this address");
         return new();
     }
 }

@@ -80,7 +80,8 @@ public static class Chat
         {
             var realm = sender.Realm;
             Require.Fits(message);
-            Require.That(message.Content.Length >= 1 && Enum.IsDefined(message.Type));
+            // A line that shows nothing, only spaces or marks, would look like no line at all.
+            Require.That(FieldRules.IsVisible(message.Content) && Enum.IsDefined(message.Type));
             Require.That(message.Annex is null || Enum.IsDefined(message.Annex.Type));
             var alliance = Alliance.Of(sender);
             var (log, receivers) = message.Type switch
@@ -175,11 +176,19 @@ public sealed class ChatSendHandler : IHandler<CSendChatMessage, SSendChatMessag
         var message = request.Message ?? throw new Refusal(ECode.Param);
         // No person talks this fast; a client that does would flood everyone in the channel. Only a line that is taken
         // counts: one refused for what it says or where it goes costs the sender nothing.
-        var (lines, sender) = (player.Realm.Limits.ChatLines, Invariant($"{player.Id}:{message.Type}"));
-        if (!lines.Allows(sender))
+        // Nor does a house full of people behind one address, whose every new account would bring its own lines.
+        var limits = player.Realm.Limits;
+        var (sender, address) = (Invariant($"{player.Id}:{message.Type}"), player.Realm.Caller?.Sender ?? "");
+        if (!limits.ChatLines.Allows(sender))
             throw new Refusal(ECode.ChatNotType, "Too many lines");
+        if (!limits.AddressChatLines.Allows(address))
+            throw new Refusal(ECode.ChatNotType, "Too many lines from this address");
         var sent = player.Post(message);
-        player.Realm.AfterCommit(() => lines.TryTake(sender));
+        player.Realm.AfterCommit(() =>
+        {
+            limits.ChatLines.TryTake(sender);
+            limits.AddressChatLines.TryTake(address);
+        });
         return new() { Message = sent };
     }
 }

@@ -33,17 +33,23 @@ public static class CombatReports
     private const string ReportAnnex = "Report";
     private const int ReportAnnexLength = 5;
 
-    /// <summary>A side of a report as the panel shows it: the player's id, name, portrait and city.</summary>
-    public static Gladiator Gladiator(Player player) =>
-        new()
+    /// <summary>
+    /// A side of a report as the panel shows it: the player's id, name, portrait and city, from his brief profile, since
+    /// the level and power of a summary would read his board and the ranking for nothing.
+    /// </summary>
+    public static Gladiator Gladiator(Player player)
+    {
+        var profile = player.Profile.Brief();
+        return new()
         {
             Type = GladiatorType.Player,
             Id = (long)player.Id,
-            Name = player.Profile.Name,
-            Head = player.Profile.Summary().Head,
-            HeadFrame = player.Profile.Summary().HeadFrame,
+            Name = profile.Name,
+            Head = profile.Head,
+            HeadFrame = profile.HeadFrame,
             Pos = player.State<WorldCity>().Cell?.Clone(),
         };
+    }
 
     /// <summary>A computer side, named by the id of its enemy row as the client looks it up.</summary>
     public static Gladiator Npc(int enemyInfoId, Position? pos = null) =>

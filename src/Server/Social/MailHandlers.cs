@@ -110,8 +110,16 @@ public sealed class SendMailHandler : IHandler<CSendMail, SSendMail>
         AllianceRules.CheckText(request.Title, MostTitle, "title", multiLine: false, least: 1);
         AllianceRules.CheckText(request.Content, Chat.MaxLength * 5, "mail", multiLine: true, least: 1);
         // Nobody writes mails this fast; a client that does would bury every member's box.
-        if (!player.Realm.Limits.Mails.TryTake(Realm.KeyOf(player.Id)))
+        var (limits, address) = (player.Realm.Limits, player.Realm.Caller?.Sender ?? "");
+        if (!limits.Mails.Allows(Realm.KeyOf(player.Id)))
             throw new Refusal(ECode.MailMakeMailBodyError, "Too many mails");
+        if (!limits.AddressMails.Allows(address))
+            throw new Refusal(ECode.MailMakeMailBodyError, "Too many mails from this address");
+        player.Realm.AfterCommit(() =>
+        {
+            limits.Mails.TryTake(Realm.KeyOf(player.Id));
+            limits.AddressMails.TryTake(address);
+        });
         player.Realm.Send(
             new Letter(AllianceTemplate)
             {

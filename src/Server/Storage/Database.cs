@@ -33,6 +33,7 @@ internal sealed class Database : IDisposable
     private readonly SqliteConnection _connection;
     private readonly Dictionary<string, sqlite3_stmt> _prepared = [];
     private readonly Dictionary<string, SqliteCommand> _commands = [];
+    private readonly StateRows _states = new();
     private readonly string _path;
     private SqliteConnection? _checkpointer;
     private Timer? _checkpoints;
@@ -111,6 +112,7 @@ internal sealed class Database : IDisposable
         }
         catch (Exception fault)
         {
+            _states.Forget();
             // After some faults, such as a full disk, SQLite has already rolled back.
             if (raw.sqlite3_get_autocommit(_connection.Handle) == 0)
                 Execute("ROLLBACK");
@@ -126,12 +128,57 @@ internal sealed class Database : IDisposable
 
     public int Execute(string sql, params ReadOnlySpan<object> arguments)
     {
+        // What undoes writes, or writes states past the store, leaves the kept ones stale.
+        if (sql.StartsWith("ROLLBACK", StringComparison.Ordinal) || sql.Contains(" states ", StringComparison.Ordinal))
+            _states.Forget();
         if (Prepared(sql, arguments) is not { } statement)
             return Command(sql, arguments).ExecuteNonQuery();
         try
         {
             while (Step(statement)) { }
             return raw.sqlite3_changes(_connection.Handle);
+        }
+        finally
+        {
+            raw.sqlite3_reset(statement);
+        }
+    }
+
+    /// <summary>The stored form of a state, in UTF-8 as SQLite holds it, or null when there is none.</summary>
+    public byte[]? ReadState(string kind, string key)
+    {
+        if (_states.TryGet(kind, key, out var kept))
+            return kept;
+        var statement = Prepared("SELECT json FROM states WHERE kind = $1 AND key = $2", [kind, key])!;
+        try
+        {
+            var json = Step(statement) ? raw.sqlite3_column_blob(statement, 0).ToArray() : null;
+            _states.Keep(kind, key, json);
+            return json;
+        }
+        finally
+        {
+            raw.sqlite3_reset(statement);
+        }
+    }
+
+    /// <summary>Writes the stored form of a state, in UTF-8; null deletes it.</summary>
+    public void WriteState(string kind, string key, byte[]? json)
+    {
+        var statement = json is null
+            ? Prepared("DELETE FROM states WHERE kind = $1 AND key = $2", [kind, key])!
+            : Prepared("INSERT INTO states VALUES ($1, $2, $3) ON CONFLICT DO UPDATE SET json = $3", [kind, key])!;
+        try
+        {
+            if (json is not null)
+                Check(raw.sqlite3_bind_text(statement, 3, json));
+            while (Step(statement)) { }
+            _states.Keep(kind, key, json);
+        }
+        catch
+        {
+            _states.Forget();
+            throw;
         }
         finally
         {

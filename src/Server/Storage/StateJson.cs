@@ -27,6 +27,12 @@ internal static class StateJson
 
     public static object Read(string json, Type type) => JsonSerializer.Deserialize(json, type, Options)!;
 
+    /// <summary>The stored form in UTF-8, as SQLite holds it, which spares the text in between.</summary>
+    public static byte[] WriteUtf8(object value) =>
+        JsonSerializer.SerializeToUtf8Bytes(value, value.GetType(), Options);
+
+    public static object Read(ReadOnlySpan<byte> json, Type type) => JsonSerializer.Deserialize(json, type, Options)!;
+
     private static void UseFields(JsonTypeInfo contract)
     {
         var type = contract.Type;

@@ -2,19 +2,19 @@ namespace Tidehold.Server;
 
 /// <summary>
 /// The states that one transaction has touched. Each is read afresh and forgotten afterwards, so a transaction that
-/// fails leaves nothing behind in memory.
+/// fails leaves nothing behind in memory. Stored forms stay in UTF-8, as SQLite holds them, from the read to the
+/// comparison that decides whether a state is written.
 /// </summary>
 internal sealed class StateStore(Database database)
 {
-    private readonly OrderedDictionary<(Type Type, string Key), (object? State, string? Json)> _touched = [];
+    private readonly OrderedDictionary<(Type Type, string Key), (object? State, byte[]? Json)> _touched = [];
 
     public object? Find(Type type, string key)
     {
         if (_touched.TryGetValue((type, key), out var known))
             return known.State;
 
-        var json = (string?)
-            database.Scalar("SELECT json FROM states WHERE kind = $1 AND key = $2", StoredAttribute.KindOf(type), key);
+        var json = database.ReadState(StoredAttribute.KindOf(type), key);
         var state = json is null ? null : StateJson.Read(json, type);
         _touched[(type, key)] = (state, json);
         return state;
@@ -51,10 +51,7 @@ internal sealed class StateStore(Database database)
     /// <summary>Whether a touched state under the key passes the test and differs from its stored form.</summary>
     public bool Changes(string key, Func<object, bool> test) =>
         _touched.Any(entry =>
-            entry.Key.Key == key
-            && entry.Value.State is { } state
-            && test(state)
-            && StateJson.Write(state) != entry.Value.Json
+            entry.Key.Key == key && entry.Value.State is { } state && test(state) && Differs(state, entry.Value.Json)
         );
 
     /// <summary>
@@ -64,40 +61,28 @@ internal sealed class StateStore(Database database)
     public List<string> ChangedKeys(Func<object, bool> test) =>
         [
             .. _touched
-                .Where(entry =>
-                    entry.Value.State is { } state && test(state) && StateJson.Write(state) != entry.Value.Json
-                )
+                .Where(entry => entry.Value.State is { } state && test(state) && Differs(state, entry.Value.Json))
                 .Select(entry => entry.Key.Key)
                 .Distinct(),
         ];
 
     /// <summary>Writes what differs from the database, and reports each such state with its former stored form.</summary>
-    public void Save(Action<object, string?> changed)
+    public void Save(Action<object, byte[]?> changed)
     {
         // By index, because a report may read further states.
         for (var i = 0; i < _touched.Count; i++)
         {
             var ((type, key), (state, before)) = _touched.GetAt(i);
-            var json = state is null ? null : StateJson.Write(state);
-            if (json == before)
+            var json = state is null ? null : StateJson.WriteUtf8(state);
+            if (json is null ? before is null : before is not null && json.AsSpan().SequenceEqual(before))
                 continue;
 
-            Write(StoredAttribute.KindOf(type), key, json);
+            database.WriteState(StoredAttribute.KindOf(type), key, json);
             if (state != null)
                 changed(state, before);
         }
     }
 
-    private void Write(string kind, string key, string? json)
-    {
-        if (json is null)
-            database.Execute("DELETE FROM states WHERE kind = $1 AND key = $2", kind, key);
-        else
-            database.Execute(
-                "INSERT INTO states VALUES ($1, $2, $3) ON CONFLICT DO UPDATE SET json = $3",
-                kind,
-                key,
-                json
-            );
-    }
+    private static bool Differs(object state, byte[]? json) =>
+        json is null || !StateJson.WriteUtf8(state).AsSpan().SequenceEqual(json);
 }

@@ -408,6 +408,73 @@ public class AccountTests : ServerTest
         Assert.Equal(ErrorCode.Success, await Device("new").LogInAsync());
     }
 
+    [Fact]
+    public async Task One_address_keeps_a_few_megabytes_of_profiles_storage_and_support_messages_and_then_a_little_a_second()
+    {
+        var (ada, bo) = (Device("ada"), Device("bo"));
+        await ada.LogInAsync();
+        await bo.LogInAsync();
+        // The largest profile that a client may keep, uploaded again and again.
+        var json = new string('x', 256 * 1024 - 64);
+        Assert.Equal(
+            ErrorCode.Success,
+            (
+                await ada.PostAsync<SCreateProfile>(
+                    new CCreateProfile
+                    {
+                        Profile = new() { Json = json, Version = 1 },
+                    }
+                )
+            ).Outcome
+        );
+        var version = 1UL;
+        async Task<ErrorCode> Upload()
+        {
+            var answer = await ada.PostAsync<SUpdateProfile>(
+                new CUpdateProfile
+                {
+                    Profile = new() { Json = json, Version = version + 1 },
+                    OldVersion = version,
+                }
+            );
+            if (answer.Outcome == ErrorCode.Success)
+                version++;
+            return answer.Outcome;
+        }
+        var uploads = 0;
+        while (uploads <= SenderLimits.KeptTextBurstKb / 256 && await Upload() == ErrorCode.Success)
+            uploads++;
+
+        // Each takes 256 KB of the address's 16 MB, the first one too.
+        Assert.Equal(SenderLimits.KeptTextBurstKb / 256 - 1, uploads);
+        Assert.Equal(ErrorCode.ServerMaintainingError, await Upload());
+        var complaint = new CSendUserComplainMessage { Message = new() { Message = "Help" } };
+        Assert.Equal(
+            ErrorCode.ServerMaintainingError,
+            (await bo.PostAsync<SSendUserComplainMessage>(complaint)).Outcome
+        );
+        var game = Kept(await bo.EnterAsync());
+        var storage = new CUpdateClientStorage { Storages = { ["notes"] = "Ahoy" } };
+        await AssertRefused(ECode.Param, game, storage);
+        Clock.Advance(TimeSpan.FromSeconds(5));
+        await game.SendAsync<SUpdateClientStorage>(storage);
+        Assert.Equal(ErrorCode.Success, await Upload());
+        Assert.Equal(ErrorCode.Success, (await bo.PostAsync<SSendUserComplainMessage>(complaint)).Outcome);
+    }
+
+    /// <summary>A machine is given a whole block of 64 bits of IPv6 addresses, so that it could take a new one at will.</summary>
+    [Theory]
+    [InlineData("192.0.2.1", "192.0.2.1")]
+    [InlineData("::ffff:192.0.2.1", "192.0.2.1")]
+    [InlineData("::1", "::1")]
+    [InlineData("2001:db8:1:2:3:4:5:6", "2001:db8:1:2::/64")]
+    [InlineData("2001:db8:1:2:ffff::1", "2001:db8:1:2::/64")]
+    [InlineData("2001:db8:1:3::1", "2001:db8:1:3::/64")]
+    public void An_address_counts_in_the_limits_as_its_machine(string address, string sender)
+    {
+        Assert.Equal(sender, SenderLimits.SenderOf(IPAddress.Parse(address)));
+    }
+
     private static async Task<ErrorCode> HeartBeat(BackEndClient device) =>
         (await device.PostAsync<SHeartBeat>(new CHeartBeat())).Outcome;
 

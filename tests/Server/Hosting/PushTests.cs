@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Net.WebSockets;
 using System.Security.Cryptography;
 
 namespace Tidehold.Server.Tests;
@@ -54,6 +56,181 @@ public sealed class PushTests : ServerTest
         }
         await ada.SendAsync<SBagQuery>(new CBagQuery());
     }
+
+    /// <summary>
+    /// Windows that read nothing, each within its own backlog: those of one account hold at most two backlogs together,
+    /// those of one address sixteen, and past that the one that holds the most is closed.
+    /// </summary>
+    [Fact]
+    public void The_windows_of_one_account_or_address_hold_no_more_than_their_share_together_and_the_slowest_goes()
+    {
+        var connections = new Connections();
+        // A sixteenth of a backlog, so that a window takes sixteen of them.
+        var chunk = Frame.Of(
+            new SSendChatMessage { Message = new() { Content = new('x', GameSocket.MaxBacklogLength / 16 - 64) } }
+        );
+        Assert.InRange(chunk.Length, 1, GameSocket.MaxBacklogLength / 16);
+        GameSocket Window(ulong player, string address, int chunks)
+        {
+            var socket = Unread();
+            connections.Add(new GameConnection(null!, socket, player, address));
+            for (var sent = 0; sent < chunks; sent++)
+                socket.Send(chunk);
+            return socket;
+        }
+
+        // One account: 14, 12 and 6 chunks are its two backlogs, one more is too many.
+        GameSocket[] own = [Window(1, "192.0.2.1", 14), Window(1, "192.0.2.1", 12), Window(1, "192.0.2.1", 6)];
+        Assert.DoesNotContain(own, socket => socket.IsClosed);
+        own[2].Send(chunk);
+        Assert.Equal([true, false, false], own.Select(socket => socket.IsClosed));
+        own[1].Send(chunk);
+        Assert.False(own[1].IsClosed);
+
+        // One address: seventeen accounts, the first of which holds the most.
+        var crowd = Enumerable
+            .Range(0, 17)
+            .Select(index => Window(10 + (ulong)index, "192.0.2.2", index == 0 ? 16 : 15))
+            .ToList();
+        var neighbour = Window(100, "192.0.2.3", 15);
+        Assert.DoesNotContain(crowd, socket => socket.IsClosed);
+        crowd[^1].Send(chunk);
+        Assert.Equal(crowd.Select((_, index) => index == 0), crowd.Select(socket => socket.IsClosed));
+        Assert.False(neighbour.IsClosed);
+
+        // A window that leaves takes its backlog with it.
+        foreach (var window in connections.Of(1))
+            connections.Remove(window);
+        Window(1, "192.0.2.1", 16);
+        Window(1, "192.0.2.1", 16);
+        Assert.DoesNotContain(connections.Of(1), window => window.Socket.IsClosed);
+    }
+
+    [Fact]
+    public async Task An_account_keeps_its_newest_sockets_and_an_address_opens_no_more_than_its_share()
+    {
+        var device = Device("ada");
+        await device.LogInAsync();
+        var windows = new List<GameClient>();
+        for (var index = 0; index <= Connections.MostOfAccount; index++)
+            windows.Add(Kept(await device.ConnectAsync()));
+        // The newest windows are served; the oldest was closed when one too many opened.
+        foreach (var window in windows.Skip(1))
+            await window.LogInAsync();
+        await Assert.ThrowsAnyAsync<Exception>(() => windows[0].LogInAsync());
+
+        var connections = new Connections();
+        GameConnection Window(ulong player, string address)
+        {
+            var socket = Unread();
+            var connection = new GameConnection(null!, socket, player, address);
+            connections.Add(connection);
+            return connection;
+        }
+        for (var index = 0; index < Connections.MostOfAddress; index++)
+            Window((ulong)index, "192.0.2.1");
+        Assert.False(connections.Admits("192.0.2.1"));
+        Assert.True(connections.Admits("192.0.2.2"));
+        connections.Remove(connections.Of(0).Single());
+        Assert.True(connections.Admits("192.0.2.1"));
+    }
+
+    /// <summary>
+    /// Clients that each send most of a request as long as a request may be, and then nothing more: one address holds
+    /// no more of them together than its share, however many accounts it opens.
+    /// </summary>
+    [Fact]
+    public async Task Requests_that_never_come_whole_count_in_the_addresss_share_as_unread_output_does()
+    {
+        var connections = new Connections();
+        const int Part = GameSocket.MaxEnvelopeLength - 4096;
+        GameSocket Stalling(ulong player, string address)
+        {
+            var socket = new GameSocket(new StallingClient(Part), []);
+            connections.Add(new GameConnection(null!, socket, player, address));
+            _ = socket.RunAsync(_ => Task.CompletedTask);
+            return socket;
+        }
+        var crowd = Enumerable
+            .Range(0, (int)(SocketShare.MostOfAddress / Part) + 8)
+            .Select(index => Stalling((ulong)index, "192.0.2.1"))
+            .ToList();
+        var neighbour = Stalling(1000, "192.0.2.2");
+        var waited = Stopwatch.StartNew();
+        while (crowd.Append(neighbour).Any(socket => !socket.IsClosed && socket.HeldLength < Part))
+        {
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(30), "The requests never came");
+            await Task.Delay(10);
+        }
+
+        var open = crowd.Count(socket => !socket.IsClosed);
+        Assert.InRange((long)open * Part, SocketShare.MostOfAddress - Part, SocketShare.MostOfAddress);
+        Assert.False(neighbour.IsClosed);
+        foreach (var connection in crowd.Select((_, index) => connections.Of((ulong)index).Single()))
+            connection.Close();
+    }
+
+    /// <summary>A client that sends the first part of a request, and then waits until it is cut off.</summary>
+    private sealed class StallingClient(int length) : WebSocket
+    {
+        private readonly TaskCompletionSource _cutOff = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private int _left = length;
+
+        public override WebSocketCloseStatus? CloseStatus => null;
+
+        public override string? CloseStatusDescription => null;
+
+        public override WebSocketState State => WebSocketState.Open;
+
+        public override string? SubProtocol => null;
+
+        public override void Abort() => _cutOff.TrySetCanceled();
+
+        public override async ValueTask<ValueWebSocketReceiveResult> ReceiveAsync(
+            Memory<byte> buffer,
+            CancellationToken cancellationToken
+        )
+        {
+            if (_left > 0)
+            {
+                var count = Math.Min(buffer.Length, _left);
+                _left -= count;
+                return new(count, WebSocketMessageType.Binary, endOfMessage: false);
+            }
+            await _cutOff.Task;
+            return default;
+        }
+
+        public override Task<WebSocketReceiveResult> ReceiveAsync(
+            ArraySegment<byte> buffer,
+            CancellationToken cancellationToken
+        ) => throw new NotSupportedException();
+
+        public override Task SendAsync(
+            ArraySegment<byte> buffer,
+            WebSocketMessageType messageType,
+            bool endOfMessage,
+            CancellationToken cancellationToken
+        ) => Task.CompletedTask;
+
+        public override Task CloseAsync(
+            WebSocketCloseStatus closeStatus,
+            string? statusDescription,
+            CancellationToken cancellationToken
+        ) => Task.CompletedTask;
+
+        public override Task CloseOutputAsync(
+            WebSocketCloseStatus closeStatus,
+            string? statusDescription,
+            CancellationToken cancellationToken
+        ) => Task.CompletedTask;
+
+        public override void Dispose() => Abort();
+    }
+
+    /// <summary>A socket whose client reads nothing: nothing leaves its backlog, since it is never run.</summary>
+    private static GameSocket Unread() =>
+        new(WebSocket.CreateFromStream(Stream.Null, isServer: true, subProtocol: null, TimeSpan.Zero), []);
 
     [Fact]
     public async Task Map_changes_go_only_to_the_windows_that_hold_their_blocks_or_were_told_of_their_march()

@@ -30,6 +30,44 @@ public sealed class RequestRuleTests : ServerTest
     [InlineData("1002", Letters.Digits, true)]
     [InlineData("-5", Letters.Digits, false)]
     [InlineData("\u0000\u202E<", Letters.Any, true)]
+    [InlineData("Ada\u200B", Letters.Name, false)]
+    [InlineData("Ada\u200B", Letters.Any, true)]
+    [InlineData("\uFEFFAda", Letters.Line, false)]
+    [InlineData("A\u2060da", Letters.Prose, false)]
+    [InlineData("Ada\u00AD", Letters.Name, false)]
+    [InlineData("Ada\u200E", Letters.Line, false)]
+    [InlineData("\u3164", Letters.Line, false)]
+    [InlineData("Ada\u115F\u1160", Letters.Name, false)]
+    [InlineData("\uFFA0", Letters.Prose, false)]
+    [InlineData("x\uDB40\uDC20", Letters.Line, false)]
+    [InlineData("\uFDD0", Letters.Line, false)]
+    [InlineData("\u0645\u06CC\u200C\u062E\u0648\u0627\u0647\u0645", Letters.Name, true)]
+    [InlineData("\u0915\u094D\u200D\u0937", Letters.Name, true)]
+    [InlineData("\uD83D\uDC68\u200D\uD83D\uDC69", Letters.Line, true)]
+    [InlineData("\u2764\uFE0F\u200D\uD83D\uDD25", Letters.Line, true)]
+    [InlineData("1\uFE0F\u20E3", Letters.Line, true)]
+    [InlineData("Ada\u200D", Letters.Name, false)]
+    [InlineData("\u200DAda", Letters.Name, false)]
+    [InlineData("a\u200D b", Letters.Line, false)]
+    [InlineData("a\u200C\u200Cb", Letters.Line, false)]
+    [InlineData("1\u200D2", Letters.Line, false)]
+    [InlineData("\u2764\uFE0F\uFE0F", Letters.Line, false)]
+    [InlineData(" \uFE0F", Letters.Line, false)]
+    [InlineData("\u5C71\u7530\u3000\u592A\u90CE", Letters.Name, true)]
+    [InlineData("\u3000 \u00A0", Letters.Name, false)]
+    [InlineData("\u3000 \u00A0", Letters.Line, true)]
+    [InlineData("\u2800\u2800", Letters.Name, false)]
+    [InlineData("\u0301\u0301", Letters.Name, false)]
+    [InlineData("", Letters.Name, true)]
+    [InlineData(
+        "Ada \uD83C\uDFF4\uDB40\uDC67\uDB40\uDC62\uDB40\uDC73\uDB40\uDC63\uDB40\uDC74\uDB40\uDC7F",
+        Letters.Record,
+        true
+    )]
+    [InlineData("Ada\u200B <b>", Letters.Record, true)]
+    [InlineData("Ada\u202E", Letters.Record, false)]
+    [InlineData("Ada\n", Letters.Record, false)]
+    [InlineData("Ada\uDC00", Letters.Record, false)]
     public void Each_kind_of_text_holds_only_its_letters(string text, Letters letters, bool holds)
     {
         Assert.Equal(holds, FieldRules.Holds(text, letters));
@@ -89,6 +127,10 @@ public sealed class RequestRuleTests : ServerTest
             Line("en", new string('a', Chat.MaxLength + 1)),
             new CUpdatePlayerSetting { Name = "<b>Ada</b>" },
             new CUpdatePlayerSetting { Name = "Ada\u202Enimda" },
+            new CUpdatePlayerSetting { Name = "\u3164\u3164" },
+            new CUpdatePlayerSetting { Name = "Ad\u200Ba" },
+            Line("en", "\u200B"),
+            Line("en", "   "),
             new CListBlockInfos { BlockIds = { Enumerable.Range(0, WorldGrid.BlockCount).Select(id => (uint)id) } },
             new CListBlockInfos { BlockIds = { WorldGrid.BlockCount } },
             new CHospitalAcceleration { Count = double.NaN },
@@ -131,6 +173,11 @@ public sealed class RequestRuleTests : ServerTest
         Assert.Equal(Protocol.ErrorCode.ParameterError, await Device(new string('d', 1000)).LogInAsync());
         Assert.Equal(Protocol.ErrorCode.ParameterError, await Device("ada\n").LogInAsync());
         Assert.Equal(Protocol.ErrorCode.Success, await Device("ada").LogInAsync());
+        // What describes a device or a service is shown to no player: it may hold what a name of theirs holds.
+        Assert.Equal(
+            Protocol.ErrorCode.Success,
+            await Device("Ada\u2019s \uD83C\uDFF4\uDB40\uDC67\uDB40\uDC7F").LogInAsync()
+        );
     }
 
     private static double RenameCards(SLoginVRK snapshot) =>

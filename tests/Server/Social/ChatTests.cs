@@ -108,6 +108,28 @@ public sealed class ChatTests : ServerTest
     }
 
     [Fact]
+    public async Task One_address_talks_no_faster_than_its_limit_however_many_accounts_it_opens()
+    {
+        var line = new CSendChatMessage
+        {
+            Message = new() { Type = MessageType.World, Content = "Spam" },
+        };
+        var talkers = new List<GameClient>();
+        for (var index = 0; index <= SenderLimits.AddressChatBurst / SenderLimits.ChatBurst; index++)
+            talkers.Add(await Enter($"talker {index}"));
+        foreach (var talker in talkers.SkipLast(1))
+            for (var sent = 0; sent < SenderLimits.ChatBurst; sent++)
+                await talker.SendAsync<SSendChatMessage>(line);
+
+        // A new account of the same address finds the address's lines used up, whatever his own allowance.
+        var last = talkers[^1];
+        await AssertRefused(ECode.ChatNotType, last, line);
+        Clock.Advance(SenderLimits.AddressChatInterval);
+        await last.SendAsync<SSendChatMessage>(line);
+        await AssertRefused(ECode.ChatNotType, last, line);
+    }
+
+    [Fact]
     public async Task A_refused_line_uses_up_none_of_the_senders_rate()
     {
         var ada = await Enter("ada");

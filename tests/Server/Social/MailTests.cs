@@ -259,6 +259,29 @@ public sealed class MailTests : ServerTest
     }
 
     [Fact]
+    public async Task One_address_mails_no_faster_than_its_limit_however_many_officers_it_brings()
+    {
+        var send = new CSendMail
+        {
+            Type = MailType.Alliance,
+            Title = "Muster",
+            Content = "All hands",
+        };
+        var officers = new List<GameClient>();
+        for (var index = 0; index <= SenderLimits.AddressMailBurst / SenderLimits.MailBurst; index++)
+            officers.Add(await Enter($"officer {index}", "alliance found"));
+        foreach (var officer in officers.SkipLast(1))
+            for (var sent = 0; sent < SenderLimits.MailBurst; sent++)
+                await officer.SendAsync<SSendMail>(send);
+
+        var last = officers[^1];
+        await AssertRefused(ECode.MailMakeMailBodyError, last, send);
+        Clock.Advance(SenderLimits.AddressMailInterval);
+        await last.SendAsync<SSendMail>(send);
+        await AssertRefused(ECode.MailMakeMailBodyError, last, send);
+    }
+
+    [Fact]
     public async Task Expired_mails_are_not_listed_and_an_officer_mails_his_whole_alliance()
     {
         var ada = await Enter("ada");

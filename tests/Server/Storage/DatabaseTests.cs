@@ -226,6 +226,27 @@ public class DatabaseTests : ServerTest
     }
 
     [Fact]
+    public void A_state_that_an_undone_transaction_wrote_or_a_statement_changed_is_read_as_the_file_holds_it()
+    {
+        Assert.Equal(1UL, Server.Run(realm => realm.NextId("undone")));
+        // Written, and undone by the fault that follows.
+        Assert.Throws<InvalidOperationException>(() =>
+            Server.Run<ulong>(realm =>
+            {
+                realm.NextId("undone");
+                realm.Save();
+                throw new InvalidOperationException("Undone");
+            })
+        );
+        Assert.Equal(2UL, Server.Run(realm => realm.NextId("undone")));
+
+        Server.Run(realm =>
+            realm.Database.Execute("UPDATE states SET json = '{\"last\":7}' WHERE kind = 'sequence' AND key = 'undone'")
+        );
+        Assert.Equal(8UL, Server.Run(realm => realm.NextId("undone")));
+    }
+
+    [Fact]
     public void A_state_keeps_all_it_holds_and_a_field_added_later_keeps_its_initial_value()
     {
         var sample = new Sample
