@@ -42,6 +42,13 @@ public sealed partial class Journey([CallerMemberName] string name = "journey") 
 
     public static bool WritesLogByDefault { get; set; } = true;
 
+    /// <summary>
+    /// Whether the client runs the code compiled ahead into a release build's images, as the built game does, rather
+    /// than compiling each method as it first runs. Each run's copy of the client then stays loaded until the process
+    /// ends, so it suits a benchmark of a run or two.
+    /// </summary>
+    public bool RunsCompiledCode { get; init; }
+
     /// <summary>Plays a journey of one run.</summary>
     public static void Run(Action<GameDriver> steps, [CallerMemberName] string name = "journey")
     {
@@ -55,7 +62,7 @@ public sealed partial class Journey([CallerMemberName] string name = "journey") 
         if (port == 0)
             StartServer();
 
-        var context = new ClientContext();
+        var context = new ClientContext(isCollectible: !RunsCompiledCode);
         var mirror = new Mirror(context);
         var play = mirror
             .Twin(typeof(GameDriver))
@@ -79,7 +86,8 @@ public sealed partial class Journey([CallerMemberName] string name = "journey") 
         mainThread.Join();
 
         mirror.CarryBack(AssemblyLoadContext.GetLoadContext(typeof(Journey).Assembly)!);
-        context.Unload();
+        if (context.IsCollectible)
+            context.Unload();
         failure?.Throw();
     }
 

@@ -91,6 +91,20 @@ public abstract class ServerTest : IAsyncLifetime
 
     protected static Task<string> Debug(GameClient game, string line) => game.DebugAsync(DebugToken, line);
 
+    /// <summary>Waits for a push of a type that comes without a request, passing over the others.</summary>
+    protected static async Task AwaitUnprompted<T>(GameClient game)
+    {
+        var frame = new byte[64 * 1024];
+        while (true)
+        {
+            var length = (
+                await game.Socket.ReceiveAsync(frame, CancellationToken.None).WaitAsync(TimeSpan.FromMinutes(1))
+            ).Count;
+            if (WebsocketMessage.Parser.ParseFrom(frame, 0, length).MessageType == typeof(T).Name)
+                return;
+        }
+    }
+
     /// <summary>Reads or changes a player on the server, in a transaction.</summary>
     protected T With<T>(GameClient game, Func<Player, T> work) =>
         Server.Run(realm => work(realm.Player(game.PlayerId)));

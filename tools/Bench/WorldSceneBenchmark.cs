@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
+using System.Runtime;
 using SkiaSharp;
 using Tidehold.Engine;
 using Tidehold.Game;
@@ -21,21 +23,26 @@ internal sealed class WorldSceneBenchmark : Benchmark
     private const int CityX = 128;
     private const int CityY = 256;
 
+    /// <summary>Set, it has the way in print a line for each of its frames.</summary>
+    public const string FramesVariable = "TIDEHOLD_BENCH_ENTER_FRAMES";
+
     public override string Group => "world";
 
     public override IEnumerable<Figure> Measure()
     {
         double[] results = [];
         var enter = 0.0;
-        Journey.Run(
-            Players.Landed(blocks: 1).WithCityAt(CityX, CityY),
-            game =>
+        // The built game runs the code that its images carry, and so does this client: a copy that compiled each
+        // method as it first ran would weigh the compiler, which took a third of the way in.
+        using var journey = new Journey(nameof(WorldSceneBenchmark)) { RunsCompiledCode = true };
+        journey
+            .Prepare(Players.Landed(blocks: 1).WithCityAt(CityX, CityY))
+            .PlayAtHome(game =>
             {
                 Screen.Resize(EngineBenchmark.Width, EngineBenchmark.Height);
                 enter = EnterMilliseconds(game);
                 results = MeasureIn(game);
-            }
-        );
+            });
         return
         [
             new("frame_ratio", results[0] / results[1], "x"),
@@ -63,12 +70,27 @@ internal sealed class WorldSceneBenchmark : Benchmark
         Input.Post(new InputEvent.PointerDown(point));
         Input.Post(new InputEvent.PointerUp(point));
         var total = 0.0;
+        var isTold = Environment.GetEnvironmentVariable(FramesVariable) is not null;
         for (var frame = 0; frame < 60 * 30 && !IsMapShown(); frame++)
         {
+            var (compiling, allocated) = (JitInfo.GetCompilationTime(currentThread: true), AllocatedHere());
             var start = Stopwatch.GetTimestamp();
             FrameLoop.Step(FrameTime);
+            var stepped = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             Rendering.Draw(surface.Canvas);
             var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (isTold)
+            {
+                Console.Error.WriteLine(
+                    string.Create(
+                        CultureInfo.InvariantCulture,
+                        $"frame {frame} {SceneFsm.Instance.GetCurrSceneType()}: {elapsed:0.0} ms, drawing "
+                            + $"{elapsed - stepped:0.0}, compiling "
+                            + $"{(JitInfo.GetCompilationTime(currentThread: true) - compiling).TotalMilliseconds:0.0}, "
+                            + $"{(AllocatedHere() - allocated) / 1024} KB"
+                    )
+                );
+            }
             total += Math.Max(elapsed, FrameTime * 1000);
             if (elapsed < FrameTime * 1000)
                 Thread.Sleep(TimeSpan.FromMilliseconds(FrameTime * 1000 - elapsed));
@@ -77,6 +99,8 @@ internal sealed class WorldSceneBenchmark : Benchmark
             throw new InvalidOperationException("The world map never showed.");
         return total;
     }
+
+    private static long AllocatedHere() => GC.GetAllocatedBytesForCurrentThread();
 
     private static bool IsMapShown() =>
         SceneFsm.Instance.IsInWorld()

@@ -63,6 +63,10 @@ public sealed class AssetLibrary(IContentSource content)
 
     internal bool IsKnown(Type kind, string path) => LoaderFor(kind, path) is not null;
 
+    /// <summary>Whether the asset has been read already and is still held.</summary>
+    internal bool IsRead(Type kind, string path) =>
+        LoaderFor(kind, path) is { } loader && _entries.ContainsKey((loader, path));
+
     internal object? Load(Type kind, string path)
     {
         var entry = Fetch(kind, path);

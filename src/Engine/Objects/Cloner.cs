@@ -98,10 +98,7 @@ public sealed class Cloner
             .Where(property => property.GetMethod is { IsPublic: true } && property.GetIndexParameters() is [])
             .Where(property => IsCloned(property, property.PropertyType))
             .Where(property => property.SetMethod is { IsPublic: true } || IsList(property.PropertyType))
-            .Select(property => new Member(
-                property.GetValue,
-                property.SetMethod is { IsPublic: true } ? property.SetValue : null
-            ));
+            .Select(property => PropertyMember.Of(type, property));
         var fields = type.GetFields(Public)
             .Where(field => IsCloned(field, field.FieldType) && (!field.IsInitOnly || IsList(field.FieldType)))
             .Select(field => new Member(field.GetValue, field.IsInitOnly ? null : field.SetValue));
@@ -115,4 +112,77 @@ public sealed class Cloner
     private static bool IsList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
 
     private sealed record Member(Func<object, object?> Get, Action<object, object?>? Set);
+
+    /// <summary>
+    /// Reads and writes a property by reflection in the first copy, and through delegates to its own accessors from the
+    /// second on. Reflection's first call of an accessor compiles nothing, but its second makes a stub for it, which a
+    /// scene's first copies of its templates paid for property by property; the delegates share their code among all
+    /// properties of one value type.
+    /// </summary>
+    private sealed class PropertyMember(Type type, PropertyInfo property)
+    {
+        private readonly MethodInfo? _setter = property.SetMethod is { IsPublic: true } set ? set : null;
+        private Accessor? _accessor;
+        private bool _wasRead;
+        private bool _isReflected;
+
+        public static Member Of(Type type, PropertyInfo property)
+        {
+            var member = new PropertyMember(type, property);
+            return new(member.Get, member._setter is null ? null : member.Set);
+        }
+
+        private object? Get(object target)
+        {
+            if (Typed() is { } accessor)
+                return accessor.Get(target);
+            _wasRead = true;
+            return property.GetValue(target);
+        }
+
+        private void Set(object target, object? value)
+        {
+            if (_accessor is { } accessor)
+                accessor.Set(target, value);
+            else
+                property.SetValue(target, value);
+        }
+
+        private Accessor? Typed()
+        {
+            if (_accessor is not null || !_wasRead || _isReflected)
+                return _accessor;
+            try
+            {
+                if (!property.PropertyType.IsByRefLike && !property.PropertyType.IsPointer)
+                {
+                    var kind = typeof(Accessor<,>).MakeGenericType(type, property.PropertyType);
+                    return _accessor = (Accessor)Activator.CreateInstance(kind, property.GetMethod!, _setter)!;
+                }
+            }
+            catch (ArgumentException)
+            {
+                // An accessor that no delegate can take stays with reflection.
+            }
+            _isReflected = true;
+            return null;
+        }
+    }
+
+    private abstract class Accessor
+    {
+        public abstract object? Get(object target);
+
+        public abstract void Set(object target, object? value);
+    }
+
+    private sealed class Accessor<TTarget, TValue>(MethodInfo getter, MethodInfo? setter) : Accessor
+    {
+        private readonly Func<TTarget, TValue> _get = getter.CreateDelegate<Func<TTarget, TValue>>();
+        private readonly Action<TTarget, TValue>? _set = setter?.CreateDelegate<Action<TTarget, TValue>>();
+
+        public override object? Get(object target) => _get((TTarget)target);
+
+        public override void Set(object target, object? value) => _set!((TTarget)target, (TValue)value!);
+    }
 }

@@ -20,17 +20,29 @@ public sealed class SceneLoad : AsyncOperation
 
     public bool Failed { get; private set; }
 
-    /// <summary>One step a frame: read, activate, and report once the new scene's objects have started.</summary>
+    /// <summary>
+    /// A step a frame: read, activate, and report once the new scene's objects have started. A scene that was read
+    /// before is activated in the frame of its reading, where that is allowed: the reading cost nothing, and a scene
+    /// read anew has had its frame's share of work.
+    /// </summary>
     internal void Advance()
     {
         if (Time.FrameCount == _requestedInFrame)
             return;
 
         if (_isActivated)
+        {
             Complete();
-        else if (_asset is null)
+            return;
+        }
+        if (_asset is null)
+        {
+            var wasRead = _library.IsRead(typeof(SceneAsset), SceneName);
             Read();
-        else if (AllowActivation)
+            if (!wasRead)
+                return;
+        }
+        if (_asset is not null && AllowActivation)
         {
             _isActivated = true;
             SceneManager.Activate(_asset, IsAdditive);

@@ -24,12 +24,16 @@ internal sealed class Dispatcher : IDisposable
     private bool _stopped;
     private TaskCompletionSource? _firstWork;
 
-    // The catch-up steps aside while requests wait for their turn, each of which takes a slice of its own.
+    // The catch-up steps aside while requests wait for their turn, each of which takes a slice of its own: those at the
+    // lock, and the sockets' in their line.
     private int _waiting;
 
     // None runs (0), one runs (1), or one runs and was asked again after it last looked at the timers (2): an alarm
     // that rings while the catch-up is about to end would otherwise find it running, and leave its timers to nobody.
     private int _catchingUp;
+
+    // The times by which answers wait for every due timer to have fired (a moved clock's), in the turn's keeping.
+    private readonly List<(long Time, TaskCompletionSource Fired)> _awaited = [];
 
     // A full disk fails every write until there is room again: the log tells when that began and when it ended.
     private bool _cannotSave;
@@ -111,6 +115,19 @@ internal sealed class Dispatcher : IDisposable
             while (RunSlice(until: long.MaxValue)) { }
     }
 
+    /// <summary>
+    /// Completes once every timer due by the time has fired, in slices between requests as any backlog; at once if
+    /// the disk takes no writes, the timers staying due. Called in a turn.
+    /// </summary>
+    public Task WhenFired(long time)
+    {
+        var fired = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        lock (_turn)
+            _awaited.Add((time, fired));
+        CatchUpInBackground();
+        return fired.Task;
+    }
+
     /// <summary>Fires the due timers in slices on a thread of the pool, letting each waiting request in between.</summary>
     public void CatchUpInBackground()
     {
@@ -133,10 +150,13 @@ internal sealed class Dispatcher : IDisposable
         {
             _stopped = true;
             _caughtUp.TrySetCanceled();
+            _awaited.ForEach(awaited => awaited.Fired.TrySetCanceled());
             _alarm.Dispose();
             Database.Dispose();
         }
     }
+
+    private bool RequestsWait => Volatile.Read(ref _waiting) > 0 || Connections.Line.Waiting > 0;
 
     private T Transact<T>(Func<Realm, T> work, long? time = null)
     {
@@ -182,7 +202,7 @@ internal sealed class Dispatcher : IDisposable
     {
         while (true)
         {
-            if (Volatile.Read(ref _waiting) > 0)
+            if (RequestsWait)
             {
                 Thread.Sleep(1);
                 continue;
@@ -227,9 +247,14 @@ internal sealed class Dispatcher : IDisposable
             if (next <= now)
             {
                 if (FireCommit(owner: null, now, until ?? Stopwatch.GetTimestamp() + SliceTicks))
+                {
+                    if (_awaited.Count > 0)
+                        TellFired(_timers.Next()?.Due);
                     return true;
+                }
                 next = _timers.Next()?.Due;
             }
+            TellFired(next);
             if (next <= now)
                 return true;
             _alarm.Change(
@@ -245,13 +270,27 @@ internal sealed class Dispatcher : IDisposable
         {
             // The timers stay due, and are tried again at the next request or in a while.
             _alarm.Change(TimeSpan.FromMilliseconds(FailedTimerDelay), Timeout.InfiniteTimeSpan);
+            TellFired(next: null);
         }
         catch (Exception fault)
         {
             // This may be a thread of the pool, where an exception would end the process.
             Report("Reading the timers", fault);
+            TellFired(next: null);
         }
         return false;
+    }
+
+    /// <summary>Completes the answers that wait for the timers due before the next, or for all when none is known.</summary>
+    private void TellFired(long? next)
+    {
+        if (_awaited.Count == 0)
+            return;
+        foreach (var awaited in _awaited.Where(awaited => !(next <= awaited.Time)).ToList())
+        {
+            _awaited.Remove(awaited);
+            awaited.Fired.TrySetResult();
+        }
     }
 
     /// <summary>Fires all the player's due timers, so that he never sees one of his own undone.</summary>
@@ -297,7 +336,7 @@ internal sealed class Dispatcher : IDisposable
         for (var count = 0; count < TimersPerCommit; count++)
         {
             // Others' timers step aside for a request that waits; the player's own go on, since he waits for them.
-            if (count > 0 && (Stopwatch.GetTimestamp() > deadline || owner is null && Volatile.Read(ref _waiting) > 0))
+            if (count > 0 && (Stopwatch.GetTimestamp() > deadline || owner is null && RequestsWait))
                 return true;
             var next = owner is { } id ? _timers.NextOf(id, now) : _timers.Next();
             if (next is not var (row, due) || due > now)

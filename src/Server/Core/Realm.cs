@@ -106,12 +106,19 @@ public sealed class Realm
     public ulong NextId(string sequence) => ++Shared<Sequence>(sequence).Last;
 
     /// <summary>
-    /// Moves the clock forward for good. What falls due happens right after this transaction, all of it, and not in
-    /// slices: this is a test control, whose next step expects what a wait would have done.
+    /// Moves the clock forward for good. What falls due happens before the request is answered, all of it: this is a
+    /// test control, whose next step expects what a wait would have done. It fires in slices, as any backlog does, so
+    /// that the others' requests are answered meanwhile; without a window to answer, before this transaction ends.
     /// </summary>
     internal void AdvanceClock(long milliseconds)
     {
-        AfterCommit(_dispatcher.RunDueTimers);
+        AfterCommit(() =>
+        {
+            if (Caller is { } caller)
+                caller.AnswerAfter(_dispatcher.WhenFired(Now));
+            else
+                _dispatcher.RunDueTimers();
+        });
         Shared<ClockShift>().Milliseconds += milliseconds;
         Now += milliseconds;
         foreach (var player in OnlinePlayers)

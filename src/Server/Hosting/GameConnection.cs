@@ -27,6 +27,9 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
     // The marches that this window has been told of, which it keeps until it is told of their end.
     private HashSet<ulong> _toldMarches = [];
 
+    // What the reply to the request in hand waits for: a moved clock's, for all that fell due.
+    private Task? _answerAfter;
+
     public ulong PlayerId => playerId;
 
     public GameSocket Socket => socket;
@@ -127,8 +130,19 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
 
     public void Close() => socket.Abort();
 
+    /// <summary>The reply to the request in hand goes once the task completes, and the next request is read after it.</summary>
+    public void AnswerAfter(Task done) => _answerAfter = done;
+
     /// <summary>Answers a request in its turn; the next is read only after it.</summary>
-    private Task Handle(WebsocketMessage envelope) => dispatcher.Connections.Line.Run(() => Answer(envelope));
+    private async Task Handle(WebsocketMessage envelope)
+    {
+        await dispatcher.Connections.Line.Run(() => Answer(envelope));
+        if (_answerAfter is { } after)
+        {
+            _answerAfter = null;
+            await after;
+        }
+    }
 
     private void Answer(WebsocketMessage envelope)
     {
@@ -138,7 +152,7 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
             var (handler, request) = (read = Read(envelope)).Value;
             dispatcher.Run(
                 realm => Answer(realm, handler, request),
-                reply => socket.Send(Frame.Of(reply, envelope.Uuid)),
+                reply => Reply(Frame.Of(reply, envelope.Uuid)),
                 playerId
             );
         }
@@ -163,6 +177,14 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
             dispatcher.Report(envelope.MessageType, fault);
             Refuse(envelope, new Refusal(ECode.InternalError));
         }
+    }
+
+    private void Reply(Frame reply)
+    {
+        if (_answerAfter is { } after)
+            _answerAfter = after.ContinueWith(_ => socket.Send(reply), TaskScheduler.Default);
+        else
+            socket.Send(reply);
     }
 
     private (IHandler Handler, IMessage Request) Read(WebsocketMessage envelope)

@@ -74,6 +74,8 @@ public sealed class LocalServer : IAsyncDisposable
         return _dispatcher.Run(work);
     }
 
+    internal Dispatcher Dispatcher => _dispatcher;
+
     /// <summary>How many timers are due and wait for their turn.</summary>
     public long CountDueTimers() => _dispatcher.CountDueTimers();
 

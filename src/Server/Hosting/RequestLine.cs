@@ -12,14 +12,22 @@ internal sealed class RequestLine
 {
     private readonly Channel<Action> _waiting = Channel.CreateUnbounded<Action>(new() { SingleReader = true });
 
+    // The channel of a single reader does not count what it holds.
+    private int _count;
+
     public RequestLine() => _ = Task.Run(RunAsync);
+
+    /// <summary>How many requests wait for their turn, besides the one in hand.</summary>
+    public int Waiting => Volatile.Read(ref _count);
 
     /// <summary>Runs the work in its turn; its exception comes back to the caller.</summary>
     public Task Run(Action work)
     {
         var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        Interlocked.Increment(ref _count);
         _waiting.Writer.TryWrite(() =>
         {
+            Interlocked.Decrement(ref _count);
             try
             {
                 work();

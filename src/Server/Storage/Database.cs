@@ -13,21 +13,22 @@ internal sealed class Database : IDisposable
 
     // Moving the journal's pages into the file waits for the disk, which no request should: a connection of its own
     // does it between requests, on another thread.
-    private static readonly TimeSpan CheckpointInterval = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan CheckpointInterval = TimeSpan.FromMilliseconds(250);
 
     /// <summary>
-    /// The longest that the journal grows before a checkpoint empties it. Under a steady stream of commits no passive
-    /// checkpoint catches up with the last one, and the journal would grow without end.
+    /// The journal's length beyond which it starts again from its beginning. Under a steady stream of commits no
+    /// checkpoint on another thread moves the last of it, and it would grow without end.
     /// </summary>
     public const long MostJournalLength = 16 * 1024 * 1024;
 
-    /// <summary>
-    /// The longest that the journal grows while requests come so fast that the checkpoint thread finds no moment to empty
-    /// it; the next request then empties it first. A burst of work, such as the catch-up after days off, stays below.
-    /// </summary>
-    public const long MostJournalLengthUnderLoad = 4 * MostJournalLength;
+    // How many pages a checkpoint may leave behind for the next transaction to move: what a few milliseconds of
+    // commits write.
+    private const long FewPages = 64;
 
-    // A request waits this long for a checkpoint that empties the journal, which holds the writer's lock meanwhile.
+    // How often the checkpoint thread tries again to leave only a few pages behind.
+    private const int CatchUpCheckpoints = 4;
+
+    // A transaction waits this long for a checkpoint that empties the journal of a server that had nothing to do.
     private const int CheckpointWaitMilliseconds = 10_000;
 
     private readonly SqliteConnection _connection;
@@ -39,9 +40,14 @@ internal sealed class Database : IDisposable
     private Timer? _checkpoints;
     private FileStream? _hold;
 
-    // Set when the checkpoint thread found no moment to empty a journal beyond its bound under load: the next
-    // transaction does.
-    private volatile bool _journalTooLong;
+    // Set when the checkpoint thread has moved all but the last few pages of a journal beyond its bound: the next
+    // transaction moves those first, after which the journal starts again from its beginning.
+    private volatile bool _restartDue;
+
+    // How many transactions have begun, and how many had at the last look of the checkpoint thread: a server that
+    // answers only reads adds nothing to the journal, but it is not idle.
+    private long _transactions;
+    private long _transactionsSeen = -1;
 
     private Database(string path)
     {
@@ -100,9 +106,14 @@ internal sealed class Database : IDisposable
     /// <exception cref="CannotSaveException">The disk took no write, and the transaction was undone.</exception>
     public T InTransaction<T>(Func<T> work)
     {
-        // It answers 1 when the checkpoint thread is at work just then, and the next transaction tries again.
-        if (_journalTooLong && Scalar("PRAGMA wal_checkpoint(TRUNCATE)") is 0L)
-            _journalTooLong = false;
+        // It moves what came since the checkpoint thread's last look, a few milliseconds of commits: with nothing of the
+        // journal left to move, the next commit writes it from its beginning.
+        if (_restartDue)
+        {
+            _restartDue = false;
+            Scalar("PRAGMA wal_checkpoint(PASSIVE)");
+        }
+        Interlocked.Increment(ref _transactions);
         Execute("BEGIN IMMEDIATE");
         try
         {
@@ -244,13 +255,20 @@ internal sealed class Database : IDisposable
         Execute("PRAGMA wal_autocheckpoint = 0");
         _checkpointer = new SqliteConnection(ConnectionString(_path));
         _checkpointer.Open();
+        // What finds the requests' connection at work gives up at once, and is tried again next time.
+        using (var command = _checkpointer.CreateCommand())
+        {
+            command.CommandText = "PRAGMA busy_timeout = 0";
+            command.ExecuteNonQuery();
+        }
         _checkpoints = new Timer(_ => Checkpoint(), null, CheckpointInterval, CheckpointInterval);
     }
 
-    // A passive checkpoint never waits for the requests' connection, and what it cannot move now it moves next time.
-    // Once the journal is longer than its bound, a truncating one moves the rest and empties it, unless a request is
-    // writing or reading just then; it never waits for one, while one that comes meanwhile waits for it. When requests
-    // leave it no such moment for long, the next one empties the journal first.
+    // A passive checkpoint never waits for the requests' connection, nor it for one; what it cannot move now, because
+    // it was written meanwhile, it moves next time. Once the journal is longer than its bound, it goes on until it
+    // leaves only a few pages, which the next transaction moves first (a truncating checkpoint here would hold the
+    // writer's lock while it waits for the disk, and every request with it). When no transaction began since the last
+    // look, the journal is emptied: nobody is at work, and one that comes meanwhile waits a moment.
     private void Checkpoint()
     {
         // One that outlasts the interval lets the next one pass.
@@ -259,15 +277,18 @@ internal sealed class Database : IDisposable
         try
         {
             using var command = _checkpointer!.CreateCommand();
-            command.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
-            command.ExecuteNonQuery();
-            if (JournalLength > MostJournalLength)
+            _restartDue = false;
+            var (pages, moved) = Checkpoint(command, "PASSIVE");
+            var transactions = Interlocked.Read(ref _transactions);
+            if (pages > 0 && pages == moved && transactions == _transactionsSeen)
+                Checkpoint(command, "TRUNCATE");
+            else if (JournalLength > MostJournalLength)
             {
-                // What came since the passive one is little, so requests wait briefly for this one.
-                command.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
-                command.ExecuteNonQuery();
-                _journalTooLong = JournalLength > MostJournalLengthUnderLoad;
+                for (var again = 0; again < CatchUpCheckpoints && pages - moved > FewPages; again++)
+                    (pages, moved) = Checkpoint(command, "PASSIVE");
+                _restartDue = true;
             }
+            _transactionsSeen = transactions;
         }
         catch (SqliteException)
         {
@@ -277,6 +298,15 @@ internal sealed class Database : IDisposable
         {
             Monitor.Exit(_checkpointer!);
         }
+    }
+
+    /// <summary>The journal's pages, and how many of them are in the file now.</summary>
+    private static (long Pages, long Moved) Checkpoint(SqliteCommand command, string mode)
+    {
+        command.CommandText = $"PRAGMA wal_checkpoint({mode})";
+        using var result = command.ExecuteReader();
+        result.Read();
+        return (result.GetInt64(1), result.GetInt64(2));
     }
 
     private long JournalLength => new FileInfo(_path + "-wal") is { Exists: true } journal ? journal.Length : 0;
@@ -393,7 +423,7 @@ internal sealed class Database : IDisposable
         // A commit then survives the death of the process without waiting for the disk.
         Execute("PRAGMA synchronous = NORMAL");
         Execute("PRAGMA journal_mode = WAL");
-        // A journal that starts again from its beginning is cut back to the bound.
+        // A journal that starts again from its beginning is cut back to the bound at its first commit.
         Execute(Invariant($"PRAGMA journal_size_limit = {MostJournalLength}"));
         Execute(Invariant($"PRAGMA busy_timeout = {CheckpointWaitMilliseconds}"));
         if (Version < migrations.Count)

@@ -69,6 +69,10 @@ public sealed class LifecycleTests : EngineTest
                 Target = icon.Transform,
                 Others = { icon, outside },
                 OnUpdate = () => { },
+                Speed = 2.5f,
+                Phase = FramePhase.Layout,
+                Anchor = new(3, 4),
+                Enabled = false,
             }
         );
 
@@ -79,7 +83,16 @@ public sealed class LifecycleTests : EngineTest
         Assert.Equal([copiedIcon.GameObject, outside], copy.Others);
         Assert.False(copiedIcon.GameObject.ActiveSelf);
         Assert.Null(copy.OnUpdate);
-        Assert.Equal(("", "awake enable"), (original.Take(), copy.Take()));
+        Assert.Equal(("", "awake"), (original.Take(), copy.Take()));
+
+        // A second copy reads and writes the members another way than the first.
+        foreach (var probe in (Probe[])[copy, template.Instantiate().RequireComponent<Probe>()])
+        {
+            Assert.Equal(
+                (2.5f, FramePhase.Layout, new Vector2(3, 4), false, 2),
+                (probe.Speed, probe.Phase, probe.Anchor, probe.Enabled, probe.Others.Count)
+            );
+        }
     }
 
     [Fact]
@@ -100,6 +113,28 @@ public sealed class LifecycleTests : EngineTest
         Assert.Equal("Harbour", GameObject.Find("Pier")?.Scene.Name);
     }
 
+    [Theory]
+    [InlineData(false, 2)]
+    [InlineData(true, 1)]
+    public void A_scene_read_before_replaces_the_old_one_in_its_first_frame_and_reports_in_the_next(
+        bool isRead,
+        int framesToReplace
+    )
+    {
+        Content["scenes/Harbour.xml"] = """<Scene><Node name="Pier" /></Scene>""";
+        if (isRead)
+            Assets.Bundled.Load<SceneAsset>("Harbour");
+        var doomed = new GameObject();
+
+        var load = SceneManager.LoadSceneAsync("Harbour");
+        Frames(framesToReplace - 1);
+        Assert.True(doomed.IsAlive());
+        Frames();
+        Assert.Equal((false, false, true), (load.IsDone, doomed.IsAlive(), GameObject.Find("Pier") is not null));
+        Frames();
+        Assert.True(load.IsDone);
+    }
+
     private sealed class Probe : Component
     {
         private readonly List<string> calls = [];
@@ -107,6 +142,9 @@ public sealed class LifecycleTests : EngineTest
         public Transform? Target { get; set; }
         public List<GameObject> Others { get; } = [];
         public Action? OnUpdate { get; set; }
+        public float Speed { get; set; }
+        public FramePhase Phase { get; set; }
+        public Vector2? Anchor { get; set; }
 
         public string Take()
         {

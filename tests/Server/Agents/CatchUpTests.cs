@@ -23,6 +23,48 @@ public sealed class CatchUpTests : ServerTest
     }
 
     [Fact]
+    public async Task Others_timers_step_aside_at_once_for_a_request_that_waits_in_the_sockets_line()
+    {
+        var ada = await Enter();
+        Clock.Advance(TimeSpan.FromDays(1));
+        var line = Server.Dispatcher.Connections.Line;
+        using var holding = new ManualResetEventSlim();
+        var (due, fired) = (0L, 0L);
+        var held = line.Run(() =>
+        {
+            holding.Wait();
+            due = Server.CountDueTimers();
+            Server.Dispatcher.Run(_ => 0);
+            fired = due - Server.CountDueTimers();
+        });
+
+        var asking = ada.SendAsync<SBuffInfo>(new CBuffInfo());
+        Assert.True(SpinWait.SpinUntil(() => line.Waiting == 1, TimeSpan.FromSeconds(30)));
+        holding.Set();
+        await held;
+        await asking;
+
+        Assert.NotEqual(0, due);
+        // The slices before and after the request in hand take one timer each.
+        Assert.InRange(fired, 0, 2);
+    }
+
+    [Fact]
+    public async Task A_moved_clock_answers_once_all_that_fell_due_has_fired_and_the_others_are_answered_meanwhile()
+    {
+        var (ada, bo) = (await Enter("ada"), await Enter("bo"));
+        await bo.SendAsync<SBuffInfo>(new CBuffInfo());
+
+        var moving = Debug(ada, "clock 86400");
+        await AwaitUnprompted<SSyncTime>(bo);
+        await bo.SendAsync<SBuffInfo>(new CBuffInfo());
+        Assert.True(Server.CountDueTimers() > 0, "the others waited for the whole day");
+
+        await moving;
+        Assert.Equal(0, Server.CountDueTimers());
+    }
+
+    [Fact]
     public async Task A_server_listens_and_answers_before_it_has_caught_up_with_a_day_away()
     {
         await Enter();

@@ -112,8 +112,12 @@ public sealed class PushTests : ServerTest
         var device = Device("ada");
         await device.LogInAsync();
         var windows = new List<GameClient>();
+        // Each window is served before the next opens, so that the server knows them in the order in which they opened.
         for (var index = 0; index <= Connections.MostOfAccount; index++)
+        {
             windows.Add(Kept(await device.ConnectAsync()));
+            await windows[^1].LogInAsync();
+        }
         // The newest windows are served; the oldest was closed when one too many opened.
         foreach (var window in windows.Skip(1))
             await window.LogInAsync();

@@ -120,20 +120,6 @@ public class TimeTests : ServerTest
         );
     }
 
-    /// <summary>Waits for a push of a type that comes without a request, passing over the others.</summary>
-    private static async Task AwaitUnprompted<T>(GameClient game)
-    {
-        var frame = new byte[64 * 1024];
-        while (true)
-        {
-            var length = (
-                await game.Socket.ReceiveAsync(frame, CancellationToken.None).WaitAsync(TimeSpan.FromMinutes(1))
-            ).Count;
-            if (WebsocketMessage.Parser.ParseFrom(frame, 0, length).MessageType == typeof(T).Name)
-                return;
-        }
-    }
-
     /// <summary>The test's clock, which jumps once at the chosen moment of the next setting of the server's alarm.</summary>
     private sealed class JumpingClock(FakeTimeProvider clock) : TimeProvider
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net;
 using System.Runtime.Versioning;
 using System.Security.Cryptography;
@@ -182,6 +183,44 @@ public class DatabaseTests : ServerTest
         for (var wait = 0; wait < 50 && files() > Database.MostJournalLength; wait++)
             await Task.Delay(100);
         Assert.InRange(files(), 0, Database.MostJournalLength);
+    }
+
+    [Fact]
+    public void A_steady_stream_of_commits_never_waits_for_the_checkpoint_and_keeps_the_journal_within_its_bound()
+    {
+        using var database = Database.Open(Folder, Migrations.All);
+        database.Execute("CREATE TABLE filler (id INTEGER PRIMARY KEY, data BLOB)");
+        // A transaction that would have to wait for the checkpoint fails at once instead.
+        database.Execute("PRAGMA busy_timeout = 0");
+        var page = new byte[64 * 1024];
+        var longest = 0L;
+        for (var written = 0L; written < 4 * Database.MostJournalLength; written += page.Length)
+        {
+            database.InTransaction(() => database.Execute("REPLACE INTO filler VALUES ($1, $2)", written % 10, page));
+            longest = Math.Max(longest, new FileInfo(DatabaseFile + "-wal").Length);
+            Thread.Sleep(2);
+        }
+        Assert.InRange(longest, 0, 2 * Database.MostJournalLength);
+    }
+
+    [Fact]
+    public async Task A_server_that_answers_only_reads_keeps_its_journal_and_an_idle_one_empties_it()
+    {
+        using var database = Database.Open(Folder, Migrations.All);
+        database.Execute("CREATE TABLE filler (id INTEGER PRIMARY KEY, data BLOB)");
+        database.InTransaction(() => database.Execute("INSERT INTO filler VALUES (1, $1)", new byte[1024 * 1024]));
+        database.Execute("PRAGMA busy_timeout = 0");
+        var reading = Stopwatch.StartNew();
+        while (reading.Elapsed < TimeSpan.FromSeconds(1.5))
+            database.InTransaction(() => database.Scalar("SELECT count(*) FROM filler"));
+
+        var journal = new FileInfo(DatabaseFile + "-wal");
+        for (var wait = 0; wait < 50 && journal.Length > 0; wait++)
+        {
+            await Task.Delay(100);
+            journal.Refresh();
+        }
+        Assert.Equal(0, journal.Length);
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Tidehold.Game.Framework;
 
 /// <summary>Warms up, once a run, what a scene is about to need.</summary>
@@ -20,6 +22,29 @@ public sealed class ResPreloadPool : Singleton<ResPreloadPool>
         "UI/CommonNew/NewMainUI",
         "UI/CommonNew/UICommonCurrencyGroup",
     ];
+
+    // What the map's first frames build: its main window first, which takes longest to read, then the rest in the
+    // order of the entry. The loading's frames are mostly idle, so each reads what fits in a few milliseconds.
+    private static readonly string[] WorldTemplates =
+    [
+        "UI/World/WorldMainUI",
+        "World/WorldTerrainUnit",
+        "World/WorldBaseItem",
+        "World/MarchLine",
+        "World/MarchUnit",
+        "World/WorldMarchHUD",
+        "World/WorldSea",
+        "World/WorldGroundMesh",
+        "World/WorldSelectBound",
+        "World/WorldRenderQuard",
+        "UI/World/WorldItemSmallTip1",
+        "World/WorldPlayerHUD",
+        "World/WorldItemHUD",
+        "World/WorldResourceUnitHUD",
+        "World/MarchArmy",
+    ];
+
+    private const double MillisecondsAFrame = 4;
 
     public bool IsInitDone { get; private set; }
     public bool IsPreloadHomeDone { get; private set; }
@@ -53,7 +78,28 @@ public sealed class ResPreloadPool : Singleton<ResPreloadPool>
         IsPreloadHomeDone = true;
     }
 
-    public void AsyncPreloadWorld() => IsPreloadWorldDone = true;
+    public void AsyncPreloadWorld()
+    {
+        if (IsPreloadWorldDone)
+            return;
+
+        IEnumeratorTool.Instance.StartRoutine(LoadAFewMillisecondsAFrame(WorldTemplates));
+        IsPreloadWorldDone = true;
+    }
+
+    private static IEnumerator LoadAFewMillisecondsAFrame(string[] templates)
+    {
+        var start = Stopwatch.GetTimestamp();
+        foreach (var template in templates)
+        {
+            if (Stopwatch.GetElapsedTime(start).TotalMilliseconds >= MillisecondsAFrame)
+            {
+                yield return null;
+                start = Stopwatch.GetTimestamp();
+            }
+            ResManager.Instance.Get<GameObject>(template);
+        }
+    }
 
     private static IEnumerator LoadOneAFrame(string[] templates)
     {
