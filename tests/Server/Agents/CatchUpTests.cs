@@ -45,8 +45,9 @@ public sealed class CatchUpTests : ServerTest
         await asking;
 
         Assert.NotEqual(0, due);
-        // The slices before and after the request in hand take one timer each.
-        Assert.InRange(fired, 0, 2);
+        // The slices before and after the request in hand take one timer each, and so may one of the background
+        // catch-up that looked for waiting requests before this one came in line, and then waited for its turn.
+        Assert.InRange(fired, 0, 3);
     }
 
     [Fact]
