@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Text.Json;
 
 namespace Tidehold.Battle.Tests;
@@ -74,6 +75,21 @@ public class DeterminismTests
 
         Assert.Equal(decided, Json(fight.Run().Ends.Single()));
         Assert.Equal(shown, fight.Log.Count);
+    }
+
+    [Fact]
+    public void The_master_passes_over_no_flow_whose_tick_does_something()
+    {
+        var flows = typeof(WorkFlow)
+            .Assembly.GetTypes()
+            .Where(type => type.IsSubclassOf(typeof(WorkFlow)) && !type.IsAbstract && type != typeof(MasterWorkFlow));
+        var executes = typeof(WorkFlow).GetProperty("Executes", BindingFlags.Instance | BindingFlags.NonPublic)!;
+        foreach (var type in flows)
+        {
+            var overridden = type.GetMethod(nameof(WorkFlow.Execute))!.DeclaringType != typeof(WorkFlow);
+            var flow = (WorkFlow)Activator.CreateInstance(type, nonPublic: true)!;
+            Assert.True(overridden == (bool)executes.GetValue(flow)!, $"{type.Name} executes: {overridden}");
+        }
     }
 
     private static string Json(CombatOutput output) => JsonSerializer.Serialize(output);

@@ -5,14 +5,14 @@ public sealed class AttackBehaviourFlow : WorkFlow
 {
     public static AttackBehaviourFlow Create(AttackBehaviourFlowContext context)
     {
-        var flow = Master.AddChild<AttackBehaviourFlow>();
+        var flow = Master.AddChild(new AttackBehaviourFlow());
         flow.FlowSource = new WorkFlowSource(flow, context);
-        flow.FlowSource.Append<AttackEnemyBehaviourBeforeFlow>()
-            .Append<AttackBehaviourBeforeFlow>()
-            .Append<AttackBehaviourBeforeShakeFlow>()
-            .Append<AttackBehaviourCoreFlow>()
-            .Append<AttackBehaviourAfterFlow>()
-            .Append<AttackEnemyBehaviourAfterFlow>()
+        flow.FlowSource.Append(new AttackEnemyBehaviourBeforeFlow())
+            .Append(new AttackBehaviourBeforeFlow())
+            .Append(new AttackBehaviourBeforeShakeFlow())
+            .Append(new AttackBehaviourCoreFlow())
+            .Append(new AttackBehaviourAfterFlow())
+            .Append(new AttackEnemyBehaviourAfterFlow())
             .ToEnd();
         return flow;
     }

@@ -8,14 +8,14 @@ public sealed class AttackFlow : WorkFlow
 
     public static AttackFlow Create(AttackFlowContext context)
     {
-        var flow = Master.AddChild<AttackFlow>();
+        var flow = Master.AddChild(new AttackFlow());
         flow.FlowSource = new WorkFlowSource(flow, context);
-        flow.FlowSource.Append<AttackBeforeFlow>()
-            .Append<AttackBeforeBeAttackFlow>()
-            .Append<AttackFireFlow>()
-            .Append<AttackHitFlow>()
-            .Append<AttackAfterGiveDamageFlow>()
-            .Append<AttackAfterReceiveDamageFlow>()
+        flow.FlowSource.Append(new AttackBeforeFlow())
+            .Append(new AttackBeforeBeAttackFlow())
+            .Append(new AttackFireFlow())
+            .Append(new AttackHitFlow())
+            .Append(new AttackAfterGiveDamageFlow())
+            .Append(new AttackAfterReceiveDamageFlow())
             .ToEnd();
         return flow;
     }

@@ -13,6 +13,6 @@ internal abstract class HeroPassFlow<TContext>(bool opposing) : HeroSequenceWork
     protected TContext Context => (TContext)FlowSource.Context;
     protected bool AttackerIsEnemy => Context.AttackerEntity.IsEnemy;
 
-    protected override void FillSequence(HeroSequence sequence) =>
-        sequence.AppendRange(BattleCommon.Instance.GetHeroes(AttackerIsEnemy != opposing));
+    protected override IReadOnlyList<BattleHero> Heroes() =>
+        BattleCommon.Instance.GetHeroes(AttackerIsEnemy != opposing);
 }

@@ -40,7 +40,15 @@ public sealed class BattleCommon : ThreadIsolatedSingleton<BattleCommon>
 
     public BattleContext GetContext() => _context;
 
-    public bool CheckAllDied(bool isEnemy) => !GetEntities(isEnemy).Exists(entity => entity.Available);
+    public bool CheckAllDied(bool isEnemy)
+    {
+        foreach (var entity in GetEntities(isEnemy))
+        {
+            if (entity.Available)
+                return false;
+        }
+        return true;
+    }
 
     public override void Release()
     {

@@ -5,7 +5,7 @@ public sealed class HeroSequence
 {
     private readonly NotifyNextHeroDelegate? _notify;
     private readonly CompleteDelegate _complete;
-    private readonly List<BattleHero> _heroes = [];
+    private IReadOnlyList<BattleHero> _heroes = [];
     private int _lastNotified = -1;
     private double _startTime = BattleTime.Instance.Now;
     private double _duration;
@@ -19,15 +19,10 @@ public sealed class HeroSequence
     public static HeroSequence Create(NotifyNextHeroDelegate? notify, CompleteDelegate complete) =>
         new(notify, complete);
 
-    public HeroSequence Append(BattleHero hero)
+    /// <summary>Sets whom it notifies, in order; the list must not change while the sequence runs.</summary>
+    public HeroSequence Of(IReadOnlyList<BattleHero> heroes)
     {
-        _heroes.Add(hero);
-        return this;
-    }
-
-    public HeroSequence AppendRange(IEnumerable<BattleHero> heroes)
-    {
-        this._heroes.AddRange(heroes);
+        _heroes = heroes;
         return this;
     }
 

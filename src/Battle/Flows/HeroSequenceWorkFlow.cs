@@ -7,10 +7,10 @@ public abstract class HeroSequenceWorkFlow : WorkFlow
 
     public override void Startup()
     {
-        var sequence = HeroSequence.Create(NotifyNextHero, Finish);
-        FillSequence(sequence);
-        _running = sequence;
+        _running = HeroSequence.Create(NotifyNextHero, Finish).Of(Heroes());
     }
+
+    internal override bool Executes => true;
 
     public override void Execute() => _running?.Execute();
 
@@ -20,7 +20,8 @@ public abstract class HeroSequenceWorkFlow : WorkFlow
         _running = null;
     }
 
-    protected abstract void FillSequence(HeroSequence sequence);
+    /// <summary>The heroes to notify, in order, which stay the same while the step runs.</summary>
+    protected abstract IReadOnlyList<BattleHero> Heroes();
 
     /// <returns>The seconds that the hero needs.</returns>
     protected abstract double NotifyNextHero(BattleHero hero);

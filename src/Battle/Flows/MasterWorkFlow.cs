@@ -21,9 +21,19 @@ public sealed class MasterWorkFlow : WorkFlow
     /// <summary>Replaces the current master with an empty one.</summary>
     public static MasterWorkFlow Create() => _instance = new MasterWorkFlow();
 
-    public void AddEntity(WorkFlow flow) => _toAdd.Enqueue(flow);
+    // A flow whose Execute does nothing is never listed: passing over it changes nothing, and the order of the
+    // others stays that of their types' first registration.
+    public void AddEntity(WorkFlow flow)
+    {
+        if (flow.Executes)
+            _toAdd.Enqueue(flow);
+    }
 
-    public void RemoveEntity(WorkFlow flow) => _toRemove.Enqueue(flow);
+    public void RemoveEntity(WorkFlow flow)
+    {
+        if (flow.Executes)
+            _toRemove.Enqueue(flow);
+    }
 
     public override void Execute()
     {
@@ -32,10 +42,12 @@ public sealed class MasterWorkFlow : WorkFlow
         while (_toAdd.TryDequeue(out var flow))
             _AddEntity(flow);
 
-        foreach (var (_, flows) in Entities)
+        // Nothing is added or removed during the pass, so the lists can be walked by index.
+        for (var type = 0; type < Entities.Count; type++)
         {
-            foreach (var flow in flows)
-                flow.Execute();
+            var flows = Entities.GetAt(type).Value;
+            for (var i = 0; i < flows.Count; i++)
+                flows[i].Execute();
         }
     }
 

@@ -14,6 +14,8 @@ public abstract class TimeBasedWorkFlow : WorkFlow
         Duration = 0;
     }
 
+    internal override bool Executes => true;
+
     public override void Execute()
     {
         if (Started && (Duration <= BattleTime.Instance.Now - StartTime || BattleCommon.Instance.IgnoreView))

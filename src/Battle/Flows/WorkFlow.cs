@@ -12,38 +12,41 @@ public abstract class WorkFlow
     public WorkFlow? PreWorkFlow { get; private set; }
     public WorkFlow? PostWorkFlow { get; private set; }
 
-    public static T CreateWithParent<T>(WorkFlow parent)
-        where T : WorkFlow, new()
+    /// <summary>Whether <see cref="Execute"/> does anything; the master passes over a flow that does nothing.</summary>
+    internal virtual bool Executes => false;
+
+    public static T CreateWithParent<T>(WorkFlow parent, T flow)
+        where T : WorkFlow
     {
-        var flow = new T();
         Master.AddEntity(flow);
         parent.SetChild(flow);
         flow.Awake();
         return flow;
     }
 
-    public T AddChild<T>()
-        where T : WorkFlow, new() => CreateWithParent<T>(this);
+    public T AddChild<T>(T child)
+        where T : WorkFlow => CreateWithParent(this, child);
 
     public void SetChild(WorkFlow child) => child.Parent = this;
 
-    /// <summary>Creates the step that follows this one.</summary>
-    public T Append<T>()
-        where T : WorkFlow, new()
+    /// <summary>Makes a new step the one that follows this one.</summary>
+    public T Append<T>(T next)
+        where T : WorkFlow
     {
-        var next = AddChild<T>();
+        AddChild(next);
         next.FlowSource = FlowSource;
         next.PreWorkFlow = this;
         PostWorkFlow = next;
         return next;
     }
 
-    public void ToEnd() => Append<WorkEndFlow>();
+    public void ToEnd() => Append(new WorkEndFlow());
 
     public virtual void Awake() { }
 
     public virtual void Startup() { }
 
+    /// <summary>Runs once a tick; a flow that overrides it answers true to <see cref="Executes"/>.</summary>
     public virtual void Execute() { }
 
     public virtual void Finish() => FlowSource.OnFlowFinish();

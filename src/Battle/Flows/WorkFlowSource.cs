@@ -9,10 +9,10 @@ public sealed class WorkFlowSource(WorkFlow owner, WorkFlowContext context)
     /// <summary>The first step.</summary>
     public WorkFlow? PostWorkFlow { get; private set; }
 
-    public T Append<T>()
-        where T : WorkFlow, new()
+    public T Append<T>(T first)
+        where T : WorkFlow
     {
-        var first = owner.AddChild<T>();
+        owner.AddChild(first);
         first.FlowSource = this;
         PostWorkFlow = first;
         return first;

@@ -9,12 +9,24 @@ public sealed class ExpressionParser
 {
     private static readonly ConcurrentDictionary<string, (LogicalExpression Tree, string[] Variables)> Parsed = [];
 
+    // The parser belongs to the fight of one thread, so its formulas can be handed out again within the fight.
+    private readonly Dictionary<string, Formula> _kept = [];
+
     /// <summary>A fresh formula whose variables are all 0.</summary>
     /// <exception cref="BattleException">The text is not a formula.</exception>
     public Formula Parse(string text)
     {
         var (tree, variables) = Parsed.GetOrAdd(text, ParseTree);
         return new Formula(tree, variables);
+    }
+
+    /// <summary>The formula of this text for the running fight; its variables hold what its last use set.</summary>
+    /// <exception cref="BattleException">The text is not a formula.</exception>
+    public Formula Reuse(string text)
+    {
+        if (!_kept.TryGetValue(text, out var formula))
+            _kept.Add(text, formula = Parse(text));
+        return formula;
     }
 
     private static (LogicalExpression, string[]) ParseTree(string text)

@@ -2,10 +2,13 @@ namespace Tidehold.Battle;
 
 internal partial class BattleHeroSkill
 {
-    /// <summary>A formula with all its variables set to their present values, except those of a target.</summary>
+    /// <summary>
+    /// A formula with all its variables set to their present values, except those of a target, which are 0. Use it
+    /// before the next call: it is the same object each time for one text.
+    /// </summary>
     protected Formula ParseFormula(string text)
     {
-        var formula = ExpressionHelper.Instance.ExpressionParser.Parse(text);
+        var formula = ExpressionHelper.Instance.ExpressionParser.Reuse(text);
         foreach (var variable in formula.Variables)
             formula.Set(variable, ValueOf(variable));
         return formula;

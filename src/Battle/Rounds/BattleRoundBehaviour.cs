@@ -13,7 +13,7 @@ internal abstract class BattleRoundBehaviour(BattleHeroSystem heroSystem, double
     {
         base.Enter();
         Round++;
-        _sequence = HeroSequence.Create(Notify, Finish).AppendRange(HeroSystem.Heroes);
+        _sequence = HeroSequence.Create(Notify, Finish).Of(HeroSystem.Heroes);
     }
 
     public override void Execute() => _sequence?.Execute();
