@@ -33,4 +33,27 @@ public sealed partial class RoughEdgeJourneys
                 Assert.All(names, name => Assert.DoesNotMatch(Han, name));
             });
     }
+
+    [Fact]
+    public void The_name_window_says_that_a_name_holds_no_space_before_Rename_refuses_one_and_its_toast_stays_readable()
+    {
+        Journey.Run(
+            Players.AtLevel(8),
+            game =>
+            {
+                game.OpenProfile();
+                game.Tap("NameGroup");
+                game.Fill("UIPlayerInfoNameChangePanel/__NameText", "Captain Test");
+                Assert.True(game.Shows("2 to 12 letters, with no space or symbol."));
+
+                game.Tap("UIPlayerInfoNameChangePanel/Button");
+                Assert.Contains("space", game.WaitForToast());
+                var toast = game.Find("FloatingNotice/Root").RequireComponent<CanvasGroup>();
+                game.Wait(1.25f);
+                Assert.Equal(1, toast.Alpha, 0.01);
+                game.Wait(0.4f);
+                Assert.Empty(game.Toasts);
+            }
+        );
+    }
 }
