@@ -43,7 +43,7 @@ internal sealed class Dispatcher : IDisposable
         Options = options;
         Settings = settings;
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
-        Database = Database.Open(options.DataFolder, Migrations.All);
+        Database = Database.Open(options.DataFolder, Migrations.All, options.LogError);
         Limits = new(options.Time);
         Connections = new(options.Time);
         _timers = new TimerTable(Database);
