@@ -1,4 +1,6 @@
+using Tidehold.Engine;
 using Tidehold.Game;
+using Tidehold.Tables;
 
 namespace Tidehold.Journeys;
 
@@ -32,4 +34,62 @@ public sealed partial class RoughEdgeJourneys
                 }
             }
         );
+
+    [Fact]
+    public void The_weekly_sign_in_waits_until_the_chat_is_closed_before_it_opens()
+    {
+        const string Modules = "tables/Configs/CommonConfig/common.json";
+        using var journey = new Journey();
+        // The sign-in opens from the first level on, so that a landed player meets it.
+        journey.ContentOverrides[Modules] = new ContentFolder(ContentFolder.Locate())
+            .ReadText(Modules)
+            .Replace("\"id\":21,\"unlockType\":5,\"unlockValue\":19", "\"id\":21,\"unlockType\":5,\"unlockValue\":1");
+        journey
+            .Prepare(Players.Landed() with { SawWeeklySignIn = false })
+            .PlayAtHome(game =>
+            {
+                game.OpenChat();
+                Assert.False(game.IsOpen<UICommonActivityController>(), "The sign-in opened before the board changed");
+
+                // The board changes behind the chat: the sign-in keeps waiting, and the chat keeps the taps.
+                journey.Command($"put {Recruit}");
+                game.Wait(2);
+                Assert.False(game.IsOpen<UICommonActivityController>(), "The sign-in opened over the chat");
+                game.Tap("BackButton");
+                game.WaitUntilClosed<UIChatPanelController>();
+
+                journey.Command($"put {Recruit}");
+                game.WaitForWindow<UICommonActivityController>();
+            });
+    }
+
+    [Fact]
+    public void Going_from_the_coins_sources_to_a_battle_puts_the_building_down_before_the_fight_opens() =>
+        Journey.Run(
+            Players.AtLevel(7).Without(PropId.Coins).With(PropId.Coins, 40),
+            game =>
+            {
+                game.SelectBuilding(BuildingType.City);
+                game.Tap("LevelUpButton");
+                game.Tap("UnButton");
+                game.WaitForWindow<UICommonPropsGetEntryPanelController>();
+                game.Tap(
+                    game.FindAll("__TaskButton")
+                        .Single(button =>
+                            button
+                                .Transform.Parent!.GetComponentsInChildren<Text>()
+                                .Any(label => label.Content == "Battles")
+                        )
+                );
+
+                // The fight begins at once, as the pin's tap begins it: the lands ram each other, and no menu is left
+                // standing for a tap that the battle screen would take.
+                game.Frames(2);
+                Assert.Null(SceneItemManager.Instance.selectedItem);
+                Assert.False(game.IsShown("LevelUpButton"), "The building's menu stayed while the fight began");
+                game.WaitForWindow<UIBattleLevel>();
+            }
+        );
+
+    private const int Recruit = 1001001;
 }
