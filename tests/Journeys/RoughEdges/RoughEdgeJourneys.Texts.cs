@@ -6,6 +6,7 @@ namespace Tidehold.Journeys;
 /// <summary>Texts that a player reads and understands without guessing.</summary>
 public sealed partial class RoughEdgeJourneys
 {
+    private const int SevenDayEvent = 100001;
     private static readonly Regex Han = new(@"\p{IsCJKUnifiedIdeographs}");
 
     [Fact]
@@ -56,4 +57,18 @@ public sealed partial class RoughEdgeJourneys
             }
         );
     }
+
+    [Fact]
+    public void The_first_seven_day_quest_asks_to_collect_from_the_mines_once_and_not_for_1_Coins() =>
+        Journey.Run(
+            Players.AtLevel(5),
+            game =>
+            {
+                game.WaitUntil(() => OPActivityManager.Instance.IsOpen(SevenDayEvent), what: "the seven days to open");
+                var window = UICommonActivityController.Open(SevenDayEvent)!;
+                game.WaitUntil(() => window.SevenDays is not null);
+                game.WaitForText("Collect from your mines once");
+                Assert.False(game.Shows("Collect 1 "));
+            }
+        );
 }
