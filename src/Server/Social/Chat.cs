@@ -221,17 +221,20 @@ public sealed class ChatSendHandler : IHandler<CSendChatMessage, SSendChatMessag
         // No person talks this fast; a client that does would flood everyone in the channel. Only a line that is taken
         // counts: one refused for what it says or where it goes costs the sender nothing.
         // Nor does a house full of people behind one address, whose every new account would bring its own lines.
-        var limits = player.Realm.Limits;
+        // And all addresses together say no more in a channel than it bears, while those that hardly talk still may.
+        var (limits, channel) = (player.Realm.Limits, player.Realm.Limits.ChatLinesOf(message.Type));
         var (sender, address) = (Invariant($"{player.Id}:{message.Type}"), player.Realm.Caller?.Sender ?? "");
         if (!limits.ChatLines.Allows(sender))
             throw new Refusal(ECode.ChatNotType, "Too many lines");
-        if (!limits.AddressChatLines.Allows(address))
+        if (!channel.Each.Allows(address))
             throw new Refusal(ECode.ChatNotType, "Too many lines from this address");
+        if (!channel.Allows(address))
+            throw new Refusal(ECode.ChatNotType, "Too many lines in this channel");
         var sent = player.Post(message);
         player.Realm.AfterCommit(() =>
         {
             limits.ChatLines.TryTake(sender);
-            limits.AddressChatLines.TryTake(address);
+            channel.Count(address);
         });
         return new() { Message = sent };
     }

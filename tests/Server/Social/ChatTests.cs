@@ -1,3 +1,5 @@
+using System.Net;
+
 namespace Tidehold.Server.Tests;
 
 public sealed class ChatTests : ServerTest
@@ -179,6 +181,58 @@ public sealed class ChatTests : ServerTest
         Clock.Advance(SenderLimits.AddressChatInterval);
         await last.SendAsync<SSendChatMessage>(line);
         await AssertRefused(ECode.ChatNotType, last, line);
+    }
+
+    [Fact]
+    public async Task Many_addresses_together_talk_no_more_than_the_world_bears_and_a_quiet_one_still_may()
+    {
+        var line = new CSendChatMessage
+        {
+            Message = new() { Type = MessageType.World, Content = "Spam" },
+        };
+        // Eight machines of four accounts each, every one of which sends all that his own limit lets him.
+        var (addresses, accountsEach) = (8, 4);
+        async Task<GameClient> From(int address, string device) =>
+            Kept(
+                await Kept(
+                        new BackEndClient(
+                            Server.Address,
+                            Server.Settings.ApiSecret,
+                            device,
+                            IPAddress.Parse($"127.0.0.{address + 2}")
+                        )
+                    )
+                    .EnterAsync()
+            );
+        var spammers = new List<(int Address, GameClient Game)>();
+        for (var address = 0; address < addresses; address++)
+        for (var account = 0; account < accountsEach; account++)
+            spammers.Add((address, await From(address, $"spammer {address} {account}")));
+        var taken = new int[addresses];
+        for (var round = 0; round < SenderLimits.ChatBurst; round++)
+            foreach (var (address, game) in spammers)
+            {
+                try
+                {
+                    await game.SendAsync<SSendChatMessage>(line);
+                    taken[address]++;
+                }
+                catch (Refusal refusal) when (refusal.Number == (int)ECode.ChatNotType) { }
+            }
+
+        // Alone, each could have sent all forty; together they stop once they have used half the world's total, where
+        // the 320 of them would have passed it.
+        var total = SenderLimits.WorldLinesInAll.Burst;
+        var light = (int)(SenderLimits.AddressChatBurst * Allowance.LightUse);
+        Assert.All(taken, lines => Assert.True(lines > light));
+        Assert.Equal(total / 2, taken.Sum());
+        var late = await Assert.ThrowsAsync<Refusal>(() =>
+            From(0, "late spammer").Result.SendAsync<SSendChatMessage>(line)
+        );
+        Assert.Equal("Too many lines in this channel", late.Message);
+        var quiet = await Enter("quiet");
+        for (var sent = 0; sent < SenderLimits.ChatBurst; sent++)
+            await quiet.SendAsync<SSendChatMessage>(line);
     }
 
     [Fact]
