@@ -95,6 +95,8 @@ internal static class Bands
         }
         else
         {
+            // Under a clip that is not a rectangle nothing is shared out, so what the bands were given comes first.
+            Finish(target);
             target.Save();
             target.ResetMatrix();
             target.DrawPicture(picture);
