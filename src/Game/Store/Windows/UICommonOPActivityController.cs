@@ -23,7 +23,6 @@ public sealed class UICommonOPActivityController : UIWindow<UICommonOpActivityVi
     public UICommercMonthlyPanelController? Monthly =>
         _pages.GetValueOrDefault(MonthlyPage) as UICommercMonthlyPanelController;
 
-    [KeptByDesign]
     public UIDiamondShopController? DiamondShop => _pages.GetValueOrDefault(DiamondShopPage) as UIDiamondShopController;
 
     [KeptByDesign]
