@@ -125,7 +125,7 @@ public sealed class LocalServer : IAsyncDisposable
         }
         catch (TableFormatException fault)
         {
-            throw new ServerStartException("The design tables cannot be used", fault);
+            throw new ServerStartException("The design tables cannot be used", fault, ServerStartFault.Content);
         }
     }
 }
