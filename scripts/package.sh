@@ -6,7 +6,7 @@
 #
 #   scripts/package.sh [RID ...]   # default: linux-x64 win-x64 osx-x64 osx-arm64
 #   scripts/package.sh --check     # checks the macOS applications, and starts the Linux package under Xvfb as on a
-#                                  # player's machine until it reaches home
+#                                  # player's machine, from a folder that he cannot write, until it reaches home
 set -euo pipefail
 root=$(cd "$(dirname "$0")/.." && pwd)
 source "$root/scripts/system-packages.sh"
@@ -14,12 +14,23 @@ out=$root/artifacts/packages
 
 check() {
   install_missing "${GAME_PACKAGES[@]}" "${TEST_PACKAGES[@]}"
-  folder=$out/tidehold-linux-x64
-  [[ -x $folder/Tidehold.Desktop ]] || { echo "No Linux package: run scripts/package.sh linux-x64 first" >&2; exit 1; }
+  [[ -f $out/tidehold-linux-x64.tar.gz ]] || { echo "No Linux package: run scripts/package.sh linux-x64 first" >&2; exit 1; }
   place=$(mktemp -d) number=$(mktemp) game="" xvfb=""
-  log=$place/log home=$place/home bin=$place/bin
+  log=$place/log home=$place/home bin=$place/bin folder=$place/opt/tidehold-linux-x64
   trap stop EXIT
-  mkdir "$home" "$bin"
+  chmod 755 "$place"
+  mkdir "$home" "$bin" "$place/opt"
+  # Unpacked as an administrator would into a shared folder: owned by root, and nobody may write in it.
+  tar -C "$place/opt" -xzf "$out/tidehold-linux-x64.tar.gz"
+  chmod -R a-w "$place/opt"
+  [[ -x $folder/Tidehold.Desktop ]] || fail "The package holds no Tidehold.Desktop."
+  before=$(inventory "$folder")
+  # Played by another user, who may write only in his own home; as root the folder would be writable all the same.
+  player=()
+  if ((EUID == 0)); then
+    player=(setpriv --reuid=nobody --regid=nogroup --clear-groups --)
+    chown nobody:nogroup "$home"
+  fi
   # A player's path: the system's programs, but no .NET among them.
   for program in /usr/local/bin/* /usr/bin/* /bin/*; do
     [[ ${program##*/} == dotnet || -e $bin/${program##*/} ]] || ln -s "$program" "$bin/"
@@ -36,8 +47,8 @@ check() {
 
   # Started from another folder, in a bare environment with an empty home and so an empty data folder, as on the
   # machine of a player who unpacked it.
-  (cd / && exec env -i PATH="$bin" HOME="$home" DISPLAY="$display" TIDEHOLD_TRACE_START=1 SDL_AUDIO_DRIVER=dummy \
-    "$folder/Tidehold.Desktop" --size 540x960) >"$log" 2>&1 &
+  (cd / && exec "${player[@]}" env -i PATH="$bin" HOME="$home" DISPLAY="$display" TIDEHOLD_TRACE_START=1 \
+    SDL_AUDIO_DRIVER=dummy "$folder/Tidehold.Desktop" --size 540x960) >"$log" 2>&1 &
   game=$!
   wait_for "first frame" 60
   check_processes
@@ -47,7 +58,15 @@ check() {
   DISPLAY="$display" xdotool mousemove --window "$window" 270 645 click 1
   wait_for "home" 120
   [[ -d $home/.local/share/Tidehold/server ]] || fail "The game kept no data in the player's home folder."
-  echo "The Linux package reached the home island from an empty home, with no .NET on the path and its own server."
+  [[ $(inventory "$folder") == "$before" ]] ||
+    fail "Starting the game changed the package: $(diff <(echo "$before") <(inventory "$folder") | head -5)"
+  echo "The Linux package reached the home island from a folder that its player cannot write, with an empty home, no" \
+    ".NET on the path and its own server, and changed no file of its own."
+}
+
+# Every file and folder below the given one, with its size, mode and times: what any write inside would change.
+inventory() {
+  find "$1" -printf '%P %y %s %m %T@ %C@\n' | sort
 }
 
 # From the process table: the game and its server both run the package's own executable, and nothing runs dotnet.
@@ -58,6 +77,7 @@ check_processes() {
     exe=$(readlink -f "/proc/$pid/exe") || continue
     [[ ${exe##*/} != dotnet* && $(<"/proc/$pid/comm") != dotnet ]] || fail "The package runs dotnet: $(tr '\0' ' ' <"/proc/$pid/cmdline")"
     [[ $exe == "$own" ]] || fail "The package runs $exe."
+    ((EUID != 0)) || [[ $(stat -c %U "/proc/$pid") == nobody ]] || fail "The package runs as $(stat -c %U "/proc/$pid")."
     if [[ $pid != "$game" && $(tr '\0' ' ' <"/proc/$pid/cmdline") == *" server "* ]]; then server=$pid; fi
   done
   [[ -n $server ]] || fail "The game's own server does not run as a child of the game."
@@ -94,6 +114,7 @@ stop() {
   done
   ((${#left[@]})) && kill -KILL "${left[@]}" 2>/dev/null || true
   if [[ -n $xvfb ]]; then kill "$xvfb" 2>/dev/null || true; fi
+  chmod -R u+w "$place" 2>/dev/null || true
   rm -rf "$place" "$number" 2>/dev/null || true
 }
 
@@ -129,6 +150,7 @@ package() {
   dotnet publish "$root/src/Desktop" --configuration Release --runtime "$rid" --self-contained \
     -p:ArtifactsPath="$root/artifacts/package-build/$rid/" -p:DebugType=none --verbosity quiet --output "$program"
   cp -r "$root/content" "$program/content"
+  cp -r "$out/bundles" "$program/bundles"
   cp "$root/README.md" "$folder/"
   # The native libraries' symbols come with their NuGet packages; a player has no use for them.
   find "$program" -maxdepth 1 -name '*.pdb' -delete
@@ -204,7 +226,14 @@ PYTHON
         exit 1
       }
     done < <(find "$app/Contents/MacOS" \( -name '*.dylib' -o -path '*/MacOS/Tidehold.Desktop' \) -print0)
-    echo "The macOS application in ${folder##*/} is whole, and built for $arch."
+    # A downloaded application runs from a place that it cannot write, and writing in it would break its signature:
+    # like the Linux package, which starts from such a place below, it must hold its content packed as it needs it.
+    [[ -f $app/Contents/MacOS/bundles/.shipped ]] || { echo "$app holds no packed content." >&2; exit 1; }
+    if [[ -d $out/tidehold-linux-x64/bundles ]] && ! diff -r "$out/tidehold-linux-x64/bundles" "$app/Contents/MacOS/bundles" >/dev/null; then
+      echo "$app holds other packed content than the Linux package." >&2
+      exit 1
+    fi
+    echo "The macOS application in ${folder##*/} is whole, built for $arch, and needs to write nothing inside it."
     checked=$((checked + 1))
   done
   ((checked)) || echo "There is no macOS package to check."
@@ -226,6 +255,11 @@ rids=("$@")
 if [[ " ${rids[*]}" == *" osx-"* ]]; then
   dotnet run --project "$root/tools" --verbosity quiet -- icon "$out/Tidehold.icns"
 fi
+# The content's bundles are packed once, for all of them: a package ships them ready, since the game may not write in
+# the folder that holds it.
+rm -rf "$out/bundles"
+dotnet run --project "$root/tools" --verbosity quiet -- pack --shipped "$out/bundles"
+chmod -R a+rX "$out/bundles"
 # The systems build side by side; a failure shows that system's output.
 declare -A jobs
 for rid in "${rids[@]}"; do

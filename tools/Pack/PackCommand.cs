@@ -14,10 +14,25 @@ internal sealed class PackCommand : Command
         {
             Description = "The ECDSA private key, as PEM, that signs the module",
         };
+        var shipped = new Option<bool>("--shipped")
+        {
+            Description = "Pack the game's own bundles for a package, which the game then takes as they are",
+        };
         Add(folder);
         Add(module.AcceptExistingOnly());
         Add(key.AcceptExistingOnly());
-        SetAction(given => Run(new(given.GetRequiredValue(folder)), given.GetValue(module), given.GetValue(key)));
+        Add(shipped);
+        SetAction(given =>
+            given.GetValue(shipped)
+                ? Ship(new(given.GetRequiredValue(folder)))
+                : Run(new(given.GetRequiredValue(folder)), given.GetValue(module), given.GetValue(key))
+        );
+    }
+
+    private static int Ship(BundleFolder folder)
+    {
+        ShippedBundles.PackForPackage(ContentFolder.Locate(), folder);
+        return 0;
     }
 
     private static int Run(BundleFolder folder, FileInfo? module, FileInfo? keyFile)

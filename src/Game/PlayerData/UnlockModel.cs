@@ -20,15 +20,17 @@ public sealed class UnlockModel : Singleton<UnlockModel>
             .DefaultIfEmpty()
             .Max();
 
+    [KeptByDesign]
     public int GetUnlockLevel(int module) => GetUnlockLevel((UnlockModule)module);
 
     /// <summary>Answers a tap on a locked feature with a toast.</summary>
-    public void ShowUnlockMsg(UnlockModule module) =>
-        CommonUtils.OpenFloatingNotice(
-            GetUnlockLevel(module) is > 0 and var level
-                ? CommonUtils.Localize("&key.UI_unlock_level", level)
-                : CommonUtils.Localize("&key.Tips_system_unclock")
-        );
+    public void ShowUnlockMsg(UnlockModule module) => CommonUtils.OpenFloatingNotice(UnlockMessage(module));
+
+    /// <summary>Says what opens the feature: the level to clear, or only that it is locked.</summary>
+    public string UnlockMessage(UnlockModule module) =>
+        GetUnlockLevel(module) is > 0 and var level
+            ? CommonUtils.Localize("&key.UI_unlock_level", level)
+            : CommonUtils.Localize("&key.Tips_system_unclock");
 
     public void ShowUnlockMsg(int module) => ShowUnlockMsg((UnlockModule)module);
 

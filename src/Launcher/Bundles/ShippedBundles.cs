@@ -2,18 +2,36 @@ using System.Text;
 
 namespace Tidehold.Launcher;
 
-/// <summary>The bundles of the application's own content, beside the program. The local server serves the same ones.</summary>
+/// <summary>
+/// The bundles of the application's own content, beside the program. The local server serves the same ones. A package
+/// ships them packed, since its folder may be one that its player cannot write; a build packs them itself.
+/// </summary>
 public static class ShippedBundles
 {
     private const string StampName = ".packed-from";
+
+    // Marks the bundles of a package, which are taken as they are: its content is not meant to change.
+    private const string ShippedMark = ".shipped";
 
     public static BundleFolder Folder { get; } = new(Path.Combine(AppContext.BaseDirectory, "bundles"));
 
     /// <summary>Brings the bundles up to date with the content folder, and gives their folder.</summary>
     public static string Pack()
     {
-        PackIfChanged(ContentFolder.Locate(), Folder);
+        if (!IsShipped(Folder))
+            PackIfChanged(ContentFolder.Locate(), Folder);
         return Folder.Root;
+    }
+
+    /// <summary>Whether the folder holds the bundles that a package was made with.</summary>
+    public static bool IsShipped(BundleFolder folder) =>
+        folder.ReadText(ShippedMark) is not null && Release.Read(folder) is not null;
+
+    /// <summary>Packs the content into the bundles of a package, which the game will take without looking at them again.</summary>
+    public static void PackForPackage(string contentFolder, BundleFolder folder)
+    {
+        BundlePacker.Pack(new ContentFolder(contentFolder), folder, Release.Read(folder));
+        folder.Write(ShippedMark, Encoding.UTF8.GetBytes("packed with the package\n"));
     }
 
     /// <summary>Reads no content while the names, sizes and dates of its files are those of the last packing.</summary>

@@ -1,6 +1,10 @@
 namespace Tidehold.Server;
 
-/// <summary>Names for computer-run players and their alliances: plain texts, some English and some Chinese.</summary>
+/// <summary>
+/// Names for computer-run players and their alliances: plain texts, some English and some Chinese. A player's name is
+/// in the language of his alliance, and the alliance that newcomers are invited to is an English one, so that a new
+/// player meets names that he can read whichever of the two languages he plays in.
+/// </summary>
 internal static class AgentNames
 {
     private static readonly string[] Firsts =
@@ -95,8 +99,8 @@ internal static class AgentNames
         ("Tide Wardens", "TW", "en"),
         ("Iron Harbour", "IH", "en"),
         ("Coral Crown", "CC", "en"),
-        ("潮汐守望", "CXSW", "zh"),
         ("Salt Lions", "SALT", "en"),
+        ("潮汐守望", "CXSW", "zh"),
         ("北海舰队", "BHJD", "zh"),
         ("Storm Riders", "STRM", "en"),
         ("Deep Anchors", "DEEP", "en"),
@@ -119,15 +123,27 @@ internal static class AgentNames
         ("Sea Dogs", "DOGS", "en"),
     ];
 
-    /// <summary>Fits the name rules: up to 12 bytes, no spaces and nothing that the word filter refuses.</summary>
-    public static string Player(Random random)
+    /// <summary>
+    /// Fits the name rules: up to 12 bytes, no spaces and nothing that the word filter refuses. The draws are the same
+    /// in either language, so that what the random source gives afterwards does not depend on it: a name drawn in the
+    /// other language is carried over, part by part, into the one asked for ("en" for a player without alliance).
+    /// </summary>
+    public static string Player(Random random, string language = "en")
     {
+        var chinese = language.StartsWith("zh", StringComparison.Ordinal);
         if (random.Next(3) == 0)
-            return ChineseFirsts[random.Next(ChineseFirsts.Length)]
-                + ChineseSeconds[random.Next(ChineseSeconds.Length)]
-                + (random.Next(2) == 0 ? ChineseSeconds[random.Next(ChineseSeconds.Length)] : "");
-        var name = Firsts[random.Next(Firsts.Length)] + Seconds[random.Next(Seconds.Length)];
-        return random.Next(3) == 0 ? name + Invariant($"{random.Next(10, 100)}") : name;
+        {
+            var (first, second) = (random.Next(ChineseFirsts.Length), random.Next(ChineseSeconds.Length));
+            var third = random.Next(2) == 0 ? random.Next(ChineseSeconds.Length) : -1;
+            return chinese
+                ? ChineseFirsts[first] + ChineseSeconds[second] + (third < 0 ? "" : ChineseSeconds[third])
+                : Firsts[first % Firsts.Length] + Seconds[second % Seconds.Length];
+        }
+        var (given, family) = (random.Next(Firsts.Length), random.Next(Seconds.Length));
+        var number = random.Next(3) == 0 ? random.Next(10, 100) : -1;
+        if (chinese)
+            return ChineseFirsts[given % ChineseFirsts.Length] + ChineseSeconds[family % ChineseSeconds.Length];
+        return Firsts[given] + Seconds[family] + (number < 0 ? "" : Invariant($"{number}"));
     }
 
     /// <summary>The name, short name and language of the alliance with this index; beyond the list they repeat, numbered.</summary>

@@ -145,8 +145,12 @@ public sealed class Population : SharedState
         var marker = agent.Realm.Shared<ComputerRun>(Realm.KeyOf(agent.Id));
         (marker.Index, marker.Seed) = (index, random.Next());
 
+        var allianceIndex = AllianceIndexOf(population, index, agent.Realm);
         var profile = agent.Profile;
-        profile.Name = AgentNames.Player(random);
+        profile.Name = AgentNames.Player(
+            random,
+            allianceIndex is { } planned ? AgentNames.Alliance(planned).Language : "en"
+        );
         profile.Head = AnyOf(Design.Global.randomHeadIcon, random);
         profile.HeadFrame = AnyOf(Design.Global.randomHeadFrame, random);
         profile.Sex = random.Next(2) == 0 ? SexType.SexMan : SexType.SexWoman;
@@ -159,8 +163,8 @@ public sealed class Population : SharedState
         agent.State<WorldCity>().Settle(WorldCity.CellOfComputerRun(index));
 
         if (
-            AllianceIndexOf(population, index, agent.Realm) is { } allianceIndex
-            && Alliance.Find(agent.Realm, population.Alliances[allianceIndex]) is { IsFull: false } alliance
+            allianceIndex is { } joining
+            && Alliance.Find(agent.Realm, population.Alliances[joining]) is { IsFull: false } alliance
         )
             alliance.Join(
                 agent,

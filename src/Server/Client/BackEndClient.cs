@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.Sockets;
 using System.Net.WebSockets;
 using System.Text;
 using Tidehold.Protocol;
@@ -7,13 +9,41 @@ namespace Tidehold.Server;
 /// <summary>An answer of the account side. An error can carry a reply too.</summary>
 public sealed record AccountAnswer<TReply>(ErrorCode Outcome, TReply Reply);
 
-/// <summary>One device that speaks the real wire without the game: for tests, the benchmark, and preparing players.</summary>
-public sealed class BackEndClient(string address, string apiSecret, string deviceId) : IDisposable
+/// <summary>
+/// One device that speaks the real wire without the game: for tests, the benchmark, and preparing players. It connects
+/// from <paramref name="from"/> when that is given, such as another address of the loopback, to stand for another
+/// machine.
+/// </summary>
+public sealed class BackEndClient(string address, string apiSecret, string deviceId, IPAddress? from = null)
+    : IDisposable
 {
-    private readonly HttpClient _http = new(new SocketsHttpHandler { UseProxy = false });
+    private readonly HttpClient _http = new(Handler(from));
     private readonly byte[] _key = Encoding.UTF8.GetBytes(apiSecret);
 
     public string DeviceId => deviceId;
+
+    private static SocketsHttpHandler Handler(IPAddress? from) =>
+        from is null
+            ? new() { UseProxy = false }
+            : new()
+            {
+                UseProxy = false,
+                ConnectCallback = async (context, cancel) =>
+                {
+                    var socket = new Socket(from.AddressFamily, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+                    try
+                    {
+                        socket.Bind(new IPEndPoint(from, 0));
+                        await socket.ConnectAsync(context.DnsEndPoint, cancel).ConfigureAwait(false);
+                        return new NetworkStream(socket, ownsSocket: true);
+                    }
+                    catch
+                    {
+                        socket.Dispose();
+                        throw;
+                    }
+                },
+            };
 
     /// <summary>How long a request on the game sockets that this opens waits for its reply.</summary>
     public TimeSpan ReplyTimeout { get; init; } = GameClient.DefaultReplyTimeout;

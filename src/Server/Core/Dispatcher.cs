@@ -43,8 +43,9 @@ internal sealed class Dispatcher : IDisposable
         Options = options;
         Settings = settings;
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
-        Database = Database.Open(options.DataFolder, Migrations.All);
+        Database = Database.Open(options.DataFolder, Migrations.All, options.LogError);
         Limits = new(options.Time);
+        Connections = new(options.Time);
         _timers = new TimerTable(Database);
         _alarm = options.Time.CreateTimer(
             _ => CatchUpInBackground(),
@@ -62,7 +63,7 @@ internal sealed class Dispatcher : IDisposable
 
     public Database Database { get; }
 
-    public Connections Connections { get; } = new();
+    public Connections Connections { get; }
 
     /// <summary>What the world map shows of each city's owner, as the last commits left it.</summary>
     public CityCards CityCards { get; } = new();

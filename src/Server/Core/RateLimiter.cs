@@ -19,27 +19,30 @@ internal sealed class RateLimiter(TimeProvider time, int burst, TimeSpan interva
     private int _sweepAt = FirstSweep;
 
     /// <summary>
-    /// Whether the sender may do so many more now (one, unless a deed weighs more). Nothing is counted, so that only what
-    /// is done may be.
+    /// Whether the sender may do so many more now (one, unless a deed weighs more), within a share of his burst. Nothing
+    /// is counted, so that only what is done may be.
     /// </summary>
-    public bool Allows(string sender, int count = 1)
+    public bool Allows(string sender, int count = 1, double share = 1)
     {
         var now = time.GetTimestamp();
         lock (_gate)
-            return ReadyAfter(sender, now, count) - now <= Step * burst;
+            return ReadyAfter(sender, now, count) - now <= Within(share);
     }
+
+    /// <summary>Whether the sender has used no more than a share of his burst, as it comes back now.</summary>
+    public bool HasUsedAtMost(string sender, double share) => Allows(sender, count: 0, share);
 
     /// <summary>
     /// Counts so many more for a sender (one, unless a deed weighs more), or gives false when that would take him past
-    /// what he may do.
+    /// a share of what he may do.
     /// </summary>
-    public bool TryTake(string sender, int count = 1)
+    public bool TryTake(string sender, int count = 1, double share = 1)
     {
         var now = time.GetTimestamp();
         lock (_gate)
         {
             var ready = ReadyAfter(sender, now, count);
-            if (ready - now > Step * burst)
+            if (ready - now > Within(share))
                 return false;
             if (_readyAt.Count >= _sweepAt)
                 Forget(now);
@@ -47,6 +50,8 @@ internal sealed class RateLimiter(TimeProvider time, int burst, TimeSpan interva
             return true;
         }
     }
+
+    private long Within(double share) => (long)(Step * burst * share);
 
     private long Step => (long)(interval.TotalSeconds * time.TimestampFrequency);
 
@@ -61,6 +66,60 @@ internal sealed class RateLimiter(TimeProvider time, int burst, TimeSpan interva
                 _readyAt.Remove(sender);
         _sweepAt = Math.Max(FirstSweep, _readyAt.Count * 2);
     }
+}
+
+/// <summary>
+/// What one address may do of one thing, and what all addresses together may, since every address that a sender adds
+/// brings its own allowance: each address has its limit, and the total a limit of its own. Half the total is kept for
+/// the addresses that hardly use theirs: one that has used more than a tenth of its own burst takes from the total only
+/// while more than half of it is left. So a crowd of busy addresses slows only itself, and the cost of all of them
+/// together stays what the total allows.
+/// </summary>
+internal sealed class Allowance(RateLimiter each, RateLimiter total)
+{
+    /// <summary>How much of its own burst an address may have used and still draw on the total's reserve.</summary>
+    public const double LightUse = 0.1;
+
+    /// <summary>How much of the total an address that uses more than that may take.</summary>
+    public const double BusyShare = 0.5;
+
+    private const string All = "";
+
+    private readonly Lock _gate = new();
+
+    public Allowance(TimeProvider time, (int Burst, TimeSpan Interval) each, (int Burst, TimeSpan Interval) total)
+        : this(new(time, each.Burst, each.Interval), new RateLimiter(time, total.Burst, total.Interval)) { }
+
+    /// <summary>The limit of each address.</summary>
+    public RateLimiter Each => each;
+
+    /// <summary>The limit of all addresses together.</summary>
+    public RateLimiter Total => total;
+
+    /// <summary>Whether the address may do so many more now, by its own limit and by the total. Nothing is counted.</summary>
+    public bool Allows(string sender, int count = 1) =>
+        Each.Allows(sender, count) && Total.Allows(All, count, ShareOf(sender));
+
+    /// <summary>Counts so many more for the address and in the total, or gives false when either would be passed.</summary>
+    public bool TryTake(string sender, int count = 1)
+    {
+        lock (_gate)
+        {
+            if (!Allows(sender, count))
+                return false;
+            Count(sender, count);
+            return true;
+        }
+    }
+
+    /// <summary>Counts what was done after <see cref="Allows"/>, in each limit as far as it goes.</summary>
+    public void Count(string sender, int count = 1)
+    {
+        Each.TryTake(sender, count);
+        Total.TryTake(All, count);
+    }
+
+    private double ShareOf(string sender) => Each.HasUsedAtMost(sender, LightUse) ? 1 : BusyShare;
 }
 
 /// <summary>What one sender may do that reaches others, or that costs the server for good.</summary>
@@ -118,21 +177,79 @@ internal sealed class SenderLimits(TimeProvider time)
     public static readonly TimeSpan AnalyticsKbInterval = TimeSpan.FromSeconds(1.0 / 64);
     public static readonly TimeSpan UploadKbInterval = TimeSpan.FromSeconds(1.0 / 16);
 
+    /// <summary>
+    /// World lines of all addresses together: each goes to everyone online, so they cost the most. 600 at once, then 25
+    /// a second, as many as one address may send (the benchmark's crowd talks at ten). Each total holds twice the burst
+    /// of one address, and comes back at least as fast, so that one busy address alone still has all of its own.
+    /// </summary>
+    public static readonly (int Burst, TimeSpan Interval) WorldLinesInAll = (600, TimeSpan.FromMilliseconds(40));
+
+    /// <summary>Alliance lines of all addresses together, each to its members: 600 at once, then 50 a second.</summary>
+    public static readonly (int Burst, TimeSpan Interval) AllianceLinesInAll = (600, TimeSpan.FromMilliseconds(20));
+
+    /// <summary>Private lines of all addresses together, each to one partner: 1,200 at once, then 100 a second.</summary>
+    public static readonly (int Burst, TimeSpan Interval) PrivateLinesInAll = (1200, TimeSpan.FromMilliseconds(10));
+
+    /// <summary>Mails of all addresses together, an alliance's to every member: 100 at once, then one a second.</summary>
+    public static readonly (int Burst, TimeSpan Interval) MailsInAll = (100, TimeSpan.FromSeconds(1));
+
+    /// <summary>
+    /// New accounts of all addresses together: 10,000 at once, so that one address may use its whole burst and others
+    /// still open a few, then twenty a second.
+    /// </summary>
+    public static readonly (int Burst, TimeSpan Interval) NewAccountsInAll = (10_000, NewAccountInterval);
+
+    /// <summary>Analytics of all addresses together, in kibibytes: 64 MB at once, then 256 KB a second.</summary>
+    public static readonly (int Burst, TimeSpan Interval) AnalyticsInAll = (64 * 1024, TimeSpan.FromSeconds(1.0 / 256));
+
+    /// <summary>Pictures of all addresses together, in kibibytes: 64 MB at once, then 64 KB a second.</summary>
+    public static readonly (int Burst, TimeSpan Interval) UploadsInAll = (64 * 1024, TimeSpan.FromSeconds(1.0 / 64));
+
+    /// <summary>Kept texts of all addresses together, in kibibytes: 64 MB at once, then 256 KB a second.</summary>
+    public static readonly (int Burst, TimeSpan Interval) KeptTextsInAll = (64 * 1024, TimeSpan.FromSeconds(1.0 / 256));
+
+    // The world's, the alliances' and the private lines, which share each address's limit.
+    private readonly Allowance[] _chatLines = ChatAllowances(time);
+
     public RateLimiter ChatLines { get; } = new(time, ChatBurst, ChatInterval);
 
     public RateLimiter Mails { get; } = new(time, MailBurst, MailInterval);
 
-    public RateLimiter AddressChatLines { get; } = new(time, AddressChatBurst, AddressChatInterval);
+    /// <summary>
+    /// The lines of each channel from one address, and of all addresses together; an address's limit counts its lines
+    /// of all channels.
+    /// </summary>
+    public Allowance ChatLinesOf(MessageType channel) =>
+        _chatLines[
+            channel switch
+            {
+                MessageType.World => 0,
+                MessageType.Alliance => 1,
+                _ => 2,
+            }
+        ];
 
-    public RateLimiter AddressMails { get; } = new(time, AddressMailBurst, AddressMailInterval);
+    public Allowance AddressMails { get; } = new(time, (AddressMailBurst, AddressMailInterval), MailsInAll);
 
-    public RateLimiter NewAccounts { get; } = new(time, NewAccountBurst, NewAccountInterval);
+    public Allowance NewAccounts { get; } = new(time, (NewAccountBurst, NewAccountInterval), NewAccountsInAll);
 
-    public RateLimiter Analytics { get; } = new(time, AnalyticsBurstKb, AnalyticsKbInterval);
+    public Allowance Analytics { get; } = new(time, (AnalyticsBurstKb, AnalyticsKbInterval), AnalyticsInAll);
 
-    public RateLimiter Uploads { get; } = new(time, UploadBurstKb, UploadKbInterval);
+    public Allowance Uploads { get; } = new(time, (UploadBurstKb, UploadKbInterval), UploadsInAll);
 
-    public RateLimiter KeptTexts { get; } = new(time, KeptTextBurstKb, KeptTextKbInterval);
+    public Allowance KeptTexts { get; } = new(time, (KeptTextBurstKb, KeptTextKbInterval), KeptTextsInAll);
+
+    private static Allowance[] ChatAllowances(TimeProvider time)
+    {
+        var address = new RateLimiter(time, AddressChatBurst, AddressChatInterval);
+        return
+        [
+            .. new[] { WorldLinesInAll, AllianceLinesInAll, PrivateLinesInAll }.Select(total => new Allowance(
+                address,
+                new(time, total.Burst, total.Interval)
+            )),
+        ];
+    }
 
     /// <summary>Counts what an account call keeps for good in its address's limit by size, or refuses it.</summary>
     public static void Keep(AccountCall call, IMessage kept)

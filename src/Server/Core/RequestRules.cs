@@ -94,7 +94,7 @@ internal static class RequestRules
             ["SendChatMessage.language"] = Locale,
             ["SendChatMessage.content"] = new TextRule(Chat.MaxLength, Letters.Line),
             ["SendChatMessage.receiveId"] = Id,
-            ["Annex.params"] = new ListRule(Chat.MaxAnnexParams, new TextRule(Chat.MaxLength, Letters.Line)),
+            ["Annex.params"] = new ListRule(Chat.MaxAnnexParams, new TextRule(Chat.MaxAnnexParamLength, Letters.Line)),
             ["CDelPrivateChat.playerId"] = Id,
             ["CSetReadTimestamp.readTimestamp"] = new MapRule(MostReadMarks, Id),
 

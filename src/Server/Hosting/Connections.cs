@@ -4,7 +4,7 @@ using System.Collections.Immutable;
 namespace Tidehold.Server;
 
 /// <summary>The open game sockets by player. A player may have several, one for each window on his device.</summary>
-internal sealed class Connections
+internal sealed class Connections(TimeProvider? time = null)
 {
     /// <summary>
     /// The most sockets that one account keeps open: a few windows, and those that a client left behind when its network
@@ -17,6 +17,14 @@ internal sealed class Connections
     /// machine. Each may hold a request of up to 256 KB that it has not finished sending, and its unread output.
     /// </summary>
     public const int MostOfAddress = 2048;
+
+    /// <summary>
+    /// A socket that has sent nothing for so long gives way to a newcomer of a full address: a game window asks for the
+    /// time every half a minute.
+    /// </summary>
+    public static readonly TimeSpan Quiet = TimeSpan.FromMinutes(1);
+
+    private readonly TimeProvider _time = time ?? TimeProvider.System;
 
     private readonly ConcurrentDictionary<ulong, ImmutableArray<GameConnection>> _byPlayer = new();
 
@@ -35,6 +43,7 @@ internal sealed class Connections
     /// <summary>A socket opens; what it holds for its client counts in its account's share and its address's.</summary>
     public void Add(GameConnection connection)
     {
+        connection.Joined(Timestamp);
         lock (_sharing)
             connection.Socket.ShareIn(
                 Share(_accountShares, connection.PlayerId, SocketShare.MostOfAccount),
@@ -45,12 +54,33 @@ internal sealed class Connections
             all.First(other => !other.Socket.IsClosed).Close();
     }
 
-    /// <summary>Whether an address may open another socket.</summary>
+    /// <summary>
+    /// Whether an address may open another socket. Its sockets are a share of all its clients: at a full address a
+    /// newcomer takes the place of the oldest socket of the account that holds the most there, if that holds more than
+    /// one, or else of the one that has been quiet the longest, for a minute at least, so that no client behind a shared
+    /// address can keep the others out by opening all of them. Otherwise he is refused.
+    /// </summary>
     public bool Admits(string sender)
     {
         lock (_sharing)
-            return _addressShares.GetValueOrDefault(sender) is not { } share || share.Count < MostOfAddress;
+            if (_addressShares.GetValueOrDefault(sender) is not { } share || share.Count < MostOfAddress)
+                return true;
+        var open = _byPlayer
+            .Values.SelectMany(connections => connections)
+            .Where(connection => connection.Sender == sender && !connection.Socket.IsClosed)
+            .ToList();
+        var crowded = open.GroupBy(connection => connection.PlayerId).MaxBy(account => account.Count());
+        var quietSince = _time.GetTimestamp() - (long)(Quiet.TotalSeconds * _time.TimestampFrequency);
+        var giving =
+            crowded?.Count() > 1
+                ? crowded.MinBy(connection => connection.Opened)
+                : open.Where(connection => connection.LastHeard < quietSince).MinBy(connection => connection.LastHeard);
+        giving?.Close();
+        return giving is not null;
     }
+
+    /// <summary>What the server's clock counts now, by which sockets are told apart by age and quiet.</summary>
+    public long Timestamp => _time.GetTimestamp();
 
     public void Remove(GameConnection connection)
     {

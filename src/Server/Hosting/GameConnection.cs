@@ -39,6 +39,18 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
 
     public bool HasEntered { get; private set; }
 
+    /// <summary>When the socket opened, on the clock of its <see cref="Connections"/>.</summary>
+    public long Opened { get; private set; }
+
+    /// <summary>When its last request came, or it opened.</summary>
+    public long LastHeard { get; private set; }
+
+    /// <summary>The socket is counted among the open ones from now on.</summary>
+    public void Joined(long now) => Opened = LastHeard = now;
+
+    /// <summary>A request has come.</summary>
+    public void Heard(long now) => LastHeard = now;
+
     public static async Task ServeAsync(HttpContext context, Dispatcher dispatcher)
     {
         var token = context.Request.Headers["x-token"].ToString();
@@ -136,6 +148,7 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
     /// <summary>Answers a request in its turn; the next is read only after it.</summary>
     private async Task Handle(WebsocketMessage envelope)
     {
+        Heard(dispatcher.Connections.Timestamp);
         await dispatcher.Connections.Line.Run(() => Answer(envelope));
         if (_answerAfter is { } after)
         {

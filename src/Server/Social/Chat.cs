@@ -27,9 +27,6 @@ public sealed class ChatLog : SharedState
         if (_messages.Count > Kept)
             _messages.RemoveAt(0);
     }
-
-    /// <summary>The conversation as a load lists it, the newest first.</summary>
-    public ChatMessages NewestFirst() => new() { Messages = { Enumerable.Reverse(_messages) } };
 }
 
 /// <summary>What a player has read, and with whom he has a private conversation.</summary>
@@ -65,7 +62,23 @@ public static class Chat
     public const int MaxLength = 200;
 
     /// <summary>An annex holds a report's five words or a link's three; more is no message of the game.</summary>
-    public const int MaxAnnexParams = 8;
+    public const int MaxAnnexParams = 5;
+
+    /// <summary>
+    /// The longest word of an annex: a text key, a side's name (a player's, or a monster's as the reader's language
+    /// has it) or a report's id, each far shorter.
+    /// </summary>
+    public const int MaxAnnexParamLength = 64;
+
+    /// <summary>
+    /// The most that a load carries of lines, in their wire form: far below what a socket holds for its client, however
+    /// much strangers said. A conversation keeps 100 lines and a player 100 partners, which in lines of the longest
+    /// would be megabytes; the newest that fit come, the channels' first.
+    /// </summary>
+    public const int MostLoadLength = 1024 * 1024;
+
+    // What a line or a conversation takes in a load besides itself: its tags and lengths, with room to spare.
+    private const int EntryOverhead = 8;
 
     private const string AllianceChannel = "1";
     private const string WorldChannel = "2";
@@ -117,31 +130,62 @@ public static class Chat
             return sent;
         }
 
-        /// <summary>All his conversations, each the newest first, and his read marks; the world's is always there.</summary>
+        /// <summary>
+        /// All his conversations, each the newest first, and his read marks; the world's is always there. What strangers
+        /// may fill is bounded: the world's and his alliance's lines come first, then the newest private lines of every
+        /// partner, as long as they fit in <see cref="MostLoadLength"/>.
+        /// </summary>
         public SGetChatMessage ChatState()
         {
             var realm = sender.Realm;
             var reader = sender.State<ChatReader>();
             var reply = new SGetChatMessage
             {
-                MessagesMap = { [WorldChannel] = realm.Shared<ChatLog>(ChatLog.WorldKey).NewestFirst() },
+                MessagesMap = { [WorldChannel] = new() },
                 ReadTimestamp = { [WorldChannel] = reader.ReadMarks.GetValueOrDefault(WorldChannel) },
             };
-            if (Alliance.Of(sender) is { } alliance)
-            {
-                reply.MessagesMap[AllianceChannel] = realm
-                    .Shared<ChatLog>(ChatLog.AllianceKey(alliance.Id))
-                    .NewestFirst();
+            if (Alliance.Of(sender) is not null)
                 reply.ReadTimestamp[AllianceChannel] = reader.ReadMarks.GetValueOrDefault(AllianceChannel);
-            }
             foreach (var partner in reader.Partners)
             {
                 var key = ChatReader.KeyOf(partner);
-                if (realm.Find<ChatLog>(ChatLog.PrivateKey(sender.Id, partner)) is { } log)
-                    reply.MessagesMap[key] = log.NewestFirst();
                 reply.ReadTimestamp[key] = reader.ReadMarks.GetValueOrDefault(key);
             }
+
+            var room = MostLoadLength - reply.CalculateSize();
+            Add(WorldChannel, realm.Shared<ChatLog>(ChatLog.WorldKey).Messages.Reverse());
+            if (Alliance.Of(sender) is { } alliance)
+                Add(AllianceChannel, realm.Shared<ChatLog>(ChatLog.AllianceKey(alliance.Id)).Messages.Reverse());
+            // The private lines newest first across all partners, so that a flood of one stranger's pushes out his own
+            // and the oldest of the others, never a newer line.
+            var lines =
+                from partner in reader.Partners
+                let log = realm.Find<ChatLog>(ChatLog.PrivateKey(sender.Id, partner))
+                where log is not null
+                from line in log.Messages
+                orderby line.SendTime descending
+                select (ChatReader.KeyOf(partner), line);
+            foreach (var (key, line) in lines)
+                if (!Add(key, [line]))
+                    break;
             return reply;
+
+            // Adds lines to a conversation, the newest first, while they fit; gives whether all did.
+            bool Add(string key, IEnumerable<RecvChatMessage> newestFirst)
+            {
+                reply.MessagesMap.TryGetValue(key, out var conversation);
+                foreach (var line in newestFirst)
+                {
+                    room -=
+                        line.CalculateSize() + EntryOverhead + (conversation is null ? key.Length + EntryOverhead : 0);
+                    if (room < 0)
+                        return false;
+                    if (conversation is null)
+                        reply.MessagesMap[key] = conversation = new();
+                    conversation.Messages.Add(line);
+                }
+                return true;
+            }
         }
     }
 
@@ -177,17 +221,20 @@ public sealed class ChatSendHandler : IHandler<CSendChatMessage, SSendChatMessag
         // No person talks this fast; a client that does would flood everyone in the channel. Only a line that is taken
         // counts: one refused for what it says or where it goes costs the sender nothing.
         // Nor does a house full of people behind one address, whose every new account would bring its own lines.
-        var limits = player.Realm.Limits;
+        // And all addresses together say no more in a channel than it bears, while those that hardly talk still may.
+        var (limits, channel) = (player.Realm.Limits, player.Realm.Limits.ChatLinesOf(message.Type));
         var (sender, address) = (Invariant($"{player.Id}:{message.Type}"), player.Realm.Caller?.Sender ?? "");
         if (!limits.ChatLines.Allows(sender))
             throw new Refusal(ECode.ChatNotType, "Too many lines");
-        if (!limits.AddressChatLines.Allows(address))
+        if (!channel.Each.Allows(address))
             throw new Refusal(ECode.ChatNotType, "Too many lines from this address");
+        if (!channel.Allows(address))
+            throw new Refusal(ECode.ChatNotType, "Too many lines in this channel");
         var sent = player.Post(message);
         player.Realm.AfterCommit(() =>
         {
             limits.ChatLines.TryTake(sender);
-            limits.AddressChatLines.TryTake(address);
+            channel.Count(address);
         });
         return new() { Message = sent };
     }

@@ -118,7 +118,7 @@ public sealed class SendMailHandler : IHandler<CSendMail, SSendMail>
         player.Realm.AfterCommit(() =>
         {
             limits.Mails.TryTake(Realm.KeyOf(player.Id));
-            limits.AddressMails.TryTake(address);
+            limits.AddressMails.Count(address);
         });
         player.Realm.Send(
             new Letter(AllianceTemplate)

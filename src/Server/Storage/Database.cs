@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
 
@@ -28,14 +29,18 @@ internal sealed class Database : IDisposable
     // How often the checkpoint thread tries again to leave only a few pages behind.
     private const int CatchUpCheckpoints = 4;
 
-    // A transaction waits this long for a checkpoint that empties the journal of a server that had nothing to do.
-    private const int CheckpointWaitMilliseconds = 10_000;
+    // A wait for the lock this long is told: the checkpoint thread holds it for a few milliseconds, unless the disk
+    // stalls.
+    private static readonly TimeSpan LongWait = TimeSpan.FromSeconds(1);
+
+    private const string StatesTable = "states";
 
     private readonly SqliteConnection _connection;
     private readonly Dictionary<string, sqlite3_stmt> _prepared = [];
     private readonly Dictionary<string, SqliteCommand> _commands = [];
     private readonly StateRows _states = new();
     private readonly string _path;
+    private readonly Action<string> _report;
     private SqliteConnection? _checkpointer;
     private Timer? _checkpoints;
     private FileStream? _hold;
@@ -44,22 +49,35 @@ internal sealed class Database : IDisposable
     // transaction moves those first, after which the journal starts again from its beginning.
     private volatile bool _restartDue;
 
+    // Set while the state writer writes a row, which it keeps itself.
+    private bool _writingState;
+
     // How many transactions have begun, and how many had at the last look of the checkpoint thread: a server that
     // answers only reads adds nothing to the journal, but it is not idle.
     private long _transactions;
     private long _transactionsSeen = -1;
 
-    private Database(string path)
+    private Database(string path, Action<string> report)
     {
         _path = path;
+        _report = report;
         _connection = new(ConnectionString(path));
     }
 
-    /// <summary>Opens or creates the file and brings it up to date. A file that cannot be used is left as it is.</summary>
-    public static Database Open(string folder, IReadOnlyList<Migration> migrations)
+    /// <summary>
+    /// Opens or creates the file and brings it up to date. A file that cannot be used is left as it is. What goes wrong
+    /// later without failing a transaction, such as a long wait for the lock, is told to <paramref name="report"/>;
+    /// the journal's pages move into the file at each <paramref name="checkpoints"/>, by default four times a second.
+    /// </summary>
+    public static Database Open(
+        string folder,
+        IReadOnlyList<Migration> migrations,
+        Action<string>? report = null,
+        TimeSpan? checkpoints = null
+    )
     {
         var path = Path.Combine(folder, FileName);
-        var database = new Database(path);
+        var database = new Database(path, report ?? Console.Error.WriteLine);
         try
         {
             // SQLite gives its journal files the mode of the database.
@@ -69,16 +87,21 @@ internal sealed class Database : IDisposable
             OwnerOnly.Close(path + "-wal");
             OwnerOnly.Close(path + "-shm");
             database._connection.Open();
+            database.WatchStates();
             database.CheckIntegrity();
             database.Migrate(migrations);
-            database.CheckpointElsewhere();
+            database.CheckpointElsewhere(checkpoints ?? CheckpointInterval);
             return database;
         }
         catch (Exception fault)
             when (fault is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
             database.Dispose();
-            throw new ServerStartException($"The database {path} cannot be used and was left as it is", fault);
+            throw new ServerStartException(
+                $"The database {path} cannot be used and was left as it is",
+                fault,
+                ServerStartFault.DataFolder
+            );
         }
         catch (ServerStartException)
         {
@@ -96,9 +119,15 @@ internal sealed class Database : IDisposable
         }
         catch (IOException held)
         {
-            throw new ServerStartException($"Another server holds {folder}", held);
+            throw new ServerStartException($"Another server holds {folder}", held, ServerStartFault.HeldFolder);
         }
     }
+
+    /// <summary>
+    /// How long a transaction waits for the lock, which another connection holds, before it fails as one that cannot
+    /// save: a checkpoint that waits for a stalled disk.
+    /// </summary>
+    public TimeSpan LockWait { get; set; } = TimeSpan.FromSeconds(10);
 
     /// <summary>How many rows all statements so far have written.</summary>
     public long TotalChanges => raw.sqlite3_total_changes(_connection.Handle);
@@ -114,7 +143,7 @@ internal sealed class Database : IDisposable
             Scalar("PRAGMA wal_checkpoint(PASSIVE)");
         }
         Interlocked.Increment(ref _transactions);
-        Execute("BEGIN IMMEDIATE");
+        Begin();
         try
         {
             var result = work();
@@ -133,14 +162,54 @@ internal sealed class Database : IDisposable
         }
     }
 
+    // Only the checkpoint thread takes the lock from the requests' connection, for a moment while the server is idle:
+    // a transaction that finds it held waits for it, and tells of a long wait, or fails as one that cannot save.
+    private void Begin()
+    {
+        var handle = _connection.Handle;
+        var bound = (int)LockWait.TotalMilliseconds;
+        raw.sqlite3_busy_timeout(handle, 0);
+        try
+        {
+            Execute("BEGIN IMMEDIATE");
+            return;
+        }
+        catch (SqliteException held) when (held.SqliteErrorCode == raw.SQLITE_BUSY) { }
+        finally
+        {
+            raw.sqlite3_busy_timeout(handle, bound);
+        }
+
+        var waiting = Stopwatch.StartNew();
+        try
+        {
+            Execute("BEGIN IMMEDIATE");
+        }
+        catch (SqliteException held) when (held.SqliteErrorCode == raw.SQLITE_BUSY)
+        {
+            throw new CannotSaveException(
+                new SqliteException(
+                    Invariant($"another connection held the database's lock for more than {bound:N0} ms"),
+                    raw.SQLITE_BUSY
+                )
+            );
+        }
+        if (waiting.Elapsed >= LongWait)
+            _report(
+                Invariant(
+                    $"A transaction waited {waiting.Elapsed.TotalMilliseconds:N0} ms for the database's lock, which the journal's checkpoint held"
+                )
+            );
+    }
+
     /// <summary>Whether a fault says that the disk took no write, after which SQLite may have undone the whole transaction.</summary>
     public static bool CannotSave(Exception fault) =>
         fault is CannotSaveException || (fault is SqliteException storage && CannotSaveException.Describes(storage));
 
     public int Execute(string sql, params ReadOnlySpan<object> arguments)
     {
-        // What undoes writes, or writes states past the store, leaves the kept ones stale.
-        if (sql.StartsWith("ROLLBACK", StringComparison.Ordinal) || sql.Contains(" states ", StringComparison.Ordinal))
+        // What undoes writes leaves the kept states stale; what writes them past the store, SQLite tells.
+        if (sql.StartsWith("ROLLBACK", StringComparison.OrdinalIgnoreCase))
             _states.Forget();
         if (Prepared(sql, arguments) is not { } statement)
             return Command(sql, arguments).ExecuteNonQuery();
@@ -183,6 +252,7 @@ internal sealed class Database : IDisposable
         {
             if (json is not null)
                 Check(raw.sqlite3_bind_text(statement, 3, json));
+            _writingState = true;
             while (Step(statement)) { }
             _states.Keep(kind, key, json);
         }
@@ -193,6 +263,7 @@ internal sealed class Database : IDisposable
         }
         finally
         {
+            _writingState = false;
             raw.sqlite3_reset(statement);
         }
     }
@@ -247,10 +318,34 @@ internal sealed class Database : IDisposable
         _hold?.Dispose();
     }
 
+    // SQLite names the table of every row that a statement writes, whatever the statement's text, through triggers
+    // too; only a row that the state writer writes leaves the kept states as they are. A delete of all rows would
+    // empty the table without naming any, unless the authorizer asks for them one by one.
+    private void WatchStates()
+    {
+        raw.sqlite3_update_hook(
+            _connection.Handle,
+            (_, _, _, table, _) =>
+            {
+                if (!_writingState && table.Equals(StatesTable, StringComparison.OrdinalIgnoreCase))
+                    _states.Forget();
+            },
+            null
+        );
+        raw.sqlite3_set_authorizer(
+            _connection.Handle,
+            (_, action, table, _, _, _) =>
+                action == raw.SQLITE_DELETE && StatesTable.Equals(table, StringComparison.OrdinalIgnoreCase)
+                    ? raw.SQLITE_IGNORE
+                    : raw.SQLITE_OK,
+            null
+        );
+    }
+
     private static string ConnectionString(string path) =>
         new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString();
 
-    private void CheckpointElsewhere()
+    private void CheckpointElsewhere(TimeSpan interval)
     {
         Execute("PRAGMA wal_autocheckpoint = 0");
         _checkpointer = new SqliteConnection(ConnectionString(_path));
@@ -261,7 +356,7 @@ internal sealed class Database : IDisposable
             command.CommandText = "PRAGMA busy_timeout = 0";
             command.ExecuteNonQuery();
         }
-        _checkpoints = new Timer(_ => Checkpoint(), null, CheckpointInterval, CheckpointInterval);
+        _checkpoints = new Timer(_ => Checkpoint(), null, interval, interval);
     }
 
     // A passive checkpoint never waits for the requests' connection, nor it for one; what it cannot move now, because
@@ -269,30 +364,33 @@ internal sealed class Database : IDisposable
     // leaves only a few pages, which the next transaction moves first (a truncating checkpoint here would hold the
     // writer's lock while it waits for the disk, and every request with it). When no transaction began since the last
     // look, the journal is emptied: nobody is at work, and one that comes meanwhile waits a moment.
-    private void Checkpoint()
+    /// <summary>One look of the checkpoint thread; gives whether it did all that it meant to, finding no lock held.</summary>
+    internal bool Checkpoint()
     {
         // One that outlasts the interval lets the next one pass.
         if (!Monitor.TryEnter(_checkpointer!))
-            return;
+            return false;
         try
         {
             using var command = _checkpointer!.CreateCommand();
             _restartDue = false;
-            var (pages, moved) = Checkpoint(command, "PASSIVE");
+            var (pages, moved, held) = Checkpoint(command, "PASSIVE");
             var transactions = Interlocked.Read(ref _transactions);
             if (pages > 0 && pages == moved && transactions == _transactionsSeen)
-                Checkpoint(command, "TRUNCATE");
+                held |= Checkpoint(command, "TRUNCATE").Held;
             else if (JournalLength > MostJournalLength)
             {
                 for (var again = 0; again < CatchUpCheckpoints && pages - moved > FewPages; again++)
-                    (pages, moved) = Checkpoint(command, "PASSIVE");
+                    (pages, moved, held) = Checkpoint(command, "PASSIVE");
                 _restartDue = true;
             }
             _transactionsSeen = transactions;
+            return !held;
         }
         catch (SqliteException)
         {
             // The next one tries again, and closing the file moves whatever is left.
+            return false;
         }
         finally
         {
@@ -300,13 +398,13 @@ internal sealed class Database : IDisposable
         }
     }
 
-    /// <summary>The journal's pages, and how many of them are in the file now.</summary>
-    private static (long Pages, long Moved) Checkpoint(SqliteCommand command, string mode)
+    /// <summary>The journal's pages, how many of them are in the file now, and whether a lock held it up.</summary>
+    private static (long Pages, long Moved, bool Held) Checkpoint(SqliteCommand command, string mode)
     {
         command.CommandText = $"PRAGMA wal_checkpoint({mode})";
         using var result = command.ExecuteReader();
         result.Read();
-        return (result.GetInt64(1), result.GetInt64(2));
+        return (result.GetInt64(1), result.GetInt64(2), result.GetInt64(0) != 0);
     }
 
     private long JournalLength => new FileInfo(_path + "-wal") is { Exists: true } journal ? journal.Length : 0;
@@ -425,7 +523,6 @@ internal sealed class Database : IDisposable
         Execute("PRAGMA journal_mode = WAL");
         // A journal that starts again from its beginning is cut back to the bound at its first commit.
         Execute(Invariant($"PRAGMA journal_size_limit = {MostJournalLength}"));
-        Execute(Invariant($"PRAGMA busy_timeout = {CheckpointWaitMilliseconds}"));
         if (Version < migrations.Count)
             InTransaction(() =>
             {

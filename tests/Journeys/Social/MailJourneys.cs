@@ -25,6 +25,7 @@ public sealed class MailJourneys
                 game.Tap("UIMailSecondaryPanel/RefreshButton");
                 game.WaitUntil(() => game.Owned(PropId.Gems) > gems, what: "the gems of the gift");
                 game.Tap("UIMailSecondaryPanel/DeleteButton");
+                game.AnswerNotice();
                 game.WaitUntilClosed<UIMailSecondaryPanelController>();
                 game.WaitForText(CommonUtils.Localize("UI_mail_main_empty_text"));
                 game.Tap("UICommonBottomLongGroup/BackButton");

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Net.WebSockets;
 using System.Security.Cryptography;
+using Microsoft.Extensions.Time.Testing;
 
 namespace Tidehold.Server.Tests;
 
@@ -137,6 +138,46 @@ public sealed class PushTests : ServerTest
         Assert.True(connections.Admits("192.0.2.2"));
         connections.Remove(connections.Of(0).Single());
         Assert.True(connections.Admits("192.0.2.1"));
+    }
+
+    [Fact]
+    public void A_client_that_took_all_of_an_addresss_sockets_gives_them_up_to_newcomers_but_a_live_one_keeps_its_own()
+    {
+        var clock = new FakeTimeProvider();
+        var connections = new Connections(clock);
+        GameConnection Window(ulong player)
+        {
+            var connection = new GameConnection(null!, Unread(), player, "192.0.2.1");
+            connections.Add(connection);
+            return connection;
+        }
+        List<GameConnection> Open(IEnumerable<GameConnection> all) => [.. all.Where(window => !window.Socket.IsClosed)];
+        // One client behind the address opens all its sockets, each of his accounts as many as it may.
+        var hog = Enumerable
+            .Range(0, Connections.MostOfAddress)
+            .Select(index => Window((ulong)(index / Connections.MostOfAccount)))
+            .ToList();
+        clock.Advance(TimeSpan.FromSeconds(1));
+
+        // Each newcomer takes the place of one of his, until each of his accounts holds one.
+        var newcomers = new List<GameConnection>();
+        while (connections.Admits("192.0.2.1"))
+        {
+            foreach (var closed in hog.Where(window => window.Socket.IsClosed))
+                connections.Remove(closed);
+            newcomers.Add(Window(100_000 + (ulong)newcomers.Count));
+        }
+        var accounts = Connections.MostOfAddress / Connections.MostOfAccount;
+        Assert.Equal(Connections.MostOfAddress - accounts, newcomers.Count);
+        Assert.Equal(accounts, Open(hog).DistinctBy(window => window.PlayerId).Count());
+        Assert.Equal(accounts, Open(hog).Count);
+
+        // Once they have been quiet for a minute, his go first, while the newcomers who talk keep theirs.
+        clock.Advance(Connections.Quiet);
+        newcomers.ForEach(window => window.Heard(clock.GetTimestamp()));
+        Assert.True(connections.Admits("192.0.2.1"));
+        Assert.Equal(accounts - 1, Open(hog).Count);
+        Assert.Equal(newcomers, Open(newcomers));
     }
 
     /// <summary>

@@ -1,3 +1,5 @@
+using System.Net;
+
 namespace Tidehold.Server.Tests;
 
 public sealed class ChatTests : ServerTest
@@ -79,6 +81,58 @@ public sealed class ChatTests : ServerTest
     }
 
     [Fact]
+    public async Task A_load_fits_in_the_socket_however_much_strangers_said_and_keeps_the_newest_lines()
+    {
+        var ada = await Enter("ada");
+        // Eight strangers each send him a hundred of the longest lines in wide letters, with an annex of eight such
+        // words as stored before annexes were bounded: some 4.3 MB in all.
+        var wide = new string('浪', Chat.MaxLength);
+        var strangers = Server.Run(realm => realm.ComputerRunPlayers.Take(8).Select(agent => agent.Id).ToList());
+        var sent = 0L;
+        foreach (var stranger in strangers)
+            Server.Run(realm =>
+            {
+                var from = realm.Player(stranger);
+                from.State<ChatReader>().Meet(ada.PlayerId);
+                realm.Player(ada.PlayerId).State<ChatReader>().Meet(from.Id);
+                var log = realm.Shared<ChatLog>(ChatLog.PrivateKey(from.Id, ada.PlayerId));
+                for (var line = 0; line < ChatLog.Kept; line++)
+                    log.Add(
+                        new()
+                        {
+                            Content = wide,
+                            SendPlayer = from.Profile.Summary(),
+                            SendTime = ++sent,
+                            Annex = new() { Params = { Enumerable.Repeat(wide, 8) } },
+                        }
+                    );
+                return 0;
+            });
+        await ada.SendAsync<SSendChatMessage>(
+            new CSendChatMessage
+            {
+                Message = new() { Type = MessageType.World, Content = "Still here" },
+            }
+        );
+
+        var load = await ada.SendAsync<SGetChatMessage>(new CGetChatMessage());
+
+        Assert.InRange(load.CalculateSize(), Chat.MostLoadLength * 3 / 4, Chat.MostLoadLength);
+        Assert.Equal("Still here", Assert.Single(load.MessagesMap["2"].Messages).Content);
+        var kept = load.MessagesMap.Where(pair => pair.Key != "2").SelectMany(pair => pair.Value.Messages).ToList();
+        Assert.Equal(
+            Enumerable.Range(1, kept.Count).Select(back => sent + 1 - back),
+            kept.Select(line => line.SendTime).OrderDescending()
+        );
+        Assert.All(
+            load.MessagesMap.Values,
+            conversation =>
+                Assert.Equal(conversation.Messages.OrderByDescending(line => line.SendTime), conversation.Messages)
+        );
+        Assert.Equal(strangers.Select(Realm.KeyOf).Append("2").Order(), load.ReadTimestamp.Keys.Order());
+    }
+
+    [Fact]
     public async Task A_player_who_talks_faster_than_anyone_types_is_refused_in_that_channel_alone()
     {
         var ada = await Enter("ada");
@@ -130,6 +184,58 @@ public sealed class ChatTests : ServerTest
     }
 
     [Fact]
+    public async Task Many_addresses_together_talk_no_more_than_the_world_bears_and_a_quiet_one_still_may()
+    {
+        var line = new CSendChatMessage
+        {
+            Message = new() { Type = MessageType.World, Content = "Spam" },
+        };
+        // Eight machines of four accounts each, every one of which sends all that his own limit lets him.
+        var (addresses, accountsEach) = (8, 4);
+        async Task<GameClient> From(int address, string device) =>
+            Kept(
+                await Kept(
+                        new BackEndClient(
+                            Server.Address,
+                            Server.Settings.ApiSecret,
+                            device,
+                            IPAddress.Parse($"127.0.0.{address + 2}")
+                        )
+                    )
+                    .EnterAsync()
+            );
+        var spammers = new List<(int Address, GameClient Game)>();
+        for (var address = 0; address < addresses; address++)
+        for (var account = 0; account < accountsEach; account++)
+            spammers.Add((address, await From(address, $"spammer {address} {account}")));
+        var taken = new int[addresses];
+        for (var round = 0; round < SenderLimits.ChatBurst; round++)
+            foreach (var (address, game) in spammers)
+            {
+                try
+                {
+                    await game.SendAsync<SSendChatMessage>(line);
+                    taken[address]++;
+                }
+                catch (Refusal refusal) when (refusal.Number == (int)ECode.ChatNotType) { }
+            }
+
+        // Alone, each could have sent all forty; together they stop once they have used half the world's total, where
+        // the 320 of them would have passed it.
+        var total = SenderLimits.WorldLinesInAll.Burst;
+        var light = (int)(SenderLimits.AddressChatBurst * Allowance.LightUse);
+        Assert.All(taken, lines => Assert.True(lines > light));
+        Assert.Equal(total / 2, taken.Sum());
+        var late = await Assert.ThrowsAsync<Refusal>(() =>
+            From(0, "late spammer").Result.SendAsync<SSendChatMessage>(line)
+        );
+        Assert.Equal("Too many lines in this channel", late.Message);
+        var quiet = await Enter("quiet");
+        for (var sent = 0; sent < SenderLimits.ChatBurst; sent++)
+            await quiet.SendAsync<SSendChatMessage>(line);
+    }
+
+    [Fact]
     public async Task A_refused_line_uses_up_none_of_the_senders_rate()
     {
         var ada = await Enter("ada");
@@ -169,12 +275,17 @@ public sealed class ChatTests : ServerTest
     [InlineData((MessageType)7, "Hi", "")]
     [InlineData(MessageType.World, "Hi\u0007there", "")]
     [InlineData(MessageType.World, "annex", "")]
+    [InlineData(MessageType.World, "long annex", "")]
     public async Task A_line_that_is_empty_too_long_or_to_nobody_is_refused(MessageType type, string content, string to)
     {
         var ada = await Enter();
         var text = content == "201" ? new string('a', Chat.MaxLength + 1) : content;
-        var annex =
-            content == "annex" ? new Annex { Params = { Enumerable.Repeat("Report", Chat.MaxAnnexParams + 1) } } : null;
+        var annex = content switch
+        {
+            "annex" => new Annex { Params = { Enumerable.Repeat("Report", Chat.MaxAnnexParams + 1) } },
+            "long annex" => new Annex { Params = { "Report", "atk", new string('a', Chat.MaxAnnexParamLength + 1) } },
+            _ => null,
+        };
         var receiver = to == "me" ? Realm.KeyOf(ada.PlayerId) : to;
         await AssertRefused(
             ECode.Param,

@@ -2,7 +2,9 @@ using System.Diagnostics;
 using System.Net;
 using System.Runtime.Versioning;
 using System.Security.Cryptography;
+using System.Text;
 using System.Text.Json.Serialization;
+using Microsoft.Data.Sqlite;
 
 namespace Tidehold.Server.Tests;
 
@@ -185,42 +187,105 @@ public class DatabaseTests : ServerTest
         Assert.InRange(files(), 0, Database.MostJournalLength);
     }
 
+    // The checkpoint thread looks where the test puts it: in the middle of a transaction, which holds the writer's lock,
+    // so that a look that needed the lock would find it held.
     [Fact]
     public void A_steady_stream_of_commits_never_waits_for_the_checkpoint_and_keeps_the_journal_within_its_bound()
     {
-        using var database = Database.Open(Folder, Migrations.All);
+        using var database = Database.Open(Folder, Migrations.All, checkpoints: Timeout.InfiniteTimeSpan);
         database.Execute("CREATE TABLE filler (id INTEGER PRIMARY KEY, data BLOB)");
-        // A transaction that would have to wait for the checkpoint fails at once instead.
-        database.Execute("PRAGMA busy_timeout = 0");
         var page = new byte[64 * 1024];
-        var longest = 0L;
+        var (longest, commits) = (0L, 0);
         for (var written = 0L; written < 4 * Database.MostJournalLength; written += page.Length)
         {
-            database.InTransaction(() => database.Execute("REPLACE INTO filler VALUES ($1, $2)", written % 10, page));
+            // Four times a second, a commit every few milliseconds: a look every 64 commits.
+            var look = commits++ % 64 == 0;
+            Assert.True(
+                database.InTransaction(() =>
+                {
+                    database.Execute("REPLACE INTO filler VALUES ($1, $2)", written % 10, page);
+                    return !look || database.Checkpoint();
+                })
+            );
             longest = Math.Max(longest, new FileInfo(DatabaseFile + "-wal").Length);
-            Thread.Sleep(2);
         }
         Assert.InRange(longest, 0, 2 * Database.MostJournalLength);
     }
 
     [Fact]
-    public async Task A_server_that_answers_only_reads_keeps_its_journal_and_an_idle_one_empties_it()
+    public void A_server_that_answers_only_reads_keeps_its_journal_and_an_idle_one_empties_it()
     {
-        using var database = Database.Open(Folder, Migrations.All);
+        using var database = Database.Open(Folder, Migrations.All, checkpoints: Timeout.InfiniteTimeSpan);
         database.Execute("CREATE TABLE filler (id INTEGER PRIMARY KEY, data BLOB)");
         database.InTransaction(() => database.Execute("INSERT INTO filler VALUES (1, $1)", new byte[1024 * 1024]));
-        database.Execute("PRAGMA busy_timeout = 0");
-        var reading = Stopwatch.StartNew();
-        while (reading.Elapsed < TimeSpan.FromSeconds(1.5))
-            database.InTransaction(() => database.Scalar("SELECT count(*) FROM filler"));
+        var journal = () => new FileInfo(DatabaseFile + "-wal").Length;
+        for (var look = 0; look < 3; look++)
+            Assert.True(
+                database.InTransaction(() =>
+                    database.Scalar("SELECT count(*) FROM filler") is 1L && database.Checkpoint()
+                )
+            );
+        Assert.NotEqual(0, journal());
 
-        var journal = new FileInfo(DatabaseFile + "-wal");
-        for (var wait = 0; wait < 50 && journal.Length > 0; wait++)
+        Assert.True(database.Checkpoint());
+        Assert.Equal(0, journal());
+    }
+
+    [Fact]
+    public async Task A_long_wait_for_the_databases_lock_is_told_and_one_past_its_bound_refuses_as_a_full_disk_does()
+    {
+        var ada = await Enter("ada");
+        await Store(ada, "kept", 10);
+        // Another connection holds the lock, as a checkpoint does while it waits for a stalled disk.
+        async Task<T> Holding<T>(TimeSpan span, Func<Task<T>> meanwhile)
         {
-            await Task.Delay(100);
-            journal.Refresh();
+            using var held = new SemaphoreSlim(0);
+            var holder = Task.Run(() =>
+            {
+                using var other = new SqliteConnection(
+                    $"Data Source={Path.Combine(Options.DataFolder, Database.FileName)};Pooling=False"
+                );
+                other.Open();
+                using var command = other.CreateCommand();
+                command.CommandText = "BEGIN IMMEDIATE";
+                command.ExecuteNonQuery();
+                held.Release();
+                Thread.Sleep(span);
+                command.CommandText = "COMMIT";
+                command.ExecuteNonQuery();
+            });
+            await held.WaitAsync();
+            try
+            {
+                return await meanwhile();
+            }
+            finally
+            {
+                await holder;
+            }
         }
-        Assert.Equal(0, journal.Length);
+
+        var waiting = Stopwatch.StartNew();
+        await Holding(TimeSpan.FromSeconds(1.5), () => Store(ada, "late", 10));
+        Assert.InRange(waiting.Elapsed, TimeSpan.FromSeconds(1.5), TimeSpan.FromSeconds(10));
+        Assert.Contains(Faults, fault => fault.StartsWith("A transaction waited", StringComparison.Ordinal));
+        Faults.Clear();
+
+        Server.Run(realm => realm.Database.LockWait = TimeSpan.FromSeconds(0.5));
+        var refusal = await Holding(
+            TimeSpan.FromSeconds(2),
+            () => Assert.ThrowsAsync<Refusal>(() => Store(ada, "lost", 10))
+        );
+        Assert.Equal((ECode.InternalError, CannotSaveException.Refusal), ((ECode)refusal.Number, refusal.Message));
+        Assert.Contains(
+            Faults,
+            fault =>
+                fault.StartsWith(CannotSaveException.Refusal, StringComparison.Ordinal)
+                && fault.Contains("lock", StringComparison.Ordinal)
+        );
+        await Store(ada, "again", 10);
+        Assert.Equal("The server can save again", Faults.Last());
+        Faults.Clear();
     }
 
     [Fact]
@@ -283,6 +348,30 @@ public class DatabaseTests : ServerTest
             realm.Database.Execute("UPDATE states SET json = '{\"last\":7}' WHERE kind = 'sequence' AND key = 'undone'")
         );
         Assert.Equal(8UL, Server.Run(realm => realm.NextId("undone")));
+    }
+
+    [Theory]
+    [InlineData("DELETE FROM states")]
+    [InlineData("delete from STATES where kind = 'sequence'")]
+    [InlineData("UPDATE\n  states SET json = '{\"last\":7}'")]
+    [InlineData("REPLACE INTO main.states VALUES ('sequence', 'probe', '{\"last\":7}')")]
+    [InlineData("INSERT INTO filler VALUES (1)")]
+    [InlineData("UPDATE filler SET id = 2; DELETE FROM \"states\" WHERE key = 'probe'")]
+    public void A_statement_that_writes_the_states_past_the_store_leaves_none_of_them_stale(string sql)
+    {
+        using var database = Database.Open(Folder, Migrations.All);
+        database.Execute("CREATE TABLE filler (id INTEGER PRIMARY KEY)");
+        database.Execute("CREATE TRIGGER wipe AFTER INSERT ON filler BEGIN DELETE FROM states; END");
+        database.WriteState("sequence", "probe", "{\"last\":1}"u8.ToArray());
+        database.WriteState("sequence", "other", "{\"last\":2}"u8.ToArray());
+        Assert.NotNull(database.ReadState("sequence", "probe"));
+
+        database.Execute(sql);
+        string? Kept(string key) =>
+            database.ReadState("sequence", key) is { } json ? Encoding.UTF8.GetString(json) : null;
+        string? Stored(string key) =>
+            (string?)database.Scalar("SELECT json FROM states WHERE kind = 'sequence' AND key = $1", key);
+        Assert.Equal((Stored("probe"), Stored("other")), (Kept("probe"), Kept("other")));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Tidehold.Game.Framework;
 using Tidehold.Game.Network;
+using Tidehold.Game.PlayerData;
 using static Tidehold.ILProtocol.BiEventCommon.Types;
 
 namespace Tidehold.Game.Items;
@@ -113,11 +114,29 @@ public sealed partial class AdModel : Singleton<AdModel>
         return true;
     }
 
-    /// <summary>Plays a video if the placement may show one, and tells the player when he has left it too early.</summary>
+    /// <summary>
+    /// Plays a video if the placement may show one, and tells the player why not, or when he has left it too early.
+    /// </summary>
     /// <returns>False when the placement is vetoed, which is reported.</returns>
-    public bool Offer(RewardAdPos pos, Action onEarned) =>
-        ShouldShowRV(pos, withBI: true)
-        && TryShowRewardedVideo(
+    public bool Offer(RewardAdPos pos, Action onEarned)
+    {
+        if (ShouldShowRV(pos, withBI: true) && TryShowVideo(pos, onEarned))
+            return true;
+
+        SayWhyNot(pos);
+        return false;
+    }
+
+    /// <summary>Answers a watch button of a placement that shows no video now with a toast that says why.</summary>
+    public void SayWhyNot(RewardAdPos pos) =>
+        CommonUtils.OpenFloatingNotice(
+            IsRVUnlock(pos) ? CommonUtils.Localize(IsRVMeetCap(pos) ? "UI_main_ui_ad_tip2" : "UI_main_ui_ad_tip1")
+            : pos == RewardAdPos.MainUi ? UnlockModel.Instance.UnlockMessage(UnlockModule.MainUIAd)
+            : CommonUtils.Localize("&key.UI_unlock_level", Tuning.adRewardLevel)
+        );
+
+    private bool TryShowVideo(RewardAdPos pos, Action onEarned) =>
+        TryShowRewardedVideo(
             pos,
             (earned, _) =>
             {

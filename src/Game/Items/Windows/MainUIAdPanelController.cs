@@ -34,8 +34,7 @@ public sealed class MainUIAdPanelController : UIWindow<MainUIAdPanelView>
     public void OnClickWatch()
     {
         AudioManager.Instance.PlayButtonSound();
-        if (!AdModel.Instance.Offer(Placement, OnVideoEarned))
-            CommonUtils.OpenFloatingNotice(CommonUtils.Localize("UI_main_ui_ad_tip1"));
+        AdModel.Instance.Offer(Placement, OnVideoEarned);
     }
 
     [KeptByDesign]

@@ -70,15 +70,33 @@ public sealed class UIMailSecondaryPanelController : UIWindow<UIMailSecondaryPan
         RefreshState();
     }
 
+    /// <summary>
+    /// Asks before a mail goes for good. The delete button takes the claim's place, so a double tap on the claim
+    /// meets this question and deletes nothing.
+    /// </summary>
     public void OnClickDeleteButton()
     {
         AudioManager.Instance.PlaySound("sfx_button_s");
-        MailModel.Instance.DelReadMail(Mail);
-        EventDispatcher.Instance.DispatchEvent(new BaseEvent(EventTypes.MailsRefresh));
-        Close();
+        var mail = Mail;
+        NoticeController.Open(
+            new()
+            {
+                DescString = CommonUtils.Localize("&key.Tips_mail_delete_one_text"),
+                HasCancelButton = true,
+                OKCallback = () => Delete(mail),
+            }
+        );
     }
 
     public void OnClickBackButton() => Close();
+
+    private void Delete(MailModel.SystemMail mail)
+    {
+        MailModel.Instance.DelReadMail(mail);
+        EventDispatcher.Instance.DispatchEvent(new BaseEvent(EventTypes.MailsRefresh));
+        if (curMail == mail)
+            Close();
+    }
 
     /// <summary>The favourite mark only shows; favourites change in the battle report.</summary>
     public void OnClickCollectToggle(bool isOn) { }

@@ -78,23 +78,11 @@ public sealed class UICommercMonthlyPanelController : Widget<UICommercMonthlyCar
             slot.Require("ButtonGroup/__ReceiveButton").SetActive(active && !claimedToday);
             slot.Require("ButtonGroup/__ReceivedButton").SetActive(active && claimedToday);
             slot.Require("__DiscountGroup").SetActive(!active);
-            if (ordinal == 3)
-            {
-                slot.Require("dayRewardDes").SetActive(false);
-                slot.Require("__TimeText").SetActive(false);
-                slot.Require("ButtonGroup/__BuyButton").SetActive(!active);
-                slot.Require("ButtonGroup/__RechargeButton").SetActive(false);
-                if (PurchaseDataConfigManager.Instance.ShopDictionary.TryGetValue(row.priceId, out var price))
-                    slot.Require<LocalizedText>("ButtonGroup/__BuyButton/__MonthlyBuyText")
-                        .SetText($"${price.price.ToInvariant()}");
-            }
-            else
-            {
-                slot.Require("__TimeText").SetActive(active);
-                slot.Require("ButtonGroup/__BuyButton").SetActive(false);
-                slot.Require("ButtonGroup/__RechargeButton")
-                    .SetActive(!active && (card?.PurchasePoint ?? 0) < row.totalScore);
-            }
+            // Purchases with gems fill all three cards; a card without an end shows no countdown.
+            slot.Require("__TimeText").SetActive(active && row.receiveTime > 0);
+            slot.Require("ButtonGroup/__BuyButton").SetActive(false);
+            slot.Require("ButtonGroup/__RechargeButton")
+                .SetActive(!active && (card?.PurchasePoint ?? 0) < row.totalScore);
         }
     }
 
@@ -166,7 +154,7 @@ public sealed class UICommercMonthlyPanelController : Widget<UICommercMonthlyCar
         UICommonOPActivityController.OpenDiamondShop();
     }
 
-    /// <summary>The third card is bought in the store; here that only reports the tap.</summary>
+    /// <summary>Reports a tap on a card's buy button, which no card shows: purchases with gems fill every card.</summary>
     public void OnBuyClick(int card) =>
         HotfixBI.Instance.SendOpsEvent(OpsEventType.ChargeSubscription, OpsEventAction.ChargeSubscriptionPayShop);
 

@@ -1,0 +1,172 @@
+using Tidehold.Game;
+using Tidehold.ILProtocol;
+using Tidehold.Sdk;
+using Tidehold.Tables;
+
+namespace Tidehold.Journeys;
+
+public sealed partial class RoughEdgeJourneys
+{
+    private static readonly int[] FirstDailyQuests = [30101, 30102];
+
+    [Fact]
+    public void A_video_that_is_not_open_yet_says_at_which_level_it_opens() =>
+        Journey.Run(
+            Players.AtLevel(10).After($"quest {FirstDailyQuests[0]}").After($"quest {FirstDailyQuests[1]}"),
+            game =>
+            {
+                game.Tap("MissionFinishIconButton");
+                var tasks = game.WaitForWindow<UITaskPanelController>();
+                game.Tap(tasks.View.UICommonBottomLongGroupView.ScrollViewScrollRectContent.GetChild(1));
+                game.WaitUntil(() => tasks.Selected == TaskPanelType.Daily);
+                foreach (var _ in FirstDailyQuests)
+                    game.Tap("DailyTaskScrollView/UITaskPanelCell/ClaimButton");
+                game.WaitUntil(() => MissionModel.Instance.GetBoxState(1) == DailyBoxState.Done);
+
+                game.WaitForAd();
+                game.Tap("GiftGroup1");
+                game.Tap("AdsRewardButton");
+                Assert.Equal("Clear level 12 to unlock this", game.WaitForToast());
+                Assert.False(game.IsShown("AdCard"));
+            }
+        );
+
+    [Fact]
+    public void The_captains_card_asks_no_money_and_is_unlocked_by_purchases_with_gems() =>
+        Journey.Run(
+            Players.AtLevel(15),
+            game =>
+            {
+                game.Tap("OPActivityButton");
+                var window = game.WaitForWindow<UICommonOPActivityController>();
+                UICommonOPActivityController.OpenMonthlyCard();
+                game.WaitUntil(() => window.Monthly is not null);
+                Assert.False(game.Shows("$"));
+                game.Tap("VipMonthly3/ButtonGroup/__RechargeButton");
+                game.WaitUntil(() => window.DiamondShop is not null, what: "the gem shop");
+
+                game.Journey.Command("purchase 3000");
+                UICommonOPActivityController.OpenMonthlyCard();
+                game.Tap("VipMonthly3/ButtonGroup/__ReceiveButton");
+                game.WaitUntil(
+                    () => game.IsShown("VipMonthly3/ButtonGroup/__ReceivedButton"),
+                    what: "the card claimed"
+                );
+            }
+        );
+
+    [Fact]
+    public void A_double_tap_on_a_mails_claim_claims_it_and_deleting_it_asks_first() =>
+        Journey.Run(
+            Players.AtLevel(13),
+            game =>
+            {
+                game.WaitUntil(() => game.MailDotLit, what: "the mail's red dot");
+                var gems = game.Owned(PropId.Gems);
+                game.OpenMail();
+                game.OpenMailRow(0);
+                game.WaitForWindow<UIMailSecondaryPanelController>();
+                var claim = game.Find("UIMailSecondaryPanel/RefreshButton").ScreenRect.Center;
+                game.Tap(claim);
+                game.Tap(claim);
+                game.WaitUntil(() => game.Owned(PropId.Gems) > gems, what: "the gems of the gift");
+                Assert.Contains("cannot be restored", game.AnswerNotice(ok: false));
+                Assert.True(game.IsOpen<UIMailSecondaryPanelController>());
+                game.Frames(10);
+                Assert.Equal(0, game.Wire.Count<CDelMails>());
+
+                game.Tap("UIMailSecondaryPanel/DeleteButton");
+                game.AnswerNotice();
+                game.WaitUntilClosed<UIMailSecondaryPanelController>();
+                game.WaitForText(CommonUtils.Localize("UI_mail_main_empty_text"));
+            }
+        );
+
+    [Fact]
+    public void The_silver_recruit_pays_as_it_reads_and_shows_every_hero_that_it_may_give() =>
+        Journey.Run(
+            Players.AtLevel(14),
+            game =>
+            {
+                game.WaitForAd();
+                var lottery = UILotteryPanelController.Open(LotteryType.LtSilver)!;
+                var pool = LotteryConfigManager.Instance.LotteryConfigList.Single(row => row.type == 1).firstDrawReward;
+                var heroes = ItemConfigManager
+                    .Instance.RewardsGroupDictionary[pool]
+                    .rewardsList.Select(entry =>
+                        RewardText.First(ItemConfigManager.Instance.RewardsListDictionary[entry].reward)
+                    )
+                    .Where(reward => reward.Kind == EntityKind.Hero);
+                var strip = game.FindAll("PrizeStrip/PrizeCell/__FG")
+                    .Select(fg => fg.RequireComponent<Image>().Sprite)
+                    .ToList();
+                Assert.All(
+                    heroes,
+                    hero => Assert.Contains(CommonUtils.GetEntityResInfo(EntityType.EtHero, hero.Id)?.Icon, strip)
+                );
+
+                // The first draw of the day is free; the next one reads its price in gems.
+                game.Tap("OnceButton");
+                game.LookAtDraw();
+                game.WaitUntil(() => !LotteryModel.Instance.IsFreeDraw(LotteryType.LtSilver));
+                var gems = game.Owned(PropId.Gems);
+                Assert.Equal(
+                    GlobalConfigConfigManager.Instance.Global.silverLotteryDrawPrice.ToInvariant(),
+                    game.TextOf("OnceButton/__NumberText")
+                );
+                game.Tap("OnceButton");
+                game.LookAtDraw();
+                Assert.False(game.IsShown("AdCard"));
+                Assert.Equal(
+                    gems - GlobalConfigConfigManager.Instance.Global.silverLotteryDrawPrice,
+                    game.Owned(PropId.Gems)
+                );
+
+                // Its video button plays the video that pays the draw.
+                game.WaitForAd();
+                game.Tap("UILotteryPanel/__AdsButton");
+                game.WatchAd();
+                game.LookAtDraw();
+                Assert.Equal(
+                    gems - GlobalConfigConfigManager.Instance.Global.silverLotteryDrawPrice,
+                    game.Owned(PropId.Gems)
+                );
+            }
+        );
+
+    [Fact]
+    public void Drawing_again_takes_the_last_prize_away_until_the_next_is_in() =>
+        Journey.Run(
+            Players.AtLevel(14).After($"give {UILotteryPanelController.SilverTicket} 3"),
+            game =>
+            {
+                UILotteryPanelController.Open(LotteryType.LtSilver);
+                game.Tap("OnceButton");
+                var result = game.WaitForWindow<UILotteryResultPanelController>();
+                game.WaitUntil(() =>
+                    result.Cells.Count == 1 && !game.IsOpen<UIHeroDisplayPanel>() && !result.IsRevealing
+                    || game.IsOpen<UIHeroDisplayPanel>()
+                );
+                if (game.IsOpen<UIHeroDisplayPanel>())
+                {
+                    var showcase = game.WaitForWindow<UIHeroDisplayPanel>();
+                    game.WaitUntil(() => showcase.View.CloseButtonButton.Interactable);
+                    game.Tap(showcase.View.CloseButtonButton);
+                }
+                game.WaitUntil(() => game.IsShown("__OncePrizeGroup/PrizeCell"), what: "the first prize");
+
+                var tickets = BackpackModel.Instance.ItemNum(
+                    PropLocation.Backpack,
+                    UILotteryPanelController.SilverTicket
+                );
+                game.Wire.Cut();
+                game.Tap("UILotteryResultPanel/AgainButton");
+                Assert.False(game.IsShown("__OncePrizeGroup/PrizeCell"));
+                game.WaitUntil(() => game.IsShown("__OncePrizeGroup/PrizeCell"), what: "the next prize");
+                Assert.Equal(
+                    tickets - 1,
+                    BackpackModel.Instance.ItemNum(PropLocation.Backpack, UILotteryPanelController.SilverTicket)
+                );
+            }
+        );
+}

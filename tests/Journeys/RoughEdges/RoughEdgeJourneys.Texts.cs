@@ -1,0 +1,108 @@
+using System.Text.RegularExpressions;
+using Tidehold.Game;
+using Tidehold.Tables;
+
+namespace Tidehold.Journeys;
+
+/// <summary>Texts that a player reads and understands without guessing.</summary>
+public sealed partial class RoughEdgeJourneys
+{
+    private const int SevenDayEvent = 100001;
+    private static readonly Regex Han = new(@"\p{IsCJKUnifiedIdeographs}");
+
+    [Fact]
+    public void A_new_English_player_is_invited_to_an_alliance_whose_name_and_members_he_can_read()
+    {
+        using var journey = new Journey();
+        journey
+            .Prepare(Players.Landed())
+            .WithPopulation()
+            .Play(game =>
+            {
+                game.StartLoading();
+                game.WaitForHome();
+                game.PutFirstPurchaseAway();
+                // The game asks at a change of level while home is bare; the login's own asking met the offer.
+                LeagueModel.Instance.TryRecommend();
+                var invitation = game.WaitForWindow<LeagueAutoInviteController>();
+                var asks = game.TextOf("UILeagueInvite/__DesText");
+                Assert.DoesNotMatch(Han, asks);
+                Assert.Contains(invitation.recommend.EditableInfo!.Name, asks);
+
+                game.Tap("__YesButton");
+                game.WaitUntil(() => LeagueModel.Instance.MyLeagueMemberList is { Count: > 1 });
+                var names = LeagueModel.Instance.MyLeagueMemberList!.Select(member => member.Member.Name).ToList();
+                Assert.All(names, name => Assert.DoesNotMatch(Han, name));
+            });
+    }
+
+    [Fact]
+    public void The_name_window_says_that_a_name_holds_no_space_before_Rename_refuses_one_and_its_toast_stays_readable()
+    {
+        Journey.Run(
+            Players.AtLevel(8),
+            game =>
+            {
+                game.OpenProfile();
+                game.Tap("NameGroup");
+                game.Fill("UIPlayerInfoNameChangePanel/__NameText", "Captain Test");
+                Assert.True(game.Shows("2 to 12 letters, with no space or symbol."));
+
+                game.Tap("UIPlayerInfoNameChangePanel/Button");
+                Assert.Contains("space", game.WaitForToast());
+                var toast = game.Find("FloatingNotice/Root").RequireComponent<CanvasGroup>();
+                game.Wait(1.25f);
+                Assert.Equal(1, toast.Alpha, 0.01);
+                game.Wait(0.4f);
+                Assert.Empty(game.Toasts);
+            }
+        );
+    }
+
+    [Fact]
+    public void The_first_seven_day_quest_asks_to_collect_from_the_mines_once_and_not_for_1_Coins() =>
+        Journey.Run(
+            Players.AtLevel(5),
+            game =>
+            {
+                game.WaitUntil(() => OPActivityManager.Instance.IsOpen(SevenDayEvent), what: "the seven days to open");
+                var window = UICommonActivityController.Open(SevenDayEvent)!;
+                game.WaitUntil(() => window.SevenDays is not null);
+                game.WaitForText("Collect from your mines once");
+                Assert.False(game.Shows("Collect 1 "));
+            }
+        );
+
+    [Fact]
+    public void Gems_spent_on_coins_in_the_shop_count_toward_Big_Spender() =>
+        Journey.Run(
+            Players.AtLevel(15).With(PropId.Gems, 500),
+            game =>
+            {
+                game.Tap("NewMainUI/**Cell1/PlusButton");
+                var buy = game.WaitForWindow<UICommonBuyCoinPanelController>();
+                game.WaitUntil(() => buy.Price == 0);
+                game.Tap("UICommonBuyCoinPanel/FreeButton");
+                game.CollectRewards();
+                game.WaitUntil(() => buy.Price == 10);
+                game.Wait(1);
+                game.Tap("UICommonBuyCoinPanel/BuyButton");
+                game.CollectRewards();
+                game.Tap("UICommonBuyCoinPanel/BackButton");
+                game.WaitUntilClosed<UICommonBuyCoinPanelController>();
+
+                game.Tap("OPActivityButton");
+                game.WaitForWindow<UICommonOPActivityController>();
+                game.WaitForText("Big Spender");
+                game.WaitUntil(
+                    () =>
+                        game.FindAll("RechargePanel/__TaskNumber")
+                            .Any(node =>
+                                node.GetComponentInChildren<Text>()?.Content.StartsWith("10/", StringComparison.Ordinal)
+                                == true
+                            ),
+                    what: "the 10 gems to count"
+                );
+            }
+        );
+}
