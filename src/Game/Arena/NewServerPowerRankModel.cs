@@ -98,6 +98,10 @@ public sealed class NewServerPowerRankModel : Singleton<NewServerPowerRankModel>
         return loaded.Value is null ? self.Rank : loaded.Key;
     }
 
+    /// <summary>The least power of a top place from 0, or 0 for a place that asks for none.</summary>
+    public int LeastPowerOf(int place) =>
+        place < TopPlaces ? _rankInfos.GetValueOrDefault(place + 1)?.leastPower ?? 0 : 0;
+
     /// <summary>The place at which an entry shows: a top place whose minimum power it misses stays empty.</summary>
     public int GetShowRank(PlayerRankInfo entry, int place)
     {

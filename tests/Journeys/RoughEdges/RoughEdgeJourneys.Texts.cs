@@ -1,11 +1,13 @@
 using System.Text.RegularExpressions;
 using Tidehold.Game;
+using Tidehold.Tables;
 
 namespace Tidehold.Journeys;
 
 /// <summary>Texts that a player reads and understands without guessing.</summary>
 public sealed partial class RoughEdgeJourneys
 {
+    private const int SevenDayEvent = 100001;
     private static readonly Regex Han = new(@"\p{IsCJKUnifiedIdeographs}");
 
     [Fact]
@@ -56,4 +58,51 @@ public sealed partial class RoughEdgeJourneys
             }
         );
     }
+
+    [Fact]
+    public void The_first_seven_day_quest_asks_to_collect_from_the_mines_once_and_not_for_1_Coins() =>
+        Journey.Run(
+            Players.AtLevel(5),
+            game =>
+            {
+                game.WaitUntil(() => OPActivityManager.Instance.IsOpen(SevenDayEvent), what: "the seven days to open");
+                var window = UICommonActivityController.Open(SevenDayEvent)!;
+                game.WaitUntil(() => window.SevenDays is not null);
+                game.WaitForText("Collect from your mines once");
+                Assert.False(game.Shows("Collect 1 "));
+            }
+        );
+
+    [Fact]
+    public void Gems_spent_on_coins_in_the_shop_count_toward_Big_Spender() =>
+        Journey.Run(
+            Players.AtLevel(15).With(PropId.Gems, 500),
+            game =>
+            {
+                game.Tap("NewMainUI/**Cell1/PlusButton");
+                var buy = game.WaitForWindow<UICommonBuyCoinPanelController>();
+                game.WaitUntil(() => buy.Price == 0);
+                game.Tap("UICommonBuyCoinPanel/FreeButton");
+                game.CollectRewards();
+                game.WaitUntil(() => buy.Price == 10);
+                game.Wait(1);
+                game.Tap("UICommonBuyCoinPanel/BuyButton");
+                game.CollectRewards();
+                game.Tap("UICommonBuyCoinPanel/BackButton");
+                game.WaitUntilClosed<UICommonBuyCoinPanelController>();
+
+                game.Tap("OPActivityButton");
+                game.WaitForWindow<UICommonOPActivityController>();
+                game.WaitForText("Big Spender");
+                game.WaitUntil(
+                    () =>
+                        game.FindAll("RechargePanel/__TaskNumber")
+                            .Any(node =>
+                                node.GetComponentInChildren<Text>()?.Content.StartsWith("10/", StringComparison.Ordinal)
+                                == true
+                            ),
+                    what: "the 10 gems to count"
+                );
+            }
+        );
 }

@@ -58,6 +58,7 @@ public sealed class UICommonActivityController : UIWindow<UICommonActivityView>
     {
         if (!HasTabs)
             return;
+        View.__ChooseTextTextMesh.SetActive(false);
         if (tab == (int)UIActivityType.SevenSign)
         {
             if (_weekBonus is null)
@@ -146,6 +147,8 @@ public sealed class UICommonActivityController : UIWindow<UICommonActivityView>
         }
         HasTabs = _titles.Count > 0;
         View.__DescTextMesh.SetActive(!HasTabs);
+        // No tab is on at first: until one is chosen, the page says where to look rather than stay blank.
+        View.__ChooseTextTextMesh.SetActive(HasTabs);
         _tabs = new UICommonBottomLongGroupController(View.UICommonBottomLongGroupView.boundObject);
         _tabs.Init(_titles, keys, SelectTab, OnBackClick, defaultSelectToggle: -1);
 

@@ -35,6 +35,7 @@ public sealed class UILeagueContestRank
         SelectTab(ContestRankPanelType.Member);
     }
 
+    [KeptByDesign]
     public ContestRankPanelType Shown => _selectRankTab;
 
     private static LeagueContestModel Model => LeagueContestModel.Instance;
@@ -64,6 +65,15 @@ public sealed class UILeagueContestRank
     {
         _view.__LeagueGroupTransform.SetActive(false);
         _view.__MemberGroupTransform.SetActive(false);
+        // A ranking without a score yet says so, rather than leave an empty box.
+        _view.__RankEmptyTextTextMesh.SetActive(
+            _selectRankTab switch
+            {
+                ContestRankPanelType.Member => Model.RankMemberStepLoad.TotalCount == 0,
+                ContestRankPanelType.League => Model.RankLeagueStepLoad.TotalCount == 0,
+                _ => false,
+            }
+        );
         if (_selectRankTab == ContestRankPanelType.Member)
         {
             _memberTableView.SetTotalCellNum(Model.RankMemberStepLoad.TotalCount, forceReload: true);

@@ -38,8 +38,6 @@ public sealed class UILeagueMainController : UIWindow<UILeagueMainView>
     public IReadOnlyList<int> ShowTitles { get; } =
     [(int)AllianceAuthority.Manager, (int)AllianceAuthority.Elite, (int)AllianceAuthority.Member];
 
-    public int SelectedTab => _selectTab;
-
     public IReadOnlyList<LeagueNormalPeople> NormalPeoples => normalPeoples;
 
     private static LeagueModel Model => LeagueModel.Instance;
@@ -116,7 +114,7 @@ public sealed class UILeagueMainController : UIWindow<UILeagueMainView>
         Model.SetLeagueIconPrefab(View.__IconRootTransform, settings.Icon);
     }
 
-    /// <summary>Level, experience and the member count; the count changes only here, so it may lag behind pushes.</summary>
+    /// <summary>Level, experience and the member count.</summary>
     public void RefreshLevel()
     {
         if (IsOnlyPeoplePanel || Model.MyLeague is not { } league)
@@ -134,8 +132,7 @@ public sealed class UILeagueMainController : UIWindow<UILeagueMainView>
             View.__LevelSliderTextTextMesh.SetString("UI_common_maxlevel_text");
             View.__LevelSliderSlider.Value = 1;
         }
-        var space = rows.LeagueInfoDictionary.GetValueOrDefault(league.Level)?.memberSpace ?? 0;
-        View.__MemberTextTextMesh.SetFormat("{0}/{1}", Model.MyLeagueMemberList?.Count ?? 0, space);
+        ShowMemberCount(league);
     }
 
     /// <summary>Rebuilds the people tab from a new list, each group keeping whether it is open.</summary>
@@ -145,6 +142,13 @@ public sealed class UILeagueMainController : UIWindow<UILeagueMainView>
             return;
         LeagueMemberList = members;
         InitPeople(openAll: false);
+        ShowMemberCount(Model.MyLeague);
+    }
+
+    private void ShowMemberCount(AllianceSimpleInfo league)
+    {
+        var space = LeagueConfigManager.Instance.LeagueInfoDictionary.GetValueOrDefault(league.Level)?.memberSpace ?? 0;
+        View.__MemberTextTextMesh.SetFormat("{0}/{1}", Model.MyLeagueMemberList?.Count ?? 0, space);
     }
 
     public void UpdateWhenTitleChange()

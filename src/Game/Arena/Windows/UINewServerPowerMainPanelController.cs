@@ -104,7 +104,10 @@ public sealed class UINewServerPowerMainPanelController : MonoHotfix
     }
 }
 
-/// <summary>One place of the new-server power ranking; an empty top place shows a blank head and no power.</summary>
+/// <summary>
+/// One place of the new-server power ranking; an empty top place shows a blank head and no power, and says what power
+/// the place asks for.
+/// </summary>
 public sealed class UINewSeverPowerCellController(GameObject obj) : UITableViewCell<UINewServerPowerCellView>(obj)
 {
     public override void Refresh(int index)
@@ -117,7 +120,16 @@ public sealed class UINewSeverPowerCellController(GameObject obj) : UITableViewC
         View.RankIcon3Image.SetActive(index == 2);
         View.RankTextTextMesh.SetActive(index > 2);
         var defeat = View.DefeatHeadIconTransform;
-        if (model.GetPowerRankByIdx(index) is { } entry)
+        var entry = model.GetPowerRankByIdx(index);
+        var least = entry is null ? model.LeastPowerOf(index) : 0;
+        View.NeedTextTextMesh.SetActive(least > 0);
+        View.NameTextTextMesh.SetActive(least == 0);
+        if (least > 0)
+            View.NeedTextTextMesh.SetString(
+                "UI_activity_power_rank_place_needs",
+                NumberFormatter.FormatNotRounding(least)
+            );
+        if (entry is not null)
         {
             defeat.SetActive(false);
             View.HeadGroupView.boundObject.SetActive(true);
