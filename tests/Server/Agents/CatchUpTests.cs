@@ -26,7 +26,6 @@ public sealed class CatchUpTests : ServerTest
     public async Task Others_timers_step_aside_at_once_for_a_request_that_waits_in_the_sockets_line()
     {
         var ada = await Enter();
-        Clock.Advance(TimeSpan.FromDays(1));
         var line = Server.Dispatcher.Connections.Line;
         using var holding = new ManualResetEventSlim();
         var (due, fired) = (0L, 0L);
@@ -40,14 +39,16 @@ public sealed class CatchUpTests : ServerTest
 
         var asking = ada.SendAsync<SBuffInfo>(new CBuffInfo());
         Assert.True(SpinWait.SpinUntil(() => line.Waiting == 1, TimeSpan.FromSeconds(30)));
+        // The day falls due only now, so that the background catch-up finds the request waiting from its first look,
+        // however the threads are scheduled.
+        Clock.Advance(TimeSpan.FromDays(1));
         holding.Set();
         await held;
         await asking;
 
         Assert.NotEqual(0, due);
-        // The slices before and after the request in hand take one timer each, and so may one of the background
-        // catch-up that looked for waiting requests before this one came in line, and then waited for its turn.
-        Assert.InRange(fired, 0, 3);
+        // The slices before and after the request in hand take one timer each.
+        Assert.InRange(fired, 1, 2);
     }
 
     [Fact]
