@@ -138,7 +138,10 @@ public sealed class CommandLineTests : IDisposable
             Assert.Equal(StartTrace.FirstFrame, process.StandardOutput.ReadLine());
             // The game's server has its database by the time that it listens; the game writes its settings too.
             WaitUntil(() => File.Exists(Path.Combine(data.Path, "server", "server.db")), "The server never started.");
-            Directory.Delete(data.Path, recursive: true);
+            // Moved away in one step, as a delete that the game's own writes cannot race; it is deleted once it is
+            // written no more.
+            var aside = data.Path + "-deleted";
+            Directory.Move(data.Path, aside);
             WaitUntil(
                 () =>
                 {
@@ -154,6 +157,7 @@ public sealed class CommandLineTests : IDisposable
             Thread.Sleep(TimeSpan.FromSeconds(2));
             Assert.Equal(["game.lock"], Directory.EnumerateFileSystemEntries(data.Path).Select(Path.GetFileName));
             Assert.False(process.HasExited);
+            Directory.Delete(aside, recursive: true);
         }
         finally
         {
