@@ -5,10 +5,14 @@ namespace Tidehold.Desktop;
 /// <summary>
 /// Keeps the game's own back end running. When its process ends, another starts on the same data folder and port, and
 /// the game reconnects as after a cut: the back end stores every answered request before it answers. One that will not
-/// start again is reported to the game, which offers to try once more.
+/// start, at the first start or a later one, is reported to the game, which tells the player why and offers to try
+/// once more.
 /// </summary>
 internal sealed class BackEndKeeper : IDisposable
 {
+    // Where requests go while no back end could start: nothing listens on port 0, so they fail at once.
+    private const string Nowhere = "http://127.0.0.1:0";
+
     private readonly string _dataFolder;
     private readonly string? _debugToken;
     private ServerProcess _current;
@@ -24,27 +28,39 @@ internal sealed class BackEndKeeper : IDisposable
     /// <summary>The back end's process of the moment.</summary>
     internal ServerProcess Current => _current;
 
-    /// <summary>Waits until the first back end listens, and gives its address.</summary>
-    public string WaitForAddress() => _current.WaitForAddress();
+    /// <summary>
+    /// Waits until the back end of the moment listens, and gives its address; while it could not start, an address at
+    /// which every request fails, so that the game tells the player why.
+    /// </summary>
+    public string WaitForAddress()
+    {
+        var current = _current;
+        try
+        {
+            return current.WaitForAddress();
+        }
+        catch (StartupException)
+        {
+            return Nowhere;
+        }
+    }
 
-    /// <summary>Runs after every frame: a first back end that fails ends the game, a later one is started again.</summary>
+    /// <summary>Runs after every frame, on the main thread: reports a back end that failed, and starts one that ended.</summary>
     public void KeepUp()
     {
-        if (_port == 0)
-        {
-            _current.ThrowIfFailed();
-            if (_current.IsListening)
-                _port = new Uri(_current.WaitForAddress()).Port;
-            return;
-        }
-
         if (_current.HasFailed && !_isReported)
         {
             _isReported = true;
-            var reason = ComplaintOf(_current);
-            Log.Error($"The game's server did not start again: {reason}");
-            HostedBackEnd.ReportFailure(reason, StartAgain);
+            var complaint = ComplaintOf(_current);
+            Log.Error($"The game's server did not start: {complaint.Message}");
+            HostedBackEnd.ReportFailure(
+                StartFaultTexts.KeyOf(complaint.Fault ?? StartFault.Content),
+                complaint.Fault is null ? complaint.Message : complaint.Detail,
+                StartAgain
+            );
         }
+        else if (_port == 0 && _current.IsListening)
+            _port = new Uri(_current.WaitForAddress()).Port;
         else if (_current.IsListening && _current.HasEnded)
         {
             Log.Warning("The game's server stopped; it is starting again.");
@@ -54,19 +70,20 @@ internal sealed class BackEndKeeper : IDisposable
 
     public void Dispose() => _current.Dispose();
 
-    private static string ComplaintOf(ServerProcess failed)
+    private static StartupException ComplaintOf(ServerProcess failed)
     {
         try
         {
             failed.WaitForAddress();
-            return "";
+            return new("");
         }
         catch (StartupException complaint)
         {
-            return complaint.Message;
+            return complaint;
         }
     }
 
+    // A back end that never listened takes any free port, as the first did.
     private void StartAgain()
     {
         _current.Dispose();

@@ -81,9 +81,17 @@ internal static class CommandLine
         }
         catch (StartupException exception)
         {
+            // A player who started the game from a menu sees no terminal; a server started alone has one.
             Console.Error.WriteLine(exception.Message);
-            if (exception.IsShownInADialog)
-                GameWindow.ShowMessage(exception.Message);
+            if (exception.Fault is not null && parsed.CommandResult.Command is not ServerCommand)
+            {
+                var language = StartFaultTexts.DeviceLanguage;
+                FaultWindow.Show(
+                    StartFaultTexts.Title(language),
+                    StartFaultTexts.Of(exception, language),
+                    StartFaultTexts.Close(language)
+                );
+            }
             return Failure;
         }
     }

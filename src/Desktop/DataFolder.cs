@@ -19,14 +19,19 @@ internal sealed class DataFolder : IDisposable
         }
         catch (UnauthorizedAccessException exception)
         {
-            throw new StartupException($"The data folder {FullPath} cannot be written to: {exception.Message}");
+            throw new StartupException(
+                $"The data folder {FullPath} cannot be written to: {exception.Message}",
+                StartFault.DataFolder,
+                FullPath
+            );
         }
         catch (IOException)
         {
-            throw new StartupException($"Another running game holds {FullPath}. Close it, or pass --data DIR.")
-            {
-                IsShownInADialog = true,
-            };
+            throw new StartupException(
+                $"Another running game holds {FullPath}. Close it, or pass --data DIR.",
+                StartFault.HeldByGame,
+                FullPath
+            );
         }
     }
 
@@ -53,7 +58,11 @@ internal sealed class DataFolder : IDisposable
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            throw new StartupException($"The data folder {path} cannot be written to: {exception.Message}");
+            throw new StartupException(
+                $"The data folder {path} cannot be written to: {exception.Message}",
+                StartFault.DataFolder,
+                path
+            );
         }
     }
 }

@@ -64,7 +64,11 @@ internal sealed class DesktopHost : IHost, IDisposable
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            throw new StartupException($"The game's files in {DataFolder} cannot be read: {exception.Message}");
+            throw new StartupException(
+                $"The game's files in {DataFolder} cannot be read: {exception.Message}",
+                StartFault.DataFolder,
+                DataFolder
+            );
         }
         Log.Info($"The window draws {(UsesOpenGL ? "with OpenGL" : "in software")}: {_window.PathReason}.");
         // A picture kept in memory would be sent to the graphics card again in every frame.

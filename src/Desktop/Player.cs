@@ -16,6 +16,7 @@ internal static class Player
     {
         NativeHeap.Tune();
         using var data = new DataFolder(options.DataFolder);
+        var content = LocateContent();
         EarlyCompilation.Begin(data.FullPath, "game");
         // Finding the messages loads every one of their classes, which another core does while the window opens.
         EarlyCompilation.Warm(() => MessageCatalog.Game);
@@ -29,7 +30,7 @@ internal static class Player
                 DataFolder = data.FullPath,
                 DebugToken = debugToken,
             },
-            new ContentFolder(ContentFolder.Locate())
+            new ContentFolder(content)
         );
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, CloseInOrder);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, CloseInOrder);
@@ -65,6 +66,19 @@ internal static class Player
     {
         if (!isDevelopmentBuild || entry.Level >= LogLevel.Error)
             Console.Error.WriteLine(entry);
+    }
+
+    /// <summary>The content folder beside the program or above it.</summary>
+    internal static string LocateContent()
+    {
+        try
+        {
+            return ContentFolder.Locate();
+        }
+        catch (DirectoryNotFoundException missing)
+        {
+            throw new StartupException(missing.Message, StartFault.Content, missing.Message);
+        }
     }
 
     private static string? NullIfEmpty(string text) => text.Length == 0 ? null : text;

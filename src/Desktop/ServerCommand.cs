@@ -18,6 +18,12 @@ internal sealed class ServerCommand : Command
     /// <summary>Followed by the bound address, this is the first line that the command prints.</summary>
     public const string Ready = "Listening on ";
 
+    /// <summary>
+    /// Begins the first line of a server of a game's own that cannot start, followed by what failed and what the
+    /// player's text names, apart by a tab; the reason in words goes to the error output as always.
+    /// </summary>
+    public const string FaultMark = "Cannot start: ";
+
     /// <summary>Ends the first line when other machines can connect.</summary>
     public const string Reachable = ", reachable from other machines";
 
@@ -75,7 +81,11 @@ internal sealed class ServerCommand : Command
         }
         catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
         {
-            throw new StartupException($"The content cannot be packed: {fault.Message}");
+            throw new StartupException(
+                $"The content cannot be packed: {fault.Message}",
+                StartFault.Content,
+                fault.Message
+            );
         }
     }
 
@@ -86,7 +96,16 @@ internal sealed class ServerCommand : Command
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, End);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, End);
 
-        var server = Start(dataFolder, listen, bundles);
+        LocalServer server;
+        try
+        {
+            server = Start(dataFolder, listen, bundles);
+        }
+        catch (StartupException fault) when (attached && fault.Fault is { } what)
+        {
+            Console.WriteLine($"{FaultMark}{what}\t{fault.Detail}");
+            throw;
+        }
         Console.WriteLine(Ready + server.BoundAddress + (server.IsReachableFromOtherMachines ? Reachable : ""));
         if (attached)
             new Thread(EndWithInput) { IsBackground = true }.Start();
@@ -112,7 +131,7 @@ internal sealed class ServerCommand : Command
         var options = new ServerOptions
         {
             DataFolder = Path.Combine(dataFolder, "server"),
-            ContentFolder = ContentFolder.Locate(),
+            ContentFolder = Player.LocateContent(),
             BundleFolder = bundles ?? shipped,
             Listen = listen,
             DebugToken = Environment.GetEnvironmentVariable(DebugTokenVariable),
@@ -123,7 +142,29 @@ internal sealed class ServerCommand : Command
         }
         catch (ServerStartException exception)
         {
-            throw new StartupException(exception.Message);
+            throw exception.Fault switch
+            {
+                ServerStartFault.HeldFolder => new StartupException(
+                    exception.Message,
+                    StartFault.HeldByServer,
+                    dataFolder
+                ),
+                ServerStartFault.DataFolder => new StartupException(
+                    exception.Message,
+                    StartFault.Database,
+                    exception.Message
+                ),
+                ServerStartFault.Address => new StartupException(
+                    exception.Message,
+                    StartFault.Address,
+                    listen.ToString()
+                ),
+                _ => new StartupException(
+                    exception.Message,
+                    StartFault.Content,
+                    exception.InnerException?.Message ?? ""
+                ),
+            };
         }
     }
 

@@ -105,6 +105,17 @@ public sealed class ServerProcess : IDisposable
     {
         if (_process.StandardOutput.ReadLine() is not { } ready)
             throw new StartupException(_process.StandardError.ReadToEnd().Trim());
+        if (ready.StartsWith(ServerCommand.FaultMark, StringComparison.Ordinal))
+        {
+            var (what, detail) = ready[ServerCommand.FaultMark.Length..].Split('\t', 2) is [var first, var second]
+                ? (first, second)
+                : (ready, "");
+            throw new StartupException(
+                _process.StandardError.ReadToEnd().Trim(),
+                Enum.TryParse<StartFault>(what, out var fault) ? fault : null,
+                detail
+            );
+        }
 
         _process.ErrorDataReceived += (_, fault) =>
         {

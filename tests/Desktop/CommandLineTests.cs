@@ -59,30 +59,54 @@ public sealed class CommandLineTests : IDisposable
         );
     }
 
-    [LinuxFact]
-    public void A_second_window_on_a_data_folder_is_refused_in_a_dialog_too()
+    /// <summary>
+    /// Before the game's window can open, a fault is shown in a dialog of the system, in the player's language, for a
+    /// player who started the game from a menu; the terminal keeps its line.
+    /// </summary>
+    [LinuxTheory]
+    [InlineData("held", "Another running game")]
+    [InlineData("unwritable", "cannot be written")]
+    [InlineData("no content", "no content folder")]
+    public void A_fault_before_the_window_is_shown_in_a_dialog_in_the_players_language(string cause, string line)
     {
         using var display = new VirtualDisplay(600, 400);
-        using var held = new DataFolder(data.Path);
-        var start = new ProcessStartInfo("dotnet", [typeof(DataFolder).Assembly.Location, "--data", data.Path])
+        using var held = cause == "held" ? new DataFolder(data.Path) : null;
+        using var program = new TemporaryFolder();
+        var dataFolder = cause == "unwritable" ? Path.Combine(data.Path, "file", "folder") : data.Path;
+        File.WriteAllText(Path.Combine(data.Path, "file"), "");
+        var assembly = typeof(DataFolder).Assembly.Location;
+        if (cause == "no content")
+        {
+            // A copy of the program, with no content beside it or above it.
+            foreach (var file in Directory.EnumerateFiles(Path.GetDirectoryName(assembly)!))
+                File.Copy(file, Path.Combine(program.Path, Path.GetFileName(file)));
+            assembly = Path.Combine(program.Path, Path.GetFileName(assembly));
+        }
+        var start = new ProcessStartInfo("dotnet", [assembly, "--data", dataFolder])
         {
             RedirectStandardError = true,
-            Environment = { ["DISPLAY"] = display.Name, ["SDL_VIDEO_DRIVER"] = "x11" },
+            Environment =
+            {
+                ["DISPLAY"] = display.Name,
+                ["SDL_VIDEO_DRIVER"] = "x11",
+                ["LANG"] = "zh_CN.UTF-8",
+            },
         };
         using var process = Process.Start(start)!;
-        var errors = process.StandardError.ReadLineAsync();
+        var errors = process.StandardError.ReadToEndAsync();
 
         // The dialog is the one window, in the middle of the empty screen, and it stays until it is answered.
         for (var wait = 0; display.PixelAt(300, 200) == SKColors.Black; wait++)
         {
-            Assert.False(process.HasExited || wait > 300, "No dialog came.");
+            Assert.False(process.HasExited || wait > 600, "No dialog came.");
             Thread.Sleep(100);
         }
         Assert.False(process.WaitForExit(TimeSpan.FromSeconds(1)));
+        Assert.True(display.HasWindow("Tidehold 无法启动"), "The dialog is not in the player's language.");
         display.Send("mousemove 300 200 key Return");
         Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), "The dialog was never answered.");
         Assert.Equal(1, process.ExitCode);
-        Assert.Contains("Another running game", errors.Result);
+        Assert.Contains(line, Assert.Single(errors.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
     }
 
     private static void AssertRefused(string reason, string dataFolder)

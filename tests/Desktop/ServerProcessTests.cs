@@ -165,10 +165,31 @@ public sealed class ServerProcessTests : IDisposable
         System.IO.File.WriteAllText(Path.Combine(folder, "server.db"), "a message in a bottle");
         using var server = new ServerProcess(data.Path);
 
-        Assert.Matches(
-            @"\A.*server\.db cannot be used.*\z",
-            Assert.Throws<StartupException>(server.WaitForAddress).Message
+        var fault = Assert.Throws<StartupException>(server.WaitForAddress);
+        Assert.Matches(@"\A.*server\.db cannot be used.*\z", fault.Message);
+        Assert.Equal(StartFault.Database, fault.Fault);
+    }
+
+    /// <summary>The game tells its player each of these in his words, with what the text names.</summary>
+    [Theory]
+    [InlineData("held")]
+    [InlineData("port")]
+    public void The_games_own_server_says_what_kept_it_from_starting(string cause)
+    {
+        using var taken = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        taken.Start();
+        var port = ((System.Net.IPEndPoint)taken.LocalEndpoint).Port;
+        using var alone = cause == "held" ? new ServerProcess(data.Path) : null;
+        alone?.WaitForAddress();
+
+        using var server = new ServerProcess(data.Path, listen: cause == "held" ? "127.0.0.1:0" : $"127.0.0.1:{port}");
+        var fault = Assert.Throws<StartupException>(server.WaitForAddress);
+
+        Assert.Equal(
+            cause == "held" ? (StartFault.HeldByServer, data.Path) : (StartFault.Address, $"127.0.0.1:{port}"),
+            (fault.Fault, fault.Detail)
         );
+        Assert.Single(fault.Message.Split('\n'));
     }
 
     private static async Task StockUp(GameClient game)

@@ -19,6 +19,15 @@ internal sealed class VirtualDisplay : IDisposable
 
     public void Send(string xdotoolCommands) => Run("xdotool", xdotoolCommands);
 
+    /// <summary>Whether a window of this name is open. The name may hold any letters, which xdotool cannot search for.</summary>
+    public bool HasWindow(string name)
+    {
+        using var process = Start("xdotool", "search --name . getwindowname %@");
+        var names = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return names.Split('\n').Contains(name);
+    }
+
     public SKColor PixelAt(int x, int y)
     {
         const int HeaderSize = 0;

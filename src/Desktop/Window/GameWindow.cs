@@ -30,10 +30,6 @@ internal sealed unsafe class GameWindow : IDisposable
 
     public bool UsesOpenGL => _surface is GlSurface;
 
-    /// <summary>Shows a message in a dialog of its own and waits until it is closed; without a display it does nothing.</summary>
-    public static void ShowMessage(string message) =>
-        SDL_ShowSimpleMessageBox(SDL_MessageBoxFlags.SDL_MESSAGEBOX_ERROR, Title, message, null);
-
     /// <summary>Pixels for each unit of the window's own coordinates.</summary>
     private float Density => SDL_GetWindowPixelDensity(_handle);
 

@@ -31,6 +31,12 @@ public static class EventSystem
         return null;
     }
 
+    /// <summary>
+    /// Whether the screen's interface shows anything at a point, pressable or not. The scene beneath takes no press
+    /// there: a bar's background or a label lets a press by to its parents, never through to the world.
+    /// </summary>
+    public static bool IsOverInterface(Vector2 screenPoint) => Canvas.ShowsAt(screenPoint);
+
     /// <summary>Whether a touch (or the idle mouse) is over the interface, as it was before this frame's handlers ran.</summary>
     public static bool IsPointerOverUI(int fingerId = 0)
     {

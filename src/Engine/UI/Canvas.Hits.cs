@@ -45,6 +45,42 @@ public sealed partial class Canvas
         }
     }
 
+    /// <summary>
+    /// Whether a canvas on the screen shows anything at a point: a control, or a picture or text that lets presses by.
+    /// </summary>
+    internal static bool ShowsAt(Vector2 screenPoint)
+    {
+        Layout.Update();
+        var under = SpareNodes.TryPop(out var spareNodes) ? spareNodes : [];
+        try
+        {
+            foreach (var canvas in Active)
+            {
+                var camera = canvas.Camera;
+                if (
+                    !canvas.SortsItself
+                    || canvas.RootCanvas.RenderMode != RenderMode.Screen
+                    || !(canvas.IsOverlay || camera is { IsActiveAndEnabled: true })
+                )
+                    continue;
+
+                under.Clear();
+                CollectUnder(canvas.Transform, screenPoint, camera, under, ShownOrHitArea);
+                foreach (var node in under)
+                {
+                    if (!IsFadedOut(node) && PassesFilters(node, screenPoint, camera))
+                        return true;
+                }
+            }
+            return false;
+        }
+        finally
+        {
+            under.Clear();
+            SpareNodes.Push(under);
+        }
+    }
+
     private HitOrder HitRank =>
         new(
             Camera?.Depth ?? float.PositiveInfinity,
@@ -54,10 +90,16 @@ public sealed partial class Canvas
             Age
         );
 
-    private static void CollectUnder(RectTransform node, Vector2 screenPoint, Camera? camera, List<RectTransform> under)
+    private static void CollectUnder(
+        RectTransform node,
+        Vector2 screenPoint,
+        Camera? camera,
+        List<RectTransform> under,
+        Func<RectTransform, Rect?>? areaOf = null
+    )
     {
         if (
-            HitArea(node) is { } area
+            (areaOf ?? HitArea)(node) is { } area
             && node.TryScreenToLocal(screenPoint, camera, out var point)
             && area.Contains(point)
         )
@@ -66,7 +108,7 @@ public sealed partial class Canvas
         foreach (var child in node)
         {
             if (IsDrawnInline(child))
-                CollectUnder(child, screenPoint, camera, under);
+                CollectUnder(child, screenPoint, camera, under, areaOf);
         }
     }
 
@@ -85,6 +127,29 @@ public sealed partial class Canvas
 
         // A control needs no picture to be pressed, but where it has one, that decides.
         return isControl && !hasImage ? node.Rect : null;
+    }
+
+    private static Rect? ShownOrHitArea(RectTransform node)
+    {
+        if (HitArea(node) is { } hit)
+            return hit;
+        var components = node.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic { Enabled: true, ShownArea: { } shown })
+                return shown;
+        }
+        return null;
+    }
+
+    private static bool IsFadedOut(RectTransform target)
+    {
+        for (var node = target; node is not null; node = Enclosing(node))
+        {
+            if (node.GameObject.GetComponent<CanvasGroup>() is { Enabled: true, Alpha: <= 0 })
+                return true;
+        }
+        return false;
     }
 
     private static bool PassesFilters(RectTransform target, Vector2 screenPoint, Camera? camera)

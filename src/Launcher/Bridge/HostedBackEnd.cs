@@ -24,11 +24,21 @@ public static class HostedBackEnd
         }
     }
 
-    /// <summary>Called by the host, with the way to start the back end once more.</summary>
+    /// <summary>Called by the host, with the reason in the player's words and the way to start the back end once more.</summary>
     public static void ReportFailure(string reason, Action startAgain)
     {
         _restart = startAgain;
         Failure = reason;
+    }
+
+    /// <summary>
+    /// Called by the host on the main thread, with the key of the reason's text and what the text names. Where there
+    /// are no texts, as before the engine's content is there, the detail is all that is said.
+    /// </summary>
+    public static void ReportFailure(string reasonKey, string detail, Action startAgain)
+    {
+        var reason = new LauncherTexts(StorageManager.Common?.Locale ?? "", DeviceInfo.Language).Get(reasonKey, detail);
+        ReportFailure(reason == reasonKey ? detail : reason, startAgain);
     }
 
     /// <summary>Clears the failure and has the host start its back end again.</summary>

@@ -99,10 +99,23 @@ public sealed partial class UpdateResPanel : Component
 
     private void ShowTip(string content, string label, Action action) => ShowTip(content, label, null, action, null);
 
-    // With a network at hand, the one thing known is that the server did not answer, and at which address.
+    // A server of the host's own that could not start says why; with a network at hand, the one thing known otherwise
+    // is that the server did not answer, and at which address.
     private void ShowNoNetworkTip(Action retry)
     {
-        if (Connectivity.Reachability == NetworkReachability.NotReachable)
+        if (HostedBackEnd.Failure is { } failure)
+            ShowTip(
+                failure,
+                Retry,
+                _texts.Get("UI_launcher_quit"),
+                () =>
+                {
+                    HostedBackEnd.StartAgain();
+                    retry();
+                },
+                EditorTool.EditorQuitGame
+            );
+        else if (Connectivity.Reachability == NetworkReachability.NotReachable)
             ShowTip(_texts.Get("UI_launcher_no_network"), Retry, retry);
         else
             ShowTip(

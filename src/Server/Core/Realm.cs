@@ -99,8 +99,13 @@ public sealed class Realm
     public IEnumerable<T> All<T>()
         where T : SharedState => Store.Keys(typeof(T)).Select(Find<T>).OfType<T>();
 
+    /// <summary>Deletes the state under a key; one that is stored hears of it before the commit.</summary>
     public void Delete<T>(string key)
-        where T : SharedState => Store.Put(typeof(T), key, null);
+        where T : SharedState
+    {
+        Find<T>(key);
+        Store.Put(typeof(T), key, null);
+    }
 
     /// <summary>The next number of a named sequence, from 1.</summary>
     public ulong NextId(string sequence) => ++Shared<Sequence>(sequence).Last;
@@ -153,7 +158,8 @@ public sealed class Realm
                 _changedPlayers.Add(own.Player.Id);
                 if (own.Player.IsOnline && own.ChangesSince(before) is { } push)
                     Push(own.Player.Id, push, own.PushOrder);
-            }
+            },
+            gone => (gone as SharedState)?.Deleted()
         );
         // At once too, for the later transactions of a batch of timers that commits together.
         CityCards.Forget(_changedPlayers);

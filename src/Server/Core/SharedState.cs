@@ -19,4 +19,7 @@ public abstract class SharedState
     /// follows here.
     /// </summary>
     protected internal virtual void Stored() { }
+
+    /// <summary>The transaction has deleted the stored state, before its commit: an index of it follows here too.</summary>
+    protected internal virtual void Deleted() { }
 }

@@ -53,7 +53,11 @@ internal sealed class HttpHost(KestrelServer kestrel, IPEndPoint bound) : IAsync
         catch (Exception fault) when (fault is IOException or SocketException)
         {
             kestrel.Dispose();
-            throw new ServerStartException($"Cannot listen on {endPoint}", fault.GetBaseException());
+            throw new ServerStartException(
+                $"Cannot listen on {endPoint}",
+                fault.GetBaseException(),
+                ServerStartFault.Address
+            );
         }
     }
 

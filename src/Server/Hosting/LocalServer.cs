@@ -44,6 +44,12 @@ public sealed class LocalServer : IAsyncDisposable
             await tables.ConfigureAwait(false);
             _ = Fights.WarmUpInBackground(options.LogError);
             var assets = AssetFolder.Prepare(options);
+            if (dispatcher.Run(realm => MarchIndex.Mend(realm.Database)) is > 0 and var mended)
+                options.LogError(
+                    Invariant(
+                        $"The index of live marches disagreed with the records of {mended} players, and was rebuilt for them"
+                    )
+                );
             var isPopulated = dispatcher.Run(realm => Population.Begin(realm).IsComplete);
             dispatcher.WatchForWork();
             var host = await HttpHost
@@ -119,7 +125,7 @@ public sealed class LocalServer : IAsyncDisposable
         }
         catch (TableFormatException fault)
         {
-            throw new ServerStartException("The design tables cannot be used", fault);
+            throw new ServerStartException("The design tables cannot be used", fault, ServerStartFault.Content);
         }
     }
 }

@@ -82,7 +82,7 @@ public sealed record ServerSettings
     public override string ToString() => nameof(ServerSettings);
 
     private static ServerStartException Unusable(string path, string reason) =>
-        new($"{path} cannot be used", new InvalidDataException(reason));
+        new($"{path} cannot be used", new InvalidDataException(reason), ServerStartFault.Content);
 
     private static T Read<T>(string path, JsonSerializerOptions options)
     {
@@ -93,7 +93,7 @@ public sealed record ServerSettings
         }
         catch (Exception fault) when (fault is JsonException or IOException or UnauthorizedAccessException)
         {
-            throw new ServerStartException($"{path} cannot be used", fault);
+            throw new ServerStartException($"{path} cannot be used", fault, ServerStartFault.Content);
         }
     }
 }

@@ -97,7 +97,11 @@ internal sealed class Database : IDisposable
             when (fault is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
             database.Dispose();
-            throw new ServerStartException($"The database {path} cannot be used and was left as it is", fault);
+            throw new ServerStartException(
+                $"The database {path} cannot be used and was left as it is",
+                fault,
+                ServerStartFault.DataFolder
+            );
         }
         catch (ServerStartException)
         {
@@ -115,7 +119,7 @@ internal sealed class Database : IDisposable
         }
         catch (IOException held)
         {
-            throw new ServerStartException($"Another server holds {folder}", held);
+            throw new ServerStartException($"Another server holds {folder}", held, ServerStartFault.HeldFolder);
         }
     }
 

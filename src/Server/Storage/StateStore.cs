@@ -9,6 +9,9 @@ internal sealed class StateStore(Database database)
 {
     private readonly OrderedDictionary<(Type Type, string Key), (object? State, byte[]? Json)> _touched = [];
 
+    // The last form of each state that the transaction deleted, as it held it.
+    private readonly Dictionary<(Type Type, string Key), object> _deleted = [];
+
     public object? Find(Type type, string key)
     {
         if (_touched.TryGetValue((type, key), out var known))
@@ -33,6 +36,8 @@ internal sealed class StateStore(Database database)
     public void Put(Type type, string key, object? state)
     {
         Find(type, key);
+        if (state is null && _touched[(type, key)].State is { } held)
+            _deleted[(type, key)] = held;
         _touched[(type, key)] = _touched[(type, key)] with { State = state };
     }
 
@@ -66,8 +71,11 @@ internal sealed class StateStore(Database database)
                 .Distinct(),
         ];
 
-    /// <summary>Writes what differs from the database, and reports each such state with its former stored form.</summary>
-    public void Save(Action<object, byte[]?> changed)
+    /// <summary>
+    /// Writes what differs from the database, and reports each such state with its former stored form, and each
+    /// stored state that it deletes in the last form that the transaction held.
+    /// </summary>
+    public void Save(Action<object, byte[]?> changed, Action<object> deleted)
     {
         // By index, because a report may read further states.
         for (var i = 0; i < _touched.Count; i++)
@@ -80,6 +88,8 @@ internal sealed class StateStore(Database database)
             database.WriteState(StoredAttribute.KindOf(type), key, json);
             if (state != null)
                 changed(state, before);
+            else if (_deleted.GetValueOrDefault((type, key)) is { } gone)
+                deleted(gone);
         }
     }
 

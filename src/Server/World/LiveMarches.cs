@@ -10,6 +10,9 @@ public sealed class OwnMarches : SharedState
 
     protected internal override void Stored() =>
         MarchIndex.Update(Realm.Database, ulong.Parse(Key, CultureInfo.InvariantCulture), Records.Values);
+
+    protected internal override void Deleted() =>
+        MarchIndex.Update(Realm.Database, ulong.Parse(Key, CultureInfo.InvariantCulture), []);
 }
 
 /// <summary>
@@ -221,6 +224,41 @@ internal static class MarchIndex
                     (long)row.Id
                 );
         }
+    }
+
+    /// <summary>
+    /// Rebuilds the rows of each owner whose record and rows disagree on his marches, or whose marches lack their
+    /// blocks, and drops the blocks of marches that have no row: a record deleted or written past the state writer
+    /// would leave lookups that find what is gone, or miss what is there. Gives how many owners' rows it rebuilt.
+    /// </summary>
+    public static int Mend(Database database)
+    {
+        var owners = database.Query(
+            """
+            WITH stored (id, owner) AS (
+                SELECT CAST(record.key AS INTEGER), CAST(own.key AS INTEGER)
+                FROM states AS own, json_each(own.json, '$.records') AS record WHERE own.kind = $1),
+            indexed (id, owner) AS (SELECT id, owner FROM world_marches)
+            SELECT owner FROM (SELECT * FROM stored EXCEPT SELECT * FROM indexed)
+            UNION SELECT owner FROM (SELECT * FROM indexed EXCEPT SELECT * FROM stored)
+            UNION SELECT owner FROM world_marches WHERE id NOT IN (SELECT march FROM world_march_blocks)
+            """,
+            row => (ulong)row.GetInt64(0),
+            StoredAttribute.KindOf(typeof(OwnMarches))
+        );
+        foreach (var owner in owners)
+        {
+            database.Execute(
+                "DELETE FROM world_march_blocks WHERE march IN (SELECT id FROM world_marches WHERE owner = $1)",
+                (long)owner
+            );
+            database.Execute("DELETE FROM world_marches WHERE owner = $1", (long)owner);
+            var json = database.ReadState(StoredAttribute.KindOf(typeof(OwnMarches)), Realm.KeyOf(owner));
+            var own = json is null ? new OwnMarches() : (OwnMarches)StateJson.Read(json, typeof(OwnMarches));
+            Update(database, owner, own.Records.Values);
+        }
+        database.Execute("DELETE FROM world_march_blocks WHERE march NOT IN (SELECT id FROM world_marches)");
+        return owners.Count;
     }
 
     /// <summary>

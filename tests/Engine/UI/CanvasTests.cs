@@ -111,4 +111,33 @@ public class CanvasTests : UITest
         Assert.NotNull(EventSystem.Raycast(button.LocalToScreen(new Vector2(48, 48))));
         Assert.Null(EventSystem.Raycast(button.LocalToScreen(new Vector2(52, 48))));
     }
+
+    [Fact]
+    public void The_interface_shows_at_a_point_where_it_draws_anything_that_a_tap_passes_or_takes()
+    {
+        var world = new GameObject().Add(new Canvas { RenderMode = RenderMode.World }).Transform;
+        var faded = Node(Root, 0, 0, new CanvasGroup { Alpha = 0 });
+        var passing = Node(Root, 0, 0, new CanvasGroup { BlocksRaycasts = false });
+        (Transform Parent, Component Shown, bool Shows)[] cases =
+        [
+            (Root, new Image { RaycastTarget = false, Color = Color.Red }, true),
+            (Root, new Text { Content = "Fleets" }, true),
+            (Root, new HitArea(), true),
+            (Root, new Image { RaycastTarget = false, Blank = true }, false),
+            (Root, new Image { RaycastTarget = false, Color = Color.Red.WithAlpha(0) }, false),
+            (Root, new Text { Content = "" }, false),
+            (faded, new Image { RaycastTarget = false, Color = Color.Red }, false),
+            (passing, new Image { RaycastTarget = false, Color = Color.Red }, false),
+            (world, new Image { RaycastTarget = false, Color = Color.Red }, false),
+        ];
+        foreach (var (parent, shown, shows) in cases)
+        {
+            var node = Node(parent, 100, 100, shown);
+            Assert.True(
+                EventSystem.IsOverInterface(At(0, 0)) == shows,
+                $"{shown.GetType().Name} under {parent.Name} {(shows ? "shows nothing" : "shows")}"
+            );
+            node.GameObject.DestroyImmediate();
+        }
+    }
 }

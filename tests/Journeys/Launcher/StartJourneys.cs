@@ -75,6 +75,29 @@ public sealed class StartJourneys
         });
     }
 
+    [Theory]
+    [InlineData("en", "A Tidehold server started on its own holds /games/ada. End that server and press Retry")]
+    [InlineData("zh", "一个单独启动的 Tidehold 服务器正在使用 /games/ada。请结束那个服务器后点击“重试”")]
+    public void A_hosts_server_that_cannot_start_says_why_on_the_first_screen_and_Retry_starts_it(
+        string locale,
+        string reason
+    )
+    {
+        using var journey = new Journey();
+        journey.StartServer();
+        journey.StopServer();
+        journey.Play(game =>
+        {
+            StorageManager.Instance.Init([new StorageCommon()]);
+            StorageManager.Common!.Locale = locale;
+            HostedBackEnd.ReportFailure("UI_start_held_by_server", "/games/ada", game.Journey.StartServer);
+            game.OpenLauncher();
+            game.AnswerLauncherTip(reason);
+            game.WaitForLaunch();
+            Assert.Null(HostedBackEnd.Failure);
+        });
+    }
+
     [Fact]
     public void Without_a_network_the_first_screen_says_so()
     {

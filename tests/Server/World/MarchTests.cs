@@ -480,6 +480,63 @@ public sealed class MarchTests : ServerTest
     }
 
     [Fact]
+    public async Task The_index_follows_a_deleted_record_of_marches_and_is_mended_at_start_where_it_disagrees()
+    {
+        var ada = await Enter("ada", "level 4", $"put {Champion}", "energy 50");
+        var bob = await Enter("bob", "level 4", $"put {Champion}", "energy 50");
+        await ada.SendAsync<SGetPlayer>(new CGetPlayer());
+        await bob.SendAsync<SGetPlayer>(new CGetPlayer());
+        var (first, second) = (await Monster(ada, level: 1, distance: 6), await Monster(bob, level: 1, distance: 12));
+        var hers = (await ada.SendAsync<SAttackMonster>(new CAttackMonster { TargetId = first.Id, LineUp = Side() }))
+            .March
+            .MarchId;
+        var his = (await bob.SendAsync<SAttackMonster>(new CAttackMonster { TargetId = second.Id, LineUp = Side() }))
+            .March
+            .MarchId;
+        (long Marches, long Blocks) Rows(ulong march) =>
+            Server.Run(realm =>
+                (
+                    (long)realm.Database.Scalar("SELECT count(*) FROM world_marches WHERE id = $1", (long)march)!,
+                    (long)
+                        realm.Database.Scalar("SELECT count(*) FROM world_march_blocks WHERE march = $1", (long)march)!
+                )
+            );
+        var indexed = Rows(his);
+        Assert.True(indexed.Blocks > 0);
+
+        Server.Run(realm =>
+        {
+            realm.Delete<OwnMarches>(Realm.KeyOf(ada.PlayerId));
+            return 0;
+        });
+        Assert.Equal((0L, 0L), Rows(hers));
+        Assert.Empty(Server.Run(realm => realm.LiveMarches.Targeting(first.Id)));
+
+        // Rows of a march that no record holds, and a record whose rows are gone, as a write past the state writer
+        // leaves them.
+        Server.Run(realm =>
+            realm.Database.Execute(
+                "INSERT INTO world_marches VALUES (999, $1, 1, $2, 0, 0, 0, 0, 0, 0); INSERT INTO world_march_blocks VALUES (0, 999); DELETE FROM world_march_blocks WHERE march = $3; DELETE FROM world_marches WHERE id = $3",
+                (long)ada.PlayerId,
+                (long)first.Id,
+                (long)his
+            )
+        );
+        Assert.Empty(Server.Run(realm => realm.LiveMarches.Targeting(second.Id)));
+        await Restart();
+        Assert.Equal(
+            FormattableString.Invariant(
+                $"The index of live marches disagreed with the records of 2 players, and was rebuilt for them"
+            ),
+            Assert.Single(Faults)
+        );
+        Faults.Clear();
+        Assert.Equal((0L, 0L), Rows(999));
+        Assert.Equal(indexed, Rows(his));
+        Assert.Equal(his, Assert.Single(Server.Run(realm => realm.LiveMarches.Targeting(second.Id))).March.MarchId);
+    }
+
+    [Fact]
     public async Task A_city_in_a_block_shows_its_owner_as_the_last_commit_left_him()
     {
         var ada = await Enter("ada", "level 4", $"give {PropId.RenameCard} 1");

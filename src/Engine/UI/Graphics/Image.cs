@@ -68,6 +68,8 @@ public class Image : Graphic, ISpriteHolder, ILayoutContent
             Transform.Size = Sprite.Size;
     }
 
+    internal override Rect? ShownArea => Sprite is null && (PreserveAspect || Blank) ? null : base.ShownArea;
+
     /// <summary>Progress is often a quotient, and nothing out of nothing counts as none.</summary>
     internal static float Fraction(float value) => float.IsNaN(value) ? 0 : Maths.Clamp01(value);
 

@@ -99,6 +99,8 @@ public class Text : Graphic, ILayoutContent
     /// <summary>What is laid out: a subclass may rewrite <see cref="Content"/>.</summary>
     protected virtual string ShownContent => Content;
 
+    internal override Rect? ShownArea => ShownContent.Length > 0 && Color.A > 0 ? Bounds : null;
+
     internal Rect Box => Margin.Shrink(Transform.Rect);
 
     internal TextFormat Format =>

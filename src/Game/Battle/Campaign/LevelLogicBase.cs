@@ -142,6 +142,8 @@ public abstract class LevelLogicBase
 
     protected void StartBlock(BlockData block)
     {
+        // Started from elsewhere too (a way to get more coins, say), the fight leaves no building's menu standing.
+        CameraManager.instance.Deselect();
         CurrState = State.Battling;
         block.CurrBlockLogic!.StartBattle();
     }

@@ -42,6 +42,8 @@ public sealed partial class SceneItemManager
         Select(item);
     }
 
+    public void Deselect() => Select(null);
+
     private void Select(BaseItemScript? item)
     {
         if (item == selectedItem)

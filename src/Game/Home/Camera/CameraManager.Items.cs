@@ -20,6 +20,13 @@ public sealed partial class CameraManager
             OnItemTap?.Invoke(new() { baseItem = _selectedBaseItem });
     }
 
+    /// <summary>Puts the selected item down, as a tap beside it would.</summary>
+    public void Deselect()
+    {
+        _selectedBaseItem = null;
+        SceneItemManager.Instance.Deselect();
+    }
+
     public void ForceSelectItem(BaseItemScript? item)
     {
         if (item is null || item == _selectedBaseItem)

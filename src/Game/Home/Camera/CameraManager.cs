@@ -122,5 +122,8 @@ public sealed partial class CameraManager : MonoHotfix
             _isOperatingWorldUI = false;
     }
 
-    private bool UpdateOperatingWorldUI() => _isOperatingWorldUI |= Input.PointerDown && IsTouchWorldUI();
+    // A press on anything that the screen's interface shows, a bar's background or a text too, is never the board's.
+    private bool UpdateOperatingWorldUI() =>
+        _isOperatingWorldUI |=
+            Input.PointerDown && (IsTouchWorldUI() || EventSystem.IsOverInterface(Input.PointerPosition));
 }

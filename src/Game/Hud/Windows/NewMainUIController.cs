@@ -167,8 +167,12 @@ public sealed partial class NewMainUIController : UIWindow<NewMainUIView>
 
     private void OnSceneItemChange()
     {
+        // The sign-in waits for a change of the board while the player has nothing open: over a fight or the chat it
+        // would take the next tap.
         if (
             !WorldGuideManager.Instance.IsRunning
+            && !UIManager.Instance.HasOpenedWindow()
+            && !UIRoot.Instance.IsForbiddingTouch()
             && IsUnlock(UnlockModule.WeekBonus)
             && DataBaseManager.Instance.GameData?.DBSwitch is { } switches
             && !switches.GetSwitchValue(SwitchKey.WeekBonus)

@@ -11,12 +11,15 @@ public sealed partial class WorldCameraManager
 
     public void BreakPanning() => _gestures.BreakPanning();
 
-    // A press that lands on a window or button of the screen is theirs, not the map's; so is one on a label's button.
+    // A press that lands on a window, button, bar or text of the screen is theirs, not the map's; so is one on a label's
+    // button.
     private static bool IsOverInterface(Vector2 screenPoint) =>
-        EventSystem.Raycast(screenPoint) is { } hit
-        && (
-            hit.GameObject.Layer == Layers.UI || EventSystem.HandlerOf<IPointerClickHandler>(hit.GameObject) is not null
-        );
+        EventSystem.IsOverInterface(screenPoint)
+        || EventSystem.Raycast(screenPoint) is { } hit
+            && (
+                hit.GameObject.Layer == Layers.UI
+                || EventSystem.HandlerOf<IPointerClickHandler>(hit.GameObject) is not null
+            );
 
     private void _UpdateGroundTap()
     {

@@ -18,7 +18,7 @@ public sealed class ConfigurationController
         SettingsAsset.Load<ConfigurationController>(ConfigurationControllerPath)
     );
 
-    private Lazy<string>? _hostedServer;
+    private Func<string>? _hostedServer;
 
     public static ConfigurationController Instance => Current.Value;
 
@@ -73,7 +73,7 @@ public sealed class ConfigurationController
     public string WebsocketToken { get; init; } = "";
 
     /// <summary>Never ends in "/": paths that begin with one are appended.</summary>
-    public string APIServerURL => _hostedServer?.Value ?? (IsRelease ? API_Server_URL_Release : API_Server_URL_Beta);
+    public string APIServerURL => _hostedServer?.Invoke() ?? (IsRelease ? API_Server_URL_Release : API_Server_URL_Beta);
 
     public string APIServerSecret => IsRelease ? API_Server_Secret_Release : API_Server_Secret_Beta;
 
@@ -82,7 +82,7 @@ public sealed class ConfigurationController
 
     /// <summary>Always ends in "/".</summary>
     public string ResServerURL =>
-        _hostedServer is not null ? _hostedServer.Value + ResourcePath
+        _hostedServer is not null ? _hostedServer() + ResourcePath
         : IsRelease ? Res_Server_URL_Release
         : Res_Server_URL_Beta;
 
@@ -100,6 +100,9 @@ public sealed class ConfigurationController
     /// <summary>Replaces the asset's addresses. The host calls it before the first scene, as its server's port varies.</summary>
     public void UseServer(string address) => UseServer(() => address);
 
-    /// <summary>Replaces the asset's addresses with one that is looked up, and perhaps waited for, when first needed.</summary>
-    public void UseServer(Func<string> address) => _hostedServer = new(() => address().TrimEnd('/'));
+    /// <summary>
+    /// Replaces the asset's addresses with one that is looked up at every use, and perhaps waited for at the first: a
+    /// server of the host's own that could not start may listen elsewhere once it is started again.
+    /// </summary>
+    public void UseServer(Func<string> address) => _hostedServer = () => address().TrimEnd('/');
 }

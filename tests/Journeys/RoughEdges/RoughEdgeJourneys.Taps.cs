@@ -1,0 +1,95 @@
+using Tidehold.Engine;
+using Tidehold.Game;
+using Tidehold.Tables;
+
+namespace Tidehold.Journeys;
+
+public sealed partial class RoughEdgeJourneys
+{
+    [Fact]
+    public void A_tap_on_a_bar_or_frame_of_the_interface_never_reaches_the_map_beneath() =>
+        Journey.Run(
+            Players.Landed(blocks: 1).WithCityAt(120, 240),
+            game =>
+            {
+                game.EnterWorld();
+                var marker = WorldRenderSelectBoundScript.Instance!;
+                game.WaitUntil(() => game.IsShown("__MarchGroup/__MapBG"));
+                // Pictures and texts that take no tap themselves: the fleets' title bar, the power's bar, the minimap's
+                // frame beside the map.
+                (string Node, float X, float Y)[] places =
+                [
+                    ("__MarchGroup/__MapBG", 0.1f, 0.5f),
+                    ("__MarchGroup/__MapBG", 0.5f, 0.5f),
+                    ("__MarchGroup/__MapBG", 0.9f, 0.5f),
+                    ("PowerCell", 0.5f, 0.5f),
+                    ("__MapShow/Frame", 0.5f, 0.02f),
+                ];
+                foreach (var (node, x, y) in places)
+                {
+                    var area = game.Find(node).ScreenRect;
+                    game.Tap(new Vector2(area.XMin + area.Width * x, area.YMin + area.Height * y));
+                    game.Frames(2);
+                    Assert.False(marker.IsShown, $"A tap on {node} at ({x}, {y}) marked a cell of the map beneath");
+                }
+            }
+        );
+
+    [Fact]
+    public void The_weekly_sign_in_waits_until_the_chat_is_closed_before_it_opens()
+    {
+        const string Modules = "tables/Configs/CommonConfig/common.json";
+        using var journey = new Journey();
+        // The sign-in opens from the first level on, so that a landed player meets it.
+        journey.ContentOverrides[Modules] = new ContentFolder(ContentFolder.Locate())
+            .ReadText(Modules)
+            .Replace("\"id\":21,\"unlockType\":5,\"unlockValue\":19", "\"id\":21,\"unlockType\":5,\"unlockValue\":1");
+        journey
+            .Prepare(Players.Landed() with { SawWeeklySignIn = false })
+            .PlayAtHome(game =>
+            {
+                game.OpenChat();
+                Assert.False(game.IsOpen<UICommonActivityController>(), "The sign-in opened before the board changed");
+
+                // The board changes behind the chat: the sign-in keeps waiting, and the chat keeps the taps.
+                journey.Command($"put {Recruit}");
+                game.Wait(2);
+                Assert.False(game.IsOpen<UICommonActivityController>(), "The sign-in opened over the chat");
+                game.Tap("BackButton");
+                game.WaitUntilClosed<UIChatPanelController>();
+
+                journey.Command($"put {Recruit}");
+                game.WaitForWindow<UICommonActivityController>();
+            });
+    }
+
+    [Fact]
+    public void Going_from_the_coins_sources_to_a_battle_puts_the_building_down_before_the_fight_opens() =>
+        Journey.Run(
+            Players.AtLevel(7).Without(PropId.Coins).With(PropId.Coins, 40),
+            game =>
+            {
+                game.SelectBuilding(BuildingType.City);
+                game.Tap("LevelUpButton");
+                game.Tap("UnButton");
+                game.WaitForWindow<UICommonPropsGetEntryPanelController>();
+                game.Tap(
+                    game.FindAll("__TaskButton")
+                        .Single(button =>
+                            button
+                                .Transform.Parent!.GetComponentsInChildren<Text>()
+                                .Any(label => label.Content == "Battles")
+                        )
+                );
+
+                // The fight begins at once, as the pin's tap begins it: the lands ram each other, and no menu is left
+                // standing for a tap that the battle screen would take.
+                game.Frames(2);
+                Assert.Null(SceneItemManager.Instance.selectedItem);
+                Assert.False(game.IsShown("LevelUpButton"), "The building's menu stayed while the fight began");
+                game.WaitForWindow<UIBattleLevel>();
+            }
+        );
+
+    private const int Recruit = 1001001;
+}
