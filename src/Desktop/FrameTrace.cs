@@ -9,8 +9,8 @@ namespace Tidehold.Desktop;
 /// <summary>
 /// Lets the benchmark measure the window. Once the player is at home it times the frames while nothing moves and while
 /// the camera pans, and the cores that the game uses meanwhile. On request it then pans again with the camera zoomed
-/// out as far as the wheel takes it ("out"), or goes to the world map and turns the wheel there ("world"), or plays on
-/// and weighs the memory at two moments. It prints one line "name value" for each figure, and ends the game.
+/// out as far as the wheel takes it ("out"), or does so once the machine has been made busy ("busy"), or goes to the
+/// world map and turns the wheel there ("world"), or plays on and weighs the memory at two moments. It prints one line "name value" for each figure, and ends the game.
 /// </summary>
 public sealed class FrameTrace
 {
@@ -21,6 +21,12 @@ public sealed class FrameTrace
 
     public const string ZoomedOut = "out";
     public const string World = "world";
+
+    /// <summary>
+    /// As <see cref="ZoomedOut"/>, but once zoomed out it prints "busy_wanted 1" and waits a while before panning, so
+    /// that whoever measures can load the machine for the pan.
+    /// </summary>
+    public const string Busy = "busy";
 
     // After the arrival the runtime goes on recompiling the hottest code on another core for about ten seconds (0.2 of a
     // core); idle is measured once that has passed, as a player resting at home would find it.
@@ -33,6 +39,7 @@ public sealed class FrameTrace
     private const int NotchesEachWay = 20;
     private const int NotchesOut = 30;
     private const double ZoomOutSeconds = 3;
+    private const double BusyingSeconds = 2;
 
     private readonly double _seconds;
     private readonly string _then;
@@ -40,6 +47,7 @@ public sealed class FrameTrace
     private double[] _weighings;
     private int _notches;
     private readonly List<double> _times = [];
+    private int _banded;
     private double _repainted;
     private double _live;
     private Stage _stage = Stage.Arriving;
@@ -57,6 +65,7 @@ public sealed class FrameTrace
         Idle,
         Panning,
         ZoomingOut,
+        Busying,
         PanningOut,
         Leaving,
         SettlingInWorld,
@@ -73,7 +82,7 @@ public sealed class FrameTrace
         if (Environment.GetEnvironmentVariable(Variable) is not { } asked)
             return null;
         var words = asked.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        var then = words.FirstOrDefault(word => word is ZoomedOut or World) ?? "";
+        var then = words.FirstOrDefault(word => word is ZoomedOut or World or Busy) ?? "";
         var numbers = words
             .Where(word => word != then)
             .Select(word => double.Parse(word, CultureInfo.InvariantCulture))
@@ -103,7 +112,7 @@ public sealed class FrameTrace
                 }
                 break;
             case Stage.Idle:
-                _times.Add(milliseconds);
+                AddFrame(milliseconds);
                 (_repainted, _live) = (_repainted + Rendering.RepaintedShare, _live + Rendering.LiveMilliseconds);
                 if (elapsed >= _seconds)
                 {
@@ -114,7 +123,7 @@ public sealed class FrameTrace
                 }
                 break;
             case Stage.Panning:
-                _times.Add(milliseconds);
+                AddFrame(milliseconds);
                 if (elapsed >= _seconds)
                 {
                     PrintStage("pan", elapsed);
@@ -127,11 +136,24 @@ public sealed class FrameTrace
                 break;
             case Stage.ZoomingOut:
                 // The wheel's zoom eases in over some frames, and the bound's spring after it.
-                if (elapsed >= ZoomOutSeconds)
+                if (elapsed < ZoomOutSeconds)
+                    break;
+                if (_then == Busy)
+                {
+                    Print("busy_wanted", 1);
+                    Begin(Stage.Busying);
+                }
+                else
+                {
+                    Begin(Stage.PanningOut);
+                }
+                break;
+            case Stage.Busying:
+                if (elapsed >= BusyingSeconds)
                     Begin(Stage.PanningOut);
                 break;
             case Stage.PanningOut:
-                _times.Add(milliseconds);
+                AddFrame(milliseconds);
                 if (elapsed >= _seconds)
                 {
                     PrintStage("out_pan", elapsed);
@@ -151,7 +173,7 @@ public sealed class FrameTrace
                     Begin(Stage.Zooming);
                 break;
             case Stage.Zooming:
-                _times.Add(milliseconds);
+                AddFrame(milliseconds);
                 if (elapsed >= _seconds)
                 {
                     PrintStage("world_zoom", elapsed);
@@ -176,7 +198,7 @@ public sealed class FrameTrace
     {
         switch (_then)
         {
-            case ZoomedOut:
+            case ZoomedOut or Busy:
                 Input.Post(new InputEvent.Wheel(Screen.Size / 2, -NotchesOut));
                 Begin(Stage.ZoomingOut);
                 break;
@@ -236,12 +258,19 @@ public sealed class FrameTrace
         CameraManager.instance.FocusToGroundPos(new Vector3(Middle, 0, Middle) + circle, immediate: true);
     }
 
+    private void AddFrame(double milliseconds)
+    {
+        _times.Add(milliseconds);
+        _banded += Rendering.DrawsInBands ? 1 : 0;
+    }
+
     private void Begin(Stage next)
     {
         _stage = next;
         _stageStart = Stopwatch.GetTimestamp();
         _stageCores = Process.GetCurrentProcess().TotalProcessorTime;
         _times.Clear();
+        _banded = 0;
     }
 
     private void PrintStage(string name, double elapsed)
@@ -251,6 +280,7 @@ public sealed class FrameTrace
         Print($"{name}_ms", _times[_times.Count / 2]);
         Print($"{name}_fps", _times.Count / elapsed);
         Print($"{name}_cores", cores);
+        Print($"{name}_banded_share", (double)_banded / Math.Max(_times.Count, 1));
     }
 
     private static void Print(string name, double value) =>

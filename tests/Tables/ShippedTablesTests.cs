@@ -60,6 +60,37 @@ public class ShippedTablesTests
     }
 
     [Fact]
+    public void Every_hero_that_a_lottery_gives_is_among_those_that_its_window_shows()
+    {
+        (int Type, IReadOnlyList<int> Shown)[] lotteries =
+        [
+            (1, Global.silverLotteryRewardShow),
+            (2, Global.goldLotteryRewardShow),
+            (3, Global.LeagueLotteryRewardShow),
+        ];
+        Assert.All(
+            lotteries,
+            lottery =>
+            {
+                var row = LotteryConfigManager.Instance.LotteryConfigList.Single(row => row.type == lottery.Type);
+                int[] pools = [row.firstDrawReward, row.drawReward, row.tenDrawReward, row.specialDrawReward];
+                Assert.Subset(
+                    Heroes(lottery.Shown),
+                    Heroes(pools.SelectMany(pool => Items.RewardsGroupDictionary[pool].rewardsList))
+                );
+            }
+        );
+
+        HashSet<int> Heroes(IEnumerable<int> entries) =>
+            [
+                .. entries
+                    .Select(entry => RewardText.First(Items.RewardsListDictionary[entry].reward))
+                    .Where(reward => reward.Kind == EntityKind.Hero)
+                    .Select(reward => reward.Id),
+            ];
+    }
+
+    [Fact]
     public void Price_lists_cover_every_purchase()
     {
         Assert.True(Global.EnergyPrice.Count > Global.dailyEnergyPurchases);

@@ -1,10 +1,6 @@
-extern alias generators;
-
-using generators::Tidehold.Generators;
 using Microsoft.CodeAnalysis;
 using Microsoft.CodeAnalysis.CSharp;
 using Microsoft.CodeAnalysis.CSharp.Syntax;
-using Microsoft.CodeAnalysis.Text;
 
 namespace Tidehold.Tools.Tests;
 
@@ -98,14 +94,25 @@ public sealed class GameFolderTests
     }
 
     [Fact]
-    public void A_folder_is_named_by_a_using_line_or_by_a_qualified_name()
+    public void A_folder_is_named_by_any_name_that_leads_into_it()
     {
         var code = new GameCode([
+            ("GlobalUsings.cs", "global using Tidehold.Game.Startup;"),
             (
                 "Home/Items.cs",
                 "namespace Tidehold.Game.Home; public static class Items { public static int Get() => 1; }"
             ),
             ("Hud/Lesson.cs", "namespace Tidehold.Game.Hud; public enum Step { One }"),
+            (
+                "Startup/Main.cs",
+                "namespace Tidehold.Game.Startup; public static class Main { public static void Go() { } }"
+            ),
+            ("World/Map.cs", "namespace Tidehold.Game.World; public sealed class Map { public int Size => 1; }"),
+            ("Framework/Utils.cs", "namespace Tidehold.Game.Framework; public static partial class Utils { }"),
+            (
+                "World/Utils.Jumps.cs",
+                "namespace Tidehold.Game.Framework; public static partial class Utils { public static World.Map Jump() => new(); }"
+            ),
             (
                 "Battle/Fight.cs",
                 "using static Tidehold.Game.Hud.Step; namespace Tidehold.Game.Battle; class Fight { int n = Home.Items.Get(); Step s = One; }"
@@ -114,13 +121,22 @@ public sealed class GameFolderTests
                 "Store/Shop.cs",
                 "using Tidehold.Game.Hud; namespace Tidehold.Game.Store; class Shop { Step s; int Home => 1; int Twice => Home * 2; }"
             ),
+            ("Home/Board.cs", "namespace Tidehold.Game.Home; class Board { void Open() => Main.Go(); }"),
+            (
+                "Social/Chat.cs",
+                "using Tidehold.Game.Framework; namespace Tidehold.Game.Social; class Chat { int Size() => Utils.Jump().Size; }"
+            ),
         ]);
 
         Assert.Equal(
             [
-                ("Battle", "Hud", "Battle/Fight.cs"),
                 ("Battle", "Home", "Battle/Fight.cs"),
+                ("Battle", "Hud", "Battle/Fight.cs"),
+                ("Home", "Startup", "Home/Board.cs"),
+                ("Social", "Framework", "Social/Chat.cs"),
+                ("Social", "World", "Social/Chat.cs"),
                 ("Store", "Hud", "Store/Shop.cs"),
+                ("World", "Framework", "World/Utils.Jumps.cs"),
             ],
             code.Dependencies()
         );
@@ -163,7 +179,7 @@ public sealed class GameFolderTests
         ["Items"] = "Account Alliance Battle Framework Heroes Home Hud Network PlayerData Store Tutorial World",
         ["Network"] = "Account Alliance Arena Framework Home Items PlayerData Store Tutorial",
         ["PlayerData"] = "Account Activities Battle Framework Heroes Home Hud Items Network Tutorial",
-        ["Social"] = "Account Alliance Battle Framework Heroes Home Hud Items Network PlayerData",
+        ["Social"] = "Account Alliance Battle Framework Heroes Home Hud Items Network PlayerData World",
         ["Sources"] = "Activities Alliance Arena Battle Framework PlayerData Store World",
         ["Startup"] =
             "Account Activities Alliance Arena Battle Debug Framework Heroes Home Hud Items Network Social Store Tutorial World",
@@ -275,51 +291,32 @@ public sealed class GameFolderTests
     private sealed class GameCode
     {
         private const string GameNamespace = "Tidehold.Game";
+        private const string GameFolder = "src/Game/";
 
         private readonly CSharpCompilation compilation;
         private readonly HashSet<string> features;
 
-        public GameCode(IEnumerable<(string File, string Code)> sources, IEnumerable<AdditionalText>? templates = null)
+        public GameCode(IEnumerable<(string File, string Code)> sources)
+            : this(
+                CodeBase
+                    .Compile([
+                        new(CodeBase.GameProject, [.. sources.Select(s => (GameFolder + s.File, s.Code))], [], []),
+                    ])
+                    .Game
+            ) { }
+
+        private GameCode(CSharpCompilation compilation)
         {
-            var trees = sources.Select(source => CSharpSyntaxTree.ParseText(source.Code, path: source.File)).ToArray();
-            features = [.. trees.Select(tree => FolderOf(tree.FilePath)).OfType<string>().Except(Shared)];
-            var references = ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!)
-                .Split(Path.PathSeparator)
-                .Concat(Directory.EnumerateFiles(AppContext.BaseDirectory, "Tidehold.*.dll"))
-                .Where(file => !Path.GetFileName(file).StartsWith("Tidehold.Game", StringComparison.Ordinal))
-                .Select(file => MetadataReference.CreateFromFile(file));
-            var empty = CSharpCompilation.Create(
-                "Game",
-                trees,
-                references,
-                new(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable)
-            );
-            CSharpGeneratorDriver
-                .Create([new ViewGenerator().AsSourceGenerator()], templates ?? [])
-                .RunGeneratorsAndUpdateCompilation(empty, out var generated, out _);
-            compilation = (CSharpCompilation)generated;
+            this.compilation = compilation;
+            features = [.. compilation.SyntaxTrees.Select(tree => FolderOf(tree)).OfType<string>().Except(Shared)];
         }
 
-        public static GameCode Load()
-        {
-            var src = Path.Combine(ContentFolder.Locate(), "..", "src");
-            var game = Path.GetFullPath(Path.Combine(src, "Game"));
-            var sources = Directory
-                .EnumerateFiles(game, "*.cs", SearchOption.AllDirectories)
-                .Select(file => (Path.GetRelativePath(game, file).Replace('\\', '/'), File.ReadAllText(file)));
-            var content = ContentFolder.Locate();
-            var templates = Directory
-                .EnumerateFiles(Path.Combine(content, "templates"), "*.xml", SearchOption.AllDirectories)
-                .Where(file => !file.Replace('\\', '/').Contains("/UpdateResPanel/", StringComparison.Ordinal))
-                .Append(Path.Combine(content, "styles.xml"))
-                .Select(file => (AdditionalText)new Markup(file));
-            return new(sources, templates);
-        }
+        public static GameCode Load() => new(CodeBase.Repository.Value.Game);
 
         /// <summary>Each name in the folder's code that stands for a type or member declared only in a feature.</summary>
         public IEnumerable<string> ReferencesFrom(string folder)
         {
-            foreach (var tree in compilation.SyntaxTrees.Where(tree => FolderOf(tree.FilePath) == folder))
+            foreach (var tree in compilation.SyntaxTrees.Where(tree => FolderOf(tree) == folder))
             {
                 var model = compilation.GetSemanticModel(tree);
                 foreach (var name in tree.GetRoot().DescendantNodes().OfType<SimpleNameSyntax>())
@@ -330,40 +327,77 @@ public sealed class GameFolderTests
                     if (symbol is null || FeatureOf(symbol.OriginalDefinition) is not { } feature)
                         continue;
                     var line = name.GetLocation().GetLineSpan().StartLinePosition.Line + 1;
-                    yield return $"{tree.FilePath}({line}): {name.Identifier.ValueText} ({feature})";
+                    yield return $"{PathOf(tree)}({line}): {name.Identifier.ValueText} ({feature})";
                 }
             }
         }
 
         /// <summary>
-        /// Each other folder that a file names: by a using line, or by a name qualified with the folder's namespace.
+        /// Each other folder that a file names. Every name is bound, so a folder is named however its declaration is
+        /// reached: by a using line (a global one too), a qualified name, a type, or a member, which counts against the
+        /// folder that its part of a partial class lies in.
         /// </summary>
         public IEnumerable<(string From, string To, string File)> Dependencies()
         {
-            var folders = compilation.SyntaxTrees.Select(tree => FolderOf(tree.FilePath)).OfType<string>().ToHashSet();
-            foreach (var tree in compilation.SyntaxTrees)
-            {
-                if (FolderOf(tree.FilePath) is not { } from)
-                    continue;
-                var model = compilation.GetSemanticModel(tree);
-                var named = tree.GetRoot()
-                    .DescendantNodes()
-                    .OfType<IdentifierNameSyntax>()
-                    .Select(name => name.Identifier.ValueText)
-                    .Where(name => name != from && folders.Contains(name))
-                    .ToHashSet();
-                foreach (var name in tree.GetRoot().DescendantNodes().OfType<IdentifierNameSyntax>())
+            var found = new System.Collections.Concurrent.ConcurrentBag<(string From, string To, string File)>();
+            Parallel.ForEach(
+                compilation.SyntaxTrees,
+                tree =>
                 {
-                    var to = name.Identifier.ValueText;
-                    if (!named.Contains(to) || model.GetSymbolInfo(name).Symbol is not INamespaceSymbol space)
-                        continue;
-                    if (space.ToDisplayString() != $"{GameNamespace}.{to}")
-                        continue;
-                    named.Remove(to);
-                    yield return (from, to, tree.FilePath);
+                    if (FolderOf(tree) is not { } from)
+                        return;
+                    var model = compilation.GetSemanticModel(tree);
+                    var named = new List<string>();
+                    foreach (var name in tree.GetRoot().DescendantNodes().OfType<SimpleNameSyntax>())
+                    {
+                        var info = model.GetSymbolInfo(name);
+                        var symbol =
+                            info.Symbol ?? info.CandidateSymbols.FirstOrDefault() ?? model.GetTypeInfo(name).Type;
+                        if (symbol is not null && HomeOf(symbol) is { } to && to != from && !named.Contains(to))
+                            named.Add(to);
+                    }
+                    foreach (var to in named)
+                        found.Add((from, to, PathOf(tree)));
                 }
-            }
+            );
+            return found
+                .OrderBy(edge => edge.File, StringComparer.Ordinal)
+                .ThenBy(edge => edge.To, StringComparer.Ordinal);
         }
+
+        /// <summary>
+        /// The folder that a name leads into: a namespace's own folder; a type's home, which its namespace tells; a
+        /// member's folder, where the part that declares it lies.
+        /// </summary>
+        private static string? HomeOf(ISymbol symbol)
+        {
+            switch (symbol)
+            {
+                case INamespaceSymbol space:
+                    return FolderOfNamespace(space.ToDisplayString());
+                case ITypeSymbol type:
+                    return type.OriginalDefinition.Locations.Any(place => place.IsInSource)
+                        ? FolderOfNamespace(type.ContainingNamespace?.ToDisplayString())
+                        : null;
+                case IMethodSymbol method:
+                    method = method.ReducedFrom ?? method;
+                    symbol = (method.PartialDefinitionPart ?? method).OriginalDefinition;
+                    break;
+                case IPropertySymbol or IFieldSymbol or IEventSymbol:
+                    symbol = symbol.OriginalDefinition;
+                    break;
+                default:
+                    return null;
+            }
+            return symbol.Locations.FirstOrDefault(place => place.IsInSource)?.SourceTree is { } tree
+                ? FolderOf(tree)
+                : null;
+        }
+
+        private static string? FolderOfNamespace(string? space) =>
+            space?.StartsWith(GameNamespace + ".", StringComparison.Ordinal) == true
+                ? space[(GameNamespace.Length + 1)..].Split('.')[0]
+                : null;
 
         /// <summary>
         /// Each file whose namespace is not its folder's, unless every type in it is a part of a class that has a part
@@ -371,13 +405,9 @@ public sealed class GameFolderTests
         /// </summary>
         public IEnumerable<string> Strays()
         {
-            foreach (
-                var tree in compilation.SyntaxTrees.Where(tree =>
-                    !tree.FilePath.EndsWith(".g.cs", StringComparison.Ordinal)
-                )
-            )
+            foreach (var tree in compilation.SyntaxTrees)
             {
-                if (FolderOf(tree.FilePath) is not { } folder)
+                if (FolderOf(tree) is not { } folder)
                     continue;
                 var root = tree.GetRoot();
                 var space = root.DescendantNodes()
@@ -393,10 +423,10 @@ public sealed class GameFolderTests
                 bool AtHome(BaseTypeDeclarationSyntax type) =>
                     model.GetDeclaredSymbol(type) is { } symbol
                     && symbol.Locations.Any(place =>
-                        place.SourceTree is { } other && $"{GameNamespace}.{FolderOf(other.FilePath)}" == space
+                        place.SourceTree is { } other && $"{GameNamespace}.{FolderOf(other)}" == space
                     );
                 if (space is null || !types.Any() || !types.All(AtHome))
-                    yield return $"{tree.FilePath}: {space}, not {GameNamespace}.{folder}";
+                    yield return $"{PathOf(tree)}: {space}, not {GameNamespace}.{folder}";
             }
         }
 
@@ -405,20 +435,19 @@ public sealed class GameFolderTests
         {
             var folders = symbol
                 .Locations.Where(place => place.IsInSource)
-                .Select(place => FolderOf(place.SourceTree!.FilePath))
+                .Select(place => FolderOf(place.SourceTree!))
                 .Distinct()
                 .ToArray();
             return folders is [{ } only] && features.Contains(only) ? only : null;
         }
 
-        private static string? FolderOf(string file) => file.Split('/') is [var folder, _, ..] ? folder : null;
-    }
+        /// <summary>A file's path inside the game's folder; generated views have none.</summary>
+        private static string? PathOfOrNull(SyntaxTree tree) =>
+            tree.FilePath.StartsWith(GameFolder, StringComparison.Ordinal) ? tree.FilePath[GameFolder.Length..] : null;
 
-    private sealed class Markup(string path) : AdditionalText
-    {
-        public override string Path => path;
+        private static string PathOf(SyntaxTree tree) => PathOfOrNull(tree) ?? tree.FilePath;
 
-        public override SourceText GetText(CancellationToken cancellationToken = default) =>
-            SourceText.From(File.ReadAllText(path));
+        private static string? FolderOf(SyntaxTree tree) =>
+            PathOfOrNull(tree)?.Split('/') is [var folder, _, ..] ? folder : null;
     }
 }

@@ -17,8 +17,8 @@ internal sealed class WindowBenchmark : Benchmark
     public const string PlayVariable = "TIDEHOLD_BENCH_PLAY";
 
     /// <summary>
-    /// "landed|full PATH WxH [out|world]", such as "full --gl 1920x1080 out": only that run's figures, for comparing paths
-    /// and sizes.
+    /// "landed|full PATH WxH [out|busy|world]", such as "full --gl 1920x1080 out": only that run's figures and the bare
+    /// scene's after it, for comparing paths and sizes; "busy" keeps the machine busy from the zoomed-out pan on.
     /// </summary>
     public const string OneRunVariable = "TIDEHOLD_BENCH_WINDOW";
 
@@ -58,17 +58,29 @@ internal sealed class WindowBenchmark : Benchmark
             is [var island, var path, var size, .. var then]
         )
         {
-            var figures = Run(display, island == "full" ? Full() : Landed(), path, size, string.Join(' ', then));
+            using var loops = new BusyLoops();
+            var figures = Run(
+                display,
+                island == "full" ? Full() : Landed(),
+                path,
+                size,
+                string.Join(' ', then),
+                heard: loops.StartIf
+            );
             yield return new("yardstick_ms", yardstick, "ms");
-            foreach (var (name, value) in figures)
+            foreach (var (name, value) in figures.Concat(BareWindow.Run(display.Name, size, MeasuredSeconds)))
                 yield return new(name, value, name.EndsWith("_ms", StringComparison.Ordinal) ? "ms" : "");
             yield break;
         }
 
         // After its own figures, the landed island goes to the world map to turn the wheel, and the full one zooms out.
+        // Each is taken against the bare scene in the window just after it, which shares its minute of the machine.
         var landed = Run(display, Landed(), "--software", Portrait, FrameTrace.World);
+        var bareAfterLanded = BareWindow.Run(display.Name, Portrait, MeasuredSeconds);
         var full = Run(display, Full(), "--software", Portrait, FrameTrace.ZoomedOut);
+        var bareAfterFull = BareWindow.Run(display.Name, Portrait, MeasuredSeconds);
         yardstick = (yardstick + YardstickMilliseconds()) / 2;
+        var (busy, bareWhenBusy) = PanWhenBusy(display);
 
         yield return new("yardstick_ms", yardstick, "ms");
         yield return new("home_ratio", landed["pan_ms"] / yardstick, "x");
@@ -82,6 +94,17 @@ internal sealed class WindowBenchmark : Benchmark
         yield return new("full_pan_fps", full["pan_fps"], "fps");
         yield return new("full_out_pan_fps", full["out_pan_fps"], "fps");
         yield return new("world_zoom_fps", landed["world_zoom_fps"], "fps");
+        yield return new("bare_fps", bareAfterFull["bare_fps"], "fps");
+        yield return new("bare_cpu_ms", CpuPerFrame(bareAfterFull, "bare"), "ms");
+        yield return new("pan_cpu_ratio", CpuPerFrame(full, "out_pan") / CpuPerFrame(bareAfterFull, "bare"), "x");
+        yield return new(
+            "zoom_cpu_ratio",
+            CpuPerFrame(landed, "world_zoom") / CpuPerFrame(bareAfterLanded, "bare"),
+            "x"
+        );
+        yield return new("busy_pan_fps", busy["out_pan_fps"], "fps");
+        yield return new("busy_bare_fps", bareWhenBusy["bare_fps"], "fps");
+        yield return new("busy_pan_ratio", busy["out_pan_fps"] / bareWhenBusy["bare_fps"], "x");
 
         yield return new(
             "world_memory_growth_mb",
@@ -93,6 +116,21 @@ internal sealed class WindowBenchmark : Benchmark
         var played = Run(display, Landed(), "--software", Portrait, string.Join(' ', play));
         var (early, late) = (played[$"memory_mb_at_{play[0]}"], played[$"memory_mb_at_{play[1]}"]);
         yield return new("memory_growth_pct", 100 * (late - early) / early, "%");
+    }
+
+    /// <summary>The milliseconds of the whole process's CPU for each frame of a stage.</summary>
+    private static double CpuPerFrame(Dictionary<string, double> figures, string stage) =>
+        1000 * figures[$"{stage}_cores"] / figures[$"{stage}_fps"];
+
+    /// <summary>
+    /// The full island's pan zoomed out, and then the bare scene, while loops of normal priority keep every core
+    /// busy, as a compiler or a browser beside the game would. The loops start once the game has zoomed out.
+    /// </summary>
+    private static (Dictionary<string, double> Game, Dictionary<string, double> Bare) PanWhenBusy(Display display)
+    {
+        using var loops = new BusyLoops();
+        var game = Run(display, Full(), "--software", Portrait, FrameTrace.Busy, heard: loops.StartIf);
+        return (game, BareWindow.Run(display.Name, Portrait, MeasuredSeconds));
     }
 
     /// <summary>
@@ -151,7 +189,8 @@ internal sealed class WindowBenchmark : Benchmark
         string path,
         string size,
         string then = "",
-        int visits = 0
+        int visits = 0,
+        Action<string>? heard = null
     )
     {
         using var journey = new Journey();
@@ -190,6 +229,7 @@ internal sealed class WindowBenchmark : Benchmark
         Dictionary<string, double> figures = [];
         while (game.StandardOutput.ReadLine() is { } line)
         {
+            heard?.Invoke(line);
             if (
                 line.Split(' ') is [var name, var value]
                 && double.TryParse(value, CultureInfo.InvariantCulture, out var number)
@@ -200,6 +240,40 @@ internal sealed class WindowBenchmark : Benchmark
         return figures.ContainsKey("pan_ms")
             ? figures
             : throw new InvalidOperationException($"The game's window gave no figures at {size} with {path}.");
+    }
+
+    /// <summary>A thread of normal priority on every core, each spinning until the loops are disposed.</summary>
+    private sealed class BusyLoops : IDisposable
+    {
+        private readonly List<Thread> _threads = [];
+        private volatile bool _stopped;
+
+        /// <summary>Starts the loops when the game asks for them.</summary>
+        public void StartIf(string line)
+        {
+            if (line != "busy_wanted 1" || _threads.Count > 0)
+                return;
+            for (var i = 0; i < Environment.ProcessorCount; i++)
+            {
+                var thread = new Thread(Spin) { IsBackground = true, Name = "Busy loop" };
+                thread.Start();
+                _threads.Add(thread);
+            }
+        }
+
+        public void Dispose()
+        {
+            _stopped = true;
+            _threads.ForEach(thread => thread.Join());
+        }
+
+        private void Spin()
+        {
+            var sum = 0UL;
+            while (!_stopped)
+                sum = sum * 6364136223846793005UL + 1442695040888963407UL;
+            GC.KeepAlive(sum);
+        }
     }
 
     /// <summary>An X server without a monitor, large enough for either shape of window.</summary>

@@ -30,6 +30,9 @@ public static class Rendering
     /// <summary>The share of the screen's still pictures that the last frame painted again; 1 where none are kept.</summary>
     public static float RepaintedShare { get; private set; } = 1;
 
+    /// <summary>Whether the window's frames are drawn in bands on several cores now, since one thread cannot hold them.</summary>
+    public static bool DrawsInBands => Bands.AreUsed;
+
     /// <summary>
     /// The milliseconds that the last frame's main thread spent on what changes in every frame, such as water, while
     /// keeping still pictures; what the bands play of it on other cores is not counted.

@@ -79,13 +79,17 @@ public sealed class Avatar
     [KeptByDesign]
     public void SetWalkTimeScale(float scale) => WalkTimeScale = scale;
 
+    [KeptByDesign]
     public Vector3 GetPosition(bool local) =>
         local ? CharacterAnimationController.transform.LocalPosition : CharacterAnimationController.transform.Position;
 
+    [KeptByDesign]
     public void Hide() => CharacterAnimationController.boundObject.SetActive(false);
 
+    [KeptByDesign]
     public void Stop() => CharacterAnimationController.Stop();
 
+    [KeptByDesign]
     public void Resume() => CharacterAnimationController.Resume();
 
     [KeptByDesign]

@@ -61,6 +61,7 @@ public sealed class IDFAManager : Singleton<IDFAManager>
         return false;
     }
 
+    [KeptByDesign]
     public void OnATTAccepted(string message)
     {
         if (IsGetReward())
@@ -69,10 +70,12 @@ public sealed class IDFAManager : Singleton<IDFAManager>
             ProvideRewards();
     }
 
+    [KeptByDesign]
     public void OnATTRefused(string message) { }
 
     public bool IsGetReward() => IDFAInfo.IsGetReward;
 
+    [KeptByDesign]
     public bool IsPopTracking() => IDFAInfo.IsPopTracking;
 
     public void UpdatePopTracking() => IDFAInfo.IsPopTracking = true;

@@ -143,9 +143,6 @@ public sealed class CollectionManager : Singleton<CollectionManager>
         );
     }
 
-    /// <summary>Rebuilds the lists from a full answer that is newer than every push so far.</summary>
-    public void OnCollectionList(SGetCollectionList reply) => OnCollectionList(reply, _pushCount);
-
     private void OnCollectionList(SGetCollectionList reply, int askedAfter)
     {
         var newer = _lastPushOf

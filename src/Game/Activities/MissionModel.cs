@@ -77,6 +77,7 @@ public sealed class MissionModel : Singleton<MissionModel>
     }
 
     /// <summary>Rebuilds the lists from a full answer that is newer than every push so far.</summary>
+    [KeptByDesign]
     public void OnQueryMission(SQueryQuest reply) => OnQueryMission(reply, _pushCount);
 
     private void OnQueryMission(SQueryQuest reply, int askedAfter)

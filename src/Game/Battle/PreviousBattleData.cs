@@ -1,3 +1,4 @@
+using Tidehold.Game.Framework;
 using Tidehold.Game.PlayerData;
 
 namespace Tidehold.Game.Battle;
@@ -21,6 +22,7 @@ public sealed class PreviousBattleData
 
     public static PreviousBattleData Parse(string? json) => StoredJson.Parse<PreviousBattleData>(json);
 
+    [KeptByDesign]
     public string GetStorageKey() => _storageKey;
 
     public void SetStorageKey(string key) => _storageKey = key;

@@ -1,3 +1,5 @@
+using Tidehold.Game.Framework;
+
 namespace Tidehold.Game.Debug;
 
 /// <summary>One tab of the debug console.</summary>
@@ -22,6 +24,7 @@ public sealed class DebugCfg
 /// <summary>A small record for tests of lists.</summary>
 public sealed class ContestTestData(int index)
 {
+    [KeptByDesign]
     public int index { get; } = index;
 
     public string name { get; } = index.ToString(CultureInfo.InvariantCulture);

@@ -32,6 +32,7 @@ public sealed class GroundGridDebugScript(GameObject obj) : MonoHotfix(obj)
     public int X { get; private set; }
     public int Y { get; private set; }
 
+    [KeptByDesign]
     public ShowMode Mode => _curShowMode;
 
     public void Init(int x, int y)

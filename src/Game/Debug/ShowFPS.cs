@@ -15,8 +15,6 @@ public sealed class ShowFPS : MonoHotfix
     public ShowFPS(GameObject obj)
         : base(obj) => UpdateEventScheduler.HookUpdate(this);
 
-    public float Fps => mFps;
-
     public override void Awake() => mFpsText = boundObject.RequireComponent<Text>();
 
     public override void Update()

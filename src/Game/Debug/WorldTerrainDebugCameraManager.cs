@@ -32,11 +32,6 @@ public sealed class WorldTerrainDebugCameraManager : MonoHotfix
     /// <summary>The view has left the announced rectangle: min logic X, min Y, max X, max Y of the new one.</summary>
     public event Action<int, int, int, int>? OnCameraRectUpdate;
 
-    public int CoverMinLogicX => _gestures.Cover.MinX;
-    public int CoverMinLogicY => _gestures.Cover.MinY;
-    public int CoverMaxLogicX => _gestures.Cover.MaxX;
-    public int CoverMaxLogicY => _gestures.Cover.MaxY;
-
     public override void Awake()
     {
         Instance = this;
@@ -82,6 +77,7 @@ public sealed class WorldTerrainDebugCameraManager : MonoHotfix
             : WorldCameraGestures.NoHit;
     }
 
+    [KeptByDesign]
     public Vector3 _TryGetRaycastHitGround(Vector2 screenPoint) =>
         _TryGetRaycastHitGround(screenPoint.X, screenPoint.Y);
 

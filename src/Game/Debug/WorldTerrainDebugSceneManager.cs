@@ -39,8 +39,6 @@ public sealed class WorldTerrainDebugSceneManager : MonoHotfix
     /// <summary>The shown pieces by their index in <see cref="Terrain"/>.</summary>
     public IReadOnlyDictionary<ulong, WorldTerrainDebugUnit> TerrainUnits => _terrainUnits;
 
-    public Transform ItemsContainer => _itemsContainer;
-
     private static WorldTerrainDebugCameraManager Camera => WorldTerrainDebugCameraManager.Instance;
 
     public override void Awake()

@@ -37,6 +37,7 @@ public sealed class HeroManager : Singleton<HeroManager>
         TypedEventManager.Instance.BackpackUpdateEvent.AddListener(OnBackpackUpdate);
     }
 
+    [KeptByDesign]
     public void Release() => TypedEventManager.Instance.BackpackUpdateEvent.RemoveListener(OnBackpackUpdate);
 
     public void RequestHeroes() =>
@@ -91,8 +92,10 @@ public sealed class HeroManager : Singleton<HeroManager>
         return _notMarchingHeroes;
     }
 
+    [KeptByDesign]
     public int GetAttributeAtk(int heroId) => GetHeroModel(heroId)?.GetAttributeAtk() ?? 0;
 
+    [KeptByDesign]
     public int GetAttributeHp(int heroId) => GetHeroModel(heroId)?.GetAttributeHp() ?? 0;
 
     /// <summary>What the roster's hero would have at another star.</summary>

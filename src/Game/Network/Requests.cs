@@ -22,7 +22,4 @@ public static class Requests
                 onError?.Invoke(error, message, reply);
             }
         );
-
-    /// <summary>The client's own errors and the game server's arrive in the same argument.</summary>
-    public static bool Is(this ErrorCode error, ECode refusal) => (int)error == (int)refusal;
 }

@@ -20,6 +20,7 @@ public sealed class UnlockModel : Singleton<UnlockModel>
             .DefaultIfEmpty()
             .Max();
 
+    [KeptByDesign]
     public int GetUnlockLevel(int module) => GetUnlockLevel((UnlockModule)module);
 
     /// <summary>Answers a tap on a locked feature with a toast.</summary>

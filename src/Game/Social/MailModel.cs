@@ -338,6 +338,7 @@ public sealed class MailModel : Singleton<MailModel>
         /// <summary>The full report of a report mail, or null when its summary is missing.</summary>
         public string? CombatId => Mail.Body?.ReportSimpleInfo is { CombatId.Length: > 0 } info ? info.CombatId : null;
 
+        [KeptByDesign]
         public bool Sort(SystemMail other) => Order < other.Order;
     }
 }

@@ -11,6 +11,7 @@ public static class HotfixLauncher
     [KeptByDesign]
     public static int HotfixCodeVersion() => 1;
 
+    [KeptByDesign]
     public static void Start(bool isFirst)
     {
         try

@@ -9,8 +9,6 @@ public sealed partial class UIRoot
 {
     public WorldGuideManager WorldGuideManager { get; private set; } = null!;
 
-    public SceneEnteringWindowController CloudWindowController { get; private set; } = null!;
-
     public LoadingController LoadingController { get; private set; } = null!;
 
     public DebugButtonController DebugButtonController { get; private set; } = null!;

@@ -239,7 +239,6 @@ public sealed partial class CommercModel
     [KeptByDesign]
     public Dictionary<uint, bool> GetTaskStageInfo() => stageTaskDict;
 
-    [KeptByDesign]
     public SevenDaysQuestInfo? GetDayLabelTaskInfo(int dayEntry, int tab) =>
         _activityInfo?.QuestsMap.GetValueOrDefault((uint)dayEntry)?.LabelQuestMap.GetValueOrDefault((uint)tab);
 

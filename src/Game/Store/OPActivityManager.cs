@@ -85,6 +85,7 @@ public sealed class OPActivityManager : Singleton<OPActivityManager>, IUpdateabl
         UpdateActivityInfo(push, _pushCount);
     }
 
+    [KeptByDesign]
     public void UpdateActivityInfo(SQueryOpActivityInfo message) => UpdateActivityInfo(message, _pushCount);
 
     private void UpdateActivityInfo(SQueryOpActivityInfo message, int askedAfter)

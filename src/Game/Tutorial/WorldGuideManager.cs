@@ -177,7 +177,6 @@ public sealed class WorldGuideManager(GameObject obj) : MonoHotfix(obj)
     public void ClearGuideStepBuyGroup(int group) { }
 
     /// <summary>
-    [KeptByDesign]
     /// An offer that popped up between two steps of a lesson would stand over the next one, or over what it points at;
     /// it waits behind the offers button instead.
     /// </summary>

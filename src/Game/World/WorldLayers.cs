@@ -3,7 +3,6 @@ namespace Tidehold.Game.World;
 /// <summary>The sorting orders of the world map's renderers, from the ground up.</summary>
 public static class WorldLayers
 {
-    public const int WorldSea = 0;
     public const int WorldGround = 10;
     public const int TerrainUnit = 30;
     public const int WorldUnit = 500;

@@ -18,6 +18,7 @@ public sealed class WorldSpritesManager : Singleton<WorldSpritesManager>
     }
 
     /// <summary>A texture of one sprite alone, made at the first call and kept.</summary>
+    [KeptByDesign]
     public Texture? GetTexture(string atlasPath, string spriteName)
     {
         var key = atlasPath + spriteName;

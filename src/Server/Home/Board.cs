@@ -92,7 +92,13 @@ public sealed class Board : PlayerState<Board>
 
     public BlockCell? Give(ItemCoord row) => Give(row.itemId, new(row.x, row.y));
 
-    public void Remove(BlockCell item) => _items.Remove(item);
+    /// <summary>Takes an item off the board; an injured army gives up its bed in the hospital with it.</summary>
+    public void Remove(BlockCell item)
+    {
+        _items.Remove(item);
+        foreach (var hospital in Buildings(BuildingType.Hospital))
+            hospital.Building.Hospital.InstanceIds.Remove(item.InstanceId);
+    }
 
     public void PlaceWaitingItems() => _waitingForRoom.RemoveAll(itemId => Place(itemId, Centre) != null);
 

@@ -60,14 +60,19 @@ public sealed class Shops : PlayerState<Shops>
 
         var price = goods.LeaguePrice(shopId);
         List<RewardEntry> gains = [];
+        var spent = 0.0;
         for (var i = 0; i < count; i++)
         {
             var (cost, amount) =
                 goods.id == QuickBuyGoods ? CoinStep(goods, before + i) : (price.Amount, goods.Goods.Amount);
             Player.Pay(price.Id, cost);
+            spent += cost;
             gains.Add(new(goods.Goods.Kind, goods.Goods.Id, amount));
         }
         _bought[goodsId] = before + count;
+        // Gems spent in a shop count for the spending events, as gems spent on bundles do.
+        if (price.Id == PropId.Gems && spent > 0)
+            Player.State<OpProgress>().CountPurchase((int)Math.Min(int.MaxValue, spent));
         Player.Push(Describe(shopId));
         return Player.Grant(
             gains

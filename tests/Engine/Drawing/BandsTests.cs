@@ -2,10 +2,14 @@ using SkiaSharp;
 
 namespace Tidehold.Engine.Tests;
 
-public sealed class BandsTests
+public sealed class BandsTests : IDisposable
 {
     private const int Width = 600;
     private const int Height = 400;
+
+    public BandsTests() => Bands.Choice.IsForced = true;
+
+    public void Dispose() => Bands.Choice.IsForced = false;
 
     [Fact]
     public void Pictures_played_onto_a_window_in_bands_land_in_their_order_whatever_their_clips()

@@ -11,6 +11,7 @@ public sealed class StillPictureTests : DrawingTest
     public override void Dispose()
     {
         Rendering.KeepsStillPictures = false;
+        Bands.Choice.IsForced = false;
         window.Dispose();
         base.Dispose();
     }
@@ -82,6 +83,7 @@ public sealed class StillPictureTests : DrawingTest
         Camera.CullingMask = ~LayerMask.Of("Over");
 
         // Everything moves in every frame, as in a zoom, so that the runs go straight onto the screen.
+        Bands.Choice.IsForced = true;
         for (var frame = 0; frame < 8; frame++)
         {
             for (var i = 0; i < squares.Count; i++)
@@ -93,6 +95,7 @@ public sealed class StillPictureTests : DrawingTest
             using var anew = SKBitmap.Decode(Rendering.CaptureScreen().EncodeToPng());
             Assert.Equal(anew.Pixels, kept.Pixels);
         }
+        Bands.Choice.IsForced = false;
         // The first view goes straight onto the screen, and the second is kept.
         Assert.Equal(0.5f, Rendering.RepaintedShare);
     }

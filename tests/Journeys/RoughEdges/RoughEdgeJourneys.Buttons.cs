@@ -1,5 +1,6 @@
 using Tidehold.Game;
 using Tidehold.ILProtocol;
+using Tidehold.Sdk;
 using Tidehold.Tables;
 
 namespace Tidehold.Journeys;
@@ -78,6 +79,94 @@ public sealed partial class RoughEdgeJourneys
                 game.AnswerNotice();
                 game.WaitUntilClosed<UIMailSecondaryPanelController>();
                 game.WaitForText(CommonUtils.Localize("UI_mail_main_empty_text"));
+            }
+        );
+
+    [Fact]
+    public void The_silver_recruit_pays_as_it_reads_and_shows_every_hero_that_it_may_give() =>
+        Journey.Run(
+            Players.AtLevel(14),
+            game =>
+            {
+                game.WaitForAd();
+                var lottery = UILotteryPanelController.Open(LotteryType.LtSilver)!;
+                var pool = LotteryConfigManager.Instance.LotteryConfigList.Single(row => row.type == 1).firstDrawReward;
+                var heroes = ItemConfigManager
+                    .Instance.RewardsGroupDictionary[pool]
+                    .rewardsList.Select(entry =>
+                        RewardText.First(ItemConfigManager.Instance.RewardsListDictionary[entry].reward)
+                    )
+                    .Where(reward => reward.Kind == EntityKind.Hero);
+                var strip = game.FindAll("PrizeStrip/PrizeCell/__FG")
+                    .Select(fg => fg.RequireComponent<Image>().Sprite)
+                    .ToList();
+                Assert.All(
+                    heroes,
+                    hero => Assert.Contains(CommonUtils.GetEntityResInfo(EntityType.EtHero, hero.Id)?.Icon, strip)
+                );
+
+                // The first draw of the day is free; the next one reads its price in gems.
+                game.Tap("OnceButton");
+                game.LookAtDraw();
+                game.WaitUntil(() => !LotteryModel.Instance.IsFreeDraw(LotteryType.LtSilver));
+                var gems = game.Owned(PropId.Gems);
+                Assert.Equal(
+                    GlobalConfigConfigManager.Instance.Global.silverLotteryDrawPrice.ToInvariant(),
+                    game.TextOf("OnceButton/__NumberText")
+                );
+                game.Tap("OnceButton");
+                game.LookAtDraw();
+                Assert.False(game.IsShown("AdCard"));
+                Assert.Equal(
+                    gems - GlobalConfigConfigManager.Instance.Global.silverLotteryDrawPrice,
+                    game.Owned(PropId.Gems)
+                );
+
+                // Its video button plays the video that pays the draw.
+                game.WaitForAd();
+                game.Tap("UILotteryPanel/__AdsButton");
+                game.WatchAd();
+                game.LookAtDraw();
+                Assert.Equal(
+                    gems - GlobalConfigConfigManager.Instance.Global.silverLotteryDrawPrice,
+                    game.Owned(PropId.Gems)
+                );
+            }
+        );
+
+    [Fact]
+    public void Drawing_again_takes_the_last_prize_away_until_the_next_is_in() =>
+        Journey.Run(
+            Players.AtLevel(14).After($"give {UILotteryPanelController.SilverTicket} 3"),
+            game =>
+            {
+                UILotteryPanelController.Open(LotteryType.LtSilver);
+                game.Tap("OnceButton");
+                var result = game.WaitForWindow<UILotteryResultPanelController>();
+                game.WaitUntil(() =>
+                    result.Cells.Count == 1 && !game.IsOpen<UIHeroDisplayPanel>() && !result.IsRevealing
+                    || game.IsOpen<UIHeroDisplayPanel>()
+                );
+                if (game.IsOpen<UIHeroDisplayPanel>())
+                {
+                    var showcase = game.WaitForWindow<UIHeroDisplayPanel>();
+                    game.WaitUntil(() => showcase.View.CloseButtonButton.Interactable);
+                    game.Tap(showcase.View.CloseButtonButton);
+                }
+                game.WaitUntil(() => game.IsShown("__OncePrizeGroup/PrizeCell"), what: "the first prize");
+
+                var tickets = BackpackModel.Instance.ItemNum(
+                    PropLocation.Backpack,
+                    UILotteryPanelController.SilverTicket
+                );
+                game.Wire.Cut();
+                game.Tap("UILotteryResultPanel/AgainButton");
+                Assert.False(game.IsShown("__OncePrizeGroup/PrizeCell"));
+                game.WaitUntil(() => game.IsShown("__OncePrizeGroup/PrizeCell"), what: "the next prize");
+                Assert.Equal(
+                    tickets - 1,
+                    BackpackModel.Instance.ItemNum(PropLocation.Backpack, UILotteryPanelController.SilverTicket)
+                );
             }
         );
 }

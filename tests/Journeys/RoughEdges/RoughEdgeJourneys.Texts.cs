@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Tidehold.Game;
+using Tidehold.Tables;
 
 namespace Tidehold.Journeys;
 
@@ -69,6 +70,39 @@ public sealed partial class RoughEdgeJourneys
                 game.WaitUntil(() => window.SevenDays is not null);
                 game.WaitForText("Collect from your mines once");
                 Assert.False(game.Shows("Collect 1 "));
+            }
+        );
+
+    [Fact]
+    public void Gems_spent_on_coins_in_the_shop_count_toward_Big_Spender() =>
+        Journey.Run(
+            Players.AtLevel(15).With(PropId.Gems, 500),
+            game =>
+            {
+                game.Tap("NewMainUI/**Cell1/PlusButton");
+                var buy = game.WaitForWindow<UICommonBuyCoinPanelController>();
+                game.WaitUntil(() => buy.Price == 0);
+                game.Tap("UICommonBuyCoinPanel/FreeButton");
+                game.CollectRewards();
+                game.WaitUntil(() => buy.Price == 10);
+                game.Wait(1);
+                game.Tap("UICommonBuyCoinPanel/BuyButton");
+                game.CollectRewards();
+                game.Tap("UICommonBuyCoinPanel/BackButton");
+                game.WaitUntilClosed<UICommonBuyCoinPanelController>();
+
+                game.Tap("OPActivityButton");
+                game.WaitForWindow<UICommonOPActivityController>();
+                game.WaitForText("Big Spender");
+                game.WaitUntil(
+                    () =>
+                        game.FindAll("RechargePanel/__TaskNumber")
+                            .Any(node =>
+                                node.GetComponentInChildren<Text>()?.Content.StartsWith("10/", StringComparison.Ordinal)
+                                == true
+                            ),
+                    what: "the 10 gems to count"
+                );
             }
         );
 }

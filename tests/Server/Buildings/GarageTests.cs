@@ -85,4 +85,57 @@ public class GarageTests : BoardTest
         Assert.Equal(patients.Take(1), reply.Building.Hospital.InstanceIds);
         Assert.Equal(gems - 1, With(ada, player => player.Bag[PropId.Gems]));
     }
+
+    [Fact]
+    public async Task Random_debug_commands_leave_in_the_hospital_only_badly_injured_armies_of_the_board()
+    {
+        var ada = await EnterWithRoom();
+        await Give(ada, ItemId.Building(BuildingType.Hospital, 1), ItemId.Building(BuildingType.Garage, 1));
+        var random = new Random(7);
+        string[] injuries = ["minor", "badly", "death"];
+        var armies = Enumerable.Range(Soldier, 4).ToArray();
+        Func<string>[] commands =
+        [
+            () => $"put {armies[random.Next(armies.Length)]}",
+            () => $"injure {random.Next(1, 6)} {injuries[random.Next(3)]}",
+            () => $"injure {random.Next(1, 6)} badly {armies[random.Next(armies.Length)]}",
+            () => $"remove {armies[random.Next(armies.Length)]} 1",
+            () => $"remove {armies[random.Next(armies.Length)]}",
+            () => $"clock {random.Next(1, 3600)}",
+            () => $"give {armies[random.Next(armies.Length)]} 1 5",
+            () => $"take {armies[random.Next(armies.Length)]}",
+            () => $"put {ItemId.Building(BuildingType.Hospital, 1)}",
+            () => $"remove {ItemId.Building(BuildingType.Hospital, 1)} 1",
+            () => "incoming attack",
+            () => "arena-attack",
+            () => $"expedition-level {random.Next(1, 4)}",
+            () => $"level {random.Next(1, 6)}",
+        ];
+        var done = new List<string>();
+        for (var step = 0; step < 600; step++)
+        {
+            var line = commands[random.Next(commands.Length)]();
+            try
+            {
+                done.Add($"{line} -> {await Debug(ada, line)}");
+            }
+            catch (Refusal refusal)
+            {
+                done.Add($"{line} -> {refusal.Message}");
+            }
+            var strays = With(
+                ada,
+                player =>
+                    player
+                        .Board.Buildings(BuildingType.Hospital)
+                        .SelectMany(hospital => hospital.Building.Hospital.InstanceIds)
+                        .Where(id => player.Board.Find(id) is not { StateType: InnerStateType.Badly })
+                        .ToList()
+            );
+            Assert.True(
+                strays.Count == 0,
+                string.Join('\n', done.TakeLast(8).Append($"strays {string.Join(' ', strays)}"))
+            );
+        }
+    }
 }

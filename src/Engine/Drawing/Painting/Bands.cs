@@ -11,7 +11,9 @@ namespace Tidehold.Engine;
 /// </summary>
 /// <remarks>
 /// What is played onto the window's pixels is not waited for: other cores play it, band by band and in the order given,
-/// while the main thread records what comes next, and the frame waits for the last of it only at its end.
+/// while the main thread records what comes next, and the frame waits for the last of it only at its end. The bands
+/// are used only while one thread cannot hold the frame (<see cref="BandChoice"/>): sharing costs more CPU in all than
+/// it spares the main thread, and on a busy machine each frame waits for whichever band thread is scheduled last.
 /// </remarks>
 internal static class Bands
 {
@@ -29,16 +31,23 @@ internal static class Bands
     // One thread of its own for each core, since the main thread lends a hand only once it has recorded the frame.
     private static readonly Lazy<BandQueue> Queue = new(() => new BandQueue(Count, Cores));
 
-    /// <summary>The surface of the frame being drawn, while it is.</summary>
+    /// <summary>The surface of the frame being drawn in bands, while it is.</summary>
     private static SKSurface? _screen;
 
+    /// <summary>Whether the frames are drawn in bands now.</summary>
+    public static bool AreUsed => Count > 1 && Choice.IsOn;
+
+    internal static BandChoice Choice { get; } = new();
+
     /// <summary>
-    /// Lets pictures that are played onto the surface's canvas share out its pixels while the drawing runs, and has
-    /// them all on the pixels when it returns.
+    /// Lets pictures that are played onto the surface's canvas share out its pixels while the drawing runs, where one
+    /// thread cannot hold the frames, and has them all on the pixels when it returns.
     /// </summary>
     public static void DrawOnto<T>(SKSurface surface, T state, Action<SKCanvas, T> draw)
     {
-        _screen = surface;
+        var inBands = Count > 1 && Choice.NextFrameInBands();
+        var began = Environment.CpuUsage.TotalTime;
+        _screen = inBands ? surface : null;
         try
         {
             draw(surface.Canvas, state);
@@ -47,6 +56,7 @@ internal static class Bands
         {
             _screen = null;
             Finish();
+            Choice.Drawn(inBands, (Environment.CpuUsage.TotalTime - began).TotalMilliseconds);
         }
     }
 

@@ -88,5 +88,6 @@ public sealed class UIPlayerInfoHeadPanelController : UIWindow<UIPlayerInfoHeadP
     }
 
     /// <summary>Leaves without putting the stored choice back.</summary>
+    [KeptByDesign]
     public void OnBackClick() => Close();
 }

@@ -285,6 +285,7 @@ public sealed class UICollectionMSEBar(Transform bar)
     private readonly LocalizedText _number = bar.Require<LocalizedText>("Fill Area/Fill/__NumberText");
     private readonly LocalizedText _add = bar.Require<LocalizedText>("Fill Area/Fill/__NumberText/__AddText");
 
+    [KeptByDesign]
     public void Init(int barType, CollectionUpgrade upgrade, CollectionUpgrade? next)
     {
         _slider.MaxValue = ValueOf(upgrade, upgrade.type);

@@ -325,11 +325,6 @@ public sealed class UISevenSignRewardNoticeController : UIWindow<UISevenSignRewa
         return UIManager.Open<UISevenSignRewardNoticeController>();
     }
 
-    public static UISevenSignRewardNoticeController? Get() =>
-        UIManager.Instance.GetUIWindow<UISevenSignRewardNoticeController>(
-            UISevenSignRewardNoticeView.AssetPath4UIWindow
-        );
-
     protected override void PrivateAwake()
     {
         View.OKButtonButton.OnTap(OnOk);

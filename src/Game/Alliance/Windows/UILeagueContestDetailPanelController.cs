@@ -31,8 +31,6 @@ public sealed class UILeagueContestDetailPanelController : UIWindow<UILeagueCont
     /// <summary>The island shown, kept after the window closes; the model's replies read it.</summary>
     public static int islandIndex { get; set; }
 
-    public int SelectedTab => _selectTab;
-
     /// <summary>The member row that shows a list index, while it is on screen.</summary>
     public UILeagueContestDetailMemberCell? MemberRow(int index) =>
         _memberTableView.TableView.GetLoadedCell<UILeagueContestDetailMemberCell>(index);

@@ -24,8 +24,7 @@ public sealed class UILeagueContestPanelController : UIWindow<UILeagueContestPan
     /// <summary>Set once the contest's end has passed, which stops the countdown until a new state comes.</summary>
     public bool IsEndNow { get; private set; }
 
-    public int SelectedTab => _selectTab;
-
+    [KeptByDesign]
     public UILeagueContestRank? Rank => _uiLeagueContestRank;
 
     private static LeagueContestModel Model => LeagueContestModel.Instance;

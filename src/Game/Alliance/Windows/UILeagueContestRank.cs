@@ -35,6 +35,7 @@ public sealed class UILeagueContestRank
         SelectTab(ContestRankPanelType.Member);
     }
 
+    [KeptByDesign]
     public ContestRankPanelType Shown => _selectRankTab;
 
     private static LeagueContestModel Model => LeagueContestModel.Instance;

@@ -15,8 +15,6 @@ public sealed class UILeagueContestShopController : UIWindow<UILeagueShopPanelVi
 {
     private LeagueShopList _list = null!;
 
-    public int ShopType => _list.ShopType;
-
     public IReadOnlyList<UILeagueShopCellController> Cells => _list.Cells;
 
     public static UILeagueContestShopController? Open()
@@ -50,6 +48,7 @@ public sealed class UILeagueContestShopController : UIWindow<UILeagueShopPanelVi
 
     public void OnUpdateShop(int shopId) => _list.OnUpdateShop(shopId);
 
+    [KeptByDesign]
     public void UpdateCells() => _list.UpdateCells();
 
     public void OnCloseClick() => Close();
@@ -79,9 +78,11 @@ public sealed class UILeagueContestShop
 
     public void OnUpdateShop(int shopId) => _list.OnUpdateShop(shopId);
 
+    [KeptByDesign]
     public void UpdateCells() => _list.UpdateCells();
 
     /// <summary>For the host to call when it goes away.</summary>
+    [KeptByDesign]
     public void RemoveListener() => ShopModel.Instance.UpdateShopEvent.RemoveListener(OnUpdateShop);
 }
 

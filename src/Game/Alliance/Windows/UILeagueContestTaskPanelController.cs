@@ -27,8 +27,6 @@ public sealed class UILeagueContestTaskPanelController : UIWindow<UILeagueContes
     private UICommonWindowBackButtonController? bottomGroupButton;
 #pragma warning restore IDE1006
 
-    public int SelectedTab => _selectTaskTab;
-
     public static UILeagueContestTaskPanelController? Open(ContestTaskPanelType tab) =>
         UIManager.Open<UILeagueContestTaskPanelController>(window =>
         {

@@ -41,8 +41,6 @@ public sealed class UILeagueJoinController : UIWindow<UILeagueJoinView>
 
     public InputField searchInputField => View.__SearchInputInputField;
 
-    public int SelectedTab => _selectTab;
-
     private static LeagueModel Model => LeagueModel.Instance;
 
     public static UILeagueJoinController? Open(LeagueJoinPanelType tab)

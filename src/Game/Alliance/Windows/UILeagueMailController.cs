@@ -24,8 +24,6 @@ public sealed class UILeagueMailController : UIWindow<UILeagueMailView>
 #pragma warning restore IDE1006
     private LeagueMailPanelType _selectType;
 
-    public LeagueMailPanelType SelectedTab => _selectType;
-
     private static LeagueModel Model => LeagueModel.Instance;
 
     public static UILeagueMailController? Open() => UIManager.Open<UILeagueMailController>();

@@ -38,8 +38,6 @@ public sealed class UILeagueMainController : UIWindow<UILeagueMainView>
     public IReadOnlyList<int> ShowTitles { get; } =
     [(int)AllianceAuthority.Manager, (int)AllianceAuthority.Elite, (int)AllianceAuthority.Member];
 
-    public int SelectedTab => _selectTab;
-
     public IReadOnlyList<LeagueNormalPeople> NormalPeoples => normalPeoples;
 
     private static LeagueModel Model => LeagueModel.Instance;

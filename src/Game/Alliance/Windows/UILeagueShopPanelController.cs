@@ -231,8 +231,6 @@ public sealed class UILeagueShopBuyPanelController : UIWindow<UILeagueShopBuyPan
     private int _shopType;
     private BuyQuantity _quantity = null!;
 
-    public int BuyNum => _quantity.Count;
-
     public static UILeagueShopBuyPanelController? Open() => UIManager.Open<UILeagueShopBuyPanelController>();
 
     protected override void PrivateAwake()
@@ -283,6 +281,7 @@ public sealed class UILeagueShopBuyPanelController : UIWindow<UILeagueShopBuyPan
         return (int)Math.Max(0, Math.Truncate(quantity));
     }
 
+    [KeptByDesign]
     public void UpdateInfo() => _quantity.UpdateInfo();
 
     [KeptByDesign]

@@ -18,8 +18,6 @@ public sealed class UIArenaRewardController : UIWindow<UIArenaRewardView>
     private int _selected;
     private bool _isSeason;
 
-    public int Selected => _selected;
-
     public static UIArenaRewardController? Open()
     {
         var window = UIManager.Open<UIArenaRewardController>();
@@ -34,6 +32,7 @@ public sealed class UIArenaRewardController : UIWindow<UIArenaRewardView>
         return window;
     }
 
+    [KeptByDesign]
     public void SelectTab(int tab)
     {
         if (tab == _selected)

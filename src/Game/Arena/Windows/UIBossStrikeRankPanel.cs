@@ -101,6 +101,7 @@ public sealed class UIBossStrikeRankCell(GameObject obj) : UITableViewCell<UIBos
     private static BossStrikeManager Model => BossStrikeManager.Instance;
 
     /// <summary>Does nothing: the rows ask for their pages themselves.</summary>
+    [KeptByDesign]
     public void Init(Action? requestPage) { }
 
     public override void Refresh(int index)

@@ -17,6 +17,7 @@ public sealed class IslandBattleLogic(IslandBlockController _block)
 
     public int GetCurrBattleId() => _cfg.battleIds[_block.BattleCount];
 
+    [KeptByDesign]
     public bool PredictCurrBlockAllWin() => GetCurrBattleId() == _cfg.battleIds[^1];
 
     public void OnBattle() =>

@@ -22,6 +22,8 @@ public sealed class LevelBlockConfigWrapper
     [KeptByDesign]
     public IReadOnlyList<float> BtnOffsetXY => LevelBlockBattle?.btnOffsetXY ?? LevelBlockPick!.btnOffsetXY;
     public IReadOnlyList<int> enemyItemIds => LevelBlockBattle?.enemyItemIds ?? LevelBlockPick!.enemyItemIds;
+
+    [KeptByDesign]
     public IReadOnlyList<int> mergedItemIds => LevelBlockBattle?.mergedItemIds ?? LevelBlockPick!.mergedItemIds;
     public int mergeType => LevelBlockBattle?.mergeType ?? 0;
     public IReadOnlyList<Coord>? MergeBlockCoords => LevelBlockBattle?.MergeBlockCoords;

@@ -65,6 +65,7 @@ public sealed class AudioManager : Singleton<AudioManager>, IUpdateable
         _loopingSounds.Remove(sound);
     }
 
+    [KeptByDesign]
     public void StopSoundById(int soundId) => Player.StopSoundById(soundId);
 
     /// <summary>Looping sounds start again after their pause.</summary>

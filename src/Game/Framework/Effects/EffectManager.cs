@@ -30,6 +30,7 @@ public sealed partial class EffectManager : Singleton<EffectManager>, IUpdateabl
 
     public override void InitImmediately() => UpdateEventScheduler.HookUpdate(this);
 
+    [KeptByDesign]
     public void Release() => UpdateEventScheduler.UnhookUpdate(this);
 
     public bool IsEnabled() => true;
@@ -70,6 +71,7 @@ public sealed partial class EffectManager : Singleton<EffectManager>, IUpdateabl
     public bool FlyDiamondsToPos(FlyEffectParam param, string templatePath = GemTemplate) =>
         Fly(param, RewardTypeEnum.Gem, templatePath);
 
+    [KeptByDesign]
     public void DispatchEvent(NumberAnimationEvent change, float animationDuration = 0.3f)
     {
         change.NumberAnimationDuration = animationDuration;

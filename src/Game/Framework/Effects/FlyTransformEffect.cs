@@ -50,6 +50,7 @@ public sealed class FlyTransformEffect : MonoHotfix
         return points[0];
     }
 
+    [KeptByDesign]
     public void InitData(
         Vector2 source,
         Vector2 control,

@@ -8,7 +8,6 @@ public static class EventTypes
     public const string MissionUpdate = "MISSION_UPDATE";
     public const string ChatListUpdate = "CHATLIST_UPDATE";
     public const string ChatMessageUpdate = "CHATMESSAGE_UPDATE";
-    public const string LotteryUpdate = "LOTTERY_UPDATE";
     public const string LotteryDraw = "LOTTERY_Draw";
     public const string BundleUpdate = "BUNDLE_UPDATE";
     public const string SevenDaysTaskUpdate = "SEVENDAYSTASK_UPDATE";

@@ -11,32 +11,43 @@ public sealed class GameEventDispatcher : Singleton<GameEventDispatcher>
 
     public void AddListener<T1>(string key, Action<T1> callback) => Add(key, callback);
 
+    [KeptByDesign]
     public void AddListener<T1, T2>(string key, Action<T1, T2> callback) => Add(key, callback);
 
+    [KeptByDesign]
     public void AddListener<T1, T2, T3>(string key, Action<T1, T2, T3> callback) => Add(key, callback);
 
+    [KeptByDesign]
     public void AddListener<T1, T2, T3, T4>(string key, Action<T1, T2, T3, T4> callback) => Add(key, callback);
 
+    [KeptByDesign]
     public void RemoveListener(string key, Action callback) => Remove(key, callback);
 
+    [KeptByDesign]
     public void RemoveListener<T1>(string key, Action<T1> callback) => Remove(key, callback);
 
+    [KeptByDesign]
     public void RemoveListener<T1, T2>(string key, Action<T1, T2> callback) => Remove(key, callback);
 
+    [KeptByDesign]
     public void RemoveListener<T1, T2, T3>(string key, Action<T1, T2, T3> callback) => Remove(key, callback);
 
+    [KeptByDesign]
     public void RemoveListener<T1, T2, T3, T4>(string key, Action<T1, T2, T3, T4> callback) => Remove(key, callback);
 
     public void Dispatch(string key) => Call<Action>(key, listener => listener());
 
     public void Dispatch<T1>(string key, T1 first) => Call<Action<T1>>(key, listener => listener(first));
 
+    [KeptByDesign]
     public void Dispatch<T1, T2>(string key, T1 first, T2 second) =>
         Call<Action<T1, T2>>(key, listener => listener(first, second));
 
+    [KeptByDesign]
     public void Dispatch<T1, T2, T3>(string key, T1 first, T2 second, T3 third) =>
         Call<Action<T1, T2, T3>>(key, listener => listener(first, second, third));
 
+    [KeptByDesign]
     public void Dispatch<T1, T2, T3, T4>(string key, T1 first, T2 second, T3 third, T4 fourth) =>
         Call<Action<T1, T2, T3, T4>>(key, listener => listener(first, second, third, fourth));
 

@@ -5,6 +5,8 @@ public sealed class RedPointEvent(string key, int index, int value) : BaseEvent(
 {
     public string Key => key;
     public int Index => index;
+
+    [KeptByDesign]
     public int Value => value;
 }
 
@@ -41,21 +43,25 @@ public sealed class AskedforFriendGiftEvent(IEnumerable<string> facebookIds) : B
 
 public sealed class ClaimedFriendGiftEvent(string giftId) : BaseEvent(EventTypes.ClaimedFriendGift)
 {
+    [KeptByDesign]
     public string GiftId => giftId;
 }
 
 public sealed class RepliedFriendGiftEvent(string giftId) : BaseEvent(EventTypes.RepliedFriendGift)
 {
+    [KeptByDesign]
     public string GiftId => giftId;
 }
 
 public sealed class ClaimedSystemMailRewardEvent(string mailId) : BaseEvent(EventTypes.ClaimedSystemMailReward)
 {
+    [KeptByDesign]
     public string MailId => mailId;
 }
 
 public sealed class PopAnnouncementEvent(string mailId) : BaseEvent(EventTypes.PopAnnouncement)
 {
+    [KeptByDesign]
     public string MailId => mailId;
 }
 
@@ -77,6 +83,7 @@ public sealed class EnergyChangedEvent(bool isEnergyUnlimited, double currentNum
 public sealed class ResChangeEvent(int resId, double currentNumber, double changedNumber)
     : NumberAnimationEvent(EventTypes.ResChanged)
 {
+    [KeptByDesign]
     public int ResId => resId;
 
     [KeptByDesign]

@@ -9,6 +9,7 @@ public sealed class ReplaceLocalConfigManager
     private readonly Dictionary<string, Dictionary<string, string>> localeConfigs = [];
 #pragma warning restore IDE1006
 
+    [KeptByDesign]
     public static ReplaceLocalConfigManager Instance => Current.Value;
 
     [KeptByDesign]

@@ -24,8 +24,10 @@ public class Pool
 
     public virtual GameObject Spawn() => Spawn(Vector3.Zero, Quaternion.Identity);
 
+    [KeptByDesign]
     public virtual GameObject Spawn(Vector3 position) => Spawn(position, Quaternion.Identity);
 
+    [KeptByDesign]
     public virtual GameObject Spawn(Quaternion rotation) => Spawn(Vector3.Zero, rotation);
 
     /// <summary>Only a newly made object takes the rotation, and none takes the parent.</summary>
@@ -67,6 +69,7 @@ public class Pool
             Store(Create(Vector3.Zero, Quaternion.Identity));
     }
 
+    [KeptByDesign]
     public void Flush(bool destroyStoredElements = false)
     {
         while (stored.TryPop(out var obj))

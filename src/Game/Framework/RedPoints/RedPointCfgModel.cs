@@ -55,6 +55,7 @@ public sealed class RedPointCfgModel : Singleton<RedPointCfgModel>
             Add(Branch(EntranceKey + id, entrance.activityIds.Select(activity => activity.ToInvariant())));
     }
 
+    [KeptByDesign]
     public void Register() => OPActivityGroupRegister();
 
     private static IEnumerable<string> Branch(string key, params IEnumerable<string> children) =>

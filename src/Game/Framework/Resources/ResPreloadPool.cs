@@ -50,7 +50,11 @@ public sealed class ResPreloadPool : Singleton<ResPreloadPool>
     public bool IsPreloadHomeDone { get; private set; }
     public bool IsPreloadWorldDone { get; private set; }
     public bool IsPreloadLoginDone { get; private set; }
+
+    [KeptByDesign]
     public GameObject? BaseItem { get; set; }
+
+    [KeptByDesign]
     public GameObject? RenderQuad { get; set; }
 
     [KeptByDesign]

@@ -100,6 +100,7 @@ public sealed class SkeletalAnimationController(GameObject obj) : MonoHotfix(obj
     public Transform? GetBoosKettle() => BonePoint("SkeletonRoot/root/kettle");
 
     /// <summary>Replaces a picture of the default skin. The first slot cannot be changed.</summary>
+    [KeptByDesign]
     public void SetAttachment(string slotName, string attachmentName, Texture? texture)
     {
         if (

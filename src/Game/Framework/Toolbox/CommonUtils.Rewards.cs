@@ -50,6 +50,7 @@ public static partial class CommonUtils
     ) => SpreadOverLines(ids ?? [], amounts, lineLength, longerFirst: true);
 
     /// <summary>Adds to the first map the entries whose keys it lacks.</summary>
+    [KeptByDesign]
     public static void Merge<TKey, TValue>(
         IDictionary<TKey, TValue>? first,
         IEnumerable<KeyValuePair<TKey, TValue>>? second

@@ -26,6 +26,7 @@ public static partial class ExtendMethods
     extension(Animation? animation)
     {
         /// <summary>Shows the object, plays its clip and disables the animation at its end.</summary>
+        [KeptByDesign]
         public bool Play(Action? completion)
         {
             if (!animation.IsAlive() || animation.Clip is not { } clip)

@@ -8,6 +8,7 @@ public static partial class ExtendMethods
     public static T? RandromPickOne<T>(this IReadOnlyList<T>? items) =>
         items is [_, ..] ? items[Rng.Range(0, items.Count)] : default;
 
+    [KeptByDesign]
     [return: NotNullIfNotNull(nameof(items))]
     public static List<T>? Shuffle<T>(this List<T>? items, bool onCopy)
     {
@@ -16,6 +17,7 @@ public static partial class ExtendMethods
         return shuffled;
     }
 
+    [KeptByDesign]
     [return: NotNullIfNotNull(nameof(items))]
     public static T[]? Shuffle<T>(this T[]? items, bool onCopy)
     {

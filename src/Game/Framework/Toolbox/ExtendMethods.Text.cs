@@ -25,6 +25,7 @@ public static partial class ExtendMethods
         }
     }
 
+    [KeptByDesign]
     public static void SetFormat(this Text? text, string? format, params object?[] arguments)
     {
         if (text.IsAlive())

@@ -4,8 +4,16 @@ namespace Tidehold.Game.Framework;
 public static class FieldId
 {
     public const int Power = PropId.Power;
+
+    [KeptByDesign]
     public const int LeagueBuyCoin = PropId.LeagueBuyCoin;
+
+    [KeptByDesign]
     public const int LeagueActiveCoin = PropId.LeagueActiveCoin;
+
+    [KeptByDesign]
     public const int LeagueTechnologyChip = PropId.LeagueTechnologyChip;
+
+    [KeptByDesign]
     public const int LeagueTechnologyStone = PropId.LeagueTechnologyStone;
 }

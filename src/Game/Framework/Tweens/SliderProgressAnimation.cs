@@ -13,6 +13,7 @@ public sealed class SliderProgressAnimation : MonoHotfix
 
     public override void Awake() => _slider = boundObject.GetComponent<Slider>();
 
+    [KeptByDesign]
     public void Play(float startValue, float endValue, float time)
     {
         _currentValue = startValue;

@@ -136,6 +136,7 @@ public sealed class UITweenNumber(GameObject obj) : MonoHotfix(obj)
     }
 
     /// <summary>Takes a running roll to its end.</summary>
+    [KeptByDesign]
     public void Complete(bool callCompletion = true)
     {
         m_tween?.Complete(notify: false);

@@ -6,6 +6,8 @@ public sealed class AdaptNoachInfo
     public Transform? trans { get; init; }
     public RectTransform? rect { get; init; }
     public bool top { get; init; }
+
+    [KeptByDesign]
     public bool bottom { get; init; }
     public float ratio { get; init; } = 1;
 }

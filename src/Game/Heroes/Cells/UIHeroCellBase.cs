@@ -37,6 +37,7 @@ public abstract class UIHeroCellBase : MonoHotfix
             SetRankVisible(false);
     }
 
+    [KeptByDesign]
     public abstract void OnClick();
 
     protected void BindAvatar(HeroAvatarView avatar)

@@ -33,6 +33,7 @@ public class UIHeroChangeCell(int heroId, GameObject obj, Action<HeroBase>? onCl
         _view.__NameTextTextMesh.SetString(BaseConfig.name);
     }
 
+    [KeptByDesign]
     public void OnHeroUpdated() => Refresh();
 
     public void GuideClick() => OnClick();

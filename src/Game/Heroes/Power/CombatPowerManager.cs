@@ -36,6 +36,7 @@ public sealed class CombatPowerManager : Singleton<CombatPowerManager>
     /// <summary>Takes the total of the login, without an event.</summary>
     public void Init(double totalPower) => _totalPower = totalPower;
 
+    [KeptByDesign]
     public void Release()
     {
         _totalPower = 0;

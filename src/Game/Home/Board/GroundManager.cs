@@ -91,6 +91,7 @@ public sealed class GroundManager(GameObject obj) : MonoHotfix(obj)
         IsOnBoard(x, z) ? GetItemInPosition(instanceNodes[x, z]) : null;
 
     /// <summary>Unlike a footprint's position, which is rounded, a point is cut down to its cell.</summary>
+    [KeptByDesign]
     public BaseItemScript? GetItemInPosition(Vector3 point) => GetItemInPosition((int)point.X, (int)point.Z);
 
     public BaseItemScript? GetItemInPosition(Vector3 position, int sizeX, int sizeZ)

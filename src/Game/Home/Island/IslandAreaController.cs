@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Tidehold.Game.Framework;
 using Tidehold.Game.PlayerData;
 using static Tidehold.Game.Home.IslandBlockController;
 
@@ -24,6 +25,7 @@ public sealed class IslandAreaController
 
     public int Id => _cfgArea.id;
 
+    [KeptByDesign]
     public bool Exists(int x, int y) => TryGetIslandBlock(x, y, out _);
 
     public bool TryGetIslandBlock(int x, int y, [NotNullWhen(true)] out IslandBlockController? block)

@@ -37,6 +37,7 @@ public sealed class BaseItemRendererScript(GameObject obj) : MonoHotfix(obj)
     }
 
     /// <summary>Draws the item anew if it has turned or changed its state.</summary>
+    [KeptByDesign]
     public void Refresh()
     {
         if ((_oldItemDirection, _oldItemState) == (BaseItem.itemDirection, BaseItem.itemState))
@@ -87,6 +88,7 @@ public sealed class BaseItemRendererScript(GameObject obj) : MonoHotfix(obj)
         _renderQuads.ForEach(quad => quad.SetOpaque(transparent));
     }
 
+    [KeptByDesign]
     public void SetColor(Color color) => _renderQuads.ForEach(quad => quad.SetColor(color));
 
     public void SetSelect(bool select) => _renderQuads.ForEach(quad => quad.SetSelect(select));

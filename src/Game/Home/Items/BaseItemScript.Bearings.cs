@@ -22,6 +22,7 @@ public partial class BaseItemScript
     public void SetAngle(float degrees) =>
         itemDirection = _angleToDirectionMap.MinBy(entry => Math.Abs(entry.Angle - degrees)).Direction;
 
+    [KeptByDesign]
     public void LookAt(BaseItemScript other) => LookAt(other.GetCenterPosition());
 
     public void LookAt(Vector3 point) =>

@@ -9,6 +9,7 @@ public sealed partial class LandNode
     // A wave crosses a land of any size in the time that it takes for this distance.
     private const float WaveReach = 6;
 
+    [KeptByDesign]
     public Tween MoveTo(Vector3 position) => Transform.TweenPosition(position, MoveDuration);
 
     public Tween MoveBy(Vector3 offset, float duration, Ease ease) =>

@@ -1,3 +1,5 @@
+using Tidehold.Game.Framework;
+
 namespace Tidehold.Game.Home;
 
 /// <summary>A land or a block, with the scene object that shows it.</summary>
@@ -7,5 +9,6 @@ public abstract class ObjectNode(GameObject obj)
 
     protected Transform Transform => Obj.Transform;
 
+    [KeptByDesign]
     public virtual void Release() => Obj.Destroy();
 }

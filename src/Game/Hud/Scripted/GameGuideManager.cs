@@ -110,6 +110,7 @@ public sealed class GameGuideManager(GameObject obj) : MonoHotfix(obj)
     [KeptByDesign]
     public void SetGameGuideActionType(GameGuideActionType type) => GameGuideActionType = type;
 
+    [KeptByDesign]
     public bool HasMask() => GuideMaskComponent.boundObject.ActiveSelf;
 
     /// <summary>Stops at once, without saving and without events.</summary>

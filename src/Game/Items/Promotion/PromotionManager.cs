@@ -121,12 +121,15 @@ public sealed class PromotionManager : Singleton<PromotionManager>
     {
         public string appId { get; init; } = "";
         public string appName { get; init; } = "";
+
+        [KeptByDesign]
         public string des { get; init; } = "";
         public string iconURL { get; init; } = "";
 
         /// <summary>Fetched each time that the app is shown.</summary>
         public string imp_url { get; init; } = "";
 
+        [KeptByDesign]
         public int maxLevel { get; init; }
         public int minLevel { get; init; }
         public IReadOnlyList<int>? platforms { get; init; }
@@ -137,6 +140,8 @@ public sealed class PromotionManager : Singleton<PromotionManager>
 
         [KeptByDesign]
         public int rValue { get; init; }
+
+        [KeptByDesign]
         public string scheme { get; init; } = "";
 
         /// <summary>Its store page.</summary>

@@ -8,6 +8,8 @@ public sealed class PromoController : UIWindow<PromoView>
     public Image ImagePromotion => View.PromotionImage;
     public Button Buttonclose => View.closeButton;
     public Button ButtonPlay => View.PlayButton;
+
+    [KeptByDesign]
     public Image ImageImage => View.ImageImage;
     public PromotionManager.PromotionApp? PromotionApp { get; private set; }
 

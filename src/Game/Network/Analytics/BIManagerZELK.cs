@@ -40,6 +40,7 @@ public sealed partial class BIManagerZELK : Singleton<BIManagerZELK>, IUpdateabl
         onSendEvent(record);
     }
 
+    [KeptByDesign]
     public void SendEvent(string payloadType, byte[] payload) => SendEvent(payloadType, ByteString.CopyFrom(payload));
 
     public void SendEvent(string payloadType, ByteString payload) =>
@@ -102,6 +103,7 @@ public sealed partial class BIManagerZELK : Singleton<BIManagerZELK>, IUpdateabl
             }
         );
 
+    [KeptByDesign]
     public void SendCommonMonetizationAdEvent(
         CommonMonetizationAdEventType type,
         CommonMonetizationAdEventPlacement placement,

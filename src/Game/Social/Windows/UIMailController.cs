@@ -62,6 +62,7 @@ public sealed class UIMailController : UIWindow<UIMailMainUIView>
     }
 
     /// <summary>Switches the tab bar's toggle without choosing the tab.</summary>
+    [KeptByDesign]
     public void SwitchToggleOn(MailType type) => bottomGroupToggle.SwitchToggle((int)type - 1);
 
     public void RefreshMailList()

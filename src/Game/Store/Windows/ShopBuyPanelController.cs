@@ -68,9 +68,8 @@ public sealed class ShopBuyPanelController : UIWindow<ShopBuyPanelView>
         return (int)Math.Max(0, Math.Min(affordable, remaining));
     }
 
+    [KeptByDesign]
     public void UpdateInfo() => _quantity.UpdateInfo();
-
-    public void OnSliderChanged(float value) => _quantity.OnSliderChanged(value);
 
     private void OnReduce()
     {

@@ -216,7 +216,7 @@ public sealed class UICommercLotteryController : Widget<UICommercLotteryPanelVie
 
     private void Draw(DrawType drawType, int keys)
     {
-        UILotteryResultPanelController.Get()?.StopCoroutine();
+        UILotteryResultPanelController.Get()?.ClearForNextDraw();
         isLock = true;
         LotteryModel.Instance.DrawLottery(Type, drawType, isWatch: false);
         SendBI(keys);

@@ -25,6 +25,7 @@ public sealed class UICommercReChargeController : Widget<RechargePanelView>
 
     public string activityId { get; private set; } = "";
 
+    [KeptByDesign]
     public IReadOnlyList<UICommercRechargeCellController> Cells => _cells;
 
     private static OperationalActivityConfigManager Rows => OperationalActivityConfigManager.Instance;

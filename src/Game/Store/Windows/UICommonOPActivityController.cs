@@ -20,13 +20,12 @@ public sealed class UICommonOPActivityController : UIWindow<UICommonOpActivityVi
     private UICommonBottomLongGroupController _tabs = null!;
     private int _curSelectIdx = -1;
 
-    public int Selected => _curSelectIdx;
-
     public UICommercMonthlyPanelController? Monthly =>
         _pages.GetValueOrDefault(MonthlyPage) as UICommercMonthlyPanelController;
 
     public UIDiamondShopController? DiamondShop => _pages.GetValueOrDefault(DiamondShopPage) as UIDiamondShopController;
 
+    [KeptByDesign]
     public UICommercReChargeController? Recharge =>
         _pages.GetValueOrDefault(RechargePage) as UICommercReChargeController;
 

@@ -33,6 +33,7 @@ public sealed class UIDiamondShopController : Widget<DiamondShopView>
         this.Listen(CommercModel.BundleUpdate, _ => _cells.ForEach(cell => cell.Refill()));
     }
 
+    [KeptByDesign]
     public IReadOnlyList<UIDiamondShopCellController> Cells => _cells;
 }
 
@@ -48,6 +49,7 @@ public sealed class UIDiamondShopCellController : Widget<UIDiamondShopCellView>
     public UIDiamondShopCellController(UIDiamondShopCellView view)
         : base(view) => view.BuyButtonButton.OnTap(OnBuy);
 
+    [KeptByDesign]
     public BundleRow? Bundle => _bundle;
 
     public void Refill()

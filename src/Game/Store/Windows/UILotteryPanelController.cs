@@ -97,7 +97,7 @@ public sealed class UILotteryPanelController : UIWindow<UILotteryPanelView>
         onceButPos = View.OnceButtonRectTransform.AnchoredPosition;
         SelectTab(1);
         View.OnceButtonButton.OnClick.AddListener(OnceOnClick);
-        View.__AdsButtonButton.OnClick.AddListener(OnceOnClick);
+        View.__AdsButtonButton.OnClick.AddListener(AdsOnClick);
         View.TenTimesButtonButton.OnClick.AddListener(TenOnClick);
         View.HelpButtonButton.OnTap(ShowRewardTable);
         View.StripButtonButton.OnClick.AddListener(ShowRewardTable);
@@ -222,11 +222,18 @@ public sealed class UILotteryPanelController : UIWindow<UILotteryPanelView>
             EndGuide();
     }
 
-    public void OnceOnClick()
+    /// <summary>The once button pays as it reads: the free draw, else tickets, else gems.</summary>
+    public void OnceOnClick() => DrawOnce(silverVideo: false);
+
+    /// <summary>The video button beside it: the silver lottery's plays the video that pays the draw.</summary>
+    public void AdsOnClick() => DrawOnce(silverVideo: true);
+
+    private void DrawOnce(bool silverVideo)
     {
         var isFree = Model.IsFreeDraw(SelectedType);
         if (
-            SelectedType == LotteryType.LtSilver
+            silverVideo
+            && SelectedType == LotteryType.LtSilver
             && Held(SilverTicket) < 1
             && !isFree
             && AdModel.Instance.ShouldShowRV(RewardAdPos.LotterySilver, withBI: false)
@@ -258,7 +265,14 @@ public sealed class UILotteryPanelController : UIWindow<UILotteryPanelView>
     public void OnClickWatch(RewardAdPos placement)
     {
         var type = SelectedType;
-        AdModel.Instance.Offer(placement, () => Model.DrawLottery(type, DrawType.DtOneTime, isWatch: true));
+        AdModel.Instance.Offer(
+            placement,
+            () =>
+            {
+                UILotteryResultPanelController.Get()?.ClearForNextDraw();
+                Model.DrawLottery(type, DrawType.DtOneTime, isWatch: true);
+            }
+        );
     }
 
     /// <summary>
@@ -274,7 +288,7 @@ public sealed class UILotteryPanelController : UIWindow<UILotteryPanelView>
         if (held >= need)
         {
             isLock = true;
-            UILotteryResultPanelController.Get()?.StopCoroutine();
+            UILotteryResultPanelController.Get()?.ClearForNextDraw();
             Model.DrawLottery(SelectedType, drawType, isWatch: false);
             return;
         }
@@ -307,7 +321,7 @@ public sealed class UILotteryPanelController : UIWindow<UILotteryPanelView>
     {
         if (Gems >= gemNeed)
         {
-            UILotteryResultPanelController.Get()?.StopCoroutine();
+            UILotteryResultPanelController.Get()?.ClearForNextDraw();
             isLock = true;
             Model.DrawLottery(SelectedType, drawType, isWatch: false);
         }

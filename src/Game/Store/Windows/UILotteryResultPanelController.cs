@@ -122,6 +122,15 @@ public sealed class UILotteryResultPanelController : UIWindow<UILotteryResultPan
         return cell;
     }
 
+    /// <summary>Takes the prizes of the last draw away as the next is sent, so that none is read as its result.</summary>
+    public void ClearForNextDraw()
+    {
+        StopCoroutine();
+        foreach (var cell in Cells)
+            cell.boundObject.SetActive(false);
+        Cells.Clear();
+    }
+
     public void StopCoroutine()
     {
         if (_reveal is not null)
@@ -157,7 +166,7 @@ public sealed class UILotteryResultPanelController : UIWindow<UILotteryResultPan
 
     public void OnClickWatch()
     {
-        UILotteryPanelController.Get()?.OnceOnClick();
+        UILotteryPanelController.Get()?.AdsOnClick();
         Close();
     }
 

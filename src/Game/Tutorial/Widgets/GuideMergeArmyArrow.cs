@@ -1,3 +1,5 @@
+using Tidehold.Game.Framework;
+
 namespace Tidehold.Game.Tutorial;
 
 /// <summary>The hint to drag from one cell of the board to another. It is no step, and leaves the board free.</summary>
@@ -24,6 +26,7 @@ public sealed class GuideMergeArmyArrow(GameObject obj) : MonoHotfix(obj)
 
     /// <param name="isDetect">Whether the first touch destroys it.</param>
     /// <param name="duration">The seconds of one pass of the hand.</param>
+    [KeptByDesign]
     public void Init(bool isDetect, float duration) => (this._isDetect, _dur) = (isDetect, duration);
 
     /// <summary>Takes the corners of the two cells, in the scene.</summary>

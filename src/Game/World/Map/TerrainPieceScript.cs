@@ -26,7 +26,6 @@ public abstract class TerrainPieceScript<TSelf> : MonoHotfix
     public ulong UnitKey => _terrainUnitIndex;
     public int LogicX => _logicX;
     public int LogicY => _logicY;
-    public WorldMapTerrainenderScript? RenderScript => _renderScript;
 
     /// <summary>The sorting order of the piece's quad, and the layer its sprite row is drawn in (-1: the row's own).</summary>
     protected abstract (int Quad, int Sprite) Layers { get; }

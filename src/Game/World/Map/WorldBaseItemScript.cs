@@ -29,10 +29,10 @@ public sealed class WorldBaseItemScript : MonoHotfix
     public int LogicY => _logicY;
     public Units? UnitConfig => _unitConfig;
     public ulong InstanceId => _instanceId;
+
+    [KeptByDesign]
     public ulong UnitKey => _instanceId;
     public WorldUnit? UnitInfo => _unitInfo;
-    public WorldUnitRenderScript? RenderScript => _renderScript;
-    public WorldItemHUDController? Hud => _hud;
 
     public static WorldBaseItemScript Create(Transform parent)
     {

@@ -49,8 +49,6 @@ public sealed class WorldMapStore
 
     public bool HasBlock(uint blockId) => _blocks.ContainsKey(blockId);
 
-    public bool IsWaiting(uint blockId) => _waitingResponseBlocks.Contains(blockId);
-
     public WorldUnit? TryGetWorldUnitInfo(ulong id) => _worldUnitsInfo.GetValueOrDefault(id);
 
     /// <summary>Moves a held block to the recent end of the cache; one not held stays out.</summary>

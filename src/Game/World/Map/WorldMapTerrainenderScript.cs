@@ -6,6 +6,8 @@ namespace Tidehold.Game.World;
 public sealed class WorldMapTerrainenderScript(GameObject obj) : MonoHotfix(obj)
 {
     public static readonly PropertyId AtlasPosition = "_AtlasPosition";
+
+    [KeptByDesign]
     public static readonly PropertyId WaterTexture = WorldSceneBaseManager.WaterTexture;
 
     private QuadRenderer? _quadRenderer;

@@ -10,6 +10,7 @@ namespace Tidehold.Game.World;
 /// </summary>
 public sealed class WorldRenderSelectBoundScript : MonoHotfix
 {
+    [KeptByDesign]
     public static readonly PropertyId Color = "_Color";
 
     private static readonly Color Fits = new(0, 1, 0, 0.4f);

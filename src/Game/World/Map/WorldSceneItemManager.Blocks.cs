@@ -8,6 +8,7 @@ public sealed partial class WorldSceneItemManager
     private static float ScreenWidth => Screen.Width;
     private static float ScreenHeight => Screen.Height;
 
+    [KeptByDesign]
     public static uint CalculateBlockId(int bx, int by) => WorldMapStore.CalculateBlockId(bx, by);
 
     /// <summary>

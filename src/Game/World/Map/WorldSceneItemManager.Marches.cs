@@ -36,6 +36,7 @@ public sealed partial class WorldSceneItemManager
             : CanTrackMarch(march);
 
     /// <summary>Whether a march belongs to the common list of the own marches, not the radar's.</summary>
+    [KeptByDesign]
     public static bool IsNormalMarch(MarchType type) => type is not (MarchType.RadarRescue or MarchType.RadarDigging);
 
     /// <summary>Where a march is now, in logic cells, by the server's times.</summary>

@@ -11,7 +11,6 @@ public sealed partial class WorldSceneItemManager
     private readonly Dictionary<ulong, OccupationInfo> _itemOccupations = [];
     private IReadOnlyList<TerrainUnitStruct> _terrain = [];
 
-    public IReadOnlyList<TerrainUnitStruct> Terrain => _terrain;
     public IReadOnlyDictionary<ulong, WorldBaseItemScript> Items => _items;
     public IReadOnlyDictionary<ulong, WorldTerrainUnit> TerrainUnits => _terrainUnits;
 
@@ -113,6 +112,7 @@ public sealed partial class WorldSceneItemManager
         piece.ReturnToPool();
     }
 
+    [KeptByDesign]
     public void RemoveItem(ulong unitId)
     {
         if (_items.TryGetValue(unitId, out var item))

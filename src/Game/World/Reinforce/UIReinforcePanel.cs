@@ -14,8 +14,6 @@ public sealed class UIReinforcePanel : UIWindow<UIReinforcePanelView>
 
     public static UIReinforcePanel? Open() => UIManager.Open<UIReinforcePanel>(UIWindowType.Normal);
 
-    public static UIReinforcePanel? Get() => UIManager.Instance.GetUIWindow<UIReinforcePanel>(WindowPath);
-
     public BereinforcedInfo? Info => _beReinforceInfo;
 
     public IReadOnlyList<UIReinforceCell> Cells => _cells;
@@ -80,6 +78,7 @@ public sealed class UIReinforcePlayerPanel : UIWindow<UIReinforcePlayerPanelView
 
     public static UIReinforcePlayerPanel? Get() => UIManager.Instance.GetUIWindow<UIReinforcePlayerPanel>(WindowPath);
 
+    [KeptByDesign]
     public WorldUnit City => _playerUnit;
 
     public BereinforcedInfo? Info => _beReinforceInfo;
@@ -188,8 +187,6 @@ public sealed class UIReinforceRecordPanel : UIWindow<UIReinforceRecordPanelView
     private CellList<UIReinforceRecordCell> _cells = null!;
 
     public static UIReinforceRecordPanel? Open() => UIManager.Open<UIReinforceRecordPanel>(UIWindowType.PopupTip);
-
-    public static UIReinforceRecordPanel? Get() => UIManager.Instance.GetUIWindow<UIReinforceRecordPanel>(WindowPath);
 
     public IReadOnlyList<UIReinforceRecordCell> Cells => _cells;
 

@@ -12,6 +12,7 @@ public sealed class UIRadarMissionHelpController : CloseWithTouchOutside<UIRadar
 
     public override RectTransform GetTouchCheckRect() => View.__RootRectTransform;
 
+    [KeptByDesign]
     public void OnCloseClick() => Close();
 
     protected override void PrivateAwake()

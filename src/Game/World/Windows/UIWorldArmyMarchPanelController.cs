@@ -13,9 +13,6 @@ public sealed class UIWorldArmyMarchPanelController : CloseWithTouchOutside<UIWo
     public static UIWorldArmyMarchPanelController? Open() =>
         UIManager.Open<UIWorldArmyMarchPanelController>(UIWindowType.Fixed);
 
-    public static UIWorldArmyMarchPanelController? Get() =>
-        UIManager.Instance.GetUIWindow<UIWorldArmyMarchPanelController>(WindowPath);
-
     public March? March => _march;
 
     public override RectTransform GetTouchCheckRect() => View.RootRectTransform;

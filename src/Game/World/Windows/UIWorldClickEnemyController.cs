@@ -11,9 +11,6 @@ public sealed class UIWorldClickEnemyController : UIWorldClickUnitBaseController
 
     public static UIWorldClickEnemyController? Open() => UIManager.Open<UIWorldClickEnemyController>();
 
-    public static UIWorldClickEnemyController? Get() =>
-        UIManager.Instance.GetUIWindow<UIWorldClickEnemyController>(WindowPath);
-
     public WorldEnemyInfo? EnemyInfo => _worldEnemyInfo;
 
     protected override void PrivateAwake()

@@ -17,9 +17,6 @@ public sealed class UIWorldClickPlayerController : UIWorldClickUnitBaseControlle
 
     public static UIWorldClickPlayerController? Open() => UIManager.Open<UIWorldClickPlayerController>();
 
-    public static UIWorldClickPlayerController? Get() =>
-        UIManager.Instance.GetUIWindow<UIWorldClickPlayerController>(WindowPath);
-
     protected override void PrivateAwake()
     {
         base.PrivateAwake();

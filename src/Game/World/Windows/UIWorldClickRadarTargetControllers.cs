@@ -12,11 +12,6 @@ public sealed class UIWorldClickRadarTargetAttackController
     public static UIWorldClickRadarTargetAttackController? Open() =>
         UIManager.Open<UIWorldClickRadarTargetAttackController>();
 
-    public static UIWorldClickRadarTargetAttackController? Get() =>
-        UIManager.Instance.GetUIWindow<UIWorldClickRadarTargetAttackController>(WindowPath);
-
-    public WorldEnemyInfo? EnemyInfo => _worldEnemyInfo;
-
     protected override void PrivateAwake()
     {
         base.PrivateAwake();
@@ -92,9 +87,6 @@ public sealed class UIWorldClickRadarTargetExchangeController
 {
     public static UIWorldClickRadarTargetExchangeController? Open() =>
         UIManager.Open<UIWorldClickRadarTargetExchangeController>();
-
-    public static UIWorldClickRadarTargetExchangeController? Get() =>
-        UIManager.Instance.GetUIWindow<UIWorldClickRadarTargetExchangeController>(WindowPath);
 
     protected override void PrivateAwake()
     {

@@ -95,9 +95,6 @@ public sealed class UIWorldClickRadarTargetUnearthController
     public static UIWorldClickRadarTargetUnearthController? Open() =>
         UIManager.Open<UIWorldClickRadarTargetUnearthController>();
 
-    public static UIWorldClickRadarTargetUnearthController? Get() =>
-        UIManager.Instance.GetUIWindow<UIWorldClickRadarTargetUnearthController>(WindowPath);
-
     protected override RadarMissionType MissionType => RadarMissionType.Digging;
 
     protected override Button ActionButton => View.__UnearthBattleButton;

@@ -7,9 +7,6 @@ public sealed class UIWorldClickResourceController : UIWorldClickUnitBaseControl
 {
     public static UIWorldClickResourceController? Open() => UIManager.Open<UIWorldClickResourceController>();
 
-    public static UIWorldClickResourceController? Get() =>
-        UIManager.Instance.GetUIWindow<UIWorldClickResourceController>(WindowPath);
-
     public Resource? Row { get; private set; }
 
     protected override void PrivateAwake()

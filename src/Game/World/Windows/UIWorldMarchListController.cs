@@ -54,6 +54,7 @@ public abstract class UIWorldMarchListBase : MonoHotfix
         Relayout();
     }
 
+    [KeptByDesign]
     public abstract void ProcessMarchList();
 
     /// <summary>One row for each of the first five marches; the rows beyond them hide.</summary>

@@ -13,9 +13,6 @@ public sealed class UIWorldMarchPanelController : UIWindow<UIWorldMarchPanelView
 
     public static UIWorldMarchPanelController? Open() => UIManager.Open<UIWorldMarchPanelController>();
 
-    public static UIWorldMarchPanelController? Get() =>
-        UIManager.Instance.GetUIWindow<UIWorldMarchPanelController>(WindowPath);
-
     public IReadOnlyList<UIWorldMarchSpeedUpCellController> Cells => _cells;
 
     protected override void PrivateAwake()

@@ -22,9 +22,6 @@ public sealed class UIWorldResourcePointPanelController : UIWorldClickUnitBaseCo
 
     public static UIWorldResourcePointPanelController? Open() => UIManager.Open<UIWorldResourcePointPanelController>();
 
-    public static UIWorldResourcePointPanelController? Get() =>
-        UIManager.Instance.GetUIWindow<UIWorldResourcePointPanelController>(WindowPath);
-
     protected override void PrivateAwake()
     {
         base.PrivateAwake();

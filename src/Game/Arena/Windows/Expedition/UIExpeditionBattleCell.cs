@@ -25,6 +25,7 @@ public sealed class UIExpeditionBattleCell
 
     public ItemConfig? ItemConfig { get; private set; }
 
+    [KeptByDesign]
     public double HP => _hp;
 
     private UIExpeditionBattleCell(UIExpeditionBattleCellView view, bool isEnemy) =>

@@ -36,6 +36,7 @@ public class CellList<TCell>(Func<TCell> create, Func<TCell, GameObject> objectO
 public static class CellList
 {
     /// <summary>A list of bare views under a parent.</summary>
+    [KeptByDesign]
     public static CellList<TView> Of<TView>(Transform parent)
         where TView : CodeGenView, ITemplateView, new() =>
         new(() => WindowExtensions.Create<TView>(parent), view => view.boundObject);

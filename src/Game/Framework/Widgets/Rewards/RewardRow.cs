@@ -10,6 +10,7 @@ public sealed class RewardRow(Transform parent, float scale = 1)
     /// <param name="rewardText">A table's "kind,id,amount;kind,id,amount".</param>
     public void Show(string? rewardText) => Show(RewardText.Parse(rewardText));
 
+    [KeptByDesign]
     public void Show(LootRewards? loot) =>
         Show<LootUnit>(loot?.LootUnit ?? [], (cell, unit) => cell.Refresh((int)unit.Type, unit.Id, unit.Num));
 

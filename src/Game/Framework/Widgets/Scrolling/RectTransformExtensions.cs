@@ -10,6 +10,7 @@ public static class RectTransformExtensions
         [KeptByDesign]
         public void SetPivotAndAnchors(Vector2 point) => rect.Pivot = rect.AnchorMin = rect.AnchorMax = point;
 
+        [KeptByDesign]
         public Vector2 GetSize() => rect.Size;
 
         [KeptByDesign]
@@ -36,6 +37,7 @@ public static class RectTransformExtensions
         [KeptByDesign]
         public void SetSizeDelta(Vector2 size) => rect.Size = size;
 
+        [KeptByDesign]
         public void SetWidth(float width) => rect.Size = rect.Size with { X = width };
 
         [KeptByDesign]

@@ -5,6 +5,7 @@ public sealed class ScrollViewScrollToTarget(GameObject obj) : SmoothScroller(ob
 {
     private readonly List<RectTransform> _cells = [];
 
+    [KeptByDesign]
     public void AddCells(RectTransform? cell)
     {
         if (cell is null)
@@ -16,6 +17,7 @@ public sealed class ScrollViewScrollToTarget(GameObject obj) : SmoothScroller(ob
     [KeptByDesign]
     public void ClearCells() => _cells.Clear();
 
+    [KeptByDesign]
     public void ScrollTo(RectTransform cell, float time, int offset) => ScrollTo(_cells.IndexOf(cell), time, offset);
 
     public void ScrollTo(int index, float time, int offset)

@@ -5,6 +5,7 @@ public sealed class NonBreakingSpaceText : Component
 {
     public const char NonBreakingSpace = '\u00A0';
 
+    [KeptByDesign]
     public static bool IsEmoji(string? text) => CommonUtils.IsEmoji(text);
 
     protected override void Awake()
