@@ -20,7 +20,10 @@ public sealed partial class RoughEdgeJourneys
                 game.Tap(tasks.View.UICommonBottomLongGroupView.ScrollViewScrollRectContent.GetChild(1));
                 game.WaitUntil(() => tasks.Selected == TaskPanelType.Daily);
                 foreach (var _ in FirstDailyQuests)
+                {
                     game.Tap("DailyTaskScrollView/UITaskPanelCell/ClaimButton");
+                    game.CollectRewards();
+                }
                 game.WaitUntil(() => MissionModel.Instance.GetBoxState(1) == DailyBoxState.Done);
 
                 game.WaitForAd();
@@ -70,6 +73,10 @@ public sealed partial class RoughEdgeJourneys
                 game.Tap(claim);
                 game.Tap(claim);
                 game.WaitUntil(() => game.Owned(PropId.Gems) > gems, what: "the gems of the gift");
+                // The gift's reward popup takes the second tap; Delete, beneath it, asks first.
+                game.CollectRewards();
+                Assert.Equal(0, game.Wire.Count<CDelMails>());
+                game.Tap("UIMailSecondaryPanel/DeleteButton");
                 Assert.Contains("cannot be restored", game.AnswerNotice(ok: false));
                 Assert.True(game.IsOpen<UIMailSecondaryPanelController>());
                 game.Frames(10);
