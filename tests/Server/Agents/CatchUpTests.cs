@@ -52,6 +52,37 @@ public sealed class CatchUpTests : ServerTest
     }
 
     [Fact]
+    public async Task A_backlog_takes_no_more_than_its_share_of_a_full_line()
+    {
+        var crowd = new List<GameClient>();
+        for (var index = 0; index < 20; index++)
+            crowd.Add(await Enter($"sailor {index}"));
+        Clock.Advance(TimeSpan.FromDays(1));
+        // Each has his own timers done first, which a request runs whatever the line holds.
+        foreach (var sailor in crowd)
+            await sailor.SendAsync<SBuffInfo>(new CBuffInfo());
+        var line = Server.Dispatcher.Connections.Line;
+        using var holding = new ManualResetEventSlim();
+        var (due, left) = (0L, 0L);
+        var held = line.Run(() =>
+        {
+            holding.Wait();
+            due = Server.CountDueTimers();
+        });
+        var asking = crowd.Select(sailor => sailor.SendAsync<SBuffInfo>(new CBuffInfo())).ToList();
+        Assert.True(SpinWait.SpinUntil(() => line.Waiting == crowd.Count, TimeSpan.FromSeconds(30)));
+        // The count comes after the crowd's answers, with one more in line so that the background waits meanwhile.
+        var counted = line.Run(() => left = Server.CountDueTimers());
+        var last = line.Run(() => { });
+        holding.Set();
+        await Task.WhenAll([held, counted, last, .. asking]);
+
+        Assert.True(due > 2 * crowd.Count, "the day had caught up before the line was full");
+        // A timer before and after each request would have been forty: the requests earn a third of their own time.
+        Assert.InRange(due - left, 0, crowd.Count - 1);
+    }
+
+    [Fact]
     public async Task A_moved_clock_answers_once_all_that_fell_due_has_fired_and_the_others_are_answered_meanwhile()
     {
         var (ada, bo) = (await Enter("ada"), await Enter("bo"));
