@@ -68,7 +68,7 @@ public sealed class UILotteryResultPanelController : CloseWithTouchOutside<UILot
 
         var count = drawType == DrawType.DtTenTimes ? 10 : 1;
         var silverByGems = type == LotteryType.LtSilver && Held(UILotteryPanelController.SilverTicket) < 1;
-        var icon = silverByGems ? PropId.Gems : UILotteryPanelController.TicketOf(type);
+        var icon = silverByGems ? PropId.Gems : LotteryPrices.TicketOf(type);
         View.AgainIconImage.Sprite = CommonUtils.GetEntityResInfo(EntityType.EtItem, icon)?.Icon;
         View.AgainNumberTextMesh.SetText(
             silverByGems
