@@ -28,12 +28,10 @@ internal sealed class StillPicture : IDisposable
     private readonly SKPictureRecorder _layRecorder = new();
 
     // The tiles that the picture covers, which alone are laid on the screen; those where its pixels are all opaque,
-    // which are copied rather than blended; and those of either kind that a frame lays.
+    // which hide what lies beneath; and those that a frame lays, where nothing above hides them.
     private readonly TileMask _shown = new();
     private readonly TileMask _opaque = new();
-    private readonly TileMask _copied = new();
-    private readonly TileMask _blended = new();
-    private readonly SKPaint _copyPaint = new() { BlendMode = SKBlendMode.Src };
+    private readonly TileMask _laid = new();
     private bool _isKept = true;
     private bool _isUpToDate;
     private bool _playsRecorded;
@@ -116,10 +114,7 @@ internal sealed class StillPicture : IDisposable
             (_isKept, _calmFrames) = (false, 0);
     }
 
-    /// <summary>
-    /// Lays what was brought up to date on the screen but on the tiles that something above hides, opaque tiles as
-    /// they are and the others blended.
-    /// </summary>
+    /// <summary>Lays what was brought up to date on the screen, but on the tiles that something above hides.</summary>
     public void Lay(SKCanvas target, SKRect viewport, TileMask? hidden)
     {
         if (_playsRecorded)
@@ -134,14 +129,9 @@ internal sealed class StillPicture : IDisposable
         _isUpToDate = false;
 
         var view = SKRectI.Round(viewport);
-        _blended.CopyFrom(_shown);
-        _blended.RemoveAll(_opaque);
-        _copied.CopyFrom(_opaque);
+        _laid.CopyFrom(_shown);
         if (hidden is not null)
-        {
-            _blended.RemoveAll(hidden);
-            _copied.RemoveAll(hidden);
-        }
+            _laid.RemoveAll(hidden);
 
         // Laying a picture that covers the screen blends all of its pixels, which the bands share out too.
         var top = _levels[^1];
@@ -149,21 +139,15 @@ internal sealed class StillPicture : IDisposable
         var laying = shares ? _layRecorder.BeginRecording(viewport, useRTree: false) : target;
         laying.Save();
         laying.ResetMatrix();
-        Lay(laying, top.Image!, view, _copied, _copyPaint);
-        Lay(laying, top.Image!, view, _blended, paint: null);
-        laying.Restore();
-        if (shares)
-            Bands.PlayAndDispose(_layRecorder.EndRecording(), target);
-    }
-
-    private static void Lay(SKCanvas laying, SKImage image, SKRectI view, TileMask tiles, SKPaint? paint)
-    {
-        foreach (var area in tiles.Areas())
+        foreach (var area in _laid.Areas())
         {
             var source = area;
             source.Offset(-view.Left, -view.Top);
-            laying.DrawImage(image, source, area, new SKSamplingOptions(SKFilterMode.Nearest), paint);
+            laying.DrawImage(top.Image, source, area, new SKSamplingOptions(SKFilterMode.Nearest));
         }
+        laying.Restore();
+        if (shares)
+            Bands.PlayAndDispose(_layRecorder.EndRecording(), target);
     }
 
     private void PaintStraight(
@@ -207,7 +191,6 @@ internal sealed class StillPicture : IDisposable
     {
         Reset(0);
         _layRecorder.Dispose();
-        _copyPaint.Dispose();
     }
 
     private void Reset(int count)
