@@ -18,6 +18,7 @@ internal sealed class BackEndKeeper : IDisposable
     private ServerProcess _current;
     private int _port;
     private bool _isReported;
+    private bool _isAbandoned;
 
     public BackEndKeeper(string dataFolder, string? debugToken = null)
     {
@@ -48,6 +49,8 @@ internal sealed class BackEndKeeper : IDisposable
     /// <summary>Runs after every frame, on the main thread: reports a back end that failed, and starts one that ended.</summary>
     public void KeepUp()
     {
+        if (_isAbandoned)
+            return;
         if (_current.HasFailed && !_isReported)
         {
             _isReported = true;
@@ -66,6 +69,14 @@ internal sealed class BackEndKeeper : IDisposable
             Log.Warning("The game's server stopped; it is starting again.");
             StartAgain();
         }
+    }
+
+    /// <summary>Ends the back end for good, as its data is gone: it is not started again.</summary>
+    public void Abandon()
+    {
+        _isAbandoned = true;
+        if (!_current.HasEnded)
+            _current.Kill();
     }
 
     public void Dispose() => _current.Dispose();

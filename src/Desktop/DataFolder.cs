@@ -3,19 +3,16 @@ namespace Tidehold.Desktop;
 /// <summary>One running game's hold on its data folder. The system drops it when the process ends, however it ends.</summary>
 internal sealed class DataFolder : IDisposable
 {
-    private readonly FileStream _hold;
+    private const string LockName = "game.lock";
+
+    private FileStream _hold;
 
     public DataFolder(string path)
     {
         FullPath = PrepareForWriting(path);
         try
         {
-            _hold = File.Open(
-                Path.Combine(FullPath, "game.lock"),
-                FileMode.OpenOrCreate,
-                FileAccess.Read,
-                FileShare.None
-            );
+            _hold = Hold(FullPath);
         }
         catch (UnauthorizedAccessException exception)
         {
@@ -46,7 +43,34 @@ internal sealed class DataFolder : IDisposable
 
     public string FullPath { get; }
 
+    /// <summary>Whether the folder, or the lock's file in it, is no longer there: it was deleted or moved away.</summary>
+    public bool IsGone => !File.Exists(LockPath);
+
+    /// <summary>The file that is held, whose absence tells that the folder went.</summary>
+    public string LockPath => Path.Combine(FullPath, LockName);
+
+    /// <summary>
+    /// Takes the folder again, as the empty one that it now is, so that no other game starts on it while this one
+    /// runs; the hold on the files that went is of no use. It fails quietly where another game got there first.
+    /// </summary>
+    public void HoldAgain()
+    {
+        try
+        {
+            var again = Hold(Directory.CreateDirectory(FullPath).FullName);
+            _hold.Dispose();
+            _hold = again;
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The data folder {FullPath} could not be held again: {fault.Message}");
+        }
+    }
+
     public void Dispose() => _hold.Dispose();
+
+    private static FileStream Hold(string folder) =>
+        File.Open(Path.Combine(folder, LockName), FileMode.OpenOrCreate, FileAccess.Read, FileShare.None);
 
     private static string PrepareForWriting(string path)
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Tidehold.Launcher;
 using Tidehold.Protocol;
@@ -12,11 +13,15 @@ internal static class Player
 {
     private const int TableThreads = 2;
 
+    // How often the game looks whether its data folder is still there: a look costs one question to the system.
+    private static readonly TimeSpan FolderLookInterval = TimeSpan.FromSeconds(1);
+
     public static void Run(GameOptions options)
     {
         NativeHeap.Tune();
         using var data = new DataFolder(options.DataFolder);
         var content = LocateContent();
+        AtomicFile.Watch(data.FullPath, data.LockPath);
         EarlyCompilation.Begin(data.FullPath, "game");
         // Finding the messages loads every one of their classes, which another core does while the window opens.
         EarlyCompilation.Warm(() => MessageCatalog.Game);
@@ -52,9 +57,18 @@ internal static class Player
             OutsideServices.DeepLinks = LocalDeepLinks.LaunchedWith(link);
         var trace = StartTrace.IfAskedFor();
         var frames = FrameTrace.IfAskedFor();
+        var lastLook = Stopwatch.GetTimestamp();
+        var isGone = false;
         while (!Application.IsQuitRequested)
         {
             host.RunFrame();
+            if (!isGone && Stopwatch.GetElapsedTime(lastLook) > FolderLookInterval)
+            {
+                lastLook = Stopwatch.GetTimestamp();
+                isGone = data.IsGone || AtomicFile.IsAbandoned;
+                if (isGone)
+                    GiveUp(data, server);
+            }
             server?.KeepUp();
             trace?.AfterFrame();
             frames?.AfterFrame(host.LastFrameWork);
@@ -66,6 +80,20 @@ internal static class Player
     {
         if (!isDevelopmentBuild || entry.Level >= LogLevel.Error)
             Console.Error.WriteLine(entry);
+    }
+
+    /// <summary>
+    /// A data folder deleted under the running game: whatever it wrote now would come back piece by piece, out of step
+    /// with the rest. It stops writing and ends its back end, holds the folder so that no second game starts on it,
+    /// and tells the player.
+    /// </summary>
+    private static void GiveUp(DataFolder data, BackEndKeeper? server)
+    {
+        Console.Error.WriteLine($"The data folder {data.FullPath} is gone; nothing more is saved.");
+        AtomicFile.Abandon();
+        server?.Abandon();
+        data.HoldAgain();
+        HostedBackEnd.ReportLoss("UI_data_folder_gone", data.FullPath);
     }
 
     /// <summary>The content folder beside the program or above it.</summary>

@@ -109,6 +109,72 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains(line, Assert.Single(errors.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
     }
 
+    [LinuxFact]
+    public void A_data_folder_deleted_while_playing_is_written_no_more_and_no_second_game_starts_on_it()
+    {
+        using var display = new VirtualDisplay(540, 960);
+        var start = new ProcessStartInfo("dotnet", [typeof(DataFolder).Assembly.Location, "--data", data.Path])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            Environment =
+            {
+                ["DISPLAY"] = display.Name,
+                ["SDL_VIDEO_DRIVER"] = "x11",
+                ["SDL_AUDIO_DRIVER"] = "dummy",
+                [StartTrace.Variable] = "1",
+            },
+        };
+        using var process = Process.Start(start)!;
+        var errors = new List<string>();
+        process.ErrorDataReceived += (_, line) =>
+        {
+            lock (errors)
+                errors.Add(line.Data ?? "");
+        };
+        process.BeginErrorReadLine();
+        try
+        {
+            Assert.Equal(StartTrace.FirstFrame, process.StandardOutput.ReadLine());
+            // The game's server has its database by the time that it listens; the game writes its settings too.
+            WaitUntil(() => File.Exists(Path.Combine(data.Path, "server", "server.db")), "The server never started.");
+            // Moved away in one step, as a delete that the game's own writes cannot race; it is deleted once it is
+            // written no more.
+            var aside = data.Path + "-deleted";
+            Directory.Move(data.Path, aside);
+            WaitUntil(
+                () =>
+                {
+                    lock (errors)
+                        return errors.Any(line =>
+                            line.Contains("is gone; nothing more is saved", StringComparison.Ordinal)
+                        );
+                },
+                "The game never noticed."
+            );
+
+            AssertRefused("Another running game", data.Path);
+            Thread.Sleep(TimeSpan.FromSeconds(2));
+            Assert.Equal(["game.lock"], Directory.EnumerateFileSystemEntries(data.Path).Select(Path.GetFileName));
+            Assert.False(process.HasExited);
+            Directory.Delete(aside, recursive: true);
+        }
+        finally
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+        }
+
+        void WaitUntil(Func<bool> condition, string failure)
+        {
+            for (var wait = 0; !condition(); wait++)
+            {
+                Assert.False(process.HasExited || wait > 600, failure);
+                Thread.Sleep(100);
+            }
+        }
+    }
+
     private static void AssertRefused(string reason, string dataFolder)
     {
         var (exitCode, errors) = Launch("--data", dataFolder);

@@ -169,7 +169,7 @@ public sealed class GameFolderTests
             "Account Activities Arena Battle Framework Heroes Items Network PlayerData Social Store Tutorial",
         ["Arena"] = "Account Activities Alliance Battle Framework Heroes Home Items Network PlayerData Store Tutorial",
         ["Battle"] = "Account Arena Buildings Framework Heroes Home Hud Items Network PlayerData Store Tutorial World",
-        ["Buildings"] = "Arena Battle Framework Home Items Network PlayerData Sources Tutorial",
+        ["Buildings"] = "Activities Arena Battle Framework Home Items Network PlayerData Sources Store Tutorial",
         ["Debug"] = "Account Alliance Battle Framework Home Hud Items Network PlayerData Store Tutorial World",
         ["Framework"] = "Network",
         ["Heroes"] = "Activities Alliance Battle Framework Home Items Network PlayerData Sources Store Tutorial World",
@@ -183,7 +183,7 @@ public sealed class GameFolderTests
         ["Sources"] = "Activities Alliance Arena Battle Framework PlayerData Store World",
         ["Startup"] =
             "Account Activities Alliance Arena Battle Debug Framework Heroes Home Hud Items Network Social Store Tutorial World",
-        ["Store"] = "Activities Alliance Arena Battle Framework Heroes Hud Items Network PlayerData Tutorial World",
+        ["Store"] = "Activities Arena Battle Framework Heroes Hud Items Network PlayerData Tutorial World",
         ["Tutorial"] = "Account Framework Network PlayerData Store",
         ["World"] = "Account Alliance Battle Framework Home Items Network PlayerData Tutorial",
     };
@@ -240,7 +240,6 @@ public sealed class GameFolderTests
         ["Alliance Network"] = "the alliance sends requests; its pushes reach the alliance and the contest",
         ["Alliance Social"] =
             "the alliance posts its chests and news to chat; chat and mail open the alliance and its chests",
-        ["Alliance Store"] = "the alliance shop buys through the shop model; the shop opens the alliance shop",
         ["Arena Battle"] =
             "the arena and the expedition start their battles; a lost battle leads back to the expedition",
         ["Arena Home"] = "the expedition's building stands on the board; the board opens the expedition and the arena",

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Net;
 using Google.Protobuf;
 using Tidehold.Desktop;
 using Tidehold.ILProtocol;
@@ -29,7 +30,18 @@ internal static class CrowdBenchmark
     /// <summary>One in so many talks in the world channel, a line each round; the others read it.</summary>
     private const int Talkers = 4;
 
+    /// <summary>Machines beside the crowd's that send world lines as fast as their limits let them, and their accounts.</summary>
+    private const int SpammingMachines = 8;
+
+    private const int SpammersEach = 8;
+
     private static readonly TimeSpan Pace = TimeSpan.FromSeconds(2);
+
+    /// <summary>The world mix's pace: a request a second of each, about a thousand a second in all.</summary>
+    private static readonly TimeSpan WorldPace = TimeSpan.FromSeconds(1);
+
+    /// <summary>How often a spammer tries another line.</summary>
+    private static readonly TimeSpan SpamPace = TimeSpan.FromMilliseconds(100);
     private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(5);
     private static readonly TimeSpan Measured = TimeSpan.FromSeconds(30);
 
@@ -43,10 +55,12 @@ internal static class CrowdBenchmark
         {
             using var server = new ServerProcess(data.FullName, DebugToken);
             var address = server.WaitForAddress();
-            var (join, p99, entry) = Task.Run(() => RunCrowd(address, secret)).GetAwaiter().GetResult();
-            yield return new("crowd_join_s", join, "s");
-            yield return new("crowd_p99_ms", p99, "ms");
-            yield return new("crowd_entry_ms", entry, "ms");
+            var crowd = Task.Run(() => RunCrowd(address, secret)).GetAwaiter().GetResult();
+            yield return new("crowd_join_s", crowd.Join, "s");
+            yield return new("crowd_p99_ms", crowd.P99, "ms");
+            yield return new("crowd_entry_ms", crowd.Entry, "ms");
+            yield return new("crowd_world_p99_ms", crowd.WorldP99, "ms");
+            yield return new("crowd_spammed_p99_ms", crowd.SpammedP99, "ms");
         }
         finally
         {
@@ -54,7 +68,9 @@ internal static class CrowdBenchmark
         }
     }
 
-    private static async Task<(double Join, double P99, double Entry)> RunCrowd(string address, string secret)
+    private sealed record Figures(double Join, double P99, double Entry, double WorldP99, double SpammedP99);
+
+    private static async Task<Figures> RunCrowd(string address, string secret)
     {
         var joining = Stopwatch.GetTimestamp();
         var people = new Person[Crowd];
@@ -73,34 +89,74 @@ internal static class CrowdBenchmark
                 })
         );
         var joined = Stopwatch.GetElapsedTime(joining).TotalSeconds;
+        for (var index = 0; index < Crowd; index++)
+            people[index].Neighbour = people[(index + 1) % Crowd].PlayerId;
+        var spammers = new List<Spammer>();
 
         try
         {
-            using var stop = new CancellationTokenSource();
-            var measuredFrom = Stopwatch.GetTimestamp() + (long)(WarmUp.TotalSeconds * Stopwatch.Frequency);
-            var playing = people.Select((person, index) => person.PlayAsync(Pace * index / Crowd, stop.Token)).ToList();
-            await Task.Delay(WarmUp);
             var entries = new List<double>();
-            for (var newcomer = 0; newcomer < Newcomers; newcomer++)
-            {
-                await Task.Delay(Measured / (Newcomers + 1));
-                entries.Add(await EnterAsNewcomer(address, secret, newcomer));
-            }
-            await Task.Delay(Measured / (Newcomers + 1));
-            await stop.CancelAsync();
-            var times = (await Task.WhenAll(playing))
-                .SelectMany(own => own)
-                .Where(time => time.At >= measuredFrom)
-                .Select(time => time.Milliseconds)
-                .Order()
-                .ToList();
-            return (joined, times[times.Count * 99 / 100], entries.Order().ElementAt(Newcomers / 2));
+            var p99 = await Play(
+                people,
+                Mix.Light,
+                async () =>
+                {
+                    for (var newcomer = 0; newcomer < Newcomers; newcomer++)
+                    {
+                        await Task.Delay(Measured / (Newcomers + 1));
+                        entries.Add(await EnterAsNewcomer(address, secret, newcomer));
+                    }
+                    await Task.Delay(Measured / (Newcomers + 1));
+                }
+            );
+            var world = await Play(people, Mix.World, () => Task.Delay(Measured));
+            for (var machine = 0; machine < SpammingMachines; machine++)
+            for (var account = 0; account < SpammersEach; account++)
+                spammers.Add(await Spammer.JoinAsync(address, secret, machine, account));
+            var spammed = await Play(
+                people,
+                Mix.World,
+                async () =>
+                {
+                    using var stop = new CancellationTokenSource();
+                    var spamming = spammers.Select(spammer => spammer.SpamAsync(stop.Token)).ToList();
+                    await Task.Delay(Measured);
+                    await stop.CancelAsync();
+                    await Task.WhenAll(spamming);
+                }
+            );
+            return new(joined, p99, entries.Order().ElementAt(Newcomers / 2), world, spammed);
         }
         finally
         {
             foreach (var person in people)
                 person?.Dispose();
+            spammers.ForEach(spammer => spammer.Dispose());
         }
+    }
+
+    /// <summary>
+    /// Has everyone play the mix, each at his own moment of the pace, and gives the slowest answer of every hundred
+    /// that came while the measurement ran, after a warm-up.
+    /// </summary>
+    private static async Task<double> Play(Person[] people, Mix mix, Func<Task> measurement)
+    {
+        using var stop = new CancellationTokenSource();
+        var measuredFrom = Stopwatch.GetTimestamp() + (long)(WarmUp.TotalSeconds * Stopwatch.Frequency);
+        var pace = mix == Mix.World ? WorldPace : Pace;
+        var playing = people
+            .Select((person, index) => person.PlayAsync(mix, pace, pace * index / Crowd, stop.Token))
+            .ToList();
+        await Task.Delay(WarmUp);
+        await measurement();
+        await stop.CancelAsync();
+        var times = (await Task.WhenAll(playing))
+            .SelectMany(own => own)
+            .Where(time => time.At >= measuredFrom)
+            .Select(time => time.Milliseconds)
+            .Order()
+            .ToList();
+        return times[times.Count * 99 / 100];
     }
 
     /// <summary>A new player's login, his socket and snapshot, his city on the map and the nine blocks around it.</summary>
@@ -126,8 +182,19 @@ internal static class CrowdBenchmark
         return new() { BlockIds = { blocks.Distinct() } };
     }
 
+    private enum Mix
+    {
+        Light,
+        World,
+    }
+
     private sealed class Person(BackEndClient device, GameClient game, Position city, int index) : IDisposable
     {
+        public ulong PlayerId => game.PlayerId;
+
+        /// <summary>Whom he talks to in private.</summary>
+        public ulong Neighbour { get; set; }
+
         public static async Task<Person> JoinAsync(string address, string secret, int index)
         {
             var device = new BackEndClient(address, secret, $"crowd {index}");
@@ -152,7 +219,12 @@ internal static class CrowdBenchmark
         }
 
         /// <summary>Plays until stopped, and gives when each answer came and how long it took.</summary>
-        public async Task<List<(long At, double Milliseconds)>> PlayAsync(TimeSpan offset, CancellationToken stop)
+        public async Task<List<(long At, double Milliseconds)>> PlayAsync(
+            Mix mix,
+            TimeSpan pace,
+            TimeSpan offset,
+            CancellationToken stop
+        )
         {
             var times = new List<(long, double)>();
             var random = new Random(index);
@@ -164,13 +236,23 @@ internal static class CrowdBenchmark
                     var began = Stopwatch.GetTimestamp();
                     try
                     {
-                        switch (await game.SendAsync<IMessage>(Request(step, random)))
+                        var request = mix == Mix.World ? WorldRequest(step, random) : Request(step, random);
+                        switch (await game.SendAsync<IMessage>(request))
                         {
                             case SSearchUnits { Units: [var found, ..] }:
-                                target = found.Id;
+                                if (found.Type == WorldUnitType.Resource)
+                                    point = found.Id;
+                                else
+                                    target = found.Id;
                                 break;
                             case SAllianceInfo { Info: { } own }:
                                 alliance = own.AllianceId;
+                                break;
+                            case SGetMailList { Headers: [var newest, ..] }:
+                                mail = newest.Id;
+                                break;
+                            case SListMarches { Marches: var marches }:
+                                march = marches.FirstOrDefault(other => other.Type == MarchType.Gather)?.MarchId ?? 0;
                                 break;
                         }
                     }
@@ -180,7 +262,7 @@ internal static class CrowdBenchmark
                     }
                     var answered = Stopwatch.GetTimestamp();
                     times.Add((answered, Stopwatch.GetElapsedTime(began, answered).TotalMilliseconds));
-                    await Task.Delay(Pace * (0.5 + random.NextDouble()), stop);
+                    await Task.Delay(pace * (0.5 + random.NextDouble()), stop);
                 }
             }
             catch (OperationCanceledException) when (stop.IsCancellationRequested)
@@ -191,29 +273,69 @@ internal static class CrowdBenchmark
         }
 
         private ulong target;
+        private ulong point;
+        private ulong march;
+        private string mail = "";
         private long alliance;
+
+        /// <summary>
+        /// The world mix, twice as fast as the other: he looks around, fights a monster, gathers at a point and calls
+        /// his gatherers back, lists his marches, reads a mail, talks in the world or to a neighbour, and loads the chat.
+        /// </summary>
+        private IMessage WorldRequest(int step, Random random) =>
+            (step % RoundLength) switch
+            {
+                0 or 4 or 8 => Around(city, random.Next(-1, 2), random.Next(-1, 2)),
+                1 => Nearest(WorldUnitType.Monster, level: 0),
+                2 => new CAttackMonster { TargetId = target, LineUp = Side() },
+                3 => new CGetMailList(),
+                5 when index % Talkers == 0 => WorldLine(index),
+                5 => new CGetMails { MailId = { mail } },
+                6 => Nearest(WorldUnitType.Resource, level: 1),
+                7 => new CGather { TargetId = point, LineUp = Side() },
+                9 when index % Talkers == 1 => new CSendChatMessage
+                {
+                    Message = new()
+                    {
+                        Type = MessageType.Normal,
+                        Content = "Sail with me?",
+                        Language = "en",
+                        ReceiveId = Neighbour.ToString(CultureInfo.InvariantCulture),
+                    },
+                },
+                9 => new CGetChatMessage(),
+                10 => new CListMarches(),
+                _ => march != 0 ? new CRecallMarch { MarchId = march } : new CAllianceInfo(),
+            };
+
+        /// <summary>The nearest unit of a kind, the monster's level counted from the city's.</summary>
+        private static CSearchUnits Nearest(WorldUnitType type, int level) =>
+            new()
+            {
+                Type = type,
+                Level = level,
+                MaxUnits = 1,
+            };
+
+        private static CSendChatMessage WorldLine(int index) =>
+            new()
+            {
+                Message = new()
+                {
+                    Type = MessageType.World,
+                    Content = string.Create(CultureInfo.InvariantCulture, $"Fair winds from {index}"),
+                    Language = "en",
+                },
+            };
 
         private IMessage Request(int step, Random random) =>
             (step % RoundLength) switch
             {
                 0 or 3 or 7 or 10 => Around(city, random.Next(-1, 2), random.Next(-1, 2)),
-                1 => new CSearchUnits
-                {
-                    Type = WorldUnitType.Monster,
-                    Level = 0,
-                    MaxUnits = 1,
-                },
+                1 => Nearest(WorldUnitType.Monster, level: 0),
                 2 => new CAttackMonster { TargetId = target, LineUp = Side() },
                 4 => new CGetMailList(),
-                5 when index % Talkers == 0 => new CSendChatMessage
-                {
-                    Message = new()
-                    {
-                        Type = MessageType.World,
-                        Content = string.Create(CultureInfo.InvariantCulture, $"Fair winds from {index}"),
-                        Language = "en",
-                    },
-                },
+                5 when index % Talkers == 0 => WorldLine(index),
                 5 or 6 => new CListMarches(),
                 8 => new CAllianceInfo(),
                 9 => new CGetChatMessage(),
@@ -234,6 +356,57 @@ internal static class CrowdBenchmark
                 },
                 ArmyCardLevelId = { StarterCard },
             };
+
+        public void Dispose()
+        {
+            game.Dispose();
+            device.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// A player of another machine, an address of the loopback of its own, who sends world lines as fast as he is let.
+    /// </summary>
+    private sealed class Spammer(BackEndClient device, GameClient game) : IDisposable
+    {
+        public static async Task<Spammer> JoinAsync(string address, string secret, int machine, int account)
+        {
+            var from = IPAddress.Parse(string.Create(CultureInfo.InvariantCulture, $"127.0.0.{machine + 2}"));
+            var device = new BackEndClient(address, secret, $"spammer {machine} {account}", from);
+            return new(device, await device.EnterAsync());
+        }
+
+        public async Task SpamAsync(CancellationToken stop)
+        {
+            var line = new CSendChatMessage
+            {
+                Message = new()
+                {
+                    Type = MessageType.World,
+                    Content = "Cheap gems, ask me how!",
+                    Language = "en",
+                },
+            };
+            try
+            {
+                while (!stop.IsCancellationRequested)
+                {
+                    try
+                    {
+                        await game.SendAsync<SSendChatMessage>(line);
+                    }
+                    catch (Refusal)
+                    {
+                        // Past his limits: he tries again all the same.
+                    }
+                    await Task.Delay(SpamPace, stop);
+                }
+            }
+            catch (OperationCanceledException) when (stop.IsCancellationRequested)
+            {
+                // The measurement is over.
+            }
+        }
 
         public void Dispose()
         {

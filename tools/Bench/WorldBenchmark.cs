@@ -15,6 +15,11 @@ internal sealed class WorldBenchmark : Benchmark
     private const int BlockWarmUps = 20;
     private const int BlockRequests = 200;
 
+    /// <summary>The people who are busy meanwhile during a day's catch-up, and how often each asks.</summary>
+    private const int BusyOthers = 100;
+
+    private static readonly TimeSpan BusyPace = TimeSpan.FromMilliseconds(100);
+
     public override string Group => "world";
 
     public override IEnumerable<Figure> Measure()
@@ -122,7 +127,8 @@ internal sealed class WorldBenchmark : Benchmark
 
     /// <summary>
     /// The longest answer to a person who asks for his view of the map, his profile and the power ranking by turns,
-    /// while a day of the computer-run players' turns falls due at once.
+    /// while a day of the computer-run players' turns falls due at once, and a hundred other people each ask for
+    /// something every tenth of a second, a thousand requests a second in all.
     /// </summary>
     private static async Task<double> LongestWaitInADay(LocalServer server, BenchClock clock, string secret)
     {
@@ -138,16 +144,55 @@ internal sealed class WorldBenchmark : Benchmark
             new CGetPlayer(),
             new CGetBPRank { Count = 20 },
         ];
-
-        clock.Advance(TimeSpan.FromDays(1));
-        var longest = 0.0;
-        for (var request = 0; request < asks.Length || server.CountDueTimers() > 0; request++)
+        var others = new List<(BackEndClient Device, GameClient Game)>();
+        for (var other = 0; other < BusyOthers; other++)
         {
-            var began = Stopwatch.GetTimestamp();
-            await game.SendAsync<IMessage>(asks[request % asks.Length]);
-            longest = Math.Max(longest, Stopwatch.GetElapsedTime(began).TotalMilliseconds);
+            var busy = new BackEndClient(server.Address, secret, $"bench-world-busy-{other}");
+            others.Add((busy, await busy.EnterAsync()));
         }
-        return longest;
+        using var stop = new CancellationTokenSource();
+        var asking = others
+            .Select((other, index) => AskBusily(other.Game, asks, BusyPace * index / BusyOthers, stop.Token))
+            .ToList();
+        try
+        {
+            await Task.Delay(BusyPace * 2);
+            clock.Advance(TimeSpan.FromDays(1));
+            var longest = 0.0;
+            for (var request = 0; request < asks.Length || server.CountDueTimers() > 0; request++)
+            {
+                var began = Stopwatch.GetTimestamp();
+                await game.SendAsync<IMessage>(asks[request % asks.Length]);
+                longest = Math.Max(longest, Stopwatch.GetElapsedTime(began).TotalMilliseconds);
+            }
+            return longest;
+        }
+        finally
+        {
+            await stop.CancelAsync();
+            await Task.WhenAll(asking);
+            foreach (var (busy, busyGame) in others)
+            {
+                busyGame.Dispose();
+                busy.Dispose();
+            }
+        }
+    }
+
+    /// <summary>Asks for one thing after another at the pace, until stopped.</summary>
+    private static async Task AskBusily(GameClient game, IMessage[] asks, TimeSpan offset, CancellationToken stop)
+    {
+        try
+        {
+            await Task.Delay(offset, stop);
+            using var beat = new PeriodicTimer(BusyPace);
+            for (var request = 0; await beat.WaitForNextTickAsync(stop); request++)
+                await game.SendAsync<IMessage>(asks[request % asks.Length]);
+        }
+        catch (OperationCanceledException) when (stop.IsCancellationRequested)
+        {
+            // The day has caught up.
+        }
     }
 
     private static T Run<T>(Func<Task<T>> work) => Task.Run(work).GetAwaiter().GetResult();

@@ -4,15 +4,6 @@ using Tidehold.Game.Network;
 
 namespace Tidehold.Game.Alliance;
 
-/// <summary>The tabs of the contest window.</summary>
-public enum ContestPanelType
-{
-    None = 0,
-    Main = 1,
-    Rank = 2,
-    Shop = 3,
-}
-
 /// <summary>
 /// The client's copy of the contest between alliances: the phase on the server's timetable, the three islands of the
 /// match, the paged lists of defenders, alliances, rankings and records, and the attacks. It sends every contest

@@ -67,6 +67,12 @@ public sealed partial class APIManagerZELK
 
     private void ReconnectWhenDue()
     {
+        // Nothing more is saved, so the player is told at once, even while the connection holds.
+        if (HostedBackEnd.IsFinal && HostedBackEnd.Failure is { } loss)
+        {
+            TellOfLoss(loss);
+            return;
+        }
         if (!websocektInitCalled && HasNetwork)
             return;
 
@@ -113,6 +119,26 @@ public sealed partial class APIManagerZELK
             HostedBackEnd.StartAgain();
             CallWebsocektInit();
         }
+    }
+
+    private void TellOfLoss(string loss)
+    {
+        if (_isBackEndOfferShown)
+            return;
+
+        _isBackEndOfferShown = true;
+        WaitingManager.Instance.CloseWindow(ReconnectSpinner);
+        NoticeController.Open(
+            new()
+            {
+                DescString = loss,
+                OKButtonText = CommonUtils.Localize("UI_button_quit_text"),
+                OKCallback = EditorTool.EditorQuitGame,
+                HasCancelButton = false,
+                IsHighSortingOrder = true,
+                IsLockSystemBack = true,
+            }
+        );
     }
 
     private void SyncServerTimeWhenDue()

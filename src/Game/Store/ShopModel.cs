@@ -1,4 +1,3 @@
-using Tidehold.Game.Alliance;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Network;
 
@@ -60,7 +59,6 @@ public sealed class ShopModel : Singleton<ShopModel>
             Shops[id] = shop;
             UpdateShopEvent.Invoke(id);
         }
-        UILeagueShopPanelController.Get()?.RefreshLackTip();
         UICommonBuyCoinPanelController.RefreshRedPoint();
     }
 

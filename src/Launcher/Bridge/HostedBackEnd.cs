@@ -41,9 +41,34 @@ public static class HostedBackEnd
         ReportFailure(reason == reasonKey ? detail : reason, startAgain);
     }
 
+    /// <summary>Whether the failure is for good, as when the data folder is gone: the game can only be left.</summary>
+    public static bool IsFinal
+    {
+        get
+        {
+            lock (Gate)
+                return field;
+        }
+        private set
+        {
+            lock (Gate)
+                field = value;
+        }
+    }
+
+    /// <summary>Called by the host on the main thread when nothing more can be saved, with the reason's key and what it names.</summary>
+    public static void ReportLoss(string reasonKey, string detail)
+    {
+        ReportFailure(reasonKey, detail, () => { });
+        IsFinal = true;
+    }
+
     /// <summary>Clears the failure and has the host start its back end again.</summary>
     public static void StartAgain()
     {
+        if (IsFinal)
+            return;
+
         Failure = null;
         _restart?.Invoke();
     }

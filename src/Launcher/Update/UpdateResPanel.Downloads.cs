@@ -14,6 +14,10 @@ public sealed partial class UpdateResPanel
 
     protected override void Update()
     {
+        // Nothing more is saved, so the player is told at once, whatever the screen waits for.
+        if (HostedBackEnd.IsFinal && _TipContent.Content != HostedBackEnd.Failure)
+            ShowNoNetworkTip(() => { });
+
         // The back key leaves the game from any tip, as there is nothing behind it to go back to.
         if (_Tip.ActiveSelf && Input.BackPressed)
             EditorTool.EditorQuitGame();

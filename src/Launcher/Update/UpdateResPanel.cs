@@ -103,7 +103,9 @@ public sealed partial class UpdateResPanel : Component
     // is that the server did not answer, and at which address.
     private void ShowNoNetworkTip(Action retry)
     {
-        if (HostedBackEnd.Failure is { } failure)
+        if (HostedBackEnd.IsFinal)
+            ShowTip(HostedBackEnd.Failure!, _texts.Get("UI_launcher_quit"), EditorTool.EditorQuitGame);
+        else if (HostedBackEnd.Failure is { } failure)
             ShowTip(
                 failure,
                 Retry,

@@ -17,6 +17,16 @@ internal sealed class Dispatcher : IDisposable
     /// <summary>How long a slice of others' timers before or after a request goes on after its first.</summary>
     private static readonly long SliceTicks = Stopwatch.Frequency * 5 / 1000;
 
+    /// <summary>
+    /// The share of the turn that others' timers may take while requests wait for it: a request's slice runs a timer
+    /// only once the requests since the last have earned its time, so that a backlog adds a quarter at most to every
+    /// wait in a full line, where a timer before and after each request would have doubled or tripled it.
+    /// </summary>
+    private const double TimerShare = 0.25;
+
+    /// <summary>The most that the requests may have earned for the timers: a slice's time.</summary>
+    private static readonly long MostTimerCredit = SliceTicks;
+
     private readonly Lock _turn = new();
     private readonly TimerTable _timers;
     private readonly ITimer _alarm;
@@ -37,6 +47,11 @@ internal sealed class Dispatcher : IDisposable
 
     // A full disk fails every write until there is room again: the log tells when that began and when it ended.
     private bool _cannotSave;
+
+    // Whether the last slice left others' timers due, and the time that they may take from the requests in line: earned
+    // by the requests' own time, spent by the slices that run while others wait. In the turn's keeping.
+    private bool _behind;
+    private long _timerCredit;
 
     public Dispatcher(ServerOptions options, ServerSettings settings)
     {
@@ -98,7 +113,10 @@ internal sealed class Dispatcher : IDisposable
             ObjectDisposedException.ThrowIf(_stopped, this);
             RunSliceAndGoOn();
             RunOwnTimers(player);
+            var began = Stopwatch.GetTimestamp();
             var result = Transact(work);
+            var spent = Stopwatch.GetTimestamp() - began;
+            _timerCredit = Math.Min(MostTimerCredit, _timerCredit + (long)(spent * TimerShare / (1 - TimerShare)));
             RunOwnTimers(player);
             RunSliceAndGoOn();
             then?.Invoke(result);
@@ -218,6 +236,7 @@ internal sealed class Dispatcher : IDisposable
                 Volatile.Write(ref _catchingUp, 1);
                 if (!RunSlice(until: long.MaxValue) && Interlocked.CompareExchange(ref _catchingUp, 0, 1) == 1)
                 {
+                    _behind = false;
                     _caughtUp.TrySetResult();
                     return;
                 }
@@ -225,9 +244,20 @@ internal sealed class Dispatcher : IDisposable
         }
     }
 
+    /// <summary>
+    /// Runs a slice of others' timers beside a request, unless they are behind, requests wait, and those have not yet
+    /// earned another timer; the catch-up goes on in the background all the same.
+    /// </summary>
     private void RunSliceAndGoOn()
     {
-        if (RunSlice())
+        var crowded = RequestsWait;
+        if (crowded && _behind && _timerCredit <= 0)
+            return;
+        var began = Stopwatch.GetTimestamp();
+        _behind = RunSlice();
+        if (crowded)
+            _timerCredit -= Stopwatch.GetTimestamp() - began;
+        if (_behind)
             CatchUpInBackground();
     }
 

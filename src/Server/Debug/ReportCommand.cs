@@ -7,8 +7,6 @@ namespace Tidehold.Server;
 /// </summary>
 public sealed class ReportCommand : IDebugCommand
 {
-    private const int LightlyWounded = 1;
-
     public string Usage => "report PLAYER [defend] | report monster MONSTER";
 
     public string Summary =>
@@ -25,7 +23,7 @@ public sealed class ReportCommand : IDebugCommand
             var monster =
                 WorldMonsterConfigManager.Instance.WorldEnemyInfoDictionary.GetValueOrDefault(monsterId)
                 ?? throw new Refusal(ECode.Param, Invariant($"The monster table has no row {monsterId}"));
-            var fight = Wounding(realm.Fight(SideOf(player), Fights.Enemy(monster.enemyId)));
+            var fight = realm.Fight(SideOf(player), Fights.Enemy(monster.enemyId));
             var loot = fight.Output.Win
                 ? monster.rewardShow.Select(entry => new RewardEntry(entry[0], entry[1], entry[2])).ToLoot()
                 : null;
@@ -36,7 +34,7 @@ public sealed class ReportCommand : IDebugCommand
             var agent = ActCommand.Named(realm, word);
             var defend = arguments.HasMore && (arguments.Word() == "defend" ? true : throw arguments.Misuse());
             var (attacker, defender) = defend ? (agent, player) : (player, agent);
-            var fight = Wounding(realm.Fight(SideOf(attacker), SideOf(defender)));
+            var fight = realm.Fight(SideOf(attacker), SideOf(defender));
             report = realm.Report(CombatReports.Gladiator(attacker), CombatReports.Gladiator(defender), [fight]);
         }
         return Invariant($"Fought {report.CombatId}: the attacker {(report.IsWin ? "won" : "lost")}");
@@ -51,25 +49,5 @@ public sealed class ReportCommand : IDebugCommand
         if (strongest.Line.Count == 0)
             throw new Refusal(ECode.LineUpNotValid, $"{player.Profile.Name} has no idle troops to fight with");
         return player.Field(strongest);
-    }
-
-    private static CombatResult Wounding(CombatResult fight)
-    {
-        var deaths = new[] { fight.Output.AttackerDeaths, fight.Output.DefenceDeaths };
-        foreach (var (side, lost) in deaths.Index())
-            fight.Output.CombatAttrition[side] = new()
-            {
-                Attrition =
-                {
-                    lost.Where(kind => kind.Value > 0)
-                        .Select(kind => new Attrition
-                        {
-                            ArmyId = kind.Key,
-                            Num = kind.Value,
-                            LevelsDisability = LightlyWounded,
-                        }),
-                },
-            };
-        return fight;
     }
 }

@@ -30,6 +30,7 @@ public static class CombatReports
     /// <summary>The template of the mail that a defender receives.</summary>
     public const int DefenceTemplate = 20002;
 
+    private const int LightlyWounded = 1;
     private const string ReportAnnex = "Report";
     private const int ReportAnnexLength = 5;
 
@@ -87,6 +88,8 @@ public static class CombatReports
             var players = new[] { attacker, defender }.Select(side => PlayerOf(realm, side)).ToArray();
             foreach (var fight in fights.Select(fight => fight.Clone()))
             {
+                if (fight.Output.CombatAttrition.Count == 0)
+                    CountFallen(fight);
                 fight.Output.Name[0] = attacker.Name;
                 fight.Output.Name[1] = defender.Name;
                 if (players is [{ } one, { } other])
@@ -155,6 +158,29 @@ public static class CombatReports
 
     private static bool MaySee(Player player, StoredReport stored) =>
         stored.Holders.Contains(player.Id) || Conversations(player).Any(log => SharesReport(log, stored));
+
+    /// <summary>
+    /// Writes each side's fallen into the losses that the report shows, by army and as lightly wounded, both sides
+    /// even when one lost nothing: the fights of the simulation take nobody's troops, so that is what they cost.
+    /// </summary>
+    private static void CountFallen(CombatResult fight)
+    {
+        var deaths = new[] { fight.Output.AttackerDeaths, fight.Output.DefenceDeaths };
+        foreach (var (side, lost) in deaths.Index())
+            fight.Output.CombatAttrition[side] = new()
+            {
+                Attrition =
+                {
+                    lost.Where(kind => kind.Value > 0)
+                        .Select(kind => new Attrition
+                        {
+                            ArmyId = kind.Key,
+                            Num = kind.Value,
+                            LevelsDisability = LightlyWounded,
+                        }),
+                },
+            };
+    }
 
     private static bool SharesReport(ChatLog log, StoredReport stored) =>
         log.Messages.Any(message =>

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
 
@@ -44,6 +45,7 @@ internal sealed class Database : IDisposable
     private SqliteConnection? _checkpointer;
     private Timer? _checkpoints;
     private FileStream? _hold;
+    private FolderLock? _folderHold;
 
     // Set when the checkpoint thread has moved all but the last few pages of a journal beyond its bound: the next
     // transaction moves those first, after which the journal starts again from its beginning.
@@ -82,7 +84,7 @@ internal sealed class Database : IDisposable
         {
             // SQLite gives its journal files the mode of the database.
             OwnerOnly.Folder(folder);
-            database._hold = Hold(folder);
+            database.Hold(folder);
             OwnerOnly.Create(path);
             OwnerOnly.Close(path + "-wal");
             OwnerOnly.Close(path + "-shm");
@@ -111,11 +113,14 @@ internal sealed class Database : IDisposable
     }
 
     // Two servers on one folder would each take the other's timers, and answer half of the requests with stale states.
-    private static FileStream Hold(string folder)
+    // The hold is on the folder itself, which follows it wherever its files are moved, and on the lock's file for the
+    // systems that have no holds on folders.
+    private void Hold(string folder)
     {
         try
         {
-            return OwnerOnly.Hold(Path.Combine(folder, LockName));
+            _folderHold = FolderLock.Take(folder);
+            _hold = OwnerOnly.Hold(Path.Combine(folder, LockName));
         }
         catch (IOException held)
         {
@@ -316,6 +321,7 @@ internal sealed class Database : IDisposable
             command.Dispose();
         _connection.Dispose();
         _hold?.Dispose();
+        _folderHold?.Dispose();
     }
 
     // SQLite names the table of every row that a statement writes, whatever the statement's text, through triggers
@@ -325,9 +331,9 @@ internal sealed class Database : IDisposable
     {
         raw.sqlite3_update_hook(
             _connection.Handle,
-            (_, _, _, table, _) =>
+            (object _, int _, utf8z _, utf8z table, long _) =>
             {
-                if (!_writingState && table.Equals(StatesTable, StringComparison.OrdinalIgnoreCase))
+                if (!_writingState && NamesStates(table))
                     _states.Forget();
             },
             null
@@ -340,6 +346,18 @@ internal sealed class Database : IDisposable
                     : raw.SQLITE_OK,
             null
         );
+    }
+
+    // SQLite gives the table's name as its schema holds it, ended by a zero, and is called for every row written: it is
+    // read where it stands, up to the first letter that differs.
+    private static bool NamesStates(utf8z table)
+    {
+        ref var name = ref Unsafe.AsRef(in table.GetPinnableReference());
+        var states = "states\0"u8;
+        for (var i = 0; i < states.Length; i++)
+            if (Unsafe.Add(ref name, i) != states[i])
+                return false;
+        return true;
     }
 
     private static string ConnectionString(string path) =>

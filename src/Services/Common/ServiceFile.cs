@@ -35,6 +35,8 @@ internal sealed class ServiceFile(string name)
 
     public void Use(Action<string> work)
     {
+        if (!AtomicFile.MayWrite(FullPath))
+            return;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FullPath)!);

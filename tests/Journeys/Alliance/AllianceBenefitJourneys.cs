@@ -144,7 +144,7 @@ public sealed class AllianceBenefitJourneys
             // The officers' shop spends the alliance's funds and stocks the members' shop.
             game.Tap("__AllianceShopButton");
             var shop = game.WaitForWindow<UILeagueShopPanelController>();
-            Assert.Equal((int)ExchangeShopType.LeagueManagerBuy, shop.ShopType);
+            Assert.Equal(ExchangeShopType.LeagueManagerBuy, shop.ShopType);
             game.Tap(shop.Cells.First(cell => cell.Goods?.id == 14001).View.__CellButtonButton);
             var panel = game.WaitForWindow<UILeagueShopBuyPanelController>();
             Assert.Equal(1, panel.GetMaxCanBuyNum());
@@ -153,7 +153,7 @@ public sealed class AllianceBenefitJourneys
             game.WaitUntil(() => model.LeaguePurchaseScore == 0, what: "the funds to be spent");
 
             game.TapText(Localize("UI_league_shop_buy_markback"));
-            game.WaitUntil(() => shop.ShopType == (int)ExchangeShopType.LeagueSelfBuy);
+            game.WaitUntil(() => shop.ShopType == ExchangeShopType.LeagueSelfBuy);
             var stocked = shop.Cells.First(cell => cell.Goods?.id == 15001);
             game.WaitUntil(() => stocked.IsShown, what: "the stocked goods");
             Assert.Equal(Localize("UI_common_amount_text", "1"), stocked.View.__NumberLabelTextMesh.Text.Content);

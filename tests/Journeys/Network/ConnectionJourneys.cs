@@ -97,6 +97,39 @@ public class ConnectionJourneys
             }
         );
 
+    /// <summary>The host has found its data folder gone: the player learns it at once, and can only leave.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_data_folder_that_went_is_told_at_once_and_the_game_can_only_be_left(bool atHome)
+    {
+        const string Loss =
+            "The game's data folder, /games/ada, was deleted while you played, so nothing more is saved.";
+        using var journey = new Journey();
+        if (!atHome)
+            journey.Play(game =>
+            {
+                game.OpenLauncher();
+                HostedBackEnd.ReportLoss("UI_data_folder_gone", "/games/ada");
+                game.WaitForText(Loss);
+                game.Tap("UpdateResPanel/LeftButton");
+                Assert.True(Application.IsQuitRequested);
+            });
+        else
+            journey.PlayAtHome(game =>
+            {
+                HostedBackEnd.ReportLoss("UI_data_folder_gone", "/games/ada");
+                game.WaitForText(Loss);
+                game.Back();
+                game.Frames(2);
+                Assert.False(Application.IsQuitRequested);
+                HostedBackEnd.StartAgain();
+                Assert.NotNull(HostedBackEnd.Failure);
+                game.AnswerNotice();
+                Assert.True(Application.IsQuitRequested);
+            });
+    }
+
     [Fact]
     public void No_request_that_follows_a_login_fails() =>
         Journey.Run(

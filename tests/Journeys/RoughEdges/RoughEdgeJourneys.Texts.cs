@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Tidehold.Game;
+using Tidehold.ILProtocol;
 using Tidehold.Tables;
 
 namespace Tidehold.Journeys;
@@ -8,6 +9,8 @@ namespace Tidehold.Journeys;
 public sealed partial class RoughEdgeJourneys
 {
     private const int SevenDayEvent = 100001;
+    private const int ArenaBuilding = 2011001;
+    private const int GiftHero = 104;
     private static readonly Regex Han = new(@"\p{IsCJKUnifiedIdeographs}");
 
     [Fact]
@@ -102,6 +105,68 @@ public sealed partial class RoughEdgeJourneys
                                 == true
                             ),
                     what: "the 10 gems to count"
+                );
+            }
+        );
+
+    [Fact]
+    public void A_won_arena_fight_reports_that_the_beaten_side_has_less_than_all_of_its_troops_left()
+    {
+        using var journey = new Journey();
+        journey.Prepare(Players.Landed().WithItem(ArenaBuilding));
+        journey.AwaitPopulation();
+        journey.PlayAtHome(game =>
+        {
+            game.PutAwayFirstOffer();
+            game.EnterBuilding(BuildingType.Arena);
+            var main = game.WaitForWindow<UIArenaMainUIController>();
+            game.Tap(main.View.ChallengeButtonButton);
+            game.WaitForWindow<UIBattleSetDefenseArena>();
+            game.Tap("__OwnedItemPrefab");
+            game.Tap("BtnArenaSetDefense");
+            game.WaitUntil(() => RedPointCenter.Instance.Get(ArenaModel.NeedDefenceRedPoint) == 0, what: "the defence");
+            main.Close();
+
+            game.EnterBuilding(BuildingType.Arena);
+            main = game.WaitForWindow<UIArenaMainUIController>();
+            game.Tap(main.View.ChallengeButtonButton);
+            var list = game.WaitForWindow<UIArenaBattlePanelController>();
+            game.WaitUntil(() => list.Opponents.Count == 5, what: "five opponents");
+            var weakest = list.Opponents.Index().MinBy(pair => pair.Item.Profile.Bp).Index;
+            game.Tap(list.Rows[weakest].NormalChallengeButton1Button);
+            game.DeployAndFight();
+            game.WatchFight();
+            var victory = game.WaitForWindow<UIArenaVictoryController>();
+            game.Tap(victory.View.BackButton1Button);
+            game.WaitUntilClosed<UIArenaVictoryController>();
+            if (game.IsOpen<UIArenaBattlePanelController>())
+                game.WaitForWindow<UIArenaBattlePanelController>().Close();
+            main.Close();
+
+            game.OpenMail();
+            game.OpenMailRow(0);
+            game.WaitForWindow<UIMailReportPanelController>();
+            game.WaitUntil(() => game.FindAll("__BarText").Count() == 2, what: "both sides' bars");
+            var left = game.FindAll("__BarText").Select(bar => bar.RequireComponent<Text>().Content).ToList();
+            Assert.NotEqual("100.00%", left[1]);
+            Assert.NotEqual(left[0], left[1]);
+        });
+    }
+
+    [Fact]
+    public void The_first_purchase_gift_shows_the_shards_that_a_hero_already_owned_comes_as() =>
+        Journey.Run(
+            Players.AtLevel(15).WithHero(GiftHero),
+            game =>
+            {
+                game.Tap("__FirstPayQuestButton");
+                var gift = game.WaitForWindow<UICommercFirstPackagePanelController>();
+                var hero = HeroConfigManager.Instance.HeroBaseDictionary[GiftHero];
+                game.WaitUntil(() => gift.DayRewards.Count > 0, what: "the first day's rewards");
+                Assert.DoesNotContain(gift.DayRewards, cell => cell.EntityType == (int)EntityType.EtHero);
+                Assert.Contains(
+                    gift.DayRewards,
+                    cell => cell.ResId == hero.fragmentId && cell.Count == hero.equalFragNum
                 );
             }
         );

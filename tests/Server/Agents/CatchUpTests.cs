@@ -26,28 +26,64 @@ public sealed class CatchUpTests : ServerTest
     public async Task Others_timers_step_aside_at_once_for_a_request_that_waits_in_the_sockets_line()
     {
         var ada = await Enter();
-        Clock.Advance(TimeSpan.FromDays(1));
         var line = Server.Dispatcher.Connections.Line;
+        using var inHand = new ManualResetEventSlim();
         using var holding = new ManualResetEventSlim();
         var (due, fired) = (0L, 0L);
         var held = line.Run(() =>
         {
+            inHand.Set();
             holding.Wait();
             due = Server.CountDueTimers();
             Server.Dispatcher.Run(_ => 0);
             fired = due - Server.CountDueTimers();
         });
 
+        // The one that waits is the request, not the work in hand before the line has taken it up.
+        inHand.Wait();
         var asking = ada.SendAsync<SBuffInfo>(new CBuffInfo());
         Assert.True(SpinWait.SpinUntil(() => line.Waiting == 1, TimeSpan.FromSeconds(30)));
+        // The day falls due only now, so that the background catch-up finds the request waiting from its first look,
+        // however the threads are scheduled.
+        Clock.Advance(TimeSpan.FromDays(1));
         holding.Set();
         await held;
         await asking;
 
         Assert.NotEqual(0, due);
-        // The slices before and after the request in hand take one timer each, and so may one of the background
-        // catch-up that looked for waiting requests before this one came in line, and then waited for its turn.
-        Assert.InRange(fired, 0, 3);
+        // The slices before and after the request in hand take one timer each.
+        Assert.InRange(fired, 1, 2);
+    }
+
+    [Fact]
+    public async Task A_backlog_takes_no_more_than_its_share_of_a_full_line()
+    {
+        var crowd = new List<GameClient>();
+        for (var index = 0; index < 20; index++)
+            crowd.Add(await Enter($"sailor {index}"));
+        Clock.Advance(TimeSpan.FromDays(1));
+        // Each has his own timers done first, which a request runs whatever the line holds.
+        foreach (var sailor in crowd)
+            await sailor.SendAsync<SBuffInfo>(new CBuffInfo());
+        var line = Server.Dispatcher.Connections.Line;
+        using var holding = new ManualResetEventSlim();
+        var (due, left) = (0L, 0L);
+        var held = line.Run(() =>
+        {
+            holding.Wait();
+            due = Server.CountDueTimers();
+        });
+        var asking = crowd.Select(sailor => sailor.SendAsync<SBuffInfo>(new CBuffInfo())).ToList();
+        Assert.True(SpinWait.SpinUntil(() => line.Waiting == crowd.Count, TimeSpan.FromSeconds(30)));
+        // The count comes after the crowd's answers, with one more in line so that the background waits meanwhile.
+        var counted = line.Run(() => left = Server.CountDueTimers());
+        var last = line.Run(() => { });
+        holding.Set();
+        await Task.WhenAll([held, counted, last, .. asking]);
+
+        Assert.True(due > 2 * crowd.Count, "the day had caught up before the line was full");
+        // A timer before and after each request would have been forty: the requests earn a third of their own time.
+        Assert.InRange(due - left, 0, crowd.Count - 1);
     }
 
     [Fact]

@@ -295,6 +295,13 @@ public class DatabaseTests : ServerTest
         Assert.Contains($"{taken}", await StartFailure(Options with { DataFolder = Folder, Listen = taken }));
         Assert.Contains("Another server holds", await StartFailure(Options));
 
+        // The hold follows the folder, not the name of its lock's file.
+        if (!OperatingSystem.IsWindows())
+        {
+            File.Move(Path.Combine(Options.DataFolder, Database.LockName), Path.Combine(Options.DataFolder, "aside"));
+            Assert.Contains("Another server holds", await StartFailure(Options));
+        }
+
         // Neither kept a hold, and a server that stopped lets the next one in.
         await Server.DisposeAsync();
         await InitializeAsync();

@@ -62,7 +62,7 @@ internal sealed class AllianceBenefitsTour : Tour
             Shoot("shop-quantity");
             UILeagueShopBuyPanelController.Get()!.Close();
         }
-        shop.SwitchToggleOn((int)ExchangeShopType.LeagueSelfBuy);
+        shop.SwitchToggleOn(ExchangeShopType.LeagueSelfBuy);
         game.Frames(20);
         Shoot("shop-members");
         shop.Close();

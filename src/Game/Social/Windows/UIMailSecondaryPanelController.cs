@@ -59,7 +59,8 @@ public sealed class UIMailSecondaryPanelController : UIWindow<UIMailSecondaryPan
             foreach (var cell in rewardlist)
                 EffectManager.Instance.FlyReward(
                     cell.ResId,
-                    new() { srcPos = new(cell.transform.Position.X, y, 0), count = cell.Count }
+                    new() { srcPos = new(cell.transform.Position.X, y, 0), count = cell.Count },
+                    cell.EntityType
                 );
         }
         // The model moves only what it holds as unread, so it looks the mail up before its state changes.

@@ -175,7 +175,8 @@ public sealed class UICommercRechargeCellController : Widget<UICommonTaskCellVie
                 foreach (var cell in _rewards)
                     EffectManager.Instance.FlyReward(
                         cell.ResId,
-                        new() { srcPos = new(cell.transform.Position.X, transform.Position.Y, 0), count = cell.Count }
+                        new() { srcPos = new(cell.transform.Position.X, transform.Position.Y, 0), count = cell.Count },
+                        cell.EntityType
                     );
             }
         );

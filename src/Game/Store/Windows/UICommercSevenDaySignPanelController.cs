@@ -291,7 +291,8 @@ public sealed class UICommercSevenDaySignPanelController : Widget<SevenDaySignPa
                 foreach (var unit in loot)
                     EffectManager.Instance.FlyReward(
                         unit.Id,
-                        new() { srcPos = new(reward.Position.X, reward.Position.Y, 0), count = unit.Num }
+                        new() { srcPos = new(reward.Position.X, reward.Position.Y, 0), count = unit.Num },
+                        (int)unit.Type
                     );
             }
         );
@@ -380,7 +381,8 @@ public sealed class UICommercSevenDaySignTaskCellController : Widget<UICommonTas
                         {
                             srcPos = new(cell.transform.Position.X, cell.transform.Position.Y, 0),
                             count = cell.Count,
-                        }
+                        },
+                        cell.EntityType
                     );
             }
         );

@@ -54,24 +54,6 @@ public sealed class UILotteryPanelController : UIWindow<UILotteryPanelView>
             window._tabs.SwitchToggle((int)type - 1);
         });
 
-    public static int TicketOf(LotteryType type) =>
-        type switch
-        {
-            LotteryType.LtSilver => SilverTicket,
-            LotteryType.LtGolden => GoldenTicket,
-            LotteryType.LtAlliance => AllianceTicket,
-            _ => LotteryConfigManager.Instance.LotteryConfigDictionary.GetValueOrDefault((int)type)?.Prop
-                ?? GoldenTicket,
-        };
-
-    public static int GemPriceOf(LotteryType type, Global global) =>
-        type switch
-        {
-            LotteryType.LtSilver => global.silverLotteryDrawPrice,
-            LotteryType.LtGolden => global.goldLotteryDrawPrice,
-            _ => 0,
-        };
-
     private static double Held(int item) => BackpackModel.Instance.ItemNum(PropLocation.Backpack, item);
 
     private static double Gems => BackpackModel.Instance.ItemNum(PropLocation.Currency, PropId.Gems);
@@ -118,10 +100,10 @@ public sealed class UILotteryPanelController : UIWindow<UILotteryPanelView>
         View.__LotteryGroupTransform.SetActive(false);
         View.__LotteryGroupTransform.SetActive(true);
         Model.curType = SelectedType;
-        _needKey = TicketOf(SelectedType);
+        _needKey = LotteryPrices.TicketOf(SelectedType);
         _resultCells.ForEach(cell => cell.boundObject.Discard());
         _resultCells.Clear();
-        foreach (var id in StripOf(SelectedType))
+        foreach (var id in LotteryPrices.StripOf(SelectedType, _globalData))
         {
             var cell = UILotteryResultCell.Create(View.PrizeStripScrollRectContent);
             cell.Reset(id);
@@ -301,7 +283,7 @@ public sealed class UILotteryPanelController : UIWindow<UILotteryPanelView>
             return;
         }
         var missing = need - (int)held;
-        var gemNeed = GemPriceOf(SelectedType, _globalData) * missing;
+        var gemNeed = LotteryPrices.GemsFor(SelectedType, missing, _globalData);
         if (SelectedType == LotteryType.LtSilver)
         {
             DrawLottery_Gem(gemNeed, drawType);
@@ -419,15 +401,6 @@ public sealed class UILotteryPanelController : UIWindow<UILotteryPanelView>
             ignoreFinished: true
         );
     }
-
-    private IReadOnlyList<int> StripOf(LotteryType type) =>
-        type switch
-        {
-            LotteryType.LtSilver => _globalData.silverLotteryRewardShow,
-            LotteryType.LtGolden => _globalData.goldLotteryRewardShow,
-            LotteryType.LtAlliance => _globalData.LeagueLotteryRewardShow,
-            _ => [],
-        };
 
     /// <summary>Runs the strip to the left without end, moving the first cell behind the last as it leaves.</summary>
     private void DoAutoScroll()

@@ -33,6 +33,7 @@ public sealed class WorldBaseItemScript : MonoHotfix
     [KeptByDesign]
     public ulong UnitKey => _instanceId;
     public WorldUnit? UnitInfo => _unitInfo;
+    public WorldItemHUDController? Hud => _hud;
 
     public static WorldBaseItemScript Create(Transform parent)
     {

@@ -1,6 +1,4 @@
-using Tidehold.Game.Framework;
-
-namespace Tidehold.Game.Store;
+namespace Tidehold.Game.Framework;
 
 /// <summary>
 /// The count of one purchase in a buy panel: a slider with its number, limit and total texts, kept between 1 and
