@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Heroes;
 using Tidehold.Game.Hud;
@@ -11,16 +12,15 @@ namespace Tidehold.Game.Store;
 /// The first-purchase gift: one day tab a reward with its showcase, the chosen day's rewards, and the button that
 /// the gift's record allows: buy (the gem shop), claim, claimed or not yet.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class UICommercFirstPackagePanelController : UIWindow<UICommercFirstPackagePanelView>
 {
-#pragma warning disable IDE1006 // named as the game's design names them
     private readonly Dictionary<(int Day, int BundleId), UICommonRewardPanelCellController> rewardCellDict = [];
     private readonly List<UICommonRewardPanelCellController> rewardlist = [];
 
     /// <summary>The reward cells of the chosen day.</summary>
     public IReadOnlyList<UICommonRewardPanelCellController> DayRewards => rewardlist;
     private int curSelectIdx = -1;
-#pragma warning restore IDE1006
 
     private static CommercModel Model => CommercModel.Instance;
 

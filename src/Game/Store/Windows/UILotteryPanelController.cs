@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Heroes;
 using Tidehold.Game.Items;
@@ -10,6 +11,7 @@ namespace Tidehold.Game.Store;
 /// The hero recruitment: a tab for the silver, golden and alliance lotteries, each with its prize strip, its free
 /// draw and countdown, and buttons that draw once or ten times with tickets, gems standing in for missing ones.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class UILotteryPanelController : UIWindow<UILotteryPanelView>
 {
     public const int SilverTicket = 50002;
@@ -32,13 +34,11 @@ public sealed class UILotteryPanelController : UIWindow<UILotteryPanelView>
     private int _selectIndex;
     private int _needKey;
     private Lottery? _selectLottery;
-#pragma warning disable IDE1006 // named as the game's design names them
     private Vector2 beginPos;
     private Vector2 textGroupPos;
     private Vector2 onceButPos;
     private bool isLock;
     private bool isUpdateTimer = true;
-#pragma warning restore IDE1006
     private bool _isGuiding;
 
     private static LotteryModel Model => LotteryModel.Instance;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Items;
 
@@ -7,15 +8,14 @@ namespace Tidehold.Game.Store;
 /// Reveals the prizes of a draw one by one, pausing at each hero until his display closes, and offers to draw again.
 /// A press beside its frame closes it, as its back button does.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class UILotteryResultPanelController : CloseWithTouchOutside<UILotteryResultPanelView>
 {
     private const float RevealPause = 0.3f;
 
     private DrawType _drawType;
     private LotteryType _lotteryType;
-#pragma warning disable IDE1006 // named as the game's design names it
     private int index;
-#pragma warning restore IDE1006
     private List<LootUnit> _rewards = [];
     private List<LootUnit> _oldRewards = [];
     private IEnumerator? _reveal;

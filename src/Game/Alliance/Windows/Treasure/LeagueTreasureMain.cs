@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Items;
 using Tidehold.Game.Network;
@@ -6,13 +7,12 @@ using Tidehold.Game.Social;
 namespace Tidehold.Game.Alliance;
 
 /// <summary>Today's offer: up to three chests, the request counter and the flush buttons.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class LeagueTreasureMain
 {
     private const float ClickSeconds = 2;
 
-#pragma warning disable IDE1006 // named as the game's design names it
     private DateTime lastClick;
-#pragma warning restore IDE1006
 
     public LeagueTreasureMain(UILeagueTreasurePanelView view)
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Items;
 using Tidehold.Game.Network;
@@ -9,6 +10,7 @@ namespace Tidehold.Game.Alliance;
 /// The alliance chests on three tabs: today's offer with the flush buttons, the player's requests with the chests he
 /// helped, and the allies' chests that wait for help. All state is the model's; every change comes from the server.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class UILeagueTreasurePanelController : UIWindow<UILeagueTreasurePanelView>
 {
     private static readonly string[] TabTitles =
@@ -26,9 +28,7 @@ public sealed class UILeagueTreasurePanelController : UIWindow<UILeagueTreasureP
     ];
 
     private int _selectTab;
-#pragma warning disable IDE1006 // named as the game's design names it
     private UICommonWindowBackButtonController bottomGroupButton = null!;
-#pragma warning restore IDE1006
     private float _time;
 
     public LeagueTreasureMain MainPanel { get; private set; } = null!;
