@@ -107,10 +107,12 @@ internal sealed class DesktopHost : IHost, IDisposable
 
     public void Draw() => _window.Present();
 
-    public void OpenUrl(Uri address)
+    public bool OpenUrl(Uri address)
     {
-        if (!SDL_OpenURL(address.AbsoluteUri))
-            Log.Warning($"No browser could be opened: {SDL_GetError()}");
+        if (SDL_OpenURL(address.AbsoluteUri))
+            return true;
+        Log.Warning($"No browser could be opened: {SDL_GetError()}");
+        return false;
     }
 
     public void Dispose()

@@ -286,22 +286,12 @@ internal static class CrowdBenchmark
             (step % RoundLength) switch
             {
                 0 or 4 or 8 => Around(city, random.Next(-1, 2), random.Next(-1, 2)),
-                1 => new CSearchUnits
-                {
-                    Type = WorldUnitType.Monster,
-                    Level = 0,
-                    MaxUnits = 1,
-                },
+                1 => Nearest(WorldUnitType.Monster, level: 0),
                 2 => new CAttackMonster { TargetId = target, LineUp = Side() },
                 3 => new CGetMailList(),
                 5 when index % Talkers == 0 => WorldLine(index),
                 5 => new CGetMails { MailId = { mail } },
-                6 => new CSearchUnits
-                {
-                    Type = WorldUnitType.Resource,
-                    Level = 1,
-                    MaxUnits = 1,
-                },
+                6 => Nearest(WorldUnitType.Resource, level: 1),
                 7 => new CGather { TargetId = point, LineUp = Side() },
                 9 when index % Talkers == 1 => new CSendChatMessage
                 {
@@ -316,6 +306,15 @@ internal static class CrowdBenchmark
                 9 => new CGetChatMessage(),
                 10 => new CListMarches(),
                 _ => march != 0 ? new CRecallMarch { MarchId = march } : new CAllianceInfo(),
+            };
+
+        /// <summary>The nearest unit of a kind, the monster's level counted from the city's.</summary>
+        private static CSearchUnits Nearest(WorldUnitType type, int level) =>
+            new()
+            {
+                Type = type,
+                Level = level,
+                MaxUnits = 1,
             };
 
         private static CSendChatMessage WorldLine(int index) =>
@@ -333,12 +332,7 @@ internal static class CrowdBenchmark
             (step % RoundLength) switch
             {
                 0 or 3 or 7 or 10 => Around(city, random.Next(-1, 2), random.Next(-1, 2)),
-                1 => new CSearchUnits
-                {
-                    Type = WorldUnitType.Monster,
-                    Level = 0,
-                    MaxUnits = 1,
-                },
+                1 => Nearest(WorldUnitType.Monster, level: 0),
                 2 => new CAttackMonster { TargetId = target, LineUp = Side() },
                 4 => new CGetMailList(),
                 5 when index % Talkers == 0 => WorldLine(index),

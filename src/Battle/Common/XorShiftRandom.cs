@@ -1,18 +1,19 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Battle;
 
 /// <summary>An xorshift128+ generator with the shifts 23, 17 and 26.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class XorShiftRandom
 {
     private const double DOUBLE_UNIT = 1.0 / (1L << 31);
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private ulong x_;
     private ulong y_;
 
     // Booleans and bytes are dealt from one output; the mask tells how much of it is left.
     private ulong buffer_;
     private ulong bufferMask_;
-#pragma warning restore IDE1006
 
     /// <summary>A generator whose sequence cannot be repeated.</summary>
     public XorShiftRandom()

@@ -96,6 +96,7 @@ public static class Application
     public static void ReportLowMemory() => Guard.Run(LowMemory);
 
     /// <summary>Opens an http or https address in the browser, and refuses anything else.</summary>
+    /// <returns>False when the address was refused or no browser took it.</returns>
     public static bool OpenUrl(string? address)
     {
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
@@ -104,8 +105,7 @@ public static class Application
             return false;
         }
 
-        Host.OpenUrl(uri);
-        return true;
+        return Host.OpenUrl(uri);
     }
 
     private static void Broadcast(Action<Component> notification)

@@ -25,5 +25,13 @@ public class HeadlessHost(string dataFolder, IContentSource content) : IHost
     /// <summary>Does nothing, since a full collection would stop every other game in the process.</summary>
     public void CollectGarbage() { }
 
-    public void OpenUrl(Uri address) => OpenedUrls.Add(address);
+    /// <summary>Whether a browser takes the addresses, as on a machine that has one.</summary>
+    public bool HasBrowser { get; set; } = true;
+
+    public bool OpenUrl(Uri address)
+    {
+        if (HasBrowser)
+            OpenedUrls.Add(address);
+        return HasBrowser;
+    }
 }

@@ -30,5 +30,6 @@ public interface IHost
     void ReturnFreeMemory() { }
 
     /// <summary>Shows an http or https address in the player's browser.</summary>
-    void OpenUrl(Uri address);
+    /// <returns>False when no browser took the address.</returns>
+    bool OpenUrl(Uri address);
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Network;
 using Tidehold.Game.Startup;
@@ -6,6 +7,7 @@ using static Tidehold.Protocol.BiEventCommon.Types;
 namespace Tidehold.Game.Account;
 
 /// <summary>What is asked before the login: the lowest app version, the notice, and the servers to choose from.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class ClientConfigModel : Singleton<ClientConfigModel>
 {
     public const string ServerNameKey = "wsServerName";
@@ -15,10 +17,8 @@ public sealed class ClientConfigModel : Singleton<ClientConfigModel>
     private const float ListSpinnerSeconds = 60;
     private const float VersionCheckInterval = 3600;
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private float lastCheckAppVersionTime = -1;
     private AppUpdateResult versionStatus = AppUpdateResult.Newest;
-#pragma warning restore IDE1006
 
     public IReadOnlyList<ServerInfo> ServerInfos { get; private set; } = [];
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Items;
 using Tidehold.Game.Network;
@@ -5,6 +6,7 @@ using Tidehold.Game.Network;
 namespace Tidehold.Game.Account;
 
 /// <summary>Claims the coupon that a link carries. The outcome waits until one comes in on the world map.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class DeepLinkModel : Singleton<DeepLinkModel>
 {
     private const string CouponRoute = "coupon";
@@ -18,9 +20,7 @@ public sealed class DeepLinkModel : Singleton<DeepLinkModel>
         [ErrorCode.CouponNoMoreError] = "UI_errmsg_coupon_no_more_error",
     };
 
-#pragma warning disable IDE1006 // named as the game's design names it
     private string couponId = "";
-#pragma warning restore IDE1006
 
     /// <summary>The outcomes that have not been shown, oldest first.</summary>
     public List<CouponData> CouponList { get; } = [];

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Items;
 using Tidehold.Game.PlayerData;
@@ -5,18 +6,17 @@ using Tidehold.Game.PlayerData;
 namespace Tidehold.Game.Account;
 
 /// <summary>Explains the request for permission to track, on platforms that have one. Here only its rules are fetched.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class IDFAManager : Singleton<IDFAManager>
 {
     private const string AnswerTarget = "IDFAManager (Singleton)";
     private const int Denied = 2;
     private const int Authorised = 3;
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private bool idfaSwitch;
     private int showIntervalHour = 8;
     private int showLevelId = 1;
     private Dictionary<int, int> rewards = [];
-#pragma warning restore IDE1006
 
     public string minVersion { get; private set; } = "14.5";
 

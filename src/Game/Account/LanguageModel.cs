@@ -1,8 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Framework;
 
 namespace Tidehold.Game.Account;
 
 /// <summary>The languages that can be named, and the one that the player chose.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class LanguageModel : Singleton<LanguageModel>
 {
     private const string DefaultLocale = "en";
@@ -28,9 +30,7 @@ public sealed class LanguageModel : Singleton<LanguageModel>
         ("hi", "हिन्दी"),
     ];
 
-#pragma warning disable IDE1006 // named as the game's design names it
     private StorageCommon storageCommon = null!;
-#pragma warning restore IDE1006
 
     public void Init() => storageCommon = StorageManager.Common!;
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Alliance;
 using Tidehold.Game.Arena;
 using Tidehold.Game.Framework;
@@ -10,6 +11,7 @@ using Tidehold.Services;
 namespace Tidehold.Game.Account;
 
 /// <summary>Hands the device the reminders that call the player back while the game is away.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class NotificationManager : Singleton<NotificationManager>
 {
     public const string APP_OPEN_COUNT_KEY = "NotificationManager_APP_OPEN_COUNT_KEY";
@@ -17,9 +19,7 @@ public sealed class NotificationManager : Singleton<NotificationManager>
     private const long LeadMilliseconds = 18000;
     private const int LastApiLevelWithoutEmoji = 22;
 
-#pragma warning disable IDE1006 // named as the game's design names it
     private static bool isInit;
-#pragma warning restore IDE1006
 
     private enum Group
     {

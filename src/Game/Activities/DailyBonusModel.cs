@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Network;
 
@@ -25,14 +26,13 @@ public sealed class DailyBonus_Day
 }
 
 /// <summary>The online gift: a chain of rewards, each due some time after the last, that restarts every day.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class DailyBonusModel : Singleton<DailyBonusModel>
 {
     private const int ChainId = 1;
     private const long DayMs = 24 * DateTimeUtils.HOUR_MS;
 
-#pragma warning disable IDE1006 // named as the game's design names it
     private DailyBonus_Day? bonus_Day;
-#pragma warning restore IDE1006
 
     /// <summary>Null before the first answer.</summary>
     public DailyBonus_Day? GetDailyBonus() => bonus_Day;

@@ -4,22 +4,13 @@ using Tidehold.Game.Network;
 
 namespace Tidehold.Game.Alliance;
 
-/// <summary>The tabs of the contest window.</summary>
-public enum ContestPanelType
-{
-    None = 0,
-    Main = 1,
-    Rank = 2,
-    Shop = 3,
-}
-
 /// <summary>
 /// The client's copy of the contest between alliances: the phase on the server's timetable, the three islands of the
 /// match, the paged lists of defenders, alliances, rankings and records, and the attacks. It sends every contest
 /// request, steps the phase on the clock while a window asks, runs an attack through the battle window to the
 /// server's verdict and applies the contest pushes. Windows read its lists and are refreshed by it.
 /// </summary>
-public sealed class LeagueContestModel : Singleton<LeagueContestModel>
+public sealed partial class LeagueContestModel : Singleton<LeagueContestModel>
 {
     public const string ChallengeRedPoint = "league.main.contest.challenge";
 
@@ -78,138 +69,6 @@ public sealed class LeagueContestModel : Singleton<LeagueContestModel>
     private ContestState State => ContestInfo?.State ?? ContestState.CsIdle;
 
     public override void InitImmediately() { }
-
-    // ---- Paging ----
-
-    public void ProtoDetailLeague(bool isOpen, int islandIndex, int cellIndex)
-    {
-        var step = isOpen
-            ? DetailLeagueStepLoadMap.TryGetValue(islandIndex, out var known)
-                ? known
-                : DetailLeagueStepLoadMap[islandIndex] = new()
-            : DetailLeagueStepLoadMap.GetValueOrDefault(islandIndex);
-        if (
-            step is null
-            || NextBegin(isOpen, cellIndex, step, DetailLeagueMap.GetValueOrDefault(islandIndex)?.Count ?? 0)
-                is not { } begin
-        )
-            return;
-        new CContestIslandRanks
-        {
-            IslandIdx = islandIndex,
-            BeginRank = begin,
-            Count = step.GroupCount,
-        }.Send(reply =>
-        {
-            if (isOpen)
-                DetailLeagueMap = new() { [islandIndex] = [.. reply.Alliances] };
-            else
-                (
-                    DetailLeagueMap.TryGetValue(islandIndex, out var list) ? list : DetailLeagueMap[islandIndex] = []
-                ).AddRange(reply.Alliances);
-            step.TotalCount = Fill(isOpen, step, DetailLeagueMap[islandIndex].Count);
-            UILeagueContestDetailPanelController.Get()?.RefreshTable(islandIndex, ContestDetailPanelType.League);
-        });
-    }
-
-    public void ProtoDetailMember(bool isOpen, int islandIndex, int cellIndex)
-    {
-        var step = isOpen
-            ? DetailMemberStepLoadMap.TryGetValue(islandIndex, out var known)
-                ? known
-                : DetailMemberStepLoadMap[islandIndex] = new()
-            : DetailMemberStepLoadMap.GetValueOrDefault(islandIndex);
-        if (
-            step is null
-            || NextBegin(isOpen, cellIndex, step, DetailMemberMap.GetValueOrDefault(islandIndex)?.Count ?? 0)
-                is not { } begin
-        )
-            return;
-        new CContestDefenceRanks
-        {
-            IslandIdx = islandIndex,
-            BeginRank = begin,
-            Count = step.GroupCount,
-        }.Send(reply =>
-        {
-            if (isOpen)
-                DetailMemberMap = new() { [islandIndex] = [.. reply.Players] };
-            else
-                (
-                    DetailMemberMap.TryGetValue(islandIndex, out var list) ? list : DetailMemberMap[islandIndex] = []
-                ).AddRange(reply.Players);
-            step.TotalCount = Fill(isOpen, step, DetailMemberMap[islandIndex].Count);
-            UILeagueContestDetailPanelController.Get()?.RefreshTable(islandIndex, ContestDetailPanelType.Member);
-        });
-    }
-
-    public void ProtoRankLeague(bool isOpen, int cellIndex)
-    {
-        if (NextBegin(isOpen, cellIndex, RankLeagueStepLoad, RankLeagueList.Count) is not { } begin)
-            return;
-        new CContestAllianceRanks { BeginRank = begin, Count = RankLeagueStepLoad.GroupCount }.Send(reply =>
-        {
-            if (isOpen)
-            {
-                RankLeagueList = [.. reply.Alliances];
-                MyLeagueRank = reply.Self;
-            }
-            else
-                RankLeagueList.AddRange(reply.Alliances);
-            RankLeagueStepLoad.TotalCount = Fill(isOpen, RankLeagueStepLoad, RankLeagueList.Count);
-            UILeagueContestPanelController.Get()?.RefreshRankTable();
-        });
-    }
-
-    public void ProtoRankMember(bool isOpen, int cellIndex)
-    {
-        if (NextBegin(isOpen, cellIndex, RankMemberStepLoad, RankMemberList.Count) is not { } begin)
-            return;
-        new CContestPlayerRanks { BeginRank = begin, Count = RankMemberStepLoad.GroupCount }.Send(reply =>
-        {
-            if (isOpen)
-            {
-                RankMemberList = [.. reply.Players];
-                MyMemberRank = reply.Self;
-            }
-            else
-                RankMemberList.AddRange(reply.Players);
-            RankMemberStepLoad.TotalCount = Fill(isOpen, RankMemberStepLoad, RankMemberList.Count);
-            UILeagueContestPanelController.Get()?.RefreshRankTable();
-        });
-    }
-
-    public void ProtoRecord(bool isOpen, int cellIndex)
-    {
-        if (NextBegin(isOpen, cellIndex, RecordStepLoad, RecordList.Count) is not { } begin)
-            return;
-        new CContestRecords { Begin = begin, Count = RecordStepLoad.GroupCount }.Send(reply =>
-        {
-            if (isOpen)
-                RecordList = [.. reply.Records];
-            else
-                RecordList.AddRange(reply.Records);
-            RecordStepLoad.TotalCount = Fill(isOpen, RecordStepLoad, RecordList.Count);
-            UILeagueContestRecordPanelController.Get()?.RefreshTable();
-        });
-    }
-
-    // The first page asks from the top; a later one only when the row shown reaches what was asked for so far.
-    private static int? NextBegin(bool isOpen, int cellIndex, StepLoadData step, int loaded)
-    {
-        if (isOpen)
-        {
-            step.RequestTotalCount = step.GroupCount;
-            return 0;
-        }
-        if (cellIndex + 1 < step.RequestTotalCount)
-            return null;
-        step.RequestTotalCount += step.GroupCount;
-        return loaded;
-    }
-
-    private static int Fill(bool isOpen, StepLoadData step, int loaded) =>
-        isOpen ? Math.Min(loaded, step.GroupCount) : loaded;
 
     // ---- Opening and gates ----
 
@@ -323,95 +182,6 @@ public sealed class LeagueContestModel : Singleton<LeagueContestModel>
         }
         RefreshRedPoint();
         return text;
-    }
-
-    // ---- Attacks ----
-
-    public void OpenAttack(PlayerRankInfo target)
-    {
-        if (!CheckBattle())
-            return;
-        ChallengeRewards = null;
-        new CContestTargetLineUp { TargetId = TargetIdOf(target) }.Send(reply =>
-            UIBattleContest.Open(
-                new()
-                {
-                    EnemyLineUp = reply.LineUp ?? new(),
-                    OnPreBattle = (input, callback) => Challenge(input, callback, target),
-                    OnBattleOver = OnBattleOver,
-                }
-            )
-        );
-    }
-
-    public void Challenge(CombatComputeInput myInput, Action<CombatResult?> callback, PlayerRankInfo target) =>
-        new CContestChallenge
-        {
-            LineUp = myInput.LineUp.FirstOrDefault(),
-            TargetId = TargetIdOf(target),
-            TargetTimes = (int)target.Params.ElementAtOrDefault(0),
-        }.Send(
-            reply =>
-            {
-                if (!reply.IsBreak)
-                {
-                    ChallengeRewards = reply.Rewards;
-                    callback(reply.CombatResult);
-                    if (ContestInfo is { } info)
-                        info.LeftChallengeCount = reply.SelfAttackTimes;
-                    UILeagueContestPanelController.Get()?.RefreshLeftCount();
-                    UILeagueContestDetailPanelController.Get()?.RefreshLeftCount();
-                    RefreshRedPoint();
-                    return;
-                }
-                SetDefences(target, reply.TargetTimes);
-                if (reply.TargetTimes < 1)
-                {
-                    UIBattleContest.Get()?.Close();
-                    return;
-                }
-                UILeagueContestDetailPanelController
-                    .Get()
-                    ?.RefreshTable(UILeagueContestDetailPanelController.islandIndex, ContestDetailPanelType.Member);
-                NoticeController.Open(
-                    new()
-                    {
-                        DescString = CommonUtils.Localize("UI_contest_defence_count_error", reply.TargetTimes),
-                        HasCancelButton = true,
-                        OKButtonText = CommonUtils.Localize("UI_common_ok_btn"),
-                        OKCallback = () => Challenge(myInput, callback, target),
-                        CancelCallback = () => UIBattleContest.Get()?.Close(),
-                    }
-                );
-            },
-            (_, _, _) => callback(null)
-        );
-
-    // Leaving the deployment gives no close callback; only a given one is called.
-    private void OnBattleOver(UIBattle.BattleResult result, CombatComputeInput? input, Action? close)
-    {
-        switch (result)
-        {
-            case UIBattle.BattleResult.Lose:
-                UILevelDefeatController.Open(close, showFailList: true);
-                break;
-            case UIBattle.BattleResult.Win:
-                UILevelVictoryController.Open(ChallengeRewards, 1, 1, close, null);
-                break;
-            default:
-                close?.Invoke();
-                break;
-        }
-    }
-
-    private static string TargetIdOf(PlayerRankInfo target) => (target.Player?.PlayerId ?? 0).ToInvariant();
-
-    private static void SetDefences(PlayerRankInfo entry, long count)
-    {
-        if (entry.Params.Count == 0)
-            entry.Params.Add(count);
-        else
-            entry.Params[0] = count;
     }
 
     // ---- New day and pushes ----

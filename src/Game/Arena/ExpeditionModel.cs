@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text;
 using Tidehold.Game.Battle;
@@ -11,6 +12,7 @@ namespace Tidehold.Game.Arena;
 /// The player's expedition: the level fought next, since when the idle reward accrues, the last level fight and the
 /// loaded pages of its ranking. It sends every expedition request and opens the expedition's windows from the replies.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class ExpeditionModel : Singleton<ExpeditionModel>
 {
     public const string AutoRewardRedPoint = "expedition.autoreward";
@@ -33,11 +35,9 @@ public sealed class ExpeditionModel : Singleton<ExpeditionModel>
 
     public ExpeditionLeaderBoardRank? MyRank { get; private set; }
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private int requestTotalCount;
 
     private readonly int rankGroupCount = PageSize;
-#pragma warning restore IDE1006
 
     private static long Now => (long)APIManagerZELK.Instance.GetServerTime();
 

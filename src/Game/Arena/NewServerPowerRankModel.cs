@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Activities;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Network;
@@ -9,6 +10,7 @@ namespace Tidehold.Game.Arena;
 /// The new-server power ranking of an event, loaded 40 places at a time. The first three places go only to players
 /// whose power reaches their tier's minimum; a place left empty moves everyone after it one place down.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class NewServerPowerRankModel : Singleton<NewServerPowerRankModel>
 {
     public const int PageSize = 40;
@@ -17,12 +19,10 @@ public sealed class NewServerPowerRankModel : Singleton<NewServerPowerRankModel>
 
     private readonly Dictionary<int, PlayerRankInfo> _powerRankInfos = [];
     private IReadOnlyDictionary<int, NewSeverPowerRankInfo> _rankInfos = new Dictionary<int, NewSeverPowerRankInfo>();
-#pragma warning disable IDE1006 // named as the game's design names them
     private PlayerRankInfo? selfPowerRankInfo;
     private bool requestFinish;
     private int loadCount;
     private int limit;
-#pragma warning restore IDE1006
 
     /// <summary>The event whose pages were asked for last; follow-up pages belong to it.</summary>
     public int ActivityDataId { get; private set; }

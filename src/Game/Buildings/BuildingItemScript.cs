@@ -1,6 +1,10 @@
+using Tidehold.Game.Activities;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Home;
 using Tidehold.Game.Network;
+using Tidehold.Game.Store;
+using Tidehold.Game.Tutorial;
+using CameraEvent = Tidehold.Game.Home.CameraManager.CameraEvent;
 
 namespace Tidehold.Game.Buildings;
 
@@ -52,4 +56,24 @@ public partial class BuildingItemScript(GameObject obj) : BaseItemScript(obj)
     }
 
     public override bool _IsInMergeablePosition() => false;
+
+    /// <summary>
+    /// A tap on the Trading Post or the Festival Tent opens what it is for, as the Trading Post's bubble does: once
+    /// selected, either shows no more than its name.
+    /// </summary>
+    public override void OnItemTap(CameraEvent evt)
+    {
+        base.OnItemTap(evt);
+        if (!ownedItem || WorldGuideManager.Instance.IsRunning || Training?.NumberOfWaitingForCollect > 0)
+            return;
+        switch (BuildingType)
+        {
+            case BuildingType.Shop:
+                ShopController.Open(ExchangeShopType.Normal);
+                break;
+            case BuildingType.ActivityCenter:
+                UICommonActivityController.Open(UIActivityType.None);
+                break;
+        }
+    }
 }

@@ -1,16 +1,17 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Game.Debug;
 
 /// <summary>The frame-rate overlay of development builds. It ticks while hidden, which is how it shows itself again.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class ShowFPS : MonoHotfix
 {
     private const float fpsMeasuringDelta = 1;
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private int mFrameCount = 30;
     private float mTime = 1;
     private float mFps;
     private Text mFpsText = null!;
-#pragma warning restore IDE1006
 
     public ShowFPS(GameObject obj)
         : base(obj) => UpdateEventScheduler.HookUpdate(this);

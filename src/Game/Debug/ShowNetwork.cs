@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Battle;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Home;
@@ -7,6 +8,7 @@ using Tidehold.Game.Network;
 namespace Tidehold.Game.Debug;
 
 /// <summary>The network overlay of development builds: the facts of the connection, the profile and the board.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class ShowNetwork : MonoHotfix
 {
     private const float RefreshSeconds = 0.5f;
@@ -16,10 +18,8 @@ public sealed class ShowNetwork : MonoHotfix
         "PLAYERID: {0}\nNETWORK: {1}\nLOGIN: {2}\nLOCAL_VER: {3}\nREMOTE_ACK: {4}\nREMOTE_LOCAL: {5}\n插屏CD: {6}\n心跳延迟: {7}\n"
         + "关卡: {8}\n选中的目标: {9}\n";
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private float timer;
     private Text mNetworkText = null!;
-#pragma warning restore IDE1006
 
     public ShowNetwork(GameObject obj)
         : base(obj) => UpdateEventScheduler.HookUpdate(this);

@@ -1,7 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Framework;
 
 namespace Tidehold.Game.Network;
 
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed partial class APIManagerZELK
 {
     internal const string ReconnectSpinner = "wsreconnect";
@@ -11,7 +13,6 @@ public sealed partial class APIManagerZELK
     private const float TimeSyncInterval = 30;
     private const ulong LongestClockDrift = 2 * 60 * 60 * 1000;
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private bool websocektInitCalled;
     private bool _isBackEndOfferShown;
     private float websocketAutoReconnectTimer;
@@ -19,7 +20,6 @@ public sealed partial class APIManagerZELK
     private long serverTimeOffset;
     private ulong lastSyncServerTime;
     private ulong lastSyncLocalTime;
-#pragma warning restore IDE1006
 
     /// <summary>Asks for a reconnection: the socket is opened again every second, behind a spinner, until it is up.</summary>
     public void CallWebsocektInit()

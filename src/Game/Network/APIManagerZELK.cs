@@ -1,16 +1,16 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using BodyCodec = Tidehold.Protocol.BodyCodec;
 
 namespace Tidehold.Game.Network;
 
 /// <summary>The game's client of the game server. It also keeps the socket up and the server's clock in step.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed partial class APIManagerZELK : Singleton<APIManagerZELK>, IUpdateable
 {
     private readonly DeliveryQueue _deliveries = NewDeliveryQueue();
-#pragma warning disable IDE1006 // named as the game's design names them
     private byte[] secret = [];
     private WebsocketManagerInterface? websocketManager;
-#pragma warning restore IDE1006
 
     public bool Inited { get; private set; }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Account;
 using Tidehold.Game.Framework;
 
@@ -7,18 +8,17 @@ namespace Tidehold.Game.Network;
 /// The one socket to the game server. Pushes are handled as they arrive, and replies one a frame. The engine raises
 /// the socket's events on the main thread, so nothing here is locked.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class WebsocketManagerZELK : WebsocketManagerInterface, IDisposable
 {
     private const int PingSeconds = 30;
     private const int SilenceSeconds = 24 * 60 * 60;
     private const string NoAnswer = "websocket timeout";
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private readonly PushHandlers pushCallbacks = new(MessageCatalog.Game);
     private readonly OrderedDictionary<string, WebsocketMessageContext> pendingContexts = [];
     private readonly DeliveryQueue finishedContexts = APIManagerZELK.NewDeliveryQueue();
     private WebSocketClient? socket;
-#pragma warning restore IDE1006
 
     public bool Connected => socket is { IsOpen: true };
 

@@ -1,11 +1,12 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Network;
 
 namespace Tidehold.Game.PlayerData;
 
 /// <summary>The player's on-off settings. Changes leave at the end of their frame, once.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class DBSwitch
 {
-#pragma warning disable IDE1006 // named as the game's design names them
     private readonly Dictionary<string, bool> Dirty = [];
     private readonly Dictionary<string, bool> Switches = new()
     {
@@ -14,7 +15,6 @@ public sealed class DBSwitch
         [nameof(SwitchKey.FastDarg)] = true,
         [nameof(SwitchKey.PushNotification)] = true,
     };
-#pragma warning restore IDE1006
 
     public void Update(SLoginVRK reply)
     {

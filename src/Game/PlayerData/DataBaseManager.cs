@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Home;
 using Tidehold.Game.Items;
 using Tidehold.Game.Tutorial;
@@ -5,13 +6,12 @@ using Tidehold.Game.Tutorial;
 namespace Tidehold.Game.PlayerData;
 
 /// <summary>Logs in to the game, holds the player's snapshot, and sends changed switches and storage back.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed partial class DataBaseManager : MonoHotfix, ILateUpdateable
 {
     private const int NoLevel = -1;
 
-#pragma warning disable IDE1006 // named as the game's design names it
     private StorageCommon? storageCommon;
-#pragma warning restore IDE1006
 
     public DataBaseManager(GameObject root)
         : base(root) { }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Network;
 
@@ -9,6 +10,7 @@ namespace Tidehold.Game.Social;
 /// tabs' red dots and dispatches "MAILS_REFRESH". Nothing is rolled back after a failed request: the next header list
 /// after a login sets the mailbox right.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class MailModel : Singleton<MailModel>
 {
     public const int BatchSize = 20;
@@ -22,10 +24,8 @@ public sealed class MailModel : Singleton<MailModel>
         MailType.Favorites,
     ];
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private readonly Dictionary<MailType, OrderedDictionary<string, SystemMail>> allNormalMails = [];
     private readonly Dictionary<MailType, OrderedDictionary<string, SystemMail>> allReadMails = [];
-#pragma warning restore IDE1006
 
     /// <summary>The tab that the mail window shows; <see cref="MailType.Default"/> until one is chosen.</summary>
     public MailType curMailType { get; private set; }

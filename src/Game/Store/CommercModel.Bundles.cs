@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Battle;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Hud;
@@ -24,6 +25,7 @@ public sealed class TriggerPackageData(Bundle bundle, BundleRow bundleInfo)
 /// The store: the server's bundle records, the timed trigger offers made of them, and the pay dispatch that every buy
 /// button goes through. Only gems and videos pay; a bundle of any other pay type only logs.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed partial class CommercModel
 {
     public const string BundleUpdate = "BUNDLE_UPDATE";
@@ -32,10 +34,8 @@ public sealed partial class CommercModel
     private const int PopWhenMainInterfaceIsFree = 2;
 
     private Dictionary<int, Bundle> _bundleInfo = [];
-#pragma warning disable IDE1006 // named as the game's design names them
     private Dictionary<int, TriggerPackageData>? triggerPackage;
     private List<int> triggerPackageId = [];
-#pragma warning restore IDE1006
 
     private static IReadOnlyDictionary<int, BundleRow> Rows => PurchaseDataConfigManager.Instance.BundleDictionary;
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Activities;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Hud;
@@ -12,6 +13,7 @@ namespace Tidehold.Game.Store;
 /// The store model's records of the first-purchase gift, the monthly cards, the VIP level and the new-server seven-day
 /// event, with the red dots and the pop-up that follow from them.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed partial class CommercModel
 {
     public const string FirstPackageRedPoint = "FirstPackage";
@@ -25,9 +27,7 @@ public sealed partial class CommercModel
 
     private FirstPurchase? _firstPurchase;
     private Dictionary<int, Subscription>? _subscriptions;
-#pragma warning disable IDE1006 // named as the game's design names it
     private bool notFirstLogin;
-#pragma warning restore IDE1006
     private SGetSevenDaysActivityInfo? _activityInfo;
 
     public int chargeRewardCount { get; private set; }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Account;
 using Tidehold.Game.Framework;
 using Tidehold.Game.PlayerData;
@@ -6,16 +7,15 @@ using Tidehold.Game.Store;
 namespace Tidehold.Game.Tutorial;
 
 /// <summary>Shows the tutorial one step at a time, and stores the steps that the player has finished.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class WorldGuideManager(GameObject obj) : MonoHotfix(obj)
 {
     private const float TabletNpcScale = 0.75f;
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private Action? GuideInsideTargetCallBack;
     private Action? GuideOutsideTargetCallBack;
     private Action? GuidePostCallback;
     private Action? TimeoutCallback;
-#pragma warning restore IDE1006
 
     // The step on show, and the shape of the screen that its hole was cut for.
     private WorldGuideData? _shown;

@@ -1,11 +1,12 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Launcher;
 
 /// <summary>Loads the module image that came with the resources, if it can be trusted.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public static class HotfixRuntimeHelp
 {
-#pragma warning disable IDE1006 // named as the game's design names it
     private static Stream? fs;
-#pragma warning restore IDE1006
 
     /// <summary>None while the built-in module is the one to run.</summary>
     public static ModuleHost? appdomain { get; private set; }

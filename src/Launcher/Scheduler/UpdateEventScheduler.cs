@@ -1,9 +1,12 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Launcher;
 
 /// <summary>
 /// The game's main loop: plain objects hook themselves into its lists. The lists are walked live, so an item that
 /// unhooks itself costs the next one that walk. The timed lists follow game time and never catch up.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class UpdateEventScheduler : IExternalEventScheduler
 {
     private static readonly List<IUpdateable> updateableList = [];
@@ -12,10 +15,8 @@ public sealed class UpdateEventScheduler : IExternalEventScheduler
     private static readonly List<ILateUpdateable> lateUpdateableList = [];
     private static readonly List<IFixedUpdateable> fixedUpdateableList = [];
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private float secondIntervalUpdaterNextActionTime;
     private float halfSecondIntervalUpdaterNextActionTime;
-#pragma warning restore IDE1006
 
     /// <summary>The entries of all five lists, by which a leak shows.</summary>
     public static int HookCount =>

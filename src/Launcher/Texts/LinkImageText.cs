@@ -1,14 +1,14 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.RegularExpressions;
 
 namespace Tidehold.Launcher;
 
 /// <summary>The text of a support message: green links that open in the browser, and pictures in the room of its quad tags.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed partial class LinkImageText : LinkText
 {
-#pragma warning disable IDE1006 // named as the game's design names it
     private readonly List<Image> m_ImagesPool = [];
-#pragma warning restore IDE1006
 
     /// <summary>The pictures that are in use, each with the place of its tag in the shown text.</summary>
     private readonly List<(Image Image, int Index)> _pictures = [];

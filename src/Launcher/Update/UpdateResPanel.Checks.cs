@@ -1,14 +1,15 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Launcher;
 
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed partial class UpdateResPanel
 {
     private static readonly TimeSpan ProbeTimeout = TimeSpan.FromSeconds(3);
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private bool serverIsOn;
     private bool thereIsLocalBundle;
     private string resUrlSuffix = "";
-#pragma warning restore IDE1006
 
     private string BundleAddress =>
         (resUrlSuffix is ['#', .. var address] ? address : ConfigurationController.Instance.ResServerURL + resUrlSuffix)

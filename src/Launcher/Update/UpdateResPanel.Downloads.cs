@@ -1,16 +1,17 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Launcher;
 
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed partial class UpdateResPanel
 {
     private const float ProgressPerFrame = 0.005f;
     private const float PauseSeconds = 0.5f;
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private float displayProgress;
     private float toProgress;
     private long max;
     private long speed;
-#pragma warning restore IDE1006
 
     protected override void Update()
     {

@@ -1,6 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Launcher;
 
 /// <summary>The first screen. It checks the versions, brings the bundles up to date and has the game module started.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed partial class UpdateResPanel : Component
 {
     private const float SquarishRatio = 1.605f;
@@ -9,7 +12,6 @@ public sealed partial class UpdateResPanel : Component
     private static readonly Vector3 LoneButtonPlace = new(0, -127, 0);
     private static readonly Vector3 PairedButtonPlace = new(-161, -127, 0);
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private Text _ProgressText = null!;
     private Text _ConnectText = null!;
     private Text _VersionText = null!;
@@ -24,7 +26,6 @@ public sealed partial class UpdateResPanel : Component
     private LauncherTexts _texts = null!;
     private Action? _LeftCallBack;
     private Action? _RightCallBack;
-#pragma warning restore IDE1006
 
     private static AssetBundles Bundles => AssetBundles.Instance;
 

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Sdk;
 
 public enum LoadState
@@ -21,17 +23,16 @@ public sealed class AssetBundleAsyncLoadProgress
 /// Opens one bundle without blocking: first its dependencies through loaders of their own, then, with a unit of the
 /// manager's read budget, its file; then it tells its handlers and the manager.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public class AssetBundleAsyncLoader(AssetBundleInfo info)
 {
     public delegate void LoaderCompleteHandler(AssetBundleAsyncLoader? loader);
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private LoaderCompleteHandler? onComplete;
     private int _currentLoadingDepCount;
     private AssetBundle? _bundle;
     private bool _hasError;
     private List<AssetBundleAsyncLoader>? depLoaders;
-#pragma warning restore IDE1006
 
     public AssetBundleInfo assetBundleInfo { get; } = info;
 

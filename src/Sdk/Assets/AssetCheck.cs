@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 
 namespace Tidehold.Sdk;
@@ -6,20 +7,19 @@ namespace Tidehold.Sdk;
 /// The developers' check of this build's bundles on a device: fetches the server's version file, copies the shipped
 /// bundles and compares their MD5s, downloads every bundle, opens each and makes every template, then gives a verdict.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class AssetCheck : Component
 {
     public const string SceneName = "AssetCheck";
     private const string FailLine = "<color=#880000FF>{0}</color>";
     private const string WarningLine = "<color=#CCCC00FF>{0}</color>";
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private readonly StringBuilder logValue = new();
     private int lastIndex = -1;
     private int lastLength;
     private bool lastRefreshEndLine;
     private VersionInfo? localVersion;
     private VersionInfo? remoteVersion;
-#pragma warning restore IDE1006
 
     public ScrollRect? scrollControl { get; set; }
     public Text? text { get; set; }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Security.Cryptography;
 
 namespace Tidehold.Sdk;
@@ -12,6 +13,7 @@ namespace Tidehold.Sdk;
 /// writer's progress and failures at each frame, and waits for both chains before it finishes, cancels or lets go of
 /// the attempt, so that the file is whole whenever the main thread looks at it.
 /// </remarks>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class BreakPointDownloader : IDisposable
 {
     private const int FragmentBytes = 10240;
@@ -21,12 +23,10 @@ public sealed class BreakPointDownloader : IDisposable
 
     private static readonly HashSet<DownloadInfo> WriteFailures = [];
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private readonly DownloadInfo m_DownloadInfo;
     private readonly List<byte[]> _received = [];
     private int _receivedBytes;
     private HttpRequest? m_HttpRequest;
-#pragma warning restore IDE1006
 
     /// <summary>The MD5 of the temporary file so far, kept up as bytes are appended, so that the end reads nothing again.</summary>
     private IncrementalHash? _written;

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Sdk;
 
 /// <summary>A download that is under way.</summary>
@@ -29,13 +31,12 @@ public sealed class CopyBatch(int count)
 /// The queue of file downloads into the download folder. Each frame it starts queued items while fewer than
 /// <see cref="maxDownloads"/> run; an item asks for the file's size, then resumes its temporary file from where it ends.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed partial class DownloadManager : Manager<DownloadManager>
 {
-#pragma warning disable IDE1006 // named as the game's design names them
     private readonly Queue<DownloadInfo> pendingDownloads = [];
     private readonly Dictionary<string, DownloadingTask> m_DownloadingTasks = [];
     private bool isAborting;
-#pragma warning restore IDE1006
 
     public int maxDownloads { get; private set; } = 4;
 

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Sdk;
 
 /// <summary>One open bundle of the registry, with its reference count.</summary>
@@ -15,11 +17,10 @@ public sealed class OnMemoryAssetBundle(AssetBundle assetBundle)
 }
 
 /// <summary>The open bundles by name. A bundle closes when its count falls below 1, or when forced.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class OnMemoryAssetBundleManager
 {
-#pragma warning disable IDE1006 // named as the game's design names it
     private readonly Dictionary<string, OnMemoryAssetBundle> onMemoryAssetbundleDictionary = [];
-#pragma warning restore IDE1006
 
     /// <summary>Told of every bundle that the registry closes.</summary>
     public event Action<string>? BundleClosed;

@@ -1,13 +1,14 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Sdk;
 
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed partial class ResourcesManager
 {
     private const string SdEnding = ".SD";
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private readonly Dictionary<string, SpriteAtlas> loadedAtlasDict = [];
     private readonly List<string> atlasPrefixList = ["SpriteAtlas/"];
-#pragma warning restore IDE1006
 
     public bool IsSdVariant => useSdAtlas;
 

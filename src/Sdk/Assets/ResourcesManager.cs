@@ -1,15 +1,17 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Sdk;
 
 /// <summary>
 /// The loader of assets from downloaded bundles: an asset path names its bundle by its folder. Bundles are opened at once
 /// or through the asynchronous loader, counted in the registry, and loaded objects are cached for a while.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed partial class ResourcesManager : Manager<ResourcesManager>, IEventHandler<DownloadFileEvent>
 {
     public const int MAX_DEPENDENCY_DEEP = 6;
     public const int MAX_REQUEST = 50;
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private readonly Dictionary<string, CacheObject> dicCacheObject = [];
     private readonly Dictionary<Type, List<string>> typeSuffixArray = [];
 
@@ -51,7 +53,6 @@ public sealed partial class ResourcesManager : Manager<ResourcesManager>, IEvent
     private int bundleCacheDuration = 20;
     private int objectCacheDuration = 120;
     private bool alwaysCache;
-#pragma warning restore IDE1006
     private int _requestRemain = MAX_REQUEST;
     private bool _isCurrentLoading;
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json.Nodes;
 
 namespace Tidehold.Sdk;
@@ -7,6 +8,7 @@ namespace Tidehold.Sdk;
 /// bundles to fetch, writes fetched ones back, repairs the download folder after an installation over an older one, copies
 /// the initial packet, and asks the back end whether the installed application is still supported.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed partial class VersionManager : Manager<VersionManager>
 {
     public const string BuiltInPath = "versionfile/Version";
@@ -15,14 +17,12 @@ public sealed partial class VersionManager : Manager<VersionManager>
     private const string WaitTimeKey = "CheckAppVersionWaitTime";
     private const string ExportedKey = "InInitialPacketExported";
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private VersionInfo? localVersionFile;
     private VersionInfo? remoteVersionFile;
     private float lastCheckAppVersionTime = -1;
     private float lastDownloadRemoteVersionTime = -1;
     private AppUpdateResult versionStatus = AppUpdateResult.Newest;
     private int versionCodeOnline = -1;
-#pragma warning restore IDE1006
 
     public string versionFileName { get; } = "Version.txt";
 

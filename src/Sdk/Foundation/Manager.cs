@@ -1,13 +1,14 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Sdk;
 
 /// <summary>A component of which there is one, made on first use on an object that survives scene loads.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public abstract class Manager<T> : Component
     where T : Manager<T>, new()
 {
     private static readonly Lock m_Lock = new();
-#pragma warning disable IDE1006 // named as the game's design names it
     private static T? m_Instance;
-#pragma warning restore IDE1006
 
     public static T Instance
     {

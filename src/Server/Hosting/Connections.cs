@@ -36,7 +36,13 @@ internal sealed class Connections(TimeProvider? time = null)
     /// <summary>Where the sockets' requests wait for their turn.</summary>
     public RequestLine Line { get; } = new();
 
-    public IEnumerable<ulong> OnlineIds => _byPlayer.Keys.Where(IsOnline).Order();
+    // The dictionary is walked as it stands: its Keys and Values would take every one of its locks and copy it whole,
+    // for each push to all who are online or on the map.
+    public IEnumerable<ulong> OnlineIds =>
+        _byPlayer
+            .Where(player => player.Value.Any(connection => connection.HasEntered))
+            .Select(player => player.Key)
+            .Order();
 
     public bool IsOnline(ulong playerId) => Of(playerId).Any(connection => connection.HasEntered);
 
@@ -66,7 +72,7 @@ internal sealed class Connections(TimeProvider? time = null)
             if (_addressShares.GetValueOrDefault(sender) is not { } share || share.Count < MostOfAddress)
                 return true;
         var open = _byPlayer
-            .Values.SelectMany(connections => connections)
+            .SelectMany(player => player.Value)
             .Where(connection => connection.Sender == sender && !connection.Socket.IsClosed)
             .ToList();
         var crowded = open.GroupBy(connection => connection.PlayerId).MaxBy(account => account.Count());
@@ -110,7 +116,7 @@ internal sealed class Connections(TimeProvider? time = null)
 
     /// <summary>The windows on the world map.</summary>
     public IEnumerable<GameConnection> InWorld =>
-        _byPlayer.Values.SelectMany(connections => connections).Where(connection => connection.IsInWorld);
+        _byPlayer.SelectMany(player => player.Value).Where(connection => connection.IsInWorld);
 
     /// <summary>The windows that hold any of these blocks of the world map.</summary>
     public IEnumerable<GameConnection> Viewing(IReadOnlyCollection<uint> blockIds) =>

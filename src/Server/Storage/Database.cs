@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
 
@@ -330,9 +331,9 @@ internal sealed class Database : IDisposable
     {
         raw.sqlite3_update_hook(
             _connection.Handle,
-            (_, _, _, table, _) =>
+            (object _, int _, utf8z _, utf8z table, long _) =>
             {
-                if (!_writingState && table.Equals(StatesTable, StringComparison.OrdinalIgnoreCase))
+                if (!_writingState && NamesStates(table))
                     _states.Forget();
             },
             null
@@ -345,6 +346,18 @@ internal sealed class Database : IDisposable
                     : raw.SQLITE_OK,
             null
         );
+    }
+
+    // SQLite gives the table's name as its schema holds it, ended by a zero, and is called for every row written: it is
+    // read where it stands, up to the first letter that differs.
+    private static bool NamesStates(utf8z table)
+    {
+        ref var name = ref Unsafe.AsRef(in table.GetPinnableReference());
+        var states = "states\0"u8;
+        for (var i = 0; i < states.Length; i++)
+            if (Unsafe.Add(ref name, i) != states[i])
+                return false;
+        return true;
     }
 
     private static string ConnectionString(string path) =>

@@ -1,13 +1,14 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Tables;
 
 /// <summary>The forbidden words, and the tests that player-written texts must pass.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class DirtyManager() : ConfigManager<DirtyManager>(Folder + "FileName")
 {
     private const string Folder = "Configs/DirtyConfig/";
 
-#pragma warning disable IDE1006 // named as the game's design names it
     private volatile List<string> dirtyList = [];
-#pragma warning restore IDE1006
 
     /// <summary>Word lists are no rows: they are split at the load, which takes no time to speak of.</summary>
     public override Task? Prepare(ITableSource source) => null;

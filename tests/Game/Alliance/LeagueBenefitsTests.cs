@@ -11,7 +11,7 @@ public sealed class LeagueBenefitsTests
     public void A_bought_chest_action_grows_by_the_factor_for_each_earlier_purchase_and_rounds_down(
         int bought,
         double need
-    ) => Assert.Equal(need, UILeagueTreasurePanelController.PriceOf("1,1001,10", 1.5f, bought).Need);
+    ) => Assert.Equal(need, LeagueChests.PriceOf("1,1001,10", 1.5f, bought).Need);
 
     [Fact]
     public void A_log_entry_reads_as_its_kinds_sentence_with_role_names_and_an_unknown_kind_says_nothing()

@@ -53,6 +53,7 @@ public sealed class QuestJourneys
                 for (var left = FirstDailyQuests.Length - 1; left >= 0; left--)
                 {
                     game.Tap("DailyTaskScrollView/UITaskPanelCell/ClaimButton");
+                    game.CollectRewards();
                     game.WaitUntil(() => FirstDailyQuests.Count(IsComplete) == left);
                 }
                 game.WaitUntil(() => MissionModel.Instance.GetBoxState(1) == DailyBoxState.Done);

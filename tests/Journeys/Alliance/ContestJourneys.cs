@@ -95,6 +95,7 @@ public sealed class ContestJourneys
             game.Frames(5);
             var coins = BackpackModel.Instance.ItemNum(PropLocation.Currency, 2005);
             game.Tap("ClaimButton");
+            game.CollectRewards();
             game.WaitUntil(
                 () => BackpackModel.Instance.ItemNum(PropLocation.Currency, 2005) > coins,
                 what: "the quest's coins"

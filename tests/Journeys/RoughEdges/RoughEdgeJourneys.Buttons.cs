@@ -20,7 +20,10 @@ public sealed partial class RoughEdgeJourneys
                 game.Tap(tasks.View.UICommonBottomLongGroupView.ScrollViewScrollRectContent.GetChild(1));
                 game.WaitUntil(() => tasks.Selected == TaskPanelType.Daily);
                 foreach (var _ in FirstDailyQuests)
+                {
                     game.Tap("DailyTaskScrollView/UITaskPanelCell/ClaimButton");
+                    game.CollectRewards();
+                }
                 game.WaitUntil(() => MissionModel.Instance.GetBoxState(1) == DailyBoxState.Done);
 
                 game.WaitForAd();
@@ -70,6 +73,10 @@ public sealed partial class RoughEdgeJourneys
                 game.Tap(claim);
                 game.Tap(claim);
                 game.WaitUntil(() => game.Owned(PropId.Gems) > gems, what: "the gems of the gift");
+                // The gift's reward popup takes the second tap; Delete, beneath it, asks first.
+                game.CollectRewards();
+                Assert.Equal(0, game.Wire.Count<CDelMails>());
+                game.Tap("UIMailSecondaryPanel/DeleteButton");
                 Assert.Contains("cannot be restored", game.AnswerNotice(ok: false));
                 Assert.True(game.IsOpen<UIMailSecondaryPanelController>());
                 game.Frames(10);
@@ -167,6 +174,56 @@ public sealed partial class RoughEdgeJourneys
                     tickets - 1,
                     BackpackModel.Instance.ItemNum(PropLocation.Backpack, UILotteryPanelController.SilverTicket)
                 );
+            }
+        );
+
+    [Fact]
+    public void The_trading_post_and_the_festival_tent_open_their_windows_when_tapped() =>
+        Journey.Run(
+            Players.AtLevel(16),
+            game =>
+            {
+                var post = game.LookAtBuilding(BuildingType.Shop);
+                game.Tap(game.Cell(post.GetPositionX(), post.GetPositionZ()));
+                game.WaitForWindow<ShopController>();
+                game.Tap("Shop/BackButton");
+                game.WaitUntilClosed<ShopController>();
+
+                var tent = game.LookAtBuilding(BuildingType.ActivityCenter);
+                game.Tap(game.Cell(tent.GetPositionX(), tent.GetPositionZ()));
+                game.WaitForWindow<UICommonActivityController>();
+            }
+        );
+
+    [Fact]
+    public void The_privacy_policy_gives_its_address_where_no_browser_opens() =>
+        Journey.Run(game =>
+        {
+            game.Host.HasBrowser = false;
+            game.Launch();
+            game.Tap("UI/PrivacyPolicy");
+            Assert.Contains("/pages/privacy.html", game.WaitForToast());
+        });
+
+    [Fact]
+    public void The_new_recruits_close_at_a_tap_beside_them() =>
+        Journey.Run(
+            Players.AtLevel(14).After($"give {UILotteryPanelController.SilverTicket} 1"),
+            game =>
+            {
+                UILotteryPanelController.Open(LotteryType.LtSilver);
+                game.Tap("OnceButton");
+                var result = game.WaitForWindow<UILotteryResultPanelController>();
+                if (game.TryWaitUntil(() => game.IsOpen<UIHeroDisplayPanel>(), timeout: 1))
+                {
+                    var showcase = game.WaitForWindow<UIHeroDisplayPanel>();
+                    game.WaitUntil(() => showcase.View.CloseButtonButton.Interactable);
+                    game.Tap(showcase.View.CloseButtonButton);
+                }
+                var frame = game.Find("UILotteryResultPanel/UICommonSecondaryPanel/BGGroup").ScreenRect;
+                game.Tap(new Vector2(frame.Center.X, frame.YMax + 40));
+                game.WaitUntilClosed<UILotteryResultPanelController>();
+                Assert.True(game.IsOpen<UILotteryPanelController>());
             }
         );
 }

@@ -102,4 +102,101 @@ public sealed partial class RoughEdgeJourneys
             Shot(game, "alliance-count-after");
         });
     }
+
+    [Fact]
+    public void A_claim_in_the_quest_window_the_mail_and_the_seven_days_shows_what_it_gave() =>
+        Journey.Run(
+            Players
+                .AtLevel(13)
+                .After($"quest {PagesDailyQuest}")
+                .After($"quest {PagesSevenDayQuest}")
+                .WithMail(MailSteps.GiftMail),
+            game =>
+            {
+                SpeakShotLanguage();
+                game.Tap("MissionFinishIconButton");
+                var tasks = game.WaitForWindow<UITaskPanelController>();
+                game.Tap(tasks.View.UICommonBottomLongGroupView.ScrollViewScrollRectContent.GetChild(1));
+                game.WaitUntil(() => tasks.Selected == TaskPanelType.Daily);
+                var quest = MissionModel.Instance.GetMissionData(PagesDailyQuest)!.InfoConfig.reward;
+                game.Tap("DailyTaskScrollView/UITaskPanelCell/ClaimButton");
+                game.WaitForWindow<UICommonRewardPanelController>();
+                Shot(game, "quest-claim");
+                Assert.Equal(Gains(RewardText.Parse(quest)), game.CollectRewards());
+                game.Tap("UICommonBottomLongGroup/BackButton");
+                game.WaitUntilClosed<UITaskPanelController>();
+
+                game.OpenMail();
+                game.OpenMailRow(0);
+                var letter = game.WaitForWindow<UIMailSecondaryPanelController>();
+                var gift = UIMailSecondaryPanelController.curMail!.Mail.Body.Attachment.LootUnit.Select(unit =>
+                    (unit.Id, Math.Truncate(unit.Num))
+                );
+                game.Tap("UIMailSecondaryPanel/RefreshButton");
+                Assert.Equal(gift, game.CollectRewards());
+                letter.Close();
+                game.WaitUntilClosed<UIMailSecondaryPanelController>();
+                game.Tap("UICommonBottomLongGroup/BackButton");
+                game.WaitUntilClosed<UIMailController>();
+
+                game.WaitUntil(() => OPActivityManager.Instance.IsOpen(PagesSevenDays), what: "the seven days");
+                var days = UICommonActivityController.Open(PagesSevenDays)!;
+                game.WaitUntil(() => days.SevenDays is not null);
+                var task = MissionConfigManager.Instance.MissionInfoDictionary[PagesSevenDayQuest].reward;
+                game.Tap("SevenDaySignPanel/__ReceiveButton");
+                game.WaitForWindow<UICommonRewardPanelController>();
+                Shot(game, "seven-days-claim");
+                Assert.Equal(Gains(RewardText.Parse(task)), game.CollectRewards());
+            }
+        );
+
+    private const int PagesDailyQuest = 30101;
+    private const int PagesSevenDays = 100001;
+    private const int PagesSevenDayQuest = 40111;
+
+    private static (int, double)[] Gains(IEnumerable<RewardEntry> rewards) =>
+        [.. rewards.Select(reward => (reward.Id, reward.Amount))];
+
+    [Fact]
+    public void The_coins_and_gems_of_an_opened_chest_reach_the_bar_when_they_are_collected() =>
+        Journey.Run(
+            Players.Landed().WithItem(PagesChest),
+            game =>
+            {
+                SpeakShotLanguage();
+                var bar = NewMainUIController.CurrencyGroupController!;
+                UICommonCurrencyGroupCellView[] slots =
+                [
+                    bar.View.xxCell1View,
+                    bar.View.xxCell2View,
+                    bar.View.xxCell3View,
+                    bar.View.xxCell4View,
+                ];
+                string Shown(int id) =>
+                    slots
+                        .Single(slot => slot.__IconImage.Transform == bar.GetTarget(id))
+                        .__NumberTextTextMesh.Text.Content;
+                var before = new[] { PropId.Coins, PropId.Gems }.ToDictionary(id => id, game.Owned);
+                var cell = game.CellsOf(PagesChest)[0];
+                game.LookAt(cell);
+                game.Select(cell);
+                game.Tap("BoxButton");
+                var popup = game.WaitForWindow<UICommonRewardPanelController>();
+                var paid = popup
+                    .Cells.Where(reward => before.ContainsKey(reward.ResId))
+                    .ToDictionary(reward => reward.ResId, reward => reward.Count);
+                Assert.NotEmpty(paid);
+                game.WaitUntil(() => paid.All(pair => game.Owned(pair.Key) == before[pair.Key] + pair.Value));
+                game.Frames(10);
+                Shot(game, "chest-popup");
+                foreach (var id in paid.Keys)
+                    Assert.Equal(NumberFormatter.Format(before[id]), Shown(id));
+
+                game.CollectRewards();
+                foreach (var (id, amount) in paid)
+                    Assert.Equal(NumberFormatter.Format(before[id] + amount), Shown(id));
+            }
+        );
+
+    private const int PagesChest = 3001002;
 }

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Tidehold.Game;
+using Tidehold.ILProtocol;
 using Tidehold.Tables;
 
 namespace Tidehold.Journeys;
@@ -9,6 +10,7 @@ public sealed partial class RoughEdgeJourneys
 {
     private const int SevenDayEvent = 100001;
     private const int ArenaBuilding = 2011001;
+    private const int GiftHero = 104;
     private static readonly Regex Han = new(@"\p{IsCJKUnifiedIdeographs}");
 
     [Fact]
@@ -150,4 +152,22 @@ public sealed partial class RoughEdgeJourneys
             Assert.NotEqual(left[0], left[1]);
         });
     }
+
+    [Fact]
+    public void The_first_purchase_gift_shows_the_shards_that_a_hero_already_owned_comes_as() =>
+        Journey.Run(
+            Players.AtLevel(15).WithHero(GiftHero),
+            game =>
+            {
+                game.Tap("__FirstPayQuestButton");
+                var gift = game.WaitForWindow<UICommercFirstPackagePanelController>();
+                var hero = HeroConfigManager.Instance.HeroBaseDictionary[GiftHero];
+                game.WaitUntil(() => gift.DayRewards.Count > 0, what: "the first day's rewards");
+                Assert.DoesNotContain(gift.DayRewards, cell => cell.EntityType == (int)EntityType.EtHero);
+                Assert.Contains(
+                    gift.DayRewards,
+                    cell => cell.ResId == hero.fragmentId && cell.Count == hero.equalFragNum
+                );
+            }
+        );
 }

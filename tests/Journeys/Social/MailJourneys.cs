@@ -9,7 +9,7 @@ public sealed class MailJourneys
     private static readonly PreparedPlayer Reader = Players.AtLevel(13);
 
     [Fact]
-    public void A_claimed_gift_flies_to_its_counters_the_dot_goes_out_and_a_deleted_mail_stays_gone()
+    public void A_claimed_gift_shows_what_it_gave_the_dot_goes_out_and_a_deleted_mail_stays_gone()
     {
         using var journey = new Journey();
         journey
@@ -23,6 +23,7 @@ public sealed class MailJourneys
                 game.OpenMailRow(0);
                 game.WaitForWindow<UIMailSecondaryPanelController>();
                 game.Tap("UIMailSecondaryPanel/RefreshButton");
+                game.CollectRewards();
                 game.WaitUntil(() => game.Owned(PropId.Gems) > gems, what: "the gems of the gift");
                 game.Tap("UIMailSecondaryPanel/DeleteButton");
                 game.AnswerNotice();

@@ -41,11 +41,13 @@ public sealed class OfferJourneys
                 for (var claimed = 1; claimed <= 2; claimed++)
                 {
                     game.Tap("SevenDaySignPanel/__ReceiveButton");
+                    game.CollectRewards();
                     game.WaitUntil(() => CommercModel.Instance.GetFinishQuestCount() == claimed, what: "the claim");
                 }
                 game.Tap("SevenDaySignPanel/__UpgradeButton");
                 Assert.Equal(2, page.SelectedTab);
                 game.Tap("SevenDaySignPanel/__ReceiveButton");
+                game.CollectRewards();
                 game.WaitUntil(() => CommercModel.Instance.GetFinishQuestCount() == 3, what: "the third claim");
 
                 // The first stage needs three claimed quests.
@@ -54,6 +56,7 @@ public sealed class OfferJourneys
                     what: "the first stage to light"
                 );
                 game.Tap("__ProgressBarGroup/Reward1");
+                game.CollectRewards();
                 game.WaitUntil(
                     () => CommercModel.Instance.stageTaskDict.GetValueOrDefault(3u),
                     what: "the stage to be claimed"
@@ -70,6 +73,7 @@ public sealed class OfferJourneys
                 for (var left = 2; left > 0; left--)
                 {
                     game.Tap("UICommercTaskPanel/__ReceiveButton");
+                    game.CollectRewards();
                     var expected = left - 1;
                     game.WaitUntil(
                         () =>
@@ -167,6 +171,7 @@ public sealed class OfferJourneys
                 for (var claimed = 0; claimed < 2; claimed++)
                 {
                     game.Tap("RechargePanel/__ReceiveButton");
+                    game.CollectRewards();
                     var expected = claimed + 1;
                     game.WaitUntil(
                         () => OPActivityManager.Instance.GetActivityInfo(Milestones)?.RewardClaimed.Count == expected,
@@ -179,6 +184,7 @@ public sealed class OfferJourneys
                 UICommonOPActivityController.OpenMonthlyCard();
                 game.WaitUntil(() => window.Monthly is not null);
                 game.Tap("VipMonthly1/ButtonGroup/__ReceiveButton");
+                game.CollectRewards();
                 game.WaitUntil(
                     () => game.Find("VipMonthly1/ButtonGroup/__ReceivedButton").GameObject.ActiveSelf,
                     what: "the card to show claimed"

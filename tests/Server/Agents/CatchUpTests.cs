@@ -27,16 +27,20 @@ public sealed class CatchUpTests : ServerTest
     {
         var ada = await Enter();
         var line = Server.Dispatcher.Connections.Line;
+        using var inHand = new ManualResetEventSlim();
         using var holding = new ManualResetEventSlim();
         var (due, fired) = (0L, 0L);
         var held = line.Run(() =>
         {
+            inHand.Set();
             holding.Wait();
             due = Server.CountDueTimers();
             Server.Dispatcher.Run(_ => 0);
             fired = due - Server.CountDueTimers();
         });
 
+        // The one that waits is the request, not the work in hand before the line has taken it up.
+        inHand.Wait();
         var asking = ada.SendAsync<SBuffInfo>(new CBuffInfo());
         Assert.True(SpinWait.SpinUntil(() => line.Waiting == 1, TimeSpan.FromSeconds(30)));
         // The day falls due only now, so that the background catch-up finds the request waiting from its first look,

@@ -1,7 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Framework;
 
 namespace Tidehold.Game.Account;
 
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed partial class LoadingController
 {
     private const float TipSeconds = 5;
@@ -11,14 +13,12 @@ public sealed partial class LoadingController
     private const float FinishingTimeScale = 400;
     private const float LoginShare = NEXT_SCENE_INIT_OVER / 2;
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private Slider slider = null!;
     private Text loadingText = null!;
     private Text loadingTips = null!;
     private float displayProgress;
     private float toProgress;
     private float lastUpdateTime;
-#pragma warning restore IDE1006
 
     // The part of the bar that this loading fills, from 0 to 100.
     private float _shownFrom;

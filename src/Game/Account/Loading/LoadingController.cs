@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Activities;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Hud;
@@ -8,6 +9,7 @@ using Tidehold.Game.Tutorial;
 namespace Tidehold.Game.Account;
 
 /// <summary>Takes every scene change through its milestones, and moves the loading bar after them.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed partial class LoadingController(GameObject obj) : MonoHotfix(obj)
 {
     private const float PRIVACY_CHECK_OVER = 20;
@@ -20,12 +22,10 @@ public sealed partial class LoadingController(GameObject obj) : MonoHotfix(obj)
     /// <summary>The progress at which a scene stalls while its activation is held back.</summary>
     private const float SceneReady = 0.9f;
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private SceneType nextSceneType;
     private object?[] nextSceneParms = [];
     private bool waitLoadingEnd;
     private bool quickSwitch;
-#pragma warning restore IDE1006
     private float _stageStartTime;
 
     public override void Start()

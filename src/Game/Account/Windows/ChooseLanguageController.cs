@@ -1,13 +1,13 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Framework;
 
 namespace Tidehold.Game.Account;
 
 /// <summary>Offers the supported languages. A new one reloads the home scene, so that every window is built in it.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class ChooseLanguageController : UIWindow<ChooseLanguageView>, ILanguageChooser
 {
-#pragma warning disable IDE1006 // named as the game's design names it
     private int UpdateWaitAction;
-#pragma warning restore IDE1006
 
     public LanguageItemController? SelectLanguage { get; private set; }
 

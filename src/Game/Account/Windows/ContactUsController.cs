@@ -1,9 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Items;
 
 namespace Tidehold.Game.Account;
 
 /// <summary>Shows the conversation with support, and adds to it.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class ContactUsController : UIWindow<ContactUsView>
 {
     public const string RedPointKey = "menu.set.contact_us";
@@ -12,9 +14,7 @@ public sealed class ContactUsController : UIWindow<ContactUsView>
     private const float ListTimeOut = 10;
     private const int FramesUntilLaidOut = 2;
 
-#pragma warning disable IDE1006 // named as the game's design names it
     private int UpdateWaitAction;
-#pragma warning restore IDE1006
 
     private static ContactUsModel Model => ContactUsModel.Instance;
 

@@ -26,12 +26,12 @@ public sealed partial class PlayerInfoController
         Flip(View.PushButtonButton, SwitchKey.PushNotification, GameEventType.GameEventSettingSubscriptionSwitch);
 
     public void OnBtnPrivacy() =>
-        Application.OpenUrl(
+        CommonUtils.OpenPage(
             ConfigurationController.Instance.AddressOf(ConfigurationController.Instance.PrivacyPolicyURL)
         );
 
     public void OnBtnService() =>
-        Application.OpenUrl(
+        CommonUtils.OpenPage(
             ConfigurationController.Instance.AddressOf(ConfigurationController.Instance.TermsOfServiceURL)
         );
 

@@ -11,8 +11,8 @@ public sealed class PrivacyPolicyController : UIWindow<PrivacyPolicyView>
         isPlayDefaultOpenAudio = isPlayDefaultCloseAudio = false;
         var settings = ConfigurationController.Instance;
         View.AgreeButtonButton.OnTap(Accept);
-        View.PolicyButton.OnTap(() => Application.OpenUrl(settings.AddressOf(settings.PrivacyPolicyURL)));
-        View.ServiceButton.OnTap(() => Application.OpenUrl(settings.AddressOf(settings.TermsOfServiceURL)));
+        View.PolicyButton.OnTap(() => CommonUtils.OpenPage(settings.AddressOf(settings.PrivacyPolicyURL)));
+        View.ServiceButton.OnTap(() => CommonUtils.OpenPage(settings.AddressOf(settings.TermsOfServiceURL)));
     }
 
     public override void Start() => HotfixBI.Instance.SendGameEvent(GameEventType.GameEventPrivacyPop);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Hud;
 using Tidehold.Game.PlayerData;
@@ -5,13 +6,12 @@ using Tidehold.Game.PlayerData;
 namespace Tidehold.Game.Account;
 
 /// <summary>Lets the player try on portraits and frames; only OK keeps them.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class UIPlayerInfoHeadPanelController : UIWindow<UIPlayerInfoHeadPanelView>
 {
     private const int PortraitTab = 1;
 
-#pragma warning disable IDE1006 // named as the game's design names it
     private CellList<UIHeadCellController> Cells = null!;
-#pragma warning restore IDE1006
     private int _selectTab;
     private UIHeadCellController? _selectedCell;
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Network;
@@ -6,15 +7,14 @@ using Tidehold.Game.PlayerData;
 namespace Tidehold.Game.Account;
 
 /// <summary>Renames the player. The server takes the rename card.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class UIPlayerInfoNameChangeController : UIWindow<UIPlayerInfoNameChangePanelView>
 {
     private const int FewestBytes = 2;
     private const int MostBytes = 12;
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private string changeName = "";
     private bool isDirty;
-#pragma warning restore IDE1006
 
     public static UIPlayerInfoNameChangeController? Open() => UIManager.Open<UIPlayerInfoNameChangeController>();
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Items;
 using Tidehold.Game.PlayerData;
@@ -6,12 +7,11 @@ using Tidehold.Game.Store;
 namespace Tidehold.Game.Account;
 
 /// <summary>Offers the three shields. The new one arrives with the server's buff push.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class UIPlayerInfoProtectUsingPanelController : UIWindow<UIPlayerInfoProtectUsingPanelView>
 {
-#pragma warning disable IDE1006 // named as the game's design names them
     private List<int> itemids = [];
     private int selectIdx;
-#pragma warning restore IDE1006
     private bool _isRaising;
 
     /// <param name="itemId">The shield to select; with any other id the first is.</param>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Network;
 using static Tidehold.ILProtocol.BiEventZelk.Types;
@@ -5,15 +6,14 @@ using static Tidehold.ILProtocol.BiEventZelk.Types;
 namespace Tidehold.Game.Activities;
 
 /// <summary>The row of a quest in an event's list: its progress, its rewards and the button of its state.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class UICommonTaskCellController : Widget<UICommonTaskCellView>
 {
     private const int SnowQueenGroup = 3;
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private readonly RewardRow rewardlist;
     private Quest _quest = new();
     private int activityId;
-#pragma warning restore IDE1006
 
     public UICommonTaskCellController(GameObject obj)
         : base(CodeGenView.Bind<UICommonTaskCellView>(obj.Transform))

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Account;
 using Tidehold.Game.Framework;
 using Tidehold.Game.PlayerData;
@@ -17,6 +18,7 @@ public enum ContestDetailPanelType
 /// what a win against them is worth and the attack on the opponent's; and the alliances ranked on the island. The
 /// lists and their paging are the contest model's.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class UILeagueContestDetailPanelController : UIWindow<UILeagueContestDetailPanelView>
 {
     private static readonly string[] TabTitles = ["UI_contest_detail_member_page", "UI_contest_detail_league_page"];
@@ -24,9 +26,7 @@ public sealed class UILeagueContestDetailPanelController : UIWindow<UILeagueCont
     private UILeagueContestDetailMemberTableView _memberTableView = null!;
     private UILeagueContestDetailLeagueTableView _leagueTableView = null!;
     private int _selectTab;
-#pragma warning disable IDE1006 // named as the game's design names it
     private UICommonWindowBackButtonController? bottomGroupButton;
-#pragma warning restore IDE1006
 
     /// <summary>The island shown, kept after the window closes; the model's replies read it.</summary>
     public static int islandIndex { get; set; }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Activities;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Heroes;
@@ -10,14 +11,13 @@ namespace Tidehold.Game.Alliance;
 /// with its countdown, the attacks left and the ways to the island lists, quests, records, defence and help. Its
 /// second tab is the contest ranking. The contest model opens it once the islands have come, and refreshes it.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class UILeagueContestPanelController : UIWindow<UILeagueContestPanelView>
 {
     private static readonly string[] TabTitles = ["UI_contest_page_main", "UI_contest_page_rank"];
 
     private int _selectTab;
-#pragma warning disable IDE1006 // named as the game's design names it
     private UICommonBottomLongGroupController? bottomGroupToggle;
-#pragma warning restore IDE1006
     private float _time = 1;
     private UILeagueContestRank? _uiLeagueContestRank;
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Framework;
 
 namespace Tidehold.Game.Alliance;
@@ -11,6 +12,7 @@ public enum ContestRewardPanelType
 }
 
 /// <summary>What the contest pays by final place, for alliances and for members; all of it from the design tables.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class UILeagueContestRewardPanelController : UIWindow<UILeagueContestRewardPanelView>
 {
     private static readonly string[] TabTitles = ["UI_contest_league_btn", "UI_contest_member_btn"];
@@ -18,9 +20,7 @@ public sealed class UILeagueContestRewardPanelController : UIWindow<UILeagueCont
     private int _selectTab;
     private UILeagueContestRewardLeagueTableView _lagueTableView = null!;
     private UILeagueContestRewardMemberTableView _memberTableView = null!;
-#pragma warning disable IDE1006 // named as the game's design names it
     private UICommonWindowBackButtonController? bottomGroupButton;
-#pragma warning restore IDE1006
 
     public int SelectedTab => _selectTab;
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Activities;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Items;
@@ -16,6 +17,7 @@ public enum ContestTaskPanelType
 /// The contest quests on two tabs, the alliance's and the player's own: each row with its name, progress, rewards and
 /// a claim once complete. The quests and the claim are the quest model's, which reloads this window when they change.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class UILeagueContestTaskPanelController : UIWindow<UILeagueContestTaskPanelView>
 {
     private static readonly string[] TabTitles = ["UI_contest_league_btn", "UI_contest_member_btn"];
@@ -23,9 +25,7 @@ public sealed class UILeagueContestTaskPanelController : UIWindow<UILeagueContes
     private int _selectTaskTab;
     private UILeagueContestMemberTaskTableView _memberTable = null!;
     private UILeagueContestLeagueTaskTableView _leagueTable = null!;
-#pragma warning disable IDE1006 // named as the game's design names it
     private UICommonWindowBackButtonController? bottomGroupButton;
-#pragma warning restore IDE1006
 
     public static UILeagueContestTaskPanelController? Open(ContestTaskPanelType tab) =>
         UIManager.Open<UILeagueContestTaskPanelController>(window =>

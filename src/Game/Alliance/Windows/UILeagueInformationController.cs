@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Account;
 using Tidehold.Game.Framework;
 
@@ -7,13 +8,12 @@ namespace Tidehold.Game.Alliance;
 /// Any alliance that the join lists show: its summary and officers, with the buttons to see its members and to join,
 /// apply or withdraw. A refused application is forgotten again, so it never shows as pending.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class UILeagueInformationController : UIWindow<UILeagueInformationView>
 {
     private const float ClickSeconds = 2;
 
-#pragma warning disable IDE1006 // named as the game's design names it
     private DateTime lastClick;
-#pragma warning restore IDE1006
 
     public AllianceSimpleInfo alliance { get; private set; } = new();
 

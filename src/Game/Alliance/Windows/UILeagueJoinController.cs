@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Account;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Items;
@@ -18,6 +19,7 @@ public enum LeagueJoinPanelType
 /// For a player without an alliance: the list of alliances with a search, the applications still waiting, and the
 /// form that founds a new one. Rows, applications and paging live in <see cref="LeagueModel"/>.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class UILeagueJoinController : UIWindow<UILeagueJoinView>
 {
     private static readonly string[] TabTitles =
@@ -29,9 +31,7 @@ public sealed class UILeagueJoinController : UIWindow<UILeagueJoinView>
 
     private int _selectTab;
 
-#pragma warning disable IDE1006 // named as the game's design names it
     private UICommonWindowBackButtonController bottomGroupButton = null!;
-#pragma warning restore IDE1006
 
     public List<LeagueInviteCell> inviteCells { get; } = [];
 
@@ -167,13 +167,12 @@ public sealed class UILeagueSearchTableView(ScrollRect scrollView)
     : UITableViewController<UILeagueSearchCellController>(scrollView, UILeagueJoinCellView.AssetPath4Behaviour);
 
 /// <summary>One recycled row of the alliance list; the row that shows the last loaded alliance asks for more.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class UILeagueSearchCellController(GameObject obj) : UITableViewCell<UILeagueJoinCellView>(obj)
 {
     private const float ClickSeconds = 2;
 
-#pragma warning disable IDE1006 // named as the game's design names it
     private DateTime lastClick = Utils.Now().AddSeconds(-ClickSeconds);
-#pragma warning restore IDE1006
 
     public int curIndex { get; private set; } = -1;
 

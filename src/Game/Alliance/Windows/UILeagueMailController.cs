@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Framework;
 
 namespace Tidehold.Game.Alliance;
@@ -14,14 +15,13 @@ public enum LeagueMailPanelType
 /// An alliance mail to every member, and the alliance's welcome mail, for titles that may mail. Forbidden words are
 /// refused before anything is sent; the success notice waits for the server's answer.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class UILeagueMailController : UIWindow<UILeagueMailView>
 {
     public const int TitleLimit = 20;
     public const int TextLimit = 500;
 
-#pragma warning disable IDE1006 // named as the game's design names it
     private UICommonWindowBackButtonController bottomGroupButton = null!;
-#pragma warning restore IDE1006
     private LeagueMailPanelType _selectType;
 
     private static LeagueModel Model => LeagueModel.Instance;

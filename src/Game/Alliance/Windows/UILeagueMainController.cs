@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Account;
 using Tidehold.Game.Framework;
 using Tidehold.Game.PlayerData;
@@ -10,6 +11,7 @@ namespace Tidehold.Game.Alliance;
 /// by title, and the setting buttons. The same window lists another alliance's members read-only. The model and its
 /// pushes refresh it by direct calls.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class UILeagueMainController : UIWindow<UILeagueMainView>
 {
     private const string PeopleRoot = "Root/AnimatRoot/__People/BGGroup/";
@@ -23,12 +25,10 @@ public sealed class UILeagueMainController : UIWindow<UILeagueMainView>
 
     private int _selectTab;
     private float _time = 1;
-#pragma warning disable IDE1006 // named as the game's design names them
     private UICommonBottomLongGroupController? bottomGroupToggle;
     private readonly List<LeagueTopPeople> topPeoples = [];
     private readonly List<LeagueNormalPeople> normalPeoples = [];
     private Dictionary<AllianceAuthority, LeaguePeopleSort> peopleTitles = [];
-#pragma warning restore IDE1006
 
     public List<AllianceMemberInfo> LeagueMemberList { get; private set; } = [];
 

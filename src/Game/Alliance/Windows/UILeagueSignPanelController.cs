@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Items;
 
@@ -7,13 +8,12 @@ namespace Tidehold.Game.Alliance;
 /// The sign-in to the alliance: the first of the day is free, each further one costs gems, up to the rows of the
 /// alliance's level. The count comes from the server alone.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class UILeagueSignPanelController : UIWindow<UILeagueSignPanelView>
 {
     private const float ClickSeconds = 2;
 
-#pragma warning disable IDE1006 // named as the game's design names it
     private DateTime lastClick;
-#pragma warning restore IDE1006
 
     public LeagueSign? Config { get; private set; }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Items;
 
@@ -7,13 +8,12 @@ namespace Tidehold.Game.Alliance;
 /// The day's welfare boxes: box k can be claimed once the alliance's activation covers the costs of boxes 1 to k.
 /// The window shows the next box, the activation toward it and the box level reached; the count is the server's.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class UILeagueWelfarePanelController : UIWindow<UILeagueWelfarePanelView>
 {
     private const float ClickSeconds = 2;
 
-#pragma warning disable IDE1006 // named as the game's design names it
     private DateTime lastClick;
-#pragma warning restore IDE1006
 
     public bool CanClaim { get; private set; }
 

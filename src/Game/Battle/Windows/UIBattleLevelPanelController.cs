@@ -1,17 +1,17 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Tutorial;
 
 namespace Tidehold.Game.Battle;
 
 /// <summary>Shows how far the player has come through a block's battles, before the next one.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class UIBattleLevelPanelController : UIWindow<UIBattleLevelPanelView>
 {
     private const float GuideDelay = 0.5f;
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private Action? onBattle;
     private Action? onClose;
-#pragma warning restore IDE1006
 
     public static UIBattleLevelPanelController? Open() => UIManager.Open<UIBattleLevelPanelController>();
 

@@ -1,17 +1,18 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Game.Framework;
 
 /// <summary>The queued bus: any thread may dispatch, and the listeners are called in the bus's per-frame pass.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class EventDispatcher : Singleton<EventDispatcher>, IEventDispatcher, IUpdateable
 {
     private const int LockPatienceMs = 200;
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private readonly Dictionary<string, Action<BaseEvent>> dicEvent = [];
     private readonly Queue<BaseEvent> queueEvent = [];
 
     // Re-entrant, so that a listener can dispatch into the pass that is calling it.
     private readonly Lock eventLock = new();
-#pragma warning restore IDE1006
 
     public override void InitImmediately() => UpdateEventScheduler.HookUpdate(this);
 

@@ -1,11 +1,12 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Game.Framework;
 
 /// <summary>The immediate bus of string-keyed listeners with up to four arguments.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class GameEventDispatcher : Singleton<GameEventDispatcher>
 {
-#pragma warning disable IDE1006 // named as the game's design names it
     private readonly Dictionary<string, Delegate> ListenersMap = [];
-#pragma warning restore IDE1006
 
     public void AddListener(string key, Action callback) => Add(key, callback);
 

@@ -5,6 +5,7 @@ public sealed class TypedEventManager : Singleton<TypedEventManager>
 {
     public BackpackUpdateEvent BackpackUpdateEvent { get; } = new();
     public CurrencyUpdateEvent CurrencyUpdateEvent { get; } = new();
+    public CurrencyWithheldEvent CurrencyWithheldEvent { get; } = new();
     public PropUpdateEvent PropUpdateEvent { get; } = new();
     public SelectItemInBackpackEvent SelectItemInBackpackEvent { get; } = new();
     public SceneItemChangeEvent SceneItemChangeEvent { get; } = new();

@@ -6,6 +6,12 @@ public sealed class BackpackUpdateEvent : UIEvent;
 /// <summary>A currency's id, its new amount and the change.</summary>
 public sealed class CurrencyUpdateEvent : UIEvent<int, double, double>;
 
+/// <summary>
+/// A currency's id and the change of what the bars show of it, as a reward popup holds back or lets go a gain that the
+/// player has not collected yet.
+/// </summary>
+public sealed class CurrencyWithheldEvent : UIEvent<int, double>;
+
 /// <summary>Another prop's id, its new amount and the change.</summary>
 public sealed class PropUpdateEvent : UIEvent<int, double, double>;
 

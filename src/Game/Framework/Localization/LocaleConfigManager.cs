@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 
@@ -7,14 +8,13 @@ namespace Tidehold.Game.Framework;
 public sealed record LocaleItemConfig(string? key, string? value);
 
 /// <summary>The text table of each supported locale.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed partial class LocaleConfigManager : Singleton<LocaleConfigManager>
 {
     private const string Folder = "Configs/LocaleConfig/";
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private readonly Dictionary<string, Dictionary<string, string?>> localeConfigs = [];
     private readonly Dictionary<string, Dictionary<string, string?>> bakLocaleConfigs = [];
-#pragma warning restore IDE1006
     private readonly Dictionary<string, (string Text, Task<Dictionary<string, string?>?> Table)> _prepared = [];
 
     [GeneratedRegex(@"%\{(.+?)\}")]

@@ -1,8 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Game.Framework;
 
 public delegate void LocalizationAction();
 
 /// <summary>Turns keys into the current language's texts.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed partial class LocalizationManager
 {
     private const string DefaultLocale = "en";
@@ -11,9 +14,7 @@ public sealed partial class LocalizationManager
     private static readonly PerRun<LocalizationManager> Current = new(() => new());
 
     private string _currentLocale = DefaultLocale;
-#pragma warning disable IDE1006 // named as the game's design names it
     private bool isForceShowKey;
-#pragma warning restore IDE1006
 
     private LocalizationManager()
     {

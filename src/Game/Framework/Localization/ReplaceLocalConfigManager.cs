@@ -1,13 +1,14 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Game.Framework;
 
 /// <summary>Collects added translations by locale. Lookups do not consult them.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class ReplaceLocalConfigManager
 {
     private static readonly PerRun<ReplaceLocalConfigManager> Current = new(() => new());
 
-#pragma warning disable IDE1006 // named as the game's design names it
     private readonly Dictionary<string, Dictionary<string, string>> localeConfigs = [];
-#pragma warning restore IDE1006
 
     [KeptByDesign]
     public static ReplaceLocalConfigManager Instance => Current.Value;

@@ -1,11 +1,12 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Game.Framework;
 
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public static partial class CommonUtils
 {
     private static readonly List<string> floatingTextList = [];
-#pragma warning disable IDE1006 // named as the game's design names it
     private static FloatingNoticeController? floating;
-#pragma warning restore IDE1006
 
     /// <summary>Queues a toast. They start half a second apart, and a text that is still waiting is not queued twice.</summary>
     /// <param name="parseLocalizedText">Whether the text is a locale key.</param>

@@ -1,15 +1,16 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Game.Framework;
 
 /// <summary>One toast, which its template animates. Features call <see cref="CommonUtils.OpenFloatingNotice"/>.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class FloatingNoticeController
 {
     private const float LifeSeconds = 1.5f;
     private const float GapSeconds = 0.5f;
 
     private readonly FloatingNoticeView _view;
-#pragma warning disable IDE1006 // named as the game's design names it
     private Action<bool>? action;
-#pragma warning restore IDE1006
 
     private FloatingNoticeController(FloatingNoticeView view)
     {

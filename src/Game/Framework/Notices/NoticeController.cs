@@ -1,13 +1,14 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Game.Framework;
 
 /// <summary>The common modal notice. There is one at a time: a second replaces the first, and its callbacks.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class NoticeController : UIWindow<NoticeView>
 {
     private const int HighSortingOrder = 9999;
 
-#pragma warning disable IDE1006 // named as the game's design names it
     private int serial;
-#pragma warning restore IDE1006
     private bool _isAnswered;
 
     public static bool IsLockSystemBack { get; private set; }

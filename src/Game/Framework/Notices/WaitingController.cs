@@ -1,6 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Game.Framework;
 
 /// <summary>The spinner's overlay, which the <see cref="WaitingManager"/> opens with a time-out and a delay in seconds.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class WaitingController : UIWindow
 {
     public const string WindowPath = "CommonNew/Waiting";
@@ -9,10 +12,8 @@ public sealed class WaitingController : UIWindow
 
     private static readonly Vector3 Axis = Vector3.UnitZ;
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private Routine? mCor;
     private Image bg = null!;
-#pragma warning restore IDE1006
 
     public Image ImageImage { get; private set; } = null!;
     public float Tick { get; private set; }

@@ -1,13 +1,14 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Game.Framework;
 
 /// <summary>Pools objects by their template. Idle ones wait under this manager's object and are reused oldest first.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed partial class ObjectPoolManager : MonoHotfix
 {
-#pragma warning disable IDE1006 // named as the game's design names them
     private readonly Dictionary<GameObject, List<GameObject>> pooledObjects = [];
     private readonly Dictionary<GameObject, GameObject> spawnedObjects = [];
     private bool startupPoolsCreated;
-#pragma warning restore IDE1006
 
     public ObjectPoolManager(GameObject obj)
         : base(obj)

@@ -1,11 +1,12 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Game.Framework;
 
 /// <summary>One named pool of the <see cref="PoolManager"/>. The object recycled last is handed out first.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public class Pool
 {
-#pragma warning disable IDE1006 // named as the game's design names it
     private readonly Stack<GameObject> stored = [];
-#pragma warning restore IDE1006
 
     public Pool(string poolName, GameObject template, Transform parentForPooled, int prefillQuantity)
     {

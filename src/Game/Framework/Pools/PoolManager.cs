@@ -1,11 +1,12 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Game.Framework;
 
 /// <summary>Keeps pools by name, each bound to one template.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class PoolManager(GameObject obj) : MonoHotfix(obj)
 {
-#pragma warning disable IDE1006 // named as the game's design names it
     private readonly Dictionary<string, Pool> mDictPools = [];
-#pragma warning restore IDE1006
 
     public static PoolManager Instance { get; private set; } = null!;
 

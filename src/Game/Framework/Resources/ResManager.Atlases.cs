@@ -1,12 +1,13 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Game.Framework;
 
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed partial class ResManager
 {
     private const string AtlasSuffix = ".spriteatlas";
 
-#pragma warning disable IDE1006 // named as the game's design names it
     private bool useSdAtlas;
-#pragma warning restore IDE1006
 
     /// <summary>Atlases load at full resolution whatever is asked for.</summary>
     public void UseSDAtlas(bool useSd) => useSdAtlas = false;

@@ -1,10 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Game.Framework;
 
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed partial class ResManager
 {
-#pragma warning disable IDE1006 // named as the game's design names it
     private readonly Dictionary<GameObject, IDisposable> _InstantiateMap = [];
-#pragma warning restore IDE1006
 
     /// <summary>A new instance of the template at a path with its suffix, or that instance's component.</summary>
     public T? GetInstantiate<T>(

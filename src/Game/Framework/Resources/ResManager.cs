@@ -1,12 +1,13 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Game.Framework;
 
 /// <summary>The one door to the assets of the resource bundles. A missing asset gives null and is reported as a fault.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed partial class ResManager : Singleton<ResManager>
 {
-#pragma warning disable IDE1006 // named as the game's design names them
     private readonly Dictionary<Type, string[]> typeSuffixArray = [];
     private readonly HashSet<IResInfo> _MemoryMap = [];
-#pragma warning restore IDE1006
     private readonly Dictionary<(Type Kind, string Path), object> _keptAssets = [];
 
     public override void InitImmediately()

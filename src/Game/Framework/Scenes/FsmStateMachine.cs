@@ -1,12 +1,13 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Game.Framework;
 
 /// <summary>A state machine that remembers the state before the current one.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class FsmStateMachine
 {
-#pragma warning disable IDE1006 // named as the game's design names them
     private FsmState? mCurrentState;
     private FsmState? mPreviouState;
-#pragma warning restore IDE1006
 
     public FsmState? GetCurrentState() => mCurrentState;
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Network;
 
 namespace Tidehold.Game.Framework;
@@ -7,14 +8,13 @@ namespace Tidehold.Game.Framework;
 /// that scene's entry parameter; the loading scene hands them on unchanged. The game's start-up gives the scenes and
 /// what covers a change.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed partial class SceneFsm : MonoHotfix
 {
     private const float OwnCityTimeOut = 10;
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private readonly FsmStateMachine mFsm = new();
     private readonly Dictionary<SceneType, FsmState> mStateDictionary = CreateStates();
-#pragma warning restore IDE1006
 
     public SceneFsm(GameObject obj)
         : base(obj) => UpdateEventScheduler.HookUpdate(this);

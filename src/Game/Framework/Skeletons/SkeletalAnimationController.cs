@@ -1,6 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Game.Framework;
 
 /// <summary>Plays, dresses and highlights the skeleton on one object.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class SkeletalAnimationController(GameObject obj) : MonoHotfix(obj)
 {
     private const int Track = 1;
@@ -11,9 +14,7 @@ public sealed class SkeletalAnimationController(GameObject obj) : MonoHotfix(obj
 
     private readonly Dictionary<string, RectTransform?> _bonePoints = [];
     private SkeletonPlayer? _skeleton;
-#pragma warning disable IDE1006 // named as the game's design names it
     private Action? currAction;
-#pragma warning restore IDE1006
 
     public string AvatarName { get; private set; } = "";
 

@@ -1,12 +1,13 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Game.Framework;
 
 /// <summary>Empties the loading bar and its text whenever they are hidden.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class SliderZero(GameObject obj) : MonoHotfix(obj)
 {
-#pragma warning disable IDE1006 // named as the game's design names them
     private Slider? m_Slider;
     private LocalizedText? m_Text;
-#pragma warning restore IDE1006
 
     public override void Awake()
     {

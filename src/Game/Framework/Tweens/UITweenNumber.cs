@@ -1,9 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Game.Framework;
 
 /// <summary>Rolls the number that a text shows to another.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class UITweenNumber(GameObject obj) : MonoHotfix(obj)
 {
-#pragma warning disable IDE1006 // named as the game's design names them
     private string? m_format;
     private bool m_started;
     private int m_now;
@@ -11,7 +13,6 @@ public sealed class UITweenNumber(GameObject obj) : MonoHotfix(obj)
 
     /// <summary>A <see cref="Text"/>, a <see cref="LocalizedText"/> or a <see cref="WorldText"/>.</summary>
     private Component? m_text;
-#pragma warning restore IDE1006
 
     public bool autoPlay { get; set; } = true;
     public bool currentAsFrom { get; set; }

@@ -1,14 +1,15 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Game.Framework;
 
 /// <summary>Creates windows at their first opening, caches them by path and keeps the stack of those that are not fixed.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class UIManager : Singleton<UIManager>
 {
-#pragma warning disable IDE1006 // named as the game's design names them
     private readonly Dictionary<string, UIWindow> mMemoryWindows = [];
 
     // A list whose last entry is the top, because windows also leave from the middle.
     private readonly List<UIWindow> mStackWindows = [];
-#pragma warning restore IDE1006
 
     public IReadOnlyDictionary<string, UIWindow> MemoryWindows => mMemoryWindows;
 

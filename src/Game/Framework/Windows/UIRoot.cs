@@ -1,12 +1,13 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Game.Framework;
 
 /// <summary>The root of the whole interface, which lasts the run: its canvas, camera, and the layers above the windows.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed partial class UIRoot(GameObject obj) : MonoHotfix(obj), ILateUpdateable
 {
     private ForbidTouch _forbidTouch = null!;
-#pragma warning disable IDE1006 // named as the game's design names it
     private Font? dirtyFont;
-#pragma warning restore IDE1006
 
     public static UIRoot Instance { get; private set; } = null!;
 

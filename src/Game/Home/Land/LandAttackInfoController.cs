@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Battle;
 using Tidehold.Game.Framework;
 using Tidehold.Game.PlayerData;
@@ -6,13 +7,12 @@ using Tidehold.Game.Tutorial;
 namespace Tidehold.Game.Home;
 
 /// <summary>The button over an enemy land: crossed swords with the battles won, or an arrow on a land that is only picked.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class LandAttackInfoController : MonoHotfix
 {
     private const string CanvasPath = "Container/Rotation/UICanvas";
 
-#pragma warning disable IDE1006 // named as the game's design names it
     private readonly int enemyBlockId;
-#pragma warning restore IDE1006
     private GuideArrow? _guideArrow;
 
     private LandAttackInfoController(GameObject obj, int enemyBlockId)

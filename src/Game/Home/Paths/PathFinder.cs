@@ -1,9 +1,12 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Game.Home;
 
 /// <summary>Where a path starts and ends, and which cells, by column and row, can be walked on.</summary>
 public sealed record SearchParameters(Vector2 startLocation, Vector2 endLocation, bool[,] map);
 
 /// <summary>Finds a way across a grid, depth first and the most promising step first. It need not be the shortest.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class PathFinder
 {
     private const float ArrivalDistanceSquared = 1e-10f;
@@ -20,12 +23,10 @@ public sealed class PathFinder
         new(0, -1),
     ];
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private readonly SearchParameters searchParameters;
     private readonly int width;
     private readonly int height;
     private readonly PathNode[,] nodes;
-#pragma warning restore IDE1006
     private readonly PathNode _startPathNode;
     private readonly PathNode _endPathNode;
 

@@ -1,6 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Game.Home;
 
 /// <summary>Lifts the vertices of its object's mesh, which it makes its own copy of, in a wave that runs across the land.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class MeshDeformer : Component
 {
     private const float NoticeableLift = 0.001f;
@@ -14,11 +17,9 @@ public sealed class MeshDeformer : Component
     private float _startDeformTime;
     private Vector3 _originPos;
     private Vector3 _dir;
-#pragma warning disable IDE1006 // named as the game's design names them
     private Vector3[] originalVertices = [];
     private Vector3[] displacedVertices = [];
     private float uniformScale = 1;
-#pragma warning restore IDE1006
     private bool _canDeform;
     private bool _deformStarted;
     private Action<float>? _onLandBlockStartDeform;

@@ -1,17 +1,17 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Framework;
 using CameraEvent = Tidehold.Game.Home.CameraManager.CameraEvent;
 
 namespace Tidehold.Game.Home;
 
 /// <summary>Makes and removes the widgets of one board item, and passes its touches on to them.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class UIScript(GameObject obj) : MonoHotfix(obj)
 {
-#pragma warning disable IDE1006 // named as the game's design names them
     private readonly GameObject BaseItemSelectionUI = Template("UI/Home/BaseItemSelectionUI");
     private readonly GameObject BaseItemProgressUI = Template("UI/Home/BaseItemProgressUI");
     private readonly GameObject BaseItemEnergyBarUI = Template("UI/Home/BaseItemEnergyBarUI");
     private readonly GameObject BaseItemCollectNotificationUI = Template("UI/Home/BaseItemCollectNotificationUI");
-#pragma warning restore IDE1006
     private BaseItemScript _baseItem = null!;
 
     public BaseItemSelectionUIScript? selectionUIInstance { get; private set; }

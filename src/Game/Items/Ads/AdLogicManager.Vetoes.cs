@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Network;
 using static Tidehold.ILProtocol.BiEventCommon.Types.CommonMonetizationAdEventFailedReason;
 using AdEventType = Tidehold.ILProtocol.BiEventCommon.Types.CommonMonetizationAdEventType;
@@ -5,13 +6,13 @@ using AdFailReason = Tidehold.ILProtocol.BiEventCommon.Types.CommonMonetizationA
 
 namespace Tidehold.Game.Items;
 
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed partial class AdLogicManager
 {
     private const float LoadCheckInterval = 2;
 
     private static readonly AdFailReason[] Reasons = Enum.GetValues<AdFailReason>();
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private readonly Dictionary<AD_Type, VetoTable> fails = new()
     {
         [AD_Type.RewardVideo] = new("激励", "不能曝光激励视频", Reasons),
@@ -24,7 +25,6 @@ public sealed partial class AdLogicManager
         [AD_Type.Mrec] = new("Mrec", "不能曝Mrec", Reasons),
         [AD_Type.OfferWall] = new("OfferWall", "不能曝OfferWall", Reasons),
     };
-#pragma warning restore IDE1006
 
     /// <summary>Answers true to veto an ad at the placement.</summary>
     public delegate bool FailDelegate(string placementId);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Network;
 using static Tidehold.ILProtocol.BiEventCommon.Types.CommonMonetizationAdEventType;
@@ -6,6 +7,7 @@ using AdEventType = Tidehold.ILProtocol.BiEventCommon.Types.CommonMonetizationAd
 namespace Tidehold.Game.Items;
 
 /// <summary>The gate in front of every ad: it asks the vetoes, reports to analytics and hands the ad to the SDK.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed partial class AdLogicManager : Singleton<AdLogicManager>
 {
     private const int MostMonitors = 15;
@@ -19,13 +21,11 @@ public sealed partial class AdLogicManager : Singleton<AdLogicManager>
         (50, 0x1000, "RV_DIDREWARD_STAGE_4"),
     ];
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private readonly List<AdPlacementMonitor> monitorRV = [];
     private bool m_specialOrder;
     private Action<bool, string>? rewardedVideoCallback;
     private Action<bool, string>? IntersititaiCallback;
     private Action<bool>? offerWallCallback;
-#pragma warning restore IDE1006
 
     /// <summary>The game itself has sent the player out of the application. Reading it clears it.</summary>
     public bool specialOrder

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Framework;
 using Tidehold.Game.PlayerData;
 using static Tidehold.ILProtocol.BiEventCommon.Types.CommonMonetizationAdEventFailedReason;
@@ -5,15 +6,14 @@ using AdFailReason = Tidehold.ILProtocol.BiEventCommon.Types.CommonMonetizationA
 
 namespace Tidehold.Game.Items;
 
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed partial class AdModel
 {
     public const long INTERSTITAIL_GLOBAL_CD = 360_000;
     public const long backgroundCD = 30_000;
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private long backgroundStartTime;
     private long lastInterstitialTime;
-#pragma warning restore IDE1006
 
     private static long Now => DateTimeUtils.GetTimeStamp();
 

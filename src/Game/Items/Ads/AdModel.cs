@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Network;
 using Tidehold.Game.PlayerData;
@@ -6,6 +7,7 @@ using static Tidehold.ILProtocol.BiEventCommon.Types;
 namespace Tidehold.Game.Items;
 
 /// <summary>The ad placements: the server's counters, their limits, and the showing and reporting of a video.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed partial class AdModel : Singleton<AdModel>
 {
     private const float ResendDelay = 0.5f;
@@ -13,10 +15,8 @@ public sealed partial class AdModel : Singleton<AdModel>
     // Caps the placements until the server has told the true counts.
     private const int UnknownCount = 99;
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private Action<bool, string>? rewardedVideoCB;
     private bool isInit;
-#pragma warning restore IDE1006
 
     /// <summary>The videos started during this run.</summary>
     public int WatchAdCount { get; private set; }

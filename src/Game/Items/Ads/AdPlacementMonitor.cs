@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Network;
 using AdEventType = Tidehold.ILProtocol.BiEventCommon.Types.CommonMonetizationAdEventType;
 
@@ -76,12 +77,11 @@ public abstract class AdButtonMonitor(GameObject button, AdEventType exposure, s
 }
 
 /// <summary>Counts a video's button as seen while it is on screen and its placement may show an ad.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class AdRewardedVideoPlacementMonitor(GameObject button)
     : AdButtonMonitor(button, AdEventType.CommonMonetizationEventRewardVideoShouldDisplay, "激励")
 {
-#pragma warning disable IDE1006 // named as the game's design names it
     private static Camera? camera;
-#pragma warning restore IDE1006
 
     protected override bool CanWatch => base.CanWatch && camera.IsAlive();
 

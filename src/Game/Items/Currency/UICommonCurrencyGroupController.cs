@@ -14,6 +14,7 @@ public sealed class UICommonCurrencyGroupController : Widget<UICommonCurrencyGro
     private readonly List<int> _showCurrency = [];
     private readonly List<UICommonCurrencyGroupCellView> _currencyObjs;
     private readonly List<double> _maxValues = [];
+    private readonly List<PropLocation> _locations = [];
 
     public UICommonCurrencyGroupController(UICommonCurrencyGroupView view)
         : base(view)
@@ -27,6 +28,7 @@ public sealed class UICommonCurrencyGroupController : Widget<UICommonCurrencyGro
 
         var events = TypedEventManager.Instance;
         this.Listen(events.CurrencyUpdateEvent, OnCurrencyChanged);
+        this.Listen(events.CurrencyWithheldEvent, OnWithheldChanged);
         this.Listen(events.ArmyCardMaterialUpdateEvent, OnArmyCardMaterialChanged);
         this.Listen(events.CombatPowerChangeEvent, OnCombatPowerUpdate);
         this.Listen(events.BuffEffectChangedEvent, OnBuffEffectChanged);
@@ -76,6 +78,8 @@ public sealed class UICommonCurrencyGroupController : Widget<UICommonCurrencyGro
 
     public void UpdateInfo(IReadOnlyList<PropLocation> locations)
     {
+        _locations.Clear();
+        _locations.AddRange(locations);
         foreach (var (index, id) in _showCurrency.Index())
         {
             if (RowOf(id) is { } prop)
@@ -103,7 +107,10 @@ public sealed class UICommonCurrencyGroupController : Widget<UICommonCurrencyGro
         if (SlotOf(id) is not { } slot)
             return;
 
-        if (change > 0)
+        // A gain that a reward popup still shows is counted when it is collected.
+        var withheld = UICommonRewardPanelController.Withheld(id);
+        amount -= withheld;
+        if (change > 0 && withheld == 0)
         {
             PlayGainSound(id);
             slot.IconAnimation.Play();
@@ -111,6 +118,12 @@ public sealed class UICommonCurrencyGroupController : Widget<UICommonCurrencyGro
         slot.__NumberTextTextMesh.SetText(NumberFormatter.Format(amount));
         if (_maxValues[_showCurrency.IndexOf(id)] is > 0 and var maximum)
             slot.__SliderSlider.Value = (float)(amount / maximum);
+    }
+
+    public void OnWithheldChanged(int id, double change)
+    {
+        if (_showCurrency.IndexOf(id) is >= 0 and var index && index < _locations.Count)
+            OnCurrencyChanged(id, BackpackModel.Instance.ItemNum(_locations[index], id), change);
     }
 
     public void OnArmyCardMaterialChanged(double amount, double change) =>

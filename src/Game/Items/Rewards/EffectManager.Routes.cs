@@ -17,18 +17,43 @@ public sealed partial class EffectManager
     public void FlyRewards(LootRewards? loot, Transform source)
     {
         foreach (var unit in loot?.LootUnit ?? [])
-            FlyReward(unit.Id, new() { srcPos = source.Position, count = unit.Num });
+            FlyReward(unit.Id, new() { srcPos = source.Position, count = unit.Num }, (int)unit.Type);
     }
 
-    /// <returns>False when its target is not on screen; then nothing flies and the action never runs.</returns>
-    public bool FlyReward(int rewardId, FlyEffectParam param) =>
-        rewardId switch
+    /// <summary>
+    /// Flies a claimed reward to its counter. Where the counter cannot be seen, under a window or off screen, the
+    /// common reward popup shows the reward instead, so that no claim passes unseen.
+    /// </summary>
+    /// <returns>False when its target is not in sight; then nothing flies and the action never runs.</returns>
+    public bool FlyReward(int rewardId, FlyEffectParam param, int kind = EntityKind.Item)
+    {
+        var flown = rewardId switch
         {
             PropId.Gems => FlyDiamonds(param),
             PropId.Coins => FlyCoins(param),
             PropId.Oil or PropId.Energy => FlyCommon(param),
             _ => FlyCommonToBackpack(param),
         };
+        if (!flown && param.count > 0)
+            UICommonRewardPanelController.Open(
+                new()
+                {
+                    LootRewards = new()
+                    {
+                        LootUnit =
+                        {
+                            new LootUnit
+                            {
+                                Type = (EntityType)kind,
+                                Id = rewardId,
+                                Num = param.count,
+                            },
+                        },
+                    },
+                }
+            );
+        return flown;
+    }
 
     public bool FlyDiamonds(FlyEffectParam param) =>
         HasCurrencyBar && Aim(param, CounterOf(PropId.Gems) ?? BackpackButton) && FlyDiamondsToPos(param);
@@ -47,10 +72,27 @@ public sealed partial class EffectManager
 
     private static bool Aim(FlyEffectParam param, Transform? target)
     {
-        if (!target.IsAlive())
+        if (!target.IsAlive() || !IsInSight(target))
             return false;
 
         param.destPos = target.Position.XY;
         return true;
+    }
+
+    /// <summary>Whether a target is shown on screen with nothing of another window over it.</summary>
+    private static bool IsInSight(Transform target)
+    {
+        if (!target.GameObject.ActiveInHierarchy || target is not RectTransform node)
+            return false;
+        var point = node.ScreenRect.Center;
+        if (!Screen.SafeArea.Contains(point))
+            return false;
+        var windows = UIRoot.Instance.mRoot.Transform;
+        var window = target;
+        while (window.Parent is { } parent && parent != windows)
+            window = parent;
+        return EventSystem.Raycast(point)?.GameObject.Transform is not { } hit
+            || hit.IsChildOf(window)
+            || !hit.IsChildOf(windows);
     }
 }

@@ -1,15 +1,15 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Framework;
 
 namespace Tidehold.Game.Items;
 
 /// <summary>One rung of the day's ladder of videos: finished, next or locked.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class MainUIAdCell(GameObject obj) : UITableViewCell<MainUIAdCellView>(obj)
 {
     private const float RewardScale = 0.8f;
 
-#pragma warning disable IDE1006 // named as the game's design names it
     private RewardRow RewardCells = null!;
-#pragma warning restore IDE1006
 
     public int curIndex { get; private set; } = -1;
 

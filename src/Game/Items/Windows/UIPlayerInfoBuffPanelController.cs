@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Account;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Network;
@@ -5,16 +6,15 @@ using Tidehold.Game.Network;
 namespace Tidehold.Game.Items;
 
 /// <summary>Shows the shield's remaining time and what the player's buffs add up to.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class UIPlayerInfoBuffPanelController : UIWindow<UIPlayerInfoBuffPanelView>
 {
     private const int CombatList = 1;
     private const int LastShownList = 2;
 
     private readonly List<UIPlayerInfoBuffAttributesCellController> _buffAttributesCellControllers = [];
-#pragma warning disable IDE1006 // named as the game's design names them
     private bool isRecord;
     private long recordEndTime;
-#pragma warning restore IDE1006
 
     private static long Now => (long)APIManager.Instance.GetServerTime();
 

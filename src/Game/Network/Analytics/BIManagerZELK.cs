@@ -1,21 +1,21 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Framework;
 using static Tidehold.ILProtocol.BiEventCommon.Types;
 
 namespace Tidehold.Game.Network;
 
 /// <summary>The game's analytics transport: events are queued with their context and leave in batches.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed partial class BIManagerZELK : Singleton<BIManagerZELK>, IUpdateable
 {
     // The SDK's own queue keeps its backlog under "local_bi".
     private const string LOCAL_BI_LOG_KEY = "local_bi_game";
     private const int DeepestInnerException = 4;
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private readonly Outbox eventQueue = new();
     private readonly ErrorLimit _errorLimit = new();
     private readonly BIManager.SessionState sessionState = new();
     private float sessionTimer;
-#pragma warning restore IDE1006
 
     public override void InitImmediately()
     {

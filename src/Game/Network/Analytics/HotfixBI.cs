@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Home;
 using Tidehold.Game.PlayerData;
 using Tidehold.Game.Store;
@@ -7,11 +8,10 @@ using Records = Tidehold.ILProtocol.BiEventZelk.Types;
 namespace Tidehold.Game.Network;
 
 /// <summary>Where features report analytics. Events wait here until the profile store is ready.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class HotfixBI : MonoHotfix
 {
-#pragma warning disable IDE1006 // named as the game's design names it
     private readonly Queue<BiEventZelk> messages = [];
-#pragma warning restore IDE1006
 
     public HotfixBI(GameObject root)
         : base(root) => UpdateEventScheduler.HookUpdate(this);

@@ -1,18 +1,18 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Alliance;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Network;
 
 namespace Tidehold.Game.Social;
 
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed partial class ChatModel
 {
     public const string MessageRowPath = "UI/Chat/UIChatMessageCell";
     public const string ReportRowPath = "UI/Chat/UIMailBattleRteportShareToChatCell";
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private CellView_Button? cellView_ButtonGo;
     private CellView? cellViewGo;
-#pragma warning restore IDE1006
 
     // Each message is laid out once, when it is filed, in one of two rows that nobody sees; the list reads the height.
     private void CreateMeasuringRows()

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Account;
 using Tidehold.Game.Alliance;
 using Tidehold.Game.Framework;
@@ -10,6 +11,7 @@ namespace Tidehold.Game.Social;
 /// The player's conversations: the alliance channel while he has one, the world channel, and one for each partner who
 /// wrote to him. Loaded from the server after each login, and kept up by its pushes; nothing of it is stored here.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed partial class ChatModel : Singleton<ChatModel>
 {
     public const string AllianceKey = "1";
@@ -20,12 +22,10 @@ public sealed partial class ChatModel : Singleton<ChatModel>
 
     public const string LinkFormat = "<a href={0}>[{1}]</a>";
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private readonly Dictionary<string, List<ChatMessage>> allChatList = [];
     private readonly List<ChatCellInfo> allChatCellInfos = [];
     private readonly Dictionary<string, long> disPlayTime = [];
     private readonly Dictionary<string, Component> AllButImage = [];
-#pragma warning restore IDE1006
 
     // The private lines that the server has not yet pushed back, oldest first: the echo names no receiver.
     private readonly List<UnansweredLine> _unansweredPrivate = [];

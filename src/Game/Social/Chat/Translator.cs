@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using Tidehold.Game.Account;
 using Tidehold.Game.Framework;
@@ -8,14 +9,13 @@ namespace Tidehold.Game.Social;
 /// Asks the translation service for a chat text and hands the first segment of its answer, or the request's error
 /// text, to a callback. No cache, no queue, no retry: each call is one request.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class Translator : Component
 {
     public const string Path = "/translate_a/single";
     public const string Query = "?client=gtx&sl={0}&tl={1}&dt=t&q={2}";
 
-#pragma warning disable IDE1006 // named as the game's design names it
     private static Translator? s_instance;
-#pragma warning restore IDE1006
 
     /// <summary>The service's address: the setting, or else the game's own server.</summary>
     public static string k_Url

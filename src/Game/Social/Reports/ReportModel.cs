@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Network;
 
@@ -7,12 +8,11 @@ namespace Tidehold.Game.Social;
 /// Full battle reports fetched from the server. Those opened from mails stay cached by combat id until their mails are
 /// deleted; those fetched from chat links are only shown.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class ReportModel : Singleton<ReportModel>
 {
-#pragma warning disable IDE1006 // named as the game's design names them
     private readonly Dictionary<string, CombatReport> combatReports = [];
     private readonly List<string> combatReportKey = [];
-#pragma warning restore IDE1006
 
     /// <summary>The cached combat ids, in the order in which they were cached.</summary>
     public IReadOnlyList<string> CombatReportKey => combatReportKey;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Framework;
 
 namespace Tidehold.Game.Social;
@@ -6,6 +7,7 @@ namespace Tidehold.Game.Social;
 /// The chat: the selected conversation's messages in the middle, the conversations in a list that slides in from the
 /// left at a button or a swipe, and an input line at the bottom. Own messages stand on the right.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed partial class UIChatPanelController
     : UIWindow<UIChatPanelView>,
         IUITableViewDataSource,
@@ -15,7 +17,6 @@ public sealed partial class UIChatPanelController
     public const float Spacing = 20;
     private const float SlideSeconds = 0.3f;
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private UIChatTableViewController chatTableViewController = null!;
     private UITableView scroller = null!;
     private GameObject? cellView_ButtonGo;
@@ -30,7 +31,6 @@ public sealed partial class UIChatPanelController
     private float offsetX;
     private bool beginDrag;
     private bool isSelfSendMessage;
-#pragma warning restore IDE1006
 
     public bool isOpenSelectCell { get; private set; }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Network;
 
@@ -8,6 +9,7 @@ namespace Tidehold.Game.Social;
 /// unread mails of the tab and delete all its read ones. It opens on the tab whose oldest unread mail is the newest,
 /// and on no tab, with an empty list, when nothing is unread.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class UIMailController : UIWindow<UIMailMainUIView>
 {
     private static readonly (string Title, MailType Type)[] Tabs =
@@ -20,9 +22,7 @@ public sealed class UIMailController : UIWindow<UIMailMainUIView>
     ];
 
     private UIMailTableViewController _mailTableViewController = null!;
-#pragma warning disable IDE1006 // named as the game's design names it
     private UICommonBottomLongGroupController bottomGroupToggle = null!;
-#pragma warning restore IDE1006
     private MailType _selectIndex;
 
     private static MailModel Model => MailModel.Instance;

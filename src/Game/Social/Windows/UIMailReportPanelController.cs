@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Account;
 using Tidehold.Game.Alliance;
 using Tidehold.Game.Battle;
@@ -13,6 +14,7 @@ namespace Tidehold.Game.Social;
 /// losses of all fights together and a block for each fight. From a mail it also keeps the report as a favourite,
 /// shares it, deletes it and steps to the neighbouring report mails; from a chat row it only shows and replays.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class UIMailReportPanelController : UIWindow<UIMailBattleReportPanelView>
 {
     private const string AttackerSide = "atk";
@@ -21,9 +23,7 @@ public sealed class UIMailReportPanelController : UIWindow<UIMailBattleReportPan
     private static bool _stepping;
 
     private CombatReport _combatReport = null!;
-#pragma warning disable IDE1006 // named as the game's design names it
     private bool selfIsAtk;
-#pragma warning restore IDE1006
 
     public static MailModel.SystemMail? curMail { get; private set; }
 

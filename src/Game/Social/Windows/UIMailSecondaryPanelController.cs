@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Framework;
 
 namespace Tidehold.Game.Social;
@@ -6,11 +7,10 @@ namespace Tidehold.Game.Social;
 /// One mail that is not a battle report: title, date, text and attachment. An unread mail without a reward turns read
 /// on opening; one with a reward offers to claim it, and afterwards to delete it.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class UIMailSecondaryPanelController : UIWindow<UIMailSecondaryPanelView>
 {
-#pragma warning disable IDE1006 // named as the game's design names it
     private List<UICommonRewardPanelCellController>? rewardlist;
-#pragma warning restore IDE1006
 
     /// <summary>The mail to show, set before the window opens.</summary>
     public static MailModel.SystemMail? curMail { get; private set; }
@@ -59,7 +59,8 @@ public sealed class UIMailSecondaryPanelController : UIWindow<UIMailSecondaryPan
             foreach (var cell in rewardlist)
                 EffectManager.Instance.FlyReward(
                     cell.ResId,
-                    new() { srcPos = new(cell.transform.Position.X, y, 0), count = cell.Count }
+                    new() { srcPos = new(cell.transform.Position.X, y, 0), count = cell.Count },
+                    cell.EntityType
                 );
         }
         // The model moves only what it holds as unread, so it looks the mail up before its state changes.

@@ -1,16 +1,16 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Framework;
 using Tidehold.Game.PlayerData;
 
 namespace Tidehold.Game.Store;
 
 /// <summary>One goods of an exchange shop: what it gives, what it costs, how many are left and what unlocks it.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class ShopCellController : Widget<ShopCellView>
 {
     private ExchangeGoods? _goodsConfig;
     private ExchangeShopType _shopType;
-#pragma warning disable IDE1006 // named as the game's design names it
     private int boughtCount;
-#pragma warning restore IDE1006
     private bool _listening;
 
     private ShopCellController(ShopCellView view)

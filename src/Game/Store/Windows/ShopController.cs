@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Arena;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Items;
@@ -9,6 +10,7 @@ namespace Tidehold.Game.Store;
 /// The exchange shops, a tab each: normal, arena, expedition, VIP and, while it runs, the boss strike. Cells are kept
 /// across tabs; the countdown shows the shop's next refresh, which the server brings.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class ShopController : UIWindow<ShopView>
 {
     private static readonly ExchangeShopType[] StandingShops =
@@ -24,9 +26,7 @@ public sealed class ShopController : UIWindow<ShopView>
     private UICommonBottomLongGroupController _tabs = null!;
     private List<ExchangeShopType> _tabTypes = [];
     private ExchangeShopType _shopType = ExchangeShopType.None;
-#pragma warning disable IDE1006 // named as the game's design names it
     private long refreshTime;
-#pragma warning restore IDE1006
 
     public IReadOnlyList<ShopCellController> Cells => _cells;
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Heroes;
 using Tidehold.Game.Hud;
@@ -11,13 +12,15 @@ namespace Tidehold.Game.Store;
 /// The first-purchase gift: one day tab a reward with its showcase, the chosen day's rewards, and the button that
 /// the gift's record allows: buy (the gem shop), claim, claimed or not yet.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class UICommercFirstPackagePanelController : UIWindow<UICommercFirstPackagePanelView>
 {
-#pragma warning disable IDE1006 // named as the game's design names them
     private readonly Dictionary<(int Day, int BundleId), UICommonRewardPanelCellController> rewardCellDict = [];
     private readonly List<UICommonRewardPanelCellController> rewardlist = [];
+
+    /// <summary>The reward cells of the chosen day.</summary>
+    public IReadOnlyList<UICommonRewardPanelCellController> DayRewards => rewardlist;
     private int curSelectIdx = -1;
-#pragma warning restore IDE1006
 
     private static CommercModel Model => CommercModel.Instance;
 
@@ -96,16 +99,23 @@ public sealed class UICommercFirstPackagePanelController : UIWindow<UICommercFir
         if (PurchaseDataConfigManager.Instance.BundleDictionary.TryGetValue(bundleId, out var bundle))
         {
             foreach (var reward in BackpackModel.StrToList3(bundle.commodity))
+            {
+                var (kind, id, amount) = AsGranted(reward.Kind, reward.Id, reward.Amount);
                 rewardlist.Add(
-                    UICommonRewardPanelCellController.Create(
-                        View.ScrollViewScrollRect.Content,
-                        reward.Kind,
-                        reward.Id,
-                        reward.Amount
-                    )
+                    UICommonRewardPanelCellController.Create(View.ScrollViewScrollRect.Content, kind, id, amount)
                 );
+            }
         }
     }
+
+    /// <summary>A hero whom the player owns already comes as his shards, so the list shows those.</summary>
+    private static (int Kind, int Id, double Amount) AsGranted(int kind, int id, double amount) =>
+        kind == (int)EntityType.EtHero
+        && HeroManager.Instance.IsOwned(id)
+        && HeroConfigManager.Instance.HeroBaseDictionary.TryGetValue(id, out var hero)
+        && hero.fragmentId > 0
+            ? ((int)EntityType.EtItem, hero.fragmentId, hero.equalFragNum * amount)
+            : (kind, id, amount);
 
     private void RefreshButtons(int bundleId, int day)
     {

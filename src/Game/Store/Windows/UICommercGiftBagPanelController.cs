@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Heroes;
 using Tidehold.Game.Hud;
@@ -12,17 +13,16 @@ namespace Tidehold.Game.Store;
 /// The active trigger offers, one at a time: a hero or item showcase with the offer's countdown and discount, its
 /// rewards, its place in a gift line and a dot per offer. Arrows and swipes page; the buy button pays through the store.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class UICommercGiftBagPanelController : UIWindow<UICommercGiftBagPanelView>
 {
     private const int HeroShowcase = 4;
     private const int JustAboveMainInterface = 2;
     private const float SwipeDistance = 100;
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private readonly List<UICommonCommercRewardItemController> rewardlist = [];
     private readonly List<GameObject> normalProgressList = [];
     private GameObject? heroObj;
-#pragma warning restore IDE1006
 
     public TriggerPackageData? curSelectTriggerPackageData { get; private set; }
 

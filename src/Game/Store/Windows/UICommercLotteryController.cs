@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Items;
 using Tidehold.Game.Network;
@@ -10,6 +11,7 @@ namespace Tidehold.Game.Store;
 /// The lottery of a lottery event: draws of one or ten with the event's key, keys bought with gems when some are
 /// missing, the way to the guaranteed prize, and the free draw when the lottery has one.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class UICommercLotteryController : Widget<UICommercLotteryPanelView>
 {
     private const int EventGroup = 3;
@@ -18,12 +20,10 @@ public sealed class UICommercLotteryController : Widget<UICommercLotteryPanelVie
 
     private readonly UICommonCurrencyGroupController _currencyGroupController;
     private long _activityEndTime;
-#pragma warning disable IDE1006 // named as the game's design names them
     private string _OPActivityId = "";
     private LotteryConfig? _lotteryConfig;
     private Lottery? _selectLottery;
     private bool isLotteryFree;
-#pragma warning restore IDE1006
     private bool _shown;
 
     public UICommercLotteryController(UICommercLotteryPanelView view)

@@ -132,7 +132,8 @@ public sealed class UICommercMonthlyPanelController : Widget<UICommercMonthlyCar
                 foreach (var reward in rewards)
                     EffectManager.Instance.FlyReward(
                         reward.Id,
-                        new() { srcPos = button.Position, count = reward.Amount }
+                        new() { srcPos = button.Position, count = reward.Amount },
+                        reward.Kind
                     );
                 if (CommercModel.Instance.GetSubscriptions()?.GetValueOrDefault(card) is { } record)
                     record.LastClaimTime = claimTime;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Items;
 using Tidehold.Game.Network;
@@ -9,12 +10,11 @@ namespace Tidehold.Game.Store;
 /// The page of a purchase challenge (daily, total or continuous): its countdown, a way to the gem shop, and a cell
 /// per milestone that is claimed once reached.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class UICommercReChargeController : Widget<RechargePanelView>
 {
     private readonly List<UICommercRechargeCellController> _cells = [];
-#pragma warning disable IDE1006 // named as the game's design names it
     private long activityEndTime;
-#pragma warning restore IDE1006
 
     public UICommercReChargeController(RechargePanelView view)
         : base(view)
@@ -94,13 +94,12 @@ public sealed class UICommercReChargeController : Widget<RechargePanelView>
 }
 
 /// <summary>One milestone of a purchase challenge: its target, its rewards, and a claim once reached.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class UICommercRechargeCellController : Widget<UICommonTaskCellView>
 {
     private readonly List<UICommonRewardPanelCellController> _rewards = [];
     private ActivityInfo? _info;
-#pragma warning disable IDE1006 // named as the game's design names it
     private int needScore;
-#pragma warning restore IDE1006
 
     public UICommercRechargeCellController(UICommonTaskCellView view)
         : base(view)
@@ -175,7 +174,8 @@ public sealed class UICommercRechargeCellController : Widget<UICommonTaskCellVie
                 foreach (var cell in _rewards)
                     EffectManager.Instance.FlyReward(
                         cell.ResId,
-                        new() { srcPos = new(cell.transform.Position.X, transform.Position.Y, 0), count = cell.Count }
+                        new() { srcPos = new(cell.transform.Position.X, transform.Position.Y, 0), count = cell.Count },
+                        cell.EntityType
                     );
             }
         );

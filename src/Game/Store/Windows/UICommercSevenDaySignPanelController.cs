@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Activities;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Items;
@@ -10,6 +11,7 @@ namespace Tidehold.Game.Store;
 /// The new-server seven-day page of the activities window: the event's countdown, the stage bar with its chests, a
 /// button a day, the three tabs of the chosen day and that tab's quests. All of it follows the store model's record.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class UICommercSevenDaySignPanelController : Widget<SevenDaySignPanelView>
 {
     public const string Template = "UI/Commerc/SevenDaySignPanel";
@@ -19,7 +21,6 @@ public sealed class UICommercSevenDaySignPanelController : Widget<SevenDaySignPa
     private const string Bar = "Root/AnimatRoot/ExhibitGroup/__ProgressBarGroup";
     private static readonly string[] Tabs = ["__Sign", "__Upgrade", "__fighting"];
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private readonly List<UICommercSevenDaySignTaskCellController> cells = [];
     private RectTransform? preSelectTrans;
     private DailyActiveConfig? _dailyActiveConfig;
@@ -28,7 +29,6 @@ public sealed class UICommercSevenDaySignPanelController : Widget<SevenDaySignPa
     private int selectLabelIdx = 1;
     private long _lastReceiveRewardTime;
     private string activityId = "";
-#pragma warning restore IDE1006
     private int _days;
 
     public UICommercSevenDaySignPanelController(SevenDaySignPanelView view)
@@ -291,20 +291,20 @@ public sealed class UICommercSevenDaySignPanelController : Widget<SevenDaySignPa
                 foreach (var unit in loot)
                     EffectManager.Instance.FlyReward(
                         unit.Id,
-                        new() { srcPos = new(reward.Position.X, reward.Position.Y, 0), count = unit.Num }
+                        new() { srcPos = new(reward.Position.X, reward.Position.Y, 0), count = unit.Num },
+                        (int)unit.Type
                     );
             }
         );
 }
 
 /// <summary>One quest of the seven-day page, with the reward cells that fly when it is claimed.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class UICommercSevenDaySignTaskCellController : Widget<UICommonTaskCellView>
 {
-#pragma warning disable IDE1006 // named as the game's design names them
     private readonly List<UICommonRewardPanelCellController> rewardlist = [];
     private Quest quest = new();
     private string activityId = "";
-#pragma warning restore IDE1006
 
     public UICommercSevenDaySignTaskCellController(GameObject obj)
         : base(CodeGenView.Bind<UICommonTaskCellView>(obj.Transform))
@@ -380,7 +380,8 @@ public sealed class UICommercSevenDaySignTaskCellController : Widget<UICommonTas
                         {
                             srcPos = new(cell.transform.Position.X, cell.transform.Position.Y, 0),
                             count = cell.Count,
-                        }
+                        },
+                        cell.EntityType
                     );
             }
         );

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Activities;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Network;
@@ -29,11 +30,10 @@ internal static class EventCountdown
 /// The quests of a quest event: the complete ones first, then those under way, then the claimed. It draws only
 /// while its event's tab is chosen, because the bundle panel shares its page.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class UICommercTaskPanelController : Widget<UICommercTaskPanelView>
 {
-#pragma warning disable IDE1006 // named as the game's design names it
     private List<int> missions = [];
-#pragma warning restore IDE1006
     private long _activityEndTime;
     private bool _shown;
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Items;
 using Tidehold.Game.Network;
@@ -9,16 +10,15 @@ namespace Tidehold.Game.Store;
 /// The VIP level with the score to the next, the level's privileges, its daily gift with the time to the next, and
 /// its gift bundle. It follows the bag (score and level), the bundles (the gift's stock) and the server day.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class UICommercVipPanelController : UIWindow<UICommercVipPanelView>
 {
     private const string Group = "Root/AnimatRoot/__VIPGroup";
     private const string LevelGroup = Group + "/VIPLevelGroup";
     private const string GiftGroup = Group + "/GiftPackGroup";
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private readonly List<GameObject> vipPrivilege = [];
     private bool isPending;
-#pragma warning restore IDE1006
 
     private static CommercModel Model => CommercModel.Instance;
 

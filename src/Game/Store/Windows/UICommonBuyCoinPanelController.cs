@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Items;
 using Tidehold.Game.Network;
@@ -9,18 +10,17 @@ namespace Tidehold.Game.Store;
 /// Coins for gems, a few times per shop period, each purchase dearer than the last; the server counts them and says
 /// how many are left.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class UICommonBuyCoinPanelController : UIWindow<UICommonBuyCoinPanelView>
 {
     public const string RedPoint = "currencyCoin";
     private const int CoinGoods = 20101;
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private int shopType;
     private ExchangeGoods? goodsConfig;
     private int price = -1;
     private int buyCount;
     private DateTime lastClickTime;
-#pragma warning restore IDE1006
 
     /// <summary>The gems of the next purchase, or -1 while none can be bought.</summary>
     public int Price => price;

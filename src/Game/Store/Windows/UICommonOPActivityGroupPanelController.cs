@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Network;
 using static Tidehold.ILProtocol.BiEventZelk.Types;
@@ -8,6 +9,7 @@ namespace Tidehold.Game.Store;
 /// The event-group window: a tab for each open event of one group, whose lottery, quest and bundle panels it hosts.
 /// Only the chosen tab's panel draws; events of one kind share its page and its panel.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class UICommonOPActivityGroupPanelController : UIWindow<UICommonOpActivityView>
 {
     public const string LotteryPage = "UI/Commerc/UICommercLotteryPanel";
@@ -20,9 +22,7 @@ public sealed class UICommonOPActivityGroupPanelController : UIWindow<UICommonOp
     private readonly Dictionary<string, GameObject> _pages = [];
     private UICommonBottomLongGroupController _tabs = null!;
     private int _curSelectIdx = -1;
-#pragma warning disable IDE1006 // named as the game's design names it
     private GameObject? preGo;
-#pragma warning restore IDE1006
     private UICommercTaskPanelController? _uiCommercTaskPanelController;
     private UICommercPurchasePanelController? _uiCommercPurchasePanelController;
     private UICommercLotteryController? _uiCommercLotteryController;

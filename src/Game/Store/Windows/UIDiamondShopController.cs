@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Items;
 using Tidehold.Game.Network;
@@ -38,13 +39,12 @@ public sealed class UIDiamondShopController : Widget<DiamondShopView>
 }
 
 /// <summary>One gem pack: what it gives, its first-purchase double or its later extra, and its price in gems.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class UIDiamondShopCellController : Widget<UIDiamondShopCellView>
 {
     private BundleRow? _bundle;
     private int _priceId;
-#pragma warning disable IDE1006 // named as the game's design names it
     private bool isDouble;
-#pragma warning restore IDE1006
 
     public UIDiamondShopCellController(UIDiamondShopCellView view)
         : base(view) => view.BuyButtonButton.OnTap(OnBuy);

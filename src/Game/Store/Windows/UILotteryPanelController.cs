@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Heroes;
 using Tidehold.Game.Items;
@@ -10,6 +11,7 @@ namespace Tidehold.Game.Store;
 /// The hero recruitment: a tab for the silver, golden and alliance lotteries, each with its prize strip, its free
 /// draw and countdown, and buttons that draw once or ten times with tickets, gems standing in for missing ones.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class UILotteryPanelController : UIWindow<UILotteryPanelView>
 {
     public const int SilverTicket = 50002;
@@ -32,13 +34,11 @@ public sealed class UILotteryPanelController : UIWindow<UILotteryPanelView>
     private int _selectIndex;
     private int _needKey;
     private Lottery? _selectLottery;
-#pragma warning disable IDE1006 // named as the game's design names them
     private Vector2 beginPos;
     private Vector2 textGroupPos;
     private Vector2 onceButPos;
     private bool isLock;
     private bool isUpdateTimer = true;
-#pragma warning restore IDE1006
     private bool _isGuiding;
 
     private static LotteryModel Model => LotteryModel.Instance;
@@ -53,24 +53,6 @@ public sealed class UILotteryPanelController : UIWindow<UILotteryPanelView>
             window.SelectTab((int)type);
             window._tabs.SwitchToggle((int)type - 1);
         });
-
-    public static int TicketOf(LotteryType type) =>
-        type switch
-        {
-            LotteryType.LtSilver => SilverTicket,
-            LotteryType.LtGolden => GoldenTicket,
-            LotteryType.LtAlliance => AllianceTicket,
-            _ => LotteryConfigManager.Instance.LotteryConfigDictionary.GetValueOrDefault((int)type)?.Prop
-                ?? GoldenTicket,
-        };
-
-    public static int GemPriceOf(LotteryType type, Global global) =>
-        type switch
-        {
-            LotteryType.LtSilver => global.silverLotteryDrawPrice,
-            LotteryType.LtGolden => global.goldLotteryDrawPrice,
-            _ => 0,
-        };
 
     private static double Held(int item) => BackpackModel.Instance.ItemNum(PropLocation.Backpack, item);
 
@@ -118,10 +100,10 @@ public sealed class UILotteryPanelController : UIWindow<UILotteryPanelView>
         View.__LotteryGroupTransform.SetActive(false);
         View.__LotteryGroupTransform.SetActive(true);
         Model.curType = SelectedType;
-        _needKey = TicketOf(SelectedType);
+        _needKey = LotteryPrices.TicketOf(SelectedType);
         _resultCells.ForEach(cell => cell.boundObject.Discard());
         _resultCells.Clear();
-        foreach (var id in StripOf(SelectedType))
+        foreach (var id in LotteryPrices.StripOf(SelectedType, _globalData))
         {
             var cell = UILotteryResultCell.Create(View.PrizeStripScrollRectContent);
             cell.Reset(id);
@@ -301,7 +283,7 @@ public sealed class UILotteryPanelController : UIWindow<UILotteryPanelView>
             return;
         }
         var missing = need - (int)held;
-        var gemNeed = GemPriceOf(SelectedType, _globalData) * missing;
+        var gemNeed = LotteryPrices.GemsFor(SelectedType, missing, _globalData);
         if (SelectedType == LotteryType.LtSilver)
         {
             DrawLottery_Gem(gemNeed, drawType);
@@ -419,15 +401,6 @@ public sealed class UILotteryPanelController : UIWindow<UILotteryPanelView>
             ignoreFinished: true
         );
     }
-
-    private IReadOnlyList<int> StripOf(LotteryType type) =>
-        type switch
-        {
-            LotteryType.LtSilver => _globalData.silverLotteryRewardShow,
-            LotteryType.LtGolden => _globalData.goldLotteryRewardShow,
-            LotteryType.LtAlliance => _globalData.LeagueLotteryRewardShow,
-            _ => [],
-        };
 
     /// <summary>Runs the strip to the left without end, moving the first cell behind the last as it leaves.</summary>
     private void DoAutoScroll()

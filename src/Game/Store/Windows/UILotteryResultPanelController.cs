@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Items;
 
@@ -5,16 +6,16 @@ namespace Tidehold.Game.Store;
 
 /// <summary>
 /// Reveals the prizes of a draw one by one, pausing at each hero until his display closes, and offers to draw again.
+/// A press beside its frame closes it, as its back button does.
 /// </summary>
-public sealed class UILotteryResultPanelController : UIWindow<UILotteryResultPanelView>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
+public sealed class UILotteryResultPanelController : CloseWithTouchOutside<UILotteryResultPanelView>
 {
     private const float RevealPause = 0.3f;
 
     private DrawType _drawType;
     private LotteryType _lotteryType;
-#pragma warning disable IDE1006 // named as the game's design names it
     private int index;
-#pragma warning restore IDE1006
     private List<LootUnit> _rewards = [];
     private List<LootUnit> _oldRewards = [];
     private IEnumerator? _reveal;
@@ -32,6 +33,9 @@ public sealed class UILotteryResultPanelController : UIWindow<UILotteryResultPan
     private static bool SilverAdOffered =>
         AdModel.Instance.ShouldShowRV(RewardAdPos.LotterySilver, withBI: false)
         && Held(UILotteryPanelController.SilverTicket) < 1;
+
+    public override RectTransform GetTouchCheckRect() =>
+        transform.Require("Root/AnimatRoot/UICommonSecondaryPanel/Root/BGGroup");
 
     protected override void PrivateAwake()
     {
@@ -64,7 +68,7 @@ public sealed class UILotteryResultPanelController : UIWindow<UILotteryResultPan
 
         var count = drawType == DrawType.DtTenTimes ? 10 : 1;
         var silverByGems = type == LotteryType.LtSilver && Held(UILotteryPanelController.SilverTicket) < 1;
-        var icon = silverByGems ? PropId.Gems : UILotteryPanelController.TicketOf(type);
+        var icon = silverByGems ? PropId.Gems : LotteryPrices.TicketOf(type);
         View.AgainIconImage.Sprite = CommonUtils.GetEntityResInfo(EntityType.EtItem, icon)?.Icon;
         View.AgainNumberTextMesh.SetText(
             silverByGems

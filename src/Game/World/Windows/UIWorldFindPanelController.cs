@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Home;
 using Tidehold.Game.Network;
@@ -8,15 +9,14 @@ namespace Tidehold.Game.World;
 /// Picks a monster or a resource point and a level, shows what such a target yields, asks the server for the nearest
 /// one and moves the camera onto it with a tap, so that its window opens.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class UIWorldFindPanelController : UIWindow<UIWorldFindPanelView>
 {
     public const string SearchTypeKey = "SearchType";
     public const string SearchLevelKey = "SearchLevel";
 
     private readonly Dictionary<WorldUnitType, UIWorldFindPanelSearchCellView> _cells = [];
-#pragma warning disable IDE1006 // named as the game's design names it
     private readonly List<UICommonRewardPanelCellController> rewards = [];
-#pragma warning restore IDE1006
     private WorldUnitType _selectSearchType = WorldUnitType.None;
     private int _level;
 

@@ -1,11 +1,13 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Sdk.Audio;
 
 /// <summary>One playing clip, which owns its source and fades its volume towards a target.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class Audio
 {
     private const float NoFade = -1;
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private static int audioCounter;
 
     private readonly AudioClip? initClip;
@@ -15,7 +17,6 @@ public sealed class Audio
     private float tempFadeSeconds = NoFade;
     private float fadeInterpolater;
     private float onFadeStartVolume;
-#pragma warning restore IDE1006
 
     public Audio(
         AudioType audioType,

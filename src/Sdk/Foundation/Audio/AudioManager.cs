@@ -1,6 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Sdk.Audio;
 
 /// <summary>Plays music and sounds with fades, under global volumes and two off switches that last for the run.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class AudioManager : Component
 {
     /// <summary>The id of a sound that was not played.</summary>
@@ -11,17 +14,13 @@ public sealed class AudioManager : Component
 
     private static AudioManager? _instance;
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private readonly OrderedDictionary<int, Audio> musicAudio = [];
     private readonly OrderedDictionary<int, Audio> soundsAudio = [];
-#pragma warning restore IDE1006
     private (float vol, float musicVol, float soundsVol) _volumes = (1, 1, 1);
     private (bool Music, bool Sounds) _ignoreDuplicates;
-#pragma warning disable IDE1006 // named as the game's design names them
     private bool musicClose;
     private bool soundClose;
     private int nativeAudioInitID = -100;
-#pragma warning restore IDE1006
 
     public static GameObject hostObject => Instance.GameObject;
 

@@ -1,11 +1,12 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Sdk;
 
 /// <summary>A placeholder that replaces itself with the real component when its object wakes.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public class BehaviourBridge : Component
 {
-#pragma warning disable IDE1006 // named as the game's design names it
     private bool inited;
-#pragma warning restore IDE1006
 
     protected virtual Component? AddTargetComponent() => null;
 

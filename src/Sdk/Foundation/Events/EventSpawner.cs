@@ -1,14 +1,15 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Sdk;
 
 /// <summary>Delivers on the main thread the events that were raised on others.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class EventSpawner : Manager<EventSpawner>
 {
     private static volatile EventSpawner? _awake;
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private readonly Lock eventLock = new();
     private readonly Queue<ISubject?> eventQueue = [];
-#pragma warning restore IDE1006
 
     public void TriggerInMainThread(ISubject? subject)
     {

@@ -1,11 +1,12 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Sdk;
 
 /// <summary>Gives one scene object an event bus of its own.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class SceneSubject : Component
 {
-#pragma warning disable IDE1006 // named as the game's design names it
     private readonly SubjectAggregation container = new();
-#pragma warning restore IDE1006
 
     public bool Subscribe<T>(IEventHandler<T> handler)
         where T : Subject<T>, new() => container.Subscribe(handler);

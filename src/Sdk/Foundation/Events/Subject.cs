@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Sdk;
 
 /// <summary>An event that is ready to be delivered.</summary>
@@ -19,13 +21,12 @@ public sealed class EventFunctor<T>(Action<T>? functor) : IEventHandler<T>
 }
 
 /// <summary>An event, which carries the handlers that it will reach.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public abstract class Subject<T> : ISubject
     where T : Subject<T>, new()
 {
-#pragma warning disable IDE1006 // named as the game's design names them
     private readonly List<IEventHandler<T>> handlers = [];
     private readonly T self;
-#pragma warning restore IDE1006
 
     protected Subject() => self = (T)this;
 

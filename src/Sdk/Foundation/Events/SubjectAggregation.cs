@@ -1,11 +1,12 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Sdk;
 
 /// <summary>A bus of typed events.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public class SubjectAggregation
 {
-#pragma warning disable IDE1006 // named as the game's design names it
     private readonly Dictionary<Type, ISubject> msgTemplates = [];
-#pragma warning restore IDE1006
 
     public bool Subscribe<T>(IEventHandler<T> handler)
         where T : Subject<T>, new() => (TemplateOf<T>() ?? (T)(msgTemplates[typeof(T)] = new T())).Subscribe(handler);

@@ -1,15 +1,16 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Sdk;
 
 /// <summary>Keeps fetched files in memory and forgets the least recently used first. Callers must not change the arrays.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class FileMemoryCacheManager : Manager<FileMemoryCacheManager>
 {
     private const int maxMemoryCacheSize = 50 * 1024 * 1024;
     private const int maxSingleFileMemoryCacheSize = 5 * 1024 * 1024;
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private readonly OrderedDictionary<string, CacheEntry> dataMemoryCache = [];
     private readonly Lock rwLockOfDataMemoryCache = new();
-#pragma warning restore IDE1006
 
     public int CurrentMemoryCacheSize { get; private set; }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -7,6 +8,7 @@ namespace Tidehold.Sdk;
 public delegate void FileResponse(bool success, byte[] bytes, int statusCode);
 
 /// <summary>Fetches files by address through a memory and a disk cache. Requests for one address share a download.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class NetworkFileIOManager : Manager<NetworkFileIOManager>
 {
     private const int streamFragmentSize = 1024 * 1024;
@@ -14,10 +16,8 @@ public sealed class NetworkFileIOManager : Manager<NetworkFileIOManager>
     private const long maxCacheSize = 100 * 1024 * 1024;
     private const int maxCacheDays = 7;
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private readonly Dictionary<string, FileResponse?> downloadingActions = [];
     private readonly Lock rwLockOfDownloadingActions = new();
-#pragma warning restore IDE1006
 
     public static string Url2Key(string? url) =>
         string.IsNullOrEmpty(url) ? "" : Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(url)));

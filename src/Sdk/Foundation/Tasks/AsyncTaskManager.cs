@@ -1,14 +1,15 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Tidehold.Sdk;
 
 /// <summary>Runs tasks in order on one worker thread, which starts with the work and stops after five idle minutes.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class AsyncTaskManager : Component
 {
     private const float LongestIdleSeconds = 300;
     private const int CycleMilliseconds = 16;
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private static AsyncTaskManager? m_Instance;
 
     private readonly Lock _queueLock = new();
@@ -18,7 +19,6 @@ public sealed class AsyncTaskManager : Component
     private volatile bool terminate = true;
     private Thread? thread;
     private Routine? checkStartCoroutine;
-#pragma warning restore IDE1006
 
     public static AsyncTaskManager Instance =>
         m_Instance.IsAlive() ? m_Instance : m_Instance = GameObject.FindComponent<AsyncTaskManager>() ?? Create();

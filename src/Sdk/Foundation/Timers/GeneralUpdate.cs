@@ -1,11 +1,12 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Sdk;
 
 /// <summary>Calls its callbacks every frame. A callback must not register another.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class GeneralUpdate : Manager<GeneralUpdate>
 {
-#pragma warning disable IDE1006 // named as the game's design names it
     private readonly List<Action> m_Updates = [];
-#pragma warning restore IDE1006
 
     public void Register(Action? callback)
     {

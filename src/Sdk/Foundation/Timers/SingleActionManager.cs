@@ -1,15 +1,15 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Tidehold.Sdk;
 
 /// <summary>Runs an action at once and then freezes its key, so that a double tap acts only once.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class SingleActionManager
 {
     private static readonly PerRun<SingleActionManager> Current = new(() => new());
 
-#pragma warning disable IDE1006 // named as the game's design names it
     private readonly ConcurrentDictionary<string, long> timeRecord = [];
-#pragma warning restore IDE1006
 
     private SingleActionManager() => Sweeper.Start(Sweep);
 

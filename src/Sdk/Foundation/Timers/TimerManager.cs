@@ -1,11 +1,12 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Sdk;
 
 /// <summary>Gives plain objects a call every frame, with the frame's seconds, for the rest of the run.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class TimerManager : Manager<TimerManager>
 {
-#pragma warning disable IDE1006 // named as the game's design names it
     private readonly List<Action<float>> timerDelegates = [];
-#pragma warning restore IDE1006
 
     public void AddDelegate(Action<float>? callback)
     {

@@ -1,9 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using Weights = System.Collections.Generic.OrderedDictionary<string, int>;
 
 namespace Tidehold.Sdk;
 
 /// <summary>The ad networks' weights for each kind of ad. They start from the plug-in configuration and are then kept across runs.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class AdConfig
 {
     private const string AD_GLOBAL_KEY = "ad/global";
@@ -23,12 +25,10 @@ public sealed class AdConfig
         Constants.AppLovin,
     ];
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private readonly Weights AdWeight = [];
     private readonly Weights InterstitialWeight = [];
     private readonly Weights OfferwallWeight = [];
     private readonly Dictionary<string, float> AdUnitPlacementEcpmDic = [];
-#pragma warning restore IDE1006
 
     private AdConfig() => ReloadConfigs();
 

@@ -1,15 +1,16 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Sdk;
 
 // The handlers run on whichever thread the provider reports on.
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed partial class AdsManager
 {
     private const int FrameLockPatienceMilliseconds = 200;
 
     /// <summary>Guards the queue and the two ready lists.</summary>
-#pragma warning disable IDE1006 // named as the game's design names them
     private readonly Lock callbackLock = new();
     private readonly Queue<Action> callbackActionQueue = [];
-#pragma warning restore IDE1006
 
     private static AdsEventDispatcher Hub => SDK.GetInstance().m_AdsDispather;
 

@@ -1,6 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Sdk;
 
 /// <summary>The game's one entry to advertising. It owns the providers, and calls the game back on the main thread.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed partial class AdsManager
 {
     private static readonly PerRun<AdsManager> Current = new(() => new());
@@ -12,7 +15,6 @@ public sealed partial class AdsManager
         Constants.Chartboost,
     ];
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private readonly Dictionary<string, IAdsProvider> m_PluginsMap = [];
     private readonly List<AdsUnitDefine> m_RewardReady = [];
     private readonly List<AdsUnitDefine> m_InterstitialReady = [];
@@ -20,7 +22,6 @@ public sealed partial class AdsManager
     private readonly AdsUnitDefine InterstitialReadyParam = new() { m_Type = AD_Type.Interstitial };
     private Action<bool>? m_PlayRewardCallback;
     private Action? m_PlayInterstitialCallback;
-#pragma warning restore IDE1006
 
     private AdsManager() => TimerManager.Instance.AddDelegate(_ => Update());
 

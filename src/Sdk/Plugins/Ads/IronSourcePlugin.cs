@@ -1,15 +1,16 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Sdk;
 
 /// <summary>The provider over the offerwall service.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class IronSourcePlugin : IAdsProvider
 {
     private readonly IOfferwall _service = OutsideServices.Offerwall;
-#pragma warning disable IDE1006 // named as the game's design names them
     private string placementName = "";
     private bool requesting;
     private Action<bool>? show_pre_callback;
     private Action<bool>? show_post_callback;
-#pragma warning restore IDE1006
 
     public override void Initialize()
     {

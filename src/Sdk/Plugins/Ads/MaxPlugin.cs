@@ -1,19 +1,20 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Sdk;
 
 /// <summary>The provider over the mediation service. It keeps one ad of each format loaded.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed partial class MaxPlugin : IAdsProvider
 {
     private const int LoadDelayMilliseconds = 2000;
 
     private readonly IAdMediation _service = OutsideServices.Ads;
-#pragma warning disable IDE1006 // named as the game's design names them
     private string rewardedAdUnitId = "";
     private string interstitialAdUnitId = "";
     private string bannerAdUnitId = "";
     private string mrecAdUnitId = "";
     private volatile bool m_Need_Reward;
     private bool userIdSet;
-#pragma warning restore IDE1006
 
     public override void Initialize()
     {

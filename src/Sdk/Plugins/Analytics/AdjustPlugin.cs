@@ -1,20 +1,20 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace Tidehold.Sdk;
 
 /// <summary>The provider over the attribution service: events under their configured tokens, ad revenue, and the player's origin.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class AdjustPlugin : IDataStatProvider
 {
     private const float StartDelaySeconds = 10;
     private const string InviteTracker = "Invite";
 
     private readonly IAttribution _service = OutsideServices.Attribution;
-#pragma warning disable IDE1006 // named as the game's design names them
     private AdjustConfigInfo m_ConfigInfo = new();
     private AttributionRecord? attributionData;
     private string inviteCode = "";
-#pragma warning restore IDE1006
 
     public GameObject? m_Agent { get; private set; }
 

@@ -1,16 +1,16 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 
 namespace Tidehold.Sdk;
 
 /// <summary>Starts the analytics service, tells it the player id, and binds its push token to the account.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class CrashlyticsInit : Component
 {
     private const float RetrySeconds = 10;
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private bool userIdSet;
     private bool tokenUpdated;
-#pragma warning restore IDE1006
     private string _pushToken = "";
 
     /// <summary>Waits in scaled time.</summary>

@@ -1,11 +1,12 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Sdk;
 
 /// <summary>The base of every plug-in.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public abstract class IServiceProvider
 {
-#pragma warning disable IDE1006 // named as the game's design names it
     private float m_LastTimeScale = 1;
-#pragma warning restore IDE1006
 
     public PluginDefine m_PluginDefine { get; protected set; } = new();
 

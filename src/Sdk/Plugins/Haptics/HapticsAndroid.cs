@@ -1,6 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Sdk;
 
 /// <summary>Plays each kind of feedback as a waveform on the system's vibrator.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class HapticsAndroid : HapticsBase
 {
     private const long DurationLight = 20;
@@ -29,9 +32,7 @@ public sealed class HapticsAndroid : HapticsBase
         [HapticTypes.Heavy] = [Start, Heavy],
     };
 
-#pragma warning disable IDE1006 // named as the game's design names it
     private IVibrator? AndroidVibrator;
-#pragma warning restore IDE1006
 
     public int SdkVersion { get; private set; } = -1;
 

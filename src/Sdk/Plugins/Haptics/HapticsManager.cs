@@ -1,11 +1,12 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Sdk;
 
 /// <summary>The switchable front of the vibrator.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public static class HapticsManager
 {
-#pragma warning disable IDE1006 // named as the game's design names it
     private static HapticsBase? handler;
-#pragma warning restore IDE1006
 
     static HapticsManager() => Application.Stopped += () => (handler, Active) = (null, false);
 

@@ -1,9 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace Tidehold.Sdk;
 
 /// <summary>The sign-in provider over the social network, which also hears of ad impressions and clicks.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class FacebookSDKPlugin : IUserLogin
 {
     private const string PublishPermission = "publish_actions";
@@ -21,9 +23,7 @@ public sealed class FacebookSDKPlugin : IUserLogin
     ];
 
     private readonly ISocialSignIn _service = OutsideServices.SocialSignIn;
-#pragma warning disable IDE1006 // named as the game's design names it
     private UserInfo? m_UserInfo;
-#pragma warning restore IDE1006
 
     private static UserLoginDispatcher Dispatcher => SDK.GetInstance().loginDispatcher;
 

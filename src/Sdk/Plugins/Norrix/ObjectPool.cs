@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Sdk.Norrix;
 
 public interface IObjectPool
@@ -10,12 +12,11 @@ public interface IObjectPool
     void Shrink();
 }
 
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class ObjectPoolImp<T> : IObjectPool
     where T : notnull, new()
 {
-#pragma warning disable IDE1006 // named as the game's design names it
     private readonly Stack<T> m_CachedObjects = [];
-#pragma warning restore IDE1006
 
     public T AllocTyped() => m_CachedObjects.TryPop(out var item) ? item : new();
 

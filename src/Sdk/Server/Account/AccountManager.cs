@@ -1,6 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Sdk;
 
 /// <summary>Logs the installation in with the best identity that it has, and keeps that login alive across runs.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed partial class AccountManager : Manager<AccountManager>
 {
     /// <summary>When this setting is 1, the next login first renews the social network's token.</summary>
@@ -12,11 +15,9 @@ public sealed partial class AccountManager : Manager<AccountManager>
     private const float AUTO_LOGIN_INTERVAL = 30;
     private const float ActiveDayCheckSeconds = 20;
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private bool loginCalled;
     private float autoLoginTimer;
     private float refreshActiveTimer;
-#pragma warning restore IDE1006
 
     public bool Inited { get; private set; }
 

@@ -1,10 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Sdk;
 
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed partial class BIManager
 {
-#pragma warning disable IDE1006 // named as the game's design names it
     private IReadOnlyDictionary<string, string>? userGroupDic;
-#pragma warning restore IDE1006
 
     /// <summary>Replaces the config hub's groups in every snapshot.</summary>
     public void SetUserGroupDic(IReadOnlyDictionary<string, string>? groups) => userGroupDic = groups;

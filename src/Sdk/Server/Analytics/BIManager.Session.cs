@@ -1,15 +1,15 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 
 namespace Tidehold.Sdk;
 
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed partial class BIManager
 {
     private const string SESSION_STATE_KEY = "session_state";
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private SessionState sessionState = new();
     private float sessionTimer;
-#pragma warning restore IDE1006
 
     private void LoadSession()
     {

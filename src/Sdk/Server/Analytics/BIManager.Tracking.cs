@@ -1,10 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Sdk;
 
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed partial class BIManager
 {
-#pragma warning disable IDE1006 // named as the game's design names it
     private readonly Dictionary<string, ThirdPartyTrackingConfig> thirdPartyTrackingConfigs = [];
-#pragma warning restore IDE1006
 
     /// <summary>A name can be added once. Its case and its underscores do not matter.</summary>
     public void AddThirdPartyTrackingConfig(string eventName, ThirdPartyTrackingConfig config) =>

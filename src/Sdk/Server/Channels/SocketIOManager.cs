@@ -1,4 +1,5 @@
 using System.Collections.Specialized;
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json.Nodes;
 using SocketIOClient;
 using SocketIOClient.Common;
@@ -10,14 +11,13 @@ namespace Tidehold.Sdk;
 /// <param name="replies">The protocol whose replies and pushes it reads.</param>
 /// <param name="deliveries">Its own queue, which decides who hears of exceptions.</param>
 /// <param name="report">Tells analytics of a connection, a disconnection or an error.</param>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public class SocketIOManager(MessageCatalog replies, DeliveryQueue deliveries, Action<CommonGameEventType> report)
     : WebsocketManagerInterface,
         IDisposable
 {
     private readonly PushHandlers _pushes = new(replies);
-#pragma warning disable IDE1006 // named as the game's design names it
     private SocketIO? socketManager;
-#pragma warning restore IDE1006
 
     public SocketIOManager()
         : this(MessageCatalog.Sdk, new(), type => BIManager.Instance.SendCommonGameEvent(type)) { }

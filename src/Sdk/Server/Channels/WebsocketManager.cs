@@ -1,14 +1,15 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Sdk;
 
 /// <summary>The channel over a plain WebSocket, whose messages are envelopes. The engine raises its events on the main thread.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class WebsocketManager : WebsocketManagerInterface, IDisposable
 {
     private readonly PushHandlers _pushes = new(MessageCatalog.Sdk);
     private readonly DeliveryQueue _deliveries = new();
-#pragma warning disable IDE1006 // named as the game's design names them
     private readonly Dictionary<string, WebsocketMessageContext> pendingContexts = [];
     private WebSocketClient? socket;
-#pragma warning restore IDE1006
 
     public bool Connected => socket is { IsOpen: true };
 

@@ -1,8 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using static Tidehold.Sdk.ConfigHubUtil;
 
 namespace Tidehold.Sdk;
 
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed partial class ConfigHubManager
 {
     private static readonly JsonSerializerOptions CacheJson = new()
@@ -11,9 +13,7 @@ public sealed partial class ConfigHubManager
         RespectRequiredConstructorParameters = true,
     };
 
-#pragma warning disable IDE1006 // named as the game's design names it
     private readonly Dictionary<string, CacheModule> cacheModules = [];
-#pragma warning restore IDE1006
 
     /// <summary>The group that the server last named for the module, or -1.</summary>
     public int GetGroupIdSpecified(string guid) => CacheOf(guid)?.GroupIdSpecified ?? NoGroup;

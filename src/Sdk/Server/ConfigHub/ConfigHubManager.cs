@@ -1,13 +1,13 @@
+using System.Diagnostics.CodeAnalysis;
 using static Tidehold.Sdk.ConfigHubUtil;
 
 namespace Tidehold.Sdk;
 
 /// <summary>Fetches each registered module's configuration for the player's segment, and caches every group that it has seen.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed partial class ConfigHubManager : Manager<ConfigHubManager>
 {
-#pragma warning disable IDE1006 // named as the game's design names it
     private readonly OrderedDictionary<string, ConfigManagerBase> modules = [];
-#pragma warning restore IDE1006
 
     public void Register(ConfigManagerBase module)
     {

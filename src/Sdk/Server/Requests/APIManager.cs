@@ -1,8 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 
 namespace Tidehold.Sdk;
 
 /// <summary>The SDK's client of its back end. It also keeps the heartbeat, and the server's clock by it.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class APIManager : Manager<APIManager>
 {
     private const float HEART_BEAT_INTERVAL = 60;
@@ -10,7 +12,6 @@ public sealed class APIManager : Manager<APIManager>
     private const ulong LongestClockDrift = 2 * 60 * 60 * 1000;
 
     private readonly DeliveryQueue _deliveries = new();
-#pragma warning disable IDE1006 // named as the game's design names them
     private NetworkReachability m_NetworkStatus;
     private byte[] secret = [];
     private float heartBeatTimer;
@@ -19,7 +20,6 @@ public sealed class APIManager : Manager<APIManager>
     private ulong lastSyncLocalTime;
     private float websocketAutoReconnectTimer;
     private WebsocketManagerInterface? websocketManager;
-#pragma warning restore IDE1006
 
     public bool Inited { get; private set; }
 

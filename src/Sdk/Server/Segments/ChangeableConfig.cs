@@ -1,9 +1,11 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 
 namespace Tidehold.Sdk;
 
 /// <summary>The front of the remote configuration: defaults that remote values override, and the player's test group.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class ChangeableConfig
 {
     public const string KEY_GROUP = "group";
@@ -24,12 +26,10 @@ public sealed class ChangeableConfig
     private static readonly PerRun<ChangeableConfig> Current = new(() => new());
     private static readonly TimeSpan CacheExpiration = TimeSpan.FromHours(12);
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private readonly Dictionary<string, string> defaults = [];
     private readonly ConcurrentDictionary<string, Dictionary<string, TaichiAC25Config>?> taichiAC25Configs = [];
     private volatile string m_groupId = DEFAULT_GROUP;
     private bool m_isTarget;
-#pragma warning restore IDE1006
 
     public static ChangeableConfig Instance => Current.Value;
 

@@ -1,9 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace Tidehold.Sdk;
 
 /// <summary>Keeps the player's properties in step with the back end, and works out the player's marketing segment.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class PlayerPropertiesManager : Manager<PlayerPropertiesManager>
 {
     private const float SYNC_INTERVAL = 120;
@@ -17,11 +19,9 @@ public sealed class PlayerPropertiesManager : Manager<PlayerPropertiesManager>
         ("purchase_probability_least_likely", PlayerPurchaseType.NO_POSSIBILITY_TO_PAY),
     ];
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private bool syncLock;
     private float syncTimer;
     private float uploadTimer;
-#pragma warning restore IDE1006
 
     public PlayerPurchaseType PlayerPurchaseType { get; private set; }
 

@@ -1,10 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Sdk;
 
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed partial class StorageManager
 {
-#pragma warning disable IDE1006 // named as the game's design names it
     private Action<bool>? conflictResolvedCallback;
-#pragma warning restore IDE1006
 
     /// <summary>Asks for an upload in the next frame that allows one.</summary>
     public bool SyncForceRemote { get; set; }

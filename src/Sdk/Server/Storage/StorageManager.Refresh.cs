@@ -1,13 +1,14 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Sdk;
 
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed partial class StorageManager
 {
     private const float refreshIntervalMax = 64;
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private float refreshInterval = 1;
     private float refreshTick;
-#pragma warning restore IDE1006
 
     /// <summary>Attribution facts arrive in their own time, so they are looked for again at growing intervals.</summary>
     private void RefreshWhenDue()

@@ -1,6 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Sdk;
 
 /// <summary>Keeps the profile in memory, enciphered on the device, and as a versioned copy on the back end.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed partial class StorageManager : Manager<StorageManager>
 {
     private const string DataKey = "StorageData";
@@ -9,10 +12,8 @@ public sealed partial class StorageManager : Manager<StorageManager>
     private const string SynchronisingVersionKey = "RemoteVersionLocal";
     private const string RunOnceKey = "RunOnce";
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private readonly Dictionary<string, StorageBase> storageMap = [];
     private ulong lastSavedLocalVersion;
-#pragma warning restore IDE1006
     private bool _isCounting = true;
 
     /// <summary>Called after every load from JSON.</summary>

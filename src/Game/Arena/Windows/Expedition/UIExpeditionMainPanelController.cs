@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Battle;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Network;
@@ -10,6 +11,7 @@ namespace Tidehold.Game.Arena;
 /// The expedition's hub: the ladder's markers around the current level, a looping show of the player's troops marching
 /// and shooting down a wave of enemies, and the ways to the challenge, memorial, rewards, ranking and shop.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class UIExpeditionMainPanelController : UIWindow<UIExpeditionMainPanelView>
 {
     public enum BattleAction
@@ -29,7 +31,6 @@ public sealed class UIExpeditionMainPanelController : UIWindow<UIExpeditionMainP
     private const string EnemyRoot = "Root/EnemyGroup/EnemyCells/EnemyCells";
     private const int NoCell = 999;
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private UIExpeditionBattleCell[] myCells = [];
     private UIExpeditionBattleCell[] enemyCells = [];
     private int myCellsCount;
@@ -41,7 +42,6 @@ public sealed class UIExpeditionMainPanelController : UIWindow<UIExpeditionMainP
     private LineUp _enemyLineUp = new();
     private readonly List<QuenmarTuple> mainQueue = [];
     private readonly List<QuenmarTuple> tempMainQueue = [];
-#pragma warning restore IDE1006
 
     private static ExpeditionModel Model => ExpeditionModel.Instance;
 

@@ -1,16 +1,16 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Framework;
 
 namespace Tidehold.Game.Arena;
 
 /// <summary>What the idle reward has gathered since it was last claimed, and its receive button.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class UIExpeditionRewardPanelController : UIWindow<UIExpeditionRewardPanelView>
 {
     public const string TimeLimitTip = "&key.Tips_ex_auto_time_limit";
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private SExpeditionReward reward = new();
     private bool hasReward;
-#pragma warning restore IDE1006
 
     public static UIExpeditionRewardPanelController? OpenByProto(SExpeditionReward reply)
     {

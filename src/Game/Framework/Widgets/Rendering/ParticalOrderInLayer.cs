@@ -1,13 +1,14 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Game.Framework;
 
 /// <summary>Counts the orders of all renderers below it from that of the canvas around it, as that changes.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class ParticalOrderInLayer : Component
 {
     private Dictionary<Renderer, int> _renderSortingOrderDic = [];
-#pragma warning disable IDE1006 // named as the game's design names them
     private Canvas? parentCanvas;
     private int parentOrder;
-#pragma warning restore IDE1006
 
     public void RefreshSortingOrder()
     {

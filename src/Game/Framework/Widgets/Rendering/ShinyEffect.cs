@@ -1,13 +1,14 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Game.Framework;
 
 /// <summary>Drives the band of light of an image or sprite whose material is a shiny one.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class ShinyEffect : Component
 {
-#pragma warning disable IDE1006 // named as the game's design names them
     private Material? effectMaterial;
     private Material? modifyMaterial;
     private Vector4 spriteRect;
-#pragma warning restore IDE1006
 
     public float m_Location { get; set; }
     public float m_Width { get; set; } = 0.25f;

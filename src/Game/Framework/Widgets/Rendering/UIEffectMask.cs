@@ -1,13 +1,14 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Game.Framework;
 
 /// <summary>Counts the range of a sprite mask from the order of the canvas around it.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class UIEffectMask : CanvasFollower
 {
-#pragma warning disable IDE1006 // named as the game's design names them
     private SpriteMask? m_mask;
     private int m_front;
     private int m_back;
-#pragma warning restore IDE1006
 
     public void SetMaskState()
     {

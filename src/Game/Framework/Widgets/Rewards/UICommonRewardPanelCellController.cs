@@ -1,13 +1,14 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Game.Framework;
 
 /// <summary>One reward as icon, frame and amount. A tap explains it, unless the cell was given an action.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class UICommonRewardPanelCellController : Widget<UICommonRewardPanelCellView>
 {
     private readonly Sprite? _unknownIcon;
     private readonly Sprite? _unknownFrame;
-#pragma warning disable IDE1006 // named as the game's design names it
     private Action? action;
-#pragma warning restore IDE1006
 
     public UICommonRewardPanelCellController(UICommonRewardPanelCellView view)
         : base(view)

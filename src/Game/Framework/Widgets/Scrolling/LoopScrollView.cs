@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Game.Framework;
 
 public enum ScrollType
@@ -19,15 +21,14 @@ public enum HorizontalType
 }
 
 /// <summary>Shows a long list of equal items with a fixed number of objects, which move on as it scrolls.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public class LoopScrollView : Component
 {
-#pragma warning disable IDE1006 // named as the game's design names them
     private readonly List<GameObject> loopItemList = [];
 
     /// <summary>For each entry, the item that shows it.</summary>
     private GameObject?[] arrayCurrent = [];
     private int cacheOld = -1;
-#pragma warning restore IDE1006
 
     public GameObject? itemTemplate { get; set; }
     public ScrollRect scrollRect => RequireComponent<ScrollRect>();

@@ -1,11 +1,12 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Game.Framework;
 
 /// <summary>On an item of a <see cref="LoopScrollView"/>: hears which entry the item shows.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public class ReuseItemBase : Component
 {
-#pragma warning disable IDE1006 // named as the game's design names it
     private LoopScrollView? ownerScrollView;
-#pragma warning restore IDE1006
 
     public int Index { get; private set; } = int.MinValue;
 

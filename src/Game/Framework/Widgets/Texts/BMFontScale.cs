@@ -1,14 +1,15 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidehold.Game.Framework;
 
 /// <summary>Localizes a text that holds a key, and for its first seconds keeps the font size as large as fits.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Fields named as the game's design names them.")]
 public sealed class BMFontScale : Component
 {
     private const float FittingSeconds = 3;
 
-#pragma warning disable IDE1006 // named as the game's design names them
     private Text? mText;
     private int fontOriginSize;
-#pragma warning restore IDE1006
     private float _fitUntil;
 
     public int max_size { get; set; } = 40;
