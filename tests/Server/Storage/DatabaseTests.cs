@@ -236,10 +236,12 @@ public class DatabaseTests : ServerTest
     {
         var ada = await Enter("ada");
         await Store(ada, "kept", 10);
-        // Another connection holds the lock, as a checkpoint does while it waits for a stalled disk.
-        async Task<T> Holding<T>(TimeSpan span, Func<Task<T>> meanwhile)
+        // Another connection holds the lock, as a checkpoint does while it waits for a stalled disk: for a while, or
+        // until the request is answered.
+        async Task<T> Holding<T>(TimeSpan? span, Func<Task<T>> meanwhile)
         {
             using var held = new SemaphoreSlim(0);
+            using var answered = new ManualResetEventSlim();
             var holder = Task.Run(() =>
             {
                 using var other = new SqliteConnection(
@@ -250,7 +252,7 @@ public class DatabaseTests : ServerTest
                 command.CommandText = "BEGIN IMMEDIATE";
                 command.ExecuteNonQuery();
                 held.Release();
-                Thread.Sleep(span);
+                answered.Wait(span ?? Timeout.InfiniteTimeSpan);
                 command.CommandText = "COMMIT";
                 command.ExecuteNonQuery();
             });
@@ -261,21 +263,21 @@ public class DatabaseTests : ServerTest
             }
             finally
             {
+                if (span is null)
+                    answered.Set();
                 await holder;
             }
         }
 
+        // Long enough for the request to come to its transaction and wait there a second, however loaded the machine.
         var waiting = Stopwatch.StartNew();
-        await Holding(TimeSpan.FromSeconds(1.5), () => Store(ada, "late", 10));
-        Assert.InRange(waiting.Elapsed, TimeSpan.FromSeconds(1.5), TimeSpan.FromSeconds(10));
+        await Holding(TimeSpan.FromSeconds(3), () => Store(ada, "late", 10));
+        Assert.InRange(waiting.Elapsed, TimeSpan.FromSeconds(3), TimeSpan.FromSeconds(10));
         Assert.Contains(Faults, fault => fault.StartsWith("A transaction waited", StringComparison.Ordinal));
         Faults.Clear();
 
         Server.Run(realm => realm.Database.LockWait = TimeSpan.FromSeconds(0.5));
-        var refusal = await Holding(
-            TimeSpan.FromSeconds(2),
-            () => Assert.ThrowsAsync<Refusal>(() => Store(ada, "lost", 10))
-        );
+        var refusal = await Holding(null, () => Assert.ThrowsAsync<Refusal>(() => Store(ada, "lost", 10)));
         Assert.Equal((ECode.InternalError, CannotSaveException.Refusal), ((ECode)refusal.Number, refusal.Message));
         Assert.Contains(
             Faults,
