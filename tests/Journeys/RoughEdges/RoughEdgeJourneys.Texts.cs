@@ -194,4 +194,22 @@ public sealed partial class RoughEdgeJourneys
                 Assert.Empty(game.Toasts);
             }
         );
+
+    [Fact]
+    public void The_member_groups_say_that_their_counts_are_of_members_online()
+    {
+        using var journey = new Journey();
+        journey.WithPopulation().Prepare(Players.New.After($"land").After($"alliance join recommended"));
+        journey.PlayAtHome(game =>
+        {
+            game.OpenAlliance();
+            game.TapText(CommonUtils.Localize("UI_league_member_markback"));
+            foreach (var group in new[] { "R3", "R2", "R1" })
+            {
+                game.WaitUntil(() => game.IsShown($"{group}/Title/NowNumber"), what: $"the header of {group}");
+                Assert.Equal("Online", game.TextOf($"{group}/Title/Online"));
+                Assert.Matches(@"^\d+/\d+$", game.TextOf($"{group}/Title/NowNumber"));
+            }
+        });
+    }
 }
