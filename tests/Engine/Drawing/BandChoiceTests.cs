@@ -2,17 +2,17 @@ namespace Tidehold.Engine.Tests;
 
 public sealed class BandChoiceTests
 {
-    // At 60 frames a second the bands come on above 10.8 ms of drawing a frame and go off below 8.3 ms; each stretch
+    // At 60 frames a second the bands come on above 13.3 ms of drawing a frame and go off below 10 ms; each stretch
     // is so many frames at so many milliseconds on one thread, which in bands cost twice as much.
     public static TheoryData<string, (int Frames, double Milliseconds)[], bool> Stretches =>
         new()
         {
-            { "light frames stay on one thread", [(60, 4), (60, 9), (120, 10.5)], false },
+            { "light frames stay on one thread", [(60, 4), (60, 9), (120, 13)], false },
             { "one heavy frame among light ones changes nothing", [(60, 4), (1, 40), (60, 4)], false },
-            { "heavy frames call for the bands", [(60, 4), (30, 14)], true },
-            { "a trial below the mark ends them", [(30, 14), (100, 7)], false },
-            { "a trial above it keeps them", [(30, 14), (200, 9)], true },
-            { "light frames after the trial stay on one thread", [(30, 14), (100, 7), (200, 9)], false },
+            { "heavy frames call for the bands", [(60, 4), (30, 16)], true },
+            { "a trial below the mark ends them", [(30, 16), (100, 9)], false },
+            { "a trial above it keeps them", [(30, 16), (200, 11)], true },
+            { "light frames after the trial stay on one thread", [(30, 16), (100, 9), (200, 12)], false },
         };
 
     [Theory]

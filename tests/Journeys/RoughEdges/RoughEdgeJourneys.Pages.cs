@@ -1,3 +1,4 @@
+using SkiaSharp;
 using Tidehold.Game;
 using Tidehold.ILProtocol;
 using Tidehold.Tables;
@@ -199,4 +200,60 @@ public sealed partial class RoughEdgeJourneys
         );
 
     private const int PagesChest = 3001002;
+
+    [Fact]
+    public void The_museums_bonus_row_still_reads_its_value_after_a_new_star() =>
+        Journey.Run(
+            Players.AtLevel(15).With(PagesCutlassFragments, 20).With(PagesPolish, 10),
+            game =>
+            {
+                SpeakShotLanguage();
+                game.EnterBuilding(BuildingType.Collection);
+                game.WaitForWindow<UICollectionPanel>();
+                game.Tap("UICollectionItem/__ItemButton");
+                game.WaitForWindow<UICollectionUpgradeSuccessPanel>();
+                game.Tap("UICollectionUpgradeSuccessPanel/OKButton");
+                game.Wait(0.6f);
+                game.Tap("UICollectionUpgradeSuccessPanel/OKButton");
+                game.WaitUntilClosed<UICollectionUpgradeSuccessPanel>();
+                game.Tap("UICollectionItem/__ItemButton");
+                var upgrade = game.WaitForWindow<UICollectionUpgradePanel>();
+                game.Tap("UpgradeButton");
+                game.WaitForWindow<UICollectionUpgradeSuccessPanel>();
+                game.Wait(0.6f);
+                game.Tap("UICollectionUpgradeSuccessPanel/OKButton");
+                game.WaitUntilClosed<UICollectionUpgradeSuccessPanel>();
+                game.Wait(0.5f);
+                Shot(game, "museum-star");
+                var value = upgrade.View.UICollectionItemAttributeCellView.__AddTextTextMesh.Text;
+                Assert.Contains("%", value.Content);
+                Assert.True(StandsOut(value), "The bonus row's value cannot be told from its row.");
+            }
+        );
+
+    private const int PagesCutlassFragments = 40001;
+    private const int PagesPolish = 2201;
+
+    /// <summary>Whether a label's letters differ enough from what lies behind them on the screen to be read.</summary>
+    private static bool StandsOut(Text label)
+    {
+        using var screen = Rendering.CaptureScreen().ToBitmap(SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var area = ((RectTransform)label.Transform).ScreenRect;
+        List<float> shades = [];
+        for (var x = (int)area.XMin; x < (int)area.XMax; x++)
+        {
+            for (var y = (int)area.YMin; y < (int)area.YMax; y++)
+            {
+                if (x < 0 || y < 0 || x >= screen.Width || y >= screen.Height)
+                    continue;
+                // The screen counts from the bottom, the picture from the top.
+                var pixel = screen.GetPixel(x, screen.Height - 1 - y);
+                shades.Add((0.2126f * pixel.Red + 0.7152f * pixel.Green + 0.0722f * pixel.Blue) / 255);
+            }
+        }
+        if (shades.Count == 0)
+            return false;
+        var ground = shades.Order().ElementAt(shades.Count / 2);
+        return shades.Count(shade => Math.Abs(shade - ground) > 0.25f) > shades.Count / 100;
+    }
 }

@@ -7,13 +7,14 @@ namespace Tidehold.Engine;
 /// takes less than <see cref="OffShare"/> of it.
 /// </summary>
 /// <remarks>
-/// The CPU of the whole process is counted, the bands' threads' included, not the time that passed: on a busy machine
-/// a frame takes longer without costing more, and more threads would only make it wait for the last of them.
+/// The CPU of the drawing is counted, on the main thread and on the bands' threads, not the time that passed: on a
+/// busy machine a frame takes longer without costing more, and more threads would only make it wait for the last of
+/// them.
 /// </remarks>
 internal sealed class BandChoice
 {
-    public const float OnShare = 0.65f;
-    public const float OffShare = 0.5f;
+    public const float OnShare = 0.8f;
+    public const float OffShare = 0.6f;
 
     // The drawing's CPU is averaged over about this many frames, so that a single heavy frame changes nothing.
     private const float Smoothing = 1 / 12f;

@@ -117,7 +117,7 @@ internal sealed class BandQueue
             Monitor.Exit(_gate);
             try
             {
-                Bands.PlayOn(_bands[band].Over(pixels), picture, area, SKPoint.Empty);
+                Bands.PlayCounted(_bands[band].Over(pixels), picture, area, SKPoint.Empty);
             }
             catch (Exception fault)
             {

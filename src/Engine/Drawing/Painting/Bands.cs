@@ -39,6 +39,22 @@ internal static class Bands
 
     internal static BandChoice Choice { get; } = new();
 
+    // The CPU that threads other than the main one spent on playing bands, so that a frame's drawing is counted whole.
+    private static long _helpMicroseconds;
+
+    /// <summary>Plays a band's share on a thread that may not be the main one, and counts what it took there.</summary>
+    internal static void PlayCounted(SKCanvas canvas, SKPicture picture, SKRectI area, SKPoint offset)
+    {
+        if (MainThread.IsCurrent)
+        {
+            PlayOn(canvas, picture, area, offset);
+            return;
+        }
+        var began = ThreadTime.Milliseconds;
+        PlayOn(canvas, picture, area, offset);
+        Interlocked.Add(ref _helpMicroseconds, (long)(1e3 * (ThreadTime.Milliseconds - began)));
+    }
+
     /// <summary>
     /// Lets pictures that are played onto the surface's canvas share out its pixels while the drawing runs, where one
     /// thread cannot hold the frames, and has them all on the pixels when it returns.
@@ -46,7 +62,7 @@ internal static class Bands
     public static void DrawOnto<T>(SKSurface surface, T state, Action<SKCanvas, T> draw)
     {
         var inBands = Count > 1 && Choice.NextFrameInBands();
-        var began = Environment.CpuUsage.TotalTime;
+        var (began, helped) = (ThreadTime.Milliseconds, Interlocked.Read(ref _helpMicroseconds));
         _screen = inBands ? surface : null;
         try
         {
@@ -56,7 +72,8 @@ internal static class Bands
         {
             _screen = null;
             Finish();
-            Choice.Drawn(inBands, (Environment.CpuUsage.TotalTime - began).TotalMilliseconds);
+            var help = (Interlocked.Read(ref _helpMicroseconds) - helped) / 1e3;
+            Choice.Drawn(inBands, ThreadTime.Milliseconds - began + help);
         }
     }
 
@@ -144,7 +161,7 @@ internal static class Bands
 
     // Apart, since the work's closure over the arguments would otherwise be made at every call, even on one core.
     private static void PlayInBands(SKPicture picture, SKPixmap pixels, SKRectI area, SKPoint offset, int count) =>
-        Parallel.For(0, count, Options, i => PlayOn(All[i].Over(pixels), picture, BandOf(area, i, count), offset));
+        Parallel.For(0, count, Options, i => PlayCounted(All[i].Over(pixels), picture, BandOf(area, i, count), offset));
 
     internal static void PlayOn(SKCanvas canvas, SKPicture picture, SKRectI area, SKPoint offset)
     {

@@ -15,6 +15,10 @@ internal sealed class DrawQueue : IDisposable
     private readonly List<Drawable> _drawables = [];
     private readonly List<Place> _places = [];
     private readonly Range[] _levels = new Range[StillPicture.MostLevels];
+    private readonly List<Segment> _segments = [];
+    private readonly List<TileMask> _hidden = [];
+    private readonly TileMask _shown = new();
+    private readonly SKRegion _region = new();
     private Matrix4x4 _worldToPixels;
 
     /// <summary>The time spent on drawables that change in every frame, since it was last set to 0.</summary>
@@ -26,6 +30,7 @@ internal sealed class DrawQueue : IDisposable
     {
         _painter.Dispose();
         _liveRecorder.Dispose();
+        _region.Dispose();
     }
 
     /// <summary>Starts a view whose matrix gives target pixels, with y down, and the distance as z.</summary>
@@ -63,30 +68,98 @@ internal sealed class DrawQueue : IDisposable
             return;
         }
 
+        // The runs between what changes in every frame are kept pictures. Those that stay kept are brought up to date
+        // first, so that what lies beneath them is not painted where their opaque pixels will hide it.
+        _segments.Clear();
         var start = 0;
         for (var i = 0; i <= _places.Count; i++)
         {
             if (i < _places.Count && !_drawables[_places[i].Index].ChangesEveryFrame)
                 continue;
             if (i > start)
-                still.Next().Paint(this, LevelsOf(start, i), canvas, viewport, camera);
+            {
+                var picture = still.Next();
+                if (picture.IsKept)
+                    picture.BringUpToDate(this, LevelsOf(start, i), viewport, camera);
+                _segments.Add(new(start, i, picture));
+            }
             if (i < _places.Count)
+                _segments.Add(new(i, i + 1, Picture: null));
+            start = i + 1;
+        }
+
+        var hidden = HiddenAbove(viewport);
+        for (var k = 0; k < _segments.Count; k++)
+        {
+            var (first, end, picture) = _segments[k];
+            var above = hidden[k].IsEmpty ? null : hidden[k];
+            if (picture is null)
             {
                 var began = Stopwatch.GetTimestamp();
-                PaintLive(i, canvas, viewport, camera);
+                PaintLive(first, canvas, viewport, camera, above);
                 LiveMilliseconds += Stopwatch.GetElapsedTime(began).TotalMilliseconds;
             }
-            start = i + 1;
+            else if (picture.Hides is not null)
+            {
+                picture.Lay(canvas, viewport, above);
+            }
+            else
+            {
+                picture.Paint(this, LevelsOf(first, end), canvas, viewport, camera);
+            }
         }
         _drawables.Clear();
     }
 
-    // What changes in every frame, such as the sea, covers much of the screen: it is recorded, and played on all cores.
-    private void PaintLive(int index, SKCanvas canvas, SKRect viewport, Camera? camera)
+    /// <summary>For each segment, the tiles that the opaque pixels of kept pictures after it hide.</summary>
+    private List<TileMask> HiddenAbove(SKRect viewport)
+    {
+        var view = SKRectI.Round(viewport);
+        while (_hidden.Count < _segments.Count)
+            _hidden.Add(new TileMask());
+        TileMask? after = null;
+        for (var k = _segments.Count - 1; k >= 0; k--)
+        {
+            var mask = _hidden[k];
+            if (after is null)
+                mask.Begin(view);
+            else
+                mask.CopyFrom(after);
+            if (_segments[k].Picture?.Hides is { } hides)
+                mask.AddAll(hides);
+            after = mask;
+        }
+        // Each segment takes what the ones after it hide, not what it hides itself.
+        for (var k = 0; k < _segments.Count; k++)
+        {
+            if (k + 1 < _segments.Count)
+                _hidden[k].CopyFrom(_hidden[k + 1]);
+            else
+                _hidden[k].Begin(view);
+        }
+        return _hidden;
+    }
+
+    // What changes in every frame, such as the sea, covers much of the screen: it is painted only where nothing
+    // opaque above hides it, or where the bands are used, recorded and played on all cores.
+    private void PaintLive(int index, SKCanvas canvas, SKRect viewport, Camera? camera, TileMask? hidden)
     {
         if (!Bands.Share(canvas))
         {
-            PaintRun(index..(index + 1), canvas, viewport, camera, strokes: null);
+            var saved = canvas.Save();
+            if (hidden is not null)
+            {
+                _shown.CopyFrom(hidden);
+                _shown.AddEverything();
+                _shown.RemoveAll(hidden);
+                _region.SetEmpty();
+                foreach (var area in _shown.Areas())
+                    _region.Op(area, SKRegionOperation.Union);
+                canvas.ClipRegion(_region);
+            }
+            if (hidden is null || !_region.IsEmpty)
+                PaintRun(index..(index + 1), canvas, viewport, camera, strokes: null);
+            canvas.RestoreToCount(saved);
             return;
         }
 
@@ -137,6 +210,9 @@ internal sealed class DrawQueue : IDisposable
         }
         _painter.Strokes = null;
     }
+
+    /// <summary>A run of kept drawables with its picture, or one that changes in every frame, without.</summary>
+    private readonly record struct Segment(int Start, int End, StillPicture? Picture);
 
     private readonly record struct Place(int Layer, int Order, int Queue, int Nearness, int Age, int Index)
         : IComparable<Place>

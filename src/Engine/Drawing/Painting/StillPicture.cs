@@ -27,9 +27,14 @@ internal sealed class StillPicture : IDisposable
     private readonly List<Level> _levels = [];
     private readonly SKPictureRecorder _layRecorder = new();
 
-    // The tiles that the picture covers, which alone are laid on the screen.
+    // The tiles that the picture covers, which alone are laid on the screen; those where its pixels are all opaque,
+    // which hide what lies beneath; and those that a frame lays, where nothing above hides them.
     private readonly TileMask _shown = new();
+    private readonly TileMask _opaque = new();
+    private readonly TileMask _laid = new();
     private bool _isKept = true;
+    private bool _isUpToDate;
+    private bool _playsRecorded;
     private int _busyFrames;
     private int _calmFrames;
 
@@ -39,38 +44,35 @@ internal sealed class StillPicture : IDisposable
     /// <summary>The share of the view that the last frame painted again.</summary>
     public float RepaintedShare { get; private set; }
 
+    /// <summary>
+    /// The tiles where the kept pixels laid in this frame are all opaque, so that nothing beneath them shows; null
+    /// where the frame paints the runs straight onto the screen. Known once the picture is brought up to date.
+    /// </summary>
+    public TileMask? Hides => _isUpToDate ? _opaque : null;
+
     /// <summary>Paints the runs, each a level above the one before, and lays the result on the target.</summary>
     public void Paint(DrawQueue queue, ReadOnlySpan<Range> runs, SKCanvas target, SKRect viewport, Camera? camera)
+    {
+        if (IsKept)
+        {
+            BringUpToDate(queue, runs, viewport, camera);
+            Lay(target, viewport, hidden: null);
+        }
+        else
+        {
+            PaintStraight(queue, runs, target, viewport, camera);
+        }
+    }
+
+    /// <summary>
+    /// Records the runs of a kept picture and paints its pixels again where they changed, to be laid on the screen
+    /// later in the frame: what lies beneath it may be painted first, and not where its pixels hide it.
+    /// </summary>
+    public void BringUpToDate(DrawQueue queue, ReadOnlySpan<Range> runs, SKRect viewport, Camera? camera)
     {
         var view = SKRectI.Round(viewport);
         if (_levels.Count != runs.Length)
             Reset(runs.Length);
-
-        if (!_isKept)
-        {
-            var calm = true;
-            for (var i = 0; i < runs.Length; i++)
-            {
-                var level = _levels[i];
-                level.Begin(view);
-                if (Bands.Share(target))
-                {
-                    level.Record(queue, runs[i], viewport, camera);
-                    level.PlayOnto(target);
-                }
-                else
-                {
-                    queue.PaintRun(runs[i], target, viewport, camera, level.Strokes);
-                }
-                level.Compare();
-                calm &= level.Damage.Share < CalmShare && !level.Strokes.AddsLight;
-            }
-            _calmFrames = calm ? _calmFrames + 1 : 0;
-            RepaintedShare = 1;
-            if (_calmFrames >= CalmFramesToResume)
-                Resume();
-            return;
-        }
 
         var addsLight = false;
         for (var i = 0; i < runs.Length; i++)
@@ -81,9 +83,7 @@ internal sealed class StillPicture : IDisposable
         }
         if (addsLight)
         {
-            foreach (var level in _levels)
-                level.PlayOnto(target);
-            (_isKept, _calmFrames, RepaintedShare) = (false, 0, 1);
+            (_isKept, _isUpToDate, _playsRecorded, _calmFrames, RepaintedShare) = (false, false, true, 0, 1);
             return;
         }
 
@@ -92,7 +92,8 @@ internal sealed class StillPicture : IDisposable
         for (var i = 0; i < runs.Length; i++)
         {
             var level = _levels[i];
-            level.Prepare(view.Size);
+            if (level.Prepare(view.Size) || _opaque.View != view)
+                _opaque.Begin(view);
             level.Compare();
             if (below is not null)
                 level.Damage.AddAll(below.Damage);
@@ -101,13 +102,44 @@ internal sealed class StillPicture : IDisposable
             below = level;
         }
 
+        var top = _levels[^1];
+        foreach (var area in top.Damage.Rectangles)
+            _opaque.MarkOpaque(area, top.Pixels!);
+        // A tile that no call touches shows nothing of the picture.
+        _opaque.KeepOnly(_shown);
+        (_isUpToDate, _playsRecorded) = (true, false);
+        RepaintedShare = top.Damage.Share;
+        _busyFrames = top.Damage.Share >= BusyShare ? _busyFrames + 1 : 0;
+        if (_busyFrames >= BusyFramesToGiveUp)
+            (_isKept, _calmFrames) = (false, 0);
+    }
+
+    /// <summary>Lays what was brought up to date on the screen, but on the tiles that something above hides.</summary>
+    public void Lay(SKCanvas target, SKRect viewport, TileMask? hidden)
+    {
+        if (_playsRecorded)
+        {
+            foreach (var level in _levels)
+                level.PlayOnto(target);
+            _playsRecorded = false;
+            return;
+        }
+        if (!_isUpToDate)
+            return;
+        _isUpToDate = false;
+
+        var view = SKRectI.Round(viewport);
+        _laid.CopyFrom(_shown);
+        if (hidden is not null)
+            _laid.RemoveAll(hidden);
+
         // Laying a picture that covers the screen blends all of its pixels, which the bands share out too.
         var top = _levels[^1];
         var shares = Bands.Share(target);
         var laying = shares ? _layRecorder.BeginRecording(viewport, useRTree: false) : target;
         laying.Save();
         laying.ResetMatrix();
-        foreach (var area in _shown.Areas())
+        foreach (var area in _laid.Areas())
         {
             var source = area;
             source.Offset(-view.Left, -view.Top);
@@ -116,10 +148,41 @@ internal sealed class StillPicture : IDisposable
         laying.Restore();
         if (shares)
             Bands.PlayAndDispose(_layRecorder.EndRecording(), target);
-        RepaintedShare = top.Damage.Share;
-        _busyFrames = top.Damage.Share >= BusyShare ? _busyFrames + 1 : 0;
-        if (_busyFrames >= BusyFramesToGiveUp)
-            (_isKept, _calmFrames) = (false, 0);
+    }
+
+    private void PaintStraight(
+        DrawQueue queue,
+        ReadOnlySpan<Range> runs,
+        SKCanvas target,
+        SKRect viewport,
+        Camera? camera
+    )
+    {
+        var view = SKRectI.Round(viewport);
+        if (_levels.Count != runs.Length)
+            Reset(runs.Length);
+
+        var calm = true;
+        for (var i = 0; i < runs.Length; i++)
+        {
+            var level = _levels[i];
+            level.Begin(view);
+            if (Bands.Share(target))
+            {
+                level.Record(queue, runs[i], viewport, camera);
+                level.PlayOnto(target);
+            }
+            else
+            {
+                queue.PaintRun(runs[i], target, viewport, camera, level.Strokes);
+            }
+            level.Compare();
+            calm &= level.Damage.Share < CalmShare && !level.Strokes.AddsLight;
+        }
+        _calmFrames = calm ? _calmFrames + 1 : 0;
+        RepaintedShare = 1;
+        if (_calmFrames >= CalmFramesToResume)
+            Resume();
     }
 
     public long Bytes => _levels.Sum(level => level.Bytes);
@@ -160,6 +223,8 @@ internal sealed class StillPicture : IDisposable
 
         public SKImage? Image { get; private set; }
 
+        public SKPixmap? Pixels => _pixels;
+
         public long Bytes => Image is null ? 0 : 4L * Image.Width * Image.Height;
 
         public void Begin(SKRectI view)
@@ -192,10 +257,11 @@ internal sealed class StillPicture : IDisposable
             _hasEarlier = true;
         }
 
-        public void Prepare(SKSizeI size)
+        /// <summary>Gives the level pixels of the size, and tells whether they are new.</summary>
+        public bool Prepare(SKSizeI size)
         {
             if (Image is not null && Image.Width == size.Width && Image.Height == size.Height)
-                return;
+                return false;
 
             Image?.Dispose();
             _pixels?.Dispose();
@@ -205,6 +271,7 @@ internal sealed class StillPicture : IDisposable
             _pixels = _surface.PeekPixels();
             Image = SKImage.FromPixels(_pixels);
             _hasPixels = false;
+            return true;
         }
 
         // Each rectangle plays the picture on its own: Skia passes over whatever lies outside a plain rectangle at once.

@@ -118,7 +118,11 @@ internal sealed class Strokes
     private readonly record struct Group(int Age, int Start);
 }
 
-/// <summary>The pixels of a view that must be painted again: a few rectangles, which merge when there are too many.</summary>
+/// <summary>
+/// The pixels of a view that must be painted again: a few rectangles that do not overlap, which merge when there are
+/// too many. A rectangle that overlaps those already there adds only the parts outside them, so that two changes that
+/// touch do not paint the whole box around both.
+/// </summary>
 internal sealed class Damage
 {
     private const int MostRectangles = 48;
@@ -127,6 +131,7 @@ internal sealed class Damage
     private const int Bleed = 2;
 
     private readonly List<SKRectI> _rectangles = [];
+    private readonly List<SKRectI> _pieces = [];
 
     public SKRectI View { get; private set; }
 
@@ -184,21 +189,51 @@ internal sealed class Damage
         if (area.IsEmpty)
             return;
 
-        // Overlapping rectangles would paint their overlap twice.
-        for (var i = 0; i < _rectangles.Count; i++)
+        // What lies inside the new rectangle goes, and the new one keeps only what lies outside the rest, since an
+        // overlap would be painted twice.
+        for (var i = _rectangles.Count - 1; i >= 0; i--)
         {
-            if (!_rectangles[i].IntersectsWith(area))
-                continue;
-            area = SKRectI.Union(area, _rectangles[i]);
-            _rectangles.RemoveAt(i);
-            i = -1;
+            if (_rectangles[i].Contains(area))
+                return;
+            if (area.Contains(_rectangles[i]))
+                _rectangles.RemoveAt(i);
         }
-        _rectangles.Add(area);
-        if (_rectangles.Count > MostRectangles)
+        _pieces.Clear();
+        _pieces.Add(area);
+        foreach (var existing in _rectangles)
+        {
+            for (var k = _pieces.Count - 1; k >= 0; k--)
+            {
+                var piece = _pieces[k];
+                if (!piece.IntersectsWith(existing))
+                    continue;
+                _pieces.RemoveAt(k);
+                AddOutside(piece, existing);
+            }
+        }
+        _rectangles.AddRange(_pieces);
+        while (_rectangles.Count > MostRectangles)
             MergeClosestPair();
     }
 
-    /// <summary>Joins the two rectangles whose union adds the least area.</summary>
+    /// <summary>Adds to the pieces the parts of a rectangle outside another that it overlaps: at most four.</summary>
+    private void AddOutside(SKRectI area, SKRectI other)
+    {
+        if (other.Top > area.Top)
+            _pieces.Add(new(area.Left, area.Top, area.Right, other.Top));
+        if (other.Bottom < area.Bottom)
+            _pieces.Add(new(area.Left, other.Bottom, area.Right, area.Bottom));
+        var (top, bottom) = (Math.Max(area.Top, other.Top), Math.Min(area.Bottom, other.Bottom));
+        if (other.Left > area.Left)
+            _pieces.Add(new(area.Left, top, other.Left, bottom));
+        if (other.Right < area.Right)
+            _pieces.Add(new(other.Right, top, area.Right, bottom));
+    }
+
+    /// <summary>
+    /// Joins the two rectangles whose union adds the least area. The union may overlap others, which then costs only
+    /// the painting of their overlap twice.
+    /// </summary>
     private void MergeClosestPair()
     {
         var (best, bestI, bestJ) = (long.MaxValue, 0, 1);

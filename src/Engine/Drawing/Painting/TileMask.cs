@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Tidehold.Engine;
@@ -47,6 +48,77 @@ internal sealed class TileMask
         for (var i = 0; i < _columns * _rows; i++)
             _marked[i] |= other._marked[i];
     }
+
+    /// <summary>Marks every tile of the view.</summary>
+    public void AddEverything() => Array.Fill(_marked, true, 0, _columns * _rows);
+
+    /// <summary>Unmarks the tiles that another mask of the same view marks.</summary>
+    public void RemoveAll(TileMask other)
+    {
+        for (var i = 0; i < _columns * _rows; i++)
+            _marked[i] &= !other._marked[i];
+    }
+
+    /// <summary>Keeps only the tiles that another mask of the same view marks too.</summary>
+    public void KeepOnly(TileMask other)
+    {
+        for (var i = 0; i < _columns * _rows; i++)
+            _marked[i] &= other._marked[i];
+    }
+
+    public bool IsEmpty => Array.IndexOf(_marked, true, 0, _columns * _rows) < 0;
+
+    public void CopyFrom(TileMask other)
+    {
+        Begin(other.View);
+        Array.Copy(other._marked, _marked, _columns * _rows);
+    }
+
+    /// <summary>
+    /// Marks each tile that an area of the view touches whose pixels are all opaque, and unmarks the others. The pixels
+    /// are those of the view, with its top left corner at their first.
+    /// </summary>
+    public void MarkOpaque(SKRectI area, SKPixmap pixels)
+    {
+        area = SKRectI.Intersect(area, View);
+        if (area.IsEmpty)
+            return;
+
+        var (left, right) = ((area.Left - View.Left) / Side, (area.Right - 1 - View.Left) / Side);
+        var (top, bottom) = ((area.Top - View.Top) / Side, (area.Bottom - 1 - View.Top) / Side);
+        var all = MemoryMarshal.Cast<byte, uint>(pixels.GetPixelSpan());
+        var stride = pixels.RowBytes / sizeof(uint);
+        for (var row = top; row <= bottom; row++)
+        for (var column = left; column <= right; column++)
+        {
+            var tile = TileAt(column, row);
+            tile.Offset(-View.Left, -View.Top);
+            _marked[row * _columns + column] = IsOpaque(all, stride, tile);
+        }
+    }
+
+    // Skia's pixels here keep alpha in their top byte, in either order of the colours.
+    private static bool IsOpaque(ReadOnlySpan<uint> pixels, int stride, SKRectI tile)
+    {
+        for (var y = tile.Top; y < tile.Bottom; y++)
+        {
+            var row = pixels.Slice(y * stride + tile.Left, tile.Width);
+            if (row.IndexOfAnyExceptInRange(0xFF00_0000u, 0xFFFF_FFFFu) >= 0)
+                return false;
+        }
+        return true;
+    }
+
+    private SKRectI TileAt(int column, int row) =>
+        SKRectI.Intersect(
+            new SKRectI(
+                View.Left + column * Side,
+                View.Top + row * Side,
+                View.Left + (column + 1) * Side,
+                View.Top + (row + 1) * Side
+            ),
+            View
+        );
 
     /// <summary>
     /// The marked tiles as few rectangles: runs along each row of tiles, with a run that stands under one of the same

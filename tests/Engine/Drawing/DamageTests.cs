@@ -1,0 +1,64 @@
+using SkiaSharp;
+
+namespace Tidehold.Engine.Tests;
+
+public sealed class DamageTests
+{
+    private static readonly SKRectI View = new(0, 0, 200, 120);
+
+    // Each change is a rectangle of pixels as a stroke gives it; the damage reaches two pixels beyond.
+    public static TheoryData<string, SKRect[], int> Changes =>
+        new()
+        {
+            { "apart", [new(10, 10, 30, 30), new(100, 50, 120, 90)], 2 },
+            { "one inside another", [new(10, 10, 90, 90), new(30, 30, 40, 40)], 1 },
+            { "one around those before", [new(30, 30, 40, 40), new(60, 20, 70, 30), new(10, 10, 90, 90)], 1 },
+            { "two that cross", [new(10, 40, 190, 60), new(90, 5, 110, 115)], 3 },
+            { "a corner each", [new(10, 10, 60, 60), new(40, 40, 100, 100)], 3 },
+            { "out of the view", [new(-50, -50, -10, -10), new(190, 100, 300, 300)], 1 },
+        };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void Damage_covers_each_change_once_and_nothing_else(string what, SKRect[] changes, int rectangles)
+    {
+        var damage = new Damage();
+        damage.Begin(View);
+        foreach (var change in changes)
+            damage.Add(change);
+
+        var painted = new int[View.Width, View.Height];
+        foreach (var rectangle in damage.Rectangles)
+        {
+            for (var x = rectangle.Left; x < rectangle.Right; x++)
+            for (var y = rectangle.Top; y < rectangle.Bottom; y++)
+                painted[x, y]++;
+        }
+        for (var x = 0; x < View.Width; x++)
+        for (var y = 0; y < View.Height; y++)
+        {
+            var changed = changes.Any(change => Damage.PixelsOf(change).Contains(x, y));
+            Assert.True(painted[x, y] == (changed ? 1 : 0), $"{what}: ({x}, {y}) is painted {painted[x, y]} times.");
+        }
+        Assert.Equal(rectangles, damage.Rectangles.Count);
+    }
+
+    [Fact]
+    public void Damage_of_many_changes_merges_them_and_still_covers_each()
+    {
+        var damage = new Damage();
+        damage.Begin(View);
+        var changes = Enumerable.Range(0, 200).Select(i => SKRect.Create(i * 37 % 190, i * 53 % 110, 6, 5)).ToList();
+        changes.ForEach(damage.Add);
+
+        Assert.InRange(damage.Rectangles.Count, 1, 48);
+        foreach (var change in changes)
+        {
+            var pixels = Damage.PixelsOf(change);
+            pixels.Intersect(View);
+            for (var x = pixels.Left; x < pixels.Right; x++)
+            for (var y = pixels.Top; y < pixels.Bottom; y++)
+                Assert.Contains(damage.Rectangles, rectangle => rectangle.Contains(x, y));
+        }
+    }
+}
