@@ -202,7 +202,7 @@ public sealed partial class RoughEdgeJourneys
             game.Host.HasBrowser = false;
             game.Launch();
             game.Tap("UI/PrivacyPolicy");
-            Assert.Contains("/pages/privacy.html", game.WaitForToast());
+            Assert.Contains("/pages/privacy.html", game.AnswerNotice());
         });
 
     [Fact]
