@@ -5,7 +5,10 @@ root=$(cd "$(dirname "$0")" && pwd)
 source "$root/scripts/system-packages.sh"
 
 require_dotnet
-[[ ${1:-} == server ]] || install_missing "${GAME_PACKAGES[@]}"
+# The options need neither the window's packages nor a fresh build: a build of any age knows them.
+asks_help=""
+[[ " $* " == *" --help "* || " $* " == *" -h "* || " $* " == *" -? "* ]] && asks_help=1
+[[ ${1:-} == server || -n $asks_help ]] || install_missing "${GAME_PACKAGES[@]}"
 
 program=$root/artifacts/bin/Desktop/release/Tidehold.Desktop.dll
 stamp=$root/artifacts/run.stamp
@@ -13,7 +16,11 @@ stamp=$root/artifacts/run.stamp
 # Why a build is due, if it is: the first build, or the first of the inputs that are newer than the last build that this
 # script made. Folders count too, since a deleted or renamed file changes its folder.
 build_reason() {
-  [[ -f $program && -f $stamp ]] || { echo "the first build, which takes about half a minute"; return; }
+  [[ -f $program && -f $stamp ]] || {
+    echo "the first build, which takes a minute or two and is silent for its last half minute, while it compiles ahead for this machine"
+    return
+  }
+  [[ -z $asks_help ]] || return 0
   local changed
   changed=$(find "$root/src" "$root/content" "$root"/Directory.* "$root/global.json" -newer "$stamp" -print -quit)
   [[ -z $changed ]] || echo "${changed#"$root"/} changed"

@@ -4,7 +4,16 @@ set -euo pipefail
 cd "$(dirname "$0")"
 source scripts/system-packages.sh
 
-stage() { printf '\n=== %s\n' "$1"; }
+# The last line says that every stage passed, or which one failed, whatever printed before it.
+current="System packages"
+stage() {
+  current=$1
+  printf '\n=== %s\n' "$1"
+}
+finish() {
+  if (($? == 0)); then echo "=== Every stage passed."; else echo "=== Failed: $current."; fi
+}
+trap finish EXIT
 
 require_dotnet
 install_missing "${GAME_PACKAGES[@]}" "${TEST_PACKAGES[@]}"
@@ -17,7 +26,8 @@ dotnet build --verbosity quiet
 stage "Content"
 dotnet run --project tools --no-build -- check
 stage "Unit tests"
-dotnet test --no-build --filter 'FullyQualifiedName!~Tidehold.Journeys'
+# The journeys' own project has no test that the filter leaves, and says so; that line is noise here.
+dotnet test --no-build --filter 'FullyQualifiedName!~Tidehold.Journeys' | grep -v 'No test matches the given testcase filter'
 stage "Journeys, one class per process"
 scripts/journeys.sh
 stage "Packages"

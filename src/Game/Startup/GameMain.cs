@@ -1,5 +1,6 @@
 using Tidehold.Game.Account;
 using Tidehold.Game.Framework;
+using Tidehold.Game.Hud;
 using Tidehold.Game.Items;
 using Tidehold.Game.Network;
 
@@ -40,6 +41,7 @@ public sealed class GameMain(GameObject root) : MonoHotfix(root)
         LocalizationManager.Instance.MatchLanguage();
         AccountManager.Instance.Init();
         initUIRoot();
+        StartBackKey.Create(UIRoot.Instance.mRoot);
         initManagers();
         _ = new SceneFsm(boundObject);
         _ = new SDKEventsHandler(boundObject);

@@ -19,9 +19,25 @@ public sealed partial class UpdateResPanel
         if (HostedBackEnd.IsFinal && _TipContent.Content != HostedBackEnd.Failure)
             ShowNoNetworkTip(() => { });
 
-        // The back key leaves the game from any tip, as there is nothing behind it to go back to.
-        if (_Tip.ActiveSelf && Input.BackPressed)
-            EditorTool.EditorQuitGame();
+        // The back key asks whether to leave, over a tip or the checks; pressed again, it answers no.
+        if (Input.BackPressed)
+        {
+            if (_isAskingToQuit)
+                RightButtonClick();
+            else
+                AskToQuit();
+        }
+        if (_isTipBackDue)
+        {
+            _isTipBackDue = false;
+            if (_isLaunchDue)
+            {
+                _isLaunchDue = false;
+                PrepareLaunch();
+            }
+            else if (_tipBeforeQuestion is { } tip)
+                ShowTip(tip.Content, tip.Left, tip.Right, tip.LeftAction, tip.RightAction);
+        }
 
         if (displayProgress >= toProgress)
             return;

@@ -25,6 +25,10 @@ public sealed partial class UpdateResPanel : Component
     private Text _tipTitle = null!;
     private LauncherTexts _texts = null!;
     private Action? _LeftCallBack;
+    private bool _isAskingToQuit;
+    private bool _isTipBackDue;
+    private bool _isLaunchDue;
+    private Tip? _tipBeforeQuestion;
     private Action? _RightCallBack;
 
     private static AssetBundles Bundles => AssetBundles.Instance;
@@ -35,6 +39,7 @@ public sealed partial class UpdateResPanel : Component
 
     public void ShowTip(string content, string leftLabel, string? rightLabel, Action? leftAction, Action? rightAction)
     {
+        _isAskingToQuit = false;
         _Tip.SetActive(true);
         _TipContent.Content = content;
         _LeftText.Content = leftLabel;
@@ -83,6 +88,28 @@ public sealed partial class UpdateResPanel : Component
         _tipTitle = Widget<Text>("Tip/Frame/Title");
     }
 
+    // The question covers the tip that was showing, if any, which comes back when the player stays.
+    private void AskToQuit()
+    {
+        _tipBeforeQuestion = _Tip.ActiveSelf
+            ? new(
+                _TipContent.Content,
+                _LeftText.Content,
+                _RightButton.GameObject.ActiveSelf ? _RightText.Content : null,
+                _LeftCallBack,
+                _RightCallBack
+            )
+            : null;
+        ShowTip(
+            _texts.Get("UI_quit_game_tips_text"),
+            _texts.Get("UI_button_yes"),
+            _texts.Get("UI_common_cancel_btn"),
+            EditorTool.EditorQuitGame,
+            () => _isTipBackDue = true
+        );
+        _isAskingToQuit = true;
+    }
+
     private void LeftButtonClick() => Answer(_LeftCallBack);
 
     private void RightButtonClick() => Answer(_RightCallBack);
@@ -90,6 +117,7 @@ public sealed partial class UpdateResPanel : Component
     // A tip that the action opens is hidden too, so an action may show one only in a later frame.
     private void Answer(Action? action)
     {
+        _isAskingToQuit = false;
         action?.Invoke();
         _Tip.SetActive(false);
     }
@@ -147,6 +175,13 @@ public sealed partial class UpdateResPanel : Component
 
     private void PrepareLaunch()
     {
+        // The question of the back key waits for its answer.
+        if (_isAskingToQuit)
+        {
+            _isLaunchDue = true;
+            return;
+        }
+
         _ConnectText.GameObject.SetActive(false);
         _Slider.GameObject.SetActive(false);
         Bundles.Activate();
@@ -166,4 +201,6 @@ public sealed partial class UpdateResPanel : Component
         GameObject.SetActive(true);
         ShowTip(_texts.Get("UI_launcher_launch_failed", failure.Message), Okay, EditorTool.EditorQuitGame);
     }
+
+    private sealed record Tip(string Content, string Left, string? Right, Action? LeftAction, Action? RightAction);
 }

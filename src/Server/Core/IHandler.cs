@@ -19,3 +19,12 @@ public interface IHandler
 
     IMessage Answer(Player player, IMessage request);
 }
+
+/// <summary>
+/// A handler that refuses some requests by what needs no state, such as its sender's limits: asked before the request
+/// takes its turn, so that a flood of them costs the others nothing. The handler checks again in the turn.
+/// </summary>
+internal interface IRefusesBeforeTurn
+{
+    void RefuseBeforeTurn(SenderLimits limits, ulong playerId, string sender, IMessage request);
+}

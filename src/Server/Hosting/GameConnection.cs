@@ -145,11 +145,16 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
     /// <summary>The reply to the request in hand goes once the task completes, and the next request is read after it.</summary>
     public void AnswerAfter(Task done) => _answerAfter = done;
 
-    /// <summary>Answers a request in its turn; the next is read only after it.</summary>
+    /// <summary>
+    /// Answers a request in its turn; the next is read only after it. What can be refused without the state, a
+    /// malformed request or one past its sender's limits, is refused before, and costs the others no turn.
+    /// </summary>
     private async Task Handle(WebsocketMessage envelope)
     {
         Heard(dispatcher.Connections.Timestamp);
-        await dispatcher.Connections.Line.Run(() => Answer(envelope));
+        if (Prepare(envelope) is not { } read)
+            return;
+        await dispatcher.Connections.Line.Run(() => Answer(envelope, read));
         if (_answerAfter is { } after)
         {
             _answerAfter = null;
@@ -157,12 +162,32 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
         }
     }
 
-    private void Answer(WebsocketMessage envelope)
+    private (IHandler Handler, IMessage Request)? Prepare(WebsocketMessage envelope)
     {
-        (IHandler Handler, IMessage Request)? read = null;
         try
         {
-            var (handler, request) = (read = Read(envelope)).Value;
+            var read = Read(envelope);
+            if (read.Handler is IRefusesBeforeTurn early)
+                early.RefuseBeforeTurn(dispatcher.Limits, playerId, sender, read.Request);
+            return read;
+        }
+        catch (Refusal refusal)
+        {
+            Refuse(envelope, refusal);
+        }
+        catch (Exception fault) when (fault is not ObjectDisposedException)
+        {
+            dispatcher.Report(envelope.MessageType, fault);
+            Refuse(envelope, new Refusal(ECode.InternalError));
+        }
+        return null;
+    }
+
+    private void Answer(WebsocketMessage envelope, (IHandler Handler, IMessage Request) read)
+    {
+        var (handler, request) = read;
+        try
+        {
             dispatcher.Run(
                 realm => Answer(realm, handler, request),
                 reply => Reply(Frame.Of(reply, envelope.Uuid)),
@@ -170,8 +195,7 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
             );
         }
         catch (Refusal refusal)
-            when (read is ({ } handler, { } request)
-                && handler is IRefusalAnswer answering
+            when (handler is IRefusalAnswer answering
                 && answering.AnswerRefusal(dispatcher.Options, request, refusal) is { } reply
             )
         {

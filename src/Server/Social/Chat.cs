@@ -213,23 +213,13 @@ public sealed class ChatLoadHandler : IHandler<CGetChatMessage, SGetChatMessage>
     public SGetChatMessage Handle(Player player, CGetChatMessage request) => player.ChatState();
 }
 
-public sealed class ChatSendHandler : IHandler<CSendChatMessage, SSendChatMessage>
+public sealed class ChatSendHandler : IHandler<CSendChatMessage, SSendChatMessage>, IRefusesBeforeTurn
 {
     public SSendChatMessage Handle(Player player, CSendChatMessage request)
     {
         var message = request.Message ?? throw new Refusal(ECode.Param);
-        // No person talks this fast; a client that does would flood everyone in the channel. Only a line that is taken
-        // counts: one refused for what it says or where it goes costs the sender nothing.
-        // Nor does a house full of people behind one address, whose every new account would bring its own lines.
-        // And all addresses together say no more in a channel than it bears, while those that hardly talk still may.
-        var (limits, channel) = (player.Realm.Limits, player.Realm.Limits.ChatLinesOf(message.Type));
-        var (sender, address) = (Invariant($"{player.Id}:{message.Type}"), player.Realm.Caller?.Sender ?? "");
-        if (!limits.ChatLines.Allows(sender))
-            throw new Refusal(ECode.ChatNotType, "Too many lines");
-        if (!channel.Each.Allows(address))
-            throw new Refusal(ECode.ChatNotType, "Too many lines from this address");
-        if (!channel.Allows(address))
-            throw new Refusal(ECode.ChatNotType, "Too many lines in this channel");
+        var (limits, address) = (player.Realm.Limits, player.Realm.Caller?.Sender ?? "");
+        var (sender, channel) = Check(limits, player.Id, address, message);
         var sent = player.Post(message);
         player.Realm.AfterCommit(() =>
         {
@@ -237,6 +227,35 @@ public sealed class ChatSendHandler : IHandler<CSendChatMessage, SSendChatMessag
             channel.Count(address);
         });
         return new() { Message = sent };
+    }
+
+    void IRefusesBeforeTurn.RefuseBeforeTurn(SenderLimits limits, ulong playerId, string sender, IMessage request)
+    {
+        if (request is CSendChatMessage { Message: { } message })
+            Check(limits, playerId, sender, message);
+    }
+
+    /// <summary>
+    /// No person talks this fast; a client that does would flood everyone in the channel. Only a line that is taken
+    /// counts: one refused for what it says or where it goes costs the sender nothing. Nor does a house full of people
+    /// behind one address, whose every new account would bring its own lines; and all addresses together say no more in
+    /// a channel than it bears, while those that hardly talk still may.
+    /// </summary>
+    private static (string Sender, Allowance Channel) Check(
+        SenderLimits limits,
+        ulong playerId,
+        string address,
+        SendChatMessage message
+    )
+    {
+        var (sender, channel) = (Invariant($"{playerId}:{message.Type}"), limits.ChatLinesOf(message.Type));
+        if (!limits.ChatLines.Allows(sender))
+            throw new Refusal(ECode.ChatNotType, "Too many lines");
+        if (!channel.Each.Allows(address))
+            throw new Refusal(ECode.ChatNotType, "Too many lines from this address");
+        if (!channel.Allows(address))
+            throw new Refusal(ECode.ChatNotType, "Too many lines in this channel");
+        return (sender, channel);
     }
 }
 

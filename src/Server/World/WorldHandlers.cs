@@ -26,11 +26,17 @@ public sealed class BlocksHandler : IHandler<CListBlockInfos, SListBlockInfos>
         }
         realm.Caller?.View(request.BlockIds);
         var marches = realm.LiveMarches;
-        var shown = marches
+        var found = marches
             .Crossing(request.BlockIds.ToHashSet())
             .Concat(marches.Concerning(player.Id))
-            .Concat(realm.Caller?.FollowedMarches.ToList().Select(marches.Find).OfType<MarchRecord>() ?? [])
             .DistinctBy(record => record.March.MarchId)
+            .ToList();
+        // Those that the window holds are mostly among them already; only the others are looked up, each in its
+        // owner's record.
+        var known = found.Select(record => record.March.MarchId).ToHashSet();
+        var followed = realm.Caller?.FollowedMarches.Where(id => !known.Contains(id)).ToList() ?? [];
+        var shown = found
+            .Concat(followed.Select(marches.Find).OfType<MarchRecord>())
             .OrderBy(record => record.March.MarchId)
             .ToList();
         foreach (var record in shown)
@@ -156,10 +162,7 @@ public static class WorldSearch
             return [];
         var kind = type == WorldUnitType.Monster ? WorldUnitId.Monster : WorldUnitId.Resource;
         var hits = realm
-            .WorldIndex.Units.OfKind(type, kind, (int)wanted)
-            .OrderBy(entry => WorldGrid.Distance(city, entry.Value.Cell))
-            .ThenBy(entry => entry.Key)
-            .Take(count)
+            .WorldIndex.Units.NearestOfKind(type, kind, (int)wanted, city, count)
             .Select(entry => realm.FindUnit(entry.Key))
             .OfType<WorldUnit>()
             .ToList();

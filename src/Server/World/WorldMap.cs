@@ -66,13 +66,29 @@ public sealed class IndexedUnits : IEnumerable<KeyValuePair<ulong, IndexedUnit>>
     public IReadOnlyList<KeyValuePair<ulong, IndexedUnit>> OfType(WorldUnitType type) =>
         Read($"SELECT {Columns} FROM world_units WHERE type = $1 ORDER BY id", (int)type);
 
-    /// <summary>The units of one kind, design id and stored level, such as the monsters that a search looks for.</summary>
-    public IReadOnlyList<KeyValuePair<ulong, IndexedUnit>> OfKind(WorldUnitType type, WorldUnitId unitId, int level) =>
+    /// <summary>
+    /// The units of one kind, design id and stored level nearest to a cell, such as the monsters that a search looks
+    /// for: the nearest first, and of those as near the lower id. The database orders them, where reading every one of
+    /// a crowd's thousands of monsters of a level took a millisecond.
+    /// </summary>
+    public IReadOnlyList<KeyValuePair<ulong, IndexedUnit>> NearestOfKind(
+        WorldUnitType type,
+        WorldUnitId unitId,
+        int level,
+        Position from,
+        int count
+    ) =>
         Read(
-            $"SELECT {Columns} FROM world_units WHERE type = $1 AND unit_id = $2 AND level = $3 ORDER BY id",
+            $"""
+            SELECT {Columns} FROM world_units WHERE type = $1 AND unit_id = $2 AND level = $3
+            ORDER BY (x - $4) * (x - $4) + (y - $5) * (y - $5), id LIMIT $6
+            """,
             (int)type,
             (int)unitId,
-            level
+            level,
+            (long)from.X,
+            (long)from.Y,
+            count
         );
 
     public IEnumerator<KeyValuePair<ulong, IndexedUnit>> GetEnumerator() =>

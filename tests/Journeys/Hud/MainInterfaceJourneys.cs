@@ -80,12 +80,9 @@ public class MainInterfaceJourneys
     [Fact]
     public void The_weekly_sign_in_is_offered_once_at_a_change_of_the_board_and_never_during_a_step()
     {
-        const string Modules = "tables/Configs/CommonConfig/common.json";
         using var journey = new Journey();
-        journey.ContentOverrides[Modules] = new ContentFolder(ContentFolder.Locate())
-            .ReadText(Modules)
-            .Replace("\"id\":21,\"unlockType\":5,\"unlockValue\":19", "\"id\":21,\"unlockType\":5,\"unlockValue\":1");
         journey
+            .WithWeeklySignInFromTheStart()
             .Prepare(
                 Players.Landed().Before(GuideStepEnum.RADAR_MAIN_SELF_NPC_2003010) with
                 {

@@ -12,6 +12,52 @@ public sealed class StartJourneys
 
     internal const string Offline = "No network connection.";
 
+    private const string Leaving = "Leaving already, Commander?";
+
+    /// <summary>Before the home island too, the back key asks first, and only Yes leaves.</summary>
+    [Theory]
+    [InlineData("checks")]
+    [InlineData("consent")]
+    [InlineData("loading")]
+    public void The_back_key_asks_whether_to_leave_on_every_screen_before_home(string screen) =>
+        Journey.Run(game =>
+        {
+            if (screen == "checks")
+            {
+                game.OpenLauncher();
+                game.WaitForText("Init version file ......");
+            }
+            else
+            {
+                game.Launch();
+                game.WaitUntil(() => game.IsShown("AgreeButton"), what: "the consent card");
+                if (screen == "loading")
+                {
+                    game.Tap("AgreeButton");
+                    game.WaitUntil(() => !game.IsShown("AgreeButton") && game.IsShown("UILoading"), what: "the bar");
+                }
+            }
+
+            game.Back();
+            if (screen == "checks")
+            {
+                // The checks go on behind the question, but hand over to the game only once it is answered.
+                game.WaitForText(Leaving);
+                game.Wait(5);
+                Assert.Null(CoreLauncher.instance);
+                game.Tap("UpdateResPanel/RightButton");
+                game.WaitForLaunch();
+                Assert.False(Application.IsQuitRequested);
+                return;
+            }
+            Assert.Contains(Leaving, game.AnswerNotice(ok: false));
+            game.Frames(2);
+            Assert.False(Application.IsQuitRequested);
+            game.Back();
+            Assert.Contains(Leaving, game.AnswerNotice());
+            Assert.True(Application.IsQuitRequested);
+        });
+
     [Fact]
     public void A_first_start_downloads_nothing_and_needs_no_tap() =>
         Journey.Run(game =>
@@ -68,7 +114,16 @@ public sealed class StartJourneys
             game.OpenLauncher();
             game.WaitForText(NoNetwork);
             if (byKey)
+            {
+                // The key asks first; pressed again it answers no, and the tip is back as it was.
                 game.Back();
+                game.WaitForText(Leaving);
+                Assert.False(Application.IsQuitRequested);
+                game.Back();
+                game.WaitForText(NoNetwork);
+                game.Back();
+                game.AnswerLauncherTip(Leaving);
+            }
             else
                 game.Tap("UpdateResPanel/RightButton");
             Assert.True(Application.IsQuitRequested);

@@ -202,7 +202,7 @@ public sealed partial class RoughEdgeJourneys
             game.Host.HasBrowser = false;
             game.Launch();
             game.Tap("UI/PrivacyPolicy");
-            Assert.Contains("/pages/privacy.html", game.WaitForToast());
+            Assert.Contains("/pages/privacy.html", game.AnswerNotice());
         });
 
     [Fact]
@@ -226,4 +226,56 @@ public sealed partial class RoughEdgeJourneys
                 Assert.True(game.IsOpen<UILotteryPanelController>());
             }
         );
+
+    [Fact]
+    public void A_troop_dragged_from_the_list_stands_in_the_cell_where_it_is_dropped() =>
+        Journey.Run(
+            Players.AtLevel(14).WithItem(1001009).WithItem(1002009),
+            game =>
+            {
+                UIBattleWorld.Open(new());
+                // The window opens with a motion; the drag starts once it stands still.
+                game.Wait(1);
+                var cells = game.FindAll("__BattleCellSelfPrefab").ToList();
+                var troop = game.FindAll("__OwnedItemPrefab").First();
+                game.Drag(troop.ScreenRect.Center, cells[^1].ScreenRect.Center);
+                Assert.Equal(("0", "1"), (CountIn(cells[0]), CountIn(cells[^1])));
+                game.Tap("BtnExit");
+
+                UIBattleSetDefenseArena.Open(new());
+                game.Wait(1);
+                cells = [.. game.FindAll("__BattleCellSelfPrefab")];
+                game.Drag(game.FindAll("__OwnedItemPrefab").First().ScreenRect.Center, cells[1].ScreenRect.Center);
+                Assert.NotEqual("0", CountIn(cells[1]));
+                Assert.Equal("0", CountIn(cells[0]));
+
+                static string CountIn(RectTransform cell) => cell.Require<Text>("TxtItemCount").Content.Split('/')[0];
+            }
+        );
+
+    [Fact]
+    public void Auto_deploy_without_troops_at_home_says_so()
+    {
+        using var journey = new Journey();
+        int[] troops = [];
+        journey
+            .Prepare(Players.AtLevel(14))
+            .PlayAtHome(game =>
+                troops = [
+                    .. DataBaseManager
+                        .Instance.GetScene()!
+                        .ItemData.Values.Where(item => item.BlockCell is { Type: EntityType.EtArmy })
+                        .Select(item => item.ItemId)
+                        .Distinct(),
+                ]
+            );
+        foreach (var troop in troops)
+            journey.Command($"remove {troop}");
+        journey.PlayAtHome(game =>
+        {
+            UIBattleWorld.Open(new());
+            game.Tap("BtnAutoFormat");
+            Assert.Contains("No troops", game.WaitForToast());
+        });
+    }
 }

@@ -1,3 +1,4 @@
+using SkiaSharp;
 using Tidehold.Game;
 using Tidehold.ILProtocol;
 using Tidehold.Tables;
@@ -199,4 +200,103 @@ public sealed partial class RoughEdgeJourneys
         );
 
     private const int PagesChest = 3001002;
+
+    [Fact]
+    public void The_museums_bonus_row_still_reads_its_value_after_a_new_star() =>
+        Journey.Run(
+            Players.AtLevel(15).With(PagesCutlassFragments, 20).With(PagesPolish, 10),
+            game =>
+            {
+                SpeakShotLanguage();
+                game.EnterBuilding(BuildingType.Collection);
+                game.WaitForWindow<UICollectionPanel>();
+                game.Tap("UICollectionItem/__ItemButton");
+                game.WaitForWindow<UICollectionUpgradeSuccessPanel>();
+                game.Tap("UICollectionUpgradeSuccessPanel/OKButton");
+                game.Wait(0.6f);
+                game.Tap("UICollectionUpgradeSuccessPanel/OKButton");
+                game.WaitUntilClosed<UICollectionUpgradeSuccessPanel>();
+                game.Tap("UICollectionItem/__ItemButton");
+                var upgrade = game.WaitForWindow<UICollectionUpgradePanel>();
+                game.Tap("UpgradeButton");
+                game.WaitForWindow<UICollectionUpgradeSuccessPanel>();
+                game.Wait(0.6f);
+                game.Tap("UICollectionUpgradeSuccessPanel/OKButton");
+                game.WaitUntilClosed<UICollectionUpgradeSuccessPanel>();
+                game.Wait(0.5f);
+                Shot(game, "museum-star");
+                var value = upgrade.View.UICollectionItemAttributeCellView.__AddTextTextMesh.Text;
+                Assert.Contains("%", value.Content);
+                Assert.True(StandsOut(value), "The bonus row's value cannot be told from its row.");
+            }
+        );
+
+    private const int PagesCutlassFragments = 40001;
+    private const int PagesPolish = 2201;
+
+    /// <summary>Whether a label's letters differ enough from what lies behind them on the screen to be read.</summary>
+    private static bool StandsOut(Text label)
+    {
+        using var screen = Rendering.CaptureScreen().ToBitmap(SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var area = ((RectTransform)label.Transform).ScreenRect;
+        List<float> shades = [];
+        for (var x = (int)area.XMin; x < (int)area.XMax; x++)
+        {
+            for (var y = (int)area.YMin; y < (int)area.YMax; y++)
+            {
+                if (x < 0 || y < 0 || x >= screen.Width || y >= screen.Height)
+                    continue;
+                // The screen counts from the bottom, the picture from the top.
+                var pixel = screen.GetPixel(x, screen.Height - 1 - y);
+                shades.Add((0.2126f * pixel.Red + 0.7152f * pixel.Green + 0.0722f * pixel.Blue) / 255);
+            }
+        }
+        if (shades.Count == 0)
+            return false;
+        var ground = shades.Order().ElementAt(shades.Count / 2);
+        return shades.Count(shade => Math.Abs(shade - ground) > 0.25f) > shades.Count / 100;
+    }
+
+    [Fact]
+    public void The_star_up_bar_counts_its_steps_beside_the_shards_that_the_next_step_needs() =>
+        Journey.Run(
+            Players.AtLevel(15).WithHero(PagesMarlo).Without(PagesMarloShard).With(PagesMarloShard, 2),
+            game =>
+            {
+                SpeakShotLanguage();
+                game.Tap("HeroButton");
+                game.WaitForWindow<UIHeroPanel>();
+                game.Tap(game.FindAll("UIHeroCell").First());
+                game.Tap("AddIcon");
+                game.WaitForText(Localize("UI_hero_shards_needed", 2, 2));
+                game.WaitForText(Localize("UI_hero_star_steps", 0, 5));
+                Shot(game, "star-up");
+
+                game.Tap("__StarUpgradeButton");
+                game.WaitForWindow<UIHeroUpgradeSuccessPanel>();
+                game.WaitForText(Localize("UI_hero_star_steps", 1, 5));
+            }
+        );
+
+    private const int PagesMarlo = 101;
+    private const int PagesMarloShard = 10101;
+
+    [Fact]
+    public void A_building_granted_as_a_reward_stands_on_the_island_at_once() =>
+        Journey.Run(
+            Players.AtLevel(9),
+            game =>
+            {
+                int Standing() => SceneItemManager.Instance.GetAllItems().Count(item => item.IsOfFamily(PagesMine));
+                var standing = Standing();
+                // What every reward of a building does on the server.
+                game.Journey.Command($"give {PagesMine} 1 {EntityKind.Building}");
+                game.WaitUntil(() => Standing() == standing + 1, what: "the granted mine to stand on the island");
+                var mine = SceneItemManager.Instance.GetAllItems().Last(item => item.IsOfFamily(PagesMine));
+                Assert.NotNull(SceneData.Current.TryGetItemData(mine.instanceId));
+                game.AssertBoardIsSound();
+            }
+        );
+
+    private const int PagesMine = 2005001;
 }

@@ -38,13 +38,9 @@ public sealed partial class RoughEdgeJourneys
     [Fact]
     public void The_weekly_sign_in_waits_until_the_chat_is_closed_before_it_opens()
     {
-        const string Modules = "tables/Configs/CommonConfig/common.json";
         using var journey = new Journey();
-        // The sign-in opens from the first level on, so that a landed player meets it.
-        journey.ContentOverrides[Modules] = new ContentFolder(ContentFolder.Locate())
-            .ReadText(Modules)
-            .Replace("\"id\":21,\"unlockType\":5,\"unlockValue\":19", "\"id\":21,\"unlockType\":5,\"unlockValue\":1");
         journey
+            .WithWeeklySignInFromTheStart()
             .Prepare(Players.Landed() with { SawWeeklySignIn = false })
             .PlayAtHome(game =>
             {

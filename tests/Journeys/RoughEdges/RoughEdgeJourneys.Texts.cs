@@ -11,6 +11,8 @@ public sealed partial class RoughEdgeJourneys
     private const int SevenDayEvent = 100001;
     private const int ArenaBuilding = 2011001;
     private const int GiftHero = 104;
+    private const int FirstKind = 1002001;
+    private const int SecondKind = 1003001;
     private static readonly Regex Han = new(@"\p{IsCJKUnifiedIdeographs}");
 
     [Fact]
@@ -170,4 +172,44 @@ public sealed partial class RoughEdgeJourneys
                 );
             }
         );
+
+    [Fact]
+    public void The_first_drag_that_merges_every_pair_of_a_kind_says_so_once() =>
+        Journey.Run(
+            Enumerable
+                .Range(0, 4)
+                .Aggregate(Players.Landed(), (player, _) => player.WithItem(FirstKind).WithItem(SecondKind)),
+            game =>
+            {
+                game.LookAt(game.CellsOf(FirstKind)[0]);
+                game.Merge(FirstKind);
+                Assert.Contains("one drag now merges every matching pair", game.WaitForToast());
+                game.WaitUntil(() => game.CellsOf(FirstKind + 1).Length == 2, what: "two pairs merged");
+                game.WaitUntil(() => game.Toasts is [], what: "the toast to go");
+
+                game.LookAt(game.CellsOf(SecondKind)[0]);
+                game.Merge(SecondKind);
+                game.WaitUntil(() => game.CellsOf(SecondKind + 1).Length == 2, what: "two more pairs merged");
+                game.Wait(1);
+                Assert.Empty(game.Toasts);
+            }
+        );
+
+    [Fact]
+    public void The_member_groups_say_that_their_counts_are_of_members_online()
+    {
+        using var journey = new Journey();
+        journey.WithPopulation().Prepare(Players.New.After($"land").After($"alliance join recommended"));
+        journey.PlayAtHome(game =>
+        {
+            game.OpenAlliance();
+            game.TapText(CommonUtils.Localize("UI_league_member_markback"));
+            foreach (var group in new[] { "R3", "R2", "R1" })
+            {
+                game.WaitUntil(() => game.IsShown($"{group}/Title/NowNumber"), what: $"the header of {group}");
+                Assert.Equal("Online", game.TextOf($"{group}/Title/Online"));
+                Assert.Matches(@"^\d+/\d+$", game.TextOf($"{group}/Title/NowNumber"));
+            }
+        });
+    }
 }

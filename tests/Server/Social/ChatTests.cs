@@ -236,6 +236,31 @@ public sealed class ChatTests : ServerTest
     }
 
     [Fact]
+    public async Task A_line_past_the_senders_limits_is_refused_without_waiting_for_a_turn()
+    {
+        var ada = await Enter("ada");
+        var line = new CSendChatMessage
+        {
+            Message = new() { Type = MessageType.World, Content = "Spam" },
+        };
+        for (var sent = 0; sent < SenderLimits.ChatBurst; sent++)
+            await ada.SendAsync<SSendChatMessage>(line);
+
+        // While every turn is taken, the refusal comes all the same: a flood of them costs the others nothing.
+        using var holding = new ManualResetEventSlim();
+        var held = Server.Dispatcher.Connections.Line.Run(holding.Wait);
+        try
+        {
+            await AssertRefused(ECode.ChatNotType, ada, line).WaitAsync(TimeSpan.FromSeconds(10));
+        }
+        finally
+        {
+            holding.Set();
+            await held;
+        }
+    }
+
+    [Fact]
     public async Task A_refused_line_uses_up_none_of_the_senders_rate()
     {
         var ada = await Enter("ada");

@@ -24,6 +24,11 @@ public sealed class UIBattleOwnedItem(GameObject obj) : MonoHotfix(obj)
 
     public void OnClick() => _onClick?.Invoke(this);
 
+    /// <summary>Lets the troop be dragged onto the board as well as tapped.</summary>
+    /// <param name="drop">Places the troop at a screen point; false when no cell lies there.</param>
+    public void CarryOver(RectTransform layer, Func<UIBattleOwnedItem, Vector2, bool> drop) =>
+        boundObject.GetOrAddComponent<TroopCarrier>().Init(layer, point => drop(this, point));
+
     public void TakeAway(int count) => PutIn(-count);
 
     public void PutIn(int count)

@@ -30,6 +30,8 @@ public abstract partial class UIBattle
             while (FirstEmptyCell() >= 0 && FirstTroopLeft(_ => true) is { } troop)
                 OnDeploy(troop);
         }
+        else
+            CommonUtils.OpenFloatingNotice(CommonUtils.Localize("UI_battle_no_troops_tips"));
         QuickDeployHeroes();
     }
 
@@ -55,6 +57,16 @@ public abstract partial class UIBattle
 
         if (FirstEmptyCell() is >= 0 and var index)
             DeployItemToCell(troop, index);
+        OnArmyChanged();
+    }
+
+    protected override void OnDeployTo(UIBattleOwnedItem troop, int cellIndex)
+    {
+        if (!IsEditable)
+            return;
+
+        TryEmpty(_selfCells[cellIndex]);
+        DeployItemToCell(troop, cellIndex);
         OnArmyChanged();
     }
 

@@ -20,6 +20,9 @@ public abstract partial class UIBattleBase
 
     protected abstract void OnDeploy(UIBattleOwnedItem troop);
 
+    /// <summary>Places the troop in an own cell, taking back what stood there.</summary>
+    protected abstract void OnDeployTo(UIBattleOwnedItem troop, int cellIndex);
+
     /// <summary>Offers the armies that stand idle on the home board.</summary>
     protected void ListIdleArmies() =>
         List(
@@ -52,8 +55,21 @@ public abstract partial class UIBattleBase
         {
             var troop = GenOwnedItem();
             troop.Init(kind!, count, OnDeploy);
+            troop.CarryOver(transform, DropTroop);
             _ownedItems.Add(troop);
         }
+    }
+
+    /// <summary>A troop carried from the list lands in the own cell under the point, if there is one.</summary>
+    private bool DropTroop(UIBattleOwnedItem troop, Vector2 screenPoint)
+    {
+        var index = Array.FindIndex(
+            _selfCells,
+            cell => cell.transform.Rect.Contains(CommonUtils.ScreenToCanvasPos(cell.transform, screenPoint))
+        );
+        if (index >= 0)
+            OnDeployTo(troop, index);
+        return index >= 0;
     }
 
     private UIBattleOwnedItem GenOwnedItem() =>

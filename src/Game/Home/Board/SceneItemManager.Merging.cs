@@ -7,6 +7,9 @@ public sealed partial class SceneItemManager
 {
     private const float QuickMergeSeconds = 0.4f;
 
+    // Beside the first-merge flags, which are keyed by item ids.
+    private const string QuickMergeToldKey = "quick";
+
     private static bool IsQuickMergeUnlocked => UnlockModel.Instance.IsUnlock(UnlockModule.QuickMerge);
 
     public void Merge(BaseItemScript source, BaseItemScript target)
@@ -40,8 +43,19 @@ public sealed partial class SceneItemManager
         ];
         var merge = new MergeInProgress(this, [source, target, .. others], quick: true);
         others.ForEach(item => item.PlayMergeToDestPosition(x, z));
+        if (others.Count > 0)
+            TellOfQuickMerge();
         RequestMergeUnits(x, z, merge.mergeableItems, merge.OnReply, recursion: false);
         source.PlayMergeToDestPosition(x, z);
         MonoCore.StartRoutine(CommonUtils.DelayWork(QuickMergeSeconds, merge.OnAnimationEnd));
+    }
+
+    /// <summary>The first drag that merges more than its own pair says so, once on this device.</summary>
+    private static void TellOfQuickMerge()
+    {
+        if (DataBaseManager.Instance.GameData is not { } player || player.MergedShow(QuickMergeToldKey))
+            return;
+        player.SaveMergeShow(QuickMergeToldKey, true);
+        CommonUtils.OpenFloatingNotice(CommonUtils.Localize("&key.Tips_quick_merge_unlocked"));
     }
 }

@@ -45,7 +45,10 @@ public sealed class WorldCheckController(GameObject obj) : MonoHotfix(obj)
             AdModel.Instance.TryShowInterstitial(InterstitialAdPos.Background);
     }
 
-    private void OnBackKey()
+    private void OnBackKey() => AskToQuit();
+
+    /// <summary>The question of the back key, from the loading on: the launcher before it asks in its own tip.</summary>
+    internal static void AskToQuit()
     {
         if (NoticeController.IsLockSystemBack || IsNoticeAwaitingOk || IsWaitingForShortWhile)
             return;

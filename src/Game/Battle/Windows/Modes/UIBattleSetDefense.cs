@@ -57,6 +57,13 @@ public class UIBattleSetDefense : UIBattleBase
 
     protected override void OnDeploy(UIBattleOwnedItem troop) => Deploy(troop, int.MaxValue);
 
+    protected override void OnDeployTo(UIBattleOwnedItem troop, int cellIndex)
+    {
+        _defenceChanged |= TryEmpty(_selfCells[cellIndex]);
+        _defenceChanged |= TryFill(troop, cellIndex);
+        RefreshBoard();
+    }
+
     protected override void OnUndeploy(UIBattleCell cell)
     {
         _defenceChanged |= TryEmpty(cell);
