@@ -299,4 +299,35 @@ public sealed partial class RoughEdgeJourneys
         );
 
     private const int PagesMine = 2005001;
+
+    [Fact]
+    public void A_new_name_and_a_raised_card_each_say_what_they_bought() =>
+        Journey.Run(
+            Players
+                .AtLevel(15)
+                .WithArmyCard(PagesRifleDrill)
+                .With(PagesRifleDrillChip, 20)
+                .With(PropId.ArmyCardMaterial, 200),
+            game =>
+            {
+                SpeakShotLanguage();
+                game.OpenProfile();
+                game.Tap("NameGroup");
+                game.Fill("UIPlayerInfoNameChangePanel/__NameText", "Gull");
+                game.Tap("UIPlayerInfoNameChangePanel/Button");
+                Assert.Equal(Localize("Tips_player_renamed", "Gull"), game.WaitForToast());
+                Assert.Equal(0, game.Owned(PropId.RenameCard));
+                UIManager.Instance.CloseAllWindows();
+
+                game.Tap("ArmyCardButton");
+                game.Tap("**ArmyCardCell1");
+                game.Tap("UpgradeButton");
+                var card = ArmyCardManager.Instance.GetArmyCard(PagesRifleDrill)!;
+                Assert.Equal(Localize("Tips_armycard_upgraded", Localize(card.BaseCfg.name), 2), game.WaitForToast());
+                Shot(game, "card-upgraded");
+            }
+        );
+
+    private const int PagesRifleDrill = 101;
+    private const int PagesRifleDrillChip = 20101;
 }
