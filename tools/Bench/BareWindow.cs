@@ -33,18 +33,7 @@ internal static unsafe class BareWindow
         foreach (var argument in new[] { typeof(BareWindow).Assembly.Location, DrawCommand.Verb, size, $"{seconds}" })
             program.ArgumentList.Add(argument);
         using var scene = Process.Start(program)!;
-        scene.ErrorDataReceived += (_, _) => { };
-        scene.BeginErrorReadLine();
-        Dictionary<string, double> figures = [];
-        while (scene.StandardOutput.ReadLine() is { } line)
-        {
-            if (
-                line.Split(' ') is [var name, var value]
-                && double.TryParse(value, CultureInfo.InvariantCulture, out var number)
-            )
-                figures[name] = number;
-        }
-        scene.WaitForExit();
+        var figures = WindowBenchmark.ReadFigures(scene);
         return figures.ContainsKey("bare_fps")
             ? figures
             : throw new InvalidOperationException($"The bare scene gave no figures at {size}.");

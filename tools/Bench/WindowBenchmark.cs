@@ -223,11 +223,22 @@ internal sealed class WindowBenchmark : Benchmark
             Patience + TimeSpan.FromSeconds(playing + visits * SecondsAVisit)
         );
         deadline.Token.Register(game.Kill);
-        game.ErrorDataReceived += (_, _) => { };
-        game.BeginErrorReadLine();
+        var figures = ReadFigures(game, heard);
+        return figures.ContainsKey("pan_ms")
+            ? figures
+            : throw new InvalidOperationException($"The game's window gave no figures at {size} with {path}.");
+    }
 
+    /// <summary>
+    /// The lines "name value" that a program prints until it ends, passing each line on as it comes; what it writes
+    /// to its error output is let go.
+    /// </summary>
+    internal static Dictionary<string, double> ReadFigures(Process program, Action<string>? heard = null)
+    {
+        program.ErrorDataReceived += (_, _) => { };
+        program.BeginErrorReadLine();
         Dictionary<string, double> figures = [];
-        while (game.StandardOutput.ReadLine() is { } line)
+        while (program.StandardOutput.ReadLine() is { } line)
         {
             heard?.Invoke(line);
             if (
@@ -236,10 +247,8 @@ internal sealed class WindowBenchmark : Benchmark
             )
                 figures[name] = number;
         }
-        game.WaitForExit();
-        return figures.ContainsKey("pan_ms")
-            ? figures
-            : throw new InvalidOperationException($"The game's window gave no figures at {size} with {path}.");
+        program.WaitForExit();
+        return figures;
     }
 
     /// <summary>A thread of normal priority on every core, each spinning until the loops are disposed.</summary>

@@ -70,17 +70,19 @@ public sealed partial class PlayerInfoModel : Singleton<PlayerInfoModel>
     }
 
     /// <summary>The server leaves alone whatever is given empty.</summary>
-    public void ChangePlayerSetting(string head, string headFrame, string name) =>
+    public void ChangePlayerSetting(string head, string headFrame, string name, Action? onDone = null) =>
         SendSetting(
             new()
             {
                 Head = head,
                 HeadFrame = headFrame,
                 Name = name,
-            }
+            },
+            onDone
         );
 
-    public void ChangeUserName(string name) => ChangePlayerSetting("", "", name);
+    /// <param name="onDone">Runs once the server has taken the new name.</param>
+    public void ChangeUserName(string name, Action? onDone = null) => ChangePlayerSetting("", "", name, onDone);
 
     public void ChangeUserAvatar() => ChangePlayerSetting(selectAvatar?.id.ToInvariant() ?? "", "", "");
 
@@ -96,8 +98,11 @@ public sealed partial class PlayerInfoModel : Singleton<PlayerInfoModel>
             image.Sprite = Atlas.Sprite(AvatarAtlas, row.image);
     }
 
-    private static void SendSetting(CUpdatePlayerSetting request) =>
-        request.Send(null, (error, message, _) => DebugUtil.Log($"CPlayerSetting error : {error} : {message}"));
+    private static void SendSetting(CUpdatePlayerSetting request, Action? onDone = null) =>
+        request.Send(
+            onDone is null ? null : _ => onDone(),
+            (error, message, _) => DebugUtil.Log($"CPlayerSetting error : {error} : {message}")
+        );
 
     private T Filled<T>(Func<T> rows)
         where T : ICollection

@@ -1,8 +1,6 @@
-using Tidehold.Game.Activities;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Home;
 using Tidehold.Game.Network;
-using Tidehold.Game.Store;
 using Tidehold.Game.Tutorial;
 using CameraEvent = Tidehold.Game.Home.CameraManager.CameraEvent;
 
@@ -66,14 +64,7 @@ public partial class BuildingItemScript(GameObject obj) : BaseItemScript(obj)
         base.OnItemTap(evt);
         if (!ownedItem || WorldGuideManager.Instance.IsRunning || Training?.NumberOfWaitingForCollect > 0)
             return;
-        switch (BuildingType)
-        {
-            case BuildingType.Shop:
-                ShopController.Open(ExchangeShopType.Normal);
-                break;
-            case BuildingType.ActivityCenter:
-                UICommonActivityController.Open(UIActivityType.None);
-                break;
-        }
+        if (BuildingType is BuildingType.Shop or BuildingType.ActivityCenter)
+            EntryBuildingItemInfoUIScript.OpenFeatureOf(this);
     }
 }

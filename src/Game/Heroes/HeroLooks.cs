@@ -51,4 +51,8 @@ public static class HeroLooks
 
     /// <summary>Fills a bar by the steps taken towards the next star.</summary>
     public static void ShowStarSteps(Slider bar, int steps) => bar.Value = steps / StepsPerStar;
+
+    /// <summary>What the small-level bar counts, for a bar that stands beside the shards a step needs.</summary>
+    public static string StarStepsText(int steps) =>
+        CommonUtils.Localize("UI_hero_star_steps", steps, (int)StepsPerStar);
 }

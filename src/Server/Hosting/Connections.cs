@@ -36,6 +36,12 @@ internal sealed class Connections(TimeProvider? time = null)
     /// <summary>Where the sockets' requests wait for their turn.</summary>
     public RequestLine Line { get; } = new();
 
+    /// <summary>
+    /// How many requests are read at once, before their turn: each may inflate to 4 MB, so that a crowd of sockets that
+    /// send the largest hold no more than a few of them together.
+    /// </summary>
+    public SemaphoreSlim Reading { get; } = new(Math.Min(Environment.ProcessorCount, 8));
+
     // The dictionary is walked as it stands: its Keys and Values would take every one of its locks and copy it whole,
     // for each push to all who are online or on the map.
     public IEnumerable<ulong> OnlineIds =>

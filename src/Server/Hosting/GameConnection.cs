@@ -152,7 +152,19 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
     private async Task Handle(WebsocketMessage envelope)
     {
         Heard(dispatcher.Connections.Timestamp);
-        if (Prepare(envelope) is not { } read)
+        // A request may inflate to 4 MB as it is read: only a few are read at once, as the line read one at a time.
+        var reading = dispatcher.Connections.Reading;
+        await reading.WaitAsync();
+        (IHandler Handler, IMessage Request)? prepared;
+        try
+        {
+            prepared = Prepare(envelope);
+        }
+        finally
+        {
+            reading.Release();
+        }
+        if (prepared is not { } read)
             return;
         await dispatcher.Connections.Line.Run(() => Answer(envelope, read));
         if (_answerAfter is { } after)

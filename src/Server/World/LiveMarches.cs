@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json;
 
 namespace Tidehold.Server;
 
@@ -237,7 +238,8 @@ internal static class MarchIndex
             """
             WITH stored (id, owner) AS (
                 SELECT CAST(record.key AS INTEGER), CAST(own.key AS INTEGER)
-                FROM states AS own, json_each(own.json, '$.records') AS record WHERE own.kind = $1),
+                FROM (SELECT key, json FROM states WHERE kind = $1 AND json_valid(json)) AS own,
+                    json_each(own.json, '$.records') AS record),
             indexed (id, owner) AS (SELECT id, owner FROM world_marches)
             SELECT owner FROM (SELECT * FROM stored EXCEPT SELECT * FROM indexed)
             UNION SELECT owner FROM (SELECT * FROM indexed EXCEPT SELECT * FROM stored)
@@ -254,11 +256,23 @@ internal static class MarchIndex
             );
             database.Execute("DELETE FROM world_marches WHERE owner = $1", (long)owner);
             var json = database.ReadState(StoredAttribute.KindOf(typeof(OwnMarches)), Realm.KeyOf(owner));
-            var own = json is null ? new OwnMarches() : (OwnMarches)StateJson.Read(json, typeof(OwnMarches));
-            Update(database, owner, own.Records.Values);
+            Update(database, owner, (Readable(json) ?? new()).Records.Values);
         }
         database.Execute("DELETE FROM world_march_blocks WHERE march NOT IN (SELECT id FROM world_marches)");
         return owners.Count;
+    }
+
+    // A record that cannot be read is no march's way, and must not stop the start.
+    private static OwnMarches? Readable(byte[]? json)
+    {
+        try
+        {
+            return json is null ? null : (OwnMarches)StateJson.Read(json, typeof(OwnMarches));
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
     }
 
     /// <summary>

@@ -52,6 +52,14 @@ public static class LotterySteps
         /// <summary>Waits for the reveal of a draw, closing each hero's showcase, then closes the result.</summary>
         public void LookAtDraw()
         {
+            game.WaitForReveal();
+            game.Tap("UILotteryResultPanel/BackButton");
+            game.WaitUntilClosed<UILotteryResultPanelController>();
+        }
+
+        /// <summary>Waits until the result shows every prize of the draw, closing each hero's showcase.</summary>
+        public UILotteryResultPanelController WaitForReveal()
+        {
             var result = game.WaitForWindow<UILotteryResultPanelController>();
             while (result.Cells.Count == 0 || result.IsRevealing || game.IsOpen<UIHeroDisplayPanel>())
             {
@@ -63,8 +71,7 @@ public static class LotterySteps
                 }
                 game.Frames();
             }
-            game.Tap("UILotteryResultPanel/BackButton");
-            game.WaitUntilClosed<UILotteryResultPanelController>();
+            return result;
         }
     }
 

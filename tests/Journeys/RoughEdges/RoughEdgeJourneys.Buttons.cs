@@ -149,17 +149,7 @@ public sealed partial class RoughEdgeJourneys
             {
                 UILotteryPanelController.Open(LotteryType.LtSilver);
                 game.Tap("OnceButton");
-                var result = game.WaitForWindow<UILotteryResultPanelController>();
-                game.WaitUntil(() =>
-                    result.Cells.Count == 1 && !game.IsOpen<UIHeroDisplayPanel>() && !result.IsRevealing
-                    || game.IsOpen<UIHeroDisplayPanel>()
-                );
-                if (game.IsOpen<UIHeroDisplayPanel>())
-                {
-                    var showcase = game.WaitForWindow<UIHeroDisplayPanel>();
-                    game.WaitUntil(() => showcase.View.CloseButtonButton.Interactable);
-                    game.Tap(showcase.View.CloseButtonButton);
-                }
+                game.WaitForReveal();
                 game.WaitUntil(() => game.IsShown("__OncePrizeGroup/PrizeCell"), what: "the first prize");
 
                 var tickets = BackpackModel.Instance.ItemNum(
@@ -202,7 +192,7 @@ public sealed partial class RoughEdgeJourneys
             game.Host.HasBrowser = false;
             game.Launch();
             game.Tap("UI/PrivacyPolicy");
-            Assert.Contains("/pages/privacy.html", game.WaitForToast());
+            Assert.Contains("/pages/privacy.html", game.AnswerNotice());
         });
 
     [Fact]
@@ -213,13 +203,7 @@ public sealed partial class RoughEdgeJourneys
             {
                 UILotteryPanelController.Open(LotteryType.LtSilver);
                 game.Tap("OnceButton");
-                var result = game.WaitForWindow<UILotteryResultPanelController>();
-                if (game.TryWaitUntil(() => game.IsOpen<UIHeroDisplayPanel>(), timeout: 1))
-                {
-                    var showcase = game.WaitForWindow<UIHeroDisplayPanel>();
-                    game.WaitUntil(() => showcase.View.CloseButtonButton.Interactable);
-                    game.Tap(showcase.View.CloseButtonButton);
-                }
+                game.WaitForReveal();
                 var frame = game.Find("UILotteryResultPanel/UICommonSecondaryPanel/BGGroup").ScreenRect;
                 game.Tap(new Vector2(frame.Center.X, frame.YMax + 40));
                 game.WaitUntilClosed<UILotteryResultPanelController>();

@@ -256,4 +256,78 @@ public sealed partial class RoughEdgeJourneys
         var ground = shades.Order().ElementAt(shades.Count / 2);
         return shades.Count(shade => Math.Abs(shade - ground) > 0.25f) > shades.Count / 100;
     }
+
+    [Fact]
+    public void The_star_up_bar_counts_its_steps_beside_the_shards_that_the_next_step_needs() =>
+        Journey.Run(
+            Players.AtLevel(15).WithHero(PagesMarlo).Without(PagesMarloShard).With(PagesMarloShard, 2),
+            game =>
+            {
+                SpeakShotLanguage();
+                game.Tap("HeroButton");
+                game.WaitForWindow<UIHeroPanel>();
+                game.Tap(game.FindAll("UIHeroCell").First());
+                game.Tap("AddIcon");
+                game.WaitForText(Localize("UI_hero_shards_needed", 2, 2));
+                game.WaitForText(Localize("UI_hero_star_steps", 0, 5));
+                Shot(game, "star-up");
+
+                game.Tap("__StarUpgradeButton");
+                game.WaitForWindow<UIHeroUpgradeSuccessPanel>();
+                game.WaitForText(Localize("UI_hero_star_steps", 1, 5));
+            }
+        );
+
+    private const int PagesMarlo = 101;
+    private const int PagesMarloShard = 10101;
+
+    [Fact]
+    public void A_building_granted_as_a_reward_stands_on_the_island_at_once() =>
+        Journey.Run(
+            Players.AtLevel(9),
+            game =>
+            {
+                int Standing() => SceneItemManager.Instance.GetAllItems().Count(item => item.IsOfFamily(PagesMine));
+                var standing = Standing();
+                // What every reward of a building does on the server.
+                game.Journey.Command($"give {PagesMine} 1 {EntityKind.Building}");
+                game.WaitUntil(() => Standing() == standing + 1, what: "the granted mine to stand on the island");
+                var mine = SceneItemManager.Instance.GetAllItems().Last(item => item.IsOfFamily(PagesMine));
+                Assert.NotNull(SceneData.Current.TryGetItemData(mine.instanceId));
+                game.AssertBoardIsSound();
+            }
+        );
+
+    private const int PagesMine = 2005001;
+
+    [Fact]
+    public void A_new_name_and_a_raised_card_each_say_what_they_bought() =>
+        Journey.Run(
+            Players
+                .AtLevel(15)
+                .WithArmyCard(PagesRifleDrill)
+                .With(PagesRifleDrillChip, 20)
+                .With(PropId.ArmyCardMaterial, 200),
+            game =>
+            {
+                SpeakShotLanguage();
+                game.OpenProfile();
+                game.Tap("NameGroup");
+                game.Fill("UIPlayerInfoNameChangePanel/__NameText", "Gull");
+                game.Tap("UIPlayerInfoNameChangePanel/Button");
+                Assert.Equal(Localize("Tips_player_renamed", "Gull"), game.WaitForToast());
+                Assert.Equal(0, game.Owned(PropId.RenameCard));
+                UIManager.Instance.CloseAllWindows();
+
+                game.Tap("ArmyCardButton");
+                game.Tap("**ArmyCardCell1");
+                game.Tap("UpgradeButton");
+                var card = ArmyCardManager.Instance.GetArmyCard(PagesRifleDrill)!;
+                Assert.Equal(Localize("Tips_armycard_upgraded", Localize(card.BaseCfg.name), 2), game.WaitForToast());
+                Shot(game, "card-upgraded");
+            }
+        );
+
+    private const int PagesRifleDrill = 101;
+    private const int PagesRifleDrillChip = 20101;
 }

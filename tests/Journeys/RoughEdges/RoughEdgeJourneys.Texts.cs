@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 using Tidehold.Game;
 using Tidehold.ILProtocol;
@@ -210,6 +211,32 @@ public sealed partial class RoughEdgeJourneys
                 Assert.Equal("Online", game.TextOf($"{group}/Title/Online"));
                 Assert.Matches(@"^\d+/\d+$", game.TextOf($"{group}/Title/NowNumber"));
             }
+        });
+    }
+
+    [Fact]
+    public void Each_ally_chest_that_waits_for_help_names_the_member_who_asked()
+    {
+        using var journey = new Journey();
+        journey.WithPopulation().Prepare(Players.New.After($"land").After($"alliance join recommended"));
+        journey.PlayAtHome(game =>
+        {
+            game.Journey.Command("allyask 2");
+            game.OpenAlliance();
+            game.Tap("__BoxButton");
+            var window = game.WaitForWindow<UILeagueTreasurePanelController>();
+            game.TapText(CommonUtils.Localize("UI_league_treasure_help_tab"));
+            var help = window.HelpPanel;
+            game.WaitUntil(() => help.HelpCells.Count(shown => shown.Info is not null) >= 2, what: "allies' chests");
+            var members = LeagueModel.Instance.MyLeagueMemberList!.ToDictionary(
+                member => member.Member.PlayerId.ToString(CultureInfo.InvariantCulture),
+                member => member.Member.Name
+            );
+            foreach (var cell in help.HelpCells.Where(shown => shown.Info is not null))
+                Assert.Equal(
+                    $"{members[cell.Info!.OwnerPlayerId]} asks for help",
+                    cell.View.__OwnerTextTextMesh.Text.Content
+                );
         });
     }
 }

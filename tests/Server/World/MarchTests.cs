@@ -512,11 +512,11 @@ public sealed class MarchTests : ServerTest
         Assert.Equal((0L, 0L), Rows(hers));
         Assert.Empty(Server.Run(realm => realm.LiveMarches.Targeting(first.Id)));
 
-        // Rows of a march that no record holds, and a record whose rows are gone, as a write past the state writer
-        // leaves them.
+        // Rows of a march that no record holds, a record whose rows are gone, and rows of a record that cannot be read,
+        // as a write past the state writer or a damaged file leaves them.
         Server.Run(realm =>
             realm.Database.Execute(
-                "INSERT INTO world_marches VALUES (999, $1, 1, $2, 0, 0, 0, 0, 0, 0); INSERT INTO world_march_blocks VALUES (0, 999); DELETE FROM world_march_blocks WHERE march = $3; DELETE FROM world_marches WHERE id = $3",
+                "INSERT INTO world_marches VALUES (999, $1, 1, $2, 0, 0, 0, 0, 0, 0); INSERT INTO world_march_blocks VALUES (0, 999); INSERT INTO states VALUES ('marches', '4242', 'damaged'); INSERT INTO world_marches VALUES (998, 4242, 1, 0, 0, 0, 0, 0, 0, 0); DELETE FROM world_march_blocks WHERE march = $3; DELETE FROM world_marches WHERE id = $3",
                 (long)ada.PlayerId,
                 (long)first.Id,
                 (long)his
@@ -526,12 +526,12 @@ public sealed class MarchTests : ServerTest
         await Restart();
         Assert.Equal(
             FormattableString.Invariant(
-                $"The index of live marches disagreed with the records of 2 players, and was rebuilt for them"
+                $"The index of live marches disagreed with the records of 3 players, and was rebuilt for them"
             ),
             Assert.Single(Faults)
         );
         Faults.Clear();
-        Assert.Equal((0L, 0L), Rows(999));
+        Assert.Equal((0L, 0L, 0L, 0L), (Rows(999).Marches, Rows(999).Blocks, Rows(998).Marches, Rows(998).Blocks));
         Assert.Equal(indexed, Rows(his));
         Assert.Equal(his, Assert.Single(Server.Run(realm => realm.LiveMarches.Targeting(second.Id))).March.MarchId);
     }

@@ -43,7 +43,12 @@ public sealed class UIPlayerInfoNameChangeController : UIWindow<UIPlayerInfoName
 
         DataBaseManager.Instance.GameData!.DBPlayerInfo.Name = changeName;
         EventDispatcher.Instance.DispatchEvent(EventTypes.PlayerInfoRefresh);
-        PlayerInfoModel.Instance.ChangeUserName(changeName);
+        // The rename card is spent in silence, so the toast says what it bought.
+        var name = changeName;
+        PlayerInfoModel.Instance.ChangeUserName(
+            name,
+            () => CommonUtils.OpenFloatingNotice(CommonUtils.Localize("Tips_player_renamed", name))
+        );
         HotfixBI.Instance.SendGameEvent(GameEventType.GameEventPlayerinfoSettingName);
         Close();
     }

@@ -12,14 +12,16 @@ public static partial class CommonUtils
     }
 
     /// <summary>
-    /// Shows one of the game's pages in the browser, and says so; where no browser opens, the toast gives the address.
+    /// Shows one of the game's pages in the browser, and says so; where no browser opens, a dialog gives the address,
+    /// which stays to be read.
     /// </summary>
-    public static void OpenPage(string address) =>
-        OpenFloatingNotice(
-            Application.OpenUrl(address)
-                ? Localize("UI_page_opened_tips")
-                : Localize("&key.UI_page_no_browser_tips", address)
-        );
+    public static void OpenPage(string address)
+    {
+        if (Application.OpenUrl(address))
+            OpenFloatingNotice(Localize("UI_page_opened_tips"));
+        else
+            PopMsg(Localize("&key.UI_page_no_browser_tips", address), asDialog: true);
+    }
 
     /// <summary>True, with a toast, for a click that comes too soon after the last accepted one.</summary>
     public static bool IsInClickCD(ref DateTime lastClick, float gapSeconds)

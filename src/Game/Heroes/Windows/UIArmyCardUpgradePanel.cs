@@ -137,5 +137,9 @@ public sealed class UIArmyCardUpgradePanel : UIWindow<UIArmyCardUpgradePanelView
         _data = ArmyCardManager.Instance.GetArmyCard(_data.Id) ?? _data;
         Refresh();
         _onRefresh?.Invoke(_data.Id);
+        // The numbers change in place; the toast says what the materials bought.
+        CommonUtils.OpenFloatingNotice(
+            CommonUtils.Localize("Tips_armycard_upgraded", CommonUtils.Localize(_data.BaseCfg.name), _data.Level)
+        );
     }
 }

@@ -30,21 +30,24 @@ public class EntryBuildingItemInfoUIScript : BuildingItemInfoUIScript
 
     private BuildingType Type => _baseItem.BuildingType;
 
-    public virtual void OnClick()
+    public virtual void OnClick() => OpenFeatureOf(_baseItem);
+
+    /// <summary>Opens the window of the feature that the building stands for, if it stands for one.</summary>
+    public static void OpenFeatureOf(BaseItemScript building)
     {
-        switch (Type)
+        switch (building.BuildingType)
         {
             case BuildingType.City:
-                UITechnologyPanelController.Open()?.Init(_baseItem);
+                UITechnologyPanelController.Open()?.Init(building);
                 break;
             case BuildingType.BattleHall:
                 UIDefenseCityPanel.Open(DefenceType.City);
                 break;
             case BuildingType.Hospital:
-                UIWorldHospitalPanelController.Open()?.Init(_baseItem);
+                UIWorldHospitalPanelController.Open()?.Init(building);
                 break;
             case BuildingType.Garage:
-                UIWorldGaragePanelController.Open()?.Init(_baseItem.instanceId, ArmyType.Soldier);
+                UIWorldGaragePanelController.Open()?.Init(building.instanceId, ArmyType.Soldier);
                 break;
             case BuildingType.Collection:
                 UICollectionPanel.Open();

@@ -31,6 +31,7 @@ public sealed class UILeagueTreasureHelpCell(UILeagueTreasureHelpCellView view, 
             return;
         }
         Root.SetActive(true);
+        View.__OwnerTextTextMesh.SetString("UI_league_treasure_help_owner", OwnerName(chest));
         var global = LeagueConfigManager.Instance.LeagueTreasureGlobalList.FirstOrDefault();
         var allowed = global is not null && Model.MyHelpCount < global.dailyMaxHelp;
         Show(
@@ -44,6 +45,15 @@ public sealed class UILeagueTreasureHelpCell(UILeagueTreasureHelpCellView view, 
         if (allowed && !Model.QuitLock)
             RefreshTimeText();
     }
+
+    /// <summary>The name of the member whose chest it is, as the member list has it.</summary>
+    private static string OwnerName(AllianceChest chest) =>
+        LeagueModel
+            .Instance.MyLeagueMemberList?.FirstOrDefault(member =>
+                member.Member?.PlayerId.ToString(CultureInfo.InvariantCulture) == chest.OwnerPlayerId
+            )
+            ?.Member.Name
+        ?? "";
 
     public void RefreshTimeText()
     {

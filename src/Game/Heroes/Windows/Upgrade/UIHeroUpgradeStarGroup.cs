@@ -23,6 +23,8 @@ public sealed class UIHeroUpgradeStarGroup(UIHeroUpgradePanelView view)
         ShowShards();
         HeroLooks.ShowStars(View.__StarFgsTransform, Hero.StarLevel);
         HeroLooks.ShowStarSteps(View.__StarBarSliderSlider, Hero.StarSmallLevel);
+        // The bar counts the steps taken, not the shards: without its count, an empty bar beside "2/2" reads as a fault.
+        View.__StarStepTextTextMesh.SetText(HeroLooks.StarStepsText(Hero.StarSmallLevel));
         View.__StarNextStageNeedTextTextMesh.FillTerm((int)Hero.Fragments, Hero.StarConfig!.nextFragNum);
 
         Transform[] nextStep =
