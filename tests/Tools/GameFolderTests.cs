@@ -169,7 +169,7 @@ public sealed class GameFolderTests
             "Account Activities Arena Battle Framework Heroes Items Network PlayerData Social Store Tutorial",
         ["Arena"] = "Account Activities Alliance Battle Framework Heroes Home Items Network PlayerData Store Tutorial",
         ["Battle"] = "Account Arena Buildings Framework Heroes Home Hud Items Network PlayerData Store Tutorial World",
-        ["Buildings"] = "Activities Arena Battle Framework Home Items Network PlayerData Sources Store Tutorial",
+        ["Buildings"] = "Arena Battle Framework Home Items Network PlayerData Sources Tutorial",
         ["Debug"] = "Account Alliance Battle Framework Home Hud Items Network PlayerData Store Tutorial World",
         ["Framework"] = "Network",
         ["Heroes"] = "Activities Alliance Battle Framework Home Items Network PlayerData Sources Store Tutorial World",

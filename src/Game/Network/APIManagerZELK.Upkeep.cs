@@ -70,7 +70,7 @@ public sealed partial class APIManagerZELK
         // Nothing more is saved, so the player is told at once, even while the connection holds.
         if (HostedBackEnd.IsFinal && HostedBackEnd.Failure is { } loss)
         {
-            TellOfLoss(loss);
+            OfferToStartBackEndAgain(loss);
             return;
         }
         if (!websocektInitCalled && HasNetwork)
@@ -90,7 +90,8 @@ public sealed partial class APIManagerZELK
         }
     }
 
-    // Reopening the socket cannot help while the host's own server is down for good, so the player decides.
+    // Reopening the socket cannot help while the host's own server is down for good, so the player decides; after a
+    // loss of the data, which no retry mends, he can only leave.
     private void OfferToStartBackEndAgain(string failure)
     {
         if (_isBackEndOfferShown)
@@ -98,18 +99,19 @@ public sealed partial class APIManagerZELK
 
         _isBackEndOfferShown = true;
         WaitingManager.Instance.CloseWindow(ReconnectSpinner);
+        var isFinal = HostedBackEnd.IsFinal;
         NoticeController.Open(
             new()
             {
-                DescString = CommonUtils.Localize("UI_server_stopped_tips", failure),
-                OKButtonText = CommonUtils.Localize("UI_button_retry_text"),
-                OKCallback = StartBackEndAgain,
-                HasCancelButton = true,
+                DescString = isFinal ? failure : CommonUtils.Localize("UI_server_stopped_tips", failure),
+                OKButtonText = CommonUtils.Localize(isFinal ? "UI_button_quit_text" : "UI_button_retry_text"),
+                OKCallback = isFinal ? EditorTool.EditorQuitGame : StartBackEndAgain,
+                HasCancelButton = !isFinal,
                 CancelButtonText = CommonUtils.Localize("UI_button_quit_text"),
                 CancelCallback = EditorTool.EditorQuitGame,
                 IsHighSortingOrder = true,
                 IsLockSystemBack = true,
-                IsNeedListenPhoneBack = true,
+                IsNeedListenPhoneBack = !isFinal,
             }
         );
 
@@ -119,26 +121,6 @@ public sealed partial class APIManagerZELK
             HostedBackEnd.StartAgain();
             CallWebsocektInit();
         }
-    }
-
-    private void TellOfLoss(string loss)
-    {
-        if (_isBackEndOfferShown)
-            return;
-
-        _isBackEndOfferShown = true;
-        WaitingManager.Instance.CloseWindow(ReconnectSpinner);
-        NoticeController.Open(
-            new()
-            {
-                DescString = loss,
-                OKButtonText = CommonUtils.Localize("UI_button_quit_text"),
-                OKCallback = EditorTool.EditorQuitGame,
-                HasCancelButton = false,
-                IsHighSortingOrder = true,
-                IsLockSystemBack = true,
-            }
-        );
     }
 
     private void SyncServerTimeWhenDue()

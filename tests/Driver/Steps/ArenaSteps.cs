@@ -1,4 +1,5 @@
 using Tidehold.Game;
+using Tidehold.Tables;
 
 namespace Tidehold.Driver;
 
@@ -23,6 +24,22 @@ public static class ArenaSteps
                 return;
             game.Tap("UICommercFirstPackagePanel/BackButton");
             game.WaitUntilClosed<UICommercFirstPackagePanelController>();
+        }
+
+        /// <summary>
+        /// From the arena's main window of a player without a defence: the first challenge asks for one, which takes
+        /// the first troops offered. The arena opens again afterwards, and its new main window is given.
+        /// </summary>
+        public UIArenaMainUIController SetFirstDefence(UIArenaMainUIController main)
+        {
+            game.Tap(main.View.ChallengeButtonButton);
+            game.WaitForWindow<UIBattleSetDefenseArena>();
+            game.Tap("__OwnedItemPrefab");
+            game.Tap("BtnArenaSetDefense");
+            game.WaitUntil(() => RedPointCenter.Instance.Get(ArenaModel.NeedDefenceRedPoint) == 0, what: "the defence");
+            main.Close();
+            game.EnterBuilding(BuildingType.Arena);
+            return game.WaitForWindow<UIArenaMainUIController>();
         }
     }
 }

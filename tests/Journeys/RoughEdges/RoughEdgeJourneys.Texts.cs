@@ -122,16 +122,7 @@ public sealed partial class RoughEdgeJourneys
         {
             game.PutAwayFirstOffer();
             game.EnterBuilding(BuildingType.Arena);
-            var main = game.WaitForWindow<UIArenaMainUIController>();
-            game.Tap(main.View.ChallengeButtonButton);
-            game.WaitForWindow<UIBattleSetDefenseArena>();
-            game.Tap("__OwnedItemPrefab");
-            game.Tap("BtnArenaSetDefense");
-            game.WaitUntil(() => RedPointCenter.Instance.Get(ArenaModel.NeedDefenceRedPoint) == 0, what: "the defence");
-            main.Close();
-
-            game.EnterBuilding(BuildingType.Arena);
-            main = game.WaitForWindow<UIArenaMainUIController>();
+            var main = game.SetFirstDefence(game.WaitForWindow<UIArenaMainUIController>());
             game.Tap(main.View.ChallengeButtonButton);
             var list = game.WaitForWindow<UIArenaBattlePanelController>();
             game.WaitUntil(() => list.Opponents.Count == 5, what: "five opponents");

@@ -77,7 +77,9 @@ public class GatherJourneys
                 game.Tap("MoveCity");
                 Assert.Equal("Call your fleets home before you move.", game.WaitForToast());
 
-                // Called back, it comes home and leaves the point free.
+                // Called back, it comes home and leaves the point free. The move's offer took the view to the city,
+                // where the fleets' rows may lie over the point.
+                game.GoToCell((point.LogicX + CityX) / 2, (point.LogicY + CityY) / 2);
                 game.Tap("WorldResourceUnitHUD/Collect");
                 game.Tap("__Recall");
                 game.WaitUntilClosed<UIWorldResourcePointPanelController>();
