@@ -7,6 +7,14 @@ namespace Tidehold.Game.Buildings;
 /// <summary>The widget over a building that is not selected.</summary>
 public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : BaseItemInfoUIScript(obj, item)
 {
+    private const float ClearanceStep = 12;
+
+    /// <summary>While the view stands still, the interface is looked at again only after this many frames.</summary>
+    private const int ClearanceRecheckFrames = 10;
+
+    private Vector2? _restingPlace;
+    private (Rect Area, Vector2 Shift, int Frame) _clearance = (default, default, int.MinValue);
+
     public static new BuildingItemInfoUIScript Create(GameObject parent, BaseItemScript item) =>
         item.BuildingType switch
         {
@@ -24,4 +32,63 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
             ),
             _ => new BuildingItemInfoUIScript(BuildingItemInfoUIView.Create(parent.Transform).boundObject, item),
         };
+
+    /// <summary>
+    /// A bubble that the screen's columns or bars would cover slides towards the middle of the screen, the least way
+    /// that frees it, so that it can still be seen and tapped; it comes back when the view moves on. It slides at most
+    /// its own size, so that it stays beside its building and off its neighbours' bubbles; further in, the player pans.
+    /// Called in every frame, with the same bubble.
+    /// </summary>
+    protected void KeepClearOfTheInterface(RectTransform bubble)
+    {
+        _restingPlace ??= bubble.AnchoredPosition;
+        bubble.AnchoredPosition = _restingPlace.Value;
+        if (!bubble.GameObject.ActiveInHierarchy || bubble.Rect.Width <= 0)
+            return;
+
+        var area = bubble.ScreenRect;
+        if (area != _clearance.Area || Time.FrameCount - _clearance.Frame >= ClearanceRecheckFrames)
+            _clearance = (area, ClearingShift(area), Time.FrameCount);
+        bubble.AnchoredPosition = _restingPlace.Value + _clearance.Shift * (bubble.Rect.Width / area.Width);
+    }
+
+    /// <summary>The least shift on the screen that frees the bubble, or none.</summary>
+    private static Vector2 ClearingShift(Rect area)
+    {
+        if (!Screen.SafeArea.Overlaps(area) || IsClear(area))
+            return Vector2.Zero;
+
+        var inward = Screen.Size / 2 - area.Center;
+        var (alongX, alongY) = (new Vector2(MathF.Sign(inward.X), 0), new Vector2(0, MathF.Sign(inward.Y)));
+        var farthest = MathF.Max(area.Width, area.Height);
+        for (var distance = ClearanceStep; distance <= farthest; distance += ClearanceStep)
+        {
+            foreach (var direction in (Vector2[])[alongX, alongY, alongX + alongY])
+            {
+                var shift = direction * distance;
+                if (IsClear(new Rect(area.Min + shift, area.Size)))
+                    return shift;
+            }
+        }
+        return Vector2.Zero;
+    }
+
+    /// <summary>Whether the area lies whole on the screen and no part of the interface draws at its corners, its edges' middles or its centre.</summary>
+    private static bool IsClear(Rect area) =>
+        Screen.SafeArea.Contains(area.Min)
+        && Screen.SafeArea.Contains(area.Max - Vector2.One)
+        && !(
+            (Vector2[])
+                [
+                    area.Min,
+                    area.Max - Vector2.One,
+                    new(area.XMin, area.YMax - 1),
+                    new(area.XMax - 1, area.YMin),
+                    area.Center,
+                    new(area.Center.X, area.YMin),
+                    new(area.Center.X, area.YMax - 1),
+                    new(area.XMin, area.Center.Y),
+                    new(area.XMax - 1, area.Center.Y),
+                ]
+        ).Any(EventSystem.IsOverInterface);
 }

@@ -16,6 +16,7 @@ public sealed class ProductionBuildingItemInfoUIScript : BuildingItemInfoUIScrip
         view.CollectProductionButtonButton.OnClick.AddListener(OnCollectProductionClick);
         var propId = item.BuildingType == BuildingType.OilWell ? PropId.Oil : PropId.Coins;
         view.__ProductionImageImage.Sprite = ItemConfigManager.Instance.PropDictionary[propId].GetSprite();
+        UpdateEventScheduler.HookUpdate(this);
     }
 
     public ProductionBuildingItemInfoUIView View { get; }
@@ -32,6 +33,8 @@ public sealed class ProductionBuildingItemInfoUIScript : BuildingItemInfoUIScrip
         if (amount != _shownAmount)
             View.__LabelTextMesh.SetText($"x{NumberFormatter.Format(_shownAmount = amount)}");
     }
+
+    public override void Update() => KeepClearOfTheInterface(View.CollectProductionButtonButton.Transform);
 
     public void OnCollectProductionClick() => _baseItem.Production?.Collect();
 }

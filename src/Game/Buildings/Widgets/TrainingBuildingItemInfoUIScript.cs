@@ -17,8 +17,11 @@ public sealed class TrainingBuildingItemInfoUIScript : BuildingItemInfoUIScript
 
     public TrainingBuildingItemInfoUIView View { get; }
 
-    public override void Update() =>
+    public override void Update()
+    {
         View.__FGProgressBarImage.FillAmount = 1 - (_baseItem.Training?.HeadShareLeft ?? 0);
+        KeepClearOfTheInterface(View.CollectButtonButton.Transform);
+    }
 
     public override void Refresh()
     {

@@ -22,6 +22,7 @@ public class EntryBuildingItemInfoUIScript : BuildingItemInfoUIScript
         if (ItemConfigManager.Instance.BuildingIconDictionary.TryGetValue((int)Type, out var icon))
             view.__ImageImage.Sprite = Atlas.Sprite(Atlas.Common, icon.image);
         EntryButton.SetActive(item.ownedItem);
+        UpdateEventScheduler.HookUpdate(this);
     }
 
     public EntryBuildingItemInfoUIView View { get; }
@@ -31,6 +32,8 @@ public class EntryBuildingItemInfoUIScript : BuildingItemInfoUIScript
     private BuildingType Type => _baseItem.BuildingType;
 
     public virtual void OnClick() => OpenFeatureOf(_baseItem);
+
+    public override void Update() => KeepClearOfTheInterface(EntryButton.Transform);
 
     /// <summary>Opens the window of the feature that the building stands for, if it stands for one.</summary>
     public static void OpenFeatureOf(BaseItemScript building)
