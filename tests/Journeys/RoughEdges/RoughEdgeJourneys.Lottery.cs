@@ -1,5 +1,6 @@
 using Tidehold.Game;
 using Tidehold.ILProtocol;
+using Tidehold.Tables;
 
 namespace Tidehold.Journeys;
 
@@ -27,4 +28,37 @@ public sealed partial class RoughEdgeJourneys
                 }
             }
         );
+
+    [Fact]
+    public void A_radar_exchange_without_what_it_trades_for_names_it_and_stays_open()
+    {
+        const int Trader = 5;
+        using var journey = new Journey();
+        journey
+            .Prepare(Players.Landed(blocks: 1).WithCityAt(120, 120).With(PropId.Coins, 100).After($"radar {Trader}"))
+            .PlayAtHome(game =>
+            {
+                SpeakShotLanguage();
+                game.PutFirstPurchaseAway();
+                game.Tap("__RadarButton");
+                var radar = game.WaitForWindow<UIRadarMainPanelController>();
+                game.WaitUntil(() => radar.Cells.Values.Any(cell => cell.Mission?.ConfigId == Trader));
+                var mission = RadarMissionModel.Instance.CurrentMissions.Values.First(m => m.ConfigId == Trader);
+                game.Tap(radar.Cells.Values.First(cell => cell.Mission?.MissionId == mission.MissionId).View.Button);
+                game.WaitForWindow<UIRadarMissionDetailController>();
+                game.Tap("__AcceptButton");
+                game.WaitUntil(() => game.IsShown("__GoToButton"));
+                game.Tap("__GoToButton");
+                game.WaitForScene(SceneType.World);
+                game.WaitForWindow<UIWorldClickRadarTargetExchangeController>();
+                Shot(game, "radar-exchange");
+
+                game.Tap("__Exchange");
+                var coins = CommonUtils.GetEntityResInfo(EntityType.EtItem, PropId.Coins)!.Name;
+                Assert.Equal(CommonUtils.Localize("Tips_expedition_cion", coins), game.WaitForToast());
+                Shot(game, "radar-exchange-lacking");
+                Assert.True(game.IsOpen<UIWorldClickRadarTargetExchangeController>());
+                Assert.Equal(0, game.Wire.Count<CDoingRadarMission>());
+            });
+    }
 }

@@ -85,6 +85,8 @@ public sealed class UIWorldClickRadarTargetAttackController
 public sealed class UIWorldClickRadarTargetExchangeController
     : UIWorldClickUnitBaseController<UIWorldClickRadarTargetExchangeView>
 {
+    private IReadOnlyList<int>? _trade;
+
     public static UIWorldClickRadarTargetExchangeController? Open() =>
         UIManager.Open<UIWorldClickRadarTargetExchangeController>();
 
@@ -98,6 +100,7 @@ public sealed class UIWorldClickRadarTargetExchangeController
     public override void Init(WorldBaseItemScript item)
     {
         base.Init(item);
+        _trade = null;
         if (
             item.UnitInfo is not { WorldUnitResourceData: { } resource } unit
             || !RadarConfigManager.Instance.RadarMissionListDictionary.TryGetValue(
@@ -121,7 +124,10 @@ public sealed class UIWorldClickRadarTargetExchangeController
                     reward[2]
                 );
         if (mission.param is { Count: >= 3 } trade)
+        {
+            _trade = trade;
             UICommonRewardPanelCellController.Create(View.__RightRewardItemTransform, trade[0], trade[1], trade[2]);
+        }
 
         View.__ExchangeButton.SetActive(unit.OwnerPlayerId == DataBaseManager.Instance.PlayerId);
         View.__EnergyTextTextMesh.SetText(
@@ -136,9 +142,17 @@ public sealed class UIWorldClickRadarTargetExchangeController
             View.__NumberTextTextMesh.SetText(Countdown((long)resource.ExpireTime));
     }
 
-    /// <summary>An exchange needs no troops: it sets off at once.</summary>
+    /// <summary>
+    /// An exchange needs no troops: it sets off at once. Without what it trades for, it names what is missing and
+    /// stays, rather than closing on a refusal that does not say what it took.
+    /// </summary>
     public void OnExchangeClick()
     {
+        if (_trade is { Count: >= 3 } trade && DataBaseManager.Instance.GetResourceNum(trade[0], trade[1]) < trade[2])
+        {
+            CommonUtils.ShowLackRes(trade[0], trade[1]);
+            return;
+        }
         WorldSceneItemManager.CreateRadarMissionMarch(UnitId, null, RadarMissionType.ExchangeResource);
         Close();
     }
