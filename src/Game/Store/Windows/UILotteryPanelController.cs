@@ -149,6 +149,8 @@ public sealed class UILotteryPanelController : UIWindow<UILotteryPanelView>
     public override void Update()
     {
         DoAutoScroll();
+        // The once button's dot promises a draw that costs nothing: it follows the free draw, not the template.
+        View.OnceReminderImage.SetActive(Model.IsFreeDraw(SelectedType));
         if (_selectLottery is null)
             return;
         if (SelectedType == LotteryType.LtAlliance)
