@@ -109,17 +109,25 @@ public sealed partial class SceneItemManager
     public void RequestTrainingUnits(long instanceId, int count) =>
         new CTrainingUnits { InstanceId = instanceId, Count = count }.Send();
 
-    public void RequestTrainingClaim(long instanceId, int count, Action? onClaimed) =>
+    public void RequestTrainingClaim(long instanceId, int count, Action? onClaimed)
+    {
+        HashSet<long> before = [.. _itemInstances.Keys];
         new CTrainingClaim { InstanceId = instanceId, Count = count }.Send(
             _ =>
             {
                 if (boundObject.IsAlive())
+                {
                     CheckLoadItems();
+                    // The player looks for what he collected: a unit placed under a bar or past the edge is shown.
+                    if (_itemInstances.Values.FirstOrDefault(item => !before.Contains(item.instanceId)) is { } unit)
+                        CameraManager.instance.BringIntoView(unit.GetWorldCenterPosition());
+                }
                 onClaimed?.Invoke();
                 TypedEventManager.Instance.BuildingTrainingInfoChanged.Invoke(instanceId);
             },
             (_, _, _) => CommonUtils.OpenFloatingNotice(CommonUtils.Localize("&key.UI_common_space_text"))
         );
+    }
 
     public void RequestCancelTrainingArmy(long instanceId, int index) => RequestCancelTrainingArmy(instanceId, [index]);
 

@@ -41,6 +41,19 @@ public sealed partial class CameraManager
             MoveTo(transform.Position + offset);
     }
 
+    /// <summary>
+    /// Glides halfway towards a point of the board that lies off the screen or under the interface, which brings it
+    /// into the open while keeping most of the view; a point in the open leaves the camera where it is.
+    /// </summary>
+    public void BringIntoView(Vector3 groundPos)
+    {
+        var point = MainCamera.WorldToScreenPoint(groundPos).XY;
+        if (Screen.SafeArea.Contains(point) && !EventSystem.IsOverInterface(point))
+            return;
+        if (TryGetGround(Screen.Size / 2, out var centre))
+            FocusToGroundPos((centre + groundPos) / 2);
+    }
+
     public void FocusBaseItem(int itemId) => FocusItem(SceneItemManager.Instance.GetItemByType(itemId));
 
     public void FocusArmy(ArmyType armyType) => FocusItem(SceneItemManager.Instance.GetArmyByType(armyType));
