@@ -22,6 +22,25 @@ public static class WorldSteps
     }
 
     /// <summary>Goes to the world map by the main interface's button, and waits for the map to show.</summary>
+    /// <summary>
+    /// Opens the radar from home, accepts the first mission of a kind that it offers and follows Go to its target on
+    /// the world map; returns the mission's id.
+    /// </summary>
+    public static ulong AcceptRadarMissionAndGo(this GameDriver game, int configId)
+    {
+        game.Tap("__RadarButton");
+        var radar = game.WaitForWindow<UIRadarMainPanelController>();
+        game.WaitUntil(() => radar.Cells.Values.Any(cell => cell.Mission?.ConfigId == configId));
+        var mission = RadarMissionModel.Instance.CurrentMissions.Values.First(m => m.ConfigId == configId);
+        game.Tap(radar.Cells.Values.First(cell => cell.Mission?.MissionId == mission.MissionId).View.Button);
+        game.WaitForWindow<UIRadarMissionDetailController>();
+        game.Tap("__AcceptButton");
+        game.WaitUntil(() => game.IsShown("__GoToButton"));
+        game.Tap("__GoToButton");
+        game.WaitForScene(SceneType.World);
+        return mission.MissionId;
+    }
+
     public static void EnterWorld(this GameDriver game)
     {
         // The first-purchase offer that greets a player at home stands in the way; he puts it away.

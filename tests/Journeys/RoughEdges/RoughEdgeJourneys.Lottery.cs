@@ -40,16 +40,7 @@ public sealed partial class RoughEdgeJourneys
             {
                 SpeakShotLanguage();
                 game.PutFirstPurchaseAway();
-                game.Tap("__RadarButton");
-                var radar = game.WaitForWindow<UIRadarMainPanelController>();
-                game.WaitUntil(() => radar.Cells.Values.Any(cell => cell.Mission?.ConfigId == Trader));
-                var mission = RadarMissionModel.Instance.CurrentMissions.Values.First(m => m.ConfigId == Trader);
-                game.Tap(radar.Cells.Values.First(cell => cell.Mission?.MissionId == mission.MissionId).View.Button);
-                game.WaitForWindow<UIRadarMissionDetailController>();
-                game.Tap("__AcceptButton");
-                game.WaitUntil(() => game.IsShown("__GoToButton"));
-                game.Tap("__GoToButton");
-                game.WaitForScene(SceneType.World);
+                game.AcceptRadarMissionAndGo(Trader);
                 game.WaitForWindow<UIWorldClickRadarTargetExchangeController>();
                 Shot(game, "radar-exchange");
 

@@ -122,16 +122,7 @@ public class RadarJourneys
             .PlayAtHome(game =>
             {
                 game.PutFirstPurchaseAway();
-                game.Tap("__RadarButton");
-                var radar = game.WaitForWindow<UIRadarMainPanelController>();
-                game.WaitUntil(() => radar.Cells.Values.Any(cell => cell.Mission?.ConfigId == Trader));
-                var exchange = Model.CurrentMissions.Values.First(mission => mission.ConfigId == Trader);
-                game.Tap(radar.Cells.Values.First(cell => cell.Mission?.MissionId == exchange.MissionId).View.Button);
-                game.WaitForWindow<UIRadarMissionDetailController>();
-                game.Tap("__AcceptButton");
-                game.WaitUntil(() => game.IsShown("__GoToButton"));
-                game.Tap("__GoToButton");
-                game.WaitForScene(SceneType.World);
+                var exchange = game.AcceptRadarMissionAndGo(Trader);
 
                 game.WaitForWindow<UIWorldClickRadarTargetExchangeController>();
                 Assert.Equal("Passing Trader", game.TextOf("UIWorldClickRadarTargetExchange/__NameText"));
@@ -148,7 +139,7 @@ public class RadarJourneys
                 game.WaitUntil(() => WorldMarchListModel.Instance.Marches.Any(m => m.Type == MarchType.RadarExchange));
                 game.WaitUntil(() => DataBaseManager.Instance.GetPropNum(PropId.Coins) == coins - 1500);
                 game.WaitUntil(
-                    () => Model.TryGetMission(exchange.MissionId)?.State == RadarMissionState.Done,
+                    () => Model.TryGetMission(exchange)?.State == RadarMissionState.Done,
                     timeout: 60,
                     what: "the exchange to be done"
                 );
