@@ -21,14 +21,14 @@ internal static unsafe partial class ThreadTime
     private static bool TryRead(out double milliseconds)
     {
         Span<long> time = stackalloc long[2];
-        fixed (long* spec = time)
+        fixed (long* reading = time)
         {
-            var told = ReadClock(ThreadCpuClock, spec) == 0;
+            var told = ReadClock(ThreadCpuClock, reading) == 0;
             milliseconds = told ? time[0] * 1e3 + time[1] / 1e6 : 0;
             return told;
         }
     }
 
     [LibraryImport("libc", EntryPoint = "clock_gettime")]
-    private static partial int ReadClock(int clock, long* spec);
+    private static partial int ReadClock(int clock, long* seconds);
 }

@@ -58,6 +58,7 @@ public sealed class IronSourcePlugin : IAdsProvider
         _service.RequestCredits();
     }
 
+    // The ads manager never sends these to this network, which offers no such calls; they fail loudly if it ever does.
     public override void SetMuted(bool muted) => throw new NotImplementedException();
 
     public override bool IsMuted() => throw new NotImplementedException();

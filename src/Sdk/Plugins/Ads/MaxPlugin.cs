@@ -75,6 +75,7 @@ public sealed partial class MaxPlugin : IAdsProvider
             _service.SetTestDevices([advertisingId]);
     }
 
+    // The ads manager never sends these to this network, which offers no such calls; they fail loudly if it ever does.
     public override bool DisposeAd(AdsUnitDefine unit) => throw new NotImplementedException();
 
     public override void DisposePlugin(string pluginId) => throw new NotImplementedException();
