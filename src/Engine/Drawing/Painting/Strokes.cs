@@ -74,8 +74,7 @@ internal sealed class Strokes
             var (then, thenCount) = (earlier._groups[j], earlier.CountOf(j));
             if (nowCount != thenCount)
             {
-                DamageGroup(this, i, damage);
-                DamageGroup(earlier, j, damage);
+                DamageUnaligned(Span(now.Start, nowCount), earlier.Span(then.Start, thenCount), damage);
                 continue;
             }
             var mine = Span(now.Start, nowCount);
@@ -93,6 +92,56 @@ internal sealed class Strokes
             if (!matched[j])
                 DamageGroup(earlier, j, damage);
         }
+    }
+
+    /// <summary>
+    /// Damages what differs between a drawable's strokes now and before when their numbers differ, as where particles
+    /// come and go among the rest of a canvas. Where the strokes part, the nearest place where they agree again is
+    /// sought a few strokes ahead, and only what lies between is damaged; the strokes that agree are the same
+    /// drawings in the same order, so nothing changes where only they touch.
+    /// </summary>
+    private static void DamageUnaligned(ReadOnlySpan<Stroke> mine, ReadOnlySpan<Stroke> theirs, Damage damage)
+    {
+        var (i, j) = (0, 0);
+        while (i < mine.Length && j < theirs.Length)
+        {
+            if (mine[i] == theirs[j])
+            {
+                (i, j) = (i + 1, j + 1);
+                continue;
+            }
+            var (skipMine, skipTheirs) = Resync(mine[i..], theirs[j..]);
+            foreach (var stroke in mine.Slice(i, skipMine))
+                damage.Add(stroke.Pixels);
+            foreach (var stroke in theirs.Slice(j, skipTheirs))
+                damage.Add(stroke.Pixels);
+            (i, j) = (i + skipMine, j + skipTheirs);
+        }
+        foreach (var stroke in mine[i..])
+            damage.Add(stroke.Pixels);
+        foreach (var stroke in theirs[j..])
+            damage.Add(stroke.Pixels);
+    }
+
+    // How far the search for agreement looks ahead, in strokes of both together.
+    private const int ResyncReach = 12;
+
+    /// <summary>
+    /// The fewest strokes to pass over in each, together, from a place where they differ to one where they agree
+    /// again; past the reach, or at the end of either, one of each.
+    /// </summary>
+    private static (int Mine, int Theirs) Resync(ReadOnlySpan<Stroke> mine, ReadOnlySpan<Stroke> theirs)
+    {
+        for (var both = 1; both <= ResyncReach; both++)
+        {
+            for (var skipMine = 0; skipMine <= both; skipMine++)
+            {
+                var skipTheirs = both - skipMine;
+                if (skipMine < mine.Length && skipTheirs < theirs.Length && mine[skipMine] == theirs[skipTheirs])
+                    return (skipMine, skipTheirs);
+            }
+        }
+        return (Math.Min(1, mine.Length), Math.Min(1, theirs.Length));
     }
 
     private Span<bool> TakeMatched(int count)
@@ -183,7 +232,8 @@ internal sealed class Damage
                 (int)MathF.Min(MathF.Ceiling(area.Bottom) + Bleed, 1e6f)
             );
 
-    private void Add(SKRectI pixels)
+    /// <summary>Adds whole pixels, without the reach of antialiased edges.</summary>
+    public void Add(SKRectI pixels)
     {
         var area = SKRectI.Intersect(pixels, View);
         if (area.IsEmpty)
@@ -201,33 +251,55 @@ internal sealed class Damage
         _pieces.Clear();
         _pieces.Add(area);
         foreach (var existing in _rectangles)
-        {
-            for (var k = _pieces.Count - 1; k >= 0; k--)
-            {
-                var piece = _pieces[k];
-                if (!piece.IntersectsWith(existing))
-                    continue;
-                _pieces.RemoveAt(k);
-                AddOutside(piece, existing);
-            }
-        }
+            Cut(_pieces, existing);
         _rectangles.AddRange(_pieces);
         while (_rectangles.Count > MostRectangles)
             MergeClosestPair();
     }
 
-    /// <summary>Adds to the pieces the parts of a rectangle outside another that it overlaps: at most four.</summary>
-    private void AddOutside(SKRectI area, SKRectI other)
+    /// <summary>
+    /// Leaves out areas where a change need not be painted yet, as what nothing shows: the rest stays, in pieces that
+    /// merge as any do when there are too many, which may take in some of those areas again.
+    /// </summary>
+    public void RemoveAll(List<SKRectI> areas)
+    {
+        if (areas.Count == 0 || _rectangles.Count == 0)
+            return;
+        _pieces.Clear();
+        _pieces.AddRange(_rectangles);
+        foreach (var area in areas)
+            Cut(_pieces, area);
+        _rectangles.Clear();
+        _rectangles.AddRange(_pieces);
+        while (_rectangles.Count > MostRectangles)
+            MergeClosestPair();
+    }
+
+    /// <summary>Replaces the pieces that overlap an area by their parts outside it.</summary>
+    private static void Cut(List<SKRectI> pieces, SKRectI area)
+    {
+        for (var k = pieces.Count - 1; k >= 0; k--)
+        {
+            var piece = pieces[k];
+            if (!piece.IntersectsWith(area))
+                continue;
+            pieces.RemoveAt(k);
+            AddOutside(pieces, piece, area);
+        }
+    }
+
+    /// <summary>Adds the parts of a rectangle outside another that it overlaps: at most four.</summary>
+    private static void AddOutside(List<SKRectI> pieces, SKRectI area, SKRectI other)
     {
         if (other.Top > area.Top)
-            _pieces.Add(new(area.Left, area.Top, area.Right, other.Top));
+            pieces.Add(new(area.Left, area.Top, area.Right, other.Top));
         if (other.Bottom < area.Bottom)
-            _pieces.Add(new(area.Left, other.Bottom, area.Right, area.Bottom));
+            pieces.Add(new(area.Left, other.Bottom, area.Right, area.Bottom));
         var (top, bottom) = (Math.Max(area.Top, other.Top), Math.Min(area.Bottom, other.Bottom));
         if (other.Left > area.Left)
-            _pieces.Add(new(area.Left, top, other.Left, bottom));
+            pieces.Add(new(area.Left, top, other.Left, bottom));
         if (other.Right < area.Right)
-            _pieces.Add(new(other.Right, top, area.Right, bottom));
+            pieces.Add(new(other.Right, top, area.Right, bottom));
     }
 
     /// <summary>
