@@ -213,6 +213,34 @@ public class DownloadJourneys
         });
     }
 
+    [Fact]
+    public void Once_the_data_folder_is_gone_a_download_fails_at_once_and_nothing_is_written_into_it()
+    {
+        using var journey = new Journey();
+        journey.Serve(BlobGroup());
+        journey.Play(game =>
+        {
+            using var relay = new ResourceRelay(game.Journey.ServerAddress);
+            Assert.True(game.LoadVersions());
+            var data = game.Host.DataFolder;
+            var marker = Path.Combine(data, "marker");
+            File.WriteAllText(marker, "");
+            AtomicFile.Watch(data, marker);
+            File.Delete(marker);
+            var left = Directory.GetFileSystemEntries(data, "*", SearchOption.AllDirectories).Order().ToArray();
+
+            var info = game.Download(BlobName);
+            VersionManager.Instance.SaveInitialVersionFileToDownloadPath();
+            Assert.Throws<IOException>(() =>
+                DownloadManager.WriteWhole(FilePathTools.GetBundleLoadPath(BlobName), BlobFile)
+            );
+
+            Assert.Equal(DownloadResult.Failed, info.result);
+            Assert.Empty(relay.Gets(BlobName));
+            Assert.Equal(left, Directory.GetFileSystemEntries(data, "*", SearchOption.AllDirectories).Order());
+        });
+    }
+
     private static byte[] PlaceOldFile()
     {
         var path = FilePathTools.GetBundleLoadPath(BlobName);

@@ -1,3 +1,5 @@
+using Tidehold.Game.Social;
+
 namespace Tidehold.Game.Tests;
 
 public sealed class HelperTests
@@ -94,5 +96,38 @@ public sealed class HelperTests
                 null
             );
             Assert.Equal(new(690, 196), Texture.Decode(System.IO.File.ReadAllBytes(file))!.Size);
+        });
+
+    [Fact]
+    public void Neither_a_snapshot_nor_a_share_picture_is_written_once_the_data_folder_is_gone() =>
+        Journey.Run(game =>
+        {
+            game.StartFramework();
+            var data = game.Host.DataFolder;
+            var marker = Path.Combine(data, "marker");
+            System.IO.File.WriteAllText(marker, "");
+            AtomicFile.Watch(data, marker);
+            // While the folder is there, both are written.
+            Assert.True(Pictures());
+            Assert.True(System.IO.File.Exists(Path.Combine(data, "shot.jpg")));
+            Directory.Delete(Path.GetDirectoryName(ShareModel.LocalImagePath(ShareModel.InviteImage))!, true);
+            System.IO.File.Delete(Path.Combine(data, "shot.jpg"));
+
+            System.IO.File.Delete(marker);
+            var left = Directory.GetFileSystemEntries(data, "*", SearchOption.AllDirectories).Order().ToArray();
+
+            Assert.False(Pictures());
+            Assert.Equal(left, Directory.GetFileSystemEntries(data, "*", SearchOption.AllDirectories).Order());
+
+            bool Pictures()
+            {
+                UISnapShotModel.Instance.SnapShot<UICommonOverController>(
+                    UICommonTaskCellView.AssetPath4Behaviour,
+                    Path.Combine(data, "shot.jpg"),
+                    null,
+                    null
+                );
+                return ShareModel.LoadImageToLocalPath(ShareModel.InviteImage);
+            }
         });
 }
