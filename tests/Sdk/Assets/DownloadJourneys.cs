@@ -227,7 +227,13 @@ public class DownloadJourneys
             File.WriteAllText(marker, "");
             AtomicFile.Watch(data, marker);
             File.Delete(marker);
-            var left = Directory.GetFileSystemEntries(data, "*", SearchOption.AllDirectories).Order().ToArray();
+            // The SDK's own folder, which nothing else writes.
+            var downloads = FilePathTools.downLoadPath;
+            string[] Listing() =>
+                Directory.Exists(downloads)
+                    ? [.. Directory.GetFileSystemEntries(downloads, "*", SearchOption.AllDirectories).Order()]
+                    : [];
+            var left = Listing();
 
             var info = game.Download(BlobName);
             VersionManager.Instance.SaveInitialVersionFileToDownloadPath();
@@ -237,7 +243,7 @@ public class DownloadJourneys
 
             Assert.Equal(DownloadResult.Failed, info.result);
             Assert.Empty(relay.Gets(BlobName));
-            Assert.Equal(left, Directory.GetFileSystemEntries(data, "*", SearchOption.AllDirectories).Order());
+            Assert.Equal(left, Listing());
         });
     }
 

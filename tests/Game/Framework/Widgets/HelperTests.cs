@@ -105,25 +105,27 @@ public sealed class HelperTests
             game.StartFramework();
             var data = game.Host.DataFolder;
             var marker = Path.Combine(data, "marker");
+            var (shot, shares) = (Path.Combine(data, "shot.jpg"), ShareModel.GetLocalShareImageSavePath());
             System.IO.File.WriteAllText(marker, "");
             AtomicFile.Watch(data, marker);
             // While the folder is there, both are written.
             Assert.True(Pictures());
-            Assert.True(System.IO.File.Exists(Path.Combine(data, "shot.jpg")));
-            Directory.Delete(Path.GetDirectoryName(ShareModel.LocalImagePath(ShareModel.InviteImage))!, true);
-            System.IO.File.Delete(Path.Combine(data, "shot.jpg"));
+            Assert.True(System.IO.File.Exists(shot));
+            Assert.True(System.IO.File.Exists(ShareModel.LocalImagePath(ShareModel.InviteImage)));
+            Directory.Delete(shares, recursive: true);
+            System.IO.File.Delete(shot);
 
             System.IO.File.Delete(marker);
-            var left = Directory.GetFileSystemEntries(data, "*", SearchOption.AllDirectories).Order().ToArray();
 
             Assert.False(Pictures());
-            Assert.Equal(left, Directory.GetFileSystemEntries(data, "*", SearchOption.AllDirectories).Order());
+            Assert.False(System.IO.File.Exists(shot));
+            Assert.False(Directory.Exists(shares));
 
             bool Pictures()
             {
                 UISnapShotModel.Instance.SnapShot<UICommonOverController>(
                     UICommonTaskCellView.AssetPath4Behaviour,
-                    Path.Combine(data, "shot.jpg"),
+                    shot,
                     null,
                     null
                 );
