@@ -273,8 +273,7 @@ public class DatabaseTests : ServerTest
         var waiting = Stopwatch.StartNew();
         await Holding(TimeSpan.FromSeconds(3), () => Store(ada, "late", 10));
         Assert.InRange(waiting.Elapsed, TimeSpan.FromSeconds(3), TimeSpan.FromSeconds(10));
-        Assert.Contains(Faults, fault => fault.StartsWith("A transaction waited", StringComparison.Ordinal));
-        Faults.Clear();
+        Assert.Contains(Notices, notice => notice.StartsWith("A transaction waited", StringComparison.Ordinal));
 
         Server.Run(realm => realm.Database.LockWait = TimeSpan.FromSeconds(0.5));
         var refusal = await Holding(null, () => Assert.ThrowsAsync<Refusal>(() => Store(ada, "lost", 10)));
