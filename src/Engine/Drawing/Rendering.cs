@@ -96,7 +96,13 @@ public static class Rendering
             while (Views.Count < views)
                 Views.Add(new DrawQueue());
             for (var i = 0; i < Camera.All.Count; i++)
-                PrepareView(Views[i], viewport, Camera.All[i].WorldToScreen * screenToPixels, Camera.All[i], still);
+                PrepareView(
+                    Views[i],
+                    viewport,
+                    OnWholePixels(Camera.All[i].WorldToScreen * screenToPixels),
+                    Camera.All[i],
+                    still
+                );
             PrepareView(Views[Camera.All.Count], viewport, screenToPixels, camera: null, still);
             if (still is not null)
             {
@@ -151,6 +157,18 @@ public static class Rendering
         Views[Camera.All.Count].Tell(changes);
         changes.End();
         return changes.IsEverything ? null : changes;
+    }
+
+    /// <summary>
+    /// Puts a camera's view on whole pixels, at most half a pixel from where it is: a pan then moves everything by
+    /// whole pixels, so that kept pixels can move along with it. A half rounds down, so that what is laid out to fill
+    /// the camera's view to its edges still covers its first row and column.
+    /// </summary>
+    private static Matrix4x4 OnWholePixels(Matrix4x4 worldToPixels)
+    {
+        worldToPixels.M41 = MathF.Ceiling(worldToPixels.M41 - 0.5f);
+        worldToPixels.M42 = MathF.Ceiling(worldToPixels.M42 - 0.5f);
+        return worldToPixels;
     }
 
     private static float ShareRepainted(StillPictures still)

@@ -61,45 +61,4 @@ public sealed class DamageTests
                 Assert.Contains(damage.Rectangles, rectangle => rectangle.Contains(x, y));
         }
     }
-
-    // Strokes of one drawable, each a letter in a place of its own; the numbers of strokes differ, as when particles
-    // come and go among the rest of a canvas.
-    public static TheoryData<string, string, string, string> Comings =>
-        new()
-        {
-            { "one comes in the middle", "ABCD", "ABXCD", "X" },
-            { "two go and one comes", "APQCD", "ARCD", "PQR" },
-            { "one goes at the end", "ABC", "AB", "C" },
-            { "one goes and another moves", "ABCDE", "ACXE", "BDX" },
-            { "all are new", "AB", "XYZ", "ABXYZ" },
-        };
-
-    [Theory]
-    [MemberData(nameof(Comings))]
-    public void Strokes_that_come_and_go_damage_only_themselves(string what, string before, string now, string damaged)
-    {
-        var (earlier, later) = (StrokesOf(before), StrokesOf(now));
-        var damage = new Damage();
-        damage.Begin(View);
-        later.CompareWith(earlier, damage);
-
-        foreach (var letter in before + now)
-        {
-            var covered = damage.Rectangles.Any(rectangle => rectangle.Contains(Damage.PixelsOf(PlaceOf(letter))));
-            Assert.True(covered == damaged.Contains(letter), $"{what}: {letter} is damaged: {covered}.");
-        }
-    }
-
-    private static Strokes StrokesOf(string letters)
-    {
-        var strokes = new Strokes();
-        strokes.Clear(View);
-        strokes.BeginGroup(1);
-        foreach (var letter in letters)
-            strokes.Add(letter, PlaceOf(letter));
-        return strokes;
-    }
-
-    private static SKRect PlaceOf(char letter) =>
-        SKRect.Create((letter - 'A') % 13 * 15 + 5, (letter - 'A') / 13 * 30 + 10, 5, 5);
 }

@@ -70,6 +70,11 @@ internal sealed class ScreenChanges : IDisposable
         var shown = Take();
         shown.CopyFrom(laid);
         _layers.Add(new(default, picture, shown));
+        if (picture.HasMoved)
+        {
+            Changed.AddAll(laid);
+            return;
+        }
 
         // Only where it is laid do its new pixels show; a tile that it starts or stops being laid on is found below.
         var painted = Take();
