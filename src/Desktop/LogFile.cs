@@ -35,7 +35,8 @@ internal sealed class LogFile : IDisposable
             if (_writer.BaseStream.Length > MaxLength)
             {
                 _writer.Dispose();
-                _writer = Open();
+                // A data folder that went gets no new log.
+                _writer = AtomicFile.MayWrite(_path) ? Open() : new(Stream.Null);
             }
         }
     }

@@ -176,6 +176,8 @@ public sealed partial class GameDriver
     {
         while (Journey.ServerFaults.TryDequeue(out var fault))
             Record(new(LogLevel.Fault, $"Server: {fault}"));
+        while (Journey.ServerNotices.TryDequeue(out var notice))
+            Record(new(LogLevel.Warning, $"Server: {notice}"));
         if (!faults.IsEmpty && !toleratesFaults)
             throw new JourneyException(string.Join('\n', faults.Take(5)));
     }

@@ -38,6 +38,9 @@ public sealed partial class Journey
 
     internal ConcurrentQueue<string> ServerFaults { get; } = [];
 
+    // What the server tells of a busy machine goes into the journey's log, and fails nothing.
+    internal ConcurrentQueue<string> ServerNotices { get; } = [];
+
     /// <summary>Starts the server; after a stop, on its former port and with its former data.</summary>
     public void StartServer()
     {
@@ -50,6 +53,7 @@ public sealed partial class Journey
             Seed = 1,
             DebugToken = DebugToken,
             LogError = ServerFaults.Enqueue,
+            LogNotice = ServerNotices.Enqueue,
             Pushing = pushes.Enqueue,
         };
         server = Await(() => LocalServer.StartAsync(ConfigureServer(options)));

@@ -22,6 +22,7 @@ public abstract class ServerTest : IAsyncLifetime
             Seed = 1,
             DebugToken = DebugToken,
             LogError = Faults.Enqueue,
+            LogNotice = Notices.Enqueue,
             Settings = WithPopulation(new(Players: 0, Alliances: 0)),
             PopulationDelay = TimeSpan.Zero,
         };
@@ -32,6 +33,9 @@ public abstract class ServerTest : IAsyncLifetime
     protected long Now => Clock.GetUtcNow().ToUnixTimeMilliseconds();
 
     protected ConcurrentQueue<string> Faults { get; } = new();
+
+    /// <summary>What the server tells of a busy machine, which fails no test.</summary>
+    protected ConcurrentQueue<string> Notices { get; } = new();
 
     protected ServerOptions Options { get; set; }
 

@@ -75,7 +75,13 @@ public static class Rendering
         try
         {
             for (var i = 0; i < Camera.All.Count; i++)
-                DrawView(canvas, viewport, Camera.All[i].WorldToScreen * screenToPixels, Camera.All[i], still);
+                DrawView(
+                    canvas,
+                    viewport,
+                    OnWholePixels(Camera.All[i].WorldToScreen * screenToPixels),
+                    Camera.All[i],
+                    still
+                );
             DrawView(canvas, viewport, screenToPixels, camera: null, still);
         }
         finally
@@ -88,6 +94,18 @@ public static class Rendering
             return;
         RepaintedShare = still is null ? 1 : ShareRepainted(still);
         LiveMilliseconds = DrawQueue.LiveMilliseconds;
+    }
+
+    /// <summary>
+    /// Puts a camera's view on whole pixels, at most half a pixel from where it is: a pan then moves everything by
+    /// whole pixels, so that kept pixels can move along with it. A half rounds down, so that what is laid out to fill
+    /// the camera's view to its edges still covers its first row and column.
+    /// </summary>
+    private static Matrix4x4 OnWholePixels(Matrix4x4 worldToPixels)
+    {
+        worldToPixels.M41 = MathF.Ceiling(worldToPixels.M41 - 0.5f);
+        worldToPixels.M42 = MathF.Ceiling(worldToPixels.M42 - 0.5f);
+        return worldToPixels;
     }
 
     private static float ShareRepainted(StillPictures still)

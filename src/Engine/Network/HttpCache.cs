@@ -40,7 +40,11 @@ public sealed class HttpCache(string folder, TimeProvider clock)
     internal void Store(string url, HttpResponse response)
     {
         CacheControlHeaderValue.TryParse(response.Header("Cache-Control"), out var control);
-        if (response.StatusCode != 200 || control is { NoStore: true } or { NoCache: true })
+        if (
+            response.StatusCode != 200
+            || control is { NoStore: true } or { NoCache: true }
+            || !AtomicFile.MayWrite(FileOf(url))
+        )
             return;
 
         var now = clock.GetUtcNow();

@@ -35,6 +35,13 @@ public static class AtomicFile
         return !_isAbandoned;
     }
 
+    /// <summary>Throws where <see cref="MayWrite"/> says no: for a writer whose caller must learn that nothing was written.</summary>
+    public static void RequireMayWrite(string path)
+    {
+        if (!MayWrite(path))
+            throw new IOException($"{path} is not written: its data folder is gone.");
+    }
+
     /// <summary>Replaces the file, creating its folder if need be. Only its owner can read it.</summary>
     public static void Write(string path, ReadOnlySpan<byte> bytes)
     {

@@ -4,7 +4,7 @@ namespace Tidehold.Engine;
 internal readonly record struct TextLine(int Start, int End, float Width, float Scale, bool EndsParagraph);
 
 /// <summary>
-/// Breaks lines after spaces and hyphens, and between Chinese characters unless punctuation forbids it. A paragraph
+/// Breaks lines after spaces and a word's hyphens, and between Chinese characters unless punctuation forbids it. A paragraph
 /// never ends on a line of one Chinese character while the line above can spare it company.
 /// </summary>
 internal static class LineBreaker
@@ -28,7 +28,7 @@ internal static class LineBreaker
                 continue;
             }
 
-            if (i > start && MayBreakBetween(letters[i - 1].Character, letters[i].Character))
+            if (i > start && MayBreakBefore(letters, i))
                 lastChance = i;
             x += letters[i].Advance;
             if (x <= width + Tolerance || i == start || letters[i].IsBlank || letters[i].Advance == 0)
@@ -73,7 +73,7 @@ internal static class LineBreaker
 
             // The line above keeps at least its first letter.
             var split = above.End - 1;
-            while (split > above.Start && !MayBreakBetween(letters[split - 1].Character, letters[split].Character))
+            while (split > above.Start && !MayBreakBefore(letters, split))
                 split--;
             var joined = Measure(letters, split, below.End, below.EndsParagraph);
             if (split <= above.Start || joined.Width > width + Tolerance)
@@ -98,6 +98,19 @@ internal static class LineBreaker
 
         return ideographs == 1;
     }
+
+    // Between the letter before the index and the one at it. A hyphen breaks only after a word's letters, as in
+    // "sea-|worn": the dashes that lead an option, as in "--data", stay with its name.
+    private static bool MayBreakBefore(ReadOnlySpan<Letter> letters, int at)
+    {
+        var (before, after) = (letters[at - 1].Character, letters[at].Character);
+        if (before == '-' && (at < 2 || !IsWordLetter(letters[at - 2].Character)))
+            return false;
+        return MayBreakBetween(before, after);
+    }
+
+    private static bool IsWordLetter(int character) =>
+        character <= char.MaxValue ? char.IsLetterOrDigit((char)character) : IsIdeographic(character);
 
     private static bool MayBreakBetween(int before, int after)
     {

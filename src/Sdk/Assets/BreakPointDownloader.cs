@@ -374,6 +374,7 @@ public sealed class BreakPointDownloader : IDisposable
 
     internal static void CheckWrite(string path)
     {
+        AtomicFile.RequireMayWrite(path);
         if (WriteFault?.Invoke(path) is { } fault)
             throw fault;
     }

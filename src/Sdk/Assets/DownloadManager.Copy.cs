@@ -84,11 +84,11 @@ public sealed partial class DownloadManager
     /// <summary>Writes beside the file and then replaces it, so that a failed write leaves no part and the old file.</summary>
     internal static void WriteWhole(string path, byte[] bytes)
     {
-        FilePathTools.CreateFolderByFilePath(path);
         var temporary = path + ".writing";
+        BreakPointDownloader.CheckWrite(temporary);
+        FilePathTools.CreateFolderByFilePath(path);
         try
         {
-            BreakPointDownloader.CheckWrite(temporary);
             File.WriteAllBytes(temporary, bytes);
             File.Move(temporary, path, overwrite: true);
         }

@@ -168,6 +168,7 @@ public sealed partial class DownloadManager : Manager<DownloadManager>
 
         try
         {
+            AtomicFile.RequireMayWrite(taskinfo.tempPath);
             FilePathTools.CreateFolderByFilePath(taskinfo.tempPath);
             using var temporary = new FileStream(
                 taskinfo.tempPath,

@@ -368,6 +368,7 @@ public sealed partial class VersionManager : Manager<VersionManager>
         var temporary = file + ".writing";
         try
         {
+            AtomicFile.RequireMayWrite(file);
             Directory.CreateDirectory(path);
             DebugUtil.Log("write version:" + filename);
             File.WriteAllText(temporary, info + "\n");
@@ -376,7 +377,8 @@ public sealed partial class VersionManager : Manager<VersionManager>
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             DebugUtil.LogError("write version failed: {0} {1}", filename, error.Message);
-            File.Delete(temporary);
+            if (File.Exists(temporary))
+                File.Delete(temporary);
         }
     }
 

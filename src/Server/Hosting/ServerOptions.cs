@@ -42,6 +42,12 @@ public sealed record ServerOptions
     public Action<string> LogError { get; init; } = Console.Error.WriteLine;
 
     /// <summary>
+    /// Takes what the server tells of the machine under it, on any thread: a long wait for the database's lock behind
+    /// a stalled disk. No fault of its own, and no request failed for it.
+    /// </summary>
+    public Action<string> LogNotice { get; init; } = Console.Error.WriteLine;
+
+    /// <summary>
     /// How long a new realm waits before its computer-run players are made, unless a request comes first, so that the
     /// first answers are as quick as ever.
     /// </summary>

@@ -153,11 +153,12 @@ internal sealed class Database : IDisposable
         {
             var result = work();
             Execute("COMMIT");
+            _states.Commit();
             return result;
         }
         catch (Exception fault)
         {
-            _states.Forget();
+            _states.Undo();
             // After some faults, such as a full disk, SQLite has already rolled back.
             if (raw.sqlite3_get_autocommit(_connection.Handle) == 0)
                 Execute("ROLLBACK");
@@ -213,9 +214,10 @@ internal sealed class Database : IDisposable
 
     public int Execute(string sql, params ReadOnlySpan<object> arguments)
     {
-        // What undoes writes leaves the kept states stale; what writes them past the store, SQLite tells.
+        // What undoes writes leaves the kept states that they wrote stale; what writes them past the store, SQLite
+        // tells.
         if (sql.StartsWith("ROLLBACK", StringComparison.OrdinalIgnoreCase))
-            _states.Forget();
+            _states.Undo();
         if (Prepared(sql, arguments) is not { } statement)
             return Command(sql, arguments).ExecuteNonQuery();
         try
@@ -247,6 +249,13 @@ internal sealed class Database : IDisposable
         }
     }
 
+    /// <summary>
+    /// The parsed form of a state, or null when there is none, to be read and never changed: it is parsed once for as
+    /// long as its stored form stays, and shared by every transaction that reads it meanwhile.
+    /// </summary>
+    public object? ReadParsed(string kind, string key, Type type) =>
+        ReadState(kind, key) is null ? null : _states.Parsed(kind, key, type);
+
     /// <summary>Writes the stored form of a state, in UTF-8; null deletes it.</summary>
     public void WriteState(string kind, string key, byte[]? json)
     {
@@ -259,7 +268,7 @@ internal sealed class Database : IDisposable
                 Check(raw.sqlite3_bind_text(statement, 3, json));
             _writingState = true;
             while (Step(statement)) { }
-            _states.Keep(kind, key, json);
+            _states.Write(kind, key, json);
         }
         catch
         {

@@ -53,16 +53,31 @@ public sealed class StillPictureTests : DrawingTest
             AssertSameAsAnew($"at rest, frame {frame}");
         Assert.Equal(0, Rendering.RepaintedShare);
 
-        // Moving everything in every frame paints straight onto the screen, and calm keeps pictures again.
+        // A pan moves the kept pixels along, by whole pixels, and paints only what comes into view.
         for (var frame = 0; frame < 8; frame++)
         {
-            Camera.Transform.Position += new Vector3(0.05f, 0, 0);
+            Camera.Transform.Position += new Vector3(frame % 2 == 0 ? 0.0537f : -0.021f, 0.0113f * frame, 0);
             AssertSameAsAnew($"panning, frame {frame}");
+            Assert.InRange(Rendering.RepaintedShare, 0, 0.1f);
+        }
+
+        // Zooming changes everything in every frame, which paints straight onto the screen, and calm keeps pictures
+        // again, even where the camera pans on.
+        for (var frame = 0; frame < 8; frame++)
+        {
+            Camera.OrthographicSize *= 1.03f;
+            AssertSameAsAnew($"zooming, frame {frame}");
         }
         Assert.Equal(1, Rendering.RepaintedShare);
         for (var frame = 0; frame < 4; frame++)
             AssertSameAsAnew($"calm again, frame {frame}");
         Assert.Equal(0, Rendering.RepaintedShare);
+        for (var frame = 0; frame < 4; frame++)
+        {
+            Camera.Transform.Position += new Vector3(0, -0.047f, 0);
+            AssertSameAsAnew($"panning after the zoom, frame {frame}");
+        }
+        Assert.InRange(Rendering.RepaintedShare, 0, 0.1f);
     }
 
     [Fact]
@@ -124,22 +139,37 @@ public sealed class StillPictureTests : DrawingTest
         }
     }
 
+    // Kept pixels moved with a pan were rasterised elsewhere on the screen, and Skia's anti-aliased outlines come out a
+    // little differently from place to place: a few of their pixels may differ by some levels, never a shape.
+    private const int OutlineLevels = 48;
+    private const double OutlineShare = 0.005;
+
     private void AssertSameAsAnew(string when)
     {
         Frames();
         Rendering.Draw(window.Canvas);
         using var kept = SKBitmap.FromImage(window.Snapshot());
         using var anew = SKBitmap.Decode(Rendering.CaptureScreen().EncodeToPng());
-        for (var y = 0; y < kept.Height; y += 2)
-        for (var x = 0; x < kept.Width; x += 2)
+        var (keptPixels, anewPixels) = (kept.Pixels, anew.Pixels);
+        var outlines = 0;
+        for (var i = 0; i < keptPixels.Length; i++)
         {
-            var (a, b) = (kept.GetPixel(x, y), anew.GetPixel(x, y));
+            var (a, b) = (keptPixels[i], anewPixels[i]);
             var difference = Math.Max(
                 Math.Abs(a.Red - b.Red),
                 Math.Max(Math.Abs(a.Green - b.Green), Math.Abs(a.Blue - b.Blue))
             );
-            Assert.True(difference <= 3, $"After '{when}' the kept picture shows {a} at ({x}, {y}), a new one {b}.");
+            var (x, y) = (i % kept.Width, i / kept.Width);
+            Assert.True(
+                difference <= OutlineLevels,
+                $"After '{when}' the kept picture shows {a} at ({x}, {y}), a new one {b}."
+            );
+            outlines += difference > 3 ? 1 : 0;
         }
+        Assert.True(
+            outlines <= OutlineShare * keptPixels.Length,
+            $"After '{when}' the kept picture differs from a new one in {outlines} pixels."
+        );
     }
 
     /// <summary>Changes in every frame, as the sea does, under all the rest.</summary>

@@ -60,6 +60,38 @@ public sealed class NetworkTests : EngineTest
     }
 
     [Fact]
+    public void Nothing_is_cached_once_the_data_folder_is_gone()
+    {
+        var marker = Path.Combine(Host.DataFolder, "marker");
+        File.WriteAllText(marker, "");
+        AtomicFile.Watch(Host.DataFolder, marker);
+        File.Delete(marker);
+        List<string> warnings = [];
+        void Hear(LogEntry entry)
+        {
+            if (entry.Level >= LogLevel.Warning)
+                warnings.Add(entry.Message);
+        }
+        Log.Written += Hear;
+
+        try
+        {
+            for (var download = 1; download <= 2; download++)
+            {
+                Finish(new HttpRequest($"http://{address}/file") { UseCache = true });
+                Assert.Equal(download, served);
+            }
+        }
+        finally
+        {
+            Log.Written -= Hear;
+        }
+        // A cache that may not be written is a quiet miss.
+        Assert.Empty(warnings);
+        Assert.False(Directory.Exists(HttpCache.Shared.Folder));
+    }
+
+    [Fact]
     public void Every_way_to_fail_completes_in_a_later_frame_with_its_state()
     {
         var aborted = new HttpRequest($"http://{address}/silent");

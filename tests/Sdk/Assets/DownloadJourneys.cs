@@ -213,6 +213,40 @@ public class DownloadJourneys
         });
     }
 
+    [Fact]
+    public void Once_the_data_folder_is_gone_a_download_fails_at_once_and_nothing_is_written_into_it()
+    {
+        using var journey = new Journey();
+        journey.Serve(BlobGroup());
+        journey.Play(game =>
+        {
+            using var relay = new ResourceRelay(game.Journey.ServerAddress);
+            Assert.True(game.LoadVersions());
+            var data = game.Host.DataFolder;
+            var marker = Path.Combine(data, "marker");
+            File.WriteAllText(marker, "");
+            AtomicFile.Watch(data, marker);
+            File.Delete(marker);
+            // The SDK's own folder, which nothing else writes.
+            var downloads = FilePathTools.downLoadPath;
+            string[] Listing() =>
+                Directory.Exists(downloads)
+                    ? [.. Directory.GetFileSystemEntries(downloads, "*", SearchOption.AllDirectories).Order()]
+                    : [];
+            var left = Listing();
+
+            var info = game.Download(BlobName);
+            VersionManager.Instance.SaveInitialVersionFileToDownloadPath();
+            Assert.Throws<IOException>(() =>
+                DownloadManager.WriteWhole(FilePathTools.GetBundleLoadPath(BlobName), BlobFile)
+            );
+
+            Assert.Equal(DownloadResult.Failed, info.result);
+            Assert.Empty(relay.Gets(BlobName));
+            Assert.Equal(left, Listing());
+        });
+    }
+
     private static byte[] PlaceOldFile()
     {
         var path = FilePathTools.GetBundleLoadPath(BlobName);

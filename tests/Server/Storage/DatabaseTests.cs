@@ -273,8 +273,7 @@ public class DatabaseTests : ServerTest
         var waiting = Stopwatch.StartNew();
         await Holding(TimeSpan.FromSeconds(3), () => Store(ada, "late", 10));
         Assert.InRange(waiting.Elapsed, TimeSpan.FromSeconds(3), TimeSpan.FromSeconds(10));
-        Assert.Contains(Faults, fault => fault.StartsWith("A transaction waited", StringComparison.Ordinal));
-        Faults.Clear();
+        Assert.Contains(Notices, notice => notice.StartsWith("A transaction waited", StringComparison.Ordinal));
 
         Server.Run(realm => realm.Database.LockWait = TimeSpan.FromSeconds(0.5));
         var refusal = await Holding(null, () => Assert.ThrowsAsync<Refusal>(() => Store(ada, "lost", 10)));
@@ -381,6 +380,52 @@ public class DatabaseTests : ServerTest
         string? Stored(string key) =>
             (string?)database.Scalar("SELECT json FROM states WHERE kind = 'sequence' AND key = $1", key);
         Assert.Equal((Stored("probe"), Stored("other")), (Kept("probe"), Kept("other")));
+        string? Parsed(string key) =>
+            database.ReadParsed("sequence", key, typeof(Sequence)) is Sequence parsed
+                ? $"{{\"last\":{parsed.Last}}}"
+                : null;
+        Assert.Equal((Stored("probe"), Stored("other")), (Parsed("probe"), Parsed("other")));
+    }
+
+    [Fact]
+    public void A_state_read_only_to_be_shown_is_parsed_once_until_its_row_changes_and_an_undone_one_is_read_again()
+    {
+        static WorldUnit Unit(ulong id) => new() { Id = id };
+        Server.Run(realm =>
+        {
+            realm.Shared<WorldBlock>("1").Units[1] = Unit(1);
+            return realm.Shared<WorldBlock>("2").Units[2] = Unit(2);
+        });
+        WorldBlock Shown(string key) => Server.Run(realm => realm.Peek<WorldBlock>(key)!);
+        var (one, two) = (Shown("1"), Shown("2"));
+        Assert.Same(one, Shown("1"));
+
+        // A refusal wrote nothing, and leaves every parsed state as it was; one that failed after writing forgets what
+        // it wrote.
+        Assert.Throws<Refusal>(() => Server.Run<int>(realm => throw new Refusal(ECode.Param)));
+        Assert.Throws<InvalidOperationException>(() =>
+            Server.Run<int>(realm =>
+            {
+                realm.Shared<WorldBlock>("1").Units.Clear();
+                realm.Save();
+                throw new InvalidOperationException("Undone");
+            })
+        );
+        Assert.Equal([1UL], Shown("1").Units.Keys);
+        Assert.NotSame(one, Shown("1"));
+        Assert.Same(two, Shown("2"));
+
+        // A transaction sees its own change, and the next one the committed row.
+        Assert.Equal(
+            [1UL, 3UL],
+            Server.Run(realm =>
+            {
+                realm.Shared<WorldBlock>("1").Units[3] = Unit(3);
+                return realm.Peek<WorldBlock>("1")!.Units.Keys.ToList();
+            })
+        );
+        Assert.Equal([1UL, 3UL], Shown("1").Units.Keys);
+        Assert.Same(two, Shown("2"));
     }
 
     [Fact]
@@ -420,6 +465,12 @@ public class DatabaseTests : ServerTest
     }
 
     private sealed record Visit(Coord Cell, (int, string) Pair, Hero Hero);
+
+    // What a sequence stores.
+    private sealed class Sequence
+    {
+        public ulong Last { get; set; }
+    }
 
     private sealed class Sample
     {

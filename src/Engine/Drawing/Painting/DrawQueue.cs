@@ -26,6 +26,9 @@ internal sealed class DrawQueue : IDisposable
 
     public static int Nearness(float distance) => (int)MathF.Round(-distance * DepthSteps);
 
+    /// <summary>The whole pixel where the view puts the world's origin, which a pan moves and nothing else does.</summary>
+    public SKPointI Placement => new((int)MathF.Round(_worldToPixels.M41), (int)MathF.Round(_worldToPixels.M42));
+
     public void Dispose()
     {
         _painter.Dispose();
@@ -184,11 +187,24 @@ internal sealed class DrawQueue : IDisposable
         return _levels.AsSpan(0, count);
     }
 
-    /// <summary>Paints a run of the sorted drawables, and tells their calls to the strokes if there are any.</summary>
-    internal void PaintRun(Range run, SKCanvas canvas, SKRect viewport, Camera? camera, Strokes? strokes)
+    /// <summary>
+    /// Paints a run of the sorted drawables, and tells their calls to the strokes if there are any. With a shift, the
+    /// run is painted in pixels that lie that far from the view's: a picture of them is played shifted back.
+    /// </summary>
+    internal void PaintRun(
+        Range run,
+        SKCanvas canvas,
+        SKRect viewport,
+        Camera? camera,
+        Strokes? strokes,
+        SKPointI shift = default
+    )
     {
         var saved = canvas.SaveCount;
-        _painter.Begin(canvas, viewport, _worldToPixels, camera);
+        var view = _worldToPixels;
+        (view.M41, view.M42) = (view.M41 - shift.X, view.M42 - shift.Y);
+        viewport.Offset(-shift.X, -shift.Y);
+        _painter.Begin(canvas, viewport, view, camera);
         _painter.Strokes = strokes;
         foreach (ref readonly var place in CollectionsMarshal.AsSpan(_places)[run])
         {
@@ -204,7 +220,7 @@ internal sealed class DrawQueue : IDisposable
             {
                 Log.Exception(exception);
                 canvas.RestoreToCount(saved);
-                _painter.Begin(canvas, viewport, _worldToPixels, camera);
+                _painter.Begin(canvas, viewport, view, camera);
                 strokes?.AddUnknown(viewport);
             }
         }

@@ -47,7 +47,7 @@ public abstract partial class UIBattle : UIBattleBase
         base.OnOpenWindow(args);
         View.BtnSkipButton.OnClick.SetListener(OnClickSkip);
         View.BtnX2Button.OnClick.SetListener(OnClickX2);
-        View.BtnAutoFormatButton.OnClick.SetListener(OnClickQuickDeploy);
+        View.BtnAutoFormatButton.OnClick.SetListener(OnPressQuickDeploy);
         View.BtnBattleButton.OnClick.SetListener(OnClickBattle);
         Show(View.BtnBattleButton, View.BtnAutoFormatButton);
         Hide(View.__MidLineEffectsTransform);
@@ -84,6 +84,8 @@ public abstract partial class UIBattle : UIBattleBase
 
         _combatComputeInputProto = new() { LineUp = { GetLineUp(isEnemy: false) } };
         CurrentState = State.WaitingResponse;
+        // Until the answer is in, the button looks as dead as it is.
+        View.BtnBattleButton.Interactable = false;
         DebugUtil.Log("OnClickBattle");
         Hide(View.__WeakTipsTransform);
         Param.OnPreBattle?.Invoke(_combatComputeInputProto, OnAnswer);
@@ -218,6 +220,7 @@ public abstract partial class UIBattle : UIBattleBase
         if (result is null)
         {
             CurrentState = State.None;
+            View.BtnBattleButton.Interactable = true;
             return;
         }
 

@@ -194,12 +194,8 @@ public sealed class ShareModel : Singleton<ShareModel>
     public static string CombineImageUrl(string folder, string pictureName) =>
         SettingsStore.GetString(LauncherKeys.ResUrl) + "share/" + folder + "/" + pictureName + ".jpg";
 
-    public static string GetLocalShareImageSavePath()
-    {
-        var folder = Path.Combine(Application.DataFolder, "cache", "ShareImages") + "/";
-        Directory.CreateDirectory(folder);
-        return folder;
-    }
+    public static string GetLocalShareImageSavePath() =>
+        Path.Combine(Application.DataFolder, "cache", "ShareImages") + "/";
 
     public static string LocalImagePath(string imageName) => GetLocalShareImageSavePath() + imageName + ".jpg";
 
@@ -208,8 +204,12 @@ public sealed class ShareModel : Singleton<ShareModel>
     {
         if (ResManager.Instance.Find<Texture>(ImageResourceFolder + imageName) is not { } image)
             return false;
+        var path = LocalImagePath(imageName);
+        if (!AtomicFile.MayWrite(path))
+            return false;
         var bytes = image.EncodeToJpeg(JpegQuality);
-        using var file = new FileStream(LocalImagePath(imageName), FileMode.OpenOrCreate, FileAccess.Write);
+        Directory.CreateDirectory(GetLocalShareImageSavePath());
+        using var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write);
         file.Write(bytes);
         file.SetLength(bytes.Length);
         return true;

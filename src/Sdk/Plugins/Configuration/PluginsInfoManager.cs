@@ -40,6 +40,8 @@ public sealed class PluginsInfoManager
 
     public static void SaveToResourceJson(PluginConfigInfo config)
     {
+        if (!AtomicFile.MayWrite(SavedResourcePath))
+            return;
         Directory.CreateDirectory(Path.GetDirectoryName(SavedResourcePath)!);
         File.WriteAllText(SavedResourcePath, EncryptDecrypt.Encrypt(config.ToJson()));
     }

@@ -1,3 +1,5 @@
+using Tidehold.Game.Social;
+
 namespace Tidehold.Game.Tests;
 
 public sealed class HelperTests
@@ -94,5 +96,40 @@ public sealed class HelperTests
                 null
             );
             Assert.Equal(new(690, 196), Texture.Decode(System.IO.File.ReadAllBytes(file))!.Size);
+        });
+
+    [Fact]
+    public void Neither_a_snapshot_nor_a_share_picture_is_written_once_the_data_folder_is_gone() =>
+        Journey.Run(game =>
+        {
+            game.StartFramework();
+            var data = game.Host.DataFolder;
+            var marker = Path.Combine(data, "marker");
+            var (shot, shares) = (Path.Combine(data, "shot.jpg"), ShareModel.GetLocalShareImageSavePath());
+            System.IO.File.WriteAllText(marker, "");
+            AtomicFile.Watch(data, marker);
+            // While the folder is there, both are written.
+            Assert.True(Pictures());
+            Assert.True(System.IO.File.Exists(shot));
+            Assert.True(System.IO.File.Exists(ShareModel.LocalImagePath(ShareModel.InviteImage)));
+            Directory.Delete(shares, recursive: true);
+            System.IO.File.Delete(shot);
+
+            System.IO.File.Delete(marker);
+
+            Assert.False(Pictures());
+            Assert.False(System.IO.File.Exists(shot));
+            Assert.False(Directory.Exists(shares));
+
+            bool Pictures()
+            {
+                UISnapShotModel.Instance.SnapShot<UICommonOverController>(
+                    UICommonTaskCellView.AssetPath4Behaviour,
+                    shot,
+                    null,
+                    null
+                );
+                return ShareModel.LoadImageToLocalPath(ShareModel.InviteImage);
+            }
         });
 }

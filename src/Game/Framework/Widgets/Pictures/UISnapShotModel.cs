@@ -35,6 +35,8 @@ public sealed class UISnapShotModel : Singleton<UISnapShotModel>
 
     private static void SaveShotToFile(string path, byte[] bytes)
     {
+        if (!AtomicFile.MayWrite(path))
+            return;
         System.IO.File.WriteAllBytes(path, bytes);
         DebugUtil.LogError($"Save UI Shot : {path}");
     }
