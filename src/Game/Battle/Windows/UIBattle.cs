@@ -84,8 +84,7 @@ public abstract partial class UIBattle : UIBattleBase
 
         _combatComputeInputProto = new() { LineUp = { GetLineUp(isEnemy: false) } };
         CurrentState = State.WaitingResponse;
-        // Until the answer is in, the button looks as dead as it is.
-        View.BtnBattleButton.Interactable = false;
+        SetAnswerAwaited(true);
         DebugUtil.Log("OnClickBattle");
         Hide(View.__WeakTipsTransform);
         Param.OnPreBattle?.Invoke(_combatComputeInputProto, OnAnswer);
@@ -220,7 +219,7 @@ public abstract partial class UIBattle : UIBattleBase
         if (result is null)
         {
             CurrentState = State.None;
-            View.BtnBattleButton.Interactable = true;
+            SetAnswerAwaited(false);
             return;
         }
 
@@ -228,6 +227,10 @@ public abstract partial class UIBattle : UIBattleBase
         if (mIsOpen)
             RealBattle(result);
     }
+
+    /// <summary>Until the answer is in, the board's buttons look as dead as they are.</summary>
+    private void SetAnswerAwaited(bool awaited) =>
+        View.BtnBattleButton.Interactable = View.BtnAutoFormatButton.Interactable = !awaited;
 
     private void RealBattle(CombatResult result)
     {
