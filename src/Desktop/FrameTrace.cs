@@ -113,11 +113,10 @@ public sealed class FrameTrace
                 break;
             case Stage.Idle:
                 AddFrame(milliseconds);
-                (_repainted, _live) = (_repainted + Rendering.RepaintedShare, _live + Rendering.LiveMilliseconds);
+                _live += Rendering.LiveMilliseconds;
                 if (elapsed >= _seconds)
                 {
                     PrintStage("idle", elapsed);
-                    Print("idle_repainted_share", _repainted / _times.Count);
                     Print("idle_live_ms", _live / _times.Count);
                     Begin(Stage.Panning);
                 }
@@ -262,6 +261,7 @@ public sealed class FrameTrace
     {
         _times.Add(milliseconds);
         _banded += Rendering.DrawsInBands ? 1 : 0;
+        _repainted += Rendering.RepaintedShare;
     }
 
     private void Begin(Stage next)
@@ -270,7 +270,7 @@ public sealed class FrameTrace
         _stageStart = Stopwatch.GetTimestamp();
         _stageCores = Process.GetCurrentProcess().TotalProcessorTime;
         _times.Clear();
-        _banded = 0;
+        (_banded, _repainted) = (0, 0);
     }
 
     private void PrintStage(string name, double elapsed)
@@ -281,6 +281,8 @@ public sealed class FrameTrace
         Print($"{name}_fps", _times.Count / elapsed);
         Print($"{name}_cores", cores);
         Print($"{name}_banded_share", (double)_banded / Math.Max(_times.Count, 1));
+        // What stands still is kept between frames, and what a frame had to paint again of it, as a share of the view.
+        Print($"{name}_repainted_share", _repainted / Math.Max(_times.Count, 1));
     }
 
     private static void Print(string name, double value) =>

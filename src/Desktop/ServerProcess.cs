@@ -13,6 +13,10 @@ public sealed class ServerProcess : IDisposable
 {
     private static readonly TimeSpan EndGrace = TimeSpan.FromSeconds(5);
 
+    // The runtime's budget of the first generation, in bytes as a hexadecimal number: 64 MB.
+    private const string FirstGenerationVariable = "DOTNET_GCgen0size";
+    private const string FirstGeneration = "0x4000000";
+
     private readonly Process _process;
     private readonly Task<string> _address;
 
@@ -38,6 +42,9 @@ public sealed class ServerProcess : IDisposable
         };
         if (debugToken != null)
             start.Environment[ServerCommand.DebugTokenVariable] = debugToken;
+        // A crowd's requests make short-lived states at a steady rate, and every collection of them stops the one line
+        // in which requests wait: a larger first generation collects a few times a second rather than dozens.
+        start.Environment[FirstGenerationVariable] = FirstGeneration;
         _process = Process.Start(start)!;
         _address = Task.Run(ReadAddress);
     }

@@ -1,3 +1,4 @@
+using Tidehold.Game.Battle;
 using Tidehold.Tables;
 using static Tidehold.Tools.CampaignPlan;
 
@@ -15,7 +16,7 @@ internal sealed class CampaignFormula : FightFormula
         HashSet<Coord> taken = [Start.Cell];
         var lands = Blocks.Select(block => new Land(block, [.. Rectangle(block).Where(taken.Add)])).ToList();
         foreach (var land in lands)
-            land.Focus = Framing.Focus(land.Strait, land.Afloat, OwnLandBefore(land.Block.Level, lands));
+            land.Focus = LevelFraming.Focus(land.Strait, OwnLandBefore(land.Block.Level, lands), [.. land.Afloat]);
         return
         [
             Whole(Blocks.GroupBy(block => block.Level).Select(Level)),
@@ -153,54 +154,5 @@ internal sealed class CampaignFormula : FightFormula
 
         /// <summary>Where the camera centres when the level is shown, and when the land's battle begins.</summary>
         public Coord Focus { get; set; }
-    }
-
-    /// <summary>
-    /// What the home camera shows of the ground at its first zoom on a portrait screen (750 by 1334): it looks along the
-    /// diagonal, so that a point's x - y runs across the screen and its x + y up it.
-    /// </summary>
-    internal static class Framing
-    {
-        // Half the screen in those two measures, and the room kept at its edges: the floating land's button stands
-        // above it, and the bars cover the top and the bottom.
-        private const float HalfAcross = 5.96f;
-        private const float HalfUp = 14.15f;
-        private const float EdgeAcross = 0.3f;
-        private const float EdgeUp = 1.5f;
-        private const int Reach = 4;
-
-        /// <summary>
-        /// The cell nearest the strait from which the floating land is whole in view beside as much of the player's
-        /// land as can be: at the first zoom both are seldom in view whole, and the land to take comes first.
-        /// </summary>
-        public static Coord Focus(Coord strait, IEnumerable<Coord> afloat, List<Coord> own)
-        {
-            var floating = afloat.ToList();
-            var candidates =
-                from x in Enumerable.Range(strait.x - Reach, 2 * Reach + 1)
-                from y in Enumerable.Range(strait.y - Reach, 2 * Reach + 1)
-                let focus = new Coord(x, y)
-                where floating.All(cell => InView(cell, focus, EdgeAcross, EdgeUp))
-                orderby own.Count(cell => InView(cell, focus, 0, 0)) descending, (
-                    focus - strait
-                ).magnitude, focus.x, focus.y
-                select focus;
-            return candidates.DefaultIfEmpty(strait).First();
-        }
-
-        /// <summary>Whether the whole cell is on the screen when the camera centres on the focus.</summary>
-        public static bool InView(Coord cell, Coord focus, float edgeAcross, float edgeUp)
-        {
-            for (var corner = 0; corner < 4; corner++)
-            {
-                var (x, y) = (cell.x + corner % 2, cell.y + corner / 2);
-                if (
-                    Math.Abs(x - y - (focus.x - focus.y)) > HalfAcross - edgeAcross
-                    || Math.Abs(x + y - (focus.x + focus.y)) > HalfUp - edgeUp
-                )
-                    return false;
-            }
-            return true;
-        }
     }
 }

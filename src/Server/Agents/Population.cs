@@ -137,6 +137,15 @@ public sealed class Population : SharedState
         return pick;
     }
 
+    /// <summary>
+    /// The language of a player's names: his alliance's stored one, so that a realm planned with other names keeps
+    /// its alliances' members alike; the plan's own where the stored alliance gives none, and English without one.
+    /// </summary>
+    internal static string LanguageOf(Realm realm, IReadOnlyList<long> alliances, int? index) =>
+        index is not { } planned ? "en"
+        : Alliance.Find(realm, alliances[planned])?.Language is { Length: > 0 } stored ? stored
+        : AgentNames.Alliance(planned).Language;
+
     private static int AnyOf(IReadOnlyList<int> ids, Random random) => ids.Count == 0 ? 0 : ids[random.Next(ids.Count)];
 
     private static void Make(Player agent, Population population, int index)
@@ -147,10 +156,7 @@ public sealed class Population : SharedState
 
         var allianceIndex = AllianceIndexOf(population, index, agent.Realm);
         var profile = agent.Profile;
-        profile.Name = AgentNames.Player(
-            random,
-            allianceIndex is { } planned ? AgentNames.Alliance(planned).Language : "en"
-        );
+        profile.Name = AgentNames.Player(random, LanguageOf(agent.Realm, population.Alliances, allianceIndex));
         profile.Head = AnyOf(Design.Global.randomHeadIcon, random);
         profile.HeadFrame = AnyOf(Design.Global.randomHeadFrame, random);
         profile.Sex = random.Next(2) == 0 ? SexType.SexMan : SexType.SexWoman;

@@ -39,15 +39,38 @@ public static class AllianceDirectory
 
     /// <summary>
     /// The alliance of the plan that is meant for newcomers while it would take the player in at once, or else the
-    /// strongest one that would; null when none would.
+    /// strongest one that would; one that speaks the player's language comes first, wherever it stands. Null when
+    /// none would take him.
     /// </summary>
-    public static Alliance? Recommended(Player player) =>
-        new[] { AllianceHistory.Recommended(player.Realm) }
+    public static Alliance? Recommended(Player player)
+    {
+        var open = new[] { AllianceHistory.Recommended(player.Realm) }
             .Concat(ByPower(player.Realm))
-            .FirstOrDefault(alliance =>
+            .Where(alliance =>
                 alliance is { JoinRule: AllianceRequireType.NoAsk, IsFull: false, Members.Count: > 0 }
                 && (alliance.PowerLimit <= 0 || player.Power >= alliance.PowerLimit)
-            );
+            )
+            .OfType<Alliance>();
+        var language = LanguageOf(player);
+        Alliance? first = null;
+        foreach (var alliance in open)
+        {
+            if (alliance.Language == language)
+                return alliance;
+            first ??= alliance;
+        }
+        return first;
+    }
+
+    /// <summary>
+    /// The language that the player's game starts in, as far as the server knows it: the device's language that his
+    /// client reported, where the alliances speak it, and English otherwise.
+    /// </summary>
+    public static string LanguageOf(Player player) =>
+        player.Realm.Find<ReportedPersonas>(Realm.KeyOf(player.Id))?.Personas.DeviceLanguage is { } device
+        && device.StartsWith("Chinese", StringComparison.Ordinal)
+            ? "zh"
+            : "en";
 
     /// <summary>Refuses a name or a short name that another alliance has, in any case.</summary>
     public static void RequireUnique(Realm realm, AllianceEditableInfo settings, Alliance? except)

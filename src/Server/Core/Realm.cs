@@ -95,6 +95,14 @@ public sealed class Realm
         return state;
     }
 
+    /// <summary>
+    /// The state under a key to be read and never changed, such as a block of the map that a reply shows. Unless the
+    /// transaction holds it, it is the parsed form that the server keeps and shares with later transactions, which
+    /// knows neither its realm nor its key, and is never saved.
+    /// </summary>
+    internal T? Peek<T>(string key)
+        where T : SharedState => (T?)Store.Peek(typeof(T), key);
+
     /// <summary>All states of a type, oldest first.</summary>
     public IEnumerable<T> All<T>()
         where T : SharedState => Store.Keys(typeof(T)).Select(Find<T>).OfType<T>();

@@ -33,6 +33,9 @@ internal sealed class Connections(TimeProvider? time = null)
     private readonly Dictionary<ulong, SocketShare> _accountShares = [];
     private readonly Dictionary<string, SocketShare> _addressShares = [];
 
+    /// <summary>The windows on the world map by what they hold of it, in the dispatcher's turn.</summary>
+    public MapWindows Map { get; } = new();
+
     /// <summary>Where the sockets' requests wait for their turn.</summary>
     public RequestLine Line { get; } = new();
 
@@ -119,14 +122,6 @@ internal sealed class Connections(TimeProvider? time = null)
         if (shares.GetValueOrDefault(key)?.IsEmpty == true)
             shares.Remove(key);
     }
-
-    /// <summary>The windows on the world map.</summary>
-    public IEnumerable<GameConnection> InWorld =>
-        _byPlayer.SelectMany(player => player.Value).Where(connection => connection.IsInWorld);
-
-    /// <summary>The windows that hold any of these blocks of the world map.</summary>
-    public IEnumerable<GameConnection> Viewing(IReadOnlyCollection<uint> blockIds) =>
-        InWorld.Where(connection => blockIds.Any(connection.Views));
 
     public void Close(ulong playerId)
     {

@@ -91,9 +91,6 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
     /// <summary>Whether the window is on the world map, where it hears of marches.</summary>
     public bool IsInWorld => _viewedBlocks is not null;
 
-    /// <summary>Whether the window holds a block, and so hears of every change of its units.</summary>
-    public bool Views(uint blockId) => _viewedBlocks?.Contains(blockId) == true;
-
     /// <summary>
     /// The window comes to the world map with nothing held, unless it only asks for its city again after the server
     /// moved it. Called in the turn of the request, like <see cref="View"/>.
@@ -101,12 +98,12 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
     public void EnterWorld()
     {
         if (!_isExiled || _viewedBlocks is null)
-            (_viewedBlocks, _toldMarches) = ([], []);
+        {
+            LeaveWorld();
+            _viewedBlocks = [];
+        }
         _isExiled = false;
     }
-
-    /// <summary>Whether the window holds a march, having been told of it.</summary>
-    public bool Follows(ulong marchId) => _toldMarches.Contains(marchId);
 
     /// <summary>The marches that the window holds.</summary>
     public IReadOnlyCollection<ulong> FollowedMarches => _toldMarches;
@@ -114,14 +111,31 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
     /// <summary>The window has been told of a march, or of its end.</summary>
     public void Told(ulong marchId, bool ended = false)
     {
+        var map = dispatcher.Connections.Map;
         if (ended)
-            _toldMarches.Remove(marchId);
-        else
-            _toldMarches.Add(marchId);
+        {
+            if (_toldMarches.Remove(marchId))
+                map.Unfollow(this, marchId);
+        }
+        else if (_toldMarches.Add(marchId))
+            map.Follow(this, marchId);
     }
 
     /// <summary>The window has been sent these blocks, which it holds from now on.</summary>
-    public void View(IEnumerable<uint> blockIds) => (_viewedBlocks ??= []).UnionWith(blockIds);
+    public void View(IEnumerable<uint> blockIds)
+    {
+        _viewedBlocks ??= [];
+        foreach (var blockId in blockIds)
+            if (_viewedBlocks.Add(blockId))
+                dispatcher.Connections.Map.View(this, blockId);
+    }
+
+    // The window holds nothing of the map any longer. In the turn, as all that changes what it holds.
+    private void LeaveWorld()
+    {
+        dispatcher.Connections.Map.Leave(this, _viewedBlocks ?? [], _toldMarches);
+        (_viewedBlocks, _toldMarches) = (null, []);
+    }
 
     public void Push(Frame frame)
     {
@@ -262,7 +276,7 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
             // The snapshot already holds whatever the login itself changes, so its pushes are dropped. A login begins
             // in the home scene, off the world map.
             _heldPushes = [];
-            (_viewedBlocks, _toldMarches) = (null, []);
+            LeaveWorld();
             realm.AfterCommit(() => (HasEntered, _heldPushes) = (true, []));
         }
         else if (_heldPushes is { } held)
@@ -293,6 +307,13 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
     private void Leave()
     {
         if (HasEntered)
-            dispatcher.Run(realm => realm.Player(playerId).Profile.LastLogout = realm.Now, player: playerId);
+            dispatcher.Run(
+                realm =>
+                {
+                    LeaveWorld();
+                    return realm.Player(playerId).Profile.LastLogout = realm.Now;
+                },
+                player: playerId
+            );
     }
 }

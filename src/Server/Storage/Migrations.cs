@@ -79,5 +79,11 @@ internal static class Migrations
             """,
             MarchIndex.SplitTheRecordOfTheMap
         ),
+        // What every request asks, its player's next timer, and what every search asks, the units of one kind and level,
+        // are found in an index rather than among all of his timers or every unit of the type.
+        """
+            CREATE INDEX timers_by_owner ON timers (owner, due);
+            CREATE INDEX world_units_by_kind ON world_units (type, unit_id, level);
+            """,
     ];
 }

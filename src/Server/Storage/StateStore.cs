@@ -23,6 +23,16 @@ internal sealed class StateStore(Database database)
         return state;
     }
 
+    /// <summary>
+    /// The state under a key to be read alone, never changed: the transaction's own when it holds it, or else the parsed
+    /// form that the database keeps beside the stored one, which later transactions share until the row changes. It is
+    /// not saved, and costs the commit nothing.
+    /// </summary>
+    public object? Peek(Type type, string key) =>
+        _touched.TryGetValue((type, key), out var known)
+            ? known.State
+            : database.ReadParsed(StoredAttribute.KindOf(type), key, type);
+
     /// <summary>Whether the transaction has read or put the state under a key.</summary>
     public bool Holds(Type type, string key) => _touched.ContainsKey((type, key));
 

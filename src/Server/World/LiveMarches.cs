@@ -25,7 +25,10 @@ public sealed class LiveMarches
 {
     private readonly Realm _realm;
 
-    internal LiveMarches(Realm realm) => _realm = realm;
+    // Whether the records are only shown, so that those of others are read as the server keeps them parsed.
+    private readonly bool _shown;
+
+    internal LiveMarches(Realm realm, bool shown = false) => (_realm, _shown) = (realm, shown);
 
     private Database Database => _realm.Database;
 
@@ -90,9 +93,11 @@ public sealed class LiveMarches
     internal void Add(MarchRecord record) =>
         _realm.Shared<OwnMarches>(Realm.KeyOf(record.Owner)).Records[record.March.MarchId] = record;
 
-    internal void Remove(MarchRecord record) => Of(record.Owner)?.Records.Remove(record.March.MarchId);
+    internal void Remove(MarchRecord record) =>
+        _realm.Find<OwnMarches>(Realm.KeyOf(record.Owner))?.Records.Remove(record.March.MarchId);
 
-    private OwnMarches? Of(ulong owner) => _realm.Find<OwnMarches>(Realm.KeyOf(owner));
+    private OwnMarches? Of(ulong owner) =>
+        _shown ? _realm.Peek<OwnMarches>(Realm.KeyOf(owner)) : _realm.Find<OwnMarches>(Realm.KeyOf(owner));
 
     private Dictionary<ulong, OwnMarches> Held() =>
         _realm

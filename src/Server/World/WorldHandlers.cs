@@ -18,14 +18,15 @@ public sealed class BlocksHandler : IHandler<CListBlockInfos, SListBlockInfos>
         foreach (var blockId in request.BlockIds.Distinct())
         {
             var block = new BlockInfo { BlockId = blockId };
+            // Only shown, each unit as a copy for the viewer: the block is read as the server keeps it parsed.
             foreach (
-                var unit in (IEnumerable<WorldUnit>?)realm.Find<WorldBlock>(Realm.KeyOf(blockId))?.Units.Values ?? []
+                var unit in (IEnumerable<WorldUnit>?)realm.Peek<WorldBlock>(Realm.KeyOf(blockId))?.Units.Values ?? []
             )
                 block.Units[unit.Id] = view.Of(unit);
             reply.Blocks.Add(block);
         }
         realm.Caller?.View(request.BlockIds);
-        var marches = realm.LiveMarches;
+        var marches = realm.ShownMarches;
         var found = marches
             .Crossing(request.BlockIds.ToHashSet())
             .Concat(marches.Concerning(player.Id))

@@ -243,7 +243,7 @@ public static class WorldMap
                 .Select(unit => WorldGrid.BlockOf(unit.Position))
                 .Concat(leftBlocks ?? [])
                 .ToHashSet();
-            var viewers = realm.Connections.Viewing(blocks).ToList();
+            var viewers = realm.Connections.Map.Viewing(blocks).ToList();
             if (viewers is [])
                 return;
             // Only an ordinary monster looks different from one city to another.

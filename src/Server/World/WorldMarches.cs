@@ -85,6 +85,9 @@ public static class WorldMarches
     extension(Realm realm)
     {
         public LiveMarches LiveMarches => new(realm);
+
+        /// <summary>The live marches for a reply that only shows them: none of their records may be changed.</summary>
+        internal LiveMarches ShownMarches => new(realm, shown: true);
     }
 
     extension(Player player)
@@ -384,26 +387,28 @@ public static class WorldMarches
         || record.March.TargetPlayerId == playerId
         || record.March.BereinforcedPlayerId == playerId;
 
-    /// <summary>Whether a window sees a march: one that concerns its player, crosses a block that it holds, or that it holds.</summary>
-    private static bool Sees(GameConnection window, MarchRecord record, Func<HashSet<uint>> crossed) =>
-        Concerns(record, window.PlayerId) || window.Follows(record.March.MarchId) || crossed().Any(window.Views);
-
     // A window keeps every march that it was told of until it is told of its end, wherever the march goes meanwhile.
+    // It sees one that concerns its player, one that it follows, and one whose way crosses a block that it holds.
     private static void TellMap(Realm realm, MarchRecord record, PMarchUpdates message, bool ended)
     {
         var march = record.March;
-        // Stepped along only when a window on the map asks, and once.
-        HashSet<uint>? blocks = null;
-        HashSet<uint> Crossed() => blocks ??= WorldGrid.BlocksAlong(march.Begin ?? new(), march.Target ?? new());
-        foreach (var window in realm.Connections.InWorld)
-            if (Sees(window, record, Crossed))
-            {
-                realm.Push(window, message);
-                if (ended)
-                    realm.AfterCommit(() => window.Told(march.MarchId, ended: true));
-                else
-                    window.Told(march.MarchId);
-            }
+        var connections = realm.Connections;
+        var windows = new[] { record.Owner, march.TargetPlayerId, march.BereinforcedPlayerId }
+            .Distinct()
+            .SelectMany(playerId => connections.Of(playerId))
+            .Where(window => window.IsInWorld)
+            .Concat(connections.Map.Following(march.MarchId))
+            .Concat(connections.Map.Viewing(WorldGrid.BlocksAlong(march.Begin ?? new(), march.Target ?? new())))
+            .Distinct()
+            .ToList();
+        foreach (var window in windows)
+        {
+            realm.Push(window, message);
+            if (ended)
+                realm.AfterCommit(() => window.Told(march.MarchId, ended: true));
+            else
+                window.Told(march.MarchId);
+        }
     }
 
     [Stored("march-step")]

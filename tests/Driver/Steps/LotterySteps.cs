@@ -49,6 +49,19 @@ public static class LotterySteps
             game.WaitUntilClosed<UILotteryPanelController>();
         }
 
+        /// <summary>Opens the recruitment through the hero window's recruit button, at the tab of that lottery.</summary>
+        public UILotteryPanelController OpenLottery(LotteryType type)
+        {
+            game.Tap("HeroButton");
+            game.WaitForWindow<UIHeroPanel>();
+            game.Tap("UICommonButtonYellowMax");
+            var lottery = game.WaitForWindow<UILotteryPanelController>();
+            if (lottery.SelectedType != type)
+                game.TapText(CommonUtils.Localize(LotteryPanelTab(type)));
+            game.WaitUntil(() => lottery.SelectedType == type, what: $"the {type} tab");
+            return lottery;
+        }
+
         /// <summary>Waits for the reveal of a draw, closing each hero's showcase, then closes the result.</summary>
         public void LookAtDraw()
         {
@@ -76,5 +89,10 @@ public static class LotterySteps
     }
 
     private static string LotteryPanelTab(LotteryType type) =>
-        type == LotteryType.LtGolden ? "UI_lottery_high_markback" : "UI_lottery_low_markback";
+        type switch
+        {
+            LotteryType.LtGolden => "UI_lottery_high_markback",
+            LotteryType.LtAlliance => "UI_lottery_league_markback",
+            _ => "UI_lottery_low_markback",
+        };
 }

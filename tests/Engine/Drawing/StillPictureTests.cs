@@ -5,6 +5,8 @@ namespace Tidehold.Engine.Tests;
 public sealed class StillPictureTests : DrawingTest
 {
     private readonly SKSurface window = SKSurface.Create(new SKImageInfo(Screen.DesignWidth, 200));
+    private bool holdsLastFrame;
+    private IReadOnlyList<SKRectI>? changed;
 
     public StillPictureTests() => Rendering.KeepsStillPictures = true;
 
@@ -16,18 +18,40 @@ public sealed class StillPictureTests : DrawingTest
         base.Dispose();
     }
 
-    [Fact]
-    public void A_kept_picture_shows_what_a_picture_painted_anew_shows_whatever_changes()
+    // A window that holds its last frame is painted only on the tiles that changed, and the rest must be as new.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    public void A_kept_picture_shows_what_a_picture_painted_anew_shows_whatever_changes(
+        bool holdsLastFrame,
+        bool withWater
+    )
     {
-        Add<Water>();
+        this.holdsLastFrame = holdsLastFrame;
+        if (withWater)
+            Add<Water>();
         var ground = Add<Ground>();
         var red = Square(Color.Red, new(-0.3f, 0, 0));
         var blue = Square(Color.Blue, new(0.2f, 0.1f, 0));
+        var buoy = Square(Color.Red, new(3.4f, 0.75f, 0));
         var shine = Square(Color.Green, new(0.6f, -0.4f, 0));
         shine.Material!.Shader = Shader.Additive;
         shine.Enabled = false;
         var label = new GameObject("Label").AddComponent<WorldText>();
         (label.Content, label.Transform.Position) = ("Gull", new(-0.6f, 0.6f, 0));
+
+        // A view above, without a background, whose opaque panel hides the left of the view beneath.
+        var over = new GameObject("Over").AddComponent<Camera>();
+        (over.OrthographicSize, over.Depth, over.Transform.Position) = (1, 1, new(0, 0, -10));
+        (over.BackgroundColor, over.CullingMask, Camera.CullingMask) = (
+            default,
+            LayerMask.Of("Over"),
+            ~LayerMask.Of("Over")
+        );
+        var panel = Square(Color.Gray, new(-1.5f, 0, 0));
+        (panel.Transform.LocalScale, panel.GameObject.Layer) = (new(3, 3, 1), Layers.NameToLayer("Over"));
+        panel.GameObject.SetActive(false);
         var steps = new (string What, Action Change)[]
         {
             ("nothing", () => { }),
@@ -36,6 +60,10 @@ public sealed class StillPictureTests : DrawingTest
             ("the order changes", () => red.SortingOrder = 5),
             ("a square goes", () => blue.GameObject.SetActive(false)),
             ("it comes back", () => blue.GameObject.SetActive(true)),
+            ("one beside the ground goes", () => buoy.GameObject.SetActive(false)),
+            ("a panel above hides the left", () => panel.GameObject.SetActive(true)),
+            ("a square moves beneath it", () => red.Transform.Position = new(-0.9f, -0.2f, 0)),
+            ("the panel goes", () => panel.GameObject.SetActive(false)),
             ("a text changes", () => label.Content = "Gulls"),
             ("the ground changes", () => ground.Tint = Color.Gray),
             ("light is added", () => shine.Enabled = true),
@@ -52,17 +80,41 @@ public sealed class StillPictureTests : DrawingTest
         for (var frame = 0; frame < 4; frame++)
             AssertSameAsAnew($"at rest, frame {frame}");
         Assert.Equal(0, Rendering.RepaintedShare);
+        // At rest only the water is painted and shown again, where the ground does not hide it.
+        if (holdsLastFrame && !withWater)
+            Assert.Empty(changed!);
+        else if (holdsLastFrame)
+            Assert.InRange(
+                changed!.Sum(area => area.Width * area.Height),
+                1,
+                Screen.Width * Screen.Height - 4 * TileMask.Side * TileMask.Side
+            );
 
-        // Moving everything in every frame paints straight onto the screen, and calm keeps pictures again.
+        // A pan moves the kept pixels along, by whole pixels, and paints only what comes into view.
         for (var frame = 0; frame < 8; frame++)
         {
-            Camera.Transform.Position += new Vector3(0.05f, 0, 0);
+            Camera.Transform.Position += new Vector3(frame % 2 == 0 ? 0.0537f : -0.021f, 0.0113f * frame, 0);
             AssertSameAsAnew($"panning, frame {frame}");
+            Assert.InRange(Rendering.RepaintedShare, 0, 0.1f);
+        }
+
+        // Zooming changes everything in every frame, which paints straight onto the screen, and calm keeps pictures
+        // again, even where the camera pans on.
+        for (var frame = 0; frame < 8; frame++)
+        {
+            Camera.OrthographicSize *= 1.03f;
+            AssertSameAsAnew($"zooming, frame {frame}");
         }
         Assert.Equal(1, Rendering.RepaintedShare);
         for (var frame = 0; frame < 4; frame++)
             AssertSameAsAnew($"calm again, frame {frame}");
         Assert.Equal(0, Rendering.RepaintedShare);
+        for (var frame = 0; frame < 4; frame++)
+        {
+            Camera.Transform.Position += new Vector3(0, -0.047f, 0);
+            AssertSameAsAnew($"panning after the zoom, frame {frame}");
+        }
+        Assert.InRange(Rendering.RepaintedShare, 0, 0.1f);
     }
 
     [Fact]
@@ -124,22 +176,40 @@ public sealed class StillPictureTests : DrawingTest
         }
     }
 
+    // Kept pixels moved with a pan were rasterised elsewhere on the screen, and Skia's anti-aliased outlines come out a
+    // little differently from place to place: a few of their pixels may differ by some levels, never a shape.
+    private const int OutlineLevels = 48;
+    private const double OutlineShare = 0.005;
+
     private void AssertSameAsAnew(string when)
     {
         Frames();
-        Rendering.Draw(window.Canvas);
+        if (holdsLastFrame)
+            changed = Rendering.Draw(window, holdsLastFrame: true);
+        else
+            Rendering.Draw(window.Canvas);
         using var kept = SKBitmap.FromImage(window.Snapshot());
         using var anew = SKBitmap.Decode(Rendering.CaptureScreen().EncodeToPng());
-        for (var y = 0; y < kept.Height; y += 2)
-        for (var x = 0; x < kept.Width; x += 2)
+        var (keptPixels, anewPixels) = (kept.Pixels, anew.Pixels);
+        var outlines = 0;
+        for (var i = 0; i < keptPixels.Length; i++)
         {
-            var (a, b) = (kept.GetPixel(x, y), anew.GetPixel(x, y));
+            var (a, b) = (keptPixels[i], anewPixels[i]);
             var difference = Math.Max(
                 Math.Abs(a.Red - b.Red),
                 Math.Max(Math.Abs(a.Green - b.Green), Math.Abs(a.Blue - b.Blue))
             );
-            Assert.True(difference <= 3, $"After '{when}' the kept picture shows {a} at ({x}, {y}), a new one {b}.");
+            var (x, y) = (i % kept.Width, i / kept.Width);
+            Assert.True(
+                difference <= OutlineLevels,
+                $"After '{when}' the kept picture shows {a} at ({x}, {y}), a new one {b}."
+            );
+            outlines += difference > 3 ? 1 : 0;
         }
+        Assert.True(
+            outlines <= OutlineShare * keptPixels.Length,
+            $"After '{when}' the kept picture differs from a new one in {outlines} pixels."
+        );
     }
 
     /// <summary>Changes in every frame, as the sea does, under all the rest.</summary>

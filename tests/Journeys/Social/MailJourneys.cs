@@ -115,6 +115,7 @@ public sealed class MailJourneys
                 game.WaitUntil(() => game.Wire.Count<CSendChatMessage>() == 1, what: "the share");
                 var combatId = UIMailReportPanelController._mailCombatReport.CombatId;
                 game.Tap("UICommonButtonRedMax");
+                game.AnswerNotice();
                 game.WaitUntilClosed<UIMailReportPanelController>();
                 game.WaitForText(CommonUtils.Localize("UI_mail_main_empty_text"));
 

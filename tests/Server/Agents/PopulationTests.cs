@@ -85,6 +85,41 @@ public sealed class PopulationTests : ServerTest
         });
     }
 
+    [Fact]
+    public async Task In_a_realm_planned_with_the_old_names_newcomers_are_invited_in_their_language_and_members_take_their_alliances()
+    {
+        // Realms planned before the names' languages were sorted hold the Chinese alliance where newcomers are sent.
+        var (oldNames, planned) = Server.Run(realm =>
+        {
+            var plan = Population.PlanOf(realm)!.Alliances;
+            var (recommended, next) = (Alliance.Find(realm, plan[3])!, Alliance.Find(realm, plan[4])!);
+            (recommended.Name, recommended.Code, recommended.Language) = ("潮汐守望", "CXSW", "zh");
+            (next.Name, next.Code, next.Language) = ("Salt Lions", "SALT", "en");
+            return (Describe(realm), plan);
+        });
+        var english = await Enter("ada");
+        var chinese = await Enter("bob");
+        var chineseId = With(chinese, player => player.Id);
+        Server.Run(realm =>
+            realm.Shared<ReportedPersonas>(Realm.KeyOf(chineseId)).Personas = new()
+            {
+                DeviceLanguage = "ChineseSimplified",
+            }
+        );
+
+        Assert.Equal("en", With(english, player => AllianceDirectory.Recommended(player)?.Language));
+        Assert.Equal(planned[3], With(chinese, player => AllianceDirectory.Recommended(player)?.Id));
+        Server.Run(realm =>
+        {
+            Assert.Equal(
+                ["zh", "en", "en"],
+                new int?[] { 3, 4, null }.Select(index => Population.LanguageOf(realm, planned, index))
+            );
+            return 0;
+        });
+        Assert.Equal(oldNames, Server.Run(Describe));
+    }
+
     private static List<string> Describe(Realm realm) =>
         [
             .. realm.ComputerRunPlayers.Select(agent =>

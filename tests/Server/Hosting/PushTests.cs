@@ -358,6 +358,16 @@ public sealed class PushTests : ServerTest
         Assert.Equal([ada.PlayerId], await Told(carol.PlayerId, far));
         Assert.Equal([ada.PlayerId], await Told(carol.PlayerId, far, ended: true));
         Assert.Empty(await Told(carol.PlayerId, far));
+
+        // A login leaves the map, and a closed window hears nothing more.
+        Assert.Equal([ada.PlayerId], await Told(carol.PlayerId, city));
+        await ada.LogInAsync();
+        Assert.Empty(await Spawned());
+        await ViewAround(bob, city);
+        bob.Dispose();
+        everyone = [ada, carol];
+        Assert.Empty(await Spawned());
+        Assert.Empty(await Told(carol.PlayerId, city));
     }
 
     private static CSendChatMessage World(string line) =>

@@ -232,6 +232,38 @@ public class DatabaseTests : ServerTest
     }
 
     [Fact]
+    public void A_checkpoint_that_the_disk_fails_is_told_once_and_again_when_one_works()
+    {
+        var faults = new List<string>();
+        using var database = Database.Open(
+            Folder,
+            Migrations.All,
+            checkpoints: Timeout.InfiniteTimeSpan,
+            fault: faults.Add
+        );
+        database.Execute("CREATE TABLE filler (id INTEGER PRIMARY KEY, data BLOB)");
+        database.InTransaction(() => database.Execute("INSERT INTO filler VALUES (1, $1)", new byte[64 * 1024]));
+        database.CheckpointFault = () => throw new SqliteException("disk I/O error", SQLitePCL.raw.SQLITE_IOERR);
+
+        Assert.False(database.Checkpoint());
+        Assert.False(database.Checkpoint());
+        // Writing goes on meanwhile, into the journal.
+        database.InTransaction(() => database.Execute("INSERT INTO filler VALUES (2, $1)", new byte[64 * 1024]));
+        var failed = Assert.Single(faults);
+        Assert.StartsWith("The journal's checkpoint failed", failed);
+        Assert.Contains("disk I/O error", failed);
+        Assert.DoesNotContain('\n', failed);
+
+        database.CheckpointFault = null;
+        Assert.True(database.Checkpoint());
+        Assert.Equal([failed, "The journal's checkpoint works again"], faults);
+        // The next look of an idle server empties the journal, and tells nothing more.
+        Assert.True(database.Checkpoint());
+        Assert.Equal(0, new FileInfo(DatabaseFile + "-wal").Length);
+        Assert.Equal(2, faults.Count);
+    }
+
+    [Fact]
     public async Task A_long_wait_for_the_databases_lock_is_told_and_one_past_its_bound_refuses_as_a_full_disk_does()
     {
         var ada = await Enter("ada");
@@ -380,6 +412,52 @@ public class DatabaseTests : ServerTest
         string? Stored(string key) =>
             (string?)database.Scalar("SELECT json FROM states WHERE kind = 'sequence' AND key = $1", key);
         Assert.Equal((Stored("probe"), Stored("other")), (Kept("probe"), Kept("other")));
+        string? Parsed(string key) =>
+            database.ReadParsed("sequence", key, typeof(Sequence)) is Sequence parsed
+                ? $"{{\"last\":{parsed.Last}}}"
+                : null;
+        Assert.Equal((Stored("probe"), Stored("other")), (Parsed("probe"), Parsed("other")));
+    }
+
+    [Fact]
+    public void A_state_read_only_to_be_shown_is_parsed_once_until_its_row_changes_and_an_undone_one_is_read_again()
+    {
+        static WorldUnit Unit(ulong id) => new() { Id = id };
+        Server.Run(realm =>
+        {
+            realm.Shared<WorldBlock>("1").Units[1] = Unit(1);
+            return realm.Shared<WorldBlock>("2").Units[2] = Unit(2);
+        });
+        WorldBlock Shown(string key) => Server.Run(realm => realm.Peek<WorldBlock>(key)!);
+        var (one, two) = (Shown("1"), Shown("2"));
+        Assert.Same(one, Shown("1"));
+
+        // A refusal wrote nothing, and leaves every parsed state as it was; one that failed after writing forgets what
+        // it wrote.
+        Assert.Throws<Refusal>(() => Server.Run<int>(realm => throw new Refusal(ECode.Param)));
+        Assert.Throws<InvalidOperationException>(() =>
+            Server.Run<int>(realm =>
+            {
+                realm.Shared<WorldBlock>("1").Units.Clear();
+                realm.Save();
+                throw new InvalidOperationException("Undone");
+            })
+        );
+        Assert.Equal([1UL], Shown("1").Units.Keys);
+        Assert.NotSame(one, Shown("1"));
+        Assert.Same(two, Shown("2"));
+
+        // A transaction sees its own change, and the next one the committed row.
+        Assert.Equal(
+            [1UL, 3UL],
+            Server.Run(realm =>
+            {
+                realm.Shared<WorldBlock>("1").Units[3] = Unit(3);
+                return realm.Peek<WorldBlock>("1")!.Units.Keys.ToList();
+            })
+        );
+        Assert.Equal([1UL, 3UL], Shown("1").Units.Keys);
+        Assert.Same(two, Shown("2"));
     }
 
     [Fact]
@@ -419,6 +497,12 @@ public class DatabaseTests : ServerTest
     }
 
     private sealed record Visit(Coord Cell, (int, string) Pair, Hero Hero);
+
+    // What a sequence stores.
+    private sealed class Sequence
+    {
+        public ulong Last { get; set; }
+    }
 
     private sealed class Sample
     {

@@ -178,6 +178,8 @@ public sealed class MarchTests : ServerTest
             database.Execute("DELETE FROM states WHERE kind = 'marches'");
             database.Execute("DROP TABLE world_march_blocks");
             database.Execute("DROP TABLE world_marches");
+            database.Execute("DROP INDEX timers_by_owner");
+            database.Execute("DROP INDEX world_units_by_kind");
             database.Execute("PRAGMA user_version = 5");
         }
         await InitializeAsync();

@@ -87,6 +87,25 @@ internal static class Bands
     /// </summary>
     public static void Play(SKPicture picture, SKCanvas target) => Play(picture, target, owned: false);
 
+    /// <summary>
+    /// Plays a picture as <see cref="Play(SKPicture, SKCanvas)"/> does, moved by whole pixels; a moved picture, which
+    /// is rare, is played at once on this thread.
+    /// </summary>
+    public static void Play(SKPicture picture, SKCanvas target, SKPointI offset)
+    {
+        if (offset == SKPointI.Empty)
+        {
+            Play(picture, target, owned: false);
+            return;
+        }
+        Finish(target);
+        target.Save();
+        target.ResetMatrix();
+        target.Translate(offset.X, offset.Y);
+        target.DrawPicture(picture);
+        target.Restore();
+    }
+
     /// <summary>Plays a picture as <see cref="Play(SKPicture, SKCanvas)"/> does, and disposes of it once played.</summary>
     public static void PlayAndDispose(SKPicture picture, SKCanvas target) => Play(picture, target, owned: true);
 

@@ -16,7 +16,7 @@ public sealed partial class Painter
     {
         var pixels = PixelBounds(rect);
         if (_strokes is not null)
-            _strokes.Add(new Fingerprint(9).With(rect).With(_localToPixels).Value, SKRect.Intersect(pixels, _clip));
+            _strokes.Add(new Fingerprint(9).With(rect).With(_localToPixels).Value, pixels, _clip);
         Narrow(pixels);
         Placed().ClipRect(ToSkia(rect));
     }
@@ -33,7 +33,7 @@ public sealed partial class Painter
             var print = new Fingerprint(10);
             foreach (var point in points)
                 print = print.With(point);
-            _strokes.Add(print.Value, SKRect.Intersect(bounds, _clip));
+            _strokes.Add(print.Value, bounds, _clip);
         }
         Narrow(bounds);
 
@@ -47,14 +47,14 @@ public sealed partial class Painter
     {
         _clip = _outerClips.Pop();
         _canvas.Restore();
-        _strokes?.Add(11, SKRect.Empty);
+        _strokes?.Add(11, SKRect.Empty, SKRect.Empty);
     }
 
     /// <summary>Sets what follows aside, to be cut to a shape by <see cref="EndMask"/>. Clip first: the cost grows with the area.</summary>
     public void BeginMask()
     {
         _canvas.SaveLayer(null);
-        _strokes?.Add(12, SKRect.Empty);
+        _strokes?.Add(12, SKRect.Empty, SKRect.Empty);
     }
 
     /// <summary>Shows what was drawn since <see cref="BeginMask"/> where the sprite, sliced over the rectangle, is opaque.</summary>
@@ -68,14 +68,14 @@ public sealed partial class Painter
     internal void BeginMaskShape(bool inverted)
     {
         _canvas.SaveLayer(inverted ? _keepOutside : _keepInside);
-        _strokes?.Add(inverted ? 13u : 14u, SKRect.Empty);
+        _strokes?.Add(inverted ? 13u : 14u, SKRect.Empty, SKRect.Empty);
     }
 
     internal void EndMaskShape()
     {
         _canvas.Restore();
         _canvas.Restore();
-        _strokes?.Add(15, SKRect.Empty);
+        _strokes?.Add(15, SKRect.Empty, SKRect.Empty);
     }
 
     private void Narrow(SKRect pixels)

@@ -39,7 +39,7 @@ public sealed partial class Painter
             var print = new Fingerprint(6).With(rect).With(_localToPixels).With((uint)ToSkia(Tinted(color)));
             var (centreAt, halfSize) = (shape.Centre, shape.HalfSize);
             print = print.With(centreAt).With(halfSize).With(shape.Radius).With(shape.Softness);
-            _strokes.Add(print.Value, SKRect.Intersect(PixelBounds(rect), _clip));
+            _strokes.Add(print.Value, PixelBounds(rect), _clip);
         }
     }
 

@@ -25,18 +25,15 @@ public sealed partial class Painter
             return;
         _noted = true;
         var print = new Fingerprint(2).With(key).With(_localToPixels);
-        _strokes.Add(print.Value, area is { } local ? SKRect.Intersect(PixelBounds(local), _clip) : _clip);
+        _strokes.Add(print.Value, area is { } local ? PixelBounds(local) : Strokes.Everywhere, _clip);
     }
 
     /// <summary>Tells a call of the painter's own, with the place, the paint and the rectangle that it covers.</summary>
     private void Stroke(Fingerprint print, Rect rect) =>
-        _strokes!.Add(
-            print.With(_localToPixels).With(_paintPrint.Value).Value,
-            SKRect.Intersect(PixelBounds(rect), _clip)
-        );
+        _strokes!.Add(print.With(_localToPixels).With(_paintPrint.Value).Value, PixelBounds(rect), _clip);
 
     private void StrokeInPixels(Fingerprint print, SKRect pixels) =>
-        _strokes!.Add(print.With(_paintPrint.Value).Value, SKRect.Intersect(pixels, _clip));
+        _strokes!.Add(print.With(_paintPrint.Value).Value, pixels, _clip);
 }
 
 /// <summary>A running 64-bit fingerprint of numbers.</summary>

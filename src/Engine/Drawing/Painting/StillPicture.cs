@@ -11,6 +11,9 @@ namespace Tidehold.Engine;
 /// <remarks>
 /// The ground is kept in levels of its own beneath what stands on it: a level above starts each repainted rectangle
 /// from a copy of the one below, so that a small change above the ground never paints the ground again.
+/// A kept picture paints in the pixels of the camera's place when it was last painted straight, which lie a whole
+/// number of pixels from the view's: when the camera pans, its calls stay as they were, its pixels move along with
+/// the view, and only what comes into view and what really changed is painted again.
 /// </remarks>
 internal sealed class StillPicture : IDisposable
 {
@@ -32,6 +35,14 @@ internal sealed class StillPicture : IDisposable
     private readonly TileMask _shown = new();
     private readonly TileMask _opaque = new();
     private readonly TileMask _laid = new();
+
+    // What changed while something above hid it, which is painted again once it shows.
+    private readonly Damage _owed = new();
+
+    // Where the view put the world's origin when the pixels of the picture's own were chosen, and how far from those
+    // the view's pixels lay when the kept pixels were last brought up to date.
+    private SKPointI _anchor;
+    private SKPointI _shift;
     private bool _isKept = true;
     private bool _isUpToDate;
     private bool _playsRecorded;
@@ -68,43 +79,81 @@ internal sealed class StillPicture : IDisposable
     /// Records the runs of a kept picture and paints its pixels again where they changed, to be laid on the screen
     /// later in the frame: what lies beneath it may be painted first, and not where its pixels hide it.
     /// </summary>
-    public void BringUpToDate(DrawQueue queue, ReadOnlySpan<Range> runs, SKRect viewport, Camera? camera)
+    public void BringUpToDate(
+        DrawQueue queue,
+        ReadOnlySpan<Range> runs,
+        SKRect viewport,
+        Camera? camera,
+        TileMask? hidden = null
+    )
     {
         var view = SKRectI.Round(viewport);
+        var placement = queue.Placement;
         if (_levels.Count != runs.Length)
+        {
             Reset(runs.Length);
+            (_anchor, _shift) = (placement, SKPointI.Empty);
+        }
 
+        var shift = new SKPointI(placement.X - _anchor.X, placement.Y - _anchor.Y);
         var addsLight = false;
         for (var i = 0; i < runs.Length; i++)
         {
-            _levels[i].Begin(view);
-            _levels[i].Record(queue, runs[i], viewport, camera);
+            _levels[i].Begin(view, shift);
+            _levels[i].Record(queue, runs[i], viewport, camera, shift);
             addsLight |= _levels[i].Strokes.AddsLight;
         }
         if (addsLight)
         {
             (_isKept, _isUpToDate, _playsRecorded, _calmFrames, RepaintedShare) = (false, false, true, 0, 1);
+            _shift = shift;
             return;
         }
 
+        var moved = new SKPointI(shift.X - _shift.X, shift.Y - _shift.Y);
+        (_shift, HasMoved) = (shift, moved != SKPointI.Empty);
         _shown.Begin(view);
         Level? below = null;
-        for (var i = 0; i < runs.Length; i++)
+        var isWhole = false;
+        foreach (var level in _levels)
         {
-            var level = _levels[i];
             if (level.Prepare(view.Size) || _opaque.View != view)
+            {
                 _opaque.Begin(view);
+                level.Forget();
+            }
+            else if (moved != SKPointI.Empty)
+            {
+                _opaque.Begin(view);
+            }
+            level.Scroll(moved, view);
             level.Compare();
+            isWhole |= level.PaintsAll(view);
             if (below is not null)
                 level.Damage.AddAll(below.Damage);
-            level.Repaint(view, below);
             _shown.AddAll(level.Strokes.Covered);
             below = level;
         }
+        if (isWhole)
+            _owed.Begin(view);
+        else
+            Defer(view, hidden, moved);
+        below = null;
+        foreach (var level in _levels)
+        {
+            level.Repaint(view, below, shift);
+            below = level;
+        }
 
+        // Pixels that moved with the view lie across other tiles.
         var top = _levels[^1];
-        foreach (var area in top.Damage.Rectangles)
-            _opaque.MarkOpaque(area, top.Pixels!);
+        if (moved != SKPointI.Empty)
+            _opaque.MarkOpaque(view, top.Pixels!);
+        else
+        {
+            foreach (var area in top.Damage.Rectangles)
+                _opaque.MarkOpaque(area, top.Pixels!);
+        }
         // A tile that no call touches shows nothing of the picture.
         _opaque.KeepOnly(_shown);
         (_isUpToDate, _playsRecorded) = (true, false);
@@ -114,13 +163,82 @@ internal sealed class StillPicture : IDisposable
             (_isKept, _calmFrames) = (false, 0);
     }
 
-    /// <summary>Lays what was brought up to date on the screen, but on the tiles that something above hides.</summary>
-    public void Lay(SKCanvas target, SKRect viewport, TileMask? hidden)
+    /// <summary>
+    /// Leaves what changed on the hidden tiles to be painted once they show again, and paints again what was left
+    /// where something shows now, in the rectangles that were left.
+    /// </summary>
+    private void Defer(SKRectI view, TileMask? hidden, SKPointI moved)
+    {
+        if (_owed.View != view)
+            _owed.Begin(view);
+
+        // What was left moved with the pixels.
+        var owed = _owed.Rectangles;
+        for (var i = owed.Count - 1; moved != SKPointI.Empty && i >= 0; i--)
+        {
+            var area = owed[i];
+            area.Offset(moved);
+            area.Intersect(view);
+            if (area.IsEmpty)
+                owed.RemoveAt(i);
+            else
+                owed[i] = area;
+        }
+        if (hidden is not null)
+        {
+            var areas = hidden.Areas();
+            foreach (var rectangle in _levels[^1].Damage.Rectangles)
+            {
+                foreach (var area in areas)
+                {
+                    if (rectangle.IntersectsWith(area))
+                        _owed.Add(SKRectI.Intersect(rectangle, area));
+                }
+            }
+            foreach (var level in _levels)
+                level.Damage.RemoveAll(areas);
+        }
+
+        for (var i = owed.Count - 1; i >= 0; i--)
+        {
+            if (hidden is not null && hidden.Covers(owed[i]))
+                continue;
+            foreach (var level in _levels)
+                level.Damage.Add(owed[i]);
+            owed.RemoveAt(i);
+        }
+    }
+
+    /// <summary>
+    /// The tiles that this frame lays the picture on, where its calls touch and nothing above hides it; known once it
+    /// is brought up to date and told what is hidden.
+    /// </summary>
+    public TileMask Laid => _laid;
+
+    /// <summary>Whether this frame moved the picture's pixels with a pan, so that all of them lie elsewhere.</summary>
+    public bool HasMoved { get; private set; }
+
+    /// <summary>The pixels of the picture that this frame painted again, known once it is brought up to date.</summary>
+    public Damage Repainted => _levels[^1].Damage;
+
+    /// <summary>Leaves out of the laying the tiles that something above hides.</summary>
+    public void Hide(TileMask? hidden)
+    {
+        _laid.CopyFrom(_shown);
+        if (hidden is not null)
+            _laid.RemoveAll(hidden);
+    }
+
+    /// <summary>
+    /// Lays what was brought up to date on the screen, but on the tiles that something above hides, and only on the
+    /// changed tiles where the screen keeps the rest from the frame before.
+    /// </summary>
+    public void Lay(SKCanvas target, SKRect viewport, TileMask? hidden, TileMask? changed = null)
     {
         if (_playsRecorded)
         {
             foreach (var level in _levels)
-                level.PlayOnto(target);
+                level.PlayOnto(target, _shift);
             _playsRecorded = false;
             return;
         }
@@ -129,9 +247,9 @@ internal sealed class StillPicture : IDisposable
         _isUpToDate = false;
 
         var view = SKRectI.Round(viewport);
-        _laid.CopyFrom(_shown);
-        if (hidden is not null)
-            _laid.RemoveAll(hidden);
+        Hide(hidden);
+        if (changed is not null)
+            _laid.KeepOnly(changed);
 
         // Laying a picture that covers the screen blends all of its pixels, which the bands share out too.
         var top = _levels[^1];
@@ -162,15 +280,17 @@ internal sealed class StillPicture : IDisposable
         if (_levels.Count != runs.Length)
             Reset(runs.Length);
 
+        // Painted straight, the picture paints in the view's pixels, and is kept in them when it calms down.
+        (_anchor, _shift) = (queue.Placement, SKPointI.Empty);
         var calm = true;
         for (var i = 0; i < runs.Length; i++)
         {
             var level = _levels[i];
-            level.Begin(view);
+            level.Begin(view, SKPointI.Empty);
             if (Bands.Share(target))
             {
-                level.Record(queue, runs[i], viewport, camera);
-                level.PlayOnto(target);
+                level.Record(queue, runs[i], viewport, camera, SKPointI.Empty);
+                level.PlayOnto(target, SKPointI.Empty);
             }
             else
             {
@@ -227,25 +347,65 @@ internal sealed class StillPicture : IDisposable
 
         public long Bytes => Image is null ? 0 : 4L * Image.Width * Image.Height;
 
-        public void Begin(SKRectI view)
+        public void Begin(SKRectI view, SKPointI shift)
         {
             (Strokes, _earlier) = (_earlier, Strokes);
-            Strokes.Clear(view);
+            Strokes.Clear(view, shift);
             Damage.Begin(view);
         }
 
-        public void Record(DrawQueue queue, Range run, SKRect viewport, Camera? camera)
+        /// <summary>Records the run in pixels that lie at the shift from the view's.</summary>
+        public void Record(DrawQueue queue, Range run, SKRect viewport, Camera? camera, SKPointI shift)
         {
             // Skia passes over the calls outside a rectangle quickly enough without a tree of their bounds, which
             // would cost a new object in every frame.
-            var recording = _recorder.BeginRecording(viewport, useRTree: false);
-            queue.PaintRun(run, recording, viewport, camera, Strokes);
+            var bounds = viewport;
+            bounds.Offset(-shift.X, -shift.Y);
+            var recording = _recorder.BeginRecording(bounds, useRTree: false);
+            queue.PaintRun(run, recording, viewport, camera, Strokes, shift);
             _picture?.Dispose();
             _picture = _recorder.EndRecording();
         }
 
-        /// <summary>Paints what was recorded straight onto the target.</summary>
-        public void PlayOnto(SKCanvas target) => Bands.Play(_picture!, target);
+        /// <summary>Paints what was recorded, at the shift that it was recorded at, straight onto the target.</summary>
+        public void PlayOnto(SKCanvas target, SKPointI shift) => Bands.Play(_picture!, target, shift);
+
+        /// <summary>
+        /// Moves the kept pixels as far as the view moved, and adds to the damage what comes into view. The rows are
+        /// copied in the order that takes each before anything is copied over it.
+        /// </summary>
+        public void Scroll(SKPointI moved, SKRectI view)
+        {
+            if (!_hasPixels || moved == SKPointI.Empty)
+                return;
+            var (width, height) = (view.Width, view.Height);
+            if (Math.Abs(moved.X) >= width || Math.Abs(moved.Y) >= height)
+            {
+                Damage.AddAll();
+                return;
+            }
+
+            var pixels = _pixels!.GetPixelSpan();
+            var (rowBytes, bytes) = (_pixels.RowBytes, _pixels.BytesPerPixel);
+            var length = (width - Math.Abs(moved.X)) * bytes;
+            var (from, to) = (Math.Max(0, -moved.X) * bytes, Math.Max(0, moved.X) * bytes);
+            var (first, last) = (Math.Max(0, moved.Y), Math.Min(height, height + moved.Y) - 1);
+            var step = moved.Y > 0 ? -1 : 1;
+            for (var y = moved.Y > 0 ? last : first; y >= first && y <= last; y += step)
+                pixels.Slice((y - moved.Y) * rowBytes + from, length).CopyTo(pixels.Slice(y * rowBytes + to));
+
+            var kept = view;
+            kept.Offset(moved);
+            kept.Intersect(view);
+            if (kept.Top > view.Top)
+                Damage.Add(new SKRect(view.Left, view.Top, view.Right, kept.Top));
+            if (kept.Bottom < view.Bottom)
+                Damage.Add(new SKRect(view.Left, kept.Bottom, view.Right, view.Bottom));
+            if (kept.Left > view.Left)
+                Damage.Add(new SKRect(view.Left, kept.Top, kept.Left, kept.Bottom));
+            if (kept.Right < view.Right)
+                Damage.Add(new SKRect(kept.Right, kept.Top, view.Right, kept.Bottom));
+        }
 
         /// <summary>Adds to the damage where this frame's strokes differ from the last frame's.</summary>
         public void Compare()
@@ -274,14 +434,19 @@ internal sealed class StillPicture : IDisposable
             return true;
         }
 
-        // Each rectangle plays the picture on its own: Skia passes over whatever lies outside a plain rectangle at once.
-        public void Repaint(SKRectI view, Level? below)
+        /// <summary>Whether the level has no pixels to keep, and so takes everything as damaged.</summary>
+        public bool PaintsAll(SKRectI view)
         {
-            if (!_hasPixels)
-            {
-                Damage.Begin(view);
-                Damage.AddAll();
-            }
+            if (_hasPixels)
+                return false;
+            Damage.Begin(view);
+            Damage.AddAll();
+            return true;
+        }
+
+        // Each rectangle plays the picture on its own: Skia passes over whatever lies outside a plain rectangle at once.
+        public void Repaint(SKRectI view, Level? below, SKPointI shift)
+        {
             _hasPixels = true;
 
             var canvas = _surface!.Canvas;
@@ -300,7 +465,7 @@ internal sealed class StillPicture : IDisposable
                 {
                     CopyFrom(below, local);
                 }
-                Bands.Play(_picture!, canvas, _pixels!, local, new SKPoint(-view.Left, -view.Top));
+                Bands.Play(_picture!, canvas, _pixels!, local, new SKPoint(shift.X - view.Left, shift.Y - view.Top));
             }
         }
 

@@ -7,6 +7,10 @@ namespace Tidehold.Engine;
 /// What one frame of a view painted, call by call: a fingerprint of each call's arguments and the pixels that it may
 /// touch, grouped by the drawable that made it. Two frames' strokes tell where their pictures can differ.
 /// </summary>
+/// <remarks>
+/// The calls may be made in pixels of their own, which lie at a whole number of pixels from the view's: a kept picture
+/// paints in the pixels where the camera stood when it began, so that a pan leaves its calls as they were.
+/// </remarks>
 internal sealed class Strokes
 {
     // Anything that the painter cannot see into counts as changed and as covering the whole view.
@@ -16,6 +20,7 @@ internal sealed class Strokes
     private readonly List<Group> _groups = [];
     private readonly Dictionary<int, int> _groupOfAge = [];
     private bool[] _matched = [];
+    private SKPointI _shift;
 
     public int Count => _strokes.Count;
 
@@ -28,8 +33,10 @@ internal sealed class Strokes
     /// </summary>
     public bool AddsLight { get; set; }
 
-    public void Clear(SKRectI view)
+    /// <summary>Starts a frame whose calls lie at the shift from the view's pixels.</summary>
+    public void Clear(SKRectI view, SKPointI shift = default)
     {
+        _shift = shift;
         _strokes.Clear();
         _groups.Clear();
         Covered.Begin(view);
@@ -39,20 +46,29 @@ internal sealed class Strokes
     /// <summary>Starts the strokes of one drawable.</summary>
     public void BeginGroup(int age) => _groups.Add(new(age, _strokes.Count));
 
-    public void Add(ulong fingerprint, SKRect pixels)
+    /// <summary>
+    /// Adds a call that may touch the pixels within its bounds, cut to the clip. Its bounds are part of what it is,
+    /// but not the clip: where the view moves, what comes into view is painted anyway.
+    /// </summary>
+    public void Add(ulong fingerprint, SKRect bounds, SKRect clip)
     {
         if (_groups.Count == 0)
             BeginGroup(0);
-        _strokes.Add(new(fingerprint, pixels));
+        var pixels = SKRect.Intersect(bounds, clip);
+        _strokes.Add(new(new Fingerprint(fingerprint).With(bounds).Value, pixels));
+        pixels.Offset(_shift.X, _shift.Y);
         Covered.Add(pixels);
     }
 
     /// <summary>A stroke that differs from every other, anywhere in the given pixels.</summary>
-    public void AddUnknown(SKRect pixels) => Add(++_unknowns ^ 0x9E37_79B9_7F4A_7C15, pixels);
+    public void AddUnknown(SKRect pixels) => Add(++_unknowns ^ 0x9E37_79B9_7F4A_7C15, pixels, pixels);
 
     public static readonly SKRect Everywhere = new(-1e9f, -1e9f, 1e9f, 1e9f);
 
-    /// <summary>Adds to the damage the pixels where a picture painted by these strokes may differ from one painted by the earlier ones.</summary>
+    /// <summary>
+    /// Adds to the damage the pixels where a picture painted by these strokes may differ from one painted by the
+    /// earlier ones, made in the same pixels of their own; the damage is in the view's.
+    /// </summary>
     public void CompareWith(Strokes earlier, Damage damage)
     {
         earlier._groupOfAge.Clear();
@@ -66,33 +82,79 @@ internal sealed class Strokes
             var (now, nowCount) = (_groups[i], CountOf(i));
             if (!earlier._groupOfAge.TryGetValue(now.Age, out var j) || j <= lastMatched || matched[j])
             {
-                DamageGroup(this, i, damage);
+                DamageGroup(this, i, damage, _shift);
                 continue;
             }
             matched[j] = true;
             lastMatched = j;
             var (then, thenCount) = (earlier._groups[j], earlier.CountOf(j));
-            if (nowCount != thenCount)
+            if (!CompareCalls(Span(now.Start, nowCount), earlier.Span(then.Start, thenCount), damage))
             {
-                DamageGroup(this, i, damage);
-                DamageGroup(earlier, j, damage);
-                continue;
-            }
-            var mine = Span(now.Start, nowCount);
-            var theirs = earlier.Span(then.Start, thenCount);
-            for (var k = 0; k < mine.Length; k++)
-            {
-                if (mine[k] == theirs[k])
-                    continue;
-                damage.Add(mine[k].Pixels);
-                damage.Add(theirs[k].Pixels);
+                DamageGroup(this, i, damage, _shift);
+                DamageGroup(earlier, j, damage, _shift);
             }
         }
         for (var j = 0; j < earlier._groups.Count; j++)
         {
             if (!matched[j])
-                DamageGroup(earlier, j, damage);
+                DamageGroup(earlier, j, damage, _shift);
         }
+    }
+
+    /// <summary>
+    /// Compares the calls of one drawable in two frames, in their order, and damages where they differ. A call that
+    /// came or went, as one that the edge of the view culls does, is passed over, so that the calls after it still
+    /// match those before; false where one that came or went touches no pixels, such as the end of a clip, which
+    /// changes what the calls after it show.
+    /// </summary>
+    private bool CompareCalls(ReadOnlySpan<Stroke> mine, ReadOnlySpan<Stroke> theirs, Damage damage)
+    {
+        var (i, j) = (0, 0);
+        while (i < mine.Length && j < theirs.Length)
+        {
+            if (mine[i].Fingerprint == theirs[j].Fingerprint)
+            {
+                (i, j) = (i + 1, j + 1);
+                continue;
+            }
+            var (came, went) = Resync(mine[i..], theirs[j..]);
+            if (came == 0 && went == 0)
+            {
+                damage.Add(Shifted(mine[i].Pixels, _shift));
+                damage.Add(Shifted(theirs[j].Pixels, _shift));
+                (i, j) = (i + 1, j + 1);
+                continue;
+            }
+            if (!DamageCalls(mine.Slice(i, came), damage) || !DamageCalls(theirs.Slice(j, went), damage))
+                return false;
+            (i, j) = (i + came, j + went);
+        }
+        return DamageCalls(mine[i..], damage) && DamageCalls(theirs[j..], damage);
+    }
+
+    /// <summary>How many calls came before the next of the earlier ones, or went before the next of these; none where neither is near.</summary>
+    private static (int Came, int Went) Resync(ReadOnlySpan<Stroke> mine, ReadOnlySpan<Stroke> theirs)
+    {
+        const int Reach = 8;
+        for (var d = 1; d <= Reach; d++)
+        {
+            if (d < mine.Length && mine[d].Fingerprint == theirs[0].Fingerprint)
+                return (d, 0);
+            if (d < theirs.Length && theirs[d].Fingerprint == mine[0].Fingerprint)
+                return (0, d);
+        }
+        return (0, 0);
+    }
+
+    private bool DamageCalls(ReadOnlySpan<Stroke> calls, Damage damage)
+    {
+        foreach (var call in calls)
+        {
+            if (call.Pixels.IsEmpty)
+                return false;
+            damage.Add(Shifted(call.Pixels, _shift));
+        }
+        return true;
     }
 
     private Span<bool> TakeMatched(int count)
@@ -107,10 +169,16 @@ internal sealed class Strokes
 
     private ReadOnlySpan<Stroke> Span(int start, int count) => CollectionsMarshal.AsSpan(_strokes).Slice(start, count);
 
-    private static void DamageGroup(Strokes owner, int group, Damage damage)
+    private static void DamageGroup(Strokes owner, int group, Damage damage, SKPointI shift)
     {
         foreach (var stroke in owner.Span(owner._groups[group].Start, owner.CountOf(group)))
-            damage.Add(stroke.Pixels);
+            damage.Add(Shifted(stroke.Pixels, shift));
+    }
+
+    private static SKRect Shifted(SKRect pixels, SKPointI shift)
+    {
+        pixels.Offset(shift.X, shift.Y);
+        return pixels;
     }
 
     private readonly record struct Stroke(ulong Fingerprint, SKRect Pixels);
@@ -183,7 +251,8 @@ internal sealed class Damage
                 (int)MathF.Min(MathF.Ceiling(area.Bottom) + Bleed, 1e6f)
             );
 
-    private void Add(SKRectI pixels)
+    /// <summary>Adds whole pixels, without the reach of antialiased edges.</summary>
+    public void Add(SKRectI pixels)
     {
         var area = SKRectI.Intersect(pixels, View);
         if (area.IsEmpty)
@@ -201,33 +270,55 @@ internal sealed class Damage
         _pieces.Clear();
         _pieces.Add(area);
         foreach (var existing in _rectangles)
-        {
-            for (var k = _pieces.Count - 1; k >= 0; k--)
-            {
-                var piece = _pieces[k];
-                if (!piece.IntersectsWith(existing))
-                    continue;
-                _pieces.RemoveAt(k);
-                AddOutside(piece, existing);
-            }
-        }
+            Cut(_pieces, existing);
         _rectangles.AddRange(_pieces);
         while (_rectangles.Count > MostRectangles)
             MergeClosestPair();
     }
 
-    /// <summary>Adds to the pieces the parts of a rectangle outside another that it overlaps: at most four.</summary>
-    private void AddOutside(SKRectI area, SKRectI other)
+    /// <summary>
+    /// Leaves out areas where a change need not be painted yet, as what nothing shows: the rest stays, in pieces that
+    /// merge as any do when there are too many, which may take in some of those areas again.
+    /// </summary>
+    public void RemoveAll(List<SKRectI> areas)
+    {
+        if (areas.Count == 0 || _rectangles.Count == 0)
+            return;
+        _pieces.Clear();
+        _pieces.AddRange(_rectangles);
+        foreach (var area in areas)
+            Cut(_pieces, area);
+        _rectangles.Clear();
+        _rectangles.AddRange(_pieces);
+        while (_rectangles.Count > MostRectangles)
+            MergeClosestPair();
+    }
+
+    /// <summary>Replaces the pieces that overlap an area by their parts outside it.</summary>
+    private static void Cut(List<SKRectI> pieces, SKRectI area)
+    {
+        for (var k = pieces.Count - 1; k >= 0; k--)
+        {
+            var piece = pieces[k];
+            if (!piece.IntersectsWith(area))
+                continue;
+            pieces.RemoveAt(k);
+            AddOutside(pieces, piece, area);
+        }
+    }
+
+    /// <summary>Adds the parts of a rectangle outside another that it overlaps: at most four.</summary>
+    private static void AddOutside(List<SKRectI> pieces, SKRectI area, SKRectI other)
     {
         if (other.Top > area.Top)
-            _pieces.Add(new(area.Left, area.Top, area.Right, other.Top));
+            pieces.Add(new(area.Left, area.Top, area.Right, other.Top));
         if (other.Bottom < area.Bottom)
-            _pieces.Add(new(area.Left, other.Bottom, area.Right, area.Bottom));
+            pieces.Add(new(area.Left, other.Bottom, area.Right, area.Bottom));
         var (top, bottom) = (Math.Max(area.Top, other.Top), Math.Min(area.Bottom, other.Bottom));
         if (other.Left > area.Left)
-            _pieces.Add(new(area.Left, top, other.Left, bottom));
+            pieces.Add(new(area.Left, top, other.Left, bottom));
         if (other.Right < area.Right)
-            _pieces.Add(new(other.Right, top, area.Right, bottom));
+            pieces.Add(new(other.Right, top, area.Right, bottom));
     }
 
     /// <summary>

@@ -16,7 +16,10 @@ public sealed class UIBattleBottomHeroGroup(GameObject obj, bool isEnemy) : Mono
         for (var place = 0; place < Places; place++)
         {
             var holder = transform.Require($"Bg/HeroDisplay{place + 1}Holder");
-            holder.Parent!.SetActive(place < heroes.Count || (place == 0 && !isEnemy));
+            var frame = holder.Parent!;
+            frame.SetActive(place < heroes.Count || (place == 0 && !isEnemy));
+            // The empty frame says that no hero came, rather than one that failed to appear.
+            frame.Require("NoHero").SetActive(place >= heroes.Count);
             CommonUtils.DestroyAllChildren(holder);
             if (place < heroes.Count)
                 _ = new UIBattleBottomHeroCell(heroes[place], UIHeroChangeEntryView.Create(holder).boundObject);

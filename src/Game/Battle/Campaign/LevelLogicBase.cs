@@ -29,6 +29,9 @@ public abstract class LevelLogicBase
     /// <summary>A tutorial clears it while it points at something else.</summary>
     public static bool CanFocusToLand { get; set; } = true;
 
+    /// <summary>The level whose start could not frame its next enemy because a tutorial held the camera, or null.</summary>
+    private static (LevelLogicBase Level, int WonCount)? _unframed;
+
     public int Level { get; }
     public List<BlockData> BlockDatas { get; } = [];
     public State CurrState { get; protected set; }
@@ -96,17 +99,32 @@ public abstract class LevelLogicBase
 
     public bool HasWon(BlockData block) => DataBaseManager.Instance.HasWinLevelBlock(Level, block._blockConfig.id);
 
+    /// <summary>
+    /// Frames the next enemy as the level's start would have, if a tutorial kept it from doing so: a lesson that leads
+    /// into a window ends with the view on the fight to come, not on the building that it pointed at.
+    /// </summary>
+    public static void FrameUnframedLevel()
+    {
+        if (_unframed is var (level, wonCount) && LevelManager.Instance.LevelLogic == level)
+            level.CameraFocus(wonCount);
+    }
+
     public void CameraFocus(int wonCount)
     {
+        _unframed = CanFocusToLand ? null : (this, wonCount);
         if (!CanFocusToLand)
             return;
 
         if (Level >= Rows.MaxLevel && wonCount == BlockDatas.Count)
             CameraManager.instance.FocusToGroundPos(_selfLand.GetCenterWorldPos(), immediate: true);
         else
+        {
+            var first = BlockDatas[0]._blockConfig;
             CameraManager.instance.FocusToGroundPos(
-                _selfLand.Obj.Transform.TransformPoint(BlockDatas[0]._blockConfig.CameraFocusAt.OnGround())
+                _selfLand.Obj.Transform.TransformPoint(first.CameraFocusAt.OnGround()),
+                LevelFraming.Zoom(_selfLand.BlockCoords, first.BlockCoords)
             );
+        }
     }
 
     protected static LandNode LoadLand(BlockData block, LandNode.LandColor color) =>

@@ -35,6 +35,15 @@ public abstract partial class UIBattle
         QuickDeployHeroes();
     }
 
+    /// <summary>The auto-format button. A press that leaves the board as it stood says why.</summary>
+    public void OnPressQuickDeploy()
+    {
+        var before = DescribeFormation();
+        OnClickQuickDeploy();
+        if (IsEditable && _ownedItems.Count > 0 && DescribeFormation() == before)
+            CommonUtils.OpenFloatingNotice(CommonUtils.Localize("UI_battle_formation_unchanged_tips"));
+    }
+
     public void DeployItemToCell(UIBattleOwnedItem troop, int cellIndex)
     {
         if (TryFill(troop, cellIndex))
@@ -148,4 +157,9 @@ public abstract partial class UIBattle
             .SelectMany(type =>
                 Param.EnemyLineUp.ArmyCardLevelId.Where(id => BattleLineUps.ArmyTypeOfCard(id) == type).Take(1)
             );
+
+    private string DescribeFormation() =>
+        string.Join(' ', _selfEntities.Select(content => $"{content.ItemId}x{content.Count}"))
+        + " / "
+        + string.Join(' ', _selfHeroEntryGroup.GetHeroes());
 }

@@ -47,7 +47,7 @@ public abstract partial class UIBattle : UIBattleBase
         base.OnOpenWindow(args);
         View.BtnSkipButton.OnClick.SetListener(OnClickSkip);
         View.BtnX2Button.OnClick.SetListener(OnClickX2);
-        View.BtnAutoFormatButton.OnClick.SetListener(OnClickQuickDeploy);
+        View.BtnAutoFormatButton.OnClick.SetListener(OnPressQuickDeploy);
         View.BtnBattleButton.OnClick.SetListener(OnClickBattle);
         Show(View.BtnBattleButton, View.BtnAutoFormatButton);
         Hide(View.__MidLineEffectsTransform);
@@ -84,6 +84,7 @@ public abstract partial class UIBattle : UIBattleBase
 
         _combatComputeInputProto = new() { LineUp = { GetLineUp(isEnemy: false) } };
         CurrentState = State.WaitingResponse;
+        SetAnswerAwaited(true);
         DebugUtil.Log("OnClickBattle");
         Hide(View.__WeakTipsTransform);
         Param.OnPreBattle?.Invoke(_combatComputeInputProto, OnAnswer);
@@ -218,6 +219,7 @@ public abstract partial class UIBattle : UIBattleBase
         if (result is null)
         {
             CurrentState = State.None;
+            SetAnswerAwaited(false);
             return;
         }
 
@@ -225,6 +227,10 @@ public abstract partial class UIBattle : UIBattleBase
         if (mIsOpen)
             RealBattle(result);
     }
+
+    /// <summary>Until the answer is in, the board's buttons look as dead as they are.</summary>
+    private void SetAnswerAwaited(bool awaited) =>
+        View.BtnBattleButton.Interactable = View.BtnAutoFormatButton.Interactable = !awaited;
 
     private void RealBattle(CombatResult result)
     {

@@ -9,6 +9,10 @@ public abstract partial class UIBattleBase : UIWindow<UIBattleView>
 {
     private const int ScrollSpeed = 240;
 
+    // The bubble hangs from the bar's help mark, so that it stays on screen beside the left edge.
+    private const int LabelsTipShift = 100;
+    private const int LabelsTipDrop = 26;
+
     protected UIBattleArmyCard _armyCardSoldier = null!;
     protected UIBattleArmyCard _armyCardTank = null!;
     protected UIBattleArmyCard _armyCardPlane = null!;
@@ -47,6 +51,8 @@ public abstract partial class UIBattleBase : UIWindow<UIBattleView>
         _armyCardTank = GenArmyCard(View.__ArmyCardTankTransform, ArmyType.Tank);
         _armyCardPlane = GenArmyCard(View.__ArmyCardPlaneTransform, ArmyType.Plane);
         ArmyCardGroup.SetActive(ArmyCardManager.Instance.IsArmyCardUnlocked());
+        var bar = View.__SldInBattleItemNumTransform.Parent!;
+        bar.RequireComponent<Button>().OnClick.SetListener(() => ExplainLabels(bar));
     }
 
     public override void CheckNoach() => CommonUtils.AdaptNoach(new());
@@ -75,6 +81,16 @@ public abstract partial class UIBattleBase : UIWindow<UIBattleView>
             .ToArray();
         _selfHeroEntryGroup.SetHero(best.ElementAtOrDefault(0), best.ElementAtOrDefault(1));
     }
+
+    /// <summary>What the numbers of the board stand for, in a bubble under the troop count bar.</summary>
+    protected static void ExplainLabels(Transform bar) =>
+        TipBoxController.Open(
+            CommonUtils.Localize("UI_battle_labels_tips"),
+            bar,
+            TipBoxController.UiStyle.Bottom,
+            offsetX: LabelsTipShift,
+            offsetY: -LabelsTipDrop
+        );
 
     protected static void Hide(params ReadOnlySpan<Component> nodes)
     {

@@ -60,6 +60,8 @@ public sealed partial class SceneItemManager
                 {
                     UICollectionPanel.Get()?.GuideUpgrade();
                     LevelLogicBase.CanFocusToLand = true;
+                    // The camera waits behind the museum's window, and glides to the next fight once it is closed.
+                    LevelLogicBase.FrameUnframedLevel();
                 }
             );
         }

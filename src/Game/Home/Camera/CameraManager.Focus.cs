@@ -9,8 +9,17 @@ public sealed partial class CameraManager
     private const float ShortestJump = 0.1f;
     private const float Moment = 0.01f;
 
+    // The glide that brings a point into view goes a tenth of the way at a time.
+    private const int ApproachSteps = 10;
+
+    // A point in the open stands this far from the edges of the screen and the interface, as an item drawn on it does.
+    private const float Clearance = 40;
+
     private Vector3 _focusPoint;
     private float _focusLeftTime;
+
+    // The zoom that the glide ends at, or 0 to keep the zoom.
+    private float _focusZoom;
     private float _shakeAmount = 5;
     private float _shakeDuration = 1;
     private bool _isShaking;
@@ -25,9 +34,17 @@ public sealed partial class CameraManager
 
         _BreakDragItem();
         BreakPanning();
-        (_focusPoint, _focusLeftTime) = immediate ? (Vector3.Zero, 0) : (hit.Point, _focusTime);
+        (_focusPoint, _focusLeftTime, _focusZoom) = immediate ? (Vector3.Zero, 0, 0) : (hit.Point, _focusTime, 0);
         if (immediate)
             MoveTo(hit.Point);
+    }
+
+    /// <summary>Glides to look at a world point, zooming to a size on the way.</summary>
+    public void FocusToGroundPos(Vector3 groundPos, float zoom)
+    {
+        FocusToGroundPos(groundPos);
+        if (_focusLeftTime > 0)
+            _focusZoom = zoom;
     }
 
     /// <summary>Centres a point of the board at once.</summary>
@@ -42,16 +59,28 @@ public sealed partial class CameraManager
     }
 
     /// <summary>
-    /// Glides halfway towards a point of the board that lies off the screen or under the interface, which brings it
-    /// into the open while keeping most of the view; a point in the open leaves the camera where it is.
+    /// Glides towards a point of the board that lies off the screen or under the interface, only as far as brings it
+    /// into the open, so that the rest of the view, the next enemy with it, moves as little as can be; a point in the
+    /// open leaves the camera where it is.
     /// </summary>
     public void BringIntoView(Vector3 groundPos)
     {
         var point = MainCamera.WorldToScreenPoint(groundPos).XY;
-        if (Screen.SafeArea.Contains(point) && !EventSystem.IsOverInterface(point))
+        if (IsInTheOpen(point) || !TryGetGround(Screen.Size / 2, out var centre))
             return;
-        if (TryGetGround(Screen.Size / 2, out var centre))
-            FocusToGroundPos((centre + groundPos) / 2);
+
+        // The ground's points are counted from the own land, which drifts with each collision.
+        centre += SceneBaseManager.Instance.GroundCollider.Transform.Parent!.Position;
+        for (var step = 1; step <= ApproachSteps; step++)
+        {
+            var target = Vector3.Lerp(centre, groundPos, (float)step / ApproachSteps);
+            var shift = MainCamera.WorldToScreenPoint(target).XY - Screen.Size / 2;
+            if (step == ApproachSteps || IsInTheOpen(point - shift))
+            {
+                FocusToGroundPos(target);
+                return;
+            }
+        }
     }
 
     public void FocusBaseItem(int itemId) => FocusItem(SceneItemManager.Instance.GetItemByType(itemId));
@@ -83,6 +112,11 @@ public sealed partial class CameraManager
         IEnumeratorTool.Instance.StartRoutine(Shake());
     }
 
+    private static bool IsInTheOpen(Vector2 point) =>
+        ((Vector2[])[new(0, 0), new(-Clearance, 0), new(Clearance, 0), new(0, -Clearance), new(0, Clearance)]).All(
+            offset => Screen.SafeArea.Contains(point + offset) && !EventSystem.IsOverInterface(point + offset)
+        );
+
     private static Vector3 RandomPointInUnitSphere()
     {
         while (true)
@@ -108,9 +142,14 @@ public sealed partial class CameraManager
             return false;
 
         _focusLeftTime -= Time.DeltaTime;
-        var position = Vector3.Lerp(transform.Position, _focusPoint, Maths.Clamp01(1 - _focusLeftTime / _focusTime));
+        var share = Maths.Clamp01(1 - _focusLeftTime / _focusTime);
+        var position = Vector3.Lerp(transform.Position, _focusPoint, share);
+        if (_focusZoom > 0)
+            MainCamera.OrthographicSize = _oldZoom = Maths.Lerp(MainCamera.OrthographicSize, _focusZoom, share);
         if (Vector3.Distance(position, _focusPoint) < FocusSnapDistance)
             (position, _focusLeftTime) = (_focusPoint, 0);
+        if (_focusLeftTime <= 0 && _focusZoom > 0)
+            (MainCamera.OrthographicSize, _oldZoom, _focusZoom) = (_focusZoom, _focusZoom, 0);
         MoveTo(position);
         return true;
     }

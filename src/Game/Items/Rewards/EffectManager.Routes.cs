@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Home;
 using Tidehold.Game.Hud;
 
@@ -13,47 +14,71 @@ public sealed partial class EffectManager
 
     private static partial int CityLevel => SceneData.Current.GetMaxBuildingLevel(BuildingType.City);
 
-    /// <summary>Flies every unit of a reward from a node of the interface.</summary>
-    public void FlyRewards(LootRewards? loot, Transform source)
-    {
-        foreach (var unit in loot?.LootUnit ?? [])
-            FlyReward(unit.Id, new() { srcPos = source.Position, count = unit.Num }, (int)unit.Type);
-    }
+    /// <summary>Answers the claim of a reward that the server granted, its icons starting from a node of the interface.</summary>
+    public void FlyRewards(LootRewards? loot, Transform source) =>
+        FlyClaim([
+            .. (loot?.LootUnit ?? []).Select(unit => new ClaimedUnit(
+                unit.Id,
+                unit.Num,
+                (int)unit.Type,
+                source.Position
+            )),
+        ]);
 
     /// <summary>
-    /// Flies a claimed reward to its counter. Where the counter cannot be seen, under a window or off screen, the
-    /// common reward popup shows the reward instead, so that no claim passes unseen.
+    /// Answers a claim once. Where the counter of every reward in it can be seen, each flies there; where one lies under
+    /// a window or off screen, the common reward popup shows them all and none flies, so that no claim passes unseen
+    /// and none is told twice.
     /// </summary>
-    /// <returns>False when its target is not in sight; then nothing flies and the action never runs.</returns>
-    public bool FlyReward(int rewardId, FlyEffectParam param, int kind = EntityKind.Item)
+    public void FlyClaim(IReadOnlyList<ClaimedUnit> units)
     {
-        var flown = rewardId switch
+        var gained = units.Where(unit => unit.Count > 0).ToList();
+        if (gained.TrueForAll(unit => CanLand(unit.Id)))
+        {
+            foreach (var unit in gained)
+                FlyReward(unit.Id, new() { srcPos = unit.From, count = unit.Count });
+            return;
+        }
+        UICommonRewardPanelController.Open(
+            new()
+            {
+                LootRewards = new()
+                {
+                    LootUnit =
+                    {
+                        gained.Select(unit => new LootUnit
+                        {
+                            Type = (EntityType)unit.Kind,
+                            Id = unit.Id,
+                            Num = unit.Count,
+                        }),
+                    },
+                },
+            }
+        );
+    }
+
+    /// <summary>Flies a reward's icons to its counter.</summary>
+    /// <returns>False when its target is not in sight; then nothing flies and the action never runs.</returns>
+    public bool FlyReward(int rewardId, FlyEffectParam param) =>
+        rewardId switch
         {
             PropId.Gems => FlyDiamonds(param),
             PropId.Coins => FlyCoins(param),
             PropId.Oil or PropId.Energy => FlyCommon(param),
             _ => FlyCommonToBackpack(param),
         };
-        if (!flown && param.count > 0)
-            UICommonRewardPanelController.Open(
-                new()
-                {
-                    LootRewards = new()
-                    {
-                        LootUnit =
-                        {
-                            new LootUnit
-                            {
-                                Type = (EntityType)kind,
-                                Id = rewardId,
-                                Num = param.count,
-                            },
-                        },
-                    },
-                }
-            );
-        return flown;
-    }
+
+    /// <summary>Whether the counter that a reward flies to is in sight, as <see cref="FlyReward"/> routes it.</summary>
+    private static bool CanLand(int rewardId) =>
+        rewardId switch
+        {
+            PropId.Gems or PropId.Coins => HasCurrencyBar && Sighted(CounterOf(rewardId) ?? BackpackButton),
+            PropId.Oil or PropId.Energy => true,
+            _ => Sighted(BackpackButton),
+        };
+
+    private static bool Sighted([NotNullWhen(true)] Transform? target) => target.IsAlive() && IsInSight(target);
 
     public bool FlyDiamonds(FlyEffectParam param) =>
         HasCurrencyBar && Aim(param, CounterOf(PropId.Gems) ?? BackpackButton) && FlyDiamondsToPos(param);
@@ -72,7 +97,7 @@ public sealed partial class EffectManager
 
     private static bool Aim(FlyEffectParam param, Transform? target)
     {
-        if (!target.IsAlive() || !IsInSight(target))
+        if (!Sighted(target))
             return false;
 
         param.destPos = target.Position.XY;

@@ -338,12 +338,27 @@ public sealed class UIMailReportPanelController : UIWindow<UIMailBattleReportPan
         CommonUtils.OpenFloatingNotice(CommonUtils.Localize("Tips_share_success"));
     }
 
+    /// <summary>Asks before the report goes for good, as a mail's own Delete does.</summary>
     private void OnClickDel()
     {
-        if (curMail is { } mail)
-            MailModel.Instance.DelReadMail(mail);
+        if (curMail is not { } mail)
+            return;
+        NoticeController.Open(
+            new()
+            {
+                DescString = CommonUtils.Localize("&key.Tips_mail_delete_one_text"),
+                HasCancelButton = true,
+                OKCallback = () => Delete(mail),
+            }
+        );
+    }
+
+    private void Delete(MailModel.SystemMail mail)
+    {
+        MailModel.Instance.DelReadMail(mail);
         EventDispatcher.Instance.DispatchEvent(new BaseEvent(EventTypes.MailsRefresh));
-        Close();
+        if (mIsOpen && curMail == mail)
+            Close();
     }
 
     private static void OnClickHelp() => UIMailBattleReportNoticeController.Open();

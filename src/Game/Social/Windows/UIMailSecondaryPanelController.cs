@@ -56,12 +56,14 @@ public sealed class UIMailSecondaryPanelController : UIWindow<UIMailSecondaryPan
         {
             AudioManager.Instance.PlaySound("sfx_button_s");
             var y = transform.Position.Y;
-            foreach (var cell in rewardlist)
-                EffectManager.Instance.FlyReward(
+            EffectManager.Instance.FlyClaim([
+                .. rewardlist.Select(cell => new ClaimedUnit(
                     cell.ResId,
-                    new() { srcPos = new(cell.transform.Position.X, y, 0), count = cell.Count },
-                    cell.EntityType
-                );
+                    cell.Count,
+                    cell.EntityType,
+                    new(cell.transform.Position.X, y, 0)
+                )),
+            ]);
         }
         // The model moves only what it holds as unread, so it looks the mail up before its state changes.
         var type = header.Type;

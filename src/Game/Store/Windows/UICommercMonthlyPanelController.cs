@@ -129,12 +129,14 @@ public sealed class UICommercMonthlyPanelController : Widget<UICommercMonthlyCar
             watched,
             (_, claimTime, _) =>
             {
-                foreach (var reward in rewards)
-                    EffectManager.Instance.FlyReward(
+                EffectManager.Instance.FlyClaim([
+                    .. rewards.Select(reward => new ClaimedUnit(
                         reward.Id,
-                        new() { srcPos = button.Position, count = reward.Amount },
-                        reward.Kind
-                    );
+                        reward.Amount,
+                        reward.Kind,
+                        button.Position
+                    )),
+                ]);
                 if (CommercModel.Instance.GetSubscriptions()?.GetValueOrDefault(card) is { } record)
                     record.LastClaimTime = claimTime;
                 RefreshMonthGroup();

@@ -171,12 +171,14 @@ public sealed class UICommercRechargeCellController : Widget<UICommonTaskCellVie
             {
                 record.RewardClaimed[rewardId] = claimTime;
                 RefreshButtons();
-                foreach (var cell in _rewards)
-                    EffectManager.Instance.FlyReward(
+                EffectManager.Instance.FlyClaim([
+                    .. _rewards.Select(cell => new ClaimedUnit(
                         cell.ResId,
-                        new() { srcPos = new(cell.transform.Position.X, transform.Position.Y, 0), count = cell.Count },
-                        cell.EntityType
-                    );
+                        cell.Count,
+                        cell.EntityType,
+                        new(cell.transform.Position.X, transform.Position.Y, 0)
+                    )),
+                ]);
             }
         );
         HotfixBI.Instance.SendOpsEvent(

@@ -288,12 +288,10 @@ public sealed class UICommercSevenDaySignPanelController : Widget<SevenDaySignPa
                     OpsEventAction.ChargeDailyactiveReceiveReward,
                     eventId: activityId
                 );
-                foreach (var unit in loot)
-                    EffectManager.Instance.FlyReward(
-                        unit.Id,
-                        new() { srcPos = new(reward.Position.X, reward.Position.Y, 0), count = unit.Num },
-                        (int)unit.Type
-                    );
+                var from = new Vector3(reward.Position.X, reward.Position.Y, 0);
+                EffectManager.Instance.FlyClaim([
+                    .. loot.Select(unit => new ClaimedUnit(unit.Id, unit.Num, (int)unit.Type, from)),
+                ]);
             }
         );
 }
@@ -373,16 +371,16 @@ public sealed class UICommercSevenDaySignTaskCellController : Widget<UICommonTas
             before,
             () =>
             {
-                foreach (var cell in flying.Where(cell => cell.IsEnabled()))
-                    EffectManager.Instance.FlyReward(
-                        cell.ResId,
-                        new()
-                        {
-                            srcPos = new(cell.transform.Position.X, cell.transform.Position.Y, 0),
-                            count = cell.Count,
-                        },
-                        cell.EntityType
-                    );
+                EffectManager.Instance.FlyClaim([
+                    .. flying
+                        .Where(cell => cell.IsEnabled())
+                        .Select(cell => new ClaimedUnit(
+                            cell.ResId,
+                            cell.Count,
+                            cell.EntityType,
+                            new(cell.transform.Position.X, cell.transform.Position.Y, 0)
+                        )),
+                ]);
             }
         );
         HotfixBI.Instance.SendOpsEvent(

@@ -331,10 +331,17 @@ public sealed class UILotteryPanelController : UIWindow<UILotteryPanelView>
         );
     }
 
-    /// <summary>A lesson's draw that failed and is not sent again would leave every touch blocked.</summary>
+    /// <summary>
+    /// A draw that failed and is not sent again brought nothing: the buttons take the next tap, the result window
+    /// shows the last prizes again, and a lesson's draw would otherwise leave every touch blocked.
+    /// </summary>
     public void OnDrawFailed(bool resent)
     {
-        if (!_isGuiding || resent)
+        if (resent)
+            return;
+        isLock = false;
+        UILotteryResultPanelController.Get()?.RestoreAfterRefusal();
+        if (!_isGuiding)
             return;
         _isGuiding = false;
         UIRoot.Instance.ForbidTouch(false);

@@ -19,6 +19,7 @@ public sealed class UILotteryResultPanelController : CloseWithTouchOutside<UILot
     private List<LootUnit> _rewards = [];
     private List<LootUnit> _oldRewards = [];
     private IEnumerator? _reveal;
+    private List<UILotteryResultCell> _taken = [];
 
     /// <summary>The cells revealed so far.</summary>
     public List<UILotteryResultCell> Cells { get; } = [];
@@ -81,10 +82,10 @@ public sealed class UILotteryResultPanelController : CloseWithTouchOutside<UILot
         if (_rewards.Count == 0)
             return;
 
-        var group = drawType == DrawType.DtTenTimes ? View.__TenPrizeGroupTransform : View.__OncePrizeGroupTransform;
         foreach (var cell in Cells)
             cell.boundObject.SetActive(false);
         Cells.Clear();
+        _taken = [];
         StopCoroutine();
         _reveal = AgainUpdateShowReward(0);
         IEnumeratorTool.Instance.StartRoutine(_reveal);
@@ -132,7 +133,21 @@ public sealed class UILotteryResultPanelController : CloseWithTouchOutside<UILot
         StopCoroutine();
         foreach (var cell in Cells)
             cell.boundObject.SetActive(false);
+        _taken = [.. Cells];
         Cells.Clear();
+    }
+
+    /// <summary>A draw that the server refused brought nothing: the last prizes stand again, their reveal going on.</summary>
+    public void RestoreAfterRefusal()
+    {
+        if (Cells.Count > 0 || _taken.Count == 0)
+            return;
+        foreach (var cell in _taken)
+            cell.boundObject.SetActive(true);
+        Cells.AddRange(_taken);
+        _taken = [];
+        if (index < _rewards.Count && !Cells[^1].isRare)
+            Resume();
     }
 
     public void StopCoroutine()

@@ -64,6 +64,7 @@ public sealed class UIWorldClickResourceController : UIWorldClickUnitBaseControl
     public void OnGather() =>
         ComposeMarch(
             CommonUtils.ConstructLineUp(null, null, null),
-            (unitId, lineUp) => WorldSceneItemManager.CreateGatherMarch(unitId, lineUp, MarchType.Gather)
+            (unitId, lineUp) => WorldSceneItemManager.CreateGatherMarch(unitId, lineUp, MarchType.Gather),
+            gathers: true
         );
 }

@@ -81,13 +81,15 @@ public abstract class UIWorldClickUnitBaseController<TView> : CloseWithTouchOuts
     }
 
     /// <summary>Opens the battle screen to compose a march; a confirmed line-up runs the action and closes this.</summary>
-    protected void ComposeMarch(LineUp enemy, Action<ulong, LineUp> send)
+    /// <param name="gathers">Whether the march gathers at a free point, where nobody is fought.</param>
+    protected void ComposeMarch(LineUp enemy, Action<ulong, LineUp> send, bool gathers = false)
     {
         var unitId = UnitId;
         UIBattleWorld.Open(
             new UIBattleWorldParam
             {
                 EnemyLineUp = enemy,
+                Gathers = gathers,
                 CloseCallback = (confirmed, lineUp) =>
                 {
                     if (!confirmed || lineUp is null)

@@ -6,6 +6,9 @@ public sealed class UIBattleWorldParam : UIBattleParam
 {
     /// <summary>Called once: with true and the line-up after Battle, or with false and none after Exit.</summary>
     public Action<bool, LineUp?>? CloseCallback { get; init; }
+
+    /// <summary>A gathering: nobody is fought, so the window says that the troops gather.</summary>
+    public bool Gathers { get; init; }
 }
 
 /// <summary>Composes a march. It shows the enemy as far as he is known, but fights nothing.</summary>
@@ -14,6 +17,17 @@ public sealed class UIBattleWorld : UIBattle
     private UIBattleWorldParam March => (UIBattleWorldParam)Param;
 
     public static UIBattleWorld? Open(UIBattleWorldParam param) => Open<UIBattleWorld>(param);
+
+    public override void OnOpenWindow(object?[] args)
+    {
+        base.OnOpenWindow(args);
+        if (!March.Gathers)
+            return;
+
+        View.BtnBattleTransform.Require<LocalizedText>("Label").SetTerm("UI_world_gather_btn");
+        View.BtnBattleTransform.Require("Icon").SetActive(false);
+        transform.Require("GatherTip").SetActive(true);
+    }
 
     public override void OnClickBattle()
     {

@@ -1,0 +1,108 @@
+using Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.ILProtocol;
+using static Tidehold.Game.Framework.CommonUtils;
+
+namespace Tidehold.Journeys;
+
+public sealed partial class RoughEdgeJourneys
+{
+    /// <summary>At level 4 the board is deployed as it opens, so that Auto Deploy has every troop on it already.</summary>
+    [Fact]
+    public void Auto_deploy_that_changes_nothing_says_so_and_battle_looks_dead_while_it_waits_for_its_answer() =>
+        Journey.Run(
+            Players.AtLevel(4),
+            game =>
+            {
+                SpeakShotLanguage();
+                game.AttackNextBlock();
+                var battle = game.WaitForBattle();
+                game.WaitUntil(battle.IsDeployedAnyEntity, what: "the board deployed as it opens");
+                game.Tap("BtnAutoFormat");
+                Shot(game, "auto-deploy-unchanged");
+                Assert.Equal(Localize("UI_battle_formation_unchanged_tips"), game.WaitForToast());
+
+                game.Wire.Cut();
+                game.Tap("BtnBattle");
+                Assert.Equal(UIBattle.State.WaitingResponse, battle.CurrentState);
+                Assert.False(battle.View.BtnBattleButton.Interactable || battle.View.BtnAutoFormatButton.Interactable);
+                game.WaitUntil(() => battle.CurrentState == UIBattle.State.Battling, what: "the fight, once answered");
+            }
+        );
+
+    [Fact]
+    public void The_troop_count_bar_explains_the_numbers_of_the_board() =>
+        Journey.Run(
+            Players.AtLevel(4),
+            game =>
+            {
+                SpeakShotLanguage();
+                game.AttackNextBlock();
+                game.WaitForBattle();
+                game.Tap("__SelfHeroGroup/BarGroup/Bar");
+                var tip = game.WaitForWindow<TipBoxController>();
+                Shot(game, "board-labels");
+                Assert.Equal(Localize("UI_battle_labels_tips"), tip.MsgText.Content);
+                var bubble = tip.TextBack.ScreenRect;
+                Assert.True(
+                    bubble.XMin >= 0 && bubble.YMin >= 0 && bubble.XMax <= Screen.Width && bubble.YMax <= Screen.Height,
+                    $"The bubble lies at {bubble}, off screen"
+                );
+                game.Tap("BtnAutoFormat");
+                game.WaitUntilClosed<TipBoxController>();
+            }
+        );
+
+    [Fact]
+    public void A_fight_without_heroes_says_so_in_its_empty_hero_frame() =>
+        Journey.Run(
+            Players.AtLevel(14),
+            game =>
+            {
+                SpeakShotLanguage();
+                game.AttackNextBlock();
+                if (game.IsShown("UIBattleLevelPanel/BattleButton"))
+                    game.Tap("UIBattleLevelPanel/BattleButton");
+                var battle = game.WaitForBattle();
+                game.Tap(game.FindAll("__OwnedItemPrefab").First());
+                game.Tap("BtnBattle");
+                game.WaitUntil(() => battle.CurrentState == UIBattle.State.Battling, what: "the fight");
+                Shot(game, "no-hero");
+                Assert.Equal(Localize("UI_battle_no_hero"), game.TextOf("__BottomSelfHeroGroup/Bg/NoHero"));
+                Assert.False(game.IsShown("__BottomEnemyHeroGroup/Bg"));
+            }
+        );
+
+    [Fact]
+    public void A_gathering_is_sent_with_gather_and_says_that_nobody_holds_the_point() =>
+        Journey.Run(
+            Players.Landed(blocks: 1).WithCityAt(120, 240).WithResource(1, 3).WithItem(1001009),
+            game =>
+            {
+                SpeakShotLanguage();
+                game.EnterWorld();
+                var map = WorldSceneItemManager.Instance!;
+                WorldBaseItemScript? point = null;
+                game.WaitUntil(
+                    () =>
+                        (
+                            point = map.Items.Values.FirstOrDefault(item =>
+                                item.UnitInfo is { Type: WorldUnitType.Resource }
+                            )
+                        )
+                            is not null,
+                    what: "the resource point"
+                );
+                game.GoToCell(point!.LogicX, point.LogicY + 4);
+                game.Tap(game.ScreenPointOfCell(point.LogicX, point.LogicY));
+                game.Tap("BattleSIngle");
+                game.WaitForBattle();
+                game.Tap("BtnAutoFormat");
+                Shot(game, "gather");
+                Assert.Equal(Localize("UI_world_gather_btn"), game.TextOf("BtnBattle/Label"));
+                Assert.True(game.IsShown("GatherTip"));
+                game.Tap("BtnBattle");
+                game.WaitUntil(() => WorldMarchListModel.Instance.Marches.Any(march => march.Type == MarchType.Gather));
+            }
+        );
+}
