@@ -89,10 +89,11 @@ internal static class Player
     /// </summary>
     private static void GiveUp(DataFolder data, BackEndKeeper? server)
     {
-        Console.Error.WriteLine($"The data folder {data.FullPath} is gone; nothing more is saved.");
         AtomicFile.Abandon();
-        server?.Abandon();
+        // Held again first, so that a second game finds the folder taken as soon as it can see that it went.
         data.HoldAgain();
+        server?.Abandon();
+        Console.Error.WriteLine($"The data folder {data.FullPath} is gone; nothing more is saved.");
         HostedBackEnd.ReportLoss("UI_data_folder_gone", data.FullPath);
     }
 
