@@ -145,6 +145,9 @@ internal sealed class DesktopHost : IHost, IDisposable
             case SDL_EventType.SDL_EVENT_WINDOW_RESTORED or SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED:
                 SetPaused(false);
                 break;
+            case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED:
+                _window.Expose();
+                break;
             case SDL_EventType.SDL_EVENT_LOW_MEMORY:
                 Application.ReportLowMemory();
                 break;

@@ -105,7 +105,7 @@ internal static unsafe class FaultWindow
         paint.Color = SKColors.White;
         canvas.DrawText(close, button.MidX, button.MidY + TextSize / 3, SKTextAlign.Center, textFont, paint);
         canvas.Restore();
-        surface.EndFrame();
+        surface.EndFrame(changed: null);
     }
 
     // A face that has every letter of the text, such as one with Chinese letters where the text has them.

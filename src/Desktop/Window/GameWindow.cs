@@ -48,12 +48,16 @@ internal sealed unsafe class GameWindow : IDisposable
 
     public void Present()
     {
+        var holds = _surface.HoldsLastFrame;
         var target = _surface.BeginFrame(_size);
-        if (_picture.Size != _size)
+        holds &= _surface.HoldsLastFrame;
+        if (_picture.Size != _size && !holds)
             target.Canvas.Clear(BarColor);
-        Rendering.Draw(target, _picture.Location);
-        _surface.EndFrame();
+        _surface.EndFrame(Rendering.Draw(target, _picture.Location, holds));
     }
+
+    /// <summary>Shows the whole picture again in the next frame, as after something covered the window.</summary>
+    public void Expose() => _surface.Expose();
 
     /// <summary>Turns a point in the window's coordinates into a screen point.</summary>
     public Vector2 PointToScreen(float x, float y) => PixelToScreen(x * Density, y * Density);

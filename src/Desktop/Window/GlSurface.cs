@@ -61,6 +61,9 @@ internal sealed unsafe class GlSurface : IWindowSurface
         return null;
     }
 
+    /// <summary>A swap of the window's buffers leaves the next one's pixels undefined.</summary>
+    public bool HoldsLastFrame => false;
+
     public SKSurface BeginFrame(SKSizeI size)
     {
         if (_surface is null || _target?.Size != size)
@@ -73,7 +76,9 @@ internal sealed unsafe class GlSurface : IWindowSurface
         return _surface;
     }
 
-    public void EndFrame()
+    public void Expose() { }
+
+    public void EndFrame(IReadOnlyList<SKRectI>? changed)
     {
         _skiaContext.Flush();
         SDL_GL_SwapWindow(_window);

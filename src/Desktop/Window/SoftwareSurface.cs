@@ -9,6 +9,11 @@ internal sealed unsafe class SoftwareSurface(SDL_Window* window) : IWindowSurfac
     private SDL_Surface* _pixels;
     private SDL_Surface* _target;
     private SKSurface? _surface;
+    private SDL_Rect[] _rectangles = [];
+    private bool _isWhole;
+
+    // Until a frame is shown, the pixels hold nothing that was.
+    public bool HoldsLastFrame => _surface is not null && !_isWhole;
 
     public SKSurface BeginFrame(SKSizeI size)
     {
@@ -20,16 +25,50 @@ internal sealed unsafe class SoftwareSurface(SDL_Window* window) : IWindowSurfac
         {
             _target = shown;
             _surface = IsWritable(shown, size) ? Wrap(shown) : Wrap(_pixels = NewPixels(size));
+            _isWhole = true;
         }
         return _surface;
     }
 
-    public void EndFrame()
+    public void EndFrame(IReadOnlyList<SKRectI>? changed)
     {
-        if (IsOwn)
-            SDL_BlitSurface(_pixels, null, SDL_GetWindowSurface(window), null);
-        SDL_UpdateWindowSurface(window);
+        if (changed is null || _isWhole)
+        {
+            if (IsOwn)
+                SDL_BlitSurface(_pixels, null, SDL_GetWindowSurface(window), null);
+            SDL_UpdateWindowSurface(window);
+            _isWhole = false;
+            return;
+        }
+        if (changed.Count == 0)
+            return;
+
+        if (_rectangles.Length < changed.Count)
+            _rectangles = new SDL_Rect[Math.Max(changed.Count, 2 * _rectangles.Length)];
+        for (var i = 0; i < changed.Count; i++)
+        {
+            var area = changed[i];
+            _rectangles[i] = new SDL_Rect
+            {
+                x = area.Left,
+                y = area.Top,
+                w = area.Width,
+                h = area.Height,
+            };
+        }
+        fixed (SDL_Rect* rectangles = _rectangles)
+        {
+            if (IsOwn)
+            {
+                var shown = SDL_GetWindowSurface(window);
+                for (var i = 0; i < changed.Count; i++)
+                    SDL_BlitSurface(_pixels, &rectangles[i], shown, &rectangles[i]);
+            }
+            SDL_UpdateWindowSurfaceRects(window, rectangles, changed.Count);
+        }
     }
+
+    public void Expose() => _isWhole = true;
 
     public void Dispose() => Release();
 

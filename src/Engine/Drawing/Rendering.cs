@@ -8,6 +8,11 @@ public static class Rendering
     private static readonly List<Drawable> Drawables = [];
     private static readonly DrawQueue Queue = new();
     private static readonly StillPictures Still = new();
+
+    // A queue for each view, since all are brought up to date before any is painted.
+    private static readonly List<DrawQueue> Views = [];
+    private static readonly ScreenChanges Changes = new();
+    private static readonly TileMask Hidden = new();
     private static bool _isCapturing;
 
     static Rendering() => Application.Stopped += Still.Dispose;
@@ -48,15 +53,26 @@ public static class Rendering
 
     /// <summary>
     /// Paints the whole screen onto a surface, with its top left corner at the given pixel. Where the surface's pixels
-    /// are in memory, what covers much of the screen is painted on several cores.
+    /// are in memory, what covers much of the screen is painted on several cores. Where they still hold the last frame
+    /// that was painted onto them, and still pictures are kept, only the tiles that changed are painted again: these
+    /// are returned, in the surface's pixels, or null where the whole screen was painted.
     /// </summary>
-    public static void Draw(SKSurface surface, SKPointI corner = default)
+    public static IReadOnlyList<SKRectI>? Draw(
+        SKSurface surface,
+        SKPointI corner = default,
+        bool holdsLastFrame = false
+    )
     {
-        Bands.DrawOnto(surface, corner, static (canvas, corner) => Draw(canvas, corner));
+        if (!holdsLastFrame)
+            Changes.Forget();
+        Bands.DrawOnto(surface, corner, static (canvas, corner) => Draw(canvas, corner, Changes));
+        return KeepsStillPictures && !Changes.IsEverything ? Changes.Changed.Areas() : null;
     }
 
     /// <summary>Paints the whole screen, with its top left corner at the given pixel of the canvas.</summary>
-    public static void Draw(SKCanvas canvas, SKPointI corner = default)
+    public static void Draw(SKCanvas canvas, SKPointI corner = default) => Draw(canvas, corner, changes: null);
+
+    private static void Draw(SKCanvas canvas, SKPointI corner, ScreenChanges? changes)
     {
         TexturePages.BeginFrame(Screen.Width);
         var viewport = SKRect.Create(corner.X, corner.Y, Screen.Width, Screen.Height);
@@ -66,23 +82,53 @@ public static class Rendering
         canvas.Save();
         canvas.ClipRect(viewport);
         Camera.SortByDepth();
-        if (Camera.All is not [{ BackgroundColor.A: >= 1 }, ..])
-            canvas.Clear(SKColors.Black);
+        var clears = Camera.All is not [{ BackgroundColor.A: >= 1 }, ..];
         TexturePages.IsDrawingFrame = true;
         var still = KeepsStillPictures && !_isCapturing ? Still : null;
+        if (still is not null && changes is null)
+            Changes.Forget();
         still?.BeginFrame();
         DrawQueue.LiveMilliseconds = 0;
         try
         {
+            // Every view is brought up to date before any is painted, so that the tiles to paint again are known.
+            var views = Camera.All.Count + 1;
+            while (Views.Count < views)
+                Views.Add(new DrawQueue());
             for (var i = 0; i < Camera.All.Count; i++)
-                DrawView(
-                    canvas,
+                PrepareView(
+                    Views[i],
                     viewport,
                     OnWholePixels(Camera.All[i].WorldToScreen * screenToPixels),
                     Camera.All[i],
                     still
                 );
-            DrawView(canvas, viewport, screenToPixels, camera: null, still);
+            PrepareView(Views[Camera.All.Count], viewport, screenToPixels, camera: null, still);
+            if (still is not null)
+            {
+                // From the top down, so that what the views above hide is known beneath them.
+                Hidden.Begin(SKRectI.Round(viewport));
+                Views[Camera.All.Count].BringUpToDate(viewport, camera: null, Hidden);
+                for (var i = Camera.All.Count - 1; i >= 0; i--)
+                    Views[i].BringUpToDate(viewport, Camera.All[i], Hidden);
+            }
+
+            var changed = still is null || changes is null ? null : Compose(changes, viewport, clears);
+            if (clears)
+            {
+                canvas.Save();
+                changed?.ClipTo(canvas);
+                canvas.Clear(SKColors.Black);
+                canvas.Restore();
+            }
+            for (var i = 0; i < Camera.All.Count; i++)
+                PaintView(Views[i], canvas, viewport, Camera.All[i], changed);
+            PaintView(Views[Camera.All.Count], canvas, viewport, camera: null, changed);
+        }
+        catch
+        {
+            Changes.Forget();
+            throw;
         }
         finally
         {
@@ -94,6 +140,23 @@ public static class Rendering
             return;
         RepaintedShare = still is null ? 1 : ShareRepainted(still);
         LiveMilliseconds = DrawQueue.LiveMilliseconds;
+    }
+
+    /// <summary>The tiles that changed since the last frame on the screen, or null where all may have.</summary>
+    private static ScreenChanges? Compose(ScreenChanges changes, SKRect viewport, bool clears)
+    {
+        changes.Begin(SKRectI.Round(viewport));
+        if (clears)
+            changes.AddColor(SKColors.Black);
+        for (var i = 0; i < Camera.All.Count; i++)
+        {
+            if (Camera.All[i] is { BackgroundColor.A: > 0 } camera)
+                changes.AddColor(new SKColor(camera.BackgroundColor.Argb));
+            Views[i].Tell(changes);
+        }
+        Views[Camera.All.Count].Tell(changes);
+        changes.End();
+        return changes.IsEverything ? null : changes;
     }
 
     /// <summary>
@@ -154,21 +217,15 @@ public static class Rendering
         Drawables.RemoveAt(Drawables.Count - 1);
     }
 
-    private static void DrawView(
-        SKCanvas canvas,
+    private static void PrepareView(
+        DrawQueue queue,
         SKRect viewport,
         in Matrix4x4 worldToPixels,
         Camera? camera,
         StillPictures? still
     )
     {
-        if (camera is { BackgroundColor.A: > 0 })
-        {
-            Bands.Finish(canvas);
-            canvas.DrawColor(new SKColor(camera.BackgroundColor.Argb), SKBlendMode.SrcOver);
-        }
-
-        Queue.Begin(worldToPixels);
+        queue.Begin(worldToPixels);
         foreach (var drawable in Drawables)
         {
             if (
@@ -176,9 +233,28 @@ public static class Rendering
                     ? drawable.IsOverlay
                     : !drawable.IsOverlay && drawable.IsSeenBy(camera) && !drawable.IsOutside(worldToPixels, viewport)
             )
-                Queue.Add(drawable);
+                queue.Add(drawable);
         }
-        Queue.Paint(canvas, viewport, camera, still);
+        queue.Prepare(still);
+    }
+
+    private static void PaintView(
+        DrawQueue queue,
+        SKCanvas canvas,
+        SKRect viewport,
+        Camera? camera,
+        ScreenChanges? changed
+    )
+    {
+        if (camera is { BackgroundColor.A: > 0 })
+        {
+            Bands.Finish(canvas);
+            canvas.Save();
+            changed?.ClipTo(canvas);
+            canvas.DrawColor(new SKColor(camera.BackgroundColor.Argb), SKBlendMode.SrcOver);
+            canvas.Restore();
+        }
+        queue.PaintPrepared(canvas, viewport, camera, changed);
     }
 
     private static BitmapTexture Capture(string name, int width, int height, Action<SKCanvas> paint)

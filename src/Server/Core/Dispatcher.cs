@@ -58,7 +58,7 @@ internal sealed class Dispatcher : IDisposable
         Options = options;
         Settings = settings;
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
-        Database = Database.Open(options.DataFolder, Migrations.All, options.LogNotice);
+        Database = Database.Open(options.DataFolder, Migrations.All, options.LogNotice, fault: options.LogError);
         Limits = new(options.Time);
         Connections = new(options.Time);
         _timers = new TimerTable(Database);

@@ -32,6 +32,14 @@ public sealed class Player
     public T State<T>()
         where T : PlayerState<T>, new() => (T)State(typeof(T));
 
+    /// <summary>
+    /// One of his states to be read and never changed, such as the board whose city level a list shows: the
+    /// transaction's own when it holds it, or else the parsed form that the server keeps and shares with later
+    /// transactions, which knows nothing of the player; as it is created when he has none yet.
+    /// </summary>
+    internal T Shown<T>()
+        where T : PlayerState<T>, new() => Realm.Store.Peek(typeof(T), Realm.KeyOf(Id)) as T ?? State<T>();
+
     public void Did<TDeed>(TDeed deed)
         where TDeed : Deed
     {

@@ -31,7 +31,7 @@ public sealed class PlayerProfile : PlayerState<PlayerProfile>
             Name = Name,
             Head = PictureText(Head),
             HeadFrame = PictureText(HeadFrame),
-            Level = Player.Board.HighestLevel(BuildingType.City),
+            Level = Player.Shown<Board>().HighestLevel(BuildingType.City),
             Bp = PowerRanks.PowerOf(Player),
             LoginTimestamp = LastLogin,
             LogoutTimestamp = ShownLogout,

@@ -42,6 +42,7 @@ internal sealed class Database : IDisposable
     private readonly StateRows _states = new();
     private readonly string _path;
     private readonly Action<string> _report;
+    private readonly Action<string> _fault;
     private SqliteConnection? _checkpointer;
     private Timer? _checkpoints;
     private FileStream? _hold;
@@ -54,32 +55,39 @@ internal sealed class Database : IDisposable
     // Set while the state writer writes a row, which it keeps itself.
     private bool _writingState;
 
+    // Whether the last look of the checkpoint thread failed, which the log has been told: it tells again once one works.
+    private bool _checkpointFails;
+
     // How many transactions have begun, and how many had at the last look of the checkpoint thread: a server that
     // answers only reads adds nothing to the journal, but it is not idle.
     private long _transactions;
     private long _transactionsSeen = -1;
 
-    private Database(string path, Action<string> report)
+    private Database(string path, Action<string> report, Action<string> fault)
     {
         _path = path;
         _report = report;
+        _fault = fault;
         _connection = new(ConnectionString(path));
     }
 
     /// <summary>
-    /// Opens or creates the file and brings it up to date. A file that cannot be used is left as it is. What goes wrong
-    /// later without failing a transaction, such as a long wait for the lock, is told to <paramref name="report"/>;
-    /// the journal's pages move into the file at each <paramref name="checkpoints"/>, by default four times a second.
+    /// Opens or creates the file and brings it up to date. A file that cannot be used is left as it is. What the machine
+    /// does to it later without failing a transaction, such as a long wait for the lock, is told to
+    /// <paramref name="report"/>, and a fault of the disk past every transaction, a checkpoint that fails, to
+    /// <paramref name="fault"/>; the journal's pages move into the file at each <paramref name="checkpoints"/>, by default
+    /// four times a second.
     /// </summary>
     public static Database Open(
         string folder,
         IReadOnlyList<Migration> migrations,
         Action<string>? report = null,
-        TimeSpan? checkpoints = null
+        TimeSpan? checkpoints = null,
+        Action<string>? fault = null
     )
     {
         var path = Path.Combine(folder, FileName);
-        var database = new Database(path, report ?? Console.Error.WriteLine);
+        var database = new Database(path, report ?? Console.Error.WriteLine, fault ?? Console.Error.WriteLine);
         try
         {
             // SQLite gives its journal files the mode of the database.
@@ -95,13 +103,13 @@ internal sealed class Database : IDisposable
             database.CheckpointElsewhere(checkpoints ?? CheckpointInterval);
             return database;
         }
-        catch (Exception fault)
-            when (fault is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
+        catch (Exception unusable)
+            when (unusable is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
             database.Dispose();
             throw new ServerStartException(
                 $"The database {path} cannot be used and was left as it is",
-                fault,
+                unusable,
                 ServerStartFault.DataFolder
             );
         }
@@ -399,6 +407,7 @@ internal sealed class Database : IDisposable
             return false;
         try
         {
+            CheckpointFault?.Invoke();
             using var command = _checkpointer!.CreateCommand();
             _restartDue = false;
             var (pages, moved, held) = Checkpoint(command, "PASSIVE");
@@ -412,11 +421,25 @@ internal sealed class Database : IDisposable
                 _restartDue = true;
             }
             _transactionsSeen = transactions;
+            if (_checkpointFails)
+                _fault("The journal's checkpoint works again");
+            _checkpointFails = false;
             return !held;
         }
-        catch (SqliteException)
+        catch (SqliteException busy) when (busy.SqliteErrorCode is raw.SQLITE_BUSY or raw.SQLITE_LOCKED)
         {
             // The next one tries again, and closing the file moves whatever is left.
+            return false;
+        }
+        catch (Exception failure) when (failure is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            // Nothing is lost, since the journal holds it, but the journal grows until a checkpoint works again, as on
+            // a disk that takes no writes.
+            if (!_checkpointFails)
+                _fault(
+                    $"The journal's checkpoint failed, and the journal grows until one works: {failure.Message.ReplaceLineEndings(" ")}"
+                );
+            _checkpointFails = true;
             return false;
         }
         finally
@@ -433,6 +456,9 @@ internal sealed class Database : IDisposable
         result.Read();
         return (result.GetInt64(1), result.GetInt64(2), result.GetInt64(0) != 0);
     }
+
+    /// <summary>Runs before each look of the checkpoint thread, where a test makes the disk fail.</summary>
+    internal Action? CheckpointFault { get; set; }
 
     private long JournalLength => new FileInfo(_path + "-wal") is { Exists: true } journal ? journal.Length : 0;
 

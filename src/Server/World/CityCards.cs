@@ -43,7 +43,7 @@ internal sealed class CityCards
                 AllianceId = (ulong)Math.Max(0, profile.AllianceId),
                 Head = profile.Head > 0 ? Invariant($"{profile.Head}") : "",
             },
-            owner.Board.HighestLevel(BuildingType.City)
+            owner.Shown<Board>().HighestLevel(BuildingType.City)
         );
         // What this transaction has not held is as committed; a change of it after this forgets the card again.
         if (!held)

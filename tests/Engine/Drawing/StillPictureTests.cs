@@ -5,6 +5,8 @@ namespace Tidehold.Engine.Tests;
 public sealed class StillPictureTests : DrawingTest
 {
     private readonly SKSurface window = SKSurface.Create(new SKImageInfo(Screen.DesignWidth, 200));
+    private bool holdsLastFrame;
+    private IReadOnlyList<SKRectI>? changed;
 
     public StillPictureTests() => Rendering.KeepsStillPictures = true;
 
@@ -16,18 +18,40 @@ public sealed class StillPictureTests : DrawingTest
         base.Dispose();
     }
 
-    [Fact]
-    public void A_kept_picture_shows_what_a_picture_painted_anew_shows_whatever_changes()
+    // A window that holds its last frame is painted only on the tiles that changed, and the rest must be as new.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    public void A_kept_picture_shows_what_a_picture_painted_anew_shows_whatever_changes(
+        bool holdsLastFrame,
+        bool withWater
+    )
     {
-        Add<Water>();
+        this.holdsLastFrame = holdsLastFrame;
+        if (withWater)
+            Add<Water>();
         var ground = Add<Ground>();
         var red = Square(Color.Red, new(-0.3f, 0, 0));
         var blue = Square(Color.Blue, new(0.2f, 0.1f, 0));
+        var buoy = Square(Color.Red, new(3.4f, 0.75f, 0));
         var shine = Square(Color.Green, new(0.6f, -0.4f, 0));
         shine.Material!.Shader = Shader.Additive;
         shine.Enabled = false;
         var label = new GameObject("Label").AddComponent<WorldText>();
         (label.Content, label.Transform.Position) = ("Gull", new(-0.6f, 0.6f, 0));
+
+        // A view above, without a background, whose opaque panel hides the left of the view beneath.
+        var over = new GameObject("Over").AddComponent<Camera>();
+        (over.OrthographicSize, over.Depth, over.Transform.Position) = (1, 1, new(0, 0, -10));
+        (over.BackgroundColor, over.CullingMask, Camera.CullingMask) = (
+            default,
+            LayerMask.Of("Over"),
+            ~LayerMask.Of("Over")
+        );
+        var panel = Square(Color.Gray, new(-1.5f, 0, 0));
+        (panel.Transform.LocalScale, panel.GameObject.Layer) = (new(3, 3, 1), Layers.NameToLayer("Over"));
+        panel.GameObject.SetActive(false);
         var steps = new (string What, Action Change)[]
         {
             ("nothing", () => { }),
@@ -36,6 +60,10 @@ public sealed class StillPictureTests : DrawingTest
             ("the order changes", () => red.SortingOrder = 5),
             ("a square goes", () => blue.GameObject.SetActive(false)),
             ("it comes back", () => blue.GameObject.SetActive(true)),
+            ("one beside the ground goes", () => buoy.GameObject.SetActive(false)),
+            ("a panel above hides the left", () => panel.GameObject.SetActive(true)),
+            ("a square moves beneath it", () => red.Transform.Position = new(-0.9f, -0.2f, 0)),
+            ("the panel goes", () => panel.GameObject.SetActive(false)),
             ("a text changes", () => label.Content = "Gulls"),
             ("the ground changes", () => ground.Tint = Color.Gray),
             ("light is added", () => shine.Enabled = true),
@@ -52,6 +80,15 @@ public sealed class StillPictureTests : DrawingTest
         for (var frame = 0; frame < 4; frame++)
             AssertSameAsAnew($"at rest, frame {frame}");
         Assert.Equal(0, Rendering.RepaintedShare);
+        // At rest only the water is painted and shown again, where the ground does not hide it.
+        if (holdsLastFrame && !withWater)
+            Assert.Empty(changed!);
+        else if (holdsLastFrame)
+            Assert.InRange(
+                changed!.Sum(area => area.Width * area.Height),
+                1,
+                Screen.Width * Screen.Height - 4 * TileMask.Side * TileMask.Side
+            );
 
         // A pan moves the kept pixels along, by whole pixels, and paints only what comes into view.
         for (var frame = 0; frame < 8; frame++)
@@ -147,7 +184,10 @@ public sealed class StillPictureTests : DrawingTest
     private void AssertSameAsAnew(string when)
     {
         Frames();
-        Rendering.Draw(window.Canvas);
+        if (holdsLastFrame)
+            changed = Rendering.Draw(window, holdsLastFrame: true);
+        else
+            Rendering.Draw(window.Canvas);
         using var kept = SKBitmap.FromImage(window.Snapshot());
         using var anew = SKBitmap.Decode(Rendering.CaptureScreen().EncodeToPng());
         var (keptPixels, anewPixels) = (kept.Pixels, anew.Pixels);

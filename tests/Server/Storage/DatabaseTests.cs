@@ -232,6 +232,38 @@ public class DatabaseTests : ServerTest
     }
 
     [Fact]
+    public void A_checkpoint_that_the_disk_fails_is_told_once_and_again_when_one_works()
+    {
+        var faults = new List<string>();
+        using var database = Database.Open(
+            Folder,
+            Migrations.All,
+            checkpoints: Timeout.InfiniteTimeSpan,
+            fault: faults.Add
+        );
+        database.Execute("CREATE TABLE filler (id INTEGER PRIMARY KEY, data BLOB)");
+        database.InTransaction(() => database.Execute("INSERT INTO filler VALUES (1, $1)", new byte[64 * 1024]));
+        database.CheckpointFault = () => throw new SqliteException("disk I/O error", SQLitePCL.raw.SQLITE_IOERR);
+
+        Assert.False(database.Checkpoint());
+        Assert.False(database.Checkpoint());
+        // Writing goes on meanwhile, into the journal.
+        database.InTransaction(() => database.Execute("INSERT INTO filler VALUES (2, $1)", new byte[64 * 1024]));
+        var failed = Assert.Single(faults);
+        Assert.StartsWith("The journal's checkpoint failed", failed);
+        Assert.Contains("disk I/O error", failed);
+        Assert.DoesNotContain('\n', failed);
+
+        database.CheckpointFault = null;
+        Assert.True(database.Checkpoint());
+        Assert.Equal([failed, "The journal's checkpoint works again"], faults);
+        // The next look of an idle server empties the journal, and tells nothing more.
+        Assert.True(database.Checkpoint());
+        Assert.Equal(0, new FileInfo(DatabaseFile + "-wal").Length);
+        Assert.Equal(2, faults.Count);
+    }
+
+    [Fact]
     public async Task A_long_wait_for_the_databases_lock_is_told_and_one_past_its_bound_refuses_as_a_full_disk_does()
     {
         var ada = await Enter("ada");

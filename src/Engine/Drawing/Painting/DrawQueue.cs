@@ -18,6 +18,7 @@ internal sealed class DrawQueue : IDisposable
     private readonly List<Segment> _segments = [];
     private readonly List<TileMask> _hidden = [];
     private readonly TileMask _shown = new();
+    private readonly TileMask _aboveAll = new();
     private readonly SKRegion _region = new();
     private Matrix4x4 _worldToPixels;
 
@@ -63,104 +64,143 @@ internal sealed class DrawQueue : IDisposable
     /// <summary>Paints the view; with still pictures, what does not change every frame is kept between frames.</summary>
     public void Paint(SKCanvas canvas, SKRect viewport, Camera? camera, StillPictures? still = null)
     {
-        CollectionsMarshal.AsSpan(_places).Sort();
-        if (still is null)
+        Prepare(still);
+        if (still is not null)
         {
-            PaintRun(.., canvas, viewport, camera, strokes: null);
-            _drawables.Clear();
-            return;
+            _aboveAll.Begin(SKRectI.Round(viewport));
+            BringUpToDate(viewport, camera, _aboveAll);
         }
+        PaintPrepared(canvas, viewport, camera, changed: null);
+    }
 
-        // The runs between what changes in every frame are kept pictures. Those that stay kept are brought up to date
-        // first, so that what lies beneath them is not painted where their opaque pixels will hide it.
+    /// <summary>
+    /// Sorts the view and, with still pictures, splits it into kept pictures and what changes in every frame between
+    /// them, each picture taken in the same order in every frame.
+    /// </summary>
+    public void Prepare(StillPictures? still)
+    {
+        CollectionsMarshal.AsSpan(_places).Sort();
         _segments.Clear();
+        if (still is null)
+            return;
+
         var start = 0;
         for (var i = 0; i <= _places.Count; i++)
         {
             if (i < _places.Count && !_drawables[_places[i].Index].ChangesEveryFrame)
                 continue;
             if (i > start)
-            {
-                var picture = still.Next();
-                if (picture.IsKept)
-                    picture.BringUpToDate(this, LevelsOf(start, i), viewport, camera);
-                _segments.Add(new(start, i, picture));
-            }
+                _segments.Add(new(start, i, still.Next()));
             if (i < _places.Count)
                 _segments.Add(new(i, i + 1, Picture: null));
             start = i + 1;
         }
+    }
 
-        var hidden = HiddenAbove(viewport);
+    /// <summary>
+    /// Brings the kept pictures of the prepared view up to date from the top down, before anything is painted, so
+    /// that what lies beneath the opaque pixels of one is neither painted nor, in a picture kept beneath, painted
+    /// again while it stays hidden. The tiles that the views above hide come in, and those that this one hides too
+    /// are added.
+    /// </summary>
+    public void BringUpToDate(SKRect viewport, Camera? camera, TileMask hidden)
+    {
+        while (_hidden.Count < _segments.Count)
+            _hidden.Add(new TileMask());
+        for (var k = _segments.Count - 1; k >= 0; k--)
+        {
+            // Each segment takes what the ones after it hide, not what it hides itself.
+            _hidden[k].CopyFrom(hidden);
+            var (start, end, picture) = _segments[k];
+            if (picture is not { IsKept: true })
+                continue;
+            picture.BringUpToDate(this, LevelsOf(start, end), viewport, camera, _hidden[k].IsEmpty ? null : _hidden[k]);
+            if (picture.Hides is { } hides)
+                hidden.AddAll(hides);
+        }
+    }
+
+    /// <summary>Tells the screen's changes what each segment of the prepared view shows where.</summary>
+    public void Tell(ScreenChanges changes)
+    {
+        for (var k = 0; k < _segments.Count; k++)
+        {
+            var above = _hidden[k].IsEmpty ? null : _hidden[k];
+            if (_segments[k].Picture is { Hides: not null } picture)
+            {
+                picture.Hide(above);
+                changes.AddKept(picture, picture.Laid, picture.Repainted);
+            }
+            else
+            {
+                changes.AddLive(above);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Paints the prepared view, where the screen keeps the pixels of the frame before only on the changed tiles, or
+    /// everywhere if none are given.
+    /// </summary>
+    public void PaintPrepared(SKCanvas canvas, SKRect viewport, Camera? camera, ScreenChanges? changed)
+    {
+        if (_segments.Count == 0)
+            PaintRun(.., canvas, viewport, camera, strokes: null);
+
         for (var k = 0; k < _segments.Count; k++)
         {
             var (first, end, picture) = _segments[k];
-            var above = hidden[k].IsEmpty ? null : hidden[k];
+            var above = _hidden[k].IsEmpty ? null : _hidden[k];
             if (picture is null)
             {
                 var began = Stopwatch.GetTimestamp();
-                PaintLive(first, canvas, viewport, camera, above);
+                PaintLive(first, canvas, viewport, camera, above, changed?.Changed);
                 LiveMilliseconds += Stopwatch.GetElapsedTime(began).TotalMilliseconds;
             }
             else if (picture.Hides is not null)
             {
-                picture.Lay(canvas, viewport, above);
+                picture.Lay(canvas, viewport, above, changed?.Changed);
             }
             else
             {
+                var saved = canvas.Save();
+                changed?.ClipTo(canvas);
                 picture.Paint(this, LevelsOf(first, end), canvas, viewport, camera);
+                canvas.RestoreToCount(saved);
             }
         }
         _drawables.Clear();
     }
 
-    /// <summary>For each segment, the tiles that the opaque pixels of kept pictures after it hide.</summary>
-    private List<TileMask> HiddenAbove(SKRect viewport)
-    {
-        var view = SKRectI.Round(viewport);
-        while (_hidden.Count < _segments.Count)
-            _hidden.Add(new TileMask());
-        TileMask? after = null;
-        for (var k = _segments.Count - 1; k >= 0; k--)
-        {
-            var mask = _hidden[k];
-            if (after is null)
-                mask.Begin(view);
-            else
-                mask.CopyFrom(after);
-            if (_segments[k].Picture?.Hides is { } hides)
-                mask.AddAll(hides);
-            after = mask;
-        }
-        // Each segment takes what the ones after it hide, not what it hides itself.
-        for (var k = 0; k < _segments.Count; k++)
-        {
-            if (k + 1 < _segments.Count)
-                _hidden[k].CopyFrom(_hidden[k + 1]);
-            else
-                _hidden[k].Begin(view);
-        }
-        return _hidden;
-    }
-
     // What changes in every frame, such as the sea, covers much of the screen: it is painted only where nothing
     // opaque above hides it, or where the bands are used, recorded and played on all cores.
-    private void PaintLive(int index, SKCanvas canvas, SKRect viewport, Camera? camera, TileMask? hidden)
+    private void PaintLive(
+        int index,
+        SKCanvas canvas,
+        SKRect viewport,
+        Camera? camera,
+        TileMask? hidden,
+        TileMask? changed
+    )
     {
         if (!Bands.Share(canvas))
         {
             var saved = canvas.Save();
-            if (hidden is not null)
+            var clips = hidden is not null || changed is not null;
+            if (clips)
             {
-                _shown.CopyFrom(hidden);
+                _shown.Begin(SKRectI.Round(viewport));
                 _shown.AddEverything();
-                _shown.RemoveAll(hidden);
+                if (hidden is not null)
+                    _shown.RemoveAll(hidden);
+                if (changed is not null)
+                    _shown.KeepOnly(changed);
                 _region.SetEmpty();
                 foreach (var area in _shown.Areas())
                     _region.Op(area, SKRegionOperation.Union);
                 canvas.ClipRegion(_region);
             }
-            if (hidden is null || !_region.IsEmpty)
+            if (!clips || !_region.IsEmpty)
                 PaintRun(index..(index + 1), canvas, viewport, camera, strokes: null);
             canvas.RestoreToCount(saved);
             return;

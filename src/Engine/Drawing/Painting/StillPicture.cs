@@ -36,6 +36,9 @@ internal sealed class StillPicture : IDisposable
     private readonly TileMask _opaque = new();
     private readonly TileMask _laid = new();
 
+    // What changed while something above hid it, which is painted again once it shows.
+    private readonly Damage _owed = new();
+
     // Where the view put the world's origin when the pixels of the picture's own were chosen, and how far from those
     // the view's pixels lay when the kept pixels were last brought up to date.
     private SKPointI _anchor;
@@ -76,7 +79,13 @@ internal sealed class StillPicture : IDisposable
     /// Records the runs of a kept picture and paints its pixels again where they changed, to be laid on the screen
     /// later in the frame: what lies beneath it may be painted first, and not where its pixels hide it.
     /// </summary>
-    public void BringUpToDate(DrawQueue queue, ReadOnlySpan<Range> runs, SKRect viewport, Camera? camera)
+    public void BringUpToDate(
+        DrawQueue queue,
+        ReadOnlySpan<Range> runs,
+        SKRect viewport,
+        Camera? camera,
+        TileMask? hidden = null
+    )
     {
         var view = SKRectI.Round(viewport);
         var placement = queue.Placement;
@@ -102,20 +111,37 @@ internal sealed class StillPicture : IDisposable
         }
 
         var moved = new SKPointI(shift.X - _shift.X, shift.Y - _shift.Y);
-        _shift = shift;
+        (_shift, HasMoved) = (shift, moved != SKPointI.Empty);
         _shown.Begin(view);
         Level? below = null;
-        for (var i = 0; i < runs.Length; i++)
+        var isWhole = false;
+        foreach (var level in _levels)
         {
-            var level = _levels[i];
-            if (level.Prepare(view.Size) || _opaque.View != view || moved != SKPointI.Empty)
+            if (level.Prepare(view.Size) || _opaque.View != view)
+            {
                 _opaque.Begin(view);
+                level.Forget();
+            }
+            else if (moved != SKPointI.Empty)
+            {
+                _opaque.Begin(view);
+            }
             level.Scroll(moved, view);
             level.Compare();
+            isWhole |= level.PaintsAll(view);
             if (below is not null)
                 level.Damage.AddAll(below.Damage);
-            level.Repaint(view, below, shift);
             _shown.AddAll(level.Strokes.Covered);
+            below = level;
+        }
+        if (isWhole)
+            _owed.Begin(view);
+        else
+            Defer(view, hidden, moved);
+        below = null;
+        foreach (var level in _levels)
+        {
+            level.Repaint(view, below, shift);
             below = level;
         }
 
@@ -137,8 +163,77 @@ internal sealed class StillPicture : IDisposable
             (_isKept, _calmFrames) = (false, 0);
     }
 
-    /// <summary>Lays what was brought up to date on the screen, but on the tiles that something above hides.</summary>
-    public void Lay(SKCanvas target, SKRect viewport, TileMask? hidden)
+    /// <summary>
+    /// Leaves what changed on the hidden tiles to be painted once they show again, and paints again what was left
+    /// where something shows now, in the rectangles that were left.
+    /// </summary>
+    private void Defer(SKRectI view, TileMask? hidden, SKPointI moved)
+    {
+        if (_owed.View != view)
+            _owed.Begin(view);
+
+        // What was left moved with the pixels.
+        var owed = _owed.Rectangles;
+        for (var i = owed.Count - 1; moved != SKPointI.Empty && i >= 0; i--)
+        {
+            var area = owed[i];
+            area.Offset(moved);
+            area.Intersect(view);
+            if (area.IsEmpty)
+                owed.RemoveAt(i);
+            else
+                owed[i] = area;
+        }
+        if (hidden is not null)
+        {
+            var areas = hidden.Areas();
+            foreach (var rectangle in _levels[^1].Damage.Rectangles)
+            {
+                foreach (var area in areas)
+                {
+                    if (rectangle.IntersectsWith(area))
+                        _owed.Add(SKRectI.Intersect(rectangle, area));
+                }
+            }
+            foreach (var level in _levels)
+                level.Damage.RemoveAll(areas);
+        }
+
+        for (var i = owed.Count - 1; i >= 0; i--)
+        {
+            if (hidden is not null && hidden.Covers(owed[i]))
+                continue;
+            foreach (var level in _levels)
+                level.Damage.Add(owed[i]);
+            owed.RemoveAt(i);
+        }
+    }
+
+    /// <summary>
+    /// The tiles that this frame lays the picture on, where its calls touch and nothing above hides it; known once it
+    /// is brought up to date and told what is hidden.
+    /// </summary>
+    public TileMask Laid => _laid;
+
+    /// <summary>Whether this frame moved the picture's pixels with a pan, so that all of them lie elsewhere.</summary>
+    public bool HasMoved { get; private set; }
+
+    /// <summary>The pixels of the picture that this frame painted again, known once it is brought up to date.</summary>
+    public Damage Repainted => _levels[^1].Damage;
+
+    /// <summary>Leaves out of the laying the tiles that something above hides.</summary>
+    public void Hide(TileMask? hidden)
+    {
+        _laid.CopyFrom(_shown);
+        if (hidden is not null)
+            _laid.RemoveAll(hidden);
+    }
+
+    /// <summary>
+    /// Lays what was brought up to date on the screen, but on the tiles that something above hides, and only on the
+    /// changed tiles where the screen keeps the rest from the frame before.
+    /// </summary>
+    public void Lay(SKCanvas target, SKRect viewport, TileMask? hidden, TileMask? changed = null)
     {
         if (_playsRecorded)
         {
@@ -152,9 +247,9 @@ internal sealed class StillPicture : IDisposable
         _isUpToDate = false;
 
         var view = SKRectI.Round(viewport);
-        _laid.CopyFrom(_shown);
-        if (hidden is not null)
-            _laid.RemoveAll(hidden);
+        Hide(hidden);
+        if (changed is not null)
+            _laid.KeepOnly(changed);
 
         // Laying a picture that covers the screen blends all of its pixels, which the bands share out too.
         var top = _levels[^1];
@@ -339,14 +434,19 @@ internal sealed class StillPicture : IDisposable
             return true;
         }
 
+        /// <summary>Whether the level has no pixels to keep, and so takes everything as damaged.</summary>
+        public bool PaintsAll(SKRectI view)
+        {
+            if (_hasPixels)
+                return false;
+            Damage.Begin(view);
+            Damage.AddAll();
+            return true;
+        }
+
         // Each rectangle plays the picture on its own: Skia passes over whatever lies outside a plain rectangle at once.
         public void Repaint(SKRectI view, Level? below, SKPointI shift)
         {
-            if (!_hasPixels)
-            {
-                Damage.Begin(view);
-                Damage.AddAll();
-            }
             _hasPixels = true;
 
             var canvas = _surface!.Canvas;

@@ -251,7 +251,8 @@ internal sealed class Damage
                 (int)MathF.Min(MathF.Ceiling(area.Bottom) + Bleed, 1e6f)
             );
 
-    private void Add(SKRectI pixels)
+    /// <summary>Adds whole pixels, without the reach of antialiased edges.</summary>
+    public void Add(SKRectI pixels)
     {
         var area = SKRectI.Intersect(pixels, View);
         if (area.IsEmpty)
@@ -269,33 +270,55 @@ internal sealed class Damage
         _pieces.Clear();
         _pieces.Add(area);
         foreach (var existing in _rectangles)
-        {
-            for (var k = _pieces.Count - 1; k >= 0; k--)
-            {
-                var piece = _pieces[k];
-                if (!piece.IntersectsWith(existing))
-                    continue;
-                _pieces.RemoveAt(k);
-                AddOutside(piece, existing);
-            }
-        }
+            Cut(_pieces, existing);
         _rectangles.AddRange(_pieces);
         while (_rectangles.Count > MostRectangles)
             MergeClosestPair();
     }
 
-    /// <summary>Adds to the pieces the parts of a rectangle outside another that it overlaps: at most four.</summary>
-    private void AddOutside(SKRectI area, SKRectI other)
+    /// <summary>
+    /// Leaves out areas where a change need not be painted yet, as what nothing shows: the rest stays, in pieces that
+    /// merge as any do when there are too many, which may take in some of those areas again.
+    /// </summary>
+    public void RemoveAll(List<SKRectI> areas)
+    {
+        if (areas.Count == 0 || _rectangles.Count == 0)
+            return;
+        _pieces.Clear();
+        _pieces.AddRange(_rectangles);
+        foreach (var area in areas)
+            Cut(_pieces, area);
+        _rectangles.Clear();
+        _rectangles.AddRange(_pieces);
+        while (_rectangles.Count > MostRectangles)
+            MergeClosestPair();
+    }
+
+    /// <summary>Replaces the pieces that overlap an area by their parts outside it.</summary>
+    private static void Cut(List<SKRectI> pieces, SKRectI area)
+    {
+        for (var k = pieces.Count - 1; k >= 0; k--)
+        {
+            var piece = pieces[k];
+            if (!piece.IntersectsWith(area))
+                continue;
+            pieces.RemoveAt(k);
+            AddOutside(pieces, piece, area);
+        }
+    }
+
+    /// <summary>Adds the parts of a rectangle outside another that it overlaps: at most four.</summary>
+    private static void AddOutside(List<SKRectI> pieces, SKRectI area, SKRectI other)
     {
         if (other.Top > area.Top)
-            _pieces.Add(new(area.Left, area.Top, area.Right, other.Top));
+            pieces.Add(new(area.Left, area.Top, area.Right, other.Top));
         if (other.Bottom < area.Bottom)
-            _pieces.Add(new(area.Left, other.Bottom, area.Right, area.Bottom));
+            pieces.Add(new(area.Left, other.Bottom, area.Right, area.Bottom));
         var (top, bottom) = (Math.Max(area.Top, other.Top), Math.Min(area.Bottom, other.Bottom));
         if (other.Left > area.Left)
-            _pieces.Add(new(area.Left, top, other.Left, bottom));
+            pieces.Add(new(area.Left, top, other.Left, bottom));
         if (other.Right < area.Right)
-            _pieces.Add(new(other.Right, top, area.Right, bottom));
+            pieces.Add(new(other.Right, top, area.Right, bottom));
     }
 
     /// <summary>

@@ -29,11 +29,17 @@ internal sealed class TileMask
             Array.Clear(_marked, 0, _columns * _rows);
     }
 
+    /// <summary>Marks the tiles that a stroke may touch, with the reach of antialiased edges.</summary>
     public void Add(SKRect pixels)
     {
-        if (pixels.IsEmpty)
-            return;
-        var area = SKRectI.Intersect(Damage.PixelsOf(pixels), View);
+        if (!pixels.IsEmpty)
+            Add(Damage.PixelsOf(pixels));
+    }
+
+    /// <summary>Marks the tiles that pixels of an area of the view fall in.</summary>
+    public void Add(SKRectI pixels)
+    {
+        var area = SKRectI.Intersect(pixels, View);
         if (area.IsEmpty)
             return;
 
@@ -52,6 +58,13 @@ internal sealed class TileMask
     /// <summary>Marks every tile of the view.</summary>
     public void AddEverything() => Array.Fill(_marked, true, 0, _columns * _rows);
 
+    /// <summary>Marks the tiles that one of two other masks of the same view marks and the other does not.</summary>
+    public void AddEither(TileMask one, TileMask other)
+    {
+        for (var i = 0; i < _columns * _rows; i++)
+            _marked[i] |= one._marked[i] != other._marked[i];
+    }
+
     /// <summary>Unmarks the tiles that another mask of the same view marks.</summary>
     public void RemoveAll(TileMask other)
     {
@@ -66,7 +79,26 @@ internal sealed class TileMask
             _marked[i] &= other._marked[i];
     }
 
+    /// <summary>Whether every tile that pixels of an area of the view fall in is marked.</summary>
+    public bool Covers(SKRectI pixels)
+    {
+        var area = SKRectI.Intersect(pixels, View);
+        if (area.IsEmpty)
+            return true;
+
+        var (left, right) = ((area.Left - View.Left) / Side, (area.Right - 1 - View.Left) / Side);
+        var (top, bottom) = ((area.Top - View.Top) / Side, (area.Bottom - 1 - View.Top) / Side);
+        for (var row = top; row <= bottom; row++)
+        {
+            if (Array.IndexOf(_marked, false, row * _columns + left, right - left + 1) >= 0)
+                return false;
+        }
+        return true;
+    }
+
     public bool IsEmpty => Array.IndexOf(_marked, true, 0, _columns * _rows) < 0;
+
+    public bool IsFull => Array.IndexOf(_marked, false, 0, _columns * _rows) < 0;
 
     public void CopyFrom(TileMask other)
     {
