@@ -112,7 +112,7 @@ public sealed class ArtTests : DrawingTest
     }
 
     [Fact]
-    public void A_frame_that_has_spent_its_time_on_new_art_leaves_the_rest_to_the_next()
+    public void A_frame_that_has_spent_its_time_on_new_art_leaves_new_sizes_to_the_next()
     {
         var (early, late) = ((VectorTexture)Drawing(Quarters).Texture, (VectorTexture)Drawing(Quarters).Texture);
         TexturePages.BeginFrame(Screen.Width);
@@ -122,14 +122,52 @@ public sealed class ArtTests : DrawingTest
             early.GetRaster(1, packed: true);
             TexturePages.Spent(Stopwatch.GetTimestamp() - Stopwatch.Frequency);
 
-            Assert.Null(late.GetRaster(1, packed: true));
+            // Art with no pixels at all has nothing to stand in for it; a new size borrows the nearest.
+            Assert.Equal(100, late.GetRaster(1, packed: true)!.Area.Width);
             Assert.Equal(100, early.GetRaster(0.3f, packed: true)!.Area.Width);
             TexturePages.BeginFrame(Screen.Width);
-            Assert.Equal(100, late.GetRaster(1, packed: true)!.Area.Width);
+            Assert.Equal(30, early.GetRaster(0.3f, packed: true)!.Area.Width);
         }
         finally
         {
             TexturePages.IsDrawingFrame = false;
+        }
+    }
+
+    [Fact]
+    public void The_first_frame_of_a_window_shows_all_its_art_when_some_of_it_took_the_frames_time()
+    {
+        var canvas = new GameObject("Canvas").Add(new Canvas { WorldCamera = Camera }).Transform;
+        var (costly, portrait) = (new Costly(), new Image());
+        foreach (
+            var (image, box, x) in ((Image, string, float)[])[(costly, "#0000FF", -200), (portrait, "#FF0000", 200)]
+        )
+        {
+            var node = new GameObject("Art", canvas);
+            (node.Transform.Size, node.Transform.LocalPosition) = (new(200, 200), new(x, 0, 0));
+            node.Add(image).Sprite = Drawing(Box(box));
+        }
+        using var window = SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height));
+
+        Rendering.Draw(window.Canvas);
+
+        using var picture = SKBitmap.FromImage(window.Snapshot());
+        Assert.Equal([SKColors.Blue, SKColors.Red], [ColourOf(costly), ColourOf(portrait)]);
+
+        SKColor ColourOf(Image image)
+        {
+            var middle = image.Transform.ScreenRect.Center;
+            return picture.GetPixel((int)middle.X, Screen.Height - 1 - (int)middle.Y);
+        }
+    }
+
+    /// <summary>Art so slow to rasterise that it takes all of a frame's time for new art.</summary>
+    private sealed class Costly : Image
+    {
+        protected override void Draw(Painter painter, in GraphicState state)
+        {
+            base.Draw(painter, state);
+            TexturePages.Spent(Stopwatch.GetTimestamp() - Stopwatch.Frequency);
         }
     }
 

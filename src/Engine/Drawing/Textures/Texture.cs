@@ -50,8 +50,8 @@ public abstract class Texture(string name, int width, int height)
     public override string ToString() => Name;
 
     /// <summary>
-    /// The pixels to draw from when one texture pixel covers <paramref name="scale"/> screen pixels; none while a frame
-    /// on the screen has spent its time for rasterising and the texture has no pixels yet, so that it shows a frame later.
+    /// The pixels to draw from when one texture pixel covers <paramref name="scale"/> screen pixels. Once a frame on the
+    /// screen has spent its time for rasterising, they may be those of the nearest size that the texture has.
     /// </summary>
     internal abstract Raster? GetRaster(float scale, bool packed);
 

@@ -29,7 +29,8 @@ internal static class TexturePages
     // in the window; the rest is returned in a pass over the heap that takes up to a few milliseconds.
     private const long BytesWorthReturning = 32L << 20;
 
-    // Rasterising past this share of a frame lets the rest of the art borrow the nearest pixels it has for a frame.
+    // Rasterising past this share of a frame lets the rest of the art borrow the nearest pixels it has for a frame;
+    // art that has none is rasterised all the same.
     private const double RasterisingMillisecondsPerFrame = 6;
 
     private static readonly List<TexturePage> Pages = [];

@@ -53,8 +53,10 @@ internal sealed class VectorTexture(string name, int width, int height, Func<str
             return TexturePages.Use(exact);
         if (near is not null && !Settles(density, packed))
             return TexturePages.Use(near);
-        if (!TexturePages.MayRasterise())
-            return (near ?? any) is { } standIn ? TexturePages.Use(standIn) : null;
+        // Art that has no pixels at all is rasterised past the frame's time, or a window would show its texts over
+        // the gaps of its pictures; only a new size of what has pixels already waits, borrowing the nearest.
+        if (!TexturePages.MayRasterise() && (near ?? any) is { } standIn)
+            return TexturePages.Use(standIn);
 
         // Packed pixels are kept for the size at which the interface is designed, which most of it keeps.
         var isDesignSize = wanted == Pixels(Width, TexturePages.Density);
