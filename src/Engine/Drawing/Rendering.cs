@@ -91,39 +91,12 @@ public static class Rendering
         DrawQueue.LiveMilliseconds = 0;
         try
         {
-            // Every view is brought up to date before any is painted, so that the tiles to paint again are known.
-            var views = Camera.All.Count + 1;
-            while (Views.Count < views)
+            while (Views.Count <= Camera.All.Count)
                 Views.Add(new DrawQueue());
-            for (var i = 0; i < Camera.All.Count; i++)
-                PrepareView(
-                    Views[i],
-                    viewport,
-                    OnWholePixels(Camera.All[i].WorldToScreen * screenToPixels),
-                    Camera.All[i],
-                    still
-                );
-            PrepareView(Views[Camera.All.Count], viewport, screenToPixels, camera: null, still);
-            if (still is not null)
-            {
-                // From the top down, so that what the views above hide is known beneath them.
-                Hidden.Begin(SKRectI.Round(viewport));
-                Views[Camera.All.Count].BringUpToDate(viewport, camera: null, Hidden);
-                for (var i = Camera.All.Count - 1; i >= 0; i--)
-                    Views[i].BringUpToDate(viewport, Camera.All[i], Hidden);
-            }
-
-            var changed = still is null || changes is null ? null : Compose(changes, viewport, clears);
-            if (clears)
-            {
-                canvas.Save();
-                changed?.ClipTo(canvas);
-                canvas.Clear(SKColors.Black);
-                canvas.Restore();
-            }
-            for (var i = 0; i < Camera.All.Count; i++)
-                PaintView(Views[i], canvas, viewport, Camera.All[i], changed);
-            PaintView(Views[Camera.All.Count], canvas, viewport, camera: null, changed);
+            if (Bands.Share(canvas))
+                DrawInTurn(canvas, viewport, screenToPixels, still, clears);
+            else
+                DrawComposed(canvas, viewport, screenToPixels, still, clears, changes);
         }
         catch
         {
@@ -140,6 +113,79 @@ public static class Rendering
             return;
         RepaintedShare = still is null ? 1 : ShareRepainted(still);
         LiveMilliseconds = DrawQueue.LiveMilliseconds;
+    }
+
+    /// <summary>
+    /// Draws each view in turn: a frame drawn in bands changes much of the screen, and each view is painted on other
+    /// cores while the next one is brought up to date.
+    /// </summary>
+    private static void DrawInTurn(
+        SKCanvas canvas,
+        SKRect viewport,
+        in Matrix4x4 screenToPixels,
+        StillPictures? still,
+        bool clears
+    )
+    {
+        Changes.Forget();
+        if (clears)
+            canvas.Clear(SKColors.Black);
+        for (var i = 0; i <= Camera.All.Count; i++)
+        {
+            var camera = i < Camera.All.Count ? Camera.All[i] : null;
+            var view = camera is null ? screenToPixels : OnWholePixels(camera.WorldToScreen * screenToPixels);
+            PrepareView(Views[i], viewport, view, camera, still);
+            if (still is not null)
+            {
+                Hidden.Begin(SKRectI.Round(viewport));
+                Views[i].BringUpToDate(viewport, camera, Hidden);
+            }
+            PaintView(Views[i], canvas, viewport, camera, changed: null);
+        }
+    }
+
+    /// <summary>
+    /// Brings every view up to date before any is painted, so that what the views above hide is known beneath them,
+    /// and the tiles that changed where the screen holds its last frame.
+    /// </summary>
+    private static void DrawComposed(
+        SKCanvas canvas,
+        SKRect viewport,
+        in Matrix4x4 screenToPixels,
+        StillPictures? still,
+        bool clears,
+        ScreenChanges? changes
+    )
+    {
+        for (var i = 0; i < Camera.All.Count; i++)
+            PrepareView(
+                Views[i],
+                viewport,
+                OnWholePixels(Camera.All[i].WorldToScreen * screenToPixels),
+                Camera.All[i],
+                still
+            );
+        PrepareView(Views[Camera.All.Count], viewport, screenToPixels, camera: null, still);
+        if (still is not null)
+        {
+            // From the top down, so that what the views above hide is known beneath them.
+            Hidden.Begin(SKRectI.Round(viewport));
+            Views[Camera.All.Count].BringUpToDate(viewport, camera: null, Hidden);
+            for (var i = Camera.All.Count - 1; i >= 0; i--)
+                Views[i].BringUpToDate(viewport, Camera.All[i], Hidden);
+        }
+
+        var changed = still is null || changes is null ? null : Compose(changes, viewport, clears);
+        if (clears)
+        {
+            canvas.Save();
+            changed?.ClipTo(canvas);
+            canvas.Clear(SKColors.Black);
+            canvas.Restore();
+        }
+        for (var i = 0; i < Camera.All.Count; i++)
+            PaintView(Views[i], canvas, viewport, Camera.All[i], changed);
+        PaintView(Views[Camera.All.Count], canvas, viewport, camera: null, changed);
     }
 
     /// <summary>The tiles that changed since the last frame on the screen, or null where all may have.</summary>

@@ -21,23 +21,7 @@ public static class MailSteps
         public void ChooseMailTab(MailType type)
         {
             var mail = game.WaitForWindow<UIMailController>();
-            var tab = mail.View.UICommonBottomLongGroupView.ScrollViewScrollRectContent.GetChild((int)type - 1);
-            var row = mail.View.UICommonBottomLongGroupView.ScrollViewScrollRect.Viewport!;
-            // The bar holds three tabs at rest: turn the wheel over it until the tab is in sight.
-            game.WaitUntil(
-                () =>
-                {
-                    var (area, centre) = (row.ScreenRect, tab.ScreenRect.Center);
-                    if (area.Contains(centre))
-                        return true;
-                    game.Wheel(area.Center, centre.X < area.XMin ? 1 : -1);
-                    game.Wait(0.2f);
-                    return false;
-                },
-                what: "the mail tab to scroll into sight"
-            );
-            game.Wait(0.5f);
-            game.Tap(tab);
+            game.TapBottomTab(mail.View.UICommonBottomLongGroupView, (int)type - 1);
             game.WaitUntil(() => mail.curSelectMailType == type, what: "the mail tab");
         }
 

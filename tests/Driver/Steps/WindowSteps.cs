@@ -24,6 +24,30 @@ public static class WindowSteps
         public void WaitUntilClosed<T>()
             where T : UIWindow => game.WaitUntil(() => !game.IsOpen<T>(), what: $"{typeof(T).Name} to close");
 
+        /// <summary>
+        /// Taps a tab of a window's bottom bar, counted from 0. The bar holds three tabs at rest: the wheel turns over
+        /// it until the tab is in sight.
+        /// </summary>
+        public void TapBottomTab(UICommonBottomLongGroupView bar, int index)
+        {
+            var tab = bar.ScrollViewScrollRectContent.GetChild(index);
+            var row = bar.ScrollViewScrollRect.Viewport!;
+            game.WaitUntil(
+                () =>
+                {
+                    var (area, centre) = (row.ScreenRect, tab.ScreenRect.Center);
+                    if (area.Contains(centre))
+                        return true;
+                    game.Wheel(area.Center, centre.X < area.XMin ? 1 : -1);
+                    game.Wait(0.2f);
+                    return false;
+                },
+                what: "the tab to scroll into sight"
+            );
+            game.Wait(0.5f);
+            game.Tap(tab);
+        }
+
         /// <summary>Waits for a toast, and gives the text of the newest.</summary>
         public string WaitForToast()
         {

@@ -42,14 +42,15 @@ public sealed partial class RoughEdgeJourneys
             {
                 game.Tap("OPActivityButton");
                 var window = game.WaitForWindow<UICommonOPActivityController>();
-                UICommonOPActivityController.OpenMonthlyCard();
+                var tabs = window.View.UICommonBottomLongGroupView;
+                game.TapBottomTab(tabs, tabs.ScrollViewScrollRectContent.ChildCount - 1);
                 game.WaitUntil(() => window.Monthly is not null);
                 Assert.False(game.Shows("$"));
                 game.Tap("VipMonthly3/ButtonGroup/__RechargeButton");
                 game.WaitUntil(() => window.DiamondShop is not null, what: "the gem shop");
 
                 game.Journey.Command("purchase 3000");
-                UICommonOPActivityController.OpenMonthlyCard();
+                game.TapBottomTab(tabs, tabs.ScrollViewScrollRectContent.ChildCount - 1);
                 game.Tap("VipMonthly3/ButtonGroup/__ReceiveButton");
                 game.WaitUntil(
                     () => game.IsShown("VipMonthly3/ButtonGroup/__ReceivedButton"),
@@ -96,7 +97,7 @@ public sealed partial class RoughEdgeJourneys
             game =>
             {
                 game.WaitForAd();
-                var lottery = UILotteryPanelController.Open(LotteryType.LtSilver)!;
+                var lottery = game.OpenLottery(LotteryType.LtSilver);
                 var pool = LotteryConfigManager.Instance.LotteryConfigList.Single(row => row.type == 1).firstDrawReward;
                 var heroes = ItemConfigManager
                     .Instance.RewardsGroupDictionary[pool]
@@ -147,7 +148,7 @@ public sealed partial class RoughEdgeJourneys
             Players.AtLevel(14).After($"give {UILotteryPanelController.SilverTicket} 3"),
             game =>
             {
-                UILotteryPanelController.Open(LotteryType.LtSilver);
+                game.OpenLottery(LotteryType.LtSilver);
                 game.Tap("OnceButton");
                 game.WaitForReveal();
                 game.WaitUntil(() => game.IsShown("__OncePrizeGroup/PrizeCell"), what: "the first prize");
@@ -201,7 +202,7 @@ public sealed partial class RoughEdgeJourneys
             Players.AtLevel(14).After($"give {UILotteryPanelController.SilverTicket} 1"),
             game =>
             {
-                UILotteryPanelController.Open(LotteryType.LtSilver);
+                game.OpenLottery(LotteryType.LtSilver);
                 game.Tap("OnceButton");
                 game.WaitForReveal();
                 var frame = game.Find("UILotteryResultPanel/UICommonSecondaryPanel/BGGroup").ScreenRect;

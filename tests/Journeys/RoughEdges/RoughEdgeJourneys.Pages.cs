@@ -317,7 +317,8 @@ public sealed partial class RoughEdgeJourneys
                 game.Tap("UIPlayerInfoNameChangePanel/Button");
                 Assert.Equal(Localize("Tips_player_renamed", "Gull"), game.WaitForToast());
                 Assert.Equal(0, game.Owned(PropId.RenameCard));
-                UIManager.Instance.CloseAllWindows();
+                game.Tap("UIPlayerInfoPanel/BackButton");
+                game.WaitUntilClosed<PlayerInfoController>();
 
                 game.Tap("ArmyCardButton");
                 game.Tap("**ArmyCardCell1");

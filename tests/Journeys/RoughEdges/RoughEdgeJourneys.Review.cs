@@ -110,4 +110,29 @@ public sealed partial class RoughEdgeJourneys
                 }
             }
         );
+
+    [Fact]
+    public void A_toast_climbs_clear_of_the_button_whose_press_it_answers()
+    {
+        const int Trader = 5;
+        using var journey = new Journey();
+        journey
+            .Prepare(Players.Landed(blocks: 1).WithCityAt(120, 120).With(PropId.Coins, 100).After($"radar {Trader}"))
+            .PlayAtHome(game =>
+            {
+                SpeakShotLanguage();
+                game.PutFirstPurchaseAway();
+                game.AcceptRadarMissionAndGo(Trader);
+                game.WaitForWindow<UIWorldClickRadarTargetExchangeController>();
+                var button = game.Find("__Exchange").ScreenRect;
+                game.Tap("__Exchange");
+                game.WaitForToast();
+                Shot(game, "toast-clear");
+                while (game.IsShown("FloatingNotice/Root"))
+                {
+                    Assert.False(game.Find("FloatingNotice/Root").ScreenRect.Overlaps(button));
+                    game.Frames();
+                }
+            });
+    }
 }

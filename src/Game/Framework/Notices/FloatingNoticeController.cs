@@ -9,12 +9,20 @@ public sealed class FloatingNoticeController
     private const float LifeSeconds = 1.5f;
     private const float GapSeconds = 0.5f;
 
+    // How far the toast's clip lifts it, and about half a toast of one line.
+    private const float Climb = 246;
+    private const float HalfHeight = 40;
+
+    // About half a button: the room kept around the press that a toast answers.
+    private const float PressRoom = 70;
+
     private readonly FloatingNoticeView _view;
     private Action<bool>? action;
 
     private FloatingNoticeController(FloatingNoticeView view)
     {
         this._view = view;
+        KeepClearOfPress(view.RectTransform);
         IEnumeratorTool.Instance.StartRoutine(DelayClose());
         IEnumeratorTool.Instance.StartRoutine(DelayCreateNext());
     }
@@ -34,6 +42,23 @@ public sealed class FloatingNoticeController
     }
 
     public void OnCloseClick() => _view.boundObject.Destroy();
+
+    /// <summary>
+    /// A toast answers the press before it. Where its climb would pass over the pressed button, it climbs from below
+    /// the button instead, so that the answer never hides what it answers.
+    /// </summary>
+    private static void KeepClearOfPress(RectTransform toast)
+    {
+        if (
+            toast.Parent is not RectTransform layer
+            || !layer.TryScreenToLocal(Input.PointerPosition, UIRoot.Instance.mUICamera, out var press)
+        )
+            return;
+        var start = toast.AnchoredPosition.Y;
+        if (press.Y < start - HalfHeight - PressRoom || press.Y > start + Climb + HalfHeight + PressRoom)
+            return;
+        toast.AnchoredPosition = new(toast.AnchoredPosition.X, press.Y - PressRoom - HalfHeight - Climb);
+    }
 
     private IEnumerator DelayClose()
     {
