@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
+using SkiaSharp;
 
 namespace Tidehold.Driver;
 
@@ -14,6 +15,17 @@ public sealed partial class GameDriver
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
         File.WriteAllBytes(file, Rendering.CaptureScreen().EncodeToPng());
+    }
+
+    /// <summary>
+    /// Draws the screen as the window draws a frame, within its time for new art, where a screenshot waits for all of it.
+    /// </summary>
+    public SKBitmap DrawFrame()
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height));
+        Rendering.Draw(surface.Canvas);
+        using var frame = surface.Snapshot();
+        return SKBitmap.FromImage(frame);
     }
 
     /// <summary>Every object, one a line, with its components and texts; what lies below a hidden one is left out.</summary>

@@ -117,6 +117,16 @@ public abstract partial class UIBattle
             }
             : ComposeLineUp();
 
+    /// <summary>Whether a troop stands on the board; a press of Battle on an empty one says what it waits for.</summary>
+    protected bool IsBoardManned()
+    {
+        if (IsDeployedAnyEntity())
+            return true;
+
+        CommonUtils.OpenFloatingNotice(CommonUtils.Localize("UI_common_empty_text"));
+        return false;
+    }
+
     private void OnArmyChanged()
     {
         RefreshBoard();

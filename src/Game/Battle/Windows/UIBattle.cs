@@ -79,7 +79,7 @@ public abstract partial class UIBattle : UIBattleBase
     public virtual void OnClickBattle()
     {
         AudioManager.Instance.PlaySound("sfx_battlestart");
-        if (CurrentState != State.None || !IsDeployedAnyEntity())
+        if (CurrentState != State.None || !IsBoardManned())
             return;
 
         _combatComputeInputProto = new() { LineUp = { GetLineUp(isEnemy: false) } };

@@ -32,7 +32,7 @@ public sealed class UIBattleWorld : UIBattle
     public override void OnClickBattle()
     {
         AudioManager.Instance.PlaySound("sfx_battlestart");
-        if (!IsDeployedAnyEntity())
+        if (!IsBoardManned())
             return;
 
         March.CloseCallback?.Invoke(true, ComposeLineUp());
