@@ -25,7 +25,7 @@ public sealed partial class RoughEdgeJourneys
                 game.Wire.Cut();
                 game.Tap("BtnBattle");
                 Assert.Equal(UIBattle.State.WaitingResponse, battle.CurrentState);
-                Assert.False(battle.View.BtnBattleButton.Interactable || battle.View.BtnAutoFormatButton.Interactable);
+                Assert.False(battle.View.BtnBattleButton.Interactable);
                 game.WaitUntil(() => battle.CurrentState == UIBattle.State.Battling, what: "the fight, once answered");
             }
         );

@@ -30,9 +30,7 @@ public sealed partial class RoughEdgeJourneys
 
     private static UIBattle OpenLevelFight(GameDriver game)
     {
-        game.AttackNextBlock();
-        if (game.IsShown("UIBattleLevelPanel/BattleButton"))
-            game.Tap("UIBattleLevelPanel/BattleButton");
+        OpenLevelBattle(game);
         return game.WaitForBattle();
     }
 

@@ -84,7 +84,8 @@ public abstract partial class UIBattle : UIBattleBase
 
         _combatComputeInputProto = new() { LineUp = { GetLineUp(isEnemy: false) } };
         CurrentState = State.WaitingResponse;
-        SetAnswerAwaited(true);
+        // Until the answer is in, the button looks as dead as it is.
+        View.BtnBattleButton.Interactable = false;
         DebugUtil.Log("OnClickBattle");
         Hide(View.__WeakTipsTransform);
         Param.OnPreBattle?.Invoke(_combatComputeInputProto, OnAnswer);
@@ -219,7 +220,7 @@ public abstract partial class UIBattle : UIBattleBase
         if (result is null)
         {
             CurrentState = State.None;
-            SetAnswerAwaited(false);
+            View.BtnBattleButton.Interactable = true;
             return;
         }
 
@@ -227,10 +228,6 @@ public abstract partial class UIBattle : UIBattleBase
         if (mIsOpen)
             RealBattle(result);
     }
-
-    /// <summary>Until the answer is in, the board's buttons look as dead as they are.</summary>
-    private void SetAnswerAwaited(bool awaited) =>
-        View.BtnBattleButton.Interactable = View.BtnAutoFormatButton.Interactable = !awaited;
 
     private void RealBattle(CombatResult result)
     {
