@@ -2,6 +2,14 @@ using System.Runtime.InteropServices;
 
 namespace Tidehold.Desktop.Tests;
 
+/// <summary>
+/// The heap's account is the whole process's, so these run with no other test beside them: a window of another that
+/// maps its pixels meanwhile would count among the blocks that were freed.
+/// </summary>
+[CollectionDefinition(nameof(NativeHeapTests), DisableParallelization = true)]
+public sealed class AloneInTheProcess;
+
+[Collection(nameof(NativeHeapTests))]
 public sealed class NativeHeapTests
 {
     private const int Blocks = 40;
