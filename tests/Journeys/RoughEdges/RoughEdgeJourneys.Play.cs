@@ -47,4 +47,37 @@ public sealed partial class RoughEdgeJourneys
                 Assert.True(game.IsShown("__OncePrizeGroup/PrizeCell"));
             }
         );
+
+    /// <summary>
+    /// Battle on an empty board asked for troops on the field where the list beneath showed none to put there.
+    /// </summary>
+    [Fact]
+    public void Battle_without_troops_at_home_says_that_they_must_be_trained_first()
+    {
+        using var journey = new Journey();
+        int[] troops = [];
+        journey
+            .Prepare(Players.AtLevel(14))
+            .PlayAtHome(game =>
+                troops = [
+                    .. DataBaseManager
+                        .Instance.GetScene()!
+                        .ItemData.Values.Where(item => item.BlockCell is { Type: EntityType.EtArmy })
+                        .Select(item => item.ItemId)
+                        .Distinct(),
+                ]
+            );
+        foreach (var troop in troops)
+            journey.Command($"remove {troop}");
+        journey.PlayAtHome(game =>
+        {
+            SpeakShotLanguage();
+            var battle = OpenLevelFight(game);
+            Assert.False(game.IsShown("__OwnedItemPrefab"));
+            game.Tap("BtnBattle");
+            Shot(game, "empty-fight-no-troops");
+            Assert.Equal(CommonUtils.Localize("UI_battle_no_troops_tips"), game.WaitForToast());
+            Assert.Equal(UIBattle.State.None, battle.CurrentState);
+        });
+    }
 }
