@@ -215,10 +215,17 @@ public sealed partial class RoughEdgeJourneys
     [Fact]
     public void A_troop_dragged_from_the_list_stands_in_the_cell_where_it_is_dropped() =>
         Journey.Run(
-            Players.AtLevel(14).WithItem(1001009).WithItem(1002009),
+            Players
+                .Landed(blocks: 1)
+                .WithCityAt(120, 240)
+                .WithMonster(1)
+                .WithItem(1001009)
+                .WithItem(1002009)
+                .WithItem(ArenaBuilding),
             game =>
             {
-                UIBattleWorld.Open(new());
+                game.EnterWorld();
+                game.AttackNearestMonster();
                 // The window opens with a motion; the drag starts once it stands still.
                 game.Wait(1);
                 var cells = game.FindAll("__BattleCellSelfPrefab").ToList();
@@ -226,8 +233,19 @@ public sealed partial class RoughEdgeJourneys
                 game.Drag(troop.ScreenRect.Center, cells[^1].ScreenRect.Center);
                 Assert.Equal(("0", "1"), (CountIn(cells[0]), CountIn(cells[^1])));
                 game.Tap("BtnExit");
+                game.WaitUntil(() => game.IsShown("SingleBattle"), what: "the monster's window again");
+                // A tap beside the monster's window puts it away.
+                var frame = game.Find("UIWorldClickEnemy/__Root").ScreenRect;
+                game.Tap(
+                    new Vector2(frame.Center.X, frame.YMax + 80 < Screen.Height ? frame.YMax + 60 : frame.YMin - 60)
+                );
+                game.WaitUntilClosed<UIWorldClickEnemyController>();
+                game.Tap("__Home");
+                game.WaitForHome();
 
-                UIBattleSetDefenseArena.Open(new());
+                game.EnterBuilding(BuildingType.Arena);
+                game.Tap(game.WaitForWindow<UIArenaMainUIController>().View.DefenceButtonButton);
+                game.WaitForWindow<UIBattleSetDefenseArena>();
                 game.Wait(1);
                 cells = [.. game.FindAll("__BattleCellSelfPrefab")];
                 game.Drag(game.FindAll("__OwnedItemPrefab").First().ScreenRect.Center, cells[1].ScreenRect.Center);
@@ -244,7 +262,7 @@ public sealed partial class RoughEdgeJourneys
         using var journey = new Journey();
         int[] troops = [];
         journey
-            .Prepare(Players.AtLevel(14))
+            .Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240).WithMonster(1))
             .PlayAtHome(game =>
                 troops = [
                     .. DataBaseManager
@@ -258,7 +276,8 @@ public sealed partial class RoughEdgeJourneys
             journey.Command($"remove {troop}");
         journey.PlayAtHome(game =>
         {
-            UIBattleWorld.Open(new());
+            game.EnterWorld();
+            game.AttackNearestMonster();
             game.Tap("BtnAutoFormat");
             Assert.Contains("No troops", game.WaitForToast());
         });
