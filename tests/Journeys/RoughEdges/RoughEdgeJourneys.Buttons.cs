@@ -35,9 +35,9 @@ public sealed partial class RoughEdgeJourneys
         );
 
     [Fact]
-    public void The_captains_card_asks_no_money_and_is_unlocked_by_purchases_with_gems() =>
+    public void The_captains_card_is_bought_for_the_gems_of_its_price_and_pays_its_first_day_at_once() =>
         Journey.Run(
-            Players.AtLevel(15),
+            Players.AtLevel(15).Without(PropId.Gems).With(PropId.Gems, CaptainsCardPrice - 1),
             game =>
             {
                 game.Tap("OPActivityButton");
@@ -46,18 +46,33 @@ public sealed partial class RoughEdgeJourneys
                 game.TapBottomTab(tabs, tabs.ScrollViewScrollRectContent.ChildCount - 1);
                 game.WaitUntil(() => window.Monthly is not null);
                 Assert.False(game.Shows("$"));
-                game.Tap("VipMonthly3/ButtonGroup/__RechargeButton");
+                const string buy = "VipMonthly3/ButtonGroup/__BuyButton";
+                Assert.Equal(CaptainsCardPrice.ToInvariant(), game.TextOf($"{buy}/__MonthlyBuyText"));
+                Assert.False(game.IsShown("VipMonthly3/ButtonGroup/__RechargeButton"));
+                // The other cards are filled by purchases, which their Unlock leads to.
+                game.Tap("VipMonthly1/ButtonGroup/__RechargeButton");
                 game.WaitUntil(() => window.DiamondShop is not null, what: "the gem shop");
-
-                game.Journey.Command("purchase 3000");
                 game.TapBottomTab(tabs, tabs.ScrollViewScrollRectContent.ChildCount - 1);
-                game.Tap("VipMonthly3/ButtonGroup/__ReceiveButton");
+
+                game.Tap(buy);
+                Assert.Equal(CommonUtils.Localize("Tips_common_insufficient_res_1001"), game.WaitForToast());
+                game.Journey.Command($"give {PropId.Gems} 1");
+                game.WaitUntil(() => game.Owned(PropId.Gems) == CaptainsCardPrice, what: "the last gem");
+                game.Tap(buy);
+                var day = ChargeConfigManager.Instance.SubscriptionDictionary[BoughtCard.CardId].reward;
+                var paid = game.CollectRewards();
+                Assert.Equal(Gains(RewardText.Parse(day)), paid);
                 game.WaitUntil(
                     () => game.IsShown("VipMonthly3/ButtonGroup/__ReceivedButton"),
-                    what: "the card claimed"
+                    what: "the card active and its day paid"
                 );
+                Assert.False(game.IsShown(buy));
+                Assert.Equal(paid.Single(gain => gain.Id == PropId.Gems).Count, game.Owned(PropId.Gems));
+                Assert.Contains("ops ChargeSubscription ChargeSubscriptionPayShop", game.ReceivedAnalytics());
             }
         );
+
+    private const int CaptainsCardPrice = 3000;
 
     [Fact]
     public void A_double_tap_on_a_mails_claim_claims_it_and_deleting_it_asks_first() =>
