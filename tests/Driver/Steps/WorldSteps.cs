@@ -58,7 +58,7 @@ public static class WorldSteps
 
     /// <summary>
     /// Takes the view to the monster nearest the middle of the map (it may lie beyond the screen), taps it and waits for
-    /// its window.
+    /// its window, which must be that monster's.
     /// </summary>
     public static UIWorldClickEnemyController TapNearestMonster(this GameDriver game)
     {
@@ -72,7 +72,12 @@ public static class WorldSteps
         var monster = Nearest()!;
         game.GoToCell(monster.LogicX, monster.LogicY);
         game.Tap(game.ScreenPointOfCell(monster.LogicX, monster.LogicY));
-        return game.WaitForWindow<UIWorldClickEnemyController>();
+        var window = game.WaitForWindow<UIWorldClickEnemyController>();
+        return window.UnitId == monster.InstanceId
+            ? window
+            : throw new JourneyException(
+                $"The window of unit {window.UnitId} opened for the monster {monster.InstanceId}."
+            );
     }
 
     /// <summary>Taps the nearest monster and its attack, and waits for the battle window that composes the march.</summary>

@@ -68,8 +68,9 @@ internal static class Bands
         var inBands = Count > 1 && Choice.NextFrameInBands();
         var (began, helped) = (ThreadTime.Milliseconds, Interlocked.Read(ref _helpMicroseconds));
         var passedFrom = Stopwatch.GetTimestamp();
-        // What the main thread did since the last frame was drawn, which the frame takes as much as its drawing.
-        var rest = _drawnAt is { } drawnAt ? Math.Max(began - drawnAt, 0) : 0;
+        // What the main thread did since the last frame was drawn, which the frame takes as much as its drawing. Only a
+        // CPU clock tells it: the time that passed would count the wait for the next frame as work.
+        var rest = ThreadTime.IsCpu && _drawnAt is { } drawnAt ? Math.Max(began - drawnAt, 0) : 0;
         _screen = inBands ? surface : null;
         try
         {

@@ -13,6 +13,9 @@ internal static unsafe partial class ThreadTime
 
     private static readonly bool IsTold = OperatingSystem.IsLinux() && TryRead(out _);
 
+    /// <summary>Whether <see cref="Milliseconds"/> counts the thread's CPU; otherwise it is the time that passed.</summary>
+    public static bool IsCpu => IsTold;
+
     /// <summary>Milliseconds on a clock of the calling thread's own.</summary>
     public static double Milliseconds => IsTold && TryRead(out var milliseconds) ? milliseconds : Passed;
 
