@@ -242,20 +242,7 @@ public sealed partial class RoughEdgeJourneys
     public void Auto_deploy_without_troops_at_home_says_so()
     {
         using var journey = new Journey();
-        int[] troops = [];
-        journey
-            .Prepare(Players.AtLevel(14))
-            .PlayAtHome(game =>
-                troops = [
-                    .. DataBaseManager
-                        .Instance.GetScene()!
-                        .ItemData.Values.Where(item => item.BlockCell is { Type: EntityType.EtArmy })
-                        .Select(item => item.ItemId)
-                        .Distinct(),
-                ]
-            );
-        foreach (var troop in troops)
-            journey.Command($"remove {troop}");
+        PrepareWithoutTroops(journey, Players.AtLevel(14));
         journey.PlayAtHome(game =>
         {
             UIBattleWorld.Open(new());
