@@ -1,6 +1,7 @@
 using Google.Protobuf;
 using Tidehold.Game;
 using Tidehold.ILProtocol;
+using Tidehold.Tables;
 
 namespace Tidehold.Journeys;
 
@@ -9,6 +10,7 @@ public sealed partial class RoughEdgeJourneys
 {
     private const int LotteryEvent = 800003;
     private const int LotteryEventKey = 3104;
+    private const int BossFighter = 1001010;
 
     /// <summary>
     /// The standing lotteries answered a refused draw; the lottery event's page, which draws into the same result
@@ -52,6 +54,34 @@ public sealed partial class RoughEdgeJourneys
             Assert.Equal(UIBattle.State.None, battle.CurrentState);
         });
     }
+
+    /// <summary>
+    /// A boss's hero is its skill and has no portrait: its cell hid itself, and the enemy's hero frame stood empty
+    /// over the whole fight.
+    /// </summary>
+    [Fact]
+    public void A_boss_fight_shows_no_empty_frame_for_the_bosss_hero() =>
+        Journey.Run(
+            Players.Landed().WithItem(BossFighter).WithItem(BossFighter),
+            game =>
+            {
+                SpeakShotLanguage();
+                game.PutAwayFirstOffer();
+                game.WaitUntil(() => game.IsShown("__BossStrikeButton"), what: "the boss strike button");
+                game.Tap("__BossStrikeButton");
+                game.WaitForWindow<UIBossStrikePanelController>();
+                game.Tap("ChallengeButton");
+                var battle = game.DeployAndFight();
+                Assert.Contains(
+                    battle.Param.EnemyLineUp.Heroes,
+                    hero => HeroConfigManager.Instance.HeroBaseDictionary[hero.HeroId].isBossHero
+                );
+                game.Frames(5);
+                Shot(game, "boss-fight-heroes");
+                Assert.True(game.IsShown("__BottomSelfHeroGroup/Bg"));
+                Assert.False(game.IsShown("__BottomEnemyHeroGroup/Bg"));
+            }
+        );
 
     /// <summary>
     /// With the last draw's prize in view, draws again into a refusal, which must leave that prize in view and the
