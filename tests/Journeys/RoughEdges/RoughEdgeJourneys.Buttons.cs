@@ -275,20 +275,7 @@ public sealed partial class RoughEdgeJourneys
     public void Auto_deploy_without_troops_at_home_says_so()
     {
         using var journey = new Journey();
-        int[] troops = [];
-        journey
-            .Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240).WithMonster(1))
-            .PlayAtHome(game =>
-                troops = [
-                    .. DataBaseManager
-                        .Instance.GetScene()!
-                        .ItemData.Values.Where(item => item.BlockCell is { Type: EntityType.EtArmy })
-                        .Select(item => item.ItemId)
-                        .Distinct(),
-                ]
-            );
-        foreach (var troop in troops)
-            journey.Command($"remove {troop}");
+        PrepareWithoutTroops(journey, Players.Landed(blocks: 1).WithCityAt(120, 240).WithMonster(1));
         journey.PlayAtHome(game =>
         {
             game.EnterWorld();

@@ -1,6 +1,7 @@
 using Google.Protobuf;
 using Tidehold.Game;
 using Tidehold.ILProtocol;
+using Tidehold.Tables;
 
 namespace Tidehold.Journeys;
 
@@ -9,6 +10,7 @@ public sealed partial class RoughEdgeJourneys
 {
     private const int LotteryEvent = 800003;
     private const int LotteryEventKey = 3104;
+    private const int BossFighter = 1001010;
 
     /// <summary>
     /// The standing lotteries answered a refused draw; the lottery event's page, which draws into the same result
@@ -29,22 +31,7 @@ public sealed partial class RoughEdgeJourneys
                 game.WaitUntil(() => game.TextOf("UICommercLotteryPanel/__NumberText") == "10", what: "the keys");
                 game.Tap("UICommercLotteryPanel/OnceButton");
                 game.WaitForReveal();
-                var prize = game.Find("__OncePrizeGroup/PrizeCell");
-
-                meddler.ReplaceNextReply(
-                    reply => [new WebsocketMessage(reply) { Errno = (uint)ECode.DiamondsNotEnough }.ToByteArray()],
-                    nameof(SDrawLottery)
-                );
-                game.Tap("UILotteryResultPanel/AgainButton");
-                Assert.Equal(CommonUtils.Localize($"Tips_ErCode_{(int)ECode.DiamondsNotEnough}"), game.WaitForToast());
-                Assert.True(game.IsShown("__OncePrizeGroup/PrizeCell"));
-                Assert.Same(prize, game.Find("__OncePrizeGroup/PrizeCell"));
-                Shot(game, "event-lottery-refused");
-
-                game.Tap("UILotteryResultPanel/AgainButton");
-                game.WaitUntil(() => game.Wire.Count<CDrawLottery>() == 3, what: "the draw after the refusal");
-                game.WaitForReveal();
-                Assert.True(game.IsShown("__OncePrizeGroup/PrizeCell"));
+                DrawAgainRefusedAndThenAnswered(game, meddler, "event-lottery-refused");
             }
         );
 
@@ -55,9 +42,77 @@ public sealed partial class RoughEdgeJourneys
     public void Battle_without_troops_at_home_says_that_they_must_be_trained_first()
     {
         using var journey = new Journey();
+        PrepareWithoutTroops(journey, Players.AtLevel(14));
+        journey.PlayAtHome(game =>
+        {
+            SpeakShotLanguage();
+            var battle = OpenLevelFight(game);
+            Assert.False(game.IsShown("__OwnedItemPrefab"));
+            game.Tap("BtnBattle");
+            Shot(game, "empty-fight-no-troops");
+            Assert.Equal(CommonUtils.Localize("UI_battle_no_troops_tips"), game.WaitForToast());
+            Assert.Equal(UIBattle.State.None, battle.CurrentState);
+        });
+    }
+
+    /// <summary>
+    /// A boss's hero is its skill and has no portrait: its cell hid itself, and the enemy's hero frame stood empty
+    /// over the whole fight.
+    /// </summary>
+    [Fact]
+    public void A_boss_fight_shows_no_empty_frame_for_the_bosss_hero() =>
+        Journey.Run(
+            Players.Landed().WithItem(BossFighter).WithItem(BossFighter),
+            game =>
+            {
+                SpeakShotLanguage();
+                game.PutAwayFirstOffer();
+                game.WaitUntil(() => game.IsShown("__BossStrikeButton"), what: "the boss strike button");
+                game.Tap("__BossStrikeButton");
+                game.WaitForWindow<UIBossStrikePanelController>();
+                game.Tap("ChallengeButton");
+                var battle = game.DeployAndFight();
+                Assert.Contains(
+                    battle.Param.EnemyLineUp.Heroes,
+                    hero => HeroConfigManager.Instance.HeroBaseDictionary[hero.HeroId].isBossHero
+                );
+                game.Frames(5);
+                Shot(game, "boss-fight-heroes");
+                Assert.True(game.IsShown("__BottomSelfHeroGroup/Bg"));
+                Assert.False(game.IsShown("__BottomEnemyHeroGroup/Bg"));
+            }
+        );
+
+    /// <summary>
+    /// With the last draw's prize in view, draws again into a refusal, which must leave that prize in view and the
+    /// button answering, and then again into a draw that the server grants.
+    /// </summary>
+    private static void DrawAgainRefusedAndThenAnswered(GameDriver game, Meddler meddler, string shot)
+    {
+        var prize = game.Find("__OncePrizeGroup/PrizeCell");
+        var sent = game.Wire.Count<CDrawLottery>();
+        meddler.ReplaceNextReply(
+            reply => [new WebsocketMessage(reply) { Errno = (uint)ECode.DiamondsNotEnough }.ToByteArray()],
+            nameof(SDrawLottery)
+        );
+        game.Tap("UILotteryResultPanel/AgainButton");
+        Assert.Equal(CommonUtils.Localize($"Tips_ErCode_{(int)ECode.DiamondsNotEnough}"), game.WaitForToast());
+        Assert.True(game.IsShown("__OncePrizeGroup/PrizeCell"));
+        Assert.Same(prize, game.Find("__OncePrizeGroup/PrizeCell"));
+        Shot(game, shot);
+
+        game.Tap("UILotteryResultPanel/AgainButton");
+        game.WaitUntil(() => game.Wire.Count<CDrawLottery>() == sent + 2, what: "the draw after the refusal");
+        game.WaitForReveal();
+        Assert.True(game.IsShown("__OncePrizeGroup/PrizeCell"));
+    }
+
+    /// <summary>Prepares a player and then takes every troop off his board.</summary>
+    private static void PrepareWithoutTroops(Journey journey, PreparedPlayer player)
+    {
         int[] troops = [];
         journey
-            .Prepare(Players.AtLevel(14))
+            .Prepare(player)
             .PlayAtHome(game =>
                 troops = [
                     .. DataBaseManager
@@ -69,15 +124,5 @@ public sealed partial class RoughEdgeJourneys
             );
         foreach (var troop in troops)
             journey.Command($"remove {troop}");
-        journey.PlayAtHome(game =>
-        {
-            SpeakShotLanguage();
-            var battle = OpenLevelFight(game);
-            Assert.False(game.IsShown("__OwnedItemPrefab"));
-            game.Tap("BtnBattle");
-            Shot(game, "empty-fight-no-troops");
-            Assert.Equal(CommonUtils.Localize("UI_battle_no_troops_tips"), game.WaitForToast());
-            Assert.Equal(UIBattle.State.None, battle.CurrentState);
-        });
     }
 }

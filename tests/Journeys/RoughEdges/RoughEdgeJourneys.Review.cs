@@ -1,4 +1,3 @@
-using Google.Protobuf;
 using Tidehold.Game;
 using Tidehold.ILProtocol;
 using Tidehold.Tables;
@@ -20,22 +19,7 @@ public sealed partial class RoughEdgeJourneys
                 game.OpenLottery(LotteryType.LtSilver);
                 game.Tap("OnceButton");
                 game.WaitForReveal();
-                var prize = game.Find("__OncePrizeGroup/PrizeCell");
-
-                meddler.ReplaceNextReply(
-                    reply => [new WebsocketMessage(reply) { Errno = (uint)ECode.DiamondsNotEnough }.ToByteArray()],
-                    nameof(SDrawLottery)
-                );
-                game.Tap("UILotteryResultPanel/AgainButton");
-                Assert.Equal(CommonUtils.Localize($"Tips_ErCode_{(int)ECode.DiamondsNotEnough}"), game.WaitForToast());
-                Assert.True(game.IsShown("__OncePrizeGroup/PrizeCell"));
-                Assert.Same(prize, game.Find("__OncePrizeGroup/PrizeCell"));
-                Shot(game, "lottery-refused");
-
-                game.Tap("UILotteryResultPanel/AgainButton");
-                game.WaitUntil(() => game.Wire.Count<CDrawLottery>() == 3, what: "the draw after the refusal");
-                game.WaitForReveal();
-                Assert.True(game.IsShown("__OncePrizeGroup/PrizeCell"));
+                DrawAgainRefusedAndThenAnswered(game, meddler, "lottery-refused");
             }
         );
 

@@ -5,14 +5,16 @@ namespace Tidehold.Game.Battle;
 
 /// <summary>
 /// One side's heroes during the fight. The player's side without any shows one empty frame; the enemy's shows nothing,
-/// since an empty frame there reads as a hero that failed to appear.
+/// since an empty frame there reads as a hero that failed to appear. A boss's hero counts as none.
 /// </summary>
 public sealed class UIBattleBottomHeroGroup(GameObject obj, bool isEnemy) : MonoHotfix(obj)
 {
     private const int Places = 2;
 
-    public void SetHero(IReadOnlyList<CombatHero> heroes)
+    public void SetHero(IReadOnlyList<CombatHero> all)
     {
+        // A boss's hero is the boss's own skill: its cell hides itself, so a frame kept for it would stand empty.
+        var heroes = all.Where(hero => !IsBossHero(hero.HeroId)).ToList();
         for (var place = 0; place < Places; place++)
         {
             var holder = transform.Require($"Bg/HeroDisplay{place + 1}Holder");
@@ -25,6 +27,9 @@ public sealed class UIBattleBottomHeroGroup(GameObject obj, bool isEnemy) : Mono
                 _ = new UIBattleBottomHeroCell(heroes[place], UIHeroChangeEntryView.Create(holder).boundObject);
         }
     }
+
+    private static bool IsBossHero(int id) =>
+        HeroConfigManager.Instance.HeroBaseDictionary.GetValueOrDefault(id) is { isBossHero: true };
 }
 
 /// <summary>A hero slot that only shows its hero.</summary>
