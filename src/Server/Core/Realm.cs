@@ -143,6 +143,15 @@ public sealed class Realm
 
     internal void Push(ulong playerId, IMessage message, int order) => _pushes.Add((playerId, null, message, order));
 
+    /// <summary>
+    /// Sends a message after the commit to every window of all who are online then, as <see cref="Server.Player.Push"/>
+    /// to each of them would, and in its place among the pushes; it walks the windows once, however many they are.
+    /// </summary>
+    internal void PushToAllOnline(IMessage message) => _pushes.Add((Everyone, null, message, int.MaxValue));
+
+    // The player of a push to all who are online: no player has this id.
+    private const ulong Everyone = ulong.MaxValue;
+
     /// <summary>Sends a message to one window after the commit, as <see cref="Server.Player.Push"/> does to all of a player's.</summary>
     internal void Push(GameConnection connection, IMessage message) =>
         _pushes.Add((connection.PlayerId, connection, message, int.MaxValue));
@@ -181,13 +190,16 @@ public sealed class Realm
         var frames = new Dictionary<IMessage, Frame>(ReferenceEqualityComparer.Instance);
         foreach (var (playerId, connection, message, _) in _pushes.OrderBy(push => push.Order))
         {
-            var windows = connection is null ? Connections.Of(playerId) : [connection];
-            if (windows.IsEmpty)
-                continue;
-            if (!frames.TryGetValue(message, out var frame))
-                frames[message] = frame = Frame.Of(message);
+            IEnumerable<GameConnection> windows =
+                connection is not null ? [connection]
+                : playerId == Everyone ? Connections.AllOnline
+                : Connections.Of(playerId);
             foreach (var window in windows)
+            {
+                if (!frames.TryGetValue(message, out var frame))
+                    frames[message] = frame = Frame.Of(message);
                 window.Push(frame);
+            }
         }
         _afterCommit.ForEach(action => action());
         CityCards.Forget(_changedPlayers);

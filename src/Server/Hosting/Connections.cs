@@ -53,6 +53,12 @@ internal sealed class Connections(TimeProvider? time = null)
             .Select(player => player.Key)
             .Order();
 
+    /// <summary>Every window of all who are online, each player's together.</summary>
+    public IEnumerable<GameConnection> AllOnline =>
+        _byPlayer
+            .Where(player => player.Value.Any(connection => connection.HasEntered))
+            .SelectMany(player => player.Value);
+
     public bool IsOnline(ulong playerId) => Of(playerId).Any(connection => connection.HasEntered);
 
     /// <summary>A socket opens; what it holds for its client counts in its account's share and its address's.</summary>

@@ -97,12 +97,9 @@ public static class Chat
             Require.That(FieldRules.IsVisible(message.Content) && Enum.IsDefined(message.Type));
             Require.That(message.Annex is null || Enum.IsDefined(message.Annex.Type));
             var alliance = Alliance.Of(sender);
-            var (log, receivers) = message.Type switch
+            (ChatLog log, IEnumerable<ulong>? receivers) = message.Type switch
             {
-                MessageType.World => (
-                    realm.Shared<ChatLog>(ChatLog.WorldKey),
-                    realm.OnlinePlayers.Select(player => player.Id)
-                ),
+                MessageType.World => (realm.Shared<ChatLog>(ChatLog.WorldKey), null),
                 MessageType.Alliance => (
                     realm.Shared<ChatLog>(ChatLog.AllianceKey((alliance ?? throw new Refusal(ECode.AllianceNotIn)).Id)),
                     alliance.Members.Keys
@@ -124,9 +121,13 @@ public static class Chat
             };
             log.Add(sent);
             var push = new SSendChatMessage { Message = sent };
-            foreach (var id in receivers.Append(sender.Id).Distinct())
-                if (realm.Player(id) is { IsOnline: true } online)
-                    online.Push(push);
+            // A line of the world goes to every window of all who are online, the sender's too, in one walk of them.
+            if (receivers is null)
+                realm.PushToAllOnline(push);
+            else
+                foreach (var id in receivers.Append(sender.Id).Distinct())
+                    if (realm.Player(id) is { IsOnline: true } online)
+                        online.Push(push);
             return sent;
         }
 

@@ -85,5 +85,11 @@ internal static class Migrations
             CREATE INDEX timers_by_owner ON timers (owner, due);
             CREATE INDEX world_units_by_kind ON world_units (type, unit_id, level);
             """,
+        // A search looks in a square around the city: a range of the index by row, where it read every unit of the kind
+        // and level.
+        """
+            DROP INDEX world_units_by_kind;
+            CREATE INDEX world_units_by_place ON world_units (type, unit_id, level, y, x, block);
+            """,
     ];
 }

@@ -38,7 +38,7 @@ internal sealed class CityCards
             {
                 PlayerId = owner.Id,
                 PlayerName = profile.Name,
-                Bp = realm.Ranking(Ranking.Power).Find(owner.Id)?.Score ?? 0,
+                Bp = realm.Ranking(Ranking.Power).ScoreOf(owner.Id) ?? 0,
                 ShieldEnabled = Shields.IsShielded(owner),
                 AllianceId = (ulong)Math.Max(0, profile.AllianceId),
                 Head = profile.Head > 0 ? Invariant($"{profile.Head}") : "",

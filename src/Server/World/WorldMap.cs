@@ -69,7 +69,9 @@ public sealed class IndexedUnits : IEnumerable<KeyValuePair<ulong, IndexedUnit>>
     /// <summary>
     /// The units of one kind, design id and stored level nearest to a cell, such as the monsters that a search looks
     /// for: the nearest first, and of those as near the lower id. The database orders them, where reading every one of
-    /// a crowd's thousands of monsters of a level took a millisecond.
+    /// a crowd's thousands of monsters of a level took a millisecond. It looks in a square around the cell first, and
+    /// in a wider one while the square holds fewer than it asks for within the distance that the square surely covers:
+    /// what lies outside is farther than that, so the answer is the same as that of the whole map.
     /// </summary>
     public IReadOnlyList<KeyValuePair<ulong, IndexedUnit>> NearestOfKind(
         WorldUnitType type,
@@ -77,8 +79,33 @@ public sealed class IndexedUnits : IEnumerable<KeyValuePair<ulong, IndexedUnit>>
         int level,
         Position from,
         int count
-    ) =>
-        Read(
+    )
+    {
+        var (x, y) = ((long)from.X, (long)from.Y);
+        foreach (var reach in SearchReaches)
+        {
+            // SQLite numbers the arguments in the order in which they first stand in the text.
+            var found = Read(
+                $"""
+                SELECT {Columns} FROM world_units WHERE type = $1 AND unit_id = $2 AND level = $3
+                AND y BETWEEN $4 AND $5 AND x BETWEEN $6 AND $7
+                ORDER BY (x - $8) * (x - $8) + (y - $9) * (y - $9), id LIMIT $10
+                """,
+                (int)type,
+                (int)unitId,
+                level,
+                y - reach,
+                y + reach,
+                x - reach,
+                x + reach,
+                x,
+                y,
+                count
+            );
+            if (found.Count >= count && DistanceSquared(found[^1].Value, x, y) <= (long)reach * reach)
+                return found;
+        }
+        return Read(
             $"""
             SELECT {Columns} FROM world_units WHERE type = $1 AND unit_id = $2 AND level = $3
             ORDER BY (x - $4) * (x - $4) + (y - $5) * (y - $5), id LIMIT $6
@@ -86,10 +113,17 @@ public sealed class IndexedUnits : IEnumerable<KeyValuePair<ulong, IndexedUnit>>
             (int)type,
             (int)unitId,
             level,
-            (long)from.X,
-            (long)from.Y,
+            x,
+            y,
             count
         );
+    }
+
+    // The half sides of the squares that a search looks in before the whole map, in cells.
+    private static readonly int[] SearchReaches = [12, 48];
+
+    private static long DistanceSquared(IndexedUnit unit, long x, long y) =>
+        (unit.X - x) * (unit.X - x) + (unit.Y - y) * (unit.Y - y);
 
     public IEnumerator<KeyValuePair<ulong, IndexedUnit>> GetEnumerator() =>
         Read($"SELECT {Columns} FROM world_units ORDER BY id").GetEnumerator();

@@ -144,7 +144,7 @@ public static class WorldMarches
                 State = MarchState.Started,
                 Type = type,
                 AllianceId = (ulong)Math.Max(0, player.Profile.AllianceId),
-                Bp = realm.Ranking(Ranking.Power).Find(player.Id)?.Score ?? 0,
+                Bp = realm.Ranking(Ranking.Power).ScoreOf(player.Id) ?? 0,
                 Level = (uint)Math.Max(1, player.Board.HighestLevel(BuildingType.City)),
                 Head = player.Profile.Head > 0 ? Invariant($"{player.Profile.Head}") : "",
                 TargetPlayerId = targetPlayer != 0 ? targetPlayer : target.WorldUnitPlayerData?.PlayerId ?? 0,

@@ -49,6 +49,41 @@ public class DatabaseTests : ServerTest
     }
 
     [Fact]
+    public void A_search_finds_the_same_nearest_units_as_an_order_of_the_whole_map()
+    {
+        using var database = Database.Open(Folder, Migrations.All);
+        var units = new IndexedUnits(database);
+        var random = new Random(7);
+        // Crowded near one corner, sparse elsewhere, ties of distance among them, and other kinds and levels between.
+        for (var id = 1UL; id <= 400; id++)
+        {
+            var (x, y) = id <= 200 ? (random.Next(40), random.Next(40)) : (random.Next(256), random.Next(512));
+            var (type, level) = id % 5 == 0 ? (WorldUnitType.Resource, 3) : (WorldUnitType.Monster, 1 + (int)(id % 2));
+            units[id] = new IndexedUnit(0, x, y, type, WorldUnitId.Monster, level);
+        }
+        (int X, int Y, int Count)[] searches =
+        [
+            (10, 10, 1),
+            (10, 10, 30),
+            (0, 0, 5),
+            (200, 400, 1),
+            (255, 511, 3),
+            (128, 256, 500),
+        ];
+        foreach (var (x, y, count) in searches)
+        {
+            var whole = units
+                .Where(unit => unit.Value is { Type: WorldUnitType.Monster, Level: 1 })
+                .OrderBy(unit => (unit.Value.X - x) * (unit.Value.X - x) + (unit.Value.Y - y) * (unit.Value.Y - y))
+                .ThenBy(unit => unit.Key)
+                .Take(count)
+                .Select(unit => unit.Key);
+            var found = units.NearestOfKind(WorldUnitType.Monster, WorldUnitId.Monster, 1, WorldGrid.Cell(x, y), count);
+            Assert.Equal(whole, found.Select(unit => unit.Key));
+        }
+    }
+
+    [Fact]
     public async Task Live_marches_kept_in_one_record_of_the_map_move_to_their_owners_and_are_all_found_again()
     {
         // As the one record held them: an attack on its way, a reinforcement that stays with its host, and another

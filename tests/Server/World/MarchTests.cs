@@ -179,7 +179,7 @@ public sealed class MarchTests : ServerTest
             database.Execute("DROP TABLE world_march_blocks");
             database.Execute("DROP TABLE world_marches");
             database.Execute("DROP INDEX timers_by_owner");
-            database.Execute("DROP INDEX world_units_by_kind");
+            database.Execute("DROP INDEX world_units_by_place");
             database.Execute("PRAGMA user_version = 5");
         }
         await InitializeAsync();
