@@ -11,8 +11,15 @@ public sealed class WorldHudManager : MonoHotfix
     // Along the view, so that nothing moves on screen.
     private const float Shift = 990;
 
+    // The unit labels in use, kept apart by the layout; the layout's input of the last run, to skip a run that would
+    // decide the same.
+    private readonly List<WorldItemHUDController> _labels = [];
+    private readonly List<WorldLabelLayout.Label> _laid = [];
+    private readonly List<WorldLabelLayout.Label> _next = [];
+    private readonly List<WorldItemHUDController> _nextLabels = [];
+
     public WorldHudManager(GameObject obj)
-        : base(obj) { }
+        : base(obj) => UpdateEventScheduler.HookUpdate(this);
 
     public static WorldHudManager? Instance { get; private set; }
 
@@ -32,6 +39,36 @@ public sealed class WorldHudManager : MonoHotfix
         base.OnDestroy();
         if (Instance == this)
             Instance = null;
+    }
+
+    /// <summary>Keeps a unit's label apart from the others from now on.</summary>
+    public void Track(WorldItemHUDController label)
+    {
+        if (!_labels.Contains(label))
+            _labels.Add(label);
+    }
+
+    public void Forget(WorldItemHUDController label) => _labels.Remove(label);
+
+    /// <summary>Lays the labels out again when one came, went, moved or changed its size since the last frame.</summary>
+    public override void Update()
+    {
+        _next.Clear();
+        _nextLabels.Clear();
+        foreach (var label in _labels)
+            if (label.LayoutLabel() is { } laid)
+            {
+                _next.Add(laid);
+                _nextLabels.Add(label);
+            }
+        if (_next.SequenceEqual(_laid))
+            return;
+
+        var placements = WorldLabelLayout.Place(_next);
+        for (var i = 0; i < placements.Length; i++)
+            _nextLabels[i].Place(placements[i]);
+        _laid.Clear();
+        _laid.AddRange(_next);
     }
 
     /// <summary>A new label suited to the unit, on the unit canvas; none for kinds that carry no label.</summary>

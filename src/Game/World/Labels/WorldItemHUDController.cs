@@ -11,6 +11,9 @@ public class WorldItemHUDController : MonoHotfix
     private const float CellUp = WorldGroundManager.LogicCellHeight;
 
     private WorldItemHUDView _view = null!;
+    private Vector3 _home;
+    private Vector2 _offset;
+    private CanvasGroup? _fade;
 
     public WorldItemHUDController(GameObject obj)
         : base(obj) { }
@@ -29,10 +32,20 @@ public class WorldItemHUDController : MonoHotfix
 
     public override void Awake() => _view = CodeGenView.Bind<WorldItemHUDView>(transform);
 
+    /// <summary>The own city's label, which the layout places before all others.</summary>
+    public virtual bool IsOwn => false;
+
+    /// <summary>The unit whose label this is, while it labels one.</summary>
+    public WorldBaseItemScript? Unit => _baseItemScript;
+
+    /// <summary>Whether the layout has left the label in sight.</summary>
+    public bool IsShown => _fade is not { Alpha: 0 };
+
     public virtual void Init(WorldBaseItemScript item)
     {
         _baseItemScript = item;
         SetPosition();
+        WorldHudManager.Instance?.Track(this);
         if (
             WorldSceneItemManager.Instance?.TryGetWorldUnitInfo(item.InstanceId)
             is not { Type: WorldUnitType.Monster } unit
@@ -57,11 +70,52 @@ public class WorldItemHUDController : MonoHotfix
 
         var (x, y) = (item.LogicX, item.LogicY);
         var pixels = WorldHudManager.ReferencePixelsPerUnit;
-        transform.LocalPosition = new(pixels * (x * 0.5f + 0.5f) * CellAcross, pixels * y * 0.5f * CellUp, 0);
+        _home = new(pixels * (x * 0.5f + 0.5f) * CellAcross, pixels * y * 0.5f * CellUp, 0);
+        transform.LocalPosition = _home + _offset.WithZ();
     }
+
+    /// <summary>What the layout keeps apart: the label's plate where the unit puts it, on its anchor cell.</summary>
+    public WorldLabelLayout.Label? LayoutLabel()
+    {
+        if (_baseItemScript is null || Plate() is not { } plate)
+            return null;
+
+        var within = Vector2.Zero;
+        for (var node = plate; node != transform && node is not null; node = node.Parent)
+            within += node.LocalPosition.XY;
+        var cell = _home.XY;
+        var pixels = WorldHudManager.ReferencePixelsPerUnit;
+        var half = new Vector2(pixels * 0.5f * CellAcross, pixels * 0.5f * CellUp);
+        return new(new(plate.Rect.Min + within + cell, plate.Rect.Size), cell, half, IsOwn);
+    }
+
+    /// <summary>Moves the label aside from its own place, or hides it, as the layout decided.</summary>
+    public void Place(WorldLabelLayout.Placement placement)
+    {
+        if (placement.Offset != _offset)
+        {
+            _offset = placement.Offset;
+            transform.LocalPosition = _home + _offset.WithZ();
+        }
+        if (placement.IsShown == IsShown)
+            return;
+
+        _fade ??= boundObject.GetOrAddComponent<CanvasGroup>();
+        _fade.Alpha = placement.IsShown ? 1 : 0;
+        _fade.BlocksRaycasts = _fade.Interactable = placement.IsShown;
+    }
+
+    // The row that shows what the label says; none while it shows nothing.
+    private RectTransform? Plate() =>
+        (transform.Find("__Root/Plate") ?? transform.Find("__Root/__StarGroup") ?? transform.Find("__Root"))
+            is { GameObject.ActiveInHierarchy: true } plate
+            ? plate
+            : null;
 
     public virtual void Recycle()
     {
+        WorldHudManager.Instance?.Forget(this);
+        Place(new(Vector2.Zero, true));
         _baseItemScript = null;
         if (boundObject.IsAlive())
             ObjectPoolManager.Recycle(boundObject);
