@@ -65,6 +65,57 @@ public sealed partial class RoughEdgeJourneys
         });
     }
 
+    /// <summary>
+    /// The map opens on the own city; the fleets' bar, 220 wide with its fold button in a row below it, lay over the
+    /// upper half of the cells two rows up and two across to the left, where a neighbour's city may stand.
+    /// </summary>
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(750, 1334)]
+    public void The_fleets_bar_leaves_the_cells_round_the_own_city_to_the_map(int width, int height) =>
+        Journey.Run(
+            Players.Landed(blocks: 1).WithCityAt(120, 240),
+            game =>
+            {
+                Screen.Resize(width, height);
+                SpeakShotLanguage();
+                game.EnterWorld();
+                game.WaitUntil(() => game.IsShown("__MarchGroup/__MapBG"));
+                game.Frames(2);
+                Shot(game, $"world-fleets-{width}");
+                // Each cell within two of the city, at its middle and half way to each of its corners.
+                var (cityX, cityY) = (120, 240);
+                for (var dx = -2; dx <= 2; dx++)
+                for (var dy = -2; dy <= 2; dy++)
+                {
+                    if ((dx + dy) % 2 != 0)
+                        continue;
+                    var cell = game.ScreenPointOfCell(cityX + dx, cityY + dy);
+                    var half = game.ScreenPointOfCell(cityX + dx + 1, cityY + dy + 1) - cell;
+                    Vector2[] points =
+                    [
+                        cell,
+                        cell + new Vector2(half.X / 2, 0),
+                        cell - new Vector2(half.X / 2, 0),
+                        cell + new Vector2(0, half.Y / 2),
+                        cell - new Vector2(0, half.Y / 2),
+                    ];
+                    foreach (var point in points)
+                        Assert.True(
+                            EventSystem.Raycast(point) is null,
+                            $"{EventSystem.Raycast(point)?.GameObject.Name} covers the cell {cityX + dx}, {cityY + dy} at {point}"
+                        );
+                }
+
+                // The upper half of the cell two up and two to the left takes a tap of its own.
+                var marker = WorldRenderSelectBoundScript.Instance!;
+                var target = game.ScreenPointOfCell(cityX - 2, cityY + 2);
+                var up = game.ScreenPointOfCell(cityX - 1, cityY + 3) - target;
+                game.Tap(target + new Vector2(0, up.Y / 2));
+                game.WaitUntil(() => marker.IsShown, what: "the tapped cell's marker");
+            }
+        );
+
     private static bool TryCommand(Journey journey, string line)
     {
         try

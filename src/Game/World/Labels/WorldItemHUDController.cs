@@ -14,6 +14,7 @@ public class WorldItemHUDController : MonoHotfix
     private Vector3 _home;
     private Vector2 _offset;
     private CanvasGroup? _fade;
+    private RectTransform? _plate;
 
     public WorldItemHUDController(GameObject obj)
         : base(obj) { }
@@ -106,11 +107,11 @@ public class WorldItemHUDController : MonoHotfix
     }
 
     // The row that shows what the label says; none while it shows nothing.
-    private RectTransform? Plate() =>
-        (transform.Find("__Root/Plate") ?? transform.Find("__Root/__StarGroup") ?? transform.Find("__Root"))
-            is { GameObject.ActiveInHierarchy: true } plate
-            ? plate
-            : null;
+    private RectTransform? Plate()
+    {
+        _plate ??= transform.Find("__Root/Plate") ?? transform.Find("__Root/__StarGroup") ?? transform.Find("__Root");
+        return _plate is { GameObject.ActiveInHierarchy: true } ? _plate : null;
+    }
 
     public virtual void Recycle()
     {
