@@ -57,4 +57,20 @@ public sealed class WorldLabelLayoutTests
         Assert.Equal([true, false, true], placements.Select(placement => placement.IsShown));
         Assert.Equal(Vector2.Zero, placements[2].Offset);
     }
+
+    [Fact]
+    public void Labels_give_way_to_what_is_kept_in_sight_before_them()
+    {
+        // A bubble over the middle label: the label beside it moves clear, the one beneath it cannot and hides.
+        Label[] labels = [At(0, 0, 266, own: true), At(Across, Up), At(3 * Across, 0)];
+        var bubble = new Rect(-150, -20, 270, 180);
+        var placements = WorldLabelLayout.Place(labels, [bubble]);
+
+        Assert.False(placements[0].IsShown);
+        Assert.True(placements[1].IsShown);
+        Assert.False(
+            WorldLabelLayout.Crowds(new(labels[1].Plate.Min + placements[1].Offset, labels[1].Plate.Size), bubble)
+        );
+        Assert.Equal(new(Vector2.Zero, true), placements[2]);
+    }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tidehold.Engine;
 using Tidehold.Game;
+using Tidehold.Tables;
 
 namespace Tidehold.Journeys;
 
@@ -113,6 +114,50 @@ public sealed partial class RoughEdgeJourneys
                 var up = game.ScreenPointOfCell(cityX - 1, cityY + 3) - target;
                 game.Tap(target + new Vector2(0, up.Y / 2));
                 game.WaitUntil(() => marker.IsShown, what: "the tapped cell's marker");
+            }
+        );
+
+    /// <summary>
+    /// A tap on a free cell below the own city offers to move it there, in a bubble that stands over the city: the
+    /// labels, which the map draws above the bubble, covered its text and button.
+    /// </summary>
+    [Fact]
+    public void Labels_give_way_to_the_offer_to_move_the_city_and_come_back_after_it() =>
+        Journey.Run(
+            Players.Landed(blocks: 1).WithCityAt(120, 240).WithMonster(1).WithMonster(2),
+            game =>
+            {
+                Screen.Resize(720, 1280);
+                SpeakShotLanguage();
+                game.EnterWorld();
+                var map = WorldSceneItemManager.Instance!;
+                var city = WorldMapConfigManager.Instance.UnitsDictionary[1];
+                game.WaitUntil(() => map.Items.Values.Count(item => item.Hud is not null) >= 3, what: "the labels");
+                (int X, int Y)[] below = [(120, 236), (119, 237), (121, 237), (118, 236), (122, 236), (120, 234)];
+                var (x, y) = below.First(cell => map.IsCanPlaceUnit(cell.X, cell.Y, city));
+                var own = map.Items.Values.Single(item => item.Hud is { IsOwn: true });
+                var ownPlace = LabelPlate(own)!.ScreenRect;
+                var marker = WorldRenderSelectBoundScript.Instance!;
+                game.Tap(game.ScreenPointOfCell(x, y));
+                game.WaitUntil(() => marker.OffersMove, what: "the offer to move the city");
+                // The bubble pops up; the labels follow it frame by frame and stand clear once it stands.
+                game.Wait(0.5f);
+                game.Frames(2);
+                Shot(game, "world-move-offer");
+                var areas = marker.ScreenAreas().ToList();
+                Assert.True(areas.Any(ownPlace.Overlaps), "The offer stands clear of the own city's label");
+                foreach (var item in map.Items.Values.Where(item => item.Hud is { IsShown: true }))
+                {
+                    var plate = LabelPlate(item)!.ScreenRect;
+                    Assert.False(
+                        areas.Any(plate.Overlaps),
+                        $"The label of the {item.UnitInfo?.Type} at {item.LogicX}, {item.LogicY} lies over the offer"
+                    );
+                }
+
+                marker.Hide();
+                game.Frames(2);
+                Assert.True(own.Hud!.IsShown, "The own city's label stayed hidden after the offer went");
             }
         );
 

@@ -17,6 +17,8 @@ public sealed class WorldHudManager : MonoHotfix
     private readonly List<WorldLabelLayout.Label> _laid = [];
     private readonly List<WorldLabelLayout.Label> _next = [];
     private readonly List<WorldItemHUDController> _nextLabels = [];
+    private readonly List<Rect> _kept = [];
+    private readonly List<Rect> _nextKept = [];
 
     public WorldHudManager(GameObject obj)
         : base(obj) => UpdateEventScheduler.HookUpdate(this);
@@ -50,7 +52,10 @@ public sealed class WorldHudManager : MonoHotfix
 
     public void Forget(WorldItemHUDController label) => _labels.Remove(label);
 
-    /// <summary>Lays the labels out again when one came, went, moved or changed its size since the last frame.</summary>
+    /// <summary>
+    /// Lays the labels out again when one came, went, moved or changed its size since the last frame, or when the tapped
+    /// cell's coordinates or move offer came or went: the labels, drawn above them, give way to them.
+    /// </summary>
     public override void Update()
     {
         _next.Clear();
@@ -61,14 +66,26 @@ public sealed class WorldHudManager : MonoHotfix
                 _next.Add(laid);
                 _nextLabels.Add(label);
             }
-        if (_next.SequenceEqual(_laid))
+        _nextKept.Clear();
+        if (WorldRenderSelectBoundScript.Instance is { } marker)
+            foreach (var area in marker.ScreenAreas())
+                _nextKept.Add(OnUnitCanvas(area));
+        if (_next.SequenceEqual(_laid) && _nextKept.SequenceEqual(_kept))
             return;
 
-        var placements = WorldLabelLayout.Place(_next);
+        var placements = WorldLabelLayout.Place(_next, _nextKept);
         for (var i = 0; i < placements.Length; i++)
             _nextLabels[i].Place(placements[i]);
         _laid.Clear();
         _laid.AddRange(_next);
+        _kept.Clear();
+        _kept.AddRange(_nextKept);
+    }
+
+    private Rect OnUnitCanvas(Rect screen)
+    {
+        var canvas = UnitCanvas.Transform;
+        return Rect.FromCorners(canvas.ScreenToLocal(screen.Min), canvas.ScreenToLocal(screen.Max));
     }
 
     /// <summary>A new label suited to the unit, on the unit canvas; none for kinds that carry no label.</summary>

@@ -37,12 +37,15 @@ public static class WorldLabelLayout
     public readonly record struct Placement(Vector2 Offset, bool IsShown);
 
     /// <summary>The placement of each label, in the order given.</summary>
-    public static Placement[] Place(IReadOnlyList<Label> labels)
+    /// <param name="kept">What stays in sight before any label: the labels give way to it.</param>
+    public static Placement[] Place(IReadOnlyList<Label> labels, IReadOnlyList<Rect>? kept = null)
     {
         var placements = new Placement[labels.Count];
         var order = Enumerable.Range(0, labels.Count).ToArray();
         Array.Sort(order, (a, b) => Compare(labels[a], labels[b], a, b));
-        var placed = new List<Rect>(labels.Count);
+        var placed = new List<Rect>(labels.Count + (kept?.Count ?? 0));
+        if (kept is not null)
+            placed.AddRange(kept);
         foreach (var index in order)
         {
             var label = labels[index];
