@@ -22,7 +22,7 @@ internal static class Player
         using var data = new DataFolder(options.DataFolder);
         var content = LocateContent();
         AtomicFile.Watch(data.FullPath, data.LockPath);
-        EarlyCompilation.Begin(data.FullPath, "game");
+        using var compiled = EarlyCompilation.BeginAside(data.FullPath, "game");
         // Finding the messages loads every one of their classes, which another core does while the window opens.
         EarlyCompilation.Warm(() => MessageCatalog.Game);
         // The shipped tables are parsed while the window opens; the loading takes them if the bundles hold the same.

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using SkiaSharp;
 
 namespace Tidehold.Desktop.Tests;
@@ -109,23 +110,36 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains(line, Assert.Single(errors.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
     }
 
+    /// <summary>The record of what the start compiled, which the next start compiles ahead, is kept as the game ends.</summary>
+    [LinuxFact]
+    public void A_game_that_ends_keeps_what_its_start_compiled_in_its_data_folder_alone()
+    {
+        using var display = new VirtualDisplay(540, 960);
+        using var temporary = new TemporaryFolder();
+        using var process = StartGame(display, temporary.Path);
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        try
+        {
+            Assert.Equal(StartTrace.FirstFrame, process.StandardOutput.ReadLine());
+            EndInOrder(process);
+
+            Assert.True(File.Exists(Path.Combine(data.Path, "game.jit")), "No record was kept.");
+            Assert.Empty(Directory.EnumerateFiles(temporary.Path, "*.jit", SearchOption.AllDirectories));
+        }
+        finally
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+        }
+    }
+
     [LinuxFact]
     public void A_data_folder_deleted_while_playing_is_written_no_more_and_no_second_game_starts_on_it()
     {
         using var display = new VirtualDisplay(540, 960);
-        var start = new ProcessStartInfo("dotnet", [typeof(DataFolder).Assembly.Location, "--data", data.Path])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            Environment =
-            {
-                ["DISPLAY"] = display.Name,
-                ["SDL_VIDEO_DRIVER"] = "x11",
-                ["SDL_AUDIO_DRIVER"] = "dummy",
-                [StartTrace.Variable] = "1",
-            },
-        };
-        using var process = Process.Start(start)!;
+        using var temporary = new TemporaryFolder();
+        using var process = StartGame(display, temporary.Path);
         var errors = new List<string>();
         process.ErrorDataReceived += (_, line) =>
         {
@@ -158,6 +172,11 @@ public sealed class CommandLineTests : IDisposable
             Assert.Equal(["game.lock"], Directory.EnumerateFileSystemEntries(data.Path).Select(Path.GetFileName));
             Assert.False(process.HasExited);
             Directory.Delete(aside, recursive: true);
+
+            // Nor as it ends, when the runtime would write what its start compiled.
+            EndInOrder(process);
+            Assert.Equal(["game.lock"], Directory.EnumerateFileSystemEntries(data.Path).Select(Path.GetFileName));
+            Assert.Empty(Directory.EnumerateFiles(temporary.Path, "*.jit", SearchOption.AllDirectories));
         }
         finally
         {
@@ -173,6 +192,33 @@ public sealed class CommandLineTests : IDisposable
                 Thread.Sleep(100);
             }
         }
+    }
+
+    // The game's window on the display, with the line that tells of its first frame, and its own temporary folder.
+    private Process StartGame(VirtualDisplay display, string temporary) =>
+        Process.Start(
+            new ProcessStartInfo("dotnet", [typeof(DataFolder).Assembly.Location, "--data", data.Path])
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                Environment =
+                {
+                    ["DISPLAY"] = display.Name,
+                    ["SDL_VIDEO_DRIVER"] = "x11",
+                    ["SDL_AUDIO_DRIVER"] = "dummy",
+                    ["TMPDIR"] = temporary,
+                    [StartTrace.Variable] = "1",
+                },
+            }
+        )!;
+
+    // As the system asks a program to end, which the game answers as if its window were closed.
+    private static void EndInOrder(Process process)
+    {
+        using (var signal = Process.Start("kill", ["-TERM", process.Id.ToString(CultureInfo.InvariantCulture)]))
+            signal.WaitForExit();
+        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(1)), "The game did not end.");
+        Assert.Equal(0, process.ExitCode);
     }
 
     private static void AssertRefused(string reason, string dataFolder)

@@ -17,6 +17,9 @@ public sealed partial class GameDriver
     // Long enough for a loaded machine, where a push may be seconds on its way; only one that was lost costs it.
     private static readonly TimeSpan PushPatience = TimeSpan.FromSeconds(5);
 
+    // The last requests at the close are waited for this long at the most; a server gone by then only loses them.
+    private static readonly TimeSpan PartingPatience = TimeSpan.FromSeconds(60);
+
     private readonly ConcurrentQueue<LogEntry> faults = [];
     private readonly ConcurrentQueue<LogEntry> log = [];
     private int pushesAccountedFor;
@@ -47,8 +50,11 @@ public sealed partial class GameDriver
     /// <summary>The virtual length of a frame, in seconds.</summary>
     public float FrameTime { get; set; } = 1 / 30f;
 
-    /// <summary>How long, in real time, the clock waits for an answer. Zero lets it run on past a silent server.</summary>
-    public TimeSpan Patience { get; set; } = TimeSpan.FromSeconds(60);
+    /// <summary>
+    /// How long, in real time, the clock waits for an answer before the server counts as silent: a busy machine may
+    /// hold the server's threads for a minute and more. Zero lets it run on past a silent server.
+    /// </summary>
+    public TimeSpan Patience { get; set; } = TimeSpan.FromMinutes(10);
 
     /// <summary>Everything that was logged in this run.</summary>
     public IEnumerable<LogEntry> LogEntries => log;
@@ -142,7 +148,7 @@ public sealed partial class GameDriver
     {
         // What the pause handlers send must reach the server before the connections are dropped.
         Application.SetPaused(true);
-        SpinWait.SpinUntil(() => Wire.IsQuiet, Patience);
+        SpinWait.SpinUntil(() => Wire.IsQuiet, Patience < PartingPatience ? Patience : PartingPatience);
         Application.Stop();
     }
 

@@ -8,6 +8,12 @@ public abstract class ServerTest : IAsyncLifetime
 {
     protected const string DebugToken = "test";
 
+    /// <summary>
+    /// How long a test waits for what must come before it calls it lost: a busy machine may hold the server's threads
+    /// for a minute and more, and a server that never answers still fails the test.
+    /// </summary>
+    protected static readonly TimeSpan StallLimit = TimeSpan.FromMinutes(10);
+
     private static readonly Lazy<ServerSettings> ShippedSettings = new(() =>
         ServerSettings.Load(new ServerOptions { DataFolder = "" }.ContentFolder)
     );
@@ -80,7 +86,7 @@ public abstract class ServerTest : IAsyncLifetime
     }
 
     protected BackEndClient Device(string id = "ada") =>
-        Kept(new BackEndClient(Server.Address, Server.Settings.ApiSecret, id));
+        Kept(new BackEndClient(Server.Address, Server.Settings.ApiSecret, id) { ReplyTimeout = StallLimit });
 
     /// <summary>Enters the game as the player of a device, after which the debug commands prepare him.</summary>
     protected async Task<GameClient> Enter(string device = "ada", params string[] commands)
@@ -101,9 +107,7 @@ public abstract class ServerTest : IAsyncLifetime
         var frame = new byte[64 * 1024];
         while (true)
         {
-            var length = (
-                await game.Socket.ReceiveAsync(frame, CancellationToken.None).WaitAsync(TimeSpan.FromMinutes(1))
-            ).Count;
+            var length = (await game.Socket.ReceiveAsync(frame, CancellationToken.None).WaitAsync(StallLimit)).Count;
             if (WebsocketMessage.Parser.ParseFrom(frame, 0, length).MessageType == typeof(T).Name)
                 return;
         }

@@ -37,6 +37,9 @@ public static class EventSystem
     /// </summary>
     public static bool IsOverInterface(Vector2 screenPoint) => Canvas.ShowsAt(screenPoint);
 
+    /// <summary>Whether the screen's interface shows anything at any of the points, looked at once for them all.</summary>
+    public static bool IsOverInterface(ReadOnlySpan<Vector2> screenPoints) => Canvas.ShowsAtAny(screenPoints);
+
     /// <summary>Whether a touch (or the idle mouse) is over the interface, as it was before this frame's handlers ran.</summary>
     public static bool IsPointerOverUI(int fingerId = 0)
     {

@@ -9,6 +9,9 @@ public abstract partial class Transform
     private bool _isMatrixStale = true;
     private bool _hasChanged = true;
 
+    /// <summary>Counts the rebuilds of the world matrix, so that what is worked out from it can be kept until it changes.</summary>
+    internal int PoseVersion { get; private set; }
+
     /// <summary>Set whenever this transform or an ancestor moves; only its reader clears it.</summary>
     public bool HasChanged
     {
@@ -169,5 +172,6 @@ public abstract partial class Transform
         local.Translation = _localPosition;
         _localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
         _isMatrixStale = false;
+        PoseVersion++;
     }
 }

@@ -48,36 +48,90 @@ public sealed partial class Canvas
     /// <summary>
     /// Whether a canvas on the screen shows anything at a point: a control, or a picture or text that lets presses by.
     /// </summary>
-    internal static bool ShowsAt(Vector2 screenPoint)
+    internal static bool ShowsAt(Vector2 screenPoint) => ShowsAtAny([screenPoint]);
+
+    /// <summary>
+    /// Whether a canvas on the screen shows anything at any of the points, as <see cref="ShowsAt"/> asked of each: the
+    /// interface is walked once for them all, since a caller that keeps something clear of it asks at many points in
+    /// every frame.
+    /// </summary>
+    internal static bool ShowsAtAny(ReadOnlySpan<Vector2> screenPoints)
     {
+        if (screenPoints.IsEmpty)
+            return false;
         Layout.Update();
-        var under = SpareNodes.TryPop(out var spareNodes) ? spareNodes : [];
-        try
+        var key = (Time.FrameCount, Hierarchy.Version, Layout.Arranges, Screen.Width, Screen.Height);
+        if (key != _shownKey)
         {
+            _shownKey = key;
+            Shown.Clear();
             foreach (var canvas in Active)
             {
                 var camera = canvas.Camera;
                 if (
-                    !canvas.SortsItself
-                    || canvas.RootCanvas.RenderMode != RenderMode.Screen
-                    || !(canvas.IsOverlay || camera is { IsActiveAndEnabled: true })
+                    canvas.SortsItself
+                    && canvas.RootCanvas.RenderMode == RenderMode.Screen
+                    && (canvas.IsOverlay || camera is { IsActiveAndEnabled: true })
                 )
-                    continue;
-
-                under.Clear();
-                CollectUnder(canvas.Transform, screenPoint, camera, under, ShownOrHitArea);
-                foreach (var node in under)
-                {
-                    if (!IsFadedOut(node) && PassesFilters(node, screenPoint, camera))
-                        return true;
-                }
+                    CollectShown(canvas.Transform, camera);
             }
-            return false;
         }
-        finally
+
+        foreach (var (node, area, screenToLocal, bounds, camera) in Shown)
         {
-            under.Clear();
-            SpareNodes.Push(under);
+            foreach (var screenPoint in screenPoints)
+            {
+                if (
+                    bounds.Contains(screenPoint)
+                    && area.Contains(Vector2.Transform(screenPoint, screenToLocal))
+                    && !IsFadedOut(node)
+                    && PassesFilters(node, screenPoint, camera)
+                )
+                    return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// What shows on the screen's canvases, with where it lies on the screen: kept through a frame while nothing is
+    /// added, removed, shown, hidden or laid out again, since whatever keeps clear of the interface asks at many points.
+    /// </summary>
+    private static readonly List<(
+        RectTransform Node,
+        Rect Area,
+        Matrix3x2 ScreenToLocal,
+        Rect Bounds,
+        Camera? Camera
+    )> Shown = [];
+    private static (int, int, int, int, int) _shownKey = (-1, -1, -1, -1, -1);
+
+    private static void CollectShown(RectTransform node, Camera? camera)
+    {
+        if (
+            ShownOrHitArea(node) is { } area
+            && node.TryScreenToLocal(camera, out var screenToLocal)
+            && Matrix3x2.Invert(screenToLocal, out var localToScreen)
+        )
+        {
+            var bounds = Rect.FromCorners(
+                    Vector2.Transform(area.Min, localToScreen),
+                    Vector2.Transform(area.Max, localToScreen)
+                )
+                .Union(
+                    Rect.FromCorners(
+                        Vector2.Transform(new(area.XMin, area.YMax), localToScreen),
+                        Vector2.Transform(new(area.XMax, area.YMin), localToScreen)
+                    )
+                )
+                .Inflate(1);
+            Shown.Add((node, area, screenToLocal, bounds, camera));
+        }
+
+        foreach (var child in node)
+        {
+            if (IsDrawnInline(child))
+                CollectShown(child, camera);
         }
     }
 

@@ -8,14 +8,23 @@ public static class ScreenSpace
         /// <summary>Finds the point of the rectangle's plane under a screen point; false when it is seen edge-on.</summary>
         public bool TryScreenToLocal(Vector2 screenPoint, Camera? camera, out Vector2 local)
         {
+            var isSeen = rect.TryScreenToLocal(camera, out var inverse);
+            local = isSeen ? Vector2.Transform(screenPoint, inverse) : Vector2.Zero;
+            return isSeen;
+        }
+
+        /// <summary>
+        /// The matrix that takes screen points to the rectangle's plane, for asking of many points; false when it is
+        /// seen edge-on.
+        /// </summary>
+        internal bool TryScreenToLocal(Camera? camera, out Matrix3x2 screenToLocal)
+        {
             // The plane's two axes as they appear on screen hold under any mirroring, and need no depth scale.
             var origin = Project(rect.Position, camera);
             var axes = new Matrix3x2 { Translation = origin };
             axes.X = (Project(rect.TransformPoint(new(ProbeLength, 0, 0)), camera) - origin) / ProbeLength;
             axes.Y = (Project(rect.TransformPoint(new(0, ProbeLength, 0)), camera) - origin) / ProbeLength;
-            var isSeen = Matrix3x2.Invert(axes, out var inverse);
-            local = isSeen ? Vector2.Transform(screenPoint, inverse) : Vector2.Zero;
-            return isSeen;
+            return Matrix3x2.Invert(axes, out screenToLocal);
         }
 
         /// <summary>The local point under a screen point, as the camera of the rectangle's canvas sees it.</summary>

@@ -58,6 +58,9 @@ public sealed class LotteryModel : Singleton<LotteryModel>, IUpdateable
     public const string RedPointPrefix = "lottery.type";
     public const string LotteryUpdate = "LOTTERY_UPDATE";
 
+    /// <summary>A draw that the server refused and that is not sent again: whatever waited for its answer answers again.</summary>
+    public const string LotteryRefused = "LOTTERY_REFUSED";
+
     private readonly Dictionary<int, Lottery> _lotteryDic = [];
 
     /// <summary>The type whose tab the lottery window last selected.</summary>
@@ -128,7 +131,13 @@ public sealed class LotteryModel : Singleton<LotteryModel>, IUpdateable
                 if (!APIManagerZELK.Instance.WebsocketConnected)
                     IEnumeratorTool.Instance.StartRoutine(ReSendMessage(type, drawType, isWatch));
                 DebugUtil.Log($"CDrawLottery error : {error} : {message}");
-                UILotteryPanelController.Get()?.OnDrawFailed(resent: !APIManagerZELK.Instance.WebsocketConnected);
+                var resent = !APIManagerZELK.Instance.WebsocketConnected;
+                UILotteryPanelController.Get()?.OnDrawFailed(resent);
+                if (resent)
+                    return;
+                // The result window shows the last prizes again, whichever lottery's window sent the draw.
+                UILotteryResultPanelController.Get()?.RestoreAfterRefusal();
+                EventDispatcher.Instance.DispatchEvent(new BaseEvent(LotteryRefused));
             }
         );
 

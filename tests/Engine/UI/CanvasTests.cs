@@ -140,4 +140,19 @@ public class CanvasTests : UITest
             node.GameObject.DestroyImmediate();
         }
     }
+
+    [Fact]
+    public void The_interface_is_asked_at_many_points_at_once_and_follows_changes_within_the_frame()
+    {
+        var panel = Node(Root, 100, 100, new Image { Color = Color.Red });
+        Assert.True(EventSystem.IsOverInterface([At(200, 200), At(-200, 0), At(40, 40)]));
+        Assert.False(EventSystem.IsOverInterface([At(200, 200), At(-200, 0)]));
+        Assert.False(EventSystem.IsOverInterface([]));
+
+        panel.GameObject.SetActive(false);
+        Assert.False(EventSystem.IsOverInterface([At(40, 40)]), "a panel hidden in the frame still shows");
+        panel.GameObject.SetActive(true);
+        panel.Size = new(500, 500);
+        Assert.True(EventSystem.IsOverInterface(At(200, 200)), "a panel made larger in the frame shows only as it was");
+    }
 }

@@ -42,7 +42,7 @@ public sealed class CatchUpTests : ServerTest
         // The one that waits is the request, not the work in hand before the line has taken it up.
         inHand.Wait();
         var asking = ada.SendAsync<SBuffInfo>(new CBuffInfo());
-        Assert.True(SpinWait.SpinUntil(() => line.Waiting == 1, TimeSpan.FromSeconds(30)));
+        Assert.True(SpinWait.SpinUntil(() => line.Waiting == 1, StallLimit));
         // The day falls due only now, so that the background catch-up finds the request waiting from its first look,
         // however the threads are scheduled.
         Clock.Advance(TimeSpan.FromDays(1));
@@ -74,7 +74,7 @@ public sealed class CatchUpTests : ServerTest
             due = Server.CountDueTimers();
         });
         var asking = crowd.Select(sailor => sailor.SendAsync<SBuffInfo>(new CBuffInfo())).ToList();
-        Assert.True(SpinWait.SpinUntil(() => line.Waiting == crowd.Count, TimeSpan.FromSeconds(30)));
+        Assert.True(SpinWait.SpinUntil(() => line.Waiting == crowd.Count, StallLimit));
         // The count comes after the crowd's answers, with one more in line so that the background waits meanwhile.
         var counted = line.Run(() => left = Server.CountDueTimers());
         var last = line.Run(() => { });
@@ -111,7 +111,7 @@ public sealed class CatchUpTests : ServerTest
         Assert.True(Server.CountDueTimers() > 0, "the start waited for the catch-up");
         Assert.False(Server.CaughtUp.IsCompleted);
         await ada.SendAsync<SBuffInfo>(new CBuffInfo());
-        await Server.CaughtUp.WaitAsync(TimeSpan.FromMinutes(1));
+        await Server.CaughtUp.WaitAsync(StallLimit);
         Assert.Equal(0, Server.CountDueTimers());
     }
 
@@ -143,7 +143,7 @@ public sealed class CatchUpTests : ServerTest
         await Server.DisposeAsync();
 
         Server = await LocalServer.StartAsync(Options);
-        await Server.CaughtUp.WaitAsync(TimeSpan.FromMinutes(1));
+        await Server.CaughtUp.WaitAsync(StallLimit);
         Assert.Equal(expected, Stored(Server));
     }
 

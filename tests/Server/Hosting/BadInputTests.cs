@@ -10,9 +10,6 @@ public class BadInputTests : ServerTest
 {
     private const int Rounds = 30;
 
-    // Silence would otherwise hang the test instead of failing it.
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
-
     private byte[] Key => Server.Settings.CipherKey;
 
     [Fact]
@@ -44,7 +41,7 @@ public class BadInputTests : ServerTest
             {
                 var request = mutator.Fill((IMessage)Activator.CreateInstance(type)!);
                 var reply = await ada.ExchangeAsync(type.Name, Coded(request, mutator, round, compress: true))
-                    .WaitAsync(Patience);
+                    .WaitAsync(StallLimit);
                 Assert.True(
                     reply.Errno is 0 or > 40_000,
                     $"{type.Name} was answered with error {reply.Errno}: {Faults.FirstOrDefault()}"
@@ -73,7 +70,7 @@ public class BadInputTests : ServerTest
                 var request = mutator.Fill((IMessage)Activator.CreateInstance(handler.RequestType)!);
                 var answer = await device
                     .PostAsync(handler.Route, Coded(request, mutator, round, compress: false))
-                    .WaitAsync(Patience);
+                    .WaitAsync(StallLimit);
                 Assert.NotEqual(Protocol.ErrorCode.UnknownError, answer.Outcome);
             }
         }

@@ -204,7 +204,7 @@ public sealed class PushTests : ServerTest
         var waited = Stopwatch.StartNew();
         while (crowd.Append(neighbour).Any(socket => !socket.IsClosed && socket.HeldLength < Part))
         {
-            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(30), "The requests never came");
+            Assert.True(waited.Elapsed < StallLimit, "The requests never came");
             await Task.Delay(10);
         }
 

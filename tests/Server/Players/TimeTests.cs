@@ -29,9 +29,7 @@ public class TimeTests : ServerTest
 
         Clock.Advance(TimeSpan.FromSeconds(1));
         var frame = new byte[1024];
-        var length = (
-            await ada.Socket.ReceiveAsync(frame, CancellationToken.None).WaitAsync(TimeSpan.FromMinutes(1))
-        ).Count;
+        var length = (await ada.Socket.ReceiveAsync(frame, CancellationToken.None).WaitAsync(StallLimit)).Count;
         Assert.Equal(nameof(SBuffUpdate), WebsocketMessage.Parser.ParseFrom(frame, 0, length).MessageType);
         Assert.DoesNotContain(With(ada, player => player.Buffs.Active), buff => buff.Id == Shield);
     }
@@ -115,7 +113,7 @@ public class TimeTests : ServerTest
         Clock.Advance(TimeSpan.FromSeconds(1));
 
         Assert.True(
-            SpinWait.SpinUntil(() => Server.CountDueTimers() == 0, TimeSpan.FromSeconds(30)),
+            SpinWait.SpinUntil(() => Server.CountDueTimers() == 0, StallLimit),
             "A timer that fell due waits for an alarm that rings too late."
         );
     }

@@ -31,18 +31,30 @@ public sealed class Camera : Component
     public float PixelsPerUnit => Screen.Height / (2 * OrthographicSize);
 
     /// <summary>Takes world points to screen pixels, with the distance in front of the camera as z.</summary>
+    /// <remarks>
+    /// Kept until the camera moves, turns or zooms or the screen changes its size: interfaces and culling ask for it
+    /// for every object that they look at.
+    /// </remarks>
     public Matrix4x4 WorldToScreen
     {
         get
         {
+            _ = Transform.LocalToWorld;
+            var key = (Transform, Transform.PoseVersion, OrthographicSize, Screen.Width, Screen.Height);
+            if (_worldToScreen is { } kept && kept.Key == key)
+                return kept.Matrix;
+
             var view =
                 Matrix4x4.CreateTranslation(-Transform.Position)
                 * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Transform.Rotation));
             var lens = Matrix4x4.CreateScale(PixelsPerUnit, PixelsPerUnit, 1);
             lens.Translation = (Screen.Size / 2).WithZ();
+            _worldToScreen = (key, view * lens);
             return view * lens;
         }
     }
+
+    private ((Transform, int, float, int, int) Key, Matrix4x4 Matrix)? _worldToScreen;
 
     public bool Sees(GameObject target) => CullingMask.Contains(target.Layer);
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using SkiaSharp;
 
 namespace Tidehold.Engine;
@@ -63,6 +64,7 @@ internal static class Bands
     {
         var inBands = Count > 1 && Choice.NextFrameInBands();
         var (began, helped) = (ThreadTime.Milliseconds, Interlocked.Read(ref _helpMicroseconds));
+        var passedFrom = Stopwatch.GetTimestamp();
         _screen = inBands ? surface : null;
         try
         {
@@ -73,7 +75,11 @@ internal static class Bands
             _screen = null;
             Finish();
             var help = (Interlocked.Read(ref _helpMicroseconds) - helped) / 1e3;
-            Choice.Drawn(inBands, ThreadTime.Milliseconds - began + help);
+            Choice.Drawn(
+                inBands,
+                ThreadTime.Milliseconds - began + help,
+                Stopwatch.GetElapsedTime(passedFrom).TotalMilliseconds
+            );
         }
     }
 

@@ -254,6 +254,7 @@ internal sealed class DrawQueue : IDisposable
             {
                 _painter.Material = null;
                 _painter.Properties = null;
+                _painter.IsBackdrop = drawable.ChangesEveryFrame;
                 drawable.Paint(_painter);
             }
             catch (Exception exception)

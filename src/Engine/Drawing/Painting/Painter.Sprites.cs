@@ -35,7 +35,8 @@ public sealed partial class Painter
         if (texture.GetRaster(scale, packed: true) is not { } raster)
             return;
         var source = SourceArea(raster, uv);
-        var sampling = Raster.Sampling(texture.Filter);
+        var filter = IsBackdrop && texture.IsBorrowing ? TextureFilter.Point : texture.Filter;
+        var sampling = Raster.Sampling(filter);
         if (PixelAligned(source, ToSkia(rect)) is { } pixels)
         {
             _canvas.ResetMatrix();
@@ -47,7 +48,7 @@ public sealed partial class Painter
             DrawArea(raster, source, ToSkia(rect), sampling, Prepare(color, textured: true));
         }
         if (_strokes is not null)
-            Stroke(new Fingerprint(3).With(raster.Image.UniqueId).With(source).With((int)texture.Filter), rect);
+            Stroke(new Fingerprint(3).With(raster.Image.UniqueId).With(source).With((int)filter), rect);
         if (Shader == Shader.Shiny)
             DrawShine(raster.Image, source, rect, color.A);
     }
@@ -196,9 +197,13 @@ public sealed partial class Painter
         Placed().Translate(target.Left, target.Top);
         _canvas.Scale(target.Width / source.Width, target.Height / source.Height);
         _canvas.Translate(-source.Left, -source.Top);
-        var shader = raster.GetShader(texture.WrapX, texture.WrapY, texture.Filter);
+        // A repeated texture covers much of the screen, as the world's ground does: while its size changes in every
+        // frame and it borrows the pixels of another size, it is drawn from the nearest of them, which costs far less
+        // than filtering and cannot be told apart in motion, and filtered again once it stands still.
+        var filter = texture.IsBorrowing ? TextureFilter.Point : texture.Filter;
+        var shader = raster.GetShader(texture.WrapX, texture.WrapY, filter);
         _canvas.DrawRect(source.Standardized, Prepare(color, textured: true, shader));
         if (_strokes is not null)
-            Stroke(new Fingerprint(5).With(raster.Image.UniqueId).With(source), rect);
+            Stroke(new Fingerprint(5).With(raster.Image.UniqueId).With(source).With((int)filter), rect);
     }
 }

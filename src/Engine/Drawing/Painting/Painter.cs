@@ -35,6 +35,12 @@ public sealed partial class Painter : IDisposable
     /// <summary>Overrides values of the material.</summary>
     public MaterialProperties? Properties { get; set; }
 
+    /// <summary>
+    /// Whether what is painted now changes in every frame and lies under everything, as the sea does: while its
+    /// size changes and it borrows pixels of another size, it is drawn from the nearest of them.
+    /// </summary>
+    internal bool IsBackdrop { get; set; }
+
     public Texture? MainTexture =>
         Properties?.GetTexture(PropertyId.MainTexture) ?? Material?.MainTexture ?? Material?.GetTexture(FirstTexture);
 

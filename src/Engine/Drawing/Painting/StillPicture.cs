@@ -36,6 +36,9 @@ internal sealed class StillPicture : IDisposable
     private readonly TileMask _opaque = new();
     private readonly TileMask _laid = new();
 
+    // The opaque tiles before the pixels moved with a pan: a tile whose pixels all came from those is opaque still.
+    private readonly TileMask _wasOpaque = new();
+
     // What changed while something above hid it, which is painted again once it shows.
     private readonly Damage _owed = new();
 
@@ -115,12 +118,15 @@ internal sealed class StillPicture : IDisposable
         _shown.Begin(view);
         Level? below = null;
         var isWhole = false;
+        var wasOpaque = moved != SKPointI.Empty && _opaque.View == view ? _wasOpaque : null;
+        wasOpaque?.CopyFrom(_opaque);
         foreach (var level in _levels)
         {
             if (level.Prepare(view.Size) || _opaque.View != view)
             {
                 _opaque.Begin(view);
                 level.Forget();
+                wasOpaque = null;
             }
             else if (moved != SKPointI.Empty)
             {
@@ -148,7 +154,7 @@ internal sealed class StillPicture : IDisposable
         // Pixels that moved with the view lie across other tiles.
         var top = _levels[^1];
         if (moved != SKPointI.Empty)
-            _opaque.MarkOpaque(view, top.Pixels!);
+            _opaque.MarkOpaqueMoved(top.Pixels!, moved, wasOpaque, top.Damage.Rectangles);
         else
         {
             foreach (var area in top.Damage.Rectangles)

@@ -129,6 +129,41 @@ internal sealed class TileMask
         }
     }
 
+    /// <summary>
+    /// Marks each tile of the view whose pixels are all opaque, and unmarks the others, after the pixels moved as far
+    /// as given. A tile that no repainted area touches, and whose pixels all came from tiles that the mask from before
+    /// the move marked, is opaque without a look at its pixels; without that mask, every tile is looked at.
+    /// </summary>
+    public void MarkOpaqueMoved(SKPixmap pixels, SKPointI moved, TileMask? before, List<SKRectI> repainted)
+    {
+        var all = MemoryMarshal.Cast<byte, uint>(pixels.GetPixelSpan());
+        var stride = pixels.RowBytes / sizeof(uint);
+        for (var row = 0; row < _rows; row++)
+        for (var column = 0; column < _columns; column++)
+        {
+            var tile = TileAt(column, row);
+            var source = tile;
+            source.Offset(-moved.X, -moved.Y);
+            if (before is not null && View.Contains(source) && before.Covers(source) && !Touches(repainted, tile))
+            {
+                _marked[row * _columns + column] = true;
+                continue;
+            }
+            tile.Offset(-View.Left, -View.Top);
+            _marked[row * _columns + column] = IsOpaque(all, stride, tile);
+        }
+    }
+
+    private static bool Touches(List<SKRectI> areas, SKRectI tile)
+    {
+        foreach (var area in areas)
+        {
+            if (area.IntersectsWith(tile))
+                return true;
+        }
+        return false;
+    }
+
     // Skia's pixels here keep alpha in their top byte, in either order of the colours.
     private static bool IsOpaque(ReadOnlySpan<uint> pixels, int stride, SKRectI tile)
     {

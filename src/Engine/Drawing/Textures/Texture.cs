@@ -55,6 +55,12 @@ public abstract class Texture(string name, int width, int height)
     /// </summary>
     internal abstract Raster? GetRaster(float scale, bool packed);
 
+    /// <summary>
+    /// Whether the last pixels given were those of another size, borrowed while the size shown changes from frame to
+    /// frame, as in a zoom; they are drawn scaled in any case, and for a moment only.
+    /// </summary>
+    internal bool IsBorrowing { get; private protected set; }
+
     /// <summary>The picture at its nominal size.</summary>
     internal abstract SKImage GetExactImage();
 

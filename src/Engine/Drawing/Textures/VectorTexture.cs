@@ -49,6 +49,7 @@ internal sealed class VectorTexture(string name, int width, int height, Func<str
         var density = MathF.Min(scale, (float)LongestSide / Math.Max(Width, Height));
         var wanted = Pixels(Width, density);
         var (exact, near, any) = Find(wanted, packed);
+        IsBorrowing = exact is null;
         if (exact is not null)
             return TexturePages.Use(exact);
         if (near is not null && !Settles(density, packed))
@@ -57,6 +58,7 @@ internal sealed class VectorTexture(string name, int width, int height, Func<str
         // the gaps of its pictures; only a new size of what has pixels already waits, borrowing the nearest.
         if (!TexturePages.MayRasterise() && (near ?? any) is { } standIn)
             return TexturePages.Use(standIn);
+        IsBorrowing = false;
 
         // Packed pixels are kept for the size at which the interface is designed, which most of it keeps.
         var isDesignSize = wanted == Pixels(Width, TexturePages.Density);

@@ -10,6 +10,9 @@ public static class Layout
     private static readonly List<(int Depth, RectTransform Node)> Batch = [];
     private static bool _isArranging;
 
+    /// <summary>Grows with every layout pass, so that what is worked out from the rectangles can tell when it is stale.</summary>
+    internal static int Arranges { get; private set; }
+
     static Layout()
     {
         FrameLoop.Hook(FramePhase.Layout, Update);
@@ -79,6 +82,7 @@ public static class Layout
 
     private static void ArrangeFrom(RectTransform root, bool everything)
     {
+        Arranges++;
         var wasArranging = _isArranging;
         _isArranging = true;
         try

@@ -117,13 +117,17 @@ public abstract partial class UIBattle
             }
             : ComposeLineUp();
 
-    /// <summary>Whether a troop stands on the board; a press of Battle on an empty one says what it waits for.</summary>
+    /// <summary>
+    /// Whether a troop stands on the board; a press of Battle on an empty one says what it waits for: troops put on
+    /// the board, or, where none waits at home to be put there, troops trained or merged on the island first.
+    /// </summary>
     protected bool IsBoardManned()
     {
         if (IsDeployedAnyEntity())
             return true;
 
-        CommonUtils.OpenFloatingNotice(CommonUtils.Localize("UI_common_empty_text"));
+        var why = _ownedItems.Count > 0 ? "UI_common_empty_text" : "UI_battle_no_troops_tips";
+        CommonUtils.OpenFloatingNotice(CommonUtils.Localize(why));
         return false;
     }
 

@@ -77,18 +77,15 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
     private static bool IsClear(Rect area) =>
         Screen.SafeArea.Contains(area.Min)
         && Screen.SafeArea.Contains(area.Max - Vector2.One)
-        && !(
-            (Vector2[])
-                [
-                    area.Min,
-                    area.Max - Vector2.One,
-                    new(area.XMin, area.YMax - 1),
-                    new(area.XMax - 1, area.YMin),
-                    area.Center,
-                    new(area.Center.X, area.YMin),
-                    new(area.Center.X, area.YMax - 1),
-                    new(area.XMin, area.Center.Y),
-                    new(area.XMax - 1, area.Center.Y),
-                ]
-        ).Any(EventSystem.IsOverInterface);
+        && !EventSystem.IsOverInterface([
+            area.Min,
+            area.Max - Vector2.One,
+            new(area.XMin, area.YMax - 1),
+            new(area.XMax - 1, area.YMin),
+            area.Center,
+            new(area.Center.X, area.YMin),
+            new(area.Center.X, area.YMax - 1),
+            new(area.XMin, area.Center.Y),
+            new(area.XMax - 1, area.Center.Y),
+        ]);
 }

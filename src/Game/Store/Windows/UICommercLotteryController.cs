@@ -34,6 +34,8 @@ public sealed class UICommercLotteryController : Widget<UICommercLotteryPanelVie
         View.AddButtonButton.OnClick.SetListener(OnClickJump);
         _currencyGroupController = UICommonCurrencyGroupController.Create(View.__CurrencyPointTransform);
         this.Listen(LotteryModel.LotteryUpdate, _ => RefreshUI());
+        // A refused draw brought nothing, so the buttons take the next tap, as the standing lotteries' do.
+        this.Listen(LotteryModel.LotteryRefused, _ => isLock = false);
         this.Listen(EventTypes.LotteryDraw, OnDrew);
         UpdateEventScheduler.HookUpdate(this);
     }

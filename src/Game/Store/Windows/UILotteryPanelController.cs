@@ -332,15 +332,14 @@ public sealed class UILotteryPanelController : UIWindow<UILotteryPanelView>
     }
 
     /// <summary>
-    /// A draw that failed and is not sent again brought nothing: the buttons take the next tap, the result window
-    /// shows the last prizes again, and a lesson's draw would otherwise leave every touch blocked.
+    /// A draw that failed and is not sent again brought nothing: the buttons take the next tap (the model has the
+    /// result window show the last prizes again), and a lesson's draw would otherwise leave every touch blocked.
     /// </summary>
     public void OnDrawFailed(bool resent)
     {
         if (resent)
             return;
         isLock = false;
-        UILotteryResultPanelController.Get()?.RestoreAfterRefusal();
         if (!_isGuiding)
             return;
         _isGuiding = false;
