@@ -84,10 +84,21 @@ public class WorldItemHUDController : MonoHotfix
         var within = Vector2.Zero;
         for (var node = plate; node != transform && node is not null; node = node.Parent)
             within += node.LocalPosition.XY;
-        var cell = _home.XY;
-        var pixels = WorldHudManager.ReferencePixelsPerUnit;
-        var half = new Vector2(pixels * 0.5f * CellAcross, pixels * 0.5f * CellUp);
-        return new(new(plate.Rect.Min + within + cell, plate.Rect.Size), cell, half, IsOwn);
+        var (x, y) = (_baseItemScript.LogicX, _baseItemScript.LogicY);
+        var cell = CellMiddle(x, y);
+        var half = Vector2.Abs(CellMiddle(x + 1, y + 1) - cell);
+        return new(new(plate.Rect.Min + within + _home.XY, plate.Rect.Size), cell, half, IsOwn);
+    }
+
+    // Where the label canvas shows the middle of a cell: the canvas faces the camera, so a ground point seen through it
+    // has the canvas point in front of it.
+    private Vector2 CellMiddle(int x, int y)
+    {
+        var real = WorldSceneBaseManager.LogicCoordToRealCoord(x, y);
+        if (WorldSceneItemManager.Instance is not { } map || transform.Parent is not { } canvas)
+            return _home.XY;
+        var ground = map.ItemsContainer.TransformPoint(new(real.X + 0.5f, 0, real.Y + 0.5f));
+        return canvas.InverseTransformPoint(ground).XY;
     }
 
     /// <summary>Moves the label aside from its own place, or hides it, as the layout decided.</summary>

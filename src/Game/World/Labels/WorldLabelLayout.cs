@@ -4,7 +4,7 @@ namespace Tidehold.Game.World;
 /// Keeps the labels of neighbouring map units from covering each other. A label stands where its unit puts it as long
 /// as that is free. The labels are placed one by one, the own city's first and then from the bottom of the screen up,
 /// so that the nearer unit's label wins as its picture does; a label that would cover one placed before it moves
-/// aside or down as far as its unit's own cell allows, and stays hidden when no free place is left on that cell.
+/// aside, or towards its cell's middle, as far as its unit's own cell allows, and stays hidden when no free place is left on that cell.
 /// </summary>
 /// <remarks>
 /// The labels float on one canvas that faces the camera, so a layout in the canvas's units holds at every pan and
@@ -24,7 +24,7 @@ public static class WorldLabelLayout
     // A label's middle keeps this far inside its cell's diamond, so that it still reads as its own unit's.
     private const float CellShare = 0.9f;
 
-    // How far down a crowded label may try to stand, as shares of the way from its own place to its cell's middle.
+    // How far a crowded label may move towards its cell's middle, as shares of the way from its own place.
     private static readonly float[] Drops = [0, 0.5f, 1];
 
     /// <param name="Plate">The label's rectangle at its own place.</param>
@@ -80,7 +80,7 @@ public static class WorldLabelLayout
         return byAcross != 0 ? byAcross : indexA.CompareTo(indexB);
     }
 
-    // The nearest free place on the label's cell: its own place, else the smallest move down and aside that clears
+    // The nearest free place on the label's cell: its own place, else the smallest move aside and inwards that clears
     // every label placed before it.
     private static Vector2? FreePlace(Label label, List<Rect> placed)
     {
