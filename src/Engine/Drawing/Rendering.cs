@@ -35,6 +35,12 @@ public static class Rendering
     /// <summary>The share of the screen's still pictures that the last frame painted again; 1 where none are kept.</summary>
     public static float RepaintedShare { get; private set; } = 1;
 
+    /// <summary>
+    /// How many times the last frame played what the still pictures record to paint their pixels again: once for each
+    /// rectangle of a level that changed, where the pieces of its damage that lie together are joined.
+    /// </summary>
+    public static int RepaintPlays { get; private set; }
+
     /// <summary>Whether the window's frames are drawn in bands on several cores now, since one thread cannot hold them.</summary>
     public static bool DrawsInBands => Bands.AreUsed;
 
@@ -89,6 +95,7 @@ public static class Rendering
             Changes.Forget();
         still?.BeginFrame();
         DrawQueue.LiveMilliseconds = 0;
+        StillPicture.RepaintPlays = 0;
         try
         {
             while (Views.Count <= Camera.All.Count)
@@ -113,6 +120,7 @@ public static class Rendering
             return;
         RepaintedShare = still is null ? 1 : ShareRepainted(still);
         LiveMilliseconds = DrawQueue.LiveMilliseconds;
+        RepaintPlays = StillPicture.RepaintPlays;
     }
 
     /// <summary>

@@ -51,4 +51,20 @@ public sealed class BandChoiceTests
         }
         Assert.True(choice.IsOn == isOn, $"{what}: the bands are on: {choice.IsOn}.");
     }
+
+    [Fact]
+    public void A_frame_counts_the_main_thread_s_work_besides_its_drawing()
+    {
+        var choice = new BandChoice();
+        for (var frame = 0; frame < 60; frame++)
+            choice.Drawn(choice.NextFrameInBands(), 4, 4, restMilliseconds: frame == 30 ? 500 : 2);
+        Assert.False(choice.IsOn, "a frame that loads a scene calls for the bands");
+
+        for (var frame = 0; frame < 60; frame++)
+        {
+            var inBands = choice.NextFrameInBands();
+            choice.Drawn(inBands, inBands ? 24 : 12, inBands ? 5 : 12, restMilliseconds: 6);
+        }
+        Assert.True(choice.IsOn, "frames that drawing and the rest make too heavy for one thread stay on it");
+    }
 }

@@ -43,6 +43,45 @@ public sealed class DamageTests
         Assert.Equal(rectangles, damage.Rectangles.Count);
     }
 
+    // The pieces of an outline that moved a little, which the damage keeps apart so as not to paint twice, are joined
+    // for painting where that wastes few pixels; things far apart stay apart.
+    public static TheoryData<string, SKRect[], int> Joins =>
+        new()
+        {
+            { "an outline that moved", [new(10, 10, 40, 60), new(13, 8, 43, 58)], 1 },
+            { "two that cross", [new(10, 40, 190, 60), new(90, 5, 110, 115)], 3 },
+            { "apart", [new(10, 10, 30, 30), new(120, 60, 140, 90)], 2 },
+            {
+                "two outlines that moved, apart",
+                [new(10, 10, 30, 30), new(12, 11, 32, 31), new(150, 80, 170, 100), new(149, 82, 169, 102)],
+                2
+            },
+        };
+
+    [Theory]
+    [MemberData(nameof(Joins))]
+    public void Damage_joined_for_painting_covers_it_in_fewer_rectangles_where_that_wastes_little(
+        string what,
+        SKRect[] changes,
+        int joined
+    )
+    {
+        var damage = new Damage();
+        damage.Begin(View);
+        foreach (var change in changes)
+            damage.Add(change);
+
+        var rectangles = damage.Joined([], waste: 200);
+        Assert.True(joined == rectangles.Count, $"{what}: {rectangles.Count} rectangles.");
+        foreach (var piece in damage.Rectangles)
+            Assert.True(rectangles.Any(rectangle => rectangle.Contains(piece)), $"{what}: {piece} is not painted.");
+        var most = AreaOf(damage.Rectangles) + 200 * (damage.Rectangles.Count - rectangles.Count);
+        Assert.InRange(AreaOf(rectangles), 0, most);
+    }
+
+    private static long AreaOf(List<SKRectI> rectangles) =>
+        rectangles.Sum(rectangle => (long)rectangle.Width * rectangle.Height);
+
     [Fact]
     public void Damage_of_many_changes_merges_them_and_still_covers_each()
     {

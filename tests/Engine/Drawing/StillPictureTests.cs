@@ -117,6 +117,38 @@ public sealed class StillPictureTests : DrawingTest
         Assert.InRange(Rendering.RepaintedShare, 0, 0.1f);
     }
 
+    // Each thing that sways damages its old and new outline, which the damage cuts into a few pieces that do not
+    // overlap; a play of the picture for each piece walked all its calls again, dozens of times a frame at home.
+    [Fact]
+    public void A_sway_of_scattered_things_plays_the_picture_once_for_each_of_them()
+    {
+        holdsLastFrame = true;
+        Add<Ground>();
+        var trees = Enumerable
+            .Range(0, 6)
+            .Select(i =>
+            {
+                var tree = Square(Color.Lerp(Color.Red, Color.Blue, i / 6f));
+                tree.Transform.LocalScale = new(0.25f, 0.45f, 1);
+                return tree;
+            })
+            .ToList();
+
+        for (var frame = 0; frame < 8; frame++)
+        {
+            for (var i = 0; i < trees.Count; i++)
+            {
+                // About its foot, so that its top swings to and fro.
+                var lean = MathF.Sin(0.7f * frame + i);
+                trees[i].Transform.LocalEulerAngles = new(0, 0, 6 * lean);
+                trees[i].Transform.Position = new(-3.2f + 1.3f * i - 0.02f * lean, 0.3f * (i % 2), 0);
+            }
+            AssertSameAsAnew($"swaying, frame {frame}");
+            if (frame > 1)
+                Assert.InRange(Rendering.RepaintPlays, 1, trees.Count);
+        }
+    }
+
     [Fact]
     public void Painting_on_several_cores_shows_what_one_canvas_shows()
     {

@@ -1,17 +1,17 @@
 namespace Tidehold.Engine;
 
 /// <summary>
-/// Decides from the CPU that the frames' drawing takes whether they are drawn in bands. One thread draws them while it
-/// can hold the frame rate: the bands come on only once the drawing on one thread takes more than
-/// <see cref="OnShare"/> of a frame's time for a while, and go off once a frame drawn on one thread, tried now and then,
-/// takes less than <see cref="OffShare"/> of it, or once the bands turn out not to pay.
+/// Decides from the CPU that the frames take whether they are drawn in bands. One thread draws them while it can hold
+/// the frame rate: the bands come on only once a frame's work on the main thread, drawing on one thread included,
+/// takes more than <see cref="OnShare"/> of a frame's time for a while, and go off once a frame drawn on one thread,
+/// tried now and then, takes less than <see cref="OffShare"/> of it, or once the bands turn out not to pay.
 /// </summary>
 /// <remarks>
-/// The CPU of the drawing is counted, on the main thread and on the bands' threads, not the time that passed: on a
-/// busy machine a frame takes longer without costing more, and more threads would only make it wait for the last of
-/// them. Where the bands are on, the time that their frames' drawing takes is watched too: if it comes to more than
-/// <see cref="PayShare"/> of what one thread took, the other cores are taken by other programs, so the bands go off
-/// and may not come on again for a while, twice as long each time that they did not pay.
+/// The CPU is counted, on the main thread and on the bands' threads, not the time that passed: on a busy machine a
+/// frame takes longer without costing more, and more threads would only make it wait for the last of them. Where the
+/// bands are on, the time that their frames' drawing takes is watched too: if it comes to more than
+/// <see cref="PayShare"/> of the CPU that one thread spent on drawing, the other cores are taken by other programs, so
+/// the bands go off and may not come on again for a while, twice as long each time that they did not pay.
 /// </remarks>
 internal sealed class BandChoice
 {
@@ -32,6 +32,7 @@ internal sealed class BandChoice
     private const int LongestHold = 4800;
 
     private float _average;
+    private float _drawingAverage;
     private float _bandsAverage;
     private int _bandFrames;
     private int _sinceTrial;
@@ -57,19 +58,20 @@ internal sealed class BandChoice
     }
 
     /// <summary>
-    /// Takes the CPU that a frame's drawing took, in bands or not, and the time that passed while it was drawn,
-    /// waiting for the bands included.
+    /// Takes the CPU that a frame's drawing took, in bands or not, the time that passed while it was drawn, waiting for
+    /// the bands included, and the CPU that the rest of the frame took on the main thread.
     /// </summary>
-    public void Drawn(bool inBands, double milliseconds, double passedMilliseconds)
+    public void Drawn(bool inBands, double milliseconds, double passedMilliseconds, double restMilliseconds = 0)
     {
         if (IsForced)
             return;
         var frame = 1000f / Math.Max(Application.TargetFrameRate, 1);
+        var whole = (float)(milliseconds + restMilliseconds);
         if (_isTrial)
         {
             _isTrial = false;
-            if (milliseconds < OffShare * frame)
-                (IsOn, _average, _nextHold) = (false, (float)milliseconds, FirstHold);
+            if (whole < OffShare * frame)
+                (IsOn, _average, _drawingAverage, _nextHold) = (false, whole, (float)milliseconds, FirstHold);
             return;
         }
         if (inBands)
@@ -78,7 +80,9 @@ internal sealed class BandChoice
             return;
         }
 
-        _average += Smoothing * ((float)milliseconds - _average);
+        // A frame that loads a scene may take many frames' time, which must not call for the bands on its own.
+        _average += Smoothing * (Math.Min(whole, 2 * frame) - _average);
+        _drawingAverage += Smoothing * ((float)milliseconds - _drawingAverage);
         if (_held > 0)
             _held--;
         else if (_average > OnShare * frame)
@@ -89,7 +93,7 @@ internal sealed class BandChoice
     private void JudgeBands(float passed)
     {
         _bandsAverage = _bandFrames++ == 0 ? passed : _bandsAverage + Smoothing * (passed - _bandsAverage);
-        if (_bandFrames < FramesToJudge || _bandsAverage <= PayShare * _average)
+        if (_bandFrames < FramesToJudge || _bandsAverage <= PayShare * _drawingAverage)
             return;
         (IsOn, _held) = (false, _nextHold);
         _nextHold = Math.Min(2 * _nextHold, LongestHold);

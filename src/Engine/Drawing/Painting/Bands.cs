@@ -43,6 +43,9 @@ internal static class Bands
     // The CPU that threads other than the main one spent on playing bands, so that a frame's drawing is counted whole.
     private static long _helpMicroseconds;
 
+    // The main thread's CPU clock when the last frame was drawn onto a window.
+    private static double? _drawnAt;
+
     /// <summary>Plays a band's share on a thread that may not be the main one, and counts what it took there.</summary>
     internal static void PlayCounted(SKCanvas canvas, SKPicture picture, SKRectI area, SKPoint offset)
     {
@@ -65,6 +68,8 @@ internal static class Bands
         var inBands = Count > 1 && Choice.NextFrameInBands();
         var (began, helped) = (ThreadTime.Milliseconds, Interlocked.Read(ref _helpMicroseconds));
         var passedFrom = Stopwatch.GetTimestamp();
+        // What the main thread did since the last frame was drawn, which the frame takes as much as its drawing.
+        var rest = _drawnAt is { } drawnAt ? Math.Max(began - drawnAt, 0) : 0;
         _screen = inBands ? surface : null;
         try
         {
@@ -75,11 +80,9 @@ internal static class Bands
             _screen = null;
             Finish();
             var help = (Interlocked.Read(ref _helpMicroseconds) - helped) / 1e3;
-            Choice.Drawn(
-                inBands,
-                ThreadTime.Milliseconds - began + help,
-                Stopwatch.GetElapsedTime(passedFrom).TotalMilliseconds
-            );
+            var ended = ThreadTime.Milliseconds;
+            Choice.Drawn(inBands, ended - began + help, Stopwatch.GetElapsedTime(passedFrom).TotalMilliseconds, rest);
+            _drawnAt = ended;
         }
     }
 

@@ -27,8 +27,12 @@ internal sealed class StillPicture : IDisposable
     private const float CalmShare = 0.25f;
     private const int CalmFramesToResume = 2;
 
+    // Painting this many more pixels costs about as much as walking a kept picture's calls once more.
+    private const long JoinWaste = 4096;
+
     private readonly List<Level> _levels = [];
     private readonly SKPictureRecorder _layRecorder = new();
+    private readonly SKRegion _layRegion = new();
 
     // The tiles that the picture covers, which alone are laid on the screen; those where its pixels are all opaque,
     // which hide what lies beneath; and those that a frame lays, where nothing above hides them.
@@ -51,6 +55,12 @@ internal sealed class StillPicture : IDisposable
     private bool _playsRecorded;
     private int _busyFrames;
     private int _calmFrames;
+
+    /// <summary>
+    /// How many times the recordings of kept pictures were played to paint their pixels again, since it was last set to
+    /// 0: once for each rectangle, joined from the pieces of the damage, of a level that changed.
+    /// </summary>
+    public static int RepaintPlays { get; set; }
 
     /// <summary>Whether the last frame laid kept pixels on the screen, rather than painting straight onto it.</summary>
     public bool IsKept => _isKept;
@@ -261,14 +271,14 @@ internal sealed class StillPicture : IDisposable
         var top = _levels[^1];
         var shares = Bands.Share(target);
         var laying = shares ? _layRecorder.BeginRecording(viewport, useRTree: false) : target;
+        // The whole image, cut to the tiles, is copied row by row; a part of it would be fetched pixel by pixel.
         laying.Save();
         laying.ResetMatrix();
+        _layRegion.SetEmpty();
         foreach (var area in _laid.Areas())
-        {
-            var source = area;
-            source.Offset(-view.Left, -view.Top);
-            laying.DrawImage(top.Image, source, area, new SKSamplingOptions(SKFilterMode.Nearest));
-        }
+            _layRegion.Op(area, SKRegionOperation.Union);
+        laying.ClipRegion(_layRegion);
+        laying.DrawImage(top.Image, view.Left, view.Top, new SKSamplingOptions(SKFilterMode.Nearest));
         laying.Restore();
         if (shares)
             Bands.PlayAndDispose(_layRecorder.EndRecording(), target);
@@ -317,6 +327,7 @@ internal sealed class StillPicture : IDisposable
     {
         Reset(0);
         _layRecorder.Dispose();
+        _layRegion.Dispose();
     }
 
     private void Reset(int count)
@@ -336,6 +347,7 @@ internal sealed class StillPicture : IDisposable
     private sealed class Level : IDisposable
     {
         private readonly SKPictureRecorder _recorder = new();
+        private readonly List<SKRectI> _joined = [];
         private Strokes _earlier = new();
         private SKSurface? _surface;
         private SKPixmap? _pixels;
@@ -450,13 +462,18 @@ internal sealed class StillPicture : IDisposable
             return true;
         }
 
-        // Each rectangle plays the picture on its own: Skia passes over whatever lies outside a plain rectangle at once.
+        /// <summary>
+        /// Paints the damage again, each rectangle from the level below, or from nothing, with the picture played over it.
+        /// Each play walks all of the picture's calls, so the many small pieces of a sway of scattered things, as the
+        /// wilderness round the island, are first joined where that paints few more pixels. Each play is cut to a plain
+        /// rectangle: under a clip of many parts, a layer that the picture sets aside would be painted over all their bounds.
+        /// </summary>
         public void Repaint(SKRectI view, Level? below, SKPointI shift)
         {
             _hasPixels = true;
 
             var canvas = _surface!.Canvas;
-            foreach (var rectangle in Damage.Rectangles)
+            foreach (var rectangle in Damage.Joined(_joined, JoinWaste))
             {
                 var local = rectangle;
                 local.Offset(-view.Left, -view.Top);
@@ -472,6 +489,7 @@ internal sealed class StillPicture : IDisposable
                     CopyFrom(below, local);
                 }
                 Bands.Play(_picture!, canvas, _pixels!, local, new SKPoint(shift.X - view.Left, shift.Y - view.Top));
+                RepaintPlays++;
             }
         }
 

@@ -322,22 +322,39 @@ internal sealed class Damage
     }
 
     /// <summary>
+    /// The rectangles, with any two joined into the box around both while that adds at most the given pixels, into the
+    /// list given. Joined boxes may overlap others, which are then painted twice where they do.
+    /// </summary>
+    public List<SKRectI> Joined(List<SKRectI> joined, long waste)
+    {
+        joined.Clear();
+        joined.AddRange(_rectangles);
+        while (joined.Count > 1 && MergeClosestPair(joined, waste)) { }
+        return joined;
+    }
+
+    private void MergeClosestPair() => MergeClosestPair(_rectangles, long.MaxValue);
+
+    /// <summary>
     /// Joins the two rectangles whose union adds the least area. The union may overlap others, which then costs only
     /// the painting of their overlap twice.
     /// </summary>
-    private void MergeClosestPair()
+    private static bool MergeClosestPair(List<SKRectI> rectangles, long most)
     {
         var (best, bestI, bestJ) = (long.MaxValue, 0, 1);
-        for (var i = 0; i < _rectangles.Count; i++)
-        for (var j = i + 1; j < _rectangles.Count; j++)
+        for (var i = 0; i < rectangles.Count; i++)
+        for (var j = i + 1; j < rectangles.Count; j++)
         {
             var waste =
-                AreaOf(SKRectI.Union(_rectangles[i], _rectangles[j])) - AreaOf(_rectangles[i]) - AreaOf(_rectangles[j]);
+                AreaOf(SKRectI.Union(rectangles[i], rectangles[j])) - AreaOf(rectangles[i]) - AreaOf(rectangles[j]);
             if (waste < best)
                 (best, bestI, bestJ) = (waste, i, j);
         }
-        _rectangles[bestI] = SKRectI.Union(_rectangles[bestI], _rectangles[bestJ]);
-        _rectangles.RemoveAt(bestJ);
+        if (best > most)
+            return false;
+        rectangles[bestI] = SKRectI.Union(rectangles[bestI], rectangles[bestJ]);
+        rectangles.RemoveAt(bestJ);
+        return true;
     }
 
     private static long AreaOf(SKRectI rectangle) => (long)rectangle.Width * rectangle.Height;
