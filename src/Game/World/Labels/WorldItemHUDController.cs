@@ -36,9 +36,6 @@ public class WorldItemHUDController : MonoHotfix
     /// <summary>The own city's label, which the layout places before all others.</summary>
     public virtual bool IsOwn => false;
 
-    /// <summary>The unit whose label this is, while it labels one.</summary>
-    public WorldBaseItemScript? Unit => _baseItemScript;
-
     /// <summary>Whether the layout has left the label in sight.</summary>
     public bool IsShown => _fade is not { Alpha: 0 };
 
