@@ -97,11 +97,8 @@ public sealed class CommandLineTests : IDisposable
         var errors = process.StandardError.ReadToEndAsync();
 
         // The dialog is the one window, in the middle of the empty screen, and it stays until it is answered.
-        for (var wait = 0; display.PixelAt(300, 200) == SKColors.Black; wait++)
-        {
-            Assert.False(process.HasExited || wait > 600, "No dialog came.");
-            Thread.Sleep(100);
-        }
+        for (var waited = Stopwatch.StartNew(); display.PixelAt(300, 200) == SKColors.Black; Thread.Sleep(100))
+            Assert.False(process.HasExited || waited.Elapsed > Patience.StallLimit, "No dialog came.");
         Assert.False(process.WaitForExit(TimeSpan.FromSeconds(1)));
         Assert.True(display.HasWindow("Tidehold 无法启动"), "The dialog is not in the player's language.");
         display.Send("mousemove 300 200 key Return");
@@ -186,11 +183,8 @@ public sealed class CommandLineTests : IDisposable
 
         void WaitUntil(Func<bool> condition, string failure)
         {
-            for (var wait = 0; !condition(); wait++)
-            {
-                Assert.False(process.HasExited || wait > 600, failure);
-                Thread.Sleep(100);
-            }
+            for (var waited = Stopwatch.StartNew(); !condition(); Thread.Sleep(100))
+                Assert.False(process.HasExited || waited.Elapsed > Patience.StallLimit, failure);
         }
     }
 

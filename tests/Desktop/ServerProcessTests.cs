@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Net.WebSockets;
 using Tidehold.Engine;
@@ -148,11 +149,10 @@ public sealed class ServerProcessTests : IDisposable
 
         void KeepUpUntil(Func<bool> condition)
         {
-            for (var wait = 0; !condition(); wait++)
+            for (var waited = Stopwatch.StartNew(); !condition(); Thread.Sleep(100))
             {
-                Assert.True(wait < 300, "The back end never got there.");
+                Assert.True(waited.Elapsed < Patience.StallLimit, "The back end never got there.");
                 keeper.KeepUp();
-                Thread.Sleep(100);
             }
             keeper.KeepUp();
         }

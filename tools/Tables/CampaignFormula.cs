@@ -16,7 +16,11 @@ internal sealed class CampaignFormula : FightFormula
         HashSet<Coord> taken = [Start.Cell];
         var lands = Blocks.Select(block => new Land(block, [.. Rectangle(block).Where(taken.Add)])).ToList();
         foreach (var land in lands)
-            land.Focus = LevelFraming.Focus(land.Strait, OwnLandBefore(land.Block.Level, lands), [.. land.Afloat]);
+            land.Focus = new LevelFraming(
+                OwnLandBefore(land.Block.Level, lands),
+                [.. land.Afloat],
+                LevelFraming.Portrait
+            ).Focus(land.Strait);
         return
         [
             Whole(Blocks.GroupBy(block => block.Level).Select(Level)),

@@ -51,13 +51,21 @@ public sealed class Monetization : PlayerState<Monetization>
         return info;
     }
 
-    /// <summary>Counts a purchase: the first starts the gift, and the points fill the cards that purchases activate.</summary>
-    public void CountPurchase(int points)
+    /// <summary>
+    /// Counts a purchase: the first starts the gift, and the points fill the cards that purchases activate. The
+    /// bought card's own bundle activates it, and its first day is paid with the purchase.
+    /// </summary>
+    public void CountPurchase(int bundleId, int points)
     {
         if (_purchaseTime <= 0)
             _purchaseTime = Player.Now;
         _purchasePoint += points;
-        foreach (var row in Rows.SubscriptionList.Where(row => row.id != AdCard))
+        if (bundleId == BoughtCard.BundleId)
+        {
+            var bought = Edit(BoughtCard.CardId);
+            bought.ActiveTime = bought.LastClaimTime = Player.Now;
+        }
+        foreach (var row in Rows.SubscriptionList.Where(row => row.id is not AdCard and not BoughtCard.CardId))
         {
             var card = Edit(row.id);
             card.PurchasePoint += points;
@@ -187,7 +195,7 @@ public sealed class PurchaseCounter : IListener<BundleBought>
 {
     public void On(Player player, BundleBought deed)
     {
-        player.State<Monetization>().CountPurchase(deed.Points);
+        player.State<Monetization>().CountPurchase(deed.BundleId, deed.Points);
         player.State<OpProgress>().CountPurchase(deed.Points);
         if (deed.Points > 0)
             player.Grant(PropId.VipScore, deed.Points);

@@ -70,6 +70,7 @@ public static class AnalyticsSteps
                 game.Extras.OrderBy(extra => extra.Key, StringComparer.Ordinal)
                     .Select(extra => $"{extra.Key}={extra.Value}")
             ),
+            { OpsEvent: { } ops } => Join($"ops {ops.EventType}", [ops.EventAction.ToString(), ops.Data1, ops.Data2]),
             { BattleInfo: { } battle } => Join(
                 $"battle {battle.BattleResult}",
                 [

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tidehold.Game;
+using Tidehold.ILProtocol;
 using Tidehold.Tables;
 
 namespace Tidehold.Driver;
@@ -21,7 +22,6 @@ public static class WorldSteps
         public PreparedPlayer WithAllyNearby() => player.After($"ally");
     }
 
-    /// <summary>Goes to the world map by the main interface's button, and waits for the map to show.</summary>
     /// <summary>
     /// Opens the radar from home, accepts the first mission of a kind that it offers and follows Go to its target on
     /// the world map; returns the mission's id.
@@ -41,6 +41,7 @@ public static class WorldSteps
         return mission.MissionId;
     }
 
+    /// <summary>Goes to the world map by the main interface's button, and waits for the map to show.</summary>
     public static void EnterWorld(this GameDriver game)
     {
         // The first-purchase offer that greets a player at home stands in the way; he puts it away.
@@ -53,6 +54,33 @@ public static class WorldSteps
         game.WaitForScene(SceneType.World);
         game.WaitUntilGone("UILoading");
         game.Frames(2);
+    }
+
+    /// <summary>
+    /// Takes the view to the monster nearest the middle of the map (it may lie beyond the screen), taps it and waits for
+    /// its window.
+    /// </summary>
+    public static UIWorldClickEnemyController TapNearestMonster(this GameDriver game)
+    {
+        var map = WorldSceneItemManager.Instance!;
+        var (x, y) = game.WorldCentre();
+        WorldBaseItemScript? Nearest() =>
+            map
+                .Items.Values.Where(item => item.UnitInfo?.Type == WorldUnitType.Monster)
+                .MinBy(item => Vector2.Distance(new(item.LogicX, item.LogicY), new(x, y)));
+        game.WaitUntil(() => Nearest() is not null, what: "a monster");
+        var monster = Nearest()!;
+        game.GoToCell(monster.LogicX, monster.LogicY);
+        game.Tap(game.ScreenPointOfCell(monster.LogicX, monster.LogicY));
+        return game.WaitForWindow<UIWorldClickEnemyController>();
+    }
+
+    /// <summary>Taps the nearest monster and its attack, and waits for the battle window that composes the march.</summary>
+    public static UIBattle AttackNearestMonster(this GameDriver game)
+    {
+        game.TapNearestMonster();
+        game.Tap("SingleBattle");
+        return game.WaitForBattle();
     }
 
     /// <summary>Takes the view to a cell by the coordinates window, and waits until it stands there.</summary>

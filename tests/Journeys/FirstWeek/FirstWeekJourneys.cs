@@ -260,18 +260,7 @@ public sealed class FirstWeekJourneys(ITestOutputHelper output)
         // A march that a restart left on the way is waited for, as a player would.
         if (!Marching())
         {
-            var (x, y) = game.WorldCentre();
-            WorldBaseItemScript? Nearest() =>
-                map
-                    .Items.Values.Where(item => item.UnitInfo?.Type == WorldUnitType.Monster)
-                    .MinBy(item => Vector2.Distance(new(item.LogicX, item.LogicY), new(x, y)));
-            game.WaitUntil(() => Nearest() is not null, what: "a monster");
-            var monster = Nearest()!;
-            game.GoToCell(monster.LogicX, monster.LogicY);
-            game.Tap(game.ScreenPointOfCell(monster.LogicX, monster.LogicY));
-            game.WaitForWindow<UIWorldClickEnemyController>();
-            game.Tap("SingleBattle");
-            game.WaitForBattle();
+            game.AttackNearestMonster();
             game.Tap("BtnAutoFormat");
             game.Tap("BtnBattle");
             game.WaitUntilClosed<UIWorldClickEnemyController>();

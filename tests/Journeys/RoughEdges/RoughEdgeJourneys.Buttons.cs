@@ -35,9 +35,9 @@ public sealed partial class RoughEdgeJourneys
         );
 
     [Fact]
-    public void The_captains_card_asks_no_money_and_is_unlocked_by_purchases_with_gems() =>
+    public void The_captains_card_is_bought_for_the_gems_of_its_price_and_pays_its_first_day_at_once() =>
         Journey.Run(
-            Players.AtLevel(15),
+            Players.AtLevel(15).Without(PropId.Gems).With(PropId.Gems, CaptainsCardPrice - 1),
             game =>
             {
                 game.Tap("OPActivityButton");
@@ -46,18 +46,33 @@ public sealed partial class RoughEdgeJourneys
                 game.TapBottomTab(tabs, tabs.ScrollViewScrollRectContent.ChildCount - 1);
                 game.WaitUntil(() => window.Monthly is not null);
                 Assert.False(game.Shows("$"));
-                game.Tap("VipMonthly3/ButtonGroup/__RechargeButton");
+                const string buy = "VipMonthly3/ButtonGroup/__BuyButton";
+                Assert.Equal(CaptainsCardPrice.ToInvariant(), game.TextOf($"{buy}/__MonthlyBuyText"));
+                Assert.False(game.IsShown("VipMonthly3/ButtonGroup/__RechargeButton"));
+                // The other cards are filled by purchases, which their Unlock leads to.
+                game.Tap("VipMonthly1/ButtonGroup/__RechargeButton");
                 game.WaitUntil(() => window.DiamondShop is not null, what: "the gem shop");
-
-                game.Journey.Command("purchase 3000");
                 game.TapBottomTab(tabs, tabs.ScrollViewScrollRectContent.ChildCount - 1);
-                game.Tap("VipMonthly3/ButtonGroup/__ReceiveButton");
+
+                game.Tap(buy);
+                Assert.Equal(CommonUtils.Localize("Tips_common_insufficient_res_1001"), game.WaitForToast());
+                game.Journey.Command($"give {PropId.Gems} 1");
+                game.WaitUntil(() => game.Owned(PropId.Gems) == CaptainsCardPrice, what: "the last gem");
+                game.Tap(buy);
+                var day = ChargeConfigManager.Instance.SubscriptionDictionary[BoughtCard.CardId].reward;
+                var paid = game.CollectRewards();
+                Assert.Equal(Gains(RewardText.Parse(day)), paid);
                 game.WaitUntil(
                     () => game.IsShown("VipMonthly3/ButtonGroup/__ReceivedButton"),
-                    what: "the card claimed"
+                    what: "the card active and its day paid"
                 );
+                Assert.False(game.IsShown(buy));
+                Assert.Equal(paid.Single(gain => gain.Id == PropId.Gems).Count, game.Owned(PropId.Gems));
+                Assert.Contains("ops ChargeSubscription ChargeSubscriptionPayShop", game.ReceivedAnalytics());
             }
         );
+
+    private const int CaptainsCardPrice = 3000;
 
     [Fact]
     public void A_double_tap_on_a_mails_claim_claims_it_and_deleting_it_asks_first() =>
@@ -215,10 +230,17 @@ public sealed partial class RoughEdgeJourneys
     [Fact]
     public void A_troop_dragged_from_the_list_stands_in_the_cell_where_it_is_dropped() =>
         Journey.Run(
-            Players.AtLevel(14).WithItem(1001009).WithItem(1002009),
+            Players
+                .Landed(blocks: 1)
+                .WithCityAt(120, 240)
+                .WithMonster(1)
+                .WithItem(1001009)
+                .WithItem(1002009)
+                .WithItem(ArenaBuilding),
             game =>
             {
-                UIBattleWorld.Open(new());
+                game.EnterWorld();
+                game.AttackNearestMonster();
                 // The window opens with a motion; the drag starts once it stands still.
                 game.Wait(1);
                 var cells = game.FindAll("__BattleCellSelfPrefab").ToList();
@@ -226,8 +248,19 @@ public sealed partial class RoughEdgeJourneys
                 game.Drag(troop.ScreenRect.Center, cells[^1].ScreenRect.Center);
                 Assert.Equal(("0", "1"), (CountIn(cells[0]), CountIn(cells[^1])));
                 game.Tap("BtnExit");
+                game.WaitUntil(() => game.IsShown("SingleBattle"), what: "the monster's window again");
+                // A tap beside the monster's window puts it away.
+                var frame = game.Find("UIWorldClickEnemy/__Root").ScreenRect;
+                game.Tap(
+                    new Vector2(frame.Center.X, frame.YMax + 80 < Screen.Height ? frame.YMax + 60 : frame.YMin - 60)
+                );
+                game.WaitUntilClosed<UIWorldClickEnemyController>();
+                game.Tap("__Home");
+                game.WaitForHome();
 
-                UIBattleSetDefenseArena.Open(new());
+                game.EnterBuilding(BuildingType.Arena);
+                game.Tap(game.WaitForWindow<UIArenaMainUIController>().View.DefenceButtonButton);
+                game.WaitForWindow<UIBattleSetDefenseArena>();
                 game.Wait(1);
                 cells = [.. game.FindAll("__BattleCellSelfPrefab")];
                 game.Drag(game.FindAll("__OwnedItemPrefab").First().ScreenRect.Center, cells[1].ScreenRect.Center);
@@ -244,7 +277,7 @@ public sealed partial class RoughEdgeJourneys
         using var journey = new Journey();
         int[] troops = [];
         journey
-            .Prepare(Players.AtLevel(14))
+            .Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240).WithMonster(1))
             .PlayAtHome(game =>
                 troops = [
                     .. DataBaseManager
@@ -258,7 +291,8 @@ public sealed partial class RoughEdgeJourneys
             journey.Command($"remove {troop}");
         journey.PlayAtHome(game =>
         {
-            UIBattleWorld.Open(new());
+            game.EnterWorld();
+            game.AttackNearestMonster();
             game.Tap("BtnAutoFormat");
             Assert.Contains("No troops", game.WaitForToast());
         });

@@ -108,7 +108,7 @@ public sealed partial class RoughEdgeJourneys
     public void A_claim_in_the_quest_window_the_mail_and_the_seven_days_shows_what_it_gave() =>
         Journey.Run(
             Players
-                .AtLevel(13)
+                .AtLevel(ActivitiesLevel)
                 .After($"quest {PagesDailyQuest}")
                 .After($"quest {PagesSevenDayQuest}")
                 .WithMail(MailSteps.GiftMail),
@@ -140,9 +140,7 @@ public sealed partial class RoughEdgeJourneys
                 game.Tap("UICommonBottomLongGroup/BackButton");
                 game.WaitUntilClosed<UIMailController>();
 
-                game.WaitUntil(() => OPActivityManager.Instance.IsOpen(PagesSevenDays), what: "the seven days");
-                var days = UICommonActivityController.Open(PagesSevenDays)!;
-                game.WaitUntil(() => days.SevenDays is not null);
+                game.OpenSevenDays();
                 var task = MissionConfigManager.Instance.MissionInfoDictionary[PagesSevenDayQuest].reward;
                 game.Tap("SevenDaySignPanel/__ReceiveButton");
                 game.WaitForWindow<UICommonRewardPanelController>();
@@ -152,7 +150,6 @@ public sealed partial class RoughEdgeJourneys
         );
 
     private const int PagesDailyQuest = 30101;
-    private const int PagesSevenDays = 100001;
     private const int PagesSevenDayQuest = 40111;
 
     private static (int, double)[] Gains(IEnumerable<RewardEntry> rewards) =>

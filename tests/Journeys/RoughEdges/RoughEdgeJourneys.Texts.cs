@@ -9,7 +9,8 @@ namespace Tidehold.Journeys;
 /// <summary>Texts that a player reads and understands without guessing.</summary>
 public sealed partial class RoughEdgeJourneys
 {
-    private const int SevenDayEvent = 100001;
+    /// <summary>The activities button, and with it the seven days, opens once level 15 is passed.</summary>
+    private const int ActivitiesLevel = 16;
     private const int ArenaBuilding = 2011001;
     private const int GiftHero = 104;
     private const int FirstKind = 1002001;
@@ -25,11 +26,9 @@ public sealed partial class RoughEdgeJourneys
             .WithPopulation()
             .Play(game =>
             {
+                // As home opens, the game asks once a run for an alliance to offer a player who has none.
                 game.StartLoading();
                 game.WaitForHome();
-                game.PutFirstPurchaseAway();
-                // The game asks at a change of level while home is bare; the login's own asking met the offer.
-                LeagueModel.Instance.TryRecommend();
                 var invitation = game.WaitForWindow<LeagueAutoInviteController>();
                 var asks = game.TextOf("UILeagueInvite/__DesText");
                 Assert.DoesNotMatch(Han, asks);
@@ -68,12 +67,10 @@ public sealed partial class RoughEdgeJourneys
     [Fact]
     public void The_first_seven_day_quest_asks_to_collect_from_the_mines_once_and_not_for_1_Coins() =>
         Journey.Run(
-            Players.AtLevel(5),
+            Players.AtLevel(ActivitiesLevel),
             game =>
             {
-                game.WaitUntil(() => OPActivityManager.Instance.IsOpen(SevenDayEvent), what: "the seven days to open");
-                var window = UICommonActivityController.Open(SevenDayEvent)!;
-                game.WaitUntil(() => window.SevenDays is not null);
+                game.OpenSevenDays();
                 game.WaitForText("Collect from your mines once");
                 Assert.False(game.Shows("Collect 1 "));
             }

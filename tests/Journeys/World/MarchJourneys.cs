@@ -57,18 +57,12 @@ public class MarchJourneys
             {
                 game.EnterWorld();
                 var map = WorldSceneItemManager.Instance!;
-                // The one nearest the city, which the view then goes to: it may lie beyond the screen.
-                WorldBaseItemScript? Nearest() =>
-                    map
-                        .Items.Values.Where(item => item.UnitInfo?.Type == WorldUnitType.Monster)
-                        .MinBy(item => Vector2.Distance(new(item.LogicX, item.LogicY), new(CityX, CityY)));
-                game.WaitUntil(() => Nearest() is not null, what: "a monster");
-                var monster = Nearest()!;
-                var monsterId = monster.InstanceId;
-                game.GoToCell(monster.LogicX, monster.LogicY);
-                game.Tap(game.ScreenPointOfCell(monster.LogicX, monster.LogicY));
-                var window = game.WaitForWindow<UIWorldClickEnemyController>();
-                Assert.Equal(monsterId, window.UnitId);
+                // The one nearest the city, on which the map opens.
+                var window = game.TapNearestMonster();
+                Assert.Contains(
+                    map.Items.Values,
+                    item => item.InstanceId == window.UnitId && item.UnitInfo?.Type == WorldUnitType.Monster
+                );
                 Assert.NotNull(window.EnemyInfo);
                 Assert.StartsWith("Lv ", game.TextOf("__LvText"));
                 Assert.NotEmpty(game.FindAll("ClickEnemyGroup/UICommonRewardPanelCell"));

@@ -56,6 +56,38 @@ public class MonetizationTests : ServerTest
     }
 
     [Fact]
+    public async Task The_captains_card_is_bought_once_for_gems_pays_its_first_day_with_it_and_no_points_fill_it()
+    {
+        var row = ChargeConfigManager.Instance.SubscriptionDictionary[BoughtCard.CardId];
+        var price = PurchaseDataConfigManager.Instance.BundleDictionary[BoughtCard.BundleId].param;
+        var ada = await Enter("ada", Invariant($"purchase {row.totalScore * 2}"), Invariant($"give 1001 {price}"));
+        var claim = new CClaimActivityReward { ActivityId = CardActivity, RewardId = BoughtCard.CardId };
+        Assert.Equal(
+            0,
+            (await ada.SendAsync<SListMonetizationInfo>(new CListMonetizationInfo()))
+                .Subscriptions[BoughtCard.CardId]
+                .ActiveTime
+        );
+        await AssertRefused(ECode.ActivityRewardCantClaimed, ada, claim);
+
+        var gems = With(ada, player => player.Bag[PropId.Gems]);
+        var bought = await ada.SendAsync<SBuyBundle>(new CBuyBundle { Id = BoughtCard.BundleId });
+        Assert.Equal(
+            gems - price + bought.Loots.LootUnit.Sum(unit => unit.Num),
+            With(ada, player => player.Bag[PropId.Gems])
+        );
+        var card = Pushed<SListMonetizationInfo>(ada).Subscriptions[BoughtCard.CardId];
+        Assert.Equal((Now, Now), (card.ActiveTime, card.LastClaimTime));
+        await AssertRefused(ECode.ActivityRewardClaimed, ada, claim);
+        await Debug(ada, Invariant($"give 1001 {price}"));
+        await AssertRefused(ECode.BundleBuyLimit, ada, new CBuyBundle { Id = BoughtCard.BundleId });
+
+        // It has no end: a year on, it pays its day.
+        await Debug(ada, Invariant($"clock {365 * GameTime.Day / 1000}"));
+        await ada.SendAsync<SClaimActivityReward>(claim);
+    }
+
+    [Fact]
     public async Task The_vip_gift_is_paid_once_a_day()
     {
         var ada = await Enter();

@@ -1,69 +1,104 @@
 namespace Tidehold.Game.Battle;
 
 /// <summary>
-/// How the home camera frames a level when it begins, on a portrait screen (750 by 1334, or 720 by 1280): the next
-/// enemy land whole, with its attack button, in the part of the screen that the interface leaves open, beside as much
-/// of the own land as that allows. The camera looks along the board's diagonal, so that a point's x - y runs across the
-/// screen and its x + y up it. The tables keep the focus that this chooses; the level's start zooms as it says.
+/// How the home camera frames a level when it begins: the next enemy land whole, with its attack button, in the part of
+/// the screen that the interface leaves open, beside as much of the own land as that allows. The camera looks along the
+/// board's diagonal, so that a point's x - y runs across the screen and its x + y up it. The interface keeps its size in
+/// canvas units, so that the open part depends on the window's shape: the tables keep each level's focus for the
+/// portrait shape, and another shape frames again from there.
 /// </summary>
-public static class LevelFraming
+/// <param name="own">The cells of the own land.</param>
+/// <param name="afloat">The cells of the next enemy land, where it floats.</param>
+/// <param name="canvas">The size of the screen in canvas units.</param>
+public sealed class LevelFraming(IReadOnlyCollection<Coord> own, IReadOnlyCollection<Coord> afloat, Vector2 canvas)
 {
     /// <summary>The home scene's own zoom, at which a small land is framed.</summary>
     public const float NearestZoom = 7.5f;
 
-    /// <summary>Farther out the board's items grow too small to tell apart, and a large land is framed in part.</summary>
-    public const float FarthestZoom = 10;
+    /// <summary>
+    /// Farther out the board's items grow too small to tell apart, and a large land is framed in part: a cell is then
+    /// about 80 pixels wide on a portrait screen 720 pixels wide, against 120 at the nearest zoom.
+    /// </summary>
+    public const float FarthestZoom = 11;
+
+    /// <summary>The canvas of a portrait screen, in units, for which the tables keep each level's focus.</summary>
+    public static readonly Vector2 Portrait = new(Screen.DesignWidth, Screen.DesignHeight);
 
     private const float ZoomStep = 0.5f;
-    private const float Aspect = 750f / 1334;
     private const float Sine = 0.75f;
-    private const int Reach = 6;
+    private const int Reach = 10;
+    private const float SameShape = 0.01f;
 
-    // The open part of the screen, as shares of its width from the left and of its height from the top: the columns of
-    // buttons stand at the sides, the bars at the top and at the bottom.
-    private const float OpenLeft = 0.16f;
-    private const float OpenRight = 0.85f;
-    private const float OpenTop = 0.12f;
-    private const float OpenBottom = 0.8f;
+    // What the interface covers, in canvas units from the edges: the bar at the top, the claim strip and the bottom bar
+    // with the mail beside them, and the columns of buttons at the sides, which end well above the middle.
+    private const float TopBar = 135;
+    private const float BottomBars = 265;
+    private const float LeftColumn = 125;
+    private const float LeftColumnDown = 480;
+    private const float RightColumn = 110;
+    private const float RightColumnDown = 600;
+
+    // A unit is drawn over its cell and a little beyond, with its level below: it needs this room round the cell's middle.
+    private const float UnitRoom = 45;
 
     // The attack button and its count of battles stand above the middle of the land, and take this much room.
     private const float ButtonAcross = 1.2f;
     private const float ButtonFrom = 0.5f;
     private const float ButtonTo = 5;
 
+    /// <summary>The cells of the own land where units stand, which count as shown only with the room that they take.</summary>
+    public IReadOnlySet<Coord> Standing { get; init; } = new HashSet<Coord>();
+
     /// <summary>The least zoom at which the framing shows the whole own land, or the farthest.</summary>
-    public static float Zoom(IReadOnlyCollection<Coord> own, IReadOnlyCollection<Coord> afloat)
+    public float Zoom
     {
-        for (var zoom = NearestZoom; zoom < FarthestZoom; zoom += ZoomStep)
+        get
         {
-            if (Frame(own, afloat, zoom) is { } frame && frame.Shown == own.Count)
-                return zoom;
+            for (var zoom = NearestZoom; zoom < FarthestZoom; zoom += ZoomStep)
+            {
+                if (Frame(zoom, Middle(afloat)) is { } frame && frame.Shown == own.Count)
+                    return zoom;
+            }
+            return FarthestZoom;
         }
-        return FarthestZoom;
     }
 
     /// <summary>
-    /// The cell to centre, nearest the strait among those that show the floating land and its button in the open and,
-    /// first of all, the most cells of the own land there; the strait itself when none does.
+    /// The cell to centre, nearest the given one among those that show the floating land and its button in the open
+    /// and, first of all, the most cells of the own land there; the given cell itself when none does. It searches on
+    /// from what it finds until that stays, so that a focus that it gave is given again for the same lands and shape.
     /// </summary>
-    public static Coord Focus(Coord strait, IReadOnlyCollection<Coord> own, IReadOnlyCollection<Coord> afloat) =>
-        Frame(own, afloat, Zoom(own, afloat), strait)?.Focus ?? strait;
-
-    private static (Coord Focus, int Shown)? Frame(
-        IReadOnlyCollection<Coord> own,
-        IReadOnlyCollection<Coord> afloat,
-        float zoom,
-        Coord? strait = null
-    )
+    public Coord Focus(Coord near)
     {
-        var middle = strait ?? Middle(afloat);
+        var zoom = Zoom;
+        for (var focus = near; ; )
+        {
+            var next = Frame(zoom, focus)?.Focus ?? focus;
+            if (next == focus)
+                return focus;
+            focus = next;
+        }
+    }
+
+    /// <summary>
+    /// The focus for this shape: the tables' own on a portrait screen, for which they were framed, unless a unit that
+    /// stands there would be hidden; another shape leaves the interface another open part, and frames again from there.
+    /// </summary>
+    public Coord FocusFor(Coord tables) =>
+        MathF.Abs(canvas.X / canvas.Y - Portrait.X / Portrait.Y) < SameShape
+        && Standing.All(cell => IsUnitClear(cell, tables, Zoom))
+            ? tables
+            : Focus(tables);
+
+    private (Coord Focus, int Shown)? Frame(float zoom, Coord middle)
+    {
         var button = Middle(afloat);
         var candidates =
             from x in Enumerable.Range(middle.x - Reach, 2 * Reach + 1)
             from y in Enumerable.Range(middle.y - Reach, 2 * Reach + 1)
             let focus = new Coord(x, y)
             where afloat.All(cell => IsWholeInTheOpen(cell, focus, zoom)) && IsButtonInTheOpen(button, focus, zoom)
-            let shown = own.Count(cell => IsInTheOpen(cell.x - cell.y, cell.x + cell.y + 1, focus, zoom))
+            let shown = own.Count(cell => IsShown(cell, focus, zoom))
             orderby shown descending, (focus - middle).magnitude, focus.x, focus.y
             select (focus, shown);
         return candidates.Select(frame => ((Coord, int)?)frame).FirstOrDefault();
@@ -76,31 +111,59 @@ public static class LevelFraming
             (int)MathF.Round(cells.Sum(cell => cell.y) / (float)cells.Count)
         );
 
-    private static bool IsWholeInTheOpen(Coord cell, Coord focus, float zoom)
+    private bool IsShown(Coord cell, Coord focus, float zoom) =>
+        Standing.Contains(cell) ? IsUnitClear(cell, focus, zoom) : IsInTheOpen(Middle(cell, focus, zoom));
+
+    private bool IsUnitClear(Coord cell, Coord focus, float zoom)
+    {
+        var middle = Middle(cell, focus, zoom);
+        return IsInTheOpen(middle + new Vector2(-UnitRoom, -UnitRoom))
+            && IsInTheOpen(middle + new Vector2(UnitRoom, UnitRoom))
+            && IsInTheOpen(middle + new Vector2(-UnitRoom, UnitRoom))
+            && IsInTheOpen(middle + new Vector2(UnitRoom, -UnitRoom));
+    }
+
+    private bool IsWholeInTheOpen(Coord cell, Coord focus, float zoom)
     {
         for (var corner = 0; corner < 4; corner++)
         {
             var (x, y) = (cell.x + corner % 2, cell.y + corner / 2);
-            if (!IsInTheOpen(x - y, x + y, focus, zoom))
+            if (!IsInTheOpen(OnScreen(x - y, x + y, focus, zoom)))
                 return false;
         }
         return true;
     }
 
-    private static bool IsButtonInTheOpen(Coord middle, Coord focus, float zoom)
+    private bool IsButtonInTheOpen(Coord middle, Coord focus, float zoom)
     {
         var (across, up) = (middle.x - middle.y, middle.x + middle.y);
-        return IsInTheOpen(across - ButtonAcross, up + ButtonFrom, focus, zoom)
-            && IsInTheOpen(across + ButtonAcross, up + ButtonTo, focus, zoom);
+        return IsInTheOpen(OnScreen(across - ButtonAcross, up + ButtonFrom, focus, zoom))
+            && IsInTheOpen(OnScreen(across + ButtonAcross, up + ButtonTo, focus, zoom));
     }
 
-    /// <summary>Whether a point, given by its x - y and x + y, shows in the open part of the screen.</summary>
-    private static bool IsInTheOpen(float across, float up, Coord focus, float zoom)
+    /// <summary>Where the middle of a cell shows, in canvas units from the screen's top left.</summary>
+    private Vector2 Middle(Coord cell, Coord focus, float zoom) =>
+        OnScreen(cell.x - cell.y, cell.x + cell.y + 1, focus, zoom);
+
+    /// <summary>Where a point, given by its x - y and x + y, shows, in canvas units from the screen's top left.</summary>
+    private Vector2 OnScreen(float across, float up, Coord focus, float zoom)
     {
-        var halfAcross = zoom * Aspect * MathF.Sqrt(2);
+        // The orthographic zoom is half the screen's height in the world, whose width follows the shape.
+        var halfAcross = zoom * canvas.X / canvas.Y * MathF.Sqrt(2);
         var halfUp = zoom * MathF.Sqrt(2) / Sine;
-        var fromLeft = 0.5f + (across - (focus.x - focus.y)) / (2 * halfAcross);
-        var fromTop = 0.5f - (up - (focus.x + focus.y)) / (2 * halfUp);
-        return fromLeft is >= OpenLeft and <= OpenRight && fromTop is >= OpenTop and <= OpenBottom;
+        return new(
+            canvas.X * (0.5f + (across - (focus.x - focus.y)) / (2 * halfAcross)),
+            canvas.Y * (0.5f - (up - (focus.x + focus.y)) / (2 * halfUp))
+        );
+    }
+
+    /// <summary>Whether a point of the screen, in canvas units, lies clear of the interface.</summary>
+    private bool IsInTheOpen(Vector2 point)
+    {
+        var (left, top) = (point.X, point.Y);
+        if (left < 0 || left > canvas.X || top < TopBar || top > canvas.Y - BottomBars)
+            return false;
+        return !(left < LeftColumn && top < LeftColumnDown)
+            && !(left > canvas.X - RightColumn && top < RightColumnDown);
     }
 }

@@ -120,12 +120,25 @@ public abstract class LevelLogicBase
         else
         {
             var first = BlockDatas[0]._blockConfig;
+            var framing = new LevelFraming(_selfLand.BlockCoords, first.BlockCoords, Screen.Size / Canvas.ScaleFactor)
+            {
+                Standing = UnitCells(),
+            };
             CameraManager.instance.FocusToGroundPos(
-                _selfLand.Obj.Transform.TransformPoint(first.CameraFocusAt.OnGround()),
-                LevelFraming.Zoom(_selfLand.BlockCoords, first.BlockCoords)
+                _selfLand.Obj.Transform.TransformPoint(framing.FocusFor(first.CameraFocusAt).OnGround()),
+                framing.Zoom
             );
         }
     }
+
+    /// <summary>The cells where the player's units stand.</summary>
+    private static HashSet<Coord> UnitCells() =>
+        [
+            .. SceneItemManager
+                .Instance.GetAllItems()
+                .Where(item => item.itemGroup == ItemGroup.Self && item.RealItemData.itemType == ItemType.Army)
+                .Select(item => new Coord(item.GetPositionX(), item.GetPositionZ())),
+        ];
 
     protected static LandNode LoadLand(BlockData block, LandNode.LandColor color) =>
         block._enemyLand = SceneBlockManager.Instance.LoadEnemyLand(

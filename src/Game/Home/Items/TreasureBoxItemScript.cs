@@ -64,7 +64,12 @@ public sealed class TreasureBoxItemScript(GameObject obj) : MergingItemScript(ob
                 rectSize = button.Size,
                 radiusScale = 1,
                 isWorldTarget = true,
-                callbackInside = () => Panel?.OnOpenBox(),
+                callbackInside = () =>
+                {
+                    Panel?.OnOpenBox();
+                    // The level that began behind the lesson glides to its next fight once the prize is collected.
+                    LevelLogicBase.FrameUnframedLevel();
+                },
             }
         );
     }

@@ -78,13 +78,26 @@ public sealed class UICommercMonthlyPanelController : Widget<UICommercMonthlyCar
             slot.Require("ButtonGroup/__ReceiveButton").SetActive(active && !claimedToday);
             slot.Require("ButtonGroup/__ReceivedButton").SetActive(active && claimedToday);
             slot.Require("__DiscountGroup").SetActive(!active);
-            // Purchases with gems fill all three cards; a card without an end shows no countdown.
+            // A card without an end shows no countdown.
             slot.Require("__TimeText").SetActive(active && row.receiveTime > 0);
+            if (ordinal == 3)
+            {
+                // The third card is bought, for the gems of its bundle; purchases fill the other two.
+                var price = CardBundle is { } bundle ? CommercModel.GetBundlePriceText(bundle) : null;
+                slot.Require("ButtonGroup/__BuyButton").SetActive(!active && price is not null);
+                slot.Require("ButtonGroup/__RechargeButton").SetActive(false);
+                if (price is not null)
+                    slot.Require<LocalizedText>("ButtonGroup/__BuyButton/__MonthlyBuyText").SetText(price);
+                continue;
+            }
             slot.Require("ButtonGroup/__BuyButton").SetActive(false);
             slot.Require("ButtonGroup/__RechargeButton")
                 .SetActive(!active && (card?.PurchasePoint ?? 0) < row.totalScore);
         }
     }
+
+    private static Tables.PurchaseData.Bundle? CardBundle =>
+        PurchaseDataConfigManager.Instance.BundleDictionary.GetValueOrDefault(BoughtCard.BundleId);
 
     public override void Update()
     {
@@ -157,9 +170,16 @@ public sealed class UICommercMonthlyPanelController : Widget<UICommercMonthlyCar
         UICommonOPActivityController.OpenDiamondShop();
     }
 
-    /// <summary>Reports a tap on a card's buy button, which no card shows: purchases with gems fill every card.</summary>
-    public void OnBuyClick(int card) =>
+    /// <summary>
+    /// Buys the third card through the store, as a bundle for gems: the server activates it and tells the page so,
+    /// and the reward popup shows its first day's pay.
+    /// </summary>
+    public void OnBuyClick(int card)
+    {
         HotfixBI.Instance.SendOpsEvent(OpsEventType.ChargeSubscription, OpsEventAction.ChargeSubscriptionPayShop);
+        if (card == BoughtCard.CardId && CardBundle is { } bundle)
+            CommercModel.Instance.BuyShop(bundle.type, bundle.id);
+    }
 
     public void OnClickWatch()
     {

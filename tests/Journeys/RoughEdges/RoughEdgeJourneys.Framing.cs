@@ -1,0 +1,140 @@
+using System.Runtime.CompilerServices;
+using Tidehold.Engine;
+using Tidehold.Game;
+using Tidehold.Tables;
+using static Tidehold.Game.Tutorial.GuideStepEnum;
+
+namespace Tidehold.Journeys;
+
+public sealed partial class RoughEdgeJourneys
+{
+    /// <summary>
+    /// The framing reckoned with the portrait screen's open part: in a landscape window it zoomed out as far as there,
+    /// and drew a cell 51 pixels wide where the whole own land fits at 64.
+    /// </summary>
+    [Theory]
+    [InlineData(15)]
+    [InlineData(18)]
+    public void A_landscape_window_begins_a_level_with_the_whole_own_land_and_its_next_enemy_drawn_large(int level) =>
+        RunIn(
+            1280,
+            720,
+            Players.AtLevel(level),
+            game =>
+            {
+                AssertTheNextEnemyIsInTheOpen(game);
+                var own = SceneBlockManager.Instance.GetSelfBlockCoords();
+                Assert.All(own, cell => Assert.True(IsInTheOpen(game.Cell(cell)), $"The own cell {cell} is hidden"));
+                Assert.True(CellWidth(game) >= 60, $"A cell is {CellWidth(game)} pixels wide");
+            }
+        );
+
+    /// <summary>
+    /// The next enemies of levels 12, 15 and 18 arrive at the own land's far corner: they began with 28 of 72, 21 of 90
+    /// and 28 of 120 own cells in the open. A cell stays wide enough to tell its items apart.
+    /// </summary>
+    [Theory]
+    [InlineData(12, 0.7f)]
+    [InlineData(15, 0.45f)]
+    [InlineData(18, 0.45f)]
+    public void A_level_whose_enemy_arrives_at_a_far_corner_begins_with_most_of_the_own_land_in_the_open(
+        int level,
+        float share
+    ) =>
+        RunIn(
+            720,
+            1280,
+            Players.AtLevel(level),
+            game =>
+            {
+                AssertTheNextEnemyIsInTheOpen(game);
+                var own = SceneBlockManager.Instance.GetSelfBlockCoords();
+                var shown = own.Count(cell => IsInTheOpen(game.Cell(cell)));
+                Assert.True(shown >= share * own.Count, $"{shown} of the {own.Count} own cells are in the open");
+                Assert.True(CellWidth(game) >= 80, $"A cell is {CellWidth(game)} pixels wide");
+            }
+        );
+
+    /// <summary>
+    /// The treasure box that level 10 grants held the camera at level 11's start, which then stayed on the box, at the
+    /// zoom of the level before: the next enemy showed, but 6 of the 66 own cells did not (10 at the former zoom).
+    /// </summary>
+    [Fact]
+    public void After_the_treasure_boxs_lesson_the_camera_frames_the_next_enemy() =>
+        Journey.Run(
+            Players.AtLevel(10).Before(TREASURE_BOX_CLICK_1003010, TREASURE_BOX_CLICK_ICON_1003020),
+            game =>
+            {
+                Screen.Resize(720, 1280);
+                game.PlayLevel();
+                game.FollowSteps(TREASURE_BOX_CLICK_1003010, TREASURE_BOX_CLICK_ICON_1003020);
+                game.CollectRewards();
+                game.Wait(1);
+                Assert.Equal(11, game.Level);
+                AssertTheNextEnemyIsInTheOpen(game);
+                var own = SceneBlockManager.Instance.GetSelfBlockCoords();
+                var shown = own.Count(cell => IsInTheOpen(game.Cell(cell)));
+                Assert.True(shown == own.Count, $"{shown} of the {own.Count} own cells are in the open");
+            }
+        );
+
+    /// <summary>After a restart at level 14, troops collected before stood by the claim strip, half under it.</summary>
+    [Fact]
+    public void After_a_restart_the_collected_troops_stand_clear_of_the_claim_strip()
+    {
+        using var journey = new Journey();
+        journey
+            .Prepare(Players.AtLevel(14).After($"clock 3600"))
+            .PlayAtHome(game =>
+            {
+                Screen.Resize(720, 1280);
+                game.Wait(1);
+                for (var i = 0; i < 3; i++)
+                    Collect(game, BarracksBubble(game));
+            });
+        journey.Play(game =>
+        {
+            Screen.Resize(720, 1280);
+            game.EnterHome();
+            game.Wait(1);
+            var units = SceneItemManager
+                .Instance.GetAllItems()
+                .Where(item => item.RealItemData.itemType == ItemType.Army);
+            foreach (var unit in units)
+            {
+                var point = game.ScreenPointOf(unit.GetWorldCenterPosition());
+                Assert.True(IsClear(point), $"The unit {unit.RealItemData.id} stands at {point}, by the interface");
+            }
+        });
+    }
+
+    /// <summary>Plays a journey in a window of a size from the start, which the level's framing then takes.</summary>
+    private static void RunIn(
+        int width,
+        int height,
+        PreparedPlayer player,
+        Action<GameDriver> steps,
+        [CallerMemberName] string name = ""
+    )
+    {
+        using var journey = new Journey(name);
+        journey
+            .Prepare(player)
+            .Play(game =>
+            {
+                Screen.Resize(width, height);
+                game.EnterHome();
+                game.Wait(1);
+                steps(game);
+            });
+    }
+
+    /// <summary>Whether a point and the room that an item drawn on it takes lie in the open.</summary>
+    private static bool IsClear(Vector2 point) =>
+        ((Vector2[])[new(0, 0), new(-40, 0), new(40, 0), new(0, -40), new(0, 40)]).All(offset =>
+            IsInTheOpen(point + offset)
+        );
+
+    /// <summary>How wide a cell of the board is drawn, in pixels.</summary>
+    private static float CellWidth(GameDriver game) => game.Cell(new Coord(16, 15)).X - game.Cell(new Coord(15, 16)).X;
+}
