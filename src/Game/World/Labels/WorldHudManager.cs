@@ -11,8 +11,17 @@ public sealed class WorldHudManager : MonoHotfix
     // Along the view, so that nothing moves on screen.
     private const float Shift = 990;
 
+    // The unit labels in use, kept apart by the layout; the layout's input of the last run, to skip a run that would
+    // decide the same.
+    private readonly List<WorldItemHUDController> _labels = [];
+    private readonly List<WorldLabelLayout.Label> _laid = [];
+    private readonly List<WorldLabelLayout.Label> _next = [];
+    private readonly List<WorldItemHUDController> _nextLabels = [];
+    private readonly List<Rect> _kept = [];
+    private readonly List<Rect> _nextKept = [];
+
     public WorldHudManager(GameObject obj)
-        : base(obj) { }
+        : base(obj) => UpdateEventScheduler.HookUpdate(this);
 
     public static WorldHudManager? Instance { get; private set; }
 
@@ -32,6 +41,51 @@ public sealed class WorldHudManager : MonoHotfix
         base.OnDestroy();
         if (Instance == this)
             Instance = null;
+    }
+
+    /// <summary>Keeps a unit's label apart from the others from now on.</summary>
+    public void Track(WorldItemHUDController label)
+    {
+        if (!_labels.Contains(label))
+            _labels.Add(label);
+    }
+
+    public void Forget(WorldItemHUDController label) => _labels.Remove(label);
+
+    /// <summary>
+    /// Lays the labels out again when one came, went, moved or changed its size since the last frame, or when the tapped
+    /// cell's coordinates or move offer came or went: the labels, drawn above them, give way to them.
+    /// </summary>
+    public override void Update()
+    {
+        _next.Clear();
+        _nextLabels.Clear();
+        foreach (var label in _labels)
+            if (label.LayoutLabel() is { } laid)
+            {
+                _next.Add(laid);
+                _nextLabels.Add(label);
+            }
+        _nextKept.Clear();
+        if (WorldRenderSelectBoundScript.Instance is { } marker)
+            foreach (var area in marker.ScreenAreas())
+                _nextKept.Add(OnUnitCanvas(area));
+        if (_next.SequenceEqual(_laid) && _nextKept.SequenceEqual(_kept))
+            return;
+
+        var placements = WorldLabelLayout.Place(_next, _nextKept);
+        for (var i = 0; i < placements.Length; i++)
+            _nextLabels[i].Place(placements[i]);
+        _laid.Clear();
+        _laid.AddRange(_next);
+        _kept.Clear();
+        _kept.AddRange(_nextKept);
+    }
+
+    private Rect OnUnitCanvas(Rect screen)
+    {
+        var canvas = UnitCanvas.Transform;
+        return Rect.FromCorners(canvas.ScreenToLocal(screen.Min), canvas.ScreenToLocal(screen.Max));
     }
 
     /// <summary>A new label suited to the unit, on the unit canvas; none for kinds that carry no label.</summary>

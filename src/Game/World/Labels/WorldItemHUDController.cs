@@ -11,6 +11,10 @@ public class WorldItemHUDController : MonoHotfix
     private const float CellUp = WorldGroundManager.LogicCellHeight;
 
     private WorldItemHUDView _view = null!;
+    private Vector3 _home;
+    private Vector2 _offset;
+    private CanvasGroup? _fade;
+    private RectTransform? _plate;
 
     public WorldItemHUDController(GameObject obj)
         : base(obj) { }
@@ -29,10 +33,17 @@ public class WorldItemHUDController : MonoHotfix
 
     public override void Awake() => _view = CodeGenView.Bind<WorldItemHUDView>(transform);
 
+    /// <summary>The own city's label, which the layout places before all others.</summary>
+    public virtual bool IsOwn => false;
+
+    /// <summary>Whether the layout has left the label in sight.</summary>
+    public bool IsShown => _fade is not { Alpha: 0 };
+
     public virtual void Init(WorldBaseItemScript item)
     {
         _baseItemScript = item;
         SetPosition();
+        WorldHudManager.Instance?.Track(this);
         if (
             WorldSceneItemManager.Instance?.TryGetWorldUnitInfo(item.InstanceId)
             is not { Type: WorldUnitType.Monster } unit
@@ -57,11 +68,63 @@ public class WorldItemHUDController : MonoHotfix
 
         var (x, y) = (item.LogicX, item.LogicY);
         var pixels = WorldHudManager.ReferencePixelsPerUnit;
-        transform.LocalPosition = new(pixels * (x * 0.5f + 0.5f) * CellAcross, pixels * y * 0.5f * CellUp, 0);
+        _home = new(pixels * (x * 0.5f + 0.5f) * CellAcross, pixels * y * 0.5f * CellUp, 0);
+        transform.LocalPosition = _home + _offset.WithZ();
+    }
+
+    /// <summary>What the layout keeps apart: the label's plate where the unit puts it, on its anchor cell.</summary>
+    public WorldLabelLayout.Label? LayoutLabel()
+    {
+        if (_baseItemScript is null || Plate() is not { } plate)
+            return null;
+
+        var within = Vector2.Zero;
+        for (var node = plate; node != transform && node is not null; node = node.Parent)
+            within += node.LocalPosition.XY;
+        var (x, y) = (_baseItemScript.LogicX, _baseItemScript.LogicY);
+        var cell = CellMiddle(x, y);
+        var half = Vector2.Abs(CellMiddle(x + 1, y + 1) - cell);
+        return new(new(plate.Rect.Min + within + _home.XY, plate.Rect.Size), cell, half, IsOwn);
+    }
+
+    // Where the label canvas shows the middle of a cell: the canvas faces the camera, so a ground point seen through it
+    // has the canvas point in front of it.
+    private Vector2 CellMiddle(int x, int y)
+    {
+        var real = WorldSceneBaseManager.LogicCoordToRealCoord(x, y);
+        if (WorldSceneItemManager.Instance is not { } map || transform.Parent is not { } canvas)
+            return _home.XY;
+        var ground = map.ItemsContainer.TransformPoint(new(real.X + 0.5f, 0, real.Y + 0.5f));
+        return canvas.InverseTransformPoint(ground).XY;
+    }
+
+    /// <summary>Moves the label aside from its own place, or hides it, as the layout decided.</summary>
+    public void Place(WorldLabelLayout.Placement placement)
+    {
+        if (placement.Offset != _offset)
+        {
+            _offset = placement.Offset;
+            transform.LocalPosition = _home + _offset.WithZ();
+        }
+        if (placement.IsShown == IsShown)
+            return;
+
+        _fade ??= boundObject.GetOrAddComponent<CanvasGroup>();
+        _fade.Alpha = placement.IsShown ? 1 : 0;
+        _fade.BlocksRaycasts = _fade.Interactable = placement.IsShown;
+    }
+
+    // The row that shows what the label says; none while it shows nothing.
+    private RectTransform? Plate()
+    {
+        _plate ??= transform.Find("__Root/Plate") ?? transform.Find("__Root/__StarGroup") ?? transform.Find("__Root");
+        return _plate is { GameObject.ActiveInHierarchy: true } ? _plate : null;
     }
 
     public virtual void Recycle()
     {
+        WorldHudManager.Instance?.Forget(this);
+        Place(new(Vector2.Zero, true));
         _baseItemScript = null;
         if (boundObject.IsAlive())
             ObjectPoolManager.Recycle(boundObject);

@@ -8,6 +8,7 @@ public sealed class WorldPlayerHUDController(GameObject obj) : WorldItemHUDContr
 {
     private WorldPlayerHUDView _view = null!;
     private bool _listening;
+    private bool _isOwn;
 
     public override void Awake() => _view = CodeGenView.Bind<WorldPlayerHUDView>(transform);
 
@@ -15,17 +16,20 @@ public sealed class WorldPlayerHUDController(GameObject obj) : WorldItemHUDContr
 
     public override void OnDisable() => Listen(false);
 
+    public override bool IsOwn => _isOwn;
+
     public override void Init(WorldBaseItemScript item)
     {
+        var player = item.UnitInfo?.WorldUnitPlayerData;
+        _isOwn = player is not null && player.PlayerId == DataBaseManager.Instance.PlayerId;
         base.Init(item);
         Listen(true);
         if (item.UnitInfo is not { } unit)
             return;
 
         _view.__LevelTextMesh.SetFormat("Lv.{0}", unit.Level);
-        var player = unit.WorldUnitPlayerData;
         _view.__ShieldImage.SetActive(player?.ShieldEnabled == true);
-        if (player is not null && player.PlayerId == DataBaseManager.Instance.PlayerId)
+        if (_isOwn)
         {
             _view.__NameTextMesh.SetText(LocalizationManager.Instance.GetLocalizedString("&key.UI_world_name_mycity"));
             _view.__NameText.Color = NameColor(0);

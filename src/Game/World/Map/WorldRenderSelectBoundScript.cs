@@ -37,6 +37,16 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
     public bool IsShown => boundObject.ActiveSelf;
     public bool OffersMove => _view.__MoveCityGroupTransform.GameObject.ActiveSelf;
 
+    /// <summary>Where the screen shows the cell's coordinates and the move offer, while they are shown.</summary>
+    public IEnumerable<Rect> ScreenAreas()
+    {
+        if (!boundObject.ActiveInHierarchy)
+            yield break;
+        yield return _view.__CoordTextRectTransform.ScreenRect;
+        if (OffersMove && _view.__MoveCityGroupRectTransform is { ChildCount: > 0 } group)
+            yield return group.GetChild(0).ScreenRect;
+    }
+
     public override void Awake()
     {
         Instance = this;

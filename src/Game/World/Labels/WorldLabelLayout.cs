@@ -1,0 +1,123 @@
+namespace Tidehold.Game.World;
+
+/// <summary>
+/// Keeps the labels of neighbouring map units from covering each other. A label stands where its unit puts it as long
+/// as that is free. The labels are placed one by one, the own city's first and then from the bottom of the screen up,
+/// so that the nearer unit's label wins as its picture does; a label that would cover one placed before it moves
+/// aside, or towards its cell's middle, as far as its unit's own cell allows, and stays hidden when no free place is left on that cell.
+/// </summary>
+/// <remarks>
+/// The labels float on one canvas that faces the camera, so a layout in the canvas's units holds at every pan and
+/// zoom; it changes only when labels come, go or change their text.
+/// </remarks>
+public static class WorldLabelLayout
+{
+    /// <summary>The least room between two labels side by side, in canvas units: less would read as one plate.</summary>
+    public const float GapAcross = 12;
+
+    /// <summary>The least room between two labels one above the other, which the rows of cells leave.</summary>
+    public const float GapUp = 6;
+
+    // A move that clears a neighbour by the gap goes this much further, so that rounding cannot bring them together.
+    private const float Slack = 0.5f;
+
+    // A label's middle keeps this far inside its cell's diamond, so that it still reads as its own unit's.
+    private const float CellShare = 0.9f;
+
+    // How far a crowded label may move towards its cell's middle, as shares of the way from its own place.
+    private static readonly float[] Drops = [0, 0.5f, 1];
+
+    /// <param name="Plate">The label's rectangle at its own place.</param>
+    /// <param name="Cell">The middle of its unit's anchor cell.</param>
+    /// <param name="Half">Half the width and height of a cell's diamond.</param>
+    /// <param name="IsOwn">The own city's label, placed first.</param>
+    public readonly record struct Label(Rect Plate, Vector2 Cell, Vector2 Half, bool IsOwn = false);
+
+    /// <summary>Where a label stands: its move from its own place, or none when it is hidden.</summary>
+    public readonly record struct Placement(Vector2 Offset, bool IsShown);
+
+    /// <summary>The placement of each label, in the order given.</summary>
+    /// <param name="kept">What stays in sight before any label: the labels give way to it.</param>
+    public static Placement[] Place(IReadOnlyList<Label> labels, IReadOnlyList<Rect>? kept = null)
+    {
+        var placements = new Placement[labels.Count];
+        var order = Enumerable.Range(0, labels.Count).ToArray();
+        Array.Sort(order, (a, b) => Compare(labels[a], labels[b], a, b));
+        var placed = new List<Rect>(labels.Count + (kept?.Count ?? 0));
+        if (kept is not null)
+            placed.AddRange(kept);
+        foreach (var index in order)
+        {
+            var label = labels[index];
+            if (FreePlace(label, placed) is { } offset)
+            {
+                placements[index] = new(offset, true);
+                placed.Add(Moved(label.Plate, offset));
+            }
+            else
+            {
+                placements[index] = new(Vector2.Zero, false);
+            }
+        }
+        return placements;
+    }
+
+    /// <summary>Whether two rectangles share more than an edge once they keep the gap.</summary>
+    public static bool Crowds(Rect a, Rect b) =>
+        a.XMin < b.XMax + GapAcross
+        && b.XMin < a.XMax + GapAcross
+        && a.YMin < b.YMax + GapUp
+        && b.YMin < a.YMax + GapUp;
+
+    private static int Compare(Label a, Label b, int indexA, int indexB)
+    {
+        if (a.IsOwn != b.IsOwn)
+            return a.IsOwn ? -1 : 1;
+        var byHeight = a.Cell.Y.CompareTo(b.Cell.Y);
+        if (byHeight != 0)
+            return byHeight;
+        var byAcross = a.Cell.X.CompareTo(b.Cell.X);
+        return byAcross != 0 ? byAcross : indexA.CompareTo(indexB);
+    }
+
+    // The nearest free place on the label's cell: its own place, else the smallest move aside and inwards that clears
+    // every label placed before it.
+    private static Vector2? FreePlace(Label label, List<Rect> placed)
+    {
+        var home = label.Plate.Center - label.Cell;
+        Vector2? best = null;
+        var bestCost = float.MaxValue;
+        var shifts = new List<float>(1 + 2 * placed.Count);
+        foreach (var drop in Drops)
+        {
+            var dy = -home.Y * drop;
+            var row = Moved(label.Plate, new(0, dy));
+            // Clearing one of the labels in the way to the left or to the right is where a free place may begin.
+            shifts.Clear();
+            shifts.Add(0);
+            foreach (var other in placed)
+                if (row.YMin < other.YMax + GapUp && other.YMin < row.YMax + GapUp)
+                {
+                    shifts.Add(other.XMin - GapAcross - Slack - row.XMax);
+                    shifts.Add(other.XMax + GapAcross + Slack - row.XMin);
+                }
+
+            foreach (var dx in shifts)
+            {
+                var offset = new Vector2(dx, dy);
+                var cost = MathF.Abs(dx) + MathF.Abs(dy);
+                if (cost >= bestCost || (cost > 0 && !StaysOnCell(label, home + offset)))
+                    continue;
+                var moved = Moved(label.Plate, offset);
+                if (placed.TrueForAll(other => !Crowds(moved, other)))
+                    (best, bestCost) = (offset, cost);
+            }
+        }
+        return best;
+    }
+
+    private static bool StaysOnCell(Label label, Vector2 fromCell) =>
+        MathF.Abs(fromCell.X) / label.Half.X + MathF.Abs(fromCell.Y) / label.Half.Y <= CellShare;
+
+    private static Rect Moved(Rect rect, Vector2 by) => new(rect.Min + by, rect.Size);
+}

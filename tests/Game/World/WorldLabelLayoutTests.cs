@@ -1,0 +1,76 @@
+using Label = Tidehold.Game.World.WorldLabelLayout.Label;
+
+namespace Tidehold.Game.Tests;
+
+public sealed class WorldLabelLayoutTests
+{
+    // A cell's diamond on the label canvas, and a label's plate standing 28 above its cell's middle.
+    private static readonly Vector2 Half = new(70.71f, 53.04f);
+    private const float Across = 2 * 70.71f;
+    private const float Up = 53.04f;
+
+    private static Label At(float x, float y, float width = 83, bool own = false) =>
+        new(new Rect(x - width / 2, y + 28 - 22, width, 44), new(x, y), Half, own);
+
+    [Fact]
+    public void Labels_that_keep_apart_stay_where_their_units_put_them()
+    {
+        // Neighbours a row up and down, and two cells along one row: a grid of small labels leaves room.
+        Label[] labels = [At(0, 0), At(Across / 2, Up), At(-Across / 2, -Up), At(Across, 0), At(0, 2 * Up, 241)];
+
+        Assert.All(WorldLabelLayout.Place(labels), placement => Assert.Equal(new(Vector2.Zero, true), placement));
+    }
+
+    [Theory]
+    [InlineData(true)] // the own city's label wins over the nearer monster's
+    [InlineData(false)] // otherwise the nearer label wins
+    public void Of_two_labels_that_crowd_the_winner_stays_and_the_other_moves_aside_on_its_own_cell(bool ownCity)
+    {
+        // A city's long label and a monster's in one row, two cells apart, the monster's a little nearer the bottom.
+        var city = At(0, 0, 266, ownCity);
+        var monster = At(Across, -1);
+        foreach (Label[] labels in new[] { new[] { city, monster }, [monster, city] })
+        {
+            var placements = WorldLabelLayout.Place(labels);
+            var stays = Array.IndexOf(labels, ownCity ? city : monster);
+            var moves = 1 - stays;
+
+            Assert.Equal(new(Vector2.Zero, true), placements[stays]);
+            Assert.True(placements[moves].IsShown);
+            var plate = new Rect(labels[moves].Plate.Min + placements[moves].Offset, labels[moves].Plate.Size);
+            Assert.False(WorldLabelLayout.Crowds(plate, labels[stays].Plate));
+            var fromCell = plate.Center - labels[moves].Cell;
+            Assert.True(
+                MathF.Abs(fromCell.X) / Half.X + MathF.Abs(fromCell.Y) / Half.Y <= 1,
+                $"{fromCell} is off its cell"
+            );
+        }
+    }
+
+    [Fact]
+    public void A_label_with_no_free_place_on_its_cell_is_hidden_and_the_others_keep_theirs()
+    {
+        // Two labels of one width on one cell: neither can move aside far enough.
+        Label[] labels = [At(0, Up), At(0, Up), At(Across, Up)];
+        var placements = WorldLabelLayout.Place(labels);
+
+        Assert.Equal([true, false, true], placements.Select(placement => placement.IsShown));
+        Assert.Equal(Vector2.Zero, placements[2].Offset);
+    }
+
+    [Fact]
+    public void Labels_give_way_to_what_is_kept_in_sight_before_them()
+    {
+        // A bubble over the middle label: the label beside it moves clear, the one beneath it cannot and hides.
+        Label[] labels = [At(0, 0, 266, own: true), At(Across, Up), At(3 * Across, 0)];
+        var bubble = new Rect(-150, -20, 270, 180);
+        var placements = WorldLabelLayout.Place(labels, [bubble]);
+
+        Assert.False(placements[0].IsShown);
+        Assert.True(placements[1].IsShown);
+        Assert.False(
+            WorldLabelLayout.Crowds(new(labels[1].Plate.Min + placements[1].Offset, labels[1].Plate.Size), bubble)
+        );
+        Assert.Equal(new(Vector2.Zero, true), placements[2]);
+    }
+}

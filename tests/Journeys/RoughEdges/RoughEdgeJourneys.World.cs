@@ -1,0 +1,182 @@
+using System.Globalization;
+using Tidehold.Engine;
+using Tidehold.Game;
+using Tidehold.Tables;
+
+namespace Tidehold.Journeys;
+
+public sealed partial class RoughEdgeJourneys
+{
+    /// <summary>
+    /// A landed player's city with monsters round it and one in its own row, beside its anchor, in a window of 720 by
+    /// 1280: the own city's long label ran into the level of that monster.
+    /// </summary>
+    [Fact]
+    public void Crowded_labels_of_the_world_map_keep_apart_each_on_its_own_units_cell()
+    {
+        using var journey = new Journey();
+        journey.Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240).WithResource(1).WithAllyNearby());
+        var monsters = Enumerable
+            .Range(1, 5)
+            .Select(level => journey.Command($"monster {level}").Split(' ')[^2..])
+            .Select(at =>
+                (X: int.Parse(at[0], CultureInfo.InvariantCulture), Y: int.Parse(at[1], CultureInfo.InvariantCulture))
+            )
+            .ToList();
+        Assert.True(
+            monsters.Any(monster => TryCommand(journey, $"city {monster.X - 2} {monster.Y}")),
+            "No monster leaves room for the city beside it"
+        );
+        journey.PlayAtHome(game =>
+        {
+            Screen.Resize(720, 1280);
+            SpeakShotLanguage();
+            game.EnterWorld();
+            var map = WorldSceneItemManager.Instance!;
+            game.WaitUntil(() => map.Items.Values.Count(item => item.Hud is not null) >= 6, what: "the labels");
+            game.Frames(3);
+            Shot(game, "world-labels");
+            var plates = map
+                .Items.Values.Where(item => item.Hud is { IsShown: true })
+                .Select(item => (Item: item, Plate: LabelPlate(item)!))
+                .Where(shown => shown.Plate is not null)
+                .ToList();
+            foreach (var (item, plate) in plates)
+            {
+                // Moved aside or not, a label's middle stays on its unit's own cell, a diamond on the screen.
+                var (x, y) = (item.LogicX, item.LogicY);
+                var cell = game.ScreenPointOfCell(x, y);
+                var half = game.ScreenPointOfCell(x + 1, y + 1) - cell;
+                var off = plate.ScreenRect.Center - cell;
+                Assert.True(
+                    MathF.Abs(off.X / half.X) + MathF.Abs(off.Y / half.Y) <= 1,
+                    $"The label of the {item.UnitInfo?.Type} at {x}, {y} stands {off} off its cell"
+                );
+            }
+            Assert.True(plates.Count >= 6, $"Only {plates.Count} labels are in sight");
+            for (var i = 0; i < plates.Count; i++)
+            for (var j = i + 1; j < plates.Count; j++)
+            {
+                var (a, b) = (plates[i], plates[j]);
+                Assert.False(
+                    a.Plate.ScreenRect.Overlaps(b.Plate.ScreenRect),
+                    $"The label of the {a.Item.UnitInfo?.Type} at {a.Item.LogicX}, {a.Item.LogicY} covers that of the {b.Item.UnitInfo?.Type} at {b.Item.LogicX}, {b.Item.LogicY}"
+                );
+            }
+        });
+    }
+
+    /// <summary>
+    /// The map opens on the own city; the fleets' bar, 220 wide with its fold button in a row below it, lay over the
+    /// upper half of the cells two rows up and two across to the left, where a neighbour's city may stand.
+    /// </summary>
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(750, 1334)]
+    public void The_fleets_bar_leaves_the_cells_round_the_own_city_to_the_map(int width, int height) =>
+        Journey.Run(
+            Players.Landed(blocks: 1).WithCityAt(120, 240),
+            game =>
+            {
+                Screen.Resize(width, height);
+                SpeakShotLanguage();
+                game.EnterWorld();
+                game.WaitUntil(() => game.IsShown("__MarchGroup/__MapBG"));
+                game.Frames(2);
+                Shot(game, $"world-fleets-{width}");
+                // Each cell within two of the city, at its middle and half way to each of its corners.
+                var (cityX, cityY) = (120, 240);
+                for (var dx = -2; dx <= 2; dx++)
+                for (var dy = -2; dy <= 2; dy++)
+                {
+                    if ((dx + dy) % 2 != 0)
+                        continue;
+                    var cell = game.ScreenPointOfCell(cityX + dx, cityY + dy);
+                    var half = game.ScreenPointOfCell(cityX + dx + 1, cityY + dy + 1) - cell;
+                    Vector2[] points =
+                    [
+                        cell,
+                        cell + new Vector2(half.X / 2, 0),
+                        cell - new Vector2(half.X / 2, 0),
+                        cell + new Vector2(0, half.Y / 2),
+                        cell - new Vector2(0, half.Y / 2),
+                    ];
+                    foreach (var point in points)
+                        Assert.True(
+                            EventSystem.Raycast(point) is null,
+                            $"{EventSystem.Raycast(point)?.GameObject.Name} covers the cell {cityX + dx}, {cityY + dy} at {point}"
+                        );
+                }
+
+                // The upper half of the cell two up and two to the left takes a tap of its own.
+                var marker = WorldRenderSelectBoundScript.Instance!;
+                var target = game.ScreenPointOfCell(cityX - 2, cityY + 2);
+                var up = game.ScreenPointOfCell(cityX - 1, cityY + 3) - target;
+                game.Tap(target + new Vector2(0, up.Y / 2));
+                game.WaitUntil(() => marker.IsShown, what: "the tapped cell's marker");
+            }
+        );
+
+    /// <summary>
+    /// A tap on a free cell below the own city offers to move it there, in a bubble that stands over the city: the
+    /// labels, which the map draws above the bubble, covered its text and button.
+    /// </summary>
+    [Fact]
+    public void Labels_give_way_to_the_offer_to_move_the_city_and_come_back_after_it() =>
+        Journey.Run(
+            Players.Landed(blocks: 1).WithCityAt(120, 240).WithMonster(1).WithMonster(2),
+            game =>
+            {
+                Screen.Resize(720, 1280);
+                SpeakShotLanguage();
+                game.EnterWorld();
+                var map = WorldSceneItemManager.Instance!;
+                var city = WorldMapConfigManager.Instance.UnitsDictionary[1];
+                game.WaitUntil(() => map.Items.Values.Count(item => item.Hud is not null) >= 3, what: "the labels");
+                (int X, int Y)[] below = [(120, 236), (119, 237), (121, 237), (118, 236), (122, 236), (120, 234)];
+                var (x, y) = below.First(cell => map.IsCanPlaceUnit(cell.X, cell.Y, city));
+                var own = map.Items.Values.Single(item => item.Hud is { IsOwn: true });
+                var ownPlace = LabelPlate(own)!.ScreenRect;
+                var marker = WorldRenderSelectBoundScript.Instance!;
+                game.Tap(game.ScreenPointOfCell(x, y));
+                game.WaitUntil(() => marker.OffersMove, what: "the offer to move the city");
+                // The bubble pops up; the labels follow it frame by frame and stand clear once it stands.
+                game.Wait(0.5f);
+                game.Frames(2);
+                Shot(game, "world-move-offer");
+                var areas = marker.ScreenAreas().ToList();
+                Assert.True(areas.Any(ownPlace.Overlaps), "The offer stands clear of the own city's label");
+                foreach (var item in map.Items.Values.Where(item => item.Hud is { IsShown: true }))
+                {
+                    var plate = LabelPlate(item)!.ScreenRect;
+                    Assert.False(
+                        areas.Any(plate.Overlaps),
+                        $"The label of the {item.UnitInfo?.Type} at {item.LogicX}, {item.LogicY} lies over the offer"
+                    );
+                }
+
+                marker.Hide();
+                game.Frames(2);
+                Assert.True(own.Hud!.IsShown, "The own city's label stayed hidden after the offer went");
+            }
+        );
+
+    private static bool TryCommand(Journey journey, string line)
+    {
+        try
+        {
+            journey.Command(line);
+            return true;
+        }
+        catch (Tidehold.Server.Refusal)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The plate of a unit's label that shows its level: the row that carries the level's text.</summary>
+    private static RectTransform? LabelPlate(WorldBaseItemScript item) =>
+        item.Hud?.boundObject.GetComponentsInChildren<Text>()
+            .FirstOrDefault(text => text.GameObject.ActiveInHierarchy && text.Content.Length > 0)
+            ?.Transform.Parent as RectTransform;
+}
