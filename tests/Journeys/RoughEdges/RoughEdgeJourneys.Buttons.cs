@@ -172,8 +172,21 @@ public sealed partial class RoughEdgeJourneys
                     PropLocation.Backpack,
                     UILotteryPanelController.SilverTicket
                 );
-                game.Wire.Cut();
-                game.Tap("UILotteryResultPanel/AgainButton");
+                // The cut holds the next prize back. Where the game notices the cut before the press lands, its
+                // spinner for the connection takes the press and no draw starts (the last prize stays, the spinner
+                // shows): then the press is tried again once the connection is back.
+                for (var attempt = 0; ; attempt++)
+                {
+                    game.Wire.Cut();
+                    game.Tap("UILotteryResultPanel/AgainButton");
+                    if (
+                        attempt == 2
+                        || !game.IsShown("__OncePrizeGroup/PrizeCell")
+                        || !WaitingManager.Instance.IsOpening()
+                    )
+                        break;
+                    game.WaitUntil(() => !WaitingManager.Instance.IsOpening(), what: "the connection again");
+                }
                 Assert.False(game.IsShown("__OncePrizeGroup/PrizeCell"));
                 game.WaitUntil(() => game.IsShown("__OncePrizeGroup/PrizeCell"), what: "the next prize");
                 Assert.Equal(
