@@ -71,11 +71,11 @@ internal sealed class RateLimiter(TimeProvider time, int burst, TimeSpan interva
 /// <summary>
 /// What one address may do of one thing, and what all addresses together may, since every address that a sender adds
 /// brings its own allowance: each address has its limit, and the total a limit of its own. Half the total is kept for
-/// the addresses that hardly use theirs: one that has used more than a tenth of its own burst takes from the total only
-/// while more than half of it is left. So a crowd of busy addresses slows only itself, and the cost of all of them
-/// together stays what the total allows.
+/// the addresses that hardly use theirs: one that has used more than a share of its own burst (a tenth, unless the
+/// allowance names another) takes from the total only while more than half of it is left. So a crowd of busy addresses
+/// slows only itself, and the cost of all of them together stays what the total allows.
 /// </summary>
-internal sealed class Allowance(RateLimiter each, RateLimiter total)
+internal sealed class Allowance(RateLimiter each, RateLimiter total, double lightUse = Allowance.LightUse)
 {
     /// <summary>How much of its own burst an address may have used and still draw on the total's reserve.</summary>
     public const double LightUse = 0.1;
@@ -119,7 +119,7 @@ internal sealed class Allowance(RateLimiter each, RateLimiter total)
         Total.TryTake(All, count);
     }
 
-    private double ShareOf(string sender) => Each.HasUsedAtMost(sender, LightUse) ? 1 : BusyShare;
+    private double ShareOf(string sender) => Each.HasUsedAtMost(sender, lightUse) ? 1 : BusyShare;
 }
 
 /// <summary>What one sender may do that reaches others, or that costs the server for good.</summary>
@@ -178,11 +178,20 @@ internal sealed class SenderLimits(TimeProvider time)
     public static readonly TimeSpan UploadKbInterval = TimeSpan.FromSeconds(1.0 / 16);
 
     /// <summary>
-    /// World lines of all addresses together: each goes to everyone online, so they cost the most. 600 at once, then 25
-    /// a second, as many as one address may send (the benchmark's crowd talks at ten). Each total holds twice the burst
-    /// of one address, and comes back at least as fast, so that one busy address alone still has all of its own.
+    /// World lines of all addresses together: each goes to everyone online, so they cost the most. 100 at once, then
+    /// 12.5 a second, more than anyone reads (the benchmark's crowd talks at ten): with a thousand online that is
+    /// 12,500 frames a second to send, and a burst of hundreds of lines, hundreds of thousands of frames at once, held
+    /// up every answer for seconds. Each other total holds twice the burst of one address and comes back at least as
+    /// fast, so that one busy address alone still has all of its own; in the world one busy address alone has half
+    /// the total's burst, and its pace.
     /// </summary>
-    public static readonly (int Burst, TimeSpan Interval) WorldLinesInAll = (600, TimeSpan.FromMilliseconds(40));
+    public static readonly (int Burst, TimeSpan Interval) WorldLinesInAll = (100, TimeSpan.FromMilliseconds(80));
+
+    /// <summary>
+    /// How much of its own burst an address may have used and still draw on the reserve of the world's total: a
+    /// person's burst of lines. A tenth, as elsewhere, would let each fresh address of a crowd draw thirty at once.
+    /// </summary>
+    public const double WorldLightUse = (double)ChatBurst / AddressChatBurst;
 
     /// <summary>Alliance lines of all addresses together, each to its members: 600 at once, then 50 a second.</summary>
     public static readonly (int Burst, TimeSpan Interval) AllianceLinesInAll = (600, TimeSpan.FromMilliseconds(20));
@@ -244,9 +253,15 @@ internal sealed class SenderLimits(TimeProvider time)
         var address = new RateLimiter(time, AddressChatBurst, AddressChatInterval);
         return
         [
-            .. new[] { WorldLinesInAll, AllianceLinesInAll, PrivateLinesInAll }.Select(total => new Allowance(
+            .. new[]
+            {
+                (Total: WorldLinesInAll, LightUse: WorldLightUse),
+                (Total: AllianceLinesInAll, Allowance.LightUse),
+                (Total: PrivateLinesInAll, Allowance.LightUse),
+            }.Select(channel => new Allowance(
                 address,
-                new(time, total.Burst, total.Interval)
+                new(time, channel.Total.Burst, channel.Total.Interval),
+                channel.LightUse
             )),
         ];
     }

@@ -1,4 +1,5 @@
 using System.Net;
+using Microsoft.Extensions.Time.Testing;
 
 namespace Tidehold.Server.Tests;
 
@@ -164,9 +165,16 @@ public sealed class ChatTests : ServerTest
     [Fact]
     public async Task One_address_talks_no_faster_than_its_limit_however_many_accounts_it_opens()
     {
+        // In private, whose total across addresses is far above one address's limit, as the world's is not.
+        var listener = await Enter("listener");
         var line = new CSendChatMessage
         {
-            Message = new() { Type = MessageType.World, Content = "Spam" },
+            Message = new()
+            {
+                Type = MessageType.Normal,
+                Content = "Spam",
+                ReceiveId = Realm.KeyOf(listener.PlayerId),
+            },
         };
         var talkers = new List<GameClient>();
         for (var index = 0; index <= SenderLimits.AddressChatBurst / SenderLimits.ChatBurst; index++)
@@ -220,12 +228,14 @@ public sealed class ChatTests : ServerTest
                 catch (Refusal refusal) when (refusal.Number == (int)ECode.ChatNotType) { }
             }
 
-        // Alone, each could have sent all forty; together they stop once they have used half the world's total, where
-        // the 320 of them would have passed it.
+        // Alone, each could have sent all forty; together they stop once they have used half the world's total, or
+        // the few lines that each address draws on the reserve while it is light, where the 320 of them would have
+        // passed it.
         var total = SenderLimits.WorldLinesInAll.Burst;
-        var light = (int)(SenderLimits.AddressChatBurst * Allowance.LightUse);
+        var light = (int)Math.Round(SenderLimits.AddressChatBurst * SenderLimits.WorldLightUse);
         Assert.All(taken, lines => Assert.True(lines > light));
-        Assert.Equal(total / 2, taken.Sum());
+        Assert.InRange(taken.Sum(), total / 2, addresses * (light + 1));
+        Assert.True(taken.Sum() + SenderLimits.ChatBurst <= total);
         var late = await Assert.ThrowsAsync<Refusal>(() =>
             From(0, "late spammer").Result.SendAsync<SSendChatMessage>(line)
         );
@@ -233,6 +243,28 @@ public sealed class ChatTests : ServerTest
         var quiet = await Enter("quiet");
         for (var sent = 0; sent < SenderLimits.ChatBurst; sent++)
             await quiet.SendAsync<SSendChatMessage>(line);
+    }
+
+    [Fact]
+    public void Many_addresses_together_send_the_world_no_more_than_a_hundred_lines_at_once_and_then_its_pace()
+    {
+        var clock = new FakeTimeProvider();
+        var world = new SenderLimits(clock).ChatLinesOf(MessageType.World);
+        var addresses = Enumerable.Range(2, 8).Select(last => $"10.0.0.{last}").ToList();
+
+        // Each line goes to everyone online: with a thousand online, hundreds of lines at once held up every answer.
+        // Eight addresses try every hundredth of a second for twenty seconds, more than their own limits let them.
+        const int MostAtOnce = 100;
+        const double MostEachSecond = 12.5;
+        var taken = new List<int>();
+        for (var hundredth = 0; hundredth < 2000; hundredth++)
+        {
+            taken.Add(addresses.Count(address => world.TryTake(address)));
+            clock.Advance(TimeSpan.FromMilliseconds(10));
+        }
+        var seconds = taken.Chunk(100).Select(second => second.Sum()).ToList();
+        Assert.InRange<double>(seconds[0], 1, MostAtOnce + MostEachSecond);
+        Assert.All(seconds.Skip(1), lines => Assert.InRange<double>(lines, 1, MostEachSecond + 1));
     }
 
     [Fact]
