@@ -294,4 +294,24 @@ public sealed partial class RoughEdgeJourneys
                 }
             }
         );
+
+    [Fact]
+    public void The_festivals_pages_name_the_festival_in_their_header_and_its_draw_stands_right_under_it() =>
+        Journey.Run(
+            Players.Landed(),
+            game =>
+            {
+                game.WaitUntil(() => OPActivityManager.Instance.IsOpen(LotteryEvent), what: "the lottery event");
+                game.Tap("LotteryActivityButton");
+                game.WaitForWindow<UICommonOPActivityGroupPanelController>();
+                Assert.Equal("Festival", game.TextOf("UICommercLotteryPanel/HeaderTitle"));
+                var header = game.Find("UICommercLotteryPanel/Header").ScreenRect;
+                var draw = game.Find("UICommercLotteryPanel/GiftGroup").ScreenRect;
+                Assert.InRange(Math.Max(draw.Y - header.YMax, header.Y - draw.YMax), 0, 40);
+
+                game.TapText("Frost Tasks");
+                game.WaitUntil(() => game.IsShown("UICommercTaskPanel/HeaderTitle"), what: "the quests' page");
+                Assert.Equal("Festival", game.TextOf("UICommercTaskPanel/HeaderTitle"));
+            }
+        );
 }
