@@ -55,7 +55,7 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
     /// <summary>The least shift on the screen that frees the bubble, or none.</summary>
     private static Vector2 ClearingShift(Rect area)
     {
-        if (!Screen.SafeArea.Overlaps(area) || IsClear(area))
+        if (!Screen.SafeArea.Overlaps(area) || ScreenClearance.IsClear(area))
             return Vector2.Zero;
 
         var inward = Screen.Size / 2 - area.Center;
@@ -66,26 +66,10 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
             foreach (var direction in (Vector2[])[alongX, alongY, alongX + alongY])
             {
                 var shift = direction * distance;
-                if (IsClear(new Rect(area.Min + shift, area.Size)))
+                if (ScreenClearance.IsClear(new Rect(area.Min + shift, area.Size)))
                     return shift;
             }
         }
         return Vector2.Zero;
     }
-
-    /// <summary>Whether the area lies whole on the screen and no part of the interface draws at its corners, its edges' middles or its centre.</summary>
-    private static bool IsClear(Rect area) =>
-        Screen.SafeArea.Contains(area.Min)
-        && Screen.SafeArea.Contains(area.Max - Vector2.One)
-        && !EventSystem.IsOverInterface([
-            area.Min,
-            area.Max - Vector2.One,
-            new(area.XMin, area.YMax - 1),
-            new(area.XMax - 1, area.YMin),
-            area.Center,
-            new(area.Center.X, area.YMin),
-            new(area.Center.X, area.YMax - 1),
-            new(area.XMin, area.Center.Y),
-            new(area.XMax - 1, area.Center.Y),
-        ]);
 }
