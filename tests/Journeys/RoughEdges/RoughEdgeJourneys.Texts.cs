@@ -35,6 +35,7 @@ public sealed partial class RoughEdgeJourneys
                 Assert.Contains(invitation.recommend.EditableInfo!.Name, asks);
 
                 game.Tap("__YesButton");
+                game.CollectRewards();
                 game.WaitUntil(() => LeagueModel.Instance.MyLeagueMemberList is { Count: > 1 });
                 var names = LeagueModel.Instance.MyLeagueMemberList!.Select(member => member.Member.Name).ToList();
                 Assert.All(names, name => Assert.DoesNotMatch(Han, name));
