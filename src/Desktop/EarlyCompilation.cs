@@ -5,6 +5,10 @@ namespace Tidehold.Desktop;
 /// <summary>Has another core compile, ahead of its use, the code that the last start needed.</summary>
 internal static class EarlyCompilation
 {
+    // A record kept aside lies in a temporary folder of this name, beside a file that its start holds while it runs.
+    private const string AsidePrefix = "tidehold-";
+    private const string HoldName = "record.lock";
+
     /// <summary>Records this run's needs in the data folder, where the runtime writes them as the program ends.</summary>
     /// <param name="role">Names the record, as the game and its server run different code.</param>
     public static void Begin(string dataFolder, string role)
@@ -19,10 +23,44 @@ internal static class EarlyCompilation
     /// and made again meanwhile. So the record is kept in a folder of its own, and goes into the data folder when it
     /// ends only if that may still be written (<see cref="AtomicFile.MayWrite"/>).
     /// </summary>
-    public static IDisposable BeginAside(string dataFolder, string role) => new Aside(dataFolder, RecordOf(role));
+    public static IDisposable BeginAside(string dataFolder, string role)
+    {
+        RemoveLeftovers(Path.GetTempPath());
+        return new Aside(dataFolder, RecordOf(role));
+    }
 
     /// <summary>Has another core build, while this one goes on, what takes long to build and is needed soon.</summary>
     public static void Warm(Func<object> build) => Task.Run(build);
+
+    /// <summary>
+    /// Removes the folders that starts ended outright (killed, or crashed) left in the temporary folder: only those
+    /// that hold a record's lock file, and only where no running start holds that file. Anything else is left alone.
+    /// </summary>
+    internal static void RemoveLeftovers(string temporary)
+    {
+        IEnumerable<string> folders;
+        try
+        {
+            folders = [.. Directory.EnumerateDirectories(temporary, AsidePrefix + "*")];
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+        foreach (var folder in folders)
+        {
+            var hold = Path.Combine(folder, HoldName);
+            try
+            {
+                if (!File.Exists(hold))
+                    continue;
+                // The system lets go of a start's hold however that start ends; a running one still has it.
+                File.Open(hold, FileMode.Open, FileAccess.Read, FileShare.None).Dispose();
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (Exception fault) when (fault is IOException or UnauthorizedAccessException) { }
+        }
+    }
 
     private static string RecordOf(string role) => $"{role}.jit";
 
@@ -31,21 +69,38 @@ internal static class EarlyCompilation
     {
         private readonly string _kept;
         private readonly string? _folder;
+        private readonly FileStream? _hold;
 
         public Aside(string dataFolder, string record)
         {
             _kept = Path.Combine(dataFolder, record);
             try
             {
-                _folder = Directory.CreateTempSubdirectory("tidehold-").FullName;
+                _folder = Directory.CreateTempSubdirectory(AsidePrefix).FullName;
+                _hold = File.Open(
+                    Path.Combine(_folder, HoldName),
+                    FileMode.OpenOrCreate,
+                    FileAccess.Read,
+                    FileShare.None
+                );
+            }
+            catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"This start compiles nothing ahead and keeps nothing for the next: {fault.Message}");
+                RemoveFolder();
+                _folder = null;
+                return;
+            }
+            try
+            {
                 if (File.Exists(_kept))
                     File.Copy(_kept, Draft);
             }
             catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
             {
-                Log.Warning($"This start compiles nothing ahead: {fault.Message}");
-                if (_folder is null)
-                    return;
+                Log.Warning(
+                    $"This start compiles nothing ahead, as the last start's record cannot be read: {fault.Message}"
+                );
             }
             ProfileOptimization.SetProfileRoot(_folder);
             ProfileOptimization.StartProfile(record);
@@ -61,19 +116,32 @@ internal static class EarlyCompilation
             ProfileOptimization.StartProfile(null);
             try
             {
-                try
-                {
-                    if (File.Exists(Draft))
-                        AtomicFile.Write(_kept, File.ReadAllBytes(Draft));
-                }
-                finally
-                {
-                    Directory.Delete(_folder, recursive: true);
-                }
+                if (File.Exists(Draft))
+                    AtomicFile.Write(_kept, File.ReadAllBytes(Draft));
             }
             catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
             {
                 Log.Warning($"What this start compiled is not kept for the next: {fault.Message}");
+            }
+            finally
+            {
+                RemoveFolder();
+            }
+        }
+
+        // The hold goes first, as some systems delete no file that is open; a later start may then remove it first.
+        private void RemoveFolder()
+        {
+            _hold?.Dispose();
+            try
+            {
+                if (_folder is not null)
+                    Directory.Delete(_folder, recursive: true);
+            }
+            catch (DirectoryNotFoundException) { }
+            catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"The folder {_folder} of this start's record is left behind: {fault.Message}");
             }
         }
     }

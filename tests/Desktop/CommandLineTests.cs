@@ -131,6 +131,44 @@ public sealed class CommandLineTests : IDisposable
         }
     }
 
+    /// <summary>A game killed outright cannot clear up its temporary folder; the next start does.</summary>
+    [LinuxFact]
+    public void The_temporary_folder_of_a_killed_game_is_removed_by_the_next_start()
+    {
+        using var display = new VirtualDisplay(540, 960);
+        using var temporary = new TemporaryFolder();
+        // The folders that hold a start's record, beside the lock that the start holds.
+        string[] Leftovers() =>
+            [.. Directory.EnumerateFiles(temporary.Path, "record.lock", SearchOption.AllDirectories)];
+
+        using (var killed = StartGame(display, temporary.Path))
+        {
+            killed.ErrorDataReceived += (_, _) => { };
+            killed.BeginErrorReadLine();
+            Assert.Equal(StartTrace.FirstFrame, killed.StandardOutput.ReadLine());
+            killed.Kill(entireProcessTree: true);
+            killed.WaitForExit();
+        }
+        var left = Assert.Single(Leftovers());
+
+        using var next = StartGame(display, temporary.Path);
+        next.ErrorDataReceived += (_, _) => { };
+        next.BeginErrorReadLine();
+        try
+        {
+            Assert.Equal(StartTrace.FirstFrame, next.StandardOutput.ReadLine());
+            Assert.DoesNotContain(left, Leftovers());
+            Assert.Single(Leftovers());
+            EndInOrder(next);
+            Assert.Empty(Leftovers());
+        }
+        finally
+        {
+            next.Kill(entireProcessTree: true);
+            next.WaitForExit();
+        }
+    }
+
     [LinuxFact]
     public void A_data_folder_deleted_while_playing_is_written_no_more_and_no_second_game_starts_on_it()
     {

@@ -81,11 +81,14 @@ public static class CampaignSteps
         {
             game.AssertBoardIsSound();
             var stored = game.Journey.AsPlayer(player => Task.FromResult(player.Snapshot));
-            var board = stored
+            var there = stored
                 .InnerMap.Blocks.Where(cell => cell.InstanceId != 0 && cell.Id != 0)
                 .Select(Describe)
                 .ToHashSet();
-            board.SymmetricExceptWith(SceneData.Current.ItemData.Values.Select(item => Describe(item.BlockCell)));
+            var here = SceneData.Current.ItemData.Values.Select(item => Describe(item.BlockCell)).ToHashSet();
+            var board = here.Except(there)
+                .Select(cell => $"{cell} (here only)")
+                .Concat(there.Except(here).Select(cell => $"{cell} (there only)"));
             var bag = stored
                 .Package.Items.Values.Where(item => DataBaseManager.Instance.GetPropNum(item.Id) != item.Num)
                 .Select(item =>

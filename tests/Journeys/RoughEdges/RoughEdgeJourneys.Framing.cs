@@ -108,6 +108,51 @@ public sealed partial class RoughEdgeJourneys
         });
     }
 
+    /// <summary>
+    /// On the landed island the Trading Post stands under the left column: its bubble slid out from under it onto the
+    /// Harbour Hall's, and the mine's stood against the column of buttons on the right.
+    /// </summary>
+    [Fact]
+    public void On_the_landed_island_the_bubbles_that_slide_clear_of_the_interface_keep_off_each_other() =>
+        RunIn(
+            720,
+            1280,
+            Players.Landed(1).After($"clock 3600"),
+            game =>
+            {
+                game.PutFirstPurchaseAway();
+                game.Frames(ClearanceFrames);
+                Shot(game, "landed-bubbles");
+                var bubbles = game.FindAll("EntryButton")
+                    .Concat(game.FindAll("CollectProductionButton"))
+                    .Concat(game.FindAll("TrainingBuildingItemInfoUI/CollectButton"))
+                    .Where(bubble => Screen.SafeArea.Overlaps(bubble.ScreenRect))
+                    .ToList();
+                Assert.True(bubbles.Count >= 4, $"{bubbles.Count} bubbles are on the screen");
+                for (var i = 0; i < bubbles.Count; i++)
+                {
+                    foreach (var other in bubbles.Skip(i + 1))
+                        Assert.False(
+                            bubbles[i].ScreenRect.Overlaps(other.ScreenRect),
+                            $"{PathOf(bubbles[i])} at {bubbles[i].ScreenRect} lies over {PathOf(other)} at {other.ScreenRect}"
+                        );
+                }
+                foreach (var bubble in bubbles.Where(bubble => IsClear(bubble.ScreenRect.Center)))
+                {
+                    var room = bubble.ScreenRect.Inflate(6);
+                    Assert.False(
+                        EventSystem.IsOverInterface([
+                            room.Min,
+                            room.Max,
+                            new(room.XMin, room.YMax),
+                            new(room.XMax, room.YMin),
+                        ]),
+                        $"{PathOf(bubble)} at {bubble.ScreenRect} stands against the interface"
+                    );
+                }
+            }
+        );
+
     /// <summary>Plays a journey in a window of a size from the start, which the level's framing then takes.</summary>
     private static void RunIn(
         int width,
@@ -128,6 +173,11 @@ public sealed partial class RoughEdgeJourneys
                 steps(game);
             });
     }
+
+    // A bubble looks at the interface again every ten frames.
+    private const int ClearanceFrames = 12;
+
+    private static string PathOf(Transform node) => $"{node.Parent?.Parent?.Name}/{node.Name}";
 
     /// <summary>Whether a point and the room that an item drawn on it takes lie in the open.</summary>
     private static bool IsClear(Vector2 point) =>

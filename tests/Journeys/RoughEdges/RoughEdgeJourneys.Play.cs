@@ -84,6 +84,42 @@ public sealed partial class RoughEdgeJourneys
         );
 
     /// <summary>
+    /// A stack that the fight wiped out showed "0/3" in its cell and a health of 0 while it faded, where every cell
+    /// that holds no troops shows no count once the fight has begun.
+    /// </summary>
+    [Fact]
+    public void A_stack_that_falls_in_a_fight_leaves_no_count_over_its_empty_cell() =>
+        Journey.Run(
+            Players.AtLevel(18),
+            game =>
+            {
+                SpeakShotLanguage();
+                OpenLevelBattle(game);
+                var battle = game.DeployAndFight();
+                var counts = game.FindAll("TxtItemCount").Count();
+                var emptyLabels = new List<string>();
+                game.WaitUntil(
+                    () =>
+                    {
+                        emptyLabels.AddRange(
+                            from label in game.FindAll("TxtItemCount").Concat(game.FindAll("TxtHP"))
+                            let text = label.GetComponent<Text>()!.Content
+                            where text == "0" || text.StartsWith("0/", StringComparison.Ordinal)
+                            select text
+                        );
+                        if (emptyLabels.Count == 1)
+                            Shot(game, "fight-fallen-stack");
+                        return battle.CurrentState == UIBattle.State.Resulting;
+                    },
+                    900,
+                    "the fight to end"
+                );
+                Assert.True(game.FindAll("TxtItemCount").Count() < counts, "No stack fell in the fight");
+                Assert.Empty(emptyLabels.Distinct());
+            }
+        );
+
+    /// <summary>
     /// With the last draw's prize in view, draws again into a refusal, which must leave that prize in view and the
     /// button answering, and then again into a draw that the server grants.
     /// </summary>

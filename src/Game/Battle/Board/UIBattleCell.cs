@@ -10,6 +10,7 @@ public sealed class UIBattleCell(GameObject obj) : MonoHotfix(obj)
     private int _capacity;
     private int _count;
     private Action<UIBattleCell>? _onClick;
+    private bool _isBattlefield;
 
     public RectTransform ItemHolder { get; } = obj.Transform.Require("ItemHolder");
 
@@ -24,8 +25,13 @@ public sealed class UIBattleCell(GameObject obj) : MonoHotfix(obj)
 
     public void OnClick() => _onClick?.Invoke(this);
 
-    public void RefreshItemCount(int count) =>
+    /// <summary>Shows how many troops stand in the cell. Once the fight has begun, a cell that holds none shows no count.</summary>
+    public void RefreshItemCount(int count)
+    {
         _txtItemCount.Content = $"{count.ToInvariant()}/{_capacity.ToInvariant()}";
+        if (_isBattlefield)
+            _txtItemCount.SetActive(count > 0);
+    }
 
     public void PutIn(UIBattleItem item, int count)
     {
@@ -44,6 +50,7 @@ public sealed class UIBattleCell(GameObject obj) : MonoHotfix(obj)
 
     public void HideContainer()
     {
+        _isBattlefield = true;
         transform.Require("Bg").SetActive(false);
         _txtItemCount.SetActive(_count > 0);
     }

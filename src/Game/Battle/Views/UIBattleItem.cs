@@ -112,6 +112,7 @@ public partial class UIBattleItem(GameObject obj) : MonoHotfix(obj), Tidehold.Ba
             return;
 
         _isDying = true;
+        _hpLevel.boundObject.SetActive(false);
         transform.GetComponent<Animation>()?.Play("die");
         After(DyingSeconds, Die);
     }

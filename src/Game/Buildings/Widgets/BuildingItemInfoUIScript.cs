@@ -9,8 +9,14 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
 {
     private const float ClearanceStep = 12;
 
+    /// <summary>The room kept free round a bubble, as a share of the screen's height, so that no tap lands between it and a button.</summary>
+    private const float ClearanceMarginShare = 0.01f;
+
     /// <summary>While the view stands still, the interface is looked at again only after this many frames.</summary>
     private const int ClearanceRecheckFrames = 10;
+
+    // The bubbles that keep clear of the interface, which a sliding one keeps clear of too.
+    private static readonly List<RectTransform> Bubbles = [];
 
     private Vector2? _restingPlace;
     private (Rect Area, Vector2 Shift, int Frame) _clearance = (default, default, int.MinValue);
@@ -34,29 +40,45 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
         };
 
     /// <summary>
-    /// A bubble that the screen's columns or bars would cover slides towards the middle of the screen, the least way
-    /// that frees it, so that it can still be seen and tapped; it comes back when the view moves on. It slides at most
-    /// its own size, so that it stays beside its building and off its neighbours' bubbles; further in, the player pans.
-    /// Called in every frame, with the same bubble.
+    /// A bubble that the screen's columns or bars would cover, or touch, slides towards the middle of the screen, the
+    /// least way that frees it, so that it can still be seen and tapped; it comes back when the view moves on. It slides
+    /// at most its own size, so that it stays beside its building, and never onto another bubble; further in, the player
+    /// pans. Called in every frame, with the same bubble.
     /// </summary>
     protected void KeepClearOfTheInterface(RectTransform bubble)
     {
-        _restingPlace ??= bubble.AnchoredPosition;
+        if (_restingPlace is null)
+        {
+            _restingPlace = bubble.AnchoredPosition;
+            Bubbles.Add(bubble);
+        }
         bubble.AnchoredPosition = _restingPlace.Value;
         if (!bubble.GameObject.ActiveInHierarchy || bubble.Rect.Width <= 0)
             return;
 
         var area = bubble.ScreenRect;
         if (area != _clearance.Area || Time.FrameCount - _clearance.Frame >= ClearanceRecheckFrames)
-            _clearance = (area, ClearingShift(area), Time.FrameCount);
+            _clearance = (area, ClearingShift(bubble, area), Time.FrameCount);
         bubble.AnchoredPosition = _restingPlace.Value + _clearance.Shift * (bubble.Rect.Width / area.Width);
     }
 
-    /// <summary>The least shift on the screen that frees the bubble, or none.</summary>
-    private static Vector2 ClearingShift(Rect area)
+    public override void OnDestroy()
     {
-        if (!Screen.SafeArea.Overlaps(area) || IsClear(area))
+        base.OnDestroy();
+        Bubbles.RemoveAll(bubble => bubble.IsDestroyed || bubble.IsChildOf(transform));
+    }
+
+    /// <summary>The least shift on the screen that frees the bubble, or none.</summary>
+    private static Vector2 ClearingShift(RectTransform bubble, Rect area)
+    {
+        var margin = ClearanceMarginShare * Screen.Height;
+        if (!Screen.SafeArea.Overlaps(area) || IsClear(area.Inflate(margin)))
             return Vector2.Zero;
+
+        var others = Bubbles
+            .Where(other => other != bubble && other.GameObject.ActiveInHierarchy && other.Rect.Width > 0)
+            .Select(other => other.ScreenRect)
+            .ToList();
 
         var inward = Screen.Size / 2 - area.Center;
         var (alongX, alongY) = (new Vector2(MathF.Sign(inward.X), 0), new Vector2(0, MathF.Sign(inward.Y)));
@@ -66,7 +88,8 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
             foreach (var direction in (Vector2[])[alongX, alongY, alongX + alongY])
             {
                 var shift = direction * distance;
-                if (IsClear(new Rect(area.Min + shift, area.Size)))
+                var place = new Rect(area.Min + shift, area.Size);
+                if (IsClear(place.Inflate(margin)) && !others.Any(other => other.Overlaps(place)))
                     return shift;
             }
         }
