@@ -242,7 +242,10 @@ public sealed class MissionData(MissionInfo infoConfig, Quest serverInfo)
         : null;
 
     private string Name(params object?[] arguments) =>
-        LocalizationManager.Instance.GetLocalizedStringWithFormats(InfoConfig.name, arguments);
+        LocalizationManager.Instance.GetLocalizedStringWithFormats(
+            CommonUtils.ForCount(InfoConfig.name, InfoConfig.count),
+            arguments
+        );
 
     /// <summary>The arguments of the quest's text, or null when the row lacks what its condition needs.</summary>
     private object?[]? Arguments()

@@ -56,7 +56,10 @@ public sealed partial class LeagueContestModel
                 NoticeController.Open(
                     new()
                     {
-                        DescString = CommonUtils.Localize("UI_contest_defence_count_error", reply.TargetTimes),
+                        DescString = CommonUtils.Localize(
+                            CommonUtils.ForCount("UI_contest_defence_count_error", reply.TargetTimes),
+                            reply.TargetTimes
+                        ),
                         HasCancelButton = true,
                         OKButtonText = CommonUtils.Localize("UI_common_ok_btn"),
                         OKCallback = () => Challenge(myInput, callback, target),

@@ -1,3 +1,5 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 using Tidehold.Protocol;
 
@@ -26,6 +28,24 @@ public sealed class CloudProfile : SharedState
         if (answer.Force || answer.Version != acknowledgedVersion)
             call.Outcome = ErrorCode.ProfileVersionConflictionError;
         return answer;
+    }
+
+    /// <summary>
+    /// The locale that the copy holds as the player's choice (the client's common record, "locale"), or null where it
+    /// holds none or is no profile that the client wrote.
+    /// </summary>
+    public string? ChosenLocale()
+    {
+        if (_copy?.Json is not { Length: > 0 } json)
+            return null;
+        try
+        {
+            return JsonNode.Parse(json)?["StorageCommon"]?["locale"]?.GetValue<string>();
+        }
+        catch (Exception exception) when (exception is JsonException or InvalidOperationException or FormatException)
+        {
+            return null;
+        }
     }
 
     public void Start(Profile? profile)

@@ -64,7 +64,7 @@ public sealed class PlayerProfile : PlayerState<PlayerProfile>
     protected internal override void Create()
     {
         CreatedAt = Player.Now;
-        Name = Invariant($"Sailor{Player.Id}");
+        Name = Invariant($"{(SpeaksChinese(Player) ? "水手" : "Sailor")}{Player.Id}");
         Head = AnyOf(Design.Global.randomHeadIcon);
         HeadFrame = AnyOf(Design.Global.randomHeadFrame);
     }
@@ -83,6 +83,15 @@ public sealed class PlayerProfile : PlayerState<PlayerProfile>
                 IsClaimedBindReward = HasClaimedBindReward,
             }
         );
+
+    /// <summary>
+    /// Whether the player's game speaks Chinese, as far as the server knows it at his first login: the language that
+    /// his client's profile copy holds as chosen, or else the device's language that it reported.
+    /// </summary>
+    private static bool SpeaksChinese(Player player) =>
+        player.Realm.Find<CloudProfile>(Realm.KeyOf(player.Id))?.ChosenLocale() is { Length: > 0 } chosen
+            ? chosen.StartsWith("zh", StringComparison.Ordinal)
+            : AllianceDirectory.LanguageOf(player) == "zh";
 
     private static string PictureText(int id) => id > 0 ? Invariant($"{id}") : "";
 

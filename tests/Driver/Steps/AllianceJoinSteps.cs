@@ -9,15 +9,15 @@ public static class AllianceJoinSteps
     extension(GameDriver game)
     {
         /// <summary>
-        /// Settles the alliance invitation that a player without an alliance is offered once a run, as soon as
-        /// nothing covers home, and declines it as a person would, so that journeys start uncovered.
+        /// Declines, as a person would, the alliance invitation that the main interface asks for once a run as it
+        /// opens over a bare home, so that journeys start uncovered. A run in which the game asked for none has
+        /// nothing to put away.
         /// </summary>
         public void PutInvitationAway()
         {
             var model = LeagueModel.Instance;
             if (!UnlockModel.Instance.IsUnlock(UnlockModule.League) || model.MyLeague is not null)
                 return;
-            model.TryRecommend();
             if (!model.isRecommand || !game.TryWaitUntil(() => model.IsRecommendAnswered, timeout: 5))
                 return;
             if (!game.TryWaitUntil(() => game.IsOpen<LeagueAutoInviteController>(), timeout: 1))

@@ -73,4 +73,31 @@ public sealed class WorldLabelLayoutTests
         );
         Assert.Equal(new(Vector2.Zero, true), placements[2]);
     }
+
+    [Fact]
+    public void A_label_keeps_off_other_units_pictures_where_its_footprint_leaves_room_and_stays_where_none_does()
+    {
+        // The own city's long label at the lower corner of its footprint of two by two cells, and a monster two cells
+        // along the row, whose body its label half covered; the monster's own label sits on its own picture.
+        var city = new Label(new Rect(-133, -22, 266, 44), new(0, 2 * Up), 2 * Half, IsOwn: true);
+        var body = new Rect(Across - 63, 3, 126, 166);
+        var monster = new Label(new Rect(Across - 41.5f, -22, 83, 44), new(Across, Up), Half, Picture: body);
+        var placements = WorldLabelLayout.Place([monster, city]);
+
+        var moved = new Rect(city.Plate.Min + placements[1].Offset, city.Plate.Size);
+        Assert.True(placements[1].IsShown);
+        Assert.False(WorldLabelLayout.Covers(moved, body), $"{moved} covers {body}");
+        var fromCell = moved.Center - city.Cell;
+        Assert.True(MathF.Abs(fromCell.X) / (2 * Half.X) + MathF.Abs(fromCell.Y) / (2 * Half.Y) <= 1);
+        Assert.Equal(new(Vector2.Zero, true), placements[0]);
+
+        // With a second monster as close on the other side no place clears both: the label keeps its own place.
+        var left = monster with
+        {
+            Plate = new(-Across - 41.5f, -22, 83, 44),
+            Cell = new(-Across, Up),
+            Picture = new Rect(-Across - 63, 3, 126, 166),
+        };
+        Assert.Equal(new(Vector2.Zero, true), WorldLabelLayout.Place([city, monster, left])[0]);
+    }
 }

@@ -39,14 +39,8 @@ public sealed partial class RoughEdgeJourneys
     {
         game.EnterWorld();
         var map = WorldSceneItemManager.Instance!;
-        WorldBaseItemScript? point = null;
-        game.WaitUntil(
-            () =>
-                (point = map.Items.Values.FirstOrDefault(item => item.UnitInfo is { Type: WorldUnitType.Resource }))
-                    is not null,
-            what: "the resource point"
-        );
-        game.GoToCell(point!.LogicX, point.LogicY + 4);
+        var point = WaitForResourcePoint(game, map);
+        game.GoToCell(point.LogicX, point.LogicY + 4);
         game.Tap(game.ScreenPointOfCell(point.LogicX, point.LogicY));
         game.Tap("BattleSIngle");
         return game.WaitForBattle();

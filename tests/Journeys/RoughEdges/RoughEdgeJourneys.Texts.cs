@@ -15,6 +15,7 @@ public sealed partial class RoughEdgeJourneys
     private const int GiftHero = 104;
     private const int FirstKind = 1002001;
     private const int SecondKind = 1003001;
+    private const int GoldKey = 50001;
     private static readonly Regex Han = new(@"\p{IsCJKUnifiedIdeographs}");
 
     [Fact]
@@ -197,6 +198,8 @@ public sealed partial class RoughEdgeJourneys
             {
                 game.WaitUntil(() => game.IsShown($"{group}/Title/NowNumber"), what: $"the header of {group}");
                 Assert.Equal("Online", game.TextOf($"{group}/Title/Online"));
+                // A caption on the white header, as the count beside it, not a button's outlined label.
+                Assert.Equal(0, game.Find($"{group}/Title/Online").RequireComponent<Text>().OutlineWidth);
                 Assert.Matches(@"^\d+/\d+$", game.TextOf($"{group}/Title/NowNumber"));
             }
         });
@@ -227,4 +230,88 @@ public sealed partial class RoughEdgeJourneys
                 );
         });
     }
+
+    [Fact]
+    public void The_golden_ten_draw_asks_for_the_missing_keys_in_the_plural_and_the_gems_with_a_thousands_mark() =>
+        Journey.Run(
+            Players.AtLevel(13).With(PropId.Gems, 5000).With(GoldKey, 3),
+            game =>
+            {
+                game.OpenLottery(LotteryType.LtGolden);
+                game.Tap("TenTimesButton");
+                Assert.Equal("You lack 7 Gold Keys. Pay 1,400 gems instead?", game.AnswerNotice(ok: false));
+            }
+        );
+
+    [Theory]
+    [InlineData("en-GB", "Sailor")]
+    [InlineData("zh-CN", "水手")]
+    public void A_new_player_is_called_a_sailor_in_the_language_of_his_game(string device, string called) =>
+        Journey.Run(game =>
+        {
+            CultureInfo.CurrentUICulture = new(device);
+            game.StartLoading();
+            game.WaitUntil(
+                () => DataBaseManager.Instance?.GameData?.DBPlayerInfo.Name is { Length: > 0 },
+                what: "the login's profile"
+            );
+            Assert.Matches($"^{called}[0-9]+$", DataBaseManager.Instance!.GameData!.DBPlayerInfo.Name);
+        });
+
+    [Fact]
+    public void The_purchase_rewards_page_names_itself_in_its_header_and_marks_the_thousands_of_its_milestones() =>
+        Journey.Run(
+            Players.AtLevel(15),
+            game =>
+            {
+                game.Tap("OPActivityButton");
+                game.WaitForWindow<UICommonOPActivityController>();
+                game.WaitForText("Big Spender");
+                Assert.Equal("Purchase Rewards", game.TextOf("RechargePanel/__TitleText"));
+                game.WaitForText("Buy for 1,000 points");
+            }
+        );
+
+    [Fact]
+    public void Each_monthly_card_keeps_its_title_clear_of_its_Not_active_tag() =>
+        Journey.Run(
+            Players.AtLevel(15),
+            game =>
+            {
+                game.Tap("OPActivityButton");
+                game.WaitForWindow<UICommonOPActivityController>();
+                game.TapText("Monthly Cards");
+                foreach (var card in new[] { "VipMonthly1", "VipMonthly2", "VipMonthly3" })
+                {
+                    game.WaitUntil(() => game.IsShown($"{card}/__DiscountGroup"), what: $"the tag of {card}");
+                    var title = game.Find($"{card}/Title").RequireComponent<Text>();
+                    var ink = title.Transform.LocalToScreen(title.Bounds);
+                    var tag = game.Find($"{card}/__DiscountGroup").ScreenRect;
+                    Assert.False(
+                        ink.Inflate(12).Overlaps(tag),
+                        $"{title.Content} at {ink} lies close to its tag at {tag}"
+                    );
+                }
+            }
+        );
+
+    [Fact]
+    public void The_festivals_pages_name_the_festival_in_their_header_and_its_draw_stands_right_under_it() =>
+        Journey.Run(
+            Players.Landed(),
+            game =>
+            {
+                game.WaitUntil(() => OPActivityManager.Instance.IsOpen(LotteryEvent), what: "the lottery event");
+                game.Tap("LotteryActivityButton");
+                game.WaitForWindow<UICommonOPActivityGroupPanelController>();
+                Assert.Equal("Festival", game.TextOf("UICommercLotteryPanel/HeaderTitle"));
+                var header = game.Find("UICommercLotteryPanel/Header").ScreenRect;
+                var draw = game.Find("UICommercLotteryPanel/GiftGroup").ScreenRect;
+                Assert.InRange(Math.Max(draw.Y - header.YMax, header.Y - draw.YMax), 0, 40);
+
+                game.TapText("Frost Tasks");
+                game.WaitUntil(() => game.IsShown("UICommercTaskPanel/HeaderTitle"), what: "the quests' page");
+                Assert.Equal("Festival", game.TextOf("UICommercTaskPanel/HeaderTitle"));
+            }
+        );
 }

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Tidehold.Engine;
 using Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.ILProtocol;
 using Tidehold.Tables;
 
 namespace Tidehold.Journeys;
@@ -14,56 +16,51 @@ public sealed partial class RoughEdgeJourneys
     [Fact]
     public void Crowded_labels_of_the_world_map_keep_apart_each_on_its_own_units_cell()
     {
-        using var journey = new Journey();
-        journey.Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240).WithResource(1).WithAllyNearby());
-        var monsters = Enumerable
-            .Range(1, 5)
-            .Select(level => journey.Command($"monster {level}").Split(' ')[^2..])
-            .Select(at =>
-                (X: int.Parse(at[0], CultureInfo.InvariantCulture), Y: int.Parse(at[1], CultureInfo.InvariantCulture))
-            )
-            .ToList();
-        Assert.True(
-            monsters.Any(monster => TryCommand(journey, $"city {monster.X - 2} {monster.Y}")),
-            "No monster leaves room for the city beside it"
+        PlayBesideAMonster(
+            Players.Landed(blocks: 1).WithCityAt(120, 240).WithResource(1).WithAllyNearby(),
+            (game, map) =>
+            {
+                game.WaitUntil(() => map.Items.Values.Count(item => item.Hud is not null) >= 6, what: "the labels");
+                game.Frames(3);
+                Shot(game, "world-labels");
+                var plates = map
+                    .Items.Values.Where(item => item.Hud is { IsShown: true })
+                    .Select(item => (Item: item, Plate: LabelPlate(item)!))
+                    .Where(shown => shown.Plate is not null)
+                    .ToList();
+                foreach (var (item, plate) in plates)
+                {
+                    // Moved aside or not, a label's middle stays on its unit's own cells, a diamond on the screen: one
+                    // cell's, or that of a footprint of n by n cells, n times as large round the footprint's middle.
+                    var (x, y) = (item.LogicX, item.LogicY);
+                    var side = MathF.Sqrt(Math.Max(1, item.UnitConfig?.coverArea.Count ?? 1));
+                    var cell = game.ScreenPointOfCell(x, y);
+                    var step = game.ScreenPointOfCell(x + 1, y + 1) - cell;
+                    var half = side * step;
+                    var off = plate.ScreenRect.Center - (cell + new Vector2(0, (side - 1) * step.Y));
+                    Assert.True(
+                        MathF.Abs(off.X / half.X) + MathF.Abs(off.Y / half.Y) <= 1,
+                        $"The label of the {item.UnitInfo?.Type} at {x}, {y} stands {off} off its cell"
+                    );
+                }
+                // Labels that the screen's edge or the interface would cut are hidden; they count as laid out all the same.
+                var cut = map.Items.Values.Count(item =>
+                    item.Hud is { IsShown: false }
+                    && LabelPlate(item) is { } plate
+                    && !ScreenClearance.IsClear(plate.ScreenRect)
+                );
+                Assert.True(plates.Count + cut >= 6, $"Only {plates.Count} labels are in sight and {cut} cut");
+                for (var i = 0; i < plates.Count; i++)
+                for (var j = i + 1; j < plates.Count; j++)
+                {
+                    var (a, b) = (plates[i], plates[j]);
+                    Assert.False(
+                        a.Plate.ScreenRect.Overlaps(b.Plate.ScreenRect),
+                        $"The label of the {a.Item.UnitInfo?.Type} at {a.Item.LogicX}, {a.Item.LogicY} covers that of the {b.Item.UnitInfo?.Type} at {b.Item.LogicX}, {b.Item.LogicY}"
+                    );
+                }
+            }
         );
-        journey.PlayAtHome(game =>
-        {
-            Screen.Resize(720, 1280);
-            SpeakShotLanguage();
-            game.EnterWorld();
-            var map = WorldSceneItemManager.Instance!;
-            game.WaitUntil(() => map.Items.Values.Count(item => item.Hud is not null) >= 6, what: "the labels");
-            game.Frames(3);
-            Shot(game, "world-labels");
-            var plates = map
-                .Items.Values.Where(item => item.Hud is { IsShown: true })
-                .Select(item => (Item: item, Plate: LabelPlate(item)!))
-                .Where(shown => shown.Plate is not null)
-                .ToList();
-            foreach (var (item, plate) in plates)
-            {
-                // Moved aside or not, a label's middle stays on its unit's own cell, a diamond on the screen.
-                var (x, y) = (item.LogicX, item.LogicY);
-                var cell = game.ScreenPointOfCell(x, y);
-                var half = game.ScreenPointOfCell(x + 1, y + 1) - cell;
-                var off = plate.ScreenRect.Center - cell;
-                Assert.True(
-                    MathF.Abs(off.X / half.X) + MathF.Abs(off.Y / half.Y) <= 1,
-                    $"The label of the {item.UnitInfo?.Type} at {x}, {y} stands {off} off its cell"
-                );
-            }
-            Assert.True(plates.Count >= 6, $"Only {plates.Count} labels are in sight");
-            for (var i = 0; i < plates.Count; i++)
-            for (var j = i + 1; j < plates.Count; j++)
-            {
-                var (a, b) = (plates[i], plates[j]);
-                Assert.False(
-                    a.Plate.ScreenRect.Overlaps(b.Plate.ScreenRect),
-                    $"The label of the {a.Item.UnitInfo?.Type} at {a.Item.LogicX}, {a.Item.LogicY} covers that of the {b.Item.UnitInfo?.Type} at {b.Item.LogicX}, {b.Item.LogicY}"
-                );
-            }
-        });
     }
 
     /// <summary>
@@ -160,6 +157,159 @@ public sealed partial class RoughEdgeJourneys
                 Assert.True(own.Hud!.IsShown, "The own city's label stayed hidden after the offer went");
             }
         );
+
+    /// <summary>
+    /// A resource point covers four cells and stands on the lowest. A tap on its upper cell marked that cell, with its
+    /// coordinates and a square beside the point, while the fleet sent from the window names the point's own cell.
+    /// </summary>
+    [Fact]
+    public void A_tap_on_any_cell_of_a_point_marks_the_cell_that_its_fleet_names() =>
+        Journey.Run(
+            Players.Landed(blocks: 1).WithCityAt(120, 240).WithResource(1),
+            game =>
+            {
+                Screen.Resize(720, 1280);
+                SpeakShotLanguage();
+                game.EnterWorld();
+                var map = WorldSceneItemManager.Instance!;
+                var point = WaitForResourcePoint(game, map);
+                var named = string.Create(CultureInfo.InvariantCulture, $"{point.LogicX}, {point.LogicY}");
+                game.GoToCell(point.LogicX, point.LogicY + 4);
+                game.Tap(game.ScreenPointOfCell(point.LogicX, point.LogicY + 2));
+                game.WaitForWindow<UIWorldClickResourceController>();
+                var marker = WorldRenderSelectBoundScript.Instance!;
+                Assert.Equal(named, game.TextOf("__CoordText"));
+                Assert.Equal(point.transform.Position, marker.transform.Position);
+
+                game.Tap("BattleSIngle");
+                game.WaitForBattle();
+                game.Tap("BtnAutoFormat");
+                game.Tap("BtnBattle");
+                game.WaitUntil(() => game.IsShown("__MarchGroup/__PositionText"), what: "the fleet's row");
+                Shot(game, "world-gather-row");
+                Assert.Equal(
+                    "x:" + named.Replace(", ", ", y:", StringComparison.Ordinal),
+                    game.TextOf("__MarchGroup/__PositionText")
+                );
+            }
+        );
+
+    /// <summary>
+    /// The own city stands two cells left of a monster, in its row: its long name reached over the monster's picture.
+    /// Taken to the right of the screen, the name ran under the column of buttons and off the screen's edge.
+    /// </summary>
+    [Fact]
+    public void The_own_citys_name_leaves_the_monster_beside_it_in_sight_and_no_label_is_cut_by_the_interface()
+    {
+        PlayBesideAMonster(
+            Players.Landed(blocks: 1).WithCityAt(120, 240),
+            (game, map) =>
+            {
+                WorldBaseItemScript? own = null;
+                WorldBaseItemScript? beside = null;
+                game.WaitUntil(
+                    () =>
+                        (own = map.Items.Values.FirstOrDefault(item => item.Hud is { IsOwn: true })) is not null
+                        && (
+                            beside = map.Items.Values.FirstOrDefault(item =>
+                                item.UnitInfo is { Type: WorldUnitType.Monster }
+                                && (item.LogicX, item.LogicY) == (own.LogicX + 2, own.LogicY)
+                            )
+                        )
+                            is not null,
+                    what: "the city and the monster beside it"
+                );
+                game.Frames(3);
+                Shot(game, "world-city-beside-monster");
+                var body = BodyOnScreen(game, beside!);
+                Assert.True(own!.Hud!.IsShown, "The own city's label is hidden");
+                Assert.False(
+                    LabelPlate(own)!.ScreenRect.Overlaps(body),
+                    $"The own city's label {LabelPlate(own)!.ScreenRect} lies over the monster's picture {body}"
+                );
+
+                game.GoToCell(own.LogicX - 4, own.LogicY);
+                game.Frames(3);
+                Shot(game, "world-labels-at-the-edge");
+                Assert.False(own.Hud.IsShown, "The own city's label runs off the screen");
+                foreach (var item in map.Items.Values.Where(item => item.Hud is { IsShown: true }))
+                {
+                    if (LabelPlate(item)?.ScreenRect is not { } plate)
+                        continue;
+                    Vector2[] points =
+                    [
+                        plate.Min,
+                        plate.Max - Vector2.One,
+                        new(plate.XMin, plate.YMax - 1),
+                        new(plate.XMax - 1, plate.YMin),
+                        plate.Center,
+                    ];
+                    Assert.True(
+                        Screen.SafeArea.Contains(plate.Min) && Screen.SafeArea.Contains(plate.Max - Vector2.One),
+                        $"The label of the {item.UnitInfo?.Type} at {item.LogicX}, {item.LogicY} runs off the screen: {plate}"
+                    );
+                    Assert.False(
+                        EventSystem.IsOverInterface(points),
+                        $"The interface covers the label of the {item.UnitInfo?.Type} at {item.LogicX}, {item.LogicY}: {plate}"
+                    );
+                }
+            }
+        );
+    }
+
+    // Monsters of five levels round the city, and the city moved two cells left of the first that leaves room there;
+    // then the map at 720 by 1280.
+    private static void PlayBesideAMonster(PreparedPlayer player, Action<GameDriver, WorldSceneItemManager> steps)
+    {
+        using var journey = new Journey();
+        journey.Prepare(player);
+        MoveCityBesideAMonster(journey);
+        journey.PlayAtHome(game =>
+        {
+            Screen.Resize(720, 1280);
+            SpeakShotLanguage();
+            game.EnterWorld();
+            steps(game, WorldSceneItemManager.Instance!);
+        });
+    }
+
+    private static WorldBaseItemScript WaitForResourcePoint(GameDriver game, WorldSceneItemManager map)
+    {
+        WorldBaseItemScript? point = null;
+        game.WaitUntil(
+            () =>
+                (point = map.Items.Values.FirstOrDefault(item => item.UnitInfo is { Type: WorldUnitType.Resource }))
+                    is not null,
+            what: "the resource point"
+        );
+        return point!;
+    }
+
+    private static void MoveCityBesideAMonster(Journey journey)
+    {
+        var monsters = Enumerable
+            .Range(1, 5)
+            .Select(level => journey.Command($"monster {level}").Split(' ')[^2..])
+            .Select(at =>
+                (X: int.Parse(at[0], CultureInfo.InvariantCulture), Y: int.Parse(at[1], CultureInfo.InvariantCulture))
+            )
+            .ToList();
+        Assert.True(
+            monsters.Any(monster => TryCommand(journey, $"city {monster.X - 2} {monster.Y}")),
+            "No monster leaves room for the city beside it"
+        );
+    }
+
+    // The body of a unit's picture on the screen: the middle three fifths of its quad across, its lower three fifths.
+    private static Rect BodyOnScreen(GameDriver game, WorldBaseItemScript item)
+    {
+        var picture = item.Picture!;
+        var quad = Rect.FromCorners(
+            game.ScreenPointOf(picture.TransformPoint(new(-0.5f, -0.5f, 0))),
+            game.ScreenPointOf(picture.TransformPoint(new(0.5f, 0.5f, 0)))
+        );
+        return new(quad.Center.X - quad.Width * 0.3f, quad.YMin, quad.Width * 0.6f, quad.Height * 0.6f);
+    }
 
     private static bool TryCommand(Journey journey, string line)
     {

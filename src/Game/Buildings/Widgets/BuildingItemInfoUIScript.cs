@@ -72,7 +72,7 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
     private static Vector2 ClearingShift(RectTransform bubble, Rect area)
     {
         var margin = ClearanceMarginShare * Screen.Height;
-        if (!Screen.SafeArea.Overlaps(area) || IsClear(area.Inflate(margin)))
+        if (!Screen.SafeArea.Overlaps(area) || ScreenClearance.IsClear(area.Inflate(margin)))
             return Vector2.Zero;
 
         var others = Bubbles
@@ -89,26 +89,10 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
             {
                 var shift = direction * distance;
                 var place = new Rect(area.Min + shift, area.Size);
-                if (IsClear(place.Inflate(margin)) && !others.Any(other => other.Overlaps(place)))
+                if (ScreenClearance.IsClear(place.Inflate(margin)) && !others.Any(other => other.Overlaps(place)))
                     return shift;
             }
         }
         return Vector2.Zero;
     }
-
-    /// <summary>Whether the area lies whole on the screen and no part of the interface draws at its corners, its edges' middles or its centre.</summary>
-    private static bool IsClear(Rect area) =>
-        Screen.SafeArea.Contains(area.Min)
-        && Screen.SafeArea.Contains(area.Max - Vector2.One)
-        && !EventSystem.IsOverInterface([
-            area.Min,
-            area.Max - Vector2.One,
-            new(area.XMin, area.YMax - 1),
-            new(area.XMax - 1, area.YMin),
-            area.Center,
-            new(area.Center.X, area.YMin),
-            new(area.Center.X, area.YMax - 1),
-            new(area.XMin, area.Center.Y),
-            new(area.XMax - 1, area.Center.Y),
-        ]);
 }

@@ -25,6 +25,20 @@ public static partial class CommonUtils
             ? LocalizationManager.Instance.GetLocalizedString(key)
             : LocalizationManager.Instance.GetLocalizedStringWithFormats(key, arguments);
 
+    /// <summary>
+    /// The key to take for a count, where the count goes before a word: for one, the key's "_one" text if it has
+    /// one (a text written for many, as "Own %s collections"); for any other count, its "_many" text if it has one
+    /// (a name written for one, as "Gold Key"). A language that says both alike gives both keys the same text.
+    /// </summary>
+    public static string ForCount(string key, long count)
+    {
+        var variant = key + (count == 1 ? "_one" : "_many");
+        return LocalizationManager.Instance.GetLocalizedString(variant) != variant ? variant : key;
+    }
+
+    /// <summary>An amount as a sentence reads it, its thousands marked: 1,400.</summary>
+    public static string Amount(long value) => value.ToString("#,0", CultureInfo.InvariantCulture);
+
     public static void SetLocaleText(LocalizedText? text, string? key, params object?[] arguments) =>
         text?.SetText(LocalizationManager.Instance.GetLocalizedStringWithFormats(key, arguments));
 

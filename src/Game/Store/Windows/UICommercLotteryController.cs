@@ -139,9 +139,9 @@ public sealed class UICommercLotteryController : Widget<UICommercLotteryPanelVie
             {
                 DescString = CommonUtils.Localize(
                     "&key.UI_lottery_prop_notenough_tips",
-                    missing,
-                    CommonUtils.Localize(key.name),
-                    gems
+                    CommonUtils.Amount(missing),
+                    CommonUtils.Localize(CommonUtils.ForCount(key.name, missing)),
+                    CommonUtils.Amount(gems)
                 ),
                 HasCancelButton = true,
                 OKCallback = () =>

@@ -43,6 +43,8 @@ public sealed class UICommercReChargeController : Widget<RechargePanelView>
             3 => ("UI_total_harge_activity_title", "UI_total_harge_activity_slogen_text"),
             _ => ("UI_continuou_charge_activity_title", "UI_continuou_charge_activity_slogen_text"),
         };
+        if (Rows.TotalChargeDictionary.GetValueOrDefault(eventId) is { titleText.Length: > 0 } challenge)
+            View.__TitleTextTextMesh.SetText(CommonUtils.Localize(challenge.titleText));
         View.__NameTextTextMesh.SetText(CommonUtils.Localize(title));
         View.__TipTextTextMesh.SetText(CommonUtils.Localize(slogan));
         View.__BG1Image.SetActive(row.type == 2);
@@ -128,7 +130,7 @@ public sealed class UICommercRechargeCellController : Widget<UICommonTaskCellVie
             var row = rows.TotalChargeInfoDictionary.GetValueOrDefault(milestone);
             (desc, needScore, reward) = (row?.desc ?? "", row?.totalScore ?? 0, row?.reward ?? "");
         }
-        View.__TaskTextTextMesh.SetText(CommonUtils.Localize(desc, needScore));
+        View.__TaskTextTextMesh.SetText(CommonUtils.Localize(desc, CommonUtils.Amount(needScore)));
         View.__TaskNumberTextMesh.SetText($"{record.MainProgress.ToInvariant()}/{needScore.ToInvariant()}");
         if (reward.Length > 0)
         {

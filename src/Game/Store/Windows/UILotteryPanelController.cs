@@ -294,7 +294,12 @@ public sealed class UILotteryPanelController : UIWindow<UILotteryPanelView>
         NoticeController.Open(
             new()
             {
-                DescString = CommonUtils.Localize("&key.UI_lottery_prop_notenough_tips", missing, ticketName, gemNeed),
+                DescString = CommonUtils.Localize(
+                    "&key.UI_lottery_prop_notenough_tips",
+                    CommonUtils.Amount(missing),
+                    CommonUtils.Localize(CommonUtils.ForCount(ticket.name, missing)),
+                    CommonUtils.Amount(gemNeed)
+                ),
                 HasCancelButton = true,
                 OKCallback = () => DrawLottery_Gem(gemNeed, drawType),
             }

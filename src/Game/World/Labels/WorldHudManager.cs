@@ -20,6 +20,10 @@ public sealed class WorldHudManager : MonoHotfix
     private readonly List<Rect> _kept = [];
     private readonly List<Rect> _nextKept = [];
 
+    // What the labels' check against the screen's edge and the interface last saw: the view and the interface's tree.
+    private (Vector3 Camera, float Size, Vector2 Screen, int Tree) _sightKey;
+    private int _sightFrame;
+
     public WorldHudManager(GameObject obj)
         : base(obj) => UpdateEventScheduler.HookUpdate(this);
 
@@ -70,16 +74,33 @@ public sealed class WorldHudManager : MonoHotfix
         if (WorldRenderSelectBoundScript.Instance is { } marker)
             foreach (var area in marker.ScreenAreas())
                 _nextKept.Add(OnUnitCanvas(area));
-        if (_next.SequenceEqual(_laid) && _nextKept.SequenceEqual(_kept))
+        var laidOut = !_next.SequenceEqual(_laid) || !_nextKept.SequenceEqual(_kept);
+        if (laidOut)
+        {
+            var placements = WorldLabelLayout.Place(_next, _nextKept);
+            for (var i = 0; i < placements.Length; i++)
+                _nextLabels[i].Place(placements[i]);
+            _laid.Clear();
+            _laid.AddRange(_next);
+            _kept.Clear();
+            _kept.AddRange(_nextKept);
+        }
+        KeepLabelsInSight(laidOut);
+    }
+
+    // The check runs when the view, the screen or the interface's tree changed, or the layout moved labels, and every
+    // few frames besides for the interface's own moves (a list that grows, a window that slides in).
+    private void KeepLabelsInSight(bool laidOut)
+    {
+        const int RecheckFrames = 10;
+        var camera = WorldCameraManager.Instance.MainCamera;
+        var key = (camera.Transform.Position, camera.OrthographicSize, Screen.Size, Hierarchy.Version);
+        if (!laidOut && key == _sightKey && Time.FrameCount - _sightFrame < RecheckFrames)
             return;
 
-        var placements = WorldLabelLayout.Place(_next, _nextKept);
-        for (var i = 0; i < placements.Length; i++)
-            _nextLabels[i].Place(placements[i]);
-        _laid.Clear();
-        _laid.AddRange(_next);
-        _kept.Clear();
-        _kept.AddRange(_nextKept);
+        (_sightKey, _sightFrame) = (key, Time.FrameCount);
+        foreach (var label in _nextLabels)
+            label.KeepInSight();
     }
 
     private Rect OnUnitCanvas(Rect screen)

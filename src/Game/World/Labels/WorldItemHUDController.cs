@@ -15,6 +15,8 @@ public class WorldItemHUDController : MonoHotfix
     private Vector2 _offset;
     private CanvasGroup? _fade;
     private RectTransform? _plate;
+    private bool _laidOut = true;
+    private bool _inSight = true;
 
     public WorldItemHUDController(GameObject obj)
         : base(obj) { }
@@ -81,10 +83,31 @@ public class WorldItemHUDController : MonoHotfix
         var within = Vector2.Zero;
         for (var node = plate; node != transform && node is not null; node = node.Parent)
             within += node.LocalPosition.XY;
+        // A unit of n by n cells gives its label the room of its whole footprint, a diamond n times a cell's.
         var (x, y) = (_baseItemScript.LogicX, _baseItemScript.LogicY);
-        var cell = CellMiddle(x, y);
-        var half = Vector2.Abs(CellMiddle(x + 1, y + 1) - cell);
-        return new(new(plate.Rect.Min + within + _home.XY, plate.Rect.Size), cell, half, IsOwn);
+        var side = _baseItemScript.UnitConfig is { } kind ? MathF.Sqrt(Math.Max(1, kind.coverArea.Count)) : 1;
+        var anchor = CellMiddle(x, y);
+        var step = CellMiddle(x + 1, y + 1) - anchor;
+        var cell = anchor + new Vector2(0, (side - 1) * step.Y);
+        return new(
+            new(plate.Rect.Min + within + _home.XY, plate.Rect.Size),
+            cell,
+            side * Vector2.Abs(step),
+            IsOwn,
+            PictureBody()
+        );
+    }
+
+    // What of the unit's picture others' labels should leave in sight: its body, the middle three fifths of its width
+    // from its foot up to three fifths of its height; the rest of the quad is mostly clear, a flag's pole or a shadow.
+    private Rect? PictureBody()
+    {
+        if (_baseItemScript?.Picture is not { } picture || transform.Parent is not { } canvas)
+            return null;
+        Vector2 Corner(float x, float y) => canvas.InverseTransformPoint(picture.TransformPoint(new(x, y, 0))).XY;
+        var quad = Rect.FromCorners(Corner(-0.5f, -0.5f), Corner(0.5f, 0.5f));
+        const float Body = 0.6f;
+        return new(quad.Center.X - quad.Width * Body / 2, quad.YMin, quad.Width * Body, quad.Height * Body);
     }
 
     // Where the label canvas shows the middle of a cell: the canvas faces the camera, so a ground point seen through it
@@ -106,12 +129,30 @@ public class WorldItemHUDController : MonoHotfix
             _offset = placement.Offset;
             transform.LocalPosition = _home + _offset.WithZ();
         }
-        if (placement.IsShown == IsShown)
+        _laidOut = placement.IsShown;
+        Fade();
+    }
+
+    /// <summary>
+    /// Hides the label while the screen's edge or the interface would cut it: a part of a plate reads as another word,
+    /// or as belonging to the button over it. It comes back when the view moves on.
+    /// </summary>
+    public void KeepInSight()
+    {
+        var plate = _laidOut ? Plate() : null;
+        _inSight = plate is null || ScreenClearance.IsClear(plate.ScreenRect);
+        Fade();
+    }
+
+    private void Fade()
+    {
+        var shown = _laidOut && _inSight;
+        if (shown == IsShown)
             return;
 
         _fade ??= boundObject.GetOrAddComponent<CanvasGroup>();
-        _fade.Alpha = placement.IsShown ? 1 : 0;
-        _fade.BlocksRaycasts = _fade.Interactable = placement.IsShown;
+        _fade.Alpha = shown ? 1 : 0;
+        _fade.BlocksRaycasts = _fade.Interactable = shown;
     }
 
     // The row that shows what the label says; none while it shows nothing.
@@ -124,6 +165,7 @@ public class WorldItemHUDController : MonoHotfix
     public virtual void Recycle()
     {
         WorldHudManager.Instance?.Forget(this);
+        _inSight = true;
         Place(new(Vector2.Zero, true));
         _baseItemScript = null;
         if (boundObject.IsAlive())

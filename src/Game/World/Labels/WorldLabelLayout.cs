@@ -25,13 +25,20 @@ public static class WorldLabelLayout
     private const float CellShare = 0.9f;
 
     // How far a crowded label may move towards its cell's middle, as shares of the way from its own place.
-    private static readonly float[] Drops = [0, 0.5f, 1];
+    private static readonly float[] Drops = [0, 0.25f, 0.5f, 0.75f, 1];
 
     /// <param name="Plate">The label's rectangle at its own place.</param>
     /// <param name="Cell">The middle of its unit's anchor cell.</param>
     /// <param name="Half">Half the width and height of a cell's diamond.</param>
     /// <param name="IsOwn">The own city's label, placed first.</param>
-    public readonly record struct Label(Rect Plate, Vector2 Cell, Vector2 Half, bool IsOwn = false);
+    /// <param name="Picture">What its unit's picture covers, which other labels keep off where their cells leave room.</param>
+    public readonly record struct Label(
+        Rect Plate,
+        Vector2 Cell,
+        Vector2 Half,
+        bool IsOwn = false,
+        Rect? Picture = null
+    );
 
     /// <summary>Where a label stands: its move from its own place, or none when it is hidden.</summary>
     public readonly record struct Placement(Vector2 Offset, bool IsShown);
@@ -46,10 +53,22 @@ public static class WorldLabelLayout
         var placed = new List<Rect>(labels.Count + (kept?.Count ?? 0));
         if (kept is not null)
             placed.AddRange(kept);
+        var near = new List<Rect>();
+        var pictures = new List<Rect>();
         foreach (var index in order)
         {
             var label = labels[index];
-            if (FreePlace(label, placed) is { } offset)
+            // Only what the label could reach from its cell is in its way.
+            var home = Vector2.Abs(label.Plate.Center - label.Cell);
+            var reach = Inflate(label.Plate, home + label.Half + new Vector2(GapAcross, GapUp));
+            near.Clear();
+            near.AddRange(placed.Where(reach.Overlaps));
+            pictures.Clear();
+            for (var other = 0; other < labels.Count; other++)
+                if (other != index && labels[other].Picture is { } picture && reach.Overlaps(picture))
+                    pictures.Add(picture);
+            var free = (pictures.Count > 0 ? FreePlace(label, near, pictures) : null) ?? FreePlace(label, near, []);
+            if (free is { } offset)
             {
                 placements[index] = new(offset, true);
                 placed.Add(Moved(label.Plate, offset));
@@ -80,9 +99,12 @@ public static class WorldLabelLayout
         return byAcross != 0 ? byAcross : indexA.CompareTo(indexB);
     }
 
+    /// <summary>Whether a label's plate lies over a picture: touching its edge leaves the picture to be read.</summary>
+    public static bool Covers(Rect plate, Rect picture) => plate.Overlaps(picture);
+
     // The nearest free place on the label's cell: its own place, else the smallest move aside and inwards that clears
-    // every label placed before it.
-    private static Vector2? FreePlace(Label label, List<Rect> placed)
+    // every label placed before it, and the other units' pictures as well where they are given.
+    private static Vector2? FreePlace(Label label, List<Rect> placed, List<Rect> pictures)
     {
         var home = label.Plate.Center - label.Cell;
         Vector2? best = null;
@@ -101,6 +123,12 @@ public static class WorldLabelLayout
                     shifts.Add(other.XMin - GapAcross - Slack - row.XMax);
                     shifts.Add(other.XMax + GapAcross + Slack - row.XMin);
                 }
+            foreach (var picture in pictures)
+                if (row.YMin < picture.YMax && picture.YMin < row.YMax)
+                {
+                    shifts.Add(picture.XMin - Slack - row.XMax);
+                    shifts.Add(picture.XMax + Slack - row.XMin);
+                }
 
             foreach (var dx in shifts)
             {
@@ -109,7 +137,10 @@ public static class WorldLabelLayout
                 if (cost >= bestCost || (cost > 0 && !StaysOnCell(label, home + offset)))
                     continue;
                 var moved = Moved(label.Plate, offset);
-                if (placed.TrueForAll(other => !Crowds(moved, other)))
+                if (
+                    placed.TrueForAll(other => !Crowds(moved, other))
+                    && pictures.TrueForAll(picture => !Covers(moved, picture))
+                )
                     (best, bestCost) = (offset, cost);
             }
         }
@@ -120,4 +151,6 @@ public static class WorldLabelLayout
         MathF.Abs(fromCell.X) / label.Half.X + MathF.Abs(fromCell.Y) / label.Half.Y <= CellShare;
 
     private static Rect Moved(Rect rect, Vector2 by) => new(rect.Min + by, rect.Size);
+
+    private static Rect Inflate(Rect rect, Vector2 by) => new(rect.Min - by, rect.Size + 2 * by);
 }

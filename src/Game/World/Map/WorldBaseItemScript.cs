@@ -35,6 +35,9 @@ public sealed class WorldBaseItemScript : MonoHotfix
     public WorldUnit? UnitInfo => _unitInfo;
     public WorldItemHUDController? Hud => _hud;
 
+    /// <summary>The quad that shows the unit's picture, while a picture and not an animation shows it.</summary>
+    public Transform? Picture => _renderScript is { QuadRenderer.Enabled: true } shown ? shown.transform : null;
+
     public static WorldBaseItemScript Create(Transform parent)
     {
         var obj = ObjectPoolManager.Spawn(WorldSceneBaseManager.Instance.WorldBaseItemObject, parent);

@@ -90,9 +90,7 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
         boundObject.SetActive(true);
         _view.__MoveCityGroupTransform.SetActive(false);
 
-        (_logicX, _logicY) = (x - z, x + z);
-        _view.__CoordTextTextMesh.SetText(string.Format(CultureInfo.InvariantCulture, "{0}, {1}", _logicX, _logicY));
-        KeepCoordinatesOnScreen();
+        ShowCell(x - z, x + z);
         if (WorldSceneItemManager.Instance is not { } map || _cityUnitConfig is not { } city)
             return;
 
@@ -111,8 +109,23 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
             return;
         }
 
+        // A unit of several cells stands on its anchor, where the square covers it and which its marches name as their
+        // target: a tap on any of its cells marks that one.
+        if ((item.LogicX, item.LogicY) != (_logicX, _logicY))
+        {
+            var anchor = WorldSceneBaseManager.LogicCoordToRealCoord(item.LogicX, item.LogicY);
+            transform.LocalPosition = new(anchor.X, 0, anchor.Y);
+            ShowCell(item.LogicX, item.LogicY);
+        }
         Paint(Blocked, item.UnitConfig ?? city);
         OpenWindowOf(unit, item);
+    }
+
+    private void ShowCell(int logicX, int logicY)
+    {
+        (_logicX, _logicY) = (logicX, logicY);
+        _view.__CoordTextTextMesh.SetText(string.Format(CultureInfo.InvariantCulture, "{0}, {1}", _logicX, _logicY));
+        KeepCoordinatesOnScreen();
     }
 
     // Near the screen's side the offer would run off it, or under the minimap's panel: it moves sideways until it
