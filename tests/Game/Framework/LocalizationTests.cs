@@ -45,6 +45,37 @@ public sealed class LocalizationTests
         });
     }
 
+    [Fact]
+    public void A_count_takes_the_singular_or_plural_text_that_its_key_has()
+    {
+        using var journey = new Journey();
+        journey.ContentOverrides["locale/test.txt"] = """
+            t_troops | Train %s troops | 训练%s个部队
+            t_troops_one | Train %s troop | 训练%s个部队
+            t_key | Gold Key | 金钥匙
+            t_key_many | Gold Keys | 金钥匙
+            """;
+        journey.Play(_ =>
+        {
+            LocaleConfigManager.Instance.InitConfigs();
+            (string Key, long Count)[] cases =
+            [
+                ("t_troops", 1),
+                ("t_troops", 0),
+                ("t_troops", 7),
+                ("t_key", 1),
+                ("t_key", 0),
+                ("t_key", 1400),
+                ("t_none", 1),
+            ];
+            Assert.Equal(
+                ["t_troops_one", "t_troops", "t_troops", "t_key", "t_key_many", "t_key_many", "t_none"],
+                cases.Select(shown => CommonUtils.ForCount(shown.Key, shown.Count))
+            );
+            Assert.Equal("1,400", CommonUtils.Amount(1400));
+        });
+    }
+
     [Theory]
     [InlineData("", "zh-CN", "zh")]
     [InlineData("", "it", "en")]
