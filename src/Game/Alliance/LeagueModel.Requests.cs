@@ -140,8 +140,20 @@ public sealed partial class LeagueModel
     public void CAllianceCancelJoin(long allianceId) =>
         new CAllianceCancelJoin { AllianceId = allianceId }.Send(_ => MyApplicationsMap.Remove(allianceId));
 
+    /// <summary>
+    /// Follows the invitation. Its reward, paid only the first time, is shown in the common reward popup before the
+    /// alliance opens over the bar that would have told it.
+    /// </summary>
     public void CAllianceJoinRecommend(long allianceId) =>
-        new CAllianceJoinRecommend { AllianceId = allianceId }.Send(_ => CAllianceOpen(open: true));
+        new CAllianceJoinRecommend { AllianceId = allianceId }.Send(reply =>
+        {
+            if (reply.RewardList?.LootUnit.Count > 0)
+                UICommonRewardPanelController.Open(
+                    new() { LootRewards = reply.RewardList, CloseWindowCallback = () => CAllianceOpen(open: true) }
+                );
+            else
+                CAllianceOpen(open: true);
+        });
 
     public void CAllianceCreate(AllianceEditableInfo info) =>
         new CAllianceCreate { Content = info }.Send(_ =>

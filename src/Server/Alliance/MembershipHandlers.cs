@@ -58,12 +58,10 @@ public sealed class AllianceJoinRecommendHandler : IHandler<CAllianceJoinRecomme
         else
             AskJoinHandler.Apply(player, alliance, "");
         var side = player.AllianceSide;
-        if (!side.HasTakenJoinReward)
-        {
-            side.HasTakenJoinReward = true;
-            player.Grant(Design.Global.leagueJoinReward);
-        }
-        return new();
+        if (side.HasTakenJoinReward)
+            return new();
+        side.HasTakenJoinReward = true;
+        return new() { RewardList = player.Grant(Design.Global.leagueJoinReward) };
     }
 }
 

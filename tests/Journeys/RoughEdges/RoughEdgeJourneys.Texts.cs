@@ -21,25 +21,20 @@ public sealed partial class RoughEdgeJourneys
     [Fact]
     public void A_new_English_player_is_invited_to_an_alliance_whose_name_and_members_he_can_read()
     {
-        using var journey = new Journey();
-        journey
-            .Prepare(Players.Landed())
-            .WithPopulation()
-            .Play(game =>
-            {
-                // As home opens, the game asks once a run for an alliance to offer a player who has none.
-                game.StartLoading();
-                game.WaitForHome();
-                var invitation = game.WaitForWindow<LeagueAutoInviteController>();
-                var asks = game.TextOf("UILeagueInvite/__DesText");
-                Assert.DoesNotMatch(Han, asks);
-                Assert.Contains(invitation.recommend.EditableInfo!.Name, asks);
+        using var journey = InvitedPlayer();
+        journey.Play(game =>
+        {
+            var invitation = WaitForInvitation(game);
+            var asks = game.TextOf("UILeagueInvite/__DesText");
+            Assert.DoesNotMatch(Han, asks);
+            Assert.Contains(invitation.recommend.EditableInfo!.Name, asks);
 
-                game.Tap("__YesButton");
-                game.WaitUntil(() => LeagueModel.Instance.MyLeagueMemberList is { Count: > 1 });
-                var names = LeagueModel.Instance.MyLeagueMemberList!.Select(member => member.Member.Name).ToList();
-                Assert.All(names, name => Assert.DoesNotMatch(Han, name));
-            });
+            game.Tap("__YesButton");
+            game.CollectRewards();
+            game.WaitUntil(() => LeagueModel.Instance.MyLeagueMemberList is { Count: > 1 });
+            var names = LeagueModel.Instance.MyLeagueMemberList!.Select(member => member.Member.Name).ToList();
+            Assert.All(names, name => Assert.DoesNotMatch(Han, name));
+        });
     }
 
     [Fact]

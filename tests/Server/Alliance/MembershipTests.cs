@@ -193,9 +193,11 @@ public sealed class MembershipTests : ServerTest
         var gems = With(eve, player => player.Bag[PropId.Gems]);
 
         // Any id may come in this request: an alliance that asks for approval is not joined past its officers.
-        await eve.SendAsync<SAllianceJoinRecommend>(new CAllianceJoinRecommend { AllianceId = id });
+        var paid = await eve.SendAsync<SAllianceJoinRecommend>(new CAllianceJoinRecommend { AllianceId = id });
         Assert.Equal(AllianceAuthority.Idle, TitleOf(eve));
         Assert.Equal(gems + 100, With(eve, player => player.Bag[PropId.Gems]));
+        var told = Assert.Single(paid.RewardList.LootUnit);
+        Assert.Equal((PropId.Gems, 100.0), (told.Id, told.Num));
         Assert.Equal(id, Assert.Single((await eve.SendAsync<SAllianceInfo>(new CAllianceInfo())).Alliances).AllianceId);
         var list = await leader.SendAsync<SAllianceAskJoinList>(new CAllianceAskJoinList());
         Assert.Equal(eve.PlayerId, Assert.Single(list.AskJoinPlayers).Member.PlayerId);
@@ -203,9 +205,10 @@ public sealed class MembershipTests : ServerTest
 
         var open = await Enter("fay", "alliance found");
         var openId = With(open, player => player.Profile.AllianceId);
-        await eve.SendAsync<SAllianceJoinRecommend>(new CAllianceJoinRecommend { AllianceId = openId });
+        var again = await eve.SendAsync<SAllianceJoinRecommend>(new CAllianceJoinRecommend { AllianceId = openId });
         Assert.Equal(AllianceAuthority.Member, TitleOf(eve));
         Assert.Equal(gems + 100, With(eve, player => player.Bag[PropId.Gems]));
+        Assert.Empty(again.RewardList?.LootUnit ?? []);
     }
 
     [Theory]
