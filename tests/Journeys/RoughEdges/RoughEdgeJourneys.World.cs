@@ -174,10 +174,23 @@ public sealed partial class RoughEdgeJourneys
                 var map = WorldSceneItemManager.Instance!;
                 var point = WaitForResourcePoint(game, map);
                 var named = string.Create(CultureInfo.InvariantCulture, $"{point.LogicX}, {point.LogicY}");
+                var marker = WorldRenderSelectBoundScript.Instance!;
+
+                // With the city in the middle the point stands up to its left, by the fleets' bar. The coordinates,
+                // which grow with the square to the point's size, were kept clear of the bar at a single cell's size.
+                game.Tap(game.ScreenPointOfCell(point.LogicX + 1, point.LogicY + 1));
+                game.WaitForWindow<UIWorldClickResourceController>();
+                Shot(game, "world-point-marker");
+                Assert.Equal(named, game.TextOf("__CoordText"));
+                var coordinates = game.Find("__CoordText").ScreenRect;
+                var bar = game.Find("__MarchGroup/__MapBG").ScreenRect;
+                Assert.False(coordinates.Overlaps(bar), $"The fleets' bar {bar} covers the coordinates {coordinates}");
+                game.Tap(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.04f));
+                game.WaitUntilClosed<UIWorldClickResourceController>();
+
                 game.GoToCell(point.LogicX, point.LogicY + 4);
                 game.Tap(game.ScreenPointOfCell(point.LogicX, point.LogicY + 2));
                 game.WaitForWindow<UIWorldClickResourceController>();
-                var marker = WorldRenderSelectBoundScript.Instance!;
                 Assert.Equal(named, game.TextOf("__CoordText"));
                 Assert.Equal(point.transform.Position, marker.transform.Position);
 
@@ -227,6 +240,19 @@ public sealed partial class RoughEdgeJourneys
                     LabelPlate(own)!.ScreenRect.Overlaps(body),
                     $"The own city's label {LabelPlate(own)!.ScreenRect} lies over the monster's picture {body}"
                 );
+
+                // A monster's window lays a layer over the whole screen that catches a press outside it: the labels
+                // outside its frame stay.
+                game.Tap(game.ScreenPointOfCell(beside!.LogicX, beside.LogicY));
+                var window = game.WaitForWindow<UIWorldClickEnemyController>();
+                game.Frames(12);
+                var frame = window.GetTouchCheckRect()!.ScreenRect;
+                Assert.Contains(
+                    map.Items.Values,
+                    item => item.Hud is { IsShown: true } && !LabelPlate(item)!.ScreenRect.Overlaps(frame)
+                );
+                game.Tap(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.04f));
+                game.WaitUntilClosed<UIWorldClickEnemyController>();
 
                 game.GoToCell(own.LogicX - 4, own.LogicY);
                 game.Frames(3);

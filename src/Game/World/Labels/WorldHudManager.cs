@@ -99,8 +99,28 @@ public sealed class WorldHudManager : MonoHotfix
             return;
 
         (_sightKey, _sightFrame) = (key, Time.FrameCount);
+        if (IsMapUnderAPopup())
+            return;
         foreach (var label in _nextLabels)
             label.KeepInSight();
+    }
+
+    // A window that closes at a press outside it lays a layer over the whole screen that catches that press: what the
+    // check sees as interface everywhere. Meanwhile the labels stay as they were, the covered ones under its frame.
+    private static bool IsMapUnderAPopup()
+    {
+        ReadOnlySpan<Vector2> shares =
+        [
+            new(0.5f, 0.5f),
+            new(0.3f, 0.35f),
+            new(0.7f, 0.35f),
+            new(0.3f, 0.65f),
+            new(0.7f, 0.65f),
+        ];
+        foreach (var share in shares)
+            if (!EventSystem.IsOverInterface(share * Screen.Size))
+                return false;
+        return true;
     }
 
     private Rect OnUnitCanvas(Rect screen)

@@ -266,11 +266,13 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
         }
     }
 
-    // The square takes the footprint's size: the root of its number of cells on each side.
+    // The square takes the footprint's size: the root of its number of cells on each side. The coordinates, which
+    // scale with it, are kept clear of the panels again at their new size.
     private void Paint(Color color, Units footprint)
     {
         _square.Color = color;
         var side = MathF.Sqrt(Math.Max(1, footprint.coverArea.Count));
         transform.LocalScale = new(side, 1, side);
+        KeepCoordinatesOnScreen();
     }
 }
