@@ -163,7 +163,11 @@ public sealed partial class GameDriver
         FailOnFaults();
     }
 
-    private void AwaitAnswers()
+    /// <summary>
+    /// Waits, in real time and without a frame, until every request has its answer: the game has not taken them yet,
+    /// and what the server does from now on comes after them.
+    /// </summary>
+    public void AwaitAnswers()
     {
         if (!Wire.IsQuiet && !SpinWait.SpinUntil(() => Wire.IsQuiet, Patience) && Patience > TimeSpan.Zero)
             throw new JourneyException("The server did not answer.");

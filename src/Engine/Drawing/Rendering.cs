@@ -13,6 +13,11 @@ public static class Rendering
     private static readonly List<DrawQueue> Views = [];
     private static readonly ScreenChanges Changes = new();
     private static readonly TileMask Hidden = new();
+
+    // What the views from each on up hide, and the tiles where what lies beneath them shows.
+    private static readonly List<TileMask> HiddenFrom = [];
+    private static readonly TileMask Beneath = new();
+    private static readonly SKRegion BeneathRegion = new();
     private static bool _isCapturing;
 
     static Rendering() => Application.Stopped += Still.Dispose;
@@ -174,26 +179,77 @@ public static class Rendering
                 still
             );
         PrepareView(Views[Camera.All.Count], viewport, screenToPixels, camera: null, still);
+        while (HiddenFrom.Count < Camera.All.Count)
+            HiddenFrom.Add(new TileMask());
         if (still is not null)
         {
             // From the top down, so that what the views above hide is known beneath them.
             Hidden.Begin(SKRectI.Round(viewport));
             Views[Camera.All.Count].BringUpToDate(viewport, camera: null, Hidden);
             for (var i = Camera.All.Count - 1; i >= 0; i--)
+            {
                 Views[i].BringUpToDate(viewport, Camera.All[i], Hidden);
+                HiddenFrom[i].CopyFrom(Hidden);
+            }
         }
 
         var changed = still is null || changes is null ? null : Compose(changes, viewport, clears);
         if (clears)
-        {
-            canvas.Save();
-            changed?.ClipTo(canvas);
-            canvas.Clear(SKColors.Black);
-            canvas.Restore();
-        }
+            FillBeneath(canvas, viewport, changed, still is null ? null : Hidden, SKColors.Black, SKBlendMode.Src);
         for (var i = 0; i < Camera.All.Count; i++)
-            PaintView(Views[i], canvas, viewport, Camera.All[i], changed);
+        {
+            if (Camera.All[i] is { BackgroundColor.A: > 0 } camera)
+            {
+                var color = new SKColor(camera.BackgroundColor.Argb);
+                FillBeneath(
+                    canvas,
+                    viewport,
+                    changed,
+                    still is null ? null : HiddenFrom[i],
+                    color,
+                    SKBlendMode.SrcOver
+                );
+            }
+            PaintView(Views[i], canvas, viewport, Camera.All[i], changed, paintsBackground: false);
+        }
         PaintView(Views[Camera.All.Count], canvas, viewport, camera: null, changed);
+    }
+
+    /// <summary>
+    /// Fills what lies beneath a view with a colour, where the screen changed, but not on the tiles where opaque kept
+    /// pixels of that view or of one above are laid over it, which show alone.
+    /// </summary>
+    private static void FillBeneath(
+        SKCanvas canvas,
+        SKRect viewport,
+        ScreenChanges? changed,
+        TileMask? hidden,
+        SKColor color,
+        SKBlendMode mode
+    )
+    {
+        Bands.Finish(canvas);
+        canvas.Save();
+        if (hidden is null || hidden.IsEmpty)
+        {
+            changed?.ClipTo(canvas);
+        }
+        else
+        {
+            Beneath.Begin(SKRectI.Round(viewport));
+            if (changed is null)
+                Beneath.AddEverything();
+            else
+                Beneath.AddAll(changed.Changed);
+            Beneath.RemoveAll(hidden);
+            BeneathRegion.SetEmpty();
+            foreach (var area in Beneath.Areas())
+                BeneathRegion.Op(area, SKRegionOperation.Union);
+            canvas.ClipRegion(BeneathRegion);
+        }
+        if (!canvas.IsClipEmpty)
+            canvas.DrawColor(color, mode);
+        canvas.Restore();
     }
 
     /// <summary>The tiles that changed since the last frame on the screen, or null where all may have.</summary>
@@ -297,10 +353,11 @@ public static class Rendering
         SKCanvas canvas,
         SKRect viewport,
         Camera? camera,
-        ScreenChanges? changed
+        ScreenChanges? changed,
+        bool paintsBackground = true
     )
     {
-        if (camera is { BackgroundColor.A: > 0 })
+        if (paintsBackground && camera is { BackgroundColor.A: > 0 })
         {
             Bands.Finish(canvas);
             canvas.Save();

@@ -7,11 +7,42 @@ namespace Tidehold.Game.Home;
 /// <summary>The home island's board follows the server's pushes.</summary>
 internal sealed class HomePushes : IPushReceiver
 {
+    // Pushes are taken as they arrive, replies up to a frame each later: the board of a login's answer may be older
+    // than pushes taken while that answer waited. Each login keeps the pushes from its asking on, to lay them over it.
+    private static readonly List<List<SInnerMapUpdate>> Keepers = [];
+
     public void Listen(APIManagerZELK client) => client.OnPush<SInnerMapUpdate>(ProcessInnerMapUpdate);
+
+    /// <summary>Keeps the board's pushes from now on, for a board asked for now, until <see cref="LayOver"/>.</summary>
+    internal static List<SInnerMapUpdate> KeepFromNow()
+    {
+        List<SInnerMapUpdate> kept = [];
+        Keepers.Add(kept);
+        return kept;
+    }
+
+    /// <summary>Lays the pushes kept since the board was asked for over the board that answered, and keeps no more.</summary>
+    internal static void LayOver(List<SInnerMapUpdate> kept, SceneData? board)
+    {
+        Keepers.Remove(kept);
+        if (board is null)
+            return;
+        foreach (var update in kept)
+            Apply(board, update);
+    }
 
     private static void ProcessInnerMapUpdate(SInnerMapUpdate update)
     {
-        var board = SceneData.Current;
+        foreach (var kept in Keepers)
+            kept.Add(update);
+        var arrived = Apply(SceneData.Current, update);
+        if (update.UpdateCell.Count + update.DeleteInstanceId.Count > 0)
+            TypedEventManager.Instance.SceneItemChangeEvent.Invoke();
+        RaiseBuildings(arrived);
+    }
+
+    private static List<ItemData> Apply(SceneData board, SInnerMapUpdate update)
+    {
         List<ItemData> arrived = [];
         foreach (var cell in update.UpdateCell)
         {
@@ -21,9 +52,7 @@ internal sealed class HomePushes : IPushReceiver
         }
         foreach (var instanceId in update.DeleteInstanceId)
             board.RemoveItem(instanceId);
-        if (update.UpdateCell.Count + update.DeleteInstanceId.Count > 0)
-            TypedEventManager.Instance.SceneItemChangeEvent.Invoke();
-        RaiseBuildings(arrived);
+        return arrived;
     }
 
     // A building that a reward brings stands on the island at once. The requests that place items put up their own, and

@@ -99,6 +99,49 @@ public sealed class GameClient(WebSocket socket, byte[] key, ulong playerId) : I
         }
     }
 
+    /// <summary>
+    /// Sends requests one right after the other, each before the answer to the one before, and gives their replies'
+    /// envelopes in the order of the requests; it waits for them all, as for one request.
+    /// </summary>
+    public async Task<WebsocketMessage[]> ExchangeTogetherAsync(params IMessage[] requests)
+    {
+        using var patience = new CancellationTokenSource(ReplyTimeout);
+        var envelopes = requests
+            .Select(request => new WebsocketMessage
+            {
+                MessageType = request.GetType().Name,
+                MessagePayload = ByteString.CopyFrom(BodyCodec.Encode(request.ToByteArray(), key, compress: true)),
+                Uuid = Invariant($"{++_lastRequest}"),
+            })
+            .ToList();
+        try
+        {
+            foreach (var envelope in envelopes)
+                await socket
+                    .SendAsync(envelope.ToByteArray(), WebSocketMessageType.Binary, true, patience.Token)
+                    .ConfigureAwait(false);
+
+            Dictionary<string, WebsocketMessage> replies = [];
+            List<IMessage> pushes = [];
+            while (replies.Count < envelopes.Count)
+            {
+                var envelope = await ReceiveAsync(patience.Token).ConfigureAwait(false);
+                if (envelope.Uuid.Length == 0)
+                    pushes.Add(Open(envelope));
+                else
+                    replies[envelope.Uuid] = envelope;
+            }
+            Pushes = pushes;
+            return [.. envelopes.Select(envelope => replies[envelope.Uuid])];
+        }
+        catch (OperationCanceledException) when (patience.IsCancellationRequested)
+        {
+            throw new TimeoutException(
+                Invariant($"No replies to {envelopes.Count} requests within {ReplyTimeout.TotalSeconds} s")
+            );
+        }
+    }
+
     public void Dispose() => socket.Dispose();
 
     private IMessage Open(WebsocketMessage envelope) =>

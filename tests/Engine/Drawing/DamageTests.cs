@@ -100,4 +100,41 @@ public sealed class DamageTests
                 Assert.Contains(damage.Rectangles, rectangle => rectangle.Contains(x, y));
         }
     }
+
+    // Each join takes the pair whose box adds the least, the first such pair in order, as a plain search of every pair
+    // after every join would; the quicker bookkeeping must come to the same rectangles.
+    [Theory]
+    [InlineData(1, 0L)]
+    [InlineData(2, 60L)]
+    [InlineData(3, 400L)]
+    [InlineData(4, long.MaxValue)]
+    public void Damage_joined_takes_the_same_joins_as_a_search_of_every_pair(int seed, long waste)
+    {
+        var random = new Random(seed);
+        var damage = new Damage();
+        damage.Begin(View);
+        for (var i = 0; i < 40; i++)
+            damage.Add(SKRect.Create(random.Next(190), random.Next(110), 1 + random.Next(14), 1 + random.Next(12)));
+
+        var expected = new List<SKRectI>(damage.Rectangles);
+        while (expected.Count > 1)
+        {
+            var (best, first, second) = (long.MaxValue, 0, 1);
+            for (var i = 0; i < expected.Count; i++)
+            for (var j = i + 1; j < expected.Count; j++)
+            {
+                var union = SKRectI.Union(expected[i], expected[j]);
+                var added = Area(union) - Area(expected[i]) - Area(expected[j]);
+                if (added < best)
+                    (best, first, second) = (added, i, j);
+            }
+            if (best > waste)
+                break;
+            expected[first] = SKRectI.Union(expected[first], expected[second]);
+            expected.RemoveAt(second);
+        }
+        Assert.Equal(expected, damage.Joined([], waste));
+
+        static long Area(SKRectI rectangle) => (long)rectangle.Width * rectangle.Height;
+    }
 }

@@ -117,6 +117,43 @@ public sealed class StillPictureTests : DrawingTest
         Assert.InRange(Rendering.RepaintedShare, 0, 0.1f);
     }
 
+    // Beneath the tiles where an opaque kept picture is laid, a background shows nowhere and is not filled; but a view
+    // above with a background of its own washes over that picture, so there its colour must still be laid.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_background_is_filled_where_it_shows_above_opaque_kept_pixels_and_left_out_beneath_them(
+        bool holdsLastFrame
+    )
+    {
+        this.holdsLastFrame = holdsLastFrame;
+        Camera.BackgroundColor = new Color(0.2f, 0.3f, 0.9f);
+        var wall = Square(Color.Gray, new(-1.6f, 0, 0));
+        wall.Transform.LocalScale = new(3, 3, 1);
+        var red = Square(Color.Red, new(1.2f, 0, 0));
+
+        var over = new GameObject("Over").AddComponent<Camera>();
+        (over.OrthographicSize, over.Depth, over.Transform.Position) = (1, 1, new(0, 0, -10));
+        (over.BackgroundColor, over.CullingMask) = (new Color(1, 0.9f, 0.2f, 0.3f), LayerMask.Of("Over"));
+        Camera.CullingMask = ~LayerMask.Of("Over");
+        var buoy = Square(Color.Green, new(-1.4f, 0.4f, 0));
+        (buoy.Transform.LocalScale, buoy.GameObject.Layer) = (new(0.3f, 0.3f, 1), Layers.NameToLayer("Over"));
+
+        for (var frame = 0; frame < 6; frame++)
+        {
+            // Over the wall and beside it, above and below.
+            red.Transform.Position = new(1.2f - 0.9f * frame, 0.05f * frame, 0);
+            buoy.Transform.Position = new(-1.4f + 0.6f * frame, 0.4f, 0);
+            AssertSameAsAnew($"frame {frame}");
+        }
+        over.BackgroundColor = default;
+        for (var frame = 0; frame < 3; frame++)
+        {
+            red.Transform.Position = new(-1.2f + 0.4f * frame, -0.2f, 0);
+            AssertSameAsAnew($"without the wash, frame {frame}");
+        }
+    }
+
     // Each thing that sways damages its old and new outline, which the damage cuts into a few pieces that do not
     // overlap; a play of the picture for each piece walked all its calls again, dozens of times a frame at home.
     [Fact]

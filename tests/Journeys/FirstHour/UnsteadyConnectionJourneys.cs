@@ -80,6 +80,32 @@ public sealed class UnsteadyConnectionJourneys
             game.AssertInStepWithServer();
         });
 
+    /// <summary>The game shows units that come by push only when it next lays out the board, so its record is asked.</summary>
+    [Fact]
+    public void A_unit_put_on_the_board_while_the_login_again_is_answered_stays_on_the_board() =>
+        Journey.Run(
+            Players.Landed(),
+            game =>
+            {
+                var (logins, bags) = (game.Wire.Count<CLoginVRK>(), game.Wire.Count<CBagQuery>());
+                game.Wire.Cut();
+                // The reconnection's other requests go out at once after its login; cut before their answers are
+                // taken, they fail, one a frame, ahead of the next login's answer.
+                game.WaitUntil(() => game.Wire.Count<CBagQuery>() > bags);
+                game.Wire.Cut();
+                game.WaitUntil(() => game.Wire.Count<CLoginVRK>() > logins + 1);
+
+                // The server has answered that login; the push of a unit that it puts on the board after that answer
+                // is taken at once, frames before the answer is.
+                game.AwaitAnswers();
+                var put = game.Journey.Command($"put {ItemId.Army(1, 1)}");
+                game.Wait(3);
+
+                var unit = long.Parse(put[(put.LastIndexOf(' ') + 1)..], CultureInfo.InvariantCulture);
+                Assert.Equal(ItemId.Army(1, 1), SceneData.Current.TryGetItemData(unit)?.ItemId);
+            }
+        );
+
     /// <summary>A fault in the game is not lost here: it fails every later frame too.</summary>
     private static bool TryPlayOn(GameDriver game)
     {

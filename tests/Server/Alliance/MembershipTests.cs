@@ -78,14 +78,12 @@ public sealed class MembershipTests : ServerTest
     public async Task Of_two_crossing_hand_overs_only_the_first_goes_through_so_one_leader_remains()
     {
         var (leader, bob, cat) = await ThreeInOneAlliance();
-        var toBob = leader.SendAsync<SAllianceDemise>(
-            new CAllianceDemise { AccedePlayerId = Realm.KeyOf(bob.PlayerId) }
+        // Both leave before the first is answered.
+        var replies = await leader.ExchangeTogetherAsync(
+            new CAllianceDemise { AccedePlayerId = Realm.KeyOf(bob.PlayerId) },
+            new CAllianceDemise { AccedePlayerId = Realm.KeyOf(cat.PlayerId) }
         );
-        var toCat = Assert.ThrowsAsync<Refusal>(() =>
-            leader.SendAsync<SAllianceDemise>(new CAllianceDemise { AccedePlayerId = Realm.KeyOf(cat.PlayerId) })
-        );
-        await toBob;
-        Assert.Equal(ECode.AllianceOperateNotAuth, (ECode)(await toCat).Number);
+        Assert.Equal([ECode.Success, ECode.AllianceOperateNotAuth], replies.Select(reply => (ECode)reply.Errno));
 
         Assert.Equal(
             (AllianceAuthority.Member, AllianceAuthority.Boss, AllianceAuthority.Member),

@@ -23,9 +23,10 @@ internal static class Bands
     private const int LeastRows = 32;
 
     // Some bands hold more of the picture than others, so there are twice as many bands as cores, which take the next
-    // band as they finish one.
+    // band as they finish one. A frame is drawn in bands only where there are cores to share, but for tests of the
+    // bands, which force them on however few cores they are given.
     private static readonly int Cores = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
-    private static readonly int Count = Cores < 2 ? 1 : 2 * Cores;
+    private static readonly int Count = 2 * Cores;
     private static readonly Band[] All = [.. Enumerable.Range(0, Count).Select(_ => new Band())];
     private static readonly ParallelOptions Options = new() { MaxDegreeOfParallelism = Cores };
 
@@ -36,7 +37,7 @@ internal static class Bands
     private static SKSurface? _screen;
 
     /// <summary>Whether the frames are drawn in bands now.</summary>
-    public static bool AreUsed => Count > 1 && Choice.IsOn;
+    public static bool AreUsed => Cores > 1 && Choice.IsOn;
 
     internal static BandChoice Choice { get; } = new();
 
@@ -65,7 +66,7 @@ internal static class Bands
     /// </summary>
     public static void DrawOnto<T>(SKSurface surface, T state, Action<SKCanvas, T> draw)
     {
-        var inBands = Count > 1 && Choice.NextFrameInBands();
+        var inBands = (Cores > 1 || Choice.IsForced) && Choice.NextFrameInBands();
         var (began, helped) = (ThreadTime.Milliseconds, Interlocked.Read(ref _helpMicroseconds));
         var passedFrom = Stopwatch.GetTimestamp();
         // What the main thread did since the last frame was drawn, which the frame takes as much as its drawing. Only a
@@ -89,7 +90,7 @@ internal static class Bands
 
     /// <summary>Whether pictures played onto the canvas are shared out, so that what would be painted on it is worth recording.</summary>
     public static bool Share(SKCanvas target) =>
-        Count > 1 && _screen is { } surface && ReferenceEquals(surface.Canvas, target) && target.IsClipRect;
+        _screen is { } surface && ReferenceEquals(surface.Canvas, target) && target.IsClipRect;
 
     /// <summary>
     /// Plays a picture recorded in the canvas's pixels onto it, within its clip. Onto the window's pixels it may be

@@ -195,11 +195,18 @@ internal sealed class Damage
 {
     private const int MostRectangles = 48;
 
+    // Too many rectangles are merged down to some fewer, so that each change after them does not merge again.
+    private const int MergeSlack = 8;
+
     // Antialiased edges reach a little beyond the geometry.
     private const int Bleed = 2;
 
     private readonly List<SKRectI> _rectangles = [];
     private readonly List<SKRectI> _pieces = [];
+    private long[] _wastes = [];
+    private long[] _best = [];
+    private int[] _partner = [];
+    private bool[] _alive = [];
 
     public SKRectI View { get; private set; }
 
@@ -272,8 +279,8 @@ internal sealed class Damage
         foreach (var existing in _rectangles)
             Cut(_pieces, existing);
         _rectangles.AddRange(_pieces);
-        while (_rectangles.Count > MostRectangles)
-            MergeClosestPair();
+        if (_rectangles.Count > MostRectangles)
+            MergeDown(_rectangles, MostRectangles - MergeSlack, long.MaxValue);
     }
 
     /// <summary>
@@ -290,8 +297,8 @@ internal sealed class Damage
             Cut(_pieces, area);
         _rectangles.Clear();
         _rectangles.AddRange(_pieces);
-        while (_rectangles.Count > MostRectangles)
-            MergeClosestPair();
+        if (_rectangles.Count > MostRectangles)
+            MergeDown(_rectangles, MostRectangles - MergeSlack, long.MaxValue);
     }
 
     /// <summary>Replaces the pieces that overlap an area by their parts outside it.</summary>
@@ -329,33 +336,95 @@ internal sealed class Damage
     {
         joined.Clear();
         joined.AddRange(_rectangles);
-        while (joined.Count > 1 && MergeClosestPair(joined, waste)) { }
+        MergeDown(joined, 1, waste);
         return joined;
     }
 
-    private void MergeClosestPair() => MergeClosestPair(_rectangles, long.MaxValue);
-
     /// <summary>
-    /// Joins the two rectangles whose union adds the least area. The union may overlap others, which then costs only
-    /// the painting of their overlap twice.
+    /// Joins, again and again, the two rectangles whose union adds the least area, the first such pair in their order,
+    /// until as few are left as asked or a join would add more than the most given. A union may overlap others, which
+    /// then costs only the painting of their overlap twice. Each rectangle keeps its best join with those after it in
+    /// mind, and only those whose best took part in a join look again, so that a few dozen rectangles are not all
+    /// compared with each other after every join.
     /// </summary>
-    private static bool MergeClosestPair(List<SKRectI> rectangles, long most)
+    private void MergeDown(List<SKRectI> rectangles, int fewest, long most)
     {
-        var (best, bestI, bestJ) = (long.MaxValue, 0, 1);
-        for (var i = 0; i < rectangles.Count; i++)
-        for (var j = i + 1; j < rectangles.Count; j++)
+        var count = rectangles.Count;
+        if (count <= Math.Max(fewest, 1))
+            return;
+        var wastes = Buffers.Take(ref _wastes, count * count);
+        var best = Buffers.Take(ref _best, count);
+        var partner = Buffers.Take(ref _partner, count);
+        var alive = Buffers.Take(ref _alive, count);
+        alive.Fill(true);
+        for (var i = 0; i < count; i++)
+        for (var j = i + 1; j < count; j++)
+            wastes[i * count + j] = WasteOf(rectangles[i], rectangles[j]);
+        for (var i = 0; i < count; i++)
+            FindBest(i, count, wastes, best, partner, alive);
+
+        for (var left = count; left > fewest; left--)
         {
-            var waste =
-                AreaOf(SKRectI.Union(rectangles[i], rectangles[j])) - AreaOf(rectangles[i]) - AreaOf(rectangles[j]);
-            if (waste < best)
-                (best, bestI, bestJ) = (waste, i, j);
+            var first = -1;
+            for (var i = 0; i < count; i++)
+            {
+                if (alive[i] && partner[i] >= 0 && (first < 0 || best[i] < best[first]))
+                    first = i;
+            }
+            if (first < 0 || best[first] > most)
+                break;
+            var second = partner[first];
+            rectangles[first] = SKRectI.Union(rectangles[first], rectangles[second]);
+            alive[second] = false;
+            for (var k = 0; k < count; k++)
+            {
+                if (!alive[k] || k == first)
+                    continue;
+                var (low, high) = k < first ? (k, first) : (first, k);
+                wastes[low * count + high] = WasteOf(rectangles[low], rectangles[high]);
+            }
+            for (var k = 0; k < count; k++)
+            {
+                if (!alive[k])
+                    continue;
+                if (k == first || partner[k] == first || partner[k] == second)
+                    FindBest(k, count, wastes, best, partner, alive);
+                else if (k < first && wastes[k * count + first] < best[k])
+                    (best[k], partner[k]) = (wastes[k * count + first], first);
+                else if (k < first && wastes[k * count + first] == best[k] && first < partner[k])
+                    partner[k] = first;
+            }
         }
-        if (best > most)
-            return false;
-        rectangles[bestI] = SKRectI.Union(rectangles[bestI], rectangles[bestJ]);
-        rectangles.RemoveAt(bestJ);
-        return true;
+
+        var kept = 0;
+        for (var i = 0; i < count; i++)
+        {
+            if (alive[i])
+                rectangles[kept++] = rectangles[i];
+        }
+        rectangles.RemoveRange(kept, count - kept);
     }
+
+    /// <summary>The join of a rectangle with one after it that adds the least, the first of them where some tie.</summary>
+    private static void FindBest(
+        int i,
+        int count,
+        Span<long> wastes,
+        Span<long> best,
+        Span<int> partner,
+        Span<bool> alive
+    )
+    {
+        (best[i], partner[i]) = (long.MaxValue, -1);
+        for (var j = i + 1; j < count; j++)
+        {
+            if (alive[j] && wastes[i * count + j] < best[i])
+                (best[i], partner[i]) = (wastes[i * count + j], j);
+        }
+    }
+
+    private static long WasteOf(SKRectI one, SKRectI other) =>
+        AreaOf(SKRectI.Union(one, other)) - AreaOf(one) - AreaOf(other);
 
     private static long AreaOf(SKRectI rectangle) => (long)rectangle.Width * rectangle.Height;
 }
