@@ -108,6 +108,7 @@ public sealed class WindowTests
     [Theory]
     [InlineData(750, 1334, 0, 0, 750, 1334)]
     [InlineData(1920, 1080, 656, 0, 608, 1080)]
+    [InlineData(1000, 1000, 219, 0, 562, 1000)]
     [InlineData(360, 1000, 0, 100, 360, 800)]
     public void The_picture_keeps_a_portrait_shape(
         int windowWidth,

@@ -313,17 +313,22 @@ public sealed partial class RoughEdgeJourneys
 
     private static void MoveCityBesideAMonster(Journey journey)
     {
-        var monsters = Enumerable
-            .Range(1, 5)
-            .Select(level => journey.Command($"monster {level}").Split(' ')[^2..])
-            .Select(at =>
-                (X: int.Parse(at[0], CultureInfo.InvariantCulture), Y: int.Parse(at[1], CultureInfo.InvariantCulture))
-            )
-            .ToList();
-        Assert.True(
-            monsters.Any(monster => TryCommand(journey, $"city {monster.X - 2} {monster.Y}")),
-            "No monster leaves room for the city beside it"
-        );
+        var monsters = Enumerable.Range(1, 5).Select(level => SpawnMonster(journey, level)).ToList();
+        // Monsters come on the nearest free cells round the city, so the cell two to the left of each may be taken;
+        // then more come, of the five levels in turn, until one leaves room.
+        var isBeside = monsters.Any(monster => TryCommand(journey, $"city {monster.X - 2} {monster.Y}"));
+        for (var more = 0; !isBeside && more < 15; more++)
+        {
+            var monster = SpawnMonster(journey, more % 5 + 1);
+            isBeside = TryCommand(journey, $"city {monster.X - 2} {monster.Y}");
+        }
+        Assert.True(isBeside, "No monster leaves room for the city beside it");
+    }
+
+    private static (int X, int Y) SpawnMonster(Journey journey, int level)
+    {
+        var at = journey.Command($"monster {level}").Split(' ')[^2..];
+        return (int.Parse(at[0], CultureInfo.InvariantCulture), int.Parse(at[1], CultureInfo.InvariantCulture));
     }
 
     // The body of a unit's picture on the screen: the middle three fifths of its quad across, its lower three fifths.
