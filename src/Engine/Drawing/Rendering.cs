@@ -335,7 +335,7 @@ public static class Rendering
         StillPictures? still
     )
     {
-        queue.Begin(worldToPixels);
+        queue.Begin(worldToPixels, camera);
         foreach (var drawable in Drawables)
         {
             if (

@@ -193,6 +193,73 @@ public sealed class ArtTests : DrawingTest
         );
     }
 
+    public enum Zoomed
+    {
+        Item,
+        RepeatedGround,
+        Backdrop,
+    }
+
+    [Theory]
+    [InlineData(Zoomed.Item)]
+    [InlineData(Zoomed.RepeatedGround)]
+    [InlineData(Zoomed.Backdrop)]
+    public void While_the_view_zooms_art_is_drawn_from_its_nearest_pixels_and_filtered_once_the_scale_stands_still(
+        Zoomed kind
+    )
+    {
+        var sprite = Drawing(Quarters);
+        Renderer renderer = kind == Zoomed.Backdrop ? Add<Backdrop>() : Show(sprite);
+        if (renderer is Backdrop backdrop)
+            backdrop.Sprite = sprite;
+        if (kind == Zoomed.RepeatedGround)
+        {
+            (sprite.Texture.WrapX, sprite.Texture.WrapY) = (TextureWrap.Repeat, TextureWrap.Repeat);
+            ((SpriteRenderer)renderer).DrawMode = SpriteDrawMode.Tiled;
+            ((SpriteRenderer)renderer).Size = new(1.5f, 1.5f);
+        }
+        // Turned a little, so that its pixels are filtered wherever it is drawn with filtering, at rest too.
+        renderer.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, float.DegreesToRadians(5));
+        using var window = SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height));
+        Assert.True(Blended() > 0, "At rest the quarters' edges are filtered.");
+
+        // A zoom in, a step a frame, within the scales that borrow the pixels of the size at rest.
+        foreach (var scale in (float[])[1.05f, 1.1f, 1.15f])
+        {
+            Camera.OrthographicSize = 1 / scale;
+            Assert.Equal(0, Blended());
+        }
+
+        Assert.True(Blended() > 0, "Once the scale stands still, the pixels borrowed meanwhile are filtered.");
+        Assert.True(Blended() > 0, "So are those of the size at which it settled.");
+        Assert.Equal(115, sprite.Texture.GetRaster(1.15f, packed: kind != Zoomed.RepeatedGround)!.Area.Width);
+
+        // Pixels about the middle that are none of the quarters' colours, where filtering mixes them.
+        int Blended()
+        {
+            Rendering.Draw(window.Canvas);
+            using var picture = SKBitmap.FromImage(window.Snapshot());
+            var middle = Camera.WorldToScreenPoint(Vector3.Zero);
+            var (x, y) = ((int)middle.X, Screen.Height - 1 - (int)middle.Y);
+            SKColor[] pure = [SKColors.Red, SKColors.Lime, SKColors.Blue, SKColors.Black];
+            var blended = 0;
+            for (var dy = -30; dy <= 30; dy++)
+            for (var dx = -30; dx <= 30; dx++)
+                blended += pure.Contains(picture.GetPixel(x + dx, y + dy)) ? 0 : 1;
+            return blended;
+        }
+    }
+
+    /// <summary>A picture that lies under everything and changes in every frame, as the sea does.</summary>
+    private sealed class Backdrop : Renderer
+    {
+        public Sprite Sprite { get; set; } = null!;
+
+        public override bool ChangesEveryFrame => true;
+
+        public override void Draw(Painter painter) => painter.DrawSprite(Sprite, Sprite.Bounds, Color.White);
+    }
+
     [Fact]
     public void Packed_sprites_share_a_page_and_keep_clean_edges()
     {

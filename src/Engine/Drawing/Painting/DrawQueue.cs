@@ -10,6 +10,9 @@ internal sealed class DrawQueue : IDisposable
     // Things in one plane differ in depth by rounding noise, which must not decide their order.
     private const float DepthSteps = 512;
 
+    // A scale that differs by less than this share is the rounding of the same one.
+    private const float ScaleTolerance = 1e-6f;
+
     private readonly Painter _painter = new();
     private readonly SKPictureRecorder _liveRecorder = new();
     private readonly List<Drawable> _drawables = [];
@@ -21,6 +24,9 @@ internal sealed class DrawQueue : IDisposable
     private readonly TileMask _aboveAll = new();
     private readonly SKRegion _region = new();
     private Matrix4x4 _worldToPixels;
+
+    // The camera of the frame before and the scale of its view, which a pan leaves alone and a zoom changes.
+    private (Camera? Camera, Vector4 Scale) _before;
 
     /// <summary>The time spent on drawables that change in every frame, since it was last set to 0.</summary>
     public static double LiveMilliseconds { get; set; }
@@ -37,10 +43,22 @@ internal sealed class DrawQueue : IDisposable
         _region.Dispose();
     }
 
-    /// <summary>Starts a view whose matrix gives target pixels, with y down, and the distance as z.</summary>
-    public void Begin(in Matrix4x4 view)
+    /// <summary>Whether the camera's view is at another scale than in the frame before, as in the frames of a zoom.</summary>
+    public bool IsZooming { get; private set; }
+
+    /// <summary>
+    /// Starts a view whose matrix gives target pixels, with y down, and the distance as z; with the camera, it is
+    /// zooming where the scale differs from that of the same camera's view in the frame before.
+    /// </summary>
+    public void Begin(in Matrix4x4 view, Camera? camera = null)
     {
         _worldToPixels = view;
+        var scale = new Vector4(view.M11, view.M12, view.M21, view.M22);
+        IsZooming =
+            camera is not null
+            && _before.Camera == camera
+            && Vector4.Distance(scale, _before.Scale) > ScaleTolerance * scale.Length();
+        _before = (camera, scale);
         _drawables.Clear();
         _places.Clear();
     }
@@ -246,6 +264,7 @@ internal sealed class DrawQueue : IDisposable
         viewport.Offset(-shift.X, -shift.Y);
         _painter.Begin(canvas, viewport, view, camera);
         _painter.Strokes = strokes;
+        _painter.IsZooming = IsZooming;
         foreach (ref readonly var place in CollectionsMarshal.AsSpan(_places)[run])
         {
             var drawable = _drawables[place.Index];

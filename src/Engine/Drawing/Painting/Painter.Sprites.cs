@@ -9,6 +9,9 @@ public sealed partial class Painter
     // Rasters are made at whole pixels, so a picture at its own size may miss them by a rounding.
     private const float AlignmentSlack = 1;
 
+    // Drawn at most this much larger or smaller than its pixels, a picture in motion looks the same unfiltered.
+    private const float NearScale = 1.2f;
+
     /// <summary>Stretches a sprite over a rectangle.</summary>
     public void DrawSprite(Sprite sprite, Rect rect, Color color) =>
         DrawTexture(sprite.Texture, rect, sprite.Uv, color);
@@ -35,7 +38,7 @@ public sealed partial class Painter
         if (texture.GetRaster(scale, packed: true) is not { } raster)
             return;
         var source = SourceArea(raster, uv);
-        var filter = IsBackdrop && texture.IsBorrowing ? TextureFilter.Point : texture.Filter;
+        var filter = SamplesNearest(texture, raster, scale) ? TextureFilter.Point : texture.Filter;
         var sampling = Raster.Sampling(filter);
         if (PixelAligned(source, ToSkia(rect)) is { } pixels)
         {
@@ -51,6 +54,23 @@ public sealed partial class Painter
             Stroke(new Fingerprint(3).With(raster.Image.UniqueId).With(source).With((int)filter), rect);
         if (Shader == Shader.Shiny)
             DrawShine(raster.Image, source, rect, color.A);
+    }
+
+    /// <summary>
+    /// Whether a texture is drawn from the nearest of its pixels rather than filtered, which costs a fraction as much
+    /// and cannot be told apart while the picture grows or shrinks: what lies under everything and changes in every
+    /// frame, as the sea, while it borrows pixels of another size or its view zooms; and while the view zooms, what
+    /// is drawn from pixels within a slight scale of its own size, where no pixel is passed over or drawn much larger.
+    /// At rest everything is filtered as its texture asks.
+    /// </summary>
+    private bool SamplesNearest(Texture texture, Raster raster, float scale)
+    {
+        if (IsBackdrop && (texture.IsBorrowing || IsZooming))
+            return true;
+        if (!IsZooming)
+            return false;
+        var ratio = raster.Area.Width / (scale * texture.Width);
+        return ratio is >= 1 / NearScale and <= NearScale;
     }
 
     /// <summary>Stretches a sprite's middle and keeps its border, which shrinks evenly when the rectangle is too small for it.</summary>
@@ -198,9 +218,10 @@ public sealed partial class Painter
         _canvas.Scale(target.Width / source.Width, target.Height / source.Height);
         _canvas.Translate(-source.Left, -source.Top);
         // A repeated texture covers much of the screen, as the world's ground does: while its size changes in every
-        // frame and it borrows the pixels of another size, it is drawn from the nearest of them, which costs far less
-        // than filtering and cannot be told apart in motion, and filtered again once it stands still.
-        var filter = texture.IsBorrowing ? TextureFilter.Point : texture.Filter;
+        // frame, as it borrows the pixels of another size or its view zooms, it is drawn from the nearest of them,
+        // which costs far less than filtering and cannot be told apart in motion, and filtered again once it stands
+        // still.
+        var filter = texture.IsBorrowing || IsZooming ? TextureFilter.Point : texture.Filter;
         var shader = raster.GetShader(texture.WrapX, texture.WrapY, filter);
         _canvas.DrawRect(source.Standardized, Prepare(color, textured: true, shader));
         if (_strokes is not null)

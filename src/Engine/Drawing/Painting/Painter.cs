@@ -37,9 +37,15 @@ public sealed partial class Painter : IDisposable
 
     /// <summary>
     /// Whether what is painted now changes in every frame and lies under everything, as the sea does: while its
-    /// size changes and it borrows pixels of another size, it is drawn from the nearest of them.
+    /// size changes and it borrows pixels of another size, or its view zooms, it is drawn from the nearest of them.
     /// </summary>
     internal bool IsBackdrop { get; set; }
+
+    /// <summary>
+    /// Whether the view is at another scale than in the frame before, as in a zoom. Meanwhile what is drawn scaled
+    /// from pixels near its size is drawn from the nearest of them, and filtered again once the scale stands still.
+    /// </summary>
+    internal bool IsZooming { get; set; }
 
     public Texture? MainTexture =>
         Properties?.GetTexture(PropertyId.MainTexture) ?? Material?.MainTexture ?? Material?.GetTexture(FirstTexture);
