@@ -1,4 +1,5 @@
 using Tidehold.Game;
+using Tidehold.ILProtocol;
 using Tidehold.Tables;
 
 namespace Tidehold.Journeys;
@@ -32,6 +33,28 @@ public sealed partial class RoughEdgeJourneys
             Assert.All(promised, reward => Assert.Equal(before[reward.Item1] + reward.Item2, game.Owned(reward.Item1)));
         });
     }
+
+    /// <summary>
+    /// The Daily Treasures' later videos stand under a lock, which took their press: a curious tap met nothing at all.
+    /// </summary>
+    [Fact]
+    public void A_locked_video_of_the_daily_treasures_says_that_the_videos_come_one_after_another() =>
+        Journey.Run(
+            Players.AtLevel(14),
+            game =>
+            {
+                SpeakShotLanguage();
+                game.WaitForAd();
+                game.Tap("__AdButton");
+                var locked = game.Find("MainUIAdCell/__LockIcon").Parent!;
+                var heard = game.Heard(() => game.Tap(locked.Require("__WatchButton")));
+                Assert.Equal(CommonUtils.Localize("UI_main_ui_ad_intro"), game.WaitForToast());
+                Shot(game, "locked-video");
+                Assert.NotEmpty(heard);
+                Assert.Equal(0, game.Wire.Count<CWatchMainUIAd>());
+                Assert.Equal(0, AdModel.Instance.GetToDayCount(RewardAdPos.MainUi));
+            }
+        );
 
     /// <summary>A landed player without an alliance, on a server whose realm has alliances to offer him.</summary>
     private static Journey InvitedPlayer()

@@ -36,12 +36,20 @@ public sealed class MainUIAdCell(GameObject obj) : UITableViewCell<MainUIAdCellV
         ShowFrame(slots[index].quality, isCurrent: watched == index);
     }
 
+    /// <summary>
+    /// The next video's button starts it. A later one, which its lock covers, says that the videos come one after
+    /// another, so that its press is not lost in silence.
+    /// </summary>
     public void OnClickWatch()
     {
         if (View.Animation.IsPlaying)
+        {
             MainUIAdPanelController.Get()?.OnClickWatch();
-        else
-            AudioManager.Instance.PlayButtonSound();
+            return;
+        }
+        AudioManager.Instance.PlayButtonSound();
+        if (View.__LockIconImage.GameObject.ActiveSelf)
+            CommonUtils.OpenFloatingNotice("UI_main_ui_ad_intro", parseLocalizedText: true);
     }
 
     private void ShowReward(List<RewardEntry> rewards)
