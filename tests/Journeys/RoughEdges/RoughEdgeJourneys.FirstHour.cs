@@ -35,10 +35,11 @@ public sealed partial class RoughEdgeJourneys
     }
 
     /// <summary>
-    /// The Daily Treasures' later videos stand under a lock, which took their press: a curious tap met nothing at all.
+    /// The Daily Treasures' later videos stand under a lock, which took their press: a curious tap met nothing at all,
+    /// not even the button's sound.
     /// </summary>
     [Fact]
-    public void A_locked_video_of_the_daily_treasures_says_that_the_videos_come_one_after_another() =>
+    public void A_locked_video_of_the_daily_treasures_answers_a_press_with_its_sound_and_starts_nothing() =>
         Journey.Run(
             Players.AtLevel(14),
             game =>
@@ -48,7 +49,7 @@ public sealed partial class RoughEdgeJourneys
                 game.Tap("__AdButton");
                 var locked = game.Find("MainUIAdCell/__LockIcon").Parent!;
                 var heard = game.Heard(() => game.Tap(locked.Require("__WatchButton")));
-                Assert.Equal(CommonUtils.Localize("UI_main_ui_ad_intro"), game.WaitForToast());
+                game.Wait(1);
                 Shot(game, "locked-video");
                 Assert.NotEmpty(heard);
                 Assert.Equal(0, game.Wire.Count<CWatchMainUIAd>());

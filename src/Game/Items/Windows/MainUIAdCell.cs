@@ -36,20 +36,13 @@ public sealed class MainUIAdCell(GameObject obj) : UITableViewCell<MainUIAdCellV
         ShowFrame(slots[index].quality, isCurrent: watched == index);
     }
 
-    /// <summary>
-    /// The next video's button starts it. A later one, which its lock covers, says that the videos come one after
-    /// another, so that its press is not lost in silence.
-    /// </summary>
+    /// <summary>The next video's button starts it; a later one, under its lock, only answers with the button's sound.</summary>
     public void OnClickWatch()
     {
         if (View.Animation.IsPlaying)
-        {
             MainUIAdPanelController.Get()?.OnClickWatch();
-            return;
-        }
-        AudioManager.Instance.PlayButtonSound();
-        if (View.__LockIconImage.GameObject.ActiveSelf)
-            CommonUtils.OpenFloatingNotice("UI_main_ui_ad_intro", parseLocalizedText: true);
+        else
+            AudioManager.Instance.PlayButtonSound();
     }
 
     private void ShowReward(List<RewardEntry> rewards)
