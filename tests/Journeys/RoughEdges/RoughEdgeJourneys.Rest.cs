@@ -22,8 +22,21 @@ public sealed partial class RoughEdgeJourneys
                 Shot(game, "auto-deploy-unchanged");
                 Assert.Equal(Localize("UI_battle_formation_unchanged_tips"), game.WaitForToast());
 
-                game.Wire.Cut();
-                game.Tap("BtnBattle");
+                // The cut holds the answer back. Where the game notices the cut before the press lands, its spinner
+                // for the connection takes the press and the board stays as it was: then the press is tried again
+                // once the connection is back.
+                for (var attempt = 0; ; attempt++)
+                {
+                    game.Wire.Cut();
+                    game.Tap("BtnBattle");
+                    if (
+                        attempt == 2
+                        || battle.CurrentState != UIBattle.State.None
+                        || !WaitingManager.Instance.IsOpening()
+                    )
+                        break;
+                    game.WaitUntil(() => !WaitingManager.Instance.IsOpening(), what: "the connection again");
+                }
                 Assert.Equal(UIBattle.State.WaitingResponse, battle.CurrentState);
                 Assert.False(battle.View.BtnBattleButton.Interactable);
                 game.WaitUntil(() => battle.CurrentState == UIBattle.State.Battling, what: "the fight, once answered");
