@@ -315,8 +315,16 @@ public sealed partial class RoughEdgeJourneys
     {
         var monsters = Enumerable.Range(1, 5).Select(level => SpawnMonster(journey, level)).ToList();
         // Monsters come on the nearest free cells round the city, so the cell two to the left of each may be taken;
-        // then more come, of the five levels in turn, until one leaves room.
-        var isBeside = monsters.Any(monster => TryCommand(journey, $"city {monster.X - 2} {monster.Y}"));
+        // then more come, of the five levels in turn, until one leaves room. The monster with the fewest others round
+        // the city's new cell is tried first, so that the city's name has room to keep off it.
+        var isBeside = monsters
+            .OrderBy(monster =>
+                monsters.Count(other =>
+                    other != monster
+                    && Math.Max(Math.Abs(other.X - (monster.X - 2)), Math.Abs(other.Y - monster.Y)) <= 2
+                )
+            )
+            .Any(monster => TryCommand(journey, $"city {monster.X - 2} {monster.Y}"));
         for (var more = 0; !isBeside && more < 15; more++)
         {
             var monster = SpawnMonster(journey, more % 5 + 1);
