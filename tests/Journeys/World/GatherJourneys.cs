@@ -59,7 +59,7 @@ public class GatherJourneys
                     timeout: 60,
                     what: "the fleet at the point"
                 );
-                game.Tap("WorldResourceUnitHUD/Collect");
+                TapCollect(game, point);
                 game.WaitForWindow<UIWorldResourcePointPanelController>();
                 // Neither the battle screen's button nor the label's is taken by the map for a tap on the sea.
                 Assert.False(WorldRenderSelectBoundScript.Instance!.OffersMove);
@@ -80,7 +80,7 @@ public class GatherJourneys
                 // Called back, it comes home and leaves the point free. The move's offer took the view to the city,
                 // where the fleets' rows may lie over the point.
                 game.GoToCell((point.LogicX + CityX) / 2, (point.LogicY + CityY) / 2);
-                game.Tap("WorldResourceUnitHUD/Collect");
+                TapCollect(game, point);
                 game.Tap("__Recall");
                 game.WaitUntilClosed<UIWorldResourcePointPanelController>();
                 game.WaitUntil(
@@ -105,6 +105,28 @@ public class GatherJourneys
     }
 
     // The free point nearest to the city.
+    // The fleets' rows, which open with the march, may lie over the point's button where the view stands; a player
+    // then moves the view a little, as this does, from halfway home round the point.
+    private static void TapCollect(GameDriver game, WorldBaseItemScript point)
+    {
+        const string Collect = "WorldResourceUnitHUD/Collect";
+        (int X, int Y)[] views =
+        [
+            (point.LogicX + 2, point.LogicY),
+            (point.LogicX, point.LogicY + 2),
+            (point.LogicX - 2, point.LogicY),
+            (point.LogicX, point.LogicY - 2),
+        ];
+        foreach (var (x, y) in views)
+        {
+            game.Frames(2);
+            if (game.CanTap(Collect))
+                break;
+            game.GoToCell(x, y);
+        }
+        game.Tap(Collect);
+    }
+
     private static WorldBaseItemScript? PointNear(WorldSceneItemManager map) =>
         map
             .Items.Values.Where(item =>
