@@ -130,19 +130,36 @@ public sealed partial class RoughEdgeJourneys
                 var map = WorldSceneItemManager.Instance!;
                 var city = WorldMapConfigManager.Instance.UnitsDictionary[1];
                 game.WaitUntil(() => map.Items.Values.Count(item => item.Hud is not null) >= 3, what: "the labels");
-                (int X, int Y)[] below = [(120, 236), (119, 237), (121, 237), (118, 236), (122, 236), (120, 234)];
-                var (x, y) = below.First(cell => map.IsCanPlaceUnit(cell.X, cell.Y, city));
                 var own = map.Items.Values.Single(item => item.Hud is { IsOwn: true });
-                var ownPlace = LabelPlate(own)!.ScreenRect;
                 var marker = WorldRenderSelectBoundScript.Instance!;
-                game.Tap(game.ScreenPointOfCell(x, y));
-                game.WaitUntil(() => marker.OffersMove, what: "the offer to move the city");
-                // The bubble pops up; the labels follow it frame by frame and stand clear once it stands.
-                game.Wait(0.5f);
-                game.Frames(2);
+
+                // The offer's bubble stands over the tapped cell. Which free cell below the city puts it over the
+                // city's label depends on where the neighbours' labels pushed that label, so the cells are tried in
+                // turn until one does; the label's place is taken once the map has loaded and stands still, and
+                // follows the view if the view moves while the bubble pops up.
+                (int X, int Y)[] below = [(120, 236), (119, 237), (121, 237), (118, 236), (122, 236), (120, 234)];
+                var areas = new List<Rect>();
+                foreach (var (x, y) in below.Where(cell => map.IsCanPlaceUnit(cell.X, cell.Y, city)))
+                {
+                    WaitForStillLabels(game, map, own);
+                    var anchor = game.ScreenPointOfCell(own.LogicX, own.LogicY);
+                    var ownPlace = LabelPlate(own)!.ScreenRect;
+                    game.Tap(game.ScreenPointOfCell(x, y));
+                    game.WaitUntil(() => marker.OffersMove, what: "the offer to move the city");
+                    // The bubble pops up; the labels follow it frame by frame and stand clear once it stands.
+                    game.Wait(0.5f);
+                    game.Frames(2);
+                    var moved = game.ScreenPointOfCell(own.LogicX, own.LogicY) - anchor;
+                    var covered = ownPlace with { X = ownPlace.X + moved.X, Y = ownPlace.Y + moved.Y };
+                    areas = marker.OffersMove ? [.. marker.ScreenAreas()] : [];
+                    if (areas.Any(covered.Overlaps))
+                        break;
+                    areas.Clear();
+                    marker.Hide();
+                    game.Frames(2);
+                }
                 Shot(game, "world-move-offer");
-                var areas = marker.ScreenAreas().ToList();
-                Assert.True(areas.Any(ownPlace.Overlaps), "The offer stands clear of the own city's label");
+                Assert.True(areas.Count > 0, "No free cell below the city puts the offer over the own city's label");
                 foreach (var item in map.Items.Values.Where(item => item.Hud is { IsShown: true }))
                 {
                     var plate = LabelPlate(item)!.ScreenRect;
@@ -361,6 +378,27 @@ public sealed partial class RoughEdgeJourneys
         {
             return false;
         }
+    }
+
+    /// <summary>
+    /// Waits until no block of the map is on its way and the own label has stood in one place, shown, for a few frames:
+    /// the labels that later blocks bring push the others aside.
+    /// </summary>
+    private static void WaitForStillLabels(GameDriver game, WorldSceneItemManager map, WorldBaseItemScript own)
+    {
+        const int StillFrames = 10;
+        var still = 0;
+        Rect? last = null;
+        game.WaitUntil(
+            () =>
+            {
+                var place = own.Hud is { IsShown: true } ? LabelPlate(own)?.ScreenRect : null;
+                still = place is not null && place == last && map.Store.WaitingBlocks.Count == 0 ? still + 1 : 0;
+                last = place;
+                return still >= StillFrames;
+            },
+            what: "the map's labels to stand still"
+        );
     }
 
     /// <summary>The plate of a unit's label that shows its level: the row that carries the level's text.</summary>
