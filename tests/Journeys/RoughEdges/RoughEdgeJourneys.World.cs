@@ -32,7 +32,8 @@ public sealed partial class RoughEdgeJourneys
                 foreach (var (item, plate) in plates)
                 {
                     // Moved aside or not, a label's middle stays on its unit's own cells, a diamond on the screen: one
-                    // cell's, or that of a footprint of n by n cells, n times as large round the footprint's middle.
+                    // cell's, or that of a footprint of n by n cells, n times as large round the footprint's middle;
+                    // or on its own unit's picture, onto which it may rise off the pictures in front of it.
                     var (x, y) = (item.LogicX, item.LogicY);
                     var side = MathF.Sqrt(Math.Max(1, item.UnitConfig?.coverArea.Count ?? 1));
                     var cell = game.ScreenPointOfCell(x, y);
@@ -40,7 +41,8 @@ public sealed partial class RoughEdgeJourneys
                     var half = side * step;
                     var off = plate.ScreenRect.Center - (cell + new Vector2(0, (side - 1) * step.Y));
                     Assert.True(
-                        MathF.Abs(off.X / half.X) + MathF.Abs(off.Y / half.Y) <= 1,
+                        MathF.Abs(off.X / half.X) + MathF.Abs(off.Y / half.Y) <= 1
+                            || (item.Picture is not null && BodyOnScreen(game, item).Contains(plate.ScreenRect.Center)),
                         $"The label of the {item.UnitInfo?.Type} at {x}, {y} stands {off} off its cell"
                     );
                 }
@@ -453,6 +455,92 @@ public sealed partial class RoughEdgeJourneys
         }
         return null;
     }
+
+    /// <summary>
+    /// Monsters close together in rows up to the right and in a column: each label, at its unit's foot, hung over the
+    /// picture of the monster in front of it, a raft that then read as carrying that level.
+    /// </summary>
+    [Fact]
+    public void In_dense_rows_of_monsters_no_label_hangs_over_the_picture_in_front_of_its_own()
+    {
+        using var journey = new Journey();
+        journey.Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240));
+        // Three rows of three, each up to the right, the second and third starting two cells above the first: every
+        // monster but the lowest stands behind another, on the first free block of cells near the city.
+        (int X, int Y)[] shape = [(0, 0), (1, 1), (2, 2), (0, 2), (1, 3), (2, 4), (0, 4), (1, 5), (2, 6)];
+        var (baseX, baseY) = journey.Server.Run(realm =>
+        {
+            for (var ring = 4; ring < 30; ring++)
+                foreach (var (dx, dy) in Square(ring))
+                {
+                    var (x, y) = (120 + dx, 240 + dy);
+                    if ((x + y) % 2 != 0 || !shape.All(at => Free(realm, x + at.X, y + at.Y)))
+                        continue;
+                    foreach (var at in shape)
+                        realm.PutUnit(
+                            new WorldUnit
+                            {
+                                Id = realm.NewUnitId(),
+                                UnitId = WorldUnitId.Monster,
+                                Type = WorldUnitType.Monster,
+                                Level = 1 + (at.X + at.Y) % 5,
+                                Position = new() { X = (uint)(x + at.X), Y = (uint)(y + at.Y) },
+                                WorldUnitMonsterData = new() { ExpireTime = (ulong)(realm.Now + GameTime.Day) },
+                            }
+                        );
+                    return (x, y);
+                }
+            throw new InvalidOperationException("No free block of cells near the city");
+        });
+        journey.PlayAtHome(game =>
+        {
+            Screen.Resize(720, 1280);
+            SpeakShotLanguage();
+            game.EnterWorld();
+            game.GoToCell(baseX + 1, baseY + 3);
+            var map = WorldSceneItemManager.Instance!;
+            var row = new List<WorldBaseItemScript>();
+            game.WaitUntil(
+                () =>
+                {
+                    row.Clear();
+                    row.AddRange(
+                        map.Items.Values.Where(item =>
+                            shape.Contains((item.LogicX - baseX, item.LogicY - baseY))
+                            && item.Picture is not null
+                            && item.Hud is { IsShown: true }
+                            && LabelPlate(item) is not null
+                        )
+                    );
+                    return row.Count >= shape.Length - 2
+                        && map.Items.Values.Count(item => shape.Contains((item.LogicX - baseX, item.LogicY - baseY)))
+                            == shape.Length;
+                },
+                what: "the rows' labels in sight"
+            );
+            game.Frames(3);
+            Shot(game, "world-dense-rows");
+            foreach (var item in row)
+            {
+                var plate = LabelPlate(item)!.ScreenRect;
+                var foot = BodyOnScreen(game, item).YMin;
+                foreach (var front in row.Where(other => BodyOnScreen(game, other).YMin < foot))
+                    Assert.False(
+                        plate.Overlaps(BodyOnScreen(game, front)),
+                        $"The label of the monster at {item.LogicX}, {item.LogicY} {plate} hangs over the picture of the one at {front.LogicX}, {front.LogicY} {BodyOnScreen(game, front)}"
+                    );
+            }
+        });
+    }
+
+    private static bool Free(Realm realm, int x, int y) => realm.IsFree(x, y, WorldUnitId.Monster);
+
+    // The steps from a cell to those of the square ring round it at a distance.
+    private static IEnumerable<(int X, int Y)> Square(int ring) =>
+        from dx in Enumerable.Range(-ring, 2 * ring + 1)
+        from dy in Enumerable.Range(-ring, 2 * ring + 1)
+        where Math.Max(Math.Abs(dx), Math.Abs(dy)) == ring
+        select (dx, dy);
 
     // Monsters of five levels round the city, and the city moved two cells left of the first that leaves room there;
     // then the map at 720 by 1280.
