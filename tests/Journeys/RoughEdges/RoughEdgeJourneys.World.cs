@@ -416,6 +416,17 @@ public sealed partial class RoughEdgeJourneys
                 );
                 Assert.Equal(line.X, Vector2.Normalize(standing.XY + new Vector2(0, 100)).X, 3);
 
+                // A window whose layer takes a press anywhere, which reads as interface all over the screen, leaves it
+                // where it stands.
+                game.Tap("__FindButton");
+                var search = game.WaitForWindow<UIWorldFindPanelController>();
+                game.Frames(25);
+                Assert.Equal(standing, locator.transform.LocalPosition);
+                search.Close();
+                game.WaitUntilClosed<UIWorldFindPanelController>();
+                game.Frames(12);
+                Assert.Null(InterfaceUnder(locator));
+
                 // It still takes the view home.
                 game.Tap(distance.Center);
                 game.WaitUntil(() => game.CellsFromCentre(120, 240) < 2, what: "the view at home");

@@ -5,10 +5,10 @@ namespace Tidehold.Game.World;
 /// as that is free. The labels are placed one by one, the own city's first and then from the bottom of the screen up,
 /// so that the nearer unit's label wins as its picture does; a label that would cover one placed before it moves
 /// aside, or towards its cell's middle, as far as its unit's own cell allows, and stays hidden when no free place is left on that cell.
-/// Where it can, a label also keeps off the pictures of other units, on its cell or on its own unit's picture. In a
-/// dense row no such place may clear them all, since a picture stands more than a row tall: then the label keeps off
-/// at least the pictures in front of its unit, lower on the screen, which it would otherwise read as the level of,
-/// rising onto its own unit's picture as far as it must.
+/// Where its cell leaves room, a label also keeps off the pictures of other units. In a dense row no place on its cell
+/// may do that, since a picture stands more than a row tall: then the label keeps off at least the pictures in front of
+/// its unit, lower on the screen, which it would otherwise read as the level of, rising onto its own unit's picture as
+/// far as it must.
 /// </summary>
 /// <remarks>
 /// The labels float on one canvas that faces the camera, so a layout in the canvas's units holds at every pan and
@@ -74,10 +74,10 @@ public static class WorldLabelLayout
             for (var other = 0; other < labels.Count; other++)
                 if (other != index && labels[other].Picture is { } picture && reach.Overlaps(picture))
                     pictures.Add(picture);
-            // Clear of every picture; else clear of those in front, which it would read as the level of; else as if
-            // there were no pictures.
+            // Clear of every picture on its cell; else clear of those in front, which it would read as the level of,
+            // on its cell or its own picture; else as if there were no pictures.
             var free =
-                (pictures.Count > 0 ? FreePlace(label, near, pictures, label.Picture) : null)
+                (pictures.Count > 0 ? FreePlace(label, near, pictures) : null)
                 ?? (InFront(label, labels, reach, front) ? FreePlace(label, near, front, label.Picture) : null)
                 ?? FreePlace(label, near, []);
             if (free is { } offset)
