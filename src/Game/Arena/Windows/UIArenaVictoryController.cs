@@ -62,7 +62,7 @@ public sealed class UIArenaDefeatController : UIWindow<UIArenaDefeatView>
     public void Fill(SChallengeOpponent reply)
     {
         ArenaPopups.ShowLoot(View.ScrollViewScrollRect, reply);
-        View.__NowNumberTextMesh.SetText(ArenaModel.Instance.Score.ToInvariant());
+        View.__NowNumberTextMesh.SetText(CommonUtils.Amount(ArenaModel.Instance.Score));
         View.__NextNumberTextMesh.SetText(reply.ScoreChange.ToInvariant());
     }
 
