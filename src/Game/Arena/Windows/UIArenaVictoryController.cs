@@ -25,7 +25,7 @@ public sealed class UIArenaVictoryController : UIWindow<UIArenaVictoryView>
         ArenaPopups.ShowLoot(View.ScrollViewScrollRect, reply);
         var score = ArenaModel.Instance.Score;
         View.__NowNumberTextMesh.SetText(
-            (score < 1 ? GlobalConfigConfigManager.Instance.Global.arenaDefaultScore : score).ToInvariant()
+            CommonUtils.Amount(score < 1 ? GlobalConfigConfigManager.Instance.Global.arenaDefaultScore : score)
         );
         View.__NextNumberTextMesh.SetText($"+{reply.ScoreChange.ToInvariant()}");
     }
