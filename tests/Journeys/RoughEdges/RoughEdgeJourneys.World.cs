@@ -3,6 +3,7 @@ using Tidehold.Engine;
 using Tidehold.Game;
 using Tidehold.Game.Framework;
 using Tidehold.ILProtocol;
+using Tidehold.Server;
 using Tidehold.Tables;
 
 namespace Tidehold.Journeys;
@@ -288,6 +289,159 @@ public sealed partial class RoughEdgeJourneys
             },
             alone: true
         );
+    }
+
+    /// <summary>
+    /// A new realm's world channel stayed empty for hours, until the first computer-run talker's turn came: the chat
+    /// opened on a blank page.
+    /// </summary>
+    [Fact]
+    public void The_world_chat_of_a_new_realm_opens_on_what_its_captains_said_before()
+    {
+        using var journey = new Journey();
+        journey.Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240));
+        journey.AwaitPopulation();
+        journey.PlayAtHome(game =>
+        {
+            Screen.Resize(720, 1280);
+            SpeakShotLanguage();
+            game.EnterWorld();
+            var chat = game.OpenChat();
+            game.WaitUntil(
+                () => chat.LoadedRows.OfType<CellView>().Count(row => row.message is { content.Length: > 0 }) >= 3,
+                what: "the world's lines"
+            );
+            Assert.Equal(ChatModel.WorldKey, ChatModel.Instance.CurrentKey);
+            Shot(game, "world-chat");
+        });
+    }
+
+    /// <summary>
+    /// The members of the computer-run realm's Chinese alliances bore names in Chinese characters, which an English
+    /// player met on the labels of the cities round his own.
+    /// </summary>
+    [Fact]
+    public void A_city_of_a_chinese_alliance_reads_in_letters_on_the_map()
+    {
+        using var journey = new Journey();
+        journey.Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240));
+        journey.AwaitPopulation();
+        var (name, x, y) = journey.Server.Run(realm =>
+        {
+            var agent = realm.ComputerRunPlayers.First(agent =>
+                Tidehold.Server.Alliance.Of(agent)?.Language == "zh"
+                && agent.State<Tidehold.Server.WorldCity>().Cell is not null
+            );
+            var cell = agent.State<Tidehold.Server.WorldCity>().Cell!;
+            return (agent.Profile.Name, (int)cell.X, (int)cell.Y);
+        });
+        journey.PlayAtHome(game =>
+        {
+            Screen.Resize(720, 1280);
+            SpeakShotLanguage();
+            game.EnterWorld();
+            game.GoToCell(x, y);
+            var map = WorldSceneItemManager.Instance!;
+            WorldBaseItemScript? city = null;
+            game.WaitUntil(
+                () =>
+                    (
+                        city = map.Items.Values.FirstOrDefault(item =>
+                            (item.LogicX, item.LogicY) == (x, y) && LabelPlate(item) is not null
+                        )
+                    )
+                        is not null,
+                what: "the city's label"
+            );
+            var texts = city!.Hud!.boundObject.GetComponentsInChildren<Text>().Select(text => text.Content).ToList();
+            Assert.Contains(name, texts);
+            Assert.Matches("^[A-Za-z][A-Za-z0-9]+$", name);
+            Shot(game, "world-chinese-alliance-city");
+        });
+    }
+
+    /// <summary>
+    /// The arrow home stood on its circle whatever lay there: with the own city eight cells to the right of the view it
+    /// lay under the column of buttons, its distance over their names.
+    /// </summary>
+    [Fact]
+    public void The_arrow_home_slides_along_its_line_off_the_column_of_buttons() =>
+        Journey.Run(
+            Players.Landed(blocks: 1).WithCityAt(120, 240),
+            game =>
+            {
+                Screen.Resize(720, 1280);
+                SpeakShotLanguage();
+                game.EnterWorld();
+                game.GoToCell(112, 240);
+                var locator = UIWorldLocatePlayerController.Get()!;
+                var last = Vector3.Zero;
+                game.WaitUntil(
+                    () =>
+                    {
+                        var (now, before) = (locator.transform.LocalPosition, last);
+                        last = now;
+                        return locator.boundObject.ActiveSelf && now == before;
+                    },
+                    what: "the arrow home standing still"
+                );
+                var standing = locator.transform.LocalPosition;
+                var line = Vector2.Normalize(standing.XY + new Vector2(0, 100));
+                Assert.True(line.X > 0.9f, $"The arrow points along {line}, not to the right");
+
+                // On its circle it lies under the buttons.
+                locator.transform.LocalPosition = new(250 * line.X, 250 * line.Y - 100, 0);
+                var onCircle = InterfaceUnder(locator);
+                locator.transform.LocalPosition = standing;
+                Assert.True(onCircle is not null, "On its circle the arrow home lies clear of the interface");
+
+                Shot(game, "world-arrow-home");
+                Assert.Null(InterfaceUnder(locator));
+                var (arrow, distance) = locator.ScreenAreas();
+                Assert.True(
+                    Screen.SafeArea.Contains(arrow.Min) && Screen.SafeArea.Contains(distance.Max - Vector2.One),
+                    $"The arrow home runs off the screen: {arrow} {distance}"
+                );
+                Assert.Equal(line.X, Vector2.Normalize(standing.XY + new Vector2(0, 100)).X, 3);
+
+                // It still takes the view home.
+                game.Tap(distance.Center);
+                game.WaitUntil(() => game.CellsFromCentre(120, 240) < 2, what: "the view at home");
+            }
+        );
+
+    // The first thing of the interface, other than the arrow home itself and the map's labels, at a corner, an edge's
+    // middle or the middle of the arrow or its distance.
+    private static string? InterfaceUnder(UIWorldLocatePlayerController locator)
+    {
+        var (arrow, distance) = locator.ScreenAreas();
+        foreach (var area in new[] { arrow, distance })
+        {
+            Vector2[] points =
+            [
+                area.Min + Vector2.One,
+                area.Max - Vector2.One,
+                new(area.XMin + 1, area.YMax - 1),
+                new(area.XMax - 1, area.YMin + 1),
+                area.Center,
+                new(area.Center.X, area.YMin + 1),
+                new(area.Center.X, area.YMax - 1),
+                new(area.XMin + 1, area.Center.Y),
+                new(area.XMax - 1, area.Center.Y),
+            ];
+            foreach (var point in points)
+                if (
+                    EventSystem
+                        .RaycastAll(point)
+                        .FirstOrDefault(hit =>
+                            !hit.GameObject.Transform.IsChildOf(locator.transform)
+                            && !hit.GameObject.Transform.IsChildOf(WorldHudManager.Instance!.transform)
+                        ) is
+                    { GameObject: { } other }
+                )
+                    return $"{other.Name} at {point}";
+        }
+        return null;
     }
 
     // Monsters of five levels round the city, and the city moved two cells left of the first that leaves room there,
