@@ -22,7 +22,7 @@ public sealed partial class RoughEdgeJourneys
             (game, map) =>
             {
                 game.WaitUntil(() => map.Items.Values.Count(item => item.Hud is not null) >= 6, what: "the labels");
-                game.Frames(3);
+                game.WaitForMapAtRest();
                 Shot(game, "world-labels");
                 var plates = map
                     .Items.Values.Where(item => item.Hud is { IsShown: true })
@@ -30,22 +30,7 @@ public sealed partial class RoughEdgeJourneys
                     .Where(shown => shown.Plate is not null)
                     .ToList();
                 foreach (var (item, plate) in plates)
-                {
-                    // Moved aside or not, a label's middle stays on its unit's own cells, a diamond on the screen: one
-                    // cell's, or that of a footprint of n by n cells, n times as large round the footprint's middle;
-                    // or on its own unit's picture, onto which it may rise off the pictures in front of it.
-                    var (x, y) = (item.LogicX, item.LogicY);
-                    var side = MathF.Sqrt(Math.Max(1, item.UnitConfig?.coverArea.Count ?? 1));
-                    var cell = game.ScreenPointOfCell(x, y);
-                    var step = game.ScreenPointOfCell(x + 1, y + 1) - cell;
-                    var half = side * step;
-                    var off = plate.ScreenRect.Center - (cell + new Vector2(0, (side - 1) * step.Y));
-                    Assert.True(
-                        MathF.Abs(off.X / half.X) + MathF.Abs(off.Y / half.Y) <= 1
-                            || (item.Picture is not null && BodyOnScreen(game, item).Contains(plate.ScreenRect.Center)),
-                        $"The label of the {item.UnitInfo?.Type} at {x}, {y} stands {off} off its cell"
-                    );
-                }
+                    AssertStandsOnItsCells(game, item, plate);
                 // Labels that the screen's edge or the interface would cut are hidden; they count as laid out all the same.
                 var cut = map.Items.Values.Count(item =>
                     item.Hud is { IsShown: false }
@@ -82,7 +67,7 @@ public sealed partial class RoughEdgeJourneys
                 SpeakShotLanguage();
                 game.EnterWorld();
                 game.WaitUntil(() => game.IsShown("__MarchGroup/__MapBG"));
-                game.Frames(2);
+                game.WaitForMapAtRest();
                 Shot(game, $"world-fleets-{width}");
                 // Each cell within two of the city, at its middle and half way to each of its corners.
                 var (cityX, cityY) = (120, 240);
@@ -144,7 +129,7 @@ public sealed partial class RoughEdgeJourneys
                 var areas = new List<Rect>();
                 foreach (var (x, y) in below.Where(cell => map.IsCanPlaceUnit(cell.X, cell.Y, city)))
                 {
-                    WaitForStillLabels(game, map, own);
+                    WaitForStillLabels(game, own);
                     var anchor = game.ScreenPointOfCell(own.LogicX, own.LogicY);
                     var ownPlace = LabelPlate(own)!.ScreenRect;
                     game.Tap(game.ScreenPointOfCell(x, y));
@@ -193,6 +178,7 @@ public sealed partial class RoughEdgeJourneys
                 game.EnterWorld();
                 var map = WorldSceneItemManager.Instance!;
                 var point = WaitForResourcePoint(game, map);
+                game.WaitForMapAtRest();
                 var named = string.Create(CultureInfo.InvariantCulture, $"{point.LogicX}, {point.LogicY}");
                 var marker = WorldRenderSelectBoundScript.Instance!;
 
@@ -209,6 +195,7 @@ public sealed partial class RoughEdgeJourneys
                 game.WaitUntilClosed<UIWorldClickResourceController>();
 
                 game.GoToCell(point.LogicX, point.LogicY + 4);
+                game.WaitForMapAtRest();
                 game.Tap(game.ScreenPointOfCell(point.LogicX, point.LogicY + 2));
                 game.WaitForWindow<UIWorldClickResourceController>();
                 Assert.Equal(named, game.TextOf("__CoordText"));
@@ -252,7 +239,7 @@ public sealed partial class RoughEdgeJourneys
                             is not null,
                     what: "the city and the monster beside it"
                 );
-                game.Frames(3);
+                game.WaitForMapAtRest();
                 Shot(game, "world-city-beside-monster");
                 var body = BodyOnScreen(game, beside!);
                 Assert.True(own!.Hud!.IsShown, "The own city's label is hidden");
@@ -275,7 +262,7 @@ public sealed partial class RoughEdgeJourneys
                 game.WaitUntilClosed<UIWorldClickEnemyController>();
 
                 game.GoToCell(own.LogicX - 4, own.LogicY);
-                game.Frames(3);
+                game.WaitForMapAtRest();
                 Shot(game, "world-labels-at-the-edge");
                 Assert.False(own.Hud.IsShown, "The own city's label runs off the screen");
                 foreach (var item in map.Items.Values.Where(item => item.Hud is { IsShown: true }))
@@ -299,7 +286,8 @@ public sealed partial class RoughEdgeJourneys
                         $"The interface covers the label of the {item.UnitInfo?.Type} at {item.LogicX}, {item.LogicY}: {plate}"
                     );
                 }
-            }
+            },
+            alone: true
         );
     }
 
@@ -510,32 +498,31 @@ public sealed partial class RoughEdgeJourneys
             game.EnterWorld();
             game.GoToCell(baseX + 1, baseY + 3);
             var map = WorldSceneItemManager.Instance!;
-            var row = new List<WorldBaseItemScript>();
+            bool InShape(WorldBaseItemScript item) => shape.Contains((item.LogicX - baseX, item.LogicY - baseY));
             game.WaitUntil(
-                () =>
-                {
-                    row.Clear();
-                    row.AddRange(
-                        map.Items.Values.Where(item =>
-                            shape.Contains((item.LogicX - baseX, item.LogicY - baseY))
-                            && item.Picture is not null
-                            && item.Hud is { IsShown: true }
-                            && LabelPlate(item) is not null
-                        )
-                    );
-                    return row.Count >= shape.Length - 2
-                        && map.Items.Values.Count(item => shape.Contains((item.LogicX - baseX, item.LogicY - baseY)))
-                            == shape.Length;
-                },
-                what: "the rows' labels in sight"
+                () => map.Items.Values.Count(item => InShape(item) && item.Hud is not null) == shape.Length,
+                what: "the rows' monsters"
             );
-            game.Frames(3);
+            game.WaitForMapAtRest();
+            var row = map
+                .Items.Values.Where(item =>
+                    InShape(item)
+                    && item.Picture is not null
+                    && item.Hud is { IsShown: true }
+                    && LabelPlate(item) is not null
+                )
+                .ToList();
+            Assert.True(row.Count >= shape.Length - 2, $"Only {row.Count} of the rows' labels are in sight");
             Shot(game, "world-dense-rows");
             foreach (var item in row)
             {
                 var plate = LabelPlate(item)!.ScreenRect;
                 var foot = BodyOnScreen(game, item).YMin;
-                foreach (var front in row.Where(other => BodyOnScreen(game, other).YMin < foot))
+                foreach (
+                    var front in map.Items.Values.Where(other =>
+                        InShape(other) && other.Picture is not null && BodyOnScreen(game, other).YMin < foot
+                    )
+                )
                     Assert.False(
                         plate.Overlaps(BodyOnScreen(game, front)),
                         $"The label of the monster at {item.LogicX}, {item.LogicY} {plate} hangs over the picture of the one at {front.LogicX}, {front.LogicY} {BodyOnScreen(game, front)}"
@@ -553,13 +540,20 @@ public sealed partial class RoughEdgeJourneys
         where Math.Max(Math.Abs(dx), Math.Abs(dy)) == ring
         select (dx, dy);
 
-    // Monsters of five levels round the city, and the city moved two cells left of the first that leaves room there;
-    // then the map at 720 by 1280.
-    private static void PlayBesideAMonster(PreparedPlayer player, Action<GameDriver, WorldSceneItemManager> steps)
+    // Monsters of five levels round the city, and the city moved two cells left of the first that leaves room there,
+    // or, alone, beside a monster that has the city's row to itself; then the map at 720 by 1280.
+    private static void PlayBesideAMonster(
+        PreparedPlayer player,
+        Action<GameDriver, WorldSceneItemManager> steps,
+        bool alone = false
+    )
     {
         using var journey = new Journey();
         journey.Prepare(player);
-        MoveCityBesideAMonster(journey);
+        if (alone)
+            MoveCityBesideALoneMonster(journey);
+        else
+            MoveCityBesideAMonster(journey);
         journey.PlayAtHome(game =>
         {
             Screen.Resize(720, 1280);
@@ -603,6 +597,29 @@ public sealed partial class RoughEdgeJourneys
         Assert.True(isBeside, "No monster leaves room for the city beside it");
     }
 
+    /// <summary>
+    /// Takes the city away from the units round its first cell, where the monsters that come next to it may crowd the
+    /// row on either side of it, and moves it two cells left of a monster that comes there; the monsters that come
+    /// after it stand five cells off or more, clear of the city's name.
+    /// </summary>
+    private static void MoveCityBesideALoneMonster(Journey journey)
+    {
+        (int X, int Y)[] away = [(160, 240), (80, 240), (120, 300), (120, 180)];
+        Assert.True(
+            away.Any(cell => TryCommand(journey, $"city {cell.X} {cell.Y}")),
+            "No cell away from the city's first one takes it"
+        );
+        var isBeside = false;
+        for (var tries = 0; !isBeside && tries < 10; tries++)
+        {
+            var monster = SpawnMonster(journey, tries % 5 + 1);
+            isBeside = TryCommand(journey, $"city {monster.X - 2} {monster.Y}");
+        }
+        Assert.True(isBeside, "No monster leaves room for the city beside it");
+        for (var level = 2; level <= 4; level++)
+            journey.Command($"monster {level} 5");
+    }
+
     private static (int X, int Y) SpawnMonster(Journey journey, int level)
     {
         var at = journey.Command($"monster {level}").Split(' ')[^2..];
@@ -633,24 +650,30 @@ public sealed partial class RoughEdgeJourneys
         }
     }
 
-    /// <summary>
-    /// Waits until no block of the map is on its way and the own label has stood in one place, shown, for a few frames:
-    /// the labels that later blocks bring push the others aside.
-    /// </summary>
-    private static void WaitForStillLabels(GameDriver game, WorldSceneItemManager map, WorldBaseItemScript own)
+    /// <summary>Waits until the map stands at rest with the own city's label shown.</summary>
+    private static void WaitForStillLabels(GameDriver game, WorldBaseItemScript own)
     {
-        const int StillFrames = 10;
-        var still = 0;
-        Rect? last = null;
-        game.WaitUntil(
-            () =>
-            {
-                var place = own.Hud is { IsShown: true } ? LabelPlate(own)?.ScreenRect : null;
-                still = place is not null && place == last && map.Store.WaitingBlocks.Count == 0 ? still + 1 : 0;
-                last = place;
-                return still >= StillFrames;
-            },
-            what: "the map's labels to stand still"
+        game.WaitForMapAtRest();
+        Assert.True(own.Hud!.IsShown, "The own city's label is hidden at rest");
+    }
+
+    /// <summary>
+    /// Moved aside or not, a label's middle stays on its unit's own cells, a diamond on the screen: one cell's, or that
+    /// of a footprint of n by n cells, n times as large round the footprint's middle; or on its unit's own picture,
+    /// onto which a label rises off the picture of a unit in front of its own.
+    /// </summary>
+    private static void AssertStandsOnItsCells(GameDriver game, WorldBaseItemScript item, RectTransform plate)
+    {
+        var (x, y) = (item.LogicX, item.LogicY);
+        var side = MathF.Sqrt(Math.Max(1, item.UnitConfig?.coverArea.Count ?? 1));
+        var cell = game.ScreenPointOfCell(x, y);
+        var step = game.ScreenPointOfCell(x + 1, y + 1) - cell;
+        var half = side * step;
+        var off = plate.ScreenRect.Center - (cell + new Vector2(0, (side - 1) * step.Y));
+        Assert.True(
+            MathF.Abs(off.X / half.X) + MathF.Abs(off.Y / half.Y) <= 1
+                || (item.Picture is not null && BodyOnScreen(game, item).Contains(plate.ScreenRect.Center)),
+            $"The label of the {item.UnitInfo?.Type} at {x}, {y} stands {off} off its cell"
         );
     }
 
