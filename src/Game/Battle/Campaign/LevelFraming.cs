@@ -111,8 +111,9 @@ public sealed class LevelFraming(IReadOnlyCollection<Coord> own, IReadOnlyCollec
             (int)MathF.Round(cells.Sum(cell => cell.y) / (float)cells.Count)
         );
 
+    // A cell counts only whole: one whose middle shows while a corner runs under an edge cuts the land's coast.
     private bool IsShown(Coord cell, Coord focus, float zoom) =>
-        Standing.Contains(cell) ? IsUnitClear(cell, focus, zoom) : IsInTheOpen(Middle(cell, focus, zoom));
+        IsWholeInTheOpen(cell, focus, zoom) && (!Standing.Contains(cell) || IsUnitClear(cell, focus, zoom));
 
     private bool IsUnitClear(Coord cell, Coord focus, float zoom)
     {
