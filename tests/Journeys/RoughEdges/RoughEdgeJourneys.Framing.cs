@@ -192,6 +192,39 @@ public sealed partial class RoughEdgeJourneys
             }
         );
 
+    /// <summary>
+    /// The island opened on the scene's own view: the mine stood under the Boss and Festival buttons, and the garage,
+    /// the Expedition Pier and the Festival Tent off the screen's right edge.
+    /// </summary>
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(750, 1334)]
+    public void The_island_opens_with_the_players_buildings_clear_of_the_buttons(int width, int height) =>
+        RunIn(
+            width,
+            height,
+            Players.Landed(1),
+            game =>
+            {
+                game.PutFirstPurchaseAway();
+                WaitForTheViewToRest(game);
+                Shot(game, $"island-opens-{width}");
+                var buildings = SceneItemManager
+                    .Instance.GetAllItems()
+                    .Where(item => item.itemGroup == ItemGroup.Self && item.RealItemData.itemType == ItemType.Building)
+                    .ToList();
+                Assert.True(buildings.Count >= 8, $"{buildings.Count} buildings stand on the island");
+                foreach (var building in buildings)
+                {
+                    // The entries to other features stand on lands at the island's edges, farther out than one view.
+                    var point = game.ScreenPointOf(building.GetWorldCenterPosition());
+                    var isShown =
+                        building.BuildingType >= BuildingType.Shop ? Screen.SafeArea.Contains(point) : IsClear(point);
+                    Assert.True(isShown, $"The building {building.RealItemData.id} stands at {point}, hidden");
+                }
+            }
+        );
+
     /// <summary>Plays a journey in a window of a size from the start, which the level's framing then takes.</summary>
     private static void RunIn(
         int width,
