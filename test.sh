@@ -28,7 +28,7 @@ dotnet run --project tools --no-build -- check
 stage "Unit tests"
 # The journeys' own project has no test that the filter leaves, and says so; that line is noise here.
 dotnet test --no-build --filter 'FullyQualifiedName!~Tidehold.Journeys' | grep -v 'No test matches the given testcase filter'
-stage "Journeys, one class per process"
+stage "Journeys, a process for each class or share of one"
 scripts/journeys.sh
 stage "Packages"
 scripts/package.sh

@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # Plays the journeys of a built tree; with a pattern, only the classes that match it.
 # Every journey loads its own copy of the client, and the runtime slows down as these pile up,
-# so each class gets a process of its own. Each class prints one line as it ends, with its result and time; the output
-# of those that failed follows at the end, and then a last line with the count of journeys that passed and failed.
+# so each class gets a process of its own, and a large class a few (see below). Each process prints one line as it
+# ends, with its result and time; the output of those that failed follows at the end, and then a last line with the
+# count of journeys that passed and failed.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -10,37 +11,67 @@ assembly=artifacts/bin/Journeys/debug/Tidehold.Journeys.dll
 logs=artifacts/journeys/classes
 export assembly logs
 
-mapfile -t classes < <(
-  dotnet test "$assembly" --settings tests/test.runsettings --nologo --list-tests |
-    grep -oE '^ +Tidehold\.Journeys\.\w+' | tr -d ' ' | sort -ru | grep -E "${1:-.}" || true
-)
+listing=$(dotnet test "$assembly" --settings tests/test.runsettings --nologo --list-tests)
+mapfile -t classes < <(grep -oE '^ +Tidehold\.Journeys\.\w+' <<<"$listing" | tr -d ' ' | sort -ru | grep -E "${1:-.}" || true)
 if ((${#classes[@]} == 0)); then
   echo "No journey class matches '${1:-.}'." >&2
   exit 1
 fi
+
+# What runs in one process: a whole class, or a share of a class that holds more journeys than a process plays in
+# the time that the other classes take ("Class#2"). The shares take whole methods (a theory's cases stay together),
+# the largest first, each into the share that holds fewest so far. A unit's filter names a class or its methods.
+share_size=${JOURNEY_SHARE:-16}
+units=()
+declare -A filters
+for class in "${classes[@]}"; do
+  name=${class#Tidehold.Journeys.}
+  mapfile -t methods < <(grep -oE "^ +$class\.\w+" <<<"$listing" | tr -d ' ' | sort | uniq -c | sort -k1,1nr -k2)
+  total=0
+  for line in "${methods[@]}"; do ((total += ${line% *})); done
+  shares=$(((total + share_size - 1) / share_size))
+  if ((shares <= 1)); then
+    units+=("$name")
+    filters[$name]="FullyQualifiedName~$class."
+    continue
+  fi
+  declare -a load=() picked=()
+  for ((i = 0; i < shares; i++)); do load[i]=0 picked[i]=""; done
+  for line in "${methods[@]}"; do
+    read -r count method <<<"$line"
+    lightest=0
+    for ((i = 1; i < shares; i++)); do ((load[i] < load[lightest])) && lightest=$i; done
+    ((load[lightest] += count))
+    picked[lightest]+="${picked[lightest]:+|}FullyQualifiedName=$method"
+  done
+  for ((i = 0; i < shares; i++)); do
+    units+=("$name#$((i + 1))")
+    filters[$name#$((i + 1))]=${picked[i]}
+  done
+done
 rm -rf "$logs"
 mkdir -p "$logs"
+for unit in "${units[@]}"; do printf '%s' "${filters[$unit]}" >"$logs/$unit.filter"; done
 
-# One class, into its own log; prints its line, and keeps the seconds beside the log for the summary.
-play_class() {
-  local class=$1 name=${1#Tidehold.Journeys.} start=$EPOCHREALTIME result=PASS seconds
-  dotnet test "$assembly" --settings tests/test.runsettings --nologo --filter "FullyQualifiedName~$class." \
+# One unit, into its own log; prints its line, and keeps the seconds beside the log for the summary.
+play_unit() {
+  local name=$1 start=$EPOCHREALTIME result=PASS seconds
+  dotnet test "$assembly" --settings tests/test.runsettings --nologo --filter "$(<"$logs/$name.filter")" \
     >"$logs/$name.log" 2>&1 || result=FAIL
   seconds=$(awk -v start="$start" -v end="$EPOCHREALTIME" 'BEGIN { printf "%.1f", end - start }')
   echo "$result $seconds" >"$logs/$name.result"
   echo "$result $name $seconds s"
 }
-export -f play_class
+export -f play_unit
 
 start=$EPOCHREALTIME
 status=0
-printf '%s\n' "${classes[@]}" | xargs -P "${JOURNEY_JOBS:-$(getconf _NPROCESSORS_ONLN)}" -I CLASS bash -c 'play_class CLASS' ||
+printf '%s\n' "${units[@]}" | xargs -P "${JOURNEY_JOBS:-$(getconf _NPROCESSORS_ONLN)}" -I UNIT bash -c 'play_unit "$1"' _ UNIT ||
   status=1
 
 # The runner's own summary line of each class: "Failed!  - Failed:     1, Passed:     4, Skipped:     0, Total: ...".
 passed=0 failed=0 skipped=0 slowest="" longest=0
-for class in "${classes[@]}"; do
-  name=${class#Tidehold.Journeys.}
+for name in "${units[@]}"; do
   read -r result seconds <"$logs/$name.result" 2>/dev/null || { result=FAIL seconds=0; }
   counts=$(grep -oE 'Failed: +[0-9]+, Passed: +[0-9]+, Skipped: +[0-9]+' "$logs/$name.log" | tail -1 | tr -dc '0-9 ' || true)
   read -r f p s <<<"$counts" || true
@@ -57,6 +88,7 @@ done
 elapsed=$(awk -v start="$start" -v end="$EPOCHREALTIME" 'BEGIN { printf "%.0f", end - start }')
 echo
 noun=classes; ((${#classes[@]} > 1)) || noun=class
-echo "${#classes[@]} $noun in $elapsed s; the slowest, $slowest, took $longest s."
+processes=""; ((${#units[@]} == ${#classes[@]})) || processes=" (${#units[@]} processes)"
+echo "${#classes[@]} $noun$processes in $elapsed s; the slowest, $slowest, took $longest s."
 echo "$passed passed, $failed failed, $skipped skipped"
 exit $status

@@ -9,6 +9,10 @@ internal static class EarlyCompilation
     private const string AsidePrefix = "tidehold-";
     private const string HoldName = "record.lock";
 
+    // Where the system opens a file and locks it in two steps, a start makes its folder under this name, which no
+    // other start removes, and gives it the name above once it holds the lock file.
+    private const string StartingPrefix = "tidehold.starting-";
+
     /// <summary>Records this run's needs in the data folder, where the runtime writes them as the program ends.</summary>
     /// <param name="role">Names the record, as the game and its server run different code.</param>
     public static void Begin(string dataFolder, string role)
@@ -62,6 +66,39 @@ internal static class EarlyCompilation
         }
     }
 
+    /// <summary>
+    /// Makes a temporary folder for a record and holds its lock file. No start that removes leftovers meanwhile finds
+    /// the folder before the lock is held, as the system (but Windows) opens a file and locks it in two steps.
+    /// </summary>
+    /// <param name="meanwhile">Runs with the folder made and its lock not yet held.</param>
+    internal static (string Folder, FileStream Hold) HoldFolder(Action<string>? meanwhile = null)
+    {
+        // Windows locks a file as it opens it, and renames no folder that holds an open file.
+        var windows = OperatingSystem.IsWindows();
+        var folder = Directory.CreateTempSubdirectory(windows ? AsidePrefix : StartingPrefix).FullName;
+        FileStream? hold = null;
+        try
+        {
+            meanwhile?.Invoke(folder);
+            hold = File.Open(Path.Combine(folder, HoldName), FileMode.OpenOrCreate, FileAccess.Read, FileShare.None);
+            if (windows)
+                return (folder, hold);
+            var named = Path.Combine(
+                Path.GetDirectoryName(folder)!,
+                AsidePrefix + Path.GetFileName(folder)[StartingPrefix.Length..]
+            );
+            Directory.Move(folder, named);
+            return (named, hold);
+        }
+        catch
+        {
+            hold?.Dispose();
+            if (Directory.Exists(folder))
+                Directory.Delete(folder, recursive: true);
+            throw;
+        }
+    }
+
     private static string RecordOf(string role) => $"{role}.jit";
 
     // Without the record the game starts as well, only with less compiled ahead.
@@ -76,19 +113,11 @@ internal static class EarlyCompilation
             _kept = Path.Combine(dataFolder, record);
             try
             {
-                _folder = Directory.CreateTempSubdirectory(AsidePrefix).FullName;
-                _hold = File.Open(
-                    Path.Combine(_folder, HoldName),
-                    FileMode.OpenOrCreate,
-                    FileAccess.Read,
-                    FileShare.None
-                );
+                (_folder, _hold) = HoldFolder();
             }
             catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
             {
                 Log.Warning($"This start compiles nothing ahead and keeps nothing for the next: {fault.Message}");
-                RemoveFolder();
-                _folder = null;
                 return;
             }
             try

@@ -13,14 +13,12 @@ public sealed class ServerProcess : IDisposable
 {
     private static readonly TimeSpan EndGrace = TimeSpan.FromSeconds(5);
 
-    // The runtime's collector: its budget of the first generation, in bytes as a hexadecimal number (64 MB), and the
-    // server's kind of collector on two heaps.
-    private static readonly (string Variable, string Value)[] Collector =
-    [
-        ("DOTNET_GCgen0size", "0x4000000"),
-        ("DOTNET_gcServer", "1"),
-        ("DOTNET_GCHeapCount", "2"),
-    ];
+    /// <summary>
+    /// The runtime's collector of the server's process: its budget of the first generation, in bytes as a hexadecimal
+    /// number (64 MB), and the server's kind of collector on two heaps.
+    /// </summary>
+    public static IReadOnlyList<(string Variable, string Value)> Collector { get; } =
+    [("DOTNET_GCgen0size", "0x4000000"), ("DOTNET_gcServer", "1"), ("DOTNET_GCHeapCount", "2")];
 
     private readonly Process _process;
     private readonly Task<string> _address;

@@ -28,6 +28,28 @@ public sealed class EarlyCompilationTests : IDisposable
         Assert.True(File.Exists(Path.Combine(running, "record.lock")));
     }
 
+    /// <summary>
+    /// A start that clears leftovers while another start makes its folder, whose lock file the system may have made but
+    /// not yet locked, leaves that folder to it.
+    /// </summary>
+    [Fact]
+    public void A_folder_that_a_start_is_making_outlasts_a_clearing_meanwhile()
+    {
+        var (folder, hold) = EarlyCompilation.HoldFolder(making =>
+        {
+            File.WriteAllText(Path.Combine(making, "record.lock"), "");
+            EarlyCompilation.RemoveLeftovers(Path.GetDirectoryName(making)!);
+        });
+        using (hold)
+        {
+            EarlyCompilation.RemoveLeftovers(Path.GetDirectoryName(folder)!);
+
+            Assert.StartsWith("tidehold-", Path.GetFileName(folder), StringComparison.Ordinal);
+            Assert.True(File.Exists(Path.Combine(folder, "record.lock")));
+        }
+        Directory.Delete(folder, recursive: true);
+    }
+
     private string Folder(string name, string file)
     {
         var folder = Directory.CreateDirectory(Path.Combine(temporary.Path, name)).FullName;

@@ -10,13 +10,10 @@ public sealed partial class NativeHeapTests
     // The GNU C library marks a block that it mapped of its own in the word before it; freeing one unmaps it.
     private const nuint MappedOfItsOwn = 2;
 
-    [Fact]
+    [GnuHeapFact]
     public unsafe void Pixels_freed_after_a_large_block_was_freed_go_back_to_the_system()
     {
         NativeHeap.Tune();
-        // Only that library's heap tells its account, and only its blocks carry the mark.
-        if (NativeHeap.Usage() is null)
-            return;
 
         // Freeing a large block is what used to raise the heap's threshold above the size of most pictures.
         NativeMemory.Free(NativeMemory.Alloc(8 * BlockBytes));
@@ -37,12 +34,10 @@ public sealed partial class NativeHeapTests
     }
 
     /// <summary>The heap keeps the pages of blocks freed between blocks in use until it is asked to give them back.</summary>
-    [Fact]
+    [GnuHeapFact]
     public unsafe void Giving_back_returns_the_pages_of_freed_blocks_between_blocks_in_use()
     {
         NativeHeap.Tune();
-        if (NativeHeap.Usage() is null)
-            return;
 
         // Below the threshold, so from the heap's arena, one after the other; every second one is freed, between two
         // that stay in use, so the heap can neither join it to the arena's end nor give it back by itself.
@@ -85,4 +80,14 @@ public sealed partial class NativeHeapTests
 
     [LibraryImport("libc.so.6", SetLastError = true)]
     private static unsafe partial int mincore(nint address, nuint length, byte* resident);
+}
+
+/// <summary>A test of the GNU C library's heap, which alone tells its account and marks its blocks.</summary>
+internal sealed class GnuHeapFactAttribute : FactAttribute
+{
+    public GnuHeapFactAttribute()
+    {
+        NativeHeap.Tune();
+        Skip = NativeHeap.Usage() is null ? "Needs the GNU C library's heap." : null;
+    }
 }

@@ -11,6 +11,7 @@ public sealed class Wire
     private readonly List<Envelope> sent = [];
     private readonly List<HttpRequest> requests = [];
     private int pushCount;
+    private string? cutOnSending;
 
     internal Wire()
     {
@@ -41,6 +42,14 @@ public sealed class Wire
             socket.Abort();
     }
 
+    /// <summary>
+    /// Breaks every socket without a goodbye as the next request of a type goes out, once, so that its answer never
+    /// comes. A cut made before the press that sends it may be noticed first, and the spinner for the connection then
+    /// takes the press; a cut made here always finds the press landed.
+    /// </summary>
+    public void CutWhenSent<TRequest>()
+        where TRequest : IMessage => cutOnSending = typeof(TRequest).Name;
+
     private static Envelope? Read(byte[] message)
     {
         try
@@ -65,6 +74,11 @@ public sealed class Wire
 
             sent.Add(envelope);
             unanswered[envelope.Uuid] = true;
+            if (envelope.MessageType == cutOnSending)
+            {
+                cutOnSending = null;
+                Cut();
+            }
             if (Volatile.Read(ref hasEnded))
                 unanswered.Clear();
         };

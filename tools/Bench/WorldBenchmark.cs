@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Google.Protobuf;
+using Tidehold.Desktop;
 using Tidehold.ILProtocol;
 using Tidehold.Server;
 using Tidehold.Tables;
@@ -22,6 +23,9 @@ internal sealed class WorldBenchmark : Benchmark
 
     public override string Group => "world";
 
+    /// <summary>The server's figures are taken under the collector that the server's own process runs.</summary>
+    public override IReadOnlyList<(string Variable, string Value)> Runtime => ServerProcess.Collector;
+
     public override IEnumerable<Figure> Measure()
     {
         DesignTables.EnsureLoaded();
@@ -40,20 +44,14 @@ internal sealed class WorldBenchmark : Benchmark
                 Settings = settings with { Population = new(Seed: 1, Players, Alliances) },
             };
 
+            WarmUp(options);
             var populating = Stopwatch.GetTimestamp();
             var (populate, tick, blocks, wait) = Run(async () =>
             {
                 await using var server = await LocalServer.StartAsync(options);
                 await server.Populated;
                 var populated = Stopwatch.GetElapsedTime(populating).TotalMilliseconds;
-                var elapsed = TimeSpan.Zero;
-                for (var minute = 0; minute < MinutesMeasured; minute++)
-                {
-                    clock.Advance(TimeSpan.FromMinutes(1));
-                    var began = Stopwatch.GetTimestamp();
-                    server.RunDueTimers();
-                    elapsed += Stopwatch.GetElapsedTime(began);
-                }
+                var elapsed = PlayTheDay(server, clock);
                 return (
                     populated,
                     elapsed.TotalMilliseconds / MinutesMeasured,
@@ -94,6 +92,50 @@ internal sealed class WorldBenchmark : Benchmark
             data.Delete(recursive: true);
             empty.Delete(recursive: true);
         }
+    }
+
+    /// <summary>
+    /// Plays the first day of a realm like the measured one, in a folder of its own, so that the measured day runs the
+    /// server's code as a running server does after its first minutes, compiled for its work, rather than weighing the
+    /// runtime's compiling of it.
+    /// </summary>
+    private static void WarmUp(ServerOptions measured)
+    {
+        var clock = new BenchClock(measured.Time.GetUtcNow());
+        var data = Directory.CreateTempSubdirectory("tidehold-bench-warm-");
+        try
+        {
+            Run(async () =>
+            {
+                await using var server = await LocalServer.StartAsync(
+                    measured with
+                    {
+                        DataFolder = data.FullName,
+                        Time = clock,
+                    }
+                );
+                await server.Populated;
+                return PlayTheDay(server, clock);
+            });
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>Moves the clock a minute at a time through a day, and gives the time that the server's work took.</summary>
+    private static TimeSpan PlayTheDay(LocalServer server, BenchClock clock)
+    {
+        var elapsed = TimeSpan.Zero;
+        for (var minute = 0; minute < MinutesMeasured; minute++)
+        {
+            clock.Advance(TimeSpan.FromMinutes(1));
+            var began = Stopwatch.GetTimestamp();
+            server.RunDueTimers();
+            elapsed += Stopwatch.GetElapsedTime(began);
+        }
+        return elapsed;
     }
 
     /// <summary>The answer to nine blocks around a person's city, the view moving a block each time, over a socket.</summary>

@@ -2,8 +2,9 @@ namespace Tidehold.Server;
 
 /// <summary>
 /// Names for computer-run players and their alliances: plain texts, some English and some Chinese. A player's name is
-/// in the language of his alliance, and the alliance that newcomers are invited to is an English one, so that a new
-/// player meets names that he can read whichever of the two languages he plays in.
+/// in the language of his alliance, and the alliance that newcomers are invited to is an English one. A player of a
+/// Chinese alliance spells his Chinese name in letters, as many do on a shared server, so that the cities on the map
+/// read alike for a player of either language; only some alliances' names are in Chinese characters.
 /// </summary>
 internal static class AgentNames
 {
@@ -53,45 +54,50 @@ internal static class AgentNames
         "Ivy",
     ];
 
+    // Chinese syllables, as their characters are read.
     private static readonly string[] ChineseFirsts =
     [
-        "海",
-        "风",
-        "潮",
-        "云",
-        "石",
-        "浪",
-        "星",
-        "月",
-        "北",
-        "南",
-        "青",
-        "白",
-        "赤",
-        "雾",
-        "帆",
-        "岚",
+        "Hai", // 海
+        "Feng", // 风
+        "Chao", // 潮
+        "Yun", // 云
+        "Shi", // 石
+        "Lang", // 浪
+        "Xing", // 星
+        "Yue", // 月
+        "Bei", // 北
+        "Nan", // 南
+        "Qing", // 青
+        "Bai", // 白
+        "Chi", // 赤
+        "Wu", // 雾
+        "Fan", // 帆
+        "Lan", // 岚
     ];
 
+    // Chinese syllables, as their characters are read.
     private static readonly string[] ChineseSeconds =
     [
-        "鸥",
-        "鲸",
-        "舟",
-        "岛",
-        "礁",
-        "客",
-        "影",
-        "火",
-        "灯",
-        "歌",
-        "声",
-        "语",
-        "羽",
-        "心",
-        "桨",
-        "锚",
+        "Ou", // 鸥
+        "Jing", // 鲸
+        "Zhou", // 舟
+        "Dao", // 岛
+        "Jiao", // 礁
+        "Ke", // 客
+        "Ying", // 影
+        "Huo", // 火
+        "Deng", // 灯
+        "Ge", // 歌
+        "Sheng", // 声
+        "Yu", // 语
+        "Yu", // 羽
+        "Xin", // 心
+        "Jiang", // 桨
+        "Mao", // 锚
     ];
+
+    // The name rules' limit in bytes, which a name of letters meets with as many letters.
+    private const int MaxLength = 12;
 
     /// <summary>Each alliance's name, short name and language.</summary>
     private static readonly (string Name, string Code, string Language)[] Alliances =
@@ -135,9 +141,12 @@ internal static class AgentNames
         {
             var (first, second) = (random.Next(ChineseFirsts.Length), random.Next(ChineseSeconds.Length));
             var third = random.Next(2) == 0 ? random.Next(ChineseSeconds.Length) : -1;
-            return chinese
-                ? ChineseFirsts[first] + ChineseSeconds[second] + (third < 0 ? "" : ChineseSeconds[third])
-                : Firsts[first % Firsts.Length] + Seconds[second % Seconds.Length];
+            if (!chinese)
+                return Firsts[first % Firsts.Length] + Seconds[second % Seconds.Length];
+            var name = ChineseFirsts[first] + ChineseSeconds[second];
+            return third < 0 || name.Length + ChineseSeconds[third].Length > MaxLength
+                ? name
+                : name + ChineseSeconds[third];
         }
         var (given, family) = (random.Next(Firsts.Length), random.Next(Seconds.Length));
         var number = random.Next(3) == 0 ? random.Next(10, 100) : -1;

@@ -91,7 +91,10 @@ public sealed class Population : SharedState
         for (; population.Made < end; population.Made++)
             Make(realm.Player(population.IdOf(population.Made)), population, population.Made);
         if (population.IsComplete && !wasComplete)
+        {
             AllianceHistory.Write(realm);
+            Chatter.WritePast(realm);
+        }
         return population.IsComplete;
     }
 

@@ -4,7 +4,10 @@ using MessageCatalog = Tidehold.Protocol.MessageCatalog;
 
 namespace Tidehold.Server;
 
-/// <summary>The game socket of a <see cref="BackEndClient"/>. It sends one request at a time.</summary>
+/// <summary>
+/// The game socket of a <see cref="BackEndClient"/>. It sends one request at a time, and passes over a reply to any
+/// request but those it waits for (one sent past it, or one that gave up waiting).
+/// </summary>
 public sealed class GameClient(WebSocket socket, byte[] key, ulong playerId) : IDisposable
 {
     /// <summary>How long a request waits for its reply, unless the client is told otherwise.</summary>
@@ -87,7 +90,10 @@ public sealed class GameClient(WebSocket socket, byte[] key, ulong playerId) : I
             List<IMessage> pushes = [];
             WebsocketMessage envelope;
             while ((envelope = await ReceiveAsync(patience.Token).ConfigureAwait(false)).Uuid != request.Uuid)
-                pushes.Add(Open(envelope));
+            {
+                if (envelope.Uuid.Length == 0)
+                    pushes.Add(Open(envelope));
+            }
             Pushes = pushes;
             return envelope;
         }
@@ -128,7 +134,7 @@ public sealed class GameClient(WebSocket socket, byte[] key, ulong playerId) : I
                 var envelope = await ReceiveAsync(patience.Token).ConfigureAwait(false);
                 if (envelope.Uuid.Length == 0)
                     pushes.Add(Open(envelope));
-                else
+                else if (envelopes.Exists(request => request.Uuid == envelope.Uuid))
                     replies[envelope.Uuid] = envelope;
             }
             Pushes = pushes;

@@ -87,9 +87,11 @@ public static class Chat
     {
         /// <summary>
         /// Posts a message, checked as a request: stored with its conversation and pushed to everyone in it who is
-        /// online, the sender too. Send times rise strictly, so that a window that shows the latest misses none.
+        /// online, the sender too. Send times rise strictly, so that a window that shows the latest misses none; a
+        /// line of the past (<paramref name="sentAt"/>) keeps its time only where it comes after every line before it,
+        /// and is only stored: it was said before the windows that are open now, which see it at their next load.
         /// </summary>
-        public RecvChatMessage Post(SendChatMessage message)
+        public RecvChatMessage Post(SendChatMessage message, long? sentAt = null)
         {
             var realm = sender.Realm;
             Require.Fits(message);
@@ -108,7 +110,7 @@ public static class Chat
             };
 
             var clock = realm.Shared<ChatClock>();
-            clock.Last = Math.Max(realm.Now, clock.Last + 1);
+            clock.Last = Math.Max(Math.Min(sentAt ?? realm.Now, realm.Now), clock.Last + 1);
             var sent = new RecvChatMessage
             {
                 Type = message.Type,
@@ -120,6 +122,8 @@ public static class Chat
                 Annex = message.Annex,
             };
             log.Add(sent);
+            if (sentAt is not null)
+                return sent;
             var push = new SSendChatMessage { Message = sent };
             // A line of the world goes to every window of all who are online, the sender's too, in one walk of them.
             if (receivers is null)

@@ -10,16 +10,48 @@ public sealed class Chatter : IAgentBehaviour
     /// <summary>One in this many computer-run players talks at all.</summary>
     private const int Talkers = 8;
 
+    /// <summary>How many lines the world holds from before the realm was opened, and how far apart they came.</summary>
+    private const int PastLines = 6;
+
+    private static readonly long PastSpacing = GameTime.Minute * 25;
+
     public string Name => "chatter";
+
+    /// <summary>
+    /// What the talkers said in the world before a new realm opened: a few lines over its last hours, so that the
+    /// world channel of its first players is not empty until the first talker's turn comes, hours later. A world that
+    /// holds a line already keeps what it has.
+    /// </summary>
+    internal static void WritePast(Realm realm)
+    {
+        if (realm.Shared<ChatLog>(ChatLog.WorldKey).Messages.Count > 0)
+            return;
+        var talkers = realm.ComputerRunPlayers.Where(Talks).Take(PastLines).ToList();
+        for (var i = 0; i < talkers.Count; i++)
+        {
+            var agent = talkers[i];
+            var language = LanguageOf(agent);
+            var phrase = ChatPhrases.World[(Math.Abs(agent.ComputerRun!.Seed) / Talkers + i) % ChatPhrases.World.Count];
+            agent.Post(
+                new SendChatMessage
+                {
+                    Type = MessageType.World,
+                    Language = language,
+                    Content = phrase.In(language),
+                },
+                realm.Now - (talkers.Count - i) * PastSpacing
+            );
+        }
+    }
 
     public long? FirstTurn(Player agent) => agent.Now + NextPause(agent);
 
     public long? Act(Player agent, int missedDays)
     {
-        if (Math.Abs(agent.ComputerRun!.Seed) % Talkers != 0)
+        if (!Talks(agent))
             return agent.Now + GameTime.Day;
         var random = RandomOf(agent);
-        var language = Alliance.Of(agent)?.Language is { Length: > 0 } spoken ? spoken : "en";
+        var language = LanguageOf(agent);
         // The players online come by id, so a crowd is read only as far as its first newcomer.
         var newcomer = agent.Realm.OnlinePlayers.FirstOrDefault(person =>
             !person.IsComputerRun && person.State<ChatReader>().Partners.Count == 0
@@ -41,6 +73,11 @@ public sealed class Chatter : IAgentBehaviour
         );
         return agent.Now + NextPause(agent);
     }
+
+    private static bool Talks(Player agent) => Math.Abs(agent.ComputerRun!.Seed) % Talkers == 0;
+
+    private static string LanguageOf(Player agent) =>
+        Alliance.Of(agent)?.Language is { Length: > 0 } spoken ? spoken : "en";
 
     // Between two and eight hours.
     private static long NextPause(Player agent) => GameTime.Hour * 2 + RandomOf(agent).Next(6 * 60) * GameTime.Minute;

@@ -101,6 +101,36 @@ public static class WorldSteps
         game.Wait(0.5f);
     }
 
+    /// <summary>
+    /// Waits until the map stands at rest: no block on its way, the view still, and every unit's label in the same place
+    /// and shown or hidden alike for a few frames. The labels that a later block brings push the others aside, and the
+    /// layout places a label a frame after its unit comes, so a place measured before this may not hold.
+    /// </summary>
+    public static void WaitForMapAtRest(this GameDriver game)
+    {
+        const int StillFrames = 10;
+        var map = WorldSceneItemManager.Instance!;
+        var view = WorldCameraManager.Instance.MainCamera.Transform;
+        List<(ulong, bool, Vector3)>? last = null;
+        var still = 0;
+        game.WaitUntil(
+            () =>
+            {
+                List<(ulong, bool, Vector3)> now =
+                [
+                    (0, map.Store.WaitingBlocks.Count == 0, view.Position),
+                    .. map
+                        .Items.Values.Where(item => item.Hud is not null)
+                        .Select(item => (item.InstanceId, item.Hud!.IsShown, item.Hud.transform.Position)),
+                ];
+                still = now[0].Item2 && last is not null && now.SequenceEqual(last) ? still + 1 : 0;
+                last = now;
+                return still >= StillFrames;
+            },
+            what: "the map to stand at rest"
+        );
+    }
+
     /// <summary>The logic cell in the middle of the screen.</summary>
     public static (int X, int Y) WorldCentre(this GameDriver game)
     {

@@ -47,7 +47,7 @@ public sealed partial class RoughEdgeJourneys
                 game.WaitUntil(() => window.Monthly is not null);
                 Assert.False(game.Shows("$"));
                 const string buy = "VipMonthly3/ButtonGroup/__BuyButton";
-                Assert.Equal(CaptainsCardPrice.ToInvariant(), game.TextOf($"{buy}/__MonthlyBuyText"));
+                Assert.Equal("3,000", game.TextOf($"{buy}/__MonthlyBuyText"));
                 Assert.False(game.IsShown("VipMonthly3/ButtonGroup/__RechargeButton"));
                 // The other cards are filled by purchases, which their Unlock leads to.
                 game.Tap("VipMonthly1/ButtonGroup/__RechargeButton");
@@ -168,31 +168,21 @@ public sealed partial class RoughEdgeJourneys
                 game.WaitForReveal();
                 game.WaitUntil(() => game.IsShown("__OncePrizeGroup/PrizeCell"), what: "the first prize");
 
-                var tickets = BackpackModel.Instance.ItemNum(
-                    PropLocation.Backpack,
-                    UILotteryPanelController.SilverTicket
-                );
-                // The cut holds the next prize back. Where the game notices the cut before the press lands, its
-                // spinner for the connection takes the press and no draw starts (the last prize stays, the spinner
-                // shows): then the press is tried again once the connection is back.
-                for (var attempt = 0; ; attempt++)
-                {
-                    game.Wire.Cut();
-                    game.Tap("UILotteryResultPanel/AgainButton");
-                    if (
-                        attempt == 2
-                        || !game.IsShown("__OncePrizeGroup/PrizeCell")
-                        || !WaitingManager.Instance.IsOpening()
-                    )
-                        break;
-                    game.WaitUntil(() => !WaitingManager.Instance.IsOpening(), what: "the connection again");
-                }
+                var tickets = Tickets();
+                // The cut, made as the draw's request goes out, holds the next prize back for good. Once the
+                // connection is back the draw has failed, the last prize is in view again, and Again draws.
+                game.Wire.CutWhenSent<CDrawLottery>();
+                game.Tap("UILotteryResultPanel/AgainButton");
                 Assert.False(game.IsShown("__OncePrizeGroup/PrizeCell"));
+                game.WaitUntil(() => game.IsShown("__OncePrizeGroup/PrizeCell"), what: "the last prize again");
+                Assert.Equal(tickets, Tickets());
+                game.Tap("UILotteryResultPanel/AgainButton");
+                game.WaitUntil(() => Tickets() == tickets - 1, what: "the draw once the connection is back");
+                game.WaitForReveal();
                 game.WaitUntil(() => game.IsShown("__OncePrizeGroup/PrizeCell"), what: "the next prize");
-                Assert.Equal(
-                    tickets - 1,
-                    BackpackModel.Instance.ItemNum(PropLocation.Backpack, UILotteryPanelController.SilverTicket)
-                );
+
+                static double Tickets() =>
+                    BackpackModel.Instance.ItemNum(PropLocation.Backpack, UILotteryPanelController.SilverTicket);
             }
         );
 

@@ -22,23 +22,17 @@ public sealed partial class RoughEdgeJourneys
                 Shot(game, "auto-deploy-unchanged");
                 Assert.Equal(Localize("UI_battle_formation_unchanged_tips"), game.WaitForToast());
 
-                // The cut holds the answer back. Where the game notices the cut before the press lands, its spinner
-                // for the connection takes the press and the board stays as it was: then the press is tried again
-                // once the connection is back.
-                for (var attempt = 0; ; attempt++)
-                {
-                    game.Wire.Cut();
-                    game.Tap("BtnBattle");
-                    if (
-                        attempt == 2
-                        || battle.CurrentState != UIBattle.State.None
-                        || !WaitingManager.Instance.IsOpening()
-                    )
-                        break;
-                    game.WaitUntil(() => !WaitingManager.Instance.IsOpening(), what: "the connection again");
-                }
+                // The cut, made as the fight's request goes out, holds its answer back for good. Once the connection
+                // is back the request has failed, and Battle answers again.
+                game.Wire.CutWhenSent<CLevelCombat>();
+                game.Tap("BtnBattle");
                 Assert.Equal(UIBattle.State.WaitingResponse, battle.CurrentState);
                 Assert.False(battle.View.BtnBattleButton.Interactable);
+                game.WaitUntil(
+                    () => battle.CurrentState == UIBattle.State.None && battle.View.BtnBattleButton.Interactable,
+                    what: "Battle to answer again once the request has failed"
+                );
+                game.Tap("BtnBattle");
                 game.WaitUntil(() => battle.CurrentState == UIBattle.State.Battling, what: "the fight, once answered");
             }
         );

@@ -108,8 +108,9 @@ public sealed partial class RoughEdgeJourneys
                 game.PutFirstPurchaseAway();
                 game.AcceptRadarMissionAndGo(Trader);
                 game.WaitForWindow<UIWorldClickRadarTargetExchangeController>();
-                var button = game.Find("__Exchange").ScreenRect;
+                // The window pops up with a motion: the button's place is taken once the tap found it standing still.
                 game.Tap("__Exchange");
+                var button = game.Find("__Exchange").ScreenRect;
                 game.WaitForToast();
                 Shot(game, "toast-clear");
                 while (game.IsShown("FloatingNotice/Root"))

@@ -96,21 +96,9 @@ public sealed partial class RoughEdgeJourneys
                 game.EnterWorld();
                 var map = WorldSceneItemManager.Instance!;
                 game.WaitUntil(() => map.Items.Values.Count(item => item.Hud is not null) >= 4, what: "four labels");
-                game.Frames(2);
+                game.WaitForMapAtRest();
                 foreach (var item in map.Items.Values.Where(item => item.Hud is not null))
-                {
-                    // The unit's own cell, a diamond on the screen: its corner cell lies half a cell up and across.
-                    var (x, y) = (item.LogicX, item.LogicY);
-                    var cell = game.ScreenPointOfCell(x, y);
-                    var half = game.ScreenPointOfCell(x + 1, y + 1) - cell;
-                    var level = item.Hud!.boundObject.GetComponentsInChildren<Text>()
-                        .First(text => text.GameObject.ActiveInHierarchy && text.Content.Length > 0);
-                    var off = ((RectTransform)level.Transform.Parent!).ScreenRect.Center - cell;
-                    Assert.True(
-                        MathF.Abs(off.X / half.X) + MathF.Abs(off.Y / half.Y) <= 1,
-                        $"The label \"{level.Content}\" of the {item.UnitInfo?.Type} at {x}, {y} stands {off} off its cell"
-                    );
-                }
+                    AssertStandsOnItsCells(game, item, LabelPlate(item)!);
             }
         );
 

@@ -3,6 +3,7 @@ using Tidehold.Engine;
 using Tidehold.Game;
 using Tidehold.Game.Framework;
 using Tidehold.ILProtocol;
+using Tidehold.Server;
 using Tidehold.Tables;
 
 namespace Tidehold.Journeys;
@@ -21,7 +22,7 @@ public sealed partial class RoughEdgeJourneys
             (game, map) =>
             {
                 game.WaitUntil(() => map.Items.Values.Count(item => item.Hud is not null) >= 6, what: "the labels");
-                game.Frames(3);
+                game.WaitForMapAtRest();
                 Shot(game, "world-labels");
                 var plates = map
                     .Items.Values.Where(item => item.Hud is { IsShown: true })
@@ -29,20 +30,7 @@ public sealed partial class RoughEdgeJourneys
                     .Where(shown => shown.Plate is not null)
                     .ToList();
                 foreach (var (item, plate) in plates)
-                {
-                    // Moved aside or not, a label's middle stays on its unit's own cells, a diamond on the screen: one
-                    // cell's, or that of a footprint of n by n cells, n times as large round the footprint's middle.
-                    var (x, y) = (item.LogicX, item.LogicY);
-                    var side = MathF.Sqrt(Math.Max(1, item.UnitConfig?.coverArea.Count ?? 1));
-                    var cell = game.ScreenPointOfCell(x, y);
-                    var step = game.ScreenPointOfCell(x + 1, y + 1) - cell;
-                    var half = side * step;
-                    var off = plate.ScreenRect.Center - (cell + new Vector2(0, (side - 1) * step.Y));
-                    Assert.True(
-                        MathF.Abs(off.X / half.X) + MathF.Abs(off.Y / half.Y) <= 1,
-                        $"The label of the {item.UnitInfo?.Type} at {x}, {y} stands {off} off its cell"
-                    );
-                }
+                    AssertStandsOnItsCells(game, item, plate);
                 // Labels that the screen's edge or the interface would cut are hidden; they count as laid out all the same.
                 var cut = map.Items.Values.Count(item =>
                     item.Hud is { IsShown: false }
@@ -79,7 +67,7 @@ public sealed partial class RoughEdgeJourneys
                 SpeakShotLanguage();
                 game.EnterWorld();
                 game.WaitUntil(() => game.IsShown("__MarchGroup/__MapBG"));
-                game.Frames(2);
+                game.WaitForMapAtRest();
                 Shot(game, $"world-fleets-{width}");
                 // Each cell within two of the city, at its middle and half way to each of its corners.
                 var (cityX, cityY) = (120, 240);
@@ -130,19 +118,36 @@ public sealed partial class RoughEdgeJourneys
                 var map = WorldSceneItemManager.Instance!;
                 var city = WorldMapConfigManager.Instance.UnitsDictionary[1];
                 game.WaitUntil(() => map.Items.Values.Count(item => item.Hud is not null) >= 3, what: "the labels");
-                (int X, int Y)[] below = [(120, 236), (119, 237), (121, 237), (118, 236), (122, 236), (120, 234)];
-                var (x, y) = below.First(cell => map.IsCanPlaceUnit(cell.X, cell.Y, city));
                 var own = map.Items.Values.Single(item => item.Hud is { IsOwn: true });
-                var ownPlace = LabelPlate(own)!.ScreenRect;
                 var marker = WorldRenderSelectBoundScript.Instance!;
-                game.Tap(game.ScreenPointOfCell(x, y));
-                game.WaitUntil(() => marker.OffersMove, what: "the offer to move the city");
-                // The bubble pops up; the labels follow it frame by frame and stand clear once it stands.
-                game.Wait(0.5f);
-                game.Frames(2);
+
+                // The offer's bubble stands over the tapped cell. Which free cell below the city puts it over the
+                // city's label depends on where the neighbours' labels pushed that label, so the cells are tried in
+                // turn until one does; the label's place is taken once the map has loaded and stands still, and
+                // follows the view if the view moves while the bubble pops up.
+                (int X, int Y)[] below = [(120, 236), (119, 237), (121, 237), (118, 236), (122, 236), (120, 234)];
+                var areas = new List<Rect>();
+                foreach (var (x, y) in below.Where(cell => map.IsCanPlaceUnit(cell.X, cell.Y, city)))
+                {
+                    WaitForStillLabels(game, own);
+                    var anchor = game.ScreenPointOfCell(own.LogicX, own.LogicY);
+                    var ownPlace = LabelPlate(own)!.ScreenRect;
+                    game.Tap(game.ScreenPointOfCell(x, y));
+                    game.WaitUntil(() => marker.OffersMove, what: "the offer to move the city");
+                    // The bubble pops up; the labels follow it frame by frame and stand clear once it stands.
+                    game.Wait(0.5f);
+                    game.Frames(2);
+                    var moved = game.ScreenPointOfCell(own.LogicX, own.LogicY) - anchor;
+                    var covered = ownPlace with { X = ownPlace.X + moved.X, Y = ownPlace.Y + moved.Y };
+                    areas = marker.OffersMove ? [.. marker.ScreenAreas()] : [];
+                    if (areas.Any(covered.Overlaps))
+                        break;
+                    areas.Clear();
+                    marker.Hide();
+                    game.Frames(2);
+                }
                 Shot(game, "world-move-offer");
-                var areas = marker.ScreenAreas().ToList();
-                Assert.True(areas.Any(ownPlace.Overlaps), "The offer stands clear of the own city's label");
+                Assert.True(areas.Count > 0, "No free cell below the city puts the offer over the own city's label");
                 foreach (var item in map.Items.Values.Where(item => item.Hud is { IsShown: true }))
                 {
                     var plate = LabelPlate(item)!.ScreenRect;
@@ -173,6 +178,7 @@ public sealed partial class RoughEdgeJourneys
                 game.EnterWorld();
                 var map = WorldSceneItemManager.Instance!;
                 var point = WaitForResourcePoint(game, map);
+                game.WaitForMapAtRest();
                 var named = string.Create(CultureInfo.InvariantCulture, $"{point.LogicX}, {point.LogicY}");
                 var marker = WorldRenderSelectBoundScript.Instance!;
 
@@ -189,6 +195,7 @@ public sealed partial class RoughEdgeJourneys
                 game.WaitUntilClosed<UIWorldClickResourceController>();
 
                 game.GoToCell(point.LogicX, point.LogicY + 4);
+                game.WaitForMapAtRest();
                 game.Tap(game.ScreenPointOfCell(point.LogicX, point.LogicY + 2));
                 game.WaitForWindow<UIWorldClickResourceController>();
                 Assert.Equal(named, game.TextOf("__CoordText"));
@@ -232,7 +239,7 @@ public sealed partial class RoughEdgeJourneys
                             is not null,
                     what: "the city and the monster beside it"
                 );
-                game.Frames(3);
+                game.WaitForMapAtRest();
                 Shot(game, "world-city-beside-monster");
                 var body = BodyOnScreen(game, beside!);
                 Assert.True(own!.Hud!.IsShown, "The own city's label is hidden");
@@ -255,7 +262,7 @@ public sealed partial class RoughEdgeJourneys
                 game.WaitUntilClosed<UIWorldClickEnemyController>();
 
                 game.GoToCell(own.LogicX - 4, own.LogicY);
-                game.Frames(3);
+                game.WaitForMapAtRest();
                 Shot(game, "world-labels-at-the-edge");
                 Assert.False(own.Hud.IsShown, "The own city's label runs off the screen");
                 foreach (var item in map.Items.Values.Where(item => item.Hud is { IsShown: true }))
@@ -279,17 +286,178 @@ public sealed partial class RoughEdgeJourneys
                         $"The interface covers the label of the {item.UnitInfo?.Type} at {item.LogicX}, {item.LogicY}: {plate}"
                     );
                 }
-            }
+            },
+            alone: true
         );
     }
 
-    // Monsters of five levels round the city, and the city moved two cells left of the first that leaves room there;
-    // then the map at 720 by 1280.
-    private static void PlayBesideAMonster(PreparedPlayer player, Action<GameDriver, WorldSceneItemManager> steps)
+    /// <summary>
+    /// A new realm's world channel stayed empty for hours, until the first computer-run talker's turn came: the chat
+    /// opened on a blank page.
+    /// </summary>
+    [Fact]
+    public void The_world_chat_of_a_new_realm_opens_on_what_its_captains_said_before()
+    {
+        using var journey = new Journey();
+        journey.Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240));
+        journey.AwaitPopulation();
+        journey.PlayAtHome(game =>
+        {
+            Screen.Resize(720, 1280);
+            SpeakShotLanguage();
+            game.EnterWorld();
+            var chat = game.OpenChat();
+            game.WaitUntil(
+                () => chat.LoadedRows.OfType<CellView>().Count(row => row.message is { content.Length: > 0 }) >= 3,
+                what: "the world's lines"
+            );
+            Assert.Equal(ChatModel.WorldKey, ChatModel.Instance.CurrentKey);
+            Shot(game, "world-chat");
+        });
+    }
+
+    /// <summary>
+    /// The members of the computer-run realm's Chinese alliances bore names in Chinese characters, which an English
+    /// player met on the labels of the cities round his own.
+    /// </summary>
+    [Fact]
+    public void A_city_of_a_chinese_alliance_reads_in_letters_on_the_map()
+    {
+        using var journey = new Journey();
+        journey.Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240));
+        journey.AwaitPopulation();
+        var (name, x, y) = journey.Server.Run(realm =>
+        {
+            var agent = realm.ComputerRunPlayers.First(agent =>
+                Tidehold.Server.Alliance.Of(agent)?.Language == "zh"
+                && agent.State<Tidehold.Server.WorldCity>().Cell is not null
+            );
+            var cell = agent.State<Tidehold.Server.WorldCity>().Cell!;
+            return (agent.Profile.Name, (int)cell.X, (int)cell.Y);
+        });
+        journey.PlayAtHome(game =>
+        {
+            Screen.Resize(720, 1280);
+            SpeakShotLanguage();
+            game.EnterWorld();
+            game.GoToCell(x, y);
+            var map = WorldSceneItemManager.Instance!;
+            WorldBaseItemScript? city = null;
+            game.WaitUntil(
+                () =>
+                    (
+                        city = map.Items.Values.FirstOrDefault(item =>
+                            (item.LogicX, item.LogicY) == (x, y) && LabelPlate(item) is not null
+                        )
+                    )
+                        is not null,
+                what: "the city's label"
+            );
+            var texts = city!.Hud!.boundObject.GetComponentsInChildren<Text>().Select(text => text.Content).ToList();
+            Assert.Contains(name, texts);
+            Assert.Matches("^[A-Za-z][A-Za-z0-9]+$", name);
+            Shot(game, "world-chinese-alliance-city");
+        });
+    }
+
+    /// <summary>
+    /// The arrow home stood on its circle whatever lay there: with the own city eight cells to the right of the view it
+    /// lay under the column of buttons, its distance over their names.
+    /// </summary>
+    [Fact]
+    public void The_arrow_home_slides_along_its_line_off_the_column_of_buttons() =>
+        Journey.Run(
+            Players.Landed(blocks: 1).WithCityAt(120, 240),
+            game =>
+            {
+                Screen.Resize(720, 1280);
+                SpeakShotLanguage();
+                game.EnterWorld();
+                game.GoToCell(112, 240);
+                var locator = UIWorldLocatePlayerController.Get()!;
+                var last = Vector3.Zero;
+                game.WaitUntil(
+                    () =>
+                    {
+                        var (now, before) = (locator.transform.LocalPosition, last);
+                        last = now;
+                        return locator.boundObject.ActiveSelf && now == before;
+                    },
+                    what: "the arrow home standing still"
+                );
+                var standing = locator.transform.LocalPosition;
+                var line = Vector2.Normalize(standing.XY + new Vector2(0, 100));
+                Assert.True(line.X > 0.9f, $"The arrow points along {line}, not to the right");
+
+                // On its circle it lies under the buttons.
+                locator.transform.LocalPosition = new(250 * line.X, 250 * line.Y - 100, 0);
+                var onCircle = InterfaceUnder(locator);
+                locator.transform.LocalPosition = standing;
+                Assert.True(onCircle is not null, "On its circle the arrow home lies clear of the interface");
+
+                Shot(game, "world-arrow-home");
+                Assert.Null(InterfaceUnder(locator));
+                var (arrow, distance) = locator.ScreenAreas();
+                Assert.True(
+                    Screen.SafeArea.Contains(arrow.Min) && Screen.SafeArea.Contains(distance.Max - Vector2.One),
+                    $"The arrow home runs off the screen: {arrow} {distance}"
+                );
+                Assert.Equal(line.X, Vector2.Normalize(standing.XY + new Vector2(0, 100)).X, 3);
+
+                // It still takes the view home.
+                game.Tap(distance.Center);
+                game.WaitUntil(() => game.CellsFromCentre(120, 240) < 2, what: "the view at home");
+            }
+        );
+
+    // The first thing of the interface, other than the arrow home itself and the map's labels, at a corner, an edge's
+    // middle or the middle of the arrow or its distance.
+    private static string? InterfaceUnder(UIWorldLocatePlayerController locator)
+    {
+        var (arrow, distance) = locator.ScreenAreas();
+        foreach (var area in new[] { arrow, distance })
+        {
+            Vector2[] points =
+            [
+                area.Min + Vector2.One,
+                area.Max - Vector2.One,
+                new(area.XMin + 1, area.YMax - 1),
+                new(area.XMax - 1, area.YMin + 1),
+                area.Center,
+                new(area.Center.X, area.YMin + 1),
+                new(area.Center.X, area.YMax - 1),
+                new(area.XMin + 1, area.Center.Y),
+                new(area.XMax - 1, area.Center.Y),
+            ];
+            foreach (var point in points)
+                if (
+                    EventSystem
+                        .RaycastAll(point)
+                        .FirstOrDefault(hit =>
+                            !hit.GameObject.Transform.IsChildOf(locator.transform)
+                            && !hit.GameObject.Transform.IsChildOf(WorldHudManager.Instance!.transform)
+                        ) is
+                    { GameObject: { } other }
+                )
+                    return $"{other.Name} at {point}";
+        }
+        return null;
+    }
+
+    // Monsters of five levels round the city, and the city moved two cells left of the first that leaves room there,
+    // or, alone, beside a monster that has the city's row to itself; then the map at 720 by 1280.
+    private static void PlayBesideAMonster(
+        PreparedPlayer player,
+        Action<GameDriver, WorldSceneItemManager> steps,
+        bool alone = false
+    )
     {
         using var journey = new Journey();
         journey.Prepare(player);
-        MoveCityBesideAMonster(journey);
+        if (alone)
+            MoveCityBesideALoneMonster(journey);
+        else
+            MoveCityBesideAMonster(journey);
         journey.PlayAtHome(game =>
         {
             Screen.Resize(720, 1280);
@@ -333,6 +501,29 @@ public sealed partial class RoughEdgeJourneys
         Assert.True(isBeside, "No monster leaves room for the city beside it");
     }
 
+    /// <summary>
+    /// Takes the city away from the units round its first cell, where the monsters that come next to it may crowd the
+    /// row on either side of it, and moves it two cells left of a monster that comes there; the monsters that come
+    /// after it stand five cells off or more, clear of the city's name.
+    /// </summary>
+    private static void MoveCityBesideALoneMonster(Journey journey)
+    {
+        (int X, int Y)[] away = [(160, 240), (80, 240), (120, 300), (120, 180)];
+        Assert.True(
+            away.Any(cell => TryCommand(journey, $"city {cell.X} {cell.Y}")),
+            "No cell away from the city's first one takes it"
+        );
+        var isBeside = false;
+        for (var tries = 0; !isBeside && tries < 10; tries++)
+        {
+            var monster = SpawnMonster(journey, tries % 5 + 1);
+            isBeside = TryCommand(journey, $"city {monster.X - 2} {monster.Y}");
+        }
+        Assert.True(isBeside, "No monster leaves room for the city beside it");
+        for (var level = 2; level <= 4; level++)
+            journey.Command($"monster {level} 5");
+    }
+
     private static (int X, int Y) SpawnMonster(Journey journey, int level)
     {
         var at = journey.Command($"monster {level}").Split(' ')[^2..];
@@ -361,6 +552,31 @@ public sealed partial class RoughEdgeJourneys
         {
             return false;
         }
+    }
+
+    /// <summary>Waits until the map stands at rest with the own city's label shown.</summary>
+    private static void WaitForStillLabels(GameDriver game, WorldBaseItemScript own)
+    {
+        game.WaitForMapAtRest();
+        Assert.True(own.Hud!.IsShown, "The own city's label is hidden at rest");
+    }
+
+    /// <summary>
+    /// Moved aside or not, a label's middle stays on its unit's own cells, a diamond on the screen: one cell's, or that
+    /// of a footprint of n by n cells, n times as large round the footprint's middle.
+    /// </summary>
+    private static void AssertStandsOnItsCells(GameDriver game, WorldBaseItemScript item, RectTransform plate)
+    {
+        var (x, y) = (item.LogicX, item.LogicY);
+        var side = MathF.Sqrt(Math.Max(1, item.UnitConfig?.coverArea.Count ?? 1));
+        var cell = game.ScreenPointOfCell(x, y);
+        var step = game.ScreenPointOfCell(x + 1, y + 1) - cell;
+        var half = side * step;
+        var off = plate.ScreenRect.Center - (cell + new Vector2(0, (side - 1) * step.Y));
+        Assert.True(
+            MathF.Abs(off.X / half.X) + MathF.Abs(off.Y / half.Y) <= 1,
+            $"The label of the {item.UnitInfo?.Type} at {x}, {y} stands {off} off its cell"
+        );
     }
 
     /// <summary>The plate of a unit's label that shows its level: the row that carries the level's text.</summary>

@@ -19,7 +19,10 @@ public sealed class ChatJourneys
                 const string Line = "Ahoy <b>harbour</b> {0}";
                 game.SendChat(Line);
                 var own = game.WaitForChatRow(Line);
-                Assert.Equal(1, ChatModel.Instance.GetChatMessageCount(ChatModel.WorldKey));
+                Assert.Single(
+                    ChatModel.Instance.GetAllChatMessage(ChatModel.WorldKey)!,
+                    message => message.content == Line
+                );
                 Assert.True(
                     own.message!.IsOwn,
                     $"{own.message.sendPlayer.PlayerId} {Tidehold.Sdk.StorageManager.Common?.PlayerId}"

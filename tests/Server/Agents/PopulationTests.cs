@@ -29,6 +29,29 @@ public sealed class PopulationTests : ServerTest
     }
 
     [Fact]
+    public async Task A_new_realms_world_already_holds_the_talkers_lines_of_its_last_hours_and_a_restart_adds_none()
+    {
+        var ada = await Enter("ada");
+        var past = (await ada.SendAsync<SGetChatMessage>(new CGetChatMessage())).MessagesMap["2"].Messages;
+
+        Assert.Equal(6, past.Count);
+        Assert.All(
+            past,
+            line => Assert.True(Server.Run(realm => realm.FindPlayer(line.SendPlayer.PlayerId)!.IsComputerRun))
+        );
+        var times = past.Select(line => line.SendTime).Reverse().ToList();
+        Assert.Equal(times.Order(), times);
+        Assert.Equal(times.Count, times.Distinct().Count());
+        Assert.True(times[^1] < Now && times[0] > Now - GameTime.Day, string.Join(" ", times));
+        Assert.Equal(past.Count, past.Select(line => line.Content).Distinct().Count());
+
+        await Restart();
+        var again = await Enter("ada");
+        var after = (await again.SendAsync<SGetChatMessage>(new CGetChatMessage())).MessagesMap["2"].Messages;
+        Assert.Equal(past.Select(line => line.SendTime), after.Select(line => line.SendTime));
+    }
+
+    [Fact]
     public void Every_computer_run_player_is_a_whole_player_who_can_defend_his_city()
     {
         Server.Run(realm =>
@@ -55,6 +78,12 @@ public sealed class PopulationTests : ServerTest
                 cell => Assert.True(cell.X < WorldCity.Width && cell.Y < WorldCity.Height && (cell.X + cell.Y) % 2 == 0)
             );
             Assert.True(agents.Count(agent => agent.Profile.AllianceId != 0) > Players / 2);
+            // The members of the Chinese alliances too spell their names in letters, which a player of either
+            // language reads on the map.
+            var chineseAlliances = realm.All<Alliance>().Where(alliance => alliance.Language == "zh").ToList();
+            Assert.NotEmpty(chineseAlliances);
+            Assert.All(agents, agent => Assert.Matches("^[A-Za-z][A-Za-z0-9]+$", agent.Profile.Name));
+            Assert.Contains(agents, agent => chineseAlliances.Any(alliance => alliance.Id == agent.Profile.AllianceId));
             var shown = agents.Select(agent => agent.Profile.Summary()).ToList();
             Assert.Contains(shown, profile => profile.LogoutTimestamp < profile.LoginTimestamp);
             Assert.Contains(shown, profile => profile.LogoutTimestamp > profile.LoginTimestamp);

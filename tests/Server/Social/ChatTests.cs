@@ -36,7 +36,8 @@ public sealed class ChatTests : ServerTest
         Assert.True(heard[1].SendTime > heard[0].SendTime);
 
         var load = await bob.SendAsync<SGetChatMessage>(new CGetChatMessage());
-        Assert.Equal(["Ahoy", "Fair winds"], load.MessagesMap["2"].Messages.Select(message => message.Content));
+        // Newest first; the lines that the realm's past left come after them.
+        Assert.Equal(["Ahoy", "Fair winds"], load.MessagesMap["2"].Messages.Take(2).Select(message => message.Content));
         Assert.Equal(0, load.ReadTimestamp["2"]);
         Assert.False(load.MessagesMap.ContainsKey("1"));
     }
@@ -119,7 +120,7 @@ public sealed class ChatTests : ServerTest
         var load = await ada.SendAsync<SGetChatMessage>(new CGetChatMessage());
 
         Assert.InRange(load.CalculateSize(), Chat.MostLoadLength * 3 / 4, Chat.MostLoadLength);
-        Assert.Equal("Still here", Assert.Single(load.MessagesMap["2"].Messages).Content);
+        Assert.Equal("Still here", load.MessagesMap["2"].Messages[0].Content);
         var kept = load.MessagesMap.Where(pair => pair.Key != "2").SelectMany(pair => pair.Value.Messages).ToList();
         Assert.Equal(
             Enumerable.Range(1, kept.Count).Select(back => sent + 1 - back),
@@ -159,7 +160,7 @@ public sealed class ChatTests : ServerTest
         await ada.SendAsync<SSendChatMessage>(Line(MessageType.World));
         await AssertRefused(ECode.ChatNotType, ada, Line(MessageType.World));
         var world = (await bob.SendAsync<SGetChatMessage>(new CGetChatMessage())).MessagesMap["2"].Messages;
-        Assert.Equal(SenderLimits.ChatBurst + 2, world.Count);
+        Assert.Equal(SenderLimits.ChatBurst + 2, world.Count(line => line.Content == "Spam"));
     }
 
     [Fact]

@@ -123,6 +123,20 @@ public sealed class WorldHudManager : MonoHotfix
         return true;
     }
 
+    /// <summary>Whether either screen rectangle lies over the name bubble of a march in sight.</summary>
+    public bool CoversAMarchBubble(Rect one, Rect other)
+    {
+        foreach (var bubble in MarchCanvas.Transform)
+        {
+            if (!bubble.GameObject.ActiveInHierarchy || bubble.Find("__Root") is not RectTransform root)
+                continue;
+            var area = root.ScreenRect;
+            if (area.Overlaps(one) || area.Overlaps(other))
+                return true;
+        }
+        return false;
+    }
+
     private Rect OnUnitCanvas(Rect screen)
     {
         var canvas = UnitCanvas.Transform;

@@ -4,17 +4,30 @@ namespace Tidehold.Game.World;
 
 /// <summary>
 /// An arrow on a circle round the middle of the screen that points home to the own city with its distance in cells,
-/// hidden when the city is near; a tap takes the camera home.
+/// hidden when the city is near; a tap takes the camera home. Where the circle would lay it over a fleet's name bubble
+/// or the interface, it slides along its line, nearer the middle or farther out, to the nearest place that is clear.
 /// </summary>
 public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1View>
 {
     private const float NearCells = 5;
     private const float BelowCentre = 100;
 
+    // The slides along the line that it may take, in canvas units, the shorter first and inwards before outwards; and
+    // how often it looks again while the view stands, since the bubbles move on with their fleets.
+    private const float SlideStep = 30;
+    private const int Slides = 5;
+    private const int RecheckFrames = 10;
+
     private float _radius;
+    private Vector2 _direction;
+    private RectTransform? _arrow;
+    private CanvasGroup? _fade;
 
     public static UIWorldLocatePlayerController? Open() =>
         UIManager.Open<UIWorldLocatePlayerController>(UIWindowType.Fixed);
+
+    public static UIWorldLocatePlayerController? Get() =>
+        UIManager.Instance.GetUIWindow<UIWorldLocatePlayerController>(WindowPath);
 
     protected override void PrivateAwake()
     {
@@ -27,6 +40,13 @@ public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1V
             MonoCore.ActionOnDestroy += () => camera.OnCameraPosChanged -= OnCameraMoved;
         }
         MonoCore.StartRoutine(CommonUtils.DelayWork(0.1f, OnCameraMoved));
+        UpdateEventScheduler.HookUpdate(this);
+    }
+
+    public override void Update()
+    {
+        if (Time.FrameCount % RecheckFrames == 0 && boundObject.ActiveSelf && _direction != Vector2.Zero)
+            KeepClear();
     }
 
     public void OnCameraMoved()
@@ -52,11 +72,59 @@ public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1V
         var direction = Vector2.Normalize(away);
         var angle = MathF.Atan2(direction.Y, direction.X) * 180 / MathF.PI;
         transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * MathF.PI / 180);
-        transform.LocalPosition = new(_radius * direction.X, _radius * direction.Y - BelowCentre, 0);
+        _direction = direction;
+        PlaceAt(_radius);
         View.__DistanceTextTransform.LocalRotation = Quaternion.CreateFromAxisAngle(
             Vector3.UnitZ,
             -angle * MathF.PI / 180
         );
+        KeepClear();
+    }
+
+    /// <summary>
+    /// Slides the locator along its line to the nearest place where it lies whole on the screen, off the fleets' name
+    /// bubbles and clear of the interface, as the map's labels keep; where none is, it stays on its circle.
+    /// </summary>
+    private void KeepClear()
+    {
+        for (var slide = 0; slide <= 2 * Slides; slide++)
+        {
+            // 0, -1, +1, -2, +2, ... steps from the circle.
+            var steps = (slide + 1) / 2 * (slide % 2 == 1 ? -1 : 1);
+            PlaceAt(_radius + steps * SlideStep);
+            if (IsClear())
+                return;
+        }
+        PlaceAt(_radius);
+    }
+
+    private void PlaceAt(float radius) =>
+        transform.LocalPosition = new(radius * _direction.X, radius * _direction.Y - BelowCentre, 0);
+
+    /// <summary>Where the locator shows on the screen: its arrow and its distance, each as a screen rectangle.</summary>
+    public (Rect Arrow, Rect Distance) ScreenAreas()
+    {
+        _arrow ??= transform.Find("Button/Arrow") as RectTransform;
+        var distance = View.__DistanceTextRectTransform.ScreenRect;
+        return (_arrow?.ScreenRect ?? distance, distance);
+    }
+
+    // The interface is asked with the locator itself let out of the question.
+    private bool IsClear()
+    {
+        var (arrow, distance) = ScreenAreas();
+        if (WorldHudManager.Instance is { } labels && labels.CoversAMarchBubble(arrow, distance))
+            return false;
+        _fade ??= boundObject.GetOrAddComponent<CanvasGroup>();
+        _fade.Alpha = 0;
+        try
+        {
+            return ScreenClearance.IsClear(arrow) && ScreenClearance.IsClear(distance);
+        }
+        finally
+        {
+            _fade.Alpha = 1;
+        }
     }
 
     private void JumpToSelfCity()
