@@ -29,9 +29,12 @@ public sealed partial class TextLayout
         if (Arranged._blobs.Count == 0 || paint.Color.A <= 0)
             return;
 
+        var strike = paint.Strike ? StrikeLines : null;
         if (paint.OutlineWidth <= 0 && paint.ShadowOffset == 0)
         {
             DrawFaces(canvas, paint.Color, x, y);
+            Fill.Color = paint.Color.Argb;
+            DrawLines(canvas, strike, Fill, x, y);
             return;
         }
 
@@ -47,9 +50,15 @@ public sealed partial class TextLayout
         Outline.Color = paint.OutlineColor.Argb;
         Outline.StrokeWidth = paint.OutlineWidth * _size;
         if (paint.ShadowOffset != 0)
+        {
             DrawOutline(canvas, x, y + paint.ShadowOffset * _size);
+            DrawLines(canvas, strike, Outline, x, y + paint.ShadowOffset * _size);
+        }
         DrawOutline(canvas, x, y);
+        DrawLines(canvas, strike, Outline, x, y);
         DrawFaces(canvas, paint.Color with { A = 1 }, x, y);
+        Fill.Color = (paint.Color with { A = 1 }).Argb;
+        DrawLines(canvas, strike, Fill, x, y);
 
         if (isFaded)
             canvas.Restore();
@@ -65,6 +74,14 @@ public sealed partial class TextLayout
     {
         foreach (var (blob, _) in _blobs)
             canvas.DrawText(blob, x, y, Outline);
+    }
+
+    private static void DrawLines(SKCanvas canvas, List<Rect>? lines, SKPaint paint, float x, float y)
+    {
+        if (lines is null)
+            return;
+        foreach (var line in lines)
+            canvas.DrawRect(x + line.X, y + line.Y, line.Width, line.Height, paint);
     }
 
     private void DrawFaces(SKCanvas canvas, Color color, float x, float y)

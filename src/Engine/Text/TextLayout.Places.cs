@@ -6,6 +6,9 @@ public sealed partial class TextLayout
 {
     private const float FarAway = 1e6f;
 
+    /// <summary>The thickness of a line through the text, as a share of the font size.</summary>
+    private const float StrikeWidth = 0.08f;
+
     private readonly List<Rect> _lineBoxes = [];
     private readonly List<GlyphBox> _glyphBoxes = [];
     private readonly List<GlyphBox> _sprites = [];
@@ -26,6 +29,22 @@ public sealed partial class TextLayout
 
     /// <summary>One box for each shown character or picture, in text order; blanks and tags have none.</summary>
     public IReadOnlyList<GlyphBox> GlyphBoxes => Arranged._glyphBoxes;
+
+    /// <summary>
+    /// The line through each line of text, from its first shown letter to its last: across the middle of the line,
+    /// where capitals, digits and Chinese characters have the middle of their ink.
+    /// </summary>
+    public List<Rect> StrikeLines =>
+        [
+            .. GlyphBoxes
+                .GroupBy(glyph => glyph.Line, glyph => glyph.Box)
+                .Select(line =>
+                {
+                    var (left, right) = (line.Min(box => box.X), line.Max(box => box.XMax));
+                    var (middle, width) = (_lineBoxes[line.Key].Center.Y, Math.Max(1, StrikeWidth * _size));
+                    return new Rect(left, middle - width / 2, right - left, width);
+                }),
+        ];
 
     /// <summary>The boxes of the sprite tags, whose pictures the text's owner draws.</summary>
     public IReadOnlyList<GlyphBox> Sprites => Arranged._sprites;

@@ -207,7 +207,7 @@ public sealed partial class CommercModel
     /// or null when neither is known.
     /// </summary>
     public static string? GetBundlePriceText(BundleRow row) =>
-        row.type == PayByGems ? row.param.ToInvariant()
+        row.type == PayByGems ? CommonUtils.Amount(row.param)
         : PurchaseDataConfigManager.Instance.ShopDictionary.ContainsKey(row.param) ? GetPriceText(row.param)
         : null;
 

@@ -186,6 +186,30 @@ public sealed class StillPictureTests : DrawingTest
         }
     }
 
+    // Where a kept picture is opaque its pixels are copied into the window's as they are, past Skia; a picture taken of
+    // the window that still shares its pixels must keep what it showed.
+    [Fact]
+    public void A_picture_taken_of_the_window_keeps_its_pixels_while_kept_pixels_are_copied_onto_it()
+    {
+        holdsLastFrame = true;
+        Add<Ground>();
+        var red = Square(Color.Red, new(-0.5f, 0, 0));
+        red.Transform.LocalScale = new(0.3f, 0.3f, 1);
+        for (var frame = 0; frame < 2; frame++)
+            AssertSameAsAnew($"at rest, frame {frame}");
+        using var taken = window.Snapshot();
+        using var before = SKBitmap.FromImage(taken);
+
+        // The square moves on the ground alone, which is opaque there, so the frame only copies.
+        for (var frame = 0; frame < 3; frame++)
+        {
+            red.Transform.Position = new(-0.5f + 0.15f * frame, 0.05f * frame, 0);
+            AssertSameAsAnew($"moving, frame {frame}");
+        }
+        using var after = SKBitmap.FromImage(taken);
+        Assert.Equal(before.Pixels, after.Pixels);
+    }
+
     [Fact]
     public void Painting_on_several_cores_shows_what_one_canvas_shows()
     {

@@ -64,6 +64,47 @@ public class TextTests : UITest
         AssertShows((0, 0, new(1, 0.5f, 0.5f)), (30, 0, new(0.5f, 0.5f, 1)));
     }
 
+    // An old price reads as void only where the line crosses all of its ink, at the height of its middle.
+    [Theory]
+    [InlineData("360", 0f)]
+    [InlineData("360", 0.2f)]
+    [InlineData("原价", 0.2f)]
+    public void A_struck_text_has_a_line_in_its_own_colour_across_the_middle_of_its_ink(string content, float outline)
+    {
+        const float size = 120;
+        var text = Label(content, 600, 300);
+        (text.Font, text.FontSize, text.Color) = (Font.Heavy, size, Color.Red);
+        (text.OutlineWidth, text.OutlineColor) = (outline, Color.Blue);
+        var pixels = At(1, 0).X - At(0, 0).X;
+        var ink = ExtentOf(Color.Red);
+        Assert.Empty(FullRows(ink));
+
+        text.Strike = true;
+        var struck = ExtentOf(Color.Red);
+        Assert.Equal((ink.Top, ink.Bottom), (struck.Top, struck.Bottom));
+        Assert.InRange(ink.Left - struck.Left, 0, 0.1f * size * pixels);
+        Assert.InRange(struck.Right - ink.Right, 0, 0.1f * size * pixels);
+        var line = FullRows(struck);
+        Assert.InRange(line.Count, 0.05f * size * pixels, 0.1f * size * pixels);
+        Assert.Equal((ink.Top + ink.Bottom) / 2f, line.Average(), tolerance: 0.05f * size * pixels);
+    }
+
+    /// <summary>The rows of the screen that show red from one side of an extent to the other.</summary>
+    private static List<int> FullRows(SKRectI extent)
+    {
+        using var picture = SKBitmap.Decode(Rendering.CaptureScreen().EncodeToPng());
+        return
+        [
+            .. Enumerable
+                .Range(extent.Top, extent.Height + 1)
+                .Where(y =>
+                    Enumerable
+                        .Range(extent.Left, extent.Width + 1)
+                        .All(x => picture.GetPixel(x, y) is { Red: > 200, Green: < 60, Blue: < 60 })
+                ),
+        ];
+    }
+
     // "一" has no glyph in the game's own font, so a borrowed system face draws it.
     [Theory]
     [InlineData("I")]

@@ -47,7 +47,7 @@ public sealed partial class RoughEdgeJourneys
                 game.WaitUntil(() => window.Monthly is not null);
                 Assert.False(game.Shows("$"));
                 const string buy = "VipMonthly3/ButtonGroup/__BuyButton";
-                Assert.Equal(CaptainsCardPrice.ToInvariant(), game.TextOf($"{buy}/__MonthlyBuyText"));
+                Assert.Equal("3,000", game.TextOf($"{buy}/__MonthlyBuyText"));
                 Assert.False(game.IsShown("VipMonthly3/ButtonGroup/__RechargeButton"));
                 // The other cards are filled by purchases, which their Unlock leads to.
                 game.Tap("VipMonthly1/ButtonGroup/__RechargeButton");

@@ -309,4 +309,124 @@ public sealed partial class RoughEdgeJourneys
                 Assert.Equal("Festival", game.TextOf("UICommercTaskPanel/HeaderTitle"));
             }
         );
+
+    [Fact]
+    public void A_mines_figures_mark_their_thousands_in_its_information_table() =>
+        Journey.Run(
+            Players.AtLevel(14),
+            game =>
+            {
+                game.SelectBuilding(BuildingType.GoldOre);
+                game.Tap("InfoButton");
+                game.WaitForWindow<UIBuildingInformationController>();
+                game.WaitUntil(() => game.FindAll("UIBuildingInformationCell").Any(), what: "the table's rows");
+                var figures = game.FindAll("UIBuildingInformationCell")
+                    .SelectMany(row => row.GetComponentsInChildren<Text>())
+                    .Where(text => text.GameObject.ActiveInHierarchy)
+                    .Select(text => text.Content)
+                    .ToList();
+                Assert.Contains(figures, figure => Regex.IsMatch(figure, @"^[0-9]{1,3}(,[0-9]{3})+$"));
+                Assert.DoesNotContain(figures, figure => Regex.IsMatch(figure, "[0-9]{4}"));
+            }
+        );
+
+    [Fact]
+    public void One_VIP_point_short_of_the_next_level_is_told_in_the_singular() =>
+        Journey.Run(
+            Players.AtLevel(5).With(PropId.VipScore, CommercModel.GetVipLevelScore(0) - 1),
+            game =>
+            {
+                game.Tap("VipGroup");
+                game.WaitForWindow<UICommercVipPanelController>();
+                game.WaitForText("1 more VIP point to VIP 1");
+            }
+        );
+
+    [Fact]
+    public void Claim_all_where_every_gift_is_claimed_says_that_no_unread_mail_is_left_to_claim() =>
+        Journey.Run(
+            Players.AtLevel(14).WithMail(MailSteps.GiftMail),
+            game =>
+            {
+                game.OpenMail();
+                game.ChooseMailTab(MailType.System);
+                game.Tap("UIMailMainUI/ReceiveButton");
+                game.CollectRewards();
+                Assert.Equal(0, MailModel.Instance.GetUnReadMailNumByType(MailType.System));
+
+                game.Tap("UIMailMainUI/ReceiveButton");
+                Assert.Equal("No unread mail to claim", game.WaitForToast());
+            }
+        );
+
+    [Fact]
+    public void A_first_merge_shows_the_old_troops_figures_under_the_old_level_and_their_gains_under_the_new_one() =>
+        Journey.Run(
+            Players.AtLevel(5).WithItem(FirstKind).WithItem(FirstKind),
+            game =>
+            {
+                if (game.CellsOf(FirstKind) is not [var target, var source, ..])
+                    throw new JourneyException("The board has no two troops of the first kind.");
+                game.Drag(source, target);
+                game.WaitForWindow<UICommonNewGetController>();
+                var armies = ItemConfigManager.Instance.ArmyDictionary;
+                var (old, next) = (armies[FirstKind], armies[FirstKind + 1]);
+                Assert.Equal(CommonUtils.Amount(old.attack), game.TextOf("**Attr1/__UpgradeCurrentText"));
+                Assert.Equal(
+                    "+" + CommonUtils.Amount(next.attack - old.attack),
+                    game.TextOf("**Attr1/__UpgradeNextLevelText")
+                );
+
+                foreach (
+                    var (caption, level, figure) in new[]
+                    {
+                        ("__OldLevelCaption", old.level, "__UpgradeCurrentText"),
+                        ("__NewLevelCaption", next.level, "__UpgradeNextLevelText"),
+                    }
+                )
+                {
+                    var heading = game.Find($"UICommonNewGet/{caption}");
+                    Assert.EndsWith(
+                        level.ToString(CultureInfo.InvariantCulture),
+                        heading.RequireComponent<Text>().Content
+                    );
+                    var (over, under) = (heading.ScreenRect, game.Find($"**Attr1/{figure}").ScreenRect);
+                    Assert.InRange(under.Center.X, over.X, over.XMax);
+                    Assert.True(over.Y > under.YMax, $"{caption} at {over} stands over {figure} at {under}");
+                }
+            }
+        );
+
+    [Fact]
+    public void A_tap_beside_the_sign_in_offer_puts_it_away_and_leaves_the_day_to_claim() =>
+        Journey.Run(
+            Players.Landed(),
+            game =>
+            {
+                game.WaitForAd();
+                var window = UICommonActivityController.Open(UIActivityType.SevenSign)!;
+                game.WaitUntil(() => window.WeekBonus is not null, what: "the sign-in page");
+                var today = window.WeekBonus!.Cells[0].View.__CanReceiveButton;
+                game.Tap(today);
+                game.WaitForWindow<UICommonAdsRewardNoticeController>();
+                var frame = game.Find("UICommonAdsRewardNotice/UICommonSecondaryPanel/BGGroup");
+                // The offer grows as it opens: a tap beside its frame counts once the frame stands still.
+                var last = default(Rect);
+                game.WaitUntil(
+                    () =>
+                    {
+                        var (was, now) = (last, last = frame.ScreenRect);
+                        return was == now;
+                    },
+                    what: "the offer to stand still"
+                );
+                game.Tap(new Vector2(frame.ScreenRect.Center.X, frame.ScreenRect.YMax + 40));
+                game.WaitUntilClosed<UICommonAdsRewardNoticeController>();
+                Assert.Equal(WeekDayState.Claimable, UIWeekBonusRewardCell.StateOf(1));
+                Assert.False(game.IsOpen<UICommonRewardPanelController>());
+
+                game.Tap(today);
+                game.WaitForWindow<UICommonAdsRewardNoticeController>();
+            }
+        );
 }

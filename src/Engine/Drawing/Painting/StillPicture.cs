@@ -40,6 +40,14 @@ internal sealed class StillPicture : IDisposable
     private readonly TileMask _opaque = new();
     private readonly TileMask _laid = new();
 
+    // Of the tiles laid, those copied as they are, where the picture is opaque, and those blended.
+    private readonly TileMask _copied = new();
+    private readonly TileMask _blended = new();
+
+    // The tiles that the pixels painted again in this frame touch.
+    private readonly TileMask _touched = new();
+    private readonly SKPixmap _screenPixels = new();
+
     // The opaque tiles before the pixels moved with a pan: a tile whose pixels all came from those is opaque still.
     private readonly TileMask _wasOpaque = new();
 
@@ -167,8 +175,10 @@ internal sealed class StillPicture : IDisposable
             _opaque.MarkOpaqueMoved(top.Pixels!, moved, wasOpaque, top.Damage.Rectangles);
         else
         {
+            _touched.Begin(view);
             foreach (var area in top.Damage.Rectangles)
-                _opaque.MarkOpaque(area, top.Pixels!);
+                _touched.Add(area);
+            _opaque.MarkOpaque(_touched, top.Pixels!);
         }
         // A tile that no call touches shows nothing of the picture.
         _opaque.KeepOnly(_shown);
@@ -270,19 +280,88 @@ internal sealed class StillPicture : IDisposable
         // Laying a picture that covers the screen blends all of its pixels, which the bands share out too.
         var top = _levels[^1];
         var shares = Bands.Share(target);
+        if (!shares && target.IsClipRect && CopiesOpaque(target, top.Pixels!, view))
+            return;
         var laying = shares ? _layRecorder.BeginRecording(viewport, useRTree: false) : target;
-        // The whole image, cut to the tiles, is copied row by row; a part of it would be fetched pixel by pixel.
-        laying.Save();
-        laying.ResetMatrix();
-        _layRegion.SetEmpty();
-        foreach (var area in _laid.Areas())
-            _layRegion.Op(area, SKRegionOperation.Union);
-        laying.ClipRegion(_layRegion);
-        laying.DrawImage(top.Image, view.Left, view.Top, new SKSamplingOptions(SKFilterMode.Nearest));
-        laying.Restore();
+        Blend(laying, top, view, _laid);
         if (shares)
             Bands.PlayAndDispose(_layRecorder.EndRecording(), target);
     }
+
+    // The whole image, cut to the tiles, is copied row by row; a part of it would be fetched pixel by pixel.
+    private void Blend(SKCanvas canvas, Level top, SKRectI view, TileMask tiles)
+    {
+        canvas.Save();
+        canvas.ResetMatrix();
+        _layRegion.SetEmpty();
+        foreach (var area in tiles.Areas())
+            _layRegion.Op(area, SKRegionOperation.Union);
+        canvas.ClipRegion(_layRegion);
+        canvas.DrawImage(top.Image, view.Left, view.Top, new SKSamplingOptions(SKFilterMode.Nearest));
+        canvas.Restore();
+    }
+
+    /// <summary>
+    /// Lays the picture where the target's pixels lie in memory in the same form: blended with what lies beneath on
+    /// the tiles where the picture lets something through, and copied row by row on those where its pixels are all
+    /// opaque, which a blend would only copy at several times the cost. False where the target's pixels cannot be
+    /// written so, and nothing was laid.
+    /// </summary>
+    private bool CopiesOpaque(SKCanvas target, SKPixmap pixels, SKRectI view)
+    {
+        _copied.CopyFrom(_laid);
+        _copied.KeepOnly(_opaque);
+        if (_copied.IsEmpty || target.Surface is not { } surface)
+            return false;
+        var areas = _copied.Areas();
+        var clip = target.DeviceClipBounds;
+        var first = SKRectI.Intersect(areas[0], clip);
+        if (first.IsEmpty)
+            return false;
+
+        // Skia's own drawing comes first, and lays one pixel of the copy too: a picture taken of the surface that
+        // still shares its pixels makes the next drawing give the surface pixels of its own, which are then the ones
+        // to write.
+        var top = _levels[^1];
+        _blended.CopyFrom(_laid);
+        _blended.RemoveAll(_opaque);
+        if (!_blended.IsEmpty)
+            Blend(target, top, view, _blended);
+        target.Save();
+        target.ResetMatrix();
+        target.ClipRect(SKRect.Create(first.Left, first.Top, 1, 1));
+        target.DrawImage(top.Image, view.Left, view.Top, new SKSamplingOptions(SKFilterMode.Nearest));
+        target.Restore();
+        if (!surface.PeekPixels(_screenPixels) || !IsSameForm(_screenPixels, pixels))
+        {
+            Blend(target, top, view, _copied);
+            return true;
+        }
+
+        var from = pixels.GetPixelSpan();
+        var to = _screenPixels.GetPixelSpan();
+        var bytes = pixels.BytesPerPixel;
+        clip.Intersect(SKRectI.Create(_screenPixels.Width, _screenPixels.Height));
+        foreach (var tiles in areas)
+        {
+            var area = SKRectI.Intersect(tiles, clip);
+            if (area.IsEmpty)
+                continue;
+            var length = area.Width * bytes;
+            for (var y = area.Top; y < area.Bottom; y++)
+            {
+                var start = (y - view.Top) * pixels.RowBytes + (area.Left - view.Left) * bytes;
+                from.Slice(start, length).CopyTo(to.Slice(y * _screenPixels.RowBytes + area.Left * bytes));
+            }
+        }
+        return true;
+    }
+
+    private static bool IsSameForm(SKPixmap one, SKPixmap other) =>
+        one.ColorType == other.ColorType
+        && one.AlphaType is SKAlphaType.Premul or SKAlphaType.Opaque
+        && other.AlphaType == SKAlphaType.Premul
+        && one.BytesPerPixel == other.BytesPerPixel;
 
     private void PaintStraight(
         DrawQueue queue,
@@ -328,6 +407,7 @@ internal sealed class StillPicture : IDisposable
         Reset(0);
         _layRecorder.Dispose();
         _layRegion.Dispose();
+        _screenPixels.Dispose();
     }
 
     private void Reset(int count)

@@ -107,22 +107,19 @@ internal sealed class TileMask
     }
 
     /// <summary>
-    /// Marks each tile that an area of the view touches whose pixels are all opaque, and unmarks the others. The pixels
-    /// are those of the view, with its top left corner at their first.
+    /// Marks each tile that another mask of the view marks whose pixels are all opaque, and unmarks the others there:
+    /// each tile is looked at once, however many of the areas that were painted again touch it. The pixels are those
+    /// of the view, with its top left corner at their first.
     /// </summary>
-    public void MarkOpaque(SKRectI area, SKPixmap pixels)
+    public void MarkOpaque(TileMask touched, SKPixmap pixels)
     {
-        area = SKRectI.Intersect(area, View);
-        if (area.IsEmpty)
-            return;
-
-        var (left, right) = ((area.Left - View.Left) / Side, (area.Right - 1 - View.Left) / Side);
-        var (top, bottom) = ((area.Top - View.Top) / Side, (area.Bottom - 1 - View.Top) / Side);
         var all = MemoryMarshal.Cast<byte, uint>(pixels.GetPixelSpan());
         var stride = pixels.RowBytes / sizeof(uint);
-        for (var row = top; row <= bottom; row++)
-        for (var column = left; column <= right; column++)
+        for (var row = 0; row < _rows; row++)
+        for (var column = 0; column < _columns; column++)
         {
+            if (!touched._marked[row * _columns + column])
+                continue;
             var tile = TileAt(column, row);
             tile.Offset(-View.Left, -View.Top);
             _marked[row * _columns + column] = IsOpaque(all, stride, tile);

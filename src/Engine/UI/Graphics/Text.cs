@@ -68,6 +68,9 @@ public class Text : Graphic, ILayoutContent
         set => SetAndRelayout(ref field, value);
     }
 
+    /// <summary>Whether a line runs through the text, as through a price that no longer holds.</summary>
+    public bool Strike { get; set; }
+
     public Color OutlineColor { get; set; } = Color.FromRgb(0x1B2A55);
 
     /// <summary>The width of the outline's stroke, as a share of the font size.</summary>
@@ -143,7 +146,7 @@ public class Text : Graphic, ILayoutContent
 
     protected override void Draw(Painter painter, in GraphicState state)
     {
-        var paint = new TextPaint(Color, OutlineColor, OutlineWidth, ShadowOffset);
+        var paint = new TextPaint(Color, OutlineColor, OutlineWidth, ShadowOffset, Strike);
         paint = state.Control?.Dress(paint) ?? paint;
         paint = paint with { Color = state.Fade(paint.Color) };
         if (state.Control is InputField field && field.Label == this)

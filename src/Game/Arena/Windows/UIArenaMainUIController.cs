@@ -50,7 +50,7 @@ public sealed class UIArenaMainUIController : UIWindow<UIArenaMainUIView>
         RankList.Sort((a, b) => b.ArenaScore.CompareTo(a.ArenaScore));
         _table.SetTotalCellNum(RankList.Count, forceReload: true);
 
-        View.__ScoreTextTextMesh.SetText(Model.Score < 1 ? "-" : Model.Score.ToInvariant());
+        View.__ScoreTextTextMesh.SetText(Model.Score < 1 ? "-" : CommonUtils.Amount(Model.Score));
         View.__PowerTextTextMesh.SetText(NumberFormatter.Format(CombatPowerManager.Instance.GetTotalPower()));
         ArenaCells.ShowMyAvatar(View.HeadGroupView);
         View.__NameTextTextMesh.SetText(ArenaModel.MyName);
@@ -120,7 +120,7 @@ public sealed class UIArenaRankCellController(GameObject obj) : UITableViewCell<
         View.__RankTextTextMesh.SetText((index + 1).ToInvariant());
         View.__RankTextTextMesh.SetActive(index + 1 > 3);
         ArenaCells.ShowMedal(View.__RankIcon1Image, View.__RankIcon2Image, View.__RankIcon3Image, entry.Rank);
-        View.__ScoreTextTextMesh.SetText(entry.ArenaScore.ToInvariant());
+        View.__ScoreTextTextMesh.SetText(CommonUtils.Amount(entry.ArenaScore));
         View.__PowerTextTextMesh.SetText(NumberFormatter.Format(entry.Profile?.Bp ?? 0));
         View.__NameTextTextMesh.SetText(entry.Profile?.Name ?? "");
         ArenaCells.ShowAvatar(View.HeadGroupView, entry.Profile?.Head, entry.Profile?.HeadFrame);

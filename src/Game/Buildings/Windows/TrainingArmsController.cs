@@ -115,7 +115,7 @@ public sealed class TrainingArmsController : UIWindow<UITrainingArmsView>
         View.__TimeSliderSlider.Value = headShare;
         View.__TimeTextTextMesh.SetText(CommonUtils.FormatLongToTimeStr(headTime, full: false));
         View.__TimerTextTextMesh.SetText(CommonUtils.FormatLongToTimeStr(totalTime, full: false));
-        View.__SaleTextTextMesh.SetText((_training?.GetNeedDiamondsOfCompleteAll() ?? 0).ToInvariant());
+        View.__SaleTextTextMesh.SetText(CommonUtils.Amount(_training?.GetNeedDiamondsOfCompleteAll() ?? 0));
     }
 
     private void UpdateQueueCells(TrainingScript script, List<TrainingItemInfo> waiting)

@@ -84,7 +84,7 @@ public sealed class UIBuildingInformationCellController(GameObject obj)
     private static string[] Values(Tables.Item.Building row) =>
         [
             row.level.ToInvariant(),
-            .. BuildingFigures.Of(row.id).Select(figure => figure.Value.ToInvariant()),
-            row.combatPower.ToString(CultureInfo.InvariantCulture),
+            .. BuildingFigures.Of(row.id).Select(figure => CommonUtils.Amount(figure.Value)),
+            CommonUtils.Amount(row.combatPower),
         ];
 }

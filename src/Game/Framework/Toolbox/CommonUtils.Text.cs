@@ -39,6 +39,9 @@ public static partial class CommonUtils
     /// <summary>An amount as a sentence reads it, its thousands marked: 1,400.</summary>
     public static string Amount(long value) => value.ToString("#,0", CultureInfo.InvariantCulture);
 
+    /// <summary>A figure in its shortest decimal form, its thousands marked: 1,400 or 2.5.</summary>
+    public static string Amount(double value) => value.ToString("#,0.##########", CultureInfo.InvariantCulture);
+
     public static void SetLocaleText(LocalizedText? text, string? key, params object?[] arguments) =>
         text?.SetText(LocalizationManager.Instance.GetLocalizedStringWithFormats(key, arguments));
 

@@ -49,8 +49,8 @@ public sealed class UICommonNewGetController : UIWindow<UICommonNewGetView>
 
         row.SetActive(true);
         row.__UpgradeNameTextTextMesh.SetText(name);
-        row.__UpgradeCurrentTextTextMesh.SetText(current.ToString(CultureInfo.InvariantCulture));
-        row.__UpgradeNextLevelTextTextMesh.SetText(FormattableString.Invariant($"+{next - current}"));
+        row.__UpgradeCurrentTextTextMesh.SetText(CommonUtils.Amount(current));
+        row.__UpgradeNextLevelTextTextMesh.SetText("+" + CommonUtils.Amount(next - current));
         View.__UpgradeGroupImage.SetActive(true);
     }
 
@@ -76,6 +76,8 @@ public sealed class UICommonNewGetController : UIWindow<UICommonNewGetView>
         if (!armies.TryGetValue(oldId, out var old) || !armies.TryGetValue(newId, out var next))
             return;
 
+        View.__OldLevelCaptionTextMesh.SetText(LevelText(old.level));
+        View.__NewLevelCaptionTextMesh.SetText(LevelText(next.level));
         SetAttr(CommonUtils.Localize("&key.UI_common_attack_text"), old.attack, next.attack, 0);
         SetAttr(CommonUtils.Localize("&key.UI_common_hp_text"), old.life, next.life, 1);
     }

@@ -2,8 +2,11 @@ using Tidehold.Game.Framework;
 
 namespace Tidehold.Game.Items;
 
-/// <summary>Lets the player take a reward as it is, or watch a video for more. The opener claims it.</summary>
-public sealed class UICommonAdsRewardNoticeController : UIWindow<UICommonAdsRewardNoticeView>
+/// <summary>
+/// Lets the player take a reward as it is, or watch a video for more. The opener claims it. A tap beside the frame
+/// puts it away as its back button does, claiming nothing: a claim there would give up the video's extra reward.
+/// </summary>
+public sealed class UICommonAdsRewardNoticeController : CloseWithTouchOutside<UICommonAdsRewardNoticeView>
 {
     private static AdsNoticeRewardData _rewardData = new();
 
@@ -20,6 +23,9 @@ public sealed class UICommonAdsRewardNoticeController : UIWindow<UICommonAdsRewa
         _rewardData = data;
         return UIManager.Open<UICommonAdsRewardNoticeController>();
     }
+
+    public override RectTransform GetTouchCheckRect() =>
+        transform.Require("Root/AnimatRoot/UICommonSecondaryPanel/Root/BGGroup");
 
     protected override void PrivateAwake()
     {

@@ -151,9 +151,9 @@ public sealed class UICommercGiftBagPanelController : UIWindow<UICommercGiftBagP
         View.__GemIconImage.SetActive(row.type == CommercModel.PayByGems);
         if (row.type == CommercModel.PayByGems)
         {
-            View.__CurPriceTextMesh.SetText(row.param.ToInvariant());
+            View.__CurPriceTextMesh.SetText(CommonUtils.Amount(row.param));
             View.__OriginalPriceTextMesh.SetText(
-                (row.param * row.discount * 0.0001).ToString("0", CultureInfo.InvariantCulture)
+                (row.param * row.discount * 0.0001).ToString("#,0", CultureInfo.InvariantCulture)
             );
             View.__OriginalPriceTextMesh.SetActive(row.discount > 10000);
         }

@@ -105,7 +105,14 @@ public sealed class UICommercVipPanelController : UIWindow<UICommercVipPanelView
         else
         {
             var remain = need - score;
-            describe.SetText(CommonUtils.Localize("UI_vip_next_level_text", NumberFormatter.Format(remain), level + 1));
+            // The word agrees with the number as it is shown: "1 more VIP point", "1.50K more VIP points".
+            var shown = NumberFormatter.Format(remain);
+            var count = long.TryParse(shown, NumberStyles.None, CultureInfo.InvariantCulture, out var whole)
+                ? whole
+                : 2;
+            describe.SetText(
+                CommonUtils.Localize(CommonUtils.ForCount("UI_vip_next_level_text", count), shown, level + 1)
+            );
             progress = need - previous <= 0 ? 1 : 1 - remain / (need - previous);
         }
         transform.Require<Slider>($"{LevelGroup}/BarGroup").Value = (float)Math.Min(progress, 1);

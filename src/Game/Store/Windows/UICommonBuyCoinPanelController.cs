@@ -102,7 +102,7 @@ public sealed class UICommonBuyCoinPanelController : UIWindow<UICommonBuyCoinPan
         }
         price = step.cost;
         ShowButton(free: price == 0, buy: price != 0);
-        View.__GemNumberTextTextMesh.SetText(price.ToInvariant());
+        View.__GemNumberTextTextMesh.SetText(CommonUtils.Amount(price));
     }
 
     private void ShowButton(bool free = false, bool buy = false, bool grey = false)

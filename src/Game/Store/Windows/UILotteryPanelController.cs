@@ -131,8 +131,8 @@ public sealed class UILotteryPanelController : UIWindow<UILotteryPanelView>
         View.OnceIconImage.Sprite = icon;
         View.TenIconImage.Sprite = icon;
         var price = _globalData.silverLotteryDrawPrice;
-        View.OnceNumberTextMesh.SetText(byGems ? price.ToInvariant() : "1");
-        View.TenNumberTextMesh.SetText(byGems ? (price * 10).ToInvariant() : "10");
+        View.OnceNumberTextMesh.SetText(byGems ? CommonUtils.Amount(price) : "1");
+        View.TenNumberTextMesh.SetText(byGems ? CommonUtils.Amount(price * 10) : "10");
         var total = _selectLottery?.totalTims ?? 0;
         View.__TipTimerTextMesh.SetText(
             CommonUtils.Localize("&key.UI_lottery_free_times_text", _selectLottery?.FreeLeft ?? 0, total)
