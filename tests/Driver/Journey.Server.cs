@@ -101,10 +101,38 @@ public sealed partial class Journey
             }
             finally
             {
-                // This connection got its own copy of each push, which the client need not wait for.
-                pushes.Clear();
+                await ForgetPushesOf(game);
             }
         });
+    }
+
+    /// <summary>
+    /// A connection beside the client gets its own copy of each push, which the client need not wait for; the client's
+    /// own copies it waits for as ever. A last exchange takes in the copies still on their way to that connection.
+    /// </summary>
+    private async Task ForgetPushesOf(GameClient game)
+    {
+        try
+        {
+            await game.CollectPushesAsync();
+        }
+        catch (Exception)
+        {
+            // Its copies cannot be told from the client's: none is waited for.
+            pushes.Clear();
+            return;
+        }
+        var forgotten = 0;
+        List<ulong> kept = [];
+        while (pushes.TryDequeue(out var receiver))
+        {
+            if (receiver == game.PlayerId && forgotten < game.PushCount)
+                forgotten++;
+            else
+                kept.Add(receiver);
+        }
+        foreach (var receiver in kept)
+            pushes.Enqueue(receiver);
     }
 
     /// <summary>

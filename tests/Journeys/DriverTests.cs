@@ -84,6 +84,22 @@ public sealed class DriverTests
             });
     }
 
+    [Fact]
+    public void A_frame_after_a_command_hears_the_push_that_the_command_sent_to_the_client_however_slow_it_is()
+    {
+        using var journey = new Journey();
+        journey.PlayAtHome(game =>
+        {
+            using var meddler = new Meddler();
+            game.Reconnect();
+            meddler.PushDelay = TimeSpan.FromSeconds(1);
+            var coins = DataBaseManager.Instance.GetPropNum(PropId.Coins);
+            game.Journey.Command($"give {PropId.Coins} 250");
+            game.Frames();
+            Assert.Equal(coins + 250, DataBaseManager.Instance.GetPropNum(PropId.Coins));
+        });
+    }
+
     private static IReadOnlyDictionary<int, Buff> Fever() =>
         PlayerInfoModel.Instance.GetBuffsByGroup(BuffType.WarFever);
 

@@ -29,6 +29,9 @@ public sealed class GameClient(WebSocket socket, byte[] key, ulong playerId) : I
     /// <summary>The pushes that came between the last two replies, in their order.</summary>
     public IReadOnlyList<IMessage> Pushes { get; private set; } = [];
 
+    /// <summary>How many pushes came in all, before the last reply.</summary>
+    public int PushCount { get; private set; }
+
     /// <summary>Fetches the snapshot, and lets the server begin to push.</summary>
     public async Task<SLoginVRK> LogInAsync()
     {
@@ -95,6 +98,7 @@ public sealed class GameClient(WebSocket socket, byte[] key, ulong playerId) : I
                     pushes.Add(Open(envelope));
             }
             Pushes = pushes;
+            PushCount += pushes.Count;
             return envelope;
         }
         catch (OperationCanceledException) when (patience.IsCancellationRequested)
@@ -138,6 +142,7 @@ public sealed class GameClient(WebSocket socket, byte[] key, ulong playerId) : I
                     replies[envelope.Uuid] = envelope;
             }
             Pushes = pushes;
+            PushCount += pushes.Count;
             return [.. envelopes.Select(envelope => replies[envelope.Uuid])];
         }
         catch (OperationCanceledException) when (patience.IsCancellationRequested)

@@ -27,6 +27,9 @@ internal sealed class Meddler : IDisposable
         _ = Task.Run(ServeAsync);
     }
 
+    /// <summary>How long each push is held before it goes on to the game, as on a slow network or a loaded machine.</summary>
+    public TimeSpan PushDelay { get; set; }
+
     /// <summary>What the server has sent, in its order.</summary>
     public IEnumerable<WebsocketMessage> Frames => frames;
 
@@ -91,6 +94,8 @@ internal sealed class Meddler : IDisposable
     {
         var envelope = WebsocketMessage.Parser.ParseFrom(frame);
         frames.Enqueue(envelope);
+        if (envelope.Uuid.Length == 0 && PushDelay > TimeSpan.Zero)
+            Thread.Sleep(PushDelay);
         return
             envelope.Uuid.Length > 0
             && (tamperedType ?? envelope.MessageType) == envelope.MessageType
