@@ -10,12 +10,15 @@ public sealed partial class RoughEdgeJourneys
 {
     /// <summary>
     /// The framing reckoned with the portrait screen's open part: in a landscape window it zoomed out as far as there,
-    /// and drew a cell 51 pixels wide where the whole own land fits at 64.
+    /// and drew a cell 51 pixels wide where the whole own land fits at 64 (at 57 for level 18's, each cell whole).
     /// </summary>
     [Theory]
-    [InlineData(15)]
-    [InlineData(18)]
-    public void A_landscape_window_begins_a_level_with_the_whole_own_land_and_its_next_enemy_drawn_large(int level) =>
+    [InlineData(15, 60)]
+    [InlineData(18, 55)]
+    public void A_landscape_window_begins_a_level_with_the_whole_own_land_and_its_next_enemy_drawn_large(
+        int level,
+        float width
+    ) =>
         RunIn(
             1280,
             720,
@@ -25,7 +28,7 @@ public sealed partial class RoughEdgeJourneys
                 AssertTheNextEnemyIsInTheOpen(game);
                 var own = SceneBlockManager.Instance.GetSelfBlockCoords();
                 Assert.All(own, cell => Assert.True(IsInTheOpen(game.Cell(cell)), $"The own cell {cell} is hidden"));
-                Assert.True(CellWidth(game) >= 60, $"A cell is {CellWidth(game)} pixels wide");
+                Assert.True(CellWidth(game) >= width, $"A cell is {CellWidth(game)} pixels wide");
             }
         );
 
@@ -52,6 +55,42 @@ public sealed partial class RoughEdgeJourneys
                 var shown = own.Count(cell => IsInTheOpen(game.Cell(cell)));
                 Assert.True(shown >= share * own.Count, $"{shown} of the {own.Count} own cells are in the open");
                 Assert.True(CellWidth(game) >= 80, $"A cell is {CellWidth(game)} pixels wide");
+            }
+        );
+
+    /// <summary>
+    /// The framing counted a cell of the own land as shown when its middle was: the first levels began with the land's
+    /// outer corner cut by the screen's edge (levels 2, 4, 5 and 6 at 720 by 1280, a cell of each).
+    /// </summary>
+    [Theory]
+    [InlineData(2, 720, 1280)]
+    [InlineData(4, 720, 1280)]
+    [InlineData(5, 720, 1280)]
+    [InlineData(6, 720, 1280)]
+    [InlineData(4, 750, 1334)]
+    [InlineData(6, 750, 1334)]
+    public void The_first_levels_begin_with_every_cell_of_the_own_land_whole_on_the_screen(
+        int level,
+        int width,
+        int height
+    ) =>
+        RunIn(
+            width,
+            height,
+            Players.AtLevel(level),
+            game =>
+            {
+                AssertTheNextEnemyIsInTheOpen(game);
+                WaitForTheViewToRest(game);
+                Shot(game, $"first-levels-{level}-{width}");
+                foreach (var cell in SceneBlockManager.Instance.GetSelfBlockCoords())
+                {
+                    var corners = CornersOf(game, cell);
+                    Assert.True(
+                        corners.All(IsInTheOpen),
+                        $"The own cell {cell} reaches {string.Join(", ", corners.Where(c => !IsInTheOpen(c)))}, hidden"
+                    );
+                }
             }
         );
 
@@ -153,6 +192,39 @@ public sealed partial class RoughEdgeJourneys
             }
         );
 
+    /// <summary>
+    /// The island opened on the scene's own view: the mine stood under the Boss and Festival buttons, and the garage,
+    /// the Expedition Pier and the Festival Tent off the screen's right edge.
+    /// </summary>
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(750, 1334)]
+    public void The_island_opens_with_the_players_buildings_clear_of_the_buttons(int width, int height) =>
+        RunIn(
+            width,
+            height,
+            Players.Landed(1),
+            game =>
+            {
+                game.PutFirstPurchaseAway();
+                WaitForTheViewToRest(game);
+                Shot(game, $"island-opens-{width}");
+                var buildings = SceneItemManager
+                    .Instance.GetAllItems()
+                    .Where(item => item.itemGroup == ItemGroup.Self && item.RealItemData.itemType == ItemType.Building)
+                    .ToList();
+                Assert.True(buildings.Count >= 8, $"{buildings.Count} buildings stand on the island");
+                foreach (var building in buildings)
+                {
+                    // The entries to other features stand on lands at the island's edges, farther out than one view.
+                    var point = game.ScreenPointOf(building.GetWorldCenterPosition());
+                    var isShown =
+                        building.BuildingType >= BuildingType.Shop ? Screen.SafeArea.Contains(point) : IsClear(point);
+                    Assert.True(isShown, $"The building {building.RealItemData.id} stands at {point}, hidden");
+                }
+            }
+        );
+
     /// <summary>Plays a journey in a window of a size from the start, which the level's framing then takes.</summary>
     private static void RunIn(
         int width,
@@ -184,6 +256,34 @@ public sealed partial class RoughEdgeJourneys
         ((Vector2[])[new(0, 0), new(-40, 0), new(40, 0), new(0, -40), new(0, 40)]).All(offset =>
             IsInTheOpen(point + offset)
         );
+
+    /// <summary>Waits until the camera's glide and zoom have ended: the view stands as it stood a frame before.</summary>
+    private static void WaitForTheViewToRest(GameDriver game)
+    {
+        var camera = CameraManager.instance;
+        (Vector3, float)? before = null;
+        game.WaitUntil(
+            () =>
+            {
+                var now = (camera.transform.Position, camera.MainCamera.OrthographicSize);
+                (var still, before) = (now == before, now);
+                return still;
+            },
+            what: "the view to stand still"
+        );
+    }
+
+    /// <summary>The four corners of a cell on the screen.</summary>
+    private static Vector2[] CornersOf(GameDriver game, Coord cell)
+    {
+        var middle = game.WorldPointOfCell(cell.x, cell.y);
+        return
+        [
+            .. ((Vector3[])[new(-0.5f, 0, -0.5f), new(0.5f, 0, -0.5f), new(-0.5f, 0, 0.5f), new(0.5f, 0, 0.5f)]).Select(
+                offset => game.ScreenPointOf(middle + offset)
+            ),
+        ];
+    }
 
     /// <summary>How wide a cell of the board is drawn, in pixels.</summary>
     private static float CellWidth(GameDriver game) => game.Cell(new Coord(16, 15)).X - game.Cell(new Coord(15, 16)).X;

@@ -5,10 +5,11 @@ namespace Tidehold.Game.Battle;
 /// the screen that the interface leaves open, beside as much of the own land as that allows. The camera looks along the
 /// board's diagonal, so that a point's x - y runs across the screen and its x + y up it. The interface keeps its size in
 /// canvas units, so that the open part depends on the window's shape: the tables keep each level's focus for the
-/// portrait shape, and another shape frames again from there.
+/// portrait shape, and another shape frames again from there. With no land afloat it frames the own cells alone, as the
+/// island does with the player's items when the home scene opens there.
 /// </summary>
 /// <param name="own">The cells of the own land.</param>
-/// <param name="afloat">The cells of the next enemy land, where it floats.</param>
+/// <param name="afloat">The cells of the next enemy land, where it floats, or none.</param>
 /// <param name="canvas">The size of the screen in canvas units.</param>
 public sealed class LevelFraming(IReadOnlyCollection<Coord> own, IReadOnlyCollection<Coord> afloat, Vector2 canvas)
 {
@@ -36,7 +37,9 @@ public sealed class LevelFraming(IReadOnlyCollection<Coord> own, IReadOnlyCollec
     private const float LeftColumn = 125;
     private const float LeftColumnDown = 480;
     private const float RightColumn = 110;
-    private const float RightColumnDown = 600;
+
+    // A land's sand and foam reach this far beyond its cells across the screen (a cell spans two), inside its sides.
+    private const float Coast = 0.6f;
 
     // A unit is drawn over its cell and a little beyond, with its level below: it needs this room round the cell's middle.
     private const float UnitRoom = 45;
@@ -49,6 +52,12 @@ public sealed class LevelFraming(IReadOnlyCollection<Coord> own, IReadOnlyCollec
     /// <summary>The cells of the own land where units stand, which count as shown only with the room that they take.</summary>
     public IReadOnlySet<Coord> Standing { get; init; } = new HashSet<Coord>();
 
+    /// <summary>
+    /// How far down the column of buttons on the right reaches, in canvas units: before the landing it ends above the
+    /// middle, with room for a fifth button; on the island, with the radar, the rankings and the mail, it runs down.
+    /// </summary>
+    public float RightColumnDown { get; init; } = 600;
+
     /// <summary>The least zoom at which the framing shows the whole own land, or the farthest.</summary>
     public float Zoom
     {
@@ -56,7 +65,7 @@ public sealed class LevelFraming(IReadOnlyCollection<Coord> own, IReadOnlyCollec
         {
             for (var zoom = NearestZoom; zoom < FarthestZoom; zoom += ZoomStep)
             {
-                if (Frame(zoom, Middle(afloat)) is { } frame && frame.Shown == own.Count)
+                if (Frame(zoom, Middle(afloat.Count > 0 ? afloat : own)) is { } frame && frame.Shown == own.Count)
                     return zoom;
             }
             return FarthestZoom;
@@ -92,12 +101,14 @@ public sealed class LevelFraming(IReadOnlyCollection<Coord> own, IReadOnlyCollec
 
     private (Coord Focus, int Shown)? Frame(float zoom, Coord middle)
     {
-        var button = Middle(afloat);
+        var button = afloat.Count > 0 ? Middle(afloat) : (Coord?)null;
         var candidates =
             from x in Enumerable.Range(middle.x - Reach, 2 * Reach + 1)
             from y in Enumerable.Range(middle.y - Reach, 2 * Reach + 1)
             let focus = new Coord(x, y)
-            where afloat.All(cell => IsWholeInTheOpen(cell, focus, zoom)) && IsButtonInTheOpen(button, focus, zoom)
+            where
+                afloat.All(cell => IsWholeInTheOpen(cell, focus, zoom))
+                && (button is not { } middleOfLand || IsButtonInTheOpen(middleOfLand, focus, zoom))
             let shown = own.Count(cell => IsShown(cell, focus, zoom))
             orderby shown descending, (focus - middle).magnitude, focus.x, focus.y
             select (focus, shown);
@@ -111,8 +122,9 @@ public sealed class LevelFraming(IReadOnlyCollection<Coord> own, IReadOnlyCollec
             (int)MathF.Round(cells.Sum(cell => cell.y) / (float)cells.Count)
         );
 
+    // A cell counts only whole: one whose middle shows while a corner runs under an edge cuts the land's coast.
     private bool IsShown(Coord cell, Coord focus, float zoom) =>
-        Standing.Contains(cell) ? IsUnitClear(cell, focus, zoom) : IsInTheOpen(Middle(cell, focus, zoom));
+        IsWholeInTheOpen(cell, focus, zoom) && (!Standing.Contains(cell) || IsUnitClear(cell, focus, zoom));
 
     private bool IsUnitClear(Coord cell, Coord focus, float zoom)
     {
@@ -129,6 +141,9 @@ public sealed class LevelFraming(IReadOnlyCollection<Coord> own, IReadOnlyCollec
         {
             var (x, y) = (cell.x + corner % 2, cell.y + corner / 2);
             if (!IsInTheOpen(OnScreen(x - y, x + y, focus, zoom)))
+                return false;
+            var (left, right) = (OnScreen(x - y - Coast, 0, focus, zoom), OnScreen(x - y + Coast, 0, focus, zoom));
+            if (left.X < 0 || right.X > canvas.X)
                 return false;
         }
         return true;

@@ -32,6 +32,8 @@ public sealed class SceneBaseManager(GameObject obj) : MonoHotfix(obj)
         EntryLandManager.Instance.InitEntryBlocks();
         if (!DataBaseManager.Instance.IsLanded)
             LevelManager.Instance.Init();
+        else
+            IslandView.Frame();
         TechnologyCore.Instance.Init();
         TechnologyCore.Instance.RequestAllTechnologies();
         AudioManager.Instance.StopAllSound();

@@ -39,6 +39,13 @@ public sealed partial class CameraManager
             MoveTo(hit.Point);
     }
 
+    /// <summary>Looks at a world point at once, at a zoom.</summary>
+    public void LookAt(Vector3 groundPos, float zoom)
+    {
+        MainCamera.OrthographicSize = _oldZoom = zoom;
+        FocusToGroundPos(groundPos, immediate: true);
+    }
+
     /// <summary>Glides to look at a world point, zooming to a size on the way.</summary>
     public void FocusToGroundPos(Vector3 groundPos, float zoom)
     {

@@ -1,0 +1,45 @@
+using Tidehold.Game.Battle;
+
+namespace Tidehold.Game.Home;
+
+/// <summary>Where the camera looks when the home scene opens on the island.</summary>
+public static class IslandView
+{
+    /// <summary>
+    /// Frames the player's buildings, each whole and clear of the interface, whose column of buttons on the right runs
+    /// down the whole screen here: at the least zoom that shows them all, else as many as the farthest shows, nearest
+    /// the scene's own view. The scene's view left the buildings at the island's right under that column.
+    /// </summary>
+    public static void Frame()
+    {
+        var camera = CameraManager.instance;
+        var buildings = SceneItemManager
+            .Instance.GetAllItems()
+            .Where(item => item.itemGroup == ItemGroup.Self && item.RealItemData.itemType == ItemType.Building)
+            .ToList();
+        var ground = camera._TryGetRaycastHitGround(Screen.Size / 2, out var isHit);
+        if (buildings.Count == 0 || !isHit)
+            return;
+
+        var framing = new LevelFraming(
+            [.. buildings.SelectMany(Footprint).Distinct()],
+            [],
+            Screen.Size / Canvas.ScaleFactor
+        )
+        {
+            RightColumnDown = float.MaxValue,
+        };
+        var focus = framing.Focus(new((int)MathF.Round(ground.X), (int)MathF.Round(ground.Z)));
+        var self = SceneBaseManager.Instance.GroundCollider.Transform.Parent!;
+        camera.LookAt(self.TransformPoint(focus.OnGround()), framing.Zoom);
+    }
+
+    private static IEnumerable<Coord> Footprint(BaseItemScript item)
+    {
+        var size = item.GetSize();
+        var (x, z) = (item.GetPositionX(), item.GetPositionZ());
+        for (var dx = 0; dx < Math.Max(1, (int)size.X); dx++)
+        for (var dz = 0; dz < Math.Max(1, (int)size.Z); dz++)
+            yield return new(x + dx, z + dz);
+    }
+}
