@@ -186,6 +186,37 @@ public sealed class StillPictureTests : DrawingTest
         }
     }
 
+    // A sway of some hundredths of a pixel a frame is not painted again in every frame: what moves is drawn where it was
+    // until it has moved a tenth of a pixel, and where it is once it stands still.
+    [Fact]
+    public void What_moves_by_less_than_a_tenth_of_a_pixel_is_drawn_where_it_was_until_it_stands_still()
+    {
+        holdsLastFrame = true;
+        Add<Ground>();
+        var tree = Show(Drawing(Quarters));
+        var sways = new List<bool>();
+        for (var frame = 0; frame < 9; frame++)
+        {
+            // Its corners, 71 pixels from its middle, move by 0.037 of a pixel a frame as it turns.
+            tree.Transform.LocalEulerAngles = new(0, 0, 0.03f * frame);
+            AssertSameAsAnew($"swaying, frame {frame}");
+            sways.Add(Rendering.RepaintedShare > 0);
+        }
+        Assert.Equal([true, false, false, true, false, false, true, false, false], sways);
+
+        // Standing still, it is drawn where it is, once; and a move of a pixel a frame is painted in every frame.
+        AssertSameAsAnew("still");
+        Assert.True(Rendering.RepaintedShare > 0);
+        AssertSameAsAnew("still again");
+        Assert.Equal(0, Rendering.RepaintedShare);
+        for (var frame = 0; frame < 3; frame++)
+        {
+            tree.Transform.Position += new Vector3(0.01f, 0, 0);
+            AssertSameAsAnew($"moving, frame {frame}");
+            Assert.True(Rendering.RepaintedShare > 0);
+        }
+    }
+
     // Where a kept picture is opaque its pixels are copied into the window's as they are, past Skia; a picture taken of
     // the window that still shares its pixels must keep what it showed.
     [Fact]

@@ -52,6 +52,9 @@ public sealed partial class Painter : IDisposable
 
     private Shader Shader => Material?.Shader ?? Shader.Sprite;
 
+    /// <summary>The view's matrix from the world to the target's pixels.</summary>
+    internal ref readonly Matrix4x4 WorldToPixels => ref _worldToPixels;
+
     public void SetTransform(in Matrix4x4 localToWorld) => _localToPixels = localToWorld * _worldToPixels;
 
     /// <summary>Starts a plane that faces the viewer at a world position, in world units, turned anticlockwise.</summary>

@@ -59,8 +59,56 @@ public abstract class Drawable : Component
 
     internal virtual void Paint(Painter painter)
     {
-        painter.SetTransform(Transform.LocalToWorld);
+        painter.SetTransform(PoseToDraw(painter.WorldToPixels));
         Draw(painter);
+    }
+
+    // While it moves, a drawable that has moved less than this share of a pixel since it was last drawn is drawn where
+    // it was: a sway of a tenth of a pixel in a frame cannot be seen, and painting it again in every frame costs most
+    // of what a screen at rest does.
+    private const float UnseenMove = 0.1f;
+
+    private Matrix4x4 _drawnPose;
+    private Matrix4x4 _seenPose;
+    private int _seenFrame = int.MinValue;
+    private bool _isMoving;
+
+    /// <summary>
+    /// Where to draw it: where it is, but while it moves by less than <see cref="UnseenMove"/> of a pixel from where
+    /// it was drawn, where it was drawn. Once it stands still for a frame it is drawn where it is.
+    /// </summary>
+    private Matrix4x4 PoseToDraw(in Matrix4x4 worldToPixels)
+    {
+        var pose = Transform.LocalToWorld;
+        if (LocalBounds is not { } bounds)
+            return pose;
+        var frame = Time.FrameCount;
+        if (_seenFrame != frame)
+        {
+            _isMoving = _seenFrame == frame - 1 && pose != _seenPose;
+            (_seenPose, _seenFrame) = (pose, frame);
+        }
+        if (!_isMoving || Moved(bounds, pose, _drawnPose, worldToPixels) >= UnseenMove)
+            _drawnPose = pose;
+        return _drawnPose;
+    }
+
+    private static float Moved(Rect bounds, in Matrix4x4 pose, in Matrix4x4 drawn, in Matrix4x4 worldToPixels)
+    {
+        var (now, then) = (pose * worldToPixels, drawn * worldToPixels);
+        var most = 0f;
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var point = new Vector2(
+                corner % 2 == 0 ? bounds.XMin : bounds.XMax,
+                corner < 2 ? bounds.YMin : bounds.YMax
+            );
+            most = MathF.Max(
+                most,
+                Vector2.DistanceSquared(Vector2.Transform(point, now), Vector2.Transform(point, then))
+            );
+        }
+        return MathF.Sqrt(most);
     }
 
     protected override void OnEnable() => Rendering.Add(this);
