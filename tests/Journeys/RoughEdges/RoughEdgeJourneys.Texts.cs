@@ -331,6 +331,29 @@ public sealed partial class RoughEdgeJourneys
         );
 
     [Fact]
+    public void The_arena_reward_list_marks_the_thousands_of_its_score_ranges_and_amounts() =>
+        Journey.Run(
+            Players.Landed().WithItem(ArenaBuilding),
+            game =>
+            {
+                game.PutAwayFirstOffer();
+                game.EnterBuilding(BuildingType.Arena);
+                game.Tap(game.WaitForWindow<UIArenaMainUIController>().View.RewardButtonButton);
+                game.WaitForWindow<UIArenaRewardController>();
+                // The first tier's coins (2000) and the second tier's range (1100-1399) come from the arena table.
+                game.WaitUntil(() => game.FindAll("UIArenaRewardListCell").Count() > 1, what: "the daily rows");
+                var figures = game.FindAll("UIArenaRewardListCell")
+                    .SelectMany(row => row.GetComponentsInChildren<Text>())
+                    .Where(text => text.GameObject.ActiveInHierarchy)
+                    .Select(text => text.Content)
+                    .ToList();
+                Assert.Contains("2,000", figures);
+                Assert.Contains("1,100-1,399", figures);
+                Assert.DoesNotContain(figures, figure => Regex.IsMatch(figure, "[0-9]{4}"));
+            }
+        );
+
+    [Fact]
     public void One_VIP_point_short_of_the_next_level_is_told_in_the_singular() =>
         Journey.Run(
             Players.AtLevel(5).With(PropId.VipScore, CommercModel.GetVipLevelScore(0) - 1),

@@ -75,9 +75,9 @@ public sealed class UILeagueContestPanelController : UIWindow<UILeagueContestPan
             var self = island?.SelfScore ?? 0;
             var theirs = opponent?.Score ?? 0;
             enemyName.SetText(opponent?.Alliance?.EditableInfo?.Code ?? "-");
-            enemyNum.SetText(theirs.ToInvariant());
+            enemyNum.SetText(CommonUtils.Amount(theirs));
             selfName.SetText(ownCode);
-            selfNum.SetText(self.ToInvariant());
+            selfNum.SetText(CommonUtils.Amount(self));
             bar.Value = BarValue(self, theirs);
         }
     }

@@ -69,7 +69,7 @@ public sealed class UIArenaRewardController : UIWindow<UIArenaRewardView>
             }
             View.__RankTextTextMesh.SetString(
                 "&key.UI_arena_reward_fraction_text",
-                ArenaModel.Instance.Score.ToInvariant()
+                CommonUtils.Amount(ArenaModel.Instance.Score)
             );
         }
         foreach (var spare in _season.Skip(_isSeason ? rows.SeasonRewardList.Count : 0))
@@ -127,7 +127,7 @@ public sealed class UIArenaRewardListRewardCellController : MonoHotfix
         var info = CommonUtils.GetEntityResInfo(reward.Kind, reward.Id);
         if (info?.Icon is { } icon)
             View.__IconImage.Sprite = icon;
-        View.__LabelTextMesh.SetText(reward.Amount.ToString(CultureInfo.InvariantCulture));
+        View.__LabelTextMesh.SetText(CommonUtils.Amount(reward.Amount));
         CommonUtils.AddCornerSprite(View.__IconRectTransform, info);
     }
 }
@@ -152,8 +152,8 @@ public sealed class UIArenaRewardListCellController : MonoHotfix
         // The last tier holds every score above its lowest.
         View.__RankNumOnlyTextTextMesh.SetText(
             tier.maxScore == int.MaxValue
-                ? $"{tier.minScore.ToInvariant()}+"
-                : $"{tier.minScore.ToInvariant()}-{tier.maxScore.ToInvariant()}"
+                ? $"{CommonUtils.Amount(tier.minScore)}+"
+                : $"{CommonUtils.Amount(tier.minScore)}-{CommonUtils.Amount(tier.maxScore)}"
         );
         if (tier.Icon is { } icon)
             View.__RankIcon1Image.Sprite = icon;

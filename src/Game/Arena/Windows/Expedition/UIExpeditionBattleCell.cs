@@ -49,7 +49,7 @@ public sealed class UIExpeditionBattleCell
         ItemConfig = Home.Items.GetItem(unit.DataId);
         _hp = ItemConfig?.healthPoints ?? 0;
         _view.__TxtNumTextMesh.SetText("");
-        _view.__TxtHPTextMesh.SetText(_isEnemy ? Math.Floor(_hp).ToInvariant() : "");
+        _view.__TxtHPTextMesh.SetText(_isEnemy ? CommonUtils.Amount(Math.Floor(_hp)) : "");
         _view.__SldHPBarSlider.Value = 1;
         if (ItemConfig is not null)
         {
@@ -78,7 +78,7 @@ public sealed class UIExpeditionBattleCell
             return;
         var damage = ItemConfig.healthPoints * ratio;
         var tip = TakeTip();
-        tip.GetComponent<LocalizedText>()?.SetText($"-{Math.Floor(damage).ToInvariant()}");
+        tip.GetComponent<LocalizedText>()?.SetText($"-{CommonUtils.Amount(Math.Floor(damage))}");
         _showingTipObjQueue.Enqueue(tip);
         var from = tip.Transform.LocalPosition;
         Tween
@@ -99,7 +99,7 @@ public sealed class UIExpeditionBattleCell
             });
         ShowEffect(false, attacker);
         _hp = Math.Max(_hp - damage, 0);
-        _view.__TxtHPTextMesh.SetText(Math.Floor(_hp).ToInvariant());
+        _view.__TxtHPTextMesh.SetText(CommonUtils.Amount(Math.Floor(_hp)));
         _view.__SldHPBarSlider.Value = (float)(_hp / ItemConfig.healthPoints);
         Dead = _hp <= 0;
     }
