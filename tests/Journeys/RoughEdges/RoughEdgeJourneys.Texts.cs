@@ -311,7 +311,7 @@ public sealed partial class RoughEdgeJourneys
         );
 
     [Fact]
-    public void A_mines_figures_mark_their_thousands_in_its_information_table() =>
+    public void A_mines_information_table_marks_the_thousands_of_its_output_and_store_but_not_of_its_power() =>
         Journey.Run(
             Players.AtLevel(14),
             game =>
@@ -320,13 +320,48 @@ public sealed partial class RoughEdgeJourneys
                 game.Tap("InfoButton");
                 game.WaitForWindow<UIBuildingInformationController>();
                 game.WaitUntil(() => game.FindAll("UIBuildingInformationCell").Any(), what: "the table's rows");
-                var figures = game.FindAll("UIBuildingInformationCell")
-                    .SelectMany(row => row.GetComponentsInChildren<Text>())
-                    .Where(text => text.GameObject.ActiveInHierarchy)
-                    .Select(text => text.Content)
-                    .ToList();
-                Assert.Contains(figures, figure => Regex.IsMatch(figure, @"^[0-9]{1,3}(,[0-9]{3})+$"));
-                Assert.DoesNotContain(figures, figure => Regex.IsMatch(figure, "[0-9]{4}"));
+                var tables = ItemConfigManager.Instance;
+                List<string[]> Rows() =>
+                    game.FindAll("UIBuildingInformationCell")
+                        .Where(row => row.GameObject.ActiveInHierarchy)
+                        .Select(row =>
+                            row.GetComponentsInChildren<Text>()
+                                .Where(text => text.GameObject.ActiveInHierarchy)
+                                .Select(text => text.Content)
+                                .ToArray()
+                        )
+                        .ToList();
+                // From level 10 on the power runs into the thousands: the list is scrolled down to such a row.
+                var list = game.FindAll("UIBuildingInformationCell").First().ScreenRect;
+                game.WaitUntil(
+                    () =>
+                    {
+                        if (Rows().Any(shown => int.TryParse(shown.FirstOrDefault(), out var level) && level >= 10))
+                            return true;
+                        game.Wheel(list.Center, -3);
+                        game.Wait(0.2f);
+                        return false;
+                    },
+                    what: "a row of level 10 or more"
+                );
+                var rows = Rows();
+                Assert.NotEmpty(rows);
+                // The production and capacity read as amounts, the power in the plain text of a real number.
+                foreach (var shown in rows)
+                {
+                    var id = ItemId.Building(BuildingType.GoldOre, int.Parse(shown[0], CultureInfo.InvariantCulture));
+                    var (building, mine) = (tables.BuildingDictionary[id], tables.ProductionBuildingDictionary[id]);
+                    Assert.Equal(
+                        [
+                            building.level.ToString(CultureInfo.InvariantCulture),
+                            CommonUtils.Amount(mine.production),
+                            CommonUtils.Amount(mine.capacity),
+                            building.combatPower.ToString(CultureInfo.InvariantCulture),
+                        ],
+                        shown
+                    );
+                }
+                Assert.Contains(rows, shown => Regex.IsMatch(shown[1], @"^[0-9]{1,3}(,[0-9]{3})+$"));
             }
         );
 
@@ -394,9 +429,12 @@ public sealed partial class RoughEdgeJourneys
                 game.WaitForWindow<UICommonNewGetController>();
                 var armies = ItemConfigManager.Instance.ArmyDictionary;
                 var (old, next) = (armies[FirstKind], armies[FirstKind + 1]);
-                Assert.Equal(CommonUtils.Amount(old.attack), game.TextOf("**Attr1/__UpgradeCurrentText"));
                 Assert.Equal(
-                    "+" + CommonUtils.Amount(next.attack - old.attack),
+                    old.attack.ToString(CultureInfo.InvariantCulture),
+                    game.TextOf("**Attr1/__UpgradeCurrentText")
+                );
+                Assert.Equal(
+                    "+" + (next.attack - old.attack).ToString(CultureInfo.InvariantCulture),
                     game.TextOf("**Attr1/__UpgradeNextLevelText")
                 );
 

@@ -85,6 +85,6 @@ public sealed class UIBuildingInformationCellController(GameObject obj)
         [
             row.level.ToInvariant(),
             .. BuildingFigures.Of(row.id).Select(figure => CommonUtils.Amount(figure.Value)),
-            CommonUtils.Amount(row.combatPower),
+            row.combatPower.ToString(CultureInfo.InvariantCulture),
         ];
 }

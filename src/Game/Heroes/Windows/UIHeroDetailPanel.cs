@@ -64,8 +64,8 @@ public sealed class UIHeroDetailPanel : UIWindow<UIHeroDetailPanelView>
         var hero = Hero;
         _heroObj?.Discard();
         _heroObj = _baseConfig.CreateFigure(View.__HeroHolderTransform);
-        View.__TacticNumberTextTextMesh.SetText(CommonUtils.Amount(hero.GetAttributeAtk()));
-        View.__CmdNumberTextTextMesh.SetText(CommonUtils.Amount(hero.GetAttributeHp()));
+        View.__TacticNumberTextTextMesh.SetText(hero.GetAttributeAtk().ToInvariant());
+        View.__CmdNumberTextTextMesh.SetText(hero.GetAttributeHp().ToInvariant());
         ShowNames();
         View.__SkillIconImage.Sprite = MainSkill.Icon;
         View.__NotGetHeroGroupTransform.SetActive(!hero.Owned);

@@ -49,8 +49,8 @@ public sealed class UICommonNewGetController : UIWindow<UICommonNewGetView>
 
         row.SetActive(true);
         row.__UpgradeNameTextTextMesh.SetText(name);
-        row.__UpgradeCurrentTextTextMesh.SetText(CommonUtils.Amount(current));
-        row.__UpgradeNextLevelTextTextMesh.SetText("+" + CommonUtils.Amount(next - current));
+        row.__UpgradeCurrentTextTextMesh.SetText(current.ToString(CultureInfo.InvariantCulture));
+        row.__UpgradeNextLevelTextTextMesh.SetText(FormattableString.Invariant($"+{next - current}"));
         View.__UpgradeGroupImage.SetActive(true);
     }
 

@@ -131,7 +131,7 @@ public sealed class UICommercRechargeCellController : Widget<UICommonTaskCellVie
             (desc, needScore, reward) = (row?.desc ?? "", row?.totalScore ?? 0, row?.reward ?? "");
         }
         View.__TaskTextTextMesh.SetText(CommonUtils.Localize(desc, CommonUtils.Amount(needScore)));
-        View.__TaskNumberTextMesh.SetText($"{CommonUtils.Amount(record.MainProgress)}/{CommonUtils.Amount(needScore)}");
+        View.__TaskNumberTextMesh.SetText($"{record.MainProgress.ToInvariant()}/{needScore.ToInvariant()}");
         if (reward.Length > 0)
         {
             _rewards.ForEach(cell => cell.boundObject.Discard());

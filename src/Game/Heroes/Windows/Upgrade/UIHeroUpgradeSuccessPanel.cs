@@ -37,9 +37,9 @@ public sealed class UIHeroUpgradeSuccessPanel : UIWindow<UIHeroUpgradeSuccessPan
             HeroManager.Instance.GetAttributeAtk(hero, star),
             HeroManager.Instance.GetAttributeHp(hero, star)
         );
-        power.SetText(CommonUtils.Amount(atk + hp));
-        attack.SetText(CommonUtils.Amount(atk));
-        health.SetText(CommonUtils.Amount(hp));
+        power.SetText((atk + hp).ToInvariant());
+        attack.SetText(atk.ToInvariant());
+        health.SetText(hp.ToInvariant());
     }
 
     private IEnumerator DelayEnableClose()
