@@ -74,6 +74,56 @@ public sealed class WorldLabelLayoutTests
         Assert.Equal(new(Vector2.Zero, true), placements[2]);
     }
 
+    // A monster of a dense field, a number of logic steps across and up from the first: its label's plate at its
+    // foot, 50 below its cell's middle, and the body of its picture rising from there, more than a row of cells tall.
+    private static Label Monster(int x, int y)
+    {
+        var cell = new Vector2(x * Across / 2, y * Up);
+        return new(
+            new Rect(cell.X - 41.5f, cell.Y - 45, 83, 44),
+            cell,
+            Half,
+            Picture: new Rect(cell.X - 63, cell.Y - 50, 126, 166)
+        );
+    }
+
+    [Theory]
+    [InlineData("0,0 0,2 0,4")] // a column
+    [InlineData("0,0 1,1 2,2 3,3")] // a row up to the right
+    [InlineData("0,0 -1,1 -2,2 -3,3")] // a row up to the left
+    [InlineData("0,0 1,1 2,2 -1,1 0,2 1,3")] // two rows side by side
+    public void In_a_dense_row_each_label_keeps_off_the_pictures_in_front_of_its_unit_on_its_cell_or_its_own_picture(
+        string cells
+    )
+    {
+        var labels = cells
+            .Split(' ')
+            .Select(cell => cell.Split(',').Select(int.Parse).ToArray())
+            .Select(at => Monster(at[0], at[1]))
+            .ToArray();
+        var placements = WorldLabelLayout.Place(labels);
+
+        Assert.Equal(new(Vector2.Zero, true), placements[0]);
+        for (var i = 0; i < labels.Length; i++)
+        {
+            var moved = new Rect(labels[i].Plate.Min + placements[i].Offset, labels[i].Plate.Size);
+            Assert.True(placements[i].IsShown, $"The label at {labels[i].Cell} is hidden");
+            for (var j = 0; j < labels.Length; j++)
+                if (labels[j].Picture!.Value.YMin < labels[i].Picture!.Value.YMin)
+                    Assert.False(
+                        WorldLabelLayout.Covers(moved, labels[j].Picture!.Value),
+                        $"The label at {labels[i].Cell}, {moved}, covers the picture in front at {labels[j].Cell}"
+                    );
+            var own = labels[i].Picture!.Value;
+            var fromCell = moved.Center - labels[i].Cell;
+            Assert.True(
+                MathF.Abs(fromCell.X) / Half.X + MathF.Abs(fromCell.Y) / Half.Y <= 1
+                    || (own.Contains(moved.Center) && moved.YMax <= own.YMax),
+                $"The label at {labels[i].Cell} stands at {moved}, off its cell and its own picture"
+            );
+        }
+    }
+
     [Fact]
     public void A_label_keeps_off_other_units_pictures_where_its_footprint_leaves_room_and_stays_where_none_does()
     {

@@ -406,6 +406,17 @@ public sealed partial class RoughEdgeJourneys
                 );
                 Assert.Equal(line.X, Vector2.Normalize(standing.XY + new Vector2(0, 100)).X, 3);
 
+                // A window whose layer takes a press anywhere, which reads as interface all over the screen, leaves it
+                // where it stands.
+                game.Tap("__FindButton");
+                var search = game.WaitForWindow<UIWorldFindPanelController>();
+                game.Frames(25);
+                Assert.Equal(standing, locator.transform.LocalPosition);
+                search.Close();
+                game.WaitUntilClosed<UIWorldFindPanelController>();
+                game.Frames(12);
+                Assert.Null(InterfaceUnder(locator));
+
                 // It still takes the view home.
                 game.Tap(distance.Center);
                 game.WaitUntil(() => game.CellsFromCentre(120, 240) < 2, what: "the view at home");
@@ -445,6 +456,91 @@ public sealed partial class RoughEdgeJourneys
         }
         return null;
     }
+
+    /// <summary>
+    /// Monsters close together in rows up to the right and in a column: each label, at its unit's foot, hung over the
+    /// picture of the monster in front of it, a raft that then read as carrying that level.
+    /// </summary>
+    [Fact]
+    public void In_dense_rows_of_monsters_no_label_hangs_over_the_picture_in_front_of_its_own()
+    {
+        using var journey = new Journey();
+        journey.Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240));
+        // Three rows of three, each up to the right, the second and third starting two cells above the first: every
+        // monster but the lowest stands behind another, on the first free block of cells near the city.
+        (int X, int Y)[] shape = [(0, 0), (1, 1), (2, 2), (0, 2), (1, 3), (2, 4), (0, 4), (1, 5), (2, 6)];
+        var (baseX, baseY) = journey.Server.Run(realm =>
+        {
+            for (var ring = 4; ring < 30; ring++)
+                foreach (var (dx, dy) in Square(ring))
+                {
+                    var (x, y) = (120 + dx, 240 + dy);
+                    if ((x + y) % 2 != 0 || !shape.All(at => Free(realm, x + at.X, y + at.Y)))
+                        continue;
+                    foreach (var at in shape)
+                        realm.PutUnit(
+                            new WorldUnit
+                            {
+                                Id = realm.NewUnitId(),
+                                UnitId = WorldUnitId.Monster,
+                                Type = WorldUnitType.Monster,
+                                Level = 1 + (at.X + at.Y) % 5,
+                                Position = new() { X = (uint)(x + at.X), Y = (uint)(y + at.Y) },
+                                WorldUnitMonsterData = new() { ExpireTime = (ulong)(realm.Now + GameTime.Day) },
+                            }
+                        );
+                    return (x, y);
+                }
+            throw new InvalidOperationException("No free block of cells near the city");
+        });
+        journey.PlayAtHome(game =>
+        {
+            Screen.Resize(720, 1280);
+            SpeakShotLanguage();
+            game.EnterWorld();
+            game.GoToCell(baseX + 1, baseY + 3);
+            var map = WorldSceneItemManager.Instance!;
+            bool InShape(WorldBaseItemScript item) => shape.Contains((item.LogicX - baseX, item.LogicY - baseY));
+            game.WaitUntil(
+                () => map.Items.Values.Count(item => InShape(item) && item.Hud is not null) == shape.Length,
+                what: "the rows' monsters"
+            );
+            game.WaitForMapAtRest();
+            var row = map
+                .Items.Values.Where(item =>
+                    InShape(item)
+                    && item.Picture is not null
+                    && item.Hud is { IsShown: true }
+                    && LabelPlate(item) is not null
+                )
+                .ToList();
+            Assert.True(row.Count >= shape.Length - 2, $"Only {row.Count} of the rows' labels are in sight");
+            Shot(game, "world-dense-rows");
+            foreach (var item in row)
+            {
+                var plate = LabelPlate(item)!.ScreenRect;
+                var foot = BodyOnScreen(game, item).YMin;
+                foreach (
+                    var front in map.Items.Values.Where(other =>
+                        InShape(other) && other.Picture is not null && BodyOnScreen(game, other).YMin < foot
+                    )
+                )
+                    Assert.False(
+                        plate.Overlaps(BodyOnScreen(game, front)),
+                        $"The label of the monster at {item.LogicX}, {item.LogicY} {plate} hangs over the picture of the one at {front.LogicX}, {front.LogicY} {BodyOnScreen(game, front)}"
+                    );
+            }
+        });
+    }
+
+    private static bool Free(Realm realm, int x, int y) => realm.IsFree(x, y, WorldUnitId.Monster);
+
+    // The steps from a cell to those of the square ring round it at a distance.
+    private static IEnumerable<(int X, int Y)> Square(int ring) =>
+        from dx in Enumerable.Range(-ring, 2 * ring + 1)
+        from dy in Enumerable.Range(-ring, 2 * ring + 1)
+        where Math.Max(Math.Abs(dx), Math.Abs(dy)) == ring
+        select (dx, dy);
 
     // Monsters of five levels round the city, and the city moved two cells left of the first that leaves room there,
     // or, alone, beside a monster that has the city's row to itself; then the map at 720 by 1280.
@@ -565,7 +661,8 @@ public sealed partial class RoughEdgeJourneys
 
     /// <summary>
     /// Moved aside or not, a label's middle stays on its unit's own cells, a diamond on the screen: one cell's, or that
-    /// of a footprint of n by n cells, n times as large round the footprint's middle.
+    /// of a footprint of n by n cells, n times as large round the footprint's middle; or on its unit's own picture,
+    /// onto which a label rises off the picture of a unit in front of its own.
     /// </summary>
     private static void AssertStandsOnItsCells(GameDriver game, WorldBaseItemScript item, RectTransform plate)
     {
@@ -576,7 +673,8 @@ public sealed partial class RoughEdgeJourneys
         var half = side * step;
         var off = plate.ScreenRect.Center - (cell + new Vector2(0, (side - 1) * step.Y));
         Assert.True(
-            MathF.Abs(off.X / half.X) + MathF.Abs(off.Y / half.Y) <= 1,
+            MathF.Abs(off.X / half.X) + MathF.Abs(off.Y / half.Y) <= 1
+                || (item.Picture is not null && BodyOnScreen(game, item).Contains(plate.ScreenRect.Center)),
             $"The label of the {item.UnitInfo?.Type} at {x}, {y} stands {off} off its cell"
         );
     }

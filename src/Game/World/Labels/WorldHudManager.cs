@@ -105,9 +105,12 @@ public sealed class WorldHudManager : MonoHotfix
             label.KeepInSight();
     }
 
-    // A window that closes at a press outside it lays a layer over the whole screen that catches that press: what the
-    // check sees as interface everywhere. Meanwhile the labels stay as they were, the covered ones under its frame.
-    private static bool IsMapUnderAPopup()
+    /// <summary>
+    /// Whether a window that closes at a press outside it lays its layer over the whole screen, which catches that
+    /// press: what a test for the interface sees as interface everywhere. Meanwhile the labels stay as they were, the
+    /// covered ones under its frame.
+    /// </summary>
+    public static bool IsMapUnderAPopup()
     {
         ReadOnlySpan<Vector2> shares =
         [

@@ -5,6 +5,10 @@ namespace Tidehold.Game.World;
 /// as that is free. The labels are placed one by one, the own city's first and then from the bottom of the screen up,
 /// so that the nearer unit's label wins as its picture does; a label that would cover one placed before it moves
 /// aside, or towards its cell's middle, as far as its unit's own cell allows, and stays hidden when no free place is left on that cell.
+/// Where its cell leaves room, a label also keeps off the pictures of other units. In a dense row no place on its cell
+/// may do that, since a picture stands more than a row tall: then the label keeps off at least the pictures in front of
+/// its unit, lower on the screen, which it would otherwise read as the level of, rising onto its own unit's picture as
+/// far as it must.
 /// </summary>
 /// <remarks>
 /// The labels float on one canvas that faces the camera, so a layout in the canvas's units holds at every pan and
@@ -55,19 +59,27 @@ public static class WorldLabelLayout
             placed.AddRange(kept);
         var near = new List<Rect>();
         var pictures = new List<Rect>();
+        var front = new List<Rect>();
         foreach (var index in order)
         {
             var label = labels[index];
             // Only what the label could reach from its cell is in its way.
             var home = Vector2.Abs(label.Plate.Center - label.Cell);
             var reach = Inflate(label.Plate, home + label.Half + new Vector2(GapAcross, GapUp));
+            if (label.Picture is { } own)
+                reach = reach.Union(Inflate(own, new(GapAcross, GapUp)));
             near.Clear();
             near.AddRange(placed.Where(reach.Overlaps));
             pictures.Clear();
             for (var other = 0; other < labels.Count; other++)
                 if (other != index && labels[other].Picture is { } picture && reach.Overlaps(picture))
                     pictures.Add(picture);
-            var free = (pictures.Count > 0 ? FreePlace(label, near, pictures) : null) ?? FreePlace(label, near, []);
+            // Clear of every picture on its cell; else clear of those in front, which it would read as the level of,
+            // on its cell or its own picture; else as if there were no pictures.
+            var free =
+                (pictures.Count > 0 ? FreePlace(label, near, pictures) : null)
+                ?? (InFront(label, labels, reach, front) ? FreePlace(label, near, front, label.Picture) : null)
+                ?? FreePlace(label, near, []);
             if (free is { } offset)
             {
                 placements[index] = new(offset, true);
@@ -79,6 +91,19 @@ public static class WorldLabelLayout
             }
         }
         return placements;
+    }
+
+    // The pictures within reach that stand in front of the label's own, their feet lower on the screen; whether there
+    // are any.
+    private static bool InFront(Label label, IReadOnlyList<Label> labels, Rect reach, List<Rect> front)
+    {
+        front.Clear();
+        if (label.Picture is not { } own)
+            return false;
+        foreach (var other in labels)
+            if (other.Picture is { } picture && picture.YMin < own.YMin && reach.Overlaps(picture))
+                front.Add(picture);
+        return front.Count > 0;
     }
 
     /// <summary>Whether two rectangles share more than an edge once they keep the gap.</summary>
@@ -103,16 +128,23 @@ public static class WorldLabelLayout
     public static bool Covers(Rect plate, Rect picture) => plate.Overlaps(picture);
 
     // The nearest free place on the label's cell: its own place, else the smallest move aside and inwards that clears
-    // every label placed before it, and the other units' pictures as well where they are given.
-    private static Vector2? FreePlace(Label label, List<Rect> placed, List<Rect> pictures)
+    // every label placed before it, and the other units' pictures as well where they are given. With its own picture
+    // given, the place may also lie on that picture, or rise on it to just above the top of one of the others.
+    private static Vector2? FreePlace(Label label, List<Rect> placed, List<Rect> pictures, Rect? ownPicture = null)
     {
         var home = label.Plate.Center - label.Cell;
         Vector2? best = null;
         var bestCost = float.MaxValue;
         var shifts = new List<float>(1 + 2 * placed.Count);
+        var rows = new List<float>(Drops.Length + pictures.Count);
         foreach (var drop in Drops)
+            rows.Add(-home.Y * drop);
+        if (ownPicture is not null)
+            foreach (var picture in pictures)
+                if (picture.YMax + Slack - label.Plate.YMin is var rise and > 0)
+                    rows.Add(rise);
+        foreach (var dy in rows)
         {
-            var dy = -home.Y * drop;
             var row = Moved(label.Plate, new(0, dy));
             // Clearing one of the labels in the way to the left or to the right is where a free place may begin.
             shifts.Clear();
@@ -134,9 +166,11 @@ public static class WorldLabelLayout
             {
                 var offset = new Vector2(dx, dy);
                 var cost = MathF.Abs(dx) + MathF.Abs(dy);
-                if (cost >= bestCost || (cost > 0 && !StaysOnCell(label, home + offset)))
+                if (cost >= bestCost)
                     continue;
                 var moved = Moved(label.Plate, offset);
+                if (cost > 0 && !StaysOnCell(label, home + offset) && !(ownPicture is { } own && Holds(own, moved)))
+                    continue;
                 if (
                     placed.TrueForAll(other => !Crowds(moved, other))
                     && pictures.TrueForAll(picture => !Covers(moved, picture))
@@ -146,6 +180,9 @@ public static class WorldLabelLayout
         }
         return best;
     }
+
+    // A plate on its own unit's picture: its middle on the picture, and not above its top.
+    private static bool Holds(Rect picture, Rect plate) => picture.Contains(plate.Center) && plate.YMax <= picture.YMax;
 
     private static bool StaysOnCell(Label label, Vector2 fromCell) =>
         MathF.Abs(fromCell.X) / label.Half.X + MathF.Abs(fromCell.Y) / label.Half.Y <= CellShare;

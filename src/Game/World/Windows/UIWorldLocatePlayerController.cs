@@ -19,6 +19,7 @@ public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1V
     private const int RecheckFrames = 10;
 
     private float _radius;
+    private float _standsAt;
     private Vector2 _direction;
     private RectTransform? _arrow;
     private CanvasGroup? _fade;
@@ -32,7 +33,7 @@ public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1V
     protected override void PrivateAwake()
     {
         isPlayDefaultOpenAudio = isPlayDefaultCloseAudio = false;
-        _radius = 250;
+        _radius = _standsAt = 250;
         View.ButtonButton.OnTap(JumpToSelfCity);
         if (WorldCameraManager.Instance is { } camera)
         {
@@ -73,7 +74,6 @@ public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1V
         var angle = MathF.Atan2(direction.Y, direction.X) * 180 / MathF.PI;
         transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * MathF.PI / 180);
         _direction = direction;
-        PlaceAt(_radius);
         View.__DistanceTextTransform.LocalRotation = Quaternion.CreateFromAxisAngle(
             Vector3.UnitZ,
             -angle * MathF.PI / 180
@@ -83,10 +83,16 @@ public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1V
 
     /// <summary>
     /// Slides the locator along its line to the nearest place where it lies whole on the screen, off the fleets' name
-    /// bubbles and clear of the interface, as the map's labels keep; where none is, it stays on its circle.
+    /// bubbles and clear of the interface, as the map's labels keep; where none is, it stays on its circle. While a tap
+    /// window's layer lies over the whole screen, which the test would see as interface everywhere, it keeps its slide.
     /// </summary>
     private void KeepClear()
     {
+        if (WorldHudManager.IsMapUnderAPopup())
+        {
+            PlaceAt(_standsAt);
+            return;
+        }
         for (var slide = 0; slide <= 2 * Slides; slide++)
         {
             // 0, -1, +1, -2, +2, ... steps from the circle.
@@ -98,8 +104,11 @@ public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1V
         PlaceAt(_radius);
     }
 
-    private void PlaceAt(float radius) =>
+    private void PlaceAt(float radius)
+    {
+        _standsAt = radius;
         transform.LocalPosition = new(radius * _direction.X, radius * _direction.Y - BelowCentre, 0);
+    }
 
     /// <summary>Where the locator shows on the screen: its arrow and its distance, each as a screen rectangle.</summary>
     public (Rect Arrow, Rect Distance) ScreenAreas()
