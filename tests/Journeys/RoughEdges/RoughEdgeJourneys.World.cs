@@ -120,6 +120,8 @@ public sealed partial class RoughEdgeJourneys
                 game.WaitUntil(() => map.Items.Values.Count(item => item.Hud is not null) >= 3, what: "the labels");
                 var own = map.Items.Values.Single(item => item.Hud is { IsOwn: true });
                 var marker = WorldRenderSelectBoundScript.Instance!;
+                // Which cells are free is known once every block near the city has come.
+                game.WaitForMapAtRest();
 
                 // The offer's bubble stands over the tapped cell. Which free cell below the city puts it over the
                 // city's label depends on where the neighbours' labels pushed that label, so the cells are tried in
