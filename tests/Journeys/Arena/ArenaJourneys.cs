@@ -63,7 +63,7 @@ public sealed class ArenaJourneys
             game.WatchFight();
             var victory = game.WaitForWindow<UIArenaVictoryController>();
             Assert.StartsWith("+", game.TextOf("__NextNumber"));
-            Assert.Equal(CommonUtils.Amount(score), game.TextOf("__NowNumber"));
+            Assert.Equal(score.ToString(System.Globalization.CultureInfo.InvariantCulture), game.TextOf("__NowNumber"));
             game.Tap(victory.View.BackButton1Button);
             game.WaitUntilClosed<UIArenaVictoryController>();
 

@@ -366,7 +366,7 @@ public sealed partial class RoughEdgeJourneys
         );
 
     [Fact]
-    public void The_arena_reward_list_marks_the_thousands_of_its_score_ranges_and_amounts() =>
+    public void The_arena_reward_list_shows_its_score_ranges_and_amounts_in_plain_digits() =>
         Journey.Run(
             Players.Landed().WithItem(ArenaBuilding),
             game =>
@@ -382,9 +382,9 @@ public sealed partial class RoughEdgeJourneys
                     .Where(text => text.GameObject.ActiveInHierarchy)
                     .Select(text => text.Content)
                     .ToList();
-                Assert.Contains("2,000", figures);
-                Assert.Contains("1,100-1,399", figures);
-                Assert.DoesNotContain(figures, figure => Regex.IsMatch(figure, "[0-9]{4}"));
+                Assert.Contains("2000", figures);
+                Assert.Contains("1100-1399", figures);
+                Assert.DoesNotContain(figures, figure => figure.Contains(','));
             }
         );
 

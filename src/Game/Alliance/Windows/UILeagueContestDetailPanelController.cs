@@ -250,7 +250,7 @@ public sealed class UILeagueContestDetailLeagueCell(GameObject obj)
         var row = list[index];
         View.__RankTextTextMesh.SetText((index + 1).ToInvariant());
         View.__LeagueNameTextMesh.SetText(ContestCells.NameOf(row.Alliance));
-        View.__IntegralTextTextMesh.SetText(CommonUtils.Amount(row.Score));
+        View.__IntegralTextTextMesh.SetText(row.Score.ToInvariant());
         LeagueModel.Instance.SetLeagueIcon(View.__LeagueIconImage, row.Alliance?.EditableInfo?.Icon ?? 0);
         if (index >= list.Count - 1)
             LeagueContestModel.Instance.ProtoDetailLeague(

@@ -75,9 +75,9 @@ public sealed class UILeagueContestPanelController : UIWindow<UILeagueContestPan
             var self = island?.SelfScore ?? 0;
             var theirs = opponent?.Score ?? 0;
             enemyName.SetText(opponent?.Alliance?.EditableInfo?.Code ?? "-");
-            enemyNum.SetText(CommonUtils.Amount(theirs));
+            enemyNum.SetText(theirs.ToInvariant());
             selfName.SetText(ownCode);
-            selfNum.SetText(CommonUtils.Amount(self));
+            selfNum.SetText(self.ToInvariant());
             bar.Value = BarValue(self, theirs);
         }
     }

@@ -82,7 +82,7 @@ public sealed class UILeagueContestRank
             _view.__MemberGroupTransform.SetActive(true);
             _view.__MemberRankTextTextMesh.SetText((mine.Rank + 1).ToInvariant());
             _view.__MemberNameTextTextMesh.SetText(mine.Player?.Name ?? "");
-            _view.__MemberIntegralTextTextMesh.SetText(CommonUtils.Amount(mine.Score));
+            _view.__MemberIntegralTextTextMesh.SetText(mine.Score.ToInvariant());
             ContestCells.ShowAvatar(_view.HeadGroupView, mine.Player);
         }
         else if (_selectRankTab == ContestRankPanelType.League)
@@ -132,7 +132,7 @@ public sealed class UILeagueContestRankLeagueCell(GameObject obj)
         var row = list[index];
         View.__RankTextTextMesh.SetText((index + 1).ToInvariant());
         View.__LeagueNameTextTextMesh.SetText(ContestCells.NameOf(row.Alliance));
-        View.__IntegralTextTextMesh.SetText(CommonUtils.Amount(row.Score));
+        View.__IntegralTextTextMesh.SetText(row.Score.ToInvariant());
         LeagueModel.Instance.SetLeagueIcon(View.__LeagueIconImage, row.Alliance?.EditableInfo?.Icon ?? 0);
         View.__SelfImage.SetActive(
             LeagueModel.Instance.MyLeague is { } mine && row.Alliance?.AllianceId == mine.AllianceId
@@ -157,7 +157,7 @@ public sealed class UILeagueContestRankMemberCell(GameObject obj)
         var row = list[index];
         View.__RankTextTextMesh.SetText((index + 1).ToInvariant());
         View.__NameTextTextMesh.SetText(row.Player?.Name ?? "");
-        View.__IntegralTextTextMesh.SetText(CommonUtils.Amount(row.Score));
+        View.__IntegralTextTextMesh.SetText(row.Score.ToInvariant());
         ContestCells.ShowAvatar(View.HeadGroupView, row.Player);
         View.__SelfImage.SetActive(row.Player?.PlayerId == (StorageManager.Common?.PlayerId ?? 0));
         if (index >= list.Count - 1)

@@ -69,7 +69,7 @@ public sealed class UILeagueSignPanelController : UIWindow<UILeagueSignPanelView
         foreach (var extra in Cells.Skip(rewards.Count))
             extra.boundObject.SetActive(false);
 
-        View.__PriceTextTextMesh.SetText(CommonUtils.Amount(Config.signPay));
+        View.__PriceTextTextMesh.SetText(Config.signPay.ToInvariant());
         View.__PriceTextTextMesh.SetColor(Gems < Config.signPay ? FontColor.RedCount : FontColor.WhiteTitle);
         View.__GreyButtonButton.SetActive(false);
         View.__BuyButtonButton.SetActive(false);

@@ -128,7 +128,7 @@ public sealed class UILeagueTechnologyPanelController : UIWindow<UILeagueTechnol
             return;
         }
         icon.Transform.Parent?.SetActive(true);
-        text.SetText(CommonUtils.Amount(cost.Amount));
+        text.SetText(cost.Amount.ToInvariant());
         text.SetColor(Owned(cost) < cost.Amount ? FontColor.RedCount : FontColor.GreenCount);
         var info = CommonUtils.GetEntityResInfo(cost.Kind, cost.Id);
         if (info?.Icon is { } sprite)

@@ -127,7 +127,7 @@ public sealed class UIArenaRewardListRewardCellController : MonoHotfix
         var info = CommonUtils.GetEntityResInfo(reward.Kind, reward.Id);
         if (info?.Icon is { } icon)
             View.__IconImage.Sprite = icon;
-        View.__LabelTextMesh.SetText(CommonUtils.Amount(reward.Amount));
+        View.__LabelTextMesh.SetText(reward.Amount.ToString(CultureInfo.InvariantCulture));
         CommonUtils.AddCornerSprite(View.__IconRectTransform, info);
     }
 }
@@ -152,8 +152,8 @@ public sealed class UIArenaRewardListCellController : MonoHotfix
         // The last tier holds every score above its lowest.
         View.__RankNumOnlyTextTextMesh.SetText(
             tier.maxScore == int.MaxValue
-                ? $"{CommonUtils.Amount(tier.minScore)}+"
-                : $"{CommonUtils.Amount(tier.minScore)}-{CommonUtils.Amount(tier.maxScore)}"
+                ? $"{tier.minScore.ToInvariant()}+"
+                : $"{tier.minScore.ToInvariant()}-{tier.maxScore.ToInvariant()}"
         );
         if (tier.Icon is { } icon)
             View.__RankIcon1Image.Sprite = icon;

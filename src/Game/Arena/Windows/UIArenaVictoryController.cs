@@ -25,7 +25,7 @@ public sealed class UIArenaVictoryController : UIWindow<UIArenaVictoryView>
         ArenaPopups.ShowLoot(View.ScrollViewScrollRect, reply);
         var score = ArenaModel.Instance.Score;
         View.__NowNumberTextMesh.SetText(
-            CommonUtils.Amount(score < 1 ? GlobalConfigConfigManager.Instance.Global.arenaDefaultScore : score)
+            (score < 1 ? GlobalConfigConfigManager.Instance.Global.arenaDefaultScore : score).ToInvariant()
         );
         View.__NextNumberTextMesh.SetText($"+{reply.ScoreChange.ToInvariant()}");
     }
@@ -62,7 +62,7 @@ public sealed class UIArenaDefeatController : UIWindow<UIArenaDefeatView>
     public void Fill(SChallengeOpponent reply)
     {
         ArenaPopups.ShowLoot(View.ScrollViewScrollRect, reply);
-        View.__NowNumberTextMesh.SetText(CommonUtils.Amount(ArenaModel.Instance.Score));
+        View.__NowNumberTextMesh.SetText(ArenaModel.Instance.Score.ToInvariant());
         View.__NextNumberTextMesh.SetText(reply.ScoreChange.ToInvariant());
     }
 

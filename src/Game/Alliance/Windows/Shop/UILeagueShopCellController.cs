@@ -53,7 +53,7 @@ public sealed class UILeagueShopCellController : MonoHotfix
             _view.__ImageImage.Sprite = icon;
         else
             DebugUtil.Log("The alliance shop has no picture of the price " + price.Id.ToInvariant());
-        _view.__PriceLabelTextMesh.SetText(CommonUtils.Amount(price.Amount));
+        _view.__PriceLabelTextMesh.SetText(price.Amount.ToInvariant());
         OnUpdateGoods(row.id);
     }
 

@@ -78,7 +78,7 @@ public sealed class UIExpeditionBattleCell
             return;
         var damage = ItemConfig.healthPoints * ratio;
         var tip = TakeTip();
-        tip.GetComponent<LocalizedText>()?.SetText($"-{CommonUtils.Amount(Math.Floor(damage))}");
+        tip.GetComponent<LocalizedText>()?.SetText($"-{Math.Floor(damage).ToInvariant()}");
         _showingTipObjQueue.Enqueue(tip);
         var from = tip.Transform.LocalPosition;
         Tween

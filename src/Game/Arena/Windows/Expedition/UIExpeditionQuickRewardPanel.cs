@@ -76,7 +76,7 @@ public sealed class UIExpeditionQuickRewardPanel : UIWindow<UIExpeditionQuickRew
         View.__leftNumberTextTextMesh.SetText(
             CommonUtils.Localize("UI_league_box_request", $"{taken.ToInvariant()}/{most.ToInvariant()}")
         );
-        View.__gemNumberTextTextMesh.SetText(CommonUtils.Amount(_needCurrency));
+        View.__gemNumberTextTextMesh.SetText(_needCurrency.ToInvariant());
         View.__gemNumberTextTextMesh.SetColor(Gems >= _needCurrency ? FontColor.WhiteTitle : FontColor.RedCount);
     }
 
