@@ -1,5 +1,7 @@
 using System.Globalization;
+using SkiaSharp;
 using Tidehold.Game;
+using Tidehold.Tables;
 
 namespace Tidehold.Journeys;
 
@@ -57,5 +59,67 @@ public sealed partial class RoughEdgeJourneys
                 }
                 Assert.True(checkedAtTheEdge >= 2, $"Only {checkedAtTheEdge} lines reached the bubble's right side");
             });
+    }
+
+    /// <summary>
+    /// The special offer's struck old price was a pale green on the green of its button, at a contrast of about 1.3 to
+    /// 1: "360" could hardly be read beside "120".
+    /// </summary>
+    [Fact]
+    public void The_special_offers_old_price_stands_out_from_its_button() =>
+        Journey.Run(
+            Players.AtLevel(13).With(PropId.Gems, 5000),
+            game =>
+            {
+                game.Journey.Command($"offer {HeroOffer}");
+                game.WaitForWindow<UICommercGiftBagPanelController>();
+                var price = game.Find("BuyButton/__OriginalPrice").RequireComponent<Text>();
+                Assert.Equal("360", price.Content);
+                WaitUntilStill(game, price.Transform);
+                var ink = price.Transform.LocalToScreen(price.Bounds);
+                using var picture = SKBitmap.Decode(Rendering.CaptureScreen().EncodeToPng());
+                SKColor At(float x, float y) => picture.GetPixel((int)x, Screen.Height - 1 - (int)y);
+                // Each row of the ink against the button just right of it, where nothing else is drawn.
+                var best = 0.0;
+                for (var y = ink.Y + 1; y < ink.YMax - 1; y++)
+                {
+                    var ground = At(ink.XMax + 8, y);
+                    for (var x = ink.X; x < ink.XMax; x++)
+                        best = Math.Max(best, Contrast(At(x, y), ground));
+                }
+                Shot(game, "offer-old-price");
+                Assert.True(best >= 3, $"The old price's ink at {ink} stands out at {best:0.00} to 1 at most");
+            }
+        );
+
+    private const int HeroOffer = 401;
+
+    /// <summary>Waits until a node has kept its place and size for ten frames: a window's opening motion is over.</summary>
+    private static void WaitUntilStill(GameDriver game, RectTransform node)
+    {
+        var (last, still) = (default(Rect), 0);
+        game.WaitUntil(
+            () =>
+            {
+                var now = node.ScreenRect;
+                still = now == last ? still + 1 : 0;
+                last = now;
+                return still >= 10;
+            },
+            what: $"{node.Name} to stand still"
+        );
+    }
+
+    /// <summary>The ratio of the lighter colour's relative luminance to the darker's, each plus 0.05.</summary>
+    private static double Contrast(SKColor one, SKColor other)
+    {
+        var (a, b) = (Luminance(one) + 0.05, Luminance(other) + 0.05);
+        return Math.Max(a, b) / Math.Min(a, b);
+
+        static double Luminance(SKColor colour) =>
+            0.2126 * Linear(colour.Red) + 0.7152 * Linear(colour.Green) + 0.0722 * Linear(colour.Blue);
+
+        static double Linear(byte channel) =>
+            channel / 255.0 is var c && c <= 0.04045 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);
     }
 }
