@@ -62,15 +62,15 @@ for unit in "${units[@]}"; do printf '%s' "${filters[$unit]}" >"$logs/$unit.filt
 
 # The longest units start first, so that none that takes long starts late and ends the run alone: by their seconds
 # in this tree's last run, else in the committed list ("Unit seconds" a line), else 15 s a journey.
-declare -A seconds
+declare -A durations
 for list in "$committed" "$kept"; do
   [[ -f $list ]] || continue
   while read -r unit took _; do
-    [[ $unit == \#* || -z ${took:-} ]] || seconds[$unit]=$took
+    [[ $unit == \#* || -z ${took:-} ]] || durations[$unit]=$took
   done <"$list"
 done
 mapfile -t ordered < <(
-  for unit in "${units[@]}"; do echo "${seconds[$unit]:-$((journeys[$unit] * 15))} $unit"; done | sort -k1,1gr -k2 |
+  for unit in "${units[@]}"; do echo "${durations[$unit]:-$((journeys[$unit] * 15))} $unit"; done | sort -k1,1gr -k2 |
     cut -d' ' -f2-
 )
 
@@ -113,9 +113,9 @@ done
 
 # Keeps each unit's seconds for the next run's order, with those of the units that did not run this time.
 for name in "${units[@]}"; do
-  read -r _ took <"$logs/$name.result" 2>/dev/null && seconds[$name]=$took
+  read -r _ took <"$logs/$name.result" 2>/dev/null && durations[$name]=$took
 done
-for unit in "${!seconds[@]}"; do echo "$unit ${seconds[$unit]}"; done | sort >"$kept.new" && mv "$kept.new" "$kept"
+for unit in "${!durations[@]}"; do echo "$unit ${durations[$unit]}"; done | sort >"$kept.new" && mv "$kept.new" "$kept"
 
 elapsed=$(awk -v start="$start" -v end="$EPOCHREALTIME" 'BEGIN { printf "%.0f", end - start }')
 echo
