@@ -1,5 +1,6 @@
 using System.Text;
 using static System.FormattableString;
+using static System.Reflection.BindingFlags;
 
 namespace Tidehold.Server.Tests;
 
@@ -44,6 +45,36 @@ public sealed class PopulationTests : ServerTest
         Assert.Equal(times.Count, times.Distinct().Count());
         Assert.True(times[^1] < Now && times[0] > Now - GameTime.Day, string.Join(" ", times));
         Assert.Equal(past.Count, past.Select(line => line.Content).Distinct().Count());
+
+        await Restart();
+        var again = await Enter("ada");
+        var after = (await again.SendAsync<SGetChatMessage>(new CGetChatMessage())).MessagesMap["2"].Messages;
+        Assert.Equal(past.Select(line => line.SendTime), after.Select(line => line.SendTime));
+    }
+
+    [Fact]
+    public async Task A_realm_peopled_before_its_talkers_had_a_past_gets_it_at_its_next_start_and_only_then()
+    {
+        // A realm of an older build: peopled, and a world that nobody has spoken in.
+        Server.Run(realm =>
+        {
+            var log = realm.Shared<ChatLog>(ChatLog.WorldKey);
+            (
+                (List<RecvChatMessage>)typeof(ChatLog).GetField("_messages", NonPublic | Instance)!.GetValue(log)!
+            ).Clear();
+            return log.Messages.Count;
+        });
+        Assert.Equal(0, Server.Run(realm => realm.Shared<ChatLog>(ChatLog.WorldKey).Messages.Count));
+
+        await Restart();
+        var ada = await Enter("ada");
+        var past = (await ada.SendAsync<SGetChatMessage>(new CGetChatMessage())).MessagesMap["2"].Messages;
+        Assert.Equal(6, past.Count);
+        Assert.All(
+            past,
+            line => Assert.True(Server.Run(realm => realm.FindPlayer(line.SendPlayer.PlayerId)!.IsComputerRun))
+        );
+        Assert.True(past.Max(line => line.SendTime) < Now);
 
         await Restart();
         var again = await Enter("ada");
