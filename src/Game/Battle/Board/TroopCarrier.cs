@@ -3,8 +3,9 @@ using Tidehold.Game.Framework;
 namespace Tidehold.Game.Battle;
 
 /// <summary>
-/// Lets a troop of the deployment list be dragged onto a cell of the board; a drag along the list still scrolls it.
-/// A picture of the troop follows the pointer while it is carried.
+/// Lets a troop of the deployment list be dragged onto a cell of the board; a drag along the list still scrolls it,
+/// until it leaves the list: a drag to a cell far to the side sets off more sideways than up, and carries the troop
+/// from there. A picture of the troop follows the pointer while it is carried.
 /// </summary>
 public sealed class TroopCarrier : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
@@ -32,14 +33,19 @@ public sealed class TroopCarrier : Component, IBeginDragHandler, IDragHandler, I
             return;
         }
 
-        _picture = GameObject.Instantiate(_layer);
-        _picture.Add(new CanvasGroup { BlocksRaycasts = false });
-        Follow(eventData.Position);
+        Pick(eventData.Position);
     }
 
     public void OnDrag(PointerEventData eventData)
     {
-        if (_scrolls)
+        if (_scrolls && _list is not null && !_list.Viewport.ScreenRect.Contains(eventData.Position))
+        {
+            _list.OnEndDrag(eventData);
+            _list.StopMovement();
+            _scrolls = false;
+            Pick(eventData.Position);
+        }
+        else if (_scrolls)
             _list?.OnDrag(eventData);
         else
             Follow(eventData.Position);
@@ -56,6 +62,13 @@ public sealed class TroopCarrier : Component, IBeginDragHandler, IDragHandler, I
         _picture?.Destroy();
         _picture = null;
         _drop(eventData.Position);
+    }
+
+    private void Pick(Vector2 screenPoint)
+    {
+        _picture = GameObject.Instantiate(_layer);
+        _picture.Add(new CanvasGroup { BlocksRaycasts = false });
+        Follow(screenPoint);
     }
 
     private void Follow(Vector2 screenPoint)

@@ -73,7 +73,30 @@ public sealed partial class CameraManager
     public void BringIntoView(Vector3 groundPos)
     {
         var point = MainCamera.WorldToScreenPoint(groundPos).XY;
-        if (IsInTheOpen(point) || !TryGetGround(Screen.Size / 2, out var centre))
+        if (!IsInTheOpen(point))
+            Approach(groundPos, shift => IsInTheOpen(point - shift));
+    }
+
+    /// <summary>
+    /// Glides towards an item, only as far as brings an area that moves with it, such as its menu, whole onto the screen
+    /// and clear of the interface; an area in the open leaves the camera where it is.
+    /// </summary>
+    public void BringIntoView(Vector3 groundPos, Rect area)
+    {
+        if (!ScreenClearance.IsClear(area))
+            Approach(
+                groundPos,
+                shift => ScreenClearance.IsClear(area with { X = area.X - shift.X, Y = area.Y - shift.Y })
+            );
+    }
+
+    /// <summary>
+    /// Glides a tenth of the way from the view's middle towards a point at a time, and stops at the first step after
+    /// which what moves with the view by a shift of the screen stands in the open, or at the point itself.
+    /// </summary>
+    private void Approach(Vector3 groundPos, Func<Vector2, bool> isOpenAfter)
+    {
+        if (!TryGetGround(Screen.Size / 2, out var centre))
             return;
 
         // The ground's points are counted from the own land, which drifts with each collision.
@@ -82,7 +105,7 @@ public sealed partial class CameraManager
         {
             var target = Vector3.Lerp(centre, groundPos, (float)step / ApproachSteps);
             var shift = MainCamera.WorldToScreenPoint(target).XY - Screen.Size / 2;
-            if (step == ApproachSteps || IsInTheOpen(point - shift))
+            if (step == ApproachSteps || isOpenAfter(shift))
             {
                 FocusToGroundPos(target);
                 return;

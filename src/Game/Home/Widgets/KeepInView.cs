@@ -20,7 +20,7 @@ public sealed class KeepInView : Component
         var rect = Transform;
         rect.LocalPosition -= _shift;
         _shift = Vector3.Zero;
-        if (PartsOnScreen() is not { } parts)
+        if (PartsOnScreen(rect) is not { } parts)
             return;
 
         var area = Screen.SafeArea.Inflate(-MarginShare * Screen.Height);
@@ -56,11 +56,11 @@ public sealed class KeepInView : Component
             && point.Y <= area.YMax + margin.Y;
     }
 
-    /// <summary>What the shown parts cover on screen, or null while nothing is laid out yet.</summary>
-    private Rect? PartsOnScreen()
+    /// <summary>What the shown parts of a widget cover on screen, or null while nothing is laid out yet.</summary>
+    internal static Rect? PartsOnScreen(RectTransform widget)
     {
         Rect? covered = null;
-        foreach (var part in Transform)
+        foreach (var part in widget)
         {
             if (part.GameObject.ActiveSelf && part.Rect is { IsEmpty: false })
                 covered = covered?.Union(part.ScreenRect) ?? part.ScreenRect;
