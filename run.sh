@@ -36,4 +36,9 @@ if [[ -n $reason ]]; then
   dotnet build "$root/src/Desktop" --configuration Release --verbosity minimal --nologo >&2 || exit 1
   mv "$stamp.next" "$stamp"
 fi
+# The server alone runs with the collector settings that the game gives its own server process (ServerProcess.Collector),
+# unless the environment sets them otherwise.
+if [[ ${1:-} == server ]]; then
+  export DOTNET_GCgen0size=${DOTNET_GCgen0size:-0x4000000} DOTNET_gcServer=${DOTNET_gcServer:-1} DOTNET_GCHeapCount=${DOTNET_GCHeapCount:-2}
+fi
 exec dotnet "$program" "$@"

@@ -1,14 +1,19 @@
 #!/usr/bin/env bash
 # Plays the journeys of a built tree; with a pattern, only the classes that match it.
 # Every journey loads its own copy of the client, and the runtime slows down as these pile up,
-# so each class gets a process of its own, and a large class a few (see below). Each process prints one line as it
-# ends, with its result and time; the output of those that failed follows at the end, and then a last line with the
-# count of journeys that passed and failed.
+# so each class gets a process of its own, and a large class a few (see below). Those that took longest start first
+# (see below). Each process prints one line as it ends, with its result and time; the output of those that failed
+# follows at the end, and then a last line with the count of journeys that passed and failed. A process whose filter
+# matched no journey counts as failed.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
 assembly=artifacts/bin/Journeys/debug/Tidehold.Journeys.dll
 logs=artifacts/journeys/classes
+# The seconds that each process took when it last ran in this tree, kept across runs; on a fresh tree those of the
+# committed list, then a guess from its count of journeys.
+kept=artifacts/journeys/seconds
+committed=tests/Journeys/seconds.txt
 export assembly logs
 
 listing=$(dotnet test "$assembly" --settings tests/test.runsettings --nologo --list-tests)
@@ -23,7 +28,7 @@ fi
 # the largest first, each into the share that holds fewest so far. A unit's filter names a class or its methods.
 share_size=${JOURNEY_SHARE:-16}
 units=()
-declare -A filters
+declare -A filters journeys
 for class in "${classes[@]}"; do
   name=${class#Tidehold.Journeys.}
   mapfile -t methods < <(grep -oE "^ +$class\.\w+" <<<"$listing" | tr -d ' ' | sort | uniq -c | sort -k1,1nr -k2)
@@ -33,6 +38,7 @@ for class in "${classes[@]}"; do
   if ((shares <= 1)); then
     units+=("$name")
     filters[$name]="FullyQualifiedName~$class."
+    journeys[$name]=$total
     continue
   fi
   declare -a load=() picked=()
@@ -47,17 +53,37 @@ for class in "${classes[@]}"; do
   for ((i = 0; i < shares; i++)); do
     units+=("$name#$((i + 1))")
     filters[$name#$((i + 1))]=${picked[i]}
+    journeys[$name#$((i + 1))]=${load[i]}
   done
 done
 rm -rf "$logs"
 mkdir -p "$logs"
 for unit in "${units[@]}"; do printf '%s' "${filters[$unit]}" >"$logs/$unit.filter"; done
 
+# The longest units start first, so that none that takes long starts late and ends the run alone: by their seconds
+# in this tree's last run, else in the committed list ("Unit seconds" a line), else 15 s a journey.
+declare -A durations
+for list in "$committed" "$kept"; do
+  [[ -f $list ]] || continue
+  while read -r unit took _; do
+    [[ $unit == \#* || -z ${took:-} ]] || durations[$unit]=$took
+  done <"$list"
+done
+mapfile -t ordered < <(
+  for unit in "${units[@]}"; do echo "${durations[$unit]:-$((journeys[$unit] * 15))} $unit"; done | sort -k1,1gr -k2 |
+    cut -d' ' -f2-
+)
+
 # One unit, into its own log; prints its line, and keeps the seconds beside the log for the summary.
 play_unit() {
   local name=$1 start=$EPOCHREALTIME result=PASS seconds
   dotnet test "$assembly" --settings tests/test.runsettings --nologo --filter "$(<"$logs/$name.filter")" \
     >"$logs/$name.log" 2>&1 || result=FAIL
+  # A filter that matches nothing passes with the runner; here it fails, as its journeys did not run.
+  if ! grep -qE 'Total: +[1-9]' "$logs/$name.log"; then
+    result=FAIL
+    echo "No journey matched the filter of $name." >>"$logs/$name.log"
+  fi
   seconds=$(awk -v start="$start" -v end="$EPOCHREALTIME" 'BEGIN { printf "%.1f", end - start }')
   echo "$result $seconds" >"$logs/$name.result"
   echo "$result $name $seconds s"
@@ -66,7 +92,7 @@ export -f play_unit
 
 start=$EPOCHREALTIME
 status=0
-printf '%s\n' "${units[@]}" | xargs -P "${JOURNEY_JOBS:-$(getconf _NPROCESSORS_ONLN)}" -I UNIT bash -c 'play_unit "$1"' _ UNIT ||
+printf '%s\n' "${ordered[@]}" | xargs -P "${JOURNEY_JOBS:-$(getconf _NPROCESSORS_ONLN)}" -I UNIT bash -c 'play_unit "$1"' _ UNIT ||
   status=1
 
 # The runner's own summary line of each class: "Failed!  - Failed:     1, Passed:     4, Skipped:     0, Total: ...".
@@ -84,6 +110,12 @@ for name in "${units[@]}"; do
   fi
   if awk -v a="$seconds" -v b="$longest" 'BEGIN { exit !(a > b) }'; then slowest=$name longest=$seconds; fi
 done
+
+# Keeps each unit's seconds for the next run's order, with those of the units that did not run this time.
+for name in "${units[@]}"; do
+  read -r _ took <"$logs/$name.result" 2>/dev/null && durations[$name]=$took
+done
+for unit in "${!durations[@]}"; do echo "$unit ${durations[$unit]}"; done | sort >"$kept.new" && mv "$kept.new" "$kept"
 
 elapsed=$(awk -v start="$start" -v end="$EPOCHREALTIME" 'BEGIN { printf "%.0f", end - start }')
 echo

@@ -13,6 +13,10 @@ internal static class EarlyCompilation
     // other start removes, and gives it the name above once it holds the lock file.
     private const string StartingPrefix = "tidehold.starting-";
 
+    // A start gives its folder the other name a moment after it makes it; one that was killed in that moment leaves a
+    // folder under this name, which goes once nothing has touched it for far longer than any start takes.
+    private static readonly TimeSpan AbandonedAfter = TimeSpan.FromDays(1);
+
     /// <summary>Records this run's needs in the data folder, where the runtime writes them as the program ends.</summary>
     /// <param name="role">Names the record, as the game and its server run different code.</param>
     public static void Begin(string dataFolder, string role)
@@ -38,31 +42,59 @@ internal static class EarlyCompilation
 
     /// <summary>
     /// Removes the folders that starts ended outright (killed, or crashed) left in the temporary folder: only those
-    /// that hold a record's lock file, and only where no running start holds that file. Anything else is left alone.
+    /// that hold a record's lock file, and only where no running start holds that file; and those that a start killed
+    /// while it named its folder left, empty but for an unheld lock file and untouched for a day. Anything else is left
+    /// alone.
     /// </summary>
     internal static void RemoveLeftovers(string temporary)
     {
         IEnumerable<string> folders;
+        IEnumerable<string> starting;
         try
         {
             folders = [.. Directory.EnumerateDirectories(temporary, AsidePrefix + "*")];
+            starting = [.. Directory.EnumerateDirectories(temporary, StartingPrefix + "*")];
         }
         catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
         {
             return;
         }
         foreach (var folder in folders)
+            RemoveUnheld(folder, mayLackHold: false);
+        foreach (var folder in starting)
+            if (IsAbandoned(folder))
+                RemoveUnheld(folder, mayLackHold: true);
+    }
+
+    private static void RemoveUnheld(string folder, bool mayLackHold)
+    {
+        var hold = Path.Combine(folder, HoldName);
+        try
         {
-            var hold = Path.Combine(folder, HoldName);
-            try
-            {
-                if (!File.Exists(hold))
-                    continue;
+            if (File.Exists(hold))
                 // The system lets go of a start's hold however that start ends; a running one still has it.
                 File.Open(hold, FileMode.Open, FileAccess.Read, FileShare.None).Dispose();
-                Directory.Delete(folder, recursive: true);
-            }
-            catch (Exception fault) when (fault is IOException or UnauthorizedAccessException) { }
+            else if (!mayLackHold)
+                return;
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException) { }
+    }
+
+    // A folder that a start was making: it holds nothing but the lock file, and neither was written for a day.
+    private static bool IsAbandoned(string folder)
+    {
+        try
+        {
+            var entries = Directory.EnumerateFileSystemEntries(folder).ToList();
+            if (entries.Any(entry => Path.GetFileName(entry) != HoldName))
+                return false;
+            var written = entries.Select(File.GetLastWriteTimeUtc).Append(Directory.GetLastWriteTimeUtc(folder)).Max();
+            return DateTime.UtcNow - written > AbandonedAfter;
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 

@@ -192,6 +192,23 @@ public sealed class ServerProcessTests : IDisposable
         Assert.Single(fault.Message.Split('\n'));
     }
 
+    /// <summary>
+    /// A server started alone by the run script collects as the game's own does; a setting changed in one place only
+    /// would leave the standalone server on the runtime's default collector, which stops its line far more often.
+    /// </summary>
+    [Fact]
+    public void The_run_script_starts_a_server_alone_with_the_collector_of_the_games_own()
+    {
+        var script = System.IO.File.ReadAllText(Path.Combine(Path.GetDirectoryName(ContentFolder.Locate())!, "run.sh"));
+        const string ServerBranch = "if [[ ${1:-} == server ]]";
+        Assert.Contains(ServerBranch, script);
+        var serverBranch = script[script.IndexOf(ServerBranch, StringComparison.Ordinal)..];
+        Assert.All(
+            ServerProcess.Collector,
+            setting => Assert.Contains($"{setting.Variable}=${{{setting.Variable}:-{setting.Value}}}", serverBranch)
+        );
+    }
+
     private static async Task StockUp(GameClient game)
     {
         await game.DebugAsync(DebugToken, $"take {PropId.RenameCard}");

@@ -85,6 +85,27 @@ public sealed partial class GameDriver
             throw new JourneyException($"Waited {timeout} s in vain for: {what}");
     }
 
+    /// <summary>
+    /// Runs frames until what is sampled has stayed the same for that many frames running, where a value is rechecked
+    /// only every few frames or a move may start a little after another ends; fails after the virtual time-out.
+    /// </summary>
+    public void WaitUntilStill<T>(Func<T> sample, int frames, string what, float timeout = DefaultTimeout)
+    {
+        var comparer = EqualityComparer<T>.Default;
+        var (sampled, last, still) = (false, default(T), 0);
+        WaitUntil(
+            () =>
+            {
+                var now = sample();
+                still = sampled && comparer.Equals(now, last) ? still + 1 : 0;
+                (sampled, last) = (true, now);
+                return still >= frames;
+            },
+            timeout,
+            what
+        );
+    }
+
     public bool TryWaitUntil(Func<bool> condition, float timeout)
     {
         for (var waited = 0f; waited < timeout; waited += FrameTime)

@@ -77,6 +77,17 @@ public sealed partial class Journey
             return answer;
         });
 
+    /// <summary>
+    /// The units that the server's map holds within a reach of a cell, each way across and up: the realm scatters
+    /// its monsters and resource points at random, so a journey that needs room round a cell can see whether it has it.
+    /// </summary>
+    public IReadOnlyList<IndexedUnit> UnitsNear(int x, int y, int across, int up) =>
+        Server.Run(realm =>
+            realm
+                .WorldIndex.Units.Values.Where(unit => Math.Abs(unit.X - x) <= across && Math.Abs(unit.Y - y) <= up)
+                .ToList()
+        );
+
     /// <summary>Speaks to the server beside the client: as this machine's player, or as that of another device.</summary>
     public T AsPlayer<T>(Func<GameClient, Task<T>> talk, string? deviceId = null)
     {

@@ -113,11 +113,14 @@ internal sealed class Dispatcher : IDisposable
             ObjectDisposedException.ThrowIf(_stopped, this);
             RunSliceAndGoOn();
             RunOwnTimers(player);
-            var began = Stopwatch.GetTimestamp();
+            var (began, moves) = (Stopwatch.GetTimestamp(), Database.TimerMoves);
             var result = Transact(work);
             var spent = Stopwatch.GetTimestamp() - began;
             _timerCredit = Math.Min(MostTimerCredit, _timerCredit + (long)(spent * TimerShare / (1 - TimerShare)));
-            RunOwnTimers(player);
+            // Only a timer set or a moved clock makes one due for him meanwhile; most requests do neither, and need not
+            // ask the timers again.
+            if (Database.TimerMoves != moves)
+                RunOwnTimers(player);
             RunSliceAndGoOn();
             then?.Invoke(result);
             _firstWork?.TrySetResult();

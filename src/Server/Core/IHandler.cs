@@ -22,9 +22,10 @@ public interface IHandler
 
 /// <summary>
 /// A handler that refuses some requests by what needs no state, such as its sender's limits: asked before the request
-/// takes its turn, so that a flood of them costs the others nothing. The handler checks again in the turn.
+/// takes its turn, so that a flood of them costs the others nothing. The handler checks again in the turn. The refusal
+/// is given rather than thrown, since a flood would otherwise cost an exception each.
 /// </summary>
 internal interface IRefusesBeforeTurn
 {
-    void RefuseBeforeTurn(SenderLimits limits, ulong playerId, string sender, IMessage request);
+    Refusal? RefuseBeforeTurn(SenderLimits limits, ulong playerId, string sender, IMessage request);
 }

@@ -132,6 +132,7 @@ public sealed class Realm
             else
                 _dispatcher.RunDueTimers();
         });
+        Database.TimerMoves++;
         Shared<ClockShift>().Milliseconds += milliseconds;
         Now += milliseconds;
         foreach (var player in OnlinePlayers)
@@ -194,9 +195,10 @@ public sealed class Realm
                 connection is not null ? [connection]
                 : playerId == Everyone ? Connections.AllOnline
                 : Connections.Of(playerId);
+            Frame? frame = null;
             foreach (var window in windows)
             {
-                if (!frames.TryGetValue(message, out var frame))
+                if (frame is null && !frames.TryGetValue(message, out frame))
                     frames[message] = frame = Frame.Of(message);
                 window.Push(frame);
             }

@@ -24,8 +24,8 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
     // The server moved the city: the window asks for it again, and keeps its blocks.
     private bool _isExiled;
 
-    // The marches that this window has been told of, which it keeps until it is told of their end.
-    private HashSet<ulong> _toldMarches = [];
+    // The marches that this window has been told of, which it keeps until it is told of their end, with their owners.
+    private Dictionary<ulong, ulong> _toldMarches = [];
 
     // What the reply to the request in hand waits for: a moved clock's, for all that fell due.
     private Task? _answerAfter;
@@ -105,19 +105,19 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
         _isExiled = false;
     }
 
-    /// <summary>The marches that the window holds.</summary>
-    public IReadOnlyCollection<ulong> FollowedMarches => _toldMarches;
+    /// <summary>The marches that the window holds, each with its owner, in whose record it is found.</summary>
+    public IReadOnlyDictionary<ulong, ulong> FollowedMarches => _toldMarches;
 
     /// <summary>The window has been told of a march, or of its end.</summary>
-    public void Told(ulong marchId, bool ended = false)
+    public void Told(MarchRecord record, bool ended = false)
     {
-        var map = dispatcher.Connections.Map;
+        var (map, marchId) = (dispatcher.Connections.Map, record.March.MarchId);
         if (ended)
         {
             if (_toldMarches.Remove(marchId))
                 map.Unfollow(this, marchId);
         }
-        else if (_toldMarches.Add(marchId))
+        else if (_toldMarches.TryAdd(marchId, record.Owner))
             map.Follow(this, marchId);
     }
 
@@ -133,7 +133,7 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
     // The window holds nothing of the map any longer. In the turn, as all that changes what it holds.
     private void LeaveWorld()
     {
-        dispatcher.Connections.Map.Leave(this, _viewedBlocks ?? [], _toldMarches);
+        dispatcher.Connections.Map.Leave(this, _viewedBlocks ?? [], _toldMarches.Keys);
         (_viewedBlocks, _toldMarches) = (null, []);
     }
 
@@ -193,8 +193,14 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
         try
         {
             var read = Read(envelope);
-            if (read.Handler is IRefusesBeforeTurn early)
-                early.RefuseBeforeTurn(dispatcher.Limits, playerId, sender, read.Request);
+            if (
+                read.Handler is IRefusesBeforeTurn early
+                && early.RefuseBeforeTurn(dispatcher.Limits, playerId, sender, read.Request) is { } refused
+            )
+            {
+                Refuse(envelope, refused);
+                return null;
+            }
             return read;
         }
         catch (Refusal refusal)

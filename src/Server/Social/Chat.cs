@@ -157,15 +157,17 @@ public static class Chat
                 reply.ReadTimestamp[key] = reader.ReadMarks.GetValueOrDefault(key);
             }
 
+            // The conversations are only shown: read as the server keeps them parsed, they cost no parse and nothing at
+            // the commit, however many load the world's hundred lines meanwhile.
             var room = MostLoadLength - reply.CalculateSize();
-            Add(WorldChannel, realm.Shared<ChatLog>(ChatLog.WorldKey).Messages.Reverse());
+            Add(WorldChannel, Shown(ChatLog.WorldKey));
             if (Alliance.Of(sender) is { } alliance)
-                Add(AllianceChannel, realm.Shared<ChatLog>(ChatLog.AllianceKey(alliance.Id)).Messages.Reverse());
+                Add(AllianceChannel, Shown(ChatLog.AllianceKey(alliance.Id)));
             // The private lines newest first across all partners, so that a flood of one stranger's pushes out his own
             // and the oldest of the others, never a newer line.
             var lines =
                 from partner in reader.Partners
-                let log = realm.Find<ChatLog>(ChatLog.PrivateKey(sender.Id, partner))
+                let log = realm.Peek<ChatLog>(ChatLog.PrivateKey(sender.Id, partner))
                 where log is not null
                 from line in log.Messages
                 orderby line.SendTime descending
@@ -174,6 +176,9 @@ public static class Chat
                 if (!Add(key, [line]))
                     break;
             return reply;
+
+            IEnumerable<RecvChatMessage> Shown(string key) =>
+                realm.Peek<ChatLog>(key)?.Messages.Reverse() ?? Enumerable.Empty<RecvChatMessage>();
 
             // Adds lines to a conversation, the newest first, while they fit; gives whether all did.
             bool Add(string key, IEnumerable<RecvChatMessage> newestFirst)
@@ -224,7 +229,9 @@ public sealed class ChatSendHandler : IHandler<CSendChatMessage, SSendChatMessag
     {
         var message = request.Message ?? throw new Refusal(ECode.Param);
         var (limits, address) = (player.Realm.Limits, player.Realm.Caller?.Sender ?? "");
-        var (sender, channel) = Check(limits, player.Id, address, message);
+        var (sender, channel, refusal) = Check(limits, player.Id, address, message);
+        if (refusal is not null)
+            throw refusal;
         var sent = player.Post(message);
         player.Realm.AfterCommit(() =>
         {
@@ -234,11 +241,12 @@ public sealed class ChatSendHandler : IHandler<CSendChatMessage, SSendChatMessag
         return new() { Message = sent };
     }
 
-    void IRefusesBeforeTurn.RefuseBeforeTurn(SenderLimits limits, ulong playerId, string sender, IMessage request)
-    {
-        if (request is CSendChatMessage { Message: { } message })
-            Check(limits, playerId, sender, message);
-    }
+    Refusal? IRefusesBeforeTurn.RefuseBeforeTurn(
+        SenderLimits limits,
+        ulong playerId,
+        string sender,
+        IMessage request
+    ) => request is CSendChatMessage { Message: { } message } ? Check(limits, playerId, sender, message).Refusal : null;
 
     /// <summary>
     /// No person talks this fast; a client that does would flood everyone in the channel. Only a line that is taken
@@ -246,7 +254,7 @@ public sealed class ChatSendHandler : IHandler<CSendChatMessage, SSendChatMessag
     /// behind one address, whose every new account would bring its own lines; and all addresses together say no more in
     /// a channel than it bears, while those that hardly talk still may.
     /// </summary>
-    private static (string Sender, Allowance Channel) Check(
+    private static (string Sender, Allowance Channel, Refusal? Refusal) Check(
         SenderLimits limits,
         ulong playerId,
         string address,
@@ -254,13 +262,12 @@ public sealed class ChatSendHandler : IHandler<CSendChatMessage, SSendChatMessag
     )
     {
         var (sender, channel) = (Invariant($"{playerId}:{message.Type}"), limits.ChatLinesOf(message.Type));
-        if (!limits.ChatLines.Allows(sender))
-            throw new Refusal(ECode.ChatNotType, "Too many lines");
-        if (!channel.Each.Allows(address))
-            throw new Refusal(ECode.ChatNotType, "Too many lines from this address");
-        if (!channel.Allows(address))
-            throw new Refusal(ECode.ChatNotType, "Too many lines in this channel");
-        return (sender, channel);
+        var refused =
+            !limits.ChatLines.Allows(sender) ? "Too many lines"
+            : !channel.Each.Allows(address) ? "Too many lines from this address"
+            : !channel.Allows(address) ? "Too many lines in this channel"
+            : null;
+        return (sender, channel, refused is null ? null : new Refusal(ECode.ChatNotType, refused));
     }
 }
 

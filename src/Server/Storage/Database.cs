@@ -145,6 +145,12 @@ internal sealed class Database : IDisposable
     /// <summary>How many rows all statements so far have written.</summary>
     public long TotalChanges => raw.sqlite3_total_changes(_connection.Handle);
 
+    /// <summary>
+    /// How many times a timer was set, or the clock moved, since the database was opened: either may make a timer due
+    /// at once, and nothing else does.
+    /// </summary>
+    public long TimerMoves { get; set; }
+
     /// <exception cref="CannotSaveException">The disk took no write, and the transaction was undone.</exception>
     public T InTransaction<T>(Func<T> work)
     {

@@ -37,8 +37,11 @@ internal sealed class TimerTable(Database database)
     public long? DueTime(TimerRow row) =>
         (long?)database.Scalar($"SELECT due FROM timers {Matching}", row.Owner, row.Kind, row.Json);
 
-    public void Set(TimerRow row, long due) =>
+    public void Set(TimerRow row, long due)
+    {
+        database.TimerMoves++;
         database.Execute("INSERT OR REPLACE INTO timers VALUES ($1, $2, $3, $4)", row.Owner, row.Kind, row.Json, due);
+    }
 
     public void DeleteKind(long owner, string kind) =>
         database.Execute("DELETE FROM timers WHERE owner = $1 AND kind = $2", owner, kind);

@@ -43,6 +43,12 @@ public sealed class LiveMarches
                 .Values.Select(own => own.Records.GetValueOrDefault(marchId))
                 .FirstOrDefault(found => found != null);
 
+    /// <summary>
+    /// A march of a known owner, such as one that a window was told of, found in his record without asking the index
+    /// whose it is: a march keeps its owner, so this finds what <see cref="Find(ulong)"/> does.
+    /// </summary>
+    public MarchRecord? Find(ulong marchId, ulong owner) => Of(owner)?.Records.GetValueOrDefault(marchId);
+
     /// <summary>Those on their way to a unit, staying there or coming back from it.</summary>
     public IReadOnlyList<MarchRecord> Targeting(ulong unitId) =>
         Matching(MarchIndex.Where(Database, "target_unit", unitId), record => record.TargetUnitId == unitId);

@@ -35,15 +35,15 @@ public sealed class BlocksHandler : IHandler<CListBlockInfos, SListBlockInfos>
         // Those that the window holds are mostly among them already; only the others are looked up, each in its
         // owner's record.
         var known = found.Select(record => record.March.MarchId).ToHashSet();
-        var followed = realm.Caller?.FollowedMarches.Where(id => !known.Contains(id)).ToList() ?? [];
+        var followed = realm.Caller?.FollowedMarches.Where(told => !known.Contains(told.Key)).ToList() ?? [];
         var shown = found
-            .Concat(followed.Select(marches.Find).OfType<MarchRecord>())
+            .Concat(followed.Select(told => marches.Find(told.Key, owner: told.Value)).OfType<MarchRecord>())
             .OrderBy(record => record.March.MarchId)
             .ToList();
         foreach (var record in shown)
         {
             reply.Marches[record.March.MarchId] = record.March.Clone();
-            realm.Caller?.Told(record.March.MarchId);
+            realm.Caller?.Told(record);
         }
         return reply;
     }

@@ -405,9 +405,9 @@ public static class WorldMarches
         {
             realm.Push(window, message);
             if (ended)
-                realm.AfterCommit(() => window.Told(march.MarchId, ended: true));
+                realm.AfterCommit(() => window.Told(record, ended: true));
             else
-                window.Told(march.MarchId);
+                window.Told(record);
         }
     }
 

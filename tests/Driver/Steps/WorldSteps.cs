@@ -68,9 +68,13 @@ public static class WorldSteps
             map
                 .Items.Values.Where(item => item.UnitInfo?.Type == WorldUnitType.Monster)
                 .MinBy(item => Vector2.Distance(new(item.LogicX, item.LogicY), new(x, y)));
+        // The blocks round the middle come one by one, and a monster of a later one may be nearer: the nearest is
+        // known once the map stands at rest. So is what else stands on or before its cell once the view is there.
         game.WaitUntil(() => Nearest() is not null, what: "a monster");
+        game.WaitForMapAtRest();
         var monster = Nearest()!;
         game.GoToCell(monster.LogicX, monster.LogicY);
+        game.WaitForMapAtRest();
         game.Tap(game.ScreenPointOfCell(monster.LogicX, monster.LogicY));
         var window = game.WaitForWindow<UIWorldClickEnemyController>();
         return window.UnitId == monster.InstanceId

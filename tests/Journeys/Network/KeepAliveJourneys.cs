@@ -7,6 +7,12 @@ public class KeepAliveJourneys
 {
     private static readonly TimeSpan PingInterval = TimeSpan.FromSeconds(30);
 
+    // How late a ping may come: far less than the interval, so that a beat of half or twice the interval still fails.
+    private static readonly TimeSpan Slack = TimeSpan.FromSeconds(10);
+
+    // How long past the second beat the journey waits for it before it gives up.
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
     [Fact]
     public void The_game_socket_pings_every_thirty_seconds_and_says_goodbye_when_the_game_ends()
     {
@@ -18,23 +24,28 @@ public class KeepAliveJourneys
             var address = new UriBuilder(ProtocolUtils.GetWSPath()) { Port = port };
             SettingsStore.SetString(ProtocolUtils.ServerUrlKey, address.Uri.AbsoluteUri);
             game.Reconnect();
-            var until = DateTime.UtcNow + 2 * PingInterval + TimeSpan.FromSeconds(5);
-            while (DateTime.UtcNow < until)
+            // The pings keep real time, so the journey waits for two of them however long a busy machine holds them back.
+            var until = DateTime.UtcNow + 2 * PingInterval + Patience;
+            while (tap.Frames.Count(frame => frame.Opcode == WireTap.Ping) < 2 && DateTime.UtcNow < until)
             {
                 game.Frames();
                 Thread.Sleep(100);
             }
         });
 
-        // A busy machine may hold a beat back, and the next one then comes that much sooner.
+        // A ping never comes before its beat: the n-th at n intervals at the earliest, counted from the connection,
+        // which opens before the beat starts. A busy machine may hold a beat back, and the beats after it with it.
         var frames = tap.Frames;
-        var slack = TimeSpan.FromSeconds(6);
         var pings = frames.Where(frame => frame.Opcode == WireTap.Ping).Select(frame => frame.At).ToList();
         Assert.InRange(pings.Count, 2, int.MaxValue);
-        Assert.InRange(pings[0], PingInterval - TimeSpan.FromSeconds(1), PingInterval + slack);
         Assert.All(
-            pings.Zip(pings.Skip(1)),
-            pair => Assert.InRange(pair.Second - pair.First, PingInterval - slack, PingInterval + slack)
+            pings.Take(2).Index(),
+            ping =>
+                Assert.InRange(
+                    ping.Item,
+                    (ping.Index + 1) * PingInterval - TimeSpan.FromSeconds(1),
+                    (ping.Index + 1) * PingInterval + Slack
+                )
         );
         Assert.Equal(WireTap.Close, frames[^1].Opcode);
     }

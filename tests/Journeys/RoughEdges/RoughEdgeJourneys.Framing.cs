@@ -257,18 +257,16 @@ public sealed partial class RoughEdgeJourneys
             IsInTheOpen(point + offset)
         );
 
-    /// <summary>Waits until the camera's glide and zoom have ended: the view stands as it stood a frame before.</summary>
+    /// <summary>
+    /// Waits until the camera's glide and zoom have ended: the view has stood as it stands for half a second, so that
+    /// a glide that follows another a few frames later is not taken for the end.
+    /// </summary>
     private static void WaitForTheViewToRest(GameDriver game)
     {
         var camera = CameraManager.instance;
-        (Vector3, float)? before = null;
-        game.WaitUntil(
-            () =>
-            {
-                var now = (camera.transform.Position, camera.MainCamera.OrthographicSize);
-                (var still, before) = (now == before, now);
-                return still;
-            },
+        game.WaitUntilStill(
+            () => (camera.transform.Position, camera.MainCamera.OrthographicSize),
+            frames: 15,
             what: "the view to stand still"
         );
     }

@@ -377,16 +377,15 @@ public sealed partial class RoughEdgeJourneys
                 game.EnterWorld();
                 game.GoToCell(112, 240);
                 var locator = UIWorldLocatePlayerController.Get()!;
-                var last = Vector3.Zero;
-                game.WaitUntil(
-                    () =>
-                    {
-                        var (now, before) = (locator.transform.LocalPosition, last);
-                        last = now;
-                        return locator.boundObject.ActiveSelf && now == before;
-                    },
+                // The arrow looks again at what lies under it only every few frames: it has stood still once it has
+                // kept its place over two of those looks.
+                game.WaitUntil(() => locator.boundObject.ActiveSelf, what: "the arrow home");
+                game.WaitUntilStill(
+                    () => (locator.boundObject.ActiveSelf, locator.transform.LocalPosition),
+                    frames: 2 * ArrowRecheckFrames + 1,
                     what: "the arrow home standing still"
                 );
+                Assert.True(locator.boundObject.ActiveSelf, "The arrow home went while the view stood still");
                 var standing = locator.transform.LocalPosition;
                 var line = Vector2.Normalize(standing.XY + new Vector2(0, 100));
                 Assert.True(line.X > 0.9f, $"The arrow points along {line}, not to the right");
@@ -422,6 +421,9 @@ public sealed partial class RoughEdgeJourneys
                 game.WaitUntil(() => game.CellsFromCentre(120, 240) < 2, what: "the view at home");
             }
         );
+
+    // How often the arrow home looks at what lies under it.
+    private const int ArrowRecheckFrames = 10;
 
     // The first thing of the interface, other than the arrow home itself and the map's labels, at a corner, an edge's
     // middle or the middle of the arrow or its distance.
@@ -602,24 +604,31 @@ public sealed partial class RoughEdgeJourneys
     /// <summary>
     /// Takes the city away from the units round its first cell, where the monsters that come next to it may crowd the
     /// row on either side of it, and moves it two cells left of a monster that comes there; the monsters that come
-    /// after it stand five cells off or more, clear of the city's name.
+    /// after it stand five cells off or more, clear of the city's name. The realm's own monsters and resource points
+    /// lie at random, as do the cells where the spawned ones come, so each try looks that nothing but the monster
+    /// beside it stands where the city's name may reach, and goes on at another cell far off where something does.
     /// </summary>
     private static void MoveCityBesideALoneMonster(Journey journey)
     {
-        (int X, int Y)[] away = [(160, 240), (80, 240), (120, 300), (120, 180)];
-        Assert.True(
-            away.Any(cell => TryCommand(journey, $"city {cell.X} {cell.Y}")),
-            "No cell away from the city's first one takes it"
-        );
-        var isBeside = false;
-        for (var tries = 0; !isBeside && tries < 10; tries++)
+        const int Across = 4;
+        const int Up = 2;
+        // Far from the computer-run players' cities, which fill the rows of the map's upper part.
+        var away = from y in new[] { 240, 300, 360, 420 } from x in new[] { 160, 80, 200, 40 } select (X: x, Y: y);
+        foreach (var (x, y) in away)
         {
-            var monster = SpawnMonster(journey, tries % 5 + 1);
-            isBeside = TryCommand(journey, $"city {monster.X - 2} {monster.Y}");
+            if (journey.UnitsNear(x, y, Across + 8, Up + 8).Count > 0 || !TryCommand(journey, $"city {x} {y}"))
+                continue;
+            var monster = SpawnMonster(journey, 1);
+            var (cityX, cityY) = (monster.X - 2, monster.Y);
+            if (!TryCommand(journey, $"city {cityX} {cityY}"))
+                continue;
+            for (var level = 2; level <= 4; level++)
+                journey.Command($"monster {level} 5");
+            var near = journey.UnitsNear(cityX, cityY, Across, Up);
+            if (near.All(unit => unit.Type == WorldUnitType.Player || (unit.X, unit.Y) == monster))
+                return;
         }
-        Assert.True(isBeside, "No monster leaves room for the city beside it");
-        for (var level = 2; level <= 4; level++)
-            journey.Command($"monster {level} 5");
+        Assert.Fail("No cell away from the city's first one leaves room for the city beside a lone monster");
     }
 
     private static (int X, int Y) SpawnMonster(Journey journey, int level)
