@@ -104,7 +104,8 @@ public sealed class UICommonOPActivityController : UIWindow<UICommonOpActivityVi
         icons.Add("ui_common_toggleCell_icon_monthlyCard");
         titles[CommonUtils.Localize("UI_subscription_title")] = _monthlyIdx;
         _tabs = new UICommonBottomLongGroupController(View.UICommonBottomLongGroupView.boundObject);
-        _tabs.Init(titles, keys, icons, SelectTab, OnBackClick, defaultSelectToggle: 0);
+        // The tab that starts marked is the one whose page opens: the first, whose value may be an event's id.
+        _tabs.Init(titles, keys, icons, SelectTab, OnBackClick, defaultSelectToggle: titles.First().Value);
         SelectTab(titles.First().Value);
     }
 

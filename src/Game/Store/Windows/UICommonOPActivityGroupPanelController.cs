@@ -82,9 +82,11 @@ public sealed class UICommonOPActivityGroupPanelController : UIWindow<UICommonOp
         }
         TabCount = titles.Count;
         _tabs = new UICommonBottomLongGroupController(View.UICommonBottomLongGroupView.boundObject);
-        _tabs.Init(titles, keys, icons, SelectTab, OnBackClick, defaultSelectToggle: 0);
+        // The first tab, whose page opens, starts marked; its value is an event's id.
+        var first = titles.Count > 0 ? titles.First().Value : 0;
+        _tabs.Init(titles, keys, icons, SelectTab, OnBackClick, defaultSelectToggle: first);
         if (titles.Count > 0)
-            SelectTab(titles.First().Value);
+            SelectTab(first);
     }
 
     public void SelectTab(int activityId)
