@@ -12,9 +12,11 @@ public sealed partial class LeagueModel
         if (MyLeague is null || MyLeagueMemberList is not { } members || push.Member?.Member is not { } pushed)
             return;
         var index = members.FindIndex(member => member.Member?.PlayerId == pushed.PlayerId);
+        var listedPower = index >= 0 ? members[index].Member?.Bp ?? 0 : 0;
         switch ((AllianceUpdateType)push.UpdateType)
         {
             case AllianceUpdateType.Update when index >= 0:
+                MyLeague.Bp = Math.Max(0, MyLeague.Bp - listedPower + pushed.Bp);
                 members.RemoveAt(index);
                 members.Add(push.Member);
                 if (pushed.PlayerId == MyPlayerId)
@@ -23,13 +25,16 @@ public sealed partial class LeagueModel
                     UILeagueMainController.Get()?.UpdateWhenTitleChange();
                 }
                 break;
+            // The alliance's power is the sum of its members' powers: it follows them in and out as the count does.
             case AllianceUpdateType.Join:
                 members.Add(push.Member);
                 MyLeague.MemberCount++;
+                MyLeague.Bp += pushed.Bp;
                 break;
             case AllianceUpdateType.Quit when index >= 0:
                 members.RemoveAt(index);
                 MyLeague.MemberCount--;
+                MyLeague.Bp = Math.Max(0, MyLeague.Bp - listedPower);
                 break;
         }
         UILeagueMainController.Get()?.UpdatePeople(members);

@@ -51,6 +51,14 @@ public sealed class LocalServer : IAsyncDisposable
                     )
                 );
             var isPopulated = dispatcher.Run(realm => Population.Begin(realm).IsComplete);
+            // A realm peopled before its talkers' past was written opens on an empty world too: it gets that past now,
+            // which touches only the computer-run players' lines.
+            if (isPopulated)
+                dispatcher.Run(realm =>
+                {
+                    Chatter.WritePast(realm);
+                    return true;
+                });
             dispatcher.WatchForWork();
             var host = await HttpHost
                 .StartAsync(options.Listen, new Router(dispatcher, assets).ServeAsync)

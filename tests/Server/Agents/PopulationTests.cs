@@ -1,5 +1,6 @@
 using System.Text;
 using static System.FormattableString;
+using static System.Reflection.BindingFlags;
 
 namespace Tidehold.Server.Tests;
 
@@ -31,14 +32,10 @@ public sealed class PopulationTests : ServerTest
     [Fact]
     public async Task A_new_realms_world_already_holds_the_talkers_lines_of_its_last_hours_and_a_restart_adds_none()
     {
-        var ada = await Enter("ada");
-        var past = (await ada.SendAsync<SGetChatMessage>(new CGetChatMessage())).MessagesMap["2"].Messages;
+        var past = await WorldLinesSeen();
 
         Assert.Equal(6, past.Count);
-        Assert.All(
-            past,
-            line => Assert.True(Server.Run(realm => realm.FindPlayer(line.SendPlayer.PlayerId)!.IsComputerRun))
-        );
+        AssertSaidByComputerRunPlayers(past);
         var times = past.Select(line => line.SendTime).Reverse().ToList();
         Assert.Equal(times.Order(), times);
         Assert.Equal(times.Count, times.Distinct().Count());
@@ -46,10 +43,44 @@ public sealed class PopulationTests : ServerTest
         Assert.Equal(past.Count, past.Select(line => line.Content).Distinct().Count());
 
         await Restart();
-        var again = await Enter("ada");
-        var after = (await again.SendAsync<SGetChatMessage>(new CGetChatMessage())).MessagesMap["2"].Messages;
-        Assert.Equal(past.Select(line => line.SendTime), after.Select(line => line.SendTime));
+        Assert.Equal(past.Select(line => line.SendTime), (await WorldLinesSeen()).Select(line => line.SendTime));
     }
+
+    [Fact]
+    public async Task A_realm_peopled_before_its_talkers_had_a_past_gets_it_at_its_next_start_and_only_then()
+    {
+        // A realm of an older build: peopled, and a world that nobody has spoken in.
+        Server.Run(realm =>
+        {
+            var log = realm.Shared<ChatLog>(ChatLog.WorldKey);
+            (
+                (List<RecvChatMessage>)typeof(ChatLog).GetField("_messages", NonPublic | Instance)!.GetValue(log)!
+            ).Clear();
+            return log.Messages.Count;
+        });
+        Assert.Equal(0, Server.Run(realm => realm.Shared<ChatLog>(ChatLog.WorldKey).Messages.Count));
+
+        await Restart();
+        var past = await WorldLinesSeen();
+        Assert.Equal(6, past.Count);
+        AssertSaidByComputerRunPlayers(past);
+        Assert.True(past.Max(line => line.SendTime) < Now);
+
+        await Restart();
+        Assert.Equal(past.Select(line => line.SendTime), (await WorldLinesSeen()).Select(line => line.SendTime));
+    }
+
+    private async Task<IReadOnlyList<RecvChatMessage>> WorldLinesSeen()
+    {
+        var ada = await Enter("ada");
+        return (await ada.SendAsync<SGetChatMessage>(new CGetChatMessage())).MessagesMap["2"].Messages;
+    }
+
+    private void AssertSaidByComputerRunPlayers(IEnumerable<RecvChatMessage> lines) =>
+        Assert.All(
+            lines,
+            line => Assert.True(Server.Run(realm => realm.FindPlayer(line.SendPlayer.PlayerId)!.IsComputerRun))
+        );
 
     [Fact]
     public void Every_computer_run_player_is_a_whole_player_who_can_defend_his_city()

@@ -190,6 +190,10 @@ public sealed class LeagueNormalPeople
         (View, this._readOnly) = (view, readOnly);
         View.UICommonHeadGroupButton.OnClick.SetListener(OnClick);
         View.UICommonHeadGroupButton.Interactable = !readOnly;
+        // The rest of the row, its name and power, answers a tap as its portrait does.
+        var row = View.RectTransform.Require("Frame").RequireComponent<Button>();
+        row.OnClick.SetListener(OnClick);
+        row.Enabled = !readOnly;
     }
 
     public UILeagueListCellView View { get; }

@@ -103,7 +103,7 @@ public sealed class UILeagueMainController : UIWindow<UILeagueMainView>
             View.__DeclarationTextTextMesh.SetString("UI_league_no_notice_text");
         else
             View.__DeclarationTextTextMesh.SetText(settings.Declaration);
-        View.__PowerTextTextMesh.SetText(NumberFormatter.Format(league.Bp));
+        ShowPower(league);
         View.__LanguageTextTextMesh.SetText(
             LanguageModel
                 .Instance.GetCfg()
@@ -143,7 +143,11 @@ public sealed class UILeagueMainController : UIWindow<UILeagueMainView>
         LeagueMemberList = members;
         InitPeople(openAll: false);
         ShowMemberCount(Model.MyLeague);
+        ShowPower(Model.MyLeague);
     }
+
+    private void ShowPower(AllianceSimpleInfo league) =>
+        View.__PowerTextTextMesh.SetText(NumberFormatter.Format(league.Bp));
 
     private void ShowMemberCount(AllianceSimpleInfo league)
     {
