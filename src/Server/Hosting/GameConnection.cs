@@ -218,6 +218,17 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
     private void Answer(WebsocketMessage envelope, (IHandler Handler, IMessage Request) read)
     {
         var (handler, request) = read;
+        // Lines that passed their limits as they were read may find them used up by the lines ahead of them: each of a
+        // crowd of senders is then refused at the start of its turn, rather than after a transaction and the timers
+        // that a turn runs, which everyone behind the burst would wait for.
+        if (
+            handler is IRefusesBeforeTurn early
+            && early.RefuseBeforeTurn(dispatcher.Limits, playerId, sender, request) is { } used
+        )
+        {
+            Refuse(envelope, used);
+            return;
+        }
         try
         {
             dispatcher.Run(

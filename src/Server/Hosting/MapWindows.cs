@@ -29,6 +29,14 @@ internal sealed class MapWindows
     public IEnumerable<GameConnection> Viewing(IEnumerable<uint> blockIds) =>
         Open(blockIds.SelectMany(blockId => _byBlock.GetValueOrDefault(blockId) ?? []).Distinct());
 
+    /// <summary>Adds the open windows that hold any of these blocks to a set.</summary>
+    public void AddViewing(HashSet<GameConnection> windows, IEnumerable<uint> blockIds)
+    {
+        foreach (var blockId in blockIds)
+            if (_byBlock.GetValueOrDefault(blockId) is { } viewing)
+                windows.UnionWith(Open(viewing));
+    }
+
     /// <summary>The open windows that follow a march.</summary>
     public IEnumerable<GameConnection> Following(ulong marchId) => Open(_byMarch.GetValueOrDefault(marchId) ?? []);
 

@@ -393,14 +393,14 @@ public static class WorldMarches
     {
         var march = record.March;
         var connections = realm.Connections;
-        var windows = new[] { record.Owner, march.TargetPlayerId, march.BereinforcedPlayerId }
-            .Distinct()
-            .SelectMany(playerId => connections.Of(playerId))
-            .Where(window => window.IsInWorld)
-            .Concat(connections.Map.Following(march.MarchId))
-            .Concat(connections.Map.Viewing(WorldGrid.BlocksAlong(march.Begin ?? new(), march.Target ?? new())))
-            .Distinct()
-            .ToList();
+        // Gathered in one set: a march in a crowd is seen by hundreds of windows, each viewing several of its blocks.
+        var windows = new HashSet<GameConnection>(
+            new[] { record.Owner, march.TargetPlayerId, march.BereinforcedPlayerId }
+                .SelectMany(playerId => connections.Of(playerId))
+                .Where(window => window.IsInWorld)
+        );
+        windows.UnionWith(connections.Map.Following(march.MarchId));
+        connections.Map.AddViewing(windows, WorldGrid.BlocksAlong(march.Begin ?? new(), march.Target ?? new()));
         foreach (var window in windows)
         {
             realm.Push(window, message);

@@ -106,7 +106,7 @@ public sealed partial class RoughEdgeJourneys
                 game.Tap("OPActivityButton");
                 game.WaitForWindow<UICommonOPActivityController>();
                 game.WaitForText("Big Spender");
-                Assert.Equal(["Purchase Rewards"], ChosenTabs(game));
+                Assert.Equal(["Purchase Rewards"], ChosenTabs());
                 UIManager.Instance.CloseAllWindows();
                 game.WaitUntilClosed<UICommonOPActivityController>();
 
@@ -114,12 +114,12 @@ public sealed partial class RoughEdgeJourneys
                 game.Tap("LotteryActivityButton");
                 game.WaitForWindow<UICommonOPActivityGroupPanelController>();
                 game.WaitUntil(() => game.IsShown("UICommercLotteryPanel/HeaderTitle"), what: "the draw's page");
-                Assert.Equal(["Frost Draw"], ChosenTabs(game));
+                Assert.Equal(["Frost Draw"], ChosenTabs());
             }
         );
 
     // A tab shows its title alone or under its icon.
-    private static List<string> ChosenTabs(GameDriver game) =>
+    private static List<string> ChosenTabs() =>
         [
             .. GameObject
                 .FindComponents<Toggle>()
@@ -129,6 +129,7 @@ public sealed partial class RoughEdgeJourneys
                     string.Concat(
                         tab.GetComponentsInChildren<Text>()
                             .Where(text => text.GameObject.ActiveInHierarchy)
+                            .Where(text => text.GameObject.Name is "__Title" or "__ToogleIconTitle")
                             .Select(text => text.Content)
                     )
                 ),
