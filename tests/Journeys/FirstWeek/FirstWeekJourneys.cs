@@ -125,14 +125,17 @@ public sealed class FirstWeekJourneys(ITestOutputHelper output)
                 journey.Command($"clock {24 * 60 * 60}");
         }
 
-        // The week's logins and islands have carried the main quests on.
+        // The week's logins and islands have carried the main quests on. A restart may cut this look short too, and
+        // the look is taken again in the next run of the client.
         var mainQuest = 0;
-        Run(game =>
-        {
-            quests += ClaimFinishedQuests(game);
-            mainQuest = MissionModel.Instance.GetCurMainTask().InfoConfig.id;
-            InStepWithServer(game);
-        });
+        while (
+            !Run(game =>
+            {
+                quests += ClaimFinishedQuests(game);
+                mainQuest = MissionModel.Instance.GetCurMainTask().InfoConfig.id;
+                InStepWithServer(game);
+            })
+        ) { }
         output.WriteLine(
             $"{string.Join("; ", log)}. {quests} quests claimed, the main line from {landingQuest} to {mainQuest}; {restarts} restarts and {cuts} cuts."
         );

@@ -33,6 +33,10 @@ public class KeepAliveJourneys
             }
         });
 
+        // The tap notes a frame once it has passed it on, on a thread of its own, and the game may be gone before then:
+        // the goodbye is awaited, for as long as the tap may take on a busy machine.
+        SpinWait.SpinUntil(() => tap.Frames is [.., (WireTap.Close, _)], Patience);
+
         // A ping never comes before its beat: the n-th at n intervals at the earliest, counted from the connection,
         // which opens before the beat starts. A busy machine may hold a beat back, and the beats after it with it.
         var frames = tap.Frames;

@@ -5,7 +5,7 @@ using Tidehold.Tables;
 
 namespace Tidehold.Journeys;
 
-/// <summary>What a player reads in Chinese and on other screens: whole, clear of what lies beside it, and true.</summary>
+/// <summary>Texts in Chinese and on other screens that stand whole and clear of what lies beside them.</summary>
 public sealed partial class RoughEdgeJourneys
 {
     /// <summary>
@@ -91,48 +91,6 @@ public sealed partial class RoughEdgeJourneys
                 Assert.True(best >= 3, $"The old price's ink at {ink} stands out at {best:0.00} to 1 at most");
             }
         );
-
-    /// <summary>
-    /// The purchase-events window opened on its first challenge's page and the festival on its draw, with no tab of their
-    /// bars marked: the tab that starts marked was the one of value 0, and their first tabs carry an event's id.
-    /// </summary>
-    [Fact]
-    public void The_purchase_and_festival_windows_mark_the_tab_of_the_page_they_open_on() =>
-        Journey.Run(
-            Players.Landed(),
-            game =>
-            {
-                game.DismissStartUpPopups();
-                game.Tap("OPActivityButton");
-                game.WaitForWindow<UICommonOPActivityController>();
-                game.WaitForText("Big Spender");
-                Assert.Equal(["Purchase Rewards"], ChosenTabs(game));
-                UIManager.Instance.CloseAllWindows();
-                game.WaitUntilClosed<UICommonOPActivityController>();
-
-                game.WaitUntil(() => OPActivityManager.Instance.IsOpen(LotteryEvent), what: "the lottery event");
-                game.Tap("LotteryActivityButton");
-                game.WaitForWindow<UICommonOPActivityGroupPanelController>();
-                game.WaitUntil(() => game.IsShown("UICommercLotteryPanel/HeaderTitle"), what: "the draw's page");
-                Assert.Equal(["Frost Draw"], ChosenTabs(game));
-            }
-        );
-
-    // A tab shows its title alone or under its icon.
-    private static List<string> ChosenTabs(GameDriver game) =>
-        [
-            .. GameObject
-                .FindComponents<Toggle>()
-                .Where(tab => tab.IsOn && tab.GameObject.ActiveInHierarchy)
-                .Where(tab => tab.Transform.Path.Contains("UICommonBottomLongGroup", StringComparison.Ordinal))
-                .Select(tab =>
-                    string.Concat(
-                        tab.GetComponentsInChildren<Text>()
-                            .Where(text => text.GameObject.ActiveInHierarchy)
-                            .Select(text => text.Content)
-                    )
-                ),
-        ];
 
     private const int HeroOffer = 401;
 

@@ -104,8 +104,7 @@ public sealed class UICommonOPActivityController : UIWindow<UICommonOpActivityVi
         icons.Add("ui_common_toggleCell_icon_monthlyCard");
         titles[CommonUtils.Localize("UI_subscription_title")] = _monthlyIdx;
         _tabs = new UICommonBottomLongGroupController(View.UICommonBottomLongGroupView.boundObject);
-        // The tab that starts marked is the one whose page opens: the first, whose value may be an event's id.
-        _tabs.Init(titles, keys, icons, SelectTab, OnBackClick, defaultSelectToggle: titles.First().Value);
+        _tabs.Init(titles, keys, icons, SelectTab, OnBackClick, defaultSelectToggle: 0);
         SelectTab(titles.First().Value);
     }
 

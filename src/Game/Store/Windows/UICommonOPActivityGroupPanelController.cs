@@ -82,11 +82,9 @@ public sealed class UICommonOPActivityGroupPanelController : UIWindow<UICommonOp
         }
         TabCount = titles.Count;
         _tabs = new UICommonBottomLongGroupController(View.UICommonBottomLongGroupView.boundObject);
-        // The first tab, whose page opens, starts marked; its value is an event's id.
-        var first = titles.Count > 0 ? titles.First().Value : 0;
-        _tabs.Init(titles, keys, icons, SelectTab, OnBackClick, defaultSelectToggle: first);
+        _tabs.Init(titles, keys, icons, SelectTab, OnBackClick, defaultSelectToggle: 0);
         if (titles.Count > 0)
-            SelectTab(first);
+            SelectTab(titles.First().Value);
     }
 
     public void SelectTab(int activityId)
