@@ -124,17 +124,32 @@ public sealed partial class RoughEdgeJourneys
                 game.WaitForMapAtRest();
 
                 // The offer's bubble stands over the tapped cell. Which free cell below the city puts it over the
-                // city's label depends on where the neighbours' labels pushed that label, so the cells are tried in
-                // turn until one does; the label's place is taken once the map has loaded and stands still, and
-                // follows the view if the view moves while the bubble pops up.
-                (int X, int Y)[] below = [(120, 236), (119, 237), (121, 237), (118, 236), (122, 236), (120, 234)];
+                // city's label depends on where the neighbours stand and pushed that label. The nearest free cell is
+                // tried first; if its bubble misses the label, the bubble's place beside its cell tells which other
+                // cells would put it over the label, and those are tried in turn, the most covering first. The
+                // label's place is taken once the map has loaded and stands still, and follows the view if the view
+                // moves while the bubble pops up.
+                var others = map.Items.Values.Where(item => item != own).ToList();
+                var free = (
+                    from y in Enumerable.Range(235, 3)
+                    from x in Enumerable.Range(115, 11)
+                    where map.IsCanPlaceUnit(x, y, city)
+                    // A tap beside a monster or a point reaches its picture, and one below these rows the bars.
+                    where others.All(item => Math.Max(Math.Abs(item.LogicX - x), Math.Abs(item.LogicY - y)) > 2)
+                    orderby Math.Abs(x - 120) + Math.Abs(y - 236)
+                    select (X: x, Y: y)
+                ).ToList();
+                Assert.NotEmpty(free);
+                var queue = new Queue<(int X, int Y)>([free[0]]);
+                var tried = new HashSet<(int X, int Y)>();
                 var areas = new List<Rect>();
-                foreach (var (x, y) in below.Where(cell => map.IsCanPlaceUnit(cell.X, cell.Y, city)))
+                while (queue.TryDequeue(out var cell) && tried.Count < 6)
                 {
+                    tried.Add(cell);
                     WaitForStillLabels(game, own);
                     var anchor = game.ScreenPointOfCell(own.LogicX, own.LogicY);
                     var ownPlace = LabelPlate(own)!.ScreenRect;
-                    game.Tap(game.ScreenPointOfCell(x, y));
+                    game.Tap(game.ScreenPointOfCell(cell.X, cell.Y));
                     game.WaitUntil(() => marker.OffersMove, what: "the offer to move the city");
                     // The bubble pops up; the labels follow it frame by frame and stand clear once it stands.
                     game.Wait(0.5f);
@@ -144,6 +159,21 @@ public sealed partial class RoughEdgeJourneys
                     areas = marker.OffersMove ? [.. marker.ScreenAreas()] : [];
                     if (areas.Any(covered.Overlaps))
                         break;
+                    if (areas.Count > 0 && tried.Count == 1)
+                    {
+                        var tapped = game.ScreenPointOfCell(cell.X, cell.Y);
+                        float Cover((int X, int Y) other)
+                        {
+                            var shift = game.ScreenPointOfCell(other.X, other.Y) - tapped;
+                            return areas.Sum(area =>
+                            {
+                                var at = covered.Intersect(area with { X = area.X + shift.X, Y = area.Y + shift.Y });
+                                return at.Width * at.Height;
+                            });
+                        }
+                        foreach (var other in free.Skip(1).Where(other => Cover(other) > 0).OrderByDescending(Cover))
+                            queue.Enqueue(other);
+                    }
                     areas.Clear();
                     marker.Hide();
                     game.Frames(2);
