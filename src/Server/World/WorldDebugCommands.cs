@@ -42,6 +42,50 @@ public sealed class ResourceCommand() : SpawnNearCityCommand("resource", "Resour
         realm.SpawnResource(level, city, radius: distance + 20, from: distance);
 }
 
+/// <summary>
+/// Clears the surroundings of the city, or of a cell, of the monsters and resource points that the realm scattered
+/// there, each coming back elsewhere as one whose time ended: what a test places there next stands where it expects.
+/// </summary>
+public sealed class ClearCommand : IDebugCommand
+{
+    public string Usage => "clear [DISTANCE [X Y]]";
+
+    public string Summary =>
+        "sends the monsters and resource points within a distance (12 if none) of the city, or of a cell, elsewhere on the map";
+
+    public string Run(Player player, DebugArguments arguments)
+    {
+        var distance = arguments.HasMore ? arguments.Number(min: 1, max: 100) : WorldStock.NearbyRadius;
+        var centre = WorldDebug.City(player);
+        if (arguments.HasMore)
+            centre = WorldGrid.Cell(
+                arguments.Number(max: WorldGrid.Width - 1),
+                arguments.Number(max: WorldGrid.Height - 1)
+            );
+        var realm = player.Realm;
+        var cleared = 0;
+        // One sent elsewhere may come back within the distance, rarely: it is sent on again.
+        for (var pass = 0; pass < 10; pass++)
+        {
+            var near = realm
+                .WorldIndex.Units.Where(entry =>
+                    entry.Value.Type is WorldUnitType.Monster or WorldUnitType.Resource
+                    && !WorldRadar.IsRadarTarget(entry.Value.UnitId)
+                    && WorldGrid.Distance(centre, entry.Value.Cell) <= distance
+                    && !WorldMarches.IsBusy(realm, entry.Key)
+                )
+                .Select(entry => entry.Key)
+                .ToList();
+            if (near is [])
+                break;
+            foreach (var unitId in near)
+                realm.Replace(unitId);
+            cleared += near.Count;
+        }
+        return Invariant($"Cleared {cleared} units within {distance} of {centre.X} {centre.Y}");
+    }
+}
+
 public sealed class EnergyCommand : IDebugCommand
 {
     public string Usage => "energy AMOUNT";

@@ -9,8 +9,12 @@ public static class WorldSteps
 {
     extension(PreparedPlayer player)
     {
-        /// <summary>With the own city on a cell of the world map.</summary>
-        public PreparedPlayer WithCityAt(int x, int y) => player.After($"city {x} {y}");
+        /// <summary>
+        /// With the own city on a cell of the world map, and nothing of what the realm scatters at random within
+        /// twelve cells of it: a monster or a resource point that happened to lie there would take the city's cell, a
+        /// tap or a label's room, or be taken for one that the journey put there.
+        /// </summary>
+        public PreparedPlayer WithCityAt(int x, int y) => player.After($"clear 12 {x} {y}").After($"city {x} {y}");
 
         /// <summary>With a monster of a level next to the city, or at that distance.</summary>
         public PreparedPlayer WithMonster(int level, int distance = 2) => player.After($"monster {level} {distance}");

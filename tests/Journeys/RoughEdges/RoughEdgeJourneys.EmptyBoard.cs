@@ -41,6 +41,7 @@ public sealed partial class RoughEdgeJourneys
         var map = WorldSceneItemManager.Instance!;
         var point = WaitForResourcePoint(game, map);
         game.GoToCell(point.LogicX, point.LogicY + 4);
+        game.WaitForMapAtRest();
         game.Tap(game.ScreenPointOfCell(point.LogicX, point.LogicY));
         game.Tap("BattleSIngle");
         return game.WaitForBattle();

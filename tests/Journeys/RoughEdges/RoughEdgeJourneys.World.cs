@@ -200,38 +200,79 @@ public sealed partial class RoughEdgeJourneys
     /// coordinates and a square beside the point, while the fleet sent from the window names the point's own cell.
     /// </summary>
     [Fact]
-    public void A_tap_on_any_cell_of_a_point_marks_the_cell_that_its_fleet_names() =>
-        Journey.Run(
-            Players.Landed(blocks: 1).WithCityAt(120, 240).WithResource(1),
-            game =>
+    public void A_tap_on_any_cell_of_a_point_marks_the_cell_that_its_fleet_names()
+    {
+        using var journey = new Journey();
+        journey
+            .Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240))
+            .PlayAtHome(game =>
             {
                 Screen.Resize(720, 1280);
                 SpeakShotLanguage();
                 game.EnterWorld();
                 var map = WorldSceneItemManager.Instance!;
-                var point = WaitForResourcePoint(game, map);
                 game.WaitForMapAtRest();
-                var named = string.Create(CultureInfo.InvariantCulture, $"{point.LogicX}, {point.LogicY}");
-                var marker = WorldRenderSelectBoundScript.Instance!;
 
-                // With the city in the middle the point stands up to its left, by the fleets' bar. The coordinates,
-                // which grow with the square to the point's size, were kept clear of the bar at a single cell's size.
-                game.Tap(game.ScreenPointOfCell(point.LogicX + 1, point.LogicY + 1));
-                game.WaitForWindow<UIWorldClickResourceController>();
-                Shot(game, "world-point-marker");
-                Assert.Equal(named, game.TextOf("__CoordText"));
-                var coordinates = game.Find("__CoordText").ScreenRect;
+                // With the city in the middle, the point is put where it stands by the fleets' bar, at its height:
+                // the cells nearest the bar's end are tried in turn until the tapped point's coordinates come there.
+                // The coordinates, which grow with the square to the point's size, were kept clear of the bar at a
+                // single cell's size.
+                var marker = WorldRenderSelectBoundScript.Instance!;
                 var bar = game.Find("__MarchGroup/__MapBG").ScreenRect;
+                // The fleets' panel, the bar with its fold button, which the coordinates keep clear of.
+                var fleets = game.Find("__MarchGroup").ScreenRect;
+                var (cx, cy) = game.WorldCentre();
+                var cells = (
+                    from cellX in Enumerable.Range(cx - 8, 17)
+                    from cellY in Enumerable.Range(cy - 8, 17)
+                    where (cellX + cellY) % 2 == 0
+                    let upper = game.ScreenPointOfCell(cellX + 1, cellY + 1)
+                    where Screen.SafeArea.Contains(upper) && EventSystem.Raycast(upper) is null
+                    orderby Vector2.Distance(game.ScreenPointOfCell(cellX, cellY), new(bar.XMax, bar.Center.Y))
+                    select (X: cellX, Y: cellY)
+                )
+                    .Take(8)
+                    .ToList();
+                var (x, y) = (0, 0);
+                WorldBaseItemScript? point = null;
+                var coordinates = new Rect();
+                bool NearTheBar() =>
+                    coordinates.YMax > bar.YMin && coordinates.YMin < bar.YMax && coordinates.XMin < fleets.XMax + 40;
+                foreach (var cell in cells)
+                {
+                    if (PutResourcePoint(journey, cell.X, cell.Y) is not { } id)
+                        continue;
+                    (x, y) = cell;
+                    game.WaitUntil(() => map.Items.TryGetValue(id, out point), what: "the resource point");
+                    game.WaitForMapAtRest();
+                    // The point's own label may lie over its upper cell.
+                    if (EventSystem.Raycast(game.ScreenPointOfCell(x + 1, y + 1)) is null)
+                    {
+                        game.Tap(game.ScreenPointOfCell(x + 1, y + 1));
+                        game.WaitForWindow<UIWorldClickResourceController>();
+                        coordinates = game.Find("__CoordText").ScreenRect;
+                        if (NearTheBar())
+                            break;
+                        game.Tap(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.04f));
+                        game.WaitUntilClosed<UIWorldClickResourceController>();
+                    }
+                    journey.Server.Run(realm => realm.RemoveUnit(id));
+                    game.WaitUntil(() => !map.Items.ContainsKey(id), what: "the point gone");
+                }
+                Assert.True(NearTheBar(), $"No point by the fleets' bar {bar} puts its coordinates there");
+                Shot(game, "world-point-marker");
+                var named = string.Create(CultureInfo.InvariantCulture, $"{x}, {y}");
+                Assert.Equal(named, game.TextOf("__CoordText"));
                 Assert.False(coordinates.Overlaps(bar), $"The fleets' bar {bar} covers the coordinates {coordinates}");
                 game.Tap(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.04f));
                 game.WaitUntilClosed<UIWorldClickResourceController>();
 
-                game.GoToCell(point.LogicX, point.LogicY + 4);
+                game.GoToCell(x, y + 4);
                 game.WaitForMapAtRest();
-                game.Tap(game.ScreenPointOfCell(point.LogicX, point.LogicY + 2));
+                game.Tap(game.ScreenPointOfCell(x, y + 2));
                 game.WaitForWindow<UIWorldClickResourceController>();
                 Assert.Equal(named, game.TextOf("__CoordText"));
-                Assert.Equal(point.transform.Position, marker.transform.Position);
+                Assert.Equal(point!.transform.Position, marker.transform.Position);
 
                 game.Tap("BattleSIngle");
                 game.WaitForBattle();
@@ -243,8 +284,8 @@ public sealed partial class RoughEdgeJourneys
                     "x:" + named.Replace(", ", ", y:", StringComparison.Ordinal),
                     game.TextOf("__MarchGroup/__PositionText")
                 );
-            }
-        );
+            });
+    }
 
     /// <summary>
     /// The own city stands two cells left of a monster, in its row: its long name reached over the monster's picture.
@@ -597,16 +638,38 @@ public sealed partial class RoughEdgeJourneys
         });
     }
 
+    /// <summary>
+    /// Puts a full resource point of the first level on a cell, a copy of one that the realm scattered, and gives its
+    /// id; null where the cell is taken. A spawned one would come where the realm's draws put it.
+    /// </summary>
+    private static ulong? PutResourcePoint(Journey journey, int x, int y) =>
+        journey.Server.Run(realm =>
+        {
+            var model = realm
+                .WorldIndex.Units.Where(entry => entry.Value is { Type: WorldUnitType.Resource, Level: 1 })
+                .Select(entry => realm.FindUnit(entry.Key))
+                .First(unit => unit?.WorldUnitResourceData is { Slots.Count: 0 })!;
+            if (!realm.IsFree(x, y, model.UnitId))
+                return (ulong?)null;
+            var unit = model.Clone();
+            unit.Id = realm.NewUnitId();
+            unit.Position = new() { X = (uint)x, Y = (uint)y };
+            unit.WorldUnitResourceData.ExpireTime = (ulong)(realm.Now + GameTime.Day);
+            realm.PutUnit(unit);
+            return unit.Id;
+        });
+
+    /// <summary>
+    /// The resource point nearest the city, once the map stands at rest: the blocks round the city come one by one,
+    /// and a point farther off may come before the one put beside the city.
+    /// </summary>
     private static WorldBaseItemScript WaitForResourcePoint(GameDriver game, WorldSceneItemManager map)
     {
-        WorldBaseItemScript? point = null;
-        game.WaitUntil(
-            () =>
-                (point = map.Items.Values.FirstOrDefault(item => item.UnitInfo is { Type: WorldUnitType.Resource }))
-                    is not null,
-            what: "the resource point"
-        );
-        return point!;
+        IEnumerable<WorldBaseItemScript> Points() =>
+            map.Items.Values.Where(item => item.UnitInfo is { Type: WorldUnitType.Resource });
+        game.WaitUntil(() => Points().Any(), what: "the resource point");
+        game.WaitForMapAtRest();
+        return Points().MinBy(item => Vector2.Distance(new(item.LogicX, item.LogicY), map.MainCityPos))!;
     }
 
     private static void MoveCityBesideAMonster(Journey journey)

@@ -27,13 +27,16 @@ public class GatherJourneys
                 game.EnterWorld();
                 var map = WorldSceneItemManager.Instance!;
                 var own = DataBaseManager.Instance.PlayerId;
+                // The nearest is known once every block round the city has come.
                 game.WaitUntil(() => PointNear(map) is not null, what: "the resource point");
+                game.WaitForMapAtRest();
                 var point = PointNear(map)!;
                 var pointId = point.InstanceId;
 
                 // Seen from halfway home: with the city five cells or more from the view's middle, the arrow that
                 // points home lies there, over the point and its buttons.
                 game.GoToCell((point.LogicX + CityX) / 2, (point.LogicY + CityY) / 2);
+                game.WaitForMapAtRest();
 
                 // The free point's window tells its stock, its condition and its rewards, and sends the gatherers.
                 game.Tap(game.ScreenPointOfCell(point.LogicX, point.LogicY));
@@ -96,7 +99,7 @@ public class GatherJourneys
                 game.Tap("UIWorldUsePropsPanel/Use");
                 game.WaitUntil(() => map.MainCityPos == new Vector2(x, y), what: "the city moved");
                 game.WaitUntil(() => map.GetItemByCoord(x, y)?.UnitInfo?.Type == WorldUnitType.Player);
-                game.Wait(1);
+                game.WaitForMapAtRest();
                 game.Tap(game.ScreenPointOfCell(x, y + 1));
                 game.WaitForWindow<UIWorldClickPlayerController>();
                 Assert.True(game.IsShown("ClickPlayerGroup/enter"));

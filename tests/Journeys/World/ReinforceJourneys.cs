@@ -35,6 +35,7 @@ public class ReinforceJourneys
 
                 // An ally's city offers only the reinforcement, whose window lists what stands there.
                 game.GoToCell(x, y);
+                game.WaitForMapAtRest();
                 game.Tap(game.ScreenPointOfCell(x, y + 1));
                 game.WaitForWindow<UIWorldClickPlayerController>();
                 Assert.True(game.IsShown("ClickPlayerGroup/reinforce"));
@@ -64,6 +65,7 @@ public class ReinforceJourneys
 
                 // In the ally's city only the own row may be called back.
                 game.GoToCell(x, y);
+                game.WaitForMapAtRest();
                 game.Tap(game.ScreenPointOfCell(x, y + 1));
                 game.Tap("ClickPlayerGroup/reinforce");
                 panel = game.WaitForWindow<UIReinforcePlayerPanel>();

@@ -75,6 +75,8 @@ public class WorldMapJourneys
                 var map = WorldSceneItemManager.Instance!;
                 var city = WorldMapConfigManager.Instance.UnitsDictionary[1];
                 game.WaitUntil(() => map.GetItemByCoord(CityX, CityY) is not null);
+                // Which cells are free is known once every block round the city has come.
+                game.WaitForMapAtRest();
                 var marker = WorldRenderSelectBoundScript.Instance!;
 
                 // The city's own cell is taken: a red square of its size, and no offer.

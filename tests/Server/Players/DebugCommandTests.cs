@@ -37,4 +37,36 @@ public sealed class DebugCommandTests : ServerTest
         Assert.DoesNotContain("guess", refusal.Message);
         Assert.DoesNotContain(DebugToken, refusal.Message);
     }
+
+    [Fact]
+    public async Task Clear_sends_the_scattered_units_round_a_cell_elsewhere_and_leaves_the_cities_and_the_stock()
+    {
+        var ada = await Enter("ada", "land 1");
+        var cell = WorldGrid.Cell(120, 240);
+        await Debug(ada, "city 121 241");
+        await Debug(ada, "monster 1 2");
+        await Debug(ada, "resource 1 3");
+        List<IndexedUnit> Scattered(double within) =>
+            Server.Run(realm =>
+                realm
+                    .WorldIndex.Units.Values.Where(unit =>
+                        unit.Type is WorldUnitType.Monster or WorldUnitType.Resource
+                        && WorldGrid.Distance(cell, unit.Cell) <= within
+                    )
+                    .ToList()
+            );
+        var stock = Scattered(double.MaxValue).Count;
+        Assert.NotEmpty(Scattered(12));
+
+        Assert.StartsWith("Cleared", await Debug(ada, "clear 12 120 240"));
+
+        Assert.Empty(Scattered(12));
+        Assert.Equal(stock, Scattered(double.MaxValue).Count);
+        var id = With(ada, player => player.Id);
+        Assert.Equal(
+            WorldUnitType.Player,
+            Server.Run(realm => realm.WorldIndex.Units.TryGetValue(id, out var city) ? city.Type : default)
+        );
+        Assert.Equal("City", (await Debug(ada, "city 120 240")).Split(' ')[0]);
+    }
 }
