@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tidehold.Game;
 using Tidehold.ILProtocol;
 using Tidehold.Tables;
@@ -115,4 +116,35 @@ public sealed partial class RoughEdgeJourneys
                 Assert.False(line.Overlaps(page.__UnWatchButton.Transform.ScreenRect), "The line covers its button");
             }
         );
+
+    /// <summary>The count beside the boss's Attack read "Purchases left 3", which did not say what is bought.</summary>
+    [Theory]
+    [InlineData("en-GB")]
+    [InlineData("zh-CN")]
+    public void The_boss_strikes_count_of_purchases_says_that_it_counts_attacks(string device)
+    {
+        using var journey = new Journey();
+        journey
+            .Prepare(Players.Landed())
+            .Play(game =>
+            {
+                CultureInfo.CurrentUICulture = new(device);
+                Screen.Resize(720, 1280);
+                game.EnterHome();
+                game.PutAwayFirstOffer();
+                game.WaitUntil(() => game.IsShown("__BossStrikeButton"), what: "the boss strike button");
+                game.Tap("__BossStrikeButton");
+                var panel = game.WaitForWindow<UIBossStrikePanelController>();
+                game.Frames(5);
+                Shot(game, "boss-strike-purchases");
+                var caption = panel.View.__BuyTimesLabelTextMesh;
+                var attack = CommonUtils.Localize("UI_boss_attack_btn");
+                Assert.Contains(attack, caption.Text.Content, StringComparison.OrdinalIgnoreCase);
+                var room = caption.Transform.ScreenRect.Inflate(1);
+                Assert.All(
+                    caption.Text.GlyphBoxes.Select(glyph => caption.Transform.LocalToScreen(glyph.Box)),
+                    glyph => Assert.True(room.Contains(glyph.Min) && room.Contains(glyph.Max), $"{glyph} is cut")
+                );
+            });
+    }
 }
