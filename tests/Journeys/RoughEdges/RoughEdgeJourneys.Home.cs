@@ -83,10 +83,7 @@ public sealed partial class RoughEdgeJourneys
                     model.ReceiveDailyBonus(day.id, WeeklyBonusReceiveType.WeeklyBonusReceiveNormal);
                     game.WaitUntil(() => model.IsClaimedToday, what: $"day {day.id} claimed");
                     game.Journey.Command($"clock {24 * 60 * 60}");
-                    var client = APIManagerZELK.Instance;
-                    var lastSync = client.GetLastSyncServerTime();
-                    client.SyncServerTime();
-                    game.WaitUntil(() => client.GetLastSyncServerTime() > lastSync, what: "the server's time");
+                    game.SyncServerTime();
                 }
 
                 var window = UICommonActivityController.Open(UIActivityType.SevenSign)!;
