@@ -124,17 +124,7 @@ public sealed partial class RoughEdgeJourneys
             {
                 if (!Free(realm, x - 1, y - 1))
                     return false;
-                realm.PutUnit(
-                    new WorldUnit
-                    {
-                        Id = realm.NewUnitId(),
-                        UnitId = WorldUnitId.Monster,
-                        Type = WorldUnitType.Monster,
-                        Level = 1,
-                        Position = new() { X = (uint)(x - 1), Y = (uint)(y - 1) },
-                        WorldUnitMonsterData = new() { ExpireTime = (ulong)(realm.Now + GameTime.Day) },
-                    }
-                );
+                PutMonster(realm, x - 1, y - 1, 1);
                 return true;
             });
             if (put && journey.UnitsNear(x, y, Reach, Reach).Count == 2)
