@@ -164,14 +164,12 @@ public sealed partial class LeagueModel : Singleton<LeagueModel>
 
     /// <summary>
     /// Applies a whole alliance state; with <paramref name="open"/> set it opens the main or the join window. A state
-    /// that brings the alliance of one of his applications to a player who looks at the join window, as when an
-    /// officer approves it, leads him into it as his own join does: the join window would still offer to apply or to
-    /// withdraw. His own founding or join needs no such lead, since its reply opens the alliance.
+    /// that brings an alliance to a player who looks at the join window, as when an officer approves his application,
+    /// leads him into it as his own join does: the join window would still offer to apply or to withdraw.
     /// </summary>
     public void SetSAllianceInfo(SAllianceInfo message, bool open)
     {
-        var approved =
-            MyLeague is null && message.Info is { } joined && MyApplicationsMap.ContainsKey(joined.AllianceId);
+        var joined = MyLeague is null && message.Info is not null;
         QuitLock = message.QuitLock;
         LeagueTechChip = message.Chip;
         LeagueTechStone = message.Stone;
@@ -196,7 +194,7 @@ public sealed partial class LeagueModel : Singleton<LeagueModel>
             else
                 UILeagueJoinController.Open(LeagueJoinPanelType.Join);
         }
-        else if (approved && !ForbidUI && UILeagueJoinController.Get() is { } join)
+        else if (joined && !ForbidUI && UILeagueJoinController.Get() is { } join)
         {
             UILeagueInformationController.Get()?.Close();
             join.Close();
