@@ -162,14 +162,9 @@ public sealed partial class LeagueModel : Singleton<LeagueModel>
         MyLeagueTech = [];
     }
 
-    /// <summary>
-    /// Applies a whole alliance state; with <paramref name="open"/> set it opens the main or the join window. A state
-    /// that brings an alliance to a player who looks at the join window, as when an officer approves his application,
-    /// leads him into it as his own join does: the join window would still offer to apply or to withdraw.
-    /// </summary>
+    /// <summary>Applies a whole alliance state; with <paramref name="open"/> set it opens the main or the join window.</summary>
     public void SetSAllianceInfo(SAllianceInfo message, bool open)
     {
-        var joined = MyLeague is null && message.Info is not null;
         QuitLock = message.QuitLock;
         LeagueTechChip = message.Chip;
         LeagueTechStone = message.Stone;
@@ -193,12 +188,6 @@ public sealed partial class LeagueModel : Singleton<LeagueModel>
                 UILeagueMainController.Open(LeagueMainPanelType.Main);
             else
                 UILeagueJoinController.Open(LeagueJoinPanelType.Join);
-        }
-        else if (joined && !ForbidUI && UILeagueJoinController.Get() is { } join)
-        {
-            UILeagueInformationController.Get()?.Close();
-            join.Close();
-            UILeagueMainController.Open(LeagueMainPanelType.Main);
         }
         LeagueContestModel.Instance.SetContestInfo(message.Contest);
         MyLeagueChange();
