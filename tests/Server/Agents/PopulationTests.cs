@@ -41,6 +41,13 @@ public sealed class PopulationTests : ServerTest
         Assert.Equal(times.Count, times.Distinct().Count());
         Assert.True(times[^1] < Now && times[0] > Now - GameTime.Day, string.Join(" ", times));
         Assert.Equal(past.Count, past.Select(line => line.Content).Distinct().Count());
+        // The world is everyone's: its lines read in English, also those of members of a Chinese alliance.
+        Assert.Contains(
+            past,
+            line => Server.Run(realm => Alliance.Of(realm.FindPlayer(line.SendPlayer.PlayerId)!)?.Language) == "zh"
+        );
+        Assert.All(past, line => Assert.Equal("en", line.Language));
+        Assert.All(past, line => Assert.Contains(line.Content, ChatPhrases.World.Select(phrase => phrase.English)));
 
         await Restart();
         Assert.Equal(past.Select(line => line.SendTime), (await WorldLinesSeen()).Select(line => line.SendTime));
