@@ -31,10 +31,12 @@ public sealed class Chatter : IAgentBehaviour
         if (realm.Shared<ChatLog>(ChatLog.WorldKey).Messages.Count > 0)
             return;
         var talkers = realm.ComputerRunPlayers.Where(Talks).Take(PastLines).ToList();
+        // Phrases in a row from the first talker's, so that no two of the lines say the same.
+        var first = talkers.Count > 0 ? Math.Abs(talkers[0].ComputerRun!.Seed) / Talkers : 0;
         for (var i = 0; i < talkers.Count; i++)
         {
             var agent = talkers[i];
-            var phrase = ChatPhrases.World[(Math.Abs(agent.ComputerRun!.Seed) / Talkers + i) % ChatPhrases.World.Count];
+            var phrase = ChatPhrases.World[(first + i) % ChatPhrases.World.Count];
             agent.Post(
                 new SendChatMessage
                 {
