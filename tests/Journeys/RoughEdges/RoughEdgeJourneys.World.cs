@@ -107,93 +107,121 @@ public sealed partial class RoughEdgeJourneys
     /// labels, which the map draws above the bubble, covered its text and button.
     /// </summary>
     [Fact]
-    public void Labels_give_way_to_the_offer_to_move_the_city_and_come_back_after_it() =>
-        Journey.Run(
-            Players.Landed(blocks: 1).WithCityAt(120, 240).WithMonster(1).WithMonster(2),
-            game =>
-            {
-                Screen.Resize(720, 1280);
-                SpeakShotLanguage();
-                game.EnterWorld();
-                var map = WorldSceneItemManager.Instance!;
-                var city = WorldMapConfigManager.Instance.UnitsDictionary[1];
-                game.WaitUntil(() => map.Items.Values.Count(item => item.Hud is not null) >= 3, what: "the labels");
-                var own = map.Items.Values.Single(item => item.Hud is { IsOwn: true });
-                var marker = WorldRenderSelectBoundScript.Instance!;
-                // Which cells are free is known once every block near the city has come.
-                game.WaitForMapAtRest();
-
-                // The offer's bubble stands over the tapped cell. Which free cell below the city puts it over the
-                // city's label depends on where the neighbours stand and pushed that label. The nearest free cell is
-                // tried first; if its bubble misses the label, the bubble's place beside its cell tells which other
-                // cells would put it over the label, and those are tried in turn, the most covering first. The
-                // label's place is taken once the map has loaded and stands still, and follows the view if the view
-                // moves while the bubble pops up.
-                var others = map.Items.Values.Where(item => item != own).ToList();
-                var free = (
-                    from y in Enumerable.Range(235, 3)
-                    from x in Enumerable.Range(115, 11)
-                    where map.IsCanPlaceUnit(x, y, city)
-                    // A tap beside a monster or a point reaches its picture, and one below these rows the bars.
-                    where others.All(item => Math.Max(Math.Abs(item.LogicX - x), Math.Abs(item.LogicY - y)) > 2)
-                    orderby Math.Abs(x - 120) + Math.Abs(y - 236)
-                    select (X: x, Y: y)
-                ).ToList();
-                Assert.NotEmpty(free);
-                var queue = new Queue<(int X, int Y)>([free[0]]);
-                var tried = new HashSet<(int X, int Y)>();
-                var areas = new List<Rect>();
-                while (queue.TryDequeue(out var cell) && tried.Count < 6)
-                {
-                    tried.Add(cell);
-                    WaitForStillLabels(game, own);
-                    var anchor = game.ScreenPointOfCell(own.LogicX, own.LogicY);
-                    var ownPlace = LabelPlate(own)!.ScreenRect;
-                    game.Tap(game.ScreenPointOfCell(cell.X, cell.Y));
-                    game.WaitUntil(() => marker.OffersMove, what: "the offer to move the city");
-                    // The bubble pops up; the labels follow it frame by frame and stand clear once it stands.
-                    game.Wait(0.5f);
-                    game.Frames(2);
-                    var moved = game.ScreenPointOfCell(own.LogicX, own.LogicY) - anchor;
-                    var covered = ownPlace with { X = ownPlace.X + moved.X, Y = ownPlace.Y + moved.Y };
-                    areas = marker.OffersMove ? [.. marker.ScreenAreas()] : [];
-                    if (areas.Any(covered.Overlaps))
-                        break;
-                    if (areas.Count > 0 && tried.Count == 1)
+    public void Labels_give_way_to_the_offer_to_move_the_city_and_come_back_after_it()
+    {
+        using var journey = new Journey();
+        journey.Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240));
+        // Two monsters beside the city, one on either side, whose labels stand where the bubble will. Those that the
+        // server spawns near a city take the first free cells from its lower left, the rows below it that the taps
+        // need, so these are put where the journey wants them.
+        var placed = journey.Server.Run(realm =>
+        {
+            (int X, int Y)[] beside = [(118, 242), (122, 242), (117, 241), (123, 241), (116, 242), (124, 242)];
+            var cells = beside.Where(cell => Free(realm, cell.X, cell.Y)).Take(2).ToList();
+            for (var i = 0; i < cells.Count; i++)
+                realm.PutUnit(
+                    new WorldUnit
                     {
-                        var tapped = game.ScreenPointOfCell(cell.X, cell.Y);
-                        float Cover((int X, int Y) other)
-                        {
-                            var shift = game.ScreenPointOfCell(other.X, other.Y) - tapped;
-                            return areas.Sum(area =>
-                            {
-                                var at = covered.Intersect(area with { X = area.X + shift.X, Y = area.Y + shift.Y });
-                                return at.Width * at.Height;
-                            });
-                        }
-                        foreach (var other in free.Skip(1).Where(other => Cover(other) > 0).OrderByDescending(Cover))
-                            queue.Enqueue(other);
+                        Id = realm.NewUnitId(),
+                        UnitId = WorldUnitId.Monster,
+                        Type = WorldUnitType.Monster,
+                        Level = i + 1,
+                        Position = new() { X = (uint)cells[i].X, Y = (uint)cells[i].Y },
+                        WorldUnitMonsterData = new() { ExpireTime = (ulong)(realm.Now + GameTime.Day) },
                     }
-                    areas.Clear();
-                    marker.Hide();
-                    game.Frames(2);
-                }
-                Shot(game, "world-move-offer");
-                Assert.True(areas.Count > 0, "No free cell below the city puts the offer over the own city's label");
-                foreach (var item in map.Items.Values.Where(item => item.Hud is { IsShown: true }))
-                {
-                    var plate = LabelPlate(item)!.ScreenRect;
-                    Assert.False(
-                        areas.Any(plate.Overlaps),
-                        $"The label of the {item.UnitInfo?.Type} at {item.LogicX}, {item.LogicY} lies over the offer"
-                    );
-                }
+                );
+            return cells.Count;
+        });
+        Assert.Equal(2, placed);
+        journey.PlayAtHome(game =>
+        {
+            Screen.Resize(720, 1280);
+            SpeakShotLanguage();
+            game.EnterWorld();
+            var map = WorldSceneItemManager.Instance!;
+            var city = WorldMapConfigManager.Instance.UnitsDictionary[1];
+            game.WaitUntil(() => map.Items.Values.Count(item => item.Hud is not null) >= 3, what: "the labels");
+            var own = map.Items.Values.Single(item => item.Hud is { IsOwn: true });
+            var marker = WorldRenderSelectBoundScript.Instance!;
+            // Which cells are free is known once every block near the city has come.
+            game.WaitForMapAtRest();
 
+            // The offer's bubble stands over the tapped cell. Which free cell below the city puts it over the
+            // city's label depends on where the neighbours stand and pushed that label. The nearest free cell is
+            // tried first; if its bubble misses the label, the bubble's place beside its cell tells which other
+            // cells would put it over the label, and those are tried in turn, the most covering first. The
+            // label's place is taken once the map has loaded and stands still, and follows the view if the view
+            // moves while the bubble pops up.
+            var others = map.Items.Values.Where(item => item != own).ToList();
+            var free = (
+                from y in Enumerable.Range(235, 4)
+                from x in Enumerable.Range(115, 11)
+                // Only a cell whose coordinates add up to an even number is one of its own: a tap on the point of
+                // another lands on the neighbour whose point it shares.
+                where (x + y) % 2 == 0 && map.IsCanPlaceUnit(x, y, city)
+                // A tap beside a monster or a point reaches its picture, and one below these rows the bars.
+                where others.All(item => Math.Max(Math.Abs(item.LogicX - x), Math.Abs(item.LogicY - y)) > 2)
+                // Nor may the cell lie off the screen or under the column of buttons or a label.
+                let point = game.ScreenPointOfCell(x, y)
+                where Screen.SafeArea.Contains(point) && EventSystem.Raycast(point) is null
+                orderby Math.Abs(x - 120) + Math.Abs(y - 236)
+                select (X: x, Y: y)
+            ).ToList();
+            Assert.NotEmpty(free);
+            var queue = new Queue<(int X, int Y)>([free[0]]);
+            var tried = new HashSet<(int X, int Y)>();
+            var areas = new List<Rect>();
+            while (queue.TryDequeue(out var cell) && tried.Count < 6)
+            {
+                tried.Add(cell);
+                WaitForStillLabels(game, own);
+                var anchor = game.ScreenPointOfCell(own.LogicX, own.LogicY);
+                var ownPlace = LabelPlate(own)!.ScreenRect;
+                game.Tap(game.ScreenPointOfCell(cell.X, cell.Y));
+                game.WaitUntil(() => marker.OffersMove, what: "the offer to move the city");
+                // The bubble pops up; the labels follow it frame by frame and stand clear once it stands.
+                game.Wait(0.5f);
+                game.Frames(2);
+                var moved = game.ScreenPointOfCell(own.LogicX, own.LogicY) - anchor;
+                var covered = ownPlace with { X = ownPlace.X + moved.X, Y = ownPlace.Y + moved.Y };
+                areas = marker.OffersMove ? [.. marker.ScreenAreas()] : [];
+                if (areas.Any(covered.Overlaps))
+                    break;
+                if (areas.Count > 0 && tried.Count == 1)
+                {
+                    var tapped = game.ScreenPointOfCell(cell.X, cell.Y);
+                    float Cover((int X, int Y) other)
+                    {
+                        var shift = game.ScreenPointOfCell(other.X, other.Y) - tapped;
+                        return areas.Sum(area =>
+                        {
+                            var at = covered.Intersect(area with { X = area.X + shift.X, Y = area.Y + shift.Y });
+                            return at.Width * at.Height;
+                        });
+                    }
+                    foreach (var other in free.Skip(1).Where(other => Cover(other) > 0).OrderByDescending(Cover))
+                        queue.Enqueue(other);
+                }
+                areas.Clear();
                 marker.Hide();
                 game.Frames(2);
-                Assert.True(own.Hud!.IsShown, "The own city's label stayed hidden after the offer went");
             }
-        );
+            Shot(game, "world-move-offer");
+            Assert.True(areas.Count > 0, "No free cell below the city puts the offer over the own city's label");
+            foreach (var item in map.Items.Values.Where(item => item.Hud is { IsShown: true }))
+            {
+                var plate = LabelPlate(item)!.ScreenRect;
+                Assert.False(
+                    areas.Any(plate.Overlaps),
+                    $"The label of the {item.UnitInfo?.Type} at {item.LogicX}, {item.LogicY} lies over the offer"
+                );
+            }
+
+            marker.Hide();
+            game.Frames(2);
+            Assert.True(own.Hud!.IsShown, "The own city's label stayed hidden after the offer went");
+        });
+    }
 
     /// <summary>
     /// A resource point covers four cells and stands on the lowest. A tap on its upper cell marked that cell, with its
