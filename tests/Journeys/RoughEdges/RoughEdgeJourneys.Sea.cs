@@ -122,21 +122,11 @@ public sealed partial class RoughEdgeJourneys
             foreach (var (x, y) in under)
             {
                 if (
-                    !realm.IsFree(x, y, WorldUnitId.Monster)
+                    !Free(realm, x, y)
                     || realm.WorldIndex.Units.Values.Any(unit => Math.Abs(unit.X - x) <= 3 && Math.Abs(unit.Y - y) <= 3)
                 )
                     continue;
-                realm.PutUnit(
-                    new WorldUnit
-                    {
-                        Id = realm.NewUnitId(),
-                        UnitId = WorldUnitId.Monster,
-                        Type = WorldUnitType.Monster,
-                        Level = 1,
-                        Position = new() { X = (uint)x, Y = (uint)y },
-                        WorldUnitMonsterData = new() { ExpireTime = (ulong)(realm.Now + GameTime.Day) },
-                    }
-                );
+                PutMonster(realm, x, y, 1);
                 return (x, y);
             }
             throw new InvalidOperationException("Every cell under the arrow's distance has a unit near it");

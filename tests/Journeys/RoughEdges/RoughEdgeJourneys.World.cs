@@ -434,16 +434,9 @@ public sealed partial class RoughEdgeJourneys
                 SpeakShotLanguage();
                 game.EnterWorld();
                 game.GoToCell(112, 240);
-                var locator = UIWorldLocatePlayerController.Get()!;
                 // The arrow looks again at what lies under it only every few frames: it has stood still once it has
                 // kept its place over two of those looks.
-                game.WaitUntil(() => locator.boundObject.ActiveSelf, what: "the arrow home");
-                game.WaitUntilStill(
-                    () => (locator.boundObject.ActiveSelf, locator.transform.LocalPosition),
-                    frames: 2 * ArrowRecheckFrames + 1,
-                    what: "the arrow home standing still"
-                );
-                Assert.True(locator.boundObject.ActiveSelf, "The arrow home went while the view stood still");
+                var locator = WaitForStillArrow(game);
                 var standing = locator.transform.LocalPosition;
                 var line = Vector2.Normalize(standing.XY + new Vector2(0, 100));
                 Assert.True(line.X > 0.9f, $"The arrow points along {line}, not to the right");
@@ -538,17 +531,7 @@ public sealed partial class RoughEdgeJourneys
                     if ((x + y) % 2 != 0 || !shape.All(at => Free(realm, x + at.X, y + at.Y)))
                         continue;
                     foreach (var at in shape)
-                        realm.PutUnit(
-                            new WorldUnit
-                            {
-                                Id = realm.NewUnitId(),
-                                UnitId = WorldUnitId.Monster,
-                                Type = WorldUnitType.Monster,
-                                Level = 1 + (at.X + at.Y) % 5,
-                                Position = new() { X = (uint)(x + at.X), Y = (uint)(y + at.Y) },
-                                WorldUnitMonsterData = new() { ExpireTime = (ulong)(realm.Now + GameTime.Day) },
-                            }
-                        );
+                        PutMonster(realm, x + at.X, y + at.Y, 1 + (at.X + at.Y) % 5);
                     return (x, y);
                 }
             throw new InvalidOperationException("No free block of cells near the city");
@@ -594,6 +577,20 @@ public sealed partial class RoughEdgeJourneys
     }
 
     private static bool Free(Realm realm, int x, int y) => realm.IsFree(x, y, WorldUnitId.Monster);
+
+    // A monster of a level on a cell, for a day.
+    private static void PutMonster(Realm realm, int x, int y, int level) =>
+        realm.PutUnit(
+            new WorldUnit
+            {
+                Id = realm.NewUnitId(),
+                UnitId = WorldUnitId.Monster,
+                Type = WorldUnitType.Monster,
+                Level = level,
+                Position = new() { X = (uint)x, Y = (uint)y },
+                WorldUnitMonsterData = new() { ExpireTime = (ulong)(realm.Now + GameTime.Day) },
+            }
+        );
 
     // The steps from a cell to those of the square ring round it at a distance.
     private static IEnumerable<(int X, int Y)> Square(int ring) =>
