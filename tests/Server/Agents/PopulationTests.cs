@@ -77,6 +77,32 @@ public sealed class PopulationTests : ServerTest
         Assert.Equal(past.Select(line => line.SendTime), (await WorldLinesSeen()).Select(line => line.SendTime));
     }
 
+    [Fact]
+    public async Task A_talker_of_an_english_alliance_welcomes_a_chinese_newcomer_in_chinese()
+    {
+        var bob = await Enter("bob");
+        var bobId = With(bob, player => player.Id);
+        Server.Run(realm =>
+            realm.Shared<ReportedPersonas>(Realm.KeyOf(bobId)).Personas = new() { DeviceLanguage = "ChineseSimplified" }
+        );
+        // The talkers who speak no Chinese among themselves take a turn each, until one of them welcomes him.
+        var welcome = Server.Run(realm =>
+        {
+            var (chatter, newcomer) = (new Chatter(), realm.FindPlayer(bobId)!);
+            foreach (var agent in realm.ComputerRunPlayers.Where(agent => Alliance.Of(agent)?.Language != "zh"))
+            {
+                chatter.Act(agent, 0);
+                if (newcomer.State<ChatReader>().Partners.Count > 0)
+                    return realm.Shared<ChatLog>(ChatLog.PrivateKey(agent.Id, bobId)).Messages[^1];
+            }
+            return null;
+        });
+
+        Assert.NotNull(welcome);
+        Assert.Equal("zh", welcome.Language);
+        Assert.Contains(welcome.Content, ChatPhrases.Greetings.Select(phrase => phrase.Chinese));
+    }
+
     private async Task<IReadOnlyList<RecvChatMessage>> WorldLinesSeen()
     {
         var ada = await Enter("ada");
