@@ -13,7 +13,9 @@ namespace Tidehold.Tools;
 /// A crowd on the world map of a back end in a process of its own: a thousand players, each a socket of this process
 /// on the loopback, who look around the map, send armies, talk, read their mail and look at their alliance at a
 /// person's pace. It gives the slowest of every hundred of their answers, and what a newcomer waits for meanwhile from
-/// his login to his first blocks of the map.
+/// his login to his first blocks of the map. Its players count the pushes that come to them and open none: each of a
+/// crowd's world lines comes to all the thousand, and opening them all took this process a large share of the machine
+/// that the server shares with it, in the measured answers' own time.
 /// </summary>
 internal static class CrowdBenchmark
 {
@@ -199,6 +201,7 @@ internal static class CrowdBenchmark
         {
             var device = new BackEndClient(address, secret, $"crowd {index}");
             var game = await device.EnterAsync();
+            game.OpensPushes = false;
             await game.DebugAsync(DebugToken, "level 4");
             await game.DebugAsync(DebugToken, $"put {Champion}");
             await game.DebugAsync(DebugToken, "energy 1000");
@@ -373,7 +376,9 @@ internal static class CrowdBenchmark
         {
             var from = IPAddress.Parse(string.Create(CultureInfo.InvariantCulture, $"127.0.0.{machine + 2}"));
             var device = new BackEndClient(address, secret, $"spammer {machine} {account}", from);
-            return new(device, await device.EnterAsync());
+            var game = await device.EnterAsync();
+            game.OpensPushes = false;
+            return new(device, game);
         }
 
         public async Task SpamAsync(CancellationToken stop)

@@ -32,6 +32,13 @@ public sealed class GameClient(WebSocket socket, byte[] key, ulong playerId) : I
     /// <summary>How many pushes came in all, before the last reply.</summary>
     public int PushCount { get; private set; }
 
+    /// <summary>
+    /// Whether the pushes are opened and kept in <see cref="Pushes"/>, or only counted. A crowd of clients in one
+    /// process, which has no use for them, counts them only: opening them is a client's work, which would otherwise
+    /// take the machine from the server that it measures.
+    /// </summary>
+    public bool OpensPushes { get; set; } = true;
+
     /// <summary>Fetches the snapshot, and lets the server begin to push.</summary>
     public async Task<SLoginVRK> LogInAsync()
     {
@@ -95,7 +102,7 @@ public sealed class GameClient(WebSocket socket, byte[] key, ulong playerId) : I
             while ((envelope = await ReceiveAsync(patience.Token).ConfigureAwait(false)).Uuid != request.Uuid)
             {
                 if (envelope.Uuid.Length == 0)
-                    pushes.Add(Open(envelope));
+                    Received(pushes, envelope);
             }
             Pushes = pushes;
             PushCount += pushes.Count;
@@ -137,7 +144,7 @@ public sealed class GameClient(WebSocket socket, byte[] key, ulong playerId) : I
             {
                 var envelope = await ReceiveAsync(patience.Token).ConfigureAwait(false);
                 if (envelope.Uuid.Length == 0)
-                    pushes.Add(Open(envelope));
+                    Received(pushes, envelope);
                 else if (envelopes.Exists(request => request.Uuid == envelope.Uuid))
                     replies[envelope.Uuid] = envelope;
             }
@@ -154,6 +161,14 @@ public sealed class GameClient(WebSocket socket, byte[] key, ulong playerId) : I
     }
 
     public void Dispose() => socket.Dispose();
+
+    private void Received(List<IMessage> pushes, WebsocketMessage push)
+    {
+        if (OpensPushes)
+            pushes.Add(Open(push));
+        else
+            PushCount++;
+    }
 
     private IMessage Open(WebsocketMessage envelope) =>
         MessageCatalog

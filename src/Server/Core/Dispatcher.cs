@@ -381,14 +381,21 @@ internal sealed class Dispatcher : IDisposable
                 var realm = new Realm(this, due);
                 Fire(realm, row);
                 realm.Save();
+                _timers.EndFiring();
                 Database.Execute("RELEASE timer");
                 fired.Add(realm);
             }
             catch (Exception fault) when (!Database.CannotSave(fault))
             {
+                _timers.AbandonFiring();
                 Database.Execute("ROLLBACK TO timer");
                 Database.Execute("RELEASE timer");
                 AfterFault(row, fault, now);
+            }
+            finally
+            {
+                // A fault that undid the whole transaction left the row as it was.
+                _timers.AbandonFiring();
             }
         }
         return true;
@@ -426,7 +433,7 @@ internal sealed class Dispatcher : IDisposable
     private void Fire(Realm realm, TimerRow row)
     {
         // A second server on the same data folder may have been quicker.
-        if (!_timers.Delete(row))
+        if (!_timers.StartFiring(row))
             return;
 
         var timer = StateJson.Read(row.Json, Features.StoredTypes[row.Kind]);

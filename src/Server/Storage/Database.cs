@@ -151,6 +151,12 @@ internal sealed class Database : IDisposable
     /// </summary>
     public long TimerMoves { get; set; }
 
+    /// <summary>The last number of a timer's order among those due at the same time, once a timer has asked for it.</summary>
+    public long? TimerSequence { get; set; }
+
+    /// <summary>The timer that fires, still in its row until it has set itself again or is done.</summary>
+    public TimerRow? FiringTimer { get; set; }
+
     /// <exception cref="CannotSaveException">The disk took no write, and the transaction was undone.</exception>
     public T InTransaction<T>(Func<T> work)
     {

@@ -91,5 +91,15 @@ internal static class Migrations
             DROP INDEX world_units_by_kind;
             CREATE INDEX world_units_by_place ON world_units (type, unit_id, level, y, x, block);
             """,
+        // A timer that sets itself again as it fires moves its row's time in place, which keeps the row's id: the order
+        // of the timers due at the same time, which was that of the ids, is a number of its own.
+        """
+            ALTER TABLE timers ADD COLUMN seq INTEGER NOT NULL DEFAULT 0;
+            UPDATE timers SET seq = rowid;
+            DROP INDEX timers_by_due;
+            CREATE INDEX timers_by_due ON timers (due, seq);
+            DROP INDEX timers_by_owner;
+            CREATE INDEX timers_by_owner ON timers (owner, due, seq);
+            """,
     ];
 }

@@ -85,7 +85,12 @@ public class TimeTests : ServerTest
     {
         var ada = await Enter();
         With(ada, player => player.Buffs.Add(Shield, 2 * GameTime.Second));
-        Server.Run(realm => realm.Database.Execute("INSERT INTO timers VALUES (0, 'unheard-of', '{}', $1)", Now + 1));
+        Server.Run(realm =>
+            realm.Database.Execute(
+                "INSERT INTO timers (owner, kind, json, due) VALUES (0, 'unheard-of', '{}', $1)",
+                Now + 1
+            )
+        );
 
         Clock.Advance(TimeSpan.FromSeconds(2));
         await ada.CollectPushesAsync();

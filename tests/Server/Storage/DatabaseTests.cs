@@ -165,6 +165,66 @@ public class DatabaseTests : ServerTest
         Assert.Equal(StateJson.Write(quiet), database.Scalar("SELECT json FROM states WHERE key = 'quiet'"));
     }
 
+    [Fact]
+    public void Timers_of_a_folder_of_the_former_form_fire_in_the_order_in_which_they_were_set()
+    {
+        // Set in the order c, a, d, b, the two of the same time by the ids that their rows took.
+        using (var old = Database.Open(Folder, Migrations.All.SkipLast(1).ToList()))
+            foreach (var (rowid, json, due) in new[] { (4, "c", 20), (1, "a", 10), (9, "d", 20), (6, "b", 10) })
+                old.Execute(
+                    "INSERT INTO timers (rowid, owner, kind, json, due) VALUES ($1, 7, 'k', $2, $3)",
+                    rowid,
+                    json,
+                    due
+                );
+
+        using var database = Database.Open(Folder, Migrations.All);
+        var timers = new TimerTable(database);
+        timers.Set(new(7, "k", "e"), 10);
+        Assert.Equal(["a", "b", "e", "c", "d"], FiringOrder(timers));
+    }
+
+    [Fact]
+    public void A_timer_that_sets_itself_again_as_it_fires_keeps_its_row_and_comes_after_the_others_of_its_time()
+    {
+        using var database = Database.Open(Folder, Migrations.All);
+        var timers = new TimerTable(database);
+        TimerRow Row(string json) => new(7, "k", json);
+        foreach (var json in new[] { "a", "b", "c" })
+            timers.Set(Row(json), 10);
+        var rowOf = () => database.Scalar("SELECT rowid FROM timers WHERE json = 'a'");
+        var before = rowOf();
+
+        Assert.True(timers.StartFiring(Row("a")));
+        // While it fires it is no longer pending, and a cancel finds nothing.
+        Assert.Null(timers.DueTime(Row("a")));
+        timers.Set(Row("a"), 10);
+        timers.EndFiring();
+        Assert.Equal(before, rowOf());
+        Assert.Equal(10, timers.DueTime(Row("a")));
+        Assert.Equal("b", timers.Next()?.Row.Json);
+
+        Assert.True(timers.StartFiring(Row("b")));
+        Assert.False(timers.Delete(Row("b")));
+        timers.Set(Row("b"), 10);
+        timers.EndFiring();
+        Assert.True(timers.StartFiring(Row("c")));
+        timers.EndFiring();
+        Assert.Equal(["a", "b"], FiringOrder(timers));
+    }
+
+    /// <summary>Takes the timers one by one, in the order in which they would fire.</summary>
+    private static List<string> FiringOrder(TimerTable timers)
+    {
+        var order = new List<string>();
+        while (timers.Next() is var (row, _))
+        {
+            order.Add(row.Json);
+            timers.Delete(row);
+        }
+        return order;
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(4096)]

@@ -179,6 +179,9 @@ public sealed class MarchTests : ServerTest
             database.Execute("DROP TABLE world_march_blocks");
             database.Execute("DROP TABLE world_marches");
             database.Execute("DROP INDEX timers_by_owner");
+            database.Execute("DROP INDEX timers_by_due");
+            database.Execute("ALTER TABLE timers DROP COLUMN seq");
+            database.Execute("CREATE INDEX timers_by_due ON timers (due)");
             database.Execute("DROP INDEX world_units_by_place");
             database.Execute("PRAGMA user_version = 5");
         }
