@@ -20,6 +20,13 @@ public sealed partial class APIManagerZELK : Singleton<APIManagerZELK>, IUpdatea
 
     public bool WebsocketConnected => websocketManager is { Connected: true } && HasNetwork;
 
+    /// <summary>
+    /// Whether a request of the game waits for its answer, or an answer that came waits for its frame: what it does
+    /// (a popup, a move of the camera) is still to come.
+    /// </summary>
+    public bool IsAwaitingAnswers =>
+        websocketManager is WebsocketManagerZELK { IsAwaitingAnswers: true } || !_deliveries.IsEmpty;
+
     private WebsocketManagerInterface Channel => websocketManager ??= new WebsocketManagerZELK();
 
     public override void InitImmediately()

@@ -22,6 +22,9 @@ public sealed class WebsocketManagerZELK : WebsocketManagerInterface, IDisposabl
 
     public bool Connected => socket is { IsOpen: true };
 
+    /// <summary>Whether a request waits for its answer, or an answer that came waits for its frame.</summary>
+    public bool IsAwaitingAnswers => pendingContexts.Count > 0 || !finishedContexts.IsEmpty;
+
     public void Dispose() => socket?.Dispose();
 
     public void Update() => finishedContexts.Deliver();

@@ -50,6 +50,12 @@ public static class LoginSteps
         public void SkipAndSync(TimeSpan span)
         {
             game.Skip(span);
+            game.SyncServerTime();
+        }
+
+        /// <summary>Asks the server for its time and waits for the answer, as after a move of the server's clock.</summary>
+        public void SyncServerTime()
+        {
             var client = APIManagerZELK.Instance;
             var lastSync = client.GetLastSyncServerTime();
             client.SyncServerTime();

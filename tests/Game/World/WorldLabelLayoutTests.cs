@@ -87,6 +87,14 @@ public sealed class WorldLabelLayoutTests
         );
     }
 
+    // Monsters at logic steps across and up from the first, as "0,0 1,1".
+    private static Label[] Field(string cells) =>
+        cells
+            .Split(' ')
+            .Select(cell => cell.Split(',').Select(int.Parse).ToArray())
+            .Select(at => Monster(at[0], at[1]))
+            .ToArray();
+
     [Theory]
     [InlineData("0,0 0,2 0,4")] // a column
     [InlineData("0,0 1,1 2,2 3,3")] // a row up to the right
@@ -96,11 +104,7 @@ public sealed class WorldLabelLayoutTests
         string cells
     )
     {
-        var labels = cells
-            .Split(' ')
-            .Select(cell => cell.Split(',').Select(int.Parse).ToArray())
-            .Select(at => Monster(at[0], at[1]))
-            .ToArray();
+        var labels = Field(cells);
         var placements = WorldLabelLayout.Place(labels);
 
         Assert.Equal(new(Vector2.Zero, true), placements[0]);
@@ -149,5 +153,40 @@ public sealed class WorldLabelLayoutTests
             Picture = new Rect(-Across - 63, 3, 126, 166),
         };
         Assert.Equal(new(Vector2.Zero, true), WorldLabelLayout.Place([city, monster, left])[0]);
+    }
+
+    [Theory]
+    [InlineData("0,0 0,2 0,4")] // a column
+    [InlineData("0,0 1,1 2,2 3,3")] // a row up to the right
+    [InlineData("0,0 1,1 2,2 -1,1 0,2 1,3")] // two rows side by side
+    [InlineData("0,0 1,1 2,2 0,2 1,3 2,4 0,4 1,5 2,6")] // three rows, one above the other
+    [InlineData("0,0 1,1 0,2 -1,3 -2,4")] // a row up to the left from the top of a short one up to the right
+    public void Wherever_each_label_stands_at_its_place_or_at_its_fallback_no_two_crowd_each_other(string cells)
+    {
+        // A label stands at its fallback while the interface would cut its place, which the view decides, label by
+        // label: any mix of places and fallbacks must keep the labels apart.
+        var labels = Field(cells);
+        var placements = WorldLabelLayout.Place(labels);
+        Rect At(int label, Vector2 offset) => new(labels[label].Plate.Min + offset, labels[label].Plate.Size);
+        IEnumerable<Rect> Stands(int label) =>
+            placements[label] switch
+            {
+                { IsShown: false } => [],
+                { Fallback: { } fallback } placement => [At(label, placement.Offset), At(label, fallback)],
+                var placement => [At(label, placement.Offset)],
+            };
+
+        Assert.Contains(placements, placement => placement.Fallback is not null);
+        for (var i = 0; i < labels.Length; i++)
+        {
+            Assert.True(placements[i].Fallback is null || placements[i].Offset != Vector2.Zero);
+            for (var j = i + 1; j < labels.Length; j++)
+                foreach (var one in Stands(i))
+                foreach (var other in Stands(j))
+                    Assert.False(
+                        WorldLabelLayout.Crowds(one, other),
+                        $"The labels at {labels[i].Cell} and {labels[j].Cell} crowd each other at {one} and {other}"
+                    );
+        }
     }
 }

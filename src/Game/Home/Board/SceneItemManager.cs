@@ -33,6 +33,9 @@ public sealed partial class SceneItemManager(GameObject obj) : MonoHotfix(obj)
 
     private static GroundManager Ground => GroundManager.Instance;
 
+    /// <summary>Whether items are merging: what the merge makes, and any popup of it, is still to come.</summary>
+    public bool IsMerging => _itemInstances.Values.Any(item => item.IsMerging);
+
     public override void Awake()
     {
         Current = this;

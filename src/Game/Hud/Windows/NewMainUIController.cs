@@ -3,6 +3,7 @@ using Tidehold.Game.Alliance;
 using Tidehold.Game.Arena;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Heroes;
+using Tidehold.Game.Home;
 using Tidehold.Game.Items;
 using Tidehold.Game.Network;
 using Tidehold.Game.PlayerData;
@@ -18,6 +19,7 @@ public sealed partial class NewMainUIController : UIWindow<NewMainUIView>
     private const float ButtonListNotchRatio = 0.5f;
 
     private float _tickTime;
+    private bool _signInDue;
 
     /// <summary>The bar of the latest main interface, on which flying rewards land.</summary>
     public static UICommonCurrencyGroupController? CurrencyGroupController { get; private set; }
@@ -31,6 +33,9 @@ public sealed partial class NewMainUIController : UIWindow<NewMainUIView>
     public Transform WorldButtonTransform => View.__WorldTransform;
 
     private static bool IsInWorld => SceneFsm.Instance.IsInWorld();
+
+    private static bool IsBoardAtRest =>
+        !APIManagerZELK.Instance.IsAwaitingAnswers && SceneItemManager.Current is not { IsMerging: true };
 
     public static NewMainUIController? Open() => UIManager.Open<NewMainUIController>(UIWindowType.Fixed);
 
@@ -61,6 +66,8 @@ public sealed partial class NewMainUIController : UIWindow<NewMainUIView>
         CommercModel.Instance.RefreshTriggerPackageList();
         if (_dailyBonus)
             CountDownDailyBonus();
+        if (_signInDue && IsBoardAtRest)
+            OfferSignIn();
 
         _tickTime -= Time.DeltaTime;
         if (_tickTime > 0)
@@ -167,6 +174,18 @@ public sealed partial class NewMainUIController : UIWindow<NewMainUIView>
 
     private void OnSceneItemChange()
     {
+        // A change that the answer to a request brings may come ahead of that answer, whose popup (a chest's rewards)
+        // then follows, and a merge shows what it made when its animation ends: the sign-in asks whether anything is
+        // open once the board is at rest.
+        _signInDue = true;
+        if (IsBoardAtRest)
+            OfferSignIn();
+        RefreshBossStrikeEntry();
+    }
+
+    private void OfferSignIn()
+    {
+        _signInDue = false;
         // The sign-in waits for a change of the board while the player has nothing open: over a fight or the chat it
         // would take the next tap.
         if (
@@ -182,6 +201,5 @@ public sealed partial class NewMainUIController : UIWindow<NewMainUIView>
             switches.SetSwitchValue(SwitchKey.WeekBonus, true);
             UICommonActivityController.Open(UIActivityType.SevenSign);
         }
-        RefreshBossStrikeEntry();
     }
 }

@@ -127,27 +127,55 @@ public class WorldItemHUDController : MonoHotfix
         return canvas.InverseTransformPoint(ground).XY;
     }
 
+    /// <summary>Where the layout last put the label.</summary>
+    public WorldLabelLayout.Placement Placement { get; private set; } = new(Vector2.Zero, true);
+
     /// <summary>Moves the label aside from its own place, or hides it, as the layout decided.</summary>
     public void Place(WorldLabelLayout.Placement placement)
     {
-        if (placement.Offset != _offset)
-        {
-            _offset = placement.Offset;
-            transform.LocalPosition = _home + _offset.WithZ();
-        }
+        Placement = placement;
+        // At a fallback that it keeps, it stays until the next look at the screen.
+        if (_offset != placement.Fallback)
+            MoveTo(placement.Offset);
         _laidOut = placement.IsShown;
         Fade();
     }
 
     /// <summary>
     /// Hides the label while the screen's edge or the interface would cut it: a part of a plate reads as another word,
-    /// or as belonging to the button over it. It comes back when the view moves on.
+    /// or as belonging to the button over it. Where its fallback would stand whole in sight, it stands there meanwhile.
+    /// It comes back when the view moves on.
     /// </summary>
     public void KeepInSight()
     {
         var plate = _laidOut ? Plate() : null;
-        _inSight = plate is null || ScreenClearance.IsClear(plate.ScreenRect);
+        var at = Placement.Offset;
+        _inSight = plate is null || ScreenClearance.IsClear(PlateOnScreen(plate, at));
+        if (!_inSight && Placement.Fallback is { } fallback && ScreenClearance.IsClear(PlateOnScreen(plate!, fallback)))
+            (at, _inSight) = (fallback, true);
+        MoveTo(at);
         Fade();
+    }
+
+    /// <summary>Where the screen shows the label's plate, or would show it moved from its own place by an offset.</summary>
+    public Rect? PlateOnScreen(Vector2 offset) => Plate() is { } plate ? PlateOnScreen(plate, offset) : null;
+
+    // The canvas faces the camera, so a move on it moves the plate's rectangle on the screen as a whole.
+    private Rect PlateOnScreen(RectTransform plate, Vector2 offset)
+    {
+        var rect = plate.ScreenRect;
+        if (offset == _offset || transform.Parent is not { } canvas)
+            return rect;
+        var shift = canvas.LocalToScreen(_home.XY + offset) - canvas.LocalToScreen(_home.XY + _offset);
+        return new(rect.Min + shift, rect.Size);
+    }
+
+    private void MoveTo(Vector2 offset)
+    {
+        if (offset == _offset)
+            return;
+        _offset = offset;
+        transform.LocalPosition = _home + _offset.WithZ();
     }
 
     private void Fade()

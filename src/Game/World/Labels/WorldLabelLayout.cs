@@ -8,7 +8,7 @@ namespace Tidehold.Game.World;
 /// Where its cell leaves room, a label also keeps off the pictures of other units. In a dense row no place on its cell
 /// may do that, since a picture stands more than a row tall: then the label keeps off at least the pictures in front of
 /// its unit, lower on the screen, which it would otherwise read as the level of, rising onto its own unit's picture as
-/// far as it must.
+/// far as it must. A moved label keeps the next of these places as a fallback, for where the view would cut it.
 /// </summary>
 /// <remarks>
 /// The labels float on one canvas that faces the camera, so a layout in the canvas's units holds at every pan and
@@ -44,8 +44,12 @@ public static class WorldLabelLayout
         Rect? Picture = null
     );
 
-    /// <summary>Where a label stands: its move from its own place, or none when it is hidden.</summary>
-    public readonly record struct Placement(Vector2 Offset, bool IsShown);
+    /// <summary>
+    /// Where a label stands: its move from its own place, or none when it is hidden. The fallback is the layout's next
+    /// choice, for while the screen's edge or the interface would cut the label where it stands: it crowds no other
+    /// label, neither where that one stands nor at a fallback of its own.
+    /// </summary>
+    public readonly record struct Placement(Vector2 Offset, bool IsShown, Vector2? Fallback = null);
 
     /// <summary>The placement of each label, in the order given.</summary>
     /// <param name="kept">What stays in sight before any label: the labels give way to it.</param>
@@ -75,14 +79,28 @@ public static class WorldLabelLayout
                 if (other != index && labels[other].Picture is { } picture && reach.Overlaps(picture))
                     pictures.Add(picture);
             // Clear of every picture on its cell; else clear of those in front, which it would read as the level of,
-            // on its cell or its own picture; else as if there were no pictures.
-            var free =
-                (pictures.Count > 0 ? FreePlace(label, near, pictures) : null)
-                ?? (InFront(label, labels, reach, front) ? FreePlace(label, near, front, label.Picture) : null)
-                ?? FreePlace(label, near, []);
+            // on its cell or its own picture; else as if there were no pictures. The next of these that differs is
+            // the fallback; its own place needs none.
+            Vector2? free = null;
+            Vector2? fallback = null;
+            for (var tier = 0; tier < 3 && fallback is null && free != Vector2.Zero; tier++)
+            {
+                var place = tier switch
+                {
+                    0 => pictures.Count > 0 ? FreePlace(label, near, pictures) : null,
+                    1 => InFront(label, labels, reach, front) ? FreePlace(label, near, front, label.Picture) : null,
+                    _ => FreePlace(label, near, []),
+                };
+                if (place is null || place == free)
+                    continue;
+                if (free is null)
+                    free = place;
+                else
+                    fallback = place;
+            }
             if (free is { } offset)
             {
-                placements[index] = new(offset, true);
+                placements[index] = new(offset, true, fallback);
                 placed.Add(Moved(label.Plate, offset));
             }
             else
@@ -90,7 +108,28 @@ public static class WorldLabelLayout
                 placements[index] = new(Vector2.Zero, false);
             }
         }
+        KeepFallbacksApart(labels, placements, order);
         return placements;
+    }
+
+    // A label takes its fallback when the screen cuts it where it stands, whatever its neighbours do: the fallback may
+    // crowd none of them, where they stand nor at the fallbacks kept before it, nearer labels first.
+    private static void KeepFallbacksApart(IReadOnlyList<Label> labels, Placement[] placements, int[] order)
+    {
+        var taken = new List<(int Index, Rect Plate)>(labels.Count);
+        foreach (var index in order)
+            if (placements[index].IsShown)
+                taken.Add((index, Moved(labels[index].Plate, placements[index].Offset)));
+        foreach (var index in order)
+        {
+            if (placements[index].Fallback is not { } fallback)
+                continue;
+            var plate = Moved(labels[index].Plate, fallback);
+            if (taken.Exists(other => other.Index != index && Crowds(plate, other.Plate)))
+                placements[index] = placements[index] with { Fallback = null };
+            else
+                taken.Add((index, plate));
+        }
     }
 
     // The pictures within reach that stand in front of the label's own, their feet lower on the screen; whether there

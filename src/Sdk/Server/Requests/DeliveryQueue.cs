@@ -20,6 +20,9 @@ public sealed class DeliveryQueue(Action<Exception, string> report)
 
     public void Report(Exception exception, string name) => report(exception, name);
 
+    /// <summary>Whether nothing waits to be delivered.</summary>
+    public bool IsEmpty => _pushCallbackQueue.Count + _respCallbakQueue.Count + _errorCallbackQueue.Count == 0;
+
     /// <summary>Call once a frame. A callback that throws is reported and holds nothing up.</summary>
     public void Deliver()
     {

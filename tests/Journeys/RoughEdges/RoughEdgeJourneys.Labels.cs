@@ -1,0 +1,135 @@
+using Tidehold.Engine;
+using Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.ILProtocol;
+using Tidehold.Server;
+using Tidehold.Tables;
+
+namespace Tidehold.Journeys;
+
+public sealed partial class RoughEdgeJourneys
+{
+    /// <summary>
+    /// Another captain's city with a monster in front of it, whose picture covers the city's name where the city puts
+    /// it: the name moved up and to the right, off the monster, and with the city in the middle of the screen its end
+    /// reached under the column of buttons, which hid it, though a place nearer the city lay in sight.
+    /// </summary>
+    [Fact]
+    public void Another_captains_city_behind_a_monster_keeps_its_name_in_sight_beside_the_buttons()
+    {
+        using var journey = new Journey();
+        journey.Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240));
+        var (x, y) = MoveNeighbourBehindAMonster(journey);
+        journey.PlayAtHome(game =>
+        {
+            Screen.Resize(720, 1280);
+            SpeakShotLanguage();
+            game.EnterWorld();
+            var map = WorldSceneItemManager.Instance!;
+            WorldBaseItemScript? At(int atX, int atY, WorldUnitType type) =>
+                map.Items.Values.FirstOrDefault(item =>
+                    (item.LogicX, item.LogicY) == (atX, atY) && item.UnitInfo?.Type == type && item.Hud is not null
+                );
+
+            // The city in the middle of the screen, then a cell or more to the right of it, until the place that the
+            // layout chose for its name lies under the interface while the fallback lies in sight.
+            string? premise = null;
+            for (var aside = 0; aside <= 4; aside++)
+            {
+                game.GoToCell(x - aside, y);
+                game.WaitUntil(
+                    () =>
+                        At(x, y, WorldUnitType.Player) is not null
+                        && At(x - 1, y - 1, WorldUnitType.Monster) is not null,
+                    what: "the neighbour's city and the monster in front of it"
+                );
+                game.WaitForMapAtRest();
+                premise = Unmet(
+                    At(x, y, WorldUnitType.Player)!.Hud!,
+                    BodyOnScreen(game, At(x - 1, y - 1, WorldUnitType.Monster)!)
+                );
+                if (premise is null)
+                    break;
+            }
+            Assert.True(
+                premise is null,
+                $"No view shows the label's chosen place cut and its fallback clear: {premise}"
+            );
+
+            var city = At(x, y, WorldUnitType.Player)!;
+            Shot(game, "world-neighbour-behind-a-monster");
+            Assert.True(city.Hud!.IsShown, "The neighbour's city shows no name");
+            Assert.False(city.Hud.IsOwn);
+            var plate = LabelPlate(city)!;
+            Assert.True(
+                ScreenClearance.IsClear(plate.ScreenRect),
+                $"The interface cuts the city's name {plate.ScreenRect}"
+            );
+            AssertStandsOnItsCells(game, city, plate);
+            foreach (var other in map.Items.Values.Where(item => item != city && item.Hud is { IsShown: true }))
+                if (LabelPlate(other) is { } near)
+                    Assert.False(
+                        plate.ScreenRect.Overlaps(near.ScreenRect),
+                        $"The city's name {plate.ScreenRect} covers the label of the {other.UnitInfo?.Type} at {other.LogicX}, {other.LogicY}"
+                    );
+        });
+    }
+
+    // What keeps the view from showing the fault: the monster's picture leaves the label's own place, or the layout's
+    // choice is in sight, or its fallback is cut as well.
+    private static string? Unmet(WorldItemHUDController hud, Rect body)
+    {
+        var placement = hud.Placement;
+        if (hud.PlateOnScreen(Vector2.Zero) is not { } own || hud.PlateOnScreen(placement.Offset) is not { } chosen)
+            return "the city's label shows nothing";
+        if (!own.Overlaps(body))
+            return $"the monster's picture {body} leaves the label's own place {own}";
+        if (ScreenClearance.IsClear(chosen))
+            return $"the label's chosen place {chosen} is in sight";
+        if (placement.Fallback is not { } fallback)
+            return $"the label's chosen place {chosen} has no fallback";
+        var there = hud.PlateOnScreen(fallback)!.Value;
+        return ScreenClearance.IsClear(there) ? null : $"the label's fallback {there} is cut as well as {chosen}";
+    }
+
+    /// <summary>
+    /// Makes a second player, landed, and moves his city to a cell with nothing near, with a monster one cell in front
+    /// of it down to the left; the realm scatters its own units at random, so each cell is looked at first and again
+    /// after. Gives the city's cell.
+    /// </summary>
+    private static (int X, int Y) MoveNeighbourBehindAMonster(Journey journey)
+    {
+        const string Device = "neighbour";
+        const int Reach = 6;
+        bool AsNeighbour(string line)
+        {
+            try
+            {
+                journey.AsPlayer(other => other.DebugAsync(Journey.DebugToken, line), deviceId: Device);
+                return true;
+            }
+            catch (Refusal)
+            {
+                return false;
+            }
+        }
+        Assert.True(AsNeighbour("land 1"));
+        // Far from the own city and from the computer-run players' cities, which fill the map's upper rows.
+        var away = from y in new[] { 272, 300, 360, 420 } from x in new[] { 84, 160, 40, 200 } select (X: x, Y: y);
+        foreach (var (x, y) in away)
+        {
+            if (journey.UnitsNear(x, y, Reach, Reach).Count > 0 || !AsNeighbour($"city {x} {y}"))
+                continue;
+            var put = journey.Server.Run(realm =>
+            {
+                if (!Free(realm, x - 1, y - 1))
+                    return false;
+                PutMonster(realm, x - 1, y - 1, 1);
+                return true;
+            });
+            if (put && journey.UnitsNear(x, y, Reach, Reach).Count == 2)
+                return (x, y);
+        }
+        throw new InvalidOperationException("No cell far off leaves room for the neighbour's city behind a monster");
+    }
+}
