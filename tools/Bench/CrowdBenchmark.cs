@@ -1,11 +1,13 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Net;
+using System.Text;
 using Google.Protobuf;
 using Tidehold.Desktop;
 using Tidehold.ILProtocol;
 using Tidehold.Server;
 using Tidehold.Tables;
+using BodyCodec = Tidehold.Protocol.BodyCodec;
 
 namespace Tidehold.Tools;
 
@@ -370,7 +372,7 @@ internal static class CrowdBenchmark
     /// <summary>
     /// A player of another machine, an address of the loopback of its own, who sends world lines as fast as he is let.
     /// </summary>
-    private sealed class Spammer(BackEndClient device, GameClient game) : IDisposable
+    private sealed class Spammer(BackEndClient device, GameClient game, byte[] line) : IDisposable
     {
         public static async Task<Spammer> JoinAsync(string address, string secret, int machine, int account)
         {
@@ -378,11 +380,6 @@ internal static class CrowdBenchmark
             var device = new BackEndClient(address, secret, $"spammer {machine} {account}", from);
             var game = await device.EnterAsync();
             game.OpensPushes = false;
-            return new(device, game);
-        }
-
-        public async Task SpamAsync(CancellationToken stop)
-        {
             var line = new CSendChatMessage
             {
                 Message = new()
@@ -392,18 +389,22 @@ internal static class CrowdBenchmark
                     Language = "en",
                 },
             };
+            // Coded once, and its refusals read from the envelope: a spammer's own work is his machine's, not the server's.
+            return new(
+                device,
+                game,
+                BodyCodec.Encode(line.ToByteArray(), Encoding.UTF8.GetBytes(secret), compress: true)
+            );
+        }
+
+        public async Task SpamAsync(CancellationToken stop)
+        {
             try
             {
                 while (!stop.IsCancellationRequested)
                 {
-                    try
-                    {
-                        await game.SendAsync<SSendChatMessage>(line);
-                    }
-                    catch (Refusal)
-                    {
-                        // Past his limits: he tries again all the same.
-                    }
+                    // Past his limits he is refused, and tries again all the same.
+                    await game.ExchangeAsync(nameof(CSendChatMessage), line);
                     await Task.Delay(SpamPace, stop);
                 }
             }

@@ -91,7 +91,11 @@ internal static class KnownDeeds
             Collected(var crop) => [QuestStep.Add(ConditionType.CollectFromBuilding, crop.Amount, crop.Kind, crop.Id)],
             Spent(var propId, var amount) => [QuestStep.Add(ConditionType.Cost, amount, EntityKind.Item, propId)],
             Gained(var reward) => Gained(reward),
-            Trained(var itemId) => [QuestStep.Add(ConditionType.TrainingArmy, 1, ItemId.SubTypeOf(itemId))],
+            // A training building that turns out chests trains no army: a chest's sub type is not an army type.
+            Trained(var itemId) when ItemId.TypeOf(itemId) == ItemType.Army =>
+            [
+                QuestStep.Add(ConditionType.TrainingArmy, 1, ItemId.SubTypeOf(itemId)),
+            ],
             Cured(var army) => [QuestStep.Add(ConditionType.RecoverArmy, 1, ItemId.SubTypeOf(army.Id))],
             Merged(var itemId) when ItemId.TypeOf(itemId) == ItemType.Army =>
             [

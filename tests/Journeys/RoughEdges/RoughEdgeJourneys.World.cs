@@ -119,17 +119,7 @@ public sealed partial class RoughEdgeJourneys
             (int X, int Y)[] beside = [(118, 242), (122, 242), (117, 241), (123, 241), (116, 242), (124, 242)];
             var cells = beside.Where(cell => Free(realm, cell.X, cell.Y)).Take(2).ToList();
             for (var i = 0; i < cells.Count; i++)
-                realm.PutUnit(
-                    new WorldUnit
-                    {
-                        Id = realm.NewUnitId(),
-                        UnitId = WorldUnitId.Monster,
-                        Type = WorldUnitType.Monster,
-                        Level = i + 1,
-                        Position = new() { X = (uint)cells[i].X, Y = (uint)cells[i].Y },
-                        WorldUnitMonsterData = new() { ExpireTime = (ulong)(realm.Now + GameTime.Day) },
-                    }
-                );
+                PutMonster(realm, cells[i].X, cells[i].Y, i + 1);
             return cells.Count;
         });
         Assert.Equal(2, placed);

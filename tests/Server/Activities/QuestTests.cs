@@ -17,6 +17,9 @@ public class QuestTests : ServerTest
 
         var target = Rows.MissionInfoDictionary[TrainSoldiers].count;
         With(ada, player => player.Did(new Trained(ItemId.Army(armyType: 2, level: 1))));
+        // A chest that a training building turns out shares its sub type with the soldiers, but is no army.
+        With(ada, player => player.Did(new Trained(Design.Items.TreasureBoxList[0].id)));
+        Assert.Equal((QuestState.Accept, 0d), StateOf(ada, TrainSoldiers));
         for (var unit = 0; unit < target; unit++)
             With(ada, player => player.Did(new Trained(ItemId.Army(armyType: 1, level: 1))));
         Assert.Equal((QuestState.Complete, target), StateOf(ada, TrainSoldiers));

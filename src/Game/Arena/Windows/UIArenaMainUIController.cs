@@ -74,6 +74,7 @@ public sealed class UIArenaMainUIController : UIWindow<UIArenaMainUIView>
         RedPointController.Bind(View.__DefenceReminderImage.Transform, ArenaModel.NeedDefenceRedPoint);
         RedPointController.Bind(View.__ChallengeReminderImage.Transform, ArenaModel.FreeChallengeRedPoint);
         RedPointController.Bind(View.__RecordReminderImage.Transform, ArenaModel.NewRecordRedPoint);
+        UpdateEventScheduler.HookUpdate(this);
     }
 
     private void RefreshTimer()
