@@ -15,6 +15,7 @@ public sealed class ArenaModel : Singleton<ArenaModel>, IUpdateable
     public const string FreeChallengeRedPoint = "arena.freechallenge";
     public const string NewRecordRedPoint = "arena.newrecord";
     public const string NoChallengeTip = "&key.Tips_arena_challenge_times";
+    public const string TicketSourceTip = "&key.Tips_arena_ticket_source";
 
     private const string KeyPrefix = "&key.";
 

@@ -65,4 +65,20 @@ public sealed partial class RoughEdgeJourneys
                 );
             }
         );
+
+    [Fact]
+    public void The_plus_beside_the_arena_tickets_says_where_they_come_from() =>
+        Journey.Run(
+            Players.Landed().WithItem(ArenaBuilding),
+            game =>
+            {
+                game.PutAwayFirstOffer();
+                game.EnterBuilding(BuildingType.Arena);
+                var main = game.SetFirstDefence(game.WaitForWindow<UIArenaMainUIController>());
+                game.Tap(main.View.ChallengeButtonButton);
+                var list = game.WaitForWindow<UIArenaBattlePanelController>();
+                game.Tap(list.View.PlusButtonButton);
+                Assert.Equal("Arena Tickets come with the arena's daily rewards.", game.WaitForToast());
+            }
+        );
 }

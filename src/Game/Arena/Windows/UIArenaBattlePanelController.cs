@@ -48,6 +48,10 @@ public sealed class UIArenaBattlePanelController : UIWindow<UIArenaBattlePanelVi
     {
         View.BackButtonView.Button.OnTap(Close);
         View.RefreshButtonButton.OnClick.AddListener(OnRefresh);
+        // Tickets are not sold: the plus says where they come from.
+        View.PlusButtonButton.OnTap(() =>
+            CommonUtils.OpenFloatingNotice(CommonUtils.Localize(ArenaModel.TicketSourceTip))
+        );
         _rows =
         [
             View.xxBattleCell1View,
