@@ -162,16 +162,9 @@ public sealed partial class LeagueModel : Singleton<LeagueModel>
         MyLeagueTech = [];
     }
 
-    /// <summary>
-    /// Applies a whole alliance state; with <paramref name="open"/> set it opens the main or the join window. A state
-    /// that brings the alliance of one of his applications to a player who looks at the join window, as when an
-    /// officer approves it, leads him into it as his own join does: the join window would still offer to apply or to
-    /// withdraw. His own founding or join needs no such lead, since its reply opens the alliance.
-    /// </summary>
+    /// <summary>Applies a whole alliance state; with <paramref name="open"/> set it opens the main or the join window.</summary>
     public void SetSAllianceInfo(SAllianceInfo message, bool open)
     {
-        var approved =
-            MyLeague is null && message.Info is { } joined && MyApplicationsMap.ContainsKey(joined.AllianceId);
         QuitLock = message.QuitLock;
         LeagueTechChip = message.Chip;
         LeagueTechStone = message.Stone;
@@ -195,12 +188,6 @@ public sealed partial class LeagueModel : Singleton<LeagueModel>
                 UILeagueMainController.Open(LeagueMainPanelType.Main);
             else
                 UILeagueJoinController.Open(LeagueJoinPanelType.Join);
-        }
-        else if (approved && !ForbidUI && UILeagueJoinController.Get() is { } join)
-        {
-            UILeagueInformationController.Get()?.Close();
-            join.Close();
-            UILeagueMainController.Open(LeagueMainPanelType.Main);
         }
         LeagueContestModel.Instance.SetContestInfo(message.Contest);
         MyLeagueChange();

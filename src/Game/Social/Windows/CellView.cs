@@ -121,11 +121,8 @@ public sealed class CellView : UITableViewCell<UIChatMessageCellView>
                     View.__TranslateContectTextTextMesh.SetText(text);
                     if (!resize)
                         return;
-                    // Measured before the row grows: a list that showed its newest message shows it whole again.
-                    var window = UIChatPanelController.Get();
-                    var followNewest = window?.IsNewestInView() == true;
                     RefreshSizeDelta();
-                    window?.ReLoad(followNewest);
+                    UIChatPanelController.Get()?.ReLoad();
                 }
             );
         View.__UITranslateGroupRectTransform.SetActive(asked.isTranslator);

@@ -149,19 +149,8 @@ public sealed partial class UIChatPanelController
         );
     }
 
-    /// <summary>
-    /// Reloads the messages where the list stands, as after a row grew; with <paramref name="followNewest"/> it goes on
-    /// to the newest message, so that a translation that grows the last row does not open under the input bar.
-    /// </summary>
-    public void ReLoad(bool followNewest = false)
-    {
-        scroller.ReloadData();
-        var count = Model.GetChatMessageCount(Model.CurrentKey);
-        if (!followNewest || count == 0)
-            return;
-        scroller.ScrollToCellAtIndex(count - 1);
-        View.ButtonButton.SetActive(false);
-    }
+    /// <summary>Reloads the messages where the list stands, as after a row grew.</summary>
+    public void ReLoad() => scroller.ReloadData();
 
     public void OnSendClick()
     {
@@ -206,8 +195,7 @@ public sealed partial class UIChatPanelController
             RefreshChatList();
     }
 
-    /// <summary>Whether the newest message's row stands whole above the input bar.</summary>
-    public bool IsNewestInView()
+    private bool IsNewestInView()
     {
         var count = scroller.dataSource is null ? 0 : Model.GetChatMessageCount(Model.CurrentKey);
         if (count == 0 || scroller.GetAllLoadedCellsList() is not [.., var last])
