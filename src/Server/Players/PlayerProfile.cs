@@ -88,7 +88,7 @@ public sealed class PlayerProfile : PlayerState<PlayerProfile>
     /// Whether the player's game speaks Chinese, as far as the server knows it at his first login: the language that
     /// his client's profile copy holds as chosen, or else the device's language that it reported.
     /// </summary>
-    private static bool SpeaksChinese(Player player) =>
+    internal static bool SpeaksChinese(Player player) =>
         player.Realm.Find<CloudProfile>(Realm.KeyOf(player.Id))?.ChosenLocale() is { Length: > 0 } chosen
             ? chosen.StartsWith("zh", StringComparison.Ordinal)
             : AllianceDirectory.LanguageOf(player) == "zh";

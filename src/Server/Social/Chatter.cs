@@ -3,7 +3,8 @@ namespace Tidehold.Server;
 /// <summary>
 /// Some computer-run players talk: now and then a line in the world channel or in their alliance, and now and then a
 /// welcome, in private, to a person who is online and has nobody to talk with yet. Nobody else starts a private
-/// conversation, so this is how a person's first one begins.
+/// conversation, so this is how a person's first one begins. The world channel is everyone's, so they speak English
+/// there, as names read in letters; in their alliance they speak its language, and a welcome is in the newcomer's.
 /// </summary>
 public sealed class Chatter : IAgentBehaviour
 {
@@ -14,6 +15,9 @@ public sealed class Chatter : IAgentBehaviour
     private const int PastLines = 6;
 
     private static readonly long PastSpacing = GameTime.Minute * 25;
+
+    /// <summary>What the talkers speak in the world channel, which players of every language read.</summary>
+    private const string WorldLanguage = "en";
 
     public string Name => "chatter";
 
@@ -27,17 +31,18 @@ public sealed class Chatter : IAgentBehaviour
         if (realm.Shared<ChatLog>(ChatLog.WorldKey).Messages.Count > 0)
             return;
         var talkers = realm.ComputerRunPlayers.Where(Talks).Take(PastLines).ToList();
+        // Phrases in a row from the first talker's, so that no two of the lines say the same.
+        var first = talkers.Count > 0 ? Math.Abs(talkers[0].ComputerRun!.Seed) / Talkers : 0;
         for (var i = 0; i < talkers.Count; i++)
         {
             var agent = talkers[i];
-            var language = LanguageOf(agent);
-            var phrase = ChatPhrases.World[(Math.Abs(agent.ComputerRun!.Seed) / Talkers + i) % ChatPhrases.World.Count];
+            var phrase = ChatPhrases.World[(first + i) % ChatPhrases.World.Count];
             agent.Post(
                 new SendChatMessage
                 {
                     Type = MessageType.World,
-                    Language = language,
-                    Content = phrase.In(language),
+                    Language = WorldLanguage,
+                    Content = phrase.In(WorldLanguage),
                 },
                 realm.Now - (talkers.Count - i) * PastSpacing
             );
@@ -51,16 +56,25 @@ public sealed class Chatter : IAgentBehaviour
         if (!Talks(agent))
             return agent.Now + GameTime.Day;
         var random = RandomOf(agent);
-        var language = LanguageOf(agent);
         // The players online come by id, so a crowd is read only as far as its first newcomer.
         var newcomer = agent.Realm.OnlinePlayers.FirstOrDefault(person =>
             !person.IsComputerRun && person.State<ChatReader>().Partners.Count == 0
         );
-        var (type, lines, receiver) = random.Next(4) switch
+        var (type, lines, receiver, language) = random.Next(4) switch
         {
-            0 when newcomer is not null => (MessageType.Normal, ChatPhrases.Greetings, Realm.KeyOf(newcomer.Id)),
-            1 when Alliance.Of(agent) is not null => (MessageType.Alliance, ChatPhrases.Alliance, ""),
-            _ => (MessageType.World, ChatPhrases.World, ""),
+            0 when newcomer is not null => (
+                MessageType.Normal,
+                ChatPhrases.Greetings,
+                Realm.KeyOf(newcomer.Id),
+                PlayerProfile.SpeaksChinese(newcomer) ? "zh" : WorldLanguage
+            ),
+            1 when Alliance.Of(agent) is { } alliance => (
+                MessageType.Alliance,
+                ChatPhrases.Alliance,
+                "",
+                alliance.Language is { Length: > 0 } spoken ? spoken : WorldLanguage
+            ),
+            _ => (MessageType.World, ChatPhrases.World, "", WorldLanguage),
         };
         agent.Post(
             new SendChatMessage
@@ -75,9 +89,6 @@ public sealed class Chatter : IAgentBehaviour
     }
 
     private static bool Talks(Player agent) => Math.Abs(agent.ComputerRun!.Seed) % Talkers == 0;
-
-    private static string LanguageOf(Player agent) =>
-        Alliance.Of(agent)?.Language is { Length: > 0 } spoken ? spoken : "en";
 
     // Between two and eight hours.
     private static long NextPause(Player agent) => GameTime.Hour * 2 + RandomOf(agent).Next(6 * 60) * GameTime.Minute;

@@ -465,16 +465,9 @@ public sealed partial class RoughEdgeJourneys
                 SpeakShotLanguage();
                 game.EnterWorld();
                 game.GoToCell(112, 240);
-                var locator = UIWorldLocatePlayerController.Get()!;
                 // The arrow looks again at what lies under it only every few frames: it has stood still once it has
                 // kept its place over two of those looks.
-                game.WaitUntil(() => locator.boundObject.ActiveSelf, what: "the arrow home");
-                game.WaitUntilStill(
-                    () => (locator.boundObject.ActiveSelf, locator.transform.LocalPosition),
-                    frames: 2 * ArrowRecheckFrames + 1,
-                    what: "the arrow home standing still"
-                );
-                Assert.True(locator.boundObject.ActiveSelf, "The arrow home went while the view stood still");
+                var locator = WaitForStillArrow(game);
                 var standing = locator.transform.LocalPosition;
                 var line = Vector2.Normalize(standing.XY + new Vector2(0, 100));
                 Assert.True(line.X > 0.9f, $"The arrow points along {line}, not to the right");

@@ -41,6 +41,13 @@ public sealed class PopulationTests : ServerTest
         Assert.Equal(times.Count, times.Distinct().Count());
         Assert.True(times[^1] < Now && times[0] > Now - GameTime.Day, string.Join(" ", times));
         Assert.Equal(past.Count, past.Select(line => line.Content).Distinct().Count());
+        // The world is everyone's: its lines read in English, also those of members of a Chinese alliance.
+        Assert.Contains(
+            past,
+            line => Server.Run(realm => Alliance.Of(realm.FindPlayer(line.SendPlayer.PlayerId)!)?.Language) == "zh"
+        );
+        Assert.All(past, line => Assert.Equal("en", line.Language));
+        Assert.All(past, line => Assert.Contains(line.Content, ChatPhrases.World.Select(phrase => phrase.English)));
 
         await Restart();
         Assert.Equal(past.Select(line => line.SendTime), (await WorldLinesSeen()).Select(line => line.SendTime));
@@ -68,6 +75,32 @@ public sealed class PopulationTests : ServerTest
 
         await Restart();
         Assert.Equal(past.Select(line => line.SendTime), (await WorldLinesSeen()).Select(line => line.SendTime));
+    }
+
+    [Fact]
+    public async Task A_talker_of_an_english_alliance_welcomes_a_chinese_newcomer_in_chinese()
+    {
+        var bob = await Enter("bob");
+        var bobId = With(bob, player => player.Id);
+        Server.Run(realm =>
+            realm.Shared<ReportedPersonas>(Realm.KeyOf(bobId)).Personas = new() { DeviceLanguage = "ChineseSimplified" }
+        );
+        // The talkers who speak no Chinese among themselves take a turn each, until one of them welcomes him.
+        var welcome = Server.Run(realm =>
+        {
+            var (chatter, newcomer) = (new Chatter(), realm.FindPlayer(bobId)!);
+            foreach (var agent in realm.ComputerRunPlayers.Where(agent => Alliance.Of(agent)?.Language != "zh"))
+            {
+                chatter.Act(agent, 0);
+                if (newcomer.State<ChatReader>().Partners.Count > 0)
+                    return realm.Shared<ChatLog>(ChatLog.PrivateKey(agent.Id, bobId)).Messages[^1];
+            }
+            return null;
+        });
+
+        Assert.NotNull(welcome);
+        Assert.Equal("zh", welcome.Language);
+        Assert.Contains(welcome.Content, ChatPhrases.Greetings.Select(phrase => phrase.Chinese));
     }
 
     private async Task<IReadOnlyList<RecvChatMessage>> WorldLinesSeen()

@@ -31,7 +31,7 @@ public abstract partial class UIBattle
                 OnDeploy(troop);
         }
         else
-            CommonUtils.OpenFloatingNotice(CommonUtils.Localize("UI_battle_no_troops_tips"));
+            CommonUtils.OpenFloatingNotice(NoTroopsNotice());
         QuickDeployHeroes();
     }
 
@@ -119,15 +119,17 @@ public abstract partial class UIBattle
 
     /// <summary>
     /// Whether a troop stands on the board; a press of Battle on an empty one says what it waits for: troops put on
-    /// the board, or, where none waits at home to be put there, troops trained or merged on the island first.
+    /// the board, or, where none waits at home to be put there, troops trained or merged on the island first or, where
+    /// they are out on marches, that they are at sea.
     /// </summary>
     protected bool IsBoardManned()
     {
         if (IsDeployedAnyEntity())
             return true;
 
-        var why = _ownedItems.Count > 0 ? "UI_common_empty_text" : "UI_battle_no_troops_tips";
-        CommonUtils.OpenFloatingNotice(CommonUtils.Localize(why));
+        CommonUtils.OpenFloatingNotice(
+            _ownedItems.Count > 0 ? CommonUtils.Localize("UI_common_empty_text") : NoTroopsNotice()
+        );
         return false;
     }
 

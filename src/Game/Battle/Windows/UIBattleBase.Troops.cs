@@ -39,6 +39,19 @@ public abstract partial class UIBattleBase
                 .Select(pair => KeyValuePair.Create(BestArmyOf(pair.Type), count))
         );
 
+    /// <summary>
+    /// What the window says where its list offers no troop: that the troops are all at sea, where some are out on a
+    /// march, else that some must be trained or merged first.
+    /// </summary>
+    protected static string NoTroopsNotice() =>
+        CommonUtils.Localize(
+            (DataBaseManager.Instance.GetScene()?.ItemData.Values.AsEnumerable() ?? []).Any(item =>
+                item.BlockCell is { Type: EntityType.EtArmy, StateType: InnerStateType.March }
+            )
+                ? "UI_battle_troops_at_sea_tips"
+                : "UI_battle_no_troops_tips"
+        );
+
     protected UIBattleOwnedItem? FirstTroopLeft(Func<ItemConfig, bool> matches) =>
         _ownedItems.Find(troop => troop.Count > 0 && matches(troop.Config));
 

@@ -140,6 +140,19 @@ public sealed class WorldHudManager : MonoHotfix
         return false;
     }
 
+    /// <summary>
+    /// Gives the screen rectangles of the units' labels where the layout placed them on the screen, also of those that
+    /// hide only because something of the interface lies over them.
+    /// </summary>
+    public void PlacedLabels(List<Rect> areas)
+    {
+        areas.Clear();
+        var screen = new Rect(Vector2.Zero, Screen.Size);
+        foreach (var label in _labels)
+            if (label.PlacedArea is { } area && area.Overlaps(screen))
+                areas.Add(area);
+    }
+
     private Rect OnUnitCanvas(Rect screen)
     {
         var canvas = UnitCanvas.Transform;

@@ -41,6 +41,12 @@ public class WorldItemHUDController : MonoHotfix
     /// <summary>Whether the layout has left the label in sight.</summary>
     public bool IsShown => _fade is not { Alpha: 0 };
 
+    /// <summary>
+    /// Where the label's plate stands on the screen while the layout keeps it, shown or hidden only for what of the
+    /// interface lies over it; none while the layout hides it.
+    /// </summary>
+    public Rect? PlacedArea => _laidOut && Plate() is { } plate ? plate.ScreenRect : null;
+
     public virtual void Init(WorldBaseItemScript item)
     {
         _baseItemScript = item;

@@ -4,8 +4,9 @@ namespace Tidehold.Game.World;
 
 /// <summary>
 /// An arrow on a circle round the middle of the screen that points home to the own city with its distance in cells,
-/// hidden when the city is near; a tap takes the camera home. Where the circle would lay it over a fleet's name bubble
-/// or the interface, it slides along its line, nearer the middle or farther out, to the nearest place that is clear.
+/// hidden when the city is near; a tap takes the camera home. Where the circle would lay it over a fleet's name bubble,
+/// a unit's label or the interface, it slides along its line, nearer the middle or farther out, to the nearest place
+/// that is clear.
 /// </summary>
 public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1View>
 {
@@ -22,7 +23,11 @@ public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1V
     private float _standsAt;
     private Vector2 _direction;
     private RectTransform? _arrow;
+    private RectTransform? _button;
     private CanvasGroup? _fade;
+
+    // The units' labels on the screen, taken once a look.
+    private readonly List<Rect> _labels = [];
 
     public static UIWorldLocatePlayerController? Open() =>
         UIManager.Open<UIWorldLocatePlayerController>(UIWindowType.Fixed);
@@ -83,8 +88,9 @@ public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1V
 
     /// <summary>
     /// Slides the locator along its line to the nearest place where it lies whole on the screen, off the fleets' name
-    /// bubbles and clear of the interface, as the map's labels keep; where none is, it stays on its circle. While a tap
-    /// window's layer lies over the whole screen, which the test would see as interface everywhere, it keeps its slide.
+    /// bubbles and the units' labels and clear of the interface, as the map's labels keep; where none is, it stays on
+    /// its circle. While a tap window's layer lies over the whole screen, which the test would see as interface
+    /// everywhere, it keeps its slide.
     /// </summary>
     private void KeepClear()
     {
@@ -93,6 +99,7 @@ public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1V
             PlaceAt(_standsAt);
             return;
         }
+        WorldHudManager.Instance?.PlacedLabels(_labels);
         for (var slide = 0; slide <= 2 * Slides; slide++)
         {
             // 0, -1, +1, -2, +2, ... steps from the circle.
@@ -124,6 +131,8 @@ public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1V
         var (arrow, distance) = ScreenAreas();
         if (WorldHudManager.Instance is { } labels && labels.CoversAMarchBubble(arrow, distance))
             return false;
+        if (CoversALabel(arrow, distance))
+            return false;
         _fade ??= boundObject.GetOrAddComponent<CanvasGroup>();
         _fade.Alpha = 0;
         try
@@ -134,6 +143,24 @@ public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1V
         {
             _fade.Alpha = 1;
         }
+    }
+
+    // A label hides where the locator's button, which takes a press all over its frame, lies on one of the points at
+    // which the label looks for the interface; the arrow or the distance may also reach past the frame.
+    private bool CoversALabel(Rect arrow, Rect distance)
+    {
+        _button ??= transform.Find("Button") as RectTransform;
+        Span<Vector2> points = stackalloc Vector2[ScreenClearance.SampleCount];
+        foreach (var label in _labels)
+        {
+            if (label.Overlaps(arrow) || label.Overlaps(distance))
+                return true;
+            ScreenClearance.Samples(label, points);
+            foreach (var point in points)
+                if (_button?.ContainsScreenPoint(point) == true)
+                    return true;
+        }
+        return false;
     }
 
     private void JumpToSelfCity()
