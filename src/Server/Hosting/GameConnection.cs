@@ -288,7 +288,11 @@ internal sealed class GameConnection(Dispatcher dispatcher, GameSocket socket, u
         else if (_heldPushes is { } held)
         {
             _heldPushes = null;
-            held.ForEach(socket.Send);
+            foreach (var frame in held)
+            {
+                dispatcher.Options.Pushing?.Invoke(playerId);
+                socket.Send(frame);
+            }
             Push(Frame.Of(new SSyncTime { CurrentTime = realm.Now }));
         }
         return handler.Answer(realm.Player(playerId), request);
