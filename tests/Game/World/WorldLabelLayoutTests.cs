@@ -180,6 +180,13 @@ public sealed class WorldLabelLayoutTests
         for (var i = 0; i < labels.Length; i++)
         {
             Assert.True(placements[i].Fallback is null || placements[i].Offset != Vector2.Zero);
+            // One that may stay at its fallback with its place in sight again keeps off the pictures in front there.
+            if (placements[i] is { Fallback: { } kept, FallbackHolds: true })
+                foreach (var front in labels.Where(other => other.Picture!.Value.YMin < labels[i].Picture!.Value.YMin))
+                    Assert.False(
+                        WorldLabelLayout.Covers(At(i, kept), front.Picture!.Value),
+                        $"The label at {labels[i].Cell} holds a fallback {At(i, kept)} over the picture at {front.Cell}"
+                    );
             for (var j = i + 1; j < labels.Length; j++)
                 foreach (var one in Stands(i))
                 foreach (var other in Stands(j))

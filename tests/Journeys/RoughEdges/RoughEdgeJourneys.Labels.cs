@@ -26,37 +26,7 @@ public sealed partial class RoughEdgeJourneys
             SpeakShotLanguage();
             game.EnterWorld();
             var map = WorldSceneItemManager.Instance!;
-            WorldBaseItemScript? At(int atX, int atY, WorldUnitType type) =>
-                map.Items.Values.FirstOrDefault(item =>
-                    (item.LogicX, item.LogicY) == (atX, atY) && item.UnitInfo?.Type == type && item.Hud is not null
-                );
-
-            // The city in the middle of the screen, then a cell or more to the right of it, until the place that the
-            // layout chose for its name lies under the interface while the fallback lies in sight.
-            string? premise = null;
-            for (var aside = 0; aside <= 4; aside++)
-            {
-                game.GoToCell(x - aside, y);
-                game.WaitUntil(
-                    () =>
-                        At(x, y, WorldUnitType.Player) is not null
-                        && At(x - 1, y - 1, WorldUnitType.Monster) is not null,
-                    what: "the neighbour's city and the monster in front of it"
-                );
-                game.WaitForMapAtRest();
-                premise = Unmet(
-                    At(x, y, WorldUnitType.Player)!.Hud!,
-                    BodyOnScreen(game, At(x - 1, y - 1, WorldUnitType.Monster)!)
-                );
-                if (premise is null)
-                    break;
-            }
-            Assert.True(
-                premise is null,
-                $"No view shows the label's chosen place cut and its fallback clear: {premise}"
-            );
-
-            var city = At(x, y, WorldUnitType.Player)!;
+            var city = ShowNameAtItsFallback(game, x, y);
             Shot(game, "world-neighbour-behind-a-monster");
             Assert.True(city.Hud!.IsShown, "The neighbour's city shows no name");
             Assert.False(city.Hud.IsOwn);
@@ -73,6 +43,88 @@ public sealed partial class RoughEdgeJourneys
                         $"The city's name {plate.ScreenRect} covers the label of the {other.UnitInfo?.Type} at {other.LogicX}, {other.LogicY}"
                     );
         });
+    }
+
+    /// <summary>
+    /// A label that stood at its fallback, on the city's picture, went back to its chosen place beside the city as soon
+    /// as a pan brought that place out from under the column of buttons: the name jumped while the player panned.
+    /// </summary>
+    [Fact]
+    public void A_name_at_its_fallback_stays_there_while_a_pan_brings_its_first_place_into_sight()
+    {
+        using var journey = new Journey();
+        journey.Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240));
+        var (x, y) = MoveNeighbourBehindAMonster(journey);
+        journey.PlayAtHome(game =>
+        {
+            Screen.Resize(720, 1280);
+            SpeakShotLanguage();
+            game.EnterWorld();
+            var city = ShowNameAtItsFallback(game, x, y);
+            var hud = city.Hud!;
+            var placement = hud.Placement;
+            var fallback = placement.Fallback!.Value;
+            Assert.Equal(hud.PlateOnScreen(fallback), LabelPlate(city)!.ScreenRect);
+
+            // Short drags to the left, on open sea below the city, until the chosen place stands clear of the column
+            // while the fallback still lies in sight.
+            string? premise = "no drag yet";
+            for (var drag = 0; drag < 8 && premise is not null; drag++)
+            {
+                var from = game.ScreenPointOfCell(x + 2, y - 6);
+                game.Drag(from, from - new Vector2(40, 0));
+                game.WaitForMapAtRest();
+                premise =
+                    hud.Placement != placement ? $"the layout placed the label anew, {hud.Placement}"
+                    : hud.PlateOnScreen(placement.Offset) is not { } chosen || !ScreenClearance.IsClear(chosen)
+                        ? "the chosen place is still cut"
+                    : hud.PlateOnScreen(fallback) is not { } there || !ScreenClearance.IsClear(there)
+                        ? "the fallback is cut"
+                    : null;
+            }
+            Assert.True(premise is null, $"No pan shows both places of the name in sight: {premise}");
+
+            Shot(game, "world-name-stays-at-its-fallback");
+            Assert.True(hud.IsShown, "The neighbour's city shows no name");
+            var plate = LabelPlate(city)!;
+            Assert.True(
+                hud.PlateOnScreen(fallback) == plate.ScreenRect,
+                $"The name jumped from its fallback {hud.PlateOnScreen(fallback)} to {plate.ScreenRect}"
+            );
+        });
+    }
+
+    /// <summary>
+    /// Shows the neighbour's city at x, y with the monster in front of it: in the middle of the screen, then a cell or
+    /// more to the right of it, until the place that the layout chose for its name lies under the interface while the
+    /// fallback lies in sight. Gives the city.
+    /// </summary>
+    private static WorldBaseItemScript ShowNameAtItsFallback(GameDriver game, int x, int y)
+    {
+        var map = WorldSceneItemManager.Instance!;
+        WorldBaseItemScript? At(int atX, int atY, WorldUnitType type) =>
+            map.Items.Values.FirstOrDefault(item =>
+                (item.LogicX, item.LogicY) == (atX, atY) && item.UnitInfo?.Type == type && item.Hud is not null
+            );
+
+        string? premise = null;
+        for (var aside = 0; aside <= 4; aside++)
+        {
+            game.GoToCell(x - aside, y);
+            game.WaitUntil(
+                () => At(x, y, WorldUnitType.Player) is not null && At(x - 1, y - 1, WorldUnitType.Monster) is not null,
+                what: "the neighbour's city and the monster in front of it"
+            );
+            game.WaitForMapAtRest();
+            premise = Unmet(
+                At(x, y, WorldUnitType.Player)!.Hud!,
+                BodyOnScreen(game, At(x - 1, y - 1, WorldUnitType.Monster)!)
+            );
+            if (premise is null)
+                break;
+        }
+        Assert.True(premise is null, $"No view shows the label's chosen place cut and its fallback clear: {premise}");
+        return At(x, y, WorldUnitType.Player)!;
     }
 
     // What keeps the view from showing the fault: the monster's picture leaves the label's own place, or the layout's

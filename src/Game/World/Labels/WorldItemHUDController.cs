@@ -143,17 +143,24 @@ public class WorldItemHUDController : MonoHotfix
 
     /// <summary>
     /// Hides the label while the screen's edge or the interface would cut it: a part of a plate reads as another word,
-    /// or as belonging to the button over it. Where its fallback would stand whole in sight, it stands there meanwhile.
+    /// or as belonging to the button over it. Where its fallback would stand whole in sight, it stands there meanwhile,
+    /// and, where that fallback holds, for as long as it stays in sight, so that a pan does not make it jump back.
     /// It comes back when the view moves on.
     /// </summary>
     public void KeepInSight()
     {
         var plate = _laidOut ? Plate() : null;
-        var at = Placement.Offset;
-        _inSight = plate is null || ScreenClearance.IsClear(PlateOnScreen(plate, at));
-        if (!_inSight && Placement.Fallback is { } fallback && ScreenClearance.IsClear(PlateOnScreen(plate!, fallback)))
-            (at, _inSight) = (fallback, true);
-        MoveTo(at);
+        var chosen = Placement.Offset;
+        // At a fallback that holds it looks there first, so that a pan that brings the chosen place into sight moves
+        // nothing; at one that hangs over a picture in front it goes back as soon as it may.
+        var first =
+            Placement is { Fallback: { } fallback, FallbackHolds: true } && fallback == _offset ? fallback : chosen;
+        var second = Placement.Fallback is { } other && other != first ? other : chosen;
+        var at = first;
+        _inSight = plate is null || ScreenClearance.IsClear(PlateOnScreen(plate, first));
+        if (!_inSight && second != first && ScreenClearance.IsClear(PlateOnScreen(plate!, second)))
+            (at, _inSight) = (second, true);
+        MoveTo(_inSight ? at : chosen);
         Fade();
     }
 

@@ -47,9 +47,15 @@ public static class WorldLabelLayout
     /// <summary>
     /// Where a label stands: its move from its own place, or none when it is hidden. The fallback is the layout's next
     /// choice, for while the screen's edge or the interface would cut the label where it stands: it crowds no other
-    /// label, neither where that one stands nor at a fallback of its own.
+    /// label, neither where that one stands nor at a fallback of its own. A label at a fallback that holds may stay
+    /// there once its place is in sight again: that fallback keeps off the pictures in front of its unit as well.
     /// </summary>
-    public readonly record struct Placement(Vector2 Offset, bool IsShown, Vector2? Fallback = null);
+    public readonly record struct Placement(
+        Vector2 Offset,
+        bool IsShown,
+        Vector2? Fallback = null,
+        bool FallbackHolds = false
+    );
 
     /// <summary>The placement of each label, in the order given.</summary>
     /// <param name="kept">What stays in sight before any label: the labels give way to it.</param>
@@ -100,7 +106,13 @@ public static class WorldLabelLayout
             }
             if (free is { } offset)
             {
-                placements[index] = new(offset, true, fallback);
+                var holds =
+                    fallback is { } there
+                    && !(
+                        InFront(label, labels, reach, front)
+                        && front.Exists(picture => Covers(Moved(label.Plate, there), picture))
+                    );
+                placements[index] = new(offset, true, fallback, holds);
                 placed.Add(Moved(label.Plate, offset));
             }
             else
@@ -126,7 +138,7 @@ public static class WorldLabelLayout
                 continue;
             var plate = Moved(labels[index].Plate, fallback);
             if (taken.Exists(other => other.Index != index && Crowds(plate, other.Plate)))
-                placements[index] = placements[index] with { Fallback = null };
+                placements[index] = placements[index] with { Fallback = null, FallbackHolds = false };
             else
                 taken.Add((index, plate));
         }
