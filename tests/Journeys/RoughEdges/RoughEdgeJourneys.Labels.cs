@@ -46,6 +46,82 @@ public sealed partial class RoughEdgeJourneys
     }
 
     /// <summary>
+    /// The Festival Tent stands at the landed island's edge, under the column of buttons at 720 by 1280. Selected, its
+    /// name lay half under the buttons, where a building with levels glides its menu clear of them.
+    /// </summary>
+    [Fact]
+    public void A_feature_building_at_the_islands_edge_shows_its_name_clear_of_the_buttons_once_selected() =>
+        RunIn(
+            720,
+            1280,
+            Players.Landed(1),
+            game =>
+            {
+                SpeakShotLanguage();
+                game.PutFirstPurchaseAway();
+                WaitForTheViewToRest(game);
+                var tent =
+                    SceneItemManager.Instance.GetBuildingByType(BuildingType.ActivityCenter)
+                    ?? throw new InvalidOperationException("No Festival Tent stands on the island");
+                var (x, z, size) = (tent.GetPositionX(), tent.GetPositionZ(), (int)tent.GetSize().X);
+                Coord? OpenCell() =>
+                    (
+                        from dx in Enumerable.Range(0, size)
+                        from dz in Enumerable.Range(0, size)
+                        let cell = new Coord(x + dx, z + dz)
+                        where IsInTheOpen(game.Cell(cell))
+                        select (Coord?)cell
+                    ).FirstOrDefault();
+                // The premise: the tent stands beside the buttons, its middle under them, and a cell of it in the
+                // open takes the tap. The island opens with it farther out: short pans bring it in, each begun on
+                // bare ground.
+                for (var pan = 0; pan < 8 && OpenCell() is null; pan++)
+                {
+                    var ground = (
+                        from dx in Enumerable.Range(3, 8)
+                        from dz in Enumerable.Range(-4, 9)
+                        let cell = new Coord(x - dx, z + dz)
+                        where GroundManager.Instance.GetItemInPosition(cell.x, cell.y) is null
+                        where IsClear(game.Cell(cell))
+                        select (Vector2?)game.Cell(cell)
+                    ).FirstOrDefault();
+                    Assert.True(ground is not null, "No bare ground beside the tent to pan from");
+                    game.Drag(ground!.Value, ground.Value - new Vector2(50, 0));
+                    WaitForTheViewToRest(game);
+                }
+                var open = OpenCell();
+                Assert.True(open is not null, "No cell of the tent lies in the open");
+                Assert.False(
+                    IsInTheOpen(game.ScreenPointOf(tent.GetWorldCenterPosition())),
+                    "The tent's middle lies in the open"
+                );
+
+                game.Tap(game.Cell(open!.Value));
+                game.WaitUntil(() => tent.IsSelected, what: "the tent to be selected");
+                // A tap on the tent opens the events, which the back button closes.
+                game.Frames(5);
+                if (game.IsOpen<UICommonActivityController>())
+                {
+                    var events = game.WaitForWindow<UICommonActivityController>();
+                    game.Tap(events.View.UICommonBottomLongGroupView.BackButtonButton);
+                    game.WaitUntilClosed<UICommonActivityController>();
+                }
+                Assert.True(tent.IsSelected, "The tent lost its selection");
+                WaitForTheViewToRest(game);
+                Shot(game, "island-tent-selected");
+                var names = tent.UI!.selectionUIInstance!.SelectionInfo!.boundObject.GetComponentsInChildren<Text>()
+                    .Where(text => text.GameObject.ActiveInHierarchy && text.Content.Length > 0)
+                    .ToList();
+                Assert.NotEmpty(names);
+                foreach (var name in names)
+                    Assert.True(
+                        ScreenClearance.IsClear(name.Transform.ScreenRect),
+                        $"The tent's \"{name.Content}\" at {name.Transform.ScreenRect} lies under the interface"
+                    );
+            }
+        );
+
+    /// <summary>
     /// A label that stood at its fallback, on the city's picture, went back to its chosen place beside the city as soon
     /// as a pan brought that place out from under the column of buttons: the name jumped while the player panned.
     /// </summary>

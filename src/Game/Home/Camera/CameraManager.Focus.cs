@@ -79,14 +79,14 @@ public sealed partial class CameraManager
 
     /// <summary>
     /// Glides towards an item, only as far as brings an area that moves with it, such as its menu, whole onto the screen
-    /// and clear of the interface; an area in the open leaves the camera where it is.
+    /// and clear of the interface throughout; an area in the open leaves the camera where it is.
     /// </summary>
     public void BringIntoView(Vector3 groundPos, Rect area)
     {
-        if (!ScreenClearance.IsClear(area))
+        if (!ScreenClearance.IsClearThroughout(area))
             Approach(
                 groundPos,
-                shift => ScreenClearance.IsClear(area with { X = area.X - shift.X, Y = area.Y - shift.Y })
+                shift => ScreenClearance.IsClearThroughout(area with { X = area.X - shift.X, Y = area.Y - shift.Y })
             );
     }
 

@@ -6,7 +6,12 @@ namespace Tidehold.Game.Home;
 public sealed class EntryBuildingItemSelectionInfoUIScript : BaseItemSelectionInfoUIBaseScript
 {
     private EntryBuildingItemSelectionInfoUIScript(EntryBuildingSelectionInfoUIView view, BaseItemScript item)
-        : base(view.boundObject, item) => (_name, _level) = (view.__NameTextMesh, view.__LevelTextMesh);
+        : base(view.boundObject, item)
+    {
+        (_name, _level) = (view.__NameTextMesh, view.__LevelTextMesh);
+        // These stand at the island's edges, often beside the column of buttons.
+        view.boundObject.AddComponent<BringMenuIntoView>().Item = item;
+    }
 
     public static new EntryBuildingItemSelectionInfoUIScript Create(GameObject parent, BaseItemScript item) =>
         new(EntryBuildingSelectionInfoUIView.Create(parent.Transform), item);

@@ -110,21 +110,7 @@ public sealed class WorldHudManager : MonoHotfix
     /// press: what a test for the interface sees as interface everywhere. Meanwhile the labels stay as they were, the
     /// covered ones under its frame.
     /// </summary>
-    public static bool IsMapUnderAPopup()
-    {
-        ReadOnlySpan<Vector2> shares =
-        [
-            new(0.5f, 0.5f),
-            new(0.3f, 0.35f),
-            new(0.7f, 0.35f),
-            new(0.3f, 0.65f),
-            new(0.7f, 0.65f),
-        ];
-        foreach (var share in shares)
-            if (!EventSystem.IsOverInterface(share * Screen.Size))
-                return false;
-        return true;
-    }
+    public static bool IsMapUnderAPopup() => ScreenClearance.IsCoveredWhole();
 
     /// <summary>Whether either screen rectangle lies over the name bubble of a march in sight.</summary>
     public bool CoversAMarchBubble(Rect one, Rect other)

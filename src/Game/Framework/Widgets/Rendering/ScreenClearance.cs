@@ -19,6 +19,26 @@ public static class ScreenClearance
             && !EventSystem.IsOverInterface(points);
     }
 
+    /// <summary>
+    /// Whether the area lies whole on the screen and no part of the interface draws at any point of a grid over it, its
+    /// points at most a step apart: finer than <see cref="IsClear"/>, whose points may all fall between the buttons of
+    /// a column that a long plate reaches under.
+    /// </summary>
+    public static bool IsClearThroughout(Rect area, float step = 16)
+    {
+        if (!Screen.SafeArea.Contains(area.Min) || !Screen.SafeArea.Contains(area.Max - Vector2.One))
+            return false;
+        var (across, up) = ((int)MathF.Ceiling(area.Width / step) + 1, (int)MathF.Ceiling(area.Height / step) + 1);
+        var points = new Vector2[across * up];
+        for (var i = 0; i < across; i++)
+        for (var j = 0; j < up; j++)
+            points[i * up + j] = new(
+                area.XMin + (area.Width - 1) * i / (across - 1),
+                area.YMin + (area.Height - 1) * j / (up - 1)
+            );
+        return !EventSystem.IsOverInterface(points);
+    }
+
     /// <summary>The points at which an area is looked at: its corners, its edges' middles and its centre.</summary>
     public static void Samples(Rect area, Span<Vector2> points)
     {
@@ -31,5 +51,25 @@ public static class ScreenClearance
         points[6] = new(area.Center.X, area.YMax - 1);
         points[7] = new(area.XMin, area.Center.Y);
         points[8] = new(area.XMax - 1, area.Center.Y);
+    }
+
+    /// <summary>
+    /// Whether the interface lies over the middle of the screen and four points round it: a window, or the layer of one
+    /// that closes at a press outside it, over the whole screen.
+    /// </summary>
+    public static bool IsCoveredWhole()
+    {
+        ReadOnlySpan<Vector2> shares =
+        [
+            new(0.5f, 0.5f),
+            new(0.3f, 0.35f),
+            new(0.7f, 0.35f),
+            new(0.3f, 0.65f),
+            new(0.7f, 0.65f),
+        ];
+        foreach (var share in shares)
+            if (!EventSystem.IsOverInterface(share * Screen.Size))
+                return false;
+        return true;
     }
 }
