@@ -82,12 +82,18 @@ public sealed partial class RoughEdgeJourneys
                         from dz in Enumerable.Range(-4, 9)
                         let cell = new Coord(x - dx, z + dz)
                         where GroundManager.Instance.GetItemInPosition(cell.x, cell.y) is null
-                        where IsClear(game.Cell(cell))
-                        select (Vector2?)game.Cell(cell)
+                        let point = game.Cell(cell)
+                        where IsClear(point) && IsClear(point - new Vector2(50, 0))
+                        where
+                            EventSystem.Raycast(point) is null
+                            && EventSystem.Raycast(point - new Vector2(50, 0)) is null
+                        select (Vector2?)point
                     ).FirstOrDefault();
                     Assert.True(ground is not null, "No bare ground beside the tent to pan from");
+                    var view = CameraManager.instance.transform.Position;
                     game.Drag(ground!.Value, ground.Value - new Vector2(50, 0));
                     WaitForTheViewToRest(game);
+                    Assert.True(CameraManager.instance.transform.Position != view, $"A drag from {ground} did not pan");
                 }
                 var open = OpenCell();
                 Assert.True(open is not null, "No cell of the tent lies in the open");
@@ -136,38 +142,58 @@ public sealed partial class RoughEdgeJourneys
             Screen.Resize(720, 1280);
             SpeakShotLanguage();
             game.EnterWorld();
-            var city = ShowNameAtItsFallback(game, x, y);
-            var hud = city.Hud!;
-            var placement = hud.Placement;
-            var fallback = placement.Fallback!.Value;
-            Assert.Equal(hud.PlateOnScreen(fallback), LabelPlate(city)!.ScreenRect);
-
             // Short drags to the left, on open sea below the city, until the chosen place stands clear of the column
-            // while the fallback still lies in sight.
-            string? premise = "no drag yet";
-            for (var drag = 0; drag < 8 && premise is not null; drag++)
+            // while the fallback still lies in sight; the name must keep its fallback all the way. A block that comes
+            // meanwhile may lay the labels out anew: then the view is taken back and the premise again.
+            var met = false;
+            for (var attempt = 0; attempt < 3 && !met; attempt++)
             {
-                var from = game.ScreenPointOfCell(x + 2, y - 6);
-                game.Drag(from, from - new Vector2(40, 0));
-                game.WaitForMapAtRest();
-                premise =
-                    hud.Placement != placement ? $"the layout placed the label anew, {hud.Placement}"
-                    : hud.PlateOnScreen(placement.Offset) is not { } chosen || !ScreenClearance.IsClear(chosen)
-                        ? "the chosen place is still cut"
-                    : hud.PlateOnScreen(fallback) is not { } there || !ScreenClearance.IsClear(there)
-                        ? "the fallback is cut"
-                    : null;
+                var city = ShowNameAtItsFallback(game, x, y);
+                var hud = city.Hud!;
+                var placement = hud.Placement;
+                Assert.True(placement.FallbackHolds, $"The name's fallback hangs over a picture in front: {placement}");
+                var fallback = placement.Fallback!.Value;
+                Assert.Equal(hud.PlateOnScreen(fallback), LabelPlate(city)!.ScreenRect);
+                for (var drag = 0; drag < 8 && !met; drag++)
+                {
+                    PanLeft(game, x, y);
+                    game.WaitForMapAtRest();
+                    if (hud.Placement != placement)
+                        break;
+                    var there = hud.PlateOnScreen(fallback)!.Value;
+                    if (!ScreenClearance.IsClear(there))
+                        break;
+                    Assert.True(hud.IsShown, "The neighbour's city shows no name");
+                    var plate = LabelPlate(city)!.ScreenRect;
+                    Assert.True(there == plate, $"The name jumped from its fallback {there} to {plate}");
+                    met = hud.PlateOnScreen(placement.Offset) is { } chosen && ScreenClearance.IsClear(chosen);
+                }
             }
-            Assert.True(premise is null, $"No pan shows both places of the name in sight: {premise}");
-
+            Assert.True(met, "No pan showed the name's first place in sight beside its fallback");
             Shot(game, "world-name-stays-at-its-fallback");
-            Assert.True(hud.IsShown, "The neighbour's city shows no name");
-            var plate = LabelPlate(city)!;
-            Assert.True(
-                hud.PlateOnScreen(fallback) == plate.ScreenRect,
-                $"The name jumped from its fallback {hud.PlateOnScreen(fallback)} to {plate.ScreenRect}"
-            );
         });
+    }
+
+    // Drags the view 40 pixels to the left from a cell of open sea below and right of the city, one that holds no unit
+    // and shows no label or button, and checks that the view moved.
+    private static void PanLeft(GameDriver game, int x, int y)
+    {
+        var map = WorldSceneItemManager.Instance!;
+        var from = (
+            from dy in Enumerable.Range(3, 6)
+            from dx in Enumerable.Range(-2, 7)
+            let cell = (X: x + dx, Y: y - dy)
+            where (cell.X + cell.Y) % 2 == 0 && map.GetItemByCoord(cell.X, cell.Y) is null
+            let point = game.ScreenPointOfCell(cell.X, cell.Y)
+            where point.X > 80 && point.X < Screen.Width - 80 && point.Y > 80 && point.Y < Screen.Height - 80
+            where EventSystem.Raycast(point) is null && EventSystem.Raycast(point - new Vector2(40, 0)) is null
+            select (Vector2?)point
+        ).FirstOrDefault();
+        Assert.True(from is not null, "No open sea below the city to drag from");
+        var camera = WorldCameraManager.Instance.MainCamera.Transform;
+        var before = camera.Position;
+        game.Drag(from!.Value, from.Value - new Vector2(40, 0));
+        Assert.True(camera.Position != before, $"A drag from {from} did not move the view");
     }
 
     /// <summary>
