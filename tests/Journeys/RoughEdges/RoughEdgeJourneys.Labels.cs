@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Tidehold.Engine;
 using Tidehold.Game;
 using Tidehold.Game.Framework;
@@ -15,9 +16,37 @@ public sealed partial class RoughEdgeJourneys
     /// reached under the column of buttons, which hid it, though a place nearer the city lay in sight.
     /// </summary>
     [Fact]
-    public void Another_captains_city_behind_a_monster_keeps_its_name_in_sight_beside_the_buttons()
+    public void Another_captains_city_behind_a_monster_keeps_its_name_in_sight_beside_the_buttons() =>
+        PlayBesideTheNeighbour(
+            (game, x, y) =>
+            {
+                var map = WorldSceneItemManager.Instance!;
+                var city = ShowNameAtItsFallback(game, x, y);
+                Shot(game, "world-neighbour-behind-a-monster");
+                Assert.True(city.Hud!.IsShown, "The neighbour's city shows no name");
+                Assert.False(city.Hud.IsOwn);
+                var plate = LabelPlate(city)!;
+                Assert.True(
+                    ScreenClearance.IsClear(plate.ScreenRect),
+                    $"The interface cuts the city's name {plate.ScreenRect}"
+                );
+                AssertStandsOnItsCells(game, city, plate);
+                foreach (var other in map.Items.Values.Where(item => item != city && item.Hud is { IsShown: true }))
+                    if (LabelPlate(other) is { } near)
+                        Assert.False(
+                            plate.ScreenRect.Overlaps(near.ScreenRect),
+                            $"The city's name {plate.ScreenRect} covers the label of the {other.UnitInfo?.Type} at {other.LogicX}, {other.LogicY}"
+                        );
+            }
+        );
+
+    /// <summary>
+    /// Plays at 720 by 1280 on the world map with a second landed player's city behind a monster, far from the own;
+    /// the steps get the city's cell.
+    /// </summary>
+    private static void PlayBesideTheNeighbour(Action<GameDriver, int, int> steps, [CallerMemberName] string name = "")
     {
-        using var journey = new Journey();
+        using var journey = new Journey(name);
         journey.Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240));
         var (x, y) = MoveNeighbourBehindAMonster(journey);
         journey.PlayAtHome(game =>
@@ -25,23 +54,7 @@ public sealed partial class RoughEdgeJourneys
             Screen.Resize(720, 1280);
             SpeakShotLanguage();
             game.EnterWorld();
-            var map = WorldSceneItemManager.Instance!;
-            var city = ShowNameAtItsFallback(game, x, y);
-            Shot(game, "world-neighbour-behind-a-monster");
-            Assert.True(city.Hud!.IsShown, "The neighbour's city shows no name");
-            Assert.False(city.Hud.IsOwn);
-            var plate = LabelPlate(city)!;
-            Assert.True(
-                ScreenClearance.IsClear(plate.ScreenRect),
-                $"The interface cuts the city's name {plate.ScreenRect}"
-            );
-            AssertStandsOnItsCells(game, city, plate);
-            foreach (var other in map.Items.Values.Where(item => item != city && item.Hud is { IsShown: true }))
-                if (LabelPlate(other) is { } near)
-                    Assert.False(
-                        plate.ScreenRect.Overlaps(near.ScreenRect),
-                        $"The city's name {plate.ScreenRect} covers the label of the {other.UnitInfo?.Type} at {other.LogicX}, {other.LogicY}"
-                    );
+            steps(game, x, y);
         });
     }
 
@@ -132,47 +145,44 @@ public sealed partial class RoughEdgeJourneys
     /// as a pan brought that place out from under the column of buttons: the name jumped while the player panned.
     /// </summary>
     [Fact]
-    public void A_name_at_its_fallback_stays_there_while_a_pan_brings_its_first_place_into_sight()
-    {
-        using var journey = new Journey();
-        journey.Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240));
-        var (x, y) = MoveNeighbourBehindAMonster(journey);
-        journey.PlayAtHome(game =>
-        {
-            Screen.Resize(720, 1280);
-            SpeakShotLanguage();
-            game.EnterWorld();
-            // Short drags to the left, on open sea below the city, until the chosen place stands clear of the column
-            // while the fallback still lies in sight; the name must keep its fallback all the way. A block that comes
-            // meanwhile may lay the labels out anew: then the view is taken back and the premise again.
-            var met = false;
-            for (var attempt = 0; attempt < 3 && !met; attempt++)
+    public void A_name_at_its_fallback_stays_there_while_a_pan_brings_its_first_place_into_sight() =>
+        PlayBesideTheNeighbour(
+            (game, x, y) =>
             {
-                var city = ShowNameAtItsFallback(game, x, y);
-                var hud = city.Hud!;
-                var placement = hud.Placement;
-                Assert.True(placement.FallbackHolds, $"The name's fallback hangs over a picture in front: {placement}");
-                var fallback = placement.Fallback!.Value;
-                Assert.Equal(hud.PlateOnScreen(fallback), LabelPlate(city)!.ScreenRect);
-                for (var drag = 0; drag < 8 && !met; drag++)
+                // Short drags to the left, on open sea below the city, until the chosen place stands clear of the column
+                // while the fallback still lies in sight; the name must keep its fallback all the way. A block that comes
+                // meanwhile may lay the labels out anew: then the view is taken back and the premise again.
+                var met = false;
+                for (var attempt = 0; attempt < 3 && !met; attempt++)
                 {
-                    PanLeft(game, x, y);
-                    game.WaitForMapAtRest();
-                    if (hud.Placement != placement)
-                        break;
-                    var there = hud.PlateOnScreen(fallback)!.Value;
-                    if (!ScreenClearance.IsClear(there))
-                        break;
-                    Assert.True(hud.IsShown, "The neighbour's city shows no name");
-                    var plate = LabelPlate(city)!.ScreenRect;
-                    Assert.True(there == plate, $"The name jumped from its fallback {there} to {plate}");
-                    met = hud.PlateOnScreen(placement.Offset) is { } chosen && ScreenClearance.IsClear(chosen);
+                    var city = ShowNameAtItsFallback(game, x, y);
+                    var hud = city.Hud!;
+                    var placement = hud.Placement;
+                    Assert.True(
+                        placement.FallbackHolds,
+                        $"The name's fallback hangs over a picture in front: {placement}"
+                    );
+                    var fallback = placement.Fallback!.Value;
+                    Assert.Equal(hud.PlateOnScreen(fallback), LabelPlate(city)!.ScreenRect);
+                    for (var drag = 0; drag < 8 && !met; drag++)
+                    {
+                        PanLeft(game, x, y);
+                        game.WaitForMapAtRest();
+                        if (hud.Placement != placement)
+                            break;
+                        var there = hud.PlateOnScreen(fallback)!.Value;
+                        if (!ScreenClearance.IsClear(there))
+                            break;
+                        Assert.True(hud.IsShown, "The neighbour's city shows no name");
+                        var plate = LabelPlate(city)!.ScreenRect;
+                        Assert.True(there == plate, $"The name jumped from its fallback {there} to {plate}");
+                        met = hud.PlateOnScreen(placement.Offset) is { } chosen && ScreenClearance.IsClear(chosen);
+                    }
                 }
+                Assert.True(met, "No pan showed the name's first place in sight beside its fallback");
+                Shot(game, "world-name-stays-at-its-fallback");
             }
-            Assert.True(met, "No pan showed the name's first place in sight beside its fallback");
-            Shot(game, "world-name-stays-at-its-fallback");
-        });
-    }
+        );
 
     // Drags the view 40 pixels to the left from a cell of open sea below and right of the city, one that holds no unit
     // and shows no label or button, and checks that the view moved.
