@@ -1,4 +1,5 @@
 using Tidehold.Game;
+using Tidehold.Tables;
 using static Tidehold.Game.Framework.CommonUtils;
 
 namespace Tidehold.Journeys;
@@ -74,6 +75,24 @@ public sealed partial class RoughEdgeJourneys
                 Assert.Equal(UIBattle.State.None, battle.CurrentState);
 
                 static string CountIn(RectTransform cell) => cell.Require<Text>("TxtItemCount").Content.Split('/')[0];
+            }
+        );
+
+    /// <summary>The expedition's Help did nothing and said nothing.</summary>
+    [Fact]
+    public void The_expeditions_help_tells_its_rules() =>
+        Journey.Run(
+            Players.Landed().WithItem(2101001),
+            game =>
+            {
+                SpeakShotLanguage();
+                game.PutAwayFirstOffer();
+                game.EnterBuilding(BuildingType.Expedition);
+                var main = game.WaitForWindow<UIExpeditionMainPanelController>();
+                game.Tap(main.View.HelpButtonButton);
+                var rules = Localize("&key.Tips_expedition_help");
+                game.WaitUntil(() => game.Toasts.Contains(rules), what: "the expedition's rules");
+                Shot(game, "expedition-help");
             }
         );
 }
