@@ -1,4 +1,5 @@
 using Tidehold.Game;
+using Tidehold.Tables;
 using static Tidehold.Game.Framework.CommonUtils;
 
 namespace Tidehold.Journeys;
@@ -64,6 +65,30 @@ public sealed partial class RoughEdgeJourneys
                 game.Tap(marks[0]);
                 game.WaitForText(Localize("Tips_level_mark_current", 1));
                 Assert.True(game.IsOpen<UIBattleLevelPanelController>());
+            }
+        );
+
+    private const int HeroesCutlassFragments = 40001;
+    private const int HeroesSextantFragments = 40002;
+
+    [Fact]
+    public void A_museum_tab_with_nothing_on_show_says_how_a_piece_comes_in() =>
+        Journey.Run(
+            Players.AtLevel(15).Without(HeroesCutlassFragments).With(HeroesSextantFragments, 1),
+            game =>
+            {
+                SpeakShotLanguage();
+                game.EnterBuilding(BuildingType.Collection);
+                var museum = game.WaitForWindow<UICollectionPanel>();
+                Assert.Equal(CollectionType.Military, museum.Tab);
+                Assert.Empty(museum.Models);
+                game.WaitForText(Localize("UI_collection_empty"));
+                Shot(game, "museum-empty");
+
+                game.TapText(Localize("UI_collection_type_2_text"));
+                game.WaitUntil(() => museum.Tab == CollectionType.Science, what: "the science tab");
+                Assert.NotEmpty(museum.Models);
+                game.WaitUntil(() => !game.Shows(Localize("UI_collection_empty")), what: "the note to go");
             }
         );
 }
