@@ -52,6 +52,9 @@ public static class HeroLooks
     /// <summary>Fills a bar by the steps taken towards the next star.</summary>
     public static void ShowStarSteps(Slider bar, int steps) => bar.Value = steps / StepsPerStar;
 
+    /// <summary>The steps taken out of a star's steps, for a bar too small for words.</summary>
+    public static string StarStepsCount(int steps) => $"{steps.ToInvariant()}/{((int)StepsPerStar).ToInvariant()}";
+
     /// <summary>What the small-level bar counts, for a bar that stands beside the shards a step needs.</summary>
     public static string StarStepsText(int steps) =>
         CommonUtils.Localize("UI_hero_star_steps", steps, (int)StepsPerStar);

@@ -12,6 +12,7 @@ public sealed class UIBattleLevelPanelController : UIWindow<UIBattleLevelPanelVi
 
     private Action? onBattle;
     private Action? onClose;
+    private int _won;
 
     public static UIBattleLevelPanelController? Open() => UIManager.Open<UIBattleLevelPanelController>();
 
@@ -19,7 +20,7 @@ public sealed class UIBattleLevelPanelController : UIWindow<UIBattleLevelPanelVi
 
     public void SetData(string title, int total, int won, Action? onBattle, Action? onClose)
     {
-        (this.onBattle, this.onClose) = (onBattle, onClose);
+        (this.onBattle, this.onClose, _won) = (onBattle, onClose, won);
         View.UI_common_SecondaryPanelView.__TitleTextTextMesh.SetText(title);
         foreach (var (index, cell) in View.LevelGroupTransform.Index())
         {
@@ -60,5 +61,17 @@ public sealed class UIBattleLevelPanelController : UIWindow<UIBattleLevelPanelVi
     {
         View.BackButtonView.Button.OnTap(OnClickCloseButton);
         View.BattleButtonButton.OnTap(OnClickBattle);
+        foreach (var (index, cell) in View.LevelGroupTransform.Index())
+            cell.RequireComponent<Button>().OnTap(() => TellMark(index));
+    }
+
+    // The marks are no buttons of their own: a tap on one says what it stands for, where Battle is the way on.
+    private void TellMark(int index)
+    {
+        var term =
+            index < _won ? "Tips_level_mark_won"
+            : index == _won ? "Tips_level_mark_current"
+            : "Tips_level_mark_locked";
+        CommonUtils.OpenFloatingNotice(CommonUtils.Localize(term, index + 1));
     }
 }
