@@ -49,11 +49,13 @@ public static class HeroLooks
             group.GetChild(i).SetActive(i < stars);
     }
 
-    /// <summary>Fills a bar by the steps taken towards the next star.</summary>
-    public static void ShowStarSteps(Slider bar, int steps) => bar.Value = steps / StepsPerStar;
-
-    /// <summary>The steps taken out of a star's steps, for a bar too small for words.</summary>
-    public static string StarStepsCount(int steps) => $"{steps.ToInvariant()}/{((int)StepsPerStar).ToInvariant()}";
+    /// <summary>Fills a bar by the steps taken towards the next star, and counts them on it where it has a count.</summary>
+    public static void ShowStarSteps(Slider bar, int steps, LocalizedText? count = null)
+    {
+        bar.Value = steps / StepsPerStar;
+        // As a level's bar counts its experience: an empty bar without a count reads as broken.
+        count?.SetText($"{steps.ToInvariant()}/{((int)StepsPerStar).ToInvariant()}");
+    }
 
     /// <summary>What the small-level bar counts, for a bar that stands beside the shards a step needs.</summary>
     public static string StarStepsText(int steps) =>

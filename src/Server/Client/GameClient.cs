@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Net.WebSockets;
 using BodyCodec = Tidehold.Protocol.BodyCodec;
 using MessageCatalog = Tidehold.Protocol.MessageCatalog;
@@ -13,7 +14,10 @@ public sealed class GameClient(WebSocket socket, byte[] key, ulong playerId) : I
     /// <summary>How long a request waits for its reply, unless the client is told otherwise.</summary>
     public static readonly TimeSpan DefaultReplyTimeout = TimeSpan.FromSeconds(60);
 
-    private readonly byte[] _chunk = new byte[4096];
+    private const int ChunkLength = 4096;
+
+    // What has come of the envelope in hand, kept from one to the next.
+    private readonly ArrayBufferWriter<byte> _received = new();
     private long _lastRequest;
 
     public ulong PlayerId => playerId;
@@ -175,17 +179,63 @@ public sealed class GameClient(WebSocket socket, byte[] key, ulong playerId) : I
             .Game.Find(envelope.MessageType)!
             .ParseFrom(BodyCodec.Decode(envelope.MessagePayload.ToByteArray(), key, compress: true));
 
+    /// <summary>
+    /// The next envelope that is not a push only counted: those are counted as they come, and never read whole.
+    /// </summary>
     private async Task<WebsocketMessage> ReceiveAsync(CancellationToken cancel)
     {
-        var bytes = new MemoryStream();
-        WebSocketReceiveResult part;
-        do
+        while (true)
         {
-            part = await socket.ReceiveAsync(_chunk, cancel).ConfigureAwait(false);
-            if (part.MessageType == WebSocketMessageType.Close)
-                throw new WebSocketException(WebSocketError.ConnectionClosedPrematurely);
-            bytes.Write(_chunk, 0, part.Count);
-        } while (!part.EndOfMessage);
-        return WebsocketMessage.Parser.ParseFrom(bytes.ToArray());
+            _received.ResetWrittenCount();
+            ValueWebSocketReceiveResult part;
+            do
+            {
+                part = await socket.ReceiveAsync(_received.GetMemory(ChunkLength), cancel).ConfigureAwait(false);
+                if (part.MessageType == WebSocketMessageType.Close)
+                    throw new WebSocketException(WebSocketError.ConnectionClosedPrematurely);
+                _received.Advance(part.Count);
+            } while (!part.EndOfMessage);
+            if (!OpensPushes && IsPush(_received.WrittenSpan))
+                PushCount++;
+            else
+                return WebsocketMessage.Parser.ParseFrom(_received.WrittenSpan);
+        }
+    }
+
+    /// <summary>
+    /// Whether an envelope carries no uuid, read from its fields without making a message of it; one that does not
+    /// read as an envelope is left to the parser.
+    /// </summary>
+    private static bool IsPush(ReadOnlySpan<byte> envelope)
+    {
+        for (var at = 0; at < envelope.Length; )
+        {
+            var tag = Varint(envelope, ref at);
+            var length = (tag & 7) switch
+            {
+                0 => Varint(envelope, ref at) * 0,
+                2 => Varint(envelope, ref at),
+                _ => -1,
+            };
+            if (length < 0 || length > envelope.Length - at)
+                return false;
+            if (tag >> 3 == WebsocketMessage.UuidFieldNumber)
+                return length == 0;
+            at += (int)length;
+        }
+        return true;
+    }
+
+    private static long Varint(ReadOnlySpan<byte> bytes, ref int at)
+    {
+        long value = 0;
+        for (var shift = 0; at < bytes.Length && shift < 64; shift += 7)
+        {
+            var next = bytes[at++];
+            value |= (long)(next & 0x7f) << shift;
+            if (next < 0x80)
+                return value;
+        }
+        return -1;
     }
 }

@@ -1,12 +1,12 @@
 using System.Buffers;
+using System.Collections.Concurrent;
 using System.Collections.Immutable;
 using System.Net.WebSockets;
-using System.Threading.Channels;
 
 namespace Tidehold.Server;
 
 /// <summary>Envelopes over one WebSocket. Sending never waits: a client that stops reading is cut off instead.</summary>
-internal sealed class GameSocket(WebSocket socket, byte[] key)
+internal sealed class GameSocket(WebSocket socket, byte[] key) : IThreadPoolWorkItem
 {
     public const int MaxEnvelopeLength = 256 * 1024;
 
@@ -18,7 +18,18 @@ internal sealed class GameSocket(WebSocket socket, byte[] key)
     /// <summary>A buffer that a long request grew beyond this is let go once the request is read.</summary>
     private const int KeptReceiveCapacity = 16 * 1024;
 
-    private readonly Channel<Frame> _backlog = Channel.CreateUnbounded<Frame>(new() { SingleReader = true });
+    // The frames that wait for the socket's own sender, which a task of the pool runs while there are any, one at a
+    // time so that they leave in their order. The turn that queues a push shares no lock with that sender: behind a
+    // lock that both took, as a channel's, the turn waited whenever the sender had lost its core while holding it,
+    // about a tenth of the turn's time with a crowd online.
+    private readonly ConcurrentQueue<Frame> _backlog = new();
+    private int _isSending;
+    private Task _sending = Task.CompletedTask;
+
+    // Whether the socket runs, before which nothing is sent, and whether its backlog takes no more frames.
+    private bool _isRunning;
+    private bool _isComplete;
+
     private ArrayBufferWriter<byte> _received = new();
 
     // The backlog's length and what has come of a request, and whether they still count in the shares of the socket's
@@ -67,17 +78,21 @@ internal sealed class GameSocket(WebSocket socket, byte[] key)
         }
         if (isTooLong)
             Abort();
-        else if (!_backlog.Writer.TryWrite(frame))
+        else if (Volatile.Read(ref _isComplete))
             Sent(frame);
         else
+        {
+            _backlog.Enqueue(frame);
             foreach (var share in _shares)
                 share.Trim();
+            Wake();
+        }
     }
 
     public void Abort()
     {
         Retire();
-        _backlog.Writer.TryComplete();
+        Volatile.Write(ref _isComplete, true);
         socket.Abort();
     }
 
@@ -125,15 +140,16 @@ internal sealed class GameSocket(WebSocket socket, byte[] key)
     /// <summary>Hands over each request until the client closes, fails or breaks the protocol.</summary>
     public async Task RunAsync(Func<WebsocketMessage, Task> handle)
     {
-        var sending = SendBacklogAsync();
+        Volatile.Write(ref _isRunning, true);
+        Wake();
         try
         {
             while (await ReceiveAsync() is { } envelope)
                 await handle(envelope);
             if (socket.State == WebSocketState.CloseReceived)
             {
-                _backlog.Writer.TryComplete();
-                await sending;
+                Volatile.Write(ref _isComplete, true);
+                await SendRestAsync();
                 await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, null, CancellationToken.None);
                 return;
             }
@@ -141,7 +157,7 @@ internal sealed class GameSocket(WebSocket socket, byte[] key)
         catch (Exception fault) when (IsConnectionFault(fault)) { }
 
         Abort();
-        await sending;
+        await Volatile.Read(ref _sending);
     }
 
     private static bool IsConnectionFault(Exception fault) =>
@@ -179,19 +195,47 @@ internal sealed class GameSocket(WebSocket socket, byte[] key)
         }
     }
 
+    /// <summary>Has a sender run for the backlog, unless one runs already or the socket does not yet.</summary>
+    private void Wake()
+    {
+        if (Volatile.Read(ref _isRunning) && Interlocked.CompareExchange(ref _isSending, 1, 0) == 0)
+            ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+    }
+
+    void IThreadPoolWorkItem.Execute() => Volatile.Write(ref _sending, SendBacklogAsync());
+
     private async Task SendBacklogAsync()
     {
         try
         {
-            await foreach (var frame in _backlog.Reader.ReadAllAsync())
+            do
             {
-                Sent(frame);
-                await socket.SendAsync(frame.Bytes(key), WebSocketMessageType.Binary, true, CancellationToken.None);
-            }
+                await SendQueuedAsync();
+                Interlocked.Exchange(ref _isSending, 0);
+                // A frame queued after the last look, whose wake found this sender still running, goes now.
+            } while (!_backlog.IsEmpty && Interlocked.CompareExchange(ref _isSending, 1, 0) == 0);
         }
         catch (Exception fault) when (IsConnectionFault(fault))
         {
             Abort();
+            Interlocked.Exchange(ref _isSending, 0);
+        }
+    }
+
+    /// <summary>Sends what is left of the backlog before the socket closes, once no other sender runs.</summary>
+    private async Task SendRestAsync()
+    {
+        while (Interlocked.CompareExchange(ref _isSending, 1, 0) != 0)
+            await Task.Delay(1);
+        await SendQueuedAsync();
+    }
+
+    private async Task SendQueuedAsync()
+    {
+        while (_backlog.TryDequeue(out var frame))
+        {
+            Sent(frame);
+            await socket.SendAsync(frame.Bytes(key), WebSocketMessageType.Binary, true, CancellationToken.None);
         }
     }
 }

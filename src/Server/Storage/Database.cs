@@ -157,6 +157,9 @@ internal sealed class Database : IDisposable
     /// <summary>The timer that fires, still in its row until it has set itself again or is done.</summary>
     public TimerRow? FiringTimer { get; set; }
 
+    /// <summary>The number of the firing timer's row, by which it moves or goes without a look at its text.</summary>
+    public long FiringTimerRow { get; set; }
+
     /// <exception cref="CannotSaveException">The disk took no write, and the transaction was undone.</exception>
     public T InTransaction<T>(Func<T> work)
     {

@@ -49,17 +49,30 @@ internal sealed class TimerTable(Database database)
     public void Set(TimerRow row, long due)
     {
         database.TimerMoves++;
-        if (row == database.FiringTimer)
+        var isFiring = row == database.FiringTimer;
+        if (isFiring)
             database.FiringTimer = null;
         database.TimerSequence ??= (long)database.Scalar("SELECT coalesce(max(seq), 0) FROM timers")!;
-        database.Execute(
-            "INSERT INTO timers VALUES ($1, $2, $3, $4, $5) ON CONFLICT DO UPDATE SET due = $4, seq = $5",
-            row.Owner,
-            row.Kind,
-            row.Json,
-            due,
-            ++database.TimerSequence
-        );
+        // The firing timer's row is known by its number, without a look at its text: a computer-run player's turn,
+        // most of a catch-up, moves it so. One that went meanwhile by another way is set anew.
+        if (
+            !isFiring
+            || database.Execute(
+                "UPDATE timers SET due = $1, seq = $2 WHERE rowid = $3 AND owner = $4",
+                due,
+                ++database.TimerSequence,
+                database.FiringTimerRow,
+                row.Owner
+            ) == 0
+        )
+            database.Execute(
+                "INSERT INTO timers VALUES ($1, $2, $3, $4, $5) ON CONFLICT DO UPDATE SET due = $4, seq = $5",
+                row.Owner,
+                row.Kind,
+                row.Json,
+                due,
+                ++database.TimerSequence
+            );
     }
 
     public void DeleteKind(long owner, string kind)
@@ -72,10 +85,13 @@ internal sealed class TimerTable(Database database)
     /// <summary>Whether the timer was pending: one that fires is not.</summary>
     public bool Delete(TimerRow row)
     {
-        var firing = row == database.FiringTimer;
-        if (firing)
+        if (row == database.FiringTimer)
+        {
             database.FiringTimer = null;
-        return database.Execute($"DELETE FROM timers {Matching}", row.Owner, row.Kind, row.Json) > 0 && !firing;
+            database.Execute("DELETE FROM timers WHERE rowid = $1 AND owner = $2", database.FiringTimerRow, row.Owner);
+            return false;
+        }
+        return database.Execute($"DELETE FROM timers {Matching}", row.Owner, row.Kind, row.Json) > 0;
     }
 
     /// <summary>
@@ -84,9 +100,9 @@ internal sealed class TimerTable(Database database)
     /// </summary>
     public bool StartFiring(TimerRow row)
     {
-        if (database.Scalar($"SELECT 1 FROM timers {Matching}", row.Owner, row.Kind, row.Json) is null)
+        if (database.Scalar($"SELECT rowid FROM timers {Matching}", row.Owner, row.Kind, row.Json) is not long rowid)
             return false;
-        database.FiringTimer = row;
+        (database.FiringTimer, database.FiringTimerRow) = (row, rowid);
         return true;
     }
 

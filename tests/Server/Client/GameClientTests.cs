@@ -29,4 +29,41 @@ public sealed class GameClientTests : ServerTest
         Assert.Empty(ada.Pushes);
         await ada.CollectPushesAsync();
     }
+
+    /// <summary>
+    /// A client that only counts its pushes counts every one, as a client that opens them does, and still finds each
+    /// reply among them, also a refusal.
+    /// </summary>
+    [Fact]
+    public async Task A_client_that_counts_its_pushes_counts_each_and_finds_its_replies_among_them()
+    {
+        var (ada, bob, carol) = (await Enter("ada"), await Enter("bob"), await Enter("carol"));
+        bob.OpensPushes = false;
+        await bob.CollectPushesAsync();
+        await carol.CollectPushesAsync();
+        var (counted, opened) = (bob.PushCount, carol.PushCount);
+        foreach (var line in new[] { "one", "two", "three" })
+            await ada.SendAsync<SSendChatMessage>(Line(MessageType.World, line));
+
+        await AssertRefused(ECode.AllianceNotIn, bob, Line(MessageType.Alliance, "Hi"));
+        await carol.CollectPushesAsync();
+        Assert.Equal(
+            ["one", "two", "three"],
+            carol.Pushes.OfType<SSendChatMessage>().Select(push => push.Message.Content)
+        );
+        Assert.Equal(carol.PushCount - opened, bob.PushCount - counted);
+        Assert.Empty(bob.Pushes);
+        await bob.CollectPushesAsync();
+    }
+
+    private static CSendChatMessage Line(MessageType type, string content) =>
+        new()
+        {
+            Message = new()
+            {
+                Type = type,
+                Content = content,
+                Language = "en",
+            },
+        };
 }

@@ -125,6 +125,8 @@ public sealed class UICollectionPanel : UIWindow<UICollectionPanelView>
         var rows = Math.Max((Models.Count + Columns - 1) / Columns, LeastRows);
         _table.SetTotalCellNum(rows, forceReload: true);
         View.ScrollViewScrollRect.Vertical = rows > LeastRows;
+        // A tab's pieces show only once the first fragment is in: the first tab is empty for many a new player.
+        View.__EmptyTextTransform.SetActive(Models.Count == 0);
     }
 
     /// <summary>Unlockable first, then those ready for a star, owned before unowned, rarer first, full stars first, then by id.</summary>

@@ -121,9 +121,7 @@ public sealed class UIHeroDetailPanel : UIWindow<UIHeroDetailPanelView>
     private void ShowStars(HeroModel hero)
     {
         HeroLooks.ShowStars(View.__StarFgsTransform, hero.StarLevel);
-        HeroLooks.ShowStarSteps(View.__StarBarSliderSlider, hero.StarSmallLevel);
-        // Counted as the level's bar above it counts experience: an empty bar beside Star up reads as broken otherwise.
-        View.__StarStepsTextTextMesh.SetText(HeroLooks.StarStepsCount(hero.StarSmallLevel));
+        HeroLooks.ShowStarSteps(View.__StarBarSliderSlider, hero.StarSmallLevel, View.__StarStepsTextTextMesh);
         View.__StarBarSliderTransform.Parent!.SetActive(!hero.IsMaxStar());
         View.AddIconButton.SetActive(!hero.IsMaxStar());
     }

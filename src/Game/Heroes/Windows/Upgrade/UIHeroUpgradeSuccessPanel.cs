@@ -18,10 +18,10 @@ public sealed class UIHeroUpgradeSuccessPanel : UIWindow<UIHeroUpgradeSuccessPan
         IEnumeratorTool.Instance.StartRoutine(DelayEnableClose());
     }
 
-    private static void ShowStar(HeroStar star, Transform stars, Slider steps)
+    private static void ShowStar(HeroStar star, Transform stars, Slider steps, LocalizedText count)
     {
         HeroLooks.ShowStars(stars, star.starLevel);
-        HeroLooks.ShowStarSteps(steps, star.smallLevel);
+        HeroLooks.ShowStarSteps(steps, star.smallLevel, count);
         steps.Transform.Parent!.SetActive(star.starLevel < MostStars);
     }
 
@@ -58,8 +58,8 @@ public sealed class UIHeroUpgradeSuccessPanel : UIWindow<UIHeroUpgradeSuccessPan
         var (from, to) = (stars[fromStarId], stars[toStarId]);
         hero.ShowPortrait(View.__FromHeroIconImage, View.__FromBGImage, View.__FromFrameImage);
         hero.ShowPortrait(View.__ToHeroIconImage, View.__ToBgImage, View.__ToFrameImage);
-        ShowStar(from, View.__FromStarFgsTransform, View.__FromStarBarSliderSlider);
-        ShowStar(to, View.__ToStarFgsTransform, View.__ToStarBarSliderSlider);
+        ShowStar(from, View.__FromStarFgsTransform, View.__FromStarBarSliderSlider, View.__FromStarStepsTextTextMesh);
+        ShowStar(to, View.__ToStarFgsTransform, View.__ToStarBarSliderSlider, View.__ToStarStepsTextTextMesh);
         ShowAttributes(
             hero,
             from,
