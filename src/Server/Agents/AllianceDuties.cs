@@ -80,12 +80,14 @@ public sealed class AllianceDuties : IAgentBehaviour
 }
 
 /// <summary>
-/// When a person asks his alliance for help with a chest, a computer-run ally who may still help for free helps it
-/// about ten seconds later.
+/// When a person asks his alliance for help with a chest, a computer-run ally who may still help for free helps it a
+/// few minutes later, as a person who reads the alliance's chat would: the request waits in the other members' lists
+/// long enough for a person among them to help first.
 /// </summary>
 public sealed class AllianceChestHelpers : IAgentBehaviour, IListener<AskedChestHelp>
 {
-    public const long Delay = 10 * GameTime.Second;
+    /// <summary>The soonest and the latest that an ally helps after a request: each ally takes his own time between.</summary>
+    public static readonly (long Soonest, long Latest) Delays = (2 * GameTime.Minute, 5 * GameTime.Minute);
 
     private static readonly AllianceChestHelpHandler Help = new();
 
@@ -123,7 +125,14 @@ public sealed class AllianceChestHelpers : IAgentBehaviour, IListener<AskedChest
             .Members.Keys.Where(id => id != player.Id)
             .Select(player.Realm.Player)
             .FirstOrDefault(member => member.IsComputerRun && !member.AllianceSide.QuitLock && MayHelpFree(member));
-        helper?.Timers.Set(new AgentTurn(Name), player.Now + Delay);
+        // A later request puts his turn off, so that no request is helped sooner; the turn helps every one.
+        helper?.Timers.Set(new AgentTurn(Name), player.Now + DelayOf(helper));
+    }
+
+    public static long DelayOf(Player helper)
+    {
+        var seconds = (Delays.Latest - Delays.Soonest) / GameTime.Second;
+        return Delays.Soonest + GameTime.Second * Math.Abs(helper.ComputerRun!.Seed % seconds);
     }
 
     // Free help holds only while few helped chests are still unopened; ready ones are opened first.

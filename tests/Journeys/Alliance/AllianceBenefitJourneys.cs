@@ -39,7 +39,8 @@ public sealed class AllianceBenefitJourneys
                 what: "the chest's link"
             );
 
-            // An ally helps after a few seconds; the chest opens once its time is up.
+            // An ally helps within minutes; the chest opens once its time is up.
+            game.Skip(TimeSpan.FromMilliseconds(Tidehold.Server.AllianceChestHelpers.Delays.Latest));
             game.WaitUntil(
                 () => model.MyTreasures.Any(mine => mine.Id == chest.Id && mine.State == (int)AllianceChestState.Open),
                 timeout: 30,

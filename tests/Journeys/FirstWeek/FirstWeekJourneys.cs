@@ -350,6 +350,8 @@ public sealed class FirstWeekJourneys(ITestOutputHelper output)
             asked = model.MyTreasures.First(mine => mine.Id == chest);
         }
         var id = asked.Id;
+        // An ally helps within minutes.
+        game.Skip(TimeSpan.FromMilliseconds(Tidehold.Server.AllianceChestHelpers.Delays.Latest));
         game.WaitUntil(
             () => model.MyTreasures.Any(mine => mine.Id == id && mine.State == (int)AllianceChestState.Open),
             timeout: 60,

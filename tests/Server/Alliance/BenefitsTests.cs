@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tidehold.Server.Tests;
 
 public sealed class BenefitsTests : ServerTest
@@ -164,5 +166,54 @@ public sealed class BenefitsTests : ServerTest
         Assert.NotEmpty(bought.Loots.LootUnit);
         Assert.Equal(tokens - 10, With(bob, player => player.Bag[PropId.LeagueMemberCoin]));
         Assert.Equal(1, Pushed<SGetShop>(bob).Goods[15001].LeftCount);
+    }
+}
+
+/// <summary>The computer-run members of an alliance beside two people.</summary>
+public sealed class AllyHelpTests : ServerTest
+{
+    public AllyHelpTests() =>
+        Options = Options with { Settings = WithPopulation(new(Seed: 5, Players: 20, Alliances: 2)) };
+
+    private AllianceChest Chest(GameClient game, string id) =>
+        With(game, player => player.Chests.Mine.Single(chest => chest.Id == id));
+
+    /// <summary>Ada's chests in the list of those that wait for Bob's help; computer-run members ask for theirs too.</summary>
+    private static async Task<string[]> AdasWaiting(GameClient bob, GameClient ada) =>
+        [
+            .. (await bob.SendAsync<SAllianceChestsInfo>(new CAllianceChestsInfo()))
+                .HelpChests.Where(chest => chest.OwnerPlayerId == ada.PlayerId.ToString(CultureInfo.InvariantCulture))
+                .Select(chest => chest.Id),
+        ];
+
+    [Fact]
+    public async Task A_computer_run_ally_helps_a_persons_chest_only_minutes_later_and_leaves_one_that_a_person_helped()
+    {
+        var ada = await Enter("ada", "give 1001 1000");
+        await Debug(ada, "ally");
+        var id = With(ada, player => player.Profile.AllianceId);
+        var bob = await Enter("bob", $"alliance join {id}");
+        var chests = (await ada.SendAsync<SAllianceChestsInfo>(new CAllianceChestsInfo())).MyChests;
+        var (first, second) = (chests[0].Id, chests[1].Id);
+
+        // Bob sees the first request in his list and helps it before any ally does.
+        await ada.SendAsync<SAllianceChestAskHelp>(new CAllianceChestAskHelp { ChestId = first });
+        Clock.Advance(TimeSpan.FromMilliseconds(AllianceChestHelpers.Delays.Soonest - GameTime.Second));
+        Server.RunDueTimers();
+        Assert.Equal([first], await AdasWaiting(bob, ada));
+        await bob.SendAsync<SAllianceChestHelp>(new CAllianceChestHelp { ChestId = first });
+
+        // The second waits for him as long; no person helps it, and an ally does within minutes.
+        await ada.SendAsync<SAllianceChestAskHelp>(new CAllianceChestAskHelp { ChestId = second });
+        Clock.Advance(TimeSpan.FromMilliseconds(AllianceChestHelpers.Delays.Soonest - GameTime.Second));
+        Server.RunDueTimers();
+        Assert.Equal((int)AllianceChestState.WaitingHelp, Chest(ada, second).State);
+        Assert.Equal([second], await AdasWaiting(bob, ada));
+        Clock.Advance(
+            TimeSpan.FromMilliseconds(AllianceChestHelpers.Delays.Latest - AllianceChestHelpers.Delays.Soonest)
+        );
+        Server.RunDueTimers();
+        Assert.Equal((int)AllianceChestState.Open, Chest(ada, second).State);
+        Assert.Equal((int)AllianceChestState.Open, Chest(ada, first).State);
     }
 }

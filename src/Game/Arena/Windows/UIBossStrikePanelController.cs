@@ -96,13 +96,14 @@ public sealed class UIBossStrikePanelController : UIWindow<UIBossStrikePanelView
     private void RefreshTime()
     {
         var left = Model.GetLeftTime();
-        if (left == TimeSpan.Zero)
+        // A window that has ended while the state still says open, as it does while the day settles, has finished: it
+        // neither counts up nor stands at no time left.
+        if (left <= TimeSpan.Zero)
             View.__TimeTextTextMesh.SetString("UI_activity_finished");
         else
             View.__TimeTextTextMesh.SetString(
                 "UI_activity_remain_time_colon_s",
-                // A window that has ended while the state still says open shows no time left, not time counting up.
-                (left < TimeSpan.Zero ? TimeSpan.Zero : left).ToString(@"hh\:mm\:ss", CultureInfo.InvariantCulture)
+                left.ToString(@"hh\:mm\:ss", CultureInfo.InvariantCulture)
             );
     }
 
