@@ -6,10 +6,13 @@ public static partial class CommonUtils
 {
     private static GuideArrow? _guideArrow;
 
-    /// <summary>Points a tutorial hand at a button, for as long as the button lives or else until the next touch.</summary>
-    public static void ShowGuide(Transform button, bool trackTarget = false)
+    /// <summary>
+    /// Points a tutorial hand at a button, for as long as the button lives or, with <paramref name="untilTouch"/>,
+    /// until the next touch.
+    /// </summary>
+    public static void ShowGuide(Transform button, bool untilTouch = false)
     {
         _guideArrow = GuideArrow.CreateUnder(button);
-        _guideArrow.Show(trackTarget);
+        _guideArrow.Show(untilTouch);
     }
 }

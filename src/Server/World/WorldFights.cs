@@ -56,7 +56,10 @@ public sealed class MonsterFight : IMarchArrival
     }
 }
 
-/// <summary>An attack on a city fights its defence; a city without troops at home falls without a fight.</summary>
+/// <summary>
+/// An attack on a city fights its defence; a city without troops at home falls without a fight. Both players hear of
+/// either by a report.
+/// </summary>
 public sealed class CityFight : IMarchArrival
 {
     public long? Arrive(Player owner, MarchRecord record, WorldUnit target)
@@ -68,11 +71,8 @@ public sealed class CityFight : IMarchArrival
         var defender = realm.Player(target.WorldUnitPlayerData.PlayerId);
         if (Shields.IsShielded(defender))
             return null;
-        if (defender.State<Defences>().CitySide() is not { } defence)
-        {
-            march.CombatResult = true;
-            return WorldMarches.FightShown;
-        }
+        // Against nobody the attacker wins at once, and loses nobody.
+        var defence = defender.State<Defences>().CitySide() ?? new LineUp();
         var fight = realm.Fight(record.Side, defence);
         march.CombatResult = fight.Output.Win;
         march.TargetLineUp = defence;

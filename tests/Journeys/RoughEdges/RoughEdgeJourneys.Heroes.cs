@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tidehold.Game;
 using Tidehold.Tables;
 using static Tidehold.Game.Framework.CommonUtils;
@@ -33,12 +34,31 @@ public sealed partial class RoughEdgeJourneys
                         && StepsOn(result.View.__ToStarBarSliderSlider) == "1/5",
                     what: "the result's bars to count the steps before and after"
                 );
-                Shot(game, "hero-star-result");
+                // A step at level 1 leaves the figures as they were; the result says what it gave.
+                var stars = HeroConfigManager.Instance.HeroStarDictionary;
+                var (from, to) = (stars[HeroesMarlo * 100 + 10], stars[HeroesMarlo * 100 + 11]);
+                Assert.True(to.maxLevel > from.maxLevel);
+                string[] cap =
+                [
+                    Localize("UI_hero_level_cap"),
+                    from.maxLevel.ToString(CultureInfo.InvariantCulture),
+                    to.maxLevel.ToString(CultureInfo.InvariantCulture),
+                ];
+                game.WaitUntil(
+                    () =>
+                        game.FindAll("UIHeroUpgradeSuccessPanel/CapUpgradeGroup")
+                            .Any(row => TextsOf(row).SequenceEqual(cap)),
+                    what: "the result to show the level cap that the step raised"
+                );
                 game.WaitUntil(() => result.View.CloseButtonButton.Interactable, what: "the star-up's result");
+                Shot(game, "hero-star-result");
                 game.Tap(result.View.CloseButtonButton);
                 game.WaitUntil(() => StepsOn(detail.View.__StarBarSliderSlider) == "1/5", what: "the step taken");
             }
         );
+
+    private static IEnumerable<string> TextsOf(Component row) =>
+        row.GetComponentsInChildren<Text>().Select(text => text.Content).Where(content => content.Length > 0);
 
     /// <summary>What a star bar reads, when it reads anything.</summary>
     private static string? StepsOn(Slider bar) =>
@@ -89,6 +109,37 @@ public sealed partial class RoughEdgeJourneys
                 game.WaitUntil(() => museum.Tab == CollectionType.Science, what: "the science tab");
                 Assert.NotEmpty(museum.Models);
                 game.WaitUntil(() => !game.Shows(Localize("UI_collection_empty")), what: "the note to go");
+            }
+        );
+
+    private const int HeroesHeroOffer = 401;
+    private const int HeroesKeyOffer = 402;
+
+    [Fact]
+    public void An_offer_of_a_chain_names_its_place_in_the_chain_apart_from_the_page_dots() =>
+        Journey.Run(
+            Players.AtLevel(13),
+            game =>
+            {
+                SpeakShotLanguage();
+                game.Journey.Command($"offer {HeroesHeroOffer}");
+                var offer = game.WaitForWindow<UICommercGiftBagPanelController>();
+                game.Journey.Command($"offer {HeroesKeyOffer}");
+                // Two offers at once, and the key's the second: its dots count two pages, its chain two offers.
+                game.WaitUntil(() => game.IsShown("UICommercGiftBagPanel/RightButton"), what: "the second offer");
+                WaitUntilStill(game, game.Find("UICommercGiftBagPanel/RightButton"));
+                game.Tap("UICommercGiftBagPanel/RightButton");
+                game.WaitUntil(() => offer.curSelectId == HeroesKeyOffer, what: "the key offer");
+                Assert.True(CommercModel.isGiftLine(HeroesKeyOffer));
+                Assert.True(game.IsShown("UICommercGiftBagPanel/__PointGroup"));
+                string[] chain = [Localize("UI_commerc_gift_line"), "1/2"];
+                game.WaitUntil(
+                    () =>
+                        game.FindAll("UICommercGiftBagPanel/GiftLineGroup")
+                            .Any(row => TextsOf(row).SequenceEqual(chain)),
+                    what: "the offer's place in its chain, named"
+                );
+                Shot(game, "offer-chain");
             }
         );
 }

@@ -76,6 +76,44 @@ public sealed class MarchTests : ServerTest
     }
 
     [Fact]
+    public async Task A_city_that_nobody_defends_falls_without_a_fight_of_which_both_players_hear_by_mail()
+    {
+        var ada = await Enter("ada", "level 4", $"put {Champion}", "energy 50");
+        var bob = await Enter("bob", "level 4");
+        await bob.SendAsync<SGetPlayer>(new CGetPlayer());
+        await ada.SendAsync<SGetPlayer>(new CGetPlayer());
+        // A newcomer's shield keeps him from attack; he has set no defence.
+        With(bob, player => Shields.Attacked(player));
+        Assert.Null(With(bob, player => player.State<Defences>().City));
+
+        var sent = (
+            await ada.SendAsync<SAttackPlayer>(new CAttackPlayer { TargetId = bob.PlayerId, LineUp = Side() })
+        ).March;
+        var arrived = await Step(ada, (long)(sent.MarchArriveTime - sent.MarchStartTime));
+        Assert.Equal((MarchState.Arrived, true), (arrived.State, arrived.CombatResult));
+        await bob.CollectPushesAsync();
+
+        var mails = new[] { ada, bob }.Select(game => Assert.Single(Pushed<SGetMails>(game).Mails).Body).ToList();
+        Assert.True(
+            mails[0].ReportSimpleInfo is { IsSelfAttacker: true, IsWin: true, EnemyType: GladiatorType.Player }
+        );
+        Assert.True(mails[1].ReportSimpleInfo is { IsSelfAttacker: false, IsWin: false });
+        Assert.Equal(mails[0].ReportSimpleInfo.CombatId, mails[1].ReportSimpleInfo.CombatId);
+        var report = Assert.Single(
+            (
+                await bob.SendAsync<SGetCombatReport>(
+                    new CGetCombatReport { CombatIds = { mails[1].ReportSimpleInfo.CombatId } }
+                )
+            ).CombatReports
+        );
+        Assert.True(report.IsWin);
+        Assert.Equal([ada.PlayerId, bob.PlayerId], report.Gladiators.Select(side => (ulong)side.Id));
+        var fight = Assert.Single(report.CombatResult);
+        Assert.Empty(fight.Output.LineUp[1].Line);
+        Assert.Empty(fight.Output.CombatAttrition[0].Attrition);
+    }
+
+    [Fact]
     public async Task A_march_or_search_beyond_what_the_player_has_is_refused_and_costs_nothing()
     {
         var ada = await Enter("ada", "level 4", $"put {Champion}", "energy 50");

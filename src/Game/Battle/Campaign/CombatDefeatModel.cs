@@ -60,8 +60,9 @@ public sealed class CombatDefeatModel : Singleton<CombatDefeatModel>
             case Research or MergeTroops or CollectTroops or UpgradeCity:
                 ToBuild(data.build, upgrade: condition == UpgradeCity);
                 break;
+            // The buttons of the main interface live as long as the game; the hand goes at the player's next touch.
             case UpgradeCards or StrengthenHeroes when data.guideParent is { } button:
-                CommonUtils.ShowGuide(button);
+                CommonUtils.ShowGuide(button, untilTouch: true);
                 break;
             case ChangeFormation:
                 UIManager.Instance.GetUIWindow<UIBattle>(UIBattle.WindowPath)?.ReOpen()?.GuideChangeFormation();
@@ -74,7 +75,7 @@ public sealed class CombatDefeatModel : Singleton<CombatDefeatModel>
         if (SceneFsm.Instance.IsInWorld())
         {
             if (NewMainUIController.GetWindow() is { } main)
-                CommonUtils.ShowGuide(main.View.__HomeTransform);
+                CommonUtils.ShowGuide(main.View.__HomeTransform, untilTouch: true);
             return;
         }
         if (item is null || !item.boundObject.IsAlive())

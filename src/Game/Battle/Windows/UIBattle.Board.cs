@@ -66,6 +66,8 @@ public abstract partial class UIBattle
 
         if (FirstEmptyCell() is >= 0 and var index)
             DeployItemToCell(troop, index);
+        else
+            SayCellsAreTaken();
         OnArmyChanged();
     }
 

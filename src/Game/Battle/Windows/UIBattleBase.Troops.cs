@@ -20,6 +20,10 @@ public abstract partial class UIBattleBase
 
     protected abstract void OnDeploy(UIBattleOwnedItem troop);
 
+    /// <summary>A troop tapped while every own cell holds troops has nowhere to go: says how to make room.</summary>
+    protected static void SayCellsAreTaken() =>
+        CommonUtils.OpenFloatingNotice(CommonUtils.Localize("UI_battle_cells_taken_tips"));
+
     /// <summary>Places the troop in an own cell, taking back what stood there.</summary>
     protected abstract void OnDeployTo(UIBattleOwnedItem troop, int cellIndex);
 

@@ -187,9 +187,11 @@ public sealed partial class NewMainUIController : UIWindow<NewMainUIView>
     {
         _signInDue = false;
         // The sign-in waits for a change of the board while the player has nothing open: over a fight or the chat it
-        // would take the next tap.
+        // would take the next tap. On the world map the board changes as fleets set out or come home, and the page
+        // would hide the fleet just sent: it waits for a change at home.
         if (
-            !WorldGuideManager.Instance.IsRunning
+            !IsInWorld
+            && !WorldGuideManager.Instance.IsRunning
             && !UIManager.Instance.HasOpenedWindow()
             && !UIRoot.Instance.IsForbiddingTouch()
             && IsUnlock(UnlockModule.WeekBonus)

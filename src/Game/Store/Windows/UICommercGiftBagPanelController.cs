@@ -170,7 +170,8 @@ public sealed class UICommercGiftBagPanelController : UIWindow<UICommercGiftBagP
     private void ShowGiftLine(int bundleId)
     {
         var isLine = CommercModel.isGiftLine(bundleId);
-        View.__GiftLineNumTextMesh.SetActive(isLine);
+        // Named, so that the place in a chain of offers does not read as the page among the offers that the dots count.
+        View.GiftLineGroupTransform.SetActive(isLine);
         if (!isLine)
             return;
         var first = CommercModel.GetGiftLineFirstBundleId(bundleId);

@@ -29,6 +29,7 @@ public sealed class UIExpeditionMainPanelController : UIWindow<UIExpeditionMainP
 
     private const string SelfRoot = "Root/SelfGroup/SelfCells/SelfCells";
     private const string EnemyRoot = "Root/EnemyGroup/EnemyCells/EnemyCells";
+    private const string HelpTip = "&key.Tips_expedition_help";
     private const int NoCell = 999;
 
     private UIExpeditionBattleCell[] myCells = [];
@@ -72,6 +73,8 @@ public sealed class UIExpeditionMainPanelController : UIWindow<UIExpeditionMainP
         // The expedition's rank button opens the ranking on its power tab.
         View.RankButtonButton.OnTap(() => UIRankPanelController.Open(RankPanelType.Power));
         View.ShopButtonButton.OnTap(() => ShopController.Open(ExchangeShopType.Expedition));
+        // The layout's help button has no window of its own; it tells the expedition's rules in a notice.
+        View.HelpButtonButton.OnTap(() => CommonUtils.OpenFloatingNotice(CommonUtils.Localize(HelpTip)));
         RedPointController.Bind(View.__RewardReminderTransform, ExpeditionModel.AutoRewardRedPoint);
         View.__QuickRewardReminderImage.SetActive(false);
         Refresh();

@@ -74,6 +74,8 @@ public class UIBattleSetDefense : UIBattleBase
     {
         if (FirstEmptyCell() is >= 0 and var index)
             _defenceChanged |= TryFill(troop, index, limit);
+        else
+            SayCellsAreTaken();
         RefreshBoard();
     }
 

@@ -74,6 +74,9 @@ public sealed class UIHeroUpgradeSuccessPanel : UIWindow<UIHeroUpgradeSuccessPan
             View.__TacticToNumberTextTextMesh,
             View.__CmdToNumberTextTextMesh
         );
+        // At a low level a step may leave every figure as it was: the higher level cap is what it gave.
+        View.__CapFromNumberTextTextMesh.SetText(from.maxLevel.ToInvariant());
+        View.__CapToNumberTextTextMesh.SetText(to.maxLevel.ToInvariant());
         AudioManager.Instance.PlaySound(to.smallLevel != 0 ? "SFX_hero_rising_star" : "SFX_star_upgrade");
     }
 }

@@ -1,0 +1,98 @@
+using Tidehold.Game;
+using Tidehold.Tables;
+using static Tidehold.Game.Framework.CommonUtils;
+
+namespace Tidehold.Journeys;
+
+public sealed partial class RoughEdgeJourneys
+{
+    /// <summary>
+    /// After a lost fight, "Strengthen heroes" led home with a hand on the Heroes button, and the hand stayed there for
+    /// good: after the heroes were opened, and after every later defeat another one beside it.
+    /// </summary>
+    [Fact]
+    public void The_hand_that_a_defeat_points_at_the_heroes_goes_once_the_player_follows_it() =>
+        Journey.Run(
+            Players.AtLevel(17),
+            game =>
+            {
+                OpenLevelBattle(game);
+                game.DeployAndFight();
+                game.WatchFight();
+                game.WaitUntil(
+                    () => game.IsOpen<UILevelDefeatController>() || game.IsOpen<UILevelVictoryController>(),
+                    what: "the fight's result"
+                );
+                Assert.True(game.IsOpen<UILevelDefeatController>(), "The fight of level 17 was won, not lost");
+
+                const string Go = "UILevelDefeat/GoToButton";
+                var advice = game.FindAll("UILevelDefeat/__TitleText")
+                    .Select(title => title.RequireComponent<Text>().Content)
+                    .ToList();
+                Assert.Equal(Localize("Defeat_Name_601"), advice.LastOrDefault());
+                game.ScrollTo(Go);
+                game.Tap(game.FindAll(Go).Last());
+                game.WaitUntilClosed<UILevelDefeatController>();
+                game.WaitUntil(() => game.IsShown("HeroButton/GuideArrow"), what: "the hand on the Heroes button");
+
+                game.Tap("HeroButton");
+                game.WaitForWindow<UIHeroPanel>();
+                game.Tap("UIHeroPanel/BackButton");
+                game.WaitUntilClosed<UIHeroPanel>();
+                game.Frames(5);
+                Assert.False(game.IsShown("HeroButton/GuideArrow"), "The hand still points at the Heroes button");
+            }
+        );
+
+    /// <summary>
+    /// With a troop of its own kind in every cell, a tap on a troop of the list did nothing and said nothing; only a
+    /// drag onto a cell put it there.
+    /// </summary>
+    [Fact]
+    public void A_troop_tapped_while_every_cell_holds_troops_says_how_to_make_room() =>
+        Journey.Run(
+            Enumerable.Range(1, 6).Aggregate(Players.AtLevel(13), (player, level) => player.WithItem(1001000 + level)),
+            game =>
+            {
+                SpeakShotLanguage();
+                OpenLevelBattle(game);
+                var battle = game.WaitForBattle();
+                // The window opens with a motion; the taps come once it stands still.
+                game.Wait(1);
+                game.Tap("BtnAutoFormat");
+                var cells = game.FindAll("__BattleCellSelfPrefab").ToList();
+                Assert.NotEmpty(cells);
+                Assert.All(cells, cell => Assert.NotEqual("0", CountIn(cell)));
+                var left = game.FindAll("__OwnedItemPrefab").ToList();
+                Assert.True(left.Count > 0, $"Every kind of troop found a cell of the {cells.Count}");
+                var before = cells.Select(CountIn).ToList();
+
+                game.Tap(left[0]);
+                var said = Localize("UI_battle_cells_taken_tips");
+                game.WaitUntil(() => game.Toasts.Contains(said), what: "the toast on the taken cells");
+                Shot(game, "cells-taken");
+                Assert.Equal(before, game.FindAll("__BattleCellSelfPrefab").Select(CountIn));
+                Assert.Equal(UIBattle.State.None, battle.CurrentState);
+
+                static string CountIn(RectTransform cell) => cell.Require<Text>("TxtItemCount").Content.Split('/')[0];
+            }
+        );
+
+    /// <summary>The expedition's Help did nothing and said nothing.</summary>
+    [Fact]
+    public void The_expeditions_help_tells_its_rules() =>
+        Journey.Run(
+            Players.Landed().WithItem(2101001),
+            game =>
+            {
+                SpeakShotLanguage();
+                game.PutAwayFirstOffer();
+                game.EnterBuilding(BuildingType.Expedition);
+                var main = game.WaitForWindow<UIExpeditionMainPanelController>();
+                game.Tap(main.View.HelpButtonButton);
+                var rules = Localize("&key.Tips_expedition_help");
+                game.WaitUntil(() => game.Toasts.Contains(rules), what: "the expedition's rules");
+                Shot(game, "expedition-help");
+            }
+        );
+}
