@@ -134,11 +134,12 @@ public class HeroJourneys
             {
                 List<int> chosen = [];
                 UIHeroChangePanel.Open(null, chosen.Add);
-                game.Wait(0.5f);
-                var cell = game.FindAll("UIHeroChangeCell").First().ScreenRect.Center;
+                var cell = FirstCellAtRest(game);
                 game.Drag(cell, cell - new Vector2(0, 80));
                 game.Wait(1.5f);
                 Assert.False(game.IsOpen<UIHeroDetailPanel>());
+                // The list springs back after the drag; the press goes where the cell stands again.
+                cell = FirstCellAtRest(game);
 
                 game.Press(cell);
                 game.WaitForWindow<UIHeroDetailPanel>();
@@ -152,6 +153,18 @@ public class HeroJourneys
                 Assert.False(game.IsOpen<UIHeroChangePanel>());
             }
         );
+
+    /// <summary>The picker opens with a motion and fills its list as the roster answers: its first cell, once still.</summary>
+    private static Vector2 FirstCellAtRest(GameDriver game)
+    {
+        game.WaitUntil(() => game.FindAll("UIHeroChangeCell").Any(), what: "the picker's heroes");
+        game.WaitUntilStill(
+            () => game.FindAll("UIHeroChangeCell").First().ScreenRect.Center,
+            10,
+            "the picker's first hero to stand still"
+        );
+        return game.FindAll("UIHeroChangeCell").First().ScreenRect.Center;
+    }
 
     [Fact]
     public void Another_players_list_takes_away_the_heroes_of_the_last() =>

@@ -17,7 +17,12 @@ public sealed partial class RoughEdgeJourneys
             game =>
             {
                 OpenLevelBattle(game);
-                game.DeployAndFight();
+                var battle = game.WaitForBattle();
+                // One troop of the line-up against level 17's: the fight is lost whatever its seed.
+                game.Wait(1);
+                game.Tap(game.FindAll("__OwnedItemPrefab").First());
+                game.Tap("BtnBattle");
+                game.WaitUntil(() => battle.CurrentState >= UIBattle.State.Battling, what: "the fight to start");
                 game.WatchFight();
                 game.WaitUntil(
                     () => game.IsOpen<UILevelDefeatController>() || game.IsOpen<UILevelVictoryController>(),

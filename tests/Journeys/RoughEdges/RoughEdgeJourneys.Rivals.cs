@@ -81,4 +81,47 @@ public sealed partial class RoughEdgeJourneys
                 game.WaitForWindow<UICommonActivityController>();
             });
     }
+
+    /// <summary>
+    /// An attack on another captain's city opened the battle screen on his empty island, with nothing to say that his
+    /// defenders are not known before the fight: it read as a city that nobody holds.
+    /// </summary>
+    [Fact]
+    public void An_attack_on_another_captains_city_says_that_his_defenders_show_only_in_the_fight()
+    {
+        using var journey = new Journey();
+        journey.Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240));
+        const int X = 126,
+            Y = 240;
+        var rival = journey.AsPlayer(
+            async other =>
+            {
+                await other.DebugAsync(Journey.DebugToken, "land 1");
+                await other.DebugAsync(Journey.DebugToken, $"city {X} {Y}");
+                return other.PlayerId;
+            },
+            deviceId: "rival"
+        );
+        journey.PlayAtHome(game =>
+        {
+            SpeakShotLanguage();
+            game.EnterWorld();
+            var map = WorldSceneItemManager.Instance!;
+            game.WaitUntil(() => map.GetItemByCoord(X, Y) is not null, what: "the rival's city");
+            game.WaitForMapAtRest();
+            game.GoToCell(X, Y);
+            game.WaitForMapAtRest();
+            game.Tap(game.ScreenPointOfCell(X, Y));
+            var window = game.WaitForWindow<UIWorldClickPlayerController>();
+            Assert.Equal(rival, window.UnitId);
+
+            game.Tap("ClickPlayerGroup/ButtonGroup/attack");
+            // The own shield goes with an attack, which the game asks about first.
+            game.Tap(game.WaitForWindow<UICommonProtocolNoticeController>().View.YesButtonButton);
+            game.WaitForBattle();
+            Assert.True(game.IsShown("DefendersTip"), "The attack shows the rival's empty island with no word");
+            Assert.False(game.IsShown("GatherTip"));
+            Shot(game, "attack-city-defenders-hidden");
+        });
+    }
 }

@@ -64,7 +64,11 @@ public sealed class UIWorldClickPlayerController : UIWorldClickUnitBaseControlle
 
     public void OnAttack() =>
         WorldSceneItemManager.PvpAction(() =>
-            ComposeMarch(CommonUtils.ConstructLineUp(null, null, null), WorldSceneItemManager.CreateAttackPlayerMarch)
+            ComposeMarch(
+                CommonUtils.ConstructLineUp(null, null, null),
+                WorldSceneItemManager.CreateAttackPlayerMarch,
+                hidesDefenders: true
+            )
         );
 
     public void OnReinforce()

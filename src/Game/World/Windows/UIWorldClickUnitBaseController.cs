@@ -82,7 +82,13 @@ public abstract class UIWorldClickUnitBaseController<TView> : CloseWithTouchOuts
 
     /// <summary>Opens the battle screen to compose a march; a confirmed line-up runs the action and closes this.</summary>
     /// <param name="gathers">Whether the march gathers at a free point, where nobody is fought.</param>
-    protected void ComposeMarch(LineUp enemy, Action<ulong, LineUp> send, bool gathers = false)
+    /// <param name="hidesDefenders">Whether it attacks another player, whose troops are not known before the fight.</param>
+    protected void ComposeMarch(
+        LineUp enemy,
+        Action<ulong, LineUp> send,
+        bool gathers = false,
+        bool hidesDefenders = false
+    )
     {
         var unitId = UnitId;
         UIBattleWorld.Open(
@@ -90,6 +96,7 @@ public abstract class UIWorldClickUnitBaseController<TView> : CloseWithTouchOuts
             {
                 EnemyLineUp = enemy,
                 Gathers = gathers,
+                HidesDefenders = hidesDefenders,
                 CloseCallback = (confirmed, lineUp) =>
                 {
                     if (!confirmed || lineUp is null)

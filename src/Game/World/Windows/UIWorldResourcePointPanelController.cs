@@ -92,7 +92,8 @@ public sealed class UIWorldResourcePointPanelController : UIWorldClickUnitBaseCo
         WorldSceneItemManager.PvpAction(() =>
             ComposeMarch(
                 CommonUtils.ConstructLineUp(null, null, null),
-                (unitId, lineUp) => WorldSceneItemManager.CreateGatherMarch(unitId, lineUp, MarchType.GatherAttack)
+                (unitId, lineUp) => WorldSceneItemManager.CreateGatherMarch(unitId, lineUp, MarchType.GatherAttack),
+                hidesDefenders: true
             )
         );
 }

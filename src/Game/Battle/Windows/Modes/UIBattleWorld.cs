@@ -9,6 +9,12 @@ public sealed class UIBattleWorldParam : UIBattleParam
 
     /// <summary>A gathering: nobody is fought, so the window says that the troops gather.</summary>
     public bool Gathers { get; init; }
+
+    /// <summary>
+    /// An attack on another player's city or fleet, whose troops the window cannot show: it says that they show in the
+    /// fight, so that his empty island does not read as one that nobody holds.
+    /// </summary>
+    public bool HidesDefenders { get; init; }
 }
 
 /// <summary>Composes a march. It shows the enemy as far as he is known, but fights nothing.</summary>
@@ -21,6 +27,7 @@ public sealed class UIBattleWorld : UIBattle
     public override void OnOpenWindow(object?[] args)
     {
         base.OnOpenWindow(args);
+        transform.Require("DefendersTip").SetActive(March.HidesDefenders);
         if (!March.Gathers)
             return;
 
