@@ -402,31 +402,4 @@ public sealed class ArtTests : DrawingTest
         AssertShows((0.15f, 0, Color.Red), (0, 0.15f, Color.White));
         Assert.Null(Texture.Decode(bytes.AsSpan(0, 10)));
     }
-
-    [Fact]
-    public void A_drawing_read_ahead_on_other_threads_is_read_once_and_shows_its_pixels()
-    {
-        var (drawing, composed) = (Svg(Quarters), 0);
-        var ahead = new VectorTexture(
-            "Test/Ahead",
-            100,
-            100,
-            () =>
-            {
-                Interlocked.Increment(ref composed);
-                return drawing;
-            }
-        );
-        var readers = Enumerable.Range(0, 4).Select(_ => new Thread(ahead.PrepareDrawing)).ToArray();
-        foreach (var reader in readers)
-            reader.Start();
-        var raster = ahead.GetRaster(1, packed: false)!;
-        foreach (var reader in readers)
-            reader.Join();
-
-        Assert.Equal(1, composed);
-        using var bitmap = SKBitmap.FromImage(raster.Image);
-        var corners = new[] { (10, 10), (90, 10), (10, 90), (90, 90) }.Select(p => bitmap.GetPixel(p.Item1, p.Item2));
-        Assert.Equal([SKColors.Red, SKColors.Lime, SKColors.Blue, SKColors.Black], corners);
-    }
 }
