@@ -196,4 +196,64 @@ public sealed class WorldLabelLayoutTests
                     );
         }
     }
+
+    [Theory]
+    [InlineData("0,0")] // alone
+    [InlineData("0,0 0,2 0,4")] // a column
+    [InlineData("0,0 1,1 2,2 3,3")] // a row up to the right
+    [InlineData("0,0 1,1 2,2 -1,1 0,2 1,3")] // two rows side by side
+    [InlineData("0,0 1,1 0,2 -1,3 -2,4")] // a row up to the left from the top of a short one up to the right
+    public void The_spare_places_of_a_label_that_the_view_cuts_keep_to_its_cell_off_other_labels_and_pictures(
+        string cells
+    )
+    {
+        // A label stands at a spare while the view cuts it at its place and fallback, whatever the others do: a spare
+        // may crowd none of them where they stand or at their fallbacks, nor cover another unit's picture.
+        var labels = Field(cells);
+        var placements = WorldLabelLayout.Place(labels);
+        Rect At(int label, Vector2 offset) => new(labels[label].Plate.Min + offset, labels[label].Plate.Size);
+        var bubble = new Rect(-20, 40, 40, 30);
+
+        for (var i = 0; i < labels.Length; i++)
+        {
+            var spares = WorldLabelLayout.Spares(labels, placements, i, [bubble]);
+            var from = placements[i].Offset;
+            var costs = spares.Select(spare => MathF.Abs(spare.X - from.X) + MathF.Abs(spare.Y - from.Y)).ToArray();
+            Assert.Equal(costs.Order(), costs);
+            var own = labels[i].Picture!.Value;
+            foreach (var spare in spares)
+            {
+                var moved = At(i, spare);
+                var fromCell = moved.Center - labels[i].Cell;
+                Assert.True(
+                    MathF.Abs(fromCell.X) / Half.X + MathF.Abs(fromCell.Y) / Half.Y <= 1
+                        || (own.Contains(moved.Center) && moved.YMax <= own.YMax),
+                    $"The label at {labels[i].Cell} has a spare {moved} off its cell and its own picture"
+                );
+                Assert.False(WorldLabelLayout.Crowds(moved, bubble), $"The spare {moved} crowds {bubble}");
+                for (var j = 0; j < labels.Length; j++)
+                {
+                    if (j == i)
+                        continue;
+                    Assert.False(
+                        WorldLabelLayout.Covers(moved, labels[j].Picture!.Value),
+                        $"The spare {moved} of the label at {labels[i].Cell} covers the picture at {labels[j].Cell}"
+                    );
+                    foreach (var there in new[] { placements[j].Offset, placements[j].Fallback }.OfType<Vector2>())
+                        Assert.False(
+                            placements[j].IsShown && WorldLabelLayout.Crowds(moved, At(j, there)),
+                            $"The spare {moved} of the label at {labels[i].Cell} crowds the one at {labels[j].Cell}"
+                        );
+                }
+            }
+        }
+        // Alone, a label cut at either side or at its foot finds room on its cell or its picture.
+        if (labels.Length == 1)
+        {
+            var spares = WorldLabelLayout.Spares(labels, placements, 0);
+            Assert.Contains(spares, spare => spare.X <= -Half.X / 2);
+            Assert.Contains(spares, spare => spare.X >= Half.X / 2);
+            Assert.Contains(spares, spare => spare.Y >= Up / 2);
+        }
+    }
 }

@@ -184,25 +184,157 @@ public sealed partial class RoughEdgeJourneys
             }
         );
 
-    // Drags the view 40 pixels to the left from a cell of open sea below and right of the city, one that holds no unit
-    // and shows no label or button, and checks that the view moved.
-    private static void PanLeft(GameDriver game, int x, int y)
+    /// <summary>
+    /// A lone monster beside the column of buttons, its picture in sight and the end of its level under the buttons: the
+    /// label had no other place to go to, so it hid, though its cell left room in sight. Once at a spare place it stays
+    /// there while a pan brings its own place back out.
+    /// </summary>
+    [Fact]
+    public void A_monsters_level_that_the_buttons_would_cut_shows_beside_them_while_its_cell_is_in_sight()
+    {
+        using var journey = new Journey();
+        journey.Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240));
+        var (x, y) = PutLoneMonster(journey);
+        journey.PlayAtHome(game =>
+        {
+            Screen.Resize(720, 1280);
+            SpeakShotLanguage();
+            game.EnterWorld();
+            var map = WorldSceneItemManager.Instance!;
+            WorldBaseItemScript? Monster() =>
+                map.Items.Values.FirstOrDefault(item =>
+                    (item.LogicX, item.LogicY) == (x, y) && item.UnitInfo?.Type == WorldUnitType.Monster
+                );
+
+            // The premise: the monster's middle in sight, its label where the layout put it cut by the column. The view
+            // goes to a cell to the left of the monster, then short drags to the right take it towards the buttons. A
+            // block that comes meanwhile may lay the labels out anew: the premise is taken again after each drag.
+            string? unmet = "not looked at";
+            WorldBaseItemScript? monster = null;
+            foreach (var (startX, startY) in new[] { (x - 3, y - 1), (x - 3, y + 1), (x - 4, y) })
+            {
+                game.GoToCell(startX, startY);
+                game.WaitUntil(() => Monster()?.Hud is not null, what: "the lone monster");
+                game.WaitForMapAtRest();
+                monster = Monster()!;
+                for (var drag = 0; drag < 12 && (unmet = CutAtTheButtons(game, monster)) is not null; drag++)
+                {
+                    if (game.ScreenPointOfCell(x, y).X > Screen.Width - 40)
+                        break;
+                    Pan(game, x, y, new(20, 0));
+                    game.WaitForMapAtRest();
+                }
+                if (unmet is null)
+                    break;
+            }
+            Assert.True(unmet is null, $"No view shows the monster in sight and its label's place cut: {unmet}");
+            Shot(game, "world-level-beside-the-buttons");
+            var hud = monster!.Hud!;
+            Assert.True(hud.IsShown, "The monster's level is hidden though its cell is in sight");
+            AssertShownClearOfTheRest(game, map, monster);
+
+            // Back to the left: its own place comes out from under the buttons, and the label stays where it stands.
+            var placement = hud.Placement;
+            var spare = hud.Spare;
+            Assert.True(spare is not null, "The label stands at none of its spare places");
+            for (var drag = 0; drag < 3; drag++)
+            {
+                Pan(game, x, y, new(-20, 0));
+                game.WaitForMapAtRest();
+                if (hud.Placement != placement || !ScreenClearance.IsClear(hud.PlateOnScreen(spare!.Value)!.Value))
+                    break;
+                Assert.True(hud.IsShown, "The monster's level went while its spare place lay in sight");
+                Assert.Equal(spare, hud.Spare);
+                AssertShownClearOfTheRest(game, map, monster);
+            }
+        });
+    }
+
+    // Why the view does not show the fault: the monster's middle lies under the interface or off the screen, or its
+    // label where the layout put it lies whole in sight.
+    private static string? CutAtTheButtons(GameDriver game, WorldBaseItemScript monster)
+    {
+        var hud = monster.Hud!;
+        var middle = game.ScreenPointOfCell(monster.LogicX, monster.LogicY);
+        if (!ScreenClearance.IsClear(new(middle, Vector2.One)))
+            return $"the monster's middle {middle} is not in sight";
+        if (hud.Placement is not { IsShown: true } placement || hud.PlateOnScreen(placement.Offset) is not { } plate)
+            return "the layout hides the monster's label";
+        if (ScreenClearance.IsClear(plate))
+            return $"the label's place {plate} is in sight";
+        return placement.Fallback is { } fallback && ScreenClearance.IsClear(hud.PlateOnScreen(fallback)!.Value)
+            ? $"the label's fallback {hud.PlateOnScreen(fallback)} is in sight"
+            : null;
+    }
+
+    // A shown label lies whole in sight, on its unit's cells, off every other label and every other unit's picture.
+    private static void AssertShownClearOfTheRest(GameDriver game, WorldSceneItemManager map, WorldBaseItemScript unit)
+    {
+        var plate = LabelPlate(unit)!.ScreenRect;
+        Assert.True(ScreenClearance.IsClear(plate), $"The interface cuts the label {plate}");
+        AssertStandsOnItsCells(game, unit, LabelPlate(unit)!);
+        foreach (var other in map.Items.Values.Where(item => item != unit))
+        {
+            if (other.Hud is { IsShown: true } && LabelPlate(other) is { } near)
+                Assert.False(
+                    plate.Overlaps(near.ScreenRect),
+                    $"The label {plate} covers that of the {other.UnitInfo?.Type} at {other.LogicX}, {other.LogicY}"
+                );
+            if (other.Picture is not null)
+                Assert.False(
+                    plate.Overlaps(BodyOnScreen(game, other)),
+                    $"The label {plate} lies over the {other.UnitInfo?.Type} at {other.LogicX}, {other.LogicY}"
+                );
+        }
+    }
+
+    /// <summary>
+    /// Puts a monster of the first level on a cell far from the own city, with nothing else within six cells; the
+    /// realm scatters its own units at random, so each cell is looked at first and again after. Gives its cell.
+    /// </summary>
+    private static (int X, int Y) PutLoneMonster(Journey journey)
+    {
+        const int Reach = 6;
+        var away = from y in new[] { 300, 360, 420, 272 } from x in new[] { 84, 160, 40, 200 } select (X: x, Y: y);
+        foreach (var (x, y) in away)
+        {
+            if (journey.UnitsNear(x, y, Reach, Reach).Count > 0)
+                continue;
+            var put = journey.Server.Run(realm =>
+            {
+                if (!Free(realm, x, y))
+                    return false;
+                PutMonster(realm, x, y, 1);
+                return true;
+            });
+            if (put && journey.UnitsNear(x, y, Reach, Reach).Count == 1)
+                return (x, y);
+        }
+        throw new InvalidOperationException("No cell far off is free round a monster");
+    }
+
+    // Drags the view 40 pixels to the left from a cell of open sea below and right of the city.
+    private static void PanLeft(GameDriver game, int x, int y) => Pan(game, x, y, new(-40, 0));
+
+    // Drags the view from a cell of open sea below a unit, one that holds no unit and shows no label or button where
+    // the drag begins and ends, and checks that the view moved.
+    private static void Pan(GameDriver game, int x, int y, Vector2 move)
     {
         var map = WorldSceneItemManager.Instance!;
         var from = (
             from dy in Enumerable.Range(3, 6)
             from dx in Enumerable.Range(-2, 7)
-            let cell = (X: x + dx, Y: y - dy)
+            let cell = (X: x + dx * Math.Sign(move.X == 0 ? 1 : -move.X), Y: y - dy)
             where (cell.X + cell.Y) % 2 == 0 && map.GetItemByCoord(cell.X, cell.Y) is null
             let point = game.ScreenPointOfCell(cell.X, cell.Y)
             where point.X > 80 && point.X < Screen.Width - 80 && point.Y > 80 && point.Y < Screen.Height - 80
-            where EventSystem.Raycast(point) is null && EventSystem.Raycast(point - new Vector2(40, 0)) is null
+            where EventSystem.Raycast(point) is null && EventSystem.Raycast(point + move) is null
             select (Vector2?)point
         ).FirstOrDefault();
-        Assert.True(from is not null, "No open sea below the city to drag from");
+        Assert.True(from is not null, "No open sea below the unit to drag from");
         var camera = WorldCameraManager.Instance.MainCamera.Transform;
         var before = camera.Position;
-        game.Drag(from!.Value, from.Value - new Vector2(40, 0));
+        game.Drag(from!.Value, from.Value + move);
         Assert.True(camera.Position != before, $"A drag from {from} did not move the view");
     }
 

@@ -19,6 +19,11 @@ public sealed class WorldHudManager : MonoHotfix
     private readonly List<WorldItemHUDController> _nextLabels = [];
     private readonly List<Rect> _kept = [];
     private readonly List<Rect> _nextKept = [];
+    private WorldLabelLayout.Placement[] _placements = [];
+
+    // The spare places of each label of the last layout, found when the view first cuts it; those in use.
+    private Vector2[]?[] _spares = [];
+    private readonly List<Rect> _atSpares = [];
 
     // What the labels' check against the screen's edge and the interface last saw: the view and the interface's tree.
     private (Vector3 Camera, float Size, Vector2 Screen, int Tree) _sightKey;
@@ -77,7 +82,8 @@ public sealed class WorldHudManager : MonoHotfix
         var laidOut = !_next.SequenceEqual(_laid) || !_nextKept.SequenceEqual(_kept);
         if (laidOut)
         {
-            var placements = WorldLabelLayout.Place(_next, _nextKept);
+            var placements = _placements = WorldLabelLayout.Place(_next, _nextKept);
+            _spares = new Vector2[]?[placements.Length];
             for (var i = 0; i < placements.Length; i++)
                 _nextLabels[i].Place(placements[i]);
             _laid.Clear();
@@ -101,9 +107,36 @@ public sealed class WorldHudManager : MonoHotfix
         (_sightKey, _sightFrame) = (key, Time.FrameCount);
         if (IsMapUnderAPopup())
             return;
-        foreach (var label in _nextLabels)
+        // Those at spare places keep them while in sight; then each label looks at its own places, and one that the
+        // view cuts at both, whose unit's cell lies in sight, takes the nearest spare in sight that crowds none taken
+        // before.
+        _atSpares.Clear();
+        for (var i = 0; i < _nextLabels.Count; i++)
+            if (_nextLabels[i].KeepsSpare())
+                _atSpares.Add(Moved(_laid[i].Plate, _nextLabels[i].Spare!.Value));
+        for (var i = 0; i < _nextLabels.Count; i++)
+        {
+            var label = _nextLabels[i];
             label.KeepInSight();
+            // Only a unit that the player sees needs its label: one under the interface or off the screen does not.
+            if (
+                !label.WantsSpare
+                || !ScreenClearance.IsClear(new(UnitCanvas.Transform.LocalToScreen(_laid[i].Cell), Vector2.One))
+            )
+                continue;
+            _spares[i] ??= WorldLabelLayout.Spares(_laid, _placements, i, _kept);
+            foreach (var spare in _spares[i]!)
+            {
+                var plate = Moved(_laid[i].Plate, spare);
+                if (_atSpares.Exists(other => WorldLabelLayout.Crowds(plate, other)) || !label.StandAtSpare(spare))
+                    continue;
+                _atSpares.Add(plate);
+                break;
+            }
+        }
     }
+
+    private static Rect Moved(Rect rect, Vector2 by) => new(rect.Min + by, rect.Size);
 
     /// <summary>
     /// Whether a window that closes at a press outside it lays its layer over the whole screen, which catches that

@@ -17,6 +17,7 @@ public class WorldItemHUDController : MonoHotfix
     private RectTransform? _plate;
     private bool _laidOut = true;
     private bool _inSight = true;
+    private Vector2? _spare;
 
     public WorldItemHUDController(GameObject obj)
         : base(obj) { }
@@ -134,6 +135,7 @@ public class WorldItemHUDController : MonoHotfix
     public void Place(WorldLabelLayout.Placement placement)
     {
         Placement = placement;
+        _spare = null;
         // At a fallback that it keeps, it stays until the next look at the screen.
         if (_offset != placement.Fallback)
             MoveTo(placement.Offset);
@@ -145,11 +147,18 @@ public class WorldItemHUDController : MonoHotfix
     /// Hides the label while the screen's edge or the interface would cut it: a part of a plate reads as another word,
     /// or as belonging to the button over it. Where its fallback would stand whole in sight, it stands there meanwhile,
     /// and, where that fallback holds, for as long as it stays in sight, so that a pan does not make it jump back.
-    /// It comes back when the view moves on.
+    /// It comes back when the view moves on, or stands at a spare place that <see cref="StandAtSpare"/> finds.
     /// </summary>
     public void KeepInSight()
     {
         var plate = _laidOut ? Plate() : null;
+        if (_spare is { } spare && _offset == spare && plate is not null)
+        {
+            _inSight = true;
+            Fade();
+            return;
+        }
+        _spare = null;
         var chosen = Placement.Offset;
         // At a fallback that holds it looks there first, so that a pan that brings the chosen place into sight moves
         // nothing; at one that hangs over a picture in front it goes back as soon as it may.
@@ -162,6 +171,36 @@ public class WorldItemHUDController : MonoHotfix
             (at, _inSight) = (second, true);
         MoveTo(_inSight ? at : chosen);
         Fade();
+    }
+
+    /// <summary>The spare place where the label stands while the view cuts its own places; none where it stands at one of those.</summary>
+    public Vector2? Spare => _spare;
+
+    /// <summary>Whether the view cuts the label where the layout placed it and at its fallback.</summary>
+    public bool WantsSpare => _laidOut && !_inSight;
+
+    /// <summary>
+    /// Keeps the label at its spare place while that lies whole in sight, so that a pan which brings its own place
+    /// back moves nothing; gives up the spare otherwise.
+    /// </summary>
+    public bool KeepsSpare()
+    {
+        if (_spare is { } spare && _laidOut && Plate() is { } plate && _offset == spare)
+            if (ScreenClearance.IsClear(PlateOnScreen(plate, spare)))
+                return true;
+        _spare = null;
+        return false;
+    }
+
+    /// <summary>Moves the label to a spare place where that lies whole in sight; whether it did.</summary>
+    public bool StandAtSpare(Vector2 offset)
+    {
+        if (!WantsSpare || Plate() is not { } plate || !ScreenClearance.IsClear(PlateOnScreen(plate, offset)))
+            return false;
+        MoveTo(offset);
+        (_spare, _inSight) = (offset, true);
+        Fade();
+        return true;
     }
 
     /// <summary>Where the screen shows the label's plate, or would show it moved from its own place by an offset.</summary>

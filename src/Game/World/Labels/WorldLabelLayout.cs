@@ -8,7 +8,8 @@ namespace Tidehold.Game.World;
 /// Where its cell leaves room, a label also keeps off the pictures of other units. In a dense row no place on its cell
 /// may do that, since a picture stands more than a row tall: then the label keeps off at least the pictures in front of
 /// its unit, lower on the screen, which it would otherwise read as the level of, rising onto its own unit's picture as
-/// far as it must. A moved label keeps the next of these places as a fallback, for where the view would cut it.
+/// far as it must. A moved label keeps the next of these places as a fallback, for where the view would cut it, and
+/// any label may take a spare place on its cell where the view cuts both.
 /// </summary>
 /// <remarks>
 /// The labels float on one canvas that faces the camera, so a layout in the canvas's units holds at every pan and
@@ -123,6 +124,80 @@ public static class WorldLabelLayout
         KeepFallbacksApart(labels, placements, order);
         return placements;
     }
+
+    /// <summary>
+    /// Other places on a label's cell, or on its own unit's picture, for while the view cuts it where it stands and at
+    /// its fallback, nearest to where it stands first: none of them crowds another label, where that one stands or at
+    /// its fallback, nor what is kept in sight, and none covers another unit's picture. Two labels may find spares that
+    /// crowd each other: the one that takes its spare first keeps it.
+    /// </summary>
+    public static Vector2[] Spares(
+        IReadOnlyList<Label> labels,
+        IReadOnlyList<Placement> placements,
+        int index,
+        IReadOnlyList<Rect>? kept = null
+    )
+    {
+        var label = labels[index];
+        if (!placements[index].IsShown)
+            return [];
+        var home = label.Plate.Center - label.Cell;
+        var span = Vector2.Abs(home) + label.Half;
+        var reach = Inflate(label.Plate, span + new Vector2(GapAcross, GapUp));
+        if (label.Picture is { } own)
+            reach = reach.Union(Inflate(own, new(GapAcross, GapUp)));
+        var taken = new List<Rect>();
+        if (kept is not null)
+            taken.AddRange(kept.Where(reach.Overlaps));
+        var pictures = new List<Rect>();
+        for (var other = 0; other < labels.Count; other++)
+        {
+            if (other == index)
+                continue;
+            if (labels[other].Picture is { } picture && reach.Overlaps(picture))
+                pictures.Add(picture);
+            if (placements[other] is not { IsShown: true } placement)
+                continue;
+            taken.Add(Moved(labels[other].Plate, placement.Offset));
+            if (placement.Fallback is { } fallback)
+                taken.Add(Moved(labels[other].Plate, fallback));
+        }
+        taken.RemoveAll(plate => !reach.Overlaps(plate));
+
+        // A grid round where it stands over the room that the cell and the own picture give, fine enough that a plate
+        // reaching under the interface finds the nearest place in sight, coarse enough to be looked at often.
+        var from = placements[index].Offset;
+        var centre = label.Plate.Center + from;
+        var room = new Rect(label.Cell - label.Half, 2 * label.Half);
+        if (label.Picture is { } body)
+            room = room.Union(body);
+        var spares = new List<(Vector2 Offset, float Cost)>();
+        for (
+            var j = (int)MathF.Floor((room.YMin - centre.Y) / SpareStep.Y);
+            centre.Y + j * SpareStep.Y <= room.YMax;
+            j++
+        )
+        for (
+            var i = (int)MathF.Floor((room.XMin - centre.X) / SpareStep.X);
+            centre.X + i * SpareStep.X <= room.XMax;
+            i++
+        )
+        {
+            var step = new Vector2(i * SpareStep.X, j * SpareStep.Y);
+            var offset = from + step;
+            var moved = Moved(label.Plate, offset);
+            if (!StaysOnCell(label, home + offset) && !(label.Picture is { } picture && Holds(picture, moved)))
+                continue;
+            if (taken.Exists(other => Crowds(moved, other)) || pictures.Exists(picture => Covers(moved, picture)))
+                continue;
+            spares.Add((offset, MathF.Abs(step.X) + MathF.Abs(step.Y)));
+        }
+        return [.. spares.OrderBy(spare => spare.Cost).Take(MostSpares).Select(spare => spare.Offset)];
+    }
+
+    // The grid of spare places, in canvas units, and how many of the nearest a label looks at.
+    private static readonly Vector2 SpareStep = new(12, 8);
+    private const int MostSpares = 96;
 
     // A label takes its fallback when the screen cuts it where it stands, whatever its neighbours do: the fallback may
     // crowd none of them, where they stand nor at the fallbacks kept before it, nearer labels first.
