@@ -151,19 +151,24 @@ public sealed partial class RoughEdgeJourneys
             );
             game.WaitForMapAtRest();
             var locator = WaitForStillArrow(game);
-            var label = monster!.Hud!.PlacedArea;
+            // The premise: the layout put the label where the arrow stood. Then either gives way: the arrow slides off
+            // it, or the label stands at a spare place on its cell beside the arrow.
+            var hud = monster!.Hud!;
+            var laid = hud.PlateOnScreen(hud.Placement.Offset);
+            var label = hud.PlacedArea;
             Rect[] onCircle =
             [
                 new(before[0], before[1], before[2], before[3]),
                 new(before[4], before[5], before[6], before[7]),
             ];
             Assert.True(
-                label is { } placed && onCircle.Any(placed.Overlaps),
-                $"The monster's label {label} does not lie where the arrow stood: {onCircle[0]} {onCircle[1]}"
+                laid is { } placed && onCircle.Any(placed.Overlaps),
+                $"The monster's label {laid} does not lie where the arrow stood: {onCircle[0]} {onCircle[1]}"
             );
+            Assert.True(label is not null, "The layout hides the monster's label");
 
             Shot(game, "world-arrow-off-a-label");
-            Assert.True(monster.Hud.IsShown, "The monster's label is hidden");
+            Assert.True(hud.IsShown, "The monster's label is hidden");
             var (arrow, distance) = locator.ScreenAreas();
             Assert.False(
                 label!.Value.Overlaps(arrow) || label.Value.Overlaps(distance),

@@ -186,7 +186,7 @@ public class WorldItemHUDController : MonoHotfix
     public bool KeepsSpare()
     {
         if (_spare is { } spare && _laidOut && Plate() is { } plate && _offset == spare)
-            if (ScreenClearance.IsClear(PlateOnScreen(plate, spare)))
+            if (IsWholeInSight(PlateOnScreen(plate, spare)))
                 return true;
         _spare = null;
         return false;
@@ -195,13 +195,18 @@ public class WorldItemHUDController : MonoHotfix
     /// <summary>Moves the label to a spare place where that lies whole in sight; whether it did.</summary>
     public bool StandAtSpare(Vector2 offset)
     {
-        if (!WantsSpare || Plate() is not { } plate || !ScreenClearance.IsClear(PlateOnScreen(plate, offset)))
+        if (!WantsSpare || Plate() is not { } plate || !IsWholeInSight(PlateOnScreen(plate, offset)))
             return false;
         MoveTo(offset);
         (_spare, _inSight) = (offset, true);
         Fade();
         return true;
     }
+
+    // A spare lies beside the interface, where the nine points of the usual check may all fall between the column's
+    // round buttons: it is looked at all over.
+    private static bool IsWholeInSight(Rect plate) =>
+        ScreenClearance.IsClear(plate) && ScreenClearance.IsClearThroughout(plate);
 
     /// <summary>Where the screen shows the label's plate, or would show it moved from its own place by an offset.</summary>
     public Rect? PlateOnScreen(Vector2 offset) => Plate() is { } plate ? PlateOnScreen(plate, offset) : null;
