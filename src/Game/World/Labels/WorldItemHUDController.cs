@@ -135,7 +135,10 @@ public class WorldItemHUDController : MonoHotfix
     public void Place(WorldLabelLayout.Placement placement)
     {
         Placement = placement;
-        _spare = null;
+        // A spare belongs to the layout it was found in: the label looks again, and meanwhile, as while a window's
+        // layer lies over the map, it hides rather than stand where the view cut it.
+        if (_spare is not null)
+            (_spare, _inSight) = (null, false);
         // At a fallback that it keeps, it stays until the next look at the screen.
         if (_offset != placement.Fallback)
             MoveTo(placement.Offset);
@@ -250,7 +253,7 @@ public class WorldItemHUDController : MonoHotfix
     public virtual void Recycle()
     {
         WorldHudManager.Instance?.Forget(this);
-        _inSight = true;
+        (_spare, _inSight) = (null, true);
         Place(new(Vector2.Zero, true));
         _baseItemScript = null;
         if (boundObject.IsAlive())
