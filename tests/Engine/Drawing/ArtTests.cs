@@ -327,6 +327,44 @@ public sealed class ArtTests : DrawingTest
     }
 
     [Fact]
+    public void Drawings_composed_on_several_threads_at_once_each_bring_their_own_parts()
+    {
+        const int Drawings = 400;
+        for (var i = 0; i < Drawings; i++)
+        {
+            Content[$"art/Test/Shared/part{i}.svg"] = Svg(Box("#00FF00"));
+            Content[$"art/Test/Many/drawing{i}.svg"] = Svg($"""<use href="/Test/Shared/part{i}.svg"/>""");
+        }
+        var art = ArtFolder.Of(Content);
+        var faults = new System.Collections.Concurrent.ConcurrentQueue<Exception>();
+        var readers = Enumerable
+            .Range(0, 8)
+            .Select(reader => new Thread(() =>
+            {
+                for (var i = 0; i < Drawings; i++)
+                {
+                    var n = (i * 7 + reader * 53) % Drawings;
+                    try
+                    {
+                        if (!art.Compose($"Test/Many/drawing{n}").ToString().Contains("#00FF00"))
+                            faults.Enqueue(new InvalidDataException($"drawing{n} lost its part"));
+                    }
+                    catch (Exception fault)
+                    {
+                        faults.Enqueue(fault);
+                    }
+                }
+            }))
+            .ToArray();
+        foreach (var reader in readers)
+            reader.Start();
+        foreach (var reader in readers)
+            reader.Join();
+
+        Assert.Empty(faults);
+    }
+
+    [Fact]
     public void Parts_come_with_what_they_use_and_each_use_has_its_own_colours()
     {
         Content["art/palettes.txt"] = "enemy = #0000FF>#FF0000";
