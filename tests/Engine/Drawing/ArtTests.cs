@@ -440,4 +440,67 @@ public sealed class ArtTests : DrawingTest
         AssertShows((0.15f, 0, Color.Red), (0, 0.15f, Color.White));
         Assert.Null(Texture.Decode(bytes.AsSpan(0, 10)));
     }
+
+    [Fact]
+    public void A_drawing_read_ahead_on_other_threads_is_read_once_and_shows_its_pixels()
+    {
+        var (drawing, composed) = (Svg(Quarters), 0);
+        var ahead = new VectorTexture(
+            "Test/Ahead",
+            100,
+            100,
+            () =>
+            {
+                Interlocked.Increment(ref composed);
+                return drawing;
+            }
+        );
+        var readers = Enumerable.Range(0, 4).Select(_ => new Thread(ahead.PrepareDrawing)).ToArray();
+        foreach (var reader in readers)
+            reader.Start();
+        var raster = ahead.GetRaster(1, packed: false)!;
+        foreach (var reader in readers)
+            reader.Join();
+
+        Assert.Equal(1, composed);
+        using var bitmap = SKBitmap.FromImage(raster.Image);
+        var corners = new[] { (10, 10), (90, 10), (10, 90), (90, 90) }.Select(p => bitmap.GetPixel(p.Item1, p.Item2));
+        Assert.Equal([SKColors.Red, SKColors.Lime, SKColors.Blue, SKColors.Black], corners);
+    }
+
+    [Fact]
+    public void The_map_s_drawings_read_ahead_beside_the_frame_give_the_pixels_that_the_frame_alone_gives()
+    {
+        // Two libraries over the shipped art, so that nothing read on one is found on the other. A size other than the
+        // design size keeps the raster cache out of it: such pixels are neither kept nor looked up.
+        const float Scale = 0.75f;
+        var (ahead, alone) = (new AssetLibrary(new ContentFolder(ContentFolder.Locate())), new AssetLibrary(Content));
+        string[] paths = ["World/MiniMap", .. ArtFolder.Of(ahead.Content).List("SpriteAtlas/WorldMapTerrainAtlas")];
+        Assert.True(paths.Length > 30);
+        var textures = paths.Select(path => ahead.Load<Sprite>(path)!.Texture).ToArray();
+
+        // Four readers go through them in orders of their own while the frame rasterises them in its own.
+        var readers = Enumerable
+            .Range(0, 4)
+            .Select(reader => new Thread(() =>
+            {
+                for (var i = 0; i < textures.Length; i++)
+                    textures[(i * (2 * reader + 1) + 7 * reader) % textures.Length].PrepareDrawing();
+            }))
+            .ToArray();
+        foreach (var reader in readers)
+            reader.Start();
+        var drawn = textures.Reverse().Select(texture => Pixels(texture)).Reverse().ToArray();
+        foreach (var reader in readers)
+            reader.Join();
+
+        var differing = paths.Where((path, i) => !drawn[i].SequenceEqual(Pixels(alone.Load<Sprite>(path)!.Texture)));
+        Assert.Empty(differing);
+
+        static byte[] Pixels(Texture texture)
+        {
+            using var bitmap = SKBitmap.FromImage(texture.GetRaster(Scale, packed: false)!.Image);
+            return bitmap.Bytes;
+        }
+    }
 }
