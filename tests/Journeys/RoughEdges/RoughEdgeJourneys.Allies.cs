@@ -1,10 +1,14 @@
 using System.Globalization;
 using Tidehold.Game;
+using Tidehold.ILProtocol;
 using static Tidehold.Game.Framework.CommonUtils;
 
 namespace Tidehold.Journeys;
 
-/// <summary>What players of one alliance meet of each other on the world map: points that an ally holds.</summary>
+/// <summary>
+/// What players of one alliance meet of each other on the world map: points that an ally holds, troops stationed in an
+/// ally's city.
+/// </summary>
 public sealed partial class RoughEdgeJourneys
 {
     /// <summary>
@@ -48,6 +52,59 @@ public sealed partial class RoughEdgeJourneys
             game.WaitUntil(() => game.Toasts.Contains(tip), what: "a word on the grey button of the ally's point");
             Assert.True(game.IsOpen<UIWorldResourcePointPanelController>());
             Shot(game, "point-held-by-an-ally");
+        });
+    }
+
+    /// <summary>
+    /// Troops stationed in an ally's city stayed there when their owner left the alliance: a stranger's city offers
+    /// only an attack and the fleet's row no recall, so the troops and the fleet's slot were taken for good.
+    /// </summary>
+    [Fact]
+    public void Troops_stationed_in_an_allys_city_come_home_when_their_owner_leaves_the_alliance()
+    {
+        using var journey = new Journey();
+        journey.Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240).WithAllyNearby().WithItem(1001009));
+        journey.PlayAtHome(game =>
+        {
+            SpeakShotLanguage();
+            game.EnterWorld();
+            var map = WorldSceneItemManager.Instance!;
+            var own = DataBaseManager.Instance.PlayerId;
+            WorldBaseItemScript? AllyCity() =>
+                map.Items.Values.FirstOrDefault(item =>
+                    item.UnitInfo?.WorldUnitPlayerData is { } city
+                    && city.PlayerId != own
+                    && WorldItemHUDController.IsOwnAlliance(city.AllianceId)
+                );
+            static March? Stationed() =>
+                WorldMarchListModel.Instance.Marches.FirstOrDefault(march => march.Type == MarchType.Reinforce);
+            game.WaitUntil(() => AllyCity() is not null, what: "the ally's city");
+            var (x, y) = (AllyCity()!.LogicX, AllyCity()!.LogicY);
+            game.GoToCell(x, y);
+            game.WaitForMapAtRest();
+            game.Tap(game.ScreenPointOfCell(x, y + 1));
+            game.Tap("ClickPlayerGroup/reinforce");
+            var panel = game.WaitForWindow<UIReinforcePlayerPanel>();
+            game.WaitUntil(() => panel.Info is not null, what: "the ally's reinforcements");
+            game.Tap("AidButton");
+            game.WaitForWindow<UIBattleReinforceAlly>();
+            game.Tap("__OwnedItemPrefab");
+            game.Tap("BtnArenaSetDefense");
+            game.WaitUntil(() => Stationed() is { State: MarchState.Arrived }, timeout: 120, what: "the aid in place");
+
+            game.OpenAlliance();
+            game.TapText(Localize("UI_league_setting_markback"));
+            game.Tap("SettingButton3");
+            game.AnswerNotice(ok: true);
+            game.WaitForWindow<UILeagueJoinController>();
+            Assert.Null(LeagueModel.Instance.MyLeague);
+            game.WaitUntil(
+                () => Stationed() is not { State: MarchState.Arrived },
+                timeout: 30,
+                what: "the troops to leave the city of a captain who is no ally any more"
+            );
+            game.WaitUntil(() => Stationed() is null, timeout: 120, what: "the troops home");
+            Assert.Empty(WorldMarchListModel.Instance.Marches);
         });
     }
 }

@@ -233,6 +233,56 @@ public sealed class ReinforcementTests : ServerTest
     }
 
     [Fact]
+    public async Task Reinforcements_between_a_player_and_his_allies_go_home_when_he_leaves_the_alliance()
+    {
+        var ada = await Enter("ada", "level 4", $"put {Champion}", "energy 50");
+        await ada.SendAsync<SGetPlayer>(new CGetPlayer());
+        // "NAME (ID) of alliance ..."
+        var ally = await Debug(ada, "ally");
+        var allyId = ulong.Parse(ally.Split('(')[1].Split(')')[0], System.Globalization.CultureInfo.InvariantCulture);
+        var theirs = ulong.Parse(
+            (await Debug(ada, "incoming reinforce")).Split("march ")[1].Split(',')[0],
+            System.Globalization.CultureInfo.InvariantCulture
+        );
+        var hers = (
+            await ada.SendAsync<SCreateReinforce>(
+                new CCreateReinforce
+                {
+                    TargetId = allyId,
+                    LineUp = new LineUp
+                    {
+                        Line =
+                        {
+                            new CombatUnit
+                            {
+                                DataId = Champion,
+                                Num = 1,
+                                Serial = 1,
+                            },
+                        },
+                        ArmyCardLevelId = { 10101 },
+                    },
+                }
+            )
+        ).March.MarchId;
+        MarchState StateOf(ulong march) => Server.Run(realm => realm.LiveMarches.Find(march)!.March.State);
+        Clock.Advance(TimeSpan.FromMinutes(5));
+        Server.RunDueTimers();
+        Assert.Equal((MarchState.Arrived, MarchState.Arrived), (StateOf(theirs), StateOf(hers)));
+
+        await Debug(ada, "alliance leave");
+        Assert.Equal((MarchState.ReturnStarted, MarchState.ReturnStarted), (StateOf(theirs), StateOf(hers)));
+        Assert.Empty(
+            (await ada.SendAsync<STargetBereinforcedInfo>(new CTargetBereinforcedInfo { PlayerId = ada.PlayerId }))
+                .BereinforcedInfo
+                .ReinforceInfos
+        );
+        Clock.Advance(TimeSpan.FromMinutes(5));
+        Server.RunDueTimers();
+        Assert.Empty((await ada.SendAsync<SListMarches>(new CListMarches())).Marches);
+    }
+
+    [Fact]
     public async Task Computer_run_players_attack_and_gather_through_the_rules_of_a_person()
     {
         var ada = await Enter("ada", "level 4");
