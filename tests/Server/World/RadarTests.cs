@@ -198,6 +198,21 @@ public sealed class ReinforcementTests : ServerTest
     public ReinforcementTests() =>
         Options = Options with { Settings = WithPopulation(new(Seed: 5, Players: 20, Alliances: 2)) };
 
+    private static LineUp OneChampion() =>
+        new()
+        {
+            Line =
+            {
+                new CombatUnit
+                {
+                    DataId = Champion,
+                    Num = 1,
+                    Serial = 1,
+                },
+            },
+            ArmyCardLevelId = { 10101 },
+        };
+
     [Fact]
     public async Task Reinforcements_stay_in_an_ally_s_city_until_sent_home_and_are_listed_there()
     {
@@ -244,27 +259,8 @@ public sealed class ReinforcementTests : ServerTest
             (await Debug(ada, "incoming reinforce")).Split("march ")[1].Split(',')[0],
             System.Globalization.CultureInfo.InvariantCulture
         );
-        var hers = (
-            await ada.SendAsync<SCreateReinforce>(
-                new CCreateReinforce
-                {
-                    TargetId = allyId,
-                    LineUp = new LineUp
-                    {
-                        Line =
-                        {
-                            new CombatUnit
-                            {
-                                DataId = Champion,
-                                Num = 1,
-                                Serial = 1,
-                            },
-                        },
-                        ArmyCardLevelId = { 10101 },
-                    },
-                }
-            )
-        ).March.MarchId;
+        var sent = new CCreateReinforce { TargetId = allyId, LineUp = OneChampion() };
+        var hers = (await ada.SendAsync<SCreateReinforce>(sent)).March.MarchId;
         MarchState StateOf(ulong march) => Server.Run(realm => realm.LiveMarches.Find(march)!.March.State);
         Clock.Advance(TimeSpan.FromMinutes(5));
         Server.RunDueTimers();
@@ -318,19 +314,7 @@ public sealed class ReinforcementTests : ServerTest
         await Debug(ada, "incoming gather");
         var theirs = Assert.Single(Pushed<PMarchUpdates>(ada).UpdatedMarches);
         var point = Server.Run(realm => realm.LiveMarches.Find(theirs.MarchId)!.TargetUnitId);
-        var side = new LineUp
-        {
-            Line =
-            {
-                new CombatUnit
-                {
-                    DataId = Champion,
-                    Num = 1,
-                    Serial = 1,
-                },
-            },
-            ArmyCardLevelId = { 10101 },
-        };
+        var side = OneChampion();
         await AssertRefused(
             ECode.WorldGatherAttackNoTarget,
             ada,
