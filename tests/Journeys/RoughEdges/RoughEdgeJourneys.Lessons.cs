@@ -86,4 +86,28 @@ public sealed partial class RoughEdgeJourneys
                 Assert.False(game.IsShown(Hand), "The hand still points at the World button");
             }
         );
+
+    /// <summary>
+    /// After the first block was won, a tap on a block that was not yet to be explored did nothing and said nothing,
+    /// and the offer to explore another block stayed where it stood.
+    /// </summary>
+    [Theory]
+    [InlineData(25, 25, "Tips_island_block_not_beside")]
+    [InlineData(7, 13, "Tips_island_area_first")]
+    public void A_block_of_the_island_that_may_not_be_explored_yet_says_why(int x, int y, string why) =>
+        Journey.Run(
+            Players.Landed(blocks: 1),
+            game =>
+            {
+                SpeakShotLanguage();
+                var island = IslandBlockProcessor.Instance;
+                Assert.Equal(IslandBlockState.Locked, island.GetBlock(x, y)!.State);
+                game.TapGround(x, y);
+                var said = Localize(why);
+                game.WaitUntil(() => game.Toasts.Contains(said), what: $"the toast \"{said}\"");
+                Shot(game, $"island-block-{x}-{y}");
+                Assert.False(game.IsShown("IslandBlockSelectBound"), "The block got the offer to explore it");
+                Assert.Equal(IslandBlockState.Locked, island.GetBlock(x, y)!.State);
+            }
+        );
 }
