@@ -100,4 +100,37 @@ public sealed partial class RoughEdgeJourneys
                 Shot(game, "expedition-help");
             }
         );
+
+    /// <summary>
+    /// The expedition's fourth and fifth stages fielded the boss strike's bosses, of hundreds of millions of health:
+    /// every fight there was lost, so the ladder ended at its fourth stage for everyone.
+    /// </summary>
+    [Fact]
+    public void The_expeditions_last_stages_can_be_won_with_the_troops_it_lends() =>
+        Journey.Run(
+            Players.Landed().WithItem(2101001).After($"expedition-level 4"),
+            game =>
+            {
+                game.PutAwayFirstOffer();
+                game.EnterBuilding(BuildingType.Expedition);
+                var main = game.WaitForWindow<UIExpeditionMainPanelController>();
+                Assert.Equal(4, ExpeditionModel.Instance.Level);
+                game.Tap(main.View.ChallengeButtonButton);
+                foreach (var stage in new[] { 4, 5 })
+                {
+                    game.Tap(game.WaitForWindow<UIExpeditionChallengePanelController>().View.BattleButtonButton);
+                    game.DeployAndFight();
+                    game.WatchFight();
+                    game.WaitUntil(
+                        () => game.IsOpen<UILevelDefeatController>() || game.IsOpen<UILevelVictoryController>(),
+                        what: "the fight's result"
+                    );
+                    Assert.True(game.IsOpen<UILevelVictoryController>(), $"Stage {stage} was lost");
+                    game.WaitUntil(() => ExpeditionModel.Instance.Level == stage + 1, what: "the next stage");
+                    if (stage == 4)
+                        game.Tap(game.WaitForWindow<UILevelVictoryController>().View.NextButtonButton);
+                }
+                Assert.True(ExpeditionModel.Instance.IsMaxLevel());
+            }
+        );
 }
