@@ -133,4 +133,30 @@ public sealed partial class RoughEdgeJourneys
                 Assert.True(ExpeditionModel.Instance.IsMaxLevel());
             }
         );
+
+    /// <summary>The War Room's reinforcement records opened on a blank page before any ally had reinforced the city.</summary>
+    [Fact]
+    public void The_reinforcement_records_say_so_while_no_ally_has_come() =>
+        Journey.Run(
+            Players.Landed().WithItem(2007001),
+            game =>
+            {
+                SpeakShotLanguage();
+                game.PutAwayFirstOffer();
+                game.Tap(
+                    ((EntryBuildingItemInfoUIScript)game.LookAtBuilding(BuildingType.BattleHall).InfoUI!).EntryButton
+                );
+                game.WaitForWindow<UIDefenseCityPanel>();
+                game.Tap("AidButton");
+                game.WaitForWindow<UIReinforcePanel>();
+                game.Tap("RecordsButton");
+                var records = game.WaitForWindow<UIReinforceRecordPanel>();
+                game.WaitUntil(
+                    () => game.IsShown("UIReinforceRecordPanel/__EmptyText"),
+                    what: "the note on no records"
+                );
+                Assert.Empty(records.Cells);
+                Shot(game, "reinforce-records-empty");
+            }
+        );
 }
