@@ -9,7 +9,10 @@ namespace Tidehold.Sdk;
 /// </summary>
 public sealed class AssetBundle
 {
-    private static readonly List<AssetBundle> OpenBundles = [];
+    // Opened and closed on the main thread, but read from any: a drawing may be composed on another core, and its
+    // parts may lie in another bundle. A change puts a new array in place, so a reader keeps the one it took.
+    private static readonly Lock Opening = new();
+    private static volatile AssetBundle[] _openBundles = [];
 
     private readonly List<Entry> _entries;
 
@@ -75,7 +78,8 @@ public sealed class AssetBundle
                 entries.Add(entry);
             }
             var bundle = new AssetBundle(bundleName, entries, files);
-            OpenBundles.Add(bundle);
+            lock (Opening)
+                _openBundles = [.. _openBundles, bundle];
             return bundle;
         }
         catch (InvalidDataException error)
@@ -124,7 +128,8 @@ public sealed class AssetBundle
     {
         _ = unloadAllLoadedObjects;
         IsOpen = false;
-        OpenBundles.Remove(this);
+        lock (Opening)
+            _openBundles = [.. _openBundles.Where(bundle => bundle != this)];
     }
 
     public override string ToString() => name;
@@ -222,7 +227,7 @@ public sealed class AssetBundle
         }
 
         private IEnumerable<BundleContent> Others() =>
-            OpenBundles.Where(bundle => bundle != owner).Select(bundle => (BundleContent)bundle.Library.Content);
+            _openBundles.Where(bundle => bundle != owner).Select(bundle => (BundleContent)bundle.Library.Content);
 
         private IContentSource? Source(string file) =>
             files.ContainsKey(file) ? this

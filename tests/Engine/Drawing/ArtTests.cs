@@ -327,6 +327,44 @@ public sealed class ArtTests : DrawingTest
     }
 
     [Fact]
+    public void Drawings_composed_on_several_threads_at_once_each_bring_their_own_parts()
+    {
+        const int Drawings = 400;
+        for (var i = 0; i < Drawings; i++)
+        {
+            Content[$"art/Test/Shared/part{i}.svg"] = Svg(Box("#00FF00"));
+            Content[$"art/Test/Many/drawing{i}.svg"] = Svg($"""<use href="/Test/Shared/part{i}.svg"/>""");
+        }
+        var art = ArtFolder.Of(Content);
+        var faults = new System.Collections.Concurrent.ConcurrentQueue<Exception>();
+        var readers = Enumerable
+            .Range(0, 8)
+            .Select(reader => new Thread(() =>
+            {
+                for (var i = 0; i < Drawings; i++)
+                {
+                    var n = (i * 7 + reader * 53) % Drawings;
+                    try
+                    {
+                        if (!art.Compose($"Test/Many/drawing{n}").ToString().Contains("#00FF00"))
+                            faults.Enqueue(new InvalidDataException($"drawing{n} lost its part"));
+                    }
+                    catch (Exception fault)
+                    {
+                        faults.Enqueue(fault);
+                    }
+                }
+            }))
+            .ToArray();
+        foreach (var reader in readers)
+            reader.Start();
+        foreach (var reader in readers)
+            reader.Join();
+
+        Assert.Empty(faults);
+    }
+
+    [Fact]
     public void Parts_come_with_what_they_use_and_each_use_has_its_own_colours()
     {
         Content["art/palettes.txt"] = "enemy = #0000FF>#FF0000";
@@ -401,5 +439,68 @@ public sealed class ArtTests : DrawingTest
 
         AssertShows((0.15f, 0, Color.Red), (0, 0.15f, Color.White));
         Assert.Null(Texture.Decode(bytes.AsSpan(0, 10)));
+    }
+
+    [Fact]
+    public void A_drawing_read_ahead_on_other_threads_is_read_once_and_shows_its_pixels()
+    {
+        var (drawing, composed) = (Svg(Quarters), 0);
+        var ahead = new VectorTexture(
+            "Test/Ahead",
+            100,
+            100,
+            () =>
+            {
+                Interlocked.Increment(ref composed);
+                return drawing;
+            }
+        );
+        var readers = Enumerable.Range(0, 4).Select(_ => new Thread(ahead.PrepareDrawing)).ToArray();
+        foreach (var reader in readers)
+            reader.Start();
+        var raster = ahead.GetRaster(1, packed: false)!;
+        foreach (var reader in readers)
+            reader.Join();
+
+        Assert.Equal(1, composed);
+        using var bitmap = SKBitmap.FromImage(raster.Image);
+        var corners = new[] { (10, 10), (90, 10), (10, 90), (90, 90) }.Select(p => bitmap.GetPixel(p.Item1, p.Item2));
+        Assert.Equal([SKColors.Red, SKColors.Lime, SKColors.Blue, SKColors.Black], corners);
+    }
+
+    [Fact]
+    public void The_map_s_drawings_read_ahead_beside_the_frame_give_the_pixels_that_the_frame_alone_gives()
+    {
+        // Two libraries over the shipped art, so that nothing read on one is found on the other. A size other than the
+        // design size keeps the raster cache out of it: such pixels are neither kept nor looked up.
+        const float Scale = 0.75f;
+        var (ahead, alone) = (new AssetLibrary(new ContentFolder(ContentFolder.Locate())), new AssetLibrary(Content));
+        string[] paths = ["World/MiniMap", .. ArtFolder.Of(ahead.Content).List("SpriteAtlas/WorldMapTerrainAtlas")];
+        Assert.True(paths.Length > 30);
+        var textures = paths.Select(path => ahead.Load<Sprite>(path)!.Texture).ToArray();
+
+        // Four readers go through them in orders of their own while the frame rasterises them in its own.
+        var readers = Enumerable
+            .Range(0, 4)
+            .Select(reader => new Thread(() =>
+            {
+                for (var i = 0; i < textures.Length; i++)
+                    textures[(i * (2 * reader + 1) + 7 * reader) % textures.Length].PrepareDrawing();
+            }))
+            .ToArray();
+        foreach (var reader in readers)
+            reader.Start();
+        var drawn = textures.Reverse().Select(texture => Pixels(texture)).Reverse().ToArray();
+        foreach (var reader in readers)
+            reader.Join();
+
+        var differing = paths.Where((path, i) => !drawn[i].SequenceEqual(Pixels(alone.Load<Sprite>(path)!.Texture)));
+        Assert.Empty(differing);
+
+        static byte[] Pixels(Texture texture)
+        {
+            using var bitmap = SKBitmap.FromImage(texture.GetRaster(Scale, packed: false)!.Image);
+            return bitmap.Bytes;
+        }
     }
 }

@@ -117,6 +117,39 @@ public class AssetSettingsTests
         });
 
     [Fact]
+    public void Bundles_open_and_close_while_another_thread_looks_through_them() =>
+        Journey.Run(_ =>
+        {
+            var bytes = AssetPacker.Zip([("a.txt", [1])]);
+            var content = AssetBundle.LoadFromMemory(bytes, "kept.ab")!.Library.Content;
+            var faults = new System.Collections.Concurrent.ConcurrentQueue<Exception>();
+            var isDone = false;
+            // A drawing composed on another core looks for its parts in the other open bundles.
+            var reader = new Thread(() =>
+            {
+                while (!Volatile.Read(ref isDone))
+                {
+                    try
+                    {
+                        if (content.Exists("art/Elsewhere/part.svg") || !content.List("").Any())
+                            faults.Enqueue(new InvalidDataException("the open bundles were misread"));
+                    }
+                    catch (Exception fault)
+                    {
+                        faults.Enqueue(fault);
+                    }
+                }
+            });
+            reader.Start();
+            for (var i = 0; i < 3000; i++)
+                AssetBundle.LoadFromMemory(bytes, $"passing{i % 8}.ab")!.Unload(false);
+            Volatile.Write(ref isDone, true);
+            reader.Join();
+
+            Assert.Empty(faults);
+        });
+
+    [Fact]
     public void A_table_is_a_bare_array_or_an_object_with_it_under_v()
     {
         Assert.Equal("tidehold.sdk.tests.assetsettingstests+shop", TableManager.TableNameOf(typeof(ShopTable)));

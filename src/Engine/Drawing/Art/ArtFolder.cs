@@ -18,21 +18,41 @@ public sealed class ArtFolder
     private readonly Dictionary<string, Dictionary<string, string>> _lists = [];
     private readonly Dictionary<string, XElement> _partFiles = [];
 
+    // The lists and part files are read once and kept; a drawing may be composed ahead on another thread.
+    private readonly Lock _reading = new();
+
     private ArtFolder(IContentSource content) => _content = content;
 
     public static ArtFolder Of(IContentSource content) => Folders.GetValue(content, source => new(source));
 
-    public bool Contains(string path) => _content.Exists(FileOf(path)) || FindAlias(path) is not null;
+    public bool Contains(string path)
+    {
+        lock (_reading)
+            return _content.Exists(FileOf(path)) || FindAlias(path) is not null;
+    }
 
     /// <summary>The asset paths of all drawings and aliases at any depth below a folder; the empty text is all art.</summary>
-    public IEnumerable<string> List(string folder = "") =>
-        _content.List(Root + folder).SelectMany(PathsIn).Distinct().Order(StringComparer.Ordinal);
+    public IEnumerable<string> List(string folder = "")
+    {
+        lock (_reading)
+            return [.. _content.List(Root + folder).SelectMany(PathsIn).Distinct().Order(StringComparer.Ordinal)];
+    }
 
     /// <summary>The root element's attributes, without reading the drawing itself.</summary>
-    internal SvgHeader ReadHeader(string path) => Read(Resolve(path).Path, reader => SvgHeader.Read(reader));
+    internal SvgHeader ReadHeader(string path)
+    {
+        lock (_reading)
+            return Read(Resolve(path).Path, reader => SvgHeader.Read(reader));
+    }
 
     /// <summary>The drawing as one self-contained document.</summary>
     internal XElement Compose(string path)
+    {
+        lock (_reading)
+            return ComposeRead(path);
+    }
+
+    private XElement ComposeRead(string path)
     {
         var (target, recolour) = Resolve(path);
         var composer = new SvgComposer(PartFile, text => Palette.Parse(text, ReadList(PaletteFile).GetValueOrDefault));

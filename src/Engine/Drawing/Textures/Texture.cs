@@ -34,6 +34,12 @@ public abstract class Texture(string name, int width, int height)
         return encoded?.ToRasterImage(ensurePixelData: true) is { } image ? new BitmapTexture(name, image) : null;
     }
 
+    /// <summary>
+    /// Does ahead, on any thread, what its first pixels would otherwise do on the frame that shows them: a drawing is
+    /// composed and read. Pixels themselves are still made at the size at which it is shown.
+    /// </summary>
+    public virtual void PrepareDrawing() { }
+
     public byte[] EncodeToPng() => Encode(SKEncodedImageFormat.Png, 100);
 
     /// <summary>The picture at its nominal size, in the given pixel format.</summary>

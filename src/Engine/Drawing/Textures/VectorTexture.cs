@@ -29,6 +29,7 @@ internal sealed class VectorTexture(string name, int width, int height, Func<str
     private readonly string _file = ArtFolder.FileOf(name);
     private readonly Lazy<string?> _source = new(compose);
     private readonly List<Raster> _rasters = [];
+    private readonly Lock _recording = new();
     private SKPicture? _drawing;
     private bool _isRecorded;
     private string? _key;
@@ -68,6 +69,13 @@ internal sealed class VectorTexture(string name, int width, int height, Func<str
     }
 
     internal override SKImage GetExactImage() => Rasterise(1, keep: true);
+
+    /// <summary>Composes and reads the drawing now, on whatever thread, so that its first pixels need not.</summary>
+    public override void PrepareDrawing()
+    {
+        if (_source.Value is { } svg)
+            _ = Record(svg);
+    }
 
     private static int Pixels(int length, float density) => Math.Max(1, (int)MathF.Round(length * density));
 
@@ -154,22 +162,26 @@ internal sealed class VectorTexture(string name, int width, int height, Func<str
         return surface.Snapshot();
     }
 
+    // Read once, by the first thread that asks; one that asks meanwhile waits for it.
     private SKPicture? Record(string svg)
     {
-        if (_isRecorded)
-            return _drawing;
+        lock (_recording)
+        {
+            if (_isRecorded)
+                return _drawing;
 
-        _isRecorded = true;
-        try
-        {
-            using var reader = new SKSvg();
-            var picture = reader.FromSvg(svg) ?? throw new InvalidDataException("it is not a drawing");
-            return _drawing = Detach(picture);
-        }
-        catch (Exception exception)
-        {
-            Log.Fault($"{_file} cannot be drawn: {exception.Message}", exception);
-            return null;
+            _isRecorded = true;
+            try
+            {
+                using var reader = new SKSvg();
+                var picture = reader.FromSvg(svg) ?? throw new InvalidDataException("it is not a drawing");
+                return _drawing = Detach(picture);
+            }
+            catch (Exception exception)
+            {
+                Log.Fault($"{_file} cannot be drawn: {exception.Message}", exception);
+                return null;
+            }
         }
     }
 

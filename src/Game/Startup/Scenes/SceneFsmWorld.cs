@@ -41,7 +41,42 @@ public sealed class SceneFsmWorld : PlaySceneState
             return;
         _isWarm = true;
         _ = CodeWarmUp.Compile(MapCode());
+        var art = MapArt();
+        _ = Task.Run(() => ReadAhead(art));
     }
+
+    // On a pool thread: each drawing is composed from the art folder under its lock, and read into a picture under the
+    // texture's own, which the frame takes too; a fault is logged, as the frame's own reading would log it.
+    private static void ReadAhead(List<Texture> art)
+    {
+        try
+        {
+            foreach (var texture in art)
+                texture.PrepareDrawing();
+        }
+        catch (Exception fault)
+        {
+            Log.Exception(fault);
+        }
+    }
+
+    /// <summary>
+    /// The drawings that the map's first frame shows: the main window's minimap, the largest, then the terrain's
+    /// pieces. Their reading took most of that frame's drawing; on another core it is done while the clouds close.
+    /// </summary>
+    private static List<Texture> MapArt()
+    {
+        var art = new List<Texture>();
+        if (ResManager.Instance.Get<Sprite>(MiniMapArt) is { } miniMap)
+            art.Add(miniMap.Texture);
+        if (ResManager.Instance.LoadSpriteAtlas(WorldSceneBaseManager.WorldMapTerrainAtlas) is { } terrain)
+            foreach (var name in terrain.SpriteNames)
+                if (terrain.GetSprite(name) is { } piece)
+                    art.Add(piece.Texture);
+        return art;
+    }
+
+    private const string MiniMapArt = "World/MiniMap";
 
     private static bool _isWarm;
 

@@ -19,6 +19,7 @@ public sealed class UICommercGiftBagPanelController : UIWindow<UICommercGiftBagP
     private const int HeroShowcase = 4;
     private const int JustAboveMainInterface = 2;
     private const float SwipeDistance = 100;
+    private const string HelpTip = "&key.Tips_commerc_gift_bag_help";
 
     private readonly List<UICommonCommercRewardItemController> rewardlist = [];
     private readonly List<GameObject> normalProgressList = [];
@@ -67,7 +68,8 @@ public sealed class UICommercGiftBagPanelController : UIWindow<UICommercGiftBagP
         View.BackButtonView.Button.OnTap(Close);
         View.LeftButtonButton.OnTap(() => Page(isLeft: true));
         View.RightButtonButton.OnTap(() => Page(isLeft: false));
-        View.HelpButtonButton.OnTap(() => { });
+        // The help tells what an offer is, where it comes from and how a chain goes on.
+        View.HelpButtonButton.OnTap(() => CommonUtils.OpenFloatingNotice(CommonUtils.Localize(HelpTip)));
         foreach (var background in new[] { View.__NormalGiftBGImage, View.__HeroGiftBGImage })
             background.GameObject.RequireComponent<UISwiper>().Init(SwipeDistance, OnSwipe);
         // An offer that starts while the window is open joins its pages at once.

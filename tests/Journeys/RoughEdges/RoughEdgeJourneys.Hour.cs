@@ -1,0 +1,29 @@
+using Tidehold.Game;
+using static Tidehold.Game.Framework.CommonUtils;
+
+namespace Tidehold.Journeys;
+
+public sealed partial class RoughEdgeJourneys
+{
+    private const int HourHeroOffer = 401;
+
+    /// <summary>The "?" of the special offer window took the tap and said nothing.</summary>
+    [Fact]
+    public void The_special_offers_help_tells_what_an_offer_is() =>
+        Journey.Run(
+            Players.AtLevel(13),
+            game =>
+            {
+                SpeakShotLanguage();
+                game.Journey.Command($"offer {HourHeroOffer}");
+                game.WaitForWindow<UICommercGiftBagPanelController>();
+                const string Help = "UICommercGiftBagPanel/HelpButton";
+                WaitUntilStill(game, game.Find(Help));
+                game.Tap(Help);
+                var rules = Localize("&key.Tips_commerc_gift_bag_help");
+                game.WaitUntil(() => game.Toasts.Contains(rules), what: "the offers' rules");
+                Assert.True(game.IsOpen<UICommercGiftBagPanelController>(), "The help closed the offer");
+                Shot(game, "offer-help");
+            }
+        );
+}
