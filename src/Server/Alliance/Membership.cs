@@ -8,6 +8,9 @@ public sealed record JoinedAlliance(long AllianceId) : Deed, IQuestDeed
     public IEnumerable<QuestStep> Steps(Player player) => [QuestStep.Add(ConditionType.LeagueJoin)];
 }
 
+/// <summary>A player left an alliance: by his own wish, put out by an officer, or as it was disbanded.</summary>
+public sealed record LeftAlliance(long AllianceId) : Deed;
+
 /// <summary>
 /// The player was sent his whole alliance state because he joined or left. Features with alliance state of their own
 /// push theirs after it, in the order in which the client needs them.
@@ -80,6 +83,7 @@ public static class Membership
             else
                 alliance.Write(why, by.Profile.Name, name);
             alliance.Tell(AllianceUpdateType.Quit, player.Id, departed: player);
+            player.Did(new LeftAlliance(alliance.Id));
             AllianceBonusKeeper.Later(player);
             player.SendAllianceState();
         }

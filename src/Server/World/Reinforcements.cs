@@ -92,6 +92,29 @@ public sealed class ReinforceArrival : IMarchArrival
     }
 }
 
+/// <summary>
+/// Troops stay in a city only between allies. When a player leaves his alliance, his reinforcements go home from its
+/// members' cities and theirs from his, as when they are called back: no window offers a recall or a repatriation
+/// between strangers, so the troops and the fleets' slots would stay taken for good.
+/// </summary>
+public sealed class ReinforcementsOfAFormerAlly : IListener<LeftAlliance>
+{
+    public void On(Player player, LeftAlliance deed)
+    {
+        var realm = player.Realm;
+        var parted = realm
+            .LiveMarches.OwnedBy(player.Id)
+            .Concat(realm.LiveMarches.Reinforcing(player.Id))
+            .Where(record =>
+                record.March is { Type: MarchType.Reinforce, State: MarchState.Started or MarchState.Arrived }
+            )
+            .DistinctBy(record => record.March.MarchId)
+            .ToList();
+        foreach (var record in parted)
+            WorldMarches.Recall(realm, record);
+    }
+}
+
 public sealed class TargetBereinforcedInfoHandler : IHandler<CTargetBereinforcedInfo, STargetBereinforcedInfo>
 {
     public STargetBereinforcedInfo Handle(Player player, CTargetBereinforcedInfo request)

@@ -26,4 +26,28 @@ public sealed partial class RoughEdgeJourneys
                 Shot(game, "offer-help");
             }
         );
+
+    /// <summary>The "?" of the power race took the tap and said nothing.</summary>
+    [Fact]
+    public void The_power_races_help_tells_how_the_race_ranks_and_pays()
+    {
+        using var journey = new Journey();
+        journey.Prepare(Players.Landed());
+        journey.AwaitPopulation();
+        journey.PlayAtHome(game =>
+        {
+            SpeakShotLanguage();
+            game.PutAwayFirstOffer();
+            game.Tap("ActivityButton");
+            game.WaitForWindow<UICommonActivityController>();
+            game.TapText(Localize("UI_activity_power_rank_new_server_title"));
+            game.WaitUntil(() => NewServerPowerRankModel.Instance.GetPowerRankCount() > 1, what: "the power race");
+            const string Help = "PowerMainPanel/HelpButton";
+            WaitUntilStill(game, game.Find(Help));
+            game.Tap(Help);
+            var rules = Localize("&key.Tips_power_rank_help");
+            game.WaitUntil(() => game.Toasts.Contains(rules), what: "the race's rules");
+            Shot(game, "power-race-help");
+        });
+    }
 }

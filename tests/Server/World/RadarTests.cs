@@ -198,6 +198,21 @@ public sealed class ReinforcementTests : ServerTest
     public ReinforcementTests() =>
         Options = Options with { Settings = WithPopulation(new(Seed: 5, Players: 20, Alliances: 2)) };
 
+    private static LineUp OneChampion() =>
+        new()
+        {
+            Line =
+            {
+                new CombatUnit
+                {
+                    DataId = Champion,
+                    Num = 1,
+                    Serial = 1,
+                },
+            },
+            ArmyCardLevelId = { 10101 },
+        };
+
     [Fact]
     public async Task Reinforcements_stay_in_an_ally_s_city_until_sent_home_and_are_listed_there()
     {
@@ -230,6 +245,37 @@ public sealed class ReinforcementTests : ServerTest
         var home = await ada.SendAsync<SReinforceRepatriate>(new CReinforceRepatriate { MarchId = marchId });
         Assert.Empty(home.BereinforcedInfo.ReinforceInfos);
         await AssertRefused(ECode.WorldReinforceNotExists, ada, new CReinforceRepatriate { MarchId = marchId });
+    }
+
+    [Fact]
+    public async Task Reinforcements_between_a_player_and_his_allies_go_home_when_he_leaves_the_alliance()
+    {
+        var ada = await Enter("ada", "level 4", $"put {Champion}", "energy 50");
+        await ada.SendAsync<SGetPlayer>(new CGetPlayer());
+        // "NAME (ID) of alliance ..."
+        var ally = await Debug(ada, "ally");
+        var allyId = ulong.Parse(ally.Split('(')[1].Split(')')[0], System.Globalization.CultureInfo.InvariantCulture);
+        var theirs = ulong.Parse(
+            (await Debug(ada, "incoming reinforce")).Split("march ")[1].Split(',')[0],
+            System.Globalization.CultureInfo.InvariantCulture
+        );
+        var sent = new CCreateReinforce { TargetId = allyId, LineUp = OneChampion() };
+        var hers = (await ada.SendAsync<SCreateReinforce>(sent)).March.MarchId;
+        MarchState StateOf(ulong march) => Server.Run(realm => realm.LiveMarches.Find(march)!.March.State);
+        Clock.Advance(TimeSpan.FromMinutes(5));
+        Server.RunDueTimers();
+        Assert.Equal((MarchState.Arrived, MarchState.Arrived), (StateOf(theirs), StateOf(hers)));
+
+        await Debug(ada, "alliance leave");
+        Assert.Equal((MarchState.ReturnStarted, MarchState.ReturnStarted), (StateOf(theirs), StateOf(hers)));
+        Assert.Empty(
+            (await ada.SendAsync<STargetBereinforcedInfo>(new CTargetBereinforcedInfo { PlayerId = ada.PlayerId }))
+                .BereinforcedInfo
+                .ReinforceInfos
+        );
+        Clock.Advance(TimeSpan.FromMinutes(5));
+        Server.RunDueTimers();
+        Assert.Empty((await ada.SendAsync<SListMarches>(new CListMarches())).Marches);
     }
 
     [Fact]
@@ -268,19 +314,7 @@ public sealed class ReinforcementTests : ServerTest
         await Debug(ada, "incoming gather");
         var theirs = Assert.Single(Pushed<PMarchUpdates>(ada).UpdatedMarches);
         var point = Server.Run(realm => realm.LiveMarches.Find(theirs.MarchId)!.TargetUnitId);
-        var side = new LineUp
-        {
-            Line =
-            {
-                new CombatUnit
-                {
-                    DataId = Champion,
-                    Num = 1,
-                    Serial = 1,
-                },
-            },
-            ArmyCardLevelId = { 10101 },
-        };
+        var side = OneChampion();
         await AssertRefused(
             ECode.WorldGatherAttackNoTarget,
             ada,

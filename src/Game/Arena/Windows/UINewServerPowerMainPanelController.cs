@@ -14,6 +14,7 @@ namespace Tidehold.Game.Arena;
 public sealed class UINewServerPowerMainPanelController : MonoHotfix
 {
     public const string TemplatePath = "UI/Rank/PowerMainPanel";
+    private const string HelpTip = "&key.Tips_power_rank_help";
 
     private readonly UINewServerPowerTableViewController _table;
     private string _eventId = "";
@@ -23,6 +24,8 @@ public sealed class UINewServerPowerMainPanelController : MonoHotfix
     {
         View = view;
         View.RewardButtonButton.OnClick.AddListener(OnReward);
+        // The help tells how the race ranks and pays.
+        View.HelpButtonButton.OnTap(() => CommonUtils.OpenFloatingNotice(CommonUtils.Localize(HelpTip)));
         _table = new(View.ScrollViewScrollRect);
         UpdateEventScheduler.HookUpdate(this);
     }

@@ -18,6 +18,9 @@ public sealed class UIWorldResourcePointPanelController : UIWorldClickUnitBaseCo
         Stranger,
     }
 
+    /// <summary>What the grey button says: an ally's fleet is neither to be called home nor to be attacked.</summary>
+    public const string AllyGathersTip = "&key.Tips_world_ally_gathering";
+
     private WorldUnit? _unit;
 
     public static UIWorldResourcePointPanelController? Open() => UIManager.Open<UIWorldResourcePointPanelController>();
@@ -27,6 +30,7 @@ public sealed class UIWorldResourcePointPanelController : UIWorldClickUnitBaseCo
         base.PrivateAwake();
         View.__RecallButton.OnTap(OnRecall);
         View.__AttackButton.OnTap(OnAttack);
+        View.__GreyButtonButton.OnTap(() => CommonUtils.OpenFloatingNotice(CommonUtils.Localize(AllyGathersTip)));
     }
 
     public static Occupier OccupierOf(ResourceSlot slot, ulong allianceId, ulong ownId, ulong? ownAllianceId) =>
