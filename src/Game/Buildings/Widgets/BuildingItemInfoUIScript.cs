@@ -9,6 +9,12 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
 {
     private const float ClearanceStep = 12;
 
+    /// <summary>
+    /// How far a bubble slides at most, in its own sizes: a building that stands under a column of buttons needs its
+    /// bubble beside the column, past the building's edge, and no farther than that.
+    /// </summary>
+    private const float ClearanceReach = 2;
+
     /// <summary>The room kept free round a bubble, as a share of the screen's height, so that no tap lands between it and a button.</summary>
     private const float ClearanceMarginShare = 0.01f;
 
@@ -42,8 +48,8 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
     /// <summary>
     /// A bubble that the screen's columns or bars would cover, or touch, slides towards the middle of the screen, the
     /// least way that frees it, so that it can still be seen and tapped; it comes back when the view moves on. It slides
-    /// at most its own size, so that it stays beside its building, and never onto another bubble; further in, the player
-    /// pans. Called in every frame, with the same bubble.
+    /// at most twice its own size, so that it stays beside its building, and never onto another bubble; further in, the
+    /// player pans. Called in every frame, with the same bubble.
     /// </summary>
     protected void KeepClearOfTheInterface(RectTransform bubble)
     {
@@ -82,7 +88,7 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
 
         var inward = Screen.Size / 2 - area.Center;
         var (alongX, alongY) = (new Vector2(MathF.Sign(inward.X), 0), new Vector2(0, MathF.Sign(inward.Y)));
-        var farthest = MathF.Max(area.Width, area.Height);
+        var farthest = ClearanceReach * MathF.Max(area.Width, area.Height);
         for (var distance = ClearanceStep; distance <= farthest; distance += ClearanceStep)
         {
             foreach (var direction in (Vector2[])[alongX, alongY, alongX + alongY])
