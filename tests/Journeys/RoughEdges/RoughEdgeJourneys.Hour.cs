@@ -20,10 +20,8 @@ public sealed partial class RoughEdgeJourneys
                 const string Help = "UICommercGiftBagPanel/HelpButton";
                 WaitUntilStill(game, game.Find(Help));
                 game.Tap(Help);
-                var rules = Localize("&key.Tips_commerc_gift_bag_help");
-                game.WaitUntil(() => game.Toasts.Contains(rules), what: "the offers' rules");
+                ReadHelp(game, Localize("&key.Tips_commerc_gift_bag_help"), "offer-help");
                 Assert.True(game.IsOpen<UICommercGiftBagPanelController>(), "The help closed the offer");
-                Shot(game, "offer-help");
             }
         );
 
@@ -45,9 +43,25 @@ public sealed partial class RoughEdgeJourneys
             const string Help = "PowerMainPanel/HelpButton";
             WaitUntilStill(game, game.Find(Help));
             game.Tap(Help);
-            var rules = Localize("&key.Tips_power_rank_help");
-            game.WaitUntil(() => game.Toasts.Contains(rules), what: "the race's rules");
-            Shot(game, "power-race-help");
+            ReadHelp(game, Localize("&key.Tips_power_rank_help"), "power-race-help");
+            Assert.True(game.IsOpen<UICommonActivityController>(), "The help closed the events");
         });
+    }
+
+    /// <summary>
+    /// A help's rules stand in the long notice until its OK: a toast goes after a second and a half, before a player has
+    /// read a few lines.
+    /// </summary>
+    private static void ReadHelp(GameDriver game, string rules, string shot)
+    {
+        game.WaitForWindow<BigNoticeController>();
+        game.WaitForText(rules);
+        Assert.DoesNotContain(rules, game.Toasts);
+        game.Wait(3);
+        Assert.True(game.IsShown("BigNotice/OK") && game.Shows(rules), "The rules went before OK");
+        Shot(game, shot);
+        WaitUntilStill(game, game.Find("BigNotice/OK"));
+        game.Tap("BigNotice/OK");
+        game.WaitUntilClosed<BigNoticeController>();
     }
 }

@@ -95,9 +95,8 @@ public sealed partial class RoughEdgeJourneys
                 game.EnterBuilding(BuildingType.Expedition);
                 var main = game.WaitForWindow<UIExpeditionMainPanelController>();
                 game.Tap(main.View.HelpButtonButton);
-                var rules = Localize("&key.Tips_expedition_help");
-                game.WaitUntil(() => game.Toasts.Contains(rules), what: "the expedition's rules");
-                Shot(game, "expedition-help");
+                ReadHelp(game, Localize("&key.Tips_expedition_help"), "expedition-help");
+                Assert.True(game.IsOpen<UIExpeditionMainPanelController>(), "The help closed the expedition");
             }
         );
 

@@ -24,8 +24,8 @@ public sealed class UINewServerPowerMainPanelController : MonoHotfix
     {
         View = view;
         View.RewardButtonButton.OnClick.AddListener(OnReward);
-        // The help tells how the race ranks and pays.
-        View.HelpButtonButton.OnTap(() => CommonUtils.OpenFloatingNotice(CommonUtils.Localize(HelpTip)));
+        // The help tells how the race ranks and pays, in the long notice that stays until its OK.
+        View.HelpButtonButton.OnTap(() => BigNoticeController.Open(CommonUtils.Localize(HelpTip)));
         _table = new(View.ScrollViewScrollRect);
         UpdateEventScheduler.HookUpdate(this);
     }

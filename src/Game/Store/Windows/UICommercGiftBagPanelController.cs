@@ -68,8 +68,9 @@ public sealed class UICommercGiftBagPanelController : UIWindow<UICommercGiftBagP
         View.BackButtonView.Button.OnTap(Close);
         View.LeftButtonButton.OnTap(() => Page(isLeft: true));
         View.RightButtonButton.OnTap(() => Page(isLeft: false));
-        // The help tells what an offer is, where it comes from and how a chain goes on.
-        View.HelpButtonButton.OnTap(() => CommonUtils.OpenFloatingNotice(CommonUtils.Localize(HelpTip)));
+        // The help tells what an offer is, where it comes from and how a chain goes on, in the long notice that stays
+        // until its OK: a toast goes before a player has read a few lines.
+        View.HelpButtonButton.OnTap(() => BigNoticeController.Open(CommonUtils.Localize(HelpTip)));
         foreach (var background in new[] { View.__NormalGiftBGImage, View.__HeroGiftBGImage })
             background.GameObject.RequireComponent<UISwiper>().Init(SwipeDistance, OnSwipe);
         // An offer that starts while the window is open joins its pages at once.

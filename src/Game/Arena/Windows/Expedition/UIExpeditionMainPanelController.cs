@@ -73,8 +73,9 @@ public sealed class UIExpeditionMainPanelController : UIWindow<UIExpeditionMainP
         // The expedition's rank button opens the ranking on its power tab.
         View.RankButtonButton.OnTap(() => UIRankPanelController.Open(RankPanelType.Power));
         View.ShopButtonButton.OnTap(() => ShopController.Open(ExchangeShopType.Expedition));
-        // The layout's help button has no window of its own; it tells the expedition's rules in a notice.
-        View.HelpButtonButton.OnTap(() => CommonUtils.OpenFloatingNotice(CommonUtils.Localize(HelpTip)));
+        // The layout's help button has no window of its own; it tells the expedition's rules in the long notice that
+        // stays until its OK, as an alliance's help does.
+        View.HelpButtonButton.OnTap(() => BigNoticeController.Open(CommonUtils.Localize(HelpTip)));
         RedPointController.Bind(View.__RewardReminderTransform, ExpeditionModel.AutoRewardRedPoint);
         View.__QuickRewardReminderImage.SetActive(false);
         Refresh();
