@@ -151,8 +151,9 @@ public sealed class MissionData(MissionInfo infoConfig, Quest serverInfo)
                 GoToReferenced(other);
                 break;
             case ConditionType.Jungle or ConditionType.CollectWorldTimes or ConditionType.CollectWorld:
+                // A hint on a button of the main interface, which lives on: it goes at the player's next touch.
                 if (SceneFsm.Instance.IsInHome() && NewMainUIController.GetWindow() is { } main)
-                    CommonUtils.ShowGuide(main.WorldButtonTransform);
+                    CommonUtils.ShowGuide(main.WorldButtonTransform, untilTouch: true);
                 break;
             case >= ConditionType.LeagueJoin
             and <= ConditionType.LeagueTreasureHelp

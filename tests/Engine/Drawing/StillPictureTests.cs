@@ -217,6 +217,49 @@ public sealed class StillPictureTests : DrawingTest
         }
     }
 
+    // A training's bar grows by some thousandths of a pixel a frame: its end is drawn where it was until it has moved
+    // a tenth of a pixel, and where it is once the bar stands still.
+    [Fact]
+    public void A_bar_that_grows_by_less_than_a_tenth_of_a_pixel_is_drawn_as_it_was_until_it_stands_still()
+    {
+        holdsLastFrame = true;
+        Add<Ground>();
+        var canvas = new GameObject("Canvas").Add(new Canvas { WorldCamera = Camera }).Transform;
+        var node = new GameObject("Bar", canvas);
+        node.Transform.Size = new(2000, 200);
+        var bar = node.Add(
+            new Image
+            {
+                Type = ImageType.Filled,
+                FillMethod = FillMethod.Horizontal,
+                Color = Color.Red,
+                FillAmount = 0.5f,
+            }
+        );
+        AssertSameAsAnew("at rest");
+        var step = 0.037f / node.Transform.ScreenRect.Width;
+        var grows = new List<bool>();
+        for (var frame = 0; frame < 7; frame++)
+        {
+            bar.FillAmount += step;
+            AssertSameAsAnew($"growing, frame {frame}");
+            grows.Add(Rendering.RepaintedShare > 0);
+        }
+        Assert.Equal([false, false, true, false, false, true, false], grows);
+
+        // Standing still, it is drawn as it is, once; and a growth of a pixel a frame is painted in every frame.
+        AssertSameAsAnew("still");
+        Assert.True(Rendering.RepaintedShare > 0);
+        AssertSameAsAnew("still again");
+        Assert.Equal(0, Rendering.RepaintedShare);
+        for (var frame = 0; frame < 3; frame++)
+        {
+            bar.FillAmount += 27 * step;
+            AssertSameAsAnew($"filling, frame {frame}");
+            Assert.True(Rendering.RepaintedShare > 0);
+        }
+    }
+
     // Where a kept picture is opaque its pixels are copied into the window's as they are, past Skia; a picture taken of
     // the window that still shares its pixels must keep what it showed.
     [Fact]

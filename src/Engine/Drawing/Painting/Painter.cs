@@ -57,6 +57,10 @@ public sealed partial class Painter : IDisposable
 
     public void SetTransform(in Matrix4x4 localToWorld) => _localToPixels = localToWorld * _worldToPixels;
 
+    /// <summary>How far apart two points of the local plane lie on the target, in pixels.</summary>
+    internal float PixelDistance(Vector2 a, Vector2 b) =>
+        Vector2.Distance(Vector2.Transform(a, _localToPixels), Vector2.Transform(b, _localToPixels));
+
     /// <summary>Starts a plane that faces the viewer at a world position, in world units, turned anticlockwise.</summary>
     public void SetBillboard(Vector3 position, float degrees = 0)
     {

@@ -123,7 +123,49 @@ public class Image : Graphic, ISpriteHolder, ILayoutContent
         else if (FillMethod == FillMethod.Radial)
             DrawSector(painter, sprite, rect, color);
         else
-            DrawBar(painter, sprite, rect, PartOf(rect, (int)FillMethod, FillAmount, FillReversed), color, BorderScale);
+            DrawBar(
+                painter,
+                sprite,
+                rect,
+                PartOf(rect, (int)FillMethod, FillToDraw(painter, rect), FillReversed),
+                color,
+                BorderScale
+            );
+    }
+
+    // While a bar fills or empties, an end that has moved by less than this share of a pixel since it was last drawn
+    // is drawn where it was, as a drawable that moves so little is: a training's bar grows by some thousandths of a
+    // pixel a frame, and painting it again in every frame cost an island at rest more than all that is seen to move.
+    private const float UnseenGrowth = 0.1f;
+
+    private (float Amount, Rect Rect) _drawnFill = (float.NaN, default);
+    private (float Amount, int Frame) _seenFill = (float.NaN, int.MinValue);
+    private bool _isFilling;
+
+    /// <summary>
+    /// The amount of a bar to draw: its own, but while it changes by less than <see cref="UnseenGrowth"/> of a pixel at
+    /// its end from what was drawn, what was drawn. Once it stands still for a frame it is drawn as it is.
+    /// </summary>
+    private float FillToDraw(Painter painter, Rect rect)
+    {
+        var frame = Time.FrameCount;
+        if (_seenFill.Frame != frame)
+        {
+            _isFilling = _seenFill.Frame == frame - 1 && FillAmount != _seenFill.Amount;
+            _seenFill = (FillAmount, frame);
+        }
+        var axis = (int)FillMethod;
+        if (
+            !_isFilling
+            || _drawnFill.Rect != rect
+            || float.IsNaN(_drawnFill.Amount)
+            || painter.PixelDistance(End(FillAmount), End(_drawnFill.Amount)) >= UnseenGrowth
+        )
+            _drawnFill = (FillAmount, rect);
+        return _drawnFill.Amount;
+
+        Vector2 End(float amount) =>
+            PartOf(rect, axis, amount, FillReversed) is var part && FillReversed ? part.Min : part.Max;
     }
 
     /// <summary>

@@ -43,6 +43,8 @@ public abstract partial class UIBattle
     /// </summary>
     /// <remarks>
     /// With every troop on the board already, as the remembered formation leaves it, the lesson goes straight to Battle.
+    /// With troops left over that Auto Deploy would put nowhere else, it keeps the hand on Auto Deploy, whose press then
+    /// says that it has nothing to change.
     /// </remarks>
     protected void GuideDeployAndFight(GuideStepEnum deploy, GuideStepEnum fight)
     {
@@ -58,7 +60,8 @@ public abstract partial class UIBattle
             View.BtnAutoFormatRectTransform,
             () =>
             {
-                OnClickQuickDeploy();
+                // As the button itself: a line-up that it leaves as it stood says so before the hand moves on.
+                OnPressQuickDeploy();
                 GuideFight(fight);
             },
             ignoreFinished: !WorldGuideManager.Instance.IsFinished(fight)

@@ -52,10 +52,13 @@ public sealed class IslandBlockController
     public bool CanUnlock(bool showTip)
     {
         var island = IslandBlockProcessor.Instance;
-        if (State != IslandBlockState.Locked || _parentCtrl.GetPrevArea()?.IsAllBlockOccupied() == false)
+        if (State != IslandBlockState.Locked)
             return false;
+        // A tap on a block that waits for others would otherwise change nothing and say nothing.
+        if (_parentCtrl.GetPrevArea()?.IsAllBlockOccupied() == false)
+            return Refuse("Tips_island_area_first");
         if (!IslandArea.CellsBesideBlock(Coords[0]).Any(cell => island.ExistsBlock(cell.x, cell.y)))
-            return false;
+            return Refuse("Tips_island_block_not_beside");
 
         if (!Rows.TryGetValue(island.CurrUnlockTimes + 1, out var next))
         {
@@ -64,9 +67,14 @@ public sealed class IslandBlockController
         }
 
         var hasEnough = island.OccupiedCount >= next.needOccupyCount;
-        if (!hasEnough && showTip)
-            CommonUtils.OpenFloatingNotice("Tips_island_unable_unclock_desc", parseLocalizedText: true);
-        return hasEnough;
+        return hasEnough || Refuse("Tips_island_unable_unclock_desc");
+
+        bool Refuse(string tip)
+        {
+            if (showTip)
+                CommonUtils.OpenFloatingNotice(tip, parseLocalizedText: true);
+            return false;
+        }
     }
 
     public void SetUnlocked(int times)
