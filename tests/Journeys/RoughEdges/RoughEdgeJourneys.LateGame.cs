@@ -99,4 +99,63 @@ public sealed partial class RoughEdgeJourneys
                 Assert.True(game.IsOpen<UIExpeditionMainPanelController>(), "The help closed the expedition");
             }
         );
+
+    /// <summary>
+    /// The expedition's fourth and fifth stages fielded the boss strike's bosses, of hundreds of millions of health:
+    /// every fight there was lost, so the ladder ended at its fourth stage for everyone.
+    /// </summary>
+    [Fact]
+    public void The_expeditions_last_stages_can_be_won_with_the_troops_it_lends() =>
+        Journey.Run(
+            Players.Landed().WithItem(2101001).After($"expedition-level 4"),
+            game =>
+            {
+                game.PutAwayFirstOffer();
+                game.EnterBuilding(BuildingType.Expedition);
+                var main = game.WaitForWindow<UIExpeditionMainPanelController>();
+                Assert.Equal(4, ExpeditionModel.Instance.Level);
+                game.Tap(main.View.ChallengeButtonButton);
+                foreach (var stage in new[] { 4, 5 })
+                {
+                    game.Tap(game.WaitForWindow<UIExpeditionChallengePanelController>().View.BattleButtonButton);
+                    game.DeployAndFight();
+                    game.WatchFight();
+                    game.WaitUntil(
+                        () => game.IsOpen<UILevelDefeatController>() || game.IsOpen<UILevelVictoryController>(),
+                        what: "the fight's result"
+                    );
+                    Assert.True(game.IsOpen<UILevelVictoryController>(), $"Stage {stage} was lost");
+                    game.WaitUntil(() => ExpeditionModel.Instance.Level == stage + 1, what: "the next stage");
+                    if (stage == 4)
+                        game.Tap(game.WaitForWindow<UILevelVictoryController>().View.NextButtonButton);
+                }
+                Assert.True(ExpeditionModel.Instance.IsMaxLevel());
+            }
+        );
+
+    /// <summary>The War Room's reinforcement records opened on a blank page before any ally had reinforced the city.</summary>
+    [Fact]
+    public void The_reinforcement_records_say_so_while_no_ally_has_come() =>
+        Journey.Run(
+            Players.Landed().WithItem(2007001),
+            game =>
+            {
+                SpeakShotLanguage();
+                game.PutAwayFirstOffer();
+                game.Tap(
+                    ((EntryBuildingItemInfoUIScript)game.LookAtBuilding(BuildingType.BattleHall).InfoUI!).EntryButton
+                );
+                game.WaitForWindow<UIDefenseCityPanel>();
+                game.Tap("AidButton");
+                game.WaitForWindow<UIReinforcePanel>();
+                game.Tap("RecordsButton");
+                var records = game.WaitForWindow<UIReinforceRecordPanel>();
+                game.WaitUntil(
+                    () => game.IsShown("UIReinforceRecordPanel/__EmptyText"),
+                    what: "the note on no records"
+                );
+                Assert.Empty(records.Cells);
+                Shot(game, "reinforce-records-empty");
+            }
+        );
 }

@@ -116,4 +116,38 @@ public sealed class ExpeditionTests : ServerTest
         Assert.Equal(Math.Min(5, places.Count), page.Players.Count);
         await AssertRefused(ECode.ExpeditionRankLimit, ada, new CGetExpeditionRank { Begin = -1, GetCount = 5 });
     }
+
+    [Fact]
+    public async Task Every_level_falls_to_a_full_deployment_of_the_troops_lent_to_a_player_who_has_the_expedition()
+    {
+        var ada = await Entered("ada", "level 10");
+        var full = With(
+            ada,
+            player =>
+            {
+                var deployment = Deployment.Of(player);
+                var lent = ArenaFights.LentStock(player).Keys.Order().ToList();
+                var lineUp = new LineUp { ArmyCardLevelId = { StarterCard } };
+                for (var serial = 1; serial <= deployment.Cells; serial++)
+                    lineUp.Line.Add(
+                        new CombatUnit
+                        {
+                            Serial = serial,
+                            DataId = lent[serial % lent.Count],
+                            Num = deployment.CapacityOf(serial),
+                        }
+                    );
+                return lineUp;
+            }
+        );
+        for (var level = 1; level <= Expedition.LevelCount; level++)
+        {
+            var fight = await ada.SendAsync<SExpeditionBattle>(new CExpeditionBattle { Level = level, LineUp = full });
+            Assert.True(
+                fight.CombatResult.Output.Win,
+                $"Level {level} held out against {string.Join(", ", full.Line.Select(unit => $"{unit.Num} x {unit.DataId}"))}"
+            );
+        }
+        Assert.Equal(Expedition.LevelCount + 1, (await ada.SendAsync<SExpedition>(new CExpedition())).Expedition.Level);
+    }
 }

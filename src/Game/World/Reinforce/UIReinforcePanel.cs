@@ -214,9 +214,10 @@ public sealed class UIReinforceRecordPanel : UIWindow<UIReinforceRecordPanelView
 
     private void Fill()
     {
-        if (_reinforceHistory?.ReinforceHistory is not { } entries)
-            return;
-        _cells.Show(entries, (cell, entry) => cell.Init(entry));
+        if (_reinforceHistory?.ReinforceHistory is { } entries)
+            _cells.Show(entries, (cell, entry) => cell.Init(entry));
+        // The list alone would be a blank page until the first reinforcement arrives.
+        View.__EmptyTextTransform.GameObject.SetActive(_cells.Count == 0);
     }
 
     private void OnBack()
