@@ -38,4 +38,56 @@ public sealed partial class RoughEdgeJourneys
                 game.WaitUntil(() => UIWorldHospitalPanelController.Get() is not null, what: "the Hospital's window");
             }
         );
+
+    /// <summary>
+    /// A unit put down right behind the barracks stood under its bubble, which took the press that would pick him up
+    /// again: the bubble gives way to the units as it does to the buttons, where it has room.
+    /// </summary>
+    [Fact]
+    public void A_unit_put_down_behind_the_barracks_is_not_covered_by_its_bubble_and_takes_a_tap() =>
+        RunIn(
+            720,
+            1280,
+            Players.AtLevel(16),
+            game =>
+            {
+                AssertTheNextEnemyIsInTheOpen(game);
+                WaitForTheViewToRest(game);
+                var barracks = SceneItemManager.Instance.GetBuildingByType(BuildingType.Barrack)!;
+                var bubble = BarracksBubble(game);
+                game.Frames(ClearanceFrames);
+                var rest = bubble.ScreenRect;
+                var own = SceneBlockManager.Instance.GetSelfBlockCoords();
+                var (x, z) = (barracks.GetPositionX(), barracks.GetPositionZ());
+                var behind = (
+                    from dx in Enumerable.Range(-1, 4)
+                    from dz in Enumerable.Range(-1, 4)
+                    let cell = new Coord(x + dx, z + dz)
+                    where game.ItemAt(cell) == 0 && own.Contains(cell) && IsInTheOpen(game.Cell(cell))
+                    where rest.Contains(game.Cell(cell))
+                    select (Coord?)cell
+                ).FirstOrDefault();
+                Assert.True(
+                    behind is not null && IsClear(rest.Center),
+                    $"No free cell beside the barracks lies under its bubble at {rest}, in the open"
+                );
+                var unit = SceneItemManager
+                    .Instance.GetAllItems()
+                    .Where(item => item.itemGroup == ItemGroup.Self && item.RealItemData.itemType == ItemType.Army)
+                    .Select(item => new Coord(item.GetPositionX(), item.GetPositionZ()))
+                    .Where(cell => IsClear(game.Cell(cell)))
+                    .MinBy(cell => (cell - behind!.Value).magnitude);
+                game.Drag(unit, behind!.Value);
+                game.WaitUntil(() => game.ItemAt(behind!.Value) != 0, what: $"the unit on {behind}");
+                game.Frames(ClearanceFrames);
+                Shot(game, "level-16-unit-behind-barracks");
+                var feet = game.Cell(behind!.Value);
+                Assert.False(
+                    bubble.ScreenRect.Contains(feet),
+                    $"The bubble at {bubble.ScreenRect} covers the unit at {feet}"
+                );
+                Assert.True(game.CanTap(bubble), $"The bubble at {bubble.ScreenRect} went under the interface");
+                game.Select(behind!.Value);
+            }
+        );
 }
