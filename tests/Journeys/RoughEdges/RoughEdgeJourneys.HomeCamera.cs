@@ -1,5 +1,6 @@
 using Tidehold.Engine;
 using Tidehold.Game;
+using Tidehold.Game.Framework;
 using Tidehold.Tables;
 
 namespace Tidehold.Journeys;
@@ -88,6 +89,55 @@ public sealed partial class RoughEdgeJourneys
                 );
                 Assert.True(game.CanTap(bubble), $"The bubble at {bubble.ScreenRect} went under the interface");
                 game.Select(behind!.Value);
+            }
+        );
+
+    /// <summary>
+    /// On the island's opening view, a block at the view's edge, tapped where it shows, opened its "Explore" under the
+    /// quest strip (block 12, 9), under the column of buttons (18, 9) or half off the screen (9, 15), and its camp's bar
+    /// of battles lay there too once it was explored: the camera glides as little as brings the button clear, as it does
+    /// for a building's menu.
+    /// </summary>
+    [Theory]
+    [InlineData(12, 9)]
+    [InlineData(18, 9)]
+    [InlineData(9, 15)]
+    public void A_block_tapped_at_the_views_edge_glides_its_explore_button_clear_of_the_interface(int x, int y) =>
+        RunIn(
+            720,
+            1280,
+            Players.Landed(2),
+            game =>
+            {
+                SpeakShotLanguage();
+                game.PutFirstPurchaseAway();
+                WaitForTheViewToRest(game);
+                var block = IslandBlockProcessor.Instance.GetBlock(x, y)!;
+                var middle = game.Cell(block.Coords[4]);
+                Assert.True(
+                    block.CanUnlock(showTip: false) && IsInTheOpen(middle),
+                    $"The block {block.Coords[0]} may not be explored, or its middle at {middle} is hidden"
+                );
+                game.Tap(middle);
+                var button = game.Find("IslandBlockSelectBound/__Button");
+                WaitForTheViewToRest(game);
+                Shot(game, $"island-explore-{x}-{y}");
+                Assert.True(
+                    ScreenClearance.IsClearThroughout(button.ScreenRect) && game.CanTap(button),
+                    $"The button at {button.ScreenRect} is cut or covered"
+                );
+
+                game.Tap(button);
+                game.WaitUntil(() => block.State == IslandBlockState.Unlocked, what: "the block to be explored");
+                var camp = block.ItemScript!.transform;
+                var bar = game.FindAll("IslandBlockGround/__ProgressBarGroup").Single(bar => bar.IsChildOf(camp));
+                Shot(game, $"island-camp-{x}-{y}");
+                Assert.True(
+                    ScreenClearance.IsClearThroughout(bar.ScreenRect),
+                    $"The camp's bar at {bar.ScreenRect} is hidden"
+                );
+                game.Tap(game.Cell(block.Coords[4]));
+                game.WaitForWindow<UIBattleLevelPanelController>();
             }
         );
 }
