@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tidehold.Game;
 using Tidehold.ILProtocol;
+using Tidehold.Server;
 using static Tidehold.Game.Framework.CommonUtils;
 
 namespace Tidehold.Journeys;
@@ -107,4 +108,52 @@ public sealed partial class RoughEdgeJourneys
             Assert.Empty(WorldMarchListModel.Instance.Marches);
         });
     }
+
+    /// <summary>
+    /// Troops that an ally had stationed in a city took no part when it was attacked: it fell as if nobody stood in
+    /// it, and the report named only its owner.
+    /// </summary>
+    [Fact]
+    public void An_allys_troops_stationed_in_the_city_fight_its_attacker_and_the_report_names_him() =>
+        Journey.Run(
+            Players.Landed(blocks: 1).WithAllyNearby(),
+            game =>
+            {
+                SpeakShotLanguage();
+                game.PutAwayFirstOffer();
+                Assert.Null(DefenceManager.Instance.LineUp);
+                var journey = game.Journey;
+                // "NAME sent march ID, arriving at TIME"
+                var aid = journey.Command("incoming reinforce");
+                var ally = aid[..aid.IndexOf(" sent march", StringComparison.Ordinal)];
+                var stationed = ulong.Parse(aid.Split("march ")[1].Split(',')[0], CultureInfo.InvariantCulture);
+                game.WaitUntil(
+                    () =>
+                        journey.Server.Run(realm => realm.LiveMarches.Find(stationed)?.March.State)
+                        == MarchState.Arrived,
+                    timeout: 120,
+                    what: $"the ally's troops in the city ({aid})"
+                );
+
+                var reports = MailModel.Instance.GetMailNumByType(MailType.Report);
+                var attack = journey.Command("incoming attack");
+                game.WaitUntil(
+                    () => MailModel.Instance.GetMailNumByType(MailType.Report) > reports,
+                    timeout: 120,
+                    what: $"a report of the attack ({attack})"
+                );
+                game.OpenMail();
+                game.ChooseMailTab(MailType.Report);
+                game.OpenMailRow(0);
+                game.WaitForWindow<UIMailReportPanelController>();
+                var fight = Assert.Single(UIMailReportPanelController._mailCombatReport.CombatResult);
+                Assert.NotEmpty(fight.Input.LineUp[1].Line);
+                game.WaitUntil(
+                    () => game.IsShown("RightPlayerGroup/__NameText"),
+                    what: "the side that held the city"
+                );
+                Assert.Equal(ally, game.TextOf("RightPlayerGroup/__NameText"));
+                Shot(game, "report-an-ally-held-the-city");
+            }
+        );
 }

@@ -279,6 +279,64 @@ public sealed class ReinforcementTests : ServerTest
     }
 
     [Fact]
+    public async Task An_allys_troops_stationed_in_a_city_fight_its_attacker_and_all_three_hear_of_it()
+    {
+        var ada = await Enter("ada", "level 4");
+        await ada.SendAsync<SGetPlayer>(new CGetPlayer());
+        await Debug(ada, "ally");
+        var stationed = ulong.Parse(
+            (await Debug(ada, "incoming reinforce")).Split("march ")[1].Split(',')[0],
+            System.Globalization.CultureInfo.InvariantCulture
+        );
+        var aid = Server.Run(realm => realm.LiveMarches.Find(stationed)!.March.Clone());
+        Clock.Advance(TimeSpan.FromMilliseconds((long)(aid.MarchArriveTime - aid.MarchStartTime)));
+        Server.RunDueTimers();
+        // Ada has set no defence: only her ally's troops stand in the city.
+        Assert.Null(With(ada, player => player.State<Defences>().City));
+
+        var attack = ulong.Parse(
+            (await Debug(ada, "incoming attack")).Split("march ")[1].Split(',')[0],
+            System.Globalization.CultureInfo.InvariantCulture
+        );
+        var march = Server.Run(realm => realm.LiveMarches.Find(attack)!.March.Clone());
+        Clock.Advance(TimeSpan.FromMilliseconds((long)(march.MarchArriveTime - march.MarchStartTime)));
+        Server.RunDueTimers();
+        await ada.CollectPushesAsync();
+
+        var mail = Assert.Single(Pushed<SGetMails>(ada).Mails).Body;
+        Assert.Equal(CombatReports.DefenceTemplate, mail.TempId);
+        var report = Assert.Single(
+            (
+                await ada.SendAsync<SGetCombatReport>(
+                    new CGetCombatReport { CombatIds = { mail.ReportSimpleInfo.CombatId } }
+                )
+            ).CombatReports
+        );
+        Assert.Equal([march.PlayerId, ada.PlayerId], report.Gladiators.Select(side => (ulong)side.Id));
+        var fight = Assert.Single(report.CombatResult);
+        Assert.Equal(
+            aid.LineUp.Line.Select(unit => (unit.DataId, unit.Num)),
+            fight.Input.LineUp[1].Line.Select(unit => (unit.DataId, unit.Num))
+        );
+        Assert.Equal(aid.Name, fight.Output.Name[1]);
+        Assert.Equal(!report.IsWin, mail.ReportSimpleInfo.IsWin);
+
+        // The ally hears of the fight that his troops held, and they stay.
+        var (helper, stays) = Server.Run(realm =>
+            (
+                realm.Player(aid.PlayerId).State<Mailbox>().Mails.Last().Body.Clone(),
+                realm.LiveMarches.Find(stationed)!.March.State
+            )
+        );
+        Assert.Equal(
+            (CombatReports.HelperTemplate, report.CombatId, false),
+            (helper.TempId, helper.ReportSimpleInfo.CombatId, helper.ReportSimpleInfo.IsSelfAttacker)
+        );
+        Assert.Equal([march.Name, With(ada, player => player.Profile.Name)], helper.Params.ToList());
+        Assert.Equal(MarchState.Arrived, stays);
+    }
+
+    [Fact]
     public async Task Computer_run_players_attack_and_gather_through_the_rules_of_a_person()
     {
         var ada = await Enter("ada", "level 4");
