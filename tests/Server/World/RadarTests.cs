@@ -319,6 +319,8 @@ public sealed class ReinforcementTests : ServerTest
             fight.Input.LineUp[1].Line.Select(unit => (unit.DataId, unit.Num))
         );
         Assert.Equal(aid.Name, fight.Output.Name[1]);
+        // They fought: with the cards of their owner's defence, not as troops that no card leads.
+        Assert.NotEmpty(fight.Output.AttackerDeaths.Concat(fight.Output.DefenceDeaths));
         Assert.Equal(!report.IsWin, mail.ReportSimpleInfo.IsWin);
 
         // The ally hears of the fight that his troops held, and they stay.
