@@ -42,7 +42,7 @@ public sealed partial class RoughEdgeJourneys
             var pointId = point.InstanceId;
             game.GoToCell(point.LogicX, point.LogicY);
             game.WaitForMapAtRest();
-            game.Tap(game.ScreenPointOfCell(point.LogicX, point.LogicY));
+            game.Tap(game.ScreenPointOfUnit(point));
             var window = game.WaitForWindow<UIWorldResourcePointPanelController>();
             Assert.Equal(pointId, window.UnitId);
             Assert.True(game.IsShown("__GreyButton"), "The ally's point offers no grey button");
@@ -83,7 +83,7 @@ public sealed partial class RoughEdgeJourneys
             var (x, y) = (AllyCity()!.LogicX, AllyCity()!.LogicY);
             game.GoToCell(x, y);
             game.WaitForMapAtRest();
-            game.Tap(game.ScreenPointOfCell(x, y + 1));
+            game.Tap(game.ScreenPointOfUnit(AllyCity()!));
             game.Tap("ClickPlayerGroup/reinforce");
             var panel = game.WaitForWindow<UIReinforcePlayerPanel>();
             game.WaitUntil(() => panel.Info is not null, what: "the ally's reinforcements");
@@ -148,10 +148,7 @@ public sealed partial class RoughEdgeJourneys
                 game.WaitForWindow<UIMailReportPanelController>();
                 var fight = Assert.Single(UIMailReportPanelController._mailCombatReport.CombatResult);
                 Assert.NotEmpty(fight.Input.LineUp[1].Line);
-                game.WaitUntil(
-                    () => game.IsShown("RightPlayerGroup/__NameText"),
-                    what: "the side that held the city"
-                );
+                game.WaitUntil(() => game.IsShown("RightPlayerGroup/__NameText"), what: "the side that held the city");
                 Assert.Equal(ally, game.TextOf("RightPlayerGroup/__NameText"));
                 Shot(game, "report-an-ally-held-the-city");
             }

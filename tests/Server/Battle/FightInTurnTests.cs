@@ -24,9 +24,7 @@ public sealed class FightInTurnTests : ServerTest
             "The second fight began unhurt"
         );
         // The second fight, wounds and all, is what a replay of its input decides.
-        var again = Server.Run(realm =>
-            realm.Fight(second, won[1].Input.LineUp[1], won[1].Input.RandomSeed).Output
-        );
+        var again = Server.Run(realm => realm.Fight(second, won[1].Input.LineUp[1], won[1].Input.RandomSeed).Output);
         Assert.Equal(won[1].Output.DefenceDeaths, again.DefenceDeaths);
 
         Assert.False(Assert.Single(lost).Output.Win);
