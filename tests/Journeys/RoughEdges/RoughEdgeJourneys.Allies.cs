@@ -2,6 +2,7 @@ using System.Globalization;
 using Tidehold.Game;
 using Tidehold.ILProtocol;
 using Tidehold.Server;
+using Tidehold.Tables;
 using static Tidehold.Game.Framework.CommonUtils;
 
 namespace Tidehold.Journeys;
@@ -153,4 +154,71 @@ public sealed partial class RoughEdgeJourneys
                 Shot(game, "report-an-ally-held-the-city");
             }
         );
+
+    /// <summary>
+    /// A captain put out of the alliance kept an ally's look on the world map until it was entered again: his city's
+    /// name in the alliance's colour, and its window's reinforce button in place of an attack.
+    /// </summary>
+    [Fact]
+    public void A_captain_put_out_of_the_alliance_loses_an_allys_look_on_the_map_at_once()
+    {
+        using var journey = new Journey();
+        // The captain who answers the alliance's door is brought next to the city.
+        journey
+            .WithPopulation()
+            .Prepare(
+                Players
+                    .Landed(blocks: 1)
+                    .WithCityAt(120, 240)
+                    .After($"alliance found")
+                    .After($"alliance apply 1")
+                    .WithAllyNearby()
+            );
+        journey.PlayAtHome(game =>
+        {
+            SpeakShotLanguage();
+            game.EnterWorld();
+            var map = WorldSceneItemManager.Instance!;
+            var own = DataBaseManager.Instance.PlayerId;
+            var other = LeagueModel.Instance.MyLeagueMemberList!.Single(member => member.Member.PlayerId != own);
+            WorldBaseItemScript? City() =>
+                map.Items.Values.FirstOrDefault(item =>
+                    item.UnitInfo?.WorldUnitPlayerData?.PlayerId == other.Member.PlayerId
+                );
+            game.WaitUntil(() => City() is not null, what: "the ally's city");
+            game.GoToCell(City()!.LogicX, City()!.LogicY);
+            game.WaitForMapAtRest();
+            Color NameColour() =>
+                City()!
+                    .Hud!.boundObject.GetComponentsInChildren<Text>()
+                    .Single(text => text.Content == other.Member.Name)
+                    .Color;
+            var colours = GlobalConfigConfigManager.Instance.Global.colorName.Select(ListValueToColor).ToList();
+            Assert.Equal(colours[1], NameColour());
+            game.Tap(game.ScreenPointOfUnit(City()!));
+            game.WaitForWindow<UIWorldClickPlayerController>();
+            Assert.True(game.IsShown("ClickPlayerGroup/reinforce"), "An ally's city offers no reinforcement");
+            game.Tap(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.05f));
+            game.WaitUntilClosed<UIWorldClickPlayerController>();
+
+            var main = game.OpenAlliance();
+            game.TapText(Localize("UI_league_member_markback"));
+            var row = main.NormalPeoples.Single(each => each.Info?.Member.PlayerId == other.Member.PlayerId);
+            game.Tap(row.View.UICommonHeadGroupButton);
+            game.Tap("__KickButton");
+            game.AnswerNotice(ok: true);
+            game.WaitUntil(() => LeagueModel.Instance.MyLeagueMemberList!.Count == 1, what: "the captain put out");
+            game.Tap("UILeagueMain/BackButton");
+            game.WaitUntilClosed<UILeagueMainController>();
+
+            // Without entering the map again, his city is a stranger's.
+            game.WaitUntil(() => NameColour() == colours[2], what: "the name in a stranger's colour");
+            game.WaitForMapAtRest();
+            game.Tap(game.ScreenPointOfUnit(City()!));
+            game.WaitForWindow<UIWorldClickPlayerController>();
+            Assert.True(game.IsShown("ClickPlayerGroup/attack"), "The city of a captain put out offers no attack");
+            Assert.False(game.IsShown("ClickPlayerGroup/reinforce"));
+            Shot(game, "map-captain-put-out");
+        });
+    }
 }
