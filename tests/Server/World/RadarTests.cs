@@ -282,36 +282,10 @@ public sealed class ReinforcementTests : ServerTest
     public async Task An_allys_troops_stationed_in_a_city_fight_its_attacker_and_all_three_hear_of_it()
     {
         var ada = await Enter("ada", "level 4");
-        await ada.SendAsync<SGetPlayer>(new CGetPlayer());
-        await Debug(ada, "ally");
-        var stationed = ulong.Parse(
-            (await Debug(ada, "incoming reinforce")).Split("march ")[1].Split(',')[0],
-            System.Globalization.CultureInfo.InvariantCulture
-        );
-        var aid = Server.Run(realm => realm.LiveMarches.Find(stationed)!.March.Clone());
-        Clock.Advance(TimeSpan.FromMilliseconds((long)(aid.MarchArriveTime - aid.MarchStartTime)));
-        Server.RunDueTimers();
         // Ada has set no defence: only her ally's troops stand in the city.
-        Assert.Null(With(ada, player => player.State<Defences>().City));
+        var (aid, march, report, mail) = await AttackWithAnAllyInTheCity(ada);
 
-        var attack = ulong.Parse(
-            (await Debug(ada, "incoming attack")).Split("march ")[1].Split(',')[0],
-            System.Globalization.CultureInfo.InvariantCulture
-        );
-        var march = Server.Run(realm => realm.LiveMarches.Find(attack)!.March.Clone());
-        Clock.Advance(TimeSpan.FromMilliseconds((long)(march.MarchArriveTime - march.MarchStartTime)));
-        Server.RunDueTimers();
-        await ada.CollectPushesAsync();
-
-        var mail = Assert.Single(Pushed<SGetMails>(ada).Mails).Body;
         Assert.Equal(CombatReports.DefenceTemplate, mail.TempId);
-        var report = Assert.Single(
-            (
-                await ada.SendAsync<SGetCombatReport>(
-                    new CGetCombatReport { CombatIds = { mail.ReportSimpleInfo.CombatId } }
-                )
-            ).CombatReports
-        );
         Assert.Equal([march.PlayerId, ada.PlayerId], report.Gladiators.Select(side => (ulong)side.Id));
         var fight = Assert.Single(report.CombatResult);
         Assert.Equal(
@@ -327,7 +301,7 @@ public sealed class ReinforcementTests : ServerTest
         var (helper, stays) = Server.Run(realm =>
             (
                 realm.Player(aid.PlayerId).State<Mailbox>().Mails.Last().Body.Clone(),
-                realm.LiveMarches.Find(stationed)!.March.State
+                realm.LiveMarches.Find(aid.MarchId)!.March.State
             )
         );
         Assert.Equal(
@@ -336,6 +310,58 @@ public sealed class ReinforcementTests : ServerTest
         );
         Assert.Equal([march.Name, With(ada, player => player.Profile.Name)], helper.Params.ToList());
         Assert.Equal(MarchState.Arrived, stays);
+    }
+
+    [Fact]
+    public async Task A_city_s_own_defence_fights_first_and_the_ally_s_troops_meet_what_is_left_of_the_attacker()
+    {
+        const int Recruit = 1001001;
+        var ada = await Enter("ada", "level 4", $"put {Recruit}");
+        var weak = OneChampion();
+        weak.Line[0].DataId = Recruit;
+        await ada.SendAsync<SSetDefence>(new CSetDefence { LineUp = weak });
+        var (aid, _, report, _) = await AttackWithAnAllyInTheCity(ada);
+
+        Assert.Equal(2, report.CombatResult.Count);
+        var (first, second) = (report.CombatResult[0], report.CombatResult[1]);
+        Assert.Equal(
+            (With(ada, player => player.Profile.Name), Recruit, true),
+            (first.Output.Name[1], first.Input.LineUp[1].Line.Single().DataId, first.Output.Win)
+        );
+        Assert.Equal(aid.Name, second.Output.Name[1]);
+        Assert.NotEqual(first.Input.LineUp[0].Line, second.Input.LineUp[0].Line);
+    }
+
+    /// <summary>Has an ally station troops in the player's city, then a stranger attack it; the player's report.</summary>
+    private async Task<(March Aid, March Attack, CombatReport Report, MailBody Mail)> AttackWithAnAllyInTheCity(
+        GameClient game
+    )
+    {
+        await game.SendAsync<SGetPlayer>(new CGetPlayer());
+        await Debug(game, "ally");
+        async Task<March> Arrived(string sent)
+        {
+            var id = ulong.Parse(
+                sent.Split("march ")[1].Split(',')[0],
+                System.Globalization.CultureInfo.InvariantCulture
+            );
+            var march = Server.Run(realm => realm.LiveMarches.Find(id)!.March.Clone());
+            Clock.Advance(TimeSpan.FromMilliseconds((long)(march.MarchArriveTime - march.MarchStartTime)));
+            Server.RunDueTimers();
+            await game.CollectPushesAsync();
+            return march;
+        }
+        var aid = await Arrived(await Debug(game, "incoming reinforce"));
+        var attack = await Arrived(await Debug(game, "incoming attack"));
+        var mail = Assert.Single(Pushed<SGetMails>(game).Mails).Body;
+        var report = Assert.Single(
+            (
+                await game.SendAsync<SGetCombatReport>(
+                    new CGetCombatReport { CombatIds = { mail.ReportSimpleInfo.CombatId } }
+                )
+            ).CombatReports
+        );
+        return (aid, attack, report, mail);
     }
 
     [Fact]
