@@ -1,0 +1,43 @@
+using Tidehold.Game;
+using static Tidehold.Game.Framework.CommonUtils;
+
+namespace Tidehold.Journeys;
+
+/// <summary>Windows that tell what a choice brings, and show it whole from their first frame.</summary>
+public sealed partial class RoughEdgeJourneys
+{
+    private const string LandBrings = "UIBattleLevelPanel/Grant/Name";
+
+    [Theory]
+    [InlineData(13, "Building_Name_99")]
+    [InlineData(18, "UI_level_land_brings_ground")]
+    public void A_level_of_several_battles_says_what_winning_its_land_brings(int level, string brings) =>
+        Journey.Run(
+            Players.AtLevel(level),
+            game =>
+            {
+                SpeakShotLanguage();
+                game.PutAwayFirstOffer();
+                game.AttackNextBlock();
+                game.WaitForWindow<UIBattleLevelPanelController>();
+                Assert.Equal(Localize(brings), game.TextOf(LandBrings));
+                Shot(game, $"level-{level}-brings");
+            }
+        );
+
+    [Fact]
+    public void An_island_frontier_says_what_winning_it_brings() =>
+        Journey.Run(
+            Players.Landed(),
+            game =>
+            {
+                SpeakShotLanguage();
+                game.PutAwayFirstOffer();
+                game.UnlockBlock(10, 13);
+                game.TapGround(10, 13);
+                game.WaitForText(Localize("UI_combat_island_title", 1));
+                Assert.Equal(Localize("Building_Name_4"), game.TextOf(LandBrings));
+                Shot(game, "frontier-brings");
+            }
+        );
+}
