@@ -40,4 +40,37 @@ public sealed partial class RoughEdgeJourneys
                 Shot(game, "frontier-brings");
             }
         );
+
+    [Fact]
+    public void A_seven_days_tab_draws_only_its_own_rewards_in_the_frame_that_shows_it() =>
+        Journey.Run(
+            Players.AtLevel(ActivitiesLevel),
+            game =>
+            {
+                game.OpenSevenDays();
+                game.WaitForText("Collect from your mines once");
+                var before = RewardCellsShown(game);
+                List<int> drawn = [];
+                void Count() => drawn.Add(RewardCellsShown(game));
+                FrameLoop.Hook(FramePhase.Draw, Count);
+                try
+                {
+                    game.Tap("ButtonGroup/__fightingButton");
+                    game.Frames(3);
+                }
+                finally
+                {
+                    FrameLoop.Unhook(FramePhase.Draw, Count);
+                }
+                var after = RewardCellsShown(game);
+                Assert.All(drawn, count => Assert.Contains(count, new[] { before, after }));
+            }
+        );
+
+    /// <summary>The reward cells that the seven days' quest rows show, as they are drawn.</summary>
+    private static int RewardCellsShown(GameDriver game) =>
+        game.FindAll("TaskGroup/Scroll View/Scroll View")
+            .Sum(rewards =>
+                rewards.RequireComponent<ScrollRect>().Content.Count(cell => cell.GameObject.ActiveInHierarchy)
+            );
 }
