@@ -25,6 +25,31 @@ public sealed partial class RoughEdgeJourneys
             }
         );
 
+    [Theory]
+    [InlineData(3, 2002001)]
+    [InlineData(5, 0)]
+    [InlineData(10, 0)]
+    public void An_enemy_land_shows_beside_its_button_the_building_or_chest_that_winning_it_brings(
+        int level,
+        int item
+    ) =>
+        Journey.Run(
+            Players.AtLevel(level),
+            game =>
+            {
+                game.PutAwayFirstOffer();
+                game.WaitUntil(
+                    () => LevelManager.Instance.LevelLogic?.CurrState == LevelLogicBase.State.Searched,
+                    what: "the level to wait for a tap"
+                );
+                var land = LevelManager.Instance.LevelLogic!.BlockDatas[0]._enemyLand!;
+                game.LookAt(land.CenterCoord);
+                Assert.Equal(item, land.LandAttackInfo!.Brings?.id ?? 0);
+                Assert.Equal(item != 0, game.IsShown("UICanvas/Brings"));
+                Shot(game, $"land-{level}-brings");
+            }
+        );
+
     [Fact]
     public void An_island_frontier_says_what_winning_it_brings() =>
         Journey.Run(
