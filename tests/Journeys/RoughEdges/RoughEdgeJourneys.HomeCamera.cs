@@ -1,5 +1,6 @@
 using Tidehold.Engine;
 using Tidehold.Game;
+using Tidehold.Game.Framework;
 using Tidehold.Tables;
 
 namespace Tidehold.Journeys;
@@ -36,6 +37,107 @@ public sealed partial class RoughEdgeJourneys
                 );
                 game.Tap(bubble);
                 game.WaitUntil(() => UIWorldHospitalPanelController.Get() is not null, what: "the Hospital's window");
+            }
+        );
+
+    /// <summary>
+    /// A unit put down right behind the barracks stood under its bubble, which took the press that would pick him up
+    /// again: the bubble gives way to the units as it does to the buttons, where it has room.
+    /// </summary>
+    [Fact]
+    public void A_unit_put_down_behind_the_barracks_is_not_covered_by_its_bubble_and_takes_a_tap() =>
+        RunIn(
+            720,
+            1280,
+            Players.AtLevel(16),
+            game =>
+            {
+                AssertTheNextEnemyIsInTheOpen(game);
+                WaitForTheViewToRest(game);
+                var barracks = SceneItemManager.Instance.GetBuildingByType(BuildingType.Barrack)!;
+                var bubble = BarracksBubble(game);
+                game.Frames(ClearanceFrames);
+                var rest = bubble.ScreenRect;
+                var own = SceneBlockManager.Instance.GetSelfBlockCoords();
+                var (x, z) = (barracks.GetPositionX(), barracks.GetPositionZ());
+                var behind = (
+                    from dx in Enumerable.Range(-1, 4)
+                    from dz in Enumerable.Range(-1, 4)
+                    let cell = new Coord(x + dx, z + dz)
+                    where game.ItemAt(cell) == 0 && own.Contains(cell) && IsInTheOpen(game.Cell(cell))
+                    where rest.Contains(game.Cell(cell))
+                    select (Coord?)cell
+                ).FirstOrDefault();
+                Assert.True(
+                    behind is not null && IsClear(rest.Center),
+                    $"No free cell beside the barracks lies under its bubble at {rest}, in the open"
+                );
+                var unit = SceneItemManager
+                    .Instance.GetAllItems()
+                    .Where(item => item.itemGroup == ItemGroup.Self && item.RealItemData.itemType == ItemType.Army)
+                    .Select(item => new Coord(item.GetPositionX(), item.GetPositionZ()))
+                    .Where(cell => IsClear(game.Cell(cell)))
+                    .MinBy(cell => (cell - behind!.Value).magnitude);
+                game.Drag(unit, behind!.Value);
+                game.WaitUntil(() => game.ItemAt(behind!.Value) != 0, what: $"the unit on {behind}");
+                game.Frames(ClearanceFrames);
+                Shot(game, "level-16-unit-behind-barracks");
+                var feet = game.Cell(behind!.Value);
+                Assert.False(
+                    bubble.ScreenRect.Contains(feet),
+                    $"The bubble at {bubble.ScreenRect} covers the unit at {feet}"
+                );
+                Assert.True(game.CanTap(bubble), $"The bubble at {bubble.ScreenRect} went under the interface");
+                game.Select(behind!.Value);
+            }
+        );
+
+    /// <summary>
+    /// On the island's opening view, a block at the view's edge, tapped where it shows, opened its "Explore" under the
+    /// quest strip (block 12, 9), under the column of buttons (18, 9) or half off the screen (9, 15), and its camp's bar
+    /// of battles lay there too once it was explored: the camera glides as little as brings the button clear, as it does
+    /// for a building's menu.
+    /// </summary>
+    [Theory]
+    [InlineData(12, 9)]
+    [InlineData(18, 9)]
+    [InlineData(9, 15)]
+    public void A_block_tapped_at_the_views_edge_glides_its_explore_button_clear_of_the_interface(int x, int y) =>
+        RunIn(
+            720,
+            1280,
+            Players.Landed(2),
+            game =>
+            {
+                SpeakShotLanguage();
+                game.PutFirstPurchaseAway();
+                WaitForTheViewToRest(game);
+                var block = IslandBlockProcessor.Instance.GetBlock(x, y)!;
+                var middle = game.Cell(block.Coords[4]);
+                Assert.True(
+                    block.CanUnlock(showTip: false) && IsInTheOpen(middle),
+                    $"The block {block.Coords[0]} may not be explored, or its middle at {middle} is hidden"
+                );
+                game.Tap(middle);
+                var button = game.Find("IslandBlockSelectBound/__Button");
+                WaitForTheViewToRest(game);
+                Shot(game, $"island-explore-{x}-{y}");
+                Assert.True(
+                    ScreenClearance.IsClearThroughout(button.ScreenRect) && game.CanTap(button),
+                    $"The button at {button.ScreenRect} is cut or covered"
+                );
+
+                game.Tap(button);
+                game.WaitUntil(() => block.State == IslandBlockState.Unlocked, what: "the block to be explored");
+                var camp = block.ItemScript!.transform;
+                var bar = game.FindAll("IslandBlockGround/__ProgressBarGroup").Single(bar => bar.IsChildOf(camp));
+                Shot(game, $"island-camp-{x}-{y}");
+                Assert.True(
+                    ScreenClearance.IsClearThroughout(bar.ScreenRect),
+                    $"The camp's bar at {bar.ScreenRect} is hidden"
+                );
+                game.Tap(game.Cell(block.Coords[4]));
+                game.WaitForWindow<UIBattleLevelPanelController>();
             }
         );
 }

@@ -49,7 +49,8 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
     /// A bubble that the screen's columns or bars would cover, or touch, slides towards the middle of the screen, the
     /// least way that frees it, so that it can still be seen and tapped; it comes back when the view moves on. It slides
     /// at most twice its own size, so that it stays beside its building, and never onto another bubble; further in, the
-    /// player pans. Called in every frame, with the same bubble.
+    /// player pans. A bubble over one of the player's units gives way to it the same way, since it took the presses that
+    /// would pick the unit up. Called in every frame, with the same bubble.
     /// </summary>
     protected void KeepClearOfTheInterface(RectTransform bubble)
     {
@@ -78,7 +79,11 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
     private static Vector2 ClearingShift(RectTransform bubble, Rect area)
     {
         var margin = ClearanceMarginShare * Screen.Height;
-        if (!Screen.SafeArea.Overlaps(area) || ScreenClearance.IsClear(area.Inflate(margin)))
+        if (!Screen.SafeArea.Overlaps(area))
+            return Vector2.Zero;
+        var units = UnitPoints();
+        var isClear = ScreenClearance.IsClear(area.Inflate(margin));
+        if (isClear && !units.Any(area.Contains))
             return Vector2.Zero;
 
         var others = Bubbles
@@ -86,6 +91,12 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
             .Select(other => other.ScreenRect)
             .ToList();
 
+        // A place over a unit is still better than one under the interface.
+        return Slide(area, margin, others, units) ?? (isClear ? null : Slide(area, margin, others, [])) ?? Vector2.Zero;
+    }
+
+    private static Vector2? Slide(Rect area, float margin, List<Rect> others, List<Vector2> units)
+    {
         var inward = Screen.Size / 2 - area.Center;
         var (alongX, alongY) = (new Vector2(MathF.Sign(inward.X), 0), new Vector2(0, MathF.Sign(inward.Y)));
         var farthest = ClearanceReach * MathF.Max(area.Width, area.Height);
@@ -95,10 +106,43 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
             {
                 var shift = direction * distance;
                 var place = new Rect(area.Min + shift, area.Size);
-                if (ScreenClearance.IsClear(place.Inflate(margin)) && !others.Any(other => other.Overlaps(place)))
+                if (
+                    ScreenClearance.IsClear(place.Inflate(margin))
+                    && !others.Any(other => other.Overlaps(place))
+                    && !units.Any(place.Contains)
+                )
                     return shift;
             }
         }
-        return Vector2.Zero;
+        return null;
+    }
+
+    // A unit is drawn standing on its cell's middle, its body up to about half a cell above it.
+    private const float UnitBodyHeight = 0.5f;
+
+    /// <summary>Where the player's units stand on the screen, at their feet and at the middle of their bodies.</summary>
+    private static List<Vector2> UnitPoints()
+    {
+        if (CameraManager.instance?.MainCamera is not { } camera || SceneItemManager.Instance is not { } board)
+            return [];
+        return
+        [
+            .. board
+                .GetAllItems()
+                .Where(item =>
+                    item.itemGroup == ItemGroup.Self
+                    && item.RealItemData.itemType == ItemType.Army
+                    && !item.IsDragging
+                    && item.Container.ActiveInHierarchy
+                )
+                .Select(item => item.GetWorldCenterPosition())
+                .SelectMany(feet =>
+                    (Vector2[])
+                        [
+                            camera.WorldToScreenPoint(feet).XY,
+                            camera.WorldToScreenPoint(feet + Vector3.UnitY * UnitBodyHeight).XY,
+                        ]
+                ),
+        ];
     }
 }

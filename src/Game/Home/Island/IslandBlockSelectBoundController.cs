@@ -7,6 +7,7 @@ public sealed class IslandBlockSelectBoundController(GameObject obj) : MonoHotfi
 
     private IslandBlockController? _currBlock;
     private Action<IslandBlockController>? _onUnlockBlock;
+    private BringMenuIntoView _bringIntoView = null!;
 
     public static IslandBlockSelectBoundController Instance { get; private set; } = null!;
 
@@ -22,6 +23,8 @@ public sealed class IslandBlockSelectBoundController(GameObject obj) : MonoHotfi
         canvas.WorldCamera = CameraManager.instance.MainCamera;
         (canvas.OverrideSorting, canvas.SortingOrder) = (true, FrameOrder + 1);
 
+        // A block tapped at the view's edge would open its button under the column of buttons or the quest strip.
+        _bringIntoView = View.__UIContainerRectTransform.GameObject.AddComponent<BringMenuIntoView>();
         Hide();
         View.__ButtonButton.OnClick.AddListener(OnClickUnlock);
     }
@@ -33,6 +36,7 @@ public sealed class IslandBlockSelectBoundController(GameObject obj) : MonoHotfi
 
         (_currBlock, _onUnlockBlock) = (block, onUnlockBlock);
         transform.LocalPosition = block.GetCenterPosition();
+        _bringIntoView.Item = block.ItemScript;
         boundObject.SetActive(true);
     }
 

@@ -5,14 +5,20 @@ namespace Tidehold.Game.Home;
 /// <summary>
 /// Once, as soon as a selected building's menu is laid out, glides the camera as little as brings the menu clear of the
 /// interface: a building tapped where the view shows it beside the quest strip or a column of buttons would otherwise
-/// open buttons that take no tap, or a name cut by the buttons.
+/// open buttons that take no tap, or a name cut by the buttons. The same holds for the offer to explore an island block.
 /// </summary>
 public sealed class BringMenuIntoView : Component
 {
     private bool _isDone;
+    private BaseItemScript? _item;
+    private Vector2? _lastSize;
 
-    /// <summary>The item whose menu this is, towards which the camera glides.</summary>
-    public BaseItemScript? Item { get; set; }
+    /// <summary>The item whose menu this is, towards which the camera glides; a menu that moves to another item glides again.</summary>
+    public BaseItemScript? Item
+    {
+        get => _item;
+        set => (_item, _isDone, _lastSize) = (value, false, null);
+    }
 
     protected override void LateUpdate()
     {
@@ -24,6 +30,13 @@ public sealed class BringMenuIntoView : Component
             || ScreenClearance.IsCoveredWhole()
         )
             return;
+
+        // A menu that pops up grows from nothing: it is measured once it has kept its size for a frame.
+        if (menu.IsEmpty || (_lastSize is { } last && last != menu.Size))
+        {
+            _lastSize = menu.Size;
+            return;
+        }
 
         _isDone = true;
         CameraManager.instance.BringIntoView(Item.GetWorldCenterPosition(), AtItsOwnPlace(menu));
