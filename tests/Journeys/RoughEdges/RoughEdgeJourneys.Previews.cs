@@ -37,6 +37,7 @@ public sealed partial class RoughEdgeJourneys
             Players.AtLevel(level),
             game =>
             {
+                SpeakShotLanguage();
                 game.PutAwayFirstOffer();
                 game.WaitUntil(
                     () => LevelManager.Instance.LevelLogic?.CurrState == LevelLogicBase.State.Searched,
@@ -47,6 +48,11 @@ public sealed partial class RoughEdgeJourneys
                 Assert.Equal(item, land.LandAttackInfo!.Brings?.id ?? 0);
                 Assert.Equal(item != 0, game.IsShown("UICanvas/Brings"));
                 Shot(game, $"land-{level}-brings");
+                if (item == 0)
+                    return;
+                game.Tap("UICanvas/Brings");
+                Assert.Equal(Localize("Tips_land_brings", land.LandAttackInfo.Brings!.Name), game.WaitForToast());
+                Shot(game, $"land-{level}-told");
             }
         );
 

@@ -53,6 +53,11 @@ public sealed class LandAttackInfoController : MonoHotfix
         BaseItemScript.RaiseTowardsCamera(Container);
         AttackBtn.OnClick.AddListener(OnClickAttackBtn);
         ArrowBtn.OnClick.AddListener(OnClickAttackBtn);
+        canvas
+            .Require<Button>("Brings")
+            .OnClick.AddListener(() =>
+                CommonUtils.OpenFloatingNotice(CommonUtils.Localize("Tips_land_brings", Brings?.Name ?? ""))
+            );
     }
 
     /// <summary>The building or chest that winning the land brings, shown beside its button; none when it brings neither.</summary>
@@ -77,7 +82,7 @@ public sealed class LandAttackInfoController : MonoHotfix
     public void Hide() => boundObject.SetActive(false);
 
     // Troops that the land brings are left out, since beside the enemy's own troops they would read as his, and so is
-    // what already stands on the land. The bubble takes no taps: they reach the land beneath, as on open ground.
+    // what already stands on the land. A tap on the bubble says what it shows.
     private void ShowBrings()
     {
         var row =
@@ -93,8 +98,6 @@ public sealed class LandAttackInfoController : MonoHotfix
             .FirstOrDefault(item => item is { itemType: ItemType.Building or ItemType.TreasureBox, icon: not null });
         var bubble = transform.Require($"{CanvasPath}/Brings");
         bubble.SetActive(Brings is not null);
-        foreach (var graphic in bubble.GetComponentsInChildren<Graphic>(includeInactive: true))
-            graphic.RaycastTarget = false;
         if (Brings is not null)
             bubble.Require<Image>("Icon").Sprite = Brings.icon;
     }
