@@ -156,7 +156,7 @@ public sealed class WorldLabelLayoutTests
     }
 
     [Theory]
-    [InlineData("0,0 0,2 0,4")] // a column
+    [InlineData("0,0 -1,1 0,2 0,4")] // a column, a monster beside its foot
     [InlineData("0,0 1,1 2,2 3,3")] // a row up to the right
     [InlineData("0,0 1,1 2,2 -1,1 0,2 1,3")] // two rows side by side
     [InlineData("0,0 1,1 2,2 0,2 1,3 2,4 0,4 1,5 2,6")] // three rows, one above the other
@@ -254,6 +254,64 @@ public sealed class WorldLabelLayoutTests
             Assert.Contains(spares, spare => spare.X <= -Half.X / 2);
             Assert.Contains(spares, spare => spare.X >= Half.X / 2);
             Assert.Contains(spares, spare => spare.Y >= Up / 2);
+        }
+    }
+
+    [Fact]
+    public void In_random_dense_clusters_no_label_lies_over_another_units_picture_where_it_stands_or_at_its_fallback()
+    {
+        // Clusters of units packed on a patch of cells, pictures and plates of several sizes (a Chinese name runs
+        // wider), some beside the own city's long name: a label that finds no clear place hides rather than read as
+        // the level of the picture under it. The own city's name, placed first, always shows.
+        for (var seed = 0; seed < 300; seed++)
+        {
+            var random = new Random(seed);
+            var labels = new List<Label>();
+            if (random.Next(2) == 0)
+                labels.Add(new(new Rect(-133, -22, 266, 44), new(0, 2 * Up), 2 * Half, IsOwn: true));
+            for (var x = -3; x <= 3; x++)
+            for (var y = -2; y <= 8; y++)
+            {
+                if (
+                    (x + y) % 2 != 0
+                    || random.NextDouble() > 0.55
+                    || (labels.Count > 0 && labels[0].IsOwn && y <= 3 && Math.Abs(x) <= 1)
+                )
+                    continue;
+                var cell = new Vector2(x * Across / 2, y * Up);
+                var width = random.Next(70, 180);
+                var (across, tall) = (random.Next(100, 160), random.Next(130, 220));
+                var foot = cell.Y - random.Next(40, 60);
+                labels.Add(
+                    new(
+                        new Rect(cell.X - width / 2f, foot + 5, width, 44),
+                        cell,
+                        Half,
+                        Picture: new Rect(cell.X - across / 2f, foot, across, tall)
+                    )
+                );
+            }
+            var placements = WorldLabelLayout.Place(labels);
+            for (var i = 0; i < labels.Count; i++)
+            {
+                if (labels[i].IsOwn)
+                {
+                    Assert.True(placements[i].IsShown, $"Seed {seed}: the own city's name is hidden");
+                    continue;
+                }
+                if (!placements[i].IsShown)
+                    continue;
+                foreach (var at in new[] { placements[i].Offset, placements[i].Fallback }.OfType<Vector2>())
+                {
+                    var moved = new Rect(labels[i].Plate.Min + at, labels[i].Plate.Size);
+                    for (var j = 0; j < labels.Count; j++)
+                        if (j != i && labels[j].Picture is { } picture)
+                            Assert.False(
+                                WorldLabelLayout.Covers(moved, picture),
+                                $"Seed {seed}: the label at {labels[i].Cell}, {moved}, lies over the picture at {labels[j].Cell}, {picture}"
+                            );
+                }
+            }
         }
     }
 }

@@ -428,4 +428,110 @@ public sealed partial class RoughEdgeJourneys
         }
         throw new InvalidOperationException("No cell far off leaves room for the neighbour's city behind a monster");
     }
+
+    /// <summary>
+    /// A dense column of monsters beside the own city: where no place clear of the pictures was left, the lower raft's
+    /// level lay across the raft above it, which then read as carrying it, and a tap on that level opened the window of
+    /// the raft under it. No label lies over another unit's picture; a tap on one opens its own unit.
+    /// </summary>
+    [Fact]
+    public void In_a_dense_column_beside_the_city_no_level_lies_over_another_raft_and_a_tap_on_it_opens_its_own()
+    {
+        // A column two cells right of the city's anchor, and a shorter one beside it, of mixed levels.
+        (int X, int Y, int Level)[] column =
+        [
+            (2, -2, 4),
+            (2, 0, 1),
+            (2, 2, 4),
+            (2, 4, 2),
+            (2, 6, 5),
+            (3, -1, 3),
+            (3, 1, 1),
+            (3, 3, 4),
+            (1, -3, 2),
+        ];
+        using var journey = new Journey();
+        journey.Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240));
+        var (cityX, cityY) = MoveCityBesideAColumn(journey, column);
+        journey.PlayAtHome(game =>
+        {
+            Screen.Resize(720, 1280);
+            SpeakShotLanguage();
+            game.EnterWorld();
+            var map = WorldSceneItemManager.Instance!;
+            bool InColumn(WorldBaseItemScript item) =>
+                item.UnitInfo is { Type: WorldUnitType.Monster }
+                && column.Any(at => (cityX + at.X, cityY + at.Y) == (item.LogicX, item.LogicY));
+            game.WaitUntil(
+                () => map.Items.Values.Count(item => InColumn(item) && item.Hud is not null) == column.Length,
+                what: "the column's monsters"
+            );
+            game.WaitForMapAtRest();
+            Shot(game, "world-dense-column");
+
+            var shown = map
+                .Items.Values.Where(item => item.Hud is { IsShown: true, IsOwn: false } && LabelPlate(item) is not null)
+                .ToList();
+            Assert.True(
+                shown.Count(InColumn) >= column.Length / 2,
+                $"Only {shown.Count(InColumn)} of the column's levels show"
+            );
+            foreach (var item in shown)
+            {
+                var plate = LabelPlate(item)!.ScreenRect;
+                foreach (var other in map.Items.Values.Where(other => other != item && other.Picture is not null))
+                    Assert.False(
+                        plate.Overlaps(BodyOnScreen(game, other)),
+                        $"The label of the {item.UnitInfo?.Type} at {item.LogicX}, {item.LogicY} {plate} lies over the picture of the {other.UnitInfo?.Type} at {other.LogicX}, {other.LogicY} {BodyOnScreen(game, other)}"
+                    );
+            }
+
+            // A tap on each level in the column, in sight, opens that monster's window, whatever cell lies under it.
+            var tapped = 0;
+            foreach (var item in shown.Where(InColumn))
+            {
+                var middle = LabelPlate(item)!.ScreenRect.Center;
+                if (!ScreenClearance.IsClear(new(middle, Vector2.One)) || !item.Hud!.IsShown)
+                    continue;
+                game.Tap(middle);
+                var window = game.WaitForWindow<UIWorldClickEnemyController>();
+                Assert.True(
+                    window.BaseItem == item,
+                    $"A tap on the level of the monster at {item.LogicX}, {item.LogicY} opened the window of the {window.BaseItem.UnitInfo?.Type} at {window.BaseItem.LogicX}, {window.BaseItem.LogicY}"
+                );
+                tapped++;
+                game.Tap(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.04f));
+                game.WaitUntilClosed<UIWorldClickEnemyController>();
+                game.WaitForMapAtRest();
+            }
+            Assert.True(tapped >= 3, $"Only {tapped} of the column's levels could be tapped");
+        });
+    }
+
+    /// <summary>
+    /// Moves the city to a cell far off with nothing near, and puts monsters round it at the steps and levels given;
+    /// the realm scatters its own units at random, so each cell is looked at first and again after. Gives the city's
+    /// cell.
+    /// </summary>
+    private static (int X, int Y) MoveCityBesideAColumn(Journey journey, (int X, int Y, int Level)[] monsters)
+    {
+        const int Reach = 8;
+        var away = from y in new[] { 300, 360, 420, 272 } from x in new[] { 84, 160, 40, 200 } select (X: x, Y: y);
+        foreach (var (x, y) in away)
+        {
+            if (journey.UnitsNear(x, y, Reach, Reach).Count > 0 || !TryCommand(journey, $"city {x} {y}"))
+                continue;
+            var put = journey.Server.Run(realm =>
+            {
+                if (!monsters.All(at => Free(realm, x + at.X, y + at.Y)))
+                    return false;
+                foreach (var at in monsters)
+                    PutMonster(realm, x + at.X, y + at.Y, at.Level);
+                return true;
+            });
+            if (put && journey.UnitsNear(x, y, Reach, Reach).Count == monsters.Length + 1)
+                return (x, y);
+        }
+        throw new InvalidOperationException("No cell far off leaves room for the city beside a column of monsters");
+    }
 }

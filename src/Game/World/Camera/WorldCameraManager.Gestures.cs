@@ -38,9 +38,18 @@ public sealed partial class WorldCameraManager
         if (!seen || _gestures.IsPanning || TouchesForbidden || _gestures.PressOverInterface)
             return;
 
-        var point = _TryGetRaycastHitGround(Input.PointerPosition);
+        // A tap on a unit's label is a tap on that unit's cell: the label may stand over the cell of a unit behind.
+        var point = WorldHudManager.Instance?.UnitOfLabelAt(Input.PointerPosition) is { } unit
+            ? CellMiddle(unit.LogicX, unit.LogicY)
+            : _TryGetRaycastHitGround(Input.PointerPosition);
         if (IsHit(point))
             OnTapGround?.Invoke(new() { point = point });
+    }
+
+    private static Vector3 CellMiddle(int logicX, int logicY)
+    {
+        var real = WorldSceneBaseManager.LogicCoordToRealCoord(logicX, logicY);
+        return new(real.X + 0.5f, 0, real.Y + 0.5f);
     }
 
     private void _UpdateScenePan() => _gestures._UpdateScenePan(TouchesForbidden);

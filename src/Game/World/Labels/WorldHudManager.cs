@@ -139,6 +139,18 @@ public sealed class WorldHudManager : MonoHotfix
     private static Rect Moved(Rect rect, Vector2 by) => new(rect.Min + by, rect.Size);
 
     /// <summary>
+    /// The unit whose label a screen point lies on, where that label shows: a tap there is meant for that unit, not for
+    /// whatever unit's cell lies under the label.
+    /// </summary>
+    public WorldBaseItemScript? UnitOfLabelAt(Vector2 screenPoint)
+    {
+        foreach (var label in _labels)
+            if (label.IsShown && label.PlacedArea is { } area && area.Contains(screenPoint) && label.Unit is { } unit)
+                return unit;
+        return null;
+    }
+
+    /// <summary>
     /// Whether a window that closes at a press outside it lays its layer over the whole screen, which catches that
     /// press: what a test for the interface sees as interface everywhere. Meanwhile the labels stay as they were, the
     /// covered ones under its frame.

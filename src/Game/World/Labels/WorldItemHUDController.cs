@@ -24,6 +24,9 @@ public class WorldItemHUDController : MonoHotfix
 
     protected WorldBaseItemScript? _baseItemScript { get; private set; }
 
+    /// <summary>The map unit that the label names.</summary>
+    public WorldBaseItemScript? Unit => _baseItemScript;
+
     /// <summary>The colours of names: the own, an ally's and anyone else's.</summary>
     protected static Color NameColor(int entry) =>
         GlobalConfigConfigManager.Instance.Global.colorName is { Count: > 2 } colours

@@ -5,11 +5,11 @@ namespace Tidehold.Game.World;
 /// as that is free. The labels are placed one by one, the own city's first and then from the bottom of the screen up,
 /// so that the nearer unit's label wins as its picture does; a label that would cover one placed before it moves
 /// aside, or towards its cell's middle, as far as its unit's own cell allows, and stays hidden when no free place is left on that cell.
-/// Where its cell leaves room, a label also keeps off the pictures of other units. In a dense row no place on its cell
-/// may do that, since a picture stands more than a row tall: then the label keeps off at least the pictures in front of
-/// its unit, lower on the screen, which it would otherwise read as the level of, rising onto its own unit's picture as
-/// far as it must. A moved label keeps the next of these places as a fallback, for where the view would cut it, and
-/// any label may take a spare place on its cell where the view cuts both.
+/// A label also keeps off the pictures of other units, which would otherwise read as carrying its level. In a dense row
+/// no place on its cell may do that, since a picture stands more than a row tall: then it rises onto its own unit's
+/// picture as far as it must, and where no place there is clear either it hides. Only the own city's name always shows,
+/// off at least the pictures in front of the city. A moved label keeps the next of these places as a fallback, for
+/// where the view would cut it, and any label may take a spare place on its cell where the view cuts both.
 /// </summary>
 /// <remarks>
 /// The labels float on one canvas that faces the camera, so a layout in the canvas's units holds at every pan and
@@ -85,17 +85,23 @@ public static class WorldLabelLayout
             for (var other = 0; other < labels.Count; other++)
                 if (other != index && labels[other].Picture is { } picture && reach.Overlaps(picture))
                     pictures.Add(picture);
-            // Clear of every picture on its cell; else clear of those in front, which it would read as the level of,
-            // on its cell or its own picture; else as if there were no pictures. The next of these that differs is
-            // the fallback; its own place needs none.
+            // Clear of every picture on its cell; else clear of them all on its cell or its own picture. Any other
+            // place would lie over another unit's picture, which would then read as carrying this level: such a label
+            // hides, as its unit's window still tells its level. Only the own city's name, which names the city and
+            // is placed first, goes on: clear of the pictures in front, which it would read as the name of, and else
+            // as if there were no pictures. The next of these that differs is the fallback; its own place needs none.
             Vector2? free = null;
             Vector2? fallback = null;
-            for (var tier = 0; tier < 3 && fallback is null && free != Vector2.Zero; tier++)
+            var tiers = label.IsOwn ? 4 : 2;
+            for (var tier = 0; tier < tiers && fallback is null && free != Vector2.Zero; tier++)
             {
                 var place = tier switch
                 {
                     0 => pictures.Count > 0 ? FreePlace(label, near, pictures) : null,
-                    1 => InFront(label, labels, reach, front) ? FreePlace(label, near, front, label.Picture) : null,
+                    1 => label.Picture is not null || pictures.Count == 0
+                        ? FreePlace(label, near, pictures, label.Picture)
+                        : null,
+                    2 => InFront(label, labels, reach, front) ? FreePlace(label, near, front, label.Picture) : null,
                     _ => FreePlace(label, near, []),
                 };
                 if (place is null || place == free)
