@@ -33,7 +33,7 @@ public sealed class UIBattleLevelPanelController : UIWindow<UIBattleLevelPanelVi
     }
 
     /// <summary>
-    /// Says what the land brings once its last battle is won: the pieces that stand on it (board item ids), or, when
+    /// Says what the land brings once its last battle is won: the board items that come with it (by id), or, when
     /// none does, the ground itself.
     /// </summary>
     public void ShowGrants(IEnumerable<int> itemIds)
