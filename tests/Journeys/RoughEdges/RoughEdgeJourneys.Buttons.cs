@@ -287,4 +287,21 @@ public sealed partial class RoughEdgeJourneys
             Assert.Contains("No troops", game.WaitForToast());
         });
     }
+
+    [Fact]
+    public void A_card_not_owned_yet_says_so_when_tapped() =>
+        Journey.Run(
+            Players.AtLevel(15),
+            game =>
+            {
+                game.Tap("ArmyCardButton");
+                game.WaitForWindow<UIArmyCardPanel>();
+                game.Tap("**ArmyCardCell3");
+                Assert.Equal("You do not have this army card.", game.WaitForToast());
+                Assert.False(game.IsOpen<UIArmyCardUpgradePanel>());
+
+                game.Tap("**ArmyCardCell1");
+                game.WaitForWindow<UIArmyCardUpgradePanel>();
+            }
+        );
 }

@@ -28,10 +28,13 @@ public sealed class UIArmyCardItemUpgradable(GameObject obj) : UIArmyCardItem(ob
         View.__ArmyCardReminderTransform.SetActive(Upgradable);
     }
 
+    /// <summary>Opens an owned card; a card not owned yet only says so, as the server would.</summary>
     public override void OnClick()
     {
         if (Owned)
             base.OnClick();
+        else
+            CommonUtils.OpenFloatingNotice(CommonUtils.Localize("&key.Tips_ErCode_77004"));
     }
 
     private void ShowProgress(ArmyCardLevel level)
