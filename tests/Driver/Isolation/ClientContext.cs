@@ -10,6 +10,10 @@ namespace Tidehold.Driver;
 /// </summary>
 internal sealed class ClientContext(bool isCollectible) : AssemblyLoadContext("Tidehold client", isCollectible)
 {
+    // The runtime runs an image's compiled code only in the first context that loads it from its file, and the
+    // process's own context has the same files open already: a copy that stays loaded reads copies of them.
+    private static readonly Lazy<string> Copies = new(CopyImages);
+
     public static bool IsCopied(AssemblyName assembly) =>
         assembly.Name is { } name
         && name.StartsWith("Tidehold.", StringComparison.Ordinal)
@@ -17,6 +21,18 @@ internal sealed class ClientContext(bool isCollectible) : AssemblyLoadContext("T
 
     protected override Assembly? Load(AssemblyName assembly) =>
         IsCopied(assembly)
-            ? LoadFromAssemblyPath(Path.Combine(AppContext.BaseDirectory, $"{assembly.Name}.dll"))
+            ? LoadFromAssemblyPath(
+                Path.Combine(IsCollectible ? AppContext.BaseDirectory : Copies.Value, $"{assembly.Name}.dll")
+            )
             : null;
+
+    private static string CopyImages()
+    {
+        var folder = Directory.CreateTempSubdirectory("tidehold-client-").FullName;
+        foreach (var image in Directory.GetFiles(AppContext.BaseDirectory, "Tidehold.*.dll"))
+            File.Copy(image, Path.Combine(folder, Path.GetFileName(image)));
+        // A loaded image may go from the folder; the process keeps what it has open.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Directory.Delete(folder, recursive: true);
+        return folder;
+    }
 }
