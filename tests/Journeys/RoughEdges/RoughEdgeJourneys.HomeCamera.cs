@@ -41,6 +41,50 @@ public sealed partial class RoughEdgeJourneys
         );
 
     /// <summary>
+    /// Level 17 brings the Hospital at the own land's far right, and level 18 framed its next enemy at the far left at
+    /// once: the Hospital stood off the screen from its first frame, and the player never saw it arrive. The camera
+    /// now shows it a moment first, and then frames the next enemy as before.
+    /// </summary>
+    [Fact]
+    public void A_building_that_a_win_brings_is_shown_arriving_before_the_next_level_is_framed() =>
+        Journey.Run(
+            Enumerable
+                .Repeat(1001014, 3)
+                .Aggregate(Players.AtLevel(17).WithHero(104).WithHero(103), (player, id) => player.WithItem(id)),
+            game =>
+            {
+                Screen.Resize(720, 1280);
+                SpeakShotLanguage();
+                game.PlayLevel();
+                BaseItemScript? hospital = null;
+                game.WaitUntil(
+                    () =>
+                        (hospital = SceneItemManager.Instance.GetBuildingByType(BuildingType.Hospital))
+                            is { boundObject.ActiveInHierarchy: true },
+                    what: "the Hospital on the board"
+                );
+                var (start, shown) = (Time.Elapsed, 0f);
+                void WatchUntil(float seconds) =>
+                    game.WaitUntil(
+                        () =>
+                        {
+                            if (IsClear(game.ScreenPointOf(hospital!.GetWorldCenterPosition())))
+                                shown += Time.DeltaTime;
+                            return Time.Elapsed - start > seconds;
+                        },
+                        what: $"{seconds} seconds to pass"
+                    );
+                WatchUntil(1);
+                Shot(game, "level-17-hospital-arrives");
+                WatchUntil(3);
+                Assert.True(shown >= 1, $"The Hospital stood in the open for {shown:0.00} s as it arrived");
+                WaitForTheViewToRest(game);
+                Assert.Equal(18, game.Level);
+                AssertTheNextEnemyIsInTheOpen(game);
+            }
+        );
+
+    /// <summary>
     /// A unit put down right behind the barracks stood under its bubble, which took the press that would pick him up
     /// again: the bubble gives way to the units as it does to the buttons, where it has room.
     /// </summary>

@@ -14,15 +14,19 @@ internal static class GrantedItems
             Board.GetItem(cell.InstanceId)?.SetActive(false);
     }
 
-    public static void Reveal(IEnumerable<BlockCell>? cells)
+    /// <returns>The items that have come.</returns>
+    public static List<BaseItemScript> Reveal(IEnumerable<BlockCell>? cells)
     {
+        List<BaseItemScript> revealed = [];
         foreach (var cell in WithItems(cells))
         {
             if ((Board.GetItem(cell.InstanceId) ?? Create(cell)) is not { } item)
                 continue;
             item.SetActive(false);
             OnGetItem(item);
+            revealed.Add(item);
         }
+        return revealed;
     }
 
     public static void OnGetItem(BaseItemScript item)

@@ -1,3 +1,4 @@
+using Tidehold.Game.Framework;
 using Tidehold.Game.Heroes;
 using Tidehold.Game.Home;
 using Tidehold.Game.Hud;
@@ -11,6 +12,10 @@ namespace Tidehold.Game.Battle;
 public abstract class LevelLogicBase
 {
     private const int HeroIntroLevel = 12;
+
+    // The camera glides for half a second, then stays on a building that a win brought while it appears.
+    private const float ArrivalGlide = 0.5f;
+    private const float ArrivalHold = 1.5f;
 
     protected LevelLogicBase(int level, LandNode selfLand)
     {
@@ -31,6 +36,12 @@ public abstract class LevelLogicBase
 
     /// <summary>The level whose start could not frame its next enemy because a tutorial held the camera, or null.</summary>
     private static (LevelLogicBase Level, int WonCount)? _unframed;
+
+    /// <summary>Until when, in game seconds, the view stays on a building that the last win brought.</summary>
+    private static float _arrivalShownUntil;
+
+    /// <summary>The camera's count of moves once it set out for that building.</summary>
+    private static int _arrivalMoves;
 
     public int Level { get; }
     public List<BlockData> BlockDatas { get; } = [];
@@ -86,7 +97,7 @@ public abstract class LevelLogicBase
         if (blockAllWin)
         {
             GetEnemyBlockData(blockId)?._enemyLand = null;
-            GrantedItems.Reveal(cells);
+            ShowArrival(GrantedItems.Reveal(cells));
             if (entryIds is not null)
                 EntryLandManager.Instance.OnUpdateEntryIds(entryIds);
             if (Level == HeroIntroLevel)
@@ -115,6 +126,12 @@ public abstract class LevelLogicBase
         if (!CanFocusToLand)
             return;
 
+        if (_arrivalShownUntil - Time.Elapsed is > 0 and var wait)
+        {
+            UIRoot.Instance.MonoCore.StartRoutine(CommonUtils.DelayWork(wait, () => FrameAfterArrival(wonCount)));
+            return;
+        }
+
         if (Level >= Rows.MaxLevel && wonCount == BlockDatas.Count)
             CameraManager.instance.FocusToGroundPos(_selfLand.GetCenterWorldPos(), immediate: true);
         else
@@ -129,6 +146,38 @@ public abstract class LevelLogicBase
                 framing.Zoom
             );
         }
+    }
+
+    /// <summary>
+    /// Lets the player see a building that a win brought arrive: the camera glides as little as brings it into the
+    /// open and stays there a moment, and only then frames the next enemy, which may float in far from it, unless the
+    /// view has been taken elsewhere meanwhile. A lesson that takes the camera to the building itself is left to do so.
+    /// </summary>
+    private static void ShowArrival(IEnumerable<BaseItemScript> arrived)
+    {
+        if (
+            !CanFocusToLand
+            || WorldGuideManager.Instance.IsRunning
+            || arrived.FirstOrDefault(item => item.RealItemData.itemType == ItemType.Building) is not { } building
+        )
+            return;
+
+        CameraManager.instance.BringIntoView(building.GetWorldCenterPosition());
+        (_arrivalShownUntil, _arrivalMoves) = (
+            Time.Elapsed + ArrivalGlide + ArrivalHold,
+            CameraManager.instance.MovesAsked
+        );
+    }
+
+    // The player who has panned away meanwhile, or a fight or a lesson that has taken the camera elsewhere, keeps it.
+    private void FrameAfterArrival(int wonCount)
+    {
+        if (
+            LevelManager.Instance.LevelLogic == this
+            && CurrState != State.Battling
+            && CameraManager.instance.MovesAsked == _arrivalMoves
+        )
+            CameraFocus(wonCount);
     }
 
     /// <summary>The cells where the player's units stand.</summary>

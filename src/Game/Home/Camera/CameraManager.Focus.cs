@@ -25,9 +25,16 @@ public sealed partial class CameraManager
     private bool _isShaking;
     private Vector3 _shakeOriginalPos;
 
+    /// <summary>
+    /// How many moves the game and the player's pans have asked of the camera, so that a move that waits can tell
+    /// whether another has taken the view since.
+    /// </summary>
+    public int MovesAsked { get; private set; }
+
     /// <summary>Looks at a world point, at once or gliding.</summary>
     public void FocusToGroundPos(Vector3 groundPos, bool immediate = false)
     {
+        MovesAsked++;
         var ray = new Ray(groundPos, -transform.Forward);
         if (!Collider.Raycast(ray, out var hit, LongestRay, _layerMaskMap[CameraRaycastTarget.Camera]))
             return;
@@ -57,6 +64,7 @@ public sealed partial class CameraManager
     /// <summary>Centres a point of the board at once.</summary>
     public void MoveCameraToGroundPos(Vector3 endPos)
     {
+        MovesAsked++;
         if (!TryGetGround(Screen.Size / 2, out var centre))
             return;
 

@@ -82,6 +82,7 @@ public sealed partial class CameraManager
 
     private void OnScenePan(Vector3 point)
     {
+        MovesAsked++;
         _panVelocity = _touchStartPos - point;
         _focusLeftTime = 0;
         MoveBy(_panVelocity);
