@@ -83,8 +83,36 @@ public static class Fights
             RandomSeed = seed ?? realm.Random.NextInt64(long.MinValue, long.MaxValue),
             CurrentTime = realm.Now,
         };
-        var outcome = Decide(input, defenderViews);
-        return new()
+        return Result(input, Decide(input, defenderViews));
+    }
+
+    /// <summary>
+    /// Fights one side against several in turn for as long as it wins, each fight with what survived the one before,
+    /// their wounds included, as a report replays them one after the other. The last fight tells how it ended.
+    /// </summary>
+    public static List<CombatResult> FightInTurn(this Realm realm, LineUp attacker, IReadOnlyList<LineUp> defenders)
+    {
+        var fights = new List<CombatResult>();
+        var side = attacker;
+        foreach (var defender in defenders)
+        {
+            var input = new CombatComputeInput
+            {
+                LineUp = { side, defender },
+                RandomSeed = realm.Random.NextInt64(long.MinValue, long.MaxValue),
+                CurrentTime = realm.Now,
+            };
+            var outcome = Decide(input, null);
+            fights.Add(Result(input, outcome));
+            if (!outcome.win || outcome.lineUp.ElementAtOrDefault(0) is not { } survivors)
+                break;
+            side = Survivors(side, survivors);
+        }
+        return fights;
+    }
+
+    private static CombatResult Result(CombatComputeInput input, Battle.CombatOutput outcome) =>
+        new()
         {
             Input = input,
             Output = new()
@@ -92,9 +120,26 @@ public static class Fights
                 Win = outcome.win,
                 AttackerDeaths = { outcome.attackerDeaths },
                 DefenceDeaths = { outcome.defenceDeaths },
-                LineUp = { attacker, defender },
+                LineUp = { input.LineUp },
             },
         };
+
+    // The side as it came out of a fight: its cells with the troops left and their health, its heroes, cards and
+    // bonuses as they were.
+    private static LineUp Survivors(LineUp side, Battle.LineUp survivors)
+    {
+        var next = side.Clone();
+        next.Line.Clear();
+        next.Line.Add(
+            (survivors.line ?? []).Select(cell => new CombatUnit
+            {
+                DataId = cell.dataId,
+                Serial = cell.serial,
+                Num = cell.num,
+                TotalHealth = cell.totalHealth,
+            })
+        );
+        return next;
     }
 
     private static Battle.CombatOutput Decide(CombatComputeInput input, IReadOnlyList<Battle.IBattleItemView?>? views)

@@ -30,6 +30,9 @@ public static class CombatReports
     /// <summary>The template of the mail that a defender receives.</summary>
     public const int DefenceTemplate = 20002;
 
+    /// <summary>The template of the mail that one who stood with the defender receives: his troops in an ally's city.</summary>
+    public const int HelperTemplate = 20003;
+
     private const int LightlyWounded = 1;
     private const string ReportAnnex = "Report";
     private const int ReportAnnexLength = 5;
@@ -65,14 +68,17 @@ public static class CombatReports
     {
         /// <summary>
         /// Stores a report of fights between two sides, the attacker first, and mails it to each side that is a
-        /// player. The names of both sides go into every fight; powers only when both are players.
+        /// player. The names of both sides go into every fight; powers only when both are players. Where others
+        /// stood with the defender, <paramref name="holders"/> names who held each fight, in the fights' order: each
+        /// fight bears its holder's name and power, and each of them who is a player gets the report too.
         /// </summary>
         public CombatReport Report(
             Gladiator attacker,
             Gladiator defender,
             IReadOnlyList<CombatResult> fights,
             LootRewards? loot = null,
-            Position? place = null
+            Position? place = null,
+            IReadOnlyList<Gladiator>? holders = null
         )
         {
             Require.That(fights.Count > 0);
@@ -86,13 +92,14 @@ public static class CombatReports
                 LootRewards = loot,
             };
             var players = new[] { attacker, defender }.Select(side => PlayerOf(realm, side)).ToArray();
-            foreach (var fight in fights.Select(fight => fight.Clone()))
+            foreach (var (index, fight) in fights.Select(fight => fight.Clone()).Index())
             {
+                var holder = holders?.ElementAtOrDefault(index) ?? defender;
                 if (fight.Output.CombatAttrition.Count == 0)
                     CountFallen(fight);
                 fight.Output.Name[0] = attacker.Name;
-                fight.Output.Name[1] = defender.Name;
-                if (players is [{ } one, { } other])
+                fight.Output.Name[1] = holder.Name;
+                if (players[0] is { } one && PlayerOf(realm, holder) is { } other)
                 {
                     fight.Output.Power[0] = (long)one.Power;
                     fight.Output.Power[1] = (long)other.Power;
@@ -114,14 +121,28 @@ public static class CombatReports
                     {
                         Type = MailType.Report,
                         Rewards = [],
-                        Report = new()
-                        {
-                            IsSelfAttacker = side == 0,
-                            IsWin = side == 0 == report.IsWin,
-                            EnemyType = enemy.Type,
-                            EnemyTitle = enemy.Name,
-                            CombatId = report.CombatId,
-                        },
+                        Report = Summary(report, side == 0, enemy),
+                    }
+                );
+            }
+            // Those who stood with the defender hear of the fight that they held, in the defender's city.
+            var helpers = (holders ?? [])
+                .Take(report.CombatResult.Count)
+                .Select(holder => PlayerOf(realm, holder))
+                .OfType<Player>()
+                .Where(helper => !stored.Sides.Contains(helper.Id))
+                .DistinctBy(helper => helper.Id);
+            foreach (var helper in helpers)
+            {
+                stored.Sides.Add(helper.Id);
+                stored.Holders.Add(helper.Id);
+                helper.Send(
+                    new Letter(HelperTemplate)
+                    {
+                        Type = MailType.Report,
+                        Rewards = [],
+                        Params = [attacker.Name, defender.Name],
+                        Report = Summary(report, attacking: false, attacker),
                     }
                 );
             }
@@ -152,6 +173,16 @@ public static class CombatReports
         if (stored.Holders.Count == 0)
             player.Realm.Delete<StoredReport>(combatId);
     }
+
+    private static ReportSimpleInfo Summary(CombatReport report, bool attacking, Gladiator enemy) =>
+        new()
+        {
+            IsSelfAttacker = attacking,
+            IsWin = attacking == report.IsWin,
+            EnemyType = enemy.Type,
+            EnemyTitle = enemy.Name,
+            CombatId = report.CombatId,
+        };
 
     private static Player? PlayerOf(Realm realm, Gladiator side) =>
         side.Type == GladiatorType.Player ? realm.FindPlayer((ulong)side.Id) : null;

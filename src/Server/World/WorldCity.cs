@@ -72,3 +72,21 @@ public sealed class WorldCity : PlayerState<WorldCity>
         return new() { X = (uint)x, Y = (uint)(y + (x + y) % 2) };
     }
 }
+
+/// <summary>
+/// A city shows its owner's alliance: in its name's colour and in the one button that its window offers, a
+/// reinforcement to an ally and an attack to anyone else. When he joins or leaves one, the windows that hold its block
+/// hear of the city again at once, as they would of any other change of a unit, not at their next look at the block.
+/// </summary>
+public sealed class CityOfAChangedAlliance : IListener<JoinedAlliance>, IListener<LeftAlliance>
+{
+    public void On(Player player, JoinedAlliance deed) => Retell(player);
+
+    public void On(Player player, LeftAlliance deed) => Retell(player);
+
+    private static void Retell(Player player)
+    {
+        if (player.Realm.FindUnit(player.Id) is { Type: WorldUnitType.Player } city)
+            player.Realm.TellUnits(updated: [city], deleted: []);
+    }
+}

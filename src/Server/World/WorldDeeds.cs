@@ -48,7 +48,9 @@ public static class WorldDeeds
             return null;
         var info = ReinforcementRules.InfoOf(ally, agent);
         var room = info.BereinforcedSoldierCapacity - info.CurrentBereinforcedSoldierCount;
-        var sent = new LineUp();
+        // With the cards and heroes of his defence, without which its troops would not fight for the city.
+        var sent = troops.Clone();
+        sent.Line.Clear();
         foreach (var unit in troops.Line)
         {
             var number = Math.Min(unit.Num, room);

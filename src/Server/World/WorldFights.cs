@@ -57,8 +57,10 @@ public sealed class MonsterFight : IMarchArrival
 }
 
 /// <summary>
-/// An attack on a city fights its defence; a city without troops at home falls without a fight. Both players hear of
-/// either by a report.
+/// An attack on a city fights its defence, then the allies' troops stationed there, the first to come first, each
+/// with what is left of the attacker, until one holds; it wins only against them all. A city with nobody in it falls
+/// without a fight. The attacker, the city's owner and each ally whose troops fought hear of it by one report, whose
+/// fights name who held each.
 /// </summary>
 public sealed class CityFight : IMarchArrival
 {
@@ -71,12 +73,26 @@ public sealed class CityFight : IMarchArrival
         var defender = realm.Player(target.WorldUnitPlayerData.PlayerId);
         if (Shields.IsShielded(defender))
             return null;
+        var holders = new List<(Player Who, LineUp Side)>();
+        if (defender.State<Defences>().CitySide() is { } defence)
+            holders.Add((defender, defence));
+        foreach (var stationed in realm.Reinforcements(defender.Id).ToList())
+            if (stationed.Side is { } side)
+                holders.Add((realm.Player(stationed.Owner), side));
         // Against nobody the attacker wins at once, and loses nobody.
-        var defence = defender.State<Defences>().CitySide() ?? new LineUp();
-        var fight = realm.Fight(record.Side, defence);
-        march.CombatResult = fight.Output.Win;
-        march.TargetLineUp = defence;
-        WorldReports.Mail(realm, WorldReports.Side(owner), WorldReports.Side(defender), fight, null, target.Position);
+        if (holders.Count == 0)
+            holders.Add((defender, new LineUp()));
+        var fights = realm.FightInTurn(record.Side, [.. holders.Select(holder => holder.Side)]);
+        march.CombatResult = fights[^1].Output.Win;
+        march.TargetLineUp = holders[0].Side;
+        realm.Report(
+            WorldReports.Side(owner),
+            WorldReports.Side(defender),
+            fights,
+            null,
+            target.Position.Clone(),
+            [.. holders.Take(fights.Count).Select(holder => WorldReports.Side(holder.Who))]
+        );
         return WorldMarches.FightShown;
     }
 }

@@ -155,6 +155,32 @@ public static class WorldSteps
         return game.ScreenPointOf(items.TransformPoint(new(real.X + 0.5f, 0, real.Y + 0.5f)));
     }
 
+    /// <summary>
+    /// Where a player taps a unit that the map shows: on the lower part of its picture, which stands over its cells,
+    /// where the map finds the unit under the point and nothing of the interface lies over it but the unit's own label.
+    /// </summary>
+    public static Vector2 ScreenPointOfUnit(this GameDriver game, WorldBaseItemScript item)
+    {
+        var picture = item.Picture ?? throw new JourneyException($"The unit {item.InstanceId} shows no picture.");
+        var label = item.Hud?.transform;
+        var map = WorldSceneItemManager.Instance!;
+        // The middle of the picture's body first, then round it.
+        foreach (var up in new[] { -0.2f, -0.3f, -0.1f })
+        foreach (var across in new[] { 0f, -0.15f, 0.15f })
+        {
+            var point = game.ScreenPointOf(picture.TransformPoint(new(across, up, 0)));
+            var ground = WorldCameraManager.Instance._TryGetRaycastHitGround(point);
+            var cell = WorldSceneBaseManager.RealCoordToLogicCoord(ground.X, ground.Z);
+            var over = EventSystem.Raycast(point)?.GameObject.Transform;
+            var clear = over is null || (label is not null && (over == label || over.IsChildOf(label)));
+            if (clear && map.GetItemByCoord((int)cell.X, (int)cell.Y) == item)
+                return point;
+        }
+        throw new JourneyException(
+            $"No part of the picture of unit {item.InstanceId} at {item.LogicX} {item.LogicY} takes a tap of its own."
+        );
+    }
+
     /// <summary>A cell near another where the city would fit, and that the screen shows clear of any window or button.</summary>
     public static (int X, int Y) FreeCityCellNear(this GameDriver game, int fromX, int fromY)
     {

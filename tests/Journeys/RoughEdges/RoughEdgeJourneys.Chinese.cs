@@ -92,6 +92,48 @@ public sealed partial class RoughEdgeJourneys
             }
         );
 
+    /// <summary>
+    /// From level 6 on a won fight lists five rewards, and the fifth ran into the right edge of its sheet at 720 by 1280,
+    /// as if cut off, while the first stood well clear of the left edge.
+    /// </summary>
+    [Fact]
+    public void The_five_rewards_of_a_won_fight_stand_whole_and_centred_on_their_sheet()
+    {
+        using var journey = new Journey();
+        journey
+            .Prepare(Players.AtLevel(13).WithItem(1001015))
+            .Play(game =>
+            {
+                CultureInfo.CurrentUICulture = new("zh-CN");
+                Screen.Resize(720, 1280);
+                game.EnterHome();
+                OpenLevelBattle(game);
+                game.DeployAndFight();
+                game.WatchFight();
+                var popup = game.WaitForWindow<UILevelVictoryController>();
+                var sheet = game.Find("UILevelVictory/Scroll View/Viewport");
+                var content = popup.View.ScrollViewScrollRectContent;
+                var cells = Enumerable.Range(0, content.ChildCount).Select(content.GetChild).ToList();
+                Assert.Equal(5, cells.Count);
+                WaitUntilStill(game, cells[^1]);
+                var (area, first, last) = (sheet.ScreenRect, cells[0].ScreenRect, cells[^1].ScreenRect);
+                Shot(game, "victory-rewards");
+                Assert.All(
+                    cells,
+                    cell =>
+                        Assert.True(
+                            cell.ScreenRect.X >= area.X && cell.ScreenRect.XMax <= area.XMax,
+                            $"A reward at {cell.ScreenRect} runs out of its sheet at {area}"
+                        )
+                );
+                var (left, right) = (first.X - area.X, area.XMax - last.XMax);
+                Assert.True(
+                    Math.Abs(left - right) <= 2,
+                    $"The rewards stand {left} from the left, {right} from the right"
+                );
+            });
+    }
+
     private const int HeroOffer = 401;
 
     /// <summary>Waits until a node has kept its place and size for ten frames: a window's opening motion is over.</summary>

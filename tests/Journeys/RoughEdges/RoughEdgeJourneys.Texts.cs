@@ -180,6 +180,33 @@ public sealed partial class RoughEdgeJourneys
             }
         );
 
+    /// <summary>
+    /// The first quick merge of a kind whose next level had not been seen told of quick merging at the drag, under the
+    /// "New Troops!" window of that level: by the time the player had read it and pressed OK, the notice was gone.
+    /// </summary>
+    [Fact]
+    public void The_first_quick_merge_tells_of_itself_after_the_new_troops_window() =>
+        Journey.Run(
+            Enumerable.Range(0, 4).Aggregate(Players.Landed(), (player, _) => player.WithItem(FirstKind)),
+            game =>
+            {
+                game.LookAt(game.CellsOf(FirstKind)[0]);
+                var cells = game.CellsOf(FirstKind);
+                game.Drag(cells[1], cells[0]);
+                game.WaitForWindow<UICommonNewGetController>();
+                // As long as a player takes to read the new troop's figures.
+                game.Wait(3);
+                game.Tap("UICommonNewGet/OKButton");
+                game.WaitUntilClosed<UICommonNewGetController>();
+                game.WaitUntil(
+                    () => game.Toasts.Any(toast => toast.Contains("one drag now merges every matching pair")),
+                    2,
+                    "the notice of quick merging"
+                );
+                Assert.Equal(2, game.CellsOf(FirstKind + 1).Length);
+            }
+        );
+
     [Fact]
     public void The_member_groups_say_that_their_counts_are_of_members_online()
     {

@@ -619,6 +619,31 @@ public sealed class MarchTests : ServerTest
     }
 
     [Fact]
+    public async Task A_city_whose_owner_joins_or_leaves_an_alliance_is_pushed_to_those_who_look_at_it()
+    {
+        var ada = await Enter("ada", "level 4");
+        var cell = (await ada.SendAsync<SGetPlayer>(new CGetPlayer())).Player.Position;
+        var bob = await Enter("bob");
+        await ViewAround(bob, cell);
+        async Task<ulong> Pushed()
+        {
+            await bob.CollectPushesAsync();
+            var city = bob
+                .Pushes.OfType<PUnitUpdates>()
+                .SelectMany(push => push.UpdatedUnits)
+                .Last(unit => unit.Id == ada.PlayerId);
+            return city.WorldUnitPlayerData.AllianceId;
+        }
+
+        await Debug(ada, "alliance found");
+        var joined = (ulong)With(ada, player => player.Profile.AllianceId);
+        Assert.True(joined > 0);
+        Assert.Equal(joined, await Pushed());
+        await Debug(ada, "alliance leave");
+        Assert.Equal(0UL, await Pushed());
+    }
+
+    [Fact]
     public async Task A_city_move_is_one_updated_unit_that_frees_the_old_cell_and_costs_the_item()
     {
         var ada = await Enter("ada", "level 4", $"give {Design.Global.moveCityPropID} 1");

@@ -279,6 +279,92 @@ public sealed class ReinforcementTests : ServerTest
     }
 
     [Fact]
+    public async Task An_allys_troops_stationed_in_a_city_fight_its_attacker_and_all_three_hear_of_it()
+    {
+        var ada = await Enter("ada", "level 4");
+        // Ada has set no defence: only her ally's troops stand in the city.
+        var (aid, march, report, mail) = await AttackWithAnAllyInTheCity(ada);
+
+        Assert.Equal(CombatReports.DefenceTemplate, mail.TempId);
+        Assert.Equal([march.PlayerId, ada.PlayerId], report.Gladiators.Select(side => (ulong)side.Id));
+        var fight = Assert.Single(report.CombatResult);
+        Assert.Equal(
+            aid.LineUp.Line.Select(unit => (unit.DataId, unit.Num)),
+            fight.Input.LineUp[1].Line.Select(unit => (unit.DataId, unit.Num))
+        );
+        Assert.Equal(aid.Name, fight.Output.Name[1]);
+        // They fought: with the cards of their owner's defence, not as troops that no card leads.
+        Assert.NotEmpty(fight.Output.AttackerDeaths.Concat(fight.Output.DefenceDeaths));
+        Assert.Equal(!report.IsWin, mail.ReportSimpleInfo.IsWin);
+
+        // The ally hears of the fight that his troops held, and they stay.
+        var (helper, stays) = Server.Run(realm =>
+            (
+                realm.Player(aid.PlayerId).State<Mailbox>().Mails.Last().Body.Clone(),
+                realm.LiveMarches.Find(aid.MarchId)!.March.State
+            )
+        );
+        Assert.Equal(
+            (CombatReports.HelperTemplate, report.CombatId, false),
+            (helper.TempId, helper.ReportSimpleInfo.CombatId, helper.ReportSimpleInfo.IsSelfAttacker)
+        );
+        Assert.Equal([march.Name, With(ada, player => player.Profile.Name)], helper.Params.ToList());
+        Assert.Equal(MarchState.Arrived, stays);
+    }
+
+    [Fact]
+    public async Task A_city_s_own_defence_fights_first_and_the_ally_s_troops_meet_what_is_left_of_the_attacker()
+    {
+        const int Recruit = 1001001;
+        var ada = await Enter("ada", "level 4", $"put {Recruit}");
+        var weak = OneChampion();
+        weak.Line[0].DataId = Recruit;
+        await ada.SendAsync<SSetDefence>(new CSetDefence { LineUp = weak });
+        var (aid, _, report, _) = await AttackWithAnAllyInTheCity(ada);
+
+        Assert.Equal(2, report.CombatResult.Count);
+        var (first, second) = (report.CombatResult[0], report.CombatResult[1]);
+        Assert.Equal(
+            (With(ada, player => player.Profile.Name), Recruit, true),
+            (first.Output.Name[1], first.Input.LineUp[1].Line.Single().DataId, first.Output.Win)
+        );
+        Assert.Equal(aid.Name, second.Output.Name[1]);
+        Assert.NotEqual(first.Input.LineUp[0].Line, second.Input.LineUp[0].Line);
+    }
+
+    /// <summary>Has an ally station troops in the player's city, then a stranger attack it; the player's report.</summary>
+    private async Task<(March Aid, March Attack, CombatReport Report, MailBody Mail)> AttackWithAnAllyInTheCity(
+        GameClient game
+    )
+    {
+        await game.SendAsync<SGetPlayer>(new CGetPlayer());
+        await Debug(game, "ally");
+        async Task<March> Arrived(string sent)
+        {
+            var id = ulong.Parse(
+                sent.Split("march ")[1].Split(',')[0],
+                System.Globalization.CultureInfo.InvariantCulture
+            );
+            var march = Server.Run(realm => realm.LiveMarches.Find(id)!.March.Clone());
+            Clock.Advance(TimeSpan.FromMilliseconds((long)(march.MarchArriveTime - march.MarchStartTime)));
+            Server.RunDueTimers();
+            await game.CollectPushesAsync();
+            return march;
+        }
+        var aid = await Arrived(await Debug(game, "incoming reinforce"));
+        var attack = await Arrived(await Debug(game, "incoming attack"));
+        var mail = Assert.Single(Pushed<SGetMails>(game).Mails).Body;
+        var report = Assert.Single(
+            (
+                await game.SendAsync<SGetCombatReport>(
+                    new CGetCombatReport { CombatIds = { mail.ReportSimpleInfo.CombatId } }
+                )
+            ).CombatReports
+        );
+        return (aid, attack, report, mail);
+    }
+
+    [Fact]
     public async Task Computer_run_players_attack_and_gather_through_the_rules_of_a_person()
     {
         var ada = await Enter("ada", "level 4");

@@ -20,16 +20,18 @@ public sealed class IslandBattleLogic(IslandBlockController _block)
     [KeptByDesign]
     public bool PredictCurrBlockAllWin() => GetCurrBattleId() == _cfg.battleIds[^1];
 
-    public void OnBattle() =>
-        UIBattleLevelPanelController
-            .Open()
-            ?.SetData(
-                CommonUtils.Localize("&key.UI_combat_island_title", _cfg.id.ToInvariant()),
-                TotalBattleCount,
-                _block.BattleCount,
-                OnBeginBattle,
-                onClose: null
-            );
+    public void OnBattle()
+    {
+        var panel = UIBattleLevelPanelController.Open();
+        panel?.SetData(
+            CommonUtils.Localize("&key.UI_combat_island_title", _cfg.id.ToInvariant()),
+            TotalBattleCount,
+            _block.BattleCount,
+            OnBeginBattle,
+            onClose: null
+        );
+        panel?.ShowGrants(LevelGrants.ItemsOf(_cfg.mergedItemIds));
+    }
 
     public void OnBeginBattle()
     {

@@ -35,15 +35,17 @@ public sealed class LevelLogicBattle(int level, LandNode selfLand) : LevelLogicB
         if (total == 1)
             StartBlock(block);
         else
-            UIBattleLevelPanelController
-                .Open()
-                ?.SetData(
-                    TitleOf(blockId),
-                    total,
-                    DataBaseManager.Instance.GetCurBlockWinBattles(blockId).Count,
-                    () => StartBlock(block),
-                    onClose: null
-                );
+        {
+            var panel = UIBattleLevelPanelController.Open();
+            panel?.SetData(
+                TitleOf(blockId),
+                total,
+                DataBaseManager.Instance.GetCurBlockWinBattles(blockId).Count,
+                () => StartBlock(block),
+                onClose: null
+            );
+            panel?.ShowGrants(LevelGrants.ItemsOf(block._blockConfig.mergedItemIds));
+        }
         return true;
     }
 

@@ -32,6 +32,27 @@ public sealed class UIBattleLevelPanelController : UIWindow<UIBattleLevelPanelVi
         }
     }
 
+    /// <summary>
+    /// Says what the land brings once its last battle is won: the board items that come with it (by id), or, when
+    /// none does, the ground itself.
+    /// </summary>
+    public void ShowGrants(IEnumerable<int> itemIds)
+    {
+        var items = itemIds.Select(id => Home.Items.GetItem(id)).OfType<ItemConfig>().ToList();
+        var grant = View.RectTransform.Require("Root/AnimatRoot/Grant");
+        grant.SetActive(true);
+        var icon = grant.Require<Image>("Icon");
+        icon.SetActive(items.Count > 0);
+        icon.Sprite = items.FirstOrDefault()?.icon;
+        grant
+            .Require<LocalizedText>("Name")
+            .SetText(
+                items.Count > 0
+                    ? string.Join(", ", items.Select(item => item.Name))
+                    : CommonUtils.Localize("UI_level_land_brings_ground")
+            );
+    }
+
     public void OnClickBattle()
     {
         Close();

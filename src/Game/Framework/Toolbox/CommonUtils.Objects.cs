@@ -14,11 +14,17 @@ public static partial class CommonUtils
         child.LocalScale = Vector3.One;
     }
 
-    /// <summary>The children are still counted until the end of the frame.</summary>
+    /// <summary>
+    /// The children are still counted until the end of the frame, but hidden at once: the frame that is drawn before
+    /// they go shows only what was put in their place.
+    /// </summary>
     public static void DestroyAllChildren(Transform root)
     {
         foreach (var child in root)
+        {
+            child.GameObject.SetActive(false);
             child.GameObject.Destroy();
+        }
     }
 
     public static void BindUIEvent(EventTriggerType type, Action<PointerEventData> action, Transform target) =>

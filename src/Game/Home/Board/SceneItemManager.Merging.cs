@@ -50,12 +50,24 @@ public sealed partial class SceneItemManager
         MonoCore.StartRoutine(CommonUtils.DelayWork(QuickMergeSeconds, merge.OnAnimationEnd));
     }
 
-    /// <summary>The first drag that merges more than its own pair says so, once on this device.</summary>
-    private static void TellOfQuickMerge()
+    /// <summary>
+    /// The first drag that merges more than its own pair says so, once on this device: after the merge, and after the
+    /// window that a new troop level opens then, which would hide the notice for all of its short life.
+    /// </summary>
+    private void TellOfQuickMerge()
     {
         if (DataBaseManager.Instance.GameData is not { } player || player.MergedShow(QuickMergeToldKey))
             return;
         player.SaveMergeShow(QuickMergeToldKey, true);
-        CommonUtils.OpenFloatingNotice(CommonUtils.Localize("&key.Tips_quick_merge_unlocked"));
+        MonoCore.StartRoutine(TellOnceTheBoardIsClear());
+
+        static IEnumerator TellOnceTheBoardIsClear()
+        {
+            yield return new WaitForSeconds(QuickMergeSeconds);
+            // A frame for the merge's end to open what it opens.
+            yield return new WaitForEndOfFrame();
+            yield return new WaitUntil(() => !UIManager.Instance.HasOpenedWindow(containWaiting: true));
+            CommonUtils.OpenFloatingNotice(CommonUtils.Localize("&key.Tips_quick_merge_unlocked"));
+        }
     }
 }

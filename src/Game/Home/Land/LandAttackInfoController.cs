@@ -53,11 +53,20 @@ public sealed class LandAttackInfoController : MonoHotfix
         BaseItemScript.RaiseTowardsCamera(Container);
         AttackBtn.OnClick.AddListener(OnClickAttackBtn);
         ArrowBtn.OnClick.AddListener(OnClickAttackBtn);
+        canvas
+            .Require<Button>("Brings")
+            .OnClick.AddListener(() =>
+                CommonUtils.OpenFloatingNotice(CommonUtils.Localize("Tips_land_brings", Brings?.Name ?? ""))
+            );
     }
+
+    /// <summary>The building or chest that winning the land brings, shown beside its button; none when it brings neither.</summary>
+    public ItemConfig? Brings { get; private set; }
 
     public void Show()
     {
         boundObject.SetActive(true);
+        ShowBrings();
         var total = BattleBlock?.battleIds.Count ?? 0;
         AttackBtn.SetActive(BattleBlock is not null);
         ArrowBtn.SetActive(BattleBlock is null);
@@ -71,6 +80,27 @@ public sealed class LandAttackInfoController : MonoHotfix
     }
 
     public void Hide() => boundObject.SetActive(false);
+
+    // Troops that the land brings are left out, since beside the enemy's own troops they would read as his, and so is
+    // what already stands on the land. A tap on the bubble says what it shows.
+    private void ShowBrings()
+    {
+        var row =
+            BattleBlock is { } battle ? new LevelBlockConfigWrapper(battle)
+            : Levels.LevelBlockPickDictionary.GetValueOrDefault(enemyBlockId) is { } pick
+                ? new LevelBlockConfigWrapper(pick)
+            : null;
+        var standing = LevelGrants.ItemsOf(row?.enemyItemIds ?? []).ToHashSet();
+        Brings = LevelGrants
+            .ItemsOf(row?.mergedItemIds ?? [])
+            .Where(id => !standing.Contains(id))
+            .Select(id => Items.GetItem(id))
+            .FirstOrDefault(item => item is { itemType: ItemType.Building or ItemType.TreasureBox, icon: not null });
+        var bubble = transform.Require($"{CanvasPath}/Brings");
+        bubble.SetActive(Brings is not null);
+        if (Brings is not null)
+            bubble.Require<Image>("Icon").Sprite = Brings.icon;
+    }
 
     public void OnClickAttackBtn() => LevelManager.Instance.OnBattle(enemyBlockId);
 
