@@ -96,4 +96,42 @@ public sealed partial class RoughEdgeJourneys
             }
         });
     }
+
+    [Fact]
+    public void A_contest_defenders_score_reads_at_full_size_however_many_defences_he_has_left()
+    {
+        using var journey = new Journey();
+        journey
+            .WithPopulation()
+            .Prepare(Players.New.LeadingAnAlliance().After($"contest start").After($"contest spend"));
+        journey.PlayAtHome(game =>
+        {
+            SpeakShotLanguage();
+            var model = LeagueContestModel.Instance;
+            game.OpenAlliance();
+            game.Tap("__ContestButton");
+            var window = game.WaitForWindow<UILeagueContestPanelController>();
+            game.Tap(window.View.BG1Button);
+            var detail = game.WaitForWindow<UILeagueContestDetailPanelController>();
+            game.WaitUntil(() => model.DetailMemberMap.ContainsKey(0), what: "the defenders of the first island");
+            List<UILeagueContestDetailMemberCell?> Rows() =>
+                [
+                    .. Enumerable
+                        .Range(0, 6)
+                        .Select(detail.MemberRow)
+                        .Where(row => row?.View.__LeagueCodeTextTextMesh.GameObject.ActiveInHierarchy == true),
+                ];
+            game.WaitUntil(() => Rows().Count >= 4, what: "the first rows of defenders");
+            game.Frames(5);
+            var rows = Rows();
+            Assert.Contains(rows, row => row!.View.__RightBarImage.GameObject.ActiveSelf);
+            Shot(game, "contest-defenders");
+            // Three shields leave the score as much room as fewer do: each reads in the same, unshrunk size.
+            foreach (var row in rows)
+            {
+                var score = row!.View.__LeagueCodeTextTextMesh.Text;
+                Assert.False(score.ShownFontSize < score.FontSize, $"\"{score.Content}\" at {score.ShownFontSize}");
+            }
+        });
+    }
 }
