@@ -23,7 +23,6 @@ public sealed class LevelBlockConfigWrapper
     public IReadOnlyList<float> BtnOffsetXY => LevelBlockBattle?.btnOffsetXY ?? LevelBlockPick!.btnOffsetXY;
     public IReadOnlyList<int> enemyItemIds => LevelBlockBattle?.enemyItemIds ?? LevelBlockPick!.enemyItemIds;
 
-    [KeptByDesign]
     public IReadOnlyList<int> mergedItemIds => LevelBlockBattle?.mergedItemIds ?? LevelBlockPick!.mergedItemIds;
     public int mergeType => LevelBlockBattle?.mergeType ?? 0;
     public IReadOnlyList<Coord>? MergeBlockCoords => LevelBlockBattle?.MergeBlockCoords;
