@@ -50,6 +50,8 @@ public sealed class UICommonNewGetController : UIWindow<UICommonNewGetView>
         row.SetActive(true);
         row.__UpgradeNameTextTextMesh.SetText(name);
         row.__UpgradeCurrentTextTextMesh.SetText(current.ToString(CultureInfo.InvariantCulture));
+        // The new level's own figure beside the gain: of troops whose figures double, "20 +20" alone read as a stutter.
+        row.__UpgradeNewTextTextMesh.SetText(next.ToString(CultureInfo.InvariantCulture));
         row.__UpgradeNextLevelTextTextMesh.SetText(FormattableString.Invariant($"+{next - current}"));
         View.__UpgradeGroupImage.SetActive(true);
     }
