@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using SkiaSharp;
 using Tidehold.Engine;
 using Tidehold.Game;
 using Tidehold.Game.Framework;
@@ -533,5 +534,82 @@ public sealed partial class RoughEdgeJourneys
                 return (x, y);
         }
         throw new InvalidOperationException("No cell far off leaves room for the city beside a column of monsters");
+    }
+
+    /// <summary>
+    /// A monster's picture stands taller than its cell, over the cells behind it: a tap on the top of the picture picked
+    /// the empty cell behind and offered to move the city there. It opens the monster's window, as a tap on its body does.
+    /// </summary>
+    [Fact]
+    public void A_tap_on_the_top_of_a_monsters_picture_opens_that_monster()
+    {
+        using var journey = new Journey();
+        journey.Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240));
+        var (x, y) = PutLoneMonster(journey);
+        journey.PlayAtHome(game =>
+        {
+            Screen.Resize(720, 1280);
+            SpeakShotLanguage();
+            game.EnterWorld();
+            game.GoToCell(x, y);
+            var map = WorldSceneItemManager.Instance!;
+            WorldBaseItemScript? monster = null;
+            game.WaitUntil(
+                () =>
+                    (
+                        monster = map.Items.Values.FirstOrDefault(item =>
+                            (item.LogicX, item.LogicY) == (x, y) && item is { Picture: not null, Hud: not null }
+                        )
+                    )
+                        is not null,
+                what: "the lone monster"
+            );
+            game.WaitForMapAtRest();
+            Shot(game, "world-top-of-a-picture");
+
+            // The premise: high on the picture, where it is seen, clear of its label and the interface, the ground is a
+            // cell behind that holds nothing. Where it is seen: the screen there changes when the picture goes.
+            var picture = monster!.Picture!;
+            using var shown = Rendering.CaptureScreen().ToBitmap(SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            picture.GameObject.SetActive(false);
+            using var bare = Rendering.CaptureScreen().ToBitmap(SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            picture.GameObject.SetActive(true);
+            bool Seen(Vector2 point)
+            {
+                var (a, b) = (
+                    shown.GetPixel((int)point.X, Screen.Height - 1 - (int)point.Y),
+                    bare.GetPixel((int)point.X, Screen.Height - 1 - (int)point.Y)
+                );
+                return Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue) > 90;
+            }
+            Vector2? top = null;
+            for (var up = 0.45f; up > 0 && top is null; up -= 0.05f)
+                foreach (var across in new[] { 0f, 0.1f, -0.1f, 0.2f, -0.2f, 0.3f, -0.3f })
+                {
+                    var point = game.ScreenPointOf(picture.TransformPoint(new(across, up, 0)));
+                    var ground = WorldCameraManager.Instance._TryGetRaycastHitGround(point);
+                    var cell = WorldSceneBaseManager.RealCoordToLogicCoord(
+                        MathF.Floor(ground.X),
+                        MathF.Floor(ground.Z)
+                    );
+                    if (
+                        Seen(point)
+                        && ((int)cell.X, (int)cell.Y) != (x, y)
+                        && map.GetItemByCoord((int)cell.X, (int)cell.Y) is null
+                        && EventSystem.Raycast(point) is null
+                        && monster.Hud!.PlacedArea?.Contains(point) != true
+                    )
+                    {
+                        top = point;
+                        break;
+                    }
+                }
+            Assert.True(top is not null, "No part of the picture that is seen stands over an empty cell behind");
+
+            game.Tap(top.Value);
+            var window = game.WaitForWindow<UIWorldClickEnemyController>();
+            Assert.Equal(monster, window.BaseItem);
+            Shot(game, "world-top-of-a-picture-tapped");
+        });
     }
 }

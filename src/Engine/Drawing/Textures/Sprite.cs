@@ -44,6 +44,17 @@ public sealed class Sprite(
     /// <summary>The rectangle that the sprite covers around its pivot, in world units.</summary>
     public Rect Bounds => BoundsAt(Size / PixelsPerUnit);
 
+    /// <summary>How opaque the sprite is at a point given as a share of its size from its bottom left, from 0 to 1.</summary>
+    public float AlphaAt(Vector2 share)
+    {
+        if (share.X < 0 || share.Y < 0 || share.X >= 1 || share.Y >= 1)
+            return 0;
+        return Texture.AlphaAt(
+            (int)MathF.Floor(TextureRect.X + share.X * TextureRect.Width),
+            (int)MathF.Floor(TextureRect.Y + share.Y * TextureRect.Height)
+        );
+    }
+
     public Rect BoundsAt(Vector2 size) => new(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);
 
     public override string ToString() => Name;

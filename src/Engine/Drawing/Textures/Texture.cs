@@ -51,6 +51,21 @@ public abstract class Texture(string name, int width, int height)
         return bitmap;
     }
 
+    /// <summary>
+    /// How opaque the picture is at one of its pixels, counted from its bottom left, from 0 to 1; 0 off the picture.
+    /// Reads that pixel alone, for a question asked now and then, such as which picture a tap lies on.
+    /// </summary>
+    public unsafe float AlphaAt(int x, int y)
+    {
+        if (x < 0 || y < 0 || x >= Width || y >= Height)
+            return 0;
+        var image = GetExactImage();
+        var (column, row) = (x * image.Width / Width, (Height - 1 - y) * image.Height / Height);
+        uint pixel = 0;
+        var info = new SKImageInfo(1, 1, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        return image.ReadPixels(info, (nint)(&pixel), 4, column, row) ? (pixel >> 24) / 255f : 0;
+    }
+
     public byte[] EncodeToJpeg(int quality) => Encode(SKEncodedImageFormat.Jpeg, quality);
 
     public override string ToString() => Name;

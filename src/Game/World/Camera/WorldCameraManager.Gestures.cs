@@ -38,10 +38,15 @@ public sealed partial class WorldCameraManager
         if (!seen || _gestures.IsPanning || TouchesForbidden || _gestures.PressOverInterface)
             return;
 
-        // A tap on a unit's label is a tap on that unit's cell: the label may stand over the cell of a unit behind.
-        var point = WorldHudManager.Instance?.UnitOfLabelAt(Input.PointerPosition) is { } unit
+        // A tap on a unit's label or its picture is a tap on that unit's cell: the label, and the picture, which stands
+        // taller than the cell, may lie over the cell of a unit behind or of open sea.
+        var pressed = Input.PointerPosition;
+        var point = (
+            WorldHudManager.Instance?.UnitOfLabelAt(pressed) ?? WorldSceneItemManager.Instance?.UnitOfPictureAt(pressed)
+        )
+            is { } unit
             ? CellMiddle(unit.LogicX, unit.LogicY)
-            : _TryGetRaycastHitGround(Input.PointerPosition);
+            : _TryGetRaycastHitGround(pressed);
         if (IsHit(point))
             OnTapGround?.Invoke(new() { point = point });
     }

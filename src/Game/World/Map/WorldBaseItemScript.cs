@@ -38,6 +38,13 @@ public sealed class WorldBaseItemScript : MonoHotfix
     /// <summary>The quad that shows the unit's picture, while a picture and not an animation shows it.</summary>
     public Transform? Picture => _renderScript is { QuadRenderer.Enabled: true } shown ? shown.transform : null;
 
+    /// <summary>Whether the unit's picture shows at a screen point, and how far from the camera it stands there.</summary>
+    public bool ShowsAt(Camera camera, Vector2 screenPoint, out float distance)
+    {
+        distance = 0;
+        return _renderScript is { } picture && picture.ShowsAt(camera, screenPoint, out distance);
+    }
+
     public static WorldBaseItemScript Create(Transform parent)
     {
         var obj = ObjectPoolManager.Spawn(WorldSceneBaseManager.Instance.WorldBaseItemObject, parent);

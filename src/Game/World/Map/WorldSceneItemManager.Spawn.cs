@@ -146,6 +146,20 @@ public sealed partial class WorldSceneItemManager
             ? _items.GetValueOrDefault(holder.Key)
             : null;
 
+    /// <summary>
+    /// The shown unit whose picture shows at a screen point, the nearest to the camera where pictures overlap, as it is
+    /// drawn over the rest: a picture stands taller than its cell, over the cells behind it.
+    /// </summary>
+    public WorldBaseItemScript? UnitOfPictureAt(Vector2 screenPoint)
+    {
+        WorldBaseItemScript? front = null;
+        var nearest = float.PositiveInfinity;
+        foreach (var item in _items.Values)
+            if (item.ShowsAt(Camera.MainCamera, screenPoint, out var distance) && distance < nearest)
+                (front, nearest) = (item, distance);
+        return front;
+    }
+
     /// <summary>Whether something of that footprint could stand with its anchor on the cell.</summary>
     public bool IsCanPlaceUnit(int logicX, int logicY, Units kind)
     {

@@ -12,6 +12,7 @@ public class WorldUnitRenderScript : MonoHotfix
     public static readonly PropertyId Color = "_Color";
 
     private QuadRenderer? _quadRenderer;
+    private Sprite? _sprite;
     private Transform? _animationTransform;
     private bool _fadeOut;
     private Color _color = Engine.Color.White;
@@ -84,7 +85,8 @@ public class WorldUnitRenderScript : MonoHotfix
     {
         QuadRenderer.Enabled = true;
         RecycleAnimationObject();
-        if (row.GetSprite() is not { } sprite)
+        _sprite = row.GetSprite();
+        if (_sprite is not { } sprite)
             return;
 
         var (rect, size) = (sprite.TextureRect, sprite.Texture.Size);
@@ -95,6 +97,24 @@ public class WorldUnitRenderScript : MonoHotfix
         var scale = new Vector3(rect.Width / sprite.PixelsPerUnit, rect.Height / sprite.PixelsPerUnit, 1);
         transform.LocalScale = scale;
         transform.LocalPosition = new(0, (scale.Y - 1) * 0.5f, 0);
+    }
+
+    /// <summary>
+    /// Whether the picture shows at a screen point, where its sprite is more opaque than not; and if so how far from the
+    /// camera it stands, for the nearer of two pictures is drawn over the other. An animation answers no.
+    /// </summary>
+    public bool ShowsAt(Camera camera, Vector2 screenPoint, out float distance)
+    {
+        distance = 0;
+        if (!QuadRenderer.Enabled || _sprite is not { } sprite || !boundObject.ActiveInHierarchy)
+            return false;
+        var low = camera.WorldToScreenPoint(transform.TransformPoint(new(-0.5f, -0.5f, 0)));
+        var high = camera.WorldToScreenPoint(transform.TransformPoint(new(0.5f, 0.5f, 0)));
+        var size = high.XY - low.XY;
+        if (size.X == 0 || size.Y == 0)
+            return false;
+        distance = (low.Z + high.Z) / 2;
+        return sprite.AlphaAt((screenPoint - low.XY) / size) > 0.5f;
     }
 
     private void ShowAnimation(WorldSprites row)
