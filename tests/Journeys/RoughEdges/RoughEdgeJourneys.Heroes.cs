@@ -57,6 +57,50 @@ public sealed partial class RoughEdgeJourneys
             }
         );
 
+    [Fact]
+    public void The_training_window_reads_the_shards_and_experience_that_come_in_while_it_is_open() =>
+        Journey.Run(
+            Players
+                .AtLevel(15)
+                .WithHero(HeroesMarlo)
+                .Without(HeroesMarloShard)
+                .Without(PropId.HeroExperience)
+                .With(PropId.HeroExperience, 1),
+            game =>
+            {
+                SpeakShotLanguage();
+                game.Tap("HeroButton");
+                game.WaitForWindow<UIHeroPanel>();
+                game.Tap(game.FindAll("UIHeroCell").First());
+                game.WaitForWindow<UIHeroDetailPanel>();
+                game.Tap("AddIcon");
+                var training = game.WaitForWindow<UIHeroUpgradePanel>();
+                var step = HeroManager.Instance.Heroes[HeroesMarlo].StarConfig!.nextFragNum;
+                game.WaitUntil(() => game.TextOf("__OwnedHeroFragNumberText") == "0", what: "no shards yet");
+
+                // What a fight or a draw that the get-shards button leads to brings, while this window waits beneath.
+                game.Journey.Command($"give {HeroesMarloShard} {step}");
+                game.WaitUntil(
+                    () => game.TextOf("__OwnedHeroFragNumberText") == step.ToString(CultureInfo.InvariantCulture),
+                    what: "the star-up button to count the shards that came"
+                );
+                Assert.Equal(Localize("UI_hero_shards_needed", step, step), game.TextOf("__StarNextStageNeedText"));
+                Assert.True(
+                    training.View.__RedPointTransform.GameObject.ActiveSelf,
+                    "The star tab's dot tells that a step is paid"
+                );
+                Shot(game, "hero-training-shards-in");
+
+                game.Tap("__LevelGreyButton");
+                game.WaitUntil(() => game.TextOf("__TotalExpText") == "1", what: "the experience to spend");
+                game.Journey.Command($"give {PropId.HeroExperience} 499");
+                game.WaitUntil(
+                    () => game.TextOf("__TotalExpText") == NumberFormatter.Format(500),
+                    what: "the experience that came to read in the level tab"
+                );
+            }
+        );
+
     private static IEnumerable<string> TextsOf(Component row) =>
         row.GetComponentsInChildren<Text>().Select(text => text.Content).Where(content => content.Length > 0);
 

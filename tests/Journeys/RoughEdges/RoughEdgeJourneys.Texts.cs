@@ -60,6 +60,36 @@ public sealed partial class RoughEdgeJourneys
         );
     }
 
+    private const int MergeSoldiersThreeTimes = 10102;
+    private const int FirstSoldier = 1001001;
+
+    [Fact]
+    public void A_quest_to_merge_soldiers_three_times_says_that_it_counts_merges_and_not_soldiers() =>
+        Journey.Run(
+            Players
+                .AtLevel(12)
+                .After($"quest {MergeSoldiersThreeTimes} 0")
+                .WithItem(FirstSoldier)
+                .WithItem(FirstSoldier),
+            game =>
+            {
+                // The day's sign-in is done at once, and the strip offers it first.
+                game.Tap("MissionFinishBGButton");
+                game.WaitUntil(() =>
+                    MissionModel.Instance.GetCurrentShowTask()?.InfoConfig.id == MergeSoldiersThreeTimes
+                );
+                game.WaitForText("0/3");
+                Assert.False(game.Shows("Merge 3 Soldiers"), "Three soldiers on the board would not do");
+                game.WaitForText("Make 3 merges of Soldiers");
+                Shot(game, "quest-merge-soldiers");
+
+                // One drag merges every pair of a kind here: the count goes up by the merges, whatever the soldiers.
+                game.Merge(FirstSoldier);
+                game.WaitUntil(() => !game.Shows("0/3"), what: "the merges to count");
+                Assert.True(game.Shows("Make 3 merges of Soldiers"));
+            }
+        );
+
     [Fact]
     public void The_first_seven_day_quest_asks_to_collect_from_the_mines_once_and_not_for_1_Coins() =>
         Journey.Run(

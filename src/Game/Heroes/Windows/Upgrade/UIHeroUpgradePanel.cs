@@ -44,6 +44,10 @@ public sealed class UIHeroUpgradePanel : UIWindow<UIHeroUpgradePanelView>
         View.__LevelGreyButtonButton.OnClick.AddListener(OnClickLevelGroup);
         View.__StarGreyButtonButton.OnClick.AddListener(OnClickStarGroup);
         View.BackButtonView.Button.OnTap(Close);
+        // The get-shards button may take the player to a fight or a draw while this window waits beneath: what they
+        // bring must read here on his return, as the red dots elsewhere already tell it.
+        this.Listen(TypedEventManager.Instance.BackpackUpdateEvent, OnHoldingsChanged);
+        this.Listen(TypedEventManager.Instance.HeroUpdateEvent, OnHoldingsChanged);
     }
 
     public void OnClickAttributeGroup() => Show(State.AttributeInfo);
@@ -78,6 +82,14 @@ public sealed class UIHeroUpgradePanel : UIWindow<UIHeroUpgradePanelView>
         foreach (var tab in _tabs.Values)
             tab.Group.Hide();
         Show(state);
+        RefreshRedPoint();
+    }
+
+    private void OnHoldingsChanged()
+    {
+        if (!_tabs.TryGetValue(_state, out var shown))
+            return;
+        shown.Group.Refresh();
         RefreshRedPoint();
     }
 
