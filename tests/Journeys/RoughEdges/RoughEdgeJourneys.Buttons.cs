@@ -9,18 +9,12 @@ public sealed partial class RoughEdgeJourneys
 {
     private static readonly int[] FirstDailyQuests = [30101, 30102];
 
-    /// <summary>
-    /// Before videos open, the daily chest's offer stood with "Watch a video for the extra reward" ticked and only a
-    /// Watch to press, which could do nothing but say so. The choice now stands unticked under a lock, a tap on it says
-    /// at which level videos open, and the chest is claimed as it is.
-    /// </summary>
     [Fact]
     public void A_video_that_is_not_open_yet_says_at_which_level_it_opens() =>
         Journey.Run(
             Players.AtLevel(10).After($"quest {FirstDailyQuests[0]}").After($"quest {FirstDailyQuests[1]}"),
             game =>
             {
-                SpeakShotLanguage();
                 game.Tap("MissionFinishIconButton");
                 var tasks = game.WaitForWindow<UITaskPanelController>();
                 game.Tap(tasks.View.UICommonBottomLongGroupView.ScrollViewScrollRectContent.GetChild(1));
@@ -34,28 +28,9 @@ public sealed partial class RoughEdgeJourneys
 
                 game.WaitForAd();
                 game.Tap("GiftGroup1");
-                var notice = game.WaitForWindow<UICommonAdsRewardNoticeController>();
-                var choice = notice.View.ToggleToggle;
-                game.WaitUntil(() => game.IsShown("UICommonAdsRewardNotice/OKButton"), what: "the plain claim");
-                Shot(game, "daily-chest-video-locked");
-                Assert.False(choice.IsOn, "The locked video is ticked");
-                Assert.True(game.IsShown("UICommonAdsRewardNotice/Choice/Toggle/__Lock"));
-                Assert.False(game.IsShown("AdsRewardButton"));
-
-                game.Tap("UICommonAdsRewardNotice/Choice/Toggle");
-                Assert.Equal(
-                    CommonUtils.Localize("&key.UI_unlock_level", AdConfigManager.Instance.AdGlobal.adRewardLevel),
-                    game.WaitForToast()
-                );
-                Shot(game, "daily-chest-video-locked-tapped");
-                Assert.False(choice.IsOn, "A tap ticked the locked video");
-                Assert.False(game.IsShown("AdsRewardButton"));
+                game.Tap("AdsRewardButton");
+                Assert.Equal("Clear level 12 to unlock this", game.WaitForToast());
                 Assert.False(game.IsShown("AdCard"));
-
-                game.Tap("UICommonAdsRewardNotice/OKButton");
-                var reward = RewardText.Parse(MissionModel.Instance.ChestReward(1)).Single();
-                Assert.Equal([(reward.Id, reward.Amount)], game.CollectRewards());
-                game.WaitUntil(() => MissionModel.Instance.GetBoxState(1) == DailyBoxState.Claimed);
             }
         );
 

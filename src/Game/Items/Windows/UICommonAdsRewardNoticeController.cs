@@ -14,12 +14,6 @@ public sealed class UICommonAdsRewardNoticeController : CloseWithTouchOutside<UI
 
     private static bool OffersVideo => _rewardData.receiveType != AdsReceiveType.Normal;
 
-    /// <summary>
-    /// The player's level does not allow videos yet: the choice stands unticked under a lock, and a tap on it says which
-    /// level opens it, rather than offer a Watch that can only say so.
-    /// </summary>
-    private bool _videoLocked;
-
     private UICommonRewardPanelCellView[] NormalSlots => [View.Item1View, View.Item2View];
 
     private UICommonRewardPanelCellView[] ExtraSlots => [View.AdsRewardItem1View, View.AdsRewardItem2View];
@@ -38,15 +32,13 @@ public sealed class UICommonAdsRewardNoticeController : CloseWithTouchOutside<UI
         View.OKButtonButton.OnTap(Claim);
         View.AdsRewardButtonButton.OnTap(Watch);
         View.BackButtonView.Button.OnTap(Close);
-        _videoLocked = OffersVideo && !AdModel.Instance.IsRVUnlock(_rewardData.rewardAdPos);
-        View.__LockImage.SetActive(_videoLocked);
-        View.ToggleToggle.IsOn = OffersVideo && !_videoLocked;
+        View.ToggleToggle.IsOn = OffersVideo;
         View.ToggleToggle.OnValueChanged.AddListener(OnToggle);
         View.ChoiceTransform.SetActive(IsChoice);
         if (!string.IsNullOrEmpty(_rewardData.previewTipKey))
             View.__TipTextTextMesh.SetString(_rewardData.previewTipKey);
         ShowRewards();
-        OnToggle(View.ToggleToggle.IsOn);
+        OnToggle(OffersVideo);
     }
 
     private static (List<RewardEntry> Normal, List<RewardEntry> Extra) ReadRewards(AdsNoticeRewardData data)
@@ -99,14 +91,6 @@ public sealed class UICommonAdsRewardNoticeController : CloseWithTouchOutside<UI
 
     private void OnToggle(bool watches)
     {
-        if (watches && _videoLocked)
-        {
-            View.ToggleToggle.SetIsOnWithoutNotify(false);
-            AudioManager.Instance.PlayButtonSound();
-            AdModel.Instance.SayWhyNot(_rewardData.rewardAdPos);
-            return;
-        }
-
         View.OKButtonButton.SetActive(!watches && !_rewardData.isPreview);
         View.AdsRewardButtonButton.SetActive(watches && !_rewardData.isPreview);
         View.__TipTextTextMesh.SetActive(_rewardData.isPreview);
