@@ -172,8 +172,8 @@ public class WorldItemHUDController : MonoHotfix
             Placement is { Fallback: { } fallback, FallbackHolds: true } && fallback == _offset ? fallback : chosen;
         var second = Placement.Fallback is { } other && other != first ? other : chosen;
         var at = first;
-        _inSight = plate is null || ScreenClearance.IsClear(PlateOnScreen(plate, first));
-        if (!_inSight && second != first && ScreenClearance.IsClear(PlateOnScreen(plate!, second)))
+        _inSight = plate is null || IsWholeInSight(PlateOnScreen(plate, first));
+        if (!_inSight && second != first && IsWholeInSight(PlateOnScreen(plate!, second)))
             (at, _inSight) = (second, true);
         MoveTo(_inSight ? at : chosen);
         Fade();
@@ -209,8 +209,8 @@ public class WorldItemHUDController : MonoHotfix
         return true;
     }
 
-    // A spare lies beside the interface, where the nine points of the usual check may all fall between the column's
-    // round buttons: it is looked at all over.
+    // A plate that reaches beside the interface may have the nine points of the usual check all fall between the
+    // column's round buttons, so each place is looked at all over.
     private static bool IsWholeInSight(Rect plate) =>
         ScreenClearance.IsClear(plate) && ScreenClearance.IsClearThroughout(plate);
 
