@@ -29,4 +29,23 @@ public sealed class SpriteAlphaTests
         Assert.Equal(0f, atlas.AlphaAt(6, 1));
         Assert.Equal(1f, atlas.AlphaAt(6, 6));
     }
+
+    /// <summary>
+    /// A drawing answers for one pixel, painted alone, as its pixels at its own size show it: a drawing of 40 by 20 in
+    /// a view box of half that, opaque only in its right half.
+    /// </summary>
+    [Fact]
+    public void A_drawing_is_opaque_where_its_pixels_at_its_own_size_are()
+    {
+        const string drawing =
+            "<svg xmlns='http://www.w3.org/2000/svg' width='40' height='20' viewBox='0 0 20 10'>"
+            + "<rect x='10' y='0' width='10' height='10' fill='red'/></svg>";
+        var texture = new VectorTexture("Test/RightHalf", 40, 20, () => drawing);
+        using var bitmap = SKBitmap.FromImage(texture.GetExactImage());
+        foreach (var (x, y) in new[] { (5, 5), (19, 0), (20, 0), (39, 19), (30, 10) })
+            Assert.Equal(bitmap.GetPixel(x, 19 - y).Alpha / 255f, texture.AlphaAt(x, y));
+        Assert.Equal(1f, texture.AlphaAt(30, 10));
+        Assert.Equal(0f, texture.AlphaAt(5, 5));
+        Assert.Equal(0f, texture.AlphaAt(40, 5));
+    }
 }

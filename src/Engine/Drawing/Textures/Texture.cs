@@ -55,12 +55,14 @@ public abstract class Texture(string name, int width, int height)
     /// How opaque the picture is at one of its pixels, counted from its bottom left, from 0 to 1; 0 off the picture.
     /// Reads that pixel alone, for a question asked now and then, such as which picture a tap lies on.
     /// </summary>
-    public unsafe float AlphaAt(int x, int y)
+    public float AlphaAt(int x, int y) =>
+        x < 0 || y < 0 || x >= Width || y >= Height ? 0 : AlphaOfPixel(x, Height - 1 - y);
+
+    /// <summary>How opaque one pixel is, counted from the top left.</summary>
+    internal virtual unsafe float AlphaOfPixel(int x, int y)
     {
-        if (x < 0 || y < 0 || x >= Width || y >= Height)
-            return 0;
         var image = GetExactImage();
-        var (column, row) = (x * image.Width / Width, (Height - 1 - y) * image.Height / Height);
+        var (column, row) = (x * image.Width / Width, y * image.Height / Height);
         uint pixel = 0;
         var info = new SKImageInfo(1, 1, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         return image.ReadPixels(info, (nint)(&pixel), 4, column, row) ? (pixel >> 24) / 255f : 0;

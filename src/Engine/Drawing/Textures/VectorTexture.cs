@@ -70,6 +70,24 @@ internal sealed class VectorTexture(string name, int width, int height, Func<str
 
     internal override SKImage GetExactImage() => Rasterise(1, keep: true);
 
+    /// <summary>
+    /// One pixel of the drawing at its own size, painted alone: a question asked now and then, such as which picture a
+    /// tap lies on, need not make pixels of the whole drawing.
+    /// </summary>
+    internal override unsafe float AlphaOfPixel(int x, int y)
+    {
+        if (_source.Value is not { } svg || Record(svg) is not { } picture)
+            return 0;
+        var info = new SKImageInfo(1, 1, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var surface = SKSurface.Create(info);
+        surface.Canvas.Clear(SKColors.Transparent);
+        surface.Canvas.Translate(-x, -y);
+        surface.Canvas.Scale(Width / picture.CullRect.Width, Height / picture.CullRect.Height);
+        surface.Canvas.DrawPicture(picture);
+        uint pixel = 0;
+        return surface.ReadPixels(info, (nint)(&pixel), 4, 0, 0) ? (pixel >> 24) / 255f : 0;
+    }
+
     /// <summary>Composes and reads the drawing now, on whatever thread, so that its first pixels need not.</summary>
     public override void PrepareDrawing()
     {

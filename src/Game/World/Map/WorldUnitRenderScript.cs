@@ -101,12 +101,13 @@ public class WorldUnitRenderScript : MonoHotfix
 
     /// <summary>
     /// Whether the picture shows at a screen point, where its sprite is more opaque than not; and if so how far from the
-    /// camera it stands, for the nearer of two pictures is drawn over the other. An animation answers no.
+    /// camera it stands, for the nearer of two pictures is drawn over the other. An animation answers no, and so does a
+    /// picture that fades out after its unit has gone.
     /// </summary>
     public bool ShowsAt(Camera camera, Vector2 screenPoint, out float distance)
     {
         distance = 0;
-        if (!QuadRenderer.Enabled || _sprite is not { } sprite || !boundObject.ActiveInHierarchy)
+        if (!QuadRenderer.Enabled || _fadeOut || _sprite is not { } sprite || !boundObject.ActiveInHierarchy)
             return false;
         var low = camera.WorldToScreenPoint(transform.TransformPoint(new(-0.5f, -0.5f, 0)));
         var high = camera.WorldToScreenPoint(transform.TransformPoint(new(0.5f, 0.5f, 0)));
