@@ -438,74 +438,91 @@ public sealed partial class RoughEdgeJourneys
     [Fact]
     public void In_a_dense_column_beside_the_city_no_level_lies_over_another_raft_and_a_tap_on_it_opens_its_own()
     {
-        // A column two cells right of the city's anchor, and a shorter one beside it, of mixed levels.
-        (int X, int Y, int Level)[] column =
-        [
-            (2, -2, 4),
-            (2, 0, 1),
-            (2, 2, 4),
-            (2, 4, 2),
-            (2, 6, 5),
-            (3, -1, 3),
-            (3, 1, 1),
-            (3, 3, 4),
-            (1, -3, 2),
-        ];
+        PlayBesideDenseColumn(
+            (game, cityX, cityY) =>
+            {
+                var map = WorldSceneItemManager.Instance!;
+                bool InColumn(WorldBaseItemScript item) =>
+                    item.UnitInfo is { Type: WorldUnitType.Monster }
+                    && DenseColumn.Any(at => (cityX + at.X, cityY + at.Y) == (item.LogicX, item.LogicY));
+                game.WaitUntil(
+                    () => map.Items.Values.Count(item => InColumn(item) && item.Hud is not null) == DenseColumn.Length,
+                    what: "the column's monsters"
+                );
+                game.WaitForMapAtRest();
+                Shot(game, "world-dense-column");
+
+                var shown = map
+                    .Items.Values.Where(item =>
+                        item.Hud is { IsShown: true, IsOwn: false } && LabelPlate(item) is not null
+                    )
+                    .ToList();
+                Assert.True(
+                    shown.Count(InColumn) >= DenseColumn.Length / 2,
+                    $"Only {shown.Count(InColumn)} of the column's levels show"
+                );
+                foreach (var item in shown)
+                {
+                    var plate = LabelPlate(item)!.ScreenRect;
+                    foreach (var other in map.Items.Values.Where(other => other != item && other.Picture is not null))
+                        Assert.False(
+                            plate.Overlaps(BodyOnScreen(game, other)),
+                            $"The label of the {item.UnitInfo?.Type} at {item.LogicX}, {item.LogicY} {plate} lies over the picture of the {other.UnitInfo?.Type} at {other.LogicX}, {other.LogicY} {BodyOnScreen(game, other)}"
+                        );
+                }
+
+                // A tap on each level in the column, in sight, opens that monster's window, whatever cell lies under it.
+                var tapped = 0;
+                foreach (var item in shown.Where(InColumn))
+                {
+                    var middle = LabelPlate(item)!.ScreenRect.Center;
+                    if (!ScreenClearance.IsClear(new(middle, Vector2.One)) || !item.Hud!.IsShown)
+                        continue;
+                    game.Tap(middle);
+                    var window = game.WaitForWindow<UIWorldClickEnemyController>();
+                    Assert.True(
+                        window.BaseItem == item,
+                        $"A tap on the level of the monster at {item.LogicX}, {item.LogicY} opened the window of the {window.BaseItem.UnitInfo?.Type} at {window.BaseItem.LogicX}, {window.BaseItem.LogicY}"
+                    );
+                    tapped++;
+                    game.Tap(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.04f));
+                    game.WaitUntilClosed<UIWorldClickEnemyController>();
+                    game.WaitForMapAtRest();
+                }
+                Assert.True(tapped >= 3, $"Only {tapped} of the column's levels could be tapped");
+            }
+        );
+    }
+
+    // A column two cells right of the city's anchor, and a shorter one beside it, of mixed levels.
+    private static readonly (int X, int Y, int Level)[] DenseColumn =
+    [
+        (2, -2, 4),
+        (2, 0, 1),
+        (2, 2, 4),
+        (2, 4, 2),
+        (2, 6, 5),
+        (3, -1, 3),
+        (3, 1, 1),
+        (3, 3, 4),
+        (1, -3, 2),
+    ];
+
+    /// <summary>
+    /// Plays on the world map at 720 by 1280 with the own city moved beside <see cref="DenseColumn"/>; the steps get the
+    /// city's cell.
+    /// </summary>
+    private static void PlayBesideDenseColumn(Action<GameDriver, int, int> steps)
+    {
         using var journey = new Journey();
         journey.Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240));
-        var (cityX, cityY) = MoveCityBesideAColumn(journey, column);
+        var (cityX, cityY) = MoveCityBesideAColumn(journey, DenseColumn);
         journey.PlayAtHome(game =>
         {
             Screen.Resize(720, 1280);
             SpeakShotLanguage();
             game.EnterWorld();
-            var map = WorldSceneItemManager.Instance!;
-            bool InColumn(WorldBaseItemScript item) =>
-                item.UnitInfo is { Type: WorldUnitType.Monster }
-                && column.Any(at => (cityX + at.X, cityY + at.Y) == (item.LogicX, item.LogicY));
-            game.WaitUntil(
-                () => map.Items.Values.Count(item => InColumn(item) && item.Hud is not null) == column.Length,
-                what: "the column's monsters"
-            );
-            game.WaitForMapAtRest();
-            Shot(game, "world-dense-column");
-
-            var shown = map
-                .Items.Values.Where(item => item.Hud is { IsShown: true, IsOwn: false } && LabelPlate(item) is not null)
-                .ToList();
-            Assert.True(
-                shown.Count(InColumn) >= column.Length / 2,
-                $"Only {shown.Count(InColumn)} of the column's levels show"
-            );
-            foreach (var item in shown)
-            {
-                var plate = LabelPlate(item)!.ScreenRect;
-                foreach (var other in map.Items.Values.Where(other => other != item && other.Picture is not null))
-                    Assert.False(
-                        plate.Overlaps(BodyOnScreen(game, other)),
-                        $"The label of the {item.UnitInfo?.Type} at {item.LogicX}, {item.LogicY} {plate} lies over the picture of the {other.UnitInfo?.Type} at {other.LogicX}, {other.LogicY} {BodyOnScreen(game, other)}"
-                    );
-            }
-
-            // A tap on each level in the column, in sight, opens that monster's window, whatever cell lies under it.
-            var tapped = 0;
-            foreach (var item in shown.Where(InColumn))
-            {
-                var middle = LabelPlate(item)!.ScreenRect.Center;
-                if (!ScreenClearance.IsClear(new(middle, Vector2.One)) || !item.Hud!.IsShown)
-                    continue;
-                game.Tap(middle);
-                var window = game.WaitForWindow<UIWorldClickEnemyController>();
-                Assert.True(
-                    window.BaseItem == item,
-                    $"A tap on the level of the monster at {item.LogicX}, {item.LogicY} opened the window of the {window.BaseItem.UnitInfo?.Type} at {window.BaseItem.LogicX}, {window.BaseItem.LogicY}"
-                );
-                tapped++;
-                game.Tap(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.04f));
-                game.WaitUntilClosed<UIWorldClickEnemyController>();
-                game.WaitForMapAtRest();
-            }
-            Assert.True(tapped >= 3, $"Only {tapped} of the column's levels could be tapped");
+            steps(game, cityX, cityY);
         });
     }
 

@@ -1,6 +1,7 @@
 using Tidehold.Engine;
 using Tidehold.Game;
 using Tidehold.Game.Framework;
+using Tidehold.ILProtocol;
 
 namespace Tidehold.Journeys;
 
@@ -83,4 +84,85 @@ public sealed partial class RoughEdgeJourneys
                 );
             }
         );
+
+    /// <summary>
+    /// A tap on a raft opens its window and marks its cell with its coordinates, for which the labels are laid out anew.
+    /// Under the window's layer, which covers the whole screen, the check for the interface sees interface everywhere
+    /// and is skipped: labels that were hidden or moved showed where the top bar, the minimap, the fleets bar or the
+    /// arrow home cut them. While the window is open, each label that shows stands whole in sight.
+    /// </summary>
+    [Fact]
+    public void A_units_window_shows_no_label_that_the_interface_cuts()
+    {
+        PlayBesideDenseColumn(
+            (game, cityX, cityY) =>
+            {
+                var map = WorldSceneItemManager.Instance!;
+                var camera = WorldCameraManager.Instance.MainCamera.Transform;
+                var (taps, checkedTaps) = (0, 0);
+                // The column at the top of the screen, then at its left beside the minimap.
+                foreach (
+                    var (viewX, viewY) in new[] { (cityX + 2, cityY - 6), (cityX + 5, cityY - 4), (cityX + 6, cityY) }
+                )
+                {
+                    game.GoToCell(viewX, viewY);
+                    game.WaitForMapAtRest();
+                    var view = camera.Position;
+                    var monsters = map
+                        .Items.Values.Where(item =>
+                            item.UnitInfo is { Type: WorldUnitType.Monster }
+                            && DenseColumn.Any(at => (cityX + at.X, cityY + at.Y) == (item.LogicX, item.LogicY))
+                        )
+                        .ToList();
+                    foreach (var monster in monsters)
+                    {
+                        // A window of a unit near the screen's edge takes the view to it: back to where the taps began.
+                        if (camera.Position != view)
+                        {
+                            game.GoToCell(viewX, viewY);
+                            game.WaitForMapAtRest();
+                            view = camera.Position;
+                        }
+                        Vector2 point;
+                        try
+                        {
+                            point = game.ScreenPointOfUnit(monster);
+                        }
+                        catch (JourneyException)
+                        {
+                            // Under the interface or off the screen: no tap reaches it.
+                            continue;
+                        }
+                        // A bar or text of the screen drawn there takes the press, though it catches no taps itself.
+                        if (!new Rect(Vector2.Zero, Screen.Size).Contains(point) || EventSystem.IsOverInterface(point))
+                            continue;
+                        game.Tap(point);
+                        game.WaitForWindow<UIWorldClickEnemyController>();
+                        game.Frames(12);
+                        var shown = map
+                            .Items.Values.Where(item => item.Hud is { IsShown: true } && LabelPlate(item) is not null)
+                            .Select(item => (Item: item, Plate: LabelPlate(item)!.ScreenRect))
+                            .ToList();
+                        Shot(game, $"world-window-labels-{taps++}");
+                        game.Tap(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.04f));
+                        game.WaitUntilClosed<UIWorldClickEnemyController>();
+                        game.Frames(2);
+                        var stayed = camera.Position == view;
+                        game.WaitForMapAtRest();
+                        if (!stayed)
+                            continue;
+                        checkedTaps++;
+                        foreach (var (item, plate) in shown)
+                            Assert.True(
+                                new Rect(Vector2.Zero, Screen.Size).Contains(plate.Min)
+                                    && new Rect(Vector2.Zero, Screen.Size).Contains(plate.Max - Vector2.One)
+                                    && ScreenClearance.IsClear(plate),
+                                $"With the window of the monster at {monster.LogicX}, {monster.LogicY} open the label of the {item.UnitInfo?.Type} at {item.LogicX}, {item.LogicY} showed at {plate}, where the screen's edge or the interface cuts it"
+                            );
+                    }
+                }
+                Assert.True(checkedTaps >= 3, $"Only {checkedTaps} taps left the view where it stood");
+            }
+        );
+    }
 }

@@ -84,8 +84,9 @@ public sealed class WorldHudManager : MonoHotfix
         {
             var placements = _placements = WorldLabelLayout.Place(_next, _nextKept);
             _spares = new Vector2[]?[placements.Length];
+            var covered = IsMapUnderAPopup();
             for (var i = 0; i < placements.Length; i++)
-                _nextLabels[i].Place(placements[i]);
+                _nextLabels[i].Place(placements[i], covered);
             _laid.Clear();
             _laid.AddRange(_next);
             _kept.Clear();

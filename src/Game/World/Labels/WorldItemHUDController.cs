@@ -19,6 +19,9 @@ public class WorldItemHUDController : MonoHotfix
     private bool _inSight = true;
     private Vector2? _spare;
 
+    // Whether the screen was looked at for the label since it came into use.
+    private bool _looked;
+
     public WorldItemHUDController(GameObject obj)
         : base(obj) { }
 
@@ -134,9 +137,14 @@ public class WorldItemHUDController : MonoHotfix
     /// <summary>Where the layout last put the label.</summary>
     public WorldLabelLayout.Placement Placement { get; private set; } = new(Vector2.Zero, true);
 
-    /// <summary>Moves the label aside from its own place, or hides it, as the layout decided.</summary>
-    public void Place(WorldLabelLayout.Placement placement)
+    /// <summary>
+    /// Moves the label aside from its own place, or hides it, as the layout decided. While a window's layer lies over
+    /// the whole map, the screen cannot tell what of the interface would cut the label: then a label that was hidden, or
+    /// that the layout moves, stays hidden until the next look at the screen.
+    /// </summary>
+    public void Place(WorldLabelLayout.Placement placement, bool mapCovered = false)
     {
+        var (wasAt, wasSeen) = (_offset, _looked && IsShown);
         Placement = placement;
         // A spare belongs to the layout it was found in: the label looks again, and meanwhile, as while a window's
         // layer lies over the map, it hides rather than stand where the view cut it.
@@ -146,6 +154,8 @@ public class WorldItemHUDController : MonoHotfix
         if (_offset != placement.Fallback)
             MoveTo(placement.Offset);
         _laidOut = placement.IsShown;
+        if (mapCovered && (!wasSeen || _offset != wasAt))
+            _inSight = false;
         Fade();
     }
 
@@ -157,6 +167,7 @@ public class WorldItemHUDController : MonoHotfix
     /// </summary>
     public void KeepInSight()
     {
+        _looked = true;
         var plate = _laidOut ? Plate() : null;
         if (_spare is { } spare && _offset == spare && plate is not null)
         {
@@ -258,6 +269,7 @@ public class WorldItemHUDController : MonoHotfix
         WorldHudManager.Instance?.Forget(this);
         (_spare, _inSight) = (null, true);
         Place(new(Vector2.Zero, true));
+        _looked = false;
         _baseItemScript = null;
         if (boundObject.IsAlive())
             ObjectPoolManager.Recycle(boundObject);
