@@ -114,7 +114,7 @@ public static class CampaignSteps
         public void Settle()
         {
             var start = Time.UnscaledElapsed;
-            while (game.TryWaitUntil(() => game.AsksForSomething || game.IsBusyShowing, SettleSeconds))
+            while (game.TryWaitUntil(() => game.AsksForSomething || UIRoot.Instance.IsForbiddingTouch(), SettleSeconds))
             {
                 if (Time.UnscaledElapsed - start > LevelSeconds)
                     throw new JourneyException("The game does not come to rest.");
@@ -122,16 +122,13 @@ public static class CampaignSteps
             }
         }
 
-        // Touches are blocked, or the view shows a building that the last win brought, which an offer waits for.
-        private bool IsBusyShowing => UIRoot.Instance.IsForbiddingTouch() || LevelLogicBase.IsShowingArrival;
-
         private bool AsksForSomething => Guide.IsRunning || game.ShowsDragHint || UIManager.Instance.HasOpenedWindow();
 
         private void TakeTurn(Func<bool> isOver)
         {
             if (Guide.IsRunning)
                 game.FollowSteps(Guide.CurrentStep);
-            else if (game.IsBusyShowing || game.AnswerWindow())
+            else if (UIRoot.Instance.IsForbiddingTouch() || game.AnswerWindow())
                 game.Frames();
             else if (game.ShowsDragHint)
                 game.FollowDragHintToItsEnd();
