@@ -112,10 +112,9 @@ public sealed partial class CommercModel
 
     /// <summary>
     /// Waits, without limit, until no touch is blocked, no window is stacked over the main interface or waits for a
-    /// reply, no lesson runs, no block of the campaign is being won and no building that a win brought is being shown
-    /// arriving. So an offer never covers a step of the tutorial: the land of a won block comes in while the screen is
-    /// free and the lesson of what it brings begins as it arrives, and a lesson's next step may wait for a window that
-    /// a reply opens.
+    /// reply, no lesson runs and no block of the campaign is being won. So an offer never covers a step of the
+    /// tutorial: the land of a won block comes in while the screen is free and the lesson of what it brings begins as
+    /// it arrives, and a lesson's next step may wait for a window that a reply opens.
     /// </summary>
     public IEnumerator OpenUI(TriggerPackageData data)
     {
@@ -125,7 +124,6 @@ public sealed partial class CommercModel
             || UIManager.Instance.HasOpenedWindow(containWaiting: true)
             || WorldGuideManager.Instance?.IsRunning == true
             || LevelManager.Instance.LevelLogic is { CurrState: LevelLogicBase.State.Battling }
-            || LevelLogicBase.IsShowingArrival
         )
             yield return null;
         Pop(data);

@@ -40,9 +40,6 @@ public abstract class LevelLogicBase
     /// <summary>Until when, in game seconds, the view stays on a building that the last win brought.</summary>
     private static float _arrivalShownUntil;
 
-    /// <summary>Whether the view is on its way to, or stays on, a building that the last win brought.</summary>
-    public static bool IsShowingArrival => _arrivalShownUntil > Time.Elapsed;
-
     /// <summary>The camera's count of moves once it set out for that building.</summary>
     private static int _arrivalMoves;
 
