@@ -587,18 +587,7 @@ public sealed partial class RoughEdgeJourneys
             // The premise: high on the picture, where it is seen, clear of its label and the interface, the ground is a
             // cell behind that holds nothing. Where it is seen: the screen there changes when the picture goes.
             var picture = monster!.Picture!;
-            using var shown = Rendering.CaptureScreen().ToBitmap(SKColorType.Rgba8888, SKAlphaType.Unpremul);
-            picture.GameObject.SetActive(false);
-            using var bare = Rendering.CaptureScreen().ToBitmap(SKColorType.Rgba8888, SKAlphaType.Unpremul);
-            picture.GameObject.SetActive(true);
-            bool Seen(Vector2 point)
-            {
-                var (a, b) = (
-                    shown.GetPixel((int)point.X, Screen.Height - 1 - (int)point.Y),
-                    bare.GetPixel((int)point.X, Screen.Height - 1 - (int)point.Y)
-                );
-                return Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue) > 90;
-            }
+            using var sight = new PictureSight(picture);
             Vector2? top = null;
             for (var up = 0.45f; up > 0 && top is null; up -= 0.05f)
                 foreach (var across in new[] { 0f, 0.1f, -0.1f, 0.2f, -0.2f, 0.3f, -0.3f })
@@ -610,7 +599,7 @@ public sealed partial class RoughEdgeJourneys
                         MathF.Floor(ground.Z)
                     );
                     if (
-                        Seen(point)
+                        sight.Seen(point)
                         && ((int)cell.X, (int)cell.Y) != (x, y)
                         && map.GetItemByCoord((int)cell.X, (int)cell.Y) is null
                         && EventSystem.Raycast(point) is null
@@ -628,5 +617,35 @@ public sealed partial class RoughEdgeJourneys
             Assert.Equal(monster, window.BaseItem);
             Shot(game, "world-top-of-a-picture-tapped");
         });
+    }
+
+    /// <summary>Where a picture is seen: the points of the screen that change much when it goes.</summary>
+    private sealed class PictureSight : IDisposable
+    {
+        private readonly SKBitmap _shown;
+        private readonly SKBitmap _bare;
+
+        public PictureSight(Transform picture)
+        {
+            _shown = Rendering.CaptureScreen().ToBitmap(SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            picture.GameObject.SetActive(false);
+            _bare = Rendering.CaptureScreen().ToBitmap(SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            picture.GameObject.SetActive(true);
+        }
+
+        public bool Seen(Vector2 point)
+        {
+            var (a, b) = (
+                _shown.GetPixel((int)point.X, Screen.Height - 1 - (int)point.Y),
+                _bare.GetPixel((int)point.X, Screen.Height - 1 - (int)point.Y)
+            );
+            return Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue) > 90;
+        }
+
+        public void Dispose()
+        {
+            _shown.Dispose();
+            _bare.Dispose();
+        }
     }
 }

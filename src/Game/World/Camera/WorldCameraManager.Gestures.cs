@@ -39,12 +39,16 @@ public sealed partial class WorldCameraManager
             return;
 
         // A tap on a unit's label or its picture is a tap on that unit's cell: the label, and the picture, which stands
-        // taller than the cell, may lie over the cell of a unit behind or of open sea.
+        // taller than the cell, may lie over the cell of a unit behind or of open sea. The boat of a march under way,
+        // drawn over the units, is followed as its name bubble is.
         var pressed = Input.PointerPosition;
-        var point = (
-            WorldHudManager.Instance?.UnitOfLabelAt(pressed) ?? WorldSceneItemManager.Instance?.UnitOfPictureAt(pressed)
-        )
-            is { } unit
+        var labelled = WorldHudManager.Instance?.UnitOfLabelAt(pressed);
+        if (labelled is null && WorldSceneItemManager.Instance?.MarchOfPictureAt(pressed) is { } march)
+        {
+            TrackingMarch(march);
+            return;
+        }
+        var point = (labelled ?? WorldSceneItemManager.Instance?.UnitOfPictureAt(pressed)) is { } unit
             ? CellMiddle(unit.LogicX, unit.LogicY)
             : _TryGetRaycastHitGround(pressed);
         if (IsHit(point))

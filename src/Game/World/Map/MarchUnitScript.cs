@@ -23,6 +23,13 @@ public sealed class MarchUnitScript : MarchObjectScript<MarchUnitScript>
 
     public bool ShowsArmy => _view.__MarchContainerTransform.GameObject.ActiveSelf;
 
+    /// <summary>Whether the army's boat shows at a screen point, and how far from the camera it stands there.</summary>
+    public bool ShowsArmyAt(Camera camera, Vector2 screenPoint, out float distance)
+    {
+        distance = 0;
+        return ShowsArmy && _renderScript is { } picture && picture.ShowsAt(camera, screenPoint, out distance);
+    }
+
     public static MarchUnitScript Create(Transform parent) =>
         Spawn(WorldSceneBaseManager.Instance.MarchUnitObject, parent, obj => new MarchUnitScript(obj));
 

@@ -24,6 +24,7 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
     private Units? _cityUnitConfig;
     private int _logicX;
     private int _logicY;
+    private float _offerAbove;
 
     public WorldRenderSelectBoundScript(GameObject obj)
         : base(obj) => UpdateEventScheduler.HookUpdate(this);
@@ -59,6 +60,7 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
         canvas.OverrideSorting = true;
         canvas.SortingOrder = WorldLayers.SelectBound + 1;
         _view.MoveCityButton.OnTap(OnMoveCityClick);
+        _offerAbove = _view.__MoveCityGroupRectTransform.AnchoredPosition.Y;
         WorldMapConfigManager.Instance.UnitsDictionary.TryGetValue((int)WorldUnitId.Player, out _cityUnitConfig);
         boundObject.SetActive(false);
     }
@@ -129,14 +131,48 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
     }
 
     // Near the screen's side the offer would run off it, or under the minimap's panel: it moves sideways until it
-    // lies whole on the screen, right of that panel where their heights meet.
+    // lies whole on the screen, right of that panel where their heights meet. Near the top it would run off the screen
+    // or under the bars there, its button out of reach: it stands below the cell instead, under the coordinates, as
+    // far down as it stood up, where less of it is cut there.
     private void KeepOfferOnScreen()
     {
+        const float Gap = 10;
         var group = _view.__MoveCityGroupRectTransform;
-        group.AnchoredPosition = new(0, group.AnchoredPosition.Y);
+        group.AnchoredPosition = new(0, _offerAbove);
         if (group.ChildCount == 0 || group.GetChild(0) is not RectTransform box)
             return;
-        KeepClearOfPanels(group, box.Rect.Size);
+        var size = box.Rect.Size;
+        KeepClearOfPanels(group, size);
+        var cutAbove = CutOnScreen(group, size);
+        if (cutAbove == 0)
+            return;
+
+        var above = group.AnchoredPosition;
+        var label = _view.__CoordTextRectTransform;
+        var labelHeight = Math.Max(label.Rect.Height, _view.__CoordTextText.PreferredHeight);
+        var under = label.AnchoredPosition.Y - labelHeight * 0.5f - Gap - size.Y * 0.5f;
+        group.AnchoredPosition = new(0, Math.Min(-_offerAbove, under));
+        KeepClearOfPanels(group, size);
+        if (CutOnScreen(group, size) >= cutAbove)
+            group.AnchoredPosition = above;
+    }
+
+    // How many points of a grid over an area of that size round the transform's place lie off the screen or under the
+    // interface, the area measured at its full size, whatever its popping scale is now.
+    private static int CutOnScreen(RectTransform moved, Vector2 size)
+    {
+        const float Step = 16;
+        var camera = WorldCameraManager.Instance.MainCamera;
+        var centre = camera.WorldToScreenPoint(moved.Position).XY;
+        var across = Vector2.Distance(centre, camera.WorldToScreenPoint(moved.TransformPoint(Vector3.UnitX)).XY);
+        var up = Vector2.Distance(centre, camera.WorldToScreenPoint(moved.TransformPoint(Vector3.UnitY)).XY);
+        var area = new Rect(centre - size * new Vector2(across, up) * 0.5f, size * new Vector2(across, up));
+        var cut = 0;
+        for (var x = area.XMin; x < area.XMax; x += Step)
+        for (var y = area.YMin; y < area.YMax; y += Step)
+            if (!Screen.SafeArea.Contains(new(x, y)) || EventSystem.IsOverInterface(new Vector2(x, y)))
+                cut++;
+        return cut;
     }
 
     // The cell's coordinates move the same way, so that the left column of panels (the minimap and the fleets) never

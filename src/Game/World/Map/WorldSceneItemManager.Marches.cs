@@ -98,6 +98,25 @@ public sealed partial class WorldSceneItemManager
     [KeptByDesign]
     public bool IsMarchInsideScreen(March march) => IsMarchInsideRange(march, GetVisibleRange());
 
+    /// <summary>
+    /// The march under way whose boat shows at a screen point, the nearest to the camera where boats overlap: a tap on
+    /// the boat is meant for the march, as one on its name bubble is.
+    /// </summary>
+    public March? MarchOfPictureAt(Vector2 screenPoint)
+    {
+        March? front = null;
+        var nearest = float.PositiveInfinity;
+        foreach (var unit in _marchUnits.Values)
+            if (
+                unit.MarchInfo is { } march
+                && CanTrackMarch(march)
+                && unit.ShowsArmyAt(Camera.MainCamera, screenPoint, out var distance)
+                && distance < nearest
+            )
+                (front, nearest) = (march, distance);
+        return front;
+    }
+
     public March? TryGetMarch(ulong marchId) => _worldMarches.GetValueOrDefault(marchId);
 
     /// <summary>True when the own city has a shield up.</summary>

@@ -101,20 +101,50 @@ public class WorldUnitRenderScript : MonoHotfix
 
     /// <summary>
     /// Whether the picture shows at a screen point, where its sprite is more opaque than not; and if so how far from the
-    /// camera it stands, for the nearer of two pictures is drawn over the other. An animation answers no, and so does a
-    /// picture that fades out after its unit has gone.
+    /// camera it stands, for the nearer of two pictures is drawn over the other. An animated object answers by the
+    /// sprites it draws, such as a march's boat; a picture that fades out after its unit has gone answers no.
     /// </summary>
     public bool ShowsAt(Camera camera, Vector2 screenPoint, out float distance)
     {
         distance = 0;
-        if (!QuadRenderer.Enabled || _fadeOut || _sprite is not { } sprite || !boundObject.ActiveInHierarchy)
+        if (_fadeOut || !boundObject.ActiveInHierarchy)
             return false;
-        var low = camera.WorldToScreenPoint(transform.TransformPoint(new(-0.5f, -0.5f, 0)));
-        var high = camera.WorldToScreenPoint(transform.TransformPoint(new(0.5f, 0.5f, 0)));
+        if (QuadRenderer.Enabled)
+            return _sprite is { } sprite
+                && SpriteShowsAt(camera, transform, sprite, (-0.5f, -0.5f, 0.5f, 0.5f), screenPoint, out distance);
+        if (_animationTransform is not { } shown)
+            return false;
+        foreach (var renderer in shown.GetComponentsInChildren<SpriteRenderer>())
+        {
+            if (!renderer.Enabled || renderer.Sprite is not { } drawn)
+                continue;
+            // A flipped sprite draws its left edge on the right.
+            var bounds = drawn.Bounds;
+            var (left, right) = renderer.FlipX ? (-bounds.XMin, -bounds.XMax) : (bounds.XMin, bounds.XMax);
+            var (bottom, top) = renderer.FlipY ? (-bounds.YMin, -bounds.YMax) : (bounds.YMin, bounds.YMax);
+            if (SpriteShowsAt(camera, renderer.Transform, drawn, (left, bottom, right, top), screenPoint, out distance))
+                return true;
+        }
+        return false;
+    }
+
+    // The sprite's edges in the picture's own plane, from its bottom left to its top right as the texture runs, are
+    // projected to the screen; the point's share between them says which pixel of the texture it lies on.
+    private static bool SpriteShowsAt(
+        Camera camera,
+        Transform picture,
+        Sprite sprite,
+        (float Left, float Bottom, float Right, float Top) edges,
+        Vector2 screenPoint,
+        out float distance
+    )
+    {
+        var low = camera.WorldToScreenPoint(picture.TransformPoint(new(edges.Left, edges.Bottom, 0)));
+        var high = camera.WorldToScreenPoint(picture.TransformPoint(new(edges.Right, edges.Top, 0)));
         var size = high.XY - low.XY;
+        distance = (low.Z + high.Z) / 2;
         if (size.X == 0 || size.Y == 0)
             return false;
-        distance = (low.Z + high.Z) / 2;
         return sprite.AlphaAt((screenPoint - low.XY) / size) > 0.5f;
     }
 

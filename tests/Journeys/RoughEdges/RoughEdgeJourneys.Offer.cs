@@ -1,0 +1,155 @@
+using System.Globalization;
+using Tidehold.Engine;
+using Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.ILProtocol;
+using Tidehold.Tables;
+
+namespace Tidehold.Journeys;
+
+/// <summary>What a tap high on the world map, and one on a fleet's boat, bring up.</summary>
+public sealed partial class RoughEdgeJourneys
+{
+    /// <summary>
+    /// The offer to move the city stands above the tapped cell: for a cell of open sea high on the screen it stood half
+    /// off the top, under the bar of energy and gems, and its "Move here" could not be pressed. It stands below the cell
+    /// there, under the cell's coordinates.
+    /// </summary>
+    [Theory]
+    [InlineData(420, 215)]
+    [InlineData(600, 250)]
+    public void The_offer_to_move_the_city_to_a_cell_high_on_the_screen_stands_whole_below_it(int fromLeft, int fromTop)
+    {
+        using var journey = new Journey();
+        journey
+            .Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240))
+            .PlayAtHome(game =>
+            {
+                Screen.Resize(720, 1280);
+                SpeakShotLanguage();
+                game.EnterWorld();
+                var map = WorldSceneItemManager.Instance!;
+                var city = WorldMapConfigManager.Instance.UnitsDictionary[1];
+                game.WaitForMapAtRest();
+                Assert.True(game.CellsFromCentre(120, 240) < 2, "The view does not stand on the own city");
+
+                // The free cell nearest the place where the player tapped, counted from the screen's top left.
+                var wanted = new Vector2(fromLeft, Screen.Height - fromTop);
+                var (cx, cy) = game.WorldCentre();
+                var (x, y) = (
+                    from cellX in Enumerable.Range(cx - 16, 33)
+                    from cellY in Enumerable.Range(cy - 16, 33)
+                    where (cellX + cellY) % 2 == 0 && map.IsCanPlaceUnit(cellX, cellY, city)
+                    let point = game.ScreenPointOfCell(cellX, cellY)
+                    where Screen.SafeArea.Contains(point) && EventSystem.Raycast(point) is null
+                    orderby Vector2.Distance(point, wanted)
+                    select (cellX, cellY)
+                ).First();
+                var tapped = game.ScreenPointOfCell(x, y);
+                Assert.True(Vector2.Distance(tapped, wanted) < 40, $"No free cell near {wanted}, only at {tapped}");
+
+                var marker = WorldRenderSelectBoundScript.Instance!;
+                game.Tap(tapped);
+                game.WaitUntil(() => marker.OffersMove, what: "the offer to move the city");
+                game.Wait(0.5f);
+                Shot(game, $"world-move-offer-high-{fromLeft}");
+
+                // The offer lies whole on the screen, its text and button clear of the interface; at this height no
+                // place leaves room for it between the minimap and the column of buttons, and its plate's edge may
+                // reach under one.
+                var areas = marker.ScreenAreas().ToList();
+                var (coordinates, offer) = (areas[0], areas[1]);
+                Assert.True(
+                    Screen.SafeArea.Contains(offer.Min) && Screen.SafeArea.Contains(offer.Max - Vector2.One),
+                    $"The offer {offer} runs off the screen"
+                );
+                foreach (var part in new[] { "__MoveCityGroup/__TipText", "__MoveCityGroup/MoveCity" })
+                    Assert.True(
+                        ScreenClearance.IsClearThroughout(game.Find(part).ScreenRect),
+                        $"{part} at {game.Find(part).ScreenRect} lies under the interface"
+                    );
+                Assert.False(offer.Overlaps(coordinates), $"The offer {offer} lies over the coordinates {coordinates}");
+                Assert.True(offer.YMax < tapped.Y, $"The offer {offer} does not stand below the tapped cell {tapped}");
+                Assert.True(ScreenClearance.IsClear(coordinates), $"The coordinates {coordinates} are cut");
+
+                // Its button takes the press, and the game answers: with the item to use, or why not.
+                game.Tap("__MoveCityGroup/MoveCity");
+                game.WaitUntil(
+                    () => game.IsOpen<UIWorldUsePropsPanelController>() || game.Toasts is not [],
+                    what: "an answer to the move"
+                );
+            });
+    }
+
+    /// <summary>
+    /// A tap on the boat of a fleet under way, beside its name, stopped the view following it and offered to move the
+    /// city to the cell of sea under the boat. It follows the fleet, as a tap on the fleet's name does.
+    /// </summary>
+    [Fact]
+    public void A_tap_on_the_boat_of_a_fleet_under_way_follows_it_as_its_name_does()
+    {
+        using var journey = new Journey();
+        journey.Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240));
+        // A monster far off, so that the fleet is long on its way.
+        var at = journey.Command("monster 1 60").Split(' ')[^2..];
+        var (x, y) = (int.Parse(at[0], CultureInfo.InvariantCulture), int.Parse(at[1], CultureInfo.InvariantCulture));
+        journey.PlayAtHome(game =>
+        {
+            Screen.Resize(720, 1280);
+            SpeakShotLanguage();
+            game.EnterWorld();
+            var map = WorldSceneItemManager.Instance!;
+            game.GoToCell(x, y);
+            game.WaitUntil(() => map.GetItemByCoord(x, y) is not null, what: $"the monster at {x} {y}");
+            game.WaitForMapAtRest();
+            game.Tap(game.ScreenPointOfUnit(map.GetItemByCoord(x, y)!));
+            game.WaitForWindow<UIWorldClickEnemyController>();
+            game.Tap("SingleBattle");
+            game.WaitForBattle();
+            game.Tap("BtnAutoFormat");
+            game.Tap("BtnBattle");
+            game.WaitUntilClosed<UIWorldClickEnemyController>();
+            var own = DataBaseManager.Instance.PlayerId;
+            MarchUnitScript? Fleet() =>
+                map.MarchUnits.Values.FirstOrDefault(unit =>
+                    unit.MarchInfo?.PlayerId == own && unit.RenderScript?.AnimationObject is not null
+                );
+            game.WaitUntil(() => Fleet() is not null, what: "the fleet to set out");
+            var march = Fleet()!.MarchInfo!;
+            var setOut = WorldSceneItemManager.GetMarchUnitPosition(march);
+            game.GoToCell((int)setOut.X, (int)setOut.Y);
+            game.WaitUntil(() => Fleet() is { ShowsArmy: true }, what: "the fleet's boat in view");
+            // The marker of the monster's cell, tapped before, has gone.
+            var marker = WorldRenderSelectBoundScript.Instance!;
+            game.WaitUntil(() => !marker.IsShown, what: "the monster's marker to go");
+            game.Frames(10);
+            Assert.Equal(MarchState.Started, march.State);
+
+            // Where the boat is seen: the screen there changes when the boat goes; and neither its name nor the
+            // interface lies there.
+            var boat = Fleet()!.RenderScript!.AnimationObject!.Find("Boat")!;
+            var bounds = boat.RequireComponent<SpriteRenderer>().Sprite!.Bounds;
+            using var sight = new PictureSight(boat);
+            var points = (
+                from across in new[] { 0.5f, 0.4f, 0.6f, 0.3f, 0.7f }
+                from up in new[] { 0.4f, 0.3f, 0.5f, 0.2f, 0.6f }
+                let local = new Vector3(bounds.XMin + bounds.Width * across, bounds.YMin + bounds.Height * up, 0)
+                let point = game.ScreenPointOf(boat.TransformPoint(local))
+                where Screen.SafeArea.Contains(point) && EventSystem.Raycast(point) is null && sight.Seen(point)
+                select point
+            ).ToList();
+            Assert.NotEmpty(points);
+
+            game.Tap(points[0]);
+            game.WaitForWindow<UIWorldArmyMarchPanelController>();
+            Assert.False(marker.IsShown, "The tap on the boat marked the cell of sea under it");
+            game.Wait(2);
+            var now = WorldSceneItemManager.GetMarchUnitPosition(march);
+            Assert.True(
+                game.CellsFromCentre((int)now.X, (int)now.Y) < 2,
+                $"The view does not follow the fleet at {now}"
+            );
+            Shot(game, "world-boat-followed");
+        });
+    }
+}
