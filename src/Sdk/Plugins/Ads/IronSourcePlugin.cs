@@ -58,14 +58,18 @@ public sealed class IronSourcePlugin : IAdsProvider
         _service.RequestCredits();
     }
 
-    // The ads manager never sends these to this network, which offers no such calls; they fail loudly if it ever does.
-    public override void SetMuted(bool muted) => throw new NotImplementedException();
+    // The ads manager sends sound to the video network alone, and nothing in the game releases an ad or an ad network
+    // (the facade's release of plug-ins passes the ads by). A call that got here would be a fault of its caller.
+    public override void SetMuted(bool muted) => throw Unsupported(nameof(SetMuted));
 
-    public override bool IsMuted() => throw new NotImplementedException();
+    public override bool IsMuted() => throw Unsupported(nameof(IsMuted));
 
-    public override bool DisposeAd(AdsUnitDefine unit) => throw new NotImplementedException();
+    public override bool DisposeAd(AdsUnitDefine unit) => throw Unsupported(nameof(DisposeAd));
 
-    public override void DisposePlugin(string pluginId) => throw new NotImplementedException();
+    public override void DisposePlugin(string pluginId) => throw Unsupported(nameof(DisposePlugin));
+
+    private static NotSupportedException Unsupported(string call) =>
+        new($"The offerwall network takes no {call}: only the video network has sound, and no ad network is released.");
 
     private static void Trace(string line) => Log.Info(line);
 

@@ -75,10 +75,13 @@ public sealed partial class MaxPlugin : IAdsProvider
             _service.SetTestDevices([advertisingId]);
     }
 
-    // The ads manager never sends these to this network, which offers no such calls; they fail loudly if it ever does.
-    public override bool DisposeAd(AdsUnitDefine unit) => throw new NotImplementedException();
+    // Nothing in the game releases an ad or an ad network: the ads manager has no such call, and the facade's release
+    // of plug-ins passes the ads by. A call that got here would be a fault of its caller, and says so.
+    public override bool DisposeAd(AdsUnitDefine unit) =>
+        throw new NotSupportedException("The video network's ads are never released one by one.");
 
-    public override void DisposePlugin(string pluginId) => throw new NotImplementedException();
+    public override void DisposePlugin(string pluginId) =>
+        throw new NotSupportedException("The video network is never released: the facade's release passes the ads by.");
 
     /// <summary>The delay is the only spacing between the attempts of a unit that keeps failing.</summary>
     private static void PlanLoad(string unitId, Action load) =>
