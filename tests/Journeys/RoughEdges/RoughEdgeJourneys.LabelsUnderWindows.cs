@@ -19,83 +19,61 @@ public sealed partial class RoughEdgeJourneys
     [Fact]
     public void Labels_that_a_followed_fleet_carries_under_the_interface_hide_or_move_clear()
     {
-        using var journey = new Journey();
-        journey.Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240));
-        // A monster far off, so that the fleet is long on its way past the map's other units.
-        var at = journey.Command("monster 1 60").Split(' ')[^2..];
-        var (x, y) = (int.Parse(at[0], CultureInfo.InvariantCulture), int.Parse(at[1], CultureInfo.InvariantCulture));
-        journey.PlayAtHome(game =>
-        {
-            Screen.Resize(720, 1280);
-            SpeakShotLanguage();
-            game.EnterWorld();
-            var map = WorldSceneItemManager.Instance!;
-            game.GoToCell(x, y);
-            game.WaitUntil(() => map.GetItemByCoord(x, y) is not null, what: $"the monster at {x} {y}");
-            game.WaitForMapAtRest();
-            game.Tap(game.ScreenPointOfUnit(map.GetItemByCoord(x, y)!));
-            game.WaitForWindow<UIWorldClickEnemyController>();
-            game.Tap("SingleBattle");
-            game.WaitForBattle();
-            game.Tap("BtnAutoFormat");
-            game.Tap("BtnBattle");
-            game.WaitUntilClosed<UIWorldClickEnemyController>();
-            var own = DataBaseManager.Instance.PlayerId;
-            MarchUnitScript? Fleet() =>
-                map.MarchUnits.Values.FirstOrDefault(unit =>
-                    unit.MarchInfo?.PlayerId == own && unit.RenderScript?.AnimationObject is not null
-                );
-            game.WaitUntil(() => Fleet() is not null, what: "the fleet to set out");
-            var march = Fleet()!.MarchInfo!;
-            var setOut = WorldSceneItemManager.GetMarchUnitPosition(march);
-            game.WaitUntil(
-                () => Vector2.Distance(WorldSceneItemManager.GetMarchUnitPosition(march), setOut) > 2,
-                what: "the fleet to leave its harbour"
-            );
-
-            var near = WorldSceneItemManager.GetMarchUnitPosition(march);
-            game.GoToCell((int)near.X, (int)near.Y);
-            game.WaitForMapAtRest();
-
-            // The fleet's row opens its window, and the view follows the fleet.
-            var row = game.WaitForWindow<WorldMainUIController>().MarchList.Cells[0];
-            game.WaitUntil(() => row.March?.MarchId == march.MarchId && row.boundObject.ActiveInHierarchy);
-            game.Tap(row.View.transform);
-            var panel = game.WaitForWindow<UIWorldArmyMarchPanelController>();
-            var layer = (RectTransform)panel.transform;
-            var (looks, under) = (0, 0);
-            for (var frame = 0; frame < 1800 && march.State == MarchState.Started; frame += 3)
+        PlayWithAFleetFarOut(
+            (game, Fleet) =>
             {
-                game.Frames(3);
-                if (!game.IsOpen<UIWorldArmyMarchPanelController>())
-                    break;
-                foreach (var item in map.Items.Values)
+                var map = WorldSceneItemManager.Instance!;
+                var march = Fleet()!.MarchInfo!;
+                var setOut = WorldSceneItemManager.GetMarchUnitPosition(march);
+                game.WaitUntil(
+                    () => Vector2.Distance(WorldSceneItemManager.GetMarchUnitPosition(march), setOut) > 2,
+                    what: "the fleet to leave its harbour"
+                );
+
+                var near = WorldSceneItemManager.GetMarchUnitPosition(march);
+                game.GoToCell((int)near.X, (int)near.Y);
+                game.WaitForMapAtRest();
+
+                // The fleet's row opens its window, and the view follows the fleet.
+                var row = game.WaitForWindow<WorldMainUIController>().MarchList.Cells[0];
+                game.WaitUntil(() => row.March?.MarchId == march.MarchId && row.boundObject.ActiveInHierarchy);
+                game.Tap(row.View.transform);
+                var panel = game.WaitForWindow<UIWorldArmyMarchPanelController>();
+                var layer = (RectTransform)panel.transform;
+                var (looks, under) = (0, 0);
+                for (var frame = 0; frame < 1800 && march.State == MarchState.Started; frame += 3)
                 {
-                    if (item.Hud is not { } hud || LabelPlate(item) is not { } node)
-                        continue;
-                    var plate = node.ScreenRect;
-                    var clear = WholeAndClearPast(plate, layer);
-                    if (!clear)
-                        under++;
-                    if (!hud.IsShown)
-                        continue;
-                    looks++;
-                    if (!clear)
-                        Shot(game, "world-followed-fleet-cut-label");
-                    Assert.True(
-                        clear,
-                        $"While the view follows the fleet the label of the {item.UnitInfo?.Type} at {item.LogicX}, {item.LogicY} shows at {plate}, where the screen's edge or the interface cuts it"
-                    );
+                    game.Frames(3);
+                    if (!game.IsOpen<UIWorldArmyMarchPanelController>())
+                        break;
+                    foreach (var item in map.Items.Values)
+                    {
+                        if (item.Hud is not { } hud || LabelPlate(item) is not { } node)
+                            continue;
+                        var plate = node.ScreenRect;
+                        var clear = WholeAndClearPast(plate, layer);
+                        if (!clear)
+                            under++;
+                        if (!hud.IsShown)
+                            continue;
+                        looks++;
+                        if (!clear)
+                            Shot(game, "world-followed-fleet-cut-label");
+                        Assert.True(
+                            clear,
+                            $"While the view follows the fleet the label of the {item.UnitInfo?.Type} at {item.LogicX}, {item.LogicY} shows at {plate}, where the screen's edge or the interface cuts it"
+                        );
+                    }
+                    if (frame == 90)
+                        Shot(game, "world-followed-fleet-labels");
                 }
-                if (frame == 90)
-                    Shot(game, "world-followed-fleet-labels");
+                Assert.True(
+                    looks > 50,
+                    $"Only {looks} labels showed while the view followed the fleet: those that it brought stayed hidden"
+                );
+                Assert.True(under > 0, "No label came under the interface while the view followed the fleet");
             }
-            Assert.True(
-                looks > 50,
-                $"Only {looks} labels showed while the view followed the fleet: those that it brought stayed hidden"
-            );
-            Assert.True(under > 0, "No label came under the interface while the view followed the fleet");
-        });
+        );
     }
 
     /// <summary>
