@@ -73,9 +73,7 @@ public sealed partial class RoughEdgeJourneys
             game =>
             {
                 SpeakShotLanguage();
-                game.AttackNextBlock();
-                if (game.IsShown("UIBattleLevelPanel/BattleButton"))
-                    game.Tap("UIBattleLevelPanel/BattleButton");
+                OpenLevelBattle(game);
                 var battle = game.WaitForBattle();
                 if (!battle.IsDeployedAnyEntity())
                     game.Tap("BtnAutoFormat");
