@@ -34,4 +34,43 @@ public sealed partial class RoughEdgeJourneys
                 Assert.False(game.IsShown("__Day2NotOpenButton"), "The second day still wears its lock");
             });
     }
+
+    /// <summary>
+    /// The festival's chests showed a bare "60" on their buttons, and a tap took 60 gems; the price wears the gem, as
+    /// the store's other gem prices do.
+    /// </summary>
+    [Fact]
+    public void A_festival_chest_priced_in_gems_shows_the_gem_beside_its_price() =>
+        Journey.Run(
+            Players.Landed(),
+            game =>
+            {
+                SpeakShotLanguage();
+                game.PutAwayFirstOffer();
+                game.WaitUntil(() => OPActivityManager.Instance.IsOpen(LotteryEvent), what: "the lottery event");
+                game.Tap("LotteryActivityButton");
+                game.WaitForWindow<UICommonOPActivityGroupPanelController>();
+                game.TapText(Localize("UI_event_bundles_name"));
+                game.WaitUntil(() => game.IsShown("__BuyButton"), what: "the chests' prices");
+                var buttons = game.FindAll("__BuyButton").ToList();
+                Assert.Equal(3, buttons.Count);
+                foreach (var button in buttons)
+                {
+                    var price = button.Require<Text>("__BuyLabel");
+                    var gem = button.Find("__GemIcon");
+                    Assert.True(
+                        gem is { GameObject.ActiveInHierarchy: true },
+                        $"The price {price.Content} names no currency"
+                    );
+                    var ink = price.Transform.LocalToScreen(price.Bounds);
+                    Assert.False(ink.Overlaps(gem.ScreenRect), $"The gem covers the price {price.Content}");
+                    Assert.True(Within(gem.ScreenRect, button.ScreenRect), "The gem stands outside its button");
+                    Assert.True(Within(ink, button.ScreenRect), $"The price {price.Content} stands outside its button");
+                }
+                Shot(game, "festival-chests");
+            }
+        );
+
+    private static bool Within(Rect inner, Rect outer) =>
+        inner.X >= outer.X && inner.XMax <= outer.XMax && inner.Y >= outer.Y && inner.YMax <= outer.YMax;
 }
