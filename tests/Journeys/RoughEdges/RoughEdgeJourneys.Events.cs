@@ -71,6 +71,35 @@ public sealed partial class RoughEdgeJourneys
             }
         );
 
+    /// <summary>
+    /// Back on a day after the game was away, the boss strike's total counted the computer-run captains' strikes of
+    /// that day while its ranking was empty: the day before settled after they had struck, and emptied the board. The
+    /// ranking lists those whom the total counts.
+    /// </summary>
+    [Fact]
+    public void The_boss_ranking_lists_the_captains_whose_strikes_its_total_counts_after_a_day_away()
+    {
+        using var journey = new Journey();
+        journey.Prepare(Players.Landed());
+        journey.AwaitPopulation();
+        journey.PlayAtHome(game =>
+        {
+            SpeakShotLanguage();
+            game.PutAwayFirstOffer();
+            journey.Command($"clock 86400");
+            game.Tap("__BossStrikeButton");
+            game.WaitForWindow<UIBossStrikePanelController>();
+            var model = BossStrikeManager.Instance;
+            game.WaitUntil(() => model.TotalDamage > 0, what: "the captains' strikes");
+            game.Tap("RankButton");
+            game.WaitForWindow<UIBossStrikeRankPanel>();
+            game.WaitUntil(() => model.RankList is { Count: > 0 }, what: "the ranking's rows");
+            Assert.Equal(0, model.SelfTotalDamage);
+            Assert.InRange(model.RankList![0].Score, 1, model.TotalDamage);
+            Shot(game, "boss-ranking-after-a-day");
+        });
+    }
+
     private static bool Within(Rect inner, Rect outer) =>
         inner.X >= outer.X && inner.XMax <= outer.XMax && inner.Y >= outer.Y && inner.YMax <= outer.YMax;
 }
