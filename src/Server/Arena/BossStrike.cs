@@ -104,7 +104,11 @@ public static class BossStrike
         };
     }
 
-    /// <summary>Pays the ended day's ranks and damage tiers to the people who struck, and clears the ranking.</summary>
+    /// <summary>
+    /// Pays the ended day's ranks and damage tiers to the people who struck, and takes that day's strikers off the
+    /// ranking. After a time away the computer-run captains may have struck on the next day already, before this
+    /// settling caught up with them: they stay on the board, and the ended day's places are counted without them.
+    /// </summary>
     internal static void Settle(Realm realm, long day)
     {
         var board = realm.Ranking(Ranking.BossDamage);
@@ -114,12 +118,17 @@ public static class BossStrike
         [
             .. rows.DamageRewardList.Where(row => row.damage <= total).SelectMany(row => Triples(row.reward)),
         ];
-        foreach (var entry in ArenaSeason.Everyone(board).ToList())
+        var strikers = ArenaSeason
+            .Everyone(board)
+            .Select(entry => realm.Player(entry.Owner))
+            .Where(player => player.State<BossStrikeRecord>().Day <= day)
+            .ToList();
+        foreach (var (index, player) in strikers.Index())
         {
-            var player = realm.Player(entry.Owner);
+            board.Remove(player.Id);
             if (player.IsComputerRun)
                 continue;
-            var place = entry.Place + 1;
+            var place = index + 1;
             if (
                 rows.RankRewardList.FirstOrDefault(row =>
                     row.rankup <= place && (place <= row.rankdown || row == rows.RankRewardList[^1])
@@ -130,7 +139,6 @@ public static class BossStrike
             if (reached.Count > 0)
                 player.Send(new Letter(DamageMail) { Rewards = reached });
         }
-        board.Clear();
     }
 
     private static List<RewardEntry> Triples(IReadOnlyList<IReadOnlyList<int>> rewards) =>

@@ -115,7 +115,10 @@ public sealed class UICommercSevenDaySignPanelController : Widget<SevenDaySignPa
             button.RequireComponent<Button>().OnClick.SetListener(() => SelectDay(button, chosen));
             button.SetActive(!future);
             DayButton(day, "SelectedButton")!.SetActive(false);
-            DayButton(day, "NotOpenButton")!.SetActive(future);
+            // A day still to come wears its lock, and a tap on it says that the day has not come yet.
+            var locked = DayButton(day, "NotOpenButton")!;
+            locked.SetActive(future);
+            locked.RequireComponent<Button>().OnClick.SetListener(() => SelectDay(button, chosen));
             foreach (var kind in new[] { "Button", "SelectedButton", "NotOpenButton" })
                 DayButton(day, kind)!
                     .Require<LocalizedText>("__Label")
@@ -132,6 +135,8 @@ public sealed class UICommercSevenDaySignPanelController : Widget<SevenDaySignPa
         }
         if (day == selectDayIdx)
             return;
+        // The day came while the panel stood open: its lock goes as it is chosen.
+        DayButton(day, "NotOpenButton")?.SetActive(false);
         preSelectTrans?.SetActive(true);
         if (selectDayIdx > 0)
             DayButton(selectDayIdx, "SelectedButton")?.SetActive(false);

@@ -37,6 +37,8 @@ public sealed class UICommonPurchaseCellController : Widget<UICommonTaskCellView
                 )
             );
         View.__TaskTextTextMesh.SetText(CommonUtils.Localize(row.commodityName));
+        // A price in gems wears the gem, as the store's other gem prices do; a bare number names no currency.
+        View.__GemIconImage.SetActive(row.type == CommercModel.PayByGems);
         View.__BuyLabelText.Content = CommercModel.GetBundlePriceText(row) ?? "";
         View.__TaskNumberTextMesh.SetText(
             CommonUtils.Localize(
