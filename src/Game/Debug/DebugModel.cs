@@ -128,13 +128,21 @@ public sealed partial class DebugModel : Singleton<DebugModel>
     public static T? Raised<T>(T? window)
         where T : UIWindow
     {
-        foreach (var canvas in window?.boundObject.GetComponentsInChildren<Canvas>(includeInactive: true) ?? [])
+        if (window is null)
+            return null;
+        // Looked at in every frame of a lesson, and so into one list kept for it.
+        Canvases.Clear();
+        window.boundObject.GetComponentsInChildren(Canvases, includeInactive: true);
+        foreach (var canvas in Canvases)
         {
             if (canvas.SortingOrder < AboveTutorial)
                 canvas.SortingOrder += AboveTutorial;
         }
+        Canvases.Clear();
         return window;
     }
+
+    private static readonly List<Canvas> Canvases = [];
 
     /// <summary>
     /// Raises a debug window over a lesson that runs, whether it ran when the window opened or began since: its mask
