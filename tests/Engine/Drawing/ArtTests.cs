@@ -482,6 +482,20 @@ public sealed class ArtTests : DrawingTest
     }
 
     [Fact]
+    public void A_drawing_whose_read_ahead_failed_is_read_by_the_frame_as_if_none_had_been_tried()
+    {
+        // Its part is missing while it is read ahead, as one in a bundle that closes meanwhile would be.
+        Content["art/Test/Ahead/drawing.svg"] = Svg("""<use href="/Test/Elsewhere/part.svg"/>""");
+        var texture = Assets.Bundled.Load<Sprite>("Test/Ahead/drawing")!.Texture;
+        texture.PrepareDrawing();
+        Content["art/Test/Elsewhere/part.svg"] = Svg(Quarters);
+
+        using var bitmap = SKBitmap.FromImage(texture.GetRaster(1, packed: false)!.Image);
+        var corners = new[] { (10, 10), (90, 10), (10, 90), (90, 90) }.Select(p => bitmap.GetPixel(p.Item1, p.Item2));
+        Assert.Equal([SKColors.Red, SKColors.Lime, SKColors.Blue, SKColors.Black], corners);
+    }
+
+    [Fact]
     public void The_map_s_drawings_read_ahead_beside_the_frame_give_the_pixels_that_the_frame_alone_gives()
     {
         // Two libraries over the shipped art, so that nothing read on one is found on the other. A size other than the
