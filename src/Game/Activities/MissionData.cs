@@ -153,7 +153,7 @@ public sealed class MissionData(MissionInfo infoConfig, Quest serverInfo)
             case ConditionType.Jungle or ConditionType.CollectWorldTimes or ConditionType.CollectWorld:
                 // A hint on a button of the main interface, which lives on: it goes at the player's next touch.
                 if (SceneFsm.Instance.IsInHome() && NewMainUIController.GetWindow() is { } main)
-                    CommonUtils.ShowGuide(main.WorldButtonTransform, untilTouch: true);
+                    CommonUtils.ShowGuide(main.WorldButtonTransform, track: true);
                 break;
             case >= ConditionType.LeagueJoin
             and <= ConditionType.LeagueTreasureHelp

@@ -6,13 +6,15 @@ public static partial class CommonUtils
 {
     private static GuideArrow? _guideArrow;
 
-    /// <summary>
-    /// Points a tutorial hand at a button, for as long as the button lives or, with <paramref name="untilTouch"/>,
-    /// until the next touch.
-    /// </summary>
-    public static void ShowGuide(Transform button, bool untilTouch = false)
+    /// <summary>Points a tutorial hand at a button, for as long as the button lives.</summary>
+    /// <param name="button">What the hand points at; the hand goes with it.</param>
+    /// <param name="track">
+    /// Whether the hand watches the player's touches from frame to frame and hides at the first, as a hint that the
+    /// next touch answers.
+    /// </param>
+    public static void ShowGuide(Transform button, bool track = false)
     {
         _guideArrow = GuideArrow.CreateUnder(button);
-        _guideArrow.Show(untilTouch);
+        _guideArrow.Show(track);
     }
 }

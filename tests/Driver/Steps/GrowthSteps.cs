@@ -85,6 +85,7 @@ public static class GrowthSteps
         {
             for (var attempt = 0; attempt < MaxMerges && NearestPair() is var (source, target); attempt++)
             {
+                game.PutDownBuilding();
                 var (from, to) = (CellOf(source), CellOf(target));
                 var way = (to - from).normalized * Reach;
                 if ((to - from).magnitude > Reach + 1)
@@ -99,6 +100,37 @@ public static class GrowthSteps
                 if (UIManager.Instance.HasOpenedWindow())
                     game.Settle();
             }
+        }
+
+        /// <summary>
+        /// Taps free ground beside a building that is left selected, as the spending leaves the Harbour Hall: its menu
+        /// stands over the troops around it and would take the taps meant for them.
+        /// </summary>
+        private void PutDownBuilding()
+        {
+            if (
+                Board.GetAllItems().FirstOrDefault(item => item.IsSelected && item is not ArmyItemScript)
+                is not { } selected
+            )
+                return;
+            var at = CellOf(selected);
+            game.LookAt(at);
+            var free = new Coord(at.x - Reach, at.y - Reach)
+                .Through(new(at.x + Reach, at.y + Reach))
+                .Where(cell => GroundManager.IsOnBoard(cell.x, cell.y))
+                .Select(game.FreeCellNear)
+                .Distinct()
+                .OrderBy(cell => (cell - at).magnitude)
+                .Select(game.Cell)
+                .FirstOrDefault(point =>
+                    Screen.SafeArea.Contains(point)
+                    && !EventSystem.IsOverInterface(point)
+                    && EventSystem.Raycast(point) is null
+                );
+            if (free == default)
+                throw new JourneyException($"No free ground in sight beside the selected {selected.RealItemData.id}.");
+            game.Tap(free);
+            game.WaitUntil(() => !selected.IsSelected, what: $"the {selected.RealItemData.id} to be put down");
         }
 
         private void Spend()

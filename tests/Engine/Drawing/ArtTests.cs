@@ -329,25 +329,38 @@ public sealed class ArtTests : DrawingTest
     [Fact]
     public void Drawings_composed_on_several_threads_at_once_each_bring_their_own_parts()
     {
-        const int Drawings = 400;
-        for (var i = 0; i < Drawings; i++)
+        const int Readers = 8;
+        const int Parts = 24;
+        const int Rounds = 100;
+        static string Colour(int part) => $"#{part + 1:X6}";
+        for (var reader = 0; reader < Readers; reader++)
         {
-            Content[$"art/Test/Shared/part{i}.svg"] = Svg(Box("#00FF00"));
-            Content[$"art/Test/Many/drawing{i}.svg"] = Svg($"""<use href="/Test/Shared/part{i}.svg"/>""");
+            var parts = Enumerable.Range(reader * Parts, Parts).ToArray();
+            foreach (var part in parts)
+                Content[$"art/Test/Shared/part{part}.svg"] = Svg(Box(Colour(part)));
+            Content[$"art/Test/Many/drawing{reader}.svg"] = Svg(
+                string.Concat(parts.Select(part => $"""<use href="/Test/Shared/part{part}.svg"/>"""))
+            );
         }
-        var art = ArtFolder.Of(Content);
+
+        // Each round the readers start together on a folder that has read nothing yet, each composing a drawing of
+        // many parts of its own, so that they fill the folder's list of part files at the same moments.
+        var art = ArtFolder.Of(new MemoryContent(Content));
+        using var start = new Barrier(Readers, _ => art = ArtFolder.Of(new MemoryContent(Content)));
         var faults = new System.Collections.Concurrent.ConcurrentQueue<Exception>();
         var readers = Enumerable
-            .Range(0, 8)
+            .Range(0, Readers)
             .Select(reader => new Thread(() =>
             {
-                for (var i = 0; i < Drawings; i++)
+                for (var round = 0; round < Rounds; round++)
                 {
-                    var n = (i * 7 + reader * 53) % Drawings;
+                    start.SignalAndWait();
                     try
                     {
-                        if (!art.Compose($"Test/Many/drawing{n}").ToString().Contains("#00FF00"))
-                            faults.Enqueue(new InvalidDataException($"drawing{n} lost its part"));
+                        var drawing = art.Compose($"Test/Many/drawing{reader}").ToString();
+                        foreach (var part in Enumerable.Range(reader * Parts, Parts))
+                            if (!drawing.Contains(Colour(part)))
+                                faults.Enqueue(new InvalidDataException($"drawing{reader} lost part{part}"));
                     }
                     catch (Exception fault)
                     {
@@ -361,7 +374,7 @@ public sealed class ArtTests : DrawingTest
         foreach (var reader in readers)
             reader.Join();
 
-        Assert.Empty(faults);
+        Assert.True(faults.IsEmpty, $"{faults.Count} faults, the first: {faults.FirstOrDefault()}");
     }
 
     [Fact]
@@ -464,6 +477,20 @@ public sealed class ArtTests : DrawingTest
 
         Assert.Equal(1, composed);
         using var bitmap = SKBitmap.FromImage(raster.Image);
+        var corners = new[] { (10, 10), (90, 10), (10, 90), (90, 90) }.Select(p => bitmap.GetPixel(p.Item1, p.Item2));
+        Assert.Equal([SKColors.Red, SKColors.Lime, SKColors.Blue, SKColors.Black], corners);
+    }
+
+    [Fact]
+    public void A_drawing_whose_read_ahead_failed_is_read_by_the_frame_as_if_none_had_been_tried()
+    {
+        // Its part is missing while it is read ahead, as one in a bundle that closes meanwhile would be.
+        Content["art/Test/Ahead/drawing.svg"] = Svg("""<use href="/Test/Elsewhere/part.svg"/>""");
+        var texture = Assets.Bundled.Load<Sprite>("Test/Ahead/drawing")!.Texture;
+        texture.PrepareDrawing();
+        Content["art/Test/Elsewhere/part.svg"] = Svg(Quarters);
+
+        using var bitmap = SKBitmap.FromImage(texture.GetRaster(1, packed: false)!.Image);
         var corners = new[] { (10, 10), (90, 10), (10, 90), (90, 90) }.Select(p => bitmap.GetPixel(p.Item1, p.Item2));
         Assert.Equal([SKColors.Red, SKColors.Lime, SKColors.Blue, SKColors.Black], corners);
     }

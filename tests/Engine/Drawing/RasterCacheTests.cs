@@ -17,6 +17,22 @@ public sealed class RasterCacheTests : DrawingTest
         Assert.Equal(SKColors.Red, TopLeftOf(Svg(Quarters, "data-pivot=\"0.5 0.4\"")));
     }
 
+    [Fact]
+    public void A_drawing_whose_pixels_are_kept_is_not_read_ahead_and_shows_the_kept_pixels()
+    {
+        KeepFromEarlierRun(Filled(100, SKColors.Lime));
+        var kept = new VectorTexture("Test/Kept", 100, 100, () => Art);
+        var other = new VectorTexture("Test/Other", 100, 100, () => Svg(Box("#0000FF")));
+        kept.PrepareDrawing();
+        other.PrepareDrawing();
+
+        Assert.False(kept.IsRead);
+        Assert.True(other.IsRead);
+        using var image = kept.GetExactImage();
+        Assert.Equal(SKColors.Lime, TopLeftOf(image));
+        Assert.False(kept.IsRead);
+    }
+
     [Theory]
     [InlineData("a changed byte")]
     [InlineData("cut short")]

@@ -242,7 +242,7 @@ public class TutorialJourneys
             Guide.TryPointAt(Pointer, button, () => { });
             var other = NewButton(() => { });
             other.AnchoredPosition = new(-200, -300);
-            CommonUtils.ShowGuide(other, untilTouch: true);
+            CommonUtils.ShowGuide(other, track: true);
 
             var hand = game.Find("UIShow/Hand");
             Assert.True(Vector2.Distance(other.ScreenRect.Center, hand.LocalToScreen(Vector2.Zero)) < 1);

@@ -11,21 +11,13 @@ internal sealed class SpriteLoader : AssetLoader<Sprite>
     {
         var art = ArtFolder.Of(library.Content);
         var header = art.ReadHeader(path);
-        var texture = new VectorTexture(path, (int)header.Size.X, (int)header.Size.Y, () => Compose(art, path));
+        var texture = new VectorTexture(
+            path,
+            (int)header.Size.X,
+            (int)header.Size.Y,
+            () => art.Compose(path).ToString(SaveOptions.DisableFormatting)
+        );
         return new(texture, new Rect(Vector2.Zero, header.Size), header.Pivot, header.PixelsPerUnit, header.Border);
-    }
-
-    private static string? Compose(ArtFolder art, string path)
-    {
-        try
-        {
-            return art.Compose(path).ToString(SaveOptions.DisableFormatting);
-        }
-        catch (Exception exception)
-        {
-            Log.Fault($"{ArtFolder.FileOf(path)} cannot be drawn: {exception.Message}", exception);
-            return null;
-        }
     }
 }
 

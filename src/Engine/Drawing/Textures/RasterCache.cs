@@ -75,6 +75,9 @@ internal sealed class RasterCache(string folder)
         }
     }
 
+    /// <summary>Whether pixels of the size are kept, without reading them; any thread may ask.</summary>
+    public bool Holds(string key, int width, int height) => File.Exists(PathOf(key, width, height));
+
     /// <summary>Keeps a copy of the pixels, written off the main thread.</summary>
     public unsafe void WriteSoon(string key, SKImage image)
     {

@@ -10,8 +10,8 @@ namespace Tidehold.Engine;
 /// nearest pixels within a tolerance until it settles. Pixels that an earlier run kept are taken from the raster cache,
 /// and then the drawing is never read.
 /// </summary>
-/// <param name="compose">The drawing as one self-contained SVG document, or null when it cannot be read.</param>
-internal sealed class VectorTexture(string name, int width, int height, Func<string?> compose)
+/// <param name="compose">The drawing as one self-contained SVG document; it throws when the drawing cannot be read.</param>
+internal sealed class VectorTexture(string name, int width, int height, Func<string> compose)
     : Texture(name, width, height)
 {
     private const int LongestSide = 4096;
@@ -27,9 +27,10 @@ internal sealed class VectorTexture(string name, int width, int height, Func<str
     private const float StillScale = 1e-3f;
 
     private readonly string _file = ArtFolder.FileOf(name);
-    private readonly Lazy<string?> _source = new(compose);
     private readonly List<Raster> _rasters = [];
     private readonly Lock _recording = new();
+    private string? _source;
+    private bool _isComposed;
     private SKPicture? _drawing;
     private bool _isRecorded;
     private string? _key;
@@ -37,6 +38,8 @@ internal sealed class VectorTexture(string name, int width, int height, Func<str
     private (float Density, bool Packed, int Frame, int Frames) _asked;
 
     internal bool IsRasterised => _rasters.Count > 0;
+
+    internal bool IsRead => _isRecorded;
 
     internal override Raster? GetRaster(float scale, bool packed)
     {
@@ -78,7 +81,7 @@ internal sealed class VectorTexture(string name, int width, int height, Func<str
     /// </summary>
     internal override unsafe float AlphaOfPixel(int x, int y)
     {
-        if (_source.Value is not { } svg || Record(svg) is not { } picture)
+        if (Source() is not { } svg || Record(svg) is not { } picture)
             return 0;
         var info = new SKImageInfo(1, 1, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         using var surface = SKSurface.Create(info);
@@ -90,11 +93,39 @@ internal sealed class VectorTexture(string name, int width, int height, Func<str
         return surface.ReadPixels(info, (nint)(&pixel), 4, 0, 0) ? (pixel >> 24) / 255f : 0;
     }
 
-    /// <summary>Composes and reads the drawing now, on whatever thread, so that its first pixels need not.</summary>
+    /// <summary>
+    /// Composes and reads the drawing now, on whatever thread, so that its first pixels need not. What fails here, such
+    /// as a part in a bundle that closed meanwhile, is left as it was: the frame composes and reads the drawing as if
+    /// nothing had been done ahead. A drawing whose pixels the raster cache keeps at the design size is not read, since
+    /// the frame takes those pixels in its place.
+    /// </summary>
     public override void PrepareDrawing()
     {
-        if (_source.Value is { } svg)
-            _ = Record(svg);
+        lock (_recording)
+        {
+            if (_isRecorded || (_isComposed && _source is null))
+                return;
+            try
+            {
+                if (!_isComposed)
+                    (_source, _isComposed) = (compose(), true);
+                if (IsKept(_source!))
+                    return;
+                _drawing = Read(_source!);
+                _isRecorded = true;
+            }
+            catch (Exception exception)
+            {
+                Log.Info($"{_file} is left to be read when it is shown: {exception.Message}");
+            }
+        }
+    }
+
+    private bool IsKept(string svg)
+    {
+        var density = TexturePages.Density;
+        return RasterCache.Current is { } cache
+            && cache.Holds(RasterCache.KeyOf(svg), Pixels(Width, density), Pixels(Height, density));
     }
 
     private static int Pixels(int length, float density) => Math.Max(1, (int)MathF.Round(length * density));
@@ -157,7 +188,7 @@ internal sealed class VectorTexture(string name, int width, int height, Func<str
             SKImageInfo.PlatformColorType,
             SKAlphaType.Premul
         );
-        if (_source.Value is not { } svg)
+        if (Source() is not { } svg)
             return Blank(info);
 
         var cache = RasterCache.Current;
@@ -182,7 +213,28 @@ internal sealed class VectorTexture(string name, int width, int height, Func<str
         return surface.Snapshot();
     }
 
-    // Read once, by the first thread that asks; one that asks meanwhile waits for it.
+    // Composed and read once, by the first thread that asks; one that asks meanwhile waits for it. What the frame
+    // cannot compose or read is logged once and shows nothing.
+    private string? Source()
+    {
+        lock (_recording)
+        {
+            if (_isComposed)
+                return _source;
+
+            _isComposed = true;
+            try
+            {
+                return _source = compose();
+            }
+            catch (Exception exception)
+            {
+                Log.Fault($"{_file} cannot be drawn: {exception.Message}", exception);
+                return null;
+            }
+        }
+    }
+
     private SKPicture? Record(string svg)
     {
         lock (_recording)
@@ -193,9 +245,7 @@ internal sealed class VectorTexture(string name, int width, int height, Func<str
             _isRecorded = true;
             try
             {
-                using var reader = new SKSvg();
-                var picture = reader.FromSvg(svg) ?? throw new InvalidDataException("it is not a drawing");
-                return _drawing = Detach(picture);
+                return _drawing = Read(svg);
             }
             catch (Exception exception)
             {
@@ -203,6 +253,13 @@ internal sealed class VectorTexture(string name, int width, int height, Func<str
                 return null;
             }
         }
+    }
+
+    private static SKPicture Read(string svg)
+    {
+        using var reader = new SKSvg();
+        var picture = reader.FromSvg(svg) ?? throw new InvalidDataException("it is not a drawing");
+        return Detach(picture);
     }
 
     // The reader owns its picture, and holds a document many times its size.

@@ -62,7 +62,7 @@ public sealed class CombatDefeatModel : Singleton<CombatDefeatModel>
                 break;
             // The buttons of the main interface live as long as the game; the hand goes at the player's next touch.
             case UpgradeCards or StrengthenHeroes when data.guideParent is { } button:
-                CommonUtils.ShowGuide(button, untilTouch: true);
+                CommonUtils.ShowGuide(button, track: true);
                 break;
             case ChangeFormation:
                 UIManager.Instance.GetUIWindow<UIBattle>(UIBattle.WindowPath)?.ReOpen()?.GuideChangeFormation();
@@ -75,7 +75,7 @@ public sealed class CombatDefeatModel : Singleton<CombatDefeatModel>
         if (SceneFsm.Instance.IsInWorld())
         {
             if (NewMainUIController.GetWindow() is { } main)
-                CommonUtils.ShowGuide(main.View.__HomeTransform, untilTouch: true);
+                CommonUtils.ShowGuide(main.View.__HomeTransform, track: true);
             return;
         }
         if (item is null || !item.boundObject.IsAlive())

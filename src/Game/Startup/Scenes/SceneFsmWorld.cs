@@ -46,7 +46,7 @@ public sealed class SceneFsmWorld : PlaySceneState
     }
 
     // On a pool thread: each drawing is composed from the art folder under its lock, and read into a picture under the
-    // texture's own, which the frame takes too; a fault is logged, as the frame's own reading would log it.
+    // texture's own, which the frame takes too; a drawing that fails here is left for the frame to read.
     private static void ReadAhead(List<Texture> art)
     {
         try
