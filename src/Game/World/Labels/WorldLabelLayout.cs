@@ -203,7 +203,10 @@ public static class WorldLabelLayout
                 continue;
             spares.Add((offset, MathF.Abs(step.X) + MathF.Abs(step.Y)));
         }
-        return [.. spares.OrderBy(spare => spare.Cost).Take(MostSpares).Select(spare => spare.Offset)];
+        // The grid's step stays in canvas units while the interface, fixed on the screen, reaches over more of them as
+        // the view comes nearer: the own city's name, which always shows, looks over all of its room.
+        var most = label.IsOwn ? spares.Count : MostSpares;
+        return [.. spares.OrderBy(spare => spare.Cost).Take(most).Select(spare => spare.Offset)];
     }
 
     // The grid of spare places, in canvas units, and how many of the nearest a label looks at.
