@@ -30,14 +30,7 @@ public sealed partial class RoughEdgeJourneys
                     what: "the own city's label"
                 );
                 var camera = WorldCameraManager.Instance.MainCamera;
-                var middle = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
-                for (var notch = 0; notch < 4; notch++)
-                {
-                    game.Wheel(middle, 3);
-                    game.Wait(0.3f);
-                }
-                game.Wait(3);
-                game.WaitForMapAtRest();
+                ZoomToTheNearest(game);
                 var nearest = camera.OrthographicSize;
 
                 // The premise: the name's place reaches under the column where the nine points of a plate all miss
@@ -172,6 +165,19 @@ public sealed partial class RoughEdgeJourneys
             }
             Assert.True(looked >= 3, $"Only {looked} views had the city's name in reach of a place in sight");
         });
+    }
+
+    // Turns the wheel over the middle of the screen until the view is as near as it goes, and waits for the map.
+    private static void ZoomToTheNearest(GameDriver game)
+    {
+        var middle = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        for (var notch = 0; notch < 4; notch++)
+        {
+            game.Wheel(middle, 3);
+            game.Wait(0.3f);
+        }
+        game.Wait(3);
+        game.WaitForMapAtRest();
     }
 
     // Drags the view by a move from a point of the screen where neither the press nor its end meets a label or the

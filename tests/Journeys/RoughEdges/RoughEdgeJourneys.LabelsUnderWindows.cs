@@ -216,14 +216,7 @@ public sealed partial class RoughEdgeJourneys
                         is { Hud: not null },
                 what: "the ally's city"
             );
-            var middle = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
-            for (var notch = 0; notch < 4; notch++)
-            {
-                game.Wheel(middle, 3);
-                game.Wait(0.3f);
-            }
-            game.Wait(3);
-            game.WaitForMapAtRest();
+            ZoomToTheNearest(game);
             Shot(game, "world-ally-between-monsters");
 
             // The premise: wherever on its cell the label stands, it lies over a monster's picture.
