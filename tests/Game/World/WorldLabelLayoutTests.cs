@@ -156,6 +156,31 @@ public sealed class WorldLabelLayoutTests
     }
 
     [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void Between_two_pictures_that_leave_no_clear_place_a_citys_label_shows_and_a_level_hides(
+        bool names,
+        bool shows
+    )
+    {
+        // Another player's city between two monsters whose bodies its long label would cover wherever it stood.
+        var city = new Label(new Rect(-133, -22, 266, 44), new(0, 2 * Up), 2 * Half, Names: names);
+        var right = new Label(
+            new Rect(Across - 41.5f, -22, 83, 44),
+            new(Across, Up),
+            Half,
+            Picture: new Rect(Across - 63, 3, 126, 166)
+        );
+        var left = right with
+        {
+            Plate = new(-Across - 41.5f, -22, 83, 44),
+            Cell = new(-Across, Up),
+            Picture = new Rect(-Across - 63, 3, 126, 166),
+        };
+        Assert.Equal(shows, WorldLabelLayout.Place([right, city, left])[1].IsShown);
+    }
+
+    [Theory]
     [InlineData("0,0 -1,1 0,2 0,4")] // a column, a monster beside its foot
     [InlineData("0,0 1,1 2,2 3,3")] // a row up to the right
     [InlineData("0,0 1,1 2,2 -1,1 0,2 1,3")] // two rows side by side

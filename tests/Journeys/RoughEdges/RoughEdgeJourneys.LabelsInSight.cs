@@ -30,14 +30,7 @@ public sealed partial class RoughEdgeJourneys
                     what: "the own city's label"
                 );
                 var camera = WorldCameraManager.Instance.MainCamera;
-                var middle = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
-                for (var notch = 0; notch < 4; notch++)
-                {
-                    game.Wheel(middle, 3);
-                    game.Wait(0.3f);
-                }
-                game.Wait(3);
-                game.WaitForMapAtRest();
+                ZoomToTheNearest(game);
                 var nearest = camera.OrthographicSize;
 
                 // The premise: the name's place reaches under the column where the nine points of a plate all miss
@@ -84,6 +77,128 @@ public sealed partial class RoughEdgeJourneys
                 );
             }
         );
+
+    /// <summary>
+    /// With the own city beside the column of buttons, its Chinese name moved whole beside the column at one zoom and
+    /// hid two wheel steps closer: the nearest spare places that it looked at did not reach far enough from the column
+    /// for so wide a name. At every zoom, with the city's cell in sight beside the column, the name shows whole where
+    /// its picture leaves it a place in sight.
+    /// </summary>
+    [Theory]
+    [InlineData("en")]
+    [InlineData("zh")]
+    public void The_own_citys_name_shows_whole_beside_the_column_of_buttons_at_every_zoom(string locale)
+    {
+        using var journey = new Journey();
+        journey.Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240));
+        // Open sea round the city, to drag the view from.
+        MoveCityBesideAColumn(journey, []);
+        journey.PlayAtHome(game =>
+        {
+            Screen.Resize(720, 1280);
+            LocalizationManager.Instance.SetCurrentLocale(locale);
+            game.EnterWorld();
+            var map = WorldSceneItemManager.Instance!;
+            WorldBaseItemScript? own = null;
+            game.WaitUntil(
+                () => (own = map.Items.Values.FirstOrDefault(item => item.Hud is { IsOwn: true })) is not null,
+                what: "the own city's label"
+            );
+            var hud = own!.Hud!;
+            var canvas = WorldHudManager.Instance!.UnitCanvas.Transform;
+            var middle = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+            // Where the column of buttons begins, at the height of the screen's middle.
+            var column = Screen.Width - 1f;
+            while (column > Screen.Width / 2f && EventSystem.IsOverInterface(new Vector2(column - 1, middle.Y)))
+                column--;
+            var looked = 0;
+            for (var step = 0; step <= 4; step++)
+            {
+                if (step > 0)
+                {
+                    game.Wheel(middle, 3);
+                    game.Wait(0.3f);
+                }
+                game.Wait(1);
+                game.WaitForMapAtRest();
+                // The city's cell a little left of the column, at the middle's height, then further left.
+                foreach (var gap in new[] { 40f, 100f, 160f })
+                {
+                    var cell = canvas.LocalToScreen(hud.LayoutLabel()!.Value.Cell);
+                    var move = new Vector2(column - gap, middle.Y) - cell;
+                    if (move.Length() > 4)
+                    {
+                        DragTheMapBy(game, move);
+                        game.WaitForMapAtRest();
+                    }
+                    var laid = hud.LayoutLabel()!.Value;
+                    cell = canvas.LocalToScreen(laid.Cell);
+                    if (!ScreenClearance.IsClear(new(cell, Vector2.One)))
+                        continue;
+                    // The premise: the name would lie whole in sight moved along its row, its middle on the city's
+                    // picture, nothing else being near.
+                    var body = laid.Picture!.Value;
+                    var room = false;
+                    for (
+                        var dx = body.XMin - laid.Plate.Center.X;
+                        dx <= body.XMax - laid.Plate.Center.X && !room;
+                        dx += 6
+                    )
+                        room =
+                            hud.PlateOnScreen(new(dx, 0)) is { } there
+                            && ScreenClearance.IsClear(there)
+                            && ScreenClearance.IsClearThroughout(there);
+                    if (!room)
+                        continue;
+                    looked++;
+                    var plate = LabelPlate(own)!.ScreenRect;
+                    Shot(game, $"world-own-name-column-{step}-{gap}");
+                    Assert.True(
+                        hud.IsShown,
+                        $"At zoom {WorldCameraManager.Instance.MainCamera.OrthographicSize} with the city's cell at {cell}, {gap} left of the column, its name is hidden"
+                    );
+                    Assert.True(
+                        ScreenClearance.IsClearThroughout(plate),
+                        $"At zoom {WorldCameraManager.Instance.MainCamera.OrthographicSize} the column of buttons cuts the own city's name {plate}"
+                    );
+                }
+            }
+            Assert.True(looked >= 3, $"Only {looked} views had the city's name in reach of a place in sight");
+        });
+    }
+
+    // Turns the wheel over the middle of the screen until the view is as near as it goes, and waits for the map.
+    private static void ZoomToTheNearest(GameDriver game)
+    {
+        var middle = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        for (var notch = 0; notch < 4; notch++)
+        {
+            game.Wheel(middle, 3);
+            game.Wait(0.3f);
+        }
+        game.Wait(3);
+        game.WaitForMapAtRest();
+    }
+
+    // Drags the view by a move from a point of the screen where neither the press nor its end meets a label or the
+    // interface, and checks that the view moved.
+    private static void DragTheMapBy(GameDriver game, Vector2 move)
+    {
+        var from = (
+            from y in Enumerable.Range(0, 20)
+            from x in Enumerable.Range(0, 12)
+            let point = new Vector2(80 + x * 48, 240 + y * 40)
+            let to = point + move
+            where to.X > 40 && to.X < Screen.Width - 40 && to.Y > 160 && to.Y < Screen.Height - 160
+            where EventSystem.Raycast(point) is null && EventSystem.Raycast(to) is null
+            select (Vector2?)point
+        ).FirstOrDefault();
+        Assert.True(from is not null, $"No point of the map to drag {move} from");
+        var camera = WorldCameraManager.Instance.MainCamera.Transform;
+        var before = camera.Position;
+        game.Drag(from!.Value, from.Value + move);
+        Assert.True(camera.Position != before, $"A drag from {from} did not move the view");
+    }
 
     /// <summary>
     /// A tap on a raft opens its window and marks its cell with its coordinates, for which the labels are laid out anew.

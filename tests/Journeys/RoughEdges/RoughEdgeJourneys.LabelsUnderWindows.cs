@@ -160,6 +160,81 @@ public sealed partial class RoughEdgeJourneys
         );
     }
 
+    /// <summary>
+    /// An ally's city between monsters, at the nearest zoom: no place on its cell or its picture kept its label off the
+    /// monsters' pictures, and the city's name and level hid. A city's label, whose name tells whose it is, shows as the
+    /// own city's does, over a picture where it must.
+    /// </summary>
+    [Theory]
+    [InlineData("en")]
+    [InlineData("zh")]
+    public void An_allys_city_between_monsters_shows_its_name_at_the_nearest_zoom(string locale)
+    {
+        using var journey = new Journey();
+        journey.Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240));
+        MoveCityBesideAColumn(journey, []);
+        // "NAME (ID) of alliance ALLIANCE at X Y"
+        var ally = journey.Command("ally").Split(' ');
+        var (allyX, allyY) = (
+            int.Parse(ally[^2], CultureInfo.InvariantCulture),
+            int.Parse(ally[^1], CultureInfo.InvariantCulture)
+        );
+        (int X, int Y)[] round = [(-2, 0), (2, 0), (-1, -1), (1, -1), (0, -2), (-2, 2), (2, 2), (-1, 3), (1, 3)];
+        var put = journey.Server.Run(realm =>
+        {
+            var count = 0;
+            foreach (var (dx, dy) in round)
+                if (Free(realm, allyX + dx, allyY + dy))
+                {
+                    PutMonster(realm, allyX + dx, allyY + dy, 2);
+                    count++;
+                }
+            return count;
+        });
+        Assert.True(put >= 6, $"Only {put} monsters found room round the ally's city");
+        // The own city far below, so that the arrow home stands below the middle, away from the ally's name.
+        Assert.True(
+            new[] { 40, 44, 48, 36 }.Any(down => TryCommand(journey, $"city {allyX} {allyY - down}")),
+            "No cell below the ally's city is free for the own city"
+        );
+        journey.PlayAtHome(game =>
+        {
+            Screen.Resize(720, 1280);
+            LocalizationManager.Instance.SetCurrentLocale(locale);
+            game.EnterWorld();
+            var map = WorldSceneItemManager.Instance!;
+            game.GoToCell(allyX, allyY);
+            WorldBaseItemScript? city = null;
+            game.WaitUntil(
+                () =>
+                    (
+                        city = map.Items.Values.FirstOrDefault(item =>
+                            item.UnitInfo is { Type: WorldUnitType.Player }
+                            && (item.LogicX, item.LogicY) == (allyX, allyY)
+                        )
+                    )
+                        is { Hud: not null },
+                what: "the ally's city"
+            );
+            ZoomToTheNearest(game);
+            Shot(game, "world-ally-between-monsters");
+
+            // The premise: wherever on its cell the label stands, it lies over a monster's picture.
+            var hud = city!.Hud!;
+            var plate = LabelPlate(city)!.ScreenRect;
+            var monsters = map.Items.Values.Where(item => item.UnitInfo is { Type: WorldUnitType.Monster }).ToList();
+            Assert.True(
+                hud.Placement.IsShown,
+                $"The label of the ally's city at {allyX}, {allyY} is hidden among {monsters.Count} monsters"
+            );
+            Assert.True(hud.IsShown, $"The label of the ally's city at {plate} is hidden");
+            Assert.Contains(
+                monsters,
+                monster => monster.Picture is not null && plate.Overlaps(BodyOnScreen(game, monster))
+            );
+        });
+    }
+
     // Whether a plate lies whole on the screen with no interface drawn at any point of a fine grid over it, the own
     // picture of a window's layer not counted.
     private static bool WholeAndClearPast(Rect plate, RectTransform layer)

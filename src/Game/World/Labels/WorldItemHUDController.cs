@@ -45,6 +45,11 @@ public class WorldItemHUDController : MonoHotfix
     /// <summary>The own city's label, which the layout places before all others.</summary>
     public virtual bool IsOwn => false;
 
+    /// <summary>
+    /// A label whose name tells whose unit it is, which the layout shows also where no place is clear of pictures.
+    /// </summary>
+    public virtual bool Names => false;
+
     /// <summary>Whether the layout has left the label in sight.</summary>
     public bool IsShown => _fade is not { Alpha: 0 };
 
@@ -107,7 +112,8 @@ public class WorldItemHUDController : MonoHotfix
             cell,
             side * Vector2.Abs(step),
             IsOwn,
-            PictureBody()
+            PictureBody(),
+            Names
         );
     }
 

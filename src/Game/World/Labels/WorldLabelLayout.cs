@@ -7,9 +7,10 @@ namespace Tidehold.Game.World;
 /// aside, or towards its cell's middle, as far as its unit's own cell allows, and stays hidden when no free place is left on that cell.
 /// A label also keeps off the pictures of other units, which would otherwise read as carrying its level. In a dense row
 /// no place on its cell may do that, since a picture stands more than a row tall: then it rises onto its own unit's
-/// picture as far as it must, and where no place there is clear either it hides. Only the own city's name always shows,
-/// off at least the pictures in front of the city. A moved label keeps the next of these places as a fallback, for
-/// where the view would cut it, and any label may take a spare place on its cell where the view cuts both.
+/// picture as far as it must, and where no place there is clear either it hides. Only a city's label, which its name
+/// tells apart, always shows, off at least the pictures in front of the city. A moved label keeps the next of these
+/// places as a fallback, for where the view would cut it, and any label may take a spare place on its cell where the
+/// view cuts both.
 /// </summary>
 /// <remarks>
 /// The labels float on one canvas that faces the camera, so a layout in the canvas's units holds at every pan and
@@ -37,12 +38,15 @@ public static class WorldLabelLayout
     /// <param name="Half">Half the width and height of a cell's diamond.</param>
     /// <param name="IsOwn">The own city's label, placed first.</param>
     /// <param name="Picture">What its unit's picture covers, which other labels keep off where their cells leave room.</param>
+    /// <param name="Names">A city's label, whose name tells whose it is: like the own city's, it shows over a picture
+    /// where no place is clear of them.</param>
     public readonly record struct Label(
         Rect Plate,
         Vector2 Cell,
         Vector2 Half,
         bool IsOwn = false,
-        Rect? Picture = null
+        Rect? Picture = null,
+        bool Names = false
     );
 
     /// <summary>
@@ -87,12 +91,13 @@ public static class WorldLabelLayout
                     pictures.Add(picture);
             // Clear of every picture on its cell; else clear of them all on its cell or its own picture. Any other
             // place would lie over another unit's picture, which would then read as carrying this level: such a label
-            // hides, as its unit's window still tells its level. Only the own city's name, which names the city and
-            // is placed first, goes on: clear of the pictures in front, which it would read as the name of, and else
-            // as if there were no pictures. The next of these that differs is the fallback; its own place needs none.
+            // hides, as its unit's window still tells its level. Only a city's label, whose name tells whose it is
+            // (the own city's is placed first), goes on: clear of the pictures in front, which it would read as the
+            // name of, and else as if there were no pictures. The next of these that differs is the fallback; its own
+            // place needs none.
             Vector2? free = null;
             Vector2? fallback = null;
-            var tiers = label.IsOwn ? 4 : 2;
+            var tiers = label.IsOwn || label.Names ? 4 : 2;
             for (var tier = 0; tier < tiers && fallback is null && free != Vector2.Zero; tier++)
             {
                 var place = tier switch
@@ -198,7 +203,10 @@ public static class WorldLabelLayout
                 continue;
             spares.Add((offset, MathF.Abs(step.X) + MathF.Abs(step.Y)));
         }
-        return [.. spares.OrderBy(spare => spare.Cost).Take(MostSpares).Select(spare => spare.Offset)];
+        // The grid's step stays in canvas units while the interface, fixed on the screen, reaches over more of them as
+        // the view comes nearer: the own city's name, which always shows, looks over all of its room.
+        var most = label.IsOwn ? spares.Count : MostSpares;
+        return [.. spares.OrderBy(spare => spare.Cost).Take(most).Select(spare => spare.Offset)];
     }
 
     // The grid of spare places, in canvas units, and how many of the nearest a label looks at.

@@ -18,6 +18,11 @@ public sealed class WorldPlayerHUDController(GameObject obj) : WorldItemHUDContr
 
     public override bool IsOwn => _isOwn;
 
+    /// <summary>
+    /// A city's label carries its name, so that over another unit's picture it still reads as the city's.
+    /// </summary>
+    public override bool Names => true;
+
     public override void Init(WorldBaseItemScript item)
     {
         var player = item.UnitInfo?.WorldUnitPlayerData;
