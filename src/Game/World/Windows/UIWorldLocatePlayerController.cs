@@ -127,9 +127,6 @@ public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1V
         _fade.BlocksRaycasts = _fade.Interactable = !away;
     }
 
-    /// <summary>Whether the arrow has stepped out of sight for the tapped cell's coordinates or offer.</summary>
-    public bool GivesWay => _fade is { Alpha: 0, BlocksRaycasts: false };
-
     private void PlaceAt(float radius)
     {
         _standsAt = radius;
