@@ -61,6 +61,68 @@ public sealed partial class RoughEdgeJourneys
             });
     }
 
+    /// <summary>
+    /// The tapped cell's coordinates stand a little below it, and kept clear only of the left column's panels: for a
+    /// cell beside the position bar at the top, at its height or above it, they lay under that bar. They step down by
+    /// their height, once or twice, to a place that is clear.
+    /// </summary>
+    [Fact]
+    public void The_coordinates_of_a_cell_beside_the_position_bar_step_down_clear_of_it()
+    {
+        using var journey = new Journey();
+        journey
+            .Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240))
+            .PlayAtHome(game =>
+            {
+                Screen.Resize(720, 1280);
+                SpeakShotLanguage();
+                game.EnterWorld();
+                game.WaitForMapAtRest();
+                // Open sea comes to the top left of the screen, and then the free cell found there beside the bar's
+                // left end, a little above its middle.
+                game.Drag(new Vector2(150, 330), new Vector2(330, 560));
+                game.WaitForMapAtRest();
+                var bar = game.Find("__CoordinateGroup").ScreenRect;
+                var (x, y) = FreeCellNearest(game, new Vector2(bar.XMin - 40, bar.Center.Y + 12));
+                var marker = WorldRenderSelectBoundScript.Instance!;
+                var sea = new Vector2(360, 400);
+                var at = BringCellTo(new Vector2(bar.XMin - 40, bar.Center.Y + 12));
+                game.Tap(at);
+                game.WaitUntil(() => marker.OffersMove, what: "the offer to move the city");
+                game.Wait(0.5f);
+                Shot(game, "world-coordinates-beside-the-position-bar");
+                AssertCoordinatesClear("as they came");
+                AssertOfferInSight(game, "as they came");
+
+                // A pan up carries the cell above the bar, under the bar of energy, and the coordinates, where they
+                // stood, under the position bar: one step down leaves them there.
+                BringCellTo(new Vector2(at.X, bar.YMax + 40));
+                Assert.True(marker.OffersMove, "The offer went with the pan");
+                Shot(game, "world-coordinates-beside-the-position-bar-panned");
+                AssertCoordinatesClear("after a pan up");
+                AssertOfferInSight(game, "after a pan up");
+
+                Vector2 BringCellTo(Vector2 wanted)
+                {
+                    game.Drag(sea, sea + wanted - game.ScreenPointOfCell(x, y));
+                    game.WaitForMapAtRest();
+                    var now = game.ScreenPointOfCell(x, y);
+                    Assert.True(Vector2.Distance(now, wanted) < 8, $"The cell stands at {now}, not at {wanted}");
+                    return now;
+                }
+
+                void AssertCoordinatesClear(string when)
+                {
+                    var coordinates = marker.ScreenAreas().First();
+                    Assert.False(
+                        coordinates.Overlaps(bar),
+                        $"The coordinates {coordinates} lie under the bar {bar} {when}"
+                    );
+                    Assert.True(ScreenClearance.IsClear(coordinates), $"The coordinates {coordinates} are cut {when}");
+                }
+            });
+    }
+
     private static (int X, int Y) FreeCellNearest(GameDriver game, Vector2 wanted)
     {
         var map = WorldSceneItemManager.Instance!;

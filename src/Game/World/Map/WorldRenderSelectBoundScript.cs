@@ -269,7 +269,8 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
 
     // The cell's coordinates move the same way, so that the left column of panels (the minimap and the fleets) never
     // covers them; where the bars at the top or the foot of the screen would cut them, they step down or up by their
-    // own height, at most twice, to the nearest place that is clear.
+    // own height, to the nearest place that is clear: three steps at the most, as far as the two rows of bars at the top
+    // reach, the bar of energy and the position bar under it.
     private void KeepCoordinatesOnScreen()
     {
         const float Gap = 8;
@@ -279,7 +280,7 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
         var step = Math.Max(size.Y, _view.__CoordTextText.PreferredHeight) + Gap;
         var best = Vector2.Zero;
         var least = int.MaxValue;
-        foreach (var steps in new[] { 0, -1, 1, -2, 2 })
+        foreach (var steps in new[] { 0, -1, 1, -2, 2, -3, 3 })
         {
             label.AnchoredPosition = new(0, _coordinatesAt + steps * step);
             KeepClearOfPanels(label, size);
