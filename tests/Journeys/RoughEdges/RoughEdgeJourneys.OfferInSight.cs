@@ -16,58 +16,95 @@ public sealed partial class RoughEdgeJourneys
     [Fact]
     public void The_offer_to_move_the_city_stays_whole_and_clear_while_the_view_pans_and_zooms()
     {
-        using var journey = new Journey();
-        journey
-            .Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240))
-            .PlayAtHome(game =>
-            {
-                Screen.Resize(720, 1280);
-                SpeakShotLanguage();
-                game.EnterWorld();
-                game.WaitForMapAtRest();
-                var marker = WorldRenderSelectBoundScript.Instance!;
-                // A free cell right of the minimap, at its height.
-                var (x, y) = FreeCellNearest(game, new Vector2(290, Screen.Height - 330));
-                game.Tap(game.ScreenPointOfCell(x, y));
-                game.WaitUntil(() => marker.OffersMove, what: "the offer to move the city");
-                game.Wait(0.5f);
-                Shot(game, "world-move-offer-by-the-minimap");
-                AssertOfferInSight(game, "as it came");
+        PlayOnTheMapRoundTheCity(game =>
+        {
+            var marker = WorldRenderSelectBoundScript.Instance!;
+            // A free cell right of the minimap, at its height.
+            var (x, y) = FreeCellNearest(game, new Vector2(290, Screen.Height - 330));
+            TapForTheOffer(game, game.ScreenPointOfCell(x, y));
+            Shot(game, "world-move-offer-by-the-minimap");
+            AssertOfferInSight(game, "as it came");
 
-                // The view pans the cell to the right, where the offer above or below it would reach under the column
-                // of buttons, and then up, where the bars at the top would cut it.
-                game.Drag(new Vector2(150, 330), new Vector2(330, 330));
-                game.Frames(12);
-                Assert.True(marker.OffersMove, "The offer went with the pan");
-                Shot(game, "world-move-offer-panned");
-                AssertOfferInSight(game, "after a pan to the right");
-                game.Drag(new Vector2(150, 330), new Vector2(150, 560));
-                game.Frames(12);
-                Shot(game, "world-move-offer-panned-up");
-                AssertOfferInSight(game, "after a pan up");
+            // The view pans the cell to the right, where the offer above or below it would reach under the column
+            // of buttons, and then up, where the bars at the top would cut it.
+            game.Drag(new Vector2(150, 330), new Vector2(330, 330));
+            game.Frames(12);
+            Assert.True(marker.OffersMove, "The offer went with the pan");
+            Shot(game, "world-move-offer-panned");
+            AssertOfferInSight(game, "after a pan to the right");
+            game.Drag(new Vector2(150, 330), new Vector2(150, 560));
+            game.Frames(12);
+            Shot(game, "world-move-offer-panned-up");
+            AssertOfferInSight(game, "after a pan up");
 
-                // A zoom out makes it smaller and moves it with its cell.
-                game.Wheel(new Vector2(Screen.Width / 2f, 330), -2);
-                game.Wait(0.5f);
-                Assert.True(marker.OffersMove, "The offer went with the zoom");
-                Shot(game, "world-move-offer-zoomed");
-                AssertOfferInSight(game, "after a zoom");
+            // A zoom out makes it smaller and moves it with its cell.
+            game.Wheel(new Vector2(Screen.Width / 2f, 330), -2);
+            game.Wait(0.5f);
+            Assert.True(marker.OffersMove, "The offer went with the zoom");
+            Shot(game, "world-move-offer-zoomed");
+            AssertOfferInSight(game, "after a zoom");
 
-                game.Tap("__MoveCityGroup/MoveCity");
-                game.WaitUntil(
-                    () => game.IsOpen<UIWorldUsePropsPanelController>() || game.Toasts is not [],
-                    what: "an answer to the move"
-                );
-            });
+            AssertTheMoveIsAnswered(game);
+        });
     }
 
     /// <summary>
     /// The tapped cell's coordinates stand a little below it, and kept clear only of the left column's panels: for a
-    /// cell beside the position bar at the top, at its height or above it, they lay under that bar. They step down by
-    /// their height, once or twice, to a place that is clear.
+    /// cell beside the position bar at the top, at its height, they lay under that bar, and two steps down by their
+    /// height left them there for a cell above it. They step down to the nearest place that is clear, as far as
+    /// three steps.
     /// </summary>
     [Fact]
     public void The_coordinates_of_a_cell_beside_the_position_bar_step_down_clear_of_it()
+    {
+        PlayOnTheMapRoundTheCity(game =>
+        {
+            // Open sea comes to the top left of the screen, and then the free cell found there beside the bar's
+            // left end, a little above its middle.
+            game.Drag(new Vector2(150, 330), new Vector2(330, 560));
+            game.WaitForMapAtRest();
+            var bar = game.Find("__CoordinateGroup").ScreenRect;
+            var beside = new Vector2(bar.XMin - 40, bar.Center.Y + 12);
+            var (x, y) = FreeCellNearest(game, beside);
+            var marker = WorldRenderSelectBoundScript.Instance!;
+            var sea = new Vector2(360, 400);
+            var at = BringCellTo(beside);
+            TapForTheOffer(game, at);
+            Shot(game, "world-coordinates-beside-the-position-bar");
+            AssertCoordinatesClear("as they came");
+            AssertOfferInSight(game, "as they came");
+
+            // A pan up carries the cell above the bar, under the bar of energy, and the coordinates, where they
+            // stood, under the position bar, as do one and two steps down from there.
+            BringCellTo(new Vector2(at.X, bar.YMax + 40));
+            Assert.True(marker.OffersMove, "The offer went with the pan");
+            Shot(game, "world-coordinates-beside-the-position-bar-panned");
+            AssertCoordinatesClear("after a pan up");
+            AssertOfferInSight(game, "after a pan up");
+
+            Vector2 BringCellTo(Vector2 wanted)
+            {
+                game.Drag(sea, sea + wanted - game.ScreenPointOfCell(x, y));
+                game.WaitForMapAtRest();
+                var now = game.ScreenPointOfCell(x, y);
+                Assert.True(Vector2.Distance(now, wanted) < 8, $"The cell stands at {now}, not at {wanted}");
+                return now;
+            }
+
+            void AssertCoordinatesClear(string when)
+            {
+                var coordinates = marker.ScreenAreas().First();
+                Assert.False(
+                    coordinates.Overlaps(bar),
+                    $"The coordinates {coordinates} lie under the bar {bar} {when}"
+                );
+                Assert.True(ScreenClearance.IsClear(coordinates), $"The coordinates {coordinates} are cut {when}");
+            }
+        });
+    }
+
+    // A landed player's world map at 720 by 1280, the view at rest on the own city at 120, 240.
+    private static void PlayOnTheMapRoundTheCity(Action<GameDriver> steps)
     {
         using var journey = new Journey();
         journey
@@ -78,49 +115,28 @@ public sealed partial class RoughEdgeJourneys
                 SpeakShotLanguage();
                 game.EnterWorld();
                 game.WaitForMapAtRest();
-                // Open sea comes to the top left of the screen, and then the free cell found there beside the bar's
-                // left end, a little above its middle.
-                game.Drag(new Vector2(150, 330), new Vector2(330, 560));
-                game.WaitForMapAtRest();
-                var bar = game.Find("__CoordinateGroup").ScreenRect;
-                var (x, y) = FreeCellNearest(game, new Vector2(bar.XMin - 40, bar.Center.Y + 12));
-                var marker = WorldRenderSelectBoundScript.Instance!;
-                var sea = new Vector2(360, 400);
-                var at = BringCellTo(new Vector2(bar.XMin - 40, bar.Center.Y + 12));
-                game.Tap(at);
-                game.WaitUntil(() => marker.OffersMove, what: "the offer to move the city");
-                game.Wait(0.5f);
-                Shot(game, "world-coordinates-beside-the-position-bar");
-                AssertCoordinatesClear("as they came");
-                AssertOfferInSight(game, "as they came");
-
-                // A pan up carries the cell above the bar, under the bar of energy, and the coordinates, where they
-                // stood, under the position bar: one step down leaves them there.
-                BringCellTo(new Vector2(at.X, bar.YMax + 40));
-                Assert.True(marker.OffersMove, "The offer went with the pan");
-                Shot(game, "world-coordinates-beside-the-position-bar-panned");
-                AssertCoordinatesClear("after a pan up");
-                AssertOfferInSight(game, "after a pan up");
-
-                Vector2 BringCellTo(Vector2 wanted)
-                {
-                    game.Drag(sea, sea + wanted - game.ScreenPointOfCell(x, y));
-                    game.WaitForMapAtRest();
-                    var now = game.ScreenPointOfCell(x, y);
-                    Assert.True(Vector2.Distance(now, wanted) < 8, $"The cell stands at {now}, not at {wanted}");
-                    return now;
-                }
-
-                void AssertCoordinatesClear(string when)
-                {
-                    var coordinates = marker.ScreenAreas().First();
-                    Assert.False(
-                        coordinates.Overlaps(bar),
-                        $"The coordinates {coordinates} lie under the bar {bar} {when}"
-                    );
-                    Assert.True(ScreenClearance.IsClear(coordinates), $"The coordinates {coordinates} are cut {when}");
-                }
+                Assert.True(game.CellsFromCentre(120, 240) < 2, "The view does not stand on the own city");
+                steps(game);
             });
+    }
+
+    // A tap on a free cell, and the offer to move the city there, come and popped up to its full size.
+    private static void TapForTheOffer(GameDriver game, Vector2 cell)
+    {
+        var marker = WorldRenderSelectBoundScript.Instance!;
+        game.Tap(cell);
+        game.WaitUntil(() => marker.OffersMove, what: "the offer to move the city");
+        game.Wait(0.5f);
+    }
+
+    // The offer's button takes the press, and the game answers: with the item to use, or why not.
+    private static void AssertTheMoveIsAnswered(GameDriver game)
+    {
+        game.Tap("__MoveCityGroup/MoveCity");
+        game.WaitUntil(
+            () => game.IsOpen<UIWorldUsePropsPanelController>() || game.Toasts is not [],
+            what: "an answer to the move"
+        );
     }
 
     private static (int X, int Y) FreeCellNearest(GameDriver game, Vector2 wanted)
