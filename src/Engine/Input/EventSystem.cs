@@ -40,6 +40,13 @@ public static class EventSystem
     /// <summary>Whether the screen's interface shows anything at any of the points, looked at once for them all.</summary>
     public static bool IsOverInterface(ReadOnlySpan<Vector2> screenPoints) => Canvas.ShowsAtAny(screenPoints);
 
+    /// <summary>
+    /// The same, not counting the own pictures of some nodes, such as the transparent layer of a window that catches a
+    /// press outside it; what those nodes hold still counts.
+    /// </summary>
+    public static bool IsOverInterface(ReadOnlySpan<Vector2> screenPoints, IReadOnlyList<RectTransform> passThrough) =>
+        Canvas.ShowsAtAny(screenPoints, passThrough);
+
     /// <summary>Whether a touch (or the idle mouse) is over the interface, as it was before this frame's handlers ran.</summary>
     public static bool IsPointerOverUI(int fingerId = 0)
     {

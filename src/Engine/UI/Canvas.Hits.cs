@@ -55,7 +55,12 @@ public sealed partial class Canvas
     /// interface is walked once for them all, since a caller that keeps something clear of it asks at many points in
     /// every frame.
     /// </summary>
-    internal static bool ShowsAtAny(ReadOnlySpan<Vector2> screenPoints)
+    /// <param name="passThrough">Nodes whose own picture is not counted, such as a window's transparent layer that
+    /// catches a press outside the window: what they hold still counts.</param>
+    internal static bool ShowsAtAny(
+        ReadOnlySpan<Vector2> screenPoints,
+        IReadOnlyList<RectTransform>? passThrough = null
+    )
     {
         if (screenPoints.IsEmpty)
             return false;
@@ -79,6 +84,8 @@ public sealed partial class Canvas
 
         foreach (var (node, area, screenToLocal, bounds, camera) in Shown)
         {
+            if (passThrough is { Count: > 0 } && IsPassedThrough(node, passThrough))
+                continue;
             foreach (var screenPoint in screenPoints)
             {
                 if (
@@ -90,6 +97,14 @@ public sealed partial class Canvas
                     return true;
             }
         }
+        return false;
+    }
+
+    private static bool IsPassedThrough(RectTransform node, IReadOnlyList<RectTransform> passThrough)
+    {
+        for (var i = 0; i < passThrough.Count; i++)
+            if (passThrough[i] == node)
+                return true;
         return false;
     }
 

@@ -1,6 +1,7 @@
 using Tidehold.Game.Framework;
 using Tidehold.Game.Hud;
 using Tidehold.Game.Network;
+using Tidehold.Game.Tutorial;
 
 namespace Tidehold.Game.Debug;
 
@@ -133,6 +134,16 @@ public sealed partial class DebugModel : Singleton<DebugModel>
                 canvas.SortingOrder += AboveTutorial;
         }
         return window;
+    }
+
+    /// <summary>
+    /// Raises a debug window over a lesson that runs, whether it ran when the window opened or began since: its mask
+    /// would otherwise cover the window. Asked at the opening and at every frame after.
+    /// </summary>
+    public static void KeepAboveLesson(UIWindow window)
+    {
+        if (WorldGuideManager.Instance.IsRunning)
+            Raised(window);
     }
 
     public void CloseUI() => DebugUiController.GetWindow()?.CloseWindowWithinUIMgr(destroy: true);

@@ -47,9 +47,56 @@ public sealed partial class RoughEdgeJourneys
     [Fact]
     public void A_tap_on_the_boat_of_a_fleet_under_way_follows_it_as_its_name_does()
     {
+        PlayWithAFleetFarOut(
+            (game, Fleet) =>
+            {
+                var march = Fleet()!.MarchInfo!;
+                var setOut = WorldSceneItemManager.GetMarchUnitPosition(march);
+                game.GoToCell((int)setOut.X, (int)setOut.Y);
+                game.WaitUntil(() => Fleet() is { ShowsArmy: true }, what: "the fleet's boat in view");
+                // The marker of the monster's cell, tapped before, has gone.
+                var marker = WorldRenderSelectBoundScript.Instance!;
+                game.WaitUntil(() => !marker.IsShown, what: "the monster's marker to go");
+                game.Frames(10);
+                Assert.Equal(MarchState.Started, march.State);
+
+                // Where the boat is seen: the screen there changes when the boat goes; and neither its name nor the
+                // interface lies there.
+                var boat = Fleet()!.RenderScript!.AnimationObject!.Find("Boat")!;
+                var bounds = boat.RequireComponent<SpriteRenderer>().Sprite!.Bounds;
+                using var sight = new PictureSight(boat);
+                var points = (
+                    from across in new[] { 0.5f, 0.4f, 0.6f, 0.3f, 0.7f }
+                    from up in new[] { 0.4f, 0.3f, 0.5f, 0.2f, 0.6f }
+                    let local = new Vector3(bounds.XMin + bounds.Width * across, bounds.YMin + bounds.Height * up, 0)
+                    let point = game.ScreenPointOf(boat.TransformPoint(local))
+                    where Screen.SafeArea.Contains(point) && EventSystem.Raycast(point) is null && sight.Seen(point)
+                    select point
+                ).ToList();
+                Assert.NotEmpty(points);
+
+                game.Tap(points[0]);
+                game.WaitForWindow<UIWorldArmyMarchPanelController>();
+                Assert.False(marker.IsShown, "The tap on the boat marked the cell of sea under it");
+                game.Wait(2);
+                var now = WorldSceneItemManager.GetMarchUnitPosition(march);
+                Assert.True(
+                    game.CellsFromCentre((int)now.X, (int)now.Y) < 2,
+                    $"The view does not follow the fleet at {now}"
+                );
+                Shot(game, "world-boat-followed");
+            }
+        );
+    }
+
+    /// <summary>
+    /// Plays on the world map at 720 by 1280 with a fleet of the player's set out for a monster far off, so that it is
+    /// long on its way; the steps get where to find the fleet's object.
+    /// </summary>
+    private static void PlayWithAFleetFarOut(Action<GameDriver, Func<MarchUnitScript?>> steps)
+    {
         using var journey = new Journey();
         journey.Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240));
-        // A monster far off, so that the fleet is long on its way.
         var at = journey.Command("monster 1 60").Split(' ')[^2..];
         var (x, y) = (int.Parse(at[0], CultureInfo.InvariantCulture), int.Parse(at[1], CultureInfo.InvariantCulture));
         journey.PlayAtHome(game =>
@@ -74,41 +121,7 @@ public sealed partial class RoughEdgeJourneys
                     unit.MarchInfo?.PlayerId == own && unit.RenderScript?.AnimationObject is not null
                 );
             game.WaitUntil(() => Fleet() is not null, what: "the fleet to set out");
-            var march = Fleet()!.MarchInfo!;
-            var setOut = WorldSceneItemManager.GetMarchUnitPosition(march);
-            game.GoToCell((int)setOut.X, (int)setOut.Y);
-            game.WaitUntil(() => Fleet() is { ShowsArmy: true }, what: "the fleet's boat in view");
-            // The marker of the monster's cell, tapped before, has gone.
-            var marker = WorldRenderSelectBoundScript.Instance!;
-            game.WaitUntil(() => !marker.IsShown, what: "the monster's marker to go");
-            game.Frames(10);
-            Assert.Equal(MarchState.Started, march.State);
-
-            // Where the boat is seen: the screen there changes when the boat goes; and neither its name nor the
-            // interface lies there.
-            var boat = Fleet()!.RenderScript!.AnimationObject!.Find("Boat")!;
-            var bounds = boat.RequireComponent<SpriteRenderer>().Sprite!.Bounds;
-            using var sight = new PictureSight(boat);
-            var points = (
-                from across in new[] { 0.5f, 0.4f, 0.6f, 0.3f, 0.7f }
-                from up in new[] { 0.4f, 0.3f, 0.5f, 0.2f, 0.6f }
-                let local = new Vector3(bounds.XMin + bounds.Width * across, bounds.YMin + bounds.Height * up, 0)
-                let point = game.ScreenPointOf(boat.TransformPoint(local))
-                where Screen.SafeArea.Contains(point) && EventSystem.Raycast(point) is null && sight.Seen(point)
-                select point
-            ).ToList();
-            Assert.NotEmpty(points);
-
-            game.Tap(points[0]);
-            game.WaitForWindow<UIWorldArmyMarchPanelController>();
-            Assert.False(marker.IsShown, "The tap on the boat marked the cell of sea under it");
-            game.Wait(2);
-            var now = WorldSceneItemManager.GetMarchUnitPosition(march);
-            Assert.True(
-                game.CellsFromCentre((int)now.X, (int)now.Y) < 2,
-                $"The view does not follow the fleet at {now}"
-            );
-            Shot(game, "world-boat-followed");
+            steps(game, Fleet);
         });
     }
 }

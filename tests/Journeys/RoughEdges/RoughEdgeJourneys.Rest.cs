@@ -60,6 +60,47 @@ public sealed partial class RoughEdgeJourneys
             }
         );
 
+    /// <summary>
+    /// The bubble hung under the bar, over the enemy's land: it hid the heads of two troops in English and one in
+    /// Chinese, while the player read it looking at them.
+    /// </summary>
+    [Theory]
+    [InlineData(4)]
+    [InlineData(16)]
+    public void The_help_of_the_board_numbers_hides_no_troop_on_either_side(int level) =>
+        Journey.Run(
+            Players.AtLevel(level),
+            game =>
+            {
+                SpeakShotLanguage();
+                OpenLevelBattle(game);
+                var battle = game.WaitForBattle();
+                if (!battle.IsDeployedAnyEntity())
+                    game.Tap("BtnAutoFormat");
+                game.WaitUntil(battle.IsDeployedAnyEntity, what: "troops on the board");
+                game.Tap("__SelfHeroGroup/BarGroup/Bar");
+                var bubble = game.WaitForWindow<TipBoxController>().TextBack.ScreenRect;
+                Shot(game, $"board-help-{level}");
+                Assert.True(Screen.SafeArea.Contains(bubble.Min) && Screen.SafeArea.Contains(bubble.Max - Vector2.One));
+                var troops = game.FindAll("ItemHolder")
+                    .Where(holder => holder.ChildCount > 0)
+                    .Select(holder => holder.Parent!)
+                    .ToList();
+                Assert.True(troops.Count >= 2, $"{troops.Count} troops stand on the board");
+                foreach (var cell in troops)
+                {
+                    var drawn = cell.Require("ItemHolder")
+                        .GetComponentsInChildren<Graphic>()
+                        .Append(cell.Require<Text>("TxtItemCount"))
+                        .Select(graphic => ((RectTransform)graphic.Transform).ScreenRect);
+                    Assert.False(
+                        drawn.Any(part => part.Overlaps(bubble)),
+                        $"The bubble at {bubble} hides a troop at {string.Join(", ", drawn.Where(part => part.Overlaps(bubble)))}"
+                    );
+                }
+            }
+        );
+
     [Fact]
     public void A_fight_without_heroes_says_so_in_its_empty_hero_frame() =>
         Journey.Run(

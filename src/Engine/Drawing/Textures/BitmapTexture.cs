@@ -12,4 +12,6 @@ internal sealed class BitmapTexture(string name, SKImage image) : Texture(name, 
     internal override Raster? GetRaster(float scale, bool packed) => _raster;
 
     internal override SKImage GetExactImage() => image;
+
+    internal override bool MakesExactImage => false;
 }

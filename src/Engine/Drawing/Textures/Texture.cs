@@ -43,13 +43,13 @@ public abstract class Texture(string name, int width, int height)
     public byte[] EncodeToPng() => Encode(SKEncodedImageFormat.Png, 100);
 
     /// <summary>The picture at its nominal size, in the given pixel format.</summary>
-    public SKBitmap ToBitmap(SKColorType colorType, SKAlphaType alphaType)
-    {
-        var image = GetExactImage();
-        var bitmap = new SKBitmap(new SKImageInfo(image.Width, image.Height, colorType, alphaType));
-        image.ReadPixels(bitmap.Info, bitmap.GetPixels(), bitmap.RowBytes, 0, 0);
-        return bitmap;
-    }
+    public SKBitmap ToBitmap(SKColorType colorType, SKAlphaType alphaType) =>
+        ReadExactImage(image =>
+        {
+            var bitmap = new SKBitmap(new SKImageInfo(image.Width, image.Height, colorType, alphaType));
+            image.ReadPixels(bitmap.Info, bitmap.GetPixels(), bitmap.RowBytes, 0, 0);
+            return bitmap;
+        });
 
     /// <summary>
     /// How opaque the picture is at one of its pixels, counted from its bottom left, from 0 to 1; 0 off the picture.
@@ -84,12 +84,35 @@ public abstract class Texture(string name, int width, int height)
     /// </summary>
     internal bool IsBorrowing { get; private protected set; }
 
-    /// <summary>The picture at its nominal size.</summary>
+    /// <summary>
+    /// The picture at its nominal size: the texture's own pixels where it keeps them at that size, else an image made
+    /// for the call (see <see cref="MakesExactImage"/>).
+    /// </summary>
     internal abstract SKImage GetExactImage();
 
-    private byte[] Encode(SKEncodedImageFormat format, int quality)
+    /// <summary>Whether <see cref="GetExactImage"/> makes a new image at each call, which its caller disposes of.</summary>
+    internal abstract bool MakesExactImage { get; }
+
+    private byte[] Encode(SKEncodedImageFormat format, int quality) =>
+        ReadExactImage(image =>
+        {
+            using var data = image.Encode(format, quality);
+            return data.ToArray();
+        });
+
+    // A whole picture made for one reading is let go as soon as it has been read: a drawing's would otherwise hold its
+    // pixels until the finaliser came by.
+    private T ReadExactImage<T>(Func<SKImage, T> read)
     {
-        using var data = GetExactImage().Encode(format, quality);
-        return data.ToArray();
+        var image = GetExactImage();
+        try
+        {
+            return read(image);
+        }
+        finally
+        {
+            if (MakesExactImage)
+                image.Dispose();
+        }
     }
 }

@@ -70,6 +70,8 @@ internal sealed class VectorTexture(string name, int width, int height, Func<str
 
     internal override SKImage GetExactImage() => Rasterise(1, keep: true);
 
+    internal override bool MakesExactImage => true;
+
     /// <summary>
     /// One pixel of the drawing at its own size, painted alone: a question asked now and then, such as which picture a
     /// tap lies on, need not make pixels of the whole drawing.

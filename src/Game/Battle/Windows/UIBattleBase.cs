@@ -9,9 +9,9 @@ public abstract partial class UIBattleBase : UIWindow<UIBattleView>
 {
     private const int ScrollSpeed = 240;
 
-    // The bubble hangs from the bar's help mark, so that it stays on screen beside the left edge.
-    private const int LabelsTipShift = 100;
-    private const int LabelsTipDrop = 26;
+    // The channel between the two lands holds no troop on any board, however many cells either side has.
+    private const float LabelsTipWidth = 240;
+    private const float LabelsTipFontSize = 20;
 
     protected UIBattleArmyCard _armyCardSoldier = null!;
     protected UIBattleArmyCard _armyCardTank = null!;
@@ -52,7 +52,7 @@ public abstract partial class UIBattleBase : UIWindow<UIBattleView>
         _armyCardPlane = GenArmyCard(View.__ArmyCardPlaneTransform, ArmyType.Plane);
         ArmyCardGroup.SetActive(ArmyCardManager.Instance.IsArmyCardUnlocked());
         var bar = View.__SldInBattleItemNumTransform.Parent!;
-        bar.RequireComponent<Button>().OnClick.SetListener(() => ExplainLabels(bar));
+        bar.RequireComponent<Button>().OnClick.SetListener(() => ExplainLabels(transform.Require("LabelsTipPlace")));
     }
 
     public override void CheckNoach() => CommonUtils.AdaptNoach(new());
@@ -82,15 +82,19 @@ public abstract partial class UIBattleBase : UIWindow<UIBattleView>
         _selfHeroEntryGroup.SetHero(best.ElementAtOrDefault(0), best.ElementAtOrDefault(1));
     }
 
-    /// <summary>What the numbers of the board stand for, in a bubble under the troop count bar.</summary>
-    protected static void ExplainLabels(Transform bar) =>
-        TipBoxController.Open(
+    /// <summary>
+    /// What the numbers of the board stand for, in a narrow bubble over the sea between the lands, where the player
+    /// reads it beside the board and it hides none of the troops that it explains.
+    /// </summary>
+    protected static void ExplainLabels(Transform place)
+    {
+        var tip = TipBoxController.Open(
             CommonUtils.Localize("UI_battle_labels_tips"),
-            bar,
-            TipBoxController.UiStyle.Bottom,
-            offsetX: LabelsTipShift,
-            offsetY: -LabelsTipDrop
+            place,
+            TipBoxController.UiStyle.Bottom
         );
+        tip?.NarrowTo(LabelsTipWidth, LabelsTipFontSize);
+    }
 
     protected static void Hide(params ReadOnlySpan<Component> nodes)
     {

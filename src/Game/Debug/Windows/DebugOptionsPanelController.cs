@@ -1,5 +1,4 @@
 using Tidehold.Game.Framework;
-using Tidehold.Game.Tutorial;
 
 namespace Tidehold.Game.Debug;
 
@@ -12,14 +11,16 @@ public sealed class DebugOptionsPanelController : UIWindow<DebugOptionsPanelView
 
     protected override void PrivateAwake()
     {
+        UpdateEventScheduler.HookUpdate(this);
         transform.Require<Button>("Root/DebugOptions/Title/close").OnTap(Close);
         _options = transform.Require(OptionsPath);
     }
 
+    public override void Update() => DebugModel.KeepAboveLesson(this);
+
     public override void OnOpenWindow(object?[] args)
     {
-        if (WorldGuideManager.Instance.IsRunning)
-            DebugModel.Raised(this);
+        DebugModel.KeepAboveLesson(this);
         Refresh();
     }
 

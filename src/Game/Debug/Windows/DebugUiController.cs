@@ -26,6 +26,7 @@ public sealed class DebugUiController : UIWindow<DebugUiView>
 
     protected override void PrivateAwake()
     {
+        UpdateEventScheduler.HookUpdate(this);
         transform.Require<Button>("Root/DebugUI/Title/close").OnTap(Close);
         Content1 = transform.Require(TabsPath);
         Content = transform.Require(EntriesPath);
@@ -44,11 +45,12 @@ public sealed class DebugUiController : UIWindow<DebugUiView>
         _assetCheckStarts = null;
     }
 
+    public override void Update() => DebugModel.KeepAboveLesson(this);
+
     public override void OnOpenWindow(object?[] args)
     {
         DebugModel.Instance.Init();
-        if (WorldGuideManager.Instance.IsRunning)
-            DebugModel.Raised(this);
+        DebugModel.KeepAboveLesson(this);
         ReloadUi();
     }
 

@@ -50,6 +50,14 @@ public sealed class TipBoxController : UIWindow, IRaycastFilter
         Back.LocalScale = Vector3.One;
     }
 
+    /// <summary>A bubble that stands on its own, away from the node that it tells of: narrower, and without the pointer.</summary>
+    public void NarrowTo(float maxWidth, float fontSize)
+    {
+        TextBack.RequireComponent<LayoutElement>().MaxWidth = maxWidth;
+        MsgText.FontSize = fontSize;
+        Back.Require("Pointer").SetActive(false);
+    }
+
     public bool IsRaycastLocationValid(Vector2 screenPoint, Camera? camera)
     {
         var isInside = TextBack.Rect.Contains(CommonUtils.ScreenToCanvasPos(TextBack, screenPoint));

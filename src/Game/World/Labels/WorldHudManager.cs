@@ -84,7 +84,7 @@ public sealed class WorldHudManager : MonoHotfix
         {
             var placements = _placements = WorldLabelLayout.Place(_next, _nextKept);
             _spares = new Vector2[]?[placements.Length];
-            var covered = IsMapUnderAPopup();
+            var covered = IsMapUnderAWindow();
             for (var i = 0; i < placements.Length; i++)
                 _nextLabels[i].Place(placements[i], covered);
             _laid.Clear();
@@ -106,7 +106,7 @@ public sealed class WorldHudManager : MonoHotfix
             return;
 
         (_sightKey, _sightFrame) = (key, Time.FrameCount);
-        if (IsMapUnderAPopup())
+        if (IsMapUnderAWindow())
             return;
         // Those at spare places keep them while in sight; then each label looks at its own places, and one that the
         // view cuts at both, whose unit's cell lies in sight, takes the nearest spare in sight that crowds none taken
@@ -122,7 +122,10 @@ public sealed class WorldHudManager : MonoHotfix
             // Only a unit that the player sees needs its label: one under the interface or off the screen does not.
             if (
                 !label.WantsSpare
-                || !ScreenClearance.IsClear(new(UnitCanvas.Transform.LocalToScreen(_laid[i].Cell), Vector2.One))
+                || !ScreenClearance.IsClear(
+                    new(UnitCanvas.Transform.LocalToScreen(_laid[i].Cell), Vector2.One),
+                    pastPopupLayers: true
+                )
             )
                 continue;
             _spares[i] ??= WorldLabelLayout.Spares(_laid, _placements, i, _kept);
@@ -153,10 +156,16 @@ public sealed class WorldHudManager : MonoHotfix
 
     /// <summary>
     /// Whether a window that closes at a press outside it lays its layer over the whole screen, which catches that
-    /// press: what a test for the interface sees as interface everywhere. Meanwhile the labels stay as they were, the
-    /// covered ones under its frame.
+    /// press: what a test for the interface sees as interface everywhere. Meanwhile the arrow home keeps its slide.
     /// </summary>
     public static bool IsMapUnderAPopup() => ScreenClearance.IsCoveredWhole();
+
+    /// <summary>
+    /// Whether a window lies over the middle of the map, past the layer of a tap window, which shows nothing but its
+    /// frame: then the labels stay as they were. Under a tap window alone they keep clear of its frame as of the rest
+    /// of the interface, also while the view follows a fleet or a new layout moves them.
+    /// </summary>
+    public static bool IsMapUnderAWindow() => ScreenClearance.IsCoveredWhole(pastPopupLayers: true);
 
     /// <summary>Whether either screen rectangle lies over the name bubble of a march in sight.</summary>
     public bool CoversAMarchBubble(Rect one, Rect other)

@@ -138,8 +138,8 @@ public class WorldItemHUDController : MonoHotfix
     public WorldLabelLayout.Placement Placement { get; private set; } = new(Vector2.Zero, true);
 
     /// <summary>
-    /// Moves the label aside from its own place, or hides it, as the layout decided. While a window's layer lies over
-    /// the whole map, the screen cannot tell what of the interface would cut the label: then a label that was hidden, or
+    /// Moves the label aside from its own place, or hides it, as the layout decided. While a window lies over the middle
+    /// of the map, the screen cannot tell what of the interface would cut the label: then a label that was hidden, or
     /// that the layout moves, stays hidden until the next look at the screen.
     /// </summary>
     public void Place(WorldLabelLayout.Placement placement, bool mapCovered = false)
@@ -223,7 +223,8 @@ public class WorldItemHUDController : MonoHotfix
     // A plate that reaches beside the interface may have the nine points of the usual check all fall between the
     // column's round buttons, so each place is looked at all over.
     private static bool IsWholeInSight(Rect plate) =>
-        ScreenClearance.IsClear(plate) && ScreenClearance.IsClearThroughout(plate);
+        ScreenClearance.IsClear(plate, pastPopupLayers: true)
+        && ScreenClearance.IsClearThroughout(plate, pastPopupLayers: true);
 
     /// <summary>Where the screen shows the label's plate, or would show it moved from its own place by an offset.</summary>
     public Rect? PlateOnScreen(Vector2 offset) => Plate() is { } plate ? PlateOnScreen(plate, offset) : null;

@@ -10,13 +10,15 @@ public static class ScreenClearance
     /// Whether the area lies whole on the screen and no part of the interface draws at its corners, its edges' middles
     /// or its centre.
     /// </summary>
-    public static bool IsClear(Rect area)
+    /// <param name="pastPopupLayers">Not counting the layers of the windows that close at a press outside them,
+    /// which lie over the whole screen though nothing of them shows but their frame.</param>
+    public static bool IsClear(Rect area, bool pastPopupLayers = false)
     {
         Span<Vector2> points = stackalloc Vector2[SampleCount];
         Samples(area, points);
         return Screen.SafeArea.Contains(area.Min)
             && Screen.SafeArea.Contains(area.Max - Vector2.One)
-            && !EventSystem.IsOverInterface(points);
+            && !IsOverInterface(points, pastPopupLayers);
     }
 
     /// <summary>
@@ -24,7 +26,7 @@ public static class ScreenClearance
     /// points at most a step apart: finer than <see cref="IsClear"/>, whose points may all fall between the buttons of
     /// a column that a long plate reaches under.
     /// </summary>
-    public static bool IsClearThroughout(Rect area, float step = 16)
+    public static bool IsClearThroughout(Rect area, float step = 16, bool pastPopupLayers = false)
     {
         if (!Screen.SafeArea.Contains(area.Min) || !Screen.SafeArea.Contains(area.Max - Vector2.One))
             return false;
@@ -36,7 +38,7 @@ public static class ScreenClearance
                 area.XMin + (area.Width - 1) * i / (across - 1),
                 area.YMin + (area.Height - 1) * j / (up - 1)
             );
-        return !EventSystem.IsOverInterface(points);
+        return !IsOverInterface(points, pastPopupLayers);
     }
 
     /// <summary>The points at which an area is looked at: its corners, its edges' middles and its centre.</summary>
@@ -55,9 +57,9 @@ public static class ScreenClearance
 
     /// <summary>
     /// Whether the interface lies over the middle of the screen and four points round it: a window, or the layer of one
-    /// that closes at a press outside it, over the whole screen.
+    /// that closes at a press outside it, over the whole screen. Past such layers, only a window over the middle.
     /// </summary>
-    public static bool IsCoveredWhole()
+    public static bool IsCoveredWhole(bool pastPopupLayers = false)
     {
         ReadOnlySpan<Vector2> shares =
         [
@@ -68,8 +70,33 @@ public static class ScreenClearance
             new(0.7f, 0.65f),
         ];
         foreach (var share in shares)
-            if (!EventSystem.IsOverInterface(share * Screen.Size))
+            if (!IsOverInterface([share * Screen.Size], pastPopupLayers))
                 return false;
         return true;
+    }
+
+    private static bool IsOverInterface(ReadOnlySpan<Vector2> points, bool pastPopupLayers) =>
+        pastPopupLayers ? EventSystem.IsOverInterface(points, PopupLayers()) : EventSystem.IsOverInterface(points);
+
+    // The layers of the open windows that close at a press outside them, looked for once a frame and tree.
+    private static readonly List<RectTransform> Layers = [];
+    private static (int Frame, int Tree) _layersKey = (-1, -1);
+
+    private static List<RectTransform> PopupLayers()
+    {
+        var key = (Time.FrameCount, Hierarchy.Version);
+        if (key == _layersKey)
+            return Layers;
+        _layersKey = key;
+        Layers.Clear();
+        foreach (var window in UIManager.Instance.MemoryWindows.Values)
+            if (
+                window is CloseWithTouchOutside
+                && window.boundObject.IsAlive()
+                && window.boundObject.ActiveInHierarchy
+                && window.transform is RectTransform layer
+            )
+                Layers.Add(layer);
+        return Layers;
     }
 }

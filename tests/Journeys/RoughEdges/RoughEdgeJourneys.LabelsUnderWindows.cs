@@ -1,0 +1,176 @@
+using System.Globalization;
+using Tidehold.Engine;
+using Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.PlayerData;
+using Tidehold.ILProtocol;
+
+namespace Tidehold.Journeys;
+
+/// <summary>The map's labels while a window that closes at a press outside it lies over the map.</summary>
+public sealed partial class RoughEdgeJourneys
+{
+    /// <summary>
+    /// With a fleet's window open the view follows the fleet, and the labels that the moving view carried under the
+    /// minimap or the top bar stayed shown, cut: under the window's layer the check for the interface was skipped. Each
+    /// label that shows while the view follows lies whole on the screen and clear of the interface, the window's frame
+    /// counted, its layer, which shows nothing, not.
+    /// </summary>
+    [Fact]
+    public void Labels_that_a_followed_fleet_carries_under_the_interface_hide_or_move_clear()
+    {
+        PlayWithAFleetFarOut(
+            (game, Fleet) =>
+            {
+                var map = WorldSceneItemManager.Instance!;
+                var march = Fleet()!.MarchInfo!;
+                var setOut = WorldSceneItemManager.GetMarchUnitPosition(march);
+                game.WaitUntil(
+                    () => Vector2.Distance(WorldSceneItemManager.GetMarchUnitPosition(march), setOut) > 2,
+                    what: "the fleet to leave its harbour"
+                );
+
+                var near = WorldSceneItemManager.GetMarchUnitPosition(march);
+                game.GoToCell((int)near.X, (int)near.Y);
+                game.WaitForMapAtRest();
+
+                // The fleet's row opens its window, and the view follows the fleet.
+                var row = game.WaitForWindow<WorldMainUIController>().MarchList.Cells[0];
+                game.WaitUntil(() => row.March?.MarchId == march.MarchId && row.boundObject.ActiveInHierarchy);
+                game.Tap(row.View.transform);
+                var panel = game.WaitForWindow<UIWorldArmyMarchPanelController>();
+                var layer = (RectTransform)panel.transform;
+                var (looks, under) = (0, 0);
+                for (var frame = 0; frame < 1800 && march.State == MarchState.Started; frame += 3)
+                {
+                    game.Frames(3);
+                    if (!game.IsOpen<UIWorldArmyMarchPanelController>())
+                        break;
+                    foreach (var item in map.Items.Values)
+                    {
+                        if (item.Hud is not { } hud || LabelPlate(item) is not { } node)
+                            continue;
+                        var plate = node.ScreenRect;
+                        var clear = WholeAndClearPast(plate, layer);
+                        if (!clear)
+                            under++;
+                        if (!hud.IsShown)
+                            continue;
+                        looks++;
+                        if (!clear)
+                            Shot(game, "world-followed-fleet-cut-label");
+                        Assert.True(
+                            clear,
+                            $"While the view follows the fleet the label of the {item.UnitInfo?.Type} at {item.LogicX}, {item.LogicY} shows at {plate}, where the screen's edge or the interface cuts it"
+                        );
+                    }
+                    if (frame == 90)
+                        Shot(game, "world-followed-fleet-labels");
+                }
+                Assert.True(
+                    looks > 50,
+                    $"Only {looks} labels showed while the view followed the fleet: those that it brought stayed hidden"
+                );
+                Assert.True(under > 0, "No label came under the interface while the view followed the fleet");
+            }
+        );
+    }
+
+    /// <summary>
+    /// A tap on a raft opens its window and marks its cell with its coordinates, for which the labels are laid out anew.
+    /// Labels that the new layout moved hid until the window closed, also those that it moved to a place whole and
+    /// clear. Each label that the layout keeps shows wherever it stands whole in sight, the window's frame counted.
+    /// </summary>
+    [Fact]
+    public void Labels_that_a_units_window_moves_to_a_clear_place_stay_shown()
+    {
+        PlayBesideDenseColumn(
+            (game, cityX, cityY) =>
+            {
+                var map = WorldSceneItemManager.Instance!;
+                var camera = WorldCameraManager.Instance.MainCamera.Transform;
+                game.GoToCell(cityX + 2, cityY);
+                game.WaitForMapAtRest();
+                var view = camera.Position;
+                var (moved, checkedTaps) = (0, 0);
+                var column = map
+                    .Items.Values.Where(item =>
+                        item.UnitInfo is { Type: WorldUnitType.Monster }
+                        && DenseColumn.Any(at => (cityX + at.X, cityY + at.Y) == (item.LogicX, item.LogicY))
+                    )
+                    .ToList();
+                foreach (var monster in column)
+                {
+                    if (camera.Position != view)
+                    {
+                        game.GoToCell(cityX + 2, cityY);
+                        game.WaitForMapAtRest();
+                        view = camera.Position;
+                    }
+                    Vector2 point;
+                    try
+                    {
+                        point = game.ScreenPointOfUnit(monster);
+                    }
+                    catch (JourneyException)
+                    {
+                        continue;
+                    }
+                    if (!new Rect(Vector2.Zero, Screen.Size).Contains(point) || EventSystem.IsOverInterface(point))
+                        continue;
+                    var before = map.Items.Values.ToDictionary(item => item, item => item.Hud?.Placement.Offset);
+                    game.Tap(point);
+                    var window = game.WaitForWindow<UIWorldClickEnemyController>();
+                    game.Frames(12);
+                    if (camera.Position != view)
+                    {
+                        game.Tap(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.04f));
+                        game.WaitUntilClosed<UIWorldClickEnemyController>();
+                        game.WaitForMapAtRest();
+                        continue;
+                    }
+                    checkedTaps++;
+                    var layer = (RectTransform)window.transform;
+                    foreach (var item in map.Items.Values)
+                    {
+                        if (
+                            item.Hud is not { Placement.IsShown: true } hud
+                            || LabelPlate(item) is not { } node
+                            || !before.TryGetValue(item, out var was)
+                            || was == hud.Placement.Offset
+                        )
+                            continue;
+                        moved++;
+                        var plate = node.ScreenRect;
+                        if (!hud.IsShown && WholeAndClearPast(plate, layer))
+                            Shot(game, "world-window-moved-label-hidden");
+                        Assert.False(
+                            !hud.IsShown && WholeAndClearPast(plate, layer),
+                            $"With the window of the monster at {monster.LogicX}, {monster.LogicY} open the label of the {item.UnitInfo?.Type} at {item.LogicX}, {item.LogicY}, moved by the new layout to {plate}, hides where it would stand whole in sight"
+                        );
+                    }
+                    Shot(game, "world-window-moved-labels");
+                    game.Tap(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.04f));
+                    game.WaitUntilClosed<UIWorldClickEnemyController>();
+                    game.WaitForMapAtRest();
+                }
+                Assert.True(checkedTaps >= 3, $"Only {checkedTaps} taps left the view where it stood");
+                Assert.True(moved > 0, "No window's layout moved a label");
+            }
+        );
+    }
+
+    // Whether a plate lies whole on the screen with no interface drawn at any point of a fine grid over it, the own
+    // picture of a window's layer not counted.
+    private static bool WholeAndClearPast(Rect plate, RectTransform layer)
+    {
+        if (!Screen.SafeArea.Contains(plate.Min) || !Screen.SafeArea.Contains(plate.Max - Vector2.One))
+            return false;
+        var (steps, rows) = ((int)MathF.Ceiling(plate.Width / 8), (int)MathF.Ceiling(plate.Height / 8));
+        var points = new List<Vector2>();
+        for (var i = 0; i <= steps; i++)
+        for (var j = 0; j <= rows; j++)
+            points.Add(plate.Min + new Vector2((plate.Width - 1) * i / steps, (plate.Height - 1) * j / rows));
+        return !EventSystem.IsOverInterface(points.ToArray(), [layer]);
+    }
+}
