@@ -20,65 +20,24 @@ public sealed partial class RoughEdgeJourneys
     [InlineData(600, 250)]
     public void The_offer_to_move_the_city_to_a_cell_high_on_the_screen_stands_whole_below_it(int fromLeft, int fromTop)
     {
-        using var journey = new Journey();
-        journey
-            .Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240))
-            .PlayAtHome(game =>
-            {
-                Screen.Resize(720, 1280);
-                SpeakShotLanguage();
-                game.EnterWorld();
-                var map = WorldSceneItemManager.Instance!;
-                var city = WorldMapConfigManager.Instance.UnitsDictionary[1];
-                game.WaitForMapAtRest();
-                Assert.True(game.CellsFromCentre(120, 240) < 2, "The view does not stand on the own city");
+        PlayOnTheMapRoundTheCity(game =>
+        {
+            // The free cell nearest the place where the player tapped, counted from the screen's top left.
+            var (x, y) = FreeCellNearest(game, new Vector2(fromLeft, Screen.Height - fromTop));
+            var tapped = game.ScreenPointOfCell(x, y);
+            var marker = WorldRenderSelectBoundScript.Instance!;
+            TapForTheOffer(game, tapped);
+            Shot(game, $"world-move-offer-high-{fromLeft}");
 
-                // The free cell nearest the place where the player tapped, counted from the screen's top left.
-                var wanted = new Vector2(fromLeft, Screen.Height - fromTop);
-                var (cx, cy) = game.WorldCentre();
-                var (x, y) = (
-                    from cellX in Enumerable.Range(cx - 16, 33)
-                    from cellY in Enumerable.Range(cy - 16, 33)
-                    where (cellX + cellY) % 2 == 0 && map.IsCanPlaceUnit(cellX, cellY, city)
-                    let point = game.ScreenPointOfCell(cellX, cellY)
-                    where Screen.SafeArea.Contains(point) && EventSystem.Raycast(point) is null
-                    orderby Vector2.Distance(point, wanted)
-                    select (cellX, cellY)
-                ).First();
-                var tapped = game.ScreenPointOfCell(x, y);
-                Assert.True(Vector2.Distance(tapped, wanted) < 40, $"No free cell near {wanted}, only at {tapped}");
+            // The offer lies whole and clear, below the cell: its plate's edge may reach under the column of
+            // buttons, since at this height no place leaves room for it between that and the minimap.
+            AssertOfferInSight(game, "high on the screen");
+            var offer = marker.ScreenAreas().ElementAt(1);
+            Assert.True(offer.YMax < tapped.Y, $"The offer {offer} does not stand below the tapped cell {tapped}");
 
-                var marker = WorldRenderSelectBoundScript.Instance!;
-                game.Tap(tapped);
-                game.WaitUntil(() => marker.OffersMove, what: "the offer to move the city");
-                game.Wait(0.5f);
-                Shot(game, $"world-move-offer-high-{fromLeft}");
-
-                // The offer lies whole on the screen, its text and button clear of the interface; at this height no
-                // place leaves room for it between the minimap and the column of buttons, and its plate's edge may
-                // reach under one.
-                var areas = marker.ScreenAreas().ToList();
-                var (coordinates, offer) = (areas[0], areas[1]);
-                Assert.True(
-                    Screen.SafeArea.Contains(offer.Min) && Screen.SafeArea.Contains(offer.Max - Vector2.One),
-                    $"The offer {offer} runs off the screen"
-                );
-                foreach (var part in new[] { "__MoveCityGroup/__TipText", "__MoveCityGroup/MoveCity" })
-                    Assert.True(
-                        ScreenClearance.IsClearThroughout(game.Find(part).ScreenRect),
-                        $"{part} at {game.Find(part).ScreenRect} lies under the interface"
-                    );
-                Assert.False(offer.Overlaps(coordinates), $"The offer {offer} lies over the coordinates {coordinates}");
-                Assert.True(offer.YMax < tapped.Y, $"The offer {offer} does not stand below the tapped cell {tapped}");
-                Assert.True(ScreenClearance.IsClear(coordinates), $"The coordinates {coordinates} are cut");
-
-                // Its button takes the press, and the game answers: with the item to use, or why not.
-                game.Tap("__MoveCityGroup/MoveCity");
-                game.WaitUntil(
-                    () => game.IsOpen<UIWorldUsePropsPanelController>() || game.Toasts is not [],
-                    what: "an answer to the move"
-                );
-            });
+            // Its button takes the press, and the game answers: with the item to use, or why not.
+            AssertTheMoveIsAnswered(game);
+        });
     }
 
     /// <summary>

@@ -25,6 +25,10 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
     private int _logicX;
     private int _logicY;
     private float _offerAbove;
+    private float _coordinatesAt;
+
+    // The view for which the coordinates and the offer were last placed: where the camera stood and how far it saw.
+    private (Vector3 Position, float Size) _placedFor;
 
     public WorldRenderSelectBoundScript(GameObject obj)
         : base(obj) => UpdateEventScheduler.HookUpdate(this);
@@ -61,6 +65,7 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
         canvas.SortingOrder = WorldLayers.SelectBound + 1;
         _view.MoveCityButton.OnTap(OnMoveCityClick);
         _offerAbove = _view.__MoveCityGroupRectTransform.AnchoredPosition.Y;
+        _coordinatesAt = _view.__CoordTextRectTransform.AnchoredPosition.Y;
         WorldMapConfigManager.Instance.UnitsDictionary.TryGetValue((int)WorldUnitId.Player, out _cityUnitConfig);
         boundObject.SetActive(false);
     }
@@ -79,7 +84,37 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
 
         _showTime += Time.DeltaTime;
         if (_showTime > MaxShowTime)
+        {
             Hide();
+            return;
+        }
+        KeepInSightWhileTheViewMoves();
+    }
+
+    // A pan or a zoom moves the cell on the screen, and the places that were clear when it was tapped may now lie off
+    // the screen or under the interface: the coordinates and the offer look for a clear place again, as when they came.
+    // Those still clear stay where they are, so that nothing jumps about while the view glides.
+    private void KeepInSightWhileTheViewMoves()
+    {
+        if (ViewNow() == _placedFor)
+            return;
+        // The offer below its cell stands under the coordinates, so it follows them when they move.
+        var label = _view.__CoordTextRectTransform;
+        var width = Math.Max(label.Rect.Width, _view.__CoordTextText.PreferredWidth);
+        var moved = CutOnScreen(label, new(width, label.Rect.Height)) > 0;
+        if (moved)
+            KeepCoordinatesOnScreen();
+        var group = _view.__MoveCityGroupRectTransform;
+        if (OffersMove && group is { ChildCount: > 0 } && group.GetChild(0) is RectTransform box)
+            if (moved || CutOnScreen(group, box.Rect.Size) > 0)
+                KeepOfferOnScreen();
+        _placedFor = ViewNow();
+    }
+
+    private static (Vector3, float) ViewNow()
+    {
+        var camera = WorldCameraManager.Instance.MainCamera;
+        return (camera.Transform.Position, camera.OrthographicSize);
     }
 
     public void Hide() => boundObject.SetActive(false);
@@ -133,7 +168,8 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
     // Near the screen's side the offer would run off it, or under the minimap's panel: it moves sideways until it
     // lies whole on the screen, right of that panel where their heights meet. Near the top it would run off the screen
     // or under the bars there, its button out of reach: it stands below the cell instead, under the coordinates, as
-    // far down as it stood up, where less of it is cut there.
+    // far down as it stood up, where less of it is cut there. Where the row of a panel leaves it no room beside it, it
+    // steps up or down past that panel's edge, if that clears it.
     private void KeepOfferOnScreen()
     {
         const float Gap = 10;
@@ -142,23 +178,63 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
         if (group.ChildCount == 0 || group.GetChild(0) is not RectTransform box)
             return;
         var size = box.Rect.Size;
-        KeepClearOfPanels(group, size);
-        var cutAbove = CutOnScreen(group, size);
-        if (cutAbove == 0)
-            return;
-
-        var above = group.AnchoredPosition;
         var label = _view.__CoordTextRectTransform;
         var labelHeight = Math.Max(label.Rect.Height, _view.__CoordTextText.PreferredHeight);
         var under = label.AnchoredPosition.Y - labelHeight * 0.5f - Gap - size.Y * 0.5f;
-        group.AnchoredPosition = new(0, Math.Min(-_offerAbove, under));
-        KeepClearOfPanels(group, size);
-        if (CutOnScreen(group, size) >= cutAbove)
-            group.AnchoredPosition = above;
+        var best = group.AnchoredPosition;
+        var least = int.MaxValue;
+        foreach (var (height, upwards) in new[] { (_offerAbove, true), (Math.Min(-_offerAbove, under), false) })
+        {
+            group.AnchoredPosition = new(0, height);
+            KeepClearOfPanels(group, size);
+            var cut = CutOnScreen(group, size);
+            if (cut > 0 && StepPastPanels(group, size, upwards))
+            {
+                var stepped = CutOnScreen(group, size);
+                if (stepped < cut)
+                    cut = stepped;
+                else
+                {
+                    group.AnchoredPosition = new(0, height);
+                    KeepClearOfPanels(group, size);
+                }
+            }
+            if (cut < least)
+                (best, least) = (group.AnchoredPosition, cut);
+            if (least == 0)
+                break;
+        }
+        group.AnchoredPosition = best;
+        _placedFor = ViewNow();
     }
 
-    // How many points of a grid over an area of that size round the transform's place lie off the screen or under the
-    // interface, the area measured at its full size, whatever its popping scale is now.
+    // Moves the area up (or down) until no panel of the left column lies over it; false when none did.
+    private static bool StepPastPanels(RectTransform moved, Vector2 size, bool upwards)
+    {
+        const float Margin = 8;
+        var camera = WorldCameraManager.Instance.MainCamera;
+        var stepped = false;
+        for (var tries = 0; tries < 3; tries++)
+        {
+            var centre = camera.WorldToScreenPoint(moved.Position).XY;
+            var across = Vector2.Distance(centre, camera.WorldToScreenPoint(moved.TransformPoint(Vector3.UnitX)).XY);
+            var perUnit = Vector2.Distance(centre, camera.WorldToScreenPoint(moved.TransformPoint(Vector3.UnitY)).XY);
+            if (perUnit <= 0)
+                return stepped;
+            var half = size * 0.5f * new Vector2(across, perUnit);
+            var area = new Rect(centre - half, half * 2);
+            if (LeftPanels().FirstOrDefault(area.Overlaps) is not { Width: > 0 } panel)
+                return stepped;
+            var shift = upwards ? panel.YMax + Margin - area.YMin : panel.YMin - Margin - area.YMax;
+            moved.AnchoredPosition += new Vector2(0, shift / perUnit);
+            stepped = true;
+        }
+        return stepped;
+    }
+
+    // How many points of a grid over an area of that size round the transform's place, its edges included, lie off
+    // the screen, under the interface or on a panel of the left column (whose frame takes no press at its rim), the
+    // area measured at its full size, whatever its popping scale is now.
     private static int CutOnScreen(RectTransform moved, Vector2 size)
     {
         const float Step = 16;
@@ -167,22 +243,71 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
         var across = Vector2.Distance(centre, camera.WorldToScreenPoint(moved.TransformPoint(Vector3.UnitX)).XY);
         var up = Vector2.Distance(centre, camera.WorldToScreenPoint(moved.TransformPoint(Vector3.UnitY)).XY);
         var area = new Rect(centre - size * new Vector2(across, up) * 0.5f, size * new Vector2(across, up));
+        // A panel counts with a rim of a few points, so that the area's very edge never meets it.
+        const float Rim = 4;
+        var panels = LeftPanels()
+            .Select(panel => new Rect(panel.Min - new Vector2(Rim), panel.Size + new Vector2(2 * Rim)))
+            .ToList();
+        var (columns, rows) = ((int)MathF.Ceiling(area.Width / Step) + 1, (int)MathF.Ceiling(area.Height / Step) + 1);
         var cut = 0;
-        for (var x = area.XMin; x < area.XMax; x += Step)
-        for (var y = area.YMin; y < area.YMax; y += Step)
-            if (!Screen.SafeArea.Contains(new(x, y)) || EventSystem.IsOverInterface(new Vector2(x, y)))
+        for (var i = 0; i < columns; i++)
+        for (var j = 0; j < rows; j++)
+        {
+            var point = new Vector2(
+                area.XMin + (area.Width - 1) * i / (columns - 1),
+                area.YMin + (area.Height - 1) * j / (rows - 1)
+            );
+            if (
+                !Screen.SafeArea.Contains(point)
+                || EventSystem.IsOverInterface(point)
+                || panels.Any(panel => panel.Contains(point))
+            )
                 cut++;
+        }
         return cut;
     }
 
     // The cell's coordinates move the same way, so that the left column of panels (the minimap and the fleets) never
-    // covers them.
+    // covers them; where the bars at the top or the foot of the screen would cut them, they step down or up by their
+    // own height, to the nearest place that is clear: three steps at the most, as far as the two rows of bars at the top
+    // reach, the bar of energy and the position bar under it.
     private void KeepCoordinatesOnScreen()
     {
+        const float Gap = 8;
         var label = _view.__CoordTextRectTransform;
-        label.AnchoredPosition = new(0, label.AnchoredPosition.Y);
         var size = label.Rect.Size;
-        KeepClearOfPanels(label, new(Math.Max(size.X, _view.__CoordTextText.PreferredWidth), size.Y));
+        size = new(Math.Max(size.X, _view.__CoordTextText.PreferredWidth), size.Y);
+        var step = Math.Max(size.Y, _view.__CoordTextText.PreferredHeight) + Gap;
+        var best = Vector2.Zero;
+        var least = int.MaxValue;
+        foreach (var steps in new[] { 0, -1, 1, -2, 2, -3, 3 })
+        {
+            label.AnchoredPosition = new(0, _coordinatesAt + steps * step);
+            KeepClearOfPanels(label, size);
+            var cut = CutOnScreen(label, size);
+            if (cut < least)
+                (best, least) = (label.AnchoredPosition, cut);
+            if (least == 0)
+                break;
+        }
+        label.AnchoredPosition = best;
+        _placedFor = ViewNow();
+    }
+
+    // The rectangles on the screen of the left column's panels that show: the minimap and the two lists of fleets.
+    private static IEnumerable<Rect> LeftPanels()
+    {
+        if (UIManager.Instance.GetUIWindow<WorldMainUIController>(WorldMainUIController.WindowPath) is not { } main)
+            yield break;
+        RectTransform[] panels =
+        [
+            main.View.__MapGroupRectTransform,
+            main.View.__MarchGroupRectTransform,
+            main.View.__RadarMarchGroupRectTransform,
+        ];
+        foreach (var panel in panels)
+            if (panel.GameObject.ActiveInHierarchy && panel.ScreenRect is { Width: > 0 } area)
+                yield return area;
     }
 
     private static void KeepClearOfPanels(RectTransform moved, Vector2 size)
@@ -195,22 +320,9 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
             return;
         var (half, halfHeight) = (size.X * 0.5f * perUnit, size.Y * 0.5f * perUnit);
         var left = Margin;
-        if (UIManager.Instance.GetUIWindow<WorldMainUIController>(WorldMainUIController.WindowPath) is { } main)
-        {
-            RectTransform[] panels =
-            [
-                main.View.__MapGroupRectTransform,
-                main.View.__MarchGroupRectTransform,
-                main.View.__RadarMarchGroupRectTransform,
-            ];
-            foreach (var panel in panels)
-            {
-                if (!panel.GameObject.ActiveInHierarchy || panel.ScreenRect is not { Width: > 0 } area)
-                    continue;
-                if (centre.Y + halfHeight > area.Y && centre.Y - halfHeight < area.YMax)
-                    left = Math.Max(left, area.XMax + Margin);
-            }
-        }
+        foreach (var area in LeftPanels())
+            if (centre.Y + halfHeight > area.Y && centre.Y - halfHeight < area.YMax)
+                left = Math.Max(left, area.XMax + Margin);
         // The main interface's column of buttons runs down the right side.
         var right = Screen.Width * (1 - SideColumnShare);
         left = Math.Min(left, right - 2 * half);

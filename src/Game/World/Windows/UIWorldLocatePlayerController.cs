@@ -5,7 +5,7 @@ namespace Tidehold.Game.World;
 /// <summary>
 /// An arrow on a circle round the middle of the screen that points home to the own city with its distance in cells,
 /// hidden when the city is near; a tap takes the camera home. Where the circle would lay it over a fleet's name bubble,
-/// a unit's label or the interface, it slides along its line, nearer the middle or farther out, to the nearest place
+/// a unit's label, the tapped cell's coordinates and offer, or the interface, it slides along its line, nearer the middle or farther out, to the nearest place
 /// that is clear.
 /// </summary>
 public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1View>
@@ -99,7 +99,14 @@ public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1V
             PlaceAt(_standsAt);
             return;
         }
+        _labels.Clear();
         WorldHudManager.Instance?.PlacedLabels(_labels);
+        // The tapped cell's coordinates and the offer to move the city there, which the labels give way to, are kept
+        // clear as theirs are; where no slide clears them, the arrow steps out of sight until they go, for the few
+        // seconds that they show.
+        var marked = WorldRenderSelectBoundScript.Instance?.ScreenAreas().ToList() ?? [];
+        _labels.AddRange(marked);
+        GiveWay(false);
         for (var slide = 0; slide <= 2 * Slides; slide++)
         {
             // 0, -1, +1, -2, +2, ... steps from the circle.
@@ -109,6 +116,15 @@ public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1V
                 return;
         }
         PlaceAt(_radius);
+        var (arrow, distance) = ScreenAreas();
+        GiveWay(marked.Any(area => area.Overlaps(arrow) || area.Overlaps(distance)));
+    }
+
+    private void GiveWay(bool away)
+    {
+        _fade ??= boundObject.GetOrAddComponent<CanvasGroup>();
+        _fade.Alpha = away ? 0 : 1;
+        _fade.BlocksRaycasts = _fade.Interactable = !away;
     }
 
     private void PlaceAt(float radius)
