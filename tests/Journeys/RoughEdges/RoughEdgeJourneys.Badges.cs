@@ -32,27 +32,11 @@ public sealed partial class RoughEdgeJourneys
                     rest.Center.X < Screen.Width / 2 && rest.Center.Y > Screen.Height / 2 && IsClear(rest.Center),
                     $"The barracks' bubble rests at {rest}, not in the open above and left of the middle"
                 );
-                var own = SceneBlockManager.Instance.GetSelfBlockCoords();
-                var behind = (
-                    from dx in Enumerable.Range(-1, 4)
-                    from dz in Enumerable.Range(-1, 4)
-                    let cell = new Coord(x + dx, z + dz)
-                    where game.ItemAt(cell) == 0 && own.Contains(cell) && rest.Contains(game.Cell(cell))
-                    select (Coord?)cell
-                ).FirstOrDefault();
-                Assert.True(behind is not null, $"No free cell beside the barracks lies under its bubble at {rest}");
-                var unit = SceneItemManager
-                    .Instance.GetAllItems()
-                    .Where(item => item.itemGroup == ItemGroup.Self && item.RealItemData.itemType == ItemType.Army)
-                    .Select(item => new Coord(item.GetPositionX(), item.GetPositionZ()))
-                    .Where(cell => IsClear(game.Cell(cell)))
-                    .MinBy(cell => (cell - behind!.Value).magnitude);
-                game.Drag(unit, behind!.Value);
-                game.WaitUntil(() => game.ItemAt(behind!.Value) != 0, what: $"the unit on {behind}");
+                var behind = PutAUnitUnderTheBubble(game, barracks, rest);
                 game.Frames(ClearanceFrames);
                 Shot(game, "level-16-barracks-count-beside-a-badge");
 
-                var feet = game.Cell(behind!.Value);
+                var feet = game.Cell(behind);
                 Assert.False(
                     bubble.ScreenRect.Contains(feet),
                     $"The bubble at {bubble.ScreenRect} covers the unit at {feet}"
