@@ -102,39 +102,50 @@ public sealed partial class RoughEdgeJourneys
                 var bubble = BarracksBubble(game);
                 game.Frames(ClearanceFrames);
                 var rest = bubble.ScreenRect;
-                var own = SceneBlockManager.Instance.GetSelfBlockCoords();
-                var (x, z) = (barracks.GetPositionX(), barracks.GetPositionZ());
-                var behind = (
-                    from dx in Enumerable.Range(-1, 4)
-                    from dz in Enumerable.Range(-1, 4)
-                    let cell = new Coord(x + dx, z + dz)
-                    where game.ItemAt(cell) == 0 && own.Contains(cell) && IsInTheOpen(game.Cell(cell))
-                    where rest.Contains(game.Cell(cell))
-                    select (Coord?)cell
-                ).FirstOrDefault();
-                Assert.True(
-                    behind is not null && IsClear(rest.Center),
-                    $"No free cell beside the barracks lies under its bubble at {rest}, in the open"
-                );
-                var unit = SceneItemManager
-                    .Instance.GetAllItems()
-                    .Where(item => item.itemGroup == ItemGroup.Self && item.RealItemData.itemType == ItemType.Army)
-                    .Select(item => new Coord(item.GetPositionX(), item.GetPositionZ()))
-                    .Where(cell => IsClear(game.Cell(cell)))
-                    .MinBy(cell => (cell - behind!.Value).magnitude);
-                game.Drag(unit, behind!.Value);
-                game.WaitUntil(() => game.ItemAt(behind!.Value) != 0, what: $"the unit on {behind}");
+                Assert.True(IsClear(rest.Center), $"The barracks' bubble rests at {rest}, not in the open");
+                var behind = PutAUnitUnderTheBubble(game, barracks, rest);
                 game.Frames(ClearanceFrames);
                 Shot(game, "level-16-unit-behind-barracks");
-                var feet = game.Cell(behind!.Value);
+                var feet = game.Cell(behind);
                 Assert.False(
                     bubble.ScreenRect.Contains(feet),
                     $"The bubble at {bubble.ScreenRect} covers the unit at {feet}"
                 );
                 Assert.True(game.CanTap(bubble), $"The bubble at {bubble.ScreenRect} went under the interface");
-                game.Select(behind!.Value);
+                game.Select(behind);
             }
         );
+
+    /// <summary>
+    /// Drags the player's unit nearest to it, in the open, onto a free own cell beside the barracks that its bubble at
+    /// rest covers, and gives that cell.
+    /// </summary>
+    private static Coord PutAUnitUnderTheBubble(GameDriver game, BaseItemScript barracks, Rect rest)
+    {
+        var own = SceneBlockManager.Instance.GetSelfBlockCoords();
+        var (x, z) = (barracks.GetPositionX(), barracks.GetPositionZ());
+        var behind = (
+            from dx in Enumerable.Range(-1, 4)
+            from dz in Enumerable.Range(-1, 4)
+            let cell = new Coord(x + dx, z + dz)
+            where game.ItemAt(cell) == 0 && own.Contains(cell) && IsInTheOpen(game.Cell(cell))
+            where rest.Contains(game.Cell(cell))
+            select (Coord?)cell
+        ).FirstOrDefault();
+        Assert.True(
+            behind is not null,
+            $"No free cell beside the barracks lies under its bubble at {rest}, in the open"
+        );
+        var unit = SceneItemManager
+            .Instance.GetAllItems()
+            .Where(item => item.itemGroup == ItemGroup.Self && item.RealItemData.itemType == ItemType.Army)
+            .Select(item => new Coord(item.GetPositionX(), item.GetPositionZ()))
+            .Where(cell => IsClear(game.Cell(cell)))
+            .MinBy(cell => (cell - behind.Value).magnitude);
+        game.Drag(unit, behind.Value);
+        game.WaitUntil(() => game.ItemAt(behind.Value) != 0, what: $"the unit on {behind}");
+        return behind.Value;
+    }
 
     /// <summary>
     /// On the island's opening view, a block at the view's edge, tapped where it shows, opened its "Explore" under the

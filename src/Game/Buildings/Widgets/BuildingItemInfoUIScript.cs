@@ -50,7 +50,8 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
     /// least way that frees it, so that it can still be seen and tapped; it comes back when the view moves on. It slides
     /// at most twice its own size, so that it stays beside its building, and never onto another bubble; further in, the
     /// player pans. A bubble over one of the player's units gives way to it the same way, since it took the presses that
-    /// would pick the unit up. Called in every frame, with the same bubble.
+    /// would pick the unit up; where it slides, it keeps clear of the units' level badges too, which are drawn over it
+    /// and would hide its count. Called in every frame, with the same bubble.
     /// </summary>
     protected void KeepClearOfTheInterface(RectTransform bubble)
     {
@@ -81,7 +82,7 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
         var margin = ClearanceMarginShare * Screen.Height;
         if (!Screen.SafeArea.Overlaps(area))
             return Vector2.Zero;
-        var units = UnitPoints();
+        var (units, badges) = UnitsOnScreen();
         var isClear = ScreenClearance.IsClear(area.Inflate(margin));
         if (isClear && !units.Any(area.Contains))
             return Vector2.Zero;
@@ -90,12 +91,29 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
             .Where(other => other != bubble && other.GameObject.ActiveInHierarchy && other.Rect.Width > 0)
             .Select(other => other.ScreenRect)
             .ToList();
+        var drawn = DrawnArea(bubble, area);
 
-        // A place over a unit is still better than one under the interface.
-        return Slide(area, margin, others, units) ?? (isClear ? null : Slide(area, margin, others, [])) ?? Vector2.Zero;
+        // A place under a badge is still better than one over a unit's feet, and that than one under the interface.
+        return (badges.Count > 0 ? Slide(area, margin, others, units, (drawn, badges)) : null)
+            ?? Slide(area, margin, others, units)
+            ?? (isClear ? null : Slide(area, margin, others, []))
+            ?? Vector2.Zero;
     }
 
-    private static Vector2? Slide(Rect area, float margin, List<Rect> others, List<Vector2> units)
+    /// <summary>All that the bubble draws on the screen, its count that stands out at its corner included.</summary>
+    private static Rect DrawnArea(RectTransform bubble, Rect area) =>
+        bubble
+            .GetComponentsInChildren<RectTransform>()
+            .Where(part => part.Rect.Width > 0)
+            .Aggregate(area, (drawn, part) => drawn.Union(part.ScreenRect));
+
+    private static Vector2? Slide(
+        Rect area,
+        float margin,
+        List<Rect> others,
+        List<Vector2> units,
+        (Rect Drawn, List<Rect> Rects) badges = default
+    )
     {
         var inward = Screen.Size / 2 - area.Center;
         var (alongX, alongY) = (new Vector2(MathF.Sign(inward.X), 0), new Vector2(0, MathF.Sign(inward.Y)));
@@ -110,6 +128,7 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
                     ScreenClearance.IsClear(place.Inflate(margin))
                     && !others.Any(other => other.Overlaps(place))
                     && !units.Any(place.Contains)
+                    && badges.Rects?.Any(new Rect(badges.Drawn.Min + shift, badges.Drawn.Size).Overlaps) != true
                 )
                     return shift;
             }
@@ -120,21 +139,26 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
     // A unit is drawn standing on its cell's middle, its body up to about half a cell above it.
     private const float UnitBodyHeight = 0.5f;
 
-    /// <summary>Where the player's units stand on the screen, at their feet and at the middle of their bodies.</summary>
-    private static List<Vector2> UnitPoints()
+    /// <summary>
+    /// Where the player's units stand on the screen, at their feet and at the middle of their bodies, and where their
+    /// level badges are drawn.
+    /// </summary>
+    private static (List<Vector2> Points, List<Rect> Badges) UnitsOnScreen()
     {
         if (CameraManager.instance?.MainCamera is not { } camera || SceneItemManager.Instance is not { } board)
-            return [];
-        return
+            return ([], []);
+        var units = board
+            .GetAllItems()
+            .Where(item =>
+                item.itemGroup == ItemGroup.Self
+                && item.RealItemData.itemType == ItemType.Army
+                && !item.IsDragging
+                && item.Container.ActiveInHierarchy
+            )
+            .ToList();
+        List<Vector2> points =
         [
-            .. board
-                .GetAllItems()
-                .Where(item =>
-                    item.itemGroup == ItemGroup.Self
-                    && item.RealItemData.itemType == ItemType.Army
-                    && !item.IsDragging
-                    && item.Container.ActiveInHierarchy
-                )
+            .. units
                 .Select(item => item.GetWorldCenterPosition())
                 .SelectMany(feet =>
                     (Vector2[])
@@ -144,5 +168,10 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
                         ]
                 ),
         ];
+        List<Rect> badges =
+        [
+            .. units.Select(item => (item.InfoUI as ArmyItemInfoUIScript)?.BadgeOnScreen(camera)).OfType<Rect>(),
+        ];
+        return (points, badges);
     }
 }

@@ -19,6 +19,21 @@ public sealed class ArmyItemInfoUIScript : BaseItemInfoUIScript
     public static new ArmyItemInfoUIScript Create(GameObject parent, BaseItemScript item) =>
         new(ArmyItemInfoUIView.Create(parent.Transform), item);
 
+    /// <summary>
+    /// Where the level badge is drawn on the screen, which the bubbles of the buildings beside it keep clear of. The
+    /// badge faces the camera, so two of its corners span it.
+    /// </summary>
+    public Rect? BadgeOnScreen(Camera camera)
+    {
+        var badge = _view.__BadgeSpriteRenderer;
+        if (!badge.GameObject.ActiveInHierarchy || badge.Sprite is not { } sprite)
+            return null;
+        var bounds = sprite.Bounds;
+        var low = camera.WorldToScreenPoint(badge.Transform.TransformPoint(new Vector3(bounds.Min, 0))).XY;
+        var high = camera.WorldToScreenPoint(badge.Transform.TransformPoint(new Vector3(bounds.Max, 0))).XY;
+        return Rect.FromCorners(low, high);
+    }
+
     public override void Refresh()
     {
         var state = _baseItem.GetState();
