@@ -47,6 +47,12 @@ public static class EventSystem
     public static bool IsOverInterface(ReadOnlySpan<Vector2> screenPoints, IReadOnlyList<RectTransform> passThrough) =>
         Canvas.ShowsAtAny(screenPoints, passThrough);
 
+    /// <summary>The same, not counting some nodes nor anything that they hold, such as a window's whole tree.</summary>
+    public static bool IsOverInterfaceApartFrom(
+        ReadOnlySpan<Vector2> screenPoints,
+        IReadOnlyList<RectTransform> nodes
+    ) => Canvas.ShowsAtAny(screenPoints, nodes, withWhatTheyHold: true);
+
     /// <summary>Whether a touch (or the idle mouse) is over the interface, as it was before this frame's handlers ran.</summary>
     public static bool IsPointerOverUI(int fingerId = 0)
     {

@@ -57,9 +57,11 @@ public sealed partial class Canvas
     /// </summary>
     /// <param name="passThrough">Nodes whose own picture is not counted, such as a window's transparent layer that
     /// catches a press outside the window: what they hold still counts.</param>
+    /// <param name="withWhatTheyHold">Whether what those nodes hold is not counted either.</param>
     internal static bool ShowsAtAny(
         ReadOnlySpan<Vector2> screenPoints,
-        IReadOnlyList<RectTransform>? passThrough = null
+        IReadOnlyList<RectTransform>? passThrough = null,
+        bool withWhatTheyHold = false
     )
     {
         if (screenPoints.IsEmpty)
@@ -84,7 +86,7 @@ public sealed partial class Canvas
 
         foreach (var (node, area, screenToLocal, bounds, camera) in Shown)
         {
-            if (passThrough is { Count: > 0 } && IsPassedThrough(node, passThrough))
+            if (passThrough is { Count: > 0 } && IsPassedThrough(node, passThrough, withWhatTheyHold))
                 continue;
             foreach (var screenPoint in screenPoints)
             {
@@ -100,10 +102,11 @@ public sealed partial class Canvas
         return false;
     }
 
-    private static bool IsPassedThrough(RectTransform node, IReadOnlyList<RectTransform> passThrough)
+    private static bool IsPassedThrough(RectTransform node, IReadOnlyList<RectTransform> passThrough, bool within)
     {
+        for (var at = node; at is not null; at = within ? Enclosing(at) : null)
         for (var i = 0; i < passThrough.Count; i++)
-            if (passThrough[i] == node)
+            if (passThrough[i] == at)
                 return true;
         return false;
     }

@@ -11,10 +11,10 @@ namespace Tidehold.Journeys;
 public sealed partial class RoughEdgeJourneys
 {
     /// <summary>
-    /// With a fleet's window open the view follows the fleet, and the labels that the moving view carried under the
-    /// minimap or the top bar stayed shown, cut: under the window's layer the check for the interface was skipped. Each
-    /// label that shows while the view follows lies whole on the screen and clear of the interface, the window's frame
-    /// counted, its layer, which shows nothing, not.
+    /// With a fleet's window open the view follows the fleet, and the labels in sight round the harbour, which the
+    /// moving view carried under the interface, stayed shown, cut: under the window's layer the check for the interface
+    /// was skipped. Each label that shows while the view follows lies whole on the screen and clear of the interface,
+    /// the window's frame counted, its layer, which shows nothing, not; and one that stands whole in sight shows.
     /// </summary>
     [Fact]
     public void Labels_that_a_followed_fleet_carries_under_the_interface_hide_or_move_clear()
@@ -30,17 +30,21 @@ public sealed partial class RoughEdgeJourneys
                     what: "the fleet to leave its harbour"
                 );
 
+                // The view stands over the harbour, where the monsters round the city show their labels.
                 var near = WorldSceneItemManager.GetMarchUnitPosition(march);
                 game.GoToCell((int)near.X, (int)near.Y);
                 game.WaitForMapAtRest();
+                var before = map.Items.Values.Count(item => item.Hud is { IsShown: true });
+                Assert.True(before >= 3, $"Only {before} labels show round the harbour before the window opens");
 
-                // The fleet's row opens its window, and the view follows the fleet.
+                // The fleet's row opens its window, and the view follows the fleet away from them.
                 var row = game.WaitForWindow<WorldMainUIController>().MarchList.Cells[0];
                 game.WaitUntil(() => row.March?.MarchId == march.MarchId && row.boundObject.ActiveInHierarchy);
                 game.Tap(row.View.transform);
                 var panel = game.WaitForWindow<UIWorldArmyMarchPanelController>();
                 var layer = (RectTransform)panel.transform;
-                var (looks, under) = (0, 0);
+                var (whole, wholeShown, under) = (0, 0, 0);
+                var shown = new HashSet<WorldBaseItemScript>();
                 for (var frame = 0; frame < 1800 && march.State == MarchState.Started; frame += 3)
                 {
                     game.Frames(3);
@@ -51,12 +55,14 @@ public sealed partial class RoughEdgeJourneys
                         if (item.Hud is not { } hud || LabelPlate(item) is not { } node)
                             continue;
                         var plate = node.ScreenRect;
-                        var clear = WholeAndClearPast(plate, layer);
+                        var clear = WholeAndClearPast(plate, layer, rim: 4);
                         if (!clear)
                             under++;
+                        else if (hud.Placement.IsShown)
+                            (whole, wholeShown) = (whole + 1, wholeShown + (hud.IsShown ? 1 : 0));
                         if (!hud.IsShown)
                             continue;
-                        looks++;
+                        shown.Add(item);
                         if (!clear)
                             Shot(game, "world-followed-fleet-cut-label");
                         Assert.True(
@@ -64,15 +70,22 @@ public sealed partial class RoughEdgeJourneys
                             $"While the view follows the fleet the label of the {item.UnitInfo?.Type} at {item.LogicX}, {item.LogicY} shows at {plate}, where the screen's edge or the interface cuts it"
                         );
                     }
-                    if (frame == 90)
+                    if (frame == 30)
                         Shot(game, "world-followed-fleet-labels");
                 }
+                // However long the fleet is in sight, nearly every label that the layout shows and that stands whole in
+                // sight shows, and those round the harbour show while the view carries them off.
                 Assert.True(
-                    looks > 50,
-                    $"Only {looks} labels showed while the view followed the fleet: those that it brought stayed hidden"
+                    wholeShown >= 0.8 * whole,
+                    $"Only {wholeShown} of {whole} looks at labels that stood whole in sight found them shown"
+                );
+                Assert.True(
+                    shown.Count >= 2,
+                    $"Only {shown.Count} labels showed while the view followed the fleet, where {before} showed before"
                 );
                 Assert.True(under > 0, "No label came under the interface while the view followed the fleet");
-            }
+            },
+            monstersRoundCity: [(-3, 0), (3, 0), (0, -3), (0, 3), (-2, -2), (2, 2), (-2, 2), (2, -2), (-4, 1), (4, -1)]
         );
     }
 
@@ -236,16 +249,18 @@ public sealed partial class RoughEdgeJourneys
     }
 
     // Whether a plate lies whole on the screen with no interface drawn at any point of a fine grid over it, the own
-    // picture of a window's layer not counted.
-    private static bool WholeAndClearPast(Rect plate, RectTransform layer)
+    // picture of a window's layer not counted. A rim may be left out: the labels look at points some pixels apart,
+    // between which the round corner of a button may reach a few pixels into a plate's edge, where its text is not.
+    private static bool WholeAndClearPast(Rect plate, RectTransform layer, float rim = 0)
     {
         if (!Screen.SafeArea.Contains(plate.Min) || !Screen.SafeArea.Contains(plate.Max - Vector2.One))
             return false;
-        var (steps, rows) = ((int)MathF.Ceiling(plate.Width / 8), (int)MathF.Ceiling(plate.Height / 8));
+        var inner = plate.Inflate(-rim);
+        var (steps, rows) = ((int)MathF.Ceiling(inner.Width / 8), (int)MathF.Ceiling(inner.Height / 8));
         var points = new List<Vector2>();
         for (var i = 0; i <= steps; i++)
         for (var j = 0; j <= rows; j++)
-            points.Add(plate.Min + new Vector2((plate.Width - 1) * i / steps, (plate.Height - 1) * j / rows));
+            points.Add(inner.Min + new Vector2((inner.Width - 1) * i / steps, (inner.Height - 1) * j / rows));
         return !EventSystem.IsOverInterface(points.ToArray(), [layer]);
     }
 }

@@ -91,12 +91,24 @@ public sealed partial class RoughEdgeJourneys
 
     /// <summary>
     /// Plays on the world map at 720 by 1280 with a fleet of the player's set out for a monster far off, so that it is
-    /// long on its way; the steps get where to find the fleet's object.
+    /// long on its way; the steps get where to find the fleet's object. Monsters may stand round the city, at steps
+    /// from its cell, where the realm leaves those cells free.
     /// </summary>
-    private static void PlayWithAFleetFarOut(Action<GameDriver, Func<MarchUnitScript?>> steps)
+    private static void PlayWithAFleetFarOut(
+        Action<GameDriver, Func<MarchUnitScript?>> steps,
+        (int X, int Y)[]? monstersRoundCity = null
+    )
     {
         using var journey = new Journey();
         journey.Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240));
+        if (monstersRoundCity is not null)
+            journey.Server.Run(realm =>
+            {
+                foreach (var step in monstersRoundCity)
+                    if (Free(realm, 120 + step.X, 240 + step.Y))
+                        PutMonster(realm, 120 + step.X, 240 + step.Y, level: 1);
+                return true;
+            });
         var at = journey.Command("monster 1 60").Split(' ')[^2..];
         var (x, y) = (int.Parse(at[0], CultureInfo.InvariantCulture), int.Parse(at[1], CultureInfo.InvariantCulture));
         journey.PlayAtHome(game =>

@@ -13,6 +13,9 @@ public sealed class UIManager : Singleton<UIManager>
 
     public IReadOnlyDictionary<string, UIWindow> MemoryWindows => mMemoryWindows;
 
+    /// <summary>The windows made so far, open or not: looked through without a new enumerator, as each frame may.</summary>
+    public Dictionary<string, UIWindow>.ValueCollection Windows => mMemoryWindows.Values;
+
     /// <summary>The stacked windows, from the bottom to the top.</summary>
     public IReadOnlyList<UIWindow> StackWindows => mStackWindows;
 

@@ -161,9 +161,9 @@ public sealed class WorldHudManager : MonoHotfix
     public static bool IsMapUnderAPopup() => ScreenClearance.IsCoveredWhole();
 
     /// <summary>
-    /// Whether a window lies over the middle of the map, past the layer of a tap window, which shows nothing but its
-    /// frame: then the labels stay as they were. Under a tap window alone they keep clear of its frame as of the rest
-    /// of the interface, also while the view follows a fleet or a new layout moves them.
+    /// Whether a window other than a tap window lies over the middle of the map: then the labels stay as they were.
+    /// A tap window shows nothing but its frame, however large: the labels keep clear of that frame as of the rest of
+    /// the interface, also while the view follows a fleet or a new layout moves them.
     /// </summary>
     public static bool IsMapUnderAWindow() => ScreenClearance.IsCoveredWhole(pastPopupLayers: true);
 

@@ -10,8 +10,8 @@ public static class ScreenClearance
     /// Whether the area lies whole on the screen and no part of the interface draws at its corners, its edges' middles
     /// or its centre.
     /// </summary>
-    /// <param name="pastPopupLayers">Not counting the layers of the windows that close at a press outside them,
-    /// which lie over the whole screen though nothing of them shows but their frame.</param>
+    /// <param name="pastPopupLayers">Not counting the layers of the windows that close at a press outside them and
+    /// draw no dim, which lie over the whole screen though nothing of them shows but their frame.</param>
     public static bool IsClear(Rect area, bool pastPopupLayers = false)
     {
         Span<Vector2> points = stackalloc Vector2[SampleCount];
@@ -57,7 +57,8 @@ public static class ScreenClearance
 
     /// <summary>
     /// Whether the interface lies over the middle of the screen and four points round it: a window, or the layer of one
-    /// that closes at a press outside it, over the whole screen. Past such layers, only a window over the middle.
+    /// that closes at a press outside it, over the whole screen. Past such layers, only another window over the middle:
+    /// the frame of one that closes at a press outside it, however large, leaves the rest of the screen in sight.
     /// </summary>
     public static bool IsCoveredWhole(bool pastPopupLayers = false)
     {
@@ -70,15 +71,22 @@ public static class ScreenClearance
             new(0.7f, 0.65f),
         ];
         foreach (var share in shares)
-            if (!IsOverInterface([share * Screen.Size], pastPopupLayers))
+        {
+            ReadOnlySpan<Vector2> point = [share * Screen.Size];
+            var covered = pastPopupLayers
+                ? EventSystem.IsOverInterfaceApartFrom(point, PopupLayers())
+                : EventSystem.IsOverInterface(point);
+            if (!covered)
                 return false;
+        }
         return true;
     }
 
     private static bool IsOverInterface(ReadOnlySpan<Vector2> points, bool pastPopupLayers) =>
         pastPopupLayers ? EventSystem.IsOverInterface(points, PopupLayers()) : EventSystem.IsOverInterface(points);
 
-    // The layers of the open windows that close at a press outside them, looked for once a frame and tree.
+    // The layers of the open windows that close at a press outside them and draw nothing of their own (no dim), looked
+    // for once a frame and tree.
     private static readonly List<RectTransform> Layers = [];
     private static (int Frame, int Tree) _layersKey = (-1, -1);
 
@@ -89,12 +97,13 @@ public static class ScreenClearance
             return Layers;
         _layersKey = key;
         Layers.Clear();
-        foreach (var window in UIManager.Instance.MemoryWindows.Values)
+        foreach (var window in UIManager.Instance.Windows)
             if (
                 window is CloseWithTouchOutside
                 && window.boundObject.IsAlive()
                 && window.boundObject.ActiveInHierarchy
                 && window.transform is RectTransform layer
+                && window.boundObject.GetComponent<Graphic>() is not { Enabled: true, Alpha: > 0 }
             )
                 Layers.Add(layer);
         return Layers;
