@@ -165,6 +165,15 @@ public sealed partial class LeagueModel : Singleton<LeagueModel>
     /// <summary>Applies a whole alliance state; with <paramref name="open"/> set it opens the main or the join window.</summary>
     public void SetSAllianceInfo(SAllianceInfo message, bool open)
     {
+        // Let in by a leader while the join window stands open: the window of a player without an alliance would
+        // otherwise stay, with its withdraw button, so the player is led into his alliance as a join of his own does.
+        // Only an alliance that he has asked to join counts: his own joins and foundings open it from their replies.
+        var admitted =
+            !open
+            && MyLeague is null
+            && message.Info is { } joined
+            && MyApplicationsMap.ContainsKey(joined.AllianceId)
+            && UILeagueJoinController.Get() is not null;
         QuitLock = message.QuitLock;
         LeagueTechChip = message.Chip;
         LeagueTechStone = message.Stone;
@@ -191,6 +200,12 @@ public sealed partial class LeagueModel : Singleton<LeagueModel>
         }
         LeagueContestModel.Instance.SetContestInfo(message.Contest);
         MyLeagueChange();
+        if (admitted && !ForbidUI)
+        {
+            UILeagueInformationController.Get()?.Close();
+            UILeagueJoinController.Get()?.Close();
+            UILeagueMainController.Open(LeagueMainPanelType.Main);
+        }
     }
 
     public void MyLeagueChange() => TypedEventManager.Instance.LeagueChangedEvent.Invoke();
