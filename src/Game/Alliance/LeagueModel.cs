@@ -166,8 +166,10 @@ public sealed partial class LeagueModel : Singleton<LeagueModel>
     public void SetSAllianceInfo(SAllianceInfo message, bool open)
     {
         // Let in by a leader while the join window stands open: the window of a player without an alliance would
-        // otherwise stay, with its withdraw button, so the player is led into his alliance as a join of his own does.
-        // Only an alliance that he has asked to join counts: his own joins and foundings open it from their replies.
+        // otherwise stay, with its withdraw button that can no longer act. It closes with the information window, as
+        // at a join of his own; the state that the push brings opens no window of its own, so the alliance button
+        // leads into the alliance from then on. Only an alliance that he has asked to join counts: his own joins and
+        // foundings close it from their replies.
         var admitted =
             !open
             && MyLeague is null
@@ -204,7 +206,6 @@ public sealed partial class LeagueModel : Singleton<LeagueModel>
         {
             UILeagueInformationController.Get()?.Close();
             UILeagueJoinController.Get()?.Close();
-            UILeagueMainController.Open(LeagueMainPanelType.Main);
         }
     }
 

@@ -8,8 +8,8 @@ public sealed partial class RoughEdgeJourneys
 {
     /// <summary>
     /// A captain applies from the join window to an alliance that another captain leads and waits there; the leader
-    /// lets him in. He is led into his alliance, where before the join window stayed with its withdraw button, whose
-    /// tap answered that it could not be done.
+    /// lets him in. The join window closes, and the alliance button leads into his alliance, where before the join
+    /// window stayed with its withdraw button, whose tap answered that it could not be done.
     /// </summary>
     [Fact]
     public void A_captain_let_in_while_he_waits_in_the_join_window_is_led_into_his_alliance()
@@ -50,6 +50,10 @@ public sealed partial class RoughEdgeJourneys
 
             game.WaitUntil(() => model.MyLeague?.AllianceId == allianceId, what: "the player to be let in");
             game.WaitUntilClosed<UILeagueJoinController>();
+            Assert.False(game.IsOpen<UILeagueInformationController>());
+            // The button takes one tap a second.
+            game.Wait(1.5f);
+            game.Tap("LeagueButton");
             var main = game.WaitForWindow<UILeagueMainController>();
             Assert.Contains(code, main.View.__NameTextTextMesh.Text.Content, StringComparison.Ordinal);
             Shot(game, "alliance-let-in");
