@@ -165,6 +165,17 @@ public sealed partial class LeagueModel : Singleton<LeagueModel>
     /// <summary>Applies a whole alliance state; with <paramref name="open"/> set it opens the main or the join window.</summary>
     public void SetSAllianceInfo(SAllianceInfo message, bool open)
     {
+        // Let in by a leader while the join window stands open: the window of a player without an alliance would
+        // otherwise stay, with its withdraw button that can no longer act. It closes with the information window, as
+        // at a join of his own; the state that the push brings opens no window of its own, so the alliance button
+        // leads into the alliance from then on. Only an alliance that he has asked to join counts: his own joins and
+        // foundings close it from their replies.
+        var admitted =
+            !open
+            && MyLeague is null
+            && message.Info is { } joined
+            && MyApplicationsMap.ContainsKey(joined.AllianceId)
+            && UILeagueJoinController.Get() is not null;
         QuitLock = message.QuitLock;
         LeagueTechChip = message.Chip;
         LeagueTechStone = message.Stone;
@@ -191,6 +202,11 @@ public sealed partial class LeagueModel : Singleton<LeagueModel>
         }
         LeagueContestModel.Instance.SetContestInfo(message.Contest);
         MyLeagueChange();
+        if (admitted && !ForbidUI)
+        {
+            UILeagueInformationController.Get()?.Close();
+            UILeagueJoinController.Get()?.Close();
+        }
     }
 
     public void MyLeagueChange() => TypedEventManager.Instance.LeagueChangedEvent.Invoke();

@@ -1,0 +1,62 @@
+using System.Globalization;
+using Tidehold.Game;
+using Tidehold.ILProtocol;
+
+namespace Tidehold.Journeys;
+
+public sealed partial class RoughEdgeJourneys
+{
+    /// <summary>
+    /// A captain applies from the join window to an alliance that another captain leads and waits there; the leader
+    /// lets him in. The join window closes, and the alliance button leads into his alliance, where before the join
+    /// window stayed with its withdraw button, whose tap answered that it could not be done.
+    /// </summary>
+    [Fact]
+    public void A_captain_let_in_while_he_waits_in_the_join_window_is_led_into_his_alliance()
+    {
+        const string Leader = "leader";
+        using var journey = new Journey();
+        journey.WithPopulation().Prepare(Players.New.After($"land"));
+        string AsLeader(string line) =>
+            journey.AsPlayer(other => other.DebugAsync(Journey.DebugToken, line), deviceId: Leader);
+        AsLeader("land");
+        // "Founded NAME [CODE], id ID"
+        var founded = AsLeader("alliance found ask");
+        var code = founded[
+            (founded.IndexOf('[', StringComparison.Ordinal) + 1)..founded.IndexOf(']', StringComparison.Ordinal)
+        ];
+        var allianceId = long.Parse(founded[(founded.LastIndexOf(' ') + 1)..], CultureInfo.InvariantCulture);
+        journey.PlayAtHome(game =>
+        {
+            SpeakShotLanguage();
+            var model = LeagueModel.Instance;
+            game.OpenJoinWindow();
+            game.Fill("__SearchInput", code);
+            game.Tap("__SearchButton");
+            game.WaitUntil(
+                () => model.MySearchInfo.Alliances.FirstOrDefault()?.AllianceId == allianceId,
+                what: "the leader's alliance"
+            );
+            game.Tap("__ApplyButton");
+            game.WaitUntil(() => game.IsShown("__CancelButton"), what: "the withdraw button");
+            Shot(game, "alliance-join-applied");
+
+            var me = DataBaseManager.Instance.PlayerId.ToString(CultureInfo.InvariantCulture);
+            journey.AsPlayer(
+                leader =>
+                    leader.SendAsync<SAllianceProcAskJoin>(new CAllianceProcAskJoin { PlayerId = me, IsAgree = true }),
+                deviceId: Leader
+            );
+
+            game.WaitUntil(() => model.MyLeague?.AllianceId == allianceId, what: "the player to be let in");
+            game.WaitUntilClosed<UILeagueJoinController>();
+            Assert.False(game.IsOpen<UILeagueInformationController>());
+            // The button takes one tap a second.
+            game.Wait(1.5f);
+            game.Tap("LeagueButton");
+            var main = game.WaitForWindow<UILeagueMainController>();
+            Assert.Contains(code, main.View.__NameTextTextMesh.Text.Content, StringComparison.Ordinal);
+            Shot(game, "alliance-let-in");
+        });
+    }
+}
