@@ -4,8 +4,9 @@ namespace Tidehold.Server;
 
 /// <summary>
 /// The day's boss, on the timetable of its row: the row of the UTC weekday (0 for Sunday) is open for attacks from its
-/// <c>startTime</c> to its <c>settleTime</c>, then settles until midnight, which pays the day's rank and damage
-/// rewards by mail and clears the ranking. Every change of state is pushed to everyone online; an attack is not.
+/// <c>startTime</c> to its <c>settleTime</c>, then settles until midnight. The day's rank and damage rewards go by
+/// mail once the day has ended, before its ranking gives way to the next day's strikes (<see cref="SettleDue"/>).
+/// Every change of state is pushed to everyone online; an attack is not.
 /// </summary>
 public static class BossStrike
 {
@@ -71,6 +72,7 @@ public static class BossStrike
     /// <summary>Fights the boss with a side that was checked before, and books the damage.</summary>
     public static SBossStrikeAttack Attack(Player player, LineUp side)
     {
+        SettleDue(player.Realm);
         var state = StateAt(player.Now);
         Require.That(state != BossStrikeState.Settle, ECode.BossStrikeNoAttackInSettleState);
         Require.That(state == BossStrikeState.CanAttack, ECode.BossStrikeNoAttackInIdleState);
@@ -105,11 +107,34 @@ public static class BossStrike
     }
 
     /// <summary>
-    /// Pays the ended day's ranks and damage tiers to the people who struck, and takes that day's strikers off the
-    /// ranking. After a time away the computer-run captains may have struck on the next day already, before this
-    /// settling caught up with them: they stay on the board, and the ended day's places are counted without them.
+    /// Settles the ended day whose strikes the ranking holds, once, before anything reads the ranking or books a strike,
+    /// and at midnight. The midnight clock alone would come late: a request runs its own player's timers and only a
+    /// slice of the others', and a computer-run player's late turn acts at the present time, so that the next day's
+    /// first strikes could come before it and overwrite the ended day's scores.
     /// </summary>
-    internal static void Settle(Realm realm, long day)
+    internal static void SettleDue(Realm realm)
+    {
+        var today = GameTime.DayOf(realm.Now);
+        var settled = realm.Shared<BossStrikeSettled>();
+        // The ranking holds the strikes of the day after the last one settled; in a realm kept from before that day
+        // was counted, those of the earliest day among its strikers' records.
+        var open = settled.Through + 1 ?? FirstStrikeDay(realm) ?? today;
+        if (open < today)
+            Settle(realm, open);
+        settled.Through = Math.Max(open, today) - 1;
+    }
+
+    private static long? FirstStrikeDay(Realm realm) =>
+        ArenaSeason
+            .Everyone(realm.Ranking(Ranking.BossDamage))
+            .Select(entry => (long?)realm.Player(entry.Owner).State<BossStrikeRecord>().Day)
+            .Min();
+
+    /// <summary>
+    /// Pays an ended day's ranks and damage tiers to the people who struck, at their places among all strikers of the
+    /// day, and clears the ranking, which holds that day's strikes alone.
+    /// </summary>
+    private static void Settle(Realm realm, long day)
     {
         var board = realm.Ranking(Ranking.BossDamage);
         var total = realm.Find<BossStrikeDay>(Realm.KeyOf((ulong)day))?.TotalDamage ?? 0;
@@ -118,17 +143,12 @@ public static class BossStrike
         [
             .. rows.DamageRewardList.Where(row => row.damage <= total).SelectMany(row => Triples(row.reward)),
         ];
-        var strikers = ArenaSeason
-            .Everyone(board)
-            .Select(entry => realm.Player(entry.Owner))
-            .Where(player => player.State<BossStrikeRecord>().Day <= day)
-            .ToList();
-        foreach (var (index, player) in strikers.Index())
+        foreach (var entry in ArenaSeason.Everyone(board).ToList())
         {
-            board.Remove(player.Id);
+            var player = realm.Player(entry.Owner);
             if (player.IsComputerRun)
                 continue;
-            var place = index + 1;
+            var place = entry.Place + 1;
             if (
                 rows.RankRewardList.FirstOrDefault(row =>
                     row.rankup <= place && (place <= row.rankdown || row == rows.RankRewardList[^1])
@@ -139,6 +159,7 @@ public static class BossStrike
             if (reached.Count > 0)
                 player.Send(new Letter(DamageMail) { Rewards = reached });
         }
+        board.Clear();
     }
 
     private static List<RewardEntry> Triples(IReadOnlyList<IReadOnlyList<int>> rewards) =>
@@ -156,6 +177,13 @@ public static class BossStrike
 public sealed class BossStrikeDay : SharedState
 {
     public double TotalDamage { get; set; }
+}
+
+/// <summary>The last day whose boss strike has been settled; unset in a realm kept before it was counted.</summary>
+[Stored("boss-strike-settled")]
+public sealed class BossStrikeSettled : SharedState
+{
+    public long? Through { get; set; }
 }
 
 /// <summary>A player's attempts, purchases and damage of one UTC day.</summary>
@@ -202,8 +230,7 @@ public sealed record BossStrikeClock : SharedTimer
 {
     public override void Fire(Realm realm)
     {
-        if (realm.Now % GameTime.Day == 0)
-            BossStrike.Settle(realm, GameTime.DayOf(realm.Now) - 1);
+        BossStrike.SettleDue(realm);
         foreach (var player in realm.OnlinePlayers)
             player.Push(new PBossStrikeUpdates { PlayerBossStrike = BossStrike.InfoOf(player) });
         realm.Timers.Set(this, BossStrike.NextChange(realm.Now));
@@ -214,6 +241,7 @@ public sealed class BossStrikeInfoHandler : IHandler<CBossStrike, SBossStrike>
 {
     public SBossStrike Handle(Player player, CBossStrike request)
     {
+        BossStrike.SettleDue(player.Realm);
         BossStrike.Arm(player.Realm);
         return BossStrike.InfoOf(player);
     }
@@ -247,6 +275,7 @@ public sealed class BossStrikeRankHandler : IHandler<CBossStrikeRank, SBossStrik
     public SBossStrikeRank Handle(Player player, CBossStrikeRank request)
     {
         Require.That(request.Begin is >= 0 and <= int.MaxValue && request.Count is >= 1 and <= Ranking.MaxPage);
+        BossStrike.SettleDue(player.Realm);
         var board = player.Realm.Ranking(Ranking.BossDamage);
         return new()
         {

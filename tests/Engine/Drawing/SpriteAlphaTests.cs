@@ -41,7 +41,8 @@ public sealed class SpriteAlphaTests
             "<svg xmlns='http://www.w3.org/2000/svg' width='40' height='20' viewBox='0 0 20 10'>"
             + "<rect x='10' y='0' width='10' height='10' fill='red'/></svg>";
         var texture = new VectorTexture("Test/RightHalf", 40, 20, () => drawing);
-        using var bitmap = SKBitmap.FromImage(texture.GetExactImage());
+        using var image = texture.GetExactImage();
+        using var bitmap = SKBitmap.FromImage(image);
         foreach (var (x, y) in new[] { (5, 5), (19, 0), (20, 0), (39, 19), (30, 10) })
             Assert.Equal(bitmap.GetPixel(x, 19 - y).Alpha / 255f, texture.AlphaAt(x, y));
         Assert.Equal(1f, texture.AlphaAt(30, 10));

@@ -26,7 +26,7 @@ public sealed partial class RoughEdgeJourneys
                 Assert.Equal(1, days.SelectedDay);
                 Shot(game, "seven-days-locked-day");
 
-                journey.Command($"clock 86400");
+                journey.Command("clock 86400");
                 game.WaitUntil(() => CommercModel.Instance.GetCurDay() == 2, what: "the second day");
                 game.Tap("__Day2NotOpenButton");
                 game.WaitUntil(() => days.SelectedDay == 2, what: "the second day to open");
@@ -86,7 +86,7 @@ public sealed partial class RoughEdgeJourneys
         {
             SpeakShotLanguage();
             game.PutAwayFirstOffer();
-            journey.Command($"clock 86400");
+            journey.Command("clock 86400");
             game.Tap("__BossStrikeButton");
             game.WaitForWindow<UIBossStrikePanelController>();
             var model = BossStrikeManager.Instance;

@@ -102,7 +102,7 @@ public sealed class OfferJourneys
                 game.WaitUntil(() => DataBaseManager.Instance.GetPropNum(EventKey) == 1);
                 Assert.Equal(gems - 60, BackpackModel.Instance.ItemNum(PropLocation.Currency, PropId.Gems));
                 Assert.Equal(1, CommercModel.Instance.GetBundleBuyCount(FirstKeyBundle));
-                game.Journey.Command($"quest 47003");
+                game.Journey.Command("quest 47003");
                 game.WaitUntil(() => MissionModel.Instance.GetMissionData(47003)?.State == QuestState.Complete);
                 game.Frames(5);
                 Assert.Equal(3, game.FindAll("UICommercTaskPanel/UICommonTaskCell").Count());

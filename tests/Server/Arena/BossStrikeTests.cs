@@ -2,10 +2,10 @@ namespace Tidehold.Server.Tests;
 
 public sealed class BossStrikeTests : ServerTest
 {
-    private const int Champion = 1001015;
+    internal const int Champion = 1001015;
     private const int StarterCard = 10101;
 
-    private static CBossStrikeAttack Attack =>
+    internal static CBossStrikeAttack Attack =>
         new()
         {
             LineUp = new()
