@@ -227,10 +227,12 @@ public class WorldItemHUDController : MonoHotfix
     }
 
     // A plate that reaches beside the interface may have the nine points of the usual check all fall between the
-    // column's round buttons, so each place is looked at all over.
+    // column's round buttons, so each place is looked at all over. The arrow home's place counts as the interface
+    // also while the arrow is out of sight under a window, so that it comes back over no label.
     private static bool IsWholeInSight(Rect plate) =>
         ScreenClearance.IsClear(plate, pastPopupLayers: true)
-        && ScreenClearance.IsClearThroughout(plate, pastPopupLayers: true);
+        && ScreenClearance.IsClearThroughout(plate, pastPopupLayers: true)
+        && UIWorldLocatePlayerController.Get()?.HoldsPlaceOf(plate) != true;
 
     /// <summary>Where the screen shows the label's plate, or would show it moved from its own place by an offset.</summary>
     public Rect? PlateOnScreen(Vector2 offset) => Plate() is { } plate ? PlateOnScreen(plate, offset) : null;

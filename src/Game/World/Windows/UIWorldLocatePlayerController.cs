@@ -26,6 +26,9 @@ public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1V
     private RectTransform? _button;
     private CanvasGroup? _fade;
 
+    // Whether it stepped out of sight where a window's frame lies over it: its place stays taken meanwhile.
+    private bool _underAWindow;
+
     // The units' labels on the screen, taken once a look.
     private readonly List<Rect> _labels = [];
 
@@ -90,15 +93,20 @@ public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1V
     /// Slides the locator along its line to the nearest place where it lies whole on the screen, off the fleets' name
     /// bubbles and the units' labels and clear of the interface, as the map's labels keep; where none is, it stays on
     /// its circle. While a tap window's layer lies over the whole screen, which the test would see as interface
-    /// everywhere, it keeps its slide.
+    /// everywhere, it keeps its slide, and steps out of sight, distance and all, while the window's frame lies over
+    /// either: the distance never hangs by the frame's edge with its arrow under the window. Its place stays taken for
+    /// the labels meanwhile, so that it comes back over none when the window closes.
     /// </summary>
     private void KeepClear()
     {
         if (WorldHudManager.IsMapUnderAPopup())
         {
             PlaceAt(_standsAt);
+            _underAWindow = IsUnderAWindow();
+            GiveWay(_underAWindow);
             return;
         }
+        _underAWindow = false;
         _labels.Clear();
         WorldHudManager.Instance?.PlacedLabels(_labels);
         // The tapped cell's coordinates and the offer to move the city there, which the labels give way to, are kept
@@ -161,21 +169,62 @@ public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1V
         }
     }
 
-    // A label hides where the locator's button, which takes a press all over its frame, lies on one of the points at
-    // which the label looks for the interface; the arrow or the distance may also reach past the frame.
+    // Whether a window's frame, past the layer of a tap window, lies over the arrow or its distance where they lie on
+    // the screen, the locator itself let out of the question.
+    private bool IsUnderAWindow()
+    {
+        var (arrow, distance) = ScreenAreas();
+        _fade ??= boundObject.GetOrAddComponent<CanvasGroup>();
+        var alpha = _fade.Alpha;
+        _fade.Alpha = 0;
+        try
+        {
+            return IsUnder(arrow) || IsUnder(distance);
+        }
+        finally
+        {
+            _fade.Alpha = alpha;
+        }
+
+        static bool IsUnder(Rect area) =>
+            area.Intersect(Screen.SafeArea) is { Width: >= 1, Height: >= 1 } seen
+            && !ScreenClearance.IsClearThroughout(seen, pastPopupLayers: true);
+    }
+
+    /// <summary>
+    /// Whether a label's plate would reach the locator while it is out of sight under a window's frame: the label
+    /// keeps off its place as off the locator in sight.
+    /// </summary>
+    public bool HoldsPlaceOf(Rect plate)
+    {
+        if (!_underAWindow || !boundObject.ActiveSelf)
+            return false;
+        var (arrow, distance) = ScreenAreas();
+        return Reaches(plate, arrow, distance);
+    }
+
     private bool CoversALabel(Rect arrow, Rect distance)
     {
-        _button ??= transform.Find("Button") as RectTransform;
-        Span<Vector2> points = stackalloc Vector2[ScreenClearance.SampleCount];
         foreach (var label in _labels)
-        {
-            if (label.Overlaps(arrow) || label.Overlaps(distance))
+            if (Reaches(label, arrow, distance))
                 return true;
-            ScreenClearance.Samples(label, points);
-            foreach (var point in points)
-                if (_button?.ContainsScreenPoint(point) == true)
-                    return true;
-        }
+        return false;
+    }
+
+    // A label hides where the locator's button, which takes a press all over its frame, lies on one of the points at
+    // which the label looks for the interface; the arrow or the distance may also reach past the frame.
+    private bool Reaches(Rect label, Rect arrow, Rect distance)
+    {
+        if (label.Overlaps(arrow) || label.Overlaps(distance))
+            return true;
+        _button ??= transform.Find("Button") as RectTransform;
+        if (_button is null)
+            return false;
+        Span<Vector2> points = stackalloc Vector2[ScreenClearance.SampleCount];
+        ScreenClearance.Samples(label, points);
+        foreach (var point in points)
+            if (_button.ContainsScreenPoint(point))
+                return true;
         return false;
     }
 
