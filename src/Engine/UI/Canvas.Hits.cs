@@ -84,8 +84,14 @@ public sealed partial class Canvas
             }
         }
 
+        // What lies wholly beside all the points is passed over at once: a caller asks at many points of one area.
+        var (least, most) = (screenPoints[0], screenPoints[0]);
+        foreach (var screenPoint in screenPoints)
+            (least, most) = (Vector2.Min(least, screenPoint), Vector2.Max(most, screenPoint));
         foreach (var (node, area, screenToLocal, bounds, camera) in Shown)
         {
+            if (most.X < bounds.XMin || least.X >= bounds.XMax || most.Y < bounds.YMin || least.Y >= bounds.YMax)
+                continue;
             if (passThrough is { Count: > 0 } && IsPassedThrough(node, passThrough, withWhatTheyHold))
                 continue;
             foreach (var screenPoint in screenPoints)

@@ -6,11 +6,13 @@ public static partial class CommonUtils
 {
     private static GuideArrow? _guideArrow;
 
-    /// <summary>Points a tutorial hand at a button, for as long as the button lives.</summary>
+    /// <summary>
+    /// Points a tutorial hand at a button, for as long as the button lives unless the hand tracks the input.
+    /// </summary>
     /// <param name="button">What the hand points at; the hand goes with it.</param>
     /// <param name="track">
-    /// Whether the hand watches the player's touches from frame to frame and hides at the first, as a hint that the
-    /// next touch answers.
+    /// Whether the hand looks at the input from frame to frame and hides as soon as a key or the pointer is down, as a
+    /// hint that the next touch answers (<see cref="GuideArrow.Show"/>).
     /// </param>
     public static void ShowGuide(Transform button, bool track = false)
     {

@@ -21,7 +21,7 @@ public sealed class WorldItemLabelTests
             label.KeepInSight();
             Assert.False(label.IsShown);
             Assert.True(label.WantsSpare);
-            Assert.True(label.StandAtSpare(new(0, 40)));
+            Assert.Equal(new Vector2(0, 40), label.StandAtFirstSpare([new(0, 40)], _ => true));
             Assert.True(label.IsShown);
 
             label.Place(beyondEdges);
@@ -29,12 +29,30 @@ public sealed class WorldItemLabelTests
             Assert.Null(label.Spare);
             label.KeepInSight();
             Assert.True(label.WantsSpare);
-            Assert.True(label.StandAtSpare(new(0, -40)));
+            Assert.Equal(new Vector2(0, -40), label.StandAtFirstSpare([new(0, -40)], _ => true));
             Assert.True(label.IsShown);
 
             label.Recycle();
             Assert.True(label.IsShown, "A label taken from the pool hides until something looks for it");
             Assert.Null(label.Spare);
+        });
+
+    /// <summary>
+    /// A label that the view cuts at its own places takes the first of its spare places, nearest first, that lies whole
+    /// in sight and that the labels at spares before it leave free: one past the screen's edge and one that crowds
+    /// another are passed over.
+    /// </summary>
+    [Fact]
+    public void A_label_takes_the_first_spare_place_in_sight_that_is_left_free() =>
+        Play(label =>
+        {
+            label.Place(new Placement(new(Screen.Width, 0), true));
+            label.KeepInSight();
+            Vector2[] spares = [new(0, Screen.Height), new(0, 40), new(0, -40), new(40, 0)];
+            var taken = label.StandAtFirstSpare(spares, spare => spare != new Vector2(0, 40));
+            Assert.Equal(new Vector2(0, -40), taken);
+            Assert.Equal(taken, label.Spare);
+            Assert.True(label.IsShown);
         });
 
     // The label of a monster in the middle of the screen, on a canvas in the world whose units are screen pixels.

@@ -13,7 +13,7 @@ public sealed class GuideArrow(GameObject obj) : MonoHotfix(obj)
     private RectTransform _circle = null!;
     private RectTransform _handImage = null!;
     private Tween? _tween;
-    private bool _isDetect;
+    private bool _tracks;
 
     /// <summary>Stands at the fingertip's target.</summary>
     public RectTransform Hand { get; private set; } = null!;
@@ -48,11 +48,15 @@ public sealed class GuideArrow(GameObject obj) : MonoHotfix(obj)
             Hide();
     }
 
-    /// <param name="isDetect">Whether the first touch hides it again.</param>
-    public void Show(bool isDetect = false)
+    /// <summary>Shows the hand with its bobbing move until it is hidden.</summary>
+    /// <param name="track">
+    /// Whether the hand also looks at the input from frame to frame and hides as soon as a key or the pointer is down,
+    /// as a hint that the next touch answers.
+    /// </param>
+    public void Show(bool track = false)
     {
-        this._isDetect = isDetect;
-        if (isDetect)
+        _tracks = track;
+        if (track)
             UpdateEventScheduler.HookUpdate(this);
         boundObject.SetActive(true);
 
@@ -71,7 +75,7 @@ public sealed class GuideArrow(GameObject obj) : MonoHotfix(obj)
 
     public void Hide()
     {
-        if (_isDetect)
+        if (_tracks)
             UpdateEventScheduler.UnhookUpdate(this);
         if (!boundObject.IsAlive() || !boundObject.ActiveSelf)
             return;

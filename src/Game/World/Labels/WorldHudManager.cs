@@ -21,8 +21,10 @@ public sealed class WorldHudManager : MonoHotfix
     private readonly List<Rect> _nextKept = [];
     private WorldLabelLayout.Placement[] _placements = [];
 
-    // The spare places of each label of the last layout, found when the view first cuts it; those in use.
+    // The spare places of each label of the last layout, found when the view first cuts it; those in use; the labels
+    // that found none in sight in the view last looked at, which look again only once the view or the layout changes.
     private Vector2[]?[] _spares = [];
+    private bool[] _foundNone = [];
     private readonly List<Rect> _atSpares = [];
 
     // What the labels' check against the screen's edge and the interface last saw: the view and the interface's tree.
@@ -84,6 +86,7 @@ public sealed class WorldHudManager : MonoHotfix
         {
             var placements = _placements = WorldLabelLayout.Place(_next, _nextKept);
             _spares = new Vector2[]?[placements.Length];
+            _foundNone = new bool[placements.Length];
             var covered = IsMapUnderAWindow();
             for (var i = 0; i < placements.Length; i++)
                 _nextLabels[i].Place(placements[i], covered);
@@ -96,7 +99,9 @@ public sealed class WorldHudManager : MonoHotfix
     }
 
     // The check runs when the view, the screen or the interface's tree changed, or the layout moved labels, and every
-    // few frames besides for the interface's own moves (a list that grows, a window that slides in).
+    // few frames besides for the interface's own moves (a list that grows, a window that slides in). A label that found
+    // no spare place in sight looks through its spares again only in another view or layout: the own city's name has
+    // hundreds of them, each looked at all over against the interface.
     private void KeepLabelsInSight(bool laidOut)
     {
         const int RecheckFrames = 10;
@@ -105,6 +110,8 @@ public sealed class WorldHudManager : MonoHotfix
         if (!laidOut && key == _sightKey && Time.FrameCount - _sightFrame < RecheckFrames)
             return;
 
+        if (key != _sightKey)
+            Array.Clear(_foundNone);
         (_sightKey, _sightFrame) = (key, Time.FrameCount);
         if (IsMapUnderAWindow())
             return;
@@ -122,6 +129,7 @@ public sealed class WorldHudManager : MonoHotfix
             // Only a unit that the player sees needs its label: one under the interface or off the screen does not.
             if (
                 !label.WantsSpare
+                || _foundNone[i]
                 || !ScreenClearance.IsClear(
                     new(UnitCanvas.Transform.LocalToScreen(_laid[i].Cell), Vector2.One),
                     pastPopupLayers: true
@@ -129,14 +137,15 @@ public sealed class WorldHudManager : MonoHotfix
             )
                 continue;
             _spares[i] ??= WorldLabelLayout.Spares(_laid, _placements, i, _kept);
-            foreach (var spare in _spares[i]!)
-            {
-                var plate = Moved(_laid[i].Plate, spare);
-                if (_atSpares.Exists(other => WorldLabelLayout.Crowds(plate, other)) || !label.StandAtSpare(spare))
-                    continue;
-                _atSpares.Add(plate);
-                break;
-            }
+            var own = _laid[i].Plate;
+            var taken = label.StandAtFirstSpare(
+                _spares[i]!,
+                spare => !_atSpares.Exists(other => WorldLabelLayout.Crowds(Moved(own, spare), other))
+            );
+            if (taken is { } at)
+                _atSpares.Add(Moved(own, at));
+            else
+                _foundNone[i] = true;
         }
     }
 

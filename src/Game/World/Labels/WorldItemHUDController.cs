@@ -169,7 +169,7 @@ public class WorldItemHUDController : MonoHotfix
     /// Hides the label while the screen's edge or the interface would cut it: a part of a plate reads as another word,
     /// or as belonging to the button over it. Where its fallback would stand whole in sight, it stands there meanwhile,
     /// and, where that fallback holds, for as long as it stays in sight, so that a pan does not make it jump back.
-    /// It comes back when the view moves on, or stands at a spare place that <see cref="StandAtSpare"/> finds.
+    /// It comes back when the view moves on, or stands at a spare place that <see cref="StandAtFirstSpare"/> finds.
     /// </summary>
     public void KeepInSight()
     {
@@ -215,15 +215,43 @@ public class WorldItemHUDController : MonoHotfix
         return false;
     }
 
-    /// <summary>Moves the label to a spare place where that lies whole in sight; whether it did.</summary>
-    public bool StandAtSpare(Vector2 offset)
+    /// <summary>
+    /// Moves the label to the first of the spare places, in their order, that the caller lets it take and that lies
+    /// whole in sight; which one, or none. A place whose plate would reach past the screen's edge is passed over before
+    /// the costly look at the interface: the plate's move on the screen is found once for all of them, as the canvas
+    /// faces the camera.
+    /// </summary>
+    public Vector2? StandAtFirstSpare(IReadOnlyList<Vector2> spares, Func<Vector2, bool> mayTake)
     {
-        if (!WantsSpare || Plate() is not { } plate || !IsWholeInSight(PlateOnScreen(plate, offset)))
-            return false;
-        MoveTo(offset);
-        (_spare, _inSight) = (offset, true);
-        Fade();
-        return true;
+        if (!WantsSpare || Plate() is not { } plate)
+            return null;
+        var rect = plate.ScreenRect;
+        var (across, up) = (Vector2.Zero, Vector2.Zero);
+        if (transform.Parent is { } canvas)
+        {
+            const float Probe = 256;
+            var at = canvas.LocalToScreen(_home.XY + _offset);
+            across = (canvas.LocalToScreen(_home.XY + _offset + new Vector2(Probe, 0)) - at) / Probe;
+            up = (canvas.LocalToScreen(_home.XY + _offset + new Vector2(0, Probe)) - at) / Probe;
+        }
+        // A pixel of slack, so that the rounding of the one move against the exact one passes over no place in sight.
+        var screen = Screen.SafeArea.Inflate(1);
+        foreach (var spare in spares)
+        {
+            if (!mayTake(spare))
+                continue;
+            var move = spare - _offset;
+            var shift = across * move.X + up * move.Y;
+            if (!screen.Contains(rect.Min + shift) || !screen.Contains(rect.Max + shift - Vector2.One))
+                continue;
+            if (!IsWholeInSight(PlateOnScreen(plate, spare)))
+                continue;
+            MoveTo(spare);
+            (_spare, _inSight) = (spare, true);
+            Fade();
+            return spare;
+        }
+        return null;
     }
 
     // A plate that reaches beside the interface may have the nine points of the usual check all fall between the
