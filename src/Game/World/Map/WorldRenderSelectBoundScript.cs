@@ -118,9 +118,13 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
         return inSight;
     }
 
-    // The arrow home, which gives way to the coordinates and the offer, is not counted.
+    // The arrow home, which gives way to the coordinates and the offer, is not counted; nor is a window over the map,
+    // such as the one that a tap on a unit opens beside its coordinates, or the layer of one that closes at a press
+    // outside it.
     private bool IsCellInSight()
     {
+        if (WorldHudManager.IsMapUnderAPopup())
+            return true;
         var camera = WorldCameraManager.Instance.MainCamera;
         var point = camera.WorldToScreenPoint(_square.Transform.Position).XY;
         if (!Screen.SafeArea.Contains(point))
