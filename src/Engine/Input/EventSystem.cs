@@ -40,6 +40,9 @@ public static class EventSystem
     /// <summary>Whether the screen's interface shows anything at any of the points, looked at once for them all.</summary>
     public static bool IsOverInterface(ReadOnlySpan<Vector2> screenPoints) => Canvas.ShowsAtAny(screenPoints);
 
+    /// <summary>At how many of the points the screen's interface shows anything, looked at once for them all.</summary>
+    public static int CountOverInterface(ReadOnlySpan<Vector2> screenPoints) => Canvas.CountShownAt(screenPoints);
+
     /// <summary>
     /// The same, not counting the own pictures of some nodes, such as the transparent layer of a window that catches a
     /// press outside it; what those nodes hold still counts.

@@ -66,23 +66,7 @@ public sealed partial class Canvas
     {
         if (screenPoints.IsEmpty)
             return false;
-        Layout.Update();
-        var key = (Time.FrameCount, Hierarchy.Version, Layout.Arranges, Screen.Width, Screen.Height);
-        if (key != _shownKey)
-        {
-            _shownKey = key;
-            Shown.Clear();
-            foreach (var canvas in Active)
-            {
-                var camera = canvas.Camera;
-                if (
-                    canvas.SortsItself
-                    && canvas.RootCanvas.RenderMode == RenderMode.Screen
-                    && (canvas.IsOverlay || camera is { IsActiveAndEnabled: true })
-                )
-                    CollectShown(canvas.Transform, camera);
-            }
-        }
+        CollectShownOnce();
 
         // What lies wholly beside all the points is passed over at once: a caller asks at many points of one area.
         var (least, most) = (screenPoints[0], screenPoints[0]);
@@ -106,6 +90,62 @@ public sealed partial class Canvas
             }
         }
         return false;
+    }
+
+    /// <summary>
+    /// At how many of the points a canvas on the screen shows anything, as <see cref="ShowsAt"/> asked of each, in one
+    /// walk of the interface: what lies apart from all the points is passed by at once.
+    /// </summary>
+    internal static int CountShownAt(ReadOnlySpan<Vector2> screenPoints)
+    {
+        if (screenPoints.IsEmpty)
+            return 0;
+        CollectShownOnce();
+        var (low, high) = (screenPoints[0], screenPoints[0]);
+        foreach (var point in screenPoints)
+            (low, high) = (Vector2.Min(low, point), Vector2.Max(high, point));
+        var around = Rect.FromCorners(low, high).Inflate(1);
+        Span<bool> counted =
+            screenPoints.Length <= 1024 ? stackalloc bool[screenPoints.Length] : new bool[screenPoints.Length];
+        var count = 0;
+        foreach (var (node, area, screenToLocal, bounds, camera) in Shown)
+        {
+            if (!bounds.Overlaps(around) || IsFadedOut(node))
+                continue;
+            for (var i = 0; i < screenPoints.Length && count < screenPoints.Length; i++)
+            {
+                var screenPoint = screenPoints[i];
+                if (
+                    !counted[i]
+                    && bounds.Contains(screenPoint)
+                    && area.Contains(Vector2.Transform(screenPoint, screenToLocal))
+                    && PassesFilters(node, screenPoint, camera)
+                )
+                    (counted[i], count) = (true, count + 1);
+            }
+        }
+        return count;
+    }
+
+    // What shows on the screen's canvases is gathered once a frame, and again after a change.
+    private static void CollectShownOnce()
+    {
+        Layout.Update();
+        var key = (Time.FrameCount, Hierarchy.Version, Layout.Arranges, Screen.Width, Screen.Height);
+        if (key == _shownKey)
+            return;
+        _shownKey = key;
+        Shown.Clear();
+        foreach (var canvas in Active)
+        {
+            var camera = canvas.Camera;
+            if (
+                canvas.SortsItself
+                && canvas.RootCanvas.RenderMode == RenderMode.Screen
+                && (canvas.IsOverlay || camera is { IsActiveAndEnabled: true })
+            )
+                CollectShown(canvas.Transform, camera);
+        }
     }
 
     private static bool IsPassedThrough(RectTransform node, IReadOnlyList<RectTransform> passThrough, bool within)

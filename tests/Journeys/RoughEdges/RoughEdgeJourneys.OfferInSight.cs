@@ -103,6 +103,92 @@ public sealed partial class RoughEdgeJourneys
         });
     }
 
+    /// <summary>
+    /// Where the offer to move the city and the cell's coordinates lay on the arrow home's line, so that no slide along
+    /// it cleared them, the arrow vanished and took no press for as long as they showed. It stays in sight and takes
+    /// the press, and they give way to it.
+    /// </summary>
+    [Fact]
+    public void The_arrow_home_stays_and_takes_the_press_beside_the_offer_to_move_the_city()
+    {
+        PlayOnTheMapRoundTheCity(game =>
+        {
+            // The view pans up and to the right of the city, which the arrow then points to, down and to the left.
+            var sea = new Vector2(360, 400);
+            game.Drag(sea, sea + new Vector2(0, 250));
+            game.WaitForMapAtRest();
+            game.Drag(sea, sea + new Vector2(250, 0));
+            game.WaitForMapAtRest();
+            var locator = UIWorldLocatePlayerController.Get()!;
+            var (x, y) = FreeCellNearest(game, locator.ScreenAreas().Arrow.Center - new Vector2(40, 0));
+            TapForTheOffer(game, game.ScreenPointOfCell(x, y));
+            game.Frames(30);
+            Shot(game, "world-arrow-home-beside-the-offer");
+
+            var (arrow, distance) = locator.ScreenAreas();
+            Assert.True(locator.boundObject.ActiveInHierarchy, "The arrow home went");
+            Assert.Equal(1, locator.boundObject.GetComponent<CanvasGroup>()?.Alpha ?? 1);
+            var marked = WorldRenderSelectBoundScript.Instance!.ScreenAreas().ToList();
+            Assert.Equal(2, marked.Count);
+            foreach (var area in marked)
+                Assert.False(
+                    area.Overlaps(arrow) || area.Overlaps(distance),
+                    $"The arrow {arrow} or its distance {distance} lies over {area}"
+                );
+            AssertOfferInSight(game, "beside the arrow home");
+
+            // The arrow takes the press, and the view goes home.
+            game.Tap(arrow.Center);
+            game.WaitUntil(() => game.CellsFromCentre(120, 240) < 2, what: "the view at the own city");
+        });
+    }
+
+    /// <summary>
+    /// A pan that carried the tapped cell under the bars at the top, out of sight, left its coordinates and the offer
+    /// to move the city there on the screen, telling of a cell that the player could not see. They wait out of sight
+    /// while the cell is hidden, and come back with it.
+    /// </summary>
+    [Fact]
+    public void The_offer_to_move_the_city_waits_out_of_sight_while_its_cell_lies_under_the_bars()
+    {
+        PlayOnTheMapRoundTheCity(game =>
+        {
+            var marker = WorldRenderSelectBoundScript.Instance!;
+            var (x, y) = FreeCellNearest(game, new Vector2(500, 750));
+            TapForTheOffer(game, game.ScreenPointOfCell(x, y));
+            AssertOfferInSight(game, "as it came");
+
+            // The finger carries the cell up under the bar of energy, and holds it there.
+            var sea = new Vector2(300, 300);
+            var bar = game.Find("__CoordinateGroup").ScreenRect;
+            var under = new Vector2(500, Screen.Height - 40);
+            game.Press(sea);
+            var at = sea;
+            for (var moves = 0; moves < 4 && Vector2.Distance(game.ScreenPointOfCell(x, y), under) > 12; moves++)
+            {
+                at += under - game.ScreenPointOfCell(x, y);
+                game.MoveTo(at);
+                game.Frames(6);
+            }
+            var cell = game.ScreenPointOfCell(x, y);
+            Assert.True(EventSystem.IsOverInterface(cell), $"The cell at {cell} lies clear of the bars");
+            Assert.True(marker.IsShown && marker.OffersMove, "The marker went");
+            Shot(game, "world-move-offer-cell-under-the-bars");
+            Assert.Empty(marker.ScreenAreas());
+
+            // The finger brings it back, and they come back with it, whole and clear.
+            game.MoveTo(sea);
+            game.Frames(6);
+            game.Release();
+            game.Frames(12);
+            Assert.True(marker.IsShown, "The marker went before its time");
+            Shot(game, "world-move-offer-cell-back-in-sight");
+            AssertOfferInSight(game, "back in sight");
+            Assert.False(marker.ScreenAreas().First().Overlaps(bar), "The coordinates lie under the position bar");
+            AssertTheMoveIsAnswered(game);
+        });
+    }
+
     // A landed player's world map at 720 by 1280, the view at rest on the own city at 120, 240.
     private static void PlayOnTheMapRoundTheCity(Action<GameDriver> steps)
     {

@@ -27,8 +27,18 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
     private float _offerAbove;
     private float _coordinatesAt;
 
-    // The view for which the coordinates and the offer were last placed: where the camera stood and how far it saw.
-    private (Vector3 Position, float Size) _placedFor;
+    // The view for which the coordinates and the offer were last placed: where the camera stood, how far it saw and
+    // where the arrow home stood; and how much of each was cut there, the least of the places looked at.
+    private (Vector3 Position, float Size, Rect Arrow) _placedFor;
+    private int _coordinatesCut;
+    private int _offerCut;
+
+    // The left column's panels, with the rim that they count with, taken once a frame; and the points of a grid that
+    // are put to the interface at once.
+    private static readonly List<Rect> Panels = [];
+    private static readonly List<Rect> RimmedPanels = [];
+    private static int _panelsFrame = -1;
+    private static Vector2[] _points = new Vector2[256];
 
     public WorldRenderSelectBoundScript(GameObject obj)
         : base(obj) => UpdateEventScheduler.HookUpdate(this);
@@ -45,7 +55,7 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
     /// <summary>Where the screen shows the cell's coordinates and the move offer, while they are shown.</summary>
     public IEnumerable<Rect> ScreenAreas()
     {
-        if (!boundObject.ActiveInHierarchy)
+        if (!_view.__UIContainerRectTransform.GameObject.ActiveInHierarchy)
             yield break;
         yield return _view.__CoordTextRectTransform.ScreenRect;
         if (OffersMove && _view.__MoveCityGroupRectTransform is { ChildCount: > 0 } group)
@@ -88,12 +98,51 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
             Hide();
             return;
         }
-        KeepInSightWhileTheViewMoves();
+        if (ShowWhileTheCellIsInSight())
+            KeepInSightWhileTheViewMoves();
+    }
+
+    // Panned off the screen or under the interface, the tapped cell is out of sight, and its coordinates and the offer
+    // would tell of a cell that the player cannot see: they wait out of sight until it comes back, and then look for
+    // a clear place again.
+    private bool ShowWhileTheCellIsInSight()
+    {
+        var container = _view.__UIContainerRectTransform.GameObject;
+        var inSight = IsCellInSight();
+        if (container.ActiveSelf != inSight)
+        {
+            container.SetActive(inSight);
+            _placedFor = default;
+            (_coordinatesCut, _offerCut) = (0, 0);
+        }
+        return inSight;
+    }
+
+    // The arrow home, which gives way to the coordinates and the offer, is not counted; nor is a window over the map,
+    // such as the one that a tap on a unit opens beside its coordinates, or the layer of one that closes at a press
+    // outside it.
+    private bool IsCellInSight()
+    {
+        if (WorldHudManager.IsMapUnderAPopup())
+            return true;
+        var camera = WorldCameraManager.Instance.MainCamera;
+        var point = camera.WorldToScreenPoint(_square.Transform.Position).XY;
+        if (!Screen.SafeArea.Contains(point))
+            return false;
+        foreach (var panel in LeftPanels())
+            if (panel.Contains(point))
+                return false;
+        ReadOnlySpan<Vector2> at = [point];
+        return UIWorldLocatePlayerController.Get() is { } locator
+            ? !EventSystem.IsOverInterfaceApartFrom(at, [locator.transform])
+            : !EventSystem.IsOverInterface(at);
     }
 
     // A pan or a zoom moves the cell on the screen, and the places that were clear when it was tapped may now lie off
     // the screen or under the interface: the coordinates and the offer look for a clear place again, as when they came.
-    // Those still clear stay where they are, so that nothing jumps about while the view glides.
+    // Those still clear stay where they are, so that nothing jumps about while the view glides; where no place was
+    // clear, the one taken is kept while no more of it is cut than when it was found, as the search would find it
+    // again. The arrow home moving onto them makes them look again, as a pan does.
     private void KeepInSightWhileTheViewMoves()
     {
         if (ViewNow() == _placedFor)
@@ -101,20 +150,24 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
         // The offer below its cell stands under the coordinates, so it follows them when they move.
         var label = _view.__CoordTextRectTransform;
         var width = Math.Max(label.Rect.Width, _view.__CoordTextText.PreferredWidth);
-        var moved = CutOnScreen(label, new(width, label.Rect.Height)) > 0;
+        var moved = CutOnScreen(label, new(width, label.Rect.Height)) > _coordinatesCut;
         if (moved)
             KeepCoordinatesOnScreen();
         var group = _view.__MoveCityGroupRectTransform;
         if (OffersMove && group is { ChildCount: > 0 } && group.GetChild(0) is RectTransform box)
-            if (moved || CutOnScreen(group, box.Rect.Size) > 0)
+            if (moved || CutOnScreen(group, box.Rect.Size) > _offerCut)
                 KeepOfferOnScreen();
         _placedFor = ViewNow();
     }
 
-    private static (Vector3, float) ViewNow()
+    private static (Vector3, float, Rect) ViewNow()
     {
         var camera = WorldCameraManager.Instance.MainCamera;
-        return (camera.Transform.Position, camera.OrthographicSize);
+        var arrow =
+            UIWorldLocatePlayerController.Get() is { } locator && locator.boundObject.ActiveInHierarchy
+                ? locator.ScreenAreas().Arrow
+                : default;
+        return (camera.Transform.Position, camera.OrthographicSize, arrow);
     }
 
     public void Hide() => boundObject.SetActive(false);
@@ -125,6 +178,7 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
         transform.LocalPosition = new(x, 0, z);
         _showTime = 0;
         boundObject.SetActive(true);
+        _view.__UIContainerRectTransform.GameObject.SetActive(true);
         _view.__MoveCityGroupTransform.SetActive(false);
 
         ShowCell(x - z, x + z);
@@ -205,6 +259,7 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
                 break;
         }
         group.AnchoredPosition = best;
+        _offerCut = least;
         _placedFor = ViewNow();
     }
 
@@ -234,7 +289,8 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
 
     // How many points of a grid over an area of that size round the transform's place, its edges included, lie off
     // the screen, under the interface or on a panel of the left column (whose frame takes no press at its rim), the
-    // area measured at its full size, whatever its popping scale is now.
+    // area measured at its full size, whatever its popping scale is now. The points on the screen and off the panels
+    // are put to the interface together, in one walk of it.
     private static int CutOnScreen(RectTransform moved, Vector2 size)
     {
         const float Step = 16;
@@ -243,13 +299,11 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
         var across = Vector2.Distance(centre, camera.WorldToScreenPoint(moved.TransformPoint(Vector3.UnitX)).XY);
         var up = Vector2.Distance(centre, camera.WorldToScreenPoint(moved.TransformPoint(Vector3.UnitY)).XY);
         var area = new Rect(centre - size * new Vector2(across, up) * 0.5f, size * new Vector2(across, up));
-        // A panel counts with a rim of a few points, so that the area's very edge never meets it.
-        const float Rim = 4;
-        var panels = LeftPanels()
-            .Select(panel => new Rect(panel.Min - new Vector2(Rim), panel.Size + new Vector2(2 * Rim)))
-            .ToList();
+        LeftPanels();
         var (columns, rows) = ((int)MathF.Ceiling(area.Width / Step) + 1, (int)MathF.Ceiling(area.Height / Step) + 1);
-        var cut = 0;
+        if (_points.Length < columns * rows)
+            _points = new Vector2[columns * rows];
+        var (cut, asked) = (0, 0);
         for (var i = 0; i < columns; i++)
         for (var j = 0; j < rows; j++)
         {
@@ -257,14 +311,20 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
                 area.XMin + (area.Width - 1) * i / (columns - 1),
                 area.YMin + (area.Height - 1) * j / (rows - 1)
             );
-            if (
-                !Screen.SafeArea.Contains(point)
-                || EventSystem.IsOverInterface(point)
-                || panels.Any(panel => panel.Contains(point))
-            )
+            if (!Screen.SafeArea.Contains(point) || OnAPanel(point))
                 cut++;
+            else
+                _points[asked++] = point;
         }
-        return cut;
+        return cut + EventSystem.CountOverInterface(_points.AsSpan(0, asked));
+    }
+
+    private static bool OnAPanel(Vector2 point)
+    {
+        foreach (var panel in RimmedPanels)
+            if (panel.Contains(point))
+                return true;
+        return false;
     }
 
     // The cell's coordinates move the same way, so that the left column of panels (the minimap and the fleets) never
@@ -291,14 +351,22 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
                 break;
         }
         label.AnchoredPosition = best;
+        _coordinatesCut = least;
         _placedFor = ViewNow();
     }
 
-    // The rectangles on the screen of the left column's panels that show: the minimap and the two lists of fleets.
-    private static IEnumerable<Rect> LeftPanels()
+    // The rectangles on the screen of the left column's panels that show: the minimap and the two lists of fleets,
+    // taken once a frame. A panel counts with a rim of a few points, so that an area's very edge never meets it.
+    private static List<Rect> LeftPanels()
     {
+        const float Rim = 4;
+        if (_panelsFrame == Time.FrameCount)
+            return Panels;
+        _panelsFrame = Time.FrameCount;
+        Panels.Clear();
+        RimmedPanels.Clear();
         if (UIManager.Instance.GetUIWindow<WorldMainUIController>(WorldMainUIController.WindowPath) is not { } main)
-            yield break;
+            return Panels;
         RectTransform[] panels =
         [
             main.View.__MapGroupRectTransform,
@@ -307,7 +375,11 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
         ];
         foreach (var panel in panels)
             if (panel.GameObject.ActiveInHierarchy && panel.ScreenRect is { Width: > 0 } area)
-                yield return area;
+            {
+                Panels.Add(area);
+                RimmedPanels.Add(area.Inflate(Rim));
+            }
+        return Panels;
     }
 
     private static void KeepClearOfPanels(RectTransform moved, Vector2 size)

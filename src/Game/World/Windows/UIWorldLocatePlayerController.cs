@@ -103,18 +103,19 @@ public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1V
         {
             PlaceAt(_standsAt);
             _underAWindow = IsUnderAWindow();
-            GiveWay(_underAWindow);
+            StepOutOfSight(_underAWindow);
             return;
         }
         _underAWindow = false;
+        StepOutOfSight(false);
         _labels.Clear();
         WorldHudManager.Instance?.PlacedLabels(_labels);
         // The tapped cell's coordinates and the offer to move the city there, which the labels give way to, are kept
-        // clear as theirs are; where no slide clears them, the arrow steps out of sight until they go, for the few
-        // seconds that they show.
+        // clear as theirs are; where no slide clears them, the arrow stays in sight and takes the slide that lies least
+        // over them, and they give way to it, as to the rest of the interface.
         var marked = WorldRenderSelectBoundScript.Instance?.ScreenAreas().ToList() ?? [];
         _labels.AddRange(marked);
-        GiveWay(false);
+        var (least, leastAt) = (float.MaxValue, _radius);
         for (var slide = 0; slide <= 2 * Slides; slide++)
         {
             // 0, -1, +1, -2, +2, ... steps from the circle.
@@ -122,17 +123,36 @@ public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1V
             PlaceAt(_radius + steps * SlideStep);
             if (IsClear())
                 return;
+            if (marked is not [] && OverlapWith(marked) is var overlap && overlap < least)
+                (least, leastAt) = (overlap, _standsAt);
         }
-        PlaceAt(_radius);
-        var (arrow, distance) = ScreenAreas();
-        GiveWay(marked.Any(area => area.Overlaps(arrow) || area.Overlaps(distance)));
+        PlaceAt(leastAt);
     }
 
-    private void GiveWay(bool away)
+    // Out of sight, the locator takes no press either; a window's layer over the map takes them meanwhile.
+    private void StepOutOfSight(bool away)
     {
         _fade ??= boundObject.GetOrAddComponent<CanvasGroup>();
         _fade.Alpha = away ? 0 : 1;
         _fade.BlocksRaycasts = _fade.Interactable = !away;
+    }
+
+    // How much of the arrow, its distance and its button's frame, which takes a press all over, lies over the areas,
+    // in square points.
+    private float OverlapWith(List<Rect> areas)
+    {
+        var (arrow, distance) = ScreenAreas();
+        _button ??= transform.Find("Button") as RectTransform;
+        var frame = _button?.ScreenRect ?? arrow;
+        var overlap = 0f;
+        foreach (var area in areas)
+        foreach (var own in new[] { arrow, distance, frame })
+        {
+            var across = Math.Min(area.XMax, own.XMax) - Math.Max(area.XMin, own.XMin);
+            var up = Math.Min(area.YMax, own.YMax) - Math.Max(area.YMin, own.YMin);
+            overlap += Math.Max(0, across) * Math.Max(0, up);
+        }
+        return overlap;
     }
 
     private void PlaceAt(float radius)
