@@ -32,7 +32,8 @@ public sealed partial class RoughEdgeJourneys
             Assert.True(marker.OffersMove, "The offer went with the pan");
             Shot(game, "world-move-offer-panned");
             AssertOfferInSight(game, "after a pan to the right");
-            game.Drag(new Vector2(150, 330), new Vector2(150, 560));
+            // Not so far that the cell itself goes under the bars, where the offer waits out of sight.
+            game.Drag(new Vector2(150, 330), new Vector2(150, 470));
             game.Frames(12);
             Shot(game, "world-move-offer-panned-up");
             AssertOfferInSight(game, "after a pan up");
