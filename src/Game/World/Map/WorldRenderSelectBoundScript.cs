@@ -329,8 +329,8 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
 
     // The cell's coordinates move the same way, so that the left column of panels (the minimap and the fleets) never
     // covers them; where the bars at the top or the foot of the screen would cut them, they step down or up by their
-    // own height, to the nearest place that is clear: three steps at the most, as far as the two rows of bars at the top
-    // reach, the bar of energy and the position bar under it.
+    // own height, to the nearest place that is clear: three steps at the most, as far as the two rows of bars at the
+    // top reach, the bar of energy and the position bar under it.
     private void KeepCoordinatesOnScreen()
     {
         const float Gap = 8;

@@ -5,8 +5,8 @@ namespace Tidehold.Game.World;
 /// <summary>
 /// An arrow on a circle round the middle of the screen that points home to the own city with its distance in cells,
 /// hidden when the city is near; a tap takes the camera home. Where the circle would lay it over a fleet's name bubble,
-/// a unit's label, the tapped cell's coordinates and offer, or the interface, it slides along its line, nearer the middle or farther out, to the nearest place
-/// that is clear.
+/// a unit's label, the tapped cell's coordinates and offer, or the interface, it slides along its line, nearer the
+/// middle or farther out, to the nearest place that is clear.
 /// </summary>
 public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1View>
 {
