@@ -191,6 +191,40 @@ public sealed partial class RoughEdgeJourneys
     }
 
     // A landed player's world map at 720 by 1280, the view at rest on the own city at 120, 240.
+    /// <summary>
+    /// A cell tapped where it shows beside the minimap's right edge, its middle under the panel, marked only its
+    /// square: its coordinates and the offer waited out of sight as for a cell that a pan takes under the panels, and
+    /// the tap went unanswered. In the view of its tap the cell counts as seen.
+    /// </summary>
+    [Fact]
+    public void A_cell_tapped_beside_the_minimap_with_its_middle_under_it_shows_its_coordinates()
+    {
+        PlayOnTheMapRoundTheCity(game =>
+        {
+            var marker = WorldRenderSelectBoundScript.Instance!;
+            var panel = game.Find("__MapGroup").ScreenRect;
+            var answered = 0;
+            for (var y = panel.YMin + 20; y < panel.YMax - 20; y += 23)
+            {
+                var point = new Vector2(panel.XMax + 3, y);
+                if (EventSystem.Raycast(point) is not null)
+                    continue;
+                game.Tap(point);
+                game.Frames(6);
+                if (!marker.boundObject.ActiveSelf)
+                    continue;
+                Assert.True(
+                    marker.ScreenAreas().Any(),
+                    $"A tap at {point}, beside the minimap, marked a cell and said nothing"
+                );
+                answered++;
+                marker.Hide();
+                game.Frames(2);
+            }
+            Assert.True(answered >= 5, $"Only {answered} taps beside the minimap marked a cell");
+        });
+    }
+
     private static void PlayOnTheMapRoundTheCity(Action<GameDriver> steps)
     {
         using var journey = new Journey();

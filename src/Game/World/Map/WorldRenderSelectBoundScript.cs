@@ -30,6 +30,9 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
     // The view for which the coordinates and the offer were last placed: where the camera stood, how far it saw and
     // where the arrow home stood; and how much of each was cut there, the least of the places looked at.
     private (Vector3 Position, float Size, Rect Arrow) _placedFor;
+
+    // Where the camera stood and how far it saw when the cell was tapped: the finger was on a part of it in sight.
+    private (Vector3 Position, float Size) _tappedIn;
     private int _coordinatesCut;
     private int _offerCut;
 
@@ -126,6 +129,10 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
         if (WorldHudManager.IsMapUnderAPopup())
             return true;
         var camera = WorldCameraManager.Instance.MainCamera;
+        // In the view of its tap the cell was seen where the finger touched it, though its middle may lie under a
+        // panel beside that point: the player is answered, and only a pan or zoom can take the cell out of sight.
+        if ((camera.Transform.Position, camera.OrthographicSize) == _tappedIn)
+            return true;
         var point = camera.WorldToScreenPoint(_square.Transform.Position).XY;
         if (!Screen.SafeArea.Contains(point))
             return false;
@@ -177,6 +184,8 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
     {
         transform.LocalPosition = new(x, 0, z);
         _showTime = 0;
+        var camera = WorldCameraManager.Instance.MainCamera;
+        _tappedIn = (camera.Transform.Position, camera.OrthographicSize);
         boundObject.SetActive(true);
         _view.__UIContainerRectTransform.GameObject.SetActive(true);
         _view.__MoveCityGroupTransform.SetActive(false);
