@@ -29,14 +29,61 @@ public sealed partial class RoughEdgeJourneys
             TapForTheOffer(game, tapped);
             Shot(game, $"world-move-offer-high-{fromLeft}");
 
-            // The offer lies whole and clear, below the cell: its plate's edge may reach under the column of
-            // buttons, since at this height no place leaves room for it between that and the minimap.
+            // The offer lies whole and clear, below the cell, drawn in where the minimap leaves it too little room.
             AssertOfferInSight(game, "high on the screen");
             var offer = marker.ScreenAreas().ElementAt(1);
             Assert.True(offer.YMax < tapped.Y, $"The offer {offer} does not stand below the tapped cell {tapped}");
 
             // Its button takes the press, and the game answers: with the item to use, or why not.
             AssertTheMoveIsAnswered(game);
+        });
+    }
+
+    /// <summary>
+    /// Beside the minimap, at its height, the offer to move the city finds too little room between that panel and the
+    /// column of buttons: it stepped down past the panel and the fleets' bar and stood 200 to 400 points under its
+    /// cell, over the own city, whole but apart, so that the player could not tell which cell it offered; so too for a
+    /// cell panned up to just under the bars at the top. It draws itself in to the room there and stands by its cell.
+    /// </summary>
+    [Theory]
+    [InlineData(300, 260)]
+    [InlineData(520, 190)]
+    public void The_offer_to_move_the_city_to_a_cell_beside_the_minimap_stands_by_that_cell(int fromLeft, int fromTop)
+    {
+        PlayOnTheMapRoundTheCity(game =>
+        {
+            var (x, y) = FreeCellNearest(game, new Vector2(fromLeft, Screen.Height - fromTop));
+            TapForTheOffer(game, game.ScreenPointOfCell(x, y));
+            Shot(game, $"world-move-offer-by-its-cell-{fromLeft}");
+            AssertOfferByItsCell("as it came");
+
+            // A pan up carries the cell to just under the position bar, where the bars leave no room above it.
+            var bar = game.Find("__CoordinateGroup").ScreenRect;
+            var sea = new Vector2(360, 400);
+            var wanted = new Vector2(game.ScreenPointOfCell(x, y).X, bar.YMin - 24);
+            // A short drag may fall short of its length, so a second one makes up the rest.
+            for (var drags = 0; drags < 3 && Vector2.Distance(game.ScreenPointOfCell(x, y), wanted) >= 8; drags++)
+            {
+                game.Drag(sea, sea + wanted - game.ScreenPointOfCell(x, y));
+                game.WaitForMapAtRest();
+            }
+            var cell = game.ScreenPointOfCell(x, y);
+            Assert.True(Vector2.Distance(cell, wanted) < 8, $"The cell stands at {cell}, not at {wanted}");
+            Assert.False(EventSystem.IsOverInterface([cell]), $"The cell at {cell} lies under the bars");
+            Shot(game, $"world-move-offer-by-its-cell-{fromLeft}-panned-up");
+            AssertOfferByItsCell("after a pan up");
+
+            AssertTheMoveIsAnswered(game);
+
+            // Whole and clear, off the panels, and with its nearest edge near the middle of its cell.
+            void AssertOfferByItsCell(string when)
+            {
+                AssertOfferInSight(game, when);
+                var offer = WorldRenderSelectBoundScript.Instance!.ScreenAreas().ElementAt(1);
+                var at = game.ScreenPointOfCell(x, y);
+                var apart = Vector2.Max(Vector2.Max(offer.Min - at, at - offer.Max), Vector2.Zero).Length();
+                Assert.True(apart <= 120, $"The offer {offer} stands {apart:F0} points from its cell at {at} {when}");
+            }
         });
     }
 

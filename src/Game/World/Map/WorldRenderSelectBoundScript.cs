@@ -231,46 +231,68 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
     // Near the screen's side the offer would run off it, or under the minimap's panel: it moves sideways until it
     // lies whole on the screen, right of that panel where their heights meet. Near the top it would run off the screen
     // or under the bars there, its button out of reach: it stands below the cell instead, under the coordinates, as
-    // far down as it stood up, where less of it is cut there. Where the row of a panel leaves it no room beside it, it
-    // steps up or down past that panel's edge, if that clears it.
+    // far down as it stood up, where less of it is cut there. Where the row of a panel leaves it too little room beside
+    // it, between the panel and the column of buttons, it draws itself in to that room, so that it stays by its cell;
+    // only where that would take it below a share of its size, or leaves it cut still, it steps up or down past that
+    // panel's edge, if that clears it.
     private void KeepOfferOnScreen()
     {
         const float Gap = 10;
+        const float LeastScale = 0.8f;
         var group = _view.__MoveCityGroupRectTransform;
         group.AnchoredPosition = new(0, _offerAbove);
+        group.LocalScale = Vector3.One;
         if (group.ChildCount == 0 || group.GetChild(0) is not RectTransform box)
             return;
         var size = box.Rect.Size;
         var label = _view.__CoordTextRectTransform;
         var labelHeight = Math.Max(label.Rect.Height, _view.__CoordTextText.PreferredHeight);
-        var under = label.AnchoredPosition.Y - labelHeight * 0.5f - Gap - size.Y * 0.5f;
-        var best = group.AnchoredPosition;
+        var labelFoot = label.AnchoredPosition.Y - labelHeight * 0.5f - Gap;
+        // Above, the offer's lower edge keeps its place when it is drawn in; below, its upper edge.
+        var aboveFoot = _offerAbove - size.Y * 0.5f;
+        float Above(float scale) => aboveFoot + size.Y * scale * 0.5f;
+        float Below(float scale) => Math.Min(-_offerAbove, labelFoot - size.Y * scale * 0.5f);
+
+        var best = (Position: group.AnchoredPosition, Scale: 1f);
         var least = int.MaxValue;
-        foreach (var (height, upwards) in new[] { (_offerAbove, true), (Math.Min(-_offerAbove, under), false) })
+        bool Take(Func<float, float> height, bool upwards, bool fit, bool step)
         {
-            group.AnchoredPosition = new(0, height);
-            KeepClearOfPanels(group, size);
-            var cut = CutOnScreen(group, size);
-            if (cut > 0 && StepPastPanels(group, size, upwards))
+            group.LocalScale = Vector3.One;
+            group.AnchoredPosition = new(0, height(1));
+            if (fit)
             {
-                var stepped = CutOnScreen(group, size);
-                if (stepped < cut)
-                    cut = stepped;
-                else
-                {
-                    group.AnchoredPosition = new(0, height);
-                    KeepClearOfPanels(group, size);
-                }
+                var scale = RoomBesidePanels(group, size);
+                if (scale is >= 1 or < LeastScale)
+                    return false;
+                group.LocalScale = new(scale, scale, 1);
+                group.AnchoredPosition = new(0, height(scale));
             }
+            KeepClearOfPanels(group, size);
+            if (step && !StepPastPanels(group, size, upwards))
+                return false;
+            var cut = CutOnScreen(group, size);
             if (cut < least)
-                (best, least) = (group.AnchoredPosition, cut);
-            if (least == 0)
-                break;
+                (best, least) = ((group.AnchoredPosition, group.LocalScale.X), cut);
+            return least == 0;
         }
-        group.AnchoredPosition = best;
+
+        _ =
+            Take(Above, true, fit: false, step: false)
+            || Take(Below, false, fit: false, step: false)
+            || Take(Above, true, fit: true, step: false)
+            || Take(Below, false, fit: true, step: false)
+            || Take(Above, true, fit: false, step: true)
+            || Take(Below, false, fit: false, step: true);
+        group.LocalScale = new(best.Scale, best.Scale, 1);
+        group.AnchoredPosition = best.Position;
         _offerCut = least;
         _placedFor = ViewNow();
     }
+
+    // The share of its size to which the area must be drawn in to fit between the panels of the left column beside it
+    // and the column of buttons at the right, at its height; 1 or more where it fits already.
+    private static float RoomBesidePanels(RectTransform moved, Vector2 size) =>
+        ClearRow(moved, size) is var (_, left, right, width) && width > 0 ? (right - left) / width : 1;
 
     // Moves the area up (or down) until no panel of the left column lies over it; false when none did.
     private static bool StepPastPanels(RectTransform moved, Vector2 size, bool upwards)
@@ -393,25 +415,36 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
 
     private static void KeepClearOfPanels(RectTransform moved, Vector2 size)
     {
-        const float Margin = 16;
-        var camera = WorldCameraManager.Instance.MainCamera;
-        var centre = camera.WorldToScreenPoint(moved.Position).XY;
-        var perUnit = Vector2.Distance(centre, camera.WorldToScreenPoint(moved.TransformPoint(Vector3.UnitX)).XY);
-        if (perUnit <= 0)
+        var (centre, left, right, width) = ClearRow(moved, size);
+        if (width <= 0)
             return;
-        var (half, halfHeight) = (size.X * 0.5f * perUnit, size.Y * 0.5f * perUnit);
-        var left = Margin;
-        foreach (var area in LeftPanels())
-            if (centre.Y + halfHeight > area.Y && centre.Y - halfHeight < area.YMax)
-                left = Math.Max(left, area.XMax + Margin);
-        // The main interface's column of buttons runs down the right side.
-        var right = Screen.Width * (1 - SideColumnShare);
-        left = Math.Min(left, right - 2 * half);
+        var half = width * 0.5f;
+        left = Math.Min(left, right - width);
         var shift =
             centre.X - half < left ? left - (centre.X - half)
             : centre.X + half > right ? right - (centre.X + half)
             : 0;
+        // The place is given in the parent's units, which the area's own scale does not shrink.
+        var perUnit = width / size.X / moved.LocalScale.X;
         moved.AnchoredPosition += new Vector2(shift / perUnit, 0);
+    }
+
+    // Where an area of that size round the transform's place stands on the screen, and the room across that its row
+    // leaves: right of the left column's panels whose heights meet it, left of the main interface's column of buttons,
+    // which runs down the right side, with a few points to spare for the glow that some of its buttons give off. The
+    // width is the area's on the screen, 0 where it shows none.
+    private static (Vector2 Centre, float Left, float Right, float Width) ClearRow(RectTransform moved, Vector2 size)
+    {
+        const float Margin = 16;
+        var camera = WorldCameraManager.Instance.MainCamera;
+        var centre = camera.WorldToScreenPoint(moved.Position).XY;
+        var perUnit = Vector2.Distance(centre, camera.WorldToScreenPoint(moved.TransformPoint(Vector3.UnitX)).XY);
+        var halfHeight = size.Y * 0.5f * perUnit;
+        var left = Margin;
+        foreach (var area in LeftPanels())
+            if (centre.Y + halfHeight > area.Y && centre.Y - halfHeight < area.YMax)
+                left = Math.Max(left, area.XMax + Margin);
+        return (centre, left, Screen.Width * (1 - SideColumnShare) - Margin / 2, size.X * perUnit);
     }
 
     /// <summary>Sends the own city to the shown cell; the item window calls it once the player agrees.</summary>
