@@ -4,6 +4,7 @@ namespace Tidehold.Game.Framework;
 public sealed class RedPointController(GameObject obj) : MonoHotfix(obj)
 {
     private bool _init;
+    private Func<bool>? _shownWhile;
 
     public string RedPointKey { get; private set; } = "";
     public Text? NumText { get; private set; }
@@ -15,6 +16,18 @@ public sealed class RedPointController(GameObject obj) : MonoHotfix(obj)
     {
         var controller = new RedPointController(badge.GameObject);
         controller.SetData(key, numText);
+        return controller;
+    }
+
+    /// <summary>
+    /// As <see cref="Bind(Transform, string, Text?)"/>, but the badge shows only while the condition holds too, as a dot
+    /// on a button that is still locked would point at something that the player cannot open. The owner calls
+    /// <see cref="Refresh"/> when the condition may have changed.
+    /// </summary>
+    public static RedPointController Bind(Transform badge, string key, Func<bool> shownWhile)
+    {
+        var controller = Bind(badge, key);
+        controller._shownWhile = shownWhile;
         return controller;
     }
 
@@ -48,8 +61,17 @@ public sealed class RedPointController(GameObject obj) : MonoHotfix(obj)
         Show(Cfg.Value);
     }
 
+    /// <summary>Shows the badge again as its marker and its condition stand now.</summary>
+    public void Refresh()
+    {
+        if (Cfg is not null)
+            Show(Cfg.Value);
+    }
+
     private void Show(int value)
     {
+        if (_shownWhile is { } shownWhile && !shownWhile())
+            value = 0;
         boundObject.SetActive(value > 0);
         if (value > 0)
             NumText?.Content = value.ToInvariant();

@@ -73,10 +73,6 @@ public sealed partial class NewMainUIController
         [
             (View.__VipDailyGiftReminderTransform, "VipDailyGift"),
             (View.__MissionReminderTransform, "mission"),
-            (View.__heroReminderTransform, "hero"),
-            (View.__leagueReminderTransform, "league"),
-            (View.__armyCardReminderTransform, "armycard"),
-            (View.__backpackReminderTransform, "backpack"),
             (View.__FirstPayReminderTransform, "FirstPackage"),
             (View.__OPActivityReminderTransform, "OPActivity"),
             (View.__ActivityReminderTransform, "Activity"),
@@ -88,6 +84,19 @@ public sealed partial class NewMainUIController
         ];
         foreach (var (dot, key) in dots)
             RedPointController.Bind(dot, key);
+
+        // The buttons that stay locked until a level show their dot only once they open.
+        (Transform Dot, string Key, UnlockModule Module)[] lockable =
+        [
+            (View.__heroReminderTransform, "hero", UnlockModule.Hero),
+            (View.__leagueReminderTransform, "league", UnlockModule.League),
+            (View.__armyCardReminderTransform, "armycard", UnlockModule.ArmyCard),
+            (View.__backpackReminderTransform, "backpack", UnlockModule.Backpack),
+        ];
+        _lockableDots =
+        [
+            .. lockable.Select(dot => RedPointController.Bind(dot.Dot, dot.Key, () => IsUnlock(dot.Module))),
+        ];
     }
 
     private static void OnClickBackButton()

@@ -20,6 +20,7 @@ public sealed partial class NewMainUIController : UIWindow<NewMainUIView>
 
     private float _tickTime;
     private bool _signInDue;
+    private RedPointController[] _lockableDots = [];
 
     /// <summary>The bar of the latest main interface, on which flying rewards land.</summary>
     public static UICommonCurrencyGroupController? CurrencyGroupController { get; private set; }
@@ -159,6 +160,8 @@ public sealed partial class NewMainUIController : UIWindow<NewMainUIView>
 
     private void RefreshLocks()
     {
+        foreach (var dot in _lockableDots)
+            dot.Refresh();
         ShowLock(UnlockModule.Hero, View.__heroNormalIconTransform, View.__heroLockIconTransform);
         ShowLock(UnlockModule.League, View.__leagueNormalIconTransform, View.__leagueLockIconTransform);
         ShowLock(UnlockModule.ArmyCard, View.__armyCardNormalIconTransform, View.__armyCardLockIconTransform);
