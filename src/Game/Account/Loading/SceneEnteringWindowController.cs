@@ -15,7 +15,9 @@ public sealed class SceneEnteringWindowController : MonoHotfix
     private readonly Transform[] _plainNodes;
     private readonly Transform _bgNode;
     private readonly SceneEnteringWindowView _view;
+    private readonly Image _bank;
     private Routine? _hiding;
+    private bool _isCloudRead;
 
     public SceneEnteringWindowController(GameObject panel)
         : base(panel)
@@ -23,6 +25,7 @@ public sealed class SceneEnteringWindowController : MonoHotfix
         _plainNodes = [transform.Require("Logo"), transform.Require("BG"), transform.Require("Slider")];
         _bgNode = transform.Require("bgNode");
         _view = SceneEnteringWindowView.Create(transform);
+        _bank = _view.ep_UI_yun01Transform.Require<Image>("Left");
 
         var clipEvents = Clouds.RequireComponent<AnimCallBackTool>();
         clipEvents.ActionCallBack1 = ShowAnimEnd;
@@ -106,5 +109,17 @@ public sealed class SceneEnteringWindowController : MonoHotfix
             yield return new WaitForSeconds(OpeningSeconds);
         }
         boundObject.SetActive(false);
+        ReadCloudsAhead();
+    }
+
+    // Both banks show one drawing, whose reading took most of the first frame of the first change between the island
+    // and the world. Read on a pool thread once the first scene shows, it is read for the whole run; its pixels, as
+    // tall as the screen, are still painted by the frame that shows them.
+    private void ReadCloudsAhead()
+    {
+        if (_isCloudRead || _bank.Sprite is not { } sprite)
+            return;
+        _isCloudRead = true;
+        _ = Task.Run(sprite.Texture.PrepareDrawing);
     }
 }

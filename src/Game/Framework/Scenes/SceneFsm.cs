@@ -114,6 +114,9 @@ public sealed partial class SceneFsm : MonoHotfix
     /// <summary>Has the map's code compiled on another core before the map's first frame.</summary>
     private static partial void WarmUpWorld();
 
+    /// <summary>Has the own city's picture read on another core before the map shows it.</summary>
+    private static partial void ReadAheadOwnCity(WorldUnit city);
+
     /// <summary>Covers the screen for a change through the loading scene, and then begins it.</summary>
     private static partial void Cover(Action begin, bool brisk);
 
@@ -128,6 +131,8 @@ public sealed partial class SceneFsm : MonoHotfix
                 answered();
                 if (parameters is [_, EnterWorldParam entry, ..])
                     entry.myUnit = reply.Player;
+                if (reply.Player is { } city)
+                    ReadAheadOwnCity(city);
                 DebugUtil.LogError("CGetPlayer 成功返回");
             },
             (_, _, _) =>

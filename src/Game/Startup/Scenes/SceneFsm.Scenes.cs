@@ -18,6 +18,8 @@ public sealed partial class SceneFsm
 
     private static partial void WarmUpWorld() => SceneFsmWorld.WarmUp();
 
+    private static partial void ReadAheadOwnCity(WorldUnit city) => SceneFsmWorld.ReadAhead(city);
+
     private static partial void Cover(Action begin, bool brisk) =>
         UIRoot.Instance.CloudWindowController.Show(begin, brisk ? SceneEnteringWindowController.BriskPace : 1);
 

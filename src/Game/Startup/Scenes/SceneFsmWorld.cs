@@ -45,6 +45,16 @@ public sealed class SceneFsmWorld : PlaySceneState
         _ = Task.Run(() => ReadAhead(art));
     }
 
+    /// <summary>
+    /// Has a pool thread read the own city's picture as soon as the city is known, while the clouds close: the map
+    /// shows it in its second frame, where its reading took more time than its pixels.
+    /// </summary>
+    public static void ReadAhead(WorldUnit city)
+    {
+        if (WorldBaseItemScript.PictureOf(city)?.GetSprite() is { } picture)
+            _ = Task.Run(() => ReadAhead([picture.Texture]));
+    }
+
     // On a pool thread: each drawing is composed from the art folder under its lock, and read into a picture under the
     // texture's own, which the frame takes too; a drawing that fails here is left for the frame to read.
     private static void ReadAhead(List<Texture> art)

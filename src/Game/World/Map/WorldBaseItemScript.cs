@@ -80,7 +80,7 @@ public sealed class WorldBaseItemScript : MonoHotfix
 
         var previous = _unitConfig;
         _unitConfig = kind;
-        if (!WorldMapConfigManager.Instance.WorldSpritesDictionary.TryGetValue(PictureId(unit, kind), out var row))
+        if (PictureOf(unit, kind) is not { } row)
             return;
         UpdateSprites(row);
 
@@ -148,6 +148,15 @@ public sealed class WorldBaseItemScript : MonoHotfix
         if (boundObject.IsAlive())
             ObjectPoolManager.Recycle(boundObject);
     }
+
+    /// <summary>The row of the picture that shows a unit, or none for a unit of an unknown kind.</summary>
+    internal static WorldSprites? PictureOf(WorldUnit unit) =>
+        WorldMapConfigManager.Instance.UnitsDictionary.TryGetValue((int)unit.UnitId, out var kind)
+            ? PictureOf(unit, kind)
+            : null;
+
+    private static WorldSprites? PictureOf(WorldUnit unit, Units kind) =>
+        WorldMapConfigManager.Instance.WorldSpritesDictionary.GetValueOrDefault(PictureId(unit, kind));
 
     private static int PictureId(WorldUnit unit, Units kind)
     {
