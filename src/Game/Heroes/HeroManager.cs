@@ -35,10 +35,16 @@ public sealed class HeroManager : Singleton<HeroManager>
     {
         EventDispatcher.Instance.AddEventListener(EventTypes.RedPoint, OnRedPointEvent);
         TypedEventManager.Instance.BackpackUpdateEvent.AddListener(OnBackpackUpdate);
+        // The dot stays dark while the heroes are locked: the level that opens them lights it at once.
+        TypedEventManager.Instance.NewLevelEvent.AddListener(RefreshRedPoint);
     }
 
     [KeptByDesign]
-    public void Release() => TypedEventManager.Instance.BackpackUpdateEvent.RemoveListener(OnBackpackUpdate);
+    public void Release()
+    {
+        TypedEventManager.Instance.BackpackUpdateEvent.RemoveListener(OnBackpackUpdate);
+        TypedEventManager.Instance.NewLevelEvent.RemoveListener(RefreshRedPoint);
+    }
 
     public void RequestHeroes() =>
         new CGetHeroList().Send(
