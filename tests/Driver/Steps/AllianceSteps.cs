@@ -35,5 +35,20 @@ public static class AllianceSteps
             game.Tap("LeagueButton");
             return game.WaitForWindow<UILeagueMainController>();
         }
+
+        /// <summary>Opens the contest from the alliance window and the first island's defenders, and waits for their first page.</summary>
+        public UILeagueContestDetailPanelController OpenFirstIslandDefenders()
+        {
+            game.OpenAlliance();
+            game.Tap("__ContestButton");
+            var window = game.WaitForWindow<UILeagueContestPanelController>();
+            game.Tap(window.View.BG1Button);
+            var detail = game.WaitForWindow<UILeagueContestDetailPanelController>();
+            game.WaitUntil(
+                () => LeagueContestModel.Instance.DetailMemberMap.ContainsKey(0),
+                what: "the defenders of the first island"
+            );
+            return detail;
+        }
     }
 }

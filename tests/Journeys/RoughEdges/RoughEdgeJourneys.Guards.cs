@@ -20,12 +20,7 @@ public sealed partial class RoughEdgeJourneys
         {
             SpeakShotLanguage();
             var model = LeagueContestModel.Instance;
-            game.OpenAlliance();
-            game.Tap("__ContestButton");
-            var window = game.WaitForWindow<UILeagueContestPanelController>();
-            game.Tap(window.View.BG1Button);
-            var detail = game.WaitForWindow<UILeagueContestDetailPanelController>();
-            game.WaitUntil(() => model.DetailMemberMap.ContainsKey(0), what: "the defenders of the first island");
+            var detail = game.OpenFirstIslandDefenders();
             game.WaitUntil(() => detail.MemberRow(0) is not null, what: "the first row of defenders");
             var list = detail.MemberRow(0)!.View.RectTransform.GetComponentInParent<ScrollRect>()!.Viewport!;
 
