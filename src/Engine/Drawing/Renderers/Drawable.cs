@@ -35,6 +35,22 @@ public abstract class Drawable : Component
 
     public virtual bool IsSeenBy(Camera camera) => camera.Sees(GameObject);
 
+    /// <summary>
+    /// Whether the camera paints it after another, so over it where both show: by the order that the painting sorts
+    /// by, in which two at one distance keep the order in which they were made.
+    /// </summary>
+    public bool IsDrawnOver(Drawable other, Camera camera) =>
+        PaintingRank(camera).CompareTo(other.PaintingRank(camera)) > 0;
+
+    private (int, int, int, int, int) PaintingRank(Camera camera) =>
+        (
+            SortingLayer,
+            SortingOrder,
+            RenderQueue,
+            DrawQueue.Nearness(camera.WorldToScreenPoint(Transform.Position).Z),
+            Age
+        );
+
     /// <summary>A rectangle of the local plane that holds all that it paints; none when that is not known.</summary>
     internal virtual Rect? LocalBounds => null;
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Framework;
 
 namespace Tidehold.Game.World;
@@ -23,11 +24,11 @@ public sealed class MarchUnitScript : MarchObjectScript<MarchUnitScript>
 
     public bool ShowsArmy => _view.__MarchContainerTransform.GameObject.ActiveSelf;
 
-    /// <summary>Whether the army's boat shows at a screen point, and how far from the camera it stands there.</summary>
-    public bool ShowsArmyAt(Camera camera, Vector2 screenPoint, out float distance)
+    /// <summary>Whether the army's boat shows at a screen point, and the renderer that shows it there.</summary>
+    public bool ShowsArmyAt(Camera camera, Vector2 screenPoint, [NotNullWhen(true)] out Drawable? shownBy)
     {
-        distance = 0;
-        return ShowsArmy && _renderScript is { } picture && picture.ShowsAt(camera, screenPoint, out distance);
+        shownBy = null;
+        return ShowsArmy && _renderScript is { } picture && picture.ShowsAt(camera, screenPoint, out shownBy);
     }
 
     public static MarchUnitScript Create(Transform parent) =>

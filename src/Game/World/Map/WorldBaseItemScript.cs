@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Framework;
 
 namespace Tidehold.Game.World;
@@ -38,11 +39,11 @@ public sealed class WorldBaseItemScript : MonoHotfix
     /// <summary>The quad that shows the unit's picture, while a picture and not an animation shows it.</summary>
     public Transform? Picture => _renderScript is { QuadRenderer.Enabled: true } shown ? shown.transform : null;
 
-    /// <summary>Whether the unit's picture shows at a screen point, and how far from the camera it stands there.</summary>
-    public bool ShowsAt(Camera camera, Vector2 screenPoint, out float distance)
+    /// <summary>Whether the unit's picture shows at a screen point, and the renderer that shows it there.</summary>
+    public bool ShowsAt(Camera camera, Vector2 screenPoint, [NotNullWhen(true)] out Drawable? shownBy)
     {
-        distance = 0;
-        return _renderScript is { } picture && picture.ShowsAt(camera, screenPoint, out distance);
+        shownBy = null;
+        return _renderScript is { } picture && picture.ShowsAt(camera, screenPoint, out shownBy);
     }
 
     public static WorldBaseItemScript Create(Transform parent)

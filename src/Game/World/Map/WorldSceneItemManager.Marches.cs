@@ -99,21 +99,22 @@ public sealed partial class WorldSceneItemManager
     public bool IsMarchInsideScreen(March march) => IsMarchInsideRange(march, GetVisibleRange());
 
     /// <summary>
-    /// The march under way whose boat shows at a screen point, the nearest to the camera where boats overlap: a tap on
-    /// the boat is meant for the march, as one on its name bubble is.
+    /// The march under way whose boat shows at a screen point, the one drawn in front where boats overlap: a tap on the
+    /// boat is meant for the march, as one on its name bubble is.
     /// </summary>
     public March? MarchOfPictureAt(Vector2 screenPoint)
     {
         March? front = null;
-        var nearest = float.PositiveInfinity;
+        Drawable? frontShownBy = null;
+        var camera = Camera.MainCamera;
         foreach (var unit in _marchUnits.Values)
             if (
                 unit.MarchInfo is { } march
                 && CanTrackMarch(march)
-                && unit.ShowsArmyAt(Camera.MainCamera, screenPoint, out var distance)
-                && distance < nearest
+                && unit.ShowsArmyAt(camera, screenPoint, out var shownBy)
+                && (frontShownBy is null || shownBy.IsDrawnOver(frontShownBy, camera))
             )
-                (front, nearest) = (march, distance);
+                (front, frontShownBy) = (march, shownBy);
         return front;
     }
 

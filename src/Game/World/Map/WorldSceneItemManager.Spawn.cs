@@ -147,16 +147,21 @@ public sealed partial class WorldSceneItemManager
             : null;
 
     /// <summary>
-    /// The shown unit whose picture shows at a screen point, the nearest to the camera where pictures overlap, as it is
-    /// drawn over the rest: a picture stands taller than its cell, over the cells behind it.
+    /// The shown unit whose picture shows at a screen point, the one drawn in front where pictures overlap: a picture
+    /// stands taller than its cell, over the cells behind it. Two pictures at one distance from the camera, such as a
+    /// raft beside a harbour on its row, answer in the order they are painted in, not by a rounding of that distance.
     /// </summary>
     public WorldBaseItemScript? UnitOfPictureAt(Vector2 screenPoint)
     {
         WorldBaseItemScript? front = null;
-        var nearest = float.PositiveInfinity;
+        Drawable? frontShownBy = null;
+        var camera = Camera.MainCamera;
         foreach (var item in _items.Values)
-            if (item.ShowsAt(Camera.MainCamera, screenPoint, out var distance) && distance < nearest)
-                (front, nearest) = (item, distance);
+            if (
+                item.ShowsAt(camera, screenPoint, out var shownBy)
+                && (frontShownBy is null || shownBy.IsDrawnOver(frontShownBy, camera))
+            )
+                (front, frontShownBy) = (item, shownBy);
         return front;
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Framework;
 
 namespace Tidehold.Game.World;
@@ -100,32 +101,40 @@ public class WorldUnitRenderScript : MonoHotfix
     }
 
     /// <summary>
-    /// Whether the picture shows at a screen point, where its sprite is more opaque than not; and if so how far from the
-    /// camera it stands, for the nearer of two pictures is drawn over the other. An animated object answers by the
-    /// sprites it draws, such as a march's boat; a picture that fades out after its unit has gone answers no.
+    /// Whether the picture shows at a screen point, where its sprite is more opaque than not; and if so the renderer
+    /// that shows it there, for the one that the camera paints last is seen over the others. An animated object answers
+    /// by the sprites it draws, such as a march's boat, the front one where several show; a picture that fades out
+    /// after its unit has gone answers no.
     /// </summary>
-    public bool ShowsAt(Camera camera, Vector2 screenPoint, out float distance)
+    public bool ShowsAt(Camera camera, Vector2 screenPoint, [NotNullWhen(true)] out Drawable? shownBy)
     {
-        distance = 0;
+        shownBy = null;
         if (_fadeOut || !boundObject.ActiveInHierarchy)
             return false;
         if (QuadRenderer.Enabled)
-            return _sprite is { } sprite
-                && SpriteShowsAt(camera, transform, sprite, (-0.5f, -0.5f, 0.5f, 0.5f), screenPoint, out distance);
+        {
+            if (_sprite is not { } sprite)
+                return false;
+            if (SpriteShowsAt(camera, transform, sprite, (-0.5f, -0.5f, 0.5f, 0.5f), screenPoint))
+                shownBy = QuadRenderer;
+            return shownBy is not null;
+        }
         if (_animationTransform is not { } shown)
             return false;
         foreach (var renderer in shown.GetComponentsInChildren<SpriteRenderer>())
         {
             if (!renderer.Enabled || renderer.Sprite is not { } drawn)
                 continue;
+            if (shownBy is not null && !renderer.IsDrawnOver(shownBy, camera))
+                continue;
             // A flipped sprite draws its left edge on the right.
             var bounds = drawn.Bounds;
             var (left, right) = renderer.FlipX ? (-bounds.XMin, -bounds.XMax) : (bounds.XMin, bounds.XMax);
             var (bottom, top) = renderer.FlipY ? (-bounds.YMin, -bounds.YMax) : (bounds.YMin, bounds.YMax);
-            if (SpriteShowsAt(camera, renderer.Transform, drawn, (left, bottom, right, top), screenPoint, out distance))
-                return true;
+            if (SpriteShowsAt(camera, renderer.Transform, drawn, (left, bottom, right, top), screenPoint))
+                shownBy = renderer;
         }
-        return false;
+        return shownBy is not null;
     }
 
     // The sprite's edges in the picture's own plane, from its bottom left to its top right as the texture runs, are
@@ -135,14 +144,12 @@ public class WorldUnitRenderScript : MonoHotfix
         Transform picture,
         Sprite sprite,
         (float Left, float Bottom, float Right, float Top) edges,
-        Vector2 screenPoint,
-        out float distance
+        Vector2 screenPoint
     )
     {
         var low = camera.WorldToScreenPoint(picture.TransformPoint(new(edges.Left, edges.Bottom, 0)));
         var high = camera.WorldToScreenPoint(picture.TransformPoint(new(edges.Right, edges.Top, 0)));
         var size = high.XY - low.XY;
-        distance = (low.Z + high.Z) / 2;
         if (size.X == 0 || size.Y == 0)
             return false;
         return sprite.AlphaAt((screenPoint - low.XY) / size) > 0.5f;
