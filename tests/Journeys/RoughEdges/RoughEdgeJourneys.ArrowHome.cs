@@ -1,10 +1,12 @@
 using System.Globalization;
 using Tidehold.Engine;
 using Tidehold.Game;
+using Tidehold.ILProtocol;
+using Tidehold.Server;
 
 namespace Tidehold.Journeys;
 
-/// <summary>The arrow home under a tap window.</summary>
+/// <summary>The arrow home under a tap window and beside other cities.</summary>
 public sealed partial class RoughEdgeJourneys
 {
     /// <summary>
@@ -75,5 +77,123 @@ public sealed partial class RoughEdgeJourneys
             let point = area.Min + new Vector2((area.Width - 1) * i / 8, (area.Height - 1) * j / 4)
             where Screen.SafeArea.Contains(point)
             select point;
+    }
+
+    /// <summary>
+    /// The arrow home, a few cells from the own city, kept clear of the labels and the interface but not of the other
+    /// cities' pictures: it stood over a neighbour's harbour, hiding it, and its button took the taps meant for it. Where
+    /// its line leaves a clear place off the picture, it stands there.
+    /// </summary>
+    [Fact]
+    public void The_arrow_home_stands_off_a_neighbours_city_where_its_line_leaves_room()
+    {
+        using var journey = new Journey();
+        journey.Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240));
+        journey.Command("clear 16");
+        bool AsNeighbour(string line)
+        {
+            try
+            {
+                journey.AsPlayer(other => other.DebugAsync(Journey.DebugToken, line), deviceId: "neighbour");
+                return true;
+            }
+            catch (Refusal)
+            {
+                return false;
+            }
+        }
+        Assert.True(AsNeighbour("land 1"), "The neighbour did not land");
+        journey.PlayAtHome(game =>
+        {
+            Screen.Resize(720, 1280);
+            SpeakShotLanguage();
+            game.EnterWorld();
+            var map = WorldSceneItemManager.Instance!;
+            var arrow = UIWorldLocatePlayerController.Get()!;
+            // Four cells down and four left of the own city, nearly six cells off: the arrow points up and right.
+            game.GoToCell(116, 236);
+            game.WaitForMapAtRest();
+            game.WaitUntilStill(() => arrow.ScreenAreas(), 12, "the arrow home");
+            Assert.True(arrow.boundObject.ActiveInHierarchy, "The arrow home does not show");
+            var (pointerAlone, distanceAlone) = arrow.ScreenAreas();
+            var place = pointerAlone.Center;
+
+            // The premise: the neighbour's city comes where its picture shows under the arrow's middle, and
+            // its name, at the picture's foot, reaches neither the arrow nor its distance there; a slide of the arrow
+            // along its line towards the middle, 120 pixels, would clear the body.
+            var inwards = Vector2.Normalize(new Vector2(Screen.Width / 2f, Screen.Height / 2f - 100) - place) * 120;
+            var ground = WorldCameraManager.Instance._TryGetRaycastHitGround(place);
+            var under = WorldSceneBaseManager.RealCoordToLogicCoord(MathF.Floor(ground.X), MathF.Floor(ground.Z));
+            var (x, y) = ((int)under.X, (int)under.Y);
+            WorldBaseItemScript? Neighbour(int atX, int atY) =>
+                map.Items.Values.FirstOrDefault(item =>
+                    (item.LogicX, item.LogicY) == (atX, atY)
+                    && item is { UnitInfo.Type: WorldUnitType.Player, Picture: not null }
+                );
+            WorldBaseItemScript? MoveNeighbourTo(int atX, int atY)
+            {
+                if (!AsNeighbour($"city {atX} {atY}"))
+                    return null;
+                game.WaitUntil(() => Neighbour(atX, atY) is not null, what: $"the neighbour's city at {atX} {atY}");
+                game.WaitForMapAtRest();
+                return Neighbour(atX, atY);
+            }
+            bool Fits(Rect shown) =>
+                shown.Contains(place)
+                && !shown.Overlaps(pointerAlone with { X = pointerAlone.X + inwards.X, Y = pointerAlone.Y + inwards.Y })
+                && !shown.Overlaps(
+                    distanceAlone with
+                    {
+                        X = distanceAlone.X + inwards.X,
+                        Y = distanceAlone.Y + inwards.Y,
+                    }
+                );
+
+            // Where the body stands from its cell, measured once; then the cells round that put it so.
+            var first = MoveNeighbourTo(x, y) ?? MoveNeighbourTo(x, y - 2);
+            Assert.True(first is not null, $"The neighbour's city does not fit at {x} {y}");
+            var fromCell = BodyOnScreen(game, first!).Min - game.ScreenPointOfCell(first!.LogicX, first.LogicY);
+            var size = BodyOnScreen(game, first).Size;
+            var cells =
+                from dy in Enumerable.Range(-6, 13)
+                from dx in Enumerable.Range(-3, 7)
+                where (dx + dy) % 2 == 0
+                let cell = (X: x + dx, Y: y + dy)
+                let shown = new Rect(game.ScreenPointOfCell(cell.X, cell.Y) + fromCell, size)
+                where Fits(shown)
+                orderby Vector2.Distance(shown.Center, place)
+                select cell;
+            WorldBaseItemScript? city = null;
+            foreach (var (atX, atY) in cells.ToList())
+            {
+                if (MoveNeighbourTo(atX, atY) is not { } moved)
+                    continue;
+                if (
+                    Fits(BodyOnScreen(game, moved))
+                    && moved.ShowsAt(WorldCameraManager.Instance.MainCamera, place, out _)
+                    && moved.Hud?.PlacedArea is { } plate
+                    && !plate.Overlaps(pointerAlone)
+                    && !plate.Overlaps(distanceAlone)
+                )
+                {
+                    city = moved;
+                    break;
+                }
+            }
+            Assert.True(
+                city is not null,
+                $"No cell near {x} {y} takes the neighbour's city under the arrow at {place}"
+            );
+
+            game.WaitUntilStill(() => arrow.ScreenAreas(), 12, "the arrow home beside the neighbour");
+            Shot(game, "world-arrow-home-beside-a-neighbour");
+            var body = BodyOnScreen(game, city!);
+            var (pointer, distance) = arrow.ScreenAreas();
+            Assert.True(arrow.boundObject.ActiveInHierarchy, "The arrow home went out of sight");
+            Assert.False(
+                body.Overlaps(pointer) || body.Overlaps(distance),
+                $"The arrow home {pointer} or its distance {distance} stands on the neighbour's city {body}"
+            );
+        });
     }
 }

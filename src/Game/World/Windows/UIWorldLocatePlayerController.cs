@@ -6,7 +6,8 @@ namespace Tidehold.Game.World;
 /// An arrow on a circle round the middle of the screen that points home to the own city with its distance in cells,
 /// hidden when the city is near; a tap takes the camera home. Where the circle would lay it over a fleet's name bubble,
 /// a unit's label, the tapped cell's coordinates and offer, or the interface, it slides along its line, nearer the
-/// middle or farther out, to the nearest place that is clear.
+/// middle or farther out, to the nearest place that is clear; of those, one off the pictures of the cities, where its
+/// line has one.
 /// </summary>
 public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1View>
 {
@@ -31,6 +32,9 @@ public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1V
 
     // The units' labels on the screen, taken once a look.
     private readonly List<Rect> _labels = [];
+
+    // The bodies of the cities' pictures on the screen, taken once a look.
+    private readonly List<Rect> _cities = [];
 
     public static UIWorldLocatePlayerController? Open() =>
         UIManager.Open<UIWorldLocatePlayerController>(UIWindowType.Fixed);
@@ -115,18 +119,57 @@ public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1V
         // over them, and they give way to it, as to the rest of the interface.
         var marked = WorldRenderSelectBoundScript.Instance?.ScreenAreas().ToList() ?? [];
         _labels.AddRange(marked);
+        // A place that is clear but lies over a city's picture, which it would hide and whose taps its button would
+        // take, is kept only where no clear place on the line lies off them.
+        TakeCities();
         var (least, leastAt) = (float.MaxValue, _radius);
+        float? overACity = null;
         for (var slide = 0; slide <= 2 * Slides; slide++)
         {
             // 0, -1, +1, -2, +2, ... steps from the circle.
             var steps = (slide + 1) / 2 * (slide % 2 == 1 ? -1 : 1);
             PlaceAt(_radius + steps * SlideStep);
+            if (overACity is not null && CoversACity())
+                continue;
             if (IsClear())
-                return;
-            if (marked is not [] && OverlapWith(marked) is var overlap && overlap < least)
+            {
+                if (!CoversACity())
+                    return;
+                overACity = _standsAt;
+                continue;
+            }
+            if (overACity is null && marked is not [] && OverlapWith(marked) is var overlap && overlap < least)
                 (least, leastAt) = (overlap, _standsAt);
         }
-        PlaceAt(leastAt);
+        PlaceAt(overACity ?? leastAt);
+    }
+
+    // The bodies of the cities' pictures, as the labels keep off them: the middle three fifths of the quad across, its
+    // lower three fifths; the rest is mostly clear. A city that moves, as a neighbour's may, is seen at the next look.
+    private void TakeCities()
+    {
+        _cities.Clear();
+        if (WorldSceneItemManager.Instance is not { } map || WorldCameraManager.Instance?.MainCamera is not { } camera)
+            return;
+        foreach (var item in map.Items.Values)
+        {
+            if (item.UnitInfo is not { Type: WorldUnitType.Player } || item.Picture is not { } picture)
+                continue;
+            var low = camera.WorldToScreenPoint(picture.TransformPoint(new(-0.5f, -0.5f, 0))).XY;
+            var high = camera.WorldToScreenPoint(picture.TransformPoint(new(0.5f, 0.5f, 0))).XY;
+            var quad = Rect.FromCorners(low, high);
+            const float Body = 0.6f;
+            _cities.Add(new(quad.Center.X - quad.Width * Body / 2, quad.YMin, quad.Width * Body, quad.Height * Body));
+        }
+    }
+
+    private bool CoversACity()
+    {
+        var (arrow, distance) = ScreenAreas();
+        foreach (var city in _cities)
+            if (city.Overlaps(arrow) || city.Overlaps(distance))
+                return true;
+        return false;
     }
 
     // Out of sight, the locator takes no press either; a window's layer over the map takes them meanwhile.
