@@ -88,6 +88,31 @@ public sealed partial class RoughEdgeJourneys
     }
 
     /// <summary>
+    /// With the minimap folded, the offer to move the city to a cell where the minimap stands when unfolded took that
+    /// room; unfolding the minimap then laid it and the fleets' bar over the offer, its "Move here" half under them,
+    /// since only a pan, a zoom or the arrow home made it look again. It moves clear of them as they come.
+    /// </summary>
+    [Fact]
+    public void The_offer_to_move_the_city_moves_clear_of_the_minimap_as_it_unfolds()
+    {
+        PlayOnTheMapRoundTheCity(game =>
+        {
+            game.Tap("HideMap");
+            game.Frames(5);
+            var (x, y) = FreeCellNearest(game, new Vector2(285, Screen.Height - 245));
+            TapForTheOffer(game, game.ScreenPointOfCell(x, y));
+            AssertOfferInSight(game, "with the minimap folded");
+
+            game.Tap("ShowMap");
+            game.Frames(5);
+            Shot(game, "world-move-offer-minimap-unfolded");
+            Assert.True(WorldRenderSelectBoundScript.Instance!.OffersMove, "The offer went as the minimap unfolded");
+            AssertOfferInSight(game, "after the minimap unfolded");
+            AssertTheMoveIsAnswered(game);
+        });
+    }
+
+    /// <summary>
     /// A tap on the boat of a fleet under way, beside its name, stopped the view following it and offered to move the
     /// city to the cell of sea under the boat. It follows the fleet, as a tap on the fleet's name does.
     /// </summary>

@@ -27,9 +27,10 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
     private float _offerAbove;
     private float _coordinatesAt;
 
-    // The view for which the coordinates and the offer were last placed: where the camera stood, how far it saw and
-    // where the arrow home stood; and how much of each was cut there, the least of the places looked at.
-    private (Vector3 Position, float Size, Rect Arrow) _placedFor;
+    // The view for which the coordinates and the offer were last placed: where the camera stood, how far it saw, where
+    // the arrow home stood and where the left column's panels lay; and how much of each was cut there, the least of
+    // the places looked at.
+    private (Vector3 Position, float Size, Rect Arrow, int Panels) _placedFor;
 
     // Where the camera stood and how far it saw when the cell was tapped: the finger was on a part of it in sight.
     private (Vector3 Position, float Size) _tappedIn;
@@ -149,7 +150,8 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
     // the screen or under the interface: the coordinates and the offer look for a clear place again, as when they came.
     // Those still clear stay where they are, so that nothing jumps about while the view glides; where no place was
     // clear, the one taken is kept while no more of it is cut than when it was found, as the search would find it
-    // again. The arrow home moving onto them makes them look again, as a pan does.
+    // again. The arrow home moving onto them makes them look again, as a pan does, and so does the minimap folding or
+    // unfolding, which moves the panels below it.
     private void KeepInSightWhileTheViewMoves()
     {
         if (ViewNow() == _placedFor)
@@ -167,14 +169,17 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
         _placedFor = ViewNow();
     }
 
-    private static (Vector3, float, Rect) ViewNow()
+    private static (Vector3, float, Rect, int) ViewNow()
     {
         var camera = WorldCameraManager.Instance.MainCamera;
         var arrow =
             UIWorldLocatePlayerController.Get() is { } locator && locator.boundObject.ActiveInHierarchy
                 ? locator.ScreenAreas().Arrow
                 : default;
-        return (camera.Transform.Position, camera.OrthographicSize, arrow);
+        var panels = new HashCode();
+        foreach (var panel in LeftPanels())
+            panels.Add(panel);
+        return (camera.Transform.Position, camera.OrthographicSize, arrow, panels.ToHashCode());
     }
 
     public void Hide() => boundObject.SetActive(false);
