@@ -181,12 +181,32 @@ public sealed class WorldHudManager : MonoHotfix
     {
         foreach (var bubble in MarchCanvas.Transform)
         {
-            if (!bubble.GameObject.ActiveInHierarchy || bubble.Find("__Root") is not RectTransform root)
+            if (bubble.Find("__Root") is not RectTransform { GameObject.ActiveInHierarchy: true } root)
                 continue;
             var area = root.ScreenRect;
             if (area.Overlaps(one) || area.Overlaps(other))
                 return true;
         }
+        return false;
+    }
+
+    /// <summary>
+    /// Whether a screen rectangle lies over the shown label of a unit that stands on or next to one of the cells: the
+    /// ends of a march, whose bubble gives way there to the name of the city that it leaves or reaches.
+    /// </summary>
+    public bool CoversALabelAt(Rect area, Position? one, Position? other)
+    {
+        static bool Near(WorldBaseItemScript unit, Position? cell) =>
+            cell is not null && Math.Abs(unit.LogicX - (int)cell.X) <= 1 && Math.Abs(unit.LogicY - (int)cell.Y) <= 1;
+        foreach (var label in _labels)
+            if (
+                label.IsShown
+                && label.Unit is { } unit
+                && (Near(unit, one) || Near(unit, other))
+                && label.PlacedArea is { } placed
+                && placed.Overlaps(area)
+            )
+                return true;
         return false;
     }
 

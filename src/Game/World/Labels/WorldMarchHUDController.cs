@@ -37,10 +37,22 @@ public sealed class WorldMarchHUDController : MonoHotfix
             _view.__NameText.Color = CommonUtils.ListValueToColor(colours[entry]);
     }
 
+    /// <summary>
+    /// Places the bubble over the march. Near either end it stays out of sight while it would lie over the name of the
+    /// city or point there, which it would otherwise cover as the fleet sets out or comes in.
+    /// </summary>
     public void SetPosition(float x, float z)
     {
         var pixels = WorldHudManager.ReferencePixelsPerUnit;
         transform.LocalPosition = new(pixels * x, pixels * z, 0);
+        var root = _view.__RootRectTransform;
+        var area = root.ScreenRect.Union(_view.__NameRectTransform.ScreenRect);
+        var covers =
+            _march is { } march
+            && WorldHudManager.Instance is { } labels
+            && labels.CoversALabelAt(area, march.Begin, march.Target);
+        if (root.GameObject.ActiveSelf == covers)
+            root.GameObject.SetActive(!covers);
     }
 
     public void OnClickMarch()

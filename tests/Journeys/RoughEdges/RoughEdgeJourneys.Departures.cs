@@ -1,0 +1,72 @@
+using Tidehold.Game;
+using Tidehold.ILProtocol;
+
+namespace Tidehold.Journeys;
+
+public sealed partial class RoughEdgeJourneys
+{
+    /// <summary>
+    /// A fleet that set out from the city showed its name bubble over the city's own name for its first second, so
+    /// that both read as one jumble of letters.
+    /// </summary>
+    [Fact]
+    public void A_fleet_setting_out_leaves_the_citys_name_readable()
+    {
+        using var journey = new Journey();
+        journey.Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240).WithMonster(1, 3));
+        journey.PlayAtHome(game =>
+        {
+            SpeakShotLanguage();
+            game.EnterWorld();
+            var map = WorldSceneItemManager.Instance!;
+            var own = DataBaseManager.Instance.PlayerId;
+            WorldBaseItemScript? City() =>
+                map.Items.Values.FirstOrDefault(item => item.UnitInfo?.WorldUnitPlayerData?.PlayerId == own);
+            game.AttackNearestMonster();
+            game.Tap("BtnAutoFormat");
+            game.Tap("BtnBattle");
+            game.WaitUntil(() => map.MarchUnits.Count > 0, what: "the fleet to set out");
+
+            static Rect? Bubble(MarchUnitScript fleet) =>
+                fleet.Hud is { } hud
+                && hud.boundObject.ActiveInHierarchy
+                && hud.boundObject.Transform.Find("__Root") is RectTransform { GameObject.ActiveInHierarchy: true } root
+                && root.Find("__Name") is RectTransform name
+                    ? root.ScreenRect.Union(name.ScreenRect)
+                    : null;
+            var (looked, shot) = (0, false);
+            for (
+                var frame = 0;
+                frame < 90 && map.Marches.Values.Any(march => march.State == MarchState.Started);
+                frame++
+            )
+            {
+                game.Frames();
+                if (City()?.Hud is not { IsShown: true, PlacedArea: { } name })
+                    continue;
+                looked++;
+                foreach (var fleet in map.MarchUnits.Values)
+                    if (Bubble(fleet) is { } bubble)
+                    {
+                        if (!shot)
+                            ShotNow(game, "fleet-setting-out");
+                        shot = true;
+                        Assert.False(bubble.Overlaps(name), $"The fleet's name {bubble} lies over the city's {name}");
+                    }
+            }
+            Assert.True(looked > 10, $"The city's name showed in only {looked} frames of the way out");
+            // Once clear of the city the bubble shows again, over open sea.
+            game.WaitUntil(
+                () => map.MarchUnits.Values.Any(fleet => Bubble(fleet) is not null),
+                what: "the fleet's name on its way"
+            );
+        });
+    }
+
+    /// <summary>Keeps a picture of this very frame, as <see cref="Shot"/> does a few frames later.</summary>
+    private static void ShotNow(GameDriver game, string name)
+    {
+        if (ShotFolder is { Length: > 0 } folder)
+            game.Screenshot(Path.Combine(folder, $"{name}-{LocalizationManager.Instance.GetCurrentLocale()}.png"));
+    }
+}
