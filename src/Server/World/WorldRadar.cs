@@ -390,7 +390,9 @@ public sealed class ReceiveRadarMissionHandler : IHandler<CReceiveRadarMission, 
         var target = WorldRadar.PlaceTarget(player, mission, row);
         radar.Targets[mission.MissionId] = target.Id;
         mission.State = RadarMissionState.Ceceive;
-        radar.Tell([mission], []);
+        // The place on offer is filled from the stock at once, as after a give-up or a claim: the search's price,
+        // which counts the missions on offer, would otherwise rise at the next look without a change in sight.
+        radar.Tell([mission, .. radar.Offer()], []);
         return new();
     }
 }

@@ -22,9 +22,13 @@ public sealed class RadarTests : ServerTest
         await ada.SendAsync<SReceiveRadarMission>(new CReceiveRadarMission { MissionId = rescue.MissionId });
         var target = Assert.Single(Pushed<PUnitUpdates>(ada).UpdatedUnits);
         Assert.Equal((WorldUnitId.RadarRescue, ada.PlayerId), (target.UnitId, target.OwnerPlayerId));
-        var accepted = Assert.Single(Pushed<PRadarUpdates>(ada).UpdatedRadarMissions);
+        var updates = Pushed<PRadarUpdates>(ada);
+        var accepted = Assert.Single(updates.UpdatedRadarMissions, mission => mission.MissionId == rescue.MissionId);
         Assert.Equal(RadarMissionState.Ceceive, accepted.State);
-        Assert.NotNull(Pushed<PRadarUpdates>(ada).RadarPartData);
+        // Its place on offer is filled from the stock at once, so that the search's price holds.
+        var refill = Assert.Single(updates.UpdatedRadarMissions, mission => mission.MissionId != rescue.MissionId);
+        Assert.Equal(RadarMissionState.New, refill.State);
+        Assert.Equal((uint)(RadarOf(1).limit - offered.Count - 1), updates.RadarPartData.MissionStorageNum);
 
         var bob = await Enter("bob");
         await AssertRefused(ECode.WorldPlayerNotUnitOwner, bob, Rescue(target.Id));
