@@ -45,6 +45,7 @@ public sealed class WorldMarchListModel : Singleton<WorldMarchListModel>
 
     private void Apply(SListMarches message, bool replace)
     {
+        var lost = !replace && message.Marches.Any(IsFirstNewsOfLostFight);
         var common = Merge(_marches, message, IsNormalMarch, replace);
         var extra = Merge(_extraMarches, message, type => !IsNormalMarch(type), replace);
         if (common)
@@ -54,7 +55,17 @@ public sealed class WorldMarchListModel : Singleton<WorldMarchListModel>
         }
         if (extra)
             TypedEventManager.Instance.WorldExtraMarchListChangeEvent.Invoke();
+        // A lost fight leaves the monster standing and brings the army home: nothing on the map tells the outcome, so
+        // the player hears of it here, and where its report is.
+        if (lost)
+            CommonUtils.OpenFloatingNotice(CommonUtils.Localize("Tips_world_attack_lost"));
     }
+
+    /// <summary>The enemy's line-up comes with the fight's outcome: a march that had none before has just fought.</summary>
+    private bool IsFirstNewsOfLostFight(March march) =>
+        march is { CombatResult: false, TargetLineUp: not null }
+        && march.Type is MarchType.AttackMonster or MarchType.RadarAttackSmallMonster or MarchType.RadarAssembled
+        && _marches.Any(known => known.MarchId == march.MarchId && known.TargetLineUp is null);
 
     private static bool Merge(List<March> list, SListMarches message, Func<MarchType, bool> belongs, bool replace)
     {
