@@ -195,34 +195,4 @@ public sealed partial class RoughEdgeJourneys
                 game.WaitForWindow<UIBattleLevelPanelController>();
             }
         );
-
-    /// <summary>
-    /// The island's opening view cannot hold every building at the cell size that it keeps, and a War Room at the home
-    /// land's far left stood at the view's edge with its bubble past the screen's side, where no tap could reach it:
-    /// the bubble comes in from the edge, as one that the column of buttons would cover slides clear of it.
-    /// </summary>
-    [Fact]
-    public void A_war_room_at_the_opening_views_edge_keeps_its_bubble_in_sight_and_opens_the_defence() =>
-        RunIn(
-            720,
-            1280,
-            Players.Landed(3).WithItem(ItemId.Building(BuildingType.BattleHall, 1), 12, 21),
-            game =>
-            {
-                SpeakShotLanguage();
-                game.PutAwayFirstOffer();
-                WaitForTheViewToRest(game);
-                var hall = SceneItemManager.Instance.GetBuildingByType(BuildingType.BattleHall)!;
-                Assert.Equal(new Coord(12, 21), new Coord(hall.GetPositionX(), hall.GetPositionZ()));
-                var bubble = ((EntryBuildingItemInfoUIScript)hall.InfoUI!).EntryButton.Transform;
-                game.Frames(ClearanceFrames);
-                Shot(game, "island-war-room-at-the-edge");
-                Assert.True(
-                    ScreenClearance.IsClear(bubble.ScreenRect) && game.CanTap(bubble),
-                    $"The War Room's bubble at {bubble.ScreenRect} is off the screen or covered"
-                );
-                game.Tap(bubble);
-                game.WaitForWindow<UIDefenseCityPanel>();
-            }
-        );
 }

@@ -49,9 +49,7 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
     /// A bubble that the screen's columns or bars would cover, or touch, slides towards the middle of the screen, the
     /// least way that frees it, so that it can still be seen and tapped; it comes back when the view moves on. It slides
     /// at most twice its own size, so that it stays beside its building, and never onto another bubble; further in, the
-    /// player pans. A bubble that stands just past the screen's side, over a building at the view's edge, comes in the
-    /// same way: the island's opening view cannot hold every building, and the one at its edge showed without its
-    /// bubble. A bubble over one of the player's units gives way to it the same way, since it took the presses that
+    /// player pans. A bubble over one of the player's units gives way to it the same way, since it took the presses that
     /// would pick the unit up; where it slides, it keeps clear of the units' level badges too, which are drawn over it
     /// and would hide its count. Called in every frame, with the same bubble.
     /// </summary>
@@ -82,7 +80,7 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
     private static Vector2 ClearingShift(RectTransform bubble, Rect area)
     {
         var margin = ClearanceMarginShare * Screen.Height;
-        if (!Screen.SafeArea.Overlaps(area.Inflate(Reach(area))))
+        if (!Screen.SafeArea.Overlaps(area))
             return Vector2.Zero;
         var (units, badges) = UnitsOnScreen();
         var isClear = ScreenClearance.IsClear(area.Inflate(margin));
@@ -109,8 +107,6 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
             .Where(part => part.Rect.Width > 0)
             .Aggregate(area, (drawn, part) => drawn.Union(part.ScreenRect));
 
-    private static float Reach(Rect area) => ClearanceReach * MathF.Max(area.Width, area.Height);
-
     private static Vector2? Slide(
         Rect area,
         float margin,
@@ -121,7 +117,7 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
     {
         var inward = Screen.Size / 2 - area.Center;
         var (alongX, alongY) = (new Vector2(MathF.Sign(inward.X), 0), new Vector2(0, MathF.Sign(inward.Y)));
-        var farthest = Reach(area);
+        var farthest = ClearanceReach * MathF.Max(area.Width, area.Height);
         for (var distance = ClearanceStep; distance <= farthest; distance += ClearanceStep)
         {
             foreach (var direction in (Vector2[])[alongX, alongY, alongX + alongY])
