@@ -104,8 +104,10 @@ public sealed class UICommonOPActivityController : UIWindow<UICommonOpActivityVi
         icons.Add("ui_common_toggleCell_icon_monthlyCard");
         titles[CommonUtils.Localize("UI_subscription_title")] = _monthlyIdx;
         _tabs = new UICommonBottomLongGroupController(View.UICommonBottomLongGroupView.boundObject);
-        _tabs.Init(titles, keys, icons, SelectTab, OnBackClick, defaultSelectToggle: 0);
-        SelectTab(titles.First().Value);
+        // The first tab starts on, as its page is the one shown: a purchase challenge's tab bears the event's id.
+        var first = titles.First().Value;
+        _tabs.Init(titles, keys, icons, SelectTab, OnBackClick, defaultSelectToggle: first);
+        SelectTab(first);
     }
 
     public void SelectTab(int tab)
