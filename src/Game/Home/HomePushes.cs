@@ -35,10 +35,28 @@ internal sealed class HomePushes : IPushReceiver
     {
         foreach (var kept in Keepers)
             kept.Add(update);
+        var itemsChanged = ChangesItems(SceneData.Current, update);
         var arrived = Apply(SceneData.Current, update);
-        if (update.UpdateCell.Count + update.DeleteInstanceId.Count > 0)
+        if (itemsChanged)
             TypedEventManager.Instance.SceneItemChangeEvent.Invoke();
         RaiseBuildings(arrived);
+    }
+
+    // An item that comes, goes, moves or turns into another changes the board. A building whose store or queue is only
+    // counted again, as when an alliance's bonuses change a mine's output, leaves the board's items as they stood.
+    private static bool ChangesItems(SceneData board, SInnerMapUpdate update) =>
+        update.DeleteInstanceId.Count > 0
+        || update.UpdateCell.Any(cell =>
+            board.TryGetItemData(cell.InstanceId)?.BlockCell is not { } old
+            || old.Building?.DataId != cell.Building?.DataId
+            || !WithoutBuilding(old).Equals(WithoutBuilding(cell))
+        );
+
+    private static BlockCell WithoutBuilding(BlockCell cell)
+    {
+        var bare = cell.Clone();
+        bare.Building = null;
+        return bare;
     }
 
     private static List<ItemData> Apply(SceneData board, SInnerMapUpdate update)

@@ -59,4 +59,55 @@ public sealed partial class RoughEdgeJourneys
             Shot(game, "alliance-let-in");
         });
     }
+
+    /// <summary>
+    /// A captain who has not yet seen the weekly sign-in waits in the join window and is let in. The join window
+    /// closed and the sign-in opened in its place: his alliance's bonuses count his mine's store again, and the board's
+    /// push of that was taken for a change of the board. It waits for an item that comes, goes or changes.
+    /// </summary>
+    [Fact]
+    public void A_captain_let_in_from_the_join_window_is_not_met_by_the_weekly_sign_in()
+    {
+        const string Leader = "leader";
+        using var journey = new Journey();
+        journey
+            .WithPopulation()
+            .WithWeeklySignInFromTheStart()
+            .Prepare(Players.New.After($"land") with { SawWeeklySignIn = false });
+        string AsLeader(string line) =>
+            journey.AsPlayer(other => other.DebugAsync(Journey.DebugToken, line), deviceId: Leader);
+        AsLeader("land");
+        var founded = AsLeader("alliance found ask");
+        var code = founded[
+            (founded.IndexOf('[', StringComparison.Ordinal) + 1)..founded.IndexOf(']', StringComparison.Ordinal)
+        ];
+        journey.PlayAtHome(game =>
+        {
+            SpeakShotLanguage();
+            var model = LeagueModel.Instance;
+            game.OpenJoinWindow();
+            game.Fill("__SearchInput", code);
+            game.Tap("__SearchButton");
+            game.WaitUntil(() => model.MySearchInfo.Alliances.Count > 0, what: "the leader's alliance");
+            game.Tap("__ApplyButton");
+            game.WaitUntil(() => game.IsShown("__CancelButton"), what: "the withdraw button");
+
+            var me = DataBaseManager.Instance.PlayerId.ToString(CultureInfo.InvariantCulture);
+            journey.AsPlayer(
+                leader =>
+                    leader.SendAsync<SAllianceProcAskJoin>(new CAllianceProcAskJoin { PlayerId = me, IsAgree = true }),
+                deviceId: Leader
+            );
+            game.WaitUntil(() => model.MyLeague is not null, what: "the player to be let in");
+            game.WaitUntilClosed<UILeagueJoinController>();
+            game.Frames(30);
+            Assert.False(game.IsOpen<UICommonActivityController>(), "The sign-in opened where the join window was");
+            Assert.False(UIManager.Instance.HasOpenedWindow(), "A window stands over the island");
+            Shot(game, "alliance-let-in-home");
+
+            // An item that comes still brings the sign-in.
+            journey.Command($"put {Recruit}");
+            game.WaitForWindow<UICommonActivityController>();
+        });
+    }
 }
