@@ -14,40 +14,14 @@ public sealed partial class RoughEdgeJourneys
     [Fact]
     public void A_captain_let_in_while_he_waits_in_the_join_window_is_led_into_his_alliance()
     {
-        const string Leader = "leader";
         using var journey = new Journey();
         journey.WithPopulation().Prepare(Players.New.After($"land"));
-        string AsLeader(string line) =>
-            journey.AsPlayer(other => other.DebugAsync(Journey.DebugToken, line), deviceId: Leader);
-        AsLeader("land");
-        // "Founded NAME [CODE], id ID"
-        var founded = AsLeader("alliance found ask");
-        var code = founded[
-            (founded.IndexOf('[', StringComparison.Ordinal) + 1)..founded.IndexOf(']', StringComparison.Ordinal)
-        ];
-        var allianceId = long.Parse(founded[(founded.LastIndexOf(' ') + 1)..], CultureInfo.InvariantCulture);
+        var (code, allianceId) = FoundAnAllianceThatAsks(journey);
         journey.PlayAtHome(game =>
         {
             SpeakShotLanguage();
             var model = LeagueModel.Instance;
-            game.OpenJoinWindow();
-            game.Fill("__SearchInput", code);
-            game.Tap("__SearchButton");
-            game.WaitUntil(
-                () => model.MySearchInfo.Alliances.FirstOrDefault()?.AllianceId == allianceId,
-                what: "the leader's alliance"
-            );
-            game.Tap("__ApplyButton");
-            game.WaitUntil(() => game.IsShown("__CancelButton"), what: "the withdraw button");
-            Shot(game, "alliance-join-applied");
-
-            var me = DataBaseManager.Instance.PlayerId.ToString(CultureInfo.InvariantCulture);
-            journey.AsPlayer(
-                leader =>
-                    leader.SendAsync<SAllianceProcAskJoin>(new CAllianceProcAskJoin { PlayerId = me, IsAgree = true }),
-                deviceId: Leader
-            );
-
+            ApplyAndBeLetIn(journey, game, (code, allianceId), "alliance-join-applied");
             game.WaitUntil(() => model.MyLeague?.AllianceId == allianceId, what: "the player to be let in");
             game.WaitUntilClosed<UILeagueJoinController>();
             Assert.False(game.IsOpen<UILeagueInformationController>());
@@ -68,36 +42,17 @@ public sealed partial class RoughEdgeJourneys
     [Fact]
     public void A_captain_let_in_from_the_join_window_is_not_met_by_the_weekly_sign_in()
     {
-        const string Leader = "leader";
         using var journey = new Journey();
         journey
             .WithPopulation()
             .WithWeeklySignInFromTheStart()
             .Prepare(Players.New.After($"land") with { SawWeeklySignIn = false });
-        string AsLeader(string line) =>
-            journey.AsPlayer(other => other.DebugAsync(Journey.DebugToken, line), deviceId: Leader);
-        AsLeader("land");
-        var founded = AsLeader("alliance found ask");
-        var code = founded[
-            (founded.IndexOf('[', StringComparison.Ordinal) + 1)..founded.IndexOf(']', StringComparison.Ordinal)
-        ];
+        var alliance = FoundAnAllianceThatAsks(journey);
         journey.PlayAtHome(game =>
         {
             SpeakShotLanguage();
             var model = LeagueModel.Instance;
-            game.OpenJoinWindow();
-            game.Fill("__SearchInput", code);
-            game.Tap("__SearchButton");
-            game.WaitUntil(() => model.MySearchInfo.Alliances.Count > 0, what: "the leader's alliance");
-            game.Tap("__ApplyButton");
-            game.WaitUntil(() => game.IsShown("__CancelButton"), what: "the withdraw button");
-
-            var me = DataBaseManager.Instance.PlayerId.ToString(CultureInfo.InvariantCulture);
-            journey.AsPlayer(
-                leader =>
-                    leader.SendAsync<SAllianceProcAskJoin>(new CAllianceProcAskJoin { PlayerId = me, IsAgree = true }),
-                deviceId: Leader
-            );
+            ApplyAndBeLetIn(journey, game, alliance);
             game.WaitUntil(() => model.MyLeague is not null, what: "the player to be let in");
             game.WaitUntilClosed<UILeagueJoinController>();
             game.Frames(30);
@@ -109,5 +64,49 @@ public sealed partial class RoughEdgeJourneys
             journey.Command($"put {Recruit}");
             game.WaitForWindow<UICommonActivityController>();
         });
+    }
+
+    private const string Leader = "leader";
+
+    /// <summary>Another captain founds an alliance that asks before it lets anyone in: its short name and id.</summary>
+    private static (string Code, long Id) FoundAnAllianceThatAsks(Journey journey)
+    {
+        string AsLeader(string line) =>
+            journey.AsPlayer(other => other.DebugAsync(Journey.DebugToken, line), deviceId: Leader);
+        AsLeader("land");
+        // "Founded NAME [CODE], id ID"
+        var founded = AsLeader("alliance found ask");
+        var code = founded[
+            (founded.IndexOf('[', StringComparison.Ordinal) + 1)..founded.IndexOf(']', StringComparison.Ordinal)
+        ];
+        return (code, long.Parse(founded[(founded.LastIndexOf(' ') + 1)..], CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The player applies from the join window and waits there, and the leader lets him in.</summary>
+    private static void ApplyAndBeLetIn(
+        Journey journey,
+        GameDriver game,
+        (string Code, long Id) alliance,
+        string? shot = null
+    )
+    {
+        game.OpenJoinWindow();
+        game.Fill("__SearchInput", alliance.Code);
+        game.Tap("__SearchButton");
+        game.WaitUntil(
+            () => LeagueModel.Instance.MySearchInfo.Alliances.FirstOrDefault()?.AllianceId == alliance.Id,
+            what: "the leader's alliance"
+        );
+        game.Tap("__ApplyButton");
+        game.WaitUntil(() => game.IsShown("__CancelButton"), what: "the withdraw button");
+        if (shot is not null)
+            Shot(game, shot);
+
+        var me = DataBaseManager.Instance.PlayerId.ToString(CultureInfo.InvariantCulture);
+        journey.AsPlayer(
+            leader =>
+                leader.SendAsync<SAllianceProcAskJoin>(new CAllianceProcAskJoin { PlayerId = me, IsAgree = true }),
+            deviceId: Leader
+        );
     }
 }
