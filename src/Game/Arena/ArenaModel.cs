@@ -92,6 +92,8 @@ public sealed class ArenaModel : Singleton<ArenaModel>, IUpdateable
         {
             DebugUtil.Log("设置防守阵容成功");
             RedPointCenter.Instance.Set(NeedDefenceRedPoint, 0);
+            // A first defence puts the player on the ladder: the open window shows his new place and score at once.
+            GetRankList();
         });
 
     /// <summary>Whether a free challenge is left; otherwise says so.</summary>
