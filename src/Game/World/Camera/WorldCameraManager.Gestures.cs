@@ -12,9 +12,10 @@ public sealed partial class WorldCameraManager
     public void BreakPanning() => _gestures.BreakPanning();
 
     // A press that lands on a window, button, bar or text of the screen is theirs, not the map's; so is one on a label's
-    // button.
+    // button, and one on the plate of the offer to move the city, beside its button as on it.
     private static bool IsOverInterface(Vector2 screenPoint) =>
         EventSystem.IsOverInterface(screenPoint)
+        || WorldRenderSelectBoundScript.Instance?.OfferCovers(screenPoint) == true
         || EventSystem.Raycast(screenPoint) is { } hit
             && (
                 hit.GameObject.Layer == Layers.UI

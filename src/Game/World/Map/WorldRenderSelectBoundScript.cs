@@ -56,6 +56,13 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
     public bool IsShown => boundObject.ActiveSelf;
     public bool OffersMove => _view.__MoveCityGroupTransform.GameObject.ActiveSelf;
 
+    /// <summary>
+    /// Whether the move offer's plate shows at a screen point: a press there is the offer's, its button's or not, and
+    /// never a tap on the map under it.
+    /// </summary>
+    public bool OfferCovers(Vector2 screenPoint) =>
+        boundObject.ActiveSelf && ScreenAreas().Skip(1).Any(area => area.Contains(screenPoint));
+
     /// <summary>Where the screen shows the cell's coordinates and the move offer, while they are shown.</summary>
     public IEnumerable<Rect> ScreenAreas()
     {
