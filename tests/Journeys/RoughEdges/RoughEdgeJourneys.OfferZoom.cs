@@ -43,4 +43,59 @@ public sealed partial class RoughEdgeJourneys
             AssertTheMoveIsAnswered(game);
         });
     }
+
+    /// <summary>
+    /// At the nearest zoom the offer to move the city grew with the map to about 830 points on a screen of 720, its
+    /// text cut at the left and its "Move here" under the column of buttons; and zoomed out again from there, it kept
+    /// its place under the minimap, as fewer points of its smaller plate counted as cut. It is drawn in to fit the
+    /// room and never grows past its size at the usual zoom, and it looks for a clear place again where a zoom lays a
+    /// panel over it.
+    /// </summary>
+    [Fact]
+    public void The_offer_to_move_the_city_fits_the_screen_at_the_nearest_zoom_and_clears_the_minimap_zoomed_out()
+    {
+        PlayOnTheMapRoundTheCity(game =>
+        {
+            var marker = WorldRenderSelectBoundScript.Instance!;
+            var camera = WorldCameraManager.Instance.MainCamera;
+            var (x, y) = FreeCellNearest(game, new Vector2(500, 750));
+            TapForTheOffer(game, game.ScreenPointOfCell(x, y));
+            var usual = marker.ScreenAreas().ElementAt(1).Size;
+            marker.Hide();
+
+            // The nearest zoom, about the cell, which stays where it was.
+            var at = game.ScreenPointOfCell(x, y);
+            for (var notches = 0; notches < 12; notches++)
+            {
+                game.Wheel(at, 1);
+                game.Frames(3);
+            }
+            game.WaitUntilStill(() => camera.OrthographicSize, 20, "the zoom to settle");
+            game.WaitForMapAtRest();
+            Assert.True(camera.OrthographicSize <= 3.05f, $"The view stands at size {camera.OrthographicSize}");
+
+            TapForTheOffer(game, game.ScreenPointOfCell(x, y));
+            Shot(game, "world-move-offer-nearest-zoom");
+            var near = marker.ScreenAreas().ElementAt(1);
+            Assert.True(
+                near.Width <= usual.X + 1 && near.Height <= usual.Y + 1,
+                $"The offer {near} grew past its size {usual} at the usual zoom"
+            );
+            AssertOfferInSight(game, "at the nearest zoom");
+
+            // Zoomed out about a point beside the minimap, the offer moves up and left towards it.
+            var minimap = game.Find("__MapGroup").ScreenRect;
+            var about = new Vector2(minimap.XMax + 20, minimap.Center.Y);
+            for (var notches = 0; notches < 12 && camera.OrthographicSize < 8; notches++)
+            {
+                game.Wheel(about, -1);
+                game.Frames(3);
+            }
+            game.Frames(10);
+            Assert.True(marker.IsShown && marker.OffersMove, "The offer went with the zoom");
+            Shot(game, "world-move-offer-zoomed-out-from-nearest");
+            AssertOfferInSight(game, "zoomed out from the nearest zoom");
+            AssertTheMoveIsAnswered(game);
+        });
+    }
 }

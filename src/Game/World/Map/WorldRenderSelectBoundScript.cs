@@ -18,6 +18,10 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
 
     private const float SideColumnShare = 0.14f;
 
+    // How far the view sees when the map opens. The offer, drawn on the map, grows as the view comes nearer; nearer
+    // than this it keeps the size that it shows here, which the screen has room for.
+    private const float UsualViewSize = 6;
+
     private WorldSelectBoundView _view = null!;
     private float _showTime;
     private SpriteRenderer _square = null!;
@@ -36,6 +40,7 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
     private (Vector3 Position, float Size) _tappedIn;
     private int _coordinatesCut;
     private int _offerCut;
+    private float _offerLargest = 1;
 
     // The left column's panels, with the rim that they count with, taken once a frame; and the points of a grid that
     // are put to the interface at once.
@@ -158,7 +163,9 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
     // Those still clear stay where they are, so that nothing jumps about while the view glides; where no place was
     // clear, the one taken is kept while no more of it is cut than when it was found, as the search would find it
     // again. The arrow home moving onto them makes them look again, as a pan does, and so does the minimap folding or
-    // unfolding, which moves the panels below it.
+    // unfolding, which moves the panels below it. A zoom that lays a panel over the offer, as one out does where it
+    // stood beside the minimap, makes it look again however little of it the panel cuts; so does one that changes how
+    // far it may grow.
     private void KeepInSightWhileTheViewMoves()
     {
         if (ViewNow() == _placedFor)
@@ -171,7 +178,12 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
             KeepCoordinatesOnScreen();
         var group = _view.__MoveCityGroupRectTransform;
         if (OffersMove && group is { ChildCount: > 0 } && group.GetChild(0) is RectTransform box)
-            if (moved || CutOnScreen(group, box.Rect.Size) > _offerCut)
+            if (
+                moved
+                || CutOnScreen(group, box.Rect.Size) > _offerCut
+                || MathF.Abs(LargestOfferScale() - _offerLargest) > 0.001f
+                || LiesOnAPanel(group, box.Rect.Size)
+            )
                 KeepOfferOnScreen();
         _placedFor = ViewNow();
     }
@@ -246,14 +258,15 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
     // far down as it stood up, where less of it is cut there. Where the row of a panel leaves it too little room beside
     // it, between the panel and the column of buttons, it draws itself in to that room, so that it stays by its cell;
     // only where that would take it below a share of its size, or leaves it cut still, it steps up or down past that
-    // panel's edge, if that clears it.
+    // panel's edge, if that clears it. Nearer than the usual view it is drawn in to the size that it shows there.
     private void KeepOfferOnScreen()
     {
         const float Gap = 10;
         const float LeastScale = 0.8f;
+        var largest = _offerLargest = LargestOfferScale();
         var group = _view.__MoveCityGroupRectTransform;
         group.AnchoredPosition = new(0, _offerAbove);
-        group.LocalScale = Vector3.One;
+        group.LocalScale = new(largest, largest, 1);
         if (group.ChildCount == 0 || group.GetChild(0) is not RectTransform box)
             return;
         var size = box.Rect.Size;
@@ -265,17 +278,18 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
         float Above(float scale) => aboveFoot + size.Y * scale * 0.5f;
         float Below(float scale) => Math.Min(-_offerAbove, labelFoot - size.Y * scale * 0.5f);
 
-        var best = (Position: group.AnchoredPosition, Scale: 1f);
+        var best = (Position: group.AnchoredPosition, Scale: largest);
         var least = int.MaxValue;
         bool Take(Func<float, float> height, bool upwards, bool fit, bool step)
         {
-            group.LocalScale = Vector3.One;
-            group.AnchoredPosition = new(0, height(1));
+            group.LocalScale = new(largest, largest, 1);
+            group.AnchoredPosition = new(0, height(largest));
             if (fit)
             {
-                var scale = RoomBesidePanels(group, size);
-                if (scale is >= 1 or < LeastScale)
+                var share = RoomBesidePanels(group, size);
+                if (share is >= 1 or < LeastScale)
                     return false;
+                var scale = share * largest;
                 group.LocalScale = new(scale, scale, 1);
                 group.AnchoredPosition = new(0, height(scale));
             }
@@ -301,6 +315,10 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
         _placedFor = ViewNow();
     }
 
+    // The offer's scale at the largest: 1 at the usual view and farther, less the nearer the view comes.
+    private static float LargestOfferScale() =>
+        Math.Min(1, WorldCameraManager.Instance.MainCamera.OrthographicSize / UsualViewSize);
+
     // The share of its size to which the area must be drawn in to fit between the panels of the left column beside it
     // and the column of buttons at the right, at its height; 1 or more where it fits already.
     private static float RoomBesidePanels(RectTransform moved, Vector2 size) =>
@@ -310,17 +328,12 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
     private static bool StepPastPanels(RectTransform moved, Vector2 size, bool upwards)
     {
         const float Margin = 8;
-        var camera = WorldCameraManager.Instance.MainCamera;
         var stepped = false;
         for (var tries = 0; tries < 3; tries++)
         {
-            var centre = camera.WorldToScreenPoint(moved.Position).XY;
-            var across = Vector2.Distance(centre, camera.WorldToScreenPoint(moved.TransformPoint(Vector3.UnitX)).XY);
-            var perUnit = Vector2.Distance(centre, camera.WorldToScreenPoint(moved.TransformPoint(Vector3.UnitY)).XY);
+            var (area, perUnit) = AreaOnScreen(moved, size);
             if (perUnit <= 0)
                 return stepped;
-            var half = size * 0.5f * new Vector2(across, perUnit);
-            var area = new Rect(centre - half, half * 2);
             if (LeftPanels().FirstOrDefault(area.Overlaps) is not { Width: > 0 } panel)
                 return stepped;
             var shift = upwards ? panel.YMax + Margin - area.YMin : panel.YMin - Margin - area.YMax;
@@ -328,6 +341,21 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
             stepped = true;
         }
         return stepped;
+    }
+
+    private static bool LiesOnAPanel(RectTransform moved, Vector2 size) =>
+        AreaOnScreen(moved, size) is ({ Width: > 0 } area, _) && LeftPanels().Any(area.Overlaps);
+
+    // Where an area of that size round the transform's place lies on the screen, and how many points of the screen
+    // its parent's unit upwards takes there.
+    private static (Rect Area, float PerUnit) AreaOnScreen(RectTransform moved, Vector2 size)
+    {
+        var camera = WorldCameraManager.Instance.MainCamera;
+        var centre = camera.WorldToScreenPoint(moved.Position).XY;
+        var across = Vector2.Distance(centre, camera.WorldToScreenPoint(moved.TransformPoint(Vector3.UnitX)).XY);
+        var perUnit = Vector2.Distance(centre, camera.WorldToScreenPoint(moved.TransformPoint(Vector3.UnitY)).XY);
+        var half = size * 0.5f * new Vector2(across, perUnit);
+        return (new Rect(centre - half, half * 2), perUnit / moved.LocalScale.Y);
     }
 
     // How many points of a grid over an area of that size round the transform's place, its edges included, lie off
