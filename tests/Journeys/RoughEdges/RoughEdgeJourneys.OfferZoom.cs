@@ -48,8 +48,8 @@ public sealed partial class RoughEdgeJourneys
     /// At the nearest zoom the offer to move the city grew with the map to about 830 points on a screen of 720, its
     /// text cut at the left and its "Move here" under the column of buttons; and zoomed out again from there, it kept
     /// its place under the minimap, as fewer points of its smaller plate counted as cut. It is drawn in to fit the
-    /// room and never grows past its size at the usual zoom, and it looks for a clear place again where a zoom lays a
-    /// panel over it.
+    /// room, never grows past its size at the usual zoom and stands as near its cell as there; and it looks for a
+    /// clear place again where a zoom lays a panel over it.
     /// </summary>
     [Fact]
     public void The_offer_to_move_the_city_fits_the_screen_at_the_nearest_zoom_and_clears_the_minimap_zoomed_out()
@@ -82,6 +82,9 @@ public sealed partial class RoughEdgeJourneys
                 $"The offer {near} grew past its size {usual} at the usual zoom"
             );
             AssertOfferInSight(game, "at the nearest zoom");
+            var cell = game.ScreenPointOfCell(x, y);
+            var apart = Vector2.Max(Vector2.Max(near.Min - cell, cell - near.Max), Vector2.Zero).Length();
+            Assert.True(apart <= 120, $"The offer {near} stands {apart:F0} points from its cell at {cell}");
 
             // Zoomed out about a point beside the minimap, the offer moves up and left towards it.
             var minimap = game.Find("__MapGroup").ScreenRect;

@@ -273,10 +273,11 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
         var label = _view.__CoordTextRectTransform;
         var labelHeight = Math.Max(label.Rect.Height, _view.__CoordTextText.PreferredHeight);
         var labelFoot = label.AnchoredPosition.Y - labelHeight * 0.5f - Gap;
-        // Above, the offer's lower edge keeps its place when it is drawn in; below, its upper edge.
-        var aboveFoot = _offerAbove - size.Y * 0.5f;
+        // Above, the offer's lower edge keeps its place when it is drawn in; below, its upper edge. Nearer than the usual
+        // view, its distance from the cell shrinks with it, so that it stands as near its cell as it does there.
+        var aboveFoot = (_offerAbove - size.Y * 0.5f) * largest;
         float Above(float scale) => aboveFoot + size.Y * scale * 0.5f;
-        float Below(float scale) => Math.Min(-_offerAbove, labelFoot - size.Y * scale * 0.5f);
+        float Below(float scale) => Math.Min(-_offerAbove * largest, labelFoot - size.Y * scale * 0.5f);
 
         var best = (Position: group.AnchoredPosition, Scale: largest);
         var least = int.MaxValue;
