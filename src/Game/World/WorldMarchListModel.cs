@@ -61,11 +61,14 @@ public sealed class WorldMarchListModel : Singleton<WorldMarchListModel>
             CommonUtils.OpenFloatingNotice(CommonUtils.Localize("Tips_world_attack_lost"));
     }
 
-    /// <summary>The enemy's line-up comes with the fight's outcome: a march that had none before has just fought.</summary>
+    /// <summary>
+    /// The enemy's line-up comes with the fight's outcome, while the fight still shows at the target; the march that
+    /// then turns home with it, and was not on its way home before, has just lost.
+    /// </summary>
     private bool IsFirstNewsOfLostFight(March march) =>
-        march is { CombatResult: false, TargetLineUp: not null }
+        march is { CombatResult: false, TargetLineUp: not null, State: MarchState.ReturnStarted }
         && march.Type is MarchType.AttackMonster or MarchType.RadarAttackSmallMonster or MarchType.RadarAssembled
-        && _marches.Any(known => known.MarchId == march.MarchId && known.TargetLineUp is null);
+        && _marches.Any(known => known.MarchId == march.MarchId && known.State != MarchState.ReturnStarted);
 
     private static bool Merge(List<March> list, SListMarches message, Func<MarchType, bool> belongs, bool replace)
     {

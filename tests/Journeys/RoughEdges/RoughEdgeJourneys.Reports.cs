@@ -22,18 +22,22 @@ public sealed partial class RoughEdgeJourneys
                 game.WaitUntilClosed<UIWorldClickEnemyController>();
                 game.WaitUntil(() => WorldMarchListModel.Instance.Marches.Count > 0, what: "the march");
                 var said = "";
+                MarchState? when = null;
                 game.WaitUntil(
                     () =>
                     {
                         said = game.Toasts.LastOrDefault() ?? "";
+                        if (said != "")
+                            when = WorldMarchListModel.Instance.Marches.FirstOrDefault()?.State;
                         return said != "" || WorldMarchListModel.Instance.Marches.Count == 0;
                     },
                     timeout: 300,
                     what: "the fight's end"
                 );
                 Assert.Equal(CommonUtils.Localize("Tips_world_attack_lost"), said);
-                // It comes while the fleet is still on its way home, not after it.
+                // It comes while the fleet is on its way home, not after it, nor while the fight still shows.
                 Assert.NotEmpty(WorldMarchListModel.Instance.Marches);
+                Assert.Equal(MarchState.ReturnStarted, when);
                 Shot(game, "lost-attack");
 
                 game.WaitUntil(() => WorldMarchListModel.Instance.Marches.Count == 0, timeout: 300, what: "home");
