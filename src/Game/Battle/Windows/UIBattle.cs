@@ -167,6 +167,7 @@ public abstract partial class UIBattle : UIBattleBase
             View.__WeakTipsTransform,
             ArmyCardGroup
         );
+        RefreshTroopsTip();
         foreach (var cell in _enemyCells.Concat(_selfCells))
             cell.HideContainer();
         foreach (var card in ArmyCards)
@@ -213,6 +214,7 @@ public abstract partial class UIBattle : UIBattleBase
         DeployPreviousHero();
         InitBg();
         RefreshShowingWeakTip();
+        RefreshTroopsTip();
     }
 
     private void OnAnswer(CombatResult? result)

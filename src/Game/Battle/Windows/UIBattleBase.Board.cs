@@ -176,6 +176,23 @@ public abstract partial class UIBattleBase
     {
         RefreshInBattleItemNum();
         RefreshArmyCard();
+        RefreshTroopsTip();
+    }
+
+    /// <summary>
+    /// A troop list that offers nothing says why in its band: every troop already stands on the board, where one does,
+    /// else what the window says to a press of Battle on an empty board.
+    /// </summary>
+    protected void RefreshTroopsTip()
+    {
+        var tip = transform.Require<Text>("TroopsTip");
+        var isBare =
+            View.__OwnedItemsScrollViewTransform.GameObject.ActiveSelf && !_ownedItems.Exists(troop => troop.Count > 0);
+        tip.GameObject.SetActive(isBare);
+        if (isBare)
+            tip.Content = _selfEntities.Exists(content => content.Count > 0)
+                ? CommonUtils.Localize("UI_battle_all_troops_deployed_tips")
+                : NoTroopsNotice();
     }
 
     private static GameObject Copy(Transform template, Transform parent)
