@@ -9,6 +9,10 @@ namespace Tidehold.Game.Hud;
 
 public sealed partial class NewMainUIController
 {
+    private const float DoubleTapSeconds = 0.5f;
+
+    private float _claimedAt = float.NegativeInfinity;
+
     /// <summary>The quest that the strip shows, or null.</summary>
     public MissionData? MissionData { get; private set; }
 
@@ -84,11 +88,18 @@ public sealed partial class NewMainUIController
         static void OnNoRoom() => CommonUtils.OpenFloatingNotice(CommonUtils.Localize("&key.UI_common_space_text"));
     }
 
+    /// <summary>
+    /// Claims the strip's finished quest in place, else opens the quests. The claim shows the next quest at once, so
+    /// that the second tap of a double tap on "Claim" opens nothing.
+    /// </summary>
     private void OnClickMission()
     {
         if (MissionData is { State: QuestState.Complete } mission)
+        {
             mission.ClaimReward(View.__MissionFinishRootTransform);
-        else
+            _claimedAt = Time.UnscaledElapsed;
+        }
+        else if (Time.UnscaledElapsed - _claimedAt >= DoubleTapSeconds)
             OpenTasks();
     }
 

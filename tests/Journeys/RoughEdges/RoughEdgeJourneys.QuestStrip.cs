@@ -1,0 +1,36 @@
+using Tidehold.Game;
+using Tidehold.ILProtocol;
+
+namespace Tidehold.Journeys;
+
+public sealed partial class RoughEdgeJourneys
+{
+    /// <summary>
+    /// The quest strip's claim gives way to the next quest at once, whose tap opens the quests: a double tap on
+    /// "Claim" claimed and then opened the quests window over the island.
+    /// </summary>
+    [Fact]
+    public void A_double_tap_on_the_quest_strips_claim_claims_and_opens_nothing() =>
+        Journey.Run(
+            Players.AtLevel(9),
+            game =>
+            {
+                SpeakShotLanguage();
+                var claimed = MissionModel.Instance.GetCurrentShowTask();
+                Assert.Equal(QuestState.Complete, claimed?.State);
+                var point = game.Find("MissionFinishBGButton").ScreenRect.Center;
+                game.Tap(point);
+                Assert.True(game.IsShown("MissionAcceptBGButton"), "The strip offers no next quest after the claim");
+                game.Tap(point);
+                game.Frames(10);
+                Shot(game, "quest-strip-double-tap");
+                Assert.NotEqual(QuestState.Complete, claimed!.State);
+                Assert.False(game.IsOpen<UITaskPanelController>(), "The claim's second tap opened the quests");
+
+                // A tap of its own, later, opens them as before.
+                game.Wait(1);
+                game.Tap("MissionAcceptBGButton");
+                game.WaitForWindow<UITaskPanelController>();
+            }
+        );
+}
