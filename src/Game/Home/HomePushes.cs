@@ -31,19 +31,36 @@ internal sealed class HomePushes : IPushReceiver
             Apply(board, update);
     }
 
+    /// <summary>
+    /// Whether the board's change being told of now only counts a building's store or queue again, as when an
+    /// alliance's bonuses change a mine's output: the board's items stand as they stood. Read by listeners of
+    /// <see cref="SceneItemChangeEvent"/> while it runs; false for changes that do not come by a push.
+    /// </summary>
+    internal static bool IsRecountOnly { get; private set; }
+
     private static void ProcessInnerMapUpdate(SInnerMapUpdate update)
     {
         foreach (var kept in Keepers)
             kept.Add(update);
-        var itemsChanged = ChangesItems(SceneData.Current, update);
+        var recountOnly = !ChangesItems(SceneData.Current, update);
         var arrived = Apply(SceneData.Current, update);
-        if (itemsChanged)
-            TypedEventManager.Instance.SceneItemChangeEvent.Invoke();
+        if (update.UpdateCell.Count + update.DeleteInstanceId.Count > 0)
+        {
+            IsRecountOnly = recountOnly;
+            try
+            {
+                TypedEventManager.Instance.SceneItemChangeEvent.Invoke();
+            }
+            finally
+            {
+                IsRecountOnly = false;
+            }
+        }
         RaiseBuildings(arrived);
     }
 
-    // An item that comes, goes, moves or turns into another changes the board. A building whose store or queue is only
-    // counted again, as when an alliance's bonuses change a mine's output, leaves the board's items as they stood.
+    // An item that comes, goes, moves or turns into another changes the board's items. A building whose store or queue
+    // is only counted again, as when an alliance's bonuses change a mine's output, leaves them as they stood.
     private static bool ChangesItems(SceneData board, SInnerMapUpdate update) =>
         update.DeleteInstanceId.Count > 0
         || update.UpdateCell.Any(cell =>

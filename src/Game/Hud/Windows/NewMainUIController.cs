@@ -179,10 +179,13 @@ public sealed partial class NewMainUIController : UIWindow<NewMainUIView>
     {
         // A change that the answer to a request brings may come ahead of that answer, whose popup (a chest's rewards)
         // then follows, and a merge shows what it made when its animation ends: the sign-in asks whether anything is
-        // open once the board is at rest.
-        _signInDue = true;
-        if (IsBoardAtRest)
-            OfferSignIn();
+        // open once the board is at rest. A building's store counted again leaves the board's items as they stood.
+        if (!HomePushes.IsRecountOnly)
+        {
+            _signInDue = true;
+            if (IsBoardAtRest)
+                OfferSignIn();
+        }
         RefreshBossStrikeEntry();
     }
 
