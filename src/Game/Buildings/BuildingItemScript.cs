@@ -56,15 +56,15 @@ public partial class BuildingItemScript(GameObject obj) : BaseItemScript(obj)
     public override bool _IsInMergeablePosition() => false;
 
     /// <summary>
-    /// A tap on the Trading Post or the Festival Tent opens what it is for, as the Trading Post's bubble does: once
-    /// selected, either shows no more than its name.
+    /// A tap on a feature building opens what it is for, as its bubble does: once selected, such a building shows no
+    /// more than its name (the garage not even that), where the hall, the training buildings and the mines show a menu.
     /// </summary>
     public override void OnItemTap(CameraEvent evt)
     {
         base.OnItemTap(evt);
         if (!ownedItem || WorldGuideManager.Instance.IsRunning || Training?.NumberOfWaitingForCollect > 0)
             return;
-        if (BuildingType is BuildingType.Shop or BuildingType.ActivityCenter)
+        if (BuildingType >= BuildingType.BattleHall)
             EntryBuildingItemInfoUIScript.OpenFeatureOf(this);
     }
 }

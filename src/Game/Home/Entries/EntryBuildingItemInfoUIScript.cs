@@ -58,6 +58,9 @@ public class EntryBuildingItemInfoUIScript : BuildingItemInfoUIScript
             case BuildingType.Arena:
                 UIArenaMainUIController.Open();
                 break;
+            case BuildingType.Expedition:
+                ExpeditionModel.Instance.ProtoOpenExpedition(null);
+                break;
             case BuildingType.Shop:
                 ShopController.Open(ExchangeShopType.Normal);
                 break;
