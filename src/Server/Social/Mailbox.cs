@@ -26,6 +26,9 @@ public sealed record Letter(int TemplateId)
     /// <summary>The tab; null takes the template's type, and a template without one is a system mail.</summary>
     public MailType? Type { get; init; }
 
+    /// <summary>The attachment tells what was paid already: the mail shows it and pays nothing.</summary>
+    public bool Paid { get; init; }
+
     /// <summary>What a report mail tells of its fight.</summary>
     public ReportSimpleInfo? Report { get; init; }
 }
@@ -129,7 +132,7 @@ public sealed class Mailbox : PlayerState<Mailbox>
                 Id = Player.Realm.NextId("mail").ToString(CultureInfo.InvariantCulture),
                 State = MailState.MailNormal,
                 Type = type,
-                Flag = rewards.Count > 0 ? MailFlag.Reward : MailFlag.Default,
+                Flag = rewards.Count > 0 && !letter.Paid ? MailFlag.Reward : MailFlag.Default,
                 SubType = (MailSubType)type,
                 SendTime = Math.Max(1, Player.Now),
                 ExpiryTime = Player.Now + lifetime,

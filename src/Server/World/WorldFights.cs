@@ -103,6 +103,9 @@ public sealed class CityFight : IMarchArrival
 /// </summary>
 public sealed class Gathering : IMarchArrival
 {
+    /// <summary>The mail that tells what a fleet brought home from gathering.</summary>
+    public const int GatheringMail = 40001;
+
     public long? Arrive(Player owner, MarchRecord record, WorldUnit target)
     {
         if (record.March.Type is not (MarchType.Gather or MarchType.GatherAttack) || !IsPoint(target))
@@ -170,6 +173,32 @@ public sealed class Gathering : IMarchArrival
             realm.Replace(point.Id);
         else
             realm.PutUnit(point);
+    }
+
+    /// <summary>
+    /// A fleet home from gathering leaves a mail in the gathering tab that tells where it gathered and what it brought,
+    /// which was paid as it came home: the mail's attachment only shows it.
+    /// </summary>
+    public void Home(Player owner, MarchRecord record)
+    {
+        if (
+            record.March.Type is not (MarchType.Gather or MarchType.GatherAttack)
+            || record.GatherKind == 0
+            || owner.IsComputerRun
+        )
+            return;
+        var target = record.March.Target;
+        owner.Send(
+            new Letter(GatheringMail)
+            {
+                Params = [Invariant($"{target.X},{target.Y}")],
+                Rewards =
+                    record.Gathered >= 1 && Economy.Exists(record.GatherKind, record.GatherPropId)
+                        ? [new RewardEntry(record.GatherKind, record.GatherPropId, Math.Floor(record.Gathered))]
+                        : [],
+                Paid = true,
+            }
+        );
     }
 
     /// <summary>
