@@ -9,20 +9,13 @@ public sealed partial class RoughEdgeJourneys
     [Fact]
     public void A_fleet_called_home_from_gathering_leaves_a_gathering_mail_of_what_it_brought() =>
         Journey.Run(
-            Players.Landed(blocks: 1).WithCityAt(120, 240).WithResource(1, 3).WithItem(1001009),
+            GathererBesideAPoint,
             game =>
             {
                 SpeakShotLanguage();
-                game.EnterWorld();
+                var point = OpenGatheringOnTheNearestPoint(game);
                 var map = WorldSceneItemManager.Instance!;
-                var point = WaitForResourcePoint(game, map);
                 var pointId = point.InstanceId;
-                game.GoToCell(point.LogicX, point.LogicY + 4);
-                game.WaitForMapAtRest();
-                game.Tap(game.ScreenPointOfCell(point.LogicX, point.LogicY));
-                game.Tap("BattleSIngle");
-                game.WaitForBattle();
-                game.Tap("BtnAutoFormat");
                 game.Tap("BtnBattle");
                 game.WaitUntil(
                     () => map.TryGetWorldUnitInfo(pointId)?.WorldUnitResourceData?.Slots.Count > 0,

@@ -124,19 +124,11 @@ public sealed partial class RoughEdgeJourneys
     [Fact]
     public void A_gathering_is_sent_with_gather_and_says_that_nobody_holds_the_point() =>
         Journey.Run(
-            Players.Landed(blocks: 1).WithCityAt(120, 240).WithResource(1, 3).WithItem(1001009),
+            GathererBesideAPoint,
             game =>
             {
                 SpeakShotLanguage();
-                game.EnterWorld();
-                var map = WorldSceneItemManager.Instance!;
-                var point = WaitForResourcePoint(game, map);
-                game.GoToCell(point.LogicX, point.LogicY + 4);
-                game.WaitForMapAtRest();
-                game.Tap(game.ScreenPointOfCell(point.LogicX, point.LogicY));
-                game.Tap("BattleSIngle");
-                game.WaitForBattle();
-                game.Tap("BtnAutoFormat");
+                OpenGatheringOnTheNearestPoint(game);
                 Shot(game, "gather");
                 Assert.Equal(Localize("UI_world_gather_btn"), game.TextOf("BtnBattle/Label"));
                 Assert.True(game.IsShown("GatherTip"));
@@ -144,4 +136,24 @@ public sealed partial class RoughEdgeJourneys
                 game.WaitUntil(() => WorldMarchListModel.Instance.Marches.Any(march => march.Type == MarchType.Gather));
             }
         );
+
+    private static readonly PreparedPlayer GathererBesideAPoint = Players
+        .Landed(blocks: 1)
+        .WithCityAt(120, 240)
+        .WithResource(1, 3)
+        .WithItem(1001009);
+
+    /// <summary>Opens the fight window of a gathering on the resource point nearest to the city, its fleet chosen.</summary>
+    private static WorldBaseItemScript OpenGatheringOnTheNearestPoint(GameDriver game)
+    {
+        game.EnterWorld();
+        var point = WaitForResourcePoint(game, WorldSceneItemManager.Instance!);
+        game.GoToCell(point.LogicX, point.LogicY + 4);
+        game.WaitForMapAtRest();
+        game.Tap(game.ScreenPointOfCell(point.LogicX, point.LogicY));
+        game.Tap("BattleSIngle");
+        game.WaitForBattle();
+        game.Tap("BtnAutoFormat");
+        return point;
+    }
 }
