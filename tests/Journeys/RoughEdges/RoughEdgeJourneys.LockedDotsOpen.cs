@@ -18,10 +18,7 @@ public sealed partial class RoughEdgeJourneys
                 SpeakShotLanguage();
                 Assert.False(game.IsShown("NewMainUI/__heroReminder"), "The locked heroes show a red dot");
                 game.PlayOn();
-                game.WaitUntil(
-                    () => game.IsShown("NewMainUI/__heroNormalIcon"),
-                    what: "the heroes' button to open"
-                );
+                game.WaitUntil(() => game.IsShown("NewMainUI/__heroNormalIcon"), what: "the heroes' button to open");
                 game.Frames(2);
                 Shot(game, "opened-heroes-with-their-dot");
                 Assert.True(game.IsShown("NewMainUI/__heroReminder"), "The opened heroes show no red dot");
