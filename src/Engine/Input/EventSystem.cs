@@ -56,6 +56,12 @@ public static class EventSystem
         IReadOnlyList<RectTransform> nodes
     ) => Canvas.ShowsAtAny(screenPoints, nodes, withWhatTheyHold: true);
 
+    /// <summary>
+    /// Tells the asks above that a part of the interface moved within the frame: they keep where it lies from the
+    /// frame's first ask otherwise, since a move alone leaves the tree and its layout as they were.
+    /// </summary>
+    public static void InterfaceMoved() => Canvas.ForgetShown();
+
     /// <summary>Whether a touch (or the idle mouse) is over the interface, as it was before this frame's handlers ran.</summary>
     public static bool IsPointerOverUI(int fingerId = 0)
     {

@@ -170,6 +170,9 @@ public sealed partial class Canvas
     )> Shown = [];
     private static (int, int, int, int, int) _shownKey = (-1, -1, -1, -1, -1);
 
+    /// <summary>Has what shows gathered again at the next ask, after something on the screen moved in the frame.</summary>
+    internal static void ForgetShown() => _shownKey = (-1, -1, -1, -1, -1);
+
     private static void CollectShown(RectTransform node, Camera? camera)
     {
         if (

@@ -155,4 +155,18 @@ public class CanvasTests : UITest
         panel.Size = new(500, 500);
         Assert.True(EventSystem.IsOverInterface(At(200, 200)), "a panel made larger in the frame shows only as it was");
     }
+
+    [Fact]
+    public void A_panel_moved_within_the_frame_shows_where_it_stands_once_the_move_is_told()
+    {
+        var panel = Node(Root, 100, 100, new Image { Color = Color.Red });
+        Assert.True(EventSystem.IsOverInterface(At(40, 40)));
+        panel.LocalPosition += new Vector3(300, 0, 0);
+        EventSystem.InterfaceMoved();
+        Assert.False(EventSystem.IsOverInterface(At(40, 40)), "a panel moved in the frame still shows where it stood");
+        Assert.True(
+            EventSystem.IsOverInterface(At(300, 0)),
+            "a panel moved in the frame does not show where it stands"
+        );
+    }
 }

@@ -36,6 +36,9 @@ public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1V
     // The bodies of the cities' pictures on the screen, taken once a look.
     private readonly List<Rect> _cities = [];
 
+    // Where the interface's tests last saw it stand and point.
+    private (Vector3 At, Quaternion Turn) _seenPose;
+
     public static UIWorldLocatePlayerController? Open() =>
         UIManager.Open<UIWorldLocatePlayerController>(UIWindowType.Fixed);
 
@@ -102,6 +105,19 @@ public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1V
     /// the labels meanwhile, so that it comes back over none when the window closes.
     /// </summary>
     private void KeepClear()
+    {
+        Slide();
+        // The labels that look after it in the same frame see its frame where it now stands, not where it stood at the
+        // frame's first look at the interface: a name would give up its place for a frame that has slid off it.
+        var pose = (transform.LocalPosition, transform.LocalRotation);
+        if (pose != _seenPose)
+        {
+            _seenPose = pose;
+            EventSystem.InterfaceMoved();
+        }
+    }
+
+    private void Slide()
     {
         if (WorldHudManager.IsMapUnderAPopup())
         {
@@ -275,17 +291,21 @@ public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1V
     }
 
     // A label hides where the locator's button, which takes a press all over its frame, lies on one of the points at
-    // which the label looks for the interface; the arrow or the distance may also reach past the frame.
+    // which the label looks for the interface: its plate's nine points, and a grid all over it; the arrow or the
+    // distance may also reach past the frame.
     private bool Reaches(Rect label, Rect arrow, Rect distance)
     {
         if (label.Overlaps(arrow) || label.Overlaps(distance))
             return true;
         _button ??= transform.Find("Button") as RectTransform;
-        if (_button is null)
+        if (_button is null || !label.Overlaps(_button.ScreenRect))
             return false;
         Span<Vector2> points = stackalloc Vector2[ScreenClearance.SampleCount];
         ScreenClearance.Samples(label, points);
         foreach (var point in points)
+            if (_button.ContainsScreenPoint(point))
+                return true;
+        foreach (var point in ScreenClearance.PointsThroughout(label))
             if (_button.ContainsScreenPoint(point))
                 return true;
         return false;

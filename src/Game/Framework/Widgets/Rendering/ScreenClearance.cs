@@ -30,6 +30,12 @@ public static class ScreenClearance
     {
         if (!Screen.SafeArea.Contains(area.Min) || !Screen.SafeArea.Contains(area.Max - Vector2.One))
             return false;
+        return !IsOverInterface(PointsThroughout(area, step), pastPopupLayers);
+    }
+
+    /// <summary>The points at which <see cref="IsClearThroughout"/> looks at an area: a grid over it, at most a step apart.</summary>
+    public static Vector2[] PointsThroughout(Rect area, float step = 16)
+    {
         var (across, up) = ((int)MathF.Ceiling(area.Width / step) + 1, (int)MathF.Ceiling(area.Height / step) + 1);
         var points = new Vector2[across * up];
         for (var i = 0; i < across; i++)
@@ -38,7 +44,7 @@ public static class ScreenClearance
                 area.XMin + (area.Width - 1) * i / (across - 1),
                 area.YMin + (area.Height - 1) * j / (up - 1)
             );
-        return !IsOverInterface(points, pastPopupLayers);
+        return points;
     }
 
     /// <summary>The points at which an area is looked at: its corners, its edges' middles and its centre.</summary>
