@@ -8,7 +8,8 @@ public sealed partial class RoughEdgeJourneys
 {
     /// <summary>
     /// A press on the offer's dark plate beside its "Move here", on its text or at its rim, went through to the map and
-    /// marked the cell of sea under it, taking the offer away. The plate takes the press, and the offer stays.
+    /// marked the cell of sea under it, taking the offer away. The plate takes the press, a finger's or a mouse's, and
+    /// the offer stays.
     /// </summary>
     [Fact]
     public void A_press_on_the_plate_of_the_offer_to_move_the_city_keeps_the_offer()
@@ -29,10 +30,19 @@ public sealed partial class RoughEdgeJourneys
                 new((offer.XMin + button.XMin) / 2, button.Center.Y),
                 new(offer.Center.X, offer.YMin + 3),
             ];
-            foreach (var point in plate)
+            // A finger's tap, and a mouse's click as the window gets it: the pointer moves there first, and press and
+            // release come in one frame.
+            var clicks = 0;
+            foreach (var point in plate.Concat(plate))
             {
                 Assert.False(button.Contains(point), $"{point} lies on the button {button}");
-                game.Tap(point);
+                if (clicks++ < plate.Length)
+                    game.Tap(point);
+                else
+                {
+                    game.MoveTo(point, 1);
+                    game.Click(point);
+                }
                 game.Frames(6);
                 Assert.True(
                     marker.IsShown && marker.OffersMove,
