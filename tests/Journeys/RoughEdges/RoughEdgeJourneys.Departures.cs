@@ -13,7 +13,18 @@ public sealed partial class RoughEdgeJourneys
     public void A_fleet_setting_out_leaves_the_citys_name_readable()
     {
         using var journey = new Journey();
-        journey.Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240).WithMonster(1, 3));
+        journey.Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240));
+        // A monster that the server spawns takes a cell from one to five away, at random: next door the fleet is there
+        // in a second, and with the view on a far one the city's name may stand cut at the screen's edge. This one
+        // lies far enough for a way out of three seconds, with the city and its name in sight the whole time.
+        var put = journey.Server.Run(realm =>
+        {
+            if (!Free(realm, 119, 235))
+                return false;
+            PutMonster(realm, 119, 235, 1);
+            return true;
+        });
+        Assert.True(put, "The cell of the monster is not free");
         journey.PlayAtHome(game =>
         {
             SpeakShotLanguage();
