@@ -1,0 +1,64 @@
+using SkiaSharp;
+using Tidehold.Game;
+using Tidehold.Tables;
+
+namespace Tidehold.Journeys;
+
+/// <summary>The expedition's looping show, where the enemies' health stands beside them.</summary>
+public sealed partial class RoughEdgeJourneys
+{
+    /// <summary>
+    /// The enemy's health bar, "100" in red, lay across the pirate's face in the expedition window at 720 by 1280. It
+    /// stands clear of every figure of the show now, under the enemy's feet as the own troops' bars stand under theirs.
+    /// </summary>
+    [Fact]
+    public void The_expedition_enemy_health_bar_keeps_clear_of_the_figures_of_the_show()
+    {
+        using var journey = new Journey();
+        journey.Prepare(Players.Landed().WithItem(2101001));
+        journey.PlayAtHome(game =>
+        {
+            Screen.Resize(720, 1280);
+            SpeakShotLanguage();
+            game.PutAwayFirstOffer();
+            game.EnterBuilding(BuildingType.Expedition);
+            var main = game.WaitForWindow<UIExpeditionMainPanelController>();
+            game.WaitUntil(() => main.EnemyCells.Count > 0, what: "the show's enemies");
+            game.Frames(3);
+            Shot(game, "expedition-show");
+
+            var root = main.View.__BgTransform.Parent!;
+            var bars = root.GetComponentsInChildren<RectTransform>()
+                .Where(node => node.Name == "HPBar" && node.GameObject.ActiveInHierarchy)
+                .ToList();
+            var figures = root.GetComponentsInChildren<RectTransform>()
+                .Where(node => node.Name == "__ImgItemIcon" && node.GameObject.ActiveInHierarchy)
+                .ToList();
+            var enemyBars = bars.Where(bar => bar.Parent!.Name == "UIExpeditionBattleEnemyCell").ToList();
+            Assert.Equal(main.EnemyCells.Count, enemyBars.Count);
+
+            // Where the figures are seen: the pixels that change when they go, with the bars (and their numbers) away.
+            bars.ForEach(bar => bar.GameObject.SetActive(false));
+            using var shown = Rendering.CaptureScreen().ToBitmap(SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            figures.ForEach(figure => figure.GameObject.SetActive(false));
+            using var bare = Rendering.CaptureScreen().ToBitmap(SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            figures.ForEach(figure => figure.GameObject.SetActive(true));
+            bars.ForEach(bar => bar.GameObject.SetActive(true));
+
+            foreach (var bar in enemyBars)
+            {
+                var place = bar.ScreenRect;
+                var (covered, all) = (0, 0);
+                for (var y = Math.Max(0, (int)place.YMin); y < Math.Min(Screen.Height, (int)place.YMax); y++)
+                for (var x = Math.Max(0, (int)place.XMin); x < Math.Min(Screen.Width, (int)place.XMax); x++)
+                {
+                    all++;
+                    var row = Screen.Height - 1 - y;
+                    covered += Apart(shown.GetPixel(x, row), bare.GetPixel(x, row)) ? 1 : 0;
+                }
+                Assert.True(all > 1000, $"The enemy's health bar at {place} is off the screen");
+                Assert.True(covered == 0, $"The enemy's health bar at {place} lies over {covered} pixels of a figure");
+            }
+        });
+    }
+}
