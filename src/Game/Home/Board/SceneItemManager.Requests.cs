@@ -109,6 +109,15 @@ public sealed partial class SceneItemManager
     public void RequestTrainingUnits(long instanceId, int count) =>
         new CTrainingUnits { InstanceId = instanceId, Count = count }.Send();
 
+    /// <summary>
+    /// How long the view waits before it shows a collected unit, so that a bubble tapped in quick succession stays under
+    /// the player's finger; each claim starts the wait again, and the view then shows the units collected meanwhile.
+    /// </summary>
+    private const float CollectedGlideSeconds = 1;
+
+    private readonly List<BaseItemScript> _collectedUnseen = [];
+    private int _collectedGlides;
+
     public void RequestTrainingClaim(long instanceId, int count, Action? onClaimed)
     {
         HashSet<long> before = [.. _itemInstances.Keys];
@@ -120,12 +129,32 @@ public sealed partial class SceneItemManager
                     CheckLoadItems();
                     // The player looks for what he collected: a unit placed under a bar or past the edge is shown.
                     if (_itemInstances.Values.FirstOrDefault(item => !before.Contains(item.instanceId)) is { } unit)
-                        CameraManager.instance.BringIntoView(unit.GetWorldCenterPosition());
+                        ShowCollectedLater(unit);
                 }
                 onClaimed?.Invoke();
                 TypedEventManager.Instance.BuildingTrainingInfoChanged.Invoke(instanceId);
             },
             (_, _, _) => CommonUtils.OpenFloatingNotice(CommonUtils.Localize("&key.UI_common_space_text"))
+        );
+    }
+
+    private void ShowCollectedLater(BaseItemScript unit)
+    {
+        _collectedUnseen.Add(unit);
+        var glide = ++_collectedGlides;
+        MonoCore.StartRoutine(
+            CommonUtils.DelayWork(
+                CollectedGlideSeconds,
+                () =>
+                {
+                    if (glide != _collectedGlides || !boundObject.IsAlive())
+                        return;
+                    // The glide goes as far as the last of them that stands hidden.
+                    foreach (var collected in _collectedUnseen.Where(collected => collected.boundObject.IsAlive()))
+                        CameraManager.instance.BringIntoView(collected.GetWorldCenterPosition());
+                    _collectedUnseen.Clear();
+                }
+            )
         );
     }
 
