@@ -33,14 +33,7 @@ public sealed partial class RoughEdgeJourneys
                 using var frame = game.DrawFrame();
                 using var picture = SKBitmap.Decode(Rendering.CaptureScreen().EncodeToPng());
                 Shot(game, "speech-first-frame");
-                var (differ, all) = (0, 0);
-                for (var y = Math.Max(0, (int)portrait.YMin); y < Math.Min(Screen.Height, (int)portrait.YMax); y++)
-                for (var x = Math.Max(0, (int)portrait.XMin); x < Math.Min(Screen.Width, (int)portrait.XMax); x++)
-                {
-                    all++;
-                    var row = Screen.Height - 1 - y;
-                    differ += Apart(frame.GetPixel(x, row), picture.GetPixel(x, row)) ? 1 : 0;
-                }
+                var (differ, all) = PixelsApart(frame, picture, portrait);
                 Assert.True(all > 0 && differ < all / 10, $"{differ} of the portrait's {all} pixels are not drawn");
             }
         );
@@ -51,6 +44,20 @@ public sealed partial class RoughEdgeJourneys
         if (game.IsShown("UIBattleLevelPanel/BattleButton"))
             game.Tap("UIBattleLevelPanel/BattleButton");
         game.WaitForBattle();
+    }
+
+    /// <summary>How many pixels of an area of the screen differ much between two pictures of it, and how many it has.</summary>
+    private static (int Differ, int All) PixelsApart(SKBitmap one, SKBitmap other, Rect area)
+    {
+        var (differ, all) = (0, 0);
+        for (var y = Math.Max(0, (int)area.YMin); y < Math.Min(Screen.Height, (int)area.YMax); y++)
+        for (var x = Math.Max(0, (int)area.XMin); x < Math.Min(Screen.Width, (int)area.XMax); x++)
+        {
+            all++;
+            var row = Screen.Height - 1 - y;
+            differ += Apart(one.GetPixel(x, row), other.GetPixel(x, row)) ? 1 : 0;
+        }
+        return (differ, all);
     }
 
     private static bool Apart(SKColor one, SKColor other) =>

@@ -48,14 +48,7 @@ public sealed partial class RoughEdgeJourneys
             foreach (var bar in enemyBars)
             {
                 var place = bar.ScreenRect;
-                var (covered, all) = (0, 0);
-                for (var y = Math.Max(0, (int)place.YMin); y < Math.Min(Screen.Height, (int)place.YMax); y++)
-                for (var x = Math.Max(0, (int)place.XMin); x < Math.Min(Screen.Width, (int)place.XMax); x++)
-                {
-                    all++;
-                    var row = Screen.Height - 1 - y;
-                    covered += Apart(shown.GetPixel(x, row), bare.GetPixel(x, row)) ? 1 : 0;
-                }
+                var (covered, all) = PixelsApart(shown, bare, place);
                 Assert.True(all > 1000, $"The enemy's health bar at {place} is off the screen");
                 Assert.True(covered == 0, $"The enemy's health bar at {place} lies over {covered} pixels of a figure");
             }
