@@ -1,0 +1,165 @@
+using Tidehold.Engine;
+using Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.ILProtocol;
+
+namespace Tidehold.Journeys;
+
+/// <summary>The arrow home and the names that a pan carries across its place.</summary>
+public sealed partial class RoughEdgeJourneys
+{
+    /// <summary>
+    /// A slow pan that carries a city's name across the arrow home's place, in steps of two pixels a frame: the names
+    /// look at the interface at every move of the view, the arrow at every half unit of the camera's move or tenth
+    /// frame. No name may lie under the arrow, its distance or its button's frame in any frame of the pan.
+    /// </summary>
+    [Theory]
+    [InlineData(0, -2)]
+    [InlineData(2, 0)]
+    public void A_slow_pan_carries_a_citys_name_across_the_arrow_homes_place_without_a_frame_of_it_under_the_arrow(
+        int stepAcross,
+        int stepUp
+    )
+    {
+        const int ViewX = 120;
+        const int ViewY = 300;
+        using var journey = new Journey();
+        journey.Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240));
+        journey.Command($"clear 14 {ViewX} {ViewY}");
+        Assert.True(AsNeighbour(journey, "land 1"), "The neighbour did not land");
+        journey.PlayAtHome(game =>
+        {
+            Screen.Resize(720, 1280);
+            SpeakShotLanguage();
+            game.EnterWorld();
+            // Sixty cells straight above the own city: the arrow points straight down, and a pan straight down leaves
+            // it on its line.
+            game.GoToCell(ViewX, ViewY);
+            game.WaitForMapAtRest();
+            var locator = WaitForStillArrow(game);
+            var step = new Vector2(stepAcross, stepUp);
+            var city = NeighbourBefore(game, journey, locator, ViewX, ViewY, Vector2.Normalize(step));
+            var hud = city.Hud!;
+            var start = hud.PlateOnScreen(Vector2.Zero)!.Value;
+            var arrow = ArrowBounds(locator);
+            Shot(game, "world-name-above-the-arrow-home");
+
+            // The finger on open sea, in steps of two pixels, one a frame, until the name has passed the arrow's place
+            // by a name's height or width; then the finger rests and lets go.
+            var travel =
+                stepUp < 0 ? start.YMax - arrow.YMin + start.Height + 20 : arrow.XMax - start.XMin + start.Width + 20;
+            var from = stepUp < 0 ? new Vector2(360, 1050) : new Vector2(60, 600);
+            var frames = 0;
+            game.Press(from);
+            for (var moved = 2f; moved <= travel; moved += 2)
+            {
+                game.MoveTo(from + step * moved / 2, steps: 1);
+                frames++;
+                NoNameUnderTheArrow(locator, frames);
+            }
+            game.Release();
+            for (var rest = 0; rest < 30; rest++)
+            {
+                game.Frames();
+                NoNameUnderTheArrow(locator, ++frames);
+            }
+            var end = hud.PlateOnScreen(Vector2.Zero)!.Value;
+            Assert.True(
+                stepUp < 0 ? end.YMax < arrow.YMin : end.XMin > arrow.XMax,
+                $"The name {end} did not pass the arrow's place {arrow}"
+            );
+            Shot(game, "world-name-past-the-arrow-home");
+        });
+    }
+
+    // All that a label must keep off: the arrow, its distance and the button's frame, as one screen rectangle.
+    private static Rect ArrowBounds(UIWorldLocatePlayerController locator)
+    {
+        var (pointer, distance) = locator.ScreenAreas();
+        var frame = ((RectTransform)locator.transform.Find("Button")!).ScreenRect;
+        return pointer.Union(distance).Union(frame);
+    }
+
+    private static void NoNameUnderTheArrow(UIWorldLocatePlayerController locator, int frame)
+    {
+        if (!locator.boundObject.ActiveInHierarchy)
+            return;
+        var button = (RectTransform)locator.transform.Find("Button")!;
+        var (pointer, distance) = locator.ScreenAreas();
+        foreach (var item in WorldSceneItemManager.Instance!.Items.Values)
+        {
+            if (item.Hud is not { IsShown: true, PlacedArea: { } plate })
+                continue;
+            // A share of a pixel at an edge shows nothing of one over the other.
+            var under =
+                plate.Intersect(pointer) is { Width: >= 1, Height: >= 1 }
+                || plate.Intersect(distance) is { Width: >= 1, Height: >= 1 }
+                || ScreenClearance.PointsThroughout(plate).Any(button.ContainsScreenPoint);
+            Assert.False(
+                under,
+                $"In frame {frame} of the pan the label {plate} of the unit at {item.LogicX} {item.LogicY} lies under "
+                    + $"the arrow home {pointer}, its distance {distance} or its frame {button.ScreenRect}"
+            );
+        }
+    }
+
+    // The neighbour's city on a cell that puts its name before the arrow home on the way of a pan: above it for a pan
+    // down, to its left for one to the right, a little apart from it, and across the arrow's middle.
+    private static WorldBaseItemScript NeighbourBefore(
+        GameDriver game,
+        Journey journey,
+        UIWorldLocatePlayerController locator,
+        int viewX,
+        int viewY,
+        Vector2 way
+    )
+    {
+        var map = WorldSceneItemManager.Instance!;
+        WorldBaseItemScript? Neighbour(int atX, int atY) =>
+            map.Items.Values.FirstOrDefault(item =>
+                (item.LogicX, item.LogicY) == (atX, atY)
+                && item is { UnitInfo.Type: WorldUnitType.Player, Hud.PlacedArea: not null }
+            );
+        WorldBaseItemScript? MoveNeighbourTo(int atX, int atY)
+        {
+            if (!AsNeighbour(journey, $"city {atX} {atY}"))
+                return null;
+            game.WaitUntil(() => Neighbour(atX, atY) is not null, what: $"the neighbour's city at {atX} {atY}");
+            game.WaitForMapAtRest();
+            return Neighbour(atX, atY);
+        }
+        var arrow = ArrowBounds(locator);
+        bool Fits(Rect plate) =>
+            way.Y < 0
+                ? plate.XMin < arrow.Center.X
+                    && plate.XMax > arrow.Center.X
+                    && plate.YMin > arrow.YMax + 40
+                    && plate.YMin < arrow.YMax + 140
+                : plate.YMin < arrow.Center.Y
+                    && plate.YMax > arrow.Center.Y
+                    && plate.XMax < arrow.XMin - 2
+                    && plate.XMax > arrow.XMin - 100
+                    && plate.XMin > -60;
+
+        var first = MoveNeighbourTo(viewX, viewY + 2) ?? MoveNeighbourTo(viewX + 1, viewY + 3);
+        Assert.True(first is not null, "The neighbour's city fits nowhere above the middle");
+        var plate = first!.Hud!.PlacedArea!.Value;
+        var fromCell = plate.Min - game.ScreenPointOfCell(first.LogicX, first.LogicY);
+        var cells =
+            from dy in Enumerable.Range(-40, 44)
+            from dx in Enumerable.Range(-10, 21)
+            where (dx + dy) % 2 == 0
+            let cell = (X: viewX + dx, Y: viewY + dy)
+            let shown = new Rect(game.ScreenPointOfCell(cell.X, cell.Y) + fromCell, plate.Size)
+            where Fits(shown)
+            orderby way.Y < 0 ? Math.Abs(shown.Center.X - arrow.Center.X) : Math.Abs(shown.Center.Y - arrow.Center.Y)
+            select cell;
+        foreach (var (atX, atY) in cells.ToList())
+            if (MoveNeighbourTo(atX, atY) is { } moved && moved.Hud is { PlacedArea: { } at } && Fits(at))
+            {
+                WaitForStillArrow(game);
+                return moved;
+            }
+        throw new Xunit.Sdk.XunitException($"No cell puts the neighbour's name before the arrow at {arrow}");
+    }
+}
