@@ -72,6 +72,67 @@ public sealed partial class RoughEdgeJourneys
         });
     }
 
+    /// <summary>
+    /// A name that a pan carried into the arrow home's place gave way to it, to another place on its cell, and kept
+    /// that place once the arrow no longer stood in its way, beside its city rather than under it: it stands at its
+    /// own place again as soon as that is clear.
+    /// </summary>
+    [Fact]
+    public void A_name_that_gave_way_to_the_arrow_home_goes_back_to_its_place_once_the_arrow_leaves_it_clear()
+    {
+        const int ViewX = 120;
+        const int ViewY = 300;
+        using var journey = new Journey();
+        journey.Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240));
+        journey.Command($"clear 14 {ViewX} {ViewY}");
+        Assert.True(AsNeighbour(journey, "land 1"), "The neighbour did not land");
+        journey.PlayAtHome(game =>
+        {
+            Screen.Resize(720, 1280);
+            SpeakShotLanguage();
+            game.EnterWorld();
+            game.GoToCell(ViewX, ViewY);
+            game.WaitForMapAtRest();
+            var locator = WaitForStillArrow(game);
+            var city = NeighbourBefore(game, journey, locator, ViewX, ViewY, -Vector2.UnitY);
+            var hud = city.Hud!;
+            var arrow = ArrowBounds(locator);
+            bool AtOwnPlace() =>
+                hud.PlacedArea is { } placed
+                && Vector2.Distance(placed.Min, hud.PlateOnScreen(Vector2.Zero)!.Value.Min) < 2;
+
+            // Down in steps of two pixels a frame until the name stands aside of its own place, in sight, which the
+            // arrow's frame reaches.
+            var from = new Vector2(360, 1050);
+            var moved = 0f;
+            game.Press(from);
+            while (!(hud.IsShown && !AtOwnPlace()))
+            {
+                Assert.True(moved < 300, "The name never gave way to the arrow home");
+                game.MoveTo(from - new Vector2(0, moved += 2), steps: 1);
+            }
+            Shot(game, "world-name-aside-of-the-arrow-home");
+
+            // Back up as slowly until its own place lies clear above the arrow, the finger rests and lets go.
+            while (hud.PlateOnScreen(Vector2.Zero)!.Value.YMin < arrow.YMax + 24)
+                game.MoveTo(from - new Vector2(0, moved -= 2), steps: 1);
+            game.Wait(0.2f);
+            game.Release();
+            game.WaitForMapAtRest();
+            WaitForStillArrow(game);
+            game.WaitForMapAtRest();
+            Shot(game, "world-name-back-above-the-arrow-home");
+
+            var own = hud.PlateOnScreen(Vector2.Zero)!.Value;
+            Assert.True(
+                own.YMin > ArrowBounds(locator).YMax && ScreenClearance.IsClearThroughout(own),
+                $"The name's own place {own} is not clear of the arrow {ArrowBounds(locator)}"
+            );
+            Assert.True(hud.IsShown, "The name is hidden");
+            Assert.True(AtOwnPlace(), $"The name stands at {hud.PlacedArea}, away from its own place {own}");
+        });
+    }
+
     // All that a label must keep off: the arrow, its distance and the button's frame, as one screen rectangle.
     private static Rect ArrowBounds(UIWorldLocatePlayerController locator)
     {

@@ -19,6 +19,10 @@ public class WorldItemHUDController : MonoHotfix
     private bool _inSight = true;
     private Vector2? _spare;
 
+    // Whether the label stands at its fallback or a spare place only because the arrow home stood over its own place:
+    // unlike the screen's edge and the interface, the arrow moves off or goes, and the label then goes back.
+    private bool _asideForArrow;
+
     // Whether the screen was looked at for the label since it came into use.
     private bool _looked;
 
@@ -184,15 +188,22 @@ public class WorldItemHUDController : MonoHotfix
         _spare = null;
         var chosen = Placement.Offset;
         // At a fallback that holds it looks there first, so that a pan that brings the chosen place into sight moves
-        // nothing; at one that hangs over a picture in front it goes back as soon as it may.
+        // nothing; at one that hangs over a picture in front, or that it took for the arrow home, it goes back as soon
+        // as it may.
         var first =
-            Placement is { Fallback: { } fallback, FallbackHolds: true } && fallback == _offset ? fallback : chosen;
+            Placement is { Fallback: { } fallback, FallbackHolds: true } && fallback == _offset && !_asideForArrow
+                ? fallback
+                : chosen;
         var second = Placement.Fallback is { } other && other != first ? other : chosen;
         var at = first;
         _inSight = plate is null || IsWholeInSight(PlateOnScreen(plate, first));
         if (!_inSight && second != first && IsWholeInSight(PlateOnScreen(plate!, second)))
             (at, _inSight) = (second, true);
+        if (at != _offset)
+            _asideForArrow = _inSight && at != chosen && IsCutByTheArrowAlone(PlateOnScreen(plate!, chosen));
         MoveTo(_inSight ? at : chosen);
+        if (_offset == chosen)
+            _asideForArrow = false;
         Fade();
     }
 
@@ -209,7 +220,10 @@ public class WorldItemHUDController : MonoHotfix
     public bool KeepsSpare()
     {
         if (_spare is { } spare && _laidOut && Plate() is { } plate && _offset == spare)
-            if (IsWholeInSight(PlateOnScreen(plate, spare)))
+            if (
+                IsWholeInSight(PlateOnScreen(plate, spare))
+                && !(_asideForArrow && IsWholeInSight(PlateOnScreen(plate, Placement.Offset)))
+            )
                 return true;
         _spare = null;
         return false;
@@ -246,6 +260,7 @@ public class WorldItemHUDController : MonoHotfix
                 continue;
             if (!IsWholeInSight(PlateOnScreen(plate, spare)))
                 continue;
+            _asideForArrow = IsCutByTheArrowAlone(PlateOnScreen(plate, Placement.Offset));
             MoveTo(spare);
             (_spare, _inSight) = (spare, true);
             Fade();
@@ -261,6 +276,10 @@ public class WorldItemHUDController : MonoHotfix
         ScreenClearance.IsClear(plate, pastPopupLayers: true)
         && ScreenClearance.IsClearThroughout(plate, pastPopupLayers: true)
         && UIWorldLocatePlayerController.Get()?.HoldsPlaceOf(plate) != true;
+
+    // Whether the plate would lie whole in sight but for the arrow home, which stands over it.
+    private static bool IsCutByTheArrowAlone(Rect plate) =>
+        UIWorldLocatePlayerController.Get() is { } arrow && arrow.AloneCuts(plate, IsWholeInSight);
 
     /// <summary>Where the screen shows the label's plate, or would show it moved from its own place by an offset.</summary>
     public Rect? PlateOnScreen(Vector2 offset) => Plate() is { } plate ? PlateOnScreen(plate, offset) : null;
@@ -304,7 +323,7 @@ public class WorldItemHUDController : MonoHotfix
     public virtual void Recycle()
     {
         WorldHudManager.Instance?.Forget(this);
-        (_spare, _inSight) = (null, true);
+        (_spare, _inSight, _asideForArrow) = (null, true, false);
         Place(new(Vector2.Zero, true));
         _looked = false;
         _baseItemScript = null;

@@ -282,6 +282,30 @@ public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1V
         return Reaches(plate, arrow, distance);
     }
 
+    /// <summary>
+    /// Whether the locator in sight reaches a label's plate and is all that keeps it from lying whole in sight, as the
+    /// label's own test tells with the locator let out of the question.
+    /// </summary>
+    public bool AloneCuts(Rect plate, Func<Rect, bool> isWholeInSight)
+    {
+        if (!boundObject.ActiveInHierarchy || _underAWindow)
+            return false;
+        var (arrow, distance) = ScreenAreas();
+        if (!Reaches(plate, arrow, distance) || isWholeInSight(plate))
+            return false;
+        _fade ??= boundObject.GetOrAddComponent<CanvasGroup>();
+        var alpha = _fade.Alpha;
+        _fade.Alpha = 0;
+        try
+        {
+            return isWholeInSight(plate);
+        }
+        finally
+        {
+            _fade.Alpha = alpha;
+        }
+    }
+
     private bool CoversALabel(Rect arrow, Rect distance)
     {
         foreach (var label in _labels)
