@@ -21,55 +21,45 @@ public sealed partial class RoughEdgeJourneys
         int stepUp
     )
     {
-        const int ViewX = 120;
-        const int ViewY = 300;
-        using var journey = new Journey();
-        journey.Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240));
-        journey.Command($"clear 14 {ViewX} {ViewY}");
-        Assert.True(AsNeighbour(journey, "land 1"), "The neighbour did not land");
-        journey.PlayAtHome(game =>
-        {
-            Screen.Resize(720, 1280);
-            SpeakShotLanguage();
-            game.EnterWorld();
-            // Sixty cells straight above the own city: the arrow points straight down, and a pan straight down leaves
-            // it on its line.
-            game.GoToCell(ViewX, ViewY);
-            game.WaitForMapAtRest();
-            var locator = WaitForStillArrow(game);
-            var step = new Vector2(stepAcross, stepUp);
-            var city = NeighbourBefore(game, journey, locator, ViewX, ViewY, Vector2.Normalize(step));
-            var hud = city.Hud!;
-            var start = hud.PlateOnScreen(Vector2.Zero)!.Value;
-            var arrow = ArrowBounds(locator);
-            Shot(game, "world-name-above-the-arrow-home");
+        var step = new Vector2(stepAcross, stepUp);
+        PlayWithTheNeighbourBeforeTheArrow(
+            Vector2.Normalize(step),
+            (game, locator, city) =>
+            {
+                var hud = city.Hud!;
+                var start = hud.PlateOnScreen(Vector2.Zero)!.Value;
+                var arrow = ArrowBounds(locator);
+                Shot(game, "world-name-above-the-arrow-home");
 
-            // The finger on open sea, in steps of two pixels, one a frame, until the name has passed the arrow's place
-            // by a name's height or width; then the finger rests and lets go.
-            var travel =
-                stepUp < 0 ? start.YMax - arrow.YMin + start.Height + 20 : arrow.XMax - start.XMin + start.Width + 20;
-            var from = stepUp < 0 ? new Vector2(360, 1050) : new Vector2(60, 600);
-            var frames = 0;
-            game.Press(from);
-            for (var moved = 2f; moved <= travel; moved += 2)
-            {
-                game.MoveTo(from + step * moved / 2, steps: 1);
-                frames++;
-                NoNameUnderTheArrow(locator, frames);
+                // The finger on open sea, in steps of two pixels, one a frame, until the name has passed the arrow's place
+                // by a name's height or width; then the finger rests and lets go.
+                var travel =
+                    stepUp < 0
+                        ? start.YMax - arrow.YMin + start.Height + 20
+                        : arrow.XMax - start.XMin + start.Width + 20;
+                var from = stepUp < 0 ? new Vector2(360, 1050) : new Vector2(60, 600);
+                var frames = 0;
+                game.Press(from);
+                for (var moved = 2f; moved <= travel; moved += 2)
+                {
+                    game.MoveTo(from + step * moved / 2, steps: 1);
+                    frames++;
+                    NoNameUnderTheArrow(locator, frames);
+                }
+                game.Release();
+                for (var rest = 0; rest < 30; rest++)
+                {
+                    game.Frames();
+                    NoNameUnderTheArrow(locator, ++frames);
+                }
+                var end = hud.PlateOnScreen(Vector2.Zero)!.Value;
+                Assert.True(
+                    stepUp < 0 ? end.YMax < arrow.YMin : end.XMin > arrow.XMax,
+                    $"The name {end} did not pass the arrow's place {arrow}"
+                );
+                Shot(game, "world-name-past-the-arrow-home");
             }
-            game.Release();
-            for (var rest = 0; rest < 30; rest++)
-            {
-                game.Frames();
-                NoNameUnderTheArrow(locator, ++frames);
-            }
-            var end = hud.PlateOnScreen(Vector2.Zero)!.Value;
-            Assert.True(
-                stepUp < 0 ? end.YMax < arrow.YMin : end.XMin > arrow.XMax,
-                $"The name {end} did not pass the arrow's place {arrow}"
-            );
-            Shot(game, "world-name-past-the-arrow-home");
-        });
+        );
     }
 
     /// <summary>
@@ -80,9 +70,60 @@ public sealed partial class RoughEdgeJourneys
     [Fact]
     public void A_name_that_gave_way_to_the_arrow_home_goes_back_to_its_place_once_the_arrow_leaves_it_clear()
     {
+        PlayWithTheNeighbourBeforeTheArrow(
+            -Vector2.UnitY,
+            (game, locator, city) =>
+            {
+                var hud = city.Hud!;
+                var arrow = ArrowBounds(locator);
+                bool AtOwnPlace() =>
+                    hud.PlacedArea is { } placed
+                    && Vector2.Distance(placed.Min, hud.PlateOnScreen(Vector2.Zero)!.Value.Min) < 2;
+
+                // Down in steps of two pixels a frame until the name stands aside of its own place, in sight, which the
+                // arrow's frame reaches.
+                var from = new Vector2(360, 1050);
+                var moved = 0f;
+                game.Press(from);
+                while (!(hud.IsShown && !AtOwnPlace()))
+                {
+                    Assert.True(moved < 300, "The name never gave way to the arrow home");
+                    game.MoveTo(from - new Vector2(0, moved += 2), steps: 1);
+                }
+                Shot(game, "world-name-aside-of-the-arrow-home");
+
+                // Back up as slowly until its own place lies clear above the arrow, the finger rests and lets go.
+                while (hud.PlateOnScreen(Vector2.Zero)!.Value.YMin < arrow.YMax + 24)
+                    game.MoveTo(from - new Vector2(0, moved -= 2), steps: 1);
+                game.Wait(0.2f);
+                game.Release();
+                game.WaitForMapAtRest();
+                WaitForStillArrow(game);
+                game.WaitForMapAtRest();
+                Shot(game, "world-name-back-above-the-arrow-home");
+
+                var own = hud.PlateOnScreen(Vector2.Zero)!.Value;
+                Assert.True(
+                    own.YMin > ArrowBounds(locator).YMax && ScreenClearance.IsClearThroughout(own),
+                    $"The name's own place {own} is not clear of the arrow {ArrowBounds(locator)}"
+                );
+                Assert.True(hud.IsShown, "The name is hidden");
+                Assert.True(AtOwnPlace(), $"The name stands at {hud.PlacedArea}, away from its own place {own}");
+            }
+        );
+    }
+
+    // Sixty cells straight above the own city, where the arrow points straight down and a pan straight down leaves it on
+    // its line, with the neighbour's city where its name stands before the arrow on the way of a pan.
+    private static void PlayWithTheNeighbourBeforeTheArrow(
+        Vector2 way,
+        Action<GameDriver, UIWorldLocatePlayerController, WorldBaseItemScript> steps,
+        [System.Runtime.CompilerServices.CallerMemberName] string name = ""
+    )
+    {
         const int ViewX = 120;
         const int ViewY = 300;
-        using var journey = new Journey();
+        using var journey = new Journey(name);
         journey.Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240));
         journey.Command($"clear 14 {ViewX} {ViewY}");
         Assert.True(AsNeighbour(journey, "land 1"), "The neighbour did not land");
@@ -94,42 +135,7 @@ public sealed partial class RoughEdgeJourneys
             game.GoToCell(ViewX, ViewY);
             game.WaitForMapAtRest();
             var locator = WaitForStillArrow(game);
-            var city = NeighbourBefore(game, journey, locator, ViewX, ViewY, -Vector2.UnitY);
-            var hud = city.Hud!;
-            var arrow = ArrowBounds(locator);
-            bool AtOwnPlace() =>
-                hud.PlacedArea is { } placed
-                && Vector2.Distance(placed.Min, hud.PlateOnScreen(Vector2.Zero)!.Value.Min) < 2;
-
-            // Down in steps of two pixels a frame until the name stands aside of its own place, in sight, which the
-            // arrow's frame reaches.
-            var from = new Vector2(360, 1050);
-            var moved = 0f;
-            game.Press(from);
-            while (!(hud.IsShown && !AtOwnPlace()))
-            {
-                Assert.True(moved < 300, "The name never gave way to the arrow home");
-                game.MoveTo(from - new Vector2(0, moved += 2), steps: 1);
-            }
-            Shot(game, "world-name-aside-of-the-arrow-home");
-
-            // Back up as slowly until its own place lies clear above the arrow, the finger rests and lets go.
-            while (hud.PlateOnScreen(Vector2.Zero)!.Value.YMin < arrow.YMax + 24)
-                game.MoveTo(from - new Vector2(0, moved -= 2), steps: 1);
-            game.Wait(0.2f);
-            game.Release();
-            game.WaitForMapAtRest();
-            WaitForStillArrow(game);
-            game.WaitForMapAtRest();
-            Shot(game, "world-name-back-above-the-arrow-home");
-
-            var own = hud.PlateOnScreen(Vector2.Zero)!.Value;
-            Assert.True(
-                own.YMin > ArrowBounds(locator).YMax && ScreenClearance.IsClearThroughout(own),
-                $"The name's own place {own} is not clear of the arrow {ArrowBounds(locator)}"
-            );
-            Assert.True(hud.IsShown, "The name is hidden");
-            Assert.True(AtOwnPlace(), $"The name stands at {hud.PlacedArea}, away from its own place {own}");
+            steps(game, locator, NeighbourBefore(game, journey, locator, ViewX, ViewY, way));
         });
     }
 
