@@ -1,0 +1,68 @@
+using System.Text.RegularExpressions;
+using Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Store;
+using static Tidehold.Game.Framework.CommonUtils;
+
+namespace Tidehold.Journeys;
+
+/// <summary>Chinese texts that read as the English does, and stand whole where they are drawn.</summary>
+public sealed partial class RoughEdgeJourneys
+{
+    /// <summary>
+    /// In Chinese the alliance's research gave its levels as "等级1/5" and "等级1 > 等级2" where the rest of the game says
+    /// "1级"; a VIP good asked "需要VIP1" beside the top bar's "VIP 0"; and the switch "Drag without selecting" read
+    /// "快速拖动", "drag fast", which is not what it does.
+    /// </summary>
+    [Theory]
+    [InlineData("alliance-research", "^[0-9]+/[0-9]+级$")]
+    [InlineData("vip-shop", "^需要VIP [0-9]+$")]
+    [InlineData("settings", "^无需选中即可拖动$")]
+    public void A_Chinese_player_reads_what_the_English_says(string screen, string expected)
+    {
+        using var journey = new Journey();
+        journey.Prepare(screen == "alliance-research" ? Players.New.LeadingAnAlliance() : Players.AtLevel(8));
+        journey.PlayAtHome(game =>
+        {
+            Screen.Resize(720, 1280);
+            LocalizationManager.Instance.SetCurrentLocale("zh");
+            game.PutAwayFirstOffer();
+            UIWindow window;
+            switch (screen)
+            {
+                case "alliance-research":
+                    game.OpenAlliance();
+                    game.Tap("__TechnologyButton");
+                    var research = game.WaitForWindow<UILeagueTechnologyPanelController>();
+                    game.WaitUntil(() => research.View.__NewLevelTextTextMesh.Text.Content.Length > 0, what: "levels");
+                    Assert.Matches(ChineseLevel, research.View.__OldLevelTextTextMesh.Text.Content);
+                    Assert.Matches(ChineseLevel, research.View.__NewLevelTextTextMesh.Text.Content);
+                    window = research;
+                    break;
+                case "vip-shop":
+                    game.Tap("__ShopButton");
+                    window = game.WaitForWindow<ShopController>();
+                    game.TapText(Localize("UI_vip_shop_backmark"));
+                    game.WaitUntil(() =>
+                        ShownTexts(window).Any(text => text.StartsWith("需要", StringComparison.Ordinal))
+                    );
+                    Assert.DoesNotContain(ShownTexts(window), text => Regex.IsMatch(text, "VIP[0-9]"));
+                    break;
+                default:
+                    game.OpenProfile();
+                    game.Tap("UIPlayerInfoPanel/button2");
+                    window = game.WaitForWindow<PlayerInfoController>();
+                    game.Frames(5);
+                    break;
+            }
+            Shot(game, $"chinese-{screen}");
+            Assert.Contains(ShownTexts(window), text => Regex.IsMatch(text, expected));
+        });
+    }
+
+    private static IEnumerable<string> ShownTexts(UIWindow window) =>
+        window
+            .transform.GetComponentsInChildren<Text>()
+            .Where(text => text.GameObject.ActiveInHierarchy && text.Content.Length > 0)
+            .Select(text => text.Content);
+}
