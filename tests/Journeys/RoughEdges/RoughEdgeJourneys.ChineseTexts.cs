@@ -60,6 +60,37 @@ public sealed partial class RoughEdgeJourneys
         });
     }
 
+    /// <summary>"竞技场商店" was the one tab of the store that broke onto two lines.</summary>
+    [Fact]
+    public void Every_tab_of_the_store_in_Chinese_stands_on_one_line_at_one_size() =>
+        Journey.Run(
+            Players.AtLevel(8),
+            game =>
+            {
+                Screen.Resize(720, 1280);
+                LocalizationManager.Instance.SetCurrentLocale("zh");
+                game.PutAwayFirstOffer();
+                game.Tap("__ShopButton");
+                var shop = game.WaitForWindow<ShopController>();
+                game.Frames(5);
+                var titles = shop
+                    .transform.GetComponentsInChildren<Text>()
+                    .Where(text => text.GameObject.Name == "__Title" && text.GameObject.ActiveInHierarchy)
+                    .ToList();
+                Shot(game, "store-tabs");
+                Assert.True(titles.Count >= 4, $"The store shows {titles.Count} tabs");
+                Assert.All(
+                    titles,
+                    title =>
+                        Assert.True(
+                            title.LineCount == 1 && !title.IsCut,
+                            $"'{title.Content}' takes {title.LineCount} lines"
+                        )
+                );
+                Assert.Single(titles.Select(title => title.ShownFontSize).Distinct());
+            }
+        );
+
     private static IEnumerable<string> ShownTexts(UIWindow window) =>
         window
             .transform.GetComponentsInChildren<Text>()
