@@ -91,6 +91,43 @@ public sealed partial class RoughEdgeJourneys
             }
         );
 
+    /// <summary>
+    /// The help of the board's numbers broke its Chinese inside phrases in its narrow bubble: "可统率部队" under "已上阵 /",
+    /// "容量" under "部队 /" and "的生命值" under "最前单位". A line may end only where a phrase does.
+    /// </summary>
+    [Fact]
+    public void The_help_of_the_board_numbers_in_Chinese_breaks_its_lines_between_phrases() =>
+        Journey.Run(
+            Players.Landed().WithItem(BossFighter).WithItem(BossFighter),
+            game =>
+            {
+                Screen.Resize(720, 1280);
+                LocalizationManager.Instance.SetCurrentLocale("zh");
+                game.PutAwayFirstOffer();
+                var battle = OpenBoard(game, "boss", default);
+                game.Frames(5);
+                if (!battle.IsDeployedAnyEntity())
+                    game.Tap(game.FindAll("__OwnedItemPrefab").First());
+                game.WaitUntil(battle.IsDeployedAnyEntity, what: "own troops on the board");
+                game.Tap("__SelfHeroGroup/BarGroup/Bar");
+                var text = game.WaitForWindow<TipBoxController>().MsgText;
+                game.Frames(3);
+                Shot(game, "board-help-lines");
+                var content = text.Content;
+                var ends = text.GlyphBoxes.GroupBy(glyph => glyph.Line).Select(line => line.Max(glyph => glyph.Index));
+                Assert.All(
+                    ends,
+                    end =>
+                        Assert.True(
+                            end == content.Length - 1
+                                || content[end] is '：' or '/' or '。'
+                                || content[end + 1] == '\n',
+                            $"A line breaks inside a phrase, after '{content[..(end + 1)]}'"
+                        )
+                );
+            }
+        );
+
     private static IEnumerable<string> ShownTexts(UIWindow window) =>
         window
             .transform.GetComponentsInChildren<Text>()
