@@ -2,7 +2,9 @@ using System.Text.RegularExpressions;
 using Tidehold.Game;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Store;
+using Tidehold.Tables;
 using static Tidehold.Game.Framework.CommonUtils;
+using static Tidehold.Game.Tutorial.GuideStepEnum;
 
 namespace Tidehold.Journeys;
 
@@ -127,6 +129,36 @@ public sealed partial class RoughEdgeJourneys
                 );
             }
         );
+
+    /// <summary>
+    /// The lesson of the researched merge said "合成那两名火枪手" ("merge those two Musketeers") where the board held
+    /// three: a player who trained one more meets it so.
+    /// </summary>
+    [Fact]
+    public void The_lesson_of_the_researched_merge_counts_no_musketeers_that_the_board_may_not_hold() =>
+        Journey.Run(
+            Players.AtLevel(7).InTutorial().With(PropId.Coins, 300).WithItem(Musketeer),
+            game =>
+            {
+                LocalizationManager.Instance.SetCurrentLocale("zh");
+                game.FollowSteps(
+                    TECH_SELF_NPC_7010,
+                    TECH_CLICK_CITY_7020,
+                    TECH_CLICK_TECH_BUTTON_7030,
+                    TECH_CLICK_SODIER_7040,
+                    TECH_CLICK_UPGRADE_BUTTON_7050,
+                    TECH_CLICK_TECH_CLOSE_BUTTON_7060
+                );
+                game.WaitForStep(TECH_MERGE_SOLDER_SELF_NPC_7070);
+                var name = Localize("Army_Name_1001003");
+                var speech = game.WaitForText(name);
+                Shot(game, "lesson-musketeers");
+                Assert.Equal(3, game.CellsOf(Musketeer).Count());
+                Assert.DoesNotMatch("[一两二三四五]名", speech.Content);
+            }
+        );
+
+    private const int Musketeer = 1001003;
 
     private static IEnumerable<string> ShownTexts(UIWindow window) =>
         window
