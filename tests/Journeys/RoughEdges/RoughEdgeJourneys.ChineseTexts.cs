@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using SkiaSharp;
 using Tidehold.Game;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Store;
@@ -158,6 +159,39 @@ public sealed partial class RoughEdgeJourneys
             }
         );
 
+    /// <summary>
+    /// The language list drew "English" in the heavy face beside "简体中文" in the lighter Chinese face that stands in
+    /// for it: one looked bold and the other plain.
+    /// </summary>
+    [Fact]
+    public void The_language_list_draws_every_name_at_one_weight() =>
+        Journey.Run(
+            Players.AtLevel(8),
+            game =>
+            {
+                Screen.Resize(720, 1280);
+                SpeakShotLanguage();
+                game.PutAwayFirstOffer();
+                game.OpenProfile();
+                game.Tap("UIPlayerInfoPanel/button2");
+                game.Tap("LanguageButton");
+                var window = game.WaitForWindow<ChooseLanguageController>();
+                game.Frames(10);
+                Shot(game, "language-list");
+                var names = window
+                    .transform.GetComponentsInChildren<Text>()
+                    .Where(text => text.GameObject.Name == "Text" && text.GameObject.ActiveInHierarchy)
+                    .ToList();
+                using var picture = SKBitmap.Decode(Rendering.CaptureScreen().EncodeToPng());
+                var strokes = names.ToDictionary(name => name.Content, name => StrokeWidth(picture, name));
+                Assert.True(strokes.Count >= 2, "The list names two languages");
+                Assert.True(
+                    strokes.Values.Max() - strokes.Values.Min() < 0.4,
+                    $"Strokes of {string.Join(", ", strokes.Select(pair => $"{pair.Key} {pair.Value:0.00} px"))}"
+                );
+            }
+        );
+
     private const int Musketeer = 1001003;
 
     private static IEnumerable<string> ShownTexts(UIWindow window) =>
@@ -165,4 +199,31 @@ public sealed partial class RoughEdgeJourneys
             .transform.GetComponentsInChildren<Text>()
             .Where(text => text.GameObject.ActiveInHierarchy && text.Content.Length > 0)
             .Select(text => text.Content);
+
+    /// <summary>
+    /// How thick the strokes of a text's letters are, in pixels: twice its dark pixels over those at their edge, which
+    /// holds for strokes of any direction and any script.
+    /// </summary>
+    private static double StrokeWidth(SKBitmap picture, Text text)
+    {
+        var ink = text.Transform.LocalToScreen(text.Bounds);
+        bool IsDark(int x, int y)
+        {
+            var pixel = picture.GetPixel(x, Screen.Height - 1 - y);
+            return (pixel.Red + pixel.Green + pixel.Blue) / 3 < 128;
+        }
+        var (dark, edge) = (0, 0);
+        for (var y = (int)ink.Y; y <= (int)ink.YMax; y++)
+        {
+            for (var x = (int)ink.X; x <= (int)ink.XMax; x++)
+            {
+                if (!IsDark(x, y))
+                    continue;
+                dark++;
+                if (!IsDark(x - 1, y) || !IsDark(x + 1, y) || !IsDark(x, y - 1) || !IsDark(x, y + 1))
+                    edge++;
+            }
+        }
+        return edge == 0 ? 0 : 2.0 * dark / edge;
+    }
 }
