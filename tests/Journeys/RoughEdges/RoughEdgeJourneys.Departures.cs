@@ -38,13 +38,25 @@ public sealed partial class RoughEdgeJourneys
             game.Tap("BtnBattle");
             game.WaitUntil(() => map.MarchUnits.Count > 0, what: "the fleet to set out");
 
-            static Rect? Bubble(MarchUnitScript fleet) =>
-                fleet.Hud is { } hud
-                && hud.boundObject.ActiveInHierarchy
-                && hud.boundObject.Transform.Find("__Root") is RectTransform { GameObject.ActiveInHierarchy: true } root
-                && root.Find("__Name") is RectTransform name
-                    ? root.ScreenRect.Union(name.ScreenRect)
-                    : null;
+            // The bubble's box as drawn: the pill, which must be wide enough to hold the letters of the name (a pill of
+            // no width left them bare on the sea, and made every test of its place against the city's a thin line).
+            static Rect? Bubble(MarchUnitScript fleet)
+            {
+                if (
+                    fleet.Hud is not { } hud
+                    || !hud.boundObject.ActiveInHierarchy
+                    || hud.boundObject.Transform.Find("__Root")
+                        is not RectTransform { GameObject.ActiveInHierarchy: true } root
+                    || root.Find("__Name") is not RectTransform name
+                )
+                    return null;
+                var letters = name.RequireComponent<Text>().PreferredWidth;
+                Assert.True(
+                    letters > 0 && root.Rect.Width >= letters,
+                    $"The fleet's bubble is {root.Rect.Width} wide about a name of {letters}"
+                );
+                return root.ScreenRect.Union(name.ScreenRect);
+            }
             var (looked, shot) = (0, false);
             for (
                 var frame = 0;
