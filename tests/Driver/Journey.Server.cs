@@ -19,6 +19,9 @@ public sealed partial class Journey
     private LocalServer? server;
     private int port;
 
+    // Kept from the first start to the end, so that a stopped server's address refuses and stays the journey's.
+    private OwnPort? ownPort;
+
     /// <summary>Adjusts the options before the server starts.</summary>
     public Func<ServerOptions, ServerOptions> ConfigureServer { get; set; } = options => options;
 
@@ -44,6 +47,11 @@ public sealed partial class Journey
     /// <summary>Starts the server; after a stop, on its former port and with its former data.</summary>
     public void StartServer()
     {
+        if (ownPort is null)
+        {
+            ownPort = new OwnPort();
+            port = ownPort.EndPoint.Port;
+        }
         var options = new ServerOptions
         {
             DataFolder = Path.Combine(folder, "server"),
@@ -57,7 +65,6 @@ public sealed partial class Journey
             Pushing = pushes.Enqueue,
         };
         server = Await(() => LocalServer.StartAsync(ConfigureServer(options)));
-        port = new Uri(server.Address).Port;
     }
 
     public void StopServer()

@@ -97,6 +97,7 @@ public sealed partial class Journey([CallerMemberName] string name = "journey") 
     public void Dispose()
     {
         StopServer();
+        ownPort?.Dispose();
         Directory.Delete(folder, recursive: true);
     }
 }

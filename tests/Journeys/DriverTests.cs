@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.Sockets;
 using System.Runtime.CompilerServices;
 using Tidehold.Game;
 using Tidehold.ILProtocol;
@@ -51,6 +53,31 @@ public sealed class DriverTests
             }
         });
         Assert.Contains("77", journey.Command("take 1001"));
+    }
+
+    /// <summary>
+    /// Journeys run side by side, each server on a port that the system hands out. Freed while the server was stopped,
+    /// the port went to another journey's server, which then answered the login that was meant to find none.
+    /// </summary>
+    [Fact]
+    public void A_stopped_servers_port_refuses_and_is_handed_to_no_other()
+    {
+        using var journey = new Journey();
+        journey.StartServer();
+        journey.StopServer();
+        var place = new IPEndPoint(IPAddress.Loopback, new Uri(journey.ServerAddress).Port);
+
+        using var caller = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        var refusal = Assert.Throws<SocketException>(() => caller.Connect(place));
+        Assert.Equal(SocketError.ConnectionRefused, refusal.SocketErrorCode);
+        // Asked for as a plain stream, the runtime's socket shares no address, as it would as one of TCP; so any other
+        // socket on the port keeps it from binding, as the system keeps it from handing the port out.
+        using var other = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.IP);
+        var taken = Assert.Throws<SocketException>(() => other.Bind(place));
+        Assert.Equal(SocketError.AddressAlreadyInUse, taken.SocketErrorCode);
+
+        journey.StartServer();
+        Assert.Equal($"http://{place}", journey.Server.Address);
     }
 
     [Fact]
