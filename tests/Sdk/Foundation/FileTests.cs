@@ -1,4 +1,3 @@
-using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Tidehold.Driver;
@@ -11,7 +10,9 @@ public sealed class FileTests
     public void A_missing_picture_is_asked_for_again_and_a_served_one_is_shared_and_remembered() =>
         Journey.Run(game =>
         {
-            using var listener = new TcpListener(IPAddress.Loopback, 0);
+            // Stopped, the listener leaves its port refusing, and to no other test.
+            using var port = new OwnPort();
+            using var listener = new TcpListener(port.EndPoint);
             listener.Start();
             _ = Task.Run(() => Serve(listener, "404 Not Found", "200 OK"));
             var (url, files) = ($"http://{listener.LocalEndpoint}/banner.png", NetworkFileIOManager.Instance);
