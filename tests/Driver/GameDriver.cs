@@ -62,6 +62,11 @@ public sealed partial class GameDriver
     /// <summary>Raised before each frame, for trouble that strikes in the middle of other steps.</summary>
     public event Action? FrameStarting;
 
+    /// <summary>Raised when a step of the tutorial is ready for the tap that the driver is about to give it.</summary>
+    public event Action? StepReady;
+
+    internal void OnStepReady() => StepReady?.Invoke();
+
     public void Frames(int count = 1)
     {
         for (var i = 0; i < count; i++)

@@ -84,6 +84,7 @@ public static class TutorialSteps
                 () => EventSystem.Raycast(point)?.GameObject.Transform.IsChildOf(Guide.transform) == true,
                 what: $"{step} to take a press at {point}"
             );
+            game.OnStepReady();
             game.Tap(point);
             if (Guide.CurrentStep == step)
                 throw new JourneyException($"A tap at {point} did not complete {step}.");

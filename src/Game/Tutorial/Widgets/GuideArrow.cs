@@ -5,15 +5,25 @@ namespace Tidehold.Game.Tutorial;
 /// <summary>The bobbing hand that points at what to tap.</summary>
 public sealed class GuideArrow(GameObject obj) : MonoHotfix(obj)
 {
-    private const float RoomBelow = 130;
     private const float BobSeconds = 0.6f;
 
+    /// <summary>How often a shown hand looks again whether it covers a text, which may have come after it.</summary>
+    private const float LookSeconds = 0.5f;
+
     private static readonly Vector2 Bob = new(30, -50);
+
+    /// <summary>
+    /// The ways the hand may hang from its fingertip, the first one first: below and to the right, then mirrored, then
+    /// from above.
+    /// </summary>
+    private static readonly Vector2[] Sides = [new(1, 1), new(-1, 1), new(1, -1), new(-1, -1)];
 
     private RectTransform _circle = null!;
     private RectTransform _handImage = null!;
     private Tween? _tween;
     private bool _tracks;
+    private bool _choosesSide;
+    private float _lookedAt;
 
     /// <summary>Stands at the fingertip's target.</summary>
     public RectTransform Hand { get; private set; } = null!;
@@ -44,8 +54,10 @@ public sealed class GuideArrow(GameObject obj) : MonoHotfix(obj)
 
     public override void Update()
     {
-        if (Input.AnyKey)
+        if (_tracks && Input.AnyKey)
             Hide();
+        else if (_choosesSide && Time.UnscaledElapsed - _lookedAt >= LookSeconds)
+            ChooseSide();
     }
 
     /// <summary>Shows the hand with its bobbing move until it is hidden.</summary>
@@ -56,15 +68,23 @@ public sealed class GuideArrow(GameObject obj) : MonoHotfix(obj)
     public void Show(bool track = false)
     {
         _tracks = track;
-        if (track)
-            UpdateEventScheduler.HookUpdate(this);
         boundObject.SetActive(true);
 
-        // The hand comes from below, where a target at the screen's lower edge leaves it no room.
-        var isCramped =
-            Hand.LocalRotation.IsIdentity && Hand.LocalToScreen(Vector2.Zero).Y < RoomBelow * Canvas.ScaleFactor;
-        Hand.LocalScale = Hand.LocalScale with { Y = isCramped ? -1 : 1 };
+        // A hand that was asked to turn or to come from the left stays as asked.
+        _choosesSide = Hand.LocalRotation.IsIdentity && Hand.LocalScale.X > 0;
+        if (_tracks || _choosesSide)
+            UpdateEventScheduler.HookUpdate(this);
+        _tween?.Kill();
+        if (_choosesSide)
+        {
+            Hand.LocalScale = Vector3.One;
+            ChooseSide();
+        }
+        StartBobbing();
+    }
 
+    private void StartBobbing()
+    {
         _tween?.Kill();
         _handImage.LocalPosition = Vector3.Zero;
         _tween = _handImage
@@ -73,9 +93,82 @@ public sealed class GuideArrow(GameObject obj) : MonoHotfix(obj)
             .WithLoops(Tween.Forever, LoopMode.Yoyo);
     }
 
+    /// <summary>
+    /// Hangs the hand from its fingertip on the side where it covers the least of the texts around and stays on the
+    /// screen: a hand from below hid the name of a card that it pointed at, or the bubble of the building beside.
+    /// </summary>
+    private void ChooseSide()
+    {
+        _lookedAt = Time.UnscaledElapsed;
+        var labels = ShownLabels().ToList();
+        var current = (Vector2)Hand.LocalScale.XY;
+        var best = (Side: current, Cost: CostAt(current));
+        foreach (var side in Sides)
+        {
+            // Only a clear gain moves a hand that is shown already, so that it does not swing to and fro.
+            var cost = CostAt(side);
+            if (cost < best.Cost - MinGain)
+                best = (side, cost);
+        }
+        if (best.Side == current)
+            return;
+        Hand.LocalScale = best.Side.WithZ(1);
+        if (_tween is not null)
+            StartBobbing();
+
+        float CostAt(Vector2 side)
+        {
+            var kept = (Hand.LocalScale, _handImage.LocalPosition);
+            Hand.LocalScale = side.WithZ(1);
+            _handImage.LocalPosition = Vector3.Zero;
+            var drawn = _handImage.ScreenRect;
+            _handImage.LocalPosition = (ArrowOffsetPos + Bob).WithZ();
+            drawn = drawn.Union(_handImage.ScreenRect);
+            (Hand.LocalScale, _handImage.LocalPosition) = kept;
+
+            var screen = new Rect(Vector2.Zero, Screen.Size);
+            var outside = Area(drawn) - Area(drawn.Intersect(screen));
+            return OffScreenWeight * outside + labels.Sum(label => Area(label.Intersect(drawn)));
+        }
+    }
+
+    /// <summary>About a letter of small print.</summary>
+    private static float MinGain => 400 * Canvas.ScaleFactor * Canvas.ScaleFactor;
+
+    /// <summary>A hand cut off by the screen's edge is worse than one over a text.</summary>
+    private const float OffScreenWeight = 4;
+
+    private static float Area(Rect rect) => rect.IsEmpty ? 0 : rect.Width * rect.Height;
+
+    /// <summary>
+    /// Where the texts that are shown stand on the screen: those of the topmost window and the lesson's speech when a
+    /// window is open, since the window hides what lies under it, else all.
+    /// </summary>
+    private static IEnumerable<Rect> ShownLabels()
+    {
+        var window = UIManager.Instance.StackWindows.LastOrDefault(window => window.boundObject.ActiveInHierarchy);
+        Stack<Transform> open = new(
+            window is null
+                ? SceneManager.Roots.Select(root => root.Transform)
+                : [window.transform, WorldGuideManager.Instance.transform]
+        );
+        while (open.TryPop(out var node))
+        {
+            if (!node.GameObject.ActiveInHierarchy)
+                continue;
+            foreach (var label in node.GetComponents<Text>())
+            {
+                if (label is { Enabled: true, Content.Length: > 0 } && label.Transform is RectTransform rect)
+                    yield return rect.LocalToScreen(label.Bounds);
+            }
+            for (var i = 0; i < node.ChildCount; i++)
+                open.Push(node.GetChild(i));
+        }
+    }
+
     public void Hide()
     {
-        if (_tracks)
+        if (_tracks || _choosesSide)
             UpdateEventScheduler.UnhookUpdate(this);
         if (!boundObject.IsAlive() || !boundObject.ActiveSelf)
             return;
