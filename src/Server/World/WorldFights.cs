@@ -157,11 +157,7 @@ public sealed class Gathering : IMarchArrival
         if (slot is null || WorldStock.ResourceRow(point.Level) is not { } row)
             return;
         var realm = owner.Realm;
-        var gathered = Math.Min(
-            data.Amount,
-            RateOf(row) * Math.Max(0, realm.Now - (long)record.March.MarchArriveTime) / GameTime.Second
-        );
-        gathered = Math.Floor(gathered);
+        var gathered = GatheredBy(realm.Now, data.Amount, row, record.March);
         record.Gathered = gathered;
         record.March.CollectAmount = gathered;
         data.Amount -= gathered;
@@ -228,6 +224,28 @@ public sealed class Gathering : IMarchArrival
         WorldMarches.Publish(realm, gatherer);
         return true;
     }
+
+    /// <summary>
+    /// What a point holds now for those who see it: each slot's figure is what is left after its army's gathering so
+    /// far, as it would be were the army called home this moment, where the point keeps the figure of the arrival.
+    /// </summary>
+    public static void ShowLeft(Realm realm, WorldUnit shown)
+    {
+        if (
+            !IsPoint(shown)
+            || shown.WorldUnitResourceData.Slots.Count == 0
+            || WorldStock.ResourceRow(shown.Level) is not { } row
+        )
+            return;
+        var data = shown.WorldUnitResourceData;
+        foreach (var slot in data.Slots)
+            if (realm.ShownMarches.Find(slot.MarchId, slot.PlayerId) is { March.State: MarchState.Arrived } record)
+                slot.CollectableAmount = data.Amount - GatheredBy(realm.Now, data.Amount, row, record.March);
+    }
+
+    /// <summary>Whole units that an army has gathered by a time since it came, no more than the point holds.</summary>
+    private static double GatheredBy(long now, double amount, Resource row, March march) =>
+        Math.Floor(Math.Min(amount, RateOf(row) * Math.Max(0, now - (long)march.MarchArriveTime) / GameTime.Second));
 
     private static bool IsPoint(WorldUnit unit) =>
         unit is { Type: WorldUnitType.Resource, WorldUnitResourceData: not null }

@@ -327,7 +327,10 @@ public static class WorldMap
     }
 }
 
-/// <summary>How units look to one player: monsters by their offset from his city level, cities with their owners' names.</summary>
+/// <summary>
+/// How units look to one player: monsters by their offset from his city level, cities with their owners' names, gathered
+/// points with what is left of them now.
+/// </summary>
 public sealed class WorldView
 {
     private readonly Realm _realm;
@@ -358,6 +361,8 @@ public sealed class WorldView
             unit.WorldUnitPlayerData = card.Data.Clone();
             unit.Level = card.Level;
         }
+        else
+            Gathering.ShowLeft(_realm, unit);
         return unit;
     }
 }

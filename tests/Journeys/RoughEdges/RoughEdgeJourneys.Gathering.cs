@@ -1,6 +1,7 @@
 using Tidehold.Game;
 using Tidehold.ILProtocol;
 using Tidehold.Tables;
+using static Tidehold.Game.Framework.CommonUtils;
 
 namespace Tidehold.Journeys;
 
@@ -57,6 +58,82 @@ public sealed partial class RoughEdgeJourneys
                 game.Tap("UIMailSecondaryPanel/BackButton");
                 game.Wait(1);
                 Assert.Equal(coins + brought, game.Owned(PropId.Coins));
+            }
+        );
+
+    /// <summary>
+    /// The gatherers' window read the point's whole store as long as the fleet stayed, however often it was opened:
+    /// the point told the figure of the fleet's arrival. Opened anew, it tells what is left, which is what the fleet
+    /// has not yet brought away.
+    /// </summary>
+    [Fact]
+    public void A_point_opened_anew_while_a_fleet_gathers_there_reads_what_is_left_and_the_fleet_brings_home_the_rest() =>
+        Journey.Run(
+            GathererBesideAPoint,
+            game =>
+            {
+                SpeakShotLanguage();
+                var point = OpenGatheringOnTheNearestPoint(game);
+                var (x, y, pointId) = (point.LogicX, point.LogicY, point.InstanceId);
+                var store = point.UnitInfo!.WorldUnitResourceData.Amount;
+                game.Tap("BtnBattle");
+                var map = WorldSceneItemManager.Instance!;
+                string OpenPoint()
+                {
+                    game.WaitUntil(
+                        () => map.TryGetWorldUnitInfo(pointId)?.WorldUnitResourceData?.Slots.Count > 0,
+                        timeout: 60,
+                        what: "the fleet at the point"
+                    );
+                    game.GoToCell(x, y + 4);
+                    game.WaitForMapAtRest();
+                    game.Tap("WorldResourceUnitHUD/Collect");
+                    game.WaitForWindow<UIWorldResourcePointPanelController>();
+                    return game.TextOf("UIWorldResourcePointPanel/__Amount");
+                }
+                var atArrival = OpenPoint();
+                Shot(game, "gathering-point-at-arrival");
+                Assert.Equal(Localize("UI_gather_panel_capacity_text", NumberFormatter.Format(store)), atArrival);
+
+                // Three minutes on, home and back to the map, which holds its points anew.
+                // A press beside the window closes it.
+                game.Tap(new Vector2(Screen.SafeArea.Center.X, Screen.SafeArea.YMin + Screen.SafeArea.Height / 6));
+                game.WaitUntilClosed<UIWorldResourcePointPanelController>();
+                game.Skip(TimeSpan.FromMinutes(3));
+                game.Tap("__Home");
+                game.WaitForScene(SceneType.Home);
+                var back = game.Journey.Clock.GetUtcNow();
+                game.EnterWorld();
+                map = WorldSceneItemManager.Instance!;
+                var later = OpenPoint();
+                Shot(game, "gathering-point-later");
+                var left = map.TryGetWorldUnitInfo(pointId)!.WorldUnitResourceData.Slots[0].CollectableAmount;
+                Assert.Equal(Localize("UI_gather_panel_capacity_text", NumberFormatter.Format(left)), later);
+                Assert.NotEqual(atArrival, later);
+                Assert.InRange(left, 1, store - 1);
+
+                var coins = game.Owned(PropId.Coins);
+                game.Tap("__Recall");
+                game.WaitUntil(() => game.Wire.Count<CRecallMarch>() > 0, what: "the recall");
+                var recalled = game.Journey.Clock.GetUtcNow();
+                game.WaitUntil(
+                    () => WorldMarchListModel.Instance.Marches.Count == 0,
+                    timeout: 120,
+                    what: "the fleet home"
+                );
+                var brought = game.Owned(PropId.Coins) - coins;
+                // What the window said is left, and what the fleet brought, make the point's store, but for what it
+                // gathered between the map's coming back and the recall (a point without a rate empties in ten
+                // minutes).
+                var moments = (recalled - back).TotalSeconds * store / 600;
+                Assert.InRange(brought + left - store, 0, moments + 1);
+                game.OpenMail();
+                game.ChooseMailTab(MailType.Collect);
+                game.OpenMailRow(0);
+                Assert.Equal(
+                    NumberFormatter.Format(brought),
+                    game.TextOf("RewardScroll View/UICommonRewardPanelCell/__Label")
+                );
             }
         );
 }
