@@ -87,6 +87,7 @@ public sealed partial class RoughEdgeJourneys
                     );
                     game.GoToCell(x, y + 4);
                     game.WaitForMapAtRest();
+                    Shot(game, "gathered-point");
                     game.Tap("WorldResourceUnitHUD/Collect");
                     game.WaitForWindow<UIWorldResourcePointPanelController>();
                     return game.TextOf("UIWorldResourcePointPanel/__Amount");
