@@ -1,3 +1,4 @@
+using SkiaSharp;
 using Tidehold.Game;
 using Tidehold.ILProtocol;
 using Tidehold.Tables;
@@ -137,4 +138,61 @@ public sealed partial class RoughEdgeJourneys
                 );
             }
         );
+
+    /// <summary>
+    /// The map drew the gold point as a mine, while its window and the search named it "Sunken Coins" under a pile of
+    /// coins: a player took the two for different places. The map's picture is the window's pile on a sandbank.
+    /// </summary>
+    [Fact]
+    public void The_gold_point_on_the_map_is_the_pile_of_coins_that_its_window_shows() =>
+        Journey.Run(
+            GathererBesideAPoint,
+            game =>
+            {
+                SpeakShotLanguage();
+                game.EnterWorld();
+                var point = WaitForResourcePoint(game, WorldSceneItemManager.Instance!);
+                game.GoToCell(point.LogicX, point.LogicY + 4);
+                game.WaitForMapAtRest();
+                var picture = point.Picture!;
+                // The body of the picture, round the middle of its footprint.
+                var corners = new[] { new Vector3(-0.2f, -0.4f, 0), new(0.2f, 0f, 0) }
+                    .Select(corner => game.ScreenPointOf(picture.TransformPoint(corner)))
+                    .ToArray();
+                var onTheMap = Rect.FromCorners(corners[0], corners[1]);
+                Shot(game, "gold-point");
+                using (var map = game.DrawFrame())
+                    Assert.True(
+                        CoinShare(map, onTheMap) > 0.2,
+                        $"The point on the map shows coins over {CoinShare(map, onTheMap):P0} of its picture"
+                    );
+
+                game.Tap(game.ScreenPointOfCell(point.LogicX, point.LogicY));
+                game.WaitForWindow<UIWorldClickResourceController>();
+                Assert.Equal(Localize("Resource_Name_1"), game.TextOf("UIWorldClickResource/__NameText"));
+                Shot(game, "gold-point-window");
+                var icon = game.Find("UIWorldClickResource/__Icon").ScreenRect;
+                using var window = game.DrawFrame();
+                // The icon's round backdrop takes the most of it.
+                Assert.True(
+                    CoinShare(window, icon) > 0.08,
+                    $"The window's icon shows coins over {CoinShare(window, icon):P0}"
+                );
+            }
+        );
+
+    /// <summary>The share of an area of the screen in the coins' orange and gold, sides and tops.</summary>
+    private static double CoinShare(SKBitmap frame, Rect area)
+    {
+        SKColor[] coins = [new(0xDE, 0x88, 0x14), new(0xFF, 0xC0, 0x29), new(0xFF, 0xD2, 0x3E)];
+        var (coin, all) = (0, 0);
+        for (var y = Math.Max(0, (int)area.YMin); y < Math.Min(Screen.Height, (int)area.YMax); y++)
+        for (var x = Math.Max(0, (int)area.XMin); x < Math.Min(Screen.Width, (int)area.XMax); x++)
+        {
+            all++;
+            var pixel = frame.GetPixel(x, Screen.Height - 1 - y);
+            coin += coins.Any(colour => !Apart(pixel, colour)) ? 1 : 0;
+        }
+        return all == 0 ? 0 : coin / (double)all;
+    }
 }
