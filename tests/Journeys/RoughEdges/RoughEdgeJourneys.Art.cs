@@ -47,17 +47,23 @@ public sealed partial class RoughEdgeJourneys
     }
 
     /// <summary>How many pixels of an area of the screen differ much between two pictures of it, and how many it has.</summary>
-    private static (int Differ, int All) PixelsApart(SKBitmap one, SKBitmap other, Rect area)
+    private static (int Differ, int All) PixelsApart(SKBitmap one, SKBitmap other, Rect area) =>
+        PixelsWhere(area, (x, row) => Apart(one.GetPixel(x, row), other.GetPixel(x, row)));
+
+    /// <summary>
+    /// How many pixels of an area of the screen pass a test, given the column and the row of a picture of the screen,
+    /// and how many it has.
+    /// </summary>
+    private static (int Passing, int All) PixelsWhere(Rect area, Func<int, int, bool> passes)
     {
-        var (differ, all) = (0, 0);
+        var (passing, all) = (0, 0);
         for (var y = Math.Max(0, (int)area.YMin); y < Math.Min(Screen.Height, (int)area.YMax); y++)
         for (var x = Math.Max(0, (int)area.XMin); x < Math.Min(Screen.Width, (int)area.XMax); x++)
         {
             all++;
-            var row = Screen.Height - 1 - y;
-            differ += Apart(one.GetPixel(x, row), other.GetPixel(x, row)) ? 1 : 0;
+            passing += passes(x, Screen.Height - 1 - y) ? 1 : 0;
         }
-        return (differ, all);
+        return (passing, all);
     }
 
     private static bool Apart(SKColor one, SKColor other) =>

@@ -185,14 +185,7 @@ public sealed partial class RoughEdgeJourneys
     private static double CoinShare(SKBitmap frame, Rect area)
     {
         SKColor[] coins = [new(0xDE, 0x88, 0x14), new(0xFF, 0xC0, 0x29), new(0xFF, 0xD2, 0x3E)];
-        var (coin, all) = (0, 0);
-        for (var y = Math.Max(0, (int)area.YMin); y < Math.Min(Screen.Height, (int)area.YMax); y++)
-        for (var x = Math.Max(0, (int)area.XMin); x < Math.Min(Screen.Width, (int)area.XMax); x++)
-        {
-            all++;
-            var pixel = frame.GetPixel(x, Screen.Height - 1 - y);
-            coin += coins.Any(colour => !Apart(pixel, colour)) ? 1 : 0;
-        }
+        var (coin, all) = PixelsWhere(area, (x, row) => coins.Any(colour => !Apart(frame.GetPixel(x, row), colour)));
         return all == 0 ? 0 : coin / (double)all;
     }
 }
