@@ -8,7 +8,8 @@ namespace Tidehold.Server;
 /// </summary>
 public sealed record BuffsChanging : Deed;
 
-public sealed record BuffsChanged : Deed;
+/// <summary>A buff began, was lengthened or ended.</summary>
+public sealed record BuffsChanged(int BuffId) : Deed;
 
 /// <summary>The player's active buffs. The client never ends one by itself, so each timed one has a timer.</summary>
 [Stored("buffs")]
@@ -39,7 +40,7 @@ public sealed class Buffs : PlayerState<Buffs>
         buff.Duration += duration ?? row.duration;
         if (buff.Duration > 0)
             Player.Timers.Set(new BuffEnds(buffId), buff.BeginTimestamp + buff.Duration);
-        Player.Did(new BuffsChanged());
+        Player.Did(new BuffsChanged(buffId));
     }
 
     public void Remove(int buffId)
@@ -49,7 +50,7 @@ public sealed class Buffs : PlayerState<Buffs>
         Player.Did(new BuffsChanging());
         _active.Remove(buffId);
         Player.Timers.Cancel(new BuffEnds(buffId));
-        Player.Did(new BuffsChanged());
+        Player.Did(new BuffsChanged(buffId));
     }
 
     protected override IMessage ChangesSince(Buffs before) =>

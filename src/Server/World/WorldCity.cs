@@ -90,3 +90,22 @@ public sealed class CityOfAChangedAlliance : IListener<JoinedAlliance>, IListene
             player.Realm.TellUnits(updated: [city], deleted: []);
     }
 }
+
+/// <summary>
+/// A city shows its owner's shield. When one begins or ends (his own attack ends it, as does its time), the windows that
+/// hold the city's block hear of the city again at once: another player would otherwise still see a shield that is gone
+/// and take the city for one he may not attack.
+/// </summary>
+public sealed class CityOfAChangedShield : IListener<BuffsChanged>
+{
+    public void On(Player player, BuffsChanged deed)
+    {
+        if (
+            BuffInfoConfigManager.Instance.BuffListDictionary.GetValueOrDefault(deed.BuffId)?.group
+            != Shields.ShieldGroup
+        )
+            return;
+        if (player.Realm.FindUnit(player.Id) is { Type: WorldUnitType.Player } city)
+            player.Realm.TellUnits(updated: [city], deleted: []);
+    }
+}
