@@ -1,4 +1,6 @@
 using Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.ILProtocol;
 
 namespace Tidehold.Journeys;
 
@@ -35,6 +37,132 @@ public sealed partial class RoughEdgeJourneys
             game.Frames(3);
             Assert.False(Shield(), "The city still shows the shield that its owner lost");
             Shot(game, "city-unshielded");
+        });
+    }
+
+    /// <summary>
+    /// The own fleet's name passed right under a raft's "Lv.2", so that the two read as one city's plate and the raft
+    /// as the fleet's.
+    /// </summary>
+    [Fact]
+    public void A_fleets_name_keeps_off_the_labels_that_it_passes() =>
+        WatchAFleetGoPast(
+            (game, _) => { },
+            (game, bubble) =>
+            {
+                var areas = new List<Rect>();
+                WorldHudManager.Instance!.PlacedLabels(areas);
+                foreach (var item in WorldSceneItemManager.Instance!.Items.Values)
+                    if (item.Hud is { IsShown: true, PlacedArea: { } label })
+                    {
+                        // Within a line's height above or below, or half of one beside, two plates read as one.
+                        var near = new Rect(
+                            label.Min - new Vector2(label.Height / 2, label.Height),
+                            label.Size + new Vector2(label.Height, 2 * label.Height)
+                        );
+                        Assert.False(
+                            near.Overlaps(bubble),
+                            $"The fleet's name {bubble} stands by the label {label} of the unit at {item.LogicX}, {item.LogicY}"
+                        );
+                    }
+            },
+            "fleet-past-rafts"
+        );
+
+    /// <summary>A fleet's name showed half cut behind the right-hand column of buttons, or by the screen's edge.</summary>
+    [Fact]
+    public void A_fleets_name_hides_whole_under_the_interface() =>
+        WatchAFleetGoPast(
+            (game, fleet) =>
+            {
+                // The view moves so that the fleet sails on under the right-hand column.
+                var at = WorldSceneItemManager.GetMarchUnitPosition(fleet);
+                var (x, y) = ((int)at.X, (int)at.Y);
+                var across = (game.ScreenPointOfCell(x + 2, y).X - game.ScreenPointOfCell(x, y).X) / 2;
+                var centre = x - (int)MathF.Round((Screen.Size.X - 50 - Screen.Size.X / 2) / across);
+                game.GoToCell(centre, y - (centre + y) % 2);
+            },
+            (game, bubble) =>
+                Assert.True(
+                    ScreenClearance.IsClearThroughout(bubble, pastPopupLayers: true),
+                    $"The fleet's name {bubble} shows cut by the interface or the screen's edge"
+                ),
+            "fleet-under-column",
+            looksUnder: true
+        );
+
+    // A fleet sets out from the city at 120, 240 for a monster fourteen rows up, past three rafts beside its way, with
+    // the view on the middle of the way; after the step, every frame of the way checks the fleet's name where it shows.
+    private static void WatchAFleetGoPast(
+        Action<GameDriver, March> step,
+        Action<GameDriver, Rect> check,
+        string shot,
+        bool looksUnder = false
+    )
+    {
+        using var journey = new Journey();
+        journey.Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240));
+        var put = journey.Server.Run(realm =>
+        {
+            (int X, int Y)[] cells = [(120, 226), (119, 235), (121, 233), (119, 231), (121, 229)];
+            if (!cells.All(cell => Free(realm, cell.X, cell.Y)))
+                return false;
+            foreach (var (x, y) in cells)
+                PutMonster(realm, x, y, 2);
+            return true;
+        });
+        Assert.True(put, "The cells of the monsters are not free");
+        journey.PlayAtHome(game =>
+        {
+            SpeakShotLanguage();
+            game.EnterWorld();
+            var map = WorldSceneItemManager.Instance!;
+            game.WaitForMapAtRest();
+            game.GoToCell(120, 232);
+            game.WaitForMapAtRest();
+            var target = map.Items.Values.Single(item => item is { LogicX: 120, LogicY: 226 });
+            game.Tap(game.ScreenPointOfUnit(target));
+            game.WaitForWindow<UIWorldClickEnemyController>();
+            game.Tap("SingleBattle");
+            game.WaitForBattle();
+            game.Tap("BtnAutoFormat");
+            game.Tap("BtnBattle");
+            game.WaitUntil(() => map.MarchUnits.Count > 0, what: "the fleet to set out");
+            var fleet = map.Marches.Values.Single();
+            step(game, fleet);
+
+            static Rect? Bubble(MarchUnitScript unit) =>
+                unit.Hud is { } hud
+                && hud.boundObject.ActiveInHierarchy
+                && hud.boundObject.Transform.Find("__Root") is RectTransform { GameObject.ActiveInHierarchy: true } root
+                && root.Find("__Name") is RectTransform name
+                    ? root.ScreenRect.Union(name.ScreenRect)
+                    : null;
+            var (shown, under, shotTaken) = (0, 0, false);
+            for (
+                var frame = 0;
+                frame < 600 && map.Marches.Values.Any(march => march.State == MarchState.Started);
+                frame++
+            )
+            {
+                game.Frames();
+                if (map.MarchUnits.Values.SingleOrDefault() is not { } unit || unit.Hud is null)
+                    continue;
+                var root = unit.Hud.boundObject.Transform.Find("__Root") as RectTransform;
+                if (root is not null && !ScreenClearance.IsClearThroughout(root.ScreenRect, pastPopupLayers: true))
+                    under++;
+                if (Bubble(unit) is not { } bubble)
+                    continue;
+                shown++;
+                if (!shotTaken)
+                    ShotNow(game, shot);
+                shotTaken = true;
+                check(game, bubble);
+            }
+            if (looksUnder)
+                Assert.True(under > 10, $"The fleet's name reached under the interface in only {under} frames");
+            else
+                Assert.True(shown > 10, $"The fleet's name showed in only {shown} frames of its way");
         });
     }
 }

@@ -191,22 +191,18 @@ public sealed class WorldHudManager : MonoHotfix
     }
 
     /// <summary>
-    /// Whether a screen rectangle lies over the shown label of a unit that stands on or next to one of the cells: the
-    /// ends of a march, whose bubble gives way there to the name of the city that it leaves or reaches.
+    /// Whether a screen rectangle lies over the shown label of a unit, or so near it, a line's height above or below or
+    /// half of one beside, that the two read as one plate.
     /// </summary>
-    public bool CoversALabelAt(Rect area, Position? one, Position? other)
+    public bool CrowdsALabel(Rect area)
     {
-        static bool Near(WorldBaseItemScript unit, Position? cell) =>
-            cell is not null && Math.Abs(unit.LogicX - (int)cell.X) <= 1 && Math.Abs(unit.LogicY - (int)cell.Y) <= 1;
         foreach (var label in _labels)
-            if (
-                label.IsShown
-                && label.Unit is { } unit
-                && (Near(unit, one) || Near(unit, other))
-                && label.PlacedArea is { } placed
-                && placed.Overlaps(area)
-            )
-                return true;
+            if (label.IsShown && label.PlacedArea is { } placed)
+            {
+                var near = new Vector2(placed.Height / 2, placed.Height);
+                if (new Rect(placed.Min - near, placed.Size + 2 * near).Overlaps(area))
+                    return true;
+            }
         return false;
     }
 

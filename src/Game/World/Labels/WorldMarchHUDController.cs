@@ -38,8 +38,9 @@ public sealed class WorldMarchHUDController : MonoHotfix
     }
 
     /// <summary>
-    /// Places the bubble over the march. Near either end it stays out of sight while it would lie over the name of the
-    /// city or point there, which it would otherwise cover as the fleet sets out or comes in.
+    /// Places the bubble over the march. It stays out of sight while it would lie over or right beside the label of a
+    /// unit, where the two would read as one plate (a raft's level over the fleet's name reads as a city's), and while
+    /// the screen's edge or the interface would cut it, as the units' labels do: a part of a name reads as another word.
     /// </summary>
     public void SetPosition(float x, float z)
     {
@@ -47,12 +48,13 @@ public sealed class WorldMarchHUDController : MonoHotfix
         transform.LocalPosition = new(pixels * x, pixels * z, 0);
         var root = _view.__RootRectTransform;
         var area = root.ScreenRect.Union(_view.__NameRectTransform.ScreenRect);
-        var covers =
-            _march is { } march
-            && WorldHudManager.Instance is { } labels
-            && labels.CoversALabelAt(area, march.Begin, march.Target);
-        if (root.GameObject.ActiveSelf == covers)
-            root.GameObject.SetActive(!covers);
+        var hides =
+            _march is null
+            || WorldHudManager.Instance is not { } labels
+            || labels.CrowdsALabel(area)
+            || !ScreenClearance.IsClearThroughout(area, pastPopupLayers: true);
+        if (root.GameObject.ActiveSelf == hides)
+            root.GameObject.SetActive(!hides);
     }
 
     public void OnClickMarch()
