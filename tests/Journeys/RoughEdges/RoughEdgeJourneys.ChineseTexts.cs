@@ -1,7 +1,9 @@
 using System.Text.RegularExpressions;
 using SkiaSharp;
 using Tidehold.Game;
+using Tidehold.Game.Buildings;
 using Tidehold.Game.Framework;
+using Tidehold.Game.Social;
 using Tidehold.Game.Store;
 using Tidehold.Tables;
 using static Tidehold.Game.Framework.CommonUtils;
@@ -63,15 +65,20 @@ public sealed partial class RoughEdgeJourneys
         });
     }
 
-    /// <summary>"竞技场商店" was the one tab of the store that broke onto two lines.</summary>
-    [Fact]
-    public void Every_tab_of_the_store_in_Chinese_stands_on_one_line_at_one_size() =>
+    /// <summary>
+    /// "竞技场商店" was the one tab of the store that broke onto two lines, and in English "Expedition" shrank below the
+    /// size of "Harbour", "Arena" and "VIP" beside it.
+    /// </summary>
+    [Theory]
+    [InlineData("en")]
+    [InlineData("zh")]
+    public void Every_tab_of_the_store_stands_on_one_line_at_one_size(string language) =>
         Journey.Run(
             Players.AtLevel(8),
             game =>
             {
                 Screen.Resize(720, 1280);
-                LocalizationManager.Instance.SetCurrentLocale("zh");
+                LocalizationManager.Instance.SetCurrentLocale(language);
                 game.PutAwayFirstOffer();
                 game.Tap("__ShopButton");
                 var shop = game.WaitForWindow<ShopController>();
@@ -90,7 +97,11 @@ public sealed partial class RoughEdgeJourneys
                             $"'{title.Content}' takes {title.LineCount} lines"
                         )
                 );
-                Assert.Single(titles.Select(title => title.ShownFontSize).Distinct());
+                var sizes = titles.Select(title => $"{title.Content} {title.ShownFontSize}");
+                Assert.True(
+                    titles.Select(title => title.ShownFontSize).Distinct().Count() == 1,
+                    $"The tabs read at {string.Join(", ", sizes)}"
+                );
             }
         );
 

@@ -128,5 +128,22 @@ public sealed class UICommonBottomLongGroupController
 
         Row.Horizontal = tabs.Count > MostTabsAtRest;
         (_selectAction, _closeAction) = (selectAction, closeAction);
+        MatchTitleSizes();
+    }
+
+    /// <summary>
+    /// Gives every title of the row the size of the one that had to shrink most, so that a long word does not stand
+    /// small beside its neighbours.
+    /// </summary>
+    private void MatchTitleSizes()
+    {
+        Layout.Rebuild(Row.Content);
+        // Titles under an icon are of a smaller kind, and keep their own size.
+        foreach (var kind in _toggles.Values.Select(cell => cell.ShownTitle).GroupBy(title => title.GameObject.Name))
+        {
+            var size = kind.Min(title => title.ShownFontSize);
+            foreach (var title in kind)
+                title.FontSize = size;
+        }
     }
 }

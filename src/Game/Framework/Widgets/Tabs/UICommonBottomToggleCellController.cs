@@ -42,6 +42,14 @@ public sealed class UICommonBottomToggleCellController
 
     public void OnSelect() => _onSelected?.Invoke(_index);
 
+    /// <summary>The label that shows the title: the plain one, or the one under the icon.</summary>
+    public Text ShownTitle =>
+        (
+            View.__ToggleIconGroupTransform.GameObject.ActiveSelf
+                ? View.__ToogleIconTitleTextMesh
+                : View.__TitleTextMesh
+        ).Text;
+
     private void ShowTitle(string title, string? icon)
     {
         var hasIcon = !string.IsNullOrEmpty(icon);
