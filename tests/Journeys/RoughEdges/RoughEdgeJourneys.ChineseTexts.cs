@@ -106,6 +106,46 @@ public sealed partial class RoughEdgeJourneys
         );
 
     /// <summary>
+    /// Texts that the code put together from pieces: in Chinese the friends' gift limit read "每天最多可领取 5 份体力礼物。"
+    /// and a research that must come first "请先研究钻探 3级。", with blanks the game writes nowhere else between Chinese
+    /// and a number; in English the invitation that the share sheet sends ran "...50 gems!Build your island...".
+    /// </summary>
+    [Theory]
+    [InlineData("en")]
+    [InlineData("zh")]
+    public void Texts_made_of_pieces_read_as_one_sentence(string language) =>
+        Journey.Run(
+            Players.AtLevel(8),
+            game =>
+            {
+                LocalizationManager.Instance.SetCurrentLocale(language);
+                var research = ItemConfigManager.Instance.TechnologyDictionary.Values.First(row => row.level == 3);
+                var name = Localize(research.name);
+                var texts = new[]
+                {
+                    FBModel.LimitNotice(5),
+                    UITechnologyUpgradeController.NeedText(research),
+                    ShareModel.InviteText,
+                };
+                string[] expected =
+                    language == "zh"
+                        ?
+                        [
+                            "^每天最多可领取5份体力礼物。$",
+                            $"^请先研究{Regex.Escape(name)}3级。$",
+                            "宝石！建造[^ ]+ http",
+                        ]
+                        :
+                        [
+                            "^You can claim at most 5 gifts of energy a day\\.$",
+                            $"^Research {Regex.Escape(name)} Lv\\. 3 first\\.$",
+                            "gems! Build [^!]+\\. http",
+                        ];
+                Assert.All(texts.Zip(expected), pair => Assert.Matches(pair.Second, pair.First));
+            }
+        );
+
+    /// <summary>
     /// The help of the board's numbers broke its Chinese inside phrases in its narrow bubble: "可统率部队" under "已上阵 /",
     /// "容量" under "部队 /" and "的生命值" under "最前单位". A line may end only where a phrase does.
     /// </summary>

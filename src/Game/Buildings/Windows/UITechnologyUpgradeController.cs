@@ -102,9 +102,13 @@ public sealed class UITechnologyUpgradeController : UIWindow<UITechnologyUpgrade
             isAffordable && !canUpgrade ? Rows.TechnologyDictionary.GetValueOrDefault(row.upgradeNeedTechnology) : null;
         View.__NeedTextTextMesh.SetActive(need is not null);
         if (need is not null)
-            View.__NeedTextTextMesh.SetString(
-                "&key.UI_common_technology_need_text",
-                $"{CommonUtils.Localize(need.name)} {LevelText(need)}"
-            );
+            View.__NeedTextTextMesh.SetText(NeedText(need));
     }
+
+    /// <summary>The research that must come first, by name and level: "Research Drill Lv. 3 first."</summary>
+    public static string NeedText(Technology need) =>
+        CommonUtils.Localize(
+            "&key.UI_common_technology_need_text",
+            CommonUtils.Localize("UI_technology_name_level", CommonUtils.Localize(need.name), need.level.ToInvariant())
+        );
 }

@@ -93,12 +93,17 @@ public sealed class ShareModel : Singleton<ShareModel>
         if (!CheckLoadImageToLocalPath(LocalImagePath(InviteImage), InviteImage))
             return;
         var title = InviteTitle;
-        OutsideServices.ShareSheet.Share(
-            title,
-            title,
-            title + CommonUtils.Localize("&key.UI_social_invite_share_msg") + " " + InviteLink
-        );
+        OutsideServices.ShareSheet.Share(title, title, InviteText);
     }
+
+    /// <summary>What the share sheet sends: the invitation, its message and the link.</summary>
+    public static string InviteText =>
+        CommonUtils.Localize(
+            "UI_social_invite_share_text",
+            InviteTitle,
+            CommonUtils.Localize("&key.UI_social_invite_share_msg"),
+            InviteLink
+        );
 
     /// <summary>An invitation through the messenger, else a post, else the share sheet.</summary>
     public void MessagerInvite()
