@@ -121,7 +121,7 @@ public sealed class AllianceBenefitJourneys
             game.WaitUntil(() => research.SelectedCell!.CurLevel == 2, what: "the new level");
             Assert.Same(first, research.SelectedCell);
             Assert.Equal((5, 0), (model.LeagueTechChip, model.LeagueTechStone));
-            Assert.Equal(Localize("UI_building_panel_level", 2), research.View.__OldLevelTextTextMesh.Text.Content);
+            Assert.Equal(Localize("Level") + "2", research.View.__OldLevelTextTextMesh.Text.Content);
             Assert.False(first.View.__UpgradeIconImage.GameObject.ActiveSelf);
         });
     }

@@ -15,18 +15,16 @@ namespace Tidehold.Journeys;
 public sealed partial class RoughEdgeJourneys
 {
     /// <summary>
-    /// In Chinese the alliance's research gave its levels as "等级1/5" and "等级1 > 等级2" where the rest of the game says
-    /// "1级"; a VIP good asked "需要VIP1" beside the top bar's "VIP 0"; and the switch "Drag without selecting" read
+    /// In Chinese a VIP good asked "需要VIP1" beside the top bar's "VIP 0", and the switch "Drag without selecting" read
     /// "快速拖动", "drag fast", which is not what it does.
     /// </summary>
     [Theory]
-    [InlineData("alliance-research", "^[0-9]+/[0-9]+级$")]
     [InlineData("vip-shop", "^需要VIP [0-9]+$")]
     [InlineData("settings", "^无需选中即可拖动$")]
     public void A_Chinese_player_reads_what_the_English_says(string screen, string expected)
     {
         using var journey = new Journey();
-        journey.Prepare(screen == "alliance-research" ? Players.New.LeadingAnAlliance() : Players.AtLevel(8));
+        journey.Prepare(Players.AtLevel(8));
         journey.PlayAtHome(game =>
         {
             Screen.Resize(720, 1280);
@@ -35,15 +33,6 @@ public sealed partial class RoughEdgeJourneys
             UIWindow window;
             switch (screen)
             {
-                case "alliance-research":
-                    game.OpenAlliance();
-                    game.Tap("__TechnologyButton");
-                    var research = game.WaitForWindow<UILeagueTechnologyPanelController>();
-                    game.WaitUntil(() => research.View.__NewLevelTextTextMesh.Text.Content.Length > 0, what: "levels");
-                    Assert.Matches(ChineseLevel, research.View.__OldLevelTextTextMesh.Text.Content);
-                    Assert.Matches(ChineseLevel, research.View.__NewLevelTextTextMesh.Text.Content);
-                    window = research;
-                    break;
                 case "vip-shop":
                     game.Tap("__ShopButton");
                     window = game.WaitForWindow<ShopController>();

@@ -68,20 +68,20 @@ public sealed class UILeagueTechnologyPanelController : UIWindow<UILeagueTechnol
     {
         var max = cell.Config.infoId.Count;
         View.__DescTextTextMesh.SetText(CommonUtils.Localize(cell.Config.desc));
-        View.__OldLevelTextTextMesh.SetText(LevelText(cell.CurLevel));
+        View.__OldLevelTextTextMesh.SetText(CommonUtils.Localize("Level") + cell.CurLevel.ToInvariant());
         View.__BlueButtonButton.SetActive(false);
         View.__GreyButtonButton.SetActive(false);
         View.__NeedGroupTransform.SetActive(false);
         if (cell.CurLevel < 1)
         {
-            View.__NewLevelTextTextMesh.SetText(LevelText(cell.CurLevel + 1));
+            View.__NewLevelTextTextMesh.SetText(CommonUtils.Localize("Level") + (cell.CurLevel + 1).ToInvariant());
             View.__CurBuffTextTextMesh.SetText("0%");
             View.__NextBuffTextTextMesh.SetText("- " + BonusText(cell.NextBuffList));
             ShowGrey("UI_button_unavailable");
         }
         else if (cell.CurLevel < max)
         {
-            View.__NewLevelTextTextMesh.SetText(LevelText(cell.CurLevel + 1));
+            View.__NewLevelTextTextMesh.SetText(CommonUtils.Localize("Level") + (cell.CurLevel + 1).ToInvariant());
             View.__CurBuffTextTextMesh.SetText(BonusText(cell.CurBuffList));
             View.__NextBuffTextTextMesh.SetText("- " + BonusText(cell.NextBuffList));
             View.__NeedGroupTransform.SetActive(true);
@@ -103,8 +103,6 @@ public sealed class UILeagueTechnologyPanelController : UIWindow<UILeagueTechnol
             ShowGrey("UI_button_unavailable");
         }
     }
-
-    private static string LevelText(int level) => CommonUtils.Localize("UI_building_panel_level", level.ToInvariant());
 
     private void ShowGrey(string key)
     {
@@ -241,7 +239,7 @@ public sealed class LeagueTechnologyCell
         View.__IconImage.Sprite = ResManager.Instance.GetSprite(LeagueModel.IconAtlas, row.icon);
         View.__NameTextTextMesh.SetText(CommonUtils.Localize(row.name));
         View.__LevelTextTextMesh.SetText(
-            CommonUtils.Localize("UI_league_technology_level_of", CurLevel.ToInvariant(), max.ToInvariant())
+            CommonUtils.Localize("Level") + CurLevel.ToInvariant() + "/" + max.ToInvariant()
         );
         (CurBuffConfig, CurBuffList, NextBuffConfig, NextBuffList) = (null, null, null, null);
         if (CurLevel > 0)
