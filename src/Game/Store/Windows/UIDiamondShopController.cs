@@ -34,7 +34,6 @@ public sealed class UIDiamondShopController : Widget<DiamondShopView>
         this.Listen(CommercModel.BundleUpdate, _ => _cells.ForEach(cell => cell.Refill()));
     }
 
-    [KeptByDesign]
     public IReadOnlyList<UIDiamondShopCellController> Cells => _cells;
 }
 
@@ -49,7 +48,6 @@ public sealed class UIDiamondShopCellController : Widget<UIDiamondShopCellView>
     public UIDiamondShopCellController(UIDiamondShopCellView view)
         : base(view) => view.BuyButtonButton.OnTap(OnBuy);
 
-    [KeptByDesign]
     public BundleRow? Bundle => _bundle;
 
     public void Refill()
@@ -63,6 +61,9 @@ public sealed class UIDiamondShopCellController : Widget<UIDiamondShopCellView>
         _bundle = bundle;
         var first = BackpackModel.StrToList3(bundle.commodity).FirstOrDefault();
         View.__NumberTextTextMesh.SetText(NumberFormatter.Format(first?.Amount ?? 0));
+        // The pack says what it holds, as the exchange shop's goods do: a count alone leaves a key or a shard unnamed.
+        var goods = first is null ? null : CommonUtils.GetEntityResInfo(first.Kind, first.Id);
+        View.__NameTextTextMesh.SetText(goods?.Name ?? "");
         var bought = CommercModel.Instance.GetBundleBuyCount(bundle.id);
         isDouble = bought < 1 && bundle.firstDoubleReward.Length > 0;
         View.__DoubleGroupTransform.SetActive(isDouble);
