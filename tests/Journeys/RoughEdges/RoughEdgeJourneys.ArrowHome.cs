@@ -96,7 +96,6 @@ public sealed partial class RoughEdgeJourneys
             Screen.Resize(720, 1280);
             SpeakShotLanguage();
             game.EnterWorld();
-            var map = WorldSceneItemManager.Instance!;
             var arrow = UIWorldLocatePlayerController.Get()!;
             // Four cells down and four left of the own city, nearly six cells off: the arrow points up and right.
             game.GoToCell(116, 236);
@@ -113,19 +112,8 @@ public sealed partial class RoughEdgeJourneys
             var ground = WorldCameraManager.Instance._TryGetRaycastHitGround(place);
             var under = WorldSceneBaseManager.RealCoordToLogicCoord(MathF.Floor(ground.X), MathF.Floor(ground.Z));
             var (x, y) = ((int)under.X, (int)under.Y);
-            WorldBaseItemScript? Neighbour(int atX, int atY) =>
-                map.Items.Values.FirstOrDefault(item =>
-                    (item.LogicX, item.LogicY) == (atX, atY)
-                    && item is { UnitInfo.Type: WorldUnitType.Player, Picture: not null }
-                );
-            WorldBaseItemScript? MoveNeighbourTo(int atX, int atY)
-            {
-                if (!AsNeighbour(journey, $"city {atX} {atY}"))
-                    return null;
-                game.WaitUntil(() => Neighbour(atX, atY) is not null, what: $"the neighbour's city at {atX} {atY}");
-                game.WaitForMapAtRest();
-                return Neighbour(atX, atY);
-            }
+            WorldBaseItemScript? MoveNeighbourTo(int atX, int atY) =>
+                RoughEdgeJourneys.MoveNeighbourTo(game, journey, atX, atY, named: false);
             bool Fits(Rect shown) =>
                 shown.Contains(place)
                 && !shown.Overlaps(pointerAlone with { X = pointerAlone.X + inwards.X, Y = pointerAlone.Y + inwards.Y })
@@ -207,7 +195,6 @@ public sealed partial class RoughEdgeJourneys
             Screen.Resize(720, 1280);
             SpeakShotLanguage();
             game.EnterWorld();
-            var map = WorldSceneItemManager.Instance!;
             // Sixty cells straight above the own city: the arrow points straight down, and a pan straight up or down
             // leaves it where it stands.
             game.GoToCell(ViewX, ViewY);
@@ -215,19 +202,8 @@ public sealed partial class RoughEdgeJourneys
             var locator = WaitForStillArrow(game);
             var frame = (RectTransform)locator.transform.Find("Button")!;
             var (pointer, distance) = locator.ScreenAreas();
-            WorldBaseItemScript? Neighbour(int atX, int atY) =>
-                map.Items.Values.FirstOrDefault(item =>
-                    (item.LogicX, item.LogicY) == (atX, atY)
-                    && item is { UnitInfo.Type: WorldUnitType.Player, Hud.PlacedArea: not null }
-                );
-            WorldBaseItemScript? MoveNeighbourTo(int atX, int atY)
-            {
-                if (!AsNeighbour(journey, $"city {atX} {atY}"))
-                    return null;
-                game.WaitUntil(() => Neighbour(atX, atY) is not null, what: $"the neighbour's city at {atX} {atY}");
-                game.WaitForMapAtRest();
-                return Neighbour(atX, atY);
-            }
+            WorldBaseItemScript? MoveNeighbourTo(int atX, int atY) =>
+                RoughEdgeJourneys.MoveNeighbourTo(game, journey, atX, atY);
 
             // The pan straight down, if any, after which the plate reaches the frame between its nine points and
             // nowhere else, clear of the arrow, its distance and the rest of the interface: a few pixels more or less
@@ -337,6 +313,30 @@ public sealed partial class RoughEdgeJourneys
                 );
         });
     }
+
+    // Moves the neighbour's city to a cell and gives it once the map shows it there, with its picture, or its name placed
+    // where named, and the map is at rest; none where the server refuses the cell.
+    private static WorldBaseItemScript? MoveNeighbourTo(
+        GameDriver game,
+        Journey journey,
+        int atX,
+        int atY,
+        bool named = true
+    )
+    {
+        if (!AsNeighbour(journey, $"city {atX} {atY}"))
+            return null;
+        game.WaitUntil(() => NeighbourAt(atX, atY, named) is not null, what: $"the neighbour's city at {atX} {atY}");
+        game.WaitForMapAtRest();
+        return NeighbourAt(atX, atY, named);
+    }
+
+    private static WorldBaseItemScript? NeighbourAt(int atX, int atY, bool named) =>
+        WorldSceneItemManager.Instance!.Items.Values.FirstOrDefault(item =>
+            (item.LogicX, item.LogicY) == (atX, atY)
+            && item.UnitInfo is { Type: WorldUnitType.Player }
+            && (named ? item.Hud is { PlacedArea: not null } : item.Picture is not null)
+        );
 
     // A debug line that the neighbour's device sends; false where the server refuses it.
     private static bool AsNeighbour(Journey journey, string line)

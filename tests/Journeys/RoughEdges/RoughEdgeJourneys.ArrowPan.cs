@@ -181,20 +181,8 @@ public sealed partial class RoughEdgeJourneys
         Vector2 way
     )
     {
-        var map = WorldSceneItemManager.Instance!;
-        WorldBaseItemScript? Neighbour(int atX, int atY) =>
-            map.Items.Values.FirstOrDefault(item =>
-                (item.LogicX, item.LogicY) == (atX, atY)
-                && item is { UnitInfo.Type: WorldUnitType.Player, Hud.PlacedArea: not null }
-            );
-        WorldBaseItemScript? MoveNeighbourTo(int atX, int atY)
-        {
-            if (!AsNeighbour(journey, $"city {atX} {atY}"))
-                return null;
-            game.WaitUntil(() => Neighbour(atX, atY) is not null, what: $"the neighbour's city at {atX} {atY}");
-            game.WaitForMapAtRest();
-            return Neighbour(atX, atY);
-        }
+        WorldBaseItemScript? MoveNeighbourTo(int atX, int atY) =>
+            RoughEdgeJourneys.MoveNeighbourTo(game, journey, atX, atY);
         var arrow = ArrowBounds(locator);
         bool Fits(Rect plate) =>
             way.Y < 0
