@@ -184,134 +184,124 @@ public sealed partial class RoughEdgeJourneys
     [Fact]
     public void The_arrow_home_slides_off_a_long_name_that_its_button_frame_reaches_between_the_points_it_looked_at()
     {
-        const int ViewX = 120;
-        const int ViewY = 300;
-        using var journey = new Journey();
-        journey.Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240));
-        journey.Command($"clear 14 {ViewX} {ViewY}");
-        Assert.True(AsNeighbour(journey, "land 1"), "The neighbour did not land");
-        journey.PlayAtHome(game =>
-        {
-            Screen.Resize(720, 1280);
-            SpeakShotLanguage();
-            game.EnterWorld();
-            // Sixty cells straight above the own city: the arrow points straight down, and a pan straight up or down
-            // leaves it where it stands.
-            game.GoToCell(ViewX, ViewY);
-            game.WaitForMapAtRest();
-            var locator = WaitForStillArrow(game);
-            var frame = (RectTransform)locator.transform.Find("Button")!;
-            var (pointer, distance) = locator.ScreenAreas();
-            WorldBaseItemScript? MoveNeighbourTo(int atX, int atY) =>
-                RoughEdgeJourneys.MoveNeighbourTo(game, journey, atX, atY);
-
-            // The pan straight down, if any, after which the plate reaches the frame between its nine points and
-            // nowhere else, clear of the arrow, its distance and the rest of the interface: a few pixels more or less
-            // must do as well.
-            bool Reaches(Rect plate, float down)
+        const int ViewX = AboveTheCityX;
+        const int ViewY = AboveTheCityY;
+        PlayAboveTheOwnCity(
+            (game, journey, locator) =>
             {
-                var moved = plate with { Y = plate.Y - down };
-                Span<Vector2> nine = stackalloc Vector2[ScreenClearance.SampleCount];
-                ScreenClearance.Samples(moved, nine);
-                foreach (var point in nine)
-                    if (frame.ContainsScreenPoint(point))
-                        return false;
-                var inside = 0;
-                foreach (var point in ScreenClearance.PointsThroughout(moved))
-                {
-                    if (frame.ContainsScreenPoint(point))
-                        inside++;
-                    else if (
-                        EventSystem.Raycast(point) is { } over
-                        && !over.GameObject.Transform.IsChildOf(locator.transform)
-                    )
-                        return false;
-                }
-                var edge = moved.Inflate(4);
-                return inside >= 2
-                    && !edge.Overlaps(pointer)
-                    && !edge.Overlaps(distance)
-                    && Screen.SafeArea.Contains(moved.Min)
-                    && Screen.SafeArea.Contains(moved.Max);
-            }
-            // The longest run of such pans, of at least 12 pixels.
-            (int From, int To)? PanFor(Rect plate)
-            {
-                (int From, int To)? best = null;
-                int? start = null;
-                for (var down = 0; down <= 600; down++)
-                {
-                    var reaches = down < 600 && Reaches(plate, down);
-                    if (reaches)
-                        start ??= down;
-                    else if (start is { } first && (best is null || down - first > best.Value.To - best.Value.From))
-                        best = (first, down - 1);
-                    if (!reaches)
-                        start = null;
-                }
-                return best is { } run && run.To - run.From >= 12 ? run : null;
-            }
+                var frame = (RectTransform)locator.transform.Find("Button")!;
+                var (pointer, distance) = locator.ScreenAreas();
+                WorldBaseItemScript? MoveNeighbourTo(int atX, int atY) =>
+                    RoughEdgeJourneys.MoveNeighbourTo(game, journey, atX, atY);
 
-            // The name's place from its cell, measured once; then the cells above the arrow that give it a pan.
-            var first = MoveNeighbourTo(ViewX, ViewY + 2) ?? MoveNeighbourTo(ViewX + 1, ViewY + 3);
-            Assert.True(first is not null, "The neighbour's city fits nowhere above the middle");
-            var plate = first!.Hud!.PlacedArea!.Value;
-            var fromCell = plate.Min - game.ScreenPointOfCell(first.LogicX, first.LogicY);
-            var cells =
-                from dy in Enumerable.Range(0, 8)
-                from dx in Enumerable.Range(-4, 9)
-                where (dx + dy) % 2 == 0
-                let cell = (X: ViewX + dx, Y: ViewY + dy)
-                where PanFor(new Rect(game.ScreenPointOfCell(cell.X, cell.Y) + fromCell, plate.Size)) is not null
-                select cell;
-            WorldBaseItemScript? city = null;
-            (int From, int To) pans = default;
-            foreach (var (atX, atY) in cells.ToList())
-                if (MoveNeighbourTo(atX, atY) is { } moved && PanFor(moved.Hud!.PlacedArea!.Value) is { } run)
+                // The pan straight down, if any, after which the plate reaches the frame between its nine points and
+                // nowhere else, clear of the arrow, its distance and the rest of the interface: a few pixels more or less
+                // must do as well.
+                bool Reaches(Rect plate, float down)
                 {
-                    (city, pans) = (moved, run);
-                    break;
+                    var moved = plate with { Y = plate.Y - down };
+                    Span<Vector2> nine = stackalloc Vector2[ScreenClearance.SampleCount];
+                    ScreenClearance.Samples(moved, nine);
+                    foreach (var point in nine)
+                        if (frame.ContainsScreenPoint(point))
+                            return false;
+                    var inside = 0;
+                    foreach (var point in ScreenClearance.PointsThroughout(moved))
+                    {
+                        if (frame.ContainsScreenPoint(point))
+                            inside++;
+                        else if (
+                            EventSystem.Raycast(point) is { } over
+                            && !over.GameObject.Transform.IsChildOf(locator.transform)
+                        )
+                            return false;
+                    }
+                    var edge = moved.Inflate(4);
+                    return inside >= 2
+                        && !edge.Overlaps(pointer)
+                        && !edge.Overlaps(distance)
+                        && Screen.SafeArea.Contains(moved.Min)
+                        && Screen.SafeArea.Contains(moved.Max);
                 }
-            Assert.True(
-                city is not null,
-                "No cell puts the neighbour's name where a pan brings it into the arrow's frame"
-            );
-            var hud = city!.Hud!;
-            var before = hud.PlacedArea!.Value;
-            var fromItsCell = before.Min - game.ScreenPointOfCell(city.LogicX, city.LogicY);
+                // The longest run of such pans, of at least 12 pixels.
+                (int From, int To)? PanFor(Rect plate)
+                {
+                    (int From, int To)? best = null;
+                    int? start = null;
+                    for (var down = 0; down <= 600; down++)
+                    {
+                        var reaches = down < 600 && Reaches(plate, down);
+                        if (reaches)
+                            start ??= down;
+                        else if (start is { } first && (best is null || down - first > best.Value.To - best.Value.From))
+                            best = (first, down - 1);
+                        if (!reaches)
+                            start = null;
+                    }
+                    return best is { } run && run.To - run.From >= 12 ? run : null;
+                }
 
-            // One step down, from open sea: the name comes into the frame in one frame. Then a step of a few pixels
-            // back, as a finger comes to rest, which the view glides on with a little after the release.
-            var pan = (pans.From + pans.To) / 2f;
-            var from = new Vector2(360, 760);
-            game.Press(from);
-            game.MoveTo(from - new Vector2(0, pan + 7), steps: 1);
-            game.Wait(0.2f);
-            game.MoveTo(from - new Vector2(0, pan + 5), steps: 1);
-            game.Release();
-            game.Wait(0.5f);
-            var panned = before.Y - (game.ScreenPointOfCell(city.LogicX, city.LogicY) + fromItsCell).Y;
-            Assert.True(
-                panned > pans.From && panned < pans.To,
-                $"The view went {panned} pixels down, where {pans.From} to {pans.To} bring the name into the frame"
-            );
-            WaitForStillArrow(game);
-            game.WaitForMapAtRest();
-            Shot(game, "world-arrow-home-beside-a-long-name");
-
-            Assert.True(hud.IsShown, "The neighbour's name is hidden");
-            var label = hud.PlacedArea!.Value;
-            var own = game.ScreenPointOfCell(city.LogicX, city.LogicY) + fromItsCell;
-            Assert.True(
-                Vector2.Distance(label.Min, own) < 2,
-                $"The neighbour's name left its place: {label}, where the pan took it to {own}"
-            );
-            foreach (var point in ScreenClearance.PointsThroughout(label))
-                Assert.False(
-                    frame.ContainsScreenPoint(point),
-                    $"The arrow home's frame reaches the name {label} at {point}"
+                // The name's place from its cell, measured once; then the cells above the arrow that give it a pan.
+                var first = MoveNeighbourTo(ViewX, ViewY + 2) ?? MoveNeighbourTo(ViewX + 1, ViewY + 3);
+                Assert.True(first is not null, "The neighbour's city fits nowhere above the middle");
+                var plate = first!.Hud!.PlacedArea!.Value;
+                var fromCell = plate.Min - game.ScreenPointOfCell(first.LogicX, first.LogicY);
+                var cells =
+                    from dy in Enumerable.Range(0, 8)
+                    from dx in Enumerable.Range(-4, 9)
+                    where (dx + dy) % 2 == 0
+                    let cell = (X: ViewX + dx, Y: ViewY + dy)
+                    where PanFor(new Rect(game.ScreenPointOfCell(cell.X, cell.Y) + fromCell, plate.Size)) is not null
+                    select cell;
+                WorldBaseItemScript? city = null;
+                (int From, int To) pans = default;
+                foreach (var (atX, atY) in cells.ToList())
+                    if (MoveNeighbourTo(atX, atY) is { } moved && PanFor(moved.Hud!.PlacedArea!.Value) is { } run)
+                    {
+                        (city, pans) = (moved, run);
+                        break;
+                    }
+                Assert.True(
+                    city is not null,
+                    "No cell puts the neighbour's name where a pan brings it into the arrow's frame"
                 );
-        });
+                var hud = city!.Hud!;
+                var before = hud.PlacedArea!.Value;
+                var fromItsCell = before.Min - game.ScreenPointOfCell(city.LogicX, city.LogicY);
+
+                // One step down, from open sea: the name comes into the frame in one frame. Then a step of a few pixels
+                // back, as a finger comes to rest, which the view glides on with a little after the release.
+                var pan = (pans.From + pans.To) / 2f;
+                var from = new Vector2(360, 760);
+                game.Press(from);
+                game.MoveTo(from - new Vector2(0, pan + 7), steps: 1);
+                game.Wait(0.2f);
+                game.MoveTo(from - new Vector2(0, pan + 5), steps: 1);
+                game.Release();
+                game.Wait(0.5f);
+                var panned = before.Y - (game.ScreenPointOfCell(city.LogicX, city.LogicY) + fromItsCell).Y;
+                Assert.True(
+                    panned > pans.From && panned < pans.To,
+                    $"The view went {panned} pixels down, where {pans.From} to {pans.To} bring the name into the frame"
+                );
+                WaitForStillArrow(game);
+                game.WaitForMapAtRest();
+                Shot(game, "world-arrow-home-beside-a-long-name");
+
+                Assert.True(hud.IsShown, "The neighbour's name is hidden");
+                var label = hud.PlacedArea!.Value;
+                var own = game.ScreenPointOfCell(city.LogicX, city.LogicY) + fromItsCell;
+                Assert.True(
+                    Vector2.Distance(label.Min, own) < 2,
+                    $"The neighbour's name left its place: {label}, where the pan took it to {own}"
+                );
+                foreach (var point in ScreenClearance.PointsThroughout(label))
+                    Assert.False(
+                        frame.ContainsScreenPoint(point),
+                        $"The arrow home's frame reaches the name {label} at {point}"
+                    );
+            }
+        );
     }
 
     // Moves the neighbour's city to a cell and gives it once the map shows it there, with its picture, or its name placed

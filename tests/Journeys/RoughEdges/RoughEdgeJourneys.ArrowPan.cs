@@ -119,23 +119,35 @@ public sealed partial class RoughEdgeJourneys
         Vector2 way,
         Action<GameDriver, UIWorldLocatePlayerController, WorldBaseItemScript> steps,
         [System.Runtime.CompilerServices.CallerMemberName] string name = ""
+    ) =>
+        PlayAboveTheOwnCity(
+            (game, journey, locator) =>
+                steps(game, locator, NeighbourBefore(game, journey, locator, AboveTheCityX, AboveTheCityY, way)),
+            name
+        );
+
+    // The view on the cell sixty cells straight above the own city, cleared round, with the neighbour landed, once the
+    // arrow home stands still: it points straight down, and a pan straight up or down leaves it where it stands.
+    private const int AboveTheCityX = 120;
+    private const int AboveTheCityY = 300;
+
+    private static void PlayAboveTheOwnCity(
+        Action<GameDriver, Journey, UIWorldLocatePlayerController> steps,
+        [System.Runtime.CompilerServices.CallerMemberName] string name = ""
     )
     {
-        const int ViewX = 120;
-        const int ViewY = 300;
         using var journey = new Journey(name);
         journey.Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240));
-        journey.Command($"clear 14 {ViewX} {ViewY}");
+        journey.Command($"clear 14 {AboveTheCityX} {AboveTheCityY}");
         Assert.True(AsNeighbour(journey, "land 1"), "The neighbour did not land");
         journey.PlayAtHome(game =>
         {
             Screen.Resize(720, 1280);
             SpeakShotLanguage();
             game.EnterWorld();
-            game.GoToCell(ViewX, ViewY);
+            game.GoToCell(AboveTheCityX, AboveTheCityY);
             game.WaitForMapAtRest();
-            var locator = WaitForStillArrow(game);
-            steps(game, locator, NeighbourBefore(game, journey, locator, ViewX, ViewY, way));
+            steps(game, journey, WaitForStillArrow(game));
         });
     }
 
