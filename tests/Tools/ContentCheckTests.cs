@@ -128,6 +128,39 @@ public sealed class ContentCheckTests
     }
 
     [Fact]
+    public void Every_template_gives_its_backgrounds_and_texts_the_room_that_they_hold()
+    {
+        const string Bubble = "templates/World/WorldMarchHUD.xml";
+        // The fleet's name bubble as it once was: a pill with neither width nor row, which measures nothing in it.
+        content[Bubble] = content.ReadText(Bubble).Replace("style=\"Row pill\"", "style=\"pill\"");
+        content["templates/UI/Zz.xml"] = """
+            <Template style="window">
+              <Button name="Held" style="Row pill"><Icon sprite="Icons/Clock" size="30" /><Label text="1:00" /></Button>
+              <Button name="Unseen"><Icon sprite="Icons/Clock" size="30" /></Button>
+              <Image name="Later" tint="#102040" active="false" pos="0 200"><Icon sprite="Icons/Clock" size="30" /></Image>
+              <Image name="Strip" tint="#102040" height="40" pos="0 -200">
+                <Label name="Words" text="Bare words" anchor="fill" />
+              </Image>
+            </Template>
+            """;
+        using var studio = new Studio(content);
+        LayoutCheck.Run(Assets.Bundled);
+
+        // Every template but these two lays out sound, the hidden nodes shown and the empty labels filled.
+        string[] expected =
+        [
+            "templates/UI/Zz.xml(4): UI/Zz: 'Later' lays out 0 x 0 about 'Icon' of 30 x 30",
+            "templates/UI/Zz.xml(6): UI/Zz: 'Strip/Words' lays out 0 x 40 about a text",
+            "templates/World/WorldMarchHUD.xml(3): World/WorldMarchHUD: '__Root/__Name' lays out 0 x 40 about a text",
+        ];
+        Assert.Equal(
+            expected,
+            studio.Faults.Order(StringComparer.Ordinal),
+            (start, fault) => fault.StartsWith(start, StringComparison.Ordinal)
+        );
+    }
+
+    [Fact]
     public void A_picture_is_searched_for_cut_text_overlaps_and_lost_controls()
     {
         content["templates/UI/Blemished.xml"] = """

@@ -24,6 +24,7 @@ internal sealed class ContentCheck(Studio studio, IEnumerable<(string File, stri
         var code = sources.ToArray();
         var keys = LocaleCheck.Run(studio.Content, references);
         var nodePaths = TemplateCheck.Run(library, references);
+        LayoutCheck.Run(library);
         var lookups = new NodeLookups(library);
         NodePathsFollowed = lookups.Check(code);
         UnplacedLookups = lookups.Unplaced;
