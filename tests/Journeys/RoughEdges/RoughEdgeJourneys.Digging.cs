@@ -23,18 +23,17 @@ public sealed partial class RoughEdgeJourneys
                 game.AcceptRadarMissionAndGo(DigMission);
                 game.Tap("__UnearthBattle");
                 game.WaitUntil(() => game.IsShown("__Collect/__Time"), timeout: 60, what: "the dig to begin");
-                // The site's label shows once the square of the tapped cell, with its coordinates, has gone.
-                game.WaitUntil(
+                // The site's label shows once the square of the tapped cell has gone, unless the labels of the cities
+                // that the server put round it leave it no room; its pill is laid out all the same.
+                game.TryWaitUntil(
                     () => game.Find("WorldRadarUnearthTargetUnitHUD").GetComponent<CanvasGroup>() is not { Alpha: < 1 },
-                    what: "the site's label to show"
+                    timeout: 15
                 );
                 game.WaitForMapAtRest();
                 Shot(game, "radar-dig-countdown");
 
                 var pill = game.Find("__Collect");
-                var held = pill.Cast<RectTransform>()
-                    .Select(part => part.ScreenRect)
-                    .Aggregate((one, other) => one.Union(other));
+                var held = pill.Select(part => part.ScreenRect).Aggregate((one, other) => one.Union(other));
                 var time = game.Find("__Collect/__Time").RequireComponent<Text>();
                 Assert.True(time.Content.Length > 0, "The countdown shows no time");
                 var box = pill.ScreenRect;
