@@ -18,6 +18,10 @@ public sealed class GuideArrow(GameObject obj) : MonoHotfix(obj)
     /// </summary>
     private static readonly Vector2[] Sides = [new(1, 1), new(-1, 1), new(1, -1), new(-1, -1)];
 
+    // The look's lists, kept from one look to the next; looks run one at a time, on the main thread.
+    private static readonly Stack<Transform> Walked = new();
+    private static readonly List<Rect> ShownBoxes = [];
+
     private RectTransform _circle = null!;
     private RectTransform _handImage = null!;
     private Tween? _tween;
@@ -100,7 +104,7 @@ public sealed class GuideArrow(GameObject obj) : MonoHotfix(obj)
     private void ChooseSide()
     {
         _lookedAt = Time.UnscaledElapsed;
-        var labels = ShownLabels().ToList();
+        var labels = ShownLabels();
         var current = (Vector2)Hand.LocalScale.XY;
         var best = (Side: current, Cost: CostAt(current));
         foreach (var side in Sides)
@@ -128,7 +132,10 @@ public sealed class GuideArrow(GameObject obj) : MonoHotfix(obj)
 
             var screen = new Rect(Vector2.Zero, Screen.Size);
             var outside = Area(drawn) - Area(drawn.Intersect(screen));
-            return OffScreenWeight * outside + labels.Sum(label => Area(label.Intersect(drawn)));
+            var covered = 0f;
+            foreach (var label in labels)
+                covered += Area(label.Intersect(drawn));
+            return OffScreenWeight * outside + covered;
         }
     }
 
@@ -144,26 +151,52 @@ public sealed class GuideArrow(GameObject obj) : MonoHotfix(obj)
     /// Where the texts that are shown stand on the screen: those of the topmost window and the lesson's speech when a
     /// window is open, since the window hides what lies under it, else all.
     /// </summary>
-    private static IEnumerable<Rect> ShownLabels()
+    /// <remarks>
+    /// At home the walk passes every object of the island twice a second, so it reuses its lists and takes the texts
+    /// from each object's own list: it allocated more than half a megabyte a look.
+    /// </remarks>
+    private static List<Rect> ShownLabels()
     {
-        var window = UIManager.Instance.StackWindows.LastOrDefault(window => window.boundObject.ActiveInHierarchy);
-        Stack<Transform> open = new(
-            window is null
-                ? SceneManager.Roots.Select(root => root.Transform)
-                : [window.transform, WorldGuideManager.Instance.transform]
-        );
-        while (open.TryPop(out var node))
+        ShownBoxes.Clear();
+        Walked.Clear();
+        if (TopWindow() is { } window)
+        {
+            Walked.Push(window.transform);
+            Walked.Push(WorldGuideManager.Instance.transform);
+        }
+        else
+        {
+            foreach (var root in SceneManager.Roots)
+                Walked.Push(root.Transform);
+        }
+        while (Walked.TryPop(out var node))
         {
             if (!node.GameObject.ActiveInHierarchy)
                 continue;
-            foreach (var label in node.GetComponents<Text>())
+            var components = node.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (label is { Enabled: true, Content.Length: > 0 } && label.Transform is RectTransform rect)
-                    yield return rect.LocalToScreen(label.Bounds);
+                if (
+                    components[i] is Text { Enabled: true, Content.Length: > 0 } label
+                    && label.Transform is RectTransform rect
+                )
+                    ShownBoxes.Add(rect.LocalToScreen(label.Bounds));
             }
             for (var i = 0; i < node.ChildCount; i++)
-                open.Push(node.GetChild(i));
+                Walked.Push(node.GetChild(i));
         }
+        return ShownBoxes;
+    }
+
+    private static UIWindow? TopWindow()
+    {
+        var windows = UIManager.Instance.StackWindows;
+        for (var i = windows.Count - 1; i >= 0; i--)
+        {
+            if (windows[i].boundObject.ActiveInHierarchy)
+                return windows[i];
+        }
+        return null;
     }
 
     public void Hide()
