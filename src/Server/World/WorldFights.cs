@@ -119,11 +119,10 @@ public sealed class Gathering : IMarchArrival
         var data = target.WorldUnitResourceData;
         if (data.Slots.Count > 0 || data.Amount < 1 || WorldStock.ResourceRow(target.Level) is not { } row)
             return null;
-        var rate = RateOf(row);
-        var seconds = data.Amount / rate;
+        var stay = EmptiedIn(data.Amount, row);
         if (data.ExpireTime > 0)
-            seconds = Math.Min(seconds, Math.Max(1, ((long)data.ExpireTime - realm.Now) / (double)GameTime.Second));
-        var stay = Math.Max(GameTime.Second, (long)(seconds * GameTime.Second));
+            stay = Math.Min(stay, Math.Max(GameTime.Second, (long)data.ExpireTime - realm.Now));
+        stay = Math.Max(GameTime.Second, stay);
         data.Slots.Add(
             new ResourceSlot
             {
@@ -245,7 +244,22 @@ public sealed class Gathering : IMarchArrival
 
     /// <summary>Whole units that an army has gathered by a time since it came, no more than the point holds.</summary>
     private static double GatheredBy(long now, double amount, Resource row, March march) =>
-        Math.Floor(Math.Min(amount, RateOf(row) * Math.Max(0, now - (long)march.MarchArriveTime) / GameTime.Second));
+        GatheredIn(Math.Max(0, now - (long)march.MarchArriveTime), amount, row);
+
+    private static double GatheredIn(long milliseconds, double amount, Resource row) =>
+        Math.Floor(Math.Min(amount, RateOf(row) * milliseconds / GameTime.Second));
+
+    /// <summary>
+    /// The first millisecond by which an army has gathered all that a point holds: the time that the rate gives, cut
+    /// to the millisecond, may fall a hair short of the last unit.
+    /// </summary>
+    private static long EmptiedIn(double amount, Resource row)
+    {
+        var milliseconds = (long)Math.Ceiling(amount / RateOf(row) * GameTime.Second);
+        while (GatheredIn(milliseconds, amount, row) < Math.Floor(amount))
+            milliseconds++;
+        return milliseconds;
+    }
 
     private static bool IsPoint(WorldUnit unit) =>
         unit is { Type: WorldUnitType.Resource, WorldUnitResourceData: not null }

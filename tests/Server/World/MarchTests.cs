@@ -384,6 +384,45 @@ public sealed class MarchTests : ServerTest
         Assert.Equal(coins + back.CollectAmount, With(ada, player => player.Bag[PropId.Coins]));
     }
 
+    /// <summary>
+    /// A gatherer stays as long as the point takes to empty. Its stay, cut to the millisecond, came a hair short of
+    /// that for most stores left by others before, so it brought one unit less and left the point on the map with one.
+    /// </summary>
+    [Fact]
+    public async Task A_gatherer_that_stays_to_the_end_brings_what_was_left_and_the_point_is_gone()
+    {
+        var ada = await Enter("ada", "level 4", $"put {Champion}", "energy 50");
+        await ada.SendAsync<SGetPlayer>(new CGetPlayer());
+        var point = Unit(await Debug(ada, "resource 1 6"));
+        const double Left = 7777;
+        var where = Server.Run(realm =>
+        {
+            var unit = realm.FindUnit(point)!;
+            unit.WorldUnitResourceData.Amount = Left;
+            realm.PutUnit(unit);
+            return unit.Position;
+        });
+        await ViewAround(ada, where);
+        var coins = With(ada, player => player.Bag[PropId.Coins]);
+
+        var sent = (
+            await ada.SendAsync<SGather>(
+                new CGather
+                {
+                    TargetId = point,
+                    LineUp = Side(),
+                    TargetMarchType = MarchType.Gather,
+                }
+            )
+        ).March;
+        var there = await Step(ada, (long)(sent.MarchArriveTime - sent.MarchStartTime));
+        var back = await Step(ada, (long)(there.ReturnStartTime - there.MarchArriveTime));
+        Assert.Equal((MarchState.ReturnStarted, Left), (back.State, back.CollectAmount));
+        Assert.Null(Server.Run(realm => realm.FindUnit(point)));
+        await Step(ada, (long)(back.ReturnArriveTime - back.ReturnStartTime), expectMarch: false);
+        Assert.Equal(coins + Left, With(ada, player => player.Bag[PropId.Coins]));
+    }
+
     [Fact]
     public async Task Blocks_answer_every_id_asked_for_and_show_monster_levels_from_the_viewer_s_city()
     {
