@@ -140,6 +140,54 @@ public sealed partial class RoughEdgeJourneys
         );
 
     /// <summary>
+    /// A fleet stays at a point until it has gathered all of it. Where others had taken some before, its stay came a hair
+    /// short of the last coin for most stores: it brought one coin less than the point held, and the point stayed on
+    /// the map with that one coin.
+    /// </summary>
+    [Fact]
+    public void A_fleet_that_gathers_a_point_to_its_end_brings_all_that_was_left_and_the_point_leaves_the_map() =>
+        Journey.Run(
+            GathererBesideAPoint,
+            game =>
+            {
+                SpeakShotLanguage();
+                var point = OpenGatheringOnTheNearestPoint(game);
+                var pointId = point.InstanceId;
+                const double Left = 7777;
+                game.Journey.Server.Run(realm =>
+                {
+                    var unit = Server.WorldMap.FindUnit(realm, pointId)!;
+                    unit.WorldUnitResourceData.Amount = Left;
+                    Server.WorldMap.PutUnit(realm, unit);
+                    return true;
+                });
+                var coins = game.Owned(PropId.Coins);
+                game.Tap("BtnBattle");
+                var map = WorldSceneItemManager.Instance!;
+                game.WaitUntil(
+                    () => map.TryGetWorldUnitInfo(pointId)?.WorldUnitResourceData?.Slots.Count > 0,
+                    timeout: 60,
+                    what: "the fleet at the point"
+                );
+                game.WaitUntil(
+                    () => WorldMarchListModel.Instance.Marches.Count == 0,
+                    timeout: 15 * 60,
+                    what: "the fleet home from the emptied point"
+                );
+                Assert.Equal(coins + Left, game.Owned(PropId.Coins));
+                game.WaitUntil(() => map.TryGetWorldUnitInfo(pointId) is null, what: "the emptied point gone");
+                game.OpenMail();
+                game.ChooseMailTab(MailType.Collect);
+                game.OpenMailRow(0);
+                Shot(game, "gathering-mail-emptied");
+                Assert.Equal(
+                    NumberFormatter.Format(Left),
+                    game.TextOf("RewardScroll View/UICommonRewardPanelCell/__Label")
+                );
+            }
+        );
+
+    /// <summary>
     /// The map drew the gold point as a mine, while its window and the search named it "Sunken Coins" under a pile of
     /// coins: a player took the two for different places. The map's picture is the window's pile on a sandbank.
     /// </summary>
