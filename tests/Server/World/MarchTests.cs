@@ -359,17 +359,7 @@ public sealed class MarchTests : ServerTest
         await ViewAround(ada, Server.Run(realm => realm.FindUnit(point))!.Position);
         var coins = With(ada, player => player.Bag[PropId.Coins]);
 
-        var sent = (
-            await ada.SendAsync<SGather>(
-                new CGather
-                {
-                    TargetId = point,
-                    LineUp = Side(),
-                    TargetMarchType = MarchType.Gather,
-                }
-            )
-        ).March;
-        var there = await Step(ada, (long)(sent.MarchArriveTime - sent.MarchStartTime));
+        var (sent, there) = await GatherAt(ada, point);
         Assert.Equal(MarchState.Arrived, there.State);
         Assert.True(there.ReturnStartTime > there.MarchArriveTime && there.RemainCollectTime > 0);
         var slot = Assert.Single(Assert.Single(Pushed<PUnitUpdates>(ada).UpdatedUnits).WorldUnitResourceData.Slots);
@@ -405,17 +395,7 @@ public sealed class MarchTests : ServerTest
         await ViewAround(ada, where);
         var coins = With(ada, player => player.Bag[PropId.Coins]);
 
-        var sent = (
-            await ada.SendAsync<SGather>(
-                new CGather
-                {
-                    TargetId = point,
-                    LineUp = Side(),
-                    TargetMarchType = MarchType.Gather,
-                }
-            )
-        ).March;
-        var there = await Step(ada, (long)(sent.MarchArriveTime - sent.MarchStartTime));
+        var (_, there) = await GatherAt(ada, point);
         var back = await Step(ada, (long)(there.ReturnStartTime - there.MarchArriveTime));
         Assert.Equal((MarchState.ReturnStarted, Left), (back.State, back.CollectAmount));
         Assert.Null(Server.Run(realm => realm.FindUnit(point)));
@@ -707,6 +687,22 @@ public sealed class MarchTests : ServerTest
         ulong.Parse(answer.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Moves the clock to the march's next step and gives the one march of the owner's list.</summary>
+    /// <summary>Sends a gatherer to a free point, and gives the march as sent and as it arrived.</summary>
+    private async Task<(March Sent, March There)> GatherAt(GameClient game, ulong point)
+    {
+        var sent = (
+            await game.SendAsync<SGather>(
+                new CGather
+                {
+                    TargetId = point,
+                    LineUp = Side(),
+                    TargetMarchType = MarchType.Gather,
+                }
+            )
+        ).March;
+        return (sent, await Step(game, (long)(sent.MarchArriveTime - sent.MarchStartTime)));
+    }
+
     private async Task<March> Step(GameClient game, long milliseconds, bool expectMarch = true)
     {
         Clock.Advance(TimeSpan.FromMilliseconds(milliseconds));
