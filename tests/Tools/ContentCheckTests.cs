@@ -141,6 +141,7 @@ public sealed class ContentCheckTests
               <Image name="Strip" tint="#102040" height="40" pos="0 -200">
                 <Label name="Words" text="Bare words" anchor="fill" />
               </Image>
+              <Node name="Point" size="1" pos="0 -400"><Label name="Hung" text="Bare words" /></Node>
             </Template>
             """;
         using var studio = new Studio(content);
@@ -151,6 +152,7 @@ public sealed class ContentCheckTests
         [
             "templates/UI/Zz.xml(4): UI/Zz: 'Later' lays out 0 x 0 about 'Icon' of 30 x 30",
             "templates/UI/Zz.xml(6): UI/Zz: 'Strip/Words' lays out 0 x 40 about a text",
+            "templates/UI/Zz.xml(8): UI/Zz: 'Point/Hung' lays out 1 x 1 about a text",
             "templates/World/WorldMarchHUD.xml(3): World/WorldMarchHUD: '__Root/__Name' lays out 0 x 40 about a text",
         ];
         Assert.Equal(

@@ -16,6 +16,9 @@ internal static class LayoutCheck
 
     private const string StandIn = "00:00";
 
+    /// <summary>The fewest pixels of the design across and up in which a text still shows a letter that can be read.</summary>
+    private const float LeastForText = 8;
+
     public static void Run(AssetLibrary library)
     {
         var folder = TemplateFolder.Of(library.Content);
@@ -64,10 +67,15 @@ internal static class LayoutCheck
     /// <summary>What needs room in a node that has none and that draws, or else nothing.</summary>
     private static string? Crowded(RectTransform node)
     {
+        // A text shrinks to fit its box, so one in a box of a pixel or two, such as the point that a label hangs from,
+        // is as lost as one in none.
+        if (
+            node.GetComponent<Text>() is { Enabled: true, Content.Length: > 0, PreferredWidth: >= 1 } text
+            && (node.Rect.Width < Math.Min(LeastForText, text.PreferredWidth) || node.Rect.Height < LeastForText)
+        )
+            return $"a text of {text.PreferredWidth:0} wide";
         if (node.Rect is { Width: >= 1, Height: >= 1 })
             return null;
-        if (node.GetComponent<Text>() is { Enabled: true, Content.Length: > 0, PreferredWidth: >= 1 } text)
-            return $"a text of {text.PreferredWidth:0} wide";
         if (
             node.GetComponent<Image>() is not { Enabled: true, Alpha: > 0 } picture
             || (picture.Sprite is null && (picture.PreserveAspect || picture.Blank))
