@@ -26,7 +26,7 @@ public sealed partial class RoughEdgeJourneys
                 if (!hand.boundObject.ActiveInHierarchy || guide.GuideTouchAnywhere.Root.ActiveSelf)
                     return;
                 var step = guide.CurrentStep;
-                var drawn = DrawnBoxOf(game, hand);
+                var drawn = DrawnBoxOf(game, hand.Hand);
                 var fingertip = hand.Hand.LocalToScreen(Vector2.Zero);
                 pointed.Add($"{step}");
                 Shot(game, $"lesson-hand-{(int)step}");
@@ -84,9 +84,9 @@ public sealed partial class RoughEdgeJourneys
     }
 
     /// <summary>All that the hand covers in one swing of its bobbing.</summary>
-    private static Rect DrawnBoxOf(GameDriver game, Tidehold.Game.Tutorial.GuideArrow hand)
+    private static Rect DrawnBoxOf(GameDriver game, RectTransform hand)
     {
-        var image = hand.Hand.Require("Image");
+        var image = hand.Require("Image");
         var drawn = image.ScreenRect;
         for (var i = 0; i < 24; i++)
         {

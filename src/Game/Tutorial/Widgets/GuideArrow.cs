@@ -29,6 +29,12 @@ public sealed class GuideArrow(GameObject obj) : MonoHotfix(obj)
     private bool _choosesSide;
     private float _lookedAt;
 
+    /// <summary>
+    /// Whether the last request asked the hand to turn or to come from the left. A side that the hand chose itself
+    /// asks nothing: shown again, perhaps over a target at the other edge, it chooses again.
+    /// </summary>
+    private bool _keepsAskedPose;
+
     /// <summary>Stands at the fingertip's target.</summary>
     public RectTransform Hand { get; private set; } = null!;
 
@@ -75,7 +81,7 @@ public sealed class GuideArrow(GameObject obj) : MonoHotfix(obj)
         boundObject.SetActive(true);
 
         // A hand that was asked to turn or to come from the left stays as asked.
-        _choosesSide = Hand.LocalRotation.IsIdentity && Hand.LocalScale.X > 0;
+        _choosesSide = !_keepsAskedPose;
         if (_tracks || _choosesSide)
             UpdateEventScheduler.HookUpdate(this);
         _tween?.Kill();
@@ -219,6 +225,7 @@ public sealed class GuideArrow(GameObject obj) : MonoHotfix(obj)
         Hand.LocalScale = new(arrowPointFromLeft2Right ? -1 : 1, 1, 1);
         Hand.LocalPosition = point.WithZ();
         Hand.LocalEulerAngles = new(0, 0, rotation);
+        _keepsAskedPose = arrowPointFromLeft2Right || !Hand.LocalRotation.IsIdentity;
         Show();
     }
 
