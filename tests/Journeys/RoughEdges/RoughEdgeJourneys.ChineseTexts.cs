@@ -95,9 +95,10 @@ public sealed partial class RoughEdgeJourneys
         );
 
     /// <summary>
-    /// Texts that the code put together from pieces: in Chinese the friends' gift limit read "每天最多可领取 5 份体力礼物。"
-    /// and a research that must come first "请先研究钻探 3级。", with blanks the game writes nowhere else between Chinese
-    /// and a number; in English the invitation that the share sheet sends ran "...50 gems!Build your island...".
+    /// Texts that the code put together from pieces: in Chinese a research that must come first read "请先研究钻探 3级。",
+    /// with a blank the game writes nowhere else between Chinese and a level; in English the invitation that the share
+    /// sheet sends ran "...50 gems!Build your island...". The friends' gift limit is the notice's two texts with the
+    /// number between blanks, and keeps them in Chinese too: "每天最多可领取 5 份体力礼物。".
     /// </summary>
     [Theory]
     [InlineData("en")]
@@ -120,7 +121,7 @@ public sealed partial class RoughEdgeJourneys
                     language == "zh"
                         ?
                         [
-                            "^每天最多可领取5份体力礼物。$",
+                            "^每天最多可领取 5 份体力礼物。$",
                             $"^请先研究{Regex.Escape(name)}3级。$",
                             "宝石！建造[^ ]+ http",
                         ]

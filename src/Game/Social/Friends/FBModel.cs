@@ -156,12 +156,11 @@ public sealed partial class FBModel : Singleton<FBModel>, IUpdateable
     }
 
     public static string LimitNotice(int limit) =>
-        CommonUtils.Localize(
-            "UI_gift_limit_tips",
-            CommonUtils.Localize("&key.UI_gift_limit_tips_pre_text"),
-            limit.ToString(CultureInfo.InvariantCulture),
-            CommonUtils.Localize("&key.UI_gift_limit_tips_after_text")
-        );
+        CommonUtils.Localize("&key.UI_gift_limit_tips_pre_text")
+        + " "
+        + limit.ToString(CultureInfo.InvariantCulture)
+        + " "
+        + CommonUtils.Localize("&key.UI_gift_limit_tips_after_text");
 
     [KeptByDesign]
     public void ReplyGifts(IReadOnlyList<string> giftIds)

@@ -96,14 +96,12 @@ public sealed class ShareModel : Singleton<ShareModel>
         OutsideServices.ShareSheet.Share(title, title, InviteText);
     }
 
-    /// <summary>What the share sheet sends: the invitation, its message and the link.</summary>
+    /// <summary>
+    /// What the share sheet sends: the invitation and its message as they stand, then a blank and the link. The English
+    /// invitation ends in a blank of its own, so that its message does not run on from "gems!".
+    /// </summary>
     public static string InviteText =>
-        CommonUtils.Localize(
-            "UI_social_invite_share_text",
-            InviteTitle,
-            CommonUtils.Localize("&key.UI_social_invite_share_msg"),
-            InviteLink
-        );
+        InviteTitle + CommonUtils.Localize("&key.UI_social_invite_share_msg") + " " + InviteLink;
 
     /// <summary>An invitation through the messenger, else a post, else the share sheet.</summary>
     public void MessagerInvite()
