@@ -56,19 +56,25 @@ public sealed partial class RoughEdgeJourneys
 
     /// <summary>
     /// "竞技场商店" was the one tab of the store that broke onto two lines, and in English "Expedition" shrank below the
-    /// size of "Harbour", "Arena" and "VIP" beside it.
+    /// size of "Harbour", "Arena" and "VIP" beside it. Once the boss strike opens, its "Boss Strike" kept two lines
+    /// beside the others when they had shrunk to the size of "Expedition".
     /// </summary>
     [Theory]
-    [InlineData("en")]
-    [InlineData("zh")]
-    public void Every_tab_of_the_store_stands_on_one_line_at_one_size(string language) =>
+    [InlineData("en", false)]
+    [InlineData("zh", false)]
+    [InlineData("en", true)]
+    [InlineData("zh", true)]
+    public void Every_tab_of_the_store_stands_on_one_line_at_one_size(string language, bool bossStrike) =>
         Journey.Run(
-            Players.AtLevel(8),
+            // The boss strike opens to a player who has landed.
+            bossStrike ? Players.Landed() : Players.AtLevel(8),
             game =>
             {
                 Screen.Resize(720, 1280);
                 LocalizationManager.Instance.SetCurrentLocale(language);
                 game.PutAwayFirstOffer();
+                if (bossStrike)
+                    game.WaitUntil(() => BossStrikeManager.Instance.IsOpening, what: "the boss strike");
                 game.Tap("__ShopButton");
                 var shop = game.WaitForWindow<ShopController>();
                 game.Frames(5);
@@ -78,6 +84,8 @@ public sealed partial class RoughEdgeJourneys
                     .ToList();
                 Shot(game, "store-tabs");
                 Assert.True(titles.Count >= 4, $"The store shows {titles.Count} tabs");
+                if (bossStrike)
+                    Assert.Contains(titles, title => title.Content == Localize("UI_shop_boss_strike_title"));
                 Assert.All(
                     titles,
                     title =>

@@ -133,7 +133,8 @@ public sealed class UICommonBottomLongGroupController
 
     /// <summary>
     /// Gives every title of the row the size of the one that had to shrink most, so that a long word does not stand
-    /// small beside its neighbours.
+    /// small beside its neighbours. Once the row has shrunk, no title keeps two lines beside it: each stands on one
+    /// line, at the size at which the longest of them fits.
     /// </summary>
     private void MatchTitleSizes()
     {
@@ -141,8 +142,15 @@ public sealed class UICommonBottomLongGroupController
         // Titles under an icon are of a smaller kind, and keep their own size.
         foreach (var kind in _toggles.Values.Select(cell => cell.ShownTitle).GroupBy(title => title.GameObject.Name))
         {
-            var size = kind.Min(title => title.ShownFontSize);
-            foreach (var title in kind)
+            var titles = kind.ToList();
+            var size = titles.Min(title => title.ShownFontSize);
+            if (titles.Any(title => title.ShownFontSize < title.FontSize))
+            {
+                foreach (var title in titles)
+                    title.Wrap = false;
+                size = titles.Min(title => title.ShownFontSize);
+            }
+            foreach (var title in titles)
                 title.FontSize = size;
         }
     }
