@@ -63,7 +63,7 @@ public sealed class UITechnologyUpgradeController : UIWindow<UITechnologyUpgrade
     }
 
     private static string LevelText(Technology row) =>
-        CommonUtils.Localize("UI_technology_cell_level", row.level.ToInvariant());
+        $"{CommonUtils.Localize("&key.Level")} {row.level.ToInvariant()}";
 
     private void OnRefresh(int type)
     {

@@ -67,7 +67,7 @@ public sealed class UICommonNewGetController : UIWindow<UICommonNewGetView>
         View.__UpgradeGroupImage.SetActive(false);
     }
 
-    private static string LevelText(int level) => CommonUtils.Localize("UI_building_panel_level", level.ToInvariant());
+    private static string LevelText(int level) => $"{CommonUtils.Localize("&key.Level")}{level}";
 
     private void SetTitle(string kindKey) =>
         CommonUtils.SetLocaleText(View.__TitleTextTextMesh, "&key.UI_first_merge_title", CommonUtils.Localize(kindKey));
