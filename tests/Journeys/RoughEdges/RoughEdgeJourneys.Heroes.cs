@@ -17,10 +17,7 @@ public sealed partial class RoughEdgeJourneys
             game =>
             {
                 SpeakShotLanguage();
-                game.Tap("HeroButton");
-                game.WaitForWindow<UIHeroPanel>();
-                game.Tap(game.FindAll("UIHeroCell").First());
-                var detail = game.WaitForWindow<UIHeroDetailPanel>();
+                var detail = OpenFirstHero(game);
                 Assert.Equal(0, HeroManager.Instance.Heroes[HeroesMarlo].StarSmallLevel);
                 game.WaitUntil(() => StepsOn(detail.View.__StarBarSliderSlider) == "0/5", what: "an empty bar's 0/5");
                 Shot(game, "hero-star-bar");
@@ -69,10 +66,7 @@ public sealed partial class RoughEdgeJourneys
             game =>
             {
                 SpeakShotLanguage();
-                game.Tap("HeroButton");
-                game.WaitForWindow<UIHeroPanel>();
-                game.Tap(game.FindAll("UIHeroCell").First());
-                game.WaitForWindow<UIHeroDetailPanel>();
+                OpenFirstHero(game);
                 game.Tap("AddIcon");
                 var training = game.WaitForWindow<UIHeroUpgradePanel>();
                 var step = HeroManager.Instance.Heroes[HeroesMarlo].StarConfig!.nextFragNum;
@@ -100,6 +94,15 @@ public sealed partial class RoughEdgeJourneys
                 );
             }
         );
+
+    /// <summary>Opens the hero list and the first hero in it.</summary>
+    private static UIHeroDetailPanel OpenFirstHero(GameDriver game)
+    {
+        game.Tap("HeroButton");
+        game.WaitForWindow<UIHeroPanel>();
+        game.Tap(game.FindAll("UIHeroCell").First());
+        return game.WaitForWindow<UIHeroDetailPanel>();
+    }
 
     private static IEnumerable<string> TextsOf(Component row) =>
         row.GetComponentsInChildren<Text>().Select(text => text.Content).Where(content => content.Length > 0);
