@@ -37,4 +37,31 @@ public sealed partial class RoughEdgeJourneys
                 Assert.Contains("1,000", targets);
             }
         );
+
+    /// <summary>
+    /// "Unlock" on the two cards that purchases fill took the player to the gem shop, while the cards said only
+    /// "Unlocked by purchases": not how many points the gem shop had to bring.
+    /// </summary>
+    [Fact]
+    public void The_monthly_cards_that_purchases_unlock_say_how_many_points_it_takes() =>
+        Journey.Run(
+            Players.AtLevel(15),
+            game =>
+            {
+                SpeakShotLanguage();
+                game.Tap("OPActivityButton");
+                var window = game.WaitForWindow<UICommonOPActivityController>();
+                game.TapText(Localize("UI_subscription_title"));
+                game.WaitUntil(() => window.Monthly is not null, what: "the monthly cards");
+                Shot(game, "monthly-cards");
+                foreach (var (card, slot) in new[] { (1, "VipMonthly1"), (2, "VipMonthly2") })
+                {
+                    var points = Amount(ChargeConfigManager.Instance.SubscriptionDictionary[card].totalScore);
+                    Assert.Contains(points, game.TextOf($"{slot}/dayRewardDes"), StringComparison.Ordinal);
+                }
+
+                game.Tap("VipMonthly2/__RechargeButton");
+                game.WaitUntil(() => window.DiamondShop is { Cells.Count: > 0 }, what: "the gem shop");
+            }
+        );
 }

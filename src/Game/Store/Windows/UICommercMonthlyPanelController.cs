@@ -90,6 +90,8 @@ public sealed class UICommercMonthlyPanelController : Widget<UICommercMonthlyCar
                     slot.Require<LocalizedText>("ButtonGroup/__BuyButton/__MonthlyBuyText").SetText(price);
                 continue;
             }
+            // "Unlock" leads to the gem shop; the card says how many purchase points unlock it there.
+            slot.Require<LocalizedText>("dayRewardDes").FillTerm(CommonUtils.Amount(row.totalScore));
             slot.Require("ButtonGroup/__BuyButton").SetActive(false);
             slot.Require("ButtonGroup/__RechargeButton")
                 .SetActive(!active && (card?.PurchasePoint ?? 0) < row.totalScore);
