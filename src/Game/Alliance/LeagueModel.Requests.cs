@@ -256,13 +256,19 @@ public sealed partial class LeagueModel
             Toast("UI_common_upgrade_suc");
         });
 
+    /// <summary>
+    /// Asks the alliance for help with a chest. The chest itself moves with the own-chests push; the reply only says
+    /// where it went, and why the chests left on offer now ask for gems.
+    /// </summary>
     public void CAllianceChestAskHelp(string chestId, int treasureId) =>
         new CAllianceChestAskHelp { ChestId = chestId }.Send(_ =>
+        {
+            CommonUtils.OpenFloatingNotice(CommonUtils.Localize("UI_league_treasure_request_sent"));
             HotfixBI.Instance.SendGameEvent(
                 GameEventType.GameEventLeagueRequestTreasure,
                 new() { ["request_queue"] = treasureId.ToInvariant() }
-            )
-        );
+            );
+        });
 
     public void CAllianceChestHelp(string chestId, int treasureId) =>
         new CAllianceChestHelp { ChestId = chestId }.Send(_ =>

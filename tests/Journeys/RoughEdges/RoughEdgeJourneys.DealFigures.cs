@@ -64,4 +64,41 @@ public sealed partial class RoughEdgeJourneys
                 game.WaitUntil(() => window.DiamondShop is { Cells.Count: > 0 }, what: "the gem shop");
             }
         );
+
+    /// <summary>
+    /// "Ask for help" answered nothing, while the chests left on offer turned to gem prices; under "Mine" the chest
+    /// then showed two clocks, its open time and the time its request stands, with nothing to tell them apart.
+    /// </summary>
+    [Fact]
+    public void Asking_for_help_with_a_chest_says_where_it_went_and_its_wait_is_named()
+    {
+        using var journey = new Journey();
+        journey.Prepare(Players.New.After($"land").After($"alliance found"));
+        journey.PlayAtHome(game =>
+        {
+            SpeakShotLanguage();
+            game.OpenAlliance();
+            game.Tap("__BoxButton");
+            var window = game.WaitForWindow<UILeagueTreasurePanelController>();
+            var first = window.MainPanel.Cells[0];
+            game.WaitUntil(() => first.Info is not null, what: "the chests on offer");
+            game.Tap(first.View.__FreeButtonButton);
+            var sent = Localize("UI_league_treasure_request_sent");
+            game.WaitUntil(() => game.Toasts.Contains(sent), what: "the answer to the request");
+            Shot(game, "chest-requested");
+
+            game.TapText(Localize("UI_league_treasure_my_tab"));
+            var requests = window.MyPanel.MyTreasureCells;
+            game.WaitUntil(() => requests.Any(cell => cell.Info is not null), what: "the request under Mine");
+            var grey = requests.First(cell => cell.Info is not null).View.__RequestGreyButtonButton;
+            game.WaitUntil(() => grey.Transform.GameObject.ActiveInHierarchy, what: "the wait for help");
+            var texts = game
+                .Labels.Where(label => label.Transform.IsChildOf(grey.Transform))
+                .Select(label => label.Content)
+                .ToList();
+            Shot(game, "chest-waiting");
+            Assert.Contains(Localize("UI_league_treasure_waiting"), texts);
+            Assert.Contains(texts, text => text.Contains(':', StringComparison.Ordinal));
+        });
+    }
 }
