@@ -101,4 +101,64 @@ public sealed partial class RoughEdgeJourneys
             Assert.Contains(texts, text => text.Contains(':', StringComparison.Ordinal));
         });
     }
+
+    /// <summary>The gem shop's pack of one Gold Key showed two keys.</summary>
+    [Fact]
+    public void The_gem_shop_pack_of_one_key_shows_one_key() =>
+        Journey.Run(
+            Players.AtLevel(15),
+            game =>
+            {
+                SpeakShotLanguage();
+                game.Tap("OPActivityButton");
+                var window = game.WaitForWindow<UICommonOPActivityController>();
+                game.TapText(Localize("UI_gem_shop_title"));
+                game.WaitUntil(() => window.DiamondShop is { Cells.Count: > 0 }, what: "the gem shop");
+                var cell = window.DiamondShop!.Cells.First(cell =>
+                    BackpackModel.StrToList3(cell.Bundle!.commodity) is [{ Id: GoldKey, Amount: 1 }]
+                );
+                game.Frames(5);
+                var picture = cell.View.__DiamondIconRectTransform.ScreenRect;
+                var badge = cell.View.__DoubleGroupTransform.GameObject.ActiveInHierarchy
+                    ? cell.View.__DoubleGroupRectTransform.ScreenRect
+                    : default;
+                using var screen = SKBitmap.Decode(Rendering.CaptureScreen().EncodeToPng());
+                Shot(game, "gem-shop-key");
+                // A key's bow holds one red stone: the stones on the picture count its keys.
+                Assert.Equal(1, RedSpots(screen, picture, badge));
+            }
+        );
+
+    /// <summary>How many separate red spots of more than a few pixels an area of the screen shows, outside another.</summary>
+    private static int RedSpots(SKBitmap screen, Rect area, Rect outside)
+    {
+        var red = new HashSet<(int X, int Y)>();
+        PixelsWhere(
+            area,
+            (x, row) =>
+            {
+                var pixel = screen.GetPixel(x, row);
+                var point = new Vector2(x, Screen.Height - 1 - row);
+                if (pixel.Red > 200 && pixel.Green < 120 && pixel.Blue < 120 && !outside.Contains(point))
+                    red.Add((x, row));
+                return false;
+            }
+        );
+        var spots = 0;
+        while (red.Count > 0)
+        {
+            var stack = new Stack<(int X, int Y)>([red.First()]);
+            red.Remove(stack.Peek());
+            var size = 0;
+            while (stack.TryPop(out var at))
+            {
+                size++;
+                foreach (var next in new[] { (at.X + 1, at.Y), (at.X - 1, at.Y), (at.X, at.Y + 1), (at.X, at.Y - 1) })
+                    if (red.Remove(next))
+                        stack.Push(next);
+            }
+            spots += size > 12 ? 1 : 0;
+        }
+        return spots;
+    }
 }
