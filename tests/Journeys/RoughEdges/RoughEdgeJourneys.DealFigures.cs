@@ -21,9 +21,7 @@ public sealed partial class RoughEdgeJourneys
             Players.AtLevel(15),
             game =>
             {
-                SpeakShotLanguage();
-                game.Tap("OPActivityButton");
-                var window = game.WaitForWindow<UICommonOPActivityController>();
+                var window = OpenDeals(game);
                 game.WaitUntil(() => window.Recharge is { Cells.Count: > 0 }, what: "the purchase rewards");
                 Shot(game, "purchase-rewards");
                 var targets = new List<string>();
@@ -48,10 +46,7 @@ public sealed partial class RoughEdgeJourneys
             Players.AtLevel(15),
             game =>
             {
-                SpeakShotLanguage();
-                game.Tap("OPActivityButton");
-                var window = game.WaitForWindow<UICommonOPActivityController>();
-                game.TapText(Localize("UI_subscription_title"));
+                var window = OpenDeals(game, "UI_subscription_title");
                 game.WaitUntil(() => window.Monthly is not null, what: "the monthly cards");
                 Shot(game, "monthly-cards");
                 foreach (var (card, slot) in new[] { (1, "VipMonthly1"), (2, "VipMonthly2") })
@@ -109,10 +104,7 @@ public sealed partial class RoughEdgeJourneys
             Players.AtLevel(15),
             game =>
             {
-                SpeakShotLanguage();
-                game.Tap("OPActivityButton");
-                var window = game.WaitForWindow<UICommonOPActivityController>();
-                game.TapText(Localize("UI_gem_shop_title"));
+                var window = OpenDeals(game, "UI_gem_shop_title");
                 game.WaitUntil(() => window.DiamondShop is { Cells.Count: > 0 }, what: "the gem shop");
                 var cell = window.DiamondShop!.Cells.First(cell =>
                     BackpackModel.StrToList3(cell.Bundle!.commodity) is [{ Id: GoldKey, Amount: 1 }]
@@ -128,6 +120,17 @@ public sealed partial class RoughEdgeJourneys
                 Assert.Equal(1, RedSpots(screen, picture, badge));
             }
         );
+
+    /// <summary>Opens the deals in the language of the pictures, on the tab of that title or on the first.</summary>
+    private static UICommonOPActivityController OpenDeals(GameDriver game, string? title = null)
+    {
+        SpeakShotLanguage();
+        game.Tap("OPActivityButton");
+        var window = game.WaitForWindow<UICommonOPActivityController>();
+        if (title is not null)
+            game.TapText(Localize(title));
+        return window;
+    }
 
     /// <summary>How many separate red spots of more than a few pixels an area of the screen shows, outside another.</summary>
     private static int RedSpots(SKBitmap screen, Rect area, Rect outside)

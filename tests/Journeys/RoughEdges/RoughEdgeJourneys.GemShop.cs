@@ -16,10 +16,7 @@ public sealed partial class RoughEdgeJourneys
             Players.AtLevel(15),
             game =>
             {
-                SpeakShotLanguage();
-                game.Tap("OPActivityButton");
-                var window = game.WaitForWindow<UICommonOPActivityController>();
-                game.TapText(Localize("UI_gem_shop_title"));
+                var window = OpenDeals(game, "UI_gem_shop_title");
                 game.WaitUntil(() => window.DiamondShop is { Cells.Count: > 0 }, what: "the gem shop");
                 Shot(game, "gem-shop");
                 foreach (var cell in window.DiamondShop!.Cells)
