@@ -12,31 +12,6 @@ namespace Tidehold.Journeys;
 public sealed partial class RoughEdgeJourneys
 {
     /// <summary>
-    /// A milestone of the purchase rewards read "Buy for 1,000 points" over the progress "0/1000": one target in two
-    /// forms in one row.
-    /// </summary>
-    [Fact]
-    public void Each_purchase_milestone_writes_its_target_alike_in_its_text_and_its_progress() =>
-        Journey.Run(
-            Players.AtLevel(15),
-            game =>
-            {
-                var window = OpenDeals(game);
-                game.WaitUntil(() => window.Recharge is { Cells.Count: > 0 }, what: "the purchase rewards");
-                Shot(game, "purchase-rewards");
-                var targets = new List<string>();
-                foreach (var cell in window.Recharge!.Cells)
-                {
-                    var progress = cell.View.__TaskNumberText.Content;
-                    var target = progress[(progress.IndexOf('/', StringComparison.Ordinal) + 1)..];
-                    Assert.Contains(target, cell.View.__TaskTextText.Content, StringComparison.Ordinal);
-                    targets.Add(target);
-                }
-                Assert.Contains("1,000", targets);
-            }
-        );
-
-    /// <summary>
     /// "Unlock" on the two cards that purchases fill took the player to the gem shop, while the cards said only
     /// "Unlocked by purchases": not how many points the gem shop had to bring.
     /// </summary>

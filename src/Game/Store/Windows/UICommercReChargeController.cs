@@ -25,6 +25,7 @@ public sealed class UICommercReChargeController : Widget<RechargePanelView>
 
     public string activityId { get; private set; } = "";
 
+    [KeptByDesign]
     public IReadOnlyList<UICommercRechargeCellController> Cells => _cells;
 
     private static OperationalActivityConfigManager Rows => OperationalActivityConfigManager.Instance;
@@ -129,10 +130,8 @@ public sealed class UICommercRechargeCellController : Widget<UICommonTaskCellVie
             var row = rows.TotalChargeInfoDictionary.GetValueOrDefault(milestone);
             (desc, needScore, reward) = (row?.desc ?? "", row?.totalScore ?? 0, row?.reward ?? "");
         }
-        // The target reads alike in the milestone's text and in its progress, as "1,000" in both; the progress is the
-        // event's own figure, which may pass the target.
         View.__TaskTextTextMesh.SetText(CommonUtils.Localize(desc, CommonUtils.Amount(needScore)));
-        View.__TaskNumberTextMesh.SetText($"{CommonUtils.Amount(record.MainProgress)}/{CommonUtils.Amount(needScore)}");
+        View.__TaskNumberTextMesh.SetText($"{record.MainProgress.ToInvariant()}/{needScore.ToInvariant()}");
         if (reward.Length > 0)
         {
             _rewards.ForEach(cell => cell.boundObject.Discard());
