@@ -70,17 +70,31 @@ public sealed partial class RoughEdgeJourneys
             }
         );
 
+    // A panel is measured by what it draws: the group of the fleets' bar is as wide as its rows, and with none out it
+    // reaches past the bar's plate over bare sea, where a label stands whole in sight. A plate that meets a panel
+    // within a pixel row shares that row's edge with it and hides nothing of it.
     private static void AssertLabelsClearOfPanels(WorldSceneItemManager map, WorldMainUIView view)
     {
-        RectTransform[] panels = [view.__MapGroupRectTransform, view.__MarchGroupRectTransform];
+        var drawn = (
+            from panel in (RectTransform[])[view.__MapGroupRectTransform, view.__MarchGroupRectTransform]
+            where panel.GameObject.ActiveInHierarchy
+            from graphic in panel.GetComponentsInChildren<Graphic>()
+            where graphic.GameObject.ActiveInHierarchy && graphic.Enabled && graphic.Alpha > 0
+            select (
+                Panel: panel.Name,
+                Part: graphic.GameObject.Name,
+                Area: ((RectTransform)graphic.Transform).ScreenRect
+            )
+        ).ToList();
+        Assert.NotEmpty(drawn);
         foreach (var item in map.Items.Values)
         {
             if (item.Hud is not { IsShown: true } || LabelPlate(item) is not { } plate)
                 continue;
-            foreach (var panel in panels)
+            foreach (var (panel, part, area) in drawn)
                 Assert.False(
-                    panel.GameObject.ActiveInHierarchy && panel.ScreenRect.Overlaps(plate.ScreenRect),
-                    $"The label of the {item.UnitInfo?.Type} at {item.LogicX}, {item.LogicY} lies under {panel.Name}"
+                    area.Intersect(plate.ScreenRect) is { Width: >= 1, Height: >= 1 },
+                    $"The label of the {item.UnitInfo?.Type} at {item.LogicX}, {item.LogicY} {plate.ScreenRect} lies under {part} of {panel} {area}"
                 );
         }
     }
