@@ -149,6 +149,11 @@ internal sealed class ServerCommand : Command
                     StartFault.HeldByServer,
                     dataFolder
                 ),
+                ServerStartFault.Unwritable => new StartupException(
+                    exception.Message,
+                    StartFault.DataFolder,
+                    dataFolder
+                ),
                 ServerStartFault.DataFolder => new StartupException(
                     exception.Message,
                     StartFault.Database,

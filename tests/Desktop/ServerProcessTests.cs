@@ -174,6 +174,7 @@ public sealed class ServerProcessTests : IDisposable
     [Theory]
     [InlineData("held")]
     [InlineData("port")]
+    [InlineData("unwritable")]
     public void The_games_own_server_says_what_kept_it_from_starting(string cause)
     {
         using var taken = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
@@ -181,12 +182,23 @@ public sealed class ServerProcessTests : IDisposable
         var port = ((System.Net.IPEndPoint)taken.LocalEndpoint).Port;
         using var alone = cause == "held" ? new ServerProcess(data.Path) : null;
         alone?.WaitForAddress();
+        // A file where the server packs its assets: a place that it cannot write, even for an administrator.
+        if (cause == "unwritable")
+            System.IO.File.WriteAllText(
+                Path.Combine(Directory.CreateDirectory(Path.Combine(data.Path, "server")).FullName, "assets"),
+                ""
+            );
 
-        using var server = new ServerProcess(data.Path, listen: cause == "held" ? "127.0.0.1:0" : $"127.0.0.1:{port}");
+        using var server = new ServerProcess(data.Path, listen: cause == "port" ? $"127.0.0.1:{port}" : "127.0.0.1:0");
         var fault = Assert.Throws<StartupException>(server.WaitForAddress);
 
         Assert.Equal(
-            cause == "held" ? (StartFault.HeldByServer, data.Path) : (StartFault.Address, $"127.0.0.1:{port}"),
+            cause switch
+            {
+                "held" => (StartFault.HeldByServer, data.Path),
+                "port" => (StartFault.Address, $"127.0.0.1:{port}"),
+                _ => (StartFault.DataFolder, data.Path),
+            },
             (fault.Fault, fault.Detail)
         );
         Assert.Single(fault.Message.Split('\n'));

@@ -23,11 +23,24 @@ internal static class AssetFolder
     }
 
     /// <summary>Replaces the folder's contents with the packing of the settings folder's bundle groups.</summary>
+    /// <exception cref="ServerStartException">The folder cannot be written.</exception>
     public static void Pack(string settingsFolder, string folder)
     {
         var (version, code, groups) = AssetPacker.ReadSettingsFolder(settingsFolder);
-        if (Directory.Exists(folder))
-            Directory.Delete(folder, recursive: true);
-        AssetPacker.WriteServerFolder(folder, version, code, groups);
+        try
+        {
+            if (Directory.Exists(folder))
+                Directory.Delete(folder, recursive: true);
+            AssetPacker.WriteServerFolder(folder, version, code, groups);
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            // The packing is made again at every start, so nothing is lost with it.
+            throw new ServerStartException(
+                $"The assets cannot be packed into {folder}",
+                fault,
+                ServerStartFault.Unwritable
+            );
+        }
     }
 }

@@ -17,9 +17,42 @@ public enum ServerStartFault
     /// <summary>Its data folder or the database in it cannot be read or written.</summary>
     DataFolder,
 
+    /// <summary>Its data folder takes no writes: its disk is full, or its account may not write there.</summary>
+    Unwritable,
+
     /// <summary>Another server holds its data folder.</summary>
     HeldFolder,
 
     /// <summary>It cannot listen on the address that it was given.</summary>
     Address,
+}
+
+/// <summary>Tells a folder that takes no writes from a file in it that cannot be used.</summary>
+internal static class WritableFolder
+{
+    // A few blocks: a full disk still makes an empty file, which needs no room for its contents.
+    private const int ProbeSize = 64 * 1024;
+
+    /// <summary>Whether a file of a few blocks can be written in the folder, and then goes again.</summary>
+    public static bool TakesWrites(string folder)
+    {
+        try
+        {
+            using var probe = new FileStream(
+                Path.Combine(folder, Path.GetRandomFileName()),
+                FileMode.CreateNew,
+                FileAccess.Write,
+                FileShare.None,
+                ProbeSize,
+                FileOptions.DeleteOnClose
+            );
+            probe.Write(new byte[ProbeSize]);
+            probe.Flush(flushToDisk: true);
+            return true;
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
 }

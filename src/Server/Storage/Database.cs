@@ -107,10 +107,12 @@ internal sealed class Database : IDisposable
             when (unusable is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
             database.Dispose();
+            // A database that cannot be written on a full disk, or in a folder that its account may not write, is
+            // sound all the same: its folder is what the player must see to.
             throw new ServerStartException(
                 $"The database {path} cannot be used and was left as it is",
                 unusable,
-                ServerStartFault.DataFolder
+                WritableFolder.TakesWrites(folder) ? ServerStartFault.DataFolder : ServerStartFault.Unwritable
             );
         }
         catch (ServerStartException)
