@@ -165,4 +165,78 @@ public sealed partial class RoughEdgeJourneys
                 Assert.True(shown > 10, $"The fleet's name showed in only {shown} frames of its way");
         });
     }
+
+    /// <summary>
+    /// Followed from its row, the own fleet sailed away from the city with its name out of sight nearly all the way:
+    /// the arrow home stood just where the name goes, and the name hid under it as under the interface, though the
+    /// arrow slides off a fleet's name by itself.
+    /// </summary>
+    [Fact]
+    public void A_followed_fleets_name_shows_and_the_arrow_home_keeps_off_it()
+    {
+        using var journey = new Journey();
+        journey.Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240));
+        Assert.True(
+            journey.Server.Run(realm =>
+            {
+                if (!Free(realm, 120, 220))
+                    return false;
+                PutMonster(realm, 120, 220, 1);
+                return true;
+            }),
+            "The monster's cell is not free"
+        );
+        journey.PlayAtHome(game =>
+        {
+            SpeakShotLanguage();
+            game.EnterWorld();
+            var map = WorldSceneItemManager.Instance!;
+            game.GoToCell(120, 220);
+            game.WaitForMapAtRest();
+            var target = map.Items.Values.Single(item => item is { LogicX: 120, LogicY: 220 });
+            game.Tap(game.ScreenPointOfUnit(target));
+            game.WaitForWindow<UIWorldClickEnemyController>();
+            game.Tap("SingleBattle");
+            game.WaitForBattle();
+            game.Tap("BtnAutoFormat");
+            game.Tap("BtnBattle");
+            game.WaitUntil(() => map.MarchUnits.Count > 0, what: "the fleet to set out");
+            game.Tap("**UIWorldMarchCell1");
+
+            var (seen, shown, shotTaken) = (0, 0, false);
+            for (
+                var frame = 0;
+                frame < 900 && map.Marches.Values.Any(march => march.State == MarchState.Started);
+                frame++
+            )
+            {
+                game.Frames();
+                if (
+                    map.MarchUnits.Values.SingleOrDefault()?.Hud?.boundObject.Transform.Find("__Root")
+                    is not RectTransform root
+                )
+                    continue;
+                var bubble = root.ScreenRect.Union(((RectTransform)root.Find("__Name")!).ScreenRect);
+                // Only the middle of the way: at its ends the name gives way to the labels of the city and the monster.
+                if (!WorldHudManager.Instance!.CrowdsALabel(bubble))
+                    seen++;
+                if (!root.GameObject.ActiveInHierarchy)
+                    continue;
+                shown++;
+                if (UIWorldLocatePlayerController.Get() is { boundObject.ActiveInHierarchy: true } arrow)
+                {
+                    var (pointer, distance) = arrow.ScreenAreas();
+                    Assert.False(
+                        bubble.Overlaps(pointer) || bubble.Overlaps(distance),
+                        $"The fleet's name {bubble} lies under the arrow home {pointer} {distance}"
+                    );
+                    if (!shotTaken)
+                        ShotNow(game, "fleet-followed");
+                    shotTaken = true;
+                }
+            }
+            Assert.True(seen > 100, $"The fleet was followed through only {seen} frames clear of labels");
+            Assert.True(shown >= seen * 9 / 10, $"The followed fleet's name showed in {shown} of {seen} frames");
+        });
+    }
 }

@@ -41,6 +41,8 @@ public sealed class WorldMarchHUDController : MonoHotfix
     /// Places the bubble over the march. It stays out of sight while it would lie over or right beside the label of a
     /// unit, where the two would read as one plate (a raft's level over the fleet's name reads as a city's), and while
     /// the screen's edge or the interface would cut it, as the units' labels do: a part of a name reads as another word.
+    /// The arrow home is no such cut: it slides off the bubble, which would otherwise hide for as long as the player
+    /// follows his fleet away from his city, the arrow standing just where its name goes.
     /// </summary>
     public void SetPosition(float x, float z)
     {
@@ -52,7 +54,7 @@ public sealed class WorldMarchHUDController : MonoHotfix
             _march is null
             || WorldHudManager.Instance is not { } labels
             || labels.CrowdsALabel(area)
-            || !ScreenClearance.IsClearThroughout(area, pastPopupLayers: true);
+            || !UIWorldLocatePlayerController.IsClearPastIt(area);
         if (root.GameObject.ActiveSelf == hides)
             root.GameObject.SetActive(!hides);
     }

@@ -228,6 +228,28 @@ public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1V
         return (_arrow?.ScreenRect ?? distance, distance);
     }
 
+    /// <summary>
+    /// Whether an area lies whole on the screen and clear of the interface throughout, past the layers of tap windows,
+    /// the locator let out of the question: it slides off the fleets' name bubbles by itself, so a bubble that it stands
+    /// over for the moment is not cut by it.
+    /// </summary>
+    public static bool IsClearPastIt(Rect area)
+    {
+        if (Get() is not { } locator || !locator.boundObject.ActiveInHierarchy)
+            return ScreenClearance.IsClearThroughout(area, pastPopupLayers: true);
+        locator._fade ??= locator.boundObject.GetOrAddComponent<CanvasGroup>();
+        var alpha = locator._fade.Alpha;
+        locator._fade.Alpha = 0;
+        try
+        {
+            return ScreenClearance.IsClearThroughout(area, pastPopupLayers: true);
+        }
+        finally
+        {
+            locator._fade.Alpha = alpha;
+        }
+    }
+
     // The interface is asked with the locator itself let out of the question.
     private bool IsClear()
     {
