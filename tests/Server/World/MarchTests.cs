@@ -663,6 +663,42 @@ public sealed class MarchTests : ServerTest
     }
 
     [Fact]
+    public async Task A_city_whose_shield_begins_or_ends_is_pushed_to_those_who_look_at_it()
+    {
+        const int ShieldOfEightHours = 30301;
+        var ada = await Enter("ada", "level 4", $"give {ShieldOfEightHours} 1");
+        var cell = (await ada.SendAsync<SGetPlayer>(new CGetPlayer())).Player.Position;
+        var bob = await Enter("bob");
+        await ViewAround(bob, cell);
+        async Task<bool> Shielded()
+        {
+            await bob.CollectPushesAsync();
+            var city = bob
+                .Pushes.OfType<PUnitUpdates>()
+                .SelectMany(push => push.UpdatedUnits)
+                .Last(unit => unit.Id == ada.PlayerId);
+            return city.WorldUnitPlayerData.ShieldEnabled;
+        }
+
+        // The newcomer's shield ends first, as an attack of his own would end it.
+        With(ada, player => player.Buffs.Remove(Design.Global.freshmanSheild));
+        Assert.False(await Shielded());
+        await ada.SendAsync<SUseItems>(
+            new CUseItems
+            {
+                Items =
+                {
+                    new Item { Id = ShieldOfEightHours, Num = 1 },
+                },
+            }
+        );
+        Assert.True(await Shielded());
+        Clock.Advance(TimeSpan.FromHours(8));
+        Server.RunDueTimers();
+        Assert.False(await Shielded());
+    }
+
+    [Fact]
     public async Task A_city_move_is_one_updated_unit_that_frees_the_old_cell_and_costs_the_item()
     {
         var ada = await Enter("ada", "level 4", $"give {Design.Global.moveCityPropID} 1");
