@@ -118,16 +118,7 @@ public sealed partial class RoughEdgeJourneys
             game.EnterWorld();
             var map = WorldSceneItemManager.Instance!;
             game.WaitForMapAtRest();
-            game.GoToCell(120, 232);
-            game.WaitForMapAtRest();
-            var target = map.Items.Values.Single(item => item is { LogicX: 120, LogicY: 226 });
-            game.Tap(game.ScreenPointOfUnit(target));
-            game.WaitForWindow<UIWorldClickEnemyController>();
-            game.Tap("SingleBattle");
-            game.WaitForBattle();
-            game.Tap("BtnAutoFormat");
-            game.Tap("BtnBattle");
-            game.WaitUntil(() => map.MarchUnits.Count > 0, what: "the fleet to set out");
+            SendAFleetOnTheMonsterAt(game, map, (120, 232), (120, 226));
             var fleet = map.Marches.Values.Single();
             step(game, fleet);
 
@@ -191,16 +182,7 @@ public sealed partial class RoughEdgeJourneys
             SpeakShotLanguage();
             game.EnterWorld();
             var map = WorldSceneItemManager.Instance!;
-            game.GoToCell(120, 220);
-            game.WaitForMapAtRest();
-            var target = map.Items.Values.Single(item => item is { LogicX: 120, LogicY: 220 });
-            game.Tap(game.ScreenPointOfUnit(target));
-            game.WaitForWindow<UIWorldClickEnemyController>();
-            game.Tap("SingleBattle");
-            game.WaitForBattle();
-            game.Tap("BtnAutoFormat");
-            game.Tap("BtnBattle");
-            game.WaitUntil(() => map.MarchUnits.Count > 0, what: "the fleet to set out");
+            SendAFleetOnTheMonsterAt(game, map, (120, 220), (120, 220));
             game.Tap("**UIWorldMarchCell1");
 
             var (seen, shown, shotTaken) = (0, 0, false);
@@ -238,5 +220,25 @@ public sealed partial class RoughEdgeJourneys
             Assert.True(seen > 100, $"The fleet was followed through only {seen} frames clear of labels");
             Assert.True(shown >= seen * 9 / 10, $"The followed fleet's name showed in {shown} of {seen} frames");
         });
+    }
+
+    // With the view on a cell, taps the monster on another and sends the fleet on it.
+    private static void SendAFleetOnTheMonsterAt(
+        GameDriver game,
+        WorldSceneItemManager map,
+        (int X, int Y) view,
+        (int X, int Y) cell
+    )
+    {
+        game.GoToCell(view.X, view.Y);
+        game.WaitForMapAtRest();
+        var target = map.Items.Values.Single(item => item.LogicX == cell.X && item.LogicY == cell.Y);
+        game.Tap(game.ScreenPointOfUnit(target));
+        game.WaitForWindow<UIWorldClickEnemyController>();
+        game.Tap("SingleBattle");
+        game.WaitForBattle();
+        game.Tap("BtnAutoFormat");
+        game.Tap("BtnBattle");
+        game.WaitUntil(() => map.MarchUnits.Count > 0, what: "the fleet to set out");
     }
 }
