@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.RegularExpressions;
 
 namespace Tidehold.Tools;
@@ -19,6 +20,8 @@ internal static partial class LocaleCheck
                 Log.Fault($"{place}: the texts of '{key}' differ in their placeholders.");
             else if (IsUntranslated(texts[ChineseColumn]))
                 Log.Fault($"{place}: the Chinese text of '{key}' has words but no Chinese.");
+            foreach (var missing in texts.SelectMany(Undrawable).Distinct())
+                Log.Fault($"{place}: no font of the game draws '{missing}' (U+{missing.Value:X4}) of '{key}'.");
 
             references.AddRange(
                 texts
@@ -28,6 +31,10 @@ internal static partial class LocaleCheck
         }
         return [.. places.Keys];
     }
+
+    /// <summary>The characters of a text that neither font has a glyph for, and that would show as empty boxes.</summary>
+    private static IEnumerable<Rune> Undrawable(string text) =>
+        text.EnumerateRunes().Where(rune => !Font.Heavy.CanDraw(rune.Value) || !Font.Body.CanDraw(rune.Value));
 
     private static readonly int ChineseColumn = LocaleSheet.Languages.ToList().IndexOf("zh");
 

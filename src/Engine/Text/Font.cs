@@ -40,6 +40,9 @@ public sealed class Font
 
     public override string ToString() => Name;
 
+    /// <summary>Whether this font, or a face of the system that it falls back on, has a glyph for the character.</summary>
+    public bool CanDraw(int character) => character < ' ' || FaceFor(character).Has(character);
+
     internal Face FaceFor(int character)
     {
         if (!_faceByCharacter.TryGetValue(character, out var face))

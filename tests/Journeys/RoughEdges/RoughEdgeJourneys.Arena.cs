@@ -1,3 +1,4 @@
+using SkiaSharp;
 using Tidehold.Game;
 using Tidehold.Sdk;
 using Tidehold.Tables;
@@ -37,6 +38,37 @@ public sealed partial class RoughEdgeJourneys
                 Assert.Equal(ArenaModel.Instance.Rank.ToInvariant(), main.View.__RankTextTextMesh.Text.Content);
                 Assert.True(main.View.__TierIconImage.GameObject.ActiveSelf);
                 Shot(game, "arena-first-defence");
+            }
+        );
+
+    [Fact]
+    public void Before_a_defence_the_arena_shows_its_place_and_score_as_plain_dashes_not_as_boxes_of_missing_letters() =>
+        Journey.Run(
+            Players.Landed().WithItem(ArenaBuilding),
+            game =>
+            {
+                SpeakShotLanguage();
+                game.PutAwayFirstOffer();
+                game.EnterBuilding(BuildingType.Arena);
+                var main = game.WaitForWindow<UIArenaMainUIController>();
+                game.WaitUntil(() => main.RankList.Count > 0, what: "the top of the ladder");
+                Shot(game, "arena-no-defence");
+
+                // A dash ringed in the dark outline of the numbers is a small box, as a letter that the font lacks.
+                using var frame = game.DrawFrame();
+                var outline = new SKColor(0x1B, 0x2A, 0x55);
+                foreach (var label in new[] { main.View.__RankTextTextMesh, main.View.__ScoreTextTextMesh })
+                {
+                    Assert.Equal("-", label.Text.Content);
+                    var (ringed, _) = PixelsWhere(
+                        label.Transform.ScreenRect,
+                        (x, row) => !Apart(frame.GetPixel(x, row), outline)
+                    );
+                    Assert.True(
+                        ringed == 0,
+                        $"{ringed} pixels of the outline ring the dash of {label.GameObject.Name}"
+                    );
+                }
             }
         );
 }

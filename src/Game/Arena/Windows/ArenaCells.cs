@@ -1,5 +1,6 @@
 using Tidehold.Game.Account;
 using Tidehold.Game.Framework;
+using Tidehold.Launcher;
 
 namespace Tidehold.Game.Arena;
 
@@ -21,6 +22,17 @@ internal static class ArenaCells
             icon.Sprite = sprite;
     }
 
+    /// <summary>
+    /// Shows a number, or "-" while there is none. A lone dash drawn in the outline of the numbers reads as the empty
+    /// box of a letter that the font lacks, so the dash stands plain, in the label's own colour.
+    /// </summary>
+    public static void ShowNumberOrDash(LocalizedText label, string? number, NumberLook look)
+    {
+        label.Text.OutlineWidth = number is null ? 0 : look.OutlineWidth;
+        label.Text.ShadowOffset = number is null ? 0 : look.ShadowOffset;
+        label.SetText(number ?? "-");
+    }
+
     public static void ShowAvatar(UICommonHeadGroupView head, string? icon, string? frame)
     {
         PlayerInfoModel.Instance.SetAvatarIconById(head.__HeadIconImage, icon);
@@ -32,4 +44,10 @@ internal static class ArenaCells
         PlayerInfoModel.Instance.SetMyAvatarIcon(head.__HeadIconImage);
         PlayerInfoModel.Instance.SetMyAvatarFrameIcon(head.__HeadMaskImage);
     }
+}
+
+/// <summary>The outline and shadow that a label of numbers has by its style.</summary>
+internal readonly record struct NumberLook(float OutlineWidth, float ShadowOffset)
+{
+    public static NumberLook Of(LocalizedText label) => new(label.Text.OutlineWidth, label.Text.ShadowOffset);
 }

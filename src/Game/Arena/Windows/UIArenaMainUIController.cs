@@ -15,6 +15,8 @@ public sealed class UIArenaMainUIController : UIWindow<UIArenaMainUIView>
 {
     private float _sinceTimer;
     private UiArenaRankTableViewController _table = null!;
+    private NumberLook _scoreLook;
+    private NumberLook _rankLook;
 
     public List<ArenaPlayer> RankList { get; private set; } = [];
 
@@ -50,12 +52,20 @@ public sealed class UIArenaMainUIController : UIWindow<UIArenaMainUIView>
         RankList.Sort((a, b) => b.ArenaScore.CompareTo(a.ArenaScore));
         _table.SetTotalCellNum(RankList.Count, forceReload: true);
 
-        View.__ScoreTextTextMesh.SetText(Model.Score < 1 ? "-" : CommonUtils.Amount(Model.Score));
+        ArenaCells.ShowNumberOrDash(
+            View.__ScoreTextTextMesh,
+            Model.Score < 1 ? null : CommonUtils.Amount(Model.Score),
+            _scoreLook
+        );
         View.__PowerTextTextMesh.SetText(NumberFormatter.Format(CombatPowerManager.Instance.GetTotalPower()));
         ArenaCells.ShowMyAvatar(View.HeadGroupView);
         View.__NameTextTextMesh.SetText(ArenaModel.MyName);
         ArenaCells.ShowMedal(View.__RankIcon1Image, View.__RankIcon2Image, View.__RankIcon3Image, Model.Rank);
-        View.__RankTextTextMesh.SetText(Model.Rank == 0 ? "-" : Model.Rank.ToInvariant());
+        ArenaCells.ShowNumberOrDash(
+            View.__RankTextTextMesh,
+            Model.Rank == 0 ? null : Model.Rank.ToInvariant(),
+            _rankLook
+        );
         View.__TierIconImage.SetActive(Model.Rank != 0);
         if (Model.Rank != 0)
             ArenaCells.ShowTier(View.__TierIconImage, Model.Score);
@@ -64,6 +74,8 @@ public sealed class UIArenaMainUIController : UIWindow<UIArenaMainUIView>
     protected override void PrivateAwake()
     {
         _table = new(View.ScrollViewScrollRect);
+        _scoreLook = NumberLook.Of(View.__ScoreTextTextMesh);
+        _rankLook = NumberLook.Of(View.__RankTextTextMesh);
         _table.SetTotalCellNum(0, forceReload: true);
         View.BackButtonView.Button.OnTap(Close);
         View.ChallengeButtonButton.OnTap(OnChallenge);
