@@ -71,4 +71,37 @@ public sealed partial class RoughEdgeJourneys
                 }
             }
         );
+
+    [Fact]
+    public void An_arena_record_says_who_attacked_and_how_the_fight_went_beside_the_score_it_cost()
+    {
+        using var journey = new Journey();
+        journey.Prepare(Players.Landed().WithItem(ArenaBuilding));
+        journey.AwaitPopulation();
+        journey.Command("arena-join", "arena-attack");
+        journey.PlayAtHome(game =>
+        {
+            SpeakShotLanguage();
+            game.PutAwayFirstOffer();
+            game.EnterBuilding(BuildingType.Arena);
+            var main = game.WaitForWindow<UIArenaMainUIController>();
+            game.WaitUntil(() => ArenaModel.Instance.Rank > 0, what: "a place on the ladder");
+            game.Tap(main.View.RecordButtonButton);
+            var records = game.WaitForWindow<UIArenaRecordController>();
+            game.WaitUntil(() => records.Rows.Count > 0, what: "the records");
+            Shot(game, "arena-records");
+
+            // Another captain beat the defence: the row says so, not only "-" and a time.
+            Assert.Contains(
+                CommonUtils.Localize("UI_arena_record_defence_lost"),
+                TextsOf(records.Rows[0].View.boundObject)
+            );
+        });
+    }
+
+    private static IEnumerable<string> TextsOf(GameObject row) =>
+        row
+            .Transform.GetComponentsInChildren<Text>()
+            .Where(text => text.GameObject.ActiveInHierarchy)
+            .Select(text => text.Content);
 }

@@ -85,12 +85,28 @@ public sealed class UIArenaRecordCellController : MonoHotfix
             CommonUtils.FormatLongToTimeStr(Math.Max(0, Utils.TotalMilliseconds() - at), full: false)
         );
 
+        View.__ResultTextTextMesh.SetString(ResultKey(fight));
+
         var target = GetTarget(fight.CombatReport?.Gladiators ?? []);
         View.__NameTextTextMesh.SetText(ArenaModel.ParsePlayerName(target?.Name ?? ""));
         ArenaCells.ShowAvatar(View.HeadGroupView, target?.Head, target?.HeadFrame);
 
         View.NormalChallengeButton1Button.SetActive(CanRevenge && ArenaModel.Instance.LeftChallenge > 0);
         View.TicketChallengeButton1Button.SetActive(CanRevenge && ArenaModel.Instance.LeftChallenge < 1);
+    }
+
+    /// <summary>Whether the player attacked or was attacked, and how the fight went for him; the attacker is fighter 0.</summary>
+    private static string ResultKey(ArenaCombatResult fight)
+    {
+        var attacked = fight.CombatReport?.Gladiators.FirstOrDefault()?.Id == (long)DataBaseManager.Instance.PlayerId;
+        var attackerWon = fight.CombatReport?.IsWin == true;
+        return (attacked, attacked == attackerWon) switch
+        {
+            (true, true) => "UI_arena_record_attack_won",
+            (true, false) => "UI_arena_record_attack_lost",
+            (false, true) => "UI_arena_record_defence_won",
+            (false, false) => "UI_arena_record_defence_lost",
+        };
     }
 
     private void OnNormalRevenge()
