@@ -14,11 +14,7 @@ public sealed partial class RoughEdgeJourneys
             Players.Landed().WithItem(ArenaBuilding),
             game =>
             {
-                SpeakShotLanguage();
-                game.PutAwayFirstOffer();
-                game.EnterBuilding(BuildingType.Arena);
-                var main = game.WaitForWindow<UIArenaMainUIController>();
-                game.WaitUntil(() => main.RankList.Count > 0, what: "the top of the ladder");
+                var main = OpenArenaLadder(game);
                 Assert.Equal("-", main.View.__ScoreTextTextMesh.Text.Content);
                 Assert.Equal("-", main.View.__RankTextTextMesh.Text.Content);
 
@@ -47,11 +43,7 @@ public sealed partial class RoughEdgeJourneys
             Players.Landed().WithItem(ArenaBuilding),
             game =>
             {
-                SpeakShotLanguage();
-                game.PutAwayFirstOffer();
-                game.EnterBuilding(BuildingType.Arena);
-                var main = game.WaitForWindow<UIArenaMainUIController>();
-                game.WaitUntil(() => main.RankList.Count > 0, what: "the top of the ladder");
+                var main = OpenArenaLadder(game);
                 Shot(game, "arena-no-defence");
 
                 // A dash ringed in the dark outline of the numbers is a small box, as a letter that the font lacks.
@@ -97,6 +89,16 @@ public sealed partial class RoughEdgeJourneys
                 TextsOf(records.Rows[0].View.boundObject)
             );
         });
+    }
+
+    private static UIArenaMainUIController OpenArenaLadder(GameDriver game)
+    {
+        SpeakShotLanguage();
+        game.PutAwayFirstOffer();
+        game.EnterBuilding(BuildingType.Arena);
+        var main = game.WaitForWindow<UIArenaMainUIController>();
+        game.WaitUntil(() => main.RankList.Count > 0, what: "the top of the ladder");
+        return main;
     }
 
     private static IEnumerable<string> TextsOf(GameObject row) =>
