@@ -5,8 +5,9 @@
 # one its start scripts for Wine.
 #
 #   scripts/package.sh [RID ...]   # default: linux-x64 win-x64 osx-x64 osx-arm64
-#   scripts/package.sh --check     # checks the macOS applications, and starts the Linux package under Xvfb as on a
-#                                  # player's machine, from a folder that he cannot write, until it reaches home
+#   scripts/package.sh --check     # checks the macOS applications and each package's README, and starts the Linux
+#                                  # package under Xvfb as on a player's machine, from a folder that he cannot write,
+#                                  # until it reaches home
 set -euo pipefail
 root=$(cd "$(dirname "$0")/.." && pwd)
 source "$root/scripts/system-packages.sh"
@@ -150,23 +151,147 @@ package() {
   dotnet publish "$root/src/Desktop" --configuration Release --runtime "$rid" --self-contained \
     -p:ArtifactsPath="$root/artifacts/package-build/$rid/" -p:DebugType=none --verbosity quiet --output "$program"
   cp -r "$root/content" "$program/content"
+  # The content's README is the developers' note on its formats, which the game does not read.
+  rm -f "$program/content/README.md"
   cp -r "$out/bundles" "$program/bundles"
-  cp "$root/README.md" "$folder/"
+  player_readme "$rid" >"$folder/README.txt"
   # The native libraries' symbols come with their NuGet packages; a player has no use for them.
   find "$program" -maxdepth 1 -name '*.pdb' -delete
   rm -f "$folder".tar.gz "$folder".zip
   case $rid in
-    win-*)
-      wine_scripts "$folder"
-      (cd "$out" && zip -qr "tidehold-$rid.zip" "tidehold-$rid")
-      ;;
-    osx-*)
-      application "$folder/Tidehold.app"
-      tar -C "$out" -czf "$folder.tar.gz" "tidehold-$rid"
-      ;;
+    win-*) wine_scripts "$folder" ;;
+    osx-*) application "$folder/Tidehold.app" ;;
+  esac
+  check_readme "$folder"
+  case $rid in
+    win-*) (cd "$out" && zip -qr "tidehold-$rid.zip" "tidehold-$rid") ;;
     *) tar -C "$out" -czf "$folder.tar.gz" "tidehold-$rid" ;;
   esac
   echo "$folder"
+}
+
+# The package's README, for the player who unpacked it: how to start the game on his system, where it keeps his save,
+# and what it does not do, in the words of the project's README, whose own section on that is copied as it stands.
+player_readme() {
+  local rid=$1 data program
+  cat <<TEXT
+Tidehold
+========
+
+A merge-and-battle strategy game in a window of its own. This package holds the game with its own .NET runtime, the
+native libraries for its system and the content: nothing else needs to be installed, and nothing needs to be built.
+
+Starting the game
+-----------------
+
+TEXT
+  case $rid in
+    linux-*)
+      data='~/.local/share/Tidehold (or $XDG_DATA_HOME/Tidehold where that is set)' program=./Tidehold.Desktop
+      cat <<TEXT
+Unpack the package anywhere and start Tidehold.Desktop in this folder, from a file manager or a terminal:
+
+    ./Tidehold.Desktop
+
+The system needs X11, fontconfig and a font with Chinese letters. On Debian and its relatives:
+
+$(fold -s -w 100 <<<"sudo apt-get install ${GAME_PACKAGES[*]}" | sed 's/^/    /; $!s/ *$/ \\/')
+
+Started from a terminal, "./Tidehold.Desktop --help" lists the options, such as --size 540x960 for the window's size
+(by default it fits the display) and --software to draw without OpenGL.
+TEXT
+      ;;
+    win-*)
+      data='%LOCALAPPDATA%\Tidehold (C:\Users\YOUR NAME\AppData\Local\Tidehold)' program=Tidehold.Desktop.exe
+      cat <<'TEXT'
+Unpack the zip anywhere and open Tidehold.Desktop.exe in this folder. The program is not signed, so Windows may ask
+whether to run it. Started from a console, "Tidehold.Desktop.exe --help" lists the options, such as --size 540x960 for
+the window's size (by default it fits the display) and --software to draw without OpenGL; the console's prompt does not
+wait for it ("start /wait Tidehold.Desktop.exe --help" does).
+
+It has been tried only under Wine 8.0, not on a real Windows. Under Wine, start tidehold-wine.sh from a shell, or
+Tidehold-Wine.cmd from Wine's own cmd: they set DOTNET_EnableWriteXorExecute=0, without which the game stops within
+seconds with an internal error of the .NET runtime. Under Wine the data folder lies in Wine's drive C.
+TEXT
+      ;;
+    osx-*)
+      data='~/Library/Application Support/Tidehold' program=Tidehold.app/Contents/MacOS/Tidehold.Desktop
+      local processor="Intel processor (x64)"
+      [[ $rid == *-arm64 ]] && processor="Apple processor (arm64)"
+      cat <<TEXT
+This package is for a Mac with an $processor. Unpack it anywhere and open Tidehold.app.
+
+The application is not signed, so macOS will refuse to open it until it is allowed in its security settings (or signed
+with "codesign --sign - Tidehold.app" in a terminal). It has been built and checked for its processor, but it has never
+run on a Mac. From a terminal, "Tidehold.app/Contents/MacOS/Tidehold.Desktop --help" lists the options, such as --size
+540x960 for the window's size (by default it fits the display) and --software to draw without OpenGL.
+TEXT
+      ;;
+  esac
+  cat <<TEXT
+
+At its first start the game makes its data folder (see "Your save" below), starts its own server in the background,
+which is the same program and ends with it, and asks you to accept the privacy policy before it opens your island. It
+writes nothing inside this package, so the package may lie in a folder that you cannot write.
+
+Playing
+-------
+
+    select, collect, press       click
+    merge two equal troops       drag one onto the other
+    look around                  drag the sea or the ground
+    zoom, or scroll a list       turn the wheel
+    quit                         Escape, which asks first
+
+The game speaks English and Chinese; the language is in the settings, behind your portrait.
+
+Your save
+---------
+
+Everything lies in one data folder, or in the one given with --data DIR:
+
+    $data
+
+Training, mines and cures go on while the game is closed.
+
+To start afresh, close the game and delete that folder: the next start begins a new game. Deleted while the game runs,
+it is written no more, and the game says so and starts afresh at its next start.
+
+Several windows can share one server, each with a data folder of its own. The first line starts the server alone
+(--listen ADDRESS chooses where it listens), the second opens a window on it:
+
+    $program server
+    $program --server http://127.0.0.1:7350 --data DIR
+
+Ads, the social sign-in, analytics, notifications and sharing are local stand-ins. The adverts are made up, nothing
+reaches the internet and nothing costs money. What these services were told can be read in services/ in the data
+folder.
+
+What it does not do
+-------------------
+
+TEXT
+  awk '/^## What it does not do$/ { on = 1; next } /^## / { on = 0 } on && (NF || seen) { seen = 1; print }' "$root/README.md"
+}
+
+# A package's README is the player's: no link, picture or folder of the sources, and no file that the package lacks.
+check_readme() {
+  local folder=$1 readme=$1/README.txt name faults=()
+  [[ -f $readme ]] || { echo "${folder##*/} holds no README.txt." >&2; exit 1; }
+  [[ -z $(find "$folder" -name README.md -print -quit) ]] || faults+=("the package holds a developers' README.md")
+  grep -q 'Nothing can be bought with money' "$readme" || faults+=("it lacks the lines on what the game does not do")
+  # The one address that it may give is the player's own server's.
+  while read -r name; do
+    faults+=("it links $name")
+  done < <(grep -oE '\]\([^)]*\)|<img|https?://[^ "]*|\b(docs|src|scripts|tests|tools)/[^ ]*' "$readme" | grep -v '^http://127\.0\.0\.1:')
+  while read -r name; do
+    [[ -n $(find "$folder" -path "*/$name" -print -quit) ]] || faults+=("it names $name, which the package lacks")
+  done < <(grep -oE '([A-Za-z0-9_.-]+/)*[A-Za-z0-9_-][A-Za-z0-9_.-]*\.(md|txt|png|jpe?g|gif|svg|sh|cmd|bat|exe|dll|so|dylib|app|plist|icns|json|html|pdf|Desktop)\b' "$readme" | sed 's|^\./||' | sort -u)
+  if ((${#faults[@]})); then
+    printf '%s:\n' "$readme" >&2
+    printf '  %s\n' "${faults[@]}" >&2
+    exit 1
+  fi
 }
 
 # The rest of a macOS application: its description and its icon.
@@ -244,6 +369,8 @@ if [[ ${1:-} == --check ]]; then
   command -v python3 >/dev/null || install_missing python3
   install_missing file
   check_applications
+  for folder in "$out"/tidehold-*/; do [[ -d $folder ]] && check_readme "${folder%/}"; done
+  echo "Every package's README names only files that it holds."
   check
   exit
 fi
