@@ -110,6 +110,16 @@ public sealed class ClientConfigModel : Singleton<ClientConfigModel>
             RequestAppVersion(callback);
     }
 
+    /// <summary>
+    /// Names the chosen server again in the language that is now chosen: the profile showed it in the language of the
+    /// last login until the next one.
+    /// </summary>
+    public void RenameChosenServer()
+    {
+        if (ServerInfos.FirstOrDefault(server => server.IsCurrent) is { } current)
+            SettingsStore.SetString(ServerNameKey, current.LocalizedName);
+    }
+
     private static void NoteChoice(ServerInfo server)
     {
         SettingsStore.SetString(ServerNameKey, server.LocalizedName);

@@ -60,6 +60,7 @@ public sealed class ChooseLanguageController : UIWindow<ChooseLanguageView>, ILa
 
         LanguageModel.Instance.SetLocale(code);
         LocalizationManager.Instance.SetCurrentLocale(code);
+        ClientConfigModel.Instance.RenameChosenServer();
         SceneFsm.Instance.GoHome(new());
     }
 
