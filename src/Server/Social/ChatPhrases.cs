@@ -16,7 +16,7 @@ public static class ChatPhrases
         new("Fair winds, captains!", "各位船长，一路顺风！"),
         new("Who else is saving gems for the next hero?", "还有谁在攒宝石等下一位英雄？"),
         new("The monsters north of the harbour hit hard. Bring cards.", "港口北边的怪物很凶，记得带上卡牌。"),
-        new("Merge before you train, it saves room.", "先合并再训练，能省地方。"),
+        new("Merge before you train, it saves room.", "先合成再训练，能省地方。"),
         new("Anyone found the second island yet?", "有人找到第二座岛了吗？"),
         new("Good morning from the east coast.", "东海岸向大家问早。"),
         new("My barracks finally reached level five!", "我的兵营终于五级了！"),

@@ -34,4 +34,41 @@ public sealed partial class RoughEdgeJourneys
                 Assert.Equal("故乡海域", game.TextOf("__ServerText"));
             }
         );
+
+    /// <summary>
+    /// In Chinese the quest strip asked to "合并3次士兵" right after lessons that had taught "合成", the word of the
+    /// Harbour Hall's research and of every tip about merging: two words for one thing.
+    /// </summary>
+    [Fact]
+    public void The_quest_strip_in_Chinese_names_merging_as_the_lessons_do() =>
+        Journey.Run(
+            // Five soldiers trained, as after the first fights: the merging quest comes next.
+            Players.AtLevel(9).After($"quest {TrainFive} 5"),
+            game =>
+            {
+                LocalizationManager.Instance.SetCurrentLocale("zh");
+                Screen.Resize(720, 1280);
+                var seen = new List<string>();
+                for (var claims = 0; claims < 8 && !seen.Any(IsMergeQuest); claims++)
+                {
+                    var done = game.IsShown("MissionFinishBGButton");
+                    seen.Add(game.TextOf(done ? "__MissionFinishText" : "__MissionText"));
+                    if (!done)
+                        break;
+                    game.Tap("MissionFinishBGButton");
+                    game.Wait(1);
+                }
+                Shot(game, "quest-strip-merge");
+                Assert.True(seen.Any(IsMergeQuest), $"The strip showed {string.Join(" / ", seen)}");
+                var merge = seen.First(IsMergeQuest);
+                Assert.Contains("合成", merge);
+                Assert.DoesNotContain("合并", merge);
+            }
+        );
+
+    /// <summary>The quest to train five soldiers.</summary>
+    private const int TrainFive = 10101;
+
+    private static bool IsMergeQuest(string text) =>
+        System.Text.RegularExpressions.Regex.IsMatch(text, @"合[并成](\d|部队|一次)");
 }
