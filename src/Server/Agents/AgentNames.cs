@@ -155,6 +155,24 @@ internal static class AgentNames
         return Firsts[given] + Seconds[family] + (number < 0 ? "" : Invariant($"{number}"));
     }
 
+    /// <summary>
+    /// The name itself when no one goes by it yet, or else it with the lowest number from 2 up that makes it a name of
+    /// its own, the name cut short where the number would take it past the limit. It draws nothing, so that everything
+    /// else drawn for the player stays as it was.
+    /// </summary>
+    public static string Unique(string name, IReadOnlySet<string> taken)
+    {
+        if (!taken.Contains(name))
+            return name;
+        for (var number = 2; ; number++)
+        {
+            var suffix = Invariant($"{number}");
+            var numbered = name[..Math.Min(name.Length, MaxLength - suffix.Length)] + suffix;
+            if (!taken.Contains(numbered))
+                return numbered;
+        }
+    }
+
     /// <summary>The name, short name and language of the alliance with this index; beyond the list they repeat, numbered.</summary>
     public static (string Name, string Code, string Language) Alliance(int index)
     {

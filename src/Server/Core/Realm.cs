@@ -66,6 +66,13 @@ public sealed class Realm
         set => _dispatcher.PopulationPlan = value;
     }
 
+    /// <summary>The names of the computer-run players made so far, which the server keeps between batches.</summary>
+    internal PopulationNames? PopulationNames
+    {
+        get => _dispatcher.PopulationNames;
+        set => _dispatcher.PopulationNames = value;
+    }
+
     public static string KeyOf(ulong id) => id.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The player of an id that the server itself handed out. For an id from a request use <see cref="FindPlayer"/>.</summary>
