@@ -27,6 +27,9 @@ public sealed class WorldHudManager : MonoHotfix
     private bool[] _foundNone = [];
     private readonly List<Rect> _atSpares = [];
 
+    // Where the player's own fleets' names stood when they last made way, to which the labels near them give way.
+    private readonly List<Rect> _ownFleets = [];
+
     // What the labels' check against the screen's edge and the interface last saw: the view and the interface's tree.
     private (Vector3 Camera, float Size, Vector2 Screen, int Tree) _sightKey;
     private int _sightFrame;
@@ -69,6 +72,7 @@ public sealed class WorldHudManager : MonoHotfix
     /// </summary>
     public override void Update()
     {
+        GiveWayToOwnFleets();
         _next.Clear();
         _nextLabels.Clear();
         foreach (var label in _labels)
@@ -197,13 +201,43 @@ public sealed class WorldHudManager : MonoHotfix
     public bool CrowdsALabel(Rect area)
     {
         foreach (var label in _labels)
-            if (label.IsShown && label.PlacedArea is { } placed)
-            {
-                var near = new Vector2(placed.Height / 2, placed.Height);
-                if (new Rect(placed.Min - near, placed.Size + 2 * near).Overlaps(area))
-                    return true;
-            }
+            if (label.IsShown && label.PlacedArea is { } placed && Crowds(placed, area))
+                return true;
         return false;
+    }
+
+    /// <summary>
+    /// Makes way for the name of one of the player's own fleets at a screen rectangle: the other labels that it would
+    /// crowd give way to it until it has passed, as the player follows his own fleet; only the own city's name and the
+    /// labels of what the player has under way do not, and there the fleet's name hides. Whether the name may show.
+    /// </summary>
+    public bool MakeWayForOwnFleet(Rect area)
+    {
+        foreach (var label in _labels)
+            if (label.RanksAsOwn && label.IsShown && label.PlacedArea is { } placed && Crowds(placed, area))
+                return false;
+        _ownFleets.Add(area);
+        foreach (var label in _labels)
+            if (!label.RanksAsOwn && label.ShowsButForAFleet && label.PlacedArea is { } placed && Crowds(placed, area))
+                label.GiveWay(true);
+        return true;
+    }
+
+    // The labels that gave way to an own fleet's name come back once no name made way near them since the last frame.
+    private void GiveWayToOwnFleets()
+    {
+        foreach (var label in _labels)
+            label.GiveWay(
+                !label.RanksAsOwn && label.PlacedArea is { } placed && _ownFleets.Exists(fleet => Crowds(placed, fleet))
+            );
+        _ownFleets.Clear();
+    }
+
+    // Within a line's height above or below a label, or half of one beside, two plates read as one.
+    private static bool Crowds(Rect label, Rect area)
+    {
+        var near = new Vector2(label.Height / 2, label.Height);
+        return new Rect(label.Min - near, label.Size + 2 * near).Overlaps(area);
     }
 
     /// <summary>

@@ -54,14 +54,59 @@ public class WorldItemHUDController : MonoHotfix
     /// </summary>
     public virtual bool Names => false;
 
+    /// <summary>
+    /// The label of what the player himself has under way here, such as a dig that he started: laid out right after the
+    /// own city's, shown like a name, and, like the own city's, the player's marching fleet gives way to it.
+    /// </summary>
+    public virtual bool Owned => false;
+
+    /// <summary>Whether the player's own fleet's name gives way to the label, not the label to the name.</summary>
+    public bool RanksAsOwn => IsOwn || Owned;
+
+    /// <summary>A second part of the label, kept clear of others with its plate while it shows, such as a countdown.</summary>
+    protected virtual RectTransform? PlateExtra => null;
+
     /// <summary>Whether the layout has left the label in sight.</summary>
     public bool IsShown => _fade is not { Alpha: 0 };
+
+    /// <summary>Whether the label would show but for the player's own fleet's name, to which it gives way.</summary>
+    public bool ShowsButForAFleet => _laidOut && _inSight;
+
+    // Whether the label gives way to the player's own fleet's name that passes by it.
+    private bool _givesWay;
+
+    /// <summary>
+    /// Hides the label while the player's own marching fleet's name stands over or right beside it, and shows it again
+    /// once the name has passed: the player follows his own fleet.
+    /// </summary>
+    public void GiveWay(bool gives)
+    {
+        if (_givesWay == gives)
+            return;
+        _givesWay = gives;
+        Fade();
+    }
 
     /// <summary>
     /// Where the label's plate stands on the screen while the layout keeps it, shown or hidden only for what of the
     /// interface lies over it; none while the layout hides it.
     /// </summary>
-    public Rect? PlacedArea => _laidOut && Plate() is { } plate ? plate.ScreenRect : null;
+    public Rect? PlacedArea => _laidOut && Plate() is { } plate ? OnScreen(plate) : null;
+
+    // The plate on the screen, with the second part that shows with it.
+    private Rect OnScreen(RectTransform plate) =>
+        PlateExtra is { GameObject.ActiveInHierarchy: true } extra
+            ? plate.ScreenRect.Union(extra.ScreenRect)
+            : plate.ScreenRect;
+
+    // A part's rectangle in the label's own space.
+    private Rect WithinLabel(RectTransform part)
+    {
+        var within = Vector2.Zero;
+        for (var node = part; node != transform && node is not null; node = node.Parent)
+            within += node.LocalPosition.XY;
+        return new(part.Rect.Min + within, part.Rect.Size);
+    }
 
     public virtual void Init(WorldBaseItemScript item)
     {
@@ -102,9 +147,9 @@ public class WorldItemHUDController : MonoHotfix
         if (_baseItemScript is null || Plate() is not { } plate)
             return null;
 
-        var within = Vector2.Zero;
-        for (var node = plate; node != transform && node is not null; node = node.Parent)
-            within += node.LocalPosition.XY;
+        var area = WithinLabel(plate);
+        if (PlateExtra is { GameObject.ActiveInHierarchy: true } extra)
+            area = area.Union(WithinLabel(extra));
         // A unit of n by n cells gives its label the room of its whole footprint, a diamond n times a cell's.
         var (x, y) = (_baseItemScript.LogicX, _baseItemScript.LogicY);
         var side = _baseItemScript.UnitConfig is { } kind ? MathF.Sqrt(Math.Max(1, kind.coverArea.Count)) : 1;
@@ -112,12 +157,13 @@ public class WorldItemHUDController : MonoHotfix
         var step = CellMiddle(x + 1, y + 1) - anchor;
         var cell = anchor + new Vector2(0, (side - 1) * step.Y);
         return new(
-            new(plate.Rect.Min + within + _home.XY, plate.Rect.Size),
+            new(area.Min + _home.XY, area.Size),
             cell,
             side * Vector2.Abs(step),
             IsOwn,
             PictureBody(),
-            Names
+            Names,
+            Owned
         );
     }
 
@@ -239,7 +285,7 @@ public class WorldItemHUDController : MonoHotfix
     {
         if (!WantsSpare || Plate() is not { } plate)
             return null;
-        var rect = plate.ScreenRect;
+        var rect = OnScreen(plate);
         var (across, up) = (Vector2.Zero, Vector2.Zero);
         if (transform.Parent is { } canvas)
         {
@@ -287,7 +333,7 @@ public class WorldItemHUDController : MonoHotfix
     // The canvas faces the camera, so a move on it moves the plate's rectangle on the screen as a whole.
     private Rect PlateOnScreen(RectTransform plate, Vector2 offset)
     {
-        var rect = plate.ScreenRect;
+        var rect = OnScreen(plate);
         if (offset == _offset || transform.Parent is not { } canvas)
             return rect;
         var shift = canvas.LocalToScreen(_home.XY + offset) - canvas.LocalToScreen(_home.XY + _offset);
@@ -304,7 +350,7 @@ public class WorldItemHUDController : MonoHotfix
 
     private void Fade()
     {
-        var shown = _laidOut && _inSight;
+        var shown = _laidOut && _inSight && !_givesWay;
         if (shown == IsShown)
             return;
 
@@ -323,7 +369,7 @@ public class WorldItemHUDController : MonoHotfix
     public virtual void Recycle()
     {
         WorldHudManager.Instance?.Forget(this);
-        (_spare, _inSight, _asideForArrow) = (null, true, false);
+        (_spare, _inSight, _asideForArrow, _givesWay) = (null, true, false, false);
         Place(new(Vector2.Zero, true));
         _looked = false;
         _baseItemScript = null;

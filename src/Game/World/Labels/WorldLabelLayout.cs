@@ -2,7 +2,8 @@ namespace Tidehold.Game.World;
 
 /// <summary>
 /// Keeps the labels of neighbouring map units from covering each other. A label stands where its unit puts it as long
-/// as that is free. The labels are placed one by one, the own city's first and then from the bottom of the screen up,
+/// as that is free. The labels are placed one by one, the own city's first, then those of what the player has under way
+/// (a dig that he started), and then from the bottom of the screen up,
 /// so that the nearer unit's label wins as its picture does; a label that would cover one placed before it moves
 /// aside, or towards its cell's middle, as far as its unit's own cell allows, and stays hidden when no free place is left on that cell.
 /// A label also keeps off the pictures of other units, which would otherwise read as carrying its level. In a dense row
@@ -40,13 +41,16 @@ public static class WorldLabelLayout
     /// <param name="Picture">What its unit's picture covers, which other labels keep off where their cells leave room.</param>
     /// <param name="Names">A city's label, whose name tells whose it is: like the own city's, it shows over a picture
     /// where no place is clear of them.</param>
+    /// <param name="Owned">The label of what the player himself has under way on the map, such as a dig that he started:
+    /// placed right after the own city's, before the labels of others.</param>
     public readonly record struct Label(
         Rect Plate,
         Vector2 Cell,
         Vector2 Half,
         bool IsOwn = false,
         Rect? Picture = null,
-        bool Names = false
+        bool Names = false,
+        bool Owned = false
     );
 
     /// <summary>
@@ -257,6 +261,8 @@ public static class WorldLabelLayout
     {
         if (a.IsOwn != b.IsOwn)
             return a.IsOwn ? -1 : 1;
+        if (a.Owned != b.Owned)
+            return a.Owned ? -1 : 1;
         var byHeight = a.Cell.Y.CompareTo(b.Cell.Y);
         if (byHeight != 0)
             return byHeight;

@@ -43,6 +43,9 @@ public sealed class WorldMarchHUDController : MonoHotfix
     /// the screen's edge or the interface would cut it, as the units' labels do: a part of a name reads as another word.
     /// The arrow home is no such cut: it slides off the bubble, which would otherwise hide for as long as the player
     /// follows his fleet away from his city, the arrow standing just where its name goes.
+    /// The player's own fleet's name wins over the labels that it passes, other captains' names and levels, which give
+    /// way to it while it goes by: on a short march past the rafts round his city it would else show only now and then.
+    /// It still gives way to the own city's name and to the label of a dig that the player started.
     /// </summary>
     public void SetPosition(float x, float z)
     {
@@ -50,11 +53,13 @@ public sealed class WorldMarchHUDController : MonoHotfix
         transform.LocalPosition = new(pixels * x, pixels * z, 0);
         var root = _view.__RootRectTransform;
         var area = root.ScreenRect.Union(_view.__NameRectTransform.ScreenRect);
+        var own = _march?.PlayerId == DataBaseManager.Instance.PlayerId;
         var hides =
             _march is null
             || WorldHudManager.Instance is not { } labels
-            || labels.CrowdsALabel(area)
-            || !UIWorldLocatePlayerController.IsClearPastIt(area);
+            || (!own && labels.CrowdsALabel(area))
+            || !UIWorldLocatePlayerController.IsClearPastIt(area)
+            || (own && !labels.MakeWayForOwnFleet(area));
         if (root.GameObject.ActiveSelf == hides)
             root.GameObject.SetActive(!hides);
     }

@@ -1,5 +1,6 @@
 using Tidehold.Game.Framework;
 using Tidehold.Game.Network;
+using Tidehold.Game.PlayerData;
 
 namespace Tidehold.Game.World;
 
@@ -20,6 +21,16 @@ public sealed class WorldRadarUnearthTargetUnitHUDController : WorldItemHUDContr
         _view = CodeGenView.Bind<WorldRadarUnearthTargetUnitHUDView>(transform);
         _stars = [_view.xxStar1View, _view.xxStar2View, _view.xxStar3View, _view.xxStar4View, _view.xxStar5View];
     }
+
+    /// <summary>A dig that the player started, which counts down: his own, whose label and countdown stay readable.</summary>
+    public override bool Owned =>
+        _view.__CollectTransform.GameObject.ActiveSelf
+        && Unit?.UnitInfo?.OwnerPlayerId is { } owner
+        && owner == DataBaseManager.Instance.PlayerId;
+
+    public override bool Names => Owned;
+
+    protected override RectTransform? PlateExtra => _view.__CollectRectTransform;
 
     public override void Init(WorldBaseItemScript item)
     {
