@@ -30,21 +30,39 @@ public static class ScreenClearance
     {
         if (!Screen.SafeArea.Contains(area.Min) || !Screen.SafeArea.Contains(area.Max - Vector2.One))
             return false;
-        return !IsOverInterface(PointsThroughout(area, step), pastPopupLayers);
+        // The fleets' names ask in every frame, and the labels at every move of the view: the grid is kept on the stack.
+        var count = PointCount(area, step);
+        Span<Vector2> points = count <= 256 ? stackalloc Vector2[count] : new Vector2[count];
+        FillThroughout(area, step, points);
+        return !IsOverInterface(points, pastPopupLayers);
     }
 
     /// <summary>The points at which <see cref="IsClearThroughout"/> looks at an area: a grid over it, at most a step apart.</summary>
     public static Vector2[] PointsThroughout(Rect area, float step = 16)
     {
-        var (across, up) = ((int)MathF.Ceiling(area.Width / step) + 1, (int)MathF.Ceiling(area.Height / step) + 1);
-        var points = new Vector2[across * up];
+        var points = new Vector2[PointCount(area, step)];
+        FillThroughout(area, step, points);
+        return points;
+    }
+
+    private static (int Across, int Up) GridOf(Rect area, float step) =>
+        ((int)MathF.Ceiling(area.Width / step) + 1, (int)MathF.Ceiling(area.Height / step) + 1);
+
+    private static int PointCount(Rect area, float step)
+    {
+        var (across, up) = GridOf(area, step);
+        return across * up;
+    }
+
+    private static void FillThroughout(Rect area, float step, Span<Vector2> points)
+    {
+        var (across, up) = GridOf(area, step);
         for (var i = 0; i < across; i++)
         for (var j = 0; j < up; j++)
             points[i * up + j] = new(
                 area.XMin + (area.Width - 1) * i / (across - 1),
                 area.YMin + (area.Height - 1) * j / (up - 1)
             );
-        return points;
     }
 
     /// <summary>The points at which an area is looked at: its corners, its edges' middles and its centre.</summary>
