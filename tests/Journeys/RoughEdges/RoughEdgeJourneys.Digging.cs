@@ -10,6 +10,16 @@ public sealed partial class RoughEdgeJourneys
 {
     private const int DigMission = 2;
 
+    // Sends a fleet from the radar to its digging mission and waits for the dig to count down.
+    private static void StartTheDig(GameDriver game)
+    {
+        SpeakShotLanguage();
+        game.PutFirstPurchaseAway();
+        game.AcceptRadarMissionAndGo(DigMission);
+        game.Tap("__UnearthBattle");
+        game.WaitUntil(() => game.IsShown("__Collect/__Time"), timeout: 60, what: "the dig to begin");
+    }
+
     [Fact]
     public void A_dig_under_way_counts_down_in_a_pill_that_holds_its_clock_and_time()
     {
@@ -18,11 +28,7 @@ public sealed partial class RoughEdgeJourneys
             .Prepare(Players.Landed(blocks: 1).WithCityAt(120, 160).After($"radar {DigMission}"))
             .PlayAtHome(game =>
             {
-                SpeakShotLanguage();
-                game.PutFirstPurchaseAway();
-                game.AcceptRadarMissionAndGo(DigMission);
-                game.Tap("__UnearthBattle");
-                game.WaitUntil(() => game.IsShown("__Collect/__Time"), timeout: 60, what: "the dig to begin");
+                StartTheDig(game);
                 // The site's label shows once the square of the tapped cell has gone, unless the labels of the cities
                 // that the server put round it leave it no room; its pill is laid out all the same.
                 game.TryWaitUntil(
@@ -60,11 +66,7 @@ public sealed partial class RoughEdgeJourneys
             .Prepare(Players.Landed(blocks: 1).WithCityAt(120, 160).After($"radar {DigMission}"))
             .PlayAtHome(game =>
             {
-                SpeakShotLanguage();
-                game.PutFirstPurchaseAway();
-                game.AcceptRadarMissionAndGo(DigMission);
-                game.Tap("__UnearthBattle");
-                game.WaitUntil(() => game.IsShown("__Collect/__Time"), timeout: 60, what: "the dig to begin");
+                StartTheDig(game);
                 var map = WorldSceneItemManager.Instance!;
                 var site = map.Items.Values.Single(item => item.Hud is WorldRadarUnearthTargetUnitHUDController);
                 var (x, y) = (site.LogicX, site.LogicY);

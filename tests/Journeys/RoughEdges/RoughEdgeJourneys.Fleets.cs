@@ -102,16 +102,7 @@ public sealed partial class RoughEdgeJourneys
     {
         using var journey = new Journey();
         journey.Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240));
-        var put = journey.Server.Run(realm =>
-        {
-            (int X, int Y)[] cells = [(120, 226), (119, 235), (121, 233), (119, 231), (121, 229)];
-            if (!cells.All(cell => Free(realm, cell.X, cell.Y)))
-                return false;
-            foreach (var (x, y) in cells)
-                PutMonster(realm, x, y, 2);
-            return true;
-        });
-        Assert.True(put, "The cells of the monsters are not free");
+        PutRafts(journey, (120, 226), (119, 235), (121, 233), (119, 231), (121, 229));
         journey.PlayAtHome(game =>
         {
             SpeakShotLanguage();
@@ -223,6 +214,20 @@ public sealed partial class RoughEdgeJourneys
     }
 
     // With the view on a cell, taps the monster on another and sends the fleet on it.
+    // Rafts of level 2 on cells that must be free.
+    private static void PutRafts(Journey journey, params (int X, int Y)[] cells)
+    {
+        var put = journey.Server.Run(realm =>
+        {
+            if (!cells.All(cell => Free(realm, cell.X, cell.Y)))
+                return false;
+            foreach (var (x, y) in cells)
+                PutMonster(realm, x, y, 2);
+            return true;
+        });
+        Assert.True(put, "The cells of the rafts are not free");
+    }
+
     private static void SendAFleetOnTheMonsterAt(
         GameDriver game,
         WorldSceneItemManager map,

@@ -15,16 +15,7 @@ public sealed partial class RoughEdgeJourneys
     {
         using var journey = new Journey();
         journey.Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240));
-        var put = journey.Server.Run(realm =>
-        {
-            (int X, int Y)[] cells = [(120, 232), (119, 237), (121, 235), (119, 233)];
-            if (!cells.All(cell => Free(realm, cell.X, cell.Y)))
-                return false;
-            foreach (var (x, y) in cells)
-                PutMonster(realm, x, y, 2);
-            return true;
-        });
-        Assert.True(put, "The cells of the rafts are not free");
+        PutRafts(journey, (120, 232), (119, 237), (121, 235), (119, 233));
         journey.PlayAtHome(game =>
         {
             SpeakShotLanguage();
