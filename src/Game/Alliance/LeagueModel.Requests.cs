@@ -257,13 +257,20 @@ public sealed partial class LeagueModel
         });
 
     /// <summary>
-    /// Asks the alliance for help with a chest. The chest itself moves with the own-chests push; the reply only says
-    /// where it went, and why the chests left on offer now ask for gems.
+    /// Asks the alliance for help with a chest. The chest itself moves with the own-chests push, which comes before the
+    /// reply; the reply only says where it went and how many requests today leaves, which cost gems while it waits,
+    /// or that it was the day's last.
     /// </summary>
     public void CAllianceChestAskHelp(string chestId, int treasureId) =>
         new CAllianceChestAskHelp { ChestId = chestId }.Send(_ =>
         {
-            CommonUtils.OpenFloatingNotice(CommonUtils.Localize("UI_league_treasure_request_sent"));
+            var most = LeagueConfigManager.Instance.LeagueTreasureGlobalList.FirstOrDefault()?.dailyMaxRequest ?? 0;
+            var left = Math.Max(0, most - MyAskHelpCount);
+            CommonUtils.OpenFloatingNotice(
+                left > 0
+                    ? CommonUtils.Localize("UI_league_treasure_request_sent", left.ToInvariant())
+                    : CommonUtils.Localize("UI_league_treasure_request_sent_last")
+            );
             HotfixBI.Instance.SendGameEvent(
                 GameEventType.GameEventLeagueRequestTreasure,
                 new() { ["request_queue"] = treasureId.ToInvariant() }

@@ -3,6 +3,7 @@ using Tidehold.Game;
 using Tidehold.Game.Alliance;
 using Tidehold.Game.Items;
 using Tidehold.Game.Store;
+using Tidehold.Sdk;
 using Tidehold.Tables;
 using static Tidehold.Game.Framework.CommonUtils;
 
@@ -53,7 +54,8 @@ public sealed partial class RoughEdgeJourneys
             var first = window.MainPanel.Cells[0];
             game.WaitUntil(() => first.Info is not null, what: "the chests on offer");
             game.Tap(first.View.__FreeButtonButton);
-            var sent = Localize("UI_league_treasure_request_sent");
+            var left = LeagueConfigManager.Instance.LeagueTreasureGlobalList[0].dailyMaxRequest - 1;
+            var sent = Localize("UI_league_treasure_request_sent", left.ToInvariant());
             game.WaitUntil(() => game.Toasts.Contains(sent), what: "the answer to the request");
             Shot(game, "chest-requested");
 
