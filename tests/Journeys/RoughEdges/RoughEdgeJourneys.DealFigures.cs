@@ -13,6 +13,30 @@ namespace Tidehold.Journeys;
 public sealed partial class RoughEdgeJourneys
 {
     /// <summary>
+    /// A monthly card that purchases had made active still read "Buy for 300 points to unlock" above its countdown and
+    /// its Claim; it says that it is active and what it pays. The Captain's Card, bought with the gems on its button,
+    /// shows no line of text beside its title.
+    /// </summary>
+    [Fact]
+    public void An_active_monthly_card_reads_as_active() =>
+        Journey.Run(
+            Players.AtLevel(15).After($"purchase 300"),
+            game =>
+            {
+                var window = OpenDeals(game, "UI_subscription_title");
+                game.WaitUntil(() => window.Monthly is not null, what: "the monthly cards");
+                game.WaitUntil(() => game.IsShown("VipMonthly1/__ReceiveButton"), what: "the first card active");
+                Shot(game, "monthly-card-active");
+                Assert.Equal(Localize("UI_subscription_card1_active_desc"), game.TextOf("VipMonthly1/dayRewardDes"));
+                Assert.True(game.IsShown("VipMonthly1/__TimeText"), "The active card shows no countdown");
+                var points = Amount(ChargeConfigManager.Instance.SubscriptionDictionary[2].totalScore);
+                Assert.Contains(points, game.TextOf("VipMonthly2/dayRewardDes"), StringComparison.Ordinal);
+                Assert.False(game.IsShown("VipMonthly3/dayRewardDes"), "The Captain's Card shows its description");
+                Assert.True(game.IsShown("VipMonthly3/__BuyButton"), "The Captain's Card has no price");
+            }
+        );
+
+    /// <summary>
     /// "Unlock" on the two cards that purchases fill took the player to the gem shop, while the cards said only
     /// "Unlocked by purchases": not how many points the gem shop had to bring.
     /// </summary>

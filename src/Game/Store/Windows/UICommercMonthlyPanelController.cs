@@ -78,11 +78,12 @@ public sealed class UICommercMonthlyPanelController : Widget<UICommercMonthlyCar
             slot.Require("ButtonGroup/__ReceiveButton").SetActive(active && !claimedToday);
             slot.Require("ButtonGroup/__ReceivedButton").SetActive(active && claimedToday);
             slot.Require("__DiscountGroup").SetActive(!active);
-            // A card without an end shows no countdown.
-            slot.Require("__TimeText").SetActive(active && row.receiveTime > 0);
             if (ordinal == 3)
             {
-                // The third card is bought, for the gems of its bundle; purchases fill the other two.
+                // The third card is bought, for the gems of its bundle; purchases fill the other two. It lasts for good
+                // and its button tells its price: it shows neither a countdown nor a description.
+                slot.Require("__TimeText").SetActive(false);
+                slot.Require("dayRewardDes").SetActive(false);
                 var price = CardBundle is { } bundle ? CommercModel.GetBundlePriceText(bundle) : null;
                 slot.Require("ButtonGroup/__BuyButton").SetActive(!active && price is not null);
                 slot.Require("ButtonGroup/__RechargeButton").SetActive(false);
@@ -90,8 +91,18 @@ public sealed class UICommercMonthlyPanelController : Widget<UICommercMonthlyCar
                     slot.Require<LocalizedText>("ButtonGroup/__BuyButton/__MonthlyBuyText").SetText(price);
                 continue;
             }
-            // "Unlock" leads to the gem shop; the card says how many purchase points unlock it there.
-            slot.Require<LocalizedText>("dayRewardDes").FillTerm(CommonUtils.Amount(row.totalScore));
+            // A card without an end shows no countdown.
+            slot.Require("__TimeText").SetActive(active && row.receiveTime > 0);
+            // "Unlock" leads to the gem shop; the card says how many purchase points unlock it there, and once they
+            // have, that it is active.
+            var description = slot.Require<LocalizedText>("dayRewardDes");
+            if (active)
+                description.SetTerm($"UI_subscription_card{ordinal.ToInvariant()}_active_desc");
+            else
+            {
+                description.Term = $"UI_subscription_card{ordinal.ToInvariant()}_desc";
+                description.FillTerm(CommonUtils.Amount(row.totalScore));
+            }
             slot.Require("ButtonGroup/__BuyButton").SetActive(false);
             slot.Require("ButtonGroup/__RechargeButton")
                 .SetActive(!active && (card?.PurchasePoint ?? 0) < row.totalScore);
