@@ -133,8 +133,8 @@ public sealed class UICommonBottomLongGroupController
 
     /// <summary>
     /// Gives every title of the row the size of the one that had to shrink most, so that a long word does not stand
-    /// small beside its neighbours. Once the row has shrunk, no title keeps two lines beside it: each stands on one
-    /// line, at the size at which the longest of them fits.
+    /// small beside its neighbours. Once the row has shrunk, or one title has broken onto two lines, no title keeps two
+    /// lines beside the others: each stands on one line, at the size at which the longest of them fits.
     /// </summary>
     private void MatchTitleSizes()
     {
@@ -144,7 +144,7 @@ public sealed class UICommonBottomLongGroupController
         {
             var titles = kind.ToList();
             var size = titles.Min(title => title.ShownFontSize);
-            if (titles.Any(title => title.ShownFontSize < title.FontSize))
+            if (titles.Any(title => title.ShownFontSize < title.FontSize || title.LineCount > 1))
             {
                 foreach (var title in titles)
                     title.Wrap = false;
