@@ -1,5 +1,6 @@
 using Tidehold.Game;
 using Tidehold.Game.Store;
+using Tidehold.Tables;
 using static Tidehold.Game.Framework.CommonUtils;
 
 namespace Tidehold.Journeys;
@@ -29,6 +30,30 @@ public sealed partial class RoughEdgeJourneys
                         .ToList();
                     Assert.Contains(name, texts);
                 }
+            }
+        );
+
+    /// <summary>
+    /// A pack of several goods names only its first on its cell, as the cell shows only the first one's count; the
+    /// popup after the purchase lists every good that it brought.
+    /// </summary>
+    [Fact]
+    public void A_gem_shop_pack_of_several_goods_lists_them_all_once_bought() =>
+        Journey.Run(
+            Players.AtLevel(15).With(PropId.Gems, 1000),
+            game =>
+            {
+                var window = OpenDeals(game, "UI_gem_shop_title");
+                game.WaitUntil(() => window.DiamondShop is { Cells.Count: > 0 }, what: "the gem shop");
+                var cell = window.DiamondShop!.Cells.First(cell =>
+                    BackpackModel.StrToList3(cell.Bundle!.commodity).Count > 1
+                );
+                var goods = BackpackModel.StrToList3(cell.Bundle!.commodity).Select(good => good.Id).ToList();
+                game.Tap(cell.View.BuyButtonButton);
+                game.WaitForWindow<UICommonRewardPanelController>();
+                Shot(game, "gem-shop-pack-bought");
+                var shown = game.CollectRewards().Select(reward => reward.Id).ToList();
+                Assert.All(goods, good => Assert.Contains(good, shown));
             }
         );
 }
