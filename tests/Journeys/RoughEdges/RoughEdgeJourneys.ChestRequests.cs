@@ -29,14 +29,7 @@ public sealed partial class RoughEdgeJourneys
             var most = LeagueConfigManager.Instance.LeagueTreasureGlobalList[0].dailyMaxRequest;
             for (var asked = 1; asked <= most; asked++)
             {
-                if (!game.TryWaitUntil(() => cells.Any(cell => cell.Info is not null), timeout: 1))
-                {
-                    // Every chest on offer has been asked for: a flush brings new ones.
-                    game.Tap("__FreeFlushButton");
-                    if (game.TryWaitUntil(() => game.IsOpen<NoticeController>(), timeout: 1))
-                        game.Tap(game.WaitForWindow<NoticeController>().View.OKBtnButton);
-                    game.WaitUntil(() => cells.Any(cell => cell.Info is not null), what: "new chests");
-                }
+                OfferChests();
                 var cell = cells.First(cell => cell.Info is not null);
                 if (cell.View.__FreeButtonButton.Transform.GameObject.ActiveInHierarchy)
                     game.Tap(cell.View.__FreeButtonButton);
@@ -58,17 +51,22 @@ public sealed partial class RoughEdgeJourneys
             }
             Shot(game, "chest-request-last");
 
-            if (!game.TryWaitUntil(() => cells.Any(cell => cell.Info is not null), timeout: 1))
-            {
-                game.Tap("__BuyFlushButton");
-                if (game.TryWaitUntil(() => game.IsOpen<NoticeController>(), timeout: 1))
-                    game.Tap(game.WaitForWindow<NoticeController>().View.OKBtnButton);
-                game.WaitUntil(() => cells.Any(cell => cell.Info is not null), what: "new chests");
-            }
+            OfferChests();
             var grey = cells.First(cell => cell.Info is not null).View.__GreyButtonButton;
             game.WaitUntil(() => grey.Transform.GameObject.ActiveInHierarchy, what: "the grey request");
             game.Tap(grey);
             game.WaitUntil(() => game.Toasts.Contains(Localize("UI_league_error_max_request")), what: "the limit");
+
+            // Once every chest on offer has been asked for, a flush, free or bought, brings new ones.
+            void OfferChests()
+            {
+                if (game.TryWaitUntil(() => cells.Any(cell => cell.Info is not null), timeout: 1))
+                    return;
+                game.Tap(game.IsShown("__FreeFlushButton") ? "__FreeFlushButton" : "__BuyFlushButton");
+                if (game.TryWaitUntil(() => game.IsOpen<NoticeController>(), timeout: 1))
+                    game.Tap(game.WaitForWindow<NoticeController>().View.OKBtnButton);
+                game.WaitUntil(() => cells.Any(cell => cell.Info is not null), what: "new chests");
+            }
         });
     }
 }

@@ -78,29 +78,32 @@ public sealed partial class RoughEdgeJourneys
                 game.Tap("__ShopButton");
                 var shop = game.WaitForWindow<ShopController>();
                 game.Frames(5);
-                var titles = shop
-                    .transform.GetComponentsInChildren<Text>()
-                    .Where(text => text.GameObject.Name == "__Title" && text.GameObject.ActiveInHierarchy)
-                    .ToList();
                 Shot(game, "store-tabs");
+                var titles = TabsOnOneLineAtOneSize(shop);
                 Assert.True(titles.Count >= 4, $"The store shows {titles.Count} tabs");
                 if (bossStrike)
                     Assert.Contains(titles, title => title.Content == Localize("UI_shop_boss_strike_title"));
-                Assert.All(
-                    titles,
-                    title =>
-                        Assert.True(
-                            title.LineCount == 1 && !title.IsCut,
-                            $"'{title.Content}' takes {title.LineCount} lines"
-                        )
-                );
-                var sizes = titles.Select(title => $"{title.Content} {title.ShownFontSize}");
-                Assert.True(
-                    titles.Select(title => title.ShownFontSize).Distinct().Count() == 1,
-                    $"The tabs read at {string.Join(", ", sizes)}"
-                );
             }
         );
+
+    /// <summary>The titles of a window's row of tabs, once each is found whole on one line, all at one size.</summary>
+    private static List<Text> TabsOnOneLineAtOneSize(UIWindow window)
+    {
+        var titles = window
+            .transform.GetComponentsInChildren<Text>()
+            .Where(text => text.GameObject.Name == "__Title" && text.GameObject.ActiveInHierarchy)
+            .ToList();
+        Assert.All(
+            titles,
+            title => Assert.True(title.LineCount == 1 && !title.IsCut, $"'{title.Content}' takes {title.LineCount} lines")
+        );
+        var sizes = titles.Select(title => $"{title.Content} {title.ShownFontSize}");
+        Assert.True(
+            titles.Select(title => title.ShownFontSize).Distinct().Count() == 1,
+            $"The tabs read at {string.Join(", ", sizes)}"
+        );
+        return titles;
+    }
 
     /// <summary>
     /// Texts that the code put together from pieces: in Chinese a research that must come first read "请先研究钻探 3级。",

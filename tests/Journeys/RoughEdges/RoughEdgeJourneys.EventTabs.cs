@@ -24,26 +24,10 @@ public sealed partial class RoughEdgeJourneys
                 game.Tap("ActivityButton");
                 var window = game.WaitForWindow<UICommonActivityController>();
                 game.Frames(5);
-                var titles = window
-                    .transform.GetComponentsInChildren<Text>()
-                    .Where(text => text.GameObject.Name == "__Title" && text.GameObject.ActiveInHierarchy)
-                    .ToList();
                 Shot(game, "events-tabs");
-                Assert.Contains(titles, title => title.Content == Localize("UI_weekbonus_sevenday_title"));
+                var titles = TabsOnOneLineAtOneSize(window);
                 Assert.True(titles.Count >= 3, $"The events show {titles.Count} tabs");
-                Assert.All(
-                    titles,
-                    title =>
-                        Assert.True(
-                            title.LineCount == 1 && !title.IsCut,
-                            $"'{title.Content}' takes {title.LineCount} lines"
-                        )
-                );
-                var sizes = titles.Select(title => $"{title.Content} {title.ShownFontSize}");
-                Assert.True(
-                    titles.Select(title => title.ShownFontSize).Distinct().Count() == 1,
-                    $"The tabs read at {string.Join(", ", sizes)}"
-                );
+                Assert.Contains(titles, title => title.Content == Localize("UI_weekbonus_sevenday_title"));
             }
         );
 }

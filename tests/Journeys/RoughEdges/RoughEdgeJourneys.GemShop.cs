@@ -51,6 +51,7 @@ public sealed partial class RoughEdgeJourneys
                 var goods = BackpackModel.StrToList3(cell.Bundle!.commodity).Select(good => good.Id).ToList();
                 game.Tap(cell.View.BuyButtonButton);
                 game.WaitForWindow<UICommonRewardPanelController>();
+                game.Frames(60);
                 Shot(game, "gem-shop-pack-bought");
                 var shown = game.CollectRewards().Select(reward => reward.Id).ToList();
                 Assert.All(goods, good => Assert.Contains(good, shown));
