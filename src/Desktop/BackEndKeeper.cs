@@ -13,6 +13,9 @@ internal sealed class BackEndKeeper : IDisposable
     // Where requests go while no back end could start: nothing listens on port 0, so they fail at once.
     private const string Nowhere = "http://127.0.0.1:0";
 
+    // Where all that a server which failed unforeseen wrote is kept, in the data folder, until the next such failure.
+    private const string OutputName = "server-failure.txt";
+
     private readonly string _dataFolder;
     private readonly string? _debugToken;
     private ServerProcess _current;
@@ -56,11 +59,8 @@ internal sealed class BackEndKeeper : IDisposable
             _isReported = true;
             var complaint = ComplaintOf(_current);
             Log.Error($"The game's server did not start: {complaint.Message}");
-            HostedBackEnd.ReportFailure(
-                StartFaultTexts.KeyOf(complaint.Fault ?? StartFault.Content),
-                complaint.Fault is null ? complaint.Message : complaint.Detail,
-                StartAgain
-            );
+            var (fault, detail) = Told(complaint, _dataFolder);
+            HostedBackEnd.ReportFailure(StartFaultTexts.KeyOf(fault), detail, StartAgain);
         }
         else if (_port == 0 && _current.IsListening)
             _port = new Uri(_current.WaitForAddress()).Port;
@@ -80,6 +80,29 @@ internal sealed class BackEndKeeper : IDisposable
     }
 
     public void Dispose() => _current.Dispose();
+
+    /// <summary>
+    /// What the player is told of a server that did not start. A fault that it foresaw names what it concerns; any
+    /// other is told in one line that names the file in the data folder which keeps all that the server wrote, a
+    /// trace of many lines that is of use only to the game's makers.
+    /// </summary>
+    internal static (StartFault Fault, string Detail) Told(StartupException complaint, string dataFolder)
+    {
+        if (complaint.Fault is { } foreseen)
+            return (foreseen, complaint.Detail);
+
+        var output = Path.Combine(dataFolder, OutputName);
+        try
+        {
+            File.WriteAllText(output, complaint.Message + Environment.NewLine);
+            return (StartFault.Crashed, output);
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            // A data folder that takes not even this is what the player must see to first.
+            return (StartFault.DataFolder, dataFolder);
+        }
+    }
 
     private static StartupException ComplaintOf(ServerProcess failed)
     {

@@ -82,6 +82,12 @@ internal sealed class DataFolder : IDisposable
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException)
         {
+            if (exception is IOException && File.Exists(path))
+                throw new StartupException(
+                    $"The data folder {path} is a file, not a folder. Move it, or pass --data DIR.",
+                    StartFault.NotAFolder,
+                    path
+                );
             throw new StartupException(
                 $"The data folder {path} cannot be written to: {exception.Message}",
                 StartFault.DataFolder,

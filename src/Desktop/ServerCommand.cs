@@ -149,6 +149,11 @@ internal sealed class ServerCommand : Command
                     StartFault.HeldByServer,
                     dataFolder
                 ),
+                ServerStartFault.NotAFolder => new StartupException(
+                    exception.Message,
+                    StartFault.NotAFolder,
+                    exception.FaultyPath
+                ),
                 ServerStartFault.Unwritable => new StartupException(
                     exception.Message,
                     StartFault.DataFolder,

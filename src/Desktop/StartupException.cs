@@ -18,11 +18,13 @@ internal sealed class StartupException(string message, StartFault? fault = null,
 internal enum StartFault
 {
     DataFolder,
+    NotAFolder,
     HeldByGame,
     HeldByServer,
     Database,
     Content,
     Address,
+    Crashed,
 }
 
 /// <summary>The texts of the start's faults. They are built into the program, since the content may be what failed.</summary>
@@ -36,10 +38,12 @@ internal static class StartFaultTexts
         fault switch
         {
             StartFault.DataFolder => "UI_start_data_folder",
+            StartFault.NotAFolder => "UI_start_not_a_folder",
             StartFault.HeldByGame => "UI_start_held_by_game",
             StartFault.HeldByServer => "UI_start_held_by_server",
             StartFault.Database => "UI_start_database",
             StartFault.Content => "UI_start_content",
+            StartFault.Crashed => "UI_start_crashed",
             _ => "UI_start_address",
         };
 

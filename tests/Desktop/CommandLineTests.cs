@@ -37,6 +37,14 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void A_file_given_as_the_data_folder_is_told_as_a_file_in_one_line()
+    {
+        var file = Path.Combine(data.Path, "file");
+        File.WriteAllText(file, "");
+        AssertRefused($"{file} is a file, not a folder", file);
+    }
+
+    [Fact]
     public void A_data_folder_serves_one_game_at_a_time()
     {
         using (new DataFolder(data.Path))

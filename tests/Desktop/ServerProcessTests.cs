@@ -170,11 +170,61 @@ public sealed class ServerProcessTests : IDisposable
         Assert.Equal(StartFault.Database, fault.Fault);
     }
 
+    /// <summary>
+    /// A server that ends at its start for a reason that it did not foresee leaves all that it wrote in a file of the
+    /// data folder, and the player is told one line that names it, in place of the many lines of a trace.
+    /// </summary>
+    [Fact]
+    public void A_server_that_fails_unforeseen_is_told_in_one_line_that_names_the_file_of_its_output()
+    {
+        var trace = string.Join('\n', Enumerable.Range(0, 40).Select(line => $"   at Frame{line}() in Server.cs"));
+        var unforeseen = new StartupException($"Unhandled exception. System.InvalidOperationException: odd\n{trace}");
+
+        var (fault, detail) = BackEndKeeper.Told(unforeseen, data.Path);
+
+        Assert.Equal((StartFault.Crashed, Path.Combine(data.Path, "server-failure.txt")), (fault, detail));
+        Assert.Equal(unforeseen.Message + Environment.NewLine, System.IO.File.ReadAllText(detail));
+        foreach (var language in (string[])["en", "zh"])
+        {
+            var told = StartFaultTexts.Of(new StartupException("", fault, detail), language);
+            Assert.Contains(detail, Assert.Single(told.Split('\n')));
+            Assert.DoesNotContain("Frame", told);
+        }
+        // One that it foresaw is told as it was.
+        Assert.Equal(
+            (StartFault.Address, "127.0.0.1:7350"),
+            BackEndKeeper.Told(new StartupException("many\nlines", StartFault.Address, "127.0.0.1:7350"), data.Path)
+        );
+    }
+
+    /// <summary>The server of the game's own, killed before it listened, is told as a failure that names its output.</summary>
+    [Fact]
+    public void A_back_end_killed_as_it_starts_is_told_in_one_line_and_Retry_starts_it()
+    {
+        HostedBackEnd.StartAgain();
+        using var keeper = new BackEndKeeper(data.Path);
+        keeper.Current.Kill();
+        for (var waited = Stopwatch.StartNew(); HostedBackEnd.Failure is null; Thread.Sleep(100))
+        {
+            Assert.True(waited.Elapsed < Patience.StallLimit, "The failure was never told.");
+            keeper.KeepUp();
+        }
+
+        Assert.Contains(
+            Path.Combine(data.Path, "server-failure.txt"),
+            Assert.Single(HostedBackEnd.Failure.Split('\n'))
+        );
+        HostedBackEnd.StartAgain();
+        keeper.KeepUp();
+        Assert.StartsWith("http://127.0.0.1:", keeper.Current.WaitForAddress());
+    }
+
     /// <summary>The game tells its player each of these in his words, with what the text names.</summary>
     [Theory]
     [InlineData("held")]
     [InlineData("port")]
     [InlineData("unwritable")]
+    [InlineData("file")]
     public void The_games_own_server_says_what_kept_it_from_starting(string cause)
     {
         using var taken = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
@@ -188,6 +238,10 @@ public sealed class ServerProcessTests : IDisposable
                 Path.Combine(Directory.CreateDirectory(Path.Combine(data.Path, "server")).FullName, "assets"),
                 ""
             );
+        // A file where the server keeps its data, which no disk or right of the account would mend.
+        var serverFolder = Path.Combine(data.Path, "server");
+        if (cause == "file")
+            System.IO.File.WriteAllText(serverFolder, "");
 
         using var server = new ServerProcess(data.Path, listen: cause == "port" ? $"127.0.0.1:{port}" : "127.0.0.1:0");
         var fault = Assert.Throws<StartupException>(server.WaitForAddress);
@@ -197,6 +251,7 @@ public sealed class ServerProcessTests : IDisposable
             {
                 "held" => (StartFault.HeldByServer, data.Path),
                 "port" => (StartFault.Address, $"127.0.0.1:{port}"),
+                "file" => (StartFault.NotAFolder, serverFolder),
                 _ => (StartFault.DataFolder, data.Path),
             },
             (fault.Fault, fault.Detail)

@@ -18,13 +18,13 @@ internal static class AssetFolder
         if (!File.Exists(Path.Combine(settings, AssetPacker.SettingsFile)))
             return null;
         var folder = Path.Combine(options.DataFolder, "assets", Paths.AssetPlatform);
-        Pack(settings, folder);
+        Pack(settings, folder, options.DataFolder);
         return folder;
     }
 
     /// <summary>Replaces the folder's contents with the packing of the settings folder's bundle groups.</summary>
-    /// <exception cref="ServerStartException">The folder cannot be written.</exception>
-    public static void Pack(string settingsFolder, string folder)
+    /// <exception cref="ServerStartException">The folder, in the server's data folder, cannot be written.</exception>
+    public static void Pack(string settingsFolder, string folder, string dataFolder)
     {
         var (version, code, groups) = AssetPacker.ReadSettingsFolder(settingsFolder);
         try
@@ -36,11 +36,9 @@ internal static class AssetFolder
         catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
         {
             // The packing is made again at every start, so nothing is lost with it.
-            throw new ServerStartException(
-                $"The assets cannot be packed into {folder}",
-                fault,
-                ServerStartFault.Unwritable
-            );
+            // A file in place of the data folder is told as what it is; one in place of the packing's own folders, which
+            // the server alone keeps, as a data folder that takes no writes.
+            throw ServerStartException.Unwritable($"The assets cannot be packed into {folder}", fault, dataFolder);
         }
     }
 }

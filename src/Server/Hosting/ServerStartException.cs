@@ -6,6 +6,18 @@ public sealed class ServerStartException(string what, Exception cause, ServerSta
 {
     /// <summary>What the person who started it can do about it depends on what failed.</summary>
     public ServerStartFault Fault { get; } = fault;
+
+    /// <summary>The file that stands where a folder should, for <see cref="ServerStartFault.NotAFolder"/>.</summary>
+    public string FaultyPath { get; private init; } = "";
+
+    /// <summary>
+    /// Tells a folder that cannot be written by what it is: a file where the folder or one above it should be, or else
+    /// a folder that takes no writes.
+    /// </summary>
+    internal static ServerStartException Unwritable(string what, Exception cause, string folder) =>
+        WritableFolder.FileInPlaceOf(folder) is { } file
+            ? new($"{file} is a file, not a folder", cause, ServerStartFault.NotAFolder) { FaultyPath = file }
+            : new(what, cause, ServerStartFault.Unwritable);
 }
 
 /// <summary>The kinds of reasons why a server could not start.</summary>
@@ -20,6 +32,9 @@ public enum ServerStartFault
     /// <summary>Its data folder takes no writes: its disk is full, or its account may not write there.</summary>
     Unwritable,
 
+    /// <summary>A file stands where its data folder, or a folder in it, should be.</summary>
+    NotAFolder,
+
     /// <summary>Another server holds its data folder.</summary>
     HeldFolder,
 
@@ -32,6 +47,19 @@ internal static class WritableFolder
 {
     // A few blocks: a full disk still makes an empty file, which needs no room for its contents.
     private const int ProbeSize = 64 * 1024;
+
+    /// <summary>The folder itself or the nearest folder above it that is there, where that is a file; else null.</summary>
+    public static string? FileInPlaceOf(string folder)
+    {
+        for (var path = Path.GetFullPath(folder); !string.IsNullOrEmpty(path); path = Path.GetDirectoryName(path))
+        {
+            if (File.Exists(path))
+                return path;
+            if (Directory.Exists(path))
+                return null;
+        }
+        return null;
+    }
 
     /// <summary>Whether a file of a few blocks can be written in the folder, and then goes again.</summary>
     public static bool TakesWrites(string folder)

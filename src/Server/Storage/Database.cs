@@ -109,11 +109,10 @@ internal sealed class Database : IDisposable
             database.Dispose();
             // A database that cannot be written on a full disk, or in a folder that its account may not write, is
             // sound all the same: its folder is what the player must see to.
-            throw new ServerStartException(
-                $"The database {path} cannot be used and was left as it is",
-                unusable,
-                WritableFolder.TakesWrites(folder) ? ServerStartFault.DataFolder : ServerStartFault.Unwritable
-            );
+            var what = $"The database {path} cannot be used and was left as it is";
+            throw WritableFolder.TakesWrites(folder)
+                ? new ServerStartException(what, unusable, ServerStartFault.DataFolder)
+                : ServerStartException.Unwritable(what, unusable, folder);
         }
         catch (ServerStartException)
         {
