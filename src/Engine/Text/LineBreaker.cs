@@ -5,13 +5,15 @@ internal readonly record struct TextLine(int Start, int End, float Width, float 
 
 /// <summary>
 /// Breaks lines after spaces and a word's hyphens, and between Chinese characters unless punctuation forbids it. A paragraph
-/// never ends on a line of one Chinese character while the line above can spare it company.
+/// never ends on a line of one Chinese character while the line above can spare it company, nor on a short piece of a
+/// Chinese sentence where the whole sentence fits on its last line.
 /// </summary>
 internal static class LineBreaker
 {
     private const float Tolerance = 0.002f;
     private const string NeverFirst = ",.!?:;%)]}，。、！？：；％）】》」』”’…～·";
     private const string NeverLast = "([{（【《「『“‘";
+    private const string SentenceEnds = "。！？；：";
 
     /// <returns>False when a word was too long for a line and had to be split.</returns>
     public static bool Break(ReadOnlySpan<Letter> letters, float width, List<TextLine> lines)
@@ -41,6 +43,7 @@ internal static class LineBreaker
         }
 
         lines.Add(Measure(letters, start, letters.Length, endsParagraph: false));
+        EndWithWholeSentences(letters, width, lines);
         KeepCompany(letters, width, lines);
         return wordsAreWhole;
     }
@@ -77,6 +80,36 @@ internal static class LineBreaker
                 split--;
             var joined = Measure(letters, split, below.End, below.EndsParagraph);
             if (split <= above.Start || joined.Width > width + Tolerance)
+                continue;
+
+            lines[i - 1] = Measure(letters, above.Start, split, endsParagraph: false);
+            lines[i] = joined;
+        }
+    }
+
+    /// <summary>
+    /// Moves the last sentence of a line down to the paragraph's last line, where that line is a short rest of it that
+    /// begins between two Chinese characters, which may be the two halves of a word, and the whole sentence fits there.
+    /// </summary>
+    private static void EndWithWholeSentences(ReadOnlySpan<Letter> letters, float width, List<TextLine> lines)
+    {
+        for (var i = 1; i < lines.Count; i++)
+        {
+            var (above, below) = (lines[i - 1], lines[i]);
+            if (above.EndsParagraph || !(below.EndsParagraph || i == lines.Count - 1) || below.Width * 3 > width)
+                continue;
+            var (before, after) = (letters[above.End - 1].Character, letters[below.Start].Character);
+            if (!IsIdeographic(before) || !IsIdeographic(after) || IsIn(SentenceEnds, before))
+                continue;
+
+            var split = above.End - 1;
+            while (
+                split > above.Start + 1
+                && !(IsIn(SentenceEnds, letters[split - 1].Character) && MayBreakBefore(letters, split))
+            )
+                split--;
+            var joined = Measure(letters, split, below.End, below.EndsParagraph);
+            if (split <= above.Start + 1 || joined.Width > width + Tolerance)
                 continue;
 
             lines[i - 1] = Measure(letters, above.Start, split, endsParagraph: false);

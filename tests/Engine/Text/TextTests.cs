@@ -10,6 +10,8 @@ public class TextTests : UITest
     [InlineData("潮起潮落，海风吹", 82, "潮起潮|落，海|风吹")]
     [InlineData("潮起潮落，海风吹。\n起", 82, "潮起潮|落，海|风吹。|起")]
     [InlineData("潮起潮落「吹」", 82, "潮起潮|落「吹」")]
+    [InlineData("潮起。海风吹来潮水", 150, "潮起。|海风吹来潮水")]
+    [InlineData("潮起。海风吹来潮水", 130, "潮起。海风吹|来潮水")]
     [InlineData("潮起，落", 62, "潮|起，落")]
     [InlineData("获得「金币」100个", 62, "获得|「金|币」|100个")]
     [InlineData("with --server and", 120, "with|--serverand")]
