@@ -95,7 +95,8 @@ public sealed partial class RoughEdgeJourneys
             .ToList();
         Assert.All(
             titles,
-            title => Assert.True(title.LineCount == 1 && !title.IsCut, $"'{title.Content}' takes {title.LineCount} lines")
+            title =>
+                Assert.True(title.LineCount == 1 && !title.IsCut, $"'{title.Content}' takes {title.LineCount} lines")
         );
         var sizes = titles.Select(title => $"{title.Content} {title.ShownFontSize}");
         Assert.True(
