@@ -51,7 +51,8 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
     /// at most twice its own size, so that it stays beside its building, and never onto another bubble; further in, the
     /// player pans. A bubble over one of the player's units gives way to it the same way, since it took the presses that
     /// would pick the unit up; where it slides, it keeps clear of the units' level badges too, which are drawn over it
-    /// and would hide its count. Called in every frame, with the same bubble.
+    /// and would hide its count. So does a bubble under the buttons of a selected neighbour's menu, which are drawn over
+    /// it. Called in every frame, with the same bubble.
     /// </summary>
     protected void KeepClearOfTheInterface(RectTransform bubble)
     {
@@ -83,13 +84,15 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
         if (!Screen.SafeArea.Overlaps(area))
             return Vector2.Zero;
         var (units, badges) = UnitsOnScreen();
-        var isClear = ScreenClearance.IsClear(area.Inflate(margin));
+        var menus = MenuButtonsOnScreen();
+        var isClear = ScreenClearance.IsClear(area.Inflate(margin)) && !menus.Any(area.Overlaps);
         if (isClear && !units.Any(area.Contains))
             return Vector2.Zero;
 
         var others = Bubbles
             .Where(other => other != bubble && other.GameObject.ActiveInHierarchy && other.Rect.Width > 0)
             .Select(other => other.ScreenRect)
+            .Concat(menus)
             .ToList();
         var drawn = DrawnArea(bubble, area);
 
@@ -135,6 +138,28 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
         }
         return null;
     }
+
+    /// <summary>
+    /// Where the buttons of a selected neighbour's menu stand on the screen: they are drawn over the bubbles, and a
+    /// bubble beneath one, such as the mine's coins under the Open of a chest just behind it, took no tap.
+    /// </summary>
+    private static List<Rect> MenuButtonsOnScreen() =>
+        SceneItemManager.Instance is not { } board
+            ? []
+            :
+            [
+                .. board
+                    .GetAllItems()
+                    .Where(item => item.IsSelected)
+                    .Select(item => item.UI?.selectionUIInstance?.ItemInfoContainer)
+                    .OfType<Transform>()
+                    .SelectMany(menu => menu.GetComponentsInChildren<Button>())
+                    .Where(button => button.GameObject.ActiveInHierarchy)
+                    .Select(button => button.Transform)
+                    .OfType<RectTransform>()
+                    .Where(button => button.Rect.Width > 0)
+                    .Select(button => button.ScreenRect),
+            ];
 
     // A unit is drawn standing on its cell's middle, its body up to about half a cell above it.
     private const float UnitBodyHeight = 0.5f;
