@@ -39,4 +39,37 @@ public sealed partial class RoughEdgeJourneys
                 game.WaitUntil(() => game.Owned(PropId.Coins) > owned, what: "the mine's coins to be collected");
             }
         );
+
+    /// <summary>
+    /// The special offer's price, pressed without the gems, answered "Not enough gems." in a toast that climbed over the
+    /// offer's name: the toast answers below the pressed button, where the window leaves room, and covers neither.
+    /// </summary>
+    [Fact]
+    public void Not_enough_gems_for_the_special_offer_is_told_clear_of_the_offers_name_and_its_price() =>
+        RunIn(
+            720,
+            1280,
+            Players.AtLevel(13).Without(PropId.Gems),
+            game =>
+            {
+                SpeakShotLanguage();
+                game.Journey.Command("offer 401");
+                game.WaitForWindow<UICommercGiftBagPanelController>();
+                WaitUntilStill(game, game.Find("UICommercGiftBagPanel/BuyButton"));
+                var (name, button) = (game.Find("__HeroGiftName"), game.Find("UICommercGiftBagPanel/BuyButton"));
+                game.Tap(button);
+                Assert.Equal(CommonUtils.Localize("Tips_common_insufficient_res_1001"), game.WaitForToast());
+                var (toast, frames) = (default(Rect), 0);
+                while (game.IsShown("FloatingNotice/Root"))
+                {
+                    if (++frames == 25)
+                        Shot(game, "offer-no-gems");
+                    toast = game.Find("FloatingNotice/Root").ScreenRect;
+                    Assert.False(toast.Overlaps(name.ScreenRect), $"The toast {toast} lies over the offer's name");
+                    Assert.False(toast.Overlaps(button.ScreenRect), $"The toast {toast} lies over the price");
+                    game.Frames();
+                }
+                Assert.True(Screen.SafeArea.Contains(toast.Min), $"The toast ended at {toast}, off the screen");
+            }
+        );
 }

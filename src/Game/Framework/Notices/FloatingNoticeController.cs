@@ -44,8 +44,8 @@ public sealed class FloatingNoticeController
     public void OnCloseClick() => _view.boundObject.Destroy();
 
     /// <summary>
-    /// A toast answers the press before it. Where its climb would pass over the pressed button, it climbs from below
-    /// the button instead, so that the answer never hides what it answers.
+    /// A toast answers the press before it. Where its climb would pass over the pressed button, or over the window above
+    /// a button low in it, it climbs from below the button instead, so that the answer never hides what it answers.
     /// </summary>
     private static void KeepClearOfPress(RectTransform toast)
     {
@@ -55,9 +55,17 @@ public sealed class FloatingNoticeController
         )
             return;
         var start = toast.AnchoredPosition.Y;
-        if (press.Y < start - HalfHeight - PressRoom || press.Y > start + Climb + HalfHeight + PressRoom)
+        var below = press.Y - PressRoom - HalfHeight - Climb;
+        if (press.Y > start + Climb + HalfHeight + PressRoom)
             return;
-        toast.AnchoredPosition = new(toast.AnchoredPosition.X, press.Y - PressRoom - HalfHeight - Climb);
+        // A press below the climb came from a window's lower part, whose name and picture the climb would pass over:
+        // the toast answers beneath the button there too, where the screen leaves it room.
+        if (
+            press.Y < start - HalfHeight - PressRoom
+            && (!UIManager.Instance.HasOpenedWindow() || below + Climb - HalfHeight < layer.Rect.YMin + HalfHeight)
+        )
+            return;
+        toast.AnchoredPosition = new(toast.AnchoredPosition.X, below);
     }
 
     private IEnumerator DelayClose()
