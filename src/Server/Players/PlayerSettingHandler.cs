@@ -32,10 +32,20 @@ public sealed class PlayerSettingHandler : IHandler<CUpdatePlayerSetting, SUpdat
         return id;
     }
 
+    /// <summary>Refuses a name that the rules of a rename do not allow.</summary>
+    internal static void CheckName(string name)
+    {
+        if (
+            Encoding.UTF8.GetByteCount(name) is < MinNameBytes or > MaxNameBytes
+            || name.Any(IsForbidden)
+            || DirtyManager.Instance.IsDirty(name)
+        )
+            throw new Refusal(ECode.Param, "A name takes 2 to 12 bytes, with no space and no forbidden word");
+    }
+
     private static void Rename(Player player, string name)
     {
-        Require.That(Encoding.UTF8.GetByteCount(name) is >= MinNameBytes and <= MaxNameBytes);
-        Require.That(!name.Any(IsForbidden) && !DirtyManager.Instance.IsDirty(name));
+        CheckName(name);
         player.Pay(PropId.RenameCard, 1);
         player.Profile.Name = name;
         player.Did(new Renamed());
@@ -43,4 +53,20 @@ public sealed class PlayerSettingHandler : IHandler<CUpdatePlayerSetting, SUpdat
 
     private static bool IsForbidden(char letter) =>
         letter is ' ' or '\uFFFD' || char.IsSurrogate(letter) || char.IsControl(letter);
+}
+
+public sealed class NameCommand : IDebugCommand
+{
+    public string Usage => "name NAME";
+
+    public string Summary =>
+        "renames the player without a rename card, by the rename's rules (no spaces); the game shows it from the next login";
+
+    public string Run(Player player, DebugArguments arguments)
+    {
+        var name = arguments.Word();
+        PlayerSettingHandler.CheckName(name);
+        player.Profile.Name = name;
+        return Invariant($"Named {name} from the next login");
+    }
 }

@@ -72,4 +72,21 @@ public sealed partial class RoughEdgeJourneys
                 Assert.True(Screen.SafeArea.Contains(toast.Min), $"The toast ended at {toast}, off the screen");
             }
         );
+
+    /// <summary>
+    /// The console's "name Gull" was answered "Unknown command": the server had no such command, and testers who name
+    /// the players of a hand-played realm had to buy a rename. It renames by the rename's rules, from the next login.
+    /// </summary>
+    [Fact]
+    public void The_consoles_name_command_renames_the_player_from_the_next_login()
+    {
+        using var journey = new Journey();
+        journey.Prepare(Players.AtLevel(15));
+        Assert.Equal("Named Gull from the next login", journey.Command("name Gull"));
+        journey.PlayAtHome(game =>
+        {
+            game.OpenProfile();
+            Assert.Equal("Gull", game.TextOf("UIPlayerInfoPanel/__NameText"));
+        });
+    }
 }

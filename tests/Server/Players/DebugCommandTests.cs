@@ -6,6 +6,8 @@ public sealed class DebugCommandTests : ServerTest
     [InlineData("frobnicate", "Refused: Unknown command")]
     [InlineData("", "Refused: Unknown command")]
     [InlineData("give 1001 5 extra", "Refused: Usage: give")]
+    [InlineData("name Captain Test", "Refused: Usage: name")]
+    [InlineData("name G", "Refused: A name takes 2 to 12 bytes")]
     public async Task A_refused_command_is_undone_and_answered_with_a_text_for_the_console(string line, string answer)
     {
         var ada = await Enter();
