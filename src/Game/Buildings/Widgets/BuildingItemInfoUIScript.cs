@@ -51,8 +51,9 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
     /// at most twice its own size, so that it stays beside its building, and never onto another bubble; further in, the
     /// player pans. A bubble over one of the player's units gives way to it the same way, since it took the presses that
     /// would pick the unit up; where it slides, it keeps clear of the units' level badges too, which are drawn over it
-    /// and would hide its count. So does a bubble under the buttons of a selected neighbour's menu, which are drawn over
-    /// it. Called in every frame, with the same bubble.
+    /// and would hide its count. A bubble that lies over a badge alone slides off it too, where it has room, since
+    /// together the two read as neither. So does a bubble under the buttons of a selected neighbour's menu, which are
+    /// drawn over it. Called in every frame, with the same bubble.
     /// </summary>
     protected void KeepClearOfTheInterface(RectTransform bubble)
     {
@@ -86,7 +87,9 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
         var (units, badges) = UnitsOnScreen();
         var menus = MenuButtonsOnScreen();
         var isClear = ScreenClearance.IsClear(area.Inflate(margin)) && !menus.Any(area.Overlaps);
-        if (isClear && !units.Any(area.Contains))
+        var onUnit = units.Any(area.Contains);
+        var drawn = DrawnArea(bubble, area);
+        if (isClear && !onUnit && !badges.Any(drawn.Overlaps))
             return Vector2.Zero;
 
         var others = Bubbles
@@ -94,11 +97,11 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
             .Select(other => other.ScreenRect)
             .Concat(menus)
             .ToList();
-        var drawn = DrawnArea(bubble, area);
 
-        // A place under a badge is still better than one over a unit's feet, and that than one under the interface.
+        // A place under a badge is still better than one over a unit's feet, and that than one under the interface. A
+        // bubble that lies only over a badge stays where it is when no place nearby is clear of the badges.
         return (badges.Count > 0 ? Slide(area, margin, others, units, (drawn, badges)) : null)
-            ?? Slide(area, margin, others, units)
+            ?? (onUnit || !isClear ? Slide(area, margin, others, units) : null)
             ?? (isClear ? null : Slide(area, margin, others, []))
             ?? Vector2.Zero;
     }
