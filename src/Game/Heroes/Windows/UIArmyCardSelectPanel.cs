@@ -54,6 +54,21 @@ public sealed class UIArmyCardSelectPanel : UIWindow<UIArmyCardSelectPanelView>
     {
         foreach (var cell in _armyCardItems)
             cell.SetSelected(cell.Id == _armyCardId);
+        ShowSkill(_armyCardItems.FirstOrDefault(cell => cell.Id == _armyCardId)?.LevelConfig);
+    }
+
+    // What the marked card does at its level, as the card's own window tells it, so that a choice is not made by
+    // picture and name alone. Nothing shows while no card is marked.
+    private void ShowSkill(ArmyCardLevel? level)
+    {
+        var skill = level is null
+            ? null
+            : BattleConfigManager.Instance.SkillGroupDictionary.GetValueOrDefault(level.skillGroupId);
+        View.__SkillGroupTransform.SetActive(skill is not null);
+        if (skill is null)
+            return;
+        View.__SkillIconImage.Sprite = Atlas.Sprite(Atlas.ArmyCards, skill.uiImage);
+        View.__SkillTextTextMesh.SetString(skill.desc);
     }
 
     private void OnClickItem(UIArmyCardItem cell)
