@@ -67,6 +67,7 @@ public sealed class LandAttackInfoController : MonoHotfix
     {
         boundObject.SetActive(true);
         ShowBrings();
+        ShowEnemyTroops();
         var total = BattleBlock?.battleIds.Count ?? 0;
         AttackBtn.SetActive(BattleBlock is not null);
         ArrowBtn.SetActive(BattleBlock is null);
@@ -80,6 +81,29 @@ public sealed class LandAttackInfoController : MonoHotfix
     }
 
     public void Hide() => boundObject.SetActive(false);
+
+    /// <summary>
+    /// How many troops the enemy brings to the land's next battle, as its cells in the battle count them; the few
+    /// figures that stand on the land are only its look, and told nothing of his size. None on a land that is picked.
+    /// </summary>
+    public int? EnemyTroops =>
+        BattleBlock is { } block
+        && block.battleIds.Except(DataBaseManager.Instance.GetCurBlockWinBattles(enemyBlockId)).FirstOrDefault()
+            is > 0
+                and var next
+        && Levels.LevelBattleDictionary.GetValueOrDefault(next) is { } battle
+        && WorldMonsterConfigManager.Instance.WorldEnemyConfigDictionary.GetValueOrDefault(battle.enemyFormation)
+            is { } enemy
+            ? enemy.enemyFormation.Sum(stack => stack[1])
+            : null;
+
+    private void ShowEnemyTroops()
+    {
+        var pill = transform.Require($"{CanvasPath}/EnemyTroops");
+        pill.SetActive(EnemyTroops is > 0);
+        if (EnemyTroops is { } count)
+            pill.Require<Text>("Count").Content = CommonUtils.Localize("UI_land_enemy_troops", count.ToInvariant());
+    }
 
     // Troops that the land brings are left out, since beside the enemy's own troops they would read as his, and so is
     // what already stands on the land. A tap on the bubble says what it shows.

@@ -1,0 +1,37 @@
+using Tidehold.Game;
+using static Tidehold.Game.Framework.CommonUtils;
+
+namespace Tidehold.Journeys;
+
+public sealed partial class RoughEdgeJourneys
+{
+    /// <summary>
+    /// At level 17 the enemy land at home showed three figures, a tank and two soldiers, while its battle set six
+    /// troops in four cells against the player: the land's button tells how many troops its next battle brings, as the
+    /// enemy's cells count them.
+    /// </summary>
+    [Fact]
+    public void The_enemy_land_at_home_tells_how_many_troops_its_next_battle_brings()
+    {
+        using var journey = new Journey();
+        journey.Prepare(Players.AtLevel(17));
+        journey.PlayAtHome(game =>
+        {
+            SpeakShotLanguage();
+            game.PutAwayFirstOffer();
+            WaitForTheViewToRest(game);
+            Shot(game, "level-17-enemy-troops-at-home");
+            var told = game.TextOf("LandAttackInfo/EnemyTroops/Count");
+
+            OpenLevelFight(game);
+            var troops = game.FindAll("__BattleCellEnemyPrefab")
+                .Select(cell => cell.Require<Text>("TxtItemCount").Content)
+                .Where(count => count.Contains('/'))
+                .Sum(count => int.Parse(count.Split("/")[0], System.Globalization.CultureInfo.InvariantCulture));
+            Assert.True(troops > 3, $"The battle brings {troops} troops, no more than the land shows");
+            var figure = troops.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Assert.Equal(figure, new string([.. told.Where(char.IsAsciiDigit)]));
+            Assert.Contains(told, (string[])[Localize("UI_land_enemy_troops", figure), $"{figure} troops"]);
+        });
+    }
+}
