@@ -29,6 +29,7 @@ public sealed class WorldHudManager : MonoHotfix
 
     // Where the player's own fleets' names stood when they last made way, to which the labels near them give way.
     private readonly List<Rect> _ownFleets = [];
+    private bool _someGaveWay;
 
     // What the labels' check against the screen's edge and the interface last saw: the view and the interface's tree.
     private (Vector3 Camera, float Size, Vector2 Screen, int Tree) _sightKey;
@@ -224,13 +225,27 @@ public sealed class WorldHudManager : MonoHotfix
     }
 
     // The labels that gave way to an own fleet's name come back once no name made way near them since the last frame.
+    // With no own fleet's name in sight now or the frame before, no label gives way: the labels are not looked at.
     private void GiveWayToOwnFleets()
     {
+        if (_ownFleets.Count == 0 && !_someGaveWay)
+            return;
+        _someGaveWay = false;
         foreach (var label in _labels)
-            label.GiveWay(
-                !label.RanksAsOwn && label.PlacedArea is { } placed && _ownFleets.Exists(fleet => Crowds(placed, fleet))
-            );
+        {
+            var gives = !label.RanksAsOwn && label.PlacedArea is { } placed && CrowdsAnOwnFleet(placed);
+            label.GiveWay(gives);
+            _someGaveWay |= gives;
+        }
         _ownFleets.Clear();
+    }
+
+    private bool CrowdsAnOwnFleet(Rect label)
+    {
+        foreach (var fleet in _ownFleets)
+            if (Crowds(label, fleet))
+                return true;
+        return false;
     }
 
     // Within a line's height above or below a label, or half of one beside, two plates read as one.
