@@ -11,16 +11,20 @@ public sealed class UIHeroDisplayPanel : UIWindow<UIHeroDisplayPanelView>
     private Action? _onClose;
 
     /// <param name="reward">What was granted in place of a hero who is not new.</param>
+    /// <param name="amount">How much of it was granted.</param>
     public static UIHeroDisplayPanel? Open(
         int heroId,
         EntityInfo? reward = null,
         bool isNewHero = true,
-        Action? onClose = null
+        Action? onClose = null,
+        double amount = 0
     )
     {
         if (isNewHero)
             AudioManager.Instance.PlaySound("SFX_recruit_heroes");
-        return UIManager.Open<UIHeroDisplayPanel>(showcase => showcase.Show(heroId, reward, isNewHero, onClose));
+        return UIManager.Open<UIHeroDisplayPanel>(showcase =>
+            showcase.Show(heroId, reward, isNewHero, onClose, amount)
+        );
     }
 
     protected override void PrivateAwake()
@@ -37,7 +41,7 @@ public sealed class UIHeroDisplayPanel : UIWindow<UIHeroDisplayPanelView>
             View.CloseButtonButton.Interactable = true;
     }
 
-    private void Show(int heroId, EntityInfo? reward, bool isNewHero, Action? onClose)
+    private void Show(int heroId, EntityInfo? reward, bool isNewHero, Action? onClose, double amount)
     {
         _onClose = onClose;
 
@@ -46,6 +50,9 @@ public sealed class UIHeroDisplayPanel : UIWindow<UIHeroDisplayPanelView>
         View.__HeroConvertTransform.SetActive(!isNewHero);
         if (!isNewHero)
             CommonUtils.ShowEntity(reward, View.__FGImage, View.__BGImage);
+        // "You get:" says how many, as the draw's own cell does after the showcase.
+        View.__NumberTextTextMesh.SetActive(!isNewHero && amount > 0);
+        View.__NumberTextTextMesh.SetText(NumberFormatter.Format(amount));
 
         var hero = HeroConfigManager.Instance.HeroBaseDictionary[heroId];
         View.__NameTextTextMesh.SetString(hero.name);

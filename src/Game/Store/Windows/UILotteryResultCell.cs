@@ -56,7 +56,8 @@ public sealed class UILotteryResultCell : Widget<PrizeCellView>
                 {
                     isRare = false;
                     resume?.Invoke();
-                }
+                },
+                amount: granted.Num
             );
         }
         Show(info);
