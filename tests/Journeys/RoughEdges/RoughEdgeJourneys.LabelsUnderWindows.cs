@@ -34,7 +34,8 @@ public sealed partial class RoughEdgeJourneys
                 var near = WorldSceneItemManager.GetMarchUnitPosition(march);
                 game.GoToCell((int)near.X, (int)near.Y);
                 game.WaitForMapAtRest();
-                var before = map.Items.Values.Count(item => item.Hud is { IsShown: true });
+                // A label that gives way to the player's own fleet's name as it passes would show but for it.
+                var before = map.Items.Values.Count(item => item.Hud is { ShowsButForAFleet: true });
                 Assert.True(before >= 3, $"Only {before} labels show round the harbour before the window opens");
 
                 // The fleet's row opens its window, and the view follows the fleet away from them.
@@ -59,7 +60,7 @@ public sealed partial class RoughEdgeJourneys
                         if (!clear)
                             under++;
                         else if (hud.Placement.IsShown)
-                            (whole, wholeShown) = (whole + 1, wholeShown + (hud.IsShown ? 1 : 0));
+                            (whole, wholeShown) = (whole + 1, wholeShown + (hud.ShowsButForAFleet ? 1 : 0));
                         if (!hud.IsShown)
                             continue;
                         shown.Add(item);
