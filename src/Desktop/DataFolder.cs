@@ -1,3 +1,5 @@
+using Tidehold.Server;
+
 namespace Tidehold.Desktop;
 
 /// <summary>One running game's hold on its data folder. The system drops it when the process ends, however it ends.</summary>
@@ -82,12 +84,17 @@ internal sealed class DataFolder : IDisposable
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            if (exception is IOException && File.Exists(path))
+            // A file on the way, in place of the folder or of one above it, is named as the file that it is.
+            if (exception is IOException && WritableFolder.FileInPlaceOf(path) is { } file)
+            {
+                var full = Path.GetFullPath(path);
+                var told = file == full ? "is a file" : $"cannot be written, since {file} is a file";
                 throw new StartupException(
-                    $"The data folder {path} is a file, not a folder. Move it, or pass --data DIR.",
+                    $"The data folder {full} {told}, not a folder. Move it, or pass --data DIR.",
                     StartFault.NotAFolder,
-                    path
+                    file
                 );
+            }
             throw new StartupException(
                 $"The data folder {path} cannot be written to: {exception.Message}",
                 StartFault.DataFolder,

@@ -44,6 +44,28 @@ public sealed class CommandLineTests : IDisposable
         AssertRefused($"{file} is a file, not a folder", file);
     }
 
+    /// <summary>
+    /// The card names the file that stands in the way, wherever it stands on the folder's path and however the path
+    /// was given, since no room on the disk or right of the account would make a folder of it.
+    /// </summary>
+    [Theory]
+    [InlineData("file", false)]
+    [InlineData("file/tidehold/saves", false)]
+    [InlineData("file", true)]
+    public void A_file_on_the_way_to_the_data_folder_is_named_as_a_file(string given, bool relative)
+    {
+        var file = Path.Combine(data.Path, "file");
+        File.WriteAllText(file, "");
+        var folder = Path.Combine(data.Path, given);
+
+        var refused = Assert.Throws<StartupException>(() =>
+            new DataFolder(relative ? Path.GetRelativePath(Environment.CurrentDirectory, folder) : folder)
+        );
+
+        Assert.Equal((StartFault.NotAFolder, file), (refused.Fault, refused.Detail));
+        Assert.Contains($"{file} is a file, not a folder", refused.Message);
+    }
+
     [Fact]
     public void A_data_folder_serves_one_game_at_a_time()
     {

@@ -43,7 +43,7 @@ public enum ServerStartFault
 }
 
 /// <summary>Tells a folder that takes no writes from a file in it that cannot be used.</summary>
-internal static class WritableFolder
+public static class WritableFolder
 {
     // A few blocks: a full disk still makes an empty file, which needs no room for its contents.
     private const int ProbeSize = 64 * 1024;
