@@ -36,6 +36,9 @@ public sealed class AllianceChests : PlayerState<AllianceChests>
 
     public int LastId { get; set; }
 
+    /// <summary>The day of his last offer: a member is offered chests once a day, and again only by a flush.</summary>
+    public long OfferDay { get; set; }
+
     /// <summary>His own chests, in the order in which they were offered.</summary>
     public List<AllianceChest> Mine { get; } = [];
 
@@ -56,7 +59,10 @@ public sealed class AllianceChests : PlayerState<AllianceChests>
         return (first.Id, Math.Floor(amount));
     }
 
-    /// <summary>The state of the present moment: a new day empties the counts and offers new chests; lapsed requests return.</summary>
+    /// <summary>
+    /// The state of the present moment: a new day empties the counts and offers new chests; lapsed requests return. A
+    /// chest asked for leaves the offer without another in its place.
+    /// </summary>
     public AllianceChests Today()
     {
         var now = Player.Now;
@@ -70,8 +76,8 @@ public sealed class AllianceChests : PlayerState<AllianceChests>
             var chest in Mine.Where(chest => chest.State == (int)AllianceChestState.WaitingHelp && chest.Ts <= now)
         )
             (chest.State, chest.Ts) = ((int)AllianceChestState.Idle, 0);
-        // Chests are offered to members only.
-        if (Player.Profile.AllianceId != 0)
+        // Chests are offered to members only, so one who joins later in the day is offered his on joining.
+        if (Player.Profile.AllianceId != 0 && OfferDay != today)
             Offer();
         return this;
     }
@@ -167,6 +173,7 @@ public sealed class AllianceChests : PlayerState<AllianceChests>
     // Fills the offer up to the day's number of idle chests, each kind drawn by its weight.
     private void Offer()
     {
+        OfferDay = GameTime.DayOf(Player.Now);
         var global = Global;
         var kinds = global.refreshList;
         if (kinds.Count == 0)

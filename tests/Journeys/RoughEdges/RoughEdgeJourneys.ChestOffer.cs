@@ -1,0 +1,61 @@
+using Tidehold.Game;
+using Tidehold.Game.Alliance;
+using Tidehold.ILProtocol;
+using static Tidehold.Game.Framework.CommonUtils;
+
+namespace Tidehold.Journeys;
+
+public sealed partial class RoughEdgeJourneys
+{
+    /// <summary>
+    /// A chest asked for help left the offer and a new one took its place at once, often of the same kind, so that the
+    /// asked chest seemed to be shown twice and the offer never ran out: the flush had nothing to do. The day's chests
+    /// are offered once; one asked for leaves a gap that a flush fills.
+    /// </summary>
+    [Fact]
+    public void A_chest_asked_for_help_leaves_the_offer_without_another_in_its_place()
+    {
+        using var journey = new Journey();
+        journey.Prepare(Players.New.After($"land").After($"alliance found"));
+        journey.PlayAtHome(game =>
+        {
+            SpeakShotLanguage();
+            game.OpenAlliance();
+            game.Tap("__BoxButton");
+            var window = game.WaitForWindow<UILeagueTreasurePanelController>();
+            var cells = window.MainPanel.Cells;
+            game.WaitUntil(() => cells.Count(cell => cell.Info is not null) == 3, what: "the day's three chests");
+            var offered = cells.Select(cell => cell.Info!.Id).ToList();
+            var asked = cells[0].Info!.Id;
+            game.Tap(cells[0].View.__FreeButtonButton);
+            game.WaitUntil(
+                () =>
+                    LeagueModel.Instance.MyTreasures.Any(chest =>
+                        chest.Id == asked && chest.State == (int)AllianceChestState.WaitingHelp
+                    ),
+                what: "the request"
+            );
+            game.Frames(10);
+            Shot(game, "chest-offer-after-request");
+            var shown = cells.Where(cell => cell.Info is not null).Select(cell => cell.Info!.Id).ToList();
+            Assert.Equal(offered.Skip(1), shown);
+
+            game.TapText(Localize("UI_league_treasure_my_tab"));
+            game.WaitUntil(
+                () => window.MyPanel.MyTreasureCells.Any(cell => cell.Info?.Id == asked),
+                what: "the request"
+            );
+            Shot(game, "chest-offer-request-mine");
+
+            // A flush offers a whole new day's worth again.
+            game.TapText(Localize("UI_league_treasure_request_tab"));
+            game.Tap("__FreeFlushButton");
+            if (game.TryWaitUntil(() => game.IsOpen<NoticeController>(), timeout: 1))
+                game.Tap(game.WaitForWindow<NoticeController>().View.OKBtnButton);
+            game.WaitUntil(
+                () => cells.All(cell => cell.Info is not null && !offered.Contains(cell.Info.Id)),
+                what: "three new chests"
+            );
+        });
+    }
+}
