@@ -58,4 +58,27 @@ public sealed partial class RoughEdgeJourneys
             );
         });
     }
+
+    /// <summary>
+    /// In Chinese a resource point's requirement read "需要港口等级1", a form that no other text of the game uses for a
+    /// level: elsewhere the number comes before 级.
+    /// </summary>
+    [Fact]
+    public void A_resource_points_requirement_in_Chinese_puts_the_level_before_its_measure() =>
+        Journey.Run(
+            GathererBesideAPoint,
+            game =>
+            {
+                LocalizationManager.Instance.SetCurrentLocale("zh");
+                game.EnterWorld();
+                var point = WaitForResourcePoint(game, WorldSceneItemManager.Instance!);
+                game.GoToCell(point.LogicX, point.LogicY + 4);
+                game.WaitForMapAtRest();
+                game.Tap(game.ScreenPointOfCell(point.LogicX, point.LogicY));
+                game.WaitForWindow<UIWorldClickResourceController>();
+                var requirement = game.TextOf("UIWorldClickResource/__TitleTest");
+                Shot(game, "resource-point-requirement");
+                Assert.Equal("需要港口达到1级", requirement);
+            }
+        );
 }
