@@ -34,4 +34,22 @@ public sealed partial class RoughEdgeJourneys
             Assert.Contains(told, (string[])[Localize("UI_land_enemy_troops", figure), $"{figure} troops"]);
         });
     }
+
+    /// <summary>
+    /// At level 2 the enemy land holds one soldier, and its button told "1 troops": a single troop is told as one.
+    /// </summary>
+    [Fact]
+    public void The_enemy_land_of_a_single_soldier_tells_one_troop()
+    {
+        using var journey = new Journey();
+        journey.Prepare(Players.AtLevel(2));
+        journey.PlayAtHome(game =>
+        {
+            SpeakShotLanguage();
+            WaitForTheViewToRest(game);
+            Shot(game, "level-2-one-enemy-troop");
+            var told = game.TextOf("LandAttackInfo/EnemyTroops/Count");
+            Assert.Contains(told, (string[])[Localize("UI_land_enemy_troops_one", "1"), "1 troop"]);
+        });
+    }
 }

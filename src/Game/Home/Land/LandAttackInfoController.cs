@@ -102,7 +102,10 @@ public sealed class LandAttackInfoController : MonoHotfix
         var pill = transform.Require($"{CanvasPath}/EnemyTroops");
         pill.SetActive(EnemyTroops is > 0);
         if (EnemyTroops is { } count)
-            pill.Require<Text>("Count").Content = CommonUtils.Localize("UI_land_enemy_troops", count.ToInvariant());
+            pill.Require<Text>("Count").Content = CommonUtils.Localize(
+                CommonUtils.ForCount("UI_land_enemy_troops", count),
+                count.ToInvariant()
+            );
     }
 
     // Troops that the land brings are left out, since beside the enemy's own troops they would read as his, and so is
