@@ -223,6 +223,10 @@ public sealed class UIRadarMainPanelController : UIWindow<UIRadarMainPanelView>
                 if (!boundObject.IsAlive() || !cell.boundObject.IsAlive())
                     return;
                 _guideStarted = true;
+                // The speech's tap is a touch outside the radar's small windows, which close at one; the mission's
+                // window would otherwise lie over the rescue that the hand points at.
+                UIRadarMissionDetailController.Get()?.Close();
+                UIRadarMissionHelpController.Get()?.Close();
                 PointAt(
                     GuideStepEnum.RADAR_MAIN_CLK_FIRST_TASK_2003020,
                     (RectTransform)cell.transform,
