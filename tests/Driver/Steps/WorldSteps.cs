@@ -24,6 +24,16 @@ public static class WorldSteps
 
         /// <summary>With a computer-run player of his alliance next to the city (he joins one if he has none).</summary>
         public PreparedPlayer WithAllyNearby() => player.After($"ally");
+
+        /// <summary>With the radar's lesson still to come, from its speech to the rescue's march.</summary>
+        public PreparedPlayer BeforeTheRadarLesson() =>
+            player.Before(
+                GuideStepEnum.RADAR_MAIN_SELF_NPC_2003010,
+                GuideStepEnum.RADAR_MAIN_CLK_FIRST_TASK_2003020,
+                GuideStepEnum.RADAR_MAIN_CLICK_ACCEPT_2003030,
+                GuideStepEnum.RADAR_MAIN_CLICK_GOTO_2003040,
+                GuideStepEnum.RADAR_MAIN_CLICK_ATTACK_2003050
+            );
     }
 
     /// <summary>

@@ -198,18 +198,7 @@ public class RadarJourneys
     {
         using var journey = new Journey();
         journey
-            .Prepare(
-                Players
-                    .Landed(blocks: 1)
-                    .WithCityAt(CityX, CityY)
-                    .Before(
-                        RADAR_MAIN_SELF_NPC_2003010,
-                        RADAR_MAIN_CLK_FIRST_TASK_2003020,
-                        RADAR_MAIN_CLICK_ACCEPT_2003030,
-                        RADAR_MAIN_CLICK_GOTO_2003040,
-                        RADAR_MAIN_CLICK_ATTACK_2003050
-                    )
-            )
+            .Prepare(Players.Landed(blocks: 1).WithCityAt(CityX, CityY).BeforeTheRadarLesson())
             .PlayAtHome(game =>
             {
                 game.PutFirstPurchaseAway();
