@@ -16,6 +16,11 @@ public sealed class FloatingNoticeController
     // About half a button: the room kept around the press that a toast answers.
     private const float PressRoom = 70;
 
+    // The room kept around a pressed control whose size is known, and the tallest that counts as one control: a larger
+    // one is a backdrop or a page, round which no toast could keep clear.
+    private const float ControlRoom = 12;
+    private const float LargestControl = 400;
+
     private readonly FloatingNoticeView _view;
     private Action<bool>? action;
 
@@ -54,18 +59,38 @@ public sealed class FloatingNoticeController
             || !layer.TryScreenToLocal(Input.PointerPosition, UIRoot.Instance.mUICamera, out var press)
         )
             return;
+        var (top, bottom) = PressedSpan(layer, press);
         var start = toast.AnchoredPosition.Y;
-        var below = press.Y - PressRoom - HalfHeight - Climb;
-        if (press.Y > start + Climb + HalfHeight + PressRoom)
+        var below = bottom - HalfHeight - Climb;
+        if (bottom > start + Climb + HalfHeight)
             return;
         // A press below the climb came from a window's lower part, whose name and picture the climb would pass over:
         // the toast answers beneath the button there too, where the screen leaves it room.
         if (
-            press.Y < start - HalfHeight - PressRoom
+            top < start - HalfHeight
             && (!UIManager.Instance.HasOpenedWindow() || below + Climb - HalfHeight < layer.Rect.YMin + HalfHeight)
         )
             return;
         toast.AnchoredPosition = new(toast.AnchoredPosition.X, below);
+    }
+
+    /// <summary>
+    /// The heights in the layer between which the toast keeps off: the pressed control's own, and a little room, where
+    /// it is of a button's size. A tall cell of a shop is pressed anywhere on it, and its price lies at its foot.
+    /// </summary>
+    private static (float Top, float Bottom) PressedSpan(RectTransform layer, Vector2 press)
+    {
+        var camera = UIRoot.Instance.mUICamera;
+        if (
+            EventSystem.Selected?.Transform is { } control
+            && control.ContainsScreenPoint(Input.PointerPosition)
+            && control.ScreenRect is var rect
+            && layer.TryScreenToLocal(new(rect.X, rect.Y), camera, out var low)
+            && layer.TryScreenToLocal(new(rect.X, rect.Y + rect.Height), camera, out var high)
+            && Math.Abs(high.Y - low.Y) < LargestControl
+        )
+            return (Math.Max(low.Y, high.Y) + ControlRoom, Math.Min(low.Y, high.Y) - ControlRoom);
+        return (press.Y + PressRoom, press.Y - PressRoom);
     }
 
     private IEnumerator DelayClose()
