@@ -159,7 +159,7 @@ public sealed class ToolboxTests
                 ["SFX_mistake"],
                 game.Heard(() => CommonUtils.ShowLackRes(EntityType.EtItem, PropId.Gems, () => leftForShop++))
             );
-            Assert.Equal("You need more gems for that.", game.WaitForToast());
+            Assert.Equal("Not enough gems.", game.WaitForToast());
 
             DataBaseManager.Instance.TakeSnapshot(new() { LevelProgress = new() { LevelId = 99 } });
             foreach (var ok in new[] { false, true })
