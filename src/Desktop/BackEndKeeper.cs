@@ -49,7 +49,10 @@ internal sealed class BackEndKeeper : IDisposable
         }
     }
 
-    /// <summary>Runs after every frame, on the main thread: reports a back end that failed, and starts one that ended.</summary>
+    /// <summary>
+    /// Runs after every frame, on the main thread: reports a back end that failed, starts one that ended, and tells
+    /// the game whether the one that runs can save.
+    /// </summary>
     public void KeepUp()
     {
         if (_isAbandoned)
@@ -69,6 +72,8 @@ internal sealed class BackEndKeeper : IDisposable
             Log.Warning("The game's server stopped; it is starting again.");
             StartAgain();
         }
+        else if (_current.IsListening)
+            HostedBackEnd.TellSaving(_current.CannotSave);
     }
 
     /// <summary>Ends the back end for good, as its data is gone: it is not started again.</summary>

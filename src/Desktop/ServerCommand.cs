@@ -96,10 +96,12 @@ internal sealed class ServerCommand : Command
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, End);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, End);
 
+        // Only a game's own server tells it of its disk: one run alone has nobody who reads it.
+        var saving = attached ? new SavingLines(Console.Out) : null;
         LocalServer server;
         try
         {
-            server = Start(dataFolder, listen, bundles);
+            server = Start(dataFolder, listen, bundles, saving is null ? null : saving.Tell);
         }
         catch (StartupException fault) when (attached && fault.Fault is { } what)
         {
@@ -107,6 +109,7 @@ internal sealed class ServerCommand : Command
             throw;
         }
         Console.WriteLine(Ready + server.BoundAddress + (server.IsReachableFromOtherMachines ? Reachable : ""));
+        saving?.Open();
         if (attached)
             new Thread(EndWithInput) { IsBackground = true }.Start();
         ending.Wait();
@@ -125,7 +128,12 @@ internal sealed class ServerCommand : Command
         }
     }
 
-    private static LocalServer Start(string dataFolder, IPEndPoint listen, string? bundles)
+    private static LocalServer Start(
+        string dataFolder,
+        IPEndPoint listen,
+        string? bundles,
+        Action<bool>? savingChanged
+    )
     {
         var shipped = PackBundles();
         var options = new ServerOptions
@@ -135,6 +143,7 @@ internal sealed class ServerCommand : Command
             BundleFolder = bundles ?? shipped,
             Listen = listen,
             DebugToken = Environment.GetEnvironmentVariable(DebugTokenVariable),
+            SavingChanged = savingChanged,
         };
         try
         {

@@ -22,6 +22,7 @@ public sealed class ServerProcess : IDisposable
 
     private readonly Process _process;
     private readonly Task<string> _address;
+    private volatile bool _cannotSave;
 
     /// <param name="listen">The address to bind, such as 127.0.0.1:0 for a free port that only this machine reaches.</param>
     public ServerProcess(string dataFolder, string? debugToken = null, string listen = "127.0.0.1:0")
@@ -101,6 +102,12 @@ public sealed class ServerProcess : IDisposable
     /// <summary>The id of the server's process, to watch what it costs.</summary>
     public int ProcessId => _process.Id;
 
+    /// <summary>
+    /// Whether the server, once it listens, told last that its disk takes no writes, as when it is full: it then
+    /// refuses every request that would change a state, until a write goes through again.
+    /// </summary>
+    public bool CannotSave => _cannotSave;
+
     /// <summary>The first line that the server printed, once it listens.</summary>
     public string ReadyLine { get; private set; } = "";
 
@@ -136,6 +143,7 @@ public sealed class ServerProcess : IDisposable
                 Console.Error.WriteLine($"Server: {fault.Data}");
         };
         _process.BeginErrorReadLine();
+        _ = Task.Run(ReadSaving);
         ReadyLine = ready;
 
         // A server that listens on all of the machine's addresses is reached here by the loopback one.
@@ -144,6 +152,21 @@ public sealed class ServerProcess : IDisposable
             bound.Address =
                 bound.AddressFamily == AddressFamily.InterNetwork ? IPAddress.Loopback : IPAddress.IPv6Loopback;
         return $"http://{bound}";
+    }
+
+    // The output after the first line tells only whether the disk takes writes, and is read until the server ends.
+    private void ReadSaving()
+    {
+        try
+        {
+            while (_process.StandardOutput.ReadLine() is { } line)
+                if (SavingLines.Read(line) is { } cannotSave)
+                    _cannotSave = cannotSave;
+        }
+        catch (Exception ended) when (ended is ObjectDisposedException or IOException)
+        {
+            // The process was let go of while its output was still read.
+        }
     }
 
     /// <summary>Ends the server at once, as a crash would.</summary>

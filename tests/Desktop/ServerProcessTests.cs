@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Net.WebSockets;
+using Microsoft.Data.Sqlite;
 using Tidehold.Engine;
 using Tidehold.ILProtocol;
 using Tidehold.Launcher;
@@ -156,6 +157,62 @@ public sealed class ServerProcessTests : IDisposable
             }
             keeper.KeepUp();
         }
+    }
+
+    /// <summary>
+    /// A server whose disk takes no writes refuses what would change a state, and tells the game so on a line of its
+    /// own, until a write goes through again. Another connection holds the database's lock past the server's bound,
+    /// which the server takes as it takes a full disk.
+    /// </summary>
+    [Fact]
+    public async Task A_server_that_cannot_save_tells_the_game_until_it_saves_again()
+    {
+        using var server = new ServerProcess(data.Path);
+        using var game = await new BackEndClient(server.WaitForAddress(), apiSecret, "ada").EnterAsync();
+        Assert.False(server.CannotSave);
+
+        using (var other = new SqliteConnection($"Data Source={Path.Combine(data.Path, "server", "server.db")};Pooling=False"))
+        {
+            other.Open();
+            using var hold = other.CreateCommand();
+            hold.CommandText = "BEGIN IMMEDIATE";
+            hold.ExecuteNonQuery();
+            var refusal = await Assert.ThrowsAsync<Refusal>(() => Rename(game, "Lost"));
+            Assert.Equal((ECode.InternalError, CannotSaveException.Refusal), ((ECode)refusal.Number, refusal.Message));
+            WaitUntil(() => server.CannotSave, "The server never told that it cannot save.");
+            hold.CommandText = "ROLLBACK";
+            hold.ExecuteNonQuery();
+        }
+
+        await Rename(game, "Kept");
+        WaitUntil(() => !server.CannotSave, "The server never told that it saves again.");
+
+        static Task Rename(GameClient game, string name) =>
+            game.SendAsync<SUpdatePlayerSetting>(new CUpdatePlayerSetting { Name = name });
+    }
+
+    /// <summary>A change told while the server starts waits for the first line, which always gives the address.</summary>
+    [Fact]
+    public void What_a_server_tells_of_its_disk_comes_after_its_first_line()
+    {
+        var output = new StringWriter { NewLine = "\n" };
+        var lines = new SavingLines(output);
+        lines.Tell(saves: false);
+        lines.Tell(saves: false);
+        output.WriteLine($"{ServerCommand.Ready}http://127.0.0.1:7350");
+        lines.Open();
+        lines.Tell(saves: true);
+        lines.Tell(saves: true);
+
+        var told = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal([$"{ServerCommand.Ready}http://127.0.0.1:7350", "Cannot save", "Saves again"], told);
+        Assert.Equal([true, false], told[1..].Select(line => SavingLines.Read(line)));
+    }
+
+    private static void WaitUntil(Func<bool> condition, string never)
+    {
+        for (var waited = Stopwatch.StartNew(); !condition(); Thread.Sleep(50))
+            Assert.True(waited.Elapsed < Patience.StallLimit, never);
     }
 
     [Fact]

@@ -2,12 +2,14 @@ namespace Tidehold.Launcher;
 
 /// <summary>
 /// What a host that runs the game's back end itself tells the game: that the back end has stopped and would not start
-/// again, or that nothing more can be saved. The game then says so, and offers to try once more or to quit.
+/// again, that nothing more can be saved, or that its disk takes nothing for now. The game then says so, and offers to
+/// try once more or to quit.
 /// </summary>
 public static class HostedBackEnd
 {
     private static volatile Report? _report;
     private static Action? _restart;
+    private static bool _isFullTold;
 
     /// <summary>Why the back end is down for good, or null while it runs, is starting again, or is no host's own.</summary>
     public static string? Failure => _report?.Reason;
@@ -47,6 +49,22 @@ public static class HostedBackEnd
 
         _report = null;
         _restart?.Invoke();
+    }
+
+    /// <summary>
+    /// Called by the host on the main thread after every frame, with whether its back end takes no writes, as on a full
+    /// disk: it then refuses all that would change the player's state. The player is told so once, with the notice of
+    /// any full disk, as soon as the game listens for it, and again only once the back end had saved in between.
+    /// </summary>
+    public static void TellSaving(bool cannotSave)
+    {
+        if (!cannotSave)
+            _isFullTold = false;
+        else if (!_isFullTold && SDKEventsHandlerTool.Instance?.DiskFullAction is not null)
+        {
+            _isFullTold = true;
+            EventManager.Raise<DiskFullEvent>();
+        }
     }
 
     private static string InWords(string reasonKey, string detail)

@@ -208,9 +208,12 @@ internal sealed class Dispatcher : IDisposable
         catch (CannotSaveException fault)
         {
             if (!_cannotSave)
+            {
                 Options.LogError(
                     $"{fault.Message}, and refuses what would change its state: {fault.InnerException!.Message}"
                 );
+                Options.SavingChanged?.Invoke(false);
+            }
             _cannotSave = true;
             throw;
         }
@@ -219,6 +222,7 @@ internal sealed class Dispatcher : IDisposable
         {
             _cannotSave = false;
             Options.LogError("The server can save again");
+            Options.SavingChanged?.Invoke(true);
         }
         return result;
     }

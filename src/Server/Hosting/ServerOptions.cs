@@ -42,6 +42,12 @@ public sealed record ServerOptions
     public Action<string> LogError { get; init; } = Console.Error.WriteLine;
 
     /// <summary>
+    /// Told, on any thread, when the disk begins to take no writes (false), so that every request that would change a
+    /// state is refused, and when it takes them again (true); the log tells both too.
+    /// </summary>
+    public Action<bool>? SavingChanged { get; init; }
+
+    /// <summary>
     /// Takes what the server tells of the machine under it, on any thread: a long wait for the database's lock behind
     /// a stalled disk. No fault of its own, and no request failed for it.
     /// </summary>
