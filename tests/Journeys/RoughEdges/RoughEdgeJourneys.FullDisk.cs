@@ -32,7 +32,7 @@ public sealed partial class RoughEdgeJourneys
             var faults = options.LogError;
             return options with
             {
-                SavingChanged = saves => cannotSave.Value = !saves,
+                SavingChanged = saves => Volatile.Write(ref cannotSave.Value, !saves),
                 // The server's two lines of its disk are what this journey brings about.
                 LogError = fault =>
                 {
@@ -51,10 +51,10 @@ public sealed partial class RoughEdgeJourneys
                 SpeakShotLanguage();
                 var full = Localize("&key.UI_storagefull_notice_text");
                 // What the window's host does after every frame.
-                game.FrameStarting += () => HostedBackEnd.TellSaving(cannotSave.Value);
+                game.FrameStarting += () => HostedBackEnd.TellSaving(Volatile.Read(ref cannotSave.Value));
                 game.OpenProfile();
 
-                using (Hold(database.Value!))
+                using (var held = new HeldLock(database.Value!))
                 {
                     RenameTo(game, "Lost");
                     game.WaitForWindow<NoticeController>();
@@ -66,6 +66,10 @@ public sealed partial class RoughEdgeJourneys
                     game.Wait(2);
                     Assert.False(game.IsOpen<NoticeController>());
                     Assert.DoesNotContain(Localize("Tips_player_renamed", "Lost"), game.Toasts);
+                    Assert.False(
+                        held.WasLetGo,
+                        $"The steps under the lock took more than {HeldLock.Bound.TotalSeconds} s, and it was let go of before their end."
+                    );
                 }
 
                 // Room again: the name is taken and said so, and nothing tells of a full disk.
@@ -89,14 +93,49 @@ public sealed partial class RoughEdgeJourneys
         game.Tap("UIPlayerInfoNameChangePanel/Button");
     }
 
-    // Another connection that holds the database's write lock until it is disposed.
-    private static SqliteConnection Hold(string database)
+    /// <summary>
+    /// Another connection that holds the database's write lock until it is disposed, or for a bound in real time at the
+    /// most. While it holds, every frame in which a timer of the server is due tries that timer again, and waits the
+    /// server's whole bound for the lock: a wait for a window that never opens would take hours of such frames, where
+    /// once the lock is let go of it fails within a few seconds, with its own message.
+    /// </summary>
+    private sealed class HeldLock : IDisposable
     {
-        var holder = new SqliteConnection($"Data Source={database};Pooling=False");
-        holder.Open();
-        using var begin = holder.CreateCommand();
-        begin.CommandText = "BEGIN IMMEDIATE";
-        begin.ExecuteNonQuery();
-        return holder;
+        public static readonly TimeSpan Bound = TimeSpan.FromSeconds(60);
+
+        private readonly Timer guard;
+        private SqliteConnection? holder;
+
+        public HeldLock(string database)
+        {
+            holder = new SqliteConnection($"Data Source={database};Pooling=False");
+            holder.Open();
+            using var begin = holder.CreateCommand();
+            begin.CommandText = "BEGIN IMMEDIATE";
+            begin.ExecuteNonQuery();
+            guard = new Timer(_ => WasLetGo = LetGo(), null, Bound, Timeout.InfiniteTimeSpan);
+        }
+
+        /// <summary>Whether the bound let go of the lock before the steps under it were done.</summary>
+        public bool WasLetGo
+        {
+            get => Volatile.Read(ref field);
+            private set => Volatile.Write(ref field, value);
+        }
+
+        public void Dispose()
+        {
+            guard.Dispose();
+            LetGo();
+        }
+
+        // The connection's close undoes its transaction, and with it the lock.
+        private bool LetGo()
+        {
+            if (Interlocked.Exchange(ref holder, null) is not { } held)
+                return false;
+            held.Dispose();
+            return true;
+        }
     }
 }
