@@ -14,6 +14,10 @@ public static partial class CommonUtils
     /// Whether the hand looks at the input from frame to frame and hides as soon as a key or the pointer is down, as a
     /// hint that the next touch answers (<see cref="GuideArrow.Show"/>).
     /// </param>
+    /// <summary>Whether the hand of the last hint stands on the screen, its button shown.</summary>
+    public static bool IsGuideShown =>
+        _guideArrow is { } hand && hand.boundObject.IsAlive() && hand.boundObject.ActiveInHierarchy;
+
     public static void ShowGuide(Transform button, bool track = false)
     {
         _guideArrow = GuideArrow.CreateUnder(button);

@@ -24,10 +24,16 @@ public sealed partial class LevelManager : Singleton<LevelManager>, IUpdateable
     /// <summary>Null past the last level.</summary>
     public LevelLogicBase? LevelLogic { get; private set; }
 
-    private static bool IsPlayerBusy =>
+    // Another hint's hand counts too, such as the one that a defeat's advice leaves on a building's menu: two hands at
+    // once ask for two taps. So does an attack button off the screen or under the interface, which a hand would point
+    // at where the player cannot see it or tap it.
+    private bool IsPlayerBusy =>
         UIManager.Instance.HasOpenedWindow(containWaiting: true)
         || Guide.IsRunning
-        || SceneItemManager.Instance.GuidingMergeArmy;
+        || SceneItemManager.Instance.GuidingMergeArmy
+        || CommonUtils.IsGuideShown
+        || NextBlock is { _enemyLand.LandAttackInfo: { } widget }
+            && !ScreenClearance.IsClear(widget.GetGuideRect().ScreenRect);
 
     private BlockData? NextBlock => LevelLogic?.BlockDatas.Find(block => !LevelLogic.HasWon(block));
 

@@ -1,0 +1,71 @@
+using Tidehold.Engine;
+using Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Tables;
+using static Tidehold.Game.Framework.CommonUtils;
+
+namespace Tidehold.Journeys;
+
+public sealed partial class RoughEdgeJourneys
+{
+    /// <summary>
+    /// After a defeat, "Collect troops" → Go centred the Barracks and pointed at its menu, and three seconds later the
+    /// idle hint came too, a second hand on the next enemy's attack button, which stood off the screen under the
+    /// player's portrait: the idle hint now waits while another hand shows and while its button is hidden.
+    /// </summary>
+    [Fact]
+    public void After_a_defeats_advice_to_collect_troops_one_hand_shows_and_only_where_it_can_be_seen() =>
+        RunIn(
+            720,
+            1280,
+            Players.AtLevel(13),
+            game =>
+            {
+                SpeakShotLanguage();
+                game.AttackNextBlock();
+                if (game.IsOpen<UIBattleLevelPanelController>())
+                    game.Tap("UIBattleLevelPanel/BattleButton");
+                game.WaitForBattle();
+                game.DeployAndFight();
+                game.WatchFight();
+                var advice = game.FindAll("UILevelDefeat/__TitleText")
+                    .Select(title => title.RequireComponent<Text>().Content)
+                    .ToList();
+                var collect = advice.IndexOf(Localize("Defeat_Name_501"));
+                game.Tap(game.FindAll("GoToButton").ElementAt(collect));
+                game.WaitUntilClosed<UILevelDefeatController>();
+                Assert.True(game.IsShown("__UIPoint/GuideArrow"), "The advice points at nothing");
+
+                for (var second = 0; second < 6; second++)
+                {
+                    game.Wait(1);
+                    var hands = ShownHands(game);
+                    Assert.True(hands.Count == 1, $"{hands.Count} hands show: {string.Join(", ", hands)}");
+                }
+                Shot(game, "defeat-advice-collect");
+
+                // Once the player leaves the Barracks' menu, the idle hint may come, where he sees it.
+                var empty = SceneBlockManager
+                    .Instance.GetSelfBlockCoords()
+                    .First(cell => game.ItemAt(cell) == 0 && IsClear(game.Cell(cell)));
+                game.Tap(game.Cell(empty));
+                game.Frames(ClearanceFrames);
+                game.Wait(5);
+                foreach (var hand in game.FindAll("GuideArrow/Hand").Where(hand => hand.GameObject.ActiveInHierarchy))
+                {
+                    var target = hand.Parent!.Parent!;
+                    Assert.True(
+                        IsInTheOpen(target.ScreenRect.Center),
+                        $"A hand points at {target.Name} at {target.ScreenRect}, hidden"
+                    );
+                }
+            }
+        );
+
+    private static List<string> ShownHands(GameDriver game) =>
+        [
+            .. game.FindAll("GuideArrow/Hand")
+                .Where(hand => hand.GameObject.ActiveInHierarchy)
+                .Select(hand => $"{hand.Parent!.Parent!.Name} at {hand.ScreenRect.Center}"),
+        ];
+}
