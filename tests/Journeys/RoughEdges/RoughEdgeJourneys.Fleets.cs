@@ -157,13 +157,63 @@ public sealed partial class RoughEdgeJourneys
     public void A_followed_fleets_name_shows_and_the_arrow_home_keeps_off_it()
     {
         using var journey = new Journey();
+        FollowAFleetFromTheCityTo(
+            journey,
+            (120, 220),
+            (game, map) =>
+            {
+                var (seen, shown, shotTaken) = (0, 0, false);
+                for (
+                    var frame = 0;
+                    frame < 900 && map.Marches.Values.Any(march => march.State == MarchState.Started);
+                    frame++
+                )
+                {
+                    game.Frames();
+                    if (
+                        map.MarchUnits.Values.SingleOrDefault()?.Hud?.boundObject.Transform.Find("__Root")
+                        is not RectTransform root
+                    )
+                        continue;
+                    var bubble = root.ScreenRect.Union(((RectTransform)root.Find("__Name")!).ScreenRect);
+                    // Only the middle of the way: at its ends the name gives way to the labels of the city and the monster.
+                    if (!WorldHudManager.Instance!.CrowdsALabel(bubble))
+                        seen++;
+                    if (!root.GameObject.ActiveInHierarchy)
+                        continue;
+                    shown++;
+                    if (UIWorldLocatePlayerController.Get() is { boundObject.ActiveInHierarchy: true } arrow)
+                    {
+                        var (pointer, distance) = arrow.ScreenAreas();
+                        Assert.False(
+                            bubble.Overlaps(pointer) || bubble.Overlaps(distance),
+                            $"The fleet's name {bubble} lies under the arrow home {pointer} {distance}"
+                        );
+                        if (!shotTaken)
+                            ShotNow(game, "fleet-followed");
+                        shotTaken = true;
+                    }
+                }
+                Assert.True(seen > 100, $"The fleet was followed through only {seen} frames clear of labels");
+                Assert.True(shown >= seen * 9 / 10, $"The followed fleet's name showed in {shown} of {seen} frames");
+            }
+        );
+    }
+
+    // From the city at 120, 240, sends a fleet on a monster put on a cell and follows it from its row.
+    private static void FollowAFleetFromTheCityTo(
+        Journey journey,
+        (int X, int Y) cell,
+        Action<GameDriver, WorldSceneItemManager> follow
+    )
+    {
         journey.Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240));
         Assert.True(
             journey.Server.Run(realm =>
             {
-                if (!Free(realm, 120, 220))
+                if (!Free(realm, cell.X, cell.Y))
                     return false;
-                PutMonster(realm, 120, 220, 1);
+                PutMonster(realm, cell.X, cell.Y, 1);
                 return true;
             }),
             "The monster's cell is not free"
@@ -173,43 +223,9 @@ public sealed partial class RoughEdgeJourneys
             SpeakShotLanguage();
             game.EnterWorld();
             var map = WorldSceneItemManager.Instance!;
-            SendAFleetOnTheMonsterAt(game, map, (120, 220), (120, 220));
+            SendAFleetOnTheMonsterAt(game, map, cell, cell);
             game.Tap("**UIWorldMarchCell1");
-
-            var (seen, shown, shotTaken) = (0, 0, false);
-            for (
-                var frame = 0;
-                frame < 900 && map.Marches.Values.Any(march => march.State == MarchState.Started);
-                frame++
-            )
-            {
-                game.Frames();
-                if (
-                    map.MarchUnits.Values.SingleOrDefault()?.Hud?.boundObject.Transform.Find("__Root")
-                    is not RectTransform root
-                )
-                    continue;
-                var bubble = root.ScreenRect.Union(((RectTransform)root.Find("__Name")!).ScreenRect);
-                // Only the middle of the way: at its ends the name gives way to the labels of the city and the monster.
-                if (!WorldHudManager.Instance!.CrowdsALabel(bubble))
-                    seen++;
-                if (!root.GameObject.ActiveInHierarchy)
-                    continue;
-                shown++;
-                if (UIWorldLocatePlayerController.Get() is { boundObject.ActiveInHierarchy: true } arrow)
-                {
-                    var (pointer, distance) = arrow.ScreenAreas();
-                    Assert.False(
-                        bubble.Overlaps(pointer) || bubble.Overlaps(distance),
-                        $"The fleet's name {bubble} lies under the arrow home {pointer} {distance}"
-                    );
-                    if (!shotTaken)
-                        ShotNow(game, "fleet-followed");
-                    shotTaken = true;
-                }
-            }
-            Assert.True(seen > 100, $"The fleet was followed through only {seen} frames clear of labels");
-            Assert.True(shown >= seen * 9 / 10, $"The followed fleet's name showed in {shown} of {seen} frames");
+            follow(game, map);
         });
     }
 

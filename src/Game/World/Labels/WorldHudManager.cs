@@ -181,15 +181,20 @@ public sealed class WorldHudManager : MonoHotfix
     /// </summary>
     public static bool IsMapUnderAWindow() => ScreenClearance.IsCoveredWhole(pastPopupLayers: true);
 
-    /// <summary>Whether either screen rectangle lies over the name bubble of a march in sight.</summary>
-    public bool CoversAMarchBubble(Rect one, Rect other)
+    /// <summary>
+    /// Whether either screen rectangle lies over the name bubble of a march in sight, or so near it that the two read as
+    /// one plate: the arrow home's distance right over a fleet's name reads as that fleet's.
+    /// </summary>
+    public bool CrowdsAMarchBubble(Rect one, Rect other)
     {
         foreach (var bubble in MarchCanvas.Transform)
         {
             if (bubble.Find("__Root") is not RectTransform { GameObject.ActiveInHierarchy: true } root)
                 continue;
-            var area = root.ScreenRect;
-            if (area.Overlaps(one) || area.Overlaps(other))
+            var area = root.Find("__Name") is RectTransform name
+                ? root.ScreenRect.Union(name.ScreenRect)
+                : root.ScreenRect;
+            if (Crowds(area, one) || Crowds(area, other))
                 return true;
         }
         return false;
@@ -257,14 +262,15 @@ public sealed class WorldHudManager : MonoHotfix
 
     /// <summary>
     /// Gives the screen rectangles of the units' labels where the layout placed them on the screen, also of those that
-    /// hide only because something of the interface lies over them.
+    /// hide only because something of the interface lies over them; or only of those that rank as the player's own, the
+    /// own city's and those of what he has under way.
     /// </summary>
-    public void PlacedLabels(List<Rect> areas)
+    public void PlacedLabels(List<Rect> areas, bool ownOnly = false)
     {
         areas.Clear();
         var screen = new Rect(Vector2.Zero, Screen.Size);
         foreach (var label in _labels)
-            if (label.PlacedArea is { } area && area.Overlaps(screen))
+            if ((!ownOnly || label.RanksAsOwn) && label.PlacedArea is { } area && area.Overlaps(screen))
                 areas.Add(area);
     }
 

@@ -4,10 +4,11 @@ namespace Tidehold.Game.World;
 
 /// <summary>
 /// An arrow on a circle round the middle of the screen that points home to the own city with its distance in cells,
-/// hidden when the city is near; a tap takes the camera home. Where the circle would lay it over a fleet's name bubble,
-/// a unit's label, the tapped cell's coordinates and offer, or the interface, it slides along its line, nearer the
-/// middle or farther out, to the nearest place that is clear; of those, one off the pictures of the cities, where its
-/// line has one.
+/// hidden when the city is near; a tap takes the camera home. Where the circle would lay it over or right by a fleet's
+/// name bubble, over a unit's label, the tapped cell's coordinates and offer, or the interface, it slides along its
+/// line, nearer the middle or farther out, to the nearest place that is clear; of those, one off the pictures of the
+/// cities, where its line has one. Where none is clear, it takes the nearest that leaves the fleets' names and the
+/// player's own labels readable, and only the other units' labels give way to it, as to the interface.
 /// </summary>
 public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1View>
 {
@@ -30,8 +31,62 @@ public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1V
     // Whether it stepped out of sight where a window's frame lies over it: its place stays taken meanwhile.
     private bool _underAWindow;
 
-    // The units' labels on the screen, taken once a look.
+    // The units' labels on the screen, and of those the player's own, taken once a look.
     private readonly List<Rect> _labels = [];
+    private readonly List<Rect> _ownLabels = [];
+
+    /// <summary>
+    /// While a tap window lies over the map, the view may follow a fleet whose name comes to stand right by the kept
+    /// place, where the two would read as one plate: the locator then slides to the nearest place off the fleets' names
+    /// and the labels and clear of the window's frame; or else off the names and the player's own labels. Where none
+    /// is, it keeps its place.
+    /// </summary>
+    private void SlideOffTheFleets()
+    {
+        if (WorldHudManager.Instance is not { } labels || !CrowdsAFleet())
+            return;
+        labels.PlacedLabels(_labels);
+        labels.PlacedLabels(_ownLabels, ownOnly: true);
+        var kept = _standsAt;
+        float? offOwn = null;
+        for (var slide = 0; slide <= 2 * Slides; slide++)
+        {
+            var steps = (slide + 1) / 2 * (slide % 2 == 1 ? -1 : 1);
+            PlaceAt(_radius + steps * SlideStep);
+            if (CrowdsAFleet() || !IsClearPastTheLayer())
+                continue;
+            var (arrow, distance) = ScreenAreas();
+            if (!CoversALabel(arrow, distance))
+                return;
+            if (offOwn is null && !_ownLabels.Exists(label => Reaches(label, arrow, distance)))
+                offOwn = _standsAt;
+        }
+        PlaceAt(offOwn ?? kept);
+
+        bool CrowdsAFleet()
+        {
+            var (arrow, distance) = ScreenAreas();
+            return labels.CrowdsAMarchBubble(arrow, distance);
+        }
+    }
+
+    // Whether the arrow and its distance lie clear of the interface past the tap window's layer, its frame included.
+    private bool IsClearPastTheLayer()
+    {
+        var (arrow, distance) = ScreenAreas();
+        _fade ??= boundObject.GetOrAddComponent<CanvasGroup>();
+        var alpha = _fade.Alpha;
+        _fade.Alpha = 0;
+        try
+        {
+            return ScreenClearance.IsClearThroughout(arrow, pastPopupLayers: true)
+                && ScreenClearance.IsClearThroughout(distance, pastPopupLayers: true);
+        }
+        finally
+        {
+            _fade.Alpha = alpha;
+        }
+    }
 
     // The bodies of the cities' pictures on the screen, taken once a look.
     private readonly List<Rect> _cities = [];
@@ -122,6 +177,7 @@ public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1V
         if (WorldHudManager.IsMapUnderAPopup())
         {
             PlaceAt(_standsAt);
+            SlideOffTheFleets();
             _underAWindow = IsUnderAWindow();
             StepOutOfSight(_underAWindow);
             return;
@@ -130,6 +186,7 @@ public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1V
         StepOutOfSight(false);
         _labels.Clear();
         WorldHudManager.Instance?.PlacedLabels(_labels);
+        WorldHudManager.Instance?.PlacedLabels(_ownLabels, ownOnly: true);
         // The tapped cell's coordinates and the offer to move the city there, which the labels give way to, are kept
         // clear as theirs are; where no slide clears them, the arrow stays in sight and takes the slide that lies least
         // over them, and they give way to it, as to the rest of the interface.
@@ -140,6 +197,9 @@ public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1V
         TakeCities();
         var (least, leastAt) = (float.MaxValue, _radius);
         float? overACity = null;
+        // The nearest place that lies over none but the other units' labels, which hide under it as under the rest of
+        // the interface: the fleets' names and the player's own labels, such as the countdown of his dig, stay readable.
+        float? overOthers = null;
         for (var slide = 0; slide <= 2 * Slides; slide++)
         {
             // 0, -1, +1, -2, +2, ... steps from the circle.
@@ -156,8 +216,10 @@ public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1V
             }
             if (overACity is null && marked is not [] && OverlapWith(marked) is var overlap && overlap < least)
                 (least, leastAt) = (overlap, _standsAt);
+            if (overOthers is null && marked is [] && LeavesReadable())
+                overOthers = _standsAt;
         }
-        PlaceAt(overACity ?? leastAt);
+        PlaceAt(overACity ?? overOthers ?? leastAt);
     }
 
     // The bodies of the cities' pictures, as the labels keep off them: the middle three fifths of the quad across, its
@@ -250,14 +312,32 @@ public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1V
         }
     }
 
-    // The interface is asked with the locator itself let out of the question.
     private bool IsClear()
     {
         var (arrow, distance) = ScreenAreas();
-        if (WorldHudManager.Instance is { } labels && labels.CoversAMarchBubble(arrow, distance))
+        if (WorldHudManager.Instance is { } labels && labels.CrowdsAMarchBubble(arrow, distance))
             return false;
         if (CoversALabel(arrow, distance))
             return false;
+        return IsOnClearScreen(arrow, distance);
+    }
+
+    // Whether it lies over none of the fleets' names and the player's own labels, and on the screen clear of the
+    // interface, the other units' labels let out of the question.
+    private bool LeavesReadable()
+    {
+        var (arrow, distance) = ScreenAreas();
+        if (WorldHudManager.Instance is { } labels && labels.CrowdsAMarchBubble(arrow, distance))
+            return false;
+        foreach (var label in _ownLabels)
+            if (Reaches(label, arrow, distance))
+                return false;
+        return IsOnClearScreen(arrow, distance);
+    }
+
+    // The interface is asked with the locator itself let out of the question.
+    private bool IsOnClearScreen(Rect arrow, Rect distance)
+    {
         _fade ??= boundObject.GetOrAddComponent<CanvasGroup>();
         _fade.Alpha = 0;
         try
