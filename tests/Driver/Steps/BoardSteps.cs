@@ -39,7 +39,11 @@ public static class BoardSteps
             var item =
                 GroundManager.Instance.GetItemInPosition(cell.x, cell.y)
                 ?? throw new JourneyException($"Nothing stands on {cell}.");
+            // A bubble of the item's own may have slid over its cell, off its neighbours' badges or menus: the first
+            // tap then takes what the bubble holds, and a second selects the item, as it would for a player.
             if (!item.IsSelected)
+                game.Tap(game.Cell(cell));
+            if (!item.IsSelected && !game.TryWaitUntil(() => item.IsSelected, 2))
                 game.Tap(game.Cell(cell));
             game.WaitUntil(() => item.IsSelected, what: $"the item on {cell} to be selected");
         }
