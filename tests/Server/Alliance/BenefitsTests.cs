@@ -63,6 +63,33 @@ public sealed class BenefitsTests : ServerTest
     }
 
     [Fact]
+    public async Task A_member_is_offered_the_days_chests_once_on_joining_and_leaving_and_joining_again_brings_no_more()
+    {
+        var ada = await Enter("ada", "alliance found");
+        var bob = await Enter("bob");
+        Assert.Empty((await bob.SendAsync<SAllianceChestsInfo>(new CAllianceChestsInfo())).MyChests);
+
+        await Debug(bob, $"alliance join {With(ada, player => player.Profile.AllianceId)}");
+        var offered = (await bob.SendAsync<SAllianceChestsInfo>(new CAllianceChestsInfo())).MyChests;
+        Assert.Equal(3, offered.Count(chest => chest.State == (int)AllianceChestState.Idle));
+        await bob.SendAsync<SAllianceChestAskHelp>(new CAllianceChestAskHelp { ChestId = offered[0].Id });
+
+        await bob.SendAsync<SAllianceQuit>(new CAllianceQuit());
+        Clock.Advance(TimeSpan.FromSeconds(AllianceMembership.Cooldown / GameTime.Second + 1));
+        await Debug(bob, $"alliance join {With(ada, player => player.Profile.AllianceId)}");
+        var idle = (await bob.SendAsync<SAllianceChestsInfo>(new CAllianceChestsInfo())).MyChests.Where(chest =>
+            chest.State == (int)AllianceChestState.Idle
+        );
+        Assert.Equal(offered.Skip(1).Select(chest => chest.Id), idle.Select(chest => chest.Id));
+
+        // The next day's look offers three again, in place of yesterday's, with the lapsed request among them.
+        Clock.Advance(TimeSpan.FromHours(12));
+        var next = (await bob.SendAsync<SAllianceChestsInfo>(new CAllianceChestsInfo())).MyChests;
+        Assert.Equal(3, next.Count(chest => chest.State == (int)AllianceChestState.Idle));
+        Assert.Equal([offered[0].Id], next.Select(chest => chest.Id).Intersect(offered.Select(chest => chest.Id)));
+    }
+
+    [Fact]
     public async Task A_welfare_box_opens_when_the_days_activation_covers_the_boxes_so_far_and_a_new_day_starts_again()
     {
         var (ada, bob) = await TwoMembers();
