@@ -1,6 +1,7 @@
 using Tidehold.Game;
 using Tidehold.Game.Alliance;
 using Tidehold.ILProtocol;
+using Tidehold.Tables;
 using static Tidehold.Game.Framework.CommonUtils;
 
 namespace Tidehold.Journeys;
@@ -56,6 +57,48 @@ public sealed partial class RoughEdgeJourneys
                 () => cells.All(cell => cell.Info is not null && !offered.Contains(cell.Info.Id)),
                 what: "three new chests"
             );
+        });
+    }
+
+    /// <summary>
+    /// Once every chest on offer had been asked for, the offer read "No chests on offer. Come back tomorrow." above the
+    /// button that offers new chests at once. It names that button as the way to more chests today.
+    /// </summary>
+    [Fact]
+    public void An_offer_whose_chests_were_all_asked_for_points_to_new_chests_today()
+    {
+        using var journey = new Journey();
+        journey.Prepare(Players.New.After($"land").After($"alliance found").With(PropId.Gems, 5000));
+        journey.PlayAtHome(game =>
+        {
+            SpeakShotLanguage();
+            game.OpenAlliance();
+            game.Tap("__BoxButton");
+            var window = game.WaitForWindow<UILeagueTreasurePanelController>();
+            var cells = window.MainPanel.Cells;
+            game.WaitUntil(() => cells.Count(cell => cell.Info is not null) == 3, what: "the day's three chests");
+            for (var left = 3; left > 0; left--)
+            {
+                var cell = cells.First(cell => cell.Info is not null);
+                if (cell.View.__FreeButtonButton.Transform.GameObject.ActiveInHierarchy)
+                    game.Tap(cell.View.__FreeButtonButton);
+                else
+                {
+                    game.Tap(cell.View.__GemButtonButton);
+                    game.Tap(game.WaitForWindow<NoticeController>().View.OKBtnButton);
+                }
+                var after = left - 1;
+                game.WaitUntil(() => cells.Count(cell => cell.Info is not null) == after, what: "the request");
+            }
+            game.WaitUntil(() => game.IsShown("__MainEmptyText"), what: "the empty offer");
+            game.WaitUntil(() => game.Toasts.Length == 0, what: "the answers to fade");
+            Shot(game, "chest-offer-empty");
+            if (LocalizationManager.Instance.GetCurrentLocale() == "en")
+                Assert.Equal(
+                    "Every chest on offer is asked for. The button below brings new ones.",
+                    game.TextOf("__MainEmptyText")
+                );
+            Assert.True(game.IsShown("__FreeFlushButton"));
         });
     }
 
