@@ -12,8 +12,18 @@ public sealed class LandAttackInfoController : MonoHotfix
 {
     private const string CanvasPath = "Container/Rotation/UICanvas";
 
+    /// <summary>The room between the troops' pill and what it stands beside, in the widget's own units.</summary>
+    private const float PillGap = 6;
+
+    /// <summary>While the view stands still, the pill looks for its place again only after this many frames.</summary>
+    private const int PillRecheckFrames = 10;
+
     private readonly int enemyBlockId;
     private GuideArrow? _guideArrow;
+    private RectTransform _troopsPill = null!;
+    private RectTransform _bringsBubble = null!;
+    private Vector2 _pillRestingPlace;
+    private (Rect Button, int Frame) _pillPlaced = (default, int.MinValue);
 
     private LandAttackInfoController(GameObject obj, int enemyBlockId)
         : base(obj) => this.enemyBlockId = enemyBlockId;
@@ -50,7 +60,12 @@ public sealed class LandAttackInfoController : MonoHotfix
         ProgressSlider = ProgressBarRoot.Require<Slider>("__Slider");
         ProgressText = ProgressBarRoot.Require<Text>("__Slider/__ProgressText");
 
+        _troopsPill = (RectTransform)canvas.Require("EnemyTroops");
+        _bringsBubble = (RectTransform)canvas.Require("Brings");
+        _pillRestingPlace = _troopsPill.AnchoredPosition;
+
         BaseItemScript.RaiseTowardsCamera(Container);
+        UpdateEventScheduler.HookUpdate(this);
         AttackBtn.OnClick.AddListener(OnClickAttackBtn);
         ArrowBtn.OnClick.AddListener(OnClickAttackBtn);
         canvas
@@ -99,14 +114,70 @@ public sealed class LandAttackInfoController : MonoHotfix
 
     private void ShowEnemyTroops()
     {
-        var pill = transform.Require($"{CanvasPath}/EnemyTroops");
-        pill.SetActive(EnemyTroops is > 0);
+        _troopsPill.SetActive(EnemyTroops is > 0);
+        _pillPlaced = (default, int.MinValue);
         if (EnemyTroops is { } count)
-            pill.Require<Text>("Count").Content = CommonUtils.Localize(
+            _troopsPill.Require<Text>("Count").Content = CommonUtils.Localize(
                 CommonUtils.ForCount("UI_land_enemy_troops", count),
                 count.ToInvariant()
             );
     }
+
+    public override void Update()
+    {
+        if (!_troopsPill.GameObject.ActiveInHierarchy || _troopsPill.Rect.Width <= 0)
+            return;
+        var button = AttackBtn.Transform.ScreenRect;
+        if (button == _pillPlaced.Button && Time.FrameCount - _pillPlaced.Frame < PillRecheckFrames)
+            return;
+        _pillPlaced = (button, Time.FrameCount);
+        PlaceTroopsPill();
+    }
+
+    /// <summary>
+    /// Puts the troops' pill beside the attack button, on its left where it rests, else on its right, above the
+    /// button and what stands over it, or below it: the first of these places that lies whole on the screen and clear
+    /// of the interface, so that a land near the screen's edge or under a column of buttons still tells its enemy's
+    /// size in full. It never lies over the button or the bubble of what the land brings. Where no place is clear, as
+    /// under a window, it stays where it was.
+    /// </summary>
+    private void PlaceTroopsPill()
+    {
+        var size = _troopsPill.Rect.Size;
+        var button = BoundsInCanvas(AttackBtn.Transform);
+        var bringsShown = _bringsBubble.GameObject.ActiveSelf;
+        var bringsBounds = BoundsInCanvas(_bringsBubble);
+        var over = bringsShown ? button.Union(bringsBounds) : button;
+        if (ProgressBarRoot.GameObject.ActiveSelf)
+            over = over.Union(BoundsInCanvas((RectTransform)ProgressBarRoot));
+        var beside = button.XMax + PillGap + size.X / 2;
+        Vector2[] places =
+        [
+            _pillRestingPlace with
+            {
+                X = button.XMin - PillGap - size.X / 2,
+            },
+            new(beside, _pillRestingPlace.Y),
+            new(beside, bringsBounds.YMin - PillGap - size.Y / 2),
+            new(button.Center.X, over.YMax + PillGap + size.Y / 2),
+            new(button.Center.X, button.YMin - PillGap - size.Y / 2),
+        ];
+        var margin = 0.01f * Screen.Height;
+        var current = _troopsPill.AnchoredPosition;
+        foreach (var place in places)
+        {
+            var bounds = new Rect(place - size / 2, size);
+            if (bounds.Overlaps(button) || (bringsShown && bounds.Overlaps(bringsBounds)))
+                continue;
+            _troopsPill.AnchoredPosition = place;
+            if (ScreenClearance.IsClearThroughout(_troopsPill.ScreenRect.Inflate(margin)))
+                return;
+        }
+        _troopsPill.AnchoredPosition = current;
+    }
+
+    private static Rect BoundsInCanvas(RectTransform part) =>
+        new(part.AnchoredPosition + part.Rect.Min, part.Rect.Size);
 
     // Troops that the land brings are left out, since beside the enemy's own troops they would read as his, and so is
     // what already stands on the land. A tap on the bubble says what it shows.
