@@ -22,7 +22,7 @@ public sealed class LandAttackInfoController : MonoHotfix
     private GuideArrow? _guideArrow;
     private RectTransform _troopsPill = null!;
     private RectTransform _bringsBubble = null!;
-    private Vector2 _pillRestingPlace;
+    private float _pillRestingHeight;
     private (Rect Button, int Frame) _pillPlaced = (default, int.MinValue);
 
     private LandAttackInfoController(GameObject obj, int enemyBlockId)
@@ -62,7 +62,7 @@ public sealed class LandAttackInfoController : MonoHotfix
 
         _troopsPill = (RectTransform)canvas.Require("EnemyTroops");
         _bringsBubble = (RectTransform)canvas.Require("Brings");
-        _pillRestingPlace = _troopsPill.AnchoredPosition;
+        _pillRestingHeight = _troopsPill.AnchoredPosition.Y;
 
         BaseItemScript.RaiseTowardsCamera(Container);
         UpdateEventScheduler.HookUpdate(this);
@@ -153,11 +153,8 @@ public sealed class LandAttackInfoController : MonoHotfix
         var beside = button.XMax + PillGap + size.X / 2;
         Vector2[] places =
         [
-            _pillRestingPlace with
-            {
-                X = button.XMin - PillGap - size.X / 2,
-            },
-            new(beside, _pillRestingPlace.Y),
+            new(button.XMin - PillGap - size.X / 2, _pillRestingHeight),
+            new(beside, _pillRestingHeight),
             new(beside, bringsBounds.YMin - PillGap - size.Y / 2),
             new(button.Center.X, over.YMax + PillGap + size.Y / 2),
             new(button.Center.X, button.YMin - PillGap - size.Y / 2),
