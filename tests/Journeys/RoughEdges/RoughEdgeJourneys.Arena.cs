@@ -37,6 +37,36 @@ public sealed partial class RoughEdgeJourneys
             }
         );
 
+    /// <summary>
+    /// "Challenge" before a first defence opens the defence editor, with no word of why: the player who asked for an
+    /// opponent met an empty enemy island and a line-up to confirm. The editor still opens, and a toast says that the
+    /// defence comes first.
+    /// </summary>
+    [Fact]
+    public void A_challenge_before_the_first_defence_says_that_the_defence_comes_first() =>
+        Journey.Run(
+            Players.Landed().WithItem(ArenaBuilding),
+            game =>
+            {
+                SpeakShotLanguage();
+                var main = OpenArenaLadder(game);
+                var first = CommonUtils.Localize("UI_arena_defence_first");
+                game.Tap(main.View.ChallengeButtonButton);
+                game.WaitForWindow<UIBattleSetDefenseArena>();
+                game.WaitUntil(() => game.Toasts.Contains(first), what: $"the toast \"{first}\"");
+                Shot(game, "arena-defence-first");
+                game.Tap("__OwnedItemPrefab");
+                game.Tap("BtnArenaSetDefense");
+                game.WaitUntilClosed<UIBattleSetDefenseArena>();
+                game.WaitUntil(() => game.Toasts.Length == 0, timeout: 10, what: "the toasts to go");
+
+                // With a defence, the same button leads to the opponents and says nothing of it.
+                game.Tap(main.View.ChallengeButtonButton);
+                game.WaitForWindow<UIArenaBattlePanelController>();
+                Assert.DoesNotContain(first, game.Toasts);
+            }
+        );
+
     [Fact]
     public void Before_a_defence_the_arena_shows_its_place_and_score_as_plain_dashes_not_as_boxes_of_missing_letters() =>
         Journey.Run(

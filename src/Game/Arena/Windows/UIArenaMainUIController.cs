@@ -95,10 +95,14 @@ public sealed class UIArenaMainUIController : UIWindow<UIArenaMainUIView>
         View.__TimerTextTextMesh.SetText(CommonUtils.FormatLongToTimeStr(Model.LeftTime, full: false));
     }
 
+    // Before the first defence the challenge opens the defence editor, and says why: the player asked for an opponent.
     private void OnChallenge()
     {
         if (Model.SelfDefenceLineUp is null)
+        {
             OnDefence();
+            CommonUtils.OpenFloatingNotice(CommonUtils.Localize("UI_arena_defence_first"));
+        }
         else
             UIArenaBattlePanelController.Open();
     }
