@@ -128,12 +128,7 @@ internal sealed class ServerCommand : Command
         }
     }
 
-    private static LocalServer Start(
-        string dataFolder,
-        IPEndPoint listen,
-        string? bundles,
-        Action<bool>? savingChanged
-    )
+    private static LocalServer Start(string dataFolder, IPEndPoint listen, string? bundles, Action<bool>? savingChanged)
     {
         var shipped = PackBundles();
         var options = new ServerOptions

@@ -171,7 +171,11 @@ public sealed class ServerProcessTests : IDisposable
         using var game = await new BackEndClient(server.WaitForAddress(), apiSecret, "ada").EnterAsync();
         Assert.False(server.CannotSave);
 
-        using (var other = new SqliteConnection($"Data Source={Path.Combine(data.Path, "server", "server.db")};Pooling=False"))
+        using (
+            var other = new SqliteConnection(
+                $"Data Source={Path.Combine(data.Path, "server", "server.db")};Pooling=False"
+            )
+        )
         {
             other.Open();
             using var hold = other.CreateCommand();
