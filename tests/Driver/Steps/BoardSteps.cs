@@ -39,12 +39,20 @@ public static class BoardSteps
             var item =
                 GroundManager.Instance.GetItemInPosition(cell.x, cell.y)
                 ?? throw new JourneyException($"Nothing stands on {cell}.");
-            // A bubble of the item's own may have slid over its cell, off its neighbours' badges or menus: the first
-            // tap then takes what the bubble holds, and a second selects the item, as it would for a player.
-            if (!item.IsSelected)
-                game.Tap(game.Cell(cell));
-            if (!item.IsSelected && !game.TryWaitUntil(() => item.IsSelected, 2))
-                game.Tap(game.Cell(cell));
+            // A bubble of the item's own may have slid over a cell of it, off its neighbours' badges or menus: a tap
+            // there takes what the bubble holds, and the player taps another part of the building.
+            var cells = Enumerable
+                .Range(0, 9)
+                .Select(i => new Coord(cell.x + i % 3, cell.y + i / 3))
+                .Where(other => GroundManager.Instance.GetItemInPosition(other.x, other.y) == item)
+                .ToList();
+            foreach (var other in cells)
+            {
+                if (item.IsSelected)
+                    break;
+                game.Tap(game.Cell(other));
+                game.TryWaitUntil(() => item.IsSelected, 1);
+            }
             game.WaitUntil(() => item.IsSelected, what: $"the item on {cell} to be selected");
         }
 
