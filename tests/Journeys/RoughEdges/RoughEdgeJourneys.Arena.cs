@@ -55,6 +55,21 @@ public sealed partial class RoughEdgeJourneys
                 game.WaitForWindow<UIBattleSetDefenseArena>();
                 game.WaitUntil(() => game.Toasts.Contains(first), what: $"the toast \"{first}\"");
                 Shot(game, "arena-defence-first");
+                // The button pressed lies under the editor now: the answer reads whole on the screen for most of its life.
+                var (whole, frames) = (0, 0);
+                while (game.IsShown("FloatingNotice/Root"))
+                {
+                    var toast = game.Find("FloatingNotice/Root").ScreenRect;
+                    (whole, frames) = (
+                        whole + (Screen.SafeArea.Contains(toast.Min) && Screen.SafeArea.Contains(toast.Max) ? 1 : 0),
+                        frames + 1
+                    );
+                    game.Frames();
+                }
+                Assert.True(
+                    whole >= frames / 2,
+                    $"The toast stood whole on the screen in only {whole} of its {frames} frames"
+                );
                 game.Tap("__OwnedItemPrefab");
                 game.Tap("BtnArenaSetDefense");
                 game.WaitUntilClosed<UIBattleSetDefenseArena>();

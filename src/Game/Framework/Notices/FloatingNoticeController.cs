@@ -50,7 +50,8 @@ public sealed class FloatingNoticeController
 
     /// <summary>
     /// A toast answers the press before it. Where its climb would pass over the pressed button, or over the window above
-    /// a button low in it, it climbs from below the button instead, so that the answer never hides what it answers.
+    /// a button low in it, it climbs from below the button instead, so that the answer never hides what it answers,
+    /// where the screen leaves it room to be read there for the most of its climb.
     /// </summary>
     private static void KeepClearOfPress(RectTransform toast)
     {
@@ -63,6 +64,10 @@ public sealed class FloatingNoticeController
         var start = toast.AnchoredPosition.Y;
         var below = bottom - HalfHeight - Climb;
         if (bottom > start + Climb + HalfHeight)
+            return;
+        // Beneath a button at the screen's foot, such as one that a window has just covered, the toast would climb in
+        // sight only at its end: there it keeps its own place.
+        if (below + Climb / 2 - HalfHeight < layer.Rect.YMin)
             return;
         // A press below the climb came from a window's lower part, whose name and picture the climb would pass over:
         // the toast answers beneath the button there too, where the screen leaves it room.
