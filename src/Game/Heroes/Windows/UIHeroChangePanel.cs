@@ -49,6 +49,8 @@ public sealed class UIHeroChangePanel : UIWindow<UIHeroChangePanelView>
         View.UndeployButtonTransform.SetAsLastSibling();
         View.UndeployButtonButton.SetActive(currHero is not null);
         View.__NoHeroTipTransform.SetActive(currHero is null && _orderedCells is []);
+        // With no hero listed there is none to hold.
+        View.__ChooseHintTransform.SetActive(_orderedCells is not []);
     }
 
     private void ShowCells(IEnumerable<HeroModel> heroes)
