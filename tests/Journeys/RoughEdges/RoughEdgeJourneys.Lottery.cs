@@ -52,4 +52,60 @@ public sealed partial class RoughEdgeJourneys
                 Assert.Equal(0, game.Wire.Count<CDoingRadarMission>());
             });
     }
+
+    /// <summary>
+    /// The golden lottery's buttons read a draw's price in keys even when none is held; what the gems that stand in
+    /// would cost is asked before any is spent, from the tab and from the result's "Again ×10" alike.
+    /// </summary>
+    [Fact]
+    public void A_golden_ten_draw_without_keys_asks_the_gems_it_takes_before_each_payment_also_from_Again() =>
+        Journey.Run(
+            Players.AtLevel(13).With(PropId.Gems, 5000),
+            game =>
+            {
+                SpeakShotLanguage();
+                var price = GlobalConfigConfigManager.Instance.Global.goldLotteryDrawPrice;
+                var key = CommonUtils.GetEntityResInfo(EntityType.EtItem, GoldKey)!.Icon;
+                var gemsAsked = CommonUtils.Amount(10 * price);
+                var lottery = game.OpenLottery(LotteryType.LtGolden);
+                Assert.Equal(0, game.Owned(GoldKey));
+                Assert.Equal("10", lottery.View.TenNumberTextMesh.Text.Content);
+                Assert.Same(key, lottery.View.TenIconImage.Sprite);
+                Shot(game, "golden-tab-no-keys");
+
+                var before = game.Owned(PropId.Gems);
+                game.Tap("TenTimesButton");
+                game.WaitForWindow<NoticeController>();
+                Shot(game, "golden-ten-asks");
+                var asks = game.AnswerNotice(ok: true);
+                Assert.Contains(gemsAsked, asks);
+                var result = game.WaitForReveal();
+                Assert.Equal(before - 10 * price + GemsWon(result), game.Owned(PropId.Gems));
+                Assert.Equal("10", result.View.AgainNumberTextMesh.Text.Content);
+                Assert.Same(key, result.View.AgainIconImage.Sprite);
+                Shot(game, "golden-ten-result");
+
+                var gems = game.Owned(PropId.Gems);
+                var draws = game.Wire.Count<CDrawLottery>();
+                game.Tap("AgainButton");
+                game.WaitForWindow<NoticeController>();
+                Shot(game, "golden-again-asks");
+                Assert.Equal(asks, game.AnswerNotice(ok: false));
+                game.Frames(10);
+                Assert.Equal(draws, game.Wire.Count<CDrawLottery>());
+                Assert.Equal(gems, game.Owned(PropId.Gems));
+
+                game.Tap("AgainButton");
+                Assert.Equal(asks, game.AnswerNotice(ok: true));
+                game.WaitForReveal();
+                Assert.Equal(draws + 1, game.Wire.Count<CDrawLottery>());
+                Assert.Equal(gems - 10 * price + GemsWon(result), game.Owned(PropId.Gems));
+            }
+        );
+
+    private static double GemsWon(UILotteryResultPanelController result) =>
+        result
+            .Cells.Select(cell => cell.realReward!)
+            .Where(prize => prize.Type == EntityType.EtItem && prize.Id == PropId.Gems)
+            .Sum(prize => prize.Num);
 }
