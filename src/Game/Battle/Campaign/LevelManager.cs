@@ -25,15 +25,20 @@ public sealed partial class LevelManager : Singleton<LevelManager>, IUpdateable
     public LevelLogicBase? LevelLogic { get; private set; }
 
     // Another hint's hand counts too, such as the one that a defeat's advice leaves on a building's menu: two hands at
-    // once ask for two taps. So does an attack button off the screen or under the interface, which a hand would point
-    // at where the player cannot see it or tap it.
+    // once ask for two taps. So does an attack button whose middle is off the screen or under the interface, which a
+    // hand would point at where the player cannot see it or tap it; one cut by the screen's edge is still tapped.
     private bool IsPlayerBusy =>
         UIManager.Instance.HasOpenedWindow(containWaiting: true)
         || Guide.IsRunning
         || SceneItemManager.Instance.GuidingMergeArmy
         || CommonUtils.IsGuideShown
-        || NextBlock is { _enemyLand.LandAttackInfo: { } widget }
-            && !ScreenClearance.IsClear(widget.GetGuideRect().ScreenRect);
+        || NextBlock is { _enemyLand.LandAttackInfo: { } widget } && !IsInSight(widget.GetGuideRect().ScreenRect);
+
+    // The middle of a button, where the hint's fingertip rests, on the screen and clear of the interface.
+    private static bool IsInSight(Rect button) =>
+        ScreenClearance.IsClear(new Rect(button.Center - new Vector2(MiddleRoom), new Vector2(2 * MiddleRoom)));
+
+    private const float MiddleRoom = 8;
 
     private BlockData? NextBlock => LevelLogic?.BlockDatas.Find(block => !LevelLogic.HasWon(block));
 
