@@ -199,12 +199,16 @@ public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1V
         float? overACity = null;
         // The nearest place that lies over none but the other units' labels, which hide under it as under the rest of
         // the interface: the fleets' names and the player's own labels, such as the countdown of his dig, stay readable.
+        // It is taken only where the circle itself would lie over those; else the arrow keeps to its circle.
         float? overOthers = null;
+        var circleKeepsOffOwn = true;
         for (var slide = 0; slide <= 2 * Slides; slide++)
         {
             // 0, -1, +1, -2, +2, ... steps from the circle.
             var steps = (slide + 1) / 2 * (slide % 2 == 1 ? -1 : 1);
             PlaceAt(_radius + steps * SlideStep);
+            if (slide == 0)
+                circleKeepsOffOwn = KeepsOffOwnLabels();
             if (overACity is not null && CoversACity())
                 continue;
             if (IsClear())
@@ -219,7 +223,7 @@ public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1V
             if (overOthers is null && marked is [] && LeavesReadable())
                 overOthers = _standsAt;
         }
-        PlaceAt(overACity ?? overOthers ?? leastAt);
+        PlaceAt(overACity ?? (circleKeepsOffOwn ? null : overOthers) ?? leastAt);
     }
 
     // The bodies of the cities' pictures, as the labels keep off them: the middle three fifths of the quad across, its
@@ -327,12 +331,19 @@ public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1V
     private bool LeavesReadable()
     {
         var (arrow, distance) = ScreenAreas();
+        return KeepsOffOwnLabels() && IsOnClearScreen(arrow, distance);
+    }
+
+    // Off the fleets' names and the player's own labels, where the arrow stands now.
+    private bool KeepsOffOwnLabels()
+    {
+        var (arrow, distance) = ScreenAreas();
         if (WorldHudManager.Instance is { } labels && labels.CrowdsAMarchBubble(arrow, distance))
             return false;
         foreach (var label in _ownLabels)
             if (Reaches(label, arrow, distance))
                 return false;
-        return IsOnClearScreen(arrow, distance);
+        return true;
     }
 
     // The interface is asked with the locator itself let out of the question.
