@@ -28,6 +28,7 @@ public sealed partial class GameDriver
     private GameDriver(Journey journey)
     {
         Journey = journey;
+        Wire = new(journey.Clock);
         var content = new MemoryContent(new ContentFolder(ContentFolder.Locate()));
         foreach (var (file, text) in journey.ContentOverrides)
             content[file] = text;
@@ -45,7 +46,7 @@ public sealed partial class GameDriver
 
     public HeadlessHost Host { get; }
 
-    public Wire Wire { get; } = new();
+    public Wire Wire { get; }
 
     /// <summary>The virtual length of a frame, in seconds.</summary>
     public float FrameTime { get; set; } = 1 / 30f;
@@ -183,6 +184,7 @@ public sealed partial class GameDriver
         FrameStarting?.Invoke();
         AwaitAnswers();
         Journey.Clock.Advance(TimeSpan.FromSeconds(seconds));
+        Wire.ReleaseHeld();
         Journey.RunDueTimers();
         AwaitPushes();
         FrameLoop.Step(seconds);

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Reflection;
 using Google.Protobuf;
 using Envelope = Tidehold.ILProtocol.WebsocketMessage;
 
@@ -10,11 +11,15 @@ public sealed class Wire
     private readonly List<(WebSocketClient Socket, ConcurrentDictionary<string, bool> Unanswered)> sockets = [];
     private readonly List<Envelope> sent = [];
     private readonly List<HttpRequest> requests = [];
+    private readonly TimeProvider clock;
     private int pushCount;
     private string? cutOnSending;
+    private (string Request, TimeSpan Lag)? slowOnSending;
+    private SlowLink? slowLink;
 
-    internal Wire()
+    internal Wire(TimeProvider clock)
     {
+        this.clock = clock;
         Connectivity.RequestSent += requests.Add;
         Connectivity.SocketOpening += Watch;
     }
@@ -50,6 +55,25 @@ public sealed class Wire
     public void CutWhenSent<TRequest>()
         where TRequest : IMessage => cutOnSending = typeof(TRequest).Name;
 
+    /// <summary>
+    /// Slows the link once, as the next request of a type goes out: from then on, what the server sends reaches the game
+    /// only when the clock has moved on by the lag, all of it at once and in order. The clock runs on meanwhile, where
+    /// it otherwise stands still until the answer is in.
+    /// </summary>
+    public void SlowAnswerTo<TRequest>(TimeSpan lag)
+        where TRequest : IMessage => slowOnSending = (typeof(TRequest).Name, lag);
+
+    /// <summary>Before each frame: lets through what a slow link has held back, once its lag has passed.</summary>
+    internal void ReleaseHeld()
+    {
+        if (slowLink is { } link && clock.GetUtcNow() >= link.Until)
+        {
+            slowLink = null;
+            // In the next frame's delivery, behind what was queued before it and ahead of what comes after.
+            MainThread.Post(link.Release);
+        }
+    }
+
     private static Envelope? Read(byte[] message)
     {
         try
@@ -74,6 +98,11 @@ public sealed class Wire
 
             sent.Add(envelope);
             unanswered[envelope.Uuid] = true;
+            if (envelope.MessageType == slowOnSending?.Request)
+            {
+                slowLink = new(socket, clock.GetUtcNow() + slowOnSending.Value.Lag);
+                slowOnSending = null;
+            }
             if (envelope.MessageType == cutOnSending)
             {
                 cutOnSending = null;
@@ -96,5 +125,38 @@ public sealed class Wire
             else
                 unanswered.TryRemove(envelope.Uuid, out _);
         };
+    }
+
+    /// <summary>
+    /// Stands between a socket and the game's handler of its messages, which the game subscribes once the socket is
+    /// open and the socket reads from its event's field at each delivery.
+    /// </summary>
+    private sealed class SlowLink
+    {
+        private static readonly FieldInfo Handlers =
+            typeof(WebSocketClient).GetField(
+                nameof(WebSocketClient.MessageReceived),
+                BindingFlags.Instance | BindingFlags.NonPublic
+            ) ?? throw new InvalidOperationException("The socket keeps its message handlers elsewhere.");
+
+        private readonly WebSocketClient socket;
+        private readonly Action<byte[]>? handlers;
+        private readonly Queue<byte[]> held = [];
+
+        public SlowLink(WebSocketClient socket, DateTimeOffset until)
+        {
+            (this.socket, Until) = (socket, until);
+            handlers = (Action<byte[]>?)Handlers.GetValue(socket);
+            Handlers.SetValue(socket, (Action<byte[]>)held.Enqueue);
+        }
+
+        public DateTimeOffset Until { get; }
+
+        public void Release()
+        {
+            Handlers.SetValue(socket, handlers);
+            while (held.TryDequeue(out var message))
+                handlers?.Invoke(message);
+        }
     }
 }
