@@ -216,26 +216,47 @@ public sealed partial class RoughEdgeJourneys
     /// </summary>
     [Fact]
     public void The_first_quick_merge_tells_of_itself_after_the_new_troops_window() =>
+        Journey.Run(FourOfTheFirstKind(), game => QuickMergeAndReadTheNewTroops(game));
+
+    /// <summary>
+    /// Where the answer to the quick merge came after its animation, the notice, which waited for the animation alone,
+    /// told of quick merging over troops that stood unmerged, and had run out under the "New Troops!" window that the
+    /// late answer opened before the player pressed OK.
+    /// </summary>
+    [Fact]
+    public void The_first_quick_merge_answered_late_tells_of_itself_after_the_new_troops_window() =>
         Journey.Run(
-            Enumerable.Range(0, 4).Aggregate(Players.Landed(), (player, _) => player.WithItem(FirstKind)),
+            FourOfTheFirstKind(),
             game =>
             {
-                game.LookAt(game.CellsOf(FirstKind)[0]);
-                var cells = game.CellsOf(FirstKind);
-                game.Drag(cells[1], cells[0]);
-                game.WaitForWindow<UICommonNewGetController>();
-                // As long as a player takes to read the new troop's figures.
-                game.Wait(3);
-                game.Tap("UICommonNewGet/OKButton");
-                game.WaitUntilClosed<UICommonNewGetController>();
-                game.WaitUntil(
-                    () => game.Toasts.Any(toast => toast.Contains("one drag now merges every matching pair")),
-                    2,
-                    "the notice of quick merging"
-                );
-                Assert.Equal(2, game.CellsOf(FirstKind + 1).Length);
+                game.Wire.SlowAnswerTo<CInnerMapMerge>(TimeSpan.FromSeconds(1));
+                QuickMergeAndReadTheNewTroops(game);
             }
         );
+
+    private static PreparedPlayer FourOfTheFirstKind() =>
+        Enumerable.Range(0, 4).Aggregate(Players.Landed(), (player, _) => player.WithItem(FirstKind));
+
+    private static void QuickMergeAndReadTheNewTroops(GameDriver game)
+    {
+        SpeakShotLanguage();
+        var told = CommonUtils.Localize("Tips_quick_merge_unlocked");
+        if (ShotFolder is not { Length: > 0 })
+            Assert.Contains("one drag now merges every matching pair", told);
+        game.LookAt(game.CellsOf(FirstKind)[0]);
+        var cells = game.CellsOf(FirstKind);
+        game.Drag(cells[1], cells[0]);
+        game.WaitForWindow<UICommonNewGetController>();
+        Assert.DoesNotContain(told, game.Toasts);
+        // As long as a player takes to read the new troop's figures.
+        game.Wait(3);
+        Shot(game, "quick-merge-new-troops");
+        game.Tap("UICommonNewGet/OKButton");
+        game.WaitUntilClosed<UICommonNewGetController>();
+        game.WaitUntil(() => game.Toasts.Contains(told), 2, "the notice of quick merging");
+        Shot(game, "quick-merge-notice");
+        Assert.Equal(2, game.CellsOf(FirstKind + 1).Length);
+    }
 
     [Fact]
     public void The_member_groups_say_that_their_counts_are_of_members_online()

@@ -31,13 +31,22 @@ internal sealed class MergeInProgress
 
     public IReadOnlyList<long> mergeableItems { get; }
 
+    /// <summary>
+    /// Raised once both the reply and the animation's end have been handled, in either order: the board shows the
+    /// result, and whatever window a new level opens is open. A merge whose reply never comes never ends.
+    /// </summary>
+    public event Action? Ended;
+
     private List<BaseItemScript> ItemsLeft => [.. mergeableItems.Select(_board.GetItem).OfType<BaseItemScript>()];
 
     public void OnReply()
     {
         _mergeResponsed = true;
         if (_mergeAnimationEnd && _board.boundObject.IsAlive())
+        {
             _board.CheckInnerMapItemChanged();
+            Ended?.Invoke();
+        }
     }
 
     public void OnAnimationEnd()
@@ -57,6 +66,7 @@ internal sealed class MergeInProgress
         var result = $"{made.ToInvariant()},{(mergeableItems.Count / 2).ToInvariant()}";
         HotfixBI.Instance.SendGameEvent(GameEventType.GameEventMerge, new() { ["resid"] = result });
         AudioManager.Instance.PlaySound("sfx_itemmerge");
+        Ended?.Invoke();
     }
 
     private void TakeResult(BaseItemScript item)

@@ -44,27 +44,27 @@ public sealed partial class SceneItemManager
         var merge = new MergeInProgress(this, [source, target, .. others], quick: true);
         others.ForEach(item => item.PlayMergeToDestPosition(x, z));
         if (others.Count > 0)
-            TellOfQuickMerge();
+            merge.Ended += TellOfQuickMerge;
         RequestMergeUnits(x, z, merge.mergeableItems, merge.OnReply, recursion: false);
         source.PlayMergeToDestPosition(x, z);
         MonoCore.StartRoutine(CommonUtils.DelayWork(QuickMergeSeconds, merge.OnAnimationEnd));
     }
 
     /// <summary>
-    /// The first drag that merges more than its own pair says so, once on this device: after the merge, and after the
-    /// window that a new troop level opens then, which would hide the notice for all of its short life.
+    /// The first drag that merges more than its own pair says so, once on this device: when the merge has ended, which
+    /// on a slow link is well after its animation, and after the window that a new troop level opens then, which would
+    /// hide the notice for all of its short life.
     /// </summary>
     private void TellOfQuickMerge()
     {
         if (DataBaseManager.Instance.GameData is not { } player || player.MergedShow(QuickMergeToldKey))
             return;
         player.SaveMergeShow(QuickMergeToldKey, true);
-        MonoCore.StartRoutine(TellOnceTheBoardIsClear());
+        MonoCore.StartRoutine(TellOnceNoWindowIsOpen());
 
-        static IEnumerator TellOnceTheBoardIsClear()
+        static IEnumerator TellOnceNoWindowIsOpen()
         {
-            yield return new WaitForSeconds(QuickMergeSeconds);
-            // A frame for the merge's end to open what it opens.
+            // A frame for what the merge opened to show.
             yield return new WaitForEndOfFrame();
             yield return new WaitUntil(() => !UIManager.Instance.HasOpenedWindow(containWaiting: true));
             CommonUtils.OpenFloatingNotice(CommonUtils.Localize("&key.Tips_quick_merge_unlocked"));
