@@ -37,6 +37,46 @@ public sealed partial class RoughEdgeJourneys
         );
 
     /// <summary>
+    /// The Captain's Card, which shows no line of text beside its title, kept the room of one: an empty band lay between
+    /// its title and its tag and button. It stands as high as its title, tag and button need, in both languages.
+    /// </summary>
+    [Theory]
+    [InlineData("en")]
+    [InlineData("zh")]
+    public void The_captains_card_keeps_no_empty_band_where_the_other_cards_have_their_description(string locale) =>
+        Journey.Run(
+            Players.AtLevel(15),
+            game =>
+            {
+                Screen.Resize(720, 1280);
+                LocalizationManager.Instance.SetCurrentLocale(locale);
+                game.Tap("OPActivityButton");
+                var window = game.WaitForWindow<UICommonOPActivityController>();
+                game.TapText(Localize("UI_subscription_title"));
+                game.WaitUntil(() => window.Monthly is not null, what: "the monthly cards");
+                game.WaitUntil(() => game.IsShown("VipMonthly3/__BuyButton"), what: "the Captain's Card's price");
+                game.Frames(3);
+                if (ShotFolder is { Length: > 0 } folder)
+                    game.Screenshot(Path.Combine(folder, $"monthly-captains-card-{locale}.png"));
+
+                // The screen's heights run upwards.
+                var title = game.Find("VipMonthly3/Title").ScreenRect;
+                var below = new[] { "VipMonthly3/__DiscountGroup", "VipMonthly3/ButtonGroup" }
+                    .Select(node => game.Find(node).ScreenRect.YMax)
+                    .Max();
+                var band = title.Y - below;
+                Assert.True(
+                    band is >= 4 and <= 30,
+                    $"The title begins at {title.Y}, what stands below it ends at {below}"
+                );
+                // The other cards keep their description between their title and their tag.
+                var first = game.Find("VipMonthly1/dayRewardDes").ScreenRect;
+                Assert.True(first.YMax <= game.Find("VipMonthly1/Title").ScreenRect.Y + 1);
+                Assert.True(first.Y >= game.Find("VipMonthly1/__DiscountGroup").ScreenRect.YMax - 1);
+            }
+        );
+
+    /// <summary>
     /// "Unlock" on the two cards that purchases fill took the player to the gem shop, while the cards said only
     /// "Unlocked by purchases": not how many points the gem shop had to bring.
     /// </summary>
