@@ -120,11 +120,10 @@ public sealed class UIArmyCardUpgradePanel : UIWindow<UIArmyCardUpgradePanelView
         if (_upgradeWaitingServer || _data.IsMaxLevel)
             return;
 
-        CommonUtils.TryGetPropResInfo(
-            _data.IsPropEnough ? ArmyCardManager.MaterialId : _data.BaseCfg.costPropId,
-            out var lacking
+        var lacking = _data.IsPropEnough ? ArmyCardManager.MaterialId : _data.BaseCfg.costPropId;
+        CommonUtils.OpenFloatingNotice(
+            CommonUtils.Localize("Tips_expedition_cion", CommonUtils.LackedName(EntityType.EtItem, lacking))
         );
-        CommonUtils.OpenFloatingNotice(CommonUtils.Localize("Tips_expedition_cion", lacking.Name));
     }
 
     private void OnUpgradeFinish(bool isUpgraded)

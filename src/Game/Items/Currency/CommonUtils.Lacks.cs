@@ -11,12 +11,21 @@ public static partial class CommonUtils
     public static void ShowLackRes(EntityType type, int id, Action? beforeShop = null)
     {
         if (id != PropId.Gems)
-            Refuse(Localize("Tips_expedition_cion", GetEntityResInfo(type, id)?.Name ?? ""));
+            Refuse(Localize("Tips_expedition_cion", LackedName(type, id)));
         else if (UnlockModel.Instance.IsUnlock(UnlockModule.Recharge))
             OfferGemShop(beforeShop);
         else
             Refuse(Localize(LackOfGemsKey));
     }
+
+    /// <summary>
+    /// The name that "Not enough %s." takes: an item's name for many where its language has one ("Sand Dollars" beside
+    /// the "Sand Dollar" of its cell), else its name as it stands.
+    /// </summary>
+    public static string LackedName(EntityType type, int id) =>
+        type == EntityType.EtItem && ItemConfigManager.Instance.PropDictionary.TryGetValue(id, out var prop)
+            ? Localize(ForCount(prop.name, long.MaxValue))
+            : GetEntityResInfo(type, id)?.Name ?? "";
 
     public static void ShowLackRes(int type, int id, Action? beforeShop = null) =>
         ShowLackRes((EntityType)type, id, beforeShop);

@@ -278,10 +278,14 @@ public sealed class UILotteryPanelController : UIWindow<UILotteryPanelView>
         }
         if (!ItemConfigManager.Instance.PropDictionary.TryGetValue(_needKey, out var ticket))
             return;
-        var ticketName = CommonUtils.GetEntityResInfo(EntityType.EtItem, ticket.id)?.Name ?? "";
         if (SelectedType == LotteryType.LtAlliance)
         {
-            CommonUtils.OpenFloatingNotice(CommonUtils.Localize("UI_common_building_notenough_text", ticketName));
+            CommonUtils.OpenFloatingNotice(
+                CommonUtils.Localize(
+                    "UI_common_building_notenough_text",
+                    CommonUtils.LackedName(EntityType.EtItem, ticket.id)
+                )
+            );
             return;
         }
         var missing = need - (int)held;
