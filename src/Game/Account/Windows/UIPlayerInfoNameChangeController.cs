@@ -64,10 +64,7 @@ public sealed class UIPlayerInfoNameChangeController : UIWindow<UIPlayerInfoName
         if (changeName.Contains(' ') || !CommonUtils.IsPlain(changeName) || CommonUtils.IsContainEmoji(changeName))
             return CommonUtils.Localize("Tips_player_inf");
         if (DataBaseManager.Instance.GetPropNum(PropId.RenameCard) <= 0)
-            return CommonUtils.Localize(
-                "Tips_expedition_cion",
-                CommonUtils.LackedName(EntityType.EtItem, PropId.RenameCard)
-            );
+            return CommonUtils.Localize("Tips_expedition_cion", CommonUtils.Localize("Currency_Name_3001"));
         return null;
     }
 }
