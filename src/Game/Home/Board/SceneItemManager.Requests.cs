@@ -127,8 +127,17 @@ public sealed partial class SceneItemManager
                 if (boundObject.IsAlive())
                 {
                     CheckLoadItems();
+                    List<BaseItemScript> collected =
+                    [
+                        .. _itemInstances.Values.Where(item => !before.Contains(item.instanceId)),
+                    ];
+                    // A unit that comes to stand under the open menu of the selected item, such as the barracks' own
+                    // whose button collected it in front of it, would stand hidden under the menu's name and buttons:
+                    // the menu closes, as a tap on the ground closes it, and the barracks' bubble shows the rest.
+                    if (selectedItem?.UI?.selectionUIInstance is { } menu && collected.Any(menu.Covers))
+                        Deselect();
                     // The player looks for what he collected: a unit placed under a bar or past the edge is shown.
-                    if (_itemInstances.Values.FirstOrDefault(item => !before.Contains(item.instanceId)) is { } unit)
+                    if (collected is [var unit, ..])
                         ShowCollectedLater(unit);
                 }
                 onClaimed?.Invoke();

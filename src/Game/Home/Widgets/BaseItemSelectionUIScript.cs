@@ -6,6 +6,9 @@ namespace Tidehold.Game.Home;
 /// <summary>What a selected item shows: arrows around it, the cells under it while it is dragged, and its info panel.</summary>
 public sealed class BaseItemSelectionUIScript : MonoHotfix
 {
+    // A unit is drawn standing on its cell's middle, its body up to about half a cell above it.
+    private const float UnitBodyHeight = 0.5f;
+
     public BaseItemSelectionUIScript(GameObject obj, BaseItemScript item)
         : base(obj)
     {
@@ -55,6 +58,31 @@ public sealed class BaseItemSelectionUIScript : MonoHotfix
     {
         var grid = Grid.Transform;
         grid.LocalPosition = new(grid.LocalScale.X * x, 0, grid.LocalScale.Y * z);
+    }
+
+    /// <summary>
+    /// Whether the info panel is drawn over a unit's feet, its body or its level badge, where the unit could be neither
+    /// seen nor picked up.
+    /// </summary>
+    public bool Covers(BaseItemScript unit)
+    {
+        if (CameraManager.instance?.MainCamera is not { } camera)
+            return false;
+        var feet = unit.GetWorldCenterPosition();
+        Vector2[] points =
+        [
+            camera.WorldToScreenPoint(feet).XY,
+            camera.WorldToScreenPoint(feet + Vector3.UnitY * UnitBodyHeight).XY,
+        ];
+        var badge = (unit.InfoUI as ArmyItemInfoUIScript)?.BadgeOnScreen(camera);
+        return ItemInfoContainer
+            .GetComponentsInChildren<Graphic>()
+            .Where(part => part.GameObject.ActiveInHierarchy)
+            .Select(part => part.Transform)
+            .OfType<RectTransform>()
+            .Where(part => part.Rect.Width > 0)
+            .Select(part => part.ScreenRect)
+            .Any(part => points.Any(part.Contains) || badge is { } drawn && part.Overlaps(drawn));
     }
 
     public void Refresh() => SelectionInfo?.Refresh();
