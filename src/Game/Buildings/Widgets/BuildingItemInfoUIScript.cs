@@ -68,7 +68,7 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
 
         var area = bubble.ScreenRect;
         if (area != _clearance.Area || Time.FrameCount - _clearance.Frame >= ClearanceRecheckFrames)
-            _clearance = (area, ClearingShift(bubble, area), Time.FrameCount);
+            _clearance = (area, ClearingShift(bubble, area, _baseItem), Time.FrameCount);
         bubble.AnchoredPosition = _restingPlace.Value + _clearance.Shift * (bubble.Rect.Width / area.Width);
     }
 
@@ -79,7 +79,7 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
     }
 
     /// <summary>The least shift on the screen that frees the bubble, or none.</summary>
-    private static Vector2 ClearingShift(RectTransform bubble, Rect area)
+    private static Vector2 ClearingShift(RectTransform bubble, Rect area, BaseItemScript owner)
     {
         var margin = ClearanceMarginShare * Screen.Height;
         if (!Screen.SafeArea.Overlaps(area))
@@ -92,6 +92,9 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
         if (isClear && !onUnit && !badges.Any(drawn.Overlaps))
             return Vector2.Zero;
 
+        // Where it slides, it keeps off the middles of the other buildings' cells too, where a tap on such a building
+        // would take the bubble; only a bubble that finds no such place clear of the interface may lie over them.
+        List<Vector2> avoided = [.. units, .. CellsOfOtherBuildingsOnScreen(owner)];
         var others = Bubbles
             .Where(other => other != bubble && other.GameObject.ActiveInHierarchy && other.Rect.Width > 0)
             .Select(other => other.ScreenRect)
@@ -100,8 +103,8 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
 
         // A place under a badge is still better than one over a unit's feet, and that than one under the interface. A
         // bubble that lies only over a badge stays where it is when no place nearby is clear of the badges.
-        return (badges.Count > 0 ? Slide(area, margin, others, units, (drawn, badges)) : null)
-            ?? (onUnit || !isClear ? Slide(area, margin, others, units) : null)
+        return (badges.Count > 0 ? Slide(area, margin, others, avoided, (drawn, badges)) : null)
+            ?? (onUnit || !isClear ? Slide(area, margin, others, avoided) : null)
             ?? (isClear ? null : Slide(area, margin, others, []))
             ?? Vector2.Zero;
     }
@@ -163,6 +166,40 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
                     .Where(button => button.Rect.Width > 0)
                     .Select(button => button.ScreenRect),
             ];
+
+    /// <summary>Where the middles of the cells of the player's buildings other than the bubble's own stand on the screen.</summary>
+    private static IEnumerable<Vector2> CellsOfOtherBuildingsOnScreen(BaseItemScript owner)
+    {
+        if (
+            CameraManager.instance?.MainCamera is not { } camera
+            || SceneItemManager.Instance is not { } board
+            || SceneBaseManager.Instance is not { } scene
+        )
+            yield break;
+        var ground = scene.GroundCollider.Transform;
+        foreach (
+            var building in board
+                .GetAllItems()
+                .Where(item =>
+                    item != owner
+                    && item.itemGroup == ItemGroup.Self
+                    && item.RealItemData.itemType == ItemType.Building
+                    && !item.IsDragging
+                )
+        )
+        {
+            var size = building.GetSize();
+            for (var dx = 0; dx < (int)size.X; dx++)
+            for (var dz = 0; dz < (int)size.Z; dz++)
+                yield return camera
+                    .WorldToScreenPoint(
+                        ground.TransformPoint(
+                            new(building.GetPositionX() + dx + 0.5f, 0, building.GetPositionZ() + dz + 0.5f)
+                        )
+                    )
+                    .XY;
+        }
+    }
 
     // A unit is drawn standing on its cell's middle, its body up to about half a cell above it.
     private const float UnitBodyHeight = 0.5f;
