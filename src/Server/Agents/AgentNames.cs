@@ -160,15 +160,15 @@ internal static class AgentNames
     /// its own, the name cut short where the number would take it past the limit. It draws nothing, so that everything
     /// else drawn for the player stays as it was.
     /// </summary>
-    public static string Unique(string name, IReadOnlySet<string> taken)
+    public static string Unique(string name, Func<string, bool> isTaken)
     {
-        if (!taken.Contains(name))
+        if (!isTaken(name))
             return name;
         for (var number = 2; ; number++)
         {
             var suffix = Invariant($"{number}");
             var numbered = name[..Math.Min(name.Length, MaxLength - suffix.Length)] + suffix;
-            if (!taken.Contains(numbered))
+            if (!isTaken(numbered))
                 return numbered;
         }
     }

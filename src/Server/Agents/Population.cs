@@ -8,9 +8,6 @@ internal sealed record PopulationPlan(ulong FirstId, int Planned, int Made, IRea
     public bool IsPlanned(ulong id) => id >= FirstId && id - FirstId < (ulong)Planned;
 }
 
-/// <summary>The names that the first <paramref name="Made"/> computer-run players of a population go by.</summary>
-internal sealed record PopulationNames(int Seed, int Made, HashSet<string> Names);
-
 /// <summary>
 /// The computer-run players and alliances of the realm. They are planned when the realm is new, with their ids set
 /// aside, and made a few at a time while the server already answers, each from the seed and his index alone.
@@ -91,36 +88,14 @@ public sealed class Population : SharedState
         var population = realm.Shared<Population>();
         var end = Math.Min(population.Planned, population.Made + Batch);
         var wasComplete = population.IsComplete;
-        var names = NamesSoFar(realm, population);
         for (; population.Made < end; population.Made++)
-            Make(realm.Player(population.IdOf(population.Made)), population, population.Made, names);
-        var made = new PopulationNames(population.Seed, population.Made, names);
-        realm.AfterCommit(() => realm.PopulationNames = made);
+            Make(realm.Player(population.IdOf(population.Made)), population, population.Made);
         if (population.IsComplete && !wasComplete)
         {
             AllianceHistory.Write(realm);
             Chatter.WritePast(realm);
         }
         return population.IsComplete;
-    }
-
-    /// <summary>
-    /// The names of the players made so far, to be added to: the server's own set when the last commit left it for
-    /// this population, or else read from their profiles, as after a start or a transaction that failed. It is taken
-    /// from the server while the batch adds to it, and given back by the batch's commit.
-    /// </summary>
-    private static HashSet<string> NamesSoFar(Realm realm, Population population)
-    {
-        var kept = realm.PopulationNames;
-        realm.PopulationNames = null;
-        if (kept is not null && kept.Seed == population.Seed && kept.Made == population.Made)
-            return kept.Names;
-        return
-        [
-            .. Enumerable
-                .Range(0, population.Made)
-                .Select(index => realm.Player(population.IdOf(index)).Shown<PlayerProfile>().Name),
-        ];
     }
 
     private static long Plan(Realm realm, Population population, int index)
@@ -176,7 +151,7 @@ public sealed class Population : SharedState
 
     private static int AnyOf(IReadOnlyList<int> ids, Random random) => ids.Count == 0 ? 0 : ids[random.Next(ids.Count)];
 
-    private static void Make(Player agent, Population population, int index, HashSet<string> names)
+    private static void Make(Player agent, Population population, int index)
     {
         var random = new Random(unchecked(population.Seed * 31_337 + index));
         var marker = agent.Realm.Shared<ComputerRun>(Realm.KeyOf(agent.Id));
@@ -184,11 +159,10 @@ public sealed class Population : SharedState
 
         var allianceIndex = AllianceIndexOf(population, index, agent.Realm);
         var profile = agent.Profile;
-        profile.Name = AgentNames.Unique(
-            AgentNames.Player(random, LanguageOf(agent.Realm, population.Alliances, allianceIndex)),
-            names
-        );
-        names.Add(profile.Name);
+        // Apart from every other player's, people's too, who may have chosen theirs before the plan was complete.
+        var names = agent.Realm.Names;
+        var drawn = AgentNames.Player(random, LanguageOf(agent.Realm, population.Alliances, allianceIndex));
+        names.Give(agent, AgentNames.Unique(drawn, names.IsTaken));
         profile.Head = AnyOf(Design.Global.randomHeadIcon, random);
         profile.HeadFrame = AnyOf(Design.Global.randomHeadFrame, random);
         profile.Sex = random.Next(2) == 0 ? SexType.SexMan : SexType.SexWoman;

@@ -88,8 +88,8 @@ internal sealed class Dispatcher : IDisposable
     /// <summary>The population's plan, kept once it is complete.</summary>
     public PopulationPlan? PopulationPlan { get; set; }
 
-    /// <summary>The names of the computer-run players made so far, as the last batch's commit left them.</summary>
-    public PopulationNames? PopulationNames { get; set; }
+    /// <summary>Who goes by which name, as the last commit that changed a name left it.</summary>
+    public NameBook? NameBook { get; set; }
 
     /// <summary>Completes when a transaction has run after <see cref="WatchForWork"/>.</summary>
     public Task FirstWork => _firstWork?.Task ?? Task.CompletedTask;

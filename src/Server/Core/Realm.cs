@@ -12,6 +12,7 @@ public sealed class Realm
     private readonly List<(ulong PlayerId, GameConnection? Connection, IMessage Message, int Order)> _pushes = [];
     private readonly List<Action> _afterCommit = [];
     private readonly HashSet<ulong> _changedPlayers = [];
+    private PlayerNames? _names;
 
     internal Realm(Dispatcher dispatcher, long? time)
     {
@@ -66,12 +67,15 @@ public sealed class Realm
         set => _dispatcher.PopulationPlan = value;
     }
 
-    /// <summary>The names of the computer-run players made so far, which the server keeps between batches.</summary>
-    internal PopulationNames? PopulationNames
+    /// <summary>Who goes by which name, which the server keeps between transactions.</summary>
+    internal NameBook? NameBook
     {
-        get => _dispatcher.PopulationNames;
-        set => _dispatcher.PopulationNames = value;
+        get => _dispatcher.NameBook;
+        set => _dispatcher.NameBook = value;
     }
+
+    /// <summary>The players' names, none of which two players share.</summary>
+    public PlayerNames Names => _names ??= new(this);
 
     public static string KeyOf(ulong id) => id.ToString(CultureInfo.InvariantCulture);
 

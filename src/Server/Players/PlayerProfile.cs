@@ -64,7 +64,7 @@ public sealed class PlayerProfile : PlayerState<PlayerProfile>
     protected internal override void Create()
     {
         CreatedAt = Player.Now;
-        Name = Invariant($"{(SpeaksChinese(Player) ? "水手" : "Sailor")}{Player.Id}");
+        Player.Realm.Names.Give(Player, Invariant($"{(SpeaksChinese(Player) ? "水手" : "Sailor")}{Player.Id}"));
         Head = AnyOf(Design.Global.randomHeadIcon);
         HeadFrame = AnyOf(Design.Global.randomHeadFrame);
     }

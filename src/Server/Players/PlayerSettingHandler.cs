@@ -47,12 +47,17 @@ public sealed class PlayerSettingHandler : IHandler<CUpdatePlayerSetting, SUpdat
     {
         CheckName(name);
         player.Pay(PropId.RenameCard, 1);
-        player.Profile.Name = name;
+        player.Realm.Names.Give(player, name);
         player.Did(new Renamed());
     }
 
+    // An invisible letter, such as the joiner that emoji use and that a name cannot hold, would let "Ad\u200Da" pass
+    // for "Ada".
     private static bool IsForbidden(char letter) =>
-        letter is ' ' or '\uFFFD' || char.IsSurrogate(letter) || char.IsControl(letter);
+        letter is ' ' or '\uFFFD'
+        || char.IsSurrogate(letter)
+        || char.IsControl(letter)
+        || char.GetUnicodeCategory(letter) == UnicodeCategory.Format;
 }
 
 public sealed class NameCommand : IDebugCommand
@@ -66,7 +71,7 @@ public sealed class NameCommand : IDebugCommand
     {
         var name = arguments.Word();
         PlayerSettingHandler.CheckName(name);
-        player.Profile.Name = name;
+        player.Realm.Names.Give(player, name);
         return Invariant($"Named {name} from the next login");
     }
 }

@@ -30,9 +30,12 @@ public sealed class AgentNamesTests : ServerTest
     [Fact]
     public void A_name_taken_already_is_numbered_within_the_limit()
     {
-        Assert.Equal("NanHuo", AgentNames.Unique("NanHuo", new HashSet<string> { "Bo" }));
-        Assert.Equal("NanHuo3", AgentNames.Unique("NanHuo", new HashSet<string> { "NanHuo", "NanHuo2" }));
-        Assert.Equal("ChaoJiangMa2", AgentNames.Unique("ChaoJiangMao", new HashSet<string> { "ChaoJiangMao" }));
+        Assert.Equal("NanHuo", AgentNames.Unique("NanHuo", new HashSet<string> { "Bo" }.Contains));
+        Assert.Equal("NanHuo3", AgentNames.Unique("NanHuo", new HashSet<string> { "NanHuo", "NanHuo2" }.Contains));
+        Assert.Equal(
+            "ChaoJiangMa2",
+            AgentNames.Unique("ChaoJiangMao", new HashSet<string> { "ChaoJiangMao" }.Contains)
+        );
     }
 
     private static List<string> Names(Realm realm) => [.. realm.ComputerRunPlayers.Select(agent => agent.Profile.Name)];
