@@ -213,6 +213,8 @@ public abstract partial class UIBattle : UIBattleBase
         DeployPreviousArmyCard();
         DeployPreviousHero();
         InitBg();
+        // The warning is read beside the board: the answers to presses on the board climb clear of it.
+        FloatingNoticeController.KeepClearOf((RectTransform)View.__WeakTipsTransform);
         RefreshShowingWeakTip();
         RefreshTroopsTip();
     }

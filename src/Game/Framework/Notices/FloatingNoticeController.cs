@@ -21,6 +21,9 @@ public sealed class FloatingNoticeController
     private const float ControlRoom = 12;
     private const float LargestControl = 400;
 
+    // The notes that stand on the screen to be read, such as the warning beside a board, whose heights no climb crosses.
+    private static readonly List<RectTransform> StandingNotes = [];
+
     private readonly FloatingNoticeView _view;
     private Action<bool>? action;
 
@@ -44,6 +47,15 @@ public sealed class FloatingNoticeController
     {
         (this.text, this.action) = (text, action);
         _view.__TopTextTextMesh.SetText(text);
+        KeepClearOfNotes(_view.RectTransform);
+    }
+
+    /// <summary>Keeps the climb of every toast off a note while it shows, so that an answer never hides it.</summary>
+    public static void KeepClearOf(RectTransform note)
+    {
+        StandingNotes.RemoveAll(standing => !standing.IsAlive());
+        if (!StandingNotes.Contains(note))
+            StandingNotes.Add(note);
     }
 
     public void OnCloseClick() => _view.boundObject.Destroy();
@@ -77,6 +89,52 @@ public sealed class FloatingNoticeController
         )
             return;
         toast.AnchoredPosition = new(toast.AnchoredPosition.X, below);
+    }
+
+    /// <summary>
+    /// Where the climb would cross a standing note, it climbs wholly above the note, or else wholly below it, whichever
+    /// lies nearer, clear of the pressed control and within the screen; where neither does, it keeps its place.
+    /// </summary>
+    private static void KeepClearOfNotes(RectTransform toast)
+    {
+        StandingNotes.RemoveAll(note => !note.IsAlive());
+        var camera = UIRoot.Instance.mUICamera;
+        if (
+            toast.Parent is not RectTransform layer
+            || StandingNotes.Count == 0
+            || toast.Find("Root") is not RectTransform root
+        )
+            return;
+        Layout.Rebuild(root);
+        var half = Math.Max(HalfHeight, root.Rect.Height / 2);
+        var press = layer.TryScreenToLocal(Input.PointerPosition, camera, out var at)
+            ? PressedSpan(layer, at)
+            : default;
+        foreach (var note in StandingNotes)
+        {
+            var rect = note.ScreenRect;
+            if (
+                !note.GameObject.ActiveInHierarchy
+                || !layer.TryScreenToLocal(new(rect.X, rect.Y), camera, out var low)
+                || !layer.TryScreenToLocal(new(rect.X, rect.Y + rect.Height), camera, out var high)
+            )
+                continue;
+            var (top, bottom) = (Math.Max(low.Y, high.Y) + ControlRoom, Math.Min(low.Y, high.Y) - ControlRoom);
+            var start = toast.AnchoredPosition.Y;
+            if (!Crosses(start, top, bottom))
+                continue;
+            float[] places = [top + half, bottom - half - Climb];
+            var place = places
+                .Where(y => y - half >= layer.Rect.YMin && y + Climb + half <= layer.Rect.YMax)
+                .Where(y => press == default || !Crosses(y, press.Top, press.Bottom))
+                .OrderBy(y => Math.Abs(y - start))
+                .Cast<float?>()
+                .FirstOrDefault();
+            if (place is { } y)
+                toast.AnchoredPosition = new(toast.AnchoredPosition.X, y);
+        }
+
+        bool Crosses(float start, float top, float bottom) => start - half < top && start + Climb + half > bottom;
     }
 
     /// <summary>
