@@ -139,7 +139,8 @@ public sealed class LandAttackInfoController : MonoHotfix
     /// button and what stands over it, or below it: the first of these places that lies whole on the screen and clear
     /// of the interface, so that a land near the screen's edge or under a column of buttons still tells its enemy's
     /// size in full. It never lies over the button or the bubble of what the land brings. Where no place is clear, as
-    /// under a window, it stays where it was.
+    /// under a window, it stays where it was, unless that runs off the screen, as its first place beside the first
+    /// fight's button does under the lesson's dim: then it takes the first of them that lies whole on the screen.
     /// </summary>
     private void PlaceTroopsPill()
     {
@@ -161,17 +162,25 @@ public sealed class LandAttackInfoController : MonoHotfix
         ];
         var margin = 0.01f * Screen.Height;
         var current = _troopsPill.AnchoredPosition;
+        Vector2? onScreen = null;
         foreach (var place in places)
         {
             var bounds = new Rect(place - size / 2, size);
             if (bounds.Overlaps(button) || (bringsShown && bounds.Overlaps(bringsBounds)))
                 continue;
             _troopsPill.AnchoredPosition = place;
-            if (ScreenClearance.IsClearThroughout(_troopsPill.ScreenRect.Inflate(margin)))
+            var area = _troopsPill.ScreenRect.Inflate(margin);
+            if (ScreenClearance.IsClearThroughout(area))
                 return;
+            onScreen ??= IsOnScreen(area) ? place : null;
         }
         _troopsPill.AnchoredPosition = current;
+        if (onScreen is { } whole && !IsOnScreen(_troopsPill.ScreenRect.Inflate(margin)))
+            _troopsPill.AnchoredPosition = whole;
     }
+
+    private static bool IsOnScreen(Rect area) =>
+        Screen.SafeArea.Contains(area.Min) && Screen.SafeArea.Contains(area.Max - Vector2.One);
 
     private static Rect BoundsInCanvas(RectTransform part) =>
         new(part.AnchoredPosition + part.Rect.Min, part.Rect.Size);
