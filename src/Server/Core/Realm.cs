@@ -74,7 +74,7 @@ public sealed class Realm
         set => _dispatcher.NameBook = value;
     }
 
-    /// <summary>The players' names, none of which two players share.</summary>
+    /// <summary>Who goes by which name: people may share one, a computer-run player takes none that anyone goes by.</summary>
     public PlayerNames Names => _names ??= new(this);
 
     public static string KeyOf(ulong id) => id.ToString(CultureInfo.InvariantCulture);
