@@ -94,4 +94,43 @@ public sealed class MarchDrawingTests
             shown,
             UIWorldClickEnemyController.DisplayLevel(offset, city, [new() { level = 1 }, new() { level = 30 }])
         );
+
+    // Where the line's texture is sampled along it, as a share of the repeating texture: the same pattern for offsets
+    // a whole number apart.
+    private static double Sampled(double along, double offset) => ((along + offset) % 1 + 1) % 1;
+
+    private static double Apart(double a, double b) => Math.Min(Math.Abs(a - b), 1 - Math.Abs(a - b));
+
+    [Fact]
+    public void A_march_lines_pattern_flows_as_before_with_its_offset_kept_small()
+    {
+        // Over the first minute the line samples its texture where the offset counted down without end did, to within an
+        // eighth of a pixel of the dash's texture, 64 pixels across (the float counted down is already that coarse).
+        var (wrapped, counted) = (0d, 0f);
+        for (var frame = 0; frame < 3600; frame++)
+        {
+            (wrapped, counted) = (MarchLineScript.FlowOn(wrapped), counted - 0.015f);
+            foreach (var along in new[] { 0, 0.25, 0.5, 0.9 })
+                Assert.True(
+                    Apart(Sampled(along, (float)wrapped), Sampled(along, counted)) < 1.0 / 64 / 8,
+                    $"frame {frame}"
+                );
+        }
+
+        // A hundred hours at sixty frames a second: the offset stays within one repeat, and the pattern stands where
+        // the flow of 0.015 a frame puts it, to well under a pixel of the dash, with no drift of rounding added up.
+        var offset = 0d;
+        const int Frames = 100 * 3600 * 60;
+        for (var frame = 1; frame <= Frames; frame++)
+        {
+            offset = MarchLineScript.FlowOn(offset);
+            Assert.InRange(offset, -1, 0);
+            if (frame % 1_000_000 == 0)
+                Assert.True(
+                    Apart(Sampled(0, (float)offset), Sampled(0, -(double)0.015f * frame)) < 1e-5,
+                    $"frame {frame}: {offset}"
+                );
+        }
+        Assert.NotEqual(0, offset);
+    }
 }

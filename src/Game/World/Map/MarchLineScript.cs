@@ -12,6 +12,7 @@ public sealed class MarchLineScript : MarchObjectScript<MarchLineScript>
 
     private LineRenderer _lineRenderer = null!;
     private Vector2 _uvOffset;
+    private double _flow;
     private Vector2 _lineScale = Vector2.One;
 
     public MarchLineScript(GameObject obj)
@@ -55,9 +56,26 @@ public sealed class MarchLineScript : MarchObjectScript<MarchLineScript>
     {
         if (!IsListening || _lineRenderer.Material is not { } material)
             return;
-        _uvOffset.X -= 0.015f;
+        _flow = FlowOn(_flow);
+        _uvOffset.X = (float)_flow;
         material.TextureOffset = _uvOffset;
     }
+
+    /// <summary>
+    /// The line's texture offset a frame on: the pattern flows by a fixed share of the texture each frame. The texture
+    /// repeats once for each whole offset, so a whole one is taken back as the offset passes -1: the line draws the
+    /// same, and the offset keeps its precision however long the map stays open, where a float counted down for hours
+    /// would step in ever coarser jumps and the dashes flicker. It is counted in doubles, so that the rounding of many
+    /// small steps does not add up to a drift either.
+    /// </summary>
+    public static double FlowOn(double offset)
+    {
+        var next = offset - FlowPerFrame;
+        return next < -1 ? next + 1 : next;
+    }
+
+    // The share of the texture that the pattern flows by each frame, as the float it has always been.
+    private const double FlowPerFrame = 0.015f;
 
     /// <summary>Own, the alliance's, an attack on the player, or anyone else's: the first that fits.</summary>
     public static Material ChooseMaterial(March march)
