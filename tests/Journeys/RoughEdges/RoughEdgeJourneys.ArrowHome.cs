@@ -109,11 +109,6 @@ public sealed partial class RoughEdgeJourneys
             // its name, at the picture's foot, reaches neither the arrow nor its distance there; a slide of the arrow
             // along its line towards the middle, 120 pixels, would clear the body.
             var inwards = Vector2.Normalize(new Vector2(Screen.Width / 2f, Screen.Height / 2f - 100) - place) * 120;
-            var ground = WorldCameraManager.Instance._TryGetRaycastHitGround(place);
-            var under = WorldSceneBaseManager.RealCoordToLogicCoord(MathF.Floor(ground.X), MathF.Floor(ground.Z));
-            var (x, y) = ((int)under.X, (int)under.Y);
-            WorldBaseItemScript? MoveNeighbourTo(int atX, int atY) =>
-                RoughEdgeJourneys.MoveNeighbourTo(game, journey, atX, atY, named: false);
             bool Fits(Rect shown) =>
                 shown.Contains(place)
                 && !shown.Overlaps(pointerAlone with { X = pointerAlone.X + inwards.X, Y = pointerAlone.Y + inwards.Y })
@@ -124,46 +119,21 @@ public sealed partial class RoughEdgeJourneys
                         Y = distanceAlone.Y + inwards.Y,
                     }
                 );
-
-            // Where the body stands from its cell, measured once; then the cells round that put it so.
-            var first = MoveNeighbourTo(x, y) ?? MoveNeighbourTo(x, y - 2);
-            Assert.True(first is not null, $"The neighbour's city does not fit at {x} {y}");
-            var fromCell = BodyOnScreen(game, first!).Min - game.ScreenPointOfCell(first!.LogicX, first.LogicY);
-            var size = BodyOnScreen(game, first).Size;
-            var cells =
-                from dy in Enumerable.Range(-6, 13)
-                from dx in Enumerable.Range(-3, 7)
-                where (dx + dy) % 2 == 0
-                let cell = (X: x + dx, Y: y + dy)
-                let shown = new Rect(game.ScreenPointOfCell(cell.X, cell.Y) + fromCell, size)
-                where Fits(shown)
-                orderby Vector2.Distance(shown.Center, place)
-                select cell;
-            WorldBaseItemScript? city = null;
-            foreach (var (atX, atY) in cells.ToList())
-            {
-                if (MoveNeighbourTo(atX, atY) is not { } moved)
-                    continue;
-                if (
-                    Fits(BodyOnScreen(game, moved))
-                    && moved.ShowsAt(WorldCameraManager.Instance.MainCamera, place, out _)
+            var city = NeighbourUnderTheArrow(
+                game,
+                journey,
+                place,
+                city => BodyOnScreen(game, city),
+                Fits,
+                moved =>
+                    moved.ShowsAt(WorldCameraManager.Instance.MainCamera, place, out _)
                     && moved.Hud?.PlacedArea is { } plate
                     && !plate.Overlaps(pointerAlone)
                     && !plate.Overlaps(distanceAlone)
-                )
-                {
-                    city = moved;
-                    break;
-                }
-            }
-            Assert.True(
-                city is not null,
-                $"No cell near {x} {y} takes the neighbour's city under the arrow at {place}"
             );
-
             game.WaitUntilStill(() => arrow.ScreenAreas(), 12, "the arrow home beside the neighbour");
             Shot(game, "world-arrow-home-beside-a-neighbour");
-            var body = BodyOnScreen(game, city!);
+            var body = BodyOnScreen(game, city);
             var (pointer, distance) = arrow.ScreenAreas();
             Assert.True(arrow.boundObject.ActiveInHierarchy, "The arrow home went out of sight");
             Assert.False(
@@ -172,6 +142,79 @@ public sealed partial class RoughEdgeJourneys
             );
         });
     }
+
+    /// <summary>
+    /// The arrow home kept off the middle and lower part of other cities' pictures only, so that "134 cells" could stand
+    /// on a harbour's dome, or the arrow on the rim of its quay. It keeps off the whole picture where its line leaves a
+    /// clear place off it.
+    /// </summary>
+    [Fact]
+    public void The_arrow_home_stands_off_a_neighbours_dome_where_its_line_leaves_room()
+    {
+        using var journey = new Journey();
+        journey.Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240));
+        journey.Command("clear 16");
+        Assert.True(AsNeighbour(journey, "land 1"), "The neighbour did not land");
+        journey.PlayAtHome(game =>
+        {
+            Screen.Resize(720, 1280);
+            SpeakShotLanguage();
+            game.EnterWorld();
+            var arrow = UIWorldLocatePlayerController.Get()!;
+            game.GoToCell(112, 232);
+            game.Wheel(new Vector2(Screen.Width / 2f, Screen.Height / 2f), -3);
+            game.WaitForMapAtRest();
+            game.WaitUntilStill(() => arrow.ScreenAreas(), 12, "the arrow home");
+            Assert.True(arrow.boundObject.ActiveInHierarchy, "The arrow home does not show");
+            var (pointerAlone, distanceAlone) = arrow.ScreenAreas();
+            var place = pointerAlone.Center;
+
+            // The premise: the neighbour's picture shows under the arrow or its distance past its body, which neither
+            // reaches, nor its name.
+            var city = NeighbourUnderTheArrow(
+                game,
+                journey,
+                place,
+                city => PictureOnScreen(game, city),
+                shown => shown.Overlaps(pointerAlone) || shown.Overlaps(distanceAlone),
+                moved =>
+                    (ShowsPast(game, moved, pointerAlone) || ShowsPast(game, moved, distanceAlone))
+                    && !BodyOnScreen(game, moved).Overlaps(pointerAlone)
+                    && !BodyOnScreen(game, moved).Overlaps(distanceAlone)
+                    && moved.Hud?.PlacedArea is { } plate
+                    && !plate.Overlaps(pointerAlone)
+                    && !plate.Overlaps(distanceAlone)
+            );
+            game.WaitUntilStill(() => arrow.ScreenAreas(), 12, "the arrow home beside the neighbour's dome");
+            Shot(game, "world-arrow-home-beside-a-dome");
+            var (pointer, distance) = arrow.ScreenAreas();
+            Assert.True(arrow.boundObject.ActiveInHierarchy, "The arrow home went out of sight");
+            Assert.False(
+                ShowsPast(game, city, pointer, body: false) || ShowsPast(game, city, distance, body: false),
+                $"The arrow home {pointer} or its distance {distance} stands on the neighbour's picture "
+                    + PictureOnScreen(game, city)
+            );
+        });
+    }
+
+    // Whether a city's picture shows at one of a grid of points all over an area; past its body only, such as its dome
+    // or the rim of its quay, where asked.
+    private static bool ShowsPast(GameDriver game, WorldBaseItemScript city, Rect area, bool body = true)
+    {
+        var itsBody = BodyOnScreen(game, city);
+        return ScreenClearance
+            .PointsThroughout(area)
+            .Any(point =>
+                !(body && itsBody.Contains(point)) && city.ShowsAt(WorldCameraManager.Instance.MainCamera, point, out _)
+            );
+    }
+
+    // The whole of a unit's picture on the screen, its sprite's bounds.
+    private static Rect PictureOnScreen(GameDriver game, WorldBaseItemScript item) =>
+        Rect.FromCorners(
+            game.ScreenPointOf(item.Picture!.TransformPoint(new(-0.5f, -0.5f, 0))),
+            game.ScreenPointOf(item.Picture.TransformPoint(new(0.5f, 0.5f, 0)))
+        );
 
     /// <summary>
     /// The arrow home's button takes a press all over its frame, wider than the arrow and its distance, and a label
@@ -302,6 +345,46 @@ public sealed partial class RoughEdgeJourneys
                     );
             }
         );
+    }
+
+    /// <summary>
+    /// Puts the neighbour's city on the cell nearest the arrow home's place where an area of its picture, such as its body
+    /// or the whole of it, fits the journey's premise and the city itself what else the journey takes, the arrow on its
+    /// circle: where that area stands from its cell is measured once, then the cells round that put it so are tried.
+    /// </summary>
+    private static WorldBaseItemScript NeighbourUnderTheArrow(
+        GameDriver game,
+        Journey journey,
+        Vector2 place,
+        Func<WorldBaseItemScript, Rect> area,
+        Func<Rect, bool> fits,
+        Func<WorldBaseItemScript, bool> takes
+    )
+    {
+        var ground = WorldCameraManager.Instance._TryGetRaycastHitGround(place);
+        var under = WorldSceneBaseManager.RealCoordToLogicCoord(MathF.Floor(ground.X), MathF.Floor(ground.Z));
+        var (x, y) = ((int)under.X, (int)under.Y);
+        WorldBaseItemScript? MoveNeighbourTo(int atX, int atY) =>
+            RoughEdgeJourneys.MoveNeighbourTo(game, journey, atX, atY, named: false);
+
+        var first = MoveNeighbourTo(x, y) ?? MoveNeighbourTo(x, y - 2);
+        Assert.True(first is not null, $"The neighbour's city does not fit at {x} {y}");
+        var fromCell = area(first!).Min - game.ScreenPointOfCell(first!.LogicX, first.LogicY);
+        var size = area(first).Size;
+        var cells =
+            from dy in Enumerable.Range(-6, 13)
+            from dx in Enumerable.Range(-3, 7)
+            where (dx + dy) % 2 == 0
+            let cell = (X: x + dx, Y: y + dy)
+            let shown = new Rect(game.ScreenPointOfCell(cell.X, cell.Y) + fromCell, size)
+            where fits(shown)
+            orderby Vector2.Distance(shown.Center, place)
+            select cell;
+        foreach (var (atX, atY) in cells.ToList())
+            if (MoveNeighbourTo(atX, atY) is { } moved && fits(area(moved)) && takes(moved))
+                return moved;
+        Assert.Fail($"No cell near {x} {y} takes the neighbour's city under the arrow at {place}");
+        return null!;
     }
 
     // Moves the neighbour's city to a cell and gives it once the map shows it there, with its picture, or its name placed

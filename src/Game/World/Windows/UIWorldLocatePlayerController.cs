@@ -88,8 +88,8 @@ public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1V
         }
     }
 
-    // The bodies of the cities' pictures on the screen, taken once a look.
-    private readonly List<Rect> _cities = [];
+    // The cities' pictures on the screen, taken once a look.
+    private readonly List<(WorldBaseItemScript City, Rect Bounds)> _cities = [];
 
     // Where the interface's tests last saw it stand and point.
     private (Vector3 At, Quaternion Turn) _seenPose;
@@ -226,8 +226,9 @@ public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1V
         PlaceAt(overACity ?? (circleKeepsOffOwn ? null : overOthers) ?? leastAt);
     }
 
-    // The bodies of the cities' pictures, as the labels keep off them: the middle three fifths of the quad across, its
-    // lower three fifths; the rest is mostly clear. A city that moves, as a neighbour's may, is seen at the next look.
+    // The cities' pictures whole, their sprites' bounds on the screen: the arrow keeps off where one shows, dome and
+    // flag as much as the body that the labels keep off, for a distance on a city's dome reads as that city's. A city
+    // that moves, as a neighbour's may, is seen at the next look.
     private void TakeCities()
     {
         _cities.Clear();
@@ -239,19 +240,30 @@ public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1V
                 continue;
             var low = camera.WorldToScreenPoint(picture.TransformPoint(new(-0.5f, -0.5f, 0))).XY;
             var high = camera.WorldToScreenPoint(picture.TransformPoint(new(0.5f, 0.5f, 0))).XY;
-            var quad = Rect.FromCorners(low, high);
-            const float Body = 0.6f;
-            _cities.Add(new(quad.Center.X - quad.Width * Body / 2, quad.YMin, quad.Width * Body, quad.Height * Body));
+            _cities.Add((item, Rect.FromCorners(low, high)));
         }
     }
 
+    // Whether a city's picture shows under the arrow or its distance, at one of the points all over either; the clear
+    // corners of a picture's quad, open sea, do not count.
     private bool CoversACity()
     {
+        if (_cities is [] || WorldCameraManager.Instance?.MainCamera is not { } camera)
+            return false;
         var (arrow, distance) = ScreenAreas();
-        foreach (var city in _cities)
-            if (city.Overlaps(arrow) || city.Overlaps(distance))
+        foreach (var (city, bounds) in _cities)
+        foreach (var area in new[] { arrow, distance })
+            if (bounds.Overlaps(area) && ShowsWithin(city, area))
                 return true;
         return false;
+
+        bool ShowsWithin(WorldBaseItemScript city, Rect area)
+        {
+            foreach (var point in ScreenClearance.PointsThroughout(area))
+                if (city.ShowsAt(camera, point, out _))
+                    return true;
+            return false;
+        }
     }
 
     // Out of sight, the locator takes no press either; a window's layer over the map takes them meanwhile.
