@@ -85,63 +85,59 @@ public sealed partial class RoughEdgeJourneys
     /// its line leaves a clear place off the picture, it stands there.
     /// </summary>
     [Fact]
-    public void The_arrow_home_stands_off_a_neighbours_city_where_its_line_leaves_room()
-    {
-        using var journey = new Journey();
-        journey.Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240));
-        journey.Command("clear 16");
-        Assert.True(AsNeighbour(journey, "land 1"), "The neighbour did not land");
-        journey.PlayAtHome(game =>
-        {
-            Screen.Resize(720, 1280);
-            SpeakShotLanguage();
-            game.EnterWorld();
-            var arrow = UIWorldLocatePlayerController.Get()!;
-            // Four cells down and four left of the own city, nearly six cells off: the arrow points up and right.
-            game.GoToCell(116, 236);
-            game.WaitForMapAtRest();
-            game.WaitUntilStill(() => arrow.ScreenAreas(), 12, "the arrow home");
-            Assert.True(arrow.boundObject.ActiveInHierarchy, "The arrow home does not show");
-            var (pointerAlone, distanceAlone) = arrow.ScreenAreas();
-            var place = pointerAlone.Center;
+    public void The_arrow_home_stands_off_a_neighbours_city_where_its_line_leaves_room() =>
+        // Four cells down and four left of the own city, nearly six cells off: the arrow points up and right.
+        PlayWithTheArrowBesideTheCity(
+            116,
+            236,
+            zoomOut: 0,
+            (game, journey, arrow, pointerAlone, distanceAlone) =>
+            {
+                var place = pointerAlone.Center;
 
-            // The premise: the neighbour's city comes where its picture shows under the arrow's middle, and
-            // its name, at the picture's foot, reaches neither the arrow nor its distance there; a slide of the arrow
-            // along its line towards the middle, 120 pixels, would clear the body.
-            var inwards = Vector2.Normalize(new Vector2(Screen.Width / 2f, Screen.Height / 2f - 100) - place) * 120;
-            bool Fits(Rect shown) =>
-                shown.Contains(place)
-                && !shown.Overlaps(pointerAlone with { X = pointerAlone.X + inwards.X, Y = pointerAlone.Y + inwards.Y })
-                && !shown.Overlaps(
-                    distanceAlone with
-                    {
-                        X = distanceAlone.X + inwards.X,
-                        Y = distanceAlone.Y + inwards.Y,
-                    }
+                // The premise: the neighbour's city comes where its picture shows under the arrow's middle, and
+                // its name, at the picture's foot, reaches neither the arrow nor its distance there; a slide of the arrow
+                // along its line towards the middle, 120 pixels, would clear the body.
+                var inwards = Vector2.Normalize(new Vector2(Screen.Width / 2f, Screen.Height / 2f - 100) - place) * 120;
+                bool Fits(Rect shown) =>
+                    shown.Contains(place)
+                    && !shown.Overlaps(
+                        pointerAlone with
+                        {
+                            X = pointerAlone.X + inwards.X,
+                            Y = pointerAlone.Y + inwards.Y,
+                        }
+                    )
+                    && !shown.Overlaps(
+                        distanceAlone with
+                        {
+                            X = distanceAlone.X + inwards.X,
+                            Y = distanceAlone.Y + inwards.Y,
+                        }
+                    );
+                var city = NeighbourUnderTheArrow(
+                    game,
+                    journey,
+                    place,
+                    city => BodyOnScreen(game, city),
+                    Fits,
+                    moved =>
+                        moved.ShowsAt(WorldCameraManager.Instance.MainCamera, place, out _)
+                        && moved.Hud?.PlacedArea is { } plate
+                        && !plate.Overlaps(pointerAlone)
+                        && !plate.Overlaps(distanceAlone)
                 );
-            var city = NeighbourUnderTheArrow(
-                game,
-                journey,
-                place,
-                city => BodyOnScreen(game, city),
-                Fits,
-                moved =>
-                    moved.ShowsAt(WorldCameraManager.Instance.MainCamera, place, out _)
-                    && moved.Hud?.PlacedArea is { } plate
-                    && !plate.Overlaps(pointerAlone)
-                    && !plate.Overlaps(distanceAlone)
-            );
-            game.WaitUntilStill(() => arrow.ScreenAreas(), 12, "the arrow home beside the neighbour");
-            Shot(game, "world-arrow-home-beside-a-neighbour");
-            var body = BodyOnScreen(game, city);
-            var (pointer, distance) = arrow.ScreenAreas();
-            Assert.True(arrow.boundObject.ActiveInHierarchy, "The arrow home went out of sight");
-            Assert.False(
-                body.Overlaps(pointer) || body.Overlaps(distance),
-                $"The arrow home {pointer} or its distance {distance} stands on the neighbour's city {body}"
-            );
-        });
-    }
+                game.WaitUntilStill(() => arrow.ScreenAreas(), 12, "the arrow home beside the neighbour");
+                Shot(game, "world-arrow-home-beside-a-neighbour");
+                var body = BodyOnScreen(game, city);
+                var (pointer, distance) = arrow.ScreenAreas();
+                Assert.True(arrow.boundObject.ActiveInHierarchy, "The arrow home went out of sight");
+                Assert.False(
+                    body.Overlaps(pointer) || body.Overlaps(distance),
+                    $"The arrow home {pointer} or its distance {distance} stands on the neighbour's city {body}"
+                );
+            }
+        );
 
     /// <summary>
     /// The arrow home kept off the middle and lower part of other cities' pictures only, so that "134 cells" could stand
@@ -149,7 +145,52 @@ public sealed partial class RoughEdgeJourneys
     /// clear place off it.
     /// </summary>
     [Fact]
-    public void The_arrow_home_stands_off_a_neighbours_dome_where_its_line_leaves_room()
+    public void The_arrow_home_stands_off_a_neighbours_dome_where_its_line_leaves_room() =>
+        // Eight cells down and eight left of the own city, zoomed out: the arrow points up and right.
+        PlayWithTheArrowBesideTheCity(
+            112,
+            232,
+            zoomOut: 3,
+            (game, journey, arrow, pointerAlone, distanceAlone) =>
+            {
+                var place = pointerAlone.Center;
+
+                // The premise: the neighbour's picture shows under the arrow or its distance past its body, which neither
+                // reaches, nor its name.
+                var city = NeighbourUnderTheArrow(
+                    game,
+                    journey,
+                    place,
+                    city => PictureOnScreen(game, city),
+                    shown => shown.Overlaps(pointerAlone) || shown.Overlaps(distanceAlone),
+                    moved =>
+                        (ShowsPast(game, moved, pointerAlone) || ShowsPast(game, moved, distanceAlone))
+                        && !BodyOnScreen(game, moved).Overlaps(pointerAlone)
+                        && !BodyOnScreen(game, moved).Overlaps(distanceAlone)
+                        && moved.Hud?.PlacedArea is { } plate
+                        && !plate.Overlaps(pointerAlone)
+                        && !plate.Overlaps(distanceAlone)
+                );
+                game.WaitUntilStill(() => arrow.ScreenAreas(), 12, "the arrow home beside the neighbour's dome");
+                Shot(game, "world-arrow-home-beside-a-dome");
+                var (pointer, distance) = arrow.ScreenAreas();
+                Assert.True(arrow.boundObject.ActiveInHierarchy, "The arrow home went out of sight");
+                Assert.False(
+                    ShowsPast(game, city, pointer, body: false) || ShowsPast(game, city, distance, body: false),
+                    $"The arrow home {pointer} or its distance {distance} stands on the neighbour's picture "
+                        + PictureOnScreen(game, city)
+                );
+            }
+        );
+
+    // A player whose city stands at 120 240 with a neighbour landed beside, on the map at a cell some cells from it,
+    // zoomed out by as many notches: the steps begin with the arrow home at rest on its circle, where it stands.
+    private static void PlayWithTheArrowBesideTheCity(
+        int x,
+        int y,
+        int zoomOut,
+        Action<GameDriver, Journey, UIWorldLocatePlayerController, Rect, Rect> steps
+    )
     {
         using var journey = new Journey();
         journey.Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240));
@@ -161,39 +202,14 @@ public sealed partial class RoughEdgeJourneys
             SpeakShotLanguage();
             game.EnterWorld();
             var arrow = UIWorldLocatePlayerController.Get()!;
-            game.GoToCell(112, 232);
-            game.Wheel(new Vector2(Screen.Width / 2f, Screen.Height / 2f), -3);
+            game.GoToCell(x, y);
+            if (zoomOut > 0)
+                game.Wheel(new Vector2(Screen.Width / 2f, Screen.Height / 2f), -zoomOut);
             game.WaitForMapAtRest();
             game.WaitUntilStill(() => arrow.ScreenAreas(), 12, "the arrow home");
             Assert.True(arrow.boundObject.ActiveInHierarchy, "The arrow home does not show");
-            var (pointerAlone, distanceAlone) = arrow.ScreenAreas();
-            var place = pointerAlone.Center;
-
-            // The premise: the neighbour's picture shows under the arrow or its distance past its body, which neither
-            // reaches, nor its name.
-            var city = NeighbourUnderTheArrow(
-                game,
-                journey,
-                place,
-                city => PictureOnScreen(game, city),
-                shown => shown.Overlaps(pointerAlone) || shown.Overlaps(distanceAlone),
-                moved =>
-                    (ShowsPast(game, moved, pointerAlone) || ShowsPast(game, moved, distanceAlone))
-                    && !BodyOnScreen(game, moved).Overlaps(pointerAlone)
-                    && !BodyOnScreen(game, moved).Overlaps(distanceAlone)
-                    && moved.Hud?.PlacedArea is { } plate
-                    && !plate.Overlaps(pointerAlone)
-                    && !plate.Overlaps(distanceAlone)
-            );
-            game.WaitUntilStill(() => arrow.ScreenAreas(), 12, "the arrow home beside the neighbour's dome");
-            Shot(game, "world-arrow-home-beside-a-dome");
             var (pointer, distance) = arrow.ScreenAreas();
-            Assert.True(arrow.boundObject.ActiveInHierarchy, "The arrow home went out of sight");
-            Assert.False(
-                ShowsPast(game, city, pointer, body: false) || ShowsPast(game, city, distance, body: false),
-                $"The arrow home {pointer} or its distance {distance} stands on the neighbour's picture "
-                    + PictureOnScreen(game, city)
-            );
+            steps(game, journey, arrow, pointer, distance);
         });
     }
 
