@@ -153,6 +153,11 @@ internal sealed class ServerCommand : Command
                     StartFault.HeldByServer,
                     dataFolder
                 ),
+                ServerStartFault.HeldDatabase => new StartupException(
+                    exception.Message,
+                    StartFault.HeldDatabase,
+                    dataFolder
+                ),
                 ServerStartFault.NotAFolder => new StartupException(
                     exception.Message,
                     StartFault.NotAFolder,

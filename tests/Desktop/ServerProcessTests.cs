@@ -280,6 +280,44 @@ public sealed class ServerProcessTests : IDisposable
         Assert.StartsWith("http://127.0.0.1:", keeper.Current.WaitForAddress());
     }
 
+    /// <summary>
+    /// A database whose lock another program holds, as another copy of the game on the same data folder would, stopped
+    /// the start as a failure that it did not foresee. It is told as a held database, which Retry mends once that
+    /// program has let go, and the saved data is as it was.
+    /// </summary>
+    [Fact]
+    public void A_database_held_by_another_program_at_the_start_is_told_as_held_and_keeps_its_data()
+    {
+        using (var first = new ServerProcess(data.Path))
+            first.WaitForAddress();
+        var database = Path.Combine(data.Path, "server", "server.db");
+        var saved = Rows(database);
+
+        using (var other = new SqliteConnection($"Data Source={database};Pooling=False"))
+        {
+            other.Open();
+            using var hold = other.CreateCommand();
+            hold.CommandText = "BEGIN IMMEDIATE";
+            hold.ExecuteNonQuery();
+            using var held = new ServerProcess(data.Path);
+            var fault = Assert.Throws<StartupException>(held.WaitForAddress);
+            Assert.Equal((StartFault.HeldDatabase, data.Path), (fault.Fault, fault.Detail));
+        }
+
+        Assert.Equal(saved, Rows(database));
+        using var again = new ServerProcess(data.Path);
+        Assert.StartsWith("http://127.0.0.1:", again.WaitForAddress());
+
+        static long Rows(string database)
+        {
+            using var reader = new SqliteConnection($"Data Source={database};Mode=ReadOnly;Pooling=False");
+            reader.Open();
+            using var count = reader.CreateCommand();
+            count.CommandText = "SELECT count(*) FROM states";
+            return (long)count.ExecuteScalar()!;
+        }
+    }
+
     /// <summary>The game tells its player each of these in his words, with what the text names.</summary>
     [Theory]
     [InlineData("held")]

@@ -68,6 +68,16 @@ public sealed class LocalServer : IAsyncDisposable
             dispatcher.CatchUpInBackground();
             return new LocalServer(dispatcher, host, isPopulated);
         }
+        catch (CannotSaveException refused)
+        {
+            dispatcher.Dispose();
+            // The start writes before it listens: a lock that another program holds, or a full disk, stops it there,
+            // with nothing changed.
+            var what = $"The database in {options.DataFolder} takes no writes and was left as it is";
+            throw refused.IsHeld
+                ? new ServerStartException(what, refused.InnerException!, ServerStartFault.HeldDatabase)
+                : ServerStartException.Unwritable(what, refused.InnerException!, options.DataFolder);
+        }
         catch
         {
             dispatcher.Dispose();

@@ -38,6 +38,9 @@ public enum ServerStartFault
     /// <summary>Another server holds its data folder.</summary>
     HeldFolder,
 
+    /// <summary>Another program holds its database's lock, and it can neither read it whole nor write it.</summary>
+    HeldDatabase,
+
     /// <summary>It cannot listen on the address that it was given.</summary>
     Address,
 }

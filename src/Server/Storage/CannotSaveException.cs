@@ -13,4 +13,7 @@ public sealed class CannotSaveException(SqliteException cause) : Exception(Refus
     private const int InputOutput = 10;
 
     internal static bool Describes(SqliteException fault) => fault.SqliteErrorCode is Full or InputOutput;
+
+    /// <summary>Whether another connection held the database's lock past the bound, where the disk itself may be sound.</summary>
+    public bool IsHeld => InnerException is SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_BUSY };
 }

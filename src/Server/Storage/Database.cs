@@ -109,10 +109,12 @@ internal sealed class Database : IDisposable
             database.Dispose();
             // A database that cannot be written on a full disk, or in a folder that its account may not write, is
             // sound all the same: its folder is what the player must see to.
+            // One whose lock another program holds is sound as well: that program is.
             var what = $"The database {path} cannot be used and was left as it is";
-            throw WritableFolder.TakesWrites(folder)
-                ? new ServerStartException(what, unusable, ServerStartFault.DataFolder)
-                : ServerStartException.Unwritable(what, unusable, folder);
+            throw unusable is SqliteException { SqliteErrorCode: raw.SQLITE_BUSY or raw.SQLITE_LOCKED }
+                ? new ServerStartException(what, unusable, ServerStartFault.HeldDatabase)
+            : WritableFolder.TakesWrites(folder) ? new ServerStartException(what, unusable, ServerStartFault.DataFolder)
+            : ServerStartException.Unwritable(what, unusable, folder);
         }
         catch (ServerStartException)
         {
