@@ -8,6 +8,10 @@ internal sealed class SettingsFile(string path)
 {
     private Dictionary<string, object>? _waiting;
     private Task _writing = Task.CompletedTask;
+    private volatile bool _hasFailed;
+
+    /// <summary>Whether the last write failed: the file then holds the settings as an earlier write left them.</summary>
+    public bool HasFailed => _hasFailed;
 
     public Dictionary<string, object> Read()
     {
@@ -71,10 +75,12 @@ internal sealed class SettingsFile(string path)
         try
         {
             AtomicFile.Write(path, Encode(Interlocked.Exchange(ref _waiting, null)!));
+            _hasFailed = false;
         }
         catch (Exception exception)
         {
             Log.Fault($"The settings cannot be saved: {exception.Message}");
+            _hasFailed = true;
         }
     }
 

@@ -12,6 +12,12 @@ public static class SettingsStore
 
     static SettingsStore() => FrameLoop.Hook(FramePhase.Destruction, Save);
 
+    /// <summary>
+    /// Whether the last write of the settings failed, as on a full disk. They stay as they were set, and are all
+    /// written with the next change, or as the game closes.
+    /// </summary>
+    public static bool CannotSave => _file?.HasFailed == true;
+
     public static bool HasKey(string key) => _values.ContainsKey(key);
 
     public static string GetString(string key, string fallback = "") => Get(key, fallback);
@@ -52,6 +58,7 @@ public static class SettingsStore
 
     internal static void Close()
     {
+        _isDirty |= CannotSave;
         Save();
         _file?.Flush();
         _file = null;

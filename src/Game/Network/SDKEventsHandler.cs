@@ -122,8 +122,27 @@ public sealed class SDKEventsHandler(GameObject root) : MonoHotfix(root)
     private static void FirebaseInstanceIdReceived() =>
         ChangeableConfig.Instance.FetchDataAsync(fetchImmediately: false);
 
-    private static void DiskFullEvent() =>
-        NoticeController.Open(new() { DescString = CommonUtils.Localize("&key.UI_storagefull_notice_text") });
+    // The notice is told until it is answered: one that shows already stays as it is. Another notice that it covers,
+    // such as the login's offer to try again, opens again once it is answered, so that neither hides the other.
+    private static void DiskFullEvent()
+    {
+        var text = CommonUtils.Localize("&key.UI_storagefull_notice_text");
+        var covered = NoticeController.Get() is { mIsOpen: true } open ? open.Data : null;
+        if (covered?.DescString == text)
+            return;
+        NoticeController.Open(
+            new()
+            {
+                DescString = text,
+                OKCallback = () =>
+                {
+                    OutOfStorage.Answered();
+                    if (covered is not null)
+                        NoticeController.Open(covered);
+                },
+            }
+        );
+    }
 
     private static void ReauthFacebookAccessTokenComfirmEvent()
     {

@@ -9,7 +9,6 @@ public static class HostedBackEnd
 {
     private static volatile Report? _report;
     private static Action? _restart;
-    private static bool _isFullTold;
 
     /// <summary>Why the back end is down for good, or null while it runs, is starting again, or is no host's own.</summary>
     public static string? Failure => _report?.Reason;
@@ -53,19 +52,10 @@ public static class HostedBackEnd
 
     /// <summary>
     /// Called by the host on the main thread after every frame, with whether its back end takes no writes, as on a full
-    /// disk: it then refuses all that would change the player's state. The player is told so once, with the notice of
-    /// any full disk, as soon as the game listens for it, and again only once the back end had saved in between.
+    /// disk: it then refuses all that would change the player's state, and the player is told so as
+    /// <see cref="OutOfStorage"/> tells.
     /// </summary>
-    public static void TellSaving(bool cannotSave)
-    {
-        if (!cannotSave)
-            _isFullTold = false;
-        else if (!_isFullTold && SDKEventsHandlerTool.Instance?.DiskFullAction is not null)
-        {
-            _isFullTold = true;
-            EventManager.Raise<DiskFullEvent>();
-        }
-    }
+    public static void TellSaving(bool cannotSave) => OutOfStorage.TellBackEnd(cannotSave);
 
     private static string InWords(string reasonKey, string detail)
     {

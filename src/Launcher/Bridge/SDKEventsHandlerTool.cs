@@ -53,6 +53,9 @@ public sealed class SDKEventsHandlerTool : Component
         Relay<DiskFullEvent>(_ => DiskFullAction?.Invoke());
     }
 
+    // The settings are written off the main thread, which tells of a write that failed only by their state.
+    protected override void Update() => OutOfStorage.Tell();
+
     protected override void OnDestroy() => _unsubscribe?.Invoke();
 
     private void Relay<T>(Action<T> onNotify)
