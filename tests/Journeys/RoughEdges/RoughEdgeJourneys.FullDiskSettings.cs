@@ -24,7 +24,7 @@ public sealed partial class RoughEdgeJourneys
                 game.Tap("UIPlayerInfoPanel/button2");
                 game.Tap("LanguageButton");
                 game.TapText("简体中文");
-                var refusing = Directory.CreateDirectory(Path.Combine(game.Journey.DataFolder, "settings.json.new"));
+                var refusing = RefuseSettings(game);
                 string notice = "";
                 game.ExpectFaults(() =>
                 {
@@ -45,5 +45,32 @@ public sealed partial class RoughEdgeJourneys
             });
         // What was chosen while the disk refused it is what the next start speaks.
         journey.PlayAtHome(game => Assert.Equal("zh", LocalizationManager.Instance.GetCurrentLocale()));
+    }
+
+    /// <summary>
+    /// Makes the disk refuse the settings: a folder where their new copy is written, as a full disk refuses each write.
+    /// The settings are written off the main thread, and a write under way holds a file at that place; the folder
+    /// takes it only once that write has ended.
+    /// </summary>
+    private static DirectoryInfo RefuseSettings(GameDriver game)
+    {
+        var draft = Path.Combine(game.Journey.DataFolder, "settings.json.new");
+        DirectoryInfo? refusing = null;
+        game.WaitUntil(
+            () =>
+            {
+                try
+                {
+                    refusing = Directory.CreateDirectory(draft);
+                    return true;
+                }
+                catch (IOException)
+                {
+                    return false;
+                }
+            },
+            what: "the settings' write under way to end"
+        );
+        return refusing!;
     }
 }
