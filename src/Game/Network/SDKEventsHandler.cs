@@ -122,14 +122,17 @@ public sealed class SDKEventsHandler(GameObject root) : MonoHotfix(root)
     private static void FirebaseInstanceIdReceived() =>
         ChangeableConfig.Instance.FetchDataAsync(fetchImmediately: false);
 
-    // The notice is told until it is answered: one that shows already stays as it is. Another notice that it covers,
-    // such as the login's offer to try again, opens again once it is answered, so that neither hides the other.
+    // The notice is told until it is answered, and one that shows already stays as it is. A notice that must be
+    // answered first, as the one of a login elsewhere, keeps its place: the game tells of the full disk again after it.
+    // Any other that this one covers, such as the login's offer to try again, opens again once this one is answered,
+    // so that neither hides the other.
     private static void DiskFullEvent()
     {
         var text = CommonUtils.Localize("&key.UI_storagefull_notice_text");
-        var covered = NoticeController.Get() is { mIsOpen: true } open ? open.Data : null;
-        if (covered?.DescString == text)
+        var open = NoticeController.Get() is { mIsOpen: true } shown ? shown : null;
+        if (open is not null && (open.Data.DescString == text || open.Data.IsLockSystemBack))
             return;
+        var covered = open is { IsAnswered: false } ? open.Data : null;
         NoticeController.Open(
             new()
             {

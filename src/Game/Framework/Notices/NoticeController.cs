@@ -17,6 +17,9 @@ public sealed class NoticeController : UIWindow<NoticeView>
 
     public bool ClickedBackButton { get; private set; }
 
+    /// <summary>Whether OK or Cancel has closed this record, or closes it once its animation ends.</summary>
+    public bool IsAnswered => _isAnswered;
+
     public static NoticeController? Open(NoticeUIData data) =>
         UIManager.Open<NoticeController>(notice => notice.Init(data));
 
