@@ -54,6 +54,42 @@ public sealed partial class RoughEdgeJourneys
             }
         );
 
+    /// <summary>
+    /// A bubble that lay over a unit gave way to it, where it had room; once it kept off the other buildings' cells too,
+    /// a bubble with no place nearby clear of both stayed over the unit, which the player could neither see nor pick
+    /// up. At the start of every level, with the units trained and the mines full, no bubble lies over a unit's feet.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(CampaignLevels))]
+    public void At_the_start_of_every_level_no_bubble_lies_over_a_units_feet(int level) =>
+        RunIn(
+            720,
+            1280,
+            Players.AtLevel(level).After($"clock 3600"),
+            game =>
+            {
+                SpeakShotLanguage();
+                game.PutAwayFirstOffer();
+                WaitForTheViewToRest(game);
+                game.Frames(ClearanceFrames);
+                Shot(game, $"level-{level}-bubbles-units");
+
+                var units = OwnUnits().Where(unit => unit.Container.ActiveInHierarchy).ToList();
+                foreach (
+                    var building in SceneItemManager
+                        .Instance.GetAllItems()
+                        .Where(item => item.ownedItem && item.RealItemData.itemType == ItemType.Building)
+                )
+                foreach (var bubble in BubblesOf(building))
+                foreach (var unit in units)
+                    Assert.False(
+                        bubble.ScreenRect.Contains(FeetOf(unit)),
+                        $"At level {level} the bubble of {building.RealItemData.id} at {bubble.ScreenRect} lies over "
+                            + $"the feet of unit {unit.RealItemData.id} at {FeetOf(unit)}"
+                    );
+            }
+        );
+
     /// <summary>The bubbles that a building shows on the screen: the buttons of the widget over it.</summary>
     private static IEnumerable<RectTransform> BubblesOf(BaseItemScript building) =>
         building.InfoUI is not { } widget

@@ -68,9 +68,18 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
 
         var area = bubble.ScreenRect;
         if (area != _clearance.Area || Time.FrameCount - _clearance.Frame >= ClearanceRecheckFrames)
-            _clearance = (area, ClearingShift(bubble, area, _baseItem), Time.FrameCount);
-        bubble.AnchoredPosition = _restingPlace.Value + _clearance.Shift * (bubble.Rect.Width / area.Width);
+            _clearance = (area, InPlaneOf(bubble, area, ClearingShift(bubble, area, _baseItem)), Time.FrameCount);
+        bubble.AnchoredPosition = _restingPlace.Value + _clearance.Shift;
     }
+
+    /// <summary>
+    /// A shift on the screen as a shift of the bubble's place in its parent: a bubble that is drawn scaled, as the
+    /// trained units' one is, moves on the screen by its parent's scale, not by its own.
+    /// </summary>
+    private static Vector2 InPlaneOf(RectTransform bubble, Rect area, Vector2 shift) =>
+        shift == Vector2.Zero || bubble.Parent is not { } parent
+            ? shift
+            : parent.ScreenToLocal(area.Center + shift) - parent.ScreenToLocal(area.Center);
 
     public override void OnDestroy()
     {
@@ -101,10 +110,12 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
             .Concat(menus)
             .ToList();
 
-        // A place under a badge is still better than one over a unit's feet, and that than one under the interface. A
-        // bubble that lies only over a badge stays where it is when no place nearby is clear of the badges.
+        // A place under a badge is still better than one over another building's cell, that than one over a unit's
+        // feet, and that than one under the interface. A bubble that lies only over a badge stays where it is when no
+        // place nearby is clear of the badges.
         return (badges.Count > 0 ? Slide(area, margin, others, avoided, (drawn, badges)) : null)
             ?? (onUnit || !isClear ? Slide(area, margin, others, avoided) : null)
+            ?? (onUnit || !isClear ? Slide(area, margin, others, units) : null)
             ?? (isClear ? null : Slide(area, margin, others, []))
             ?? Vector2.Zero;
     }
@@ -127,21 +138,31 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
         var inward = Screen.Size / 2 - area.Center;
         var (alongX, alongY) = (new Vector2(MathF.Sign(inward.X), 0), new Vector2(0, MathF.Sign(inward.Y)));
         var farthest = ClearanceReach * MathF.Max(area.Width, area.Height);
-        for (var distance = ClearanceStep; distance <= farthest; distance += ClearanceStep)
-        {
-            foreach (var direction in (Vector2[])[alongX, alongY, alongX + alongY])
+        // Inwards first; only where that finds nothing, aside along the diagonals that lead inwards on one axis, as a
+        // bubble at the screen's side hemmed in by a unit and a neighbour's cells is often free a step back along the
+        // side.
+        foreach (
+            var directions in (Vector2[][])
+                [
+                    [alongX, alongY, alongX + alongY],
+                    [alongX - alongY, alongY - alongX],
+                ]
+        )
+            for (var distance = ClearanceStep; distance <= farthest; distance += ClearanceStep)
             {
-                var shift = direction * distance;
-                var place = new Rect(area.Min + shift, area.Size);
-                if (
-                    ScreenClearance.IsClear(place.Inflate(margin))
-                    && !others.Any(other => other.Overlaps(place))
-                    && !units.Any(place.Contains)
-                    && badges.Rects?.Any(new Rect(badges.Drawn.Min + shift, badges.Drawn.Size).Overlaps) != true
-                )
-                    return shift;
+                foreach (var direction in directions)
+                {
+                    var shift = direction * distance;
+                    var place = new Rect(area.Min + shift, area.Size);
+                    if (
+                        ScreenClearance.IsClear(place.Inflate(margin))
+                        && !others.Any(other => other.Overlaps(place))
+                        && !units.Any(place.Contains)
+                        && badges.Rects?.Any(new Rect(badges.Drawn.Min + shift, badges.Drawn.Size).Overlaps) != true
+                    )
+                        return shift;
+                }
             }
-        }
         return null;
     }
 
