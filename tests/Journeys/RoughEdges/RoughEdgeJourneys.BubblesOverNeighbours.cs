@@ -10,11 +10,12 @@ public sealed partial class RoughEdgeJourneys
     /// A building's bubble slides off the interface, off units, their badges and the buttons of a selected menu, and
     /// lies over its own building's cells, where a tap on the building may take it. At the start of every level, with
     /// the units trained and the mines full, no bubble lies over the middle of a cell of another building, where a
-    /// player's tap on that building would take the bubble in its place.
+    /// player's tap on that building would take the bubble in its place, nor over a unit's feet, where the player could
+    /// neither see the unit nor pick it up (a bubble with no room nearby clear of both once stayed over the unit).
     /// </summary>
     [Theory]
     [MemberData(nameof(CampaignLevels))]
-    public void At_the_start_of_every_level_no_bubble_lies_over_another_buildings_cell(int level) =>
+    public void At_the_start_of_every_level_no_bubble_lies_over_another_buildings_cell_or_a_units_feet(int level) =>
         RunIn(
             720,
             1280,
@@ -31,6 +32,7 @@ public sealed partial class RoughEdgeJourneys
                     .Instance.GetAllItems()
                     .Where(item => item.ownedItem && item.RealItemData.itemType == ItemType.Building)
                     .ToList();
+                var units = OwnUnits().Where(unit => unit.Container.ActiveInHierarchy).ToList();
                 var shown = 0;
                 foreach (var building in buildings)
                 {
@@ -45,48 +47,18 @@ public sealed partial class RoughEdgeJourneys
                                 $"At level {level} the bubble of {building.RealItemData.id} at {area} lies over the "
                                     + $"middle of {other.RealItemData.id}'s cell {cell} at {game.Cell(cell)}"
                             );
+                        foreach (var unit in units)
+                            Assert.False(
+                                area.Contains(FeetOf(unit)),
+                                $"At level {level} the bubble of {building.RealItemData.id} at {area} lies over "
+                                    + $"the feet of unit {unit.RealItemData.id} at {FeetOf(unit)}"
+                            );
                     }
                 }
                 Assert.True(
                     shown > 0 || buildings.Count == 0,
                     $"At level {level} no bubble shows over {buildings.Count} buildings"
                 );
-            }
-        );
-
-    /// <summary>
-    /// A bubble that lay over a unit gave way to it, where it had room; once it kept off the other buildings' cells too,
-    /// a bubble with no place nearby clear of both stayed over the unit, which the player could neither see nor pick
-    /// up. At the start of every level, with the units trained and the mines full, no bubble lies over a unit's feet.
-    /// </summary>
-    [Theory]
-    [MemberData(nameof(CampaignLevels))]
-    public void At_the_start_of_every_level_no_bubble_lies_over_a_units_feet(int level) =>
-        RunIn(
-            720,
-            1280,
-            Players.AtLevel(level).After($"clock 3600"),
-            game =>
-            {
-                SpeakShotLanguage();
-                game.PutAwayFirstOffer();
-                WaitForTheViewToRest(game);
-                game.Frames(ClearanceFrames);
-                Shot(game, $"level-{level}-bubbles-units");
-
-                var units = OwnUnits().Where(unit => unit.Container.ActiveInHierarchy).ToList();
-                foreach (
-                    var building in SceneItemManager
-                        .Instance.GetAllItems()
-                        .Where(item => item.ownedItem && item.RealItemData.itemType == ItemType.Building)
-                )
-                foreach (var bubble in BubblesOf(building))
-                foreach (var unit in units)
-                    Assert.False(
-                        bubble.ScreenRect.Contains(FeetOf(unit)),
-                        $"At level {level} the bubble of {building.RealItemData.id} at {bubble.ScreenRect} lies over "
-                            + $"the feet of unit {unit.RealItemData.id} at {FeetOf(unit)}"
-                    );
             }
         );
 
