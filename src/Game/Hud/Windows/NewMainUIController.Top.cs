@@ -58,8 +58,18 @@ public sealed partial class NewMainUIController
         }
     }
 
+    // The camera tells of its moves only once they add up to half a cell, so the end of a short drag may cross into
+    // another cell untold: each frame that the view has moved since the pill was written, it is written again.
+    private void RefreshCoordinatesIfMoved()
+    {
+        if (WorldCameraManager.Instance is not { } camera || camera.transform.Position == _coordinatesFrom)
+            return;
+        OnCameraMoved();
+    }
+
     private void OnCameraMoved()
     {
+        _coordinatesFrom = WorldCameraManager.Instance?.transform.Position ?? _coordinatesFrom;
         var ground =
             WorldCameraManager.Instance?.ScreenCenterToWorldPosition() ?? WorldCameraManager.positiveInfinityVector;
         var centre = WorldCameraManager.IsHit(ground)

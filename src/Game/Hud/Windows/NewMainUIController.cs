@@ -20,6 +20,7 @@ public sealed partial class NewMainUIController : UIWindow<NewMainUIView>
 
     private float _tickTime;
     private bool _signInDue;
+    private Vector3 _coordinatesFrom;
     private RedPointController[] _lockableDots = [];
 
     /// <summary>The bar of the latest main interface, on which flying rewards land.</summary>
@@ -69,6 +70,8 @@ public sealed partial class NewMainUIController : UIWindow<NewMainUIView>
             CountDownDailyBonus();
         if (_signInDue && IsBoardAtRest)
             OfferSignIn();
+        if (IsInWorld)
+            RefreshCoordinatesIfMoved();
 
         _tickTime -= Time.DeltaTime;
         if (_tickTime > 0)
