@@ -13,7 +13,7 @@ internal sealed partial class FolderLock : IDisposable
     private const int Exclusive = 2;
     private const int NoWait = 4;
 
-    private readonly int _descriptor;
+    private int _descriptor;
 
     private FolderLock(int descriptor) => _descriptor = descriptor;
 
@@ -34,7 +34,16 @@ internal sealed partial class FolderLock : IDisposable
         throw new IOException($"{folder} is held by another process (error {error}).");
     }
 
-    public void Dispose() => Close(_descriptor);
+    /// <summary>
+    /// Lets the hold go, once: the system hands a closed descriptor's number to the next file that any thread opens,
+    /// so a second close would close that file under whoever opened it.
+    /// </summary>
+    public void Dispose()
+    {
+        var descriptor = Interlocked.Exchange(ref _descriptor, -1);
+        if (descriptor >= 0)
+            Close(descriptor);
+    }
 
     [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int Open(string path, int flags);

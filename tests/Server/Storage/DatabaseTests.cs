@@ -31,6 +31,26 @@ public class DatabaseTests : ServerTest
     }
 
     [Fact]
+    public void A_database_closed_twice_leaves_the_files_opened_after_its_first_close_alone()
+    {
+        var database = Database.Open(Folder, Migrations.All);
+        database.Dispose();
+        // The system gives the numbers of the descriptors just closed to the next files opened, these among them.
+        var others = Enumerable
+            .Range(0, 8)
+            .Select(n => new FileStream(Path.Combine(Folder, $"other-{n}"), FileMode.Create))
+            .ToList();
+        database.Dispose();
+        foreach (var other in others)
+        {
+            other.WriteByte(7);
+            other.Flush(flushToDisk: true);
+            other.Dispose();
+            Assert.Equal([7], File.ReadAllBytes(other.Name));
+        }
+    }
+
+    [Fact]
     public void A_world_index_stored_as_a_state_moves_into_its_table()
     {
         using (var old = Database.Open(Folder, Migrations.All.Take(2).ToList()))
