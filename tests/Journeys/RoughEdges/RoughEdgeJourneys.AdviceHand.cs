@@ -62,6 +62,48 @@ public sealed partial class RoughEdgeJourneys
             }
         );
 
+    /// <summary>
+    /// After a defeat, "Research" → Go selected the Harbour Hall and pointed at its research button; the player
+    /// researched, came back to the still open menu, and the hand pointed on at the button he had pressed. The hint
+    /// now goes at his next touch, as the hint on a main button does.
+    /// </summary>
+    [Fact]
+    public void After_a_defeats_advice_to_research_the_hand_goes_once_the_research_button_is_pressed() =>
+        RunIn(
+            720,
+            1280,
+            Players.AtLevel(13),
+            game =>
+            {
+                SpeakShotLanguage();
+                game.AttackNextBlock();
+                if (game.IsOpen<UIBattleLevelPanelController>())
+                    game.Tap("UIBattleLevelPanel/BattleButton");
+                game.WaitForBattle();
+                game.DeployAndFight();
+                game.WatchFight();
+                var advice = game.FindAll("UILevelDefeat/__TitleText")
+                    .Select(title => title.RequireComponent<Text>().Content)
+                    .ToList();
+                var research = advice.IndexOf(Localize("Defeat_Name_101"));
+                Assert.True(research >= 0, $"No advice to research among {string.Join(", ", advice)}");
+                game.Tap(game.FindAll("GoToButton").ElementAt(research));
+                game.WaitUntilClosed<UILevelDefeatController>();
+                game.Frames(ClearanceFrames);
+                Assert.True(game.IsShown("__UIPoint/GuideArrow"), "The advice points at nothing");
+                Shot(game, "defeat-advice-research");
+
+                game.Tap("__UIPoint/TechnologyButton");
+                game.WaitForWindow<UITechnologyPanelController>();
+                game.Tap("UITechnologyPanel/BackButton");
+                game.WaitUntilClosed<UITechnologyPanelController>();
+                game.Frames(ClearanceFrames);
+                Assert.True(game.IsShown("__BottomGroup/__UIPoint"), "The Harbour Hall's menu closed with the window");
+                Assert.False(game.IsShown("__UIPoint/GuideArrow"), "The hand still points at the research button");
+                Shot(game, "defeat-advice-research-done");
+            }
+        );
+
     private static List<string> ShownHands(GameDriver game) =>
         [
             .. game.FindAll("GuideArrow/Hand")

@@ -92,7 +92,8 @@ public sealed class CombatDefeatModel : Singleton<CombatDefeatModel>
             ) is
             { } target
         )
-            CommonUtils.ShowGuide(target);
+            // A hint that the next touch answers: the menu outlives the window that its button opens.
+            CommonUtils.ShowGuide(target, track: true);
     }
 
     private static DefeatCellData? LeadTo(BaseItemScript? item) => item is null ? null : new() { build = item };
