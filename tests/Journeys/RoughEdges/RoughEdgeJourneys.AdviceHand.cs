@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Tidehold.Engine;
 using Tidehold.Game;
 using Tidehold.Game.Framework;
@@ -15,25 +16,10 @@ public sealed partial class RoughEdgeJourneys
     /// </summary>
     [Fact]
     public void After_a_defeats_advice_to_collect_troops_one_hand_shows_and_only_where_it_can_be_seen() =>
-        RunIn(
-            720,
-            1280,
-            Players.AtLevel(13),
+        AfterFollowing(
+            "Defeat_Name_501",
             game =>
             {
-                SpeakShotLanguage();
-                game.AttackNextBlock();
-                if (game.IsOpen<UIBattleLevelPanelController>())
-                    game.Tap("UIBattleLevelPanel/BattleButton");
-                game.WaitForBattle();
-                game.DeployAndFight();
-                game.WatchFight();
-                var advice = game.FindAll("UILevelDefeat/__TitleText")
-                    .Select(title => title.RequireComponent<Text>().Content)
-                    .ToList();
-                var collect = advice.IndexOf(Localize("Defeat_Name_501"));
-                game.Tap(game.FindAll("GoToButton").ElementAt(collect));
-                game.WaitUntilClosed<UILevelDefeatController>();
                 Assert.True(game.IsShown("__UIPoint/GuideArrow"), "The advice points at nothing");
 
                 for (var second = 0; second < 6; second++)
@@ -69,26 +55,10 @@ public sealed partial class RoughEdgeJourneys
     /// </summary>
     [Fact]
     public void After_a_defeats_advice_to_research_the_hand_goes_once_the_research_button_is_pressed() =>
-        RunIn(
-            720,
-            1280,
-            Players.AtLevel(13),
+        AfterFollowing(
+            "Defeat_Name_101",
             game =>
             {
-                SpeakShotLanguage();
-                game.AttackNextBlock();
-                if (game.IsOpen<UIBattleLevelPanelController>())
-                    game.Tap("UIBattleLevelPanel/BattleButton");
-                game.WaitForBattle();
-                game.DeployAndFight();
-                game.WatchFight();
-                var advice = game.FindAll("UILevelDefeat/__TitleText")
-                    .Select(title => title.RequireComponent<Text>().Content)
-                    .ToList();
-                var research = advice.IndexOf(Localize("Defeat_Name_101"));
-                Assert.True(research >= 0, $"No advice to research among {string.Join(", ", advice)}");
-                game.Tap(game.FindAll("GoToButton").ElementAt(research));
-                game.WaitUntilClosed<UILevelDefeatController>();
                 game.Frames(ClearanceFrames);
                 Assert.True(game.IsShown("__UIPoint/GuideArrow"), "The advice points at nothing");
                 Shot(game, "defeat-advice-research");
@@ -103,6 +73,38 @@ public sealed partial class RoughEdgeJourneys
                 Shot(game, "defeat-advice-research-done");
             }
         );
+
+    /// <summary>A player of level 13 loses his next fight and presses Go beside the advice of that title.</summary>
+    private static void AfterFollowing(string title, Action<GameDriver> steps, [CallerMemberName] string name = "") =>
+        RunIn(
+            720,
+            1280,
+            Players.AtLevel(13),
+            game =>
+            {
+                SpeakShotLanguage();
+                LoseAndFollow(game, title);
+                steps(game);
+            },
+            name
+        );
+
+    private static void LoseAndFollow(GameDriver game, string title)
+    {
+        game.AttackNextBlock();
+        if (game.IsOpen<UIBattleLevelPanelController>())
+            game.Tap("UIBattleLevelPanel/BattleButton");
+        game.WaitForBattle();
+        game.DeployAndFight();
+        game.WatchFight();
+        var advice = game.FindAll("UILevelDefeat/__TitleText")
+            .Select(text => text.RequireComponent<Text>().Content)
+            .ToList();
+        var index = advice.IndexOf(Localize(title));
+        Assert.True(index >= 0, $"No advice {Localize(title)} among {string.Join(", ", advice)}");
+        game.Tap(game.FindAll("GoToButton").ElementAt(index));
+        game.WaitUntilClosed<UILevelDefeatController>();
+    }
 
     private static List<string> ShownHands(GameDriver game) =>
         [
