@@ -49,4 +49,33 @@ public sealed class SpriteAlphaTests
         Assert.Equal(0f, texture.AlphaAt(5, 5));
         Assert.Equal(0f, texture.AlphaAt(40, 5));
     }
+
+    /// <summary>
+    /// A drawing asked at its pixels again and again, as the arrow home asks of a city beside it, answers once it has
+    /// been asked all over as its pixels at its own size show it: a circle's soft rim as much as its inside and the clear
+    /// corners, where a pixel painted alone can read a rim's pixel as more opaque than the whole drawing shows it.
+    /// </summary>
+    [Fact]
+    public void A_drawing_asked_all_over_answers_as_its_pixels_show_it()
+    {
+        const string drawing =
+            "<svg xmlns='http://www.w3.org/2000/svg' width='30' height='20' viewBox='0 0 15 10'>"
+            + "<circle cx='6.3' cy='5.2' r='4.1' fill='red'/></svg>";
+        var texture = new VectorTexture("Test/Circle", 30, 20, () => drawing);
+        using var image = texture.GetExactImage();
+        using var bitmap = SKBitmap.FromImage(image);
+        for (var y = 0; y < 20; y++)
+        for (var x = 0; x < 30; x++)
+            texture.AlphaAt(x, y);
+        var rim = 0;
+        for (var y = 0; y < 20; y++)
+        for (var x = 0; x < 30; x++)
+        {
+            var shown = bitmap.GetPixel(x, 19 - y).Alpha / 255f;
+            Assert.True(Math.Abs(shown - texture.AlphaAt(x, y)) < 0.01f, $"At {x} {y} the drawing shows {shown}");
+            rim += shown is > 0 and < 1 ? 1 : 0;
+        }
+        Assert.True(rim > 10, "The circle has no soft rim to answer for");
+        Assert.Equal(0f, texture.AlphaAt(30, 5));
+    }
 }

@@ -26,6 +26,10 @@ internal sealed class VectorTexture(string name, int width, int height, Func<str
     private const int SettlingFrames = 2;
     private const float StillScale = 1e-3f;
 
+    // A drawing of which so many pixels have been asked keeps the opacity of all, unless it has more than so many.
+    private const int PixelsPaintedAlone = 64;
+    private const long LargestKeptOpacity = 1024 * 1024;
+
     private readonly string _file = ArtFolder.FileOf(name);
     private readonly List<Raster> _rasters = [];
     private readonly Lock _recording = new();
@@ -36,6 +40,8 @@ internal sealed class VectorTexture(string name, int width, int height, Func<str
     private string? _key;
     private int _generation;
     private (float Density, bool Packed, int Frame, int Frames) _asked;
+    private int _pixelsAlone;
+    private byte[]? _opacity;
 
     internal bool IsRasterised => _rasters.Count > 0;
 
@@ -77,12 +83,21 @@ internal sealed class VectorTexture(string name, int width, int height, Func<str
 
     /// <summary>
     /// One pixel of the drawing at its own size, painted alone: a question asked now and then, such as which picture a
-    /// tap lies on, need not make pixels of the whole drawing.
+    /// tap lies on, need not make pixels of the whole drawing. A drawing asked again and again at points all over itself,
+    /// as what keeps off a picture on the map asks at each of its looks, keeps its opacity at its own size once, so that
+    /// a look costs no more than a few reads; a very large one goes on painting its pixels alone.
     /// </summary>
     internal override unsafe float AlphaOfPixel(int x, int y)
     {
+        if (_opacity is { } kept)
+            return kept[y * Width + x] / 255f;
         if (Source() is not { } svg || Record(svg) is not { } picture)
             return 0;
+        if (++_pixelsAlone > PixelsPaintedAlone && (long)Width * Height <= LargestKeptOpacity)
+        {
+            _opacity = Opacity(picture);
+            return _opacity[y * Width + x] / 255f;
+        }
         var info = new SKImageInfo(1, 1, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         using var surface = SKSurface.Create(info);
         surface.Canvas.Clear(SKColors.Transparent);
@@ -91,6 +106,24 @@ internal sealed class VectorTexture(string name, int width, int height, Func<str
         surface.Canvas.DrawPicture(picture);
         uint pixel = 0;
         return surface.ReadPixels(info, (nint)(&pixel), 4, 0, 0) ? (pixel >> 24) / 255f : 0;
+    }
+
+    // The opacity of every pixel of the drawing painted whole at its own size, from its top left.
+    private byte[] Opacity(SKPicture picture)
+    {
+        var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var bitmap = new SKBitmap(info);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            canvas.Scale(Width / picture.CullRect.Width, Height / picture.CullRect.Height);
+            canvas.DrawPicture(picture);
+        }
+        var pixels = bitmap.GetPixelSpan();
+        var opacity = new byte[Width * Height];
+        for (var i = 0; i < opacity.Length; i++)
+            opacity[i] = pixels[i * 4 + 3];
+        return opacity;
     }
 
     /// <summary>
