@@ -55,4 +55,56 @@ public sealed partial class RoughEdgeJourneys
             }
         );
     }
+
+    /// <summary>
+    /// A monster's level that stood where the arrow home's circle puts it sent the arrow inwards off its circle, and
+    /// there its distance stood right over the level, "10 cells" on "Lv.1", as one plate: the arrow keeps a gap from a
+    /// unit's label as from a fleet's name.
+    /// </summary>
+    [Fact]
+    public void The_arrow_home_keeps_a_gap_from_a_monsters_level_that_sends_it_off_its_circle() =>
+        PlayAboveTheOwnCity(
+            (game, journey, locator) =>
+            {
+                // The monster on the cell that the arrow's distance stands over.
+                var (_, distance) = locator.ScreenAreas();
+                var cells =
+                    from x in Enumerable.Range(AboveTheCityX - 6, 13)
+                    from y in Enumerable.Range(AboveTheCityY - 14, 15)
+                    where (x + y) % 2 == 0
+                    select (X: x, Y: y);
+                var cell = cells.MinBy(cell =>
+                    Vector2.Distance(game.ScreenPointOfCell(cell.X, cell.Y), distance.Center)
+                );
+                var map = WorldSceneItemManager.Instance!;
+                WorldBaseItemScript? Monster() =>
+                    map.Items.Values.SingleOrDefault(item => item.LogicX == cell.X && item.LogicY == cell.Y);
+                Assert.True(
+                    journey.Server.Run(realm =>
+                    {
+                        if (!Free(realm, cell.X, cell.Y))
+                            return false;
+                        PutMonster(realm, cell.X, cell.Y, 1);
+                        return true;
+                    }),
+                    "The monster's cell is not free"
+                );
+                game.WaitUntil(() => Monster()?.Hud is not null, what: "the monster under the arrow home");
+                game.WaitForMapAtRest();
+                WaitForStillArrow(game);
+                Shot(game, "arrow-beside-a-level");
+
+                var level = Monster()!.Hud!;
+                Assert.True(level.IsShown, "The monster's level hides under the arrow home");
+                var (pointer, away) = locator.ScreenAreas();
+                var plate = level.PlacedArea!.Value;
+                // Half a line's height beside it, or a whole one above or below, two plates read as one.
+                var near = new Vector2(plate.Height / 2, plate.Height);
+                var crowd = new Rect(plate.Min - near, plate.Size + 2 * near);
+                Assert.False(
+                    crowd.Overlaps(pointer) || crowd.Overlaps(away),
+                    $"The arrow home {pointer} or its distance {away} stands right by the monster's level {plate}"
+                );
+            }
+        );
 }

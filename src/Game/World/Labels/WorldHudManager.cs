@@ -274,6 +274,19 @@ public sealed class WorldHudManager : MonoHotfix
                 areas.Add(area);
     }
 
+    /// <summary>
+    /// Gives the screen rectangles of the placed labels that name nobody, such as a monster's level, which read as
+    /// belonging to whatever stands right by them.
+    /// </summary>
+    public void PlacedLevels(List<Rect> areas)
+    {
+        areas.Clear();
+        var screen = new Rect(Vector2.Zero, Screen.Size);
+        foreach (var label in _labels)
+            if (!label.Names && !label.RanksAsOwn && label.PlacedArea is { } area && area.Overlaps(screen))
+                areas.Add(area);
+    }
+
     private Rect OnUnitCanvas(Rect screen)
     {
         var canvas = UnitCanvas.Transform;

@@ -5,10 +5,11 @@ namespace Tidehold.Game.World;
 /// <summary>
 /// An arrow on a circle round the middle of the screen that points home to the own city with its distance in cells,
 /// hidden when the city is near; a tap takes the camera home. Where the circle would lay it over or right by a fleet's
-/// name bubble, over a unit's label, the tapped cell's coordinates and offer, or the interface, it slides along its
-/// line, nearer the middle or farther out, to the nearest place that is clear; of those, one off the pictures of the
-/// cities, where its line has one. Where none is clear, it takes the nearest that leaves the fleets' names and the
-/// player's own labels readable, and only the other units' labels give way to it, as to the interface.
+/// name bubble or a unit's level, over a unit's label, the tapped cell's coordinates and offer, or the interface, it
+/// slides along its line, nearer the middle or farther out, to the nearest place that is clear; of those, one off the
+/// pictures of the cities and a gap away from the levels, where its line has one. Where none is clear, it takes the
+/// nearest that leaves the fleets' names and the player's own labels readable, and only the other units' labels give
+/// way to it, as to the interface.
 /// </summary>
 public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1View>
 {
@@ -34,6 +35,7 @@ public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1V
     // The units' labels on the screen, and of those the player's own, taken once a look.
     private readonly List<Rect> _labels = [];
     private readonly List<Rect> _ownLabels = [];
+    private readonly List<Rect> _levels = [];
 
     /// <summary>
     /// While a tap window lies over the map, the view may follow a fleet whose name comes to stand right by the kept
@@ -187,6 +189,7 @@ public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1V
         _labels.Clear();
         WorldHudManager.Instance?.PlacedLabels(_labels);
         WorldHudManager.Instance?.PlacedLabels(_ownLabels, ownOnly: true);
+        WorldHudManager.Instance?.PlacedLevels(_levels);
         // The tapped cell's coordinates and the offer to move the city there, which the labels give way to, are kept
         // clear as theirs are; where no slide clears them, the arrow stays in sight and takes the slide that lies least
         // over them, and they give way to it, as to the rest of the interface.
@@ -197,6 +200,9 @@ public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1V
         TakeCities();
         var (least, leastAt) = (float.MaxValue, _radius);
         float? overACity = null;
+        // A place clear of the labels but right by a level, such as a monster's, with which its distance would read as
+        // one plate: taken only where no place on the line keeps a gap from every level, as from the fleets' names.
+        float? besideALevel = null;
         // The nearest place that lies over none but the other units' labels, which hide under it as under the rest of
         // the interface: the fleets' names and the player's own labels, such as the countdown of his dig, stay readable.
         // It is taken only where the circle itself would lie over those; else the arrow keeps to its circle.
@@ -214,7 +220,12 @@ public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1V
             if (IsClear())
             {
                 if (!CoversACity())
-                    return;
+                {
+                    if (!CrowdsALevel())
+                        return;
+                    besideALevel ??= _standsAt;
+                    continue;
+                }
                 overACity = _standsAt;
                 continue;
             }
@@ -223,7 +234,22 @@ public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1V
             if (overOthers is null && marked is [] && LeavesReadable())
                 overOthers = _standsAt;
         }
-        PlaceAt(overACity ?? (circleKeepsOffOwn ? null : overOthers) ?? leastAt);
+        PlaceAt(besideALevel ?? overACity ?? (circleKeepsOffOwn ? null : overOthers) ?? leastAt);
+    }
+
+    // Whether the arrow or its distance stands over a level or so near it, a line's height above or below or half of
+    // one beside, that the two read as one plate, as the fleets' names are kept. A name tells whose it is.
+    private bool CrowdsALevel()
+    {
+        var (arrow, distance) = ScreenAreas();
+        foreach (var label in _levels)
+        {
+            var near = new Vector2(label.Height / 2, label.Height);
+            var crowd = new Rect(label.Min - near, label.Size + 2 * near);
+            if (crowd.Overlaps(arrow) || crowd.Overlaps(distance))
+                return true;
+        }
+        return false;
     }
 
     // The cities' pictures whole, their sprites' bounds on the screen: the arrow keeps off where one shows, dome and
