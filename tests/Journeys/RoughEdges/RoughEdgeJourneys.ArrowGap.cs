@@ -79,16 +79,7 @@ public sealed partial class RoughEdgeJourneys
                 var map = WorldSceneItemManager.Instance!;
                 WorldBaseItemScript? Monster() =>
                     map.Items.Values.SingleOrDefault(item => item.LogicX == cell.X && item.LogicY == cell.Y);
-                Assert.True(
-                    journey.Server.Run(realm =>
-                    {
-                        if (!Free(realm, cell.X, cell.Y))
-                            return false;
-                        PutMonster(realm, cell.X, cell.Y, 1);
-                        return true;
-                    }),
-                    "The monster's cell is not free"
-                );
+                PutMonsterOnFreeCell(journey, cell, 1);
                 game.WaitUntil(() => Monster()?.Hud is not null, what: "the monster under the arrow home");
                 game.WaitForMapAtRest();
                 WaitForStillArrow(game);

@@ -208,16 +208,7 @@ public sealed partial class RoughEdgeJourneys
     )
     {
         journey.Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240));
-        Assert.True(
-            journey.Server.Run(realm =>
-            {
-                if (!Free(realm, cell.X, cell.Y))
-                    return false;
-                PutMonster(realm, cell.X, cell.Y, 1);
-                return true;
-            }),
-            "The monster's cell is not free"
-        );
+        PutMonsterOnFreeCell(journey, cell, 1);
         journey.PlayAtHome(game =>
         {
             SpeakShotLanguage();
@@ -228,6 +219,19 @@ public sealed partial class RoughEdgeJourneys
             follow(game, map);
         });
     }
+
+    // A monster of a level on a cell that must be free.
+    private static void PutMonsterOnFreeCell(Journey journey, (int X, int Y) cell, int level) =>
+        Assert.True(
+            journey.Server.Run(realm =>
+            {
+                if (!Free(realm, cell.X, cell.Y))
+                    return false;
+                PutMonster(realm, cell.X, cell.Y, level);
+                return true;
+            }),
+            "The monster's cell is not free"
+        );
 
     // With the view on a cell, taps the monster on another and sends the fleet on it.
     // Rafts of level 2 on cells that must be free.

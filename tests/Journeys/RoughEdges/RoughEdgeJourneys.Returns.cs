@@ -14,77 +14,66 @@ public sealed partial class RoughEdgeJourneys
     [Fact]
     public void A_monsters_level_hides_only_while_the_own_fleets_name_lies_over_it()
     {
-        using var journey = new Journey();
-        journey.Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240));
-        Assert.True(
-            journey.Server.Run(realm =>
+        // Far too strong for a newcomer: the fleet loses and the monster stays.
+        PlayWithTheFleetSentOnAMonster(
+            22,
+            (120, 230),
+            (game, map) =>
             {
-                if (!Free(realm, 120, 228))
-                    return false;
-                // Far too strong for a newcomer: the fleet loses and the monster stays.
-                PutMonster(realm, 120, 228, 22);
-                return true;
-            }),
-            "The monster's cell is not free"
-        );
-        journey.PlayAtHome(game =>
-        {
-            SpeakShotLanguage();
-            game.EnterWorld();
-            var map = WorldSceneItemManager.Instance!;
-            game.WaitForMapAtRest();
-            SendAFleetOnTheMonsterAt(game, map, (120, 230), (120, 228));
-            WorldItemHUDController Level() =>
-                map.Items.Values.Single(item => item.LogicX == 120 && item.LogicY == 228).Hud!;
-            // Where the fleet's name stands, shown or hidden itself.
-            Rect? Hidden() =>
-                map.MarchUnits.Values.SingleOrDefault()?.Hud is { } hud
-                && hud.boundObject.ActiveInHierarchy
-                && hud.boundObject.Transform.Find("__Root") is RectTransform root
-                    ? root.ScreenRect.Union(((RectTransform)root.Find("__Name")!).ScreenRect)
-                    : null;
-            // A line's height above or below the level, or half of one beside, the name would read as one plate with it.
-            static bool Crowds(Rect label, Rect bubble) =>
-                new Rect(
-                    label.Min - new Vector2(label.Height / 2, label.Height),
-                    label.Size + new Vector2(label.Height, 2 * label.Height)
-                ).Overlaps(bubble);
+                WorldItemHUDController Level() =>
+                    map.Items.Values.Single(item => item.LogicX == 120 && item.LogicY == 228).Hud!;
+                // Where the fleet's name stands, shown or hidden itself.
+                Rect? Hidden() =>
+                    map.MarchUnits.Values.SingleOrDefault()?.Hud is { } hud
+                    && hud.boundObject.ActiveInHierarchy
+                    && hud.boundObject.Transform.Find("__Root") is RectTransform root
+                        ? root.ScreenRect.Union(((RectTransform)root.Find("__Name")!).ScreenRect)
+                        : null;
+                // A line's height above or below the level, or half of one beside, the name would read as one plate with it.
+                static bool Crowds(Rect label, Rect bubble) =>
+                    new Rect(
+                        label.Min - new Vector2(label.Height / 2, label.Height),
+                        label.Size + new Vector2(label.Height, 2 * label.Height)
+                    ).Overlaps(bubble);
 
-            var (atTarget, hiddenThere, uncovered, shotTaken) = (0, 0, 0, false);
-            for (var frame = 0; frame < 3000; frame++)
-            {
-                game.Frames();
-                if (map.Marches.Values.SingleOrDefault() is not { } fleet)
-                    break;
-                var level = Level();
-                if (fleet.State == MarchState.Arrived)
+                var (atTarget, hiddenThere, uncovered, shotTaken) = (0, 0, 0, false);
+                for (var frame = 0; frame < 3000; frame++)
                 {
-                    atTarget++;
-                    if (!level.IsShown)
-                        hiddenThere++;
-                    if (!shotTaken && atTarget > 30)
+                    game.Frames();
+                    if (map.Marches.Values.SingleOrDefault() is not { } fleet)
+                        break;
+                    var level = Level();
+                    if (fleet.State == MarchState.Arrived)
                     {
-                        ShotNow(game, "fleet-at-its-target");
-                        shotTaken = true;
+                        atTarget++;
+                        if (!level.IsShown)
+                            hiddenThere++;
+                        if (!shotTaken && atTarget > 30)
+                        {
+                            ShotNow(game, "fleet-at-its-target");
+                            shotTaken = true;
+                        }
                     }
+                    // A level gives way to the name where it stood the frame before: one frame late either way.
+                    var covered =
+                        Hidden() is { } under && level.PlacedArea is { } area && Crowds(area, under)
+                            ? 0
+                            : uncovered + 1;
+                    uncovered = covered;
+                    if (!level.IsShown && level.PlacedArea is not null && uncovered > 2)
+                        Assert.Fail(
+                            $"The monster's level {level.PlacedArea} hides with the fleet's name off it, fleet {fleet.State}"
+                        );
                 }
-                // A level gives way to the name where it stood the frame before: one frame late either way.
-                var covered =
-                    Hidden() is { } under && level.PlacedArea is { } area && Crowds(area, under) ? 0 : uncovered + 1;
-                uncovered = covered;
-                if (!level.IsShown && level.PlacedArea is not null && uncovered > 2)
-                    Assert.Fail(
-                        $"The monster's level {level.PlacedArea} hides with the fleet's name off it, fleet {fleet.State}"
-                    );
+                Assert.True(atTarget > 30, $"The fleet stayed at its target for only {atTarget} frames");
+                Assert.False(map.Marches.Values.Any(), "The fleet is not home");
+                var monster = Level();
+                game.Frames(3);
+                Assert.True(monster.IsShown, "The monster's level stays hidden after the fleet went home");
+                Shot(game, "fleet-gone-home");
+                Console.WriteLine($"The level hid in {hiddenThere} of {atTarget} frames at the target");
             }
-            Assert.True(atTarget > 30, $"The fleet stayed at its target for only {atTarget} frames");
-            Assert.False(map.Marches.Values.Any(), "The fleet is not home");
-            var monster = Level();
-            game.Frames(3);
-            Assert.True(monster.IsShown, "The monster's level stays hidden after the fleet went home");
-            Shot(game, "fleet-gone-home");
-            Console.WriteLine($"The level hid in {hiddenThere} of {atTarget} frames at the target");
-        });
+        );
     }
 
     /// <summary>
@@ -94,51 +83,62 @@ public sealed partial class RoughEdgeJourneys
     [Fact]
     public void The_own_fleets_name_shows_on_its_way_home()
     {
+        PlayWithTheFleetSentOnAMonster(
+            1,
+            (120, 234),
+            (game, map) =>
+            {
+                var (clear, shown, shotTaken) = (0, 0, false);
+                for (var frame = 0; frame < 3000 && map.Marches.Count > 0; frame++)
+                {
+                    game.Frames();
+                    if (
+                        map.Marches.Values.SingleOrDefault() is not { State: MarchState.ReturnStarted }
+                        || map.MarchUnits.Values.SingleOrDefault()?.Hud is not { } hud
+                        || hud.boundObject.Transform.Find("__Root") is not RectTransform root
+                    )
+                        continue;
+                    var bubble = root.ScreenRect.Union(((RectTransform)root.Find("__Name")!).ScreenRect);
+                    var labels = WorldHudManager.Instance!;
+                    if (labels.CrowdsALabel(bubble) || !UIWorldLocatePlayerController.IsClearPastIt(bubble))
+                        continue;
+                    clear++;
+                    if (!root.GameObject.ActiveInHierarchy)
+                        continue;
+                    shown++;
+                    if (!shotTaken && shown > 30)
+                    {
+                        ShotNow(game, "own-fleet-on-its-way-home");
+                        shotTaken = true;
+                    }
+                }
+                Assert.True(clear > 60, $"The fleet's way home lay clear for only {clear} frames");
+                Assert.True(
+                    shown >= clear * 9 / 10,
+                    $"The fleet's name showed in {shown} of {clear} clear frames home"
+                );
+            }
+        );
+    }
+
+    // From the city at 120, 240, with the view on a cell, sends the fleet on a monster of a level twelve rows up.
+    private static void PlayWithTheFleetSentOnAMonster(
+        int level,
+        (int X, int Y) view,
+        Action<GameDriver, WorldSceneItemManager> steps
+    )
+    {
         using var journey = new Journey();
         journey.Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240));
-        Assert.True(
-            journey.Server.Run(realm =>
-            {
-                if (!Free(realm, 120, 228))
-                    return false;
-                PutMonster(realm, 120, 228, 1);
-                return true;
-            }),
-            "The monster's cell is not free"
-        );
+        PutMonsterOnFreeCell(journey, (120, 228), level);
         journey.PlayAtHome(game =>
         {
             SpeakShotLanguage();
             game.EnterWorld();
             var map = WorldSceneItemManager.Instance!;
             game.WaitForMapAtRest();
-            SendAFleetOnTheMonsterAt(game, map, (120, 234), (120, 228));
-            var (clear, shown, shotTaken) = (0, 0, false);
-            for (var frame = 0; frame < 3000 && map.Marches.Count > 0; frame++)
-            {
-                game.Frames();
-                if (
-                    map.Marches.Values.SingleOrDefault() is not { State: MarchState.ReturnStarted }
-                    || map.MarchUnits.Values.SingleOrDefault()?.Hud is not { } hud
-                    || hud.boundObject.Transform.Find("__Root") is not RectTransform root
-                )
-                    continue;
-                var bubble = root.ScreenRect.Union(((RectTransform)root.Find("__Name")!).ScreenRect);
-                var labels = WorldHudManager.Instance!;
-                if (labels.CrowdsALabel(bubble) || !UIWorldLocatePlayerController.IsClearPastIt(bubble))
-                    continue;
-                clear++;
-                if (!root.GameObject.ActiveInHierarchy)
-                    continue;
-                shown++;
-                if (!shotTaken && shown > 30)
-                {
-                    ShotNow(game, "own-fleet-on-its-way-home");
-                    shotTaken = true;
-                }
-            }
-            Assert.True(clear > 60, $"The fleet's way home lay clear for only {clear} frames");
-            Assert.True(shown >= clear * 9 / 10, $"The fleet's name showed in {shown} of {clear} clear frames home");
+            SendAFleetOnTheMonsterAt(game, map, view, (120, 228));
+            steps(game, map);
         });
     }
 }
