@@ -144,9 +144,18 @@ public sealed partial class GameDriver
         return messages;
     }
 
+    /// <summary>
+    /// The language that the device speaks when pictures are taken for a look by eye in another (such as "zh"), so
+    /// that the game guesses it at its first start and the home speaks it too; ordinary runs leave it unset.
+    /// </summary>
+    private static string? ShotLocale => Environment.GetEnvironmentVariable("TIDEHOLD_SHOTS_LOCALE");
+
     internal static void Play(Journey journey, Action<GameDriver> steps)
     {
-        CultureInfo.CurrentCulture = CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentUICulture = ShotLocale is { Length: > 0 } locale
+            ? CultureInfo.GetCultureInfo(locale)
+            : CultureInfo.InvariantCulture;
         var game = new GameDriver(journey);
         Rng.Source = new(Seed);
         Application.Start(game.Host);

@@ -1,5 +1,6 @@
 using Tidehold.Engine;
 using Tidehold.Game;
+using Tidehold.Tables;
 using static Tidehold.Game.Tutorial.GuideStepEnum;
 
 namespace Tidehold.Journeys;
@@ -133,7 +134,11 @@ public sealed partial class RoughEdgeJourneys
         );
 
     private static RectTransform BarracksBubble(GameDriver game) =>
-        game.FindAll("Barracks [INSTANCE]/TrainingBuildingItemInfoUI/CollectButton").Single();
+        game.FindAll($"{NodeOf(BuildingType.Barrack)}/TrainingBuildingItemInfoUI/CollectButton").Single();
+
+    /// <summary>The name of the building's node, which carries its name in the language that the player reads.</summary>
+    private static string NodeOf(BuildingType type) =>
+        SceneItemManager.Instance.GetBuildingByType(type)!.boundObject.Name;
 
     /// <summary>Taps a training building's bubble, and waits until its units stand on the board.</summary>
     private static void Collect(GameDriver game, RectTransform bubble)

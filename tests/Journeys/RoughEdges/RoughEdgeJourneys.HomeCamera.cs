@@ -27,7 +27,8 @@ public sealed partial class RoughEdgeJourneys
                     Screen.SafeArea.Contains(middle) && !IsInTheOpen(middle),
                     $"The Hospital stands at {middle}, not under the buttons"
                 );
-                var bubble = game.FindAll("Hospital [INSTANCE]/EntryBuildingItemInfoUI/EntryButton").Single();
+                var bubble = game.FindAll($"{NodeOf(BuildingType.Hospital)}/EntryBuildingItemInfoUI/EntryButton")
+                    .Single();
                 game.WaitUntil(() => game.CanTap(bubble), what: "the Hospital's bubble to be clear of the buttons");
                 game.Frames(ClearanceFrames);
                 Shot(game, "level-19-hospital");

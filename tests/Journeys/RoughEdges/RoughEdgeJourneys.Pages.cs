@@ -10,7 +10,10 @@ public sealed partial class RoughEdgeJourneys
 {
     private static string? ShotFolder => Environment.GetEnvironmentVariable("TIDEHOLD_SHOTS");
 
-    /// <summary>Windows opened from here on speak the language of TIDEHOLD_SHOTS_LOCALE, when pictures are kept.</summary>
+    /// <summary>
+    /// Windows opened from here on speak the language of TIDEHOLD_SHOTS_LOCALE, when pictures are kept. The driver lets
+    /// the device speak it from the first start, so this changes nothing unless the steps chose another before.
+    /// </summary>
     private static void SpeakShotLanguage()
     {
         if (ShotFolder is { Length: > 0 })
