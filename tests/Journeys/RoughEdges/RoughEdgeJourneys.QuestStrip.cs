@@ -33,4 +33,27 @@ public sealed partial class RoughEdgeJourneys
                 game.WaitForWindow<UITaskPanelController>();
             }
         );
+
+    /// <summary>
+    /// A tap on the strip of a quest under way opens the quests; the strip read "Go", as the list's button that takes
+    /// the player to the quest's place, so a player who tapped it looked for the barracks and met the list.
+    /// </summary>
+    [Fact]
+    public void The_quest_strip_of_a_quest_under_way_reads_as_the_list_that_its_tap_opens() =>
+        Journey.Run(
+            Players.AtLevel(9),
+            game =>
+            {
+                SpeakShotLanguage();
+                game.Tap("MissionFinishBGButton");
+                var strip = game.Find("__MissionAcceptRoot");
+                var words = strip.GetComponentsInChildren<Text>().Select(label => label.Content).ToList();
+                Shot(game, "quest-strip-under-way");
+                Assert.DoesNotContain(CommonUtils.Localize("UI_mission_go_btn"), words);
+
+                game.Wait(1);
+                game.Tap("MissionAcceptBGButton");
+                game.WaitForWindow<UITaskPanelController>();
+            }
+        );
 }
