@@ -25,6 +25,35 @@ public sealed partial class RoughEdgeJourneys
             }
         );
 
+    /// <summary>
+    /// In Chinese "占领后获得：" stood a wide gap before "更多岛屿空地": the full-width colon carries its own room, and the row
+    /// put its gap after it as well. English "It brings:" keeps the row's gap.
+    /// </summary>
+    [Theory]
+    [InlineData("zh")]
+    [InlineData("en")]
+    public void What_a_land_brings_follows_its_caption_with_one_gap_only(string locale) =>
+        Journey.Run(
+            Players.AtLevel(18),
+            game =>
+            {
+                Screen.Resize(720, 1280);
+                LocalizationManager.Instance.SetCurrentLocale(locale);
+                game.PutAwayFirstOffer();
+                game.AttackNextBlock();
+                game.WaitForWindow<UIBattleLevelPanelController>();
+                game.Frames(2);
+                var caption = game.Find("UIBattleLevelPanel/Grant/Caption");
+                var name = game.Find(LandBrings);
+                var room = name.ScreenRect.XMin - caption.ScreenRect.XMax;
+                if (locale == "zh")
+                    Assert.InRange(room, -0.5f, 0.5f);
+                else
+                    Assert.InRange(room, 8, 12.5f);
+                Shot(game, $"land-brings-gap-{locale}");
+            }
+        );
+
     [Theory]
     [InlineData(3, 2002001)]
     [InlineData(5, 0)]

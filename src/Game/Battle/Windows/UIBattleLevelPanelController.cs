@@ -10,6 +10,9 @@ public sealed class UIBattleLevelPanelController : UIWindow<UIBattleLevelPanelVi
 {
     private const float GuideDelay = 0.5f;
 
+    /// <summary>The room between "It brings:" and what follows, as the window's rows keep between their parts.</summary>
+    private const float CaptionGap = 12;
+
     private Action? onBattle;
     private Action? onClose;
     private int _won;
@@ -41,11 +44,17 @@ public sealed class UIBattleLevelPanelController : UIWindow<UIBattleLevelPanelVi
         var items = itemIds.Select(id => Home.Items.GetItem(id)).OfType<ItemConfig>().ToList();
         var grant = View.RectTransform.Require("Root/AnimatRoot/Grant");
         grant.SetActive(true);
-        var icon = grant.Require<Image>("Icon");
+        // A full-width colon ends in a room of its own, so after it the row's gap would read as a doubled one.
+        grant.RequireComponent<LayoutGroup>().Gap = CommonUtils
+            .Localize("UI_level_land_brings")
+            .EndsWith('\uFF1A')
+            ? 0
+            : CaptionGap;
+        var icon = grant.Require<Image>("What/Icon");
         icon.SetActive(items.Count > 0);
         icon.Sprite = items.FirstOrDefault()?.icon;
         grant
-            .Require<LocalizedText>("Name")
+            .Require<LocalizedText>("What/Name")
             .SetText(
                 items.Count > 0
                     ? string.Join(", ", items.Select(item => item.Name))
