@@ -45,9 +45,7 @@ public sealed class UIBattleLevelPanelController : UIWindow<UIBattleLevelPanelVi
         var grant = View.RectTransform.Require("Root/AnimatRoot/Grant");
         grant.SetActive(true);
         // A full-width colon ends in a room of its own, so after it the row's gap would read as a doubled one.
-        grant.RequireComponent<LayoutGroup>().Gap = CommonUtils
-            .Localize("UI_level_land_brings")
-            .EndsWith('\uFF1A')
+        grant.RequireComponent<LayoutGroup>().Gap = CommonUtils.Localize("UI_level_land_brings").EndsWith('\uFF1A')
             ? 0
             : CaptionGap;
         var icon = grant.Require<Image>("What/Icon");
