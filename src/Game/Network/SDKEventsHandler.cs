@@ -104,7 +104,7 @@ public sealed class SDKEventsHandler(GameObject root) : MonoHotfix(root)
     private static void DownloadFileEvent(DownloadFileEvent download)
     {
         if (download.stage == "DiskFullException")
-            DiskFullEvent();
+            OutOfStorage.TellDownloadRefused();
         else if (download.stage == "finish")
             DelayActionManager.Instance.DebounceInMainThread(
                 "DownloadFinish",
