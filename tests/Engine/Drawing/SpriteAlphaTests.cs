@@ -78,4 +78,33 @@ public sealed class SpriteAlphaTests
         Assert.True(rim > 10, "The circle has no soft rim to answer for");
         Assert.Equal(0f, texture.AlphaAt(30, 5));
     }
+
+    /// <summary>
+    /// Many drawings asked all over, as the arrow home asks of the cities of every level that it comes beside on the
+    /// map, keep a bounded opacity between them, where each kept its own for the rest of the run: forty drawings of a
+    /// million pixels held forty megabytes. Each still answers as its pixels show it, the ones let go as well.
+    /// </summary>
+    [Fact]
+    public void Many_drawings_asked_all_over_keep_a_bounded_opacity_and_answer_as_before()
+    {
+        const string drawing =
+            "<svg xmlns='http://www.w3.org/2000/svg' width='1000' height='1000'>"
+            + "<rect x='500' y='0' width='500' height='1000' fill='red'/></svg>";
+        var before = GC.GetTotalMemory(forceFullCollection: true);
+        var textures = new List<VectorTexture>();
+        for (var i = 0; i < 40; i++)
+        {
+            var texture = new VectorTexture($"Test/Half{i}", 1000, 1000, () => drawing);
+            for (var point = 0; point < 100; point++)
+                texture.AlphaAt(point * 10, point * 7);
+            textures.Add(texture);
+        }
+        var held = GC.GetTotalMemory(forceFullCollection: true) - before;
+        Assert.True(held < 16_000_000, $"The drawings hold {held / 1e6:0.0} MB");
+        foreach (var texture in textures)
+        {
+            Assert.Equal(1f, texture.AlphaAt(700, 300));
+            Assert.Equal(0f, texture.AlphaAt(300, 700));
+        }
+    }
 }

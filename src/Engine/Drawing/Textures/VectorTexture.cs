@@ -30,6 +30,15 @@ internal sealed class VectorTexture(string name, int width, int height, Func<str
     private const int PixelsPaintedAlone = 64;
     private const long LargestKeptOpacity = 1024 * 1024;
 
+    // All drawings together keep at most so much opacity, some five cities' worth: the one asked longest ago lets its
+    // go first. Each city kind beside the arrow home would otherwise keep its own for the rest of the run.
+    private const long AllKeptOpacity = 4 * 1024 * 1024;
+
+    private static readonly List<VectorTexture> Keeping = [];
+    private static readonly Lock KeepingLock = new();
+    private static long _keptBytes;
+    private static long _asks;
+
     private readonly string _file = ArtFolder.FileOf(name);
     private readonly List<Raster> _rasters = [];
     private readonly Lock _recording = new();
@@ -42,6 +51,7 @@ internal sealed class VectorTexture(string name, int width, int height, Func<str
     private (float Density, bool Packed, int Frame, int Frames) _asked;
     private int _pixelsAlone;
     private byte[]? _opacity;
+    private long _askedAt;
 
     internal bool IsRasterised => _rasters.Count > 0;
 
@@ -89,14 +99,16 @@ internal sealed class VectorTexture(string name, int width, int height, Func<str
     /// </summary>
     internal override unsafe float AlphaOfPixel(int x, int y)
     {
+        _askedAt = Interlocked.Increment(ref _asks);
         if (_opacity is { } kept)
             return kept[y * Width + x] / 255f;
         if (Source() is not { } svg || Record(svg) is not { } picture)
             return 0;
         if (++_pixelsAlone > PixelsPaintedAlone && (long)Width * Height <= LargestKeptOpacity)
         {
-            _opacity = Opacity(picture);
-            return _opacity[y * Width + x] / 255f;
+            var opacity = Opacity(picture);
+            Keep(opacity);
+            return opacity[y * Width + x] / 255f;
         }
         var info = new SKImageInfo(1, 1, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         using var surface = SKSurface.Create(info);
@@ -106,6 +118,27 @@ internal sealed class VectorTexture(string name, int width, int height, Func<str
         surface.Canvas.DrawPicture(picture);
         uint pixel = 0;
         return surface.ReadPixels(info, (nint)(&pixel), 4, 0, 0) ? (pixel >> 24) / 255f : 0;
+    }
+
+    // Makes room among the kept opacities, the ones asked longest ago going first; one that has gone is painted pixel
+    // by pixel again until it has been asked enough to be kept anew.
+    private void Keep(byte[] opacity)
+    {
+        lock (KeepingLock)
+        {
+            if (_opacity is not null)
+                return;
+            while (_keptBytes + opacity.Length > AllKeptOpacity && Keeping.Count > 0)
+            {
+                var oldest = Keeping.MinBy(static texture => texture._askedAt)!;
+                Keeping.Remove(oldest);
+                _keptBytes -= oldest._opacity!.Length;
+                (oldest._opacity, oldest._pixelsAlone) = (null, 0);
+            }
+            Keeping.Add(this);
+            _keptBytes += opacity.Length;
+            _opacity = opacity;
+        }
     }
 
     // The opacity of every pixel of the drawing painted whole at its own size, from its top left.
