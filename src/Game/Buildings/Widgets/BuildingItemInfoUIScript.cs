@@ -229,7 +229,7 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
     /// Where the player's units stand on the screen, at their feet and at the middle of their bodies, and where their
     /// level badges are drawn.
     /// </summary>
-    private static (List<Vector2> Points, List<Rect> Badges) UnitsOnScreen()
+    internal static (List<Vector2> Points, List<Rect> Badges) UnitsOnScreen()
     {
         if (CameraManager.instance?.MainCamera is not { } camera || SceneItemManager.Instance is not { } board)
             return ([], []);

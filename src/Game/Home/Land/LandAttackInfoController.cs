@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Tidehold.Game.Battle;
+using Tidehold.Game.Buildings;
 using Tidehold.Game.Framework;
 using Tidehold.Game.PlayerData;
 using Tidehold.Game.Tutorial;
@@ -138,9 +139,12 @@ public sealed class LandAttackInfoController : MonoHotfix
     /// Puts the troops' pill beside the attack button, on its left where it rests, else on its right, above the
     /// button and what stands over it, or below it: the first of these places that lies whole on the screen and clear
     /// of the interface, so that a land near the screen's edge or under a column of buttons still tells its enemy's
-    /// size in full. It never lies over the button or the bubble of what the land brings. Where no place is clear, as
-    /// under a window, it stays where it was, unless that runs off the screen, as its first place beside the first
-    /// fight's button does under the lesson's dim: then it takes the first of them that lies whole on the screen.
+    /// size in full. Of those it takes the first that is clear of the player's units too, their feet, bodies and level
+    /// badges, with the same room round it, so that a soldier collected beside the button stays in sight; where none
+    /// is, the first clear of the interface. It never lies over the button or the bubble of what the land brings.
+    /// Where no place is clear, as under a window, it stays where it was, unless that runs off the screen, as its
+    /// first place beside the first fight's button does under the lesson's dim: then it takes the first of them that
+    /// lies whole on the screen.
     /// </summary>
     private void PlaceTroopsPill()
     {
@@ -162,6 +166,8 @@ public sealed class LandAttackInfoController : MonoHotfix
         ];
         var margin = 0.01f * Screen.Height;
         var current = _troopsPill.AnchoredPosition;
+        (List<Vector2> Points, List<Rect> Badges)? units = null;
+        Vector2? open = null;
         Vector2? onScreen = null;
         foreach (var place in places)
         {
@@ -171,8 +177,18 @@ public sealed class LandAttackInfoController : MonoHotfix
             _troopsPill.AnchoredPosition = place;
             var area = _troopsPill.ScreenRect.Inflate(margin);
             if (ScreenClearance.IsClearThroughout(area))
-                return;
+            {
+                var (points, badges) = units ??= BuildingItemInfoUIScript.UnitsOnScreen();
+                if (!points.Any(area.Contains) && !badges.Any(_troopsPill.ScreenRect.Overlaps))
+                    return;
+                open ??= place;
+            }
             onScreen ??= IsOnScreen(area) ? place : null;
+        }
+        if (open is { } clearOfTheInterface)
+        {
+            _troopsPill.AnchoredPosition = clearOfTheInterface;
+            return;
         }
         _troopsPill.AnchoredPosition = current;
         if (onScreen is { } whole && !IsOnScreen(_troopsPill.ScreenRect.Inflate(margin)))
