@@ -33,16 +33,12 @@ public sealed partial class RoughEdgeJourneys
                 game.Wait(3);
             }
             game.PutAwayFirstOffer();
-            var logic = LevelManager.Instance.LevelLogic;
-            game.WaitUntil(
-                () => logic?.CurrState == LevelLogicBase.State.Searched,
-                what: "the level to wait for a tap"
-            );
+            var logic = LevelWaitingForATap(game);
             WaitForTheViewToRest(game);
             game.Frames(15);
             Shot(game, $"level-{level}-enemy-troops-pill");
 
-            var widget = logic!.BlockDatas.First(block => !logic.HasWon(block))._enemyLand!.LandAttackInfo!;
+            var widget = logic.BlockDatas.First(block => !logic.HasWon(block))._enemyLand!.LandAttackInfo!;
             var pill = (RectTransform)widget.transform.Require("Container/Rotation/UICanvas/EnemyTroops");
             if (!pill.GameObject.ActiveInHierarchy)
                 return;

@@ -22,11 +22,7 @@ public sealed partial class RoughEdgeJourneys
             {
                 SpeakShotLanguage();
                 game.PutAwayFirstOffer();
-                var logic = LevelManager.Instance.LevelLogic;
-                game.WaitUntil(
-                    () => logic?.CurrState == LevelLogicBase.State.Searched,
-                    what: "the level to wait for a tap"
-                );
+                var logic = LevelWaitingForATap(game);
                 WaitForTheViewToRest(game);
                 var before = OwnUnits().Select(unit => unit.instanceId).ToHashSet();
                 Collect(game, BarracksBubble(game));
@@ -35,7 +31,7 @@ public sealed partial class RoughEdgeJourneys
                 game.Frames(15);
                 Shot(game, "level-7-troops-pill-beside-a-collected-soldier");
 
-                var widget = logic!.BlockDatas.First(block => !logic.HasWon(block))._enemyLand!.LandAttackInfo!;
+                var widget = logic.BlockDatas.First(block => !logic.HasWon(block))._enemyLand!.LandAttackInfo!;
                 var pill = (RectTransform)widget.transform.Require("Container/Rotation/UICanvas/EnemyTroops");
                 Assert.True(pill.GameObject.ActiveInHierarchy, "The level tells no enemy troops");
                 var area = pill.ScreenRect;
@@ -61,4 +57,12 @@ public sealed partial class RoughEdgeJourneys
                 }
             }
         );
+
+    /// <summary>The level of the home, once it waits for the player's tap on the next enemy.</summary>
+    private static LevelLogicBase LevelWaitingForATap(GameDriver game)
+    {
+        var logic = LevelManager.Instance.LevelLogic;
+        game.WaitUntil(() => logic?.CurrState == LevelLogicBase.State.Searched, what: "the level to wait for a tap");
+        return logic!;
+    }
 }
