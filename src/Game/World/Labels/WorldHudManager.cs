@@ -262,29 +262,26 @@ public sealed class WorldHudManager : MonoHotfix
 
     /// <summary>
     /// Gives the screen rectangles of the units' labels where the layout placed them on the screen, also of those that
-    /// hide only because something of the interface lies over them; or only of those that rank as the player's own, the
-    /// own city's and those of what he has under way.
+    /// hide only because something of the interface lies over them; where asked, also apart those that rank as the
+    /// player's own, the own city's and those of what he has under way, and those of the others that name nobody, such
+    /// as a monster's level, which read as belonging to whatever stands right by them. One look at each fills them all.
     /// </summary>
-    public void PlacedLabels(List<Rect> areas, bool ownOnly = false)
+    public void PlacedLabels(List<Rect> areas, List<Rect>? own = null, List<Rect>? levels = null)
     {
         areas.Clear();
+        own?.Clear();
+        levels?.Clear();
         var screen = new Rect(Vector2.Zero, Screen.Size);
         foreach (var label in _labels)
-            if ((!ownOnly || label.RanksAsOwn) && label.PlacedArea is { } area && area.Overlaps(screen))
-                areas.Add(area);
-    }
-
-    /// <summary>
-    /// Gives the screen rectangles of the placed labels that name nobody, such as a monster's level, which read as
-    /// belonging to whatever stands right by them.
-    /// </summary>
-    public void PlacedLevels(List<Rect> areas)
-    {
-        areas.Clear();
-        var screen = new Rect(Vector2.Zero, Screen.Size);
-        foreach (var label in _labels)
-            if (!label.Names && !label.RanksAsOwn && label.PlacedArea is { } area && area.Overlaps(screen))
-                areas.Add(area);
+        {
+            if (label.PlacedArea is not { } area || !area.Overlaps(screen))
+                continue;
+            areas.Add(area);
+            if (label.RanksAsOwn)
+                own?.Add(area);
+            else if (!label.Names)
+                levels?.Add(area);
+        }
     }
 
     private Rect OnUnitCanvas(Rect screen)

@@ -47,8 +47,7 @@ public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1V
     {
         if (WorldHudManager.Instance is not { } labels || !CrowdsAFleet())
             return;
-        labels.PlacedLabels(_labels);
-        labels.PlacedLabels(_ownLabels, ownOnly: true);
+        labels.PlacedLabels(_labels, _ownLabels);
         var kept = _standsAt;
         float? offOwn = null;
         for (var slide = 0; slide <= 2 * Slides; slide++)
@@ -187,9 +186,7 @@ public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1V
         _underAWindow = false;
         StepOutOfSight(false);
         _labels.Clear();
-        WorldHudManager.Instance?.PlacedLabels(_labels);
-        WorldHudManager.Instance?.PlacedLabels(_ownLabels, ownOnly: true);
-        WorldHudManager.Instance?.PlacedLevels(_levels);
+        WorldHudManager.Instance?.PlacedLabels(_labels, _ownLabels, _levels);
         // The tapped cell's coordinates and the offer to move the city there, which the labels give way to, are kept
         // clear as theirs are; where no slide clears them, the arrow stays in sight and takes the slide that lies least
         // over them, and they give way to it, as to the rest of the interface.
