@@ -36,7 +36,7 @@ public sealed partial class RoughEdgeJourneys
                         label.Size + new Vector2(label.Height, 2 * label.Height)
                     ).Overlaps(bubble);
 
-                var (atTarget, hiddenThere, uncovered, shotTaken) = (0, 0, 0, false);
+                var (atTarget, hiddenThere, underName, uncovered, coveredFor, shotTaken) = (0, 0, 0, 0, 0, false);
                 for (var frame = 0; frame < 3000; frame++)
                 {
                     game.Frames();
@@ -55,21 +55,37 @@ public sealed partial class RoughEdgeJourneys
                         }
                     }
                     // A level gives way to the name where it stood the frame before: one frame late either way.
-                    var covered =
-                        Hidden() is { } under && level.PlacedArea is { } area && Crowds(area, under)
-                            ? 0
-                            : uncovered + 1;
-                    uncovered = covered;
+                    var name = Hidden();
+                    var crowded = name is { } under && level.PlacedArea is { } area && Crowds(area, under);
+                    (uncovered, coveredFor) = crowded ? (0, coveredFor + 1) : (uncovered + 1, 0);
                     if (!level.IsShown && level.PlacedArea is not null && uncovered > 2)
                         Assert.Fail(
                             $"The monster's level {level.PlacedArea} hides with the fleet's name off it, fleet {fleet.State}"
                         );
+                    if (coveredFor > 2)
+                    {
+                        underName++;
+                        if (level.IsShown)
+                            Assert.Fail(
+                                $"The monster's level {level.PlacedArea} shows under the fleet's name {name}, fleet {fleet.State}"
+                            );
+                    }
                 }
                 Assert.True(atTarget > 30, $"The fleet stayed at its target for only {atTarget} frames");
+                Assert.True(
+                    underName > 30,
+                    $"The fleet's name lay over the monster's level for only {underName} frames"
+                );
+                Assert.True(
+                    hiddenThere > 30,
+                    $"The level hid in only {hiddenThere} of {atTarget} frames at the target"
+                );
                 Assert.False(map.Marches.Values.Any(), "The fleet is not home");
                 var monster = Level();
                 game.Frames(3);
                 Assert.True(monster.IsShown, "The monster's level stays hidden after the fleet went home");
+                // The boat beside the raft in this picture is the sea's own, on the next cell, there before the
+                // fleet set out.
                 Shot(game, "fleet-gone-home");
                 Console.WriteLine($"The level hid in {hiddenThere} of {atTarget} frames at the target");
             }
