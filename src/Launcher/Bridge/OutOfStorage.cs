@@ -21,11 +21,11 @@ public static class OutOfStorage
 
     /// <summary>
     /// Called by the game on the main thread when a download found the disk full. The download tells so only once, so it
-    /// is told as the writes are, until the notice is answered.
+    /// is told as the writes are, until the notice is answered: again, though the player answered it for a write already.
     /// </summary>
     public static void TellDownloadRefused()
     {
-        _isDownloadRefused = true;
+        (_isDownloadRefused, _isAnswered) = (true, false);
         Tell();
     }
 
