@@ -178,6 +178,21 @@ internal static class FieldRules
         return letters is not Letters.Name || visible || text.Length == 0;
     }
 
+    /// <summary>The text as a reader sees it: without what shows nothing by itself, such as a variation selector.</summary>
+    public static string WithoutInvisible(string text)
+    {
+        var shown = new StringBuilder(text.Length);
+        for (var index = 0; index < text.Length; )
+        {
+            // Half a surrogate pair stays: it is only ever like itself.
+            var whole = Rune.DecodeFromUtf16(text.AsSpan(index), out var rune, out var length) == OperationStatus.Done;
+            if (!whole || !IsInvisible(rune, Rune.GetUnicodeCategory(rune)))
+                shown.Append(text, index, length);
+            index += length;
+        }
+        return shown.ToString();
+    }
+
     /// <summary>Whether a text shows anything: a letter, digit, sign or symbol, not only spaces, marks or blanks.</summary>
     public static bool IsVisible(string text)
     {

@@ -21,9 +21,13 @@ internal sealed class NameBook
         return book;
     }
 
-    /// <summary>The form in which two names that read alike are one: "ｎａｎhuo" and "NanHuo" are.</summary>
+    /// <summary>
+    /// The form in which two names that read alike are one: "ｎａｎhuo" and "NanHuo" are, and so are "Ada" and "Ada"
+    /// with a variation selector after it, which shows nothing.
+    /// </summary>
     public static string Fold(string name)
     {
+        name = FieldRules.WithoutInvisible(name);
         try
         {
             return name.Normalize(NormalizationForm.FormKC).ToUpperInvariant();

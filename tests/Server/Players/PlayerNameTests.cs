@@ -33,6 +33,21 @@ public sealed class PlayerNameTests : ServerTest
         Assert.Equal(alike, (await Enter("ada")).Snapshot.Profile.Name);
     }
 
+    /// <summary>
+    /// A name takes with it every name that reads alike, which a computer-run player made later then shuns: a variation
+    /// selector after its last letter shows nothing, where an accent is a letter of its own.
+    /// </summary>
+    [Theory]
+    [InlineData("Ada\uFE0E", true)]
+    [InlineData("ＡＤＡ", true)]
+    [InlineData("Ada\u0301", false)]
+    public async Task A_name_in_use_is_taken_with_the_names_that_read_like_it(string name, bool readsAlike)
+    {
+        var ada = await Enter("ada", $"give {PropId.RenameCard}");
+        Assert.Equal(ECode.Success, await Outcome(ada, name));
+        Assert.Equal(readsAlike, Server.Run(realm => realm.Names.IsTaken("Ada")));
+    }
+
     [Fact]
     public async Task Crafted_renames_are_refused_clearly_and_fifty_at_once_to_one_name_all_go_through()
     {
