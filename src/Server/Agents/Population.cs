@@ -98,6 +98,12 @@ public sealed class Population : SharedState
         return population.IsComplete;
     }
 
+    /// <summary>Makes at once whatever of the population is still to come.</summary>
+    internal static void MakeRest(Realm realm)
+    {
+        while (!MakeSome(realm)) { }
+    }
+
     private static long Plan(Realm realm, Population population, int index)
     {
         var random = new Random(unchecked(population.Seed * 7919 + index));

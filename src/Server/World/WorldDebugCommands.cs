@@ -207,6 +207,10 @@ internal static class WorldDebug
     public static Player Nearest(Player player, Func<Player, bool> fits)
     {
         var city = City(player);
+        // A realm just begun may still be making its computer-run players. The pick is among all of them, and a
+        // player put into an alliance still being peopled would be taken for one of its first members, whose
+        // departures the alliance's history writes when the population is complete.
+        Population.MakeRest(player.Realm);
         return player
                 .Realm.ComputerRunPlayers.Where(agent => agent.State<WorldCity>().Cell != null && fits(agent))
                 .Where(agent => agent.State<Defences>().City != null && WorldDeeds.CanMarch(agent))

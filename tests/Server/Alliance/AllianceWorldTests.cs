@@ -59,6 +59,32 @@ public sealed class AllianceWorldTests : ServerTest
         var pushes = ada.Pushes.Concat(await ada.CollectPushesAsync());
         Assert.Equal(answering, pushes.OfType<SAllianceInfo>().Last().Info.AllianceId);
     }
+
+    [Fact]
+    public async Task A_debug_ally_asked_while_the_realm_is_still_peopled_keeps_its_player_in_the_alliance()
+    {
+        // A new realm that makes its computer-run players from its first request on, as a fresh server does.
+        await Server.DisposeAsync();
+        Directory.Delete(Options.DataFolder, recursive: true);
+        Options = Options with
+        {
+            DataFolder = Directory.CreateTempSubdirectory("tidehold-server-").FullName,
+            Settings = WithPopulation(new(Seed: 4, Players: 400, Alliances: 6)),
+            PopulationDelay = TimeSpan.FromDays(1),
+        };
+        Server = await LocalServer.StartAsync(Options);
+
+        var ada = await Enter("ada");
+        await Debug(ada, "ally");
+        var (complete, alliance) = Server.Run(realm =>
+            (realm.Shared<Population>().IsComplete, Alliance.Of(realm.Player(ada.PlayerId))!.Id)
+        );
+        Assert.True(complete, "the ally was picked before every computer-run player was made");
+
+        await Server.Populated;
+        Assert.Equal(alliance, With(ada, player => Alliance.Of(player)?.Id));
+        Assert.Equal(AllianceAuthority.Member, With(ada, player => player.AllianceTitle));
+    }
 }
 
 public sealed class ShippedAlliancesTests : ServerTest
