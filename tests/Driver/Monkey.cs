@@ -1,3 +1,4 @@
+using System.Reflection;
 using Tidehold.Game;
 using Tidehold.Launcher;
 
@@ -102,6 +103,19 @@ public sealed class Monkey(GameDriver game, int seed)
                 .GetProperties()
                 .Select(property => property.GetValue(TypedEventManager.Instance))
                 .Sum(value => value?.GetType().GetProperty(nameof(UIEvent.ListenerCount))?.GetValue(value) as int? ?? 0)
+        );
+
+    /// <summary>The kinds of what is hooked to the frames, in order, so that a message can tell which stayed.</summary>
+    public static string HookedKinds() =>
+        string.Join(
+            ", ",
+            typeof(UpdateEventScheduler)
+                .GetFields(BindingFlags.NonPublic | BindingFlags.Static)
+                .Select(field => field.GetValue(null))
+                .OfType<System.Collections.IEnumerable>()
+                .SelectMany(list => list.Cast<object>())
+                .Select(hooked => hooked.GetType().Name)
+                .Order()
         );
 
     /// <summary>The main interface's corner button leads home from the world, and away from home into it.</summary>

@@ -120,6 +120,7 @@ public sealed class MonkeyJourneys(ITestOutputHelper output)
             using var journey = new Journey($"tour-{who}");
             journey.WithPopulation().Prepare(player);
             var (second, third) = ((0, 0, 0), (0, 0, 0));
+            var (secondHooks, thirdHooks) = ("", "");
             journey.PlayAtHome(game =>
             {
                 var monkey = new Monkey(game, 0);
@@ -128,14 +129,28 @@ public sealed class MonkeyJourneys(ITestOutputHelper output)
                 monkey.FindWayOut();
                 reached.AddRange(Tour());
                 second = Monkey.Leftovers();
+                secondHooks = Monkey.HookedKinds();
                 Tour();
                 third = Monkey.Leftovers();
+                thirdHooks = Monkey.HookedKinds();
 
-                List<string> Tour() =>
-                    [.. monkey.TourMainInterface(), .. landed ? monkey.TourMainInterface(inWorld: true) : []];
+                // What a tour leaves is counted once its toasts and tweens have had the time to end.
+                List<string> Tour()
+                {
+                    List<string> tapped =
+                    [
+                        .. monkey.TourMainInterface(),
+                        .. landed ? monkey.TourMainInterface(inWorld: true) : [],
+                    ];
+                    game.Wait(3);
+                    return tapped;
+                }
             });
             output.WriteLine($"{who}: {string.Join(", ", reached.Distinct().Order())}");
-            Assert.Equal(second, third);
+            Assert.True(
+                second == third,
+                $"{who}: {second} after the first tour, {third} after the second; hooked: {secondHooks} / {thirdHooks}"
+            );
         }
         Assert.Empty(MainButtons.Except(reached));
     }
