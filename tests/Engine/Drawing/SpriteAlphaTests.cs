@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using SkiaSharp;
 
 namespace Tidehold.Engine.Tests;
@@ -106,5 +107,36 @@ public sealed class SpriteAlphaTests
             Assert.Equal(1f, texture.AlphaAt(700, 300));
             Assert.Equal(0f, texture.AlphaAt(300, 700));
         }
+    }
+
+    /// <summary>
+    /// A drawing that has kept its opacity is let go with the rest of its scene's art, as the world's cities are when
+    /// the player sails home: the kept opacities held each such drawing, with its picture and pixels, until other
+    /// drawings came to push it out.
+    /// </summary>
+    [Fact]
+    public void A_drawing_that_has_kept_its_opacity_goes_when_nothing_else_holds_it()
+    {
+        var asked = DrawingAskedAllOver();
+        for (var i = 0; i < 3 && asked.IsAlive; i++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+        Assert.False(asked.IsAlive, "The kept opacity holds its drawing");
+    }
+
+    // Made and asked apart, so that nothing of this frame holds the drawing afterwards.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference DrawingAskedAllOver()
+    {
+        const string drawing =
+            "<svg xmlns='http://www.w3.org/2000/svg' width='40' height='40'>"
+            + "<rect x='20' y='0' width='20' height='40' fill='red'/></svg>";
+        var texture = new VectorTexture("Test/Let go", 40, 40, () => drawing);
+        for (var point = 0; point < 100; point++)
+            texture.AlphaAt(point % 40, point / 3);
+        Assert.Equal(1f, texture.AlphaAt(30, 10));
+        return new(texture);
     }
 }

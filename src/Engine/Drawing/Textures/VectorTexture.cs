@@ -31,10 +31,11 @@ internal sealed class VectorTexture(string name, int width, int height, Func<str
     private const long LargestKeptOpacity = 1024 * 1024;
 
     // All drawings together keep at most so much opacity, some five cities' worth: the one asked longest ago lets its
-    // go first. Each city kind beside the arrow home would otherwise keep its own for the rest of the run.
+    // go first. Each city kind beside the arrow home would otherwise keep its own for the rest of the run. The list
+    // holds the drawings weakly: one that its scene has let go of, with its pictures and pixels, goes with its opacity.
     private const long AllKeptOpacity = 4 * 1024 * 1024;
 
-    private static readonly List<VectorTexture> Keeping = [];
+    private static readonly List<(WeakReference<VectorTexture> Drawing, int Bytes)> Keeping = [];
     private static readonly Lock KeepingLock = new();
     private static long _keptBytes;
     private static long _asks;
@@ -120,22 +121,33 @@ internal sealed class VectorTexture(string name, int width, int height, Func<str
         return surface.ReadPixels(info, (nint)(&pixel), 4, 0, 0) ? (pixel >> 24) / 255f : 0;
     }
 
-    // Makes room among the kept opacities, the ones asked longest ago going first; one that has gone is painted pixel
-    // by pixel again until it has been asked enough to be kept anew.
+    // Makes room among the kept opacities: the drawings that nothing else holds any more have gone with theirs, then
+    // the ones asked longest ago go first; one that has gone is painted pixel by pixel again until it has been asked
+    // enough to be kept anew.
     private void Keep(byte[] opacity)
     {
         lock (KeepingLock)
         {
             if (_opacity is not null)
                 return;
+            for (var i = Keeping.Count - 1; i >= 0; i--)
+            {
+                if (Keeping[i].Drawing.TryGetTarget(out _))
+                    continue;
+                _keptBytes -= Keeping[i].Bytes;
+                Keeping.RemoveAt(i);
+            }
             while (_keptBytes + opacity.Length > AllKeptOpacity && Keeping.Count > 0)
             {
-                var oldest = Keeping.MinBy(static texture => texture._askedAt)!;
+                var oldest = Keeping.MinBy(static kept =>
+                    kept.Drawing.TryGetTarget(out var drawing) ? drawing._askedAt : 0
+                );
                 Keeping.Remove(oldest);
-                _keptBytes -= oldest._opacity!.Length;
-                (oldest._opacity, oldest._pixelsAlone) = (null, 0);
+                _keptBytes -= oldest.Bytes;
+                if (oldest.Drawing.TryGetTarget(out var drawing))
+                    (drawing._opacity, drawing._pixelsAlone) = (null, 0);
             }
-            Keeping.Add(this);
+            Keeping.Add((new(this), opacity.Length));
             _keptBytes += opacity.Length;
             _opacity = opacity;
         }
