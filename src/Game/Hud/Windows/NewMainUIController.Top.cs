@@ -58,8 +58,9 @@ public sealed partial class NewMainUIController
         }
     }
 
-    // The camera tells of its moves only once they add up to half a cell, so the end of a short drag may cross into
-    // another cell untold: each frame that the view has moved since the pill was written, it is written again.
+    // The camera tells of its moves only once they add up to half a unit of the ground, so the end of a short drag may
+    // cross into another cell untold: each frame that the view has moved since the pill last looked, it looks again,
+    // and it is written only where it now reads another cell, not on every frame of a drag or of a followed fleet.
     private void RefreshCoordinatesIfMoved()
     {
         if (WorldCameraManager.Instance is not { } camera || camera.transform.Position == _coordinatesFrom)
@@ -75,7 +76,11 @@ public sealed partial class NewMainUIController
         var centre = WorldCameraManager.IsHit(ground)
             ? WorldSceneBaseManager.RealCoordToLogicCoord(ground.X, ground.Z)
             : Vector2.Zero;
-        View.__XTextMesh.SetFormat("X:{0}", (int)centre.X);
-        View.__YTextMesh.SetFormat("Y:{0}", (int)centre.Y);
+        (int X, int Y) cell = ((int)centre.X, (int)centre.Y);
+        if (cell == _coordinatesShown)
+            return;
+        _coordinatesShown = cell;
+        View.__XTextMesh.SetFormat("X:{0}", cell.X);
+        View.__YTextMesh.SetFormat("Y:{0}", cell.Y);
     }
 }

@@ -21,6 +21,7 @@ public sealed partial class NewMainUIController : UIWindow<NewMainUIView>
     private float _tickTime;
     private bool _signInDue;
     private Vector3 _coordinatesFrom;
+    private (int X, int Y)? _coordinatesShown;
     private RedPointController[] _lockableDots = [];
 
     /// <summary>The bar of the latest main interface, on which flying rewards land.</summary>
