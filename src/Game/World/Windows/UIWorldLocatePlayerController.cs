@@ -275,13 +275,14 @@ public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1V
             return false;
         var (arrow, distance) = ScreenAreas();
         foreach (var (city, bounds) in _cities)
-        foreach (var area in new[] { arrow, distance })
-            if (bounds.Overlaps(area) && ShowsWithin(city, area))
+            if (ShowsWithin(city, bounds, arrow) || ShowsWithin(city, bounds, distance))
                 return true;
         return false;
 
-        bool ShowsWithin(WorldBaseItemScript city, Rect area)
+        bool ShowsWithin(WorldBaseItemScript city, Rect bounds, Rect area)
         {
+            if (!bounds.Overlaps(area))
+                return false;
             foreach (var point in ScreenClearance.PointsThroughout(area))
                 if (city.ShowsAt(camera, point, out _))
                     return true;
