@@ -23,7 +23,7 @@ public sealed partial class RoughEdgeJourneys
                 WorldItemHUDController Level() =>
                     map.Items.Values.Single(item => item.LogicX == 120 && item.LogicY == 228).Hud!;
                 // Where the fleet's name stands, shown or hidden itself.
-                Rect? Hidden() =>
+                Rect? NameArea() =>
                     map.MarchUnits.Values.SingleOrDefault()?.Hud is { } hud
                     && hud.boundObject.ActiveInHierarchy
                     && hud.boundObject.Transform.Find("__Root") is RectTransform root
@@ -55,7 +55,7 @@ public sealed partial class RoughEdgeJourneys
                         }
                     }
                     // A level gives way to the name where it stood the frame before: one frame late either way.
-                    var name = Hidden();
+                    var name = NameArea();
                     var crowded = name is { } under && level.PlacedArea is { } area && Crowds(area, under);
                     (uncovered, coveredFor) = crowded ? (0, coveredFor + 1) : (uncovered + 1, 0);
                     if (!level.IsShown && level.PlacedArea is not null && uncovered > 2)
