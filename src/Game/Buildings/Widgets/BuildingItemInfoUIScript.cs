@@ -24,6 +24,21 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
     // The bubbles that keep clear of the interface, which a sliding one keeps clear of too.
     private static readonly List<RectTransform> Bubbles = [];
 
+    // What the bubbles keep clear of on the screen, looked at once a frame for them all: each bubble that looked walked
+    // the whole board again, and while the view moved every bubble looked in every frame.
+    private static int _lookedAt = int.MinValue;
+    private static int _cellsLookedAt = int.MinValue;
+    private static readonly List<Vector2> UnitPoints = [];
+    private static readonly List<Rect> UnitBadges = [];
+    private static readonly List<Rect> MenuButtons = [];
+    private static readonly List<(BaseItemScript Building, Vector2 Middle)> BuildingCells = [];
+
+    // The lists of one bubble's look, kept from one look to the next; looks run one at a time, on the main thread.
+    private static readonly List<Rect> Others = [];
+    private static readonly List<Vector2> Avoided = [];
+    private static readonly List<RectTransform> Parts = [];
+    private static readonly List<Button> Buttons = [];
+
     private Vector2? _restingPlace;
     private (Rect Area, Vector2 Shift, int Frame) _clearance = (default, default, int.MinValue);
 
@@ -93,171 +108,219 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
         var margin = ClearanceMarginShare * Screen.Height;
         if (!Screen.SafeArea.Overlaps(area))
             return Vector2.Zero;
-        var (units, badges) = UnitsOnScreen();
-        var menus = MenuButtonsOnScreen();
-        var isClear = ScreenClearance.IsClear(area.Inflate(margin)) && !menus.Any(area.Overlaps);
-        var onUnit = units.Any(area.Contains);
+        LookAround();
+        var isClear = !AnyOverlaps(MenuButtons, area) && ScreenClearance.IsClear(area.Inflate(margin));
+        var onUnit = AnyWithin(area, UnitPoints);
         var drawn = DrawnArea(bubble, area);
-        if (isClear && !onUnit && !badges.Any(drawn.Overlaps))
+        if (isClear && !onUnit && !AnyOverlaps(UnitBadges, drawn))
             return Vector2.Zero;
 
         // Where it slides, it keeps off the middles of the other buildings' cells too, where a tap on such a building
         // would take the bubble; only a bubble that finds no such place clear of the interface may lie over them.
-        List<Vector2> avoided = [.. units, .. CellsOfOtherBuildingsOnScreen(owner)];
-        var others = Bubbles
-            .Where(other => other != bubble && other.GameObject.ActiveInHierarchy && other.Rect.Width > 0)
-            .Select(other => other.ScreenRect)
-            .Concat(menus)
-            .ToList();
+        Avoided.Clear();
+        Avoided.AddRange(UnitPoints);
+        foreach (var (building, middle) in CellsOfBuildingsOnScreen())
+        {
+            if (building != owner)
+                Avoided.Add(middle);
+        }
+        Others.Clear();
+        foreach (var other in Bubbles)
+        {
+            if (other != bubble && other.GameObject.ActiveInHierarchy && other.Rect.Width > 0)
+                Others.Add(other.ScreenRect);
+        }
+        Others.AddRange(MenuButtons);
 
         // A place under a badge is still better than one over another building's cell, that than one over a unit's
         // feet, and that than one under the interface. A bubble that lies only over a badge stays where it is when no
         // place nearby is clear of the badges.
-        return (badges.Count > 0 ? Slide(area, margin, others, avoided, (drawn, badges)) : null)
-            ?? (onUnit || !isClear ? Slide(area, margin, others, avoided) : null)
-            ?? (onUnit || !isClear ? Slide(area, margin, others, units) : null)
-            ?? (isClear ? null : Slide(area, margin, others, []))
+        return (UnitBadges.Count > 0 ? Slide(area, margin, Others, Avoided, (drawn, UnitBadges)) : null)
+            ?? (onUnit || !isClear ? Slide(area, margin, Others, Avoided) : null)
+            ?? (onUnit || !isClear ? Slide(area, margin, Others, UnitPoints) : null)
+            ?? (isClear ? null : Slide(area, margin, Others, []))
             ?? Vector2.Zero;
     }
 
     /// <summary>All that the bubble draws on the screen, its count that stands out at its corner included.</summary>
-    private static Rect DrawnArea(RectTransform bubble, Rect area) =>
-        bubble
-            .GetComponentsInChildren<RectTransform>()
-            .Where(part => part.Rect.Width > 0)
-            .Aggregate(area, (drawn, part) => drawn.Union(part.ScreenRect));
+    private static Rect DrawnArea(RectTransform bubble, Rect area)
+    {
+        Parts.Clear();
+        bubble.GameObject.GetComponentsInChildren(Parts);
+        var drawn = area;
+        foreach (var part in Parts)
+        {
+            if (part.Rect.Width > 0)
+                drawn = drawn.Union(part.ScreenRect);
+        }
+        return drawn;
+    }
 
     private static Vector2? Slide(
         Rect area,
         float margin,
         List<Rect> others,
-        List<Vector2> units,
-        (Rect Drawn, List<Rect> Rects) badges = default
+        List<Vector2> avoided,
+        (Rect Drawn, List<Rect>? Rects) badges = default
     )
     {
         var inward = Screen.Size / 2 - area.Center;
         var (alongX, alongY) = (new Vector2(MathF.Sign(inward.X), 0), new Vector2(0, MathF.Sign(inward.Y)));
-        var farthest = ClearanceReach * MathF.Max(area.Width, area.Height);
         // Inwards first; only where that finds nothing, aside along the diagonals that lead inwards on one axis, as a
         // bubble at the screen's side hemmed in by a unit and a neighbour's cells is often free a step back along the
         // side.
-        foreach (
-            var directions in (Vector2[][])
-                [
-                    [alongX, alongY, alongX + alongY],
-                    [alongX - alongY, alongY - alongX],
-                ]
-        )
-            for (var distance = ClearanceStep; distance <= farthest; distance += ClearanceStep)
+        return SlideAlong([alongX, alongY, alongX + alongY], area, margin, others, avoided, badges)
+            ?? SlideAlong([alongX - alongY, alongY - alongX], area, margin, others, avoided, badges);
+    }
+
+    /// <summary>The least step along the directions, nearest first, that leaves the bubble clear.</summary>
+    private static Vector2? SlideAlong(
+        ReadOnlySpan<Vector2> directions,
+        Rect area,
+        float margin,
+        List<Rect> others,
+        List<Vector2> avoided,
+        (Rect Drawn, List<Rect>? Rects) badges
+    )
+    {
+        var farthest = ClearanceReach * MathF.Max(area.Width, area.Height);
+        for (var distance = ClearanceStep; distance <= farthest; distance += ClearanceStep)
+        {
+            foreach (var direction in directions)
             {
-                foreach (var direction in directions)
-                {
-                    var shift = direction * distance;
-                    var place = new Rect(area.Min + shift, area.Size);
-                    if (
-                        ScreenClearance.IsClear(place.Inflate(margin))
-                        && !others.Any(other => other.Overlaps(place))
-                        && !units.Any(place.Contains)
-                        && badges.Rects?.Any(new Rect(badges.Drawn.Min + shift, badges.Drawn.Size).Overlaps) != true
+                var shift = direction * distance;
+                var place = new Rect(area.Min + shift, area.Size);
+                if (
+                    !AnyOverlaps(others, place)
+                    && !AnyWithin(place, avoided)
+                    && (
+                        badges.Rects is not { } rects
+                        || !AnyOverlaps(rects, new(badges.Drawn.Min + shift, badges.Drawn.Size))
                     )
-                        return shift;
-                }
+                    && ScreenClearance.IsClear(place.Inflate(margin))
+                )
+                    return shift;
             }
+        }
         return null;
+    }
+
+    // The looks run some hundred times a frame while the view moves: plain loops, which allocate nothing.
+    private static bool AnyOverlaps(List<Rect> rects, Rect area)
+    {
+        foreach (var rect in rects)
+        {
+            if (rect.Overlaps(area))
+                return true;
+        }
+        return false;
+    }
+
+    private static bool AnyWithin(Rect area, List<Vector2> points)
+    {
+        foreach (var point in points)
+        {
+            if (area.Contains(point))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Looks, once a frame, where the player's units and the buttons of a selected item's menu stand.</summary>
+    private static void LookAround()
+    {
+        if (_lookedAt == Time.FrameCount)
+            return;
+        _lookedAt = Time.FrameCount;
+        UnitPoints.Clear();
+        UnitBadges.Clear();
+        MenuButtons.Clear();
+        if (CameraManager.instance?.MainCamera is not { } camera || SceneItemManager.Instance is not { } board)
+            return;
+        foreach (var item in board.GetItemInstances().Values)
+        {
+            if (item.IsSelected)
+                AddMenuButtons(item);
+            if (
+                item.itemGroup != ItemGroup.Self
+                || item.RealItemData.itemType != ItemType.Army
+                || item.IsDragging
+                || !item.Container.ActiveInHierarchy
+            )
+                continue;
+            var (feet, body) = ArmyItemInfoUIScript.StandingOnScreen(item, camera);
+            UnitPoints.Add(feet);
+            UnitPoints.Add(body);
+            if ((item.InfoUI as ArmyItemInfoUIScript)?.BadgeOnScreen(camera) is { } badge)
+                UnitBadges.Add(badge);
+        }
     }
 
     /// <summary>
     /// Where the buttons of a selected neighbour's menu stand on the screen: they are drawn over the bubbles, and a
     /// bubble beneath one, such as the mine's coins under the Open of a chest just behind it, took no tap.
     /// </summary>
-    private static List<Rect> MenuButtonsOnScreen() =>
-        SceneItemManager.Instance is not { } board
-            ? []
-            :
-            [
-                .. board
-                    .GetAllItems()
-                    .Where(item => item.IsSelected)
-                    .Select(item => item.UI?.selectionUIInstance?.ItemInfoContainer)
-                    .OfType<Transform>()
-                    .SelectMany(menu => menu.GetComponentsInChildren<Button>())
-                    .Where(button => button.GameObject.ActiveInHierarchy)
-                    .Select(button => button.Transform)
-                    .OfType<RectTransform>()
-                    .Where(button => button.Rect.Width > 0)
-                    .Select(button => button.ScreenRect),
-            ];
-
-    /// <summary>Where the middles of the cells of the player's buildings other than the bubble's own stand on the screen.</summary>
-    private static IEnumerable<Vector2> CellsOfOtherBuildingsOnScreen(BaseItemScript owner)
+    private static void AddMenuButtons(BaseItemScript item)
     {
+        if (item.UI?.selectionUIInstance?.ItemInfoContainer is not { } menu)
+            return;
+        Buttons.Clear();
+        menu.GameObject.GetComponentsInChildren(Buttons);
+        foreach (var button in Buttons)
+        {
+            if (button.GameObject.ActiveInHierarchy && button.Transform is RectTransform { Rect.Width: > 0 } drawn)
+                MenuButtons.Add(drawn.ScreenRect);
+        }
+    }
+
+    /// <summary>Where the middles of the cells of the player's buildings stand on the screen, looked at once a frame.</summary>
+    private static List<(BaseItemScript Building, Vector2 Middle)> CellsOfBuildingsOnScreen()
+    {
+        if (_cellsLookedAt == Time.FrameCount)
+            return BuildingCells;
+        _cellsLookedAt = Time.FrameCount;
+        BuildingCells.Clear();
         if (
             CameraManager.instance?.MainCamera is not { } camera
             || SceneItemManager.Instance is not { } board
             || SceneBaseManager.Instance is not { } scene
         )
-            yield break;
+            return BuildingCells;
         var ground = scene.GroundCollider.Transform;
-        foreach (
-            var building in board
-                .GetAllItems()
-                .Where(item =>
-                    item != owner
-                    && item.itemGroup == ItemGroup.Self
-                    && item.RealItemData.itemType == ItemType.Building
-                    && !item.IsDragging
-                )
-        )
+        foreach (var building in board.GetItemInstances().Values)
         {
+            if (
+                building.itemGroup != ItemGroup.Self
+                || building.RealItemData.itemType != ItemType.Building
+                || building.IsDragging
+            )
+                continue;
             var size = building.GetSize();
             for (var dx = 0; dx < (int)size.X; dx++)
             for (var dz = 0; dz < (int)size.Z; dz++)
-                yield return camera
-                    .WorldToScreenPoint(
-                        ground.TransformPoint(
-                            new(building.GetPositionX() + dx + 0.5f, 0, building.GetPositionZ() + dz + 0.5f)
-                        )
+                BuildingCells.Add(
+                    (
+                        building,
+                        camera
+                            .WorldToScreenPoint(
+                                ground.TransformPoint(
+                                    new(building.GetPositionX() + dx + 0.5f, 0, building.GetPositionZ() + dz + 0.5f)
+                                )
+                            )
+                            .XY
                     )
-                    .XY;
+                );
         }
+        return BuildingCells;
     }
-
-    // A unit is drawn standing on its cell's middle, its body up to about half a cell above it.
-    private const float UnitBodyHeight = 0.5f;
 
     /// <summary>
     /// Where the player's units stand on the screen, at their feet and at the middle of their bodies, and where their
-    /// level badges are drawn.
+    /// level badges are drawn, as this frame's bubbles see them.
     /// </summary>
-    internal static (List<Vector2> Points, List<Rect> Badges) UnitsOnScreen()
+    internal static (IReadOnlyList<Vector2> Points, IReadOnlyList<Rect> Badges) UnitsOnScreen()
     {
-        if (CameraManager.instance?.MainCamera is not { } camera || SceneItemManager.Instance is not { } board)
-            return ([], []);
-        var units = board
-            .GetAllItems()
-            .Where(item =>
-                item.itemGroup == ItemGroup.Self
-                && item.RealItemData.itemType == ItemType.Army
-                && !item.IsDragging
-                && item.Container.ActiveInHierarchy
-            )
-            .ToList();
-        List<Vector2> points =
-        [
-            .. units
-                .Select(item => item.GetWorldCenterPosition())
-                .SelectMany(feet =>
-                    (Vector2[])
-                        [
-                            camera.WorldToScreenPoint(feet).XY,
-                            camera.WorldToScreenPoint(feet + Vector3.UnitY * UnitBodyHeight).XY,
-                        ]
-                ),
-        ];
-        List<Rect> badges =
-        [
-            .. units.Select(item => (item.InfoUI as ArmyItemInfoUIScript)?.BadgeOnScreen(camera)).OfType<Rect>(),
-        ];
-        return (points, badges);
+        LookAround();
+        return (UnitPoints, UnitBadges);
     }
 }

@@ -166,7 +166,7 @@ public sealed class LandAttackInfoController : MonoHotfix
         ];
         var margin = 0.01f * Screen.Height;
         var current = _troopsPill.AnchoredPosition;
-        (List<Vector2> Points, List<Rect> Badges)? units = null;
+        (IReadOnlyList<Vector2> Points, IReadOnlyList<Rect> Badges)? units = null;
         Vector2? open = null;
         Vector2? onScreen = null;
         foreach (var place in places)

@@ -19,6 +19,16 @@ public sealed class ArmyItemInfoUIScript : BaseItemInfoUIScript
     public static new ArmyItemInfoUIScript Create(GameObject parent, BaseItemScript item) =>
         new(ArmyItemInfoUIView.Create(parent.Transform), item);
 
+    // A unit is drawn standing on its cell's middle, its body up to about half a cell above it.
+    private const float BodyHeight = 0.5f;
+
+    /// <summary>Where a unit stands on the screen: at its feet, and at the middle of its body.</summary>
+    public static (Vector2 Feet, Vector2 Body) StandingOnScreen(BaseItemScript unit, Camera camera)
+    {
+        var feet = unit.GetWorldCenterPosition();
+        return (camera.WorldToScreenPoint(feet).XY, camera.WorldToScreenPoint(feet + Vector3.UnitY * BodyHeight).XY);
+    }
+
     /// <summary>
     /// Where the level badge is drawn on the screen, which the bubbles of the buildings beside it keep clear of. The
     /// badge faces the camera, so two of its corners span it.

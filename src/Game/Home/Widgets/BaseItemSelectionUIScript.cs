@@ -6,9 +6,6 @@ namespace Tidehold.Game.Home;
 /// <summary>What a selected item shows: arrows around it, the cells under it while it is dragged, and its info panel.</summary>
 public sealed class BaseItemSelectionUIScript : MonoHotfix
 {
-    // A unit is drawn standing on its cell's middle, its body up to about half a cell above it.
-    private const float UnitBodyHeight = 0.5f;
-
     public BaseItemSelectionUIScript(GameObject obj, BaseItemScript item)
         : base(obj)
     {
@@ -68,12 +65,7 @@ public sealed class BaseItemSelectionUIScript : MonoHotfix
     {
         if (CameraManager.instance?.MainCamera is not { } camera)
             return false;
-        var feet = unit.GetWorldCenterPosition();
-        Vector2[] points =
-        [
-            camera.WorldToScreenPoint(feet).XY,
-            camera.WorldToScreenPoint(feet + Vector3.UnitY * UnitBodyHeight).XY,
-        ];
+        var (feet, body) = ArmyItemInfoUIScript.StandingOnScreen(unit, camera);
         var badge = (unit.InfoUI as ArmyItemInfoUIScript)?.BadgeOnScreen(camera);
         return ItemInfoContainer
             .GetComponentsInChildren<Graphic>()
@@ -82,7 +74,7 @@ public sealed class BaseItemSelectionUIScript : MonoHotfix
             .OfType<RectTransform>()
             .Where(part => part.Rect.Width > 0)
             .Select(part => part.ScreenRect)
-            .Any(part => points.Any(part.Contains) || badge is { } drawn && part.Overlaps(drawn));
+            .Any(part => part.Contains(feet) || part.Contains(body) || badge is { } drawn && part.Overlaps(drawn));
     }
 
     public void Refresh() => SelectionInfo?.Refresh();
