@@ -112,14 +112,8 @@ public sealed class FloatingNoticeController
             : default;
         foreach (var note in StandingNotes)
         {
-            var rect = note.ScreenRect;
-            if (
-                !note.GameObject.ActiveInHierarchy
-                || !layer.TryScreenToLocal(new(rect.X, rect.Y), camera, out var low)
-                || !layer.TryScreenToLocal(new(rect.X, rect.Y + rect.Height), camera, out var high)
-            )
+            if (!note.GameObject.ActiveInHierarchy || SpanOf(layer, note.ScreenRect) is not (var top, var bottom))
                 continue;
-            var (top, bottom) = (Math.Max(low.Y, high.Y) + ControlRoom, Math.Min(low.Y, high.Y) - ControlRoom);
             var start = toast.AnchoredPosition.Y;
             if (!Crosses(start, top, bottom))
                 continue;
@@ -143,17 +137,26 @@ public sealed class FloatingNoticeController
     /// </summary>
     private static (float Top, float Bottom) PressedSpan(RectTransform layer, Vector2 press)
     {
-        var camera = UIRoot.Instance.mUICamera;
         if (
             EventSystem.Selected?.Transform is { } control
             && control.ContainsScreenPoint(Input.PointerPosition)
-            && control.ScreenRect is var rect
-            && layer.TryScreenToLocal(new(rect.X, rect.Y), camera, out var low)
-            && layer.TryScreenToLocal(new(rect.X, rect.Y + rect.Height), camera, out var high)
-            && Math.Abs(high.Y - low.Y) < LargestControl
+            && SpanOf(layer, control.ScreenRect) is (var top, var bottom)
+            && top - bottom - 2 * ControlRoom < LargestControl
         )
-            return (Math.Max(low.Y, high.Y) + ControlRoom, Math.Min(low.Y, high.Y) - ControlRoom);
+            return (top, bottom);
         return (press.Y + PressRoom, press.Y - PressRoom);
+    }
+
+    /// <summary>The heights in the layer that a rectangle of the screen spans, with a little room round it.</summary>
+    private static (float Top, float Bottom)? SpanOf(RectTransform layer, Rect rect)
+    {
+        var camera = UIRoot.Instance.mUICamera;
+        if (
+            !layer.TryScreenToLocal(new(rect.X, rect.Y), camera, out var low)
+            || !layer.TryScreenToLocal(new(rect.X, rect.Y + rect.Height), camera, out var high)
+        )
+            return null;
+        return (Math.Max(low.Y, high.Y) + ControlRoom, Math.Min(low.Y, high.Y) - ControlRoom);
     }
 
     private IEnumerator DelayClose()
