@@ -10,9 +10,6 @@ public sealed class UIBattleLevelPanelController : UIWindow<UIBattleLevelPanelVi
 {
     private const float GuideDelay = 0.5f;
 
-    /// <summary>The room between "It brings:" and what follows, as the window's rows keep between their parts.</summary>
-    private const float CaptionGap = 12;
-
     private Action? onBattle;
     private Action? onClose;
     private int _won;
@@ -44,10 +41,10 @@ public sealed class UIBattleLevelPanelController : UIWindow<UIBattleLevelPanelVi
         var items = itemIds.Select(id => Home.Items.GetItem(id)).OfType<ItemConfig>().ToList();
         var grant = View.RectTransform.Require("Root/AnimatRoot/Grant");
         grant.SetActive(true);
-        // A full-width colon ends in a room of its own, so after it the row's gap would read as a doubled one.
-        grant.RequireComponent<LayoutGroup>().Gap = CommonUtils.Localize("UI_level_land_brings").EndsWith('\uFF1A')
-            ? 0
-            : CaptionGap;
+        // A full-width colon ends in a room of its own, so after it the row's gap would read as a doubled one. The
+        // window is built anew at each opening, with the row's gap of its template.
+        if (CommonUtils.Localize("UI_level_land_brings").EndsWith('\uFF1A'))
+            grant.RequireComponent<LayoutGroup>().Gap = 0;
         var icon = grant.Require<Image>("What/Icon");
         icon.SetActive(items.Count > 0);
         icon.Sprite = items.FirstOrDefault()?.icon;
