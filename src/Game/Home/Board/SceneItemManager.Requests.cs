@@ -158,9 +158,12 @@ public sealed partial class SceneItemManager
                 {
                     if (glide != _collectedGlides || !boundObject.IsAlive())
                         return;
-                    // The glide goes as far as the last of them that stands hidden.
-                    foreach (var collected in _collectedUnseen.Where(collected => collected.boundObject.IsAlive()))
-                        CameraManager.instance.BringIntoView(collected.GetWorldCenterPosition());
+                    // The glide goes as far as brings each of them that stands hidden into the open.
+                    CameraManager.instance.BringIntoView([
+                        .. _collectedUnseen
+                            .Where(collected => collected.boundObject.IsAlive())
+                            .Select(collected => collected.GetWorldCenterPosition()),
+                    ]);
                     _collectedUnseen.Clear();
                 }
             )

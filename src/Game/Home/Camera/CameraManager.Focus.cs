@@ -86,6 +86,20 @@ public sealed partial class CameraManager
     }
 
     /// <summary>
+    /// Glides towards the last of some points of the board that lies off the screen or under the interface, only as far
+    /// as brings every one of them that lay there into the open; points in the open leave the camera where it is.
+    /// </summary>
+    public void BringIntoView(IReadOnlyList<Vector3> groundPositions)
+    {
+        var hidden = groundPositions
+            .Select(groundPos => (groundPos, point: MainCamera.WorldToScreenPoint(groundPos).XY))
+            .Where(each => !IsInTheOpen(each.point))
+            .ToList();
+        if (hidden.Count > 0)
+            Approach(hidden[^1].groundPos, shift => hidden.All(each => IsInTheOpen(each.point - shift)));
+    }
+
+    /// <summary>
     /// Glides towards an item, only as far as brings an area that moves with it, such as its menu, whole onto the screen
     /// and clear of the interface throughout; an area in the open leaves the camera where it is.
     /// </summary>
