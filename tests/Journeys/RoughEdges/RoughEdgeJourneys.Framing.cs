@@ -59,6 +59,48 @@ public sealed partial class RoughEdgeJourneys
         );
 
     /// <summary>
+    /// The framing took the column of buttons on the right as reaching halfway down the screen, where before the landing
+    /// it holds two to five buttons: levels 9, 15 and 16 began with 44 of 56, 36 of 90 and 63 of 99 own cells whole in
+    /// the open. The bubbles on the screen stay clear of the buttons.
+    /// </summary>
+    [Theory]
+    [InlineData(9, 50)]
+    [InlineData(15, 44)]
+    [InlineData(16, 65)]
+    public void A_level_begins_with_the_own_land_framed_beside_the_buttons_that_the_interface_shows(
+        int level,
+        int shown
+    ) =>
+        RunIn(
+            720,
+            1280,
+            Players.AtLevel(level),
+            game =>
+            {
+                SpeakShotLanguage();
+                AssertTheNextEnemyIsInTheOpen(game);
+                WaitForTheViewToRest(game);
+                game.Frames(ClearanceFrames);
+                Shot(game, $"framed-beside-buttons-{level}");
+                var own = SceneBlockManager.Instance.GetSelfBlockCoords();
+                var whole = own.Count(cell => CornersOf(game, cell).All(IsInTheOpen));
+                Assert.True(whole >= shown, $"{whole} of the {own.Count} own cells are whole in the open");
+                var bubbles = game.FindAll("EntryButton")
+                    .Concat(game.FindAll("CollectProductionButton"))
+                    .Concat(game.FindAll("TrainingBuildingItemInfoUI/CollectButton"))
+                    .Where(bubble => Screen.SafeArea.Contains(bubble.ScreenRect.Center));
+                foreach (var bubble in bubbles)
+                {
+                    var area = bubble.ScreenRect;
+                    Assert.True(
+                        ((Vector2[])[area.Min, area.Max - Vector2.One]).All(IsInTheOpen),
+                        $"{PathOf(bubble)} at {area} lies under the interface"
+                    );
+                }
+            }
+        );
+
+    /// <summary>
     /// The framing counted a cell of the own land as shown when its middle was: the first levels began with the land's
     /// outer corner cut by the screen's edge (levels 2, 4, 5 and 6 at 720 by 1280, a cell of each).
     /// </summary>

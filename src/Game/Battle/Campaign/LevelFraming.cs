@@ -53,10 +53,17 @@ public sealed class LevelFraming(IReadOnlyCollection<Coord> own, IReadOnlyCollec
     public IReadOnlySet<Coord> Standing { get; init; } = new HashSet<Coord>();
 
     /// <summary>
-    /// How far down the column of buttons on the right reaches, in canvas units: before the landing it ends above the
-    /// middle, with room for a fifth button; on the island, with the radar, the rankings and the mail, it runs down.
+    /// What the column of buttons on the right covers, in canvas units from the top: down to where its head ends, and
+    /// from where its foot begins. The tables reckon with the head that the most buttons before the landing make, which
+    /// ends above the middle with room for a fifth, and with no foot.
     /// </summary>
-    public float RightColumnDown { get; init; } = 600;
+    public static readonly (float Down, float Up) BeforeLanding = (600, float.MaxValue);
+
+    /// <summary>
+    /// What the column of buttons on the right covers, as the interface shows it now: before the landing, as many
+    /// buttons as the level has opened; on the island, with the radar, the rankings and the mail, the whole height.
+    /// </summary>
+    public (float Down, float Up) RightColumnReach { get; init; } = BeforeLanding;
 
     /// <summary>The least zoom at which the framing shows the whole own land, or the farthest.</summary>
     public float Zoom
@@ -91,29 +98,41 @@ public sealed class LevelFraming(IReadOnlyCollection<Coord> own, IReadOnlyCollec
 
     /// <summary>
     /// The focus for this shape: the tables' own on a portrait screen, for which they were framed, unless a unit that
-    /// stands there would be hidden; another shape leaves the interface another open part, and frames again from there.
+    /// stands there would be hidden, or the buttons shown leave a view open that shows more of the own land than the
+    /// tables reckoned with; another shape leaves the interface another open part, and frames again from there.
     /// </summary>
-    public Coord FocusFor(Coord tables) =>
-        MathF.Abs(canvas.X / canvas.Y - Portrait.X / Portrait.Y) < SameShape
-        && Standing.All(cell => IsUnitClear(cell, tables, Zoom))
+    public Coord FocusFor(Coord tables)
+    {
+        var focus = Focus(tables);
+        if (MathF.Abs(canvas.X / canvas.Y - Portrait.X / Portrait.Y) >= SameShape)
+            return focus;
+        var zoom = Zoom;
+        return
+            Standing.All(cell => IsUnitClear(cell, tables, zoom))
+            && (Shown(tables, zoom) is not { } shown || shown >= Shown(focus, zoom))
             ? tables
-            : Focus(tables);
+            : focus;
+    }
 
     private (Coord Focus, int Shown)? Frame(float zoom, Coord middle)
     {
-        var button = afloat.Count > 0 ? Middle(afloat) : (Coord?)null;
         var candidates =
             from x in Enumerable.Range(middle.x - Reach, 2 * Reach + 1)
             from y in Enumerable.Range(middle.y - Reach, 2 * Reach + 1)
             let focus = new Coord(x, y)
-            where
-                afloat.All(cell => IsWholeInTheOpen(cell, focus, zoom))
-                && (button is not { } middleOfLand || IsButtonInTheOpen(middleOfLand, focus, zoom))
-            let shown = own.Count(cell => IsShown(cell, focus, zoom))
+            let shown = Shown(focus, zoom)
+            where shown is not null
             orderby shown descending, (focus - middle).magnitude, focus.x, focus.y
-            select (focus, shown);
+            select (focus, shown.Value);
         return candidates.Select(frame => ((Coord, int)?)frame).FirstOrDefault();
     }
+
+    /// <summary>How many cells of the own land a view shows, or none when it hides the floating land or its button.</summary>
+    private int? Shown(Coord focus, float zoom) =>
+        afloat.All(cell => IsWholeInTheOpen(cell, focus, zoom))
+        && (afloat.Count == 0 || IsButtonInTheOpen(Middle(afloat), focus, zoom))
+            ? own.Count(cell => IsShown(cell, focus, zoom))
+            : null;
 
     /// <summary>The land's middle cell, over which its attack button stands.</summary>
     private static Coord Middle(IReadOnlyCollection<Coord> cells) =>
@@ -179,6 +198,6 @@ public sealed class LevelFraming(IReadOnlyCollection<Coord> own, IReadOnlyCollec
         if (left < 0 || left > canvas.X || top < TopBar || top > canvas.Y - BottomBars)
             return false;
         return !(left < LeftColumn && top < LeftColumnDown)
-            && !(left > canvas.X - RightColumn && top < RightColumnDown);
+            && !(left > canvas.X - RightColumn && (top < RightColumnReach.Down || top > RightColumnReach.Up));
     }
 }

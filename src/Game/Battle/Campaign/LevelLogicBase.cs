@@ -37,6 +37,12 @@ public abstract class LevelLogicBase
     /// <summary>The level whose start could not frame its next enemy because a tutorial held the camera, or null.</summary>
     private static (LevelLogicBase Level, int WonCount)? _unframed;
 
+    /// <summary>
+    /// The level that framed its start last, what the column of buttons on the right covered then, and the camera's
+    /// count of moves once it set out.
+    /// </summary>
+    private static (LevelLogicBase Level, int WonCount, (float, float) Column, int Moves)? _framed;
+
     /// <summary>Until when, in game seconds, the view stays on a building that the last win brought.</summary>
     private static float _arrivalShownUntil;
 
@@ -120,7 +126,29 @@ public abstract class LevelLogicBase
             level.CameraFocus(wonCount);
     }
 
-    public void CameraFocus(int wonCount)
+    /// <summary>
+    /// Frames the level's start again when the main interface shows other buttons on the right than it reckoned with:
+    /// the start comes before the interface opens on entering the home scene, and before it shows what a new level
+    /// opens. A view taken elsewhere meanwhile stays.
+    /// </summary>
+    /// <param name="atOnce">Whether the view moves at once, as behind the cover of the scene that is entered.</param>
+    public static void FrameForInterface(bool atOnce)
+    {
+        if (
+            _framed is var (level, wonCount, column, moves)
+            && SceneFsm.Instance.IsInHome()
+            && NewMainUIController.GetWindow() is { } hud
+            && LevelManager.Instance.LevelLogic == level
+            && level.CurrState != State.Battling
+            && CameraManager.instance.MovesAsked == moves
+            && hud.RightColumnReach != column
+        )
+            level.CameraFocus(wonCount, hud, atOnce);
+    }
+
+    public void CameraFocus(int wonCount) => CameraFocus(wonCount, NewMainUIController.GetWindow(), atOnce: false);
+
+    private void CameraFocus(int wonCount, NewMainUIController? hud, bool atOnce)
     {
         _unframed = CanFocusToLand ? null : (this, wonCount);
         if (!CanFocusToLand)
@@ -133,18 +161,25 @@ public abstract class LevelLogicBase
         }
 
         if (Level >= Rows.MaxLevel && wonCount == BlockDatas.Count)
+        {
             CameraManager.instance.FocusToGroundPos(_selfLand.GetCenterWorldPos(), immediate: true);
+            _framed = null;
+        }
         else
         {
             var first = BlockDatas[0]._blockConfig;
+            var column = hud?.RightColumnReach ?? LevelFraming.BeforeLanding;
             var framing = new LevelFraming(_selfLand.BlockCoords, first.BlockCoords, Screen.Size / Canvas.ScaleFactor)
             {
                 Standing = UnitCells(),
+                RightColumnReach = column,
             };
-            CameraManager.instance.FocusToGroundPos(
-                _selfLand.Obj.Transform.TransformPoint(framing.FocusFor(first.CameraFocusAt).OnGround()),
-                framing.Zoom
-            );
+            var focus = _selfLand.Obj.Transform.TransformPoint(framing.FocusFor(first.CameraFocusAt).OnGround());
+            if (atOnce)
+                CameraManager.instance.LookAt(focus, framing.Zoom);
+            else
+                CameraManager.instance.FocusToGroundPos(focus, framing.Zoom);
+            _framed = (this, wonCount, column, CameraManager.instance.MovesAsked);
         }
     }
 

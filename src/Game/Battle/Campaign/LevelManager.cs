@@ -76,6 +76,7 @@ public sealed partial class LevelManager : Singleton<LevelManager>, IUpdateable
         events.NewLevelEvent.Level = CurrLevel;
         events.NewLevelEvent.Invoke();
         events.InnerMapBlockChangedEvent.Invoke();
+        LevelLogicBase.FrameForInterface(atOnce: false);
     }
 
     public void GoToNextLevel()

@@ -27,7 +27,7 @@ public static class IslandView
             Screen.Size / Canvas.ScaleFactor
         )
         {
-            RightColumnDown = float.MaxValue,
+            RightColumnReach = (float.MaxValue, float.MaxValue),
         };
         var focus = framing.Focus(new((int)MathF.Round(ground.X), (int)MathF.Round(ground.Z)));
         var self = SceneBaseManager.Instance.GroundCollider.Transform.Parent!;

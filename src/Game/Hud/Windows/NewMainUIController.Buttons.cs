@@ -35,6 +35,27 @@ public sealed partial class NewMainUIController
         BindBottomButtons();
     }
 
+    /// <summary>
+    /// What the column of buttons on the right covers, in canvas units from the screen's top: down to the foot of the
+    /// lowest button shown at its head, and from the top of the highest shown at its foot, or from below the screen.
+    /// </summary>
+    public (float Down, float Up) RightColumnReach
+    {
+        get
+        {
+            Layout.Rebuild(View.__RightGroupRectTransform);
+            var (down, up) = (0f, float.MaxValue);
+            foreach (var button in ShownButtons(View.__RightTopButtonListRectTransform))
+                down = Math.Max(down, (Screen.Height - button.ScreenRect.YMin) / Canvas.ScaleFactor);
+            foreach (var button in ShownButtons(View.__RightDownButtonListRectTransform))
+                up = Math.Min(up, (Screen.Height - button.ScreenRect.YMax) / Canvas.ScaleFactor);
+            return (down, up);
+        }
+    }
+
+    private static IEnumerable<RectTransform> ShownButtons(RectTransform list) =>
+        Enumerable.Range(0, list.ChildCount).Select(list.GetChild).Where(button => button.GameObject.ActiveInHierarchy);
+
     private void BindRightButtons()
     {
         View.HideButtonButton.OnClick.AddListener(AudioManager.Instance.PlayButtonSound);

@@ -54,6 +54,7 @@ public sealed class SceneFsmHome : PlaySceneState
                 yield break;
         }
         NewMainUIController.Open();
+        LevelLogicBase.FrameForInterface(atOnce: true);
         yield return null;
         if (!IsCurrent)
             yield break;
