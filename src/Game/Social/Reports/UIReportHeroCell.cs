@@ -11,6 +11,7 @@ public sealed class UIReportHeroCell(UIReportHeroCellView view) : Widget<UIRepor
     public void Init(CombatHero? hero)
     {
         View.__HeroGorupTransform.SetActive(hero is not null);
+        View.__NoHeroTextTransform.SetActive(hero is null);
         if (hero is null)
             return;
 
