@@ -17,6 +17,9 @@ public enum TaskPanelType
 /// </summary>
 public sealed class UITaskPanelController : UIWindow<UITaskPanelView>
 {
+    /// <summary>The score that fills the bar.</summary>
+    private const float FullScore = 100;
+
     private static readonly string[] TabTitles = ["&key.UI_mission_main_title", "&key.UI_mission_daily_title"];
 
     private TaskPanelType _selected = TaskPanelType.None;
@@ -64,7 +67,7 @@ public sealed class UITaskPanelController : UIWindow<UITaskPanelView>
     public void RefreshDailyBox()
     {
         var score = MissionModel.DailyScore;
-        View.SliderSlider.Value = (float)(score / 100);
+        View.SliderSlider.Value = (float)(score / FullScore);
         View.DailyScoreTextMesh.SetText(Math.Floor(score).ToInvariant());
         foreach (var (index, chest) in _chests.Index())
         {
@@ -130,7 +133,10 @@ public sealed class UITaskPanelController : UIWindow<UITaskPanelView>
         _dailyTable.SetTotalCellNum(Model.DailyList.Count);
         _chests = [View.GiftGroup1View, View.GiftGroup2View, View.GiftGroup3View, View.GiftGroup4View];
         foreach (var (index, chest) in _chests.Index())
+        {
             chest.Button.OnClick.AddListener(() => OnChestClick(index + 1));
+            PlaceOnTheBar(chest, MissionModel.GetBoxNeedScore(index + 1));
+        }
         _tabs = new UICommonBottomLongGroupController(View.UICommonBottomLongGroupView.boundObject);
         _tabs.Init(
             [.. TabTitles.Select(key => CommonUtils.Localize(key))],
@@ -140,6 +146,18 @@ public sealed class UITaskPanelController : UIWindow<UITaskPanelView>
         );
         UpdateEventScheduler.HookUpdate(this);
         this.Listen(TypedEventManager.Instance.CurrencyUpdateEvent, OnCurrencyUpdate);
+    }
+
+    /// <summary>
+    /// Stands a chest over the score bar where its fill reaches the chest's score, so that the bar reaches a chest just
+    /// when it opens; its node spans the fill.
+    /// </summary>
+    private static void PlaceOnTheBar(UITaskPanelGiftGroupView chest, float need)
+    {
+        var place = (RectTransform)chest.transform;
+        var share = Math.Clamp(need / FullScore, 0, 1);
+        place.AnchorMin = place.AnchorMin with { X = share };
+        place.AnchorMax = place.AnchorMax with { X = share };
     }
 
     private void OnCurrencyUpdate(int id, double before, double after)
