@@ -10,8 +10,8 @@ public sealed partial class RoughEdgeJourneys
     /// <summary>
     /// While the view moves, every building's bubble looks in every frame where it may stand. Each look walked the whole
     /// board for the units, the menus and the cells of the other buildings again, and tried each place beside it with
-    /// lists and closures of its own: at level 15 sixty frames of panning allocated some 2 MB, where the home without
-    /// the bubbles' looks allocates about 350 KB. The bubbles now share one look at the board a frame.
+    /// lists and closures of its own: at level 15 sixty frames of panning allocated some 1.6 MB. The bubbles now share
+    /// one look at the board a frame, and the whole home allocates some 210 KB over those frames.
     /// </summary>
     [Fact]
     public void Panning_the_home_the_bubbles_that_keep_clear_allocate_little() =>
@@ -51,7 +51,7 @@ public sealed partial class RoughEdgeJourneys
                 Assert.True(CameraManager.instance.transform.Position != view, $"A drag from {ground} did not pan");
                 Assert.True(
                     allocated < 640 * 1024,
-                    $"Sixty frames of panning allocated {allocated / 1024} KB, the home without the bubbles' looks some 350 KB"
+                    $"Sixty frames of panning allocated {allocated / 1024} KB, where the home with its bubbles' shared look takes some 210 KB"
                 );
             }
         );
