@@ -21,6 +21,9 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
     /// <summary>While the view stands still, the interface is looked at again only after this many frames.</summary>
     private const int ClearanceRecheckFrames = 10;
 
+    /// <summary>How long a tapped bubble keeps its place, in seconds: longer than a person takes between two taps.</summary>
+    private const float TappedHoldSeconds = 1.5f;
+
     // The bubbles that keep clear of the interface, which a sliding one keeps clear of too.
     private static readonly List<RectTransform> Bubbles = [];
 
@@ -41,6 +44,7 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
 
     private Vector2? _restingPlace;
     private (Rect Area, Vector2 Shift, int Frame) _clearance = (default, default, int.MinValue);
+    private float _heldUntil = float.MinValue;
 
     public static new BuildingItemInfoUIScript Create(GameObject parent, BaseItemScript item) =>
         item.BuildingType switch
@@ -82,10 +86,18 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
             return;
 
         var area = bubble.ScreenRect;
-        if (area != _clearance.Area || Time.FrameCount - _clearance.Frame >= ClearanceRecheckFrames)
+        var isHeld = Time.Elapsed < _heldUntil;
+        if (!isHeld && (area != _clearance.Area || Time.FrameCount - _clearance.Frame >= ClearanceRecheckFrames))
             _clearance = (area, InPlaneOf(bubble, area, ClearingShift(bubble, area, _baseItem)), Time.FrameCount);
         bubble.AnchoredPosition = _restingPlace.Value + _clearance.Shift;
     }
+
+    /// <summary>
+    /// Keeps the bubble where it stands for a moment after a tap, so that a player who taps it again and again, taking one
+    /// unit a tap, goes on pressing it: the unit that a tap puts on the board may stand under the bubble, which would
+    /// slide off it between two taps and leave the next one to pick the unit up. It gives way once the taps stop.
+    /// </summary>
+    protected void HoldPlace() => _heldUntil = Time.Elapsed + TappedHoldSeconds;
 
     /// <summary>
     /// A shift on the screen as a shift of the bubble's place in its parent: a bubble that is drawn scaled, as the

@@ -39,7 +39,11 @@ public sealed class TrainingBuildingItemInfoUIScript : BuildingItemInfoUIScript
             other.SetActive(other == picture);
     }
 
-    public void OnCollectItemClick() => _baseItem.Training?.Collect();
+    public void OnCollectItemClick()
+    {
+        HoldPlace();
+        _baseItem.Training?.Collect();
+    }
 
     public void GuideClickCollectItem() => OnCollectItemClick();
 
