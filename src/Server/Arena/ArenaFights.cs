@@ -138,7 +138,8 @@ public static class ArenaFights
 
     /// <summary>
     /// A side as the report shows it, from the brief profile: his level and power are not shown, and reckoning them
-    /// read his board and the ranking for each side of every fight.
+    /// read his board and the ranking for each side of every fight. Nor is his city's place: the fight was in the
+    /// arena, and a place would offer to sail to a city where nothing happened.
     /// </summary>
     private static Gladiator GladiatorOf(Player player)
     {
@@ -150,7 +151,6 @@ public static class ArenaFights
             Name = profile.Name,
             Head = profile.Head,
             HeadFrame = profile.HeadFrame,
-            Pos = player.State<WorldCity>().Cell?.Clone(),
         };
     }
 

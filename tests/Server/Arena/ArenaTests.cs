@@ -78,6 +78,9 @@ public sealed class ArenaTests : ServerTest
         var fight = fought.Result.CombatReport;
         Assert.Equal(fight.IsWin, fought.ScoreChange >= 1);
         Assert.Equal([(long)ada.PlayerId, (long)target.Profile.PlayerId], fight.Gladiators.Select(g => g.Id));
+        // Fought in the arena, at no place on the map: no side offers to sail to his city.
+        Assert.All(fight.Gladiators, side => Assert.Null(side.Pos));
+        Assert.Null(fight.CombatPos);
         Assert.Equal(fight.IsWin, fight.CombatResult[0].Output.Win);
         var after = await ada.SendAsync<SArenaRankList>(new CArenaRankList());
         Assert.Equal((1200 + fought.ScoreChange, 4), (after.Score, after.LeftChallenge));

@@ -108,6 +108,7 @@ public sealed class MarchTests : ServerTest
         );
         Assert.True(report.IsWin);
         Assert.Equal([ada.PlayerId, bob.PlayerId], report.Gladiators.Select(side => (ulong)side.Id));
+        Assert.All(report.Gladiators, side => Assert.NotNull(side.Pos));
         var fight = Assert.Single(report.CombatResult);
         Assert.Empty(fight.Output.LineUp[1].Line);
         Assert.Empty(fight.Output.CombatAttrition[0].Attrition);

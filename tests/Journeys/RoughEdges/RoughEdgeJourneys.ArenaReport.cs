@@ -1,0 +1,55 @@
+using Tidehold.Game;
+using Tidehold.Tables;
+
+namespace Tidehold.Journeys;
+
+/// <summary>The battle report of a fight that took place at no place on the map.</summary>
+public sealed partial class RoughEdgeJourneys
+{
+    /// <summary>
+    /// An arena fight is fought in the arena, not at the sides' cities: its report showed the defender's coordinates as
+    /// a button that sailed the player off to the world map, beside an attacker and a battle that had none.
+    /// </summary>
+    [Fact]
+    public void An_arena_report_shows_no_coordinates_for_either_side()
+    {
+        using var journey = new Journey();
+        journey.Prepare(Players.Landed().WithItem(ArenaBuilding));
+        journey.AwaitPopulation();
+        journey.PlayAtHome(game =>
+        {
+            SpeakShotLanguage();
+            game.PutAwayFirstOffer();
+            game.EnterBuilding(BuildingType.Arena);
+            var main = game.SetFirstDefence(game.WaitForWindow<UIArenaMainUIController>());
+            game.Tap(main.View.ChallengeButtonButton);
+            var list = game.WaitForWindow<UIArenaBattlePanelController>();
+            game.WaitUntil(() => list.Opponents.Count == 5, what: "five opponents");
+            var weakest = list.Opponents.Index().MinBy(pair => pair.Item.Profile.Bp).Index;
+            game.Tap(list.Rows[weakest].NormalChallengeButton1Button);
+            game.DeployAndFight();
+            game.WatchFight();
+            var victory = game.WaitForWindow<UIArenaVictoryController>();
+            game.Tap(victory.View.BackButton1Button);
+            game.WaitUntilClosed<UIArenaVictoryController>();
+            if (game.IsOpen<UIArenaBattlePanelController>())
+                game.WaitForWindow<UIArenaBattlePanelController>().Close();
+            main.Close();
+
+            game.OpenMail();
+            game.OpenMailRow(0);
+            game.WaitForWindow<UIMailReportPanelController>();
+            game.WaitUntil(() => game.FindAll("__BarText").Count() == 2, what: "both sides' bars");
+            Shot(game, "arena-report");
+            foreach (
+                var place in new[]
+                {
+                    "__BattlePositionText",
+                    "AttackGroup/__PositionText",
+                    "DefensiveGroup/__PositionText",
+                }
+            )
+                Assert.False(game.IsShown(place), $"The arena report shows {place}");
+        });
+    }
+}
