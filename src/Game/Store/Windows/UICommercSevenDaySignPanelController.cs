@@ -228,9 +228,16 @@ public sealed class UICommercSevenDaySignPanelController : Widget<SevenDaySignPa
             return;
         foreach (var (stage, threshold, reward) in Stages())
         {
+            var share = maxTaskProgress <= 0 ? 1 : Math.Clamp(threshold / maxTaskProgress, 0, 1);
             if (transform.Find($"{Bar}/__TextGroup/Text{stage}") is { } text)
+            {
                 text.RequireComponent<LocalizedText>().SetText(threshold.ToInvariant());
-            if (reward is null || stage > config.reward.Count)
+                PlaceOnTheBar(text, share);
+            }
+            if (reward is null)
+                continue;
+            PlaceOnTheBar(reward, share);
+            if (stage > config.reward.Count)
                 continue;
             var entry = config.reward[stage - 1];
             var info = CommonUtils.GetEntityResInfo(entry[0], entry[1]);
@@ -242,6 +249,16 @@ public sealed class UICommercSevenDaySignPanelController : Widget<SevenDaySignPa
             button.OnClick.SetListener(() => ClaimStage(reward, threshold));
             button.Interactable = false;
         }
+    }
+
+    /// <summary>
+    /// Stands a stage's reward or count where the bar's fill reaches the stage's share of the final count, so that the
+    /// fill passes a reward's middle just when it is earned; the bar's group spans the fill.
+    /// </summary>
+    private static void PlaceOnTheBar(RectTransform place, float share)
+    {
+        place.AnchorMin = place.AnchorMin with { X = share };
+        place.AnchorMax = place.AnchorMax with { X = share };
     }
 
     private void RefreshStages()
