@@ -16,7 +16,6 @@ public sealed class BuildingItemSelectionInfoUIScript : BaseItemSelectionInfoUIB
         view.LevelUpButtonButton.OnClick.AddListener(OnLevelUpClick);
         view.InfoButtonButton.OnClick.AddListener(OnInfoClick);
         _buttonScript = BaseItemSelectionInfoUIButtonScript.Create(view.__UIPointTransform.GameObject, item);
-        view.boundObject.AddComponent<BringMenuIntoView>().Item = item;
         UpdateEventScheduler.HookUpdate(this);
     }
 

@@ -9,8 +9,6 @@ public sealed class EntryBuildingItemSelectionInfoUIScript : BaseItemSelectionIn
         : base(view.boundObject, item)
     {
         (_name, _level) = (view.__NameTextMesh, view.__LevelTextMesh);
-        // These stand at the island's edges, often beside the column of buttons.
-        view.boundObject.AddComponent<BringMenuIntoView>().Item = item;
     }
 
     public static new EntryBuildingItemSelectionInfoUIScript Create(GameObject parent, BaseItemScript item) =>

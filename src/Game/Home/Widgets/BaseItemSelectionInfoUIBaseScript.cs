@@ -20,6 +20,8 @@ public abstract class BaseItemSelectionInfoUIBaseScript(GameObject obj, BaseItem
             _ => BaseItemSelectionInfoUIScript.Create(parent, item),
         };
         panel?.Refresh();
+        // An army or a box beside the column of buttons had its name cut as well: every menu is brought clear.
+        panel?.boundObject.AddComponent<BringMenuIntoView>().Item = item;
         panel?.boundObject.AddComponent<KeepInView>();
         return panel;
     }

@@ -5,7 +5,8 @@ namespace Tidehold.Game.Home;
 /// <summary>
 /// Once, as soon as a selected building's menu is laid out, glides the camera as little as brings the menu clear of the
 /// interface: a building tapped where the view shows it beside the quest strip or a column of buttons would otherwise
-/// open buttons that take no tap, or a name cut by the buttons. The same holds for the offer to explore an island block.
+/// open buttons that take no tap, or a name cut by the buttons. The same holds for an army's or a box's name, and for the
+/// offer to explore an island block.
 /// </summary>
 public sealed class BringMenuIntoView : Component
 {
@@ -29,6 +30,12 @@ public sealed class BringMenuIntoView : Component
             || KeepInView.PartsOnScreen(Transform) is not { } menu
             || ScreenClearance.IsCoveredWhole()
         )
+            return;
+
+        // An army's menu comes up as it is pressed, and the press may be the start of a drag to merge it: the glide
+        // waits until the finger is lifted, since one under the finger would carry the army to another cell. A drag
+        // ends in a drop that takes the menu away.
+        if (Input.PointerHeld)
             return;
 
         // A menu that pops up grows from nothing: it is measured once it has kept its size for a frame.
