@@ -87,12 +87,32 @@ public sealed partial class RoughEdgeJourneys
     [Theory]
     [InlineData("en")]
     [InlineData("zh")]
-    public void The_own_citys_name_shows_whole_beside_the_column_of_buttons_at_every_zoom(string locale)
+    public void The_own_citys_name_shows_whole_beside_the_column_of_buttons_at_every_zoom(string locale) =>
+        // Open sea round the city, to drag the view from.
+        PlayTheOwnNameBesideTheColumn(locale, [], "world-own-name-column");
+
+    /// <summary>
+    /// Rafts in front of the own city and to its left, as the realm puts them round a new city: with the city beside
+    /// the column of buttons, its name was hidden among their levels, though the Chinese one, shorter, showed. Every
+    /// place on the city that was in sight lay on a raft's picture, which only a level keeps off: the name, which
+    /// tells whose it is, takes such a place where no other is left.
+    /// </summary>
+    [Theory]
+    [InlineData("en")]
+    [InlineData("zh")]
+    public void The_own_citys_name_shows_beside_the_column_of_buttons_among_the_levels_of_the_rafts_before_it(
+        string locale
+    ) => PlayTheOwnNameBesideTheColumn(locale, [(-3, -1, 1), (-2, 0, 2), (-1, -1, 1)], "world-own-name-rafts");
+
+    /// <summary>
+    /// At five zooms, drags the own city's cell a little left of the column of buttons, and further; wherever its name
+    /// would lie whole in sight moved along its row on the city's picture, the name shows, whole.
+    /// </summary>
+    private static void PlayTheOwnNameBesideTheColumn(string locale, (int X, int Y, int Level)[] monsters, string shot)
     {
         using var journey = new Journey();
         journey.Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240));
-        // Open sea round the city, to drag the view from.
-        MoveCityBesideAColumn(journey, []);
+        MoveCityBesideAColumn(journey, monsters);
         journey.PlayAtHome(game =>
         {
             Screen.Resize(720, 1280);
@@ -152,7 +172,7 @@ public sealed partial class RoughEdgeJourneys
                         continue;
                     looked++;
                     var plate = LabelPlate(own)!.ScreenRect;
-                    Shot(game, $"world-own-name-column-{step}-{gap}");
+                    Shot(game, $"{shot}-{step}-{gap}");
                     Assert.True(
                         hud.IsShown,
                         $"At zoom {WorldCameraManager.Instance.MainCamera.OrthographicSize} with the city's cell at {cell}, {gap} left of the column, its name is hidden"

@@ -24,6 +24,7 @@ public sealed class WorldHudManager : MonoHotfix
     // The spare places of each label of the last layout, found when the view first cuts it; those in use; the labels
     // that found none in sight in the view last looked at, which look again only once the view or the layout changes.
     private Vector2[]?[] _spares = [];
+    private int[] _clearSpares = [];
     private bool[] _foundNone = [];
     private readonly List<Rect> _atSpares = [];
 
@@ -91,6 +92,7 @@ public sealed class WorldHudManager : MonoHotfix
         {
             var placements = _placements = WorldLabelLayout.Place(_next, _nextKept);
             _spares = new Vector2[]?[placements.Length];
+            _clearSpares = new int[placements.Length];
             _foundNone = new bool[placements.Length];
             var covered = IsMapUnderAWindow();
             for (var i = 0; i < placements.Length; i++)
@@ -115,17 +117,18 @@ public sealed class WorldHudManager : MonoHotfix
         if (!laidOut && key == _sightKey && Time.FrameCount - _sightFrame < RecheckFrames)
             return;
 
-        if (key != _sightKey)
+        var viewMoved = key != _sightKey;
+        if (viewMoved)
             Array.Clear(_foundNone);
         (_sightKey, _sightFrame) = (key, Time.FrameCount);
         if (IsMapUnderAWindow())
             return;
-        // Those at spare places keep them while in sight; then each label looks at its own places, and one that the
-        // view cuts at both, whose unit's cell lies in sight, takes the nearest spare in sight that crowds none taken
-        // before.
+        // Those at spare places keep them while in sight, but for a city's name over a picture, which looks again in
+        // another view; then each label looks at its own places, and one that the view cuts at both, whose unit's
+        // cell lies in sight, takes the nearest spare in sight that crowds none taken before.
         _atSpares.Clear();
         for (var i = 0; i < _nextLabels.Count; i++)
-            if (_nextLabels[i].KeepsSpare())
+            if (_nextLabels[i].KeepsSpare(viewMoved))
                 _atSpares.Add(Moved(_laid[i].Plate, _nextLabels[i].Spare!.Value));
         for (var i = 0; i < _nextLabels.Count; i++)
         {
@@ -141,11 +144,12 @@ public sealed class WorldHudManager : MonoHotfix
                 )
             )
                 continue;
-            _spares[i] ??= WorldLabelLayout.Spares(_laid, _placements, i, _kept);
+            _spares[i] ??= WorldLabelLayout.Spares(_laid, _placements, i, out _clearSpares[i], _kept);
             var own = _laid[i].Plate;
             var taken = label.StandAtFirstSpare(
                 _spares[i]!,
-                spare => !_atSpares.Exists(other => WorldLabelLayout.Crowds(Moved(own, spare), other))
+                spare => !_atSpares.Exists(other => WorldLabelLayout.Crowds(Moved(own, spare), other)),
+                _clearSpares[i]
             );
             if (taken is { } at)
                 _atSpares.Add(Moved(own, at));

@@ -19,6 +19,9 @@ public class WorldItemHUDController : MonoHotfix
     private bool _inSight = true;
     private Vector2? _spare;
 
+    // Whether the spare place covers no other unit's picture: one that does is given up in another view.
+    private bool _spareHolds;
+
     // Whether the label stands at its fallback or a spare place only because the arrow home stood over its own place:
     // unlike the screen's edge and the interface, the arrow moves off or goes, and the label then goes back.
     private bool _asideForArrow;
@@ -261,11 +264,12 @@ public class WorldItemHUDController : MonoHotfix
 
     /// <summary>
     /// Keeps the label at its spare place while that lies whole in sight, so that a pan which brings its own place
-    /// back moves nothing; gives up the spare otherwise.
+    /// back moves nothing; gives up the spare otherwise, and, in a view that moved, one over another unit's picture,
+    /// so that the label looks again for one clear of them.
     /// </summary>
-    public bool KeepsSpare()
+    public bool KeepsSpare(bool viewMoved = false)
     {
-        if (_spare is { } spare && _laidOut && Plate() is { } plate && _offset == spare)
+        if (_spare is { } spare && _laidOut && Plate() is { } plate && _offset == spare && (_spareHolds || !viewMoved))
             if (
                 IsWholeInSight(PlateOnScreen(plate, spare))
                 && !(_asideForArrow && IsWholeInSight(PlateOnScreen(plate, Placement.Offset)))
@@ -279,9 +283,13 @@ public class WorldItemHUDController : MonoHotfix
     /// Moves the label to the first of the spare places, in their order, that the caller lets it take and that lies
     /// whole in sight; which one, or none. A place whose plate would reach past the screen's edge is passed over before
     /// the costly look at the interface: the plate's move on the screen is found once for all of them, as the canvas
-    /// faces the camera.
+    /// faces the camera. The first of them, as many as <paramref name="clear"/> tells, cover no other unit's picture.
     /// </summary>
-    public Vector2? StandAtFirstSpare(IReadOnlyList<Vector2> spares, Func<Vector2, bool> mayTake)
+    public Vector2? StandAtFirstSpare(
+        IReadOnlyList<Vector2> spares,
+        Func<Vector2, bool> mayTake,
+        int clear = int.MaxValue
+    )
     {
         if (!WantsSpare || Plate() is not { } plate)
             return null;
@@ -296,8 +304,9 @@ public class WorldItemHUDController : MonoHotfix
         }
         // A pixel of slack, so that the rounding of the one move against the exact one passes over no place in sight.
         var screen = Screen.SafeArea.Inflate(1);
-        foreach (var spare in spares)
+        for (var index = 0; index < spares.Count; index++)
         {
+            var spare = spares[index];
             if (!mayTake(spare))
                 continue;
             var move = spare - _offset;
@@ -308,7 +317,7 @@ public class WorldItemHUDController : MonoHotfix
                 continue;
             _asideForArrow = IsCutByTheArrowAlone(PlateOnScreen(plate, Placement.Offset));
             MoveTo(spare);
-            (_spare, _inSight) = (spare, true);
+            (_spare, _spareHolds, _inSight) = (spare, index < clear, true);
             Fade();
             return spare;
         }

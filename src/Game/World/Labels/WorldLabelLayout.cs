@@ -143,17 +143,30 @@ public static class WorldLabelLayout
     /// <summary>
     /// Other places on a label's cell, or on its own unit's picture, for while the view cuts it where it stands and at
     /// its fallback, nearest to where it stands first: none of them crowds another label, where that one stands or at
-    /// its fallback, nor what is kept in sight, and none covers another unit's picture. Two labels may find spares that
-    /// crowd each other: the one that takes its spare first keeps it.
+    /// its fallback, nor what is kept in sight, and none covers another unit's picture. Only a city's name, which
+    /// always shows, has more after those: over the pictures behind its city, and then over any. Two labels may find
+    /// spares that crowd each other: the one that takes its spare first keeps it.
     /// </summary>
     public static Vector2[] Spares(
         IReadOnlyList<Label> labels,
         IReadOnlyList<Placement> placements,
         int index,
         IReadOnlyList<Rect>? kept = null
+    ) => Spares(labels, placements, index, out _, kept);
+
+    /// <inheritdoc cref="Spares(IReadOnlyList{Label}, IReadOnlyList{Placement}, int, IReadOnlyList{Rect}?)"/>
+    /// <param name="clear">How many of the first spares cover no other unit's picture: a city's name at one of the
+    /// rest takes one of those once it comes into sight.</param>
+    public static Vector2[] Spares(
+        IReadOnlyList<Label> labels,
+        IReadOnlyList<Placement> placements,
+        int index,
+        out int clear,
+        IReadOnlyList<Rect>? kept = null
     )
     {
         var label = labels[index];
+        clear = 0;
         if (!placements[index].IsShown)
             return [];
         var home = label.Plate.Center - label.Cell;
@@ -186,7 +199,13 @@ public static class WorldLabelLayout
         var room = new Rect(label.Cell - label.Half, 2 * label.Half);
         if (label.Picture is { } body)
             room = room.Union(body);
-        var spares = new List<(Vector2 Offset, float Cost)>();
+        // A city's name, which tells whose it is, may also stand over pictures, as where the layout placed it: behind
+        // the city first, in front of it last, each only where no place nearer to being clear is left.
+        var names = label.IsOwn || label.Names;
+        var front = new List<Rect>();
+        if (names)
+            InFront(label, labels, reach, front);
+        var spares = new List<(Vector2 Offset, int Over, float Cost)>();
         for (
             var j = (int)MathF.Floor((room.YMin - centre.Y) / SpareStep.Y);
             centre.Y + j * SpareStep.Y <= room.YMax;
@@ -203,14 +222,24 @@ public static class WorldLabelLayout
             var moved = Moved(label.Plate, offset);
             if (!StaysOnCell(label, home + offset) && !(label.Picture is { } picture && Holds(picture, moved)))
                 continue;
-            if (taken.Exists(other => Crowds(moved, other)) || pictures.Exists(picture => Covers(moved, picture)))
+            if (taken.Exists(other => Crowds(moved, other)))
                 continue;
-            spares.Add((offset, MathF.Abs(step.X) + MathF.Abs(step.Y)));
+            var over =
+                !pictures.Exists(picture => Covers(moved, picture)) ? 0
+                : !names ? -1
+                : !front.Exists(picture => Covers(moved, picture)) ? 1
+                : 2;
+            if (over >= 0)
+                spares.Add((offset, over, MathF.Abs(step.X) + MathF.Abs(step.Y)));
         }
         // The grid's step stays in canvas units while the interface, fixed on the screen, reaches over more of them as
         // the view comes nearer: the own city's name, which always shows, looks over all of its room.
         var most = label.IsOwn ? spares.Count : MostSpares;
-        return [.. spares.OrderBy(spare => spare.Cost).Take(most).Select(spare => spare.Offset)];
+        clear = Math.Min(most, spares.Count(spare => spare.Over == 0));
+        return
+        [
+            .. spares.OrderBy(spare => spare.Over).ThenBy(spare => spare.Cost).Take(most).Select(spare => spare.Offset),
+        ];
     }
 
     // The grid of spare places, in canvas units, and how many of the nearest a label looks at.
