@@ -339,4 +339,35 @@ public sealed class WorldLabelLayoutTests
             }
         }
     }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(1)]
+    public void A_level_right_behind_the_own_city_reaches_past_its_pictures_top_rather_than_hide(int side)
+    {
+        // The city's picture covers the whole cell of a monster right behind it, up to its left or right, and stands
+        // within a hair of the monster's own top: the level rises over the roof with its middle on its own picture.
+        var city = new Label(
+            new Rect(-124.5f, 5.9f, 249, 44),
+            new(0, 104.1f),
+            2 * Half,
+            IsOwn: true,
+            Picture: new Rect(-114, 1.1f, 228, 271.8f),
+            Names: true
+        );
+        var home = new Vector2(side * Across / 2, 3 * Up);
+        var body = new Rect(home.X - 63, home.Y + 1.1f, 126, 156);
+        var monster = new Label(
+            new Rect(home.X - 39, home.Y + 5.9f, 78, 44),
+            home + new Vector2(0, 51.1f),
+            Half,
+            Picture: body
+        );
+        var placements = WorldLabelLayout.Place([city, monster]);
+
+        Assert.True(placements[1].IsShown);
+        var moved = new Rect(monster.Plate.Min + placements[1].Offset, monster.Plate.Size);
+        Assert.False(WorldLabelLayout.Covers(moved, city.Picture!.Value), $"{moved} covers the city");
+        Assert.True(body.Contains(moved.Center), $"{moved} stands off its own picture {body}");
+    }
 }

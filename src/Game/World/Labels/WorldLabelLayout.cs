@@ -8,7 +8,7 @@ namespace Tidehold.Game.World;
 /// aside, or towards its cell's middle, as far as its unit's own cell allows, and stays hidden when no free place is left on that cell.
 /// A label also keeps off the pictures of other units, which would otherwise read as carrying its level. In a dense row
 /// no place on its cell may do that, since a picture stands more than a row tall: then it rises onto its own unit's
-/// picture as far as it must, and where no place there is clear either it hides. Only a city's label, which its name
+/// picture as far as it must, past its top if it must, and where no place there is clear either it hides. Only a city's label, which its name
 /// tells apart, always shows, off at least the pictures in front of the city. A moved label keeps the next of these
 /// places as a fallback, for where the view would cut it, and any label may take a spare place on its cell where the
 /// view cuts both.
@@ -94,15 +94,17 @@ public static class WorldLabelLayout
                 if (other != index && labels[other].Picture is { } picture && reach.Overlaps(picture))
                     pictures.Add(picture);
             // Clear of every picture on its cell; else clear of them all on its cell or its own picture. Any other
-            // place would lie over another unit's picture, which would then read as carrying this level: such a label
-            // hides, as its unit's window still tells its level. Only a city's label, whose name tells whose it is
+            // place would lie over another unit's picture, which would then read as carrying this level. A level
+            // that finds none, such as that of a unit right behind a city, whose picture covers all of its cell, may
+            // still reach up past the top of its own picture, as long as its middle stays on it; where that fails too
+            // it hides, as its unit's window still tells its level. Only a city's label, whose name tells whose it is
             // (the own city's is placed first), goes on: clear of the pictures in front, which it would read as the
             // name of, and else as if there were no pictures. The next of these that differs is the fallback; its own
             // place needs none.
             Vector2? free = null;
             Vector2? fallback = null;
-            var tiers = label.IsOwn || label.Names ? 4 : 2;
-            for (var tier = 0; tier < tiers && fallback is null && free != Vector2.Zero; tier++)
+            var names = label.IsOwn || label.Names;
+            for (var tier = 0; tier < 4 && fallback is null && free != Vector2.Zero; tier++)
             {
                 var place = tier switch
                 {
@@ -110,8 +112,11 @@ public static class WorldLabelLayout
                     1 => label.Picture is not null || pictures.Count == 0
                         ? FreePlace(label, near, pictures, label.Picture)
                         : null,
+                    2 when !names => free is null && label.Picture is { } body
+                        ? FreePlace(label, near, PicturesNear(labels, index, Above(body, label)), body, true)
+                        : null,
                     2 => InFront(label, labels, reach, front) ? FreePlace(label, near, front, label.Picture) : null,
-                    _ => FreePlace(label, near, []),
+                    _ => names ? FreePlace(label, near, []) : null,
                 };
                 if (place is null || place == free)
                     continue;
@@ -266,6 +271,20 @@ public static class WorldLabelLayout
         }
     }
 
+    // The other units' pictures that lie within an area.
+    private static List<Rect> PicturesNear(IReadOnlyList<Label> labels, int index, Rect area)
+    {
+        var near = new List<Rect>();
+        for (var other = 0; other < labels.Count; other++)
+            if (other != index && labels[other].Picture is { } picture && area.Overlaps(picture))
+                near.Add(picture);
+        return near;
+    }
+
+    // What a label may reach with its middle on its own picture, and the gap round that.
+    private static Rect Above(Rect picture, Label label) =>
+        Inflate(picture, label.Plate.Size / 2 + new Vector2(GapAcross, GapUp));
+
     // The pictures within reach that stand in front of the label's own, their feet lower on the screen; whether there
     // are any.
     private static bool InFront(Label label, IReadOnlyList<Label> labels, Rect reach, List<Rect> front)
@@ -304,8 +323,15 @@ public static class WorldLabelLayout
 
     // The nearest free place on the label's cell: its own place, else the smallest move aside and inwards that clears
     // every label placed before it, and the other units' pictures as well where they are given. With its own picture
-    // given, the place may also lie on that picture, or rise on it to just above the top of one of the others.
-    private static Vector2? FreePlace(Label label, List<Rect> placed, List<Rect> pictures, Rect? ownPicture = null)
+    // given, the place may also lie on that picture, or rise on it to just above the top of one of the others; the
+    // plate's upper half may then reach past the top of its own picture where it may.
+    private static Vector2? FreePlace(
+        Label label,
+        List<Rect> placed,
+        List<Rect> pictures,
+        Rect? ownPicture = null,
+        bool reachingPast = false
+    )
     {
         var home = label.Plate.Center - label.Cell;
         Vector2? best = null;
@@ -344,7 +370,11 @@ public static class WorldLabelLayout
                 if (cost >= bestCost)
                     continue;
                 var moved = Moved(label.Plate, offset);
-                if (cost > 0 && !StaysOnCell(label, home + offset) && !(ownPicture is { } own && Holds(own, moved)))
+                if (
+                    cost > 0
+                    && !StaysOnCell(label, home + offset)
+                    && !(ownPicture is { } own && Holds(own, moved, reachingPast))
+                )
                     continue;
                 if (
                     placed.TrueForAll(other => !Crowds(moved, other))
@@ -356,8 +386,9 @@ public static class WorldLabelLayout
         return best;
     }
 
-    // A plate on its own unit's picture: its middle on the picture, and not above its top.
-    private static bool Holds(Rect picture, Rect plate) => picture.Contains(plate.Center) && plate.YMax <= picture.YMax;
+    // A plate on its own unit's picture: its middle on the picture, and, unless it may reach past it, not above its top.
+    private static bool Holds(Rect picture, Rect plate, bool reachingPast = false) =>
+        picture.Contains(plate.Center) && (reachingPast || plate.YMax <= picture.YMax);
 
     private static bool StaysOnCell(Label label, Vector2 fromCell) =>
         MathF.Abs(fromCell.X) / label.Half.X + MathF.Abs(fromCell.Y) / label.Half.Y <= CellShare;
