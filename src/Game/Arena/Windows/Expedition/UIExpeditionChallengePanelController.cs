@@ -94,7 +94,8 @@ public sealed class UIExpeditionChallengePanelArmyCellController : Widget<UIExpe
             cell.View.__LevelTextTextMesh,
             cell.View.__NumberTextTextMesh,
             unit,
-            count
+            count,
+            enemy: true
         );
         return cell;
     }
@@ -103,13 +104,24 @@ public sealed class UIExpeditionChallengePanelArmyCellController : Widget<UIExpe
 /// <summary>How both expedition windows show a unit: icon, level and count.</summary>
 internal static class ExpeditionArmyCells
 {
-    public static void Fill(Image icon, LocalizedText level, LocalizedText number, int unit, int count)
+    /// <summary>Shows a unit; an enemy's in the enemy's colours, as the fight that follows shows it.</summary>
+    public static void Fill(
+        Image icon,
+        LocalizedText level,
+        LocalizedText number,
+        int unit,
+        int count,
+        bool enemy = false
+    )
     {
         var item = Home.Items.GetItem(unit);
         if (item is not null)
         {
             // Troops are board items, not props: their picture is the item's own.
-            icon.Sprite = CommonUtils.GetEntityResInfo(EntityType.EtItem, unit)?.Icon ?? item.icon ?? icon.Sprite;
+            icon.Sprite =
+                CommonUtils.GetEntityResInfo(EntityType.EtItem, unit)?.Icon
+                ?? (enemy ? item.EnemyIcon : item.icon)
+                ?? icon.Sprite;
             level.SetText(CommonUtils.Localize("&key.UI_level_with_number", item.level));
         }
         number.SetText(count.ToInvariant());
