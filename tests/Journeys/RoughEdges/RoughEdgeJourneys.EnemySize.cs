@@ -1,4 +1,6 @@
 using Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Game.Home;
 using static Tidehold.Game.Framework.CommonUtils;
 
 namespace Tidehold.Journeys;
@@ -50,6 +52,29 @@ public sealed partial class RoughEdgeJourneys
             Shot(game, "level-2-one-enemy-troop");
             var told = game.TextOf("LandAttackInfo/EnemyTroops/Count");
             Assert.Contains(told, (string[])[Localize("UI_land_enemy_troops_one", "1"), "1 troop"]);
+        });
+    }
+
+    /// <summary>
+    /// In Chinese the button of the enemy land read "敌军4", which reads as the name of the fourth enemy force, the more
+    /// so as the next land's read "敌军6": it says "敌军：4", as the reports of fights say "部队：4" for troops.
+    /// </summary>
+    [Fact]
+    public void The_enemy_land_tells_a_Chinese_player_its_troops_as_a_count()
+    {
+        using var journey = new Journey();
+        journey.Prepare(Players.AtLevel(6));
+        journey.PlayAtHome(game =>
+        {
+            Screen.Resize(720, 1280);
+            LocalizationManager.Instance.SetCurrentLocale("zh");
+            SceneFsm.Instance.GoHome(new());
+            game.Wait(3);
+            game.PutAwayFirstOffer();
+            WaitForTheViewToRest(game);
+            Shot(game, "level-6-enemy-troops-in-chinese");
+            var told = game.TextOf("LandAttackInfo/EnemyTroops/Count");
+            Assert.Matches("^敌军：[1-9][0-9]*$", told);
         });
     }
 }
