@@ -225,7 +225,7 @@ public sealed partial class RoughEdgeJourneys
         });
     }
 
-    private static void PlayOnTheMapRoundTheCity(Action<GameDriver> steps)
+    private static void PlayOnTheMapRoundTheCity(Action<GameDriver> steps, string? language = null)
     {
         using var journey = new Journey();
         journey
@@ -234,6 +234,8 @@ public sealed partial class RoughEdgeJourneys
             {
                 Screen.Resize(720, 1280);
                 SpeakShotLanguage();
+                if (language is not null)
+                    LocalizationManager.Instance.SetCurrentLocale(language);
                 game.EnterWorld();
                 game.WaitForMapAtRest();
                 Assert.True(game.CellsFromCentre(120, 240) < 2, "The view does not stand on the own city");

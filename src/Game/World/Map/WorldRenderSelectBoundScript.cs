@@ -18,6 +18,10 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
 
     private const float SideColumnShare = 0.14f;
 
+    // A player who sees the offer go by itself as the finger comes down cannot hold the tap back: for this long a press
+    // where its plate stood is still the offer's, and not a tap on the map under it.
+    private const float GoneOfferSeconds = 0.3f;
+
     // How far the view sees when the map opens. The offer, drawn on the map, grows as the view comes nearer; nearer
     // than this it keeps the size that it shows here, which the screen has room for.
     private const float UsualViewSize = 6;
@@ -42,6 +46,11 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
     private int _offerCut;
     private float _offerLargest = 1;
 
+    // Whether the press now down began on the offer; and where the offer stood when it last went by itself, and when.
+    private bool _pressedOnOffer;
+    private Rect _offerWent;
+    private float _offerWentAt = float.NegativeInfinity;
+
     // The left column's panels, with the rim that they count with, taken once a frame; and the points of a grid that
     // are put to the interface at once.
     private static readonly List<Rect> Panels = [];
@@ -63,10 +72,13 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
 
     /// <summary>
     /// Whether the move offer's plate shows at a screen point: a press there is the offer's, its button's or not, and
-    /// never a tap on the map under it.
+    /// never a tap on the map under it. While it pops up it counts at its full size as well as at the size it shows,
+    /// and for a moment after it has gone by itself it counts where it stood.
     /// </summary>
     public bool OfferCovers(Vector2 screenPoint) =>
-        boundObject.ActiveSelf && ScreenAreas().Skip(1).Any(area => area.Contains(screenPoint));
+        boundObject.ActiveSelf
+            ? OfferArea() is { } area && area.Contains(screenPoint)
+            : Time.UnscaledElapsed - _offerWentAt < GoneOfferSeconds && _offerWent.Contains(screenPoint);
 
     /// <summary>Where the screen shows the cell's coordinates and the move offer, while they are shown.</summary>
     public IEnumerable<Rect> ScreenAreas()
@@ -76,6 +88,17 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
         yield return _view.__CoordTextRectTransform.ScreenRect;
         if (OffersMove && _view.__MoveCityGroupRectTransform is { ChildCount: > 0 } group)
             yield return group.GetChild(0).ScreenRect;
+    }
+
+    // Where the offer's plate lies on the screen, while it shows: where it is drawn now, and where it is drawn at its
+    // full size, which it pops up to and beyond.
+    private Rect? OfferArea()
+    {
+        if (ScreenAreas().Skip(1).FirstOrDefault() is not { Width: > 0 } drawn)
+            return null;
+        var group = _view.__MoveCityGroupRectTransform;
+        var (full, _) = AreaOnScreen(group, group.GetChild(0).Rect.Size);
+        return Rect.FromCorners(Vector2.Min(drawn.Min, full.Min), Vector2.Max(drawn.Max, full.Max));
     }
 
     public override void Awake()
@@ -109,8 +132,13 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
             return;
 
         _showTime += Time.DeltaTime;
-        if (_showTime > MaxShowTime)
+        // A press on the offer is the offer's to its end: the time up waits for the finger to lift, so that the button
+        // still answers a press that it took.
+        _pressedOnOffer = Input.PointerDown ? OfferCovers(Input.PointerPosition) : _pressedOnOffer && Input.PointerHeld;
+        if (_showTime > MaxShowTime && !_pressedOnOffer)
         {
+            _offerWent = OfferArea() ?? default;
+            _offerWentAt = Time.UnscaledElapsed;
             Hide();
             return;
         }
@@ -208,6 +236,7 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
     {
         transform.LocalPosition = new(x, 0, z);
         _showTime = 0;
+        _pressedOnOffer = false;
         var camera = WorldCameraManager.Instance.MainCamera;
         _tappedIn = (camera.Transform.Position, camera.OrthographicSize);
         boundObject.SetActive(true);
