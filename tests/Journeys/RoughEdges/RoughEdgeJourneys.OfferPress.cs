@@ -123,4 +123,43 @@ public sealed partial class RoughEdgeJourneys
             },
             language
         );
+
+    /// <summary>
+    /// The tapped cell's coordinates stand on the map under the cell, over its neighbours, and the labels give way to
+    /// them: a tap on either end of them marked the cell under that end, and the offer moved there. A tap on them is one
+    /// on the cell that they name, as a tap on a unit's label is one on its unit: it marks that cell anew.
+    /// </summary>
+    [Fact]
+    public void A_tap_on_the_tapped_cells_coordinates_marks_that_cell_again() =>
+        PlayOnTheMapRoundTheCity(game =>
+        {
+            var marker = WorldRenderSelectBoundScript.Instance!;
+            var (x, y) = FreeCellNearest(game, new Vector2(420, Screen.Height - 215));
+            TapForTheOffer(game, game.ScreenPointOfCell(x, y));
+            Shot(game, "world-tapped-cell-coordinates");
+            var coordinates = marker.ScreenAreas().First();
+            var inset = new Vector2(4, 4);
+            foreach (
+                var point in new[]
+                {
+                    coordinates.Min + inset,
+                    coordinates.Max - inset,
+                    new(coordinates.XMin + inset.X, coordinates.YMax - inset.Y),
+                    new(coordinates.XMax - inset.X, coordinates.YMin + inset.Y),
+                    coordinates.Center,
+                }
+            )
+            {
+                game.Wait(2);
+                game.Tap(point);
+                game.Frames(2);
+                Assert.True(marker.IsShown, $"A tap at {point} on the coordinates {coordinates} took the marker away");
+                Assert.Equal((x, y), (marker.LogicX, marker.LogicY));
+                Assert.True(marker.OffersMove, $"A tap at {point} on the coordinates took the offer away");
+            }
+
+            // The tap marked the cell anew, so the marker stands its whole time again.
+            game.Wait(marker.MaxShowTime - 1);
+            Assert.True(marker.IsShown, "The marker went before its time after a tap on the coordinates");
+        });
 }

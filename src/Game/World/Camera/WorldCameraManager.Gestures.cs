@@ -39,10 +39,16 @@ public sealed partial class WorldCameraManager
         if (!seen || _gestures.IsPanning || TouchesForbidden || _gestures.PressOverInterface)
             return;
 
-        // A tap on a unit's label or its picture is a tap on that unit's cell: the label, and the picture, which stands
-        // taller than the cell, may lie over the cell of a unit behind or of open sea. The boat of a march under way,
-        // drawn over the units, is followed as its name bubble is.
+        // A tap on the tapped cell's coordinates, which the labels give way to, is a tap on that cell again. A tap on a
+        // unit's label or its picture is a tap on that unit's cell: the label, and the picture, which stands taller than
+        // the cell, may lie over the cell of a unit behind or of open sea. The boat of a march under way, drawn over the
+        // units, is followed as its name bubble is.
         var pressed = Input.PointerPosition;
+        if (WorldRenderSelectBoundScript.Instance is { } marker && marker.CoordinatesCover(pressed))
+        {
+            OnTapGround?.Invoke(new() { point = CellMiddle(marker.LogicX, marker.LogicY) });
+            return;
+        }
         var labelled = WorldHudManager.Instance?.UnitOfLabelAt(pressed);
         if (labelled is null && WorldSceneItemManager.Instance?.MarchOfPictureAt(pressed) is { } march)
         {

@@ -80,6 +80,13 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
             ? OfferArea() is { } area && area.Contains(screenPoint)
             : Time.UnscaledElapsed - _offerWentAt < GoneOfferSeconds && _offerWent.Contains(screenPoint);
 
+    /// <summary>
+    /// Whether the cell's coordinates show at a screen point: a tap there is one on the cell that they name, as a tap
+    /// on a unit's label is one on its unit, and not on the cell under them.
+    /// </summary>
+    public bool CoordinatesCover(Vector2 screenPoint) =>
+        boundObject.ActiveSelf && ScreenAreas().FirstOrDefault() is { Width: > 0 } area && area.Contains(screenPoint);
+
     /// <summary>Where the screen shows the cell's coordinates and the move offer, while they are shown.</summary>
     public IEnumerable<Rect> ScreenAreas()
     {
