@@ -29,7 +29,8 @@ public sealed partial class RoughEdgeJourneys
                 Shot(game, "daily-chests");
 
                 var bar = tasks.View.SliderSlider;
-                var fill = tasks.View.SliderRectTransform.ScreenRect.Inflate(-bar.FillInset);
+                var track = tasks.View.SliderRectTransform;
+                var fill = track.LocalToScreen(track.Rect.Inflate(-bar.FillInset));
                 var card = game.Find("DailyTaskPanel/ScoreGroup").ScreenRect;
                 var reached = fill.X + fill.Width * bar.NormalizedValue;
                 for (var chest = 1; chest <= 4; chest++)

@@ -67,7 +67,8 @@ public sealed partial class RoughEdgeJourneys
         game.Frames(5);
         Shot(game, $"seven-days-stages-{claimed}");
         var bar = days.View.FillAreaSlider;
-        var fill = days.View.FillAreaRectTransform.ScreenRect.Inflate(-bar.FillInset);
+        var track = days.View.FillAreaRectTransform;
+        var fill = track.LocalToScreen(track.Rect.Inflate(-bar.FillInset));
         var reached = fill.X + fill.Width * bar.NormalizedValue;
         var panel = game.Find("SevenDaySignPanel/ExhibitGroup").ScreenRect;
         var stages = OperationalActivityConfigManager
