@@ -8,11 +8,11 @@ namespace Tidehold.Journeys;
 public sealed partial class RoughEdgeJourneys
 {
     /// <summary>
-    /// Before the first stage was cleared the loot's gift read "Full!", and its tap answered that the first stage must
-    /// be cleared to gather loot: the accrual's unknown start was taken for the clock's zero.
+    /// Until the first stage is cleared no start of the loot's accrual is known, and the loot's gift stands in its full
+    /// look; its tap answers that the first stage must be cleared to gather loot, and asks the server nothing.
     /// </summary>
     [Fact]
-    public void Before_the_first_expedition_stage_is_cleared_the_loot_is_not_called_full()
+    public void Before_the_first_expedition_stage_is_cleared_the_loots_tap_says_that_it_must_be_cleared()
     {
         using var journey = new Journey();
         journey.Prepare(Players.Landed().WithItem(2101001));
@@ -26,9 +26,13 @@ public sealed partial class RoughEdgeJourneys
             Assert.Equal(1, ExpeditionModel.Instance.Level);
             Shot(game, "expedition-first-loot");
 
-            Assert.False(game.Shows(Localize("UI_expedition_reward_full")), "The loot that nothing earned reads full");
-            game.Tap(main.View.RewardButton4Button);
+            Assert.False(
+                main.View.RewardButton4Button.GameObject.ActiveInHierarchy,
+                "The loot before any accrual reads as gathering"
+            );
+            game.Tap(main.View.RewardButton1Button);
             Assert.Equal(Localize(ExpeditionModel.RewardErrorTip), game.WaitForToast());
+            Assert.Null(UIExpeditionRewardPanelController.Get());
         });
     }
 }

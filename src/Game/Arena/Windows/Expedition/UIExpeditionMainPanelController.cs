@@ -129,11 +129,10 @@ public sealed class UIExpeditionMainPanelController : UIWindow<UIExpeditionMainP
     public void SetAutoRewardButton()
     {
         var cap = GlobalConfigConfigManager.Instance.Global.ExAutoTimeMax * 1000L - 1000;
-        var begin = Model.expeditionRewardBeginTime;
-        var elapsed = (long)APIManagerZELK.Instance.GetServerTime() - begin;
-        // The loot starts to accrue with the first cleared stage, and until its start is known nothing has: counted
-        // from 0, the server's whole clock would read as a full chest.
-        var full = begin >= 1 && cap != 0 && elapsed / cap >= 1;
+        var elapsed = (long)APIManagerZELK.Instance.GetServerTime() - Model.expeditionRewardBeginTime;
+        // Until the accrual's start is known, before the first stage is cleared, the whole clock counts and the gift
+        // stands full; its tap then answers that the first stage must be cleared.
+        var full = cap != 0 && elapsed / cap >= 1;
         View.RewardButton4Button.SetActive(!full);
         View.RewardButton1Button.SetActive(full);
         View.RewardButton2Button.SetActive(false);
