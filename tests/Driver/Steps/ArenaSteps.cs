@@ -41,5 +41,34 @@ public static class ArenaSteps
             game.EnterBuilding(BuildingType.Arena);
             return game.WaitForWindow<UIArenaMainUIController>();
         }
+
+        /// <summary>
+        /// From home, before the first defence is set: sets it, beats the weakest of the five opponents and opens the
+        /// fight's report from the mail once both sides' bars are drawn.
+        /// </summary>
+        public void OpenTheReportOfAnArenaWin()
+        {
+            game.PutAwayFirstOffer();
+            game.EnterBuilding(BuildingType.Arena);
+            var main = game.SetFirstDefence(game.WaitForWindow<UIArenaMainUIController>());
+            game.Tap(main.View.ChallengeButtonButton);
+            var list = game.WaitForWindow<UIArenaBattlePanelController>();
+            game.WaitUntil(() => list.Opponents.Count == 5, what: "five opponents");
+            var weakest = list.Opponents.Index().MinBy(pair => pair.Item.Profile.Bp).Index;
+            game.Tap(list.Rows[weakest].NormalChallengeButton1Button);
+            game.DeployAndFight();
+            game.WatchFight();
+            var victory = game.WaitForWindow<UIArenaVictoryController>();
+            game.Tap(victory.View.BackButton1Button);
+            game.WaitUntilClosed<UIArenaVictoryController>();
+            if (game.IsOpen<UIArenaBattlePanelController>())
+                game.WaitForWindow<UIArenaBattlePanelController>().Close();
+            main.Close();
+
+            game.OpenMail();
+            game.OpenMailRow(0);
+            game.WaitForWindow<UIMailReportPanelController>();
+            game.WaitUntil(() => game.FindAll("__BarText").Count() == 2, what: "both sides' bars");
+        }
     }
 }

@@ -143,27 +143,7 @@ public sealed partial class RoughEdgeJourneys
         journey.AwaitPopulation();
         journey.PlayAtHome(game =>
         {
-            game.PutAwayFirstOffer();
-            game.EnterBuilding(BuildingType.Arena);
-            var main = game.SetFirstDefence(game.WaitForWindow<UIArenaMainUIController>());
-            game.Tap(main.View.ChallengeButtonButton);
-            var list = game.WaitForWindow<UIArenaBattlePanelController>();
-            game.WaitUntil(() => list.Opponents.Count == 5, what: "five opponents");
-            var weakest = list.Opponents.Index().MinBy(pair => pair.Item.Profile.Bp).Index;
-            game.Tap(list.Rows[weakest].NormalChallengeButton1Button);
-            game.DeployAndFight();
-            game.WatchFight();
-            var victory = game.WaitForWindow<UIArenaVictoryController>();
-            game.Tap(victory.View.BackButton1Button);
-            game.WaitUntilClosed<UIArenaVictoryController>();
-            if (game.IsOpen<UIArenaBattlePanelController>())
-                game.WaitForWindow<UIArenaBattlePanelController>().Close();
-            main.Close();
-
-            game.OpenMail();
-            game.OpenMailRow(0);
-            game.WaitForWindow<UIMailReportPanelController>();
-            game.WaitUntil(() => game.FindAll("__BarText").Count() == 2, what: "both sides' bars");
+            game.OpenTheReportOfAnArenaWin();
             var left = game.FindAll("__BarText").Select(bar => bar.RequireComponent<Text>().Content).ToList();
             Assert.NotEqual("100.00%", left[1]);
             Assert.NotEqual(left[0], left[1]);
