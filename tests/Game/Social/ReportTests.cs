@@ -109,7 +109,7 @@ public sealed class ReportTests
                         new Gladiator { Type = GladiatorType.Npc, Name = "1" },
                     },
                 };
-                cell.Init(report, result, 1, several: true);
+                cell.Init(report, result, 1, several: true, ownIsAttacker: true);
                 game.Frames();
 
                 var texts = root.GetComponentsInChildren<Text>()

@@ -10,12 +10,13 @@ public sealed class UICommonSoldierCellController(UIMaillBattleReportListCellVie
         new(UIMaillBattleReportListCellView.Create(parent));
 
     /// <param name="damageLevel">Above 0 it shows the mark of such casualties.</param>
-    public void Init(long itemId, int count, int damageLevel = 0)
+    /// <param name="enemy">The troops are the enemy's, and wear the enemy's colours as in the fight.</param>
+    public void Init(long itemId, int count, int damageLevel = 0, bool enemy = false)
     {
         if (Items.GetItem(itemId) is { } army)
         {
             View.__LvTextTextMesh.SetString("UI_report_army_level", army.level);
-            View.__IconImage.Sprite = army.icon;
+            View.__IconImage.Sprite = enemy ? army.EnemyIcon : army.icon;
         }
         View.__NumberTextTextMesh.SetText(count.ToInvariant());
         View.__MinIconImage.SetActive(damageLevel > 0);

@@ -55,7 +55,8 @@ public sealed class UIMailCombatDetailsCellController : Widget<UIMaillBattleRepo
         new(UIMaillBattleReportCellView.Create(parent));
 
     /// <param name="several">The report holds more than one fight, so the title counts them.</param>
-    public void Init(CombatReport report, CombatResult result, int index, bool several)
+    /// <param name="ownIsAttacker">The reader's side is the attacker's; the other side's troops wear the enemy's colours.</param>
+    public void Init(CombatReport report, CombatResult result, int index, bool several, bool ownIsAttacker)
     {
         if (several)
             View.__TitleTextTextMesh.SetString("UI_report_mail_more_combat_title", index + 1);
@@ -72,12 +73,12 @@ public sealed class UIMailCombatDetailsCellController : Widget<UIMaillBattleRepo
             SideOf(side).Name.SetText(ReportModel.GetName(gladiator.Type, title));
         }
 
-        ShowDetails(result);
+        ShowDetails(result, enemySide: ownIsAttacker ? 1 : 0);
     }
 
     private Side SideOf(int side) => side == 0 ? _left : _right;
 
-    private void ShowDetails(CombatResult result)
+    private void ShowDetails(CombatResult result, int enemySide)
     {
         var lineUps = result.Input?.LineUp ?? [];
         var output = result.Output ?? new CombatComputeOutput();
@@ -111,8 +112,9 @@ public sealed class UIMailCombatDetailsCellController : Widget<UIMaillBattleRepo
             if (side == 1 && !rightShown)
                 continue;
 
-            cells.ShowTroops(lineUp?.Line ?? []);
-            cells.ShowLosses(attritions.GetValueOrDefault(side)?.Attrition ?? []);
+            var enemy = side == enemySide;
+            cells.ShowTroops(lineUp?.Line ?? [], enemy);
+            cells.ShowLosses(attritions.GetValueOrDefault(side)?.Attrition ?? [], enemy);
             cells.ShowCards(lineUp?.ArmyCardLevelId ?? []);
         }
     }
@@ -189,17 +191,20 @@ public sealed class UIMailCombatDetailsCellController : Widget<UIMaillBattleRepo
         public void ShowHeroes(IReadOnlyList<CombatHero> lineUp) =>
             _heroes.Show(Enumerable.Range(0, 2), (cell, i) => cell.Init(lineUp.ElementAtOrDefault(i)));
 
-        public void ShowTroops(IReadOnlyList<CombatUnit> units)
+        public void ShowTroops(IReadOnlyList<CombatUnit> units, bool enemy)
         {
             _armyTotal.SetString("UI_mail_combat_report_num_text", units.Sum(unit => unit.Num).ToInvariant());
-            _troops.Show(MergeTroops(units), (cell, troop) => cell.Init(troop.ItemId, troop.Count));
+            _troops.Show(MergeTroops(units), (cell, troop) => cell.Init(troop.ItemId, troop.Count, enemy: enemy));
         }
 
-        public void ShowLosses(IReadOnlyList<Attrition> attritions)
+        public void ShowLosses(IReadOnlyList<Attrition> attritions, bool enemy)
         {
             _lossHolder.SetActive(attritions.Count > 0);
             _lossTotal.SetString("UI_mail_combat_report_num_text", attritions.Sum(loss => loss.Num).ToInvariant());
-            _losses.Show(MergeLosses(attritions), (cell, loss) => cell.Init(loss.ArmyId, loss.Count, loss.Grade));
+            _losses.Show(
+                MergeLosses(attritions),
+                (cell, loss) => cell.Init(loss.ArmyId, loss.Count, loss.Grade, enemy)
+            );
         }
 
         public void ShowCards(IReadOnlyList<long> levelIds) => _cards.Show(levelIds, (cell, id) => cell.Init(id));

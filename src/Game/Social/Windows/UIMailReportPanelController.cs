@@ -141,7 +141,7 @@ public sealed class UIMailReportPanelController : UIWindow<UIMailBattleReportPan
         foreach (var (index, result) in _combatReport.CombatResult.Index())
             UIMailCombatDetailsCellController
                 .Create(View.__ScrollViewScrollRectContent)
-                .Init(_combatReport, result, index, several);
+                .Init(_combatReport, result, index, several, OwnIsAttacker);
     }
 
     protected override void PrivateAwake() => Refresh();
@@ -227,15 +227,15 @@ public sealed class UIMailReportPanelController : UIWindow<UIMailBattleReportPan
         }
         View.__OtherGroupTransform.SetActive(enemy.Count > 0);
         View.__OurGroupTransform.SetActive(own.Count > 0);
-        ShowCasualties(enemy, View.OtherListTransform);
-        ShowCasualties(own, View.OurListTransform);
+        ShowCasualties(enemy, View.OtherListTransform, enemy: true);
+        ShowCasualties(own, View.OurListTransform, enemy: false);
         View.__CasualtiesGroupTransform.SetActive(enemy.Count > 0 || own.Count > 0);
     }
 
-    private static void ShowCasualties(List<Attrition> attritions, Transform group)
+    private static void ShowCasualties(List<Attrition> attritions, Transform group, bool enemy)
     {
         foreach (var (armyId, grade, count) in SumCasualties(attritions))
-            UICommonSoldierCellController.Create(group).Init(armyId, count, grade);
+            UICommonSoldierCellController.Create(group).Init(armyId, count, grade, enemy);
     }
 
     private static void OnClickGetWorldPos(int x, int y)
