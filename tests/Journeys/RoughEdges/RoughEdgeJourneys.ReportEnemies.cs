@@ -11,7 +11,9 @@ public sealed partial class RoughEdgeJourneys
     /// <summary>
     /// A report drew the enemy's troops, those he lost and those he brought to each fight, in the player's own blue, the
     /// very soldier that the player sends, where the fight showed them in red. The enemy's now wear his red and the
-    /// player's keep their blue, whichever side attacked: in a defence the enemy is the attacker, on the left.
+    /// player's keep their blue, whichever side attacked: in a defence the enemy is the attacker, on the left. The same
+    /// holds for each side's bar of strength left in the fight's details, which stood blue on the left and red on the
+    /// right, so that a defence showed the enemy's in blue and the player's in red.
     /// </summary>
     [Theory]
     [InlineData(false)]
@@ -53,6 +55,19 @@ public sealed partial class RoughEdgeJourneys
                     seen.Add(holder);
                 }
                 Assert.Superset(new HashSet<string> { "OtherList", "OurList", enemyDetails[0], ownDetails[0] }, seen);
+
+                // Each side's bar of strength left wears that side's colours too, wherever the side stands.
+                // Back up from the losses to the fight's title, so that both bars below it are wholly in sight.
+                game.ScrollTo("Root/__TitleText");
+                Shot(game, $"report-{(defence ? "defence" : "attack")}-bars");
+                foreach (var (group, enemy) in new[] { ("LeftPlayerGroup", defence), ("RightPlayerGroup", !defence) })
+                {
+                    var (red, blue) = OwnAndEnemyColours(game, game.Find($"{group}/BarGroup").ScreenRect);
+                    Assert.True(
+                        enemy ? red > 100 && blue < 20 : blue > 100 && red < 20,
+                        $"The {(enemy ? "enemy's" : "own")} strength bar on {group} shows {red} pixels of red, {blue} of blue"
+                    );
+                }
             }
         );
 }

@@ -55,7 +55,7 @@ public sealed class UIMailCombatDetailsCellController : Widget<UIMaillBattleRepo
         new(UIMaillBattleReportCellView.Create(parent));
 
     /// <param name="several">The report holds more than one fight, so the title counts them.</param>
-    /// <param name="ownIsAttacker">The reader's side is the attacker's; the other side's troops wear the enemy's colours.</param>
+    /// <param name="ownIsAttacker">The reader's side is the attacker's; the other side's bar and troops wear the enemy's colours.</param>
     public void Init(CombatReport report, CombatResult result, int index, bool several, bool ownIsAttacker)
     {
         if (several)
@@ -91,6 +91,10 @@ public sealed class UIMailCombatDetailsCellController : Widget<UIMaillBattleRepo
             losses[side] =
                 attritions.Count >= 2 ? attritions.GetValueOrDefault(side)?.Attrition.Sum(a => a.Num) ?? 0 : 0;
             var value = Strength(size[side], losses[side]);
+            // The bar wears its side's colours, as in the fight: the attacker on the left is the enemy in a defence.
+            SideOf(side).Bar.FillSprite = ResManager.Instance.Get<Sprite>(
+                side == enemySide ? "Kit/BarRed" : "Kit/BarBlue"
+            );
             SideOf(side).Bar.Value = value;
             SideOf(side).BarText.SetText((value * 100).ToString("F2", CultureInfo.InvariantCulture) + "%");
         }
