@@ -19,14 +19,8 @@ public sealed partial class RoughEdgeJourneys
             Players.AtLevel(16).After($"clock 3600"),
             game =>
             {
-                SpeakShotLanguage();
-                WaitForTheViewToRest(game);
-                var barracks = SceneItemManager.Instance.GetBuildingByType(BuildingType.Barrack)!;
-                var bubble = BarracksBubble(game);
-                game.Frames(ClearanceFrames);
+                var (bubble, finished) = FullBarracksAtRest(game, 4);
                 var finger = bubble.ScreenRect.Center;
-                var finished = barracks.Training!.TtrainingBuildingInfo.trainedCompletedQueue;
-                Assert.True(finished.Count >= 4, $"Only {finished.Count} units wait in the barracks");
                 var before = OwnUnits().Select(unit => unit.instanceId).ToHashSet();
                 var view = CameraManager.instance.transform.Position;
 
@@ -56,14 +50,8 @@ public sealed partial class RoughEdgeJourneys
             Players.AtLevel(5).After($"clock 3600"),
             game =>
             {
-                SpeakShotLanguage();
-                WaitForTheViewToRest(game);
-                var barracks = SceneItemManager.Instance.GetBuildingByType(BuildingType.Barrack)!;
-                var bubble = BarracksBubble(game);
-                game.Frames(ClearanceFrames);
+                var (bubble, finished) = FullBarracksAtRest(game, 5);
                 var place = bubble.ScreenRect;
-                var finished = barracks.Training!.TtrainingBuildingInfo.trainedCompletedQueue;
-                Assert.True(finished.Count >= 5, $"Only {finished.Count} units wait in the barracks");
                 var before = OwnUnits().Select(unit => unit.instanceId).ToHashSet();
 
                 TapUntilLeft(game, place.Center, finished, 1, "barracks-bubble-over-its-unit");
@@ -101,4 +89,20 @@ public sealed partial class RoughEdgeJourneys
 
     private static Vector2 FeetOf(BaseItemScript unit) =>
         CameraManager.instance.MainCamera.WorldToScreenPoint(unit.GetWorldCenterPosition()).XY;
+
+    /// <summary>
+    /// The barracks' bubble where it has come to rest with the home's view, and the units that wait in the barracks, at
+    /// least as many as asked.
+    /// </summary>
+    private static (RectTransform Bubble, List<int> Finished) FullBarracksAtRest(GameDriver game, int least)
+    {
+        SpeakShotLanguage();
+        WaitForTheViewToRest(game);
+        var barracks = SceneItemManager.Instance.GetBuildingByType(BuildingType.Barrack)!;
+        var bubble = BarracksBubble(game);
+        game.Frames(ClearanceFrames);
+        var finished = barracks.Training!.TtrainingBuildingInfo.trainedCompletedQueue;
+        Assert.True(finished.Count >= least, $"Only {finished.Count} units wait in the barracks");
+        return (bubble, finished);
+    }
 }

@@ -12,7 +12,47 @@ public sealed partial class RoughEdgeJourneys
     /// stands clear of every figure of the show now, under the enemy's feet as the own troops' bars stand under theirs.
     /// </summary>
     [Fact]
-    public void The_expedition_enemy_health_bar_keeps_clear_of_the_figures_of_the_show()
+    public void The_expedition_enemy_health_bar_keeps_clear_of_the_figures_of_the_show() =>
+        AtTheExpedition(
+            (game, main) =>
+            {
+                game.WaitUntil(() => main.EnemyCells.Count > 0, what: "the show's enemies");
+                game.Frames(3);
+                Shot(game, "expedition-show");
+
+                var root = main.View.__BgTransform.Parent!;
+                var bars = root.GetComponentsInChildren<RectTransform>()
+                    .Where(node => node.Name == "HPBar" && node.GameObject.ActiveInHierarchy)
+                    .ToList();
+                var figures = root.GetComponentsInChildren<RectTransform>()
+                    .Where(node => node.Name == "__ImgItemIcon" && node.GameObject.ActiveInHierarchy)
+                    .ToList();
+                var enemyBars = bars.Where(bar => bar.Parent!.Name == "UIExpeditionBattleEnemyCell").ToList();
+                Assert.Equal(main.EnemyCells.Count, enemyBars.Count);
+
+                // Where the figures are seen: the pixels that change when they go, with the bars (and their numbers) away.
+                bars.ForEach(bar => bar.GameObject.SetActive(false));
+                using var shown = Rendering.CaptureScreen().ToBitmap(SKColorType.Rgba8888, SKAlphaType.Unpremul);
+                figures.ForEach(figure => figure.GameObject.SetActive(false));
+                using var bare = Rendering.CaptureScreen().ToBitmap(SKColorType.Rgba8888, SKAlphaType.Unpremul);
+                figures.ForEach(figure => figure.GameObject.SetActive(true));
+                bars.ForEach(bar => bar.GameObject.SetActive(true));
+
+                foreach (var bar in enemyBars)
+                {
+                    var place = bar.ScreenRect;
+                    var (covered, all) = PixelsApart(shown, bare, place);
+                    Assert.True(all > 1000, $"The enemy's health bar at {place} is off the screen");
+                    Assert.True(
+                        covered == 0,
+                        $"The enemy's health bar at {place} lies over {covered} pixels of a figure"
+                    );
+                }
+            }
+        );
+
+    /// <summary>Plays at the expedition's window, opened from its pier by a landed player on a tall screen.</summary>
+    private static void AtTheExpedition(Action<GameDriver, UIExpeditionMainPanelController> steps)
     {
         using var journey = new Journey();
         journey.Prepare(Players.Landed().WithItem(2101001));
@@ -22,36 +62,7 @@ public sealed partial class RoughEdgeJourneys
             SpeakShotLanguage();
             game.PutAwayFirstOffer();
             game.EnterBuilding(BuildingType.Expedition);
-            var main = game.WaitForWindow<UIExpeditionMainPanelController>();
-            game.WaitUntil(() => main.EnemyCells.Count > 0, what: "the show's enemies");
-            game.Frames(3);
-            Shot(game, "expedition-show");
-
-            var root = main.View.__BgTransform.Parent!;
-            var bars = root.GetComponentsInChildren<RectTransform>()
-                .Where(node => node.Name == "HPBar" && node.GameObject.ActiveInHierarchy)
-                .ToList();
-            var figures = root.GetComponentsInChildren<RectTransform>()
-                .Where(node => node.Name == "__ImgItemIcon" && node.GameObject.ActiveInHierarchy)
-                .ToList();
-            var enemyBars = bars.Where(bar => bar.Parent!.Name == "UIExpeditionBattleEnemyCell").ToList();
-            Assert.Equal(main.EnemyCells.Count, enemyBars.Count);
-
-            // Where the figures are seen: the pixels that change when they go, with the bars (and their numbers) away.
-            bars.ForEach(bar => bar.GameObject.SetActive(false));
-            using var shown = Rendering.CaptureScreen().ToBitmap(SKColorType.Rgba8888, SKAlphaType.Unpremul);
-            figures.ForEach(figure => figure.GameObject.SetActive(false));
-            using var bare = Rendering.CaptureScreen().ToBitmap(SKColorType.Rgba8888, SKAlphaType.Unpremul);
-            figures.ForEach(figure => figure.GameObject.SetActive(true));
-            bars.ForEach(bar => bar.GameObject.SetActive(true));
-
-            foreach (var bar in enemyBars)
-            {
-                var place = bar.ScreenRect;
-                var (covered, all) = PixelsApart(shown, bare, place);
-                Assert.True(all > 1000, $"The enemy's health bar at {place} is off the screen");
-                Assert.True(covered == 0, $"The enemy's health bar at {place} lies over {covered} pixels of a figure");
-            }
+            steps(game, game.WaitForWindow<UIExpeditionMainPanelController>());
         });
     }
 }

@@ -13,31 +13,25 @@ public sealed partial class RoughEdgeJourneys
     /// more are the enemy's red than the own blue.
     /// </summary>
     [Fact]
-    public void An_expedition_stage_shows_its_enemy_troops_in_the_enemy_red()
-    {
-        using var journey = new Journey();
-        journey.Prepare(Players.Landed().WithItem(2101001));
-        journey.PlayAtHome(game =>
-        {
-            Screen.Resize(720, 1280);
-            SpeakShotLanguage();
-            game.PutAwayFirstOffer();
-            game.EnterBuilding(BuildingType.Expedition);
-            game.Tap(game.WaitForWindow<UIExpeditionMainPanelController>().View.ChallengeButtonButton);
-            var challenge = game.WaitForWindow<UIExpeditionChallengePanelController>();
-            var icon = challenge
-                .View.__ArmyContentTransform.GetComponentsInChildren<Image>()
-                .First(image => image.GameObject.Name == "ArmsIcon");
-            game.WaitUntilStill(() => icon.Transform.ScreenRect, frames: 5, what: "the stage at rest");
-            Shot(game, "expedition-enemy-troops");
+    public void An_expedition_stage_shows_its_enemy_troops_in_the_enemy_red() =>
+        AtTheExpedition(
+            (game, main) =>
+            {
+                game.Tap(main.View.ChallengeButtonButton);
+                var challenge = game.WaitForWindow<UIExpeditionChallengePanelController>();
+                var icon = challenge
+                    .View.__ArmyContentTransform.GetComponentsInChildren<Image>()
+                    .First(image => image.GameObject.Name == "ArmsIcon");
+                game.WaitUntilStill(() => icon.Transform.ScreenRect, frames: 5, what: "the stage at rest");
+                Shot(game, "expedition-enemy-troops");
 
-            var (red, blue) = OwnAndEnemyColours(game, icon.Transform.ScreenRect);
-            Assert.True(
-                red > 3 * blue && red > 200,
-                $"The enemy soldier shows {red} pixels of red, {blue} of own blue"
-            );
-        });
-    }
+                var (red, blue) = OwnAndEnemyColours(game, icon.Transform.ScreenRect);
+                Assert.True(
+                    red > 3 * blue && red > 200,
+                    $"The enemy soldier shows {red} pixels of red, {blue} of own blue"
+                );
+            }
+        );
 
     /// <summary>
     /// How many pixels of an area of the screen are in the enemy's reds and how many in the own blues of a soldier's

@@ -12,27 +12,20 @@ public sealed partial class RoughEdgeJourneys
     /// look; its tap answers that the first stage must be cleared to gather loot, and asks the server nothing.
     /// </summary>
     [Fact]
-    public void Before_the_first_expedition_stage_is_cleared_the_loots_tap_says_that_it_must_be_cleared()
-    {
-        using var journey = new Journey();
-        journey.Prepare(Players.Landed().WithItem(2101001));
-        journey.PlayAtHome(game =>
-        {
-            Screen.Resize(720, 1280);
-            SpeakShotLanguage();
-            game.PutAwayFirstOffer();
-            game.EnterBuilding(BuildingType.Expedition);
-            var main = game.WaitForWindow<UIExpeditionMainPanelController>();
-            Assert.Equal(1, ExpeditionModel.Instance.Level);
-            Shot(game, "expedition-first-loot");
+    public void Before_the_first_expedition_stage_is_cleared_the_loots_tap_says_that_it_must_be_cleared() =>
+        AtTheExpedition(
+            (game, main) =>
+            {
+                Assert.Equal(1, ExpeditionModel.Instance.Level);
+                Shot(game, "expedition-first-loot");
 
-            Assert.False(
-                main.View.RewardButton4Button.GameObject.ActiveInHierarchy,
-                "The loot before any accrual reads as gathering"
-            );
-            game.Tap(main.View.RewardButton1Button);
-            Assert.Equal(Localize(ExpeditionModel.RewardErrorTip), game.WaitForToast());
-            Assert.Null(UIExpeditionRewardPanelController.Get());
-        });
-    }
+                Assert.False(
+                    main.View.RewardButton4Button.GameObject.ActiveInHierarchy,
+                    "The loot before any accrual reads as gathering"
+                );
+                game.Tap(main.View.RewardButton1Button);
+                Assert.Equal(Localize(ExpeditionModel.RewardErrorTip), game.WaitForToast());
+                Assert.Null(UIExpeditionRewardPanelController.Get());
+            }
+        );
 }
