@@ -133,11 +133,15 @@ public sealed partial class GameDriver
         Frames();
     }
 
-    /// <summary>Runs steps that are meant to cause faults, and gives their messages instead of failing.</summary>
+    /// <summary>
+    /// Runs steps that are meant to cause faults, and gives their messages instead of failing. The settings' writes
+    /// that the steps started belong to them, and are waited for.
+    /// </summary>
     public string[] ExpectFaults(Action steps)
     {
         toleratesFaults = true;
         steps();
+        SettingsStore.Flush();
         toleratesFaults = false;
         string[] messages = [.. faults.Select(fault => fault.Message)];
         faults.Clear();

@@ -50,6 +50,9 @@ public static class SettingsStore
         _file?.WriteSoon(new(_values));
     }
 
+    /// <summary>Waits until the writes under way have ended, so that what they met is known.</summary>
+    public static void Flush() => _file?.Flush();
+
     internal static void Open(string dataFolder)
     {
         _file = new(Path.Combine(dataFolder, "settings.json"));
@@ -60,7 +63,7 @@ public static class SettingsStore
     {
         _isDirty |= CannotSave;
         Save();
-        _file?.Flush();
+        Flush();
         _file = null;
     }
 
