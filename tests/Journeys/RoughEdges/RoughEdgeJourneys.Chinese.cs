@@ -78,15 +78,8 @@ public sealed partial class RoughEdgeJourneys
                 WaitUntilStill(game, price.Transform);
                 var ink = price.Transform.LocalToScreen(price.Bounds);
                 using var picture = SKBitmap.Decode(Rendering.CaptureScreen().EncodeToPng());
-                SKColor At(float x, float y) => picture.GetPixel((int)x, Screen.Height - 1 - (int)y);
                 // Each row of the ink against the button just right of it, where nothing else is drawn.
-                var best = 0.0;
-                for (var y = ink.Y + 1; y < ink.YMax - 1; y++)
-                {
-                    var ground = At(ink.XMax + 8, y);
-                    for (var x = ink.X; x < ink.XMax; x++)
-                        best = Math.Max(best, Contrast(At(x, y), ground));
-                }
+                var best = InkContrast(picture, ink);
                 Shot(game, "offer-old-price");
                 Assert.True(best >= 3, $"The old price's ink at {ink} stands out at {best:0.00} to 1 at most");
             }
@@ -150,6 +143,22 @@ public sealed partial class RoughEdgeJourneys
             },
             what: $"{node.Name} to stand still"
         );
+    }
+
+    /// <summary>
+    /// The best contrast of a text's ink with the ground just right of it, row by row: the most its letters stand out.
+    /// </summary>
+    private static double InkContrast(SKBitmap picture, Rect ink)
+    {
+        SKColor At(float x, float y) => picture.GetPixel((int)x, Screen.Height - 1 - (int)y);
+        var best = 0.0;
+        for (var y = ink.Y + 1; y < ink.YMax - 1; y++)
+        {
+            var ground = At(ink.XMax + 8, y);
+            for (var x = ink.X; x < ink.XMax; x++)
+                best = Math.Max(best, Contrast(At(x, y), ground));
+        }
+        return best;
     }
 
     /// <summary>The ratio of the lighter colour's relative luminance to the darker's, each plus 0.05.</summary>

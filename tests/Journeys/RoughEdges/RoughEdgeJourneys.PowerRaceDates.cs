@@ -1,0 +1,44 @@
+using SkiaSharp;
+using Tidehold.Game;
+using static Tidehold.Game.Framework.CommonUtils;
+
+namespace Tidehold.Journeys;
+
+public sealed partial class RoughEdgeJourneys
+{
+    /// <summary>
+    /// The power race's card of dates lies on the blue of its page, but its dates stood in the brown of captions on light
+    /// ground: "01-01 00:00 - 01-08 00:00" read at a contrast of about 1.5 to 1, below the time left.
+    /// </summary>
+    [Theory]
+    [InlineData("zh")]
+    [InlineData("en")]
+    public void The_power_races_dates_and_time_left_stand_out_from_their_card(string language) =>
+        Journey.Run(
+            Players.Landed(),
+            game =>
+            {
+                Screen.Resize(720, 1280);
+                LocalizationManager.Instance.SetCurrentLocale(language);
+                game.PutAwayFirstOffer();
+                game.Tap("ActivityButton");
+                var window = game.WaitForWindow<UICommonActivityController>();
+                game.TapText(Localize("UI_activity_power_rank_new_server_title"));
+                game.WaitUntil(() => window.PowerRank is not null, what: "the power race");
+                var race = window.PowerRank!.View;
+                var texts = new[] { race.DateTextTextMesh.Text, race.TimerTextTextMesh.Text };
+                game.WaitUntil(() => texts.All(text => text.Content.Length > 0), what: "the dates and the time left");
+                WaitUntilStill(game, race.TimerTextTextMesh.Text.Transform);
+                Shot(game, "power-race-dates");
+                using var picture = SKBitmap.Decode(Rendering.CaptureScreen().EncodeToPng());
+                Assert.All(
+                    texts,
+                    text =>
+                    {
+                        var best = InkContrast(picture, text.Transform.LocalToScreen(text.Bounds));
+                        Assert.True(best >= 3, $"'{text.Content}' stands out at {best:0.00} to 1 at most");
+                    }
+                );
+            }
+        );
+}
