@@ -4,9 +4,10 @@ namespace Tidehold.Engine;
 internal readonly record struct TextLine(int Start, int End, float Width, float Scale, bool EndsParagraph);
 
 /// <summary>
-/// Breaks lines after spaces and a word's hyphens, and between Chinese characters unless punctuation forbids it. A paragraph
-/// never ends on a line of one Chinese character while the line above can spare it company, nor on a short piece of a
-/// Chinese sentence where the whole sentence fits on its last line.
+/// Breaks lines after spaces and a word's hyphens, and between Chinese characters unless punctuation forbids it; a word
+/// longer than a line is split where punctuation allows too. A paragraph never ends on a line of one Chinese character
+/// while the line above can spare it company, nor on a short piece of a Chinese sentence where the whole sentence fits on
+/// its last line.
 /// </summary>
 internal static class LineBreaker
 {
@@ -37,7 +38,7 @@ internal static class LineBreaker
                 continue;
 
             wordsAreWhole &= lastChance > start;
-            var end = lastChance > start ? lastChance : i;
+            var end = lastChance > start ? lastChance : SplitInside(letters, start, i);
             lines.Add(Measure(letters, start, end, endsParagraph: false));
             (start, x, i) = (end, 0, end - 1);
         }
@@ -46,6 +47,18 @@ internal static class LineBreaker
         EndWithWholeSentences(letters, width, lines);
         KeepCompany(letters, width, lines);
         return wordsAreWhole;
+    }
+
+    /// <summary>
+    /// Where a piece longer than the line is split, at the letter that overflows or a few before it: closing punctuation
+    /// stays with the letter before it and opening punctuation with the one after, while the line keeps a letter.
+    /// </summary>
+    private static int SplitInside(ReadOnlySpan<Letter> letters, int start, int overflow)
+    {
+        for (var end = overflow; end > start + 1; end--)
+            if (!IsIn(NeverFirst, letters[end].Character) && !IsIn(NeverLast, letters[end - 1].Character))
+                return end;
+        return overflow;
     }
 
     public static TextLine Measure(ReadOnlySpan<Letter> letters, int start, int end, bool endsParagraph)
