@@ -7,17 +7,22 @@ namespace Tidehold.Journeys;
 /// <summary>Chinese counts whose measure word fits what they count.</summary>
 public sealed partial class RoughEdgeJourneys
 {
-    /// <summary>The main quest that asks for three tanks, after the hero's third level.</summary>
-    private const int TrainTanksQuest = 10113;
-
     /// <summary>
-    /// The main quest that asks for three tanks read "训练3名坦克" in Chinese, counting tanks with the measure word of
-    /// people: the quest to train troops of a kind counts them with the word that fits soldiers, tanks and planes alike.
+    /// The main quests that ask for five soldiers and, after the hero's third level, for three tanks once read
+    /// "训练3名坦克" in Chinese, counting tanks with the measure word of people, and then "训练5个士兵" and "训练3个坦克"
+    /// with the general one. Each quest to train troops of a kind now counts them with the word of that kind: soldiers as
+    /// people, tanks as vehicles.
     /// </summary>
-    [Fact]
-    public void The_quest_to_train_tanks_counts_them_as_tanks_in_Chinese() =>
+    [Theory]
+    [InlineData(10101, "soldier", "训练5名")]
+    [InlineData(10113, "tank", "训练3辆")]
+    public void A_quest_to_train_troops_of_a_kind_counts_them_with_the_measure_word_of_the_kind_in_Chinese(
+        int quest,
+        string kind,
+        string count
+    ) =>
         Journey.Run(
-            Players.AtLevel(12).After($"quest {TrainTanksQuest} 0"),
+            Players.AtLevel(12).After($"quest {quest} 0"),
             game =>
             {
                 Screen.Resize(720, 1280);
@@ -32,10 +37,9 @@ public sealed partial class RoughEdgeJourneys
                 game.Tap("MissionAcceptBGButton");
                 var quests = game.WaitForWindow<UITaskPanelController>();
                 game.Frames(5);
-                Shot(game, "quests-train-tanks");
-                var words = ShownTexts(quests);
-                var tanks = CommonUtils.Localize("UI_armycard_markbook_tank");
-                Assert.Contains(words, text => text.EndsWith($"训练3个{tanks}", StringComparison.Ordinal));
+                Shot(game, $"quests-train-{kind}s");
+                var troops = CommonUtils.Localize($"UI_armycard_markbook_{kind}");
+                Assert.Contains(ShownTexts(quests), text => text.EndsWith(count + troops, StringComparison.Ordinal));
             }
         );
 }
