@@ -96,9 +96,15 @@ public sealed class MonkeyJourneys(ITestOutputHelper output)
                     () => UIArmyCardPanel.Open(),
                     () => Reports.Replay(Reports.Fight(Reports.Side(3, 3, 101), Reports.Side(3, 3))),
                 ];
-                Assert.Equal(OpenAndCloseAll(), OpenAndCloseAll());
+                var (first, firstHooks) = OpenAndCloseAll();
+                var (second, secondHooks) = OpenAndCloseAll();
+                Assert.True(
+                    first == second,
+                    $"{first} after the first round, {second} after the second; hooked: {firstHooks} / {secondHooks}"
+                );
 
-                (int Objects, int Hooks) OpenAndCloseAll()
+                // What a round leaves is counted once its toasts and tweens have had the time to end.
+                ((int Objects, int Hooks), string) OpenAndCloseAll()
                 {
                     foreach (var open in openers)
                     {
@@ -106,7 +112,8 @@ public sealed class MonkeyJourneys(ITestOutputHelper output)
                         game.Wait(4);
                         monkey.FindWayOut();
                     }
-                    return (SceneManager.AllObjects.Count(), UpdateEventScheduler.HookCount);
+                    game.Wait(3);
+                    return ((SceneManager.AllObjects.Count(), UpdateEventScheduler.HookCount), Monkey.HookedKinds());
                 }
             }
         );
