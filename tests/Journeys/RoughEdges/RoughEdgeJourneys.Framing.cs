@@ -159,6 +159,30 @@ public sealed partial class RoughEdgeJourneys
             }
         );
 
+    /// <summary>
+    /// After a defeat, "Collect troops" → Go centres the Barracks, and once the troops were collected and its menu put
+    /// away, the next enemy stood off the screen's corner: at level 13 five of its six cells and its attack button.
+    /// </summary>
+    [Fact]
+    public void After_a_defeats_advice_to_collect_troops_is_followed_the_view_comes_back_to_the_next_enemy() =>
+        AfterFollowing(
+            "Defeat_Name_501",
+            game =>
+            {
+                var units = OwnUnits().Count;
+                game.Tap("__UIPoint/TrainButton");
+                game.WaitUntil(() => OwnUnits().Count > units, what: "the collected troops on the board");
+                var empty = SceneBlockManager
+                    .Instance.GetSelfBlockCoords()
+                    .First(cell => game.ItemAt(cell) == 0 && IsClear(game.Cell(cell)));
+                game.Tap(game.Cell(empty));
+                game.Wait(1);
+                WaitForTheViewToRest(game);
+                Shot(game, "defeat-advice-collected");
+                AssertTheNextEnemyIsInTheOpen(game);
+            }
+        );
+
     /// <summary>After a restart at level 14, troops collected before stood by the claim strip, half under it.</summary>
     [Fact]
     public void After_a_restart_the_collected_troops_stand_clear_of_the_claim_strip()

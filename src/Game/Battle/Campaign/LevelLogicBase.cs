@@ -146,6 +146,35 @@ public abstract class LevelLogicBase
             level.CameraFocus(wonCount, hud, atOnce);
     }
 
+    /// <summary>
+    /// Lets a detour to a building end with the view on the fight to come: a defeat's advice centres the building, and
+    /// the next enemy stood off the screen after it had been followed. Once the building's menu closes with nothing else
+    /// selected, the level frames its next enemy again, unless the player has panned the view meanwhile.
+    /// </summary>
+    public static void FrameAfterDetour(BaseItemScript building)
+    {
+        if (LevelManager.Instance.LevelLogic is not { } level || !building.IsSelected)
+            return;
+
+        var camera = CameraManager.instance;
+        var pans = camera.PansAsked;
+        UIRoot.Instance.MonoCore.StartRoutine(WaitForTheMenuToClose());
+
+        IEnumerator WaitForTheMenuToClose()
+        {
+            while (building.boundObject.IsAlive() && building.IsSelected)
+                yield return null;
+            if (
+                building.boundObject.IsAlive()
+                && LevelManager.Instance.LevelLogic == level
+                && level.CurrState == State.Searched
+                && SceneItemManager.Instance.selectedItem is null
+                && camera.PansAsked == pans
+            )
+                level.CameraFocus(level.BlockDatas.Count(level.HasWon));
+        }
+    }
+
     public void CameraFocus(int wonCount) => CameraFocus(wonCount, NewMainUIController.GetWindow(), atOnce: false);
 
     private void CameraFocus(int wonCount, NewMainUIController? hud, bool atOnce)

@@ -31,6 +31,9 @@ public sealed partial class CameraManager
     /// </summary>
     public int MovesAsked { get; private set; }
 
+    /// <summary>How many of those moves were the player's own pans.</summary>
+    public int PansAsked { get; private set; }
+
     /// <summary>Looks at a world point, at once or gliding.</summary>
     public void FocusToGroundPos(Vector3 groundPos, bool immediate = false)
     {

@@ -83,6 +83,7 @@ public sealed partial class CameraManager
     private void OnScenePan(Vector3 point)
     {
         MovesAsked++;
+        PansAsked++;
         _panVelocity = _touchStartPos - point;
         _focusLeftTime = 0;
         MoveBy(_panVelocity);
