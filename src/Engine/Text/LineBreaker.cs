@@ -51,12 +51,17 @@ internal static class LineBreaker
 
     /// <summary>
     /// Where a piece longer than the line is split, at the letter that overflows or a few before it: closing punctuation
-    /// stays with the letter before it and opening punctuation with the one after, while the line keeps a letter.
+    /// stays with the letter before it and opening punctuation with the one after, a mark that takes no room (an accent
+    /// over the letter before it) with that letter, while the line keeps a letter.
     /// </summary>
     private static int SplitInside(ReadOnlySpan<Letter> letters, int start, int overflow)
     {
         for (var end = overflow; end > start + 1; end--)
-            if (!IsIn(NeverFirst, letters[end].Character) && !IsIn(NeverLast, letters[end - 1].Character))
+            if (
+                letters[end].Advance != 0
+                && !IsIn(NeverFirst, letters[end].Character)
+                && !IsIn(NeverLast, letters[end - 1].Character)
+            )
                 return end;
         return overflow;
     }

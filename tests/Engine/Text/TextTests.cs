@@ -18,6 +18,7 @@ public class TextTests : UITest
     [InlineData("进度3/10，收益1.50K/2.00K，时间12:30。", 180, "进度3/10，收益|1.50K/2.00K，时间|12:30。")]
     [InlineData("读取tables/item.json。", 160, "读取|tables/item.jso|n。")]
     [InlineData("见(tidehold/content)。", 90, "见|(tidehold|/conten|t)。")]
+    [InlineData("读取tables/item.json\u0300。", 160, "读取|tables/item.jso|n\u0300。")]
     [InlineData("with --server and", 120, "with|--serverand")]
     [InlineData("sea-worn tide", 80, "sea-|worn|tide")]
     [InlineData("用 --data 指定", 80, "用|--data|指定")]
