@@ -122,8 +122,15 @@ public sealed partial class CameraManager : MonoHotfix
             _isOperatingWorldUI = false;
     }
 
-    // A press on anything that the screen's interface shows, a bar's background or a text too, is never the board's.
+    // A press on anything that the screen's interface shows, a bar's background or a text too, is never the board's;
+    // nor is one on a button of the selected item's menu that is still popping up to its size.
     private bool UpdateOperatingWorldUI() =>
         _isOperatingWorldUI |=
-            Input.PointerDown && (IsTouchWorldUI() || EventSystem.IsOverInterface(Input.PointerPosition));
+            Input.PointerDown
+            && (
+                IsTouchWorldUI()
+                || EventSystem.IsOverInterface(Input.PointerPosition)
+                || SceneItemManager.Instance.selectedItem?.UI?.selectionUIInstance?.ButtonsCover(Input.PointerPosition)
+                    == true
+            );
 }

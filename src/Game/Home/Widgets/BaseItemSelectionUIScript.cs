@@ -77,6 +77,30 @@ public sealed class BaseItemSelectionUIScript : MonoHotfix
             .Any(part => part.Contains(feet) || part.Contains(body) || badge is { } drawn && part.Overlaps(drawn));
     }
 
+    /// <summary>
+    /// Whether a screen point falls on one of the info panel's buttons, each at the full size that it pops up to as well
+    /// as at the size that it shows: a press in the first frames after the item was selected, on a part of a button that
+    /// it has not grown to yet, is the panel's, and no tap on the board beneath that would put the item down.
+    /// </summary>
+    public bool ButtonsCover(Vector2 screenPoint)
+    {
+        foreach (var button in ItemInfoContainer.GetComponentsInChildren<Button>())
+        {
+            if (
+                button.GameObject.ActiveInHierarchy
+                && button.Transform is RectTransform { Rect.Width: > 0, Parent: { } parent } drawn
+                && (
+                    drawn.ScreenRect.Contains(screenPoint)
+                    || parent
+                        .LocalToScreen(new Rect(drawn.LocalPosition.XY + drawn.Rect.Min, drawn.Rect.Size))
+                        .Contains(screenPoint)
+                )
+            )
+                return true;
+        }
+        return false;
+    }
+
     public void Refresh() => SelectionInfo?.Refresh();
 
     public void OnItemTouchBegin(CameraEvent evt) => SelectionInfo?.OnItemTouchBegin(evt);
