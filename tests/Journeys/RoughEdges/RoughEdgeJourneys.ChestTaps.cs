@@ -1,6 +1,7 @@
 using Tidehold.Engine;
 using Tidehold.Game;
 using Tidehold.Game.Framework;
+using Tidehold.Tables;
 
 namespace Tidehold.Journeys;
 
@@ -62,6 +63,40 @@ public sealed partial class RoughEdgeJourneys
                     }
                 }
                 Assert.True(pressed > 0, "Every corner of the Open was in its drawn size at its first press");
+            }
+        );
+
+    /// <summary>
+    /// The chest of level 10 lands just behind the gold mine. Selected, its Open sends the mine's coin bubble up off
+    /// itself, and the bubble came to lie over the chest's right half: a press there to pick the chest up collected the
+    /// coins. The bubbles give way to the chests as they do to the units, and the chest is carried off by its side.
+    /// </summary>
+    [Fact]
+    public void A_selected_chest_behind_the_mine_is_picked_up_by_its_side_where_the_coin_bubble_lay() =>
+        RunIn(
+            720,
+            1280,
+            Players.AtLevel(11),
+            game =>
+            {
+                SpeakShotLanguage();
+                var chest = game.CellsOf(MinesChest)[0];
+                game.LookAt(chest);
+                game.WaitUntil(() => game.IsShown("CollectProductionButton"), timeout: 120, what: "the mine's coins");
+                game.Select(chest);
+                game.Frames(ClearanceFrames);
+                Shot(game, "chest-behind-mine-side");
+                var side = game.Cell(chest) + new Vector2(0.3f * CellWidth(game), 0);
+                var coins = game.Find("CollectProductionButton");
+                var (owned, to) = (game.Owned(PropId.Coins), game.FreeCellNear(new(chest.x - 2, chest.y + 2)));
+                game.Press(side);
+                game.MoveTo(game.Cell(to) + side - game.Cell(chest));
+                game.Wait(0.2f);
+                game.Release();
+                game.Wait(1);
+                Assert.True(owned == game.Owned(PropId.Coins), $"A press at {side} on the chest collected the coins");
+                Assert.True(game.ItemAt(to) == MinesChest, $"A press at {side} on the chest did not carry it to {to}");
+                Assert.True(game.CanTap(coins), $"The mine's coins at {coins.ScreenRect} take no tap");
             }
         );
 }

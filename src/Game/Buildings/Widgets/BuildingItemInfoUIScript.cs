@@ -68,7 +68,7 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
     /// A bubble that the screen's columns or bars would cover, or touch, slides towards the middle of the screen, the
     /// least way that frees it, so that it can still be seen and tapped; it comes back when the view moves on. It slides
     /// at most twice its own size, so that it stays beside its building, and never onto another bubble; further in, the
-    /// player pans. A bubble over one of the player's units gives way to it the same way, since it took the presses that
+    /// player pans. A bubble over one of the player's units or chests gives way to it the same way, since it took the presses that
     /// would pick the unit up; where it slides, it keeps clear of the units' level badges too, which are drawn over it
     /// and would hide its count. A bubble that lies over a badge alone slides off it too, where it has room, since
     /// together the two read as neither. So does a bubble under the buttons of a selected neighbour's menu, which are
@@ -238,7 +238,9 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
         return false;
     }
 
-    /// <summary>Looks, once a frame, where the player's units and the buttons of a selected item's menu stand.</summary>
+    /// <summary>
+    /// Looks, once a frame, where the player's units and chests and the buttons of a selected item's menu stand.
+    /// </summary>
     private static void LookAround()
     {
         if (_lookedAt == Time.FrameCount)
@@ -255,7 +257,7 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
                 AddMenuButtons(item);
             if (
                 item.itemGroup != ItemGroup.Self
-                || item.RealItemData.itemType != ItemType.Army
+                || item.RealItemData.itemType is not (ItemType.Army or ItemType.TreasureBox)
                 || item.IsDragging
                 || !item.Container.ActiveInHierarchy
             )
@@ -263,10 +265,27 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
             var (feet, body) = ArmyItemInfoUIScript.StandingOnScreen(item, camera);
             UnitPoints.Add(feet);
             UnitPoints.Add(body);
+            if (item.RealItemData.itemType == ItemType.TreasureBox)
+                AddChestSides(item, camera);
             if ((item.InfoUI as ArmyItemInfoUIScript)?.BadgeOnScreen(camera) is { } badge)
                 UnitBadges.Add(badge);
         }
     }
+
+    /// <summary>
+    /// A chest is drawn as wide as its cell, and a press on either side of it picks it up as one on its middle does: a
+    /// bubble keeps off the points towards its cell's corners too, or it would take the presses on half of the chest.
+    /// </summary>
+    private static void AddChestSides(BaseItemScript chest, Camera camera)
+    {
+        var middle = chest.GetWorldCenterPosition();
+        var half = chest.GetSize() * ChestSideShare;
+        foreach (var side in (ReadOnlySpan<Vector2>)[new(1, 1), new(-1, -1), new(1, -1), new(-1, 1)])
+            UnitPoints.Add(camera.WorldToScreenPoint(middle + new Vector3(half.X * side.X, 0, half.Z * side.Y)).XY);
+    }
+
+    // How far towards its cell's corners a chest is drawn, as a share of the cell.
+    private const float ChestSideShare = 0.3f;
 
     /// <summary>
     /// Where the buttons of a selected neighbour's menu stand on the screen: they are drawn over the bubbles, and a
