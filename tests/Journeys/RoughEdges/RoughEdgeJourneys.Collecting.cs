@@ -65,6 +65,63 @@ public sealed partial class RoughEdgeJourneys
             }
         );
 
+    /// <summary>
+    /// Zoomed in at level 16, the player collects a chest from the festival tent, pans to the barracks and collects a
+    /// soldier: the chest lands under the column of buttons and the soldier under the quest strip, too far apart for one
+    /// view to show both. The glide after the taps then centred the soldier, a move of half the screen that took the
+    /// rest of the view with it; it brings in as many as fit, the nearest first, and goes no farther than that needs.
+    /// </summary>
+    [Fact]
+    public void The_glide_after_collecting_two_units_that_no_view_shows_together_frees_the_nearer_one_only() =>
+        RunIn(
+            720,
+            1280,
+            Players.AtLevel(16).After($"clock 3600"),
+            game =>
+            {
+                SpeakShotLanguage();
+                WaitForTheViewToRest(game);
+                game.Wheel(Screen.Size / 2, 5);
+                game.Wait(1);
+                game.Drag(Screen.Size / 2, Screen.Size / 2 + new Vector2(-200, 0));
+                var chest = CollectOne(game, BuildingType.ActivityCenter);
+                var (columnSide, stripSide) = (new Vector2(697, 717), new Vector2(100, 270));
+                game.Drag(Screen.Size / 2, Screen.Size / 2 + columnSide - FeetOf(chest));
+                var soldier = CollectOne(game, BuildingType.Barrack);
+
+                // The premise: the one under the strip, the other at the column, and neither in the open.
+                Assert.True(
+                    Vector2.Distance(FeetOf(soldier), stripSide) < 20,
+                    $"The soldier stands at {FeetOf(soldier)}"
+                );
+                Shot(game, "collected-apart-before-the-glide");
+                var (chestBefore, view) = (FeetOf(chest), CameraManager.instance.transform.Position);
+                game.Wait(1.5f);
+                WaitForTheViewToRest(game);
+                Shot(game, "collected-apart-after-the-glide");
+                Assert.True(IsInTheOpen(FeetOf(chest)), $"The nearer, the chest, stands hidden at {FeetOf(chest)}");
+                var moved = Vector2.Distance(FeetOf(chest), chestBefore);
+                var centring = Vector2.Distance(stripSide, Screen.Size / 2);
+                Assert.True(
+                    moved < centring / 2,
+                    $"The view moved {moved} pixels, where centring the soldier takes {centring}"
+                );
+                Assert.NotEqual(view, CameraManager.instance.transform.Position);
+            }
+        );
+
+    /// <summary>Taps a training building's bubble once, and gives what it put on the board.</summary>
+    private static BaseItemScript CollectOne(GameDriver game, BuildingType type)
+    {
+        HashSet<long> before = [.. SceneItemManager.Instance.GetAllItems().Select(item => item.instanceId)];
+        game.Tap(game.FindAll($"{NodeOf(type)}/CollectButton").Single(bubble => bubble.GameObject.ActiveInHierarchy));
+        game.WaitUntil(
+            () => SceneItemManager.Instance.GetAllItems().Any(item => !before.Contains(item.instanceId)),
+            what: $"the unit of the {type}"
+        );
+        return SceneItemManager.Instance.GetAllItems().First(item => !before.Contains(item.instanceId));
+    }
+
     /// <summary>Taps a point at a quick pace until that many units are left, each tap taking one and picking up none.</summary>
     private static void TapUntilLeft(GameDriver game, Vector2 finger, List<int> finished, int left, string shot)
     {

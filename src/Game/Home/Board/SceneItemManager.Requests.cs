@@ -158,7 +158,7 @@ public sealed partial class SceneItemManager
                 {
                     if (glide != _collectedGlides || !boundObject.IsAlive())
                         return;
-                    // The glide goes as far as brings each of them that stands hidden into the open.
+                    // The glide goes as far as brings each of them that stands hidden into the open, or as many as fit.
                     CameraManager.instance.BringIntoView([
                         .. _collectedUnseen
                             .Where(collected => collected.boundObject.IsAlive())

@@ -89,17 +89,25 @@ public sealed partial class CameraManager
     }
 
     /// <summary>
-    /// Glides towards the last of some points of the board that lies off the screen or under the interface, only as far
-    /// as brings every one of them that lay there into the open; points in the open leave the camera where it is.
+    /// Glides towards some points of the board that lie off the screen or under the interface, only as far as brings
+    /// every one of them that lay there into the open; points in the open leave the camera where it is. Where no glide
+    /// frees them all, as with one above the screen and one below it, it frees as many as it can, the nearest first, and
+    /// goes no farther than that needs.
     /// </summary>
     public void BringIntoView(IReadOnlyList<Vector3> groundPositions)
     {
         var hidden = groundPositions
             .Select(groundPos => (groundPos, point: MainCamera.WorldToScreenPoint(groundPos).XY))
             .Where(each => !IsInTheOpen(each.point))
+            .OrderBy(each => Vector2.Distance(each.point, Screen.Size / 2))
             .ToList();
-        if (hidden.Count > 0)
-            Approach(hidden[^1].groundPos, shift => hidden.All(each => IsInTheOpen(each.point - shift)));
+        for (var count = hidden.Count; count > 0; count--)
+        {
+            var nearest = hidden.GetRange(0, count);
+            var isOpen = (Vector2 shift) => nearest.All(each => IsInTheOpen(each.point - shift));
+            if (Approach(nearest[^1].groundPos, isOpen, orToThePoint: count == 1))
+                return;
+        }
     }
 
     /// <summary>
@@ -117,12 +125,13 @@ public sealed partial class CameraManager
 
     /// <summary>
     /// Glides a tenth of the way from the view's middle towards a point at a time, and stops at the first step after
-    /// which what moves with the view by a shift of the screen stands in the open, or at the point itself.
+    /// which what moves with the view by a shift of the screen stands in the open, or else at the point itself, unless
+    /// told not to glide at all then. Tells whether it glides.
     /// </summary>
-    private void Approach(Vector3 groundPos, Func<Vector2, bool> isOpenAfter)
+    private bool Approach(Vector3 groundPos, Func<Vector2, bool> isOpenAfter, bool orToThePoint = true)
     {
         if (!TryGetGround(Screen.Size / 2, out var centre))
-            return;
+            return false;
 
         // The ground's points are counted from the own land, which drifts with each collision.
         centre += SceneBaseManager.Instance.GroundCollider.Transform.Parent!.Position;
@@ -130,12 +139,13 @@ public sealed partial class CameraManager
         {
             var target = Vector3.Lerp(centre, groundPos, (float)step / ApproachSteps);
             var shift = MainCamera.WorldToScreenPoint(target).XY - Screen.Size / 2;
-            if (step == ApproachSteps || isOpenAfter(shift))
+            if (isOpenAfter(shift) || (step == ApproachSteps && orToThePoint))
             {
                 FocusToGroundPos(target);
-                return;
+                return true;
             }
         }
+        return false;
     }
 
     public void FocusBaseItem(int itemId) => FocusItem(SceneItemManager.Instance.GetItemByType(itemId));
