@@ -22,12 +22,7 @@ public sealed partial class RoughEdgeJourneys
             Players.AtLevel(11),
             game =>
             {
-                SpeakShotLanguage();
-                var chest = game.CellsOf(MinesChest)[0];
-                game.LookAt(chest);
-                game.Select(chest);
-                game.Frames(ClearanceFrames);
-                Shot(game, "chest-open-popped-up");
+                var chest = SelectMinesChest(game, "chest-open-popped-up");
                 var item = SceneItemManager.Instance.selectedItem!;
                 var full = game.Find("BoxButton").ScreenRect;
                 var inset = new Vector2(2, 2);
@@ -79,13 +74,7 @@ public sealed partial class RoughEdgeJourneys
             Players.AtLevel(11),
             game =>
             {
-                SpeakShotLanguage();
-                var chest = game.CellsOf(MinesChest)[0];
-                game.LookAt(chest);
-                game.WaitUntil(() => game.IsShown("CollectProductionButton"), timeout: 120, what: "the mine's coins");
-                game.Select(chest);
-                game.Frames(ClearanceFrames);
-                Shot(game, "chest-behind-mine-side");
+                var chest = SelectMinesChest(game, "chest-behind-mine-side", withCoins: true);
                 var side = game.Cell(chest) + new Vector2(0.3f * CellWidth(game), 0);
                 var coins = game.Find("CollectProductionButton");
                 var (owned, to) = (game.Owned(PropId.Coins), game.FreeCellNear(new(chest.x - 2, chest.y + 2)));

@@ -10,6 +10,23 @@ public sealed partial class RoughEdgeJourneys
     private const int MinesChest = 3001001;
 
     /// <summary>
+    /// Selects the chest of level 10 that lands just behind the gold mine, once the mine's coins show if asked, and
+    /// keeps a picture once the bubbles have made room.
+    /// </summary>
+    private static Coord SelectMinesChest(GameDriver game, string shot, bool withCoins = false)
+    {
+        SpeakShotLanguage();
+        var chest = game.CellsOf(MinesChest)[0];
+        game.LookAt(chest);
+        if (withCoins)
+            game.WaitUntil(() => game.IsShown("CollectProductionButton"), timeout: 120, what: "the mine's coins");
+        game.Select(chest);
+        game.Frames(ClearanceFrames);
+        Shot(game, shot);
+        return chest;
+    }
+
+    /// <summary>
     /// The chest of level 10 lands just behind the gold mine: selected, its Open button is drawn over the mine's coin
     /// bubble, and the coins could not be collected until the chest was left or opened.
     /// </summary>
@@ -21,13 +38,7 @@ public sealed partial class RoughEdgeJourneys
             Players.AtLevel(11),
             game =>
             {
-                SpeakShotLanguage();
-                var chest = game.CellsOf(MinesChest)[0];
-                game.LookAt(chest);
-                game.WaitUntil(() => game.IsShown("CollectProductionButton"), timeout: 120, what: "the mine's coins");
-                game.Select(chest);
-                game.Frames(ClearanceFrames);
-                Shot(game, "chest-beside-mine");
+                SelectMinesChest(game, "chest-beside-mine", withCoins: true);
                 var (open, coins) = (game.Find("BoxButton").ScreenRect, game.Find("CollectProductionButton"));
                 Assert.False(
                     coins.ScreenRect.Overlaps(open),
