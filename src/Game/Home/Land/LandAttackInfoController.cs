@@ -139,12 +139,12 @@ public sealed class LandAttackInfoController : MonoHotfix
     /// Puts the troops' pill beside the attack button, on its left where it rests, else on its right, above the
     /// button and what stands over it, or below it: the first of these places that lies whole on the screen and clear
     /// of the interface, so that a land near the screen's edge or under a column of buttons still tells its enemy's
-    /// size in full. Of those it takes the first that is clear of the player's units too, their feet, bodies and level
-    /// badges, with the same room round it, so that a soldier collected beside the button stays in sight; where none
-    /// is, the first clear of the interface. It never lies over the button or the bubble of what the land brings.
-    /// Where no place is clear, as under a window, it stays where it was, unless that runs off the screen, as its
-    /// first place beside the first fight's button does under the lesson's dim: then it takes the first of them that
-    /// lies whole on the screen.
+    /// size in full. Of those it takes the first that is clear of the units too, their feet, bodies and level badges,
+    /// with the same room round it: the player's, so that a soldier collected beside the button stays in sight, and
+    /// the figures on the enemy's land, whose heads it would hide; where none is, the first clear of the interface. It
+    /// never lies over the button or the bubble of what the land brings. Where no place is clear, as under a window,
+    /// it stays where it was, unless that runs off the screen, as its first place beside the first fight's button does
+    /// under the lesson's dim: then it takes the first of them that lies whole on the screen.
     /// </summary>
     private void PlaceTroopsPill()
     {
@@ -167,6 +167,7 @@ public sealed class LandAttackInfoController : MonoHotfix
         var margin = 0.01f * Screen.Height;
         var current = _troopsPill.AnchoredPosition;
         (IReadOnlyList<Vector2> Points, IReadOnlyList<Rect> Badges)? units = null;
+        (List<Vector2> Points, List<Rect> Badges)? foes = null;
         Vector2? open = null;
         Vector2? onScreen = null;
         foreach (var place in places)
@@ -179,7 +180,9 @@ public sealed class LandAttackInfoController : MonoHotfix
             if (ScreenClearance.IsClearThroughout(area))
             {
                 var (points, badges) = units ??= BuildingItemInfoUIScript.UnitsOnScreen();
-                if (!points.Any(area.Contains) && !badges.Any(_troopsPill.ScreenRect.Overlaps))
+                var (foePoints, foeBadges) = foes ??= FiguresOnScreen();
+                var drawn = _troopsPill.ScreenRect;
+                if (!points.Concat(foePoints).Any(area.Contains) && !badges.Concat(foeBadges).Any(drawn.Overlaps))
                     return;
                 open ??= place;
             }
@@ -193,6 +196,29 @@ public sealed class LandAttackInfoController : MonoHotfix
         _troopsPill.AnchoredPosition = current;
         if (onScreen is { } whole && !IsOnScreen(_troopsPill.ScreenRect.Inflate(margin)))
             _troopsPill.AnchoredPosition = whole;
+    }
+
+    /// <summary>Where the figures on the enemy's lands stand on the screen, their feet and bodies, and their badges.</summary>
+    private static (List<Vector2> Points, List<Rect> Badges) FiguresOnScreen()
+    {
+        var (points, badges) = (new List<Vector2>(), new List<Rect>());
+        if (CameraManager.instance?.MainCamera is not { } camera || SceneItemManager.Instance is not { } board)
+            return (points, badges);
+        foreach (var item in board.GetItemInstances().Values)
+        {
+            if (
+                item.itemGroup != ItemGroup.Enemy
+                || item.RealItemData.itemType != ItemType.Army
+                || !item.Container.ActiveInHierarchy
+            )
+                continue;
+            var (feet, body) = ArmyItemInfoUIScript.StandingOnScreen(item, camera);
+            points.Add(feet);
+            points.Add(body);
+            if ((item.InfoUI as ArmyItemInfoUIScript)?.BadgeOnScreen(camera) is { } badge)
+                badges.Add(badge);
+        }
+        return (points, badges);
     }
 
     private static bool IsOnScreen(Rect area) =>
