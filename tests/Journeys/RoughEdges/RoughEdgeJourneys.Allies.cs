@@ -48,6 +48,8 @@ public sealed partial class RoughEdgeJourneys
             Assert.Equal(pointId, window.UnitId);
             Assert.True(game.IsShown("__GreyButton"), "The ally's point offers no grey button");
             Assert.False(game.IsShown("__Attack") || game.IsShown("__Recall"));
+            Assert.True(game.IsShown("UIWorldResourcePointPanel/__LeagueText"), "The ally's point names no alliance");
+            Assert.NotEqual("", game.TextOf("UIWorldResourcePointPanel/__LeagueText"));
 
             var tip = Localize(UIWorldResourcePointPanelController.AllyGathersTip);
             game.Tap("__GreyButton");

@@ -236,4 +236,41 @@ public sealed partial class RoughEdgeJourneys
         var (coin, all) = PixelsWhere(area, (x, row) => coins.Any(colour => !Apart(frame.GetPixel(x, row), colour)));
         return all == 0 ? 0 : coin / (double)all;
     }
+
+    /// <summary>
+    /// The gatherers' window of a captain of no alliance showed, under his name, the alliance's flag with nothing
+    /// beside it, where a member's shows his alliance's name.
+    /// </summary>
+    [Fact]
+    public void The_gatherers_window_of_a_captain_of_no_alliance_shows_no_empty_alliance_line() =>
+        Journey.Run(
+            GathererBesideAPoint,
+            game =>
+            {
+                SpeakShotLanguage();
+                Assert.Null(LeagueModel.Instance.MyLeague);
+                var point = OpenGatheringOnTheNearestPoint(game);
+                var map = WorldSceneItemManager.Instance!;
+                game.Tap("BtnBattle");
+                game.WaitUntil(
+                    () => map.TryGetWorldUnitInfo(point.InstanceId)?.WorldUnitResourceData?.Slots.Count > 0,
+                    timeout: 60,
+                    what: "the fleet at the point"
+                );
+                game.GoToCell(point.LogicX, point.LogicY + 4);
+                game.WaitForMapAtRest();
+                game.Tap("WorldResourceUnitHUD/Collect");
+                var window = game.WaitForWindow<UIWorldResourcePointPanelController>();
+                Shot(game, "gatherer-of-no-alliance");
+                Assert.Equal(
+                    DataBaseManager.Instance.GameData!.DBPlayerInfo.Name,
+                    game.TextOf("UIWorldResourcePointPanel/__Name")
+                );
+                var line = window.View.__LeagueTextTransform.Parent!;
+                Assert.False(
+                    line.GameObject.ActiveInHierarchy,
+                    $"The alliance line shows \"{window.View.__LeagueTextText.Content}\" for a captain of no alliance"
+                );
+            }
+        );
 }

@@ -64,6 +64,8 @@ public sealed class UIWorldResourcePointPanelController : UIWorldClickUnitBaseCo
             );
         }
         View.__LeagueTextText.Content = resource.AllianceName;
+        // A gatherer of no alliance has no alliance line: its flag with no name beside it read as a blank.
+        View.__LeagueTextTransform.Parent!.GameObject.SetActive(resource.AllianceName is { Length: > 0 });
         if (row is not null)
             UIWorldClickResourceController.ShowRequirement(View.__TitleTestTextMesh, row);
     }
