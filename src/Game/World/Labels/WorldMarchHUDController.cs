@@ -45,7 +45,8 @@ public sealed class WorldMarchHUDController : MonoHotfix
     /// follows his fleet away from his city, the arrow standing just where its name goes.
     /// The player's own fleet's name wins over the labels that it passes, other captains' names and levels, which give
     /// way to it while it goes by: on a short march past the rafts round his city it would else show only now and then.
-    /// It still gives way to the own city's name and to the label of a dig that the player started.
+    /// It still gives way to the own city's name and to the label of a dig that the player started, and every name
+    /// gives way to the tapped cell's coordinates and the offer to move the city there, as the labels do.
     /// </summary>
     public void SetPosition(float x, float z)
     {
@@ -58,6 +59,7 @@ public sealed class WorldMarchHUDController : MonoHotfix
             _march is null
             || WorldHudManager.Instance is not { } labels
             || (!own && labels.CrowdsALabel(area))
+            || WorldRenderSelectBoundScript.Instance?.LiesOver(area) == true
             || !UIWorldLocatePlayerController.IsClearPastIt(area)
             || (own && !labels.MakeWayForOwnFleet(area));
         if (root.GameObject.ActiveSelf == hides)

@@ -97,6 +97,15 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
             yield return group.GetChild(0).ScreenRect;
     }
 
+    /// <summary>Whether a screen rectangle lies over the cell's coordinates or the move offer, while they are shown.</summary>
+    public bool LiesOver(Rect area)
+    {
+        foreach (var shown in ScreenAreas())
+            if (shown.Overlaps(area))
+                return true;
+        return false;
+    }
+
     // Where the offer's plate lies on the screen, while it shows: where it is drawn now, and where it is drawn at its
     // full size, which it pops up to and beyond.
     private Rect? OfferArea()
