@@ -75,7 +75,11 @@ public sealed class UILeagueShopCellController : MonoHotfix
             _view.__MaskTransform.SetActive(soldOut);
         }
         else
+        {
+            // The tabs share their cells: the officers' cover of goods bought up there is not this shop's.
+            _view.__MaskTransform.SetActive(false);
             _view.boundObject.SetActive(!soldOut);
+        }
     }
 
     public void OnExchange()
