@@ -32,4 +32,48 @@ public sealed partial class RoughEdgeJourneys
                 Assert.EndsWith(stop, empty.Content, StringComparison.Ordinal);
             }
         );
+
+    /// <summary>
+    /// A newcomer's alliance channel, in which nobody had spoken yet, opened on a bare blue page that said nothing.
+    /// </summary>
+    [Theory]
+    [InlineData("en")]
+    [InlineData("zh")]
+    public void An_alliance_channel_that_nobody_has_spoken_in_says_so_until_the_first_line(string language)
+    {
+        using var journey = new Journey();
+        journey
+            .Prepare(LandSteps.Landed())
+            .PlayAtHome(game =>
+            {
+                Screen.Resize(720, 1280);
+                LocalizationManager.Instance.SetCurrentLocale(language);
+                game.Journey.Server.Populated.Wait();
+                game.Journey.Command("alliance join recommended");
+                game.WaitUntil(() => ChatModel.Instance.FindChatCell(ChatModel.AllianceKey) is not null);
+                var window = game.OpenChat();
+                game.Tap("__SelectButton");
+                game.WaitUntil(() => window.isOpenSelectCell, what: "the conversations");
+                game.Frames(20);
+                game.Tap(game.FindAll("UIChatCell").First());
+                game.WaitUntil(() => ChatModel.Instance.CurrentKey == ChatModel.AllianceKey, what: "the alliance");
+                Assert.Equal(0, ChatModel.Instance.GetChatMessageCount(ChatModel.AllianceKey));
+                var hint = game.WaitForText(Localize("UI_chat_empty"));
+                game.Frames(20);
+                Shot(game, $"chat-empty-{language}");
+                var room = hint.Transform.ScreenRect.Inflate(1);
+                Assert.All(
+                    hint.GlyphBoxes.Select(glyph => hint.Transform.LocalToScreen(glyph.Box)),
+                    glyph => Assert.True(room.Contains(glyph.Min) && room.Contains(glyph.Max), $"{glyph} is cut")
+                );
+
+                // A request for help with a chest is the channel's first line.
+                game.Journey.Command("chesthelp");
+                game.WaitUntil(() => ChatModel.Instance.GetChatMessageCount(ChatModel.AllianceKey) > 0);
+                game.WaitUntil(
+                    () => !game.Shows(Localize("UI_chat_empty")),
+                    what: "the hint to go with the first line"
+                );
+            });
+    }
 }

@@ -118,6 +118,7 @@ public sealed partial class UIChatPanelController
     public void AddNewRow(bool jump)
     {
         var count = Model.GetChatMessageCount(Model.CurrentKey);
+        View.__EmptyTipsTransform.SetActive(count < 1);
         if (jump || isSelfSendMessage || IsNewestInView())
         {
             scroller.ReloadData();
