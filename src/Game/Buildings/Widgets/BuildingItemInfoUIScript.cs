@@ -39,6 +39,8 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
     // The lists of one bubble's look, kept from one look to the next; looks run one at a time, on the main thread.
     private static readonly List<Rect> Others = [];
     private static readonly List<Vector2> Avoided = [];
+    private static readonly List<Vector2> NearUnits = [];
+    private static readonly List<Rect> NearBadges = [];
     private static readonly List<RectTransform> Parts = [];
     private static readonly List<Button> Buttons = [];
 
@@ -127,14 +129,31 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
         if (isClear && !onUnit && !AnyOverlaps(UnitBadges, drawn))
             return Vector2.Zero;
 
+        // Only what lies within the farthest slide can stand in its way: a full board holds some thousand units, each
+        // of which every place tried would otherwise look at again, in every frame of a pan.
+        var farthest = Farthest(area);
+        var reach = area.Inflate(farthest + 1);
+        NearUnits.Clear();
+        foreach (var point in UnitPoints)
+        {
+            if (reach.Contains(point))
+                NearUnits.Add(point);
+        }
         // Where it slides, it keeps off the middles of the other buildings' cells too, where a tap on such a building
         // would take the bubble; only a bubble that finds no such place clear of the interface may lie over them.
         Avoided.Clear();
-        Avoided.AddRange(UnitPoints);
+        Avoided.AddRange(NearUnits);
         foreach (var (building, middle) in CellsOfBuildingsOnScreen())
         {
-            if (building != owner)
+            if (building != owner && reach.Contains(middle))
                 Avoided.Add(middle);
+        }
+        var drawnReach = drawn.Inflate(farthest + 1);
+        NearBadges.Clear();
+        foreach (var badge in UnitBadges)
+        {
+            if (drawnReach.Overlaps(badge))
+                NearBadges.Add(badge);
         }
         Others.Clear();
         foreach (var other in Bubbles)
@@ -146,13 +165,18 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
 
         // A place under a badge is still better than one over another building's cell, that than one over a unit's
         // feet, and that than one under the interface. A bubble that lies only over a badge stays where it is when no
-        // place nearby is clear of the badges.
-        return (UnitBadges.Count > 0 ? Slide(area, margin, Others, Avoided, (drawn, UnitBadges)) : null)
-            ?? (onUnit || !isClear ? Slide(area, margin, Others, Avoided) : null)
-            ?? (onUnit || !isClear ? Slide(area, margin, Others, UnitPoints) : null)
+        // place nearby is clear of the badges. A pass that differs from a neighbouring one only in what lies out of
+        // reach would find the same place, and is skipped.
+        var slides = onUnit || !isClear;
+        return (NearBadges.Count > 0 ? Slide(area, margin, Others, Avoided, (drawn, NearBadges)) : null)
+            ?? (slides ? Slide(area, margin, Others, Avoided) : null)
+            ?? (slides && Avoided.Count > NearUnits.Count ? Slide(area, margin, Others, NearUnits) : null)
             ?? (isClear ? null : Slide(area, margin, Others, []))
             ?? Vector2.Zero;
     }
+
+    /// <summary>How far a bubble of this size slides at most, along either axis.</summary>
+    private static float Farthest(Rect area) => ClearanceReach * MathF.Max(area.Width, area.Height);
 
     /// <summary>All that the bubble draws on the screen, its count that stands out at its corner included.</summary>
     private static Rect DrawnArea(RectTransform bubble, Rect area)
@@ -195,7 +219,7 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
         (Rect Drawn, List<Rect>? Rects) badges
     )
     {
-        var farthest = ClearanceReach * MathF.Max(area.Width, area.Height);
+        var farthest = Farthest(area);
         for (var distance = ClearanceStep; distance <= farthest; distance += ClearanceStep)
         {
             foreach (var direction in directions)
