@@ -447,7 +447,11 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
     // The cell's coordinates move the same way, so that the left column of panels (the minimap and the fleets) never
     // covers them; where the bars at the top or the foot of the screen would cut them, they step down or up by their
     // own height, to the nearest place that is clear: three steps at the most, as far as the two rows of bars at the
-    // top reach, the bar of energy and the position bar under it.
+    // top reach, the bar of energy and the position bar under it. They also make room for the level of a monster or a
+    // rescue site on the cell, which would otherwise give way to them and hide while they show: a place by it comes
+    // before one over it, however little the screen cuts either. The labels of larger units, a city's name or a
+    // point's level, keep giving way to them: below those the coordinates would stand over the cells of others, where
+    // a tap on them is one on the cell that they name.
     private void KeepCoordinatesOnScreen()
     {
         const float Gap = 8;
@@ -455,21 +459,44 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
         var size = label.Rect.Size;
         size = new(Math.Max(size.X, _view.__CoordTextText.PreferredWidth), size.Y);
         var step = Math.Max(size.Y, _view.__CoordTextText.PreferredHeight) + Gap;
+        var unitLabel = UnitLabelRoom();
         var best = Vector2.Zero;
-        var least = int.MaxValue;
+        var (least, leastCut) = (int.MaxValue, 0);
         foreach (var steps in new[] { 0, -1, 1, -2, 2, -3, 3 })
         {
             label.AnchoredPosition = new(0, _coordinatesAt + steps * step);
             KeepClearOfPanels(label, size);
             var cut = CutOnScreen(label, size);
-            if (cut < least)
-                (best, least) = (label.AnchoredPosition, cut);
+            var crowds = unitLabel is { } room && AreaOnScreen(label, size).Area.Overlaps(room);
+            var score = crowds ? int.MaxValue / 2 + cut : cut;
+            if (score < least)
+                (best, least, leastCut) = (label.AnchoredPosition, score, cut);
             if (least == 0)
                 break;
         }
         label.AnchoredPosition = best;
-        _coordinatesCut = least;
+        _coordinatesCut = leastCut;
         _placedFor = ViewNow();
+    }
+
+    // Where the level of the monster or rescue site on the shown cell stands on the screen at its own place, with the
+    // room round it that the labels keep from what stays in sight before them; none where the cell holds neither.
+    private Rect? UnitLabelRoom()
+    {
+        if (
+            WorldSceneItemManager.Instance?.GetItemByCoord(_logicX, _logicY)
+                is not {
+                    Hud: { } hud,
+                    UnitInfo: { Type: WorldUnitType.Monster } or { UnitId: WorldUnitId.RadarRescue }
+                }
+            || hud.LayoutLabel() is not { } laid
+            || hud.PlateOnScreen(Vector2.Zero) is not { Width: > 0, Height: > 0 } plate
+        )
+            return null;
+        // The layout measures its gaps in the label canvas's units; a point or two more keeps rounding from closing them.
+        var perUnit = plate.Size / laid.Plate.Size;
+        var gap = new Vector2(WorldLabelLayout.GapAcross, WorldLabelLayout.GapUp) * perUnit + new Vector2(2);
+        return new Rect(plate.Min - gap, plate.Size + 2 * gap);
     }
 
     // The rectangles on the screen of the left column's panels that show: the minimap and the two lists of fleets,
