@@ -13,7 +13,83 @@ public sealed partial class RoughEdgeJourneys
     [Theory]
     [InlineData("en")]
     [InlineData("zh")]
-    public void A_tapped_monster_keeps_its_level_shown_beside_the_cells_coordinates(string language)
+    public void A_tapped_monster_keeps_its_level_shown_beside_the_cells_coordinates(string language) =>
+        TapALoneMonster(
+            language,
+            (game, monster, before) =>
+            {
+                var marker = WorldRenderSelectBoundScript.Instance!;
+                Assert.True(
+                    marker.IsShown && (marker.LogicX, marker.LogicY) == (monster.LogicX, monster.LogicY),
+                    "The monster's cell is not marked"
+                );
+                Shot(game, "world-tapped-monster-level");
+
+                var coordinates = marker.ScreenAreas().First();
+                var hud = monster.Hud!;
+                Assert.True(hud.IsShown, $"The monster's level hid while the coordinates {coordinates} show");
+                var plate = LabelPlate(monster)!.ScreenRect;
+                Assert.Equal(before, plate);
+                Assert.False(
+                    WorldLabelLayout.Crowds(plate, coordinates),
+                    $"The level {plate} and the coordinates {coordinates} read as one plate"
+                );
+                Assert.True(
+                    ScreenClearance.IsClear(coordinates, pastPopupLayers: true),
+                    $"The interface cuts the coordinates {coordinates}"
+                );
+            }
+        );
+
+    /// <summary>
+    /// The window of a tapped monster stood over the panel of fleets at the screen's left, and "Fl" of its "Fleets"
+    /// peeked out past the window's edge. A bar of the fleets' list that the window lies over the most of hides whole
+    /// while it is open, and shows again once it closes.
+    /// </summary>
+    [Theory]
+    [InlineData("en")]
+    [InlineData("zh")]
+    public void A_tapped_units_window_leaves_no_piece_of_the_fleets_panel_peeking_out(string language) =>
+        TapALoneMonster(
+            language,
+            (game, monster, _) =>
+            {
+                var window = game.WaitForWindow<UIWorldClickEnemyController>();
+                var frame = window.GetTouchCheckRect()!.ScreenRect;
+                var panel = game.WaitForWindow<WorldMainUIController>();
+                Shot(game, "world-tapped-monster-window");
+                var texts = panel
+                    .View.__ChangeGroupTransform.GameObject.GetComponentsInChildren<Text>()
+                    .Where(text => text.GameObject.ActiveInHierarchy && text.Content.Length > 0)
+                    .ToList();
+                Assert.Contains(texts, text => text.Transform.ScreenRect.Overlaps(frame));
+                foreach (var text in texts.Where(text => text.Transform.ScreenRect.Overlaps(frame)))
+                    Assert.False(
+                        IsSeen(text.Transform),
+                        $"\"{text.Content}\" at {text.Transform.ScreenRect} shows under the window's frame {frame}"
+                    );
+
+                // A press on the open sea beyond the monster, away from the window, closes it.
+                var point = game.ScreenPointOfCell(monster.LogicX, monster.LogicY);
+                game.Tap(new Vector2(point.X, point.Y + MathF.Sign(point.Y - frame.Center.Y) * 200));
+                game.WaitUntilClosed<UIWorldClickEnemyController>();
+                game.Frames(30);
+                Assert.All(texts, text => Assert.True(IsSeen(text.Transform), $"\"{text.Content}\" stays hidden"));
+            }
+        );
+
+    // Whether nothing on the way to the root fades the node out.
+    private static bool IsSeen(Transform node)
+    {
+        for (var at = node; at is not null; at = at.Parent)
+            if (at.GameObject.GetComponent<CanvasGroup>() is { Alpha: <= 0 })
+                return false;
+        return true;
+    }
+
+    // At 720 by 1280 in a language, a lone monster far from the own city in the middle of the view, tapped once the map
+    // rests; the steps get the monster and where its level stood before the tap.
+    private static void TapALoneMonster(string language, Action<GameDriver, WorldBaseItemScript, Rect> steps)
     {
         using var journey = new Journey();
         journey.Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240));
@@ -37,29 +113,13 @@ public sealed partial class RoughEdgeJourneys
                 what: "the lone monster"
             );
             game.WaitForMapAtRest();
-            var hud = monster!.Hud!;
-            Assert.True(hud.IsShown, "The monster shows no level before the tap");
+            Assert.True(monster!.Hud!.IsShown, "The monster shows no level before the tap");
             var before = LabelPlate(monster)!.ScreenRect;
 
             game.Tap(game.ScreenPointOfUnit(monster));
             game.WaitForWindow<UIWorldClickEnemyController>();
-            var marker = WorldRenderSelectBoundScript.Instance!;
-            Assert.True(marker.IsShown && (marker.LogicX, marker.LogicY) == (x, y), "The monster's cell is not marked");
             game.WaitForMapAtRest();
-            Shot(game, "world-tapped-monster-level");
-
-            var coordinates = marker.ScreenAreas().First();
-            Assert.True(hud.IsShown, $"The monster's level hid while the coordinates {coordinates} show");
-            var plate = LabelPlate(monster)!.ScreenRect;
-            Assert.Equal(before, plate);
-            Assert.False(
-                WorldLabelLayout.Crowds(plate, coordinates),
-                $"The level {plate} and the coordinates {coordinates} read as one plate"
-            );
-            Assert.True(
-                ScreenClearance.IsClear(coordinates, pastPopupLayers: true),
-                $"The interface cuts the coordinates {coordinates}"
-            );
+            steps(game, monster, before);
         });
     }
 }

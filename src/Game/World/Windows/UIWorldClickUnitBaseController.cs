@@ -8,7 +8,7 @@ namespace Tidehold.Game.World;
 /// The small window that opens over a tapped unit of the map, with an arrow at it. It closes on a press outside it
 /// and when the unit leaves the map.
 /// </summary>
-public abstract class UIWorldClickUnitBaseController<TView> : CloseWithTouchOutside<TView>
+public abstract class UIWorldClickUnitBaseController<TView> : CloseWithTouchOutside<TView>, ILateUpdateable
     where TView : CodeGenView, ITemplateView, IWorldClickWindow, new()
 {
     private const float ArrowInset = 56;
@@ -26,14 +26,32 @@ public abstract class UIWorldClickUnitBaseController<TView> : CloseWithTouchOuts
 
     public RectTransform BottomArrow() => View.__BottomRrrowIconRectTransform;
 
-    protected override void PrivateAwake() =>
+    protected override void PrivateAwake()
+    {
         TypedEventManager.Instance.WorldUnitRemovedEvent.AddListener(OnWorldUnitRemoved);
+        UpdateEventScheduler.HookLateUpdate(this);
+    }
 
     public override void OnDestroy()
     {
         base.OnDestroy();
         TypedEventManager.Instance.WorldUnitRemovedEvent.RemoveListener(OnWorldUnitRemoved);
+        UpdateEventScheduler.UnhookLateUpdate(this);
+        MainPanel()?.MakeWayFor(null);
     }
+
+    // The frame stands over the panels of the world's left column, of which what peeks out past its edge hides: on
+    // every frame, as the frame pops up to its size.
+    public void LateUpdate()
+    {
+        if (GetTouchCheckRect() is { GameObject.ActiveInHierarchy: true } frame)
+            MainPanel()?.MakeWayFor(frame.ScreenRect);
+    }
+
+    public override void OnCloseWindow(bool destroy) => MainPanel()?.MakeWayFor(null);
+
+    private static WorldMainUIController? MainPanel() =>
+        UIManager.Instance.GetUIWindow<WorldMainUIController>(WorldMainUIController.WindowPath);
 
     public virtual void Init(WorldBaseItemScript item)
     {

@@ -60,6 +60,47 @@ public sealed class WorldMainUIController : UIWindow<WorldMainUIView>
             Layout.Rebuild((RectTransform)group);
     }
 
+    /// <summary>
+    /// Hides each bar and row of the lists of fleets that a window's frame on the screen lies over the most of, and
+    /// shows the others: the few letters of a bar that peek out past the frame's edge read as another word. What is
+    /// left of a hidden one beside or below the frame is too small to hold a label of the map, which would show there
+    /// only until the window closes; so a row that the frame only reaches into stays, cut by the frame's edge as by any
+    /// window over it, and so does the minimap, which shows no words and would leave room for them. With no frame every
+    /// bar and row shows again.
+    /// </summary>
+    public void MakeWayFor(Rect? frame)
+    {
+        foreach (var part in Parts())
+        {
+            var hidden =
+                frame is { } area
+                && part.GameObject.ActiveInHierarchy
+                && part.ScreenRect is { Width: > 0, Height: > 0 } rect
+                && rect.Intersect(area) is { Width: > 0, Height: > 0 } covered
+                && covered.Width * covered.Height >= rect.Width * rect.Height / 2;
+            if (part.GameObject.GetComponent<CanvasGroup>() is not { } fade)
+            {
+                if (!hidden)
+                    continue;
+                fade = part.GameObject.AddComponent<CanvasGroup>();
+            }
+            fade.Alpha = hidden ? 0 : 1;
+            fade.BlocksRaycasts = fade.Interactable = !hidden;
+        }
+    }
+
+    // The bars and rows of the two lists of fleets: each list's title bar and its rows.
+    private IEnumerable<RectTransform> Parts()
+    {
+        foreach (var group in new[] { View.__MarchGroupRectTransform, View.__RadarMarchGroupRectTransform })
+        foreach (var part in group)
+            if (part.Name == "__MarchListGroup")
+                foreach (var row in part)
+                    yield return row;
+            else
+                yield return part;
+    }
+
     /// <summary>Takes the camera to the logic cell under a screen point of the minimap.</summary>
     public void OnMiniMapClick(Vector2 screenPoint)
     {
