@@ -137,11 +137,15 @@ public sealed partial class RoughEdgeJourneys
         );
     }
 
-    // From the city at 120, 240, with the view on a cell, sends the fleet on a monster of a level twelve rows up.
+    // From the city at 120, 240, with the view on a cell, sends the fleet on a monster of a level twelve rows up; in a
+    // window of the size and in the language given, if they are.
     private static void PlayWithTheFleetSentOnAMonster(
         int level,
         (int X, int Y) view,
-        Action<GameDriver, WorldSceneItemManager> steps
+        Action<GameDriver, WorldSceneItemManager> steps,
+        int width = 0,
+        int height = 0,
+        string? language = null
     )
     {
         using var journey = new Journey();
@@ -149,7 +153,12 @@ public sealed partial class RoughEdgeJourneys
         PutMonsterOnFreeCell(journey, (120, 228), level);
         journey.PlayAtHome(game =>
         {
-            SpeakShotLanguage();
+            if (width > 0)
+                Screen.Resize(width, height);
+            if (language is null)
+                SpeakShotLanguage();
+            else
+                LocalizationManager.Instance.SetCurrentLocale(language);
             game.EnterWorld();
             var map = WorldSceneItemManager.Instance!;
             game.WaitForMapAtRest();

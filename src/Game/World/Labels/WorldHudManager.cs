@@ -189,7 +189,13 @@ public sealed class WorldHudManager : MonoHotfix
     /// Whether either screen rectangle lies over the name bubble of a march in sight, or so near it that the two read as
     /// one plate: the arrow home's distance right over a fleet's name reads as that fleet's.
     /// </summary>
-    public bool CrowdsAMarchBubble(Rect one, Rect other)
+    public bool CrowdsAMarchBubble(Rect one, Rect other) => NearAMarchBubble(one, other, Crowds);
+
+    /// <summary>Whether either screen rectangle lies over the name bubble of a march in sight.</summary>
+    public bool LiesOverAMarchBubble(Rect one, Rect other) =>
+        NearAMarchBubble(one, other, static (bubble, area) => bubble.Overlaps(area));
+
+    private bool NearAMarchBubble(Rect one, Rect other, Func<Rect, Rect, bool> near)
     {
         foreach (var bubble in MarchCanvas.Transform)
         {
@@ -198,7 +204,7 @@ public sealed class WorldHudManager : MonoHotfix
             var area = root.Find("__Name") is RectTransform name
                 ? root.ScreenRect.Union(name.ScreenRect)
                 : root.ScreenRect;
-            if (Crowds(area, one) || Crowds(area, other))
+            if (near(area, one) || near(area, other))
                 return true;
         }
         return false;

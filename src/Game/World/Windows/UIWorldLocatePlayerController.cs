@@ -11,7 +11,7 @@ namespace Tidehold.Game.World;
 /// nearest that leaves the fleets' names and the player's own labels readable, and only the other units' labels give
 /// way to it, as to the interface.
 /// </summary>
-public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1View>
+public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1View>, ILateUpdateable
 {
     private const float NearCells = 5;
     private const float BelowCentre = 100;
@@ -113,12 +113,47 @@ public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1V
         }
         MonoCore.StartRoutine(CommonUtils.DelayWork(0.1f, OnCameraMoved));
         UpdateEventScheduler.HookUpdate(this);
+        UpdateEventScheduler.HookLateUpdate(this);
+    }
+
+    public override void OnDestroy()
+    {
+        base.OnDestroy();
+        UpdateEventScheduler.UnhookLateUpdate(this);
     }
 
     public override void Update()
     {
         if (Time.FrameCount % RecheckFrames == 0 && boundObject.ActiveSelf && _direction != Vector2.Zero)
             KeepClear();
+    }
+
+    // Whether it stood by a fleet's name, or over one, in the frame before, as where no place on its line is clear.
+    private bool _byAFleet;
+    private bool _overAFleet;
+
+    /// <summary>
+    /// A fleet's name sails on between the looks, also while the view stands: once the marches have moved in a frame,
+    /// a name that has come to stand by the arrow, or under it, makes it look again at once, not at the next tenth
+    /// frame. Where it stood so in the frame before already, as no place was left, it waits for that frame as before.
+    /// </summary>
+    public void LateUpdate()
+    {
+        if (!boundObject.ActiveSelf || _direction == Vector2.Zero || WorldHudManager.Instance is not { } labels)
+            return;
+        var (by, over) = NearAFleet(labels);
+        if ((by && !_byAFleet) || (over && !_overAFleet))
+        {
+            KeepClear();
+            (by, over) = NearAFleet(labels);
+        }
+        (_byAFleet, _overAFleet) = (by, over);
+    }
+
+    private (bool By, bool Over) NearAFleet(WorldHudManager labels)
+    {
+        var (arrow, distance) = ScreenAreas();
+        return (labels.CrowdsAMarchBubble(arrow, distance), labels.LiesOverAMarchBubble(arrow, distance));
     }
 
     public void OnCameraMoved()
@@ -204,6 +239,9 @@ public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1V
         // the interface: the fleets' names and the player's own labels, such as the countdown of his dig, stay readable.
         // It is taken only where the circle itself would lie over those; else the arrow keeps to its circle.
         float? overOthers = null;
+        // Where every place is by a fleet's name, or by the player's own labels, the nearest that lies over none of
+        // them at least: "6 cells" right over the own fleet's name would read as its distance.
+        float? offTheNames = null;
         var circleKeepsOffOwn = true;
         for (var slide = 0; slide <= 2 * Slides; slide++)
         {
@@ -230,8 +268,10 @@ public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1V
                 (least, leastAt) = (overlap, _standsAt);
             if (overOthers is null && marked is [] && LeavesReadable())
                 overOthers = _standsAt;
+            if (offTheNames is null && marked is [] && LiesOverNoName())
+                offTheNames = _standsAt;
         }
-        PlaceAt(besideALevel ?? overACity ?? (circleKeepsOffOwn ? null : overOthers) ?? leastAt);
+        PlaceAt(besideALevel ?? overACity ?? (circleKeepsOffOwn ? null : overOthers ?? offTheNames) ?? leastAt);
     }
 
     // Whether the arrow or its distance stands over a level or so near it, a line's height above or below or half of
@@ -368,6 +408,19 @@ public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1V
     {
         var (arrow, distance) = ScreenAreas();
         return KeepsOffOwnLabels() && IsOnClearScreen(arrow, distance);
+    }
+
+    // Over none of the fleets' names and the player's own labels, though maybe right by one, and on the screen clear
+    // of the interface, the other units' labels let out of the question.
+    private bool LiesOverNoName()
+    {
+        var (arrow, distance) = ScreenAreas();
+        if (WorldHudManager.Instance is { } labels && labels.LiesOverAMarchBubble(arrow, distance))
+            return false;
+        foreach (var label in _ownLabels)
+            if (Reaches(label, arrow, distance))
+                return false;
+        return IsOnClearScreen(arrow, distance);
     }
 
     // Off the fleets' names and the player's own labels, where the arrow stands now.
