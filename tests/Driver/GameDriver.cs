@@ -134,13 +134,14 @@ public sealed partial class GameDriver
     }
 
     /// <summary>
-    /// Runs steps that are meant to cause faults, and gives their messages instead of failing. The settings' writes
-    /// that the steps started belong to them, and are waited for.
+    /// Runs steps that are meant to cause faults, and gives their messages instead of failing. What the steps changed
+    /// in the settings is written before they end, and waited for, so that a write of theirs that fails is theirs.
     /// </summary>
     public string[] ExpectFaults(Action steps)
     {
         toleratesFaults = true;
         steps();
+        SettingsStore.Save();
         SettingsStore.Flush();
         toleratesFaults = false;
         string[] messages = [.. faults.Select(fault => fault.Message)];
