@@ -16,15 +16,16 @@ public sealed class LandAttackInfoController : MonoHotfix
     /// <summary>The room between the troops' pill and what it stands beside, in the widget's own units.</summary>
     private const float PillGap = 6;
 
-    /// <summary>While the view stands still, the pill looks for its place again only after this many frames.</summary>
-    private const int PillRecheckFrames = 10;
+    /// <summary>While the view stands still, the pill and the bubble look for their places again only after this many frames.</summary>
+    private const int PlacesRecheckFrames = 10;
 
     private readonly int enemyBlockId;
     private GuideArrow? _guideArrow;
     private RectTransform _troopsPill = null!;
     private RectTransform _bringsBubble = null!;
     private float _pillRestingHeight;
-    private (Rect Button, int Frame) _pillPlaced = (default, int.MinValue);
+    private Vector2 _bringsRestingPlace;
+    private (Rect Button, int Frame) _placed = (default, int.MinValue);
 
     private LandAttackInfoController(GameObject obj, int enemyBlockId)
         : base(obj) => this.enemyBlockId = enemyBlockId;
@@ -64,6 +65,7 @@ public sealed class LandAttackInfoController : MonoHotfix
         _troopsPill = (RectTransform)canvas.Require("EnemyTroops");
         _bringsBubble = (RectTransform)canvas.Require("Brings");
         _pillRestingHeight = _troopsPill.AnchoredPosition.Y;
+        _bringsRestingPlace = _bringsBubble.AnchoredPosition;
 
         BaseItemScript.RaiseTowardsCamera(Container);
         UpdateEventScheduler.HookUpdate(this);
@@ -116,7 +118,7 @@ public sealed class LandAttackInfoController : MonoHotfix
     private void ShowEnemyTroops()
     {
         _troopsPill.SetActive(EnemyTroops is > 0);
-        _pillPlaced = (default, int.MinValue);
+        _placed = (default, int.MinValue);
         if (EnemyTroops is { } count)
             _troopsPill.Require<Text>("Count").Content = CommonUtils.Localize(
                 CommonUtils.ForCount("UI_land_enemy_troops", count),
@@ -126,13 +128,47 @@ public sealed class LandAttackInfoController : MonoHotfix
 
     public override void Update()
     {
-        if (!_troopsPill.GameObject.ActiveInHierarchy || _troopsPill.Rect.Width <= 0)
+        var pillShown = _troopsPill.GameObject.ActiveInHierarchy;
+        var bringsShown = _bringsBubble.GameObject.ActiveInHierarchy;
+        // A pill whose row is still to be laid out has no size to place yet.
+        if (!(pillShown || bringsShown) || (pillShown && _troopsPill.Rect.Width <= 0))
             return;
         var button = AttackBtn.Transform.ScreenRect;
-        if (button == _pillPlaced.Button && Time.FrameCount - _pillPlaced.Frame < PillRecheckFrames)
+        if (button == _placed.Button && Time.FrameCount - _placed.Frame < PlacesRecheckFrames)
             return;
-        _pillPlaced = (button, Time.FrameCount);
-        PlaceTroopsPill();
+        _placed = (button, Time.FrameCount);
+        if (bringsShown)
+            PlaceBrings();
+        if (pillShown)
+            PlaceTroopsPill();
+    }
+
+    /// <summary>
+    /// Puts the bubble of what the land brings on the attack button's right, where it rests, else above the button and
+    /// its count of battles, else on the button's left: the first of these places that lies whole on the screen and
+    /// clear of the interface. A land framed at the screen's right edge had it under the column of buttons, whose label
+    /// took the tap meant for it. Where no place is clear, as under a window, it stays where it was.
+    /// </summary>
+    private void PlaceBrings()
+    {
+        var over = BoundsInCanvas(AttackBtn.Transform);
+        if (ProgressBarRoot.GameObject.ActiveSelf)
+            over = over.Union(BoundsInCanvas((RectTransform)ProgressBarRoot));
+        Vector2[] places =
+        [
+            _bringsRestingPlace,
+            new(over.Center.X, over.YMax + PillGap - _bringsBubble.Rect.YMin),
+            new(-_bringsRestingPlace.X, _bringsRestingPlace.Y),
+        ];
+        var margin = 0.01f * Screen.Height;
+        var current = _bringsBubble.AnchoredPosition;
+        foreach (var place in places)
+        {
+            _bringsBubble.AnchoredPosition = place;
+            if (ScreenClearance.IsClearThroughout(_bringsBubble.ScreenRect.Inflate(margin)))
+                return;
+        }
+        _bringsBubble.AnchoredPosition = current;
     }
 
     /// <summary>
