@@ -183,6 +183,38 @@ public sealed partial class RoughEdgeJourneys
             }
         );
 
+    /// <summary>
+    /// After a defeat, "Upgrade the Harbour Hall" → Go centres the Hall; once it is upgraded, its window's Go to a
+    /// building that its next level needs centred that one, and when its menu was put away the next enemy stood off
+    /// the screen, with its attack button: the view came back only from the building that the advice itself centred.
+    /// </summary>
+    [Fact]
+    public void After_a_defeats_advice_leads_on_to_a_building_that_the_hall_needs_the_view_comes_back_to_the_next_enemy() =>
+        AfterFollowing(
+            "Defeat_Name_701",
+            game =>
+            {
+                var hall = SceneItemManager.Instance.GetBuildingByType(BuildingType.City)!;
+                var level = hall.itemData.level;
+                game.Tap("__BottomGroup/LevelUpButton");
+                game.WaitForWindow<UIBuildingUpGradeController>();
+                game.Tap("UpGradeButton");
+                game.WaitUntil(() => hall.itemData.level > level, what: "the Harbour Hall's next level");
+                game.Tap("UIBuildingUpGrade/GoToButton");
+                game.WaitUntilClosed<UIBuildingUpGradeController>();
+                var needed = SceneItemManager.Instance.selectedItem;
+                Assert.True(needed is not null && needed != hall, "The Go led to no other building");
+                var empty = SceneBlockManager
+                    .Instance.GetSelfBlockCoords()
+                    .First(cell => game.ItemAt(cell) == 0 && IsClear(game.Cell(cell)));
+                game.Tap(game.Cell(empty));
+                game.Wait(1);
+                WaitForTheViewToRest(game);
+                Shot(game, "defeat-advice-needed-building");
+                AssertTheNextEnemyIsInTheOpen(game);
+            }
+        );
+
     /// <summary>After a restart at level 14, troops collected before stood by the claim strip, half under it.</summary>
     [Fact]
     public void After_a_restart_the_collected_troops_stand_clear_of_the_claim_strip()

@@ -148,8 +148,9 @@ public abstract class LevelLogicBase
 
     /// <summary>
     /// Lets a detour to a building end with the view on the fight to come: a defeat's advice centres the building, and
-    /// the next enemy stood off the screen after it had been followed. Once the building's menu closes with nothing else
-    /// selected, the level frames its next enemy again, unless the player has panned the view meanwhile.
+    /// so does the Go to a building that an upgrade needs, which may lead on from there; the next enemy stood off the
+    /// screen after they had been followed. Once the building's menu closes with nothing else selected, the level frames
+    /// its next enemy again, unless the player has panned the view meanwhile.
     /// </summary>
     public static void FrameAfterDetour(BaseItemScript building)
     {

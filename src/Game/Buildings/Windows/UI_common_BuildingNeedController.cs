@@ -1,3 +1,4 @@
+using Tidehold.Game.Battle;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Home;
 
@@ -37,6 +38,7 @@ public sealed class UI_common_BuildingNeedController(UICommonBuildingNeedView vi
         UIManager.Instance.CloseAllWindows();
         CameraManager.instance.MoveCameraToGroundPos(building.transform.Position);
         CameraManager.instance.ForceSelectItem(building);
+        LevelLogicBase.FrameAfterDetour(building);
     }
 
     private void Fill(UICommonBuildingNeedBuildingNeedCellView cell, int need)
