@@ -215,6 +215,41 @@ public sealed partial class RoughEdgeJourneys
             }
         );
 
+    /// <summary>
+    /// The Go to a building that an upgrade needs, with no defeat's advice behind it, leaves the view on that building
+    /// once its menu closes: the player went there to work on it, not to attack.
+    /// </summary>
+    [Fact]
+    public void A_go_to_a_building_that_a_plain_upgrade_needs_leaves_the_view_there_once_its_menu_closes() =>
+        RunIn(
+            720,
+            1280,
+            Players.AtLevel(13),
+            game =>
+            {
+                var hall = game.SelectBuilding(BuildingType.City);
+                var level = hall.itemData.level;
+                game.Tap("__BottomGroup/LevelUpButton");
+                game.WaitForWindow<UIBuildingUpGradeController>();
+                game.Tap("UpGradeButton");
+                game.WaitUntil(() => hall.itemData.level > level, what: "the Harbour Hall's next level");
+                game.Tap("UIBuildingUpGrade/GoToButton");
+                game.WaitUntilClosed<UIBuildingUpGradeController>();
+                var needed = SceneItemManager.Instance.selectedItem;
+                Assert.True(needed is not null && needed != hall, "The Go led to no other building");
+                WaitForTheViewToRest(game);
+                var there = game.ScreenPointOf(needed.GetWorldCenterPosition());
+                var empty = SceneBlockManager
+                    .Instance.GetSelfBlockCoords()
+                    .First(cell => game.ItemAt(cell) == 0 && IsClear(game.Cell(cell)));
+                game.Tap(game.Cell(empty));
+                game.Wait(1);
+                WaitForTheViewToRest(game);
+                var now = game.ScreenPointOf(needed.GetWorldCenterPosition());
+                Assert.True(Vector2.Distance(there, now) < 4, $"The view left the building: {there} → {now}");
+            }
+        );
+
     /// <summary>After a restart at level 14, troops collected before stood by the claim strip, half under it.</summary>
     [Fact]
     public void After_a_restart_the_collected_troops_stand_clear_of_the_claim_strip()

@@ -49,6 +49,9 @@ public abstract class LevelLogicBase
     /// <summary>The camera's count of moves once it set out for that building.</summary>
     private static int _arrivalMoves;
 
+    /// <summary>How many detours to a building wait for its menu to close before the view goes back to the enemy.</summary>
+    private static int _detours;
+
     public int Level { get; }
     public List<BlockData> BlockDatas { get; } = [];
     public State CurrState { get; protected set; }
@@ -148,23 +151,32 @@ public abstract class LevelLogicBase
 
     /// <summary>
     /// Lets a detour to a building end with the view on the fight to come: a defeat's advice centres the building, and
-    /// so does the Go to a building that an upgrade needs, which may lead on from there; the next enemy stood off the
+    /// the Go to a building that an upgrade needs may lead on from there (<paramref name="leadsOn"/>, which frames only
+    /// within such a detour, and leaves the view where a plain upgrade's Go took it); the next enemy stood off the
     /// screen after they had been followed. Once the building's menu closes with nothing else selected, the level frames
     /// its next enemy again, unless the player has panned the view meanwhile.
     /// </summary>
-    public static void FrameAfterDetour(BaseItemScript building)
+    public static void FrameAfterDetour(BaseItemScript building, bool leadsOn = false)
     {
-        if (LevelManager.Instance.LevelLogic is not { } level || !building.IsSelected)
+        if (LevelManager.Instance.LevelLogic is not { } level || !building.IsSelected || leadsOn && _detours == 0)
             return;
 
         var camera = CameraManager.instance;
         var pans = camera.PansAsked;
+        _detours++;
         UIRoot.Instance.MonoCore.StartRoutine(WaitForTheMenuToClose());
 
         IEnumerator WaitForTheMenuToClose()
         {
-            while (building.boundObject.IsAlive() && building.IsSelected)
-                yield return null;
+            try
+            {
+                while (building.boundObject.IsAlive() && building.IsSelected)
+                    yield return null;
+            }
+            finally
+            {
+                _detours--;
+            }
             if (
                 building.boundObject.IsAlive()
                 && LevelManager.Instance.LevelLogic == level
