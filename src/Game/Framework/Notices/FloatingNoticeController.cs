@@ -24,6 +24,10 @@ public sealed class FloatingNoticeController
     // The notes that stand on the screen to be read, such as the warning beside a board, whose heights no climb crosses.
     private static readonly List<RectTransform> StandingNotes = [];
 
+    // The marks on the home board that stand to be read, such as the enemy's troops beside his attack button: a window
+    // over the board hides them, and a toast then keeps its place over the window.
+    private static readonly List<RectTransform> BoardMarks = [];
+
     private readonly FloatingNoticeView _view;
     private Action<bool>? action;
 
@@ -51,11 +55,16 @@ public sealed class FloatingNoticeController
     }
 
     /// <summary>Keeps the climb of every toast off a note while it shows, so that an answer never hides it.</summary>
-    public static void KeepClearOf(RectTransform note)
+    public static void KeepClearOf(RectTransform note) => Keep(StandingNotes, note);
+
+    /// <summary>Keeps the climb of every toast off a mark on the board while it shows and no window covers the board.</summary>
+    public static void KeepClearOfBoardMark(RectTransform mark) => Keep(BoardMarks, mark);
+
+    private static void Keep(List<RectTransform> notes, RectTransform note)
     {
-        StandingNotes.RemoveAll(standing => !standing.IsAlive());
-        if (!StandingNotes.Contains(note))
-            StandingNotes.Add(note);
+        notes.RemoveAll(standing => !standing.IsAlive());
+        if (!notes.Contains(note))
+            notes.Add(note);
     }
 
     public void OnCloseClick() => _view.boundObject.Destroy();
@@ -92,43 +101,67 @@ public sealed class FloatingNoticeController
     }
 
     /// <summary>
-    /// Where the climb would cross a standing note, it climbs wholly above the note, or else wholly below it, whichever
-    /// lies nearer, clear of the pressed control and within the screen; where neither does, it keeps its place.
+    /// Where the climb would cross a standing note that lies across the toast's width, it climbs wholly above the notes,
+    /// or else wholly below them, whichever lies nearer, clear of the pressed control and within the screen; where
+    /// neither does, it keeps its place.
     /// </summary>
     private static void KeepClearOfNotes(RectTransform toast)
     {
         StandingNotes.RemoveAll(note => !note.IsAlive());
+        BoardMarks.RemoveAll(mark => !mark.IsAlive());
         var camera = UIRoot.Instance.mUICamera;
         if (
             toast.Parent is not RectTransform layer
-            || StandingNotes.Count == 0
+            || StandingNotes.Count + BoardMarks.Count == 0
             || toast.Find("Root") is not RectTransform root
         )
             return;
         Layout.Rebuild(root);
         var half = Math.Max(HalfHeight, root.Rect.Height / 2);
+        var across = (
+            Left: toast.AnchoredPosition.X - root.Rect.Width / 2,
+            Right: toast.AnchoredPosition.X + root.Rect.Width / 2
+        );
+        var notes = UIManager.Instance.HasOpenedWindow() ? StandingNotes : [.. StandingNotes, .. BoardMarks];
+        var spans = notes
+            .Where(note => note.GameObject.ActiveInHierarchy && LiesAcross(layer, note.ScreenRect, across))
+            .Select(note => SpanOf(layer, note.ScreenRect) is { } span ? (span.Top, span.Bottom, note) : default)
+            .Where(span => span.note is not null)
+            .ToList();
+        var start = toast.AnchoredPosition.Y;
+        var crossed = spans.Where(span => Crosses(start, span.Top, span.Bottom)).ToList();
+        if (crossed.Count == 0)
+            return;
+        // Off a mark on the board a toast climbs no higher than its own place would take it: above lie the player's
+        // coins and gems, which it would hide at the end of its climb.
+        var ceiling = crossed.Any(span => BoardMarks.Contains(span.note))
+            ? Math.Min(layer.Rect.YMax, start + Climb + half)
+            : layer.Rect.YMax;
         var press = layer.TryScreenToLocal(Input.PointerPosition, camera, out var at)
             ? PressedSpan(layer, at)
             : default;
-        foreach (var note in StandingNotes)
-        {
-            if (!note.GameObject.ActiveInHierarchy || SpanOf(layer, note.ScreenRect) is not (var top, var bottom))
-                continue;
-            var start = toast.AnchoredPosition.Y;
-            if (!Crosses(start, top, bottom))
-                continue;
-            float[] places = [top + half, bottom - half - Climb];
-            var place = places
-                .Where(y => y - half >= layer.Rect.YMin && y + Climb + half <= layer.Rect.YMax)
-                .Where(y => press == default || !Crosses(y, press.Top, press.Bottom))
-                .OrderBy(y => Math.Abs(y - start))
-                .Cast<float?>()
-                .FirstOrDefault();
-            if (place is { } y)
-                toast.AnchoredPosition = new(toast.AnchoredPosition.X, y);
-        }
+        var place = spans
+            .SelectMany(span => (float[])[span.Top + half, span.Bottom - half - Climb])
+            .Where(y => y - half >= layer.Rect.YMin && y + Climb + half <= ceiling)
+            .Where(y => press == default || !Crosses(y, press.Top, press.Bottom))
+            .Where(y => !spans.Any(span => Crosses(y, span.Top, span.Bottom)))
+            .OrderBy(y => Math.Abs(y - start))
+            .Cast<float?>()
+            .FirstOrDefault();
+        if (place is { } y)
+            toast.AnchoredPosition = new(toast.AnchoredPosition.X, y);
 
-        bool Crosses(float start, float top, float bottom) => start - half < top && start + Climb + half > bottom;
+        bool Crosses(float from, float top, float bottom) => from - half < top && from + Climb + half > bottom;
+    }
+
+    /// <summary>Whether a rectangle of the screen, with a little room round it, meets the width that the toast spans.</summary>
+    private static bool LiesAcross(RectTransform layer, Rect rect, (float Left, float Right) across)
+    {
+        var camera = UIRoot.Instance.mUICamera;
+        return layer.TryScreenToLocal(new(rect.X, rect.Y), camera, out var low)
+            && layer.TryScreenToLocal(new(rect.X + rect.Width, rect.Y + rect.Height), camera, out var high)
+            && Math.Min(low.X, high.X) - ControlRoom < across.Right
+            && Math.Max(low.X, high.X) + ControlRoom > across.Left;
     }
 
     /// <summary>

@@ -66,6 +66,9 @@ public sealed class LandAttackInfoController : MonoHotfix
         _bringsBubble = (RectTransform)canvas.Require("Brings");
         _pillRestingHeight = _troopsPill.AnchoredPosition.Y;
         _bringsRestingPlace = _bringsBubble.AnchoredPosition;
+        // A toast climbs clear of what the land tells of the fight to come, while nothing covers the board.
+        foreach (var mark in (Transform[])[AttackBtn.Transform, ArrowBtn.Transform, _troopsPill, _bringsBubble])
+            FloatingNoticeController.KeepClearOfBoardMark((RectTransform)mark);
 
         BaseItemScript.RaiseTowardsCamera(Container);
         UpdateEventScheduler.HookUpdate(this);
