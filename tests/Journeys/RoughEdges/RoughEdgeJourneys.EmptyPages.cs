@@ -76,4 +76,41 @@ public sealed partial class RoughEdgeJourneys
                 );
             });
     }
+
+    /// <summary>
+    /// While the conversations loaded anew, as they do when the player joins an alliance, the world channel stood emptied
+    /// and said that nobody had spoken in it, until its lines came.
+    /// </summary>
+    [Fact]
+    public void A_conversation_that_is_still_loading_does_not_say_that_nobody_has_spoken_in_it()
+    {
+        using var journey = new Journey();
+        journey
+            .Prepare(LandSteps.Landed())
+            .PlayAtHome(game =>
+            {
+                Screen.Resize(720, 1280);
+                game.Journey.Server.Populated.Wait();
+                game.WaitUntil(
+                    () => ChatModel.Instance.GetChatMessageCount(ChatModel.WorldKey) > 0,
+                    what: "world lines"
+                );
+                game.DismissStartUpPopups();
+                game.Wire.SlowAnswerTo<CGetChatMessage>(TimeSpan.FromSeconds(5));
+                game.Journey.Command("alliance join recommended");
+                game.WaitUntil(
+                    () => ChatModel.Instance.GetChatMessageCount(ChatModel.WorldKey) == 0,
+                    what: "the conversations to be emptied for a load"
+                );
+                game.Tap("__TalkMask");
+                var window = game.WaitForWindow<UIChatPanelController>();
+                game.Frames(3);
+                Assert.Equal(ChatModel.WorldKey, ChatModel.Instance.CurrentKey);
+                Assert.Equal(0, ChatModel.Instance.GetChatMessageCount(ChatModel.WorldKey));
+                Assert.False(game.Shows(Localize("UI_chat_empty")), "The world channel says nobody spoke in it yet.");
+
+                game.WaitUntil(() => window.LoadedRows.Count > 0, what: "the world's lines");
+                Assert.False(game.Shows(Localize("UI_chat_empty")), "The hint stays over the world's lines.");
+            });
+    }
 }

@@ -41,6 +41,9 @@ public sealed partial class ChatModel : Singleton<ChatModel>
 
     public string CurrentKey => _curKey;
 
+    /// <summary>A load is under way: the conversations stand emptied until its reply files them again.</summary>
+    public bool IsLoading => _loading;
+
     /// <summary>What the chat line of the main interface shows.</summary>
     public ChatMessage? LastMessage { get; private set; }
 
@@ -75,7 +78,13 @@ public sealed partial class ChatModel : Singleton<ChatModel>
                 if (serial == _loadSerial)
                     OnLoaded(reply);
             },
-            (error, message, _) => DebugUtil.Log("CGetChatMessage error : " + error + " : " + message)
+            (error, message, _) =>
+            {
+                // A failed load leaves the emptied conversations, which are then no longer waiting for anything.
+                if (serial == _loadSerial)
+                    _loading = false;
+                DebugUtil.Log("CGetChatMessage error : " + error + " : " + message);
+            }
         );
     }
 

@@ -118,7 +118,8 @@ public sealed partial class UIChatPanelController
     public void AddNewRow(bool jump)
     {
         var count = Model.GetChatMessageCount(Model.CurrentKey);
-        View.__EmptyTipsTransform.SetActive(count < 1);
+        // While a load is under way every conversation stands emptied; the hint waits for the reply to say so.
+        View.__EmptyTipsTransform.SetActive(count < 1 && !Model.IsLoading);
         if (jump || isSelfSendMessage || IsNewestInView())
         {
             scroller.ReloadData();
