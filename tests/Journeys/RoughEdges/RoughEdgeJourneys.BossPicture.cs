@@ -23,6 +23,7 @@ public sealed partial class RoughEdgeJourneys
                 game.Tap("__BossStrikeButton");
                 var panel = game.WaitForWindow<UIBossStrikePanelController>();
                 var (picture, card) = (panel.View.__BossPictureRectTransform, game.Find("BossGroup/SkillGroup"));
+                var title = game.Find("BossGroup/__TopText");
                 game.Frames(5);
                 Shot(game, "boss-strike-picture");
                 // Over the two seconds of a breath, with a look every tenth of one.
@@ -31,6 +32,10 @@ public sealed partial class RoughEdgeJourneys
                     Assert.False(
                         picture.ScreenRect.Overlaps(card.ScreenRect),
                         $"The boss at {picture.ScreenRect} runs under his skill's card at {card.ScreenRect}"
+                    );
+                    Assert.False(
+                        picture.ScreenRect.Overlaps(title.ScreenRect),
+                        $"The boss at {picture.ScreenRect} rises into the title at {title.ScreenRect}"
                     );
                     game.Wait(0.1f);
                 }
