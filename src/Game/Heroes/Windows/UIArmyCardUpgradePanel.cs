@@ -41,6 +41,8 @@ public sealed class UIArmyCardUpgradePanel : UIWindow<UIArmyCardUpgradePanelView
                 )),
         ];
         View.UpgradeButtonButton.OnClick.AddListener(OnClickUpgrade);
+        // The grey button that stands in for it while a cost is short answers a press with what is lacking.
+        View.UnButtonButton.OnClick.AddListener(OnClickUpgrade);
         View.BackButtonView.Button.OnClick.AddListener(Close);
         UICommonCurrencyGroupController.Create(View.__CurrencyPointTransform, PropId.Gems, ArmyCardManager.MaterialId);
     }
