@@ -4,7 +4,7 @@ using Tidehold.Game.Home;
 
 namespace Tidehold.Journeys;
 
-/// <summary>Chinese counts whose measure word fits what they count.</summary>
+/// <summary>Chinese counts whose measure word and place fit what they count.</summary>
 public sealed partial class RoughEdgeJourneys
 {
     /// <summary>
@@ -25,21 +25,44 @@ public sealed partial class RoughEdgeJourneys
             Players.AtLevel(12).After($"quest {quest} 0"),
             game =>
             {
-                Screen.Resize(720, 1280);
-                LocalizationManager.Instance.SetCurrentLocale("zh");
-                SceneFsm.Instance.GoHome(new());
-                game.Wait(3);
-                game.PutAwayFirstOffer();
-                // The day's first quest, done on coming aboard, stands on the strip first: its claim brings the
-                // strip that opens the quests.
-                game.Tap("MissionFinishBGButton");
-                game.Wait(1);
-                game.Tap("MissionAcceptBGButton");
-                var quests = game.WaitForWindow<UITaskPanelController>();
-                game.Frames(5);
-                Shot(game, $"quests-train-{kind}s");
+                var quests = OpenTheQuestsInChinese(game, $"quests-train-{kind}s");
                 var troops = CommonUtils.Localize($"UI_armycard_markbook_{kind}");
-                Assert.Contains(ShownTexts(quests), text => text.EndsWith(count + troops, StringComparison.Ordinal));
+                Assert.Contains(quests, text => text.EndsWith(count + troops, StringComparison.Ordinal));
             }
         );
+
+    /// <summary>
+    /// The main quest that asks for three merges of soldiers read "合成3次士兵" in Chinese, the count standing between
+    /// the verb and what it merges, beside the daily "合成部队8次": it reads "完成3次士兵合成".
+    /// </summary>
+    [Fact]
+    public void The_quest_to_merge_troops_of_a_kind_reads_in_the_order_of_Chinese() =>
+        Journey.Run(
+            Players.AtLevel(12).After($"quest 10102 0"),
+            game =>
+            {
+                var quests = OpenTheQuestsInChinese(game, "quests-merge-soldiers");
+                var soldiers = CommonUtils.Localize("UI_armycard_markbook_soldier");
+                Assert.Contains(quests, text => text.EndsWith($"完成3次{soldiers}合成", StringComparison.Ordinal));
+            }
+        );
+
+    /// <summary>Opens the quests from the strip at home, in Chinese, and gives the texts that they show.</summary>
+    private static List<string> OpenTheQuestsInChinese(GameDriver game, string shot)
+    {
+        Screen.Resize(720, 1280);
+        LocalizationManager.Instance.SetCurrentLocale("zh");
+        SceneFsm.Instance.GoHome(new());
+        game.Wait(3);
+        game.PutAwayFirstOffer();
+        // The day's first quest, done on coming aboard, stands on the strip first: its claim brings the strip that
+        // opens the quests.
+        game.Tap("MissionFinishBGButton");
+        game.Wait(1);
+        game.Tap("MissionAcceptBGButton");
+        var quests = game.WaitForWindow<UITaskPanelController>();
+        game.Frames(5);
+        Shot(game, shot);
+        return [.. ShownTexts(quests)];
+    }
 }
