@@ -2,6 +2,7 @@ using Tidehold.Game;
 using Tidehold.Game.Heroes;
 using Tidehold.Tables;
 using static Tidehold.Game.Framework.CommonUtils;
+using static Tidehold.Game.Tutorial.GuideStepEnum;
 
 namespace Tidehold.Journeys;
 
@@ -74,11 +75,47 @@ public sealed partial class RoughEdgeJourneys
                 }
                 game.Frames(3);
                 Shot(game, $"lines-{screen}");
-                var content = text.Content;
-                var shown = text
-                    .GlyphBoxes.GroupBy(glyph => glyph.Line, glyph => content[glyph.Index])
-                    .Select(line => string.Concat(line));
-                Assert.Equal(lines, string.Join('|', shown));
+                Assert.Equal(lines, ShownLines(text));
             }
         );
+
+    /// <summary>
+    /// The first speeches of the game broke their Chinese inside words: the storm's "只剩一名士 / 兵" and the first
+    /// merge's "把一名士兵拖 / 到另一名身上". Each line ends where a phrase does.
+    /// </summary>
+    [Theory]
+    [InlineData(SELF_NPC_1000, "Guide_Tips_1000", "指挥官！风暴卷走了我们的船，|现在只剩一名士兵和一座小得可怜的岛。")]
+    [InlineData(
+        MERGE_SOLDIER_NPC_2040,
+        "Guide_Tips_2040",
+        "两个相同的单位可以合成更强的。|把一名士兵拖到另一名身上试试。"
+    )]
+    public void The_first_speeches_in_Chinese_end_their_lines_between_words(
+        GuideStepEnum step,
+        string speech,
+        string lines
+    ) =>
+        Journey.Run(
+            Players.AtLevel(5).Before(step),
+            game =>
+            {
+                Screen.Resize(720, 1280);
+                LocalizationManager.Instance.SetCurrentLocale("zh");
+                WorldGuideManager.Instance.TryGuideNpc(step, null);
+                var text = game.WaitForText(Localize(speech));
+                game.Frames(3);
+                Shot(game, $"speech-{(int)step}");
+                Assert.Equal(lines, ShownLines(text));
+            }
+        );
+
+    /// <summary>A text's lines as they are drawn, each joined to the next by "|".</summary>
+    private static string ShownLines(Text text)
+    {
+        var content = text.Content;
+        var shown = text
+            .GlyphBoxes.GroupBy(glyph => glyph.Line, glyph => content[glyph.Index])
+            .Select(line => string.Concat(line));
+        return string.Join('|', shown);
+    }
 }
