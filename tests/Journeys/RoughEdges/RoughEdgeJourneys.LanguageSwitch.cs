@@ -69,6 +69,7 @@ public sealed partial class RoughEdgeJourneys
     /// <summary>The quest to train five soldiers.</summary>
     private const int TrainFive = 10101;
 
+    // "合成3次士兵" as it read once, "完成3次士兵合成" as it reads now: merging counted, before or after the troops.
     private static bool IsMergeQuest(string text) =>
-        System.Text.RegularExpressions.Regex.IsMatch(text, @"合[并成](\d|部队|一次)");
+        System.Text.RegularExpressions.Regex.IsMatch(text, @"合[并成](\d|部队|一次)|\d次\S*合[并成]");
 }
