@@ -1,3 +1,4 @@
+using SkiaSharp;
 using Tidehold.Game;
 using static Tidehold.Game.Framework.CommonUtils;
 
@@ -17,12 +18,7 @@ public sealed partial class RoughEdgeJourneys
             Players.Landed(),
             game =>
             {
-                Screen.Resize(720, 1280);
-                LocalizationManager.Instance.SetCurrentLocale(language);
-                game.PutAwayFirstOffer();
-                game.WaitUntil(() => OPActivityManager.Instance.IsOpen(ActivitySteps.SevenDays), what: "the events");
-                game.Tap("ActivityButton");
-                var window = game.WaitForWindow<UICommonActivityController>();
+                var window = OpenEvents(game, language);
                 game.Frames(5);
                 Shot(game, "events-tabs");
                 var titles = TabsOnOneLineAtOneSize(window);
@@ -30,4 +26,47 @@ public sealed partial class RoughEdgeJourneys
                 Assert.Contains(titles, title => title.Content == Localize("UI_weekbonus_sevenday_title"));
             }
         );
+
+    /// <summary>
+    /// The power race's card of dates lies on the blue of its page, but its dates stood in the brown of captions on light
+    /// ground: "01-01 00:00 - 01-08 00:00" read at a contrast of about 1.5 to 1, below the time left.
+    /// </summary>
+    [Theory]
+    [InlineData("zh")]
+    [InlineData("en")]
+    public void The_power_races_dates_and_time_left_stand_out_from_their_card(string language) =>
+        Journey.Run(
+            Players.Landed(),
+            game =>
+            {
+                var window = OpenEvents(game, language);
+                game.TapText(Localize("UI_activity_power_rank_new_server_title"));
+                game.WaitUntil(() => window.PowerRank is not null, what: "the power race");
+                var race = window.PowerRank!.View;
+                var texts = new[] { race.DateTextTextMesh.Text, race.TimerTextTextMesh.Text };
+                game.WaitUntil(() => texts.All(text => text.Content.Length > 0), what: "the dates and the time left");
+                WaitUntilStill(game, race.TimerTextTextMesh.Text.Transform);
+                Shot(game, "power-race-dates");
+                using var picture = SKBitmap.Decode(Rendering.CaptureScreen().EncodeToPng());
+                Assert.All(
+                    texts,
+                    text =>
+                    {
+                        var best = InkContrast(picture, text.Transform.LocalToScreen(text.Bounds));
+                        Assert.True(best >= 3, $"'{text.Content}' stands out at {best:0.00} to 1 at most");
+                    }
+                );
+            }
+        );
+
+    /// <summary>Opens the events window at 720 by 1280 in a language, once the events have begun.</summary>
+    private static UICommonActivityController OpenEvents(GameDriver game, string language)
+    {
+        Screen.Resize(720, 1280);
+        LocalizationManager.Instance.SetCurrentLocale(language);
+        game.PutAwayFirstOffer();
+        game.WaitUntil(() => OPActivityManager.Instance.IsOpen(ActivitySteps.SevenDays), what: "the events");
+        game.Tap("ActivityButton");
+        return game.WaitForWindow<UICommonActivityController>();
+    }
 }
