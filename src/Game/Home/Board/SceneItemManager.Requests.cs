@@ -143,7 +143,12 @@ public sealed partial class SceneItemManager
                 onClaimed?.Invoke();
                 TypedEventManager.Instance.BuildingTrainingInfoChanged.Invoke(instanceId);
             },
-            (_, _, _) => CommonUtils.OpenFloatingNotice(CommonUtils.Localize("&key.UI_common_space_text"))
+            (error, _, _) =>
+            {
+                // A refusal that the error display has shown, such as the server finding no room, needs no second answer.
+                if (ServerPushMessageManager.Instance?.Tells(error) != true)
+                    CommonUtils.OpenFloatingNotice(CommonUtils.Localize("&key.UI_common_space_text"));
+            }
         );
     }
 

@@ -38,11 +38,23 @@ public sealed partial class ServerPushMessageManager : MonoHotfix
     /// <summary>Shows a refusal as the error table says. A failure of the network starts a reconnection instead.</summary>
     public void ShowErrorMessage(ErrorCode error)
     {
-        if (error is ErrorCode.NetworkError or ErrorCode.HttpError or ErrorCode.HttpTimeoutError)
+        if (IsReconnection(error))
             APIManagerZELK.Instance.CallWebsocektInit();
         else if (ErrorCodeConfigManager.Instance.ErrorCodeTableDictionary.TryGetValue((int)error, out var row))
             Show(CommonUtils.Localize(row.key), (ErrorLevel)row.level);
     }
+
+    /// <summary>
+    /// Whether the error display has told the player of this refusal itself, so that a caller whose own answer would
+    /// say the same again keeps it back.
+    /// </summary>
+    public bool Tells(ErrorCode error) =>
+        !IsReconnection(error)
+        && ErrorCodeConfigManager.Instance.ErrorCodeTableDictionary.TryGetValue((int)error, out var row)
+        && Enum.IsDefined((ErrorLevel)row.level);
+
+    private static bool IsReconnection(ErrorCode error) =>
+        error is ErrorCode.NetworkError or ErrorCode.HttpError or ErrorCode.HttpTimeoutError;
 
     private static void Show(string text, ErrorLevel level)
     {
