@@ -38,6 +38,9 @@ public sealed class UIArenaRecordController : UIWindow<UIArenaRecordView>
     {
         View.BackButtonView.Button.OnTap(Close);
         ArenaModel.Instance.GetChallengeHistory();
+        // The records may tell of defences lost since the standing was last asked for: the standing comes along, so that
+        // the window beneath agrees with them and a revenge's popup starts from the score that those losses left.
+        ArenaModel.Instance.GetRankList();
         HotfixBI.Instance.SendGameEvent(GameEventType.GameEventArenaCheckDefenseRecord);
     }
 }

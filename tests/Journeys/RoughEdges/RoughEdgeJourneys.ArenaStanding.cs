@@ -1,0 +1,57 @@
+using System.Globalization;
+using Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Sdk;
+using Tidehold.Tables;
+
+namespace Tidehold.Journeys;
+
+public sealed partial class RoughEdgeJourneys
+{
+    /// <summary>
+    /// A captain beats the defence while the arena stands open: the records tell of the loss, but the revenge's popup
+    /// read the score from before that attack, "1200 +28" where the score went from 1,186 to 1,214.
+    /// </summary>
+    [Fact]
+    public void A_revenge_for_a_defence_lost_while_the_arena_stood_open_starts_from_the_score_that_the_loss_left()
+    {
+        using var journey = new Journey();
+        journey.Prepare(Players.Landed().WithItem(ArenaBuilding));
+        journey.AwaitPopulation();
+        journey.Command("arena-join");
+        journey.PlayAtHome(game =>
+        {
+            SpeakShotLanguage();
+            game.PutAwayFirstOffer();
+            game.EnterBuilding(BuildingType.Arena);
+            var main = game.WaitForWindow<UIArenaMainUIController>();
+            game.WaitUntil(() => ArenaModel.Instance.Rank > 0, what: "a place on the ladder");
+            var before = ArenaModel.Instance.Score;
+
+            journey.Command("arena-attack");
+            game.Tap(main.View.RecordButtonButton);
+            var records = game.WaitForWindow<UIArenaRecordController>();
+            game.WaitUntil(() => records.Rows.Count > 0, what: "the records");
+            var lost = records.Rows[0];
+            Assert.True(lost.CanRevenge);
+            var left = before + int.Parse(lost.View.__DownTextTextMesh.Text.Content, CultureInfo.InvariantCulture);
+            Assert.True(left < before);
+            // The window under the records tells the same standing as they do.
+            game.WaitUntil(
+                () => main.View.__ScoreTextTextMesh.Text.Content == CommonUtils.Amount(left),
+                what: $"the score {left} under the records, not {main.View.__ScoreTextTextMesh.Text.Content}"
+            );
+
+            game.Tap(lost.View.NormalChallengeButton1Button);
+            game.DeployAndFight();
+            game.WatchFight();
+            game.WaitUntil(
+                () => game.IsOpen<UIArenaVictoryController>() || game.IsOpen<UIArenaDefeatController>(),
+                what: "the arena popup"
+            );
+            game.Frames(5);
+            Shot(game, "arena-revenge-popup");
+            Assert.Equal(left.ToInvariant(), game.TextOf("__NowNumber"));
+        });
+    }
+}
