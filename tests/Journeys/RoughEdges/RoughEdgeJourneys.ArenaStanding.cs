@@ -54,4 +54,46 @@ public sealed partial class RoughEdgeJourneys
             Assert.Equal(left.ToInvariant(), game.TextOf("__NowNumber"));
         });
     }
+
+    /// <summary>The same from the opponents: a challenge sent after a defence lost while the arena stood open.</summary>
+    [Fact]
+    public void A_challenge_after_a_defence_lost_while_the_arena_stood_open_starts_from_the_score_that_the_loss_left()
+    {
+        using var journey = new Journey();
+        journey.Prepare(Players.Landed().WithItem(ArenaBuilding));
+        journey.AwaitPopulation();
+        journey.Command("arena-join");
+        journey.PlayAtHome(game =>
+        {
+            SpeakShotLanguage();
+            game.PutAwayFirstOffer();
+            game.EnterBuilding(BuildingType.Arena);
+            var main = game.WaitForWindow<UIArenaMainUIController>();
+            game.WaitUntil(() => ArenaModel.Instance.Rank > 0, what: "a place on the ladder");
+            var before = ArenaModel.Instance.Score;
+
+            journey.Command("arena-attack");
+            game.Tap(main.View.ChallengeButtonButton);
+            var list = game.WaitForWindow<UIArenaBattlePanelController>();
+            game.WaitUntil(() => list.Opponents.Count == 5, what: "five opponents");
+            game.WaitUntil(() => ArenaModel.Instance.Score < before, what: "the score that the lost defence left");
+            var left = ArenaModel.Instance.Score;
+
+            var weakest = list.Opponents.Index().MinBy(pair => pair.Item.Profile.Bp).Index;
+            game.Tap(list.Rows[weakest].NormalChallengeButton1Button);
+            game.DeployAndFight();
+            game.WatchFight();
+            game.WaitUntil(
+                () => game.IsOpen<UIArenaVictoryController>() || game.IsOpen<UIArenaDefeatController>(),
+                what: "the arena popup"
+            );
+            game.Frames(5);
+            Assert.Equal(left.ToInvariant(), game.TextOf("__NowNumber"));
+            // The fight's own standing follows: the popup's score and change add up to it.
+            game.WaitUntil(
+                () => ArenaModel.Instance.Score == left + list.LastChallenge!.ScoreChange,
+                what: "the score after the fight"
+            );
+        });
+    }
 }

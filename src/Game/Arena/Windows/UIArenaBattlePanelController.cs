@@ -24,7 +24,13 @@ public sealed class UIArenaBattlePanelController : UIWindow<UIArenaBattlePanelVi
 
     public static UIArenaBattlePanelController? Open() => UIManager.Open<UIArenaBattlePanelController>();
 
-    public override void OnOpenWindow(object?[] args) => Model.MatchPlayer();
+    public override void OnOpenWindow(object?[] args)
+    {
+        // Another captain may have beaten the defence since the standing was last asked for: the fight's popup starts
+        // from the score that it left.
+        Model.GetRankList();
+        Model.MatchPlayer();
+    }
 
     public void Refresh(SMatchArenaOpponent reply)
     {
