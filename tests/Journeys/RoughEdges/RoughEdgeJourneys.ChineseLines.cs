@@ -109,6 +109,53 @@ public sealed partial class RoughEdgeJourneys
             }
         );
 
+    /// <summary>
+    /// The helps behind the "?" broke their Chinese inside words: the special offers' "连环礼 / 包售罄后" and the power
+    /// race's "各名 / 次的奖励". Each sentence now stands on a line of its own.
+    /// </summary>
+    [Theory]
+    [InlineData(
+        "offer",
+        "特惠礼包会在游戏中陆续出现，限时有效。|购买后立即获得全部奖励。|连环礼包售罄后，会接着出现下一个礼包。|滑动或点击箭头可查看其他礼包。"
+    )]
+    [InlineData(
+        "power-race",
+        "比拼期间按战力为船长们排名。|前三名各有战力要求，无人达到的名次空缺。|比拼结束后，各名次的奖励将通过邮件发放。"
+    )]
+    public void The_helps_in_Chinese_end_their_lines_between_words(string help, string lines)
+    {
+        using var journey = new Journey();
+        journey.Prepare(Players.Landed());
+        journey.AwaitPopulation();
+        journey.PlayAtHome(game =>
+        {
+            Screen.Resize(720, 1280);
+            LocalizationManager.Instance.SetCurrentLocale("zh");
+            string button,
+                rules;
+            if (help == "offer")
+            {
+                game.Journey.Command($"offer {HourHeroOffer}");
+                game.WaitForWindow<UICommercGiftBagPanelController>();
+                (button, rules) = ("UICommercGiftBagPanel/HelpButton", "Tips_commerc_gift_bag_help");
+            }
+            else
+            {
+                game.PutAwayFirstOffer();
+                game.Tap("ActivityButton");
+                game.WaitForWindow<UICommonActivityController>();
+                game.TapText(Localize("UI_activity_power_rank_new_server_title"));
+                (button, rules) = ("PowerMainPanel/HelpButton", "Tips_power_rank_help");
+            }
+            WaitUntilStill(game, game.Find(button));
+            game.Tap(button);
+            var text = game.WaitForText(Localize(rules));
+            game.Frames(3);
+            Shot(game, $"help-{help}");
+            Assert.Equal(lines, ShownLines(text));
+        });
+    }
+
     /// <summary>A text's lines as they are drawn, each joined to the next by "|".</summary>
     private static string ShownLines(Text text)
     {
