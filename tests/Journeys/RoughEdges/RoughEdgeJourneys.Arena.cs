@@ -29,7 +29,7 @@ public sealed partial class RoughEdgeJourneys
                     () => main.View.__ScoreTextTextMesh.Text.Content != "-",
                     what: "the score of the first defence"
                 );
-                Assert.Equal(CommonUtils.Amount(ArenaModel.Instance.Score), main.View.__ScoreTextTextMesh.Text.Content);
+                Assert.Equal(ArenaModel.Instance.Score.ToInvariant(), main.View.__ScoreTextTextMesh.Text.Content);
                 Assert.True(ArenaModel.Instance.Rank > 0);
                 Assert.Equal(ArenaModel.Instance.Rank.ToInvariant(), main.View.__RankTextTextMesh.Text.Content);
                 Assert.True(main.View.__TierIconImage.GameObject.ActiveSelf);
@@ -135,6 +135,46 @@ public sealed partial class RoughEdgeJourneys
             );
         });
     }
+
+    /// <summary>
+    /// The ladder showed the own score as "1,200" and the won fight's popup the same score as "1200", one figure in two
+    /// forms a tap apart. Every score of the arena now stands in plain digits, as the popups' do.
+    /// </summary>
+    [Fact]
+    public void The_arena_writes_a_score_alike_on_the_ladder_the_opponents_and_the_won_fights_popup() =>
+        Journey.Run(
+            Players.Landed().WithItem(ArenaBuilding),
+            game =>
+            {
+                var main = OpenArenaLadder(game);
+                game.Tap(main.View.ChallengeButtonButton);
+                game.WaitForWindow<UIBattleSetDefenseArena>();
+                game.Tap("__OwnedItemPrefab");
+                game.Tap("BtnArenaSetDefense");
+                game.WaitUntil(() => ArenaModel.Instance.Score >= 1000, what: "the score of the first defence");
+                game.WaitUntil(
+                    () => main.View.__ScoreTextTextMesh.Text.Content != "-",
+                    what: "the score on the ladder"
+                );
+                var score = ArenaModel.Instance.Score.ToInvariant();
+                Assert.Equal(score, main.View.__ScoreTextTextMesh.Text.Content);
+
+                game.Tap(main.View.ChallengeButtonButton);
+                var list = game.WaitForWindow<UIArenaBattlePanelController>();
+                game.WaitUntil(() => list.Opponents.Count == 5, what: "five opponents");
+                Assert.Equal(
+                    list.Opponents.Select(opponent => opponent.ArenaScore.ToInvariant()),
+                    list.Rows.Select(row => row.__ScoreTextTextMesh.Text.Content)
+                );
+                var weakest = list.Opponents.Index().MinBy(pair => pair.Item.Profile.Bp).Index;
+                game.Tap(list.Rows[weakest].NormalChallengeButton1Button);
+                game.DeployAndFight();
+                game.WatchFight();
+                game.WaitForWindow<UIArenaVictoryController>();
+                Shot(game, "arena-victory");
+                Assert.Equal(score, game.TextOf("__NowNumber"));
+            }
+        );
 
     private static UIArenaMainUIController OpenArenaLadder(GameDriver game)
     {

@@ -41,7 +41,7 @@ public sealed class UIArenaBattlePanelController : UIWindow<UIArenaBattlePanelVi
             row.boundObject.SetActive(opponent is not null);
             if (opponent is null)
                 continue;
-            row.__ScoreTextTextMesh.SetText(CommonUtils.Amount(opponent.ArenaScore));
+            row.__ScoreTextTextMesh.SetText(opponent.ArenaScore.ToInvariant());
             row.__NameTextTextMesh.SetText(ArenaModel.ParsePlayerName(opponent.Profile?.Name ?? ""));
             row.__PowerTextTextMesh.SetText(NumberFormatter.Format(opponent.Profile?.Bp ?? 0));
             ArenaCells.ShowAvatar(row.HeadGroupView, opponent.Profile?.Head, opponent.Profile?.HeadFrame);

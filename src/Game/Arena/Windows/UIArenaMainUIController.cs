@@ -54,7 +54,7 @@ public sealed class UIArenaMainUIController : UIWindow<UIArenaMainUIView>
 
         ArenaCells.ShowNumberOrDash(
             View.__ScoreTextTextMesh,
-            Model.Score < 1 ? null : CommonUtils.Amount(Model.Score),
+            Model.Score < 1 ? null : Model.Score.ToInvariant(),
             _scoreLook
         );
         View.__PowerTextTextMesh.SetText(NumberFormatter.Format(CombatPowerManager.Instance.GetTotalPower()));
@@ -137,7 +137,7 @@ public sealed class UIArenaRankCellController(GameObject obj) : UITableViewCell<
         View.__RankTextTextMesh.SetText((index + 1).ToInvariant());
         View.__RankTextTextMesh.SetActive(index + 1 > 3);
         ArenaCells.ShowMedal(View.__RankIcon1Image, View.__RankIcon2Image, View.__RankIcon3Image, entry.Rank);
-        View.__ScoreTextTextMesh.SetText(CommonUtils.Amount(entry.ArenaScore));
+        View.__ScoreTextTextMesh.SetText(entry.ArenaScore.ToInvariant());
         View.__PowerTextTextMesh.SetText(NumberFormatter.Format(entry.Profile?.Bp ?? 0));
         View.__NameTextTextMesh.SetText(entry.Profile?.Name ?? "");
         ArenaCells.ShowAvatar(View.HeadGroupView, entry.Profile?.Head, entry.Profile?.HeadFrame);
