@@ -1,0 +1,46 @@
+using Tidehold.Game;
+
+namespace Tidehold.Journeys;
+
+public sealed partial class RoughEdgeJourneys
+{
+    /// <summary>
+    /// In the list of conversations the world's last line was drawn in smaller letters than the alliance's under it.
+    /// Every row's preview now stands at one size.
+    /// </summary>
+    [Theory]
+    [InlineData("en")]
+    [InlineData("zh")]
+    public void The_conversations_preview_their_last_lines_at_one_size(string language)
+    {
+        using var journey = new Journey();
+        journey
+            .Prepare(LandSteps.Landed())
+            .PlayAtHome(game =>
+            {
+                Screen.Resize(720, 1280);
+                LocalizationManager.Instance.SetCurrentLocale(language);
+                game.Journey.Server.Populated.Wait();
+                game.Journey.Command("alliance join recommended");
+                game.WaitUntil(() => ChatModel.Instance.FindChatCell(ChatModel.AllianceKey) is not null);
+                game.Journey.Command("chesthelp");
+                var agent = game.Journey.ComputerRunPlayer();
+                game.Journey.Command($"say {agent} world Who else is saving gems for the next hero?");
+                var window = game.OpenChat();
+                game.Tap("__SelectButton");
+                game.WaitUntil(() => window.isOpenSelectCell, what: "the conversations");
+                game.Frames(20);
+                var previews = game.FindAll("UIChatCell")
+                    .SelectMany(cell => cell.GetComponentsInChildren<Text>())
+                    .Where(text => text.GameObject.Name == "__ContectText")
+                    .Where(text => text.GameObject.ActiveInHierarchy && text.Content.Length > 0)
+                    .ToList();
+                Shot(game, "chat-previews");
+                Assert.True(previews.Count >= 2, $"{previews.Count} conversations preview a line");
+                Assert.True(
+                    previews.Select(text => text.ShownFontSize).Distinct().Count() == 1,
+                    $"Previews at {string.Join(", ", previews.Select(text => $"'{text.Content}' {text.ShownFontSize:0.0}"))}"
+                );
+            });
+    }
+}
