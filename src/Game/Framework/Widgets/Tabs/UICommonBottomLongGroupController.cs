@@ -6,6 +6,8 @@ public sealed class UICommonBottomLongGroupController
     private const int MostTabsAtRest = 3;
 
     private readonly Dictionary<int, UICommonBottomToggleCellController> _toggles = [];
+    private readonly List<int> _order = [];
+    private bool _isSwitching;
     private Action<int>? _selectAction;
     private Action? _closeAction;
 
@@ -85,7 +87,9 @@ public sealed class UICommonBottomLongGroupController
         if (!_toggles.TryGetValue(index, out var cell))
             return;
 
+        _isSwitching = true;
         cell.View.Toggle.IsOn = true;
+        _isSwitching = false;
         if (!alsoSnapTo)
             return;
 
@@ -95,6 +99,8 @@ public sealed class UICommonBottomLongGroupController
 
     public void OnSelect(int index)
     {
+        if (!_isSwitching)
+            ShowWhole(index);
         AudioManager.Instance.PlayButtonSound();
         _selectAction?.Invoke(index);
     }
@@ -124,11 +130,69 @@ public sealed class UICommonBottomLongGroupController
             );
             cell.View.Toggle.Group = group;
             _toggles.Add(index, cell);
+            _order.Add(index);
         }
 
         Row.Horizontal = tabs.Count > MostTabsAtRest;
         (_selectAction, _closeAction) = (selectAction, closeAction);
         MatchTitleSizes();
+        EndOnWholeTabs();
+    }
+
+    /// <summary>
+    /// Pads the far end of a row that scrolls by the room that its whole tabs leave at rest, so that, scrolled as far
+    /// as it goes, the row shows as many whole tabs as at rest, and no sliver of the first one with its red dot
+    /// beside the back button.
+    /// </summary>
+    private void EndOnWholeTabs()
+    {
+        if (
+            !Row.Horizontal
+            || Row.Viewport is not { } viewport
+            || Row.Content.GetComponent<RowLayout>() is not { } row
+            || _toggles.Count == 0
+        )
+            return;
+
+        var (width, whole) = Measure(viewport, row);
+        var slack = viewport.Rect.Width - row.Padding.Left - whole * width - (whole - 1) * row.Gap;
+        row.Padding = row.Padding with { Right = Math.Max(row.Padding.Right, slack) };
+    }
+
+    /// <summary>
+    /// Scrolls a row that shows a tap's tab only in part to the nearest place where it shows whole tabs, the tapped
+    /// one among them, as the row stands at either end.
+    /// </summary>
+    private void ShowWhole(int index)
+    {
+        var position = _order.IndexOf(index);
+        if (
+            !Row.Horizontal
+            || Row.Viewport is not { } viewport
+            || Row.Content.GetComponent<RowLayout>() is not { } row
+            || position < 0
+        )
+            return;
+
+        var (width, whole) = Measure(viewport, row);
+        var range = Row.Content.Size.X - viewport.Rect.Width;
+        if (range <= 0)
+            return;
+        var step = width + row.Gap;
+        var scrolled = Row.HorizontalNormalizedPosition * range;
+        var first = Math.Clamp((int)MathF.Round(scrolled / step), position - whole + 1, position);
+        first = Math.Clamp(first, 0, _order.Count - whole);
+        Row.StopMovement();
+        Row.HorizontalNormalizedPosition = Math.Clamp(first * step / range, 0, 1);
+    }
+
+    /// <summary>The width of a tab, and how many whole tabs the row shows at once.</summary>
+    private (float Width, int Whole) Measure(RectTransform viewport, RowLayout row)
+    {
+        Layout.Rebuild(Row.Content);
+        var width = _toggles.Values.First().View.Toggle.Transform.Size.X;
+        var room = viewport.Rect.Width - row.Padding.Left;
+        return (width, Math.Clamp((int)((room + row.Gap) / (width + row.Gap)), 1, _toggles.Count));
     }
 
     /// <summary>
