@@ -361,14 +361,20 @@ public sealed class UICommercSevenDaySignTaskCellController : Widget<UICommonTas
                 rewardlist.Add(cell);
             }
         }
+        ShowState();
+        View.__NeedButtonButton.SetActive(day > CommercModel.Instance.GetCurDay());
+        View.__GoToButtonButton.SetActive(false);
+        View.__BuyButtonButton.SetActive(false);
+    }
+
+    /// <summary>The row's buttons and dot, as the quest's state gives them.</summary>
+    private void ShowState()
+    {
         var complete = quest.State == QuestState.Complete;
         View.__ReminderImage.SetActive(complete);
         View.__ReceiveButtonButton.SetActive(complete);
         View.__ReceivedButtonButton.SetActive(quest.State == QuestState.Rewarded);
         View.__UnReceiveButtonButton.SetActive(quest.State == QuestState.Accept);
-        View.__NeedButtonButton.SetActive(day > CommercModel.Instance.GetCurDay());
-        View.__GoToButtonButton.SetActive(false);
-        View.__BuyButtonButton.SetActive(false);
     }
 
     public void OnClickGoTo()
@@ -387,7 +393,12 @@ public sealed class UICommercSevenDaySignTaskCellController : Widget<UICommonTas
         AudioManager.Instance.PlayButtonSound();
         var before = quest.State;
         quest.State = QuestState.Rewarded;
+        // From the tap on, the row reads "Claimed" where it stands, until the answer sorts the list: a second tap on it
+        // asks for nothing, where a claim still offered would go out again and come back refused.
+        ShowState();
         var flying = rewardlist.ToList();
+        foreach (var cell in flying)
+            cell.SHowMark(true);
         CommercModel.Instance.TaskReceiveReward(
             quest,
             before,
