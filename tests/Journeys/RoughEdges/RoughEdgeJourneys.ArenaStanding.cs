@@ -96,4 +96,54 @@ public sealed partial class RoughEdgeJourneys
             );
         });
     }
+
+    /// <summary>
+    /// Two defences lost, and both avenged from the records without closing them: the second revenge's popup read the
+    /// score from before the first revenge, which had moved it meanwhile.
+    /// </summary>
+    [Fact]
+    public void A_second_revenge_from_the_open_records_starts_from_the_score_that_the_first_left()
+    {
+        using var journey = new Journey();
+        journey.Prepare(Players.Landed().WithItem(ArenaBuilding));
+        journey.AwaitPopulation();
+        journey.Command("arena-join", "arena-attack", "arena-attack");
+        journey.PlayAtHome(game =>
+        {
+            SpeakShotLanguage();
+            game.PutAwayFirstOffer();
+            game.EnterBuilding(BuildingType.Arena);
+            var main = game.WaitForWindow<UIArenaMainUIController>();
+            game.WaitUntil(() => ArenaModel.Instance.Rank > 0, what: "a place on the ladder");
+            game.Tap(main.View.RecordButtonButton);
+            var records = game.WaitForWindow<UIArenaRecordController>();
+            game.WaitUntil(() => records.Rows.Count(row => row.CanRevenge) == 2, what: "two lost defences");
+
+            var first = records.Rows.First(row => row.CanRevenge);
+            var score = AvengeAndReadTheScore(game, first);
+            game.Tap(game.IsOpen<UIArenaVictoryController>() ? "BackButton1" : "BackButton2");
+            game.WaitUntil(() => records.Rows.Count == 3, what: "the revenge among the records");
+            var moved = first.LastChallenge!.ScoreChange;
+            Assert.NotEqual(0, moved);
+
+            var second = records.Rows.Single(row => row.CanRevenge);
+            var again = AvengeAndReadTheScore(game, second);
+            Shot(game, "arena-second-revenge-popup");
+            Assert.Equal(score + moved, again);
+        });
+    }
+
+    /// <summary>Fights the row's revenge and gives the score that its popup starts from.</summary>
+    private static int AvengeAndReadTheScore(GameDriver game, UIArenaRecordCellController row)
+    {
+        game.Tap(row.View.NormalChallengeButton1Button);
+        game.DeployAndFight();
+        game.WatchFight();
+        game.WaitUntil(
+            () => game.IsOpen<UIArenaVictoryController>() || game.IsOpen<UIArenaDefeatController>(),
+            what: "the arena popup"
+        );
+        game.Frames(5);
+        return int.Parse(game.TextOf("__NowNumber"), CultureInfo.InvariantCulture);
+    }
 }

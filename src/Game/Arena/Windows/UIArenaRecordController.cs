@@ -164,6 +164,9 @@ public sealed class UIArenaRecordCellController : MonoHotfix
                     if (result == UIBattle.BattleResult.NoBattle)
                         return;
                     ArenaResults.Show(reply, done);
+                    // The revenge moved the score and spent a challenge: the standing comes before the records, so
+                    // that their rows offer the next revenge by the challenges left and its popup starts from this score.
+                    ArenaModel.Instance.GetRankList();
                     ArenaModel.Instance.GetChallengeHistory();
                 },
             }
