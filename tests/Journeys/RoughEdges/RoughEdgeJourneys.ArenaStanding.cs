@@ -38,7 +38,7 @@ public sealed partial class RoughEdgeJourneys
             Assert.True(left < before);
             // The window under the records tells the same standing as they do.
             game.WaitUntil(
-                () => main.View.__ScoreTextTextMesh.Text.Content == CommonUtils.Amount(left),
+                () => main.View.__ScoreTextTextMesh.Text.Content == left.ToInvariant(),
                 what: $"the score {left} under the records, not {main.View.__ScoreTextTextMesh.Text.Content}"
             );
 
