@@ -133,6 +133,60 @@ public sealed partial class RoughEdgeJourneys
         });
     }
 
+    /// <summary>
+    /// A revenge that spends the last free challenge: the next revenge in the open records went on offering a free
+    /// challenge, which the server then refused, where a ticket pays for it.
+    /// </summary>
+    [Fact]
+    public void A_revenge_that_spends_the_last_free_challenge_offers_the_next_for_a_ticket()
+    {
+        using var journey = new Journey();
+        journey.Prepare(Players.Landed().WithItem(ArenaBuilding));
+        journey.AwaitPopulation();
+        journey.Command("arena-join", "arena-attack", "arena-attack");
+        journey.PlayAtHome(game =>
+        {
+            game.PutAwayFirstOffer();
+            game.EnterBuilding(BuildingType.Arena);
+            var main = game.WaitForWindow<UIArenaMainUIController>();
+            game.WaitUntil(() => ArenaModel.Instance.Rank > 0, what: "a place on the ladder");
+            game.Tap(main.View.ChallengeButtonButton);
+            var list = game.WaitForWindow<UIArenaBattlePanelController>();
+            for (var free = ArenaModel.Instance.LeftChallenge; free > 1; free--)
+            {
+                var left = free;
+                game.WaitUntil(
+                    () => list.Opponents.Count == 5 && ArenaModel.Instance.LeftChallenge == left,
+                    what: $"five opponents with {left} free challenges"
+                );
+                var weakest = list.Opponents.Index().MinBy(pair => pair.Item.Profile.Bp).Index;
+                game.Tap(list.Rows[weakest].NormalChallengeButton1Button);
+                game.DeployAndFight();
+                game.WatchFight();
+                game.WaitUntil(
+                    () => game.IsOpen<UIArenaVictoryController>() || game.IsOpen<UIArenaDefeatController>(),
+                    what: "the arena popup"
+                );
+                game.Tap(game.IsOpen<UIArenaVictoryController>() ? "BackButton1" : "BackButton2");
+                list = game.WaitForWindow<UIArenaBattlePanelController>();
+            }
+            game.WaitUntil(() => ArenaModel.Instance.LeftChallenge == 1, what: "the last free challenge");
+            list.Close();
+
+            game.Tap(main.View.RecordButtonButton);
+            var records = game.WaitForWindow<UIArenaRecordController>();
+            game.WaitUntil(() => records.Rows.Count(row => row.CanRevenge) == 2, what: "two lost defences");
+            var count = records.Rows.Count;
+            AvengeAndReadTheScore(game, records.Rows.First(row => row.CanRevenge));
+            game.Tap(game.IsOpen<UIArenaVictoryController>() ? "BackButton1" : "BackButton2");
+            game.WaitUntil(() => records.Rows.Count == count + 1, what: "the revenge among the records");
+
+            var next = records.Rows.Single(row => row.CanRevenge).View;
+            Assert.False(next.NormalChallengeButton1Button.GameObject.ActiveSelf);
+            Assert.True(next.TicketChallengeButton1Button.GameObject.ActiveSelf);
+        });
+    }
+
     /// <summary>Fights the row's revenge and gives the score that its popup starts from.</summary>
     private static int AvengeAndReadTheScore(GameDriver game, UIArenaRecordCellController row)
     {
