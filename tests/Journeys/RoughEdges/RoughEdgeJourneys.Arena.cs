@@ -138,7 +138,8 @@ public sealed partial class RoughEdgeJourneys
 
     /// <summary>
     /// The ladder showed the own score as "1,200" and the won fight's popup the same score as "1200", one figure in two
-    /// forms a tap apart. Every score of the arena now stands in plain digits, as the popups' do.
+    /// forms a tap apart; the reward list's header, "Your score: 1,200", kept the mark after the ladder had lost it.
+    /// Every score of the arena now stands in plain digits, as the popups' do.
     /// </summary>
     [Fact]
     public void The_arena_writes_a_score_alike_on_the_ladder_the_opponents_and_the_won_fights_popup() =>
@@ -158,6 +159,16 @@ public sealed partial class RoughEdgeJourneys
                 );
                 var score = ArenaModel.Instance.Score.ToInvariant();
                 Assert.Equal(score, main.View.__ScoreTextTextMesh.Text.Content);
+
+                game.Tap(main.View.RewardButtonButton);
+                var rewards = game.WaitForWindow<UIArenaRewardController>();
+                Shot(game, "arena-rewards");
+                Assert.Equal(
+                    CommonUtils.Localize("UI_arena_reward_fraction_text", score),
+                    rewards.View.__RankTextTextMesh.Text.Content
+                );
+                game.Tap("UIArenaReward/BackButton");
+                game.WaitUntilClosed<UIArenaRewardController>();
 
                 game.Tap(main.View.ChallengeButtonButton);
                 var list = game.WaitForWindow<UIArenaBattlePanelController>();

@@ -69,7 +69,7 @@ public sealed class UIArenaRewardController : UIWindow<UIArenaRewardView>
             }
             View.__RankTextTextMesh.SetString(
                 "&key.UI_arena_reward_fraction_text",
-                CommonUtils.Amount(ArenaModel.Instance.Score)
+                ArenaModel.Instance.Score.ToInvariant()
             );
         }
         foreach (var spare in _season.Skip(_isSeason ? rows.SeasonRewardList.Count : 0))
