@@ -25,16 +25,21 @@ public sealed partial class RoughEdgeJourneys
                 game.WaitUntil(() => ChatModel.Instance.FindChatCell(ChatModel.AllianceKey) is not null);
                 game.Journey.Command("chesthelp");
                 var agent = game.Journey.ComputerRunPlayer();
-                game.Journey.Command($"say {agent} world Who else is saving gems for the next hero?");
+                const string line = "Who else is saving gems for the next hero?";
+                game.Journey.Command($"say {agent} world {line}");
                 var window = game.OpenChat();
                 game.Tap("__SelectButton");
                 game.WaitUntil(() => window.isOpenSelectCell, what: "the conversations");
-                game.Frames(20);
-                var previews = game.FindAll("UIChatCell")
-                    .SelectMany(cell => cell.GetComponentsInChildren<Text>())
-                    .Where(text => text.GameObject.Name == "__ContectText")
-                    .Where(text => text.GameObject.ActiveInHierarchy && text.Content.Length > 0)
-                    .ToList();
+                List<Text> Previews() =>
+                    game.FindAll("UIChatCell")
+                        .SelectMany(cell => cell.GetComponentsInChildren<Text>())
+                        .Where(text => text.GameObject.Name == "__ContectText")
+                        .Where(text => text.GameObject.ActiveInHierarchy && text.Content.Length > 0)
+                        .ToList();
+                // The long world line is the one that shrank: the rows are measured once it is their preview.
+                game.WaitUntil(() => Previews().Any(text => text.Content == line), what: "the world's last line");
+                game.Frames(5);
+                var previews = Previews();
                 Shot(game, "chat-previews");
                 Assert.True(previews.Count >= 2, $"{previews.Count} conversations preview a line");
                 Assert.True(
