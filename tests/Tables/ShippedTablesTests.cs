@@ -91,6 +91,24 @@ public class ShippedTablesTests
     }
 
     [Fact]
+    public void Every_world_monster_pays_for_a_win_what_its_window_shows() =>
+        Assert.All(
+            WorldMonsterConfigManager.Instance.WorldEnemyInfoList,
+            monster =>
+            {
+                var pools = monster.rewardRegular.Select(id => Items.RewardsGroupDictionary[id]).ToList();
+                Assert.All(pools, pool => Assert.Equal(RewardsGroupType.All, pool.type));
+                Assert.Equal(
+                    monster.rewardShow.Select(entry => (entry[0], entry[1], (double)entry[2])),
+                    pools
+                        .SelectMany(pool => pool.rewardsList)
+                        .SelectMany(entry => RewardText.Parse(Items.RewardsListDictionary[entry].reward))
+                        .Select(reward => (reward.Kind, reward.Id, reward.Amount))
+                );
+            }
+        );
+
+    [Fact]
     public void Price_lists_cover_every_purchase()
     {
         Assert.True(Global.EnergyPrice.Count > Global.dailyEnergyPurchases);
