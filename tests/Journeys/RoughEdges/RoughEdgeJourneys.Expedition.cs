@@ -51,11 +51,67 @@ public sealed partial class RoughEdgeJourneys
             }
         );
 
+    /// <summary>
+    /// From the fourth stage on the show fields three musketeers, and the leftmost one's gun and hat lay over the label
+    /// of the Memorial beside him, "Memoria" and "纪念碑" cut, at 720 by 1280. The show stands clear of the column of
+    /// buttons now: no pixel of its troops, their bars or their hits lies where a button of the column or its label is.
+    /// </summary>
+    [Fact]
+    public void The_expedition_show_keeps_clear_of_the_buttons_beside_it() =>
+        AtTheExpedition(
+            (game, main) =>
+            {
+                var column = main.View.__LeftGroupRectTransform;
+                game.WaitUntil(() => main.EnemyCells.Count == 3, what: "the show's three enemies");
+                game.WaitUntilStill(() => column.ScreenRect, frames: 5, what: "the window at rest");
+                Shot(game, "expedition-show-beside-the-buttons");
+
+                var buttons = Enumerable
+                    .Range(0, column.ChildCount)
+                    .Select(i => (RectTransform)column.GetChild(i))
+                    .ToList();
+                var places = buttons
+                    .SelectMany(button =>
+                        new[]
+                        {
+                            button.ScreenRect,
+                            ((RectTransform)button.GetComponentInChildren<Text>()!.Transform).ScreenRect,
+                        }
+                    )
+                    .ToList();
+                Assert.Equal(4, buttons.Count);
+
+                // Where the show is seen: the pixels that change when it goes, with the scrolling sea and the buttons,
+                // whose portholes shimmer, away from both pictures.
+                var root = main.View.__BgTransform.Parent!;
+                var show = root.GetComponentsInChildren<RectTransform>()
+                    .Where(node => node.Name is "EnemyGroup" or "SelfGroup")
+                    .ToList();
+                GameObject[] away = [main.View.__BgTransform.GameObject, column.GameObject];
+                Array.ForEach(away, node => node.SetActive(false));
+                using var shown = Rendering.CaptureScreen().ToBitmap(SKColorType.Rgba8888, SKAlphaType.Unpremul);
+                show.ForEach(group => group.GameObject.SetActive(false));
+                using var bare = Rendering.CaptureScreen().ToBitmap(SKColorType.Rgba8888, SKAlphaType.Unpremul);
+                show.ForEach(group => group.GameObject.SetActive(true));
+                Array.ForEach(away, node => node.SetActive(true));
+
+                Assert.True(PixelsApart(shown, bare, new Rect(Vector2.Zero, Screen.Size)).Differ > 5000);
+                foreach (var place in places)
+                {
+                    var (covered, all) = PixelsApart(shown, bare, place);
+                    Assert.True(all > 500, $"A button of the column at {place} is off the screen");
+                    Assert.True(covered == 0, $"{covered} pixels of the show lie on the column's buttons at {place}");
+                }
+            },
+            level: 4
+        );
+
     /// <summary>Plays at the expedition's window, opened from its pier by a landed player on a tall screen.</summary>
-    private static void AtTheExpedition(Action<GameDriver, UIExpeditionMainPanelController> steps)
+    private static void AtTheExpedition(Action<GameDriver, UIExpeditionMainPanelController> steps, int level = 1)
     {
         using var journey = new Journey();
-        journey.Prepare(Players.Landed().WithItem(2101001));
+        var player = Players.Landed().WithItem(2101001);
+        journey.Prepare(level > 1 ? player.After($"expedition-level {level}") : player);
         journey.PlayAtHome(game =>
         {
             Screen.Resize(720, 1280);
