@@ -44,6 +44,43 @@ public sealed partial class RoughEdgeJourneys
             }
         );
 
+    /// <summary>
+    /// With the mailbox's row let go between two tabs, a tap on a tab in full sight slid the row by near half a tab to
+    /// where it showed whole tabs only, taking the tapped tab from under the finger.
+    /// </summary>
+    [Fact]
+    public void A_tab_in_full_sight_stays_under_the_finger_when_tapped() =>
+        Journey.Run(
+            Players.AtLevel(15).WithMail(MailSteps.GiftMail),
+            game =>
+            {
+                Screen.Resize(720, 1280);
+                SpeakShotLanguage();
+                var mail = game.OpenMail();
+                var row = mail.View.UICommonBottomLongGroupView.ScrollViewScrollRect;
+                var area = row.Viewport!.ScreenRect;
+                game.Drag(new(area.Center.X + 60, area.Center.Y), new(area.Center.X, area.Center.Y));
+                game.WaitUntilStill(() => row.Content.ScreenRect.X, 10, "the row to come to rest");
+                Assert.True(
+                    row.Content.ScreenRect.X < area.XMin - 20,
+                    $"The row at {row.Content.ScreenRect} did not move off its start in {area}"
+                );
+
+                var tab = row
+                    .Content.Skip(1)
+                    .First(tab => tab.ScreenRect.XMin >= area.XMin && tab.ScreenRect.XMax <= area.XMax);
+                var place = tab.ScreenRect;
+                game.Tap(tab);
+                game.WaitUntil(() => mail.curSelectMailType == MailType.Report, what: "the reports tab");
+                game.WaitUntilStill(() => row.Content.ScreenRect.X, 10, "the row to come to rest");
+                Shot(game, "mail-tabs-whole-tap");
+                Assert.True(
+                    MathF.Abs(tab.ScreenRect.X - place.X) <= 0.5f,
+                    $"The tapped tab, whole at {place}, slid to {tab.ScreenRect}"
+                );
+            }
+        );
+
     /// <summary>Every tab of the row shows whole or not at all.</summary>
     private static void AssertOnlyWholeTabs(ScrollRect row, string when)
     {

@@ -180,6 +180,9 @@ public sealed class UICommonBottomLongGroupController
             return;
         var step = width + row.Gap;
         var scrolled = Row.HorizontalNormalizedPosition * range;
+        var left = row.Padding.Left + position * step - scrolled;
+        if (left >= -0.5f && left + width <= viewport.Rect.Width + 0.5f)
+            return;
         var first = Math.Clamp((int)MathF.Round(scrolled / step), position - whole + 1, position);
         first = Math.Clamp(first, 0, _order.Count - whole);
         Row.StopMovement();
