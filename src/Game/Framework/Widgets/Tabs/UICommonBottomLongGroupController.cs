@@ -95,12 +95,15 @@ public sealed class UICommonBottomLongGroupController
 
         Layout.Rebuild(Row.Content);
         Row.HorizontalNormalizedPosition = cell.View.transform.LocalPosition.X / Row.Content.Size.X;
+        // That place puts the tab's middle as far along the row as the row is scrolled, which leaves a tab at either
+        // end cut by the edge, and a sliver of its neighbour beside it: the row comes to rest on whole tabs nearby.
+        ShowWhole(index, evenIfWhole: true);
     }
 
     public void OnSelect(int index)
     {
         if (!_isSwitching)
-            ShowWhole(index);
+            ShowWhole(index, evenIfWhole: false);
         AudioManager.Instance.PlayButtonSound();
         _selectAction?.Invoke(index);
     }
@@ -160,10 +163,10 @@ public sealed class UICommonBottomLongGroupController
     }
 
     /// <summary>
-    /// Scrolls a row that shows a tap's tab only in part to the nearest place where it shows whole tabs, the tapped
-    /// one among them, as the row stands at either end.
+    /// Scrolls a row to the nearest place where it shows whole tabs, this one among them, as the row stands at either
+    /// end; a tab already in full sight stays where it is, unless asked to settle on whole tabs even so.
     /// </summary>
-    private void ShowWhole(int index)
+    private void ShowWhole(int index, bool evenIfWhole)
     {
         var position = _order.IndexOf(index);
         if (
@@ -181,7 +184,7 @@ public sealed class UICommonBottomLongGroupController
         var step = width + row.Gap;
         var scrolled = Row.HorizontalNormalizedPosition * range;
         var left = row.Padding.Left + position * step - scrolled;
-        if (left >= -0.5f && left + width <= viewport.Rect.Width + 0.5f)
+        if (!evenIfWhole && left >= -0.5f && left + width <= viewport.Rect.Width + 0.5f)
             return;
         var first = Math.Clamp((int)MathF.Round(scrolled / step), position - whole + 1, position);
         first = Math.Clamp(first, 0, _order.Count - whole);
