@@ -81,7 +81,8 @@ public sealed partial class RoughEdgeJourneys
 
     /// <summary>
     /// The first speeches of the game broke their Chinese inside words: the storm's "只剩一名士 / 兵" and the first
-    /// merge's "把一名士兵拖 / 到另一名身上". Each line ends where a phrase does.
+    /// merge's "把一名士兵拖 / 到另一名身上"; and the tank mechanic, freed with his works, "我和我 / 的坦克". Each line ends
+    /// where a phrase does.
     /// </summary>
     [Theory]
     [InlineData(SELF_NPC_1000, "Guide_Tips_1000", "指挥官！风暴卷走了我们的船，|现在只剩一名士兵和一座小得可怜的岛。")]
@@ -92,6 +93,11 @@ public sealed partial class RoughEdgeJourneys
     )]
     [InlineData(PICK_LAND_NPC_1010, "Guide_Tips_1010", "快看，还有船员漂在浮岛上！|点击把他们拉过来！")]
     [InlineData(EXPEDITION_ENEMY_NPC_9010, "Guide_Tips_9010", "离那个码头远点！|上面什么都没有，更没有宝藏！")]
+    [InlineData(
+        FACTORY_COWBOY_NPC_12001,
+        "Guide_Tips_12001",
+        "你夺回了我的坦克工厂，我欠你个人情。|我和我的坦克都跟你走。"
+    )]
     public void The_first_speeches_in_Chinese_end_their_lines_between_words(
         GuideStepEnum step,
         string speech,
