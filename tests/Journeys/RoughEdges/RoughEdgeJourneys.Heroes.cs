@@ -54,6 +54,42 @@ public sealed partial class RoughEdgeJourneys
             }
         );
 
+    /// <summary>
+    /// A first step towards a star raises the level cap and leaves some figures as they were, and the result drew those
+    /// as "264 -> 264" with the after figure green, as a rise. Only a figure that grew is drawn as a gain.
+    /// </summary>
+    [Fact]
+    public void A_star_step_draws_as_a_gain_only_the_figures_that_grew() =>
+        Journey.Run(
+            Players.AtLevel(15).WithHero(HeroesMarlo).Without(HeroesMarloShard).With(HeroesMarloShard, 2),
+            game =>
+            {
+                SpeakShotLanguage();
+                OpenFirstHero(game);
+                game.Tap("AddIcon");
+                game.Tap("__StarUpgradeButton");
+                var result = game.WaitForWindow<UIHeroUpgradeSuccessPanel>().View;
+                game.WaitUntil(() => result.CloseButtonButton.Interactable, what: "the star-up's result");
+                Shot(game, "hero-star-result-figures");
+
+                (Text Before, Text After)[] rows =
+                [
+                    (result.__PowerFromNumberTextTextMesh.Text, result.__PowerToNumberTextTextMesh.Text),
+                    (result.__TacticFromNumberTextTextMesh.Text, result.__TacticToNumberTextTextMesh.Text),
+                    (result.__CmdFromNumberTextTextMesh.Text, result.__CmdToNumberTextTextMesh.Text),
+                    (result.__CapFromNumberTextTextMesh.Text, result.__CapToNumberTextTextMesh.Text),
+                ];
+                var gain = result.__CapToNumberTextTextMesh.Text.Color;
+                Assert.Contains(rows, row => row.Before.Content == row.After.Content);
+                Assert.NotEqual(rows[^1].Before.Content, rows[^1].After.Content);
+                Assert.All(
+                    rows,
+                    row =>
+                        Assert.Equal(row.Before.Content == row.After.Content ? row.Before.Color : gain, row.After.Color)
+                );
+            }
+        );
+
     [Fact]
     public void The_training_window_reads_the_shards_and_experience_that_come_in_while_it_is_open() =>
         Journey.Run(

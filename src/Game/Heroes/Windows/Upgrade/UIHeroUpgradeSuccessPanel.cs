@@ -25,21 +25,25 @@ public sealed class UIHeroUpgradeSuccessPanel : UIWindow<UIHeroUpgradeSuccessPan
         steps.Transform.Parent!.SetActive(star.starLevel < MostStars);
     }
 
-    private static void ShowAttributes(
-        HeroBase hero,
-        HeroStar star,
-        LocalizedText power,
-        LocalizedText attack,
-        LocalizedText health
-    )
+    private static (int Power, int Attack, int Health) Figures(HeroBase hero, HeroStar star)
     {
         var (atk, hp) = (
             HeroManager.Instance.GetAttributeAtk(hero, star),
             HeroManager.Instance.GetAttributeHp(hero, star)
         );
-        power.SetText((atk + hp).ToInvariant());
-        attack.SetText(atk.ToInvariant());
-        health.SetText(hp.ToInvariant());
+        return (atk + hp, atk, hp);
+    }
+
+    /// <summary>
+    /// One figure before and after. The after figure is drawn as a gain only where it grew: at a low level a step may
+    /// leave every figure as it was, and a green "454" after "454" read as a rise.
+    /// </summary>
+    private static void ShowFigure(LocalizedText before, LocalizedText after, int from, int to)
+    {
+        before.SetText(from.ToInvariant());
+        after.SetText(to.ToInvariant());
+        if (to == from)
+            after.Text.Color = before.Text.Color;
     }
 
     private IEnumerator DelayEnableClose()
@@ -60,23 +64,12 @@ public sealed class UIHeroUpgradeSuccessPanel : UIWindow<UIHeroUpgradeSuccessPan
         hero.ShowPortrait(View.__ToHeroIconImage, View.__ToBgImage, View.__ToFrameImage);
         ShowStar(from, View.__FromStarFgsTransform, View.__FromStarBarSliderSlider, View.__FromStarStepsTextTextMesh);
         ShowStar(to, View.__ToStarFgsTransform, View.__ToStarBarSliderSlider, View.__ToStarStepsTextTextMesh);
-        ShowAttributes(
-            hero,
-            from,
-            View.__PowerFromNumberTextTextMesh,
-            View.__TacticFromNumberTextTextMesh,
-            View.__CmdFromNumberTextTextMesh
-        );
-        ShowAttributes(
-            hero,
-            to,
-            View.__PowerToNumberTextTextMesh,
-            View.__TacticToNumberTextTextMesh,
-            View.__CmdToNumberTextTextMesh
-        );
-        // At a low level a step may leave every figure as it was: the higher level cap is what it gave.
-        View.__CapFromNumberTextTextMesh.SetText(from.maxLevel.ToInvariant());
-        View.__CapToNumberTextTextMesh.SetText(to.maxLevel.ToInvariant());
+        var (before, after) = (Figures(hero, from), Figures(hero, to));
+        ShowFigure(View.__PowerFromNumberTextTextMesh, View.__PowerToNumberTextTextMesh, before.Power, after.Power);
+        ShowFigure(View.__TacticFromNumberTextTextMesh, View.__TacticToNumberTextTextMesh, before.Attack, after.Attack);
+        ShowFigure(View.__CmdFromNumberTextTextMesh, View.__CmdToNumberTextTextMesh, before.Health, after.Health);
+        // Where a step leaves the figures as they were, the higher level cap is what it gave.
+        ShowFigure(View.__CapFromNumberTextTextMesh, View.__CapToNumberTextTextMesh, from.maxLevel, to.maxLevel);
         AudioManager.Instance.PlaySound(to.smallLevel != 0 ? "SFX_hero_rising_star" : "SFX_star_upgrade");
     }
 }
