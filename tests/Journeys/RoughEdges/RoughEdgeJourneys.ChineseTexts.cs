@@ -55,6 +55,31 @@ public sealed partial class RoughEdgeJourneys
     }
 
     /// <summary>
+    /// In Chinese the toast of an upgrade said "2级港务大厅建造完成！", "built", of a hall that stood there already at
+    /// level 1; it says that it was upgraded, on one line.
+    /// </summary>
+    [Fact]
+    public void A_Chinese_upgrades_toast_says_the_building_was_upgraded() =>
+        Journey.Run(
+            Players.AtLevel(7).Without(PropId.Coins).With(PropId.Coins, 999),
+            game =>
+            {
+                Screen.Resize(720, 1280);
+                LocalizationManager.Instance.SetCurrentLocale("zh");
+                game.PutAwayFirstOffer();
+                game.UpgradeBuilding(BuildingType.City);
+                game.WaitUntil(
+                    () => game.Toasts.Any(toast => toast.Contains("港务大厅", StringComparison.Ordinal)),
+                    what: "the upgrade's toast"
+                );
+                var toast = game.Toasts.Last(toast => toast.Contains("港务大厅", StringComparison.Ordinal));
+                Shot(game, "chinese-upgrade-toast");
+                Assert.Matches("^[0-9]+级港务大厅升级完成！$", toast);
+                Assert.DoesNotContain('|', ShownLines(game.WaitForText(toast)));
+            }
+        );
+
+    /// <summary>
     /// "竞技场商店" was the one tab of the store that broke onto two lines, and in English "Expedition" shrank below the
     /// size of "Harbour", "Arena" and "VIP" beside it. Once the boss strike opens, its "Boss Strike" kept two lines
     /// beside the others when they had shrunk to the size of "Expedition".
