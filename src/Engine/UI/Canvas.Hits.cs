@@ -241,7 +241,7 @@ public sealed partial class Canvas
         {
             var component = components[i];
             if (component is Graphic { Enabled: true, RaycastTarget: true } graphic)
-                return node.Rect.Inflate(graphic.RaycastMargin);
+                return graphic.HitRect;
             isControl |= component is (Selectable or ScrollRect) and { Enabled: true };
             hasImage |= component is Image;
         }

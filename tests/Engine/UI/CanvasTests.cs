@@ -169,4 +169,40 @@ public class CanvasTests : UITest
             "a panel moved in the frame does not show where it stands"
         );
     }
+
+    [Fact]
+    public void A_joint_hit_area_takes_the_gaps_between_its_shown_children_and_nothing_beyond_them()
+    {
+        var group = Node(Root, 300, 400, new JointHitArea());
+        var upper = Node(group, 80, 80);
+        var lower = Node(group, 80, 80);
+        var hidden = Node(group, 80, 80);
+        upper.AnchoredPosition = new(0, 100);
+        lower.AnchoredPosition = new(0, -20);
+        hidden.AnchoredPosition = new(0, -160);
+        hidden.GameObject.SetActive(false);
+        Frames();
+
+        (float X, float Y, bool Takes)[] cases =
+        [
+            (0, 40, true), // between the two
+            (35, 40, true), // the gap's edge, within the children's span across
+            (0, -50, true), // the lower's own bottom
+            (0, -100, false), // below the lower, where only the hidden child stands
+            (60, 40, false), // beside the children, within the group's own rectangle
+        ];
+        foreach (var (x, y, takes) in cases)
+        {
+            Assert.True(
+                EventSystem.Raycast(At(x, y))?.GameObject.Transform == (takes ? group : null),
+                $"At ({x}, {y})"
+            );
+            Assert.True(EventSystem.IsOverInterface(At(x, y)) == takes, $"Shown at ({x}, {y})");
+        }
+
+        upper.GameObject.SetActive(false);
+        lower.GameObject.SetActive(false);
+        Frames();
+        Assert.Null(EventSystem.Raycast(At(0, 40)));
+    }
 }

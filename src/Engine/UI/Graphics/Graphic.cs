@@ -20,6 +20,9 @@ public abstract class Graphic : UIComponent, ICanvasElement
         set => Color = Color.WithAlpha(value);
     }
 
+    /// <summary>Where a pointer hits it, in its local space; null where nothing does.</summary>
+    internal virtual Rect? HitRect => Transform.Rect.Inflate(RaycastMargin);
+
     /// <summary>Where it shows anything to the eye, in its local space; null where it draws nothing.</summary>
     internal virtual Rect? ShownArea => Color.A > 0 ? Transform.Rect : null;
 

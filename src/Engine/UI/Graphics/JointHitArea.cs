@@ -1,0 +1,43 @@
+namespace Tidehold.Engine;
+
+/// <summary>
+/// Catches pointers over the joint frame of its shown children and draws nothing: a press in a gap between the buttons
+/// of a row or column is the group's, a near miss of a button, and never reaches what lies beneath the interface. Beyond
+/// the frame, and over the whole while no child shows, it catches nothing.
+/// </summary>
+public sealed class JointHitArea : HitArea
+{
+    internal override Rect? HitRect
+    {
+        get
+        {
+            var group = Transform;
+            Rect? joint = null;
+            foreach (var child in group)
+            {
+                if (!child.GameObject.ActiveSelf || child.Rect.IsEmpty)
+                    continue;
+                var frame = FrameIn(group, child);
+                joint = joint?.Union(frame) ?? frame;
+            }
+            return joint?.Inflate(RaycastMargin);
+        }
+    }
+
+    // A child's rectangle in the group's space, whatever its scale or turn: the span of its corners carried over.
+    private static Rect FrameIn(RectTransform group, RectTransform child)
+    {
+        var rect = child.Rect;
+        Vector2 InGroup(Vector2 corner) => group.InverseTransformPoint(child.TransformPoint(corner.WithZ())).XY;
+        var (a, b, c, d) = (
+            InGroup(rect.Min),
+            InGroup(rect.Max),
+            InGroup(new(rect.XMin, rect.YMax)),
+            InGroup(new(rect.XMax, rect.YMin))
+        );
+        return Rect.FromCorners(
+            Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)),
+            Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d))
+        );
+    }
+}
