@@ -1,16 +1,29 @@
+using Tidehold.Game.Framework;
+
 namespace Tidehold.Game.Home;
 
 /// <summary>
-/// Slides a board widget along its own plane, as little as it takes, so that its parts stay inside the screen: the name
-/// and buttons of an item at the window's edge, or of one seen close up, are then read and pressed whole. It follows its
-/// item out of sight once the item's own point is farther off screen than half the widget's size.
+/// Slides a board widget along its own plane, as little as it takes, so that its parts stay inside the screen and clear
+/// of the interface: the name and buttons of an item at the window's edge, of one seen close up, or of one that a pan
+/// carried beside a column of buttons or under the quest strip, are then read and pressed whole. It follows its item out
+/// of sight once the item's own point is farther off screen than half the widget's size.
 /// </summary>
 public sealed class KeepInView : Component
 {
     // Kept free at the screen's edges, as a share of the screen's height.
     private const float MarginShare = 0.01f;
 
+    // How far the widget slides at most to come clear of the interface, in its own sizes: past a column of buttons
+    // beside its item, and no farther, so that it still reads as that item's.
+    private const float ClearanceReach = 1;
+
+    private const float ClearanceStep = 12;
+
+    // While the widget stands still on the screen, the interface is looked at again only after this many frames.
+    private const int ClearanceRecheckFrames = 10;
+
     private Vector3 _shift;
+    private (Rect Area, Vector2 Slide, int Frame) _clearance = (default, default, int.MinValue);
 
     /// <summary>How far the widget stands from its own place now, in its parent's space.</summary>
     public Vector3 Shift => _shift;
@@ -29,6 +42,7 @@ public sealed class KeepInView : Component
             Push(parts.YMin, parts.YMax, area.YMin, area.YMax)
         );
         var camera = Canvas.Of(rect)?.Camera;
+        push += ClearingSlide(new(parts.Min + push, parts.Size), area);
         if (
             push == Vector2.Zero
             || !IsItemInSight(camera, parts.Size / 2)
@@ -40,6 +54,43 @@ public sealed class KeepInView : Component
         var world = rect.TransformVector((to - from).WithZ());
         _shift = rect.Parent?.InverseTransformVector(world) ?? world;
         rect.LocalPosition += _shift;
+    }
+
+    /// <summary>
+    /// The least slide on the screen, inwards along either axis or both, that leaves the widget clear of the interface
+    /// within the screen; none where it is clear, or where no place within its reach is.
+    /// </summary>
+    private Vector2 ClearingSlide(Rect parts, Rect screen)
+    {
+        if (parts == _clearance.Area && Time.FrameCount - _clearance.Frame < ClearanceRecheckFrames)
+            return _clearance.Slide;
+
+        var slide = Vector2.Zero;
+        if (!ScreenClearance.IsClearThroughout(parts) && !ScreenClearance.IsCoveredWhole())
+        {
+            var inward = Screen.Size / 2 - parts.Center;
+            var (alongX, alongY) = (new Vector2(MathF.Sign(inward.X), 0), new Vector2(0, MathF.Sign(inward.Y)));
+            ReadOnlySpan<Vector2> directions = [alongX, alongY, alongX + alongY];
+            var farthest = ClearanceReach * MathF.Max(parts.Width, parts.Height);
+            for (var distance = ClearanceStep; distance <= farthest && slide == Vector2.Zero; distance += ClearanceStep)
+            {
+                foreach (var direction in directions)
+                {
+                    var place = new Rect(parts.Min + direction * distance, parts.Size);
+                    if (
+                        screen.Contains(place.Min)
+                        && screen.Contains(place.Max)
+                        && ScreenClearance.IsClearThroughout(place)
+                    )
+                    {
+                        slide = direction * distance;
+                        break;
+                    }
+                }
+            }
+        }
+        _clearance = (parts, slide, Time.FrameCount);
+        return slide;
     }
 
     /// <summary>Whether the point at which the widget stands, its item's, is on screen or within a margin of it.</summary>

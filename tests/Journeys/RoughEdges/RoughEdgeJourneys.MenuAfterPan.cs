@@ -1,0 +1,66 @@
+using Tidehold.Engine;
+using Tidehold.Game;
+using Tidehold.Game.Framework;
+using Tidehold.Tables;
+
+namespace Tidehold.Journeys;
+
+public sealed partial class RoughEdgeJourneys
+{
+    /// <summary>
+    /// A selected building keeps its menu while the player pans, and the pan carried its name under the interface:
+    /// "Lv. 1 Festival Tent" stood cut to "Lv. 1 Festiv" under Free, or under the quest strip, where its glide into view
+    /// at the selection had left it clear.
+    /// </summary>
+    [Theory]
+    [InlineData("PackageButton")]
+    [InlineData("__MissionGroup")]
+    public void A_selected_buildings_menu_that_a_pan_carries_under_the_interface_slides_clear_of_it(string under) =>
+        RunIn(
+            720,
+            1280,
+            Players.Landed(1),
+            game =>
+            {
+                SpeakShotLanguage();
+                game.PutFirstPurchaseAway();
+                var city = game.SelectBuilding(BuildingType.City);
+                game.Frames(2);
+                WaitForTheViewToRest(game);
+                var menu = city.UI!.selectionUIInstance!.SelectionInfo!.boundObject.Transform;
+                Rect NameOnScreen() => menu.GetComponentsInChildren<Text>().First(IsShownText).Transform.ScreenRect;
+                Assert.True(ScreenClearance.IsClearThroughout(NameOnScreen()), "The menu opened under the interface");
+
+                // The player pans by a free cell until the name's middle stands under the button or the strip.
+                var target = game.Find(under).ScreenRect;
+                var goal =
+                    under == "PackageButton"
+                        ? new Vector2(target.XMin + 24, target.Center.Y)
+                        : new Vector2(target.Center.X, target.YMax - 16);
+                var shift = goal - NameOnScreen().Center;
+                var from = SceneBlockManager
+                    .Instance.GetSelfBlockCoords()
+                    .Where(cell => game.ItemAt(cell) == 0)
+                    .Select(cell => game.Cell(cell))
+                    .First(point => IsClear(point) && IsClear(point + shift));
+                game.Drag(from, from + shift);
+                WaitForTheViewToRest(game);
+                game.Frames(ClearanceFrames);
+                Assert.True(city.IsSelected, "The pan took the selection away");
+                var cityPoint = game.ScreenPointOf(city.GetWorldCenterPosition());
+                Assert.True(
+                    Vector2.Distance(cityPoint, goal) < 200,
+                    $"The pan left the city at {cityPoint}, far from {goal}"
+                );
+
+                Shot(game, $"menu-after-pan-{under}");
+                foreach (var text in menu.GetComponentsInChildren<Text>().Where(IsShownText))
+                    Assert.True(
+                        ScreenClearance.IsClearThroughout(text.Transform.ScreenRect),
+                        $"\"{text.Content}\" at {text.Transform.ScreenRect} lies under {under} after the pan"
+                    );
+            }
+        );
+
+    private static bool IsShownText(Text text) => text.GameObject.ActiveInHierarchy && text.Content.Length > 0;
+}
