@@ -43,6 +43,12 @@ public static class EventSystem
     /// <summary>At how many of the points the screen's interface shows anything, looked at once for them all.</summary>
     public static int CountOverInterface(ReadOnlySpan<Vector2> screenPoints) => Canvas.CountShownAt(screenPoints);
 
+    /// <summary>The same, not counting the own pictures of some nodes, as <see cref="IsOverInterface(ReadOnlySpan{Vector2}, IReadOnlyList{RectTransform})"/>.</summary>
+    public static int CountOverInterface(
+        ReadOnlySpan<Vector2> screenPoints,
+        IReadOnlyList<RectTransform> passThrough
+    ) => Canvas.CountShownAt(screenPoints, passThrough);
+
     /// <summary>
     /// The same, not counting the own pictures of some nodes, such as the transparent layer of a window that catches a
     /// press outside it; what those nodes hold still counts.

@@ -96,7 +96,11 @@ public sealed partial class Canvas
     /// At how many of the points a canvas on the screen shows anything, as <see cref="ShowsAt"/> asked of each, in one
     /// walk of the interface: what lies apart from all the points is passed by at once.
     /// </summary>
-    internal static int CountShownAt(ReadOnlySpan<Vector2> screenPoints)
+    /// <param name="passThrough">Nodes whose own picture is not counted, as for <see cref="ShowsAtAny"/>.</param>
+    internal static int CountShownAt(
+        ReadOnlySpan<Vector2> screenPoints,
+        IReadOnlyList<RectTransform>? passThrough = null
+    )
     {
         if (screenPoints.IsEmpty)
             return 0;
@@ -111,6 +115,8 @@ public sealed partial class Canvas
         foreach (var (node, area, screenToLocal, bounds, camera) in Shown)
         {
             if (!bounds.Overlaps(around) || IsFadedOut(node))
+                continue;
+            if (passThrough is { Count: > 0 } && IsPassedThrough(node, passThrough, within: false))
                 continue;
             for (var i = 0; i < screenPoints.Length && count < screenPoints.Length; i++)
             {

@@ -88,12 +88,28 @@ public sealed partial class RoughEdgeJourneys
     }
 
     // At 720 by 1280 in a language, a lone monster far from the own city in the middle of the view, tapped once the map
-    // rests; the steps get the monster and where its level stood before the tap.
-    private static void TapALoneMonster(string language, Action<GameDriver, WorldBaseItemScript, Rect> steps)
+    // rests; the steps get the monster and where its level stood before the tap. Where asked, a second monster stands
+    // that many cells away from it, and nothing else nearer.
+    private static void TapALoneMonster(
+        string language,
+        Action<GameDriver, WorldBaseItemScript, Rect> steps,
+        (int X, int Y)? neighbour = null
+    )
     {
         using var journey = new Journey();
         journey.Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240));
         var (x, y) = PutLoneMonster(journey);
+        if (neighbour is var (dx, dy))
+            Assert.True(
+                journey.Server.Run(realm =>
+                {
+                    if (!Free(realm, x + dx, y + dy))
+                        return false;
+                    PutMonster(realm, x + dx, y + dy, 2);
+                    return true;
+                }),
+                "No room for the second monster"
+            );
         journey.PlayAtHome(game =>
         {
             Screen.Resize(720, 1280);

@@ -229,12 +229,15 @@ public sealed partial class RoughEdgeJourneys
                 SpeakShotLanguage();
                 game.EnterWorld();
                 var map = WorldSceneItemManager.Instance!;
+                // The city stands above the row of the fleets' bar, where the coordinates would stand over its
+                // picture, which they keep off.
+                game.GoToCell(120, 236);
                 game.WaitForMapAtRest();
 
-                // With the city in the middle, the point is put where it stands by the fleets' bar, at its height:
-                // the cells nearest the bar's end are tried in turn until the tapped point's coordinates come there.
-                // The coordinates, which grow with the square to the point's size, were kept clear of the bar at a
-                // single cell's size.
+                // The point is put where it stands by the fleets' bar, at its height: the cells nearest the bar's end
+                // whose upper cell shows no other unit's picture are tried in turn until the tapped point's coordinates
+                // come there. The coordinates, which grow with the square to the point's size, were kept clear of the
+                // bar at a single cell's size.
                 var marker = WorldRenderSelectBoundScript.Instance!;
                 var bar = game.Find("__MarchGroup/__MapBG").ScreenRect;
                 // The fleets' panel, the bar with its fold button, which the coordinates keep clear of.
@@ -245,7 +248,10 @@ public sealed partial class RoughEdgeJourneys
                     from cellY in Enumerable.Range(cy - 8, 17)
                     where (cellX + cellY) % 2 == 0
                     let upper = game.ScreenPointOfCell(cellX + 1, cellY + 1)
-                    where Screen.SafeArea.Contains(upper) && EventSystem.Raycast(upper) is null
+                    where
+                        Screen.SafeArea.Contains(upper)
+                        && EventSystem.Raycast(upper) is null
+                        && map.UnitOfPictureAt(upper) is null
                     orderby Vector2.Distance(game.ScreenPointOfCell(cellX, cellY), new(bar.XMax, bar.Center.Y))
                     select (X: cellX, Y: cellY)
                 )

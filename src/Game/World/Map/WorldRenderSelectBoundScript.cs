@@ -36,9 +36,9 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
     private float _coordinatesAt;
 
     // The view for which the coordinates and the offer were last placed: where the camera stood, how far it saw, where
-    // the arrow home stood and where the left column's panels lay; and how much of each was cut there, the least of
-    // the places looked at.
-    private (Vector3 Position, float Size, Rect Arrow, int Panels) _placedFor;
+    // the arrow home stood, where the left column's panels lay and where the frame of a tap window lay; and how much
+    // of each was cut there, the least of the places looked at.
+    private (Vector3 Position, float Size, Rect Arrow, int Panels, int Frames) _placedFor;
 
     // Where the camera stood and how far it saw when the cell was tapped: the finger was on a part of it in sight.
     private (Vector3 Position, float Size) _tappedIn;
@@ -207,9 +207,11 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
     // Those still clear stay where they are, so that nothing jumps about while the view glides; where no place was
     // clear, the one taken is kept while no more of it is cut than when it was found, as the search would find it
     // again. The arrow home moving onto them makes them look again, as a pan does, and so does the minimap folding or
-    // unfolding, which moves the panels below it. A zoom that lays a panel over the offer, as one out does where it
-    // stood beside the minimap, makes it look again however little of it the panel cuts; so does one that changes how
-    // far it may grow.
+    // unfolding, which moves the panels below it. So does the frame of a tap window as it opens, pops up to its size
+    // or goes: the cell was tapped before the window of its unit came, and a place under the frame is cut like one
+    // under any other window, though the layer that catches a press outside it is not. A zoom that lays a panel over
+    // the offer, as one out does where it stood beside the minimap, makes it look again however little of it the
+    // panel cuts; so does one that changes how far it may grow.
     private void KeepInSightWhileTheViewMoves()
     {
         if (ViewNow() == _placedFor)
@@ -232,7 +234,7 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
         _placedFor = ViewNow();
     }
 
-    private static (Vector3, float, Rect, int) ViewNow()
+    private static (Vector3, float, Rect, int, int) ViewNow()
     {
         var camera = WorldCameraManager.Instance.MainCamera;
         var arrow =
@@ -242,7 +244,10 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
         var panels = new HashCode();
         foreach (var panel in LeftPanels())
             panels.Add(panel);
-        return (camera.Transform.Position, camera.OrthographicSize, arrow, panels.ToHashCode());
+        var frames = new HashCode();
+        foreach (var frame in ScreenClearance.PopupFrames())
+            frames.Add(frame);
+        return (camera.Transform.Position, camera.OrthographicSize, arrow, panels.ToHashCode(), frames.ToHashCode());
     }
 
     public void Hide() => boundObject.SetActive(false);
@@ -433,7 +438,7 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
             else
                 _points[asked++] = point;
         }
-        return cut + EventSystem.CountOverInterface(_points.AsSpan(0, asked));
+        return cut + ScreenClearance.CountCoveredPastPopupLayers(_points.AsSpan(0, asked));
     }
 
     private static bool OnAPanel(Vector2 point)
@@ -448,10 +453,13 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
     // covers them; where the bars at the top or the foot of the screen would cut them, they step down or up by their
     // own height, to the nearest place that is clear: three steps at the most, as far as the two rows of bars at the
     // top reach, the bar of energy and the position bar under it. They also make room for the level of a monster or a
-    // rescue site on the cell, which would otherwise give way to them and hide while they show: a place by it comes
-    // before one over it, however little the screen cuts either. The labels of larger units, a city's name or a
-    // point's level, keep giving way to them: below those the coordinates would stand over the cells of others, where
-    // a tap on them is one on the cell that they name.
+    // rescue site on the cell, which would otherwise give way to them and hide while they show, and for the pictures
+    // and labels of the other units round it: a tap on the coordinates is one on the cell that they name, so over
+    // another raft's picture they would take its taps, and its label would give way to them. A place whole on the
+    // screen comes first, however much it crowds, since cut coordinates are not read; of those, one that crowds no
+    // other unit, then one clear of the cell's own level, and the least cut among the rest. The labels of larger units, a
+    // city's name or a point's level, keep giving way to them: below those the coordinates would stand over the cells
+    // of others.
     private void KeepCoordinatesOnScreen()
     {
         const float Gap = 8;
@@ -460,6 +468,7 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
         size = new(Math.Max(size.X, _view.__CoordTextText.PreferredWidth), size.Y);
         var step = Math.Max(size.Y, _view.__CoordTextText.PreferredHeight) + Gap;
         var unitLabel = UnitLabelRoom();
+        TakeNeighbours();
         var best = Vector2.Zero;
         var (least, leastCut) = (int.MaxValue, 0);
         foreach (var steps in new[] { 0, -1, 1, -2, 2, -3, 3 })
@@ -467,8 +476,12 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
             label.AnchoredPosition = new(0, _coordinatesAt + steps * step);
             KeepClearOfPanels(label, size);
             var cut = CutOnScreen(label, size);
-            var crowds = unitLabel is { } room && AreaOnScreen(label, size).Area.Overlaps(room);
-            var score = crowds ? int.MaxValue / 2 + cut : cut;
+            var area = AreaOnScreen(label, size).Area;
+            var rank =
+                (cut > 0 ? 4 : 0)
+                + (CrowdsANeighbour(area) ? 2 : 0)
+                + (unitLabel is { } room && area.Overlaps(room) ? 1 : 0);
+            var score = rank * ScoreTier + cut;
             if (score < least)
                 (best, least, leastCut) = (label.AnchoredPosition, score, cut);
             if (least == 0)
@@ -477,6 +490,54 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
         label.AnchoredPosition = best;
         _coordinatesCut = leastCut;
         _placedFor = ViewNow();
+    }
+
+    // A place's rank counts above any number of points of it that are cut, of which its grid has far fewer.
+    private const int ScoreTier = 1 << 20;
+
+    // The other units round the shown cell, taken once a look: each one's picture, its sprite's bounds on the screen,
+    // and where its label stands at its own place, which it leaves to give way to the coordinates.
+    private readonly List<(WorldBaseItemScript Unit, Rect Picture, Rect? Label)> _neighbours = [];
+
+    private void TakeNeighbours()
+    {
+        _neighbours.Clear();
+        if (WorldSceneItemManager.Instance is not { } map || WorldCameraManager.Instance?.MainCamera is not { } camera)
+            return;
+        var tapped = map.GetItemByCoord(_logicX, _logicY);
+        var screen = new Rect(Vector2.Zero, Screen.Size);
+        foreach (var item in map.Items.Values)
+        {
+            if (item == tapped || item.Picture is not { } picture)
+                continue;
+            var low = camera.WorldToScreenPoint(picture.TransformPoint(new(-0.5f, -0.5f, 0))).XY;
+            var high = camera.WorldToScreenPoint(picture.TransformPoint(new(0.5f, 0.5f, 0))).XY;
+            var bounds = Rect.FromCorners(low, high);
+            var plate = item.Hud is { } hud && hud.LayoutLabel() is not null ? hud.PlateOnScreen(Vector2.Zero) : null;
+            if (bounds.Overlaps(screen) || plate is { } at && at.Overlaps(screen))
+                _neighbours.Add((item, bounds, plate));
+        }
+    }
+
+    // Whether a screen area lies over another unit's label, or over its picture where that shows (more opaque than
+    // not), at one of the points all over the area; the clear corners of a picture's quad, open sea, do not count.
+    private bool CrowdsANeighbour(Rect area)
+    {
+        if (_neighbours is [] || WorldCameraManager.Instance?.MainCamera is not { } camera)
+            return false;
+        Vector2[]? points = null;
+        foreach (var (unit, picture, label) in _neighbours)
+        {
+            if (label is { } plate && plate.Overlaps(area))
+                return true;
+            if (!picture.Overlaps(area))
+                continue;
+            points ??= ScreenClearance.PointsThroughout(area);
+            foreach (var point in points)
+                if (unit.ShowsAt(camera, point, out _))
+                    return true;
+        }
+        return false;
     }
 
     // Where the level of the monster or rescue site on the shown cell stands on the screen at its own place, with the
@@ -490,7 +551,7 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
                     UnitInfo: { Type: WorldUnitType.Monster } or { UnitId: WorldUnitId.RadarRescue }
                 }
             || hud.LayoutLabel() is not { } laid
-            || hud.PlateOnScreen(Vector2.Zero) is not { Width: > 0, Height: > 0 } plate
+            || (hud.PlacedArea ?? hud.PlateOnScreen(Vector2.Zero)) is not { Width: > 0, Height: > 0 } plate
         )
             return null;
         // The layout measures its gaps in the label canvas's units; a point or two more keeps rounding from closing them.

@@ -106,6 +106,29 @@ public static class ScreenClearance
         return true;
     }
 
+    /// <summary>
+    /// At how many of the points the interface shows anything, past the layers of the windows that close at a press
+    /// outside them: their frames count, the rest of the screen that their layers lie over does not.
+    /// </summary>
+    public static int CountCoveredPastPopupLayers(ReadOnlySpan<Vector2> points) =>
+        EventSystem.CountOverInterface(points, PopupLayers());
+
+    /// <summary>
+    /// Where the frames of the open windows that close at a press outside them lie on the screen, the rectangles inside
+    /// which a press leaves each open.
+    /// </summary>
+    public static IEnumerable<Rect> PopupFrames()
+    {
+        foreach (var window in UIManager.Instance.Windows)
+            if (
+                window is CloseWithTouchOutside popup
+                && popup.boundObject.IsAlive()
+                && popup.boundObject.ActiveInHierarchy
+                && popup.GetTouchCheckRect() is { GameObject.ActiveInHierarchy: true } frame
+            )
+                yield return frame.ScreenRect;
+    }
+
     private static bool IsOverInterface(ReadOnlySpan<Vector2> points, bool pastPopupLayers) =>
         pastPopupLayers ? EventSystem.IsOverInterface(points, PopupLayers()) : EventSystem.IsOverInterface(points);
 
