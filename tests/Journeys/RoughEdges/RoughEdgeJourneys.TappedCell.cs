@@ -1,5 +1,6 @@
 using Tidehold.Game;
 using Tidehold.Game.Framework;
+using Tidehold.Game.Hud;
 
 namespace Tidehold.Journeys;
 
@@ -75,6 +76,45 @@ public sealed partial class RoughEdgeJourneys
                 game.WaitUntilClosed<UIWorldClickEnemyController>();
                 game.Frames(30);
                 Assert.All(texts, text => Assert.True(IsSeen(text.Transform), $"\"{text.Content}\" stays hidden"));
+            }
+        );
+
+    /// <summary>
+    /// The window of a tapped monster stood over the minimap at the screen's left and the badge of the privileges at
+    /// the top: a strip of the minimap's frame peeked out past the window's edge like a panel of its own, and the top
+    /// of the badge with its red dot above it. Each part that the window lies over the most of hides whole while it is
+    /// open, as the fleets' bars do, and shows again once it closes.
+    /// </summary>
+    [Theory]
+    [InlineData("en")]
+    [InlineData("zh")]
+    public void A_tapped_units_window_leaves_no_strip_of_the_minimap_or_the_badge_above_peeking_out(string language) =>
+        TapALoneMonster(
+            language,
+            (game, monster, _) =>
+            {
+                var window = game.WaitForWindow<UIWorldClickEnemyController>();
+                var frame = window.GetTouchCheckRect()!.ScreenRect;
+                RectTransform[] parts =
+                [
+                    game.WaitForWindow<WorldMainUIController>().View.__MiniMapBackRectTransform,
+                    game.WaitForWindow<NewMainUIController>().View.VipGroupButton.Transform,
+                ];
+                foreach (var part in parts)
+                {
+                    var area = part.ScreenRect;
+                    Assert.True(
+                        area.Intersect(frame) is { } under && under.Width * under.Height > area.Width * area.Height / 2,
+                        $"The window's frame {frame} lies over little of {part.Name} at {area}"
+                    );
+                    Assert.False(IsSeen(part), $"{part.Name} at {area} shows past the window's frame {frame}");
+                }
+
+                var point = game.ScreenPointOfCell(monster.LogicX, monster.LogicY);
+                game.Tap(new Vector2(point.X, point.Y + MathF.Sign(point.Y - frame.Center.Y) * 200));
+                game.WaitUntilClosed<UIWorldClickEnemyController>();
+                game.Frames(30);
+                Assert.All(parts, part => Assert.True(IsSeen(part), $"{part.Name} stays hidden"));
             }
         );
 

@@ -13,6 +13,18 @@ public sealed partial class NewMainUIController
 
     public void RefreshVipLevel(int level) => View.__VIPTextTextMesh.SetText(level.ToInvariant());
 
+    /// <summary>
+    /// Hides the portrait or the badge of the privileges at the top that a window's frame on the screen lies over the
+    /// most of, such as that of a tapped unit of the world map, whose edge the badge's dot would peek past, where what
+    /// is left of it is too thin to hold a label of the map; with no frame both show again.
+    /// </summary>
+    public void MakeWayFor(Rect? frame) =>
+        CoveredParts.MakeWayFor(
+            [(RectTransform)View.UICommonHeadGroupView.transform, View.VipGroupButton.Transform],
+            frame,
+            WorldMainUIController.LabelRoom()
+        );
+
     /// <summary>Also gives a player who has chosen no portrait or frame the first of each.</summary>
     public void RefreshPlayerIcon()
     {

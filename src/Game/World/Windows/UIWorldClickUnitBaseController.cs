@@ -1,5 +1,6 @@
 using Tidehold.Game.Battle;
 using Tidehold.Game.Framework;
+using Tidehold.Game.Hud;
 using Tidehold.Game.Network;
 
 namespace Tidehold.Game.World;
@@ -37,18 +38,24 @@ public abstract class UIWorldClickUnitBaseController<TView> : CloseWithTouchOuts
         base.OnDestroy();
         TypedEventManager.Instance.WorldUnitRemovedEvent.RemoveListener(OnWorldUnitRemoved);
         UpdateEventScheduler.UnhookLateUpdate(this);
-        MainPanel()?.MakeWayFor(null);
+        MakeWayFor(null);
     }
 
-    // The frame stands over the panels of the world's left column, of which what peeks out past its edge hides: on
-    // every frame, as the frame pops up to its size.
+    // The frame stands over the panels of the world's left column and the badges at the top, of which what peeks out
+    // past its edge hides: on every frame, as the frame pops up to its size.
     public void LateUpdate()
     {
         if (GetTouchCheckRect() is { GameObject.ActiveInHierarchy: true } frame)
-            MainPanel()?.MakeWayFor(frame.ScreenRect);
+            MakeWayFor(frame.ScreenRect);
     }
 
-    public override void OnCloseWindow(bool destroy) => MainPanel()?.MakeWayFor(null);
+    public override void OnCloseWindow(bool destroy) => MakeWayFor(null);
+
+    private static void MakeWayFor(Rect? frame)
+    {
+        MainPanel()?.MakeWayFor(frame);
+        NewMainUIController.GetWindow()?.MakeWayFor(frame);
+    }
 
     private static WorldMainUIController? MainPanel() =>
         UIManager.Instance.GetUIWindow<WorldMainUIController>(WorldMainUIController.WindowPath);

@@ -61,36 +61,35 @@ public sealed class WorldMainUIController : UIWindow<WorldMainUIView>
     }
 
     /// <summary>
-    /// Hides each bar and row of the lists of fleets that a window's frame on the screen lies over the most of, and
-    /// shows the others: the few letters of a bar that peek out past the frame's edge read as another word. What is
-    /// left of a hidden one beside or below the frame is too small to hold a label of the map, which would show there
-    /// only until the window closes; so a row that the frame only reaches into stays, cut by the frame's edge as by any
-    /// window over it, and so does the minimap, which shows no words and would leave room for them. With no frame every
-    /// bar and row shows again.
+    /// Hides each part of the left column that a window's frame on the screen lies over the most of, the minimap and
+    /// its folds, and each bar and row of the lists of fleets, and shows the others: the few letters of a bar that peek
+    /// out past the frame's edge read as another word, and a strip of the minimap's frame as a piece of the window.
+    /// What is left of a hidden bar beside or below the frame is too small to hold a label of the map, which would show
+    /// there only until the window closes; the minimap, larger, hides only where what is left of it is as thin. With
+    /// no frame every part shows again.
     /// </summary>
     public void MakeWayFor(Rect? frame)
     {
-        foreach (var part in Parts())
-        {
-            var hidden =
-                frame is { } area
-                && part.GameObject.ActiveInHierarchy
-                && part.ScreenRect is { Width: > 0, Height: > 0 } rect
-                && rect.Intersect(area) is { Width: > 0, Height: > 0 } covered
-                && covered.Width * covered.Height >= rect.Width * rect.Height / 2;
-            if (part.GameObject.GetComponent<CanvasGroup>() is not { } fade)
-            {
-                if (!hidden)
-                    continue;
-                fade = part.GameObject.AddComponent<CanvasGroup>();
-            }
-            fade.Alpha = hidden ? 0 : 1;
-            fade.BlocksRaycasts = fade.Interactable = !hidden;
-        }
+        CoveredParts.MakeWayFor(MiniMapParts(), frame, LabelRoom());
+        CoveredParts.MakeWayFor(FleetParts(), frame);
+    }
+
+    /// <summary>
+    /// The height of a line of the map's labels on the screen, with a little to spare: a piece of a panel thinner than
+    /// this past a window's frame holds none of them.
+    /// </summary>
+    public static float LabelRoom() => Screen.Height * 0.04f;
+
+    // The minimap, folded or not, and its folds.
+    private IEnumerable<RectTransform> MiniMapParts()
+    {
+        foreach (var column in View.__MapGroupRectTransform)
+        foreach (var part in column)
+            yield return part;
     }
 
     // The bars and rows of the two lists of fleets: each list's title bar and its rows.
-    private IEnumerable<RectTransform> Parts()
+    private IEnumerable<RectTransform> FleetParts()
     {
         foreach (var group in new[] { View.__MarchGroupRectTransform, View.__RadarMarchGroupRectTransform })
         foreach (var part in group)
