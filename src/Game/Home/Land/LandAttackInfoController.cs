@@ -180,10 +180,13 @@ public sealed class LandAttackInfoController : MonoHotfix
     /// of the interface, so that a land near the screen's edge or under a column of buttons still tells its enemy's
     /// size in full. Of those it takes the first that is clear of the units too, their feet, bodies and level badges,
     /// with the same room round it: the player's, so that a soldier collected beside the button stays in sight, and
-    /// the figures on the enemy's land, whose heads it would hide; where none is, the first clear of the interface. It
-    /// never lies over the button or the bubble of what the land brings. Where no place is clear, as under a window,
-    /// it stays where it was, unless that runs off the screen, as its first place beside the first fight's button does
-    /// under the lesson's dim: then it takes the first of them that lies whole on the screen.
+    /// the figures on the enemy's land, their heads as well, which it would hide. Where none is, the first clear of the
+    /// units whose own box is clear of the interface, though its room is not: the turning rays of the ready online
+    /// gift sweep now and then into the room of the place above the button, which sent the pill back and forth to the
+    /// button's right, over a soldier's helmet. Else the first clear of the interface. It never lies over the button
+    /// or the bubble of what the land brings. Where no place is clear, as under a window, it stays where it was, unless
+    /// that runs off the screen, as its first place beside the first fight's button does under the lesson's dim: then
+    /// it takes the first of them that lies whole on the screen.
     /// </summary>
     private void PlaceTroopsPill()
     {
@@ -208,6 +211,7 @@ public sealed class LandAttackInfoController : MonoHotfix
         (IReadOnlyList<Vector2> Points, IReadOnlyList<Rect> Badges)? units = null;
         (List<Vector2> Points, List<Rect> Badges)? foes = null;
         Vector2? open = null;
+        Vector2? edged = null;
         Vector2? onScreen = null;
         foreach (var place in places)
         {
@@ -215,21 +219,27 @@ public sealed class LandAttackInfoController : MonoHotfix
             if (bounds.Overlaps(button) || (bringsShown && bounds.Overlaps(bringsBounds)))
                 continue;
             _troopsPill.AnchoredPosition = place;
-            var area = _troopsPill.ScreenRect.Inflate(margin);
-            if (ScreenClearance.IsClearThroughout(area))
+            var drawn = _troopsPill.ScreenRect;
+            var area = drawn.Inflate(margin);
+            var roomy = ScreenClearance.IsClearThroughout(area);
+            if (roomy || (edged is null && ScreenClearance.IsClearThroughout(drawn)))
             {
                 var (points, badges) = units ??= BuildingItemInfoUIScript.UnitsOnScreen();
                 var (foePoints, foeBadges) = foes ??= FiguresOnScreen();
-                var drawn = _troopsPill.ScreenRect;
-                if (!points.Concat(foePoints).Any(area.Contains) && !badges.Concat(foeBadges).Any(drawn.Overlaps))
+                var clearOfTheUnits =
+                    !points.Concat(foePoints).Any(area.Contains) && !badges.Concat(foeBadges).Any(drawn.Overlaps);
+                if (roomy && clearOfTheUnits)
                     return;
-                open ??= place;
+                if (roomy)
+                    open ??= place;
+                else if (clearOfTheUnits)
+                    edged = place;
             }
             onScreen ??= IsOnScreen(area) ? place : null;
         }
-        if (open is { } clearOfTheInterface)
+        if ((edged ?? open) is { } clear)
         {
-            _troopsPill.AnchoredPosition = clearOfTheInterface;
+            _troopsPill.AnchoredPosition = clear;
             return;
         }
         _troopsPill.AnchoredPosition = current;
@@ -237,7 +247,7 @@ public sealed class LandAttackInfoController : MonoHotfix
             _troopsPill.AnchoredPosition = whole;
     }
 
-    /// <summary>Where the figures on the enemy's lands stand on the screen, their feet and bodies, and their badges.</summary>
+    /// <summary>Where the figures on the enemy's lands stand on the screen, their feet, bodies and heads, and their badges.</summary>
     private static (List<Vector2> Points, List<Rect> Badges) FiguresOnScreen()
     {
         var (points, badges) = (new List<Vector2>(), new List<Rect>());
@@ -254,6 +264,7 @@ public sealed class LandAttackInfoController : MonoHotfix
             var (feet, body) = ArmyItemInfoUIScript.StandingOnScreen(item, camera);
             points.Add(feet);
             points.Add(body);
+            points.Add(ArmyItemInfoUIScript.HeadOnScreen(item, camera));
             if ((item.InfoUI as ArmyItemInfoUIScript)?.BadgeOnScreen(camera) is { } badge)
                 badges.Add(badge);
         }

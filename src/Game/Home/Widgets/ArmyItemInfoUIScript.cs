@@ -29,6 +29,13 @@ public sealed class ArmyItemInfoUIScript : BaseItemInfoUIScript
         return (camera.WorldToScreenPoint(feet).XY, camera.WorldToScreenPoint(feet + Vector3.UnitY * BodyHeight).XY);
     }
 
+    // A figure's head, under its helmet or hat, is drawn about this far above its feet.
+    private const float HeadHeight = 1.0f;
+
+    /// <summary>Where the middle of a unit's head is drawn on the screen.</summary>
+    public static Vector2 HeadOnScreen(BaseItemScript unit, Camera camera) =>
+        camera.WorldToScreenPoint(unit.GetWorldCenterPosition() + Vector3.UnitY * HeadHeight).XY;
+
     /// <summary>
     /// Where the level badge is drawn on the screen, which the bubbles of the buildings beside it keep clear of. The
     /// badge faces the camera, so two of its corners span it.
