@@ -66,20 +66,8 @@ public sealed partial class RoughEdgeJourneys
                 game.WaitUntilStill(() => column.ScreenRect, frames: 5, what: "the window at rest");
                 Shot(game, "expedition-show-beside-the-buttons");
 
-                var buttons = Enumerable
-                    .Range(0, column.ChildCount)
-                    .Select(i => (RectTransform)column.GetChild(i))
-                    .ToList();
-                var places = buttons
-                    .SelectMany(button =>
-                        new[]
-                        {
-                            button.ScreenRect,
-                            ((RectTransform)button.GetComponentInChildren<Text>()!.Transform).ScreenRect,
-                        }
-                    )
-                    .ToList();
-                Assert.Equal(4, buttons.Count);
+                var places = PlacesOfTheButtons(column);
+                Assert.Equal(8, places.Count);
 
                 // Where the show is seen: the pixels that change when it goes, with the scrolling sea and the buttons,
                 // whose portholes shimmer, away from both pictures.
@@ -105,6 +93,75 @@ public sealed partial class RoughEdgeJourneys
             },
             level: 4
         );
+
+    /// <summary>
+    /// The damage numbers fly out of the show's troops, scattered to either side, and from the fourth stage on those of
+    /// the leftmost musketeer lay over the Memorial's label. Every number that a loop of the show throws stays clear of
+    /// the column of buttons and within the window.
+    /// </summary>
+    [Fact]
+    public void The_expedition_show_throws_its_damage_numbers_clear_of_the_buttons_and_within_the_window() =>
+        AtTheExpedition(
+            (game, main) =>
+            {
+                var column = main.View.__LeftGroupRectTransform;
+                game.WaitUntil(() => main.EnemyCells.Count == 3, what: "the show's three enemies");
+                game.WaitUntilStill(() => column.ScreenRect, frames: 5, what: "the window at rest");
+                var places = PlacesOfTheButtons(column);
+                var window = new Rect(Vector2.Zero, Screen.Size);
+
+                // A number's label is wider than its digits: what is seen is the digits' width about its middle.
+                var root = main.View.__BgTransform.Parent!;
+                var numbers = new List<(string Digits, Rect Place)>();
+                for (var frame = 0; frame < 600; frame++)
+                {
+                    game.Frames(1);
+                    numbers.AddRange(
+                        root.GetComponentsInChildren<Text>()
+                            .Where(text => text.GameObject.ActiveInHierarchy && text.Content.StartsWith('-'))
+                            .Select(text =>
+                            {
+                                var label = ((RectTransform)text.Transform).ScreenRect;
+                                var width =
+                                    text.PreferredWidth * label.Width / ((RectTransform)text.Transform).Rect.Width;
+                                return (
+                                    text.Content,
+                                    new Rect(label.Center.X - width / 2, label.Y, width, label.Height)
+                                );
+                            })
+                    );
+                }
+
+                Assert.True(numbers.Count > 100, $"The show threw {numbers.Count} damage numbers");
+                foreach (var (digits, place) in numbers)
+                {
+                    Assert.True(
+                        place.X >= window.X && place.XMax <= window.XMax,
+                        $"The damage number {digits} at {place} runs off the window"
+                    );
+                    Assert.False(
+                        places.Any(button => button.Overlaps(place)),
+                        $"The damage number {digits} at {place} lies on the column's buttons"
+                    );
+                }
+            },
+            level: 4
+        );
+
+    /// <summary>Where the buttons of the column stand on the screen: each button's place and its label's.</summary>
+    private static List<Rect> PlacesOfTheButtons(RectTransform column) =>
+        [
+            .. Enumerable
+                .Range(0, column.ChildCount)
+                .Select(i => (RectTransform)column.GetChild(i))
+                .SelectMany(button =>
+                    new[]
+                    {
+                        button.ScreenRect,
+                        ((RectTransform)button.GetComponentInChildren<Text>()!.Transform).ScreenRect,
+                    }
+                ),
+        ];
 
     /// <summary>Plays at the expedition's window, opened from its pier by a landed player on a tall screen.</summary>
     private static void AtTheExpedition(Action<GameDriver, UIExpeditionMainPanelController> steps, int level = 1)
