@@ -33,7 +33,7 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
     private static int _cellsLookedAt = int.MinValue;
     private static readonly List<Vector2> UnitPoints = [];
     private static readonly List<Rect> UnitBadges = [];
-    private static readonly List<Rect> MenuButtons = [];
+    private static readonly List<Rect> MenuParts = [];
     private static readonly List<(BaseItemScript Building, Vector2 Middle)> BuildingCells = [];
 
     // The lists of one bubble's look, kept from one look to the next; looks run one at a time, on the main thread.
@@ -43,6 +43,7 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
     private static readonly List<Rect> NearBadges = [];
     private static readonly List<RectTransform> Parts = [];
     private static readonly List<Button> Buttons = [];
+    private static readonly List<Text> Texts = [];
 
     private Vector2? _restingPlace;
     private (Rect Area, Vector2 Shift, int Frame) _clearance = (default, default, int.MinValue);
@@ -74,7 +75,7 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
     /// would pick the unit up; where it slides, it keeps clear of the units' level badges too, which are drawn over it
     /// and would hide its count. A bubble that lies over a badge alone slides off it too, where it has room, since
     /// together the two read as neither. So does a bubble under the buttons of a selected neighbour's menu, which are
-    /// drawn over it. Called in every frame, with the same bubble.
+    /// drawn over it, or over the menu's name and level, which it would hide. Called in every frame, with the same bubble.
     /// </summary>
     protected void KeepClearOfTheInterface(RectTransform bubble)
     {
@@ -123,7 +124,7 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
         if (!Screen.SafeArea.Overlaps(area))
             return Vector2.Zero;
         LookAround();
-        var isClear = !AnyOverlaps(MenuButtons, area) && ScreenClearance.IsClear(area.Inflate(margin));
+        var isClear = !AnyOverlaps(MenuParts, area) && ScreenClearance.IsClear(area.Inflate(margin));
         var onUnit = AnyWithin(area, UnitPoints);
         var drawn = DrawnArea(bubble, area);
         if (isClear && !onUnit && !AnyOverlaps(UnitBadges, drawn))
@@ -161,7 +162,7 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
             if (other != bubble && other.GameObject.ActiveInHierarchy && other.Rect.Width > 0)
                 Others.Add(other.ScreenRect);
         }
-        Others.AddRange(MenuButtons);
+        Others.AddRange(MenuParts);
 
         // A place under a badge is still better than one over another building's cell, that than one over a unit's
         // feet, and that than one under the interface. A bubble that lies only over a badge stays where it is when no
@@ -263,7 +264,7 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
     }
 
     /// <summary>
-    /// Looks, once a frame, where the player's units and chests and the buttons of a selected item's menu stand.
+    /// Looks, once a frame, where the player's units and chests and the buttons and texts of a selected item's menu stand.
     /// </summary>
     private static void LookAround()
     {
@@ -272,13 +273,13 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
         _lookedAt = Time.FrameCount;
         UnitPoints.Clear();
         UnitBadges.Clear();
-        MenuButtons.Clear();
+        MenuParts.Clear();
         if (CameraManager.instance?.MainCamera is not { } camera || SceneItemManager.Instance is not { } board)
             return;
         foreach (var item in board.GetItemInstances().Values)
         {
             if (item.IsSelected)
-                AddMenuButtons(item);
+                AddMenuParts(item);
             if (
                 item.itemGroup != ItemGroup.Self
                 || item.RealItemData.itemType is not (ItemType.Army or ItemType.TreasureBox)
@@ -312,10 +313,11 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
     private const float ChestSideShare = 0.3f;
 
     /// <summary>
-    /// Where the buttons of a selected neighbour's menu stand on the screen: they are drawn over the bubbles, and a
-    /// bubble beneath one, such as the mine's coins under the Open of a chest just behind it, took no tap.
+    /// Where the buttons and the texts of a selected neighbour's menu stand on the screen. The buttons are drawn over
+    /// the bubbles, and a bubble beneath one, such as the mine's coins under the Open of a chest just behind it, took no
+    /// tap; the texts are drawn beneath them, and the barracks' soldier hid part of the selected gold mine's name.
     /// </summary>
-    private static void AddMenuButtons(BaseItemScript item)
+    private static void AddMenuParts(BaseItemScript item)
     {
         if (item.UI?.selectionUIInstance?.ItemInfoContainer is not { } menu)
             return;
@@ -324,7 +326,14 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
         foreach (var button in Buttons)
         {
             if (button.GameObject.ActiveInHierarchy && button.Transform is RectTransform { Rect.Width: > 0 } drawn)
-                MenuButtons.Add(drawn.ScreenRect);
+                MenuParts.Add(drawn.ScreenRect);
+        }
+        Texts.Clear();
+        menu.GameObject.GetComponentsInChildren(Texts);
+        foreach (var text in Texts)
+        {
+            if (text.GameObject.ActiveInHierarchy && text.Transform is RectTransform { Rect.Width: > 0 } drawn)
+                MenuParts.Add(drawn.ScreenRect);
         }
     }
 
