@@ -306,7 +306,33 @@ public sealed class LandAttackInfoController : MonoHotfix
 
     public Action GetGuideClickCallback() => BattleBlock is null ? OnClickLand : OnClickAttackBtn;
 
-    public void ShowWeakGuide() => (_guideArrow ??= GuideArrow.CreateUnder(GetGuideRect())).Show();
+    public void ShowWeakGuide()
+    {
+        _guideArrow ??= GuideArrow.CreateUnder(GetGuideRect());
+        _guideArrow.AddKeptClear = AddEnemyTroops;
+        _guideArrow.Show();
+    }
+
+    /// <summary>
+    /// Where the enemy's troops stand on the screen, each from its feet to the top of its body and its level badge:
+    /// the hint's hand, hung below and to the right of the button, hid a troop and its level at levels 17 to 19.
+    /// </summary>
+    private static void AddEnemyTroops(List<Rect> kept)
+    {
+        if (CameraManager.instance?.MainCamera is not { } camera || SceneItemManager.Instance is not { } board)
+            return;
+        foreach (var item in board.GetItemInstances().Values)
+        {
+            if (item.itemGroup != ItemGroup.Enemy || item.RealItemData.itemType != ItemType.Army)
+                continue;
+            var (feet, body) = ArmyItemInfoUIScript.StandingOnScreen(item, camera);
+            var reach = Vector2.Distance(feet, body);
+            var troop = Rect.FromCorners(feet, body).Inflate(reach);
+            if ((item.InfoUI as ArmyItemInfoUIScript)?.BadgeOnScreen(camera) is { } badge)
+                troop = troop.Union(badge);
+            kept.Add(troop);
+        }
+    }
 
     public void HideWeakGuide() => _guideArrow?.Hide();
 }

@@ -41,6 +41,12 @@ public sealed class GuideArrow(GameObject obj) : MonoHotfix(obj)
     /// <summary>Shifts the far end of the bobbing.</summary>
     public Vector2 ArrowOffsetPos { get; set; }
 
+    /// <summary>
+    /// Where the hand, choosing its side, should not hang besides the texts: what the scene draws that no text tells,
+    /// such as the enemy's troops round an attack button.
+    /// </summary>
+    public Action<List<Rect>>? AddKeptClear { get; set; }
+
     /// <summary>A copy of the tutorial's hand that points at the parent, as a hint outside any step. Show it.</summary>
     public static GuideArrow CreateUnder(Transform parent)
     {
@@ -111,6 +117,7 @@ public sealed class GuideArrow(GameObject obj) : MonoHotfix(obj)
     {
         _lookedAt = Time.UnscaledElapsed;
         var labels = ShownLabels();
+        AddKeptClear?.Invoke(labels);
         var current = (Vector2)Hand.LocalScale.XY;
         var best = (Side: current, Cost: CostAt(current));
         foreach (var side in Sides)
