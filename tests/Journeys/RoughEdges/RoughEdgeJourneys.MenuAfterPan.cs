@@ -1,6 +1,7 @@
 using Tidehold.Engine;
 using Tidehold.Game;
 using Tidehold.Game.Framework;
+using Tidehold.Game.Home;
 using Tidehold.Tables;
 
 namespace Tidehold.Journeys;
@@ -59,6 +60,51 @@ public sealed partial class RoughEdgeJourneys
                         ScreenClearance.IsClearThroughout(text.Transform.ScreenRect),
                         $"\"{text.Content}\" at {text.Transform.ScreenRect} lies under {under} after the pan"
                     );
+            }
+        );
+
+    /// <summary>
+    /// A pan that carried the selected hall's menu against the column of buttons shook it: the menu rode on with the pan
+    /// and sprang back by a step of the slide every few frames. It stands at the column's edge while the pan goes on.
+    /// </summary>
+    [Fact]
+    public void A_selected_buildings_menu_that_a_slow_pan_carries_against_the_buttons_stands_still_at_their_edge() =>
+        RunIn(
+            720,
+            1280,
+            Players.Landed(1),
+            game =>
+            {
+                game.PutFirstPurchaseAway();
+                var city = game.SelectBuilding(BuildingType.City);
+                game.Frames(2);
+                WaitForTheViewToRest(game);
+                var menu = city.UI!.selectionUIInstance!.SelectionInfo!.boundObject.Transform;
+                var keep = menu.GameObject.GetComponent<KeepInView>()!;
+                Rect NameOnScreen() => menu.GetComponentsInChildren<Text>().First(IsShownText).Transform.ScreenRect;
+
+                // The player pans rightwards by a free cell, a few pixels a frame, as far as the name stood from the
+                // column: the menu meets the column on the way and is held clear of it from there on.
+                var shift = new Vector2(game.Find("PackageButton").ScreenRect.XMin - NameOnScreen().XMin, 0);
+                var from = SceneBlockManager
+                    .Instance.GetSelfBlockCoords()
+                    .Where(cell => game.ItemAt(cell) == 0)
+                    .Select(cell => game.Cell(cell))
+                    .First(point => IsClear(point) && IsClear(point + shift));
+                game.Press(from);
+                var steps = (int)(shift.X / 4);
+                var (held, last) = (0, NameOnScreen().XMin);
+                for (var step = 1; step <= steps; step++)
+                {
+                    game.MoveTo(from + shift * step / steps, steps: 1);
+                    game.Frames(1);
+                    var now = NameOnScreen().XMin;
+                    Assert.True(now > last - 2, $"The menu sprang back from {last} to {now} against the pan");
+                    held += keep.Shift != Vector3.Zero ? 1 : 0;
+                    last = now;
+                }
+                game.Release();
+                Assert.True(held > 5, $"The menu was held clear of the column in {held} frames of the pan only");
             }
         );
 

@@ -76,14 +76,9 @@ public sealed class KeepInView : Component
             {
                 foreach (var direction in directions)
                 {
-                    var place = new Rect(parts.Min + direction * distance, parts.Size);
-                    if (
-                        screen.Contains(place.Min)
-                        && screen.Contains(place.Max)
-                        && ScreenClearance.IsClearThroughout(place)
-                    )
+                    if (Fits(direction * distance))
                     {
-                        slide = direction * distance;
+                        slide = direction * Closest(direction, distance - ClearanceStep, distance);
                         break;
                     }
                 }
@@ -91,6 +86,24 @@ public sealed class KeepInView : Component
         }
         _clearance = (parts, slide, Time.FrameCount);
         return slide;
+
+        bool Fits(Vector2 offset)
+        {
+            var place = new Rect(parts.Min + offset, parts.Size);
+            return screen.Contains(place.Min) && screen.Contains(place.Max) && ScreenClearance.IsClearThroughout(place);
+        }
+
+        // The step found is narrowed down to the pixel, so that a widget that a pan carries along the interface stays
+        // at its edge rather than riding on and springing back a step at a time.
+        float Closest(Vector2 direction, float blocked, float clear)
+        {
+            while (clear - blocked > 1)
+            {
+                var middle = (blocked + clear) / 2;
+                (blocked, clear) = Fits(direction * middle) ? (blocked, middle) : (middle, clear);
+            }
+            return clear;
+        }
     }
 
     /// <summary>Whether the point at which the widget stands, its item's, is on screen or within a margin of it.</summary>
