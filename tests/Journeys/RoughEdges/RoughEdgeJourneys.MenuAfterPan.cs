@@ -108,5 +108,55 @@ public sealed partial class RoughEdgeJourneys
             }
         );
 
+    /// <summary>
+    /// A pan that carried the selected hall down past the quest strip held its menu above the strip, and once the hall
+    /// went farther than the menu may slide the menu sprang two hundred pixels down under the strip in one frame. It
+    /// goes on down with the pan from where it was held.
+    /// </summary>
+    [Fact]
+    public void A_selected_buildings_menu_that_a_pan_carries_past_its_reach_goes_on_with_the_pan_without_a_jump() =>
+        RunIn(
+            720,
+            1280,
+            Players.Landed(1),
+            game =>
+            {
+                SpeakShotLanguage();
+                game.PutFirstPurchaseAway();
+                var city = game.SelectBuilding(BuildingType.City);
+                game.Frames(2);
+                WaitForTheViewToRest(game);
+                var menu = city.UI!.selectionUIInstance!.SelectionInfo!.boundObject.Transform;
+                Vector2 NameOnScreen() =>
+                    menu.GetComponentsInChildren<Text>().First(IsShownText).Transform.ScreenRect.Center;
+
+                // The player pans down from the free cell nearest the middle of the screen, a few pixels a frame,
+                // until the finger nears the foot of the screen.
+                var from = SceneBlockManager
+                    .Instance.GetSelfBlockCoords()
+                    .Where(cell => game.ItemAt(cell) == 0)
+                    .Select(cell => game.Cell(cell))
+                    .Where(IsClear)
+                    .MinBy(point => Vector2.Distance(point, Screen.Size / 2));
+                var steps = (int)((from.Y - 80) / 4);
+                game.Press(from);
+                var last = NameOnScreen();
+                for (var step = 1; step <= steps; step++)
+                {
+                    game.MoveTo(from - new Vector2(0, 4 * step), steps: 1);
+                    game.Frames(1);
+                    var now = NameOnScreen();
+                    Assert.True(Vector2.Distance(now, last) < 16, $"The menu jumped from {last} to {now} in a frame");
+                    last = now;
+                }
+                game.Release();
+                Shot(game, "menu-past-its-reach");
+                Assert.True(
+                    game.ScreenPointOf(city.GetWorldCenterPosition()).Y < game.Find("__MissionGroup").ScreenRect.YMax,
+                    "The pan left the hall above the quest strip"
+                );
+            }
+        );
+
     private static bool IsShownText(Text text) => text.GameObject.ActiveInHierarchy && text.Content.Length > 0;
 }

@@ -58,7 +58,7 @@ public sealed class KeepInView : Component
 
     /// <summary>
     /// The least slide on the screen, inwards along either axis or both, that leaves the widget clear of the interface
-    /// within the screen; none where it is clear, or where no place within its reach is.
+    /// within the screen; none where it is clear, or where no place within its reach is and it stood on its own place.
     /// </summary>
     private Vector2 ClearingSlide(Rect parts, Rect screen)
     {
@@ -83,6 +83,11 @@ public sealed class KeepInView : Component
                     }
                 }
             }
+
+            // Once a pan carries it farther in than its reach, it stays at the end of its reach and goes on with the
+            // pan from there, rather than springing back at once the whole way onto its item.
+            if (slide == Vector2.Zero && _clearance.Slide != Vector2.Zero)
+                slide = new Vector2(MathF.Sign(_clearance.Slide.X), MathF.Sign(_clearance.Slide.Y)) * farthest;
         }
         _clearance = (parts, slide, Time.FrameCount);
         return slide;
