@@ -1,6 +1,7 @@
 using Tidehold.Game.Account;
 using Tidehold.Game.Alliance;
 using Tidehold.Game.Arena;
+using Tidehold.Game.Battle;
 using Tidehold.Game.Framework;
 using Tidehold.Game.Heroes;
 using Tidehold.Game.Home;
@@ -102,16 +103,18 @@ public sealed class MissionData(MissionInfo infoConfig, Quest serverInfo)
             case ConditionType.CollectFromBuilding
             or ConditionType.Cost
             or ConditionType.Collect when p.Contains(EntityKind.Item) && p.Contains(PropId.Coins):
-                CameraManager.instance.FocusBuilding(BuildingType.GoldOre);
+                Visit(SceneItemManager.Instance.GetBuildingByType(BuildingType.GoldOre));
                 break;
             case ConditionType.TrainingArmy when FirstArmyType(p) is { } type:
-                CameraManager.instance.FocusBuilding(
-                    type switch
-                    {
-                        ArmyType.Soldier => BuildingType.Barrack,
-                        ArmyType.Tank => BuildingType.Factory,
-                        _ => BuildingType.Airport,
-                    }
+                Visit(
+                    SceneItemManager.Instance.GetBuildingByType(
+                        type switch
+                        {
+                            ArmyType.Soldier => BuildingType.Barrack,
+                            ArmyType.Tank => BuildingType.Factory,
+                            _ => BuildingType.Airport,
+                        }
+                    )
                 );
                 break;
             case ConditionType.MergeArmy when FirstArmyType(p) is { } type:
@@ -194,14 +197,29 @@ public sealed class MissionData(MissionInfo infoConfig, Quest serverInfo)
             return;
         }
 
+        Visit(building);
+    }
+
+    /// <summary>
+    /// Closes the windows, centres the building and selects it: a detour from the level's view, which frames the next
+    /// enemy again once the building's menu closes with nothing else selected.
+    /// </summary>
+    private static void Visit(BaseItemScript? building)
+    {
+        if (building is null)
+            return;
+
         UIManager.Instance.CloseAllWindows();
         IEnumeratorTool.Instance.StartRoutine(
             CommonUtils.DelayWork(
                 0.01f,
                 () =>
                 {
+                    if (!building.boundObject.IsAlive())
+                        return;
                     CameraManager.instance.MoveCameraToGroundPos(building.transform.LocalPosition);
                     CameraManager.instance.ForceSelectItem(building);
+                    LevelLogicBase.FrameAfterDetour(building);
                 }
             )
         );

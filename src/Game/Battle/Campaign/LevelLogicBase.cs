@@ -150,8 +150,8 @@ public abstract class LevelLogicBase
     }
 
     /// <summary>
-    /// Lets a detour to a building end with the view on the fight to come: a defeat's advice centres the building, and
-    /// the Go to a building that an upgrade needs may lead on from there (<paramref name="leadsOn"/>, which frames only
+    /// Lets a detour to a building end with the view on the fight to come: a defeat's advice or a quest's Go centres the
+    /// building, and the Go to a building that an upgrade needs may lead on from there (<paramref name="leadsOn"/>, which frames only
     /// within such a detour, and leaves the view where a plain upgrade's Go took it); the next enemy stood off the
     /// screen after they had been followed. Once the building's menu closes with nothing else selected, the level frames
     /// its next enemy again, unless the player has panned the view meanwhile.
