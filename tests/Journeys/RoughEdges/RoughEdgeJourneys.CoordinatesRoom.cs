@@ -53,4 +53,31 @@ public sealed partial class RoughEdgeJourneys
             },
             neighbour: (0, -4)
         );
+
+    /// <summary>
+    /// The coordinates of a tapped monster stand clear of its window's frame. The press beside the window that closed
+    /// it sent them two steps up, over the place under the frame: in the frame of the closing the window still stood,
+    /// its layer over the whole screen no longer passed by, so that every place looked cut. Nothing new covers them
+    /// once the window goes, and they stay where they stood.
+    /// </summary>
+    [Fact]
+    public void A_tapped_monsters_coordinates_stay_put_when_its_window_closes() =>
+        TapALoneMonster(
+            "en",
+            (game, monster, _) =>
+            {
+                var marker = WorldRenderSelectBoundScript.Instance!;
+                var open = marker.ScreenAreas().First();
+                game.Tap(game.ScreenPointOfCell(monster.LogicX + 4, monster.LogicY - 2));
+                game.WaitUntilClosed<UIWorldClickEnemyController>();
+                game.Frames(2);
+                Assert.True(marker.boundObject.ActiveInHierarchy, "The tapped cell's square went with the window");
+                var closed = marker.ScreenAreas().First();
+                Assert.True(
+                    Vector2.Distance(open.Center, closed.Center) < 1,
+                    $"The coordinates moved from {open} to {closed} as the window closed"
+                );
+            },
+            neighbour: (0, -4)
+        );
 }

@@ -214,7 +214,7 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
     // panel cuts; so does one that changes how far it may grow.
     private void KeepInSightWhileTheViewMoves()
     {
-        if (ViewNow() == _placedFor)
+        if (APopupIsClosing() || ViewNow() == _placedFor)
             return;
         // The offer below its cell stands under the coordinates, so it follows them when they move.
         var label = _view.__CoordTextRectTransform;
@@ -232,6 +232,24 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
             )
                 KeepOfferOnScreen();
         _placedFor = ViewNow();
+    }
+
+    // The windows that close at a press outside them, open at the last look.
+    private readonly List<CloseWithTouchOutside> _popups = [];
+
+    // Whether one of those closed since and still stands, as it does until the end of the frame in which it closed: its
+    // layer over the whole screen is no longer passed by as an open window's, so that every place would look cut, and
+    // the look waits for it to go.
+    private bool APopupIsClosing()
+    {
+        var closing = _popups.Exists(popup =>
+            !popup.mIsOpen && popup.boundObject.IsAlive() && popup.boundObject.ActiveInHierarchy
+        );
+        _popups.Clear();
+        foreach (var window in UIManager.Instance.Windows)
+            if (window is CloseWithTouchOutside { mIsOpen: true } popup)
+                _popups.Add(popup);
+        return closing;
     }
 
     private static (Vector3, float, Rect, int, int) ViewNow()
