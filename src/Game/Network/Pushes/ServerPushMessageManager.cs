@@ -45,8 +45,9 @@ public sealed partial class ServerPushMessageManager : MonoHotfix
     }
 
     /// <summary>
-    /// Whether the error display has told the player of this refusal itself, so that a caller whose own answer would
-    /// say the same again keeps it back.
+    /// Whether <see cref="ShowErrorMessage"/> tells the player of this error itself, so that a caller whose own answer
+    /// to a refusal would say the same again keeps it back. A refusal that the server sends goes through it before the
+    /// request's own answer; an error found before the request left, which never does, is the caller's to tell.
     /// </summary>
     public bool Tells(ErrorCode error) =>
         !IsReconnection(error)
