@@ -44,7 +44,7 @@ public sealed partial class RoughEdgeJourneys
             var cases = new TheoryData<string, string, int, int>();
             foreach (var window in RoundButtonWindows.Keys)
             foreach (var language in new[] { "en", "zh" })
-            foreach (var (width, height) in new[] { (720, 1280), (540, 960) })
+            foreach (var (width, height) in new[] { (720, 1280), (540, 960), (1280, 720) })
                 cases.Add(window, language, width, height);
             return cases;
         }
@@ -53,7 +53,8 @@ public sealed partial class RoughEdgeJourneys
     /// <summary>
     /// The names under round buttons, the settings' "Language", "Account" and "Server", the arena's "Records",
     /// "Rewards", "Shop" and "Defence" and the like elsewhere, sat on the buttons' rims, their outline over the
-    /// porthole's frame, in both languages and at both sizes. Each name now stands below its button, on the screen.
+    /// porthole's frame, in both languages and at both sizes. Each name now stands below its button, on the screen,
+    /// upright and in landscape alike.
     /// </summary>
     [Theory]
     [MemberData(nameof(RoundButtonCases))]
