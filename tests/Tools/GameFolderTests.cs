@@ -164,7 +164,7 @@ public sealed class GameFolderTests
         ["Account"] =
             "Activities Alliance Arena Battle Framework Heroes Home Hud Items Network PlayerData Social Startup Store Tutorial World",
         ["Activities"] =
-            "Account Alliance Arena Framework Heroes Home Hud Items Network PlayerData Sources Store Tutorial World",
+            "Account Alliance Arena Battle Framework Heroes Home Hud Items Network PlayerData Sources Store Tutorial World",
         ["Alliance"] =
             "Account Activities Arena Battle Framework Heroes Items Network PlayerData Social Store Tutorial",
         ["Arena"] = "Account Activities Alliance Battle Framework Heroes Home Items Network PlayerData Store Tutorial",
@@ -185,7 +185,7 @@ public sealed class GameFolderTests
             "Account Activities Alliance Arena Battle Debug Framework Heroes Home Hud Items Network Social Store Tutorial World",
         ["Store"] = "Activities Arena Battle Framework Heroes Hud Items Network PlayerData Tutorial World",
         ["Tutorial"] = "Account Framework Network PlayerData Store",
-        ["World"] = "Account Alliance Battle Framework Home Items Network PlayerData Tutorial",
+        ["World"] = "Account Alliance Battle Framework Home Hud Items Network PlayerData Tutorial",
     };
 
     /// <summary>
@@ -273,6 +273,8 @@ public sealed class GameFolderTests
         ["Hud Social"] = "the main interface opens chat and mail; chat refreshes the main interface's line",
         ["Hud Store"] =
             "the main interface opens the offers and the store; store offers refresh the main interface's buttons",
+        ["Hud World"] =
+            "the main interface opens the map and shows its marches; a unit's window of the map has the main interface hide what it lies over",
         ["Items Network"] = "items send requests and analytics; pushes reach the ads",
         ["Items PlayerData"] = "items read what is unlocked; the login reply fills the bag",
         ["Items Store"] = "the currency bar and a lack open the store; the store shows the bag, rewards and ads",
