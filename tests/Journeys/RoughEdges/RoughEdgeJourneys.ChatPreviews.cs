@@ -13,16 +13,10 @@ public sealed partial class RoughEdgeJourneys
     [InlineData("zh")]
     public void The_conversations_preview_their_last_lines_at_one_size(string language)
     {
-        using var journey = new Journey();
-        journey
-            .Prepare(LandSteps.Landed())
-            .PlayAtHome(game =>
+        InAnAlliancesChat(
+            language,
+            game =>
             {
-                Screen.Resize(720, 1280);
-                LocalizationManager.Instance.SetCurrentLocale(language);
-                game.Journey.Server.Populated.Wait();
-                game.Journey.Command("alliance join recommended");
-                game.WaitUntil(() => ChatModel.Instance.FindChatCell(ChatModel.AllianceKey) is not null);
                 game.Journey.Command("chesthelp");
                 var agent = game.Journey.ComputerRunPlayer();
                 const string line = "Who else is saving gems for the next hero?";
@@ -46,6 +40,7 @@ public sealed partial class RoughEdgeJourneys
                     previews.Select(text => text.ShownFontSize).Distinct().Count() == 1,
                     $"Previews at {string.Join(", ", previews.Select(text => $"'{text.Content}' {text.ShownFontSize:0.0}"))}"
                 );
-            });
+            }
+        );
     }
 }

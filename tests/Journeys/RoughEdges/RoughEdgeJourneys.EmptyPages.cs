@@ -41,16 +41,10 @@ public sealed partial class RoughEdgeJourneys
     [InlineData("zh")]
     public void An_alliance_channel_that_nobody_has_spoken_in_says_so_until_the_first_line(string language)
     {
-        using var journey = new Journey();
-        journey
-            .Prepare(LandSteps.Landed())
-            .PlayAtHome(game =>
+        InAnAlliancesChat(
+            language,
+            game =>
             {
-                Screen.Resize(720, 1280);
-                LocalizationManager.Instance.SetCurrentLocale(language);
-                game.Journey.Server.Populated.Wait();
-                game.Journey.Command("alliance join recommended");
-                game.WaitUntil(() => ChatModel.Instance.FindChatCell(ChatModel.AllianceKey) is not null);
                 var window = game.OpenChat();
                 game.Tap("__SelectButton");
                 game.WaitUntil(() => window.isOpenSelectCell, what: "the conversations");
@@ -74,7 +68,8 @@ public sealed partial class RoughEdgeJourneys
                     () => !game.Shows(Localize("UI_chat_empty")),
                     what: "the hint to go with the first line"
                 );
-            });
+            }
+        );
     }
 
     /// <summary>
@@ -111,6 +106,26 @@ public sealed partial class RoughEdgeJourneys
 
                 game.WaitUntil(() => window.LoadedRows.Count > 0, what: "the world's lines");
                 Assert.False(game.Shows(Localize("UI_chat_empty")), "The hint stays over the world's lines.");
+            });
+    }
+
+    /// <summary>
+    /// Plays a landed player at 720 by 1280 in a language, once the world is peopled and he has joined the recommended
+    /// alliance, whose conversation stands in his chat.
+    /// </summary>
+    private static void InAnAlliancesChat(string language, Action<GameDriver> play)
+    {
+        using var journey = new Journey();
+        journey
+            .Prepare(LandSteps.Landed())
+            .PlayAtHome(game =>
+            {
+                Screen.Resize(720, 1280);
+                LocalizationManager.Instance.SetCurrentLocale(language);
+                game.Journey.Server.Populated.Wait();
+                game.Journey.Command("alliance join recommended");
+                game.WaitUntil(() => ChatModel.Instance.FindChatCell(ChatModel.AllianceKey) is not null);
+                play(game);
             });
     }
 }
