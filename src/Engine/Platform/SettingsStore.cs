@@ -61,6 +61,8 @@ public static class SettingsStore
 
     internal static void Close()
     {
+        // A write still under way may yet fail: what it met is known only once it has ended.
+        Flush();
         _isDirty |= CannotSave;
         Save();
         Flush();

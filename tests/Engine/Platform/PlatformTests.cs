@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Tidehold.Engine.Tests;
 
 public sealed class PlatformTests : EngineTest
@@ -17,6 +19,49 @@ public sealed class PlatformTests : EngineTest
         Assert.Equal("港口 \"1\"", SettingsStore.GetString("name"));
         Assert.Equal((1f, -1), (SettingsStore.GetFloat("volume"), SettingsStore.GetInt("volume", -1)));
         Assert.Equal(7, SettingsStore.GetInt("quit"));
+    }
+
+    /// <summary>
+    /// A write still under way as the game closes, which then fails, is tried again before the game is gone. Here the
+    /// settings' new copy is a pipe: the write waits in it until the game has begun to close, and fails as it is let
+    /// go, since nobody reads; the pipe is then gone, so the next write can take its place.
+    /// </summary>
+    [Fact]
+    public void A_write_that_fails_while_the_game_closes_is_made_again()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        var draft = Path.Combine(Host.DataFolder, "settings.json.new");
+        using (var made = Process.Start("mkfifo", [draft]))
+            made.WaitForExit();
+        // More than a pipe holds, so that the write is under way until the pipe is let go.
+        var volume = new string('7', 1 << 20);
+        SettingsStore.SetString("volume", volume);
+        SettingsStore.Save();
+
+        using var closing = new ManualResetEventSlim();
+        var release = new Thread(() =>
+        {
+            closing.Wait();
+            Thread.Sleep(100);
+            using (File.OpenRead(draft))
+                File.Delete(draft);
+        });
+        release.Start();
+        Application.Stopped += closing.Set;
+        try
+        {
+            Application.Stop();
+        }
+        finally
+        {
+            Application.Stopped -= closing.Set;
+            release.Join();
+        }
+
+        Assert.Contains("The settings cannot be saved", Assert.Single(TakeFaults()));
+        Application.Start(Host);
+        Assert.Equal(volume, SettingsStore.GetString("volume"));
     }
 
     [Theory]
