@@ -4,8 +4,8 @@ namespace Tidehold.Engine;
 internal readonly record struct TextLine(int Start, int End, float Width, float Scale, bool EndsParagraph);
 
 /// <summary>
-/// Breaks lines after spaces and a word's hyphens, and between Chinese characters unless punctuation forbids it; a word
-/// longer than a line is split where punctuation allows too. A paragraph never ends on a line of one Chinese character
+/// Breaks lines after spaces and a word's hyphens, and between Chinese characters unless punctuation forbids it or a
+/// number would lose the character that it counts; a word longer than a line is split where punctuation allows too. A paragraph never ends on a line of one Chinese character
 /// while the line above can spare it company, nor on a short piece of a Chinese sentence where the whole sentence fits on
 /// its last line.
 /// </summary>
@@ -157,7 +157,25 @@ internal static class LineBreaker
         var (before, after) = (letters[at - 1].Character, letters[at].Character);
         if (before == '-' && (at < 2 || !IsWordLetter(letters[at - 2].Character)))
             return false;
+        if (IsChineseLetter(after) && EndsNumber(letters, at))
+            return false;
         return MayBreakBetween(before, after);
+    }
+
+    // Whether a number ends just before the index, bare or with a short unit after it, as "500", "1.5K" or "30%" do: it
+    // keeps the character that it counts, as in "500金", and its sign and separators hold together with it anyway.
+    private static bool EndsNumber(ReadOnlySpan<Letter> letters, int at)
+    {
+        for (var i = at - 1; i >= Math.Max(0, at - 3); i--)
+        {
+            var character = letters[i].Character;
+            if (character is >= '0' and <= '9')
+                return true;
+            if (character is not ('%' or '％' or (>= 'A' and <= 'Z') or (>= 'a' and <= 'z')))
+                return false;
+        }
+
+        return false;
     }
 
     private static bool IsWordLetter(int character) =>
@@ -173,6 +191,10 @@ internal static class LineBreaker
             return false;
         return IsIdeographic(before) || IsIdeographic(after) || (before == '-' && after is not (>= '0' and <= '9'));
     }
+
+    // A Chinese character rather than punctuation or a symbol.
+    private static bool IsChineseLetter(int character) =>
+        IsIdeographic(character) && character <= char.MaxValue && char.IsLetter((char)character);
 
     private static bool IsIn(string set, int character) => character <= char.MaxValue && set.Contains((char)character);
 
