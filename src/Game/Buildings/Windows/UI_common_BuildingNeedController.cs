@@ -31,7 +31,9 @@ public sealed class UI_common_BuildingNeedController(UICommonBuildingNeedView vi
     {
         if (SceneItemManager.Instance.GetItemByType(itemId) is not { } building)
         {
-            CommonUtils.OpenFloatingNotice(CommonUtils.Localize("&key.Tips_common_not_get_building"));
+            CommonUtils.OpenFloatingNotice(
+                CommonUtils.Localize("&key.Tips_common_not_get_building", Home.Items.GetItem(itemId)?.Name ?? "")
+            );
             return;
         }
 
