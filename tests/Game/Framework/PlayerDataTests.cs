@@ -106,7 +106,7 @@ public sealed class PlayerDataTests
                 Assert.Equal(level == 6, unlocks.IsUnlock(UnlockModule.Hero));
             }
             unlocks.ShowUnlockMsg(UnlockModule.Hero);
-            Assert.Equal("Clear level 5 to unlock this", game.WaitForToast());
+            Assert.Equal("Clear level 5 to unlock this.", game.WaitForToast());
         });
     }
 }

@@ -233,7 +233,7 @@ public class BuildingJourneys
                     game.Heard(() => TrainingArmsController.Open()!.Init(game.LookAtBuilding(Barrack)))
                 );
                 Assert.Equal("sfx_button_s", game.Heard(() => game.Tap("TrainingButton"))[0]);
-                Assert.Equal("The training queue is full", game.WaitForToast());
+                Assert.Equal("The training queue is full.", game.WaitForToast());
                 game.WaitUntil(() => game.TextOf("__Total/__Label") == "3");
                 Assert.Equal(2, game.FindAll("__ArmsQueuesGroup/__ArmsIcon").Count());
                 Assert.Equal(["sfx_button_s"], game.Heard(() => game.Tap("__Timer/QuickButton")));

@@ -29,7 +29,7 @@ public sealed partial class RoughEdgeJourneys
                 game.WaitForAd();
                 game.Tap("GiftGroup1");
                 game.Tap("AdsRewardButton");
-                Assert.Equal("Clear level 12 to unlock this", game.WaitForToast());
+                Assert.Equal("Clear level 12 to unlock this.", game.WaitForToast());
                 Assert.False(game.IsShown("AdCard"));
             }
         );

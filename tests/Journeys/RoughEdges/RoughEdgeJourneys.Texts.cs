@@ -471,7 +471,7 @@ public sealed partial class RoughEdgeJourneys
                 Assert.Equal(0, MailModel.Instance.GetUnReadMailNumByType(MailType.System));
 
                 game.Tap("UIMailMainUI/ReceiveButton");
-                Assert.Equal("No unread mail to claim", game.WaitForToast());
+                Assert.Equal("No unread mail to claim.", game.WaitForToast());
             }
         );
 

@@ -31,4 +31,23 @@ public sealed partial class RoughEdgeJourneys
                 Assert.True(game.IsOpen<UIBuildingUpGradeController>());
             }
         );
+
+    /// <summary>
+    /// English toasts ended with a full stop in some places, "Not enough gems.", and not in others: a locked button's
+    /// "Clear level 19 to unlock this".
+    /// </summary>
+    [Fact]
+    public void English_refusals_end_with_a_full_stop_as_the_lack_of_gems_does() =>
+        Journey.Run(
+            Players.AtLevel(5),
+            game =>
+            {
+                Screen.Resize(720, 1280);
+                game.PutAwayFirstOffer();
+                game.Tap("LeagueButton");
+                var locked = game.WaitForToast();
+                Shot(game, "toast-locked");
+                Assert.Matches(@"^Clear level [0-9]+ to unlock this\.$", locked);
+            }
+        );
 }
