@@ -19,7 +19,7 @@ public class TextTests : UITest
     [InlineData("读取tables/item.json。", 160, "读取|tables/item.jso|n。")]
     [InlineData("见(tidehold/content)。", 90, "见|(tidehold|/conten|t)。")]
     [InlineData("读取tables/item.json\u0300。", 160, "读取|tables/item.jso|n\u0300。")]
-    [InlineData("从矿场收取500金币", 140, "从矿场收取|500金币")]
+    [InlineData("从金矿收取500金币", 140, "从金矿收取|500金币")]
     [InlineData("获得+1.5K金币", 110, "获得|+1.5K金币")]
     [InlineData("金币和x30士兵", 110, "金币和|x30士兵")]
     [InlineData("攻击提高30%的效果", 124, "攻击提高|30%的效果")]

@@ -82,7 +82,7 @@ public sealed partial class RoughEdgeJourneys
     /// <summary>
     /// The first speeches of the game broke their Chinese inside words: the storm's "只剩一名士 / 兵" and the first
     /// merge's "把一名士兵拖 / 到另一名身上"; and the tank mechanic, freed with his works, "我和我 / 的坦克". Each line ends
-    /// where a phrase does.
+    /// where a phrase does, and the barracks' "是兵营！" and the landing's "红浪逃跑了。" read as a Chinese writer's.
     /// </summary>
     [Theory]
     [InlineData(SELF_NPC_1000, "Guide_Tips_1000", "指挥官！风暴卷走了我们的船，|现在只剩一名士兵和一座小得可怜的岛。")]
@@ -98,6 +98,22 @@ public sealed partial class RoughEdgeJourneys
         "Guide_Tips_12001",
         "你夺回了我的坦克工厂，我欠你个人情。|我和我的坦克都跟你走。"
     )]
+    [InlineData(
+        BARRACK_NPC_1001010,
+        "Guide_Tips_1001010",
+        "快看，一座兵营！它会自动训练士兵，|第一名已经练好了，快去收取吧！"
+    )]
+    [InlineData(
+        EXPEDITION_BUDDY_NPC_1002050,
+        "Guide_Tips_1002050",
+        "你好啊！我是这个码头的远征队长。|借我些部队，战利品咱们平分！"
+    )]
+    [InlineData(
+        GOTO_ISLAND_SELF_NPC_1006020,
+        "Guide_Tips_1006020",
+        "红浪船长逃跑了！|指挥官，前方发现陆地，准备登岛！"
+    )]
+    [InlineData(GOTO_ISLAND_SELF_NPC_1006030, "Guide_Tips_1006030", "终于脚踏实地了！这座岛就是我们的新家。")]
     public void The_first_speeches_in_Chinese_end_their_lines_between_words(
         GuideStepEnum step,
         string speech,
