@@ -157,13 +157,14 @@ internal static class LineBreaker
         var (before, after) = (letters[at - 1].Character, letters[at].Character);
         if (before == '-' && (at < 2 || !IsWordLetter(letters[at - 2].Character)))
             return false;
-        if (IsChineseLetter(after) && EndsNumber(letters, at))
+        // A number keeps the character that it counts, as in "500金", and an ordinal its "第".
+        if ((IsChineseLetter(after) && EndsNumber(letters, at)) || (before == '第' && after is >= '0' and <= '9'))
             return false;
         return MayBreakBetween(before, after);
     }
 
-    // Whether a number ends just before the index, bare or with a short unit after it, as "500", "1.5K" or "30%" do: it
-    // keeps the character that it counts, as in "500金", and its sign and separators hold together with it anyway.
+    // Whether a number ends just before the index, bare or with a short unit after it, as "500", "1.5K" or "30%" do. Its
+    // sign and separators hold together with it anyway.
     private static bool EndsNumber(ReadOnlySpan<Letter> letters, int at)
     {
         for (var i = at - 1; i >= Math.Max(0, at - 3); i--)

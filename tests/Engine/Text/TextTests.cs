@@ -25,6 +25,7 @@ public class TextTests : UITest
     [InlineData("攻击提高30%的效果", 124, "攻击提高|30%的效果")]
     [InlineData("领取5km外的VIP奖励", 100, "领取|5km外的|VIP奖励")]
     [InlineData("需要VIP积分", 80, "需要VIP|积分")]
+    [InlineData("通过第12关后解锁", 80, "通过|第12关|后解锁")]
     [InlineData("500金币", 40, "500|金币")]
     [InlineData("with --server and", 120, "with|--serverand")]
     [InlineData("sea-worn tide", 80, "sea-|worn|tide")]
