@@ -153,8 +153,10 @@ public abstract class LevelLogicBase
     /// Lets a detour to a building end with the view on the fight to come: a defeat's advice or a quest's Go centres the
     /// building, and the Go to a building that an upgrade needs may lead on from there (<paramref name="leadsOn"/>, which frames only
     /// within such a detour, and leaves the view where a plain upgrade's Go took it); the next enemy stood off the
-    /// screen after they had been followed. Once the building's menu closes with nothing else selected, the level frames
-    /// its next enemy again, unless the player has panned the view meanwhile.
+    /// screen after they had been followed. Once the player puts the building's menu away with a tap on the open ground,
+    /// and nothing else is selected, the level frames its next enemy again, unless the player has panned the view or
+    /// dragged an item meanwhile, or a lesson holds the camera. A menu that the game closes, as for units collected under
+    /// it, leaves that tap to the player still.
     /// </summary>
     public static void FrameAfterDetour(BaseItemScript building, bool leadsOn = false)
     {
@@ -162,9 +164,17 @@ public abstract class LevelLogicBase
             return;
 
         var camera = CameraManager.instance;
-        var pans = camera.PansAsked;
+        var items = SceneItemManager.Instance;
+        var (pans, taps, drags) = (camera.PansAsked, items.GroundTaps, items.DragsBegun);
         _detours++;
         UIRoot.Instance.MonoCore.StartRoutine(WaitForTheMenuToClose());
+
+        bool StillAway() =>
+            building.boundObject.IsAlive()
+            && LevelManager.Instance.LevelLogic == level
+            && level.CurrState == State.Searched
+            && camera.PansAsked == pans
+            && items.DragsBegun == drags;
 
         IEnumerator WaitForTheMenuToClose()
         {
@@ -172,17 +182,18 @@ public abstract class LevelLogicBase
             {
                 while (building.boundObject.IsAlive() && building.IsSelected)
                     yield return null;
+                while (StillAway() && items.selectedItem is null && items.GroundTaps == taps)
+                    yield return null;
             }
             finally
             {
                 _detours--;
             }
             if (
-                building.boundObject.IsAlive()
-                && LevelManager.Instance.LevelLogic == level
-                && level.CurrState == State.Searched
-                && SceneItemManager.Instance.selectedItem is null
-                && camera.PansAsked == pans
+                StillAway()
+                && items.GroundTaps != taps
+                && items.selectedItem is null
+                && !WorldGuideManager.Instance.IsRunning
             )
                 level.CameraFocus(level.BlockDatas.Count(level.HasWon));
         }

@@ -11,6 +11,12 @@ public sealed partial class SceneItemManager
 
     public BaseItemScript? selectedItem { get; private set; }
 
+    /// <summary>How many taps the open ground has had, each of which puts away the selected item's menu.</summary>
+    public int GroundTaps { get; private set; }
+
+    /// <summary>How many drags of an item the player has begun.</summary>
+    public int DragsBegun { get; private set; }
+
     public void StopAllBreathingAnimationOfItems()
     {
         foreach (var item in _itemInstances.Values)
@@ -21,7 +27,11 @@ public sealed partial class SceneItemManager
     {
         camera.OnItemTouchBegin += evt => evt.baseItem?.OnItemTouchBegin(evt);
         camera.OnItemTap += OnItemTap;
-        camera.OnTapGround += _ => Select(null);
+        camera.OnTapGround += _ =>
+        {
+            GroundTaps++;
+            Select(null);
+        };
         camera.OnItemDragStart += OnItemDragStart;
         camera.OnItemDraging += OnItemDrag;
         camera.OnItemDragStop += OnItemDragStop;
@@ -60,6 +70,7 @@ public sealed partial class SceneItemManager
         if (evt.baseItem is not { } item || GetItem(item.instanceId) != item)
             return;
 
+        DragsBegun++;
         if (selectedItem != item)
             Select(null);
         _dragItem = item;
