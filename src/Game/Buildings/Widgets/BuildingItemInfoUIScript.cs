@@ -35,10 +35,13 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
     private static readonly List<Rect> UnitBadges = [];
     private static readonly List<Rect> MenuParts = [];
     private static readonly List<(BaseItemScript Building, Vector2 Middle)> BuildingCells = [];
+    private static readonly List<(BaseItemScript Building, Vector2 Point)> BuildingPictures = [];
+    private static readonly List<Vector2> PicturePoints = [];
 
     // The lists of one bubble's look, kept from one look to the next; looks run one at a time, on the main thread.
     private static readonly List<Rect> Others = [];
     private static readonly List<Vector2> Avoided = [];
+    private static readonly List<Vector2> AvoidedWithPictures = [];
     private static readonly List<Vector2> NearUnits = [];
     private static readonly List<Rect> NearBadges = [];
     private static readonly List<RectTransform> Parts = [];
@@ -141,7 +144,8 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
                 NearUnits.Add(point);
         }
         // Where it slides, it keeps off the middles of the other buildings' cells too, where a tap on such a building
-        // would take the bubble; only a bubble that finds no such place clear of the interface may lie over them.
+        // would take the bubble; only a bubble that finds no such place clear of the interface may lie over them. Where
+        // it can, it keeps off what their pictures show above their cells as well, which it would hide.
         Avoided.Clear();
         Avoided.AddRange(NearUnits);
         foreach (var (building, middle) in CellsOfBuildingsOnScreen())
@@ -149,6 +153,14 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
             if (building != owner && reach.Contains(middle))
                 Avoided.Add(middle);
         }
+        AvoidedWithPictures.Clear();
+        AvoidedWithPictures.AddRange(Avoided);
+        foreach (var (building, point) in BuildingPictures)
+        {
+            if (building != owner && reach.Contains(point))
+                AvoidedWithPictures.Add(point);
+        }
+        var pictured = AvoidedWithPictures.Count > Avoided.Count;
         var drawnReach = drawn.Inflate(farthest + 1);
         NearBadges.Clear();
         foreach (var badge in UnitBadges)
@@ -165,11 +177,14 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
         Others.AddRange(MenuParts);
 
         // A place under a badge is still better than one over another building's cell, that than one over a unit's
-        // feet, and that than one under the interface. A bubble that lies only over a badge stays where it is when no
-        // place nearby is clear of the badges. A pass that differs from a neighbouring one only in what lies out of
-        // reach would find the same place, and is skipped.
+        // feet, and that than one under the interface; each is better clear of the other buildings' pictures. A bubble
+        // that lies only over a badge stays where it is when no place nearby is clear of the badges. A pass that
+        // differs from a neighbouring one only in what lies out of reach would find the same place, and is skipped.
         var slides = onUnit || !isClear;
-        return (NearBadges.Count > 0 ? Slide(area, margin, Others, Avoided, (drawn, NearBadges)) : null)
+        var badges = NearBadges.Count > 0;
+        return (badges && pictured ? Slide(area, margin, Others, AvoidedWithPictures, (drawn, NearBadges)) : null)
+            ?? (badges ? Slide(area, margin, Others, Avoided, (drawn, NearBadges)) : null)
+            ?? (slides && pictured ? Slide(area, margin, Others, AvoidedWithPictures) : null)
             ?? (slides ? Slide(area, margin, Others, Avoided) : null)
             ?? (slides && Avoided.Count > NearUnits.Count ? Slide(area, margin, Others, NearUnits) : null)
             ?? (isClear ? null : Slide(area, margin, Others, []))
@@ -337,13 +352,17 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
         }
     }
 
-    /// <summary>Where the middles of the cells of the player's buildings stand on the screen, looked at once a frame.</summary>
+    /// <summary>
+    /// Where the middles of the cells of the player's buildings stand on the screen, and where their pictures are drawn
+    /// opaque (<see cref="BuildingPictures"/>), looked at once a frame.
+    /// </summary>
     private static List<(BaseItemScript Building, Vector2 Middle)> CellsOfBuildingsOnScreen()
     {
         if (_cellsLookedAt == Time.FrameCount)
             return BuildingCells;
         _cellsLookedAt = Time.FrameCount;
         BuildingCells.Clear();
+        BuildingPictures.Clear();
         if (
             CameraManager.instance?.MainCamera is not { } camera
             || SceneItemManager.Instance is not { } board
@@ -351,6 +370,8 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
         )
             return BuildingCells;
         var ground = scene.GroundCollider.Transform;
+        Span<Vector2> outside = stackalloc Vector2[4];
+        Span<Vector2> inside = stackalloc Vector2[4];
         foreach (var building in board.GetItemInstances().Values)
         {
             if (
@@ -374,8 +395,49 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
                             .XY
                     )
                 );
+            // The rim of paved ground that the picture stands on is left to the cells' middles: a bubble beside a
+            // building may reach over the edge of its pavement, not over the building that rises from it.
+            Outline(building, size, PavementRim, outside);
+            Outline(building, size, -PavementInset, inside);
+            PicturePoints.Clear();
+            building.Renderer.AddPicturePoints(camera, PicturePoints);
+            foreach (var point in PicturePoints)
+            {
+                if (!IsWithin(outside, point) || IsWithin(inside, point))
+                    BuildingPictures.Add((building, point));
+            }
         }
         return BuildingCells;
+
+        // The corners of a building's cells on the screen, the outline grown by a margin on every side, in cells.
+        void Outline(BaseItemScript building, Vector3 size, float margin, Span<Vector2> corners)
+        {
+            var (x, z) = (building.GetPositionX() - margin, building.GetPositionZ() - margin);
+            var (far, deep) = (x + size.X + 2 * margin, z + size.Z + 2 * margin);
+            corners[0] = OnScreen(x, z);
+            corners[1] = OnScreen(far, z);
+            corners[2] = OnScreen(far, deep);
+            corners[3] = OnScreen(x, deep);
+        }
+
+        Vector2 OnScreen(float x, float z) => camera.WorldToScreenPoint(ground.TransformPoint(new(x, 0, z))).XY;
+    }
+
+    // How far a building's pavement reaches past its cells, and how far in from their edge its walls stand, in cells.
+    private const float PavementRim = 0.2f;
+    private const float PavementInset = 0.4f;
+
+    /// <summary>Whether a point lies within a convex outline whose corners run round it in either sense.</summary>
+    private static bool IsWithin(ReadOnlySpan<Vector2> corners, Vector2 point)
+    {
+        var (left, right) = (false, false);
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var (from, to) = (corners[i], corners[(i + 1) % corners.Length]);
+            var side = (to.X - from.X) * (point.Y - from.Y) - (to.Y - from.Y) * (point.X - from.X);
+            (left, right) = (left || side > 0, right || side < 0);
+        }
+        return !(left && right);
     }
 
     /// <summary>

@@ -77,6 +77,19 @@ public sealed class BaseItemRendererScript(GameObject obj) : MonoHotfix(obj)
     [KeptByDesign]
     public IReadOnlyList<RenderQuadScript> GetRenderQuads() => _renderQuads;
 
+    /// <summary>
+    /// Adds the points of the screen at which the item's picture is drawn opaque, the patch of ground beneath it left
+    /// out.
+    /// </summary>
+    public void AddPicturePoints(Camera camera, List<Vector2> points)
+    {
+        foreach (var quad in _renderQuads)
+        {
+            if (quad != _groundPatch)
+                quad.AddOpaquePoints(camera, points);
+        }
+    }
+
     public void ShowGroundPatch(bool show) => _groundPatch?.boundObject.SetActive(show);
 
     public void SetTransparent(bool transparent)

@@ -9,9 +9,16 @@ public sealed class RenderQuadScript(GameObject obj) : MonoHotfix(obj)
     private const float DragDepth = -0.5f;
     private const float SelectSeconds = 0.2f;
 
+    // How many points across and up a sprite is looked at for where it is drawn opaque.
+    private const int OpaqueGrid = 8;
+
+    // Where each sprite shown so far is drawn opaque, as shares of its size from its bottom left.
+    private static readonly Dictionary<Sprite, Vector2[]> OpaqueShares = [];
+
     private readonly MaterialProperties _block = new();
     private Color _color = Color.White;
     private Renderer? _renderer;
+    private Sprite? _sprite;
     private SpriteRenderer[] _renderers = [];
     private bool _isAnimation;
     private bool _isPlayingSequence;
@@ -42,6 +49,37 @@ public sealed class RenderQuadScript(GameObject obj) : MonoHotfix(obj)
             Show(sprite);
             Stand(sprite, new(picture.offsetX, picture.offsetY), new(scaleX, scaleY));
         }
+    }
+
+    /// <summary>
+    /// Adds the points of the screen at which this layer is drawn opaque, a grid of some eight across and up over its
+    /// sprite, so that what lies over them hides part of the picture; an animated layer adds none.
+    /// </summary>
+    public void AddOpaquePoints(Camera camera, List<Vector2> points)
+    {
+        if (_sprite is not { } sprite || _isAnimation || !boundObject.ActiveInHierarchy)
+            return;
+
+        var low = camera.WorldToScreenPoint(transform.TransformPoint(new Vector3(-0.5f, -0.5f, 0))).XY;
+        var high = camera.WorldToScreenPoint(transform.TransformPoint(new Vector3(0.5f, 0.5f, 0))).XY;
+        foreach (var share in OpaqueSharesOf(sprite))
+            points.Add(low + share * (high - low));
+    }
+
+    private static Vector2[] OpaqueSharesOf(Sprite sprite)
+    {
+        if (OpaqueShares.TryGetValue(sprite, out var shares))
+            return shares;
+
+        List<Vector2> opaque = [];
+        for (var i = 0; i < OpaqueGrid; i++)
+        for (var j = 0; j < OpaqueGrid; j++)
+        {
+            var share = new Vector2(i + 0.5f, j + 0.5f) / OpaqueGrid;
+            if (sprite.AlphaAt(share) > 0.5f)
+                opaque.Add(share);
+        }
+        return OpaqueShares[sprite] = [.. opaque];
     }
 
     /// <summary>Tints the picture, and keeps its alpha.</summary>
@@ -76,6 +114,7 @@ public sealed class RenderQuadScript(GameObject obj) : MonoHotfix(obj)
     private void Show(Sprite sprite)
     {
         var scene = SceneBaseManager.Instance;
+        _sprite = sprite;
         _renderer = boundObject.RequireComponent<Renderer>();
         _renderer.Material = scene.InnerMapUnitMaterial(sprite.Texture);
         _renderer.Material.RenderQueue = scene.InnerMapUnitMaterialRenderQueue(sprite.Texture);
