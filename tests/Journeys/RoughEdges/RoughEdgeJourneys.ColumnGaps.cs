@@ -39,6 +39,32 @@ public sealed partial class RoughEdgeJourneys
         );
 
     [Fact]
+    public void A_drag_begun_between_two_buttons_of_a_column_pans_the_map_as_one_begun_on_the_open_sea() =>
+        Journey.Run(
+            Players.Landed(blocks: 1).WithCityAt(120, 240),
+            game =>
+            {
+                game.EnterWorld();
+                game.WaitForMapAtRest();
+                var camera = WorldCameraManager.Instance.MainCamera.Transform;
+                var marker = WorldRenderSelectBoundScript.Instance!;
+                var gaps = GapsOfTheButtonColumns(game);
+                Assert.True(gaps.Count >= 6, $"The columns showed {gaps.Count} gaps between their buttons");
+                foreach (var (between, at) in gaps)
+                {
+                    // Towards the middle of the screen, over the open sea, as a player pulls the map in from its edge.
+                    var towards = at.X > Screen.Width / 2f ? -1 : 1;
+                    var before = camera.Position;
+                    game.Drag(at, at + new Vector2(towards * Screen.Width / 3f, 0));
+                    game.Frames(2);
+                    var moved = Vector3.Distance(before, camera.Position);
+                    Assert.True(moved > 1, $"A drag begun between {between} moved the view by {moved:0.00}");
+                    Assert.False(marker.IsShown, $"A drag begun between {between} marked a cell of the map");
+                }
+            }
+        );
+
+    [Fact]
     public void A_tap_between_two_buttons_of_a_column_leaves_the_board_beneath_alone() =>
         Journey.Run(
             Players.Landed(),

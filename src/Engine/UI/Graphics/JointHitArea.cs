@@ -7,6 +7,14 @@ namespace Tidehold.Engine;
 /// </summary>
 public sealed class JointHitArea : HitArea
 {
+    /// <summary>
+    /// Whether a press at a screen point lands in a gap of a joint frame, on no button of its group: no tap on what
+    /// lies beneath, but a drag begun there is no button's either, and the scene beneath may take it as one begun beside
+    /// the group.
+    /// </summary>
+    public static bool IsGapAt(Vector2 screenPoint) =>
+        EventSystem.Raycast(screenPoint)?.GameObject.GetComponent<JointHitArea>() is { Enabled: true };
+
     internal override Rect? HitRect
     {
         get

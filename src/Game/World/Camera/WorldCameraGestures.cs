@@ -32,6 +32,7 @@ public sealed class WorldCameraGestures
     private Vector3 _touchStartPos = NoHit;
     private Vector2 _pressScreenPos;
     private bool _canPan;
+    private bool _pressMayPan = true;
     private bool _isPanningScene;
     private Vector3 _panVelocity;
     private float _oldZoom = -1;
@@ -56,7 +57,10 @@ public sealed class WorldCameraGestures
 
     public bool IsPanning => _isPanningScene;
 
-    /// <summary>A press that lands on the interface belongs to it: that touch neither pans nor glides.</summary>
+    /// <summary>
+    /// A press that lands on the interface belongs to it: that touch takes no tap, and neither pans nor glides unless
+    /// the press allowed it.
+    /// </summary>
     public bool PressOverInterface { get; private set; }
 
     public (int MinX, int MinY, int MaxX, int MaxY) Cover =>
@@ -64,8 +68,9 @@ public sealed class WorldCameraGestures
 
     public static bool IsHit(Vector3 point) => point != NoHit;
 
-    public void Press(Vector2 screenPoint, bool overInterface) =>
-        (_pressScreenPos, PressOverInterface) = (screenPoint, overInterface);
+    /// <param name="mayPan">Whether a press over the interface may pan all the same, as one in a gap between buttons.</param>
+    public void Press(Vector2 screenPoint, bool overInterface, bool mayPan = false) =>
+        (_pressScreenPos, PressOverInterface, _pressMayPan) = (screenPoint, overInterface, !overInterface || mayPan);
 
     public void BreakPanning()
     {
@@ -161,7 +166,7 @@ public sealed class WorldCameraGestures
         for (var i = 0; i < count; i++)
             _curTouchPos += touches[i].Position / count;
 
-        _canPan = !touchesForbidden && !PressOverInterface;
+        _canPan = !touchesForbidden && _pressMayPan;
         if (_canPan && count != _previousTouchCount)
         {
             _touchCountChanged = true;

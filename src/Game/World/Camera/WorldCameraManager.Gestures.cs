@@ -22,11 +22,17 @@ public sealed partial class WorldCameraManager
                 || EventSystem.HandlerOf<IPointerClickHandler>(hit.GameObject) is not null
             );
 
+    // A press in a gap between the round buttons of a column takes no tap on the map, but a drag begun there pans it, as
+    // one begun on the open sea beside the column does.
+    private static bool MayPanFrom(Vector2 screenPoint) =>
+        WorldRenderSelectBoundScript.Instance?.OfferCovers(screenPoint) != true && JointHitArea.IsGapAt(screenPoint);
+
     private void _UpdateGroundTap()
     {
         if (Input.PointerDown)
         {
-            _gestures.Press(Input.PointerPosition, IsOverInterface(Input.PointerPosition));
+            var down = Input.PointerPosition;
+            _gestures.Press(down, IsOverInterface(down), MayPanFrom(down));
             _pressSeen = true;
         }
         if (!Input.PointerUp)
