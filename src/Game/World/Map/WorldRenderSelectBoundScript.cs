@@ -489,9 +489,9 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
         TakeNeighbours();
         var best = Vector2.Zero;
         var (least, leastCut) = (int.MaxValue, 0);
-        foreach (var steps in new[] { 0, -1, 1, -2, 2, -3, 3 })
+        bool Take(float across, int steps)
         {
-            label.AnchoredPosition = new(0, _coordinatesAt + steps * step);
+            label.AnchoredPosition = new(across, _coordinatesAt + steps * step);
             KeepClearOfPanels(label, size);
             var cut = CutOnScreen(label, size);
             var area = AreaOnScreen(label, size).Area;
@@ -502,9 +502,20 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
             var score = rank * ScoreTier + cut;
             if (score < least)
                 (best, least, leastCut) = (label.AnchoredPosition, score, cut);
-            if (least == 0)
-                break;
+            return least == 0;
         }
+
+        foreach (var steps in Steps)
+            if (Take(0, steps))
+                break;
+        // Where every place up and down is cut or crowds another unit, as with a raft right below the cell and the
+        // unit's window above it, one beside the cell may be clear: left first, then right, each at the heights nearest
+        // the cell's own place.
+        if (least >= 2 * ScoreTier)
+            foreach (var side in (ReadOnlySpan<float>)[-1, 1])
+            foreach (var steps in Steps.AsSpan(0, 3))
+                if (least >= 2 * ScoreTier && Take(side * (size.X + Gap), steps))
+                    break;
         label.AnchoredPosition = best;
         _coordinatesCut = leastCut;
         _placedFor = ViewNow();
@@ -512,6 +523,9 @@ public sealed class WorldRenderSelectBoundScript : MonoHotfix
 
     // A place's rank counts above any number of points of it that are cut, of which its grid has far fewer.
     private const int ScoreTier = 1 << 20;
+
+    // The steps of the coordinates' places by their height from their own place, the nearer first and down first.
+    private static readonly int[] Steps = [0, -1, 1, -2, 2, -3, 3];
 
     // The other units round the shown cell, taken once a look: each one's picture, its sprite's bounds on the screen,
     // and where its label stands at its own place, which it leaves to give way to the coordinates.
