@@ -9,6 +9,10 @@ public sealed class WorldMarchHUDController : MonoHotfix
     private WorldMarchHUDView _view = null!;
     private March? _march;
 
+    // Whether the arrow home, which found no place off the fleets' names, lies over the name: it stays hidden until
+    // they are apart, though the arrow, seeing it hidden, might meanwhile take a place still over it.
+    private bool _underTheArrow;
+
     public WorldMarchHUDController(GameObject obj)
         : base(obj) { }
 
@@ -26,7 +30,7 @@ public sealed class WorldMarchHUDController : MonoHotfix
         if (march is null)
             return;
 
-        _march = march;
+        (_march, _underTheArrow) = (march, false);
         _view.__NameTextMesh.SetText(march.Name ?? "");
         var entry =
             march.PlayerId == DataBaseManager.Instance.PlayerId ? 0
@@ -42,7 +46,9 @@ public sealed class WorldMarchHUDController : MonoHotfix
     /// unit, where the two would read as one plate (a raft's level over the fleet's name reads as a city's), and while
     /// the screen's edge or the interface would cut it, as the units' labels do: a part of a name reads as another word.
     /// The arrow home is no such cut: it slides off the bubble, which would otherwise hide for as long as the player
-    /// follows his fleet away from his city, the arrow standing just where its name goes.
+    /// follows his fleet away from his city, the arrow standing just where its name goes. Only where the arrow finds
+    /// no place off the name, as when a fleet sails home along the arrow's own line, does the name hide under it until
+    /// they are apart, the distance over it reading as a cut name.
     /// The player's own fleet's name wins over the labels that it passes, other captains' names and levels, which give
     /// way to it while it goes by: on a short march past the rafts round his city it would else show only now and then.
     /// It still gives way to the own city's name and to the label of a dig that the player started, and every name
@@ -55,8 +61,14 @@ public sealed class WorldMarchHUDController : MonoHotfix
         var root = _view.__RootRectTransform;
         var area = root.ScreenRect.Union(_view.__NameRectTransform.ScreenRect);
         var own = _march?.PlayerId == DataBaseManager.Instance.PlayerId;
+        var locator = UIWorldLocatePlayerController.Get();
+        _underTheArrow =
+            locator is not null
+            && locator.boundObject.ActiveInHierarchy
+            && (_underTheArrow ? locator.LiesOver(area) : locator.StaysOver(area));
         var hides =
-            _march is null
+            _underTheArrow
+            || _march is null
             || WorldHudManager.Instance is not { } labels
             || (!own && labels.CrowdsALabel(area))
             || WorldRenderSelectBoundScript.Instance?.LiesOver(area) == true

@@ -150,6 +150,21 @@ public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1V
         (_byAFleet, _overAFleet) = (by, over);
     }
 
+    /// <summary>
+    /// Whether the arrow or its distance lies over an area where it stays over a fleet's name: at its last look no
+    /// place on its line lay off the names, as where a fleet sails home along it, its name passing every place.
+    /// </summary>
+    public bool StaysOver(Rect area) => _overAFleet && LiesOver(area);
+
+    /// <summary>Whether the arrow or its distance, in sight, lies over an area.</summary>
+    public bool LiesOver(Rect area)
+    {
+        if (!boundObject.ActiveInHierarchy || _underAWindow)
+            return false;
+        var (arrow, distance) = ScreenAreas();
+        return arrow.Overlaps(area) || distance.Overlaps(area);
+    }
+
     private (bool By, bool Over) NearAFleet(WorldHudManager labels)
     {
         var (arrow, distance) = ScreenAreas();
