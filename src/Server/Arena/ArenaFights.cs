@@ -65,7 +65,7 @@ public static class ArenaFights
         Require.That(their.IsRanked && attacker.Id != defender.Id, ECode.OpponentNotValid);
 
         var realm = attacker.Realm;
-        var result = realm.Fight(side, defender.WithBonuses(enemy ?? their.Defence!));
+        var result = realm.Fight(side, defender.WithBonuses(enemy ?? their.DefenceNow!));
         var won = result.Output.Win;
         var change = ScoreChange(own.Score, their.Score, won);
         // The defender loses half of what the attacker wins, and gains half of what he loses, but always something.

@@ -13,7 +13,7 @@ public sealed class ArenaRankHandler : IHandler<CArenaRankList, SArenaRankList>
             LeftTime = ArenaSeason.EndOf(player.Now) - player.Now,
             Score = record.Score,
             Rank = record.Rank,
-            LineUp = record.Defence,
+            LineUp = record.DefenceNow,
         };
         reply.RankItem.Add(
             realm.Ranking(Ranking.Arena).Page(0, ArenaSeason.TopCount).Select(entry => Listed(realm, entry))
@@ -30,7 +30,7 @@ public sealed class ArenaRankHandler : IHandler<CArenaRankList, SArenaRankList>
             ArenaScore = (int)entry.Score,
             Rank = entry.Place + 1,
             Profile = listed.Profile.Summary(),
-            DefLineUp = listed.State<ArenaRecord>().Defence,
+            DefLineUp = listed.State<ArenaRecord>().DefenceNow,
         };
     }
 }

@@ -10,7 +10,11 @@ public sealed class ArenaRecord : PlayerState<ArenaRecord>
     /// <summary>0 until the player enters the ladder.</summary>
     public int Score { get; set; }
 
+    /// <summary>The defence as it was set.</summary>
     public LineUp? Defence { get; set; }
+
+    /// <summary>The defence as it fights and shows now: its heroes and cards at their present levels.</summary>
+    public LineUp? DefenceNow => Defence is null ? null : Player.AtPresentLevels(Defence);
 
     /// <summary>The UTC day of <see cref="FreeLeft"/>.</summary>
     public long Day { get; set; } = -1;

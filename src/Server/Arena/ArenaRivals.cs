@@ -56,7 +56,7 @@ public sealed class ArenaChallenges : IAgentBehaviour
     {
         var record = agent.State<ArenaRecord>();
         record.SpendChallenge(useTicket: false);
-        return ArenaFights.Fight(agent, agent.WithBonuses(record.Defence!), target, ChallengeType.ChallengeNormal);
+        return ArenaFights.Fight(agent, agent.WithBonuses(record.DefenceNow!), target, ChallengeType.ChallengeNormal);
     }
 
     private static Player? APerson(Player agent, Random random)

@@ -26,6 +26,8 @@ public static class LineUpRules
 {
     internal const int MaxHeroes = 2;
 
+    private const int ArmyCardLevelsPerCard = 100;
+
     extension(Player player)
     {
         /// <summary>The idle armies of the board and the garage, counted by their id.</summary>
@@ -46,6 +48,24 @@ public static class LineUpRules
                 ECode.LineUpNotValid
             );
             return player.WithBonuses(lineUp);
+        }
+
+        /// <summary>
+        /// A copy of a line-up that was checked before, such as a defence, with its heroes and cards at their present
+        /// levels: a hero who has grown since the line-up was set fights as he is now.
+        /// </summary>
+        public LineUp AtPresentLevels(LineUp lineUp)
+        {
+            var side = lineUp.Clone();
+            var roster = player.State<HeroRoster>();
+            foreach (var hero in side.Heroes)
+                if (roster.Owned.TryGetValue(hero.HeroId, out var owned))
+                    (hero.HeroStarId, hero.HeroLevel) = (owned.StarId, owned.Level);
+            var cards = player.State<ArmyCards>().LevelIds;
+            for (var i = 0; i < side.ArmyCardLevelId.Count; i++)
+                if (cards.TryGetValue((int)(side.ArmyCardLevelId[i] / ArmyCardLevelsPerCard), out var present))
+                    side.ArmyCardLevelId[i] = present;
+            return side;
         }
 
         /// <summary>A copy of a line-up that was checked before, such as a defence, with the bonuses of this moment.</summary>

@@ -19,15 +19,7 @@ public sealed class Defences : PlayerState<Defences>
     {
         if (City is null)
             return null;
-        var side = City.Clone();
-        var roster = Player.State<HeroRoster>();
-        foreach (var hero in side.Heroes)
-            if (roster.Owned.TryGetValue(hero.HeroId, out var owned))
-                (hero.HeroStarId, hero.HeroLevel) = (owned.StarId, owned.Level);
-        var cards = Player.State<ArmyCards>().LevelIds;
-        for (var i = 0; i < side.ArmyCardLevelId.Count; i++)
-            if (cards.TryGetValue((int)(side.ArmyCardLevelId[i] / ArmyCardLevelsPerCard), out var present))
-                side.ArmyCardLevelId[i] = present;
+        var side = Player.AtPresentLevels(City);
         var troops = Player.IdleTroops;
         foreach (var unit in side.Line)
         {
@@ -40,8 +32,6 @@ public sealed class Defences : PlayerState<Defences>
         side.Line.Add(fielded);
         return fielded.Count == 0 ? null : Player.WithBonuses(side);
     }
-
-    private const int ArmyCardLevelsPerCard = 100;
 }
 
 public sealed class SetDefenceHandler : IHandler<CSetDefence, SSetDefence>

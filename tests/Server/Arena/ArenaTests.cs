@@ -144,6 +144,32 @@ public sealed class ArenaTests : ServerTest
     }
 
     [Fact]
+    public async Task A_defence_fights_and_shows_with_its_heroes_as_they_have_grown_since_it_was_set()
+    {
+        const int hero = 101;
+        var ada = await Defended();
+        var bob = await Enter("bob", "level 12", $"give {hero} 1 4", "give 1014 100000");
+        var defence = LentSide(bob, 2);
+        defence.Heroes.Add(
+            new CombatHero
+            {
+                HeroId = hero,
+                HeroStarId = With(bob, player => player.State<HeroRoster>().Owned[hero].StarId),
+                HeroLevel = 1,
+            }
+        );
+        await bob.SendAsync<SSetDefenceArena>(new CSetDefenceArena { LineUp = defence });
+        var grown = (await bob.SendAsync<SHeroUpgrade>(new CHeroUpgrade { HeroId = hero, Mode = 2 })).Hero.Level;
+        Assert.True(grown > 1);
+
+        var standing = await bob.SendAsync<SArenaRankList>(new CArenaRankList());
+        Assert.Equal(grown, standing.LineUp.Heroes.Single().HeroLevel);
+        With(ada, player => player.State<ArenaRecord>().Offered.Add(bob.PlayerId));
+        var fought = await ada.SendAsync<SChallengeOpponent>(Challenge(ada, bob.PlayerId));
+        Assert.Equal(grown, fought.Result.CombatReport.CombatResult[0].Input.LineUp[1].Heroes.Single().HeroLevel);
+    }
+
+    [Fact]
     public async Task Each_midnight_pays_the_tier_by_mail_and_the_end_of_a_season_the_place()
     {
         var ada = await Defended();
