@@ -84,10 +84,20 @@ public sealed class UIBattleHeroEntryGroup(bool isEnemy, Action? onHeroChanged, 
             );
     }
 
+    /// <summary>
+    /// A hero who stands in one slot is not taken into the other; the toast says why, since the picker closed as for
+    /// any choice and the board shows no change.
+    /// </summary>
     private void OnChangeHero(int slot, int heroId)
     {
         if (GetHeroList().Contains(heroId))
+        {
+            if (_entries[1 - slot] is { } other && other.Config.id == heroId)
+                CommonUtils.OpenFloatingNotice(
+                    CommonUtils.Localize("UI_battle_hero_in_other_slot_tips", CommonUtils.Localize(other.Config.name))
+                );
             return;
+        }
 
         SetHero(slot, BattleLineUps.OwnHero(heroId));
         onHeroChanged?.Invoke();

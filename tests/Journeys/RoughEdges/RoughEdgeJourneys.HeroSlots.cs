@@ -1,0 +1,59 @@
+using Tidehold.Game;
+using Tidehold.Tables;
+using static Tidehold.Game.Framework.CommonUtils;
+
+namespace Tidehold.Journeys;
+
+public sealed partial class RoughEdgeJourneys
+{
+    private const int HeroesBrock = 104;
+
+    /// <summary>
+    /// In the battle hall's defence, the hero who already led from the first slot, chosen again for the second, closed
+    /// the picker and left both slots as they were, with not a word of why.
+    /// </summary>
+    [Fact]
+    public void A_hero_chosen_for_the_second_slot_while_leading_from_the_first_says_where_he_stands()
+    {
+        using var journey = new Journey();
+        journey
+            .Prepare(
+                Players
+                    .Landed(0)
+                    .WithHero(HeroesMarlo)
+                    .WithHero(HeroesBrock)
+                    .WithItem(ItemId.Building(BuildingType.BattleHall, 1))
+            )
+            .PlayAtHome(game =>
+            {
+                SpeakShotLanguage();
+                game.Tap(
+                    ((EntryBuildingItemInfoUIScript)game.LookAtBuilding(BuildingType.BattleHall).InfoUI!).EntryButton
+                );
+                game.WaitForWindow<UIDefenseCityPanel>();
+                game.Tap("SettingsButton");
+                var marlo = Localize(HeroConfigManager.Instance.HeroBaseDictionary[HeroesMarlo].name);
+                PickHero(game, slot: 1, marlo);
+                game.Find("HeroChangeEntry1Holder/AvatarGroup");
+
+                PickHero(game, slot: 2, marlo);
+                var toast = game.WaitForToast();
+                Shot(game, "hero-in-the-other-slot");
+                Assert.Equal(Localize("UI_battle_hero_in_other_slot_tips", marlo), toast);
+                if (ShotFolder is not { Length: > 0 })
+                    Assert.StartsWith("Marlo already leads from the other hero slot.", toast);
+                Assert.False(game.IsShown("HeroChangeEntry2Holder/AvatarGroup"), "The second slot took a hero");
+                Assert.True(game.IsShown("HeroChangeEntry1Holder/AvatarGroup"), "The first slot lost its hero");
+            });
+    }
+
+    /// <summary>Taps a hero slot of the own side and, in the picker it opens, the hero of that name.</summary>
+    private static void PickHero(GameDriver game, int slot, string name)
+    {
+        game.Tap($"__SelfHeroGroup/HeroChangeEntry{slot}Holder");
+        game.WaitForWindow<UIHeroChangePanel>();
+        game.WaitUntil(() => game.FindAll("UIHeroChangeCell").Count() >= 2, what: "the picker's heroes");
+        game.TapText(name);
+        game.WaitUntil(() => !game.IsOpen<UIHeroChangePanel>(), what: "the picker to close");
+    }
+}
