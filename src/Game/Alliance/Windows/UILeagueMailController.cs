@@ -96,13 +96,21 @@ public sealed class UILeagueMailController : UIWindow<UILeagueMailView>
         FindDirtyText(text);
     }
 
-    /// <summary>Sends the member mail; the notice and the closing follow the server's yes.</summary>
+    /// <summary>
+    /// Sends the member mail; the notice and the closing follow the server's yes. One without a title or a text is not
+    /// sent, and a toast says what is missing.
+    /// </summary>
     public void EditCompleted()
     {
         var text = View.__MailContentInputField.Text;
         var title = View.__TitleInputInputField.Text;
-        if (FindDirtyText(text) || FindDirtyText(title) || text.Length == 0 || title.Length == 0)
+        if (FindDirtyText(text) || FindDirtyText(title))
             return;
+        if (text.Length == 0 || title.Length == 0)
+        {
+            CommonUtils.OpenFloatingNotice(CommonUtils.Localize("UI_league_mail_empty_tips"));
+            return;
+        }
         Model.SendLeagueMail(
             title,
             text,
@@ -115,12 +123,24 @@ public sealed class UILeagueMailController : UIWindow<UILeagueMailView>
         );
     }
 
-    /// <summary>Saves the welcome mail when it changed; the notice and the closing follow the server's yes.</summary>
+    /// <summary>
+    /// Saves the welcome mail when it changed; the notice and the closing follow the server's yes. An empty or unchanged
+    /// text is not saved, and a toast says so.
+    /// </summary>
     public void SendEditMail()
     {
         var text = View.__EditingMailContentInputField.Text;
-        if (FindDirtyText(text) || text.Length == 0 || text == Model.content)
+        if (FindDirtyText(text))
             return;
+        if (text.Length == 0 || text == Model.content)
+        {
+            CommonUtils.OpenFloatingNotice(
+                CommonUtils.Localize(
+                    text.Length == 0 ? "UI_league_welcome_mail_empty_tips" : "UI_league_welcome_mail_unchanged_tips"
+                )
+            );
+            return;
+        }
         Model.SetLeagueEditMail(
             text,
             () =>
