@@ -184,6 +184,44 @@ public sealed partial class RoughEdgeJourneys
         );
 
     /// <summary>
+    /// After a defeat, "Merge troops" → Go centres a troop and selects it, and once its menu was put away the next
+    /// enemy stayed where the glide had left it: with the troop on the far side of the own land, at level 13 under
+    /// the portrait and the VIP badge, its attack button with it. The view came back only from a building.
+    /// </summary>
+    [Fact]
+    public void After_a_defeats_advice_to_merge_troops_is_followed_the_view_comes_back_to_the_next_enemy() =>
+        RunIn(
+            720,
+            1280,
+            Players.AtLevel(13),
+            game =>
+            {
+                SpeakShotLanguage();
+                var troop = SceneItemManager.Instance.GetRecommendedArmy()!;
+                var level = LevelManager.Instance.LevelLogic!;
+                var enemy = level.BlockDatas.First(block => !level.HasWon(block))._enemyLand!.BlockNodes[0];
+                var far = SceneBlockManager
+                    .Instance.GetSelfBlockCoords()
+                    .Where(cell => game.ItemAt(cell) == 0 && IsClear(game.Cell(cell)))
+                    .MaxBy(cell => Vector2.Distance(game.Cell(cell), game.ScreenPointOf(enemy.Obj.Transform.Position)));
+                game.Drag(new Coord(troop.GetPositionX(), troop.GetPositionZ()), far);
+                game.WaitUntil(() => game.ItemAt(far) == troop.RealItemData.id, what: "the troop on the far side");
+
+                LoseAndFollow(game, "Defeat_Name_401");
+                Assert.True(SceneItemManager.Instance.selectedItem == troop, "The Go selected another troop");
+                WaitForTheViewToRest(game);
+                var empty = SceneBlockManager
+                    .Instance.GetSelfBlockCoords()
+                    .First(cell => game.ItemAt(cell) == 0 && IsClear(game.Cell(cell)));
+                game.Tap(game.Cell(empty));
+                game.Wait(1);
+                WaitForTheViewToRest(game);
+                Shot(game, "defeat-advice-merge");
+                AssertTheNextEnemyIsInTheOpen(game);
+            }
+        );
+
+    /// <summary>
     /// After a defeat, "Upgrade the Harbour Hall" → Go centres the Hall; once it is upgraded, its window's Go to a
     /// building that its next level needs centred that one, and when its menu was put away the next enemy stood off
     /// the screen, with its attack button: the view came back only from the building that the advice itself centred.

@@ -86,8 +86,7 @@ public sealed class CombatDefeatModel : Singleton<CombatDefeatModel>
 
         CameraManager.instance.MoveCameraToGroundPos(item.transform.Position);
         CameraManager.instance.ForceSelectItem(item);
-        if (item.RealItemData.itemType == ItemType.Building)
-            LevelLogicBase.FrameAfterDetour(item);
+        LevelLogicBase.FrameAfterDetour(item);
         if (
             item.UI?.selectionUIInstance?.SelectionInfo?.transform.Find(
                 upgrade ? "__BottomGroup/LevelUpButton" : "__BottomGroup/__UIPoint"

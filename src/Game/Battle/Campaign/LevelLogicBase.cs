@@ -49,7 +49,7 @@ public abstract class LevelLogicBase
     /// <summary>The camera's count of moves once it set out for that building.</summary>
     private static int _arrivalMoves;
 
-    /// <summary>How many detours to a building wait for its menu to close before the view goes back to the enemy.</summary>
+    /// <summary>How many detours to a building or troop wait for its menu to close before the view goes back to the enemy.</summary>
     private static int _detours;
 
     public int Level { get; }
@@ -150,17 +150,17 @@ public abstract class LevelLogicBase
     }
 
     /// <summary>
-    /// Lets a detour to a building end with the view on the fight to come: a defeat's advice or a quest's Go centres the
-    /// building, and the Go to a building that an upgrade needs may lead on from there (<paramref name="leadsOn"/>, which frames only
+    /// Lets a detour to a building or a troop end with the view on the fight to come: a defeat's advice or a quest's Go
+    /// centres the item, and the Go to a building that an upgrade needs may lead on from there (<paramref name="leadsOn"/>, which frames only
     /// within such a detour, and leaves the view where a plain upgrade's Go took it); the next enemy stood off the
-    /// screen after they had been followed. Once the player puts the building's menu away with a tap on the open ground,
+    /// screen after they had been followed. Once the player puts the item's menu away with a tap on the open ground,
     /// and nothing else is selected, the level frames its next enemy again, unless the player has panned the view or
     /// dragged an item meanwhile, or a lesson holds the camera. A menu that the game closes, as for units collected under
     /// it, leaves that tap to the player still.
     /// </summary>
-    public static void FrameAfterDetour(BaseItemScript building, bool leadsOn = false)
+    public static void FrameAfterDetour(BaseItemScript item, bool leadsOn = false)
     {
-        if (LevelManager.Instance.LevelLogic is not { } level || !building.IsSelected || leadsOn && _detours == 0)
+        if (LevelManager.Instance.LevelLogic is not { } level || !item.IsSelected || leadsOn && _detours == 0)
             return;
 
         var camera = CameraManager.instance;
@@ -170,7 +170,7 @@ public abstract class LevelLogicBase
         UIRoot.Instance.MonoCore.StartRoutine(WaitForTheMenuToClose());
 
         bool StillAway() =>
-            building.boundObject.IsAlive()
+            item.boundObject.IsAlive()
             && LevelManager.Instance.LevelLogic == level
             && level.CurrState == State.Searched
             && camera.PansAsked == pans
@@ -180,7 +180,7 @@ public abstract class LevelLogicBase
         {
             try
             {
-                while (building.boundObject.IsAlive() && building.IsSelected)
+                while (item.boundObject.IsAlive() && item.IsSelected)
                     yield return null;
                 while (StillAway() && items.selectedItem is null && items.GroundTaps == taps)
                     yield return null;
