@@ -5,9 +5,9 @@ internal readonly record struct TextLine(int Start, int End, float Width, float 
 
 /// <summary>
 /// Breaks lines after spaces and a word's hyphens, and between Chinese characters unless punctuation forbids it or a
-/// number would lose the character that it counts; a word longer than a line is split where punctuation allows too. A paragraph never ends on a line of one Chinese character
-/// while the line above can spare it company, nor on a short piece of a Chinese sentence where the whole sentence fits on
-/// its last line.
+/// number would lose the character that it counts; a word longer than a line is split where punctuation allows too. A
+/// paragraph never ends on a line of one Chinese character while the line above can spare it company, nor on a short
+/// piece of a Chinese sentence where the whole sentence fits on its last line.
 /// </summary>
 internal static class LineBreaker
 {
@@ -83,7 +83,10 @@ internal static class LineBreaker
         return new TextLine(start, end, width, scale > 0 ? scale : 1, endsParagraph);
     }
 
-    /// <summary>Moves the last piece of a line down to a lone character below it, where that piece fits there.</summary>
+    /// <summary>
+    /// Moves the last piece of a line down to a lone character below it, where that piece fits there; where no other
+    /// piece can, the character that a number counts goes down without it, as in "100% / 伤害。".
+    /// </summary>
     private static void KeepCompany(ReadOnlySpan<Letter> letters, float width, List<TextLine> lines)
     {
         for (var i = 1; i < lines.Count; i++)
@@ -92,17 +95,32 @@ internal static class LineBreaker
             if (above.EndsParagraph || !(below.EndsParagraph || i == lines.Count - 1) || !IsLone(letters, below))
                 continue;
 
-            // The line above keeps at least its first letter.
-            var split = above.End - 1;
-            while (split > above.Start && !MayBreakBefore(letters, split))
-                split--;
-            var joined = Measure(letters, split, below.End, below.EndsParagraph);
-            if (split <= above.Start || joined.Width > width + Tolerance)
+            var found =
+                LastSplit(letters, width, above, below, keepNumbers: true)
+                ?? LastSplit(letters, width, above, below, keepNumbers: false);
+            if (found is not { } split)
                 continue;
 
             lines[i - 1] = Measure(letters, above.Start, split, endsParagraph: false);
-            lines[i] = joined;
+            lines[i] = Measure(letters, split, below.End, below.EndsParagraph);
         }
+    }
+
+    // The last break in the line above after which its end fits with the line below; the line above keeps at least its
+    // first letter.
+    private static int? LastSplit(
+        ReadOnlySpan<Letter> letters,
+        float width,
+        TextLine above,
+        TextLine below,
+        bool keepNumbers
+    )
+    {
+        var split = above.End - 1;
+        while (split > above.Start && !MayBreakBefore(letters, split, keepNumbers))
+            split--;
+        var fits = Measure(letters, split, below.End, below.EndsParagraph).Width <= width + Tolerance;
+        return split > above.Start && fits ? split : null;
     }
 
     /// <summary>
@@ -152,13 +170,16 @@ internal static class LineBreaker
 
     // Between the letter before the index and the one at it. A hyphen breaks only after a word's letters, as in
     // "sea-|worn": the dashes that lead an option, as in "--data", stay with its name.
-    private static bool MayBreakBefore(ReadOnlySpan<Letter> letters, int at)
+    private static bool MayBreakBefore(ReadOnlySpan<Letter> letters, int at, bool keepNumbers = true)
     {
         var (before, after) = (letters[at - 1].Character, letters[at].Character);
         if (before == '-' && (at < 2 || !IsWordLetter(letters[at - 2].Character)))
             return false;
         // A number keeps the character that it counts, as in "500金", and an ordinal its "第".
-        if ((IsChineseLetter(after) && EndsNumber(letters, at)) || (before == '第' && after is >= '0' and <= '9'))
+        if (
+            (keepNumbers && IsChineseLetter(after) && EndsNumber(letters, at))
+            || (before == '第' && after is >= '0' and <= '9')
+        )
             return false;
         return MayBreakBetween(before, after);
     }

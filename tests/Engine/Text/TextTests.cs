@@ -27,6 +27,8 @@ public class TextTests : UITest
     [InlineData("需要VIP积分", 80, "需要VIP|积分")]
     [InlineData("通过第12关后解锁", 80, "通过|第12关|后解锁")]
     [InlineData("500金币", 40, "500|金币")]
+    [InlineData("获得500金币", 95, "获得|500金币")]
+    [InlineData("内含1000金币。", 100, "内含|1000|金币。")]
     [InlineData("with --server and", 120, "with|--serverand")]
     [InlineData("sea-worn tide", 80, "sea-|worn|tide")]
     [InlineData("用 --data 指定", 80, "用|--data|指定")]
