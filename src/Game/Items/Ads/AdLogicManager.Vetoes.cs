@@ -114,14 +114,9 @@ public sealed partial class AdLogicManager
             () => HotfixBI.Instance.SendCommonMonetizationAdEvent(type, placementId, reason)
         );
 
-    /// <summary>
-    /// The checks of one kind of ad, in the order in which they are asked. None vetoes at first. Buttons ask every
-    /// frame, so a veto is logged when it begins or its reason changes, not each time it is asked again.
-    /// </summary>
+    /// <summary>The checks of one kind of ad, in the order in which they are asked. None vetoes at first.</summary>
     private sealed class VetoTable(string kindName, string refusal, AdFailReason[] order)
     {
-        private readonly Dictionary<string, AdFailReason> _logged = [];
-
         public OrderedDictionary<AdFailReason, FailDelegate?> Checks { get; } =
             new(order.Select(reason => KeyValuePair.Create<AdFailReason, FailDelegate?>(reason, _ => false)));
 
@@ -135,13 +130,10 @@ public sealed partial class AdLogicManager
                 }
                 else if (check(placementId))
                 {
-                    if (!_logged.TryGetValue(placementId, out var last) || last != reason)
-                        DebugUtil.Log("{0}{1}广告位，原因是：{2}", refusal, placementId, reason);
-                    _logged[placementId] = reason;
+                    DebugUtil.Log("{0}{1}广告位，原因是：{2}", refusal, placementId, reason);
                     return reason;
                 }
             }
-            _logged.Remove(placementId);
             return null;
         }
     }
