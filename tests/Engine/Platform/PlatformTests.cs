@@ -33,19 +33,31 @@ public sealed class PlatformTests : EngineTest
             return;
         var draft = Path.Combine(Host.DataFolder, "settings.json.new");
         using (var made = Process.Start("mkfifo", [draft]))
+        {
             made.WaitForExit();
+            Assert.Equal(0, made.ExitCode);
+        }
         // More than a pipe holds, so that the write is under way until the pipe is let go.
         var volume = new string('7', 1 << 20);
         SettingsStore.SetString("volume", volume);
         SettingsStore.Save();
 
         using var closing = new ManualResetEventSlim();
+        Exception? releaseFault = null;
         var release = new Thread(() =>
         {
-            closing.Wait();
+            // Should the stop never be raised, the pipe is still let go, so that the close ends and the test fails.
+            closing.Wait(TimeSpan.FromMinutes(1));
             Thread.Sleep(100);
-            using (File.OpenRead(draft))
-                File.Delete(draft);
+            try
+            {
+                using (File.OpenRead(draft))
+                    File.Delete(draft);
+            }
+            catch (IOException fault)
+            {
+                releaseFault = fault;
+            }
         });
         release.Start();
         Application.Stopped += closing.Set;
@@ -59,6 +71,7 @@ public sealed class PlatformTests : EngineTest
             release.Join();
         }
 
+        Assert.Null(releaseFault);
         Assert.Contains("The settings cannot be saved", Assert.Single(TakeFaults()));
         Application.Start(Host);
         Assert.Equal(volume, SettingsStore.GetString("volume"));
