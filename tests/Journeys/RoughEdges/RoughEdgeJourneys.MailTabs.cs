@@ -1,6 +1,7 @@
 using Tidehold.Engine;
 using Tidehold.Game;
 using Tidehold.ILProtocol;
+using static Tidehold.Game.Framework.CommonUtils;
 
 namespace Tidehold.Journeys;
 
@@ -78,6 +79,43 @@ public sealed partial class RoughEdgeJourneys
                     MathF.Abs(tab.ScreenRect.X - place.X) <= 0.5f,
                     $"The tapped tab, whole at {place}, slid to {tab.ScreenRect}"
                 );
+            }
+        );
+
+    /// <summary>
+    /// The mailbox, opened again once its gift was claimed, chose no tab, as nothing was unread, and over its empty list
+    /// said "No mail here yet.", though the system tab held the mail just read. Until a tab is chosen the list asks for
+    /// one; a chosen tab without mail still says that it has none.
+    /// </summary>
+    [Fact]
+    public void A_mailbox_opened_on_no_tab_asks_for_one_where_it_told_of_no_mail() =>
+        Journey.Run(
+            Players.AtLevel(14).WithMail(MailSteps.GiftMail),
+            game =>
+            {
+                Screen.Resize(720, 1280);
+                SpeakShotLanguage();
+                game.OpenMail();
+                game.ChooseMailTab(MailType.System);
+                game.Tap("UIMailMainUI/ReceiveButton");
+                game.CollectRewards();
+                game.Tap("UICommonBottomLongGroup/BackButton");
+                game.WaitUntilClosed<UIMailController>();
+
+                var mail = game.OpenMail();
+                Assert.Equal(MailType.Default, mail.curSelectMailType);
+                var (choose, none) = (Localize("UI_mail_main_choose_text"), Localize("UI_mail_main_empty_text"));
+                game.WaitForText(choose);
+                Shot(game, "mail-no-tab");
+                Assert.False(game.Shows(none), "With no tab chosen the mailbox says that it holds no mail");
+
+                game.ChooseMailTab(MailType.Report);
+                game.WaitForText(none);
+                Assert.False(game.Shows(choose));
+
+                game.ChooseMailTab(MailType.System);
+                game.WaitUntil(() => mail.ShownCount > 0, what: "the mails that were read");
+                Assert.False(game.Shows(choose) || game.Shows(none));
             }
         );
 

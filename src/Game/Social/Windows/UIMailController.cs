@@ -69,6 +69,12 @@ public sealed class UIMailController : UIWindow<UIMailMainUIView>
     {
         ShownCount = Model.GetMailNumByType(curSelectMailType);
         View.__TipsTransform.SetActive(ShownCount < 1);
+        // Before a tab is chosen the list is empty whatever the tabs hold, so it asks for a tab rather than tell of none.
+        View.__TipsTextTextMesh.SetText(
+            CommonUtils.Localize(
+                curSelectMailType == MailType.Default ? "UI_mail_main_choose_text" : "UI_mail_main_empty_text"
+            )
+        );
         _mailTableViewController.SetTotalCellNum(ShownCount, forceReload: true);
     }
 
