@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tidehold.Game;
+using Tidehold.ILProtocol;
 using Tidehold.Tables;
 using static Tidehold.Game.Framework.CommonUtils;
 
@@ -9,6 +10,7 @@ public sealed partial class RoughEdgeJourneys
 {
     private const int HeroesMarlo = 101;
     private const int HeroesMarloShard = 10101;
+    private const int HeroesMarloLegendaryShard = 2105;
 
     [Fact]
     public void A_heros_star_bars_count_their_steps_from_the_first_on() =>
@@ -132,6 +134,29 @@ public sealed partial class RoughEdgeJourneys
         );
 
     /// <summary>Opens the hero list and the first hero in it.</summary>
+    /// <summary>
+    /// The shard exchange, pressed without a shard of the hero's rarity to trade, said "You have no shards to exchange
+    /// for this hero's.", a sentence that stopped short. What is missing is told in a whole sentence, and nothing is sent.
+    /// </summary>
+    [Fact]
+    public void An_exchange_without_shards_to_trade_says_so_in_a_whole_sentence() =>
+        Journey.Run(
+            Players.AtLevel(15).WithHero(HeroesMarlo).Without(HeroesMarloLegendaryShard),
+            game =>
+            {
+                SpeakShotLanguage();
+                OpenFirstHero(game);
+                game.Tap("AddIcon");
+                game.Tap("__FragExchangeButton");
+                game.Tap("UICommonButtonBlue");
+                var told = game.WaitForToast();
+                Shot(game, "hero-exchange-without-shards");
+                Assert.Equal(Localize("Tips_universal_hero_shards_insufficient"), told);
+                Assert.DoesNotMatch(@"'s\W*$", told);
+                Assert.Equal(0, game.Wire.Count<CExchangeHeroShard>());
+            }
+        );
+
     private static UIHeroDetailPanel OpenFirstHero(GameDriver game)
     {
         game.Tap("HeroButton");
