@@ -90,6 +90,41 @@ public sealed partial class RoughEdgeJourneys
             }
         );
 
+    /// <summary>
+    /// Troops collected under the barracks' menu close it, as a tap beside it would; the camera still held the barracks
+    /// as the selected item, though, and took the quest's next Go to it for one it had done already: the view came
+    /// back to the barracks, but its menu stayed closed and the player had nothing to tap.
+    /// </summary>
+    [Fact]
+    public void After_troops_collected_under_its_menu_the_quests_go_opens_the_barracks_menu_again() =>
+        RunIn(
+            720,
+            1280,
+            Players.AtLevel(11),
+            game =>
+            {
+                SpeakShotLanguage();
+                GoToTheTrainingQuestsBuilding(game);
+                var building = SceneItemManager.Instance.selectedItem!;
+                var units = OwnUnits().Count;
+                game.Tap("__UIPoint/TrainButton");
+                game.WaitUntil(() => OwnUnits().Count > units, what: "the collected troops on the board");
+                game.WaitUntil(() => !building.IsSelected, what: "the menu to close");
+
+                game.Tap("MissionAcceptBGButton");
+                game.WaitForWindow<UITaskPanelController>();
+                game.Tap("UITaskPanelCell/GoToButton");
+                game.WaitUntilClosed<UITaskPanelController>();
+                game.Wait(1);
+                Shot(game, "quest-go-again-after-collecting");
+                Assert.True(
+                    building.IsSelected,
+                    $"The second Go left the barracks' menu closed; selected: {SceneItemManager.Instance.selectedItem}"
+                );
+                game.Tap("__UIPoint/TrainButton");
+            }
+        );
+
     /// <summary>Takes the quest strip's Go to train troops, and gives the view that the level framed before it.</summary>
     private static (Vector3 Place, float Zoom) GoToTheTrainingQuestsBuilding(GameDriver game)
     {

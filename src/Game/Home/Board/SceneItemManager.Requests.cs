@@ -135,7 +135,7 @@ public sealed partial class SceneItemManager
                     // whose button collected it in front of it, would stand hidden under the menu's name and buttons:
                     // the menu closes, as a tap on the ground closes it, and the barracks' bubble shows the rest.
                     if (selectedItem?.UI?.selectionUIInstance is { } menu && collected.Any(menu.Covers))
-                        Deselect();
+                        CameraManager.instance.Deselect();
                     // The player looks for what he collected: a unit placed under a bar or past the edge is shown.
                     if (collected is [var unit, ..])
                         ShowCollectedLater(unit);
