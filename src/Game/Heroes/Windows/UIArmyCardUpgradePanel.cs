@@ -25,7 +25,10 @@ public sealed class UIArmyCardUpgradePanel : UIWindow<UIArmyCardUpgradePanelView
 
     protected override void PrivateAwake()
     {
-        _item = new(transform.Require("Root/AnimatRoot/**ArmyCardCellUpgrade").GameObject);
+        var card = transform.Require("Root/AnimatRoot/**ArmyCardCellUpgrade");
+        _item = new(card.GameObject);
+        // The card's name and level are read beside the toast of its new level, which climbs clear of them.
+        FloatingNoticeController.KeepClearOf((RectTransform)card);
         _attributes =
         [
             (ArmyCardAttributeType.Power, new(View.__PowerView)),
