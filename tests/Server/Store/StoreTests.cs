@@ -69,7 +69,7 @@ public class StoreTests : ServerTest
         var ten = await ada.SendAsync<SDrawLottery>(Golden(DrawType.DtTenTimes));
         Assert.Equal(10, ten.RewardList.LootUnit.Count);
         Assert.Equal(10, ten.OriginalRewardList.LootUnit.Count);
-        Assert.Equal((0, gems - 7 * 200), (Bag(ada, 50001), Bag(ada, PropId.Gems)));
+        Assert.Equal((0, gems - 7 * Design.Global.goldLotteryDrawPrice), (Bag(ada, 50001), Bag(ada, PropId.Gems)));
 
         await AssertRefused(
             ECode.ItemNotEnough,
