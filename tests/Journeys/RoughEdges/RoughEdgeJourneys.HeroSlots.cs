@@ -10,7 +10,8 @@ public sealed partial class RoughEdgeJourneys
 
     /// <summary>
     /// In the battle hall's defence, the hero who already led from the first slot, chosen again for the second, closed
-    /// the picker and left both slots as they were, with not a word of why.
+    /// the picker and left both slots as they were, with not a word of why. The slot that holds him says nothing when
+    /// he is chosen for it again, whoever stands in the other.
     /// </summary>
     [Fact]
     public void A_hero_chosen_for_the_second_slot_while_leading_from_the_first_says_where_he_stands()
@@ -43,6 +44,15 @@ public sealed partial class RoughEdgeJourneys
                 if (ShotFolder is not { Length: > 0 })
                     Assert.StartsWith("Marlo already leads from the other hero slot.", toast);
                 Assert.False(game.IsShown("HeroChangeEntry2Holder/AvatarGroup"), "The second slot took a hero");
+                Assert.True(game.IsShown("HeroChangeEntry1Holder/AvatarGroup"), "The first slot lost its hero");
+
+                // Chosen again for the slot that he holds, beside another hero, he stays, and nothing needs saying.
+                game.WaitUntil(() => game.Toasts is [], what: "the toast to go");
+                PickHero(game, slot: 2, Localize(HeroConfigManager.Instance.HeroBaseDictionary[HeroesBrock].name));
+                game.Find("HeroChangeEntry2Holder/AvatarGroup");
+                PickHero(game, slot: 1, marlo);
+                game.Wait(0.5f);
+                Assert.Empty(game.Toasts);
                 Assert.True(game.IsShown("HeroChangeEntry1Holder/AvatarGroup"), "The first slot lost its hero");
             });
     }
