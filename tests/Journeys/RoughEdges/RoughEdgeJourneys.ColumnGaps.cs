@@ -86,6 +86,36 @@ public sealed partial class RoughEdgeJourneys
             }
         );
 
+    [Fact]
+    public void A_drag_begun_between_two_buttons_of_a_column_pans_the_board_and_leaves_its_selection_alone() =>
+        Journey.Run(
+            Players.Landed(),
+            game =>
+            {
+                var city = game.SelectBuilding(BuildingType.City);
+                game.Frames(10);
+                var camera = CameraManager.instance.transform;
+                var gaps = GapsOfTheButtonColumns(game);
+                Assert.True(gaps.Count >= 6, $"The columns showed {gaps.Count} gaps between their buttons");
+                foreach (var (between, at) in gaps)
+                {
+                    // Down and back up, each begun in the gap, so that the view stays well inside the bound.
+                    foreach (var along in (ReadOnlySpan<float>)[-150, 150])
+                    {
+                        var before = camera.Position;
+                        game.Drag(at, at + new Vector2(0, along));
+                        game.Frames(2);
+                        var moved = Vector3.Distance(before, camera.Position);
+                        Assert.True(moved > 0.5f, $"A drag begun between {between} moved the view by {moved:0.00}");
+                        Assert.True(
+                            SceneItemManager.Instance.selectedItem == city,
+                            $"A drag begun between {between} changed what was selected on the board"
+                        );
+                    }
+                }
+            }
+        );
+
     /// <summary>The middle of each gap between two shown buttons that stand one above the other in a column.</summary>
     private static List<(string Between, Vector2 At)> GapsOfTheButtonColumns(GameDriver game)
     {

@@ -21,6 +21,9 @@ public sealed partial class CameraManager : MonoHotfix
     };
 
     private bool _isOperatingWorldUI;
+
+    // Whether the touch that is down began in a gap of a column of buttons, on no button and on no menu of the board.
+    private bool _pressInAGap;
     private bool _validInput = true;
 
     public CameraManager(GameObject obj)
@@ -54,6 +57,8 @@ public sealed partial class CameraManager : MonoHotfix
 
         // The release of a press that a tutorial step took, which may have ended the step, must not tap the item behind.
         _isOperatingWorldUI |= Input.PointerDown && WorldGuideManager.Instance.TookPressThisFrame;
+        if (Input.PointerDown)
+            _pressInAGap = !_isOperatingWorldUI && !IsUsingUI() && IsInAGap(Input.PointerPosition);
         if (IsUsingUI())
         {
             // The release that closes a window must not also tap the item behind it.
@@ -63,8 +68,19 @@ public sealed partial class CameraManager : MonoHotfix
             return;
         }
 
-        if (UpdateFocus() || WorldGuideManager.Instance.IsRunning || UpdateOperatingWorldUI())
+        if (UpdateFocus() || WorldGuideManager.Instance.IsRunning)
             return;
+        if (UpdateOperatingWorldUI())
+        {
+            // A press in a gap between the round buttons of a column taps nothing on the board, but a drag begun there
+            // pans it, as one begun on the open sea beside the column does.
+            if (_pressInAGap)
+            {
+                _UpdateScenePan();
+                _UpdateSceneZoom();
+            }
+            return;
+        }
 
         if (TapExecuteOnce)
         {
@@ -121,6 +137,10 @@ public sealed partial class CameraManager : MonoHotfix
         if (lastPressIsOver)
             _isOperatingWorldUI = false;
     }
+
+    private static bool IsInAGap(Vector2 screenPoint) =>
+        JointHitArea.IsGapAt(screenPoint)
+        && SceneItemManager.Instance.selectedItem?.UI?.selectionUIInstance?.ButtonsCover(screenPoint) != true;
 
     // A press on anything that the screen's interface shows, a bar's background or a text too, is never the board's;
     // nor is one on a button of the selected item's menu that is still popping up to its size.
