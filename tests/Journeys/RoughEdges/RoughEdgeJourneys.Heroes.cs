@@ -133,7 +133,6 @@ public sealed partial class RoughEdgeJourneys
             }
         );
 
-    /// <summary>Opens the hero list and the first hero in it.</summary>
     /// <summary>
     /// The shard exchange, pressed without a shard of the hero's rarity to trade, said "You have no shards to exchange
     /// for this hero's.", a sentence that stopped short. What is missing is told in a whole sentence, and nothing is sent.
@@ -157,6 +156,7 @@ public sealed partial class RoughEdgeJourneys
             }
         );
 
+    /// <summary>Opens the hero list and the first hero in it.</summary>
     private static UIHeroDetailPanel OpenFirstHero(GameDriver game)
     {
         game.Tap("HeroButton");
