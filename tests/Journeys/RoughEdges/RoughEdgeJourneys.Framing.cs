@@ -186,10 +186,13 @@ public sealed partial class RoughEdgeJourneys
     /// <summary>
     /// After a defeat, "Merge troops" → Go centres a troop and selects it, and once its menu was put away the next
     /// enemy stayed where the glide had left it: with the troop on the far side of the own land, at level 13 under
-    /// the portrait and the VIP badge, its attack button with it. The view came back only from a building.
+    /// the portrait and the VIP badge, its attack button with it. The view came back only from a building, and not
+    /// once the advice was followed by merging the troop into its twin: the merge's drag kept the view where it was.
     /// </summary>
-    [Fact]
-    public void After_a_defeats_advice_to_merge_troops_is_followed_the_view_comes_back_to_the_next_enemy() =>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_a_defeats_advice_to_merge_troops_is_followed_the_view_comes_back_to_the_next_enemy(bool merge) =>
         RunIn(
             720,
             1280,
@@ -200,26 +203,46 @@ public sealed partial class RoughEdgeJourneys
                 var troop = SceneItemManager.Instance.GetRecommendedArmy()!;
                 var level = LevelManager.Instance.LevelLogic!;
                 var enemy = level.BlockDatas.First(block => !level.HasWon(block))._enemyLand!.BlockNodes[0];
-                var far = SceneBlockManager
+                float FromTheEnemy(Coord cell) =>
+                    Vector2.Distance(game.Cell(cell), game.ScreenPointOf(enemy.Obj.Transform.Position));
+                var free = SceneBlockManager
                     .Instance.GetSelfBlockCoords()
                     .Where(cell => game.ItemAt(cell) == 0 && IsClear(game.Cell(cell)))
-                    .MaxBy(cell => Vector2.Distance(game.Cell(cell), game.ScreenPointOf(enemy.Obj.Transform.Position)));
-                game.Drag(new Coord(troop.GetPositionX(), troop.GetPositionZ()), far);
+                    .ToList();
+                // The troop goes to the far side; to be merged there, beside a twin that stands as far away.
+                var twin = merge
+                    ? SceneItemManager
+                        .Instance.GetAllItems()
+                        .Where(item => item != troop && item.ownedItem && troop.CanMergeWith(item))
+                        .Select(CellOf)
+                        .Where(cell => IsClear(game.Cell(cell)))
+                        .MaxBy(FromTheEnemy)
+                    : default;
+                var far = merge ? free.MinBy(cell => (cell - twin).magnitude) : free.MaxBy(FromTheEnemy);
+                game.Drag(CellOf(troop), far);
                 game.WaitUntil(() => game.ItemAt(far) == troop.RealItemData.id, what: "the troop on the far side");
 
                 LoseAndFollow(game, "Defeat_Name_401");
                 Assert.True(SceneItemManager.Instance.selectedItem == troop, "The Go selected another troop");
                 WaitForTheViewToRest(game);
+                if (merge)
+                {
+                    game.Drag(far, twin);
+                    game.WaitUntil(() => !troop.boundObject.IsAlive(), what: "the troop merged into its twin");
+                    game.Settle();
+                }
                 var empty = SceneBlockManager
                     .Instance.GetSelfBlockCoords()
                     .First(cell => game.ItemAt(cell) == 0 && IsClear(game.Cell(cell)));
                 game.Tap(game.Cell(empty));
                 game.Wait(1);
                 WaitForTheViewToRest(game);
-                Shot(game, "defeat-advice-merge");
+                Shot(game, merge ? "defeat-advice-merged" : "defeat-advice-merge");
                 AssertTheNextEnemyIsInTheOpen(game);
             }
         );
+
+    private static Coord CellOf(BaseItemScript item) => new(item.GetPositionX(), item.GetPositionZ());
 
     /// <summary>
     /// After a defeat, "Upgrade the Harbour Hall" → Go centres the Hall; once it is upgraded, its window's Go to a

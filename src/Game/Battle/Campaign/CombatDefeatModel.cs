@@ -58,7 +58,7 @@ public sealed class CombatDefeatModel : Singleton<CombatDefeatModel>
         switch (condition)
         {
             case Research or MergeTroops or CollectTroops or UpgradeCity:
-                ToBuild(data.build, upgrade: condition == UpgradeCity);
+                ToBuild(data.build, upgrade: condition == UpgradeCity, merging: condition == MergeTroops);
                 break;
             // The buttons of the main interface live as long as the game; the hand goes at the player's next touch.
             case UpgradeCards or StrengthenHeroes when data.guideParent is { } button:
@@ -70,7 +70,7 @@ public sealed class CombatDefeatModel : Singleton<CombatDefeatModel>
         }
     }
 
-    public void ToBuild(BaseItemScript? item, bool upgrade)
+    public void ToBuild(BaseItemScript? item, bool upgrade, bool merging = false)
     {
         if (SceneFsm.Instance.IsInWorld())
         {
@@ -86,7 +86,7 @@ public sealed class CombatDefeatModel : Singleton<CombatDefeatModel>
 
         CameraManager.instance.MoveCameraToGroundPos(item.transform.Position);
         CameraManager.instance.ForceSelectItem(item);
-        LevelLogicBase.FrameAfterDetour(item);
+        LevelLogicBase.FrameAfterDetour(item, merging: merging);
         if (
             item.UI?.selectionUIInstance?.SelectionInfo?.transform.Find(
                 upgrade ? "__BottomGroup/LevelUpButton" : "__BottomGroup/__UIPoint"

@@ -158,23 +158,26 @@ public abstract class LevelLogicBase
     /// dragged an item meanwhile, or a lesson holds the camera. A menu that the game closes, as for units collected under
     /// it, leaves that tap to the player still.
     /// </summary>
-    public static void FrameAfterDetour(BaseItemScript item, bool leadsOn = false)
+    public static void FrameAfterDetour(BaseItemScript item, bool leadsOn = false, bool merging = false)
     {
         if (LevelManager.Instance.LevelLogic is not { } level || !item.IsSelected || leadsOn && _detours == 0)
             return;
 
         var camera = CameraManager.instance;
         var items = SceneItemManager.Instance;
-        var (pans, taps, drags) = (camera.PansAsked, items.GroundTaps, items.DragsBegun);
+        var (pans, taps, drags, merges) = (camera.PansAsked, items.GroundTaps, items.DragsBegun, items.MergesMade);
         _detours++;
         UIRoot.Instance.MonoCore.StartRoutine(WaitForTheMenuToClose());
 
+        // An advice to merge troops is followed by the one drag that merges them, which leaves the view to come back.
+        bool Followed() => merging && items.MergesMade != merges && items.DragsBegun == drags + 1;
+
         bool StillAway() =>
-            item.boundObject.IsAlive()
+            (item.boundObject.IsAlive() || Followed())
             && LevelManager.Instance.LevelLogic == level
             && level.CurrState == State.Searched
             && camera.PansAsked == pans
-            && items.DragsBegun == drags;
+            && (items.DragsBegun == drags || Followed());
 
         IEnumerator WaitForTheMenuToClose()
         {

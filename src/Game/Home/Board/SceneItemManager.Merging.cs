@@ -12,8 +12,12 @@ public sealed partial class SceneItemManager
 
     private static bool IsQuickMergeUnlocked => UnlockModel.Instance.IsUnlock(UnlockModule.QuickMerge);
 
+    /// <summary>How many merges the player has made since the game began.</summary>
+    public int MergesMade { get; private set; }
+
     public void Merge(BaseItemScript source, BaseItemScript target)
     {
+        MergesMade++;
         EndPreview();
         selectedItem = null;
         if (IsQuickMergeUnlocked)
