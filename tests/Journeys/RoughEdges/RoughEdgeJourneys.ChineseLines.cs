@@ -1,4 +1,5 @@
 using Tidehold.Game;
+using Tidehold.Game.Framework;
 using Tidehold.Game.Heroes;
 using Tidehold.Tables;
 using static Tidehold.Game.Framework.CommonUtils;
@@ -76,6 +77,28 @@ public sealed partial class RoughEdgeJourneys
                 game.Frames(3);
                 Shot(game, $"lines-{screen}");
                 Assert.Equal(lines, ShownLines(text));
+            }
+        );
+
+    /// <summary>
+    /// In Chinese the help of the board's numbers read "格子2/3：部队/容量", as if a cell were numbered 2/3; "格中2/3"
+    /// names the numbers in a cell, and each of its three notes keeps a line of its own in the narrow bubble.
+    /// </summary>
+    [Fact]
+    public void The_Chinese_help_of_the_board_numbers_names_the_numbers_on_a_cell() =>
+        Journey.Run(
+            Players.AtLevel(4),
+            game =>
+            {
+                Screen.Resize(720, 1280);
+                LocalizationManager.Instance.SetCurrentLocale("zh");
+                game.AttackNextBlock();
+                game.WaitForBattle();
+                game.Tap("__SelfHeroGroup/BarGroup/Bar");
+                var tip = game.WaitForWindow<TipBoxController>();
+                game.Frames(3);
+                Shot(game, "lines-board-help");
+                Assert.Equal("顶栏：已上阵/上限|格中2/3：部队/容量|部队下方：前排生命", ShownLines(tip.MsgText));
             }
         );
 
