@@ -1,5 +1,6 @@
 using Tidehold.Engine;
 using Tidehold.Game;
+using Tidehold.Game.Framework;
 
 namespace Tidehold.Journeys;
 
@@ -33,6 +34,45 @@ public sealed partial class RoughEdgeJourneys
 
                 static float Sideways(Vector2 move) => MathF.Abs(move.X) / MathF.Max(1, MathF.Abs(move.Y));
                 static string CountIn(RectTransform cell) => cell.Require<Text>("TxtItemCount").Content.Split('/')[0];
+            }
+        );
+
+    /// <summary>
+    /// A troop dragged from the list onto a tile of the own island where no cell is outlined went back to the list
+    /// without a word, so the drop looked lost.
+    /// </summary>
+    [Theory]
+    [InlineData("en")]
+    [InlineData("zh")]
+    public void A_troop_dropped_on_the_island_beside_the_cells_goes_back_and_says_where_troops_stand(string locale) =>
+        Journey.Run(
+            Players.AtLevel(5),
+            game =>
+            {
+                LocalizationManager.Instance.SetCurrentLocale(locale);
+                game.AttackNextBlock();
+                if (game.IsOpen<UIBattleLevelPanelController>())
+                    game.Tap("UIBattleLevelPanel/BattleButton");
+                game.WaitForBattle();
+                game.Wait(1);
+                var cells = game.FindAll("__BattleCellSelfPrefab").Select(cell => cell.ScreenRect).ToArray();
+                Assert.True(cells.Length < 9, "Every tile of the island is a cell");
+                // The places of a full island's cells are the island's tiles, outlined or not.
+                var tile = Enumerable
+                    .Range(1, 9)
+                    .Select(n => game.Find($"__SelfCells9/Holder{n}").ScreenRect.Center)
+                    .First(centre => !cells.Any(cell => cell.Contains(centre)));
+                var troop = game.FindAll("__OwnedItemPrefab").First();
+                var count = troop.Require<Text>("TxtItemCount").Content;
+                game.Drag(troop.ScreenRect.Center, tile);
+                Assert.Equal(CommonUtils.Localize("UI_battle_outside_cells_tips"), game.WaitForToast());
+                Assert.Equal(count, troop.Require<Text>("TxtItemCount").Content);
+                Assert.DoesNotContain(
+                    game.FindAll("__BattleCellSelfPrefab"),
+                    cell => cell.Require<Text>("TxtItemCount").Content.Split('/')[0] != "0"
+                );
+                if (ShotFolder is { Length: > 0 } folder)
+                    game.Screenshot(Path.Combine(folder, $"drop-beside-the-cells-{locale}.png"));
             }
         );
 }

@@ -77,7 +77,11 @@ public abstract partial class UIBattleBase
         }
     }
 
-    /// <summary>A troop carried from the list lands in the own cell under the point, if there is one.</summary>
+    /// <summary>
+    /// A troop carried from the list lands in the own cell under the point, if there is one. Dropped on the board
+    /// anywhere else, it goes back to the list and the window says where troops may stand; dropped back on the list,
+    /// it just goes back.
+    /// </summary>
     private bool DropTroop(UIBattleOwnedItem troop, Vector2 screenPoint)
     {
         var index = Array.FindIndex(
@@ -86,7 +90,15 @@ public abstract partial class UIBattleBase
         );
         if (index >= 0)
             OnDeployTo(troop, index);
+        else if (IsEditable && IsAboveList(screenPoint))
+            CommonUtils.OpenFloatingNotice(CommonUtils.Localize("UI_battle_outside_cells_tips"));
         return index >= 0;
+    }
+
+    private bool IsAboveList(Vector2 screenPoint)
+    {
+        var list = View.__OwnedItemsScrollViewRectTransform;
+        return CommonUtils.ScreenToCanvasPos(list, screenPoint).Y > list.Rect.YMax;
     }
 
     private UIBattleOwnedItem GenOwnedItem() =>
