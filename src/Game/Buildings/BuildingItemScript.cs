@@ -82,7 +82,8 @@ public partial class BuildingItemScript(GameObject obj) : BaseItemScript(obj)
             yield return null;
         while (boundObject.IsAlive() && IsSelected && WindowOpen())
             yield return null;
+        // Put away as a tap beside it would: the camera, which carries off the item it holds selected, lets go of it too.
         if (boundObject.IsAlive() && SceneItemManager.Instance.selectedItem == this)
-            SceneItemManager.Instance.Deselect();
+            CameraManager.instance.Deselect();
     }
 }

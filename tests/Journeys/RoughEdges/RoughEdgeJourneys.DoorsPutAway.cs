@@ -34,4 +34,31 @@ public sealed partial class RoughEdgeJourneys
                 }
             }
         );
+
+    /// <summary>
+    /// Once its window had closed, the building looked put away, yet a drag begun on it carried it off, as one begun on a
+    /// selected building does, where a drag on any other building that is not selected moves the view.
+    /// </summary>
+    [Fact]
+    public void A_building_put_away_as_its_window_closes_is_not_carried_off_by_the_next_drag() =>
+        Journey.Run(
+            Players.AtLevel(18).WithItem(ItemId.Building(BuildingType.BattleHall, 1)),
+            game =>
+            {
+                var building = game.LookAtBuilding(BuildingType.BattleHall);
+                var (x, z) = (building.GetPositionX(), building.GetPositionZ());
+                game.Tap(game.Cell(x, z));
+                game.WaitForWindow<UIDefenseCityPanel>();
+                game.Tap("BackButton");
+                game.WaitUntilClosed<UIDefenseCityPanel>();
+                game.Frames(3);
+                Assert.False(building.IsSelected);
+
+                var drags = SceneItemManager.Instance.DragsBegun;
+                game.Drag(game.Cell(x, z), game.Cell(x + 3, z + 3));
+                game.Wait(1);
+                Assert.Equal(drags, SceneItemManager.Instance.DragsBegun);
+                Assert.Equal((x, z), (building.GetPositionX(), building.GetPositionZ()));
+            }
+        );
 }
