@@ -20,24 +20,7 @@ public sealed partial class RoughEdgeJourneys
             language,
             (game, monster, _) =>
             {
-                var map = WorldSceneItemManager.Instance!;
-                var below = map.GetItemByCoord(monster.LogicX, monster.LogicY - 2);
-                Assert.True(below is { Picture: not null }, "The second monster is not drawn");
-                var marker = WorldRenderSelectBoundScript.Instance!;
-                var coordinates = marker.ScreenAreas().First();
-                Shot(game, "world-tapped-monster-raft-right-below");
-                Assert.True(
-                    ScreenClearance.IsClearThroughout(coordinates, pastPopupLayers: true),
-                    $"The interface cuts the coordinates {coordinates}"
-                );
-                Assert.False(
-                    ShowsPast(game, below!, coordinates, body: false),
-                    $"The coordinates {coordinates} lie over the raft right below"
-                );
-                Assert.False(
-                    LabelPlate(below!) is { } plate && below!.Hud!.IsShown && plate.ScreenRect.Overlaps(coordinates),
-                    $"The coordinates {coordinates} lie over the level of the raft right below"
-                );
+                AssertTheCoordinatesLeave(game, monster, below: 2, "world-tapped-monster-raft-right-below");
             },
             neighbour: (0, -2)
         );

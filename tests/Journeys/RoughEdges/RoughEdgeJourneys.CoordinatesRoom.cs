@@ -21,24 +21,7 @@ public sealed partial class RoughEdgeJourneys
             language,
             (game, monster, _) =>
             {
-                var map = WorldSceneItemManager.Instance!;
-                var below = map.GetItemByCoord(monster.LogicX, monster.LogicY - 4);
-                Assert.True(below is { Picture: not null }, "The second monster is not drawn");
-                var marker = WorldRenderSelectBoundScript.Instance!;
-                var coordinates = marker.ScreenAreas().First();
-                Shot(game, "world-tapped-monster-raft-below");
-                Assert.True(
-                    ScreenClearance.IsClearThroughout(coordinates, pastPopupLayers: true),
-                    $"The interface cuts the coordinates {coordinates}"
-                );
-                Assert.False(
-                    ShowsPast(game, below!, coordinates, body: false),
-                    $"The coordinates {coordinates} lie over the second monster's raft"
-                );
-                Assert.False(
-                    LabelPlate(below!) is { } plate && below!.Hud!.IsShown && plate.ScreenRect.Overlaps(coordinates),
-                    $"The coordinates {coordinates} lie over the second monster's level"
-                );
+                var below = AssertTheCoordinatesLeave(game, monster, below: 4, "world-tapped-monster-raft-below");
 
                 // A press on the open sea beside the rafts closes the window, and a tap on the lower raft marks it.
                 var frame = game.WaitForWindow<UIWorldClickEnemyController>().GetTouchCheckRect()!.ScreenRect;
@@ -47,9 +30,10 @@ public sealed partial class RoughEdgeJourneys
                 game.Tap(sea);
                 game.WaitUntilClosed<UIWorldClickEnemyController>();
                 game.Frames(5);
-                game.Tap(game.ScreenPointOfUnit(below!));
+                game.Tap(game.ScreenPointOfUnit(below));
                 game.WaitForWindow<UIWorldClickEnemyController>();
-                Assert.Equal((below!.LogicX, below.LogicY), (marker.LogicX, marker.LogicY));
+                var marker = WorldRenderSelectBoundScript.Instance!;
+                Assert.Equal((below.LogicX, below.LogicY), (marker.LogicX, marker.LogicY));
             },
             neighbour: (0, -4)
         );
@@ -80,4 +64,34 @@ public sealed partial class RoughEdgeJourneys
             },
             neighbour: (0, -4)
         );
+
+    /// <summary>
+    /// Fails unless the tapped monster's coordinates lie whole past the interface and off the raft the given number of
+    /// cells below it and its level. Gives that raft.
+    /// </summary>
+    private static WorldBaseItemScript AssertTheCoordinatesLeave(
+        GameDriver game,
+        WorldBaseItemScript monster,
+        int below,
+        string shot
+    )
+    {
+        var raft = WorldSceneItemManager.Instance!.GetItemByCoord(monster.LogicX, monster.LogicY - below);
+        Assert.True(raft is { Picture: not null }, "The second monster is not drawn");
+        var coordinates = WorldRenderSelectBoundScript.Instance!.ScreenAreas().First();
+        Shot(game, shot);
+        Assert.True(
+            ScreenClearance.IsClearThroughout(coordinates, pastPopupLayers: true),
+            $"The interface cuts the coordinates {coordinates}"
+        );
+        Assert.False(
+            ShowsPast(game, raft!, coordinates, body: false),
+            $"The coordinates {coordinates} lie over the raft {below} cells below"
+        );
+        Assert.False(
+            LabelPlate(raft!) is { } plate && raft!.Hud!.IsShown && plate.ScreenRect.Overlaps(coordinates),
+            $"The coordinates {coordinates} lie over the level of the raft {below} cells below"
+        );
+        return raft!;
+    }
 }
