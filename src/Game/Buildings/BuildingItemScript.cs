@@ -58,32 +58,13 @@ public partial class BuildingItemScript(GameObject obj) : BaseItemScript(obj)
     /// <summary>
     /// A tap on a feature building opens what it is for, as its bubble does: once selected, such a building shows no
     /// more than its name (the garage not even that), where the hall, the training buildings and the mines show a menu.
-    /// The tap was for the window, so the building is put away once the window closes; its name stood on over the
-    /// island, over a neighbouring enemy's badges too, until the player tapped the open ground.
     /// </summary>
     public override void OnItemTap(CameraEvent evt)
     {
         base.OnItemTap(evt);
         if (!ownedItem || WorldGuideManager.Instance.IsRunning || Training?.NumberOfWaitingForCollect > 0)
             return;
-        if (BuildingType < BuildingType.BattleHall)
-            return;
-        EntryBuildingItemInfoUIScript.OpenFeatureOf(this);
-        UIRoot.Instance.MonoCore.StartRoutine(DeselectOnceTheWindowCloses());
-    }
-
-    // Some windows open only once the server has answered, and the board selects the building after its tap.
-    private IEnumerator DeselectOnceTheWindowCloses()
-    {
-        static bool WindowOpen() => UIManager.Instance.HasOpenedWindow(containWaiting: false);
-
-        yield return null;
-        while (boundObject.IsAlive() && IsSelected && !WindowOpen())
-            yield return null;
-        while (boundObject.IsAlive() && IsSelected && WindowOpen())
-            yield return null;
-        // Put away as a tap beside it would: the camera, which carries off the item it holds selected, lets go of it too.
-        if (boundObject.IsAlive() && SceneItemManager.Instance.selectedItem == this)
-            CameraManager.instance.Deselect();
+        if (BuildingType >= BuildingType.BattleHall)
+            EntryBuildingItemInfoUIScript.OpenFeatureOf(this);
     }
 }

@@ -23,13 +23,6 @@ public sealed partial class RoughEdgeJourneys
 
     [Fact]
     public void Every_building_that_shows_only_its_name_opens_its_window_when_tapped() =>
-        TapEveryDoorBuilding(opened: (game, type, _) => Shot(game, $"tapped-{type}"), closed: (_, _, _) => { });
-
-    /// <summary>Taps each of <see cref="DoorBuildings"/> and closes the window that the tap opens by its back button.</summary>
-    private static void TapEveryDoorBuilding(
-        Action<GameDriver, BuildingType, BaseItemScript> opened,
-        Action<GameDriver, BuildingType, BaseItemScript> closed
-    ) =>
         Journey.Run(
             // The hall, the arena and the pier come with the island's blocks, after the levels.
             Players
@@ -40,15 +33,14 @@ public sealed partial class RoughEdgeJourneys
             game =>
             {
                 SpeakShotLanguage();
-                foreach (var (type, isOpen) in DoorBuildings)
+                foreach (var (type, opened) in DoorBuildings)
                 {
                     var building = game.LookAtBuilding(type);
                     game.Tap(game.Cell(building.GetPositionX(), building.GetPositionZ()));
-                    game.WaitUntil(() => isOpen(game), what: $"the window of the {type}");
-                    opened(game, type, building);
+                    game.WaitUntil(() => opened(game), what: $"the window of the {type}");
+                    Shot(game, $"tapped-{type}");
                     game.Tap("BackButton");
-                    game.WaitUntil(() => !isOpen(game), what: $"the window of the {type} to close");
-                    closed(game, type, building);
+                    game.WaitUntil(() => !opened(game), what: $"the window of the {type} to close");
                 }
             }
         );
