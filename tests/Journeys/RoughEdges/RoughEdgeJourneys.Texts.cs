@@ -292,7 +292,7 @@ public sealed partial class RoughEdgeJourneys
             {
                 game.OpenLottery(LotteryType.LtGolden);
                 game.Tap("TenTimesButton");
-                Assert.Equal("You lack 7 Gold Keys. Pay 1,400 gems instead?", game.AnswerNotice(ok: false));
+                Assert.Equal("You lack 7 Gold Keys. Pay 1,260 gems instead?", game.AnswerNotice(ok: false));
             }
         );
 
