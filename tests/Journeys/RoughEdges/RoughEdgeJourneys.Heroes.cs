@@ -156,6 +156,34 @@ public sealed partial class RoughEdgeJourneys
             }
         );
 
+    /// <summary>
+    /// The training window had no close of its own and ignored a tap on the dim around it: only the back button, under
+    /// the dim at the foot of the screen, put it away. A tap on its frame keeps it open.
+    /// </summary>
+    [Fact]
+    public void A_tap_beside_the_training_window_closes_it_as_its_back_button_does() =>
+        Journey.Run(
+            Players.AtLevel(15).WithHero(HeroesMarlo),
+            game =>
+            {
+                SpeakShotLanguage();
+                OpenFirstHero(game);
+                game.Tap("AddIcon");
+                game.WaitForWindow<UIHeroUpgradePanel>();
+                var frame = game.Find("UIHeroUpgradePanel/Root/AnimatRoot");
+                game.WaitUntilStill(() => frame.ScreenRect, 10, "the training window to stand still");
+                Shot(game, "hero-training");
+
+                game.Tap("__AttributeGreyButton");
+                game.Frames(5);
+                Assert.True(game.IsOpen<UIHeroUpgradePanel>(), "A tap on the frame closed the training window");
+
+                game.Tap(new Vector2(frame.ScreenRect.Center.X, frame.ScreenRect.YMin - 60));
+                game.WaitUntilClosed<UIHeroUpgradePanel>();
+                Assert.True(game.IsOpen<UIHeroDetailPanel>(), "The hero's window closed with the training window");
+            }
+        );
+
     /// <summary>Opens the hero list and the first hero in it.</summary>
     private static UIHeroDetailPanel OpenFirstHero(GameDriver game)
     {

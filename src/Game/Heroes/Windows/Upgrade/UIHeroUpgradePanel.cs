@@ -2,8 +2,8 @@ using Tidehold.Game.Framework;
 
 namespace Tidehold.Game.Heroes;
 
-/// <summary>A hero's attributes, level and stars, each on a tab.</summary>
-public sealed class UIHeroUpgradePanel : UIWindow<UIHeroUpgradePanelView>
+/// <summary>A hero's attributes, level and stars, each on a tab. A press beside its frame closes it, as its back button does.</summary>
+public sealed class UIHeroUpgradePanel : CloseWithTouchOutside<UIHeroUpgradePanelView>
 {
     private Dictionary<State, Tab> _tabs = [];
     private State _state;
@@ -19,6 +19,8 @@ public sealed class UIHeroUpgradePanel : UIWindow<UIHeroUpgradePanelView>
 
     public static UIHeroUpgradePanel? Open(State state, HeroBase hero) =>
         UIManager.Open<UIHeroUpgradePanel>(window => window.Init(state, hero));
+
+    public override RectTransform GetTouchCheckRect() => transform.Require("Root/AnimatRoot");
 
     protected override void PrivateAwake()
     {
