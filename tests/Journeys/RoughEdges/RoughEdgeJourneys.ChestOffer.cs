@@ -61,6 +61,56 @@ public sealed partial class RoughEdgeJourneys
     }
 
     /// <summary>
+    /// The offered chests stood in the middle of their list: one asked for help left, and the two others slid down by
+    /// half a row each under the finger, with an empty band above them. They stay at the top, from the first row on.
+    /// </summary>
+    [Fact]
+    public void The_chests_left_on_offer_after_a_request_stand_from_the_top_of_the_list()
+    {
+        using var journey = new Journey();
+        journey.Prepare(Players.New.After($"land").After($"alliance found"));
+        journey.PlayAtHome(game =>
+        {
+            SpeakShotLanguage();
+            game.OpenAlliance();
+            game.Tap("__BoxButton");
+            var window = game.WaitForWindow<UILeagueTreasurePanelController>();
+            var cells = window.MainPanel.Cells;
+            game.WaitUntil(() => cells.Count(cell => cell.Info is not null) == 3, what: "the day's three chests");
+            game.WaitUntilStill(
+                () => ((RectTransform)cells[0].View.transform).ScreenRect,
+                10,
+                "the window to stand still"
+            );
+            var rows = cells.Select(cell => ((RectTransform)cell.View.transform).ScreenRect.YMin).ToList();
+            var asked = cells[0].Info!.Id;
+            game.Tap(cells[0].View.__FreeButtonButton);
+            game.WaitUntil(
+                () =>
+                    LeagueModel.Instance.MyTreasures.Any(chest =>
+                        chest.Id == asked && chest.State != (int)AllianceChestState.Idle
+                    ),
+                what: "the request"
+            );
+            game.Frames(10);
+            Shot(game, "chest-offer-left-at-top");
+            var shown = cells
+                .Where(cell => cell.View.transform.GameObject.ActiveInHierarchy)
+                .Select(cell => ((RectTransform)cell.View.transform).ScreenRect.YMin)
+                .ToList();
+            Assert.Equal(2, shown.Count);
+            Assert.All(
+                shown.Zip(rows),
+                pair =>
+                    Assert.True(
+                        Math.Abs(pair.First - pair.Second) < 1,
+                        $"A chest stands at {pair.First}, its row at {pair.Second}"
+                    )
+            );
+        });
+    }
+
+    /// <summary>
     /// Once every chest on offer had been asked for, the offer read "No chests on offer. Come back tomorrow." above the
     /// button that offers new chests at once. It names that button as the way to more chests today.
     /// </summary>
