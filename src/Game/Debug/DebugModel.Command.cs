@@ -6,6 +6,10 @@ namespace Tidehold.Game.Debug;
 /// <summary>The "CMD" tab: a line of the first field goes to the game server as a debug command.</summary>
 public sealed partial class DebugModel
 {
+    // The lines that the common notice holds with room to spare; a longer answer, such as the list of the commands,
+    // would run out of its box at the top and the bottom, and so shows in the notice whose text scrolls.
+    private const int LongestNoticeAnswer = 12;
+
     public List<DebugCfg> GetCMDCfg() => [new() { TitleStr = "send", ClickCallBack = (line, _) => SendCommand(line) }];
 
     /// <summary>Splits on every space, keeping empty pieces: the first is the command, the rest its parameters.</summary>
@@ -25,7 +29,10 @@ public sealed partial class DebugModel
                 CloseUI();
                 var answer = line + " : " + reply.Result;
                 Log.Error(answer);
-                Raised(NoticeController.Open(new() { DescString = answer }));
+                if (answer.Count(c => c == '\n') < LongestNoticeAnswer)
+                    Raised(NoticeController.Open(new() { DescString = answer }));
+                else
+                    Raised(BigScrollNoticeController.Open(answer));
             },
             (error, message, _) => DebugUtil.Log("SDebugCmd error : " + NameOf(error) + " : " + message)
         );

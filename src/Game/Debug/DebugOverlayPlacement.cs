@@ -5,8 +5,9 @@ namespace Tidehold.Game.Debug;
 
 /// <summary>
 /// Keeps the testers' buttons and overlays clear of the console and of the notices. They lie at the left edge and over
-/// the island's lower half, clear of the main interface; while the console or a notice is open, both of which cover
-/// the middle of the screen and the interface behind them, they move into one row below the console.
+/// the island's lower half, clear of the main interface; while the console or a notice is open (also the long one in
+/// which a long answer of the console scrolls), all of which cover the middle of the screen and the interface behind
+/// them, they move into one row below the console.
 /// </summary>
 public sealed class DebugOverlayPlacement : MonoHotfix
 {
@@ -37,7 +38,9 @@ public sealed class DebugOverlayPlacement : MonoHotfix
     public override void Update()
     {
         var shouldBeAside =
-            DebugUiController.GetWindow() is { mIsOpen: true } || NoticeController.Get() is { mIsOpen: true };
+            DebugUiController.GetWindow() is { mIsOpen: true }
+            || NoticeController.Get() is { mIsOpen: true }
+            || BigScrollNoticeController.Get() is { mIsOpen: true };
         if (shouldBeAside == _isAside)
             return;
 

@@ -33,4 +33,53 @@ public sealed partial class RoughEdgeJourneys
                 game.FollowTutorial();
             });
     }
+
+    /// <summary>
+    /// The console's answer to help, the list of the commands, ran out of its notice at the top and the bottom, over
+    /// the title and the OK button and off the screen. It shows in a box of its own, which scrolls to its last line.
+    /// </summary>
+    [Fact]
+    public void The_consoles_list_of_commands_scrolls_within_its_box_to_the_last_line()
+    {
+        using var journey = new Journey { IsDevelopmentBuild = true };
+        journey
+            .Prepare(Players.New)
+            .PlayAtHome(game =>
+            {
+                game.Tap("DebugButton");
+                game.WaitForWindow<DebugUiController>();
+                game.TapText("CMD");
+                game.Fill("InputField1", "help");
+                game.TapText("send");
+                game.WaitUntilClosed<DebugUiController>();
+
+                var answer = game.WaitForText("help : ");
+                var box =
+                    answer.Transform.Parent?.GetComponentInParent<ScrollRect>()?.Viewport
+                    ?? throw new JourneyException("The list of the commands shows in no box that scrolls");
+                game.Frames(10);
+                Shot(game, "console-help");
+                var (area, screen) = (box.ScreenRect, new Rect(0, 0, Screen.Width, Screen.Height));
+                Assert.True(screen.Intersect(area) == area, $"The box {area} runs off the screen {screen}");
+                Assert.True(answer.Transform.ScreenRect.YMax <= area.YMax + 1, "The list begins above its box");
+                var frame = game.Find("BigScrollNotice/AnimatRoot").ScreenRect;
+                foreach (var button in new[] { "DebugButton", "FpsButton" })
+                    Assert.False(
+                        game.Find(button).ScreenRect.Overlaps(frame),
+                        $"{button} lies over the answer's frame"
+                    );
+                game.WaitUntil(
+                    () =>
+                    {
+                        if (answer.Transform.ScreenRect.YMin >= area.YMin - 1)
+                            return true;
+                        game.Wheel(area.Center, -1);
+                        game.Wait(0.2f);
+                        return false;
+                    },
+                    what: "the last line of the list to scroll into its box"
+                );
+                Shot(game, "console-help-end");
+            });
+    }
 }
