@@ -187,16 +187,23 @@ public sealed partial class RoughEdgeJourneys
     /// After a defeat, "Merge troops" → Go centres a troop and selects it, and once its menu was put away the next
     /// enemy stayed where the glide had left it: with the troop on the far side of the own land, at level 13 under
     /// the portrait and the VIP badge, its attack button with it. The view came back only from a building, and not
-    /// once the advice was followed by merging the troop into its twin: the merge's drag kept the view where it was.
+    /// once the advice was followed by a merge: the merge's drag kept the view where it was, whether it merged the
+    /// troop into its twin, the twin into the troop or another pair.
     /// </summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void After_a_defeats_advice_to_merge_troops_is_followed_the_view_comes_back_to_the_next_enemy(bool merge) =>
+    [InlineData("put away")]
+    [InlineData("troop into twin")]
+    [InlineData("twin into troop")]
+    [InlineData("another pair")]
+    public void After_a_defeats_advice_to_merge_troops_is_followed_the_view_comes_back_to_the_next_enemy(
+        string follow
+    ) =>
         RunIn(
             720,
             1280,
-            Players.AtLevel(13),
+            follow == "another pair"
+                ? Players.AtLevel(13).WithItem(PairedTroop).WithItem(PairedTroop)
+                : Players.AtLevel(13),
             game =>
             {
                 SpeakShotLanguage();
@@ -209,11 +216,15 @@ public sealed partial class RoughEdgeJourneys
                     .Instance.GetSelfBlockCoords()
                     .Where(cell => game.ItemAt(cell) == 0 && IsClear(game.Cell(cell)))
                     .ToList();
+                var armies = SceneItemManager
+                    .Instance.GetAllItems()
+                    .Where(item => item.ownedItem && item.RealItemData.itemType == ItemType.Army)
+                    .ToList();
                 // The troop goes to the far side; to be merged there, beside a twin that stands as far away.
+                var merge = follow != "put away";
                 var twin = merge
-                    ? SceneItemManager
-                        .Instance.GetAllItems()
-                        .Where(item => item != troop && item.ownedItem && troop.CanMergeWith(item))
+                    ? armies
+                        .Where(item => item != troop && troop.CanMergeWith(item))
                         .Select(CellOf)
                         .Where(cell => IsClear(game.Cell(cell)))
                         .MaxBy(FromTheEnemy)
@@ -225,10 +236,29 @@ public sealed partial class RoughEdgeJourneys
                 LoseAndFollow(game, "Defeat_Name_401");
                 Assert.True(SceneItemManager.Instance.selectedItem == troop, "The Go selected another troop");
                 WaitForTheViewToRest(game);
+                // Another pair: two troops of a kind that the advised troop is not, so that neither merge takes it.
+                var pair = armies
+                    .Where(item => item.boundObject.IsAlive() && !troop.CanMergeWith(item) && item != troop)
+                    .SelectMany(one => armies.Where(other => other != one && one.CanMergeWith(other)), (a, b) => (a, b))
+                    .Select(pair => (From: CellOf(pair.a), To: CellOf(pair.b)))
+                    .FirstOrDefault(pair => IsClear(game.Cell(pair.From)) && IsClear(game.Cell(pair.To)));
+                var merges = SceneItemManager.Instance.MergesMade;
+                switch (follow)
+                {
+                    case "troop into twin":
+                        game.Drag(far, twin);
+                        break;
+                    case "twin into troop":
+                        game.Drag(twin, far);
+                        break;
+                    case "another pair":
+                        Assert.True(pair != default, "No other pair of troops stands in the open beside the troop");
+                        game.Drag(pair.From, pair.To);
+                        break;
+                }
                 if (merge)
                 {
-                    game.Drag(far, twin);
-                    game.WaitUntil(() => !troop.boundObject.IsAlive(), what: "the troop merged into its twin");
+                    game.WaitUntil(() => SceneItemManager.Instance.MergesMade > merges, what: "the merge");
                     game.Settle();
                 }
                 var empty = SceneBlockManager
@@ -237,10 +267,13 @@ public sealed partial class RoughEdgeJourneys
                 game.Tap(game.Cell(empty));
                 game.Wait(1);
                 WaitForTheViewToRest(game);
-                Shot(game, merge ? "defeat-advice-merged" : "defeat-advice-merge");
+                Shot(game, merge ? $"defeat-advice-merged-{follow.Replace(' ', '-')}" : "defeat-advice-merge");
                 AssertTheNextEnemyIsInTheOpen(game);
             }
         );
+
+    // A first-level tank: of another kind than the troop that a merge advice centres at level 13.
+    private const int PairedTroop = 1002001;
 
     private static Coord CellOf(BaseItemScript item) => new(item.GetPositionX(), item.GetPositionZ());
 

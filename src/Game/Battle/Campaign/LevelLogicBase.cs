@@ -169,24 +169,31 @@ public abstract class LevelLogicBase
         _detours++;
         UIRoot.Instance.MonoCore.StartRoutine(WaitForTheMenuToClose());
 
-        // An advice to merge troops is followed by the one drag that merges them, which leaves the view to come back.
-        bool Followed() => merging && items.MergesMade != merges && items.DragsBegun == drags + 1;
+        // An advice to merge troops is followed by the one drag that merges a pair, which leaves the view to come back:
+        // the troop's into a twin, a twin's into the troop, or another pair's. A troop pressed to be dragged is selected
+        // first, and whether the drag merges shows only at the drop, so until then the wait goes on.
+        bool OneDrag() => merging && items.DragsBegun == drags + 1;
+        bool Followed() => OneDrag() && items.MergesMade != merges;
 
         bool StillAway() =>
             (item.boundObject.IsAlive() || Followed())
             && LevelManager.Instance.LevelLogic == level
             && level.CurrState == State.Searched
             && camera.PansAsked == pans
-            && (items.DragsBegun == drags || Followed());
+            && (items.DragsBegun == drags || Followed() || OneDrag() && items.IsDraggingItem);
 
         IEnumerator WaitForTheMenuToClose()
         {
+            var selectedAnother = false;
             try
             {
                 while (item.boundObject.IsAlive() && item.IsSelected)
                     yield return null;
-                while (StillAway() && items.selectedItem is null && items.GroundTaps == taps)
+                while (StillAway() && (items.selectedItem is null || merging) && items.GroundTaps == taps)
+                {
+                    selectedAnother |= items.selectedItem is not null;
                     yield return null;
+                }
             }
             finally
             {
@@ -196,6 +203,7 @@ public abstract class LevelLogicBase
                 StillAway()
                 && items.GroundTaps != taps
                 && items.selectedItem is null
+                && (!selectedAnother || Followed())
                 && !WorldGuideManager.Instance.IsRunning
             )
                 level.CameraFocus(level.BlockDatas.Count(level.HasWon));

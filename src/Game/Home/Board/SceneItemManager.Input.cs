@@ -17,6 +17,9 @@ public sealed partial class SceneItemManager
     /// <summary>How many drags of an item the player has begun.</summary>
     public int DragsBegun { get; private set; }
 
+    /// <summary>Whether the player is dragging an item now.</summary>
+    public bool IsDraggingItem => _dragItem is not null;
+
     public void StopAllBreathingAnimationOfItems()
     {
         foreach (var item in _itemInstances.Values)
