@@ -39,14 +39,23 @@ public sealed partial class RoughEdgeJourneys
 
     /// <summary>
     /// A troop dragged from the list onto a tile of the own island where no cell is outlined went back to the list
-    /// without a word, so the drop looked lost.
+    /// without a word, so the drop looked lost. Then the toast sent the player to upgrade the Harbour Hall also before
+    /// he had one, and when his hall stood at its top level: there only clearing levels opens more.
     /// </summary>
     [Theory]
-    [InlineData("en")]
-    [InlineData("zh")]
-    public void A_troop_dropped_on_the_island_beside_the_cells_goes_back_and_says_where_troops_stand(string locale) =>
+    [InlineData("en", 5, 0, "UI_battle_outside_cells_levels_tips")]
+    [InlineData("zh", 5, 0, "UI_battle_outside_cells_levels_tips")]
+    [InlineData("en", 8, 0, "UI_battle_outside_cells_tips")]
+    [InlineData("zh", 4, TopHall, "UI_battle_outside_cells_levels_tips")]
+    [InlineData("en", 4, TopHall, "UI_battle_outside_cells_levels_tips")]
+    public void A_troop_dropped_on_the_island_beside_the_cells_goes_back_and_says_where_troops_stand(
+        string locale,
+        int level,
+        int hall,
+        string tips
+    ) =>
         Journey.Run(
-            Players.AtLevel(5),
+            hall == 0 ? Players.AtLevel(level) : Players.AtLevel(level).WithItem(hall),
             game =>
             {
                 LocalizationManager.Instance.SetCurrentLocale(locale);
@@ -62,17 +71,26 @@ public sealed partial class RoughEdgeJourneys
                     .Range(1, 9)
                     .Select(n => game.Find($"__SelfCells9/Holder{n}").ScreenRect.Center)
                     .First(centre => !cells.Any(cell => cell.Contains(centre)));
+                // Where the board took every troop, one cell's troops come back to the list at a tap.
+                if (!game.FindAll("__OwnedItemPrefab").Any())
+                    game.Tap(
+                        game.FindAll("__BattleCellSelfPrefab")
+                            .First(cell => cell.Require<Text>("TxtItemCount").Content.Split('/')[0] != "0")
+                    );
                 var troop = game.FindAll("__OwnedItemPrefab").First();
                 var count = troop.Require<Text>("TxtItemCount").Content;
                 game.Drag(troop.ScreenRect.Center, tile);
-                Assert.Equal(CommonUtils.Localize("UI_battle_outside_cells_tips"), game.WaitForToast());
+                Assert.Equal(CommonUtils.Localize(tips), game.WaitForToast());
                 Assert.Equal(count, troop.Require<Text>("TxtItemCount").Content);
                 Assert.DoesNotContain(
                     game.FindAll("__BattleCellSelfPrefab"),
                     cell => cell.Require<Text>("TxtItemCount").Content.Split('/')[0] != "0"
                 );
                 if (ShotFolder is { Length: > 0 } folder)
-                    game.Screenshot(Path.Combine(folder, $"drop-beside-the-cells-{locale}.png"));
+                    game.Screenshot(Path.Combine(folder, $"drop-beside-the-cells-{level}-{hall}-{locale}.png"));
             }
         );
+
+    // The Harbour Hall's last level.
+    private const int TopHall = 2001020;
 }

@@ -17,6 +17,9 @@ public abstract partial class UIBattleBase
     protected int _leadership;
     protected int _cellCount;
 
+    // Whether the player has a Harbour Hall with a level above it, which may open more cells; else only levels can.
+    private bool _hallCanGrow;
+
     public int GetCurrInBattleItemNum() => _selfEntities.Sum(content => content.Count);
 
     public bool IsDeployedAnyEntity() => _selfEntities.Exists(content => !content.Empty);
@@ -48,6 +51,7 @@ public abstract partial class UIBattleBase
         );
         _leadership = (city?.leadership ?? 0) + (level?.leadership ?? 0);
         _cellCount = Math.Min((city?.cellCount ?? 0) + (level?.cellCount ?? 0), MostCells);
+        _hallCanGrow = city is not null && ItemConfigManager.Instance.BuildingDictionary.ContainsKey(cityId + 1);
     }
 
     protected virtual void InitSelf()

@@ -91,7 +91,11 @@ public abstract partial class UIBattleBase
         if (index >= 0)
             OnDeployTo(troop, index);
         else if (IsEditable && IsAboveList(screenPoint))
-            CommonUtils.OpenFloatingNotice(CommonUtils.Localize("UI_battle_outside_cells_tips"));
+            CommonUtils.OpenFloatingNotice(
+                CommonUtils.Localize(
+                    _hallCanGrow ? "UI_battle_outside_cells_tips" : "UI_battle_outside_cells_levels_tips"
+                )
+            );
         return index >= 0;
     }
 
