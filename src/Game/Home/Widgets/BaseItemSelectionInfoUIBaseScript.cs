@@ -22,7 +22,8 @@ public abstract class BaseItemSelectionInfoUIBaseScript(GameObject obj, BaseItem
         panel?.Refresh();
         // An army or a box beside the column of buttons had its name cut as well: every menu is brought clear.
         panel?.boundObject.AddComponent<BringMenuIntoView>().Item = item;
-        panel?.boundObject.AddComponent<KeepInView>();
+        // A feature building's name keeps off the troops' badges too, as a building's bubble does.
+        panel?.boundObject.AddComponent<KeepInView>().KeepsOffBadges = panel is EntryBuildingItemSelectionInfoUIScript;
         return panel;
     }
 

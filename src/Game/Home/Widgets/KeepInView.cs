@@ -22,11 +22,21 @@ public sealed class KeepInView : Component
     // While the widget stands still on the screen, the interface is looked at again only after this many frames.
     private const int ClearanceRecheckFrames = 10;
 
+    // The level badges of the units on the screen, the player's and the enemy's, gathered at each look.
+    private static readonly List<Rect> Badges = [];
+
     private Vector3 _shift;
     private (Rect Area, Vector2 Slide, int Frame) _clearance = (default, default, int.MinValue);
 
     /// <summary>How far the widget stands from its own place now, in its parent's space.</summary>
     public Vector3 Shift => _shift;
+
+    /// <summary>
+    /// Whether the widget keeps off the units' level badges too, within the same reach, as a building's bubble does:
+    /// a name beside a land's troops would hide them. Where no place in reach is clear of them, it keeps off the
+    /// interface alone.
+    /// </summary>
+    public bool KeepsOffBadges { get; set; }
 
     protected override void LateUpdate()
     {
@@ -66,48 +76,88 @@ public sealed class KeepInView : Component
             return _clearance.Slide;
 
         var slide = Vector2.Zero;
-        if (!ScreenClearance.IsClearThroughout(parts) && !ScreenClearance.IsCoveredWhole())
+        var covered = !ScreenClearance.IsClearThroughout(parts);
+        if (KeepsOffBadges)
+            GatherBadges();
+        var onBadge = KeepsOffBadges && OnBadge(parts);
+        if ((covered || onBadge) && !ScreenClearance.IsCoveredWhole())
         {
             var inward = Screen.Size / 2 - parts.Center;
             var (alongX, alongY) = (new Vector2(MathF.Sign(inward.X), 0), new Vector2(0, MathF.Sign(inward.Y)));
             ReadOnlySpan<Vector2> directions = [alongX, alongY, alongX + alongY];
             var farthest = ClearanceReach * MathF.Max(parts.Width, parts.Height);
-            for (var distance = ClearanceStep; distance <= farthest && slide == Vector2.Zero; distance += ClearanceStep)
-            {
-                foreach (var direction in directions)
-                {
-                    if (Fits(direction * distance))
-                    {
-                        slide = direction * Closest(direction, distance - ClearanceStep, distance);
-                        break;
-                    }
-                }
-            }
+            if (KeepsOffBadges)
+                slide = Search(directions, offBadges: true);
+            if (slide == Vector2.Zero && covered)
+                slide = Search(directions, offBadges: false);
 
             // Once a pan carries it farther in than its reach, it stays at the end of its reach and goes on with the
             // pan from there, rather than springing back at once the whole way onto its item.
-            if (slide == Vector2.Zero && _clearance.Slide != Vector2.Zero)
+            if (slide == Vector2.Zero && covered && _clearance.Slide != Vector2.Zero)
                 slide = new Vector2(MathF.Sign(_clearance.Slide.X), MathF.Sign(_clearance.Slide.Y)) * farthest;
+
+            Vector2 Search(ReadOnlySpan<Vector2> directions, bool offBadges)
+            {
+                for (var distance = ClearanceStep; distance <= farthest; distance += ClearanceStep)
+                {
+                    foreach (var direction in directions)
+                    {
+                        if (Fits(direction * distance, offBadges))
+                            return direction * Closest(direction, distance - ClearanceStep, distance, offBadges);
+                    }
+                }
+                return Vector2.Zero;
+            }
         }
         _clearance = (parts, slide, Time.FrameCount);
         return slide;
 
-        bool Fits(Vector2 offset)
+        bool Fits(Vector2 offset, bool offBadges)
         {
             var place = new Rect(parts.Min + offset, parts.Size);
-            return screen.Contains(place.Min) && screen.Contains(place.Max) && ScreenClearance.IsClearThroughout(place);
+            return screen.Contains(place.Min)
+                && screen.Contains(place.Max)
+                && ScreenClearance.IsClearThroughout(place)
+                && !(offBadges && OnBadge(place));
         }
 
         // The step found is narrowed down to the pixel, so that a widget that a pan carries along the interface stays
         // at its edge rather than riding on and springing back a step at a time.
-        float Closest(Vector2 direction, float blocked, float clear)
+        float Closest(Vector2 direction, float blocked, float clear, bool offBadges)
         {
             while (clear - blocked > 1)
             {
                 var middle = (blocked + clear) / 2;
-                (blocked, clear) = Fits(direction * middle) ? (blocked, middle) : (middle, clear);
+                (blocked, clear) = Fits(direction * middle, offBadges) ? (blocked, middle) : (middle, clear);
             }
             return clear;
+        }
+    }
+
+    private static bool OnBadge(Rect place)
+    {
+        foreach (var badge in Badges)
+        {
+            if (badge.Overlaps(place))
+                return true;
+        }
+        return false;
+    }
+
+    private static void GatherBadges()
+    {
+        Badges.Clear();
+        if (CameraManager.instance?.MainCamera is not { } camera || SceneItemManager.Instance is not { } board)
+            return;
+        foreach (var item in board.GetItemInstances().Values)
+        {
+            if (
+                item.RealItemData.itemType == ItemType.Army
+                && !item.IsDragging
+                && item.Container.ActiveInHierarchy
+                && (item.InfoUI as ArmyItemInfoUIScript)?.BadgeOnScreen(camera) is { } badge
+            )
+                Badges.Add(badge);
         }
     }
 
