@@ -36,6 +36,9 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
     private static readonly List<Rect> MenuParts = [];
     private static readonly List<(BaseItemScript Building, Vector2 Middle)> BuildingCells = [];
     private static readonly List<(BaseItemScript Building, Vector2 Point)> BuildingPictures = [];
+
+    // The same pictures with the rims of their pavements, which tell whose a bubble's tail points at.
+    private static readonly List<(BaseItemScript Building, Vector2 Point)> WholePictures = [];
     private static readonly List<Vector2> PicturePoints = [];
 
     // The lists of one bubble's look, kept from one look to the next; looks run one at a time, on the main thread.
@@ -177,14 +180,18 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
         Others.AddRange(MenuParts);
 
         // A place under a badge is still better than one over another building's cell, that than one over a unit's
-        // feet, and that than one under the interface; each is better clear of the other buildings' pictures. A bubble
-        // that lies only over a badge stays where it is when no place nearby is clear of the badges. A pass that
-        // differs from a neighbouring one only in what lies out of reach would find the same place, and is skipped.
+        // feet, and that than one under the interface; each is better clear of the other buildings' pictures, but only
+        // where the bubble's tail stays nearer its own building than any other: clear of a neighbour's picture, it
+        // stood beside that neighbour and read as its. A bubble that lies only over a badge stays where it is when no
+        // place nearby is clear of the badges. A pass that differs from a neighbouring one only in what lies out of
+        // reach would find the same place, and is skipped.
         var slides = onUnit || !isClear;
         var badges = NearBadges.Count > 0;
-        return (badges && pictured ? Slide(area, margin, Others, AvoidedWithPictures, (drawn, NearBadges)) : null)
+        return (
+                badges && pictured ? Slide(area, margin, Others, AvoidedWithPictures, (drawn, NearBadges), owner) : null
+            )
             ?? (badges ? Slide(area, margin, Others, Avoided, (drawn, NearBadges)) : null)
-            ?? (slides && pictured ? Slide(area, margin, Others, AvoidedWithPictures) : null)
+            ?? (slides && pictured ? Slide(area, margin, Others, AvoidedWithPictures, owner: owner) : null)
             ?? (slides ? Slide(area, margin, Others, Avoided) : null)
             ?? (slides && Avoided.Count > NearUnits.Count ? Slide(area, margin, Others, NearUnits) : null)
             ?? (isClear ? null : Slide(area, margin, Others, []))
@@ -213,7 +220,8 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
         float margin,
         List<Rect> others,
         List<Vector2> avoided,
-        (Rect Drawn, List<Rect>? Rects) badges = default
+        (Rect Drawn, List<Rect>? Rects) badges = default,
+        BaseItemScript? owner = null
     )
     {
         var inward = Screen.Size / 2 - area.Center;
@@ -221,18 +229,69 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
         // Inwards first; only where that finds nothing, aside along the diagonals that lead inwards on one axis, as a
         // bubble at the screen's side hemmed in by a unit and a neighbour's cells is often free a step back along the
         // side.
-        return SlideAlong([alongX, alongY, alongX + alongY], area, margin, others, avoided, badges)
-            ?? SlideAlong([alongX - alongY, alongY - alongX], area, margin, others, avoided, badges);
+        return SlideAlong([alongX, alongY, alongX + alongY], area, margin, others, avoided, badges, owner)
+            ?? SlideAlong([alongX - alongY, alongY - alongX], area, margin, others, avoided, badges, owner)
+            ?? (owner is null ? null : SlideAround(area, margin, others, avoided, badges, owner));
     }
 
-    /// <summary>The least step along the directions, nearest first, that leaves the bubble clear.</summary>
+    /// <summary>
+    /// The nearest place within reach, off the straight and diagonal lines too, ring by ring of steps outwards, that
+    /// leaves the bubble clear and its tail nearer its own building than any other: hemmed in by the interface and a
+    /// neighbour's picture, the lines from its place meet only places beside the neighbour, though one beside its own
+    /// building lies between them.
+    /// </summary>
+    private static Vector2? SlideAround(
+        Rect area,
+        float margin,
+        List<Rect> others,
+        List<Vector2> avoided,
+        (Rect Drawn, List<Rect>? Rects) badges,
+        BaseItemScript owner
+    )
+    {
+        var rings = (int)(Farthest(area) / ClearanceStep);
+        for (var ring = 1; ring <= rings; ring++)
+        {
+            Vector2? best = null;
+            for (var i = -ring; i <= ring; i++)
+            for (var j = -ring; j <= ring; j++)
+            {
+                if (Math.Max(Math.Abs(i), Math.Abs(j)) != ring)
+                    continue;
+                var shift = new Vector2(i, j) * ClearanceStep;
+                if (best is { } found && found.LengthSquared() <= shift.LengthSquared())
+                    continue;
+                var place = new Rect(area.Min + shift, area.Size);
+                if (
+                    !AnyOverlaps(others, place)
+                    && !AnyWithin(place, avoided)
+                    && (
+                        badges.Rects is not { } rects
+                        || !AnyOverlaps(rects, new(badges.Drawn.Min + shift, badges.Drawn.Size))
+                    )
+                    && ScreenClearance.IsClear(place.Inflate(margin))
+                    && PointsAtItsOwn(place, owner)
+                )
+                    best = shift;
+            }
+            if (best is not null)
+                return best;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The least step along the directions, nearest first, that leaves the bubble clear, and, given its building, its
+    /// tail nearer that building than any other.
+    /// </summary>
     private static Vector2? SlideAlong(
         ReadOnlySpan<Vector2> directions,
         Rect area,
         float margin,
         List<Rect> others,
         List<Vector2> avoided,
-        (Rect Drawn, List<Rect>? Rects) badges
+        (Rect Drawn, List<Rect>? Rects) badges,
+        BaseItemScript? owner
     )
     {
         var farthest = Farthest(area);
@@ -250,11 +309,37 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
                         || !AnyOverlaps(rects, new(badges.Drawn.Min + shift, badges.Drawn.Size))
                     )
                     && ScreenClearance.IsClear(place.Inflate(margin))
+                    && (owner is null || PointsAtItsOwn(place, owner))
                 )
                     return shift;
             }
         }
         return null;
+    }
+
+    /// <summary>
+    /// Whether the tail of a bubble in this place, at the middle of its lower edge, lies nearer its own building than
+    /// any other, measured to the nearest middle of each building's cells or point of its picture, the rim of its
+    /// pavement included.
+    /// </summary>
+    private static bool PointsAtItsOwn(Rect place, BaseItemScript owner)
+    {
+        var tip = new Vector2(place.Center.X, place.YMin);
+        var (own, other) = (float.MaxValue, float.MaxValue);
+        foreach (var (building, middle) in BuildingCells)
+            Nearer(building, middle);
+        foreach (var (building, point) in WholePictures)
+            Nearer(building, point);
+        return own < other;
+
+        void Nearer(BaseItemScript building, Vector2 point)
+        {
+            var distance = Vector2.DistanceSquared(point, tip);
+            if (building == owner)
+                own = MathF.Min(own, distance);
+            else
+                other = MathF.Min(other, distance);
+        }
     }
 
     // The looks run some hundred times a frame while the view moves: plain loops, which allocate nothing.
@@ -363,6 +448,7 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
         _cellsLookedAt = Time.FrameCount;
         BuildingCells.Clear();
         BuildingPictures.Clear();
+        WholePictures.Clear();
         if (
             CameraManager.instance?.MainCamera is not { } camera
             || SceneItemManager.Instance is not { } board
@@ -403,6 +489,7 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
             building.Renderer.AddPicturePoints(camera, PicturePoints);
             foreach (var point in PicturePoints)
             {
+                WholePictures.Add((building, point));
                 if (!IsWithin(outside, point) || IsWithin(inside, point))
                     BuildingPictures.Add((building, point));
             }
