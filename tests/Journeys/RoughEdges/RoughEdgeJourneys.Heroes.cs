@@ -176,7 +176,22 @@ public sealed partial class RoughEdgeJourneys
 
                 game.Tap("__AttributeGreyButton");
                 game.Frames(5);
-                Assert.True(game.IsOpen<UIHeroUpgradePanel>(), "A tap on the frame closed the training window");
+                Assert.True(game.IsOpen<UIHeroUpgradePanel>(), "A tap on a tab closed the training window");
+
+                // A tab takes its own release; these spots have no control, so the frame alone keeps the window open.
+                var attack = game.Find(
+                    "UIHeroUpgradePanel/Root/AnimatRoot/Group/__AttributeGroup/PowerGroup/TacticGroup"
+                );
+                var edge = frame.ScreenRect.Center with { Y = frame.ScreenRect.YMin + 10 };
+                foreach (var bare in new[] { attack.ScreenRect.Center, edge })
+                {
+                    game.Tap(bare);
+                    game.Frames(5);
+                    Assert.True(
+                        game.IsOpen<UIHeroUpgradePanel>(),
+                        $"A tap on the frame at {bare} closed the training window"
+                    );
+                }
 
                 game.Tap(new Vector2(frame.ScreenRect.Center.X, frame.ScreenRect.YMin - 60));
                 game.WaitUntilClosed<UIHeroUpgradePanel>();
