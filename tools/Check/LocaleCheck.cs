@@ -34,7 +34,9 @@ internal static partial class LocaleCheck
 
     /// <summary>The characters of a text that neither font has a glyph for, and that would show as empty boxes.</summary>
     private static IEnumerable<Rune> Undrawable(string text) =>
-        text.EnumerateRunes().Where(rune => !Font.Heavy.CanDraw(rune.Value) || !Font.Body.CanDraw(rune.Value));
+        text.EnumerateRunes()
+            .Where(rune => rune.Value != Text.WordJoiner)
+            .Where(rune => !Font.Heavy.CanDraw(rune.Value) || !Font.Body.CanDraw(rune.Value));
 
     private static readonly int ChineseColumn = LocaleSheet.Languages.ToList().IndexOf("zh");
 

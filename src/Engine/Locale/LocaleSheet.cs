@@ -38,7 +38,13 @@ public static class LocaleSheet
         [
             .. line.Replace(@"\|", "\0")
                 .Split('|', StringSplitOptions.TrimEntries)
-                .Select(column => column.Replace('\0', '|').Replace(@"\n", "\n").Replace(@"\s", " ")),
+                .Select(column =>
+                    column
+                        .Replace('\0', '|')
+                        .Replace(@"\n", "\n")
+                        .Replace(@"\s", " ")
+                        .Replace(@"\j", Text.WordJoiner.ToString())
+                ),
         ];
 }
 

@@ -18,6 +18,9 @@ internal struct Letter
     public Color? Color;
     public string? Picture;
     public bool IsReservedSpace;
+
+    /// <summary>Whether a line may not break after it, as a word joiner followed it in the text.</summary>
+    public bool HoldsNext;
     public float Advance;
 
     /// <summary>Its direction: an odd level runs right to left. Set only in texts that hold right-to-left letters.</summary>

@@ -4,8 +4,8 @@ namespace Tidehold.Engine;
 internal readonly record struct TextLine(int Start, int End, float Width, float Scale, bool EndsParagraph);
 
 /// <summary>
-/// Breaks lines after spaces and a word's hyphens, and between Chinese characters unless punctuation forbids it or a
-/// number would lose the character that it counts; a word longer than a line is split where punctuation allows too. A
+/// Breaks lines after spaces and a word's hyphens, and between Chinese characters unless punctuation forbids it, a
+/// number would lose the character that it counts or a word joiner holds them together; a word longer than a line is split where punctuation allows too. A
 /// paragraph never ends on a line of one Chinese character while the line above can spare it company, nor on a short
 /// piece of a Chinese sentence where the whole sentence fits on its last line.
 /// </summary>
@@ -173,6 +173,8 @@ internal static class LineBreaker
     private static bool MayBreakBefore(ReadOnlySpan<Letter> letters, int at, bool keepNumbers = true)
     {
         var (before, after) = (letters[at - 1].Character, letters[at].Character);
+        if (letters[at - 1].HoldsNext)
+            return false;
         if (before == '-' && (at < 2 || !IsWordLetter(letters[at - 2].Character)))
             return false;
         // A number keeps the character that it counts, as in "500金", and an ordinal its "第".

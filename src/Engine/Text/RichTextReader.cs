@@ -47,7 +47,9 @@ internal sealed partial class RichTextReader(TextFormat format, List<Letter> let
             }
 
             Rune.DecodeFromUtf16(text.AsSpan(index), out var rune, out var length);
-            if (rune.Value != '\r')
+            if (rune.Value == Text.WordJoiner && letters.Count > 0)
+                letters[^1] = letters[^1] with { HoldsNext = true };
+            else if (rune.Value is not ('\r' or Text.WordJoiner))
                 letters.Add(NewLetter(rune.Value, index));
             index += length;
         }

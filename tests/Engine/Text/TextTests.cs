@@ -15,6 +15,8 @@ public class TextTests : UITest
     [InlineData("潮起，落", 62, "潮|起，落")]
     [InlineData("获得「金币」100个", 62, "获得|「金|币」|100个")]
     [InlineData("再获得300点VIP积分升至VIP12，享受特权。", 140, "再获得300点|VIP积分升至|VIP12，享受|特权。")]
+    [InlineData("积分升\u2060至VIP", 70, "积分|升至|VIP")]
+    [InlineData("升\u2060至VIP", 20, "升|至|VI|P")]
     [InlineData("进度3/10，收益1.50K/2.00K，时间12:30。", 180, "进度3/10，收益|1.50K/2.00K，时间|12:30。")]
     [InlineData("读取tables/item.json。", 160, "读取|tables/item.jso|n。")]
     [InlineData("见(tidehold/content)。", 90, "见|(tidehold|/conten|t)。")]

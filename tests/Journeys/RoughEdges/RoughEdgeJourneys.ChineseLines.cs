@@ -44,12 +44,13 @@ public sealed partial class RoughEdgeJourneys
 
     /// <summary>
     /// Chinese lines that broke inside a word: the tanks' page of the army cards read "战 / 斗方式。", where the line could
-    /// have ended after the sentence "又慢又吵，却很难击沉。" with the rest still on the second line, and the rename window
-    /// "4个汉 / 字".
+    /// have ended after the sentence "又慢又吵，却很难击沉。" with the rest still on the second line, the rename window
+    /// "4个汉 / 字", and the VIP window, 40 points short of the next level, "再获得40点VIP积分升 / 至VIP 1".
     /// </summary>
     [Theory]
     [InlineData("army-cards", "又慢又吵，却很难击沉。|上阵的兵种卡决定所有坦克的战斗方式。")]
     [InlineData("rename", "船员们该怎么称呼你？|2至12个字母或至多4个汉字，不含空格或符号。|改名需要一张改名卡。")]
+    [InlineData("vip", "再获得40点VIP积分|升至VIP1")]
     public void Chinese_lines_end_between_words(string screen, string lines) =>
         Journey.Run(
             Players.AtLevel(15),
@@ -67,6 +68,13 @@ public sealed partial class RoughEdgeJourneys
                     game.TapBottomTab(window.View.UICommonBottomLongGroupView, tank);
                     text = window.View.__IntroduceTextTextMesh.Text;
                     game.WaitUntil(() => text.Content == Localize("Army_Type_Desc_2"), what: "the tanks' page");
+                }
+                else if (screen == "vip")
+                {
+                    game.Journey.Command($"give {PropId.VipScore} 60");
+                    game.Tap("VipGroup");
+                    game.WaitForWindow<UICommercVipPanelController>();
+                    text = game.WaitForText(Localize("UI_vip_next_level_text", 40, 1));
                 }
                 else
                 {

@@ -3,6 +3,12 @@ namespace Tidehold.Engine;
 /// <summary>Shows a text, with the tags color, size, b, i, br, sprite and quad. It catches no pointer unless told to.</summary>
 public class Text : Graphic, ILayoutContent
 {
+    /// <summary>
+    /// Holds the letters on either side of it on one line and takes no room itself: "升⁠至" never breaks between
+    /// the two halves of its word.
+    /// </summary>
+    public const char WordJoiner = '\u2060';
+
     private readonly TextLayout _layout = new();
     private readonly Dictionary<string, Sprite?> _sprites = [];
 
