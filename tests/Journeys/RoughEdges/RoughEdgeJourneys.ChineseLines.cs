@@ -166,7 +166,8 @@ public sealed partial class RoughEdgeJourneys
 
     /// <summary>
     /// The helps behind the "?" broke their Chinese inside words: the special offers' "连环礼 / 包售罄后" and the power
-    /// race's "各名 / 次的奖励". Each sentence now stands on a line of its own.
+    /// race's "各名 / 次的奖励", the boss's "并计 / 入你自己" and "发放奖 / 励", and the radar level's "更近一 / 步". Each sentence now stands on a
+    /// line of its own, or keeps its words whole.
     /// </summary>
     [Theory]
     [InlineData(
@@ -177,10 +178,15 @@ public sealed partial class RoughEdgeJourneys
         "power-race",
         "比拼期间按战力为船长们排名。|前三名各有战力要求，无人达到的名次空缺。|比拼结束后，各名次的奖励将通过邮件发放。"
     )]
+    [InlineData(
+        "boss",
+        "每天都会有新的首领来袭。在次数允许的范围内|尽情攻击：每次攻击都会按伤害给予奖励，并|计入你自己和全体指挥官的总伤害。|次数用完后，可以花费宝石购买。|每天结束时结算首领：伤害排行按名次发放|奖励，所有参与攻击的指挥官还会获得全体共同|达成的伤害档位奖励。奖励通过邮件发放。"
+    )]
+    [InlineData("radar", "每完成一个任务，雷达就离下一级更近|一步。等级越高，发现的任务越丰厚。")]
     public void The_helps_in_Chinese_end_their_lines_between_words(string help, string lines)
     {
         using var journey = new Journey();
-        journey.Prepare(Players.Landed());
+        journey.Prepare(help == "radar" ? Players.Landed(blocks: 1).WithCityAt(120, 240) : Players.Landed());
         journey.AwaitPopulation();
         journey.PlayAtHome(game =>
         {
@@ -193,6 +199,21 @@ public sealed partial class RoughEdgeJourneys
                 game.Journey.Command($"offer {HourHeroOffer}");
                 game.WaitForWindow<UICommercGiftBagPanelController>();
                 (button, rules) = ("UICommercGiftBagPanel/HelpButton", "Tips_commerc_gift_bag_help");
+            }
+            else if (help == "boss")
+            {
+                game.PutAwayFirstOffer();
+                game.WaitUntil(() => game.IsShown("__BossStrikeButton"), what: "the boss strike button");
+                game.Tap("__BossStrikeButton");
+                game.WaitForWindow<UIBossStrikePanelController>();
+                (button, rules) = ("UIBossStrikePanel/HelpButton", "UI_boss_help_text");
+            }
+            else if (help == "radar")
+            {
+                game.PutFirstPurchaseAway();
+                game.Tap("__RadarButton");
+                game.WaitForWindow<UIRadarMainPanelController>();
+                (button, rules) = ("UIRadarMainPanel/Slider/Background", "UI_radar_level_help");
             }
             else
             {
