@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Tidehold.Game;
+using Tidehold.Tables;
 
 namespace Tidehold.Journeys;
 
@@ -30,6 +31,27 @@ public sealed partial class RoughEdgeJourneys
                     .Labels.Select(ShownLines)
                     .Where(lines => Regex.IsMatch(lines, @"[0-9][%A-Za-z]{0,2}\|\p{IsCJKUnifiedIdeographs}"));
                 Assert.Empty(parted);
+            }
+        );
+
+    /// <summary>
+    /// In Chinese the VIP window told the points still needed in the short form of the bar, "再获得1.20K点VIP积分", a
+    /// Latin letter in a Chinese sentence; English keeps it, "1.20K more VIP points".
+    /// </summary>
+    [Theory]
+    [InlineData("en", "1.20K more VIP points to VIP 4")]
+    [InlineData("zh", "再获得1,200点VIP积分升\u2060至VIP 4")]
+    public void The_VIP_window_tells_the_points_needed_as_a_sentence_of_its_language_does(string locale, string line) =>
+        Journey.Run(
+            Players.AtLevel(5).With(PropId.VipScore, 800),
+            game =>
+            {
+                LocalizationManager.Instance.SetCurrentLocale(locale);
+                game.PutAwayFirstOffer();
+                game.Tap("VipGroup");
+                game.WaitForWindow<UICommercVipPanelController>();
+                game.WaitForText(line);
+                Shot(game, "vip-points-needed");
             }
         );
 }
