@@ -187,7 +187,9 @@ public sealed class WorldHudManager : MonoHotfix
 
     /// <summary>
     /// Whether either screen rectangle lies over the name bubble of a march in sight, or so near it that the two read as
-    /// one plate: the arrow home's distance right over a fleet's name reads as that fleet's.
+    /// one plate: the arrow home's distance right over a fleet's name reads as that fleet's. A name hidden under the
+    /// arrow counts as in sight: it shows again once the arrow is off it, and the arrow, blind to it, would else come
+    /// back over it and keep it hidden, as where its fleet stops there to fight, though a place off it was free.
     /// </summary>
     public bool CrowdsAMarchBubble(Rect one, Rect other) => NearAMarchBubble(one, other, Crowds);
 
@@ -199,7 +201,12 @@ public sealed class WorldHudManager : MonoHotfix
     {
         foreach (var bubble in MarchCanvas.Transform)
         {
-            if (bubble.Find("__Root") is not RectTransform { GameObject.ActiveInHierarchy: true } root)
+            if (bubble.Find("__Root") is not RectTransform root || !bubble.GameObject.ActiveInHierarchy)
+                continue;
+            if (
+                !root.GameObject.ActiveSelf
+                && LabelScripts.Find<WorldMarchHUDController>(bubble.GameObject) is not { HidesUnderTheArrow: true }
+            )
                 continue;
             var area = root.Find("__Name") is RectTransform name
                 ? root.ScreenRect.Union(name.ScreenRect)
@@ -354,6 +361,11 @@ public sealed class WorldHudManager : MonoHotfix
 internal static class LabelScripts
 {
     private static readonly Dictionary<GameObject, MonoHotfix> Scripts = [];
+
+    /// <summary>The script that was made for an object, while both live; else none.</summary>
+    public static T? Find<T>(GameObject obj)
+        where T : MonoHotfix =>
+        Scripts.TryGetValue(obj, out var known) && known is T script && known.boundObject.IsAlive() ? script : null;
 
     public static T Of<T>(GameObject obj, Func<GameObject, T> make)
         where T : MonoHotfix

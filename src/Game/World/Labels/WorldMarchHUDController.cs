@@ -18,6 +18,9 @@ public sealed class WorldMarchHUDController : MonoHotfix
 
     public March? March => _march;
 
+    /// <summary>Whether the name is hidden under the arrow home, which found no place off it.</summary>
+    public bool HidesUnderTheArrow => _underTheArrow;
+
     public override void Awake()
     {
         _view = CodeGenView.Bind<WorldMarchHUDView>(transform);
