@@ -282,6 +282,8 @@ public sealed class WorldHudManager : MonoHotfix
     /// hide only because something of the interface lies over them; where asked, also apart those that rank as the
     /// player's own, the own city's and those of what he has under way, and those of the others that name nobody, such
     /// as a monster's level, which read as belonging to whatever stands right by them. One look at each fills them all.
+    /// A label's marker that takes taps of its own, such as a gathered point's, counts with its plate among all labels:
+    /// the arrow home keeps off it, whose button would else lie over it and take its taps.
     /// </summary>
     public void PlacedLabels(List<Rect> areas, List<Rect>? own = null, List<Rect>? levels = null)
     {
@@ -293,7 +295,7 @@ public sealed class WorldHudManager : MonoHotfix
         {
             if (label.PlacedArea is not { } area || !area.Overlaps(screen))
                 continue;
-            areas.Add(area);
+            areas.Add(label.MarkerArea is { } marker ? area.Union(marker) : area);
             if (label.RanksAsOwn)
                 own?.Add(area);
             else if (!label.Names)

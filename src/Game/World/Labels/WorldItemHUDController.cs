@@ -69,6 +69,15 @@ public class WorldItemHUDController : MonoHotfix
     /// <summary>A second part of the label, kept clear of others with its plate while it shows, such as a countdown.</summary>
     protected virtual RectTransform? PlateExtra => null;
 
+    /// <summary>
+    /// A part of the label beside its plate that takes taps of its own while it shows, such as the marker over a point
+    /// where an army gathers, which opens the gatherers' window.
+    /// </summary>
+    protected virtual RectTransform? Marker => null;
+
+    /// <summary>Where the label's marker shows on the screen; none without one.</summary>
+    public Rect? MarkerArea => Marker is { GameObject.ActiveInHierarchy: true } marker ? marker.ScreenRect : null;
+
     /// <summary>Whether the layout has left the label in sight.</summary>
     public bool IsShown => _fade is not { Alpha: 0 };
 

@@ -8,6 +8,8 @@ public sealed class WorldResourceUnitHUDController(GameObject obj) : WorldItemHU
 {
     private WorldResourceUnitHUDView _view = null!;
 
+    protected override RectTransform? Marker => _view.CollectRectTransform;
+
     public override void Awake()
     {
         _view = CodeGenView.Bind<WorldResourceUnitHUDView>(transform);
