@@ -79,7 +79,8 @@ public sealed class ContestFighting : IAgentBehaviour
         if (targets.Count == 0)
             return false;
         var target = targets[random.Next(targets.Count)];
-        ContestBattles.Challenge(agent, agent.WithBonuses(lineUp), target.Id, contest.DefencesLeft(target.Id));
+        var side = agent.WithBonuses(agent.AtPresentLevels(lineUp));
+        ContestBattles.Challenge(agent, side, target.Id, contest.DefencesLeft(target.Id));
         return true;
     }
 }

@@ -69,8 +69,12 @@ public sealed class ContestCommand : IDebugCommand
             case "weaken":
             {
                 var target = FirstOpponent(player);
-                var enemy = Contest.Global?.ContestNpcId ?? 0;
-                realm.Player(target.Id).State<Defences>().Contest = Fights.Enemy(enemy);
+                // A defence fights with its owner's cards and heroes at their present levels, so the weak one holds
+                // none: the troops of the computer-held side alone.
+                var weak = Fights.Enemy(Contest.Global?.ContestNpcId ?? 0);
+                weak.ArmyCardLevelId.Clear();
+                weak.Heroes.Clear();
+                realm.Player(target.Id).State<Defences>().Contest = weak;
                 return Invariant($"{realm.Player(target.Id).Profile.Name} defends weakly, id {target.Id}");
             }
             default:

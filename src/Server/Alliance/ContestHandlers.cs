@@ -78,7 +78,10 @@ public static class ContestBattles
         return (list[place], place);
     }
 
-    /// <summary>The side that a defender fights with: his contest defence, else his city's, else a computer-held one.</summary>
+    /// <summary>
+    /// The side that a defender fights with, and that the attacker is shown before the fight: his contest defence, else
+    /// his city's, with its heroes and cards at their present levels; else a computer-held one.
+    /// </summary>
     public static LineUp LineUpOf(Realm realm, ContestDefender defender)
     {
         if (defender.IsFiller)
@@ -90,7 +93,7 @@ public static class ContestBattles
         }
         var player = realm.Player(defender.Id);
         var defences = player.State<Defences>();
-        return player.WithBonuses(defences.Contest ?? defences.City ?? new LineUp());
+        return player.WithBonuses(player.AtPresentLevels(defences.Contest ?? defences.City ?? new LineUp()));
     }
 
     /// <summary>
@@ -279,7 +282,9 @@ public sealed class ContestIslandsHandler : IHandler<CContestIslandsInfo, SConte
         var (contest, own, opponents) = ContestBattles.Side(player);
         var realm = player.Realm;
         ContestQuests.Renew(player, contest);
-        var reply = new SContestIslandsInfo { LineUp = player.State<Defences>().Contest };
+        // The player's own defence shows in its panel as it fights, its heroes and cards as they are now.
+        var defence = player.State<Defences>().Contest;
+        var reply = new SContestIslandsInfo { LineUp = defence is null ? null : player.AtPresentLevels(defence) };
         var listed = new List<long> { own.Id };
         for (var island = 0; island < Contest.Islands; island++)
         {

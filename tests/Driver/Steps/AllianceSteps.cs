@@ -50,5 +50,40 @@ public static class AllianceSteps
             );
             return detail;
         }
+
+        /// <summary>
+        /// Turns the wheel over an island's defenders until the row of the place is loaded and its attack button in sight.
+        /// </summary>
+        public UILeagueContestDetailMemberCell ContestRowInSight(UILeagueContestDetailPanelController detail, int place)
+        {
+            var view = detail.View.__AttackScrollRootScrollRectViewport;
+            UILeagueContestDetailMemberCell? row = null;
+            Vector2? last = null;
+            game.WaitUntil(
+                () =>
+                {
+                    row = detail.MemberRow(place);
+                    var area = view.ScreenRect;
+                    var centre =
+                        row is { curIndex: var shownIndex } && shownIndex == place
+                            ? row.View.AttackButtonButton.Transform.ScreenRect.Center
+                            : (Vector2?)null;
+                    // A list that grows by a page reloads its rows, so the row must stay put for a moment.
+                    var still = centre is { } here && last is { } before && (here - before).Length() < 1;
+                    last = centre;
+                    if (centre is { } shown && area.Contains(shown))
+                    {
+                        game.Wait(0.5f);
+                        return still;
+                    }
+                    // Screen heights rise upwards: a row below the list needs the wheel turned towards the player.
+                    game.Wheel(area.Center, centre is null || centre.Value.Y < area.Y ? -1 : 1);
+                    game.Wait(1);
+                    return false;
+                },
+                what: "the target's row to come into sight"
+            );
+            return row!;
+        }
     }
 }

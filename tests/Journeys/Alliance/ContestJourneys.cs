@@ -53,7 +53,7 @@ public sealed class ContestJourneys
             var place = list.FindIndex(row => row.Player.AllianceId > 0 && row.Params[1] != mine && row.Params[0] > 0);
             var target = list[place];
             var defences = target.Params[0];
-            game.Tap(RowInSight(game, detail, place).View.AttackButtonButton);
+            game.Tap(game.ContestRowInSight(detail, place).View.AttackButtonButton);
             game.DeployAndFight();
             game.WatchFight();
             var victory = game.WaitForWindow<UILevelVictoryController>();
@@ -126,43 +126,6 @@ public sealed class ContestJourneys
                 what: "the price to be paid"
             );
         });
-    }
-
-    // Turns the wheel over the defenders until the row of the place is loaded and its attack button in sight.
-    private static UILeagueContestDetailMemberCell RowInSight(
-        GameDriver game,
-        UILeagueContestDetailPanelController detail,
-        int place
-    )
-    {
-        var view = detail.View.__AttackScrollRootScrollRectViewport;
-        UILeagueContestDetailMemberCell? row = null;
-        Vector2? last = null;
-        game.WaitUntil(
-            () =>
-            {
-                row = detail.MemberRow(place);
-                var area = view.ScreenRect;
-                var centre =
-                    row is { curIndex: var shownIndex } && shownIndex == place
-                        ? row.View.AttackButtonButton.Transform.ScreenRect.Center
-                        : (Vector2?)null;
-                // A list that grows by a page reloads its rows, so the row must stay put for a moment.
-                var still = centre is { } here && last is { } before && (here - before).Length() < 1;
-                last = centre;
-                if (centre is { } shown && area.Contains(shown))
-                {
-                    game.Wait(0.5f);
-                    return still;
-                }
-                // Screen heights rise upwards: a row below the list needs the wheel turned towards the player.
-                game.Wheel(area.Center, centre is null || centre.Value.Y < area.Y ? -1 : 1);
-                game.Wait(1);
-                return false;
-            },
-            what: "the target's row to come into sight"
-        );
-        return row!;
     }
 
     [Fact]

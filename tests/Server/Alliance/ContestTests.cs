@@ -132,6 +132,75 @@ public sealed class ContestTests : ServerTest
     }
 
     [Fact]
+    public async Task A_defence_is_shown_and_fights_with_its_hero_and_card_as_they_have_grown_since_it_was_set()
+    {
+        const int hero = 101;
+        const int grownCard = StarterCard + 4;
+        var ada = await Contender();
+        var line = await Debug(ada, "contest weaken");
+        var target = ulong.Parse(line[(line.LastIndexOf(' ') + 1)..], CultureInfo.InvariantCulture);
+        var grown = Server.Run(realm =>
+        {
+            var defender = realm.Player(target);
+            var roster = defender.State<HeroRoster>();
+            roster.TryUnlock(hero);
+            var owned = roster.Owned[hero];
+            var defence = defender.State<Defences>().Contest!;
+            defence.Heroes.Add(
+                new CombatHero
+                {
+                    HeroId = hero,
+                    HeroStarId = owned.StarId,
+                    HeroLevel = owned.Level,
+                }
+            );
+            defence.ArmyCardLevelId.Add(StarterCard);
+            owned.Level += 4;
+            defender.State<ArmyCards>().LevelIds[StarterCard / 100] = grownCard;
+            return owned.Level;
+        });
+        var id = Invariant($"{target}");
+
+        var shown = await ada.SendAsync<SContestTargetLineUp>(new CContestTargetLineUp { TargetId = id });
+        Assert.Equal(grown, shown.LineUp.Heroes.Single().HeroLevel);
+        Assert.Equal([grownCard], shown.LineUp.ArmyCardLevelId);
+        var fought = await ada.SendAsync<SContestChallenge>(
+            new CContestChallenge
+            {
+                TargetId = id,
+                TargetTimes = Contest.DefencesADay,
+                LineUp = Side,
+            }
+        );
+        var met = fought.CombatResult.Input.LineUp[1];
+        Assert.Equal((grown, grownCard), (met.Heroes.Single().HeroLevel, (int)met.ArmyCardLevelId.Single()));
+
+        // The player's own defence, in its panel, as it fights too.
+        var ownGrown = With(
+            ada,
+            player =>
+            {
+                var roster = player.State<HeroRoster>();
+                roster.TryUnlock(hero);
+                var owned = roster.Owned[hero];
+                var defence = Side;
+                defence.Heroes.Add(
+                    new CombatHero
+                    {
+                        HeroId = hero,
+                        HeroStarId = owned.StarId,
+                        HeroLevel = owned.Level,
+                    }
+                );
+                player.State<Defences>().Contest = defence;
+                return owned.Level += 2;
+            }
+        );
+        var islands = await ada.SendAsync<SContestIslandsInfo>(new CContestIslandsInfo());
+        Assert.Equal(ownGrown, islands.LineUp.Heroes.Single().HeroLevel);
+    }
+
+    [Fact]
     public async Task Attacks_are_refused_on_allies_strangers_outside_the_match_and_once_the_day_is_spent()
     {
         var ada = await Contender();
