@@ -119,7 +119,7 @@ public sealed class UICommercMonthlyPanelController : Widget<UICommercMonthlyCar
         {
             var show = AdModel.Instance.ShouldShowRV(RewardAdPos.Store, withBI: false);
             Ad<Button>("ButtonGroup/WatchButton").SetActive(show);
-            Ad<Button>("ButtonGroup/AdsReceivedButton").SetActive(!show);
+            ShowAdsReceived(!show, active: false);
         }
         foreach (var (text, end) in _monthlyCardTime)
         {
@@ -250,6 +250,24 @@ public sealed class UICommercMonthlyPanelController : Widget<UICommercMonthlyCar
         Ad<Button>("ButtonGroup/adsReceiveButton").SetActive(active && !claimedToday && !capped);
         Ad<Button>("ButtonGroup/WatchButton").SetActive(show && !active);
         Ad<Button>("ButtonGroup/UnReceiveAdsButton").SetActive(!active && !ads.IsRVUnlock(RewardAdPos.Store));
-        Ad<Button>("ButtonGroup/AdsReceivedButton").SetActive(active ? claimedToday || capped : !show);
+        ShowAdsReceived(active ? claimedToday || capped : !show, active);
+    }
+
+    /// <summary>
+    /// The grey button of the video card: "Claimed" once the day's pay or the day's videos are done, and "Later" while
+    /// the card still fills and only waits for its next video to be ready.
+    /// </summary>
+    private void ShowAdsReceived(bool shown, bool active)
+    {
+        var received = Ad<LocalizedText>("ButtonGroup/AdsReceivedButton");
+        received.SetActive(shown);
+        if (!shown)
+            return;
+        var term =
+            active || AdModel.Instance.IsRVMeetCap(RewardAdPos.Store)
+                ? "UI_common_claimed_btn"
+                : "UI_subscription_ads_later";
+        if (received.Term != term)
+            received.SetTerm(term);
     }
 }
