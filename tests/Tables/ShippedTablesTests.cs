@@ -109,6 +109,29 @@ public class ShippedTablesTests
         );
 
     [Fact]
+    public void Every_world_monster_shows_the_power_of_the_troops_and_cards_that_it_fights_with()
+    {
+        var battle = BattleConfigManager.Instance;
+        var lineUps = WorldMonsterConfigManager.Instance.WorldEnemyConfigDictionary;
+        Assert.All(
+            WorldMonsterConfigManager.Instance.WorldEnemyInfoList,
+            monster =>
+            {
+                var lineUp = lineUps[monster.enemyId];
+                var troops = lineUp.enemyFormation.Select(troop => (Army: Items.ArmyDictionary[troop[0]], troop[1]));
+                var types = troops.Select(troop => troop.Army.typeId).ToHashSet();
+                var cards = lineUp
+                    .armyCard.Select(id => battle.ArmyCardLevelDictionary[id])
+                    .Where(level => types.Contains(battle.ArmyCardDictionary[level.cardId].armyType));
+                Assert.Equal(
+                    troops.Sum(troop => troop.Army.combatPower * troop.Item2) + cards.Sum(level => level.combatPower),
+                    monster.power
+                );
+            }
+        );
+    }
+
+    [Fact]
     public void Price_lists_cover_every_purchase()
     {
         Assert.True(Global.EnergyPrice.Count > Global.dailyEnergyPurchases);
