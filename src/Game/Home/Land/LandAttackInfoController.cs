@@ -183,10 +183,11 @@ public sealed class LandAttackInfoController : MonoHotfix
     /// the figures on the enemy's land, their heads as well, which it would hide. Where none is, the first clear of the
     /// units whose own box is clear of the interface, though its room is not: the turning rays of the ready online
     /// gift sweep now and then into the room of the place above the button, which sent the pill back and forth to the
-    /// button's right, over a soldier's helmet. Else the first clear of the interface. It never lies over the button
-    /// or the bubble of what the land brings. Where no place is clear, as under a window, it stays where it was, unless
-    /// that runs off the screen, as its first place beside the first fight's button does under the lesson's dim: then
-    /// it takes the first of them that lies whole on the screen.
+    /// button's right, over a soldier's helmet. Else the first clear of the interface. It never lies over the button,
+    /// the bubble of what the land brings or the menu of a selected item: beside the land of level 8 it covered the
+    /// level on the Harbour Hall's name plate. Where no place is clear, as under a window, it stays where it was,
+    /// unless that runs off the screen, as its first place beside the first fight's button does under the lesson's
+    /// dim: then it takes the first of them that lies whole on the screen.
     /// </summary>
     private void PlaceTroopsPill()
     {
@@ -213,6 +214,7 @@ public sealed class LandAttackInfoController : MonoHotfix
         Vector2? open = null;
         Vector2? edged = null;
         Vector2? onScreen = null;
+        var menus = MenusOnScreen();
         foreach (var place in places)
         {
             var bounds = new Rect(place - size / 2, size);
@@ -220,6 +222,8 @@ public sealed class LandAttackInfoController : MonoHotfix
                 continue;
             _troopsPill.AnchoredPosition = place;
             var drawn = _troopsPill.ScreenRect;
+            if (menus.Any(drawn.Overlaps))
+                continue;
             var area = drawn.Inflate(margin);
             var roomy = ScreenClearance.IsClearThroughout(area);
             if (roomy || (edged is null && ScreenClearance.IsClearThroughout(drawn)))
@@ -246,6 +250,18 @@ public sealed class LandAttackInfoController : MonoHotfix
         if (onScreen is { } whole && !IsOnScreen(_troopsPill.ScreenRect.Inflate(margin)))
             _troopsPill.AnchoredPosition = whole;
     }
+
+    /// <summary>Where the menus of the selected items are drawn on the screen: their name plates and their buttons.</summary>
+    private static List<Rect> MenusOnScreen() =>
+        SceneItemManager.Instance is not { } board
+            ? []
+            :
+            [
+                .. board
+                    .GetItemInstances()
+                    .Values.Where(item => item.IsSelected)
+                    .SelectMany(item => item.UI?.selectionUIInstance?.PartsOnScreen() ?? []),
+            ];
 
     /// <summary>Where the figures on the enemy's lands stand on the screen, their feet, bodies and heads, and their badges.</summary>
     private static (List<Vector2> Points, List<Rect> Badges) FiguresOnScreen()

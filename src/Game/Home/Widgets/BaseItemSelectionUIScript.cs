@@ -67,15 +67,19 @@ public sealed class BaseItemSelectionUIScript : MonoHotfix
             return false;
         var (feet, body) = ArmyItemInfoUIScript.StandingOnScreen(unit, camera);
         var badge = (unit.InfoUI as ArmyItemInfoUIScript)?.BadgeOnScreen(camera);
-        return ItemInfoContainer
+        return PartsOnScreen()
+            .Any(part => part.Contains(feet) || part.Contains(body) || badge is { } drawn && part.Overlaps(drawn));
+    }
+
+    /// <summary>Where the shown parts of the info panel are drawn on the screen: its name, its level and its buttons.</summary>
+    public IEnumerable<Rect> PartsOnScreen() =>
+        ItemInfoContainer
             .GetComponentsInChildren<Graphic>()
             .Where(part => part.GameObject.ActiveInHierarchy)
             .Select(part => part.Transform)
             .OfType<RectTransform>()
             .Where(part => part.Rect.Width > 0)
-            .Select(part => part.ScreenRect)
-            .Any(part => part.Contains(feet) || part.Contains(body) || badge is { } drawn && part.Overlaps(drawn));
-    }
+            .Select(part => part.ScreenRect);
 
     /// <summary>
     /// Whether a screen point falls on one of the info panel's buttons, each at the full size that it pops up to as well
