@@ -152,7 +152,14 @@ public static class WorldSearch
         return Enumerable.Range(low, Math.Max(0, high - low + 1));
     }
 
-    /// <summary>The stored units of a kind and level nearest to the player's city, the nearest first.</summary>
+    /// <summary>The most points looked at past those that fleets gather at, before one is made beside the city.</summary>
+    private const int MostPointsLookedAt = 256;
+
+    /// <summary>
+    /// The stored units of a kind and level nearest to the player's city, the nearest first. A resource point that a
+    /// fleet gathers at is passed by: the search looks for a point to gather at, and that one would only show its
+    /// gatherer, the player's own fleet as often as not.
+    /// </summary>
     /// <param name="level">For a monster, the offset from the player's city level, as the map shows it.</param>
     public static IReadOnlyList<WorldUnit> Nearest(Player player, WorldUnitType type, int level, int count)
     {
@@ -162,11 +169,19 @@ public static class WorldSearch
         if (wanted is < int.MinValue or > int.MaxValue)
             return [];
         var kind = type == WorldUnitType.Monster ? WorldUnitId.Monster : WorldUnitId.Resource;
-        var hits = realm
-            .WorldIndex.Units.NearestOfKind(type, kind, (int)wanted, city, count)
-            .Select(entry => realm.FindUnit(entry.Key))
-            .OfType<WorldUnit>()
-            .ToList();
+        List<WorldUnit> hits;
+        for (var looked = count; ; looked *= 4)
+        {
+            var found = realm.WorldIndex.Units.NearestOfKind(type, kind, (int)wanted, city, looked);
+            hits = found
+                .Select(entry => realm.FindUnit(entry.Key))
+                .OfType<WorldUnit>()
+                .Where(unit => unit.WorldUnitResourceData is not { Slots.Count: > 0 })
+                .Take(count)
+                .ToList();
+            if (hits.Count == count || found.Count < looked || looked >= MostPointsLookedAt)
+                break;
+        }
         if (hits.Count == 0)
         {
             var made =
