@@ -224,7 +224,8 @@ public sealed partial class RoughEdgeJourneys
                 game.Tap("OnceButton");
                 game.WaitForReveal();
                 var frame = game.Find("UILotteryResultPanel/UICommonSecondaryPanel/BGGroup").ScreenRect;
-                game.Tap(new Vector2(frame.Center.X, frame.YMax + 40));
+                // Above the title ribbon, which stands over the frame's top edge and is part of the window.
+                game.Tap(new Vector2(frame.Center.X, frame.YMax + 80));
                 game.WaitUntilClosed<UILotteryResultPanelController>();
                 Assert.True(game.IsOpen<UILotteryPanelController>());
             }

@@ -199,6 +199,42 @@ public sealed partial class RoughEdgeJourneys
             }
         );
 
+    /// <summary>
+    /// The title ribbon stands above the top edge of the training window's frame, and a tap on that band closed the
+    /// window as a tap on the dim does. The ribbon is part of the window; the dim just above it still closes it.
+    /// </summary>
+    [Fact]
+    public void A_tap_on_the_training_windows_title_ribbon_keeps_it_open() =>
+        Journey.Run(
+            Players.AtLevel(15).WithHero(HeroesMarlo),
+            game =>
+            {
+                SpeakShotLanguage();
+                OpenFirstHero(game);
+                game.Tap("AddIcon");
+                game.WaitForWindow<UIHeroUpgradePanel>();
+                var frame = game.Find("UIHeroUpgradePanel/Root/AnimatRoot");
+                game.WaitUntilStill(() => frame.ScreenRect, 10, "the training window to stand still");
+                var ribbon = game.Find(
+                    "UIHeroUpgradePanel/Root/AnimatRoot/UICommonSecondaryPanel/Root/BGGroup/__TitleText"
+                ).ScreenRect;
+                var top = frame.ScreenRect.YMax;
+                Assert.True(ribbon.YMax > top + 20, $"The ribbon, up to {ribbon.YMax}, stands above the frame's {top}");
+                Shot(game, "hero-training-ribbon");
+
+                var band = ribbon.Center with { Y = (top + ribbon.YMax) / 2 };
+                game.Tap(band);
+                game.Frames(5);
+                Assert.True(
+                    game.IsOpen<UIHeroUpgradePanel>(),
+                    $"A tap on the ribbon at {band} closed the training window"
+                );
+
+                game.Tap(ribbon.Center with { Y = ribbon.YMax + 30 });
+                game.WaitUntilClosed<UIHeroUpgradePanel>();
+            }
+        );
+
     /// <summary>Opens the hero list and the first hero in it.</summary>
     private static UIHeroDetailPanel OpenFirstHero(GameDriver game)
     {

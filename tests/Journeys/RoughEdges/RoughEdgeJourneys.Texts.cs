@@ -539,7 +539,8 @@ public sealed partial class RoughEdgeJourneys
                     },
                     what: "the offer to stand still"
                 );
-                game.Tap(new Vector2(frame.ScreenRect.Center.X, frame.ScreenRect.YMax + 40));
+                // Above the title ribbon, which stands over the frame's top edge and is part of the window.
+                game.Tap(new Vector2(frame.ScreenRect.Center.X, frame.ScreenRect.YMax + 80));
                 game.WaitUntilClosed<UICommonAdsRewardNoticeController>();
                 Assert.Equal(WeekDayState.Claimable, UIWeekBonusRewardCell.StateOf(1));
                 Assert.False(game.IsOpen<UICommonRewardPanelController>());

@@ -3,15 +3,15 @@ namespace Tidehold.Game.Framework;
 /// <summary>A popup that closes when a press ends outside its frame. Its root needs an image that catches the press.</summary>
 public abstract class CloseWithTouchOutside : UIWindow
 {
-    /// <summary>The rectangle inside which a press leaves the window open; with none it never closes by touch.</summary>
+    /// <summary>
+    /// The rectangle inside which a press leaves the window open, together with the title ribbon of a frame that it
+    /// holds; with none it never closes by touch.
+    /// </summary>
     public abstract RectTransform? GetTouchCheckRect();
 
     public void OnPointerDown(PointerEventData eventData)
     {
-        if (
-            GetTouchCheckRect() is { } frame
-            && !frame.Rect.Contains(CommonUtils.ScreenToCanvasPos(frame, eventData.Position))
-        )
+        if (GetTouchCheckRect() is { } frame && !FrameRibbon.Covers(frame, eventData.Position))
             CloseWindow();
     }
 
