@@ -35,11 +35,11 @@ public sealed partial class RoughEdgeJourneys
         );
 
     /// <summary>
-    /// In Chinese the VIP window told the points still needed in the short form of the bar, "再获得1.20K点VIP积分", a
-    /// Latin letter in a Chinese sentence; English keeps it, "1.20K more VIP points".
+    /// The VIP window told the points still needed in the short form of the bar, "再获得1.20K点VIP积分", a Latin letter
+    /// in a Chinese sentence, and "1.20K more VIP points": a sentence tells its figure whole in either language.
     /// </summary>
     [Theory]
-    [InlineData("en", "1.20K more VIP points to VIP 4")]
+    [InlineData("en", "1,200 more VIP points to VIP 4")]
     [InlineData("zh", "再获得1,200点VIP积分升\u2060至VIP 4")]
     public void The_VIP_window_tells_the_points_needed_as_a_sentence_of_its_language_does(string locale, string line) =>
         Journey.Run(

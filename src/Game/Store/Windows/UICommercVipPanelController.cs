@@ -105,12 +105,9 @@ public sealed class UICommercVipPanelController : UIWindow<UICommercVipPanelView
         else
         {
             var remain = need - score;
-            // The word agrees with the number as it is shown: "1 more VIP point", "1.50K more VIP points". A Chinese
-            // sentence reads its figure whole, "再获得1,500点", as its other sentences do.
-            var shown =
-                LocalizationManager.Instance.GetCurrentLocale() == "zh"
-                    ? CommonUtils.Amount(remain)
-                    : NumberFormatter.Format(remain);
+            // A sentence tells its figure whole, "1,500 more VIP points", "再获得1,500点", where the bar below shortens
+            // it; the word agrees with the number as it is shown, "1 more VIP point".
+            var shown = CommonUtils.Amount(remain);
             var count = long.TryParse(shown, NumberStyles.None, CultureInfo.InvariantCulture, out var whole)
                 ? whole
                 : 2;
