@@ -40,7 +40,8 @@ public sealed partial class RoughEdgeJourneys
     /// <summary>
     /// A troop dragged from the list onto a tile of the own island where no cell is outlined went back to the list
     /// without a word, so the drop looked lost. Then the toast sent the player to upgrade the Harbour Hall also before
-    /// he had one, and when his hall stood at its top level: there only clearing levels opens more.
+    /// he had one, and when his hall stood at its top level: there only clearing levels opens more. Once every tile of
+    /// the island is a cell, nothing opens more, and the toast says only where troops stand.
     /// </summary>
     [Theory]
     [InlineData("en", 5, 0, "UI_battle_outside_cells_levels_tips")]
@@ -48,6 +49,8 @@ public sealed partial class RoughEdgeJourneys
     [InlineData("en", 8, 0, "UI_battle_outside_cells_tips")]
     [InlineData("zh", 4, TopHall, "UI_battle_outside_cells_levels_tips")]
     [InlineData("en", 4, TopHall, "UI_battle_outside_cells_levels_tips")]
+    [InlineData("en", 8, TopHall, "UI_battle_outside_cells_only_tips")]
+    [InlineData("zh", 8, TopHall, "UI_battle_outside_cells_only_tips")]
     public void A_troop_dropped_on_the_island_beside_the_cells_goes_back_and_says_where_troops_stand(
         string locale,
         int level,
@@ -65,12 +68,17 @@ public sealed partial class RoughEdgeJourneys
                 game.WaitForBattle();
                 game.Wait(1);
                 var cells = game.FindAll("__BattleCellSelfPrefab").Select(cell => cell.ScreenRect).ToArray();
-                Assert.True(cells.Length < 9, "Every tile of the island is a cell");
-                // The places of a full island's cells are the island's tiles, outlined or not.
-                var tile = Enumerable
+                // The places of a full island's cells are the island's tiles, outlined or not. Where every tile is a
+                // cell, the troop is dropped in the sea between the two islands.
+                var tiles = Enumerable.Range(1, 9).Select(n => game.Find($"__SelfCells9/Holder{n}").ScreenRect.Center);
+                var enemyTiles = Enumerable
                     .Range(1, 9)
-                    .Select(n => game.Find($"__SelfCells9/Holder{n}").ScreenRect.Center)
-                    .First(centre => !cells.Any(cell => cell.Contains(centre)));
+                    .Select(n => game.Find($"__EnemyCells9/Holder{n}").ScreenRect.Center);
+                var tile =
+                    cells.Length < 9
+                        ? tiles.First(centre => !cells.Any(cell => cell.Contains(centre)))
+                        : (Middle(tiles) + Middle(enemyTiles)) / 2;
+                Assert.DoesNotContain(cells, cell => cell.Contains(tile));
                 // Where the board took every troop, one cell's troops come back to the list at a tap.
                 if (!game.FindAll("__OwnedItemPrefab").Any())
                     game.Tap(
@@ -90,6 +98,9 @@ public sealed partial class RoughEdgeJourneys
                     game.Screenshot(Path.Combine(folder, $"drop-beside-the-cells-{level}-{hall}-{locale}.png"));
             }
         );
+
+    private static Vector2 Middle(IEnumerable<Vector2> points) =>
+        points.Aggregate(Vector2.Zero, (sum, point) => sum + point) / points.Count();
 
     // The Harbour Hall's last level.
     private const int TopHall = 2001020;

@@ -17,8 +17,9 @@ public abstract partial class UIBattleBase
     protected int _leadership;
     protected int _cellCount;
 
-    // Whether the player has a Harbour Hall with a level above it, which may open more cells; else only levels can.
-    private bool _hallCanGrow;
+    // What the toast for a troop dropped beside the cells says opens more: the Harbour Hall's next level where the
+    // player has a hall that can grow, else clearing levels; nothing where every tile of the island is a cell already.
+    private string _outsideCellsTips = "UI_battle_outside_cells_tips";
 
     public int GetCurrInBattleItemNum() => _selfEntities.Sum(content => content.Count);
 
@@ -51,7 +52,11 @@ public abstract partial class UIBattleBase
         );
         _leadership = (city?.leadership ?? 0) + (level?.leadership ?? 0);
         _cellCount = Math.Min((city?.cellCount ?? 0) + (level?.cellCount ?? 0), MostCells);
-        _hallCanGrow = city is not null && ItemConfigManager.Instance.BuildingDictionary.ContainsKey(cityId + 1);
+        var hallCanGrow = city is not null && ItemConfigManager.Instance.BuildingDictionary.ContainsKey(cityId + 1);
+        _outsideCellsTips =
+            _cellCount >= MostCells ? "UI_battle_outside_cells_only_tips"
+            : hallCanGrow ? "UI_battle_outside_cells_tips"
+            : "UI_battle_outside_cells_levels_tips";
     }
 
     protected virtual void InitSelf()

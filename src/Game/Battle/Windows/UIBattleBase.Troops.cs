@@ -91,11 +91,7 @@ public abstract partial class UIBattleBase
         if (index >= 0)
             OnDeployTo(troop, index);
         else if (IsEditable && IsAboveList(screenPoint))
-            CommonUtils.OpenFloatingNotice(
-                CommonUtils.Localize(
-                    _hallCanGrow ? "UI_battle_outside_cells_tips" : "UI_battle_outside_cells_levels_tips"
-                )
-            );
+            CommonUtils.OpenFloatingNotice(CommonUtils.Localize(_outsideCellsTips));
         return index >= 0;
     }
 
