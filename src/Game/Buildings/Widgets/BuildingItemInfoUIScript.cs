@@ -51,6 +51,9 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
     private static readonly List<Button> Buttons = [];
     private static readonly List<Text> Texts = [];
 
+    /// <summary>How many places the bubbles have tried, to slide clear, since the game began.</summary>
+    public static int PlacesTried { get; private set; }
+
     private Vector2? _restingPlace;
     private (Rect Area, Vector2 Shift, int Frame) _clearance = (default, default, int.MinValue);
     private float _heldUntil = float.MinValue;
@@ -228,10 +231,31 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
         var (alongX, alongY) = (new Vector2(MathF.Sign(inward.X), 0), new Vector2(0, MathF.Sign(inward.Y)));
         // Inwards first; only where that finds nothing, aside along the diagonals that lead inwards on one axis, as a
         // bubble at the screen's side hemmed in by a unit and a neighbour's cells is often free a step back along the
-        // side.
-        return SlideAlong([alongX, alongY, alongX + alongY], area, margin, others, avoided, badges, owner)
-            ?? SlideAlong([alongX - alongY, alongY - alongX], area, margin, others, avoided, badges, owner)
-            ?? (owner is null ? null : SlideAround(area, margin, others, avoided, badges, owner));
+        // side. Off the lines it looks only where they met a clear place whose tail pointed at another building: where
+        // they met none clear, the places between them seldom are, and looking at each of them, for every bubble that a
+        // pan carries under the interface, would take more than a frame.
+        var turnedAway = false;
+        return SlideAlong(
+                [alongX, alongY, alongX + alongY],
+                area,
+                margin,
+                others,
+                avoided,
+                badges,
+                owner,
+                ref turnedAway
+            )
+            ?? SlideAlong(
+                [alongX - alongY, alongY - alongX],
+                area,
+                margin,
+                others,
+                avoided,
+                badges,
+                owner,
+                ref turnedAway
+            )
+            ?? (owner is not null && turnedAway ? SlideAround(area, margin, others, avoided, badges, owner) : null);
     }
 
     /// <summary>
@@ -261,6 +285,7 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
                 var shift = new Vector2(i, j) * ClearanceStep;
                 if (best is { } found && found.LengthSquared() <= shift.LengthSquared())
                     continue;
+                PlacesTried++;
                 var place = new Rect(area.Min + shift, area.Size);
                 if (
                     !AnyOverlaps(others, place)
@@ -282,7 +307,8 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
 
     /// <summary>
     /// The least step along the directions, nearest first, that leaves the bubble clear, and, given its building, its
-    /// tail nearer that building than any other.
+    /// tail nearer that building than any other; <paramref name="turnedAway"/> tells whether a clear place was passed
+    /// over for its tail.
     /// </summary>
     private static Vector2? SlideAlong(
         ReadOnlySpan<Vector2> directions,
@@ -291,7 +317,8 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
         List<Rect> others,
         List<Vector2> avoided,
         (Rect Drawn, List<Rect>? Rects) badges,
-        BaseItemScript? owner
+        BaseItemScript? owner,
+        ref bool turnedAway
     )
     {
         var farthest = Farthest(area);
@@ -301,6 +328,7 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
             {
                 var shift = direction * distance;
                 var place = new Rect(area.Min + shift, area.Size);
+                PlacesTried++;
                 if (
                     !AnyOverlaps(others, place)
                     && !AnyWithin(place, avoided)
@@ -309,9 +337,12 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
                         || !AnyOverlaps(rects, new(badges.Drawn.Min + shift, badges.Drawn.Size))
                     )
                     && ScreenClearance.IsClear(place.Inflate(margin))
-                    && (owner is null || PointsAtItsOwn(place, owner))
                 )
-                    return shift;
+                {
+                    if (owner is null || PointsAtItsOwn(place, owner))
+                        return shift;
+                    turnedAway = true;
+                }
             }
         }
         return null;
