@@ -132,6 +132,8 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
         var margin = ClearanceMarginShare * Screen.Height;
         if (!Screen.SafeArea.Overlaps(area))
             return Vector2.Zero;
+        if (IsPastTheScreensEdge(owner))
+            return OutOfSight(DrawnArea(bubble, area));
         LookAround();
         var isClear = !AnyOverlaps(MenuParts, area) && ScreenClearance.IsClear(area.Inflate(margin));
         var onUnit = AnyWithin(area, UnitPoints);
@@ -199,6 +201,44 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
             ?? (slides && Avoided.Count > NearUnits.Count ? Slide(area, margin, Others, NearUnits) : null)
             ?? (isClear ? null : Slide(area, margin, Others, []))
             ?? Vector2.Zero;
+    }
+
+    /// <summary>
+    /// Whether none of a building's cells shows its middle on the screen: its bubble then goes out of sight with it,
+    /// since slid into view it would stand beside another building, read as that one's and take the taps on it, as the
+    /// bubble of a shop past the left edge took those on its neighbour, and left where it stands it would show cut.
+    /// </summary>
+    private static bool IsPastTheScreensEdge(BaseItemScript owner)
+    {
+        var (cells, shown) = (0, false);
+        foreach (var (building, middle) in CellsOfBuildingsOnScreen())
+        {
+            if (building != owner)
+                continue;
+            cells++;
+            shown |= Screen.SafeArea.Contains(middle);
+        }
+        return cells > 0 && !shown;
+    }
+
+    /// <summary>The least shift on the screen that takes all that the bubble draws past the nearest edge of the screen.</summary>
+    private static Vector2 OutOfSight(Rect drawn)
+    {
+        var screen = Screen.SafeArea.Inflate(1);
+        ReadOnlySpan<Vector2> ways =
+        [
+            new(screen.XMin - drawn.XMax, 0),
+            new(screen.XMax - drawn.XMin, 0),
+            new(0, screen.YMin - drawn.YMax),
+            new(0, screen.YMax - drawn.YMin),
+        ];
+        var least = ways[0];
+        foreach (var way in ways)
+        {
+            if (way.Length() < least.Length())
+                least = way;
+        }
+        return least;
     }
 
     /// <summary>How far a bubble of this size slides at most, along either axis.</summary>
