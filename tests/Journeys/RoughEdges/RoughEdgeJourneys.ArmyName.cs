@@ -20,6 +20,7 @@ public sealed partial class RoughEdgeJourneys
             game =>
             {
                 WaitForTheViewToRest(game);
+                ZoomInTo(game);
                 var offers = game.Find("PackageButton").ScreenRect;
                 var army =
                     SceneItemManager
@@ -28,7 +29,7 @@ public sealed partial class RoughEdgeJourneys
                         .MaxBy(item => game.ScreenPointOf(item.GetWorldCenterPosition()).X)
                     ?? throw new JourneyException("There is no army.");
 
-                // The player pans the island by a free cell until the army stands just left of the button.
+                // The player zooms in and pans the island by a free cell until the army stands just left of the button.
                 var goal = new Vector2(offers.XMin - 30, offers.Center.Y);
                 var shift = goal - game.ScreenPointOf(army.GetWorldCenterPosition());
                 var from = SceneBlockManager

@@ -21,6 +21,7 @@ public sealed partial class RoughEdgeJourneys
             {
                 SpeakShotLanguage();
                 WaitForTheViewToRest(game);
+                ZoomInTo(game);
                 var barracks = SceneItemManager.Instance.GetBuildingByType(BuildingType.Barrack)!;
                 var (x, z) = (barracks.GetPositionX(), barracks.GetPositionZ());
                 game.LookAt(new Coord(x, z - 3));

@@ -81,6 +81,7 @@ public sealed partial class RoughEdgeJourneys
             {
                 SpeakShotLanguage();
                 WaitForTheViewToRest(game);
+                ZoomInTo(game);
                 game.Wheel(Screen.Size / 2, 5);
                 game.Wait(1);
                 game.Drag(Screen.Size / 2, Screen.Size / 2 + new Vector2(-200, 0));

@@ -54,7 +54,35 @@ public sealed partial class RoughEdgeJourneys
                 var own = SceneBlockManager.Instance.GetSelfBlockCoords();
                 var shown = own.Count(cell => IsInTheOpen(game.Cell(cell)));
                 Assert.True(shown >= share * own.Count, $"{shown} of the {own.Count} own cells are in the open");
-                Assert.True(CellWidth(game) >= 80, $"A cell is {CellWidth(game)} pixels wide");
+                Assert.True(CellWidth(game) >= 70, $"A cell is {CellWidth(game)} pixels wide");
+            }
+        );
+
+    /// <summary>
+    /// The framing zoomed out no farther than 11, where a cell is 82 pixels wide on a portrait screen, though a pinch
+    /// reaches 14: levels 8, 15 and 18 began with 45 of 48, 44 of 90 and 49 of 120 own cells whole in the open, the rest
+    /// of the land, the Harbour Hall among it, cut by the screen's edge. Units, levels and bubbles stay readable farther
+    /// out.
+    /// </summary>
+    [Theory]
+    [InlineData(8, 48)]
+    [InlineData(15, 58)]
+    [InlineData(18, 66)]
+    public void A_large_own_land_begins_a_level_mostly_whole_on_a_portrait_screen(int level, int whole) =>
+        RunIn(
+            720,
+            1280,
+            Players.AtLevel(level),
+            game =>
+            {
+                SpeakShotLanguage();
+                AssertTheNextEnemyIsInTheOpen(game);
+                WaitForTheViewToRest(game);
+                game.Frames(ClearanceFrames);
+                Shot(game, $"large-own-land-{level}");
+                var own = SceneBlockManager.Instance.GetSelfBlockCoords();
+                var shown = own.Count(cell => CornersOf(game, cell).All(IsInTheOpen));
+                Assert.True(shown >= whole, $"{shown} of the {own.Count} own cells are whole in the open");
             }
         );
 
@@ -496,6 +524,35 @@ public sealed partial class RoughEdgeJourneys
             frames: 15,
             what: "the view to stand still"
         );
+    }
+
+    /// <summary>
+    /// A zoom at which a level's view has room to pan across a large own land: a level that frames one farther out
+    /// leaves the camera's bound less room, and shows its items smaller than the premises of some journeys take.
+    /// </summary>
+    private const float ZoomWithRoomToPan = 11;
+
+    /// <summary>
+    /// Turns the wheel over the screen's middle, by as much as is left to go, until the view stands at the zoom or a
+    /// little nearer.
+    /// </summary>
+    private static void ZoomInTo(GameDriver game, float zoom = ZoomWithRoomToPan)
+    {
+        var camera = CameraManager.instance.MainCamera;
+        game.WaitUntil(
+            () =>
+            {
+                var farther = camera.OrthographicSize / zoom - 1;
+                if (farther <= 0.005f)
+                    return true;
+                // A notch zooms in by about an eighth.
+                game.Wheel(Screen.Size / 2, MathF.Max(0.05f, farther * 8));
+                game.Wait(0.5f);
+                return false;
+            },
+            what: $"the view to zoom in to {zoom}"
+        );
+        WaitForTheViewToRest(game);
     }
 
     /// <summary>The four corners of a cell on the screen.</summary>

@@ -8,8 +8,9 @@ namespace Tidehold.Journeys;
 public sealed partial class RoughEdgeJourneys
 {
     /// <summary>
-    /// At level 19's start the Hospital stands under the column of buttons on the right, and its bubble under Events:
+    /// With the Hospital under the column of buttons on the right, as level 19 once began, and its bubble under Events,
     /// the bubble stayed there, since a slide of its own size did not free it, so that a tap on it reached the buttons.
+    /// The player pans the view there: two drags on the open sea above the land take the bubble to Events.
     /// </summary>
     [Fact]
     public void At_level_19_the_hospitals_bubble_slides_clear_of_the_column_of_buttons_and_opens_the_hospital() =>
@@ -22,13 +23,19 @@ public sealed partial class RoughEdgeJourneys
                 AssertTheNextEnemyIsInTheOpen(game);
                 WaitForTheViewToRest(game);
                 var hospital = SceneItemManager.Instance.GetBuildingByType(BuildingType.Hospital)!;
+                var bubble = game.FindAll($"{NodeOf(BuildingType.Hospital)}/EntryBuildingItemInfoUI/EntryButton")
+                    .Single();
+                var shift =
+                    game.Find("__RightTopButtonList/ActivityButton").ScreenRect.Center - bubble.ScreenRect.Center;
+                var sea = new Vector2(480, 1020);
+                for (var drag = 0; drag < 2; drag++)
+                    game.Drag(sea, sea + shift / 2);
+                WaitForTheViewToRest(game);
                 var middle = game.ScreenPointOf(hospital.GetWorldCenterPosition());
                 Assert.True(
                     Screen.SafeArea.Contains(middle) && !IsInTheOpen(middle),
                     $"The Hospital stands at {middle}, not under the buttons"
                 );
-                var bubble = game.FindAll($"{NodeOf(BuildingType.Hospital)}/EntryBuildingItemInfoUI/EntryButton")
-                    .Single();
                 game.WaitUntil(() => game.CanTap(bubble), what: "the Hospital's bubble to be clear of the buttons");
                 game.Frames(ClearanceFrames);
                 Shot(game, "level-19-hospital");

@@ -18,9 +18,10 @@ public sealed class LevelFraming(IReadOnlyCollection<Coord> own, IReadOnlyCollec
 
     /// <summary>
     /// Farther out the board's items grow too small to tell apart, and a large land is framed in part: a cell is then
-    /// about 80 pixels wide on a portrait screen 720 pixels wide, against 120 at the nearest zoom.
+    /// about 72 pixels wide on a portrait screen 720 pixels wide, against 120 at the nearest zoom, which leaves a unit,
+    /// its level and the bubbles easy to read while showing most of a land that reaches across the screen.
     /// </summary>
-    public const float FarthestZoom = 11;
+    public const float FarthestZoom = 12.5f;
 
     /// <summary>The canvas of a portrait screen, in units, for which the tables keep each level's focus.</summary>
     public static readonly Vector2 Portrait = new(Screen.DesignWidth, Screen.DesignHeight);
@@ -65,17 +66,20 @@ public sealed class LevelFraming(IReadOnlyCollection<Coord> own, IReadOnlyCollec
     /// </summary>
     public (float Down, float Up) RightColumnReach { get; init; } = BeforeLanding;
 
+    /// <summary>The farthest zoom that the framing takes: <see cref="FarthestZoom"/> unless a view asks for a nearer one.</summary>
+    public float Farthest { get; init; } = FarthestZoom;
+
     /// <summary>The least zoom at which the framing shows the whole own land, or the farthest.</summary>
     public float Zoom
     {
         get
         {
-            for (var zoom = NearestZoom; zoom < FarthestZoom; zoom += ZoomStep)
+            for (var zoom = NearestZoom; zoom < Farthest; zoom += ZoomStep)
             {
                 if (Frame(zoom, Middle(afloat.Count > 0 ? afloat : own)) is { } frame && frame.Shown == own.Count)
                     return zoom;
             }
-            return FarthestZoom;
+            return Farthest;
         }
     }
 

@@ -6,6 +6,13 @@ namespace Tidehold.Game.Home;
 public static class IslandView
 {
     /// <summary>
+    /// The island opens no farther out than this: its buildings stand close together, among the scenery, and read at
+    /// this size with room to pan up to the island's edges, where a level frames its land farther out to show the
+    /// enemy beside as much of it as it can.
+    /// </summary>
+    private const float FarthestZoom = 11;
+
+    /// <summary>
     /// Frames the player's buildings, each whole and clear of the interface, whose column of buttons on the right runs
     /// down the whole screen here: at the least zoom that shows them all, else as many as the farthest shows, nearest
     /// the scene's own view. The scene's view left the buildings at the island's right under that column.
@@ -28,6 +35,7 @@ public static class IslandView
         )
         {
             RightColumnReach = (float.MaxValue, float.MaxValue),
+            Farthest = FarthestZoom,
         };
         var focus = framing.Focus(new((int)MathF.Round(ground.X), (int)MathF.Round(ground.Z)));
         var self = SceneBaseManager.Instance.GroundCollider.Transform.Parent!;
