@@ -62,6 +62,34 @@ public sealed partial class RoughEdgeJourneys
             }
         );
 
+    /// <summary>
+    /// Level 18 began with the Hospital at the screen's right edge under the column of buttons, with no room within its
+    /// reach to slide its bubble clear: the bubble stayed there, a sliver of it showing beside Free. A bubble that the
+    /// screen's edge would cut goes out of sight instead, unless it finds room clear of the interface.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(CampaignLevels))]
+    public void At_the_start_of_every_level_no_bubble_shows_cut_by_the_screens_edge(int level) =>
+        RunIn(
+            720,
+            1280,
+            Players.AtLevel(level),
+            game =>
+            {
+                SpeakShotLanguage();
+                AssertTheNextEnemyIsInTheOpen(game);
+                WaitForTheViewToRest(game);
+                game.Frames(ClearanceFrames);
+                var screen = Screen.SafeArea;
+                foreach (var building in SceneItemManager.Instance.GetAllItems().Where(item => item.ownedItem))
+                foreach (var area in BubblesOf(building).Select(bubble => bubble.ScreenRect))
+                    Assert.True(
+                        screen.Contains(area.Min) && screen.Contains(area.Max - Vector2.One),
+                        $"At level {level} the bubble of {building.RealItemData.id} at {area} is cut by the screen's edge"
+                    );
+            }
+        );
+
     /// <summary>The bubbles that a building shows on the screen: the buttons of the widget over it.</summary>
     private static IEnumerable<RectTransform> BubblesOf(BaseItemScript building) =>
         building.InfoUI is not { } widget

@@ -189,7 +189,9 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
         // where the bubble's tail stays nearer its own building than any other: clear of a neighbour's picture, it
         // stood beside that neighbour and read as its. A bubble that lies only over a badge stays where it is when no
         // place nearby is clear of the badges. A pass that differs from a neighbouring one only in what lies out of
-        // reach would find the same place, and is skipped.
+        // reach would find the same place, and is skipped. One that the screen's edge cuts and that finds no place
+        // clear of the interface goes out of sight, as the Hospital's under the column of buttons at the right edge
+        // would have shown a sliver behind the buttons.
         var slides = onUnit || !isClear;
         var badges = NearBadges.Count > 0;
         return (
@@ -200,7 +202,7 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
             ?? (slides ? Slide(area, margin, Others, Avoided) : null)
             ?? (slides && Avoided.Count > NearUnits.Count ? Slide(area, margin, Others, NearUnits) : null)
             ?? (isClear ? null : Slide(area, margin, Others, []))
-            ?? Vector2.Zero;
+            ?? (IsWholeOnScreen(area) ? Vector2.Zero : OutOfSight(drawn));
     }
 
     /// <summary>
@@ -220,6 +222,9 @@ public class BuildingItemInfoUIScript(GameObject obj, BaseItemScript item) : Bas
         }
         return cells > 0 && !shown;
     }
+
+    private static bool IsWholeOnScreen(Rect area) =>
+        Screen.SafeArea.Contains(area.Min) && Screen.SafeArea.Contains(area.Max - Vector2.One);
 
     /// <summary>The least shift on the screen that takes all that the bubble draws past the nearest edge of the screen.</summary>
     private static Vector2 OutOfSight(Rect drawn)
