@@ -158,7 +158,8 @@ public static class WorldSearch
     /// <summary>
     /// The stored units of a kind and level nearest to the player's city, the nearest first. A resource point that a
     /// fleet gathers at is passed by: the search looks for a point to gather at, and that one would only show its
-    /// gatherer, the player's own fleet as often as not.
+    /// gatherer, the player's own fleet as often as not. So is one that the player's own fleet is on its way to or back
+    /// from, where a gathering is refused as one already there.
     /// </summary>
     /// <param name="level">For a monster, the offset from the player's city level, as the map shows it.</param>
     public static IReadOnlyList<WorldUnit> Nearest(Player player, WorldUnitType type, int level, int count)
@@ -169,6 +170,7 @@ public static class WorldSearch
         if (wanted is < int.MinValue or > int.MaxValue)
             return [];
         var kind = type == WorldUnitType.Monster ? WorldUnitId.Monster : WorldUnitId.Resource;
+        var headedFor = realm.LiveMarches.OwnedBy(player.Id).Select(record => record.TargetUnitId).ToHashSet();
         List<WorldUnit> hits;
         for (var looked = count; ; looked *= 4)
         {
@@ -176,7 +178,10 @@ public static class WorldSearch
             hits = found
                 .Select(entry => realm.FindUnit(entry.Key))
                 .OfType<WorldUnit>()
-                .Where(unit => unit.WorldUnitResourceData is not { Slots.Count: > 0 })
+                .Where(unit =>
+                    unit.WorldUnitResourceData is not { Slots.Count: > 0 }
+                    && (type != WorldUnitType.Resource || !headedFor.Contains(unit.Id))
+                )
                 .Take(count)
                 .ToList();
             if (hits.Count == count || found.Count < looked || looked >= MostPointsLookedAt)

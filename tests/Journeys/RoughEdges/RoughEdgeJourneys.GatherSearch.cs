@@ -1,4 +1,5 @@
 using Tidehold.Game;
+using Tidehold.ILProtocol;
 
 namespace Tidehold.Journeys;
 
@@ -44,6 +45,41 @@ public sealed partial class RoughEdgeJourneys
                     "The search found the own fleet's point"
                 );
                 Assert.NotEqual(point.InstanceId, game.WaitForWindow<UIWorldClickResourceController>().UnitId);
+            }
+        );
+
+    /// <summary>
+    /// A fleet sent to gather at the point nearest to the city, and the search for a resource point asked while it still
+    /// sails: it took the view to that point, whose gathering was then refused with "You are already gathering here.".
+    /// </summary>
+    [Fact]
+    public void A_search_for_a_resource_point_passes_by_the_one_that_the_own_fleet_sails_to() =>
+        Journey.Run(
+            GathererBesideAPoint,
+            game =>
+            {
+                SpeakShotLanguage();
+                var point = OpenGatheringOnTheNearestPoint(game);
+                game.Tap("BtnBattle");
+                game.WaitUntil(
+                    () => WorldMarchListModel.Instance.Marches.Any(march => march.Type == MarchType.Gather),
+                    what: "the fleet on its way"
+                );
+
+                game.Tap("__FindButton");
+                game.WaitForWindow<UIWorldFindPanelController>();
+                game.Tap("**SearchCell2");
+                game.Tap("UIWorldFindPanel/FindButton");
+                game.WaitUntilClosed<UIWorldFindPanelController>();
+                var found = game.WaitForWindow<UIWorldClickResourceController>();
+                Shot(game, "search-while-the-fleet-sails");
+                Assert.True(
+                    WorldMarchListModel.Instance.Marches.Any(march =>
+                        march.Type == MarchType.Gather && march.State == MarchState.Started
+                    ),
+                    "The fleet reached the point before the search"
+                );
+                Assert.NotEqual(point.InstanceId, found.UnitId);
             }
         );
 }

@@ -376,6 +376,48 @@ public sealed class MarchTests : ServerTest
     }
 
     /// <summary>
+    /// The search for a resource point passes by the one that the own fleet gathers at, and the one that it is still
+    /// on its way to as well: that one took the player to a window whose gathering was refused as one already there.
+    /// </summary>
+    [Fact]
+    public async Task A_search_for_a_resource_point_passes_by_the_one_that_the_own_fleet_sails_to_or_gathers_at()
+    {
+        var ada = await Enter("ada", "level 4", $"put {Champion}", "energy 50");
+        await ada.SendAsync<SGetPlayer>(new CGetPlayer());
+        async Task<ulong> Search() =>
+            Assert
+                .Single(
+                    (
+                        await ada.SendAsync<SSearchUnits>(
+                            new CSearchUnits
+                            {
+                                Type = WorldUnitType.Resource,
+                                Level = 1,
+                                MaxUnits = 1,
+                            }
+                        )
+                    ).Units
+                )
+                .Id;
+        var point = await Search();
+        await ViewAround(ada, Server.Run(realm => realm.FindUnit(point))!.Position);
+
+        var sent = (
+            await ada.SendAsync<SGather>(
+                new CGather
+                {
+                    TargetId = point,
+                    LineUp = Side(),
+                    TargetMarchType = MarchType.Gather,
+                }
+            )
+        ).March;
+        Assert.NotEqual(point, await Search());
+        await Step(ada, (long)(sent.MarchArriveTime - sent.MarchStartTime));
+        Assert.NotEqual(point, await Search());
+    }
+
+    /// <summary>
     /// A gatherer stays as long as the point takes to empty. Its stay, cut to the millisecond, came a hair short of
     /// that for most stores left by others before, so it brought one unit less and left the point on the map with one.
     /// </summary>
