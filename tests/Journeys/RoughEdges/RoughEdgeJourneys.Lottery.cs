@@ -29,6 +29,36 @@ public sealed partial class RoughEdgeJourneys
             }
         );
 
+    /// <summary>
+    /// After the first free silver draw the result's "Again ×1" asked 50 gems, and of the silver tab behind it only "Free
+    /// draws left today: 2/3" showed below the result: the countdown to the next free draw, which says why the draw is not
+    /// free, lay under it. The result stands clear of both lines.
+    /// </summary>
+    [Fact]
+    public void After_a_free_silver_draw_its_result_leaves_the_countdown_to_the_next_free_one_in_sight() =>
+        Journey.Run(
+            Players.AtLevel(14),
+            game =>
+            {
+                SpeakShotLanguage();
+                game.OpenLottery(LotteryType.LtSilver);
+                game.WaitUntil(() => LotteryModel.Instance.IsFreeDraw(LotteryType.LtSilver), what: "the free draw");
+                game.Tap("OnceButton");
+                game.WaitForReveal();
+                const string Countdown = "UILotteryPanel/__TimerText";
+                game.WaitUntil(() => game.IsShown(Countdown), what: "the countdown to the next free draw");
+                var result = game.Find("UILotteryResultPanel/AnimatRoot");
+                WaitUntilStill(game, result);
+                Shot(game, "silver-result-after-free");
+                var countdown = game.Find(Countdown).ScreenRect;
+                Assert.False(
+                    result.ScreenRect.Overlaps(countdown),
+                    $"The countdown at {countdown} lies under the result at {result.ScreenRect}"
+                );
+                Assert.True(Screen.SafeArea.Contains(countdown.Center), $"The countdown at {countdown} is off screen");
+            }
+        );
+
     [Fact]
     public void A_radar_exchange_without_what_it_trades_for_names_it_and_stays_open()
     {
