@@ -121,8 +121,10 @@ public sealed class CellView : UITableViewCell<UIChatMessageCellView>
                     View.__TranslateContectTextTextMesh.SetText(text);
                     if (!resize)
                         return;
+                    var chat = UIChatPanelController.Get();
+                    var newestWasInView = chat?.IsNewestInView() ?? false;
                     RefreshSizeDelta();
-                    UIChatPanelController.Get()?.ReLoad();
+                    chat?.ReLoad(newestWasInView);
                 }
             );
         View.__UITranslateGroupRectTransform.SetActive(asked.isTranslator);

@@ -151,8 +151,17 @@ public sealed partial class UIChatPanelController
         );
     }
 
-    /// <summary>Reloads the messages where the list stands, as after a row grew.</summary>
-    public void ReLoad() => scroller.ReloadData();
+    /// <summary>
+    /// Reloads the messages where the list stands, as after a row grew. When the newest row stood whole in view before it
+    /// grew, the list follows it down, so that the bar below does not cut what it grew by.
+    /// </summary>
+    public void ReLoad(bool newestWasInView)
+    {
+        scroller.ReloadData();
+        var count = Model.GetChatMessageCount(Model.CurrentKey);
+        if (newestWasInView && count > 0)
+            scroller.ScrollToCellAtIndex(count - 1);
+    }
 
     public void OnSendClick()
     {
@@ -197,7 +206,7 @@ public sealed partial class UIChatPanelController
             RefreshChatList();
     }
 
-    private bool IsNewestInView()
+    public bool IsNewestInView()
     {
         var count = scroller.dataSource is null ? 0 : Model.GetChatMessageCount(Model.CurrentKey);
         if (count == 0 || scroller.GetAllLoadedCellsList() is not [.., var last])
