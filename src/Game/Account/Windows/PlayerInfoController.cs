@@ -59,6 +59,9 @@ public sealed partial class PlayerInfoController : UIWindow<UIPlayerInfoPanelVie
         AudioManager.Instance.PlayButtonSound();
         View.UISettingPanelTransform.SetActive(tab == SettingsTab);
         View.UIPlayerInfoPanelTransform.SetActive(tab == ProfileTab);
+        View.UICommonSecondaryPanelView.__TitleTextTextMesh.SetString(
+            tab == SettingsTab ? "UI_setting_title" : "UI_player_title"
+        );
     }
 
     public void DropdownOnValueChanged(int option)
