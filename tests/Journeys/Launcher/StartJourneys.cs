@@ -12,7 +12,7 @@ public sealed class StartJourneys
 
     internal const string Offline = "No network connection.";
 
-    private const string Leaving = "Leaving already, Commander?";
+    private const string Leaving = "Leaving already, Captain?";
 
     /// <summary>Before the home island too, the back key asks first, and only Yes leaves.</summary>
     [Theory]

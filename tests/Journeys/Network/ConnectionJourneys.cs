@@ -56,7 +56,7 @@ public class ConnectionJourneys
                 game.Journey.StopServer();
                 game.WaitForWindow<WaitingController>();
                 game.Back();
-                game.WaitForText("Leaving already, Commander?");
+                game.WaitForText("Leaving already, Captain?");
                 game.AnswerNotice(ok: false);
                 Assert.True(WaitingManager.Instance.IsOpening());
 

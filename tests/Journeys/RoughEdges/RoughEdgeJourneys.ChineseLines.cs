@@ -116,7 +116,7 @@ public sealed partial class RoughEdgeJourneys
     /// where a phrase does, and the barracks' "是兵营！" and the landing's "红浪逃跑了。" read as a Chinese writer's.
     /// </summary>
     [Theory]
-    [InlineData(SELF_NPC_1000, "Guide_Tips_1000", "指挥官！风暴卷走了我们的船，|现在只剩一名士兵和一座小得可怜的岛。")]
+    [InlineData(SELF_NPC_1000, "Guide_Tips_1000", "船长！风暴卷走了我们的船，|现在只剩一名士兵和一座小得可怜的岛。")]
     [InlineData(
         MERGE_SOLDIER_NPC_2040,
         "Guide_Tips_2040",
@@ -139,11 +139,7 @@ public sealed partial class RoughEdgeJourneys
         "Guide_Tips_1002050",
         "你好啊！我是这个码头的远征队长。|借我些部队，战利品咱们平分！"
     )]
-    [InlineData(
-        GOTO_ISLAND_SELF_NPC_1006020,
-        "Guide_Tips_1006020",
-        "红浪船长逃跑了！|指挥官，前方发现陆地，准备登岛！"
-    )]
+    [InlineData(GOTO_ISLAND_SELF_NPC_1006020, "Guide_Tips_1006020", "红浪船长逃跑了！|船长，前方发现陆地，准备登岛！")]
     [InlineData(GOTO_ISLAND_SELF_NPC_1006030, "Guide_Tips_1006030", "终于脚踏实地了！这座岛就是我们的新家。")]
     public void The_first_speeches_in_Chinese_end_their_lines_between_words(
         GuideStepEnum step,
@@ -180,7 +176,7 @@ public sealed partial class RoughEdgeJourneys
     )]
     [InlineData(
         "boss",
-        "每天都会有新的首领来袭。在次数允许的范围内|尽情攻击：每次攻击都会按伤害给予奖励，并|计入你自己和全体指挥官的总伤害。|次数用完后，可以花费宝石购买。|每天结束时结算首领：伤害排行按名次发放|奖励，所有参与攻击的指挥官还会获得全体共同|达成的伤害档位奖励。奖励通过邮件发放。"
+        "每天都会有新的首领来袭。在次数允许的范围内|尽情攻击：每次攻击都会按伤害给予奖励，并|计入你自己和全体船长的总伤害。|次数用完后，可以花费宝石购买。|每天结束时结算首领：伤害排行按名次发放|奖励，所有参与攻击的船长还会获得全体共同|达成的伤害档位奖励。奖励通过邮件发放。"
     )]
     [InlineData("radar", "每完成一个任务，雷达就离下一级更近|一步。等级越高，发现的任务越丰厚。")]
     public void The_helps_in_Chinese_end_their_lines_between_words(string help, string lines)

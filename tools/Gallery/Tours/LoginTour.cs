@@ -17,7 +17,7 @@ internal sealed class LoginTour : Tour
             Language == "zh"
                 ? """
                 {"google": {"show": true, "title": "海鸥湾正在疏浚", "time": "3月1日 08:00 至 10:00",
-                  "content": "指挥官们！\n\n海鸥湾将关闭两小时，以加深港口。你们的岛屿安然无恙，其他海域照常开放。"}}
+                  "content": "船长们！\n\n海鸥湾将关闭两小时，以加深港口。你们的岛屿安然无恙，其他海域照常开放。"}}
                 """
                 : """
                 {"google": {"show": true, "title": "Gull Bay is being dredged", "time": "1 March, 08:00 to 10:00",
