@@ -238,6 +238,17 @@ public static class WorldRadar
             ? Economy.Prop(id, amount)
             : null;
 
+    /// <summary>
+    /// A radar monster's level: that of the monster row whose line-up its mission names, since the fight is that
+    /// line-up and the monster's window tells the power of its level's row; without such a row, the city's level.
+    /// </summary>
+    private static int MonsterLevelOf(Player player, RadarMissionList row) =>
+        row.param is [var enemyId, ..]
+        && WorldMonsterConfigManager.Instance.WorldEnemyInfoList.FirstOrDefault(info => info.enemyId == enemyId)
+            is { } info
+            ? info.level
+            : Math.Max(1, player.Board.HighestLevel(BuildingType.City));
+
     /// <summary>Puts an accepted mission's target on the map, where the mission said, or next to it.</summary>
     public static WorldUnit PlaceTarget(Player player, RadarMission mission, RadarMissionList row)
     {
@@ -253,7 +264,7 @@ public static class WorldRadar
             Id = realm.NewUnitId(),
             UnitId = kind,
             Type = isMonster ? WorldUnitType.Monster : WorldUnitType.Resource,
-            Level = isMonster ? Math.Max(1, player.Board.HighestLevel(BuildingType.City)) : Math.Max(1, row.starLevel),
+            Level = isMonster ? MonsterLevelOf(player, row) : Math.Max(1, row.starLevel),
             Position = cell,
             OwnerPlayerId = player.Id,
         };

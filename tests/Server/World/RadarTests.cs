@@ -173,6 +173,49 @@ public sealed class RadarTests : ServerTest
         Assert.Equal(50, With(bob, player => player.Bag[PropId.Energy]));
     }
 
+    [Fact]
+    public async Task A_radar_monster_has_the_level_whose_row_is_the_line_up_that_its_fight_meets()
+    {
+        const int SmallMonster = 3;
+        var ada = await Enter(
+            "ada",
+            "level 4",
+            $"put {Champion}",
+            $"put {ItemId.Building(BuildingType.City, 20)}",
+            "energy 50"
+        );
+        await ada.SendAsync<SGetPlayer>(new CGetPlayer());
+        // Far from the level whose row is the mission's line-up, so that the city's level cannot pass for it.
+        Assert.Equal(20, With(ada, player => player.Board.HighestLevel(BuildingType.City)));
+        var mission = await Offered(ada, SmallMonster);
+        await ViewAround(ada, mission.TargetPosition);
+        await ada.SendAsync<SReceiveRadarMission>(new CReceiveRadarMission { MissionId = mission.MissionId });
+        var target = Assert.Single(Pushed<PUnitUpdates>(ada).UpdatedUnits);
+        Assert.Equal(WorldUnitId.RadarSmallMonster, target.UnitId);
+        // Its window tells the power of the row of its level.
+        var shown = WorldStock.MonsterRow(target.Level)!;
+
+        var march = (
+            await ada.SendAsync<SDoingRadarMission>(
+                new CDoingRadarMission
+                {
+                    TargetId = target.Id,
+                    LineUp = OneChampion(),
+                    RadarMissionType = RadarMissionType.SmallMonster,
+                }
+            )
+        ).March;
+        Clock.Advance(TimeSpan.FromMilliseconds((long)(march.MarchArriveTime - march.MarchStartTime)));
+        Server.RunDueTimers();
+        await ada.CollectPushesAsync();
+        var fought = ada
+            .Pushes.OfType<PMarchUpdates>()
+            .SelectMany(push => push.UpdatedMarches)
+            .Last(update => update.TargetLineUp is not null)
+            .TargetLineUp;
+        Assert.Equal(Fights.Enemy(shown.enemyId), fought);
+    }
+
     /// <summary>A mission of a row put on offer by the test control.</summary>
     private static async Task<RadarMission> Offered(GameClient game, int row)
     {
@@ -184,6 +227,21 @@ public sealed class RadarTests : ServerTest
             mission.MissionId == id
         );
     }
+
+    private static LineUp OneChampion() =>
+        new()
+        {
+            Line =
+            {
+                new CombatUnit
+                {
+                    DataId = Champion,
+                    Num = 1,
+                    Serial = 1,
+                },
+            },
+            ArmyCardLevelId = { 10101 },
+        };
 
     private static CDoingRadarMission Rescue(ulong targetId) =>
         new() { TargetId = targetId, RadarMissionType = RadarMissionType.Rescue };
