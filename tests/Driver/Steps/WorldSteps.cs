@@ -106,6 +106,32 @@ public static class WorldSteps
         return game.WaitForBattle();
     }
 
+    /// <summary>
+    /// Sends a fleet from the own city to gather at the resource point at a cell, by its window and the auto-format,
+    /// waits until it gathers there, and brings the view back to the point at rest.
+    /// </summary>
+    public static WorldBaseItemScript GatherAt(this GameDriver game, int x, int y)
+    {
+        var map = WorldSceneItemManager.Instance!;
+        game.WaitUntil(() => map.GetItemByCoord(x, y) is { Picture: not null }, what: "the point");
+        game.GoToCell(x, y);
+        game.WaitForMapAtRest();
+        var point = map.GetItemByCoord(x, y)!;
+        game.Tap(game.ScreenPointOfUnit(point));
+        game.Tap("BattleSIngle");
+        game.WaitForBattle();
+        game.Tap("BtnAutoFormat");
+        game.Tap("BtnBattle");
+        game.WaitUntil(
+            () => map.TryGetWorldUnitInfo(point.InstanceId)?.WorldUnitResourceData?.Slots.Count > 0,
+            timeout: 60,
+            what: "the fleet at the point"
+        );
+        game.GoToCell(x, y);
+        game.WaitForMapAtRest();
+        return point;
+    }
+
     /// <summary>Takes the view to a cell by the coordinates window, and waits until it stands there.</summary>
     public static void GoToCell(this GameDriver game, int x, int y)
     {

@@ -28,23 +28,7 @@ public sealed partial class RoughEdgeJourneys
             Screen.Resize(720, 1280);
             LocalizationManager.Instance.SetCurrentLocale(language);
             game.EnterWorld();
-            var map = WorldSceneItemManager.Instance!;
-            game.WaitUntil(() => map.GetItemByCoord(x, y) is { Picture: not null }, what: "the point");
-            game.GoToCell(x, y);
-            game.WaitForMapAtRest();
-            var point = map.GetItemByCoord(x, y)!;
-            game.Tap(game.ScreenPointOfUnit(point));
-            game.Tap("BattleSIngle");
-            game.WaitForBattle();
-            game.Tap("BtnAutoFormat");
-            game.Tap("BtnBattle");
-            game.WaitUntil(
-                () => map.TryGetWorldUnitInfo(point.InstanceId)?.WorldUnitResourceData?.Slots.Count > 0,
-                timeout: 60,
-                what: "the fleet at the point"
-            );
-            game.GoToCell(x, y);
-            game.WaitForMapAtRest();
+            game.GatherAt(x, y);
             // The arrow looks again every tenth frame.
             game.Frames(12);
 
