@@ -152,8 +152,11 @@ public sealed class GuideArrow(GameObject obj) : MonoHotfix(obj)
         }
     }
 
-    /// <summary>About a letter of small print.</summary>
-    private static float MinGain => 400 * Canvas.ScaleFactor * Canvas.ScaleFactor;
+    /// <summary>
+    /// About half a letter of small print: a count on the island such as "0/2", drawn smaller when the view frames a
+    /// large land from farther out, is a gain worth the move.
+    /// </summary>
+    private static float MinGain => 200 * Canvas.ScaleFactor * Canvas.ScaleFactor;
 
     /// <summary>A hand cut off by the screen's edge is worse than one over a text.</summary>
     private const float OffScreenWeight = 4;
