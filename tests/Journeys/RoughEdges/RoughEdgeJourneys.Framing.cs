@@ -300,6 +300,43 @@ public sealed partial class RoughEdgeJourneys
             }
         );
 
+    /// <summary>
+    /// Back from a lost fight at level 15, the lands float back where the level began, but the view stayed on the
+    /// collision, a cell off the level's framing at the same zoom: 54 of the 90 own cells whole in the open, where the
+    /// level began with 62.
+    /// </summary>
+    [Fact]
+    public void Back_from_a_lost_fight_the_view_frames_the_level_as_it_began() =>
+        RunIn(
+            720,
+            1280,
+            Players.AtLevel(15),
+            game =>
+            {
+                SpeakShotLanguage();
+                WaitForTheViewToRest(game);
+                var camera = CameraManager.instance.MainCamera;
+                var own = SceneBlockManager.Instance.GetSelfBlockCoords();
+                int Whole() => own.Count(cell => CornersOf(game, cell).All(IsInTheOpen));
+                var (zoom, whole) = (camera.OrthographicSize, Whole());
+
+                game.AttackNextBlock();
+                if (game.IsOpen<UIBattleLevelPanelController>())
+                    game.Tap("UIBattleLevelPanel/BattleButton");
+                game.WaitForBattle();
+                game.DeployAndFight();
+                game.WatchFight();
+                game.Tap(game.WaitForWindow<UILevelDefeatController>().View.BackButtonButton);
+                game.WaitUntilClosed<UILevelDefeatController>();
+                game.Wait(1);
+                WaitForTheViewToRest(game);
+                Shot(game, "back-from-a-lost-fight");
+                Assert.Equal(zoom, camera.OrthographicSize, 0.01f);
+                Assert.True(Whole() >= whole, $"{Whole()} of the {own.Count} own cells are whole, where {whole} began");
+                AssertTheNextEnemyIsInTheOpen(game);
+            }
+        );
+
     // A first-level tank: of another kind than the troop that a merge advice centres at level 13.
     private const int PairedTroop = 1002001;
 

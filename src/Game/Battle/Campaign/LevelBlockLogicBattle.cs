@@ -114,6 +114,9 @@ public class LevelBlockLogicBattle(
         _selfLand.Recover();
         enemy.Recover();
         enemy.LandAttackInfo!.Show();
+        // The lands stand where the level began, so the view does too, and not on the collision: a defeat's advice
+        // that centres an item takes it from there.
+        _levelLogic.CameraFocus(_levelLogic.BlockDatas.Count(_levelLogic.HasWon));
         _levelLogic.OnEatEnemyEnd(false, _enemyBlockId, cells, entryIds);
     }
 
