@@ -75,14 +75,8 @@ public sealed partial class RoughEdgeJourneys
             Players.AtLevel(level),
             game =>
             {
-                SpeakShotLanguage();
-                AssertTheNextEnemyIsInTheOpen(game);
-                WaitForTheViewToRest(game);
-                game.Frames(ClearanceFrames);
-                Shot(game, $"large-own-land-{level}");
-                var own = SceneBlockManager.Instance.GetSelfBlockCoords();
-                var shown = own.Count(cell => CornersOf(game, cell).All(IsInTheOpen));
-                Assert.True(shown >= whole, $"{shown} of the {own.Count} own cells are whole in the open");
+                var (shown, of) = OwnCellsWholeAtTheStart(game, $"large-own-land-{level}");
+                Assert.True(shown >= whole, $"{shown} of the {of} own cells are whole in the open");
             }
         );
 
@@ -105,14 +99,8 @@ public sealed partial class RoughEdgeJourneys
             Players.AtLevel(level),
             game =>
             {
-                SpeakShotLanguage();
-                AssertTheNextEnemyIsInTheOpen(game);
-                WaitForTheViewToRest(game);
-                game.Frames(ClearanceFrames);
-                Shot(game, $"framed-beside-buttons-{level}");
-                var own = SceneBlockManager.Instance.GetSelfBlockCoords();
-                var whole = own.Count(cell => CornersOf(game, cell).All(IsInTheOpen));
-                Assert.True(whole >= shown, $"{whole} of the {own.Count} own cells are whole in the open");
+                var (whole, of) = OwnCellsWholeAtTheStart(game, $"framed-beside-buttons-{level}");
+                Assert.True(whole >= shown, $"{whole} of the {of} own cells are whole in the open");
                 var bubbles = game.FindAll("EntryButton")
                     .Concat(game.FindAll("CollectProductionButton"))
                     .Concat(game.FindAll("TrainingBuildingItemInfoUI/CollectButton"))
@@ -606,4 +594,19 @@ public sealed partial class RoughEdgeJourneys
 
     /// <summary>How wide a cell of the board is drawn, in pixels.</summary>
     private static float CellWidth(GameDriver game) => game.Cell(new Coord(16, 15)).X - game.Cell(new Coord(15, 16)).X;
+
+    /// <summary>
+    /// Once the level's start has framed the next enemy in the open and the view rests, how many of the own cells show
+    /// whole in the open, of how many.
+    /// </summary>
+    private static (int Whole, int Of) OwnCellsWholeAtTheStart(GameDriver game, string shot)
+    {
+        SpeakShotLanguage();
+        AssertTheNextEnemyIsInTheOpen(game);
+        WaitForTheViewToRest(game);
+        game.Frames(ClearanceFrames);
+        Shot(game, shot);
+        var own = SceneBlockManager.Instance.GetSelfBlockCoords();
+        return (own.Count(cell => CornersOf(game, cell).All(IsInTheOpen)), own.Count);
+    }
 }
