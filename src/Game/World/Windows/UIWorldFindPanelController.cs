@@ -75,6 +75,7 @@ public sealed class UIWorldFindPanelController : UIWindow<UIWorldFindPanelView>
         _level = lowest;
         View.SliderSlider.SetValueWithoutNotify(lowest);
         CommonUtils.SetLocaleText(View.__LvTextTextMesh, "Army_Level_common", _level);
+        ShowSteps();
         RefreshRewards();
     }
 
@@ -82,7 +83,16 @@ public sealed class UIWorldFindPanelController : UIWindow<UIWorldFindPanelView>
     {
         _level = (int)value;
         CommonUtils.SetLocaleText(View.__LvTextTextMesh, "Army_Level_common", _level);
+        ShowSteps();
         RefreshRewards();
+    }
+
+    // A step that the range's end holds back looks disabled, so that its silence at a tap tells why.
+    private void ShowSteps()
+    {
+        var slider = View.SliderSlider;
+        View.ReduceButtonButton.Interactable = slider.Value > slider.MinValue;
+        View.AddButtonButton.Interactable = slider.Value < slider.MaxValue;
     }
 
     private void RefreshRewards()
