@@ -5,9 +5,11 @@ internal readonly record struct TextLine(int Start, int End, float Width, float 
 
 /// <summary>
 /// Breaks lines after spaces and a word's hyphens, and between Chinese characters unless punctuation forbids it, a
-/// number would lose the character that it counts or a word joiner holds them together; a word longer than a line is split where punctuation allows too. A
-/// paragraph never ends on a line of one Chinese character while the line above can spare it company, nor on a short
-/// piece of a Chinese sentence where the whole sentence fits on its last line.
+/// number would lose the character that it counts or a word joiner holds them together; a word longer than a line is
+/// split where punctuation allows too. A line that would end between two Chinese characters ends a few characters
+/// early where a better place lies there and the text keeps its count of lines. A paragraph never ends on a line of
+/// one Chinese character while the line above can spare it company, nor on a short piece of a Chinese clause where the
+/// whole clause fits on its last line.
 /// </summary>
 internal static class LineBreaker
 {
@@ -15,11 +17,46 @@ internal static class LineBreaker
     private const string NeverFirst = ",.!?:;%)]}，。、！？：；％）】》」』”’…～·";
     private const string NeverLast = "([{（【《「『“‘";
     private const string SentenceEnds = "。！？；：";
+    private const string ClauseEnds = "，、";
+
+    // Chinese characters that begin a word and stay with the one after them, as the numbers of "一个" or "两次" and the
+    // "每" of "每天" do; and ones that end a phrase, after which a line may end a few characters early.
+    private const string BeginWords = "一二两三四五六七八九十几每第";
+    private const string EndPhrases = "的了";
+
+    // How many characters a line may end early at a better place than between two Chinese characters.
+    private const int Lookback = 4;
 
     /// <returns>False when a word was too long for a line and had to be split.</returns>
     public static bool Break(ReadOnlySpan<Letter> letters, float width, List<TextLine> lines)
     {
+        var wordsAreWhole = Break(letters, width, lines, keepWords: true, out var keptWords);
+        if (keptWords && lines.Count > 1)
+        {
+            // Keeping Chinese words whole must not cost the text a line.
+            var tight = new List<TextLine>(lines.Count);
+            var tightWordsAreWhole = Break(letters, width, tight, keepWords: false, out _);
+            if (tight.Count < lines.Count)
+            {
+                lines.Clear();
+                lines.AddRange(tight);
+                return tightWordsAreWhole;
+            }
+        }
+
+        return wordsAreWhole;
+    }
+
+    private static bool Break(
+        ReadOnlySpan<Letter> letters,
+        float width,
+        List<TextLine> lines,
+        bool keepWords,
+        out bool keptWords
+    )
+    {
         lines.Clear();
+        keptWords = false;
         var wordsAreWhole = true;
         var (start, lastChance, x) = (0, 0, 0f);
         for (var i = 0; i < letters.Length; i++)
@@ -31,23 +68,45 @@ internal static class LineBreaker
                 continue;
             }
 
-            if (i > start && MayBreakBefore(letters, i))
+            if (i > start && MayBreakBefore(letters, i, keepWords: keepWords))
                 lastChance = i;
+            keptWords |= keepWords && i > start && IsIn(BeginWords, letters[i - 1].Character);
             x += letters[i].Advance;
             if (x <= width + Tolerance || i == start || letters[i].IsBlank || letters[i].Advance == 0)
                 continue;
 
             wordsAreWhole &= lastChance > start;
-            var end = lastChance > start ? lastChance : SplitInside(letters, start, i);
+            var end =
+                lastChance <= start ? SplitInside(letters, start, i)
+                : keepWords ? Earlier(letters, start, lastChance)
+                : lastChance;
+            keptWords |= end < lastChance;
             lines.Add(Measure(letters, start, end, endsParagraph: false));
             (start, x, i) = (end, 0, end - 1);
         }
 
         lines.Add(Measure(letters, start, letters.Length, endsParagraph: false));
-        EndWithWholeSentences(letters, width, lines);
+        EndWithWholeClauses(letters, width, lines);
         KeepCompany(letters, width, lines);
         return wordsAreWhole;
     }
+
+    /// <summary>
+    /// Where a line would end between two Chinese characters, which may be the two halves of a word, the last place
+    /// among its last few characters where it can end after punctuation, a space or a phrase's "的" or "了" instead.
+    /// </summary>
+    private static int Earlier(ReadOnlySpan<Letter> letters, int start, int chance)
+    {
+        if (!IsChineseLetter(letters[chance - 1].Character) || !IsChineseLetter(letters[chance].Character))
+            return chance;
+        for (var at = chance - 1; at > start && at >= chance - Lookback; at--)
+            if (MayBreakBefore(letters, at) && EndsPhrase(letters[at - 1].Character))
+                return at;
+        return chance;
+    }
+
+    private static bool EndsPhrase(int character) =>
+        character is ' ' or '\u3000' || IsIn(NeverFirst, character) || IsIn(EndPhrases, character);
 
     /// <summary>
     /// Where a piece longer than the line is split, at the letter that overflows or a few before it: closing punctuation
@@ -124,10 +183,11 @@ internal static class LineBreaker
     }
 
     /// <summary>
-    /// Moves the last sentence of a line down to the paragraph's last line, where that line is a short rest of it that
-    /// begins between two Chinese characters, which may be the two halves of a word, and the whole sentence fits there.
+    /// Moves the last sentence of a line, or else its last clause from a comma, down to the paragraph's last line, where
+    /// that line is a short rest of it that begins after a comma or between two Chinese characters, which may be the two
+    /// halves of a word or a word and the one it belongs to, as in "攻击你的 / 港口。", and the whole of it fits there.
     /// </summary>
-    private static void EndWithWholeSentences(ReadOnlySpan<Letter> letters, float width, List<TextLine> lines)
+    private static void EndWithWholeClauses(ReadOnlySpan<Letter> letters, float width, List<TextLine> lines)
     {
         for (var i = 1; i < lines.Count; i++)
         {
@@ -138,19 +198,36 @@ internal static class LineBreaker
             if (!IsIdeographic(before) || !IsIdeographic(after) || IsIn(SentenceEnds, before))
                 continue;
 
-            var split = above.End - 1;
-            while (
-                split > above.Start + 1
-                && !(IsIn(SentenceEnds, letters[split - 1].Character) && MayBreakBefore(letters, split))
-            )
-                split--;
-            var joined = Measure(letters, split, below.End, below.EndsParagraph);
-            if (split <= above.Start + 1 || joined.Width > width + Tolerance)
+            var found =
+                LastWholeEnd(letters, width, above, below, SentenceEnds)
+                ?? (
+                    IsIn(ClauseEnds, before)
+                        ? null
+                        : LastWholeEnd(letters, width, above, below, SentenceEnds + ClauseEnds)
+                );
+            if (found is not { } split)
                 continue;
 
             lines[i - 1] = Measure(letters, above.Start, split, endsParagraph: false);
-            lines[i] = joined;
+            lines[i] = Measure(letters, split, below.End, below.EndsParagraph);
         }
+    }
+
+    // The last break after one of the ends in the line above, keeping it two letters, after which its end fits with the
+    // line below.
+    private static int? LastWholeEnd(
+        ReadOnlySpan<Letter> letters,
+        float width,
+        TextLine above,
+        TextLine below,
+        string ends
+    )
+    {
+        var split = above.End - 1;
+        while (split > above.Start + 1 && !(IsIn(ends, letters[split - 1].Character) && MayBreakBefore(letters, split)))
+            split--;
+        var fits = Measure(letters, split, below.End, below.EndsParagraph).Width <= width + Tolerance;
+        return split > above.Start + 1 && fits ? split : null;
     }
 
     /// <summary>Whether a line holds one Chinese character and nothing but blanks and the punctuation around it.</summary>
@@ -170,7 +247,12 @@ internal static class LineBreaker
 
     // Between the letter before the index and the one at it. A hyphen breaks only after a word's letters, as in
     // "sea-|worn": the dashes that lead an option, as in "--data", stay with its name.
-    private static bool MayBreakBefore(ReadOnlySpan<Letter> letters, int at, bool keepNumbers = true)
+    private static bool MayBreakBefore(
+        ReadOnlySpan<Letter> letters,
+        int at,
+        bool keepNumbers = true,
+        bool keepWords = true
+    )
     {
         var (before, after) = (letters[at - 1].Character, letters[at].Character);
         if (letters[at - 1].HoldsNext)
@@ -182,6 +264,8 @@ internal static class LineBreaker
             (keepNumbers && IsChineseLetter(after) && EndsNumber(letters, at))
             || (before == '第' && after is >= '0' and <= '9')
         )
+            return false;
+        if (keepNumbers && keepWords && IsIn(BeginWords, before) && IsChineseLetter(after))
             return false;
         return MayBreakBetween(before, after);
     }

@@ -10,12 +10,13 @@ public sealed partial class RoughEdgeJourneys
 {
     /// <summary>
     /// Lines broke inside Chinese words: the coins' sources "收集战 / 利品", the daily quest "从金矿收 / 取1.00K金币" on a screen of 750 by 1334, and the
-    /// radar's rules "舰 / 队完成后" and "之 / 后每替换".
+    /// radar's rules "舰 / 队完成后" and "之 / 后每替换", the shield's tip "攻击你的 / 港口。".
     /// </summary>
     [Theory]
     [InlineData("coin-sources", 720, 1280, "战利品")]
     [InlineData("daily-quests", 750, 1334, "收取")]
     [InlineData("radar-rules", 720, 1280, "舰队 之后")]
+    [InlineData("shield", 720, 1280, "你的港口")]
     public void Chinese_lines_keep_their_words_whole(string screen, int width, int height, string words)
     {
         using var journey = new Journey();
@@ -24,6 +25,7 @@ public sealed partial class RoughEdgeJourneys
             {
                 "coin-sources" => Players.AtLevel(15).Without(PropId.Coins).With(PropId.Coins, 40),
                 "daily-quests" => Players.AtLevel(12),
+                "shield" => Players.AtLevel(8),
                 _ => Players.Landed(blocks: 1).WithCityAt(120, 240),
             }
         );
@@ -49,6 +51,14 @@ public sealed partial class RoughEdgeJourneys
                 game.WaitUntil(() => tasks.Selected == TaskPanelType.Daily);
                 game.Frames(5);
                 text = game.Labels.Single(label => label.Content.Contains("从金矿收", StringComparison.Ordinal));
+            }
+            else if (screen == "shield")
+            {
+                game.OpenProfile();
+                game.Tap("BuffButton");
+                game.Tap("UesButton");
+                game.WaitForWindow<UIPlayerInfoProtectUsingPanelController>();
+                text = game.WaitForText(Localize("UI_shield_tips"));
             }
             else
             {
