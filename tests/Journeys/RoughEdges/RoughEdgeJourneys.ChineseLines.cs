@@ -139,7 +139,7 @@ public sealed partial class RoughEdgeJourneys
         "Guide_Tips_1002050",
         "你好啊！我是这个码头的远征队长。|借我些部队，战利品咱们平分！"
     )]
-    [InlineData(GOTO_ISLAND_SELF_NPC_1006020, "Guide_Tips_1006020", "红浪船长逃跑了！|船长，前方发现陆地，准备登岛！")]
+    [InlineData(GOTO_ISLAND_SELF_NPC_1006020, "Guide_Tips_1006020", "红浪逃跑了！船长，前方发现陆地，准备登岛！")]
     [InlineData(GOTO_ISLAND_SELF_NPC_1006030, "Guide_Tips_1006030", "终于脚踏实地了！这座岛就是我们的新家。")]
     public void The_first_speeches_in_Chinese_end_their_lines_between_words(
         GuideStepEnum step,
