@@ -185,7 +185,8 @@ public sealed class LandAttackInfoController : MonoHotfix
     /// gift sweep now and then into the room of the place above the button, which sent the pill back and forth to the
     /// button's right, over a soldier's helmet. Else the first clear of the interface. It never lies over the button,
     /// the bubble of what the land brings or the menu of a selected item: beside the land of level 8 it covered the
-    /// level on the Harbour Hall's name plate. Where no place is clear, as under a window, it stays where it was,
+    /// level on the Harbour Hall's name plate. Nor over the idle hint's hand, which points at the button for the tap
+    /// that the player is to make: on its cuff it read as the hand's own. Where no place is clear, as under a window, it stays where it was,
     /// unless that runs off the screen, as its first place beside the first fight's button does under the lesson's
     /// dim: then it takes the first of them that lies whole on the screen.
     /// </summary>
@@ -215,6 +216,7 @@ public sealed class LandAttackInfoController : MonoHotfix
         Vector2? edged = null;
         Vector2? onScreen = null;
         var menus = MenusOnScreen();
+        var hand = _guideArrow?.SwingOnScreen;
         foreach (var place in places)
         {
             var bounds = new Rect(place - size / 2, size);
@@ -222,7 +224,7 @@ public sealed class LandAttackInfoController : MonoHotfix
                 continue;
             _troopsPill.AnchoredPosition = place;
             var drawn = _troopsPill.ScreenRect;
-            if (menus.Any(drawn.Overlaps))
+            if (menus.Any(drawn.Overlaps) || hand is { } swing && drawn.Overlaps(swing))
                 continue;
             var area = drawn.Inflate(margin);
             var roomy = ScreenClearance.IsClearThroughout(area);

@@ -135,14 +135,7 @@ public sealed class GuideArrow(GameObject obj) : MonoHotfix(obj)
 
         float CostAt(Vector2 side)
         {
-            var kept = (Hand.LocalScale, _handImage.LocalPosition);
-            Hand.LocalScale = side.WithZ(1);
-            _handImage.LocalPosition = Vector3.Zero;
-            var drawn = _handImage.ScreenRect;
-            _handImage.LocalPosition = (ArrowOffsetPos + Bob).WithZ();
-            drawn = drawn.Union(_handImage.ScreenRect);
-            (Hand.LocalScale, _handImage.LocalPosition) = kept;
-
+            var drawn = SwingAt(side);
             var screen = new Rect(Vector2.Zero, Screen.Size);
             var outside = Area(drawn) - Area(drawn.Intersect(screen));
             var covered = 0f;
@@ -150,6 +143,22 @@ public sealed class GuideArrow(GameObject obj) : MonoHotfix(obj)
                 covered += Area(label.Intersect(drawn));
             return OffScreenWeight * outside + covered;
         }
+    }
+
+    /// <summary>Where the shown hand is drawn on the screen through its whole bobbing; none while it is hidden.</summary>
+    public Rect? SwingOnScreen => boundObject.ActiveInHierarchy ? SwingAt((Vector2)Hand.LocalScale.XY) : null;
+
+    /// <summary>Where the hand, hung on a side, is drawn on the screen from one end of its bobbing to the other.</summary>
+    private Rect SwingAt(Vector2 side)
+    {
+        var kept = (Hand.LocalScale, _handImage.LocalPosition);
+        Hand.LocalScale = side.WithZ(1);
+        _handImage.LocalPosition = Vector3.Zero;
+        var drawn = _handImage.ScreenRect;
+        _handImage.LocalPosition = (ArrowOffsetPos + Bob).WithZ();
+        drawn = drawn.Union(_handImage.ScreenRect);
+        (Hand.LocalScale, _handImage.LocalPosition) = kept;
+        return drawn;
     }
 
     /// <summary>
