@@ -39,6 +39,12 @@ public sealed class WorldGuideData
     public int subStep { get; set; }
     public RectTransform? target { get; set; }
 
+    /// <summary>
+    /// Where in the target the hand points, when not at its middle: a spot of it beside its words, which a hand from
+    /// the middle would cover. The hole stays round the whole target.
+    /// </summary>
+    public RectTransform? arrowTarget { get; set; }
+
     /// <summary>With <see cref="radius"/>, what a step without a target points at.</summary>
     public Vector3 position { get; set; }
 

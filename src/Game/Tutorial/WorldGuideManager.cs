@@ -218,7 +218,7 @@ public sealed class WorldGuideManager(GameObject obj) : MonoHotfix(obj)
         // Its target may have been made in this very frame.
         Layout.Update();
         GuideArrowComponent.WorldPointTo(
-            target,
+            data.arrowTarget ?? target,
             data.arrowPointFromLeft2Right,
             data.arrowOffsetPos,
             data.isWorldTarget,

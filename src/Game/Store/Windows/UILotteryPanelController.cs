@@ -324,18 +324,27 @@ public sealed class UILotteryPanelController : UIWindow<UILotteryPanelView>
 
     public void ShowRewardTable() => UILotteryPrizeDisplayerPanelController.Open(SelectedType);
 
-    /// <summary>The recruit lesson: the free golden draw, the hero, the result and the way back.</summary>
+    /// <summary>
+    /// The recruit lesson: the free golden draw, the hero, the result and the way back. The hand points at the draw's
+    /// button beside its second line, since from the middle, between the lines, it hid "Free" or "Recruit 1".
+    /// </summary>
     public void Guide()
     {
         _tabs.SwitchToggle(1);
-        WorldGuideManager.Instance.TryPointAt(
-            GuideStepEnum.HERO_INTRO_CLK_RECRUIT_BTN_13090,
-            View.OnceButtonRectTransform,
-            () =>
+        var button = View.OnceButtonRectTransform;
+        WorldGuideManager.Instance.TryShowGuide(
+            new()
             {
-                _isGuiding = true;
-                UIRoot.Instance.ForbidTouch(true);
-                OnceOnClick();
+                step = GuideStepEnum.HERO_INTRO_CLK_RECRUIT_BTN_13090,
+                target = button,
+                arrowTarget = (RectTransform)button.Require("__HandAim"),
+                rectSize = button.Size,
+                callbackInside = () =>
+                {
+                    _isGuiding = true;
+                    UIRoot.Instance.ForbidTouch(true);
+                    OnceOnClick();
+                },
             }
         );
     }
