@@ -186,9 +186,9 @@ public sealed class LandAttackInfoController : MonoHotfix
     /// button's right, over a soldier's helmet. Else the first clear of the interface. It never lies over the button,
     /// the bubble of what the land brings or the menu of a selected item: beside the land of level 8 it covered the
     /// level on the Harbour Hall's name plate. Nor over the idle hint's hand, which points at the button for the tap
-    /// that the player is to make: on its cuff it read as the hand's own. Where no place is clear, as under a window, it stays where it was,
-    /// unless that runs off the screen, as its first place beside the first fight's button does under the lesson's
-    /// dim: then it takes the first of them that lies whole on the screen.
+    /// that the player is to make: on its cuff it read as the hand's own. Where no place is clear, as under a window,
+    /// it stays where it was, unless that runs off the screen, as its first place beside the first fight's button does
+    /// under the lesson's dim: then it takes the first of them that lies whole on the screen.
     /// </summary>
     private void PlaceTroopsPill()
     {
