@@ -45,4 +45,29 @@ public sealed partial class RoughEdgeJourneys
                 Assert.True(game.IsOpen<UIWorldFindPanelController>(), "The tap on − reached the map");
             }
         );
+
+    /// <summary>
+    /// The level slider takes taps a little beyond its bar, and that margin reached over the inner edge of −: a tap
+    /// there, on the button's face, threw the level back to the lowest instead of one down.
+    /// </summary>
+    [Fact]
+    public void The_searchs_minus_lowers_the_level_by_one_up_to_its_inner_edge() =>
+        Journey.Run(
+            Players.Landed(blocks: 1).After($"city 60 120"),
+            game =>
+            {
+                EnergyJourneys.EnterWorld(game);
+                game.Tap("__FindButton");
+                var search = game.WaitForWindow<UIWorldFindPanelController>();
+                var add = game.Find("UIWorldFindPanel/AddButton");
+                game.Tap(add);
+                game.Tap(add);
+                var level = search.Level;
+                // Read once the window has come to rest: it grows in as it opens.
+                var reduce = game.Find("UIWorldFindPanel/ReduceButton").ScreenRect;
+
+                game.Tap(new Vector2(reduce.XMax - 1, reduce.Center.Y));
+                Assert.Equal(level - 1, search.Level);
+            }
+        );
 }
