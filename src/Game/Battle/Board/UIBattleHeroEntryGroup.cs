@@ -16,14 +16,6 @@ public sealed class UIBattleHeroEntryGroup(bool isEnemy, Action? onHeroChanged, 
 
     public bool HasDeployedHero => GetHeroList().Count > 0;
 
-    /// <summary>Whether the picker lists any hero to put in a slot.</summary>
-    public bool HasHeroToChoose =>
-        (
-            _useNotMarchLockedHeroes
-                ? HeroManager.Instance.GetNotMarchingHeroes()
-                : HeroManager.Instance.GetOwnedHeroes()
-        ).Count > 0;
-
     public override void Awake()
     {
         foreach (var slot in Enumerable.Range(0, _entries.Length))

@@ -111,9 +111,7 @@ public sealed class UIBattleLevel : UIBattleCampaign
                     Guide.TryGuideNpcOrGoOn(UIBATTLE_ARMYCARD_NPC_11030, GuideArmyCard);
                 break;
             case 12:
-                // The heroes open at this level and recruiting is taught once it is won: the lesson waits for a hero to
-                // choose, which a player may have recruited on his own.
-                if (IsHeroLessonOpen && !_selfHeroEntryGroup.HasDeployedHero && _selfHeroEntryGroup.HasHeroToChoose)
+                if (IsHeroLessonOpen && !_selfHeroEntryGroup.HasDeployedHero)
                     Guide.TryGuideNpcOrGoOn(UIBATTLE_HERO_SELF_NPC_12010, GuideHero);
                 break;
             case 17:
