@@ -120,7 +120,7 @@ public sealed partial class RoughEdgeJourneys
     [InlineData(
         MERGE_SOLDIER_NPC_2040,
         "Guide_Tips_2040",
-        "两个相同的单位可以合成更强的。|把一名士兵拖到另一名身上试试。"
+        "两个相同的单位可以合成一个更强的单位。|把一名士兵拖到另一名身上试试。"
     )]
     [InlineData(PICK_LAND_NPC_1010, "Guide_Tips_1010", "快看，还有船员漂在浮岛上！|点击把他们拉过来！")]
     [InlineData(EXPEDITION_ENEMY_NPC_9010, "Guide_Tips_9010", "离那个码头远点！|上面什么都没有，更没有宝藏！")]
