@@ -130,7 +130,8 @@ public sealed partial class UIChatPanelController
         else
         {
             scroller.ReloadData();
-            View.ButtonButton.SetActive(count > 0);
+            // The first line of an empty list stands whole in sight after the reload: there is nothing to jump down to.
+            View.ButtonButton.SetActive(count > 0 && !IsNewestInView());
         }
         isSelfSendMessage = false;
     }
