@@ -321,7 +321,7 @@ public sealed partial class RoughEdgeJourneys
                 game.WaitForWindow<UICommonOPActivityController>();
                 game.WaitForText("Big Spender");
                 Assert.Equal("Purchase Rewards", game.TextOf("RechargePanel/__TitleText"));
-                game.WaitForText("Buy for 1,000 points");
+                game.WaitForText("Reach 1,000 points");
             }
         );
 
