@@ -33,10 +33,10 @@ internal static class LineBreaker
         var wordsAreWhole = Break(letters, width, lines, keepWords: true, out var keptWords);
         if (keptWords && lines.Count > 1)
         {
-            // Keeping Chinese words whole must not cost the text a line.
+            // Keeping Chinese words whole must not cost the text a line, nor split a piece that the plain breaks keep.
             var tight = new List<TextLine>(lines.Count);
             var tightWordsAreWhole = Break(letters, width, tight, keepWords: false, out _);
-            if (tight.Count < lines.Count)
+            if (tight.Count < lines.Count || (tightWordsAreWhole && !wordsAreWhole))
             {
                 lines.Clear();
                 lines.AddRange(tight);
@@ -93,13 +93,14 @@ internal static class LineBreaker
 
     /// <summary>
     /// Where a line would end between two Chinese characters, which may be the two halves of a word, the last place
-    /// among its last few characters where it can end after punctuation, a space or a phrase's "的" or "了" instead.
+    /// among its last few characters where it can end after punctuation, a space or a phrase's "的" or "了" instead,
+    /// while the line keeps more than its first letter: "没有可领取 / 的 / 未读邮件。" would leave a lone "的".
     /// </summary>
     private static int Earlier(ReadOnlySpan<Letter> letters, int start, int chance)
     {
         if (!IsChineseLetter(letters[chance - 1].Character) || !IsChineseLetter(letters[chance].Character))
             return chance;
-        for (var at = chance - 1; at > start && at >= chance - Lookback; at--)
+        for (var at = chance - 1; at > start + 1 && at >= chance - Lookback; at--)
             if (MayBreakBefore(letters, at) && EndsPhrase(letters[at - 1].Character))
                 return at;
         return chance;
@@ -213,8 +214,8 @@ internal static class LineBreaker
         }
     }
 
-    // The last break after one of the ends in the line above, keeping it two letters, after which its end fits with the
-    // line below.
+    // The last break after one of the ends in the line above, keeping it two letters and more than a lone character, as
+    // "好，" would be, after which its end fits with the line below.
     private static int? LastWholeEnd(
         ReadOnlySpan<Letter> letters,
         float width,
@@ -227,7 +228,8 @@ internal static class LineBreaker
         while (split > above.Start + 1 && !(IsIn(ends, letters[split - 1].Character) && MayBreakBefore(letters, split)))
             split--;
         var fits = Measure(letters, split, below.End, below.EndsParagraph).Width <= width + Tolerance;
-        return split > above.Start + 1 && fits ? split : null;
+        var keeps = !IsLone(letters, Measure(letters, above.Start, split, endsParagraph: false));
+        return split > above.Start + 1 && fits && keeps ? split : null;
     }
 
     /// <summary>Whether a line holds one Chinese character and nothing but blanks and the punctuation around it.</summary>

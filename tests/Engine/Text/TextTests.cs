@@ -30,6 +30,17 @@ public class TextTests : UITest
         "护盾开启期间，|其他玩家无法在世界地图上攻击你的港口。"
     )]
     [InlineData("每天获得一个宝箱", 110, "每天获得|一个宝箱")]
+    [InlineData("没有可领取的未读邮件。", 100, "没有可领取|的未读|邮件。")]
+    [InlineData(
+        "好，其他玩家无法在世界地图上攻击你的港口和船只。",
+        460,
+        "好，其他玩家无法在世界地图上攻击你的|港口和船只。"
+    )]
+    [InlineData(
+        "好！其他玩家无法在世界地图上攻击你的港口和船只。",
+        460,
+        "好！其他玩家无法在世界地图上攻击你的|港口和船只。"
+    )]
     [InlineData("积分升\u2060至VIP", 70, "积分|升至|VIP")]
     [InlineData("升\u2060至VIP", 20, "升|至|VI|P")]
     [InlineData("进度3/10，收益1.50K/2.00K，时间12:30。", 180, "进度3/10，收益|1.50K/2.00K，时间|12:30。")]
@@ -75,6 +86,13 @@ public class TextTests : UITest
         text.Ellipsis = true;
         Assert.True(text.IsCut);
         Assert.InRange(text.Bounds.Width, 50, 70.5f);
+    }
+
+    [Fact]
+    public void Chinese_numbers_that_cannot_keep_what_they_count_wrap_as_before_rather_than_shrink()
+    {
+        var text = Label("第一名", 45, 900);
+        Assert.Equal((2, 20f), (text.LineCount, text.ShownFontSize));
     }
 
     [Fact]
