@@ -113,7 +113,7 @@ public sealed partial class RoughEdgeJourneys
     /// <summary>
     /// The first speeches of the game broke their Chinese inside words: the storm's "只剩一名士 / 兵" and the first
     /// merge's "把一名士兵拖 / 到另一名身上"; and the tank mechanic, freed with his works, "我和我 / 的坦克". Each line ends
-    /// where a phrase does, and the barracks' "是兵营！" and the landing's "红浪逃跑了。" read as a Chinese writer's.
+    /// where a phrase does, and the barracks' "是兵营！" and the landing's "红浪逃跑了！" read as a Chinese writer's.
     /// </summary>
     [Theory]
     [InlineData(SELF_NPC_1000, "Guide_Tips_1000", "船长！风暴卷走了我们的船，|现在只剩一名士兵和一座小得可怜的岛。")]
