@@ -559,7 +559,7 @@ public sealed partial class RoughEdgeJourneys
 
     /// <summary>
     /// Turns the wheel over the screen's middle, by as much as is left to go, until the view stands at the zoom or a
-    /// little nearer.
+    /// little farther.
     /// </summary>
     private static void ZoomInTo(GameDriver game, float zoom = ZoomWithRoomToPan)
     {
@@ -570,8 +570,10 @@ public sealed partial class RoughEdgeJourneys
                 var farther = camera.OrthographicSize / zoom - 1;
                 if (farther <= 0.005f)
                     return true;
-                // A notch zooms in by about an eighth.
-                game.Wheel(Screen.Size / 2, MathF.Max(0.05f, farther * 8));
+                // A notch zooms in by a little less than an eighth, each by the same share: the turn that would take
+                // an eighth a notch falls a little short, wherever the view began, and creeps up on the zoom from there,
+                // where one reckoned on the distance left overshot it from a start farther out than 12.5.
+                game.Wheel(Screen.Size / 2, MathF.Max(0.05f, 8 * MathF.Log(1 + farther)));
                 game.Wait(0.5f);
                 return false;
             },
