@@ -54,7 +54,7 @@ public sealed partial class RoughEdgeJourneys
                 var own = SceneBlockManager.Instance.GetSelfBlockCoords();
                 var shown = own.Count(cell => IsInTheOpen(game.Cell(cell)));
                 Assert.True(shown >= share * own.Count, $"{shown} of the {own.Count} own cells are in the open");
-                Assert.True(CellWidth(game) >= 70, $"A cell is {CellWidth(game)} pixels wide");
+                Assert.True(CellWidth(game) >= ReadableCell, $"A cell is {CellWidth(game)} pixels wide");
             }
         );
 
@@ -77,6 +77,49 @@ public sealed partial class RoughEdgeJourneys
             {
                 var (shown, of) = OwnCellsWholeAtTheStart(game, $"large-own-land-{level}");
                 Assert.True(shown >= whole, $"{shown} of the {of} own cells are whole in the open");
+            }
+        );
+
+    /// <summary>
+    /// The framing counted the own land's cells, not what stands on them: levels 12, 15 and 19 began with 3 of 5, 5 of
+    /// 7 and 8 of 10 buildings whole in the open, the mine and the dock cut by the screen's right edge at level 12, the
+    /// Harbour Hall by the left edge at level 15, while open sea lay above the land. Each case gives how many whole it
+    /// takes, the Hall among them.
+    /// </summary>
+    [Theory]
+    [InlineData(12, 4)]
+    [InlineData(15, 6)]
+    [InlineData(19, 10)]
+    public void A_level_begins_with_the_harbour_hall_and_the_other_own_buildings_whole_in_the_open(
+        int level,
+        int whole
+    ) =>
+        RunIn(
+            720,
+            1280,
+            Players.AtLevel(level),
+            game =>
+            {
+                var (cells, of) = OwnCellsWholeAtTheStart(game, $"buildings-whole-{level}");
+                var camera = CameraManager.instance.MainCamera;
+                var buildings = SceneItemManager
+                    .Instance.GetAllItems()
+                    .Where(item => item.itemGroup == ItemGroup.Self && item.RealItemData.itemType == ItemType.Building)
+                    .ToList();
+                var cut = buildings
+                    .Where(building =>
+                    {
+                        List<Vector2> points = [];
+                        building.Renderer.AddPicturePoints(camera, points);
+                        return !points.All(IsInTheOpen);
+                    })
+                    .Select(building => building.BuildingType)
+                    .ToList();
+                var shown =
+                    $"{buildings.Count - cut.Count} of {buildings.Count} buildings whole, {cells} of {of} cells";
+                Assert.DoesNotContain(BuildingType.City, cut);
+                Assert.True(buildings.Count - cut.Count >= whole, $"{shown}; cut: {string.Join(", ", cut)}");
+                Assert.True(CellWidth(game) >= ReadableCell, $"A cell is {CellWidth(game)} pixels wide");
             }
         );
 
@@ -593,6 +636,12 @@ public sealed partial class RoughEdgeJourneys
             ),
         ];
     }
+
+    /// <summary>
+    /// How wide a cell stays at least at a level's start on a portrait screen, 720 pixels wide, where the framing goes
+    /// out a little farther to show the buildings of a wide land whole: a unit, its level and the bubbles still read.
+    /// </summary>
+    private const float ReadableCell = 67;
 
     /// <summary>How wide a cell of the board is drawn, in pixels.</summary>
     private static float CellWidth(GameDriver game) => game.Cell(new Coord(16, 15)).X - game.Cell(new Coord(15, 16)).X;

@@ -2,10 +2,11 @@ namespace Tidehold.Game.Battle;
 
 /// <summary>
 /// How the home camera frames a level when it begins: the next enemy land whole, with its attack button, in the part of
-/// the screen that the interface leaves open, beside as much of the own land as that allows. The camera looks along the
-/// board's diagonal, so that a point's x - y runs across the screen and its x + y up it. The interface keeps its size in
-/// canvas units, so that the open part depends on the window's shape: the tables keep each level's focus for the
-/// portrait shape, and another shape frames again from there. With no land afloat it frames the own cells alone, as the
+/// the screen that the interface leaves open, beside as much of the own land as that allows, the pictures of its
+/// buildings whole before bare cells. The camera looks along the board's diagonal, so that a point's x - y runs across
+/// the screen and its x + y up it. The interface keeps its size in canvas units, so that the open part depends on the
+/// window's shape: the tables keep each level's focus for the portrait shape, and another shape, or buildings that
+/// the tables' view would cut, frames again from there. With no land afloat it frames the own cells alone, as the
 /// island does with the player's items when the home scene opens there.
 /// </summary>
 /// <param name="own">The cells of the own land.</param>
@@ -23,10 +24,18 @@ public sealed class LevelFraming(IReadOnlyCollection<Coord> own, IReadOnlyCollec
     /// </summary>
     public const float FarthestZoom = 12.5f;
 
+    /// <summary>
+    /// Where the own buildings stand wider than the farthest zoom shows beside the enemy, the framing goes out up to
+    /// this much farther, as far as brings more of their pictures whole and no farther: a cell is then down to about 67
+    /// pixels wide on a portrait screen, where units, their levels and the bubbles still read.
+    /// </summary>
+    public const float FartherForBuildings = 1;
+
     /// <summary>The canvas of a portrait screen, in units, for which the tables keep each level's focus.</summary>
     public static readonly Vector2 Portrait = new(Screen.DesignWidth, Screen.DesignHeight);
 
     private const float ZoomStep = 0.5f;
+    private const float FineZoomStep = 0.25f;
     private const float Sine = 0.75f;
     private const int Reach = 10;
     private const float SameShape = 0.01f;
@@ -54,6 +63,14 @@ public sealed class LevelFraming(IReadOnlyCollection<Coord> own, IReadOnlyCollec
     public IReadOnlySet<Coord> Standing { get; init; } = new HashSet<Coord>();
 
     /// <summary>
+    /// The pictures of the own buildings, the first the Harbour Hall's: each the points where it is drawn opaque, given
+    /// by their x - y and x + y as the ground there would be. A view that shows a picture whole in the open outweighs any
+    /// number of bare cells, and the Hall's outweighs all the others: a player misses a building cut by the screen's
+    /// edge, and the Hall above all, where a strip of grass more or less goes unseen.
+    /// </summary>
+    public IReadOnlyList<IReadOnlyList<Vector2>> Pictures { get; init; } = [];
+
+    /// <summary>
     /// What the column of buttons on the right covers, in canvas units from the top: down to where its head ends, and
     /// from where its foot begins. The tables reckon with the head that the most buttons before the landing make, which
     /// ends above the middle with room for a fifth, and with no foot.
@@ -66,27 +83,46 @@ public sealed class LevelFraming(IReadOnlyCollection<Coord> own, IReadOnlyCollec
     /// </summary>
     public (float Down, float Up) RightColumnReach { get; init; } = BeforeLanding;
 
-    /// <summary>The farthest zoom that the framing takes: <see cref="FarthestZoom"/> unless a view asks for a nearer one.</summary>
+    /// <summary>
+    /// The farthest zoom that the framing takes for the cells: <see cref="FarthestZoom"/> unless a view asks for a
+    /// nearer one; for the buildings' pictures it goes up to <see cref="FartherForBuildings"/> beyond.
+    /// </summary>
     public float Farthest { get; init; } = FarthestZoom;
 
-    /// <summary>The least zoom at which the framing shows the whole own land, or the farthest.</summary>
-    public float Zoom
+    /// <summary>
+    /// The least zoom at which the framing shows the whole own land and its buildings; else the farthest, or a little
+    /// farther where that brings more of the buildings' pictures whole.
+    /// </summary>
+    public float Zoom => _zoom ??= LeastZoom();
+
+    private float? _zoom;
+
+    private float LeastZoom()
     {
-        get
+        var middle = Middle(afloat.Count > 0 ? afloat : own);
+        for (var zoom = NearestZoom; zoom < Farthest; zoom += ZoomStep)
         {
-            for (var zoom = NearestZoom; zoom < Farthest; zoom += ZoomStep)
-            {
-                if (Frame(zoom, Middle(afloat.Count > 0 ? afloat : own)) is { } frame && frame.Shown == own.Count)
-                    return zoom;
-            }
-            return Farthest;
+            if (Frame(zoom, middle) is { } frame && frame.Weight == Everything)
+                return zoom;
         }
+        if (Pictures.Count == 0)
+            return Farthest;
+
+        int PicturesWhole(float zoom) => (Frame(zoom, middle)?.Weight ?? 0) / (own.Count + 1);
+        var (least, most) = (Farthest, PicturesWhole(Farthest));
+        for (var zoom = Farthest + FineZoomStep; zoom <= Farthest + FartherForBuildings; zoom += FineZoomStep)
+        {
+            if (PicturesWhole(zoom) is var whole && whole > most)
+                (least, most) = (zoom, whole);
+        }
+        return least;
     }
 
     /// <summary>
     /// The cell to centre, nearest the given one among those that show the floating land and its button in the open
-    /// and, first of all, the most cells of the own land there; the given cell itself when none does. It searches on
-    /// from what it finds until that stays, so that a focus that it gave is given again for the same lands and shape.
+    /// and, first of all, the most of the own land there, its buildings before its cells; the given cell itself when
+    /// none does. It searches on from what it finds until that stays, so that a focus that it gave is given again for
+    /// the same lands and shape.
     /// </summary>
     public Coord Focus(Coord near)
     {
@@ -102,8 +138,9 @@ public sealed class LevelFraming(IReadOnlyCollection<Coord> own, IReadOnlyCollec
 
     /// <summary>
     /// The focus for this shape: the tables' own on a portrait screen, for which they were framed, unless a unit that
-    /// stands there would be hidden, or the buttons shown leave a view open that shows more of the own land than the
-    /// tables reckoned with; another shape leaves the interface another open part, and frames again from there.
+    /// stands there would be hidden, or the buttons shown, or the buildings that the tables knew nothing of, leave a
+    /// view open that shows more of the own land than the tables' own; another shape leaves the interface another open
+    /// part, and frames again from there.
     /// </summary>
     public Coord FocusFor(Coord tables)
     {
@@ -113,30 +150,44 @@ public sealed class LevelFraming(IReadOnlyCollection<Coord> own, IReadOnlyCollec
         var zoom = Zoom;
         return
             Standing.All(cell => IsUnitClear(cell, tables, zoom))
-            && (Shown(tables, zoom) is not { } shown || shown >= Shown(focus, zoom))
+            && (Weight(tables, zoom) is not { } weight || weight >= Weight(focus, zoom))
             ? tables
             : focus;
     }
 
-    private (Coord Focus, int Shown)? Frame(float zoom, Coord middle)
+    private (Coord Focus, int Weight)? Frame(float zoom, Coord middle)
     {
         var candidates =
             from x in Enumerable.Range(middle.x - Reach, 2 * Reach + 1)
             from y in Enumerable.Range(middle.y - Reach, 2 * Reach + 1)
             let focus = new Coord(x, y)
-            let shown = Shown(focus, zoom)
-            where shown is not null
-            orderby shown descending, (focus - middle).magnitude, focus.x, focus.y
-            select (focus, shown.Value);
+            let weight = Weight(focus, zoom)
+            where weight is not null
+            orderby weight descending, (focus - middle).magnitude, focus.x, focus.y
+            select (focus, weight.Value);
         return candidates.Select(frame => ((Coord, int)?)frame).FirstOrDefault();
     }
 
-    /// <summary>How many cells of the own land a view shows, or none when it hides the floating land or its button.</summary>
-    private int? Shown(Coord focus, float zoom) =>
-        afloat.All(cell => IsWholeInTheOpen(cell, focus, zoom))
-        && (afloat.Count == 0 || IsButtonInTheOpen(Middle(afloat), focus, zoom))
-            ? own.Count(cell => IsShown(cell, focus, zoom))
-            : null;
+    /// <summary>
+    /// How much of the own land a view shows, each whole picture of a building weighing more than all the cells and
+    /// the Hall's more than all the other pictures; or none when the view hides the floating land or its button.
+    /// </summary>
+    private int? Weight(Coord focus, float zoom)
+    {
+        if (
+            !afloat.All(cell => IsWholeInTheOpen(cell, focus, zoom))
+            || (afloat.Count > 0 && !IsButtonInTheOpen(Middle(afloat), focus, zoom))
+        )
+            return null;
+        var pictures = Pictures
+            .Select((points, i) => (points, weight: i == 0 ? Pictures.Count : 1))
+            .Where(picture => picture.points.All(point => IsInTheOpen(OnScreen(point.X, point.Y, focus, zoom))))
+            .Sum(picture => picture.weight);
+        return pictures * (own.Count + 1) + own.Count(cell => IsShown(cell, focus, zoom));
+    }
+
+    /// <summary>The weight of a view that shows the whole own land, every building's picture with it.</summary>
+    private int Everything => (Pictures.Count > 0 ? 2 * Pictures.Count - 1 : 0) * (own.Count + 1) + own.Count;
 
     /// <summary>The land's middle cell, over which its attack button stands.</summary>
     private static Coord Middle(IReadOnlyCollection<Coord> cells) =>

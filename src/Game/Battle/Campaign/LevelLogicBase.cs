@@ -236,6 +236,7 @@ public abstract class LevelLogicBase
             var framing = new LevelFraming(_selfLand.BlockCoords, first.BlockCoords, Screen.Size / Canvas.ScaleFactor)
             {
                 Standing = UnitCells(),
+                Pictures = BuildingPictures(_selfLand.Obj.Transform),
                 RightColumnReach = column,
             };
             var focus = _selfLand.Obj.Transform.TransformPoint(framing.FocusFor(first.CameraFocusAt).OnGround());
@@ -287,6 +288,45 @@ public abstract class LevelLogicBase
                 .Where(item => item.itemGroup == ItemGroup.Self && item.RealItemData.itemType == ItemType.Army)
                 .Select(item => new Coord(item.GetPositionX(), item.GetPositionZ())),
         ];
+
+    /// <summary>
+    /// The pictures of the player's buildings, the Harbour Hall's first, as the points where each is drawn, given by
+    /// the x - y and x + y of the land's ground that shows there: the camera is orthographic, so that they stay the
+    /// same wherever it looks and at any zoom.
+    /// </summary>
+    private static List<IReadOnlyList<Vector2>> BuildingPictures(Transform land)
+    {
+        var camera = CameraManager.instance.MainCamera;
+        Vector2 Seen(float x, float z) => camera.WorldToScreenPoint(land.TransformPoint(new(x, 0, z))).XY;
+        var origin = Seen(0, 0);
+        var (alongX, alongZ) = (Seen(1, 0) - origin, Seen(0, 1) - origin);
+        var determinant = alongX.X * alongZ.Y - alongX.Y * alongZ.X;
+        var points = new List<Vector2>();
+        return
+        [
+            .. SceneItemManager
+                .Instance.GetAllItems()
+                .Where(item => item.itemGroup == ItemGroup.Self && item.RealItemData.itemType == ItemType.Building)
+                .OrderBy(item => item.BuildingType != BuildingType.City)
+                .Select(
+                    IReadOnlyList<Vector2> (building) =>
+                    {
+                        points.Clear();
+                        building.Renderer.AddPicturePoints(camera, points);
+                        return [.. points.Select(Ground)];
+                    }
+                ),
+        ];
+
+        // The ground's x and z whose point shows where the picture does, as x - y and x + y.
+        Vector2 Ground(Vector2 point)
+        {
+            var from = point - origin;
+            var x = (from.X * alongZ.Y - from.Y * alongZ.X) / determinant;
+            var z = (alongX.X * from.Y - alongX.Y * from.X) / determinant;
+            return new(x - z, x + z);
+        }
+    }
 
     protected static LandNode LoadLand(BlockData block, LandNode.LandColor color) =>
         block._enemyLand = SceneBlockManager.Instance.LoadEnemyLand(
