@@ -25,7 +25,6 @@ public sealed class UICommercReChargeController : Widget<RechargePanelView>
 
     public string activityId { get; private set; } = "";
 
-    [KeptByDesign]
     public IReadOnlyList<UICommercRechargeCellController> Cells => _cells;
 
     private static OperationalActivityConfigManager Rows => OperationalActivityConfigManager.Instance;

@@ -25,7 +25,6 @@ public sealed class UICommonOPActivityController : UIWindow<UICommonOpActivityVi
 
     public UIDiamondShopController? DiamondShop => _pages.GetValueOrDefault(DiamondShopPage) as UIDiamondShopController;
 
-    [KeptByDesign]
     public UICommercReChargeController? Recharge =>
         _pages.GetValueOrDefault(RechargePage) as UICommercReChargeController;
 
