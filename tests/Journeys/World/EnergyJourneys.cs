@@ -5,7 +5,7 @@ namespace Tidehold.Journeys;
 
 public class EnergyJourneys
 {
-    private const int SmallPotion = 30401;
+    internal const int SmallPotion = 30401;
 
     [Fact]
     public void The_energy_window_buys_once_with_gems_and_uses_two_potions() =>
