@@ -89,8 +89,9 @@ public sealed partial class RoughEdgeJourneys
         );
 
     /// <summary>
-    /// In Chinese the help of the board's numbers read "格子2/3：部队/容量", as if a cell were numbered 2/3; "格中2/3"
-    /// names the numbers in a cell, and each of its three notes keeps a line of its own in the narrow bubble.
+    /// In Chinese the help of the board's numbers read "格子2/3：部队/容量", as if a cell were numbered 2/3, and later
+    /// "部队下方：前排生命", as if the number under a troop were the health of a row: it is that of the troop's front
+    /// unit. Its three notes read as whole sentences now, each pair of numbers whole on a line of the narrow bubble.
     /// </summary>
     [Fact]
     public void The_Chinese_help_of_the_board_numbers_names_the_numbers_on_a_cell() =>
@@ -106,7 +107,10 @@ public sealed partial class RoughEdgeJourneys
                 var tip = game.WaitForWindow<TipBoxController>();
                 game.Frames(3);
                 Shot(game, "lines-board-help");
-                Assert.Equal("顶栏：已上阵/上限|格中2/3：部队/容量|部队下方：前排生命", ShownLines(tip.MsgText));
+                Assert.Equal(
+                    "顶栏：|场上部队数/上限。|格中2/3：|格内部队数/容量。|部队下方：|最前单位的生命值。",
+                    ShownLines(tip.MsgText)
+                );
             }
         );
 
