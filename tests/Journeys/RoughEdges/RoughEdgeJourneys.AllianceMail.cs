@@ -58,4 +58,40 @@ public sealed partial class RoughEdgeJourneys
                 Assert.Equal(1, game.Wire.Count<CSetAllianceWelcomeMail>());
             });
     }
+
+    /// <summary>
+    /// The message fields of both tabs are tall, and what the player wrote, as the hint before it, began halfway down
+    /// the field and grew from there: a written text starts at the field's top left.
+    /// </summary>
+    [Fact]
+    public void The_alliance_mails_messages_start_at_the_top_left_of_their_fields() =>
+        Journey.Run(
+            Players.New.LeadingAnAlliance(),
+            game =>
+            {
+                SpeakShotLanguage();
+                game.OpenAlliance();
+                game.Tap("__MailButton");
+                game.WaitForWindow<UILeagueMailController>();
+                Shot(game, "alliance-mail-empty");
+                game.Fill("__MailContent", "Fair winds");
+                Shot(game, "alliance-mail-written");
+                AssertStartsAtTopLeft(game, "__MailContent");
+
+                game.TapText(Localize("UI_league_welcome_mail_title"));
+                game.Fill("__EditingMailContent", "Welcome aboard");
+                Shot(game, "alliance-welcome-mail-written");
+                AssertStartsAtTopLeft(game, "__EditingMailContent");
+            }
+        );
+
+    private static void AssertStartsAtTopLeft(GameDriver game, string field)
+    {
+        var text = game.Find(field).RequireComponent<Text>();
+        var (room, first) = (((RectTransform)text.Transform).Rect, text.GlyphBoxes.First().Box);
+        Assert.True(
+            room.YMax - first.YMax < 30 && first.XMin - room.XMin < 30,
+            $"The text's first letter stands at {first} in the field {room}"
+        );
+    }
 }
