@@ -35,6 +35,9 @@ public sealed class UIMailSecondaryPanelController : UIWindow<UIMailSecondaryPan
         View.RefreshButtonButton.Interactable = IsUnread;
         View.RefreshButtonButton.SetActive(claimable);
         View.DeleteButtonButton.SetActive(!claimable);
+        // A reward that has been claimed is ticked off, as the mailbox's row greys a read mail.
+        foreach (var cell in rewardlist ?? [])
+            cell.SHowMark(HasReward && !IsUnread);
         View.__TimeTextTextMesh.SetText(Utils.GetTimeStampDateString(header.SendTime, "yyyy-MM-dd HH:mm:ss"));
         if (IsUnread && !HasReward)
         {
