@@ -53,8 +53,12 @@ public sealed class UIHeroUpgradeSuccessPanel : UIWindow<UIHeroUpgradeSuccessPan
             AllowClosing(true);
     }
 
-    private void AllowClosing(bool allowed) =>
+    /// <summary>The tip stands on a ground of its own, as the hero's window beneath shows through the dimming.</summary>
+    private void AllowClosing(bool allowed)
+    {
         View.CloseButtonButton.Interactable = View.__TipTextTextMesh.Text.Enabled = allowed;
+        View.__TipTextTransform.Parent!.SetActive(allowed);
+    }
 
     private void Show(HeroBase hero, int fromStarId, int toStarId)
     {
