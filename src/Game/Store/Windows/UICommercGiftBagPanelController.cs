@@ -173,7 +173,7 @@ public sealed class UICommercGiftBagPanelController : UIWindow<UICommercGiftBagP
     private void ShowGiftLine(int bundleId)
     {
         var isLine = CommercModel.isGiftLine(bundleId);
-        // Named, so that the place in a chain of offers does not read as the page among the offers that the dots count.
+        // Named and on the offer, so that the place in a chain does not read as the page that the dots count.
         View.GiftLineGroupTransform.SetActive(isLine);
         if (!isLine)
             return;
