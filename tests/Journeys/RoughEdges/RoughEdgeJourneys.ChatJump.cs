@@ -16,19 +16,7 @@ public sealed partial class RoughEdgeJourneys
             {
                 SpeakShotLanguage();
                 var chat = ChatModel.Instance;
-                game.Journey.Server.Populated.Wait();
-                game.Journey.Command("alliance join recommended");
-                game.WaitUntil(() => chat.FindChatCell(ChatModel.AllianceKey) is not null, what: "the alliance chat");
-                var window = game.OpenChat();
-                game.Tap(window.View.__SelectButtonButton);
-                game.WaitUntil(() => window.isOpenSelectCell, what: "the list of conversations");
-                game.Frames(20);
-                game.Tap(game.FindAll("UIChatCell").First());
-                game.WaitUntil(
-                    () => !window.isOpenSelectCell && chat.CurrentKey == ChatModel.AllianceKey,
-                    what: "the alliance chat to be chosen"
-                );
-                Assert.Equal(0, chat.GetChatMessageCount(ChatModel.AllianceKey));
+                var window = OpenEmptyAllianceChat(game);
 
                 // A member asks for help with a chest, a line that the list has to take while it is open.
                 game.Journey.Command("chesthelp");
@@ -60,4 +48,50 @@ public sealed partial class RoughEdgeJourneys
                 Assert.True(window.View.ButtonButton.GameObject.ActiveInHierarchy, "No jump button shows");
             }
         );
+
+    /// <summary>
+    /// A dozen lines that came into an empty alliance chat in one go left the list behind at the first few, with the
+    /// button to jump down showing, though the player had stood at the newest line. The list follows the whole burst.
+    /// </summary>
+    [Fact]
+    public void A_burst_of_lines_into_an_empty_alliance_chat_is_followed_down_to_the_newest() =>
+        Journey.Run(
+            LandSteps.Landed(),
+            game =>
+            {
+                SpeakShotLanguage();
+                var chat = ChatModel.Instance;
+                var window = OpenEmptyAllianceChat(game);
+
+                // The members' lines are all in before the client next hears from the server, so they land together.
+                game.Journey.Command(Enumerable.Repeat("chesthelp", 12).ToArray());
+                game.WaitUntil(() => chat.GetChatMessageCount(ChatModel.AllianceKey) == 12, what: "twelve lines");
+                game.Frames(10);
+                Shot(game, "chat-burst");
+                var newest = chat.GetChatMessage(ChatModel.AllianceKey, 11);
+                Assert.Contains(window.LoadedRows.OfType<CellView>(), row => row.message == newest);
+                Assert.True(window.IsNewestInView(), "The list stayed behind the burst");
+                Assert.False(window.View.ButtonButton.GameObject.ActiveInHierarchy, "The jump button shows");
+            }
+        );
+
+    /// <summary>Joins an alliance whose chat holds no line yet, and opens the chat on it.</summary>
+    private static UIChatPanelController OpenEmptyAllianceChat(GameDriver game)
+    {
+        var chat = ChatModel.Instance;
+        game.Journey.Server.Populated.Wait();
+        game.Journey.Command("alliance join recommended");
+        game.WaitUntil(() => chat.FindChatCell(ChatModel.AllianceKey) is not null, what: "the alliance chat");
+        var window = game.OpenChat();
+        game.Tap(window.View.__SelectButtonButton);
+        game.WaitUntil(() => window.isOpenSelectCell, what: "the list of conversations");
+        game.Frames(20);
+        game.Tap(game.FindAll("UIChatCell").First());
+        game.WaitUntil(
+            () => !window.isOpenSelectCell && chat.CurrentKey == ChatModel.AllianceKey,
+            what: "the alliance chat to be chosen"
+        );
+        Assert.Equal(0, chat.GetChatMessageCount(ChatModel.AllianceKey));
+        return window;
+    }
 }

@@ -114,13 +114,18 @@ public sealed partial class UIChatPanelController
 
     public void RefreshChatList() => chatTableViewController.SetTotalCellNum(Model.GetChatCellList().Count, true);
 
-    /// <summary>Rebuilds the message list; it follows the newest message when asked, when that is in view, or after a send.</summary>
+    /// <summary>
+    /// Rebuilds the message list; it follows the newest message when asked, when that is in view or the list showed none,
+    /// or after a send.
+    /// </summary>
     public void AddNewRow(bool jump)
     {
         var count = Model.GetChatMessageCount(Model.CurrentKey);
         // While a load is under way every conversation stands emptied; the hint waits for the reply to say so.
         View.__EmptyTipsTransform.SetActive(count < 1 && !Model.IsLoading);
-        if (jump || isSelfSendMessage || IsNewestInView())
+        // A list that showed no line stood at its end, so it follows the lines that come in, however many come at once.
+        var stoodEmpty = scroller.GetAllLoadedCellsList().Count == 0;
+        if (jump || isSelfSendMessage || stoodEmpty || IsNewestInView())
         {
             scroller.ReloadData();
             if (count > 0)
