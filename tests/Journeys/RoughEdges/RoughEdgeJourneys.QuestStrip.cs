@@ -56,4 +56,25 @@ public sealed partial class RoughEdgeJourneys
                 game.WaitForWindow<UITaskPanelController>();
             }
         );
+
+    /// <summary>
+    /// A finished quest's strip stands beside its own "Claim", and its text began with "Claim: " as well, so the strip
+    /// said the button's word twice over: the text says the quest is done and leaves the claim to the button.
+    /// </summary>
+    [Fact]
+    public void The_quest_strip_of_a_finished_quest_leaves_the_claim_to_its_button() =>
+        Journey.Run(
+            Players.AtLevel(9),
+            game =>
+            {
+                SpeakShotLanguage();
+                Assert.Equal(QuestState.Complete, MissionModel.Instance.GetCurrentShowTask()?.State);
+                var strip = game.Find("__MissionFinishRoot");
+                var words = strip.GetComponentsInChildren<Text>().Select(label => label.Content).ToList();
+                var claim = CommonUtils.Localize("UI_main_mission_claim");
+                Shot(game, "quest-strip-finished");
+                Assert.Contains(claim, words);
+                Assert.DoesNotContain(claim, game.TextOf("__MissionFinishText"), StringComparison.OrdinalIgnoreCase);
+            }
+        );
 }
