@@ -9,10 +9,14 @@ public sealed partial class RoughEdgeJourneys
     /// <summary>
     /// The enemy's troops pill keeps off the idle hint's hand, which points at the attack button for the tap that the
     /// player is to make: at level 8, with the Harbour Hall selected, the "3 troops" pill lay on the hand's cuff, and
-    /// at level 19 "5 troops" lay on its fingers, where each read as the hand's own.
+    /// at level 19 "5 troops" lay on its fingers, where each read as the hand's own. Giving way to the hand, it keeps
+    /// clear of the enemy's figures too where no menu takes its places: at level 15 "6 troops" fell below the button
+    /// onto a soldier's helmet, at level 19 beside the land onto a soldier. (Beside level 8's selected Hall the menu,
+    /// the hand and the figures leave it no place clear of all three; it lies on a badge's edge there.)
     /// </summary>
     [Theory]
     [InlineData(8, true)]
+    [InlineData(15, false)]
     [InlineData(19, false)]
     public void The_enemy_troops_pill_keeps_off_the_idle_hint_s_hand(int level, bool selectsTheHall) =>
         RunIn(
@@ -42,6 +46,8 @@ public sealed partial class RoughEdgeJourneys
                     pill.ScreenRect.Overlaps(hand),
                     $"At level {level} the troops pill at {pill.ScreenRect} lies on the hand at {hand}"
                 );
+                if (!selectsTheHall)
+                    AssertClearOfTheEnemyFigures(level, pill.ScreenRect);
             }
         );
 }

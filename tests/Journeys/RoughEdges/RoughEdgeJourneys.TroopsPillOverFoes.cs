@@ -32,22 +32,26 @@ public sealed partial class RoughEdgeJourneys
             var pill = (RectTransform)widget.transform.Require("Container/Rotation/UICanvas/EnemyTroops");
             if (!pill.GameObject.ActiveInHierarchy)
                 return;
-            var area = pill.ScreenRect;
-            var camera = CameraManager.instance.MainCamera;
-            foreach (var foe in EnemyFigures())
-            {
-                var (feet, body) = ArmyItemInfoUIScript.StandingOnScreen(foe, camera);
-                Assert.False(
-                    area.Contains(feet) || area.Contains(body),
-                    $"At level {level} the pill at {area} lies over the enemy figure standing at {feet}"
-                );
-                var badge = (foe.InfoUI as ArmyItemInfoUIScript)?.BadgeOnScreen(camera);
-                Assert.False(
-                    badge is { } drawn && drawn.Overlaps(area),
-                    $"At level {level} the pill at {area} lies over the enemy figure's badge at {badge}"
-                );
-            }
+            AssertClearOfTheEnemyFigures(level, pill.ScreenRect);
         });
+    }
+
+    private static void AssertClearOfTheEnemyFigures(int level, Rect area)
+    {
+        var camera = CameraManager.instance.MainCamera;
+        foreach (var foe in EnemyFigures())
+        {
+            var (feet, body) = ArmyItemInfoUIScript.StandingOnScreen(foe, camera);
+            Assert.False(
+                area.Contains(feet) || area.Contains(body),
+                $"At level {level} the pill at {area} lies over the enemy figure standing at {feet}"
+            );
+            var badge = (foe.InfoUI as ArmyItemInfoUIScript)?.BadgeOnScreen(camera);
+            Assert.False(
+                badge is { } drawn && drawn.Overlaps(area),
+                $"At level {level} the pill at {area} lies over the enemy figure's badge at {badge}"
+            );
+        }
     }
 
     private static List<BaseItemScript> EnemyFigures() =>

@@ -186,9 +186,10 @@ public sealed class LandAttackInfoController : MonoHotfix
     /// button's right, over a soldier's helmet. Else the first clear of the interface. It never lies over the button,
     /// the bubble of what the land brings or the menu of a selected item: beside the land of level 8 it covered the
     /// level on the Harbour Hall's name plate. Nor over the idle hint's hand, which points at the button for the tap
-    /// that the player is to make: on its cuff it read as the hand's own. Where no place is clear, as under a window,
-    /// it stays where it was, unless that runs off the screen, as its first place beside the first fight's button does
-    /// under the lesson's dim: then it takes the first of them that lies whole on the screen.
+    /// that the player is to make: on its cuff it read as the hand's own, and a place beside the button that the hand
+    /// takes is tried out past it, where at level 15 the pill fell below the button onto a soldier. Where no place is
+    /// clear, as under a window, it stays where it was, unless that runs off the screen, as its first place beside the
+    /// first fight's button does under the lesson's dim: then it takes the first of them that lies whole on the screen.
     /// </summary>
     private void PlaceTroopsPill()
     {
@@ -217,14 +218,30 @@ public sealed class LandAttackInfoController : MonoHotfix
         Vector2? onScreen = null;
         var menus = MenusOnScreen();
         var hand = _guideArrow?.SwingOnScreen;
-        foreach (var place in places)
+        // A place beside the button that the hand takes is tried again after the others, out past the hand on the
+        // same side.
+        var tries = new List<Vector2>(places);
+        for (var i = 0; i < tries.Count; i++)
         {
+            var place = tries[i];
             var bounds = new Rect(place - size / 2, size);
             if (bounds.Overlaps(button) || (bringsShown && bounds.Overlaps(bringsBounds)))
                 continue;
             _troopsPill.AnchoredPosition = place;
             var drawn = _troopsPill.ScreenRect;
-            if (menus.Any(drawn.Overlaps) || hand is { } swing && drawn.Overlaps(swing))
+            if (hand is { } swing && drawn.Overlaps(swing))
+            {
+                if (i < places.Length && place.X != button.Center.X)
+                {
+                    var perUnit = drawn.Width / size.X;
+                    var gap = PillGap * perUnit;
+                    var shift =
+                        place.X < button.Center.X ? swing.XMin - gap - drawn.XMax : swing.XMax + gap - drawn.XMin;
+                    tries.Add(place with { X = place.X + shift / perUnit });
+                }
+                continue;
+            }
+            if (menus.Any(drawn.Overlaps))
                 continue;
             var area = drawn.Inflate(margin);
             var roomy = ScreenClearance.IsClearThroughout(area);
