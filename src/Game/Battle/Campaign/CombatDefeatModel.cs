@@ -84,7 +84,7 @@ public sealed class CombatDefeatModel : Singleton<CombatDefeatModel>
             return;
         }
 
-        CameraManager.instance.MoveCameraToGroundPos(item.transform.Position);
+        LevelLogicBase.CentreForGo(item, item.transform.Position);
         CameraManager.instance.ForceSelectItem(item);
         LevelLogicBase.FrameAfterDetour(item, merging: merging);
         if (

@@ -38,7 +38,7 @@ public sealed class UI_common_BuildingNeedController(UICommonBuildingNeedView vi
         }
 
         UIManager.Instance.CloseAllWindows();
-        CameraManager.instance.MoveCameraToGroundPos(building.transform.Position);
+        LevelLogicBase.CentreForGo(building, building.transform.Position);
         CameraManager.instance.ForceSelectItem(building);
         LevelLogicBase.FrameAfterDetour(building, leadsOn: true);
     }
