@@ -302,6 +302,18 @@ public sealed partial class RoughEdgeJourneys
     private const int HeroesHeroOffer = 401;
     private const int HeroesKeyOffer = 402;
 
+    /// <summary>Brings the hero's offer and then the key's, the first of a chain, and turns the offers' page to the key's.</summary>
+    private static void TurnToTheKeyOfferBesideTheHeros(GameDriver game)
+    {
+        game.Journey.Command($"offer {HeroesHeroOffer}");
+        var offer = game.WaitForWindow<UICommercGiftBagPanelController>();
+        game.Journey.Command($"offer {HeroesKeyOffer}");
+        game.WaitUntil(() => game.IsShown("UICommercGiftBagPanel/RightButton"), what: "the second offer");
+        WaitUntilStill(game, game.Find("UICommercGiftBagPanel/RightButton"));
+        game.Tap("UICommercGiftBagPanel/RightButton");
+        game.WaitUntil(() => offer.curSelectId == HeroesKeyOffer, what: "the key offer");
+    }
+
     [Fact]
     public void An_offer_of_a_chain_names_its_place_in_the_chain_apart_from_the_page_dots() =>
         Journey.Run(
@@ -309,14 +321,8 @@ public sealed partial class RoughEdgeJourneys
             game =>
             {
                 SpeakShotLanguage();
-                game.Journey.Command($"offer {HeroesHeroOffer}");
-                var offer = game.WaitForWindow<UICommercGiftBagPanelController>();
-                game.Journey.Command($"offer {HeroesKeyOffer}");
                 // Two offers at once, and the key's the second: its dots count two pages, its chain two offers.
-                game.WaitUntil(() => game.IsShown("UICommercGiftBagPanel/RightButton"), what: "the second offer");
-                WaitUntilStill(game, game.Find("UICommercGiftBagPanel/RightButton"));
-                game.Tap("UICommercGiftBagPanel/RightButton");
-                game.WaitUntil(() => offer.curSelectId == HeroesKeyOffer, what: "the key offer");
+                TurnToTheKeyOfferBesideTheHeros(game);
                 Assert.True(CommercModel.isGiftLine(HeroesKeyOffer));
                 Assert.True(game.IsShown("UICommercGiftBagPanel/__PointGroup"));
                 string[] chain = [Localize("UI_commerc_gift_line"), "1/2"];

@@ -16,13 +16,7 @@ public sealed partial class RoughEdgeJourneys
             game =>
             {
                 SpeakShotLanguage();
-                game.Journey.Command($"offer {HeroesHeroOffer}");
-                var offer = game.WaitForWindow<UICommercGiftBagPanelController>();
-                game.Journey.Command($"offer {HeroesKeyOffer}");
-                game.WaitUntil(() => game.IsShown("UICommercGiftBagPanel/RightButton"), what: "the second offer");
-                WaitUntilStill(game, game.Find("UICommercGiftBagPanel/RightButton"));
-                game.Tap("UICommercGiftBagPanel/RightButton");
-                game.WaitUntil(() => offer.curSelectId == HeroesKeyOffer, what: "the key offer");
+                TurnToTheKeyOfferBesideTheHeros(game);
                 var chain = game.Find("UICommercGiftBagPanel/GiftLineGroup");
                 var dots = game.Find("UICommercGiftBagPanel/__PointGroup");
                 WaitUntilStill(game, chain);
