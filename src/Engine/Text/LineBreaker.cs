@@ -7,7 +7,8 @@ internal readonly record struct TextLine(int Start, int End, float Width, float 
 /// Breaks lines after spaces and a word's hyphens, and between Chinese characters unless punctuation forbids it, a
 /// number would lose the character that it counts or a word joiner holds them together; a word longer than a line is
 /// split where punctuation allows too. A line that would end between two Chinese characters ends a few characters
-/// early where a better place lies there and the text keeps its count of lines. A paragraph never ends on a line of
+/// early where a better place lies there, or before a common word or the two characters that end a clause, where what
+/// follows keeps its count of lines. A paragraph never ends on a line of
 /// one Chinese character while the line above can spare it company, nor on a short piece of a Chinese clause where the
 /// whole clause fits on its last line.
 /// </summary>
@@ -23,6 +24,9 @@ internal static class LineBreaker
     // "每" of "每天" do; and ones that end a phrase, after which a line may end a few characters early.
     private const string BeginWords = "一二两三四五六七八九十几每第";
     private const string EndPhrases = "的了";
+
+    // The words of two characters that the skills and the rules use most, which a line keeps whole where it can.
+    private const string Words = "伤害 造成 敌人 攻击 部队 联盟 获得 随机";
 
     // How many characters a line may end early at a better place than between two Chinese characters.
     private const int Lookback = 4;
@@ -80,6 +84,9 @@ internal static class LineBreaker
                 lastChance <= start ? SplitInside(letters, start, i)
                 : keepWords ? Earlier(letters, start, lastChance)
                 : lastChance;
+            // A line ends early only where what follows takes no more lines for it.
+            if (end < lastChance && CountLines(letters[end..], width) > CountLines(letters[lastChance..], width))
+                end = lastChance;
             keptWords |= end < lastChance;
             lines.Add(Measure(letters, start, end, endsParagraph: false));
             (start, x, i) = (end, 0, end - 1);
@@ -91,10 +98,22 @@ internal static class LineBreaker
         return wordsAreWhole;
     }
 
+    [ThreadStatic]
+    private static List<TextLine>? _counted;
+
+    private static int CountLines(ReadOnlySpan<Letter> letters, float width)
+    {
+        _counted ??= [];
+        Break(letters, width, _counted, keepWords: false, out _);
+        return _counted.Count;
+    }
+
     /// <summary>
     /// Where a line would end between two Chinese characters, which may be the two halves of a word, the last place
-    /// among its last few characters where it can end after punctuation, a space or a phrase's "的" or "了" instead,
-    /// while the line keeps more than its first letter: "没有可领取 / 的 / 未读邮件。" would leave a lone "的".
+    /// among its last few characters where it can end after punctuation, a space or a phrase's "的" or "了" instead;
+    /// else, where the two are a common word or the second ends a clause, the last place before the first, so that the
+    /// word goes down whole with what holds it: "你刚退出联 / 盟，" takes "联" down, "造成95%伤 / 害" the number too. The
+    /// line keeps more than a lone character: "没有可领取 / 的 / 未读邮件。" and "联 / 盟， / 无法参战。" would leave one.
     /// </summary>
     private static int Earlier(ReadOnlySpan<Letter> letters, int start, int chance)
     {
@@ -102,8 +121,25 @@ internal static class LineBreaker
             return chance;
         for (var at = chance - 1; at > start + 1 && at >= chance - Lookback; at--)
             if (MayBreakBefore(letters, at) && EndsPhrase(letters[at - 1].Character))
-                return at;
+                return Keeps(letters, start, at) ? at : chance;
+
+        var endsClause = chance + 1 < letters.Length && IsIn(SentenceEnds + ClauseEnds, letters[chance + 1].Character);
+        if (endsClause || IsWord(letters[chance - 1].Character, letters[chance].Character))
+            for (var at = chance - 1; at > start + 1; at--)
+                if (MayBreakBefore(letters, at))
+                    return Keeps(letters, start, at) ? at : chance;
         return chance;
+    }
+
+    private static bool Keeps(ReadOnlySpan<Letter> letters, int start, int end) =>
+        !IsLone(letters, Measure(letters, start, end, endsParagraph: false));
+
+    private static bool IsWord(int first, int second)
+    {
+        for (var i = 0; i < Words.Length; i += 3)
+            if (Words[i] == first && Words[i + 1] == second)
+                return true;
+        return false;
     }
 
     private static bool EndsPhrase(int character) =>
