@@ -11,16 +11,21 @@ internal sealed class CampaignFormula : FightFormula
     private const int FirstLevelWithCards = 11;
     private const int FirstLevelWithTanks = 12;
 
+    // The cells of sea that a land afloat keeps from the player's land, where it floats nearer than its wont.
+    private const int OpenSea = 2;
+
     public override IEnumerable<TableRows> Produce()
     {
         HashSet<Coord> taken = [Start.Cell];
         var lands = Blocks.Select(block => new Land(block, [.. Rectangle(block).Where(taken.Add)])).ToList();
+        for (var i = 0; i < lands.Count; i++)
+        {
+            var nearer = lands[i] with { Nearer = true };
+            if (!lands[i].Block.IsPick && !Framing(lands[i], lands).ShowsAll && IsOffshore(nearer, lands))
+                lands[i] = nearer;
+        }
         foreach (var land in lands)
-            land.Focus = new LevelFraming(
-                OwnLandBefore(land.Block.Level, lands),
-                [.. land.Afloat],
-                LevelFraming.Portrait
-            ).Focus(land.Strait);
+            land.Focus = Framing(land, lands).Focus(land.Strait);
         return
         [
             Whole(Blocks.GroupBy(block => block.Level).Select(Level)),
@@ -33,6 +38,22 @@ internal sealed class CampaignFormula : FightFormula
             ),
             .. Tables(1000, 99_999, [.. Blocks.SelectMany(Fights)]),
         ];
+    }
+
+    /// <summary>How a level's start frames a land afloat beside the player's land as it is then, on a portrait screen.</summary>
+    private static LevelFraming Framing(Land land, List<Land> lands) =>
+        new(OwnLandBefore(land.Block.Level, lands), [.. land.Afloat], LevelFraming.Portrait);
+
+    /// <summary>
+    /// Whether a land afloat keeps the sea that a nearer land keeps along a side, two cells, from every cell of the
+    /// player's land at its level: beside a corner that the land of earlier levels makes it would come as near as touch.
+    /// </summary>
+    private static bool IsOffshore(Land land, List<Land> lands)
+    {
+        var own = OwnLandBefore(land.Block.Level, lands);
+        return land.Afloat.All(cell =>
+            own.All(other => Math.Max(Math.Abs(cell.x - other.x), Math.Abs(cell.y - other.y)) > OpenSea)
+        );
     }
 
     /// <summary>The player's land when a level is shown: the first cell and the blocks of the levels before.</summary>
@@ -147,7 +168,14 @@ internal sealed class CampaignFormula : FightFormula
     /// <summary>A block with the cells that it adds to the player's land.</summary>
     private sealed record Land(Block Block, List<Coord> Cells)
     {
-        private int Gap => Block.IsPick ? 2 : 3;
+        /// <summary>
+        /// Whether the land floats a cell nearer than a battle land's wont, as a picked one does: where the player's land
+        /// has grown so wide that no view shows it whole beside the land afloat, every cell of sea between them is one
+        /// that a building of the far side could show in.
+        /// </summary>
+        public bool Nearer { get; init; }
+
+        private int Gap => Block.IsPick || Nearer ? 2 : 3;
 
         public Coord Path => new(-Block.Side.x * Gap, -Block.Side.y * Gap);
         public IEnumerable<Coord> Afloat => Cells.Select(cell => cell - Path);

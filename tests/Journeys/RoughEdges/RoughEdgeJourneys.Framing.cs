@@ -83,12 +83,15 @@ public sealed partial class RoughEdgeJourneys
     /// <summary>
     /// The framing counted the own land's cells, not what stands on them: levels 12, 15 and 19 began with 3 of 5, 5 of
     /// 7 and 8 of 10 buildings whole in the open, the mine and the dock cut by the screen's right edge at level 12, the
-    /// Harbour Hall by the left edge at level 15, while open sea lay above the land. Each case gives how many whole it
-    /// takes, the Hall among them.
+    /// Harbour Hall by the left edge at level 15, while open sea lay above the land. Farther out, the enemy that floated
+    /// three cells off still left no room across the screen for the dock at level 12, the Shop at level 15, or the
+    /// mine, the dock, the Festival Tent, the Garage and the Hospital at level 18 (5 of 10). Each case gives how many
+    /// whole it takes, the Hall among them.
     /// </summary>
     [Theory]
-    [InlineData(12, 4)]
-    [InlineData(15, 6)]
+    [InlineData(12, 5)]
+    [InlineData(15, 7)]
+    [InlineData(18, 6)]
     [InlineData(19, 10)]
     public void A_level_begins_with_the_harbour_hall_and_the_other_own_buildings_whole_in_the_open(
         int level,

@@ -97,6 +97,9 @@ public sealed class LevelFraming(IReadOnlyCollection<Coord> own, IReadOnlyCollec
 
     private float? _zoom;
 
+    /// <summary>Whether a view at the framing's zoom shows the whole own land and its buildings beside the land afloat.</summary>
+    public bool ShowsAll => Frame(Zoom, Middle(afloat.Count > 0 ? afloat : own))?.Weight == Everything;
+
     private float LeastZoom()
     {
         var middle = Middle(afloat.Count > 0 ? afloat : own);
