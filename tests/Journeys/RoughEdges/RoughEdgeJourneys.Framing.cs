@@ -535,21 +535,28 @@ public sealed partial class RoughEdgeJourneys
                 game.PutFirstPurchaseAway();
                 WaitForTheViewToRest(game);
                 Shot(game, $"island-opens-{width}");
-                var buildings = SceneItemManager
-                    .Instance.GetAllItems()
-                    .Where(item => item.itemGroup == ItemGroup.Self && item.RealItemData.itemType == ItemType.Building)
-                    .ToList();
-                Assert.True(buildings.Count >= 8, $"{buildings.Count} buildings stand on the island");
-                foreach (var building in buildings)
-                {
-                    // The entries to other features stand on lands at the island's edges, farther out than one view.
-                    var point = game.ScreenPointOf(building.GetWorldCenterPosition());
-                    var isShown =
-                        building.BuildingType >= BuildingType.Shop ? Screen.SafeArea.Contains(point) : IsClear(point);
-                    Assert.True(isShown, $"The building {building.RealItemData.id} stands at {point}, hidden");
-                }
+                AssertTheIslandsBuildingsAreShown(game);
             }
         );
+
+    /// <summary>
+    /// Every building of the island stands clear of the interface, but the entries to other features, which stand on
+    /// lands at the island's edges, farther out than one view, and need only show.
+    /// </summary>
+    private static void AssertTheIslandsBuildingsAreShown(GameDriver game)
+    {
+        var buildings = SceneItemManager
+            .Instance.GetAllItems()
+            .Where(item => item.itemGroup == ItemGroup.Self && item.RealItemData.itemType == ItemType.Building)
+            .ToList();
+        Assert.True(buildings.Count >= 8, $"{buildings.Count} buildings stand on the island");
+        foreach (var building in buildings)
+        {
+            var point = game.ScreenPointOf(building.GetWorldCenterPosition());
+            var isShown = building.BuildingType >= BuildingType.Shop ? Screen.SafeArea.Contains(point) : IsClear(point);
+            Assert.True(isShown, $"The building {building.RealItemData.id} stands at {point}, hidden");
+        }
+    }
 
     /// <summary>Plays a journey in a window of a size from the start, which the level's framing then takes.</summary>
     private static void RunIn(

@@ -45,6 +45,10 @@ public sealed class IslandAreaController
     public IslandBlockController? GetCanUnlockBlock() =>
         _blockDataDict.Values.FirstOrDefault(block => block.CanUnlock(showTip: false));
 
+    /// <summary>The blocks explored and not yet won, where a camp waits to be fought.</summary>
+    public IEnumerable<IslandBlockController> Camps() =>
+        _blockDataDict.Values.Where(block => block.State == IslandBlockState.Unlocked);
+
     private void InitBlocks()
     {
         foreach (var baseCell in _cfgArea.BaseCells())

@@ -22,6 +22,9 @@ public sealed class IslandBlockGroundItemScript : IslandGroundItem
         obj.Name = "IslandBlockGround";
     }
 
+    /// <summary>The bar of the battles won, shown on a camp of more than one.</summary>
+    public RectTransform Bar => _view.__ProgressBarGroupRectTransform;
+
     public void ShowLocked()
     {
         if (_lockGo is null)

@@ -69,6 +69,9 @@ public sealed class IslandBlockProcessor : ISceneBlockProcessor
 
     public IslandAreaController? GetArea(int id) => _areaDatas.Find(area => area.Id == id);
 
+    /// <summary>The blocks explored and not yet won, where a camp waits to be fought.</summary>
+    public IEnumerable<IslandBlockController> Camps() => _areaDatas.SelectMany(area => area.Camps());
+
     public IslandBlockController? GetCanUnlockBlock() =>
         _areaDatas.Select(area => area.GetCanUnlockBlock()).FirstOrDefault(block => block is not null);
 

@@ -6,6 +6,7 @@ using Tidehold.Game.Framework;
 using Tidehold.Game.Home;
 using Tidehold.Game.Hud;
 using Tidehold.Game.Network;
+using Tidehold.Game.PlayerData;
 using Tidehold.Game.Tutorial;
 
 namespace Tidehold.Game.Startup;
@@ -63,6 +64,8 @@ public sealed class SceneFsmHome : PlaySceneState
         OnEntered();
         if (entry is { selectBuildingType: not 0 })
             CameraManager.instance.FocusBuilding(entry.selectBuildingType);
+        else if (DataBaseManager.Instance.IsLanded)
+            UIRoot.Instance.MonoCore.StartRoutine(IslandView.TakeInTheCamp());
         _arrival = null;
     }
 
