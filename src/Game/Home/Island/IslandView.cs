@@ -1,5 +1,6 @@
 using Tidehold.Game.Battle;
 using Tidehold.Game.Framework;
+using Tidehold.Game.PlayerData;
 using Tidehold.Game.Tutorial;
 
 namespace Tidehold.Game.Home;
@@ -61,10 +62,12 @@ public static class IslandView
     /// into the open, zooming out within the range that the player may pinch to where a shift alone does not, and
     /// keeps every building that it showed in the open; where no view does both, it stays on the buildings. It waits
     /// for the clouds of the scene's change and for a window over the screen; a move of the player's or of the game's
-    /// meanwhile keeps that view.
+    /// meanwhile keeps that view. A player still at sea, before the landing, has no camps to take in.
     /// </summary>
     public static IEnumerator TakeInTheCamp()
     {
+        if (!DataBaseManager.Instance.IsLanded)
+            yield break;
         var camera = CameraManager.instance;
         var moves = camera.MovesAsked;
         do

@@ -6,7 +6,6 @@ using Tidehold.Game.Framework;
 using Tidehold.Game.Home;
 using Tidehold.Game.Hud;
 using Tidehold.Game.Network;
-using Tidehold.Game.PlayerData;
 using Tidehold.Game.Tutorial;
 
 namespace Tidehold.Game.Startup;
@@ -64,7 +63,7 @@ public sealed class SceneFsmHome : PlaySceneState
         OnEntered();
         if (entry is { selectBuildingType: not 0 })
             CameraManager.instance.FocusBuilding(entry.selectBuildingType);
-        else if (DataBaseManager.Instance.IsLanded)
+        else
             UIRoot.Instance.MonoCore.StartRoutine(IslandView.TakeInTheCamp());
         _arrival = null;
     }
