@@ -36,5 +36,9 @@ public sealed partial class ResManager
         return null;
     }
 
+    /// <summary>Like <see cref="GetSprite"/>, for a sprite that the atlas may rightly lack.</summary>
+    public Sprite? FindSprite(string atlasPath, string spriteName) =>
+        LoadSpriteAtlas(atlasPath)?.FindSprite(spriteName);
+
     private string ResourcePathOfAtlas(string atlasPath) => $"SpriteAtlas/{atlasPath}{(useSdAtlas ? ".SD" : "")}";
 }

@@ -47,12 +47,16 @@ public sealed class SceneFsmWorld : PlaySceneState
 
     /// <summary>
     /// Has a pool thread read the own city's picture as soon as the city is known, while the clouds close: the map
-    /// shows it in its second frame, where its reading took more time than its pixels.
+    /// shows it in its second frame, where its reading took more time than its pixels. Its shallows come with it.
     /// </summary>
     public static void ReadAhead(WorldUnit city)
     {
-        if (WorldBaseItemScript.PictureOf(city)?.GetSprite() is { } picture)
-            _ = Task.Run(() => ReadAhead([picture.Texture]));
+        if (WorldBaseItemScript.PictureOf(city) is not { } row || row.GetSprite() is not { } picture)
+            return;
+        List<Texture> art = [picture.Texture];
+        if (WorldUnitRenderScript.ShallowsOf(row) is { } shallows)
+            art.Add(shallows.Texture);
+        _ = Task.Run(() => ReadAhead(art));
     }
 
     // On a pool thread: each drawing is composed from the art folder under its lock, and read into a picture under the

@@ -5,14 +5,20 @@ namespace Tidehold.Game.World;
 
 /// <summary>
 /// The picture of a world unit or march: a quad that shows its sprite through the shared material of its atlas, or an
-/// animated object in its place.
+/// animated object in its place. The pale water round a unit's own island or raft, its sprite's "_shallows", is a quad
+/// of its own under every unit: drawn with the picture, a city's shallows washed over a monster behind it.
 /// </summary>
 public class WorldUnitRenderScript : MonoHotfix
 {
     public static readonly PropertyId AtlasPosition = "_AtlasPosition";
     public static readonly PropertyId Color = "_Color";
 
+    private const string ShallowsSuffix = "_shallows";
+
     private QuadRenderer? _quadRenderer;
+    private QuadRenderer? _shallows;
+    private Vector4 _shallowsPosition;
+    private Sprite? _shallowsSprite;
     private Sprite? _sprite;
     private Transform? _animationTransform;
     private bool _fadeOut;
@@ -26,6 +32,9 @@ public class WorldUnitRenderScript : MonoHotfix
     public QuadRenderer QuadRenderer => _quadRenderer ??= boundObject.RequireComponent<QuadRenderer>();
 
     public Transform? AnimationObject => _animationTransform;
+
+    /// <summary>The quad of the picture's shallows while it has some.</summary>
+    public QuadRenderer? Shallows => _shallows is { Enabled: true } shown ? shown : null;
 
     public void SetLayer(int sortingOrder) => QuadRenderer.SortingOrder = sortingOrder;
 
@@ -88,14 +97,18 @@ public class WorldUnitRenderScript : MonoHotfix
         RecycleAnimationObject();
         _sprite = row.GetSprite();
         if (_sprite is not { } sprite)
+        {
+            HideShallows();
             return;
+        }
 
-        var (rect, size) = (sprite.TextureRect, sprite.Texture.Size);
-        _atlasPosition = new(rect.X / size.X, rect.Y / size.Y, rect.Width / size.X, rect.Height / size.Y);
+        _atlasPosition = AtlasPositionOf(sprite);
         QuadRenderer.Material = WorldSceneBaseManager.Instance.WorldUnitMaterial(row.name);
+        ShowShallows(row);
         ApplyBlock();
 
-        var scale = new Vector3(rect.Width / sprite.PixelsPerUnit, rect.Height / sprite.PixelsPerUnit, 1);
+        var (rect, ppu) = (sprite.TextureRect, sprite.PixelsPerUnit);
+        var scale = new Vector3(rect.Width / ppu, rect.Height / ppu, 1);
         transform.LocalScale = scale;
         transform.LocalPosition = new(0, (scale.Y - 1) * 0.5f, 0);
     }
@@ -115,7 +128,13 @@ public class WorldUnitRenderScript : MonoHotfix
         {
             if (_sprite is not { } sprite)
                 return false;
-            if (SpriteShowsAt(camera, transform, sprite, (-0.5f, -0.5f, 0.5f, 0.5f), screenPoint))
+            // The shallows count with the picture, as seen together: where the two are more opaque than not, a tap
+            // is the unit's.
+            var edges = (-0.5f, -0.5f, 0.5f, 0.5f);
+            var clear = 1 - SpriteAlphaAt(camera, transform, sprite, edges, screenPoint);
+            if (Shallows is not null && _shallowsSprite is { } shallows)
+                clear *= 1 - SpriteAlphaAt(camera, transform, shallows, edges, screenPoint);
+            if (clear < 0.5f)
                 shownBy = QuadRenderer;
             return shownBy is not null;
         }
@@ -131,7 +150,7 @@ public class WorldUnitRenderScript : MonoHotfix
             var bounds = drawn.Bounds;
             var (left, right) = renderer.FlipX ? (-bounds.XMin, -bounds.XMax) : (bounds.XMin, bounds.XMax);
             var (bottom, top) = renderer.FlipY ? (-bounds.YMin, -bounds.YMax) : (bounds.YMin, bounds.YMax);
-            if (SpriteShowsAt(camera, renderer.Transform, drawn, (left, bottom, right, top), screenPoint))
+            if (SpriteAlphaAt(camera, renderer.Transform, drawn, (left, bottom, right, top), screenPoint) > 0.5f)
                 shownBy = renderer;
         }
         return shownBy is not null;
@@ -139,7 +158,7 @@ public class WorldUnitRenderScript : MonoHotfix
 
     // The sprite's edges in the picture's own plane, from its bottom left to its top right as the texture runs, are
     // projected to the screen; the point's share between them says which pixel of the texture it lies on.
-    private static bool SpriteShowsAt(
+    private static float SpriteAlphaAt(
         Camera camera,
         Transform picture,
         Sprite sprite,
@@ -151,13 +170,50 @@ public class WorldUnitRenderScript : MonoHotfix
         var high = camera.WorldToScreenPoint(picture.TransformPoint(new(edges.Right, edges.Top, 0)));
         var size = high.XY - low.XY;
         if (size.X == 0 || size.Y == 0)
-            return false;
-        return sprite.AlphaAt((screenPoint - low.XY) / size) > 0.5f;
+            return 0;
+        return sprite.AlphaAt((screenPoint - low.XY) / size);
+    }
+
+    // The shallows share the picture's size and pivot, so their quad stands where the picture's does.
+    private void ShowShallows(WorldSprites row)
+    {
+        if (ShallowsOf(row) is not { } shallows)
+        {
+            HideShallows();
+            return;
+        }
+
+        if (_shallows is null)
+        {
+            var quad = ResManager.Instance.Require<GameObject>("World/WorldRenderQuard").Instantiate(transform);
+            _shallows = quad.RequireComponent<QuadRenderer>();
+            _shallows.SortingOrder = WorldLayers.UnitShallows;
+        }
+        (_shallowsSprite, _shallowsPosition) = (shallows, AtlasPositionOf(shallows));
+        _shallows.Material = WorldSceneBaseManager.Instance.WorldUnitMaterial(row.name + ShallowsSuffix);
+        _shallows.Enabled = true;
+    }
+
+    /// <summary>The pale water round a picture's island or raft, where it has some.</summary>
+    internal static Sprite? ShallowsOf(WorldSprites row) =>
+        row.atlas.Length == 0 ? null : ResManager.Instance.FindSprite(row.atlas, row.name + ShallowsSuffix);
+
+    private void HideShallows()
+    {
+        if (_shallows is not null)
+            _shallows.Enabled = false;
+    }
+
+    private static Vector4 AtlasPositionOf(Sprite sprite)
+    {
+        var (rect, size) = (sprite.TextureRect, sprite.Texture.Size);
+        return new(rect.X / size.X, rect.Y / size.Y, rect.Width / size.X, rect.Height / size.Y);
     }
 
     private void ShowAnimation(WorldSprites row)
     {
         QuadRenderer.Enabled = false;
+        HideShallows();
         var path = row.prefabName;
         if (_animationTransform is { } shown)
         {
@@ -187,6 +243,11 @@ public class WorldUnitRenderScript : MonoHotfix
         block.SetVector(AtlasPosition, _atlasPosition);
         block.SetColor(Color, _color);
         QuadRenderer.SetPropertyBlock(block);
+        if (_shallows is { Enabled: true } shallows)
+        {
+            block.SetVector(AtlasPosition, _shallowsPosition);
+            shallows.SetPropertyBlock(block);
+        }
     }
 
     private static void ShiftOrders(Transform animation, int by)
