@@ -50,6 +50,52 @@ public sealed partial class RoughEdgeJourneys
         );
 
     /// <summary>
+    /// The pale water round a resource point's island, a stronghold's and some harbours' spread lower than the foot of
+    /// its picture, which cut it off in a straight line across the sea. The water fades out within its own picture.
+    /// </summary>
+    [Fact]
+    public void The_shallows_round_a_resource_point_fade_out_where_the_foot_of_its_picture_cut_them_off() =>
+        Journey.Run(
+            Players.Landed(blocks: 1).WithCityAt(186, 310).WithResource(1),
+            game =>
+            {
+                SpeakShotLanguage();
+                game.EnterWorld();
+                game.WaitForMapAtRest();
+                Shot(game, "the-shallows-round-a-resource-point");
+                var waters = WorldSceneItemManager
+                    .Instance!.Items.Values.Where(item =>
+                        item.UnitInfo?.Type is WorldUnitType.Player or WorldUnitType.Resource
+                        && item.Picture is not null
+                    )
+                    .SelectMany(item =>
+                        item.Picture!.GetComponentsInChildren<QuadRenderer>()
+                            .Where(quad => quad.Transform != item.Picture && quad.Enabled)
+                            .Select(quad => (item.UnitInfo!.Type, quad.Material!.MainTexture!))
+                    )
+                    .ToList();
+                Assert.Contains(waters, water => water.Type is WorldUnitType.Resource);
+                foreach (var (type, water) in waters)
+                {
+                    var edge = EdgeAlpha(water);
+                    Assert.True(
+                        edge < 0.05f,
+                        $"The {type}'s shallows end at {edge:P0} opaque on the edge of their picture"
+                    );
+                }
+            }
+        );
+
+    // How opaque a picture is at its most along its four edges.
+    private static float EdgeAlpha(Texture picture)
+    {
+        var (right, top) = (picture.Width - 1, picture.Height - 1);
+        var across = Enumerable.Range(0, picture.Width).SelectMany(x => new[] { (x, 0), (x, top) });
+        var down = Enumerable.Range(0, picture.Height).SelectMany(y => new[] { (0, y), (right, y) });
+        return across.Concat(down).Max(at => picture.AlphaAt(at.Item1, at.Item2));
+    }
+
+    /// <summary>
     /// A monster a few cells behind the own harbour, up the screen from it, stood in the pale ring round the harbour's
     /// island, which washed over its raft and crew. Where the monster's picture shows clear of the harbour's body, the
     /// harbour changes none of its pixels.

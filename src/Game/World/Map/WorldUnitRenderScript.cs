@@ -104,7 +104,7 @@ public class WorldUnitRenderScript : MonoHotfix
 
         _atlasPosition = AtlasPositionOf(sprite);
         QuadRenderer.Material = WorldSceneBaseManager.Instance.WorldUnitMaterial(row.name);
-        ShowShallows(row);
+        ShowShallows(row, sprite);
         ApplyBlock();
 
         var (rect, ppu) = (sprite.TextureRect, sprite.PixelsPerUnit);
@@ -132,8 +132,8 @@ public class WorldUnitRenderScript : MonoHotfix
             // is the unit's.
             var edges = (-0.5f, -0.5f, 0.5f, 0.5f);
             var clear = 1 - SpriteAlphaAt(camera, transform, sprite, edges, screenPoint);
-            if (Shallows is not null && _shallowsSprite is { } shallows)
-                clear *= 1 - SpriteAlphaAt(camera, transform, shallows, edges, screenPoint);
+            if (Shallows is { } water && _shallowsSprite is { } shallows)
+                clear *= 1 - SpriteAlphaAt(camera, water.Transform, shallows, edges, screenPoint);
             if (clear < 0.5f)
                 shownBy = QuadRenderer;
             return shownBy is not null;
@@ -174,8 +174,9 @@ public class WorldUnitRenderScript : MonoHotfix
         return sprite.AlphaAt((screenPoint - low.XY) / size);
     }
 
-    // The shallows share the picture's size and pivot, so their quad stands where the picture's does.
-    private void ShowShallows(WorldSprites row)
+    // The shallows share the picture's width and top edge; their canvas may reach lower, where the water spreads wider
+    // than the picture's foot.
+    private void ShowShallows(WorldSprites row, Sprite picture)
     {
         if (ShallowsOf(row) is not { } shallows)
         {
@@ -190,6 +191,9 @@ public class WorldUnitRenderScript : MonoHotfix
             _shallows.SortingOrder = WorldLayers.UnitShallows;
         }
         (_shallowsSprite, _shallowsPosition) = (shallows, AtlasPositionOf(shallows));
+        var tall = shallows.TextureRect.Height / picture.TextureRect.Height;
+        _shallows.Transform.LocalScale = new(shallows.TextureRect.Width / picture.TextureRect.Width, tall, 1);
+        _shallows.Transform.LocalPosition = new(0, (1 - tall) * 0.5f, 0);
         _shallows.Material = WorldSceneBaseManager.Instance.WorldUnitMaterial(row.name + ShallowsSuffix);
         _shallows.Enabled = true;
     }
