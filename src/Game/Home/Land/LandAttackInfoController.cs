@@ -178,12 +178,15 @@ public sealed class LandAttackInfoController : MonoHotfix
     /// Puts the troops' pill beside the attack button, on its left where it rests, else on its right, above the
     /// button and what stands over it, or below it: the first of these places that lies whole on the screen and clear
     /// of the interface, so that a land near the screen's edge or under a column of buttons still tells its enemy's
-    /// size in full. Of those it takes the first that is clear of the units too, their feet, bodies and level badges,
-    /// with the same room round it: the player's, so that a soldier collected beside the button stays in sight, and
-    /// the figures on the enemy's land, their heads as well, which it would hide. Where none is, the first clear of the
-    /// units whose own box is clear of the interface, though its room is not: the turning rays of the ready online
-    /// gift sweep now and then into the room of the place above the button, which sent the pill back and forth to the
-    /// button's right, over a soldier's helmet. Else the first clear of the interface. It never lies over the button,
+    /// size in full. Above and below the button the pill slides along as far as keeps it between the screen's sides:
+    /// with the button near the left edge, where a Go to the Barracks left it at level 8, both ran off the screen, and
+    /// the pill stayed on its place at the button's right over the selected Harbour Hall's name plate. Of those it
+    /// takes the first that is clear of the units too, their feet, bodies and level badges, with the same room round
+    /// it: the player's, so that a soldier collected beside the button stays in sight, and the figures on the enemy's
+    /// land, their heads as well, which it would hide. Where none is, the first clear of the units whose own box is
+    /// clear of the interface, though its room is not: the turning rays of the ready online gift sweep now and then
+    /// into the room of the place above the button, which sent the pill back and forth to the button's right, over a
+    /// soldier's helmet. Else the first clear of the interface. It never lies over the button,
     /// the bubble of what the land brings or the menu of a selected item: beside the land of level 8 it covered the
     /// level on the Harbour Hall's name plate. Nor over the idle hint's hand, which points at the button for the tap
     /// that the player is to make: on its cuff it read as the hand's own, and a place beside the button that the hand
@@ -224,14 +227,21 @@ public sealed class LandAttackInfoController : MonoHotfix
         for (var i = 0; i < tries.Count; i++)
         {
             var place = tries[i];
+            var centred = place.X == button.Center.X;
+            _troopsPill.AnchoredPosition = place;
+            var drawn = _troopsPill.ScreenRect;
+            if (centred && IntoTheScreenSideways(drawn.Inflate(margin)) is var along and not 0)
+            {
+                place = place with { X = place.X + along * size.X / drawn.Width };
+                _troopsPill.AnchoredPosition = place;
+                drawn = _troopsPill.ScreenRect;
+            }
             var bounds = new Rect(place - size / 2, size);
             if (bounds.Overlaps(button) || (bringsShown && bounds.Overlaps(bringsBounds)))
                 continue;
-            _troopsPill.AnchoredPosition = place;
-            var drawn = _troopsPill.ScreenRect;
             if (hand is { } swing && drawn.Overlaps(swing))
             {
-                if (i < places.Length && place.X != button.Center.X)
+                if (i < places.Length && !centred)
                 {
                     var perUnit = drawn.Width / size.X;
                     var gap = PillGap * perUnit;
@@ -305,6 +315,12 @@ public sealed class LandAttackInfoController : MonoHotfix
         }
         return (points, badges);
     }
+
+    /// <summary>How far the area must move sideways to lie between the screen's sides: nothing where it does.</summary>
+    private static float IntoTheScreenSideways(Rect area) =>
+        area.XMin < Screen.SafeArea.XMin ? Screen.SafeArea.XMin - area.XMin
+        : area.XMax > Screen.SafeArea.XMax ? Screen.SafeArea.XMax - area.XMax
+        : 0;
 
     private static bool IsOnScreen(Rect area) =>
         Screen.SafeArea.Contains(area.Min) && Screen.SafeArea.Contains(area.Max - Vector2.One);
