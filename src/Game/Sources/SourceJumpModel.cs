@@ -78,7 +78,10 @@ public sealed class SourceJumpModel : Singleton<SourceJumpModel>
             case Source.Event when parameters.Count > 0:
                 OpenFirstRunningEvent(parameters);
                 break;
+            // The fight is played over the island, and its defeat's advice leads to the island: the window that
+            // asked for it would stand over both.
             case Source.Battle when SceneFsm.Instance.IsInHome():
+                UIManager.Instance.CloseAllWindows();
                 LevelManager.Instance.OnBattle();
                 break;
             case Source.Tasks:
