@@ -25,6 +25,10 @@ internal static class LineBreaker
     private const string BeginWords = "一二两三四五六七八九十几每第";
     private const string EndPhrases = "的了";
 
+    // Particles that end a clause by themselves, as the "吗" of "部队吗？" does, and so go down without the character
+    // before them.
+    private const string EndParticles = "了吗呢吧啊呀";
+
     // The words of two characters that the skills and the rules use most, which a line keeps whole where it can.
     private const string Words = "伤害 造成 敌人 攻击 部队 联盟 获得 随机";
 
@@ -112,8 +116,9 @@ internal static class LineBreaker
     /// Where a line would end between two Chinese characters, which may be the two halves of a word, the last place
     /// among its last few characters where it can end after punctuation, a space or a phrase's "的" or "了" instead;
     /// else, where the two are a common word or the second ends a clause, the last place before the first, so that the
-    /// word goes down whole with what holds it: "你刚退出联 / 盟，" takes "联" down, "造成95%伤 / 害" the number too. The
-    /// line keeps more than a lone character: "没有可领取 / 的 / 未读邮件。" and "联 / 盟， / 无法参战。" would leave one.
+    /// word goes down whole with what holds it: "你刚退出联 / 盟，" takes "联" down, "造成95%伤 / 害" the number too, but
+    /// a particle that ends the clause goes down alone, "部队 / 吗？". The line keeps more than a lone character:
+    /// "没有可领取 / 的 / 未读邮件。" and "联 / 盟， / 无法参战。" would leave one.
     /// </summary>
     private static int Earlier(ReadOnlySpan<Letter> letters, int start, int chance)
     {
@@ -123,7 +128,10 @@ internal static class LineBreaker
             if (MayBreakBefore(letters, at) && EndsPhrase(letters[at - 1].Character))
                 return Keeps(letters, start, at) ? at : chance;
 
-        var endsClause = chance + 1 < letters.Length && IsIn(SentenceEnds + ClauseEnds, letters[chance + 1].Character);
+        var endsClause =
+            chance + 1 < letters.Length
+            && IsIn(SentenceEnds + ClauseEnds, letters[chance + 1].Character)
+            && !IsIn(EndParticles, letters[chance].Character);
         if (endsClause || IsWord(letters[chance - 1].Character, letters[chance].Character))
             for (var at = chance - 1; at > start + 1; at--)
                 if (MayBreakBefore(letters, at))
