@@ -217,7 +217,7 @@ public sealed class MissionData(MissionInfo infoConfig, Quest serverInfo)
                 {
                     if (!building.boundObject.IsAlive())
                         return;
-                    LevelLogicBase.CentreForGo(building, building.transform.LocalPosition);
+                    CameraManager.instance.MoveCameraToGroundPos(building.transform.LocalPosition);
                     CameraManager.instance.ForceSelectItem(building);
                     LevelLogicBase.FrameAfterDetour(building);
                 }

@@ -84,7 +84,7 @@ public sealed class CombatDefeatModel : Singleton<CombatDefeatModel>
             return;
         }
 
-        LevelLogicBase.CentreForGo(item, item.transform.Position);
+        CameraManager.instance.MoveCameraToGroundPos(item.transform.Position);
         CameraManager.instance.ForceSelectItem(item);
         LevelLogicBase.FrameAfterDetour(item, merging: merging);
         if (

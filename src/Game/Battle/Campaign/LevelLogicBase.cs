@@ -210,29 +210,6 @@ public abstract class LevelLogicBase
         }
     }
 
-    /// <summary>
-    /// Centres the building or troop that a Go leads to, keeping the next enemy's attack button and its count of
-    /// battles in the open beside it where both fit: the player comes back to that fight once the detour is done.
-    /// </summary>
-    public static void CentreForGo(BaseItemScript item, Vector3 groundPos) =>
-        CameraManager.instance.CentreBeside(groundPos, item.GetWorldCenterPosition(), NextEnemyButtonArea());
-
-    /// <summary>Where the next enemy's attack button and its count of battles stand on the screen, while a level waits at home.</summary>
-    private static Rect? NextEnemyButtonArea()
-    {
-        if (
-            LevelManager.Instance.LevelLogic is not { CurrState: State.Searched } level
-            || level.BlockDatas.FirstOrDefault(block => !level.HasWon(block))?._enemyLand?.LandAttackInfo
-                is not { boundObject.ActiveInHierarchy: true } widget
-        )
-            return null;
-
-        var button = (widget.AttackBtn.GameObject.ActiveSelf ? widget.AttackBtn : widget.ArrowBtn).Transform.ScreenRect;
-        return widget.ProgressBarRoot.GameObject.ActiveInHierarchy
-            ? button.Union(((RectTransform)widget.ProgressBarRoot).ScreenRect)
-            : button;
-    }
-
     public void CameraFocus(int wonCount) => CameraFocus(wonCount, NewMainUIController.GetWindow(), atOnce: false);
 
     private void CameraFocus(int wonCount, NewMainUIController? hud, bool atOnce)

@@ -38,7 +38,7 @@ public sealed class UI_common_BuildingNeedController(UICommonBuildingNeedView vi
         }
 
         UIManager.Instance.CloseAllWindows();
-        LevelLogicBase.CentreForGo(building, building.transform.Position);
+        CameraManager.instance.MoveCameraToGroundPos(building.transform.Position);
         CameraManager.instance.ForceSelectItem(building);
         LevelLogicBase.FrameAfterDetour(building, leadsOn: true);
     }

@@ -15,12 +15,6 @@ public sealed partial class CameraManager
     // A point in the open stands this far from the edges of the screen and the interface, as an item drawn on it does.
     private const float Clearance = 40;
 
-    // How far apart the shifts of the view lie that the search for a place in the open tries, in pixels.
-    private const float ShiftStep = 16;
-
-    // How far an area that the view moves to keep in the open stands from the interface then, in pixels.
-    private const float AreaMargin = 12;
-
     private Vector3 _focusPoint;
     private float _focusLeftTime;
 
@@ -80,65 +74,6 @@ public sealed partial class CameraManager
         var offset = (endPos - centre) with { Y = 0 };
         if (offset.Length() >= ShortestJump)
             MoveTo(transform.Position + offset);
-    }
-
-    /// <summary>
-    /// Centres a point of the board at once, as <see cref="MoveCameraToGroundPos"/> does, unless that leaves an area
-    /// that moves with the view, such as the next enemy's attack button, off the screen or under the interface: the view
-    /// then stands as near the centring as keeps both the point and the whole area in the open. Where they do not fit
-    /// together, the point is centred.
-    /// </summary>
-    /// <param name="endPos">The point of the board to centre.</param>
-    /// <param name="seenAt">The point of the item there that must stay in the open, in the world.</param>
-    /// <param name="keepClear">Where the area stands on the screen now, or none.</param>
-    public void CentreBeside(Vector3 endPos, Vector3 seenAt, Rect? keepClear)
-    {
-        var before = MainCamera.WorldToScreenPoint(seenAt).XY;
-        MoveCameraToGroundPos(endPos);
-        if (keepClear is { } area)
-            IEnumeratorTool.Instance.StartRoutine(KeepClearBeside(seenAt, new(area.Min - before, area.Size)));
-    }
-
-    // The windows that the Go closes lie over the screen until they are gone, and only then does the interface show
-    // what it leaves clear; a pan of the player's meanwhile keeps his view. The area is counted from the point.
-    private IEnumerator KeepClearBeside(Vector3 seenAt, Rect fromPoint)
-    {
-        var pans = PansAsked;
-        do
-        {
-            yield return null;
-            if (!boundObject.IsAlive() || PansAsked != pans)
-                yield break;
-        } while (ScreenClearance.IsCoveredWhole());
-
-        var point = MainCamera.WorldToScreenPoint(seenAt).XY;
-        var area = new Rect(fromPoint.Min + point, fromPoint.Size);
-        if (ScreenClearance.IsClearThroughout(area) || !TryGetGround(Screen.Size / 2, out var centre))
-            yield break;
-
-        // Moved, the area keeps a margin from what it moves away from.
-        var roomy = new Rect(area.Min - new Vector2(AreaMargin), area.Size + new Vector2(2 * AreaMargin));
-        var open = ShiftsOutwards()
-            .Cast<Vector2?>()
-            .FirstOrDefault(shift =>
-                IsInTheOpen(point - shift!.Value)
-                && ScreenClearance.IsClearThroughout(new Rect(roomy.Min - shift.Value, roomy.Size))
-            );
-        if (open is { } found && TryGetGround(Screen.Size / 2 + found, out var ground))
-            MoveTo(transform.Position + (ground - centre) with { Y = 0 });
-    }
-
-    // The shifts of the view that the search for a place in the open tries, nearest first, out to half the screen's
-    // shorter side: farther, the point centred would stand by an edge.
-    private static IEnumerable<Vector2> ShiftsOutwards()
-    {
-        var reach = (int)(MathF.Min(Screen.Size.X, Screen.Size.Y) / 2 / ShiftStep);
-        return from i in Enumerable.Range(-reach, 2 * reach + 1)
-            from j in Enumerable.Range(-reach, 2 * reach + 1)
-            where (i, j) != (0, 0)
-            let shift = new Vector2(i, j) * ShiftStep
-            orderby shift.LengthSquared()
-            select shift;
     }
 
     /// <summary>
