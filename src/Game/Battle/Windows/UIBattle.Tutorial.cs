@@ -68,8 +68,24 @@ public abstract partial class UIBattle
         );
     }
 
-    protected void GuideFight(GuideStepEnum step) =>
-        WorldGuideManager.Instance.TryPointAt(step, View.BtnBattleRectTransform, OnClickBattle);
+    /// <summary>
+    /// Points at Battle's upper edge, above its word: from the button's middle the hand lay on the word's first letter,
+    /// and from beside the word it swung over the end of the troop band's note. The hole and the tap stay on the button.
+    /// </summary>
+    protected void GuideFight(GuideStepEnum step)
+    {
+        var button = View.BtnBattleRectTransform;
+        WorldGuideManager.Instance.TryShowGuide(
+            new()
+            {
+                step = step,
+                target = button,
+                arrowTarget = (RectTransform)button.Require("__HandAim"),
+                rectSize = button.Size,
+                callbackInside = OnClickBattle,
+            }
+        );
+    }
 
     protected void GuideWeakArmy() =>
         WorldGuideManager.Instance.TryGuideNpcOrGoOn(
