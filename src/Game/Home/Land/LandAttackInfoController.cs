@@ -23,7 +23,9 @@ public sealed class LandAttackInfoController : MonoHotfix
     private GuideArrow? _guideArrow;
     private RectTransform _troopsPill = null!;
     private RectTransform _bringsBubble = null!;
+    private RectTransform _battlesWon = null!;
     private float _pillRestingHeight;
+    private Vector2 _battlesWonRestingPlace;
     private Vector2 _bringsRestingPlace;
     private (Rect Button, int Frame) _placed = (default, int.MinValue);
 
@@ -62,6 +64,8 @@ public sealed class LandAttackInfoController : MonoHotfix
         ProgressSlider = ProgressBarRoot.Require<Slider>("__Slider");
         ProgressText = ProgressBarRoot.Require<Text>("__Slider/__ProgressText");
 
+        _battlesWon = (RectTransform)ProgressBarRoot;
+        _battlesWonRestingPlace = _battlesWon.AnchoredPosition;
         _troopsPill = (RectTransform)canvas.Require("EnemyTroops");
         _bringsBubble = (RectTransform)canvas.Require("Brings");
         _pillRestingHeight = _troopsPill.AnchoredPosition.Y;
@@ -133,17 +137,47 @@ public sealed class LandAttackInfoController : MonoHotfix
     {
         var pillShown = _troopsPill.GameObject.ActiveInHierarchy;
         var bringsShown = _bringsBubble.GameObject.ActiveInHierarchy;
+        var countShown = _battlesWon.GameObject.ActiveInHierarchy;
         // A pill whose row is still to be laid out has no size to place yet.
-        if (!(pillShown || bringsShown) || (pillShown && _troopsPill.Rect.Width <= 0))
+        if (!(pillShown || bringsShown || countShown) || (pillShown && _troopsPill.Rect.Width <= 0))
             return;
         var button = AttackBtn.Transform.ScreenRect;
         if (button == _placed.Button && Time.FrameCount - _placed.Frame < PlacesRecheckFrames)
             return;
         _placed = (button, Time.FrameCount);
+        if (countShown)
+            PlaceBattlesWon();
         if (bringsShown)
             PlaceBrings();
         if (pillShown)
             PlaceTroopsPill();
+    }
+
+    /// <summary>
+    /// Keeps the count of battles won over the button, where it rests, unless the idle hint's hand swings over it there:
+    /// then it stands out past the hand at the same height, else above the hand, the first of these that lies whole on
+    /// the screen and clear of the interface, with some room round it; where neither is, it rests. Hung above the
+    /// button, the hand lay under the count's bar at levels 16 and 18, or hid its first figures drawn over it, and the
+    /// hand's other sides hid the enemy's troops or lay under the column of buttons. The troops' pill keeps off it.
+    /// </summary>
+    private void PlaceBattlesWon()
+    {
+        _battlesWon.AnchoredPosition = _battlesWonRestingPlace;
+        if (_guideArrow?.SwingOnScreen is not { } swing || !_battlesWon.ScreenRect.Overlaps(swing))
+            return;
+        var drawn = _battlesWon.ScreenRect;
+        var perUnit = drawn.Height / _battlesWon.Rect.Height;
+        var gap = PillGap * perUnit;
+        var button = AttackBtn.Transform.ScreenRect;
+        var aside = swing.Center.X < button.Center.X ? swing.XMax + gap - drawn.XMin : swing.XMin - gap - drawn.XMax;
+        Vector2[] moves = [new(aside, 0), new(0, swing.YMax + gap - drawn.YMin)];
+        foreach (var move in moves)
+        {
+            _battlesWon.AnchoredPosition = _battlesWonRestingPlace + move / perUnit;
+            if (ScreenClearance.IsClearThroughout(_battlesWon.ScreenRect.Inflate(0.01f * Screen.Height)))
+                return;
+        }
+        _battlesWon.AnchoredPosition = _battlesWonRestingPlace;
     }
 
     /// <summary>
@@ -237,7 +271,11 @@ public sealed class LandAttackInfoController : MonoHotfix
                 drawn = _troopsPill.ScreenRect;
             }
             var bounds = new Rect(place - size / 2, size);
-            if (bounds.Overlaps(button) || (bringsShown && bounds.Overlaps(bringsBounds)))
+            if (
+                bounds.Overlaps(button)
+                || (bringsShown && bounds.Overlaps(bringsBounds))
+                || (ProgressBarRoot.GameObject.ActiveSelf && bounds.Overlaps(BoundsInCanvas(_battlesWon)))
+            )
                 continue;
             if (hand is { } swing && drawn.Overlaps(swing))
             {
@@ -361,6 +399,7 @@ public sealed class LandAttackInfoController : MonoHotfix
     {
         _guideArrow ??= GuideArrow.CreateUnder(GetGuideRect());
         _guideArrow.AddKeptClear = AddEnemyTroops;
+        _guideArrow.LiesUnderInterface = true;
         _guideArrow.Show();
     }
 

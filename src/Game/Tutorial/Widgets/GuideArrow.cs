@@ -47,6 +47,12 @@ public sealed class GuideArrow(GameObject obj) : MonoHotfix(obj)
     /// </summary>
     public Action<List<Rect>>? AddKeptClear { get; set; }
 
+    /// <summary>
+    /// Whether the hand is drawn in the scene, under the interface, as the hint over the attack button on the island:
+    /// what of it lies under a button of the interface is hidden as what lies off the screen is.
+    /// </summary>
+    public bool LiesUnderInterface { get; set; }
+
     /// <summary>A copy of the tutorial's hand that points at the parent, as a hint outside any step. Show it.</summary>
     public static GuideArrow CreateUnder(Transform parent)
     {
@@ -137,7 +143,10 @@ public sealed class GuideArrow(GameObject obj) : MonoHotfix(obj)
         {
             var drawn = SwingAt(side);
             var screen = new Rect(Vector2.Zero, Screen.Size);
-            var outside = Area(drawn) - Area(drawn.Intersect(screen));
+            var shown = drawn.Intersect(screen);
+            var outside = Area(drawn) - Area(shown);
+            if (LiesUnderInterface && !shown.IsEmpty)
+                outside += Area(shown) * UnderInterfaceShare(shown);
             var covered = 0f;
             foreach (var label in labels)
                 covered += Area(label.Intersect(drawn));
@@ -166,6 +175,13 @@ public sealed class GuideArrow(GameObject obj) : MonoHotfix(obj)
     /// large land from farther out, is a gain worth the move.
     /// </summary>
     private static float MinGain => 200 * Canvas.ScaleFactor * Canvas.ScaleFactor;
+
+    /// <summary>What share of an area on the screen the interface draws over, looked at on a grid over it.</summary>
+    private static float UnderInterfaceShare(Rect area)
+    {
+        var points = ScreenClearance.PointsThroughout(area);
+        return (float)EventSystem.CountOverInterface(points) / points.Length;
+    }
 
     /// <summary>A hand cut off by the screen's edge is worse than one over a text.</summary>
     private const float OffScreenWeight = 4;
