@@ -11,8 +11,9 @@ public sealed partial class RoughEdgeJourneys
     /// player is to make: at level 8, with the Harbour Hall selected, the "3 troops" pill lay on the hand's cuff, and
     /// at level 19 "5 troops" lay on its fingers, where each read as the hand's own. Giving way to the hand, it keeps
     /// clear of the enemy's figures too where no menu takes its places: at level 15 "6 troops" fell below the button
-    /// onto a soldier's helmet, at level 19 beside the land onto a soldier. (Beside level 8's selected Hall the menu,
-    /// the hand and the figures leave it no place clear of all three; it lies on a badge's edge there.)
+    /// onto a soldier's helmet, at level 19 beside the land onto a soldier, and beside level 8's selected Hall, where
+    /// the menu, the hand and the figures left it no place but on a soldier's badge below the button, it stands above
+    /// the hand.
     /// </summary>
     [Theory]
     [InlineData(8, true)]
@@ -46,8 +47,7 @@ public sealed partial class RoughEdgeJourneys
                     pill.ScreenRect.Overlaps(hand),
                     $"At level {level} the troops pill at {pill.ScreenRect} lies on the hand at {hand}"
                 );
-                if (!selectsTheHall)
-                    AssertClearOfTheEnemyFigures(level, pill.ScreenRect);
+                AssertClearOfTheEnemyFigures(level, pill.ScreenRect);
             }
         );
 }

@@ -224,9 +224,11 @@ public sealed class LandAttackInfoController : MonoHotfix
     /// the bubble of what the land brings or the menu of a selected item: beside the land of level 8 it covered the
     /// level on the Harbour Hall's name plate. Nor over the idle hint's hand, which points at the button for the tap
     /// that the player is to make: on its cuff it read as the hand's own, and a place beside the button that the hand
-    /// takes is tried out past it, where at level 15 the pill fell below the button onto a soldier. Where no place is
-    /// clear, as under a window, it stays where it was, unless that runs off the screen, as its first place beside the
-    /// first fight's button does under the lesson's dim: then it takes the first of them that lies whole on the screen.
+    /// takes is tried out past it, where at level 15 the pill fell below the button onto a soldier, and the place above
+    /// the button that the hand takes out above the hand, where beside level 8's selected Harbour Hall the pill lay on a
+    /// soldier's badge below the button. Where no place is clear, as under a window, it stays where it was, unless
+    /// that runs off the screen, as its first place beside the first fight's button does under the lesson's dim: then
+    /// it takes the first of them that lies whole on the screen.
     /// </summary>
     private void PlaceTroopsPill()
     {
@@ -279,14 +281,16 @@ public sealed class LandAttackInfoController : MonoHotfix
                 continue;
             if (hand is { } swing && drawn.Overlaps(swing))
             {
+                var perUnit = drawn.Width / size.X;
+                var gap = PillGap * perUnit;
                 if (i < places.Length && !centred)
                 {
-                    var perUnit = drawn.Width / size.X;
-                    var gap = PillGap * perUnit;
                     var shift =
                         place.X < button.Center.X ? swing.XMin - gap - drawn.XMax : swing.XMax + gap - drawn.XMin;
                     tries.Add(place with { X = place.X + shift / perUnit });
                 }
+                else if (i < places.Length && place.Y > button.Center.Y)
+                    tries.Add(place with { Y = place.Y + (swing.YMax + gap - drawn.YMin) / perUnit });
                 continue;
             }
             if (menus.Any(drawn.Overlaps))
