@@ -155,10 +155,12 @@ public sealed class LandAttackInfoController : MonoHotfix
 
     /// <summary>
     /// Keeps the count of battles won over the button, where it rests, unless the idle hint's hand swings over it there:
-    /// then it stands out past the hand at the same height, else above the hand, the first of these that lies whole on
-    /// the screen and clear of the interface, with some room round it; where neither is, it rests. Hung above the
-    /// button, the hand lay under the count's bar at levels 16 and 18, or hid its first figures drawn over it, and the
-    /// hand's other sides hid the enemy's troops or lay under the column of buttons. The troops' pill keeps off it.
+    /// then it rises above the hand, else, from a hand on the left, stands out past the hand on the right at the same
+    /// height, the first of these that lies whole on the screen and clear of the interface, with some room round it;
+    /// where neither is, it rests. Hung above the button, the hand lay under the count's bar at levels 16 and 18, or
+    /// hid its first figures drawn over it, and the hand's other sides hid the enemy's troops or lay under the column
+    /// of buttons. The troops' pill keeps off it; on the left it took the pill's first place, and sent the pill at
+    /// level 15 onto a soldier.
     /// </summary>
     private void PlaceBattlesWon()
     {
@@ -169,8 +171,10 @@ public sealed class LandAttackInfoController : MonoHotfix
         var perUnit = drawn.Height / _battlesWon.Rect.Height;
         var gap = PillGap * perUnit;
         var button = AttackBtn.Transform.ScreenRect;
-        var aside = swing.Center.X < button.Center.X ? swing.XMax + gap - drawn.XMin : swing.XMin - gap - drawn.XMax;
-        Vector2[] moves = [new(aside, 0), new(0, swing.YMax + gap - drawn.YMin)];
+        Vector2[] moves =
+            swing.Center.X < button.Center.X
+                ? [new(0, swing.YMax + gap - drawn.YMin), new(swing.XMax + gap - drawn.XMin, 0)]
+                : [new(0, swing.YMax + gap - drawn.YMin)];
         foreach (var move in moves)
         {
             _battlesWon.AnchoredPosition = _battlesWonRestingPlace + move / perUnit;
