@@ -184,7 +184,8 @@ public sealed partial class RoughEdgeJourneys
         );
 
     // A player whose city stands at 120 240 with a neighbour landed beside, on the map at a cell some cells from it,
-    // zoomed out by as many notches: the steps begin with the arrow home at rest on its circle, where it stands.
+    // zoomed out by as many notches, or in by as many as they fall short of none: the steps begin with the arrow home
+    // at rest on its circle, where it stands.
     private static void PlayWithTheArrowBesideTheCity(
         int x,
         int y,
@@ -203,7 +204,7 @@ public sealed partial class RoughEdgeJourneys
             game.EnterWorld();
             var arrow = UIWorldLocatePlayerController.Get()!;
             game.GoToCell(x, y);
-            if (zoomOut > 0)
+            if (zoomOut != 0)
                 game.Wheel(new Vector2(Screen.Width / 2f, Screen.Height / 2f), -zoomOut);
             game.WaitForMapAtRest();
             game.WaitUntilStill(() => arrow.ScreenAreas(), 12, "the arrow home");

@@ -7,9 +7,10 @@ namespace Tidehold.Game.World;
 /// hidden when the city is near; a tap takes the camera home. Where the circle would lay it over or right by a fleet's
 /// name bubble or a unit's level, over a unit's label, the tapped cell's coordinates and offer, or the interface, it
 /// slides along its line, nearer the middle or farther out, to the nearest place that is clear; of those, one off the
-/// pictures of the cities and a gap away from the levels, where its line has one. Where none is clear, it takes the
-/// nearest that leaves the fleets' names and the player's own labels readable, and only the other units' labels give
-/// way to it, as to the interface.
+/// pictures of the cities and a gap away from the levels, where its line has one, looking farther out for one where a
+/// city near the middle reaches across all its slides. Where none is clear, it takes the nearest that leaves the
+/// fleets' names and the player's own labels readable, and only the other units' labels give way to it, as to the
+/// interface.
 /// </summary>
 public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1View>, ILateUpdateable
 {
@@ -21,6 +22,9 @@ public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1V
     private const float SlideStep = 30;
     private const int Slides = 5;
     private const int RecheckFrames = 10;
+
+    // How far out it may go past those slides where each clear one lies over a city.
+    private const int FartherSlides = 12;
 
     private float _radius;
     private float _standsAt;
@@ -286,7 +290,33 @@ public sealed class UIWorldLocatePlayerController : UIWindow<WorldItemSmallTip1V
             if (offTheNames is null && marked is [] && LiesOverNoName())
                 offTheNames = _standsAt;
         }
+        if (besideALevel is null && overACity is not null && FindsRoomPastTheCities())
+            return;
         PlaceAt(besideALevel ?? overACity ?? (circleKeepsOffOwn ? null : overOthers ?? offTheNames) ?? leastAt);
+    }
+
+    /// <summary>
+    /// Where every clear place of the slides lies over a city, as where the view stands on a city near enough for its
+    /// picture to reach across them all, the arrow would hide that city and take its taps: it looks on outwards, away
+    /// from the middle that the player looks at, for a clear place off the cities, and stands at the first that keeps
+    /// a gap from the levels, or else at the first right by one, as on its slides.
+    /// </summary>
+    private bool FindsRoomPastTheCities()
+    {
+        float? besideALevel = null;
+        for (var steps = Slides + 1; steps <= FartherSlides; steps++)
+        {
+            PlaceAt(_radius + steps * SlideStep);
+            if (!IsClear() || CoversACity())
+                continue;
+            if (!CrowdsALevel())
+                return true;
+            besideALevel ??= _standsAt;
+        }
+        if (besideALevel is not { } beside)
+            return false;
+        PlaceAt(beside);
+        return true;
     }
 
     // Whether the arrow or its distance stands over a level or so near it, a line's height above or below or half of
