@@ -101,7 +101,52 @@ public sealed partial class RoughEdgeJourneys
     /// harbour changes none of its pixels.
     /// </summary>
     [Fact]
-    public void A_monster_behind_the_harbour_shows_through_none_of_its_shallows()
+    public void A_monster_behind_the_harbour_shows_through_none_of_its_shallows() =>
+        PlayWithAMonsterBehindTheHarbour(
+            (game, _, harbour, washed) =>
+            {
+                Shot(game, "a-monster-behind-the-harbour");
+                using var sight = new PictureSight(harbour.Picture!);
+                var seen = washed.Where(sight.Seen).ToList();
+                Assert.True(
+                    seen is [],
+                    $"The harbour's shallows wash over the monster at {seen.Count} of {washed.Count} points, "
+                        + string.Join(" ", seen.Take(4))
+                );
+            }
+        );
+
+    /// <summary>
+    /// Where a monster behind the harbour stands on the harbour's pale ring, its raft is drawn over the ring; a tap
+    /// there took the harbour, whose picture and ring together are more opaque than not and which stands nearer, and
+    /// opened the harbour's window over the raft that the player tapped. It opens the monster's.
+    /// </summary>
+    [Fact]
+    public void A_tap_on_a_monster_over_the_harbours_shallows_opens_the_monster() =>
+        PlayWithAMonsterBehindTheHarbour(
+            (game, monster, _, washed) =>
+            {
+                game.Tap(washed[washed.Count / 2]);
+                var window = game.WaitForWindow<UIWorldClickEnemyController>();
+                Assert.Equal(monster, window.BaseItem);
+                Shot(game, "a-tap-on-a-monster-over-the-harbours-shallows");
+            },
+            // Where the ring counts with the harbour's picture, in sight, clear of the interface and the labels.
+            (harbour, point) =>
+                Screen.SafeArea.Contains(point)
+                && harbour.ShowsAt(WorldCameraManager.Instance.MainCamera, point, out _)
+                && EventSystem.Raycast(point) is null
+                && WorldHudManager.Instance!.UnitOfLabelAt(point) is null,
+            enough: 4
+        );
+
+    // The own harbour moved cell by cell below a monster and aside, to the first cell where it is drawn over the
+    // monster and its ring, but not its body, reaches enough of the raft's solid points, of those that a test picks.
+    private static void PlayWithAMonsterBehindTheHarbour(
+        Action<GameDriver, WorldBaseItemScript, WorldBaseItemScript, List<Vector2>> play,
+        Func<WorldBaseItemScript, Vector2, bool>? picked = null,
+        int enough = 20
+    )
     {
         using var journey = new Journey();
         journey.Prepare(Players.Landed(blocks: 1).WithCityAt(120, 240));
@@ -119,8 +164,7 @@ public sealed partial class RoughEdgeJourneys
             game.WaitForMapAtRest();
             var monster = map.GetItemByCoord(x, y)!;
 
-            // The cells a little down the screen from the monster and aside, nearest first, where the harbour is drawn
-            // over the monster and its ring, but not its body, reaches the raft.
+            // The cells a little down the screen from the monster and aside, nearest first.
             var camera = WorldCameraManager.Instance.MainCamera;
             var below = game.ScreenPointOfCell(x, y);
             var cells =
@@ -149,20 +193,15 @@ public sealed partial class RoughEdgeJourneys
                     .Picture!.GameObject.RequireComponent<QuadRenderer>()
                     .IsDrawnOver(monster.Picture!.GameObject.RequireComponent<QuadRenderer>(), camera);
                 var raft = OpaquePoints(game, monster.Picture!);
-                washed = over ? raft.Where(WaterOf(game, harbour)).ToList() : [];
-                if (washed.Count >= 20)
+                var water = WaterOf(game, harbour);
+                washed = over
+                    ? raft.Where(point => water(point) && (picked?.Invoke(harbour, point) ?? true)).ToList()
+                    : [];
+                if (washed.Count >= enough)
                     break;
             }
-            Assert.True(washed.Count >= 20, $"No cell puts the harbour's ring over the monster at {x} {y}");
-            Shot(game, "a-monster-behind-the-harbour");
-
-            using var sight = new PictureSight(harbour!.Picture!);
-            var seen = washed.Where(sight.Seen).ToList();
-            Assert.True(
-                seen is [],
-                $"The harbour's shallows wash over the monster at {seen.Count} of {washed.Count} points, "
-                    + string.Join(" ", seen.Take(4))
-            );
+            Assert.True(washed.Count >= enough, $"No cell puts the harbour's ring over the monster at {x} {y}");
+            play(game, monster, harbour!, washed);
         });
     }
 

@@ -129,13 +129,18 @@ public class WorldUnitRenderScript : MonoHotfix
             if (_sprite is not { } sprite)
                 return false;
             // The shallows count with the picture, as seen together: where the two are more opaque than not, a tap
-            // is the unit's.
+            // is the unit's. Where the shallows make the difference, they are what shows there, under every unit's
+            // picture, as a raft that stands on the water is seen over it.
             var edges = (-0.5f, -0.5f, 0.5f, 0.5f);
-            var clear = 1 - SpriteAlphaAt(camera, transform, sprite, edges, screenPoint);
-            if (Shallows is { } water && _shallowsSprite is { } shallows)
-                clear *= 1 - SpriteAlphaAt(camera, water.Transform, shallows, edges, screenPoint);
-            if (clear < 0.5f)
+            var body = SpriteAlphaAt(camera, transform, sprite, edges, screenPoint);
+            if (body > 0.5f)
                 shownBy = QuadRenderer;
+            else if (
+                Shallows is { } water
+                && _shallowsSprite is { } shallows
+                && (1 - body) * (1 - SpriteAlphaAt(camera, water.Transform, shallows, edges, screenPoint)) < 0.5f
+            )
+                shownBy = water;
             return shownBy is not null;
         }
         if (_animationTransform is not { } shown)
