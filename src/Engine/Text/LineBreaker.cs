@@ -67,6 +67,7 @@ internal static class LineBreaker
         keptWords = false;
         var wordsAreWhole = true;
         var (start, lastChance, x) = (0, 0, 0f);
+        var known = keepWords ? NextLineStarts(letters.Length) : default;
         for (var i = 0; i < letters.Length; i++)
         {
             if (letters[i].Character == '\n')
@@ -89,7 +90,7 @@ internal static class LineBreaker
                 : keepWords ? Earlier(letters, start, lastChance)
                 : lastChance;
             // A line ends early only where what follows takes no more lines for it.
-            if (end < lastChance && CountLines(letters[end..], width) > CountLines(letters[lastChance..], width))
+            if (end < lastChance && CostsALine(letters, width, end, lastChance, known))
                 end = lastChance;
             keptWords |= end < lastChance;
             lines.Add(Measure(letters, start, end, endsParagraph: false));
@@ -103,13 +104,77 @@ internal static class LineBreaker
     }
 
     [ThreadStatic]
-    private static List<TextLine>? _counted;
+    private static int[]? _nextLineStarts;
 
-    private static int CountLines(ReadOnlySpan<Letter> letters, float width)
+    // Room for the plain breaks' next line start after each index of a text, none known yet.
+    private static Span<int> NextLineStarts(int length)
     {
-        _counted ??= [];
-        Break(letters, width, _counted, keepWords: false, out _);
-        return _counted.Count;
+        if (_nextLineStarts is null || _nextLineStarts.Length < length + 1)
+            _nextLineStarts = new int[Math.Max(length + 1, 2 * (_nextLineStarts?.Length ?? 0))];
+        var known = _nextLineStarts.AsSpan(0, length + 1);
+        known.Clear();
+        return known;
+    }
+
+    /// <summary>
+    /// Whether the plain breaks of the text from an early end take more lines than they do from the later break. Each
+    /// rest is broken on its own, as if it began the text, and the two are walked side by side only until they reach
+    /// the same line start, from which they go on alike; every paragraph's start is such a place. The passes that keep
+    /// a line company move breaks but never add or drop a line, so the walk leaves them out.
+    /// </summary>
+    private static bool CostsALine(ReadOnlySpan<Letter> letters, float width, int early, int later, Span<int> known)
+    {
+        var (earlyAt, laterAt, difference) = (early, later, 0);
+        // A line's breaks look back at most two letters before its start, which both rests must hold alike.
+        while (earlyAt != laterAt || laterAt < later + 2)
+        {
+            if (earlyAt <= laterAt)
+            {
+                earlyAt = NextLineStart(letters, early, earlyAt, width, known);
+                difference++;
+            }
+
+            if (laterAt < earlyAt || (earlyAt == laterAt && laterAt < later + 2))
+            {
+                laterAt = NextLineStart(letters, later, laterAt, width, known);
+                difference--;
+            }
+        }
+
+        return difference > 0;
+    }
+
+    // Where the plain breaks of the rest from an index begin the line after the one that starts at another. A line
+    // that starts two letters or more into the rest breaks as it does in the whole text, so those are kept in known
+    // for the other rests that reach them.
+    private static int NextLineStart(ReadOnlySpan<Letter> letters, int rest, int at, float width, Span<int> known)
+    {
+        if (at < rest + 2)
+            return rest + NextLineStart(letters[rest..], at - rest, width);
+        ref var next = ref known[at];
+        if (next == 0)
+            next = NextLineStart(letters, at, width);
+        return next;
+    }
+
+    // Where the plain breaks begin the line after the one that starts at an index, or one past the end where that line
+    // is the last: the plain pass of Break for one line.
+    private static int NextLineStart(ReadOnlySpan<Letter> letters, int start, float width)
+    {
+        var (lastChance, x) = (start, 0f);
+        for (var i = start; i < letters.Length; i++)
+        {
+            if (letters[i].Character == '\n')
+                return i + 1;
+            if (i > start && MayBreakBefore(letters, i, keepWords: false))
+                lastChance = i;
+            x += letters[i].Advance;
+            if (x <= width + Tolerance || i == start || letters[i].IsBlank || letters[i].Advance == 0)
+                continue;
+            return lastChance <= start ? SplitInside(letters, start, i) : lastChance;
+        }
+
+        return letters.Length + 1;
     }
 
     /// <summary>
