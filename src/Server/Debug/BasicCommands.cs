@@ -108,7 +108,9 @@ public sealed class LevelCommand : IDebugCommand
         var target = arguments.Number(min: campaign.Progress.LevelId, max: Design.Levels.MaxLevel + 1);
         while (campaign.Progress.LevelId < target)
             campaign.TakeBlock(campaign.Level!.blockIds.First(id => !campaign.HasTaken(id)));
-        return Invariant($"At level {target} from the next login");
+        // The land and items reach the open game at once, its level only with the next login's snapshot: a tester
+        // who reloads the home meets the new island under the old level's locks.
+        return Invariant($"At level {target} from the next start of the game; a reload keeps the level it had");
     }
 }
 
