@@ -63,6 +63,12 @@ public static class EventSystem
     ) => Canvas.ShowsAtAny(screenPoints, nodes, withWhatTheyHold: true);
 
     /// <summary>
+    /// Where the screen's interface shows anything as it lies now, for a caller that asks at very many points within
+    /// the frame, such as a search through views: its answers are those of <see cref="IsOverInterface(Vector2)"/>.
+    /// </summary>
+    public static InterfaceCover InterfaceCover() => Canvas.Cover();
+
+    /// <summary>
     /// Tells the asks above that a part of the interface moved within the frame: they keep where it lies from the
     /// frame's first ask otherwise, since a move alone leaves the tree and its layout as they were.
     /// </summary>

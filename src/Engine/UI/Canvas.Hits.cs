@@ -133,11 +133,44 @@ public sealed partial class Canvas
         return count;
     }
 
+    /// <summary>
+    /// Where a canvas on the screen may show anything now, and where it surely does, for very many asks while nothing
+    /// changes: a plain picture, upright on the screen, not faded and with no filter that a point must pass, shows at
+    /// every point of its rectangle.
+    /// </summary>
+    internal static InterfaceCover Cover()
+    {
+        CollectShownOnce();
+        var surely = new List<Rect>();
+        foreach (var (node, area, screenToLocal, _, _) in Shown)
+        {
+            if (
+                screenToLocal is { M12: 0, M21: 0 }
+                && Matrix3x2.Invert(screenToLocal, out var localToScreen)
+                && !IsFadedOut(node)
+                && !HasFilters(node)
+            )
+                surely.Add(
+                    Rect.FromCorners(
+                        Vector2.Transform(area.Min, localToScreen),
+                        Vector2.Transform(area.Max, localToScreen)
+                    )
+                );
+        }
+        return new InterfaceCover(_shownKey, Shown.Select(shown => shown.Bounds), surely, Screen.Size);
+    }
+
+    /// <summary>
+    /// Whether what shows is still what was gathered for a key: in the same frame, with nothing added, removed, shown,
+    /// hidden, laid out or told moved since.
+    /// </summary>
+    internal static bool StillShowsAsWhen((int, int, int, int, int) key) => key == _shownKey && key == ShownKeyNow();
+
     // What shows on the screen's canvases is gathered once a frame, and again after a change.
     private static void CollectShownOnce()
     {
         Layout.Update();
-        var key = (Time.FrameCount, Hierarchy.Version, Layout.Arranges, Screen.Width, Screen.Height);
+        var key = ShownKeyNow();
         if (key == _shownKey)
             return;
         _shownKey = key;
@@ -175,6 +208,9 @@ public sealed partial class Canvas
         Camera? Camera
     )> Shown = [];
     private static (int, int, int, int, int) _shownKey = (-1, -1, -1, -1, -1);
+
+    private static (int, int, int, int, int) ShownKeyNow() =>
+        (Time.FrameCount, Hierarchy.Version, Layout.Arranges, Screen.Width, Screen.Height);
 
     /// <summary>Has what shows gathered again at the next ask, after something on the screen moved in the frame.</summary>
     internal static void ForgetShown() => _shownKey = (-1, -1, -1, -1, -1);
@@ -275,6 +311,20 @@ public sealed partial class Canvas
         {
             if (node.GameObject.GetComponent<CanvasGroup>() is { Enabled: true, Alpha: <= 0 })
                 return true;
+        }
+        return false;
+    }
+
+    private static bool HasFilters(RectTransform target)
+    {
+        for (var node = target; node is not null; node = Enclosing(node))
+        {
+            var components = node.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is IRaycastFilter && components[i].Enabled)
+                    return true;
+            }
         }
         return false;
     }

@@ -157,6 +157,35 @@ public class CanvasTests : UITest
     }
 
     [Fact]
+    public void A_cover_of_the_interface_answers_as_the_interface_at_every_point_until_it_changes()
+    {
+        var panel = Node(Root, 100, 100, new Image { Color = Color.Red });
+        var turned = Node(Root, 100, 100, new Image { Color = Color.Red });
+        (turned.AnchoredPosition, turned.LocalEulerAngles) = (new(200, 0), new(0, 0, 30));
+        var mask = Node(Root, 100, 100, new RectMask());
+        mask.AnchoredPosition = new(-200, 0);
+        Node(mask, 200, 200, new Image { Color = Color.Red });
+        var faded = Node(Root, 100, 100, new CanvasGroup { Alpha = 0 });
+        faded.AnchoredPosition = new(0, 200);
+        Node(faded, 100, 100, new Image { Color = Color.Red });
+        Frames();
+
+        var cover = EventSystem.InterfaceCover();
+        var (shown, open) = (0, 0);
+        for (var x = -300f; x <= 300; x += 3.5f)
+        for (var y = -300f; y <= 300; y += 3.5f)
+        {
+            var shows = EventSystem.IsOverInterface(At(x, y));
+            Assert.True(cover.IsOverInterface(At(x, y)) == shows, $"At ({x}, {y}) the cover says what does not show");
+            (shown, open) = shows ? (shown + 1, open) : (shown, open + 1);
+        }
+        Assert.True(shown > 0 && open > 0, $"{shown} points shown, {open} open");
+
+        panel.GameObject.SetActive(false);
+        Assert.False(cover.IsOverInterface(At(0, 0)), "a panel hidden after the cover was taken still shows");
+    }
+
+    [Fact]
     public void A_panel_moved_within_the_frame_shows_where_it_stands_once_the_move_is_told()
     {
         var panel = Node(Root, 100, 100, new Image { Color = Color.Red });

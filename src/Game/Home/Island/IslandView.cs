@@ -77,6 +77,10 @@ public static class IslandView
                 yield break;
         } while (UIRoot.Instance.CloudWindowController.boundObject.ActiveSelf || ScreenClearance.IsCoveredWhole());
 
+        // Nothing on the screen moves while the views are searched, within the frame: the interface's cover is taken once
+        // and the camp's and the buildings' points, projected once, are moved by each view as plain sums.
+        var cover = EventSystem.InterfaceCover();
+        bool IsInTheOpen(Vector2 point) => Screen.SafeArea.Contains(point) && !cover.IsOverInterface(point);
         var self = SceneBaseManager.Instance.GroundCollider.Transform.Parent!;
         Vector2 OnScreen(Vector3 groundPos) => camera.MainCamera.WorldToScreenPoint(self.TransformPoint(groundPos)).XY;
         var camps = IslandBlockProcessor.Instance.Camps().Where(camp => camp.ItemScript is not null).ToList();
@@ -164,9 +168,6 @@ public static class IslandView
             point + new Vector2(0, -BuildingRoom),
             point + new Vector2(0, BuildingRoom),
         ];
-
-    private static bool IsInTheOpen(Vector2 point) =>
-        Screen.SafeArea.Contains(point) && !EventSystem.IsOverInterface(point);
 
     private static IEnumerable<Coord> Footprint(BaseItemScript item)
     {
