@@ -61,4 +61,43 @@ public sealed partial class RoughEdgeJourneys
                 AssertClearOfTheEnemyFigures(level, pill);
             }
         );
+
+    /// <summary>
+    /// The count of battles won, risen above the idle hint's hand, stays there while the hand shows: the hand swells
+    /// and shrinks as it bobs, and at level 14, half a minute into the hint, the count dropped back under it for ten
+    /// frames at a time, every twenty to thirty frames.
+    /// </summary>
+    [Fact]
+    public void The_battles_won_risen_above_the_idle_hint_s_hand_stays_there_while_the_hand_shows() =>
+        RunIn(
+            720,
+            1280,
+            Players.AtLevel(14),
+            game =>
+            {
+                const string Hint = "LandAttackButton/GuideArrow";
+                game.PutAwayFirstOffer();
+                var logic = LevelWaitingForATap(game);
+                WaitForTheViewToRest(game);
+                game.WaitUntil(() => game.IsShown(Hint), timeout: 6, what: "the idle hint");
+                game.Frames(ClearanceFrames);
+                var widget = logic.BlockDatas.First(block => !logic.HasWon(block))._enemyLand!.LandAttackInfo!;
+                var bar = (RectTransform)widget.ProgressBarRoot;
+                var risen = bar.ScreenRect;
+                var hand = game.Find($"{Hint}/Hand");
+                Assert.True(
+                    risen.YMin >= DrawnBoxOf(game, hand).YMax,
+                    $"The count at {risen} did not rise above the hand at level 14"
+                );
+                var dropped = 0;
+                for (var frame = 0; frame < 2400; frame++)
+                {
+                    game.Frames(1);
+                    if (Vector2.Distance(bar.ScreenRect.Min, risen.Min) > 1)
+                        dropped++;
+                }
+                Assert.True(game.IsShown(Hint), "The idle hint went away by itself");
+                Assert.True(dropped == 0, $"The count left its place above the hand in {dropped} of 2400 frames");
+            }
+        );
 }

@@ -157,13 +157,14 @@ public sealed class LandAttackInfoController : MonoHotfix
     /// Keeps the count of battles won over the button, where it rests, unless the idle hint's hand swings over it there:
     /// then it rises above the hand, else, from a hand on the left, stands out past the hand on the right at the same
     /// height, the first of these that lies whole on the screen and clear of the interface, with some room round it;
-    /// where neither is, it rests. Hung above the button, the hand lay under the count's bar at levels 16 and 18, or
+    /// where neither is, it keeps a risen place that it holds off the hand, else rests. Hung above the button, the hand lay under the count's bar at levels 16 and 18, or
     /// hid its first figures drawn over it, and the hand's other sides hid the enemy's troops or lay under the column
     /// of buttons. The troops' pill keeps off it; on the left it took the pill's first place, and sent the pill at
     /// level 15 onto a soldier.
     /// </summary>
     private void PlaceBattlesWon()
     {
+        var held = _battlesWon.AnchoredPosition;
         _battlesWon.AnchoredPosition = _battlesWonRestingPlace;
         if (_guideArrow?.SwingOnScreen is not { } swing || !_battlesWon.ScreenRect.Overlaps(swing))
             return;
@@ -181,7 +182,12 @@ public sealed class LandAttackInfoController : MonoHotfix
             if (ScreenClearance.IsClearThroughout(_battlesWon.ScreenRect.Inflate(0.01f * Screen.Height)))
                 return;
         }
-        _battlesWon.AnchoredPosition = _battlesWonRestingPlace;
+
+        // Where no place has its room now, as when the ready online gift's rays sweep past, a count that rose keeps its
+        // place off the hand, where at level 14 it dropped back under the hand for ten frames at a time.
+        _battlesWon.AnchoredPosition = held;
+        if (held == _battlesWonRestingPlace || _battlesWon.ScreenRect.Overlaps(swing))
+            _battlesWon.AnchoredPosition = _battlesWonRestingPlace;
     }
 
     /// <summary>
