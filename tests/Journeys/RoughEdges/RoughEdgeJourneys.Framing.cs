@@ -127,6 +127,42 @@ public sealed partial class RoughEdgeJourneys
         );
 
     /// <summary>
+    /// The framing took the least zoom that shows both lands, and beside the own land the next enemy stood against the
+    /// screen's edge, its sand and foam cut off, though a little farther out showed it with its coast: the corners of
+    /// its cells lay 31 and 34 pixels from the left edge at levels 6 and 8, where its coast reaches half a cell.
+    /// </summary>
+    [Theory]
+    [InlineData(6)]
+    [InlineData(8)]
+    public void A_level_begins_with_the_next_enemy_and_its_coast_clear_of_the_screens_edge(int level) =>
+        RunIn(
+            720,
+            1280,
+            Players.AtLevel(level),
+            game =>
+            {
+                OwnCellsWholeAtTheStart(game, $"enemy-coast-{level}");
+                var logic = LevelManager.Instance.LevelLogic!;
+                var land = logic.BlockDatas.First(block => !logic.HasWon(block))._enemyLand!;
+                var coast = CellWidth(game) / 2;
+                foreach (var cell in land.BlockNodes)
+                {
+                    var middle = cell.Obj.Transform.Position;
+                    foreach (
+                        var (x, z) in ((float, float)[])[(-0.5f, -0.5f), (0.5f, -0.5f), (-0.5f, 0.5f), (0.5f, 0.5f)]
+                    )
+                    {
+                        var corner = game.ScreenPointOf(middle + new Vector3(x, 0, z)).X;
+                        Assert.True(
+                            corner >= coast && corner <= Screen.Size.X - coast,
+                            $"The enemy's cell {cell.Coord} has a corner {corner} pixels across, within {coast} of the edge"
+                        );
+                    }
+                }
+            }
+        );
+
+    /// <summary>
     /// The framing took the column of buttons on the right as reaching halfway down the screen, where before the landing
     /// it holds two to five buttons: levels 9, 15 and 16 began with 44 of 56, 36 of 90 and 63 of 99 own cells whole in
     /// the open. The bubbles on the screen stay clear of the buttons.

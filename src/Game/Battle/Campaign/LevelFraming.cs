@@ -51,6 +51,9 @@ public sealed class LevelFraming(IReadOnlyCollection<Coord> own, IReadOnlyCollec
     // A land's sand and foam reach this far beyond its cells across the screen (a cell spans two), inside its sides.
     private const float Coast = 0.6f;
 
+    // The land afloat shows best with its foam as well, which reaches this far: against the screen's edge it looks cut.
+    private const float Foam = 1.1f;
+
     // A unit is drawn over its cell and a little beyond, with its level below: it needs this room round the cell's middle.
     private const float UnitRoom = 45;
 
@@ -90,8 +93,9 @@ public sealed class LevelFraming(IReadOnlyCollection<Coord> own, IReadOnlyCollec
     public float Farthest { get; init; } = FarthestZoom;
 
     /// <summary>
-    /// The least zoom at which the framing shows the whole own land and its buildings; else the farthest, or a little
-    /// farther where that brings more of the buildings' pictures whole.
+    /// The least zoom at which the framing shows the whole own land and its buildings beside the land afloat with its
+    /// foam, up to <see cref="FartherForBuildings"/> beyond the farthest; else the farthest, or a little farther where
+    /// that brings more of the buildings' pictures whole.
     /// </summary>
     public float Zoom => _zoom ??= LeastZoom();
 
@@ -108,10 +112,15 @@ public sealed class LevelFraming(IReadOnlyCollection<Coord> own, IReadOnlyCollec
             if (Frame(zoom, middle) is { } frame && frame.Weight == Everything)
                 return zoom;
         }
+        for (var zoom = Farthest; zoom <= Farthest + FartherForBuildings; zoom += FineZoomStep)
+        {
+            if (Frame(zoom, middle) is { } frame && frame.Weight == Everything)
+                return zoom;
+        }
         if (Pictures.Count == 0)
             return Farthest;
 
-        int PicturesWhole(float zoom) => (Frame(zoom, middle)?.Weight ?? 0) / (own.Count + 1);
+        int PicturesWhole(float zoom) => (Frame(zoom, middle)?.Weight ?? 0) / (2 * (own.Count + 1));
         var (least, most) = (Farthest, PicturesWhole(Farthest));
         for (var zoom = Farthest + FineZoomStep; zoom <= Farthest + FartherForBuildings; zoom += FineZoomStep)
         {
@@ -153,7 +162,7 @@ public sealed class LevelFraming(IReadOnlyCollection<Coord> own, IReadOnlyCollec
         var zoom = Zoom;
         return
             Standing.All(cell => IsUnitClear(cell, tables, zoom))
-            && (Weight(tables, zoom) is not { } weight || weight >= Weight(focus, zoom))
+            && (Weight(focus, zoom) is not { } best || Weight(tables, zoom) >= best)
             ? tables
             : focus;
     }
@@ -173,12 +182,13 @@ public sealed class LevelFraming(IReadOnlyCollection<Coord> own, IReadOnlyCollec
 
     /// <summary>
     /// How much of the own land a view shows, each whole picture of a building weighing more than all the cells and
-    /// the Hall's more than all the other pictures; or none when the view hides the floating land or its button.
+    /// the Hall's more than all the other pictures, and each cell more than the floating land's foam clear of the
+    /// screen's sides; or none when the view hides the floating land or its button.
     /// </summary>
     private int? Weight(Coord focus, float zoom)
     {
         if (
-            !afloat.All(cell => IsWholeInTheOpen(cell, focus, zoom))
+            !afloat.All(cell => IsWholeInTheOpen(cell, focus, zoom, Coast))
             || (afloat.Count > 0 && !IsButtonInTheOpen(Middle(afloat), focus, zoom))
         )
             return null;
@@ -186,11 +196,14 @@ public sealed class LevelFraming(IReadOnlyCollection<Coord> own, IReadOnlyCollec
             .Select((points, i) => (points, weight: i == 0 ? Pictures.Count : 1))
             .Where(picture => picture.points.All(point => IsInTheOpen(OnScreen(point.X, point.Y, focus, zoom))))
             .Sum(picture => picture.weight);
-        return pictures * (own.Count + 1) + own.Count(cell => IsShown(cell, focus, zoom));
+        var foam = afloat.Count > 0 && afloat.All(cell => IsWholeInTheOpen(cell, focus, zoom, Foam)) ? 1 : 0;
+        return (pictures * (own.Count + 1) + own.Count(cell => IsShown(cell, focus, zoom))) * 2 + foam;
     }
 
-    /// <summary>The weight of a view that shows the whole own land, every building's picture with it.</summary>
-    private int Everything => (Pictures.Count > 0 ? 2 * Pictures.Count - 1 : 0) * (own.Count + 1) + own.Count;
+    /// <summary>The weight of a view that shows the whole own land, every building's picture with it, and the foam.</summary>
+    private int Everything =>
+        ((Pictures.Count > 0 ? 2 * Pictures.Count - 1 : 0) * (own.Count + 1) + own.Count) * 2
+        + (afloat.Count > 0 ? 1 : 0);
 
     /// <summary>The land's middle cell, over which its attack button stands.</summary>
     private static Coord Middle(IReadOnlyCollection<Coord> cells) =>
@@ -201,7 +214,7 @@ public sealed class LevelFraming(IReadOnlyCollection<Coord> own, IReadOnlyCollec
 
     // A cell counts only whole: one whose middle shows while a corner runs under an edge cuts the land's coast.
     private bool IsShown(Coord cell, Coord focus, float zoom) =>
-        IsWholeInTheOpen(cell, focus, zoom) && (!Standing.Contains(cell) || IsUnitClear(cell, focus, zoom));
+        IsWholeInTheOpen(cell, focus, zoom, Coast) && (!Standing.Contains(cell) || IsUnitClear(cell, focus, zoom));
 
     private bool IsUnitClear(Coord cell, Coord focus, float zoom)
     {
@@ -212,14 +225,14 @@ public sealed class LevelFraming(IReadOnlyCollection<Coord> own, IReadOnlyCollec
             && IsInTheOpen(middle + new Vector2(UnitRoom, -UnitRoom));
     }
 
-    private bool IsWholeInTheOpen(Coord cell, Coord focus, float zoom)
+    private bool IsWholeInTheOpen(Coord cell, Coord focus, float zoom, float coast)
     {
         for (var corner = 0; corner < 4; corner++)
         {
             var (x, y) = (cell.x + corner % 2, cell.y + corner / 2);
             if (!IsInTheOpen(OnScreen(x - y, x + y, focus, zoom)))
                 return false;
-            var (left, right) = (OnScreen(x - y - Coast, 0, focus, zoom), OnScreen(x - y + Coast, 0, focus, zoom));
+            var (left, right) = (OnScreen(x - y - coast, 0, focus, zoom), OnScreen(x - y + coast, 0, focus, zoom));
             if (left.X < 0 || right.X > canvas.X)
                 return false;
         }
