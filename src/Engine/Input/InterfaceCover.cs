@@ -19,7 +19,7 @@ public sealed class InterfaceCover
         Covered,
     }
 
-    private readonly (int, int, int, int, int) _taken;
+    private readonly (int, int, int, int, int, int) _taken;
     private readonly int _columns;
     private readonly int _rows;
     private readonly Cell[] _cells;
@@ -29,7 +29,7 @@ public sealed class InterfaceCover
     /// <param name="covering">Rectangles inside which something surely shows.</param>
     /// <param name="screenSize">The screen's size, in pixels.</param>
     internal InterfaceCover(
-        (int, int, int, int, int) taken,
+        (int, int, int, int, int, int) taken,
         IEnumerable<Rect> reaching,
         IEnumerable<Rect> covering,
         Vector2 screenSize
@@ -62,7 +62,15 @@ public sealed class InterfaceCover
     public bool IsOverInterface(Vector2 screenPoint)
     {
         var (column, row) = (Floor(screenPoint.X), Floor(screenPoint.Y));
-        if (column >= 0 && column < _columns && row >= 0 && row < _rows && Canvas.StillShowsAsWhen(_taken))
+        if (
+            float.IsFinite(screenPoint.X)
+            && float.IsFinite(screenPoint.Y)
+            && column >= 0
+            && column < _columns
+            && row >= 0
+            && row < _rows
+            && Canvas.StillShowsAsWhen(_taken)
+        )
         {
             var cell = _cells[row * _columns + column];
             if (cell != Cell.Reached)

@@ -164,7 +164,11 @@ public sealed partial class Canvas
     /// Whether what shows is still what was gathered for a key: in the same frame, with nothing added, removed, shown,
     /// hidden, laid out or told moved since.
     /// </summary>
-    internal static bool StillShowsAsWhen((int, int, int, int, int) key) => key == _shownKey && key == ShownKeyNow();
+    internal static bool StillShowsAsWhen((int, int, int, int, int, int) key)
+    {
+        Layout.Update();
+        return key == _shownKey && key == ShownKeyNow();
+    }
 
     // What shows on the screen's canvases is gathered once a frame, and again after a change.
     private static void CollectShownOnce()
@@ -207,13 +211,20 @@ public sealed partial class Canvas
         Rect Bounds,
         Camera? Camera
     )> Shown = [];
-    private static (int, int, int, int, int) _shownKey = (-1, -1, -1, -1, -1);
+    private static (int, int, int, int, int, int) _shownKey = (-1, -1, -1, -1, -1, -1);
 
-    private static (int, int, int, int, int) ShownKeyNow() =>
-        (Time.FrameCount, Hierarchy.Version, Layout.Arranges, Screen.Width, Screen.Height);
+    private static (int, int, int, int, int, int) ShownKeyNow() =>
+        (Time.FrameCount, Hierarchy.Version, Layout.Arranges, Screen.Width, Screen.Height, _movesTold);
 
     /// <summary>Has what shows gathered again at the next ask, after something on the screen moved in the frame.</summary>
-    internal static void ForgetShown() => _shownKey = (-1, -1, -1, -1, -1);
+    internal static void ForgetShown()
+    {
+        _shownKey = (-1, -1, -1, -1, -1, -1);
+        _movesTold++;
+    }
+
+    // How many moves within a frame have been told, so that what was gathered before one is never taken for now.
+    private static int _movesTold;
 
     private static void CollectShown(RectTransform node, Camera? camera)
     {

@@ -186,6 +186,31 @@ public class CanvasTests : UITest
     }
 
     [Fact]
+    public void A_cover_of_the_interface_follows_a_resize_and_a_told_move_and_answers_no_point_as_another()
+    {
+        var panel = Node(Root, 100, 100, new Image { Color = Color.Red });
+        Frames();
+        var cover = EventSystem.InterfaceCover();
+        panel.Size = new(500, 500);
+        Assert.True(
+            cover.IsOverInterface(At(200, 200)),
+            "a panel grown after the cover was taken shows only where it was"
+        );
+
+        cover = EventSystem.InterfaceCover();
+        panel.LocalPosition += new Vector3(600, 0, 0);
+        EventSystem.InterfaceMoved();
+        for (var ask = 0; ask < 2; ask++)
+            Assert.False(
+                cover.IsOverInterface(At(0, 0)),
+                $"a panel told moved still shows where it was at ask {ask + 1}"
+            );
+
+        var nowhere = new Vector2(float.NaN, float.NaN);
+        Assert.Equal(EventSystem.IsOverInterface(nowhere), EventSystem.InterfaceCover().IsOverInterface(nowhere));
+    }
+
+    [Fact]
     public void A_panel_moved_within_the_frame_shows_where_it_stands_once_the_move_is_told()
     {
         var panel = Node(Root, 100, 100, new Image { Color = Color.Red });
