@@ -140,67 +140,6 @@ public sealed partial class RoughEdgeJourneys
             enough: 4
         );
 
-    /// <summary>
-    /// The monster's window shows its raft by the picture that the map draws, whose pale water is a picture of its own:
-    /// the window showed the raft on a bare circle, without the white water round it. The water shows under the raft.
-    /// </summary>
-    [Fact]
-    public void The_monsters_window_shows_the_pale_water_under_its_raft() =>
-        Journey.Run(
-            Players.Landed(blocks: 1).WithCityAt(186, 310).WithMonster(1),
-            game =>
-            {
-                SpeakShotLanguage();
-                game.EnterWorld();
-                var window = game.TapNearestMonster();
-                game.Wait(1);
-                Shot(game, "the-monsters-window");
-                var raft = window.View.__IconImage.Sprite!;
-                var water = ResManager.Instance.FindSprite(
-                    WorldSceneBaseManager.WorldUnitAtlas,
-                    raft.Name + "_shallows"
-                );
-                Assert.True(water is not null, $"{raft.Name} has no shallows");
-
-                // The raft fits the icon's square as the icon draws it, its middle on the square's.
-                var room = window.View.__IconRectTransform.ScreenRect;
-                var drawn = raft.Size * MathF.Min(room.Width / raft.Size.X, room.Height / raft.Size.Y);
-                var area = new Rect(room.Center - drawn * 0.5f, drawn);
-                float Alpha(Sprite sprite, Vector2 point) => sprite.AlphaAt((point - area.Min) / area.Size);
-                using var frame = Rendering.CaptureScreen().ToBitmap(SKColorType.Rgba8888, SKAlphaType.Unpremul);
-                int Light(Vector2 point)
-                {
-                    var colour = frame.GetPixel((int)point.X, Screen.Height - 1 - (int)point.Y);
-                    return colour.Red + colour.Green + colour.Blue;
-                }
-
-                // The raft is small in the window: points a pixel apart, two clear of the raft's edges.
-                Vector2[] near = [Vector2.Zero, new(2, 0), new(-2, 0), new(0, 2), new(0, -2)];
-                var points = ScreenClearance.PointsThroughout(area, step: 1);
-                var bare = points
-                    .Where(point =>
-                        Vector2.Distance(point, room.Center) < room.Width * 0.45f
-                        && near.All(step => Alpha(raft, point + step) == 0 && Alpha(water, point + step) == 0)
-                    )
-                    .Select(Light)
-                    .Order()
-                    .ToList();
-                var pale = points
-                    .Where(point =>
-                        near.All(step => Alpha(raft, point + step) == 0 && Alpha(water, point + step) > 0.3f)
-                    )
-                    .ToList();
-                Assert.True(bare.Count >= 8 && pale.Count >= 20, $"{bare.Count} bare points, {pale.Count} on water");
-                var circle = bare[bare.Count / 2];
-                var unwashed = pale.Where(point => Light(point) < circle + 30).ToList();
-                Assert.True(
-                    unwashed is [],
-                    $"The window's raft shows no pale water at {unwashed.Count} of {pale.Count} points, "
-                        + string.Join(" ", unwashed.Take(4))
-                );
-            }
-        );
-
     // The own harbour moved cell by cell below a monster and aside, to the first cell where it is drawn over the
     // monster and its ring, but not its body, reaches enough of the raft's solid points, of those that a test picks.
     private static void PlayWithAMonsterBehindTheHarbour(

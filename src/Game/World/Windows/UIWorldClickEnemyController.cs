@@ -46,11 +46,7 @@ public sealed class UIWorldClickEnemyController : UIWorldClickUnitBaseController
         if (!config.UnitsDictionary.TryGetValue((int)unit.UnitId, out var kind))
             return;
         if (config.WorldSpritesDictionary.TryGetValue(image?.spritesid ?? kind.spriteId, out var sprite))
-        {
-            // The raft's pale water is a picture of its own, drawn under it here as under every unit on the map.
-            View.__ShallowsImage.Sprite = WorldUnitRenderScript.ShallowsOf(sprite);
             View.__IconImage.Sprite = ResManager.Instance.GetSprite(sprite.atlas, sprite.name);
-        }
 
         ShowEnemy(_worldEnemyInfo, level, View.__LvTextTextMesh, View.__NameTextTextMesh, View.__PowarTextTextMesh);
         View.__EnergyTextTextMesh.SetText(
