@@ -12,9 +12,7 @@ public sealed partial class RoughEdgeJourneys
     /// (9, 15), with its bar of battles. The view now takes in the camp beside every building.
     /// </summary>
     [Theory]
-    [InlineData(12, 9)]
-    [InlineData(18, 9)]
-    [InlineData(9, 15)]
+    [MemberData(nameof(BlocksAtTheViewsEdges))]
     public void Back_from_the_world_map_the_island_shows_the_explored_camp_beside_the_buildings(int x, int y) =>
         RunIn(
             720,
@@ -23,9 +21,7 @@ public sealed partial class RoughEdgeJourneys
             game =>
             {
                 SpeakShotLanguage();
-                game.PutFirstPurchaseAway();
-                WaitForTheViewToRest(game);
-                var block = IslandBlockProcessor.Instance.GetBlock(x, y)!;
+                var block = TheIslandBlockAtRest(game, x, y);
                 game.Tap(game.Cell(block.Coords[4]));
                 WaitForTheViewToRest(game);
                 game.Tap(game.Find("IslandBlockSelectBound/__Button"));

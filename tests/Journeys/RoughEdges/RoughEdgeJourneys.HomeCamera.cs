@@ -162,9 +162,7 @@ public sealed partial class RoughEdgeJourneys
     /// for a building's menu.
     /// </summary>
     [Theory]
-    [InlineData(12, 9)]
-    [InlineData(18, 9)]
-    [InlineData(9, 15)]
+    [MemberData(nameof(BlocksAtTheViewsEdges))]
     public void A_block_tapped_at_the_views_edge_glides_its_explore_button_clear_of_the_interface(int x, int y) =>
         RunIn(
             720,
@@ -173,9 +171,7 @@ public sealed partial class RoughEdgeJourneys
             game =>
             {
                 SpeakShotLanguage();
-                game.PutFirstPurchaseAway();
-                WaitForTheViewToRest(game);
-                var block = IslandBlockProcessor.Instance.GetBlock(x, y)!;
+                var block = TheIslandBlockAtRest(game, x, y);
                 var middle = game.Cell(block.Coords[4]);
                 Assert.True(
                     block.CanUnlock(showTip: false) && IsInTheOpen(middle),
@@ -203,4 +199,21 @@ public sealed partial class RoughEdgeJourneys
                 game.WaitForWindow<UIBattleLevelPanelController>();
             }
         );
+
+    /// <summary>The blocks that lie at the edges of the island's opening view: under the quest strip, the column of buttons, the left edge.</summary>
+    public static TheoryData<int, int> BlocksAtTheViewsEdges =>
+        new()
+        {
+            { 12, 9 },
+            { 18, 9 },
+            { 9, 15 },
+        };
+
+    // The first purchase's offer put away and the island's opening view at rest: one of its blocks.
+    private static IslandBlockController TheIslandBlockAtRest(GameDriver game, int x, int y)
+    {
+        game.PutFirstPurchaseAway();
+        WaitForTheViewToRest(game);
+        return IslandBlockProcessor.Instance.GetBlock(x, y)!;
+    }
 }

@@ -22,11 +22,7 @@ public sealed partial class RoughEdgeJourneys
             game =>
             {
                 SpeakShotLanguage();
-                game.PutAwayFirstOffer();
-                var logic = LevelWaitingForATap(game);
-                WaitForTheViewToRest(game);
-                var widget = logic.BlockDatas.First(block => !logic.HasWon(block))._enemyLand!.LandAttackInfo!;
-                var pill = (RectTransform)widget.transform.Require("Container/Rotation/UICanvas/EnemyTroops");
+                var (widget, pill) = TheNextEnemysTroopsPill(game);
                 var buildings = SceneItemManager
                     .Instance.GetAllItems()
                     .Where(item =>
@@ -70,11 +66,7 @@ public sealed partial class RoughEdgeJourneys
             game =>
             {
                 SpeakShotLanguage();
-                game.PutAwayFirstOffer();
-                var logic = LevelWaitingForATap(game);
-                WaitForTheViewToRest(game);
-                var widget = logic.BlockDatas.First(block => !logic.HasWon(block))._enemyLand!.LandAttackInfo!;
-                var pill = (RectTransform)widget.transform.Require("Container/Rotation/UICanvas/EnemyTroops");
+                var (widget, pill) = TheNextEnemysTroopsPill(game);
                 // A drag over open sea, clear of the column of buttons, pans the view.
                 var sea = new Vector2(600, 300);
                 game.Drag(sea, sea with { X = sea.X + 46 - widget.AttackBtn.Transform.ScreenRect.Center.X });
@@ -104,4 +96,15 @@ public sealed partial class RoughEdgeJourneys
                 Assert.False(area.Overlaps(button), "The pill lies over the attack button");
             }
         );
+
+    // The first offer put away and the level waiting for the player's tap with the view at rest: the widget over the
+    // next enemy's land and its troops pill.
+    private static (LandAttackInfoController Widget, RectTransform Pill) TheNextEnemysTroopsPill(GameDriver game)
+    {
+        game.PutAwayFirstOffer();
+        var logic = LevelWaitingForATap(game);
+        WaitForTheViewToRest(game);
+        var widget = logic.BlockDatas.First(block => !logic.HasWon(block))._enemyLand!.LandAttackInfo!;
+        return (widget, (RectTransform)widget.transform.Require("Container/Rotation/UICanvas/EnemyTroops"));
+    }
 }
